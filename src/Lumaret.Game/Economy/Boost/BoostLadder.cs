@@ -33,9 +33,10 @@ public sealed class BoostLadder
     /// <summary>Whether another step follows the one on offer.</summary>
     public bool CanBoostAgain => CurrentBoostDepth + 1 < CurrentEcpmData?.Depth;
 
-    public RewardedVideoSource CurrentBoostedVideoSource => Reporting.GetRewardedVideoSource(CurrentEcpmData);
+    public RewardedVideoSource CurrentBoostedVideoSource =>
+        BoostYourRewardScreen.GetRewardedVideoSource(boostScreenData.Location, CurrentEcpmData?.EcpmType);
 
-    internal BoostReporting Reporting => BoostReporting.Of(boostScreenData.Location);
+    public BoostYourRewardsScreenData BoostScreenData => boostScreenData;
 
     /// <summary>What a step adds to a reward.</summary>
     public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>

@@ -1,3 +1,5 @@
+using static Lumaret.Game.Economy.Boost.BoostRewardsManager;
+
 namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>Offers a reward as it is, or a larger one for a video. It is shown with a <see cref="BoostYourRewardsScreenData"/>.</summary>
@@ -7,7 +9,22 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     private const float ShineSeconds = 0.35f;
     private const float ShineReach = 350;
 
-    private static readonly string[] KingImageSprites = ["Boost/KingHopeful", "Boost/KingPleased", "Boost/KingDelighted"];
+    private static readonly string[] KingPictures = ["Boost/KingHopeful", "Boost/KingPleased", "Boost/KingDelighted"];
+
+    /// <summary>Which video a boost plays, by the reward's place and the tier of its step.</summary>
+    public static readonly IReadOnlyDictionary<(BoostLocation, TypeOfEcpm), RewardedVideoSource> boostLocationAndEcpmTypeToRewardedVideoSource =
+        new Dictionary<(BoostLocation, TypeOfEcpm), RewardedVideoSource>
+        {
+            [(BoostLocation.AcademyRewards, TypeOfEcpm.Normal)] = RewardedVideoSource.AcademyRewardBoost_Normal,
+            [(BoostLocation.AcademyRewards, TypeOfEcpm.High)] = RewardedVideoSource.AcademyRewardBoost_High,
+            [(BoostLocation.AcademyRewards, TypeOfEcpm.Epic)] = RewardedVideoSource.AcademyRewardBoost_Epic,
+            [(BoostLocation.DailyChallenge, TypeOfEcpm.Normal)] = RewardedVideoSource.DailyChallenge_Normal,
+            [(BoostLocation.DailyChallenge, TypeOfEcpm.High)] = RewardedVideoSource.DailyChallenge_High,
+            [(BoostLocation.DailyChallenge, TypeOfEcpm.Epic)] = RewardedVideoSource.DailyChallenge_Epic,
+            [(BoostLocation.Chest, TypeOfEcpm.Normal)] = RewardedVideoSource.ChestReward_Normal,
+            [(BoostLocation.Chest, TypeOfEcpm.High)] = RewardedVideoSource.ChestReward_High,
+            [(BoostLocation.Chest, TypeOfEcpm.Epic)] = RewardedVideoSource.ChestReward_Epic,
+        };
 
     /// <summary>The id that the boost button's click carries; a claim from the boost button greys the claim button.</summary>
     public const int BoostButtonId = 0;
@@ -18,7 +35,9 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     private const float DisabledOpacity = 0.5f;
 
     private BoostLadder? shownLadder;
-    private string? specificItem;
+
+    // The step on offer is drawn in the frame after it is handed over, when the screen has been laid out.
+    private bool waitingRefresh;
 
     public event Action<BoostYourRewardsScreenData>? Opened;
 
@@ -28,16 +47,74 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     /// <summary>The boost button's position, the raised reward, its item, the boosted gain source and <see cref="BoostButtonId"/>.</summary>
     public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> BoostRewardClicked = delegate { };
 
+    public static Sprite? CardsSprite => Kit.IconSprite("Card");
+
+    public static Sprite? GemSprite => Kit.IconSprite("Gem");
+
+    public static Sprite? CoinSprite => Kit.IconSprite("Coin");
+
+    public static Sprite? AmmoSprite => Kit.IconSprite("Ammo");
+
+    public static Sprite? HintsSprite => Kit.IconSprite("Hint");
+
+    public static Sprite? ShieldSprite => Kit.IconSprite("ShieldBooster");
+
+    public static Sprite? EvalutateSprite => Kit.IconSprite("EvaluateBooster");
+
+    public static Sprite? KeySprite => Kit.IconSprite("Key");
+
+    /// <summary>The king before the first boost video, after it, and after the second.</summary>
+    public IReadOnlyList<Sprite?> kingImageSprites => field ??= [.. KingPictures.Select(path => Sprite.Load(path))];
+
+    public BoostYourRewardsScreenData? boostScreenData { get; private set; }
+
+    /// <summary>For cards, the collection item that they go to.</summary>
+    public string? specificItem { get; private set; }
+
+    /// <summary>The reward as it stands, which the claim button pays.</summary>
+    public CurrencyData normalCurrencyData { get; private set; } = new();
+
+    /// <summary>The reward after the boost on offer.</summary>
+    public CurrencyData boostCurrencyData { get; private set; } = new();
+
+    public AnalyticsManager.CurrencyGainSource currencyGainSource { get; private set; }
+
+    public AnalyticsManager.CurrencyGainSource boostedCurrencyGainSource { get; private set; }
+
+    /// <summary>The step on offer, of the tier chosen for it.</summary>
+    public ECPMData? CurrentEcpmData { get; private set; }
+
+    public RewardedVideoSource CurrentBoostedVideoSource { get; private set; }
+
+    /// <summary>The step on offer, counted from 0, as reports name it.</summary>
+    public int CurrentBoostDepth { get; private set; }
+
+    /// <summary>The steps drawn so far.</summary>
+    public int boostRewardsShown { get; private set; }
+
+    /// <summary>What the reward has reached.</summary>
+    public int currentRewardAmountEarned { get; private set; }
+
     public static bool IsBoosterCurrency(Currency currency) =>
         currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
 
-    public static Sprite? GetCurrencySprite(Currency currency) => Kit.IconSprite(currency switch
+    public static Sprite? GetCurrencySprite(Currency currency) => currency switch
     {
-        Currency.ChestKey => "Key",
-        Currency.Gem or Currency.Ammo or Currency.Card => $"{currency}",
-        _ when IsBoosterCurrency(currency) => $"{currency}",
-        _ => "Coin",
-    });
+        Currency.Gem => GemSprite,
+        Currency.Ammo => AmmoSprite,
+        Currency.Card => CardsSprite,
+        Currency.Hint => HintsSprite,
+        Currency.ShieldBooster => ShieldSprite,
+        Currency.EvaluateBooster => EvalutateSprite,
+        Currency.ChestKey => KeySprite,
+        _ => CoinSprite,
+    };
+
+    /// <summary>The video of a place's boost in a tier; a place or tier without one plays the screen's own.</summary>
+    public static RewardedVideoSource GetRewardedVideoSource(BoostLocation location, TypeOfEcpm? tier) =>
+        tier is { } known && boostLocationAndEcpmTypeToRewardedVideoSource.TryGetValue((location, known), out var source)
+            ? source
+            : RewardedVideoSource.BoostYourRewards;
 
     public override void OnShowScreen(object? data)
     {
@@ -45,12 +122,12 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         if (data is not BoostYourRewardsScreenData reward)
             return;
 
-        specificItem = reward.ItemId;
+        boostScreenData = reward;
         var wallet = CurrencyManager.Instance;
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
         ClaimButton.Interactable = BoostReward.Interactable = true;
-        var isChest = reward.Location == BoostRewardsManager.BoostLocation.Chest;
+        var isChest = reward.Location == BoostLocation.Chest;
         kingImage.SetActive(!isChest);
         chestVfxController.SetActive(isChest);
         if (isChest)
@@ -59,31 +136,57 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         Opened?.Invoke(reward);
     }
 
+    /// <summary>Takes the reward's ladder; its first step is drawn in the next frame.</summary>
+    public void ShowLadder(BoostLadder ladder) => (shownLadder, waitingRefresh) = (ladder, true);
+
     /// <summary>Shows the step that is on offer.</summary>
-    public void RefreshUI(BoostLadder ladder)
+    public void RefreshUI()
     {
-        shownLadder = ladder;
-        kingImage.Sprite = Sprite.Load(KingImageSprites[Math.Min(ladder.CurrentBoostDepth, KingImageSprites.Length - 1)]);
-        claimAmount.Show(ladder.NormalCurrencyData);
-        boostAmount.Show(ladder.BoostCurrencyData);
+        if (shownLadder is not { } ladder)
+            return;
+
+        waitingRefresh = false;
+        specificItem = ladder.BoostScreenData.ItemId;
+        CurrentEcpmData = ladder.CurrentEcpmData;
+        SetupAnalyticsData(ladder.BoostScreenData.Location);
+        boostRewardsShown = CurrentBoostDepth + 1;
+        kingImage.Sprite = kingImageSprites[Math.Min(CurrentBoostDepth, kingImageSprites.Count - 1)];
+        normalCurrencyData = ladder.NormalCurrencyData;
+        boostCurrencyData = ladder.BoostCurrencyData;
+        currentRewardAmountEarned = normalCurrencyData.Amount;
+        claimAmount.Show(normalCurrencyData);
+        boostAmount.Show(boostCurrencyData);
         AudioManager.Instance.SFXAudio.BoostYourRewards.Play();
         StopAllRoutines();
         StartRoutine(ShineOverButton());
     }
 
+    /// <summary>The step, the two gain sources and the video that the reports of the step on offer name.</summary>
+    public void SetupAnalyticsData(BoostLocation location)
+    {
+        CurrentBoostDepth = shownLadder?.CurrentBoostDepth ?? 0;
+        var reporting = BoostReporting.Of(location);
+        (currencyGainSource, boostedCurrencyGainSource) = (reporting.CurrencyGainSource, reporting.BoostedCurrencyGainSource);
+        CurrentBoostedVideoSource = GetRewardedVideoSource(location, CurrentEcpmData?.EcpmType);
+    }
+
+    /// <summary>Runs the opener's callback as the reward is taken.</summary>
+    public void RewardCollected() => boostScreenData?.RewardCollectedCallback?.Invoke();
+
     public void ClaimButtonClicked()
     {
-        if (shownLadder is { } ladder)
-            ClaimClicked(ClaimButton.Transform.Position, ladder.NormalCurrencyData, specificItem, ladder.Reporting.CurrencyGainSource, ClaimButtonId);
+        if (!IsDrawn())
+            return;
+
+        ClaimClicked(ClaimButton.Transform.Position, normalCurrencyData, specificItem, currencyGainSource, ClaimButtonId);
     }
 
     public void BoostButtonClicked()
     {
-        if (shownLadder is { } ladder)
-        {
-            BoostRewardClicked(BoostReward.Transform.Position, ladder.BoostCurrencyData, specificItem, ladder.Reporting.BoostedCurrencyGainSource,
-                BoostButtonId);
-        }
+        if (!IsDrawn())
+            return;
+
+        BoostRewardClicked(BoostReward.Transform.Position, boostCurrencyData, specificItem, boostedCurrencyGainSource, BoostButtonId);
     }
 
     /// <summary>Greys the button that the player did not choose: the boost button after a claim, the claim button after a boost.</summary>
@@ -101,6 +204,21 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     }
 
     protected override void OnAndroidBackButtonClick() => ClaimButtonClicked();
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (waitingRefresh)
+            RefreshUI();
+    }
+
+    // A press in the very frame of opening acts on the step that is about to be drawn.
+    private bool IsDrawn()
+    {
+        if (waitingRefresh)
+            RefreshUI();
+        return shownLadder is not null;
+    }
 
     private IEnumerable<Wait> ShineOverButton()
     {

@@ -11,7 +11,12 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     // Set while a video is under way.
     private bool preventClicks;
     private bool hasLanded;
-    private bool pendingCards;
+
+    // The payout that is shown in the next frame: flown to the bar, or cards handed to their reveal.
+    private bool waitingForRewardVisuals;
+    private CurrencyData pendingCurrencyData = new();
+    private string? pendingItemId;
+    private Vector2 pendingPosition;
 
     public override void Initialize()
     {
@@ -23,8 +28,9 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     // Another screen may lie on top when the reward lands, and must not be the one that is left.
     protected override void OnUpdate()
     {
-        if (pendingCards && ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
-            ShowCards();
+        // Cards leave this screen for their reveal, so they wait until it is the one in front.
+        if (waitingForRewardVisuals && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.IsCurrentScreen(Screen.BoostYourReward)))
+            ShowRewardVisuals();
 
         if (!hasLanded || !ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
             return;
@@ -36,8 +42,8 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     private void OnOpened(BoostYourRewardsScreenData data)
     {
         var ladder = new BoostLadder(data);
-        (offer, preventClicks, hasLanded, pendingCards) = ((data, ladder), false, false, false);
-        View.RefreshUI(ladder);
+        (offer, preventClicks, hasLanded, waitingForRewardVisuals) = ((data, ladder), false, false, false);
+        View.ShowLadder(ladder);
     }
 
     public void OnClaimClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
@@ -91,7 +97,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         ladder.IncreaseEarnedReward();
         ladder.BoostRewardDepthIncrease();
         if (View.IsAlive)
-            View.RefreshUI(ladder);
+            View.RefreshUI();
         ResetClicks();
     }
 
@@ -99,13 +105,19 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         Vector2 position)
     {
         offer = null;
-        data.RewardCollectedCallback?.Invoke();
+        // A video may end after its screen was taken away; the reward is still the opener's to know of.
+        if (View.IsAlive)
+            View.RewardCollected();
+        else
+            data.RewardCollectedCallback?.Invoke();
+
         if (reward.Currency == Currency.Card && itemId is { Length: > 0 })
         {
             // The cards wait in the profile, saved together with the cleared reward, until the reveal adds them.
             LogCurrencyGain(reward.Amount, Currency.Card, gainSource);
             PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(new SupportRewardCollectData(itemId, reward.Amount));
-            pendingCards = !data.DoNotAnimate;
+            if (!data.DoNotAnimate)
+                FireRewardVisuals(reward, itemId, Vector2.Zero);
             return;
         }
 
@@ -116,25 +128,35 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         else
             CurrencyManager.Instance.UpdateCurrencyBarAmount(reward.Currency);
         if (!data.DoNotAnimate)
-            FireRewardVisuals(reward, position);
+            FireRewardVisuals(reward, itemId, position);
+    }
+
+    /// <summary>Keeps the payout to show in the next frame.</summary>
+    public void FireRewardVisuals(CurrencyData reward, string? itemId, Vector2 position) =>
+        (pendingCurrencyData, pendingItemId, pendingPosition, waitingForRewardVisuals) = (reward, itemId, position, true);
+
+    private void ShowRewardVisuals()
+    {
+        waitingForRewardVisuals = false;
+        if (pendingCurrencyData.Currency == Currency.Card && pendingItemId is { Length: > 0 })
+        {
+            ShowCards();
+            return;
+        }
+
+        // Nothing flies for an empty reward, so nothing would ever land.
+        hasLanded = pendingCurrencyData.Amount <= 0;
+        CurrencyManager.Instance.AnimateCurrency(pendingPosition, pendingCurrencyData, () => hasLanded = true);
     }
 
     /// <summary>Hands the waiting cards to the reveal, which adds them as it opens.</summary>
     private void ShowCards()
     {
-        pendingCards = false;
         var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
         if (profile.SupportRewardCollectData is not { } cards)
             return;
 
         ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
         profile.ClearPendingItemCards();
-    }
-
-    private void FireRewardVisuals(CurrencyData reward, Vector2 position)
-    {
-        // Nothing flies for an empty reward, so nothing would ever land.
-        hasLanded = reward.Amount <= 0;
-        CurrencyManager.Instance.AnimateCurrency(position, reward, () => hasLanded = true);
     }
 }

@@ -7,6 +7,11 @@ public sealed class MailboxEntryCell : ScrollViewCell
 {
     public const float Height = 170;
 
+    private const float MailButtonSize = 110;
+
+    // From the mail button to the row's top and bottom edges.
+    private const float MailButtonToRowEdge = (Height - MailButtonSize) / 2;
+
     private readonly UIColor newMessageInfoColor = UIColor.Yellow_F4BE2D;
     private readonly UIColor lastMessageInfoColor = UIColor.Gray_C1C6C0;
 
@@ -15,8 +20,9 @@ public sealed class MailboxEntryCell : ScrollViewCell
     private readonly LocalizationController infoText = Kit.Text(TextStyle.Small.Left);
     private readonly LocalizationController dateText = Kit.Text(TextStyle.Small.Quiet.Right);
     private readonly Box unreadMarker = new(Palette.Red, Box.Round);
-    private readonly IconButton mailButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 110);
-    private readonly IconButton disabledMailButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 110);
+    private readonly IconButton mailButton = Kit.IconButton("Mail", ButtonRank.Primary, width: MailButtonSize);
+    private readonly IconButton disabledMailButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: MailButtonSize);
+    // As tall as the row, so that the note beneath it stays clear of the row it tells of.
     private readonly SceneObject popupAnchor = Kit.Layer();
     // The row takes the click in delete mode, so the box is only a picture.
     private readonly SceneObject selectButton = Kit.Layer();
@@ -33,12 +39,13 @@ public sealed class MailboxEntryCell : ScrollViewCell
                 Kit.Layer(avatar, unreadMarker.Size(36).At(Anchor.TopRight, 6, 6)).Size(Height - 2 * Metrics.SmallGap),
                 Kit.Column(0, nameText, infoText).Aligned(Anchor.Left).Flex(),
                 dateText.Width(170),
-                Kit.Layer(mailButton, disabledMailButton, popupAnchor).Size(110))
+                Kit.Layer(mailButton, disabledMailButton, popupAnchor.Fill(new Edges(0, -MailButtonToRowEdge, 0, -MailButtonToRowEdge))).Size(MailButtonSize))
             .Height(Height));
         rowButton.Clicked += RowClicked;
         mailButton.BindClick(() => row?.MailClicked());
-        disabledMailButton.BindClick(() => row?.DisabledMessageClicked(popupAnchor));
-        this.Holding(rowButton);
+        disabledMailButton.BindClick(() => row?.DisabledMessageClicked(row.EntryData.publicData));
+        // A row whose note is open is taller than its content, which keeps to the top.
+        this.Holding(rowButton.DockTop(Height));
     }
 
     public MailboxEntryController? Row => row;
@@ -55,6 +62,7 @@ public sealed class MailboxEntryCell : ScrollViewCell
     public void SetData(MailboxEntryController entry)
     {
         row = entry;
+        entry.PopupAnchor = popupAnchor;
         UpdateUI(entry.EntryData, entry.DeleteMode);
         selectButton.SetActive(entry.DeleteMode);
         UpdateCheckmark();
@@ -105,7 +113,7 @@ public sealed class MailboxEntryCell : ScrollViewCell
         else if (mailButton.ActiveSelf)
             row?.MailClicked();
         else
-            row?.DisabledMessageClicked(popupAnchor);
+            row?.DisabledMessageClicked(row.EntryData.publicData);
     }
 
     private void Select()

@@ -17,6 +17,9 @@ public sealed class MailboxEntryController
 
     public Action<SceneNode?, string>? OnlyFriendsCanSendAction { get; private set; }
 
+    /// <summary>Where the note of the dimmed mail button opens: in the cell that draws the row now.</summary>
+    public SceneNode? PopupAnchor { get; set; }
+
     public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
 
     /// <summary>An initialised row is in the normal look and unselected, also while the mailbox is deleting.</summary>
@@ -34,7 +37,7 @@ public sealed class MailboxEntryController
     public void MailClicked() => OnClickAction?.Invoke(this);
 
     /// <summary>A conversation that holds messages still opens; otherwise the bubble says why nothing can be sent.</summary>
-    public void DisabledMessageClicked(SceneNode? anchor)
+    public void DisabledMessageClicked(PublicPlayerServerData? publicData)
     {
         var thread = PlayerManager.Instance.MessagesLocalData.FindThread(EntryData.participantId);
         if (thread is not null && (thread.Messages.Count > 0 || thread.UnreadMessages))
@@ -43,7 +46,7 @@ public sealed class MailboxEntryController
             return;
         }
 
-        OnlyFriendsCanSendAction?.Invoke(anchor, InfoText(EntryData.publicData));
+        OnlyFriendsCanSendAction?.Invoke(PopupAnchor, InfoText(publicData));
     }
 
     /// <summary>Why a message cannot go to this player; empty when it can.</summary>

@@ -16,6 +16,7 @@ public sealed partial class MailboxScreen
     private readonly DisableableTextButton deleteMarkedButton = Kit.DangerButton(LocalizationKey.MESSAGES_DELETE_MARKED);
     private readonly OnlyFriendsCanSendPopup btn_onlyFriendsCanSend = new();
     private readonly DeleteMessagesDialogController deleteDialog = new();
+    private readonly SceneObject noteRoomAboveButtons = Kit.Layer();
     private IconButton? backButton;
 
     public DisableableTextButton NewMessageButton => newMessageButton;
@@ -35,6 +36,7 @@ public sealed partial class MailboxScreen
         var screen = Kit.Layer(
             Kit.Screen(LocalizationKey.MESSAGES_MAILBOX_TITLE, out var back,
                 Kit.Layer(scrollView, noMessages.DockTop(120, offset: Metrics.LargeGap)).Flex(),
+                noteRoomAboveButtons.Height(0).Hidden(),
                 Kit.Layer(
                     pnl_mailbox.Holding(
                         settingsButton.BindClick(SettingsClicked),

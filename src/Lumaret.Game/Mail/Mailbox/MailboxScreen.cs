@@ -17,6 +17,10 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     private bool deleteAllInProgress;
     private ScreenType screenType;
 
+    // The row whose note is open gets room beneath it, so that the note covers no other row.
+    private string? notedParticipantId;
+    private float noteRoom;
+
     public enum ScreenType
     {
         Mailbox = 0,
@@ -43,7 +47,8 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     public int GetNumberOfCells(ScrollView scrollView) => shownRows.Count;
 
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => MailboxEntryCell.Height;
+    public float GetCellSize(ScrollView scrollView, int dataIndex) =>
+        MailboxEntryCell.Height + (shownRows[dataIndex].EntryData.participantId == notedParticipantId ? noteRoom : 0);
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
         scrollView.GetOrCreateCell<MailboxEntryCell>().Also(cell => cell.SetData(shownRows[dataIndex]));
@@ -124,7 +129,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         if (!OwnMessagesOff)
             Show(Screen.SendMessage, ScreenShowMode.HidePrevious);
         else
-            btn_onlyFriendsCanSend.ShowAt(trans_btnNewMessageDisabled, LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
+            ShowNote(trans_btnNewMessageDisabled, LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU), row: null);
     }
 
     public void DeleteAllClicked()
@@ -189,7 +194,8 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
             cell.ToggleDeleteMode(deleting);
     }
 
-    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => btn_onlyFriendsCanSend.ShowAt(anchor, text);
+    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) =>
+        ShowNote(anchor, text, anchor?.GetComponentInParent<MailboxEntryCell>()?.Row);
 
     public void ScrollRectValueChanged(float position)
     {
@@ -203,6 +209,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         UpdateScreenType(ScreenType.Mailbox);
         scrollView.Controller = this;
         scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
+        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
         MessageManager.Instance.OnMessageStatusUpdated += ThreadsUpdated;
     }
 
@@ -245,6 +252,38 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         }
 
         RedrawRows();
+    }
+
+    /// <summary>
+    /// Opens the note, or closes it on a second click, and makes its room: beneath a row, scrolled into view, or above the
+    /// new-message button, where the list gives way.
+    /// </summary>
+    private void ShowNote(SceneNode? anchor, string text, MailboxEntryController? row)
+    {
+        btn_onlyFriendsCanSend.ShowAt(anchor, text, above: row is null);
+        if (!btn_onlyFriendsCanSend.IsShown)
+            return;
+
+        var room = btn_onlyFriendsCanSend.Room;
+        noteRoomAboveButtons.Height(row is null ? room : 0).SetActive(row is null);
+        (notedParticipantId, noteRoom) = (row?.EntryData.participantId, room);
+        scrollView.ReloadDataAndKeepPosition();
+        if (row is not null && shownRows.IndexOf(row) is var index and >= 0)
+        {
+            var end = scrollView.GetScrollPositionOfDataIndex(index, ScrollView.CellPosition.Before) + GetCellSize(scrollView, index);
+            if (end > scrollView.ScrollPosition + scrollView.ScrollRectSize)
+                scrollView.ScrollPosition = end - scrollView.ScrollRectSize;
+        }
+    }
+
+    private void TakeBackNoteRoom()
+    {
+        noteRoomAboveButtons.SetActive(false);
+        if (notedParticipantId is null)
+            return;
+
+        notedParticipantId = null;
+        scrollView.ReloadDataAndKeepPosition();
     }
 
     private void RedrawRows()

@@ -9,6 +9,9 @@ public sealed class Country
 
     private const string Folder = "Countries/";
 
+    // What a profile holds when no country was ever chosen.
+    private const string NoCountry = "---";
+
     /// <summary>In English, whatever the game's language.</summary>
     public string CountryName { get; init; } = "";
 
@@ -23,6 +26,10 @@ public sealed class Country
     public Sprite? Flag => Sprite.Load(FlagPath);
 
     /// <summary>The country of that code. Anything that is not the code of a shipped country gives the world.</summary>
-    public static Country LoadCountryData(string? countryThreeLetterCode) =>
-        Catalogue.Find<Country>(Folder + countryThreeLetterCode) ?? Catalogue.Load<Country>(Folder + WORLD_THREE_LETTER_CODE);
+    public static Country LoadCountryData(string? countryThreeLetterCode)
+    {
+        if (string.IsNullOrEmpty(countryThreeLetterCode) || countryThreeLetterCode == NoCountry)
+            countryThreeLetterCode = WORLD_THREE_LETTER_CODE;
+        return Catalogue.Find<Country>(Folder + countryThreeLetterCode) ?? Catalogue.Load<Country>(Folder + WORLD_THREE_LETTER_CODE);
+    }
 }

@@ -20,11 +20,12 @@ public sealed class CountryCell : ScrollViewCell
     private readonly Box shadowImage = new(Palette.Well, Box.Round);
     private readonly LocalizationController shortLocalization = Kit.Text(TextStyle.Small);
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
+    private readonly SimpleButton button;
     private Action<int>? clicked;
 
     public CountryCell()
     {
-        var button = Kit.Clickable(
+        button = Kit.Clickable(
             Kit.ListRow(
                 cellBackground.OutsideLayout(),
                 Kit.Layer(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage).Size(FlagSize),

@@ -5,34 +5,37 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
 {
     private const int NoSelection = -1;
 
-    private readonly List<string> codes = AllCountriesPersistentData.Shipped.AllCountriesByThreeLetters;
+    private readonly AllCountriesPersistentData allCountriesPersistentData = AllCountriesPersistentData.Shipped;
     private EditCountryScreenData? treeLetterCodeAndPreviousData;
     private int selectedCountryIndex = NoSelection;
 
     /// <summary>Raised with the data for the previous screen, and only while a country is selected.</summary>
-    public event Action<object?>? OkClicked;
+    public event Action<object?> OkClicked = delegate { };
 
-    public event Action<object?>? BackClicked;
+    public event Action<object?> BackClicked = delegate { };
 
-    public string? SelectedThreeLetterCode => codes.ElementAtOrDefault(selectedCountryIndex);
+    private List<string> Codes => allCountriesPersistentData.AllCountriesByThreeLetters;
+
+    public string? SelectedThreeLetterCode => Codes.ElementAtOrDefault(selectedCountryIndex);
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        treeLetterCodeAndPreviousData = data as EditCountryScreenData;
-        Select(codes.IndexOf(treeLetterCodeAndPreviousData?.EntryThreeLetterCode ?? ""));
+        if (data is EditCountryScreenData entry)
+            treeLetterCodeAndPreviousData = entry;
+        Select(Codes.IndexOf(treeLetterCodeAndPreviousData?.EntryThreeLetterCode ?? ""));
         scrollView.Controller = this;
         scrollView.ReloadData();
         if (selectedCountryIndex != NoSelection)
             scrollView.FocusCellDataIndex(selectedCountryIndex, scrollViewOffset: 0.5f, cellOffset: 0.5f);
     }
 
-    public int GetNumberOfCells(ScrollView scrollView) => codes.Count;
+    public int GetNumberOfCells(ScrollView scrollView) => Codes.Count;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => CountryCell.Height;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => scrollView.GetOrCreateCell<CountryCell>()
-        .Also(cell => cell.SetData(Country.LoadCountryData(codes[dataIndex]), dataIndex == selectedCountryIndex, OnClicked));
+        .Also(cell => cell.SetData(Country.LoadCountryData(Codes[dataIndex]), dataIndex == selectedCountryIndex, OnClicked));
 
     public void OnClicked(int index)
     {
@@ -40,11 +43,11 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
         scrollView.ReloadDataAndKeepPosition();
     }
 
-    public void OnBackClicked() => BackClicked?.Invoke(treeLetterCodeAndPreviousData?.PreviousSceneData);
+    public void OnBackClicked() => BackClicked(treeLetterCodeAndPreviousData?.PreviousSceneData);
 
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
 
-    private void OnOkClicked() => OkClicked?.Invoke(treeLetterCodeAndPreviousData?.PreviousSceneData);
+    private void OnOkClicked() => OkClicked(treeLetterCodeAndPreviousData?.PreviousSceneData);
 
     private void Select(int index) => (selectedCountryIndex, okButton.Interactable) = (index, index != NoSelection);
 }

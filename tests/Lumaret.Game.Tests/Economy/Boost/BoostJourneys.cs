@@ -39,6 +39,7 @@ public sealed class BoostJourneys : EconomyJourney
         Assert.Equal((100, 170), Offer);
         Game.BoostReward().WatchVideo();
         Assert.Equal((170, 215), Offer);
+        Assert.Equal(["AcademyRewardBoost_Epic"], Reported("rew_video_watched", "placement"));
 
         Game.ClaimReward().WaitFor(Screen.Main).OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
         Assert.Equal((100, 155), Offer);
@@ -47,6 +48,18 @@ public sealed class BoostJourneys : EconomyJourney
         Game.OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
         Assert.Equal((100, 170), Offer);
     }
+
+    /// <summary>A screen keeps the eCPM of its first step, whatever the ads earn meanwhile; a place without tiers has no steps.</summary>
+    [Fact]
+    public void TheEcpmOfAScreensFirstStepHoldsForItsLaterSteps() => Game.Run(() =>
+    {
+        var manager = BoostRewardsManager.Instance;
+        var epic = MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.EpicEcpm);
+        Assert.Equal(TypeOfEcpm.Epic, manager.GetDataBasedOnLocationAndEcpm(BoostLocation.Chest, epic, depth: 0)?.EcpmType);
+        Assert.Equal(TypeOfEcpm.Epic, manager.GetDataBasedOnLocationAndEcpm(BoostLocation.Chest, lastEcpm: 0, depth: 1)?.EcpmType);
+        Assert.Equal(TypeOfEcpm.Normal, manager.GetDataBasedOnLocationAndEcpm(BoostLocation.Chest, lastEcpm: 0, depth: 0)?.EcpmType);
+        Assert.Null(manager.GetDataBasedOnLocationAndEcpm((BoostLocation)5, epic, depth: 0));
+    });
 
     [Fact]
     public void VideosThatFailChangeNothingAndTheRewardIsPaidOnceHoweverItIsClaimed()
@@ -84,6 +97,30 @@ public sealed class BoostJourneys : EconomyJourney
         Assert.All(greyed, colorizer => Assert.Equal(grey, colorizer.GetComponent<Graphic>()!.Color));
         Assert.All(kept, colorizer => Assert.NotEqual(grey, colorizer.GetComponent<Graphic>()!.Color));
         Assert.Equal((!boosted, boosted), (View.ClaimButton.Interactable, View.BoostReward.Interactable));
+        string?[] placements = boosted ? ["DailyChallenge_Normal"] : [];
+        Assert.Equal(placements, Reported("rew_video_watched", "placement"));
+    }
+
+    /// <summary>Cards that have no item to go to, an unknown one or one already owned, are offered and paid as coins, ten a card.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("i9999")]
+    [InlineData("owned")]
+    public void CardsWithoutAnItemToTakeThemArePaidAsCoins(string? itemId)
+    {
+        Purse = (0, 0);
+        var owned = Game.Run(() => CollectionManager.Instance.Items.Values.First(item => item.Unlocked).Id);
+        Show(Screen.BoostYourReward, new BoostYourRewardsScreenData
+        {
+            Location = BoostLocation.Chest,
+            RewardData = new CurrencyData(5, Currency.Card),
+            ItemId = itemId == "owned" ? owned : itemId,
+        });
+        Game.Step();
+        Assert.Equal((50, 60), Offer);
+
+        Game.ClaimReward().WaitFor(Screen.Main);
+        Assert.Equal((50, 0), Purse);
     }
 
     [Fact]

@@ -316,6 +316,45 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.False(a.Run(() => search.InfoPopup.IsShown));
     }
 
+    /// <summary>
+    /// Over a full list, the note of the lowest row and the note of the grey new-message button each get room of their own: the
+    /// note stands wholly inside the list, or above the button, and covers no row and no button.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANoteOverAFullListGetsRoomOfItsOwnAndCoversNoRow(bool ownMessagesOff)
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(30, messagesEach: 0);
+        if (ownMessagesOff)
+            game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true);
+        game.OpenMailbox().Step();
+        var mailbox = game.Mailbox();
+        var list = game.Run(() => mailbox.ScrollView.Transform.CanvasBounds);
+        if (ownMessagesOff)
+        {
+            game.Click(mailbox.NewMessageDisabledButton);
+        }
+        else
+        {
+            var lowest = game.Rows<MailboxEntryCell>().Last(cell => game.Run(() => cell.Transform.CanvasBounds.Max.Y <= list.Max.Y
+                && cell.Transform.CanvasBounds.Min.Y >= list.Min.Y));
+            game.Click(lowest.DisabledMailButton);
+        }
+
+        game.Advance(1);
+        Assert.True(game.Run(() => mailbox.InfoPopup.IsShown));
+        var words = game.Run(() => game.FindText(mailbox.InfoPopup.Text).Transform.CanvasBounds);
+        list = game.Run(() => mailbox.ScrollView.Transform.CanvasBounds);
+        Assert.True(ownMessagesOff ? words.Max.Y <= list.Min.Y : list.Contains(words.Min) && list.Contains(words.Max), $"{words} against {list}");
+        Assert.All(game.Rows<MailboxEntryCell>(), cell => Assert.False(
+            game.Run(() => HeadlessDriver.Intersect(cell.SceneObject.GetComponentInChildren<SimpleButton>()!.Transform.CanvasBounds, list)
+                .Overlaps(words)),
+            $"{words} covers a row"));
+        Assert.False(game.Run(() => mailbox.NewMessageDisabledButton.Transform.CanvasBounds.Overlaps(words)));
+    }
+
     [Fact]
     public void SocialOptionsSwitchMessagesOffAndTheIgnoreListHearsAPlayerAgain()
     {

@@ -48,6 +48,23 @@ internal sealed class Mail : IGalleryPage
             game.Step();
             return game;
         }),
+        new("Mailbox-info", world =>
+        {
+            // Partners who take no messages: the dimmed button of one explains why, over the rows below it.
+            var game = AtHome(world);
+            game.SeedConversations(6, messagesEach: 0);
+            game.OpenMailbox();
+            return After(game, _ => game.Click(game.Rows<MailboxEntryCell>()[1].DisabledMailButton));
+        }),
+        new("Mailbox-off", world =>
+        {
+            // The player's own messages are off: the grey button says so.
+            var game = AtHome(world);
+            game.SeedConversations(3);
+            game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true);
+            game.OpenMailbox().Step();
+            return After(game, _ => game.Click(game.Mailbox().NewMessageDisabledButton));
+        }),
         new("Mailbox-delete", world =>
         {
             var game = AtHome(world);
