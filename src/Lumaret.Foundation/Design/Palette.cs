@@ -32,6 +32,9 @@ public static class Palette
     public static readonly Color Divider = Color.White.WithAlpha(0.1f);
     public static readonly Color Gloss = Color.White.WithAlpha(0.13f);
     public static readonly Color Hover = Color.White.WithAlpha(0.1f);
+
+    /// <summary>What a slanted shade multiplies a face by at its dark end.</summary>
+    public static readonly Color Shade = Color.Hex(0xB8B8C8);
     public static readonly Color Paper = Color.Hex(0xFFF6DF);
 
     /// <summary>The marks of the collection's two higher rarities.</summary>

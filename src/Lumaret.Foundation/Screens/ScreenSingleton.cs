@@ -25,6 +25,9 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     /// <summary>What <see cref="Build"/> made: everything visible, switched off while the screen is hidden.</summary>
     public SceneObject UiRoot => RootCanvas.SceneObject;
 
+    /// <summary>The canvas of <see cref="UiRoot"/>, which gives the screen its place among the others.</summary>
+    public Canvas UiRootCanvas => RootCanvas.Canvas;
+
     /// <summary>The name the screen is reported by: its view class's short name.</summary>
     protected string AnalyticsScreenClassName { get; init; } = typeof(T).Name;
 
@@ -56,7 +59,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     {
     }
 
-    public int GetUiRootCanvasSortingOrder() =>
+    public virtual int GetUiRootCanvasSortingOrder() =>
         wasShown ? RootCanvas.SortingOrder : ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
 
     public virtual bool TrySetCurrentScreenNameForAnalytics()

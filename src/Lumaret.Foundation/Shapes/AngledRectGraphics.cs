@@ -24,7 +24,6 @@ public sealed class AngledRectGraphics : AngledRectMask
     protected override void MoveCorners(Span<Vector2> corners)
     {
         var (offset, corner1, corner2) = GetOffsetAndCorners();
-        corners[corner1].X += offset;
-        corners[corner2].X -= offset;
+        Lean(corners, offset, corner1, corner2);
     }
 }

@@ -8,11 +8,17 @@ public class AngledRectMask : Quad
 
     protected override void MoveCorners(Span<Vector2> corners)
     {
-        if (OffsetX == 0)
+        var (movesRight, movesLeft) = AngledRectGraphics.GetCornerIndices(OffsetX);
+        Lean(corners, Math.Abs(OffsetX), movesRight, movesLeft);
+    }
+
+    /// <summary>Moves the first corner right by the shift and the second left by it; a shift of 0 keeps the rectangle.</summary>
+    protected static void Lean(Span<Vector2> corners, float shift, int movesRight, int movesLeft)
+    {
+        if (shift == 0)
             return;
 
-        var (movesRight, movesLeft) = AngledRectGraphics.GetCornerIndices(OffsetX);
-        corners[movesRight].X += Math.Abs(OffsetX);
-        corners[movesLeft].X -= Math.Abs(OffsetX);
+        corners[movesRight].X += shift;
+        corners[movesLeft].X -= shift;
     }
 }

@@ -3,6 +3,9 @@ namespace Lumaret.Foundation.Shapes;
 /// <summary>Shows one fixed background through a shape that changes.</summary>
 public sealed class UIPortalMaskStaticController : Component
 {
+    /// <summary>The image that draws the shape; the one on this object, or a new one there, unless another is given.</summary>
+    public Image Image { get => field ??= GetComponent<Image>() ?? SceneObject.AddComponent(new Image()); init; }
+
     public required Sprite BackgroundSprite { get; init; }
 
     /// <summary>The shape it was built with; <see cref="Set"/> shows the one it is given.</summary>
@@ -15,8 +18,7 @@ public sealed class UIPortalMaskStaticController : Component
 
     public void Set(Sprite? shape, UIPortalMaskController.MaterialData data)
     {
-        var image = SceneObject.GetComponent<Image>() ?? SceneObject.AddComponent(new Image());
-        (image.Material, image.Sprite) = (Material, shape);
+        (Image.Material, Image.Sprite) = (Material, shape);
         data.ApplyTo(Material, BackgroundSprite, Transform);
     }
 }

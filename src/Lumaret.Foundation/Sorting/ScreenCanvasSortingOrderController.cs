@@ -6,10 +6,12 @@ public class ScreenCanvasSortingOrderController(int offset = 0) : SortingOrderCo
     /// <summary>How far below and above its screen something may sort without leaving that screen's band.</summary>
     public const int CANVAS_SORTING_ORDER_MIN_OFFSET = -15, CANVAS_SORTING_ORDER_MAX_OFFSET = 50;
 
+    /// <summary>The canvas on its own object that this sorts, added when the object has none.</summary>
+    public Canvas SortingOrderCanvas => field ??= SceneObject.GetOrAddComponent<Canvas>();
+
     protected override void Apply(int sortingOrder)
     {
-        var canvas = SceneObject.GetOrAddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = sortingOrder;
+        SortingOrderCanvas.OverrideSorting = true;
+        SortingOrderCanvas.SortingOrder = sortingOrder;
     }
 }

@@ -3,7 +3,7 @@ namespace Lumaret.Foundation.Sorting;
 /// <summary>Keeps something nested in a screen at a fixed distance from that screen's sort order.</summary>
 public abstract class SortingOrderController(int offset) : Component
 {
-    private ScreenRootCanvas? screenCanvas;
+    private ScreenRootCanvas? screenUiRootCanvas;
 
     /// <summary>Within the bounds that <see cref="ScreenRootCanvas"/> gives. Outside a screen it is the order itself.</summary>
     public int CanvasSortingOrderOffset { get; private set; } = offset;
@@ -18,8 +18,8 @@ public abstract class SortingOrderController(int offset) : Component
 
     protected override void OnEnable()
     {
-        screenCanvas = GetComponentInParent<ScreenRootCanvas>();
-        screenCanvas?.SortingOrderChanged += Refresh;
+        screenUiRootCanvas = GetComponentInParent<ScreenRootCanvas>();
+        screenUiRootCanvas?.SortingOrderChanged += Refresh;
         Refresh();
     }
 
@@ -30,7 +30,7 @@ public abstract class SortingOrderController(int offset) : Component
         OnEnable();
     }
 
-    protected override void OnDisable() => screenCanvas?.SortingOrderChanged -= Refresh;
+    protected override void OnDisable() => screenUiRootCanvas?.SortingOrderChanged -= Refresh;
 
     private void Refresh() => Apply((GetComponentInParent<ScreenRootCanvas>()?.SortingOrder ?? 0) + CanvasSortingOrderOffset);
 }

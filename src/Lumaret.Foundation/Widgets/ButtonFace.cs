@@ -29,6 +29,9 @@ public sealed class ButtonFace : Component
     /// <summary>What colours the cap by the rank.</summary>
     public UIColorizer Colorizer => colorizer;
 
+    /// <summary>The raised ground under the content, coloured by the rank.</summary>
+    public Box Cap => cap;
+
     /// <summary>The shine across the top of the cap.</summary>
     public Box Gloss => gloss;
 

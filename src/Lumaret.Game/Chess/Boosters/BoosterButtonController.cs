@@ -8,6 +8,7 @@ public sealed class BoosterButtonController : Component
 
     private const float ProgressSeconds = 0.3f;
     private const float CountSize = 56;
+    private const float GradientAngle = 30;
 
     private static readonly ButtonRank EnabledButton = ButtonRank.Precious;
     private static readonly ButtonRank GrayedOutButton = ButtonRank.Disabled;
@@ -26,6 +27,7 @@ public sealed class BoosterButtonController : Component
         var content = Kit.Row(Metrics.SmallGap / 2, Icon, Kit.Column(2, caption, GameChargeIcons).Flex());
         Button = Kit.Button(EnabledButton, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
         Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
+        Background.Cap.SceneObject.AddComponent(GradientElement);
         CurrencyIcon = currency is null ? Kit.Icon("Video", CountSize) : null;
         var price = (SceneNode?)CurrencyIcon ?? PlusButton.With(TotalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
         price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);
@@ -40,8 +42,8 @@ public sealed class BoosterButtonController : Component
 
     public UIColorizer BackgroundColorizer => Background.Colorizer;
 
-    /// <summary>The face's shine, drawn in the grey rank's shade while the button is grayed out.</summary>
-    public Box GradientElement => Background.Gloss;
+    /// <summary>The slanted shade across the face, switched off while the button is grayed out.</summary>
+    public AngledColorGradient GradientElement { get; } = new() { Color2 = Palette.Shade, Angle = GradientAngle };
 
     public Image Icon { get; }
 
@@ -88,6 +90,7 @@ public sealed class BoosterButtonController : Component
             return;
 
         Background.Rank = grayOut ? GrayedOutButton : EnabledButton;
+        GradientElement.Enabled = !grayOut;
         Icon.IsGreyscale = grayOut;
         CurrencyIcon?.IsGreyscale = grayOut;
     }

@@ -31,14 +31,14 @@ public sealed class BoosterButtonTests
 
         var (full, used) = (UISettings.GetColor(BoosterCharges.FullChargeColor), UISettings.GetColor(BoosterCharges.DepletedChargeColor));
         Assert.Equal([full, full, used], game.Find<BoosterCharges>().GetComponentsInChildren<Box>().Select(dot => dot.Color));
-        Assert.Equal((true, true), (button.IsGrayedOut, button.ColorDisabledMaterial));
+        Assert.Equal((true, true, false), (button.IsGrayedOut, button.ColorDisabledMaterial, button.GradientElement.Enabled));
 
         game.Run(() =>
         {
             button.EnableButton();
             button.ToggleGrayOut(false);
         });
-        Assert.Equal((false, false), (button.IsGrayedOut, button.ColorDisabledMaterial));
+        Assert.Equal((false, false, true), (button.IsGrayedOut, button.ColorDisabledMaterial, button.GradientElement.Enabled));
     }
 
     [Fact]

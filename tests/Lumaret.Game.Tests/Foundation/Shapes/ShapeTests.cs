@@ -18,15 +18,22 @@ public sealed class ShapeTests : EmptyGameTest
         Assert.Equal((Color.Black, Color.White), (Game.ColorAt(setBack), Game.ColorAt(setBack with { Y = -80 })));
     }
 
+    // A mask leans by its offset alone, as a shape without the angle does.
     [Theory]
-    [InlineData(45, true, 0, 50, 0, -50, 0)]
-    [InlineData(-45, true, 0, 0, 50, 0, -50)]
-    [InlineData(0, false, 0, 0, 0, 0, 0)]
-    [InlineData(0, false, -20, 0, 20, 0, -20)]
-    public void AngledShapesMoveTheCornersTheirLeanNames(float angle, bool useAngle, float offsetX, float m0, float m1, float m2, float m3)
+    [InlineData(false, 45, true, 0, 50, 0, -50, 0)]
+    [InlineData(false, -45, true, 0, 0, 50, 0, -50)]
+    [InlineData(false, 0, false, 0, 0, 0, 0, 0)]
+    [InlineData(false, 0, false, -20, 0, 20, 0, -20)]
+    [InlineData(true, 0, false, 0, 0, 0, 0, 0)]
+    [InlineData(true, 0, false, 30, 30, 0, -30, 0)]
+    [InlineData(true, 0, false, -20, 0, 20, 0, -20)]
+    public void AngledShapesMoveTheCornersTheirLeanNames(
+        bool mask, float angle, bool useAngle, float offsetX, float m0, float m1, float m2, float m3)
     {
         float[] moves = [m0, m1, m2, m3];
-        var shape = Game.Add(() => new AngledRectGraphics { Angle = angle, UseAngle = useAngle, OffsetX = offsetX }.Size(100, 50));
+        var shape = Game.Add(() => (mask
+            ? new AngledRectMask { OffsetX = offsetX }
+            : new AngledRectGraphics { Angle = angle, UseAngle = useAngle, OffsetX = offsetX }).Size(100, 50));
         Assert.Equal(moves, Game.Run(() => CornersOf(shape)).Select((corner, i) => corner.X - (i >= 2 ? 50 : -50)));
     }
 
@@ -48,6 +55,21 @@ public sealed class ShapeTests : EmptyGameTest
 
         Game.Run(() => gradient.Enabled = false);
         Assert.Equal(Color.White, Game.ColorAt(Lower));
+    }
+
+    // From the second colour, black here, to the first: upwards at 0 degrees, rightwards at 90. Kept to the eye, the angle
+    // is measured on the rectangle made square, so a wide one shades more across than along.
+    [Theory]
+    [InlineData(400, 90, true, 100, 0, 0.75f)]
+    [InlineData(400, -90, true, 100, 0, 0.25f)]
+    [InlineData(100, 45, true, 100, 0, 0.677f)]
+    [InlineData(100, 45, false, 100, 0, 0.743f)]
+    [InlineData(100, 45, false, 0, 25, 0.561f)]
+    public void AGradientRunsAlongItsAngle(float height, float angle, bool ignoreRatio, float x, float y, float red)
+    {
+        var gradient = new AngledColorGradient { Color2 = Color.Black, Angle = angle, IgnoreRatio = ignoreRatio };
+        Game.Add(() => new Box().Size(400, height).With(gradient));
+        Assert.Equal(red, Game.ColorAt(new Vector2(x, y)).R, 0.02f);
     }
 
     [Fact]
