@@ -111,6 +111,21 @@ public sealed class OfferPopupJourneys : EconomyJourney
             Game.Run(() => popup.originalPriceFrame.ActiveSelf), Game.Run(() => popup.thumbnailWithProgress.ActiveInHierarchy)));
     }
 
+    /// <summary>The text layout shows the offer's description, and leaves the label out when the offer has none.</summary>
+    [Theory]
+    [InlineData(LocalizationKey.HINTS_FREE_UNLIMITED, true)]
+    [InlineData(LocalizationKey.INVALID_KEY, false)]
+    public void TheTextLayoutShowsADescriptionOnlyWhenTheOfferHasOne(LocalizationKey description, bool shown)
+    {
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() => (offer.Data.ScreenType, offer.Data.DescriptionLoc) = (SpecialOfferScreenType.DefaultWithTextOnly, new LocalizationKeyWrapper(description)));
+        Show(Screen.SpecialOffer, offer);
+        var popup = Game.Find<SpecialOfferScreen>();
+
+        Assert.Equal(shown, Game.Run(() => popup.descriptionText.ActiveInHierarchy));
+        Assert.DoesNotContain(Game.Host.ContentFaults, fault => fault.StartsWith("Empty text", StringComparison.Ordinal));
+    }
+
     private static bool IsClosing(Screen popup) => popup == Screen.SpecialOffer
         ? SpecialOfferScreen.Instance.closeAnimationPlaying
         : SpecialOfferSpecialScreen.Instance.closeAnimationPlaying;
