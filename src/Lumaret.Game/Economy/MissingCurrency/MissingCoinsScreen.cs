@@ -5,7 +5,10 @@ public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScr
 {
     private ConversionData? offeredConversion;
 
-    /// <summary>Carries no conversion when the gems do not suffice and the button leads to the shop; then the use button's world position.</summary>
+    /// <summary>
+    /// With the conversion and the use button's world position; when the gems do not suffice and the button leads to the shop, with
+    /// neither: no conversion and the origin.
+    /// </summary>
     public event Action<ConversionData?, Vector2>? UseClicked;
 
     public override void OnShowScreen(object? data)
@@ -29,7 +32,8 @@ public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScr
         }
     }
 
-    protected override void OnUseClicked() => UseClicked?.Invoke(offeredConversion, useButton.Transform.Position);
+    protected override void OnUseClicked() =>
+        UseClicked?.Invoke(offeredConversion, offeredConversion is null ? Vector2.Zero : useButton.Transform.Position);
 
     /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>
     public sealed record ConversionData(CurrencyData CoinData, Action? OnConversionSuccessCallback);

@@ -41,7 +41,10 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
                 FillProgress(controller, sprites);
                 break;
             case SpecialOfferScreenType.DefaultWithTextOnly:
-                descriptionText.SetDynamic(definition.DescriptionLocalizationKey);
+                // An offer without a description leaves the label out, which looks as it would with none.
+                descriptionText.SetActive(definition.DescriptionLocalizationKey != LocalizationKey.INVALID_KEY);
+                if (definition.DescriptionLocalizationKey != LocalizationKey.INVALID_KEY)
+                    descriptionText.SetDynamic(definition.DescriptionLocalizationKey);
                 bigImage.Sprite = Sprite.Load(controller.GetBigSprite() ?? "");
                 break;
             default:

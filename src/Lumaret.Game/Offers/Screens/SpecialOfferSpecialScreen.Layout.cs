@@ -4,6 +4,7 @@ public sealed partial class SpecialOfferSpecialScreen
 {
     private const float BigImageHeight = 520;
     private const int Thumbnails = 3;
+    private const float TimerHeight = 64;
 
     public LocalizationController subTitleText { get; } = Kit.Text(TextStyle.Strong.Gold);
 
@@ -14,6 +15,9 @@ public sealed partial class SpecialOfferSpecialScreen
     public LocalizationController textAndThumbnailDescription { get; } = Kit.Text(TextStyle.Body);
 
     public Image bigImage { get; } = new() { Fit = ImageFit.Contain };
+
+    /// <summary>The band behind <see cref="SpecialOfferPopup{T}.timerText"/>, shown with the countdown of a redirect offer.</summary>
+    public RowGroup timerFrame { get; } = Kit.Row();
 
     public IReadOnlyList<SpecialOfferThumbnail> thumbnails { get; } =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
@@ -50,7 +54,8 @@ public sealed partial class SpecialOfferSpecialScreen
                 Kit.Row([.. textAndThumbnailThumbnails.Select(thumbnail => thumbnail.Height(SpecialOfferThumbnail.ImageHeight + 68))]),
                 textAndThumbnailDescription),
             bigImageLayout.Holding(bigImage.Height(BigImageHeight), descriptionWideText),
-            timerText,
+            timerFrame.Holding(timerText).Padded(new Edges(Metrics.Gap, 0)).Height(TimerHeight)
+                .With(new Box(Palette.Ink.WithAlpha(0.45f), Metrics.Radius)),
             buyButton.Height(Metrics.ButtonHeight),
             tryArea.Holding(tryButton.Height(Metrics.ButtonHeight), tryButtonSubtitle),
             buyForCurrencyButton.Height(Metrics.ButtonHeight),

@@ -43,7 +43,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         bigImageLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly);
 
         var price = definition.CurrencyAmount > 0;
-        timerText.SetActive(definition.IsRedirectOffer);
+        timerFrame.SetActive(definition.IsRedirectOffer);
         buyButton.SetActive(!definition.IsRedirectOffer && !definition.IsTrialOffer && !price);
         tryArea.SetActive(definition.IsTrialOffer);
         buyForCurrencyButton.SetActive(price);

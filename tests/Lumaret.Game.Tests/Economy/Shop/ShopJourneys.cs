@@ -258,13 +258,19 @@ public sealed class ShopJourneys : EconomyJourney
         Assert.Contains(Game.Host.Audio.Played, sound => sound.Path == "Cannons/Reload");
     }
 
+    /// <summary>In offline mode, and for the offline guest, who has no shop either.</summary>
     [Theory]
-    [InlineData(Screen.MissingCoins, AnalyticsManager.NoConnectionTriggerSource.MissingCoins_UseClicked)]
-    [InlineData(Screen.MissingGems, AnalyticsManager.NoConnectionTriggerSource.MissingGems_UseClicked_NoAction)]
-    public void OfflineThePopUpsLeadToTheNoConnectionScreenWithoutARetry(Screen popUp, AnalyticsManager.NoConnectionTriggerSource source)
+    [InlineData(Screen.MissingCoins, AnalyticsManager.NoConnectionTriggerSource.MissingCoins_UseClicked, false)]
+    [InlineData(Screen.MissingGems, AnalyticsManager.NoConnectionTriggerSource.MissingGems_UseClicked_NoAction, false)]
+    [InlineData(Screen.MissingCoins, AnalyticsManager.NoConnectionTriggerSource.MissingCoins_UseClicked, true)]
+    [InlineData(Screen.MissingGems, AnalyticsManager.NoConnectionTriggerSource.MissingGems_UseClicked_NoAction, true)]
+    public void OfflineThePopUpsLeadToTheNoConnectionScreenWithoutARetry(Screen popUp, AnalyticsManager.NoConnectionTriggerSource source, bool guest)
     {
         Purse = (0, 0);
-        Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        if (guest)
+            Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId = PublicPlayerServerData.GUEST_USER_ID);
+        else
+            Game.Run(() => GameManager.Instance.IsOfflineMode = true);
         Game.Run(() => CurrencyManager.Instance.ShowMissingCurrencyScreen(new CurrencyData(250, popUp == Screen.MissingCoins ? Currency.Coin : Currency.Gem)));
 
         Game.WaitFor(popUp).Click(LocalizationKey.MISSING_VISIT_SHOP);

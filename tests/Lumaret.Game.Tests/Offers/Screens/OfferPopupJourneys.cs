@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Tests.Offers.Screens;
 
-/// <summary>Leaving the two offer pop-ups: with their closing over the main menu, at once over any other screen.</summary>
+/// <summary>What the two offer pop-ups show and do, and leaving them: with their closing over the main menu, at once elsewhere.</summary>
 public sealed class OfferPopupJourneys : EconomyJourney
 {
     public OfferPopupJourneys() => Game.Run(() =>
@@ -56,6 +56,74 @@ public sealed class OfferPopupJourneys : EconomyJourney
         Assert.Equal((landing, (600, 25)), (Game.CurrentScreen(), Purse));
         if (overTheShop)
             Assert.Equal(ShopContent.SpecialOffer, Game.Run(() => ShopScreen.Instance.SelectedTab));
+    }
+
+    /// <summary>A free-form offer shows the one button of its action; a redirect shows a countdown instead of its subtitle.</summary>
+    [Theory]
+    [InlineData(SpecialOfferType.AcademyTowers, 0, "redirect", "To the towers")]
+    [InlineData(SpecialOfferType.InstructorTrial, 0, "try", "Try it")]
+    [InlineData(SpecialOfferType.InstructorGems, 30, "currency", "30 <sprite name=Gem>")]
+    [InlineData(SpecialOfferType.UnlimitedHints, 20, "currency", "20 <sprite name=Gem>")]
+    [InlineData(SpecialOfferType.UnlimitedHints, 0, "buy", "/")]
+    public void AFreeFormOfferShowsOnlyTheButtonOfItsAction(SpecialOfferType type, int price, string action, string caption)
+    {
+        Game.StartTowerSale();
+        var offer = Game.Offer(type);
+        Game.Run(() => (offer.Data.CurrencyAmount, offer.Data.SubtitleLoc) = (price, new LocalizationKeyWrapper(LocalizationKey.SHOP_BEST_BUY)));
+        Show(Screen.SpecialOfferSpecial, offer);
+        var popup = Game.Find<SpecialOfferSpecialScreen>();
+        var buttons = new Dictionary<string, SimpleTextButton>
+        {
+            ["redirect"] = popup.buyButtonRedirect,
+            ["try"] = popup.tryButton,
+            ["currency"] = popup.buyForCurrencyButton,
+            ["buy"] = popup.buyButton,
+        };
+
+        Assert.Equal([action], Game.Run(() => buttons.Where(pair => pair.Value.ActiveInHierarchy).Select(pair => pair.Key).ToList()));
+        Assert.Equal(caption, Game.Run(() => buttons[action].LocalizationController.UiText.Text));
+        var redirect = action == "redirect";
+        Assert.Equal((redirect, !redirect), Game.Run(() => (popup.timerFrame.ActiveInHierarchy, popup.subTitleText.ActiveInHierarchy)));
+        if (redirect)
+            Assert.Equal("1d 23h left", Game.Read(popup.timerText.UiText));
+    }
+
+    [Fact]
+    public void TheTowerSalesButtonClearsTheWayBackAndShowsTheTowerYard()
+    {
+        Game.StartTowerSale().OpenShop();
+        Show(Screen.SpecialOfferSpecial, Game.Offer(SpecialOfferType.AcademyTowers));
+
+        Game.Click(Game.Find<SpecialOfferSpecialScreen>().buyButtonRedirect);
+
+        Game.WaitFor(Screen.TowerYard);
+        Assert.Equal(1, Game.Run(() => ScreenManager.ScreenStackSize));
+    }
+
+    [Fact]
+    public void TheMissingCardsPopupMarksTheBestBuyAndShowsTheCardsTheItemMisses()
+    {
+        Game.MissCards(37);
+        Show(Screen.SpecialOffer, Game.Offer(SpecialOfferType.MissingCards));
+        var popup = Game.Find<SpecialOfferScreen>();
+
+        Assert.Equal(("Best buy", "+37", false, true), (Game.Read(popup.discountPercentageText.UiText), Game.Read(popup.missingCardsReward.UiText),
+            Game.Run(() => popup.originalPriceFrame.ActiveSelf), Game.Run(() => popup.thumbnailWithProgress.ActiveInHierarchy)));
+    }
+
+    /// <summary>The text layout shows the offer's description, and leaves the label out when the offer has none.</summary>
+    [Theory]
+    [InlineData(LocalizationKey.HINTS_FREE_UNLIMITED, true)]
+    [InlineData(LocalizationKey.INVALID_KEY, false)]
+    public void TheTextLayoutShowsADescriptionOnlyWhenTheOfferHasOne(LocalizationKey description, bool shown)
+    {
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() => (offer.Data.ScreenType, offer.Data.DescriptionLoc) = (SpecialOfferScreenType.DefaultWithTextOnly, new LocalizationKeyWrapper(description)));
+        Show(Screen.SpecialOffer, offer);
+        var popup = Game.Find<SpecialOfferScreen>();
+
+        Assert.Equal(shown, Game.Run(() => popup.descriptionText.ActiveInHierarchy));
+        Assert.DoesNotContain(Game.Host.ContentFaults, fault => fault.StartsWith("Empty text", StringComparison.Ordinal));
     }
 
     private static bool IsClosing(Screen popup) => popup == Screen.SpecialOffer

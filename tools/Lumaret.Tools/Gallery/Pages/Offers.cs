@@ -38,6 +38,9 @@ internal sealed class Offers : IGalleryPage
         new("TowerSelection-sale", world => After(WithOffers(world).OpenTowerYard(), game => game.OpenYardTower("TOW_002"))),
         new("SpecialOffer", world => Popup(WithOffers(world), Screen.SpecialOffer, SpecialOfferType.MissingCards)),
         new("SpecialOfferSpecial", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints)),
+        new("SpecialOffer-pets", world => Popup(WithPets(WithOffers(world)), Screen.SpecialOffer, SpecialOfferType.MissingCards)),
+        new("SpecialOfferSpecial-towers-pets", world =>
+            Popup(WithPets(WithOffers(world)), Screen.SpecialOfferSpecial, SpecialOfferType.AcademyTowers)),
         new("SpecialOfferSpecial-closing", world =>
         {
             var game = Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints);
@@ -57,6 +60,14 @@ internal sealed class Offers : IGalleryPage
         game.StartTowerSale();
         game.Run(() => MainScreen.Instance.Refresh());
         return game;
+    }
+
+    /// <summary>Five pets stand in the menu under the pop-up.</summary>
+    private static GameDriver WithPets(GameDriver game)
+    {
+        game.GivePets(PetSteps.FivePets);
+        game.Run(() => MainScreen.Instance.Refresh());
+        return Later(game, 1.5);
     }
 
     private static GameDriver Popup(GameDriver game, Screen screen, SpecialOfferType type) =>

@@ -17,6 +17,21 @@ internal sealed class Shopping : IGalleryPage
         new("MissingCoins", world => ShortOfCoins(world, gems: 10)),
         new("MissingCoins-shop", world => ShortOfCoins(world, gems: 2)),
         new("MissingGems", world => AtHome(world).OpenShop().Buy(ShopCatalogue.Coins[^1]).WaitFor(Screen.MissingGems)),
+        new("MissingGems-pets", world =>
+        {
+            var game = AtHome(world).GivePets(PetSteps.FivePets);
+            game.Run(() => MainScreen.Instance.Refresh());
+            game.Advance(1.5);
+            return After(game, _ => game.Run(() => CurrencyManager.Instance.ShowMissingCurrencyScreen(new CurrencyData(115, Currency.Gem))));
+        }),
+        new("MissingCoins-game", world =>
+        {
+            var game = world.StartSignedIn().GivePets(PetSteps.FivePets).SetBalance(Currency.EvaluateBooster, 0).SetBalance(Currency.Coin, 0)
+                .SetBalance(Currency.Gem, 10)
+                .StartComputerMatch(new MatchOfflineScreenData { botLevelIndex = 2, matchTimeModeIndex = 4, helperIndex = 0 });
+            game.Click(game.ComputerPlayfield().BoosterEvaluateButton.PlusButton);
+            return After(game.WaitFor(Screen.BuyEvaluation).Buy(ShopCatalogue.Evaluations[0]), g => g.WaitFor(Screen.MissingCoins));
+        }),
         new("BuyAmmo", world => After(AtHome(world), game => game.Run(() => ScreenManager.Show(Screen.BuyAmmo,
             ScreenManager.ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(game.Find<MainScreen>().UiRoot.Transform, null))))),
         .. Refills.Select(screen => new GalleryEntry($"{screen}", world =>
