@@ -12,6 +12,9 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     private readonly IconButton infoButton = Kit.IconButton(sp_info, ButtonRank.Secondary);
     private readonly SimpleButton infoBubble = new() { PressScaleTargets = [] };
 
+    /// <summary>Counts the showings, so that an answer asked for by an earlier one adds no second row.</summary>
+    private int showing;
+
     public IgnoreListScreen() => scroll = Kit.Scroll(listContent);
 
     public IReadOnlyList<IgnoreListEntryController> Rows => ignoreListEntryControllers;
@@ -26,12 +29,13 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
         foreach (var row in ignoreListEntryControllers)
             row.SceneObject.Destroy();
         ignoreListEntryControllers.Clear();
+        var thisShowing = ++showing;
         foreach (var id in MessageManager.Instance.GetIgnoredPlayers().ToList())
         {
             var answered = false;
             PlayerManager.Instance.GetPlayerInfo(id, Screen.IgnoreList, (player, _) =>
             {
-                if (answered || player.UserId != id || !IsAlive)
+                if (answered || thisShowing != showing || player.UserId != id || !IsAlive)
                     return;
 
                 answered = true;
