@@ -50,7 +50,7 @@ public sealed class MessageOptionsJourneys : MatchJourney
 
     /// <summary>The server leaves the searcher out of the results; should it list them, their row offers no message button.</summary>
     [Fact]
-    public void ThePlayersOwnRowHasNeitherMessageButton()
+    public void TheOwnRowHasNoMessageButtonAndAnothersOpensAChatThatLeavesForTheMailbox()
     {
         var (game, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
         var screen = OpenSendMessage(game).Find<SendMessageScreen>();
@@ -64,6 +64,11 @@ public sealed class MessageOptionsJourneys : MatchJourney
             [(rival.UserId(), true), (game.UserId(), false)],
             game.Run(() => game.Rows<SendMessageToPlayerController>()
                 .Select(row => (row.PlayerPublicData!.UserId, row.MessageButton.ActiveSelf || row.DisabledMessageButton.ActiveSelf))));
+
+        game.Click(game.Rows<SendMessageToPlayerController>()[0].MessageButton);
+        Assert.Equal(rival.UserId(), game.WaitFor(Screen.Chat).Chat().EntryData!.participantId);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Mailbox);
     }
 
     /// <summary>An answer asked for by an earlier showing of the list adds no second row, and a player the server does not know none.</summary>
