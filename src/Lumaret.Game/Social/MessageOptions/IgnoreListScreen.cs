@@ -69,7 +69,8 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
         var screen = Kit.Layer(
             Kit.Screen(LocalizationKey.MESSAGES_IGNORE_LIST_TITLE, out var backButton,
                 infoBubble.With(new StackGroup()).FitHeight().BindClick(InfoPressed).Hidden()
-                    .Holding(Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth)),
+                    .Holding(Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth)
+                        .Also(bubble => bubble.Tapped = InfoPressed)),
                 scroll.Flex()),
             infoButton.At(Anchor.TopRight, -Metrics.Gap, -(Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2).BindClick(InfoPressed));
         backButton.BindClick(BackPressed);

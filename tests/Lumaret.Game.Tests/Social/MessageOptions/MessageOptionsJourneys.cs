@@ -73,7 +73,7 @@ public sealed class MessageOptionsJourneys : MatchJourney
 
     /// <summary>An answer asked for by an earlier showing of the list adds no second row, and a player the server does not know none.</summary>
     [Fact]
-    public void EachIgnoredPlayerTheServerKnowsHasOneRowHoweverOftenTheListIsShown()
+    public void EachIgnoredPlayerTheServerKnowsHasOneRowHoweverOftenTheListIsShownAndItsInfoOpensAndCloses()
     {
         var (game, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
         var ignored = rival.UserId();
@@ -87,6 +87,15 @@ public sealed class MessageOptionsJourneys : MatchJourney
         game.WaitFor(Screen.IgnoreList).Settle();
         game.Step();
 
-        Assert.Equal([ignored], game.Find<IgnoreListScreen>().Rows.Select(row => row.PlayerPublicData!.UserId));
+        var screen = game.Find<IgnoreListScreen>();
+        Assert.Equal([ignored], screen.Rows.Select(row => row.PlayerPublicData!.UserId));
+
+        // The info button opens the bubble and turns into its close sign; a tap on the bubble closes it again.
+        var info = game.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_IGNORE_LIST_INFO));
+        var (hidden, shown) = game.Run(() => (Kit.IconSprite("Info"), Kit.IconSprite("Close")));
+        game.Click(screen.InfoButton);
+        Assert.Equal((true, shown), game.Run(() => (screen.IsInfoShown, screen.InfoButton.Icon!.Sprite)));
+        game.Click(game.FindText(info));
+        Assert.Equal((false, hidden), game.Run(() => (screen.IsInfoShown, screen.InfoButton.Icon!.Sprite)));
     }
 }
