@@ -121,6 +121,24 @@ public sealed class MessageStoreTests : PlayerTest
     }
 
     [Fact]
+    public void AThreadFileKeepsTheConversationAndItsMessagesUnderTheirOwnKeys() => Game.Run(() =>
+    {
+        var thread = new MessageThread { msguuidcombo = "a_b" };
+        thread.UpdateSavedMessages([new()], fromServer: true);
+        var file = System.Text.Json.JsonDocument.Parse(RecordJson.Write(new ThreadLocalData("b", thread))).RootElement;
+        static IEnumerable<string> Keys(System.Text.Json.JsonElement record) => record.EnumerateObject().Select(key => key.Name);
+
+        Assert.Equal(["participantId", "messageThread"], Keys(file));
+        var stored = file.GetProperty("messageThread");
+        Assert.Equal(
+            ["msguuidcombo", "ts", "tsLastReadMessage", "threadCreated", "tsLastSentMessage", "participantId", "messages", "threadDeleted"],
+            Keys(stored));
+        Assert.Equal(
+            ["msguuidcombo", "uuid1", "uuid2", "message", "ts", "messageFromServer"],
+            Keys(stored.GetProperty("messages")[0]));
+    });
+
+    [Fact]
     public void TheLongestSilentConversationIsTrimmedWithItsFile() => Game.Run(() =>
     {
         for (var i = 0; i <= MessagesLocalData.THREAD_LIST_LIMIT; i++)

@@ -12,6 +12,9 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     private readonly IconButton infoButton = Kit.IconButton(sp_info, ButtonRank.Secondary);
     private readonly SimpleButton infoBubble = new() { PressScaleTargets = [] };
 
+    /// <summary>Counts the showings, so that an answer asked for by an earlier one adds no second row.</summary>
+    private int showing;
+
     public IgnoreListScreen() => scroll = Kit.Scroll(listContent);
 
     public IReadOnlyList<IgnoreListEntryController> Rows => ignoreListEntryControllers;
@@ -26,12 +29,13 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
         foreach (var row in ignoreListEntryControllers)
             row.SceneObject.Destroy();
         ignoreListEntryControllers.Clear();
+        var thisShowing = ++showing;
         foreach (var id in MessageManager.Instance.GetIgnoredPlayers().ToList())
         {
             var answered = false;
             PlayerManager.Instance.GetPlayerInfo(id, Screen.IgnoreList, (player, _) =>
             {
-                if (answered || player.UserId != id || !IsAlive)
+                if (answered || thisShowing != showing || player.UserId != id || !IsAlive)
                     return;
 
                 answered = true;
@@ -65,7 +69,8 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
         var screen = Kit.Layer(
             Kit.Screen(LocalizationKey.MESSAGES_IGNORE_LIST_TITLE, out var backButton,
                 infoBubble.With(new StackGroup()).FitHeight().BindClick(InfoPressed).Hidden()
-                    .Holding(Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth)),
+                    .Holding(Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth)
+                        .Also(bubble => bubble.Tapped = InfoPressed)),
                 scroll.Flex()),
             infoButton.At(Anchor.TopRight, -Metrics.Gap, -(Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2).BindClick(InfoPressed));
         backButton.BindClick(BackPressed);

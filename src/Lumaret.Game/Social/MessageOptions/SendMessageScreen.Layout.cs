@@ -7,7 +7,7 @@ public sealed partial class SendMessageScreen
     private readonly Image searchingIndicator = Kit.Spinner(72);
     private readonly LocalizationController noPlayersFound = Kit.Text(LocalizationKey.FRIENDS_NO_PLAYERS_FOUND, TextStyle.Body.Quiet);
     private readonly ScrollView scrollView = Kit.List();
-    private readonly OnlyFriendsCanSendPopup infoPopup = new();
+    private readonly OnlyFriendsCanSendPopup btn_onlyFriendsCanSend = new();
 
     protected override SceneObject Build()
     {
@@ -15,7 +15,7 @@ public sealed partial class SendMessageScreen
             Kit.Screen(LocalizationKey.MESSAGES_SEND_MESSAGE_TO_TITLE, out var backButton,
                 Kit.Row(searchInputField.Flex(), Kit.Layer(searchButton, searchingIndicator).Size(120)),
                 Kit.Layer(scrollView, noPlayersFound.DockTop(120, offset: Metrics.LargeGap)).Flex()),
-            infoPopup);
+            btn_onlyFriendsCanSend);
         backButton.BindClick(() => BackClicked());
         searchButton.BindClick(OnSearchClicked);
         return screen;

@@ -30,7 +30,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
 
     public ScrollView ScrollView => scrollView;
 
-    public OnlyFriendsCanSendPopup InfoPopup => infoPopup;
+    public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
 
     /// <summary>The result rows on screen; the list recycles them as it scrolls.</summary>
     public IEnumerable<SendMessageToPlayerController> sendMessageToPlayerControllers =>
@@ -68,7 +68,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
         if (searchInputField.Text.Length == 0 || isSearchingForMore)
             return;
 
-        infoPopup.Hide();
+        btn_onlyFriendsCanSend.Hide();
         searchResults = null;
         ReloadData(true);
         SearchClicked(searchInputField.Text);
@@ -104,12 +104,12 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
             new MailboxEntryController.Data { publicData = player, participantId = player.UserId, name = row.PlayerName });
     }
 
-    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => infoPopup.ShowAt(anchor, text);
+    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => btn_onlyFriendsCanSend.ShowAt(anchor, text);
 
     public void ScrollRectValueChanged(float position)
     {
         if (scrollView.LinearVelocity != 0)
-            infoPopup.Hide();
+            btn_onlyFriendsCanSend.Hide();
     }
 
     protected override void OnStart()

@@ -1,0 +1,101 @@
+namespace Lumaret.Game.Tests.Social.MessageOptions;
+
+public sealed class MessageOptionsJourneys : MatchJourney
+{
+    private static GameDriver OpenSendMessage(GameDriver game)
+    {
+        game.Run(() => TutorialManager.Instance.FinishTutorial());
+        game.OpenMailbox().Click(game.Mailbox().NewMessageButton);
+        return game.WaitFor(Screen.SendMessage);
+    }
+
+    private static void Search(GameDriver game, SendMessageScreen screen, string text)
+    {
+        game.TypeInto(screen.SearchInputField, text);
+        game.Click(screen.SearchButton);
+        game.Settle();
+        game.Step();
+    }
+
+    [Fact]
+    public void TheSameTextWalksOnWhilePagesAreFullAndAFailedSearchShowsNothingButCanBeRepeated()
+    {
+        var game = OpenSendMessage(World.StartSignedIn().SeedLeaderboard(mode: 1, others: 27, place: 28, games: 20));
+        var screen = game.Find<SendMessageScreen>();
+        int Shown() => game.Run(() => screen.GetNumberOfCells(screen.ScrollView));
+
+        Search(game, screen, "Rated");
+        var first = game.Rows<SendMessageToPlayerController>()[0].PlayerPublicData!.UserId;
+        Assert.Equal((SendMessageScreenLogic.SEARCH_SIZE, true), (Shown(), screen.SearchButton.Interactable));
+
+        game.Click(screen.SearchButton);
+        game.Settle();
+        game.Step();
+        Assert.Equal((7, false), (Shown(), screen.SearchButton.Interactable));
+        Assert.NotEqual(first, game.Rows<SendMessageToPlayerController>()[0].PlayerPublicData!.UserId);
+
+        game.TypeInto(screen.SearchInputField, "Rated1");
+        game.Step();
+        Assert.True(screen.SearchButton.Interactable);
+
+        // Escaped for the address, so many spaces come to more than the server takes.
+        var tooLong = string.Concat(Enumerable.Repeat("a ", 80));
+        Search(game, screen, tooLong);
+        Assert.Equal((0, false, true), (Shown(), game.Run(() => screen.IsNoPlayersFoundShown), screen.SearchButton.Interactable));
+        game.Click(screen.SearchButton);
+        game.Settle();
+        game.Step();
+        Assert.Equal((0, false, true), (Shown(), game.Run(() => screen.IsNoPlayersFoundShown), screen.SearchButton.Interactable));
+    }
+
+    /// <summary>The server leaves the searcher out of the results; should it list them, their row offers no message button.</summary>
+    [Fact]
+    public void TheOwnRowHasNoMessageButtonAndAnothersOpensAChatThatLeavesForTheMailbox()
+    {
+        var (game, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var screen = OpenSendMessage(game).Find<SendMessageScreen>();
+        Search(game, screen, rival.DisplayName());
+        game.Run(() => screen.ShowResults(
+            [.. screen.sendMessageToPlayerControllers.Select(row => new FriendPlayerData(row.PlayerPublicData!, new())),
+                new(PlayerManager.Instance.CurrentPlayer.PublicData, new())]));
+        game.Step();
+
+        Assert.Equal(
+            [(rival.UserId(), true), (game.UserId(), false)],
+            game.Run(() => game.Rows<SendMessageToPlayerController>()
+                .Select(row => (row.PlayerPublicData!.UserId, row.MessageButton.ActiveSelf || row.DisabledMessageButton.ActiveSelf))));
+
+        game.Click(game.Rows<SendMessageToPlayerController>()[0].MessageButton);
+        Assert.Equal(rival.UserId(), game.WaitFor(Screen.Chat).Chat().EntryData!.participantId);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Mailbox);
+    }
+
+    /// <summary>An answer asked for by an earlier showing of the list adds no second row, and a player the server does not know none.</summary>
+    [Fact]
+    public void EachIgnoredPlayerTheServerKnowsHasOneRowHoweverOftenTheListIsShownAndItsInfoOpensAndCloses()
+    {
+        var (game, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var ignored = rival.UserId();
+        game.Run(() =>
+        {
+            PlayerManager.Instance.MessagesLocalData.AddIgnoredPlayerId(ignored);
+            PlayerManager.Instance.MessagesLocalData.AddIgnoredPlayerId($"{0xdead:x24}");
+            ScreenManager.Show(Screen.IgnoreList, ScreenManager.ScreenShowMode.HidePrevious);
+            ScreenManager.ReloadScreenData();
+        });
+        game.WaitFor(Screen.IgnoreList).Settle();
+        game.Step();
+
+        var screen = game.Find<IgnoreListScreen>();
+        Assert.Equal([ignored], screen.Rows.Select(row => row.PlayerPublicData!.UserId));
+
+        // The info button opens the bubble and turns into its close sign; a tap on the bubble closes it again.
+        var info = game.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_IGNORE_LIST_INFO));
+        var (hidden, shown) = game.Run(() => (Kit.IconSprite("Info"), Kit.IconSprite("Close")));
+        game.Click(screen.InfoButton);
+        Assert.Equal((true, shown), game.Run(() => (screen.IsInfoShown, screen.InfoButton.Icon!.Sprite)));
+        game.Click(game.FindText(info));
+        Assert.Equal((false, hidden), game.Run(() => (screen.IsInfoShown, screen.InfoButton.Icon!.Sprite)));
+    }
+}
