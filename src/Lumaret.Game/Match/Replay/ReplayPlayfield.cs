@@ -22,17 +22,17 @@ public sealed class ReplayPlayfield : Component
     public PlayfieldLayout Layout { get; }
 
     // The two name plates' lines.
-    public LocalizationController PlayerCountryText => Layout.Player.Info.CountryCodeText;
+    public LocalizationController PlayerCountryText => Layout.Player.Info.countryCodeText;
 
-    public LocalizationController PlayerNameText => Layout.Player.Info.PlayerNameText;
+    public LocalizationController PlayerNameText => Layout.Player.Info.playerNameText;
 
-    public LocalizationController PlayerEloText => Layout.Player.Info.PlayerRankingText;
+    public LocalizationController PlayerEloText => Layout.Player.Info.playerRankingText;
 
-    public LocalizationController OpponentCountryText => Layout.Opponent.Info.CountryCodeText;
+    public LocalizationController OpponentCountryText => Layout.Opponent.Info.countryCodeText;
 
-    public LocalizationController OpponentNameText => Layout.Opponent.Info.PlayerNameText;
+    public LocalizationController OpponentNameText => Layout.Opponent.Info.playerNameText;
 
-    public LocalizationController OpponentEloText => Layout.Opponent.Info.PlayerRankingText;
+    public LocalizationController OpponentEloText => Layout.Opponent.Info.playerRankingText;
 
     public SimpleButton OpponentInfoButton => OpponentButton;
 

@@ -16,6 +16,7 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     private readonly SceneObject pnl_saveYourProgress = Kit.Layer();
     private readonly SceneObject pnl_login = Kit.Layer();
     private readonly Image loginIcon = Kit.Icon("AccountUnsaved", 200);
+    private IconButton backButton = null!;
 
     public event Action? NotNowClickedAction;
     public event Action? LoginClickedAction;
@@ -65,7 +66,7 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
         signupServerBusyButton.Interactable = false;
         var screen = Kit.Screen(
             SAVE_STATE_ACCOUNT_TITLE,
-            out var backButton,
+            out backButton,
             Kit.Layer(
                     pnl_saveYourProgress.Holding(Kit.Column(
                         Kit.Icon("AccountUnsaved", 200),

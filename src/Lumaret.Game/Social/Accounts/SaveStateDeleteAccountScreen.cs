@@ -62,9 +62,10 @@ public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDele
 
     protected override SceneObject Build()
     {
-        // The title's black and red are written on paper, where the dark header would swallow them.
+        // The title's black and red are written on paper, where the dark header would swallow them. The header names the
+        // account, so that it still says where the player is while the back button gives way to the spinner.
         var screen = Kit.Screen(
-            "",
+            SAVE_STATE_ACCOUNT_TITLE,
             out backButton,
             new Box(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 }
                 .Width(Metrics.ContentWidth).Height(Metrics.HeaderHeight).Holding(titleController.Fill(new Edges(Metrics.Gap, 0))),

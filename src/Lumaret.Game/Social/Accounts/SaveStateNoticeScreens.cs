@@ -6,6 +6,8 @@ namespace Lumaret.Game.Social.Accounts;
 public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivationScreen>
 {
     private LocalizationController? folderNote;
+    private IconButton btn_back = null!;
+    private DisableableTextButton btn_login = null!;
 
     public event Action? BackButtonClicked;
     public event Action? LoginButtonClicked;
@@ -24,27 +26,27 @@ public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivat
             note?.SetDynamic(ExtraTextKey.MAIL_WRITTEN_TO_FOLDER.AsKey(), folder);
     }
 
-    protected override SceneObject Build() => Notice(
-        SAVE_STATE_ACTIVATION_EMAIL_TITLE, SAVE_STATE_ACTIVATION_EMAIL_DESCRIPTION, () => BackButtonClicked, () => LoginButtonClicked,
-        out folderNote);
+    protected override SceneObject Build()
+    {
+        var screen = Notice(SAVE_STATE_ACTIVATION_EMAIL_TITLE, SAVE_STATE_ACTIVATION_EMAIL_DESCRIPTION, out folderNote, out btn_back, out btn_login);
+        btn_back.BindClick(() => BackButtonClicked?.Invoke());
+        btn_login.BindClick(() => LoginButtonClicked?.Invoke());
+        return screen;
+    }
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
 
     /// <summary>A notice with a mail, a text, a note of where the mail lies, and the buttons back and log in.</summary>
     internal static SceneObject Notice(
-        LocalizationKey title, LocalizationKey text, Func<Action?> back, Func<Action?> login, out LocalizationController folderNote)
-    {
-        var screen = Kit.Screen(
+        LocalizationKey title, LocalizationKey text, out LocalizationController folderNote, out IconButton back, out DisableableTextButton login) =>
+        Kit.Screen(
             title,
-            out var btn_back,
+            out back,
             Kit.Icon("Mail", 220),
             Kit.Text(text, TextStyle.Body.Wrapped),
             Kit.Text(TextStyle.Note.Wrapped).As(out folderNote).Hidden(),
             Kit.Spacer(),
-            Kit.PrimaryButton(SAVE_STATE_LOG_IN).Named("btn_login").BindClick(() => login()?.Invoke()));
-        btn_back.BindClick(() => back()?.Invoke());
-        return screen;
-    }
+            Kit.PrimaryButton(SAVE_STATE_LOG_IN).Named("btn_login").As(out login));
 }
 
 /// <summary>Back to the form: its log-in button in log-in mode with the e-mail kept, back in sign-up mode.</summary>
@@ -61,6 +63,8 @@ public sealed class SaveStateActivationScreenLogic : ScreenLogic<SaveStateActiva
 public sealed class SaveStateResetScreen : ScreenSingleton<SaveStateResetScreen>
 {
     private LocalizationController? folderNote;
+    private IconButton btn_back = null!;
+    private DisableableTextButton btn_login = null!;
 
     public event Action? BackButtonClicked;
     public event Action? LoginButtonClicked;
@@ -71,8 +75,14 @@ public sealed class SaveStateResetScreen : ScreenSingleton<SaveStateResetScreen>
         SaveStateActivationScreen.ShowFolder(folderNote, data);
     }
 
-    protected override SceneObject Build() => SaveStateActivationScreen.Notice(
-        SAVE_STATE_LOGIN_FORGOT, SAVE_STATE_RESET_SENT_TO_MAILBOX, () => BackButtonClicked, () => LoginButtonClicked, out folderNote);
+    protected override SceneObject Build()
+    {
+        var screen = SaveStateActivationScreen.Notice(
+            SAVE_STATE_LOGIN_FORGOT, SAVE_STATE_RESET_SENT_TO_MAILBOX, out folderNote, out btn_back, out btn_login);
+        btn_back.BindClick(() => BackButtonClicked?.Invoke());
+        btn_login.BindClick(() => LoginButtonClicked?.Invoke());
+        return screen;
+    }
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
 }

@@ -5,28 +5,28 @@ public sealed class PlayerInfo : Component
 {
     private const float FlagSize = 56;
 
+    private readonly ThroneRoomController? throneRoom;
     private readonly Image flag = new Image().Size(FlagSize);
     private readonly ColumnGroup countryColumn;
-    private readonly ThroneRoomController? throneRoom;
 
     /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
     /// <param name="secondLine">What stands under the name.</param>
     public PlayerInfo(ThroneRoomController? throneRoom = null, SceneNode? secondLine = null)
     {
         this.throneRoom = throneRoom;
-        var nameLine = Kit.Row(Metrics.SmallGap, PlayerNameText, PlayerRankingText).Aligned(Anchor.Left);
+        var nameLine = Kit.Row(Metrics.SmallGap, playerNameText, playerRankingText).Aligned(Anchor.Left);
         this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
-            countryColumn = Kit.Column(0, flag, CountryCodeText).Width(FlagSize + Metrics.SmallGap),
+            countryColumn = Kit.Column(0, flag, countryCodeText).Width(FlagSize + Metrics.SmallGap),
             Kit.Column(0, nameLine, secondLine).Flex());
     }
 
     public ThroneRoomController? ThroneRoomController => throneRoom;
 
-    public LocalizationController CountryCodeText { get; } = Kit.Text(TextStyle.Small.Quiet with { Size = 22 });
+    public LocalizationController countryCodeText { get; } = Kit.Text(TextStyle.Small.Quiet with { Size = 22 });
 
-    public LocalizationController PlayerNameText { get; } = Kit.Text(TextStyle.Strong.Left);
+    public LocalizationController playerNameText { get; } = Kit.Text(TextStyle.Strong.Left);
 
-    public LocalizationController PlayerRankingText { get; } = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
+    public LocalizationController playerRankingText { get; } = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
 
     public void SetPlayerInfo(PublicPlayerServerData publicPlayerData)
     {
@@ -39,26 +39,26 @@ public sealed class PlayerInfo : Component
     {
         var country = Country.LoadCountryData(countryThreeLetterCode);
         flag.Sprite = country.Flag;
-        CountryCodeText.SetDynamic(country.ThreeLetterCode);
-        PlayerNameText.SetPlayerText(displayName);
+        countryCodeText.SetDynamic(country.ThreeLetterCode);
+        playerNameText.SetPlayerText(displayName);
     }
 
     /// <summary>For a side known by a title rather than by a player's name: without a flag or a rating.</summary>
     public void SetTitle(LocalizationKey title)
     {
         countryColumn.SetActive(false);
-        PlayerNameText.SetDynamic(title);
+        playerNameText.SetDynamic(title);
         SetRating(null);
     }
 
     /// <summary>Shows the rating of one mode, or none while the ratings are not known.</summary>
-    public void SetPlayerRanking(IReadOnlyList<ushort>? playerRanking, int mode) => SetRating(playerRanking?[mode]);
+    public void SetPlayerRanking(ushort[]? playerRanking, int mode) => SetRating(playerRanking?[mode]);
 
-    public void SetRating(int? rating) => PlayerRankingText.SetDynamic($"{rating}");
+    public void SetRating(int? rating) => playerRankingText.SetDynamic($"{rating}");
 
     public void ToggleNameAndRating(bool show)
     {
-        PlayerNameText.SetActive(show);
-        PlayerRankingText.SetActive(show);
+        playerNameText.SetActive(show);
+        playerRankingText.SetActive(show);
     }
 }

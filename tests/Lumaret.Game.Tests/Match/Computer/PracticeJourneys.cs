@@ -76,7 +76,7 @@ public sealed class PracticeJourneys : ComputerJourney
         Game.Consent();
         Game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
         var start = Position(Game.OpenPracticeSetup().ChooseHelp(OfflineMatchMode.ABC).StartPractice());
-        Assert.Equal("You", Game.Read(Playfield.Layout.Player.Info.PlayerNameText.UiText));
+        Assert.Equal("You", Game.Read(Playfield.Layout.Player.Info.playerNameText.UiText));
         Game.PlayAgainstComputer("e2e4");
         AskForUndo().WatchVideo().WaitForTurn();
         Assert.Equal((start, 3), (Position(Game), ArrowCount));

@@ -67,20 +67,24 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal(0, restarted.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer("pq")));
     }
 
-    [Fact]
-    public void APlateDrawsWhatAnotherPlayerWroteLiterally()
+    // A player without a country, or with a code that names none, is shown as of the world.
+    [Theory]
+    [InlineData("FIN", "FIN")]
+    [InlineData("", "WRL")]
+    [InlineData("<u>../FIN", "WRL")]
+    public void APlateDrawsWhatAnotherPlayerWroteLiterally(string country, string shownCountry)
     {
         const string Name = "<size=900%>Rex";
         var plate = Game.Add(() => new PlayerInfo().Size(900, 100));
         Game.Run(() =>
         {
-            plate.SetPlayerInfo(new PublicPlayerServerData { DisplayName = Name, CountryThreeLetterCode = "<u>../FIN" });
+            plate.SetPlayerInfo(new PublicPlayerServerData { DisplayName = Name, CountryThreeLetterCode = country });
             plate.SetPlayerRanking([900, 1234], 1);
         });
-        Assert.Equal(["WRL", Name, "1234"], Game.VisibleTexts());
+        Assert.Equal([shownCountry, Name, "1234"], Game.VisibleTexts());
 
         Game.Run(() => plate.SetPlayerRanking(null, 1));
-        Assert.Equal(["WRL", Name], Game.VisibleTexts());
+        Assert.Equal([shownCountry, Name], Game.VisibleTexts());
     }
 
     [Theory]

@@ -241,6 +241,39 @@ public sealed partial class AccountJourneys : MenuJourney
             (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Gray_919690)), (signup, login));
     }
 
+    [Fact]
+    public void WhileTheMailServerIsBusySigningUpGivesWayAndLoggingInStays()
+    {
+        Game.Run(() => PlayerManager.Instance.LocalData.SetMailServerBusyCooldown());
+        Game.OpenOptions();
+        Game.Click(Game.Find<SaveStateOptionsCell>().Button);
+        var screen = Game.WaitFor(Screen.SaveStateAccount).Find<SaveStateAccountScreen>();
+        var busy = Game.Run(() => LocalizationManager.Get(LocalizationKey.SAVE_STATE_SIGN_UP_SERVER_BUSY));
+        Assert.Equal((true, false), (Game.Shows(busy), Game.Run(() => screen.SignupButton.ActiveInHierarchy)));
+
+        Game.Click(LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE);
+        Game.WaitFor(Screen.SaveStateLogin);
+        Assert.True(Game.Run(() => Form(Game).LoginScreenActive));
+    }
+
+    // A sign-in recorded elsewhere shows on the options' account row the frame after; a click on the row then only takes note of it.
+    [Fact]
+    public void TheOptionsAccountRowFollowsTheSignInMarkWhileOpen()
+    {
+        Game.OpenOptions();
+        var (saved, unsaved) = Game.Run(() =>
+            (LocalizationManager.Get(LocalizationKey.SAVE_STATE_CELL_TITLE_SAVED), LocalizationManager.Get(LocalizationKey.SAVE_STATE_CELL_TITLE_UNSAVED)));
+        Assert.Equal((false, true), (Game.Shows(saved), Game.Shows(unsaved)));
+
+        Game.Run(() => PlayerManager.Instance.LocalData.SetTrovSignedInState(true));
+        Game.Step();
+        Assert.Equal((true, false), (Game.Shows(saved), Game.Shows(unsaved)));
+
+        Game.Click(Game.Find<SaveStateOptionsCell>().Button);
+        Game.Step();
+        Assert.Equal((Screen.Options, false, true), (Game.CurrentScreen(), Game.Shows(saved), Game.Shows(unsaved)));
+    }
+
     private static void OpenForm(GameDriver game, LocalizationKey button)
     {
         game.OpenOptions();

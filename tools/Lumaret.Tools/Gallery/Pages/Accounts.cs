@@ -19,6 +19,7 @@ internal sealed class Accounts : IGalleryPage
         }),
         new("Leaderboards-info", world => After(Leaderboards(world), game => game.Click(game.Find<InfoButton>()))),
         new("Leaderboards-first", world => world.StartSignedIn().OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards)),
+        new("Options-saved", world => Then(AtHome(world), () => PlayerManager.Instance.LocalData.SetTrovSignedInState(true)).OpenOptions()),
         new("SaveStateAccount", AccountScreen),
         new("SaveStateAccount-busy", world =>
         {
@@ -51,11 +52,22 @@ internal sealed class Accounts : IGalleryPage
         new("SaveStateDeleteAccount", world => Then(AtHome(world), () => Show(Screen.SaveStateDeleteAccount))),
         new("SaveStateDeleteAccount-confirm", world => After(Then(AtHome(world), () => Show(Screen.SaveStateDeleteAccount)),
             game => game.Click(game.Find<SaveStateDeleteAccountScreen>().DeleteButton))),
+        new("SaveStateDeleteAccount-waiting", world => After(Then(AtHome(world), () => Show(Screen.SaveStateDeleteAccount)), game =>
+        {
+            game.Click(game.Find<SaveStateDeleteAccountScreen>().DeleteButton);
+            game.Run(() => SaveStateDeleteAccountScreen.Instance.RefreshConfirmState(true));
+        })),
         new("SaveStateWarning", world =>
         {
             var game = AtHome(world);
             game.LoseSaveToAnotherDevice();
             return game.WaitFor(Screen.SaveStateWarning);
+        }),
+        new("SaveStateWarning-waiting", world =>
+        {
+            var game = AtHome(world);
+            game.LoseSaveToAnotherDevice();
+            return Then(game.WaitFor(Screen.SaveStateWarning), () => SaveStateWarningScreen.Instance.ToggleWaitingForServerSpinner(true));
         }),
     ];
 
