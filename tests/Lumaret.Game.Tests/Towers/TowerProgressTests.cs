@@ -28,6 +28,8 @@ public sealed class TowerProgressTests : IDisposable
     [Fact]
     public void EveryChangeToARecordIsMarkedForSavingAndAnotherLookIsNot() => game.Run(() =>
     {
+        // The game's start may have looked at every tower already, to count the finished ones.
+        Records.RemoveAll(record => record.TowerIndex == "TOW_002");
         static BaseTowerData.TowerLevelProgress Mill() => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_002");
         (string Change, Action Make, bool Marked)[] cases =
         [
