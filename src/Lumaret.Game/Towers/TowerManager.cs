@@ -5,7 +5,10 @@ public sealed class TowerManager : PersistentSingleton<TowerManager>
 {
     private List<BaseTowerData> sortedTowerData = [];
 
-    public TowerDataCollection TowerCollection { get; private set; } = new();
+    /// <summary>The shipped catalogue, loaded when the manager wakes.</summary>
+    private TowerDataCollection towerCollection = new();
+
+    public TowerDataCollection TowerCollection => towerCollection;
 
     /// <summary>Every tower, in the order of their places on the collection page.</summary>
     public IReadOnlyList<BaseTowerData> SortedTowerData => sortedTowerData;
@@ -21,7 +24,7 @@ public sealed class TowerManager : PersistentSingleton<TowerManager>
     protected override void OnAwake()
     {
         base.OnAwake();
-        TowerCollection = TowerDataCollection.Shipped;
+        towerCollection = TowerDataCollection.Shipped;
         sortedTowerData =
         [
             .. TowerCollection.Towers.Concat<BaseTowerData>(TowerCollection.ABCTowers)

@@ -24,6 +24,34 @@ public sealed class TowerProgressTests : IDisposable
         Assert.Equal([3, 8], Records.Where(record => record.TowerIndex == "TOW_004").Select(record => record.LevelsCompleted));
     });
 
+    /// <summary>Each change to a tower's record, and the record that a first look makes, is left for the profile to save.</summary>
+    [Fact]
+    public void EveryChangeToARecordIsMarkedForSavingAndAnotherLookIsNot() => game.Run(() =>
+    {
+        // The game's start may have looked at every tower already, to count the finished ones.
+        Records.RemoveAll(record => record.TowerIndex == "TOW_002");
+        static BaseTowerData.TowerLevelProgress Mill() => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_002");
+        (string Change, Action Make, bool Marked)[] cases =
+        [
+            ("the first look", () => Mill(), true),
+            ("another look", () => Mill(), false),
+            ("a level solved", () => Mill().LevelsCompleted++, true),
+            ("a level reward paid", () => Mill().SetLevelRewarded(0), true),
+            ("the flight to the yard", () => Mill().TowerAnimated = true, true),
+            ("the final gems paid", () => Mill().SetFinalCurrencyRewardClaimed(), true),
+            ("the questions asked", () => _ = (Mill().LevelRewardAvailable(0), Mill().IsFinalCurrencyRewardAvailable()), false),
+        ];
+
+        var marks = cases.Select(change =>
+        {
+            PlayerManager.Instance.TrySaveData(forceSave: true);
+            change.Make();
+            return (change.Change, PlayerManager.Instance.IsMarkedForSaving(PlayerManager.SaveDataType.Server));
+        });
+
+        Assert.Equal(cases.Select(change => (change.Change, change.Marked)), marks);
+    });
+
     /// <summary>A damaged or foreign profile throws nowhere: a negative count reads 0, an unknown tower or stray level is ignored.</summary>
     [Fact]
     public void ADamagedProfileReadsSafely() => game.Run(() =>

@@ -46,7 +46,7 @@ public partial class ChessBoardController
         if (!ChessBoardRenderer.IsCleared)
             ChessBoardRenderer.DrawPieces();
         if (IsChoosingPromotion)
-            ChessBoardRenderer.ShowPromotionPieceSelector(promotionBoardIndex);
+            ChessBoardRenderer.ShowPromotionPieceSelector(promotionBoardIndex, PromotionChooserColor);
         ShowSelection();
     }
 
@@ -79,6 +79,9 @@ public partial class ChessBoardController
 
     /// <summary>The colour whose pieces the pointer moves: the player's, or on a board that two share, the side to move.</summary>
     protected virtual char MoverColor => PlayerColor;
+
+    /// <summary>The colour whose pieces the promotion chooser offers, "w" or "b"; none for the view's own choice.</summary>
+    protected virtual string? PromotionChooserColor => null;
 
     /// <summary>Whether a click on the square picks up its piece.</summary>
     protected virtual bool IsSelectable(int boardIndex) => HoldsOwnPiece(boardIndex);
@@ -115,7 +118,7 @@ public partial class ChessBoardController
         else
         {
             promotionBoardIndex = to;
-            ChessBoardRenderer.ShowPromotionPieceSelector(to);
+            ChessBoardRenderer.ShowPromotionPieceSelector(to, PromotionChooserColor);
         }
     }
 

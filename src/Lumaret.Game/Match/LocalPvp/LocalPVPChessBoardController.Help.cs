@@ -80,11 +80,14 @@ public sealed partial class LocalPVPChessBoardController
         side.Start(evaluateBoosterButton, owner, ownerPawns, player1 ? null : Player2Percentage(ownerPawns));
     }
 
-    /// <summary>Moves both running evaluations on to a value in pawns for <paramref name="calculatedForColor"/>.</summary>
-    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation, char calculatedForColor)
+    /// <summary>Moves the running evaluations on to a value in pawns for <paramref name="calculatedForColor"/>, but not an ignored side's.</summary>
+    public void EvaluateCurrentBoardIfPossible(
+        float latestBoardEvaluation, char calculatedForColor, bool ignorePlayer1 = false, bool ignorePlayer2 = false)
     {
-        HandleEvaluationUI(calculatedForColor, latestBoardEvaluation, player1: true);
-        HandleEvaluationUI(calculatedForColor, latestBoardEvaluation, player1: false);
+        if (!ignorePlayer1)
+            HandleEvaluationUI(calculatedForColor, latestBoardEvaluation, player1: true);
+        if (!ignorePlayer2)
+            HandleEvaluationUI(calculatedForColor, latestBoardEvaluation, player1: false);
     }
 
     /// <summary>Moves one side's running evaluation on, turned to that side's point of view.</summary>

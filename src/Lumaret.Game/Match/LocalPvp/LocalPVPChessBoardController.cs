@@ -53,6 +53,12 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>The same for player 2.</summary>
     public event Action? ShowOpponentBlunderProtectionPanel;
 
+    /// <summary>What a blunder panel's accept button does, once the shield is paid: <see cref="UndoBlunderMove"/>.</summary>
+    public Action? OnAcceptBlunderShieldClicked { get; set; }
+
+    /// <summary>What a blunder panel's ignore button does: <see cref="IgnoreBlunder"/>.</summary>
+    public Action? OnIgnoreBlunderShieldClicked { get; set; }
+
     public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer { get; }
 
     public bool Player1BlunderShieldActive { get; set; }
@@ -90,6 +96,9 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
     protected override char MoverColor => Chessboard.ActiveColor;
 
+    /// <summary>Whoever promotes chooses from their own pieces.</summary>
+    protected override string? PromotionChooserColor => Chessboard.ActiveColor == 'w' ? "w" : "b";
+
     public override void Initialize()
     {
         if (IsInitialized)
@@ -99,7 +108,10 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         ResetBoostersForMatch();
         ChessBoardRenderer.ClearBoard();
         IsInputEnabled = false;
+        RefreshLastKingPositions();
+        ClearPremove();
         ForgetMoves();
+        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
     }
 
     /// <summary>Starts a game on the position that the rules board holds, the usual start.</summary>

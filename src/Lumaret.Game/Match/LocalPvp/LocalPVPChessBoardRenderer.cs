@@ -31,10 +31,13 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
         DraggablePiece.Transform.LocalScale = ShouldMirrorPiece(piece) ? Turned : Upright;
     }
 
-    /// <summary>The chooser shows the mover's pieces and faces the mover; the pawn on its new square is turned like them.</summary>
+    /// <summary>
+    /// The chooser shows the given colour's pieces and faces that side; the pawn on its new square is turned like them. Without a
+    /// colour it is player 1's, upright.
+    /// </summary>
     public override void ShowPromotionPieceSelector(int promotionBoardIndex, string? overrideColor = null)
     {
-        var color = overrideColor ?? Chessboard.ActiveColor.ToString();
+        var color = overrideColor ?? PlayerColor.ToString();
         var isFarSide = color[0] != PlayerColor;
         PawnPromotionSelector.IsTurned = isFarSide;
         base.ShowPromotionPieceSelector(promotionBoardIndex, color);

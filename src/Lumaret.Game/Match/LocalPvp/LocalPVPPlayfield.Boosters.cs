@@ -53,7 +53,7 @@ public sealed partial class LocalPVPPlayfield
     public void BlunderButtonAcceptClicked() => CurrencyManager.Instance.TryBuy(1, Currency.ShieldBooster, () =>
     {
         HideBlunderPanels();
-        chessBoardController.UndoBlunderMove();
+        chessBoardController.OnAcceptBlunderShieldClicked?.Invoke();
         playerBoosterShieldButton.UpdateTotalCharges();
         opponentBoosterShieldButton.UpdateTotalCharges();
     }, _ => OpenShop(Screen.BuyShield), Source);
@@ -61,7 +61,7 @@ public sealed partial class LocalPVPPlayfield
     public void BlunderButtonIgnoreClicked()
     {
         HideBlunderPanels();
-        chessBoardController.IgnoreBlunder();
+        chessBoardController.OnIgnoreBlunderShieldClicked?.Invoke();
     }
 
     private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);

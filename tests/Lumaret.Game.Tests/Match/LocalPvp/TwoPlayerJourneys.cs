@@ -279,6 +279,86 @@ public sealed class TwoPlayerJourneys : MatchJourney
             game.Run(() => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square)).Transform.LocalScale.X);
     }
 
+    /// <summary>A piece of the side not to move is picked up without targets; the side to move's show as moves, never premoves.</summary>
+    [Fact]
+    public void EitherSidesPieceIsPickedUpButOnlyTheSideToMoveHasTargets()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.ClickSquare("e7");
+        Assert.Equal((true, ""), (Board.IsPieceSelected, Targets()));
+        game.ClickSquare("e5");
+        Assert.Equal((false, 'p'), (Board.IsPieceSelected, PieceOn(game, "e7")));
+
+        game.ClickSquare("e2");
+        var (player1Targets, player1Mark) = (Targets(), MarkColor("e3"));
+        game.ClickSquare("e4");
+        game.StepUntil(() => !Board.IsWaitingForBlunderCalculation);
+        game.ClickSquare("e7");
+        Assert.Equal(("e3 e4", "e5 e6", player1Mark), (player1Targets, Targets(), MarkColor("e6")));
+
+        string Targets() => game.Run(() => string.Join(' ', Enumerable.Range(0, BoardSquares.Count)
+            .Where(square => Mark(square).Sprite is not null).Select(ChessBoard.ToSquareNotation).Order()));
+        Color MarkColor(string square) => game.Run(() => Mark(ChessBoard.SquareNotationToBoardIndex(square)).Color);
+        Image Mark(int square) => Board.ChessBoardRenderer.GetBoardSquareRectTransform(square).GetComponent<Image>()!;
+    }
+
+    /// <summary>Two pawns that promote by capturing, Black's on a1 and then White's on h8.</summary>
+    private const string BothPromote = "h2h3 a7a5 h3h4 a5a4 h4h5 a4a3 h5h6 a3b2 h6g7 b2a1 g7h8";
+
+    [Fact]
+    public void WithAutomaticPromotionEitherSidesPawnBecomesAQueenWithoutTheChooser()
+    {
+        game.Run(() => PlayerManager.Instance.AutopromoteToQueen = true);
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.PlayBothSides(BothPromote);
+
+        Assert.Equal(('q', 'Q', false), (PieceOn(game, "a1"), PieceOn(game, "h8"), Board.ChessBoardRenderer.PawnPromotionSelector.IsVisible));
+        Assert.Equal(["b2a1q", "g7h8q"], Board.ReplayData.MoveSequence.TakeLast(2).Select(entry => entry.Move));
+    }
+
+    /// <summary>Player 2, White at the top, takes a pawn with the queen, which is lost for it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AShieldedCaptureThatBlundersShowsItsPieceOnlyWhenItIsKept(bool accepts)
+    {
+        game.OpenTwoPlayers().WithPlayer1As('b').PlayBothSides("e2e4 e7e5 d1h5 b8c6 h5e5");
+        Assert.True(Playfield.OpponentBoosterBlunderPanel.ActiveInHierarchy);
+        Assert.Equal(("", ""), Captures(game));
+
+        game.Click(accepts ? Playfield.OpponentBoosterShieldAcceptButton : Playfield.OpponentBoosterShieldIgnoreButton);
+        Assert.Equal(accepts ? ('Q', 'p', 4, "") : (Piece.None, 'Q', 5, "p"),
+            (PieceOn(game, "h5"), PieceOn(game, "e5"), Board.ReplayData.MoveCount, Captures(game).Lost));
+        Assert.Equal("", Captures(game).Taken);
+    }
+
+    /// <summary>Each bar lasts its own five updates and fifteen seconds: player 1's, bought first, goes while player 2's stays.</summary>
+    [Fact]
+    public void EachSidesEvaluationExpiresOnItsOwn()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Click(Playfield.PlayerBoosterEvaluateButton.Button);
+        game.Advance(10);
+        game.Click(Playfield.OpponentBoosterEvaluateButton.Button);
+        game.PlayBothSides("e2e4 e7e5 g1f3 b8c6");
+        Assert.Equal((0, 0, true, true), Evaluations());
+
+        game.Advance(6);
+        game.PlayBothSides("f1c4");
+        Assert.Equal((0, 0, false, true), Evaluations());
+        Assert.False(Playfield.PlayerBoosterEvaluateButton.SecondaryElement!.ActiveInHierarchy);
+        Assert.True(Playfield.OpponentBoosterEvaluateButton.SecondaryElement!.ActiveInHierarchy);
+
+        game.Advance(10);
+        game.PlayBothSides("g8f6");
+        Assert.Equal((0, 0, false, false), Evaluations());
+
+        (int, int, bool, bool) Evaluations() => game.Run(() => (Board.Player1EvaluationsLeftWithCharge, Board.Player2EvaluationsLeftWithCharge,
+            Board.IsPlayer1EvaluateShowing, Board.IsPlayer2EvaluateShowing));
+    }
+
     // The top side's captures stand upside down like its pieces, and their particles fall the other way.
     [Fact]
     public void EachSidesCaptureIsTurnedLikeItsPieces()
