@@ -11,6 +11,10 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     private bool initialize;
     private bool showCursor;
 
+    // The row whose note is open gets room beneath it, so that the note covers no other row.
+    private string? notedUserId;
+    private float noteRoom;
+
     public event Action<string> SearchClicked = _ => { };
 
     public event Action BackClicked = () => { };
@@ -40,7 +44,8 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
 
     public int GetNumberOfCells(ScrollView scrollView) => searchResults?.Count ?? 0;
 
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => FriendsScreen.CellHeight;
+    public float GetCellSize(ScrollView scrollView, int dataIndex) =>
+        FriendsScreen.CellHeight + (notedUserId is not null && searchResults![dataIndex].PublicData.UserId == notedUserId ? noteRoom : 0);
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
     {
@@ -104,7 +109,22 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
             new MailboxEntryController.Data { publicData = player, participantId = player.UserId, name = row.PlayerName });
     }
 
-    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) => btn_onlyFriendsCanSend.ShowAt(anchor, text);
+    /// <summary>Opens the note beneath the row, or closes it on a second click, and makes its room, scrolled into view.</summary>
+    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text)
+    {
+        btn_onlyFriendsCanSend.ShowAt(anchor, text);
+        if (!btn_onlyFriendsCanSend.IsShown || anchor?.GetComponentInParent<SendMessageToPlayerController>()?.PlayerPublicData is not { } player)
+            return;
+
+        (notedUserId, noteRoom) = (player.UserId, btn_onlyFriendsCanSend.Room);
+        scrollView.ReloadDataAndKeepPosition();
+        if (searchResults?.FindIndex(found => found.PublicData.UserId == player.UserId) is { } index and >= 0)
+        {
+            var end = scrollView.GetScrollPositionOfDataIndex(index, ScrollView.CellPosition.Before) + GetCellSize(scrollView, index);
+            if (end > scrollView.ScrollPosition + scrollView.ScrollRectSize)
+                scrollView.ScrollPosition = end - scrollView.ScrollRectSize;
+        }
+    }
 
     public void ScrollRectValueChanged(float position)
     {
@@ -117,7 +137,17 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
         base.OnStart();
         searchInputField.Submitted += OnSearchInputSubmitted;
         scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
+        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
         searchInputField.Focus();
+    }
+
+    private void TakeBackNoteRoom()
+    {
+        if (notedUserId is null)
+            return;
+
+        notedUserId = null;
+        scrollView.ReloadDataAndKeepPosition();
     }
 
     protected override void OnUpdate()

@@ -7,8 +7,14 @@ public sealed class SendMessageToPlayerController : ScrollViewCell
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
-    private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 110);
-    private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 110);
+    private const float MessageButtonSize = 110;
+
+    // From the message button to the row's top and bottom edges.
+    private const float MessageButtonToRowEdge = (FriendsScreen.CellHeight - MessageButtonSize) / 2;
+
+    private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Primary, width: MessageButtonSize);
+    private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: MessageButtonSize);
+    // As tall as the row, so that the note beneath it stays clear of the row it tells of.
     private readonly SceneObject popupAnchor = Kit.Layer();
     private Action<SendMessageToPlayerController>? onMessageClicked;
 
@@ -18,8 +24,9 @@ public sealed class SendMessageToPlayerController : ScrollViewCell
             Kit.ListRow(
                 avatar.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
                 Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left)).Aligned(Anchor.Left).Flex(),
-                Kit.Layer(messageButton, disabledMessageButton, popupAnchor).Size(110))
-            .Height(FriendsScreen.CellHeight));
+                Kit.Layer(messageButton, disabledMessageButton,
+                    popupAnchor.Fill(new Edges(0, -MessageButtonToRowEdge, 0, -MessageButtonToRowEdge))).Size(MessageButtonSize))
+            .Height(FriendsScreen.CellHeight).DockTop(FriendsScreen.CellHeight));
         messageButton.BindClick(() => onMessageClicked?.Invoke(this));
         disabledMessageButton.BindClick(() => DisabledMessageClicked(PlayerPublicData));
     }

@@ -98,4 +98,30 @@ public sealed class MessageOptionsJourneys : MatchJourney
         game.Click(game.FindText(info));
         Assert.Equal((false, hidden), game.Run(() => (screen.IsInfoShown, screen.InfoButton.Icon!.Sprite)));
     }
+
+    [Fact]
+    public void ANoteBeneathTheLowestResultGetsRoomOfItsOwnAndCoversNoRow()
+    {
+        var game = World.StartSignedIn().SeedLeaderboard(mode: 1, others: 27, place: 28, games: 20);
+        game.Run(() =>
+        {
+            TutorialManager.Instance.FinishTutorial();
+            PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+            ScreenManager.Show(Screen.SendMessage, ScreenManager.ScreenShowMode.HidePrevious);
+        });
+        var screen = game.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
+        Search(game, screen, "Rated");
+        var list = game.Run(() => screen.ScrollView.Transform.CanvasBounds);
+        var lowest = game.Rows<SendMessageToPlayerController>().Last(row => game.Run(() => row.Transform.CanvasBounds.Max.Y <= list.Max.Y
+            && row.Transform.CanvasBounds.Min.Y >= list.Min.Y));
+        game.Click(lowest.DisabledMessageButton);
+        game.Advance(1);
+
+        Assert.True(game.Run(() => screen.InfoPopup.IsShown));
+        var words = game.Run(() => game.FindText(screen.InfoPopup.Text).Transform.CanvasBounds);
+        Assert.True(list.Contains(words.Min) && list.Contains(words.Max), $"{words} against {list}");
+        Assert.All(game.Rows<SendMessageToPlayerController>(), row => Assert.False(
+            game.Run(() => HeadlessDriver.Intersect(row.SceneObject.Children[0].Transform.CanvasBounds, list).Overlaps(words)),
+            $"{words} covers a row"));
+    }
 }
