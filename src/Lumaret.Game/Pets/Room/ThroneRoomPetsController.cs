@@ -74,6 +74,12 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>Per place, the pet that the last placement put there.</summary>
     public IReadOnlyList<string?> CurrentPetIdsAssigned => currentPetIdsAssigned;
 
+    /// <summary>
+    /// Per place, the pet that stands there now, "" for none: a template for another room to show the same pets in the same places.
+    /// A room shown from a template keeps its own placement's assignments, so only this says what the player sees.
+    /// </summary>
+    public List<string> ShownPetIds() => [.. throneRoomPets.Select(pet => pet.CurrentPetId ?? "")];
+
     public bool IsPlayerThroneRoom { get; private set; }
 
     public bool IsPartOfPlayerProfile { get; private set; }

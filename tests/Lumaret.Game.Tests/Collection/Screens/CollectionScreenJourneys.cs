@@ -72,6 +72,27 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.Equal(5, pets.Count(pet => pet is not null));
     }
 
+    // Each of the profile's ways into the wardrobe shows the profile room's pets in the places they hold there, also past a page turn.
+    [Theory]
+    [InlineData("character chapter")]
+    [InlineData("chessboard chapter")]
+    [InlineData("room button")]
+    public void TheWardrobeOpenedFromTheProfileShowsItsPetsInTheProfilesPlaces(string way)
+    {
+        Game.GivePets(PetSteps.FivePets).OpenProfile();
+        var pets = Game.Run(() => Shown(Game.Profile().ThroneRoom));
+
+        if (way == "room button")
+            Game.Click(Game.Profile().throneRoomCollectionButtons);
+        else
+            Game.Click(way == "character chapter" ? LocalizationKey.GENERIC_CHARACTER : LocalizationKey.GENERIC_CHESSBOARD);
+        Game.WaitFor(Screen.Collection);
+        Assert.Equal(pets, Game.Run(() => Shown(Game.Wardrobe().ThroneRoom)));
+        Game.Click(Game.Wardrobe().rightButton);
+        Assert.Equal(pets, Game.Run(() => Shown(Game.Wardrobe().ThroneRoom)));
+        Assert.Equal(5, pets.Count(pet => pet is not null));
+    }
+
     private static List<string?> Shown(ThroneRoomController room) =>
         [.. room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId)];
 
