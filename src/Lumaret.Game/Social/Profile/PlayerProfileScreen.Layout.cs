@@ -60,7 +60,7 @@ public sealed partial class PlayerProfileScreen
             Kit.Layer(
                     throneRoomController,
                     Kit.Pill(userNameControllers[0]).FitWidth().At(Anchor.Top, y: -Metrics.Gap),
-                    throneRoomCollectionButtons.At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
+                    throneRoomCollectionButtons.At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap)
                         .BindClick(() => ThroneRoomCollectionClicked?.Invoke()))
                 .Height(RoomHeight).With(new Mask()),
             Kit.Layer(
