@@ -293,7 +293,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
         foreach (var gemsLeft in (int[])[9, 4])
         {
             var previous = Ids;
-            Assert.Equal(gemsLeft == 9, Game.Shows("FREE"));
+            Assert.Equal(gemsLeft == 9 ? "FREE" : "5", Game.Run(() => View.btn_skipTime.GetComponentsInChildren<Label>().Select(Game.Read).Last()));
             Game.Click(View.btn_skipTime);
             Game.ClickAt(HeadlessDriver.CenterOf(View.btn_skipTime));
             Game.Advance(1);
