@@ -79,6 +79,28 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Equal("7", ShownKeys);
     }
 
+    /// <summary>The keys of a win take off once the screen has been on top a moment, however long another screen covered it first.</summary>
+    [Fact]
+    public void TheKeysOfAWinWaitUntilTheScreenIsSeen()
+    {
+        var won = Game.DrawRegularChallenges().Challenges()[0];
+        Game.SetBalance(Currency.Gem, 0).SetBalance(Currency.ChestKey, 7).Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime = true;
+            DailyChallengeManager.Instance.ConsumeChallenge(won.Id, won);
+            ScreenManager.Show(Screen.DailyChallenge, ScreenManager.ScreenShowMode.HidePrevious, won);
+        });
+        Game.Step();
+        Game.Click(View.btn_skipTime);
+        Game.WaitFor(Screen.MissingGems);
+        Game.Advance(5);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallenge);
+        Assert.Equal($"{7 - won.Reward}", ShownKeys);
+
+        Game.StepUntil(() => ShownKeys == "7", withinSeconds: 4);
+    }
+
     /// <summary>A challenge still open when the screen comes back brings no keys, and only an open one is played for keys.</summary>
     [Fact]
     public void AChallengeStillOpenBringsNoKeysOnReturnAndAWonOneIsPlayedForNone()
@@ -207,6 +229,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
 
     [Theory]
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
+    [InlineData('w', 0, -1, OfflineMatchMode.Boosters, "")]
     [InlineData('w', -1, 12, OfflineMatchMode.ABC, "Win by move 12|The best moves are shown")]
     [InlineData('b', 4, -1, OfflineMatchMode.NoHelp, "Time limit: 3 min + 2 sec|You play Black|No boosters allowed")]
     public void TheDetailsSpellOutTheTermsOnWhichTheGameIsPlayed(
@@ -229,9 +252,11 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Game.DrawRegularChallenges().OpenChallenges().OpenChallengeDetails(0).OpenChallengeRules();
         Assert.Empty(Game.FindAll<CurrencyBar>());
 
-        foreach (var text in (string[])["Try as often as you like", "Change opponent", "New opponents in"])
+        // The rules hide the details' play button, which shows again once they close.
+        foreach (var (text, playShown) in ((string, bool)[])[("Try as often as you like", false), ("Change opponent", true), ("New opponents in", true)])
         {
             Assert.True(Game.Shows(text));
+            Assert.Equal(playShown, Game.VisibleTexts().Contains("Play"));
             Game.PressKey(Key.Escape);
             Assert.False(Game.Shows(text));
         }
@@ -268,7 +293,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
         foreach (var gemsLeft in (int[])[9, 4])
         {
             var previous = Ids;
-            Assert.Equal(gemsLeft == 9, Game.Shows("FREE"));
+            Assert.Equal(gemsLeft == 9 ? "FREE" : "5", Game.Run(() => View.btn_skipTime.GetComponentsInChildren<Label>().Select(Game.Read).Last()));
             Game.Click(View.btn_skipTime);
             Game.ClickAt(HeadlessDriver.CenterOf(View.btn_skipTime));
             Game.Advance(1);
@@ -292,7 +317,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.True(Game.Shows("29m"));
 
         World.Jump(TimeSpan.FromMinutes(30));
-        Game.Step(2);
+        Game.Step();
 
         Assert.Empty(Ids.Intersect(yesterday.Select(challenge => challenge.Id)));
         Assert.Empty(Game.Challenges().IntersectBy(yesterday.Select(old => old.AvatarId), challenge => challenge.AvatarId));

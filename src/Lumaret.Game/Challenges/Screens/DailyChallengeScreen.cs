@@ -107,6 +107,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private void RefreshPanels()
     {
         overview.SetActive(!DailyChallengeDetailsController.ActiveSelf);
+        btn_playDetails.SetActive(!go_rulesPanel.ActiveSelf);
         pnl_title.SetActive(TutorialStep != DailyChallengeTutorial.Done);
         pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
         pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep is DailyChallengeTutorial.CollectReward or DailyChallengeTutorial.Done);

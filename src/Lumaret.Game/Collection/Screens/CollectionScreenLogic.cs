@@ -33,10 +33,10 @@ public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
             return;
         }
 
-        var pets = View.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned;
+        var pets = View.ThroneRoom.ThroneRoomPetsController.ShownPetIds();
         if (TryShowScreen(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData,
                 tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Collection_PlayerProfile))
-            PlayerProfileScreen.Instance.ThroneRoom.UsePetsControllerTemplate([.. pets.Select(id => id ?? "")]);
+            PlayerProfileScreen.Instance.ThroneRoom.UsePetsControllerTemplate(pets);
     }
 
     /// <summary>Back on the profile, its room's pets stop the effects they were showing.</summary>

@@ -43,8 +43,13 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>The smallest that a pet is made on a short floor before a place is left out.</summary>
     private const float LeastFloorScale = 0.7f;
 
-    /// <summary>The order in which the places take the floor beside the avatar: the instructor's first.</summary>
-    private static readonly int[] StripOrder = [InstructorSlot, 0, 1, 3, 4];
+    /// <summary>
+    /// The order in which the places take the floor beside the avatar: the instructor's first, then the others from the hall's right to
+    /// its left. So the pets stand in the same order from left to right in a room of any shape, and two rooms that show the same pets in
+    /// the same places show them alike.
+    /// </summary>
+    private static readonly int[] StripOrder =
+        [InstructorSlot, .. Enumerable.Range(0, HallPlaces.Length).Where(i => i != InstructorSlot).OrderByDescending(i => HallPlaces[i].X)];
 
     private readonly List<int> petSlotIndices = [];
     private readonly List<string?> currentPetIdsAssigned = [];
@@ -73,6 +78,12 @@ public sealed class ThroneRoomPetsController : Component
 
     /// <summary>Per place, the pet that the last placement put there.</summary>
     public IReadOnlyList<string?> CurrentPetIdsAssigned => currentPetIdsAssigned;
+
+    /// <summary>
+    /// Per place, the pet that stands there now, "" for none: a template for another room to show the same pets in the same places.
+    /// A room shown from a template keeps its own placement's assignments, so only this says what the player sees.
+    /// </summary>
+    public List<string> ShownPetIds() => [.. throneRoomPets.Select(pet => pet.CurrentPetId ?? "")];
 
     public bool IsPlayerThroneRoom { get; private set; }
 

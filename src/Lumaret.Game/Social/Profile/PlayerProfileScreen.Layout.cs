@@ -24,7 +24,10 @@ public sealed partial class PlayerProfileScreen
     private readonly SceneObject playerProfileChaptersHolder = Kit.Layer();
     private readonly SceneObject playerDataHolder = Kit.Layer();
     private ScrollArea chaptersScrollRect = null!;
-    private readonly IconButton throneRoomCollectionButtons = Kit.RoomButton("Crown");
+
+    /// <summary>Opens the wardrobe with this room's pets, or goes back to the wardrobe that opened the profile.</summary>
+    public IconButton throneRoomCollectionButtons { get; } = Kit.RoomButton("Crown");
+
     private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
     private readonly IconButton editNameButton = Kit.IconButton("Pencil");
     private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
@@ -57,7 +60,7 @@ public sealed partial class PlayerProfileScreen
             Kit.Layer(
                     throneRoomController,
                     Kit.Pill(userNameControllers[0]).FitWidth().At(Anchor.Top, y: -Metrics.Gap),
-                    throneRoomCollectionButtons.At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
+                    throneRoomCollectionButtons.At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap)
                         .BindClick(() => ThroneRoomCollectionClicked?.Invoke()))
                 .Height(RoomHeight).With(new Mask()),
             Kit.Layer(

@@ -296,11 +296,17 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     private void ShowPlayerData() => SwitchSubState(SubState.PlayerData);
 
-    private static void OnChessboardChapterClicked() =>
-        Show(Screen.Collection, ScreenShowMode.HidePrevious, Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.ChessboardSubset);
+    /// <summary>Opens the wardrobe on a subset, its room showing this room's pets where they stand here.</summary>
+    public void ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData subset)
+    {
+        var pets = throneRoomController.ThroneRoomPetsController.ShownPetIds();
+        Show(Screen.Collection, ScreenShowMode.HidePrevious, subset);
+        Lumaret.Game.Collection.Screens.CollectionScreen.Instance.ThroneRoom.UsePetsControllerTemplate(pets);
+    }
 
-    private static void OnCharacterChapterClicked() =>
-        Show(Screen.Collection, ScreenShowMode.HidePrevious, Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
+    private void OnChessboardChapterClicked() => ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.ChessboardSubset);
+
+    private void OnCharacterChapterClicked() => ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
 
     private static void OnPetsChapterClicked() => OpenChapter(Screen.Pet, TriggerSource.PlayerChapter_Pets, OnPetsChapterClicked);
 

@@ -22,9 +22,7 @@ public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
             return;
         }
 
-        var pets = View.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned;
-        Show(Screen.Collection, ScreenShowMode.HidePrevious, Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
-        Lumaret.Game.Collection.Screens.CollectionScreen.Instance.ThroneRoom.UsePetsControllerTemplate([.. pets.Select(id => id ?? "")]);
+        View.ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
     }
 
     private void OnEditNameClicked()

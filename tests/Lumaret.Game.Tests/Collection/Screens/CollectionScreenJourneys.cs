@@ -72,6 +72,39 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.Equal(5, pets.Count(pet => pet is not null));
     }
 
+    // Each of the profile's ways into the wardrobe shows the profile room's pets in the places they hold there, and so in the same order
+    // from left to right in a room of another shape, also past a page turn. On the profile none stands under the room's button.
+    [Theory]
+    [InlineData("character chapter")]
+    [InlineData("chessboard chapter")]
+    [InlineData("room button")]
+    public void TheWardrobeOpenedFromTheProfileShowsItsPetsInTheProfilesPlaces(string way)
+    {
+        Game.GivePets(PetSteps.FivePets).OpenProfile();
+        Game.Advance(1);
+        var pets = Game.Run(() => Shown(Game.Profile().ThroneRoom));
+        var order = Game.Run(() => LeftToRight(Game.Profile().ThroneRoom));
+        var button = Game.Run(() => Game.Profile().throneRoomCollectionButtons.Transform.CanvasBounds);
+        Assert.All(Game.Run(() => Game.Profile().ThroneRoom.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.PetImage.Transform.CanvasBounds).ToList()),
+            pet => Assert.False(HeadlessDriver.Intersect(pet, button) is { Width: > 0, Height: > 0 }, $"A pet at {pet} stands under the button at {button}."));
+
+        if (way == "room button")
+            Game.Click(Game.Profile().throneRoomCollectionButtons);
+        else
+            Game.Click(way == "character chapter" ? LocalizationKey.GENERIC_CHARACTER : LocalizationKey.GENERIC_CHESSBOARD);
+        Game.WaitFor(Screen.Collection);
+        Game.Advance(1);
+        Assert.Equal(pets, Game.Run(() => Shown(Game.Wardrobe().ThroneRoom)));
+        Assert.Equal(order, Game.Run(() => LeftToRight(Game.Wardrobe().ThroneRoom)));
+        Game.Click(Game.Wardrobe().rightButton);
+        Assert.Equal(pets, Game.Run(() => Shown(Game.Wardrobe().ThroneRoom)));
+        Assert.Equal(5, order.Count);
+    }
+
+    private static List<string?> LeftToRight(ThroneRoomController room) =>
+        [.. room.ThroneRoomPetsController.throneRoomPets.Where(pet => pet.ActiveInHierarchy)
+            .OrderBy(pet => pet.PetImage.Transform.CanvasBounds.Center.X).Select(pet => pet.CurrentPetId)];
+
     private static List<string?> Shown(ThroneRoomController room) =>
         [.. room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId)];
 

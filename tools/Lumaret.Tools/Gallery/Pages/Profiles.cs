@@ -1,3 +1,5 @@
+using static Lumaret.Tools.Gallery.GallerySteps;
+
 namespace Lumaret.Tools.Gallery.Pages;
 
 /// <summary>The player's own profile, another player's, and the name picker.</summary>
@@ -6,6 +8,7 @@ internal sealed class Profiles : IGalleryPage
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("PlayerProfile", world => world.StartSignedIn().OpenProfile()),
+        new("PlayerProfile-pets", world => Later(AtHome(world).GivePets(PetSteps.FivePets).OpenProfile(), 1)),
         new("PlayerProfile-nickname-tip", world =>
         {
             // Once no chapter shows a dot, the chapters point at the page where the name is changed.

@@ -15,6 +15,7 @@ internal sealed class Wardrobe : IGalleryPage
             CollectionScreen.Instance.Page.RefreshPage();
         })),
         new("Collection-boards", world => AtHome(world).OpenChessboards()),
+        new("Collection-pets", world => Later(AtHome(world).GivePets(PetSteps.FivePets).OpenCharacters(), 1)),
         new("Collection-four", world => AtHome(world).OpenChessboards().PageTo("i1053")),
         new("Collection-three", world => AtHome(world).OpenChessboards().PageTo("i1096")),
         new("Collection-emojis", world => AtHome(world).OpenChessboards().PageTo("i1036")),
