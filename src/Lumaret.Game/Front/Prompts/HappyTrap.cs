@@ -30,12 +30,15 @@ public sealed class HappyTrap(HappyTrapStaticData rules)
         && (!rules.IsIOSOnly || BuildInfo.IsIOS())
         && (!rules.IsAndroidOnly || BuildInfo.IsAndroid())
         && rules.SpecialCondition?.Invoke() != false
-        && (FindSavedData() is not { } record || IsRepeatDue(record));
+        && (!IsPhone || FindSavedData() is not { } record || IsRepeatDue(record));
 
     public void HappyTrapShown(int sessionId) => Profile.OnHappyTrapShown(Name, sessionId);
 
     public void HappyTrapShowActionTaken(bool shouldReshow, bool platformSpecific) =>
         Profile.OnHappyTrapActionTaken(Name, shouldReshow, platformSpecific);
+
+    /// <summary>Only a phone keeps records of showings; elsewhere a prompt that passes the other checks shows.</summary>
+    private static bool IsPhone => BuildInfo.IsAndroid() || BuildInfo.IsIOS();
 
     private bool IsRepeatDue(HappyTrapData record) =>
         record is { shouldReshow: true, timesShown: > 0 }

@@ -73,6 +73,28 @@ public sealed class HappyTrapTests : MenuJourney
         Assert.True(Win());
     }
 
+    /// <summary>An update or new terms on top hold back the prompt of a match, and asking records nothing; a tower still asks.</summary>
+    [Theory]
+    [InlineData(Screen.NewVersion)]
+    [InlineData(Screen.PrivacyAndTermsChanged)]
+    public void AMatchAsksNothingWhileAnUpdateOrNewTermsAreOnTop(Screen onTop)
+    {
+        Restart();
+        Restart();
+        CloseAutomaticOffer();
+
+        Assert.Equal((false, false, false, true), Game.Run(() =>
+        {
+            var prompts = HappyTrapManager.Instance;
+            ScreenManager.Show(onTop, ScreenManager.ScreenShowMode.KeepPrevious);
+            return (prompts.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: false),
+                prompts.TryFireHappyTrapAfterFriendsMatch(onlyCheckForHappyTrapTriggerStatus: false),
+                prompts.WasHappyTrapShownThisSession(),
+                prompts.TryFireHappyTrapAfterTower(3));
+        }));
+        Game.WaitFor(Screen.RateThisApp);
+    }
+
     // From the third session the tower sale opens by itself over the main menu, once.
     private void CloseAutomaticOffer()
     {

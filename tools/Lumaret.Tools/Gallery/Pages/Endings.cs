@@ -54,6 +54,15 @@ internal sealed class Endings : IGalleryPage
             game.Advance(2);
             return game;
         }),
+        // Back from a won match, the rating prompt lies over the play screen.
+        new("RateThisApp-won", world =>
+        {
+            var game = Mate(world).White.ContinuePastResult();
+            game.PressKey(Key.Escape);
+            game.WaitFor(Screen.Play).Run(() => ScreenManager.Show(Screen.RateThisApp, ScreenManager.ScreenShowMode.KeepPrevious,
+                HappyTrapManager.Instance.FindHappyTrap(Screen.RateThisApp)));
+            return game;
+        }),
         new("Match-aborted-footer", world => world.StartRankedMatch().White.Resign().ContinuePastResult()),
         new("Match-aborted-warning", world =>
         {

@@ -50,6 +50,13 @@ internal sealed class Towers : IGalleryPage
         new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 15).SolvePuzzle(), 3.5)),
         new("MatchTowerPuzzle-finished", world => Later(After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
             game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked())), 1)),
+        // The last level of a tower left, the rating prompt lies over the tower's finished panel.
+        new("RateThisApp-tower", world => Later(After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game => game.Run(() =>
+        {
+            game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked();
+            ScreenManager.Show(Screen.RateThisApp, ScreenManager.ScreenShowMode.KeepPrevious,
+                HappyTrapManager.Instance.FindHappyTrap(Screen.RateThisApp));
+        })), 1)),
         new("EndLevelReward", world => After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
         {
             game.Run(() => game.PuzzlePlayfield().OnContinueToNextLevelButtonClicked());
