@@ -5,6 +5,9 @@ public sealed partial class SocialRedirectCellController : Component
 {
     private const float CellHeight = 200;
 
+    private readonly Type type;
+    private readonly Func<string> redirectLink;
+    private readonly CurrencyData rewardData;
     private readonly LocalizationController txt_reward = Kit.Text(TextStyle.Strong.Gold);
     private readonly RowGroup go_reward;
     private Action<Type>? onClickAction;
@@ -12,7 +15,7 @@ public sealed partial class SocialRedirectCellController : Component
 
     public SocialRedirectCellController(Type type, LocalizationKey name, string icon, Func<string> redirectLink, CurrencyData rewardData)
     {
-        (CellType, RedirectLink, RewardData) = (type, redirectLink, rewardData);
+        (this.type, this.redirectLink, this.rewardData) = (type, redirectLink, rewardData);
         go_reward = Kit.Pill(txt_reward).FitWidth();
         btn_redirect = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_VISIT, height: Metrics.SmallButtonHeight).FitWidth();
         btn_all = Kit.Clickable(
@@ -27,25 +30,21 @@ public sealed partial class SocialRedirectCellController : Component
         this.Height(CellHeight).With(new StackGroup()).Holding(btn_all);
     }
 
-    public Type CellType { get; }
+    public Type CellType => type;
 
     /// <summary>Says in words what a click anywhere on the cell does.</summary>
     public SimpleTextButton btn_redirect { get; }
 
     public SimpleButton btn_all { get; }
 
-    public CurrencyData RewardData { get; }
-
     public bool IsRewardShown => go_reward.SceneObject.ActiveSelf;
 
     public string RewardText => txt_reward.UiText.Text;
 
-    private Func<string> RedirectLink { get; }
-
     public void Init(Action<Type> onClick, Status status)
     {
-        var sprite = RewardData.Currency == Currency.ChestKey ? "Key" : RewardData.Currency.ToString();
-        txt_reward.SetDynamic($"+{RewardData.Amount}<sprite name={sprite}>");
+        var sprite = rewardData.Currency == Currency.ChestKey ? "Key" : rewardData.Currency.ToString();
+        txt_reward.SetDynamic($"+{rewardData.Amount}<sprite name={sprite}>");
         (onClickAction, statusInternal) = (onClick, status);
         OnUpdateStatus();
     }
@@ -54,16 +53,16 @@ public sealed partial class SocialRedirectCellController : Component
 
     public void OnButtonClicked()
     {
-        onClickAction?.Invoke(CellType);
-        WebPages.Open(RedirectLink());
+        onClickAction?.Invoke(type);
+        WebPages.Open(redirectLink());
         OnUpdateStatus();
     }
 
     public void ClaimReward()
     {
-        CurrencyManager.Instance.Add(RewardData, AnalyticsManager.CurrencyGainSource.SocialRedirect);
-        CurrencyManager.Instance.AnimateCurrency(txt_reward.Transform.CanvasBounds.Center / Viewport.PixelsPerUnit, RewardData);
-        PlayerManager.Instance.CurrentPlayer.PrivateData.SetSocialRedirectRewardClaimed(CellType);
+        CurrencyManager.Instance.Add(rewardData, AnalyticsManager.CurrencyGainSource.SocialRedirect);
+        CurrencyManager.Instance.AnimateCurrency(txt_reward.Transform.CanvasBounds.Center / Viewport.PixelsPerUnit, rewardData);
+        PlayerManager.Instance.CurrentPlayer.PrivateData.SetSocialRedirectRewardClaimed(type);
         statusInternal = Status.Claimed;
         OnUpdateStatus();
     }

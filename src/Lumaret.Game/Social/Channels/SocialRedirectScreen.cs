@@ -9,6 +9,7 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
         new(SocialRedirectCellController.Type.Lumaret, LocalizationKey.SOCIAL_REDIRECT_QV, "Scroll", () => WebPages.News, new CurrencyData(5, Currency.Gem)),
     ];
 
+    private IconButton? btn_back;
     private bool tryClaimPending;
     private int focusReturns;
 
@@ -51,7 +52,7 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
 
     protected override SceneObject Build()
     {
-        var screen = Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out var btn_back, [.. socialRedirectCellControllers]);
+        var screen = Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out btn_back, [.. socialRedirectCellControllers]);
         btn_back.BindClick(OnBackClicked);
         return screen;
     }

@@ -69,4 +69,22 @@ public sealed class ChannelJourneys : MatchJourney
             game.Run(() => Profile(game).GetSocialRedirectRewardStatus(SocialRedirectCellController.Type.Lumaret)));
         Assert.False(game.Find<SocialRedirectScreen>().Cells[0].IsRewardShown);
     }
+
+    [Fact]
+    public void AChannelWhoseLinkCannotOpenStillPaysItsRewardOnReturn()
+    {
+        var game = World.StartSignedIn();
+        game.Device.HasBrowser = false;
+        game.Run(() => ScreenManager.Show(Screen.SocialRedirect, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step();
+        var gems = Profile(game).CurrencyGemsAmount;
+
+        game.Click(game.Find<SocialRedirectScreen>().Cells[0].btn_all);
+        Assert.Equal(SocialRedirectCellController.Status.Pending,
+            game.Run(() => Profile(game).GetSocialRedirectRewardStatus(SocialRedirectCellController.Type.Lumaret)));
+
+        game.Run(game.Host.ReturnFocus);
+        game.Advance(1);
+        Assert.Equal(gems + 5, Profile(game).CurrencyGemsAmount);
+    }
 }
