@@ -15,13 +15,11 @@ public abstract class AspectRatioAdapter : Component
     private RectTransform? watched;
     private Vector2 cachedRes;
 
-    /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
+    /// <summary>The rectangle whose width divided by its height is measured, usually one that fills the screen; without it nothing is set.</summary>
     public RectTransform? AspectRatioController { get; init; }
 
     /// <summary>On: the value is worked out again when the window's size changes, compared once a frame.</summary>
     protected virtual bool FollowsScreenSize => false;
-
-    private RectTransform Measured => AspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     private static Vector2 ScreenSize => new(Host.Current.Viewport.Width, Host.Current.Viewport.Height);
 
@@ -32,8 +30,18 @@ public abstract class AspectRatioAdapter : Component
     /// <summary>Writes the value for the present shape.</summary>
     public abstract void ScaleToFit();
 
-    /// <summary>The measured rectangle's width divided by its height; the normal shape while it has no height.</summary>
-    protected float CurrentAspectRatio() => Measured.Rect.Height > 0 ? Measured.Rect.Width / Measured.Rect.Height : NormalAspectRatio;
+    /// <summary>
+    /// The measured rectangle's width divided by its height, the normal shape while it has no height; false without a rectangle
+    /// to measure.
+    /// </summary>
+    protected bool TryMeasure(out float current)
+    {
+        var measured = AspectRatioController;
+        current = measured is null ? NormalAspectRatio
+            : measured.Rect.Height > 0 ? measured.Rect.Width / measured.Rect.Height
+            : NormalAspectRatio;
+        return measured is not null;
+    }
 
     protected override void OnStart()
     {
@@ -45,10 +53,10 @@ public abstract class AspectRatioAdapter : Component
     // was hidden, which no listener told it of.
     protected override void OnEnable()
     {
-        if (FollowsScreenSize)
+        if (FollowsScreenSize || AspectRatioController is null)
             return;
 
-        watched = Measured;
+        watched = AspectRatioController;
         ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
         ScaleToFit();
     }

@@ -11,7 +11,9 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
 
     public override void ScaleToFit()
     {
-        var current = CurrentAspectRatio();
+        if (!TryMeasure(out var current))
+            return;
+
         Apply(current > NormalAspectRatio
             ? Vector2.Lerp(NormalSize, WideSize, Share(current, NormalAspectRatio, Viewport.WidestAspect))
             : NormalSize);

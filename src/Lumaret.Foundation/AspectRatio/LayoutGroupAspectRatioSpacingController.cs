@@ -15,7 +15,9 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 
     public override void ScaleToFit()
     {
-        var current = CurrentAspectRatio();
+        if (!TryMeasure(out var current))
+            return;
+
         var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, Spacing43)
             : current < NormalAspectRatio ? (Viewport.NarrowestAspect, Spacing919)
             : (NormalAspectRatio, Spacing916);

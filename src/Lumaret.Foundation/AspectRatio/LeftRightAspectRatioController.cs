@@ -3,7 +3,7 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Sets a rectangle's left (X) and right (Y) offsets by how wide the screen is. A negative right offset moves inward.</summary>
 public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 {
-    /// <summary>By default its own rectangle.</summary>
+    /// <summary>The rectangle whose offsets are set; without it nothing is set.</summary>
     public RectTransform? Target { get; set; }
 
     public Vector2 NormalAspectLeftRightOffset { get; set; }
@@ -20,18 +20,17 @@ public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 
     public void FitToAspectRatio()
     {
+        if (Target is null || !TryMeasure(out var current))
+            return;
+
         var normal = UseCustomNormalAspectRatio && CustomNormalAspectRatio.Y != 0
             ? CustomNormalAspectRatio.X / CustomNormalAspectRatio.Y
             : NormalAspectRatio;
-        var current = CurrentAspectRatio();
-        Apply(current > normal
+        Apply(Target, current > normal
             ? Vector2.Lerp(NormalAspectLeftRightOffset, WideAspectLeftRightOffset, Share(current, normal, Viewport.WidestAspect))
             : NormalAspectLeftRightOffset);
     }
 
-    private void Apply(Vector2 offsets)
-    {
-        var target = Target ?? Transform;
+    private static void Apply(RectTransform target, Vector2 offsets) =>
         target.SetOffsets(target.OffsetMin with { X = offsets.X }, target.OffsetMax with { X = offsets.Y });
-    }
 }

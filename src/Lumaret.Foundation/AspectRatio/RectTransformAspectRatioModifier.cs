@@ -13,7 +13,9 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
 
     public override void ScaleToFit()
     {
-        var current = CurrentAspectRatio();
+        if (!TryMeasure(out var current))
+            return;
+
         var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, WideTopBottomOffset)
             : current < NormalAspectRatio ? (Viewport.NarrowestAspect, NarrowTopBottomOffset)
             : (NormalAspectRatio, NormalTopBottomOffset);

@@ -9,7 +9,9 @@ public sealed class ScaleAspectRatioController : AspectRatioAdapter
 
     public override void ScaleToFit()
     {
-        var current = CurrentAspectRatio();
+        if (!TryMeasure(out var current))
+            return;
+
         var scale = current > NormalAspectRatio
             ? float.Lerp(NormalScale, WideScale, Share(current, NormalAspectRatio, Viewport.WidestAspect))
             : NormalScale;

@@ -107,10 +107,25 @@ public sealed class LayoutComponentTests : EmptyGameTest
     [InlineData(480, 1, 12.96f, 0)]
     public void ValuesFollowTheWindowsShapeAlsoAfterBeingHidden(int windowWidth, float scale, float spacing, float left)
     {
-        var row = Game.Add(() => new RowGroup().With(
-            new ScaleAspectRatioController { WideScale = 0.8f },
-            new LayoutGroupAspectRatioSpacingController { Spacing919 = 10, Spacing916 = 20, Spacing43 = 30 },
-            new LeftRightAspectRatioController { WideAspectLeftRightOffset = new Vector2(30, -30) }));
+        var row = Game.Add(() =>
+        {
+            var (group, screen) = (new RowGroup(), Host.Current.Scene.Root.Transform);
+            return group.With(
+                new ScaleAspectRatioController { AspectRatioController = screen, WideScale = 0.8f },
+                new LayoutGroupAspectRatioSpacingController
+                {
+                    AspectRatioController = screen,
+                    Spacing919 = 10,
+                    Spacing916 = 20,
+                    Spacing43 = 30,
+                },
+                new LeftRightAspectRatioController
+                {
+                    AspectRatioController = screen,
+                    Target = group.Transform,
+                    WideAspectLeftRightOffset = new Vector2(30, -30),
+                });
+        });
         Game.Run(() => row.Hidden());
         Game.WindowSize = (windowWidth, 960);
         Game.Step();
@@ -152,6 +167,7 @@ public sealed class LayoutComponentTests : EmptyGameTest
     {
         var modifier = Game.Add(() => new RectTransformAspectRatioModifier
         {
+            AspectRatioController = Host.Current.Scene.Root.Transform,
             NormalTopBottomOffset = new Vector2(100, 0),
             NarrowTopBottomOffset = new Vector2(200, 50),
         });
@@ -160,6 +176,29 @@ public sealed class LayoutComponentTests : EmptyGameTest
         var share = (0.5625f - 0.5f) / (0.5625f - (9f / 19));
         Assert.Equal(-float.Lerp(100, 200, share), modifier.Transform.OffsetMax.Y, 0.01f);
         Assert.Equal(float.Lerp(0, 50, share), modifier.Transform.OffsetMin.Y, 0.01f);
+    }
+
+    [Fact]
+    public void WithoutARectangleToMeasureOrATargetNothingIsSet()
+    {
+        var grid = new GridGroup { CellSize = new Vector2(50) };
+        var row = Game.Add(() => new RowGroup { Spacing = 7 }.Size(200).At(Anchor.Center, 40).Holding(grid.With(
+                new GridSizeAspectRatioController { WideSize = new Vector2(300) },
+                new ScaleAspectRatioController { NormalScale = 0.5f })).With(
+            new LayoutGroupAspectRatioSpacingController { Spacing43 = 30 },
+            new RectTransformAspectRatioModifier { WideTopBottomOffset = new Vector2(100) },
+            new LeftRightAspectRatioController
+            {
+                AspectRatioController = Host.Current.Scene.Root.Transform,
+                WideAspectLeftRightOffset = new Vector2(30, -30),
+            }));
+        var placed = Game.Run(() => (row.Transform.AnchorMin, row.Transform.OffsetMin, row.Transform.OffsetMax));
+        Game.WindowSize = (900, 960);
+        Game.Step();
+        Game.Step();
+
+        Assert.Equal((new Vector2(50), 1f, 7f), (grid.CellSize, grid.Transform.LocalScale.X, row.Spacing));
+        Assert.Equal(placed, Game.Run(() => (row.Transform.AnchorMin, row.Transform.OffsetMin, row.Transform.OffsetMax)));
     }
 
     [Fact]

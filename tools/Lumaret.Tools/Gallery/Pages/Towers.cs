@@ -87,6 +87,16 @@ internal sealed class Towers : IGalleryPage
         })),
         new("MatchABCPuzzle-evaluation", world => Later(After(Later(AtAbc(WithBoosters(AtHome(world)), "TOW_005", 1), 3), game =>
             game.Click(game.Find<ABCPlayfield>().boosterEvaluateButton.Button)), 1)),
+        new("MatchABCPuzzle-story", world => Later(After(AtAbc(world, "TOW_005", 1), game => game.Run(() =>
+        {
+            var playfield = game.Find<ABCPlayfield>();
+            var puzzle = playfield.ChessBoardController.Puzzle;
+            var story = puzzle.flavorText;
+            puzzle.flavorText = new ChessABCData.FlavorTextData(
+                "Wilhelmina Ostrowska", "Bartholomew Castellanos", "The long evening at the river club", 1911);
+            playfield.OnRetryButtonClicked();
+            puzzle.flavorText = story;
+        })), 3)),
         new("MatchABCPuzzle-hint", world => Later(After(Later(AtAbc(WithBoosters(AtHome(world)), "TOW_005", 1), 3), game =>
             game.Click(game.Find<ABCPlayfield>().boosterHintButton.Button)), 1)),
     ];
