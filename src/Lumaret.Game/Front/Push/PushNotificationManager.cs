@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using System.Globalization;
 using System.Text.Json;
 using Lumaret.Platform.Devices;
 
@@ -148,9 +149,15 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
             MessageManager.Instance.ResetStatusInterval();
     }
 
-    /// <summary>A name or a number of the vocabulary; anything else is no type.</summary>
-    public static MessageType? Parse(string value) =>
-        Enum.TryParse<MessageType>(value, ignoreCase: false, out var type) && Enum.IsDefined(type) ? type : null;
+    /// <summary>A name or a number of the vocabulary; anything else, a list of names among it, is no type.</summary>
+    public static MessageType? Parse(string value)
+    {
+        if (Enum.GetNames<MessageType>().Contains(value, StringComparer.Ordinal))
+            return Enum.Parse<MessageType>(value);
+        return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && Enum.IsDefined((MessageType)number)
+            ? (MessageType)number
+            : null;
+    }
 
     protected override void OnUpdate()
     {

@@ -115,7 +115,7 @@ public sealed partial class MorvaneManager
     private void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName) => WhenConnected(
         Endpoint.CreateUser, status, () => OnCreateUserResponse?.Invoke(status, userName, password, suggestedDisplayName), RetryCreateUser);
 
-    private void OnSignIn(ClientStatusCode status) => WhenConnected(Endpoint.SignIn, status, () =>
+    internal void OnSignIn(ClientStatusCode status) => WhenConnected(Endpoint.SignIn, status, () =>
     {
         UpdateRemoteConfigData();
         if (status == ClientStatusCode.Ok)
@@ -125,10 +125,10 @@ public sealed partial class MorvaneManager
 
     private void OnSignUp(ClientStatusCode status, string json) => WhenConnected(Endpoint.SignUpForTrovAccount, status, () =>
     {
-        if (status == ClientStatusCode.Ok)
+        if (status == ClientStatusCode.Ok && PlayerManager.Existing is { } players)
         {
-            Device.TryGenerateDeviceId();
-            TrySetDeviceId();
+            players.LocalData.TryGenerateDeviceId();
+            ClientAPI.SetDeviceId(players.LocalData.DeviceID);
         }
 
         OnUserSignUpResponse?.Invoke(status, json);

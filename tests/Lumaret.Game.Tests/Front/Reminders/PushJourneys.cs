@@ -13,6 +13,10 @@ public sealed class PushJourneys : MatchJourney
         return game.WaitFor(Screen.Main);
     }
 
+    private static List<string> TokenRegistrations(GameDriver game) =>
+        [.. Events(game, "endpoint_status").Select(logged => $"{logged["status"]}")
+            .Where(status => status.StartsWith("RequestPushToken", StringComparison.Ordinal))];
+
     private void SendAndWait(GameDriver from, string text)
     {
         from.Say(text);
@@ -97,6 +101,24 @@ public sealed class PushJourneys : MatchJourney
         Assert.Single(b.Device.RecordedNotifications.Shown);
     }
 
+    [Fact]
+    public void AnOfflineGuestRegistersItsTokenOnceTheGameHasAnAccount()
+    {
+        World.StopServer();
+        var game = World.StartToFirstScreen();
+        game.Consent();
+        game.WaitFor(Screen.NoNetworkConnection).PressKey(Key.Escape);
+        game.WaitFor(Screen.Main).Step(2);
+        Assert.Empty(TokenRegistrations(game));
+
+        World.RestartServer();
+        game.Run(() => GameManager.Instance.TrySignInOrCreateUser());
+        game.Settle();
+        game.Step(2);
+        game.Settle();
+        Assert.Equal(["RequestPushToken_Ok"], TokenRegistrations(game));
+    }
+
     [Theory]
     [InlineData("MailboxMessage", true, "PushNotification_MailboxMessage")]
     [InlineData("1", true, "PushNotification_1")]
@@ -122,6 +144,8 @@ public sealed class PushJourneys : MatchJourney
     [InlineData("None", PushNotificationManager.MessageType.None)]
     [InlineData("Mailbox", null)]
     [InlineData("7", null)]
+    [InlineData("None, MailboxMessage", null)]
+    [InlineData("-1", null)]
     public void TheTypeReadsAsANameOrANumberOfTheVocabulary(string value, PushNotificationManager.MessageType? expected) =>
         Assert.Equal(expected, PushNotificationManager.Parse(value));
 }

@@ -188,6 +188,37 @@ public sealed class ConnectionTests : SessionTest
         Assert.Equal((signIns, true), (answers, game.Run(() => Session.IsSignedIn)));
     }
 
+    // A refused sign-in is an answer for the player manager; a timed-out one is a lost connection whose retry signs in again.
+    [Theory]
+    [InlineData(ClientStatusCode.AuthenticationFailed, true)]
+    [InlineData(ClientStatusCode.Timeout, false)]
+    public void ASignInReplyIsPassedOnOnlyWhenItShowsTheServerAnswered(ClientStatusCode status, bool isPassedOn)
+    {
+        var game = Start();
+        List<ClientStatusCode> told = [];
+        game.Run(() =>
+        {
+            Session.OnUserSignInResponse += told.Add;
+            Session.OnSignIn(status);
+        });
+        game.Step();
+
+        // The player manager may answer a refusal with a sign-in of its own, whose reply follows.
+        Assert.Equal(isPassedOn ? [status] : [], told.Take(1));
+        Assert.Equal(!isPassedOn, game.CurrentScreen() == Screen.NoNetworkConnection);
+        if (isPassedOn)
+            return;
+
+        game.Run(() =>
+        {
+            Session.SignOut();
+            NoNetworkConnectionScreen.Instance.OnTryAgainAction!();
+        });
+        game.Settle();
+        Assert.Equal([ClientStatusCode.Ok], told);
+        Assert.True(game.Run(() => Session.IsSignedIn));
+    }
+
     [Fact]
     public void TheServersClockRunsOnAndStartsANewDay()
     {
