@@ -210,6 +210,18 @@ public sealed class ReplayJourneys : IDisposable
     }
 
     [Theory]
+    [InlineData(0, "")]
+    [InlineData(1012, "1012")]
+    public void ARatingOfNoneShowsNoNumber(int opponentElo, string shown)
+    {
+        game.StoreReplay(opponentElo: opponentElo);
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var plate = game.Find<ReplayPlayfield>().OpponentEloText.UiText;
+
+        Assert.Equal(shown, game.Run(() => plate.Text));
+    }
+
+    [Theory]
     [InlineData(12, 28, true, true)]
     [InlineData(-1, 28, false, true)]
     [InlineData(12, -1, true, false)]
