@@ -209,6 +209,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
         ForgetCalculations();
         ResetBoard(fen);
+        playfield.PauseTimers();
         record.LastPlayerMoveIndex -= 2;
         RevertCaptures(keepsPlayersCapture: botMove is not null);
         playfield.SetTimers(

@@ -26,6 +26,9 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     /// <summary>The marked move's squares, or -1 twice.</summary>
     public (int From, int To) BestMove { get; private set; } = (BoardSquares.None, BoardSquares.None);
 
+    /// <summary>The marks on the better move's from- and to-square.</summary>
+    public IReadOnlyList<Graphic> BestMoveIndicators => bestMoveIndicators;
+
     /// <summary>The blink of the marked move's squares, which plays <see cref="HintStartEndBlink"/>.</summary>
     public Animator HintBlinkAnimator => hintBlinkAnimator;
 
@@ -46,7 +49,9 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     public void ShowBestMove(int from, int to)
     {
         BestMove = (from, to);
-        SetMoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, [from, to]);
+        // Each mark stands for its own square, so a better move known only by one square still shows that square.
+        SetMark(bestMoveIndicators[0], Colors.BestMoveIndicatorsColor, from);
+        SetMark(bestMoveIndicators[1], Colors.BestMoveIndicatorsColor, to);
         bestMoveArrow.SetActive(from >= 0 && to >= 0);
         if (bestMoveArrow.ActiveSelf)
             bestMoveArrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));

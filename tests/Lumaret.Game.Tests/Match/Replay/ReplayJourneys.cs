@@ -209,6 +209,37 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal((9, 0), Board.ChessBoardRenderer.BestMove);
     }
 
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1012, "1012")]
+    public void ARatingOfNoneShowsNoNumber(int opponentElo, string shown)
+    {
+        game.StoreReplay(opponentElo: opponentElo);
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var plate = game.Find<ReplayPlayfield>().OpponentEloText.UiText;
+
+        Assert.Equal(shown, game.Run(() => plate.Text));
+    }
+
+    [Theory]
+    [InlineData(12, 28, true, true)]
+    [InlineData(-1, 28, false, true)]
+    [InlineData(12, -1, true, false)]
+    [InlineData(-1, -1, false, false)]
+    public void EachBetterMoveMarkStandsForItsOwnSquare(int from, int to, bool showsFrom, bool showsTo)
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var view = Board.ChessBoardRenderer;
+        var marks = game.Run(() =>
+        {
+            view.ShowBestMove(from, to);
+            return view.BestMoveIndicators.Select(mark => mark.ActiveSelf).ToArray();
+        });
+
+        Assert.Equal([showsFrom, showsTo], marks);
+    }
+
     [Fact]
     public void AnAnalysisThatWasLeftGoesOnWhereItStoppedAndCreditsAMatingSacrifice()
     {
