@@ -18,11 +18,12 @@ public sealed partial class ChatScreen
             Kit.Screen(LocalizationKey.SOCIAL_MESSAGES, out var backButton,
                 header.Height(ChatTargetController.Height),
                 scrollView.Flex(),
+                // The note takes room of its own above the text field: the list gives way and no bubble hides beneath it.
+                btn_disabled_messages_notification.Width(Metrics.DialogWidth).FitHeight()
+                    .With(new Box(Palette.Paper, Metrics.Radius), new StackGroup { Padding = Metrics.Gap })
+                    .Holding(txt_messages_disabled).Hidden(),
                 Kit.Row(keyboard.Flex(), Kit.Layer(keyboardButton, keyboardDisabledButton).Size(140, Metrics.IconButtonWidth))
                     .Height(Metrics.IconButtonWidth)),
-            btn_disabled_messages_notification.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Bottom, y: 2 * Metrics.LargeGap + Metrics.IconButtonWidth)
-                .With(new Box(Palette.Paper, Metrics.Radius), new StackGroup { Padding = Metrics.Gap })
-                .Holding(txt_messages_disabled).Hidden(),
             stopDialog.Hidden());
         backButton.BindClick(BackClicked);
         header.ProfileButton.BindClick(ProfileClicked);

@@ -19,6 +19,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     private PublicPlayerServerData? senderPublicData;
     private bool refreshInProgress;
     private bool canAutoScrollToBottom = true;
+    private Routine? scrollingDown;
 
     private static Dictionary<string, DateTime> lastChatUpdate => LastChatUpdate.Value;
 
@@ -152,13 +153,21 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
 
     public void DeleteAllBubbles() => chatBubbles.Clear();
 
-    /// <summary>Follows new bubbles only while the list is at its bottom.</summary>
+    /// <summary>
+    /// Follows new bubbles only while the list is at its bottom. The list takes its length only once the frame is laid out, as when
+    /// the screen has just opened, so it goes down again at the end of the frame.
+    /// </summary>
     public void ScrollDown()
     {
-        if (canAutoScrollToBottom)
-            scrollView.ReloadData(1);
-        else
+        if (!canAutoScrollToBottom)
+        {
             scrollView.ReloadDataAndKeepPosition();
+            return;
+        }
+
+        scrollView.ReloadData(1);
+        scrollingDown?.Stop();
+        scrollingDown = StartRoutine(ScrollDownAtEndOfFrame());
     }
 
     public void OnValueChange(float position) =>
@@ -220,6 +229,9 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
             : LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO;
         txt_messages_disabled.SetDynamic(key);
         btn_disabled_messages_notification.SetActive(true);
+
+        // The list has given way to the note; at its bottom it stays there.
+        ScrollDown();
     }
 
     public void DisabledMessagesNotificationClicked() => btn_disabled_messages_notification.SetActive(false);
@@ -257,6 +269,15 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
             keyboard.Unfocus();
         else
             BackClicked();
+    }
+
+    private IEnumerable<Wait> ScrollDownAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        SceneObject.Scene?.UpdateLayout();
+        scrollView.SetActive(true);
+        scrollView.ReloadData(1);
+        scrollingDown = null;
     }
 
     private void ShowIgnoreState()

@@ -231,6 +231,61 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.Equal(partner.UserId, held.Run(() => held.Find<ChatScreen>().EntryData?.participantId));
     }
 
+    /// <summary>
+    /// A chat opened without a download, as one reopened within the refresh interval is, stands at its newest message at once; so it
+    /// does when the dimmed keyboard's note takes room of its own beneath the list.
+    /// </summary>
+    [Fact]
+    public void AChatOpenedWithoutADownloadStandsAtItsNewestMessage()
+    {
+        var game = Home(World.StartSignedIn());
+        var partner = game.SeedConversations(1, messagesEach: 30)[0];
+        game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+            ChatScreen.OpenOnPlayer(partner);
+        });
+        game.WaitFor(Screen.Chat).Settle();
+        var list = game.Chat().ScrollView;
+        bool AtBottom() => game.Run(() => list.ScrollSize > 0 && list.NormalizedScrollPosition >= 0.99f);
+        Assert.True(AtBottom());
+
+        game.Click(game.Chat().KeyboardDisabledButton);
+        game.Step();
+        Assert.True(AtBottom());
+        var note = game.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
+        var (words, shown) = game.Run(() => (game.FindText(note).Transform.CanvasBounds, list.Transform.CanvasBounds));
+        Assert.False(words.Overlaps(shown), $"{words} over the list {shown}");
+    }
+
+    /// <summary>The dimmed keyboard button names whose messages are off, and a tap on its note closes it.</summary>
+    [Theory]
+    [InlineData(true, LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU)]
+    [InlineData(false, LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO)]
+    public void TheChatsDimmedKeyboardSaysWhoseMessagesAreOff(bool ownMessagesOff, LocalizationKey reason)
+    {
+        var game = Home(World.StartSignedIn());
+        var partner = game.SeedConversations(1, messagesEach: 2)[0];
+        game.Run(() =>
+        {
+            if (ownMessagesOff)
+                PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+            else
+                partner.DisableMessages = true;
+            ChatScreen.OpenOnPlayer(partner);
+        });
+        game.WaitFor(Screen.Chat).Settle();
+        var chat = game.Chat();
+        Assert.False(game.Run(() => chat.KeyboardButton.ActiveSelf));
+
+        game.Click(chat.KeyboardDisabledButton);
+        var note = game.Run(() => LocalizationManager.Get(reason));
+        Assert.True(game.Run(() => chat.IsNotificationShown));
+        Assert.True(game.Shows(note));
+        game.Click(note);
+        Assert.False(game.Run(() => chat.IsNotificationShown));
+    }
+
     [Fact]
     public void TheStopDialogClosesFirstOnEscapeAndOneConfirmationSendsOneRequest()
     {

@@ -95,6 +95,8 @@ internal sealed class Mail : IGalleryPage
             game.TurnWheel(game.Chat().ScrollView, 12);
             return Later(game, 0.1);
         }),
+        new("Chat-off", world => DimmedChat(world, ownMessagesOff: true)),
+        new("Chat-partner-off", world => DimmedChat(world, ownMessagesOff: false)),
         new("Chat-stop", world =>
         {
             var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
@@ -161,4 +163,21 @@ internal sealed class Mail : IGalleryPage
             return Later(game.WaitFor(Screen.NotificationOptions), PopIn.Seconds);
         }),
     ];
+
+    // A chat whose dimmed keyboard button has told why nothing can be sent, over the conversation.
+    private static GameDriver DimmedChat(World world, bool ownMessagesOff)
+    {
+        var game = AtHome(world);
+        var partner = game.SeedConversations(1, messagesEach: 12)[0];
+        game.Run(() =>
+        {
+            if (ownMessagesOff)
+                PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+            else
+                partner.DisableMessages = true;
+            ChatScreen.OpenOnPlayer(partner);
+        });
+        game.WaitFor(Screen.Chat).Settle();
+        return After(game, _ => game.Click(game.Chat().KeyboardDisabledButton));
+    }
 }
