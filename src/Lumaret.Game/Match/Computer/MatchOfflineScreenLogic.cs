@@ -126,7 +126,7 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         ReopenGame();
 
         // Resuming counts the player's last move a second time.
-        Playfield.AvailableMoves = moves + 1;
+        Playfield.MovesLeft = moves + 1;
         Playfield.ResumeGame();
     }
 

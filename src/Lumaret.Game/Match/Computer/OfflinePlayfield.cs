@@ -9,6 +9,7 @@ public sealed partial class OfflinePlayfield : Component
     private RemoteConfigData.TimeMode? matchTimeMode;
     private int currentEloMode;
     private bool isDailyChallenge;
+    private int availableMoves;
 
     /// <param name="endStateUndoButton">The undo button of the screen's end panel, which undoes as the undo booster does.</param>
     public OfflinePlayfield(SimpleButton endStateUndoButton)
@@ -45,7 +46,12 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>The player has a number of moves to win in; only a game without a clock has one.</summary>
     public bool IsMoveLimitMode { get; private set; }
 
-    public int AvailableMoves { get; set; }
+    /// <summary>The moves the player has left in a game with a move limit; the screen sets it when it sells more.</summary>
+    public int MovesLeft
+    {
+        get => availableMoves;
+        set => availableMoves = value;
+    }
 
     public bool PlayerMadeAtLeastOneMove { get; private set; }
 
@@ -86,7 +92,7 @@ public sealed partial class OfflinePlayfield : Component
         Layout.Player.Info.SetPlayerRanking(null, currentEloMode);
         ChessBoardController.ClearBoard();
         ChessBoardController.SetupChessEngineThread(botLevelIndex, timeModeIndex);
-        (IsNoTimeMode, AvailableMoves) = (timeModeIndex < 0, moveLimit);
+        (IsNoTimeMode, MovesLeft) = (timeModeIndex < 0, moveLimit);
         IsMoveLimitMode = moveLimit > 0 && IsNoTimeMode;
         IsRandomColorMode = isRandomColorMode ?? IsRandomColorMode;
         ChessBoardController.PlayerColor = isRandomColorMode == true ? DrawColor() : playerColor;
@@ -121,12 +127,12 @@ public sealed partial class OfflinePlayfield : Component
         bottomPlayerMatchTimer.OnPlayerMove(!IsPlayerTurn);
         if (isPlayer)
         {
-            AvailableMoves = Math.Max(0, AvailableMoves - 1);
+            MovesLeft = Math.Max(0, MovesLeft - 1);
             PlayerMadeAtLeastOneMove = CanUndoMove = true;
         }
 
         RefreshMoveCounter();
-        if (isPlayer && IsMoveLimitMode && AvailableMoves == 0 && !ChessBoardController.IsDecided)
+        if (isPlayer && IsMoveLimitMode && MovesLeft == 0 && !ChessBoardController.IsDecided)
         {
             ChessBoardController.IsGameOver = true;
             LastMoveMade?.Invoke();
@@ -141,7 +147,7 @@ public sealed partial class OfflinePlayfield : Component
     }
 
     /// <summary>It is the player's turn, and the move limit allows no further move.</summary>
-    public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && AvailableMoves <= 0;
+    public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && MovesLeft <= 0;
 
     public bool IsTimeUp() => !IsNoTimeMode && TimerToMove.TimeLeft <= 0;
 
@@ -255,7 +261,7 @@ public sealed partial class OfflinePlayfield : Component
     {
         moveCounterObject.SetActive(IsMoveLimitMode);
         bottomPlayerMatchTimer.SetActive(!IsMoveLimitMode);
-        moveCounterObject.Show(AvailableMoves, IsPlayerTurn);
+        moveCounterObject.Show(MovesLeft, IsPlayerTurn);
     }
 
     private void RefreshCapturedPiecesDisplay()

@@ -60,9 +60,9 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         foreach (var (price, gemsLeft) in ((int, int)[])[(3, 36), (7, 29), (10, 19), (10, 9)])
         {
             RunOutOfMovesAndBuy(price);
-            Assert.Equal((10, gemsLeft), (Playfield.AvailableMoves, Game.Balance(Currency.Gem)));
+            Assert.Equal((10, gemsLeft), (Playfield.MovesLeft, Game.Balance(Currency.Gem)));
             Game.PlayAgainstComputer("b1a1");
-            Assert.Equal(9, Playfield.AvailableMoves);
+            Assert.Equal(9, Playfield.MovesLeft);
             Game.ResignAgainstComputer();
             Continue();
             Game.Click(LocalizationKey.MATCH_REMATCH);
@@ -87,7 +87,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         StartChallenge(Quiet, moveLimit: 5).PlayAgainstComputer("a1b1");
         AskForUndo().WatchVideo();
 
-        Assert.Equal((Quiet, 4), (Position(Game), Playfield.AvailableMoves));
+        Assert.Equal((Quiet, 4), (Position(Game), Playfield.MovesLeft));
         Assert.Equal(["DailyChallengeUndo"], Logged("rew_video_watched", "placement"));
     }
 
