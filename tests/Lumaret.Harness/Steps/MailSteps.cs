@@ -69,6 +69,25 @@ public static class MailSteps
     public static List<(string Name, string Date, string Text)> Bubbles(this GameDriver game) => game.Run(() =>
         game.Rows<ChatBubbleController>().Select(bubble => (bubble.Name, bubble.Date, bubble.MessageText)).ToList());
 
+    /// <summary>Opens the chat with a partner after switching off the player's own messages, or else the partner's.</summary>
+    public static GameDriver OpenChatWithMessagesOff(this GameDriver game, PublicPlayerServerData partner, bool ownMessagesOff)
+    {
+        game.Run(() =>
+        {
+            if (ownMessagesOff)
+                PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+            else
+                partner.DisableMessages = true;
+            ChatScreen.OpenOnPlayer(partner);
+        });
+        game.WaitFor(Screen.Chat).Settle();
+        return game;
+    }
+
+    /// <summary>The lowest row that the list shows whole.</summary>
+    public static T LowestWholeRow<T>(this GameDriver game, Rect list) where T : ScrollViewCell =>
+        game.Rows<T>().Last(row => game.Run(() => row.Transform.CanvasBounds.Max.Y <= list.Max.Y && row.Transform.CanvasBounds.Min.Y >= list.Min.Y));
+
     /// <summary>Conversations with made-up players, each with a line from them, so that lists can be filled without a crowd.</summary>
     public static List<PublicPlayerServerData> SeedConversations(
         this GameDriver game, int count, int messagesEach = 1, double minutesApart = 1) => game.Run(() =>

@@ -28,6 +28,16 @@ public static class StartupSteps
 
     public static void Consent(this GameDriver game) => game.Click(LocalizationKey.GDPR_I_UNDERSTAND);
 
+    /// <summary>Starts a game with the server down and plays offline from the no-connection screen to the main menu.</summary>
+    public static GameDriver StartOfflineToMenu(this World world)
+    {
+        world.StopServer();
+        var game = world.StartToFirstScreen();
+        game.Consent();
+        game.WaitFor(Screen.NoNetworkConnection).PressKey(Key.Escape);
+        return game.WaitFor(Screen.Main);
+    }
+
     /// <summary>Takes the server down and has the game notice.</summary>
     public static void LoseConnection(this GameDriver game)
     {

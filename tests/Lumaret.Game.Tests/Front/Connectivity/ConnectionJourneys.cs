@@ -39,11 +39,7 @@ public sealed class ConnectionJourneys : IDisposable
     [Fact]
     public void PlayingOfflineReachesTheMenuAndTheGateReconnectsFromThere()
     {
-        world.StopServer();
-        var game = world.StartToFirstScreen();
-        game.Consent();
-        game.WaitFor(Screen.NoNetworkConnection).PressKey(Key.Escape);
-        game.WaitFor(Screen.Main);
+        var game = world.StartOfflineToMenu();
         Assert.True(game.Run(() => GameManager.Instance.IsOfflineMode));
 
         world.RestartServer();

@@ -104,11 +104,8 @@ public sealed class PushJourneys : MatchJourney
     [Fact]
     public void AnOfflineGuestRegistersItsTokenOnceTheGameHasAnAccount()
     {
-        World.StopServer();
-        var game = World.StartToFirstScreen();
-        game.Consent();
-        game.WaitFor(Screen.NoNetworkConnection).PressKey(Key.Escape);
-        game.WaitFor(Screen.Main).Step(2);
+        var game = World.StartOfflineToMenu();
+        game.Step(2);
         Assert.Empty(TokenRegistrations(game));
 
         World.RestartServer();

@@ -112,9 +112,7 @@ public sealed class MessageOptionsJourneys : MatchJourney
         var screen = game.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
         Search(game, screen, "Rated");
         var list = game.Run(() => screen.ScrollView.Transform.CanvasBounds);
-        var lowest = game.Rows<SendMessageToPlayerController>().Last(row => game.Run(() => row.Transform.CanvasBounds.Max.Y <= list.Max.Y
-            && row.Transform.CanvasBounds.Min.Y >= list.Min.Y));
-        game.Click(lowest.DisabledMessageButton);
+        game.Click(game.LowestWholeRow<SendMessageToPlayerController>(list).DisabledMessageButton);
         game.Advance(1);
 
         Assert.True(game.Run(() => screen.InfoPopup.IsShown));

@@ -239,13 +239,7 @@ public sealed class MailboxJourneys : MatchJourney
     public void AChatOpenedWithoutADownloadStandsAtItsNewestMessage()
     {
         var game = Home(World.StartSignedIn());
-        var partner = game.SeedConversations(1, messagesEach: 30)[0];
-        game.Run(() =>
-        {
-            PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
-            ChatScreen.OpenOnPlayer(partner);
-        });
-        game.WaitFor(Screen.Chat).Settle();
+        game.OpenChatWithMessagesOff(game.SeedConversations(1, messagesEach: 30)[0], ownMessagesOff: true);
         var list = game.Chat().ScrollView;
         bool AtBottom() => game.Run(() => list.ScrollSize > 0 && list.NormalizedScrollPosition >= 0.99f);
         Assert.True(AtBottom());
@@ -265,16 +259,7 @@ public sealed class MailboxJourneys : MatchJourney
     public void TheChatsDimmedKeyboardSaysWhoseMessagesAreOff(bool ownMessagesOff, LocalizationKey reason)
     {
         var game = Home(World.StartSignedIn());
-        var partner = game.SeedConversations(1, messagesEach: 2)[0];
-        game.Run(() =>
-        {
-            if (ownMessagesOff)
-                PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
-            else
-                partner.DisableMessages = true;
-            ChatScreen.OpenOnPlayer(partner);
-        });
-        game.WaitFor(Screen.Chat).Settle();
+        game.OpenChatWithMessagesOff(game.SeedConversations(1, messagesEach: 2)[0], ownMessagesOff);
         var chat = game.Chat();
         Assert.False(game.Run(() => chat.KeyboardButton.ActiveSelf));
 
@@ -393,9 +378,7 @@ public sealed class MailboxJourneys : MatchJourney
         }
         else
         {
-            var lowest = game.Rows<MailboxEntryCell>().Last(cell => game.Run(() => cell.Transform.CanvasBounds.Max.Y <= list.Max.Y
-                && cell.Transform.CanvasBounds.Min.Y >= list.Min.Y));
-            game.Click(lowest.DisabledMailButton);
+            game.Click(game.LowestWholeRow<MailboxEntryCell>(list).DisabledMailButton);
         }
 
         game.Advance(1);

@@ -168,16 +168,7 @@ internal sealed class Mail : IGalleryPage
     private static GameDriver DimmedChat(World world, bool ownMessagesOff)
     {
         var game = AtHome(world);
-        var partner = game.SeedConversations(1, messagesEach: 12)[0];
-        game.Run(() =>
-        {
-            if (ownMessagesOff)
-                PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
-            else
-                partner.DisableMessages = true;
-            ChatScreen.OpenOnPlayer(partner);
-        });
-        game.WaitFor(Screen.Chat).Settle();
+        game.OpenChatWithMessagesOff(game.SeedConversations(1, messagesEach: 12)[0], ownMessagesOff);
         return After(game, _ => game.Click(game.Chat().KeyboardDisabledButton));
     }
 }
