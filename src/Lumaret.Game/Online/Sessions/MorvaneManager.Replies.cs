@@ -112,7 +112,7 @@ public sealed partial class MorvaneManager
     {
     }
 
-    private void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName) => WhenConnected(
+    internal void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName) => WhenConnected(
         Endpoint.CreateUser, status, () => OnCreateUserResponse?.Invoke(status, userName, password, suggestedDisplayName), RetryCreateUser);
 
     internal void OnSignIn(ClientStatusCode status) => WhenConnected(Endpoint.SignIn, status, () =>
@@ -123,7 +123,7 @@ public sealed partial class MorvaneManager
         OnUserSignInResponse?.Invoke(status);
     }, RetrySignIn);
 
-    private void OnSignUp(ClientStatusCode status, string json) => WhenConnected(Endpoint.SignUpForTrovAccount, status, () =>
+    internal void OnSignUp(ClientStatusCode status, string json) => WhenConnected(Endpoint.SignUpForTrovAccount, status, () =>
     {
         if (status == ClientStatusCode.Ok && PlayerManager.Existing is { } players)
         {
@@ -134,10 +134,10 @@ public sealed partial class MorvaneManager
         OnUserSignUpResponse?.Invoke(status, json);
     });
 
-    private void OnResetAccountPassword(ClientStatusCode status, string json) =>
+    internal void OnResetAccountPassword(ClientStatusCode status, string json) =>
         UnlessRequestFailed(Endpoint.ResetTrovPassword, status, () => OnResetAccountPasswordResponse?.Invoke(status, json));
 
-    private void OnDeleteAccount(ClientStatusCode status)
+    internal void OnDeleteAccount(ClientStatusCode status)
     {
         if (status != ClientStatusCode.RequestFailed)
         {
@@ -150,7 +150,7 @@ public sealed partial class MorvaneManager
         OnDeleteAccountAnswerLost?.Invoke();
     }
 
-    private void OnConfiguration(ClientStatusCode status) => WhenConnected(Endpoint.RemoteConfig, status, () =>
+    internal void OnConfiguration(ClientStatusCode status) => WhenConnected(Endpoint.RemoteConfig, status, () =>
     {
         UpdateRemoteConfigData();
         OnConfigurationReceived?.Invoke(status);
@@ -198,13 +198,13 @@ public sealed partial class MorvaneManager
 
     private void OnMatchCommunication(ClientMatchCommunication communication) => OnMatchCommunicationReceived?.Invoke(communication);
 
-    private void OnLeaderboard(ClientStatusCode status, string json) =>
+    internal void OnLeaderboard(ClientStatusCode status, string json) =>
         WhenConnected(Endpoint.Leaderboard, status, () => OnLeaderboardReceived?.Invoke(status, json));
 
-    private void OnRenameUser(ClientStatusCode status, ClientRenameType renameType, string json) =>
+    internal void OnRenameUser(ClientStatusCode status, ClientRenameType renameType, string json) =>
         WhenConnected(Endpoint.RenameUser, status, () => OnRenameUserResponse?.Invoke(status, renameType, json));
 
-    private void OnFindUsers(ClientStatusCode status, string search, int countPerPart, int partIndex, string json) => WhenConnected(
+    internal void OnFindUsers(ClientStatusCode status, string search, int countPerPart, int partIndex, string json) => WhenConnected(
         Endpoint.FindUsers, status, () => OnFindUsersReceived?.Invoke(status, search, countPerPart, partIndex, json));
 
     private void OnFriendMatchInvite(
@@ -224,24 +224,24 @@ public sealed partial class MorvaneManager
     private void OnTavernQuery(string id, ClientMatchmakingTavernInfo tavernInfo) => OnTavernQueryCallback?.Invoke(id, tavernInfo);
 
     // Mail is polled in the background, where a failure must not interrupt the player.
-    private void OnMessageThreadsReceived(ClientStatusCode status, string json) =>
+    internal void OnMessageThreadsReceived(ClientStatusCode status, string json) =>
         Always(Endpoint.MessageThreadsReceived, status, () => OnMessageThreadsReceivedCallback?.Invoke(status, json));
 
-    private void OnMessageChatReceived(ClientStatusCode status, string json) =>
+    internal void OnMessageChatReceived(ClientStatusCode status, string json) =>
         Always(Endpoint.MessageChatReceived, status, () => OnMessageChatReceivedCallback?.Invoke(status, json));
 
-    private void OnMessageSend(ClientStatusCode status, string json) => WhenConnected(
+    internal void OnMessageSend(ClientStatusCode status, string json) => WhenConnected(
         Endpoint.MessageSend, status, () => OnMessageSendCallback?.Invoke(status, json),
         onLost: () => OnMessageRequestLost?.Invoke(Endpoint.MessageSend));
 
-    private void OnMessagePlayerIgnore(ClientStatusCode status) => WhenConnected(
+    internal void OnMessagePlayerIgnore(ClientStatusCode status) => WhenConnected(
         Endpoint.MessagePlayerIgnore, status, () => OnMessagePlayerIgnoreCallback?.Invoke(status),
         onLost: () => OnMessageRequestLost?.Invoke(Endpoint.MessagePlayerIgnore));
 
-    private void OnMessageStatus(ClientStatusCode status, string json) =>
+    internal void OnMessageStatus(ClientStatusCode status, string json) =>
         Always(Endpoint.Status, status, () => OnMessageStatusCallback?.Invoke(status, json));
 
-    private void OnPushTokenCallback(ClientStatusCode status, string json) => RecordStatus(Endpoint.RequestPushToken, status);
+    internal void OnPushTokenCallback(ClientStatusCode status, string json) => RecordStatus(Endpoint.RequestPushToken, status);
 
     // The no-connection screen signs in by itself before it runs a retry, which must then not replace the account it got.
     private void RetryCreateUser()

@@ -8,6 +8,76 @@ public sealed class ReplyTests : PlayerTest
 {
     private static MorvaneManager Session => MorvaneManager.Instance;
 
+    // Each kind of reply: how the session answers it and tells its event of it.
+    private static readonly Dictionary<string, (Action<MorvaneManager, Action> Listen, Action<MorvaneManager, ClientStatusCode> Reply)> Replies =
+        new()
+        {
+            ["create user"] = ((s, told) => s.OnCreateUserResponse += (_, _, _, _) => told(), (s, status) => s.OnCreateUser(status, "", "", "")),
+            ["sign in"] = ((s, told) => s.OnUserSignInResponse += _ => told(), (s, status) => s.OnSignIn(status)),
+            ["sign up"] = ((s, told) => s.OnUserSignUpResponse += (_, _) => told(), (s, status) => s.OnSignUp(status, "")),
+            ["reset password"] = ((s, told) => s.OnResetAccountPasswordResponse += (_, _) => told(), (s, status) => s.OnResetAccountPassword(status, "")),
+            ["delete account"] = ((s, told) => s.OnDeleteAccountResponse += _ => told(), (s, status) => s.OnDeleteAccount(status)),
+            ["configuration"] = ((s, told) => s.OnConfigurationReceived += _ => told(), (s, status) => s.OnConfiguration(status)),
+            ["geolocation"] = ((s, told) => s.OnGeoLocationReceived += (_, _) => told(), (s, status) => s.OnGeoLocation(status, "")),
+            ["leaderboard"] = ((s, told) => s.OnLeaderboardReceived += (_, _) => told(), (s, status) => s.OnLeaderboard(status, "")),
+            ["rename"] = ((s, told) => s.OnRenameUserResponse += (_, _, _) => told(), (s, status) => s.OnRenameUser(status, ClientRenameType.Reserve, "")),
+            ["find users"] = ((s, told) => s.OnFindUsersReceived += (_, _, _, _, _) => told(), (s, status) => s.OnFindUsers(status, "bo", 10, 0, "")),
+            ["mail threads"] = ((s, told) => s.OnMessageThreadsReceivedCallback += (_, _) => told(), (s, status) => s.OnMessageThreadsReceived(status, "")),
+            ["mail chat"] = ((s, told) => s.OnMessageChatReceivedCallback += (_, _) => told(), (s, status) => s.OnMessageChatReceived(status, "")),
+            ["mail send"] = ((s, told) => s.OnMessageSendCallback += (_, _) => told(), (s, status) => s.OnMessageSend(status, "")),
+            ["mail ignore"] = ((s, told) => s.OnMessagePlayerIgnoreCallback += _ => told(), (s, status) => s.OnMessagePlayerIgnore(status)),
+            ["mail status"] = ((s, told) => s.OnMessageStatusCallback += (_, _) => told(), (s, status) => s.OnMessageStatus(status, "")),
+            ["push token"] = ((_, _) => { }, (s, status) => s.OnPushTokenCallback(status, "")),
+        };
+
+    /// <summary>
+    /// What a reply with a lost connection, a refusal and a failed request leads to: "told" raises its event, "lost" takes the way of
+    /// a lost connection instead, "quiet" does neither. Every reply but the location's is the last word on the connection.
+    /// </summary>
+    [Theory]
+    [InlineData("create user", "lost told told")]
+    [InlineData("sign in", "lost told told")]
+    [InlineData("sign up", "lost told told")]
+    [InlineData("reset password", "lost told quiet")]
+    [InlineData("delete account", "lost told quiet")]
+    [InlineData("configuration", "lost told told")]
+    [InlineData("geolocation", "told told told")]
+    [InlineData("leaderboard", "lost told told")]
+    [InlineData("rename", "lost told told")]
+    [InlineData("find users", "lost told told")]
+    [InlineData("mail threads", "told told told")]
+    [InlineData("mail chat", "told told told")]
+    [InlineData("mail send", "lost told told")]
+    [InlineData("mail ignore", "lost told told")]
+    [InlineData("mail status", "told told told")]
+    [InlineData("push token", "quiet quiet quiet")]
+    public void AReplyIsToldOnOrTakenForALostConnectionAsItsKindSays(string reply, string outcomes)
+    {
+        var (listen, answer) = Replies[reply];
+        var records = reply != "geolocation";
+        var (seen, verdicts, verdictBefore) = Game.Run(() =>
+        {
+            var told = false;
+            listen(Session, () => told = true);
+            var verdictBefore = Session.HasInternetConnection();
+            List<string> seen = [];
+            List<bool> verdicts = [];
+            foreach (var status in (ClientStatusCode[])[ClientStatusCode.Timeout, ClientStatusCode.NotWritten, ClientStatusCode.RequestFailed])
+            {
+                (told, GameManager.CheckForConnectionOnStart) = (false, false);
+                answer(Session, status);
+                seen.Add(told ? "told" : GameManager.CheckForConnectionOnStart ? "lost" : "quiet");
+                verdicts.Add(Session.HasInternetConnection());
+            }
+
+            return (string.Join(' ', seen), verdicts, verdictBefore);
+        });
+
+        Assert.False(Game.Run(() => GameManager.IsInitialized));
+        Assert.Equal(outcomes, seen);
+        Assert.Equal(records ? [false, true, true] : (List<bool>)[verdictBefore, verdictBefore, verdictBefore], verdicts);
+    }
+
     [Fact]
     public void MatchmakingProgressIsPassedOnOnlyWhenItDiffersFromTheLastEvenAcrossSearches()
     {
