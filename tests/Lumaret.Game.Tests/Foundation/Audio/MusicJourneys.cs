@@ -31,4 +31,30 @@ public sealed class MusicJourneys : MenuJourney
         Assert.Equal((true, menuDecibels), Music);
         Assert.Equal("Music/MainTheme", Game.Run(() => MusicSource.Clip?.Path));
     }
+
+    [Theory]
+    [InlineData("two players")]
+    [InlineData("ABC tower")]
+    [InlineData("online match")]
+    public void EveryOtherGameIsPlayedWithoutMusic(string game)
+    {
+        Assert.Equal((true, 0f), Music);
+
+        _ = game switch
+        {
+            "two players" => Game.OpenTwoPlayers(),
+            "ABC tower" => GiveTower("TOW_003").OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1),
+            _ => Game.StartMatchAgainstBot(),
+        };
+
+        Assert.Equal((false, -80f), Music);
+        Assert.True(Game.Run(() => PlayerManager.Instance.MusicEnabled));
+    }
+
+    private GameDriver GiveTower(string towerIndex)
+    {
+        Game.Run(() => CollectionManager.Instance.UnlockItem(
+            CollectionManager.Instance.GetItem(towerIndex)!, saveChanges: true, triggerNewTag: false));
+        return Game;
+    }
 }
