@@ -96,6 +96,28 @@ public sealed class MessageStoreTests : PlayerTest
     }
 
     [Fact]
+    public void ForgettingTheAccountLeavesNoConversationNorFriendOnTheDevice()
+    {
+        string[] lists = [MessagesLocalData.MESSAGES_LOCAL_DATA_FILE_NAME, FriendsLocalData.LOCAL_DATA_FILE_NAME,
+            FriendsLocalData.LOCAL_DATA_BACKUP_FILE_NAME];
+        Game.Run(() =>
+        {
+            var reply = new MessageThreadArrayHelper();
+            reply.ParseServerResponse("""[{"msguuidcombo":"guest_ann","ts":"5"},{"msguuidcombo":"bob_guest","ts":"6"}]""");
+            reply.messageThreads.ForEach(Store.UpdateThread);
+        });
+        Game.Device.Files.WriteAllText(FriendsLocalData.LOCAL_DATA_FILE_NAME, "friends");
+        Game.Device.Files.WriteAllText(FriendsLocalData.LOCAL_DATA_BACKUP_FILE_NAME, "friends");
+        Assert.Equal(2, ThreadFiles.Length);
+        Assert.All(lists, name => Assert.True(Game.Device.Files.Exists(name), name));
+
+        Game.Run(LocalData.DeleteOtherLocalSaveFiles);
+
+        Assert.Empty(ThreadFiles);
+        Assert.All(lists, name => Assert.False(Game.Device.Files.Exists(name), name));
+    }
+
+    [Fact]
     public void TheStoreKeepsItsStatusIdsAndIgnoredPlayersUnderTheirOwnKeysAcrossARestart()
     {
         Game.Run(() =>

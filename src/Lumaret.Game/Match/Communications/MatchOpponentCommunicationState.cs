@@ -81,8 +81,6 @@ public sealed class MatchOpponentCommunicationState : Component
 
     public void Show(CommunicationState newState)
     {
-        if (newState == CommunicationState.OpponentOffersDraw && !IsAsking)
-            AudioManager.Instance.MatchSoundsAudio.DrawOffered.Play();
         State = newState;
 
         (LocalizationKey Key, string Icon, float Opacity)? notice = State switch
