@@ -44,7 +44,9 @@ public sealed class TowerYardJourneys : IDisposable
         Assert.Equal((true, true), game.Run(() => (top.IsSlotEmpty, top.WasAnimated)));
     }
 
-    /// <summary>The yard that a pet's way of being earned led to goes back to the pet; any other goes to the main menu and is gone.</summary>
+    /// <summary>
+    /// The yard that a pet's way of being earned led to goes back to the pet; any other goes to the main menu and is gone.
+    /// </summary>
     [Theory]
     [InlineData(true, Screen.Pet)]
     [InlineData(false, Screen.Main)]
@@ -67,5 +69,26 @@ public sealed class TowerYardJourneys : IDisposable
 
         Assert.Equal(back, game.WaitFor(back).CurrentScreen());
         Assert.False(game.Run(() => ScreenManager.Contains(Screen.TowerYard)));
+    }
+
+    /// <summary>
+    /// While the tower sale counts down, each locked tower wears its discount where the magnifier stood; after it, the magnifier is back.
+    /// </summary>
+    [Fact]
+    public void DuringTheTowerSaleLockedTowersShowTheDiscountInPlaceOfTheMagnifierAndAfterItTheMagnifierAgain()
+    {
+        var game = world.StartSignedIn().StartTowerSale().OpenTowerYard();
+        var locked = game.Run(() => game.Find<TowerYardScreen>().Slots.Where(slot => !slot.IsSlotEmpty && !slot.IsUnlocked).ToList());
+        Assert.NotEmpty(locked);
+        Assert.True(game.Shows("-30%"));
+        Assert.All(locked, slot => Assert.False(game.Run(() => slot.Magnifier.ActiveInHierarchy)));
+
+        game.PressKey(Key.Escape);
+        world.Jump(TimeSpan.FromHours(48) + TimeSpan.FromMinutes(1));
+        game.Step(2);
+        game.OpenTowerYard();
+        locked = game.Run(() => game.Find<TowerYardScreen>().Slots.Where(slot => !slot.IsSlotEmpty && !slot.IsUnlocked).ToList());
+        Assert.False(game.Shows("-30%"));
+        Assert.All(locked, slot => Assert.True(game.Run(() => slot.Magnifier.ActiveInHierarchy)));
     }
 }

@@ -163,7 +163,8 @@ public sealed class SignInTests : SessionTest
             Profile.AddFriend(new PublicPlayerServerData { UserId = "bob" }, default);
             Players.MessagesLocalData.CreateFreshThread("bob");
             Players.LocalData.LastTavernLobbyInfo.SaveTavernSetup(60, 300, 1, 3, 2, 1);
-            Players.LocalData.SetTavernLobbyInfo(new ClientMatchmakingTavernInfo { wagerCurrencyIndex = (int)Currency.Coin, wagerCurrencyAmount = 50 });
+            Players.LocalData.SetTavernLobbyInfo(
+                new ClientMatchmakingTavernInfo { wagerCurrencyIndex = (int)Currency.Coin, wagerCurrencyAmount = 50 });
             Session.SignIn(otherId, otherSecret);
             Players.WaitingForSignInCallbackFromLoginScreen = true;
         });
