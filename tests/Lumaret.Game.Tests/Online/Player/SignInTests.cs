@@ -162,6 +162,9 @@ public sealed class SignInTests : SessionTest
         {
             Profile.AddFriend(new PublicPlayerServerData { UserId = "bob" }, default);
             Players.MessagesLocalData.CreateFreshThread("bob");
+            Players.LocalData.LastTavernLobbyInfo.SaveTavernSetup(60, 300, 1, 3, 2, 1);
+            Players.LocalData.SetTavernLobbyInfo(
+                new ClientMatchmakingTavernInfo { wagerCurrencyIndex = (int)Currency.Coin, wagerCurrencyAmount = 50 });
             Session.SignIn(otherId, otherSecret);
             Players.WaitingForSignInCallbackFromLoginScreen = true;
         });
@@ -174,5 +177,10 @@ public sealed class SignInTests : SessionTest
         game.Kill();
         game = Start();
         Assert.Equal((otherId, 42), (game.UserId(), CoinsOf(game)));
+
+        // The tavern's terms start over at their lowest ratings, with no wager held for the other account.
+        var setup = game.Run(() => Players.LocalData.LastTavernLobbyInfo);
+        Assert.Equal((180, 600, 0, 0, 0, 0, false), game.Run(() => (setup.TimeMinSec, setup.TimeMaxSec, setup.RatingMinIndex,
+            setup.RatingMaxIndex, setup.BetAmountIndex, setup.IncrementIndex, setup.IsWagerCharged)));
     }
 }

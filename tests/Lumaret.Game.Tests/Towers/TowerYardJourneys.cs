@@ -1,0 +1,94 @@
+
+namespace Lumaret.Game.Tests.Towers;
+
+/// <summary>The tower yard as the player walks into it and out of it: its columns, its completed towers and its way back.</summary>
+public sealed class TowerYardJourneys : IDisposable
+{
+    private readonly World world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private static List<BaseTowerData> Easy() =>
+        [.. TowerManager.Instance.SortedTowerData.Where(tower => tower.TowerDifficulty == BaseTowerData.Difficulty.Easy)];
+
+    /// <summary>
+    /// Until a tower is finished there is no way to the completed towers. A tower that was finished and has flown leaves its place to
+    /// the towers above it as soon as the yard stands, with nothing in the air, and the top of its column stays empty.
+    /// </summary>
+    [Fact]
+    public void AFlownTowersPlaceIsTakenAtOnceByTheTowersAboveAndOnlyThenIsThereAWayToTheCompletedTowers()
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        var yard = game.Find<TowerYardScreen>();
+        Assert.False(game.Run(() => yard.completedTowersButton.ActiveSelf));
+
+        var easy = game.Run(() =>
+        {
+            var easy = Easy();
+            var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(easy[0].TowerIndex);
+            (progress.LevelsCompleted, progress.TowerAnimated) = (easy[0].LevelsCount, true);
+            return easy;
+        });
+        game.PressKey(Key.Escape);
+        game.OpenTowerYard();
+        yard = game.Find<TowerYardScreen>();
+        game.Step();
+
+        var (button, flying, column, top) = game.Run(() => (
+            yard.completedTowersButton.ActiveSelf,
+            yard.AnimationSlots.Count,
+            Enumerable.Range(0, easy.Count - 1).Select(row => yard.Slots[3 * row].Tower?.TowerIndex).ToList(),
+            yard.Slots[3 * (easy.Count - 1)]));
+        Assert.Equal((true, 0), (button, flying));
+        Assert.Equal(easy.Skip(1).Select(tower => tower.TowerIndex), column);
+        Assert.Equal((true, true), game.Run(() => (top.IsSlotEmpty, top.WasAnimated)));
+    }
+
+    /// <summary>
+    /// The yard that a pet's way of being earned led to goes back to the pet; any other goes to the main menu and is gone.
+    /// </summary>
+    [Theory]
+    [InlineData(true, Screen.Pet)]
+    [InlineData(false, Screen.Main)]
+    public void BackFromTheYardGoesToThePetScreenItWasOpenedOverAndOtherwiseToTheMainMenu(bool overPets, Screen back)
+    {
+        var game = world.StartSignedIn();
+        if (overPets)
+        {
+            // The snail family is earned by finishing towers.
+            var pets = game.OpenPets().Find<PetScreen>();
+            game.Run(() => pets.OnThumbnailClicked("p120"));
+            game.WaitFor(Screen.TowerYard);
+        }
+        else
+        {
+            game.OpenTowerYard();
+        }
+
+        game.PressKey(Key.Escape);
+
+        Assert.Equal(back, game.WaitFor(back).CurrentScreen());
+        Assert.False(game.Run(() => ScreenManager.Contains(Screen.TowerYard)));
+    }
+
+    /// <summary>
+    /// While the tower sale counts down, each locked tower wears its discount where the magnifier stood; after it, the magnifier is back.
+    /// </summary>
+    [Fact]
+    public void DuringTheTowerSaleLockedTowersShowTheDiscountInPlaceOfTheMagnifierAndAfterItTheMagnifierAgain()
+    {
+        var game = world.StartSignedIn().StartTowerSale().OpenTowerYard();
+        var locked = game.Run(() => game.Find<TowerYardScreen>().Slots.Where(slot => !slot.IsSlotEmpty && !slot.IsUnlocked).ToList());
+        Assert.NotEmpty(locked);
+        Assert.True(game.Shows("-30%"));
+        Assert.All(locked, slot => Assert.False(game.Run(() => slot.Magnifier.ActiveInHierarchy)));
+
+        game.PressKey(Key.Escape);
+        world.Jump(TimeSpan.FromHours(48) + TimeSpan.FromMinutes(1));
+        game.Step(2);
+        game.OpenTowerYard();
+        locked = game.Run(() => game.Find<TowerYardScreen>().Slots.Where(slot => !slot.IsSlotEmpty && !slot.IsUnlocked).ToList());
+        Assert.False(game.Shows("-30%"));
+        Assert.All(locked, slot => Assert.True(game.Run(() => slot.Magnifier.ActiveInHierarchy)));
+    }
+}
