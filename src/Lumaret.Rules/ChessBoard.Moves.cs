@@ -10,7 +10,8 @@ public sealed partial class ChessBoard
     private readonly SquareTable possibleMoveTargets = new(2 * Side);
     // The squares that a move reaches: made as large as the board, so that it never grows into a new table while its game runs.
     private readonly HashSet<int> possibleMovesSet = new(SquareCount);
-    private readonly bool[] attackedSquares = new bool[SquareCount];
+    // How many pieces of the waiting side attack each square.
+    private readonly int[] attackedSquares = new int[SquareCount];
     private readonly List<Threat> threats = new(MostThreats);
 
     // For each pinned piece, the step that leads from its king towards the pinner; 0 elsewhere.
@@ -130,7 +131,7 @@ public sealed partial class ChessBoard
 
         void Attack(int attacker, int target, int step)
         {
-            attackedSquares[target] = true;
+            attackedSquares[target]++;
             if (target == activeKingBoardIndex)
                 threats.Add(new Threat(attacker, step, step == 0 ? 0 : (target - attacker) / step));
         }
@@ -181,7 +182,7 @@ public sealed partial class ChessBoard
                 continue;
             foreach (var to in line.ReachOf(board[from]))
             {
-                if (!IsActiveColor(board[to]) && (from == activeKingBoardIndex ? !attackedSquares[to] : AnswersThreats(to)))
+                if (!IsActiveColor(board[to]) && (from == activeKingBoardIndex ? attackedSquares[to] == 0 : AnswersThreats(to)))
                     AddMove(from, to);
                 if (board[to] != Piece.None)
                     break;
@@ -267,7 +268,7 @@ public sealed partial class ChessBoard
         foreach (var castling in CastlingAvailability)
         {
             if (castling.IsWhite == WhiteToMove && threats.Count == 0 && IsPathEmpty(castling)
-                && !attackedSquares[castling.King + castling.Step] && !attackedSquares[castling.KingTarget])
+                && attackedSquares[castling.King + castling.Step] == 0 && attackedSquares[castling.KingTarget] == 0)
             {
                 AddMove(castling.King, castling.KingTarget);
             }

@@ -101,9 +101,10 @@ public sealed partial class ChessBoard
                 return;
             if (!HasPossibleMovesOutsidePremoveLine(to, line.Step))
             {
-                // The enemy piece stays on this line, so it can be followed only as far as it can retreat.
-                for (var next = i + 1; next < line.Squares.Length && possibleMoves.Contains(to, line.Squares[next]); next++)
-                    possiblePremoves.Add(from, line.Squares[next]);
+                // The enemy piece stays on this line, so it can be followed only as far as it can retreat, and no further than the
+                // piece reaches: a king never follows it past the square it takes.
+                for (var next = i + 1; next < reach.Length && possibleMoves.Contains(to, reach[next]); next++)
+                    possiblePremoves.Add(from, reach[next]);
                 return;
             }
 

@@ -105,6 +105,7 @@ public sealed class LayoutComponentTests : EmptyGameTest
     [InlineData(630, 0.9f, 25, 15)]
     [InlineData(900, 0.8f, 30, 30)]
     [InlineData(480, 1, 12.96f, 0)]
+    [InlineData(400, 1, 10, 0)]
     public void ValuesFollowTheWindowsShapeAlsoAfterBeingHidden(int windowWidth, float scale, float spacing, float left)
     {
         var row = Game.Add(() =>

@@ -125,9 +125,31 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
             icon => Assert.False(icon.Overlaps(ruleBounds), $"An icon at {icon} lies under the rule at {ruleBounds}"));
     }
 
-    private GameDriver StartChallenge(string fen, int moveLimit, int timeMode = -1, IReadOnlyList<Sprite?>? icons = null) =>
+    [Theory]
+    [InlineData('w', "a1 a4", "h8 a5")]
+    [InlineData('b', "h8 a5", "a4")] // the board is turned, and the bot's king may be on its way
+    public void AChallengeBeginsWithThePlayersPiecesGrowingFromTheirFeetAndSettlingAgain(char color, string player, string bot)
+    {
+        StartChallenge(Quiet, moveLimit: 5, color: color);
+        Game.StepUntil(() => Scale(player.Split(' ')[0]) > 1.1f, withinSeconds: PiecePulse.PiecePulseDuration);
+        Assert.All(player.Split(' '), square => Assert.Equal((true, Anchor.Bottom), (Scale(square) > 1, Pivot(square))));
+        Assert.All(bot.Split(' '), square => Assert.Equal((1f, Anchor.Center), (Scale(square), Pivot(square))));
+
+        Game.Advance(PiecePulse.PiecePulseDuration);
+        Assert.All($"{player} {bot}".Split(' '), square => Assert.Equal((1f, Anchor.Center), (Scale(square), Pivot(square))));
+
+        float Scale(string square) => Game.Run(() => PieceImage(square).Transform.LocalScale.X);
+
+        Vector2 Pivot(string square) => Game.Run(() => PieceImage(square).Transform.Pivot);
+
+        Image PieceImage(string square) => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square));
+    }
+
+    private GameDriver StartChallenge(
+        string fen, int moveLimit, int timeMode = -1, IReadOnlyList<Sprite?>? icons = null, char color = 'w') =>
         Game.StartComputerMatch(new MatchOfflineScreenData
         {
+            playerColor = color,
             isDailyChallenge = true,
             configId = Challenge.Id,
             customFen = fen,
