@@ -61,6 +61,21 @@ public sealed class ThroneRoomTests : EmptyGameTest
         }
     }
 
+    /// <summary>A scaler's own limits: 1.1 at 9:16, towards 1.4 at 9:19 and narrower, towards 1.15 at 3:4 and wider.</summary>
+    [Theory]
+    [InlineData(9 / 19.5f, 1.4f)]
+    [InlineData(9 / 19f, 1.4f)]
+    [InlineData(9 / 17.5f, 1.263f)]
+    [InlineData(9 / 16f, 1.1f)]
+    [InlineData(0.65625f, 1.125f)]
+    [InlineData(3 / 4f, 1.15f)]
+    [InlineData(1f, 1.15f)]
+    public void AScalersLimitFollowsTheWindowsShapeBetweenItsThreeValues(float aspect, float maxScale)
+    {
+        var (scale, offset) = Game.Run(() => new ThroneRoomAspectRatioScaler(new SceneObject("Target").Transform).GetParameters(aspect));
+        Assert.Equal((maxScale, 25f), (MathF.Round(scale, 3), offset));
+    }
+
     /// <summary>
     /// Buttons over a strip, as a playfield puts them: the avatar moves aside and the cannon comes closer and smaller, so that both
     /// stand clear of the buttons and of each other; a taller strip, whose avatar is too wide for the room between them, makes it

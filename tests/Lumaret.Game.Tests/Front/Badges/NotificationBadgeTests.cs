@@ -24,13 +24,17 @@ public sealed class NotificationBadgeTests : EmptyGameTest, INotificationBadgeTr
     });
 
     [Fact]
-    public void StoredNewPagesAreRaisedOnceAndBadOnesSkipped() => Game.Run(() =>
+    public void StoredNewPagesAndTowersAreRaisedOnceAndBadOnesSkipped() => Game.Run(() =>
     {
         NotificationBadgeManager.RefreshNotificationsStatus();
+        var towersBefore = NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.NewTower);
         PlayerManager.Instance.LocalData.NewCollectionPagesIds.AddRange(["cs1,0", "cs1,1", "cs2,0", "cs1", "cs9,0", "cs1,x", "cs1,999"]);
+        PlayerManager.Instance.LocalData.NewTowerIds.AddRange(["TOW_020", "TOW_999", ""]);
         NotificationBadgeManager.RefreshNotificationsStatus();
         NotificationBadgeManager.RefreshNotificationsStatus();
         Assert.Equal(2, NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.NewCollectionPage_cs1));
         Assert.Equal(1, NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.NewCollectionPage_cs2));
+        Assert.Equal(towersBefore + 1, NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.NewTower));
+        Assert.True(NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, CollectionManager.Instance.GetItem("TOW_020")!));
     });
 }

@@ -79,6 +79,27 @@ public sealed class TutorialManagerTests : EmptyGameTest
         Assert.Equal((OpenChestTutorial.OpenChest, TowerTutorial.TowerLevelsScreenFirstLevel, 11), (tutorials.OpenChest, tutorials.Tower, profile.tutorialStarted.Count));
     });
 
+    /// <summary>
+    /// An account brought along from an older build knows only its first seven tutorials: finishing them all on the switch leaves every
+    /// one done, so the main screen's next start does not begin the four that its document lacked.
+    /// </summary>
+    [Fact]
+    public void AnAccountBroughtAlongStaysDoneWhereItsOlderDocumentHadNoEntries() => Game.Run(() =>
+    {
+        var (tutorials, profile) = (Tutorials, PlayerManager.Instance.CurrentPlayer.PrivateData);
+        profile.tutorialProgress.Clear();
+        profile.tutorialStarted.Clear();
+        profile.tutorialProgress.AddRange([15, 0, 0, 3, 0, 0, 0]);
+        profile.tutorialStarted.AddRange(Enumerable.Repeat(1, 7));
+
+        tutorials.FinishTutorial();
+        tutorials.TryStartTutorial();
+
+        Assert.Equal(
+            (PlayTutorial.Done, TowerTutorial.Done, DailyChallengeTutorial.Done, NewCollectionItemTutorial.Done, OpenChestTutorial.Done, PlayCollectButtonTutorial.Done),
+            (tutorials.Play, tutorials.Tower, tutorials.DailyChallenge, tutorials.NewCollectionItem, tutorials.OpenChest, tutorials.PlayCollectButton));
+    });
+
     [Fact]
     public void StepsOfOlderProfilesAreMovedOn() => Game.Run(() =>
     {

@@ -22,6 +22,27 @@ public sealed class FrontWidgetTests
         Assert.Equal(Vector2.One, face.LocalScale);
     }
 
+    /// <summary>A pulse started without its button goes on through a press, and ends for good when the button is hidden.</summary>
+    [Fact]
+    public void APulseStartedWithoutItsButtonEndsOnlyWhenHidden()
+    {
+        using var world = new World();
+        var game = world.StartEmpty();
+        var pulse = new TutorialButtonPulseController();
+        var button = game.Add(() => Kit.PrimaryButton("Play").With(pulse));
+        var face = game.Find<ButtonFace>().Transform;
+        game.Run(() => pulse.StartPulse());
+        game.Advance(0.4);
+        game.Click(button);
+        game.Advance(1.2);
+        Assert.True(game.Run(() => pulse.IsPulsing), "A press ended a pulse that was not given the button.");
+
+        game.Run(() => button.SetActive(false));
+        game.Run(() => button.SetActive(true));
+        game.Advance(2.4);
+        Assert.Equal((false, Vector2.One), (game.Run(() => pulse.IsPulsing), face.LocalScale));
+    }
+
     /// <summary>The note knows one and two matches and keeps its text for any other number; a warning pulses twice, however often it is asked.</summary>
     [Fact]
     public void TheLockNoteKeepsItsTextForOtherCountsAndItsWarningPulsesTwiceWhateverTheTaps()
