@@ -87,6 +87,10 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
 
     protected override void OnUpdate()
     {
+        // The bought offer leaves the list at once; its cell stays until its rewards have flown, and the animation's end rebuilds.
+        if (PackBoughtAnimationInProgress)
+            return;
+
         if (ShopList.Count != lastOffersCount && scrollView.Controller is not null)
         {
             scrollView.ReloadData(0);
