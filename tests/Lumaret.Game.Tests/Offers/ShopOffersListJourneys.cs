@@ -53,18 +53,17 @@ public sealed class ShopOffersListJourneys : EconomyJourney
     }
 
     [Fact]
-    public void AnOfferAddedWhileTheTabShowsIsListedAtTheTopOnTheNextFrame()
+    public void AnOfferThatStartsWhileTheTabShowsIsListedFirstOnTheNextFrame()
     {
-        var tab = Game.OpenOffers().OffersTab();
-        Assert.Equal([SpecialOfferType.UnlimitedHints], Listed());
-        var list = Game.Run(() => tab.GetComponentInChildren<ScrollView>()!);
-        Game.Run(() => list.ScrollPosition = 200);
+        Game.MissCards(37);
+        Game.OpenOffers();
+        Assert.Empty(Game.FindAll<ChessAcademyRedirectCell>());
 
         Game.StartTowerSale();
 
-        Assert.Equal([SpecialOfferType.AcademyTowers, SpecialOfferType.UnlimitedHints], Listed());
-        Assert.Single(Game.FindAll<ChessAcademyRedirectCell>());
-        Assert.Equal(0, Game.Run(() => list.ScrollPosition));
+        Assert.Equal([SpecialOfferType.AcademyTowers, SpecialOfferType.MissingCards, SpecialOfferType.UnlimitedHints], Listed());
+        var cell = Assert.Single(Game.FindAll<ChessAcademyRedirectCell>());
+        Assert.True(Game.Run(() => cell.ActiveInHierarchy));
     }
 
     [Fact]
