@@ -81,7 +81,12 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
                 DoubleClickGuard.Raise();
                 Offers.SpecialOfferBought(definition.Type);
             },
-            missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => OnBuySpecialOfferClicked(cell, controller)),
+            missing =>
+            {
+                // Until the retry, the cell started nothing: a purchase from a pop-up meanwhile is not its to play.
+                boughtSpecialOffer = null;
+                CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => OnBuySpecialOfferClicked(cell, controller));
+            },
             definition.CurrencySpendSource);
     }
 

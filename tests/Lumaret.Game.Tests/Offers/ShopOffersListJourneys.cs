@@ -90,6 +90,28 @@ public sealed class ShopOffersListJourneys : EconomyJourney
     }
 
     [Fact]
+    public void APopUpsPurchaseAfterACancelledOneInTheListPlaysOnlyInThePopUp()
+    {
+        Purse = (500, 10);
+        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.RewardCurrencies.Add(new(50, Currency.Coin)));
+        Game.OpenOffers();
+        var cell = HintsCell();
+        Game.Click(cell.buyButton);
+        Game.WaitFor(Screen.MissingGems).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Shop);
+
+        Purse = (500, 40);
+        Game.Advance(1);
+        Game.Click(cell.infoButton);
+        var popup = Game.WaitFor(Screen.SpecialOfferSpecial).Find<SpecialOfferSpecialScreen>();
+        Game.Click(popup.buyForCurrencyButton);
+
+        Assert.Equal((20, false, false), (Purse.Gems, Game.Run(() => cell.animating), Game.Run(() => SpecialOfferSubScreen.PackBoughtAnimationInProgress)));
+        Game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Shop));
+        Assert.Equal((550, 20), Purse);
+    }
+
+    [Fact]
     public void AnOfferPricedInCoinsThatTheWalletLacksIsBoughtOnceTheGemsAreConverted()
     {
         Purse = (100, 10);
