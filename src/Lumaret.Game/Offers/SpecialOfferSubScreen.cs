@@ -81,12 +81,21 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
                 DoubleClickGuard.Raise();
                 Offers.SpecialOfferBought(definition.Type);
             },
-            missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => OnBuySpecialOfferClicked(cell, controller)),
+            missing =>
+            {
+                // Until the retry, the cell started nothing: a purchase from a pop-up meanwhile is not its to play.
+                boughtSpecialOffer = null;
+                CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => OnBuySpecialOfferClicked(cell, controller));
+            },
             definition.CurrencySpendSource);
     }
 
     protected override void OnUpdate()
     {
+        // The bought offer leaves the list at once; its cell stays until its rewards have flown, and the animation's end rebuilds.
+        if (PackBoughtAnimationInProgress)
+            return;
+
         if (ShopList.Count != lastOffersCount && scrollView.Controller is not null)
         {
             scrollView.ReloadData(0);

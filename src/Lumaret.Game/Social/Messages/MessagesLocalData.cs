@@ -110,17 +110,20 @@ public sealed class MessagesLocalData : LocalStore
 
     public bool IsPlayerIgnored(string participantId) => ignoredPlayersList.Contains(participantId);
 
+    /// <summary>A player ignored again moves to the head, so that one hearing again is enough.</summary>
     public void AddIgnoredPlayerId(string participantId)
     {
+        ignoredPlayersList.Remove(participantId);
         ignoredPlayersList.Insert(0, participantId);
         if (ignoredPlayersList.Count > IGNORE_LIST_LIMIT)
             ignoredPlayersList.RemoveRange(IGNORE_LIST_LIMIT, ignoredPlayersList.Count - IGNORE_LIST_LIMIT);
         SaveLocalData();
     }
 
+    /// <summary>Also heals a list written twice with the same player.</summary>
     public void RemoveIgnoredPlayerId(string participantId)
     {
-        ignoredPlayersList.Remove(participantId);
+        ignoredPlayersList.RemoveAll(id => id == participantId);
         SaveLocalData();
     }
 

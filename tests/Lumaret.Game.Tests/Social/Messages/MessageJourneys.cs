@@ -148,6 +148,31 @@ public sealed class MessageJourneys : MatchJourney
     }
 
     [Fact]
+    public void APlayerIgnoredTwiceBeforeTheAnswerIsHeardAgainWithOneUnignore()
+    {
+        var (a, b, c) = (World.StartSignedIn(), World.StartSignedIn("rival"), World.StartSignedIn("third"));
+        var (bId, cId) = (b.UserId(), c.UserId());
+        var answers = 0;
+        a.Run(() =>
+        {
+            Messages.IgnorePlayer(bId, () => answers++);
+            Messages.IgnorePlayer(cId, () => answers++);
+            Messages.IgnorePlayer(bId, () => answers++);
+        });
+        a.StepUntil(() => answers == 3);
+        Assert.Equal([bId, cId], a.Run(() => Messages.GetIgnoredPlayers()));
+
+        a.Run(() => Messages.UnignorePlayer(bId, () => answers++));
+        a.StepUntil(() => answers == 4);
+        Assert.Equal([cId], a.Run(() => Messages.GetIgnoredPlayers()));
+        Assert.False(a.Run(() => Messages.IsPlayerIgnored(bId)));
+        Send(b, a.UserId(), "hello");
+        Wait(10);
+        b.StepUntil(() => Queued(b) == 0);
+        Assert.Equal(["hello\n"], ServerChat(a, bId));
+    }
+
+    [Fact]
     public void AFailedConversationListWaitsForTheNextStatusAnswer()
     {
         World.UseFragileLine("rival");

@@ -1,0 +1,132 @@
+namespace Lumaret.Game.Tests.Offers;
+
+/// <summary>The shop's offers tab: its cells, its pop-ups, its purchases, and when it is rebuilt.</summary>
+public sealed class ShopOffersListJourneys : EconomyJourney
+{
+    public ShopOffersListJourneys() => Game.Run(() =>
+    {
+        TutorialManager.Instance.FinishTutorial();
+        MainScreen.Instance.Refresh();
+    });
+
+    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
+
+    private List<SpecialOfferType> Listed() => Game.Run(() => Offers.TimeOrderedActiveOffers.Select(offer => offer.SpecialOfferType).ToList());
+
+    private List<(SpecialOfferType, float)> Heights(SpecialOfferSubScreen tab) => Game.Run(() =>
+        Offers.TimeOrderedActiveOffers.Select((offer, index) => (offer.SpecialOfferType, tab.GetCellSize(null!, index))).ToList());
+
+    private SpecialOfferCell HintsCell() =>
+        Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController?.SpecialOfferType) == SpecialOfferType.UnlimitedHints);
+
+    [Fact]
+    public void EachOfferHasTheHeightOfItsKindAndItsInfoOpensItsOwnPopUpButTheInstructorNeverShows()
+    {
+        Game.MissCards(37);
+        Game.StartTowerSale();
+        Game.Run(() =>
+        {
+            // Even listed for the shop and running, the instructor stays on the pet screen.
+            foreach (var type in SpecialOfferSubScreen.specialOffersToHideInShopScreen)
+            {
+                var instructor = Offers.GetOfferControllerFromType(type)!;
+                instructor.Data.ShowOfferInShop = true;
+                instructor.OnStartCountdownTimer();
+                if (!Offers.ActiveOffers.Contains(instructor))
+                    Offers.ActiveOffers.Add(instructor);
+            }
+
+            Offers.RefreshTimeOrderedActiveOffers();
+        });
+        var tab = Game.OpenOffers().OffersTab();
+
+        Assert.Equal(
+            [(SpecialOfferType.AcademyTowers, 400), (SpecialOfferType.MissingCards, 465), (SpecialOfferType.UnlimitedHints, 400)],
+            Heights(tab));
+
+        Game.Click(Game.FindAll<SpecialOfferCellWithProgress>().Single().infoButton);
+        Assert.Equal(SpecialOfferType.MissingCards, Game.WaitFor(Screen.SpecialOffer).Run(() => SpecialOfferScreen.Instance.Controller?.SpecialOfferType));
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Shop);
+        Game.Click(HintsCell().infoButton);
+        Game.WaitFor(Screen.SpecialOfferSpecial);
+    }
+
+    [Fact]
+    public void AnOfferThatStartsWhileTheTabShowsIsListedFirstOnTheNextFrame()
+    {
+        Game.MissCards(37);
+        Game.OpenOffers();
+        Assert.Empty(Game.FindAll<ChessAcademyRedirectCell>());
+
+        Game.StartTowerSale();
+
+        Assert.Equal([SpecialOfferType.AcademyTowers, SpecialOfferType.MissingCards, SpecialOfferType.UnlimitedHints], Listed());
+        var cell = Assert.Single(Game.FindAll<ChessAcademyRedirectCell>());
+        Assert.True(Game.Run(() => cell.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void APurchasesAnimationKeepsItsCellUntilItEndsAndTheListIsRebuiltThen()
+    {
+        Purse = (500, 40);
+        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.RewardCurrencies.Add(new(50, Currency.Coin)));
+        Game.StartTowerSale();
+        Game.OpenOffers();
+        var cell = HintsCell();
+        Game.Click(cell.buyButton);
+        Assert.True(Game.Run(() => SpecialOfferSubScreen.PackBoughtAnimationInProgress));
+
+        // The scheduler's refresh comes while the rewards fly: the bought offer's cell stays as it is.
+        Game.Run(() => Offers.UpdateSpecialOffers(forceUpdateDuringMatch: false));
+        Game.Step(2);
+        Assert.Equal((true, SpecialOfferType.UnlimitedHints, true), Game.Run(() => (cell.ActiveInHierarchy, cell.specialOfferController?.SpecialOfferType, SpecialOfferSubScreen.PackBoughtAnimationInProgress)));
+
+        Game.StepUntil(() => !SpecialOfferSubScreen.PackBoughtAnimationInProgress);
+        Game.Step();
+        Assert.Empty(Game.FindAll<SpecialOfferCell>());
+        Assert.Single(Game.FindAll<ChessAcademyRedirectCell>());
+        Assert.Equal((550, 20), Purse);
+    }
+
+    [Fact]
+    public void APopUpsPurchaseAfterACancelledOneInTheListPlaysOnlyInThePopUp()
+    {
+        Purse = (500, 10);
+        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.RewardCurrencies.Add(new(50, Currency.Coin)));
+        Game.OpenOffers();
+        var cell = HintsCell();
+        Game.Click(cell.buyButton);
+        Game.WaitFor(Screen.MissingGems).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Shop);
+
+        Purse = (500, 40);
+        Game.Advance(1);
+        Game.Click(cell.infoButton);
+        var popup = Game.WaitFor(Screen.SpecialOfferSpecial).Find<SpecialOfferSpecialScreen>();
+        Game.Click(popup.buyForCurrencyButton);
+
+        Assert.Equal((20, false, false), (Purse.Gems, Game.Run(() => cell.animating), Game.Run(() => SpecialOfferSubScreen.PackBoughtAnimationInProgress)));
+        Game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Shop));
+        Assert.Equal((550, 20), Purse);
+    }
+
+    [Fact]
+    public void AnOfferPricedInCoinsThatTheWalletLacksIsBoughtOnceTheGemsAreConverted()
+    {
+        Purse = (100, 10);
+        Game.Run(() => (Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.CurrencyType,
+            Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.CurrencyAmount) = (Currency.Coin, 350));
+        Game.OpenOffers();
+        Game.Click(HintsCell().buyButton);
+        Game.WaitFor(Screen.MissingCoins);
+        Assert.False(Game.Run(() => SpecialOfferManager.IsUnlimitedHintsActive));
+
+        Game.Click(Game.Find<MissingCoinsScreen>().UseButton);
+
+        Game.StepUntil(() => Game.Run(() => SpecialOfferManager.IsUnlimitedHintsActive));
+        Assert.Equal(0, Purse.Coins);
+        Assert.Single(Reported("special_offers", "special_offer_purchased"));
+        Assert.DoesNotContain(SpecialOfferType.UnlimitedHints, Listed());
+    }
+}
