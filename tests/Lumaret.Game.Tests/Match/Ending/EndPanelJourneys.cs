@@ -27,6 +27,9 @@ public sealed class EndPanelJourneys : IDisposable
         Assert.Contains(game.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
         Assert.DoesNotContain(table.Black.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
         Assert.Equal((keys + 2, 2), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.XpQuestGoalIndex)));
+        // The bar shows the XP against the first goal, of 25, which it reached: the goals of 25 and 50 took 75 of it.
+        var bar = game.Find<XpQuestEndGameController>().GetComponentInChildren<ProgressBar>()!;
+        Assert.Equal($"{game.Run(() => Profile.CurrencyXpAmount) + 75} / 25", game.Read(bar.Label.UiText));
 
         Assert.Equal($"{keys}", ShownIn<CollectKeysMatchEndController>(game.ContinuePastResult()));
         game.Advance(4);
