@@ -23,8 +23,9 @@ public sealed class XpQuestEndGameController : Component
         if (!ActiveSelf)
             return;
 
-        // The bar shows the goal as the quests screen then shows it: what is left of the XP against the goal now ahead.
-        XpQuest.CollectXpReward("pvp", out storedXp, out requirement, out totalKeysEarned, out _);
+        // The bar shows the goal that this game's XP was counted towards, so a goal just reached shows full beside its check mark.
+        storedXp = PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount;
+        XpQuest.CollectXpReward("pvp", out _, out _, out totalKeysEarned, out requirement);
         (keysPaid, earnedXp) = (totalKeysEarned, xpEarned);
         ShowGain(1);
 

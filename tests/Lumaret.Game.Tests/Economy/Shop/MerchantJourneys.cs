@@ -50,6 +50,32 @@ public sealed class MerchantJourneys : EconomyJourney
         Assert.Equal((Screen.Collection, (0, 100)), (Game.CurrentScreen(), Purse));
     }
 
+    /// <summary>A tower has no page in the wardrobe: the merchant and the locked-item screen close onto the tower page beneath.</summary>
+    [Fact]
+    public void ATowerBoughtFromTheMerchantReturnsToTheTowerPagesWithTheTowerOwned()
+    {
+        // A tower that quests earn takes cards, so the merchant offers it.
+        var tower = Game.Run(() =>
+        {
+            var item = CollectionManager.Instance.GetItem("TOW_004")!;
+            typeof(CollectionItemData).GetProperty(nameof(CollectionItemData.ItemType))!.SetValue(item, ItemType.Quest);
+            return item;
+        });
+        Game.OpenTowerYard().OpenYardTower("TOW_004");
+        Game.Click(Game.Find<TowerSelectionScreen>().LockedButton);
+        Game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
+        var price = Game.WaitFor(Screen.ShadyMerchant).Run(() => ShadyMerchantScreen.GetPrice(tower));
+        Purse = (0, price + 1);
+
+        Game.Click(BuyButton);
+        Game.Advance(1);
+
+        Assert.Equal((Screen.TowerSelection, (0, 1)), (Game.WaitFor(Screen.TowerSelection).CurrentScreen(), Purse));
+        Assert.True(Game.Run(() => tower.Unlocked));
+        Assert.False(Game.Run(() => ScreenManager.Contains(Screen.CollectionItemLocked) || ScreenManager.Contains(Screen.ShadyMerchant)));
+        Assert.NotEqual("TOW_004", Game.Run(() => Game.Find<TowerSelectionScreen>().Shown?.TowerIndex));
+    }
+
     /// <summary>Through the wardrobe's locked-item screen, for the first card item of the characters.</summary>
     private CollectionItemData Visit()
     {

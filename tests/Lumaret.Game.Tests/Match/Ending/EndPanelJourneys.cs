@@ -27,6 +27,9 @@ public sealed class EndPanelJourneys : IDisposable
         Assert.Contains(game.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
         Assert.DoesNotContain(table.Black.Host.Audio.Played, sound => sound.Path.StartsWith("Match/Fireworks", StringComparison.Ordinal));
         Assert.Equal((keys + 2, 2), game.Run(() => (Profile.CurrencyChestKeyAmount, Profile.XpQuestGoalIndex)));
+        // The bar shows the XP against the first goal, of 25, which it reached: the goals of 25 and 50 took 75 of it.
+        var bar = game.Find<XpQuestEndGameController>().GetComponentInChildren<ProgressBar>()!;
+        Assert.Equal($"{game.Run(() => Profile.CurrencyXpAmount) + 75} / 25", game.Read(bar.Label.UiText));
 
         Assert.Equal($"{keys}", ShownIn<CollectKeysMatchEndController>(game.ContinuePastResult()));
         game.Advance(4);
@@ -50,6 +53,27 @@ public sealed class EndPanelJourneys : IDisposable
         var earned = game.Run(() => panel.TotalKeysEarned);
         Assert.True(earned >= game.Quests()[1].RewardKeys && game.Quests()[1].RewardKeys > 0);
         Assert.Equal(keys + earned, game.Run(() => Profile.CurrencyChestKeyAmount));
+    }
+
+    /// <summary>A new player has two quest slots: a third quest that the game completes is neither shown nor paid.</summary>
+    [Fact]
+    public void AQuestBeyondThePlayersSlotsIsNeitherShownNorPaid()
+    {
+        var win = ("QUEST_OBJECTIVE_1_1_1", 1);
+        var table = world.StartSignedIn().GiveQuests(win, win, win).StartRankedMatch(world.StartSignedIn("rival").GiveQuests(win, win, win));
+        var game = table.White;
+        Assert.Equal(2, game.Run(() => Profile.AvailableQuestSlots));
+        // The last goal of the ladder, so that the XP goals pay nothing.
+        game.Run(() => (Profile.XpQuestGoalIndex, Profile.CurrencyXpAmount) = (4, 0));
+        table.Play(MatchSteps.ScholarsMate);
+        game.WaitForResult();
+
+        var panel = game.Find<EndGameStateScreenController>();
+        Assert.Equal([true, true, false], panel.GetComponentsInChildren<Quest>(includeInactive: true).Select(row => row.ActiveSelf));
+        var quests = game.Quests();
+        Assert.Equal([QuestStatus.Collected, QuestStatus.Collected], quests.Take(2).Select(quest => quest.Status));
+        Assert.NotEqual(QuestStatus.Collected, quests[2].Status);
+        Assert.Equal(quests[0].RewardKeys + quests[1].RewardKeys, game.Run(() => panel.TotalKeysEarned));
     }
 
     [Fact]

@@ -45,4 +45,34 @@ public sealed class EndPanelPartTests : BoardTest
         Game.Run(() => animator.SetUpEloAnimator(rating, -20, (int)EloModes.Blitz, isRankedGame: true));
         Assert.Equal(x, Game.Run(() => animator.RankDiff.Transform.AnchoredPosition.X));
     }
+    /// <summary>A count of any change but the largest takes a share of the full length, and a second game counts as long as the first.</summary>
+    [Fact]
+    public void TheRatingCountsLongerForALargerChangeAndAsLongForTheSameChangeAgain()
+    {
+        const int Rating = 1500;
+        var animator = Game.Add(() => new EloRankAnimator());
+
+        int FramesToCount(int change)
+        {
+            Game.Run(() =>
+            {
+                animator.SetUpEloAnimator(Rating, change, (int)EloModes.Blitz, isRankedGame: true);
+                animator.AnimateElo();
+            });
+            var frames = 0;
+            while (!Game.Run(() => animator.GetComponentsInChildren<Label>()[0].Text).EndsWith($" {Rating}", StringComparison.Ordinal))
+            {
+                Assert.InRange(++frames, 0, 1000);
+                Game.Step();
+            }
+
+            return frames;
+        }
+
+        var full = FramesToCount(200);
+        Assert.Equal([full, full, full], [FramesToCount(400), FramesToCount(300), FramesToCount(200)]);
+        // A change of one point takes (1 + 50) / 250 of the full length: just over a fifth.
+        Assert.InRange(FramesToCount(1), full / 5, full / 5 + 3);
+        Assert.InRange(FramesToCount(75), full / 2 - 1, full / 2 + 1);
+    }
 }

@@ -26,4 +26,35 @@ public sealed class ConsoleTests
         Assert.True(consoles[1].Press("Quit match").Shows("Start MatchMaking"));
         Assert.Null(consoles[0].Run(() => PlayerManager.Existing));
     }
+    [Fact]
+    public void AFriendInvitedFromAConsoleCanDeclineWhichSendsTheInviterBackAndThenAcceptIntoAMatch()
+    {
+        using var world = new World();
+        GameDriver[] consoles = [world.StartConsole("one").SignInOnConsole(), world.StartConsole("two").SignInOnConsole()];
+        var friend = UserIdOn(consoles[1]);
+        var friends = consoles[0].FindNamed("Friend ids");
+        var scroll = consoles[0].Run(() => friends.GetComponentInParent<ScrollArea>()!);
+        consoles[0].Run(() => scroll.ScrollTo(friends));
+        consoles[0].Step();
+        consoles[0].Click(friends);
+        consoles[0].Type(friend);
+        consoles[0].Run(() => scroll.Position = 0);
+        consoles[0].Advance(0.2);
+
+        consoles[0].Press($"Invite {friend}");
+        consoles[1].StepUntil(() => consoles[1].Shows($"Invited by {UserIdOn(consoles[0])} 3 1=100"));
+        consoles[1].Press("Decline");
+        consoles[0].StepUntil(() => consoles[0].Shows("Begin Query Friends"));
+        Assert.False(consoles[1].Shows("Invited by"));
+
+        consoles[0].Press($"Invite {friend}");
+        consoles[1].StepUntil(() => consoles[1].Shows("Accept"));
+        consoles[1].Press("Accept");
+        consoles[0].StepUntil(() => consoles.All(console => console.Shows(" TURN")));
+        Assert.True(consoles[1].Shows($"Opponent:"));
+    }
+
+    /// <summary>The console logs the account's id once it has signed in.</summary>
+    private static string UserIdOn(GameDriver console) =>
+        console.VisibleTexts().Select(text => System.Text.RegularExpressions.Regex.Match(text, "ID:([0-9a-f]+)")).First(found => found.Success).Groups[1].Value;
 }
