@@ -98,16 +98,29 @@ public sealed class StartupJourneys : IDisposable
     }
 
     [Theory]
-    [InlineData(300, 1)]
-    [InlineData(301, 2)]
-    public void ASessionOutlastsFiveMinutesAway(int secondsAway, int session)
+    [InlineData(300, false, 1)]
+    [InlineData(301, false, 2)]
+    [InlineData(295, true, 1)]
+    [InlineData(301, true, 2)]
+    public void ASessionOutlastsFiveMinutesAwayAlsoAcrossARestart(int secondsAway, bool isRestarted, int session)
     {
         var game = world.StartSignedIn();
         game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow = 1);
 
-        game.Host.SetPaused(true);
-        world.Jump(TimeSpan.FromSeconds(secondsAway));
-        game.Host.SetPaused(false);
+        // Ten minutes of play first, so that only the time away decides. A start takes a few frames of its own.
+        world.Jump(TimeSpan.FromMinutes(10));
+        if (isRestarted)
+        {
+            game.Close();
+            world.Jump(TimeSpan.FromSeconds(secondsAway));
+            game = world.StartSignedIn();
+        }
+        else
+        {
+            game.Host.SetPaused(true);
+            world.Jump(TimeSpan.FromSeconds(secondsAway));
+            game.Host.SetPaused(false);
+        }
 
         Assert.Equal(session, game.Run(() => Device.SessionID));
         Assert.Equal(session == 1 ? 1 : 0, game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow));

@@ -123,6 +123,32 @@ public sealed class TavernBoosterJourneys : MatchJourney
     }
 
     [Fact]
+    public void APremoveTriedUnderAWeakMoveIsDroppedAndNeverPlayed()
+    {
+        var table = Seated().Play(BeforeBlacksBlunder);
+        var (white, black) = (table.White, table.Black);
+        black.PlayMove("g8f6");
+        black.StepUntil(() => black.Tavern().IsBlunderPanelShown);
+
+        // The panel covers the board, so the premove is made as the board makes one from a click.
+        var (from, to) = (ChessBoard.SquareNotationToBoardIndex("a7"), ChessBoard.SquareNotationToBoardIndex("a6"));
+        var premove = black.Run(() =>
+        {
+            black.Board().SetPremoveIndices(from, to);
+            black.Board().OnPlayerPremove(from, to, ChessBoardController.NoPromotion);
+            return black.Board().PremoveBoardIndices.ToArray();
+        });
+        Assert.Equal([BoardSquares.None, BoardSquares.None], premove);
+
+        black.Click(black.Tavern().boosterShieldIgnoreButton);
+        white.StepUntil(() => PieceOn(white, "f6") == 'n');
+        table.Play("a2a3");
+        black.StepUntil(() => PieceOn(black, "a3") == 'P');
+        black.Step(3);
+        Assert.Equal(('p', ' ', true), black.Run(() => (PieceOn(black, "a7"), PieceOn(black, "a6"), black.Board().IsPlayerTurn())));
+    }
+
+    [Fact]
     public void TheEndOfTheGameTakesAWaitingWeakMoveAway()
     {
         var table = Seated().Play(BeforeBlacksBlunder);
