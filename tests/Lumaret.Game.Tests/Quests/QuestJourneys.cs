@@ -13,7 +13,7 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
     [Theory]
     [InlineData(50, 1, 1, 35, 50)]
     [InlineData(490, 5, 4, 50, 200)]
-    public void TheXpOfALossClimbsTheLadderAndTheResultPanelAndTheQuestAgreeOnWhatIsLeft(
+    public void TheXpOfALossClimbsTheLadderWhichTheResultPanelShowsFromTheGoalItCountedTowardsAndTheQuestFromWhatIsLeft(
         int before, int keys, int goal, int left, int requirement)
     {
         var (player, rival) = (World.StartSignedIn().GiveQuests(Castle), World.StartSignedIn("rival").GiveQuests(Castle));
@@ -31,7 +31,8 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         // 60 XP pays the 25 goal and stops short of 50; 500 pays the first five goals, 450 in all.
         Assert.True(loser.Shows("+10 XP"));
         Assert.Equal((keysBefore + keys, goal, left), (loser.Balance(Currency.ChestKey), Profile(loser).XpQuestGoalIndex, Profile(loser).CurrencyXpAmount));
-        Assert.True(loser.Shows($"{left} / {requirement}"), "the result panel's bar");
+        // The result panel shows the game's XP against the goal it counted towards, the first of 25; the quest what is left.
+        Assert.True(loser.Shows($"{before + 10} / 25"), "the result panel's bar");
 
         GoHome(loser.ContinuePastResult());
         loser.OpenQuests();
