@@ -5,6 +5,9 @@ namespace Lumaret.Game.Online.Players;
 /// <summary>One player in the answer to a search.</summary>
 public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserialized
 {
+    /// <summary>A text that the answer carries beside each player; nothing reads it.</summary>
+    [JsonInclude] public string d { get; private set; } = "";
+
     [JsonPropertyName("r")] private readonly List<RankingInfo> rankings = [];
 
     // Read on its own, so that one player's broken document does not cost the whole page.

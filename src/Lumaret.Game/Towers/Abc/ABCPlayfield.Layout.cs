@@ -70,6 +70,15 @@ public sealed partial class ABCPlayfield
 
     public EndGameStateScreenController EndPanel => endPanel.Controller;
 
+    /// <summary>Buys more moves or time on the panel of a level that ran out of them.</summary>
+    public DisableableTextButton buyMovesButton => EndPanel.BuyMovesButton;
+
+    /// <summary>Draws the level's board, its arrows and its hint marks.</summary>
+    public ABCChessBoardRenderer puzzleChessboardRenderer => ChessBoardController.PuzzleChessboardRenderer;
+
+    /// <summary>The player's throne room under the board.</summary>
+    public ThroneRoomController playerThroneRoom => Layout.Player.Room;
+
     public SceneObject boosterBlunderPanel => Boosters.BlunderPanel;
 
     /// <summary>The tower's name over the board, followed on a Booster level with a story by the player from history taken.</summary>

@@ -332,7 +332,7 @@ public sealed partial class ABCPlayfield : Component
         publicPlayerDataForPuzzleMode = player.PublicData;
         OnRefreshHintCount();
         Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
-        Layout.Player.Room.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
+        playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
     }
 

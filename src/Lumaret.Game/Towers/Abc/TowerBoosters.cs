@@ -105,17 +105,30 @@ public sealed class TowerBoosters
         if (!board.IsPlayerTurn() || !board.CanCalculateHint() || board.WaitingForAIMove)
             return;
 
-        UnlimitedHints.TryPayHint(
-            ComputeHint, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious), CurrencySpendSource.BoosterTower);
+        if (!UnlimitedHints.CanPayHint)
+        {
+            Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious);
+            return;
+        }
+
+        ComputeHint(paid: true);
     }
 
-    /// <summary>The paid hint is worked out; if the engine gives none, the booster can be pressed again.</summary>
-    public void ComputeHint()
+    /// <summary>A hint that is already paid for is worked out; if the engine gives none, the booster can be pressed again.</summary>
+    public void ComputeHint() => ComputeHint(paid: false);
+
+    /// <summary>
+    /// The hint is paid once its arrows are on the board: a move made while the engine thought leaves it without a position, and then
+    /// the booster can be pressed again for nothing lost.
+    /// </summary>
+    private void ComputeHint(bool paid)
     {
         HintButton.ToggleInteractableButton(false);
         board.CalculateHint(
             () =>
             {
+                if (paid)
+                    UnlimitedHints.TryPayHint(null, null, CurrencySpendSource.BoosterTower);
                 AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
                 HintButton.UpdateTotalCharges();
             },

@@ -38,4 +38,19 @@ public sealed class FriendCacheTests : PlayerTest
         Cache.RemoveFriend("ann");
         Assert.Equal("Earlier", Name());
     });
+
+    // A friend's data are asked for again only from the friends screen, and only once they are as old as the cooldown.
+    [Fact]
+    public void AFriendIsAskedForAgainOnlyFromTheFriendsScreenOnceTheCooldownHasPassed()
+    {
+        var ann = Game.Run(() => new FriendPlayerData(Player("ann", "Ann"), default));
+        var cooldown = Game.Run(() => TimeSpan.FromMinutes(MorvaneManager.Instance.RemoteConfigData.FriendsRefreshCooldown));
+        World.Jump(cooldown);
+        Assert.False(Game.Run(ann.CanRequestNewData));
+
+        Game.Run(() => ScreenManager.Show(Screen.Friends, ScreenManager.ScreenShowMode.KeepPrevious));
+        Game.Step();
+        var fresh = Game.Run(() => new FriendPlayerData(Player("bob", "Bob"), default));
+        Assert.Equal((true, false), Game.Run(() => (ann.CanRequestNewData(), fresh.CanRequestNewData())));
+    }
 }

@@ -203,6 +203,33 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.Equal((false, false), game.Run(() => (board.BlunderShieldActive, playfield.boosterBlunderPanel.ActiveSelf)));
     }
 
+    /// <summary>
+    /// A move made while the hint booster is still thinking leaves that hint without a position to show on: it is then not paid, and
+    /// the booster can be pressed again.
+    /// </summary>
+    [Fact]
+    public void AHintOvertakenByThePlayersMoveIsNotPaid()
+    {
+        var game = AtLevel("TOW_005");
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        game.Click(playfield.boosterShieldButton.Button);
+        var (hints, move) = game.Run(() =>
+            (CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint), TowerJourneys.HangingQueenMove(board.Chessboard)));
+
+        game.Run(() =>
+        {
+            playfield.boosterHintButton.Button.OnPointerClick(default);
+            board.SelectOrMove(ChessBoard.SquareNotationToBoardIndex(move.AsSpan(0, 2)));
+            board.SelectOrMove(ChessBoard.SquareNotationToBoardIndex(move.AsSpan(2, 2)));
+        });
+        game.Advance(1.5);
+
+        Assert.Equal((hints, true, true), game.Run(() =>
+            (CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint), board.CanCalculateHint(), playfield.boosterHintButton.Button.Interactable)));
+    }
+
     /// <summary>The arrows that an ABC level offers are blue; those of a hint bought in a Booster level are gold.</summary>
     [Theory]
     [InlineData("TOW_003", false)]
