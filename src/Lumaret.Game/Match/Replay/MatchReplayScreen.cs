@@ -75,11 +75,33 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         ShowState(EndState);
     }
 
-    /// <summary>Jumps to an entry of the move list.</summary>
+    /// <summary>
+    /// Jumps to an entry of the move list. The first move is played from the start, so that it is seen and heard from wherever the
+    /// list was; the last move is reached from the end, as a step back from the result.
+    /// </summary>
     public void GoToMoveIndex(int moveIndex)
     {
-        if (moveIndex >= 0 && moveIndex <= EndState && moveIndex != CurrentStateIndex)
+        if (moveIndex < 0 || moveIndex > EndState || moveIndex == CurrentStateIndex)
+            return;
+
+        if (moveIndex == 0)
+        {
+            GoToStartState();
+            GoToNextState();
+        }
+        else if (moveIndex == EndState)
+        {
+            GoToEndState();
+        }
+        else if (moveIndex == EndState - 1)
+        {
+            GoToEndState();
+            GoToPreviousState();
+        }
+        else
+        {
             GoToState(moveIndex);
+        }
     }
 
     public void RefreshFavoriteState()

@@ -279,6 +279,32 @@ public sealed class TwoPlayerJourneys : MatchJourney
             game.Run(() => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square)).Transform.LocalScale.X);
     }
 
+    [Fact]
+    public void TheMirrorSetIsKeptAcrossARestartAndUntickingItBringsBackTheOwnSet()
+    {
+        game.OpenTwoPlayers().Click(Playfield.MirrorPieceButton);
+        game.Step();
+        game.Kill();
+
+        var again = World.StartSignedIn().OpenTwoPlayers();
+        var playfield = again.TwoPlayerPlayfield();
+        var own = again.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
+        Assert.True(again.Run(() => playfield.MirrorPieceCheckbox.Value));
+        Assert.Equal(ChessPieceTheme.MirrorItemId, ShownSet());
+
+        again.Click(playfield.MirrorPieceButton);
+        Assert.NotEqual(ChessPieceTheme.MirrorItemId, own);
+        Assert.Equal(own, ShownSet());
+
+        string ShownSet() => again.Run(() =>
+        {
+            var shown = playfield.ChessBoardController.ChessBoardRenderer.ChessPiecesTheme;
+            return shown == ChessPieceTheme.GetOrDefault(ChessPieceTheme.MirrorItemId) ? ChessPieceTheme.MirrorItemId
+                : shown == ChessPieceTheme.GetOrDefault(own) ? own
+                : "another set";
+        });
+    }
+
     /// <summary>A piece of the side not to move is picked up without targets; the side to move's show as moves, never premoves.</summary>
     [Fact]
     public void EitherSidesPieceIsPickedUpButOnlyTheSideToMoveHasTargets()

@@ -67,6 +67,49 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(positions[PawnToG4 + 1], Board.Chessboard.ToFEN());
     }
 
+    // An entry of the list from wherever the viewer stands: the result shows its panel, the last move the final position without it,
+    // and the first move is played and heard even from the end.
+    [Theory]
+    [InlineData("First", 4, 4, true)]
+    [InlineData("First", 3, 3, false)]
+    [InlineData("Last", 3, 3, false)]
+    [InlineData("Last", 0, 0, false)]
+    [InlineData("ArrowRight", 1, 1, false)]
+    public void AnEntryOfTheListLeadsToItsState(string from, int entry, int state, bool showsResult)
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var positions = ReplayPlayback.Of(ReplaySteps.FoolsMate.Split(' '))?.FenSequence ?? [];
+        game.Click(game.FindNamed(from));
+        game.Step();
+
+        var before = game.Host.Audio.Played.Count;
+        game.ClickMove(entry);
+        game.Step();
+        var heardAMove = game.Host.Audio.Played.Skip(before).Any(sound => sound.Path.StartsWith("Boards/", StringComparison.Ordinal));
+
+        Assert.Equal((state, state, positions[Math.Min(state, 3) + 1]), (Viewer.CurrentStateIndex, game.HighlightedEntry(), Board.Chessboard.ToFEN()));
+        Assert.Equal(showsResult, game.Shows("Black wins by checkmate"));
+        Assert.Equal((true, state < 4), (IsEnabled("ArrowLeft"), IsEnabled("ArrowRight")));
+        Assert.Equal(from != "Last" || entry == 0, heardAMove);
+    }
+
+    // As after the analyse button of an end panel: the final position with its last move marked, the result still ahead.
+    [Fact]
+    public void OpenedAtTheEndItShowsTheLastMoveWithTheResultAhead()
+    {
+        var replay = game.StoreReplay();
+        game.Run(() => ScreenManager.Show(Screen.MatchReplay, ScreenManager.ScreenShowMode.HidePrevious,
+            new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true)));
+        game.WaitFor(Screen.MatchReplay).FinishAnalysis();
+
+        Assert.Equal((3, 3, ChessBoard.MatchState.CHECK_MATE), (Viewer.CurrentStateIndex, game.HighlightedEntry(), Board.Chessboard.State));
+        Assert.False(game.Shows("Black wins by checkmate"));
+        Assert.Equal((true, true), (IsEnabled("ArrowRight"), IsEnabled("Last")));
+        game.Click(game.FindNamed("ArrowRight"));
+        Assert.True(game.Shows("Black wins by checkmate"));
+    }
+
     /// <summary>The window asks for the cursor between frames.</summary>
     [Fact]
     public void TheHandShowsOverAnEntryAndNotBesideIt()
