@@ -166,6 +166,31 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
     }
 
     [Fact]
+    public void TheDaysTimerTellsHoursThenMinutesWithSecondsThenSecondsAloneAndANewDayStartsOverInHours()
+    {
+        var game = World.StartSignedIn().OpenQuests();
+        TimeSpan Left() => game.Run(() => QuestManager.Instance.Timer);
+        string Timer() => game.VisibleTexts().Single(text => text.StartsWith("New quests in ", StringComparison.Ordinal));
+
+        foreach (var (left, form) in new (TimeSpan, Func<TimeSpan, string>)[]
+                 {
+                     (new(1, 0, 30), t => $"{(int)t.TotalHours}h {t.Minutes}m"),
+                     (new(0, 59, 30), t => $"{t.Minutes}m {t.Seconds}s"),
+                     (new(0, 0, 42), t => $"{t.Seconds} sec"),
+                 })
+        {
+            World.Jump(Left() - left);
+            game.Step();
+            Assert.Equal($"New quests in {form(Left())}", Timer());
+        }
+
+        // The batch of the next day is longer than what was last shown, so the list and the timer start over.
+        World.Jump(TimeSpan.FromMinutes(1));
+        game.Step();
+        Assert.Equal("New quests in 23h 59m", Timer());
+    }
+
+    [Fact]
     public void TheThirdSlotCompletesTodaysQuestsPaysThemAndAddsAThirdOnce()
     {
         var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns).SetBalance(Currency.Gem, 70).OpenQuests();

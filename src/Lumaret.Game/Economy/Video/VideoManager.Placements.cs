@@ -24,7 +24,7 @@ public sealed partial class VideoManager
             MatchOfflineScreen.IsInMatch && !GameManager.Instance.IsOfflineMode,
         RewardedVideoSource.DailyChallenge_NewOpponent or RewardedVideoSource.DailyChallenge_NewOpponent_Harder =>
             DailyChallengeManager.Instance.AnyChallengeStillPendingCompletion(),
-        RewardedVideoSource.ChangeQuest => ScreenManager.Contains(Screen.Quests) && QuestManager.Instance.CanAnyQuestBeRerolledWithVideo(),
+        RewardedVideoSource.ChangeQuest => QuestManager.Instance.CanAnyQuestBeRerolledWithVideo(),
         RewardedVideoSource.UltimateGift => GiftManager.Instance.CanUserWatchVideoForGift,
         RewardedVideoSource.DailyChallenge_InspectChest => ChestRewardManager.Instance.GetAmountOfChests(DailyChallengeChest.Status.Closed) > 0,
         RewardedVideoSource.Pet => PetManager.Instance.CanWatchVideo(),

@@ -193,18 +193,22 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Theory]
-    [InlineData(Screen.Main, false)]
-    [InlineData(Screen.Pet, true)]
-    [InlineData(Screen.Quests, true)]
-    public void AVideoIsPreloadedWhileThePetsOrTheQuestsCouldPlayOne(Screen screen, bool preloads)
+    [InlineData(Screen.Main, true, false)]
+    [InlineData(Screen.Main, false, true)]
+    [InlineData(Screen.Pet, true, true)]
+    [InlineData(Screen.Quests, false, true)]
+    public void AVideoIsPreloadedWhileThePetsCouldPlayOneOrAQuestCouldBeChangedForOne(Screen screen, bool questsRerolled, bool preloads)
     {
-        // Nothing else wants a video: the gifts are taken, the challenges won and the chests opened.
+        // Nothing else wants a video: the gifts are taken, the challenges won and the chests opened. A quest changed once is
+        // changed for currency from then on, wherever the player is.
         Game.Run(() =>
         {
             GiftManager.Instance.ActiveGifts.ForEach(gift => gift.Status = UltimateGiftStatus.Claimed);
             foreach (var challenge in DailyChallengeManager.Instance.ActiveDailyChallenges)
                 challenge.CurrentStatus = ChallengeConfig.Status.Completed;
             ChestRewardManager.Instance.ActiveChests.ForEach(chest => chest.status = DailyChallengeChest.Status.Opened);
+            if (questsRerolled)
+                QuestManager.Instance.ActiveQuests.ForEach(quest => quest.RerollCount = 1);
         });
         if (screen != Screen.Main)
             Show(screen);

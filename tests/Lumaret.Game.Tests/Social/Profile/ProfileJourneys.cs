@@ -112,6 +112,11 @@ public sealed class ProfileJourneys : MenuJourney
         Game.Step();
 
         Assert.Equal(("Late Riser", (0, 1), Screen.PlayerProfile), (Game.DisplayName(), Renames, Game.CurrentScreen()));
+
+        // The used change is kept, so the next run offers no second free rename.
+        Restart();
+        Game.OpenPlayerData();
+        Assert.Equal(("Late Riser", (0, 1), false), (Game.DisplayName(), Renames, Game.Run(() => Game.Profile().EditNameButton.ActiveSelf)));
     }
 
     [Fact]
