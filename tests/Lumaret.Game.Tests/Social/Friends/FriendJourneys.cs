@@ -52,7 +52,10 @@ public sealed class FriendJourneys : MatchJourney
             Assert.Empty(a.Rows<FriendEmptyCell>());
     }
 
-    /// <summary>Forty friends whose data are old are asked for at most thirty-two a pass, each pass going on where the last stopped.</summary>
+    /// <summary>
+    /// Forty friends whose data are old are asked for at most thirty-two a pass, each pass going on where the last stopped, also while
+    /// another screen covers the list.
+    /// </summary>
     [Fact]
     public void FortyFriendsDueForNewDataAreAskedForInPassesOfThirtyTwoThatWrapAround()
     {
@@ -65,7 +68,8 @@ public sealed class FriendJourneys : MatchJourney
         World.Sleep(TimeSpan.FromMinutes(61));
         var before = Events(a, "multi_user_request").Count;
 
-        a.OpenFriends();
+        a.OpenFriends().Click(a.FindNamed(nameof(Screen.SocialOptions)));
+        a.WaitFor(Screen.SocialOptions);
         var interval = a.Run(() => MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
         a.Advance(interval);
         a.Advance(interval);
