@@ -9,10 +9,8 @@ public sealed class BoostLadder
 
     public BoostLadder(BoostYourRewardsScreenData data)
     {
-        boostScreenData = data;
-        baseReward = data.RewardData.Currency == Currency.Card && !CanTakeCards(data.ItemId)
-            ? new CurrencyData(CurrencyManager.Instance.ConvertFromCardToCoin(data.RewardData.Amount), Currency.Coin)
-            : data.RewardData;
+        boostScreenData = PayableAs(data);
+        baseReward = boostScreenData.RewardData;
         currentRewardAmountEarned = baseReward.Amount;
         CurrentEcpmData = ChooseStep();
     }
@@ -43,6 +41,12 @@ public sealed class BoostLadder
         ecpmData is null
             ? reward.Amount
             : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
+
+    /// <summary>The entry data with cards that no item can take turned into the coins they are worth.</summary>
+    public static BoostYourRewardsScreenData PayableAs(BoostYourRewardsScreenData data) =>
+        data.RewardData.Currency == Currency.Card && !CanTakeCards(data.ItemId)
+            ? data with { RewardData = new CurrencyData(CurrencyManager.Instance.ConvertFromCardToCoin(data.RewardData.Amount), Currency.Coin) }
+            : data;
 
     /// <summary>Takes the step on offer.</summary>
     public void IncreaseEarnedReward() => currentRewardAmountEarned = BoostCurrencyData.Amount;

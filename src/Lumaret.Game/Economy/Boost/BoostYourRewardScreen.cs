@@ -119,10 +119,11 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        if (data is not BoostYourRewardsScreenData reward)
+        if (data is not BoostYourRewardsScreenData shown)
             return;
 
-        boostScreenData = reward;
+        // Cards that cannot go to their item are paid as coins, and the chest lifts coins out too.
+        var reward = boostScreenData = BoostLadder.PayableAs(shown);
         var wallet = CurrencyManager.Instance;
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));

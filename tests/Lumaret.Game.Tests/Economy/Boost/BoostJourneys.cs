@@ -101,7 +101,10 @@ public sealed class BoostJourneys : EconomyJourney
         Assert.Equal(placements, Reported("rew_video_watched", "placement"));
     }
 
-    /// <summary>Cards that have no item to go to, an unknown one or one already owned, are offered and paid as coins, ten a card.</summary>
+    /// <summary>
+    /// Cards that have no item to go to, an unknown one or one already owned, are offered and paid as coins, ten a card, and the
+    /// chest lifts coins out rather than the item's cell.
+    /// </summary>
     [Theory]
     [InlineData(null)]
     [InlineData("i9999")]
@@ -118,6 +121,10 @@ public sealed class BoostJourneys : EconomyJourney
         });
         Game.Step();
         Assert.Equal((50, 60), Offer);
+        var chest = Game.Find<ChestVfxController>();
+        Assert.False(Game.Run(() => chest.GetComponentsInChildren<CollectionItem>(includeInactive: true).Any(cell => cell.ActiveInHierarchy)));
+        Assert.True(Game.Run(() => chest.GetComponentsInChildren<Image>()
+            .Any(image => image.ActiveInHierarchy && image.Sprite is { } sprite && sprite == BoostYourRewardScreen.CoinSprite)));
 
         Game.ClaimReward().WaitFor(Screen.Main);
         Assert.Equal((50, 0), Purse);

@@ -52,6 +52,31 @@ public sealed class FriendJourneys : MatchJourney
             Assert.Empty(a.Rows<FriendEmptyCell>());
     }
 
+    /// <summary>
+    /// Forty friends whose data are old are asked for at most thirty-two a pass, each pass going on where the last stopped, also while
+    /// another screen covers the list.
+    /// </summary>
+    [Fact]
+    public void FortyFriendsDueForNewDataAreAskedForInPassesOfThirtyTwoThatWrapAround()
+    {
+        a.Run(() =>
+        {
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            for (var i = 0; i < 40; i++)
+                profile.AddFriend(new PublicPlayerServerData { UserId = $"{i + 1:x24}", DisplayName = $"Friend{i + 1}" }, default);
+        });
+        World.Sleep(TimeSpan.FromMinutes(61));
+        var before = Events(a, "multi_user_request").Count;
+
+        a.OpenFriends().Click(a.FindNamed(nameof(Screen.SocialOptions)));
+        a.WaitFor(Screen.SocialOptions);
+        var interval = a.Run(() => MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
+        a.Advance(interval);
+        a.Advance(interval);
+
+        Assert.Equal(["32", "8", "32"], Events(a, "multi_user_request").Skip(before).Select(logged => logged["count"]));
+    }
+
     [Fact]
     public void WithMessagesOffTheDimmedMailButtonExplainsInTurnUnlessTheConversationAlreadyHoldsMessages()
     {

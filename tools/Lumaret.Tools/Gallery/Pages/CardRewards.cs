@@ -22,6 +22,12 @@ internal sealed class CardRewards : IGalleryPage
             RewardData = new CurrencyData(5, Currency.Card),
             ItemId = "i1014",
         })), 1)),
+        new("BoostYourReward-cards-owned", world => Later(Then(AtHome(world), () => Show(Screen.BoostYourReward, new BoostYourRewardsScreenData
+        {
+            Location = BoostRewardsManager.BoostLocation.Chest,
+            RewardData = new CurrencyData(5, Currency.Card),
+            ItemId = CollectionManager.Instance.Items.Values.First(item => item.Unlocked).Id,
+        })), 1)),
         new("ChooseCardReward", world => Then(AtHome(world), () => Show(Screen.ChooseCardReward,
             new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(7, Currency.Card))))),
     ];
