@@ -158,6 +158,10 @@ public sealed class WagerJourneys : MatchJourney
         leaver.Click(leaver.Footer().BackButton);
 
         Assert.Equal(-Wager, Winnings.Guest);
+
+        // The way back from a tavern game is the search for a new opponent, which cancels the stake.
+        if (kind == MatchKind.Tavern)
+            Assert.Single(Events(guest, "Coin_gain"), logged => logged["source_amount"] == $"TavernBetCanceled_{Wager}");
     }
 
     [Fact]
