@@ -1,3 +1,4 @@
+using static Lumaret.Game.Match.Playfields.MatchTimer;
 
 namespace Lumaret.Game.Tests.Tavern;
 
@@ -295,6 +296,36 @@ public sealed class TavernJourneys : MatchJourney
         a.WaitFor(Screen.TavernLobby);
         Assert.True(a.Run(() => a.Lobby().IsSearching));
         Assert.Equal(0, Coins(a));
+    }
+
+    // A clock never climbs on its own; only its side's move adds the increment, and to that clock alone.
+    [Fact]
+    public void WithAnIncrementEachMoveRaisesTheMoversClockOnce()
+    {
+        Unlocked().OpenTableOfA();
+        b.Click(b.OpenTavern().WaitForTable(a).PlayButton);
+        var seated = a.Seat(b).Play("e2e4 e7e5");
+        World.Advance(5);
+        var before = Clock(seated.White, ofPlayer: true);
+        Assert.Equal(TimerState.Active, before.State);
+
+        seated.Play("g1f3");
+        World.Advance(0.5);
+        var (shown, seen) = (Clock(seated.White, ofPlayer: true), Clock(seated.Black, ofPlayer: false));
+        Assert.Equal((TimerState.Paused, shown.Text), seen);
+        Assert.Equal(TimerState.Paused, shown.State);
+
+        // The 2 s increment, less the moment that the move took to make.
+        Assert.InRange(Seconds(shown.Text) - Seconds(before.Text), 1, 2);
+        Assert.Equal(TimerState.Active, Clock(seated.Black, ofPlayer: true).State);
+
+        static int Seconds(string text) => (int)TimeSpan.ParseExact(text, @"mm\:ss", null).TotalSeconds;
+    }
+
+    private static (TimerState State, string Text) Clock(GameDriver game, bool ofPlayer)
+    {
+        var clock = game.FindAll<MatchTimer>().Single(found => found.IsPlayerTimer == ofPlayer);
+        return (clock.State, game.Read(clock.Timer.UiText));
     }
 
     /// <summary>A has just opened a 3 to 10 minute table, ±300, with a 2 s increment and a wager of 100.</summary>

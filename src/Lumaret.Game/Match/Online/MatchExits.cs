@@ -178,7 +178,9 @@ internal sealed class MatchExits(MatchScreenLogic owner)
             return;
 
         LeaveEndedMatch();
-        CloseRematch();
+
+        // The match is left, so the greyed button no longer reads as an offer when the replay comes back here.
+        CloseRematch(forceRematchTextToDefault: true);
         pendingReplay = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
     }
 
@@ -213,10 +215,10 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         ShowRematch(RematchState.Agreed);
     }
 
-    private void CloseRematch()
+    private void CloseRematch(bool forceRematchTextToDefault = false)
     {
         owner.Offers.Show(CommunicationState.Idle);
-        ShowRematch(RematchState.Closed);
+        ShowRematch(RematchState.Closed, forceRematchTextToDefault);
 
         // Until the game is settled, the wager on record is the one that it was played for.
         if (IsSettled && View.IsFriendlyMatch)

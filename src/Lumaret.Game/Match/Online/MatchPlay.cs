@@ -82,6 +82,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         else if (Game.IsInOpening && !Client.IsMatchStartAbort())
         {
             Game.LeaveOpening();
+            View.SetResignAbortButtonState(isAbort: false);
             owner.AllowDrawOffer();
         }
     }

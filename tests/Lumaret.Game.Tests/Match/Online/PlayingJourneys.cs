@@ -216,6 +216,30 @@ public sealed class PlayingJourneys : MatchJourney
         AssertShows(white.WaitForResult(), "Agreed by both players");
     }
 
+    // The offer that the player is no longer asked about still lapses: it is declined, so a later offer of the player's own is
+    // only an offer.
+    [Fact]
+    public void AnOfferThatIsNoLongerAskedForIsDeclinedOnceItLapses()
+    {
+        var table = World.StartRankedMatch();
+        var (white, black) = table;
+        table.Play("e2e4 e7e5");
+        for (var offer = 0; offer < 2; offer++)
+        {
+            white.OfferDraw();
+            black.Click("Decline");
+            World.Advance(1.6);
+        }
+
+        white.OfferDraw();
+        table.Play("g1f3 b8c6 f1c4 g8f6");
+        Assert.False(black.Shows("offers a draw"));
+
+        black.OfferDraw();
+        AssertShows(white, "offers a draw");
+        Assert.False(white.Run(() => white.Match().IsOnEndGameScreen));
+    }
+
     [Theory]
     [InlineData(true, "Agreed by both players")]
     [InlineData(false, "Draw declined")]

@@ -121,6 +121,28 @@ public sealed class WagerJourneys : MatchJourney
         Assert.Contains("Disabled", text);
     }
 
+    // Going to the replay leaves the match; back from it, the rematch is closed and no longer reads as an offer.
+    [Theory]
+    [InlineData(MatchKind.Friendly)]
+    [InlineData(MatchKind.Tavern)]
+    public void AfterTheReplayAnOfferedRematchReadsAsThePlainOfferGreyed(MatchKind kind)
+    {
+        Start(kind).Play("e2e4 e7e5");
+        Finish(host, guest);
+        guest.Click(guest.Footer().RematchButton);
+        var button = host.Footer().RematchButton;
+        Assert.StartsWith("Accept 50", host.Run(() => button.LocalizationController.UiText.Text));
+
+        host.Click(host.Footer().AnalyzeButton);
+        host.WaitFor(Screen.MatchReplay).PressKey(Key.Escape);
+        host.WaitFor(Screen.Match);
+
+        var (text, interactable) = host.Run(() => (button.LocalizationController.UiText.Text, button.Interactable));
+        Assert.Equal((nameof(LocalizationKey.FRIENDS_REMATCH_CURRENCY), false), (button.LastDynamicLocalizationKeySet, interactable));
+        Assert.DoesNotContain("Accept", text);
+        Assert.Contains("Disabled", text);
+    }
+
     [Theory]
     [InlineData(MatchKind.Friendly, true)]
     [InlineData(MatchKind.Friendly, false)]
@@ -136,6 +158,10 @@ public sealed class WagerJourneys : MatchJourney
         leaver.Click(leaver.Footer().BackButton);
 
         Assert.Equal(-Wager, Winnings.Guest);
+
+        // The way back from a tavern game is the search for a new opponent, which cancels the stake.
+        if (kind == MatchKind.Tavern)
+            Assert.Single(Events(guest, "Coin_gain"), logged => logged["source_amount"] == $"TavernBetCanceled_{Wager}");
     }
 
     [Fact]
