@@ -67,6 +67,49 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
+    public void ARefreshShowsTheKeysOnlyWhenThereAreAnyAndPlacesThePetsAgainOnlyWhenTheyChanged()
+    {
+        Game.GivePets(PetSteps.FivePets).Run(() =>
+        {
+            TutorialManager.Instance.FinishTutorial();
+            MainScreen.Instance.Refresh();
+        });
+        Game.Advance(1.5);
+        Game.Run(() =>
+        {
+            Profile.CurrencyChestKeyAmount = 3;
+            MainScreen.Instance.Refresh();
+        });
+        var keys = Game.Run(() => Game.FindAll<Image>().Single(image => image.Sprite?.Path == "Icons/Key"));
+        List<float> Scales() => Game.Run(() => Game.FindAll<ThroneRoomPet>().Where(pet => pet.ActiveSelf).Select(pet => pet.Transform.LocalScale.X).ToList());
+
+        foreach (var (amount, shown) in new[] { (0, false), (2, true), (0, false) })
+        {
+            Game.Run(() =>
+            {
+                Profile.CurrencyChestKeyAmount = amount;
+                MainScreen.Instance.Refresh();
+            });
+            Assert.Equal(shown, Game.Run(() => keys.ActiveInHierarchy));
+        }
+
+        // Pets placed again would shrink away and pop in after a moment; seen again unchanged, they stand as they stood.
+        Game.Click("Profile");
+        Game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        Assert.Equal(PetSteps.FivePets.Length, Scales().Count(scale => scale == 1));
+
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.EquippedPets.RemoveAt(0);
+            MainScreen.Instance.Refresh();
+        });
+        Assert.Contains(0, Scales());
+        Game.Advance(1);
+        Assert.Equal(PetSteps.FivePets.Length - 1, Scales().Count(scale => scale == 1));
+    }
+
+    [Fact]
     public void APotOfGoldIsPaidOnce()
     {
         Game.Run(() => Profile.PotOfGoldAmount = 70);
