@@ -89,7 +89,17 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
 
     public bool AllQuestsCollectedOrDisabled() => ActiveQuests.TrueForAll(quest => quest.Status is QuestStatus.Collected or QuestStatus.Disabled);
 
-    public bool CanAnyQuestBeRerolledWithVideo() => Enumerable.Reverse(ActiveQuests).Any(Quest.CanBeRerolledWithVideo);
+    /// <summary>Asked each frame by the video layer, so it walks the list from the last quest without allocating.</summary>
+    public bool CanAnyQuestBeRerolledWithVideo()
+    {
+        for (var slot = ActiveQuests.Count - 1; slot >= 0; slot--)
+        {
+            if (Quest.CanBeRerolledWithVideo(ActiveQuests[slot]))
+                return true;
+        }
+
+        return false;
+    }
 
     public int SlotOf(QuestData quest) => ActiveQuests.IndexOf(quest);
 
