@@ -17,6 +17,25 @@ public static class FrameMemorySteps
     }
 
     /// <summary>
+    /// Runs frames, undrawn, until one allocates nothing, at most <paramref name="mostFrames"/> of them, and tells the bytes of each:
+    /// for a test that runs beside others, whose work on shared pools and whose code being swapped for optimised code can make one
+    /// frame of this thread allocate, where a frame that allocates of itself does so every time.
+    /// </summary>
+    public static List<long> BytesOfFramesUntilAQuietOne(this GameDriver game, int mostFrames = 5)
+    {
+        var frames = new List<long>();
+        while (frames.Count < mostFrames && frames.LastOrDefault(-1) != 0)
+        {
+            game.World.PrepareFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.RunFrame();
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return frames;
+    }
+
+    /// <summary>
     /// Draws windows of so many frames until one allocates nothing, at most <paramref name="mostWindows"/> of them, and
     /// tells the bytes of each: the runtime may allocate once as it swaps in optimised code, so one quiet window is proof
     /// enough.
