@@ -156,6 +156,35 @@ public sealed class TweenTests : EmptyGameTest
         }
     }
 
+    // A tween made in an end callback joins the walk under way when another tween still follows the one that ended, else the next one.
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void ATweenMadeWhileTheFrameRunsIsFirstUpdatedInThatFrameOnlyWhenOthersFollow(bool followed, float scaleAfterTheEnd)
+    {
+        var other = Game.Add(() => new Box());
+        Game.Run(() =>
+        {
+            other.TweenEvent(0, () => Grow(10).Play()).Play();
+            if (followed)
+                other.TweenEvent(5, null).Play();
+        });
+        Game.Step(2);
+        Assert.Equal(scaleAfterTheEnd, Scale);
+        Game.Step();
+        Assert.Equal(2, Scale, 0.01f);
+    }
+
+    [Fact]
+    public void ADelayFiresInTheUpdateAfterTheOneInWhichItsTimeRanOut()
+    {
+        Game.Run(() => target.TweenEvent(0.09f, () => log.Add("fired")).Play());
+        Game.Step(6);
+        Assert.Empty(log);
+        Game.Step();
+        Assert.Equal(["fired"], log);
+    }
+
     // A relative pulse reads the scale once, as it is made: one made while another runs moves from where that one had got to.
     [Fact]
     public void OverlappingRelativePulsesEachMoveFromTheValueAtTheirOwnStart()
