@@ -170,6 +170,31 @@ public sealed class DailyChallengeJourneys : MenuJourney
         });
     }
 
+    [Fact]
+    public void AnEasierOpponentStopsAtTheEasiestAndNeverPaysLessThanOneKey()
+    {
+        var first = Game.DrawRegularChallenges().Challenges()[0];
+        var steps = Game.Run(() =>
+        {
+            var manager = DailyChallengeManager.Instance;
+            List<(ChallengeDifficulty, int)> steps = [];
+            var easier = first;
+            for (var step = 0; step < 6; step++)
+            {
+                var replaced = manager.ReplaceChallengeWithAnotherDifficulty(easier.Id, harder: false)!;
+                Assert.NotEqual(easier.Id, replaced.Id);
+                Assert.Same(replaced, manager.ActiveDailyChallenges[0]);
+                (easier, steps) = (replaced, [.. steps, (replaced.Difficulty, replaced.Reward)]);
+            }
+
+            return steps;
+        });
+
+        var expected = Enumerable.Range(1, 6).Select(step =>
+            ((ChallengeDifficulty)Math.Max(0, (int)first.Difficulty - step), Math.Max(1, first.Reward - step)));
+        Assert.Equal(expected, steps);
+    }
+
     /// <summary>A gift's video starts from its watch button alone, and a won gift starts none.</summary>
     [Theory]
     [InlineData(false)]

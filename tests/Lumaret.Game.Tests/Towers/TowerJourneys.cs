@@ -245,6 +245,68 @@ public sealed class TowerJourneys : IDisposable
     }
 
     /// <summary>Whether the tower's prize is laid over its levels depends on whether it was owned when the player went on.</summary>
+    /// <summary>
+    /// Back from the levels lands on the yard the player came from: the tower yard under it, or, when a level left alone the levels
+    /// on the stack, the tower yard, or the completed yard for a tower that is finished and has flown there.
+    /// </summary>
+    [Theory]
+    [InlineData("yard", Screen.TowerYard)]
+    [InlineData("level", Screen.TowerYard)]
+    [InlineData("finished level", Screen.CompletedTowerYard)]
+    public void BackFromTheLevelsEndsOnTheYardThatHoldsTheTower(string openedFrom, Screen landsOn)
+    {
+        var game = world.StartSignedIn();
+        if (openedFrom == "finished level")
+        {
+            game.Run(() =>
+            {
+                var tower = TowerManager.Instance.Find("TOW_001")!;
+                (Progress("TOW_001").LevelsCompleted, Progress("TOW_001").TowerAnimated) = (tower.LevelsCount, true);
+                ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, tower);
+            });
+        }
+        else
+        {
+            game.OpenTowerYard().OpenYardTower("TOW_001");
+            if (openedFrom == "level")
+            {
+                game.OpenLevel(1).PressKey(Key.Escape);
+                game.Advance(0.5);
+                game.Click(game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_QUIT)));
+            }
+        }
+
+        game.WaitFor(Screen.TowerLevels).PressKey(Key.Escape);
+        game.WaitFor(landsOn).Step();
+        Assert.Equal((landsOn, false), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TowerLevels))));
+        Assert.Equal(landsOn == Screen.CompletedTowerYard, game.Run(() => ScreenManager.Contains(Screen.CompletedTowerYard)));
+    }
+
+    /// <summary>The next level to solve comes to the middle of the view, and a finished tower's levels stay where they are.</summary>
+    [Theory]
+    [InlineData(14)]
+    [InlineData(20)]
+    public void TheLevelToPlayStandsInTheMiddleOfTheView(int solved)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Progress("TOW_001").LevelsCompleted = solved);
+        if (solved < 20)
+            game.OpenTowerYard().OpenYardTower("TOW_001");
+        else
+            game.Run(() => ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find("TOW_001")));
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        game.Step(2);
+        var (view, position, target) = game.Run(() => (levels.Scroll.Transform.CanvasBounds, levels.Scroll.Position,
+            levels.TowerButtons.FirstOrDefault(button => button.State == TowerLevelButtonController.ButtonState.Current)?.Transform.CanvasBounds));
+        if (target is not { } current)
+        {
+            Assert.Equal(0, position);
+            return;
+        }
+
+        Assert.Equal(view.Center.Y, current.Center.Y, tolerance: 1);
+    }
+
     [Theory]
     [InlineData(false, Screen.QuestRewardCollect, 2)]
     [InlineData(true, Screen.TowerLevels, 1)]

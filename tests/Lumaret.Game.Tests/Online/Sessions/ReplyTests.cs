@@ -79,6 +79,22 @@ public sealed class ReplyTests : PlayerTest
     }
 
     [Fact]
+    public void ASignUpThatArrivesBeforeThePlayerManagerIsToldWithoutRaisingOne()
+    {
+        var (told, players) = Game.Run(() =>
+        {
+            var told = false;
+            Session.OnUserSignUpResponse += (_, _) => told = true;
+            PlayerManager.Instance.SceneObject.DestroyNow();
+            Session.OnSignUp(ClientStatusCode.Ok, "{}");
+            return (told, PlayerManager.Existing);
+        });
+
+        Assert.True(told);
+        Assert.Null(players);
+    }
+
+    [Fact]
     public void MatchmakingProgressIsPassedOnOnlyWhenItDiffersFromTheLastEvenAcrossSearches()
     {
         List<(ClientMatchmakingState, ClientMatchmakingStage, float)> told = [];
