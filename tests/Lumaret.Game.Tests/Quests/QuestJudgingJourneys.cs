@@ -49,6 +49,7 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["queen taken at home"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["q"], QueenTakenAtHome, Ending.BlackResigns, 1, 0),
         ["a knight moved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["n"], KnightAndBishop, Ending.BlackResigns, 0, 0),
         ["one knight and one bishop moved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["nb"], KnightAndBishop, Ending.BlackResigns, 1, 0),
+        ["both knights moved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["nb"], "g1f3 e7e5 b1c3 d7d5", Ending.BlackResigns, 0, 0),
         ["nothing to the a-file"] = new(WIN_MATCH_WITHOUT_PIECE_ON_FILE, [], ["a"], Scholars, Ending.Over, 1, 0),
         ["nothing to the h-file"] = new(WIN_MATCH_WITHOUT_PIECE_ON_FILE, [], ["h"], Scholars, Ending.Over, 0, 0),
         ["no knight to the f-file"] = new(WIN_MATCH_WITHOUT_PIECE_ON_FILE, [], ["f", "n"], Scholars, Ending.Over, 1, 0),
@@ -67,6 +68,7 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["promote in one match"] = new(PROMOTE_IN_SINGLE_MATCH, ["1"], [], Promotion, Ending.BlackResigns, 1, 0),
         ["checks in one match"] = new(GIVE_CHECK_IN_SINGLE_MATCH, ["1"], [], "e2e4 f7f6 d1h5", Ending.BlackResigns, 1, 0),
         ["checks and a win"] = new(GIVE_CHECK_IN_SINGLE_MATCH, ["1"], ["win"], "e2e4 f7f6 d1h5 g7g6", Ending.WhiteResigns, 0, 0),
+        ["checks and a win, won"] = new(GIVE_CHECK_IN_SINGLE_MATCH, ["1"], ["win"], "e2e4 f7f6 d1h5", Ending.BlackResigns, 1, 0),
         ["emote"] = new(SEND_EMOTICONS, [], [], "emote e2e4 e7e5", Ending.BlackResigns, 1, 0),
         ["fast moves"] = new(FAST_MOVE, ["10"], [], "e2e4 e7e5 g1f3 b8c6 wait f1c4 g8f6", Ending.BlackResigns, 0, 1),
         ["fast moves at 3 minutes, won"] = new(FAST_MOVE, ["10"], ["180", "0", "win"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 1, 0),
@@ -75,6 +77,7 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["finish"] = new(FINISH_MATCH, [], [], Scholars, Ending.Over, 1, 1),
         ["aborted"] = new(FINISH_MATCH, [], [], "", Ending.WhiteResigns, 0, 0),
         ["cannon"] = new(FIRE_CANNON_IN_SINGLE_MATCH, ["2"], [], "cannon cannon e2e4 e7e5", Ending.BlackResigns, 1, 0),
+        ["cannon short of three"] = new(FIRE_CANNON_IN_SINGLE_MATCH, ["3"], [], "cannon cannon e2e4 e7e5", Ending.BlackResigns, 0, 0),
     };
 
     private readonly World world = new();

@@ -37,6 +37,9 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     /// <summary>Whether the small board shows.</summary>
     public bool ShowsBoardPreview => chessboardRoot2.ActiveSelf;
 
+    /// <summary>Whether the bubble that points at a new item's button shows.</summary>
+    public bool ShowsTutorial => tutorial.ActiveSelf;
+
     /// <summary>64 characters from a8, a space for an empty square.</summary>
     public static string GetBoardString(string fenPiecePlacement)
     {

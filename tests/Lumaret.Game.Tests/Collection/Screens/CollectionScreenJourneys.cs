@@ -1,3 +1,5 @@
+using Lumaret.Platform.Devices;
+
 namespace Lumaret.Game.Tests.Collection.Screens;
 
 /// <summary>Which page the wardrobe opens on, how its pages turn and are laid out, and what seeing a page clears.</summary>
@@ -107,6 +109,55 @@ public sealed class CollectionScreenJourneys : EconomyJourney
 
     private static List<string?> Shown(ThroneRoomController room) =>
         [.. room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId)];
+
+    // Back, by the arrow or the key, returns to the pets or the profile underneath, and from anywhere else to the main menu.
+    [Theory]
+    [InlineData(Screen.Pet, false)]
+    [InlineData(Screen.PlayerProfile, false)]
+    [InlineData(Screen.PlayerProfile, true)]
+    [InlineData(Screen.Options, false)]
+    [InlineData(Screen.Options, true)]
+    public void BackReturnsToThePetsOrTheProfileUnderneathAndElseToTheMainMenu(Screen under, bool byKey)
+    {
+        _ = under switch
+        {
+            Screen.Pet => Game.OpenPets(),
+            Screen.PlayerProfile => Game.OpenProfile(),
+            _ => Game.OpenOptions(),
+        };
+        Show(Screen.Collection);
+
+        if (byKey)
+            Game.PressKey(Key.Escape);
+        else
+            Game.Click(Game.Wardrobe().backButton);
+
+        Game.WaitFor(under == Screen.Options ? Screen.Main : under);
+        Assert.False(Game.Run(() => ScreenManager.Contains(Screen.Collection)));
+    }
+
+    // The bubble waits for the first page with a new item, shows there once, and never again.
+    [Fact]
+    public void TheTutorialBubbleShowsOnceOnTheFirstPageWithANewItem()
+    {
+        const string TopHat = "i1006";
+        const string Goggles = "i1011";
+        Game.OpenCharacters();
+        Assert.False(Game.Run(() => Game.Wardrobe().ShowsTutorial));
+
+        Game.Run(() =>
+        {
+            foreach (var id in (string[])[TopHat, Goggles])
+                CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(id)!, saveChanges: true, triggerNewTag: true);
+        });
+        Game.PageTo(TopHat);
+        Assert.True(Game.Run(() => Game.Wardrobe().ShowsTutorial));
+        Assert.Equal(TutorialManager.CollectionTutorial.Done, Game.Run(() => TutorialManager.Instance.Collection));
+
+        // The cell shows the new mark once and takes it off; the page still had its new item when it was drawn.
+        Game.PageTo(Goggles);
+        Assert.False(Game.Run(() => Game.Wardrobe().ShowsTutorial));
+    }
 
     [Fact]
     public void SeeingAPageTakesItsNewPageBadgeOffAtOnce()
