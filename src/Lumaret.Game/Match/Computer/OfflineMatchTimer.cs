@@ -89,9 +89,10 @@ public sealed class OfflineMatchTimer : MatchTimer
 
     protected override void OnUpdate() => RefreshOfflineTimer();
 
-    private void Refresh()
+    /// <summary>Running or waiting, and low below the warning threshold; this clock never waits for a first move to be made.</summary>
+    public override void EvaluateTimerState(bool isStartAbortState, bool isActive, float timeLeft)
     {
-        SetRunningState(isRunning, TimeLeft);
+        SetRunningState(isActive, timeLeft);
         ApplyTimerStateColors();
         YourTurnWhiteStartText.UIColor = Timer.UIColor;
         noTimeSign.SetActive(IsNoTimeMode && !isPrompting);
@@ -99,6 +100,8 @@ public sealed class OfflineMatchTimer : MatchTimer
         if (IsNoTimeMode || isPrompting)
             Timer.SetActive(false);
         else
-            SetTimerText(TimeLeft);
+            SetTimerText(timeLeft);
     }
+
+    private void Refresh() => EvaluateTimerState(isStartAbortState: false, isRunning, TimeLeft);
 }

@@ -198,12 +198,13 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>Hides the captured pieces together with the button that would show them.</summary>
     public void ForceHideCapturePieces() => CapturedPiecesDisplay.ForceHide();
 
-    private static string DurationText(TimeSpan time) => time switch
+    /// <summary>Whole minutes and the seconds left over, so that an hour is 60 minutes.</summary>
+    private static string DurationText(int seconds) => (Minutes: seconds / 60, Seconds: seconds % 60) switch
     {
-        { Minutes: > 0, Seconds: > 0 } =>
+        { Minutes: > 0, Seconds: > 0 } time =>
             $"{LocalizationManager.Format(TIMER_MINUTES, time.Minutes)} {LocalizationManager.Format(TIMER_SECONDS, time.Seconds)}",
-        { Seconds: 0 } => LocalizationManager.Format(TIMER_MINUTES, time.Minutes),
-        _ => LocalizationManager.Format(TIMER_SECONDS, time.Seconds),
+        { Seconds: 0 } time => LocalizationManager.Format(TIMER_MINUTES, time.Minutes),
+        var time => LocalizationManager.Format(TIMER_SECONDS, time.Seconds),
     };
 
     private static char DrawColor() => Host.Current.Random.NextDouble() < 0.5 ? 'w' : 'b';
@@ -248,7 +249,7 @@ public sealed partial class OfflinePlayfield : Component
             _ when !isDailyChallenge => null,
             { AdditionTime: > 0 } mode =>
                 new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, mode.MatchTime / 60.0, mode.AdditionTime),
-            { } mode => new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME, DurationText(TimeSpan.FromSeconds(mode.MatchTime))),
+            { } mode => new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME, DurationText(mode.MatchTime)),
             _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, moveLimit),
             _ => default(Caption?),
         };

@@ -104,6 +104,23 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         Assert.False(Board.IsGameOver);
     }
 
+    /// <summary>A clock of any length is told in whole minutes and the seconds over, an hour or more too.</summary>
+    [Theory]
+    [InlineData(90, "Win within 1 min 30 sec")]
+    [InlineData(45, "Win within 45 sec")]
+    [InlineData(3600, "Win within 60 min")]
+    [InlineData(3630, "Win within 60 min 30 sec")]
+    public void TheRuleTellsTheClockInMinutesAndSeconds(int matchTime, string rule)
+    {
+        StartChallenge(Quiet, moveLimit: 0, timeMode: 0);
+        Game.Run(() => Playfield.SetupMatchmakingUI(
+            isDailyChallenge: true, isRandomColorMode: null, Quiet, 'w', botLevelIndex: 0, timeModeIndex: 0, OfflineMatchMode.Boosters,
+            moveLimit: 0, new RemoteConfigData.TimeMode(matchTime, AdditionTime: 0, EloMode: 0), overrideOponentImage: null,
+            dailyChallengeDetails: null));
+
+        AssertShows(Game, rule);
+    }
+
     /// <summary>The longest rules, after four icons, in the languages that write them longest.</summary>
     [Theory]
     [InlineData("en")]

@@ -112,6 +112,28 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal(182, Clocks.Player);
     }
 
+    /// <summary>The bot's clock turns low unheard; the player's warns once a game, however often it falls low.</summary>
+    [Fact]
+    public void OnlyThePlayersClockWarnsOfLowTimeAndOnlyOnce()
+    {
+        Start("7k/8/8/p7/P7/8/8/K7 w - - 0 1", timeMode: HalfMinute);
+        var threshold = Game.Run(() => MorvaneManager.Instance.RemoteConfigData.TimeWarning);
+        Game.Run(() => Playfield.OpponentTimeLeft = threshold - 1);
+        Assert.Equal(MatchTimer.TimerState.PausedRunningLow, Game.Run(() => Game.FindAll<OfflineMatchTimer>().Single(t => !t.IsPlayerTimer).State));
+        Assert.Equal(0, Warnings());
+
+        Game.PlayAgainstComputer("a1b1");
+        Game.Run(() => Playfield.SetTimers(threshold + 2, threshold + 2, resetTimers: false));
+        Game.Advance(3);
+        Assert.Equal(MatchTimer.TimerState.ActiveRunningLow, Game.Run(() => Game.FindAll<OfflineMatchTimer>().Single(t => t.IsPlayerTimer).State));
+        Game.Run(() => Playfield.SetTimers(threshold + 2, threshold + 2, resetTimers: false));
+        Game.Advance(3);
+        Assert.Equal(1, Warnings());
+
+        int Warnings() => Game.Run(() =>
+            Game.Host.Audio.Played.Count(sound => AudioManager.Instance.MatchSoundsAudio.TimeRunningLow.AudioClips.Contains(sound.Path)));
+    }
+
     [Fact]
     public void ABotThatBeginsIsOnTheClockAtOnce()
     {

@@ -364,6 +364,34 @@ public sealed class ReplayJourneys : IDisposable
         }
     }
 
+    [Fact]
+    public void TheOpponentsNameOpensTheirProfileOverTheReplay()
+    {
+        var table = game.StartRankedMatch(world.StartSignedIn("rival")).Play(ReplaySteps.FoolsMate);
+        game = table.White.ContinuePastResult();
+        game.Click(game.Footer().AnalyzeButton);
+        game.WaitFor(Screen.MatchReplay).FinishAnalysis();
+        var rival = Viewer.ReplayData.OpponentName;
+
+        game.Click(game.Find<ReplayPlayfield>().OpponentButton);
+        game.WaitFor(Screen.PlayerProfile);
+        Assert.True(game.Shows(rival));
+    }
+
+    /// <summary>A game on one device, or one whose opponent is not known by id, has no profile to open.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutAnOnlineOpponentTheNameOpensNothing(bool isLocalPvp)
+    {
+        game.StoreReplay(isLocalPvp: isLocalPvp);
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+
+        game.Run(() => game.Find<ReplayPlayfield>().TryShowOpponentPlayerProfile());
+        game.Advance(1);
+        Assert.Equal(Screen.MatchReplay, game.CurrentScreen());
+    }
+
     private static Color IconColor(bool isActive) =>
         UISettings.GetColor(isActive ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
 
