@@ -61,6 +61,32 @@ public sealed class PenaltyTests : SessionTest
         Assert.Equal((true, false, true), Standing());
     }
 
+    /// <summary>With both ban lengths negative every query finds its penalty over, and the quick wins on record are forgotten.</summary>
+    [Fact]
+    public void PenaltiesTheServerSwitchesOffAreLiftedByTheirQueries()
+    {
+        World.Server.ChangeSetting("Game:intSettings",
+            $"[1,1,{(int)RemoteConfigData.SettingType.PvpAbortBanDuration},-1,{(int)RemoteConfigData.SettingType.TavernWinGrindBanDuration},-1]");
+        var game = Start();
+        var standing = game.Run(() =>
+        {
+            Profile.PvpAbortInRow = PrivatePlayerServerData.PVP_ABORT_WARNING_THRESHOLD + 1;
+            var isUnderWarning = Profile.IsCurrentlyUnderWarningForPvpAbort();
+            var afterWarningQuery = Profile.PvpAbortInRow;
+            Profile.PvpAbortInRow = PrivatePlayerServerData.PVP_ABORT_WARNING_THRESHOLD + 1;
+            var isBanned = Profile.IsCurrentlyBannedForPvpAbort();
+
+            for (var match = 0; match < 4; match++)
+                Profile.tavernWinGrindTracker.AddMatch("bob", won: true, moveCount: 9);
+            Profile.tavernWinGrindTicks = ServerTimeManager.ServerTimeNow.Ticks;
+            var isGrindBanned = Profile.IsCurrentlyBannedForTavernWinGrind(out var canShowBan);
+            return (isUnderWarning, afterWarningQuery, isBanned, Profile.PvpAbortInRow, isGrindBanned, canShowBan,
+                Profile.tavernWinGrindTracker.IsClear(), Profile.tavernWinGrindTicks);
+        });
+
+        Assert.Equal((false, 0, false, 0, false, false, true, 0L), standing);
+    }
+
     /// <summary>
     /// Matches against bob, oldest first: b a win in 9 moves, s one in 20, l a loss, E the ban found over. A third quick win over
     /// one opponent counts within the last six matches.

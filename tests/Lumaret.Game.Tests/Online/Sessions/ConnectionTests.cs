@@ -273,6 +273,30 @@ public sealed class ConnectionTests : SessionTest
         Assert.Equal((today, 0), (game.Run(PlayerPrefsManager.GetServerTimeDayTicksUTC), game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter)));
     }
 
+    /// <summary>
+    /// The frames count a sleep of the computer and the connection's reckoning of the server's time does not, so after one the
+    /// clock runs ahead of it. A match's updates leave it so, and so does a refused sign-in; an accepted one sets it again.
+    /// </summary>
+    [Fact]
+    public void AMatchAfterTheSignInLeavesTheClockAndTheNextSignInSetsItAgain()
+    {
+        var game = World.StartSignedIn();
+        TimeSpan Ahead() => game.Run(() =>
+            ServerTimeManager.ServerTimeNow - DateTime.UnixEpoch.AddSeconds(Session.ClientAPI.GetServerRealTime()));
+        var asleep = TimeSpan.FromMinutes(2);
+        var (isAhead, isSet) = ((asleep - TimeSpan.FromSeconds(1), asleep + TimeSpan.FromSeconds(1)), (-TimeSpan.FromSeconds(1), TimeSpan.Zero));
+        World.Sleep(asleep);
+        Assert.InRange(Ahead(), isAhead.Item1, isAhead.Item2);
+
+        game.OpenMatchScreen().Seat(World.StartSignedIn("rival").OpenMatchScreen());
+        Assert.InRange(Ahead(), isAhead.Item1, isAhead.Item2);
+
+        game.Run(() => Session.OnSignIn(ClientStatusCode.AuthenticationFailed));
+        Assert.InRange(Ahead(), isAhead.Item1, isAhead.Item2);
+        game.Run(() => Session.OnSignIn(ClientStatusCode.Ok));
+        Assert.InRange(Ahead(), isSet.Item1, isSet.Item2);
+    }
+
     [Fact]
     public void AnotherPlayerIsFetchedFromTheServer()
     {
