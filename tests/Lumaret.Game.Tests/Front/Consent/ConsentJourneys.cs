@@ -40,7 +40,7 @@ public sealed class ConsentJourneys : IDisposable
         world.StallLine();
         var game = world.StartToFirstScreen();
         game.WaitFor(Screen.Gdpr);
-        // The line answered once, so the session judges it alive; the sign-in that went out after stays unanswered.
+        // The session is told that the line is alive, while the sign-in that went out over it stays unanswered.
         Assert.True(game.Run(() => MorvaneManager.Instance.HasInternetConnection(ClientStatusCode.Ok) && PlayerManager.Instance.WaitingForFirstSignInResponse));
         game.Consent();
         Assert.Equal((Screen.Gdpr, true), game.Run(() => (game.CurrentScreen(), LoadingScreen.IsVisible)));
