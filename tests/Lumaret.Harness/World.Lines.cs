@@ -20,6 +20,9 @@ public sealed partial class World
         Settle();
     }
 
+    /// <summary>Holds every byte on the line back, both ways, until <see cref="RestoreLine"/>: requests go out and hang unanswered.</summary>
+    public void StallLine(string profile = "player") => lines[profile].Stall(upstream: true, downstream: true);
+
     /// <summary>A signed-in game finds the server again within two seconds of the world's clock.</summary>
     public void RestoreLine(string profile = "player") => lines[profile].Restore();
 

@@ -1157,6 +1157,31 @@ public sealed class TowerJourneys : IDisposable
         Press(page.PreviousArrow, "TOW_004");
     }
 
+    [Fact]
+    public void ANewTowerWearsItsBadgeTheFirstTimeItIsShownAndNeverAgain()
+    {
+        var game = world.StartSignedIn();
+        // A build that brings a tower marks it new on the device of a player who was here before.
+        var (tower, item) = game.Run(() =>
+        {
+            var found = TowerManager.Instance.SortedTowerData.Last(tower => CollectionManager.Instance.GetItem(tower.TowerIndex) is { Unlocked: false });
+            PlayerManager.Instance.LocalData.NewTowerIds.Add(found.TowerIndex);
+            NotificationBadgeManager.RefreshNewTowerIds();
+            return (found, CollectionManager.Instance.GetItem(found.TowerIndex)!);
+        });
+
+        game.Run(() => ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, tower));
+        var page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
+        Assert.Equal((tower.TowerIndex, true), game.Run(() => (page.Shown!.TowerIndex, page.IsNewBadgeShown)));
+        Assert.Equal((false, false), game.Run(() => (NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item),
+            PlayerManager.Instance.LocalData.NewTowerIds.Contains(tower.TowerIndex))));
+
+        // Away and back, the tower is no longer new.
+        game.Click(page.NextArrow);
+        game.Click(page.PreviousArrow);
+        Assert.Equal((tower.TowerIndex, false), game.Run(() => (page.Shown!.TowerIndex, page.IsNewBadgeShown)));
+    }
+
     /// <summary>
     /// Of the Easy towers only the third is finished, and it has not flown yet: the completed yard stands it at the bottom of its Easy
     /// column with nothing above it, the tower yard still holds it until its flight, and back from the completed yard ends on the tower

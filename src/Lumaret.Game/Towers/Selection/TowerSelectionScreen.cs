@@ -26,6 +26,8 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     public bool IsMissingCurrencyPopupShown => currencyTutorial.ActiveSelf;
 
+    public bool IsNewBadgeShown => notificationBadge.ActiveSelf;
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -110,6 +112,8 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         HideMissingCurrencyPopup();
         var tower = towerList[index];
         var item = CollectionManager.Instance.GetItem(tower.TowerIndex);
+        // Whether the tower is new is read before looking at it takes the news away, so that its badge shows this once.
+        var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
         PlayerManager.Instance.LocalData.RemoveFromNewTowers(tower.TowerIndex);
         if (item is not null)
             NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewTower, item);
@@ -151,7 +155,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         rewardButton.SetActive(rewardCaption.Length > 0);
         rewardText.SetDynamic(rewardCaption);
         rewardButton.BindClick(() => RewardClicked?.Invoke(tower.RewardItemId, tower.TowerIndex), clearListeners: true);
-        var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
         notificationBadge.SetActive(isNew);
         if (isNew)
             CollectionManager.Instance.ConsumeNew(item!);

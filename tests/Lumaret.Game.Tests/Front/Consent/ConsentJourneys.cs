@@ -32,4 +32,25 @@ public sealed class ConsentJourneys : IDisposable
         game = world.StartToFirstScreen();
         game.WaitFor(Screen.Main);
     }
+
+    [Fact]
+    public void AnAnswerWhileTheFirstSignInHangsWaitsUnderTheSpinnerForTenSecondsThenSaysTheConnectionIsGone()
+    {
+        world.UseFragileLine();
+        world.StallLine();
+        var game = world.StartToFirstScreen();
+        game.WaitFor(Screen.Gdpr);
+        // The session is told that the line is alive, while the sign-in that went out over it stays unanswered.
+        Assert.True(game.Run(() => MorvaneManager.Instance.HasInternetConnection(ClientStatusCode.Ok) && PlayerManager.Instance.WaitingForFirstSignInResponse));
+        game.Consent();
+        Assert.Equal((Screen.Gdpr, true), game.Run(() => (game.CurrentScreen(), LoadingScreen.IsVisible)));
+
+        game.Advance(GdprScreenLogic.OFFLINE_TIMER_TIMEOUT - 1);
+        Assert.Equal(Screen.Gdpr, game.CurrentScreen());
+        game.Advance(2);
+        Assert.Equal(
+            (Screen.NoNetworkConnection, TriggerSource.GDPR_OfflineTimeout, true, (Action?)null),
+            game.Run(() => (game.CurrentScreen(), NoNetworkConnectionScreen.Instance.TriggerSourceForAnalytics,
+                PlayerManager.Instance.LocalData.HasCompletedAgeGateAndGdpr, NoNetworkConnectionScreen.Instance.OnTryAgainAction)));
+    }
 }
