@@ -108,11 +108,7 @@ public sealed class WagerJourneys : MatchJourney
     [InlineData(MatchKind.Tavern)]
     public void AnOfferedRematchWhoseAskerLeavesKeepsItsWordsWithTheCurrencyGreyed(MatchKind kind)
     {
-        Start(kind).Play("e2e4 e7e5");
-        Finish(host, guest);
-        guest.Click(guest.Footer().RematchButton);
-        var button = host.Footer().RematchButton;
-        Assert.StartsWith("Accept 50", host.Run(() => button.LocalizationController.UiText.Text));
+        var button = RematchOfferedToTheHost(kind);
 
         guest.Click(guest.Footer().BackButton);
         var (text, interactable) = host.Run(() => (button.LocalizationController.UiText.Text, button.Interactable));
@@ -127,11 +123,7 @@ public sealed class WagerJourneys : MatchJourney
     [InlineData(MatchKind.Tavern)]
     public void AfterTheReplayAnOfferedRematchReadsAsThePlainOfferGreyed(MatchKind kind)
     {
-        Start(kind).Play("e2e4 e7e5");
-        Finish(host, guest);
-        guest.Click(guest.Footer().RematchButton);
-        var button = host.Footer().RematchButton;
-        Assert.StartsWith("Accept 50", host.Run(() => button.LocalizationController.UiText.Text));
+        var button = RematchOfferedToTheHost(kind);
 
         host.Click(host.Footer().AnalyzeButton);
         host.WaitFor(Screen.MatchReplay).PressKey(Key.Escape);
@@ -304,5 +296,16 @@ public sealed class WagerJourneys : MatchJourney
         var table = host.EnterTavern(TavernTerms).Seat(guest.EnterTavern(TavernTerms, owner: host));
         Assert.Equal(new RemoteConfigData.TimeMode(90, 0, 3), host.Match().CurrentMatchTimeMode);
         return table;
+    }
+
+    /// <summary>A finished game whose guest offers a rematch: the host's rematch button, which reads as the offer.</summary>
+    private SimpleTextButton RematchOfferedToTheHost(MatchKind kind)
+    {
+        Start(kind).Play("e2e4 e7e5");
+        Finish(host, guest);
+        guest.Click(guest.Footer().RematchButton);
+        var button = host.Footer().RematchButton;
+        Assert.StartsWith("Accept 50", host.Run(() => button.LocalizationController.UiText.Text));
+        return button;
     }
 }

@@ -188,11 +188,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     [Fact]
     public void WithoutTheShieldABoosterMoveIsUnratedAtOnceAndNeverStopped()
     {
-        var game = AtLevel("TOW_005");
-        var playfield = game.Find<ABCPlayfield>();
-        var board = playfield.ChessBoardController;
-        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
-        game.Click(playfield.boosterShieldButton.Button);
+        var (game, playfield, board) = AtABoosterLevelWithTheShieldOff();
         List<MoveRatingHelper.MoveRating> ratings = [];
         game.Run(() => board.PlayerMove += ratings.Add);
         var hang = game.Run(() => TowerJourneys.HangingQueenMove(board.Chessboard));
@@ -210,11 +206,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     [Fact]
     public void AHintOvertakenByThePlayersMoveIsNotPaid()
     {
-        var game = AtLevel("TOW_005");
-        var playfield = game.Find<ABCPlayfield>();
-        var board = playfield.ChessBoardController;
-        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
-        game.Click(playfield.boosterShieldButton.Button);
+        var (game, playfield, board) = AtABoosterLevelWithTheShieldOff();
         var (hints, move) = game.Run(() =>
             (CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint), TowerJourneys.HangingQueenMove(board.Chessboard)));
 
@@ -409,6 +401,17 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Red_CF0F26), true),
             game.Run(() => (screen.retryButtonColorizer.GetComponent<Graphic>()!.Color, screen.quitButtonColorizer.GetComponent<Graphic>()!.Color,
                 screen.IsCurrencyPaneVisible)));
+    }
+
+    /// <summary>A Booster level at the player's turn, its shield switched off.</summary>
+    private (GameDriver Game, ABCPlayfield Playfield, ABCChessBoardController Board) AtABoosterLevelWithTheShieldOff()
+    {
+        var game = AtLevel("TOW_005");
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        game.Click(playfield.boosterShieldButton.Button);
+        return (game, playfield, board);
     }
 
     private GameDriver AtLevel(string tower)
