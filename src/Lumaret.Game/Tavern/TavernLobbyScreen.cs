@@ -56,6 +56,13 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
             GoBack(GoBackMode.GoToPreviousScreen);
     }
 
+    /// <summary>The lobby follows the tavern progress of whoever is signed in now.</summary>
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        TavernProgressManager.Instance.Init();
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);

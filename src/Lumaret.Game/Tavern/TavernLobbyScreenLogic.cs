@@ -35,7 +35,6 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
 
     public override void Initialize()
     {
-        TavernProgressManager.Instance.Init();
         View.BackClicked += BackClicked;
         View.NewGameClicked += NewGameClicked;
         View.InfoClicked += InfoClicked;
