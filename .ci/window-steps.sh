@@ -61,7 +61,28 @@ has_logged() { grep -qs "\"name\":\"$1\"" "$data/profiles/$profile/events.jsonl"
 close_with() {
   "$@"
   timeout 20 tail --pid="$game" --sleep-interval=0.1 -f /dev/null || fail "the game did not close on: $*"
-  wait "$game" || fail "the game ended with code $? on: $*"
+  finish_closing "$*"
+}
+
+# close_window: closes the game with the window's own key. On a busy machine the window manager now and then loses a key that it
+# was sent while the window had the focus (seen: the window still focused and drawing seconds later); so the key is sent again
+# while the window is still shown, a few times, and a game that never takes the window's close still fails.
+close_window() {
+  local tries=0
+  xdotool key alt+F4
+  until timeout 5 tail --pid="$game" --sleep-interval=0.1 -f /dev/null; do
+    tries=$((tries + 1))
+    [ $tries -lt 4 ] || fail "the game did not close on: the window's own key, sent four times"
+    if xdotool search --onlyvisible --pid "$game" --name '^Lumaret$' >/dev/null; then
+      echo "the window manager took no close: the key is sent again"
+      xdotool windowactivate --sync "$window" key alt+F4 2>/dev/null || true
+    fi
+  done
+  finish_closing "the window's own key"
+}
+
+finish_closing() {
+  wait "$game" || fail "the game ended with code $? on: $1"
   ! grep -qE '^(fail|crit):|Unhandled exception' "$results/$profile.log" || fail "the game logged an error"
   cat "$results/$profile.out"
 }
