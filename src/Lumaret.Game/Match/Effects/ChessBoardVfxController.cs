@@ -10,6 +10,18 @@ public abstract class ChessBoardVfxController : Component
 
     public bool IsPlaying => player.Controller?.IsPlaying == true || opponent.Controller?.IsPlaying == true;
 
+    /// <summary>The player's variant, hidden until it plays; none if the player's pack has no effect of this kind.</summary>
+    public ChessPieceVfxController? playerChessPieceVfxController => player.Controller;
+
+    /// <summary>The opponent's variant, hidden until it plays; none if the opponent's pack has no effect of this kind.</summary>
+    public ChessPieceVfxController? opponentChessPieceVfxController => opponent.Controller;
+
+    /// <summary>The sound of this kind from the player's pack, if it has one.</summary>
+    public AudioObject? playerChessPieceSfx => player.Sound;
+
+    /// <summary>The sound of this kind from the opponent's pack, if it has one.</summary>
+    public AudioObject? opponentChessPieceSfx => opponent.Sound;
+
     protected ChessBoardRendererBase BoardRenderer
     {
         get => field ?? throw new InvalidOperationException($"{this} has no board.");
@@ -33,7 +45,8 @@ public abstract class ChessBoardVfxController : Component
     public abstract VfxControllerType GetControllerType();
 
     /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
-    public ChessPieceVfxController? GetPieceController(bool ofOpponent) => (ofOpponent ? opponent : player).Controller;
+    public ChessPieceVfxController? GetPieceController(bool ofOpponent) =>
+        ofOpponent ? opponentChessPieceVfxController : playerChessPieceVfxController;
 
     public virtual void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
     {
