@@ -146,6 +146,46 @@ public sealed class TowerJourneys : IDisposable
     }
 
     /// <summary>
+    /// The mate in two is given four hint entries: the first move's opening, which blinks, and its two hints, then the second move's
+    /// opening, which blinks too. The button offers only the hints of the move under way, and each opening marks the whole move.
+    /// </summary>
+    [Fact]
+    public void ABlinkingOpeningMarksTheWholeMoveAndTheButtonOffersOnlyTheHintsOfTheMoveUnderWay()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            Progress("TOW_001").LevelsCompleted = 14;
+            CurrencyManager.Instance.Add(new CurrencyData(5 - Balance(Currency.Hint), Currency.Hint), gainSource: null);
+            var level = ((TowerData)TowerManager.Instance.Find("TOW_001")!).GetLevel(14);
+            var message = level.hints[0].messageOrHintLocalizationKeyWrapper;
+            level.hints = [Hint(blink: true), Hint(blink: false), Hint(blink: false), Hint(blink: true)];
+            TowerLevelData.HintData Hint(bool blink) => new() { messageOrHintLocalizationKeyWrapper = message, blinkSolution = blink };
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(15);
+        var playfield = game.PuzzlePlayfield();
+        var solution = playfield.CurrentTowerLevel.Puzzle.moveSequences[0].sequence;
+        bool HintOffered() => game.Run(() => playfield.HintButton.ActiveInHierarchy);
+
+        Assert.Equal((Squares(solution[0]), true), (playfield.HintBlink, HintOffered()));
+        game.Click(playfield.HintButton);
+        Assert.True(HintOffered());
+        game.Click(playfield.HintButton);
+        Assert.False(HintOffered());
+
+        game.PlayMove(solution[0]);
+        Assert.Equal(((BoardSquares.None, BoardSquares.None), false), (playfield.HintBlink, HintOffered()));
+        game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        Assert.Equal((Squares(solution[2]), false), (playfield.HintBlink, HintOffered()));
+
+        static (int, int) Squares(string move)
+        {
+            ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+            return (from, to);
+        }
+    }
+
+    /// <summary>
     /// The Round Tower's twentieth level mates in three with g8=Q+ or with Qf2 or Qe3. After Qf2 the hints' texts, which tell the main
     /// line's moves, stay away; the squares of the line followed still blink.
     /// </summary>

@@ -78,6 +78,8 @@ public sealed partial class PuzzlePlayfield : Component
         currentGameOrigin = CurrentTowerLevel.LevelGameOrigin.Trim() is { Length: > 0 } origin
             ? $"\n<color={UISettings.GetHexColorString(puzzleGameOriginMessageColor)}>{Markup.Literal(origin)}</color>"
             : "";
+        // The marks of the last level go first, so that an opening which blinks its move keeps its marks.
+        SetBlink(BoardSquares.None, BoardSquares.None);
         lastHintAppliedIndex = 0;
         if (CurrentTowerLevel.GetHint(0, 0) is { } opening)
             ApplyHint(opening, isMoveStartingMessage: true);
@@ -90,7 +92,6 @@ public sealed partial class PuzzlePlayfield : Component
             chessboardClearTransitionImage.SetActive(false);
 
         HideIndicators();
-        SetBlink(BoardSquares.None, BoardSquares.None);
         RefreshProgress();
         Screen?.SetLevelStageCommunicationMenu(1, CurrentTowerLevel.Puzzle.PlayerMovesCount);
         Screen?.SetCurrentLevelCommunicationMenu(towerLevelIndex, tower.LevelsCount);

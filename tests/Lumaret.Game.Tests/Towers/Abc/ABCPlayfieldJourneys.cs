@@ -150,6 +150,19 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.NotEqual(played, shown);
     }
 
+    /// <summary>The player's candidates are worked out while the computer's answer waits to be shown, so its arrows come with it.</summary>
+    [Fact]
+    public void TheArrowsOfTheNextTurnComeInTheFrameThatShowsTheComputersAnswer()
+    {
+        var game = AtLevel("TOW_003");
+        var board = game.Find<ABCPlayfield>().ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0);
+
+        game.PlayMove(game.Run(() => board.SelectedMoves[0].move));
+        game.StepUntil(() => !board.WaitingForAIMove);
+        Assert.True(game.Run(() => board.IsPlayerTurn() && board.SelectedMoves.Count > 0));
+    }
+
     /// <summary>A level whose position has the computer to move opens with its move; the arrows come only once it is shown.</summary>
     [Fact]
     public void ALevelThatOpensWithTheComputersMoveOffersArrowsOnlyOnceItIsShown()

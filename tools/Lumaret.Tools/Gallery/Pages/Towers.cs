@@ -46,6 +46,9 @@ internal sealed class Towers : IGalleryPage
             game.Click(game.PuzzlePlayfield().HintButton);
         })),
         new("MatchTowerPuzzle-menu", world => Later(After(Later(AtLevel(world, 15), 1.6), game => game.PressKey(Key.Escape)), 0.5)),
+        // The player's pets stand in the throne room beside the hint button while the hints blink.
+        new("MatchTowerPuzzle-pets", world => After(Later(AtLevel(AtHome(world).GivePets(PetSteps.FivePets), 15), 1.6), game =>
+            game.Click(game.PuzzlePlayfield().HintButton))),
         new("MatchTowerPuzzle-free", world => Later(AtLevel(WithUnlimitedHints(AtHome(world)), 15), 1.6)),
         new("MatchTowerPuzzle-solved", world => Later(AtLevel(world, 15).SolvePuzzle(), 3.5)),
         new("MatchTowerPuzzle-finished", world => Later(After(Later(AtLevel(world, 20).SolvePuzzle(), 2), game =>
