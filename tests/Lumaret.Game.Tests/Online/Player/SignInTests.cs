@@ -151,6 +151,38 @@ public sealed class SignInTests : SessionTest
     }
 
     [Fact]
+    public void LoggingInToAnAccountThatANewerBuildSavedAsksForTheUpdateAgainAtTheNextStart()
+    {
+        const string Newer = """{"adv":999,"dataVersion":50}""";
+        var other = Start("other");
+        var (otherName, otherSecret) = other.Run(() => (Session.ClientAPI.GetUserName(), Session.ClientAPI.GetPassword()));
+        other.OnAnotherDevice(client => client.PostUserPrivateJson(Newer));
+        other.Kill();
+        var game = Start();
+        var firstId = game.UserId();
+        game.Run(() =>
+        {
+            Session.SignIn(otherName, otherSecret);
+            Players.WaitingForSignInCallbackFromLoginScreen = true;
+        });
+
+        game.Step(2);
+
+        Assert.Equal(Screen.NewVersion, game.CurrentScreen());
+        Assert.False(game.Device.Files.Exists(PrivatePlayerServerData.LOCAL_DATA_FILE_NAME));
+        game.Kill();
+
+        // The next start signs in as the account logged in to, not as the first one, whose files are gone.
+        game = World.StartToFirstScreen();
+        game.Step(2);
+        Assert.Equal((otherName, Screen.NewVersion), (game.Run(() =>
+            PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var name, out _) ? name : ""), game.CurrentScreen()));
+        Assert.NotEqual(firstId, game.UserId());
+        game.Close();
+        World.StartEmpty().OnAnotherDevice(client => Assert.Equal(Newer, client.GetUserPrivateJson()));
+    }
+
+    [Fact]
     public void LoggingInToAnotherAccountLeavesNothingOfTheFirst()
     {
         var other = Start("other");
