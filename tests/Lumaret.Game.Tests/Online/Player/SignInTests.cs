@@ -151,6 +151,23 @@ public sealed class SignInTests : SessionTest
     }
 
     [Fact]
+    public void TheWagerOfAnInvitationThatTheProgramDiedWithIsPaidBackAtTheNextStartAndOnlyThen()
+    {
+        var rival = World.StartSignedIn("rival");
+        var game = World.StartSignedIn();
+        var coins = CoinsOf(game);
+        game.Invite(rival, coins: 50);
+        Assert.Equal(coins - 50, CoinsOf(game));
+        game.Kill();
+
+        game = World.StartSignedIn();
+        Assert.Equal((coins, Screen.Main), (CoinsOf(game), game.CurrentScreen()));
+        game.Kill();
+
+        Assert.Equal(coins, CoinsOf(World.StartSignedIn()));
+    }
+
+    [Fact]
     public void LoggingInToAnAccountThatANewerBuildSavedAsksForTheUpdateAgainAtTheNextStart()
     {
         const string Newer = """{"adv":999,"dataVersion":50}""";
