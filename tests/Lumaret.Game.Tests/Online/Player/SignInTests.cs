@@ -71,6 +71,24 @@ public sealed class SignInTests : SessionTest
         Assert.Equal((500, Screen.Main), (CoinsOf(game), game.CurrentScreen()));
     }
 
+    // As after a long pause: nothing is merged, no screen changes, and the features reload the document once.
+    [Fact]
+    public void SigningInAgainAsTheSameAccountLeavesThePlayerWhereTheyAre()
+    {
+        var game = Start().OpenFriends();
+        var told = 0;
+        game.Run(() =>
+        {
+            Profile.CurrencyGoldAmount = 42;
+            Players.PrivatePlayerServerDataUpdated += (_, _) => told++;
+            Players.SignInWithLastPlayer();
+        });
+
+        game.Step(2);
+
+        Assert.Equal((1, Screen.Friends, 42), (told, game.CurrentScreen(), CoinsOf(game)));
+    }
+
     [Fact]
     public void SigningInAgainTakesWhatAnotherDeviceWrote()
     {
