@@ -14,6 +14,22 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.Equal((false, true, true), (Players.HasPlayerInfo("p0"), Players.HasPlayerInfo("p1"), Players.HasPlayerInfo("newcomer")));
     });
 
+    // Newcomers enter ahead of their equals and search results at 2; each newcomer and search ages all but the first entry, and
+    // a search drops those that fall below 0.
+    [Fact]
+    public void TheCacheRanksNewcomersAheadOfTheirEqualsAndASearchAgesAllButTheFirst() => Game.Run(() =>
+    {
+        var cache = new PublicDataCache();
+        foreach (var id in "a b c".Split(' '))
+            cache.Put(new() { UserId = id }, default, isFriend: false);
+        Assert.Equal("c:10 b:10 a:9", Ranks(cache));
+
+        foreach (var results in new[] { "d e", "x", "y", "z" })
+            cache.PutSearchResults([.. results.Split(' ').Select(id => new FriendPlayerData(new() { UserId = id }, default))], _ => false);
+
+        Assert.Equal("c:10 b:6 a:5 z:2 y:1 x:0", Ranks(cache));
+    });
+
     [Fact]
     public void AnAnswerReachesEachWaitingCallbackOnceButNotThoseOfClosedScreens() => Game.Run(() =>
     {
@@ -105,6 +121,9 @@ public sealed class OtherPlayersTests : PlayerTest
     });
 
     private static PublicPlayerServerData Bob => new() { UserId = "bob" };
+
+    private static string Ranks(PublicDataCache cache) =>
+        string.Join(' ', cache.CachedPublicPlayerDataNodes.Values.Select(entry => $"{entry.publicPlayerData.UserId}:{entry.cachePopularity}"));
 
     private static void Meet(string id) => Players.OtherPlayers.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
 }

@@ -71,6 +71,24 @@ public sealed class SignInTests : SessionTest
         Assert.Equal((500, Screen.Main), (CoinsOf(game), game.CurrentScreen()));
     }
 
+    // As after a long pause: nothing is merged, no screen changes, and the features reload the document once.
+    [Fact]
+    public void SigningInAgainAsTheSameAccountLeavesThePlayerWhereTheyAre()
+    {
+        var game = Start().OpenFriends();
+        var told = 0;
+        game.Run(() =>
+        {
+            Profile.CurrencyGoldAmount = 42;
+            Players.PrivatePlayerServerDataUpdated += (_, _) => told++;
+            Players.SignInWithLastPlayer();
+        });
+
+        game.Step(2);
+
+        Assert.Equal((1, Screen.Friends, 42), (told, game.CurrentScreen(), CoinsOf(game)));
+    }
+
     [Fact]
     public void SigningInAgainTakesWhatAnotherDeviceWrote()
     {
@@ -148,6 +166,55 @@ public sealed class SignInTests : SessionTest
         game = Start();
         Assert.Equal(500, CoinsOf(game));
         Assert.NotEqual(deletedId, game.UserId());
+    }
+
+    [Fact]
+    public void TheWagerOfAnInvitationThatTheProgramDiedWithIsPaidBackAtTheNextStartAndOnlyThen()
+    {
+        var rival = World.StartSignedIn("rival");
+        var game = World.StartSignedIn();
+        var coins = CoinsOf(game);
+        game.Invite(rival, coins: 50);
+        Assert.Equal(coins - 50, CoinsOf(game));
+        game.Kill();
+
+        game = World.StartSignedIn();
+        Assert.Equal((coins, Screen.Main), (CoinsOf(game), game.CurrentScreen()));
+        game.Kill();
+
+        Assert.Equal(coins, CoinsOf(World.StartSignedIn()));
+    }
+
+    [Fact]
+    public void LoggingInToAnAccountThatANewerBuildSavedAsksForTheUpdateAgainAtTheNextStart()
+    {
+        const string Newer = """{"adv":999,"dataVersion":50}""";
+        var other = Start("other");
+        var (otherName, otherSecret) = other.Run(() => (Session.ClientAPI.GetUserName(), Session.ClientAPI.GetPassword()));
+        other.OnAnotherDevice(client => client.PostUserPrivateJson(Newer));
+        other.Kill();
+        var game = Start();
+        var firstId = game.UserId();
+        game.Run(() =>
+        {
+            Session.SignIn(otherName, otherSecret);
+            Players.WaitingForSignInCallbackFromLoginScreen = true;
+        });
+
+        game.Step(2);
+
+        Assert.Equal(Screen.NewVersion, game.CurrentScreen());
+        Assert.False(game.Device.Files.Exists(PrivatePlayerServerData.LOCAL_DATA_FILE_NAME));
+        game.Kill();
+
+        // The next start signs in as the account logged in to, not as the first one, whose files are gone.
+        game = World.StartToFirstScreen();
+        game.Step(2);
+        Assert.Equal((otherName, Screen.NewVersion), (game.Run(() =>
+            PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var name, out _) ? name : ""), game.CurrentScreen()));
+        Assert.NotEqual(firstId, game.UserId());
+        game.Close();
+        World.StartEmpty().OnAnotherDevice(client => Assert.Equal(Newer, client.GetUserPrivateJson()));
     }
 
     [Fact]
