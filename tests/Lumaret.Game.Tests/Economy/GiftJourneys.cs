@@ -124,14 +124,22 @@ public sealed class GiftJourneys : EconomyJourney
     [Fact]
     public void ASetRenewedDuringTheVideoPaysItsGiftAndLeavesTheNewSetAlone()
     {
+        Game.SetBalance(Currency.Coin, 4321);
+        Game.Run(() =>
+        {
+            GiftManager.Instance.ActiveGifts[0].CurrencyData = new CurrencyData(200, Currency.Coin);
+            GiftManager.Instance.SetAndSaveLocalChanges();
+        });
         Game.Click(Game.Find<MainScreen>().GiftBox.btn);
-        var keys = Balance(Currency.ChestKey);
         Game.Click(Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[0].btn_collect);
         Game.WaitForVideo();
         Game.Run(() => GiftManager.Instance.GenerateGifts());
         Game.WatchVideo().Advance(2);
-        Assert.Equal(keys + 1, Balance(Currency.ChestKey));
+        Assert.Equal(4521, Balance(Currency.Coin));
         Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+
+        // Nothing flies to the bar for a gift of a set gone by, so the bar counts it at once.
+        Assert.True(Game.Shows("4521"));
     }
 
     [Theory]

@@ -62,11 +62,12 @@ public sealed class UltimateGiftScreenLogic : ScreenLogic<UltimateGiftScreen>
             return;
         }
 
+        // The bar counts the reward when it lands; a reward that cannot fly from its cell is counted at once.
         var inSet = Manager.Advance(gift);
-        var open = ScreenManager.Contains(Screen.UltimateGift);
+        var flies = ScreenManager.Contains(Screen.UltimateGift) && inSet && cell.IsAlive;
         CurrencyManager.Instance.Add(new CurrencyData(reward.Amount, reward.Currency), AnalyticsManager.CurrencyGainSource.UltimateGift,
-            updateCurrencyBar: !open);
-        if (!open || !inSet || !cell.IsAlive)
+            updateCurrencyBar: !flies);
+        if (!flies)
             return;
 
         var landed = ScreenManager.GetScreenSafeCallback(Screen.UltimateGift, true, true, View.OnCurrencyFlyEnded);
