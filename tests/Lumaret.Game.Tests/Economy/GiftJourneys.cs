@@ -122,6 +122,25 @@ public sealed class GiftJourneys : EconomyJourney
     }
 
     [Fact]
+    public void AGiftTappedWithoutAConnectionCanBeCollectedOnceThePlayerIsBack()
+    {
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var cell = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[0];
+        Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        Game.Click(cell.btn_collect);
+        Game.WaitFor(Screen.NoNetworkConnection);
+
+        Game.Run(() => GameManager.Instance.IsOfflineMode = false);
+        Game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        Game.WaitFor(Screen.UltimateGift);
+        Assert.True(Game.Run(() => cell.btn_collect.Interactable));
+        var keys = Balance(Currency.ChestKey);
+        Game.Click(cell.btn_collect);
+        Game.WatchVideo().Advance(2);
+        Assert.Equal(keys + 1, Balance(Currency.ChestKey));
+    }
+
+    [Fact]
     public void ASetRenewedDuringTheVideoPaysItsGiftAndLeavesTheNewSetAlone()
     {
         Game.SetBalance(Currency.Coin, 4321);

@@ -27,10 +27,12 @@ public sealed class UltimateGiftScreenLogic : ScreenLogic<UltimateGiftScreen>
 
         UltimateGiftScreen.GetGiftIndex(gift, out var index);
         var placement = $"{RewardedVideoSource.UltimateGift}_{index + 1}";
-        ScreenManager.TryInvokeActionWithInternetConditions(
-            () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
-                isRewarded => OnVideoClosed(gift, cell, placement, isRewarded), () => cell.ToggleCollectButton(true), placement),
-            reconnectAction: null, tryToAutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift);
+        // Without a connection the gift stays to be opened, and its button takes a tap again once the player is back.
+        if (!ScreenManager.TryInvokeActionWithInternetConditions(
+                () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
+                    isRewarded => OnVideoClosed(gift, cell, placement, isRewarded), () => cell.ToggleCollectButton(true), placement),
+                reconnectAction: null, tryToAutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift))
+            cell.ToggleCollectButton(true);
     }
 
     private void OnVideoClosed(UltimateGiftData gift, GiftRewardContoller cell, string placement, bool isRewarded)
