@@ -122,16 +122,43 @@ public sealed class GiftJourneys : EconomyJourney
     }
 
     [Fact]
-    public void ASetRenewedDuringTheVideoPaysItsGiftAndLeavesTheNewSetAlone()
+    public void AGiftTappedWithoutAConnectionCanBeCollectedOnceThePlayerIsBack()
     {
         Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var cell = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[0];
+        Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        Game.Click(cell.btn_collect);
+        Game.WaitFor(Screen.NoNetworkConnection);
+
+        Game.Run(() => GameManager.Instance.IsOfflineMode = false);
+        Game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        Game.WaitFor(Screen.UltimateGift);
+        Assert.True(Game.Run(() => cell.btn_collect.Interactable));
         var keys = Balance(Currency.ChestKey);
+        Game.Click(cell.btn_collect);
+        Game.WatchVideo().Advance(2);
+        Assert.Equal(keys + 1, Balance(Currency.ChestKey));
+    }
+
+    [Fact]
+    public void ASetRenewedDuringTheVideoPaysItsGiftAndLeavesTheNewSetAlone()
+    {
+        Game.SetBalance(Currency.Coin, 4321);
+        Game.Run(() =>
+        {
+            GiftManager.Instance.ActiveGifts[0].CurrencyData = new CurrencyData(200, Currency.Coin);
+            GiftManager.Instance.SetAndSaveLocalChanges();
+        });
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
         Game.Click(Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[0].btn_collect);
         Game.WaitForVideo();
         Game.Run(() => GiftManager.Instance.GenerateGifts());
         Game.WatchVideo().Advance(2);
-        Assert.Equal(keys + 1, Balance(Currency.ChestKey));
+        Assert.Equal(4521, Balance(Currency.Coin));
         Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+
+        // Nothing flies to the bar for a gift of a set gone by, so the bar counts it at once.
+        Assert.True(Game.Shows("4521"));
     }
 
     [Theory]

@@ -90,6 +90,36 @@ public sealed class ShopOffersListJourneys : EconomyJourney
     }
 
     [Fact]
+    public void ABoughtOffersRewardsFlyOneAfterAnotherAndStopAtItsCardsWhichGoToAnItem()
+    {
+        Purse = (500, 40);
+        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.RewardCurrencies.AddRange(
+            [new(100, Currency.Coin), new(2, Currency.Gem), new(5, Currency.Card), new(3, Currency.Hint)]));
+        var hints = Balance(Currency.Hint);
+        Game.OpenOffers();
+        var icons = Game.Find<CurrencyCollectorAnimator>();
+        int Icons() => Game.Run(() => icons.GetComponentsInChildren<Image>(includeInactive: true).Count);
+        var (heard, made) = (Game.Host.Audio.Played.Count, Icons());
+        List<string> Heard() => [.. Game.Host.Audio.Played.Skip(heard).Select(sound => sound.Path).Where(path => path is "Rewards/Coins" or "Rewards/Gems")];
+
+        Game.Click(HintsCell().buyButton);
+
+        // The cards wait in the profile from the click on, so that an animation cut short still hands them over.
+        var cards = Game.Run(() => Profile.SupportRewardCollectData);
+        Assert.Equal(5, cards?.Reward);
+        Game.Advance(0.5);
+        Assert.Equal(["Rewards/Coins"], Heard());
+
+        // The gems fly once the coins have landed, and the chain ends at the cards: the hints are paid but do not fly.
+        Game.WaitFor(Screen.QuestRewardCollect);
+        Assert.Equal(cards!.ItemId, Game.Run(() => QuestRewardCollectScreen.Instance.Item?.Id));
+        Assert.Null(Game.Run(() => Profile.SupportRewardCollectData));
+        Assert.Equal(["Rewards/Coins", "Rewards/Gems"], Heard());
+        Assert.Equal(made + 20 + 2, Icons());
+        Assert.Equal((600, 22, hints + 3), (Purse.Coins, Purse.Gems, Balance(Currency.Hint)));
+    }
+
+    [Fact]
     public void APopUpsPurchaseAfterACancelledOneInTheListPlaysOnlyInThePopUp()
     {
         Purse = (500, 10);

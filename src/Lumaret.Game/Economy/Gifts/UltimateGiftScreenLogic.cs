@@ -27,10 +27,12 @@ public sealed class UltimateGiftScreenLogic : ScreenLogic<UltimateGiftScreen>
 
         UltimateGiftScreen.GetGiftIndex(gift, out var index);
         var placement = $"{RewardedVideoSource.UltimateGift}_{index + 1}";
-        ScreenManager.TryInvokeActionWithInternetConditions(
-            () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
-                isRewarded => OnVideoClosed(gift, cell, placement, isRewarded), () => cell.ToggleCollectButton(true), placement),
-            reconnectAction: null, tryToAutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift);
+        // Without a connection the gift stays to be opened, and its button takes a tap again once the player is back.
+        if (!ScreenManager.TryInvokeActionWithInternetConditions(
+                () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
+                    isRewarded => OnVideoClosed(gift, cell, placement, isRewarded), () => cell.ToggleCollectButton(true), placement),
+                reconnectAction: null, tryToAutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift))
+            cell.ToggleCollectButton(true);
     }
 
     private void OnVideoClosed(UltimateGiftData gift, GiftRewardContoller cell, string placement, bool isRewarded)
@@ -62,11 +64,12 @@ public sealed class UltimateGiftScreenLogic : ScreenLogic<UltimateGiftScreen>
             return;
         }
 
+        // The bar counts the reward when it lands; a reward that cannot fly from its cell is counted at once.
         var inSet = Manager.Advance(gift);
-        var open = ScreenManager.Contains(Screen.UltimateGift);
+        var flies = ScreenManager.Contains(Screen.UltimateGift) && inSet && cell.IsAlive;
         CurrencyManager.Instance.Add(new CurrencyData(reward.Amount, reward.Currency), AnalyticsManager.CurrencyGainSource.UltimateGift,
-            updateCurrencyBar: !open);
-        if (!open || !inSet || !cell.IsAlive)
+            updateCurrencyBar: !flies);
+        if (!flies)
             return;
 
         var landed = ScreenManager.GetScreenSafeCallback(Screen.UltimateGift, true, true, View.OnCurrencyFlyEnded);
