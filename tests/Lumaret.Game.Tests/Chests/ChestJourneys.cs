@@ -122,6 +122,21 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal(["DailyChallenge_InspectChest"], Reported("rew_video_watched", "placement"));
     }
 
+    /// <summary>The second reveal is the player's as the flare sets off: a game that ends before it lands loses nothing.</summary>
+    [Fact]
+    public void TheFlaresRevealIsKeptWhenTheGameEndsBeforeItLands()
+    {
+        Open(keys: 0);
+        Game.Click(View.btn_watchVideo);
+        Game.WatchVideo();
+        Game.Click(Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: false })).btn_chest);
+        Restart();
+
+        Assert.Equal(2, Game.Run(() => ChestRewardManager.Instance.ActiveChests.Count(chest => chest.status != Status.Closed)));
+        Game.Run(() => ScreenManager.Show(Screen.DailyChallengeChest, ScreenManager.ScreenShowMode.HidePrevious));
+        Assert.Equal(Batch.Count(chest => chest.status == Status.Inspected), View.Chests.Count(tile => tile.InspectedText is not null));
+    }
+
     [Fact]
     public void AnInspectedEmptyChestOpensWithoutAKeyAndTheFlarePrefersOneWithAReward()
     {

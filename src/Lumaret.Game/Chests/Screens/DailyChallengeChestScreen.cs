@@ -312,6 +312,8 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         if (chosen is null)
             return;
 
+        // The reveal is kept as the flare sets off; its landing only shows it.
+        chosen.StoreInspection();
         queuedInspectChest = chosen;
         if (flareRoutine is { IsRunning: true })
             flareRoutine.Stop();
@@ -320,7 +322,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             flareRoutine = null;
             queuedInspectChest = null;
             if (chosen.IsAlive)
-                chosen.Inspect();
+                chosen.ShowInspection();
         }));
     }
 

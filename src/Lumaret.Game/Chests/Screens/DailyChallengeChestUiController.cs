@@ -67,8 +67,39 @@ public sealed class DailyChallengeChestUiController : Component
             return;
         }
 
-        ChestRewardManager.Instance.InspectChest(ChestIndex);
-        chestVfxController.SetData(chest, triggerInspectVfx: true);
+        StoreInspection();
+        ShowInspection();
+    }
+
+    /// <summary>
+    /// Keeps the reveal of a closed chest (an empty one is opened) without showing it yet: a reveal that a flare brings is the
+    /// player's once the flare sets off, even if they leave before it lands.
+    /// </summary>
+    public void StoreInspection()
+    {
+        if (ChestData is not { status: DailyChallengeChest.Status.Closed } chest)
+            return;
+
+        if (chest.chestReward.empty)
+            ChestRewardManager.Instance.OpenChest(ChestIndex, emptyChestOpenedWithInspect: true);
+        else
+            ChestRewardManager.Instance.InspectChest(ChestIndex);
+    }
+
+    /// <summary>Shows a stored reveal: the inspected chest with what it holds, or an empty chest opening.</summary>
+    public void ShowInspection()
+    {
+        switch (ChestData)
+        {
+            case { status: DailyChallengeChest.Status.Inspected } inspected:
+                chestVfxController.SetData(inspected, triggerInspectVfx: true);
+                break;
+            case { status: DailyChallengeChest.Status.Opened, chestReward.empty: true } empty:
+                chestVfxController.SetActive(true);
+                chestVfxController.OpenChest(empty);
+                break;
+        }
+
         RefreshInspectedContent();
     }
 
