@@ -3,9 +3,10 @@ namespace Lumaret.Foundation.Buttons;
 /// <summary>For screens with an information panel behind an icon button.</summary>
 public static class InfoScreenUtility
 {
-    public static void ToggleInfoScreen(SceneNode panel, IconButton button, bool activate, Sprite? activeSprite, Sprite? inactiveSprite)
+    /// <summary>Shows or hides the panel <paramref name="go"/>, and gives its button <paramref name="b"/> the icon that says so.</summary>
+    public static void ToggleInfoScreen(SceneNode go, IconButton b, bool activate, Sprite? activeSprite, Sprite? inactiveSprite)
     {
-        panel.SetActive(activate);
-        button.SetIcon(activate ? activeSprite : inactiveSprite);
+        go.SetActive(activate);
+        b.SetIcon(activate ? activeSprite : inactiveSprite);
     }
 }

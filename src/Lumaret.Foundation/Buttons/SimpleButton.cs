@@ -38,7 +38,7 @@ public class SimpleButton : Button
     public void PlayButtonClickedSound()
     {
         var sounds = UiTheme.ButtonPressedAudio ?? AudioManager.Instance.ButtonPressedAudio;
-        (Interactable ? sounds.EnabledButtonPress : sounds.DisabledButtonPress).Play();
+        (Interactable ? sounds.EnabledButtonPressed : sounds.DisabledButtonPressed).Play();
     }
 
     public override void OnPointerDown(PointerEvent pointer)
@@ -151,7 +151,7 @@ public class SimpleButton : Button
         public void ApplyPressChange(SimpleButton simpleButton)
         {
             var pressed = simpleButton.isPressed;
-            var (duration, multiplier, ease) = simpleButton.UiTheme.GetAnimationData(pressed);
+            simpleButton.UiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
             var start = tween?.Value ?? (pressed ? from : from * multiplier);
             var next = target.TweenProperty(Tween.Property.LocalScale, start, pressed ? from * multiplier : from, duration);
             next.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();

@@ -9,6 +9,9 @@ public interface IGameHooks
     /// <summary>False while the profile was written by a newer build: lists that read it then stand still.</summary>
     bool IsProfileReadable => true;
 
+    /// <summary>The language named in the signed-in player's private profile, empty while there is none.</summary>
+    string ProfileLanguage => "";
+
     /// <summary>The music and effect switches of the account that last signed in on this device, if one did.</summary>
     (bool Music, bool Effects)? LastSoundSwitches => null;
 

@@ -8,9 +8,9 @@ public sealed class RectTransformWorldSizeAnimator : Component
 
     public required RectTransform AnimatedObject { get; set; }
 
-    public required RectTransform StartSizeReference { get; set; }
+    public required RectTransform StartsizeReference { get; set; }
 
-    public required RectTransform EndSizeReference { get; set; }
+    public required RectTransform EndsizeReference { get; set; }
 
     /// <summary>Added twice to the start size and once to the end size.</summary>
     public Vector2 Offset { get; set; }
@@ -23,7 +23,7 @@ public sealed class RectTransformWorldSizeAnimator : Component
     /// <summary>Whether the end size has been read; it is read once, on the first frame that moves.</summary>
     public bool SizeChecked { get; private set; }
 
-    protected override void OnStart() => AnimatedObject.SizeDelta = startSize = StartSizeReference.Rect.Size + 2 * Offset;
+    protected override void OnStart() => AnimatedObject.SizeDelta = startSize = StartsizeReference.Rect.Size + 2 * Offset;
 
     protected override void OnUpdate()
     {
@@ -32,7 +32,7 @@ public sealed class RectTransformWorldSizeAnimator : Component
 
         if (!SizeChecked)
         {
-            endSize = EndSizeReference.Rect.Size + Offset;
+            endSize = EndsizeReference.Rect.Size + Offset;
             SizeChecked = true;
         }
 

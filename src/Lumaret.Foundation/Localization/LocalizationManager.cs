@@ -117,7 +117,10 @@ public static class LocalizationManager
     /// <summary>Switches to the device's language, or English when it is none of ours.</summary>
     public static void SetSystemLanguage() => CurrentLanguage = GetLanguage(DeviceLanguageName());
 
-    /// <summary>After the profile was restored: takes its language, unless this device has one stored.</summary>
+    /// <summary>After the profile was restored: takes the language of the player's private profile, unless this device has one stored.</summary>
+    public static void LoadPlayerLanguage() => LoadPlayerLanguage(GameHooks.Current.ProfileLanguage);
+
+    /// <summary>As <see cref="LoadPlayerLanguage()"/>, with the profile's language given.</summary>
     public static void LoadPlayerLanguage(string profileLanguage)
     {
         _ = Current;

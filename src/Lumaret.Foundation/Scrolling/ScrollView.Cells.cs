@@ -169,7 +169,7 @@ public sealed partial class ScrollView
     /// <summary>A spacer stands for the cells that are not shown; it takes part in the layout only while it has a length.</summary>
     private void SizeSpacer(SceneObject spacer, float size)
     {
-        if (ScrollAxis == Axis.Horizontal)
+        if (LayoutAxis == Axis.Horizontal)
             spacer.Transform.FixedWidth = size;
         else
             spacer.Transform.FixedHeight = size;
@@ -187,7 +187,7 @@ public sealed partial class ScrollView
         cell.SceneObject.SetParent(content);
         cell.Scaled(1);
         var length = cellSizes[cellIndex] - (cellIndex > 0 ? Spacing : 0);
-        if (ScrollAxis == Axis.Horizontal)
+        if (LayoutAxis == Axis.Horizontal)
             cell.LayoutElement.FixedWidth = length;
         else
             cell.LayoutElement.FixedHeight = length;

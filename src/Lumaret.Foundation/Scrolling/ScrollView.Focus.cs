@@ -232,12 +232,13 @@ public sealed partial class ScrollView
         });
     }
 
-    // The wheel, and a drag that ends at rest, leave no velocity: those have died down once the list stands still.
+    // The wheel, and a drag that ends at rest, leave no velocity: those have died down once the list stands still. A finger held
+    // on the list keeps it where it is, however slow it has become.
     private void TrySnap()
     {
         var hasDiedDown = LinearVelocity == 0 ? ScrollPosition == positionLastFrame : Math.Abs(LinearVelocity) <= SnapVelocityThreshold;
         positionLastFrame = ScrollPosition;
-        if (motion.State is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || area.IsDragging || !hasDiedDown)
+        if (motion.State is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || pointerDown || area.IsDragging || !hasDiedDown)
             return;
 
         Move(motion.State == Motion.FocusingThenSnap ? Motion.Focusing : Motion.Resting);

@@ -5,7 +5,7 @@ namespace Lumaret.Foundation.Scrolling;
 /// row or column of the visible cells between two spacers that stand for the cells before and after them; spare cells wait
 /// in an inactive holder beside it.
 /// </summary>
-public sealed partial class ScrollView : Component
+public sealed partial class ScrollView : Component, IPressObserver, IHoverHandler
 {
     private readonly ScrollArea area = new();
     private readonly SceneObject content = new("Content");
@@ -14,9 +14,16 @@ public sealed partial class ScrollView : Component
     private readonly SceneObject recycledCellsHolder = new("Recycled Cells");
     private readonly ContentFitter contentFitter = new() { FitsHeight = true };
     private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
+    private ScrollAxis scrollAxis;
+    private ScrollbarShowType scrollbarVisibility;
+    private float spacing;
     private bool reloadData;
+    private bool updateSpacing;
     private bool viewSizeChanged;
     private bool isMovedByCode;
+
+    /// <summary>Whether a press that began on the list, or on one of its cells, is still held. A held list does not snap.</summary>
+    private bool pointerDown;
 
     public ScrollView()
     {
@@ -52,6 +59,12 @@ public sealed partial class ScrollView : Component
         ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex);
     }
 
+    public enum ScrollAxis
+    {
+        Vertical,
+        Horizontal,
+    }
+
     public enum ScrollbarShowType
     {
         OnlyIfNeeded,
@@ -59,24 +72,41 @@ public sealed partial class ScrollView : Component
         Never,
     }
 
-    public Axis ScrollAxis
+    /// <summary>Which way the list scrolls, given when it is made.</summary>
+    public ScrollAxis Direction
     {
-        get => area.Axis;
+        get => scrollAxis;
         init
         {
-            if (value == area.Axis)
+            scrollAxis = value;
+            var axis = LayoutAxis;
+            if (axis == area.Axis)
                 return;
 
-            area.Axis = value;
+            area.Axis = axis;
             contentLayout.Remove();
-            contentLayout = content.AddComponent(NewContentLayout(value));
-            (contentFitter.FitsWidth, contentFitter.FitsHeight) = (value == Axis.Horizontal, value == Axis.Vertical);
+            contentLayout = content.AddComponent(NewContentLayout(axis));
+            (contentFitter.FitsWidth, contentFitter.FitsHeight) = (axis == Axis.Horizontal, axis == Axis.Vertical);
             AnchorContent();
         }
     }
 
-    /// <summary>The gap between cells. Like the padding, it takes effect with the next reload.</summary>
-    public float Spacing { get; set; }
+    /// <summary>
+    /// The gap between cells. A change once the list has cells lays them out again in the next frame, at the same share of the
+    /// way down; the padding takes effect with the next reload.
+    /// </summary>
+    public float Spacing
+    {
+        get => spacing;
+        set
+        {
+            if (spacing == value)
+                return;
+
+            spacing = value;
+            updateSpacing = cellOffsets.Count > 0;
+        }
+    }
 
     public Edges Padding { get; set; }
 
@@ -111,10 +141,10 @@ public sealed partial class ScrollView : Component
 
     public ScrollbarShowType ScrollbarVisibilityType
     {
-        get;
+        get => scrollbarVisibility;
         set
         {
-            field = value;
+            scrollbarVisibility = value;
             ApplyScrollbarVisibility();
         }
     }
@@ -159,9 +189,12 @@ public sealed partial class ScrollView : Component
     public float LinearVelocity { get => area.Velocity; set => area.Velocity = value; }
 
     /// <summary>The velocity of the content on the canvas.</summary>
-    public Vector2 Velocity => ScrollAxis == Axis.Horizontal ? new(-LinearVelocity, 0) : new(0, LinearVelocity);
+    public Vector2 Velocity => LayoutAxis == Axis.Horizontal ? new(-LinearVelocity, 0) : new(0, LinearVelocity);
 
     public bool IsScrolling { get; private set; }
+
+    /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
+    private Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
 
     /// <summary>Asks the controller for everything again and scrolls to a position from 0, the start, to 1, the end.</summary>
     public void ReloadData(float scrollNormalizedPosition = 0)
@@ -178,12 +211,24 @@ public sealed partial class ScrollView : Component
         SettleAt(ScrollPosition);
     }
 
+    public void OnPointerDown(PointerEvent pointer) => pointerDown = true;
+
+    public void OnPointerUp(PointerEvent pointer) => pointerDown = false;
+
+    public void OnPointerExit(PointerEvent pointer) => pointerDown = false;
+
+    void IHoverHandler.OnPointerEnter(PointerEvent pointer)
+    {
+    }
+
     protected override void OnUpdate()
     {
         // The lists read the profile, which means nothing once a newer build has written it.
         if (!GameHooks.Current.IsProfileReadable)
             return;
 
+        if (updateSpacing)
+            UpdateSpacing();
         if (reloadData)
             ReloadData();
 
@@ -224,15 +269,22 @@ public sealed partial class ScrollView : Component
     private void AnchorContent()
     {
         var transform = content.Transform;
-        (transform.AnchorMin, transform.AnchorMax, transform.Pivot) = ScrollAxis == Axis.Horizontal
+        (transform.AnchorMin, transform.AnchorMax, transform.Pivot) = LayoutAxis == Axis.Horizontal
             ? (Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f))
             : (new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1));
         (transform.AnchoredPosition, transform.SizeDelta) = (Vector2.Zero, Vector2.Zero);
     }
 
+    /// <summary>Lays the cells out again with the new spacing, at the same share of the way down.</summary>
+    private void UpdateSpacing()
+    {
+        updateSpacing = reloadData = false;
+        ReloadData(NormalizedScrollPosition);
+    }
+
     private void Rebuild(bool keepPosition)
     {
-        reloadData = false;
+        reloadData = updateSpacing = false;
         RecycleAllCells();
         SceneObject.Scene?.UpdateLayout();
         Resize(keepPosition);
@@ -260,7 +312,7 @@ public sealed partial class ScrollView : Component
 
         var normalized = NormalizedScrollPosition;
         ScrollViewScrolled?.Invoke(
-            this, ScrollAxis == Axis.Horizontal ? new Vector2(normalized, 0) : new Vector2(0, 1 - normalized), ScrollPosition);
+            this, LayoutAxis == Axis.Horizontal ? new Vector2(normalized, 0) : new Vector2(0, 1 - normalized), ScrollPosition);
         RefreshActive();
     }
 }

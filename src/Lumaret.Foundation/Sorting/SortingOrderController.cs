@@ -8,9 +8,9 @@ public abstract class SortingOrderController(int offset) : Component
     /// <summary>Within the bounds that <see cref="ScreenRootCanvas"/> gives. Outside a screen it is the order itself.</summary>
     public int CanvasSortingOrderOffset { get; private set; } = offset;
 
-    public void SetOrderOffset(int newOffset)
+    public void SetOrderOffset(int offset)
     {
-        CanvasSortingOrderOffset = newOffset;
+        CanvasSortingOrderOffset = offset;
         Refresh();
     }
 

@@ -61,13 +61,19 @@ public static class LocalSaveFile
     }
 
     /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
+    public static bool LoadDataFromFile<T>(
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
+        where T : ILocalSaveFileSerializable =>
+        LoadDataFromFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused: null);
+
+    /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
     /// <param name="refused">
     /// Told when the disk refuses the files written anew; the record keeps what it holds, and is loaded all the same. Without it the
     /// error is thrown.
     /// </param>
     public static bool LoadDataFromFile<T>(
         T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
-        Action<Exception>? refused = null)
+        Action<Exception>? refused)
         where T : ILocalSaveFileSerializable
     {
         if (!TryReadInto(serializableObject, fileName, out _))
@@ -78,10 +84,16 @@ public static class LocalSaveFile
     }
 
     /// <summary>Fills the record from the backup, if that can be read, and writes both files anew.</summary>
+    public static bool TryRestoreFromBackupFile<T>(
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
+        where T : ILocalSaveFileSerializable =>
+        TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused: null);
+
+    /// <summary>Fills the record from the backup, if that can be read, and writes both files anew.</summary>
     /// <param name="refused">As for <see cref="LoadDataFromFile"/>.</param>
     public static bool TryRestoreFromBackupFile<T>(
         T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
-        Action<Exception>? refused = null)
+        Action<Exception>? refused)
         where T : ILocalSaveFileSerializable
     {
         var restored = TryReadInto(serializableObject, backupFileName, out var wasObfuscated);

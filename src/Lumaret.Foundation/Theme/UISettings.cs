@@ -52,14 +52,17 @@ public static partial class UISettings
         },
     };
 
-    private static readonly Dictionary<UIColor, (Color Color, string Hex)> colors = Enum.GetValues<UIColor>()
+    /// <summary>Each palette value's "#RRGGBBFF", cut from its name once, so that colouring rich text builds no string.</summary>
+    private static readonly Dictionary<UIColor, string> hexColorStrings = Enum.GetValues<UIColor>()
         .Where(value => value is not (UIColor.Custom or UIColor.Count))
-        .ToDictionary(value => value, Describe);
+        .ToDictionary(value => value, value => $"#{value.ToString().Split('_')[1]}FF");
 
-    public static Color GetColor(UIColor uiColor) => colors[uiColor].Color;
+    private static readonly Dictionary<UIColor, Color> colors = hexColorStrings.ToDictionary(pair => pair.Key, pair => Color.Parse(pair.Value));
+
+    public static Color GetColor(UIColor uiColor) => colors[uiColor];
 
     /// <summary>The colour as rich text wants it: "#RRGGBBFF".</summary>
-    public static string GetHexColorString(UIColor uiColor) => colors[uiColor].Hex;
+    public static string GetHexColorString(UIColor uiColor) => hexColorStrings[uiColor];
 
     /// <summary>Paints a picture or a text. <see cref="UIColor.Custom"/> leaves it as it is.</summary>
     public static void ApplyTo(UIColor color, Graphic graphic, float opacity = 1)
@@ -67,6 +70,9 @@ public static partial class UISettings
         if (color != UIColor.Custom && !IsSameColor(graphic.Color, color, opacity, out var goalColor))
             graphic.Color = goalColor;
     }
+
+    /// <summary>Paints a text, as a picture is painted.</summary>
+    public static void ApplyTo(UIColor color, Label text, float opacity = 1) => ApplyTo(color, (Graphic)text, opacity);
 
     /// <summary>Sets a text in a preset. <see cref="TextModifier.Custom"/> leaves it as it is.</summary>
     public static void ApplyTo(TextModifier modifier, Label text)
@@ -119,10 +125,4 @@ public static partial class UISettings
         FontStyleDefined = true,
         FontStyle = fontStyle,
     };
-
-    private static (Color Color, string Hex) Describe(UIColor value)
-    {
-        var hex = $"#{value.ToString().Split('_')[1]}FF";
-        return (Color.Parse(hex), hex);
-    }
 }

@@ -21,6 +21,11 @@ public sealed class UIThemeSimpleButton : UITheme
     /// <summary>None: the game's usual press sounds.</summary>
     public AudioThemeButtonPressed? ButtonPressedAudio { get; init; }
 
-    public (float Duration, float ScaleMultiplier, Easing.EasingFunction Ease) GetAnimationData(bool isPressed) =>
-        (ScaleDuration, ScaleMultiplier, (isPressed ? ScalePress : ScaleRelease).Function);
+    /// <summary>The press's length and depth, and its easing: the press curve going down, the release curve coming back.</summary>
+    public void GetAnimationData(bool isPressed, out float duration, out float scaleMultiplier, out Easing.EasingFunction easingFunction)
+    {
+        duration = ScaleDuration;
+        scaleMultiplier = ScaleMultiplier;
+        easingFunction = (isPressed ? ScalePress : ScaleRelease).Function;
+    }
 }

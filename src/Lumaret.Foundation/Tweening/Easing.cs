@@ -10,7 +10,7 @@ public static class Easing
     private const float ElasticFrequency = 10;
     private const float ElasticDamping = 10;
 
-    private static readonly FrozenDictionary<Ease, EasingFunction> Functions = new Dictionary<Ease, EasingFunction>
+    private static readonly FrozenDictionary<Ease, EasingFunction> functions = new Dictionary<Ease, EasingFunction>
     {
         [Ease.None] = None,
         [Ease.Linear] = Linear,
@@ -63,7 +63,7 @@ public static class Easing
         Curve,
     }
 
-    public static EasingFunction Function(Ease easeType) => Functions[easeType];
+    public static EasingFunction Function(Ease easeType) => functions[easeType];
 
     public static float None(float x) => 1;
 

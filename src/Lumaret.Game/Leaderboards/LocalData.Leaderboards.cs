@@ -30,8 +30,8 @@ public sealed partial class LocalData
     public void SetLeaderboardData(LeaderboardManager.LeaderboardData leaderBoardData) =>
         leaderboardsLocalData.SetLeaderboardData(leaderBoardData);
 
-    public void SetLastLeaderboardRegionContent(LeaderboardRegionContent region) =>
-        leaderboardsLocalData.SetLastLeaderboardRegionContent(region);
+    public void SetLastLeaderboardRegionContent(LeaderboardRegionContent leaderboardRegionContent) =>
+        leaderboardsLocalData.SetLastLeaderboardRegionContent(leaderboardRegionContent);
 
     public void SavePlayerCountryForLeaderboardRequest() => leaderboardsLocalData.SavePlayerCountryForLeaderboardRequest();
 }

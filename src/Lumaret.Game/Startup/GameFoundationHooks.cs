@@ -5,6 +5,8 @@ internal sealed class GameFoundationHooks : IGameHooks
 {
     public bool IsProfileReadable => PlayerManager.Existing is not { IsAppDataVersionCompatible: false };
 
+    public string ProfileLanguage => PlayerManager.Existing?.CurrentPlayer.PrivateData.LanguageString ?? "";
+
     public (bool Music, bool Effects)? LastSoundSwitches =>
         PlayerManager.Existing?.LocalData.LastPlayerData is { } lastPlayer
             ? (lastPlayer.LastUserMusicEnabled, lastPlayer.LastUserSoundFxEnabled)

@@ -4,6 +4,7 @@ namespace Lumaret.Platform.Input;
 internal sealed class PointerRouter(Scene scene)
 {
     private readonly List<IHoverHandler> hoverHandlers = [];
+    private readonly List<IPressObserver> pressObservers = [];
     private SceneObject? hovered;
     private SceneObject? pressed;
     private SceneObject? dragged;
@@ -50,12 +51,14 @@ internal sealed class PointerRouter(Scene scene)
         // The release of the last press can get lost while another window has the pointer.
         EndPress(isClick: false);
         EndDrag();
+        EndObservedPress();
 
         IsDown = true;
         pressPosition = Position;
         pressed = Nearest<IPressHandler>(hovered);
         dragged = Nearest<IDragHandler>(hovered);
         Send<IPressHandler>(pressed, static (target, pointer) => target.OnPointerDown(pointer));
+        ObservePress();
     }
 
     public void Release()
@@ -63,6 +66,7 @@ internal sealed class PointerRouter(Scene scene)
         IsDown = false;
         EndPress(isClick: Nearest<IPressHandler>(hovered) == pressed);
         EndDrag();
+        EndObservedPress();
     }
 
     public void Leave() => isInWindow = false;
@@ -127,6 +131,34 @@ internal sealed class PointerRouter(Scene scene)
         Send<IPressHandler>(target, static (handler, pointer) => handler.OnPointerUp(pointer));
         if (isClick)
             Send<IPressHandler>(target, static (handler, pointer) => handler.OnPointerClick(pointer));
+    }
+
+    /// <summary>Tells every observer from the object under the pointer up to the root, whatever handles the press.</summary>
+    private void ObservePress()
+    {
+        for (var sceneObject = hovered; sceneObject is not null; sceneObject = sceneObject.Parent)
+        {
+            for (var i = 0; i < sceneObject.ComponentList.Count; i++)
+            {
+                if (sceneObject.ComponentList[i] is IPressObserver observer and Component { IsActiveAndEnabled: true })
+                    pressObservers.Add(observer);
+            }
+        }
+
+        using var observers = new Snapshot<IPressObserver>(pressObservers);
+        foreach (var observer in observers.Items)
+            observer.OnPointerDown(Event);
+    }
+
+    private void EndObservedPress()
+    {
+        using var observers = new Snapshot<IPressObserver>(pressObservers);
+        pressObservers.Clear();
+        foreach (var observer in observers.Items)
+        {
+            if (((Component)observer).IsAlive)
+                observer.OnPointerUp(Event);
+        }
     }
 
     private void EndDrag()

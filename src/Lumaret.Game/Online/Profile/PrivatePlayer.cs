@@ -31,7 +31,7 @@ public sealed class PrivatePlayer : PublicPlayer
             PublicData.TryRestoreDataFromServer(jsonPlayerPublicData);
         }
 
-        LocalizationManager.LoadPlayerLanguage(PrivateData.LanguageString);
+        LocalizationManager.LoadPlayerLanguage();
         return true;
     }
 
@@ -45,7 +45,7 @@ public sealed class PrivatePlayer : PublicPlayer
             return false;
 
         PublicData.RestoreDataFromServer(jsonPlayerPublicData);
-        LocalizationManager.LoadPlayerLanguage(PrivateData.LanguageString);
+        LocalizationManager.LoadPlayerLanguage();
         TutorialManager.Instance.FinishTutorial();
         GameManager.Existing?.SessionTracker.CheckForNewSession();
         return true;

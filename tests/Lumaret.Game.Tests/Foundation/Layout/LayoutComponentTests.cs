@@ -75,8 +75,8 @@ public sealed class LayoutComponentTests : EmptyGameTest
         var animator = Game.Add(() => new RectTransformWorldSizeAnimator
         {
             AnimatedObject = grown.Transform,
-            StartSizeReference = start,
-            EndSizeReference = end,
+            StartsizeReference = start,
+            EndsizeReference = end,
             Offset = new Vector2(10),
         });
         Game.Run(() => animator.AnimationTimeX = 1);

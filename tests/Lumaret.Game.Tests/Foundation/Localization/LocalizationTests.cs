@@ -24,6 +24,26 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(expected, run.Run(() => LocalizationManager.CurrentLanguage));
     }
 
+    /// <summary>A device with no language stored takes the one of the signed-in player's profile, and keeps it from then on.</summary>
+    [Fact]
+    public void WithNoLanguageStoredTheProfilesLanguageIsTakenAndKept()
+    {
+        var profile = new ProfileWithLanguage { ProfileLanguage = "French" };
+        game.Run(() =>
+        {
+            // The game has started in the device's language, which it stored; here that was lost.
+            _ = LocalizationManager.CurrentLanguage;
+            GameHooks.Current = profile;
+            Host.Current.Device.Settings.Delete(nameof(PlayerPrefsManager.PlayerPrefsKeys.QV_PlayerLanguage));
+            LocalizationManager.LoadPlayerLanguage();
+        });
+        Assert.Equal(LocalizationLanguage.French, game.Run(() => LocalizationManager.CurrentLanguage));
+
+        profile.ProfileLanguage = "German";
+        game.Run(LocalizationManager.LoadPlayerLanguage);
+        Assert.Equal(LocalizationLanguage.French, game.Run(() => LocalizationManager.CurrentLanguage));
+    }
+
     [Theory]
     [InlineData("3")]
     [InlineData("german")]
@@ -200,4 +220,9 @@ public sealed class LocalizationTests : IDisposable
     });
 
     private LocalizationController AddDynamic() => game.Add(() => new LocalizationController(new Label()));
+
+    private sealed class ProfileWithLanguage : IGameHooks
+    {
+        public string ProfileLanguage { get; set; } = "";
+    }
 }

@@ -24,6 +24,21 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Equal(7, list.EndDataIndex);
     }
 
+    /// <summary>A new spacing lays the cells out again in the next frame, as far down the list as they were.</summary>
+    [Fact]
+    public void ANewSpacingLaysTheCellsOutAgainInTheNextFrameAtTheSameShareOfTheWay()
+    {
+        var list = Show(100, () => new ScrollView { Spacing = 10 });
+        Game.Run(() => list.ScrollPosition = 2845);
+        var share = list.NormalizedScrollPosition;
+        Game.Run(() => list.Spacing = 0);
+        Game.Step();
+        Assert.Equal(share, list.NormalizedScrollPosition, 0.0001f);
+        Assert.Equal(list.GetCellIndexAtPosition(list.ScrollPosition), list.StartDataIndex);
+        Assert.All(list.ActiveCells, cell =>
+            Assert.Equal(150 + list.ScrollPosition - (50 * cell.CellIndex), cell.Transform.CanvasBounds.Max.Y, 0.01f));
+    }
+
     [Fact]
     public void ALongListScrollsWithAScreenfulOfCellsAndNoAllocation()
     {
@@ -146,9 +161,9 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     /// names the visible cells, the spacers' lengths (0: switched off) and the spare cells left in the holder.
     /// </summary>
     [Theory]
-    [InlineData(Axis.Vertical)]
-    [InlineData(Axis.Horizontal)]
-    public void CellsGoToTheHolderAsTheyLeaveTheViewAndComeBackFromIt(Axis axis)
+    [InlineData(ScrollView.ScrollAxis.Vertical)]
+    [InlineData(ScrollView.ScrollAxis.Horizontal)]
+    public void CellsGoToTheHolderAsTheyLeaveTheViewAndComeBackFromIt(ScrollView.ScrollAxis direction)
     {
         (float Position, int First, int Last, float StartSpace, float EndSpace, int Spares)[] steps =
         [
@@ -159,10 +174,11 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
             (3000, 50, 55, 2990, 2640, 0),
             (3020, 50, 55, 2990, 2640, 0),
         ];
-        var vertical = axis == Axis.Vertical;
+        var vertical = direction == ScrollView.ScrollAxis.Vertical;
+        var axis = vertical ? Axis.Vertical : Axis.Horizontal;
         var list = Show(
             100,
-            () => new ScrollView { ScrollAxis = axis, Spacing = 10, Padding = vertical ? new Edges(Top: 5) : new Edges(Left: 5) },
+            () => new ScrollView { Direction = direction, Spacing = 10, Padding = vertical ? new Edges(Top: 5) : new Edges(Left: 5) },
             vertical ? new Vector2(400, 300) : new Vector2(300, 400));
         var reused = 0;
         list.CellReused += (_, _) => reused++;
@@ -283,6 +299,40 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         var released = list.ScrollPosition;
         Game.Advance(2);
         Assert.True(list.ScrollPosition - released > 300, $"It went on from {released} to {list.ScrollPosition}.");
+    }
+
+    /// <summary>
+    /// The list claims no press: one on a cell without a control of its own reaches the button that holds the list, and one
+    /// beside the list reaches the button there. While a press is held on it, the list does not settle on a cell.
+    /// </summary>
+    [Fact]
+    public void APressOnTheListReachesWhatHoldsItAndAHeldOneKeepsItFromSnapping()
+    {
+        count = 100;
+        var (around, beside) = (new Button(), new Button());
+        var (aroundClicks, besideClicks) = (0, 0);
+        around.Clicked += () => aroundClicks++;
+        beside.Clicked += () => besideClicks++;
+        var list = new ScrollView { Snapping = true };
+        List<int> snapped = [];
+        list.ScrollViewSnapped += (_, _, dataIndex, _) => snapped.Add(dataIndex);
+        Game.Add(() => new SceneObject("Screen").Holding(
+            new SceneObject("Around").With(around).Size(400, 300).Holding(list.Size(400, 300)),
+            new SceneObject("Beside").With(beside).Size(100, 100).At(Anchor.Center, x: 300)));
+        Game.Run(() => list.Controller = this);
+        Game.Step();
+
+        Game.TurnWheel(list, -1);
+        Game.PressAt(Vector2.Zero);
+        Game.Advance(2);
+        Assert.Equal((0, false), (snapped.Count, list.IsTweening));
+
+        Game.ReleaseAt(Vector2.Zero);
+        Game.Advance(1);
+        Assert.Equal((1, 1), (snapped.Count, aroundClicks));
+
+        Game.ClickAt(new Vector2(300, 0));
+        Assert.Equal((1, 1, 1), (aroundClicks, besideClicks, snapped.Count));
     }
 
     int ScrollView.IScrollViewController.GetNumberOfCells(ScrollView scrollView) => count;

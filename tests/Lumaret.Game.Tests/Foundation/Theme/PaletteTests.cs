@@ -31,8 +31,8 @@ public sealed class PaletteTests : EmptyGameTest
             ScaleRelease = new EasingCurveData(Easing.Ease.Linear),
         };
 
-        var (pressDuration, pressScale, press) = theme.GetAnimationData(isPressed: true);
-        var (_, _, release) = theme.GetAnimationData(isPressed: false);
+        theme.GetAnimationData(isPressed: true, out var pressDuration, out var pressScale, out var press);
+        theme.GetAnimationData(isPressed: false, out _, out _, out var release);
 
         Assert.Equal((0.2f, 0.8f, 0.125f, 0.5f), (pressDuration, pressScale, press(0.5f), release(0.5f)));
     }

@@ -91,6 +91,30 @@ public sealed class LeaderboardJourneys : MenuJourney
         Assert.Contains(Game.Read(Boards.OwnRowBelow.PositionBucketLabel), labels);
     }
 
+    /// <summary>The list takes no click from what lies over it or beside it: the info card over its rows closes, the own row under them opens.</summary>
+    [Fact]
+    public void TheInfoCardOverTheRowsAndTheOwnRowUnderThemTakeTheirOwnClicks()
+    {
+        Game = Game.SeedLeaderboard(mode: 1, others: 130, place: 120, games: 20);
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Game.Settle();
+        Game.Step();
+
+        Game.Click(Game.Find<InfoButton>());
+        var card = Game.FindText(Game.Run(() => LocalizationManager.Get(LocalizationKey.INFO_LEADERBOARDS)));
+        Assert.True(Game.Run(() => Boards.ScrollView.Transform.CanvasBounds.Contains(card.Transform.CanvasBounds.Center)));
+        Game.Click(card);
+        Game.Step();
+        Assert.False(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.INFO_LEADERBOARDS))));
+
+        Game.Click(Boards.OwnRowBelow);
+        Game.WaitFor(Screen.PlayerProfile);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Leaderboards);
+        Game.Click("Rated1");
+        Game.WaitFor(Screen.PlayerProfile);
+    }
+
     [Theory]
     [InlineData(7, false, "0007")]
     [InlineData(12345, true, "12345*")]
