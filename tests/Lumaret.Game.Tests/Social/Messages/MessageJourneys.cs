@@ -70,6 +70,35 @@ public sealed class MessageJourneys : MatchJourney
         Assert.Equal(["you", "there", "hi"], MessageManager.SplitMessageBatch([new() { message = batch }]).Select(message => message.message));
     }
 
+    /// <summary>The mail status is asked for at most every three minutes, and only while the menu or the mailbox stands.</summary>
+    [Fact]
+    public void TheStatusIsPolledOnlyFromTheMenuOrTheMailboxAndNoOftenerThanItsInterval()
+    {
+        var game = World.StartSignedIn();
+        var polls = 0;
+        StatusCallback count = (_, _) => polls++;
+        game.Run(() => MorvaneManager.Instance.OnMessageStatusCallback += count);
+        game.Run(() => Messages.ResetStatusInterval());
+        game.Step();
+        Assert.Equal(1, polls);
+
+        World.Jump(TimeSpan.FromSeconds(180));
+        Assert.Equal(1, polls);
+        World.Jump(TimeSpan.FromSeconds(1));
+        Assert.Equal(2, polls);
+
+        game.OpenPlayScreen();
+        World.Jump(TimeSpan.FromMinutes(10));
+        Assert.Equal(2, polls);
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.Equal((Screen.Main, 3), (game.CurrentScreen(), polls));
+
+        game.OpenMailbox();
+        World.Jump(TimeSpan.FromSeconds(181));
+        Assert.Equal(4, polls);
+    }
+
     [Fact]
     public void ABatchLostWithTheConnectionStaysQueuedAndGoesOnceAgainAfterTryAgain()
     {
