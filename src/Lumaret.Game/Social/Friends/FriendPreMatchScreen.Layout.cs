@@ -10,6 +10,24 @@ public sealed partial class FriendPreMatchScreen
     private readonly InfoButton infoButton = Kit.InfoButton();
     private readonly SceneObject infoScreen = Kit.Layer();
 
+    // The parts of the three lines of settings and of the play button.
+    private Image colorImage => colorSelector.Image;
+    private Image wagerImage => wagerSelector.Image;
+    private Image timeImage => timeSelector.Image;
+    private LocalizationController colorLocalization => colorSelector.Choice;
+    private LocalizationController wagerLocalization => wagerSelector.Choice;
+    private LocalizationController priceLocalization => wagerSelector.Detail;
+    private LocalizationController timeLocalization => timeSelector.Choice;
+    private LocalizationController timeModeLocalization => timeSelector.Detail;
+    private LocalizationController timeModeNameLocalization => timeSelector.DetailTag;
+    private LocalizationController playButtonLocalization => playButton.LocalizationController;
+    private IconButton leftColorButton => colorSelector.Left;
+    private IconButton rightColorButton => colorSelector.Right;
+    private IconButton leftWagerButton => wagerSelector.Left;
+    private IconButton rightWagerButton => wagerSelector.Right;
+    private IconButton leftTimeButton => timeSelector.Left;
+    private IconButton rightTimeButton => timeSelector.Right;
+
     protected override SceneObject Build()
     {
         var screen = Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out var backButton,
@@ -28,12 +46,12 @@ public sealed partial class FriendPreMatchScreen
                     Kit.Text(LocalizationKey.GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)),
                 new SimpleButton().BindClick(() => infoButton.SetState(false))),
             infoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
-        colorSelector.Left.BindClick(() => LeftColorClicked?.Invoke());
-        colorSelector.Right.BindClick(() => RightColorClicked?.Invoke());
-        wagerSelector.Left.BindClick(() => LeftWagerClicked?.Invoke());
-        wagerSelector.Right.BindClick(() => RightWagerClicked?.Invoke());
-        timeSelector.Left.BindClick(() => LeftTimeClicked?.Invoke());
-        timeSelector.Right.BindClick(() => RightTimeClicked?.Invoke());
+        leftColorButton.BindClick(() => LeftColorClicked?.Invoke());
+        rightColorButton.BindClick(() => RightColorClicked?.Invoke());
+        leftWagerButton.BindClick(() => LeftWagerClicked?.Invoke());
+        rightWagerButton.BindClick(() => RightWagerClicked?.Invoke());
+        leftTimeButton.BindClick(() => LeftTimeClicked?.Invoke());
+        rightTimeButton.BindClick(() => RightTimeClicked?.Invoke());
         return screen;
     }
 }

@@ -87,41 +87,42 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         var amount = wager.CurrencyData.Amount;
         SetColorSelectionStatus(amount == 0);
         color = SelectedColorSetting;
-        colorSelector.Image.Sprite = Sprite.Load(color.Image);
-        colorSelector.Choice.SetDynamic(color.LocalizationKey);
+        colorImage.Sprite = Sprite.Load(color.Image);
+        colorLocalization.SetDynamic(color.LocalizationKey);
         colorSelector.Detail.SetActive(false);
-        wagerSelector.Image.Sprite = Sprite.Load(wager.Image);
-        wagerSelector.Choice.SetDynamic(wager.LocalizationKey, amount);
-        wagerSelector.Detail.SetActive(amount != 0);
+        wagerImage.Sprite = Sprite.Load(wager.Image);
+        wagerLocalization.SetDynamic(wager.LocalizationKey, amount);
+        priceLocalization.SetActive(amount != 0);
         if (amount != 0)
-            wagerSelector.Detail.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, amount, wager.CurrencyData.Currency.ToString());
+            priceLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, amount, wager.CurrencyData.Currency.ToString());
 
         var status = currentFriendPlayerData?.LastKnownUserState ?? ClientFriendsUserState.Offline;
         SetPlayButtonInteractability(status == ClientFriendsUserState.Available);
 
         var modes = MorvaneManager.Instance.RemoteConfigData.GameModes;
         var mode = modes.ElementAtOrDefault(time.TimeModeIndex);
-        timeSelector.Image.Sprite = Sprite.Load(time.Image);
+        timeImage.Sprite = Sprite.Load(time.Image);
         if (time.Unlimited || mode is null)
         {
-            timeSelector.Choice.SetDynamic(time.LocalizationKey);
-            timeSelector.Detail.SetActive(false);
+            timeLocalization.SetDynamic(time.LocalizationKey);
+            timeModeLocalization.SetActive(false);
+            timeModeNameLocalization.SetActive(false);
         }
         else
         {
-            timeSelector.Choice.SetDynamic(time.LocalizationKey, mode.IsInMinutes ? mode.Minutes : mode.MatchTime, mode.AdditionTime);
-            var className = mode.EloMode switch
+            timeLocalization.SetDynamic(time.LocalizationKey, mode.IsInMinutes ? mode.Minutes : mode.MatchTime, mode.AdditionTime);
+            timeModeLocalization.SetActive(true);
+            timeModeLocalization.SetDynamic(mode.MatchTimePrimeString);
+            LocalizationKey? className = mode.EloMode switch
             {
                 0 => LocalizationKey.QUICK_MATCH_BULLET,
                 1 => LocalizationKey.QUICK_MATCH_BLITZ,
                 2 => LocalizationKey.QUICK_MATCH_RAPID,
-                _ => (LocalizationKey?)null,
+                _ => null,
             };
-            timeSelector.Detail.SetActive(true);
+            timeModeNameLocalization.SetActive(className is not null);
             if (className is { } name)
-                timeSelector.Detail.SetDynamic($"{mode.MatchTimePrimeString}  {LocalizationManager.Get(name)}");
-            else
-                timeSelector.Detail.SetDynamic(mode.MatchTimePrimeString);
+                timeModeNameLocalization.SetDynamic(name);
         }
 
         if (currentFriendPlayerData is { } friend)
@@ -144,7 +145,7 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
             }
         }
 
-        colorSelector.ArrowsInteractable = enabled;
+        (leftColorButton.Interactable, rightColorButton.Interactable) = (enabled, enabled);
     }
 
     public void SetPlayButtonInteractability(bool enabled)
@@ -153,12 +154,12 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         var wager = SelectedWagerSetting.CurrencyData;
         if (wager.Amount == 0)
         {
-            playButton.LocalizationController.SetDynamic(LocalizationKey.GENERIC_PLAY);
+            playButtonLocalization.SetDynamic(LocalizationKey.GENERIC_PLAY);
             return;
         }
 
         var currency = wager.Currency.ToString();
-        playButton.LocalizationController.SetDynamic(LocalizationKey.FRIENDS_PLAY, wager.Amount,
+        playButtonLocalization.SetDynamic(LocalizationKey.FRIENDS_PLAY, wager.Amount,
             new RichText(enabled ? currency : $"\"{currency}Disabled\" color=#FFFFFF44"));
     }
 

@@ -11,7 +11,8 @@ public sealed class FriendSettingSelector : Component
             Kit.ListRow(
                 Left,
                 Image.Size(IconSize),
-                Kit.Column(0, Kit.Text(title, TextStyle.Note.Left), Choice, Detail).Flex(),
+                Kit.Column(0, Kit.Text(title, TextStyle.Note.Left), Choice,
+                    Kit.Row(Metrics.SmallGap, Detail.FitWidth(), DetailTag.FitWidth(), Kit.Spacer())).Flex(),
                 Right)
             .Height(CardHeight));
 
@@ -26,8 +27,6 @@ public sealed class FriendSettingSelector : Component
     /// <summary>A second line, such as a price or a time class.</summary>
     public LocalizationController Detail { get; } = Kit.Text(TextStyle.Small.Gold.Left);
 
-    public bool ArrowsInteractable
-    {
-        set => (Left.Interactable, Right.Interactable) = (value, value);
-    }
+    /// <summary>A word after the second line, such as the name of a time class; hidden until given.</summary>
+    public LocalizationController DetailTag { get; } = Kit.Text(TextStyle.Small.Gold.Left).Also(tag => tag.SetActive(false));
 }

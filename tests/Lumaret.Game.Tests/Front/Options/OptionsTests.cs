@@ -213,6 +213,21 @@ public sealed class OptionsTests : MenuJourney
         Assert.False(Game.OpenOptions().Shows("Personalized ads"));
     }
 
+    /// <summary>Offline the account has nothing to show, and trying again leads back to the options and no further.</summary>
+    [Fact]
+    public void OfflineTheAccountRowOffersOnlyToTryAgain()
+    {
+        Game.OpenOptions().Run(() => GameManager.Instance.IsOfflineMode = true);
+        Game.Click(Game.Find<SaveStateOptionsCell>().Button);
+        Assert.Equal(Screen.NoNetworkConnection, Game.WaitFor(Screen.NoNetworkConnection).CurrentScreen());
+        Assert.True(Game.Run(() => ScreenManager.IsPreviousScreen(Screen.Options)));
+
+        Game.Click("Try again");
+        Game.StepUntil(() => Game.CurrentScreen() != Screen.NoNetworkConnection);
+        Game.Settle();
+        Assert.Equal(Screen.Options, Game.CurrentScreen());
+    }
+
     private bool[] Settings() => Game.Run(() => Array.ConvertAll(Switches, entry => entry.Read(PlayerManager.Instance)));
 
     private SwitchButton SwitchOf(string label) =>

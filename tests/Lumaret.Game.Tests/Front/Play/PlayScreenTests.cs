@@ -49,6 +49,20 @@ public sealed class PlayScreenTests : MenuJourney
     }
 
     [Fact]
+    public void WithoutANetworkTheTavernWaitsForARetryAndThenOpensItsLobbyOverTheSearch()
+    {
+        Game.UnlockTavern(World.StartSignedIn("rival")).OpenPlayScreen().Device.IsReachable = false;
+
+        Game.Click(Game.Find<PlayScreen>().TavernButton);
+        Game.WaitFor(Screen.NoNetworkConnection);
+        Game.Device.IsReachable = true;
+        Game.Click("Try again");
+
+        Game.WaitFor(Screen.TavernLobby);
+        Assert.Equal((true, true), Game.Run(() => (ScreenManager.IsPreviousScreen(Screen.Match), MatchScreen.Instance.MatchScreenData.tavernInfo is not null)));
+    }
+
+    [Fact]
     public void OneFinishedMatchOpensBulletAndTheHistory()
     {
         Game.FinishFirstMatch().OpenPlayScreen();

@@ -39,6 +39,40 @@ public sealed class FriendCacheTests : PlayerTest
         Assert.Equal("Earlier", Name());
     });
 
+    /// <summary>
+    /// After a start the friend is known at once, also to the cache of other players, with the stamp kept, no presence, and 1000
+    /// for a mode without games; without the main file the backup serves.
+    /// </summary>
+    [Fact]
+    public void AFriendIsKnownAtOnceAfterAStartAlsoFromTheBackupAlone()
+    {
+        var stamp = Game.Run(() =>
+        {
+            Profile.AddFriend(Player("ann", "Ann"), new ClientPlayerInfo(count: [0, 30], elo: [0, 1234]));
+            return (long)Records().Single()!["timestamp"]!;
+        });
+        World.Jump(TimeSpan.FromHours(1));
+
+        foreach (var lostFile in (string?[])[null, FriendsLocalData.LOCAL_DATA_FILE_NAME])
+        {
+            if (lostFile is not null)
+            {
+                Assert.True(Game.Device.Files.Exists(lostFile));
+                Game.Device.Files.Delete(lostFile);
+            }
+
+            Restart();
+
+            Game.Run(() =>
+            {
+                Assert.True(Cache.GetFriendData("ann", out var ann));
+                Assert.Equal((stamp, ClientFriendsUserState.Offline), ((long)Records().Single()!["timestamp"]!, ann.LastKnownUserState));
+                Assert.Equal((1000, 1234), (ann.ClientPlayerInfo.elo[0], ann.ClientPlayerInfo.elo[1]));
+                Assert.True(Players.TryGetCachedPlayerPublicData("ann", out var known) && known.publicPlayerData.DisplayName == "Ann");
+            });
+        }
+    }
+
     // A friend's data are asked for again only from the friends screen, and only once they are as old as the cooldown.
     [Fact]
     public void AFriendIsAskedForAgainOnlyFromTheFriendsScreenOnceTheCooldownHasPassed()

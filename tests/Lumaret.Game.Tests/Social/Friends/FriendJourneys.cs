@@ -243,6 +243,26 @@ public sealed class FriendJourneys : MatchJourney
         }
     }
 
+    /// <summary>Neither a wager beyond the wallet nor one chosen during maintenance is taken, and no invitation goes.</summary>
+    [Fact]
+    public void AWagerThatCannotBePlayedForIsNotTaken()
+    {
+        a.Run(() => Profile(a).CurrencyGemsAmount = 20);
+        a.AddFriend(b).OpenPreMatch(b).ChooseTerms(new CurrencyData(25, Currency.Gem), MenuSteps.Blitz);
+        a.Click(a.Find<FriendPreMatchScreen>().PlayButton);
+        AssertShows(a.WaitFor(Screen.MissingGems), "5");
+        a.PressKey(Key.Escape);
+        Assert.Equal((Screen.FriendPreMatch, 20), (a.WaitFor(Screen.FriendPreMatch).CurrentScreen(), Gems(a)));
+
+        a.Run(() => Profile(a).CurrencyGemsAmount = 35);
+        a.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{ "serverMaintenance": 1 }"""));
+        a.Click(a.Find<FriendPreMatchScreen>().PlayButton);
+        Assert.True(a.Run(() => ScreenManager.IsCurrentScreen(Screen.ServerMaintenance) && ScreenManager.IsPreviousScreen(Screen.Main)));
+        Assert.Equal(35, Gems(a));
+        b.Advance(PopIn.Seconds);
+        Assert.NotEqual(Screen.MatchInvite, b.CurrentScreen());
+    }
+
     [Fact]
     public void AnInvitationWithdrawnWhileThePlayerBuysGemsClosesOnTheWayBack()
     {

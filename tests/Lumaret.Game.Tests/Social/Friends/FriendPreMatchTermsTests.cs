@@ -27,6 +27,32 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
         Assert.Equal((isRandom, playerColor, startMode, shown), (data.isRandomColorMode, data.playerColor, data.playerStartMode, selected));
     }
 
+    // The time line: seconds below a minute, whole minutes above, then the short form and the time class, which only the three
+    // rated classes have. An easy-tempo setting shows its own words and nothing under them.
+    [Theory]
+    [InlineData(0, """{"matchTime":30,"additionTime":0,"eloMode":0}""", "30 sec", "30''", "Bullet")]
+    [InlineData(2, """{"matchTime":90,"additionTime":0,"eloMode":3}""", "1 min", "1'", null)]
+    [InlineData(4, """{"matchTime":600,"additionTime":0,"eloMode":2}""", "10 min", "10'", "Rapid")]
+    [InlineData(6, """{"matchTime":60,"additionTime":0,"eloMode":2,"type":1}""", "Easy tempo", null, null)]
+    public void TheTimeLineReadsTheRemoteTimeModeOfTheChosenSetting(int timeIndex, string mode, string choice, string? shortForm, string? timeClass)
+    {
+        Game.Run(() =>
+        {
+            var modes = string.Join(",", Enumerable.Range(0, TimeSettings.Count).Select(index => index == timeIndex ? mode
+                : """{"matchTime":180,"additionTime":0,"eloMode":1}"""));
+            MorvaneManager.Instance.RemoteConfigData.OnDataReceived($$"""{"gameModes":[{{modes}}]}""");
+            PlayerManager.Instance.LocalData.SetFriendSettingsIndices(0, 0, timeIndex);
+            ScreenManager.Show(Screen.FriendPreMatch, ScreenManager.ScreenShowMode.HidePrevious,
+                new FriendPlayerData(new PublicPlayerServerData(), new ClientPlayerInfo()));
+        });
+        Game.Step();
+
+        var line = Game.Run(() => Game.FindAll<FriendSettingSelector>()[2]);
+        Assert.Equal((choice, shortForm, timeClass), Game.Run(() =>
+            (line.Choice.UiText.Text, line.Detail.ActiveInHierarchy ? line.Detail.UiText.Text : null,
+                line.DetailTag.ActiveInHierarchy ? line.DetailTag.UiText.Text : null)));
+    }
+
     // A stored position past its list falls back to the first option; the arrows wrap round at both ends.
     [Fact]
     public void StoredChoicesAreKeptWithinTheListsAndTheArrowsWrapRound()

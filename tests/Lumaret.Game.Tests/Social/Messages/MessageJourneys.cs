@@ -70,6 +70,53 @@ public sealed class MessageJourneys : MatchJourney
         Assert.Equal(["you", "there", "hi"], MessageManager.SplitMessageBatch([new() { message = batch }]).Select(message => message.message));
     }
 
+    /// <summary>A message typed just before the game goes to the background, or is closed, goes out at once.</summary>
+    [Fact]
+    public void WaitingMessagesLeaveAtOnceWhenTheGameIsMinimisedOrClosed()
+    {
+        var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var (aId, bId) = (a.UserId(), b.UserId());
+
+        Send(a, bId, "brb");
+        a.Host.SetPaused(true);
+        a.Settle();
+        Assert.Equal(["brb\n"], ServerChat(b, aId));
+        a.Host.SetPaused(false);
+
+        Send(a, bId, "bye");
+        a.Close();
+        Assert.Equal(["brb\n", "bye\n"], ServerChat(b, aId).Order());
+    }
+
+    /// <summary>The mail status is asked for at most every three minutes, and only while the menu or the mailbox stands.</summary>
+    [Fact]
+    public void TheStatusIsPolledOnlyFromTheMenuOrTheMailboxAndNoOftenerThanItsInterval()
+    {
+        var game = World.StartSignedIn();
+        var polls = 0;
+        StatusCallback count = (_, _) => polls++;
+        game.Run(() => MorvaneManager.Instance.OnMessageStatusCallback += count);
+        game.Run(() => Messages.ResetStatusInterval());
+        game.Step();
+        Assert.Equal(1, polls);
+
+        World.Jump(TimeSpan.FromSeconds(180));
+        Assert.Equal(1, polls);
+        World.Jump(TimeSpan.FromSeconds(1));
+        Assert.Equal(2, polls);
+
+        game.OpenPlayScreen();
+        World.Jump(TimeSpan.FromMinutes(10));
+        Assert.Equal(2, polls);
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.Equal((Screen.Main, 3), (game.CurrentScreen(), polls));
+
+        game.OpenMailbox();
+        World.Jump(TimeSpan.FromSeconds(181));
+        Assert.Equal(4, polls);
+    }
+
     [Fact]
     public void ABatchLostWithTheConnectionStaysQueuedAndGoesOnceAgainAfterTryAgain()
     {

@@ -31,16 +31,25 @@ public sealed class PenaltyNoticeTests : MenuJourney
             Game.PressKey(Key.Escape);
         }
 
+        Assert.Equal(0, WarningSounds());
         AbortAMatch(rival);
         Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("Abort another within 10 min"));
+        Assert.Equal(1, WarningSounds());
         Game.Click("I understand");
 
         Assert.True(Game.OpenPlayScreen().Shows("Warning 9m"));
 
         AbortAMatch(rival);
         Assert.True(Game.WaitFor(Screen.BadBehaviourWarning).Shows("banned from online play"));
+        Assert.Equal(2, WarningSounds());
         Game.Click("I understand");
         Assert.False(Game.OpenPlayScreen().CanClick(Blitz));
+
+        int WarningSounds()
+        {
+            var warning = Game.Run(() => AudioManager.Instance.SFXAudio.PenaltyWarning.AudioClips[0]);
+            return Game.Host.Audio.Played.Count(sound => sound.Path == warning && sound.IsAudible);
+        }
     }
 
     [Fact]
