@@ -50,8 +50,8 @@ public partial class ChessBoardController : Component
 
     public int PremoveToBoardIndex => premoveBoardIndices[1];
 
-    /// <summary>The player's last move that was played on this board, rather than by a server.</summary>
-    protected (int From, int To, char PromotionPiece)? LastPlayerMoveForEvent { get; set; }
+    /// <summary>The player's last move whose sounds and effects were played; none after a reset.</summary>
+    protected LastPlayerMoveForEvent? lastPlayerMoveForEvent;
 
     public bool IsPlayerTurn() => Chessboard.ActiveColor == PlayerColor;
 
@@ -64,6 +64,7 @@ public partial class ChessBoardController : Component
         IsInitialized = true;
         ChessBoardRenderer.Initialize(Chessboard, PlayerColor);
         ChessBoardRenderer.PawnPromotionSelector.PawnPromotionSelected += OnPromotionPieceSelected;
+        RegisterPointerHandlers();
         InstructorPetHelper ??= GetComponentInParent<InstructorPetHelper>();
     }
 
@@ -112,7 +113,7 @@ public partial class ChessBoardController : Component
             return null;
 
         ChessBoardRenderer.DrawPieces();
-        LastPlayerMoveForEvent = (fromBoardIndex, toBoardIndex, promotionPiece);
+        lastPlayerMoveForEvent = (lastPlayerMoveForEvent ?? new()).Set(fromBoardIndex, toBoardIndex, promotionPiece);
         InstructorPetHelper?.SetFenBeforeMove(fenBefore, waitForResolve: false);
         InstructorPetHelper?.RateMove(Chessboard.ToFEN(), move);
         IsGameOver |= Chessboard.State > ChessBoard.MatchState.CHECK;
@@ -193,6 +194,25 @@ public partial class ChessBoardController : Component
         ClearPremove();
         DropSelection();
         StopAllVFX();
-        (LastPlayerMoveForEvent, IsGameOver) = (null, false);
+        (lastPlayerMoveForEvent, IsGameOver) = (null, false);
+    }
+
+    /// <summary>A move of the player's, kept to tell whether a move that comes back has been shown already. One is made and reused.</summary>
+    public sealed class LastPlayerMoveForEvent
+    {
+        public int from;
+        public int to;
+
+        /// <summary>0 when none.</summary>
+        public char promotionPiece;
+
+        /// <summary>Overwrites all three.</summary>
+        public LastPlayerMoveForEvent Set(int from, int to, char promotionPiece)
+        {
+            (this.from, this.to, this.promotionPiece) = (from, to, promotionPiece);
+            return this;
+        }
+
+        public bool Is(int from, int to, char promotionPiece) => (this.from, this.to, this.promotionPiece) == (from, to, promotionPiece);
     }
 }
