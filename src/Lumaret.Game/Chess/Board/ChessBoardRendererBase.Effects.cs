@@ -69,5 +69,5 @@ public abstract partial class ChessBoardRendererBase
 
     private void PlayEffect(
         VfxControllerType type, int boardIndex, bool isWhitePiece, char captured = Piece.None, bool ignoreSfx = false) =>
-        vfxThemeInstance?.TryPlayVFX(type, new VfxTarget(boardIndex, isWhitePiece, captured), isWhitePiece != IsBoardRotated, ignoreSfx);
+        vfxThemeInstance?.TryPlayVFX(type, this, boardIndex, isWhitePiece, isWhitePiece != IsBoardRotated, captured, ignoreSfx);
 }

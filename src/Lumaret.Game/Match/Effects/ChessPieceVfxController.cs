@@ -62,8 +62,11 @@ public abstract partial class ChessPieceVfxController
         Host.Current.Work.Run(() => sprites.ForEach(sprite => sprite.Preload()));
     }
 
-    public virtual void PlayVFX(VfxTarget target)
+    /// <summary>Plays the effect on a square for the piece that suffers it, with that piece's letter if it was captured.</summary>
+    public virtual void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
+        var target = new VfxTarget(boardIndex, isWhitePiece, pieceCaptured);
+        BoardRenderer = boardRenderer;
         SetActive(true);
         (Target, IsPlaying) = (target, true);
         Stage.CenteredAt(BoardSquares.CenterOf(BoardRenderer.ToDisplay(target.BoardIndex)));
@@ -102,7 +105,7 @@ public abstract partial class ChessPieceVfxController
     protected override void OnEnable()
     {
         if (IsPlaying && ShouldReplayOnEnable)
-            PlayVFX(Target);
+            PlayVFX(BoardRenderer, Target.BoardIndex, Target.IsWhitePiece, Target.PieceCaptured);
         else if (IsPlaying)
             clipPlayer?.JumpToEnd();
 
