@@ -120,6 +120,12 @@ public partial class ChessBoardController : Component
         return played;
     }
 
+    /// <summary>Plays the player's move as <see cref="OnPlayerMove(int, int, char)"/> does, and tells what it took.</summary>
+    /// <returns>Whether the rules accepted the move.</returns>
+    public bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
     public virtual void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
     }
@@ -133,6 +139,11 @@ public partial class ChessBoardController : Component
         ReselectPiece();
         return played;
     }
+
+    /// <summary>Plays a coordinate move for the other side as <see cref="OnOpponentMove(string)"/> does, and tells what it took.</summary>
+    /// <returns>Whether the rules accepted the move.</returns>
+    public bool OnOpponentMove(string move, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(OnOpponentMove(move), out pieceCaptured, out enPassantCaptureIndex);
 
     /// <summary>Tells the instructor where a premove starts from: the present position, or one before the opponent's move.</summary>
     public void BeforePlayerPremoveMade(string? fenOverride)
@@ -167,6 +178,14 @@ public partial class ChessBoardController : Component
 
     public void TriggerPieceMoveEvents(PlayedMove move) => ChessBoardRenderer.TriggerPieceMoveEvents(move);
 
+    /// <summary>A move's sound and effect by its flags; check and mate are left to <see cref="TryTriggerBoardStateSpecialEffects"/>.</summary>
+    /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
+    public void TriggerPieceMoveEvents(
+        bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
+        bool isCheck, bool isCheckmate, char pieceCaptured) =>
+        ChessBoardRenderer.TriggerPieceMoveEvents(
+            isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured);
+
     public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false) =>
         ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(state, isWhiteUnderAttack, ignoreSfx);
 
@@ -186,6 +205,12 @@ public partial class ChessBoardController : Component
         DropSelection();
         ChessBoardRenderer.OnGameEnd();
         ShowSelection();
+    }
+
+    private static bool Unpack(PlayedMove? played, out char pieceCaptured, out byte enPassantCaptureIndex)
+    {
+        (pieceCaptured, enPassantCaptureIndex) = played is { } move ? (move.PieceCaptured, (byte)move.EnPassantCaptureIndex) : (Piece.None, (byte)0);
+        return played is not null;
     }
 
     private void ForgetGame()

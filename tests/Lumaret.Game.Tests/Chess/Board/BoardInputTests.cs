@@ -121,6 +121,20 @@ public sealed class BoardInputTests : BoardTest
         Assert.Null(PieceOn("h1").Sprite);
     }
 
+    /// <summary>The forms that tell what a move took: the pawn taken en passant and its square, or nothing for a refused move.</summary>
+    [Fact]
+    public void AMoveTellsWhatItTook()
+    {
+        Start('b', "4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1");
+        Game.Run(() =>
+        {
+            Assert.True(Board.OnOpponentMove("e5d6", out var captured, out var enPassant));
+            Assert.Equal(('p', (byte)Square("d5")), (captured, enPassant));
+            Assert.False(Board.OnOpponentMove("e1e3", out captured, out enPassant));
+            Assert.Equal((Piece.None, (byte)0), (captured, enPassant));
+        });
+    }
+
     [Fact]
     public void ACheckFindsTheKingsWhereTheyStandNow()
     {
