@@ -12,7 +12,8 @@ public partial class ChessBoardController
     private bool IsChoosingPromotion => ChessBoardRenderer.PawnPromotionSelector.IsVisible;
 
     /// <summary>Moves the selected piece to the square if it may go there; otherwise selects the player's piece on it.</summary>
-    public virtual void SelectOrMove(int boardIndex)
+    /// <param name="pointerId">The pointer that a new selection belongs to; none when it comes from elsewhere.</param>
+    public virtual void SelectOrMove(int boardIndex, int? pointerId = null)
     {
         if (IsPieceSelected && IsPossibleMoveOrPremove(boardIndex, MoverColor))
         {
@@ -20,12 +21,13 @@ public partial class ChessBoardController
         }
         else if (boardIndex != SelectedPieceBoardIndex)
         {
-            var wasPieceSelected = IsPieceSelected;
+            var (wasPieceSelected, tracked) = (IsPieceSelected, trackingPointerId);
             ClearPremove();
             DropSelection();
             if (IsSelectable(boardIndex))
             {
-                SelectedPieceBoardIndex = boardIndex;
+                // Passing the selection on to another piece keeps the pointer that holds it.
+                (SelectedPieceBoardIndex, trackingPointerId) = (boardIndex, wasPieceSelected ? tracked : pointerId);
                 if (wasPieceSelected)
                     ResetInvalidMoves();
             }
@@ -146,7 +148,7 @@ public partial class ChessBoardController
     {
         ChessBoardRenderer.ToggleDraggablePiece(false);
         ChessBoardRenderer.PawnPromotionSelector.Hide();
-        (SelectedPieceBoardIndex, promotionBoardIndex) = (BoardSquares.None, BoardSquares.None);
+        (SelectedPieceBoardIndex, promotionBoardIndex, trackingPointerId) = (BoardSquares.None, BoardSquares.None, null);
         wasPieceSelectedBeforePointerDown = false;
     }
 }

@@ -50,8 +50,8 @@ public partial class ChessBoardController : Component
 
     public int PremoveToBoardIndex => premoveBoardIndices[1];
 
-    /// <summary>The player's last move that was played on this board, rather than by a server.</summary>
-    protected (int From, int To, char PromotionPiece)? LastPlayerMoveForEvent { get; set; }
+    /// <summary>The player's last move whose sounds and effects were played; none after a reset.</summary>
+    protected LastPlayerMoveForEvent? lastPlayerMoveForEvent;
 
     public bool IsPlayerTurn() => Chessboard.ActiveColor == PlayerColor;
 
@@ -64,6 +64,7 @@ public partial class ChessBoardController : Component
         IsInitialized = true;
         ChessBoardRenderer.Initialize(Chessboard, PlayerColor);
         ChessBoardRenderer.PawnPromotionSelector.PawnPromotionSelected += OnPromotionPieceSelected;
+        RegisterPointerHandlers();
         InstructorPetHelper ??= GetComponentInParent<InstructorPetHelper>();
     }
 
@@ -112,12 +113,18 @@ public partial class ChessBoardController : Component
             return null;
 
         ChessBoardRenderer.DrawPieces();
-        LastPlayerMoveForEvent = (fromBoardIndex, toBoardIndex, promotionPiece);
+        lastPlayerMoveForEvent = (lastPlayerMoveForEvent ?? new()).Set(fromBoardIndex, toBoardIndex, promotionPiece);
         InstructorPetHelper?.SetFenBeforeMove(fenBefore, waitForResolve: false);
         InstructorPetHelper?.RateMove(Chessboard.ToFEN(), move);
         IsGameOver |= Chessboard.State > ChessBoard.MatchState.CHECK;
         return played;
     }
+
+    /// <summary>Plays the player's move as <see cref="OnPlayerMove(int, int, char)"/> does, and tells what it took.</summary>
+    /// <returns>Whether the rules accepted the move.</returns>
+    public bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
     public virtual void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
@@ -132,6 +139,11 @@ public partial class ChessBoardController : Component
         ReselectPiece();
         return played;
     }
+
+    /// <summary>Plays a coordinate move for the other side as <see cref="OnOpponentMove(string)"/> does, and tells what it took.</summary>
+    /// <returns>Whether the rules accepted the move.</returns>
+    public bool OnOpponentMove(string move, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(OnOpponentMove(move), out pieceCaptured, out enPassantCaptureIndex);
 
     /// <summary>Tells the instructor where a premove starts from: the present position, or one before the opponent's move.</summary>
     public void BeforePlayerPremoveMade(string? fenOverride)
@@ -166,6 +178,14 @@ public partial class ChessBoardController : Component
 
     public void TriggerPieceMoveEvents(PlayedMove move) => ChessBoardRenderer.TriggerPieceMoveEvents(move);
 
+    /// <summary>A move's sound and effect by its flags; check and mate are left to <see cref="TryTriggerBoardStateSpecialEffects"/>.</summary>
+    /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
+    public void TriggerPieceMoveEvents(
+        bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
+        bool isCheck, bool isCheckmate, char pieceCaptured) =>
+        ChessBoardRenderer.TriggerPieceMoveEvents(
+            isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured);
+
     public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false) =>
         ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(state, isWhiteUnderAttack, ignoreSfx);
 
@@ -187,12 +207,37 @@ public partial class ChessBoardController : Component
         ShowSelection();
     }
 
+    private static bool Unpack(PlayedMove? played, out char pieceCaptured, out byte enPassantCaptureIndex)
+    {
+        (pieceCaptured, enPassantCaptureIndex) = played is { } move ? (move.PieceCaptured, (byte)move.EnPassantCaptureIndex) : (Piece.None, (byte)0);
+        return played is not null;
+    }
+
     private void ForgetGame()
     {
         Initialize();
         ClearPremove();
         DropSelection();
         StopAllVFX();
-        (LastPlayerMoveForEvent, IsGameOver) = (null, false);
+        (lastPlayerMoveForEvent, IsGameOver) = (null, false);
+    }
+
+    /// <summary>A move of the player's, kept to tell whether a move that comes back has been shown already. One is made and reused.</summary>
+    public sealed class LastPlayerMoveForEvent
+    {
+        public int from;
+        public int to;
+
+        /// <summary>0 when none.</summary>
+        public char promotionPiece;
+
+        /// <summary>Overwrites all three.</summary>
+        public LastPlayerMoveForEvent Set(int from, int to, char promotionPiece)
+        {
+            (this.from, this.to, this.promotionPiece) = (from, to, promotionPiece);
+            return this;
+        }
+
+        public bool Is(int from, int to, char promotionPiece) => (this.from, this.to, this.promotionPiece) == (from, to, promotionPiece);
     }
 }

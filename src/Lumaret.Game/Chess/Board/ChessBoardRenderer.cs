@@ -154,14 +154,6 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndex(canvasPoint));
     }
 
-    /// <summary>Runs the move of a dropped piece, which appears on its square without gliding there.</summary>
-    public void DropPiece(Action makeMove)
-    {
-        SkipGlideFrom(selectedPieceBoardIndex);
-        makeMove();
-        SkipGlideFrom(BoardSquares.None);
-    }
-
     /// <summary>Opens the chooser, with the selected pawn shown on the square it is to be promoted on.</summary>
     public virtual void ShowPromotionPieceSelector(int promotionBoardIndex, string? overrideColor = null)
     {

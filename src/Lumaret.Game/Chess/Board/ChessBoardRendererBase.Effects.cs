@@ -17,25 +17,39 @@ public abstract partial class ChessBoardRendererBase
     /// <summary>Plays the sound and the effect of a move that is on the rules board already.</summary>
     public void TriggerPieceMoveEvents(PlayedMove move)
     {
-        var sounds = ChessBoardTheme.SfxTheme;
         var isCastling = Math.Abs(move.From - move.To) == 2 && Chessboard.Board[move.To] == Piece.Of('K', move.IsByWhite);
-        if (move.IsPromotion)
+        TriggerPieceMoveEvents(
+            move.IsCapture, move.EnPassantCaptureIndex, move.IsPromotion, isCastling, move.To, !move.IsByWhite, move.PieceCaptured);
+    }
+
+    /// <summary>
+    /// Plays a move's sound and effect on <paramref name="boardIndex"/>, its target, by the flags given: a promotion has only its
+    /// sound, a capture only its effect (on the pawn's square for one taken en passant), a castling only its sound.
+    /// </summary>
+    /// <param name="enPassantCaptureIndex">The square of a pawn taken en passant, otherwise 0.</param>
+    /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
+    public void TriggerPieceMoveEvents(
+        bool isCaptureMove, int enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
+        char pieceCaptured)
+    {
+        var sounds = ChessBoardTheme.SfxTheme;
+        if (isPromotion)
         {
             sounds.PawnPromotion.Play();
         }
-        else if (move.IsCapture)
+        else if (isCaptureMove)
         {
-            var square = move.EnPassantCaptureIndex != 0 ? move.EnPassantCaptureIndex : move.To;
-            PlayEffect(VfxControllerType.PieceCaptured, square, !move.IsByWhite, move.PieceCaptured);
+            var square = enPassantCaptureIndex != 0 ? enPassantCaptureIndex : boardIndex;
+            PlayEffect(VfxControllerType.PieceCaptured, square, isWhiteTurn, pieceCaptured);
         }
-        else if (isCastling)
+        else if (isCastlingMove)
         {
             sounds.Castle.Play();
         }
         else
         {
             sounds.PieceMove.Play();
-            PlayEffect(VfxControllerType.PieceMove, move.To, !move.IsByWhite);
+            PlayEffect(VfxControllerType.PieceMove, boardIndex, isWhiteTurn);
         }
     }
 
@@ -69,5 +83,5 @@ public abstract partial class ChessBoardRendererBase
 
     private void PlayEffect(
         VfxControllerType type, int boardIndex, bool isWhitePiece, char captured = Piece.None, bool ignoreSfx = false) =>
-        vfxThemeInstance?.TryPlayVFX(type, new VfxTarget(boardIndex, isWhitePiece, captured), isWhitePiece != IsBoardRotated, ignoreSfx);
+        vfxThemeInstance?.TryPlayVFX(type, this, boardIndex, isWhitePiece, isWhitePiece != IsBoardRotated, captured, ignoreSfx);
 }

@@ -93,7 +93,7 @@ public abstract partial class ChessBoardRendererBase : Component
         DrawLastMove();
     }
 
-    /// <summary>Shows the rules board's position. Pieces that made a move since the last call glide to their squares.</summary>
+    /// <summary>Shows the rules board's position: each piece stands on its square, with no movement between two redraws.</summary>
     public virtual void DrawPieces() => DrawPosition(Chessboard.BoardString);
 
     /// <summary>Marks this move, or none for -1, in place of the rules board's own last move until the next reset.</summary>
@@ -147,9 +147,6 @@ public abstract partial class ChessBoardRendererBase : Component
     }
 
     protected Image GetIndicator(int boardIndex) => possibleMoveOrPremoveIndicatorSquares[ToDisplay(boardIndex)];
-
-    /// <summary>Has the next move from this square land at once, because the player carried the piece there.</summary>
-    protected void SkipGlideFrom(int boardIndex) => piecesHolder.CarriedFrom = boardIndex < 0 ? BoardSquares.None : ToDisplay(boardIndex);
 
     /// <summary>Shows a position given as one letter for each square of the rules board.</summary>
     protected void DrawPosition(ReadOnlySpan<char> letters)

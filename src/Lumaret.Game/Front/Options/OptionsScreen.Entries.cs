@@ -105,5 +105,7 @@ public sealed partial class OptionsScreen
             MatchScreen.Instance.ChessBoardRenderer.TogglePossibleMoveVisualization(isOn);
         else if (MatchOfflineScreen.IsInMatch)
             MatchOfflineScreen.Instance.Playfield.ChessBoardController.ChessBoardRenderer.TogglePossibleMoveVisualization(isOn);
+        else if (MatchLocalPVPScreen.IsInMatch)
+            MatchLocalPVPScreen.Instance.Playfield.ChessBoardController.ChessBoardRenderer.TogglePossibleMoveVisualization(isOn);
     }
 }

@@ -28,18 +28,26 @@ public abstract class ChessBoardVfxController : Component
         private set;
     }
 
-    /// <summary>Builds a controller in the view's effect layer, with each side's variant ready and hidden.</summary>
+    /// <summary>Builds a controller under a parent of the view, with each side's variant ready and hidden.</summary>
     public static ChessBoardVfxController InstantiateAndInitialize(
         Func<ChessBoardVfxController> template,
+        SceneObject parent,
         ChessBoardRendererBase boardRenderer,
         ChessPieceVfxTheme? playerPack,
         ChessPieceVfxTheme? opponentPack)
     {
         var controller = template();
         controller.BoardRenderer = boardRenderer;
-        controller.player = controller.TryInitializeChessPieceVfxTheme(playerPack);
-        controller.opponent = controller.TryInitializeChessPieceVfxTheme(opponentPack);
-        return boardRenderer.BoardVfxHolder.AddChild(controller);
+        controller.TryInitializeChessPieceVfxTheme(boardRenderer, playerPack, out var playerController, out var playerSound);
+        controller.TryInitializeChessPieceVfxTheme(boardRenderer, opponentPack, out var opponentController, out var opponentSound);
+        (controller.player, controller.opponent) = (new(playerController, playerSound), new(opponentController, opponentSound));
+        controller.Initialize(boardRenderer);
+        return parent.AddChild(controller);
+    }
+
+    /// <summary>Runs once the two sides are filled in.</summary>
+    public virtual void Initialize(ChessBoardRendererBase boardRenderer)
+    {
     }
 
     public abstract VfxControllerType GetControllerType();
@@ -48,12 +56,14 @@ public abstract class ChessBoardVfxController : Component
     public ChessPieceVfxController? GetPieceController(bool ofOpponent) =>
         ofOpponent ? opponentChessPieceVfxController : playerChessPieceVfxController;
 
-    public virtual void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
+    /// <summary>Plays the variant and sound of the side that made the move: the opponent's with <paramref name="useOpponentsVfx"/>.</summary>
+    public virtual void PlayVFX(
+        ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         if ((useOpponentsVfx ? opponent : player) is not ({ } controller, var sound))
             return;
 
-        controller.PlayVFX(target);
+        controller.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         if (!ignoreSfx)
             sound?.Play();
     }
@@ -71,12 +81,14 @@ public abstract class ChessBoardVfxController : Component
         particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, capturedPieceColor);
     }
 
-    private Side TryInitializeChessPieceVfxTheme(ChessPieceVfxTheme? pack)
+    /// <summary>One side's sound and variant of this kind from its pack, the variant built and hidden; both none without a pack.</summary>
+    private void TryInitializeChessPieceVfxTheme(
+        ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? pack, out ChessPieceVfxController? controller, out AudioObject? sound)
     {
-        var controller = pack?.GetController(GetControllerType())?.Hidden();
-        controller?.Initialize(BoardRenderer);
+        sound = pack?.GetChessPieceSFX(GetControllerType());
+        controller = pack?.GetController(GetControllerType())?.Hidden();
+        controller?.Initialize(boardRenderer);
         this.Holding(controller);
-        return new Side(controller, pack?.GetChessPieceSFX(GetControllerType()));
     }
 
     private readonly record struct Side(ChessPieceVfxController? Controller, AudioObject? Sound);

@@ -8,12 +8,13 @@ public abstract class ChessBoardVfxControllerKing : ChessBoardVfxController
     protected ChessBoardVfxControllerKing() =>
         glow.With(new ClipPlayer(new AnimationClip().Scale(glow, (0, 0.5f), (0.14f, 1.5f), (0.4f, 1.2f))) { PlaysOnEnable = true });
 
-    public override void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
+    public override void PlayVFX(
+        ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         StopVFX();
-        glow.SceneObject.SetParent(BoardRenderer.GetBoardSquareRectTransform(target.BoardIndex));
+        glow.SceneObject.SetParent(boardRenderer.GetBoardSquareRectTransform(boardIndex));
         glow.SetActive(true);
-        base.PlayVFX(target, useOpponentsVfx, ignoreSfx);
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
     }
 
     public override void StopVFX()

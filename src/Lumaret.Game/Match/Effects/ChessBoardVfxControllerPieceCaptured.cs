@@ -11,9 +11,10 @@ public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxControll
 
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceCaptured;
 
-    public override void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
+    public override void PlayVFX(
+        ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
-        base.PlayVFX(target, useOpponentsVfx, ignoreSfx);
-        Emit(chips, target.BoardIndex, BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(target.IsWhitePiece));
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
+        Emit(chips, boardIndex, boardRenderer.ChessPiecesTheme.ConsumedVfxColor(isWhitePiece));
     }
 }

@@ -24,9 +24,10 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
 
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceMove;
 
-    public override void PlayVFX(VfxTarget target, bool useOpponentsVfx, bool ignoreSfx)
+    public override void PlayVFX(
+        ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
-        base.PlayVFX(target, useOpponentsVfx, ignoreSfx);
-        Emit(dust, target.BoardIndex);
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
+        Emit(dust, boardIndex);
     }
 }

@@ -3,13 +3,18 @@ namespace Lumaret.Game.Match.Effects;
 // An effect is drawn for one square of a full-size board, and is moved and scaled to wherever it plays.
 public abstract partial class ChessPieceVfxController
 {
-    private const float ScaleStep = 0.01f;
+    /// <summary>The board's share of a full-size board is taken in hundredths.</summary>
+    private const float ScaleSteps = 100;
 
     private readonly List<ParticleSystem> particleSystems = [];
     private readonly List<Image> victimImages = [];
     private readonly List<ParticleSystem> particleSystemsToColor = [];
     private ClipPlayer? clipPlayer;
+    private ChessBoardRendererBase? boardRenderer;
     private bool isFlipped;
+
+    /// <summary>The board's share of a full-size board last applied.</summary>
+    private float oldScale = 1;
 
     protected ChessPieceVfxController() => this.Holding(Stage);
 
@@ -21,8 +26,8 @@ public abstract partial class ChessPieceVfxController
 
     protected ChessBoardRendererBase BoardRenderer
     {
-        get => field ?? throw new InvalidOperationException($"{this} has no board.");
-        private set;
+        get => boardRenderer ?? throw new InvalidOperationException($"{this} has no board.");
+        private set => boardRenderer = value;
     }
 
     protected VfxTarget Target { get; private set; }
@@ -34,6 +39,12 @@ public abstract partial class ChessPieceVfxController
     protected virtual char Victim => Piece.Of('K', Target.IsWhitePiece);
 
     protected float ClipLength => clipPlayer?.Length ?? 0;
+
+    /// <summary>The board view's rectangle whose width the effect's size follows, while one is watched.</summary>
+    public RectTransform? BoardRendererTransform { get; private set; }
+
+    /// <summary>The stage's own scale, which the board's share of a full-size board multiplies.</summary>
+    public Vector3 DefaultVFXScale { get; private set; } = Vector3.One;
 
     /// <summary>Whether the effect starts over when its board comes back into view, instead of showing how it ended.</summary>
     protected virtual bool ShouldReplayOnEnable => false;
@@ -51,13 +62,16 @@ public abstract partial class ChessPieceVfxController
         Host.Current.Work.Run(() => sprites.ForEach(sprite => sprite.Preload()));
     }
 
-    public virtual void PlayVFX(VfxTarget target)
+    /// <summary>Plays the effect on a square for the piece that suffers it, with that piece's letter if it was captured.</summary>
+    public virtual void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
+        var target = new VfxTarget(boardIndex, isWhitePiece, pieceCaptured);
+        BoardRenderer = boardRenderer;
         SetActive(true);
         (Target, IsPlaying) = (target, true);
         Stage.CenteredAt(BoardSquares.CenterOf(BoardRenderer.ToDisplay(target.BoardIndex)));
-        FlipEffectIfNeeded();
-        ScaleEffectWithBoardIfNeeded();
+        SetBoardRenderForScaling(BoardRenderer);
+        FlipEffectIfNeeded(BoardRenderer, target.BoardIndex, particleSystems, particleSystemsToColor);
         foreach (var image in victimImages)
             image.Sprite = BoardRenderer.GetPieceSpriteFromTheme(Victim);
         foreach (var emitter in particleSystemsToColor)
@@ -90,32 +104,72 @@ public abstract partial class ChessPieceVfxController
 
     protected override void OnEnable()
     {
-        if (!IsPlaying)
-            return;
-
-        ScaleEffectWithBoardIfNeeded();
-        if (ShouldReplayOnEnable)
-            PlayVFX(Target);
-        else
+        if (IsPlaying && ShouldReplayOnEnable)
+            PlayVFX(BoardRenderer, Target.BoardIndex, Target.IsWhitePiece, Target.PieceCaptured);
+        else if (IsPlaying)
             clipPlayer?.JumpToEnd();
+
+        SetBoardRenderForScaling(boardRenderer);
     }
 
-    protected override void OnSizeChanged() => ScaleEffectWithBoardIfNeeded();
-
-    private void ScaleEffectWithBoardIfNeeded()
+    protected override void OnDisable()
     {
-        var factor = MathF.Round(Math.Clamp(Transform.Rect.Width / BoardSquares.FullBoardWidth, 0, 1) / ScaleStep) * ScaleStep;
-        Stage.Scaled(isFlipped ? -factor : factor);
+        ResetScale();
+        if (BoardRendererTransform is { } watched)
+            ObjectChangeListener.RemoveChangeListener(watched, ScaleEffectWithBoardIfNeeded);
+        BoardRendererTransform = null;
     }
 
-    // Where a piece is drawn upside down, for a player at the far side of the screen, its effect is too.
-    private void FlipEffectIfNeeded()
+    /// <summary>Has the effect follow the width of the view's rectangle from now on, and fits it once; a watched one stays.</summary>
+    public virtual void SetBoardRenderForScaling(ChessBoardRendererBase? boardRenderer)
     {
-        if (isFlipped == BoardRenderer.GetImageFromBoardIndex(Target.BoardIndex).Transform.LocalScale.Y < 0)
+        if (boardRenderer is null || BoardRendererTransform is not null)
             return;
 
-        isFlipped = !isFlipped;
+        ResetScale();
+        BoardRendererTransform = boardRenderer.BoardRectTransform;
+        ObjectChangeListener.RemoveChangeListener(BoardRendererTransform, ScaleEffectWithBoardIfNeeded);
+        ObjectChangeListener.AddChangeListener(BoardRendererTransform, ScaleEffectWithBoardIfNeeded);
+        DefaultVFXScale = new Vector3(Vector2.Abs(Stage.Transform.LocalScale), 1);
+        ScaleEffectWithBoardIfNeeded(BoardRendererTransform);
+    }
+
+    /// <summary>Sizes the effect by the board's share of a full-size board, in hundredths; a flipped effect stays flipped.</summary>
+    public virtual void ScaleEffectWithBoardIfNeeded(RectTransform boardRt)
+    {
+        var factor = MathF.Round(
+            Math.Clamp(boardRt.Rect.Width / BoardSquares.FullBoardWidth, 0, 1) * ScaleSteps, MidpointRounding.ToEven) / ScaleSteps;
+        if (factor == oldScale)
+            return;
+
+        oldScale = factor;
+        var sign = Stage.Transform.LocalScale.X < 0 ? -1 : 1;
+        Stage.Transform.LocalScale = sign * factor * new Vector2(DefaultVFXScale.X, DefaultVFXScale.Y);
+    }
+
+    /// <summary>
+    /// Where a piece is drawn upside down, for a player at the far side of the screen, its effect is turned by half a turn too: the
+    /// stage's scale and the gravity of <paramref name="particleSystems"/> change sign. Each emitter keeps the direction it was made
+    /// with, up or down, on an upright board.
+    /// </summary>
+    public virtual void FlipEffectIfNeeded(
+        ChessBoardRendererBase boardRenderer, int boardIndex, List<ParticleSystem> particleSystems,
+        List<ParticleSystem> particleSystemsToColor)
+    {
+        var flip = boardRenderer.GetImageFromBoardIndex(boardIndex).Transform.LocalScale.Y < 0;
+        var scale = Vector2.Abs(Stage.Transform.LocalScale);
+        Stage.Transform.LocalScale = flip ? -scale : scale;
+        if (isFlipped == flip)
+            return;
+
+        isFlipped = flip;
         foreach (var emitter in particleSystems)
             emitter.Gravity = -emitter.Gravity;
+    }
+
+    private void ResetScale()
+    {
+        (oldScale, DefaultVFXScale) = (1, Vector3.One);
+        Stage.Transform.LocalScale = isFlipped ? -Vector2.One : Vector2.One;
     }
 }

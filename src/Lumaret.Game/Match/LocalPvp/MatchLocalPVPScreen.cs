@@ -39,6 +39,8 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     public event Action? EndScreenRematchClicked;
 
+    public static bool IsInMatch => OpenMatch.IsTwoPlayers;
+
     public event Action? EndScreenAnalyzeClicked;
 
     public MatchLocalPVPScreenLogic MLocalPVPScreenLogic => (MatchLocalPVPScreenLogic)ScreenLogic;

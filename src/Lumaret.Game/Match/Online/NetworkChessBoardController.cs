@@ -269,10 +269,10 @@ public class NetworkChessBoardController : ChessBoardController
     public void TryTriggerPlayerMoveEvent(ClientMove move, ClientAPI api)
     {
         lastLocalPlayerMove = ConfirmedMove(move);
-        if (LastPlayerMoveForEvent == (move.from, move.to, move.promotion))
+        if (lastPlayerMoveForEvent is { } shown && shown.Is(move.from, move.to, move.promotion))
             return;
 
-        LastPlayerMoveForEvent = (move.from, move.to, move.promotion);
+        lastPlayerMoveForEvent = (lastPlayerMoveForEvent ?? new()).Set(move.from, move.to, move.promotion);
         if (!move.IsValid || move.index <= NoMove)
             return;
 

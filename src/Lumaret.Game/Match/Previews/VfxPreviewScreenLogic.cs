@@ -64,7 +64,7 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
         if (vfxType is VfxControllerType.Check or VfxControllerType.Checkmate)
         {
             var square = piece == 'k' ? BlackKingSquare : WhiteKingSquare;
-            effects?.TryPlayVFX(vfxType, new VfxTarget(square, char.IsUpper(piece)), useOpponentsVfx: true);
+            effects?.TryPlayVFX(vfxType, renderer, square, char.IsUpper(piece), useOpponentsVfx: true);
             return;
         }
 
@@ -77,7 +77,7 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
         var letter = boardPieces[captured];
         boardPieces[captured] = ' ';
         LoadPosition();
-        effects?.TryPlayVFX(VfxControllerType.PieceCaptured, new VfxTarget(captured, char.IsUpper(letter), letter), useOpponentsVfx: true);
+        effects?.TryPlayVFX(VfxControllerType.PieceCaptured, renderer, captured, char.IsUpper(letter), useOpponentsVfx: true, letter);
     }
 
     private void LoadPosition()

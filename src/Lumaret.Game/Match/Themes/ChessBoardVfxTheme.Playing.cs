@@ -24,7 +24,8 @@ public sealed partial class ChessBoardVfxTheme
         ];
         foreach (var template in templates)
         {
-            var controller = ChessBoardVfxController.InstantiateAndInitialize(template, boardRenderer, playerPack, opponentPack);
+            var controller = ChessBoardVfxController.InstantiateAndInitialize(
+                template, boardRenderer.BoardVfxHolder, boardRenderer, playerPack, opponentPack);
             chessBoardVfxControllers[controller.GetControllerType()] = controller;
         }
     }
@@ -50,8 +51,11 @@ public sealed partial class ChessBoardVfxTheme
 
     public bool IsPlaying(VfxControllerType type) => GetVfxController(type)?.IsPlaying == true;
 
-    public void TryPlayVFX(VfxControllerType type, VfxTarget target, bool useOpponentsVfx, bool ignoreSfx = false) =>
-        GetVfxController(type)?.PlayVFX(target, useOpponentsVfx, ignoreSfx);
+    /// <summary>Plays the live effect of the type, if this copy has one; see <see cref="ChessBoardVfxController.PlayVFX"/>.</summary>
+    public void TryPlayVFX(
+        VfxControllerType type, ChessBoardRendererBase renderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx,
+        char pieceCaptured = Piece.None, bool ignoreSfx = false) =>
+        GetVfxController(type)?.PlayVFX(renderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
 
     public void TryStopVFX(VfxControllerType type) => GetVfxController(type)?.StopVFX();
 }

@@ -7,6 +7,8 @@ public static class OpenMatch
 
     public static bool IsAgainstComputer => ScreenManager.Contains(Screen.MatchOffline);
 
+    public static bool IsTwoPlayers => ScreenManager.Contains(Screen.MatchLocalPVP);
+
     public static bool IsTowerPuzzle => ScreenManager.Contains(Screen.MatchTowerPuzzle);
 
     public static bool IsAbcPuzzle => ScreenManager.Contains(Screen.MatchABCPuzzle);

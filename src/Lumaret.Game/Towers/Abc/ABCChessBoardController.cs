@@ -158,11 +158,11 @@ public sealed class ABCChessBoardController : ChessBoardController
     public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
 
     /// <summary>A square that the selected piece cannot reach, and that holds no piece to take up instead, is a try that counts.</summary>
-    public override void SelectOrMove(int boardIndex)
+    public override void SelectOrMove(int boardIndex, int? pointerId = null)
     {
         var isInvalidTry = IsPieceSelected && boardIndex != SelectedPieceBoardIndex && !IsPossibleMoveOrPremove(boardIndex, MoverColor)
             && !IsSelectable(boardIndex);
-        base.SelectOrMove(boardIndex);
+        base.SelectOrMove(boardIndex, pointerId);
         if (isInvalidTry)
             Playfield?.ShowMovesInfoPopup();
     }

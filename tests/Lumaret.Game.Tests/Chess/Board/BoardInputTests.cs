@@ -59,6 +59,37 @@ public sealed class BoardInputTests : BoardTest
         Assert.Equal(Vector2.Zero, PieceOn("f6").Transform.AnchoredPosition);
     }
 
+    /// <summary>
+    /// A selection belongs to the pointer that is still pressing it: another pointer's press, drag and release do nothing. Once it is
+    /// let go of, any pointer may choose the target.
+    /// </summary>
+    [Fact]
+    public void OnlyThePointerThatHoldsTheSelectionCountsUntilItIsLifted()
+    {
+        const int Other = PointerEvent.MousePointerId + 1;
+        Start();
+        Game.PressAt(Game.PointOf("g1"));
+        var onF3 = new PointerEvent(Game.PointOf("f3"), Vector2.Zero, Game.PointOf("f3")) { PointerId = Other };
+        Game.Run(() =>
+        {
+            Assert.False(Board.IsValidPointerId(Other));
+            Board.OnPointerDown(onF3);
+            Board.OnPointerDrag(onF3);
+            Board.OnPointerUp(onF3);
+            Board.OnPointerExit(onF3);
+        });
+        Assert.Equal((Square("g1"), false), (Board.SelectedPieceBoardIndex, Board.IsDraggingPiece));
+        Assert.Empty(Board.Reported);
+
+        Game.ReleaseAt(Game.PointOf("g1"));
+        Game.Run(() =>
+        {
+            Assert.True(Board.IsValidPointerId(Other));
+            Board.OnPointerDown(onF3);
+        });
+        Assert.Equal(["g1f3"], Board.Reported);
+    }
+
     [Fact]
     public void ADragThatEndsAtHomeOrOffTheBoardPutsThePieceBack()
     {
@@ -73,16 +104,35 @@ public sealed class BoardInputTests : BoardTest
         Assert.Empty(Board.Reported);
     }
 
+    /// <summary>A move is not animated: both pieces of a castling stand on their new squares in the very frame after it.</summary>
     [Fact]
-    public void BothPiecesOfACastlingGlide()
+    public void BothPiecesOfACastlingStandOnTheirSquaresAtOnce()
     {
         Start('b', "4k3/8/8/8/8/8/8/4K2R w K - 0 1");
         Answer("e1g1");
 
-        // Seen from Black's side, the king comes from the right and the rook from the left.
-        Assert.True(PieceOn("g1").Transform.AnchoredPosition.X > 0 && PieceOn("f1").Transform.AnchoredPosition.X < 0);
-        Game.Advance(0.3);
-        Assert.Equal(Game.PointOf("g1"), HeadlessDriver.CenterOf(PieceOn("g1")));
+        foreach (var square in (string[])["g1", "f1"])
+        {
+            Assert.NotNull(PieceOn(square).Sprite);
+            Assert.Equal(Game.PointOf(square), HeadlessDriver.CenterOf(PieceOn(square)));
+        }
+
+        Assert.Null(PieceOn("e1").Sprite);
+        Assert.Null(PieceOn("h1").Sprite);
+    }
+
+    /// <summary>The forms that tell what a move took: the pawn taken en passant and its square, or nothing for a refused move.</summary>
+    [Fact]
+    public void AMoveTellsWhatItTook()
+    {
+        Start('b', "4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1");
+        Game.Run(() =>
+        {
+            Assert.True(Board.OnOpponentMove("e5d6", out var captured, out var enPassant));
+            Assert.Equal(('p', (byte)Square("d5")), (captured, enPassant));
+            Assert.False(Board.OnOpponentMove("e1e3", out captured, out enPassant));
+            Assert.Equal((Piece.None, (byte)0), (captured, enPassant));
+        });
     }
 
     [Fact]

@@ -120,6 +120,19 @@ public sealed class BoardEffectTests : BoardTest
         Assert.Equal(0.5f, check.Stage.Transform.LocalScale.X, tolerance: 0.001f);
         Assert.Contains(check.GetComponentsInChildren<ParticleSystem>(), emitter => emitter.ParticleCount > 0);
         Assert.True(board.ChessBoardVfxTheme?.IsPlaying(VfxControllerType.Check));
+
+        // While it shows, the effect follows the view's rectangle that it watches, in hundredths of a full-size board.
+        Assert.Same(View.BoardRectTransform, check.BoardRendererTransform);
+        foreach (var (width, scale) in new[] { (727f, 0.67f), (1300f, 1f) })
+        {
+            Game.Run(() => board.Size(width));
+            Game.Step();
+            Assert.Equal(scale, check.Stage.Transform.LocalScale.X, tolerance: 0.0001f);
+        }
+
+        Game.Run(() => check.SetActive(false));
+        Assert.Null(check.BoardRendererTransform);
+        Assert.Equal(Vector3.One, check.DefaultVFXScale);
     }
 
     private List<string> Sounds() =>

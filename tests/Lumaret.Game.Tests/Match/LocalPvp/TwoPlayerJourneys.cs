@@ -61,6 +61,26 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Empty(ClockTexts(Playfield.TopPlayerMatchTimer));
     }
 
+    /// <summary>The options opened from the game's menu switch the move dots of the piece in hand at once, as on the other boards.</summary>
+    [Fact]
+    public void TheBoardFollowsTheShowValidMovesSwitchAtOnce()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w').ClickSquare("e2");
+        var view = Board.ChessBoardRenderer;
+        game.OpenTwoPlayerMenu();
+        foreach (var isShown in (bool[])[false, true])
+        {
+            // The menu stays open behind the options.
+            game.Click(LocalizationKey.GENERIC_OPTIONS);
+            game.WaitFor(ScreenUtility.Screen.Options).Click(LocalizationKey.OPTIONS_SHOW_VALID_MOVES);
+            game.PressKey(Key.Escape);
+            game.WaitFor(ScreenUtility.Screen.MatchLocalPVP);
+
+            Assert.Equal(ChessBoard.SquareNotationToBoardIndex("e2"), Board.SelectedPieceBoardIndex);
+            Assert.Equal(isShown, game.Run(() => view.GetBoardSquareRectTransform(ChessBoard.SquareNotationToBoardIndex("e4")).GetComponent<Image>()!.Sprite is not null));
+        }
+    }
+
     [Fact]
     public void Player2sShieldHoldsTheBlunderAndTheKeptOneIsMatedStoredAndReplayed()
     {

@@ -29,11 +29,11 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
             .Fade(flier, (0.6f, 1), (0.8f, 0)));
     }
 
-    public override void PlayVFX(VfxTarget target)
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
         var angle = RotationRange.Pick(Host.Current.Random);
         vfxObject.Rotated(angle);
         flight = Math.Abs(angle) > 90 ? FlightLength : -FlightLength;
-        base.PlayVFX(target);
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
     }
 }

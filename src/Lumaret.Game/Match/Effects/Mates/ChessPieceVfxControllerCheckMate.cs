@@ -8,9 +8,9 @@ public abstract class ChessPieceVfxControllerCheckMate : ChessPieceVfxController
     /// <summary>In seconds.</summary>
     public float GetAnimationLength() => ClipLength;
 
-    public override void PlayVFX(VfxTarget target)
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
-        BoardRenderer.ToggleKingVisibility(target.BoardIndex, false);
-        base.PlayVFX(target);
+        boardRenderer.ToggleKingVisibility(boardIndex, false);
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
     }
 }

@@ -22,9 +22,9 @@ public sealed class ChessPieceVfxControllerCheckMatePyro : ChessPieceVfxControll
             .ScaleY(kingsAshImage, (0.75f, 0), (1.3f, 1)));
     }
 
-    public override void PlayVFX(VfxTarget target)
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
-        base.PlayVFX(target);
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         kingsAshImage.Color = ConsumedColor;
     }
 }
