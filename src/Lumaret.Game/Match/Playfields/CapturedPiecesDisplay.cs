@@ -19,15 +19,13 @@ public sealed class CapturedPiecesDisplay : Component
 
     private const float ButtonSize = 84;
 
-    private readonly UIColorizer buttonBackgroundColorizer = new();
-    private readonly UIColorizer buttonIconColorizer = new();
     private bool isForcedHidden;
 
     public CapturedPiecesDisplay()
     {
         var face = Kit.Layer(
-            new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(buttonBackgroundColorizer),
-            new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(buttonIconColorizer));
+            new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(ButtonBackgroundColorizer),
+            new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(ButtonIconColorizer));
         CapturedPiecesButton = Kit.Clickable(face, Metrics.SmallRadius).Named("Captures");
         this.Size(ButtonSize).Holding(CapturedPiecesButton);
         OpponentPiecesCaptured.Holding(NoCapturedPiecesText);
@@ -35,6 +33,12 @@ public sealed class CapturedPiecesDisplay : Component
     }
 
     public SimpleButton CapturedPiecesButton { get; }
+
+    /// <summary>The toggle's ground: gold while the pieces show, ink while they are folded away.</summary>
+    public UIColorizer ButtonBackgroundColorizer { get; } = new();
+
+    /// <summary>The toggle's picture, in the colour that its ground is not.</summary>
+    public UIColorizer ButtonIconColorizer { get; } = new();
 
     /// <summary>The player's pieces that the opponent took.</summary>
     public CapturedPiecesRow PlayerPiecesCaptured { get; } = new();
@@ -115,8 +119,8 @@ public sealed class CapturedPiecesDisplay : Component
     private void SetShowing(bool isShowing)
     {
         IsShowing = isShowing;
-        buttonBackgroundColorizer.Set(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511);
-        buttonIconColorizer.Set(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D);
+        ButtonBackgroundColorizer.Set(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511);
+        ButtonIconColorizer.Set(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D);
         RefreshUI();
     }
 
