@@ -9,6 +9,13 @@ public sealed class MatchHistoryCell : ScrollViewCell
     private static readonly Color[] loseDrawWinColors = [Palette.Red, Palette.PanelEdge, Palette.Green];
     private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
 
+    // The favourite button's look, as in the replay viewer.
+    private const string favoriteActiveIcon = FavoriteButton.FavoriteIconActive;
+    private const string favoriteDisabledIcon = FavoriteButton.FavoriteIconDisabled;
+    private const UISettings.UIColor favoriteActiveColor = UISettings.UIColor.White_FFFFFF;
+    private const UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
+
+    private readonly UIColorizer favoriteIconColorizer = new();
     private readonly Box cellBackgroundColorizer = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
     private readonly Image resultIcon = new Image().Size(92);
     private readonly Image localPvpModeIcon = Kit.Icon("Friends", 64);
@@ -28,6 +35,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
                 .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(cellBackgroundColorizer));
         button.BindClick(OnCellClicked);
         favoriteButton.BindClick(OnFavoriteButtonClicked);
+        favoriteButton.Icon?.With(favoriteIconColorizer);
         this.Holding(button);
     }
 
@@ -52,7 +60,12 @@ public sealed class MatchHistoryCell : ScrollViewCell
         resultIcon.Sprite = Kit.IconSprite(loseDrawWinIcons[result]);
     }
 
-    public void RefreshFavoriteState() => favoriteButton.ShowFavoriteState(Data);
+    public void RefreshFavoriteState()
+    {
+        var isFavorite = Data.IsFavorite;
+        favoriteButton.SetIcon(Kit.IconSprite(isFavorite ? favoriteActiveIcon : favoriteDisabledIcon));
+        favoriteIconColorizer.Set(isFavorite ? favoriteActiveColor : favoriteDisabledColor);
+    }
 
     public void OnCellClicked() => (pendingScreenData, analyzeMatchScreenPending) = (new MatchReplayScreen.MatchScreenData(Data), true);
 
