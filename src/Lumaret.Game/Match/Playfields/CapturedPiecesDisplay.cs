@@ -46,6 +46,33 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>The opponent's pieces that the player took.</summary>
     public CapturedPiecesRow OpponentPiecesCaptured { get; } = new();
 
+    // The lost pieces of each kind and side, as rows of icons.
+    public RowGroup PlayerPawns => PlayerPiecesCaptured.IconsOf(PAWN_CONST);
+
+    public RowGroup PlayerKnights => PlayerPiecesCaptured.IconsOf(KNIGHT_CONST);
+
+    public RowGroup PlayerBishops => PlayerPiecesCaptured.IconsOf(BISHOP_CONST);
+
+    public RowGroup PlayerRooks => PlayerPiecesCaptured.IconsOf(ROOK_CONST);
+
+    public RowGroup PlayerQueens => PlayerPiecesCaptured.IconsOf(QUEEN_CONST);
+
+    public RowGroup OpponentPawns => OpponentPiecesCaptured.IconsOf(PAWN_CONST);
+
+    public RowGroup OpponentKnights => OpponentPiecesCaptured.IconsOf(KNIGHT_CONST);
+
+    public RowGroup OpponentBishops => OpponentPiecesCaptured.IconsOf(BISHOP_CONST);
+
+    public RowGroup OpponentRooks => OpponentPiecesCaptured.IconsOf(ROOK_CONST);
+
+    public RowGroup OpponentQueens => OpponentPiecesCaptured.IconsOf(QUEEN_CONST);
+
+    /// <summary>The pictures of the five kinds, pawn to queen, in white, from the set that the game draws pieces with.</summary>
+    public static IReadOnlyList<Sprite?> WhiteChessPieces => PiecesOf(isWhite: true);
+
+    /// <summary>The same in black.</summary>
+    public static IReadOnlyList<Sprite?> BlackChessPieces => PiecesOf(isWhite: false);
+
     public LocalizationController NoCapturedPiecesText { get; } =
         Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Wraps = false });
 
@@ -107,12 +134,15 @@ public sealed class CapturedPiecesDisplay : Component
     private void RefreshPieces()
     {
         var (isShown, isEmpty) = (IsShowing && !isForcedHidden, PlayerPiecesCaptured.Total + OpponentPiecesCaptured.Total <= 0);
-        PlayerPiecesCaptured.Refresh();
-        OpponentPiecesCaptured.Refresh();
+        PlayerPiecesCaptured.Refresh(PlayerPiecesCaptured.IsWhite ? WhiteChessPieces : BlackChessPieces);
+        OpponentPiecesCaptured.Refresh(OpponentPiecesCaptured.IsWhite ? WhiteChessPieces : BlackChessPieces);
         NoCapturedPiecesText.SetActive(isEmpty);
         PlayerPiecesCaptured.SetActive(isShown && PlayerPiecesCaptured.Total > 0);
         OpponentPiecesCaptured.SetActive(isShown && (isEmpty || OpponentPiecesCaptured.Total > 0));
     }
+
+    private static Sprite?[] PiecesOf(bool isWhite) =>
+        [.. PieceOrder.Select(kind => ChessPieceTheme.GetOrDefault(null).GetPieceSprite(Piece.Of(kind, isWhite)))];
 
     private static string KeyOf(bool playerPiece, char kind) => $"{(playerPiece ? 'p' : 'o')}{kind}";
 
