@@ -39,6 +39,12 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
 
+    /// <summary>The first end panel's title.</summary>
+    public LocalizationController endGameStateController => EndGameStateScreenController.Title;
+
+    /// <summary>The sentence under it, which tells how the game ended.</summary>
+    public LocalizationController endGameStateDescriptionController => EndGameStateScreenController.Description;
+
     /// <summary>The first end panel, which tells the result, is showing.</summary>
     public bool EndGameStateScreenActive => EndGameStateScreenController.ActiveSelf;
 
@@ -91,13 +97,13 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         if (result.Texts is { } texts)
         {
             EndGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
-            texts.ShowIn(EndGameStateScreenController.Description);
+            texts.ShowIn(endGameStateDescriptionController);
         }
         else
         {
             // An ending without a sentence of its own is told quietly.
             EndGameStateScreenController.ToggleHeaderState(showMatchStateHeader: true, showMatchStateDescription: false);
-            EndGameStateScreenController.Title.SetDynamic(LocalizationKey.MATCH_RESIGN);
+            endGameStateController.SetDynamic(LocalizationKey.MATCH_RESIGN);
         }
         EndGameStateScreenController.ContinueButton.SetActive(reward is null);
         endScreenCollectButton.SetActive(reward is not null);

@@ -141,11 +141,16 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        if (!EndScreenTriggered && (Board.IsDecided || Playfield.IsTimeUp()))
+        if (!EndScreenTriggered && Board.IsDecided)
             EndGame(playerResigned: false);
+        else if (!EndScreenTriggered && Playfield.IsTimeUp())
+            OnTimeUp();
         if (!Board.IsGameOver)
             MatchDuration += Time.UnscaledDelta;
     }
+
+    /// <summary>A clock has run out while the board itself has not ended the game.</summary>
+    private void OnTimeUp() => EndGame(playerResigned: false);
 
     private void OnResignClicked()
     {

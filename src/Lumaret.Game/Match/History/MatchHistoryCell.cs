@@ -5,7 +5,18 @@ namespace Lumaret.Game.Match.History;
 /// <summary>One game in the history, coloured by its result. A click opens its replay.</summary>
 public sealed class MatchHistoryCell : ScrollViewCell
 {
-    private readonly Box background = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
+    /// <summary>The row's colour and picture for each result, by its number: a loss, a draw, a win.</summary>
+    private static readonly Color[] loseDrawWinColors = [Palette.Red, Palette.PanelEdge, Palette.Green];
+    private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
+
+    // The favourite button's look, as in the replay viewer.
+    private const string favoriteActiveIcon = FavoriteButton.FavoriteIconActive;
+    private const string favoriteDisabledIcon = FavoriteButton.FavoriteIconDisabled;
+    private const UISettings.UIColor favoriteActiveColor = UISettings.UIColor.White_FFFFFF;
+    private const UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
+
+    private readonly UIColorizer favoriteIconColorizer = new();
+    private readonly Box cellBackgroundColorizer = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
     private readonly Image resultIcon = new Image().Size(92);
     private readonly Image localPvpModeIcon = Kit.Icon("Friends", 64);
     private readonly LocalizationController opponentName = Kit.Text(TextStyle.Strong.Left);
@@ -21,9 +32,10 @@ public sealed class MatchHistoryCell : ScrollViewCell
         var names = Kit.Row(Metrics.SmallGap, opponentName, opponentElo).Aligned(Anchor.Left);
         var button = Kit.Clickable(
             Kit.Row(resultIcon, Kit.Column(0, names, date).Flex(), localPvpModeIcon, timeMode, favoriteButton)
-                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(background));
+                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(cellBackgroundColorizer));
         button.BindClick(OnCellClicked);
         favoriteButton.BindClick(OnFavoriteButtonClicked);
+        favoriteButton.Icon?.With(favoriteIconColorizer);
         this.Holding(button);
     }
 
@@ -39,17 +51,21 @@ public sealed class MatchHistoryCell : ScrollViewCell
         opponentElo.SetDynamic(replay is { IsLocalPvp: false, OpponentElo: > 0 } ? $"{replay.OpponentElo}" : "");
         localPvpModeIcon.SetActive(replay.IsLocalPvp);
 
-        var (color, icon) = replay.EndGameResult switch
-        {
-            MatchReplayEndGameResult.Win => (Palette.Green, "Trophy"),
-            MatchReplayEndGameResult.Lose => (Palette.Red, "Flag"),
-            _ => (Palette.PanelEdge, "Draw"),
-        };
-        (background.Color, background.OutlineColor) = (Palette.Panel.Washed(color.WithAlpha(0.38f)), color.WithAlpha(0.7f));
-        resultIcon.Sprite = Kit.IconSprite(icon);
+        // A result that no game stores is shown as a draw.
+        var result = replay.EndGameResult is MatchReplayEndGameResult.Lose or MatchReplayEndGameResult.Win
+            ? (int)replay.EndGameResult
+            : (int)MatchReplayEndGameResult.Draw;
+        var color = loseDrawWinColors[result];
+        (cellBackgroundColorizer.Color, cellBackgroundColorizer.OutlineColor) = (Palette.Panel.Washed(color.WithAlpha(0.38f)), color.WithAlpha(0.7f));
+        resultIcon.Sprite = Kit.IconSprite(loseDrawWinIcons[result]);
     }
 
-    public void RefreshFavoriteState() => favoriteButton.ShowFavoriteState(Data);
+    public void RefreshFavoriteState()
+    {
+        var isFavorite = Data.IsFavorite;
+        favoriteButton.SetIcon(Kit.IconSprite(isFavorite ? favoriteActiveIcon : favoriteDisabledIcon));
+        favoriteIconColorizer.Set(isFavorite ? favoriteActiveColor : favoriteDisabledColor);
+    }
 
     public void OnCellClicked() => (pendingScreenData, analyzeMatchScreenPending) = (new MatchReplayScreen.MatchScreenData(Data), true);
 

@@ -5,6 +5,10 @@ public sealed partial class MatchHistoryScreen
     private readonly ScrollView scrollView = Kit.List();
     private readonly DisableableTextButton favoritesToggleButton = Kit.SecondaryButton(icon: "Heart");
     private readonly InfoButton infoButton = Kit.InfoButton();
+
+    // The info button's pictures while the information is closed and while it is open.
+    private readonly Sprite? infoNormalIcon = Kit.IconSprite("Info");
+    private readonly Sprite? infoOpenedIcon = Kit.IconSprite("Close");
     private readonly SceneObject info = Kit.Layer();
 
     private readonly ColumnGroup emptyNotice = Kit.Column(

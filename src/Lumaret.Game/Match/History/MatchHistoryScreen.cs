@@ -4,7 +4,7 @@ namespace Lumaret.Game.Match.History;
 public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScreen>, ScrollView.IScrollViewController
 {
     /// <summary>The height of every row.</summary>
-    private readonly float scrollCellSize = Metrics.RowHeight;
+    private readonly float scrollCellSize = 130;
 
     private List<MatchReplayData> allReplays = [];
     private List<MatchReplayData> favoriteReplays = [];
@@ -63,6 +63,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     protected override void OnAwake()
     {
         base.OnAwake();
+        (infoButton.DefaultStateIcon, infoButton.ActiveStateIcon) = (infoNormalIcon, infoOpenedIcon);
         infoButton.Initialize(info.SetActive);
         favoritesToggleButton.BindClick(ToggleFavoritesList);
     }

@@ -19,15 +19,13 @@ public sealed class CapturedPiecesDisplay : Component
 
     private const float ButtonSize = 84;
 
-    private readonly UIColorizer buttonBackgroundColorizer = new();
-    private readonly UIColorizer buttonIconColorizer = new();
     private bool isForcedHidden;
 
     public CapturedPiecesDisplay()
     {
         var face = Kit.Layer(
-            new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(buttonBackgroundColorizer),
-            new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(buttonIconColorizer));
+            new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(ButtonBackgroundColorizer),
+            new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(ButtonIconColorizer));
         CapturedPiecesButton = Kit.Clickable(face, Metrics.SmallRadius).Named("Captures");
         this.Size(ButtonSize).Holding(CapturedPiecesButton);
         OpponentPiecesCaptured.Holding(NoCapturedPiecesText);
@@ -36,11 +34,44 @@ public sealed class CapturedPiecesDisplay : Component
 
     public SimpleButton CapturedPiecesButton { get; }
 
+    /// <summary>The toggle's ground: gold while the pieces show, ink while they are folded away.</summary>
+    public UIColorizer ButtonBackgroundColorizer { get; } = new();
+
+    /// <summary>The toggle's picture, in the colour that its ground is not.</summary>
+    public UIColorizer ButtonIconColorizer { get; } = new();
+
     /// <summary>The player's pieces that the opponent took.</summary>
     public CapturedPiecesRow PlayerPiecesCaptured { get; } = new();
 
     /// <summary>The opponent's pieces that the player took.</summary>
     public CapturedPiecesRow OpponentPiecesCaptured { get; } = new();
+
+    // The lost pieces of each kind and side, as rows of icons.
+    public RowGroup PlayerPawns => PlayerPiecesCaptured.IconsOf(PAWN_CONST);
+
+    public RowGroup PlayerKnights => PlayerPiecesCaptured.IconsOf(KNIGHT_CONST);
+
+    public RowGroup PlayerBishops => PlayerPiecesCaptured.IconsOf(BISHOP_CONST);
+
+    public RowGroup PlayerRooks => PlayerPiecesCaptured.IconsOf(ROOK_CONST);
+
+    public RowGroup PlayerQueens => PlayerPiecesCaptured.IconsOf(QUEEN_CONST);
+
+    public RowGroup OpponentPawns => OpponentPiecesCaptured.IconsOf(PAWN_CONST);
+
+    public RowGroup OpponentKnights => OpponentPiecesCaptured.IconsOf(KNIGHT_CONST);
+
+    public RowGroup OpponentBishops => OpponentPiecesCaptured.IconsOf(BISHOP_CONST);
+
+    public RowGroup OpponentRooks => OpponentPiecesCaptured.IconsOf(ROOK_CONST);
+
+    public RowGroup OpponentQueens => OpponentPiecesCaptured.IconsOf(QUEEN_CONST);
+
+    /// <summary>The pictures of the five kinds, pawn to queen, in white, from the set that the game draws pieces with.</summary>
+    public static IReadOnlyList<Sprite?> WhiteChessPieces => PiecesOf(isWhite: true);
+
+    /// <summary>The same in black.</summary>
+    public static IReadOnlyList<Sprite?> BlackChessPieces => PiecesOf(isWhite: false);
 
     public LocalizationController NoCapturedPiecesText { get; } =
         Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Wraps = false });
@@ -103,20 +134,23 @@ public sealed class CapturedPiecesDisplay : Component
     private void RefreshPieces()
     {
         var (isShown, isEmpty) = (IsShowing && !isForcedHidden, PlayerPiecesCaptured.Total + OpponentPiecesCaptured.Total <= 0);
-        PlayerPiecesCaptured.Refresh();
-        OpponentPiecesCaptured.Refresh();
+        PlayerPiecesCaptured.Refresh(PlayerPiecesCaptured.IsWhite ? WhiteChessPieces : BlackChessPieces);
+        OpponentPiecesCaptured.Refresh(OpponentPiecesCaptured.IsWhite ? WhiteChessPieces : BlackChessPieces);
         NoCapturedPiecesText.SetActive(isEmpty);
         PlayerPiecesCaptured.SetActive(isShown && PlayerPiecesCaptured.Total > 0);
         OpponentPiecesCaptured.SetActive(isShown && (isEmpty || OpponentPiecesCaptured.Total > 0));
     }
+
+    private static Sprite?[] PiecesOf(bool isWhite) =>
+        [.. PieceOrder.Select(kind => ChessPieceTheme.GetOrDefault(null).GetPieceSprite(Piece.Of(kind, isWhite)))];
 
     private static string KeyOf(bool playerPiece, char kind) => $"{(playerPiece ? 'p' : 'o')}{kind}";
 
     private void SetShowing(bool isShowing)
     {
         IsShowing = isShowing;
-        buttonBackgroundColorizer.Set(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511);
-        buttonIconColorizer.Set(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D);
+        ButtonBackgroundColorizer.Set(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511);
+        ButtonIconColorizer.Set(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D);
         RefreshUI();
     }
 

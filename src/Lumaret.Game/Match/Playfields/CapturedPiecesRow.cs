@@ -37,15 +37,18 @@ public sealed class CapturedPiecesRow : Component
         set => counts[PieceOrder.IndexOf(kind, StringComparison.Ordinal)] = Math.Clamp(value, 0, MostOfAKind);
     }
 
-    public void Refresh()
+    /// <summary>The icons of one kind, given by its lower-case letter; shown only while the side has lost one.</summary>
+    public RowGroup IconsOf(char kind) => kinds[PieceOrder.IndexOf(kind, StringComparison.Ordinal)];
+
+    /// <param name="sprites">The pictures of the five kinds, pawn to queen, in this side's colour.</param>
+    public void Refresh(IReadOnlyList<Sprite?> sprites)
     {
         tray.SetActive(Total > 0);
         ground.Color = IsWhite ? Palette.PanelEdge : Palette.Paper;
         foreach (var (index, row) in kinds.Index())
         {
-            var sprite = ChessPieceTheme.GetOrDefault(null).GetPieceSprite(Piece.Of(PieceOrder[index], IsWhite));
             row.SceneObject.DestroyChildren();
-            row.Holding(Enumerable.Range(0, counts[index]).Select(_ => new Image(sprite).Size(IconSize))).SetActive(counts[index] > 0);
+            row.Holding(Enumerable.Range(0, counts[index]).Select(_ => new Image(sprites[index]).Size(IconSize))).SetActive(counts[index] > 0);
         }
 
         Huddle();

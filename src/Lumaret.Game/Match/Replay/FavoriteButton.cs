@@ -9,9 +9,6 @@ internal static class FavoriteButton
     public static IconButton Create(float width = Metrics.IconButtonWidth) =>
         Kit.IconButton(FavoriteIconDisabled, width: width).Named("Favorite");
 
-    public static void ShowFavoriteState(this IconButton button, MatchReplayData replay) =>
-        button.SetIcon(Kit.IconSprite(replay.IsFavorite ? FavoriteIconActive : FavoriteIconDisabled));
-
     /// <summary>Leaves the replay as it is when the favourites are full.</summary>
     public static void Toggle(MatchReplayData replay)
     {

@@ -16,6 +16,10 @@ public sealed partial class MatchReplayScreen
         .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
     ];
 
+    /// <summary>Each rating's colour as the move text writes it.</summary>
+    private static readonly string[] analyzeMoveStrengthColorStrings =
+        [.. moveStrengthColors.Select(category => UISettings.GetHexColorString(category.color))];
+
     /// <summary>The hint counter is widened for the free text while hints are unlimited.</summary>
     private const float hintCountBackgroundWidthWhenNotFree = 75;
     private const float hintCountBackgroundWidthWhenFree = 125;
@@ -170,7 +174,7 @@ public sealed partial class MatchReplayScreen
     private MoveRating ColorMove(int index)
     {
         var rating = (MoveRating)GetAnalyzeColorIndex(AnalyzedMoves[index].MoveScoreDelta);
-        moveList.SetColor(index, MoveStrengthMeter.ColorOf(rating));
+        moveList.SetColor(index, analyzeMoveStrengthColorStrings[(int)rating]);
         return rating;
     }
 

@@ -46,7 +46,8 @@ public sealed class ReplayMoveList : Component
     }
 
     /// <summary>Colours a move; the list shows it with <see cref="ShowMoveText"/>.</summary>
-    public void SetColor(int move, UISettings.UIColor color) => MoveText.ColorMove(move, UISettings.GetHexColorString(color));
+    /// <param name="hexColor">The colour as the move text writes it, nine characters.</param>
+    public void SetColor(int move, string hexColor) => MoveText.ColorMove(move, hexColor);
 
     public void ShowMoveText() => pgnText.SetDynamic(MoveText.PgnText);
 
