@@ -301,6 +301,52 @@ public sealed class PetJourneys : IDisposable
         Assert.True(game.Run(() => PetManager.Instance.IsRootUnlocked("p200")));
     }
 
+    /// <summary>The Go of a pet still to be earned leads to where it is earned, with the screens the way needs under it.</summary>
+    [Theory]
+    [InlineData("p110", Screen.Collection, null)]
+    [InlineData("p120", Screen.TowerYard, null)]
+    [InlineData("p140", Screen.PlayerProfile, null)]
+    [InlineData("p160", Screen.Play, null)]
+    [InlineData("p190", Screen.AiSelection, Screen.Play)]
+    [InlineData("p200", Screen.TowerSelection, Screen.TowerYard)]
+    [InlineData("p210", Screen.Collection, null)]
+    [InlineData("p310", Screen.TavernLobby, null)]
+    public void AGoLeadsToWhereItsPetIsEarned(string rootId, Screen target, Screen? under)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Profile.StartSkillSelected = (int)PlayerManager.PlayerStartingSkill.Beginner);
+        game.OpenPets();
+        var row = ScrollToRow(game, pet => pet.RootId == rootId);
+        game.Click(game.FindAll<PetLockedCell>().Single(cell => cell.DataIndex == row).button);
+
+        game.WaitFor(target);
+        Assert.True(game.Run(() => under is not { } screen || ScreenManager.Contains(screen)));
+        var pet = game.Run(() => PetManager.Instance.GetPetData(rootId)!);
+        if (pet.ObtainmentType == ObtainmentType.TowerLevels)
+        {
+            var tower = game.Find<TowerSelectionScreen>();
+            Assert.Equal(pet.GetPetStateData(0).alternativeRequirement, game.Run(() => tower.Shown?.TowerIndex));
+        }
+
+        if (target == Screen.Collection)
+        {
+            // A set's pet opens on the set's first page; the chessboard pet on the page of the classic board.
+            var collection = game.Find<CollectionScreen>();
+            var (subset, page) = game.Run(() =>
+            {
+                if (pet.ObtainmentType == ObtainmentType.Set)
+                {
+                    CollectionManager.Instance.GetSetPage(pet.GetPetStateData(0).ItemSetId, out var name, out var first);
+                    return (name, first);
+                }
+
+                var board = CollectionManager.Instance.GetItem("i1500")!;
+                return (board.CollectionSubsetName, board.Page);
+            });
+            Assert.Equal((subset, page), game.Run(() => (collection.CurrentSubset?.Name, collection.currentPage)));
+        }
+    }
+
     /// <summary>Brings a row of the pet screen into the middle of the list.</summary>
     private static int ScrollToRow(GameDriver game, Func<PetData, bool> row)
     {
