@@ -347,6 +347,31 @@ public sealed class PetJourneys : IDisposable
         }
     }
 
+    /// <summary>The pet of a saved account asks for the account; a player who never reached the server is told there is no connection.</summary>
+    [Theory]
+    [InlineData(true, Screen.SaveStateAccount)]
+    [InlineData(false, Screen.NoNetworkConnection)]
+    public void TheSaveProgressPetLeadsToTheAccountOnlyWhileSignedIn(bool signedIn, Screen target)
+    {
+        // Offline the profile that leads to the pets cannot open, so the pet screen is shown as an offer would show it.
+        var game = signedIn ? world.StartSignedIn().OpenPets() : world.StartOfflineToMenu();
+        if (!signedIn)
+        {
+            game.Run(() => ScreenManager.Show(Screen.Pet, ScreenManager.ScreenShowMode.HidePrevious));
+            game.WaitFor(Screen.Pet);
+        }
+        var row = ScrollToRow(game, pet => pet.ObtainmentType == ObtainmentType.SaveProgress);
+        game.Click(game.FindAll<PetSaveProgressCell>().Single(cell => cell.DataIndex == row).button);
+
+        Assert.Equal(target, game.WaitFor(target).CurrentScreen());
+        Assert.False(game.Run(() => ScreenManager.IsCurrentScreen(Screen.Pet)));
+        if (!signedIn)
+        {
+            Assert.Equal(AnalyticsManager.NoConnectionTriggerSource.PetScreen_TrovAccountPet,
+                game.Run(() => game.Find<NoNetworkConnectionScreen>().TriggerSourceForAnalytics));
+        }
+    }
+
     /// <summary>Brings a row of the pet screen into the middle of the list.</summary>
     private static int ScrollToRow(GameDriver game, Func<PetData, bool> row)
     {
