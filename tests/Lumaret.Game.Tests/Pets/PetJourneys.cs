@@ -125,6 +125,26 @@ public sealed class PetJourneys : IDisposable
         Assert.False(Thumbnail(game, "p170").IsGrey);
     }
 
+    /// <summary>A family collected since the last visit is marked new on that visit only; one collected later is marked on the next.</summary>
+    [Fact]
+    public void ANewlyCollectedFamilyIsMarkedNewOnceAndTheRestartKeepsItSeen()
+    {
+        var game = world.StartSignedIn().GivePets("p100", "p112").OpenPets().OpenPetCollection();
+        Assert.Equal(["p100", "p112"], NewLabels(game));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Pet).GivePets("p122").OpenPetCollection();
+        Assert.Equal(["p122"], NewLabels(game));
+
+        game.Close();
+        game = world.StartSignedIn().OpenPets().OpenPetCollection();
+        Assert.Empty(NewLabels(game));
+        Assert.Equal(["p100", "p110", "p120"], game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlockedPetIds.Order().ToList()));
+
+        static List<string> NewLabels(GameDriver game) => game.Run(() =>
+            game.Find<PetCollectionScreen>().Thumbnails.Where(thumbnail => thumbnail.newLabel.ActiveSelf).Select(thumbnail => thumbnail.Id).ToList());
+    }
+
     [Fact]
     public void FifteenPetLevelsRaiseTheThirtyXpOfAWinToThirtyFourAndThePanelSaysSo()
     {
