@@ -210,6 +210,37 @@ public sealed class PetJourneys : IDisposable
     public void ThePlayersPetsHaveWholeRowsAndTwoMore(int held, int thumbnails) =>
         Assert.Equal(thumbnails, PetCollectionScreen.ThumbnailCount(held));
 
+    /// <summary>Each video watched for a video pet fills its bar by one; the last one readies the pet, which is then collected.</summary>
+    [Fact]
+    public void VideosFillAVideoPetsBarUntilItIsCollected()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        var (rootId, needed) = game.Run(() =>
+        {
+            var pets = PetManager.Instance;
+            var family = pets.SortedPetsIds.Select(id => pets.GetPetData(id)!).First(pet => pet.ObtainmentType == ObtainmentType.Video);
+            return (family.RootId, pets.GetRequirement(family));
+        });
+        for (var video = 1; video <= needed; video++)
+        {
+            var row = ScrollToRow(game, pet => pet.RootId == rootId);
+            game.Click(game.FindAll<PetVideoCell>().Single(cell => cell.DataIndex == row && cell is not PetRandomVideoCell).button);
+            game.WatchVideo().Step(2);
+            Assert.Equal(video, game.Run(() => PetManager.Instance.GetProgress(PetManager.Instance.GetPetData(rootId)!)));
+            if (video < needed)
+            {
+                row = ScrollToRow(game, pet => pet.RootId == rootId);
+                var cell = game.FindAll<PetVideoCell>().Single(cell => cell.DataIndex == row && cell is not PetRandomVideoCell);
+                Assert.Equal($"{video} / {needed}", game.Run(() => cell.progressbar.GetComponentInChildren<ProgressBar>()!.Label.UiText.Text));
+            }
+        }
+
+        var ready = ScrollToRow(game, pet => pet.RootId == rootId);
+        game.Click(game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == ready).button);
+        game.Advance(2.5);
+        Assert.True(game.Run(() => PetManager.Instance.IsRootUnlocked(rootId)));
+    }
+
     [Fact]
     public void FiveVideosBringFiveDifferentRandomPetsOneAtATimeAndAfterEightTheVideosWait()
     {
