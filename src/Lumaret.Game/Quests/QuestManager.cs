@@ -328,14 +328,17 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
             InitializeDefaultData();
 
-        var wasInitialized = isInitialized;
+        var (wasInitialized, previousPlayerId) = (isInitialized, currentPlayerId);
         currentPlayerId = userId;
         if (!wasInitialized)
             ApplyLocalChanges(data);
 
         TryGenerateNewQuests();
         XpQuest.TryTriggerBadgeNotification();
-        if (wasInitialized)
+
+        // The guest's quests carry over to the account that follows, so they are written into its document at once: else a restart
+        // before the next change would bring back the account's old quests, and with them lose a completed one of the guest's.
+        if (wasInitialized && previousPlayerId == userId)
             return;
 
         SetLocalChange();

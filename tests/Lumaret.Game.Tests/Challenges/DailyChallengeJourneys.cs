@@ -252,6 +252,43 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Equal(won ? [] : ["play"], clicked);
     }
 
+    /// <summary>
+    /// In the tutorial a panel leaves play as the only way on; the details of an open challenge offer another opponent, and those of
+    /// a won one do not.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTutorialLeavesOnlyPlayAndOnlyAnOpenChallengeChangesItsOpponent(bool won)
+    {
+        var asked = new List<string>();
+        var panel = Game.Add(() =>
+        {
+            var panel = new DailyChallengePanelController().Size(900, 300).At(Anchor.Center);
+            panel.Init(new ChallengeConfig("c1", "", 'w', VeryEasy, 1, -1, -1, OfflineMatchMode.Boosters, 4, "Easy1"), [],
+                _ => asked.Add("play"), _ => asked.Add("details"), inTutorial: true);
+            return panel;
+        });
+        Game.Advance(PopIn.Seconds);
+        Assert.Equal((true, false), (Game.CanClick(panel.btn_play), Game.Run(() => panel.btn_whole.ActiveInHierarchy)));
+        Game.Run(() => panel.SceneObject.Destroy());
+
+        Game.Add(() =>
+        {
+            var details = new DailyChallengeDetailsController().Size(1000, 1500).At(Anchor.Center).With(new Canvas { SortingOrder = 500 });
+            var config = new ChallengeConfig("c2", "", 'w', Medium, 3, -1, -1, OfflineMatchMode.Boosters, 3, "Medium1")
+            {
+                CurrentStatus = won ? ChallengeConfig.Status.Completed : ChallengeConfig.Status.PendingCompletion,
+            };
+            details.Init(config, [], () => asked.Add("rules"), (challenge, harder) => asked.Add($"{challenge.Id} {(harder ? "harder" : "easier")}"));
+            return details;
+        });
+        Game.Advance(PopIn.Seconds);
+        Game.Click("Easier");
+        Game.Click("Harder");
+        Assert.Equal(won ? [] : ["c2 easier", "c2 harder"], asked);
+    }
+
     [Theory]
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]
     [InlineData('w', 0, -1, OfflineMatchMode.Boosters, "")]

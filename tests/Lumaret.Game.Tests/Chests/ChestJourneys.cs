@@ -200,6 +200,23 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
     }
 
+    /// <summary>A week ending while the chests are on show replaces the grid in the next frame, opened chests and all.</summary>
+    [Fact]
+    public void ABatchRenewedWhileTheChestsAreShownReplacesTheGridAtOnce()
+    {
+        Open(keys: 0);
+        Game.Run(() => ChestRewardManager.Instance.InspectChest(3));
+        World.Jump(TimeSpan.FromDays(ChestRewardManager.NEW_CHEST_BATCH_COOLDOWN_DAYS));
+        Game.Step(2);
+
+        var (fresh, tiles, batch) = Game.Run(() => (ChestRewardManager.Instance.FreshChestGenerated,
+            View.Chests.Where(tile => tile.IsAlive).Select(tile => tile.ChestData).ToList(), ChestRewardManager.Instance.ActiveChests.ToList()));
+        Assert.False(fresh);
+        Assert.Equal(batch.Count, tiles.Count);
+        Assert.All(tiles.Zip(batch), pair => Assert.Same(pair.Second, pair.First));
+        Assert.All(batch, chest => Assert.Equal(Status.Closed, chest.status));
+    }
+
     [Fact]
     public void ACardChestOffersThreeItemsAndPaysItsCardsOnceAlsoAfterTheMainMenu()
     {

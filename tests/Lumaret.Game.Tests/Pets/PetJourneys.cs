@@ -125,6 +125,26 @@ public sealed class PetJourneys : IDisposable
         Assert.False(Thumbnail(game, "p170").IsGrey);
     }
 
+    /// <summary>A family collected since the last visit is marked new on that visit only; one collected later is marked on the next.</summary>
+    [Fact]
+    public void ANewlyCollectedFamilyIsMarkedNewOnceAndTheRestartKeepsItSeen()
+    {
+        var game = world.StartSignedIn().GivePets("p100", "p112").OpenPets().OpenPetCollection();
+        Assert.Equal(["p100", "p112"], NewLabels(game));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Pet).GivePets("p122").OpenPetCollection();
+        Assert.Equal(["p122"], NewLabels(game));
+
+        game.Close();
+        game = world.StartSignedIn().OpenPets().OpenPetCollection();
+        Assert.Empty(NewLabels(game));
+        Assert.Equal(["p100", "p110", "p120"], game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlockedPetIds.Order().ToList()));
+
+        static List<string> NewLabels(GameDriver game) => game.Run(() =>
+            game.Find<PetCollectionScreen>().Thumbnails.Where(thumbnail => thumbnail.newLabel.ActiveSelf).Select(thumbnail => thumbnail.Id).ToList());
+    }
+
     [Fact]
     public void FifteenPetLevelsRaiseTheThirtyXpOfAWinToThirtyFourAndThePanelSaysSo()
     {
@@ -189,6 +209,37 @@ public sealed class PetJourneys : IDisposable
     [InlineData(16, 24)]
     public void ThePlayersPetsHaveWholeRowsAndTwoMore(int held, int thumbnails) =>
         Assert.Equal(thumbnails, PetCollectionScreen.ThumbnailCount(held));
+
+    /// <summary>Each video watched for a video pet fills its bar by one; the last one readies the pet, which is then collected.</summary>
+    [Fact]
+    public void VideosFillAVideoPetsBarUntilItIsCollected()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        var (rootId, needed) = game.Run(() =>
+        {
+            var pets = PetManager.Instance;
+            var family = pets.SortedPetsIds.Select(id => pets.GetPetData(id)!).First(pet => pet.ObtainmentType == ObtainmentType.Video);
+            return (family.RootId, pets.GetRequirement(family));
+        });
+        for (var video = 1; video <= needed; video++)
+        {
+            var row = ScrollToRow(game, pet => pet.RootId == rootId);
+            game.Click(game.FindAll<PetVideoCell>().Single(cell => cell.DataIndex == row && cell is not PetRandomVideoCell).button);
+            game.WatchVideo().Step(2);
+            Assert.Equal(video, game.Run(() => PetManager.Instance.GetProgress(PetManager.Instance.GetPetData(rootId)!)));
+            if (video < needed)
+            {
+                row = ScrollToRow(game, pet => pet.RootId == rootId);
+                var cell = game.FindAll<PetVideoCell>().Single(cell => cell.DataIndex == row && cell is not PetRandomVideoCell);
+                Assert.Equal($"{video} / {needed}", game.Run(() => cell.progressbar.GetComponentInChildren<ProgressBar>()!.Label.UiText.Text));
+            }
+        }
+
+        var ready = ScrollToRow(game, pet => pet.RootId == rootId);
+        game.Click(game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == ready).button);
+        game.Advance(2.5);
+        Assert.True(game.Run(() => PetManager.Instance.IsRootUnlocked(rootId)));
+    }
 
     [Fact]
     public void FiveVideosBringFiveDifferentRandomPetsOneAtATimeAndAfterEightTheVideosWait()
@@ -299,6 +350,77 @@ public sealed class PetJourneys : IDisposable
         game.Click(cell.button);
         game.Advance(2.5);
         Assert.True(game.Run(() => PetManager.Instance.IsRootUnlocked("p200")));
+    }
+
+    /// <summary>The Go of a pet still to be earned leads to where it is earned, with the screens the way needs under it.</summary>
+    [Theory]
+    [InlineData("p110", Screen.Collection, null)]
+    [InlineData("p120", Screen.TowerYard, null)]
+    [InlineData("p140", Screen.PlayerProfile, null)]
+    [InlineData("p160", Screen.Play, null)]
+    [InlineData("p190", Screen.AiSelection, Screen.Play)]
+    [InlineData("p200", Screen.TowerSelection, Screen.TowerYard)]
+    [InlineData("p210", Screen.Collection, null)]
+    [InlineData("p310", Screen.TavernLobby, null)]
+    public void AGoLeadsToWhereItsPetIsEarned(string rootId, Screen target, Screen? under)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Profile.StartSkillSelected = (int)PlayerManager.PlayerStartingSkill.Beginner);
+        game.OpenPets();
+        var row = ScrollToRow(game, pet => pet.RootId == rootId);
+        game.Click(game.FindAll<PetLockedCell>().Single(cell => cell.DataIndex == row).button);
+
+        game.WaitFor(target);
+        Assert.True(game.Run(() => under is not { } screen || ScreenManager.Contains(screen)));
+        var pet = game.Run(() => PetManager.Instance.GetPetData(rootId)!);
+        if (pet.ObtainmentType == ObtainmentType.TowerLevels)
+        {
+            var tower = game.Find<TowerSelectionScreen>();
+            Assert.Equal(pet.GetPetStateData(0).alternativeRequirement, game.Run(() => tower.Shown?.TowerIndex));
+        }
+
+        if (target == Screen.Collection)
+        {
+            // A set's pet opens on the set's first page; the chessboard pet on the page of the classic board.
+            var collection = game.Find<CollectionScreen>();
+            var (subset, page) = game.Run(() =>
+            {
+                if (pet.ObtainmentType == ObtainmentType.Set)
+                {
+                    CollectionManager.Instance.GetSetPage(pet.GetPetStateData(0).ItemSetId, out var name, out var first);
+                    return (name, first);
+                }
+
+                var board = CollectionManager.Instance.GetItem("i1500")!;
+                return (board.CollectionSubsetName, board.Page);
+            });
+            Assert.Equal((subset, page), game.Run(() => (collection.CurrentSubset?.Name, collection.currentPage)));
+        }
+    }
+
+    /// <summary>The pet of a saved account asks for the account; a player who never reached the server is told there is no connection.</summary>
+    [Theory]
+    [InlineData(true, Screen.SaveStateAccount)]
+    [InlineData(false, Screen.NoNetworkConnection)]
+    public void TheSaveProgressPetLeadsToTheAccountOnlyWhileSignedIn(bool signedIn, Screen target)
+    {
+        // Offline the profile that leads to the pets cannot open, so the pet screen is shown as an offer would show it.
+        var game = signedIn ? world.StartSignedIn().OpenPets() : world.StartOfflineToMenu();
+        if (!signedIn)
+        {
+            game.Run(() => ScreenManager.Show(Screen.Pet, ScreenManager.ScreenShowMode.HidePrevious));
+            game.WaitFor(Screen.Pet);
+        }
+        var row = ScrollToRow(game, pet => pet.ObtainmentType == ObtainmentType.SaveProgress);
+        game.Click(game.FindAll<PetSaveProgressCell>().Single(cell => cell.DataIndex == row).button);
+
+        Assert.Equal(target, game.WaitFor(target).CurrentScreen());
+        Assert.False(game.Run(() => ScreenManager.IsCurrentScreen(Screen.Pet)));
+        if (!signedIn)
+        {
+            Assert.Equal(AnalyticsManager.NoConnectionTriggerSource.PetScreen_TrovAccountPet,
+                game.Run(() => game.Find<NoNetworkConnectionScreen>().TriggerSourceForAnalytics));
+        }
     }
 
     /// <summary>Brings a row of the pet screen into the middle of the list.</summary>

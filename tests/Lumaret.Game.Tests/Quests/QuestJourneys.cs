@@ -319,6 +319,26 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         Assert.Equal((false, false), game.Run(() => (panel.Animator.GetBool(XpQuestPanel.CollectParameter), panel.Animator.IsPlaying)));
     }
 
+    /// <summary>The collect on the quests screen pays every goal the XP reaches, once, and the next goal still promises its key.</summary>
+    [Fact]
+    public void TheXpGoalsCollectPaysTheGoalsReachedOnceAndTheNextStillPromisesAKey()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => Profile(game).SetXpQuestIndexAndCurrencyAmount(0, 80));
+        var keys = game.Balance(Currency.ChestKey);
+        var panel = game.OpenQuests().QuestsScreen().xpQuest;
+        Assert.StartsWith("+2", Promise());
+
+        game.Click(panel.CollectButton);
+        game.Advance(1);
+        Assert.Equal((keys + 2, 2, 5), (game.Balance(Currency.ChestKey), Profile(game).XpQuestGoalIndex, Profile(game).CurrencyXpAmount));
+        Assert.False(game.Run(() => panel.CollectButton.SceneObject.ActiveInHierarchy));
+        Assert.True(game.Shows("Earn 75 XP in rated matches"));
+        Assert.StartsWith("+1", Promise());
+
+        string Promise() => game.Run(() => panel.SceneObject.GetComponentsInChildren<Label>().ToList()).Select(game.Read).Single(text => text.StartsWith('+'));
+    }
+
     [Fact]
     public void ARowShowsItsRerollOnlyWhilePendingItsCheckWhenCollectedOrOnTheEndPanelAndGreysWhatIsDoneWith()
     {

@@ -29,4 +29,48 @@ public sealed class CollectionItemTests : EmptyGameTest
         Assert.Same(greyPicture ? cell.grayscaleMaterial : null, picture);
         Assert.Same(greyRarity ? cell.alphaToGrayscaleMaterial : null, rarity);
     }
+
+    /// <summary>
+    /// The cell's plate follows the item's state: owned items are worn or wearable (an emoji always reads as worn), a board still to
+    /// be had shows only a magnifier, a card item its card bar in place of the plate, a bought item its price, and a tower reward its
+    /// lock. Without a handler the cell is a picture only.
+    /// </summary>
+    [Theory]
+    [InlineData(ItemFunction.Emoji, ItemType.Quest, true, true, CollectionItemButtonType.Equipped, false, true, "Equipped")]
+    [InlineData(ItemFunction.Head, ItemType.Quest, true, true, CollectionItemButtonType.Equip, false, true, "Equip")]
+    [InlineData(ItemFunction.Crown, ItemType.Unlocked, true, true, CollectionItemButtonType.Equipped, false, true, "Equipped")]
+    [InlineData(ItemFunction.Chessboard, ItemType.Quest, false, true, CollectionItemButtonType.Puzzle, true, false, null)]
+    [InlineData(ItemFunction.Chessboard, ItemType.PremiumCoin, false, true, CollectionItemButtonType.PremiumGold, false, true, null)]
+    [InlineData(ItemFunction.Chessboard, ItemType.PremiumGem, false, true, CollectionItemButtonType.PremiumGem, false, true, null)]
+    [InlineData(ItemFunction.Cannon, ItemType.Quest, false, true, CollectionItemButtonType.Puzzle, true, false, null)]
+    [InlineData(ItemFunction.Cannon, ItemType.PremiumGem, false, true, CollectionItemButtonType.PremiumGem, false, true, "price")]
+    [InlineData(ItemFunction.Background, ItemType.Tower, false, true, CollectionItemButtonType.Locked, false, false, null)]
+    [InlineData(ItemFunction.Head, ItemType.PremiumCoin, false, false, CollectionItemButtonType.PremiumGold, false, false, null)]
+    public void ACellsPlateFollowsItsItemsState(
+        ItemFunction function, ItemType type, bool owned, bool clickable, CollectionItemButtonType kind, bool bar, bool plate, string? label)
+    {
+        var cell = Game.Add(() => new CollectionItem());
+        var (item, shown) = Game.Run(() =>
+        {
+            var items = CollectionManager.Instance.EnabledItems;
+            var found = items.Keys.Select(id => items[id]).First(each => each.ItemFunction == function && each.ItemType == type
+                && (type == ItemType.Unlocked || !each.Unlocked) && CollectionManager.Instance.IsEquipped(each.Id, function) == (type == ItemType.Unlocked));
+            found.Unlocked = owned || found.Unlocked;
+            cell.SetData(found.Id, clickable ? (_, _) => { } : null, previousProgressBarValue: -1, forceAllGrayscale: false);
+            return (found, (cell.ButtonType, cell.ShowsProgressBar, cell.buttonObject.ActiveSelf, cell.button.Interactable,
+                Text: cell.ButtonLabel.ActiveSelf ? cell.ButtonLabel.UiText.Text : null));
+        });
+
+        var expected = label switch
+        {
+            "price" => $"{item.Requirement}",
+            null => null,
+            _ => label,
+        };
+        Assert.Equal((kind, bar, plate, clickable), (shown.ButtonType, shown.ShowsProgressBar, shown.Item3, shown.Interactable));
+        if (plate && expected is null)
+            Assert.Null(shown.Text);
+        else if (plate)
+            Assert.StartsWith(expected, shown.Text);
+    }
 }
