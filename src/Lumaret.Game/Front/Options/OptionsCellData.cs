@@ -1,9 +1,19 @@
 namespace Lumaret.Game.Front.Options;
 
 /// <summary>One entry of a list of options.</summary>
-/// <param name="OnClick">Is given the entry's place in its list.</param>
-public record OptionsCellData(OptionsCellData.CellContent Content, LocalizationKey Key, string Icon, Action<int> OnClick)
+public record OptionsCellData
 {
+    /// <summary>An entry that draws its own label.</summary>
+    /// <param name="onClick">Is given the entry's place in its list.</param>
+    public OptionsCellData(CellContent content, Action<int> onClick)
+        : this(content, default, onClick)
+    {
+    }
+
+    /// <param name="onClick">Is given the entry's place in its list.</param>
+    public OptionsCellData(CellContent content, LocalizationKey key, Action<int> onClick) =>
+        (Content, Key, OnClick) = (content, key, onClick);
+
     public enum CellContent
     {
         Music = 0,
@@ -20,4 +30,14 @@ public record OptionsCellData(OptionsCellData.CellContent Content, LocalizationK
         SocialOptions = 14,
         DeleteMyAccount = 32,
     }
+
+    public CellContent Content { get; }
+
+    /// <summary>The label.</summary>
+    public LocalizationKey Key { get; }
+
+    public Action<int> OnClick { get; }
+
+    /// <summary>The name of the icon at the row's start.</summary>
+    public string Icon { get; init; } = "";
 }

@@ -26,7 +26,7 @@ public sealed partial class OptionsScreen
         var player = PlayerManager.Instance;
         var device = player.LocalData;
 
-        yield return (new SaveStateOptionsCellData(OnCellClicked), _ => OnAccountCellClicked());
+        yield return (new SaveStateOptionsCellData(CellContent.SaveState, OnCellClicked), OnAccountCellClicked);
         yield return Link(CellContent.Language, OPTIONS_LANGUAGE, "Globe",
             _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
         yield return Link(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
@@ -64,13 +64,13 @@ public sealed partial class OptionsScreen
     }
 
     /// <summary>A click while the sign-in mark is fresh only clears the mark; otherwise it leads to the account screens.</summary>
-    private void OnAccountCellClicked()
+    private void OnAccountCellClicked(int dataIndex)
     {
         var (players, session) = (PlayerManager.Instance, MorvaneManager.Instance);
         if (players.LocalData.TrovSignedInState)
         {
             players.LocalData.SetTrovSignedInState(false);
-            scrollView.ReloadDataAndKeepPosition();
+            (scrollView.GetCellAtDataIndex(dataIndex) as SaveStateOptionsCell)?.RefreshUI();
             return;
         }
 
@@ -81,11 +81,11 @@ public sealed partial class OptionsScreen
     }
 
     private (OptionsCellData, Action<int>) Link(CellContent content, LocalizationKey key, string icon, Action<int> effect) =>
-        (new OptionsCellData(content, key, icon, OnCellClicked), effect);
+        (new OptionsCellData(content, key, OnCellClicked) { Icon = icon }, effect);
 
     private (OptionsCellData, Action<int>) Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write)
     {
-        return (new ToggleOptionsCellData(content, key, icon, read, OnCellClicked), Flip);
+        return (new ToggleOptionsCellData(content, key, read, OnCellClicked) { Icon = icon }, Flip);
 
         void Flip(int dataIndex)
         {

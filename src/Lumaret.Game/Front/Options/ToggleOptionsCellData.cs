@@ -1,10 +1,11 @@
 namespace Lumaret.Game.Front.Options;
 
 /// <summary>An entry that is switched on or off.</summary>
-/// <param name="ReadValue">Gives the stored setting, so that the switch can never disagree with it.</param>
+/// <param name="readValue">Gives the stored setting, so that the switch can never disagree with it.</param>
 public sealed record ToggleOptionsCellData(
-    OptionsCellData.CellContent Content, LocalizationKey Key, string Icon, Func<bool> ReadValue, Action<int> OnClick)
-    : OptionsCellData(Content, Key, Icon, OnClick)
+    OptionsCellData.CellContent content, LocalizationKey key, Func<bool> readValue, Action<int> onClick)
+    : OptionsCellData(content, key, onClick)
 {
-    public bool Value => ReadValue();
+    /// <summary>The switch position: the stored setting as it is now.</summary>
+    public bool Value => readValue();
 }
