@@ -12,6 +12,7 @@ public sealed partial class OptionsScreen
     private static readonly System.Text.CompositeFormat VersionFormat = System.Text.CompositeFormat.Parse("VERSION: {0} ({1}){2}");
 
     private readonly ScrollView scrollView = Kit.List();
+    private IconButton backButton = null!;
     private readonly LocalizationController sessionId = Kit.Text(TextStyle.Note);
     private readonly LocalizationController appBuildVersion = Kit.Text(TextStyle.Note);
     private readonly SimpleButton whatsNewButton =
@@ -20,7 +21,7 @@ public sealed partial class OptionsScreen
     protected override SceneObject Build() =>
         Kit.Screen(
             LocalizationKey.GENERIC_OPTIONS,
-            out var backButton,
+            out backButton,
             scrollView.Flex(),
             whatsNewButton.BindClick(() => WhatsNewClicked?.Invoke()),
             new Image("Logo/Lumaret").Size(LogoHeight * LogoAspect, LogoHeight),

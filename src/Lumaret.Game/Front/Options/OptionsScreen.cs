@@ -29,17 +29,12 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
     public float GetCellSize(ScrollView scrollView, int dataIndex) =>
         list[dataIndex] is SaveStateOptionsCellData ? SaveStateOptionsCell.Height : OptionsCell.Height;
 
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => list[dataIndex] switch
     {
-        if (list[dataIndex] is SaveStateOptionsCellData account)
-            return scrollView.GetOrCreateCell<SaveStateOptionsCell>().Also(cell => cell.SetData(account));
-
-        var cell = list[dataIndex] is ToggleOptionsCellData
-            ? scrollView.GetOrCreateCell<ToggleOptionsCell>()
-            : scrollView.GetOrCreateCell<OptionsCell>();
-        cell.SetData(list[dataIndex]);
-        return cell;
-    }
+        ToggleOptionsCellData toggle => scrollView.GetOrCreateCell<ToggleOptionsCell>().Also(cell => cell.SetData(toggle)),
+        SaveStateOptionsCellData account => scrollView.GetOrCreateCell<SaveStateOptionsCell>().Also(cell => cell.SetData(account)),
+        var link => scrollView.GetOrCreateCell<OptionsCell>().Also(cell => cell.SetData(link)),
+    };
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 

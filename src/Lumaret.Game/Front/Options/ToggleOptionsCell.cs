@@ -17,5 +17,12 @@ public sealed class ToggleOptionsCell : OptionsCell
         checkbox.Toggled += _ => Data?.OnClick(dataIndex);
     }
 
+    /// <summary>The label and the click as any entry's, and the switch at the entry's value.</summary>
+    public void SetData(ToggleOptionsCellData data)
+    {
+        base.SetData(data);
+        checkbox.IsOn = data.Value;
+    }
+
     public override void RefreshCell() => checkbox.IsOn = Data is ToggleOptionsCellData { Value: true };
 }
