@@ -139,9 +139,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
     }
 
-    public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
+    public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
-        base.SetupMatchmakingUI(timeMode);
+        base.SetupMatchmakingUI(matchTimeMode);
         SearchingForOpponentOverlay.Show(null, isInvitationSent: false);
         MatchStarted = false;
         ResetGameUI(forceSetBoosterCharges: false);

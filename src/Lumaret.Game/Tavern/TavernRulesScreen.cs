@@ -9,6 +9,14 @@ public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>
 
     public event Action? BackClicked;
 
+    public IconButton BackButton => backButton;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        backButton.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
+    }
+
     protected override void OnAndroidBackButtonClick()
     {
         base.OnAndroidBackButtonClick();
@@ -23,8 +31,7 @@ public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>
                     Kit.Card(Kit.Icon("Tavern", 200), Kit.Text(TAVERN_RULES_DESCRIPTION, TextStyle.Body), Kit.Text(TAVERN_RULES_DESCRIPTION_2, TextStyle.Body)),
                     Booster("ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD),
                     Booster("EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
-                    Booster("Hint", GENERIC_HINT, TAVERN_RULES_HINT)).Flex())
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+                    Booster("Hint", GENERIC_HINT, TAVERN_RULES_HINT)).Flex());
 
     private static ColumnGroup Booster(string icon, LocalizationKey name, LocalizationKey text) =>
         Kit.Well(Kit.Row(

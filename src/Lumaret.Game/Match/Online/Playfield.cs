@@ -25,9 +25,9 @@ public sealed class Playfield(
         bottomPlayerEndGameEmojiController.Initialize(CurrentPlayer);
     }
 
-    public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
+    public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
-        base.SetupMatchmakingUI(timeMode);
+        base.SetupMatchmakingUI(matchTimeMode);
         SearchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: FriendlyTerms is { invite: null });
     }
 

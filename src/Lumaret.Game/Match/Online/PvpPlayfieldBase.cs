@@ -158,11 +158,11 @@ public abstract class PvpPlayfieldBase : Component
         ConnectInstructorPet();
     }
 
-    /// <param name="timeMode">None keeps the last.</param>
-    public virtual void SetupMatchmakingUI(RemoteConfigData.TimeMode? timeMode)
+    /// <param name="matchTimeMode">None keeps the last.</param>
+    public virtual void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
         Initialize();
-        ResetTimers(timeMode ?? matchTimeMode);
+        ResetTimers(matchTimeMode ?? this.matchTimeMode);
         RefreshCurrentPlayerRanking();
         ChessBoardController.ClearBoard();
         IsInMatchmakingState = true;

@@ -174,7 +174,11 @@ public sealed class ShopJourneys : EconomyJourney
 
         Game.Click(shop.BoosterInfoButton);
         Game.WaitFor(Screen.TavernRules).PressKey(Key.Escape);
+        Assert.Equal((Screen.Shop, ShopContent.Booster), (Game.WaitFor(Screen.Shop).CurrentScreen(), shop.SelectedTab));
 
+        // Its own back button leads back as well.
+        Game.Click(shop.BoosterInfoButton);
+        Game.Click(Game.WaitFor(Screen.TavernRules).Find<TavernRulesScreen>().BackButton);
         Assert.Equal((Screen.Shop, ShopContent.Booster), (Game.WaitFor(Screen.Shop).CurrentScreen(), shop.SelectedTab));
     }
 
