@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Quests;
 
 /// <summary>The standing quest: a ladder of XP goals that each pay chest keys. The last goal repeats.</summary>
-public static class XpQuest
+public sealed partial class XpQuest
 {
     private static readonly XpGoalReward[] XpGoals = [new(25, 1), new(50, 1), new(75, 1), new(100, 1), new(200, 1)];
 
@@ -18,14 +18,13 @@ public static class XpQuest
 
     /// <summary>What collecting would pay now, stored nowhere: the goal and XP it would leave, that goal's requirement, the keys, and the
     /// requirement of the last goal it reaches.</summary>
-    public static (int GoalIndex, int XpAmount, int XpRequirement, int TotalKeysEarned, int MaximumXpRequirementThatCanBeCollected)
-        CalculateCollectValues()
+    public static void CalculateCollectValues(
+        out int goalIndex, out int xpAmount, out int xpRequirement, out int totalKeysEarned, out int maximumXpRequirementThatCanBeCollected)
     {
-        var (goalIndex, xpAmount, totalKeysEarned, maximum) = (GetGoalIndex(), Profile.CurrencyXpAmount, 0, 0);
-        int xpRequirement;
+        (goalIndex, xpAmount, totalKeysEarned, maximumXpRequirementThatCanBeCollected) = (GetGoalIndex(), Profile.CurrencyXpAmount, 0, 0);
         while (xpAmount >= (xpRequirement = GetXpRequirement(goalIndex)))
         {
-            maximum = xpRequirement;
+            maximumXpRequirementThatCanBeCollected = xpRequirement;
             xpAmount -= xpRequirement;
             totalKeysEarned += XpGoals[goalIndex].RewardKeys;
             goalIndex = Math.Min(goalIndex + 1, XpGoals.Length - 1);
@@ -33,7 +32,6 @@ public static class XpQuest
 
         if (totalKeysEarned > 0)
             QuestManager.Instance.ToggleXpQuestReadyToCollectBadgeNotification(true);
-        return (goalIndex, xpAmount, xpRequirement, totalKeysEarned, maximum);
     }
 
     /// <summary>
@@ -43,7 +41,7 @@ public static class XpQuest
         string screenSource, out int xpAmount, out int xpRequirement, out int totalKeysEarned, out int xpRequirementBeforeCollect)
     {
         xpRequirementBeforeCollect = GetXpRequirement(GetGoalIndex());
-        (var goalIndex, xpAmount, xpRequirement, totalKeysEarned, var maximum) = CalculateCollectValues();
+        CalculateCollectValues(out var goalIndex, out xpAmount, out xpRequirement, out totalKeysEarned, out var maximum);
         if (totalKeysEarned > 0)
         {
             xpRequirement = GetXpRequirement(goalIndex);
@@ -63,7 +61,7 @@ public static class XpQuest
         TryTriggerBadgeNotification();
     }
 
-    public static void TryTriggerBadgeNotification() => CalculateCollectValues();
+    public static void TryTriggerBadgeNotification() => CalculateCollectValues(out _, out _, out _, out _, out _);
 
     /// <summary>Writes "+1" and a key for a light ground; the opacity is two hexadecimal digits.</summary>
     public static void SetRewardLocalizations(LocalizationController rewardLocalization, int totalKeysToCollect, string opacity) =>

@@ -311,12 +311,12 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         game.Run(() => Profile(game).SetXpQuestIndexAndCurrencyAmount(0, 30));
         var panel = game.OpenQuests().QuestsScreen().xpQuest;
         Assert.Equal((true, false), (panel.QuestCompletedBackground.ActiveSelf, panel.QuestPendingBackground.ActiveSelf));
-        Assert.Equal((true, XpQuestPanel.CollectParameter), game.Run(() => (panel.Animator.IsPlaying, panel.Animator.CurrentState)));
+        Assert.Equal((true, XpQuest.CollectParameter), game.Run(() => (panel.Animator.IsPlaying, panel.Animator.CurrentState)));
 
         game.Click(panel.CollectButton);
         game.Advance(1);
         Assert.Equal((false, true), (panel.QuestCompletedBackground.ActiveSelf, panel.QuestPendingBackground.ActiveSelf));
-        Assert.Equal((false, false), game.Run(() => (panel.Animator.GetBool(XpQuestPanel.CollectParameter), panel.Animator.IsPlaying)));
+        Assert.Equal((false, false), game.Run(() => (panel.Animator.GetBool(XpQuest.CollectParameter), panel.Animator.IsPlaying)));
     }
 
     /// <summary>The collect on the quests screen pays every goal the XP reaches, once, and the next goal still promises its key.</summary>

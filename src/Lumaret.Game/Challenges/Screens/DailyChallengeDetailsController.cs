@@ -21,7 +21,7 @@ public sealed class DailyChallengeDetailsController : Component
     private readonly LocalizationController[] loc_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
     private readonly DisableableTextButton btn_makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
     private readonly DisableableTextButton btn_makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
-    private readonly LocalizationController loc_watchVideo = Kit.Text(new Caption(GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Note.Right);
+    private readonly LocalizationController loc_watchVideo = Kit.Text(TextStyle.Note.Right);
     public SimpleButton btn_playDetails { get; } = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
     private ChallengeConfig? cachedConfig;
     private Action? OnRulesClicked;
@@ -58,6 +58,7 @@ public sealed class DailyChallengeDetailsController : Component
     {
         (OnRulesClicked, OnChangeOpponentClicked) = (rulesClicked, changeOpponentClicked);
         UpdateDisplayedConfig(config, bullets);
+        loc_watchVideo.SetDynamic(GIFT_WATCH_VIDEO, Currency.Video);
     }
 
     public void UpdateDisplayedConfig(ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets)

@@ -13,20 +13,20 @@ public sealed partial class CollectionItem
 
     public const string DefaultState = "Default";
 
-    private readonly Box background = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly Box backgroundColorizer = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
     private readonly SceneObject content = Kit.Layer();
     private readonly SceneObject comingSoonBackground = Kit.Layer();
     internal readonly Image image = new() { Fit = ImageFit.Contain };
     internal readonly Box rarityImage = new(Palette.Rare, Metrics.SmallRadius);
     private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
     private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Small.Dark.Wrapped);
-    private readonly Box buttonGround = new(Palette.Ink, Metrics.SmallRadius);
+    private readonly Box buttonColorizer = new(Palette.Ink, Metrics.SmallRadius);
     private readonly LocalizationController buttonLocalization = Kit.Text(TextStyle.Small);
     private readonly Image buttonSearchIcon = Kit.Icon("Magnifier", 64);
     private readonly CollectionProgressBar progressBar = new();
     private readonly SceneObject lockedPanel = Kit.Layer();
     private readonly RowGroup progressRow;
-    private readonly NotificationBadgeWithNewText newBadge = new(NotificationBadgeGroup.CollectionItem_cs1)
+    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.CollectionItem_cs1)
     {
         OverrideRules =
         [
@@ -37,9 +37,9 @@ public sealed partial class CollectionItem
     public CollectionItem()
     {
         progressRow = Kit.Row(Metrics.SmallGap / 2, Kit.Icon("Card", 56), progressBar.Flex());
-        buttonObject = Kit.Layer(buttonGround, buttonLocalization.Fill(new Edges(Metrics.SmallGap, 0)), buttonSearchIcon);
+        buttonObject = Kit.Layer(buttonColorizer, buttonLocalization.Fill(new Edges(Metrics.SmallGap, 0)), buttonSearchIcon);
         button = Kit.Clickable(Kit.Layer(
-            background,
+            backgroundColorizer,
             content.Holding(
                 Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.8f), 260), image.Fill(Metrics.SmallGap))
                     .Fill(new Edges(Metrics.SmallGap, RarityHeight, Metrics.SmallGap, NameHeight + FooterHeight)),
@@ -52,7 +52,7 @@ public sealed partial class CollectionItem
                     new Box(Palette.Ink.WithAlpha(0.45f), Metrics.SmallRadius),
                     Kit.Icon("Lock", 120))),
             comingSoonBackground.Holding(Kit.Text(LocalizationKey.COLLECTION_COMING_SOON, TextStyle.Strong.Wrapped).Fill(Metrics.Gap)),
-            newBadge.Holding(
+            notificationBadge.Holding(
                     new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
                     Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 })
                         .Fill(new Edges(Metrics.SmallGap, 0)))
@@ -69,7 +69,7 @@ public sealed partial class CollectionItem
         progressRow.SetActive(false);
         lockedPanel.SetActive(false);
         comingSoonBackground.SetActive(false);
-        newBadge.SetActive(false);
+        notificationBadge.SetActive(false);
     }
 
     /// <summary>Plays <see cref="NewItemState"/> when the cell shows a new item, else <see cref="DefaultState"/>.</summary>

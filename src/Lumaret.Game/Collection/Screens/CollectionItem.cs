@@ -11,6 +11,10 @@ public sealed partial class CollectionItem : Component
 
     private Action<CollectionItemButtonType, CollectionItemData>? buttonAction;
     private CollectionItemButtonType buttonType;
+    private ItemType itemType;
+    private ItemStatus itemStatus;
+    private Rarity rarity;
+    private bool forceAllGrayscale;
 
     /// <summary>The picture of an item that is greyed, by force or because it is still to be won.</summary>
     public ColorMaterial grayscaleMaterial { get; init; } = Palette.Grayscale;
@@ -36,8 +40,8 @@ public sealed partial class CollectionItem : Component
         if (CollectionManager.Instance.GetItem(id) is not { } item)
             return;
 
-        Data = item;
-        SetRenderData(item, forceAllGrayscale);
+        (Data, this.forceAllGrayscale, itemStatus, itemType, rarity) = (item, forceAllGrayscale, item.ItemStatus, item.ItemType, item.Rarity);
+        SetRenderData(CollectionManager.Instance.LoadAndGetGraphicData(item.Id));
         nameLocalization.SetDynamic(item.LocalizationKey);
 
         var (type, bound, showsBar) = ChooseButton(item);
@@ -54,15 +58,15 @@ public sealed partial class CollectionItem : Component
         }
 
         var grey = forceAllGrayscale
-            || (onButtonClicked is not null && !item.Unlocked && item.ItemType is ItemType.Quest or ItemType.Tower or ItemType.Tournament);
+            || (onButtonClicked is not null && !item.Unlocked && itemType is ItemType.Quest or ItemType.Tower or ItemType.Tournament);
         image.ColorMaterial = grey ? grayscaleMaterial : null;
-        lockedPanel.SetActive((item.ItemType == ItemType.Tower && !item.Unlocked) || item.ItemType == ItemType.Tournament);
+        lockedPanel.SetActive((itemType == ItemType.Tower && !item.Unlocked) || itemType == ItemType.Tournament);
 
-        var isOff = item.ItemStatus == ItemStatus.Off;
+        var isOff = itemStatus == ItemStatus.Off;
         content.SetActive(!isOff);
         comingSoonBackground.SetActive(isOff);
-        background.Color = isOff ? Palette.ComingSoon : Palette.Paper;
-        newBadge.SetActive(false);
+        backgroundColorizer.Color = isOff ? Palette.ComingSoon : Palette.Paper;
+        notificationBadge.SetActive(false);
         button.Interactable = onButtonClicked is not null;
         if (isOff)
             return;
@@ -71,10 +75,10 @@ public sealed partial class CollectionItem : Component
         progressRow.SetActive(showsBar);
 
         // Seeing a cell is what takes the "new" mark off its item.
-        if (newBadge.SetNotificationIndicator(item, item.CollectionSubsetName))
+        if (notificationBadge.SetNotificationIndicator(item, item.CollectionSubsetName))
         {
             animator.Play(NewItemState);
-            newBadge.ConsumeNotification(item, item.CollectionSubsetName);
+            notificationBadge.ConsumeNotification(item, item.CollectionSubsetName);
             CollectionManager.Instance.ConsumeNew(item);
         }
         else
@@ -118,6 +122,7 @@ public sealed partial class CollectionItem : Component
         switch (item.ItemType)
         {
             case ItemType.Quest:
+                ShowText();
                 return (CollectionItemButtonType.Puzzle, true, true);
             case ItemType.PremiumCoin or ItemType.PremiumGem:
                 var currency = item.ItemType == ItemType.PremiumCoin ? Currency.Coin : Currency.Gem;
@@ -128,24 +133,25 @@ public sealed partial class CollectionItem : Component
                 ShowButton(LocalizationKey.GENERIC_LOCKED, highlighted: false);
                 return (CollectionItemButtonType.Locked, true, false);
             default:
+                ShowText();
                 return (CollectionItemButtonType.ComingSoon, false, false);
         }
     }
 
-    /// <summary>Picture and rarity.</summary>
-    private void SetRenderData(CollectionItemData item, bool forceAllGrayscale)
+    /// <summary>Picture and rarity of the item being filled in, from its graphic asset.</summary>
+    public void SetRenderData(CollectionItemGraphicPersistentData? data)
     {
-        if (item.ItemStatus == ItemStatus.Off)
+        if (itemStatus == ItemStatus.Off)
         {
             content.SetActive(false);
             return;
         }
 
         content.SetActive(true);
-        rarityImage.SetActive(item.Rarity != Rarity.Common);
-        rarityImage.Color = item.Rarity == Rarity.Epic ? EpicColor : RareColor;
-        rarityLocalization.SetDynamic(item.Rarity == Rarity.Epic ? LocalizationKey.COLLECTION_EPIC : LocalizationKey.COLLECTION_RARE);
-        image.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
+        rarityImage.SetActive(rarity != Rarity.Common);
+        rarityImage.Color = rarity == Rarity.Epic ? EpicColor : RareColor;
+        rarityLocalization.SetDynamic(rarity == Rarity.Epic ? LocalizationKey.COLLECTION_EPIC : LocalizationKey.COLLECTION_RARE);
+        image.Sprite = data?.ItemThumbnail;
         image.Enabled = image.Sprite is not null;
         image.ColorMaterial = forceAllGrayscale ? grayscaleMaterial : null;
         rarityImage.ColorMaterial = forceAllGrayscale ? alphaToGrayscaleMaterial : null;
@@ -157,14 +163,21 @@ public sealed partial class CollectionItem : Component
         buttonLocalization.SetActive(true);
         caption.ShowIn(buttonLocalization);
         buttonLocalization.UIColor = highlighted ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF;
-        buttonGround.Color = highlighted ? Palette.Gold : Palette.Ink;
+        buttonColorizer.Color = highlighted ? Palette.Gold : Palette.Ink;
+    }
+
+    // The text stays as it was; only the magnifier a board leaves behind goes.
+    private void ShowText()
+    {
+        buttonSearchIcon.SetActive(false);
+        buttonLocalization.SetActive(true);
     }
 
     private void ShowSearchIcon()
     {
         buttonSearchIcon.SetActive(true);
         buttonLocalization.SetActive(false);
-        buttonGround.Color = Palette.Ink;
+        buttonColorizer.Color = Palette.Ink;
     }
 
     private void OnClicked()

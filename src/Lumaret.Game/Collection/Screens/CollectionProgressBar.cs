@@ -12,6 +12,21 @@ public sealed class CollectionProgressBar : Component
         this.Holding(bar).With(animator);
     }
 
+    /// <summary>The axis along which the cards fill the bar.</summary>
+    public Axis direction
+    {
+        get => bar.direction;
+        set => bar.direction = value;
+    }
+
+    /// <summary>The count on the bar.</summary>
+    public LocalizationController progressValueLocalization => bar.Label;
+
+    /// <summary>The full length of the bar.</summary>
+    public Box progressBackground => bar.progressBackground;
+
+    public Box progressImage => bar.progressImage;
+
     /// <summary>The fraction shown before the new cards.</summary>
     public float PreviousCompletedValue { get; private set; }
 
@@ -56,11 +71,11 @@ public sealed class CollectionProgressBar : Component
     public void SetMaxProgress()
     {
         SetProgress(0, 1);
-        bar.Label.SetDynamic(LocalizationKey.TAVERN_MAX);
+        progressValueLocalization.SetDynamic(LocalizationKey.TAVERN_MAX);
     }
 
     /// <summary>Fills a share of the bar and leaves the count as it is.</summary>
     public void SetOnlyVisualProgress(float progress) => bar.SetFill(progress);
 
-    private void ShowCount(int completed, int all) => bar.Label.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
+    private void ShowCount(int completed, int all) => progressValueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
 }

@@ -39,13 +39,16 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
     {
         CopySquares(chessBoard, CurrentBoard);
         var (player, opponent) = (PlayerMove.index, OpponentMove.index);
+
+        // Whose turn comes first is read from the match itself, not from the colour given at its start.
+        var playsWhite = Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex();
         for (var step = 0; step < MaxMovesPerUpdate && !HasFailed; step++)
         {
             if (playerMoveIndexEvaluatedForCheck >= player && opponentMoveIndexEvaluatedForCheck >= opponent)
                 return;
 
             CopySquares(internalChessboard, BoardBeforePlayerMove);
-            var isPlayersMove = IsPlayerWhite
+            var isPlayersMove = playsWhite
                 ? playerMoveIndexEvaluatedForCheck == opponentMoveIndexEvaluatedForCheck
                 : playerMoveIndexEvaluatedForCheck < opponentMoveIndexEvaluatedForCheck;
             if (!RefreshCurrentBoard(isPlayersMove ? PlayerMove : OpponentMove))

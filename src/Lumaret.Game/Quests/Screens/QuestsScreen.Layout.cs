@@ -22,7 +22,7 @@ public sealed partial class QuestsScreen
     private IconButton backButton = null!;
     private AdditionalQuestSlotButton additionalQuestSlotOffer = null!;
 
-    public XpQuestPanel xpQuest { get; } = new();
+    public XpQuest xpQuest { get; } = new();
 
     /// <summary>Opens the help.</summary>
     public IconButton infoButton { get; } = Kit.IconButton("Info", ButtonRank.Secondary, InfoButtonWidth);

@@ -1,7 +1,7 @@
-namespace Lumaret.Game.Quests.Screens;
+namespace Lumaret.Game.Quests;
 
-/// <summary>The XP goal on the quests screen: the goal, the XP towards it, and the keys that a collect would pay.</summary>
-public sealed class XpQuestPanel : Component
+// The widget on the quests screen: the goal, the XP towards it, and the keys that a collect would pay.
+public sealed partial class XpQuest : Component
 {
     /// <summary>The animator's flag while the goal is reached: the keys to collect beckon.</summary>
     public const string CollectParameter = "collect";
@@ -17,7 +17,7 @@ public sealed class XpQuestPanel : Component
     private readonly Box questPendingBackground = new(Palette.Well, Metrics.Radius);
     private readonly Box questCompletedBackground = new(Palette.Gold.WithAlpha(0.2f), Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
 
-    public XpQuestPanel()
+    public XpQuest()
     {
         this.With(new StackGroup()).Holding(
             questPendingBackground.OutsideLayout().Fill(),
@@ -52,16 +52,17 @@ public sealed class XpQuestPanel : Component
 
     public void SetData()
     {
-        var requirement = XpQuest.GetXpRequirement(XpQuest.GetGoalIndex());
+        var requirement = GetXpRequirement(GetGoalIndex());
         var xp = PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount;
         objectiveLocalization.SetDynamic(LocalizationKey.XP_QUEST_OBJECTIVE, requirement);
-        progressBar.SetCount(xp, requirement);
+        progressBar.SetProgress(xp, requirement);
         var reached = xp >= requirement;
         questCompletedBackground.SetActive(reached);
         questPendingBackground.SetActive(!reached);
         CollectButton.SetActive(reached);
         Animator.SetBool(CollectParameter, reached);
-        XpQuest.SetRewardLocalizations(rewardLocalization, Math.Max(1, XpQuest.CalculateCollectValues().TotalKeysEarned), "FF");
+        CalculateCollectValues(out _, out _, out _, out var keys, out _);
+        SetRewardLocalizations(rewardLocalization, Math.Max(1, keys), "FF");
     }
 
     protected override void OnStart()
@@ -75,7 +76,7 @@ public sealed class XpQuestPanel : Component
         CollectButton.Interactable = false;
         this.TweenEvent(KeyFlightPause, () => CollectButton.Interactable = true).Play();
         var from = rewardLocalization.Transform.Position;
-        XpQuest.CollectXpReward("collect", out _, out _, out var keys, out _);
+        CollectXpReward("collect", out _, out _, out var keys, out _);
         SetData();
         if (keys > 0)
             CurrencyManager.Instance.AnimateCurrency(from, keys, Currency.ChestKey, onDone: null);
