@@ -56,7 +56,6 @@ public sealed class CollectionItemGraphicPersistentData
     public void ApplyThroneRoomCharacterItemCombo(
         CollectionItemGraphicPersistentData? comboItemData, Image image, SceneObject? attachmentPointTransform)
     {
-        _ = (comboItemData, attachmentPointTransform);
         image.Sprite = GetGraphic();
         if (image.Sprite is not null)
             image.SetNativeSize();
