@@ -87,15 +87,15 @@ public sealed class ThroneRoomCharacterController : Component
     public CollectionItemGraphicPersistentData? Set(
         ItemFunction itemFunction, CollectionItemGraphicPersistentData? data, CollectionItemGraphicPersistentData? comboData = null)
     {
-        var image = itemFunction switch
+        var (image, attachmentPoint) = itemFunction switch
         {
-            ItemFunction.Body => Body,
-            ItemFunction.Head => Head,
-            ItemFunction.Crown => Crown,
-            _ => null,
+            ItemFunction.Body => (Body, null),
+            ItemFunction.Head => (Head, headAttachmentPoint),
+            ItemFunction.Crown => (Crown, crownAttachmentPoint),
+            _ => ((Image?)null, (SceneObject?)null),
         };
         var worn = image is null ? null : data.OrDefault(itemFunction);
-        worn?.ApplyThroneRoomCharacterItemCombo(image!);
+        worn?.ApplyThroneRoomCharacterItemCombo(comboData, image!, attachmentPoint);
         return worn;
     }
 

@@ -49,8 +49,12 @@ public sealed class CollectionItemGraphicPersistentData
 
     public ItemComboTransform? GetItemCombo(string itemName) => LocalPositionCombos.FindLast(combo => combo.ItemName == itemName);
 
-    /// <summary>Shows the item on a character, at the size it was drawn.</summary>
-    public void ApplyThroneRoomCharacterItemCombo(Image image)
+    /// <summary>
+    /// Shows the item on a character, at the size it was drawn, worn on <paramref name="comboItemData"/> (none for the body) at
+    /// <paramref name="attachmentPointTransform"/>, the point of the rig that carries it; the rig itself places the point.
+    /// </summary>
+    public void ApplyThroneRoomCharacterItemCombo(
+        CollectionItemGraphicPersistentData? comboItemData, Image image, SceneObject? attachmentPointTransform)
     {
         image.Sprite = GetGraphic();
         if (image.Sprite is not null)

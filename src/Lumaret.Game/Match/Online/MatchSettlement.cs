@@ -67,9 +67,12 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     private static int XpGained(ClientPlayerInfo playerInfo)
     {
         var gained = Math.Max(0, unchecked((int)playerInfo.currencyState[ClientPlayerInfo.XpSlot]) - Profile.CurrencyXpAmountLastSavedToServer);
-        var bonus = PetManager.Instance.GetPetBonusAmountPercent();
-        return gained >= 1 && bonus >= 1 ? gained + (int)(bonus / 100f * gained) : gained;
+        return WithPetBonus(gained, PetManager.Instance.GetPetBonusAmountPercent());
     }
+
+    /// <summary>The experience raised by the pets' percent, the added part rounded down in whole numbers.</summary>
+    internal static int WithPetBonus(int gained, int percent) =>
+        gained >= 1 && percent >= 1 ? gained + (int)((long)gained * percent / 100) : gained;
 
     private void Settle(ClientBoardState boardState, int rankDiff, int xpReward)
     {

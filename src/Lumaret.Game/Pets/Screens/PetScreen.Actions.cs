@@ -99,8 +99,8 @@ public sealed partial class PetScreen
                 Show(Screen.Play, ScreenShowMode.HidePrevious);
                 Show(Screen.AiSelection, ScreenShowMode.HidePrevious);
                 break;
-            case ObtainmentType.TowerLevels:
-                ShowTower(pet.GetPetStateData(0).alternativeRequirement);
+            case ObtainmentType.TowerLevels when pet.GetPetStateData(rootId) is { } rootState:
+                ShowTower(rootState.alternativeRequirement);
                 break;
             case ObtainmentType.Chessboards:
                 Show(Screen.Collection, ScreenShowMode.HidePrevious, CollectionManager.Instance.GetItem(ChessboardsPageItem));
