@@ -3,9 +3,10 @@ namespace Lumaret.Game.Chess.Board;
 public partial class ChessBoardController
 {
     private int promotionBoardIndex = BoardSquares.None;
+    private int selectedPieceBoardIndex = BoardSquares.None;
 
     /// <summary>-1 while no piece is selected.</summary>
-    public int SelectedPieceBoardIndex { get; private set; } = BoardSquares.None;
+    public int SelectedPieceBoardIndex => selectedPieceBoardIndex;
 
     public bool IsPieceSelected => SelectedPieceBoardIndex != BoardSquares.None;
 
@@ -27,7 +28,7 @@ public partial class ChessBoardController
             if (IsSelectable(boardIndex))
             {
                 // Passing the selection on to another piece keeps the pointer that holds it.
-                (SelectedPieceBoardIndex, trackingPointerId) = (boardIndex, wasPieceSelected ? tracked : pointerId);
+                (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, wasPieceSelected ? tracked : pointerId);
                 if (wasPieceSelected)
                     ResetInvalidMoves();
             }
@@ -148,7 +149,7 @@ public partial class ChessBoardController
     {
         ChessBoardRenderer.ToggleDraggablePiece(false);
         ChessBoardRenderer.PawnPromotionSelector.Hide();
-        (SelectedPieceBoardIndex, promotionBoardIndex, trackingPointerId) = (BoardSquares.None, BoardSquares.None, null);
+        (selectedPieceBoardIndex, promotionBoardIndex, trackingPointerId) = (BoardSquares.None, BoardSquares.None, null);
         wasPieceSelectedBeforePointerDown = false;
     }
 }

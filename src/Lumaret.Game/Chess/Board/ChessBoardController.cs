@@ -20,7 +20,23 @@ public partial class ChessBoardController : Component
 
     public ChessBoardRenderer ChessBoardRenderer { get; }
 
-    public ChessBoard Chessboard { get; } = new();
+    /// <summary>
+    /// The rules board. Another one given once the board is in use is shown at once, and the selection on the old one is let go.
+    /// </summary>
+    public ChessBoard Chessboard
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!IsInitialized)
+                return;
+
+            DropSelection();
+            ChessBoardRenderer.Chessboard = value;
+            RedrawBoard();
+        }
+    } = new();
 
     /// <summary>The one on this object or above it, if there is one.</summary>
     public InstructorPetHelper? InstructorPetHelper { get; set; }

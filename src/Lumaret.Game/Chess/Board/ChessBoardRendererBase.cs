@@ -58,7 +58,11 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>The layer between the squares and the pieces.</summary>
     protected SceneObject MarksHolder { get; } = new("Marks");
 
-    protected ChessBoard Chessboard { get => field ?? throw new InvalidOperationException($"{this} is not initialised."); private set; }
+    protected internal ChessBoard Chessboard
+    {
+        get => field ?? throw new InvalidOperationException($"{this} is not initialised.");
+        internal set;
+    }
 
     public virtual void Initialize(ChessBoard chessboard, char playerColor)
     {

@@ -10,11 +10,14 @@ public sealed class EmojiButton : Component
     private readonly Image image;
     private readonly Image padlock;
 
+    // What a locked emote shows: its own picture, which the locked look greys; no second picture ships.
+    private readonly Sprite? disabledSprite;
+
     /// <param name="emojiIndex">The emote's number, from 1.</param>
     /// <param name="emoji">The emote.</param>
     public EmojiButton(int emojiIndex, ThroneRoomEmojiController.EmojiData emoji)
     {
-        (this.emojiIndex, Id) = (emojiIndex, emoji.CollectionItemId);
+        (this.emojiIndex, Id, disabledSprite) = (emojiIndex, emoji.CollectionItemId, emoji.Sprite);
         Button = Kit.Clickable(Kit.Layer(
             new Image(emoji.Sprite) { Fit = ImageFit.Contain }.As(out image),
             Kit.Icon("Lock", LockSize).At(Anchor.BottomRight).Hidden().As(out padlock)));
@@ -36,7 +39,7 @@ public sealed class EmojiButton : Component
 
     public void SetDisabled()
     {
-        (image.IsGreyscale, image.Alpha) = (true, DisabledOpacity);
+        (image.Sprite, image.IsGreyscale, image.Alpha) = (disabledSprite, true, DisabledOpacity);
         padlock.SetActive(true);
         Button.Interactable = false;
     }

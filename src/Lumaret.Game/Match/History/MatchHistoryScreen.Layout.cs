@@ -11,6 +11,9 @@ public sealed partial class MatchHistoryScreen
     private readonly Sprite? infoOpenedIcon = Kit.IconSprite("Close");
     private readonly SceneObject info = Kit.Layer();
 
+    // Lies over the whole of the open information, so that a click anywhere on it closes it.
+    private readonly SimpleButton closeInfoButton = new SimpleButton { UiTheme = UIThemeSimpleButton.Gentle }.Named("CloseInfo");
+
     private readonly ColumnGroup emptyNotice = Kit.Column(
         Kit.Layer(Kit.Glow(Palette.PanelEdge, 900), new Image("History/ScoreSheet").Size(520)).Height(560),
         Kit.Text(ExtraTextKey.MATCH_HISTORY_EMPTY, TextStyle.Heading.Wrapped));
@@ -22,12 +25,13 @@ public sealed partial class MatchHistoryScreen
             ReplayLocalData.RECENT_MATCHES_BUFFER_SIZE,
             ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE,
             new RichText("<sprite name=\"HeartDisabled\" color=#040511>"));
-        // The information opens above the list, so that it covers no match; a click on it closes it again.
+        // The information opens above the list, so that it covers no match; its tail faces the info button.
+        var bubble = Kit.InfoBubble(infoText, tail: new Vector2(0.94f, 1), width: 820).Also(tip => tip.PointsAt = infoButton);
         var screen = Kit.Screen(
             LocalizationKey.MATCH_HISTORY_TITLE,
             out var backButton,
             info.With(new StackGroup { Alignment = Anchor.Right }).FitHeight().Holding(
-                Kit.InfoBubble(infoText, tail: new Vector2(0.94f, 1), width: 820).Also(tip => tip.Target = infoButton)),
+                bubble.Holding(closeInfoButton.Fill().OutsideLayout())),
             scrollView.Flex(),
             favoritesToggleButton).Holding(
             emptyNotice.Width(Metrics.DialogWidth),

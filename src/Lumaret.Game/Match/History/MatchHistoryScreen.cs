@@ -65,6 +65,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
         base.OnAwake();
         (infoButton.DefaultStateIcon, infoButton.ActiveStateIcon) = (infoNormalIcon, infoOpenedIcon);
         infoButton.Initialize(info.SetActive);
+        closeInfoButton.BindClick(ToggleInfo);
         favoritesToggleButton.BindClick(ToggleFavoritesList);
     }
 

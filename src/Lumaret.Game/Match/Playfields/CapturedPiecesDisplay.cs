@@ -27,6 +27,7 @@ public sealed class CapturedPiecesDisplay : Component
             new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(ButtonBackgroundColorizer),
             new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(ButtonIconColorizer));
         CapturedPiecesButton = Kit.Clickable(face, Metrics.SmallRadius).Named("Captures");
+        CapturedPiecesContent = [PlayerPiecesCaptured, OpponentPiecesCaptured];
         this.Size(ButtonSize).Holding(CapturedPiecesButton);
         OpponentPiecesCaptured.Holding(NoCapturedPiecesText);
         HideCapturedPiecesContent();
@@ -39,6 +40,9 @@ public sealed class CapturedPiecesDisplay : Component
 
     /// <summary>The toggle's picture, in the colour that its ground is not.</summary>
     public UIColorizer ButtonIconColorizer { get; } = new();
+
+    /// <summary>What the button folds out: both sides' rows, which a layout places each beside the clock of the side that took them.</summary>
+    public IReadOnlyList<CapturedPiecesRow> CapturedPiecesContent { get; }
 
     /// <summary>The player's pieces that the opponent took.</summary>
     public CapturedPiecesRow PlayerPiecesCaptured { get; } = new();
@@ -134,8 +138,9 @@ public sealed class CapturedPiecesDisplay : Component
     private void RefreshPieces()
     {
         var (isShown, isEmpty) = (IsShowing && !isForcedHidden, PlayerPiecesCaptured.Total + OpponentPiecesCaptured.Total <= 0);
-        PlayerPiecesCaptured.Refresh(PlayerPiecesCaptured.IsWhite ? WhiteChessPieces : BlackChessPieces);
-        OpponentPiecesCaptured.Refresh(OpponentPiecesCaptured.IsWhite ? WhiteChessPieces : BlackChessPieces);
+        foreach (var row in CapturedPiecesContent)
+            row.Refresh(row.IsWhite ? WhiteChessPieces : BlackChessPieces);
+
         NoCapturedPiecesText.SetActive(isEmpty);
         PlayerPiecesCaptured.SetActive(isShown && PlayerPiecesCaptured.Total > 0);
         OpponentPiecesCaptured.SetActive(isShown && (isEmpty || OpponentPiecesCaptured.Total > 0));

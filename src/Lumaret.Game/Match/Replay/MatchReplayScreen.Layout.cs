@@ -38,6 +38,7 @@ public sealed partial class MatchReplayScreen
     private readonly SimpleButton endButton = PlaybackButton("Last");
     private readonly SimpleButton bestMoveButton = new();
     private readonly SimpleButton analyzeButton = new();
+    private readonly LocalizationController analyzeMatchText = Kit.Text(LocalizationKey.ANALYZE_MATCH, TextStyle.Small);
     private readonly LocalizationController hintCountController = Kit.Text(CountStyle);
     private readonly LocalizationController analyzeTokenCountController = Kit.Text(CountStyle);
     private readonly Box hintCountBackground = CountBackground().Named("HintCount");
@@ -60,8 +61,12 @@ public sealed partial class MatchReplayScreen
             endGameStateScreen.Holding(Kit.DialogPanel(endGameState, endGameStateDescription).Width(820)).Hidden());
         layout.Player.BarRow.Holding(
             analyzeSpinner,
-            CounterButton(analyzeButton, LocalizationKey.ANALYZE_MATCH, analyzeTokenCountBackground.Holding(analyzeTokenCountController)),
-            CounterButton(bestMoveButton, LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, hintCountBackground.Holding(hintCountController), BestMoveRank)
+            CounterButton(analyzeButton, analyzeMatchText, analyzeTokenCountBackground.Holding(analyzeTokenCountController)),
+            CounterButton(
+                    bestMoveButton,
+                    Kit.Text(LocalizationKey.MATCH_REPLAY_SHOW_BETTER_MOVE, TextStyle.Small),
+                    hintCountBackground.Holding(hintCountController),
+                    BestMoveRank)
                 .Named("BestMove"));
         var buttons = Kit.Row(Metrics.SmallGap, startButton, previousButton.Flex(1.5f), nextButton.Flex(1.5f), endButton);
         layout.Player.Strip.Holding(
@@ -79,13 +84,13 @@ public sealed partial class MatchReplayScreen
     /// <summary>A green button that says how many the player has of what it costs.</summary>
     private static Box CountBackground() => new Box(Palette.Paper, Box.Round).Size(CountWidth, 58);
 
-    private static SimpleButton CounterButton(SimpleButton button, Caption caption, Box count, ButtonRank? rank = null) =>
+    private static SimpleButton CounterButton(SimpleButton button, LocalizationController label, Box count, ButtonRank? rank = null) =>
         Kit.Raised(
                 button,
                 rank ?? ButtonRank.Positive,
                 Kit.Row(
                         Metrics.SmallGap,
-                        Kit.Text(caption, TextStyle.Small).Flex(),
+                        label.Flex(),
                         count)
                     .Padded(new Edges(Metrics.Gap - Metrics.SmallGap, 0)))
             .Size(440, 98);

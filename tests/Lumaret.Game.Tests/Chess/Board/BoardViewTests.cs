@@ -39,6 +39,25 @@ public sealed class BoardViewTests : BoardTest
         Assert.Equal(1, PieceOn("e8").Alpha);
     }
 
+    [Fact]
+    public void ARulesBoardGivenDuringPlayIsShownAtOnceAndTheOldSelectionIsLetGo()
+    {
+        Start();
+        Game.ClickSquare("g1");
+        Assert.True(Board.IsPieceSelected);
+        var other = new ChessBoard();
+        other.FromFEN("4k3/8/8/8/8/8/8/4K2R w K - 0 1");
+
+        Game.Run(() => Board.Chessboard = other);
+
+        Assert.False(Board.IsPieceSelected);
+        Assert.Null(PieceOn("g1").Sprite);
+        Assert.NotNull(PieceOn("h1").Sprite);
+        Game.PlayMove("e1g1");
+        Assert.Equal('K', other.Board[Square("g1")]);
+        Assert.NotNull(PieceOn("g1").Sprite);
+    }
+
     // A move whose first square is -1 is no move: neither of its marks shows, not even the one on a real square.
     [Theory]
     [InlineData(12, 28, true)]

@@ -63,6 +63,23 @@ public sealed class HistoryJourneys : IDisposable
         Assert.Equal((isRatingShown, opponent.Length > 0), (texts.Contains($"{rating}"), texts.Contains("Rex")));
     }
 
+    [Fact]
+    public void TheInformationOpensFromItsButtonAndAClickOnItClosesIt()
+    {
+        const string Info = "Your last 50 matches are kept here.";
+        game.StoreReplay(opponent: "Rex");
+        game.OpenHistory();
+        var infoButton = game.Find<MatchHistoryScreen>().GetComponentInChildren<InfoButton>() ?? throw new InvalidOperationException();
+
+        game.Click(infoButton);
+        Assert.True(game.Shows(Info));
+        // A click anywhere on the open information closes it.
+        game.Click(game.FindNamed("CloseInfo"));
+        Assert.False(game.Shows(Info));
+        Assert.False(game.Run(() => infoButton.State));
+        Assert.Equal(Screen.MatchHistory, game.Run(() => ScreenManager.CurrentScreen));
+    }
+
     private IconButton Heart(int row) => game.HistoryRows()[row].GetComponentInChildren<IconButton>() ?? throw new InvalidOperationException();
 
     private List<string> Listed() => [.. game.HistoryRows().Select(row => row.Data.OpponentName)];
