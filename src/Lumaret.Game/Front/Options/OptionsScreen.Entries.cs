@@ -27,22 +27,22 @@ public sealed partial class OptionsScreen
         var device = player.LocalData;
 
         yield return (new SaveStateOptionsCellData(OnCellClicked), _ => OnAccountCellClicked());
-        yield return Link(CellContent.Language, OPTIONS_LANGUAGE, "Globe",
+        yield return Link(CellContent.Language, OPTIONS_LANGUAGE,
             _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
-        yield return Link(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
-        yield return Link(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => WebPages.Open(WebPages.Terms));
+        yield return Link(CellContent.Privacy, OPTIONS_PRIVACY, _ => WebPages.Open(WebPages.PrivacyPolicy));
+        yield return Link(CellContent.Terms, OPTIONS_TERMS, _ => WebPages.Open(WebPages.Terms));
         if (MorvaneManager.Instance.ClientAPI.HasAccount())
         {
-            yield return Link(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT, "Trash",
+            yield return Link(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT,
                 _ => ScreenManager.TryShowScreen(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious, data: null,
                     tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Options_DeleteAccount));
         }
 
-        yield return Link(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends",
+        yield return Link(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE,
             _ => ScreenManager.Show(Screen.SocialOptions, ScreenManager.ScreenShowMode.HidePrevious));
         if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
         {
-            yield return Link(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail",
+            yield return Link(CellContent.Notifications, OPTIONS_NOTIFICATIONS,
                 _ => ScreenManager.Show(Screen.NotificationOptions, ScreenManager.ScreenShowMode.HidePrevious));
         }
 
@@ -80,8 +80,8 @@ public sealed partial class OptionsScreen
             ScreenManager.ShowNoConnection(ScreenManager.ScreenShowMode.HidePrevious, AnalyticsManager.NoConnectionTriggerSource.Options_TrovAccount);
     }
 
-    private (OptionsCellData, Action<int>) Link(CellContent content, LocalizationKey key, string icon, Action<int> effect) =>
-        (new OptionsCellData(content, key, icon, OnCellClicked), effect);
+    private (OptionsCellData, Action<int>) Link(CellContent content, LocalizationKey key, Action<int> effect) =>
+        (new OptionsCellData(content, key, OnCellClicked), effect);
 
     private (OptionsCellData, Action<int>) Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write)
     {
