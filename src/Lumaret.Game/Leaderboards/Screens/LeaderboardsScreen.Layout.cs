@@ -20,7 +20,8 @@ public sealed partial class LeaderboardsScreen
     private readonly SceneObject scrollViewContent = Kit.Layer();
     private readonly LocalizationController noDataText = Kit.Text(LEADERBOARD_DATA_NOT_AVAILABLE, TextStyle.Body.Wrapped);
     private readonly LocalizationController finishOneMatchText = Kit.Text(LEADERBOARD_FINISH_1_MATCH, TextStyle.Body.Wrapped);
-    private readonly Image loadingDataSpinner = Kit.Spinner(96);
+    // Shown only while a tab has no rows, so always in its dark form.
+    private readonly Image loadingDataSpinner = Kit.Spinner(96, dark: true);
     private readonly LeaderboardTabController tabController = new();
     private readonly LeaderboardRegionTabController tabRegionController = new();
 
