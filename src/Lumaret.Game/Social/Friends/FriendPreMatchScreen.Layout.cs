@@ -28,6 +28,10 @@ public sealed partial class FriendPreMatchScreen
     private IconButton leftTimeButton => timeSelector.Left;
     private IconButton rightTimeButton => timeSelector.Right;
 
+    // The info button's icon while the panel is open (the one that closes it), and while it is closed.
+    private Sprite? infoButtonActivedSprite => infoButton.ActiveStateIcon;
+    private Sprite? infoButtonDeactivatedSprite => infoButton.DefaultStateIcon;
+
     // What paints the play button's ground and the colour arrows' grounds and icons, each in the kit's colours.
     private UIColorizer playButtonBackground => field ??= Face(playButton).Colorizer;
     private UIColorizer leftColorButtonBackground => field ??= Face(leftColorButton).Colorizer;
@@ -46,7 +50,7 @@ public sealed partial class FriendPreMatchScreen
             playButton.BindClick(() => PlayClicked?.Invoke()));
         backButton.BindClick(() => BackClicked?.Invoke());
         infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
-            infoScreen, infoButton, isOpen, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon));
+            infoScreen, infoButton, isOpen, infoButtonActivedSprite, infoButtonDeactivatedSprite));
         screen.Holding(
             infoScreen.Holding(
                 Kit.Dialog(
