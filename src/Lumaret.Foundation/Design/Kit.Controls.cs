@@ -15,7 +15,9 @@ public static partial class Kit
     /// <summary>A bar in green, or in another rank's colour.</summary>
     public static ProgressBar ProgressBar(ButtonRank? rank = null) => new(rank ?? ButtonRank.Positive);
 
-    public static Image Spinner(float size = 128) => new Image("Kit/Spinner").Size(size).With(new Spin(-360));
+    /// <param name="dark">Dimmed into the panel: something that waits rather than loads.</param>
+    public static Image Spinner(float size = 128, bool dark = false) =>
+        new Image("Kit/Spinner").Size(size).With(new Spin(-360)).Also(spinner => spinner.Color = dark ? Palette.PanelEdge : spinner.Color);
 
     /// <summary>A speech bubble whose tail leaves from an <see cref="Anchor"/> on its top or bottom edge.</summary>
     public static InfoBubble InfoBubble(Caption caption, Vector2 tail, float width = 640) => new InfoBubble(caption, tail).Width(width);

@@ -16,7 +16,7 @@ public class ScrollViewCell : Component
     public RectTransform LayoutElement => Transform;
 
     /// <summary>Cells that were asked for as the same type are interchangeable.</summary>
-    public Type CellType { get => field ?? GetType(); internal set; }
+    public virtual Type CellType { get => field ?? GetType(); internal set; }
 
     /// <summary>Called on every visible cell by <see cref="ScrollView.RefreshActiveCells"/>.</summary>
     public virtual void RefreshCell()

@@ -48,7 +48,9 @@ public sealed class CurrencyBar : Component
     /// <summary>The currencies that have a counter.</summary>
     internal IEnumerable<Currency> Currencies => counters.Keys;
 
-    internal RectTransform IconOf(Currency currency) => counters[currency].Icon.Transform;
+    internal RectTransform IconOf(Currency currency) => IconImageOf(currency).Transform;
+
+    internal Image IconImageOf(Currency currency) => counters[currency].Icon;
 
     internal LocalizationController? AmountOf(Currency currency) => counters.GetValueOrDefault(currency).Amount;
 

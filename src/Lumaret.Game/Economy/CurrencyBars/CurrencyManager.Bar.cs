@@ -18,6 +18,27 @@ public sealed partial class CurrencyManager
         _ => $"{Math.Min(amount / 1000, 999)}k",
     };
 
+    // The bar's five counters, each an icon and its amount.
+    public Image goldIcon => bar.IconImageOf(Currency.Coin);
+
+    public Image gemsIcon => bar.IconImageOf(Currency.Gem);
+
+    public Image shieldIcon => bar.IconImageOf(Currency.ShieldBooster);
+
+    public Image evaluateIcon => bar.IconImageOf(Currency.EvaluateBooster);
+
+    public Image hintIcon => bar.IconImageOf(Currency.Hint);
+
+    public LocalizationController goldTextController => bar.AmountOf(Currency.Coin)!;
+
+    public LocalizationController gemsTextController => bar.AmountOf(Currency.Gem)!;
+
+    public LocalizationController shieldTextController => bar.AmountOf(Currency.ShieldBooster)!;
+
+    public LocalizationController evaluateTextController => bar.AmountOf(Currency.EvaluateBooster)!;
+
+    public LocalizationController hintTextController => bar.AmountOf(Currency.Hint)!;
+
     /// <summary>The bar, wherever it is laid over the screen.</summary>
     public SceneNode Bar => bar;
 

@@ -3,6 +3,8 @@ namespace Lumaret.Game.Front.Options;
 /// <summary>A row of a list of options that leads somewhere. All of it can be clicked.</summary>
 public class OptionsCell : ScrollViewCell
 {
+    public override Type CellType => typeof(OptionsCell);
+
     public const float Height = 130;
 
     private readonly Image icon = new();

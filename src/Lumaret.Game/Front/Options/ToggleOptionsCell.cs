@@ -3,6 +3,8 @@ namespace Lumaret.Game.Front.Options;
 /// <summary>A row of a list of options with a switch.</summary>
 public sealed class ToggleOptionsCell : OptionsCell
 {
+    public override Type CellType => typeof(ToggleOptionsCell);
+
     private readonly SwitchButton checkbox;
 
     public ToggleOptionsCell()

@@ -25,6 +25,9 @@ public sealed partial class PlayScreen
     /// <summary>On the way back to the menu: news waits there, in the mailbox or among the channels.</summary>
     private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Social);
 
+    /// <summary>The locks that a penalty lays over the tavern and over the time modes.</summary>
+    private SceneNode[] overlays => field ??= [penalty.PvpWarningInfoDarkOverlay, penalty.TavernWarningInfoDarkOverlay];
+
     protected override SceneObject Build()
     {
         playModeInfoButton.Initialize(ShowInfo);

@@ -91,6 +91,9 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
             tavernButtonOverlay.SetActive(false);
         notificationBadge.SetNotificationIndicator();
         LockPlayButtonsIfNeeded();
+
+        // A penalty's locks go back over the buttons at once.
+        penalty.Refresh();
     }
 
     private void SetButtonOverlays(ButtonOverlayMode mode)
@@ -101,6 +104,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         PlayModeButtons[^1].PulseController.StopPulse();
         foreach (var button in PlayModeButtons)
             button.Overlay.SetActive(false);
+        foreach (var overlay in overlays)
+            overlay.SetActive(false);
         tavernButtonOverlay.SetActive(false);
     }
 

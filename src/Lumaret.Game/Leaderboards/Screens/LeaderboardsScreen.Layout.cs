@@ -16,11 +16,12 @@ public sealed partial class LeaderboardsScreen
     private readonly SceneObject nonPendingPositionPadding = Kit.Layer();
     private readonly SceneObject localUserNonTopPanel = Kit.Layer();
     private readonly LeaderboardCell localUserNonTopCell = new();
-    private readonly ColumnGroup additionalContent = Kit.Column(Metrics.SmallGap).Padded(new Edges(0, Metrics.SmallGap));
+    private readonly ColumnGroup additionalContent = Kit.Column(0).Padded(new Edges(0, Metrics.SmallGap));
     private readonly SceneObject scrollViewContent = Kit.Layer();
     private readonly LocalizationController noDataText = Kit.Text(LEADERBOARD_DATA_NOT_AVAILABLE, TextStyle.Body.Wrapped);
     private readonly LocalizationController finishOneMatchText = Kit.Text(LEADERBOARD_FINISH_1_MATCH, TextStyle.Body.Wrapped);
-    private readonly Image loadingDataSpinner = Kit.Spinner(96);
+    // Shown only while a tab has no rows, so always in its dark form.
+    private readonly Image loadingDataSpinner = Kit.Spinner(96, dark: true);
     private readonly LeaderboardTabController tabController = new();
     private readonly LeaderboardRegionTabController tabRegionController = new();
 
@@ -38,16 +39,16 @@ public sealed partial class LeaderboardsScreen
             tabController.Height(100),
             tabRegionController.Height(100),
             Kit.Layer(
-                    scrollViewContent.Holding(scrollView),
+                    scrollViewContent.Fill().Holding(scrollView),
+                    additionalContent.Fill().FitHeight().At(Anchor.Bottom).Holding(
+                        pendingPositionPanel.Height(PanelHeight).With(new Box(Palette.Well, Metrics.Radius))
+                            .Holding(Kit.Row(Kit.Icon("Hourglass", 64), pendingGamesLocalization.Flex()).Padded(new Edges(Metrics.Gap, 0))),
+                        localUserNonTopPanel.Height(LeaderboardCell.Height).Holding(localUserNonTopCell),
+                        nonPendingPositionPadding.Height(Metrics.SmallGap)),
                     Kit.Column(noDataText, loadingDataSpinner).Aligned(Anchor.Center),
                     finishOneMatchText.Hidden(),
                     infoView.Hidden().Holding(infoViewButton.BindClick(() => ToggleInfo(false))))
-                .Flex(),
-            additionalContent.FitHeight().Holding(
-                pendingPositionPanel.Height(PanelHeight).With(new Box(Palette.Well, Metrics.Radius))
-                    .Holding(Kit.Row(Kit.Icon("Hourglass", 64), pendingGamesLocalization.Flex()).Padded(new Edges(Metrics.Gap, 0))),
-                localUserNonTopPanel.Height(LeaderboardCell.Height).Holding(localUserNonTopCell),
-                nonPendingPositionPadding.Height(Metrics.SmallGap)));
+                .Flex());
         backButton.BindClick(() => BackClicked?.Invoke());
         return screen.Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -(Metrics.HeaderHeight - 96) / 2));
     }

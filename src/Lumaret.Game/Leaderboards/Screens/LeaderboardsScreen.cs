@@ -85,6 +85,9 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
         var info = PlayerManager.Instance.GetCurrentPlayerValidInfo();
         var stableCount = MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.LeaderboardStableRankCount);
         var pending = Math.Max(0, stableCount - (int)info.count[mode]);
+        var bottomOffset = 0f;
+        if (pending > 0)
+            bottomOffset += pendingPositionPanel.Transform.Rect.Height;
         if (pending > 0)
             pendingGamesLocalization.SetDynamic(LocalizationKey.LEADERBOARD_POSITION_PENDING, pending);
         pendingPositionPanel.SetActive(pending > 0);
@@ -94,11 +97,24 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
         var position = grid[region, mode];
         var inList = position >= 1 && position <= rows!.Count;
         if (!inList)
+        {
+            bottomOffset += localUserNonTopPanel.Transform.Rect.Height;
             localUserNonTopCell.SetCurrentPlayerData(mode, position, Logic.PlayerRatingBucket[region, mode], OnCellClicked);
+            if (pending == 0)
+                bottomOffset += nonPendingPositionPadding.Transform.Rect.Height;
+        }
         else if (pending == 0)
+        {
             nonPendingPositionPadding.SetActive(false);
+        }
+
         localUserNonTopPanel.SetActive(!inList);
         additionalContent.SetActive(pending > 0 || !inList);
+        if (additionalContent.ActiveSelf)
+            bottomOffset += additionalContent.Padding.Top + additionalContent.Padding.Bottom;
+
+        // The list ends where the panels below it begin.
+        scrollViewContent.Transform.SetOffsets(new Vector2(0, bottomOffset), Vector2.Zero);
 
         scrollView.Controller = this;
         scrollView.ReloadData();

@@ -6,26 +6,20 @@ namespace Lumaret.Game.Online.Player;
 /// </summary>
 internal sealed class SaveSchedule(PlayerManager players)
 {
-    private Pending pending;
-    private DateTime lastServerSaveTimestamp;
+    // The device's local data is to be written.
+    private bool savePlayerLocalData;
 
-    [Flags]
-    private enum Pending
-    {
-        None = 0,
+    // The profile documents changed and are due for the server.
+    private bool savePlayerServerData;
 
-        /// <summary>The device's local data.</summary>
-        SavePlayerLocalData = 1,
+    // The profile documents changed and are due for their files.
+    private bool saveLocalPlayerServerData;
 
-        /// <summary>The profile documents changed and are due for the server.</summary>
-        SavePlayerServerData = 2,
+    // A server write was asked for as soon as it may be made, and could not be made yet.
+    private bool scheduleServerSaveASAP;
 
-        /// <summary>The profile documents changed and are due for their files.</summary>
-        SaveLocalPlayerServerData = 4,
-
-        /// <summary>A server write was asked for as soon as it may be made, and could not be made yet.</summary>
-        ScheduleServerSaveASAP = 8,
-    }
+    // Ticks of the server clock at the last scheduled server write.
+    private long lastServerSaveTimestamp;
 
     private PrivatePlayer CurrentPlayer => players.CurrentPlayer;
 
@@ -36,9 +30,9 @@ internal sealed class SaveSchedule(PlayerManager players)
     {
         var (device, documents) = (type != PlayerManager.SaveDataType.Server, type != PlayerManager.SaveDataType.Local);
         if (device)
-            pending |= Pending.SavePlayerLocalData;
+            savePlayerLocalData = true;
         if (documents)
-            pending |= Pending.SavePlayerServerData | Pending.SaveLocalPlayerServerData;
+            (savePlayerServerData, saveLocalPlayerServerData) = (true, true);
         if (immediate && device)
             WriteLocalData();
         if (immediate && documents)
@@ -48,72 +42,67 @@ internal sealed class SaveSchedule(PlayerManager players)
     /// <inheritdoc cref="PlayerManager.IsMarkedForSaving"/>
     public bool IsMarked(PlayerManager.SaveDataType type) => type switch
     {
-        PlayerManager.SaveDataType.Local => Has(Pending.SavePlayerLocalData),
-        PlayerManager.SaveDataType.Server => Has(Pending.SaveLocalPlayerServerData),
-        _ => Has(Pending.SavePlayerLocalData) && Has(Pending.SaveLocalPlayerServerData),
+        PlayerManager.SaveDataType.Local => savePlayerLocalData,
+        PlayerManager.SaveDataType.Server => saveLocalPlayerServerData,
+        _ => savePlayerLocalData && saveLocalPlayerServerData,
     };
 
     /// <summary>A refused document waits for the next scheduled write.</summary>
-    public void MarkServerCopies() => pending |= Pending.SavePlayerServerData;
+    public void MarkServerCopies() => savePlayerServerData = true;
 
     /// <summary>The write asked for as soon as allowed is no longer wanted: its account is being left.</summary>
-    public void ForgetAsSoonAsAllowed() => pending &= ~Pending.ScheduleServerSaveASAP;
+    public void ForgetAsSoonAsAllowed() => scheduleServerSaveASAP = false;
 
     /// <summary>The documents just went to the server: the next scheduled write is a minute away.</summary>
-    public void RestartSchedule() => lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow;
+    public void RestartSchedule() => lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
 
     /// <inheritdoc cref="PlayerManager.TrySaveData"/>
     public void TrySaveData(bool forceSave)
     {
         TrySaveServerData(forceSave);
-        if (Has(Pending.SavePlayerLocalData))
+        if (savePlayerLocalData)
             WriteLocalData();
     }
 
     /// <inheritdoc cref="PlayerManager.TrySaveServerData"/>
     public void TrySaveServerData(bool forceSave)
     {
-        var asSoonAsAllowed = Has(Pending.ScheduleServerSaveASAP);
+        var asSoonAsAllowed = scheduleServerSaveASAP;
         if ((asSoonAsAllowed && MorvaneManager.Instance.CanWriteToServer())
-            || (Has(Pending.SavePlayerServerData) && (forceSave || IsScheduledWriteDue())))
+            || (savePlayerServerData && (forceSave || IsScheduledWriteDue())))
         {
             RestartSchedule();
             LocalData.LastPlayerData.RefreshData(CurrentPlayer);
             WriteDocumentsAndPost(asSoonAsAllowed);
         }
-        else if (Has(Pending.SaveLocalPlayerServerData))
+        else if (saveLocalPlayerServerData)
         {
-            pending &= ~Pending.SaveLocalPlayerServerData;
+            saveLocalPlayerServerData = false;
             CurrentPlayer.SaveData(saveToServer: false);
         }
     }
 
-    private bool Has(Pending marks) => (pending & marks) != 0;
-
     private bool IsScheduledWriteDue() =>
-        (ServerTimeManager.ServerTimeNow - lastServerSaveTimestamp).TotalSeconds >= PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN
+        TimeSpan.FromTicks(ServerTimeManager.ServerTimeNow.Ticks - lastServerSaveTimestamp).TotalSeconds >= PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN
         && !OpenMatch.IsOnline;
 
     // Marks are cleared before writing, so that a full disk is reported once per change and not once per frame.
     private void WriteLocalData()
     {
         LocalData.LastPlayerData.RefreshData(CurrentPlayer);
-        pending &= ~Pending.SavePlayerLocalData;
+        savePlayerLocalData = false;
         LocalData.SaveLocalData();
     }
 
     private void WriteDocumentsAndPost(bool asSoonAsAllowed)
     {
-        asSoonAsAllowed |= Has(Pending.ScheduleServerSaveASAP);
-        pending &= ~(Pending.SaveLocalPlayerServerData | Pending.ScheduleServerSaveASAP);
+        asSoonAsAllowed |= scheduleServerSaveASAP;
+        (saveLocalPlayerServerData, scheduleServerSaveASAP) = (false, false);
         var outcome = CurrentPlayer.SaveData(saveToServer: true);
 
         // What the server lacks stays marked. A refusal waits for the schedule; asking again at once would only repeat it.
-        pending &= ~(Pending.SavePlayerServerData | Pending.ScheduleServerSaveASAP);
-        if (outcome is ServerSaveOutcome.NotAllowed or ServerSaveOutcome.Refused)
-            pending |= Pending.SavePlayerServerData;
-        if (asSoonAsAllowed && outcome == ServerSaveOutcome.NotAllowed)
-            pending |= Pending.ScheduleServerSaveASAP;
+        savePlayerServerData = outcome is ServerSaveOutcome.NotAllowed or ServerSaveOutcome.Refused;
+        scheduleServerSaveASAP = asSoonAsAllowed && outcome == ServerSaveOutcome.NotAllowed;
         if (outcome == ServerSaveOutcome.Refused)
             RestartSchedule();
     }

@@ -8,6 +8,8 @@ public sealed record SaveStateOptionsCellData(OptionsCellData.CellContent conten
 /// <summary>The options' account row, which follows the sign-in state the frame it changes.</summary>
 public sealed class SaveStateOptionsCell : OptionsCell
 {
+    public override Type CellType => typeof(SaveStateOptionsCell);
+
     public new const float Height = 260;
 
     private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);

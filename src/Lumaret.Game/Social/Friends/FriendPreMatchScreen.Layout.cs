@@ -28,6 +28,19 @@ public sealed partial class FriendPreMatchScreen
     private IconButton leftTimeButton => timeSelector.Left;
     private IconButton rightTimeButton => timeSelector.Right;
 
+    // The info button's icon while the panel is open (the one that closes it), and while it is closed.
+    private Sprite? infoButtonActivedSprite => infoButton.ActiveStateIcon;
+    private Sprite? infoButtonDeactivatedSprite => infoButton.DefaultStateIcon;
+
+    // What paints the play button's ground and the colour arrows' grounds and icons, each in the kit's colours.
+    private UIColorizer playButtonBackground => field ??= Face(playButton).Colorizer;
+    private UIColorizer leftColorButtonBackground => field ??= Face(leftColorButton).Colorizer;
+    private UIColorizer rightColorButtonBackground => field ??= Face(rightColorButton).Colorizer;
+    private UIColorizer leftColorButtonIcon => field ??= leftColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
+    private UIColorizer rightColorButtonIcon => field ??= rightColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
+
+    private static ButtonFace Face(SimpleButton button) => button.GetComponentInChildren<ButtonFace>()!;
+
     protected override SceneObject Build()
     {
         var screen = Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out var backButton,
@@ -37,7 +50,7 @@ public sealed partial class FriendPreMatchScreen
             playButton.BindClick(() => PlayClicked?.Invoke()));
         backButton.BindClick(() => BackClicked?.Invoke());
         infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
-            infoScreen, infoButton, isOpen, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon));
+            infoScreen, infoButton, isOpen, infoButtonActivedSprite, infoButtonDeactivatedSprite));
         screen.Holding(
             infoScreen.Holding(
                 Kit.Dialog(

@@ -146,11 +146,18 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         }
 
         (leftColorButton.Interactable, rightColorButton.Interactable) = (enabled, enabled);
+        var ground = enabled ? Face(leftColorButton).Rank.Fill : ButtonRank.Disabled.Fill;
+        var icon = enabled ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD;
+        leftColorButtonBackground.Set(ground);
+        rightColorButtonBackground.Set(ground);
+        leftColorButtonIcon.Set(icon);
+        rightColorButtonIcon.Set(icon);
     }
 
     public void SetPlayButtonInteractability(bool enabled)
     {
         playButton.Interactable = enabled;
+        playButtonBackground.Set(enabled ? Face(playButton).Rank.Fill : ButtonRank.Disabled.Fill);
         var wager = SelectedWagerSetting.CurrencyData;
         if (wager.Amount == 0)
         {

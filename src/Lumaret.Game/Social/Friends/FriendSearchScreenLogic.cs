@@ -30,11 +30,11 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
     private static void PlayerProfileClicked(FriendPlayerData playerData) =>
         ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, playerData.PublicData);
 
-    private static void AddFriendClicked(FriendPlayerData result)
+    private static void AddFriendClicked(FriendPlayerData fpd)
     {
-        PlayerManager.Instance.CurrentPlayer.PrivateData.AddFriend(result.PublicData, result.ClientPlayerInfo);
+        PlayerManager.Instance.CurrentPlayer.PrivateData.AddFriend(fpd.PublicData, fpd.ClientPlayerInfo);
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
     }
 
-    private void SearchClicked(string text) => search?.TrySearch(text, View.CanShowMore);
+    private void SearchClicked(string str) => search?.TrySearch(str, View.CanShowMore);
 }

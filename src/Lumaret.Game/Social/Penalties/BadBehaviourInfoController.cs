@@ -40,8 +40,8 @@ public sealed class BadBehaviourInfoController : Component
 
     private static void Explain() => BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: true, isAbort: false, isTavern: false);
 
-    // Also while nothing shows: a sign-in can bring a penalty to a screen that was opened offline.
-    private void Refresh()
+    /// <summary>Shows the banner and the locks as the penalties stand now. Also while nothing shows: a sign-in can bring a penalty to a screen that was opened offline.</summary>
+    public void Refresh()
     {
         // Without the server's settings every penalty counts as switched off, and asking about it would erase it.
         var areSettingsKnown = MorvaneManager.Instance is { HasReceivedRemoteConfig: true } or { IsSignedIn: true };

@@ -140,5 +140,24 @@ public sealed class SavingTests : SessionTest
         Assert.True(frames[^1] == 0, $"Bytes of each frame: {string.Join(", ", frames)}");
     }
 
+    [Fact]
+    public void AWriteAskedForAtOnceWhileTheServerMayNotBeWrittenIsMadeAsSoonAsItMayWithoutWaitingForTheSchedule()
+    {
+        var game = Start();
+        var posted = VersionOf(game);
+        game.Run(() =>
+        {
+            ScreenManager.Show(Screen.SaveStateWarning, ScreenManager.ScreenShowMode.KeepPrevious);
+            Profile.MatchWinCount++;
+            Players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+        });
+
+        game.Step(3);
+        Assert.Equal(posted, VersionOf(game));
+        game.Run(() => ScreenManager.GoBack());
+        game.Step();
+        Assert.Equal(posted + 1, VersionOf(game));
+    }
+
     private static long VersionOf(GameDriver game) => game.Run(() => Profile.DataVersion);
 }

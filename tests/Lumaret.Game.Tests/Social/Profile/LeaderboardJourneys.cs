@@ -89,6 +89,11 @@ public sealed class LeaderboardJourneys : MenuJourney
         var labels = Enumerable.Range(0, 10)
             .Select(bucket => LeaderboardManager.LeaderboardData.GetRatingBucketString(bucket).Replace('\n', ' ')).ToList();
         Assert.Contains(Game.Read(Boards.OwnRowBelow.PositionBucketLabel), labels);
+
+        // The list ends where the own row begins, over it and no further than a gap above it.
+        var (list, own) = Game.Run(() => (Boards.ScrollView.Transform.CanvasBounds, Boards.OwnRowBelow.Transform.CanvasBounds));
+        Assert.False(list.Overlaps(own), $"{list} over {own}");
+        Assert.InRange(Math.Min(Math.Abs(list.Min.Y - own.Max.Y), Math.Abs(own.Min.Y - list.Max.Y)), 0, Metrics.Gap);
     }
 
     /// <summary>The list takes no click from what lies over it or beside it: the info card over its rows closes, the own row under them opens.</summary>
