@@ -595,9 +595,9 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     {
         RememberServerCopy(jsonData);
         var server = new PrivatePlayerServerData();
-        var isUsable = CheckAppDataVersionCompatibility(jsonData) && server.TryRead(jsonData);
+        var isRead = server.TryRead(jsonData);
         CurrencyXpAmountLastSavedToServer = server.CurrencyXpAmount;
-        return isUsable ? server : null;
+        return CheckAppDataVersionCompatibility(jsonData) && isRead ? server : null;
     }
 
     private void TakeServerCopy(string? jsonData)
@@ -628,16 +628,16 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     }
 
     /// <summary>Whether another build saved the document last; what that build generated from its catalogues is then dropped.</summary>
-    private bool CheckVersionCode()
+    public bool CheckVersionCode()
     {
-        if ((BuildInfo.IsIOS() ? buildVersionCodeIOS : buildVersionCodeAndroid) == BuildVersionCode.Code)
+        if ((BuildInfo.IsIOS() && !BuildInfo.IsEditor() ? buildVersionCodeIOS : buildVersionCodeAndroid) == BuildVersionCode.Code)
             return false;
 
         OnBuildVersionCodeChange();
         return true;
     }
 
-    private void OnBuildVersionCodeChange()
+    public void OnBuildVersionCodeChange()
     {
         // A completed quest has earned its keys, which no new version may take away.
         CurrencyChestKeyAmount += ActiveQuests.Where(quest => quest.Status == QuestStatus.Completed).Sum(quest => Math.Max(0, quest.RewardKeys));
@@ -647,21 +647,22 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         ActiveDailyChallenges.Clear();
     }
 
-    private void SetBuildVersionCode()
+    /// <summary>The authoring environment stands for both platforms; a desktop build keeps its code where Android does.</summary>
+    public void SetBuildVersionCode()
     {
-        if (BuildInfo.IsIOS())
+        if (BuildInfo.IsIOS() || BuildInfo.IsEditor())
             buildVersionCodeIOS = BuildVersionCode.Code;
-        else
+        if (!BuildInfo.IsIOS() || BuildInfo.IsEditor())
             buildVersionCodeAndroid = BuildVersionCode.Code;
     }
 
-    private void HandleDataReworkOnLoad()
+    public void HandleDataReworkOnLoad()
     {
         Guidance.TakeOverLegacyTutorials(Device);
         ReplaceRetiredPet(UnlockedPetIds);
     }
 
-    private void HandleDataReworkOnSave()
+    public void HandleDataReworkOnSave()
     {
         if (collectionItemLocalChangesList.Count > 0)
             SetCollectionData(collectionItemLocalChangesList);
