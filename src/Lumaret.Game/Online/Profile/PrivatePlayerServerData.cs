@@ -559,7 +559,12 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     public bool CheckMultiDeviceCompatibility(PrivatePlayerServerData serverData) => IsThisDevice(serverData.udid);
 
-    public void TrySetDeviceId() => udid = ThisDeviceId;
+    /// <summary>The document names this device; before the player data are set up there is no device to name.</summary>
+    public void TrySetDeviceId()
+    {
+        if (PlayerManager.Existing is not null)
+            udid = ThisDeviceId;
+    }
 
     public ServerSaveOutcome SaveData(bool saveToServer)
     {
