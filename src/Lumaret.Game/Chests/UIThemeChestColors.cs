@@ -16,23 +16,29 @@ public sealed class UIThemeChestColors(params UIThemeChestColors.ChestContentCol
         new(Hint, Color.Hex(0x5CC63C), Color.Hex(0xD2F58A)),
         new(Ammo, Color.Hex(0x5560B0), Color.Hex(0xFFAE5C)));
 
+    /// <summary>The content type that tints a chest holding each currency; any other currency tints it as <see cref="Default"/>.</summary>
+    public static readonly IReadOnlyDictionary<Currency, ChestContentType> currencyToContentType = new Dictionary<Currency, ChestContentType>
+    {
+        [Currency.Gem] = Gem,
+        [Currency.Coin] = Coin,
+        [Currency.Card] = Card,
+        [Currency.ShieldBooster] = Shield,
+        [Currency.EvaluateBooster] = Evaluate,
+        [Currency.Hint] = Hint,
+        [Currency.Ammo] = Ammo,
+    };
+
+    /// <summary>A theme given no colours starts with every content type in white.</summary>
+    public IReadOnlyList<ChestContentColors> chestContentColors { get; } = chestContentColors.Length > 0
+        ? chestContentColors
+        : [.. Enum.GetValues<ChestContentType>().Select(type => new ChestContentColors(type, Color.White, Color.White))];
+
     /// <summary>White for a content that the theme does not know.</summary>
     public ChestContentColors GetChestColors(ChestContentType chestContent) =>
-        Array.Find(chestContentColors, colors => colors.ChestContent == chestContent) ?? new(Default, Color.White, Color.White);
+        chestContentColors.FirstOrDefault(colors => colors.ChestContent == chestContent) ?? new(Default, Color.White, Color.White);
 
-    public ChestContentColors GetChestColors(Currency chestContentCurrency) => GetChestColors(CurrencyToContentType(chestContentCurrency));
-
-    private static ChestContentType CurrencyToContentType(Currency currency) => currency switch
-    {
-        Currency.Gem => Gem,
-        Currency.Coin => Coin,
-        Currency.Card => Card,
-        Currency.ShieldBooster => Shield,
-        Currency.EvaluateBooster => Evaluate,
-        Currency.Hint => Hint,
-        Currency.Ammo => Ammo,
-        _ => Default,
-    };
+    public ChestContentColors GetChestColors(Currency chestContentCurrency) =>
+        GetChestColors(currencyToContentType.GetValueOrDefault(chestContentCurrency, Default));
 
     public sealed record ChestContentColors(ChestContentType ChestContent, Color ChestColor, Color GlowColor);
 }

@@ -27,7 +27,12 @@ public sealed partial class LeaderboardManager
 
     private static LocalData Device => PlayerManager.Instance.LocalData;
 
-    public void Initialize(MorvaneManager session) => session.OnLeaderboardReceived += OnLeaderboardReceived;
+    /// <summary>Listens for the server's leaderboards; the first refresh may ask for them once the server clock is set.</summary>
+    public void Initialize()
+    {
+        MorvaneManager.Instance.OnLeaderboardReceived += OnLeaderboardReceived;
+        dateTimeOfLastUpdateRequest = DateTime.MinValue;
+    }
 
     /// <summary>The held leaderboards, after asking for newer ones if that is due. Null until that first may be done.</summary>
     public LeaderboardData? GetLeaderboardData(out bool isEmptyLeaderboard)

@@ -78,6 +78,21 @@ public sealed class OfferFaultTests : EconomyJourney
             Assert.Equal(before, Game.Read(popup.originalPriceText.UiText).Split(' ')[0]);
     }
 
+    [Theory]
+    [InlineData(0, "20")]
+    [InlineData(25, "26")]
+    [InlineData(100, null)]
+    public void AnOfferCellShowsThePriceBeforeDiscountAlsoWithoutADiscount(int discount, string? before)
+    {
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() => (offer.Data.ShopDiscount, offer.Data.CurrencyAmount) = (discount, 20));
+        Game.OpenOffers();
+        var cell = Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController) == offer);
+        Assert.Equal(before is not null, Game.Run(() => cell.originalPriceController.ActiveInHierarchy));
+        if (before is not null)
+            Assert.Equal(before, Game.Read(cell.originalPriceController.UiText).Split(' ')[0]);
+    }
+
     [Fact]
     public void RewardsWithoutAFlightArePaidAndTheListGoesOn()
     {

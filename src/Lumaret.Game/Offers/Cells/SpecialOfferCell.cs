@@ -84,7 +84,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         if (definition.BuyType == BuyType.Currency)
         {
             buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
-            SpecialOfferScreen.ShowPriceBeforeDiscount(originalPriceController, originalPriceFrame, definition);
+            ShowPriceBeforeDiscount(definition);
             buyClicked = onBuyClicked;
         }
         else
@@ -100,6 +100,21 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         cachedThumbnailPositions.Clear();
         foreach (var thumbnail in specialOfferThumbnails)
             cachedThumbnailPositions.Add(thumbnail.FlightStart);
+    }
+
+    /// <summary>
+    /// The cell shows the price before discount also without a discount, where it is the price itself; from a whole discount on,
+    /// there is no price that it could come from.
+    /// </summary>
+    private void ShowPriceBeforeDiscount(SpecialOfferV2Data definition)
+    {
+        var shown = definition.ShopDiscount < SpecialOfferScreen.WholeDiscount;
+        originalPriceFrame.SetActive(shown);
+        if (shown)
+        {
+            originalPriceController.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY,
+                SpecialOfferScreen.PriceBeforeDiscount(definition.CurrencyAmount, definition.ShopDiscount), definition.CurrencyType);
+        }
     }
 
     /// <summary>Plays the purchase: buttons off, the rewards fly, and the end reports the card reward given to an item.</summary>

@@ -559,7 +559,12 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     public bool CheckMultiDeviceCompatibility(PrivatePlayerServerData serverData) => IsThisDevice(serverData.udid);
 
-    public void TrySetDeviceId() => udid = ThisDeviceId;
+    /// <summary>The document names this device; before the player data are set up there is no device to name.</summary>
+    public void TrySetDeviceId()
+    {
+        if (PlayerManager.Existing is not null)
+            udid = ThisDeviceId;
+    }
 
     public ServerSaveOutcome SaveData(bool saveToServer)
     {
@@ -595,9 +600,9 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     {
         RememberServerCopy(jsonData);
         var server = new PrivatePlayerServerData();
-        var isUsable = CheckAppDataVersionCompatibility(jsonData) && server.TryRead(jsonData);
+        var isRead = server.TryRead(jsonData);
         CurrencyXpAmountLastSavedToServer = server.CurrencyXpAmount;
-        return isUsable ? server : null;
+        return CheckAppDataVersionCompatibility(jsonData) && isRead ? server : null;
     }
 
     private void TakeServerCopy(string? jsonData)
@@ -628,16 +633,16 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     }
 
     /// <summary>Whether another build saved the document last; what that build generated from its catalogues is then dropped.</summary>
-    private bool CheckVersionCode()
+    public bool CheckVersionCode()
     {
-        if ((BuildInfo.IsIOS() ? buildVersionCodeIOS : buildVersionCodeAndroid) == BuildVersionCode.Code)
+        if ((BuildInfo.IsIOS() && !BuildInfo.IsEditor() ? buildVersionCodeIOS : buildVersionCodeAndroid) == BuildVersionCode.Code)
             return false;
 
         OnBuildVersionCodeChange();
         return true;
     }
 
-    private void OnBuildVersionCodeChange()
+    public void OnBuildVersionCodeChange()
     {
         // A completed quest has earned its keys, which no new version may take away.
         CurrencyChestKeyAmount += ActiveQuests.Where(quest => quest.Status == QuestStatus.Completed).Sum(quest => Math.Max(0, quest.RewardKeys));
@@ -647,21 +652,22 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         ActiveDailyChallenges.Clear();
     }
 
-    private void SetBuildVersionCode()
+    /// <summary>The authoring environment stands for both platforms; a desktop build keeps its code where Android does.</summary>
+    public void SetBuildVersionCode()
     {
-        if (BuildInfo.IsIOS())
+        if (BuildInfo.IsIOS() || BuildInfo.IsEditor())
             buildVersionCodeIOS = BuildVersionCode.Code;
-        else
+        if (!BuildInfo.IsIOS() || BuildInfo.IsEditor())
             buildVersionCodeAndroid = BuildVersionCode.Code;
     }
 
-    private void HandleDataReworkOnLoad()
+    public void HandleDataReworkOnLoad()
     {
         Guidance.TakeOverLegacyTutorials(Device);
         ReplaceRetiredPet(UnlockedPetIds);
     }
 
-    private void HandleDataReworkOnSave()
+    public void HandleDataReworkOnSave()
     {
         if (collectionItemLocalChangesList.Count > 0)
             SetCollectionData(collectionItemLocalChangesList);

@@ -153,7 +153,7 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPublicJson(json);
 
-    private void HandleDataReworkOnLoad() => ReplaceRetiredPet(EquippedPets);
+    public void HandleDataReworkOnLoad() => ReplaceRetiredPet(EquippedPets);
 
     private sealed record Identity(string UserId, string DisplayName);
 }

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Online.Profile;
 /// <summary>An outcome told as the two answers a save gives its caller.</summary>
 public static class ServerSaveOutcomeAnswers
 {
-    /// <summary>Whether the server copy went out, and whether a write that was not allowed now waits to go as soon as it is.</summary>
+    /// <summary>Whether the server copy was sent (also when the server refused it: the regular schedule sends it again), and whether a write that was not allowed now waits to go as soon as it is.</summary>
     public static (bool HasSavedToServer, bool CanScheduleServerSaveASAP) Answers(this ServerSaveOutcome outcome, bool scheduleServerSaveASAP) =>
-        (outcome == ServerSaveOutcome.Saved, scheduleServerSaveASAP && outcome == ServerSaveOutcome.NotAllowed);
+        (outcome is ServerSaveOutcome.Saved or ServerSaveOutcome.Refused, scheduleServerSaveASAP && outcome == ServerSaveOutcome.NotAllowed);
 }

@@ -81,7 +81,7 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
         ClientAPI.SetServerKey(releaseServerKey1, releaseServerKey2);
         RegisterReplyHandlers();
         Host.Current.Work.Watch(() => IsAlive && ClientAPI.HasUndeliveredReplies);
-        LeaderboardManager.Initialize(this);
+        LeaderboardManager.Initialize();
         ClientAPI.UpdateConfiguration();
     }
 

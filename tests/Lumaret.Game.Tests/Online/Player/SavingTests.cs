@@ -46,6 +46,21 @@ public sealed class SavingTests : SessionTest
     }
 
     [Fact]
+    public void ARefusedPostCountsAsSentSoThatOnlyTheScheduleTriesItAgain()
+    {
+        var game = Start();
+        game.Run(() =>
+        {
+            var posted = Profile.DataVersion;
+            Profile.LanguageString = new string('x', Wire.MaxBytes(DocumentKind.Private));
+
+            Profile.SaveData(true, out var hasSavedToServer, out var canScheduleServerSaveASAP, scheduleServerSaveASAP: true);
+
+            Assert.Equal((true, false, posted + 1), (hasSavedToServer, canScheduleServerSaveASAP, Profile.DataVersion));
+        });
+    }
+
+    [Fact]
     public void ADocumentThatTheServerRefusesIsNotTakenForItsCopyAndGoesAgainWithTheNextSave()
     {
         var game = Start();

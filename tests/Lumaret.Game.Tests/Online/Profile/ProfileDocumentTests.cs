@@ -58,6 +58,14 @@ public sealed class ProfileDocumentTests : PlayerTest
     });
 
     [Fact]
+    public void ACopyOfANewerBuildIsNotTakenButItsExperienceIsWhatTheServerHolds() => Game.Run(() =>
+    {
+        Profile.TryRestoreDataFromServer("""{"dataVersion":9,"currencyXpAmount":40,"adv":999}""", out var compatible);
+
+        Assert.Equal((false, 40, 0), (compatible, Profile.CurrencyXpAmountLastSavedToServer, Profile.CurrencyXpAmount));
+    });
+
+    [Fact]
     public void ACopyOfAnotherBuildLosesWhatThatBuildGenerated() => Game.Run(() =>
     {
         Profile.OnDataReceived("""{"buildVersionCodeAndroid":0,"activeGifts":[{}],"unlockedPetIds":["p361"]}""");
