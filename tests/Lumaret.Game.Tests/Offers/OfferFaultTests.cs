@@ -78,17 +78,18 @@ public sealed class OfferFaultTests : EconomyJourney
             Assert.Equal(before, Game.Read(popup.originalPriceText.UiText).Split(' ')[0]);
     }
 
+    /// <summary>The price before discount is the price itself without a discount, and is shown struck through only for a discount.</summary>
     [Theory]
-    [InlineData(0, "20")]
-    [InlineData(25, "26")]
-    [InlineData(100, null)]
-    public void AnOfferCellShowsThePriceBeforeDiscountAlsoWithoutADiscount(int discount, string? before)
+    [InlineData(0, "20", false)]
+    [InlineData(25, "26", true)]
+    [InlineData(100, null, false)]
+    public void AnOfferCellKnowsThePriceBeforeDiscountAlsoWithoutADiscount(int discount, string? before, bool shown)
     {
         var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
         Game.Run(() => (offer.Data.ShopDiscount, offer.Data.CurrencyAmount) = (discount, 20));
         Game.OpenOffers();
         var cell = Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController) == offer);
-        Assert.Equal(before is not null, Game.Run(() => cell.originalPriceController.ActiveInHierarchy));
+        Assert.Equal(shown, Game.Run(() => cell.originalPriceController.ActiveInHierarchy));
         if (before is not null)
             Assert.Equal(before, Game.Read(cell.originalPriceController.UiText).Split(' ')[0]);
     }

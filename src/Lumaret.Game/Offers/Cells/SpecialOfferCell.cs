@@ -103,14 +103,15 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     }
 
     /// <summary>
-    /// The cell shows the price before discount also without a discount, where it is the price itself; from a whole discount on,
+    /// The label holds the price before discount also without a discount, where it is the price itself, but is shown only for a
+    /// discount: a price struck through above the same price would read as a saving that is not there. From a whole discount on,
     /// there is no price that it could come from.
     /// </summary>
     private void ShowPriceBeforeDiscount(SpecialOfferV2Data definition)
     {
-        var shown = definition.ShopDiscount < SpecialOfferScreen.WholeDiscount;
-        originalPriceFrame.SetActive(shown);
-        if (shown)
+        var known = definition.ShopDiscount < SpecialOfferScreen.WholeDiscount;
+        originalPriceFrame.SetActive(known && definition.ShopDiscount > 0);
+        if (known)
         {
             originalPriceController.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY,
                 SpecialOfferScreen.PriceBeforeDiscount(definition.CurrencyAmount, definition.ShopDiscount), definition.CurrencyType);
