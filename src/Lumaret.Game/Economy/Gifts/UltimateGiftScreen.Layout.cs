@@ -62,7 +62,7 @@ public sealed partial class UltimateGiftScreen
                 infoScroll = Kit.Scroll(go_info).Flex().Hidden())
             .Also(_ =>
             {
-                btn_back.BindClick(((UltimateGiftScreenLogic)ScreenLogic).BackButtonClicked);
+                btn_back.BindClick(BackButtonClicked);
                 (btn_info.DefaultStateIcon, btn_info.ActiveStateIcon) = (infoButtonYellow, infoButtonAlt);
                 btn_info.Initialize(ShowInfo);
             })

@@ -61,11 +61,88 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             var isLast = index == gifts.Count - 1;
             var cell = new GiftRewardContoller(isLast);
             giftParent.SceneObject.AddChild(cell.Height(isLast ? UltimateHeight : CellHeight)).Named(isLast ? "UltimateReward" : $"NormalReward ({3 - index})");
-            cell.Init(gifts[index], ((UltimateGiftScreenLogic)ScreenLogic).OnCollectClicked, instantAnimation);
+            cell.Init(gifts[index], OnCollectClicked, instantAnimation);
             rewardControllers.Add(cell);
         }
 
         UpdateTimer();
+    }
+
+    public void BackButtonClicked()
+    {
+        if (isInfoOpened)
+        {
+            ToggleInfoButton();
+            return;
+        }
+
+        var rewarded = wasRewarded;
+        ScreenManager.GoBack(shouldReloadScreenData: true);
+        if (rewarded)
+            HappyTrapManager.Instance.TryFireHappyTrapAfterExitingYourGiftScreen();
+    }
+
+    public void OnCollectClicked(GiftRewardContoller cell)
+    {
+        cell.ToggleCollectButton(false);
+        if (cell.Data is not { Status: UltimateGiftStatus.Golden } gift)
+            return;
+
+        GetGiftIndex(gift, out var index);
+        var placement = $"{RewardedVideoSource.UltimateGift}_{index + 1}";
+        // Without a connection the gift stays to be opened, and its button takes a tap again once the player is back.
+        if (!ScreenManager.TryInvokeActionWithInternetConditions(
+                () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
+                    isRewarded => OnVideoClosed(gift, index, placement, isRewarded), () => cell.ToggleCollectButton(true), placement),
+                reconnectAction: null, tryToAutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift))
+            cell.ToggleCollectButton(true);
+    }
+
+    private void OnVideoClosed(UltimateGiftData gift, int index, string placement, bool isRewarded)
+    {
+        if (!isRewarded)
+            return;
+
+        GiveReward(gift, index);
+        AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.UltimateGift, $"{gift.CurrencyData.Currency}", 0, placement);
+        if (ScreenManager.Contains(Screen.UltimateGift) && IsAlive)
+            wasRewarded = true;
+    }
+
+    /// <summary>
+    /// Pays a gift and moves the ladder on. Cards move it only once they are handed over; a gift whose set was replaced
+    /// while its video played is still paid, and the new set is left as it is.
+    /// </summary>
+    public void GiveReward(UltimateGiftData gift, int cellIndex)
+    {
+        var reward = gift.CurrencyData;
+        if (reward.Currency == Currency.Card)
+        {
+            choosingCardCached = true;
+            ScreenManager.Show(Screen.ChooseCardReward, ScreenManager.ScreenShowMode.KeepPrevious,
+                new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(reward.Amount, Currency.Card))
+                {
+                    RewardCollectedCallback = () => Manager.Advance(gift),
+                });
+            return;
+        }
+
+        // The bar counts the reward when it lands; a reward that cannot fly from its cell is counted at once.
+        var inSet = Manager.Advance(gift);
+        var cell = cellIndex >= 0 && cellIndex < rewardControllers.Count ? rewardControllers[cellIndex] : null;
+        var flies = ScreenManager.Contains(Screen.UltimateGift) && inSet && IsAlive && cell is { IsAlive: true } && cell.Data == gift;
+        CurrencyManager.Instance.Add(new CurrencyData(reward.Amount, reward.Currency), AnalyticsManager.CurrencyGainSource.UltimateGift,
+            updateCurrencyBar: !flies);
+        if (!flies)
+            return;
+
+        var landed = ScreenManager.GetScreenSafeCallback(Screen.UltimateGift, true, true, OnCurrencyFlyEnded);
+        var start = cell!.GetAvatarTransform.Position;
+        var wallet = CurrencyManager.Instance;
+        if (reward.Currency == Currency.ChestKey)
+            wallet.FlyCurrencyToEndPosition(start, BackButtonPosition, reward, landed);
+        else
+            wallet.AnimateCurrency(start, reward, landed);
     }
 
     public void UpdateTimer()
@@ -116,7 +193,7 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         GiftManager.Existing?.OnNewGiftsGenerated -= OnNewGiftsGenerated;
     }
 
-    protected override void OnAndroidBackButtonClick() => ((UltimateGiftScreenLogic)ScreenLogic).BackButtonClicked();
+    protected override void OnAndroidBackButtonClick() => BackButtonClicked();
 
     private void OnNewGiftsGenerated() => Initialize(instantAnimation: false);
 }

@@ -10,7 +10,7 @@ public sealed class CardRewardCollectAnimator : Component
     public const int MostCards = 10;
 
     /// <summary>How long the first card flies.</summary>
-    public const float FlyTime = 0.6f;
+    public const float FlyTime = 0.5f;
 
     /// <summary>How much sooner each later card lands than the one before.</summary>
     public const float FlyTimeStep = 0.02f;
