@@ -60,7 +60,7 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     protected override void OnStart()
     {
-        if (!BuildInfo.IsEditor() && !BuildInfo.IsDevelopment())
+        if (AttributionManager is null && !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment())
         {
             AttributionManager = new InstallAttributionManager();
             AttributionManager.TryInitialize();
@@ -91,15 +91,25 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     private bool TryInitializeAdMediationInternal()
     {
-        if (PlayerManager.Instance.LocalData is not { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: true } choices)
+        if (PlayerManager.Instance.LocalData is not { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: true })
             return false;
 
-        InitializeAdMediation(choices.PersonalizedAds, choices.IsUnderAgeOfConsent);
+        InitializeAdMediationWithPlayerChoices();
         return true;
+    }
+
+    /// <summary>The player's consent and age are read once, when the layer is made.</summary>
+    private void InitializeAdMediationWithPlayerChoices()
+    {
+        var choices = PlayerManager.Instance.LocalData;
+        InitializeAdMediation(choices.PersonalizedAds, choices.IsUnderAgeOfConsent);
     }
 
     private void InitializeAdMediation(bool hasGdprConsent, bool isUserChild)
     {
+        if (MediationManager is not null)
+            return;
+
         var mediation = MediationManager = new AdMediationManager(Service, LumaretGame.Options.Ads);
         mediation.RewardedVideoLoaded += (networkName, ecpm) => RewardedVideoLoaded?.Invoke(networkName, ecpm);
         mediation.RewardedVideoFailedToLoad += errorMessage => RewardedVideoFailedToLoad?.Invoke(errorMessage);
