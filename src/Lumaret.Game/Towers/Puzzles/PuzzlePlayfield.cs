@@ -358,7 +358,7 @@ public sealed partial class PuzzlePlayfield : Component
     private void ShowKeyBalance(int keys)
     {
         keysRow.SetActive(keys > 0 && ScreenUtility.HasView(ScreenUtility.Screen.DailyChallengeChest));
-        collectRewardText.SetDynamic($"{keys}");
+        collectRewardText.SetDynamic($"<sprite name=Key> {keys}");
     }
 
     private void ShowLevelEndOverlay(TowerLevelData level)
