@@ -137,6 +137,7 @@ public sealed class TowerJourneys : IDisposable
         Assert.True(playfield.IsEndGameActive());
         Assert.Equal(PuzzlePlayfield.ShowLevelEndTrigger, Arena());
         Assert.Contains(game.Run(() => LocalizationManager.Get(playfield.CurrentTowerLevel.WinningMessageLocalizationKey)), playfield.CurrentMessageAndGoalFinalText);
+        Assert.Matches(@"^<sprite name=Key> \d+$", playfield.CollectRewardText);
 
         game.Kill();
         game = world.StartSignedIn();

@@ -29,7 +29,7 @@ public abstract partial class ChessBoardRendererBase
 
     public virtual void InitializeBoardTheme()
     {
-        boardImage.Sprite = ChessBoardTheme.BoardSprite;
+        boardImage.Sprite = ChessBoardTheme.Board;
         foreach (var label in whiteSquareNotations)
             label.Color = Colors.WhiteNotationColor;
         foreach (var label in blackSquareNotations)

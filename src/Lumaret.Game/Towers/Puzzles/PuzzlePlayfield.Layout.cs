@@ -54,6 +54,9 @@ public sealed partial class PuzzlePlayfield
 
     public DisableableTextButton ContinueButtonOfOverlay => continueToNextLevelButton;
 
+    /// <summary>The key balance that the collect button of a solved level stands beside.</summary>
+    public string CollectRewardText => collectRewardText.UiText.Text;
+
     /// <summary>Pops the marks, the hint button and the level's end as the puzzle goes.</summary>
     public Animator puzzleArenaAnimator { get; private set; } = null!;
 
@@ -91,9 +94,8 @@ public sealed partial class PuzzlePlayfield
                             MATCH_YOU_WIN,
                             levelCompletedText.FitHeight(),
                             keysRow.Hidden().Height(Metrics.RowHeight).Holding(Kit.ListRow(
-                                Kit.Icon("Key", 64),
                                 Kit.Text(GENERIC_KEYS, TextStyle.Body.Left).Flex(),
-                                collectRewardText.Width(80),
+                                collectRewardText.Width(150),
                                 collectRewardButton.BindClick(OnCollectRewardButtonClicked)).Fill())),
                         Kit.Row(playAgainButton.Flex().BindClick(OnPlayAgainButtonClicked), backButton.Flex().BindClick(OnBackButtonClicked))
                             .Height(Metrics.ButtonHeight),

@@ -204,7 +204,7 @@ public sealed partial class PuzzlePlayfield : Component
         OnRefreshHintCount();
         Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
         playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
-        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
+        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).Board;
         if (CurrencyManager.Existing is { } wallet)
             wallet.HintEndRectTransform = hintsFlyDestination.Transform;
     }
@@ -358,7 +358,7 @@ public sealed partial class PuzzlePlayfield : Component
     private void ShowKeyBalance(int keys)
     {
         keysRow.SetActive(keys > 0 && ScreenUtility.HasView(ScreenUtility.Screen.DailyChallengeChest));
-        collectRewardText.SetDynamic($"{keys}");
+        collectRewardText.SetDynamic($"<sprite name=Key> {keys}");
     }
 
     private void ShowLevelEndOverlay(TowerLevelData level)
