@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Entry = Lumaret.Game.Online.Player.PlayerManager.PublicPlayerServerDataCache;
+using PlayerInfoRequestTimestamp = Lumaret.Game.Online.Player.PlayerManager.PlayerInfoRequestTimestamp;
+using UserIdAndScreenAction = Lumaret.Game.Online.Player.PlayerManager.UserIdAndScreenAction;
 using PlayerInfoCallback = System.Action<Lumaret.Game.Online.Profile.PublicPlayerServerData, Morvane.Protocol.Records.ClientPlayerInfo>;
 
 namespace Lumaret.Game.Online.Player;
@@ -167,20 +169,5 @@ internal sealed class OtherPlayers(PlayerManager players)
     {
         if (onUserInfoReceivedAction.TryGetValue(key, out var callback) && onUserInfoReceivedAction.Remove(key))
             callback(document, playerInfo);
-    }
-
-    /// <summary>When an outstanding request was made, on the server's clock.</summary>
-    private readonly record struct PlayerInfoRequestTimestamp(DateTime RequestTimestamp)
-    {
-        public bool CanResendRequest =>
-            (ServerTimeManager.ServerTimeNow - RequestTimestamp).TotalSeconds > PlayerManager.REQUEST_TIMEOUT;
-
-        /// <summary>The same request, stamped again now.</summary>
-        public PlayerInfoRequestTimestamp RefreshTimestamp() => this with { RequestTimestamp = ServerTimeManager.ServerTimeNow };
-    }
-
-    private readonly record struct UserIdAndScreenAction(string UserId, Screen Screen)
-    {
-        public bool IsForAnyScreenOnStack => Screen == Screen.None || ScreenManager.Contains(Screen);
     }
 }

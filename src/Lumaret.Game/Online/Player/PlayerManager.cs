@@ -444,6 +444,21 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             LocalData.OnGeoLocation();
     }
 
+    /// <summary>When an outstanding request was made, on the server's clock.</summary>
+    internal readonly record struct PlayerInfoRequestTimestamp(DateTime RequestTimestamp)
+    {
+        public bool CanResendRequest =>
+            (ServerTimeManager.ServerTimeNow - RequestTimestamp).TotalSeconds > REQUEST_TIMEOUT;
+
+        /// <summary>The same request, stamped again now.</summary>
+        public PlayerInfoRequestTimestamp RefreshTimestamp() => this with { RequestTimestamp = ServerTimeManager.ServerTimeNow };
+    }
+
+    internal readonly record struct UserIdAndScreenAction(string UserId, Screen Screen)
+    {
+        public bool IsForAnyScreenOnStack => Screen == Screen.None || ScreenManager.Contains(Screen);
+    }
+
     /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>
     public sealed class PublicPlayerServerDataCache(
         PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)

@@ -3,7 +3,11 @@ namespace Lumaret.Game.Social.Penalties;
 /// <summary>A banner that counts the running penalty down and explains it when clicked. Without one it shows nothing.</summary>
 public sealed class BadBehaviourInfoController : Component
 {
-    private readonly PenaltyCountdown countdown = new();
+    // The parts of the remaining time last shown; -1 before the first.
+    private int pvpWarningLastHourSet = -1;
+    private int pvpWarningLastMinutesSet = -1;
+    private int pvpWarningLastSecondsSet = -1;
+    private LocalizationLanguage? shownLanguage;
     private readonly LocalizationController pvpWarningInfoContent =
         Kit.Text(TextStyle.Heading with { Color = UISettings.UIColor.Red_EE1C35 });
     private readonly SimpleButton pvpWarningInfoButton;
@@ -33,7 +37,9 @@ public sealed class BadBehaviourInfoController : Component
     protected override void OnUpdate() => Refresh();
 
     /// <summary>The remaining time in words; false while it reads as it did the last time.</summary>
-    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) => countdown.GetTimeLeft(timer, out timeLeft);
+    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) =>
+        PenaltyCountdown.GetTimeLeft(timer, ref pvpWarningLastHourSet, ref pvpWarningLastMinutesSet, ref pvpWarningLastSecondsSet,
+            ref shownLanguage, out timeLeft);
 
     private static SimpleButton DarkOverlay(float lockSize) =>
         new SimpleButton { PressScaleTargets = [] }.BindClick(Explain).Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", lockSize));

@@ -3,7 +3,11 @@ namespace Lumaret.Game.Social.Penalties;
 /// <summary>Tells the player of a warning or a ban, and counts it down.</summary>
 public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehaviourWarningScreen>
 {
-    private readonly PenaltyCountdown countdown = new();
+    // The parts of the remaining time last shown; -1 before the first.
+    private int pvpWarningLastHourSet = -1;
+    private int pvpWarningLastMinutesSet = -1;
+    private int pvpWarningLastSecondsSet = -1;
+    private LocalizationLanguage? shownLanguage;
 
     public event Action UnderstandClicked = delegate { };
 
@@ -101,7 +105,9 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
     }
 
     /// <summary>The remaining time in words; false while it reads as it did the last time.</summary>
-    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) => countdown.GetTimeLeft(timer, out timeLeft);
+    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) =>
+        PenaltyCountdown.GetTimeLeft(timer, ref pvpWarningLastHourSet, ref pvpWarningLastMinutesSet, ref pvpWarningLastSecondsSet,
+            ref shownLanguage, out timeLeft);
 
     private void ShowTimeLeft()
     {

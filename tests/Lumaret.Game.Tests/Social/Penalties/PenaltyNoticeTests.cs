@@ -8,7 +8,7 @@ public sealed class PenaltyNoticeTests : MenuJourney
     [Fact]
     public void TheTimeLeftReadsByTheMinuteFromAnHourOnAndBySecondBelow() => Game.Run(() =>
     {
-        var countdown = new PenaltyCountdown();
+        var countdown = new BadBehaviourInfoController();
         string Read(int hours, int minutes, int seconds) =>
             countdown.GetTimeLeft(new TimeSpan(hours, minutes, seconds), out var text) ? text : "as before";
         string[] read = [Read(1, 0, 30), Read(1, 0, 10), Read(0, 59, 59), Read(0, 59, 58), Read(0, 59, 58)];
