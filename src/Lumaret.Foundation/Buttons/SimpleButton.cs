@@ -38,7 +38,7 @@ public class SimpleButton : Button
     public void PlayButtonClickedSound()
     {
         var sounds = UiTheme.ButtonPressedAudio ?? AudioManager.Instance.ButtonPressedAudio;
-        (Interactable ? sounds.EnabledButtonPressed : sounds.DisabledButtonPressed).Play();
+        (Interactable ? sounds.EnabledButtonPress : sounds.DisabledButtonPress).Play();
     }
 
     public override void OnPointerDown(PointerEvent pointer)

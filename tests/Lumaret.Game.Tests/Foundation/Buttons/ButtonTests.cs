@@ -40,7 +40,7 @@ public sealed class ButtonTests : EmptyGameTest
     [InlineData(false, true, "Ui/Warning", 0)]
     public void AClickSoundsForWhetherTheButtonCanBeUsedInItsThemesOwnSounds(bool interactable, bool themed, string heard, int clicked)
     {
-        var own = new AudioThemeButtonPressed { EnabledButtonPressed = new("Ui/Swipe"), DisabledButtonPressed = new("Ui/Warning") };
+        var own = new AudioThemeButtonPressed { EnabledButtonPress = new("Ui/Swipe"), DisabledButtonPress = new("Ui/Warning") };
         Game.Run(() =>
         {
             button.Interactable = interactable;
