@@ -821,11 +821,31 @@ public sealed class ClusterTests : IDisposable
         {
             node.Kill();
             node.WaitForExit();
-            node.Dispose();
         }
+
+        KeepLogsOfAFailure();
+        nodes.ForEach(node => node.Dispose());
 
         TestPostgres.Drop(database);
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>
+    /// Where a test failed, each node's log goes into the folder that MORVANE_TEST_LOGS names, if it names one, as
+    /// "TEST-nodeN.log": what the nodes did is all there is to go by when a fault shows only now and then.
+    /// </summary>
+    private void KeepLogsOfAFailure()
+    {
+        if (Environment.GetEnvironmentVariable("MORVANE_TEST_LOGS") is not { Length: > 0 } kept
+            || TestContext.Current.TestState?.Result != TestResult.Failed)
+            return;
+        Directory.CreateDirectory(kept);
+        var test = TestContext.Current.Test?.TestDisplayName ?? nameof(ClusterTests);
+        var name = string.Concat(test.Split('.')[^1].Select(letter => char.IsLetterOrDigit(letter) ? letter : '-'));
+        for (var index = 0; index < nodes.Count; index++)
+            File.WriteAllLines(Path.Combine(kept, $"{name}-node{index}.log"), logs.GetValueOrDefault(nodes[index]) ?? []);
+        foreach (var (process, lines) in logs.Where(log => !nodes.Contains(log.Key)))
+            File.WriteAllLines(Path.Combine(kept, $"{name}-killed{process.Id}.log"), lines);
     }
 
     /// <summary>Stops the node's process where it stands, or lets it go on, as a machine that stalls does.</summary>
