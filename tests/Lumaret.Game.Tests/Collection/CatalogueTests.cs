@@ -146,7 +146,7 @@ public sealed class CatalogueTests : IDisposable
     public void AForeignIdThatIsNotShippedForItsPlaceGivesTheDefault(string? id) => game.Run(() =>
     {
         Assert.Equal(Country.WORLD_NAME, Country.LoadCountryData(id).CountryName);
-        Assert.Equal("Boards/Classic", ChessBoardTheme.GetOrDefault(id).Board?.Path);
+        Assert.Equal("Boards/Classic", ChessBoardTheme.GetOrDefault(id).BoardSprite?.Path);
         Assert.Equal("ChessSets/Classic/BlackKing", ChessPieceTheme.GetOrDefault(id).GetPieceSprite('k')?.Path);
         Assert.Equal("i1096", ChessPieceVfxTheme.GetOrDefault(id).VfxItemId);
     });
@@ -158,7 +158,7 @@ public sealed class CatalogueTests : IDisposable
     private static Sprite?[] ThemeSprites(CollectionItemData item) => item.ItemFunction switch
     {
         ItemFunction.Tower => [CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(1), CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(2)],
-        ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.Id)?.Board],
+        ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.Id)?.BoardSprite],
         ItemFunction.Pieces => ChessPieceTheme.GetChessPieceTheme(item.Id) is { } set
             ? [.. ChessPieceTheme.PieceOrder.Select(set.GetPieceSprite), .. " p".Select(on => set.GetPossibleMoveSprite(on, out _))]
             : [null],

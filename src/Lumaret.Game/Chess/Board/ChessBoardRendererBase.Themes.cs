@@ -29,7 +29,7 @@ public abstract partial class ChessBoardRendererBase
 
     public virtual void InitializeBoardTheme()
     {
-        boardImage.Sprite = ChessBoardTheme.Board;
+        boardImage.Sprite = ChessBoardTheme.BoardSprite;
         foreach (var label in whiteSquareNotations)
             label.Color = Colors.WhiteNotationColor;
         foreach (var label in blackSquareNotations)

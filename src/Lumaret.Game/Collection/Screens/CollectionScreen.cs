@@ -199,7 +199,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
             return;
 
         var player = PlayerManager.Instance.CurrentPlayer;
-        chessboardImage2.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).Board;
+        chessboardImage2.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
         var set = ChessPieceTheme.GetOrDefault(player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
         var squares = GetBoardString(chessboardFenLayout);
         for (var square = 0; square < squares.Length; square++)

@@ -18,7 +18,7 @@ public sealed class ChessBoardTheme
     public ChessBoardVfxTheme VfxTheme { get; init; } = new();
 
     /// <summary>The 64 squares edge to edge, without a frame or labels; it also covers the board between tower levels.</summary>
-    public Sprite? Board => Sprite.Load(BoardPath);
+    public Sprite? BoardSprite => Sprite.Load(BoardPath);
 
     public AudioThemeChessboardSounds SfxTheme => Material switch
     {

@@ -333,7 +333,7 @@ public sealed partial class ABCPlayfield : Component
         OnRefreshHintCount();
         Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
         playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
-        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).Board;
+        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
     }
 
     private void RefreshBoosterUI()

@@ -204,7 +204,7 @@ public sealed partial class PuzzlePlayfield : Component
         OnRefreshHintCount();
         Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
         playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
-        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).Board;
+        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
         if (CurrencyManager.Existing is { } wallet)
             wallet.HintEndRectTransform = hintsFlyDestination.Transform;
     }

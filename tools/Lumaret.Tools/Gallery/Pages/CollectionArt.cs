@@ -41,7 +41,7 @@ internal sealed class CollectionArt : IGalleryPage
         IdsUnder(ChessPieceTheme.CHESS_PIECE_THEME_RESOURCES_FOLDER + ChessPieceTheme.CHESS_SET_PREFIX)
             .Select(ChessPieceTheme.GetOrDefault)
             .Chunk(SetsPerBoard)
-            .Select(sets => new Image(ChessBoardTheme.GetOrDefault(boardId).Board).Holding(
+            .Select(sets => new Image(ChessBoardTheme.GetOrDefault(boardId).BoardSprite).Holding(
                 sets.SelectMany(set => LineUp.Select(set.GetPieceSprite)).Select(OnSquare)));
 
     private static SceneNode? OnSquare(Sprite? piece, int square) =>
