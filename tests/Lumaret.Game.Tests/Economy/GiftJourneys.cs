@@ -179,4 +179,25 @@ public sealed class GiftJourneys : EconomyJourney
         Assert.All(Gifts, gift => Assert.True(gift.CurrencyData.Amount > 0 && Enum.IsDefined(gift.CurrencyData.Currency)));
         Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
     }
+
+    /// <summary>The ladder's countdown gives its two largest units, a whole hour or day with nothing of the next.</summary>
+    [Theory]
+    [InlineData(60, 0, "1h 0m")]
+    [InlineData(60, 1, "59m 59s")]
+    [InlineData(1440, 0, "1d 0h")]
+    [InlineData(1440, 30, "23h 59m")]
+    [InlineData(1501, 0, "1d 1h")]
+    public void TheLaddersCountdownShowsItsTwoLargestUnits(int cooldownMinutes, int secondsLater, string shown)
+    {
+        World.Server.ChangeSetting("Game:intSettings", $"[1,1,{(int)RemoteConfigData.SettingType.GiftCooldown},{cooldownMinutes}]");
+        Restart();
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var screen = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>();
+
+        // A new set counts down the whole cooldown from the moment it is made; the clock moves only as a frame runs.
+        Game.Run(() => GiftManager.Instance.GenerateGifts());
+        if (secondsLater > 0)
+            World.Jump(TimeSpan.FromSeconds(secondsLater));
+        Assert.Equal(shown, Game.Read(screen.TimerLabel));
+    }
 }

@@ -44,6 +44,8 @@ public sealed partial class UltimateGiftScreen
     /// <summary>Plays <see cref="EntryState"/> as the screen comes in.</summary>
     public Animator ScreenAnimator => screenAnimator;
 
+    public Label TimerLabel => loc_timer.UiText;
+
     protected override SceneObject Build()
     {
         go_info.Holding(Kit.Text(GIFT_INFO_TEXT, TextStyle.Body));

@@ -8,6 +8,9 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 {
     private readonly List<GiftRewardContoller> rewardControllers = [];
 
+    /// <summary>The countdown's key and figures as last written, so that a frame that changes none of them writes nothing.</summary>
+    private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
+
     public IReadOnlyList<GiftRewardContoller> Cells => rewardControllers;
 
     /// <summary>A reward was granted during this visit.</summary>
@@ -145,10 +148,22 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             wallet.AnimateCurrency(start, reward, landed);
     }
 
+    /// <summary>
+    /// The two largest units left: a whole day reads as one day and no hours, a whole hour as one hour and no minutes. At zero the
+    /// text stays as it was, for the frame before the new set comes.
+    /// </summary>
     public void UpdateTimer()
     {
-        if (Manager.Timer != TimeSpan.Zero)
-            LocalizationController.SetTimerDescriptive(loc_timer, Manager.Timer);
+        var timer = Manager.Timer;
+        if (timer == TimeSpan.Zero)
+            return;
+        var shown = timer.Days >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, timer.Days, timer.Hours)
+            : timer.Hours >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS, timer.Hours, timer.Minutes)
+            : (LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES, timer.Minutes, timer.Seconds);
+        if (shown == shownTimer)
+            return;
+        shownTimer = shown;
+        loc_timer.SetDynamic(shown.Item1, shown.Item2, shown.Item3);
     }
 
     /// <summary>Redraws every cell, which plays the claim of the granted gift and opens the next.</summary>
