@@ -19,6 +19,7 @@ internal sealed class ConsoleView : Component
     private readonly LocalizationController log = Printed();
     private readonly List<string> logLines = [];
     private readonly List<LocalizationController> labels = [];
+    private readonly List<ValueSlider> sliders = [];
     private List<Line> lines = [];
 
     public ConsoleView() =>
@@ -39,6 +40,8 @@ internal sealed class ConsoleView : Component
 
         foreach (var (label, line) in labels.Zip(lines.Where(line => line.Click is null)))
             label.SetPlayerText(line.Text);
+        foreach (var (slider, line) in sliders.Zip(lines.Where(line => line.Range is not null)))
+            (slider.Value, slider.Slide) = (line.Value, line.Slide);
     }
 
     public void Label(string text) => lines.Add(new Line(Shorten(text)));
@@ -46,6 +49,10 @@ internal sealed class ConsoleView : Component
     public void Button(string text, Action click) => lines.Add(new Line(text, click));
 
     public void Toggle(string text, bool isOn, Action click) => lines.Add(new Line(text, click, isOn));
+
+    /// <summary>A label over a track whose knob picks a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public void Slider(string text, int value, int min, int max, Action<int> slide) =>
+        lines.Add(new Line(text, Range: (min, max), Value: value, Slide: slide));
 
     /// <summary>The newest line comes first.</summary>
     public void Log(string text)
@@ -66,12 +73,15 @@ internal sealed class ConsoleView : Component
     {
         controls.SceneObject.DestroyChildren();
         labels.Clear();
+        sliders.Clear();
         GridGroup? buttons = null;
         foreach (var (index, line) in lines.Index())
         {
             if (line.Click is null)
             {
                 labels.Add(controls.SceneObject.AddChild(Printed()));
+                if (line.Range is var (min, max))
+                    sliders.Add(controls.SceneObject.AddChild(new ValueSlider(min, max).Height(ButtonHeight)));
                 buttons = null;
                 continue;
             }
@@ -83,9 +93,56 @@ internal sealed class ConsoleView : Component
         }
     }
 
-    /// <summary>A button, or without a click a label.</summary>
-    private sealed record Line(string Text, Action? Click = null, bool IsOn = false)
+    /// <summary>A button, or without a click a label, which may stand over a slider.</summary>
+    private sealed record Line(
+        string Text, Action? Click = null, bool IsOn = false, (int Min, int Max)? Range = null, int Value = 0, Action<int>? Slide = null)
     {
-        public (string?, bool) Shape => (Click is null ? null : Text, IsOn);
+        public (string?, bool, (int, int)?) Shape => (Click is null ? null : Text, IsOn, Range);
+    }
+
+    /// <summary>Pressing or dragging along the track moves the knob to the nearest whole value and reports it.</summary>
+    internal sealed class ValueSlider : Component, IPressHandler, IDragHandler
+    {
+        private const float KnobWidth = 60;
+
+        private readonly int min;
+        private readonly int max;
+        private readonly Box knob = new(Palette.Gold, Box.Round);
+
+        public ValueSlider(int min, int max)
+        {
+            (this.min, this.max) = (min, max);
+            this.Holding(new Box(Palette.Well, Box.Round).Fill(new Edges(0, 30, 0, 30)), knob);
+        }
+
+        /// <summary>The value that the last pass named; the knob stands on it.</summary>
+        public int Value { get; set; }
+
+        public Action<int>? Slide { get; set; }
+
+        public float DragThreshold => 0;
+
+        public void OnPointerDown(PointerEvent pointer) => SlideTo(pointer);
+
+        public void OnDrag(PointerEvent pointer) => SlideTo(pointer);
+
+        protected override void OnBeforeDraw()
+        {
+            var travel = Math.Max(0, Transform.Rect.Width - KnobWidth);
+            var left = max > min ? travel * (Math.Clamp(Value, min, max) - min) / (max - min) : 0;
+            knob.Fill(new Edges(left, 6, travel - left, 6));
+        }
+
+        private void SlideTo(PointerEvent pointer)
+        {
+            var rect = Transform.Rect;
+            var share = Math.Clamp((pointer.In(this).X - rect.Min.X - KnobWidth / 2) / Math.Max(1, rect.Width - KnobWidth), 0, 1);
+            var picked = min + (int)MathF.Round(share * (max - min));
+            if (picked == Value)
+                return;
+
+            Value = picked;
+            Slide?.Invoke(picked);
+        }
     }
 }

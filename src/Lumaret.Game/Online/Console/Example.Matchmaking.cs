@@ -8,7 +8,7 @@ public sealed partial class Example
     /// <summary>Five minutes. The server finds nobody for a mode that its configuration lacks.</summary>
     private const uint DefaultGameMode = 3;
 
-    private const uint HighestGameMode = 10;
+    private const int HighestGameMode = 10;
     private const uint FriendlyWagerCurrencyIndex = 1;
     private const uint FriendlyWagerCurrencyValue = 100;
     private const float TavernMinMatchTime = 60;
@@ -28,7 +28,7 @@ public sealed partial class Example
         view.Button("End Query Friends", client.StopFriendsQuery);
         view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
         view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(eloMode: 0, TavernTerms)));
-        view.Button($"Gamemode ({gameMode})", () => gameMode = (gameMode + 1) % (HighestGameMode + 1));
+        view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
         if (resumeMatchData.Length > 0)
             view.Button("Resume Match", ResumeMatch);
 

@@ -103,7 +103,9 @@ internal sealed class AccountAdoption(PlayerManager players)
         players.AnnouncePrivateData();
 
         if (!isNewAccount)
-            PublishFriendlyMatchChoice();
+            PublishFriendlyMatchChoice(isNewAccount: false);
+        if (hasSwitched)
+            TavernProgressManager.Instance.Init();
 
         // Also without a switch: the device may hold progress that an earlier run could not send.
         players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: hasSwitched, scheduleServerSaveASAP: hasSwitched);
@@ -138,16 +140,17 @@ internal sealed class AccountAdoption(PlayerManager players)
     private void SetUpNewAccount()
     {
         PublicData.CountryThreeLetterCode = LocalData.PlayerSelectedThreeLeterCountryCode;
-        PublishFriendlyMatchChoice();
+        PublishFriendlyMatchChoice(isNewAccount: true);
         SetupStartingCurrency();
         AnalyticsManager.SetUserPropertyCollectionItemsEquipped();
     }
 
-    // Setting the choice, even to what it is, tells the player's friends.
-    private void PublishFriendlyMatchChoice()
+    // Setting the choice, even to what it is, tells the player's friends. A new account starts open to friendly matches.
+    private void PublishFriendlyMatchChoice(bool isNewAccount)
     {
-        PublicData.AllowFriendlyMatch =
-            PrivateData.AllowFriendlyMatchSet ? PublicData.AllowFriendlyMatch : PublicPlayerServerData.ALLOW_FRIENDLY_MATCH_DEFAULT;
+        PublicData.AllowFriendlyMatch = PrivateData.AllowFriendlyMatchSet && !isNewAccount
+            ? PublicData.AllowFriendlyMatch
+            : PublicPlayerServerData.ALLOW_FRIENDLY_MATCH_DEFAULT;
         PrivateData.AllowFriendlyMatchSet = true;
     }
 

@@ -101,10 +101,6 @@ public sealed partial class MorvaneManager
             return;
         }
 
-        // The consent screen sees to its own way out.
-        if (IsCurrentScreen(Screen.Gdpr))
-            return;
-
         // An awaited sign-in will not be answered now.
         LoadingScreen.SetLoadingScreenVisibility(false);
         if (MatchOfflineScreen.IsInMatch)
@@ -116,7 +112,8 @@ public sealed partial class MorvaneManager
         }
         else if (!Device.HasCompletedAgeGateAndGdpr)
         {
-            Show(Screen.Gdpr, ScreenShowMode.DestroyAndUnloadScreenStack);
+            if (!IsCurrentScreen(Screen.Gdpr))
+                Show(Screen.Gdpr, ScreenShowMode.DestroyAndUnloadScreenStack);
         }
         else if (!GameManager.Instance.IsOfflineMode)
         {

@@ -12,9 +12,17 @@ public sealed class ConsoleTests
         Assert.False(consoles[0].Shows(password));
         Assert.True(consoles[0].Device.KeepsDisplayAwake);
 
+        // The mode slider runs from 0 to 10; both pick the three-minute mode, which the match's clocks then show.
         foreach (var console in consoles)
+        {
+            PickGameMode(console, from: 3, to: 10);
+            Assert.True(console.Shows("Gamemode (10)"));
+            PickGameMode(console, from: 10, to: 2);
             console.Press("Start MatchMaking");
+        }
+
         consoles[0].StepUntil(() => consoles.All(console => console.Shows(" TURN")));
+        Assert.True(consoles[1].Shows("Time Left:180"));
         world.Advance(0.2);
         for (var halfMove = 0; halfMove < 32; halfMove++)
             consoles.Single(console => console.Shows("MY TURN")).Press("Test Move");
@@ -52,6 +60,16 @@ public sealed class ConsoleTests
         consoles[1].Press("Accept");
         consoles[0].StepUntil(() => consoles.All(console => console.Shows(" TURN")));
         Assert.True(consoles[1].Shows($"Opponent:"));
+    }
+
+    /// <summary>Drags the game-mode slider's knob from one value's place on the track to another's.</summary>
+    private static void PickGameMode(GameDriver console, int from, int to)
+    {
+        var slider = console.Find<ConsoleView.ValueSlider>();
+        var (center, width) = (GameDriver.CenterOf(slider), console.Run(() => slider.Transform.Rect.Width));
+        Vector2 PlaceOf(int mode) => center + new Vector2(((width - 60) * mode / 10) - ((width - 60) / 2), 0);
+        console.Drag(PlaceOf(from), PlaceOf(to));
+        console.Advance(0.2);
     }
 
     /// <summary>The console logs the account's id once it has signed in.</summary>

@@ -31,7 +31,10 @@ public sealed class ConnectionTests : SessionTest
         Assert.Equal((500, Screen.Main), (CoinsOf(game), game.CurrentScreen()));
     }
 
-    /// <summary>Before consent a lost connection leads to the consent screen in place of everything, and over it changes nothing.</summary>
+    /// <summary>
+    /// Before consent a lost connection leads to the consent screen in place of everything, and over it changes nothing; after
+    /// consent it leads to the no-connection screen.
+    /// </summary>
     [Fact]
     public void BeforeConsentALostConnectionShowsOnlyTheConsentScreen()
     {
@@ -49,6 +52,14 @@ public sealed class ConnectionTests : SessionTest
         game.Step();
         Assert.Equal((Screen.Gdpr, 1), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize)));
         Assert.Same(consent, game.Find<GdprScreen>());
+
+        // Once consent is given, the same screen on top no longer hides a lost connection.
+        game.Run(() => PlayerManager.Instance.LocalData.SetAcceptGdpr(accepted: true, isUnderAgeOfConsent: false));
+        game.Step();
+        Assert.Equal(Screen.Gdpr, game.CurrentScreen());
+        game.Run(() => Session.OnConnectionLost(null));
+        game.Step();
+        Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
     }
 
     [Fact]
