@@ -35,8 +35,12 @@ public sealed class UIPortalMaskController : Component
             return;
 
         Material.SetKeyword("GRAYSCALE", grayscale);
-        Material.SetFloat("_GrayscaleMin", GrayscaleMinMax.X);
-        Material.SetFloat("_GrayscaleMax", GrayscaleMinMax.Y);
+        if (grayscale)
+        {
+            Material.SetFloat("_GrayscaleMin", GrayscaleMinMax.X);
+            Material.SetFloat("_GrayscaleMax", GrayscaleMinMax.Y);
+        }
+
         PlaceBackground();
     }
 
