@@ -40,29 +40,29 @@ public sealed partial class AudioSourceBatchController_Music
         }
 
         /// <summary>Starts at once from silence, and cross-fades from other music.</summary>
-        public void Play(AudioObject music, int clipIndex, LoopType loopType)
+        public void Play(AudioObject audioObject, int clipIndex, LoopType loopType)
         {
             if (IsPlaying())
             {
-                TransitionTo(music, clipIndex, loopType);
+                TransitionTo(audioObject, clipIndex, loopType);
                 return;
             }
 
             CancelFade();
-            audioObject = music;
-            playlistAudioClipIndex = music.ChooseClip(clipIndex);
-            AudioSource.Clip = AudioClip.Load(music.AudioClips[playlistAudioClipIndex]);
+            this.audioObject = audioObject;
+            playlistAudioClipIndex = audioObject.ChooseClip(clipIndex);
+            AudioSource.Clip = AudioClip.Load(audioObject.AudioClips[playlistAudioClipIndex]);
             AudioSource.Loop = loopType == LoopType.LoopClip;
             AudioSource.Pitch = 1;
-            AudioSource.Volume = music.Volume;
+            AudioSource.Volume = audioObject.Volume;
             AudioSource.Play();
         }
 
-        public void TransitionTo(AudioObject next, int clipIndex, LoopType loopType) =>
+        public void TransitionTo(AudioObject audioObjectToPlayerAfterFadeOut, int clipIndexToPlay, LoopType loopType) =>
             Fade(FadeOut, then: () =>
             {
                 Stop();
-                Play(next, clipIndex, loopType);
+                Play(audioObjectToPlayerAfterFadeOut, clipIndexToPlay, loopType);
                 Fade(FadeIn);
             });
 
