@@ -3,7 +3,7 @@ namespace Lumaret.Foundation.Audio;
 public sealed partial class AudioSourceBatchController_Music
 {
     /// <summary>Plays a music asset's clips one after another, and fades from one asset to the next.</summary>
-    public sealed class MusicController(AudioSourceBatchController_Music channel, MusicController.LoopType loop)
+    public sealed class MusicController(AudioSourceBatchController_Music audioSourceBatchController_Music, MusicController.LoopType loop)
     {
         /// <summary>The longest fade, in seconds.</summary>
         public const float FADE_IN_OUT_DURATION = 1;
@@ -40,37 +40,45 @@ public sealed partial class AudioSourceBatchController_Music
         }
 
         /// <summary>Starts at once from silence, and cross-fades from other music.</summary>
-        public void Play(AudioObject music, int clipIndex, LoopType loopType)
+        public void Play(AudioObject audioObject, int clipIndex, LoopType loopType)
         {
             if (IsPlaying())
             {
-                TransitionTo(music, clipIndex, loopType);
+                TransitionTo(audioObject, clipIndex, loopType);
                 return;
             }
 
             CancelFade();
-            audioObject = music;
-            playlistAudioClipIndex = music.ChooseClip(clipIndex);
-            AudioSource.Clip = AudioClip.Load(music.AudioClips[playlistAudioClipIndex]);
+            this.audioObject = audioObject;
+            playlistAudioClipIndex = audioObject.ChooseClip(clipIndex);
+            AudioSource.Clip = AudioClip.Load(audioObject.AudioClips[playlistAudioClipIndex]);
             AudioSource.Loop = loopType == LoopType.LoopClip;
             AudioSource.Pitch = 1;
-            AudioSource.Volume = music.Volume;
+            AudioSource.Volume = audioObject.Volume;
             AudioSource.Play();
         }
 
-        public void TransitionTo(AudioObject next, int clipIndex, LoopType loopType) =>
+        public void TransitionTo(AudioObject audioObjectToPlayerAfterFadeOut, int clipIndexToPlay, LoopType loopType) =>
             Fade(FadeOut, then: () =>
             {
                 Stop();
-                Play(next, clipIndex, loopType);
+                Play(audioObjectToPlayerAfterFadeOut, clipIndexToPlay, loopType);
                 Fade(FadeIn);
             });
 
-        /// <summary>A step of the fade-out: the current music's own volume, less by the fade's progress.</summary>
-        public void FadeOut(float progress) => AudioSource.Volume = (audioObject?.Volume ?? 0) * (1 - progress);
+        /// <summary>A step of the fade-out: the current music's own volume, less by the fade's progress. The fade sets it all.</summary>
+        public bool FadeOut(Component target, Tween tween)
+        {
+            AudioSource.Volume = (audioObject?.Volume ?? 0) * (1 - tween.Progress);
+            return true;
+        }
 
         /// <summary>A step of the fade-in: the new music's own volume, reached at the fade's end.</summary>
-        public void FadeIn(float progress) => AudioSource.Volume = (audioObject?.Volume ?? 0) * progress;
+        public bool FadeIn(Component target, Tween tween)
+        {
+            AudioSource.Volume = (audioObject?.Volume ?? 0) * tween.Progress;
+            return true;
+        }
 
         public void TryPlayNextClipOnPlaylist()
         {
@@ -106,12 +114,13 @@ public sealed partial class AudioSourceBatchController_Music
         internal void OnApplicationPause() => isFirstFrameAfterStoppedPlaying = false;
 
         /// <summary>Runs a fade over what is left of the clip, at most <see cref="FADE_IN_OUT_DURATION"/>.</summary>
-        private void Fade(Action<float> step, Action? then = null)
+        private void Fade(Tween.TweenUpdate step, Action? then = null)
         {
             CancelFade();
-            step(0);
             var seconds = Math.Clamp(SecondsLeft, 0, FADE_IN_OUT_DURATION);
-            fadeInOutTween = channel.TweenValue(0, 1, seconds, step)
+            var fade = audioSourceBatchController_Music.TweenEvent(seconds, null);
+            step(audioSourceBatchController_Music, fade);
+            fadeInOutTween = fade.OnUpdate(step)
                 .Set(Tween.TimeMode.Unscaled)
                 .Set(Tween.TweenStopMode.DoNothing)
                 .OnEnd(() =>

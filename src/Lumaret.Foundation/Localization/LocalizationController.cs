@@ -3,7 +3,9 @@ namespace Lumaret.Foundation.Localization;
 /// <summary>Keeps a label in the current language. It joins the label's object, so either of the two can be placed in a layout.</summary>
 public sealed partial class LocalizationController : Component
 {
-    private (float Size, float? MinSize)? defaultFontSizes;
+    private bool isLocalizationFontSizeInitialized;
+    private bool isUsingLocalizationFontSize;
+    private bool isUsingLanguageDefinedLocalizationKeys;
     private LocalizationKey? dynamicLocalizationKey;
     private object?[] dynamicStringFormatArgs = [];
     private UISettings.UIColor textColor;
@@ -30,8 +32,14 @@ public sealed partial class LocalizationController : Component
 
     public LocalizationFontType localizationFontType { get; set; }
 
-    /// <summary>The languages in which the label is set smaller or larger.</summary>
+    /// <summary>On: the label is set smaller or larger in the languages of <see cref="localizationFontSize"/>.</summary>
+    public bool useLocalizationFontSize { get; set; }
+
+    /// <summary>The languages in which the label is set smaller or larger, read when the label is first enabled.</summary>
     public IReadOnlyList<LocalizationFontSize> localizationFontSize { get; set; } = [];
+
+    /// <summary>On: in the languages of <see cref="languageDefinedLocalizationKeys"/> their key shows instead of the bound one.</summary>
+    public bool useLanguageDefinedLocalizationKey { get; set; }
 
     /// <summary>The languages in which another key takes the place of the bound one.</summary>
     public IReadOnlyList<LanguageDefinedLocalizationKey> languageDefinedLocalizationKeys { get; set; } = [];
@@ -94,20 +102,32 @@ public sealed partial class LocalizationController : Component
             UiText.Case = LocalizationManager.CurrentLanguage == LocalizationLanguage.Turkish ? TextCase.UpperTurkish : TextCase.Upper;
     }
 
+    /// <summary>The first valid entry of the current language sets the label's sizes; without one, the last entry restores its own.</summary>
     public void TrySetLocalizationFontSize()
     {
-        if (localizationFontSize.Count == 0)
+        if (!isUsingLocalizationFontSize)
             return;
 
-        var (size, minSize) = defaultFontSizes ??= (UiText.FontSize, UiText.MinFontSize);
         var language = LocalizationManager.CurrentLanguage;
-        var scale = localizationFontSize.FirstOrDefault(entry => entry.language == language)?.fontSizePercentage ?? 1;
-        (UiText.FontSize, UiText.MinFontSize) = (size * scale, minSize * scale);
+        foreach (var entry in localizationFontSize)
+        {
+            if (entry.isValid && entry.localizationLanguage == language)
+            {
+                (UiText.MinFontSize, UiText.FontSize) = (entry.fontSizeMin, entry.fontSize);
+                return;
+            }
+        }
+
+        var last = localizationFontSize[^1];
+        (UiText.MinFontSize, UiText.FontSize) = (last.defaultFontSizeMin, last.defaultFontSize);
     }
 
     public bool TryGetLanguageDefinedLocalizationKey(out LocalizationKey key)
     {
-        var entry = languageDefinedLocalizationKeys.FirstOrDefault(entry => entry.language == LocalizationManager.CurrentLanguage);
+        var language = LocalizationManager.CurrentLanguage;
+        var entry = isUsingLanguageDefinedLocalizationKeys
+            ? languageDefinedLocalizationKeys.FirstOrDefault(entry => entry.isValid && entry.localizationLanguage == language)
+            : null;
         key = entry?.localizationKeyWrapper.LocalizationKey ?? LocalizationKey.INVALID_KEY;
         return entry is not null;
     }
@@ -120,6 +140,21 @@ public sealed partial class LocalizationController : Component
 
     protected override void OnEnable()
     {
+        if (useLocalizationFontSize && !isLocalizationFontSizeInitialized)
+        {
+            foreach (var entry in localizationFontSize)
+                entry.Initialize(UiText);
+            isUsingLocalizationFontSize = localizationFontSize.Any(entry => entry.fontSizePercentage != 1);
+            isLocalizationFontSizeInitialized = true;
+        }
+
+        if (useLanguageDefinedLocalizationKey)
+        {
+            foreach (var entry in languageDefinedLocalizationKeys)
+                entry.Initialize();
+            isUsingLanguageDefinedLocalizationKeys = languageDefinedLocalizationKeys.Any(entry => entry.isValid);
+        }
+
         LocalizationManager.LanguageChanged += OnLanguageChange;
         OnLanguageChange(LocalizationManager.CurrentLanguage);
     }
@@ -134,9 +169,66 @@ public sealed partial class LocalizationController : Component
         return isDynamic;
     }
 
-    /// <summary>The share of its own font size that a label has in one language.</summary>
-    public sealed record LocalizationFontSize(LocalizationLanguage language, float fontSizePercentage = 1);
+    /// <summary>The language of a value name; false for an empty name or one that names no language.</summary>
+    private static bool TryParseLanguage(string language, out LocalizationLanguage localizationLanguage) =>
+        Enum.TryParse(language, out localizationLanguage) && Enum.GetNames<LocalizationLanguage>().Contains(language);
 
-    /// <summary>The key that a label shows in one language.</summary>
-    public sealed record LanguageDefinedLocalizationKey(LocalizationLanguage language, LocalizationKeyWrapper localizationKeyWrapper);
+    /// <summary>The share of its own font size that a label has in one language, named by its value name.</summary>
+    public sealed class LocalizationFontSize(string language, float fontSizePercentage = 1)
+    {
+        public LocalizationFontSize(LocalizationLanguage language, float fontSizePercentage = 1)
+            : this(language.ToString(), fontSizePercentage)
+        {
+        }
+
+        public string language { get; } = language;
+
+        public float fontSizePercentage { get; } = fontSizePercentage;
+
+        public bool isValid { get; private set; }
+
+        public LocalizationLanguage localizationLanguage { get; private set; }
+
+        /// <summary>The label's own sizes: its smallest when fitted, and its size, which is also the largest it is drawn at.</summary>
+        public float? defaultFontSizeMin { get; private set; }
+
+        public float defaultFontSize { get; private set; }
+
+        /// <summary>The label's sizes in this language.</summary>
+        public float? fontSizeMin { get; private set; }
+
+        public float fontSize { get; private set; }
+
+        internal void Initialize(Label label)
+        {
+            (defaultFontSizeMin, defaultFontSize) = (label.MinFontSize, label.FontSize);
+            isValid = TryParseLanguage(language, out var parsed);
+            localizationLanguage = parsed;
+            if (isValid)
+                (fontSizeMin, fontSize) = (defaultFontSizeMin * fontSizePercentage, defaultFontSize * fontSizePercentage);
+        }
+    }
+
+    /// <summary>The key that a label shows in one language, named by its value name.</summary>
+    public sealed class LanguageDefinedLocalizationKey(string language, LocalizationKeyWrapper localizationKeyWrapper)
+    {
+        public LanguageDefinedLocalizationKey(LocalizationLanguage language, LocalizationKeyWrapper localizationKeyWrapper)
+            : this(language.ToString(), localizationKeyWrapper)
+        {
+        }
+
+        public string language { get; } = language;
+
+        public LocalizationKeyWrapper localizationKeyWrapper { get; } = localizationKeyWrapper;
+
+        public bool isValid { get; private set; }
+
+        public LocalizationLanguage localizationLanguage { get; private set; }
+
+        internal void Initialize()
+        {
+            isValid = TryParseLanguage(language, out var parsed);
+            localizationLanguage = parsed;
+        }
+    }
 }

@@ -9,5 +9,5 @@ public sealed class LocalizationFontContainer
     public static string GetResourcePath(LocalizationLanguage language) =>
         $"Localization/FontContainers/LocalizationFontContainer_{language}";
 
-    public Font GetFont(int index) => Font.Load(fonts[index]);
+    public Font GetFont(int i) => Font.Load(fonts[i]);
 }

@@ -10,20 +10,19 @@ public sealed class AngledRectGraphics : AngledRectMask
     public bool UseAngle { get; set => SetVisible(ref field, value); }
 
     /// <summary>The two corners that a lean of this sign moves: bottom left and top right, or top left and bottom right.</summary>
-    public static (int Corner1, int Corner2) GetCornerIndices(float angleDirection) => angleDirection >= 0 ? (0, 2) : (1, 3);
+    public static void GetCornerIndices(float angleDirection, out int corner1, out int corner2) =>
+        (corner1, corner2) = angleDirection >= 0 ? (0, 2) : (1, 3);
 
-    /// <summary>How far the first corner moves right and the second left.</summary>
-    public (float Offset, int Corner1, int Corner2) GetOffsetAndCorners()
+    /// <summary>How far the first of the rectangle's corners moves right and the second left; the shift of an angle spans their heights.</summary>
+    public void GetOffsetAndCorners(ReadOnlySpan<Vector2> vh, out float offset, out int corner1, out int corner2)
     {
-        var direction = UseAngle ? Angle : OffsetX;
-        var (corner1, corner2) = GetCornerIndices(direction);
-        var offset = UseAngle ? Transform.Rect.Height * MathF.Tan(float.DegreesToRadians(Math.Abs(Angle))) : Math.Abs(OffsetX);
-        return (offset, corner1, corner2);
+        GetCornerIndices(UseAngle ? Angle : OffsetX, out corner1, out corner2);
+        offset = UseAngle ? Math.Abs(vh[corner1].Y - vh[corner2].Y) * MathF.Tan(float.DegreesToRadians(Math.Abs(Angle))) : Math.Abs(OffsetX);
     }
 
     protected override void MoveCorners(Span<Vector2> corners)
     {
-        var (offset, corner1, corner2) = GetOffsetAndCorners();
+        GetOffsetAndCorners(corners, out var offset, out var corner1, out var corner2);
         Lean(corners, offset, corner1, corner2);
     }
 }

@@ -8,7 +8,7 @@ public class AngledRectMask : Quad
 
     protected override void MoveCorners(Span<Vector2> corners)
     {
-        var (movesRight, movesLeft) = AngledRectGraphics.GetCornerIndices(OffsetX);
+        AngledRectGraphics.GetCornerIndices(OffsetX, out var movesRight, out var movesLeft);
         Lean(corners, Math.Abs(OffsetX), movesRight, movesLeft);
     }
 

@@ -3,19 +3,26 @@ namespace Lumaret.Foundation.Shapes;
 /// <summary>Draws the image on its object torn and with its colours pulled apart.</summary>
 public sealed class SetGlitchMaterialProperties : Component
 {
-    private readonly Material material = new("Shaders/Glitch");
+    private const string GlitchAmountProperty = "_GlitchAmount";
+
+    private Material? material;
     private Image? image;
 
     /// <summary>From 0, untouched, to about 1.</summary>
     public float GlitchAmount
     {
         get;
-        set => material.SetFloat("_GlitchAmount", field = value);
+        set => material?.SetFloat(GlitchAmountProperty, field = value);
     }
 
+    // The image's own material is copied, so that the glitch reaches no other image that shares it; one without any gets the glitch's.
     protected override void OnCreate()
     {
         image = GetComponent<Image>();
+        material = image?.Material?.Copy() ?? new Material("Shaders/Glitch");
         image?.Material = material;
+        material.SetFloat(GlitchAmountProperty, GlitchAmount);
     }
+
+    protected override void OnLateUpdate() => material?.SetFloat(GlitchAmountProperty, GlitchAmount);
 }

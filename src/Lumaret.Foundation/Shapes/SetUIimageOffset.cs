@@ -3,7 +3,6 @@ namespace Lumaret.Foundation.Shapes;
 /// <summary>Lets an animation scroll and repeat the sprite of the image on its object, once a frame.</summary>
 public sealed class SetUIimageOffset : Component
 {
-    private readonly Material material = new("Shaders/ImageOffset");
     private Image? image;
 
     public float ScaleX { get; set; } = 1;
@@ -14,12 +13,14 @@ public sealed class SetUIimageOffset : Component
 
     public float OffsetY { get; set; }
 
+    // While the game runs the image draws with a copy of its material, so that the offset reaches no other image that shares it.
     protected override void OnCreate()
     {
         image = GetComponent<Image>();
         if (BuildInfo.IsRuntime())
-            image?.Material = material;
+            image?.Material = image.Material?.Copy() ?? new Material("Shaders/ImageOffset");
     }
 
-    protected override void OnLateUpdate() => material.SetVector("_MainTexTransform", new Vector4(ScaleX, ScaleY, OffsetX, OffsetY));
+    protected override void OnLateUpdate() =>
+        image?.Material?.SetVector("_MainTexTransform", new Vector4(ScaleX, ScaleY, OffsetX, OffsetY));
 }

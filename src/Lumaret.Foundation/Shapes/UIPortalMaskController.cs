@@ -24,8 +24,8 @@ public sealed class UIPortalMaskController : Component
 
     public void Set(Sprite? sprite, bool grayscale = false) => Set(sprite, materialData, grayscale);
 
-    public void Set(Sprite? sprite, float offsetX, float offsetY, float scale, bool grayscale) =>
-        Set(sprite, new MaterialData(new Vector2(offsetX, offsetY), scale), grayscale);
+    public void Set(Sprite? sprite, float offset_x, float offset_y, float scale, bool grayscale) =>
+        Set(sprite, new MaterialData(new Vector2(offset_x, offset_y), scale), grayscale);
 
     public void Set(Sprite? sprite, MaterialData data, bool grayscale)
     {
@@ -35,8 +35,12 @@ public sealed class UIPortalMaskController : Component
             return;
 
         Material.SetKeyword("GRAYSCALE", grayscale);
-        Material.SetFloat("_GrayscaleMin", GrayscaleMinMax.X);
-        Material.SetFloat("_GrayscaleMax", GrayscaleMinMax.Y);
+        if (grayscale)
+        {
+            Material.SetFloat("_GrayscaleMin", GrayscaleMinMax.X);
+            Material.SetFloat("_GrayscaleMax", GrayscaleMinMax.Y);
+        }
+
         PlaceBackground();
     }
 

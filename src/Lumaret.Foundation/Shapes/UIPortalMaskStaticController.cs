@@ -16,9 +16,9 @@ public sealed class UIPortalMaskStaticController : Component
     /// <summary>Used as it is, so it may be shared.</summary>
     public Material Material { get => field ??= UIPortalMaskController.CreateMaterial(); init; }
 
-    public void Set(Sprite? shape, UIPortalMaskController.MaterialData data)
+    public void Set(Sprite? sprite, UIPortalMaskController.MaterialData data)
     {
-        (Image.Material, Image.Sprite) = (Material, shape);
+        (Image.Material, Image.Sprite) = (Material, sprite);
         data.ApplyTo(Material, BackgroundSprite, Transform);
     }
 }

@@ -122,7 +122,9 @@ public sealed class AudioManagerTests : IDisposable
         game.Advance(MusicSource.Clip?.Length - secondsLeft ?? 0);
 
         game.Run(() => audio.PlayMusic(Theme));
-        game.Advance(fadeOut / 2);
+        game.Advance(fadeOut / 4);
+        Assert.Equal(0.6, MusicSource.Volume, tolerance: 0.06);
+        game.Advance(fadeOut / 4);
         Assert.Equal(0.4, MusicSource.Volume, tolerance: 0.06);
 
         game.Advance(fadeOut / 2 + 0.5);

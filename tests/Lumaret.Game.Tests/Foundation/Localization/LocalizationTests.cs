@@ -83,8 +83,10 @@ public sealed class LocalizationTests : IDisposable
     {
         var bound = game.Add(() => new LocalizationController(new Label(), LocalizationKey.GENERIC_PLAY)
         {
-            localizationFontSize = [new(LocalizationLanguage.Russian, 0.8f), new(LocalizationLanguage.German, 0.9f)],
-            languageDefinedLocalizationKeys = [new(LocalizationLanguage.French, LocalizationKey.GENERIC_QUIT)],
+            useLocalizationFontSize = true,
+            localizationFontSize = [new(LocalizationLanguage.Russian, 0.8f), new("Klingon", 0.5f), new(LocalizationLanguage.German, 0.9f)],
+            useLanguageDefinedLocalizationKey = true,
+            languageDefinedLocalizationKeys = [new("", LocalizationKey.GENERIC_OK_CAPS), new(LocalizationLanguage.French, LocalizationKey.GENERIC_QUIT)],
         });
         var (formatted, plain) = (AddDynamic(), AddDynamic());
         var changes = 0;

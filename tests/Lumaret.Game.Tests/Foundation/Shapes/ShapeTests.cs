@@ -111,6 +111,31 @@ public sealed class ShapeTests : EmptyGameTest
         Assert.NotEqual(before, rim.ConvertAll(Game.ColorAt));
     }
 
+    [Theory]
+    [InlineData("Shaders/Glitch")]
+    [InlineData("Shaders/ImageOffset")]
+    public void AnEffectDrawsWithACopyOfItsImagesMaterialAndLeavesTheSharedOneAlone(string shader)
+    {
+        var isGlitch = shader == "Shaders/Glitch";
+        var shared = Game.Run(() =>
+        {
+            var material = new Material(shader);
+            material.SetVector("_Authored", new Vector4(1, 2, 3, 4));
+            return material;
+        });
+        var picture = Game.Run(() => new Image(Flag) { Material = shared });
+        var glitch = Game.Run(() => new SetGlitchMaterialProperties());
+        Game.Add(() => picture.Size(400).With(isGlitch ? glitch : new SetUIimageOffset { OffsetY = 0.5f }));
+        Game.Run(() => glitch.GlitchAmount = 1);
+        Game.Step();
+
+        var drawnWith = picture.Material!;
+        Assert.NotSame(shared, drawnWith);
+        Assert.Equal(new Vector4(1, 2, 3, 4), drawnWith.GetVector("_Authored"));
+        Assert.Equal((default, default), (shared.GetVector("_GlitchAmount"), shared.GetVector("_MainTexTransform")));
+        Assert.NotEqual(default, drawnWith.GetVector(isGlitch ? "_GlitchAmount" : "_MainTexTransform"));
+    }
+
     private void AssertFlag(Vector2 blue, Vector2 yellow)
     {
         Assert.True(Game.ColorAt(blue) is { B: > 0.6f, R: < 0.4f }, $"{Game.ColorAt(blue)} is not blue");
