@@ -54,6 +54,33 @@ public sealed class ClaimTests : IAsyncDisposable
         Assert.Empty(await node2.ClaimAsync(ids));
     }
 
+    /// <summary>
+    /// A match that a player waits for on node2 while its own node still looks alive is left to node2: once its node is struck off,
+    /// node1 does not take it as its share, and node2 does. Should node2 die too, it is shared among those that stay.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AMatchWaitedForOnANodeIsLeftToItWhenItsOwnNodeIsStruckOff(bool heirDiesToo)
+    {
+        var (node1, node2) = (await OpenAsync("node1"), await OpenAsync("node2"));
+        var ids = Enumerable.Range(0, 20).Select(index => (ulong)(index * 7919 + 1) << 1 | 1).ToArray();
+        MarkNodes();
+        Run("""UPDATE "ClusterNodes" SET "Status" = $1 WHERE "SiloName" = 'node0'""", Active);
+        Run(
+            """INSERT INTO "RunningMatches" ("MatchId", "Game", "State", "Owner") SELECT id, 0, '{}', 'node0' FROM unnest($1) AS id""",
+            ids.Select(id => (long)id).ToArray());
+
+        Assert.Empty(await node2.ClaimAsync(ids));
+        Run("""UPDATE "ClusterNodes" SET "Status" = $1 WHERE "SiloName" = 'node0' OR ($2 AND "SiloName" = 'node2')""", Dead, heirDiesToo);
+
+        var first = (await node1.ClaimAsync([])).Select(match => match.MatchId).Order().ToArray();
+        Assert.Equal(heirDiesToo ? ids.Order() : [], first);
+        if (!heirDiesToo)
+            Assert.Equal(ids.Order(), (await node2.ClaimAsync([])).Select(match => match.MatchId).Order());
+        Assert.All(ReadOwners().Values, owner => Assert.Equal(heirDiesToo ? "node1" : "node2", owner));
+    }
+
     [Fact]
     public async Task ANodeTakenForDeadThatWritesOnChangesNothingOfTheMatchThatAnotherClaimedAndIsToldSo()
     {

@@ -283,12 +283,12 @@ public sealed class ClusterTests : IDisposable
     }
 
     [Fact]
-    public async Task WhenANodeDiesTheOthersTakeUpItsMatchesWhereItsPlayersComeBackAndTheGamesGoOn()
+    public async Task WhenANodeDiesTheOthersTakeUpItsMatchesAndTheGamesGoOnWhereItsPlayersComeBack()
     {
         await StartNodesAsync(3, "--Bots:WaitSeconds=-1");
 
         // Three matches on node0. The players of the first come back to node1, those of the second to node2, and those of the third
-        // stay away. Until a seat can be reached from another node, each pair comes back to one node.
+        // stay away. Each pair comes back to one node.
         var places = new int[6];
         var players = Enumerable.Range(0, 6).Select(index => Connect(() => places[index])).ToArray();
         foreach (var player in players)
@@ -323,8 +323,9 @@ public sealed class ClusterTests : IDisposable
         Kill(nodes[0]);
         // Made while no node holds the match: sent again on the new connection, and played once the match is there.
         pairs[0].White.Send("g1f3");
-        await PumpUntilAsync(back, () => ReadOwner(matchIds[0]) == "node1" && ReadOwner(matchIds[1]) == "node2"
-            && ReadOwner(matchIds[2]) is "node1" or "node2");
+        // Each goes to a node that stays: mostly where its players wait, but a player who is back only after his match's node was
+        // struck off finds it taken as another's share, and plays it from there (the claims' own tests hold which node takes which).
+        await PumpUntilAsync(back, () => matchIds.All(matchId => ReadOwner(matchId) is "node1" or "node2"));
         await PumpUntilAsync(back, () => pairs[0].Black.Moves.Count == 3);
 
         await PlayAsync(back, pairs[0], "b8c6 f1c4");
