@@ -1236,6 +1236,7 @@ public sealed class TowerJourneys : IDisposable
         {
             var easy = TowerManager.Instance.SortedTowerData.Where(tower => tower.TowerDifficulty == BaseTowerData.Difficulty.Easy).ToList();
             Progress(easy[2].TowerIndex).LevelsCompleted = easy[2].LevelsCount;
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(easy[2].TowerIndex)!, saveChanges: true, triggerNewTag: false);
             ScreenManager.Show(Screen.CompletedTowerYard, ScreenManager.ScreenShowMode.HidePrevious);
             return easy[2].TowerIndex;
         });
@@ -1248,6 +1249,13 @@ public sealed class TowerJourneys : IDisposable
         var marker = game.Run(() => completed.Slots[0].CompletedMarker.GetComponentInChildren<Box>()!.Transform.CanvasBounds);
         var name = game.LinesOf(completed.Slots[0].TowerName.UiText);
         Assert.DoesNotContain(name, line => line.Overlaps(marker));
+
+        // A finished tower shows its progress bar full beside the marker, neither covering the other.
+        var (barShown, filled, bar) = game.Run(() =>
+            (completed.Slots[0].ProgressBar.ActiveInHierarchy, completed.Slots[0].ProgressBar.Progress, completed.Slots[0].ProgressBar.Transform.CanvasBounds));
+        Assert.Equal((true, 1f), (barShown, filled));
+        Assert.False(bar.Overlaps(marker), $"The full bar at {bar} lies under the marker at {marker}");
+        Assert.DoesNotContain(name, line => line.Overlaps(bar));
 
         game.PressKey(Key.Escape);
         var yard = game.WaitFor(Screen.TowerYard).Find<TowerYardScreen>();
