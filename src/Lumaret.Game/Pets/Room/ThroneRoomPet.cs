@@ -121,13 +121,13 @@ public sealed class ThroneRoomPet : Component
         PreloadArt(graphic);
     }
 
-    /// <summary>The instructor shows a face in the player's own room during a match; every other pet its body.</summary>
+    /// <summary>The instructor shows its first face in the player's own room during a match, until a move is rated; every other pet its body.</summary>
     public void SetDefaultSprite(ThroneRoomPetsController controller)
     {
         var graphic = CurrentPetGraphicData;
         if (graphic is not null && IsInstructorFace(controller))
         {
-            petImage.Sprite = graphic.AnimationSprites.ElementAtOrDefault(InstructorRestingFace(graphic)) ?? graphic.Graphic;
+            petImage.Sprite = graphic.AnimationSprites.ElementAtOrDefault(0) ?? graphic.Graphic;
             AnalyticsManager.LogInstructorPetUsed();
         }
         else
@@ -250,9 +250,6 @@ public sealed class ThroneRoomPet : Component
         idNumber = -1;
         return false;
     }
-
-    /// <summary>The face the instructor rests on: its neutral one, second from the top of its four.</summary>
-    private static int InstructorRestingFace(PetGraphicPersistentData graphic) => Math.Max(0, graphic.AnimationSprites.Count - 2);
 
     protected override void OnDestroy() => CancelSpawn();
 
