@@ -162,14 +162,14 @@ public sealed class TowerYardSlot : Component
         lockedGroup.SetActive(!isUnlocked);
         progressBar.SetActive(isUnlocked);
 
-        var timed = tower is ABCTowerData abc && abc.IsTimedABC();
+        var timed = tower.TowerType == BaseTowerData.TowerTypeEnum.ABC && tower is ABCTowerData abc && abc.IsTimedABC();
         abcBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC);
         boosterBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.Booster);
-        stopwatch.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC && timed);
+        stopwatch.SetActive(timed);
 
-        // A timed tower's banner and stopwatch stand together at the left; a Booster tower keeps the alignment it had.
-        if (tower.TowerType != BaseTowerData.TowerTypeEnum.Booster)
-            markings.Alignment = timed ? Anchor.Left : Anchor.Center;
+        // A timed tower's banner and stopwatch stand together at the left, any other's banner in the middle: a place that a
+        // tower drops into must not keep the look of the one that stood there before.
+        markings.Alignment = timed ? Anchor.Left : Anchor.Center;
         completedMarker.SetActive(done == count);
         notificationBadge.SetActive(true);
         if (CollectionManager.Instance.GetItem(tower.TowerIndex) is { } item)
