@@ -446,6 +446,32 @@ public sealed class TowerJourneys : IDisposable
         Assert.True(game.Shows("35"));
     }
 
+    /// <summary>
+    /// During the tower sale a coin tower is sold at its price less the sale's share, rounded down, and the purchase reports that share.
+    /// When the sale ends while a tower's page is open, the page shows the full price again.
+    /// </summary>
+    [Fact]
+    public void DuringTheTowerSaleATowerSellsForLessUntilTheSaleEndsEvenWithItsPageOpen()
+    {
+        var game = world.StartSignedIn().StartTowerSale();
+        game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(500 - Balance(Currency.Coin), Currency.Coin), gainSource: null));
+        game.OpenTowerYard().OpenYardTower("TOW_002");
+        Assert.True(game.Shows("Buy for 210"), string.Join(" | ", game.VisibleTexts()));
+        Assert.True(game.Shows("-30%"));
+        game.Click(game.Find<TowerSelectionScreen>().BuildButton);
+        game.WaitFor(Screen.TowerLevels);
+        var bought = Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "tower_purchased");
+        Assert.Equal((290, "30"), (game.Run(() => Balance(Currency.Coin)), bought.Values["bought_at_discount"].GetString()));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_003");
+        Assert.True(game.Shows("Buy for 350"));
+        world.Jump(TimeSpan.FromHours(48) + TimeSpan.FromMinutes(1));
+        game.Step(2);
+        Assert.True(game.Shows("Buy for 500"), string.Join(" | ", game.VisibleTexts()));
+        Assert.False(game.Shows("-30%"));
+    }
+
     [Fact]
     public void ABoughtTowerRisesWithTheRewardSoundAndAnOwnedOneOpensStill()
     {
