@@ -77,9 +77,9 @@ public sealed class ThroneRoomPet : Component
     public bool IsInteractable { get; private set; }
 
     /// <summary>Shows a pet, or empties the place for none or for a pet without a graphic.</summary>
-    public void Set(ThroneRoomPetsController controller, string? petId, bool enablePetInteraction, bool spawnPet, bool spawnWithDelay, bool disableSpawnVFX)
+    public void Set(ThroneRoomPetsController petsController, string? petId, bool enablePetInteraction, bool spawnPet, bool spawnWithDelay, bool disableSpawnVFX)
     {
-        petsController = controller;
+        this.petsController = petsController;
         CurrentPetId = null;
         StopIdleFrames();
         if (petId is not { Length: > 0 } || PetManager.Instance.LoadAndGetGraphicData(petId) is not { } graphic)
@@ -92,9 +92,9 @@ public sealed class ThroneRoomPet : Component
         }
 
         (CurrentPetId, CurrentPetGraphicData) = (petId, graphic);
-        SetDefaultSprite(controller);
+        SetDefaultSprite(petsController);
         var scale = Math.Abs(petImage.Transform.LocalScale.X);
-        var faceAway = !controller.IsPlayerThroneRoom && !controller.IsPartOfPlayerProfile && MatchScreen.IsInMatch && !graphic.MirrorX;
+        var faceAway = !petsController.IsPlayerThroneRoom && !petsController.IsPartOfPlayerProfile && MatchScreen.IsInMatch && !graphic.MirrorX;
         petImage.Transform.LocalScale = new Vector2(faceAway ? -scale : scale, petImage.Transform.LocalScale.Y);
         petGlow.Transform.LocalScale = petImage.Transform.LocalScale;
         petGlow.Sprite = petImage.Sprite;
