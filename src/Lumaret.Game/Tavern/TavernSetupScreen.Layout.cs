@@ -24,7 +24,7 @@ public sealed partial class TavernSetupScreen
 
     protected override SceneObject Build()
     {
-        InfoButton.Initialize(ShowInfo);
+        InfoButton.Initialize(ToggleInfo);
         // The coins stay in sight while a wager is chosen, and the missing-coins dialog's bar takes the same place.
         return Kit.Screen(
             Kit.CurrencyBarAnchor(),

@@ -238,13 +238,17 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(
             time_min, time_max, rating_min_index, rating_max_index, bet_index, increment_index);
         PlayClicked?.Invoke(
-            new TavernSetupData(time_min, time_max, rating_min, rating_max, bet_amount, WinnerTakes, increment_amount));
+            new TavernSetupData(time_min, time_max, rating_min, rating_max, bet_amount, GetWinnerReward(bet_amount), increment_amount));
     }
 
-    private void ShowInfo(bool show) =>
-        InfoScreenUtility.ToggleInfoScreen(infoOverlay, InfoButton, show, InfoButton.ActiveStateIcon, InfoButton.DefaultStateIcon);
+    /// <summary>Opens the explanation of the terms over the screen.</summary>
+    public void ShowInfo() => InfoButton.SetState(true);
 
-    private void HideInfo() => InfoButton.SetState(false);
+    public void HideInfo() => InfoButton.SetState(false);
+
+    // The info button's state carries the overlay and the button's picture with it.
+    private void ToggleInfo(bool show) =>
+        InfoScreenUtility.ToggleInfoScreen(infoOverlay, InfoButton, show, infoButtonActivedSprite, infoButtonDeactivatedSprite);
 
     private void UpdateAmountTexts()
     {

@@ -4,9 +4,12 @@ namespace Lumaret.Game.ThroneRoom;
 /// Scales what stands in a room to the height of this rectangle, up to a limit that depends on the window's shape,
 /// and lifts it off the lower edge when there is height to spare.
 /// </summary>
-/// <param name="targetTransform">What is scaled; its own height is the design size.</param>
-public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) : Component
+/// <param name="targetTransform">What is scaled.</param>
+/// <param name="referenceSizeTransform">Whose height is the design size; the target's own unscaled height when none is given.</param>
+public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, RectTransform? referenceSizeTransform = null) : Component
 {
+    private readonly RectTransform referenceSizeTransform = referenceSizeTransform ?? targetTransform;
+
     private const float NarrowAspect = 9f / 19;
     private const float NormalAspect = 9f / 16;
     private const float WideAspect = 3f / 4;
@@ -54,7 +57,7 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform) :
 
     public void UpdateScale()
     {
-        var referenceHeight = targetTransform.Rect.Height;
+        var referenceHeight = referenceSizeTransform.Rect.Height;
         var isUsual = GetParameters(out var maxScale, out var bottomOffset);
         float scale, lift;
         if (referenceHeight > MinReferenceHeight && maxScale > 1)

@@ -75,17 +75,17 @@ public sealed class ThroneRoomCharacterController : Component
         equippedBodyItemIndex = playerPublicData.EquippedId(ItemFunction.Body);
         equippedHeadItemIndex = playerPublicData.EquippedId(ItemFunction.Head);
         equippedCrownItemIndex = playerPublicData.EquippedId(ItemFunction.Crown);
-        bodyDataRuntime = Set(ItemFunction.Body, EquippedGraphics.Load(equippedBodyItemIndex), comboData: null);
-        headDataRuntime = Set(ItemFunction.Head, EquippedGraphics.Load(equippedHeadItemIndex), bodyDataRuntime);
-        crownDataRuntime = Set(ItemFunction.Crown, EquippedGraphics.Load(equippedCrownItemIndex), headDataRuntime);
+        bodyDataRuntime = headDataRuntime = crownDataRuntime = null;
+        Set(ItemFunction.Body, EquippedGraphics.Load(equippedBodyItemIndex), comboData: null);
+        Set(ItemFunction.Head, EquippedGraphics.Load(equippedHeadItemIndex), bodyDataRuntime);
+        Set(ItemFunction.Crown, EquippedGraphics.Load(equippedCrownItemIndex), headDataRuntime);
     }
 
     /// <summary>
     /// Puts on one part, on the part below it (<paramref name="comboData"/>, none for the body), whose attachment point the rig
-    /// holds; the default one if the graphic is missing or of another function. Answers the graphic worn.
+    /// holds; the default one if the graphic is missing or of another function. The graphic worn is kept as that part's.
     /// </summary>
-    public CollectionItemGraphicPersistentData? Set(
-        ItemFunction itemFunction, CollectionItemGraphicPersistentData? data, CollectionItemGraphicPersistentData? comboData = null)
+    public void Set(ItemFunction itemFunction, CollectionItemGraphicPersistentData? data, CollectionItemGraphicPersistentData? comboData = null)
     {
         var (image, attachmentPoint) = itemFunction switch
         {
@@ -94,9 +94,23 @@ public sealed class ThroneRoomCharacterController : Component
             ItemFunction.Crown => (Crown, crownAttachmentPoint),
             _ => ((Image?)null, (SceneObject?)null),
         };
-        var worn = image is null ? null : data.OrDefault(itemFunction);
-        worn?.ApplyThroneRoomCharacterItemCombo(comboData, image!, attachmentPoint);
-        return worn;
+        if (image is null)
+            return;
+
+        var worn = data.OrDefault(itemFunction);
+        worn?.ApplyThroneRoomCharacterItemCombo(comboData, image, attachmentPoint);
+        switch (itemFunction)
+        {
+            case ItemFunction.Body:
+                bodyDataRuntime = worn;
+                break;
+            case ItemFunction.Head:
+                headDataRuntime = worn;
+                break;
+            default:
+                crownDataRuntime = worn;
+                break;
+        }
     }
 
     /// <summary>Shows the given player, or the current one. Unless forced, only when the outfit has changed.</summary>

@@ -446,6 +446,32 @@ public sealed class TowerJourneys : IDisposable
         Assert.True(game.Shows("35"));
     }
 
+    /// <summary>
+    /// During the tower sale a coin tower is sold at its price less the sale's share, rounded down, and the purchase reports that share.
+    /// When the sale ends while a tower's page is open, the page shows the full price again.
+    /// </summary>
+    [Fact]
+    public void DuringTheTowerSaleATowerSellsForLessUntilTheSaleEndsEvenWithItsPageOpen()
+    {
+        var game = world.StartSignedIn().StartTowerSale();
+        game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(500 - Balance(Currency.Coin), Currency.Coin), gainSource: null));
+        game.OpenTowerYard().OpenYardTower("TOW_002");
+        Assert.True(game.Shows("Buy for 210"), string.Join(" | ", game.VisibleTexts()));
+        Assert.True(game.Shows("-30%"));
+        game.Click(game.Find<TowerSelectionScreen>().BuildButton);
+        game.WaitFor(Screen.TowerLevels);
+        var bought = Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "tower_purchased");
+        Assert.Equal((290, "30"), (game.Run(() => Balance(Currency.Coin)), bought.Values["bought_at_discount"].GetString()));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.TowerYard).OpenYardTower("TOW_003");
+        Assert.True(game.Shows("Buy for 350"));
+        world.Jump(TimeSpan.FromHours(48) + TimeSpan.FromMinutes(1));
+        game.Step(2);
+        Assert.True(game.Shows("Buy for 500"), string.Join(" | ", game.VisibleTexts()));
+        Assert.False(game.Shows("-30%"));
+    }
+
     [Fact]
     public void ABoughtTowerRisesWithTheRewardSoundAndAnOwnedOneOpensStill()
     {
@@ -1236,6 +1262,7 @@ public sealed class TowerJourneys : IDisposable
         {
             var easy = TowerManager.Instance.SortedTowerData.Where(tower => tower.TowerDifficulty == BaseTowerData.Difficulty.Easy).ToList();
             Progress(easy[2].TowerIndex).LevelsCompleted = easy[2].LevelsCount;
+            CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem(easy[2].TowerIndex)!, saveChanges: true, triggerNewTag: false);
             ScreenManager.Show(Screen.CompletedTowerYard, ScreenManager.ScreenShowMode.HidePrevious);
             return easy[2].TowerIndex;
         });
@@ -1248,6 +1275,13 @@ public sealed class TowerJourneys : IDisposable
         var marker = game.Run(() => completed.Slots[0].CompletedMarker.GetComponentInChildren<Box>()!.Transform.CanvasBounds);
         var name = game.LinesOf(completed.Slots[0].TowerName.UiText);
         Assert.DoesNotContain(name, line => line.Overlaps(marker));
+
+        // A finished tower shows its progress bar full beside the marker, neither covering the other.
+        var (barShown, filled, bar) = game.Run(() =>
+            (completed.Slots[0].ProgressBar.ActiveInHierarchy, completed.Slots[0].ProgressBar.Progress, completed.Slots[0].ProgressBar.Transform.CanvasBounds));
+        Assert.Equal((true, 1f), (barShown, filled));
+        Assert.False(bar.Overlaps(marker), $"The full bar at {bar} lies under the marker at {marker}");
+        Assert.DoesNotContain(name, line => line.Overlaps(bar));
 
         game.PressKey(Key.Escape);
         var yard = game.WaitFor(Screen.TowerYard).Find<TowerYardScreen>();

@@ -45,6 +45,25 @@ public sealed class TowerYardJourneys : IDisposable
     }
 
     /// <summary>
+    /// A timed ABC tower's banner stands at the left of its place, beside the stopwatch; an untimed one's stands in the middle.
+    /// </summary>
+    [Fact]
+    public void ATimedAbcTowersBannerStandsAtTheLeftAndAnUntimedOnesInTheMiddle()
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        var yard = game.Find<TowerYardScreen>();
+        game.Step();
+        var shifts = game.Run(() => yard.Slots
+            .Where(slot => !slot.IsSlotEmpty && slot.Tower is ABCTowerData)
+            .Select(slot => (timed: ((ABCTowerData)slot.Tower!).IsTimedABC(),
+                shift: slot.AbcBanner.Transform.CanvasBounds.Center.X - slot.Transform.CanvasBounds.Center.X))
+            .ToList());
+        Assert.Contains(shifts, entry => entry.timed);
+        Assert.Contains(shifts, entry => !entry.timed);
+        Assert.All(shifts, entry => Assert.True(entry.timed ? entry.shift < -60 : Math.Abs(entry.shift) < 1, $"{entry}"));
+    }
+
+    /// <summary>
     /// The yard that a pet's way of being earned led to goes back to the pet; any other goes to the main menu and is gone.
     /// </summary>
     [Theory]

@@ -77,9 +77,9 @@ public sealed class ThroneRoomPet : Component
     public bool IsInteractable { get; private set; }
 
     /// <summary>Shows a pet, or empties the place for none or for a pet without a graphic.</summary>
-    public void Set(ThroneRoomPetsController controller, string? petId, bool enablePetInteraction, bool spawnPet, bool spawnWithDelay, bool disableSpawnVFX)
+    public void Set(ThroneRoomPetsController petsController, string? petId, bool enablePetInteraction, bool spawnPet, bool spawnWithDelay, bool disableSpawnVFX)
     {
-        petsController = controller;
+        this.petsController = petsController;
         CurrentPetId = null;
         StopIdleFrames();
         if (petId is not { Length: > 0 } || PetManager.Instance.LoadAndGetGraphicData(petId) is not { } graphic)
@@ -92,9 +92,9 @@ public sealed class ThroneRoomPet : Component
         }
 
         (CurrentPetId, CurrentPetGraphicData) = (petId, graphic);
-        SetDefaultSprite(controller);
+        SetDefaultSprite(petsController);
         var scale = Math.Abs(petImage.Transform.LocalScale.X);
-        var faceAway = !controller.IsPlayerThroneRoom && !controller.IsPartOfPlayerProfile && MatchScreen.IsInMatch && !graphic.MirrorX;
+        var faceAway = !petsController.IsPlayerThroneRoom && !petsController.IsPartOfPlayerProfile && MatchScreen.IsInMatch && !graphic.MirrorX;
         petImage.Transform.LocalScale = new Vector2(faceAway ? -scale : scale, petImage.Transform.LocalScale.Y);
         petGlow.Transform.LocalScale = petImage.Transform.LocalScale;
         petGlow.Sprite = petImage.Sprite;
@@ -121,13 +121,13 @@ public sealed class ThroneRoomPet : Component
         PreloadArt(graphic);
     }
 
-    /// <summary>The instructor shows a face in the player's own room during a match; every other pet its body.</summary>
+    /// <summary>The instructor shows its first face in the player's own room during a match, until a move is rated; every other pet its body.</summary>
     public void SetDefaultSprite(ThroneRoomPetsController controller)
     {
         var graphic = CurrentPetGraphicData;
         if (graphic is not null && IsInstructorFace(controller))
         {
-            petImage.Sprite = graphic.AnimationSprites.ElementAtOrDefault(InstructorRestingFace(graphic)) ?? graphic.Graphic;
+            petImage.Sprite = graphic.AnimationSprites.ElementAtOrDefault(0) ?? graphic.Graphic;
             AnalyticsManager.LogInstructorPetUsed();
         }
         else
@@ -250,9 +250,6 @@ public sealed class ThroneRoomPet : Component
         idNumber = -1;
         return false;
     }
-
-    /// <summary>The face the instructor rests on: its neutral one, second from the top of its four.</summary>
-    private static int InstructorRestingFace(PetGraphicPersistentData graphic) => Math.Max(0, graphic.AnimationSprites.Count - 2);
 
     protected override void OnDestroy() => CancelSpawn();
 

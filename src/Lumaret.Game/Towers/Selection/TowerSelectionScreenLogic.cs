@@ -20,8 +20,7 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
         View.HideMissingCurrencyPopup();
         object? shown = CollectionManager.Instance.GetItem(id) is { } item ? item
             : id.StartsWith('g') && requirementTower.Length > 0 ? requirementTower
-            : id.StartsWith('p') ? PetManager.Instance.GetPetStateData(id)
-            : null;
+            : PetManager.Instance.GetPetStateData(id);
         // The item's own screens belong to the collection: they show only where the game has them.
         if (shown is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
             Show(Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious, shown);

@@ -20,6 +20,9 @@ public sealed class TowerYardSlot : Component
     /// <summary>Within a finished tower's flight, which ends on its 34th frame.</summary>
     private const float CompletedHideSeconds = 0.5f;
 
+    /// <summary>The least length of a started tower's progress fill, so that one level solved still shows.</summary>
+    private const float minimumProgressFillWidth = 40;
+
     /// <summary>Degrees to either side of the attention wobble.</summary>
     private const float WobbleAngle = 4;
 
@@ -29,7 +32,7 @@ public sealed class TowerYardSlot : Component
     /// <summary>A locked tower's price stands under its name and difficulty, so the picture rises by the price's height.</summary>
     private const float PriceHeight = 52;
 
-    /// <summary>An owned tower's name stands this far up, clear of the progress bar or the completed marker below it.</summary>
+    /// <summary>An owned tower's name stands this far up, clear of the progress bar below it.</summary>
     private const float OwnedNameOffset = 50;
     private const float LockedNameOffset = PriceHeight + 48;
 
@@ -66,12 +69,12 @@ public sealed class TowerYardSlot : Component
         emptySlotSprite.Fill(new Edges(0, 0, 0, Height * 0.55f)),
         towerButton.Fill().Holding(
             picture,
-            markings.FitWidth().Height(56).Holding(abcBanner.Hidden(), boosterBanner.Hidden(), stopwatch.Hidden()),
+            markings.Height(56).Holding(abcBanner.Hidden(), boosterBanner.Hidden(), stopwatch.Hidden()),
             ownedGroup.Holding(
                 towerName.DockBottom(60, offset: OwnedNameOffset, sideMargin: 4),
                 progressBar.DockBottom(40, offset: 4, sideMargin: 40),
                 completedMarker.Hidden().Holding(
-                    Kit.Pill(Kit.Icon("Check", 40), completedDifficulty).Height(OwnedNameOffset - 2).FitWidth().At(Anchor.Bottom, y: 0))),
+                    Kit.Pill(Kit.Icon("Check", 40), completedDifficulty).Height(OwnedNameOffset - 2).FitWidth().At(Anchor.Top, y: -64))),
             lockedGroup.Holding(
                 towerNameLocked.DockBottom(60, offset: LockedNameOffset, sideMargin: 4),
                 lockedDifficulty.DockBottom(44, offset: PriceHeight + 4),
@@ -117,11 +120,14 @@ public sealed class TowerYardSlot : Component
 
     public LocalizationController TowerName => towerName;
 
-    /// <summary>The check and difficulty that stand in the progress bar's place once every level is solved.</summary>
+    /// <summary>The check and difficulty that stand over a tower once every level is solved, above its full progress bar.</summary>
     public SceneObject CompletedMarker => completedMarker;
 
     /// <summary>On a locked tower while no discount badge stands in its place.</summary>
     public Image Magnifier => magnifier;
+
+    /// <summary>The ABC banner, which stands at the left beside the stopwatch on a timed tower and in the middle otherwise.</summary>
+    public SceneObject AbcBanner => abcBanner;
 
     public bool IsWobbling => animator.GetBool(WobbleFlag);
 
@@ -142,7 +148,7 @@ public sealed class TowerYardSlot : Component
         pricePill.SetActive(TowerPrice.Of(tower, discount) is not null);
         var lift = isUnlocked ? 0 : LockedNameOffset - OwnedNameOffset;
         picture.Fill(new Edges(Metrics.SmallGap, 60 - lift, Metrics.SmallGap, 116 + lift));
-        markings.At(Anchor.Bottom, y: 124 + lift);
+        markings.DockBottom(56, offset: 124 + lift, sideMargin: Metrics.SmallGap);
         discountBadge.SetActive(!isUnlocked && discount > 0);
         magnifier.SetActive(!isUnlocked && discount == 0);
         if (discount > 0)
@@ -150,15 +156,20 @@ public sealed class TowerYardSlot : Component
 
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
         var (done, count) = (progress.LevelsCompleted, tower.LevelsCount);
+        progressBar.minimumSize = minimumProgressFillWidth;
         progressBar.SetCount(Math.Min(done, count), count);
         ownedGroup.SetActive(isUnlocked);
         lockedGroup.SetActive(!isUnlocked);
-        progressBar.SetActive(isUnlocked && done < count);
+        progressBar.SetActive(isUnlocked);
 
-        var timed = tower is ABCTowerData abc && abc.IsTimedABC();
+        var timed = tower.TowerType == BaseTowerData.TowerTypeEnum.ABC && tower is ABCTowerData abc && abc.IsTimedABC();
         abcBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC);
         boosterBanner.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.Booster);
-        stopwatch.SetActive(tower.TowerType == BaseTowerData.TowerTypeEnum.ABC && timed);
+        stopwatch.SetActive(timed);
+
+        // A timed tower's banner and stopwatch stand together at the left, any other's banner in the middle: a place that a
+        // tower drops into must not keep the look of the one that stood there before.
+        markings.Alignment = timed ? Anchor.Left : Anchor.Center;
         completedMarker.SetActive(done == count);
         notificationBadge.SetActive(true);
         if (CollectionManager.Instance.GetItem(tower.TowerIndex) is { } item)

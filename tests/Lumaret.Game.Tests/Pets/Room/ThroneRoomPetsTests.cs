@@ -108,6 +108,7 @@ public sealed class ThroneRoomPetsTests : IDisposable
         var instructor = game.Run(() => mine.throneRoomPets[ThroneRoomPetsController.InstructorSlot]);
         var faces = game.Run(() => instructor.CurrentPetGraphicData!.AnimationSprites.ToList());
         Assert.Equal(4, faces.Count);
+        Assert.Same(faces[0], game.Run(() => instructor.PetImage.Sprite));
         foreach (var (rating, face) in new[] { (MoveRatingHelper.MoveRating.Good, 3), (MoveRatingHelper.MoveRating.ExtremelyBad, 0), (MoveRatingHelper.MoveRating.Bad, 1) })
         {
             game.Run(() => match.Playfield.InstructorPetHelper.OnPlayerMoveRated!(rating));
