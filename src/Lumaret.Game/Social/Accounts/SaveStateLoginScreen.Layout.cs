@@ -10,6 +10,8 @@ public sealed partial class SaveStateLoginScreen
     private readonly SimpleButton btn_newsletter = new();
     private readonly TextField inputFieldEmail = Kit.TextField(SAVE_STATE_LOGIN_EMAIL).Also(field => field.MaxLength = 254);
     private readonly TextField inputFieldPassword = Kit.TextField(SAVE_STATE_LOGIN_PASSWORD).Also(field => (field.IsMasked, field.MaxLength) = (true, 64));
+    private Label txtEmail => inputFieldEmail.Label;
+    private Label txtPassword => inputFieldPassword.Label;
     private readonly LocalizationController errorMailController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
     private readonly LocalizationController errorPasswordController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
     private readonly Image waitingForServerSpinner = Kit.Spinner(100);

@@ -16,8 +16,12 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     private const int DomainByteLimit = 256;
 
     private readonly List<TextField> inputFields = [];
+    private readonly List<Label> inputTexts = [];
     private readonly List<LocalizationController> errorLocalizationControllers = [];
     private bool loginScreenActive;
+    private TextField? currentInputField;
+    private Label? currentInputText;
+    private LocalizationController? currentErrorLocalizationController;
     private bool isInputActive;
 
     public enum ErrorCode
@@ -86,6 +90,8 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         loginScreenActive = data as bool? ?? loginScreenActive;
         inputFields.Clear();
         inputFields.AddRange([inputFieldEmail, inputFieldPassword]);
+        inputTexts.Clear();
+        inputTexts.AddRange([txtEmail, txtPassword]);
         errorLocalizationControllers.Clear();
         errorLocalizationControllers.AddRange([errorMailController, errorPasswordController]);
         RefreshUI();
@@ -232,8 +238,23 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        // The errors stay hidden for as long as a field is being edited, also one that an answer shows meanwhile.
-        isInputActive = inputFields.Exists(field => field.IsFocused);
+        // The first field being edited becomes the current one, and the errors stay hidden for as long as it is, also one that an
+        // answer shows meanwhile. The field draws its own blinking caret, so no cursor character is added to its text.
+        for (var i = 0; i < inputFields.Count; i++)
+        {
+            if (!inputFields[i].IsFocused)
+            {
+                isInputActive = false;
+                continue;
+            }
+
+            currentInputField = inputFields[i];
+            currentInputText = inputTexts[i];
+            currentErrorLocalizationController = errorLocalizationControllers[i];
+            isInputActive = true;
+            break;
+        }
+
         if (isInputActive)
             HideErrors();
 
