@@ -15,10 +15,14 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     private const int LocalPartByteLimit = 64;
     private const int DomainByteLimit = 256;
 
+    // The character a masked field shows for each one typed.
+    private const char MaskCharacter = '•';
+
     private readonly List<TextField> inputFields = [];
     private readonly List<Label> inputTexts = [];
     private readonly List<LocalizationController> errorLocalizationControllers = [];
     private bool loginScreenActive;
+    private bool showCursor;
     private TextField? currentInputField;
     private Label? currentInputText;
     private LocalizationController? currentErrorLocalizationController;
@@ -238,8 +242,10 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
+        UpdateCursor();
+
         // The first field being edited becomes the current one, and the errors stay hidden for as long as it is, also one that an
-        // answer shows meanwhile. The field draws its own blinking caret, so no cursor character is added to its text.
+        // answer shows meanwhile.
         for (var i = 0; i < inputFields.Count; i++)
         {
             if (!inputFields[i].IsFocused)
@@ -248,6 +254,8 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
                 continue;
             }
 
+            if (currentInputField is not null && currentInputField != inputFields[i] && currentInputText is not null)
+                currentInputText.Text = ShownText(currentInputField);
             currentInputField = inputFields[i];
             currentInputText = inputTexts[i];
             currentErrorLocalizationController = errorLocalizationControllers[i];
@@ -270,6 +278,24 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     }
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
+
+    /// <summary>What a field shows of its text: dots for the password.</summary>
+    private static string ShownText(TextField field) =>
+        field.IsMasked ? new string(MaskCharacter, field.Text.Length) : Markup.Literal(field.Text);
+
+    /// <summary>In every even second of the local clock the current field's text ends in a cursor, while it is empty or being edited.</summary>
+    private void UpdateCursor()
+    {
+        if (currentInputField is null || currentInputText is null)
+            return;
+
+        showCursor = Time.LocalNow.Second % 2 == 0 && (currentInputField.Text.Length == 0 || currentInputField.IsFocused);
+        var shown = showCursor ? ShownText(currentInputField) + Kit.CursorMark : ShownText(currentInputField);
+
+        // The field draws its text anew after each edit, without the cursor.
+        if (currentInputText.Text != shown)
+            currentInputText.Text = shown;
+    }
 
     private void OnLoginSignupButtonClicked()
     {
