@@ -70,7 +70,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     {
         var bubble = chatBubbles[dataIndex];
         return scrollView.GetOrCreateCell<ChatBubbleController>()
-            .Also(cell => cell.Init(bubble.Name, bubble.Message.GetMessageDateTime(), bubble.Message.message, bubble.Own));
+            .Also(cell => cell.AsOwn(bubble.Own).Init(bubble.Name, bubble.Message.GetMessageDateTime(), bubble.Message.message));
     }
 
     public override void OnShowScreen(object? data)
