@@ -41,9 +41,9 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         AddressCheckError = 8,
     }
 
-    public event Action? BackButtonClicked;
-    public event Action<bool, string, string>? LoginSignUpButtonClicked;
-    public event Action<string>? ForgotButtonClicked;
+    public event Action BackButtonClicked = () => { };
+    public event Action<bool, string, string> LoginSignUpButtonClicked = (_, _, _) => { };
+    public event Action<string> ForgotButtonClicked = _ => { };
 
     /// <summary>The newsletter choice of the last sign-up sent; its answer reads it again.</summary>
     public static bool LastNewsLetterConsentState { get; private set; }
