@@ -5,6 +5,7 @@ namespace Lumaret.Game.Social.Accounts;
 public sealed partial class SaveStateLoginScreen
 {
     private readonly LocalizationController title_localization_controller = Kit.Text(TextStyle.Title);
+    private IconButton btn_back_login = null!;
     private readonly DisableableTextButton btn_login_signup = Kit.PrimaryButton(SAVE_STATE_LOG_IN);
     private readonly SimpleTextButton btn_forgot = Kit.LinkButton(SAVE_STATE_LOGIN_FORGOT);
     private readonly SimpleButton btn_newsletter = new();
@@ -23,7 +24,7 @@ public sealed partial class SaveStateLoginScreen
     {
         var screen = Kit.Screen(
             title_localization_controller,
-            out var btn_back_login,
+            out btn_back_login,
             Kit.Column(
                 Metrics.SmallGap,
                 inputFieldEmail,
