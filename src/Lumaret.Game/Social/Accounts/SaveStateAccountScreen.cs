@@ -18,10 +18,10 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     private readonly Image loginIcon = Kit.Icon("AccountUnsaved", 200);
     private IconButton backButton = null!;
 
-    public event Action? NotNowClickedAction;
-    public event Action? LoginClickedAction;
-    public event Action? SignupClickedAction;
-    public event Action? LoginBackClickedAction;
+    public event Action NotNowClickedAction = () => { };
+    public event Action LoginClickedAction = () => { };
+    public event Action SignupClickedAction = () => { };
+    public event Action LoginBackClickedAction = () => { };
 
     public SceneNode LoginButton => loginButton;
 

@@ -14,7 +14,7 @@ public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDele
     private readonly DisableableTextButton confirmDeleteAccountButton = Kit.DangerButton(GENERIC_DELETE, "Trash");
     private IconButton backButton = null!;
 
-    public event Action? ConfirmDeleteAccountButtonClicked;
+    public event Action ConfirmDeleteAccountButtonClicked = () => { };
 
     public bool IsOnConfirmationStep => !deleteAccountPanel.ActiveSelf;
 

@@ -5,11 +5,14 @@ namespace Lumaret.Game.Social.Accounts;
 public sealed partial class SaveStateLoginScreen
 {
     private readonly LocalizationController title_localization_controller = Kit.Text(TextStyle.Title);
+    private IconButton btn_back_login = null!;
     private readonly DisableableTextButton btn_login_signup = Kit.PrimaryButton(SAVE_STATE_LOG_IN);
     private readonly SimpleTextButton btn_forgot = Kit.LinkButton(SAVE_STATE_LOGIN_FORGOT);
     private readonly SimpleButton btn_newsletter = new();
-    private readonly TextField inputFieldEmail = Kit.TextField(SAVE_STATE_LOGIN_EMAIL).Also(field => field.MaxLength = 254);
-    private readonly TextField inputFieldPassword = Kit.TextField(SAVE_STATE_LOGIN_PASSWORD).Also(field => (field.IsMasked, field.MaxLength) = (true, 64));
+    private readonly TextField inputFieldEmail = Kit.TextField(SAVE_STATE_LOGIN_EMAIL, Kit.CursorMark).Also(field => field.MaxLength = 254);
+    private readonly TextField inputFieldPassword = Kit.TextField(SAVE_STATE_LOGIN_PASSWORD, Kit.CursorMark).Also(field => (field.IsMasked, field.MaxLength) = (true, 64));
+    private Label txtEmail => inputFieldEmail.Label;
+    private Label txtPassword => inputFieldPassword.Label;
     private readonly LocalizationController errorMailController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
     private readonly LocalizationController errorPasswordController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
     private readonly Image waitingForServerSpinner = Kit.Spinner(100);
@@ -21,7 +24,7 @@ public sealed partial class SaveStateLoginScreen
     {
         var screen = Kit.Screen(
             title_localization_controller,
-            out var btn_back_login,
+            out btn_back_login,
             Kit.Column(
                 Metrics.SmallGap,
                 inputFieldEmail,

@@ -15,9 +15,17 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     private const int LocalPartByteLimit = 64;
     private const int DomainByteLimit = 256;
 
+    // The character a masked field shows for each one typed.
+    private const char MaskCharacter = '•';
+
     private readonly List<TextField> inputFields = [];
+    private readonly List<Label> inputTexts = [];
     private readonly List<LocalizationController> errorLocalizationControllers = [];
     private bool loginScreenActive;
+    private bool showCursor;
+    private TextField? currentInputField;
+    private Label? currentInputText;
+    private LocalizationController? currentErrorLocalizationController;
     private bool isInputActive;
 
     public enum ErrorCode
@@ -33,9 +41,9 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         AddressCheckError = 8,
     }
 
-    public event Action? BackButtonClicked;
-    public event Action<bool, string, string>? LoginSignUpButtonClicked;
-    public event Action<string>? ForgotButtonClicked;
+    public event Action BackButtonClicked = () => { };
+    public event Action<bool, string, string> LoginSignUpButtonClicked = (_, _, _) => { };
+    public event Action<string> ForgotButtonClicked = _ => { };
 
     /// <summary>The newsletter choice of the last sign-up sent; its answer reads it again.</summary>
     public static bool LastNewsLetterConsentState { get; private set; }
@@ -86,6 +94,8 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         loginScreenActive = data as bool? ?? loginScreenActive;
         inputFields.Clear();
         inputFields.AddRange([inputFieldEmail, inputFieldPassword]);
+        inputTexts.Clear();
+        inputTexts.AddRange([txtEmail, txtPassword]);
         errorLocalizationControllers.Clear();
         errorLocalizationControllers.AddRange([errorMailController, errorPasswordController]);
         RefreshUI();
@@ -232,8 +242,27 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        // The errors stay hidden for as long as a field is being edited, also one that an answer shows meanwhile.
-        isInputActive = inputFields.Exists(field => field.IsFocused);
+        UpdateCursor();
+
+        // The first field being edited becomes the current one, and the errors stay hidden for as long as it is, also one that an
+        // answer shows meanwhile.
+        for (var i = 0; i < inputFields.Count; i++)
+        {
+            if (!inputFields[i].IsFocused)
+            {
+                isInputActive = false;
+                continue;
+            }
+
+            if (currentInputField is not null && currentInputField != inputFields[i] && currentInputText is not null)
+                currentInputText.Text = ShownText(currentInputField);
+            currentInputField = inputFields[i];
+            currentInputText = inputTexts[i];
+            currentErrorLocalizationController = errorLocalizationControllers[i];
+            isInputActive = true;
+            break;
+        }
+
         if (isInputActive)
             HideErrors();
 
@@ -249,6 +278,24 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     }
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();
+
+    /// <summary>What a field shows of its text: dots for the password.</summary>
+    private static string ShownText(TextField field) =>
+        field.IsMasked ? new string(MaskCharacter, field.Text.Length) : Markup.Literal(field.Text);
+
+    /// <summary>In every even second of the local clock the current field's text ends in a cursor, while it is empty or being edited.</summary>
+    private void UpdateCursor()
+    {
+        if (currentInputField is null || currentInputText is null)
+            return;
+
+        showCursor = Time.LocalNow.Second % 2 == 0 && (currentInputField.Text.Length == 0 || currentInputField.IsFocused);
+        var shown = showCursor ? ShownText(currentInputField) + Kit.CursorMark : ShownText(currentInputField);
+
+        // The field draws its text anew after each edit, without the cursor.
+        if (currentInputText.Text != shown)
+            currentInputText.Text = shown;
+    }
 
     private void OnLoginSignupButtonClicked()
     {

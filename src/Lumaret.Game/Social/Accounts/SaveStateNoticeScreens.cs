@@ -9,8 +9,8 @@ public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivat
     private IconButton btn_back = null!;
     private DisableableTextButton btn_login = null!;
 
-    public event Action? BackButtonClicked;
-    public event Action? LoginButtonClicked;
+    public event Action BackButtonClicked = () => { };
+    public event Action LoginButtonClicked = () => { };
 
     public override void OnShowScreen(object? data)
     {
@@ -66,8 +66,8 @@ public sealed class SaveStateResetScreen : ScreenSingleton<SaveStateResetScreen>
     private IconButton btn_back = null!;
     private DisableableTextButton btn_login = null!;
 
-    public event Action? BackButtonClicked;
-    public event Action? LoginButtonClicked;
+    public event Action BackButtonClicked = () => { };
+    public event Action LoginButtonClicked = () => { };
 
     public override void OnShowScreen(object? data)
     {

@@ -8,7 +8,7 @@ public sealed class SaveStateWarningScreen : ScreenSingleton<SaveStateWarningScr
     private readonly Image waitingForServerSpinner = Kit.Spinner();
     private readonly DisableableTextButton btn_tryagain = Kit.PrimaryButton(GENERIC_TRY_AGAIN, "Refresh");
 
-    public event Action? TryAgainButtonClicked;
+    public event Action TryAgainButtonClicked = () => { };
 
     public SceneNode TryAgainButton => btn_tryagain;
 

@@ -41,12 +41,18 @@ public sealed class ChatBubbleController : ScrollViewCell
 
     public static Label Measurer() => Kit.Text(MessageStyle).UiText;
 
-    public void Init(string name, DateTime date, string message, bool own)
+    /// <summary>Dresses the cell as the player's own bubble, on the right, or as the partner's, on the left.</summary>
+    public ChatBubbleController AsOwn(bool own)
+    {
+        ground.Color = own ? Palette.PanelTop : Palette.Raised;
+        bubble.At(own ? Anchor.Right : Anchor.Left);
+        return this;
+    }
+
+    public void Init(string name, DateTime date, string message)
     {
         nameText.SetPlayerText(name.Length > 0 ? name : LocalizationManager.Get(LocalizationKey.GENERIC_ME));
         dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(date));
         messageText.SetPlayerText(message);
-        ground.Color = own ? Palette.PanelTop : Palette.Raised;
-        bubble.At(own ? Anchor.Right : Anchor.Left);
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     private PublicPlayerServerData? senderPublicData;
     private bool refreshInProgress;
     private bool canAutoScrollToBottom = true;
+    private bool shouldUpdateKeyboardStatus;
     private Routine? scrollingDown;
 
     private static Dictionary<string, DateTime> lastChatUpdate => LastChatUpdate.Value;
@@ -69,7 +70,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     {
         var bubble = chatBubbles[dataIndex];
         return scrollView.GetOrCreateCell<ChatBubbleController>()
-            .Also(cell => cell.Init(bubble.Name, bubble.Message.GetMessageDateTime(), bubble.Message.message, bubble.Own));
+            .Also(cell => cell.AsOwn(bubble.Own).Init(bubble.Name, bubble.Message.GetMessageDateTime(), bubble.Message.message));
     }
 
     public override void OnShowScreen(object? data)
@@ -77,6 +78,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         base.OnShowScreen(data);
         btn_disabled_messages_notification.SetActive(false);
         canAutoScrollToBottom = true;
+        shouldUpdateKeyboardStatus = false;
         keyboard.Text = "";
         // A screen that has only the partner's document opens the chat with it as well.
         if (data is PublicPlayerServerData player)
@@ -254,6 +256,9 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         scrollView.ScrollViewScrolled += (_, _, position) => OnValueChange(position);
         keyboard.MaxLength = MessageManager.CHARACTER_ENTRY_LIMIT;
         keyboard.Submitted += _ => KeyboardClicked();
+        // The field is watched while the player types in it; leaving it or cancelling ends the watch.
+        keyboard.FocusChanged += focused => shouldUpdateKeyboardStatus = focused;
+        keyboard.Cancelled += () => shouldUpdateKeyboardStatus = false;
     }
 
     protected override void OnUpdate()
@@ -265,7 +270,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     protected override void OnAndroidBackButtonClick()
     {
         // Escape in the text field only leaves the field.
-        if (keyboard.IsFocused)
+        if (shouldUpdateKeyboardStatus)
             keyboard.Unfocus();
         else
             BackClicked();

@@ -1,29 +1,23 @@
 namespace Lumaret.Game.Social.Friends;
 
 /// <summary>Asks the server for players page by page, and adds the one the player picks.</summary>
-public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
+public sealed class FriendSearchScreenLogic : PlayerSearchScreenLogic<FriendSearchScreen>
 {
     public const int SEARCH_SIZE = PlayerSearch.PageSize;
 
-    private PlayerSearch? search;
+    protected override Screen SearchScreen => Screen.FriendSearch;
 
     public override void Initialize()
     {
+        base.Initialize();
         View.BackClicked += BackClicked;
         View.SearchClicked += SearchClicked;
         View.AddFriendClicked += AddFriendClicked;
         View.PlayerProfileClicked += PlayerProfileClicked;
-        search = new PlayerSearch(Screen.FriendSearch, View.ShowResults);
     }
 
     /// <inheritdoc cref="PlayerSearch.GetUrlFriendlySearchString"/>
     public static string GetUrlFriendlySearchString(string? s) => PlayerSearch.GetUrlFriendlySearchString(s);
-
-    protected override void OnDestroy()
-    {
-        search?.Dispose();
-        base.OnDestroy();
-    }
 
     private static void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
@@ -36,5 +30,8 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
     }
 
-    private void SearchClicked(string str) => search?.TrySearch(str, View.CanShowMore);
+    protected override void OnPageReceived(string text, List<FriendPlayerData>? page, bool canShowMore) =>
+        View.ShowResults(text, page, canShowMore);
+
+    private void SearchClicked(string str) => TrySearch(str, View.CanShowMore);
 }

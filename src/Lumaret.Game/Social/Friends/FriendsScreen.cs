@@ -23,24 +23,24 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     private Wait friendsRefreshInterval = Wait.Seconds(0);
     private int queriedFriends;
 
-    public event Action<FriendPlayerData>? PlayClicked;
+    public event Action<FriendPlayerData> PlayClicked = _ => { };
 
-    public event Action<FriendPlayerData>? RemoveClicked;
+    public event Action<FriendPlayerData> RemoveClicked = _ => { };
 
-    public event Action<FriendPlayerData>? FriendMessageClicked;
+    public event Action<FriendPlayerData> FriendMessageClicked = _ => { };
 
-    public event Action? OptionsClicked;
+    public event Action OptionsClicked = () => { };
 
-    public event Action<int>? EmptyClicked;
+    public event Action<int> EmptyClicked = _ => { };
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
-    public event Action? InviteSocialClicked;
+    public event Action InviteSocialClicked = () => { };
 
     /// <summary>Two players on this one device.</summary>
-    public event Action? localHeadToHeadClicked;
+    public event Action localHeadToHeadClicked = () => { };
 
-    public event Action<FriendPlayerData>? FriendPlayerProfileClicked;
+    public event Action<FriendPlayerData> FriendPlayerProfileClicked = _ => { };
 
     public ScrollView ScrollView => scrollView;
 

@@ -8,9 +8,9 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
     private readonly DisableableTextButton removeButton = Kit.DangerButton(LocalizationKey.GENERIC_REMOVE);
     private FriendPlayerData? friend;
 
-    public event Action<FriendPlayerData>? RemoveClicked;
+    public event Action<FriendPlayerData> RemoveClicked = _ => { };
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
     public override void OnShowScreen(object? data)
     {

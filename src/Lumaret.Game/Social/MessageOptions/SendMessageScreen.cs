@@ -51,7 +51,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     {
         var player = searchResults![dataIndex];
         return scrollView.GetOrCreateCell<SendMessageToPlayerController>().Also(cell => cell.Init(
-            player, MessageManager.CanSendMessageToParticipant(player.PublicData), OnSendMessageToClicked, OnlyFriendsCanSendClicked));
+            player.PublicData, MessageManager.CanSendMessageToParticipant(player.PublicData), OnSendMessageToClicked, OnlyFriendsCanSendClicked));
     }
 
     public override void OnShowScreen(object? data)
@@ -89,13 +89,13 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
         ReloadData(false);
     }
 
-    public void ReloadData(bool searching)
+    public void ReloadData(bool isSearchingForMore)
     {
-        noPlayersFound.SetActive(initialize && !searching && searchResults is []);
-        searchingIndicator.SetActive(searching);
-        searchButton.SetActive(!searching);
-        searchButton.Interactable = !searching && CanShowMore;
-        isSearchingForMore = searching;
+        noPlayersFound.SetActive(initialize && !isSearchingForMore && searchResults is []);
+        searchingIndicator.SetActive(isSearchingForMore);
+        searchButton.SetActive(!isSearchingForMore);
+        searchButton.Interactable = !isSearchingForMore && CanShowMore;
+        this.isSearchingForMore = isSearchingForMore;
         scrollView.ReloadData();
     }
 

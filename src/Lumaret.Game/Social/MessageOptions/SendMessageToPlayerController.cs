@@ -39,25 +39,37 @@ public sealed class SendMessageToPlayerController : ScrollViewCell
 
     public IconButton MessageButton => messageButton;
 
+    public string RatingText => ratingText.UiText.Text;
+
     public IconButton DisabledMessageButton => disabledMessageButton;
 
     public void Init(
-        FriendPlayerData player, bool enabledMessages, Action<SendMessageToPlayerController> onMessageClicked,
+        PublicPlayerServerData playerPublicData, bool enabledMessages, Action<SendMessageToPlayerController> onMessageClicked,
         Action<SceneNode?, string> onlyFriendsCanSendClicked)
     {
-        var publicData = player.PublicData;
         (this.onMessageClicked, OnlyFriendsCanSendAction) = (onMessageClicked, onlyFriendsCanSendClicked);
-        countryText.SetDynamic(publicData.CountryThreeLetterCode);
-        nameText.SetPlayerText(publicData.DisplayName);
-        ratingText.SetDynamic($"{player.MostPlayedElo}");
-        var own = publicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+        countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
+        nameText.SetPlayerText(playerPublicData.DisplayName);
+        ratingText.SetDynamic("0");
+        PlayerPublicData = playerPublicData;
+        PlayerManager.Instance.GetPlayerInfo(playerPublicData.UserId, Screen.SendMessage, ShowRating, out _);
+        var own = playerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
         messageButton.SetActive(!own && enabledMessages);
         disabledMessageButton.SetActive(!own && !enabledMessages);
-        PlayerName = publicData.DisplayName;
-        PlayerPublicData = publicData;
-        avatar.Set(publicData);
+        PlayerName = playerPublicData.DisplayName;
+        avatar.Set(playerPublicData);
     }
 
     public void DisabledMessageClicked(PublicPlayerServerData? document) =>
         OnlyFriendsCanSendAction?.Invoke(popupAnchor, MailboxEntryController.InfoText(document));
+
+    /// <summary>The rating of the player's most played time class, once their record is known; a recycled row shows another player.</summary>
+    private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)
+    {
+        if (player.UserId != PlayerPublicData?.UserId || !IsAlive)
+            return;
+
+        RankingFilterUtility.GetMostPlayedRanking(info, out _, out var elo);
+        ratingText.SetDynamic($"{elo}");
+    }
 }

@@ -126,18 +126,18 @@ public sealed partial class MessageManager
         return split;
     }
 
-    private Message AddMessageToBatch(string participantId, string text)
+    private Message AddMessageToBatch(string participantId, string message)
     {
         // Only the newest batch to that player may grow, or a short message would overtake a long one sent before it.
         var now = Time.UtcNow;
         var open = messageBatches.FindLast(batch => batch.ParticipantId == participantId);
         if (open is null || open.IsSending || (now - open.BatchStartTime).TotalSeconds >= BatchInterval
-            || open.Messages.Length + text.Length + 1 > CHARACTER_ENTRY_LIMIT)
-            messageBatches.Add(new MessageBatch(now, participantId, text + "\n"));
+            || open.Messages.Length + message.Length + 1 > CHARACTER_ENTRY_LIMIT)
+            messageBatches.Add(new MessageBatch(now, participantId, message + "\n"));
         else
-            open.Messages += text + "\n";
+            open.Messages += message + "\n";
 
-        return new Message { message = text, uuid1 = Me.UserId, uuid2 = participantId, ts = UtcTime.NowInUnixMilliseconds() };
+        return new Message { message = message, uuid1 = Me.UserId, uuid2 = participantId, ts = UtcTime.NowInUnixMilliseconds() };
     }
 
     /// <summary>Sends the player's batches to this participant at once, and goes on when the server has answered them all.</summary>

@@ -28,6 +28,7 @@ public sealed partial class PlayerProfileScreen
     /// <summary>Opens the wardrobe with this room's pets, or goes back to the wardrobe that opened the profile.</summary>
     public IconButton throneRoomCollectionButtons { get; } = Kit.RoomButton("Crown");
 
+    private IconButton backButton = null!;
     private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
     private readonly IconButton editNameButton = Kit.IconButton("Pencil");
     private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
@@ -56,7 +57,7 @@ public sealed partial class PlayerProfileScreen
         var screen = Kit.Screen(
             Kit.CurrencyBarAnchor(),
             title,
-            out var backButton,
+            out backButton,
             Kit.Layer(
                     throneRoomController,
                     Kit.Pill(userNameControllers[0]).FitWidth().At(Anchor.Top, y: -Metrics.Gap),

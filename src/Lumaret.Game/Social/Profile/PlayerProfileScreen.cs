@@ -47,11 +47,11 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         ChaptersMenu = 2,
     }
 
-    public event Action? ThroneRoomCollectionClicked;
-    public event Action? EditNameClicked;
-    public event Action? EditCountryClicked;
-    public event Action? SendMessageClicked;
-    public event Action? SendMessageDisabledClicked;
+    public event Action ThroneRoomCollectionClicked = () => { };
+    public event Action EditNameClicked = () => { };
+    public event Action EditCountryClicked = () => { };
+    public event Action SendMessageClicked = () => { };
+    public event Action SendMessageDisabledClicked = () => { };
 
     public PublicPlayerServerData? CurrentlyDisplayedPlayerData => currentlyDisplayedPlayerData;
 

@@ -5,12 +5,15 @@ namespace Lumaret.Game.Social.Profile;
 /// <summary>Where the profile's own buttons lead: the wardrobe, the name and country pickers, and a chat.</summary>
 public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
 {
+    private PlayerProfileScreen screen = null!;
+
     public override void Initialize()
     {
-        View.ThroneRoomCollectionClicked += OnThroneRoomCollectionClicked;
-        View.EditNameClicked += OnEditNameClicked;
-        View.EditCountryClicked += OnEditCountryClicked;
-        View.SendMessageClicked += OnSendMessageClicked;
+        screen = View;
+        screen.ThroneRoomCollectionClicked += OnThroneRoomCollectionClicked;
+        screen.EditNameClicked += OnEditNameClicked;
+        screen.EditCountryClicked += OnEditCountryClicked;
+        screen.SendMessageClicked += OnSendMessageClicked;
     }
 
     private void OnThroneRoomCollectionClicked()
@@ -22,22 +25,22 @@ public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
             return;
         }
 
-        View.ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
+        screen.ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
     }
 
     private void OnEditNameClicked()
     {
-        if (View.isChangeNicknameTutorialVisible)
+        if (screen.isChangeNicknameTutorialVisible)
             TutorialManager.Instance.Increment(TutorialManager.ChangeNicknameTutorial.Done);
         Show(Screen.PlayerNameSelection, ScreenShowMode.HidePrevious);
     }
 
     private void OnEditCountryClicked() => Show(Screen.EditCountry, ScreenShowMode.HidePrevious,
-        new EditCountryScreenData(View.ThreeLetterCountryCode, PlayerManager.Instance.CurrentPlayer.PublicData));
+        new EditCountryScreenData(screen.ThreeLetterCountryCode, PlayerManager.Instance.CurrentPlayer.PublicData));
 
     private void OnSendMessageClicked()
     {
-        if (View.CurrentlyDisplayedPlayerData is not { } player)
+        if (screen.CurrentlyDisplayedPlayerData is not { } player)
             return;
 
         Show(Screen.Chat, ScreenShowMode.HidePrevious, MailboxEntryController.Data.Of(player));

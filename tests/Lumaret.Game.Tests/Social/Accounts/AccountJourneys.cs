@@ -204,6 +204,41 @@ public sealed partial class AccountJourneys : MenuJourney
         second.WaitFor(Screen.Options);
     }
 
+    [Fact]
+    public void InEvenSecondsTheFieldLastEditedEndsInACursorWhileItIsEmptyOrBeingEdited()
+    {
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        var (email, password) = (Form(Game).EmailField, Form(Game).PasswordField);
+        (TextField Field, string Text, bool Editing, bool Cursor, string Shown)[] cases =
+        [
+            (email, "", true, true, ""),
+            (email, "<b>ada", true, true, Markup.Literal("<b>ada")),
+            (email, "<b>ada", false, false, Markup.Literal("<b>ada")),
+            (email, "", false, true, ""),
+            (password, "abc", true, true, "•••"),
+            (password, "abc", false, false, "•••"),
+        ];
+        foreach (var (field, text, editing, cursor, shown) in cases)
+        {
+            Game.Run(() =>
+            {
+                field.Text = text;
+                if (editing)
+                    field.Focus();
+                else
+                    field.Unfocus();
+            });
+            foreach (var even in new[] { true, false })
+            {
+                Game.StepUntil(() => (Time.LocalNow.Second % 2 == 0) == even);
+                Assert.Equal(shown + (even && cursor ? Kit.CursorMark : ""), Game.Run(() => field.Label.Text));
+            }
+        }
+
+        // Once the password is the field being edited, the address shows its text alone again.
+        Assert.Equal("", Game.Run(() => email.Label.Text));
+    }
+
     [Theory]
     [InlineData("""{"errorCode":"481","result":"full","sub_result":"x"}""", ErrorCode.EmailQuotaExceeded, "481_full_x")]
     [InlineData("""{"errorCode":"482","result":"invalid","sub_result":""}""", ErrorCode.EmailInvalid, "482_invalid_")]

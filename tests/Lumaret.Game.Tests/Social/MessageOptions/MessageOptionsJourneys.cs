@@ -48,6 +48,22 @@ public sealed class MessageOptionsJourneys : MatchJourney
         Assert.Equal((0, false, true), (Shown(), game.Run(() => screen.IsNoPlayersFoundShown), screen.SearchButton.Interactable));
     }
 
+    [Fact]
+    public void EachResultShowsTheRatingOfItsPlayersMostPlayedTimeClass()
+    {
+        var game = OpenSendMessage(World.StartSignedIn().SeedLeaderboard(mode: 1, others: 12, place: 13, games: 20));
+        var screen = game.Find<SendMessageScreen>();
+        Search(game, screen, "Rated");
+        Assert.Equal(12, game.Run(() => screen.GetNumberOfCells(screen.ScrollView)));
+        game.Settle();
+        game.Step();
+
+        // The seeded players are rated in one time class only, RatedN at 2200 - 10 N.
+        var rows = game.Rows<SendMessageToPlayerController>().Select(row => (row.PlayerName, row.RatingText)).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row => Assert.Equal($"{2200 - (10 * int.Parse(row.PlayerName["Rated".Length..]))}", row.RatingText));
+    }
+
     /// <summary>The server leaves the searcher out of the results; should it list them, their row offers no message button.</summary>
     [Fact]
     public void TheOwnRowHasNoMessageButtonAndAnothersOpensAChatThatLeavesForTheMailbox()
