@@ -67,6 +67,16 @@ public sealed partial class EndGameStateScreenController
     /// <summary>Opens the XP's explanation.</summary>
     public InfoButton xpInfoButton => xpInfoPanel.Button;
 
+    private IconButton rankInfoPanelCloseButton => rankInfoPanel.CloseButton;
+
+    private IconButton xpInfoPanelCloseButton => xpInfoPanel.CloseButton;
+
+    /// <summary>The rating's explanation.</summary>
+    private LocalizationController rankInfoController => rankInfoPanel.Text;
+
+    /// <summary>The XP's explanation.</summary>
+    private LocalizationController xpInfoController => xpInfoPanel.Text;
+
     /// <summary>Holds <see cref="ContinueButton"/>; a screen may add buttons of its own.</summary>
     public ColumnGroup FooterContinueButtonOnly { get; } = Kit.Column();
 

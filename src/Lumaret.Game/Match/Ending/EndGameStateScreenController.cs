@@ -23,6 +23,10 @@ public sealed partial class EndGameStateScreenController : Component
         EndGameStateAnimator = new Animator { [WinAnimation] = WinClip(), [NotWinAnimation] = NotWinClip() };
         this.With(EndGameStateAnimator, fireworksSound);
         buyMovesButton.BindClick(() => BuyMovesButtonAction?.Invoke());
+
+        // Closing an explanation turns its info button off, which hides it.
+        rankInfoPanelCloseButton.BindClick(rankInfoPanel.Close);
+        xpInfoPanelCloseButton.BindClick(xpInfoPanel.Close);
     }
 
     /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
@@ -182,9 +186,10 @@ public sealed partial class EndGameStateScreenController : Component
     {
         var name = NameOf(mode) is { } key ? LocalizationManager.Get(key).Replace("<sprite name={0}>", "").Trim() : "";
         ratingName.SetDynamic(name);
-        rankInfoPanel.SetBullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
-            .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name)));
-        xpInfoPanel.SetBullets([.. Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6), .. PetBullets(), .. Texts(MATCH_RATING_INFO_9, MATCH_RATING_INFO_10)]);
+        rankInfoController.SetDynamic(BulletInfoPanel.Bullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
+            .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name))));
+        xpInfoController.SetDynamic(BulletInfoPanel.Bullets(
+            [.. Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6), .. PetBullets(), .. Texts(MATCH_RATING_INFO_9, MATCH_RATING_INFO_10)]));
 
         static IEnumerable<string> Texts(params LocalizationKey[] keys) => keys.Select(key => LocalizationManager.Get(key));
     }
