@@ -130,18 +130,17 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation) => evaluation.Update(latestBoardEvaluation);
 
     /// <summary>
-    /// Draws up to three of the candidates, within two pawns of the best, the shorter arrows first; false when none of them is a
-    /// move here, and nothing is drawn.
+    /// Draws up to three of the candidates, within two pawns of the best, the shorter arrows first. When none of them is a move here
+    /// nothing is drawn, and no hint shows.
     /// </summary>
-    public bool DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
+    public void DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
     {
         boosters.Arrows = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
         if (boosters.Arrows.Count == 0)
-            return false;
+            return;
 
         HintArrows.Draw(ChessBoardRenderer, boosters.Arrows);
         OnArrowsShow?.Invoke();
-        return true;
     }
 
     public void DrawArrow(int fromBoardIndex, int toBoardIndex) => ChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
@@ -245,7 +244,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return;
 
         boosters.OwedHint = null;
-        if (DrawHintArrowsForMoves(moves))
+        DrawHintArrowsForMoves(moves);
+
+        // A hint is paid for only when it shows.
+        if (IsHintShowing)
             onSuccess();
     }
 

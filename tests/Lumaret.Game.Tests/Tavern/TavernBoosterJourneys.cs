@@ -68,6 +68,23 @@ public sealed class TavernBoosterJourneys : MatchJourney
         black.StepUntil(() => black.Tavern().OpponentChargesShown == (3, 0, 2));
     }
 
+    /// <summary>Each side's bar fills from the left with the owner's share, in the owner's piece colour, the rest in the other's.</summary>
+    [Fact]
+    public void AnEvaluationBarShowsTheOwnersShareInTheirPieceColour()
+    {
+        var table = Seated();
+        Evaluate(table.White);
+        table.Play("a2a3");
+        Evaluate(table.Black);
+
+        var (white, gray) = (UISettings.GetColor(UISettings.UIColor.White_FFFFFF), UISettings.GetColor(UISettings.UIColor.Gray_919690));
+        Assert.Equal((white, gray), BarColours(table.White));
+        Assert.Equal((gray, white), BarColours(table.Black));
+
+        static (Color Fill, Color Background) BarColours(GameDriver game) => game.Run(() =>
+            game.FindAll<EvaluationBar>() is [var bar] ? (bar.FillProgressColor.Color, bar.BackgroundProgressColor.Color) : default);
+    }
+
     /// <summary>With the quests' button showing, every button over the player's room stays clear of the name bar above it.</summary>
     [Fact]
     public void TheButtonsOverThePlayersRoomLeaveTheNameBarClear()

@@ -13,15 +13,19 @@ public sealed class EvaluationBar : ProgressIndicator
     private const float Rim = 7;
     private const float LevelMarkHeight = 26;
 
-    private readonly Box backgroundProgressColor = new();
-    private readonly Box fillProgressColor = new();
+    private readonly Box backgroundBox = new();
+    private readonly Box fillBox = new();
+
+    /// <summary>Paints the opponent's part, and the player's part, in the owners' piece colours.</summary>
+    private readonly UIColorizer backgroundProgressColor = new();
+    private readonly UIColorizer fillProgressColor = new();
     private readonly LocalizationController playerProgressPercentage = Kit.Text(TextStyle.Strong.Dark.Left with { Size = 40 });
     private readonly LocalizationController oponentProgressPercentage = Kit.Text(TextStyle.Strong.Dark.Right with { Size = 40 });
 
     public EvaluationBar()
     {
         this.With(new Box(Palette.Outline, Metrics.Radius)).Holding(
-            new Mask { CornerRadius = Metrics.Radius - Rim }.Fill(Rim).Holding(backgroundProgressColor, fillProgressColor),
+            new Mask { CornerRadius = Metrics.Radius - Rim }.Fill(Rim).Holding(backgroundBox.With(backgroundProgressColor), fillBox.With(fillProgressColor)),
             LevelMark(Anchor.Top),
             LevelMark(Anchor.Bottom),
             Kit.Row(0, playerProgressPercentage.Flex(), oponentProgressPercentage.Flex()).Padded(new Edges(Metrics.SmallGap + Rim, 0)));
@@ -29,10 +33,10 @@ public sealed class EvaluationBar : ProgressIndicator
     }
 
     /// <summary>The opponent's part, in their piece colour.</summary>
-    public Box BackgroundProgressColor => backgroundProgressColor;
+    public Box BackgroundProgressColor => backgroundBox;
 
     /// <summary>The player's part, in their piece colour.</summary>
-    public Box FillProgressColor => fillProgressColor;
+    public Box FillProgressColor => fillBox;
 
     public LocalizationController PlayerProgressPercentage => playerProgressPercentage;
 
@@ -57,8 +61,8 @@ public sealed class EvaluationBar : ProgressIndicator
 
     public void SetPlayerColor(char playerColor)
     {
-        ApplyTo(playerColor == 'w' ? UIColor.White_FFFFFF : UIColor.Gray_919690, fillProgressColor);
-        ApplyTo(playerColor == 'w' ? UIColor.Gray_919690 : UIColor.White_FFFFFF, backgroundProgressColor);
+        fillProgressColor.Set(playerColor == 'w' ? UIColor.White_FFFFFF : UIColor.Gray_919690);
+        backgroundProgressColor.Set(playerColor == 'w' ? UIColor.Gray_919690 : UIColor.White_FFFFFF);
     }
 
     public void SetPercentage(int percentage)
@@ -68,7 +72,7 @@ public sealed class EvaluationBar : ProgressIndicator
         oponentProgressPercentage.SetDynamic($"{100 - percentage}%");
     }
 
-    public override void SetProgress(float progress) => fillProgressColor.Between(Vector2.Zero, new Vector2(progress, 1));
+    public override void SetProgress(float progress) => fillBox.Between(Vector2.Zero, new Vector2(progress, 1));
 
     /// <summary>Where the two shares meet when neither side is ahead.</summary>
     private static Box LevelMark(Vector2 edge) => new Box(Palette.Outline, Box.Round).Size(Rim, LevelMarkHeight).At(edge);

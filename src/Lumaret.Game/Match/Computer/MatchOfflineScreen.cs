@@ -43,7 +43,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public LocalizationController endGameStateController => EndGameStateScreenController.Title;
 
     /// <summary>The sentence under it, which tells how the game ended.</summary>
-    public LocalizationController endGameStateDescriptionController => EndGameStateScreenController.Description;
+    public LocalizationController endGameStateDescriptionController => EndGameStateScreenController.MatchStateDescriptionHeader;
 
     /// <summary>The first end panel, which tells the result, is showing.</summary>
     public bool EndGameStateScreenActive => EndGameStateScreenController.ActiveSelf;

@@ -5,15 +5,23 @@ public sealed class EndGameRewardController : Component
 {
     private readonly LocalizationController rewardAmountText = Kit.Text(TextStyle.Display);
     private readonly Image currencyImage = Kit.Icon("Coin", 110);
+    private readonly Sprite? gemSprite = Kit.IconSprite("Gem");
+    private readonly Sprite? coinSprite = Kit.IconSprite("Coin");
+
+    // A wager of keys is not offered, but a key reward shows its own icon rather than the last currency's.
+    private readonly Sprite? keySprite = Kit.IconSprite("Key");
 
     public EndGameRewardController() =>
         this.With(new RowGroup { Spacing = Metrics.Gap }).Height(120).Holding(rewardAmountText, currencyImage);
 
+    private SceneObject currencyImageGO => currencyImage.SceneObject;
+
+    /// <summary>A gain with a plus; nothing or a loss in red. Nothing shows no icon.</summary>
     public void SetRewardData(int rewardAmount, Currency currencyType)
     {
         rewardAmountText.SetDynamic(rewardAmount > 0 ? $"+{rewardAmount}" : $"<color=#FF0000>{rewardAmount}</color>");
-        currencyImage.SetActive(rewardAmount != 0);
-        if (currencyType is Currency.Gem or Currency.Coin or Currency.ChestKey)
-            currencyImage.Sprite = Kit.IconSprite(currencyType == Currency.ChestKey ? "Key" : currencyType.ToString());
+        currencyImageGO.SetActive(rewardAmount != 0);
+        if (currencyType switch { Currency.Gem => gemSprite, Currency.Coin => coinSprite, Currency.ChestKey => keySprite, _ => null } is { } sprite)
+            currencyImage.Sprite = sprite;
     }
 }

@@ -7,7 +7,19 @@ public sealed partial class EndGameStateScreenController
 
     private readonly EndGameEmblem emblem = new();
     private readonly XpQuestEndGameController xpQuestController = new();
-    private readonly Quest[] questRows = [new Quest().Hidden(), new Quest().Hidden(), new Quest().Hidden()];
+    private const int XpQuestContainer = 3;
+
+    /// <summary>The daily quests that the game completed, one a row.</summary>
+    private readonly Quest[] quests = [new Quest().Hidden(), new Quest().Hidden(), new Quest().Hidden()];
+
+    /// <summary>What holds each quest row, then the XP quest row; a hidden one takes no room.</summary>
+    private readonly SceneNode[] questContainers;
+
+    /// <summary>The rating and the XP, after a rated online game.</summary>
+    private readonly ColumnGroup pvpRewardsPanel = Kit.Column();
+
+    /// <summary>The quests, after a rated online game.</summary>
+    private readonly ColumnGroup questsPanel = Kit.Column();
     private readonly BulletInfoPanel rankInfoPanel = new();
     private readonly BulletInfoPanel xpInfoPanel = new();
     private readonly LocalizationController ratingName = Kit.Text(TextStyle.Body.Left);
@@ -21,12 +33,13 @@ public sealed partial class EndGameStateScreenController
 
     public LocalizationController Title { get; } = Kit.Text();
 
-    public LocalizationController Description { get; } = Kit.Text(TextStyle.Heading.Wrapped);
+    /// <summary>What ended the game.</summary>
+    public LocalizationController MatchStateDescriptionHeader { get; } = Kit.Text(TextStyle.Heading.Wrapped);
 
     /// <summary>Holds the reward line, its separator, the rating and the XP.</summary>
     public ColumnGroup RewardContent { get; } = Kit.Column();
 
-    public EndGameRewardController RewardLine { get; } = new();
+    public EndGameRewardController EndGameRewardController { get; } = new();
 
     public Box RewardSeparator { get; } = Kit.Divider();
 
@@ -45,6 +58,25 @@ public sealed partial class EndGameStateScreenController
     /// <summary>Buys more moves or seconds on a level that ran out of them; it reads its price in gems.</summary>
     public DisableableTextButton BuyMovesButton => buyMovesButton;
 
+    /// <summary>The offer's price, on its button.</summary>
+    private LocalizationController levelEndContinuePurchaseAmount => buyMovesButton.LocalizationController;
+
+    /// <summary>Opens the rating's explanation.</summary>
+    public InfoButton rankInfoButton => rankInfoPanel.Button;
+
+    /// <summary>Opens the XP's explanation.</summary>
+    public InfoButton xpInfoButton => xpInfoPanel.Button;
+
+    private IconButton rankInfoPanelCloseButton => rankInfoPanel.CloseButton;
+
+    private IconButton xpInfoPanelCloseButton => xpInfoPanel.CloseButton;
+
+    /// <summary>The rating's explanation.</summary>
+    private LocalizationController rankInfoController => rankInfoPanel.Text;
+
+    /// <summary>The XP's explanation.</summary>
+    private LocalizationController xpInfoController => xpInfoPanel.Text;
+
     /// <summary>Holds <see cref="ContinueButton"/>; a screen may add buttons of its own.</summary>
     public ColumnGroup FooterContinueButtonOnly { get; } = Kit.Column();
 
@@ -54,7 +86,9 @@ public sealed partial class EndGameStateScreenController
     /// <summary>For a puzzle screen's buttons after a failed level.</summary>
     public RowGroup FooterAbcLose { get; } = Kit.Row();
 
-    private void Build() => this.Holding(
+    private SceneNode[] Build()
+    {
+        this.Holding(
         scrim,
         // The confetti falls behind the panel, whose texts and numbers stay readable through the celebration.
         confetti.At(Anchor.Top),
@@ -64,21 +98,20 @@ public sealed partial class EndGameStateScreenController
                 // The reward's coins burst from its line behind every text of the panel, which stays readable through them.
                 new SceneObject("RewardBurst").OutsideLayout().With(new HierarchyIndependentAnchors
                 {
-                    AnchorLeft = RewardLine.Transform,
-                    AnchorRight = RewardLine.Transform,
-                    AnchorTop = RewardLine.Transform,
-                    AnchorBottom = RewardLine.Transform,
+                    AnchorLeft = EndGameRewardController.Transform,
+                    AnchorRight = EndGameRewardController.Transform,
+                    AnchorTop = EndGameRewardController.Transform,
+                    AnchorBottom = EndGameRewardController.Transform,
                 }).Holding(CoinParticles, GemParticles),
                 matchStateHeader.OutsideLayout().Holding(Kit.Ribbon(Title).CenteredAt(Anchor.Top)),
-                Description,
+                MatchStateDescriptionHeader,
                 RewardContent.Holding(
-                    RewardLine,
+                    EndGameRewardController,
                     RewardSeparator,
-                    RatingDisplay.Height(RatingRowHeight).Holding(Kit.Row(rankInfoPanel.Button, ratingName.Flex(), EloRankAnimator)),
-                    xpQuestController.WithInfoButton(xpInfoPanel.Button),
-                    questRows[0],
-                    questRows[1],
-                    questRows[2]),
+                    pvpRewardsPanel.Holding(
+                        RatingDisplay.Height(RatingRowHeight).Holding(Kit.Row(rankInfoButton, ratingName.Flex(), EloRankAnimator)),
+                        xpQuestController.WithInfoButton(xpInfoButton)),
+                    questsPanel.Holding(quests[0], quests[1], quests[2])),
                 buyMovesPanel.Holding(Kit.Row(buyMovesContinuePurchaseTypeText.Flex(), buyMovesButton.Width(300)))),
             FooterContinueButtonOnly.Holding(ContinueButton),
             FooterAbcWin,
@@ -86,6 +119,8 @@ public sealed partial class EndGameStateScreenController
         fireworks,
         rankInfoPanel,
         xpInfoPanel);
+        return [quests[0], quests[1], quests[2], xpQuestController];
+    }
 
     // The ribbon hangs over the panel's edge, and the emblem stands on whichever of the two is on top.
     private void FitToHeader(bool hasHeader)

@@ -11,12 +11,22 @@ public sealed partial class EndGameStateScreenController : Component
 
     private EloModes ratedMode;
 
+    /// <summary>The showing belongs to an online match.</summary>
+    private bool isPvp;
+
+    /// <summary>The showing belongs to a friendly online match.</summary>
+    private bool isFriendlyMatch;
+
     public EndGameStateScreenController()
     {
-        Build();
+        questContainers = Build();
         EndGameStateAnimator = new Animator { [WinAnimation] = WinClip(), [NotWinAnimation] = NotWinClip() };
         this.With(EndGameStateAnimator, fireworksSound);
         buyMovesButton.BindClick(() => BuyMovesButtonAction?.Invoke());
+
+        // Closing an explanation turns its info button off, which hides it.
+        rankInfoPanelCloseButton.BindClick(rankInfoPanel.Close);
+        xpInfoPanelCloseButton.BindClick(xpInfoPanel.Close);
     }
 
     /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
@@ -37,9 +47,11 @@ public sealed partial class EndGameStateScreenController : Component
     /// <summary>Fills and shows the panel. After a rated online game it also pays the XP goals that were reached.</summary>
     public void OnShow(
         CurrencyData? reward, int xpReward = 0, int xpBonus = 0, bool showMatchStateHeader = true, bool showMatchStateDescription = true,
-        IReadOnlyList<QuestData>? activeQuests = null, int eloMode = 0, bool isFriendlyMatch = false)
+        IReadOnlyList<QuestData>? activeQuests = null, int eloMode = 0)
     {
-        var isPvp = OpenMatch.IsOnline;
+        TotalKeysEarned = 0;
+        isPvp = MatchScreen.IsInMatch;
+        isFriendlyMatch = isPvp && MatchScreen.Instance.IsFriendlyMatch;
         var isRated = isPvp && !isFriendlyMatch;
         SetActive(true);
         if (isRated)
@@ -48,11 +60,14 @@ public sealed partial class EndGameStateScreenController : Component
         TotalKeysEarned = keys + CollectCompletedQuests(isRated, activeQuests ?? []);
 
         if (reward is not null)
-            RewardLine.SetRewardData(reward.Amount, reward.Currency);
+            EndGameRewardController.SetRewardData(reward.Amount, reward.Currency);
         var hasReward = reward is { Amount: not 0 };
-        RewardLine.SetActive(hasReward);
+        EndGameRewardController.SetActive(hasReward);
         RewardSeparator.SetActive(hasReward && isRated);
-        RatingDisplay.SetActive(isRated);
+
+        // A friendly game has no rating to count, so the rating and XP area shows after rated games only.
+        pvpRewardsPanel.SetActive(isRated);
+        questsPanel.SetActive(isRated);
         RewardContent.SetActive(hasReward || isRated);
         CoinParticles.SetActive(false);
         GemParticles.SetActive(false);
@@ -80,7 +95,7 @@ public sealed partial class EndGameStateScreenController : Component
     public void PlayAborted()
     {
         ToggleHeaderState(showMatchStateHeader: false, showMatchStateDescription: true);
-        Description.SetDynamic(MATCH_GAME_ABORTED);
+        MatchStateDescriptionHeader.SetDynamic(MATCH_GAME_ABORTED);
         RewardContent.SetActive(false);
         EndGameStateAnimator.Play(NotWinAnimation);
         AudioManager.Instance.MatchSoundsAudio.GameAborted.Play();
@@ -96,7 +111,7 @@ public sealed partial class EndGameStateScreenController : Component
     public void ToggleHeaderState(bool showMatchStateHeader, bool showMatchStateDescription)
     {
         matchStateHeader.SetActive(showMatchStateHeader);
-        Description.SetActive(showMatchStateDescription);
+        MatchStateDescriptionHeader.SetActive(showMatchStateDescription);
         FitToHeader(showMatchStateHeader);
     }
 
@@ -104,7 +119,7 @@ public sealed partial class EndGameStateScreenController : Component
     public void ShowBuyMovesPanel(int price, int purchaseAmount, bool isMovesGame)
     {
         buyMovesContinuePurchaseTypeText.SetDynamic($"+{purchaseAmount} {LocalizationManager.Get(isMovesGame ? ABC_MOVES : ABC_SECONDS)}");
-        buyMovesButton.SetText($"{price} <sprite name=Gem>");
+        levelEndContinuePurchaseAmount.SetDynamic($"{price} <sprite name=Gem>");
         buyMovesPanel.SetActive(true);
     }
 
@@ -114,10 +129,13 @@ public sealed partial class EndGameStateScreenController : Component
     /// </summary>
     public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd)
     {
-        if (xpQuestController.ActiveSelf)
+        if (questContainers[XpQuestContainer].ActiveSelf)
             xpQuestController.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
-        foreach (var row in questRows.Where(row => row.ActiveSelf))
-            row.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
+        for (var i = 0; i < quests.Length; i++)
+        {
+            if (questContainers[i].ActiveSelf)
+                quests[i].TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
+        }
     }
 
     /// <summary>
@@ -128,16 +146,16 @@ public sealed partial class EndGameStateScreenController : Component
     {
         var slots = PlayerManager.Instance.CurrentPlayer.PrivateData.AvailableQuestSlots;
         var keys = 0;
-        for (var i = 0; i < questRows.Length; i++)
+        for (var i = 0; i < this.quests.Length; i++)
         {
             var isPaid = isRated && i < slots && i < quests.Count && quests[i].Status == QuestStatus.Completed;
-            questRows[i].SetActive(isPaid);
+            questContainers[i].SetActive(isPaid);
             if (!isPaid)
                 continue;
 
-            questRows[i].SetData(quests[i], onReroll: null, isShownOnMatchEnd: true);
+            this.quests[i].SetData(quests[i], onReroll: null, isShownOnMatchEnd: true);
             keys += quests[i].RewardKeys;
-            questRows[i].MarkAsCollected();
+            this.quests[i].MarkAsCollected();
         }
 
         if (keys <= 0)
@@ -168,9 +186,10 @@ public sealed partial class EndGameStateScreenController : Component
     {
         var name = NameOf(mode) is { } key ? LocalizationManager.Get(key).Replace("<sprite name={0}>", "").Trim() : "";
         ratingName.SetDynamic(name);
-        rankInfoPanel.SetBullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
-            .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name)));
-        xpInfoPanel.SetBullets([.. Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6), .. PetBullets(), .. Texts(MATCH_RATING_INFO_9, MATCH_RATING_INFO_10)]);
+        rankInfoController.SetDynamic(BulletInfoPanel.Bullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
+            .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name))));
+        xpInfoController.SetDynamic(BulletInfoPanel.Bullets(
+            [.. Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6), .. PetBullets(), .. Texts(MATCH_RATING_INFO_9, MATCH_RATING_INFO_10)]));
 
         static IEnumerable<string> Texts(params LocalizationKey[] keys) => keys.Select(key => LocalizationManager.Get(key));
     }

@@ -24,7 +24,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         var opponent = Opponent = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
         var opponentInfo = Client.GetMatchOpponentPlayerInfo();
         Players.CachePlayerPublicData(opponent.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
-        Playfield.SetupPlayfield(opponent.PublicData, opponentInfo);
+        Playfield.SetupPlayfield(opponent.PublicData, [.. opponentInfo.Elo], isLocalPvp: false);
 
         NewGame();
         owner.Offers.NewGame();
@@ -154,9 +154,9 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         Game.End(boardState);
         View.ToggleDrawButton(visible: false, interactable: false);
         if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
-            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
+            Playfield.RefreshTimersOnTimeUp(boardState, isDraw: true, isWhiteWinner: false, isWhiteOnAMove: Client.GetMatchActivePlayerIndex() == Client.GetMatchWhitePlayerIndex());
         else if (boardState == ClientBoardState.TIME_UP)
-            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: !HasPlayerWon);
+            Playfield.RefreshTimersOnTimeUp(boardState, isDraw: false, isWhiteWinner: Client.GetMatchWinnerPlayerIndex() == Client.GetMatchWhitePlayerIndex(), isWhiteOnAMove: false);
 
         if (View.IsFriendlyMatch)
             return;

@@ -64,14 +64,14 @@ public sealed partial class MatchScreen
 
         var (panel, reward, eloMode) = (endGameStateScreenController, result.CoinOrGemReward, CurrentMatchTimeMode.EloMode);
         panel.OnShow(
-            reward, result.XpReward, result.XpBonus, activeQuests: QuestManager.Instance.ActiveQuests, eloMode: eloMode, isFriendlyMatch: IsFriendlyMatch);
+            reward, result.XpReward, result.XpBonus, activeQuests: QuestManager.Instance.ActiveQuests, eloMode: eloMode);
         panel.CoinParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Coin });
         panel.GemParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Gem });
         panel.EloRankAnimator.RankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? result.RankDiff : null));
         panel.EloRankAnimator.SetUpEloAnimator(result.NewRank, result.RankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
         if (result.Texts is { } texts)
         {
-            texts.ShowIn(panel.Description);
+            texts.ShowIn(panel.MatchStateDescriptionHeader);
             panel.PlayResult(result.Outcome, Playfield.ChessBoardController.PlayerColor);
         }
         else

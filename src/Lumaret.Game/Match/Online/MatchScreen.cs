@@ -95,7 +95,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         SetAutoResignState(0, 0);
         SetHeldState(false);
         SetTavernMatchmakingUserId(null);
-        Logic.StartMatchmaking(data);
+        Logic.StartMatchmaking(data.matchTimeModeIndex, data.isResumeMatch, data.friendMatchData, data.tavernInfo, data.matchTavernInfo);
     }
 
     /// <summary>Starts the wait for that opponent or, without one, ends it.</summary>

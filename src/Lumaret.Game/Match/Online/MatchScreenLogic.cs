@@ -181,7 +181,19 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
     public static void EnterTavern() => MatchSearch.EnterTavern();
 
-    public void StartMatchmaking(MatchScreenData data) => Search.Start(data);
+    /// <summary>Starts the search of the kind that the terms give, or takes up the match that the client has resumed.</summary>
+    /// <param name="timeMode">An index into the online time modes.</param>
+    public void StartMatchmaking(
+        uint timeMode, bool isResumeMatch, MatchFriendScreenData? friendMatchData, ClientMatchmakingTavernInfo? tavernInfo,
+        ClientMatchTavernInfo? matchTavernInfo) =>
+        Search.Start(new MatchScreenData
+        {
+            matchTimeModeIndex = timeMode,
+            isResumeMatch = isResumeMatch,
+            friendMatchData = friendMatchData,
+            tavernInfo = tavernInfo,
+            matchTavernInfo = matchTavernInfo,
+        });
 
     /// <summary>Only a match found, or a search set up again, is answered; the stage and progress of a search are not shown.</summary>
     public void OnMatchmakingResponse(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress) =>

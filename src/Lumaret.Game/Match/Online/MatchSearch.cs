@@ -10,7 +10,6 @@ namespace Lumaret.Game.Match.Online;
 /// </summary>
 internal sealed class MatchSearch(MatchScreenLogic owner)
 {
-    private const float DeclinedNoticeSeconds = 2;
     private const float MaxSecondsForChosenOpponent = 10;
 
     private DateTime searchStarted;
@@ -111,14 +110,11 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
             owner.FindNewOpponent();
     }
 
+    /// <summary>An answer that comes after the friend has joined, or after the search was given up, changes nothing.</summary>
     public void OnMatchInviteDeclined()
     {
-        if (!View.IsFriendlyMatch || !owner.IsSearching)
-            return;
-
-        Stop();
-        View.RankedPlayfield.OnMatchInviteDeclined();
-        owner.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen).Play();
+        if (owner.IsSearching)
+            View.RankedPlayfield.OnMatchInviteDeclined();
     }
 
     /// <summary>Gives up the search and goes back to where it was started from.</summary>

@@ -39,7 +39,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             Players.OnCurrentPlayerInfoRatingUpdated();
 
         var (playerInfo, opponentInfo) = (Players.GetCurrentPlayerValidInfo(), Client.GetMatchOpponentPlayerInfo());
-        Playfield.RefreshRanking(playerInfo, opponentInfo);
+        Playfield.RefreshRanking([.. playerInfo.Elo], [.. opponentInfo.Elo]);
         Players.OnPlayerInfoReceivedInfoOnly(owner.Play.Opponent?.PublicData.UserId, opponentInfo);
 
         var rankDiff = owner.PlayerElo - owner.Play.EloAtStart;

@@ -9,6 +9,8 @@ public sealed class Playfield(
     CollectKeysMatchEndController keyCounter)
     : PvpPlayfieldBase(new NetworkChessBoardController(), emojiCommunicationMenu, keyCounter)
 {
+    private const float DeclinedNoticeSeconds = 2;
+
     /// <summary>None outside a friendly match.</summary>
     public MatchFriendScreenData? FriendlyTerms { get; set; }
 
@@ -31,7 +33,20 @@ public sealed class Playfield(
         SearchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: FriendlyTerms is { invite: null });
     }
 
-    public void OnMatchInviteDeclined() => SearchingForOpponentOverlay.ShowInvitationDeclined();
+    /// <summary>
+    /// The invited friend has said no: the search stops, the wager comes back, and after a moment the friends screen opens over the
+    /// main screen, unless the player has left the match screen by then.
+    /// </summary>
+    public void OnMatchInviteDeclined()
+    {
+        if (!MatchScreen.Instance.IsFriendlyMatch)
+            return;
+
+        MorvaneManager.Instance.ClientAPI.StopMatchmaking();
+        PlayerManager.Instance.CurrentPlayer.PrivateData.ReturnFriendlyWagerToPlayer();
+        SearchingForOpponentOverlay.ShowInvitationDeclined();
+        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen).Play();
+    }
 
     public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
     {

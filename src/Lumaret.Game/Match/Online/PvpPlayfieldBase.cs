@@ -174,27 +174,43 @@ public abstract class PvpPlayfieldBase : Component
         ResetWidgets();
     }
 
-    /// <summary>Seats the opponent that was found.</summary>
-    public virtual void SetupPlayfield(PublicPlayerServerData opponent, ClientPlayerInfo ranking)
+    /// <summary>
+    /// Seats both players for a game: the board in the player's colour, and with the opponent's document, the opponent too. A new
+    /// game that the server announces sets the board up again, without a document.
+    /// </summary>
+    /// <param name="ranking">The opponent's ratings, by rating mode.</param>
+    /// <param name="isLocalPvp">Both sides play on this device: the player has White.</param>
+    public virtual void SetupPlayfield(PublicPlayerServerData? opponentPublicPlayerData, ushort[]? ranking, bool isLocalPvp)
     {
-        SetupBoard();
-        IsInMatchmakingState = false;
-        Layout.Opponent.Room.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
-        TopPlayerInfo.SetPlayerInfo(opponent);
-        TopPlayerInfo.SetRating(ranking.elo[CurrentEloMode]);
-        TopPlayerEmojiController.Initialize(opponent);
-        PlayerThroneRoomController.ConnectWithOpponentThroneRoom();
-        PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(true);
-        curtain.Open();
-        ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
-            opponent.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);
+        Initialize();
+        ResetTimers(matchTimeMode);
+        SearchingForOpponentOverlay.SetActive(false);
+        ChessBoardController.PlayerColor = isLocalPvp || Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
+        ChessBoardController.ResetBoard();
+        if (opponentPublicPlayerData is { } opponent)
+        {
+            Layout.Opponent.Room.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+            TopPlayerInfo.SetPlayerInfo(opponent);
+            TopPlayerInfo.SetRating(ranking?[CurrentEloMode]);
+            TopPlayerEmojiController.Initialize(opponent);
+            IsInMatchmakingState = false;
+            PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(true);
+            PlayerThroneRoomController.ConnectWithOpponentThroneRoom();
+            curtain.Open();
+            ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
+                opponent.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);
+        }
+
+        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        RefreshCapturedPiecesDisplay();
     }
 
     public virtual void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
         if (isNewMatch)
         {
-            SetupBoard();
+            SetupPlayfield(null, null, isLocalPvp: false);
+            collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: false, isFriendlyMatch: false, totalKeysEarned: 0);
         }
         else
         {
@@ -221,10 +237,11 @@ public abstract class PvpPlayfieldBase : Component
     public virtual void RefreshCurrentPlayerRanking() =>
         BottomPlayerInfo.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[CurrentEloMode]);
 
-    public virtual void RefreshRanking(ClientPlayerInfo playerRanking, ClientPlayerInfo opponentRanking)
+    /// <summary>Both plates' ratings after the game, by rating mode.</summary>
+    public virtual void RefreshRanking(ushort[] playerRanking, ushort[] opponentRanking)
     {
-        BottomPlayerInfo.SetRating(playerRanking.elo[CurrentEloMode]);
-        TopPlayerInfo.SetRating(opponentRanking.elo[CurrentEloMode]);
+        BottomPlayerInfo.SetRating(playerRanking[CurrentEloMode]);
+        TopPlayerInfo.SetRating(opponentRanking[CurrentEloMode]);
     }
 
     public virtual void ResetTimers(RemoteConfigData.TimeMode timeMode)
@@ -234,8 +251,15 @@ public abstract class PvpPlayfieldBase : Component
         bottomPlayerMatchTimer.ResetTimer(timeMode);
     }
 
-    public virtual void RefreshTimersOnTimeUp(ClientBoardState boardState, bool isPlayerOutOfTime) =>
+    /// <summary>
+    /// Shows 0 on the clock that ran out: the loser's, or for a draw against bare pieces the clock of the side to move.
+    /// </summary>
+    public virtual void RefreshTimersOnTimeUp(ClientBoardState boardState, bool isDraw, bool isWhiteWinner, bool isWhiteOnAMove)
+    {
+        var isWhiteOutOfTime = isDraw ? isWhiteOnAMove : !isWhiteWinner;
+        var isPlayerOutOfTime = isWhiteOutOfTime == (ChessBoardController.PlayerColor == 'w');
         (isPlayerOutOfTime ? bottomPlayerMatchTimer : topPlayerMatchTimer).ForceTimerToZero(boardState);
+    }
 
     /// <summary>The end-of-game panel is about to open.</summary>
     public virtual void EndGame() => ChessBoardController.OnGameEnd();
@@ -279,16 +303,6 @@ public abstract class PvpPlayfieldBase : Component
                     CapturedPiecesDisplay.PieceCaptured(isPlayers, kind);
             }
         }
-    }
-
-    private void SetupBoard()
-    {
-        Initialize();
-        ResetTimers(matchTimeMode);
-        SearchingForOpponentOverlay.SetActive(false);
-        ChessBoardController.PlayerColor = Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
-        ChessBoardController.ResetBoard();
-        ResetWidgets();
     }
 
     private void ResetWidgets()

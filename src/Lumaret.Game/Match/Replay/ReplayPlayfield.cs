@@ -3,7 +3,8 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>The replay's board between its two players' names, and the stepping from position to position.</summary>
 public sealed class ReplayPlayfield : Component
 {
-    private ReplayPlayback playback = ReplayPlayback.Empty;
+    private List<string> fenSequence = [ChessBoard.FEN_STARTING_BOARD];
+    private List<string> pgnMoveSequence = [];
     private string opponentId = "";
 
     public ReplayPlayfield()
@@ -42,18 +43,21 @@ public sealed class ReplayPlayfield : Component
     public MatchReplayData? ReplayData { get; private set; }
 
     /// <summary>The position before each move, and then the final one.</summary>
-    public IReadOnlyList<string> FenSequence => playback.FenSequence;
+    public IReadOnlyList<string> FenSequence => fenSequence;
 
     /// <summary>The moves in algebraic notation.</summary>
-    public IReadOnlyList<string> PgnMoveSequence => playback.PgnMoveSequence;
+    public IReadOnlyList<string> PgnMoveSequence => pgnMoveSequence;
 
     /// <summary>The last move on the board; -1 in the starting position.</summary>
     public int LastMoveIndex { get; private set; } = -1;
 
-    /// <summary>Shows the players, with the board turned to the one whose game it was.</summary>
+    /// <summary>
+    /// Shows the players, with the board turned to the one whose game it was. The board counts as past the first move, so that the
+    /// first step to the start sets it up.
+    /// </summary>
     public void SetupPlayfield(MatchReplayData replayData)
     {
-        ReplayData = replayData;
+        (ReplayData, LastMoveIndex) = (replayData, 0);
         ChessBoardController.Initialize(replayData.IsPlayerBlack ? 'b' : 'w');
         Introduce(Layout.Player.Info, replayData.PlayerName, replayData.PlayerCountry, replayData.PlayerElo);
         Introduce(Layout.Opponent.Info, replayData.OpponentName, replayData.OpponentCountry, replayData.OpponentElo);
@@ -71,12 +75,9 @@ public sealed class ReplayPlayfield : Component
             ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, player), out _);
     }
 
-    /// <summary>Takes the game to step through, and shows its starting position.</summary>
-    public void SetReplayPlayback(ReplayPlayback replayPlayback)
-    {
-        (playback, LastMoveIndex) = (replayPlayback, -1);
-        ChessBoardController.ResetBoard();
-    }
+    /// <summary>Takes the positions and the notation of the game's moves, worked out by the replay screen.</summary>
+    public void SetReplayPlayback(List<string> fenSequence, List<string> pgnMoveSequence) =>
+        (this.fenSequence, this.pgnMoveSequence) = (fenSequence, pgnMoveSequence);
 
     public void GoToStart() => GoToMove(-1);
 
@@ -84,21 +85,24 @@ public sealed class ReplayPlayfield : Component
 
     public void GoToNextState() => GoToMove(LastMoveIndex + 1);
 
-    public void GoToEnd() => GoToMove(playback.Moves.Count - 1);
+    public void GoToEnd() => GoToMove(MovesCount - 1);
 
     /// <summary>Shows the position after a move, with its effects only on the way forward. It stops at either end.</summary>
     public void GoToMove(int moveIndex)
     {
-        var index = Math.Clamp(moveIndex, -1, playback.Moves.Count - 1);
+        var index = Math.Clamp(moveIndex, -1, MovesCount - 1);
         if (index == LastMoveIndex)
             return;
         var isForward = index > LastMoveIndex;
         if (index < 0)
             ChessBoardController.ResetBoard();
-        else
-            ChessBoardController.SetFenAndPlayMove(playback.FenSequence[index], playback.Moves[index], isForward);
+        else if (ReplayData?.GetMove(index, out var move) == true)
+            ChessBoardController.SetFenAndPlayMove(fenSequence[index], move, isForward);
         LastMoveIndex = index;
     }
+
+    /// <summary>The moves that can be stepped through: those of the replay that the screen could play through.</summary>
+    private int MovesCount => Math.Min(ReplayData?.MovesCount ?? 0, Math.Min(pgnMoveSequence.Count, fenSequence.Count));
 
     private static void Introduce(PlayerInfo plate, string name, string country, int rating)
     {

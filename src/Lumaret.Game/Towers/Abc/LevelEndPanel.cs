@@ -50,15 +50,15 @@ public sealed class LevelEndPanel
             if (boardState == ChessBoard.MatchState.CHECK_MATE)
             {
                 var winner = activeColor == 'w' ? MATCH_BLACK : MATCH_WHITE;
-                panel.Description.SetDynamic(description, LocalizationManager.Get(winner));
+                panel.MatchStateDescriptionHeader.SetDynamic(description, LocalizationManager.Get(winner));
             }
             else if (description == ABC_OUT_OF_MOVES)
             {
-                panel.Description.SetDynamic(description, LocalizationManager.Get(playerColor == 'w' ? MATCH_WHITE : MATCH_BLACK));
+                panel.MatchStateDescriptionHeader.SetDynamic(description, LocalizationManager.Get(playerColor == 'w' ? MATCH_WHITE : MATCH_BLACK));
             }
             else
             {
-                panel.Description.SetDynamic(description);
+                panel.MatchStateDescriptionHeader.SetDynamic(description);
             }
 
             if (run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime)
@@ -77,7 +77,7 @@ public sealed class LevelEndPanel
         var panel = Controller;
         panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
         panel.Title.SetDynamic(PUZZLE_END_MESSAGE_TITLE);
-        panel.Description.SetDynamic(PUZZLE_END_MESSAGE_SUBTITLE);
+        panel.MatchStateDescriptionHeader.SetDynamic(PUZZLE_END_MESSAGE_SUBTITLE);
         panel.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
         panel.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
     }

@@ -107,6 +107,22 @@ public sealed class EndPanelJourneys : IDisposable
         Assert.Empty(game.ContinuePastResult().FindAll<CollectKeysMatchEndController>());
     }
 
+    [Fact]
+    public void AnExplanationOpensFromItsInfoButtonAndClosingItTurnsTheButtonOff()
+    {
+        var game = world.StartSignedIn().StartRankedMatch(world.StartSignedIn("rival")).Play(MatchSteps.ScholarsMate).White.WaitForResult();
+        var panel = game.Find<EndGameStateScreenController>();
+        foreach (var info in (InfoButton[])[panel.rankInfoButton, panel.xpInfoButton])
+        {
+            game.Click(info);
+            var close = game.Run(() => panel.GetComponentsInChildren<IconButton>().Single(button => button is not InfoButton && game.CanClick(button)));
+            Assert.True(game.Run(() => info.State));
+
+            game.Click(close);
+            Assert.False(game.Run(() => info.State || close.ActiveInHierarchy));
+        }
+    }
+
     private static int ShownRating(GameDriver game) => int.Parse(ShownIn<EloRankAnimator>(game));
 
     private static string ShownIn<T>(GameDriver game)
