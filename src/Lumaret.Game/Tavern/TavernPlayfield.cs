@@ -174,9 +174,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         }
     }
 
-    public override void SetupPlayfield(PublicPlayerServerData opponent, ClientPlayerInfo ranking)
+    public override void SetupPlayfield(PublicPlayerServerData? opponentPublicPlayerData, ushort[]? ranking, bool isLocalPvp)
     {
-        base.SetupPlayfield(opponent, ranking);
+        base.SetupPlayfield(opponentPublicPlayerData, ranking, isLocalPvp);
         tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
     }
 

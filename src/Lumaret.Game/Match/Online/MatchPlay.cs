@@ -24,7 +24,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         var opponent = Opponent = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
         var opponentInfo = Client.GetMatchOpponentPlayerInfo();
         Players.CachePlayerPublicData(opponent.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
-        Playfield.SetupPlayfield(opponent.PublicData, opponentInfo);
+        Playfield.SetupPlayfield(opponent.PublicData, [.. opponentInfo.elo], isLocalPvp: false);
 
         NewGame();
         owner.Offers.NewGame();
@@ -153,10 +153,15 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         var hasPlayerQuit = Game.HasPlayerQuit;
         Game.End(boardState);
         View.ToggleDrawButton(visible: false, interactable: false);
-        if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
-            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: IsPlayersTurn);
-        else if (boardState == ClientBoardState.TIME_UP)
-            Playfield.RefreshTimersOnTimeUp(boardState, isPlayerOutOfTime: !HasPlayerWon);
+        if (boardState is ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES or ClientBoardState.TIME_UP)
+        {
+            var isPlayerWhite = Playfield.ChessBoardController.PlayerColor == 'w';
+            Playfield.RefreshTimersOnTimeUp(
+                boardState,
+                isDraw: boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES,
+                isWhiteWinner: HasPlayerWon == isPlayerWhite,
+                isWhiteOnAMove: IsPlayersTurn == isPlayerWhite);
+        }
 
         if (View.IsFriendlyMatch)
             return;

@@ -174,27 +174,32 @@ public abstract class PvpPlayfieldBase : Component
         ResetWidgets();
     }
 
-    /// <summary>Seats the opponent that was found.</summary>
-    public virtual void SetupPlayfield(PublicPlayerServerData opponent, ClientPlayerInfo ranking)
+    /// <summary>Seats the players: with the opponent that was found, or, on a new match, with nothing.</summary>
+    /// <param name="ranking">The opponent's ratings, one a rating mode.</param>
+    /// <param name="isLocalPvp">Both sides on this device: the player takes white.</param>
+    public virtual void SetupPlayfield(PublicPlayerServerData? opponentPublicPlayerData, ushort[]? ranking, bool isLocalPvp)
     {
-        SetupBoard();
-        IsInMatchmakingState = false;
+        SetupBoard(isLocalPvp);
+        if (opponentPublicPlayerData is null)
+            return;
+
         Layout.Opponent.Room.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
-        TopPlayerInfo.SetPlayerInfo(opponent);
-        TopPlayerInfo.SetRating(ranking.elo[CurrentEloMode]);
-        TopPlayerEmojiController.Initialize(opponent);
-        PlayerThroneRoomController.ConnectWithOpponentThroneRoom();
+        TopPlayerInfo.SetPlayerInfo(opponentPublicPlayerData);
+        TopPlayerInfo.SetRating(ranking is { } elo && CurrentEloMode < elo.Length ? elo[CurrentEloMode] : null);
+        TopPlayerEmojiController.Initialize(opponentPublicPlayerData);
+        IsInMatchmakingState = false;
         PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(true);
+        PlayerThroneRoomController.ConnectWithOpponentThroneRoom();
         curtain.Open();
         ChessBoardController.ChessBoardRenderer.InitializeBoardVfxTheme(
-            opponent.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);
+            opponentPublicPlayerData.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);
     }
 
     public virtual void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
         if (isNewMatch)
         {
-            SetupBoard();
+            SetupPlayfield(null, null, isLocalPvp: false);
         }
         else
         {
@@ -234,8 +239,13 @@ public abstract class PvpPlayfieldBase : Component
         bottomPlayerMatchTimer.ResetTimer(timeMode);
     }
 
-    public virtual void RefreshTimersOnTimeUp(ClientBoardState boardState, bool isPlayerOutOfTime) =>
+    /// <summary>Shows the clock that ran out at zero: on a draw the side to move, else the loser.</summary>
+    public virtual void RefreshTimersOnTimeUp(ClientBoardState boardState, bool isDraw, bool isWhiteWinner, bool isWhiteOnAMove)
+    {
+        var isWhiteOutOfTime = isDraw ? isWhiteOnAMove : !isWhiteWinner;
+        var isPlayerOutOfTime = isWhiteOutOfTime == (ChessBoardController.PlayerColor == 'w');
         (isPlayerOutOfTime ? bottomPlayerMatchTimer : topPlayerMatchTimer).ForceTimerToZero(boardState);
+    }
 
     /// <summary>The end-of-game panel is about to open.</summary>
     public virtual void EndGame() => ChessBoardController.OnGameEnd();
@@ -281,12 +291,12 @@ public abstract class PvpPlayfieldBase : Component
         }
     }
 
-    private void SetupBoard()
+    private void SetupBoard(bool isLocalPvp)
     {
         Initialize();
         ResetTimers(matchTimeMode);
         SearchingForOpponentOverlay.SetActive(false);
-        ChessBoardController.PlayerColor = Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
+        ChessBoardController.PlayerColor = isLocalPvp || Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
         ChessBoardController.ResetBoard();
         ResetWidgets();
     }

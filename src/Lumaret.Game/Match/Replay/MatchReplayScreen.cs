@@ -31,7 +31,8 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         var isDamaged = playback.Moves.Count == 0;
 
         playfield.SetupPlayfield(replay);
-        playfield.SetReplayPlayback(playback);
+        playfield.SetReplayPlayback(playback.FenSequence, playback.PgnMoveSequence);
+        playfield.GoToStart();
         moveList.SetMoves(playback.PgnMoveSequence, ReplayMoveList.ResultOf(replay), moveColor, pgnMoveNumberColor);
         endGameState.SetDynamic(replay.EndGameStatus);
         endGameStateDescription.SetDynamic(replay.EndGameStatusDescription);

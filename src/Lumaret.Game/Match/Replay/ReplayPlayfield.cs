@@ -3,7 +3,8 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>The replay's board between its two players' names, and the stepping from position to position.</summary>
 public sealed class ReplayPlayfield : Component
 {
-    private ReplayPlayback playback = ReplayPlayback.Empty;
+    private IReadOnlyList<string> fenSequence = ReplayPlayback.Empty.FenSequence;
+    private IReadOnlyList<string> pgnMoveSequence = [];
     private string opponentId = "";
 
     public ReplayPlayfield()
@@ -42,18 +43,18 @@ public sealed class ReplayPlayfield : Component
     public MatchReplayData? ReplayData { get; private set; }
 
     /// <summary>The position before each move, and then the final one.</summary>
-    public IReadOnlyList<string> FenSequence => playback.FenSequence;
+    public IReadOnlyList<string> FenSequence => fenSequence;
 
     /// <summary>The moves in algebraic notation.</summary>
-    public IReadOnlyList<string> PgnMoveSequence => playback.PgnMoveSequence;
+    public IReadOnlyList<string> PgnMoveSequence => pgnMoveSequence;
 
     /// <summary>The last move on the board; -1 in the starting position.</summary>
     public int LastMoveIndex { get; private set; } = -1;
 
-    /// <summary>Shows the players, with the board turned to the one whose game it was.</summary>
+    /// <summary>Shows the players, with the board turned to the one whose game it was. The next <see cref="GoToStart"/> resets the board.</summary>
     public void SetupPlayfield(MatchReplayData replayData)
     {
-        ReplayData = replayData;
+        (ReplayData, LastMoveIndex) = (replayData, 0);
         ChessBoardController.Initialize(replayData.IsPlayerBlack ? 'b' : 'w');
         Introduce(Layout.Player.Info, replayData.PlayerName, replayData.PlayerCountry, replayData.PlayerElo);
         Introduce(Layout.Opponent.Info, replayData.OpponentName, replayData.OpponentCountry, replayData.OpponentElo);
@@ -71,12 +72,9 @@ public sealed class ReplayPlayfield : Component
             ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, player), out _);
     }
 
-    /// <summary>Takes the game to step through, and shows its starting position.</summary>
-    public void SetReplayPlayback(ReplayPlayback replayPlayback)
-    {
-        (playback, LastMoveIndex) = (replayPlayback, -1);
-        ChessBoardController.ResetBoard();
-    }
+    /// <summary>Takes the positions and the notation of the game to step through; a damaged game has no moves to step.</summary>
+    public void SetReplayPlayback(IReadOnlyList<string> fenSequence, IReadOnlyList<string> pgnMoveSequence) =>
+        (this.fenSequence, this.pgnMoveSequence) = (fenSequence, pgnMoveSequence);
 
     public void GoToStart() => GoToMove(-1);
 
@@ -84,21 +82,23 @@ public sealed class ReplayPlayfield : Component
 
     public void GoToNextState() => GoToMove(LastMoveIndex + 1);
 
-    public void GoToEnd() => GoToMove(playback.Moves.Count - 1);
+    public void GoToEnd() => GoToMove(pgnMoveSequence.Count - 1);
 
     /// <summary>Shows the position after a move, with its effects only on the way forward. It stops at either end.</summary>
     public void GoToMove(int moveIndex)
     {
-        var index = Math.Clamp(moveIndex, -1, playback.Moves.Count - 1);
+        var index = Math.Clamp(moveIndex, -1, pgnMoveSequence.Count - 1);
         if (index == LastMoveIndex)
             return;
         var isForward = index > LastMoveIndex;
         if (index < 0)
             ChessBoardController.ResetBoard();
         else
-            ChessBoardController.SetFenAndPlayMove(playback.FenSequence[index], playback.Moves[index], isForward);
+            ChessBoardController.SetFenAndPlayMove(fenSequence[index], Move(index), isForward);
         LastMoveIndex = index;
     }
+
+    private string Move(int index) => ReplayData?.GetMove(index, out var move) == true ? move : "";
 
     private static void Introduce(PlayerInfo plate, string name, string country, int rating)
     {
