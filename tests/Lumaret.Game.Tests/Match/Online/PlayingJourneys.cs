@@ -189,6 +189,11 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal(emotes[1].Id, white.Match().Playfield.Layout.Player.Room.ThroneRoomEmojiController.Showing?.CollectionItemId);
         Assert.Equal(emotes[1].Id, black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.Showing?.CollectionItemId);
         Assert.Empty(white.FindAll<EmojiButton>());
+
+        // Only the sent emote is logged, by the sender, and named by its item.
+        var sent = Assert.Single(white.Device.Events.ReadAll(), logged => logged.Name == "emoticon_send");
+        Assert.Contains(emotes[1].Id, sent["emoticon"]);
+        Assert.DoesNotContain(black.Device.Events.ReadAll(), logged => logged.Name == "emoticon_send");
     }
 
     [Fact]
