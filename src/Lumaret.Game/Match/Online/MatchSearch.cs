@@ -10,7 +10,6 @@ namespace Lumaret.Game.Match.Online;
 /// </summary>
 internal sealed class MatchSearch(MatchScreenLogic owner)
 {
-    private const float DeclinedNoticeSeconds = 2;
     private const float MaxSecondsForChosenOpponent = 10;
 
     private DateTime searchStarted;
@@ -116,9 +115,9 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         if (!View.IsFriendlyMatch || !owner.IsSearching)
             return;
 
-        Stop();
+        Client.StopMatch();
+        View.SetTavernMatchmakingUserId(null);
         View.RankedPlayfield.OnMatchInviteDeclined();
-        owner.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen).Play();
     }
 
     /// <summary>Gives up the search and goes back to where it was started from.</summary>

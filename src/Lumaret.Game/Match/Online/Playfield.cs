@@ -31,7 +31,20 @@ public sealed class Playfield(
         SearchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: FriendlyTerms is { invite: null });
     }
 
-    public void OnMatchInviteDeclined() => SearchingForOpponentOverlay.ShowInvitationDeclined();
+    /// <summary>Seconds for which the declined invitation is shown before the friends list opens.</summary>
+    public const float InviteDeclinedNoticeSeconds = 2;
+
+    /// <summary>The invited friend said no: the search ends, the wager comes back, and a moment later the friends list opens.</summary>
+    public void OnMatchInviteDeclined()
+    {
+        if (!MatchScreen.Instance.IsFriendlyMatch)
+            return;
+
+        Client.StopMatchmaking();
+        MatchScreenLogic.Profile.ReturnFriendlyWagerToPlayer();
+        SearchingForOpponentOverlay.ShowInvitationDeclined();
+        this.TweenScreenSafeEvent(Screen.Match, InviteDeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen).Play();
+    }
 
     public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
     {

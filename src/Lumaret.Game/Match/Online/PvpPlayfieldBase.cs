@@ -130,7 +130,7 @@ public abstract class PvpPlayfieldBase : Component
 
     protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
 
-    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+    protected static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     private int CurrentEloMode => matchTimeMode.EloMode;
 
