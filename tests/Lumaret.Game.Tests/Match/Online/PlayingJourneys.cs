@@ -357,6 +357,26 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal([-1, -1], black.Board().PremoveBoardIndices);
     }
 
+    // A draw on time zeroes the clock of the side to move; a loss zeroes the loser's. Each game finds that side among its own two clocks.
+    [Theory]
+    [InlineData(true, false, true, true, false)]
+    [InlineData(true, false, false, false, true)]
+    [InlineData(false, true, true, false, true)]
+    [InlineData(false, false, true, true, false)]
+    public void TheClockShownAtZeroIsThatOfTheSideThatRanOut(
+        bool isDraw, bool isWhiteWinner, bool isWhiteOnAMove, bool whitesOwnClockAtZero, bool blacksOwnClockAtZero)
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        var state = isDraw ? ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES : ClientBoardState.TIME_UP;
+        foreach (var game in new[] { white, black })
+            game.Run(() => game.Match().Playfield.RefreshTimersOnTimeUp(state, isDraw, isWhiteWinner, isWhiteOnAMove));
+
+        Assert.Equal(whitesOwnClockAtZero, ClockText(white, ofPlayer: true) == "0:000");
+        Assert.Equal(!whitesOwnClockAtZero, ClockText(white, ofPlayer: false) == "0:000");
+        Assert.Equal(blacksOwnClockAtZero, ClockText(black, ofPlayer: true) == "0:000");
+        Assert.Equal(!blacksOwnClockAtZero, ClockText(black, ofPlayer: false) == "0:000");
+    }
+
     private static string ClockText(GameDriver game, bool ofPlayer) =>
         game.Read(game.FindAll<MatchTimer>().Single(clock => clock.IsPlayerTimer == ofPlayer).Timer.UiText);
 
