@@ -65,18 +65,18 @@ public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond 
     /// plays alike on a fast machine and a slow one.
     /// </param>
     public int GenerateMoves(
-        string fen, int minTime, int maxTime, int elo, bool useOpeningBook, int? nodesPerMillisecond = null,
+        string fenString, int minTime, int maxTime, int elo, bool useOpeningBook, int? nodesPerMillisecond = null,
         CancellationToken cancellation = default) =>
         Generate(
-            fen, new(1, minTime, maxTime, NodesPerMillisecond: nodesPerMillisecond), Strength.OfElo(elo), useOpeningBook,
+            fenString, new(1, minTime, maxTime, NodesPerMillisecond: nodesPerMillisecond), Strength.OfElo(elo), useOpeningBook,
             cancellation);
 
     /// <summary>As <see cref="GenerateMoves"/>, for a skill from 0 to <see cref="FullSkill"/> and a contempt in centipawns.</summary>
     public int GenerateMovesWithSkill(
-        string fen, int minTime, int maxTime, int skill, int maxDepth, int contempt, bool useOpeningBook,
+        string fenString, int minTime, int maxTime, int skill, int maxDepth, int contempt, bool useOpeningBook,
         int? nodesPerMillisecond = null, CancellationToken cancellation = default) =>
         Generate(
-            fen, new(1, minTime, maxTime, NodesPerMillisecond: nodesPerMillisecond), Strength.OfSkill(skill, maxDepth, contempt),
+            fenString, new(1, minTime, maxTime, NodesPerMillisecond: nodesPerMillisecond), Strength.OfSkill(skill, maxDepth, contempt),
             useOpeningBook, cancellation);
 
     /// <summary>A candidate's coordinate text; empty past the last one.</summary>

@@ -127,8 +127,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
 
-    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
-
     public override void Initialize()
     {
         if (IsInitialized)

@@ -96,7 +96,7 @@ public sealed class ThroneRoomEmojiController : Component
 
         client.PostMatchMessage((byte)emojiID);
         AudioManager.Instance.ThroneRoomAudio.EmoticonSent.Play();
-        AnalyticsManager.LogEmoticonSend(emoji.CollectionItemId);
+        AnalyticsManager.LogEmoticonSend(emoji);
     }
 
     /// <summary>Bytes outside the emotes' numbers mean other things, and are left alone.</summary>

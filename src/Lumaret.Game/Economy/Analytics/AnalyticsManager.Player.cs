@@ -85,9 +85,9 @@ public static partial class AnalyticsManager
         SetUserPropertyCollectionItemsEquipped();
     }
 
-    public static void LogEmoticonSend(string collectionItemId)
+    public static void LogEmoticonSend(ThroneRoomEmojiController.EmojiData emojiData)
     {
-        if (CollectionManager.Instance.GetItem(collectionItemId) is { } emoji)
+        if (CollectionManager.Instance.GetItem(emojiData.CollectionItemId) is { } emoji)
             LogText("emoticon_send", "emoticon", ItemText(emoji));
     }
 

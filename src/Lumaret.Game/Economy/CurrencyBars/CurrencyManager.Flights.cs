@@ -25,19 +25,19 @@ public sealed partial class CurrencyManager
     public RectTransform? ChestKeyEndRectTransform { get; set; }
 
     public void AnimateCurrency(
-        Vector2 start, CurrencyData data, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null) =>
-        AnimateCurrency(start, data.Amount, data.Currency, onDone, playLandingVfx, sfxOverride);
+        Vector2 startPosition, CurrencyData data, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null) =>
+        AnimateCurrency(startPosition, data.Amount, data.Currency, onDone, playLandingVfx, sfxOverride);
 
     /// <summary>Flies an amount to its counter, which shows the new balance when the last icon has landed.</summary>
     /// <param name="onDone">Never runs for an amount below 1, nor for cards, videos and XP, which do not fly.</param>
     public void AnimateCurrency(
-        Vector2 start, int amount, Currency currency, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null)
+        Vector2 startPosition, int amount, Currency currency, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null)
     {
         if (LandingPlaceOf(currency) is not { } place)
             return;
 
         var end = place.CanvasBounds.Center / Viewport.PixelsPerUnit;
-        currencyCollector.CoinFlying(start, end, amount, currency, playLandingVfx, Land, sfxOverride);
+        currencyCollector.CoinFlying(startPosition, end, amount, currency, playLandingVfx, Land, sfxOverride);
 
         void Land()
         {

@@ -102,7 +102,7 @@ public sealed partial class OfflinePlayfield : Component
         ShowPlayers(botLevelIndex, overrideOponentImage);
         SetDailyChallengeDetails(dailyChallengeDetails ?? []);
         ShowRuleText(moveLimit);
-        RefreshCapturedPiecesDisplay();
+        RefreshCapturedPiecesDisplay(PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser);
         RefreshBoosterUI();
         if (helperMode != OfflineMatchMode.NoHelp)
             ResetBoosterUI();
@@ -265,11 +265,11 @@ public sealed partial class OfflinePlayfield : Component
         moveCounterObject.Show(MovesLeft, IsPlayerTurn);
     }
 
-    private void RefreshCapturedPiecesDisplay()
+    private void RefreshCapturedPiecesDisplay(bool shouldHide)
     {
         if (isDailyChallenge)
             ForceHideCapturePieces();
-        else if (PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser)
+        else if (shouldHide)
             CapturedPiecesDisplay.HideCapturedPiecesContent();
         else
             CapturedPiecesDisplay.ShowCapturedPiecesContent();

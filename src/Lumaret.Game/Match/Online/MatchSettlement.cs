@@ -163,6 +163,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
 
     private void ShowResult(MatchResult result)
     {
+        Playfield.ChessBoardController.OnGameEnd();
         Playfield.EndGame();
         if (result.Texts is { } texts)
         {

@@ -130,7 +130,7 @@ public abstract class PvpPlayfieldBase : Component
 
     protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
 
-    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+    protected static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     private int CurrentEloMode => matchTimeMode.EloMode;
 
@@ -261,8 +261,10 @@ public abstract class PvpPlayfieldBase : Component
         (isPlayerOutOfTime ? bottomPlayerMatchTimer : topPlayerMatchTimer).ForceTimerToZero(boardState);
     }
 
-    /// <summary>The end-of-game panel is about to open.</summary>
-    public virtual void EndGame() => ChessBoardController.OnGameEnd();
+    /// <summary>The end-of-game panel is about to open. Nothing here; a playfield with a match state of its own ends it.</summary>
+    public virtual void EndGame()
+    {
+    }
 
     public virtual void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned) =>
         collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);

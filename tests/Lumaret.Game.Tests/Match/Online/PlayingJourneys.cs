@@ -189,6 +189,11 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal(emotes[1].Id, white.Match().Playfield.Layout.Player.Room.ThroneRoomEmojiController.Showing?.CollectionItemId);
         Assert.Equal(emotes[1].Id, black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.Showing?.CollectionItemId);
         Assert.Empty(white.FindAll<EmojiButton>());
+
+        // Only the sent emote is logged, by the sender, and named by its item.
+        var sent = Assert.Single(white.Device.Events.ReadAll(), logged => logged.Name == "emoticon_send");
+        Assert.Contains(emotes[1].Id, sent["emoticon"]);
+        Assert.DoesNotContain(black.Device.Events.ReadAll(), logged => logged.Name == "emoticon_send");
     }
 
     [Fact]
@@ -350,6 +355,26 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.NotEqual("0:000", ClockText(black, ofPlayer: true));
         Assert.False(white.Board().IsPieceSelected);
         Assert.Equal([-1, -1], black.Board().PremoveBoardIndices);
+    }
+
+    // A draw on time zeroes the clock of the side to move; a loss zeroes the loser's. Each game finds that side among its own two clocks.
+    [Theory]
+    [InlineData(true, false, true, true, false)]
+    [InlineData(true, false, false, false, true)]
+    [InlineData(false, true, true, false, true)]
+    [InlineData(false, false, true, true, false)]
+    public void TheClockShownAtZeroIsThatOfTheSideThatRanOut(
+        bool isDraw, bool isWhiteWinner, bool isWhiteOnAMove, bool whitesOwnClockAtZero, bool blacksOwnClockAtZero)
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        var state = isDraw ? ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES : ClientBoardState.TIME_UP;
+        foreach (var game in new[] { white, black })
+            game.Run(() => game.Match().Playfield.RefreshTimersOnTimeUp(state, isDraw, isWhiteWinner, isWhiteOnAMove));
+
+        Assert.Equal(whitesOwnClockAtZero, ClockText(white, ofPlayer: true) == "0:000");
+        Assert.Equal(!whitesOwnClockAtZero, ClockText(white, ofPlayer: false) == "0:000");
+        Assert.Equal(blacksOwnClockAtZero, ClockText(black, ofPlayer: true) == "0:000");
+        Assert.Equal(!blacksOwnClockAtZero, ClockText(black, ofPlayer: false) == "0:000");
     }
 
     private static string ClockText(GameDriver game, bool ofPlayer) =>
