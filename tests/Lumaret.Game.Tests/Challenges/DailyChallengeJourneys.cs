@@ -48,6 +48,21 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Equal((1, 700), (Balance(Currency.ChestKey), Balance(Currency.Coin)));
     }
 
+    /// <summary>Only the hint to play the first challenge keeps the gift and the chests out of the way; a lost first game brings them back.</summary>
+    [Fact]
+    public void TheGiftAndTheChestsShowOnceTheFirstChallengeHasBeenPlayed()
+    {
+        Game.OpenChallenges();
+        Assert.False(Game.CanClick(View.btn_freeGift) || Game.CanClick(View.btn_collectReward));
+
+        Game.PlayChallenge(0).ResignAgainstComputer();
+        Game.PressKey(Key.Escape);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallenge);
+        Assert.NotEqual(TutorialManager.DailyChallengeTutorial.Done, Game.Run(() => TutorialManager.Instance.DailyChallenge));
+        Assert.True(Game.CanClick(View.btn_freeGift) && Game.CanClick(View.btn_collectReward));
+    }
+
     [Fact]
     public void TheChestButtonIsGoldWithoutKeysAndPurpleWithKeysToSpend()
     {

@@ -110,7 +110,9 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         btn_playDetails.SetActive(!go_rulesPanel.ActiveSelf);
         pnl_title.SetActive(TutorialStep != DailyChallengeTutorial.Done);
         pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
-        pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep is DailyChallengeTutorial.CollectReward or DailyChallengeTutorial.Done);
+
+        // While the hint points at the first challenge's play button, the gift and the chests give it the room.
+        pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep != DailyChallengeTutorial.TapPlayToStart);
         if (ScreenManager.IsCurrentScreen(ScreenValue))
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }

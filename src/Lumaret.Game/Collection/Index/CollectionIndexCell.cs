@@ -3,7 +3,7 @@ namespace Lumaret.Game.Collection.Index;
 /// <summary>One set of an album in the index: its picture, title, what is owned of it, and its "new" marks.</summary>
 public sealed class CollectionIndexCell : ScrollViewCell
 {
-    public const float Height = 190;
+    public const float Height = 125;
 
     private readonly Image thumbnail = new() { Fit = ImageFit.Contain };
     private readonly LocalizationController title = Kit.Text(TextStyle.Heading.Left);
@@ -17,10 +17,10 @@ public sealed class CollectionIndexCell : ScrollViewCell
     public CollectionIndexCell()
     {
         button = Kit.Clickable(Kit.ListRow(
-                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.5f), 170), thumbnail).Size(150),
-                Kit.Column(Metrics.SmallGap, title, Kit.Row(Metrics.SmallGap, Kit.Icon("Card", 56), progressBar.Flex()).Height(56))
+                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.5f), 120), thumbnail).Size(105),
+                Kit.Column(0, title, Kit.Row(Metrics.SmallGap, Kit.Icon("Card", 44), progressBar.Flex()).Height(44))
                     .Flex(),
-                Kit.Icon("ArrowRight", 64))
+                Kit.Icon("ArrowRight", 52))
             .Height(Height));
         button.Clicked += () => clicked?.Invoke();
         this.Holding(button, newNotification.Size(120, 50).CenteredAt(Anchor.TopRight, -70, -4), newPageNotification);

@@ -5,13 +5,17 @@ namespace Lumaret.Game.Collection.Screens;
 /// <summary>Where the wardrobe leads: its index, back to where it was opened from, and the profile.</summary>
 public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
 {
+    /// <summary>The room's emoji controller, which plays the emojis tried on in the wardrobe.</summary>
+    private ThroneRoomEmojiController emojiController = null!;
+
     public override void Initialize()
     {
         View.BackClicked += OnBackClicked;
         View.IndexClicked += () => Show(Screen.CollectionIndex, ScreenShowMode.KeepPrevious,
             new CollectionScreen.ScreenData(View.CurrentSubset?.Name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName));
         View.ThroneRoomPlayerProfileClicked += OnRoomClicked;
-        View.emojiController.Initialize(PlayerManager.Instance.CurrentPlayer.PublicData);
+        emojiController = View.emojiController;
+        emojiController.Initialize(PlayerManager.Instance.CurrentPlayer.PublicData);
     }
 
     private static void OnBackClicked()

@@ -28,18 +28,35 @@ public sealed partial class MainScreen
     private List<string>? displayedPets;
     private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
-    private readonly SpecialOfferMainScreenController offerBanner = new();
+    private readonly SpecialOfferMainScreenController specialOfferMainScreenController = new();
+    private readonly IconButton optionsButton = Kit.RoomButton("Gear");
+    private readonly IconButton mailboxButton = Kit.RoomButton("Mail");
+    private readonly SimpleButton playVsFriendsButton = Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS);
+
+    /// <summary>The tutorial king's speech bubble: a tap on it ends the first hint.</summary>
+    private readonly SimpleButton tutKingButton = new();
+
+    private readonly DisableableTextButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
+        .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper);
+
+    private readonly DisableableTextButton playVsAiButton = Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot");
+
+    /// <summary>The player's avatar in the room.</summary>
+    public ThroneRoomCharacterController throneRoomCharacterController => throneRoom.ThroneRoomCharacterController;
+
+    /// <summary>The player's pets in the room, placed again only when the equipped ones change.</summary>
+    public ThroneRoomPetsController throneRoomPetsController => throneRoom.ThroneRoomPetsController;
 
     protected override SceneObject Build() =>
         Kit.Layer(
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
             new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
-            Kit.CurrencyBarAnchor(shopBadge: Kit.Badge().With(offerBanner.shopBadge)),
-            Kit.RoomButton("Gear").At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
-            Kit.RoomButton("Mail").Named(nameof(Screen.Mailbox))
+            Kit.CurrencyBarAnchor(shopBadge: Kit.Badge().With(specialOfferMainScreenController.shopBadge)),
+            optionsButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
+            mailboxButton.Named(nameof(Screen.Mailbox))
                 .At(Anchor.TopRight, -Metrics.Gap - Metrics.IconButtonWidth - Metrics.SmallGap, -Metrics.SmallGap * 2)
                 .BindClick(() => MailboxClicked?.Invoke()).Holding(Kit.Badge().With(notificationNewMessage)),
-            offerBanner.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
+            specialOfferMainScreenController.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             yourGiftButton.Size(190, 220).At(Anchor.BottomRight, -Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 260),
             availableRewardKeysPanel.FitWidth().At(Anchor.BottomLeft, Metrics.Gap, MenuHeight + Metrics.Gap)
@@ -56,25 +73,22 @@ public sealed partial class MainScreen
             tutorialPlayGO.Holding(
                 Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
                     .CenteredAt(Overhead, y: OverheadOffset + 2 * Metrics.LargeGap)
-                    .Holding(new SimpleButton().OutsideLayout().BindClick(() => TutorialKingClicked?.Invoke())),
+                    .Holding(tutKingButton.OutsideLayout().BindClick(() => TutorialKingClicked?.Invoke())),
                 Kit.Icon("Hand", 150).At(Anchor.Bottom, 390, MenuHeight - 290).Rotated(25)));
 
     private ColumnGroup Menu() =>
         Kit.Column(
-            Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
-                .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper)
-                .Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked?.Invoke()),
-            Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot")
-                .With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
+            playButton.Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked?.Invoke()),
+            playVsAiButton.With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
             Kit.Row(
                 Metrics.SmallGap,
                 playerProfileButton.Named(nameof(Screen.PlayerProfile)).Flex().BindClick(() => PlayerProfileClicked?.Invoke())
                     .Holding(Kit.Badge().With(playerProfileNotificationBadge)),
-                Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS).Named(nameof(Screen.Friends)).Flex()
+                playVsFriendsButton.Named(nameof(Screen.Friends)).Flex()
                     .BindClick(() => PlayVsFriendsClicked?.Invoke()),
                 towerYardButton.Named(nameof(Screen.TowerYard)).Flex().BindClick(() => TowerYard?.Invoke()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),
-                    offerBanner.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
+                    specialOfferMainScreenController.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
                     towerTutorialHand.Hidden()),
                 rewardsButton.Named(nameof(Screen.DailyChallengeChest)).Flex().BindClick(() => RewardsClicked?.Invoke())))
             .Width(Metrics.ContentWidth - Metrics.LargeGap);

@@ -54,7 +54,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         UpdatePlayerInfo();
         UpdateYourGift();
-        offerBanner.Refresh(GameManager.Instance.IsOfflineMode);
+        specialOfferMainScreenController.Refresh(GameManager.Instance.IsOfflineMode);
         RefreshNotificationBadges();
         CheckClientCompatibility();
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
@@ -86,21 +86,21 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnScreenFocusGained(data);
         Refresh();
-        offerBanner.OnScreenFocusGained();
+        specialOfferMainScreenController.OnScreenFocusGained();
         Player.PrivateData.TryAutoCollectChestReward();
     }
 
     public override void OnScreenFocusLost(object? data)
     {
         base.OnScreenFocusLost(data);
-        offerBanner.OnScreenFocusLost();
+        specialOfferMainScreenController.OnScreenFocusLost();
     }
 
     protected override void OnStart()
     {
         base.OnStart();
         yourGiftButton.btn.BindClick(() => UltimateGiftClicked?.Invoke());
-        offerBanner.Init();
+        specialOfferMainScreenController.Init();
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += OnQuestsChanged;
@@ -141,9 +141,9 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         base.OnLateUpdate();
         var plate = playerNamePanel.Transform;
         var shift = 0f;
-        if (offerBanner.specialOfferButton.ActiveInHierarchy || offerBanner.specialOfferWebstoreButton.ActiveInHierarchy)
+        if (specialOfferMainScreenController.specialOfferButton.ActiveInHierarchy || specialOfferMainScreenController.specialOfferWebstoreButton.ActiveInHierarchy)
         {
-            var (banner, scale) = (offerBanner.Transform.CanvasBounds, plate.WorldScale.X);
+            var (banner, scale) = (specialOfferMainScreenController.Transform.CanvasBounds, plate.WorldScale.X);
             var left = plate.CanvasBounds.Min.X - (plate.AnchoredPosition.X * scale);
             var isBeside = plate.CanvasBounds.Min.Y < banner.Max.Y && banner.Min.Y < plate.CanvasBounds.Max.Y;
             if (isBeside && scale > 0)
@@ -164,7 +164,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         MessageManager.Existing?.OnMessageStatusUpdated -= MessagesUpdated;
     }
 
-    protected override void OnAndroidBackButtonClick() => AndroidBackButtonClick?.Invoke();
+    /// <summary>A screen lying over the menu handles its own back key.</summary>
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (ScreenManager.IsCurrentScreen(Screen.Main))
+            AndroidBackButtonClick?.Invoke();
+    }
 
     private static void PayOutPotOfGold()
     {
@@ -230,7 +235,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         var equipped = Player.PublicData.EquippedPets;
         if (displayedPets is null || !displayedPets.SequenceEqual(equipped))
         {
-            throneRoom.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+            throneRoomPetsController.ResetCurrentPetIdsAssigned();
             displayedPets = [.. equipped];
             throneRoom.Set(Player.PublicData, hidePets: false, isPartOfPlayerProfile: true);
         }

@@ -9,16 +9,16 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     public override void Initialize()
     {
         View.PlayClicked += Entry(OnPlayClicked);
-        View.PlayVsAiClicked += Entry(OnAiClicked);
-        View.PlayVsFriendsClicked += Entry(OnFriendClicked);
         View.OptionsClicked += Entry(OnOptionsClicked);
-        View.PlayerProfileClicked += Entry(OnPlayerProfileClicked);
         View.MailboxClicked += Entry(OnMailboxClicked);
         View.UltimateGiftClicked += Entry(OnUltimateGiftClicked);
-        View.RewardsClicked += Entry(OnRewardsClicked);
+        View.PlayerProfileClicked += Entry(OnPlayerProfileClicked);
         View.TowerYard += Entry(OnTowerYardClicked);
-        View.TutorialKingClicked += CompleteKingTutorial;
         View.AndroidBackButtonClick += OnAndroidBackButtonClick;
+        View.PlayVsAiClicked += Entry(OnAiClicked);
+        View.PlayVsFriendsClicked += Entry(OnFriendClicked);
+        View.RewardsClicked += Entry(OnRewardsClicked);
+        View.TutorialKingClicked += CompleteKingTutorial;
     }
 
     /// <summary>The gift button: the ultimate gift, which needs the server.</summary>

@@ -1,3 +1,5 @@
+using static Lumaret.Foundation.Theme.UISettings;
+
 namespace Lumaret.Game.Quests.Monitor;
 
 /// <summary>
@@ -26,6 +28,10 @@ public sealed class QuestMonitor : Component
     private readonly List<QuestStatus> activeQuestsStatus = [];
     private readonly List<bool> activeQuestsFailedStatus = [];
     private readonly List<int> activeQuestsProgress = [];
+    /// <summary>The closed panel's button: a dark face under a gold clipboard.</summary>
+    private static readonly ButtonRank ClosedRank =
+        new(UIColor.Black_040511, Color.Hex(0x3A3F66, 0.55f), Color.Hex(0x000000, 0.35f), Color.Hex(0x000000));
+
     private readonly ButtonFace buttonFace;
     private Tween? wobble;
 
@@ -36,6 +42,9 @@ public sealed class QuestMonitor : Component
 
         Button = Kit.RoomButton("Scroll").Named(nameof(QuestMonitor));
         buttonFace = Button.GetComponentInChildren<ButtonFace>()!;
+        var icon = Button.Icon ?? throw new InvalidOperationException("The quest monitor's button has no icon.");
+        questMonitorButtonIconColorizer = new UIColorizer();
+        icon.With(questMonitorButtonIconColorizer);
         questMonitorHolder.With(new Box(Palette.Paper, Metrics.Radius)).Width(PanelWidth).FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
             .Holding(StatusButton.Fill().OutsideLayout(), questRoots[0], questRoots[1], thirdQuestSpacer, questRoots[2]);
         this.Holding(questMonitorHolder);
@@ -47,6 +56,15 @@ public sealed class QuestMonitor : Component
 
     /// <summary>What wobbles when a quest is completed behind the closed panel.</summary>
     public RectTransform questMonitorButtonBackground => Button.Transform;
+
+    /// <summary>The button's raised look.</summary>
+    public ButtonFace ButtonFace => buttonFace;
+
+    /// <summary>Colours the button gold while the panel is open and dark while it is closed.</summary>
+    public UIColorizer questMonitorButtonBackgroundColorizer => buttonFace.Colorizer;
+
+    /// <summary>Colours the button's icon in the colour its background does not take.</summary>
+    public UIColorizer questMonitorButtonIconColorizer { get; }
 
     /// <summary>The open panel itself, which a press closes through the screen as the button does.</summary>
     public SimpleButton StatusButton { get; } = new SimpleButton().Named("QuestsMonitorStatus");
@@ -100,8 +118,10 @@ public sealed class QuestMonitor : Component
     public void SetMonitorVisibility(bool visible)
     {
         questMonitorHolder.SetActive(visible);
-        // The clipboard is a coloured picture, drawn as it is: the open panel is told by the button's gold face alone.
-        buttonFace.Rank = visible ? ButtonRank.Primary : ButtonRank.Bright;
+        var (background, icon) = visible ? (UIColor.Yellow_F4BE2D, UIColor.Black_040511) : (UIColor.Black_040511, UIColor.Yellow_F4BE2D);
+        buttonFace.Rank = visible ? ButtonRank.Primary : ClosedRank;
+        questMonitorButtonBackgroundColorizer.Set(background);
+        questMonitorButtonIconColorizer.Set(icon);
     }
 
     public void ToggleQuestMonitor() => SetMonitorVisibility(!IsOpen);

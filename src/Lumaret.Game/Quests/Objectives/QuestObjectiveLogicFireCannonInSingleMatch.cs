@@ -1,13 +1,17 @@
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Fire the cannon so many times in one match.</summary>
-public sealed class QuestObjectiveLogicFireCannonInSingleMatch(QuestData questData) : QuestObjectiveLogic(questData)
+public sealed class QuestObjectiveLogicFireCannonInSingleMatch : QuestObjectiveLogic
 {
+    private readonly int cannonFiredThreshold;
     private int cannonFiredCount;
+
+    public QuestObjectiveLogicFireCannonInSingleMatch(QuestData questData)
+        : base(questData) => cannonFiredThreshold = FirstParameter;
 
     public override void EvaluateConditionsOnFireCannon()
     {
-        if (++cannonFiredCount >= FirstParameter)
+        if (++cannonFiredCount >= cannonFiredThreshold)
             ApplyProgressIncrement();
     }
 

@@ -3,27 +3,28 @@ namespace Lumaret.Game.Quests.Objectives;
 /// <summary>Give so many checks in one match, and with "win" also win it.</summary>
 public sealed class QuestObjectiveLogicGiveCheckInSingleMatch : QuestObjectiveLogicPlayerMoveLogic
 {
+    private readonly int checkCountThreshold;
     private readonly bool mustWin;
     private int checksGiven;
 
     public QuestObjectiveLogicGiveCheckInSingleMatch(QuestData questData)
-        : base(questData) => mustWin = ConditionParameters.ElementAtOrDefault(0) == "win";
+        : base(questData) => (checkCountThreshold, mustWin) = (FirstParameter, ConditionParameters.ElementAtOrDefault(0) == "win");
 
     public override void EvaluateConditionsPostMatch()
     {
         if (checksGiven == 0)
             Fail();
-        else if (mustWin && checksGiven >= FirstParameter)
+        else if (mustWin && checksGiven >= checkCountThreshold)
             ProgressIfWon();
     }
 
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
-        if (checksGiven >= FirstParameter || api.GetMatchBoardState() != ClientBoardState.CHECK)
+        if (checksGiven >= checkCountThreshold || api.GetMatchBoardState() != ClientBoardState.CHECK)
             return;
 
         checksGiven++;
-        if (!mustWin && checksGiven == FirstParameter)
+        if (!mustWin && checksGiven == checkCountThreshold)
             ApplyProgressIncrement();
     }
 }

@@ -1,30 +1,34 @@
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Promote so many pawns in one match. Once too few pawns are left for it, the match cannot earn it.</summary>
-public sealed class QuestObjectiveLogicPromoteInSingleMatch(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
+public sealed class QuestObjectiveLogicPromoteInSingleMatch : QuestObjectiveLogicPlayerMoveLogic
 {
+    private readonly int promotionCountThreshold;
     private int promotionsCount;
     private int pawnsLeft = 8;
 
+    public QuestObjectiveLogicPromoteInSingleMatch(QuestData questData)
+        : base(questData) => promotionCountThreshold = FirstParameter;
+
     public override void EvaluateConditionsPostMatch()
     {
-        if (promotionsCount < FirstParameter)
+        if (promotionsCount < promotionCountThreshold)
             Fail();
     }
 
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
-        if (promotionsCount >= FirstParameter || PlayerMove.promotion is '\0' or ' ')
+        if (promotionsCount >= promotionCountThreshold || PlayerMove.promotion is '\0' or ' ')
             return;
 
         (promotionsCount, pawnsLeft) = (promotionsCount + 1, pawnsLeft - 1);
-        if (promotionsCount == FirstParameter)
+        if (promotionsCount == promotionCountThreshold)
             ApplyProgressIncrement();
     }
 
     protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
     {
-        if (promotionsCount < FirstParameter && PieceCapturedByOpponent == 'p' && --pawnsLeft == 0)
+        if (promotionsCount < promotionCountThreshold && PieceCapturedByOpponent == 'p' && --pawnsLeft == 0)
             Fail();
     }
 }

@@ -1,9 +1,13 @@
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Win with at least so many pawns; a promoted pawn still counts, since only captures take one away.</summary>
-public sealed class QuestObjectiveLogicWinMatchWithPawnsLeft(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
+public sealed class QuestObjectiveLogicWinMatchWithPawnsLeft : QuestObjectiveLogicPlayerMoveLogic
 {
+    private readonly int pawnsThreshold;
     private int pawnsLeft = 8;
+
+    public QuestObjectiveLogicWinMatchWithPawnsLeft(QuestData questData)
+        : base(questData) => pawnsThreshold = FirstParameter;
 
     public override void EvaluateConditionsPostMatch() => ProgressIfWon();
 
@@ -13,7 +17,7 @@ public sealed class QuestObjectiveLogicWinMatchWithPawnsLeft(QuestData questData
 
     protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
     {
-        if (PieceCapturedByOpponent == 'p' && --pawnsLeft < FirstParameter)
+        if (PieceCapturedByOpponent == 'p' && --pawnsLeft < pawnsThreshold)
             Fail();
     }
 }

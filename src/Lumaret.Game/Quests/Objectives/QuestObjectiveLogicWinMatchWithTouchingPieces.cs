@@ -21,7 +21,7 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
         if (mainPieceData.Count == 0)
             return;
 
-        if (mainPieceData.Exists(main => main.Index == PlayerMove.from))
+        if (mainPieceData.Exists(main => main.MainPieceIndex == PlayerMove.from))
         {
             LocateMainPieces();
             if (mainPieceData.Count == 0)
@@ -50,11 +50,11 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
 
     private bool Touches(char[] board) => mainPieceData.Exists(main => main.Neighbours().Any(square => board[square] == touchingPiece));
 
-    private readonly record struct MainPieceData(int Index)
+    private readonly record struct MainPieceData(int MainPieceIndex)
     {
-        public int Row => Index / 8;
+        public int MainPieceRow => MainPieceIndex / 8;
 
-        public int Column => Index % 8;
+        public int MainPieceColumn => MainPieceIndex % 8;
 
         public IEnumerable<int> Neighbours()
         {
@@ -62,8 +62,8 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
             {
                 for (var columns = -1; columns <= 1; columns++)
                 {
-                    if ((rows, columns) != (0, 0) && Row + rows is >= 0 and < 8 && Column + columns is >= 0 and < 8)
-                        yield return Index + 8 * rows + columns;
+                    if ((rows, columns) != (0, 0) && MainPieceRow + rows is >= 0 and < 8 && MainPieceColumn + columns is >= 0 and < 8)
+                        yield return MainPieceIndex + 8 * rows + columns;
                 }
             }
         }

@@ -51,35 +51,35 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
     private void OnTryBuyNewQuests(CurrencyData cost) =>
         Wallet.TryBuy(cost, OnGetNewQuests, missing => ShowMissing(missing, () => OnTryBuyNewQuests(cost)), CurrencySpendSource.BuyNewSetOfQuests);
 
-    private void OnRerollButtonClicked(QuestData quest, CurrencyData cost)
+    private void OnRerollButtonClicked(QuestData questData, CurrencyData cost)
     {
         View.PauseClicks();
 
         if (cost.Currency != Currency.Video)
         {
-            OnTryBuyQuestReroll(quest, cost);
+            OnTryBuyQuestReroll(questData, cost);
             return;
         }
 
         VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.ChangeQuest, rewarded =>
         {
-            if (!rewarded || !QuestManager.Instance.ActiveQuests.Contains(quest))
+            if (!rewarded || !QuestManager.Instance.ActiveQuests.Contains(questData))
                 return;
 
+            Reroll(questData);
             LogRewardedVideoWatched(RewardedVideoSource.ChangeQuest);
-            Reroll(quest);
         });
     }
 
-    private void OnTryBuyQuestReroll(QuestData quest, CurrencyData cost) =>
-        Wallet.TryBuy(cost, () => Reroll(quest), missing => ShowMissing(missing, () => OnTryBuyQuestReroll(quest, cost)), CurrencySpendSource.RerollQuest);
+    private void OnTryBuyQuestReroll(QuestData questData, CurrencyData cost) =>
+        Wallet.TryBuy(cost, () => Reroll(questData), missing => ShowMissing(missing, () => OnTryBuyQuestReroll(questData, cost)), CurrencySpendSource.RerollQuest);
 
-    private void Reroll(QuestData quest)
+    private void Reroll(QuestData questData)
     {
         if (QuestsScreen.Existing is { } screen)
-            screen.DelayQuestRerollRefresh(quest);
+            screen.DelayQuestRerollRefresh(questData);
         else
-            QuestManager.Instance.RerollQuest(quest, increaseRerollCount: true);
+            QuestManager.Instance.RerollQuest(questData, increaseRerollCount: true);
     }
 
     /// <summary>The slot's own button buys it; the screen only keeps a second click from paying again.</summary>

@@ -27,6 +27,8 @@ public sealed class QuestMonitorTests : IDisposable
         var (monitor, controller) = Bind(game, () => QuestManager.Instance.ActiveQuests[0].Status = QuestStatus.Collected);
         game.Run(() => monitor.SetMonitorVisibility(open));
         Assert.Equal(["completed", "0 / 1", "0 / 1"], Rows(game, monitor));
+        var (gold, dark) = (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Black_040511));
+        Assert.Equal(open ? (gold, dark) : (dark, gold), game.Run(() => (monitor.ButtonFace.Cap.Color, monitor.Button.Icon!.Color)));
         Assert.Equal((true, true), game.Run(() => (monitor.StatusRows[2].SceneObject.ActiveSelf, monitor.ThirdQuestSpacer.ActiveSelf)));
 
         game.Run(() => controller.OnMatchMessage(new ChessBoard()));
