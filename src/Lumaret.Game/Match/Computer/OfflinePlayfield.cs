@@ -26,8 +26,8 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
     public event Action? LastMoveMade;
 
-    /// <summary>The nine bots' public profiles as the server writes them, one per level, named in the game's language.</summary>
-    public static string[] AiPublicDataJson => [.. AiOpponentPublicPlayerData.Select(RecordJson.Write)];
+    /// <summary>The nine bots' public profiles as the server writes them, one per level, each named by a placeholder.</summary>
+    public static string[] AiPublicDataJson => [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
 
     /// <summary>The nine bots as players, one per level.</summary>
     public static PublicPlayerServerData[] AiOpponentPublicPlayerData => [.. BotIdentity.All.Select(bot => bot.GenerateAiPublicData())];
