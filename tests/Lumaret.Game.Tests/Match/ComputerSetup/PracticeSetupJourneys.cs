@@ -50,7 +50,7 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     }
 
     [Fact]
-    public void ANewcomerWhoChoosesNoHelpFindsNoHelpChosenOnTheWayBackFromTheGame()
+    public void ANewcomersOwnHelpChoiceGivesWayToTheBoostersForOneVisitAndThenComesBack()
     {
         Game.OpenPracticeSetup().ChooseHelp(OfflineMatchMode.NoHelp).StartPractice().ResignAgainstComputer();
         Assert.False(Game.Shows("Hint"));
@@ -58,7 +58,12 @@ public sealed class PracticeSetupJourneys : ComputerJourney
         Game.PressKey(Key.Escape);
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.AiSelection);
-        Assert.Equal((OfflineMatchMode.NoHelp, (int)OfflineMatchMode.NoHelp), (Help, Setup.GetMatchSettingsData().helperIndex));
+        Assert.Equal((OfflineMatchMode.Boosters, 0), (Help, Setup.GetMatchSettingsData().helperIndex));
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallenge).PressKey(Key.Escape);
+        Game.OpenPracticeSetup();
+        Assert.Equal(OfflineMatchMode.NoHelp, Help);
         AssertShows(Game, "No help");
     }
 
