@@ -157,17 +157,17 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         Playfield.MirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
     }
 
-    /// <summary>The back key closes the boosters' information first, then the menu; after a game it leads through both end panels.</summary>
+    /// <summary>The back key closes the menu, leads through both end panels after a game, closes the boosters' information or opens the menu.</summary>
     protected override void OnAndroidBackButtonClick()
     {
-        if (Playfield.IsBoosterInfoPanelOpened)
-            Playfield.HideBoosterInfoPanelClicked();
-        else if (communicationsMenu.ActiveSelf)
+        if (communicationsMenu.ActiveSelf)
             CommunicationsBackClicked?.Invoke();
         else if (EndGameStateScreenActive)
             EndScreenContinueClicked?.Invoke();
         else if (endGameScreen.ActiveSelf)
             EndScreenBackClicked?.Invoke();
+        else if (Playfield.IsBoosterInfoPanelOpened)
+            Playfield.HideBoosterInfoPanelClicked();
         else
             CommunicationsClicked?.Invoke();
     }
