@@ -42,10 +42,7 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         // The tip lies over the opponent's name.
         DifficultyController.Changed += HideTips;
 
-        // The rating beside a bot is the one of its level in the chosen time mode.
-        TimeController.Chosen += ShowRatings;
         RestoreChoices();
-        ShowRatings();
         if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
             return;
 
@@ -67,8 +64,6 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         btn_tutorialBeginner.SetActive(false);
         btn_tutorialActivePlayer.SetActive(false);
     }
-
-    private void ShowRatings() => DifficultyController.ShowRatingsIn(TimeSettings[TimeController.SelectedIndex].TimeModeIndex);
 
     private void RestoreChoices()
     {
