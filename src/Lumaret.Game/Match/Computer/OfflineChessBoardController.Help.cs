@@ -46,7 +46,7 @@ public sealed partial class OfflineChessBoardController
         if (SelectedMode != OfflineMatchMode.ABC)
             return;
 
-        playfield.PausePlayerTimer();
+        Playfield.PausePlayerTimer();
         tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateABCMoves, null, BeginTurn, fen => BeginTurn(fen, []));
 
         void BeginTurn(string fen, List<MoveWithScore> moves)
@@ -55,7 +55,7 @@ public sealed partial class OfflineChessBoardController
                 return;
 
             help.ArrowsReady = true;
-            playfield.ResumePlayerTimer();
+            Playfield.ResumePlayerTimer();
             DrawHintArrowsForMoves(moves);
         }
     }

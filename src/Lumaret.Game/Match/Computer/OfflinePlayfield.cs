@@ -15,7 +15,7 @@ public sealed partial class OfflinePlayfield : Component
     public OfflinePlayfield(SimpleButton endStateUndoButton)
     {
         this.endStateUndoButton = endStateUndoButton;
-        ChessBoardController = new OfflineChessBoardController(this, evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
+        ChessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
         BindBoosters();
@@ -109,7 +109,7 @@ public sealed partial class OfflinePlayfield : Component
         PlayerMadeAtLeastOneMove = false;
 
         // The bot may be asked for its first move at once.
-        ChessBoardController.InitializePlayfield(customFen);
+        ChessBoardController.InitializePlayfield(this, customFen);
         Layout.Player.Room.ConnectWithOpponentThroneRoom();
     }
 
