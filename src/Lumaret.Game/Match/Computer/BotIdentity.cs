@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
 using static Lumaret.Foundation.Localization.LocalizationKey;
 
 namespace Lumaret.Game.Match.Computer;
@@ -6,7 +9,12 @@ namespace Lumaret.Game.Match.Computer;
 /// <param name="Character">The folder of its character's art.</param>
 public sealed record BotIdentity(int Level, string Character, LocalizationKey CharacterName)
 {
+    /// <summary>The placeholder in <see cref="PublicDataJson"/> that the bot's name in the game's language takes the place of.</summary>
+    public const string PRACTICE_BOT_NAME = "PRACTICE_BOT_NAME_{0}";
+
     private const string CountryCode = "BOT";
+
+    private static readonly CompositeFormat NameFormat = CompositeFormat.Parse(PRACTICE_BOT_NAME);
 
     public static IReadOnlyList<BotIdentity> All { get; } =
     [
@@ -28,16 +36,28 @@ public sealed record BotIdentity(int Level, string Character, LocalizationKey Ch
     /// <summary>A level beyond the last one looks like the last.</summary>
     public static BotIdentity At(int botLevelIndex) => All[Math.Clamp(botLevelIndex, 0, All.Count - 1)];
 
-    /// <summary>The bot as a player, named by a text that takes its level.</summary>
+    /// <summary>
+    /// The bot's public profile as the server would write it, keys in its order and without blanks; the name is a placeholder
+    /// numbered from 1.
+    /// </summary>
+    public string PublicDataJson => new JsonObject
+    {
+        ["userId"] = $"botId{Level - 1}",
+        ["displayName"] = NamePlaceholder,
+        ["countryId"] = CountryCode,
+        ["equippedItems"] = new JsonArray([.. EquippedItems.Select(item => JsonValue.Create(item))]),
+    }.ToJsonString();
+
+    private string NamePlaceholder => string.Format(CultureInfo.InvariantCulture, NameFormat, Level);
+
+    /// <summary>The bot as a player, read from its profile with its name put in by a text that takes its level.</summary>
     public PublicPlayerServerData GenerateAiPublicData(LocalizationKey name = OFFLINE_PRACTICE_BOT_NAME)
     {
-        var data = new PublicPlayerServerData
-        {
-            UserId = $"botId{Level - 1}",
-            DisplayName = LocalizationManager.Format(name, Level),
-            CountryThreeLetterCode = CountryCode,
-        };
-        data.SetEquippedItems(EquippedItems);
+        // The name goes in as a JSON string, so that no translation can break the document.
+        var localized = JsonValue.Create(LocalizationManager.Format(name, Level)).ToJsonString();
+        var json = PublicDataJson.Replace($"\"{NamePlaceholder}\"", localized, StringComparison.Ordinal);
+        var data = new PublicPlayerServerData();
+        RecordJson.TryReadInto(json, data);
         return data;
     }
 }

@@ -18,6 +18,9 @@ public sealed partial class OfflineChessBoardController
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
 
+    /// <summary>The button that bought the running evaluation; none while the bar is hidden.</summary>
+    public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
+
     /// <summary>The player's clock stands still meanwhile.</summary>
     public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
 
@@ -46,7 +49,7 @@ public sealed partial class OfflineChessBoardController
         if (SelectedMode != OfflineMatchMode.ABC)
             return;
 
-        playfield.PausePlayerTimer();
+        Playfield.PausePlayerTimer();
         tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateABCMoves, null, BeginTurn, fen => BeginTurn(fen, []));
 
         void BeginTurn(string fen, List<MoveWithScore> moves)
@@ -55,7 +58,7 @@ public sealed partial class OfflineChessBoardController
                 return;
 
             help.ArrowsReady = true;
-            playfield.ResumePlayerTimer();
+            Playfield.ResumePlayerTimer();
             DrawHintArrowsForMoves(moves);
         }
     }
@@ -117,7 +120,11 @@ public sealed partial class OfflineChessBoardController
     }
 
     /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
-    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation) => evaluation.Update(latestBoardEvaluation);
+    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
+    {
+        if (EvaluateButton is not null)
+            evaluation.Update(latestBoardEvaluation);
+    }
 
     private void Analyse(TaskEnum kind) =>
         tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));

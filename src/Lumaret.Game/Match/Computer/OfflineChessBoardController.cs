@@ -20,7 +20,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private const int NoMove = -1;
 
-    private readonly OfflinePlayfield playfield;
+    /// <summary>The play area of the running game; none before the first.</summary>
+    private OfflinePlayfield? playfield;
     private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
     private readonly EvaluationBooster evaluation;
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
@@ -34,10 +35,10 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     private AiBotSettings? opponentAiSettings;
     private int timeModeIndex;
 
-    public OfflineChessBoardController(OfflinePlayfield playfield, EvaluationBar evaluationBar)
+    public OfflineChessBoardController(EvaluationBar evaluationBar)
         : base(new OfflineChessBoardRenderer())
     {
-        (this.playfield, evaluation) = (playfield, new EvaluationBooster(evaluationBar));
+        evaluation = new EvaluationBooster(evaluationBar);
         offlineChessBoardRenderer = (OfflineChessBoardRenderer)ChessBoardRenderer;
         this.With(tavernBoosterHelper);
     }
@@ -86,6 +87,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     protected override bool AcceptsInput => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
 
+    private OfflinePlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
+
     /// <summary>Chooses the bot, and the time mode that it paces itself by.</summary>
     public void SetupChessEngineThread(int botLevelIndex, int timeModeIndex)
     {
@@ -93,9 +96,10 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         this.timeModeIndex = timeModeIndex;
     }
 
-    /// <summary>Starts a game from the position that is on the board.</summary>
-    public void InitializePlayfield(string? customStartingFen)
+    /// <summary>Starts a game of the play area's from the position that is on the board.</summary>
+    public void InitializePlayfield(OfflinePlayfield playfield, string? customStartingFen)
     {
+        this.playfield = playfield;
         (record.StartingFen, record.LastPlayerMoveIndex) = (customStartingFen, NoMove);
         ResetBoostersForMatch();
         record.Moves.ResetData(customStartingFen);
@@ -122,7 +126,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         DestroyArrows();
-        playfield.OnPlayerMove();
+        Playfield.OnPlayerMove();
         if (IsDecided)
         {
             CloseGame();
@@ -184,9 +188,9 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             return;
 
         Announce(played, isByBot: true);
-        playfield.OnChessboardMove(isPlayer: false);
+        Playfield.OnChessboardMove(isPlayer: false);
         if (forceTimeLeft)
-            playfield.OpponentTimeLeft = forceTimeLeftValue;
+            Playfield.OpponentTimeLeft = forceTimeLeftValue;
 
         Record(aiSelectedMove);
         if (IsDecided)
@@ -209,10 +213,10 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
         ForgetCalculations();
         ResetBoard(fen);
-        playfield.PauseTimers();
+        Playfield.PauseTimers();
         record.LastPlayerMoveIndex -= 2;
         RevertCaptures(keepsPlayersCapture: botMove is not null);
-        playfield.SetTimers(
+        Playfield.SetTimers(
             botMove?.WhiteTimeLeft ?? OfflineMatchTimer.NoTime, botMove?.BlackTimeLeft ?? OfflineMatchTimer.NoTime,
             resetTimers: botMove is null || LastPlayerMoveIndex < 0);
 
@@ -226,7 +230,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             OnAiMove(botMove.Move, forceTimeLeft: true, PlayerColor == 'w' ? botMove.BlackTimeLeft : botMove.WhiteTimeLeft);
         }
 
-        playfield.UndoProcessed();
+        Playfield.UndoProcessed();
     }
 
     protected override void OnUpdate()
@@ -252,7 +256,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private void StartAiMoveCalculation()
     {
-        playfield.OnChessboardMove(isPlayer: true);
+        Playfield.OnChessboardMove(isPlayer: true);
         RequestAiMove();
     }
 
@@ -263,7 +267,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
         tavernBoosterHelper.StartTask(
             Chessboard.ToFEN(), TaskEnum.CalculateAIMoveWithCustomSettings, null, timeModeIndex, opponentAiSettings,
-            PlayIfShown, PlayAnyMove, playfield.OpponentMoveCap);
+            PlayIfShown, PlayAnyMove, Playfield.OpponentMoveCap);
 
         void PlayIfShown(string fen, string move)
         {
@@ -295,7 +299,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     private void CloseGame()
     {
         IsInputEnabled = false;
-        playfield.StopTimers();
+        Playfield.StopTimers();
         ResetPremoveCache();
     }
 
@@ -303,8 +307,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     private void ShowCheck() => TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
 
     private int Record(string move) => PlayerColor == 'w'
-        ? record.Moves.AddMove(move, playfield.PlayerTimeLeft, playfield.OpponentTimeLeft, Chessboard.ToFEN())
-        : record.Moves.AddMove(move, playfield.OpponentTimeLeft, playfield.PlayerTimeLeft, Chessboard.ToFEN());
+        ? record.Moves.AddMove(move, Playfield.PlayerTimeLeft, Playfield.OpponentTimeLeft, Chessboard.ToFEN())
+        : record.Moves.AddMove(move, Playfield.OpponentTimeLeft, Playfield.PlayerTimeLeft, Chessboard.ToFEN());
 
     private void Announce(PlayedMove move, bool isByBot)
     {

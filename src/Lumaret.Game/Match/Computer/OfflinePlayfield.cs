@@ -15,7 +15,7 @@ public sealed partial class OfflinePlayfield : Component
     public OfflinePlayfield(SimpleButton endStateUndoButton)
     {
         this.endStateUndoButton = endStateUndoButton;
-        ChessBoardController = new OfflineChessBoardController(this, evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
+        ChessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
         BindBoosters();
@@ -26,8 +26,8 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
     public event Action? LastMoveMade;
 
-    /// <summary>The nine bots' public profiles as the server writes them, one per level, named in the game's language.</summary>
-    public static string[] AiPublicDataJson => [.. AiOpponentPublicPlayerData.Select(RecordJson.Write)];
+    /// <summary>The nine bots' public profiles as the server writes them, one per level, each named by a placeholder.</summary>
+    public static string[] AiPublicDataJson => [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
 
     /// <summary>The nine bots as players, one per level.</summary>
     public static PublicPlayerServerData[] AiOpponentPublicPlayerData => [.. BotIdentity.All.Select(bot => bot.GenerateAiPublicData())];
@@ -109,7 +109,7 @@ public sealed partial class OfflinePlayfield : Component
         PlayerMadeAtLeastOneMove = false;
 
         // The bot may be asked for its first move at once.
-        ChessBoardController.InitializePlayfield(customFen);
+        ChessBoardController.InitializePlayfield(this, customFen);
         Layout.Player.Room.ConnectWithOpponentThroneRoom();
     }
 

@@ -42,13 +42,7 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         // The tip lies over the opponent's name.
         DifficultyController.Changed += HideTips;
 
-        // A help that the player chose is what the next visit shows, not the boosters that a newcomer is led to once.
-        foreach (var arrow in (IconButton[])[HelpController.btn_left, HelpController.btn_right])
-            arrow.BindClick(() => PlayerManager.Instance.LocalData.CustomGameFlipOnceToAllowBoosters = false);
-        // The rating beside a bot is the one of its level in the chosen time mode.
-        TimeController.Chosen += ShowRatings;
         RestoreChoices();
-        ShowRatings();
         if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
             return;
 
@@ -70,8 +64,6 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         btn_tutorialBeginner.SetActive(false);
         btn_tutorialActivePlayer.SetActive(false);
     }
-
-    private void ShowRatings() => DifficultyController.ShowRatingsIn(TimeSettings[TimeController.SelectedIndex].TimeModeIndex);
 
     private void RestoreChoices()
     {

@@ -32,9 +32,6 @@ public class AiSettingController : Component
 
     public int SelectedIndex { get; private set; }
 
-    /// <summary>The player chose another option.</summary>
-    public event Action? Chosen;
-
     public IconButton btn_left { get; } = Kit.IconButton("ArrowLeft");
 
     public IconButton btn_right { get; } = Kit.IconButton("ArrowRight");
@@ -87,7 +84,6 @@ public class AiSettingController : Component
         SelectedIndex = index;
         RefreshUI();
         SetLocalDataIndex();
-        Chosen?.Invoke();
     }
 
     protected virtual void RefreshUI()

@@ -35,19 +35,7 @@ public sealed class DifficultyAiSettingController : AiSettingController
             Kit.Row(Metrics.SmallGap, [.. AiSettingsPersistentData.DifficultySettings.Select(CreateRung)]).Height(PortraitSize));
     }
 
-    private int timeModeIndex = -1;
-
     public event Action? Changed;
-
-    /// <summary>
-    /// Shows beside each bot its rating in a time mode, -1 for a game without clock: in the fast modes some levels think less
-    /// than their own budget, and their rating there is another.
-    /// </summary>
-    public void ShowRatingsIn(int timeModeIndex)
-    {
-        this.timeModeIndex = timeModeIndex;
-        RefreshUI();
-    }
 
     public override void Init(int index)
     {
@@ -66,8 +54,6 @@ public sealed class DifficultyAiSettingController : AiSettingController
     protected override void RefreshUI()
     {
         base.RefreshUI();
-        var setting = AiSettingsPersistentData.DifficultySettings[SelectedIndex];
-        txt_description.SetDynamic(setting.LocalizationKey, [setting.Level, BotRoster.RatingIn(setting.Level - 1, timeModeIndex)]);
         var bot = BotIdentity.At(SelectedIndex);
         room.Set(bot.GenerateAiPublicData(), hidePets: true, isPartOfPlayerProfile: true);
         characterName.SetDynamic(bot.CharacterName);

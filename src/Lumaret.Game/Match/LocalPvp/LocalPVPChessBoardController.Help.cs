@@ -85,14 +85,18 @@ public sealed partial class LocalPVPChessBoardController
         float latestBoardEvaluation, char calculatedForColor, bool ignorePlayer1 = false, bool ignorePlayer2 = false)
     {
         if (!ignorePlayer1)
-            HandleEvaluationUI(calculatedForColor, latestBoardEvaluation, player1: true);
+            HandleEvaluationUI(Player1EvaluateButton, calculatedForColor, latestBoardEvaluation, player1: true);
         if (!ignorePlayer2)
-            HandleEvaluationUI(calculatedForColor, latestBoardEvaluation, player1: false);
+            HandleEvaluationUI(Player2EvaluateButton, calculatedForColor, latestBoardEvaluation, player1: false);
     }
 
-    /// <summary>Moves one side's running evaluation on, turned to that side's point of view.</summary>
-    public void HandleEvaluationUI(char calculatedForColor, float latestBoardEvaluation, bool player1)
+    /// <summary>Moves one side's running evaluation on, turned to that side's point of view; nothing without its button.</summary>
+    /// <param name="evaluateButton">The button that bought the side's evaluation; none while its bar is hidden.</param>
+    public void HandleEvaluationUI(BoosterButtonController? evaluateButton, char calculatedForColor, float latestBoardEvaluation, bool player1)
     {
+        if (evaluateButton is null)
+            return;
+
         var (side, owner) = player1 ? (help.Player1, PlayerColor) : (help.Player2, Opposite(PlayerColor));
         var ownerPawns = PawnsFor(owner, latestBoardEvaluation, calculatedForColor);
         side.Update(ownerPawns, player1 ? null : Player2Percentage(ownerPawns));

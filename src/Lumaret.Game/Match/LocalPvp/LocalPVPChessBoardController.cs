@@ -27,7 +27,8 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     private const int NoMove = -1;
 
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
-    private readonly LocalPVPPlayfield playfield;
+    /// <summary>The play area of the running game; none before the first.</summary>
+    private LocalPVPPlayfield? playfield;
 
     /// <summary>The game's moves, which the match screen stores as its replay.</summary>
     private readonly ChessBoardReplayData replayData = new();
@@ -38,10 +39,9 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>Each side's evaluation and hint, and the analysis of the turns.</summary>
     private readonly Help help;
 
-    public LocalPVPChessBoardController(LocalPVPPlayfield playfield, EvaluationBar player1Bar, EvaluationBar player2Bar)
+    public LocalPVPChessBoardController(EvaluationBar player1Bar, EvaluationBar player2Bar)
         : base(new LocalPVPChessBoardRenderer())
     {
-        this.playfield = playfield;
         LocalPVPChessBoardRenderer = (LocalPVPChessBoardRenderer)ChessBoardRenderer;
         help = new Help(player1Bar, player2Bar);
         this.With(tavernBoosterHelper);
@@ -94,6 +94,8 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>Between a shielded move and its answer, the pointer does nothing.</summary>
     protected override bool AcceptsInput => !ShouldBlockAllBoosterButtons();
 
+    private LocalPVPPlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
+
     protected override char MoverColor => Chessboard.ActiveColor;
 
     /// <summary>Whoever promotes chooses from their own pieces.</summary>
@@ -114,9 +116,10 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
     }
 
-    /// <summary>Starts a game on the position that the rules board holds, the usual start.</summary>
-    public void InitializePlayfield()
+    /// <summary>Starts a game of the play area's on the position that the rules board holds, the usual start.</summary>
+    public void InitializePlayfield(LocalPVPPlayfield playfield)
     {
+        this.playfield = playfield;
         ResetBoostersForMatch();
         ForgetMoves();
     }
@@ -134,11 +137,11 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     {
         (lastMove.MoverColor, lastMove.FenBefore) = (Chessboard.ActiveColor, Chessboard.ToFEN());
         DestroyArrows();
-        playfield.OnPlayerMove();
+        Playfield.OnPlayerMove();
         if (IsDecided)
         {
             IsInputEnabled = false;
-            playfield.StopTimers();
+            Playfield.StopTimers();
             return null;
         }
 
@@ -175,10 +178,10 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
-        playfield.OnChessboardMove();
+        Playfield.OnChessboardMove();
         var (white, black) = PlayerColor == 'w'
-            ? (playfield.PlayerTimeLeft, playfield.OpponentTimeLeft)
-            : (playfield.OpponentTimeLeft, playfield.PlayerTimeLeft);
+            ? (Playfield.PlayerTimeLeft, Playfield.OpponentTimeLeft)
+            : (Playfield.OpponentTimeLeft, Playfield.PlayerTimeLeft);
         LastPlayerMoveIndex = replayData.AddMove(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece), white, black, Chessboard.ToFEN());
         TriggerPieceMoveEvents(played);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w');
@@ -194,7 +197,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         replayData.GoToMove(LastPlayerMoveIndex, out _, out _, removeFollowingMovesIncludingMoveIndex: true);
         LastPlayerMoveIndex = replayData.MoveCount - 1;
         help.AnalysedSide = null;
-        playfield.OnChessboardMove();
+        Playfield.OnChessboardMove();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
 

@@ -8,7 +8,7 @@ public sealed partial class LocalPVPPlayfield : Component
 {
     public LocalPVPPlayfield()
     {
-        chessBoardController = new LocalPVPChessBoardController(this, player1Bar, player2Bar)
+        chessBoardController = new LocalPVPChessBoardController(player1Bar, player2Bar)
         {
             CapturedPiecesDisplay = CapturedPiecesDisplay,
             OpponentCapturedPiecesDisplay = OpponentCapturedPiecesDisplay,
@@ -59,7 +59,7 @@ public sealed partial class LocalPVPPlayfield : Component
         chessBoardController.PlayerColor = PlayerColor;
         chessBoardController.ResetBoard();
         chessBoardController.RotateBoardBasedOnPlayerColor();
-        chessBoardController.InitializePlayfield();
+        chessBoardController.InitializePlayfield(this);
         RefreshCapturedPiecesDisplay(false);
         ResetBoosterUI();
     }

@@ -18,18 +18,18 @@ public sealed partial class MatchLocalPVPScreen
 
     public MatchLocalPVPScreen() => communicationsMenu = new CommunicationsSheet(
         Kit.Row(
-            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
-            quitButton.BindClick(() => QuitClicked?.Invoke())),
-        newGameButton.BindClick(() => NewGameClicked?.Invoke()));
+            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked()),
+            quitButton.BindClick(() => QuitClicked())),
+        newGameButton.BindClick(() => NewGameClicked()));
 
     public LocalPVPPlayfield Playfield { get; } = new();
 
     protected override SceneObject Build() => Kit.Layer(
         Playfield,
         endGameScreen.DockBottom(Metrics.ButtonHeight, offset: Metrics.Gap, sideMargin: Metrics.Gap).Holding(
-            endScreenBackButton.Flex().BindClick(() => EndScreenBackClicked?.Invoke()),
-            endScreenRematchButton.Flex().BindClick(() => EndScreenRematchClicked?.Invoke()),
-            endScreenAnalyzeButton.Flex().BindClick(() => EndScreenAnalyzeClicked?.Invoke())),
+            endScreenBackButton.Flex().BindClick(() => EndScreenBackClicked()),
+            endScreenRematchButton.Flex().BindClick(() => EndScreenRematchClicked()),
+            endScreenAnalyzeButton.Flex().BindClick(() => EndScreenAnalyzeClicked())),
         communicationsMenu,
         endGameStateScreen.Holding(
             Kit.Scrim(),
@@ -37,6 +37,6 @@ public sealed partial class MatchLocalPVPScreen
                 Metrics.LargeGap,
                 Kit.Panel(endGameStateResolution).Padded(new Edges(Metrics.Gap, Metrics.LargeGap * 2, Metrics.Gap, Metrics.LargeGap))
                     .Holding(Kit.Ribbon(endGameStateWinner).CenteredAt(Anchor.Top).OutsideLayout()),
-                endGameStateContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke()))
+                endGameStateContinueButton.BindClick(() => EndScreenContinueClicked()))
                 .Width(Metrics.DialogWidth).FitHeight()));
 }

@@ -23,25 +23,25 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
             [MatchState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
         }.ToFrozenDictionary();
 
-    public event Action? CommunicationsClicked;
+    public event Action CommunicationsClicked = delegate { };
 
-    public event Action? CommunicationsBackClicked;
+    public event Action CommunicationsBackClicked = delegate { };
 
-    public event Action? OptionsClicked;
+    public event Action OptionsClicked = delegate { };
 
-    public event Action? NewGameClicked;
+    public event Action NewGameClicked = delegate { };
 
-    public event Action? QuitClicked;
+    public event Action QuitClicked = delegate { };
 
-    public event Action? EndScreenContinueClicked;
+    public event Action EndScreenContinueClicked = delegate { };
 
-    public event Action? EndScreenBackClicked;
+    public event Action EndScreenBackClicked = delegate { };
 
-    public event Action? EndScreenRematchClicked;
+    public event Action EndScreenRematchClicked = delegate { };
 
     public static bool IsInMatch => OpenMatch.IsTwoPlayers;
 
-    public event Action? EndScreenAnalyzeClicked;
+    public event Action EndScreenAnalyzeClicked = delegate { };
 
     public MatchLocalPVPScreenLogic MLocalPVPScreenLogic => (MatchLocalPVPScreenLogic)ScreenLogic;
 
@@ -150,25 +150,25 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         base.OnAwake();
         ToggleCommunicationsMenu(false);
         HideEndGameScreen();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked());
         Playfield.MirrorPieceButton.BindClick(MirrorPieceButtonClicked);
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked();
         LoadingScreen.SetLoadingScreenVisibility(false);
         Playfield.MirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
     }
 
-    /// <summary>The back key closes the boosters' information first, then the menu; after a game it leads through both end panels.</summary>
+    /// <summary>The back key closes the menu, leads through both end panels after a game, closes the boosters' information or opens the menu.</summary>
     protected override void OnAndroidBackButtonClick()
     {
-        if (Playfield.IsBoosterInfoPanelOpened)
-            Playfield.HideBoosterInfoPanelClicked();
-        else if (communicationsMenu.ActiveSelf)
-            CommunicationsBackClicked?.Invoke();
+        if (communicationsMenu.ActiveSelf)
+            CommunicationsBackClicked();
         else if (EndGameStateScreenActive)
-            EndScreenContinueClicked?.Invoke();
+            EndScreenContinueClicked();
         else if (endGameScreen.ActiveSelf)
-            EndScreenBackClicked?.Invoke();
+            EndScreenBackClicked();
+        else if (Playfield.IsBoosterInfoPanelOpened)
+            Playfield.HideBoosterInfoPanelClicked();
         else
-            CommunicationsClicked?.Invoke();
+            CommunicationsClicked();
     }
 }

@@ -42,11 +42,11 @@ public sealed partial class ABCPlayfield : Component
         Build();
     }
 
-    public event Action? EndscreenBackClicked;
+    public event Action EndscreenBackClicked = delegate { };
 
-    public event Action? ShowCurrencyPane;
+    public event Action ShowCurrencyPane = delegate { };
 
-    public event Action? HideCurrencyPane;
+    public event Action HideCurrencyPane = delegate { };
 
     public ABCChessBoardController ChessBoardController { get; }
 
@@ -227,7 +227,7 @@ public sealed partial class ABCPlayfield : Component
     public void OnBackButtonClicked()
     {
         HideEndPanel();
-        EndscreenBackClicked?.Invoke();
+        EndscreenBackClicked();
     }
 
     public void EnableEndTowerStatusScreen()
@@ -514,7 +514,7 @@ public sealed partial class ABCPlayfield : Component
     private void SetCurrencyPaneShown(bool shown)
     {
         instructionWell.SetActive(!shown && !IsMovesInfoPopupShown);
-        (shown ? ShowCurrencyPane : HideCurrencyPane)?.Invoke();
+        (shown ? ShowCurrencyPane : HideCurrencyPane)();
     }
 
     private void ContinueToNextLevel()

@@ -21,6 +21,20 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal(["BackToMainScreen"], Logged("end_game_player_action", "button_clicked"));
     }
 
+    [Fact]
+    public void EachBotsProfileIsStoredWithANumberedNameThatTheGameWritesInItsOwnLanguage() => Game.Run(() =>
+    {
+        Assert.Equal(
+            """{"userId":"botId0","displayName":"PRACTICE_BOT_NAME_1","countryId":"BOT","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""",
+            OfflinePlayfield.AiPublicDataJson[0]);
+        Assert.Equal(9, OfflinePlayfield.AiPublicDataJson.Length);
+
+        LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian;
+        var bot = OfflinePlayfield.AiOpponentPublicPlayerData[8];
+        Assert.Equal(("botId8", "Бот 9-го уровня", "BOT"), (bot.UserId, bot.DisplayName, bot.CountryThreeLetterCode));
+        Assert.Equal(["i1031", "i1032", "i1033", "i1034", "i1035", "i1053"], bot.GetEquippedItemsOrDefault().Take(6));
+    });
+
     [Theory]
     [InlineData(-1)]
     [InlineData(0)]

@@ -50,7 +50,7 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     }
 
     [Fact]
-    public void ANewcomerWhoChoosesNoHelpFindsNoHelpChosenOnTheWayBackFromTheGame()
+    public void ANewcomersOwnHelpChoiceGivesWayToTheBoostersForOneVisitAndThenComesBack()
     {
         Game.OpenPracticeSetup().ChooseHelp(OfflineMatchMode.NoHelp).StartPractice().ResignAgainstComputer();
         Assert.False(Game.Shows("Hint"));
@@ -58,22 +58,26 @@ public sealed class PracticeSetupJourneys : ComputerJourney
         Game.PressKey(Key.Escape);
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.AiSelection);
-        Assert.Equal((OfflineMatchMode.NoHelp, (int)OfflineMatchMode.NoHelp), (Help, Setup.GetMatchSettingsData().helperIndex));
+        Assert.Equal((OfflineMatchMode.Boosters, 0), (Help, Setup.GetMatchSettingsData().helperIndex));
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallenge).PressKey(Key.Escape);
+        Game.OpenPracticeSetup();
+        Assert.Equal(OfflineMatchMode.NoHelp, Help);
         AssertShows(Game, "No help");
     }
 
     [Fact]
-    public void BesideEachBotIsItsRatingInTheChosenTimeMode()
+    public void BesideEachBotAreItsLevelAndItsRatingWhicheverClockIsChosen()
     {
-        // In the 30 s mode level 9 thinks less than without a clock: it is another bot there, with a rating of its own.
         OpenWith(color: 0, difficulty: 8, time: 0, help: 0);
-        Assert.NotEqual(BotRoster.Ratings[8], BotRoster.RatingIn(8, 0));
-        AssertShows(Game, $"Level 9 ≈{BotRoster.Ratings[8]} Elo");
+        var elo = AiSettingsPersistentData.DifficultySettings[8].Elo;
+        AssertShows(Game, $"Level 9 ≈{elo} Elo");
 
         Game.Click(Setup.TimeController.btn_right);
-        AssertShows(Game, $"Level 9 ≈{BotRoster.RatingIn(8, 0)} Elo");
-        Game.Click(Setup.TimeController.btn_left);
-        AssertShows(Game, $"Level 9 ≈{BotRoster.Ratings[8]} Elo");
+        AssertShows(Game, $"Level 9 ≈{elo} Elo");
+        Game.Click(Setup.DifficultyController.btn_left);
+        AssertShows(Game, $"Level 8 ≈{AiSettingsPersistentData.DifficultySettings[7].Elo} Elo");
     }
 
     [Fact]
