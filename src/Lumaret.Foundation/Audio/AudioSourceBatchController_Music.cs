@@ -5,8 +5,17 @@ public sealed partial class AudioSourceBatchController_Music : Component
 {
     private readonly MusicController musicController;
 
-    public AudioSourceBatchController_Music(MusicController.LoopType loopType = MusicController.LoopType.LoopPlaylist) =>
+    public AudioSourceBatchController_Music(MusicController.LoopType loopType = MusicController.LoopType.LoopPlaylist)
+    {
+        LoopType = loopType;
         musicController = new MusicController(this, loopType);
+    }
+
+    /// <summary>The playlist mode of the channel's controller, fixed when the channel is made.</summary>
+    public MusicController.LoopType LoopType { get; }
+
+    /// <summary>Kept beside the effects channel's pool size; the music channel has its one source whatever it says.</summary>
+    public int NumberOfAudioSources { get; init; } = 1;
 
     public AudioGroup? OutputAudioMixerGroup
     {

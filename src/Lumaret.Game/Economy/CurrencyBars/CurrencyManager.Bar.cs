@@ -42,10 +42,10 @@ public sealed partial class CurrencyManager
     /// <summary>The bar, wherever it is laid over the screen.</summary>
     public SceneNode Bar => bar;
 
-    public void SetCurrencyBar(CurrencyShopButtonController anchor)
+    public void SetCurrencyBar(CurrencyShopButtonController controller)
     {
-        if (SetCurrencyBarState(anchor.State))
-            lastVisibleButtonController = anchor;
+        if (SetCurrencyBarState(controller.State))
+            lastVisibleButtonController = controller;
     }
 
     /// <summary>Presents the bar in this way, and says whether it is shown now.</summary>
