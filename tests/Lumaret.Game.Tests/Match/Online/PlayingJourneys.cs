@@ -452,7 +452,9 @@ public sealed class PlayingJourneys : MatchJourney
 
         Assert.Equal(Screen.NoNetworkConnection, white.CurrentScreen());
         Assert.False(white.Run(() => ScreenManager.Contains(Screen.Match)));
-        Assert.False(black.Footer().RematchButton.Interactable);
+
+        // The match was quit before the notice, so the other side is not left offering a rematch to nobody.
+        black.StepUntil(() => !black.Footer().RematchButton.Interactable);
     }
 
     [Fact]
