@@ -49,8 +49,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public TavernPlayfield TavernPlayfield => View.TavernPlayfield;
 
-    /// <summary>The end of the game in hand has been taken in.</summary>
-    public bool IsOnEndGameScreen => Play.Game.IsOver;
+    /// <summary>The end of the game in hand has been settled and its panel is on its way.</summary>
+    public bool IsOnEndGameScreen => Play.Game.IsSettled;
 
     /// <summary>Built at the start of the match from the opponent's public document.</summary>
     public PublicPlayer? OpponentPublicPlayer => Play.Opponent;
@@ -67,8 +67,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The board state that ended the game in hand; <see cref="ClientBoardState.NORMAL"/> while it runs.</summary>
     public ClientBoardState PreviousBoardState => Play.Game.EndState ?? ClientBoardState.NORMAL;
 
-    /// <summary>The same, kept by the game in hand until the next one begins.</summary>
-    public ClientBoardState LastMatchEndBoardState => PreviousBoardState;
+    /// <inheritdoc cref="MatchSettlement.LastMatchEndBoardState"/>
+    public ClientBoardState LastMatchEndBoardState => Settlement.LastMatchEndBoardState;
 
     public MatchScreen.CommunicationState CommunicationState => View.ShownCommunicationState;
 

@@ -20,6 +20,9 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     /// <summary>The game of that match, counted from 0.</summary>
     public int LastEndScreenMatchIndex { get; private set; }
 
+    /// <summary>How the last settled game ended; kept while the next game is played.</summary>
+    public ClientBoardState LastMatchEndBoardState { get; private set; } = ClientBoardState.NORMAL;
+
     private MatchScreen View => owner.View;
 
     private PvpPlayfieldBase Playfield => owner.PvpPlayfieldBase;
@@ -79,6 +82,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);
+        LastMatchEndBoardState = boardState;
 
         // Only a game that has ended is judged against the quests, and only once.
         MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);

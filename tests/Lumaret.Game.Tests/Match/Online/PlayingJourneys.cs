@@ -445,6 +445,44 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Fact]
+    public void OnlyThePlayersFirstChoiceAfterTheGamesOfAMatchIsReportedAndLeavingTheProgramDoesNotCountAsOne()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        black.Resign().ContinuePastResult();
+        white.ContinuePastResult();
+        white.Host.SetPaused(true);
+        white.Host.SetPaused(false);
+        white.Click("Rematch");
+        black.Click("Accept rematch");
+
+        // The rematch is the same match: what follows its game is not reported again.
+        var table = white.Seat(black).Play("e2e4 e7e5");
+        Finish(table.White, table.Black);
+        white.Click("New opponent");
+        black.PressKey(Key.Escape);
+
+        string?[] Choices(GameDriver game) => [.. Events(game, "end_game_player_action").Select(logged => logged["button_clicked"])];
+        Assert.Equal(["PauseOrExitApp", "Rematch"], Choices(white));
+        Assert.Equal(["Rematch"], Choices(black));
+    }
+
+    [Fact]
+    public void ANewOpponentCannotBeSoughtWithoutANetworkAndTheMatchIsLeftForTheNoticeAlone()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        Finish(white, black);
+        white.Device.IsReachable = false;
+
+        white.Click("New opponent");
+
+        Assert.Equal(Screen.NoNetworkConnection, white.CurrentScreen());
+        Assert.False(white.Run(() => ScreenManager.Contains(Screen.Match)));
+
+        // The match was quit before the notice, so the other side is not left offering a rematch to nobody.
+        black.StepUntil(() => !black.Footer().RematchButton.Interactable);
+    }
+
+    [Fact]
     public void ADoubleClickOnWhateverOpensTheMenuNeitherResignsNorOffersADraw()
     {
         var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
