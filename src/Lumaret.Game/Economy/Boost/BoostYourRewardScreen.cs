@@ -128,6 +128,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
         ClaimButton.Interactable = BoostReward.Interactable = true;
+        preventClicks = false;
         var isChest = reward.Location == BoostLocation.Chest;
         kingImage.SetActive(!isChest);
         chestVfxController.SetActive(isChest);
@@ -174,19 +175,27 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     /// <summary>Runs the opener's callback as the reward is taken.</summary>
     public void RewardCollected() => boostScreenData?.RewardCollectedCallback?.Invoke();
 
+    /// <summary>Set by a press, until the video or the payout that it started is over: a second press does nothing.</summary>
+    public bool preventClicks { get; private set; }
+
+    /// <summary>Lets the buttons act again.</summary>
+    public void ResetClicks() => preventClicks = false;
+
     public void ClaimButtonClicked()
     {
-        if (!IsDrawn())
+        if (preventClicks || !IsDrawn())
             return;
 
+        preventClicks = true;
         ClaimClicked(ClaimButton.Transform.Position, normalCurrencyData, specificItem, currencyGainSource, ClaimButtonId);
     }
 
     public void BoostButtonClicked()
     {
-        if (!IsDrawn())
+        if (preventClicks || !IsDrawn())
             return;
 
+        preventClicks = true;
         BoostRewardClicked(BoostReward.Transform.Position, boostCurrencyData, specificItem, boostedCurrencyGainSource, BoostButtonId);
     }
 

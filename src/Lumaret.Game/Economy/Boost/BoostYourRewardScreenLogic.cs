@@ -8,8 +8,6 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     // None once the reward is paid.
     private (BoostYourRewardsScreenData Data, BoostLadder Ladder)? offer;
 
-    // Set while a video is under way.
-    private bool preventClicks;
     private bool hasLanded;
 
     // The payout that is shown in the next frame: flown to the bar, or cards handed to their reveal.
@@ -42,13 +40,14 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     private void OnOpened(BoostYourRewardsScreenData data)
     {
         var ladder = new BoostLadder(data);
-        (offer, preventClicks, hasLanded, waitingForRewardVisuals) = ((data, ladder), false, false, false);
+        (offer, hasLanded, waitingForRewardVisuals) = ((data, ladder), false, false);
         View.ShowLadder(ladder);
     }
 
     public void OnClaimClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
-        if (preventClicks || offer is not var (data, _))
+        // None once paid: a press that came after the payout pays nothing.
+        if (offer is not var (data, _))
             return;
 
         Pay(data, reward, itemId, gainSource, buttonId, position);
@@ -56,13 +55,12 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
 
     public void BoostYourRewardClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
-        if (preventClicks || offer is not var (data, ladder))
+        if (offer is not var (data, ladder))
             return;
 
-        ScreenManager.TryInvokeActionWithInternetConditions(
+        var started = ScreenManager.TryInvokeActionWithInternetConditions(
             () =>
             {
-                preventClicks = true;
                 VideoManager.Instance.StartVideoShowingProcess(
                     ladder.CurrentBoostedVideoSource,
                     isRewarded => OnVideoClosed(ladder, isRewarded, () => Pay(data, reward, itemId, gainSource, buttonId, position)),
@@ -71,9 +69,11 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             () => BoostYourRewardClicked(position, reward, itemId, gainSource, buttonId),
             tryToAutoReconnect: true,
             NoConnectionTriggerSource.BoostReward_BoostClicked);
+        if (!started)
+            ResetClicks();
     }
 
-    private void ResetClicks() => preventClicks = false;
+    private void ResetClicks() => View.ResetClicks();
 
     private void OnVideoClosed(BoostLadder ladder, bool isRewarded, Action claimClicked)
     {
