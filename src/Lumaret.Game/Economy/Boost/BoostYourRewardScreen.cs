@@ -38,6 +38,13 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
     // The step on offer is drawn in the frame after it is handed over, when the screen has been laid out.
     private bool waitingRefresh;
+    private bool hasLanded;
+
+    // The payout that is shown in the next frame: flown to the bar, or cards handed to their reveal.
+    private bool waitingForRewardVisuals;
+    private CurrencyData pendingCurrencyData = new();
+    private string? pendingItemId;
+    private Vector2 pendingPosition;
 
     public event Action<BoostYourRewardsScreenData>? Opened;
 
@@ -119,6 +126,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        (preventClicks, hasLanded, waitingForRewardVisuals) = (false, false, false);
         if (data is not BoostYourRewardsScreenData shown)
             return;
 
@@ -128,7 +136,6 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
         ClaimButton.Interactable = BoostReward.Interactable = true;
-        preventClicks = false;
         var isChest = reward.Location == BoostLocation.Chest;
         kingImage.SetActive(!isChest);
         chestVfxController.SetActive(isChest);
@@ -215,11 +222,52 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
     protected override void OnAndroidBackButtonClick() => ClaimButtonClicked();
 
+    /// <summary>Draws a step a frame after it was taken, then shows a payout a frame after it was fired. Another screen may lie on top
+    /// when the reward lands, and must not be the one that is left.</summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (waitingRefresh)
             RefreshUI();
+
+        // Cards leave this screen for their reveal, so they wait until it is the one in front.
+        if (waitingForRewardVisuals && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.IsCurrentScreen(Screen.BoostYourReward)))
+            ShowRewardVisuals();
+
+        if (!hasLanded || !ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
+            return;
+
+        hasLanded = false;
+        ScreenManager.GoBack();
+    }
+
+    /// <summary>Keeps the payout to show in the next frame.</summary>
+    public void FireRewardVisuals(CurrencyData reward, string? itemId, Vector2 position) =>
+        (pendingCurrencyData, pendingItemId, pendingPosition, waitingForRewardVisuals) = (reward, itemId, position, true);
+
+    private void ShowRewardVisuals()
+    {
+        waitingForRewardVisuals = false;
+        if (pendingCurrencyData.Currency == Currency.Card && pendingItemId is { Length: > 0 })
+        {
+            ShowCards();
+            return;
+        }
+
+        // Nothing flies for an empty reward, so nothing would ever land.
+        hasLanded = pendingCurrencyData.Amount <= 0;
+        CurrencyManager.Instance.AnimateCurrency(pendingPosition, pendingCurrencyData, () => hasLanded = true);
+    }
+
+    /// <summary>Hands the waiting cards to the reveal, which adds them as it opens.</summary>
+    private void ShowCards()
+    {
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (profile.SupportRewardCollectData is not { } cards)
+            return;
+
+        ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
+        profile.ClearPendingItemCards();
     }
 
     // A press in the very frame of opening acts on the step that is about to be drawn.
