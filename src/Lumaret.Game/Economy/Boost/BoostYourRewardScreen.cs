@@ -179,6 +179,25 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         CurrentBoostedVideoSource = GetRewardedVideoSource(location, CurrentEcpmData?.EcpmType);
     }
 
+    /// <summary>Takes the step on offer: the reward reached becomes what the video made of it.</summary>
+    public void IncreaseEarnedReward()
+    {
+        shownLadder?.IncreaseEarnedReward();
+        currentRewardAmountEarned = shownLadder?.NormalCurrencyData.Amount ?? currentRewardAmountEarned;
+    }
+
+    /// <summary>Goes on to the next step of the tier.</summary>
+    public void BoostRewardDepthIncrease() => shownLadder?.BoostRewardDepthIncrease();
+
+    /// <summary>Whether another step follows the one on offer.</summary>
+    public bool CanBoostAgain() => shownLadder?.CanBoostAgain == true;
+
+    /// <summary>What a step adds to a reward: its share of the base reward, at least the step's least increment.</summary>
+    public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>
+        ecpmData is null
+            ? reward.Amount
+            : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
+
     /// <summary>Runs the opener's callback as the reward is taken.</summary>
     public void RewardCollected() => boostScreenData?.RewardCollectedCallback?.Invoke();
 

@@ -66,15 +66,15 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         if (ladder.CurrentEcpmData is { } step)
             BoostRewardsManager.Instance.SetShownLimits(step);
 
-        if (!ladder.CanBoostAgain)
+        if (!View.CanBoostAgain())
         {
             // The last step: what the click carried is claimed at once.
             claimClicked();
             return;
         }
 
-        ladder.IncreaseEarnedReward();
-        ladder.BoostRewardDepthIncrease();
+        View.IncreaseEarnedReward();
+        View.BoostRewardDepthIncrease();
         if (View.IsAlive)
             View.RefreshUI();
         ResetClicks();
