@@ -20,7 +20,7 @@ public sealed class BoostLadder
 
     /// <summary>What the next video would make of it.</summary>
     public CurrencyData BoostCurrencyData => new(
-        currentRewardAmountEarned + GetBoostedDefaultAmount(baseReward, CurrentEcpmData, boostScreenData.RewardBaseMultiplier),
+        currentRewardAmountEarned + BoostYourRewardScreen.GetBoostedDefaultAmount(baseReward, CurrentEcpmData, boostScreenData.RewardBaseMultiplier),
         baseReward.Currency);
 
     /// <summary>The videos that have raised the reward so far.</summary>
@@ -35,12 +35,6 @@ public sealed class BoostLadder
         BoostYourRewardScreen.GetRewardedVideoSource(boostScreenData.Location, CurrentEcpmData?.EcpmType);
 
     public BoostYourRewardsScreenData BoostScreenData => boostScreenData;
-
-    /// <summary>What a step adds to a reward.</summary>
-    public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>
-        ecpmData is null
-            ? reward.Amount
-            : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
 
     /// <summary>The entry data with cards that no item can take turned into the coins they are worth.</summary>
     public static BoostYourRewardsScreenData PayableAs(BoostYourRewardsScreenData data) =>

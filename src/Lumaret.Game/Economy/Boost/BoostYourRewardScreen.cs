@@ -38,6 +38,13 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
     // The step on offer is drawn in the frame after it is handed over, when the screen has been laid out.
     private bool waitingRefresh;
+    private bool hasLanded;
+
+    // The payout that is shown in the next frame: flown to the bar, or cards handed to their reveal.
+    private bool waitingForRewardVisuals;
+    private CurrencyData pendingCurrencyData = new();
+    private string? pendingItemId;
+    private Vector2 pendingPosition;
 
     public event Action<BoostYourRewardsScreenData>? Opened;
 
@@ -119,6 +126,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        (preventClicks, hasLanded, waitingForRewardVisuals) = (false, false, false);
         if (data is not BoostYourRewardsScreenData shown)
             return;
 
@@ -171,22 +179,49 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         CurrentBoostedVideoSource = GetRewardedVideoSource(location, CurrentEcpmData?.EcpmType);
     }
 
+    /// <summary>Takes the step on offer: the reward reached becomes what the video made of it.</summary>
+    public void IncreaseEarnedReward()
+    {
+        shownLadder?.IncreaseEarnedReward();
+        currentRewardAmountEarned = shownLadder?.NormalCurrencyData.Amount ?? currentRewardAmountEarned;
+    }
+
+    /// <summary>Goes on to the next step of the tier.</summary>
+    public void BoostRewardDepthIncrease() => shownLadder?.BoostRewardDepthIncrease();
+
+    /// <summary>Whether another step follows the one on offer.</summary>
+    public bool CanBoostAgain() => shownLadder?.CanBoostAgain == true;
+
+    /// <summary>What a step adds to a reward: its share of the base reward, at least the step's least increment.</summary>
+    public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>
+        ecpmData is null
+            ? reward.Amount
+            : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
+
     /// <summary>Runs the opener's callback as the reward is taken.</summary>
     public void RewardCollected() => boostScreenData?.RewardCollectedCallback?.Invoke();
 
+    /// <summary>Set by a press, until the video or the payout that it started is over: a second press does nothing.</summary>
+    public bool preventClicks { get; private set; }
+
+    /// <summary>Lets the buttons act again.</summary>
+    public void ResetClicks() => preventClicks = false;
+
     public void ClaimButtonClicked()
     {
-        if (!IsDrawn())
+        if (preventClicks || !IsDrawn())
             return;
 
+        preventClicks = true;
         ClaimClicked(ClaimButton.Transform.Position, normalCurrencyData, specificItem, currencyGainSource, ClaimButtonId);
     }
 
     public void BoostButtonClicked()
     {
-        if (!IsDrawn())
+        if (preventClicks || !IsDrawn())
             return;
 
+        preventClicks = true;
         BoostRewardClicked(BoostReward.Transform.Position, boostCurrencyData, specificItem, boostedCurrencyGainSource, BoostButtonId);
     }
 
@@ -206,11 +241,52 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
     protected override void OnAndroidBackButtonClick() => ClaimButtonClicked();
 
+    /// <summary>Draws a step a frame after it was taken, then shows a payout a frame after it was fired. Another screen may lie on top
+    /// when the reward lands, and must not be the one that is left.</summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (waitingRefresh)
             RefreshUI();
+
+        // Cards leave this screen for their reveal, so they wait until it is the one in front.
+        if (waitingForRewardVisuals && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.IsCurrentScreen(Screen.BoostYourReward)))
+            ShowRewardVisuals();
+
+        if (!hasLanded || !ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
+            return;
+
+        hasLanded = false;
+        ScreenManager.GoBack();
+    }
+
+    /// <summary>Keeps the payout to show in the next frame.</summary>
+    public void FireRewardVisuals(CurrencyData reward, string? itemId, Vector2 position) =>
+        (pendingCurrencyData, pendingItemId, pendingPosition, waitingForRewardVisuals) = (reward, itemId, position, true);
+
+    private void ShowRewardVisuals()
+    {
+        waitingForRewardVisuals = false;
+        if (pendingCurrencyData.Currency == Currency.Card && pendingItemId is { Length: > 0 })
+        {
+            ShowCards();
+            return;
+        }
+
+        // Nothing flies for an empty reward, so nothing would ever land.
+        hasLanded = pendingCurrencyData.Amount <= 0;
+        CurrencyManager.Instance.AnimateCurrency(pendingPosition, pendingCurrencyData, () => hasLanded = true);
+    }
+
+    /// <summary>Hands the waiting cards to the reveal, which adds them as it opens.</summary>
+    private void ShowCards()
+    {
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (profile.SupportRewardCollectData is not { } cards)
+            return;
+
+        ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
+        profile.ClearPendingItemCards();
     }
 
     // A press in the very frame of opening acts on the step that is about to be drawn.

@@ -8,15 +8,6 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     // None once the reward is paid.
     private (BoostYourRewardsScreenData Data, BoostLadder Ladder)? offer;
 
-    // Set while a video is under way.
-    private bool preventClicks;
-    private bool hasLanded;
-
-    // The payout that is shown in the next frame: flown to the bar, or cards handed to their reveal.
-    private bool waitingForRewardVisuals;
-    private CurrencyData pendingCurrencyData = new();
-    private string? pendingItemId;
-    private Vector2 pendingPosition;
 
     public override void Initialize()
     {
@@ -25,30 +16,17 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         View.BoostRewardClicked += BoostYourRewardClicked;
     }
 
-    // Another screen may lie on top when the reward lands, and must not be the one that is left.
-    protected override void OnUpdate()
-    {
-        // Cards leave this screen for their reveal, so they wait until it is the one in front.
-        if (waitingForRewardVisuals && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.IsCurrentScreen(Screen.BoostYourReward)))
-            ShowRewardVisuals();
-
-        if (!hasLanded || !ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
-            return;
-
-        hasLanded = false;
-        ScreenManager.GoBack();
-    }
-
     private void OnOpened(BoostYourRewardsScreenData data)
     {
         var ladder = new BoostLadder(data);
-        (offer, preventClicks, hasLanded, waitingForRewardVisuals) = ((data, ladder), false, false, false);
+        offer = (data, ladder);
         View.ShowLadder(ladder);
     }
 
     public void OnClaimClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
-        if (preventClicks || offer is not var (data, _))
+        // None once paid: a press that came after the payout pays nothing.
+        if (offer is not var (data, _))
             return;
 
         Pay(data, reward, itemId, gainSource, buttonId, position);
@@ -56,13 +34,12 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
 
     public void BoostYourRewardClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
-        if (preventClicks || offer is not var (data, ladder))
+        if (offer is not var (data, ladder))
             return;
 
-        ScreenManager.TryInvokeActionWithInternetConditions(
+        var started = ScreenManager.TryInvokeActionWithInternetConditions(
             () =>
             {
-                preventClicks = true;
                 VideoManager.Instance.StartVideoShowingProcess(
                     ladder.CurrentBoostedVideoSource,
                     isRewarded => OnVideoClosed(ladder, isRewarded, () => Pay(data, reward, itemId, gainSource, buttonId, position)),
@@ -71,9 +48,11 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             () => BoostYourRewardClicked(position, reward, itemId, gainSource, buttonId),
             tryToAutoReconnect: true,
             NoConnectionTriggerSource.BoostReward_BoostClicked);
+        if (!started)
+            ResetClicks();
     }
 
-    private void ResetClicks() => preventClicks = false;
+    private void ResetClicks() => View.ResetClicks();
 
     private void OnVideoClosed(BoostLadder ladder, bool isRewarded, Action claimClicked)
     {
@@ -87,15 +66,15 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         if (ladder.CurrentEcpmData is { } step)
             BoostRewardsManager.Instance.SetShownLimits(step);
 
-        if (!ladder.CanBoostAgain)
+        if (!View.CanBoostAgain())
         {
             // The last step: what the click carried is claimed at once.
             claimClicked();
             return;
         }
 
-        ladder.IncreaseEarnedReward();
-        ladder.BoostRewardDepthIncrease();
+        View.IncreaseEarnedReward();
+        View.BoostRewardDepthIncrease();
         if (View.IsAlive)
             View.RefreshUI();
         ResetClicks();
@@ -117,7 +96,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             LogCurrencyGain(reward.Amount, Currency.Card, gainSource);
             PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(new SupportRewardCollectData(itemId, reward.Amount));
             if (!data.DoNotAnimate)
-                FireRewardVisuals(reward, itemId, Vector2.Zero);
+                View.FireRewardVisuals(reward, itemId, Vector2.Zero);
             return;
         }
 
@@ -128,35 +107,6 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         else
             CurrencyManager.Instance.UpdateCurrencyBarAmount(reward.Currency);
         if (!data.DoNotAnimate)
-            FireRewardVisuals(reward, itemId, position);
-    }
-
-    /// <summary>Keeps the payout to show in the next frame.</summary>
-    public void FireRewardVisuals(CurrencyData reward, string? itemId, Vector2 position) =>
-        (pendingCurrencyData, pendingItemId, pendingPosition, waitingForRewardVisuals) = (reward, itemId, position, true);
-
-    private void ShowRewardVisuals()
-    {
-        waitingForRewardVisuals = false;
-        if (pendingCurrencyData.Currency == Currency.Card && pendingItemId is { Length: > 0 })
-        {
-            ShowCards();
-            return;
-        }
-
-        // Nothing flies for an empty reward, so nothing would ever land.
-        hasLanded = pendingCurrencyData.Amount <= 0;
-        CurrencyManager.Instance.AnimateCurrency(pendingPosition, pendingCurrencyData, () => hasLanded = true);
-    }
-
-    /// <summary>Hands the waiting cards to the reveal, which adds them as it opens.</summary>
-    private void ShowCards()
-    {
-        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-        if (profile.SupportRewardCollectData is not { } cards)
-            return;
-
-        ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
-        profile.ClearPendingItemCards();
+            View.FireRewardVisuals(reward, itemId, position);
     }
 }

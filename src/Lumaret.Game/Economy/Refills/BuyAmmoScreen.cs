@@ -8,6 +8,9 @@ public sealed class BuyAmmoScreen() : RefillScreen<BuyAmmoScreen>(
     /// <summary>After <see cref="OnRefreshAmmoAmount"/> has redrawn the opening cannon's count.</summary>
     public event Action? RefreshAmmoAmount;
 
+    /// <summary>The price, the reward, where in the world the pack is, and the data the pop-up was shown with.</summary>
+    public new event Action<CurrencyData, CurrencyData, Vector2, BuyAmmoScreenData?>? BuyClicked;
+
     public BuyAmmoScreenData? Data { get; private set; }
 
     /// <summary>The cannon that opened the pop-up; it says so right after showing it.</summary>
@@ -18,6 +21,9 @@ public sealed class BuyAmmoScreen() : RefillScreen<BuyAmmoScreen>(
         base.OnShowScreen(data);
         Data = data as BuyAmmoScreenData;
     }
+
+    protected override void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 position) =>
+        BuyClicked?.Invoke(price, reward, position, Data);
 
     /// <summary>Redraws the opening cannon's count, leaving its button as it is.</summary>
     public void OnRefreshAmmoAmount()

@@ -26,8 +26,12 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
         base.OnShowScreen(data);
         var bound = OffersBound;
         foreach (var pack in BuyButtons)
-            pack.SetData(bound ? (price, reward) => BuyClicked?.Invoke(price, reward, pack.Transform.Position) : null);
+            pack.SetData(bound ? (price, reward) => OnBuyClicked(price, reward, pack.Transform.Position) : null);
     }
+
+    /// <summary>Reports a tapped pack; a pop-up that carries data of its own reports that with it.</summary>
+    protected virtual void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 position) =>
+        BuyClicked?.Invoke(price, reward, position);
 
     protected override SceneObject Build()
     {

@@ -12,7 +12,7 @@ public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource 
     }
 
     /// <summary>Shows the arrival of a reward that is already in the wallet.</summary>
-    protected virtual void Deliver(CurrencyData reward, Vector2 startPosition) =>
+    protected static void Deliver(CurrencyData reward, Vector2 startPosition) =>
         CurrencyManager.Instance.AnimateCurrency(startPosition, reward);
 
     /// <summary>What a purchase the wallet cannot pay opens: the missing-currency screen, which buys the pack again after a conversion.</summary>
@@ -21,7 +21,12 @@ public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource 
 
     private static void OnCloseClicked() => ScreenManager.GoBack();
 
-    private void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
+    private void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition) =>
+        Buy(price, reward, () => Deliver(reward, startPosition), () => OnBuyClicked(price, reward, startPosition));
+
+    /// <summary>Pays for a pack, hands it over with <paramref name="deliver"/> and closes the pop-up; a purchase that cannot be
+    /// paid opens the missing-currency screen with <paramref name="retry"/>.</summary>
+    protected void Buy(CurrencyData price, CurrencyData reward, Action deliver, Action retry)
     {
         var wallet = CurrencyManager.Instance;
         wallet.TryBuy(
@@ -29,11 +34,11 @@ public abstract class RefillScreenLogic<T>(AnalyticsManager.CurrencySpendSource 
             () =>
             {
                 wallet.Add(reward, gainSource);
-                Deliver(reward, startPosition);
+                deliver();
                 DoubleClickGuard.Raise();
                 ScreenManager.GoBack();
             },
-            missing => OnMissing(missing, () => OnBuyClicked(price, reward, startPosition)),
+            missing => OnMissing(missing, retry),
             spendSource);
     }
 }

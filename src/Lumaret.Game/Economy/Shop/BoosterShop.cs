@@ -22,8 +22,8 @@ public sealed class BoosterShop : Component
     public BoosterShop()
     {
         btn_info.BindClick(() => InfoClicked?.Invoke());
-        var bundleCard = BundleCard(ShopCatalogue.Bundle, out var bundlePrice, out var bundleSaving);
-        btn_bundle = new BoosterShopItemPanel(ShopCatalogue.Bundle, bundleCard, rewardLabel: null, bundlePrice).BindClick(Buy);
+        var bundleCard = BundleCard(ShopCatalogue.Bundle, out var bundlePrice, out var bundleSaving, out var bundlePicture);
+        btn_bundle = new BoosterShopItemPanel(ShopCatalogue.Bundle, bundleCard, rewardLabel: null, bundlePrice, bundlePicture).BindClick(Buy);
         txt_bundle = bundleSaving;
         this.Holding(Kit.Column(
             btn_bundle.Flex(1.05f),
@@ -80,9 +80,10 @@ public sealed class BoosterShop : Component
         _ => null,
     };
 
-    private static SimpleButton BundleCard(ShopPack bundle, out LocalizationController price, out LocalizationController saving) =>
+    private static SimpleButton BundleCard(
+        ShopPack bundle, out LocalizationController price, out LocalizationController saving, out Image picture) =>
         Kit.Clickable(ShopCard.Ground(ButtonRank.Primary).Holding(
-            ShopCard.Picture(bundle).Between(Anchor.BottomLeft, new Vector2(0.45f, 1), Metrics.SmallGap),
+            ShopCard.Picture(bundle, out picture).Between(Anchor.BottomLeft, new Vector2(0.45f, 1), Metrics.SmallGap),
             Kit.Column(Metrics.SmallGap,
                     Kit.Text(ExtraTextKey.SHOP_BUNDLE, TextStyle.Heading.Dark),
                     new Box(Palette.Panel, Box.Round).With(new StackGroup()).Holding(

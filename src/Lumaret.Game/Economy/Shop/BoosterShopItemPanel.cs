@@ -5,13 +5,16 @@ public sealed class BoosterShopItemPanel : ShopItem
 {
     /// <summary>A single pack: its card shows the amount of its first reward and its price.</summary>
     public BoosterShopItemPanel(ShopPack pack)
-        : this(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}", showPrice: true, out var reward, out var price), reward, price!)
+        : this(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}", showPrice: true, out var reward, out var price, out var image, out var badge),
+            reward, price!, image, badge)
     {
     }
 
     /// <summary>An offer drawn its own way, such as the bundle, whose card has no single reward label.</summary>
-    public BoosterShopItemPanel(ShopPack pack, SimpleButton card, LocalizationController? rewardLabel, LocalizationController priceLabel)
-        : base(pack, card)
+    public BoosterShopItemPanel(
+        ShopPack pack, SimpleButton card, LocalizationController? rewardLabel, LocalizationController priceLabel, Image image,
+        LocalizationController? badge = null)
+        : base(pack, card, image, badge)
     {
         if (pack.Price.Currency != Currency.Gem)
             throw new ArgumentException($"The booster shop sells for gems, not {pack.Price.Currency}.", nameof(pack));

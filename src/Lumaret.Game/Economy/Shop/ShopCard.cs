@@ -5,34 +5,43 @@ internal static class ShopCard
 {
     private const float PriceHeight = 88;
     private const float AmountHeight = 64;
-    private const float TagHeight = 52;
+    private const float TagHeight = 50;
 
     /// <summary>A card whose amount and price plate may be left out (a pack given for nothing shows no price).</summary>
     public static SimpleButton Of(ShopPack pack, Caption? amount, bool showPrice = true) => Of(pack, amount, showPrice, out _, out _);
 
     /// <summary>The same card, handing out its amount and price labels; a label left out is none.</summary>
     public static SimpleButton Of(
-        ShopPack pack, Caption? amount, bool showPrice, out LocalizationController? amountLabel, out LocalizationController? priceLabel)
+        ShopPack pack, Caption? amount, bool showPrice, out LocalizationController? amountLabel, out LocalizationController? priceLabel) =>
+        Of(pack, amount, showPrice, out amountLabel, out priceLabel, out _, out _);
+
+    /// <summary>The same card, also handing out its picture and its badge's label (none when the pack has no badge).</summary>
+    public static SimpleButton Of(
+        ShopPack pack, Caption? amount, bool showPrice, out LocalizationController? amountLabel, out LocalizationController? priceLabel,
+        out Image image, out LocalizationController? subtitleLabel)
     {
         amountLabel = amount is { } text ? Kit.Text(text, TextStyle.Heading.Outlined) : null;
         priceLabel = null;
+        subtitleLabel = null;
         var plate = showPrice ? PricePlate(pack.Price, out priceLabel) : null;
 
         return Kit.Clickable(Ground(IsHighlight(pack) ? ButtonRank.Precious : ButtonRank.Secondary).Holding(
-                Picture(pack).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight - Metrics.SmallGap)),
+                Picture(pack, out image).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight - Metrics.SmallGap)),
                 amountLabel?.DockBottom(AmountHeight, PriceHeight, Metrics.SmallGap),
                 plate?.DockBottom(PriceHeight - Metrics.SmallGap, Metrics.SmallGap + 4, Metrics.SmallGap + 4),
-                SubtitleOf(pack) is { } subtitle ? Tag(subtitle).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap) : null))
+                SubtitleOf(pack) is { } subtitle ? Tag(subtitle, out subtitleLabel).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap) : null))
             .Named(pack.Picture);
     }
 
     public static Box Ground(ButtonRank rank) =>
         rank.Shade(new Box { Radius = Metrics.Radius, OutlineColor = Palette.PanelEdge, OutlineWidth = 4 });
 
-    public static SceneObject Picture(ShopPack pack) =>
+    public static SceneObject Picture(ShopPack pack) => Picture(pack, out _);
+
+    public static SceneObject Picture(ShopPack pack, out Image image) =>
         Kit.Layer(
             new Image("Kit/Glow") { Color = Palette.Paper.WithAlpha(0.45f) },
-            new Image("Shop/" + pack.Picture) { Fit = ImageFit.Contain });
+            image = new Image("Shop/" + pack.Picture) { Fit = ImageFit.Contain });
 
     public static Box PricePlate(CurrencyData price) => PricePlate(price, out _);
 

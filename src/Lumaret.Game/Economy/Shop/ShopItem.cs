@@ -3,9 +3,10 @@ namespace Lumaret.Game.Economy.Shop;
 /// <summary>A pack on one of the shop's shelves.</summary>
 public abstract class ShopItem : Component
 {
-    protected ShopItem(ShopPack pack, SimpleButton card)
+    protected ShopItem(ShopPack pack, SimpleButton card, Image image, LocalizationController? subtitleLocalization)
     {
         Pack = pack;
+        (button, this.image, this.subtitleLocalization) = (card, image, subtitleLocalization);
         this.Holding(card.BindClick(() => ButtonClicked?.Invoke()));
     }
 
@@ -21,6 +22,23 @@ public abstract class ShopItem : Component
     }
 
     public ShopPack Pack { get; }
+
+    /// <summary>The whole card, which buys the pack.</summary>
+    public SimpleButton button { get; }
+
+    /// <summary>Where the pack's picture shows.</summary>
+    public Image image { get; }
+
+    /// <summary>The pack's picture.</summary>
+    public Sprite? sprite => image.Sprite;
+
+    public SubtitleLabel subtitleLabel => Pack.Subtitle;
+
+    /// <summary>What a percentage badge says; at 0 or below (−1 when the pack has none) the badge is not shown.</summary>
+    public int subtitlePercentage => Pack.SubtitlePercentage;
+
+    /// <summary>The badge's text, or none when the pack shows no badge.</summary>
+    public LocalizationController? subtitleLocalization { get; }
 
     protected override void OnStart() => InitializeOnStart();
 

@@ -8,6 +8,8 @@ public sealed partial class ShopScreen
     private readonly SceneObject shopContent = Kit.Layer();
     private readonly ColumnGroup infoScreen = Kit.Column();
     private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
+    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
     private readonly StockCounter ammo = new(Currency.Ammo);
     private readonly ShopTabController tabController;
     private readonly SpecialOfferSubScreen specialOffers = new();
@@ -17,6 +19,7 @@ public sealed partial class ShopScreen
 
     public ShopScreen()
     {
+        (infoButton.DefaultStateIcon, infoButton.ActiveStateIcon) = (infoButtonYellow, infoButtonAlt);
         var supplies = Supplies();
         shopContent.Holding(supplies, boosterShop, specialOffers);
         boosterShop.InfoClicked += () => BoosterInfoClicked?.Invoke();
@@ -25,6 +28,9 @@ public sealed partial class ShopScreen
             new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosterShop) { ChangeOnClick = false },
             new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOffers) { ChangeOnClick = false }.Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
     }
+
+    /// <summary>The back button's face, gold while the information shows and grey otherwise.</summary>
+    private ButtonFace? backButtonBackgroundColorizer => backButton?.GetComponentInChildren<ButtonFace>();
 
     /// <summary>On the booster tab: opens the rules of the boosters.</summary>
     public IconButton BoosterInfoButton => boosterShop.btn_info;

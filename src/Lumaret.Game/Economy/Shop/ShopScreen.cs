@@ -67,7 +67,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         infoScreen.SetActive(isOpen);
         shopContent.SetActive(!isOpen);
         tabController.ToggleTabs(!isOpen);
-        backButton?.GetComponentInChildren<ButtonFace>()?.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
+        backButtonBackgroundColorizer?.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
     }
 
     private void OnAmmoBought()

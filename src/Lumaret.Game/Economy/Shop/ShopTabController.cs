@@ -11,23 +11,25 @@ public sealed class ShopTabController : Component
         this.Holding(Kit.Row([.. tabs.Select(tab => tab.Flex())]));
     }
 
-    public ShopContent SelectedTab { get; private set; }
+    private ShopContent content;
+
+    public ShopContent SelectedTab => content;
 
     public void Initialize(ShopContent newContent) => SetContent(newContent, initialize: true);
 
     public void SetContent(ShopContent newContent, bool initialize = false)
     {
-        if (newContent == SelectedTab && !initialize)
+        if (newContent == content && !initialize)
             return;
 
-        SelectedTab = newContent;
+        content = newContent;
         UpdateContent();
     }
 
     public void UpdateContent()
     {
         foreach (var (index, tab) in tabs.Index())
-            tab.SetSelected(index == (int)SelectedTab);
+            tab.SetSelected(index == (int)content);
     }
 
     public void ToggleTabs(bool show) => SetActive(show);

@@ -122,11 +122,11 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     protected override void OnAwake()
     {
         base.OnAwake();
-        Ads.RewardedVideoLoaded += (_, _) => OnRewardedVideoReady();
-        Ads.RewardedVideoFailedToLoad += _ => OnRewardedVideoFailToLoad();
+        Ads.RewardedVideoLoaded += OnRewardedVideoReady;
+        Ads.RewardedVideoFailedToLoad += OnRewardedVideoFailToLoad;
         Ads.RewardedVideoShown += OnRewardedVideoShow;
         Ads.RewardedVideoFailedToShow += OnRewardedVideoFailToShow;
-        Ads.RewardedVideoClicked += _ => OnRewardedVideoClick();
+        Ads.RewardedVideoClicked += OnRewardedVideoClick;
         Ads.RewardedVideoRewarded += OnRewardedVideoReward;
         Ads.RewardedVideoClose += OnRewardedVideoClose;
     }
@@ -165,7 +165,8 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
             ScreenManager.GoBack();
     }
 
-    private static void OnRewardedVideoClick()
+    /// <summary>The network that showed the video plays no part here.</summary>
+    private static void OnRewardedVideoClick(string networkName)
     {
         AnalyticsManager.LogRewardedVideoClicked();
         CloseHelper();
@@ -209,7 +210,8 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
             stage.MoveTo(Stage.FailedShow);
     }
 
-    private void OnRewardedVideoReady()
+    /// <summary>The network and its eCPM play no part here: any loaded video will do.</summary>
+    private void OnRewardedVideoReady(string networkName, double ecpm)
     {
         ResetFailCounter();
         EndLoad();
@@ -217,7 +219,8 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
             TryShowRewardedVideo(currentSourcePlaying, autoplay: true, currentPlacementStringOverride);
     }
 
-    private void OnRewardedVideoFailToLoad()
+    /// <summary>The mediation's error message is not shown; the helper says only that no video can be had.</summary>
+    private void OnRewardedVideoFailToLoad(string errorMessage)
     {
         EndLoad();
         if (!IsHelperUiShowing())

@@ -28,6 +28,22 @@ public sealed class ShopJourneys : EconomyJourney
     }
 
     [Theory]
+    [InlineData(ShopItem.SubtitleLabel.PercentValue, 20, "+20% extra")]
+    [InlineData(ShopItem.SubtitleLabel.PercentValue, 0, null)]
+    [InlineData(ShopItem.SubtitleLabel.PercentValue, -1, null)]
+    [InlineData(ShopItem.SubtitleLabel.BestBuy, -1, "Best buy")]
+    [InlineData(ShopItem.SubtitleLabel.DoubleValue, -1, "Double value")]
+    [InlineData(ShopItem.SubtitleLabel.None, 20, null)]
+    public void APacksBadgeSaysWhatItsLabelAsksAndAPercentageOfZeroOrNoneShowsNoBadge(
+        ShopItem.SubtitleLabel label, int percentage, string? badge)
+    {
+        var pack = ShopCatalogue.Coins[0] with { Subtitle = label, SubtitlePercentage = percentage };
+        Game.OpenShop();
+
+        Assert.Equal(badge, Game.Run(() => new CurrencyConversionShopItem(pack).subtitleLocalization?.UiText.Text));
+    }
+
+    [Theory]
     [InlineData(0.3)]
     [InlineData(0.45)]
     public void ADoubleClickOnAShelfOrABoosterPanelBuysOnePackAndItSurvivesARestart(double apart)
