@@ -21,7 +21,7 @@ public sealed class TavernJourneys : MatchJourney
         foreach (var side in (GameDriver[])[a, b])
             side.ContinuePastResult().Click(side.Footer().BackButton);
         Assert.True(a.Shows("Finish 1 more match to unlock"));
-        a.Click(a.Find<PlayScreen>().TavernButton);
+        a.Click(a.Find<PlayScreen>().TavernButton.Button);
         Assert.Equal(Screen.Play, a.CurrentScreen());
         Assert.True(a.Run(() => a.FindAll<LockedPlayButtons>().Exists(note => note.IsButtonPulsating)));
 
@@ -50,7 +50,7 @@ public sealed class TavernJourneys : MatchJourney
         a.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
         a.Run(() => Profile(a).PvpAbortInRow = 4);
         a.OpenPlayScreen();
-        Assert.False(a.CanClick(a.Find<PlayScreen>().TavernButton));
+        Assert.False(a.CanClick(a.Find<PlayScreen>().TavernButton.Button));
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public static class TavernSteps
     {
         if (game.CurrentScreen() != Screen.Play)
             game.OpenPlayScreen();
-        game.Click(game.Find<PlayScreen>().TavernButton);
+        game.Click(game.Find<PlayScreen>().TavernButton.Button);
         game.WaitFor(Screen.TavernLobby).Advance(PopIn.Seconds);
         if (closeIntro && game.Lobby().IsIntroShown)
             game.Click(LocalizationKey.GENERIC_OK_CAPS);

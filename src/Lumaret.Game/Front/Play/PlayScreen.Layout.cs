@@ -17,8 +17,9 @@ public sealed partial class PlayScreen
 
     public LockedPlayButtons ButtonsLockedTavern { get; } = new();
 
-    private readonly Image tavernImage = Kit.Icon("Tavern", 120);
-    private readonly SceneObject tavernButtonOverlay = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
+    private SceneObject tavernButtonOverlay => TavernButton.Overlay;
+    private Sprite? infoButtonActivedSprite => playModeInfoButton.ActiveStateIcon;
+    private Sprite? infoButtonDeactivatedSprite => playModeInfoButton.DefaultStateIcon;
     private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
     private readonly BadBehaviourInfoController penalty = new();
 
@@ -30,7 +31,7 @@ public sealed partial class PlayScreen
 
     protected override SceneObject Build()
     {
-        playModeInfoButton.Initialize(ShowInfo);
+        playModeInfoButton.Initialize(OnInfoStateChanged);
 
         // A lock note shows only once a refresh finds its row locked.
         foreach (var note in new[] { ButtonsLockedTavern, ButtonsLockedRow1, ButtonsLockedRow2 })
@@ -68,17 +69,10 @@ public sealed partial class PlayScreen
             Kit.Icon(icon, 120),
             Kit.Column(0, Kit.Text(name, TextStyle.Strong.Gold.Left), Kit.Text(text, TextStyle.Note.Left)).Flex()));
 
-    private SceneObject TavernRow()
+    private SceneNode TavernRow()
     {
-        TavernButton = Kit.Button(ButtonRank.Secondary, Kit.Row(
-            Kit.Layer(Kit.Glow(Palette.PanelEdge, 180), tavernImage).Size(120),
-            Kit.Column(
-                -Metrics.SmallGap,
-                Kit.Text(LocalizationKey.TAVERN_TITLE_CAPS, TextStyle.Heading.Gold.Left),
-                Kit.Text(ExtraTextKey.PLAY_TAVERN, TextStyle.Strong.Quiet.Left)).Flex())
-            .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
-        tavernButtonOverlay.Holding(Kit.Icon("Lock", 96).At(Anchor.Left, Metrics.LargeGap + Metrics.SmallGap, Metrics.SmallGap));
-        return Kit.Layer(TavernButton.BindClick(TavernButtonClickHandled), tavernButtonOverlay).Height(TavernHeight);
+        TavernButton.Button.BindClick(TavernButtonClickHandled);
+        return TavernButton.Height(TavernHeight);
     }
 
     /// <summary>Each of the first two rows has its lock note above it.</summary>

@@ -32,8 +32,9 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     public IReadOnlyList<ModeButtonController> PlayModeButtons { get; } =
         [.. MorvaneManager.Instance.RemoteConfigData.GameModes.Select(mode => new ModeButtonController(mode))];
 
-    /// <summary>The way into the tavern.</summary>
-    public SimpleButton TavernButton { get; private set; } = new();
+    /// <summary>The way into the tavern, in the frame of a time mode, locked and pulsed as one is.</summary>
+    public ModeButtonController TavernButton { get; } =
+        new("Tavern", LocalizationKey.TAVERN_TITLE_CAPS, ExtraTextKey.PLAY_TAVERN, pictureSize: 120);
 
     public SceneNode MatchHistoryButton => matchHistoryButton;
 
@@ -70,7 +71,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
     protected override void OnAndroidBackButtonClick()
     {
-        if (playModeInfoButton.State)
+        if (playModeInfoScreen.ActiveSelf)
             HideInfo();
         else
             BackClicked();
@@ -86,8 +87,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         ShowTutorial(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
         tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
         SetButtonOverlays(ButtonOverlayMode.Off);
-        TavernButton.Interactable = MorvaneManager.Instance.RemoteConfigData.TavernEnabled;
-        if (!TavernButton.Interactable && tavernButtonOverlay.ActiveSelf)
+        TavernButton.Button.Interactable = MorvaneManager.Instance.RemoteConfigData.TavernEnabled;
+        if (!TavernButton.Button.Interactable && tavernButtonOverlay.ActiveSelf)
             tavernButtonOverlay.SetActive(false);
         notificationBadge.SetNotificationIndicator();
         LockPlayButtonsIfNeeded();
@@ -112,7 +113,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     /// <summary>Marks are only added: a lock that opens while the view is up stays shown until the view is made anew.</summary>
     private void LockPlayButtonsIfNeeded()
     {
-        SetTavernConditions(RemainingMatchesLeft(ButtonRow.Tavern));
+        SetPlayModeButtonConditions(TavernButton, ButtonsLockedTavern, RemainingMatchesLeft(ButtonRow.Tavern), changeColorIfNeeded: false);
         var row1 = RemainingMatchesLeft(ButtonRow.Row1);
         var row2 = RemainingMatchesLeft(ButtonRow.Row2);
         foreach (var (button, note, remaining) in new[]
@@ -120,18 +121,6 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
                      (0, ButtonsLockedRow1, row1), (1, ButtonsLockedRow1, row1), (2, ButtonsLockedRow2, row2), (3, ButtonsLockedRow2, row2),
                  }.Where(entry => entry.Item1 < PlayModeButtons.Count))
             SetPlayModeButtonConditions(PlayModeButtons[button], note, remaining, changeColorIfNeeded: true);
-    }
-
-    /// <summary>The tavern's button is a plain one with its own picture, so its lock is drawn here rather than by a mode button.</summary>
-    private void SetTavernConditions(long remaining)
-    {
-        if (remaining <= 0)
-            return;
-
-        tavernButtonOverlay.SetActive(true);
-        tavernImage.SetActive(false);
-        ButtonsLockedTavern.SetActive(true);
-        ButtonsLockedTavern.SetRemainingMatchesText(remaining);
     }
 
     private static void SetPlayModeButtonConditions(
@@ -176,6 +165,9 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         }
     }
 
+    // The info button keeps the panel's state, so that a second tap on it closes the panel as a tap on the panel does.
+    private void ShowInfo() => playModeInfoButton.SetState(true);
+
     private void HideInfo() => playModeInfoButton.SetState(false);
 
     /// <summary>The tip stands where the matchup's picture would, so that it covers neither the picture nor a time mode.</summary>
@@ -185,10 +177,9 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         matchup.SetActive(!shown);
     }
 
-    private void ShowInfo(bool isShown)
+    private void OnInfoStateChanged(bool isShown)
     {
-        InfoScreenUtility.ToggleInfoScreen(
-            playModeInfoScreen, playModeInfoButton, isShown, playModeInfoButton.ActiveStateIcon, playModeInfoButton.DefaultStateIcon);
+        InfoScreenUtility.ToggleInfoScreen(playModeInfoScreen, playModeInfoButton, isShown, infoButtonActivedSprite, infoButtonDeactivatedSprite);
         ShowTutorial(false);
     }
 }

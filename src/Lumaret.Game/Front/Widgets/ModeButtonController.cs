@@ -39,6 +39,24 @@ public sealed class ModeButtonController : Component
         this.With(new StackGroup()).Holding(Button.With(PulseController), Overlay);
     }
 
+    /// <summary>
+    /// A button of the same frame that leads to no time mode, as the tavern's: its picture, a title in the place of the time, and a
+    /// line under it. It locks and pulses as a time mode does.
+    /// </summary>
+    public ModeButtonController(string icon, Caption title, Caption subtitle, float pictureSize)
+    {
+        Image = Kit.Icon(icon, pictureSize);
+        NumberText = Kit.Text("", TextStyle.Display).Also(text => text.SetActive(false));
+        TimeUnitText = Kit.Text(title, TextStyle.Heading.Gold.Left);
+        ModeText = Kit.Text(subtitle, TextStyle.Strong.Quiet.Left);
+        Button = Kit.Button(ButtonRank.Secondary, Kit.Row(
+                Kit.Layer(Kit.Glow(Palette.PanelEdge, pictureSize * 1.5f), Image).Size(pictureSize),
+                Kit.Column(-Metrics.SmallGap, TimeUnitText, ModeText).Flex())
+            .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
+        Overlay.Holding(Kit.Icon("Lock", pictureSize * 0.8f).At(Anchor.Left, Metrics.LargeGap + Metrics.SmallGap, Metrics.SmallGap));
+        this.With(new StackGroup()).Holding(Button.With(PulseController), Overlay);
+    }
+
     public SimpleButton Button { get; }
     public LocalizationController NumberText { get; }
     public LocalizationController TimeUnitText { get; }

@@ -59,10 +59,14 @@ public sealed partial class MorvaneManager
         && connectionCheckIntervalTween != null
         && !(GameManager.Instance.IsOfflineMode || MatchOfflineScreen.IsInMatch || MatchTowerPuzzleScreen.IsInMatch || MatchABCPuzzleScreen.IsInMatch);
 
-    /// <summary>Asks the server something, outside a match, to see it answer; true when that was the configuration.</summary>
+    /// <summary>
+    /// Asks the server something, outside a match, to see it answer; true when that was the configuration. Whatever it asks,
+    /// the next periodic check falls due a whole period later.
+    /// </summary>
     public bool CheckConnection()
     {
         connectionCheckWaiting = false;
+        ArmConnectionCheck();
         if (IsAtOnlineBoard)
         {
             if (isTrackingRTT && ClientAPI.GetServerRealTime() - serverRealtimeRTTAcumulatorStart >= RTT_REPORT_INTERVAL)
@@ -82,7 +86,6 @@ public sealed partial class MorvaneManager
 
         // Asked again even when one was received: the no-connection screen's retry before a sign-in waits on its answer.
         ClientAPI.UpdateConfiguration();
-        ArmConnectionCheck();
         return true;
     }
 
@@ -140,11 +143,7 @@ public sealed partial class MorvaneManager
             RunConnectionCheck();
     }
 
-    private void RunConnectionCheck()
-    {
-        if (!CheckConnection())
-            ArmConnectionCheck();
-    }
+    private void RunConnectionCheck() => CheckConnection();
 
     private void ArmConnectionCheck() => connectionCheckIntervalTween = Time.UnscaledElapsed + CHECK_CONNECTION_INTERVAL;
 

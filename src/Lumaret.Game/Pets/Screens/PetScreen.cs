@@ -13,9 +13,9 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     private PetData? petDataForVideoRewardCollection;
     private bool clicksPaused;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = delegate { };
 
-    public event Action? PetcollectionClicked;
+    public event Action PetcollectionClicked = delegate { };
 
     public bool isInfoOpened => infoScreen.ActiveSelf;
 
@@ -147,8 +147,8 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     protected override void OnStart()
     {
         base.OnStart();
-        backButton.BindClick(() => BackClicked?.Invoke());
-        petCollectionButton.BindClick(() => PetcollectionClicked?.Invoke());
+        backButton.BindClick(() => BackClicked());
+        petCollectionButton.BindClick(() => PetcollectionClicked());
         infoButton.BindClick(ToggleInfoButton);
         infoCloseButton.BindClick(ToggleInfoButton);
     }
@@ -163,7 +163,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         }
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick() => BackClicked();
 
     /// <summary>A reveal that another screen cut short has nothing left to show; the pet was collected when it began.</summary>
     private void EndRevealIfStopped()

@@ -15,6 +15,14 @@ public sealed class PlayScreenTests : MenuJourney
         Assert.Single(Game.FindAll<LockedPlayButtons>(), note => note.IsButtonPulsating);
         Assert.Equal(Screen.Play, Game.CurrentScreen());
 
+        // The tavern wears the lock of a time mode, and a tap on it only pulses its note and puts the tip away.
+        var play = Game.Find<PlayScreen>();
+        Assert.Equal((true, false), (play.TavernButton.Overlay.ActiveSelf, play.TavernButton.Image.ActiveSelf));
+        Game.Click(play.TavernButton.Button);
+        Assert.True(play.ButtonsLockedTavern.IsButtonPulsating);
+        Assert.False(Game.Shows("Pick a time mode"));
+        Assert.Equal(Screen.Play, Game.CurrentScreen());
+
         Game.PressKey(Key.Escape);
         Assert.False(Game.OpenPlayScreen().Shows("Pick a time mode"));
     }
@@ -53,7 +61,7 @@ public sealed class PlayScreenTests : MenuJourney
     {
         Game.UnlockTavern(World.StartSignedIn("rival")).OpenPlayScreen().Device.IsReachable = false;
 
-        Game.Click(Game.Find<PlayScreen>().TavernButton);
+        Game.Click(Game.Find<PlayScreen>().TavernButton.Button);
         Game.WaitFor(Screen.NoNetworkConnection);
         Game.Device.IsReachable = true;
         Game.Click("Try again");
@@ -104,9 +112,9 @@ public sealed class PlayScreenTests : MenuJourney
     {
         Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{ "tavernEnabled": false }"""));
         var screen = Game.OpenPlayScreen().Find<PlayScreen>();
-        Assert.False(screen.TavernButton.Interactable);
+        Assert.False(screen.TavernButton.Button.Interactable);
 
-        Game.Click(screen.TavernButton);
+        Game.Click(screen.TavernButton.Button);
         Assert.DoesNotContain(Game.FindAll<LockedPlayButtons>(), note => note.IsButtonPulsating);
         Assert.Equal(Screen.Play, Game.CurrentScreen());
     }
