@@ -30,12 +30,16 @@ public sealed class CollectKeysMatchEndController : Component
 
     private readonly SceneObject go_ftue = Kit.Layer();
 
+    /// <summary>What shows together once a rated game has ended: the count with the chest button beside it.</summary>
+    private readonly List<SceneNode> objectsToEnableOnGameEnd = [];
+
     public CollectKeysMatchEndController(EndGameStateScreenController endGameStateController)
     {
         this.endGameStateController = endGameStateController;
         btn_ftueCloud = new SimpleButton { PressScaleTargets = [] };
         this.With(new StackGroup(), new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Holding(
-            Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight(),
+            Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight()
+                .Also(objectsToEnableOnGameEnd.Add),
             go_ftue.With(new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Hidden().OutsideLayout().Size(TipWidth, 10)
                 .At(Anchor.TopLeft, -TipWidth - Metrics.Gap).Holding(
                 btn_ftueCloud.With(new StackGroup()).Width(TipWidth).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
@@ -62,8 +66,10 @@ public sealed class CollectKeysMatchEndController : Component
 
     public void SetCollectButtonLayout(bool gameEnded, bool isFriendlyMatch, int totalKeysEarned)
     {
-        SetActive(gameEnded && !isFriendlyMatch);
-        if (!ActiveSelf)
+        var shown = gameEnded && !isFriendlyMatch;
+        SetActive(shown);
+        objectsToEnableOnGameEnd.ForEach(shownObject => shownObject.SetActive(shown));
+        if (!shown)
             return;
         tipDue = Keys > 0 && TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done;
         ShowKeys(Keys - totalKeysEarned);

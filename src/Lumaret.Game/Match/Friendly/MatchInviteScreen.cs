@@ -132,7 +132,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
             acceptButton.LocalizationController.SetDynamic(LocalizationKey.GENERIC_PLAY);
         }
 
-        var color = UISettings.GetColor(timeModeTextColor).ToHex();
+        var color = UISettings.GetHexColorString(timeModeTextColor);
         inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}"));
         ignoreCooldownText.SetDynamic(LocalizationKey.FRIENDS_IGNORE_MINUTES, MatchInviteManager.IGNORE_INVITES_DURATION);
         acceptButton.Interactable = true;
