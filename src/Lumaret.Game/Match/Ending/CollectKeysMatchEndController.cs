@@ -28,6 +28,9 @@ public sealed class CollectKeysMatchEndController : Component
     /// <summary>A notice over the opponent's room has the room's width, and the tip waits until it goes.</summary>
     private bool isTipHeld;
 
+    /// <summary>The balance stands at the top of the screen, where the tip would go, while a rematch is to be paid for.</summary>
+    private bool isBalanceShown;
+
     private readonly SceneObject go_ftue = Kit.Layer();
 
     /// <summary>What shows together once a rated game has ended: the count with the chest button beside it.</summary>
@@ -111,7 +114,7 @@ public sealed class CollectKeysMatchEndController : Component
     {
         keyAmountSet = Math.Max(0, amount);
         keysController.SetDynamic($"<sprite name=Key> {amount}");
-        go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld);
+        go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld && !isBalanceShown);
     }
 
     /// <summary>Keeps the tip back while a notice stands over the opponent's room, and shows it again, if still due, once it has gone.</summary>
@@ -120,6 +123,16 @@ public sealed class CollectKeysMatchEndController : Component
         if (held == isTipHeld)
             return;
         isTipHeld = held;
+        if (keyAmountSet >= 0)
+            ShowKeys(keyAmountSet);
+    }
+
+    /// <summary>Keeps the tip back while the balance shows above it, and shows it again, if still due, once the balance has gone.</summary>
+    public void HoldTipForBalance(bool shown)
+    {
+        if (shown == isBalanceShown)
+            return;
+        isBalanceShown = shown;
         if (keyAmountSet >= 0)
             ShowKeys(keyAmountSet);
     }
