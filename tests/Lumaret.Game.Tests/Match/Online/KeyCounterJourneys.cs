@@ -50,7 +50,12 @@ public sealed class KeyCounterJourneys : MatchJourney
         var (host, guest) = (World.StartSignedIn(), World.StartSignedIn("rival"));
         var terms = new ClientMatchmakingTavernInfo
         {
-            eloValue = 1000, wagerCurrencyAmount = 50, wagerCurrencyRewardAmount = 75, maxElo = 3000, minMatchTime = 90, maxMatchTime = 600,
+            eloValue = 1000,
+            wagerCurrencyAmount = 50,
+            wagerCurrencyRewardAmount = 75,
+            maxElo = 3000,
+            minMatchTime = 90,
+            maxMatchTime = 600,
         };
         host.EnterTavern(terms).Seat(guest.EnterTavern(terms, owner: host)).Play("e2e4 e7e5");
         guest.Resign();
