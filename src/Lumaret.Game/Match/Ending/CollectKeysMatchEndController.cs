@@ -28,14 +28,21 @@ public sealed class CollectKeysMatchEndController : Component
     /// <summary>A notice over the opponent's room has the room's width, and the tip waits until it goes.</summary>
     private bool isTipHeld;
 
+    /// <summary>The balance stands at the top of the screen, where the tip would go, while a rematch is to be paid for.</summary>
+    private bool isBalanceShown;
+
     private readonly SceneObject go_ftue = Kit.Layer();
+
+    /// <summary>What shows together once a rated game has ended: the count with the chest button beside it.</summary>
+    private readonly List<SceneNode> objectsToEnableOnGameEnd = [];
 
     public CollectKeysMatchEndController(EndGameStateScreenController endGameStateController)
     {
         this.endGameStateController = endGameStateController;
         btn_ftueCloud = new SimpleButton { PressScaleTargets = [] };
         this.With(new StackGroup(), new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Holding(
-            Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight(),
+            Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight()
+                .Also(objectsToEnableOnGameEnd.Add),
             go_ftue.With(new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Hidden().OutsideLayout().Size(TipWidth, 10)
                 .At(Anchor.TopLeft, -TipWidth - Metrics.Gap).Holding(
                 btn_ftueCloud.With(new StackGroup()).Width(TipWidth).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
@@ -62,8 +69,10 @@ public sealed class CollectKeysMatchEndController : Component
 
     public void SetCollectButtonLayout(bool gameEnded, bool isFriendlyMatch, int totalKeysEarned)
     {
-        SetActive(gameEnded && !isFriendlyMatch);
-        if (!ActiveSelf)
+        var shown = gameEnded && !isFriendlyMatch;
+        SetActive(shown);
+        objectsToEnableOnGameEnd.ForEach(shownObject => shownObject.SetActive(shown));
+        if (!shown)
             return;
         tipDue = Keys > 0 && TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done;
         ShowKeys(Keys - totalKeysEarned);
@@ -105,7 +114,7 @@ public sealed class CollectKeysMatchEndController : Component
     {
         keyAmountSet = Math.Max(0, amount);
         keysController.SetDynamic($"<sprite name=Key> {amount}");
-        go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld);
+        go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld && !isBalanceShown);
     }
 
     /// <summary>Keeps the tip back while a notice stands over the opponent's room, and shows it again, if still due, once it has gone.</summary>
@@ -114,6 +123,16 @@ public sealed class CollectKeysMatchEndController : Component
         if (held == isTipHeld)
             return;
         isTipHeld = held;
+        if (keyAmountSet >= 0)
+            ShowKeys(keyAmountSet);
+    }
+
+    /// <summary>Keeps the tip back while the balance shows above it, and shows it again, if still due, once the balance has gone.</summary>
+    public void HoldTipForBalance(bool shown)
+    {
+        if (shown == isBalanceShown)
+            return;
+        isBalanceShown = shown;
         if (keyAmountSet >= 0)
             ShowKeys(keyAmountSet);
     }

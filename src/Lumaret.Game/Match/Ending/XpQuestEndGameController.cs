@@ -10,15 +10,20 @@ public sealed class XpQuestEndGameController : Component
     private readonly ProgressBar progressBar = Kit.ProgressBar();
     private readonly Image thumbnail = Kit.Icon("XP", 72);
     private readonly Image checkmark = Kit.Icon("Check", 64);
+
+    /// <summary>The look of the goal's picture while the game has not reached it.</summary>
+    private readonly ColorMaterial colorDisabledMaterial = Palette.Grayscale;
     private int storedXp;
     private int earnedXp;
     private int requirement;
-    private int keysPaid;
+
+    // The keys that the XP goals paid in this showing.
+    private int totalKeysEarned;
 
     /// <summary>Pays the goals that the player's XP has reached, which already includes this game's.</summary>
     public void SetData(int xpEarned, int xpBonus, bool isFriendlyMatch, out int totalKeysEarned)
     {
-        totalKeysEarned = keysPaid = 0;
+        totalKeysEarned = this.totalKeysEarned = 0;
         SetActive(xpEarned > 0 && !isFriendlyMatch);
         if (!ActiveSelf)
             return;
@@ -26,7 +31,7 @@ public sealed class XpQuestEndGameController : Component
         // The bar shows the goal that this game's XP was counted towards, so a goal just reached shows full beside its check mark.
         storedXp = PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount;
         XpQuest.CollectXpReward("pvp", out _, out _, out totalKeysEarned, out requirement);
-        (keysPaid, earnedXp) = (totalKeysEarned, xpEarned);
+        (this.totalKeysEarned, earnedXp) = (totalKeysEarned, xpEarned);
         ShowGain(1);
 
         xpEarnedLocalization.SetDynamic(LocalizationKey.XP_EARNED, xpEarned);
@@ -39,16 +44,16 @@ public sealed class XpQuestEndGameController : Component
 
         var hasPaid = totalKeysEarned > 0;
         checkmark.SetActive(hasPaid);
-        thumbnail.IsGreyscale = !hasPaid;
+        thumbnail.ColorMaterial = hasPaid ? ColorMaterial.Default : colorDisabledMaterial;
         XpQuest.SetRewardLocalizations(rewardLocalization, Math.Max(1, totalKeysEarned), hasPaid ? "FF" : "66");
     }
 
     /// <summary>A row that paid nothing has no flight, so the count waits for the keys that the quests paid.</summary>
     public void TriggerCollectRewardKeyAnimation(RectTransform destination, Action? onAnimationEnd)
     {
-        if (keysPaid > 0)
+        if (totalKeysEarned > 0)
             CurrencyManager.Instance.FlyCurrencyToEndPosition(
-                rewardLocalization.Transform.Position, destination.Position, new CurrencyData(keysPaid, Currency.ChestKey), onAnimationEnd);
+                rewardLocalization.Transform.Position, destination.Position, new CurrencyData(totalKeysEarned, Currency.ChestKey), onAnimationEnd);
     }
 
     internal XpQuestEndGameController WithInfoButton(InfoButton infoButton) => this.With(new StackGroup()).Holding(

@@ -17,11 +17,11 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
     private MatchInviteScreenData? currentMatchInviteScreenDataDisplayed;
     private MatchInviteScreenData? currentMatchInviteScreenData;
 
-    public event Action? IgnoreClicked;
+    public event Action IgnoreClicked = delegate { };
 
-    public event Action<CurrencyData>? AcceptClicked;
+    public event Action<CurrencyData> AcceptClicked = delegate { };
 
-    public event Action? DeclineClicked;
+    public event Action DeclineClicked = delegate { };
 
     /// <summary>The colour of the time control within the line that names it.</summary>
     public UISettings.UIColor timeModeTextColor { get; set; } = UISettings.UIColor.Yellow_F4BE2D;
@@ -94,17 +94,17 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
             throneRoomCharacter.Size(260),
             Kit.Column(0, playerNameText, Kit.Row(Metrics.SmallGap, countryText, ratingText)),
             inviteGameModeText,
-            Kit.Row(declineButton.BindClick(() => DeclineClicked?.Invoke()), acceptButton.BindClick(OnAccept)),
-            ignoreButton.BindClick(() => IgnoreClicked?.Invoke()),
+            Kit.Row(declineButton.BindClick(() => DeclineClicked()), acceptButton.BindClick(OnAccept)),
+            ignoreButton.BindClick(() => IgnoreClicked()),
             ignoreCooldownText)
         .Holding(Kit.CurrencyBarOverlay());
 
-    protected override void OnAndroidBackButtonClick() => DeclineClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick() => DeclineClicked();
 
     private void OnAccept()
     {
         if (DisplayedInvite is { } invite)
-            AcceptClicked?.Invoke(invite.wager);
+            AcceptClicked(invite.wager);
     }
 
     private void Display(MatchInviteScreenData data)
@@ -132,7 +132,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
             acceptButton.LocalizationController.SetDynamic(LocalizationKey.GENERIC_PLAY);
         }
 
-        var color = UISettings.GetColor(timeModeTextColor).ToHex();
+        var color = UISettings.GetHexColorString(timeModeTextColor);
         inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}"));
         ignoreCooldownText.SetDynamic(LocalizationKey.FRIENDS_IGNORE_MINUTES, MatchInviteManager.IGNORE_INVITES_DURATION);
         acceptButton.Interactable = true;

@@ -1,6 +1,9 @@
 namespace Lumaret.Game.Match.Online;
 
-/// <summary>Takes the place of the player's room after a game, and offers what can follow it.</summary>
+/// <summary>
+/// Takes the place of the player's room after a game, and offers what can follow it. The buttons above come in two sets, one after
+/// a ranked or friendly game and one after a tavern game, each shown in its own kind of match.
+/// </summary>
 public sealed class MatchEndGameFooterController : Component
 {
     private const float RowHeight = 128;
@@ -13,29 +16,70 @@ public sealed class MatchEndGameFooterController : Component
     private const float PlusShrink = 0.2f;
 
     private bool canAnalyze;
+    private bool isTavern;
 
-    public MatchEndGameFooterController() =>
+    public MatchEndGameFooterController()
+    {
+        (btn_emoji, btn_cannon, txt_ammo, btn_analyze) = (EmojiButtonOf(), CannonButtonOf(), AmmoTextOf(), AnalyzeButtonOf());
+        (btn_emoji_tavern, btn_cannon_tavern, txt_ammo_tavern, btn_analyze_tavern) =
+            (EmojiButtonOf(), CannonButtonOf(), AmmoTextOf(), AnalyzeButtonOf());
+        footerAboveGO = Variant(btn_emoji, btn_cannon, txt_ammo, btn_analyze);
+        footerAboveGOTavern = Variant(btn_emoji_tavern, btn_cannon_tavern, txt_ammo_tavern, btn_analyze_tavern);
         this.Holding(
-            Kit.Bar(edge: Anchor.Top),
+            touchBlockerDefault,
+            touchBlockerTavern.Hidden(),
             Kit.Column(
                 Metrics.Gap - Metrics.SmallGap,
-                Kit.Row(EmojiButton, CannonButton.Holding(AmmoText.Size(96, 48).At(Anchor.BottomRight, -4, 4).OutsideLayout()), AnalyzeButton, NewOpponentButton),
+                Kit.Row(footerAboveGO, footerAboveGOTavern.Hidden(), NewOpponentButton),
                 Kit.Row(BackButton, RematchButton.With(RematchPulse))).Width(Metrics.ContentWidth),
             EmojiBubble.Scaled(BubbleScale).CenteredAt(Anchor.Top, x: -330, y: 110));
+    }
 
-    public SimpleButton EmojiButton { get; } = Kit.IconButton("Smile");
+    /// <summary>The buttons after a ranked or friendly game.</summary>
+    public RowGroup footerAboveGO { get; }
+
+    /// <summary>The same buttons after a tavern game.</summary>
+    public RowGroup footerAboveGOTavern { get; }
+
+    /// <summary>Keeps taps on the footer from reaching the board below it.</summary>
+    public Box touchBlockerDefault { get; } = Kit.Bar(edge: Anchor.Top);
+
+    /// <inheritdoc cref="touchBlockerDefault"/>
+    public Box touchBlockerTavern { get; } = Kit.Bar(edge: Anchor.Top);
+
+    public SimpleButton btn_emoji { get; }
+
+    public SimpleButton btn_emoji_tavern { get; }
 
     /// <summary>Fires the player's cannon at the opponent, who may still be looking.</summary>
-    public SimpleButton CannonButton { get; } = Kit.IconButton("Ammo");
+    public SimpleButton btn_cannon { get; }
+
+    /// <inheritdoc cref="btn_cannon"/>
+    public SimpleButton btn_cannon_tavern { get; }
 
     /// <summary>The player's ammunition, or a plus that offers more.</summary>
-    public LocalizationController AmmoText { get; } = Kit.Text(TextStyle.Small.Right.Outlined with { Wraps = false })
-        .Also(text => text.UiText.MinFontSize = TextStyle.Small.Size * PlusShrink);
+    public LocalizationController txt_ammo { get; }
+
+    /// <inheritdoc cref="txt_ammo"/>
+    public LocalizationController txt_ammo_tavern { get; }
+
+    public SimpleButton btn_analyze { get; }
+
+    public SimpleButton btn_analyze_tavern { get; }
+
+    /// <summary>The emoji button of the set that shows.</summary>
+    public SimpleButton EmojiButton => isTavern ? btn_emoji_tavern : btn_emoji;
+
+    /// <summary>The cannon button of the set that shows.</summary>
+    public SimpleButton CannonButton => isTavern ? btn_cannon_tavern : btn_cannon;
+
+    /// <summary>The ammunition text of the set that shows.</summary>
+    public LocalizationController AmmoText => isTavern ? txt_ammo_tavern : txt_ammo;
+
+    /// <summary>The analyse button of the set that shows.</summary>
+    public SimpleButton AnalyzeButton => isTavern ? btn_analyze_tavern : btn_analyze;
 
     public SimpleButton BackButton { get; } = Kit.BackButton();
-
-    public SimpleButton AnalyzeButton { get; } =
-        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_ANALYZE, "Magnifier", RowHeight);
 
     public SimpleButton NewOpponentButton { get; } =
         Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_FIND_NEW_OPPONENT, height: RowHeight);
@@ -49,19 +93,47 @@ public sealed class MatchEndGameFooterController : Component
     /// <summary>In the tavern the way to a new opponent is Back. A game without a replay has nothing to analyse, and no button for it.</summary>
     public void UpdateUI(bool isTavern, bool validAnalyze)
     {
-        AnalyzeButton.Interactable = canAnalyze = validAnalyze;
-        AnalyzeButton.SetActive(validAnalyze);
+        this.isTavern = isTavern;
+        footerAboveGO.SetActive(!isTavern);
+        touchBlockerDefault.SetActive(!isTavern);
+        footerAboveGOTavern.SetActive(isTavern);
+        touchBlockerTavern.SetActive(isTavern);
+        canAnalyze = validAnalyze;
+        foreach (var analyze in (SimpleButton[])[btn_analyze, btn_analyze_tavern])
+        {
+            analyze.Interactable = validAnalyze;
+            analyze.SetActive(validAnalyze);
+        }
+
         NewOpponentButton.Interactable = !isTavern;
         RefreshCannonAmmoAmmount();
     }
 
-    public void ToggleButtons(bool enabled) =>
-        (EmojiButton.Interactable, CannonButton.Interactable, AnalyzeButton.Interactable) = (enabled, enabled, enabled && canAnalyze);
+    public void ToggleButtons(bool enabled)
+    {
+        foreach (var button in (SimpleButton[])[btn_emoji, btn_emoji_tavern, btn_cannon, btn_cannon_tavern])
+            button.Interactable = enabled;
+        btn_analyze.Interactable = btn_analyze_tavern.Interactable = enabled && canAnalyze;
+    }
 
     /// <summary>Also what the cannon and the ammunition pop-up call back after a shot or a purchase from here.</summary>
     public void RefreshCannonAmmoAmmount()
     {
         var text = ThroneRoomCannonController.GetAmmoAmountFormatedString();
-        AmmoText.SetDynamic(text.Length == 0 ? NoAmmoText : text);
+        foreach (var ammo in (LocalizationController[])[txt_ammo, txt_ammo_tavern])
+            ammo.SetDynamic(text.Length == 0 ? NoAmmoText : text);
     }
+
+    private static SimpleButton EmojiButtonOf() => Kit.IconButton("Smile");
+
+    private static SimpleButton CannonButtonOf() => Kit.IconButton("Ammo");
+
+    private static LocalizationController AmmoTextOf() => Kit.Text(TextStyle.Small.Right.Outlined with { Wraps = false })
+        .Also(text => text.UiText.MinFontSize = TextStyle.Small.Size * PlusShrink);
+
+    private static SimpleButton AnalyzeButtonOf() =>
+        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_ANALYZE, "Magnifier", RowHeight);
+
+    private static RowGroup Variant(SimpleButton emoji, SimpleButton cannon, LocalizationController ammo, SimpleButton analyze) =>
+        Kit.Row(emoji, cannon.Holding(ammo.Size(96, 48).At(Anchor.BottomRight, -4, 4).OutsideLayout()), analyze);
 }

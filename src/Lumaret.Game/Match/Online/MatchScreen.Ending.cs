@@ -199,5 +199,6 @@ public sealed partial class MatchScreen
         var isNeeded = footerController.ActiveSelf && MatchScreenData.Wager is not null && rematch != RematchState.Closed;
         if (ScreenManager.IsCurrentScreen(Screen.Match))
             CurrencyManager.Instance.SetCurrencyBarState(isNeeded ? CurrencyBarState.Default : CurrencyBarState.Hidden);
+        Playfield.OpponentCommunicationState.KeyCounter?.HoldTipForBalance(isNeeded);
     }
 }

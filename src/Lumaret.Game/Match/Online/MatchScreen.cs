@@ -182,7 +182,8 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     private void BindControls()
     {
         var menu = MatchCommunicationsMenu;
-        footerController.EmojiButton.BindClick(() => CommunicationsClicked?.Invoke());
+        foreach (var emoji in (SimpleButton[])[footerController.btn_emoji, footerController.btn_emoji_tavern])
+            emoji.BindClick(() => CommunicationsClicked?.Invoke());
         foreach (var playfield in (PvpPlayfieldBase[])[RankedPlayfield, TavernPlayfield])
         {
             foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
@@ -206,8 +207,10 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         menu.ResignButton.BindClick(() => ResignClicked?.Invoke());
 
         endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
-        footerController.CannonButton.BindClick(FireCannonFromFooter);
-        footerController.AnalyzeButton.BindClick(() => EndScreenAnalyzeClicked?.Invoke());
+        foreach (var cannon in (SimpleButton[])[footerController.btn_cannon, footerController.btn_cannon_tavern])
+            cannon.BindClick(() => FireCannonFromFooter(cannon));
+        foreach (var analyze in (SimpleButton[])[footerController.btn_analyze, footerController.btn_analyze_tavern])
+            analyze.BindClick(() => EndScreenAnalyzeClicked?.Invoke());
         footerController.BackButton.BindClick(() => EndScreenBackClicked?.Invoke());
         footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked?.Invoke());
         footerController.RematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
@@ -219,9 +222,10 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         button.Interactable = interactable;
     }
 
-    private void FireCannonFromFooter()
+    // The ammunition bought on the way lands on the button that was pressed.
+    private void FireCannonFromFooter(SimpleButton pressed)
     {
-        var landing = new BuyAmmoScreen.BuyAmmoScreenData(footerController.CannonButton.Transform, footerController.RefreshCannonAmmoAmmount);
+        var landing = new BuyAmmoScreen.BuyAmmoScreenData(pressed.Transform, footerController.RefreshCannonAmmoAmmount);
         Playfield.PlayerThroneRoomController.ThroneRoomCannonController.TryFireCannon(landing);
         footerController.RefreshCannonAmmoAmmount();
     }

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Online.Players;
 /// <summary>One page of a search for players.</summary>
 public sealed class FriendPlayerDataSearchResult
 {
-    [JsonPropertyName("r")] private readonly List<FriendSearchResultData> entries = [];
+    [JsonPropertyName("r")] private readonly List<FriendSearchResultData> r = [];
 
     public List<FriendPlayerData> SearchResults { get; } = [];
 
@@ -12,7 +12,7 @@ public sealed class FriendPlayerDataSearchResult
 
     public void ClearData()
     {
-        entries.Clear();
+        r.Clear();
         SearchResults.Clear();
     }
 
@@ -21,8 +21,8 @@ public sealed class FriendPlayerDataSearchResult
     {
         ClearData();
         ServerReply.TryReadInto(json, this);
-        CanSearchForMore = entries.Count == searchSize;
-        SearchResults.AddRange(entries
+        CanSearchForMore = r.Count == searchSize;
+        SearchResults.AddRange(r
             .Where(entry => entry.PublicPlayerData is { UserId.Length: > 0, DisplayName.Length: > 0 })
             .Select(entry => new FriendPlayerData(entry.PublicPlayerData, entry.ClientPlayerInfo)));
         PlayerManager.Instance.CachePlayerSearchResults(SearchResults);

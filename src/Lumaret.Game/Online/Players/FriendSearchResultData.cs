@@ -8,10 +8,10 @@ public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserial
     /// <summary>A text that the answer carries beside each player; nothing reads it.</summary>
     [JsonInclude] public string d { get; private set; } = "";
 
-    [JsonPropertyName("r")] private readonly List<RankingInfo> rankings = [];
+    [JsonPropertyName("r")] private readonly List<RankingInfo> r = [];
 
     // Read on its own, so that one player's broken document does not cost the whole page.
-    [JsonPropertyName("u")] private JsonElement? Document { get; }
+    [JsonPropertyName("u")] private JsonElement? u { get; }
 
     public PublicPlayerServerData PublicPlayerData { get; } = new();
 
@@ -25,8 +25,8 @@ public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserial
     /// <summary>Takes the player's document, whose country reads as the world where it has none, and rebuilds the rating record.</summary>
     public void OnAfterDeserialize()
     {
-        PublicPlayerData.OnDataReceived(Document?.GetRawText(), saveLocalData: false);
-        ClientPlayerInfo = RankingInfo.ToPlayerInfo(rankings);
+        PublicPlayerData.OnDataReceived(u?.GetRawText(), saveLocalData: false);
+        ClientPlayerInfo = RankingInfo.ToPlayerInfo(r);
     }
 
     void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();

@@ -42,6 +42,35 @@ public sealed class KeyCounterJourneys : MatchJourney
         white.WaitFor(Screen.Match);
     }
 
+    /// <summary>After a game for a wager the balance stands at the top, where the tip would go: the tip waits until the rematch is gone.</summary>
+    [Fact]
+    public void AfterAWagerTheTipWaitsWhileTheBalanceShowsAndComesOnceTheRematchIsGone()
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        var (host, guest) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var terms = new ClientMatchmakingTavernInfo
+        {
+            eloValue = 1000,
+            wagerCurrencyAmount = 50,
+            wagerCurrencyRewardAmount = 75,
+            maxElo = 3000,
+            minMatchTime = 90,
+            maxMatchTime = 600,
+        };
+        host.EnterTavern(terms).Seat(guest.EnterTavern(terms, owner: host)).Play("e2e4 e7e5");
+        guest.Resign();
+        host.WaitForResult().SetBalance(Currency.ChestKey, 2).ContinuePastResult();
+        var counter = host.Run(() => host.Match().Playfield.OpponentCommunicationState.KeyCounter!);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Step();
+            Assert.False(host.Run(() => counter.ShowsTip), "the tip shows beneath the balance");
+        }
+
+        guest.WaitForResult().ContinuePastResult().Click(guest.Footer().BackButton);
+        host.StepUntil(() => counter.ShowsTip);
+    }
+
     /// <summary>
     /// "Rematch offered" takes the opponent's room, where the tip would leave it a sliver: the tip waits meanwhile, and comes back
     /// once the opponent has gone and the notice with them.

@@ -288,6 +288,27 @@ public sealed class WagerJourneys : MatchJourney
         Assert.Equal(1000, host.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern]));
     }
 
+    [Fact]
+    public void AfterATavernGameTheFooterShowsTheTavernButtonsAndTheyAnswer()
+    {
+        Start(MatchKind.Tavern).Play("e2e4 e7e5");
+        guest.Resign();
+        host.WaitForResult().ContinuePastResult();
+        var footer = host.Footer();
+        Assert.Equal(
+            (true, true, false, false, false),
+            host.Run(() => (footer.footerAboveGOTavern.ActiveInHierarchy, footer.touchBlockerTavern.ActiveInHierarchy,
+                footer.footerAboveGO.ActiveInHierarchy, footer.touchBlockerDefault.ActiveInHierarchy, footer.NewOpponentButton.Interactable)));
+
+        host.Click(footer.btn_emoji_tavern);
+        host.Advance(PopIn.Seconds);
+        Assert.True(host.Run(() => host.Match().MatchCommunicationsMenu.ActiveInHierarchy), "the tavern footer's emoji button opened nothing");
+
+        host.PressKey(Key.Escape);
+        host.Click(footer.btn_analyze_tavern);
+        host.WaitFor(Screen.MatchReplay);
+    }
+
     private Table Start(MatchKind kind)
     {
         if (kind == MatchKind.Friendly)

@@ -52,6 +52,16 @@ internal sealed class Tavern : IGalleryPage
             game.Click(LocalizationKey.TAVERN_NEW_GAME);
             game.Click(game.Find<TavernSetupScreen>().InfoButton);
         })),
+        // After a game at a table the footer shows the tavern's set of buttons, and the way to a new opponent is Back.
+        new("Tavern-footer", world =>
+        {
+            world.ServerSettings["Bots:WaitSeconds"] = "-1";
+            var (host, guest) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+            host.EnterTavern(Tables[2]).Seat(guest.EnterTavern(Tables[2], owner: host)).Play("e2e4 e7e5");
+            guest.Resign();
+            host.WaitForResult().ContinuePastResult().Advance(2);
+            return host;
+        }),
         new("TavernRules", world => After(InLobby(world), game => game.Click(game.Lobby().InfoButton))),
         new("Shop-boosters-rules", world => After(AtHome(world), game =>
         {
