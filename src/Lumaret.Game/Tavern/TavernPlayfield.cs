@@ -185,10 +185,16 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         HideBlunderPanel();
     }
 
+    /// <summary>
+    /// The footer takes the room's place, with its own buttons: the boosters, of no use once the game is over, go until the next game
+    /// sets them out again.
+    /// </summary>
     public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
     {
         base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
         EmojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
+        foreach (var control in boosterButtonPanel)
+            control.SetActive(false);
     }
 
     public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
