@@ -31,15 +31,17 @@ public sealed partial class MatchCommunicationsMenu : Component
     /// <summary>Reads the same whether it ends a search, aborts or resigns.</summary>
     public SimpleTextButton ResignButton { get; } = Kit.DangerButton(LocalizationKey.GENERIC_QUIT, "Flag");
 
-    /// <summary>Shows what belongs to this kind of match.</summary>
-    public void Refresh(MatchKind matchKind, PublicPlayerServerData? friend, bool isNewFriendlySession)
+    /// <summary>Shows what belongs to the kind of match that the match screen holds; in a friendly match, the score against the friend.</summary>
+    public void Refresh(PublicPlayerServerData? opponentData, bool isNewFriendlySession)
     {
-        (kind, opponentData) = (matchKind, matchKind == MatchKind.Friendly ? friend : null);
+        var screen = MatchScreen.Instance;
+        kind = screen.IsFriendlyMatch ? MatchKind.Friendly : screen.IsTavernMatch ? MatchKind.Tavern : MatchKind.Ranked;
+        this.opponentData = kind == MatchKind.Friendly ? opponentData : null;
         foreach (var visibility in visibilities)
             visibility.gameObject.SetActive(visibility.IsEnabledFor(kind));
 
-        if (opponentData is not null)
-            matchScoreTracker.Set(opponentData, isNewFriendlySession);
+        if (this.opponentData is not null)
+            matchScoreTracker.Set(this.opponentData, isNewFriendlySession);
         else if (kind == MatchKind.Friendly)
             matchScoreTracker.SetActive(false); // The friend is not known yet, and neither is the score.
     }
@@ -48,7 +50,8 @@ public sealed partial class MatchCommunicationsMenu : Component
     {
         var playerScore = isDraw ? MatchScoreTracker.Win / 2 : playerWon ? MatchScoreTracker.Win : 0;
         matchScoreTracker.OnMatchEnd(playerScore, MatchScoreTracker.Win - playerScore);
-        Refresh(kind, opponentData, isNewFriendlySession: false);
+        if (opponentData is not null)
+            matchScoreTracker.Set(opponentData, isNewScoreSession: false);
     }
 
     /// <summary>After a ranked game only the emotes are left.</summary>

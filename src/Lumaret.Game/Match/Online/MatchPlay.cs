@@ -123,7 +123,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         owner.BeginGame();
         Playfield.TryRestoreOrResetCaptureDisplayData(restore: owner.Search.IsResumed);
         if (View.IsFriendlyMatch && Client.GetMatchIndex() > 0)
-            View.MatchCommunicationsMenu.Refresh(MatchKind.Friendly, Opponent?.PublicData, isNewFriendlySession: false);
+            View.MatchCommunicationsMenu.Refresh(Opponent?.PublicData, isNewFriendlySession: false);
 
         // Squashed pets come back for the next game; the opponent's were placed with the seat of the first.
         Playfield.RespawnPets(Client.GetMatchIndex() > 0 ? Opponent?.PublicData : null);

@@ -67,7 +67,7 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         if (!IsResumed)
             BeginSearch(data, tavernTerms);
 
-        View.MatchCommunicationsMenu.Refresh(data.Kind, data.friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: true);
+        View.MatchCommunicationsMenu.Refresh(data.friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: true);
         if (!View.IsTavernMatch)
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
 
