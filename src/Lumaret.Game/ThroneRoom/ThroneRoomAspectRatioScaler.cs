@@ -95,6 +95,8 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
     protected override void OnDisable()
     {
         ObjectChangeListener.RemoveChangeListener(Transform, UpdateScale);
+        if (HasOwnReference)
+            ObjectChangeListener.RemoveChangeListener(referenceSizeTransform, UpdateScale);
         if (aspectRatioController is not null)
             ObjectChangeListener.RemoveChangeListener(aspectRatioController, UpdateScale);
         aspectRatioController = null;
@@ -105,6 +107,11 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         UpdateScale();
         aspectRatioController = Host.Current.Scene.Root.Transform;
         ObjectChangeListener.AddChangeListener(Transform, UpdateScale);
+        if (HasOwnReference)
+            ObjectChangeListener.AddChangeListener(referenceSizeTransform, UpdateScale);
         ObjectChangeListener.AddChangeListener(aspectRatioController, UpdateScale);
     }
+
+    // A target that is its own reference is not listened to: this scaler and the room that arranges it change it every fit.
+    private bool HasOwnReference => !ReferenceEquals(referenceSizeTransform, targetTransform);
 }

@@ -214,6 +214,8 @@ public sealed class InvitationLinkJourneys : MatchJourney
     [InlineData("{0}invite?r={1}0")]
     [InlineData("{0}invite?r=__________________________")]
     [InlineData("{0}invites?r={1}")]
+    [InlineData("{0}invite,invite?r={1}")]
+    [InlineData("{0}0,invite?r={1}")]
     public void ALinkOfAnotherServerOrAnotherFormRecordsNothing(string form)
     {
         var b = World.StartSignedIn("newcomer");

@@ -76,6 +76,22 @@ public sealed class ThroneRoomTests : EmptyGameTest
         Assert.Equal((maxScale, 25f), (MathF.Round(scale, 3), offset));
     }
 
+    /// <summary>A room's design size may change after it was fitted: the target is fitted again to the new size.</summary>
+    [Fact]
+    public void AScalerFitsAgainWhenItsReferenceChangesSize()
+    {
+        var (target, reference) = (new SceneObject("Target").Size(100, 400), new SceneObject("Reference").Size(100, 400));
+        Game.Add(() => new SceneObject("Room").With(new ThroneRoomAspectRatioScaler(target.Transform, reference.Transform))
+            .Holding(target, reference).DockBottom(500));
+        Game.Step();
+        var before = Game.Run(() => target.Transform.LocalScale.X);
+        Assert.True(before > 1, $"The target was fitted at {before}");
+
+        Game.Run(() => reference.Size(100, 1000));
+        Game.Step();
+        Assert.Equal(0.5f, Game.Run(() => target.Transform.LocalScale.X), tolerance: 0.001f);
+    }
+
     /// <summary>
     /// Buttons over a strip, as a playfield puts them: the avatar moves aside and the cannon comes closer and smaller, so that both
     /// stand clear of the buttons and of each other; a taller strip, whose avatar is too wide for the room between them, makes it

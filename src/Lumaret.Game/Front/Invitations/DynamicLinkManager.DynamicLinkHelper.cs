@@ -98,12 +98,17 @@ public sealed partial class DynamicLinkManager
             }
 
             var path = address.AbsolutePath.TrimStart('/');
-            if (path.Length == 0 || !Enum.TryParse<LinkType>(path, out var type) || !Enum.IsDefined(type))
+            if (!ReadsAsLinkType(path))
                 return;
 
             if (ReferrerQuery().IsMatch(address.Query))
                 Receive(address.Query[^24..]);
         }
+
+        /// <summary>A link type by its name or by its number, nothing more: no list of several, no sign, no spaces.</summary>
+        private static bool ReadsAsLinkType(string path) =>
+            Enum.GetNames<LinkType>().Contains(path, StringComparer.Ordinal)
+            || (int.TryParse(path, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && Enum.IsDefined((LinkType)number));
 
         /// <summary>Records the inviter, and tells the player what the invitation did, so that no link is taken in silence.</summary>
         private static void Receive(string referrerId)
