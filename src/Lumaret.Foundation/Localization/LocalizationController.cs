@@ -189,13 +189,18 @@ public sealed partial class LocalizationController : Component
 
         public LocalizationLanguage localizationLanguage { get; private set; }
 
-        /// <summary>The label's own sizes: its smallest when fitted, and its size, which is also the largest it is drawn at.</summary>
+        /// <summary>The label's own sizes: its smallest when fitted, its largest, and its size.</summary>
         public float? defaultFontSizeMin { get; private set; }
+
+        /// <summary>A label is fitted by shrinking from its size, so its largest is its size.</summary>
+        public float defaultFontSizeMax => defaultFontSize;
 
         public float defaultFontSize { get; private set; }
 
         /// <summary>The label's sizes in this language.</summary>
         public float? fontSizeMin { get; private set; }
+
+        public float fontSizeMax => fontSize;
 
         public float fontSize { get; private set; }
 

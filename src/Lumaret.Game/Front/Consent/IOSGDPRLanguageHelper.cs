@@ -1,8 +1,9 @@
 namespace Lumaret.Game.Front.Consent;
 
 /// <summary>
-/// The terms and privacy links of one language, two of each, as the consent screen's tracking variant words them. That variant is
-/// for newer iPhones, so no screen of this build places the links.
+/// The terms and privacy links of one language, two of each, as the consent screen's tracking variant words them. The consent
+/// screen holds one per language and shows the one of the current language; the variant itself is for newer iPhones and stays
+/// hidden on this platform.
 /// </summary>
 public sealed class IOSGDPRLanguageHelper(
     LocalizationLanguage language,
