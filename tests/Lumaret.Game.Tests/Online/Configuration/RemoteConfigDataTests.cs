@@ -46,6 +46,23 @@ public sealed class RemoteConfigDataTests : PlayerTest
         Assert.Equal(10, new RemoteConfigData().RerollNewSetOfQuestsCost.Cost);
     });
 
+    // The roster's keys are the settings' own field names; what an entry leaves out keeps its default.
+    [Fact]
+    public void ARosterFromTheServerIsReadByItsFieldNames() => Game.Run(() =>
+    {
+        config.OnDataReceived("""
+            {"aiBotSettings":[{"elo":1200,"randomMoveProbability":0.25,"timeModeSettings":[{"thinkTime":80,"moveTimeMin":300}]},
+             {"skill":0,"maxDepth":3,"contempt":40,"suboptimalMoveProbability":0.1,"defaultTimeModeSettings":{"moveTimeMax":900}}]}
+            """);
+
+        var (byElo, bySkill) = (config.AiBotSettings[0], config.AiBotSettings[1]);
+        Assert.Equal((1200, -1, 0.25f, false), (byElo.elo, byElo.skill, byElo.randomMoveProbability, byElo.IsSkillCalculation));
+        Assert.Equal((80, 300, 2000), (byElo.GetGameModeSettings(0).thinkTime, byElo.GetGameModeSettings(0).moveTimeMin, byElo.GetGameModeSettings(0).moveTimeMax));
+        Assert.Same(byElo.defaultTimeModeSettings, byElo.GetGameModeSettings(1));
+        Assert.Equal((0, 3, 40, 0.1f, true), (bySkill.skill, bySkill.maxDepth, bySkill.contempt, bySkill.suboptimalMoveProbability, bySkill.IsSkillCalculation));
+        Assert.Equal((500, 1000, 900), (bySkill.GetGameModeSettings(-1).thinkTime, bySkill.GetGameModeSettings(-1).moveTimeMin, bySkill.GetGameModeSettings(-1).moveTimeMax));
+    });
+
     // The web shop needs an address of the operator's before it is offered, and then waits out its free sessions.
     [Theory]
     [InlineData("", 2, false)]
