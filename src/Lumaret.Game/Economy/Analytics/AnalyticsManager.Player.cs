@@ -42,7 +42,7 @@ public static partial class AnalyticsManager
         LogEvent("match_finished", parameters);
         SetUserPropertyMatchesPlayed(total);
         TryLogTotalOnlineMatchesPlayed(total);
-        TryLogMatchesPlayed();
+        TryLogMatchesPlayed(PrivateData.MatchPlayedCount);
 
         if (!isFriendlyMatch && total == 1)
             TrySendEvent(AttributionEventType.partner_play_pvp_match);
@@ -65,14 +65,14 @@ public static partial class AnalyticsManager
     {
         LogEvent("match_offline_finished",
             [new("ai_level", $"{aiLevel}"), .. MatchResult(gameMode, gameResult, boardState, matchDuration, moveCount)]);
-        TryLogMatchesPlayed();
+        TryLogMatchesPlayed(PrivateData.MatchPlayedCount);
     }
 
     public static void LogDailyChallengeMatchFinished(string gameResult, ChallengeDifficulty difficulty, double matchDuration)
     {
         LogEvent("match_finished_DailyChallenge",
             new("game_result", gameResult), new("difficulty", difficulty.ToString()), new("match_duration", matchDuration));
-        TryLogMatchesPlayed();
+        TryLogMatchesPlayed(PrivateData.MatchPlayedCount);
     }
 
     public static void LogCollectionItemUnlocked(CollectionItemData collectionItemData) =>
@@ -141,9 +141,9 @@ public static partial class AnalyticsManager
             LogEvent("matches_played_5");
     }
 
-    private static void TryLogMatchesPlayed()
+    /// <param name="played">The games of every kind that the player has finished.</param>
+    private static void TryLogMatchesPlayed(int played)
     {
-        var played = PrivateData.MatchPlayedCount;
         if (played is 2 or 3)
             LogEvent($"matches_played_{played}");
         if (played is >= 1 and <= 3 && !IsOfflineMode && MorvaneManager.Instance.HasInternetConnection())

@@ -125,7 +125,11 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
         }
     }
 
-    protected override void OnAndroidBackButtonClick() => RaiseBackClicked();
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        RaiseBackClicked();
+    }
 
     protected override void OnDisable()
     {

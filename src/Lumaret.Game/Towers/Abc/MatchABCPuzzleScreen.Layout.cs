@@ -16,9 +16,9 @@ public sealed partial class MatchABCPuzzleScreen
         difficultyLocalization,
         levelsLocalization.Height(64),
         Kit.Row(
-            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
-            communicationsRetryButton.BindClick(() => CommunicationsRetryClicked?.Invoke()),
-            resignButton.BindClick(() => ResignClicked?.Invoke())));
+            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked()),
+            communicationsRetryButton.BindClick(() => CommunicationsRetryClicked()),
+            resignButton.BindClick(() => ResignClicked())));
 
     /// <summary>The difficulty word's colours, as every tower screen writes them.</summary>
     internal static readonly UISettings.UIColor easyDifficultyColor = TowerColors.Color(BaseTowerData.Difficulty.Easy);

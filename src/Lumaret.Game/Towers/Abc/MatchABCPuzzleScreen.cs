@@ -3,20 +3,23 @@ namespace Lumaret.Game.Towers.Abc;
 /// <summary>The frame around the levels of an ABC or Booster tower: its name and difficulty, the menu and the currency bar.</summary>
 public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzleScreen>
 {
-    public event Action? CommunicationsClicked;
+    public event Action CommunicationsClicked = delegate { };
 
-    public event Action? CommunicationsBackClicked;
+    public event Action CommunicationsBackClicked = delegate { };
 
-    public event Action? OptionsClicked;
+    public event Action OptionsClicked = delegate { };
 
-    public event Action? ResignClicked;
+    public event Action ResignClicked = delegate { };
 
-    public event Action? CommunicationsRetryClicked;
+    public event Action CommunicationsRetryClicked = delegate { };
 
-    public event Action? EndScreenContinueClicked;
+    public event Action EndScreenContinueClicked = delegate { };
 
     /// <summary>An ABC puzzle is under way somewhere on the stack.</summary>
     public static bool IsInMatch => OpenMatch.IsAbcPuzzle;
+
+    /// <summary>The longest tower name that the screen reports as its analytics name.</summary>
+    public const int AnalyticsNameLimit = 36;
 
     private bool isCurrencyPaneVisible;
 
@@ -31,9 +34,9 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
         if (data is not MatchTowerPuzzleScreen.TowerPlayData { tower: ABCTowerData tower } play)
             throw new ArgumentException("An ABC puzzle needs its tower and level.", nameof(data));
 
-        Playfield.SetupBoard(tower, play.levelIndex, hideTransitionImage: true);
-        var name = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics);
-        AnalyticsManager.SetCurrentScreenName(nameof(MatchABCPuzzleScreen), name.Length > 36 ? name[..36] : name);
+        StartPlayingTowerLevel(tower, play.levelIndex);
+        AnalyticsManager.SetCurrentScreenName(
+            nameof(MatchABCPuzzleScreen), AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics, AnalyticsNameLimit));
         nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
         TowerColors.ShowDifficulty(difficultyLocalization, tower);
         OnHideCurrencyPane();
@@ -81,12 +84,12 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     protected override void OnAwake()
     {
         base.OnAwake();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked());
+        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked());
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked();
         Playfield.ShowCurrencyPane += OnShowCurrencyPane;
         Playfield.HideCurrencyPane += OnHideCurrencyPane;
-        endScreenContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -106,16 +109,20 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     protected override void OnAndroidBackButtonClick()
     {
         if (communicationsMenu.ActiveSelf)
-            CommunicationsBackClicked?.Invoke();
+            CommunicationsBackClicked();
         else if (Playfield.IsTowerFinishedShowing)
-            EndScreenContinueClicked?.Invoke();
+            EndScreenContinueClicked();
         else if (Playfield.IsABCEndGameActive() && Playfield.IsLevelWon)
             Playfield.OnContinueToNextLevelButtonClicked();
         else if (Playfield.IsABCEndGameActive())
             Playfield.OnBackButtonClicked();
         else
-            CommunicationsClicked?.Invoke();
+            CommunicationsClicked();
     }
+
+    /// <summary>Sets the chosen level up; the playfield goes on through the later ones itself.</summary>
+    private void StartPlayingTowerLevel(ABCTowerData tower, int levelIndex) =>
+        Playfield.SetupBoard(tower, levelIndex, hideTransitionImage: true);
 
     private void ShowTowerFinished()
     {

@@ -71,6 +71,9 @@ internal sealed class Towers : IGalleryPage
             new EndLevelRewardScreenData("TOW_003", new TowerLevelRewardData(3, new CurrencyData(3, Currency.ChestKey), ""), null))), 1)),
         new("MatchABCPuzzle", world => Later(AtAbc(world, "TOW_003", 1), 4)),
         new("MatchABCPuzzle-won", world => Later(Won(AtAbc(world, "TOW_003", 1)), 2)),
+        new("MatchABCPuzzle-menu", world => Later(After(Later(AtAbc(world, "TOW_003", 1), 4), game => game.PressKey(Key.Escape)), 0.5)),
+        new("MatchABCPuzzle-finished", world => Later(After(Later(AtAbc(world, "TOW_003", 1), 4), game =>
+            game.Run(() => game.Find<MatchABCPuzzleScreen>().ShowEndTowerStatusScreen(0))), 1)),
         new("MatchABCPuzzle-movesinfo", world => Later(After(Later(AtAbc(world, "TOW_003", 1), 4), game => game.Run(() =>
         {
             for (var tries = 0; tries <= ABCPlayfield.INVALID_MOVES_LIMIT; tries++)
