@@ -15,10 +15,11 @@ public sealed partial class MatchABCPuzzleScreen
         nameLocalization,
         difficultyLocalization,
         levelsLocalization.Height(64),
+        // Three labelled buttons side by side leave too little room for the longer languages' words: quitting takes a row of its own.
         Kit.Row(
             Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked()),
-            communicationsRetryButton.BindClick(() => CommunicationsRetryClicked()),
-            resignButton.BindClick(() => ResignClicked())));
+            communicationsRetryButton.BindClick(() => CommunicationsRetryClicked())),
+        resignButton.BindClick(() => ResignClicked()));
 
     /// <summary>The difficulty word's colours, as every tower screen writes them.</summary>
     internal static readonly UISettings.UIColor easyDifficultyColor = TowerColors.Color(BaseTowerData.Difficulty.Easy);
