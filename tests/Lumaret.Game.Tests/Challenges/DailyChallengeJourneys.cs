@@ -363,9 +363,11 @@ public sealed class DailyChallengeJourneys : MenuJourney
         }
     }
 
+    /// <summary>In German too, as the free skip reads the same in every language.</summary>
     [Fact]
     public void TheFirstSkipIsFreeEvenWhenClickedTwiceAndLaterOnesCostFiveGems()
     {
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
         Game.DrawRegularChallenges().SetBalance(Currency.Gem, 9).OpenChallenges();
         foreach (var gemsLeft in (int[])[9, 4])
         {

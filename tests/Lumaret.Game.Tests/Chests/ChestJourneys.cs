@@ -200,6 +200,23 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
     }
 
+    /// <summary>The info takes the screen, its title and the time to the next batch included; back brings them all again.</summary>
+    [Fact]
+    public void TheInfoHidesTheTitleAndTheNextBatchUntilBack()
+    {
+        Open(keys: 0);
+        Assert.True(Game.Shows("Key chests") && Game.Shows("New chests in"));
+        Game.Click(View.btn_chestsInfo);
+        Assert.True(Game.Shows("Each key opens one chest"));
+        Assert.False(Game.Shows("Key chests") || Game.Shows("New chests in"));
+        Assert.Same(View.sp_infoBlue, Game.Run(() => View.btn_chestsInfo.Icon!.Sprite));
+
+        Game.PressKey(Key.Escape);
+        Assert.True(Game.Shows("Key chests") && Game.Shows("New chests in"));
+        Assert.Same(View.sp_infoYellow, Game.Run(() => View.btn_chestsInfo.Icon!.Sprite));
+        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest)));
+    }
+
     /// <summary>A week ending while the chests are on show replaces the grid in the next frame, opened chests and all.</summary>
     [Fact]
     public void ABatchRenewedWhileTheChestsAreShownReplacesTheGridAtOnce()

@@ -24,6 +24,8 @@ public sealed partial class DailyChallengeChestScreen
     };
 
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
+    private readonly LocalizationController txt_title = Kit.Text(ExtraTextKey.CHESTS_TITLE);
+    private readonly LocalizationController txt_newChestsIn = Kit.Text(DAILY_CHALLENGE_NEW_CHESTS_IN, TextStyle.Note.Left with { Wraps = false });
     private readonly LocalizationController txt_chests = Kit.Text(TextStyle.Heading.Outlined);
     private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
     private readonly LocalizationController loc_videoTimer = Kit.Text(TextStyle.Small);
@@ -60,6 +62,15 @@ public sealed partial class DailyChallengeChestScreen
 
     public InfoButton btn_chestsInfo { get; } = Kit.InfoButton();
 
+    /// <summary>The info button's picture while the info is closed.</summary>
+    public Sprite? sp_infoYellow => btn_chestsInfo.DefaultStateIcon;
+
+    /// <summary>The info button's picture while the info is open.</summary>
+    public Sprite? sp_infoBlue => btn_chestsInfo.ActiveStateIcon;
+
+    /// <summary>Holds the key and the key balance; the keys of an opening take off from here.</summary>
+    public RowGroup keysHolder { get; } = Kit.Row(Metrics.SmallGap);
+
     public SimpleButton btn_keys { get; private set; } = null!;
 
     protected override SceneObject Build()
@@ -67,7 +78,7 @@ public sealed partial class DailyChallengeChestScreen
         var logic = (DailyChallengeChestScreenLogic)ScreenLogic;
         btn_skipTime = Kit.Button(ButtonRank.Precious,
             Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), loc_skipTimeAmount).Padded(new Edges(Metrics.Gap, 0)));
-        btn_keys = Kit.Clickable(Kit.Row(Metrics.SmallGap, Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64)).Width(240));
+        btn_keys = Kit.Clickable(keysHolder.Holding(Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64)).Width(240));
         FTUE_openChests = Hint(FTUE_localization, Anchor.Top);
         FTUE_inspectAChest = Hint(Kit.Text(DAILY_CHALLENGE_INSPECT_A_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Top);
         FTUE_moreKeys = Hint(FTUE_moreKeysLoc, new Vector2(0.85f, 1));
@@ -86,12 +97,12 @@ public sealed partial class DailyChallengeChestScreen
 
         return Kit.Screen(
                 Kit.CurrencyBarAnchor(CurrencyBarState.WithBoosterBar),
-                ExtraTextKey.CHESTS_TITLE,
+                txt_title,
                 out var btn_back,
                 chestPanel.Flex().Holding(
                     Kit.Row(
                             Kit.Pill(Kit.Icon("Chest", 72), txt_chests),
-                            Kit.Column(0, Kit.Text(DAILY_CHALLENGE_NEW_CHESTS_IN, TextStyle.Note.Left with { Wraps = false }), loc_timer)
+                            Kit.Column(0, txt_newChestsIn, loc_timer)
                                 .Flex(),
                             btn_keys.BindClick(logic.OnKeysClicked))
                         .Height(130)

@@ -231,6 +231,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         var wasOpen = InfoOpen;
         infoScroll.SetActive(open);
         chestPanel.SetActive(!open && !RewardsOpen);
+        txt_title.SetActive(!open);
         if (open)
             HideHints();
         if (open || wasOpen)
