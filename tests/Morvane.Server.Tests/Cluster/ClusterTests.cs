@@ -415,8 +415,9 @@ public sealed class ClusterTests : IDisposable
         Kill(nodes[dying]);
 
         // Sent into the node that died, and sent again once the player is seated where the match went.
+        // Both must have seen it before the next is played: the side to move is read from the staying player's board.
         staying.Send(line[turn]);
-        await PumpUntilAsync(players, () => players[dying].Moves.Count == turn + 1);
+        await PumpUntilAsync(players, () => players[dying].Moves.Count == turn + 1 && staying.Moves.Count == turn + 1);
         await PlayAsync(players, pair, string.Join(' ', line[(turn + 1)..]));
         Assert.Equal(line, pair.White.Moves);
         Assert.Equal(line, pair.Black.Moves);
