@@ -4,7 +4,7 @@ namespace Lumaret.Rules;
 
 public sealed partial class ChessBoard
 {
-    private const int NoProgressHalfmoves = 100;
+    private const int NoProgressHalfmoves = 50;
     private const int RepetitionsForDraw = 3;
 
     // Made as large as a game that ends for want of progress can fill, so that it never grows into a new table while the game runs:

@@ -70,7 +70,7 @@ public sealed class TowerCatalogueTests : IDisposable
             var main = puzzle.moveSequences[0].sequence;
             Assert.True(main.Count % 2 == 1, $"{where}: a line ends with the player's move");
             var halfmoves = int.Parse(puzzle.FEN.Split(' ')[4]);
-            Assert.True(halfmoves + main.Count < 100, $"{where}: the no-progress draw is in reach");
+            Assert.True(halfmoves + main.Count < 50, $"{where}: the no-progress draw is in reach");
 
             var mate = MateLength(tower.GetLevel(level));
             Assert.Equal(mate, puzzle.PlayerMovesCount);
@@ -235,7 +235,7 @@ public sealed class TowerCatalogueTests : IDisposable
                 Assert.InRange(puzzle.ThinkTime, 1, 700);
                 Assert.True(puzzle.Moves > 0 || puzzle.PlayTime > 0, tower.TowerIndex);
                 var playerMoves = puzzle.Moves > 0 ? puzzle.Moves : puzzle.PlayTime / 10;
-                Assert.True(int.Parse(puzzle.FEN.Split(' ')[4]) + 2 * playerMoves < 100, $"{tower.TowerIndex}: the no-progress draw is in reach");
+                Assert.True(int.Parse(puzzle.FEN.Split(' ')[4]) + 2 * playerMoves < 50, $"{tower.TowerIndex}: the no-progress draw is in reach");
                 if (tower.TowerType == BaseTowerData.TowerTypeEnum.ABC)
                 {
                     Assert.Equal(3, puzzle.MoveDataList.Count);

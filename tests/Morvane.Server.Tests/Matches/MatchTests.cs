@@ -60,7 +60,7 @@ public class MatchTests : IDisposable
     }
 
     [Fact]
-    public void FiftyMovesWithoutProgressDraw()
+    public void FiftyHalfMovesWithoutProgressDraw()
     {
         var (white, black) = world.Match();
         var board = new Lumaret.Rules.ChessBoard();
@@ -73,7 +73,7 @@ public class MatchTests : IDisposable
             world.Play(white, black, move);
         }
 
-        Assert.Equal((DRAW_NO_PROGRESSION, 100), (black.State, black.Moves.Count));
+        Assert.Equal((DRAW_NO_PROGRESSION, 50), (black.State, black.Moves.Count));
         Assert.Equal("C2:15, Elo1:1000/1/1000/0", black.Api.GetPlayerInfo().ToString());
 
         static bool IsQuiet(string fen, string move)
