@@ -7,7 +7,7 @@ public class EngineTests
 {
     [Theory]
     [InlineData("6k1/5ppp/8/8/8/8/8/R3K3 w - - 0 1", "a1a8", 29999)]
-    [InlineData("6k1/5ppp/8/8/8/8/8/R3K3 w - - 99 80", "a1a8", 29999)] // mate outranks the draw for no progress
+    [InlineData("6k1/5ppp/8/8/8/8/8/R3K3 w - - 49 80", "a1a8", 29999)] // mate outranks the draw for no progress
     [InlineData("kbK5/pp6/1P6/8/8/8/8/R7 w - - 0 1", "a1a6", 29997)] // by zugzwang
     [InlineData("5r1k/6pp/7N/3Q4/8/8/8/7K w - - 0 1", "d5g8", 29997)]
     [InlineData("r4bkr/q2p4/np2p2p/2P1Pp1P/p1K2P2/PPQB3N/R1PN2b1/2B4R b - - 4 31", "b6b5", 29995)] // not one of the many slower mates

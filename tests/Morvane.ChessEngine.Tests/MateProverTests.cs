@@ -13,9 +13,9 @@ public class MateProverTests
     [InlineData("k7/2Q5/1K6/8/8/8/8/8 w - - 0 1", 3, 1)] // Qb7 and Qc8 mate; Qb6 would stalemate
     [InlineData("7k/8/6K1/8/8/8/8/6R1 b - - 0 1", 3, null)] // the side to move has only a king
     [InlineData("k7/8/1K6/8/8/8/8/8 w - - 0 1", 5, null)]
-    [InlineData("4k3/8/4K3/8/8/8/8/R7 w - - 99 80", 1, 1)] // a mate on the hundredth half-move still counts
-    [InlineData("7R/1k6/1p6/p1p5/P7/1P3N2/6K1/3R4 w - - 97 80", 2, 2)]
-    [InlineData("7R/1k6/1p6/p1p5/P7/1P3N2/6K1/3R4 w - - 98 80", 2, null)] // the clock runs out before the mate
+    [InlineData("4k3/8/4K3/8/8/8/8/R7 w - - 49 80", 1, 1)] // a mate on the fiftieth half-move still counts
+    [InlineData("7R/1k6/1p6/p1p5/P7/1P3N2/6K1/3R4 w - - 47 80", 2, 2)]
+    [InlineData("7R/1k6/1p6/p1p5/P7/1P3N2/6K1/3R4 w - - 48 80", 2, null)] // the clock runs out before the mate
     [InlineData("1N6/4KBP1/8/2Q5/P5k1/2p5/8/8 w - - 0 1", 3, 3)]
     [InlineData("8/1k3P2/8/3RK1P1/8/8/8/8 w - - 0 1", 4, 4)]
     [InlineData("7k/QK4p1/3Q3p/p3b3/8/8/8/8 w - - 0 1", 3, 3)]

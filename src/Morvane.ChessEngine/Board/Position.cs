@@ -4,7 +4,7 @@ namespace Morvane.ChessEngine.Board;
 internal partial struct Position
 {
     /// <summary>The game is drawn when <see cref="HalfmoveClock"/> reaches this.</summary>
-    public const int NoProgressPlies = 100;
+    public const int NoProgressPlies = 50;
 
     /// <summary>The castling rights that survive a move from or to each square; from the lowest bit K, Q, k, q.</summary>
     private static readonly byte[] RightsKept =
