@@ -963,8 +963,9 @@ public sealed class TowerJourneys : IDisposable
         var (fen, moves, thinkTime) = (puzzle.fen, puzzle.moves, puzzle.thinkTime);
         try
         {
-            // The black king can only step between g8 and h8, and a rook on the a-file mates on a8 whenever it likes.
-            (puzzle.fen, puzzle.moves, puzzle.thinkTime) = ("7k/4P3/6K1/8/8/8/8/R7 w - - 0 1", 11, 10);
+            // The black king can only step between g8 and h8, and a rook on the a-file mates on a8 whenever it likes. The pawn on
+            // b2 steps on now and then, so that the game is not drawn for want of progress.
+            (puzzle.fen, puzzle.moves, puzzle.thinkTime) = ("7k/4P3/6K1/8/8/8/1P6/R7 w - - 0 1", 11, 10);
             game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
             var playfield = game.Find<ABCPlayfield>();
             var board = playfield.ChessBoardController;
@@ -978,8 +979,10 @@ public sealed class TowerJourneys : IDisposable
                 game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
                 var position = game.Run(() => board.Chessboard.ToFEN());
                 var rook = ChessBoard.ToSquareNotation(game.Run(() => board.Chessboard.Board.ToList().IndexOf('R')));
+                var pawnsTurn = int.Parse(position.Split(' ')[4]) >= 40;
                 var move = prover.Moves(position, 2).First(move => mate ? move.Mate == 1
-                    : move.Mate == 2 && move.Move[..2] == rook && move.Move[2] != 'h' && move.Move[3] != '8' && visited.Add(After(position, move.Move)));
+                    : move.Mate == 2 && (pawnsTurn ? move.Move[0] == 'b' : move.Move[..2] == rook && move.Move[2] != 'h' && move.Move[3] != '8')
+                        && visited.Add(After(position, move.Move)));
                 game.PlayMove(move.Move);
                 game.StepUntil(() => board.IsGameOver || !board.IsPlayerTurn());
             }

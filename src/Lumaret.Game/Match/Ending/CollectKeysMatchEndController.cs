@@ -118,21 +118,16 @@ public sealed class CollectKeysMatchEndController : Component
     }
 
     /// <summary>Keeps the tip back while a notice stands over the opponent's room, and shows it again, if still due, once it has gone.</summary>
-    public void HoldTip(bool held)
-    {
-        if (held == isTipHeld)
-            return;
-        isTipHeld = held;
-        if (keyAmountSet >= 0)
-            ShowKeys(keyAmountSet);
-    }
+    public void HoldTip(bool held) => Hold(ref isTipHeld, held);
 
     /// <summary>Keeps the tip back while the balance shows above it, and shows it again, if still due, once the balance has gone.</summary>
-    public void HoldTipForBalance(bool shown)
+    public void HoldTipForBalance(bool shown) => Hold(ref isBalanceShown, shown);
+
+    private void Hold(ref bool reason, bool held)
     {
-        if (shown == isBalanceShown)
+        if (held == reason)
             return;
-        isBalanceShown = shown;
+        reason = held;
         if (keyAmountSet >= 0)
             ShowKeys(keyAmountSet);
     }

@@ -98,6 +98,12 @@ public sealed partial class ABCPlayfield : Component
 
     public bool IsMovesInfoPopupShown => movesInfoPopupButton.ActiveSelf;
 
+    /// <summary>The instructions are hidden for the shared wallet that stands where they do.</summary>
+    public bool IsInstructionsHidden => !instructionWell.ActiveSelf;
+
+    private bool isOfferWalletShown;
+    private bool isMenuWalletShown;
+
     /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
     public Color MovesBarColor => movesFillColorizer.GetComponent<Graphic>()!.Color;
 
@@ -180,7 +186,7 @@ public sealed partial class ABCPlayfield : Component
     private void SetMovesInfoShown(bool shown)
     {
         movesInfoPopupButton.SetActive(shown);
-        instructionWell.SetActive(!shown);
+        ShowInstructionsUnlessCovered();
     }
 
     /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
@@ -513,9 +519,20 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The wallet comes down over the instructions while more moves or time are sold, so they make way for it.</summary>
     private void SetCurrencyPaneShown(bool shown)
     {
-        instructionWell.SetActive(!shown && !IsMovesInfoPopupShown);
+        isOfferWalletShown = shown;
+        ShowInstructionsUnlessCovered();
         (shown ? ShowCurrencyPane : HideCurrencyPane)();
     }
+
+    /// <summary>The screen's menu brings the wallet down where the instructions stand too, and they give it room while it is open.</summary>
+    public void MakeWayForMenuWallet(bool open)
+    {
+        isMenuWalletShown = open;
+        ShowInstructionsUnlessCovered();
+    }
+
+    private void ShowInstructionsUnlessCovered() =>
+        instructionWell.SetActive(!IsMovesInfoPopupShown && !isOfferWalletShown && !isMenuWalletShown);
 
     private void ContinueToNextLevel()
     {

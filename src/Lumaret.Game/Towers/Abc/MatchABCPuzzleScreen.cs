@@ -55,6 +55,7 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     public void ToggleCommunicationsMenu(bool enable)
     {
         communicationsMenu.SetActive(enable);
+        Playfield.MakeWayForMenuWallet(enable);
         if (enable)
             OnShowCurrencyPane();
         else

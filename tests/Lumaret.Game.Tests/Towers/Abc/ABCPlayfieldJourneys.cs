@@ -401,9 +401,12 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     [GeneratedRegex("^00:(30|29)$")]
     private static partial Regex HalfAMinute();
 
-    /// <summary>The open menu paints its retry button yellow and its quit button a deeper red than the usual danger, and both answer.</summary>
+    /// <summary>
+    /// The open menu paints its retry button yellow and its quit button a deeper red than the usual danger; the wallet that it brings
+    /// down takes the place of the instructions until it closes.
+    /// </summary>
     [Fact]
-    public void TheMenuPaintsItsRetryAndQuitButtons()
+    public void TheMenuPaintsItsRetryAndQuitButtonsAndItsWalletTakesThePlaceOfTheInstructions()
     {
         var game = AtLevel("TOW_003");
         var screen = game.Find<MatchABCPuzzleScreen>();
@@ -411,9 +414,11 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         game.Advance(0.1);
 
         Assert.Equal(
-            (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Red_CF0F26), true),
+            (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Red_CF0F26), true, true),
             game.Run(() => (screen.retryButtonColorizer.GetComponent<Graphic>()!.Color, screen.quitButtonColorizer.GetComponent<Graphic>()!.Color,
-                screen.IsCurrencyPaneVisible)));
+                screen.IsCurrencyPaneVisible, screen.Playfield.IsInstructionsHidden)));
+        game.PressKey(Key.Escape);
+        Assert.Equal((false, false), game.Run(() => (screen.IsCurrencyPaneVisible, screen.Playfield.IsInstructionsHidden)));
     }
 
     /// <summary>A Booster level at the player's turn, its shield switched off.</summary>
