@@ -31,8 +31,8 @@ public static class ProfileSteps
 
     /// <summary>
     /// Puts rated players on the server's boards of one rating mode, best first, and the game's own player at a place among them with
-    /// so many games; the game then starts again, so that it knows its new rating. Their names are keyed in lower case, as the
-    /// server keys them, so that a search for "Rated" finds them all.
+    /// so many games; the game then starts again, so that it knows its new rating. Their names are left without a key, which the
+    /// server gives them in its own look-alike form when it comes back, so that a search finds them as it finds any player.
     /// </summary>
     public static GameDriver SeedLeaderboard(this GameDriver game, int mode, int others, int place, int games, string profile = "player")
     {
@@ -47,7 +47,7 @@ public static class ProfileSteps
                 Execute(connection, transaction,
                     "INSERT INTO Accounts (Id, DisplayName, NameKey, CreatedAt, StartingEloType, NewsletterConsent, PublicJson, Xp, Country, " +
                     "Continent, AcceptsMessages, EquippedJson) VALUES ($id, $name, $key, 0, 0, 0, '', 0, 'WRL', '', 0, '[]')",
-                    ("$id", other), ("$name", $"Rated{index + 1}"), ("$key", $"rated{index + 1}"));
+                    ("$id", other), ("$name", $"Rated{index + 1}"), ("$key", ""));
                 Execute(connection, transaction,
                     "INSERT INTO Ratings (AccountId, Mode, Elo, MaxElo, BestEloWin, Count, Country, Continent) " +
                     "VALUES ($id, $mode, $elo, $elo, 0, 20, 'WRL', '')",

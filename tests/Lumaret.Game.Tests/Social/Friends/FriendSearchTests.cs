@@ -65,6 +65,10 @@ public sealed class FriendSearchTests : MatchJourney
         Assert.NotEqual(first, game.Rows<FriendInviteCell>()[0].UserId);
         Assert.Null(game.Run(() => screen.findMoreCell));
         Assert.False(screen.SearchButton.Interactable);
+
+        // A whole name finds its one player, digits and all.
+        game.Search("Rated12");
+        Assert.Equal([$"{12:x24}"], game.Rows<FriendInviteCell>().Select(cell => cell.UserId));
     }
 
     [Fact]
