@@ -18,6 +18,9 @@ public sealed partial class LeaderboardManager
         [JsonInclude] private readonly LeaderboardEloData country0 = new(), country1 = new(), country2 = new(), country3 = new();
         [JsonInclude] private readonly LeaderboardEloData continent0 = new(), continent1 = new(), continent2 = new(), continent3 = new();
 
+        // The board's list as last prepared, one slot a board.
+        private List<LeaderboardPublicPlayerServerData>[]? preparedLists;
+
         public bool IsValid => uint.TryParse(timestamp, out _);
 
         /// <summary>The server's time of the document; the earliest time there is for an invalid one.</summary>
@@ -26,9 +29,10 @@ public sealed partial class LeaderboardManager
 
         public int EloModeCount => EloModeWithRegionsCount / REGION_COUNT;
 
-        public int EloModeWithRegionsCount => Boards.Length;
+        public int EloModeWithRegionsCount => LeaderboardEloData.Length;
 
-        private LeaderboardEloData[] Boards =>
+        /// <summary>The twelve boards by index, mode + region × 4; none for an invalid document.</summary>
+        public LeaderboardEloData[] LeaderboardEloData =>
             IsValid ? [country0, country1, country2, country3, continent0, continent1, continent2, continent3, e0, e1, e2, e3] : [];
 
         public static string GetRatingBucketString(int ratingBucket) => RatingBucketLabels[ratingBucket];
@@ -40,8 +44,11 @@ public sealed partial class LeaderboardManager
             int eloMode, LeaderboardRegionContent region, out int playerLeaderboardPosition, out int playerLeaderboardRatingBucket)
         {
             (playerLeaderboardPosition, playerLeaderboardRatingBucket) = (1, LeaderboardPublicPlayerServerData.NoBucket);
-            if (Boards.ElementAtOrDefault(eloMode + (int)region * ModeCount) is not { LocalPlayerData: { } player } board)
-                return [];
+            var boards = LeaderboardEloData;
+            var index = eloMode + (int)region * ModeCount;
+            preparedLists ??= new List<LeaderboardPublicPlayerServerData>[boards.Length];
+            if (boards.ElementAtOrDefault(index) is not { LocalPlayerData: { } player } board)
+                return index < preparedLists.Length ? preparedLists[index] = [] : [];
 
             player.PlayerLeaderboardRanking = PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[eloMode];
             List<LeaderboardPublicPlayerServerData> rows =
@@ -57,6 +64,7 @@ public sealed partial class LeaderboardManager
             if (rows.Count > places)
                 rows.RemoveAt(rows.Count - 1);
 
+            preparedLists[index] = rows;
             playerLeaderboardPosition = player.PlayerLeaderboardPosition = rows.IndexOf(player) + 1;
             if (playerLeaderboardPosition == 0 && rows is [var first, ..])
                 playerLeaderboardRatingBucket = GetRatingBucket(player.PlayerLeaderboardRanking, first.PlayerLeaderboardRanking);

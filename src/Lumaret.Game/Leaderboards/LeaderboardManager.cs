@@ -48,7 +48,7 @@ public sealed partial class LeaderboardManager
     public void TryRefreshLeaderboardData(out bool isEmptyLeaderboard)
     {
         isEmptyLeaderboard = false;
-        if (OpenMatch.IsOnline || OpenMatch.IsAgainstComputer || OpenMatch.IsTowerPuzzle || GameManager.Instance.IsOfflineMode)
+        if (MatchScreen.IsInMatch || MatchOfflineScreen.IsInMatch || MatchTowerPuzzleScreen.IsInMatch || GameManager.Instance.IsOfflineMode)
             return;
 
         if (leaderboardData == null)

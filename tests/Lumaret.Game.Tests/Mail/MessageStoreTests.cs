@@ -161,14 +161,22 @@ public sealed class MessageStoreTests : PlayerTest
     });
 
     [Fact]
-    public void TheLongestSilentConversationIsTrimmedWithItsFile() => Game.Run(() =>
+    public void TheLongestSilentConversationIsTrimmedWithItsFile()
     {
-        for (var i = 0; i <= MessagesLocalData.THREAD_LIST_LIMIT; i++)
-            Store.UpdateThread(new() { ParticipantId = $"p{i}", ts = i == 40 ? "never" : $"{i + 1}" });
+        Game.Run(() =>
+        {
+            for (var i = 0; i <= MessagesLocalData.THREAD_LIST_LIMIT; i++)
+                Store.UpdateThread(new() { ParticipantId = $"p{i}", ts = i == 40 ? "never" : $"{i + 1}" });
 
-        Assert.Equal("p40", Assert.Single(Store.RemoveThreadsOverCapacity()).ParticipantId);
+            Assert.Equal("p40", Assert.Single(Store.RemoveThreadsOverCapacity()).ParticipantId);
+        });
         Assert.Equal(100, ThreadFiles.Length);
-    });
+
+        // The list of conversations on the device forgets the trimmed one too.
+        Restart();
+        var ids = Game.Run(() => Store.MessageThreadIds.ToList());
+        Assert.Equal((100, false), (ids.Count, ids.Contains("p40")));
+    }
 
     [Theory]
     [InlineData("/../../Thread")]

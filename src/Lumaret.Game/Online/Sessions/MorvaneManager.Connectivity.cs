@@ -14,8 +14,8 @@ public sealed partial class MorvaneManager
     private ClientStatusCode lastConnectionCheckStatusCode = ClientStatusCode.NetworkFailed;
     private bool hasReceivedAtLeastOneClientStatusCode;
 
-    // When the next check falls due, in unscaled seconds of the run; none until the first check has run.
-    private double? connectionCheckIntervalTween;
+    // The pending periodic check; none until the hub has started. It is replaced, never cleared, from then on.
+    private Tween? connectionCheckIntervalTween;
     private bool connectionCheckWaiting;
 
     // The round trips of match updates since a moment of the server's clock, in seconds.
@@ -60,13 +60,12 @@ public sealed partial class MorvaneManager
         && !(GameManager.Instance.IsOfflineMode || MatchOfflineScreen.IsInMatch || MatchTowerPuzzleScreen.IsInMatch || MatchABCPuzzleScreen.IsInMatch);
 
     /// <summary>
-    /// Asks the server something, outside a match, to see it answer; true when that was the configuration. Whatever it asks,
-    /// the next periodic check falls due a whole period later.
+    /// Asks the server something, outside a match, to see it answer; true when that was the configuration, and then the next
+    /// periodic check falls due a whole period later.
     /// </summary>
     public bool CheckConnection()
     {
         connectionCheckWaiting = false;
-        ArmConnectionCheck();
         if (IsAtOnlineBoard)
         {
             if (isTrackingRTT && ClientAPI.GetServerRealTime() - serverRealtimeRTTAcumulatorStart >= RTT_REPORT_INTERVAL)
@@ -86,6 +85,7 @@ public sealed partial class MorvaneManager
 
         // Asked again even when one was received: the no-connection screen's retry before a sign-in waits on its answer.
         ClientAPI.UpdateConfiguration();
+        ArmConnectionCheck();
         return true;
     }
 
@@ -130,22 +130,48 @@ public sealed partial class MorvaneManager
         GameManager.IsInitialized && IsSignedIn && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok)
         && !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning);
 
-    private void UpdateConnectionCheck()
+    // The first check, as soon as the hub runs; nobody is signed in yet, so it asks where the device is.
+    private void StartConnectionChecks()
     {
-        var hasFallenDue = Time.UnscaledElapsed >= connectionCheckIntervalTween;
-        if (hasFallenDue)
-        {
-            connectionCheckWaiting = true;
-            ArmConnectionCheck();
-        }
-
-        if (connectionCheckWaiting && CanCheckConnection(checkForMatchConditions: !hasFallenDue))
-            RunConnectionCheck();
+        CheckConnection();
+        OnConnectionCheckInterval();
+        connectionCheckWaiting = false;
     }
 
-    private void RunConnectionCheck() => CheckConnection();
+    // A check that fell due but could not run then runs in the first frame that allows it.
+    private void UpdateConnectionCheck()
+    {
+        if (connectionCheckWaiting && CanCheckConnection(checkForMatchConditions: true) && !CheckConnection())
+            ArmConnectionCheck();
+    }
 
-    private void ArmConnectionCheck() => connectionCheckIntervalTween = Time.UnscaledElapsed + CHECK_CONNECTION_INTERVAL;
+    // The period's end. The flag stays set only when no check could run at all.
+    private void OnConnectionCheckInterval()
+    {
+        if (!IsAlive)
+        {
+            // The hub's end stops its pending check, which has nothing to ask then.
+            connectionCheckIntervalTween = null;
+            return;
+        }
+
+        connectionCheckWaiting = true;
+        if (!(CanCheckConnection(checkForMatchConditions: false) && CheckConnection()))
+            ArmConnectionCheck();
+    }
+
+    // The period goes on while the game's time is scaled; the event it replaces is dropped without running. The one that is
+    // running its own end is already stopped and is left to finish.
+    private void ArmConnectionCheck()
+    {
+        var previous = connectionCheckIntervalTween;
+        connectionCheckIntervalTween = this.TweenEvent(CHECK_CONNECTION_INTERVAL, OnConnectionCheckInterval)
+            .Set(Tween.TimeMode.Unscaled)
+            .Set(Tween.TweenStopMode.FastForwardToEnd)
+            .Play();
+        if (previous is { State: not Tween.TweenState.Stopped })
+            previous.ForceStop();
+    }
 
     private void SampleRoundTrip()
     {

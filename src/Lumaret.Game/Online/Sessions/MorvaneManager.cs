@@ -89,7 +89,7 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
     {
         base.OnStart();
         if (connectionCheckIntervalTween == null)
-            RunConnectionCheck();
+            StartConnectionChecks();
     }
 
     protected override void OnUpdate()

@@ -96,6 +96,7 @@ public sealed class MessagesLocalData : LocalStore
             ThreadLocalData.DeleteLocalDataFiles(thread.ParticipantId);
         }
 
+        SaveLocalData();
         return removed;
     }
 

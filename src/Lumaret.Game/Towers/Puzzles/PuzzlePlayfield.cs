@@ -419,11 +419,12 @@ public sealed partial class PuzzlePlayfield : Component
     private void HideIndicatorsLater()
     {
         var level = CurrentTowerLevel;
+        // Dropped with the playfield: nothing is left to hide then.
         this.TweenEvent(IndicatorTime, () =>
         {
             if (level == CurrentTowerLevel && !IsEndGameActive())
                 HideIndicators();
-        }).Play();
+        }).Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     private void HideIndicators()

@@ -106,6 +106,25 @@ public sealed class ConnectionTests : SessionTest
         Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
     }
 
+    /// <summary>A check asked for between two periodic ones that fetches the configuration drops the one due and puts the next a period on.</summary>
+    [Fact]
+    public void ACheckAskedForBetweenPeriodsPutsTheNextAWholePeriodLater()
+    {
+        var game = Start();
+        var half = CheckInterval / 2;
+        bool IsInMaintenance() => game.Run(() => Session.RemoteConfigData.ServerMaintenance);
+
+        World.Jump(half);
+        Assert.True(game.Run(() => Session.CheckConnection()));
+        game.Step();
+        World.Server.ChangeSetting("Game:serverMaintenance", "1");
+
+        World.Jump(half);
+        Assert.False(IsInMaintenance());
+        World.Jump(half);
+        Assert.True(IsInMaintenance());
+    }
+
     /// <summary>During an online game a check asks the server for nothing and only tells of the round trips, once a window is long enough.</summary>
     [Fact]
     public void ACheckDuringAnOnlineGameOnlyReportsTheRoundTripsOnce()
