@@ -106,7 +106,7 @@ public sealed partial class ChessBoard
     {
         Array.Clear(attackedSquares);
         threats.Clear();
-        for (var square = 0; square < SquareCount; square++)
+        for (var square = SquareCount - 1; square >= 0; square--)
         {
             var piece = board[square];
             if (!IsWaitingColor(piece))
