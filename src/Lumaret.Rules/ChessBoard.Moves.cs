@@ -97,9 +97,11 @@ public sealed partial class ChessBoard
                 case 'N': AddKnightMoves(square); break;
                 default: AddLineMoves(square); break;
             }
-        }
 
-        AddCastlingMoves();
+            // The king's own steps come first, then its castlings.
+            if (square == activeKingBoardIndex)
+                AddCastlingMoves();
+        }
     }
 
     private void FindAttacks()
