@@ -97,16 +97,18 @@ public sealed partial class ChessBoard
                 case 'N': AddKnightMoves(square); break;
                 default: AddLineMoves(square); break;
             }
-        }
 
-        AddCastlingMoves();
+            // The king's own steps come first, then its castlings.
+            if (square == activeKingBoardIndex)
+                AddCastlingMoves();
+        }
     }
 
     private void FindAttacks()
     {
         Array.Clear(attackedSquares);
         threats.Clear();
-        for (var square = 0; square < SquareCount; square++)
+        for (var square = SquareCount - 1; square >= 0; square--)
         {
             var piece = board[square];
             if (!IsWaitingColor(piece))

@@ -12,11 +12,17 @@ internal static class Geometry
     private static readonly int[] knightBasicMoveOffsetsX = [2, 1, -1, -2, -2, -1, 1, 2];
     private static readonly int[] knightBasicMoveOffsetsY = [1, 2, 2, 1, -1, -2, -2, -1];
 
-    /// <summary>The rook's four directions, then the bishop's, as column and row changes.</summary>
+    /// <summary>
+    /// The rook's four directions, then the bishop's, as column and row changes. Each table is walked from its last step to its
+    /// first, so a walk goes up, down, left and right, then up-right, down-left, up-left and down-right.
+    /// </summary>
     private static readonly (int Columns, int Rows)[] LineDirections =
-        [.. basicMoveLineHorizontalVerticalOffsets.Concat(basicMoveLineDiagonalOffsets).Select(DirectionOf)];
+    [
+        .. Enumerable.Reverse(basicMoveLineHorizontalVerticalOffsets).Concat(Enumerable.Reverse(basicMoveLineDiagonalOffsets)).Select(DirectionOf),
+    ];
 
-    private static readonly (int Columns, int Rows)[] JumpDirections = [.. knightBasicMoveOffsetsX.Zip(knightBasicMoveOffsetsY)];
+    /// <summary>The knight's jumps, from the last of the table to the first.</summary>
+    private static readonly (int Columns, int Rows)[] JumpDirections = [.. knightBasicMoveOffsetsX.Zip(knightBasicMoveOffsetsY).Reverse()];
 
     private static readonly Line[][] Lines = PerSquare(square =>
         LineDirections.Select(direction => new Line(direction.Columns + Side * direction.Rows, [.. Walk(square, direction)])));

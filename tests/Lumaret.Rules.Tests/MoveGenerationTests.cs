@@ -71,6 +71,26 @@ public class MoveGenerationTests
         Assert.Equal(expected, string.Join(' ', visited.Order(StringComparer.Ordinal)));
     }
 
+    /// <summary>Lines are walked up, down, left, right, then the diagonals up-right, down-left, up-left and down-right; jumps likewise in a fixed order.</summary>
+    [Theory]
+    [InlineData("k7/8/8/8/3Q4/8/8/K7 w - - 0 1", "d4", "d5 d3 c4 e4 e5 c3 c5 e3")]
+    [InlineData("k7/8/8/8/3N4/8/8/K7 w - - 0 1", "d4", "f5 e6 c6 b5 b3 c2 e2 f3")]
+    public void TheFirstSquareOfEachLineAndEachJumpComeInTheirFixedOrder(string fen, string square, string expected)
+    {
+        var board = At(fen);
+        var origin = ChessBoard.SquareNotationToBoardIndex(square);
+        var firsts = new List<string>();
+        if (board.Board[origin] == 'N')
+            board.IterateKnightMoves(origin, (_, at) => firsts.Add(ChessBoard.ToSquareNotation(at)));
+        else
+            board.IterateLines(origin, (_, at, _, _) =>
+            {
+                firsts.Add(ChessBoard.ToSquareNotation(at));
+                return true;
+            });
+        Assert.Equal(expected, string.Join(' ', firsts));
+    }
+
     [Theory]
     [InlineData("a8", "b6 c7")]
     [InlineData("d4", "b3 b5 c2 c6 e2 e6 f3 f5")]

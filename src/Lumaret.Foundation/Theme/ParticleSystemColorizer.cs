@@ -5,8 +5,8 @@ public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.Parti
 {
     public UIThemeParticleSystemColors? ParticleSystemColorTheme { get; init; }
 
-    /// <summary>The theme that last took the place of the default one.</summary>
-    public UIThemeParticleSystemColors? ParticleSystemColorThemeOverride { get; private set; }
+    /// <summary>The theme that takes the place of the default one: given with the effect, or the last one applied.</summary>
+    public UIThemeParticleSystemColors? ParticleSystemColorThemeOverride { get; set; }
 
     /// <summary>Applies the given theme, or without one the default theme.</summary>
     public void ApplyColors(UIThemeParticleSystemColors? particleSystemColorThemeOverride = null)

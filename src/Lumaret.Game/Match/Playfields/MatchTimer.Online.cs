@@ -6,7 +6,7 @@ public partial class MatchTimer
     private const float ExactBelowSeconds = 1;
 
     private RemoteConfigData.TimeMode? currentTimeMode;
-    private ClientBoardState boardState;
+    private ClientBoardState lastBoardState;
     private int startAbortTime;
     private float startAbortStateTimerMin;
     private float lastTimeLeftSet;
@@ -34,14 +34,14 @@ public partial class MatchTimer
         (startAbortStateTimerMin, lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, float.MaxValue, -1);
     }
 
-    public virtual void RefreshTimer(ClientBoardState newState)
+    public virtual void RefreshTimer(ClientBoardState boardState)
     {
-        var isOver = newState > ClientBoardState.CHECK;
-        if (isOver && newState == boardState)
+        var isOver = boardState > ClientBoardState.CHECK;
+        if (isOver && boardState == lastBoardState)
             return;
 
-        boardState = newState;
-        if (newState == ClientBoardState.ABORT)
+        lastBoardState = boardState;
+        if (boardState == ClientBoardState.ABORT)
         {
             if (currentTimeMode is not null)
                 ResetTimer(currentTimeMode);
@@ -54,10 +54,10 @@ public partial class MatchTimer
     }
 
     /// <summary>For the side whose time ran out: the clock shows zero as a side to move that is out of time, and stays so.</summary>
-    public void ForceTimerToZero(ClientBoardState finalState)
+    public void ForceTimerToZero(ClientBoardState boardState)
     {
         EvaluateTimerState(isStartAbortState: false, isActive: true, 0);
-        (boardState, lastTimeLeftSet) = (finalState, 0);
+        (lastBoardState, lastTimeLeftSet) = (boardState, 0);
     }
 
     /// <summary>With time per move the waiting side's clock shows a whole move's time, but only while the game runs: the final
@@ -68,7 +68,7 @@ public partial class MatchTimer
             State = TimerState.FirstMoveAbortTimer;
         else if (isStartAbortState && HasNotMoved)
             ShowTimeMode();
-        else if (!isActive && IsEasyTempo && boardState <= ClientBoardState.CHECK)
+        else if (!isActive && IsEasyTempo && lastBoardState <= ClientBoardState.CHECK)
             (State, timeLeft) = (TimerState.Paused, currentTimeMode?.MatchTime ?? 0);
         else
             SetRunningState(isActive, timeLeft);
@@ -80,9 +80,9 @@ public partial class MatchTimer
 
     protected override void OnUpdate()
     {
-        if (State != TimerState.SearchingForOpponent && boardState <= ClientBoardState.CHECK
+        if (State != TimerState.SearchingForOpponent && lastBoardState <= ClientBoardState.CHECK
             && PlayerManager.Instance.IsAppDataVersionCompatible)
-            RefreshTimer(boardState);
+            RefreshTimer(lastBoardState);
     }
 
     private void ShowTimeMode()

@@ -185,6 +185,16 @@ public sealed class ButtonTests : EmptyGameTest
     }
 
     [Fact]
+    public void AnEffectGivenAThemeInPlaceOfItsDefaultStartsInThatTheme()
+    {
+        var emitter = new ParticleSystem();
+        var (red, blue) = (new UIThemeParticleSystemColors(Color.Hex(0xFF0000)), new UIThemeParticleSystemColors(Color.Hex(0x0000FF)));
+        Game.Add(() => new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(emitter, 0)) { ParticleSystemColorTheme = red, ParticleSystemColorThemeOverride = blue });
+
+        Assert.Equal(Color.Hex(0x0000FF), emitter.StartColor.Pick(0, new Random(1)));
+    }
+
+    [Fact]
     public void ATextButtonRemembersOnlyAKeySetWithArguments()
     {
         var label = Game.Run(() => new LocalizationController(new Label()) { isDynamic = true });
