@@ -49,6 +49,9 @@ public partial class ChessBoardController : Component
     /// <summary>The colour that the player moves, 'w' or 'b'. It comes to the bottom with the next reset.</summary>
     public char PlayerColor { get; set; } = 'w';
 
+    /// <summary>Black is at the bottom, so board square i is drawn on display square 63 - i; follows the last rotation.</summary>
+    public bool IsBoardRotated => ChessBoardRenderer.IsBoardRotated;
+
     /// <summary>While it is set, the pointer is ignored.</summary>
     public bool IsGameOver { get; set; }
 
