@@ -226,7 +226,9 @@ public partial class ChessBoardController : Component
         ShowSelection();
     }
 
-    private static bool Unpack(PlayedMove? played, out char pieceCaptured, out byte enPassantCaptureIndex)
+    /// <summary>What a played move took, for the forms of the move operations that tell it through out arguments.</summary>
+    /// <returns>Whether there is a move, that is, the rules accepted it.</returns>
+    protected static bool Unpack(PlayedMove? played, out char pieceCaptured, out byte enPassantCaptureIndex)
     {
         (pieceCaptured, enPassantCaptureIndex) = played is { } move ? (move.PieceCaptured, (byte)move.EnPassantCaptureIndex) : (Piece.None, (byte)0);
         return played is not null;

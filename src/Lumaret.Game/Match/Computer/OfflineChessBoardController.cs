@@ -187,12 +187,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>Plays and records a move of the player's as <see cref="PreformLocalMoveOnly(int, int, char)"/> does, and tells what it took.</summary>
     /// <returns>Whether the rules accepted the move.</returns>
     public bool PreformLocalMoveOnly(
-        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex)
-    {
-        var played = PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece);
-        (pieceCaptured, enPassantCaptureIndex) = played is { } move ? (move.PieceCaptured, (byte)move.EnPassantCaptureIndex) : (Piece.None, (byte)0);
-        return played is not null;
-    }
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         record.PremovePromotionPiece = promotionPiece;
