@@ -65,6 +65,9 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
 
+    /// <summary>The button whose bar shows the running evaluation; none while no evaluation runs.</summary>
+    public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
+
     /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
     public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
 

@@ -45,7 +45,7 @@ public static class TwoPlayerSteps
         foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             game.PlayMove(move);
-            game.StepUntil(() => !board.IsWaitingForBlunderCalculation);
+            game.StepUntil(() => !board.WaitingForBlunderCalculation);
         }
 
         game.Advance(SettlingSeconds);

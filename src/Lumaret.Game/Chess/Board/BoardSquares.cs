@@ -32,7 +32,11 @@ public static class BoardSquares
 
     public static Image CreateSquareImage(int displaySquare) => new Image().SetRectTransformToSquareIndex(displaySquare);
 
-    /// <summary>Has a child of the board fill a display square.</summary>
-    public static T SetRectTransformToSquareIndex<T>(this T node, int displaySquare)
-        where T : SceneNode => node.Between(CellOf(displaySquare) / PerSide, (CellOf(displaySquare) + Vector2.One) / PerSide);
+    /// <summary>Has a child of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
+    public static T SetRectTransformToSquareIndex<T>(this T node, int displaySquare, float sizeMultiplier = 1)
+        where T : SceneNode
+    {
+        node.Between(CellOf(displaySquare) / PerSide, (CellOf(displaySquare) + Vector2.One) / PerSide);
+        return sizeMultiplier == 1 ? node : node.Scaled(sizeMultiplier);
+    }
 }

@@ -49,6 +49,9 @@ public partial class ChessBoardController : Component
     /// <summary>The colour that the player moves, 'w' or 'b'. It comes to the bottom with the next reset.</summary>
     public char PlayerColor { get; set; } = 'w';
 
+    /// <summary>Black is at the bottom, so board square i is drawn on display square 63 - i; follows the last rotation.</summary>
+    public bool IsBoardRotated => ChessBoardRenderer.IsBoardRotated;
+
     /// <summary>While it is set, the pointer is ignored.</summary>
     public bool IsGameOver { get; set; }
 
@@ -223,7 +226,9 @@ public partial class ChessBoardController : Component
         ShowSelection();
     }
 
-    private static bool Unpack(PlayedMove? played, out char pieceCaptured, out byte enPassantCaptureIndex)
+    /// <summary>What a played move took, for the forms of the move operations that tell it through out arguments.</summary>
+    /// <returns>Whether there is a move, that is, the rules accepted it.</returns>
+    protected static bool Unpack(PlayedMove? played, out char pieceCaptured, out byte enPassantCaptureIndex)
     {
         (pieceCaptured, enPassantCaptureIndex) = played is { } move ? (move.PieceCaptured, (byte)move.EnPassantCaptureIndex) : (Piece.None, (byte)0);
         return played is not null;

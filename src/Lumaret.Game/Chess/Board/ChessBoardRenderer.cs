@@ -8,7 +8,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     private readonly Box selectedPieceIndicator = new Box().Hidden();
     private readonly Box[] premoveIndicators = CreateMarkPair();
-    private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Scaled(SnapperScale).Hidden();
+    private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Hidden();
     private readonly SceneObject arrowsHolder = new("Arrows");
     private readonly List<ChessDirectionArrow> arrows = [];
     private IReadOnlyList<int>? premoveBoardIndices;
@@ -151,7 +151,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         ToggleDraggablePiece(true);
         FadeSelectedPiece();
         DraggablePiece.Size(GetBoardSquareSize().X).Transform.CanvasPosition = canvasPoint;
-        SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndex(canvasPoint));
+        SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndex(canvasPoint), SnapperScale);
     }
 
     /// <summary>Opens the chooser, with the selected pawn shown on the square it is to be promoted on.</summary>

@@ -143,11 +143,12 @@ public abstract partial class ChessBoardRendererBase : Component
     }
 
     /// <summary>Lays a mark on a square, or hides it for -1.</summary>
-    protected void SetMark(Graphic mark, Color color, int boardIndex)
+    /// <param name="sizeMultiplier">The mark's size in squares.</param>
+    protected void SetMark(Graphic mark, Color color, int boardIndex, float sizeMultiplier = 1)
     {
         mark.SetActive(boardIndex >= 0);
         if (boardIndex >= 0)
-            mark.SetRectTransformToSquareIndex(ToDisplay(boardIndex)).Color = color;
+            mark.SetRectTransformToSquareIndex(ToDisplay(boardIndex), sizeMultiplier).Color = color;
     }
 
     protected Image GetIndicator(int boardIndex) => possibleMoveOrPremoveIndicatorSquares[ToDisplay(boardIndex)];

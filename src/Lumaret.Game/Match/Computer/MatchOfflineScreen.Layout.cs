@@ -24,7 +24,7 @@ public sealed partial class MatchOfflineScreen
                 Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
                 resignButton.BindClick(() => ResignClicked?.Invoke())),
             emotes);
-        Playfield = new OfflinePlayfield(EndScreenUndoButton);
+        Playfield = new OfflinePlayfield(EndScreenUndoButton, emotes);
     }
 
     public OfflinePlayfield Playfield { get; }

@@ -146,7 +146,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
         communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
         emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
-        emotes.PlayerEmojiController = Playfield.Layout.Player.Room.ThroneRoomEmojiController;
         EndGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
         EndGameStateScreenController.BuyMovesButtonAction = () => BuyMovesClicked?.Invoke();
         LoadingScreen.SetLoadingScreenVisibility(false);

@@ -82,12 +82,31 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
     public DateTime EvaluationStarted => evaluation.EvaluationStarted;
 
+    /// <summary>The piece that the waiting premove promotes to; 0 for none.</summary>
+    public char PremovePromotionPiece => record.PremovePromotionPiece;
+
     /// <summary>The captures of the game so far, the latest on top, for taking moves back.</summary>
     public IReadOnlyCollection<CaptureMoveHistory> CaptureMovesHistory => record.Captures;
 
     protected override bool AcceptsInput => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
 
     private OfflinePlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
+
+    /// <summary>Does nothing the second time. Until a game starts, the board is empty and takes no input.</summary>
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        ResetBoostersForMatch();
+        ChessBoardRenderer.ClearBoard();
+        IsInputEnabled = false;
+        RefreshLastKingPositions();
+        ClearPremove();
+        record.Moves.ResetData();
+        record.LastPlayerMoveIndex = NoMove;
+    }
 
     /// <summary>Chooses the bot, and the time mode that it paces itself by.</summary>
     public void SetupChessEngineThread(int botLevelIndex, int timeModeIndex)
@@ -164,6 +183,12 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         Announce(played, isByBot: false);
         return played;
     }
+
+    /// <summary>Plays and records a move of the player's as <see cref="PreformLocalMoveOnly(int, int, char)"/> does, and tells what it took.</summary>
+    /// <returns>Whether the rules accepted the move.</returns>
+    public bool PreformLocalMoveOnly(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         record.PremovePromotionPiece = promotionPiece;

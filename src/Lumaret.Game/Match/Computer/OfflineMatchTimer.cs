@@ -26,6 +26,9 @@ public sealed class OfflineMatchTimer : MatchTimer
 
     public float TimeLeft { get; private set; }
 
+    /// <summary>The seconds the clock was last reset to; negative for a game without time.</summary>
+    public int MatchTime { get; private set; }
+
     public bool IsNoTimeMode { get; private set; }
 
     /// <summary>While it is set no time passes, whichever clock the moves start.</summary>
@@ -38,7 +41,7 @@ public sealed class OfflineMatchTimer : MatchTimer
     {
         ResetLowTimeWarning();
         HideTimeMode();
-        (IsNoTimeMode, this.additionTime) = (matchTime < 0, additionTime);
+        (IsNoTimeMode, MatchTime, this.additionTime) = (matchTime < 0, matchTime, additionTime);
         (isRunning, isPrompting, IsHeld) = (isWhitePlayer, isWhitePlayer && IsPlayerTimer, false);
         SetTimeLeft(IsNoTimeMode ? TimeWarningThreshold + 1 : matchTime);
     }

@@ -43,6 +43,9 @@ public sealed partial class OfflinePlayfield
 
     public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
 
+    /// <summary>Closes the booster information.</summary>
+    public SimpleButton CloseBoosterInfoPanel => boosterInfoPanel.CloseButton;
+
     public BoosterButtonController BoosterHintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
 
     public BoosterButtonController BoosterEvaluateButton =>

@@ -7,7 +7,31 @@ public sealed partial class OfflinePlayfield
 {
     public BoosterButtonController BoosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
-    private SceneObject BoosterBlunderPanel => field ??= BoosterDialogs.BlunderDialog(BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked);
+    private SimpleButton? boosterShieldAcceptButton;
+    private SimpleButton? boosterShieldIgnoreButton;
+
+    /// <summary>Takes a caught blunder back, for a shield.</summary>
+    public SimpleButton BoosterShieldAcceptButton
+    {
+        get
+        {
+            _ = BoosterBlunderPanel;
+            return boosterShieldAcceptButton!;
+        }
+    }
+
+    /// <summary>Keeps a caught blunder.</summary>
+    public SimpleButton BoosterShieldIgnoreButton
+    {
+        get
+        {
+            _ = BoosterBlunderPanel;
+            return boosterShieldIgnoreButton!;
+        }
+    }
+
+    private SceneObject BoosterBlunderPanel => field ??= BoosterDialogs.BlunderDialog(
+        BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
 
     private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
 

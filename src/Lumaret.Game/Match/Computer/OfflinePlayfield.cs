@@ -11,10 +11,13 @@ public sealed partial class OfflinePlayfield : Component
     private bool isDailyChallenge;
     private int availableMoves;
 
+    private bool isInitialized;
+
     /// <param name="endStateUndoButton">The undo button of the screen's end panel, which undoes as the undo booster does.</param>
-    public OfflinePlayfield(SimpleButton endStateUndoButton)
+    /// <param name="emojiCommunicationMenu">The screen's emote menu, whose emotes appear in the player's room.</param>
+    public OfflinePlayfield(SimpleButton endStateUndoButton, EmoticonCommunicationsMenu emojiCommunicationMenu)
     {
-        this.endStateUndoButton = endStateUndoButton;
+        (this.endStateUndoButton, EmojiCommunicationMenu) = (endStateUndoButton, emojiCommunicationMenu);
         ChessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
@@ -33,6 +36,21 @@ public sealed partial class OfflinePlayfield : Component
     public static PublicPlayerServerData[] AiOpponentPublicPlayerData => [.. BotIdentity.All.Select(bot => bot.GenerateAiPublicData())];
 
     public OfflineChessBoardController ChessBoardController { get; }
+
+    /// <summary>The screen's emote menu; from the first game on, its emotes appear over the player's room.</summary>
+    public EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
+
+    /// <summary>Where the player's emotes appear.</summary>
+    public ThroneRoomEmojiController BottomPlayerEmojiController => Layout.Player.Room.ThroneRoomEmojiController;
+
+    /// <summary>The bot's name plate, above the board.</summary>
+    public PlayerInfo TopPlayerInfo => Layout.Opponent.Info;
+
+    /// <summary>The player's name plate, below the board.</summary>
+    public PlayerInfo BottomPlayerInfo => Layout.Player.Info;
+
+    /// <summary>Opens and closes the captured pieces.</summary>
+    public SimpleButton CapturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
 
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
@@ -88,6 +106,7 @@ public sealed partial class OfflinePlayfield : Component
         IReadOnlyList<Sprite?>? dailyChallengeDetails)
     {
         (ChessBoardController.SelectedMode, BoosterUsed, this.isDailyChallenge) = (helperMode, false, isDailyChallenge);
+        Initialize();
         (this.matchTimeMode, currentEloMode) = (matchTimeMode, matchTimeMode?.EloMode ?? 0);
         Layout.Player.Info.SetPlayerRanking(null, currentEloMode);
         ChessBoardController.ClearBoard();
@@ -111,6 +130,18 @@ public sealed partial class OfflinePlayfield : Component
         // The bot may be asked for its first move at once.
         ChessBoardController.InitializePlayfield(this, customFen);
         Layout.Player.Room.ConnectWithOpponentThroneRoom();
+    }
+
+    /// <summary>The first game's set-up: the board, the player's plate and the emotes' place. Does nothing the second time.</summary>
+    private void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        ChessBoardController.Initialize();
+        BottomPlayerInfo.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
+        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
     }
 
     /// <summary>The player's move begins.</summary>

@@ -83,10 +83,10 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     public char BlunderCapturePiece => lastMove.CapturedPiece;
 
     /// <summary>A blunder waits for its answer.</summary>
-    public bool IsBlunderDetected => lastMove.BlunderDetected;
+    public bool BlunderDetected => lastMove.BlunderDetected;
 
     /// <summary>The last move is being rated by its mover's shield.</summary>
-    public bool IsWaitingForBlunderCalculation => lastMove.WaitingForRating;
+    public bool WaitingForBlunderCalculation => lastMove.WaitingForRating;
 
     /// <summary>Whether player 1 is the side to move.</summary>
     public bool IsPlayer1Turn => IsPlayerTurn();

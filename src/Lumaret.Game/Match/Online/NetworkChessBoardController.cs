@@ -121,8 +121,14 @@ public class NetworkChessBoardController : ChessBoardController
     public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: false);
 
+    /// <summary>Shows a move as <see cref="PreformLocalMoveOnly(int, int, char)"/> does, and tells what it took.</summary>
+    /// <returns>Whether the rules accepted the move.</returns>
+    public bool PreformLocalMoveOnly(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
     /// <summary>
-    /// Sends the move that <see cref="PreformLocalMoveOnly"/> showed, and counts what it captured (' ' for nothing). Nothing is sent
+    /// Sends the move that <see cref="PreformLocalMoveOnly(int, int, char)"/> showed, and counts what it captured (' ' for nothing). Nothing is sent
     /// when that move has been taken back or the server has answered since.
     /// </summary>
     public void SendLocalMove(int fromBoardIndex, int toBoardIndex, char promotionPiece, char pieceCaptured)
@@ -137,7 +143,7 @@ public class NetworkChessBoardController : ChessBoardController
     }
 
     /// <summary>
-    /// Forgets the move that <see cref="PreformLocalMoveOnly"/> showed and that is taken back unsent, with a premove made after it, so
+    /// Forgets the move that <see cref="PreformLocalMoveOnly(int, int, char)"/> showed and that is taken back unsent, with a premove made after it, so
     /// that the server's answers and later premoves are judged against the move before it. The caller restores the position.
     /// </summary>
     public void ForgetLocalMove()

@@ -42,7 +42,7 @@ public sealed class Playfield(
         if (!MatchScreen.Instance.IsFriendlyMatch)
             return;
 
-        MorvaneManager.Instance.ClientAPI.StopMatchmaking();
+        Client.StopMatchmaking();
         PlayerManager.Instance.CurrentPlayer.PrivateData.ReturnFriendlyWagerToPlayer();
         SearchingForOpponentOverlay.ShowInvitationDeclined();
         this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen).Play();

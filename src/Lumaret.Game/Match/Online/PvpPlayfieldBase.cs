@@ -9,6 +9,7 @@ public abstract class PvpPlayfieldBase : Component
     private readonly CollectKeysMatchEndController collectKeysMatchEndController;
     private RemoteConfigData.TimeMode matchTimeMode = RemoteConfigData.DefaultGameModes[0];
     private byte[]? lastSetMatchUserDataBytes;
+    private MorvaneManager? morvaneManager;
 
     /// <summary>Whether the curtain before the opponent's room still hangs, or is drawing aside.</summary>
     public bool IsCurtainHanging => curtain.ActiveInHierarchy;
@@ -44,11 +45,17 @@ public abstract class PvpPlayfieldBase : Component
 
     public NetworkChessBoardController ChessBoardController { get; }
 
+    /// <summary>The board seen as an online board: the same object as <see cref="ChessBoardController"/>.</summary>
+    public NetworkChessBoardController NetworkChessBoardController => ChessBoardController;
+
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
     public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
 
     public SimpleButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
+
+    /// <summary>Opens and closes the captured-pieces panel.</summary>
+    public SimpleButton CapturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
 
     /// <summary>The quests of the match, behind the button above the menu.</summary>
     public QuestMonitor QuestMonitor { get; } = new();
@@ -130,7 +137,10 @@ public abstract class PvpPlayfieldBase : Component
 
     protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
 
-    protected static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+    /// <summary>The session hub, kept from the first use on.</summary>
+    protected MorvaneManager MorvaneManager => morvaneManager ??= MorvaneManager.Instance;
+
+    protected ClientAPI Client => MorvaneManager.ClientAPI;
 
     private int CurrentEloMode => matchTimeMode.EloMode;
 
@@ -141,6 +151,7 @@ public abstract class PvpPlayfieldBase : Component
             return;
 
         IsInitialized = true;
+        morvaneManager = MorvaneManager.Instance;
         ChessBoardController.Initialize();
         ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);

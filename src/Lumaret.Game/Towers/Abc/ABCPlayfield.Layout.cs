@@ -68,7 +68,16 @@ public sealed partial class ABCPlayfield
 
     public BoosterButtonController boosterShieldButton => Boosters.ShieldButton;
 
+    /// <summary>Takes a caught blunder back, for a shield.</summary>
+    public DisableableTextButton boosterShieldAcceptButton => Boosters.boosterShieldAcceptButton;
+
+    /// <summary>Keeps a caught blunder.</summary>
+    public DisableableTextButton boosterShieldIgnoreButton => Boosters.boosterShieldIgnoreButton;
+
     public EndGameStateScreenController EndPanel => endPanel.Controller;
+
+    /// <summary>The end-of-level panel, as <see cref="EndPanel"/>.</summary>
+    public EndGameStateScreenController endGameStateScreenController => EndPanel;
 
     /// <summary>Buys more moves or time on the panel of a level that ran out of them.</summary>
     public DisableableTextButton buyMovesButton => EndPanel.BuyMovesButton;

@@ -11,6 +11,9 @@ namespace Lumaret.Game.Towers.Abc;
 /// </summary>
 public sealed partial class ABCPlayfield : Component
 {
+    /// <summary>Seconds for the board cover to fill between levels, and again to empty.</summary>
+    public const float LEVEL_TRANSITION_FILL_DURATION = BoardCover.LEVEL_TRANSITION_FILL_DURATION;
+
     public const int MOVES_FOR_PURCHASE = LevelRun<ABCTowerData>.MOVES_FOR_PURCHASE;
     public const int TIME_FOR_PURCHASE = LevelRun<ABCTowerData>.TIME_FOR_PURCHASE;
 

@@ -241,6 +241,23 @@ public sealed class BoardInputTests : BoardTest
         Assert.InRange(Vector2.Distance(Game.PointOf("f3"), arrow.HeadPosition), 0, boardWidth / 50);
     }
 
+    /// <summary>Laid from a square's rectangle, turned and stretched by hand, an arrow ends where the board's own one does.</summary>
+    [Fact]
+    public void AnArrowLaidFromASquaresRectangleEndsOnItsTarget()
+    {
+        Start();
+        var arrow = Game.Run(() =>
+        {
+            var laid = View.DrawArrowForMove(Square("a1"), Square("a2"));
+            var knightsWay = float.RadiansToDegrees(MathF.Atan2(2, -1));
+            laid.SetPositionOfArrow(knightsWay, MathF.Sqrt(5), View.GetBoardSquareRectTransform(Square("g1")), BoardSquares.FullSquareWidth);
+            return laid;
+        });
+        Game.Step();
+
+        Assert.InRange(Vector2.Distance(Game.PointOf("f3"), arrow.HeadPosition), 0, 1080 / 50);
+    }
+
     [Theory]
     [InlineData('w', "8", "a")]
     [InlineData('b', "1", "h")]

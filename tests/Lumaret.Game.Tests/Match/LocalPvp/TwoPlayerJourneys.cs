@@ -338,7 +338,7 @@ public sealed class TwoPlayerJourneys : MatchJourney
         game.ClickSquare("e2");
         var (player1Targets, player1Mark) = (Targets(), MarkColor("e3"));
         game.ClickSquare("e4");
-        game.StepUntil(() => !Board.IsWaitingForBlunderCalculation);
+        game.StepUntil(() => !Board.WaitingForBlunderCalculation);
         game.ClickSquare("e7");
         Assert.Equal(("e3 e4", "e5 e6", player1Mark), (player1Targets, Targets(), MarkColor("e6")));
 

@@ -49,9 +49,16 @@ public sealed class ChessDirectionArrow : Component
     /// Lays the arrow from the centre of a display square, turned by <paramref name="rotation"/> degrees and
     /// <paramref name="length"/> squares long: the body is as long as that less the gap at the start and most of the head.
     /// </summary>
-    public void SetPositionOfArrow(float rotation, float length, int startSquare, float boardSquareSize)
+    public void SetPositionOfArrow(float rotation, float length, int startSquare, float boardSquareSize) =>
+        SetPositionOfArrow(rotation, length, BoardSquares.CenterOf(startSquare), boardSquareSize);
+
+    /// <summary>Lays the arrow as above, from the middle of a square's rectangle on the same board.</summary>
+    public void SetPositionOfArrow(float rotation, float length, RectTransform startSquare, float boardSquareSize) =>
+        SetPositionOfArrow(rotation, length, (startSquare.AnchorMin + startSquare.AnchorMax) / 2, boardSquareSize);
+
+    private void SetPositionOfArrow(float rotation, float length, Vector2 start, float boardSquareSize)
     {
-        pivot.Size(0).CenteredAt(BoardSquares.CenterOf(startSquare)).Rotated(rotation);
+        pivot.Size(0).CenteredAt(start).Rotated(rotation);
         var bodyWidth = Math.Max(0, length * boardSquareSize - (StartGap + HeadShareBeforeTarget * HeadWidth));
         body.Size(bodyWidth, Thickness).At(Anchor.Left, StartGap);
         head.Size(HeadWidth, Thickness).At(Anchor.Left, StartGap + bodyWidth - HeadOverlap);
