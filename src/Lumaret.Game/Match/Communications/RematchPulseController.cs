@@ -1,6 +1,8 @@
+using Lumaret.Game.Match.Online;
+
 namespace Lumaret.Game.Match.Communications;
 
-/// <summary>While enabled, makes its object beat like a heart.</summary>
+/// <summary>While enabled, makes its object beat like a heart, one pulse after another, for as long as the match screen is open.</summary>
 public sealed class RematchPulseController : Component
 {
     /// <summary>How far the first beat swells the button, as a share of its size; the second beat is two thirds of it.</summary>
@@ -9,24 +11,38 @@ public sealed class RematchPulseController : Component
     /// <summary>Two beats and a rest, in seconds.</summary>
     public const float RematchButtonPulseAnimationDuration = 1.1f;
 
-    private const float SecondBeat = RematchButtonPulseScaleMultiplier * 2 / 3;
+    private const float SecondBeat = 2f / 3;
 
+    /// <summary>The swell over one pulse, as a share of the multiplier: two beats, then the rest.</summary>
     private static readonly Curve ButtonPulseAnimationCurve = Curve.Smooth(
-        (0, 1), (0.14f, 1 + RematchButtonPulseScaleMultiplier), (0.3f, 1), (0.44f, 1 + SecondBeat), (0.62f, 1),
-        (RematchButtonPulseAnimationDuration, 1));
+        (0, 0), (0.14f / RematchButtonPulseAnimationDuration, 1), (0.3f / RematchButtonPulseAnimationDuration, 0),
+        (0.44f / RematchButtonPulseAnimationDuration, SecondBeat), (0.62f / RematchButtonPulseAnimationDuration, 0), (1, 0));
 
-    private float time;
+    private Tween? rematchButtonPulseTween;
 
     /// <summary>What beats: the button this pulse is on.</summary>
     public RectTransform RematchButtonBackground => Transform;
 
-    protected override void OnEnable() => time = 0;
+    protected override void OnEnable() => StartPulse();
 
-    protected override void OnUpdate()
+    protected override void OnDisable()
     {
-        time = (time + Time.Delta) % ButtonPulseAnimationCurve.Duration;
-        this.Scaled(ButtonPulseAnimationCurve.Evaluate(time));
+        rematchButtonPulseTween?.ForceStop();
+        rematchButtonPulseTween = null;
+        this.Scaled(1);
     }
 
-    protected override void OnDisable() => this.Scaled(1);
+    private void StartPulse()
+    {
+        rematchButtonPulseTween = null;
+        if (!MatchScreen.IsInMatch || !IsActiveAndEnabled)
+            return;
+
+        this.Scaled(1);
+        rematchButtonPulseTween = RematchButtonBackground
+            .TweenProperty(Tween.Property.LocalScaleUniform, RematchButtonPulseScaleMultiplier, RematchButtonPulseAnimationDuration)
+            .SetEase(ButtonPulseAnimationCurve)
+            .OnEnd(StartPulse)
+            .Play();
+    }
 }

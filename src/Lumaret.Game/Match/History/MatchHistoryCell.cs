@@ -24,13 +24,14 @@ public sealed class MatchHistoryCell : ScrollViewCell
     private readonly LocalizationController date = Kit.Text(TextStyle.Note.Left);
     private readonly LocalizationController timeMode = Kit.Text(TextStyle.Strong.Right);
     private readonly IconButton favoriteButton = FavoriteButton.Create(width: 96);
+    private readonly SimpleButton button;
     private bool analyzeMatchScreenPending;
     private MatchReplayScreen.MatchScreenData? pendingScreenData;
 
     public MatchHistoryCell()
     {
         var names = Kit.Row(Metrics.SmallGap, opponentName, opponentElo).Aligned(Anchor.Left);
-        var button = Kit.Clickable(
+        button = Kit.Clickable(
             Kit.Row(resultIcon, Kit.Column(0, names, date).Flex(), localPvpModeIcon, timeMode, favoriteButton)
                 .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(cellBackgroundColorizer));
         button.BindClick(OnCellClicked);

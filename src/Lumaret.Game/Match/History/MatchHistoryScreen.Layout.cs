@@ -10,6 +10,12 @@ public sealed partial class MatchHistoryScreen
     private readonly Sprite? infoNormalIcon = Kit.IconSprite("Info");
     private readonly Sprite? infoOpenedIcon = Kit.IconSprite("Close");
     private readonly SceneObject info = Kit.Layer();
+    private readonly Caption infoText = new(
+        LocalizationKey.MATCH_HISTORY_INFO,
+        ReplayLocalData.RECENT_MATCHES_BUFFER_SIZE,
+        ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE,
+        new RichText("<sprite name=\"HeartDisabled\" color=#040511>"));
+    private IconButton backButton = null!;
 
     // Lies over the whole of the open information, so that a click anywhere on it closes it.
     private readonly SimpleButton closeInfoButton = new SimpleButton { UiTheme = UIThemeSimpleButton.Gentle }.Named("CloseInfo");
@@ -20,23 +26,18 @@ public sealed partial class MatchHistoryScreen
 
     protected override SceneObject Build()
     {
-        var infoText = new Caption(
-            LocalizationKey.MATCH_HISTORY_INFO,
-            ReplayLocalData.RECENT_MATCHES_BUFFER_SIZE,
-            ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE,
-            new RichText("<sprite name=\"HeartDisabled\" color=#040511>"));
         // The information opens above the list, so that it covers no match; its tail faces the info button.
         var bubble = Kit.InfoBubble(infoText, tail: new Vector2(0.94f, 1), width: 820).Also(tip => tip.PointsAt = infoButton);
         var screen = Kit.Screen(
             LocalizationKey.MATCH_HISTORY_TITLE,
-            out var backButton,
+            out backButton,
             info.With(new StackGroup { Alignment = Anchor.Right }).FitHeight().Holding(
                 bubble.Holding(closeInfoButton.Fill().OutsideLayout())),
             scrollView.Flex(),
             favoritesToggleButton).Holding(
             emptyNotice.Width(Metrics.DialogWidth),
             infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.HeaderHeight / 2));
-        backButton.BindClick(() => BackClicked?.Invoke());
+        backButton.BindClick(() => BackClicked());
         return screen;
     }
 }

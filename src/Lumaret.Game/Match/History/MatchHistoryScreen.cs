@@ -9,8 +9,9 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     private List<MatchReplayData> allReplays = [];
     private List<MatchReplayData> favoriteReplays = [];
     private bool showAll = true;
+    private bool showInfo;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
     /// <summary>The list of the mode on show.</summary>
     private List<MatchReplayData> Replays => showAll ? allReplays : favoriteReplays;
@@ -49,7 +50,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
         Refresh();
     }
 
-    public void ToggleInfo() => SetInfo(!infoButton.State);
+    public void ToggleInfo() => SetInfo(!showInfo);
 
     public void SetInfo(bool showInfo) => infoButton.SetState(showInfo);
 
@@ -64,16 +65,20 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     {
         base.OnAwake();
         (infoButton.DefaultStateIcon, infoButton.ActiveStateIcon) = (infoNormalIcon, infoOpenedIcon);
-        infoButton.Initialize(info.SetActive);
+        infoButton.Initialize(open =>
+        {
+            showInfo = open;
+            info.SetActive(open);
+        });
         closeInfoButton.BindClick(ToggleInfo);
         favoritesToggleButton.BindClick(ToggleFavoritesList);
     }
 
     protected override void OnAndroidBackButtonClick()
     {
-        if (infoButton.State)
+        if (showInfo)
             SetInfo(false);
         else
-            BackClicked?.Invoke();
+            BackClicked();
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class MatchScreen
 
     /// <summary>Paints the rematch button: gold while a rematch can be asked for or accepted, faded grey once it cannot.</summary>
     public UIColorizer endScreenRematchColorizer =>
-        footerController.RematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
+        endScreenRematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
 
     /// <summary>The chest keys that the last game has paid.</summary>
     public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;
@@ -101,6 +101,7 @@ public sealed partial class MatchScreen
 
         Playfield.OpponentProfileButton.Interactable = Playfield.CharacterAsOpponentProfileButton.Interactable = true;
         footerController.ToggleButtons(true);
+        footerController.NewOpponentButton.Interactable = !IsTavernMatch;
         MatchCommunicationsMenu.ToggleGameOverUi(true);
         ShowRematch(Logic.Rematch);
     }
@@ -153,9 +154,9 @@ public sealed partial class MatchScreen
 
     private void DrawRematchButton(RematchState state, bool forceRematchTextToDefault)
     {
-        var (button, isOffered) = (footerController.RematchButton, state == RematchState.Offered);
+        var (button, isOffered) = (endScreenRematchButton, state == RematchState.Offered);
         button.Interactable = state is RematchState.Open or RematchState.Offered;
-        footerController.RematchPulse.Enabled = isOffered;
+        rematchPulseController.Enabled = isOffered;
         if (!button.Interactable && !forceRematchTextToDefault && button.LastDynamicLocalizationKeySet is not null)
         {
             DisableRematchButton();
@@ -179,8 +180,8 @@ public sealed partial class MatchScreen
     /// <summary>Greys the rematch out. A wager's words are set again from the key they were last set with, its currency greyed.</summary>
     public void DisableRematchButton()
     {
-        var button = footerController.RematchButton;
-        button.Interactable = footerController.RematchPulse.Enabled = false;
+        var button = endScreenRematchButton;
+        button.Interactable = rematchPulseController.Enabled = false;
         endScreenRematchColorizer.Set(ClosedRematchColor, ClosedRematchOpacity);
         if (MatchScreenData.Wager is { } wager && Enum.TryParse<LocalizationKey>(button.LastDynamicLocalizationKeySet, out var key))
             button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, enabled: false));

@@ -2,7 +2,7 @@ namespace Lumaret.Game.Match.Online;
 
 public sealed partial class MatchScreen
 {
-    private readonly MatchEndGameFooterController footerController = new MatchEndGameFooterController().Hidden();
+    private readonly MatchEndGameFooterController footerController = new();
     private readonly EndGameStateScreenController endGameStateScreenController = new();
 
     public MatchScreen()
@@ -13,7 +13,7 @@ public sealed partial class MatchScreen
         CollectKeysMatchEndController KeyCounter()
         {
             var keyCounter = new CollectKeysMatchEndController(endGameStateScreenController);
-            keyCounter.CollectClicked += () => EndScreenCollectClicked?.Invoke();
+            keyCounter.CollectClicked += () => EndScreenCollectClicked();
             return keyCounter;
         }
     }
@@ -29,13 +29,25 @@ public sealed partial class MatchScreen
     /// <summary>The panel that tells the result, shown once the match has ended.</summary>
     public EndGameStateScreenController EndGameStateScreen => endGameStateScreenController;
 
+    /// <summary>The view of the board of ranked and friendly matches.</summary>
+    public ChessBoardRenderer chessboardRenderer => RankedPlayfield.ChessBoardController.ChessBoardRenderer;
+
     /// <summary>The view of the tavern's board, with its hint arrows.</summary>
     public TavernChessBoardRenderer tavernChessboardRenderer => TavernPlayfield.tavernChessBoardController.tavernChessBoardRenderer;
 
     public MatchCommunicationsMenu MatchCommunicationsMenu { get; } = new();
 
+    /// <summary>The menu's quit button, which aborts the start of a game or gives the game up.</summary>
+    public SimpleTextButton resignButton => MatchCommunicationsMenu.ResignButton;
+
+    /// <summary>The footer's rematch button.</summary>
+    public DisableableTextButton endScreenRematchButton => footerController.RematchButton;
+
+    /// <summary>Makes the rematch button beat while the opponent offers one.</summary>
+    public RematchPulseController rematchPulseController => footerController.RematchPulse;
+
     protected override SceneObject Build() =>
-        Kit.Layer(RankedPlayfield, TavernPlayfield.Hidden(), MatchCommunicationsMenu.Hidden(), endGameStateScreenController.Hidden());
+        Kit.Layer(RankedPlayfield, TavernPlayfield.Hidden(), MatchCommunicationsMenu, endGameStateScreenController.Hidden());
 
     /// <summary>Shows the playfield of the match's kind, with the after-match footer in its player's strip.</summary>
     private void ShowPlayfieldOfKind()

@@ -6,36 +6,36 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     /// <summary>Shorter interruptions of a connection are not worth telling.</summary>
     private const float SecondsBeforeAutoResignWarning = 5;
 
-    public event Action? QuestMonitorClicked;
+    public event Action QuestMonitorClicked = () => { };
 
-    public event Action? CommunicationsClicked;
+    public event Action CommunicationsClicked = () => { };
 
-    public event Action? OpponentProfileClicked;
+    public event Action OpponentProfileClicked = () => { };
 
-    public event Action? CommunicationsBackClicked;
+    public event Action CommunicationsBackClicked = () => { };
 
-    public event Action? OptionsClicked;
+    public event Action OptionsClicked = () => { };
 
-    public event Action? DrawClicked;
+    public event Action DrawClicked = () => { };
 
-    public event Action? ResignClicked;
+    public event Action ResignClicked = () => { };
 
-    public event Action? CommunicationStateAcceptClicked;
+    public event Action CommunicationStateAcceptClicked = () => { };
 
-    public event Action? CommunicationStateDeclinedClicked;
+    public event Action CommunicationStateDeclinedClicked = () => { };
 
-    public event Action? EndScreenContinueClicked;
+    public event Action EndScreenContinueClicked = () => { };
 
-    public event Action? EndScreenBackClicked;
+    public event Action EndScreenBackClicked = () => { };
 
-    public event Action? EndScreenNewOpponentClicked;
+    public event Action EndScreenNewOpponentClicked = () => { };
 
-    public event Action? EndScreenRematchClicked;
+    public event Action EndScreenRematchClicked = () => { };
 
-    public event Action? EndScreenAnalyzeClicked;
+    public event Action EndScreenAnalyzeClicked = () => { };
 
     /// <summary>The key counter's button, which takes the player to the key chests.</summary>
-    public event Action? EndScreenCollectClicked;
+    public event Action EndScreenCollectClicked = () => { };
 
     /// <summary>What the players have said to each other about a draw or a rematch.</summary>
     public enum CommunicationState
@@ -70,7 +70,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public ChessBoard ChessBoard => Playfield.ChessBoard;
 
-    public ChessBoardRenderer ChessBoardRenderer => Playfield.ChessBoardController.ChessBoardRenderer;
+    public ChessBoardRenderer ChessBoardRenderer => IsTavernMatch ? tavernChessboardRenderer : chessboardRenderer;
 
     private MatchScreenLogic Logic => (MatchScreenLogic)ScreenLogic;
 
@@ -78,6 +78,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     {
         base.OnShowScreen(data);
         SetNewMatchScreenData(data as MatchScreenData ?? throw new ArgumentException("A match is opened with its terms.", nameof(data)));
+        DisableEndGameStateScreen();
     }
 
     public override void OnScreenFocusGained(object? data)
@@ -92,7 +93,8 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         MatchScreenData = data;
         RankedPlayfield.FriendlyTerms = data.friendMatchData;
         ShowPlayfieldOfKind();
-        SetAutoResignState(0, 0);
+        SetAutoResignState(-1, -1);
+        endScreenRematchButton.SetText(LocalizationKey.MATCH_REMATCH);
         SetHeldState(false);
         SetTavernMatchmakingUserId(null);
         Logic.StartMatchmaking(data.matchTimeModeIndex, data.isResumeMatch, data.friendMatchData, data.tavernInfo, data.matchTavernInfo);
@@ -121,10 +123,10 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public void ToggleDrawButton(bool visible, bool interactable) => Toggle(MatchCommunicationsMenu.DrawButton, visible, interactable);
 
-    public void ToggleResignButton(bool visible, bool interactable) => Toggle(MatchCommunicationsMenu.ResignButton, visible, interactable);
+    public void ToggleResignButton(bool visible, bool interactable) => Toggle(resignButton, visible, interactable);
 
     /// <summary>The quit button reads the same whether quitting aborts the game or gives it up: what it costs is told elsewhere.</summary>
-    public void SetResignAbortButtonState(bool isAbort) => MatchCommunicationsMenu.ResignButton.SetText(LocalizationKey.GENERIC_QUIT);
+    public void SetResignAbortButtonState(bool isAbort) => resignButton.SetText(LocalizationKey.GENERIC_QUIT);
 
     /// <summary>The dialog's buttons for answering an offer.</summary>
     public void ToggleCommunicationStateAcceptDeclineButtons(bool visible) =>
@@ -152,6 +154,13 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     /// <summary>Tells the player that the match waits for the server to store its moves; the lost connection's notice comes first.</summary>
     public void SetHeldState(bool isHeld) => Playfield.HeldNotice.Show(isHeld && !Playfield.PlayerAutoResignOverlay.ActiveSelf);
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        ToggleCommunicationsMenu(false);
+        footerController.SetActive(false);
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -174,46 +183,46 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
         var pressed = MatchCommunicationsMenu.ActiveSelf ? CommunicationsBackClicked
             : endGameStateScreenController.ActiveSelf ? EndScreenContinueClicked
-            : footerController.ActiveSelf ? EndScreenBackClicked
+            : footerController.BackButton.ActiveInHierarchy ? EndScreenBackClicked
             : CommunicationsClicked;
-        pressed?.Invoke();
+        pressed();
     }
 
     private void BindControls()
     {
         var menu = MatchCommunicationsMenu;
         foreach (var emoji in (SimpleButton[])[footerController.btn_emoji, footerController.btn_emoji_tavern])
-            emoji.BindClick(() => CommunicationsClicked?.Invoke());
+            emoji.BindClick(() => CommunicationsClicked());
         foreach (var playfield in (PvpPlayfieldBase[])[RankedPlayfield, TavernPlayfield])
         {
             foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
-                opener.BindClick(() => CommunicationsClicked?.Invoke());
+                opener.BindClick(() => CommunicationsClicked());
             foreach (var quests in (SimpleButton[])[playfield.QuestsMonitorButton, playfield.QuestsMonitorStatusButton])
-                quests.BindClick(() => QuestMonitorClicked?.Invoke());
-            playfield.CancelSearchButton.BindClick(() => ResignClicked?.Invoke());
+                quests.BindClick(() => QuestMonitorClicked());
+            playfield.CancelSearchButton.BindClick(() => ResignClicked());
             foreach (var profile in (SimpleButton[])[playfield.OpponentProfileButton, playfield.CharacterAsOpponentProfileButton])
-                profile.BindClick(() => OpponentProfileClicked?.Invoke());
+                profile.BindClick(() => OpponentProfileClicked());
             var dialog = playfield.OpponentCommunicationState;
             foreach (var yes in (SimpleButton[])[dialog.CommunicationStateAcceptButton, dialog.CommunicationStateConfirmButton])
-                yes.BindClick(() => CommunicationStateAcceptClicked?.Invoke());
+                yes.BindClick(() => CommunicationStateAcceptClicked());
             foreach (var no in (SimpleButton[])[dialog.CommunicationStateDeclineButton, dialog.CommunicationStateCancelButton])
-                no.BindClick(() => CommunicationStateDeclinedClicked?.Invoke());
+                no.BindClick(() => CommunicationStateDeclinedClicked());
         }
 
-        menu.Sheet.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        menu.Sheet.BackClicked += () => CommunicationsBackClicked();
         menu.Emotes.EmojiSent += () => ToggleCommunicationsMenu(false);
-        menu.OptionsButton.BindClick(() => OptionsClicked?.Invoke());
-        menu.DrawButton.BindClick(() => DrawClicked?.Invoke());
-        menu.ResignButton.BindClick(() => ResignClicked?.Invoke());
+        menu.OptionsButton.BindClick(() => OptionsClicked());
+        menu.DrawButton.BindClick(() => DrawClicked());
+        resignButton.BindClick(() => ResignClicked());
 
-        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked());
         foreach (var cannon in (SimpleButton[])[footerController.btn_cannon, footerController.btn_cannon_tavern])
             cannon.BindClick(() => FireCannonFromFooter(cannon));
         foreach (var analyze in (SimpleButton[])[footerController.btn_analyze, footerController.btn_analyze_tavern])
-            analyze.BindClick(() => EndScreenAnalyzeClicked?.Invoke());
-        footerController.BackButton.BindClick(() => EndScreenBackClicked?.Invoke());
-        footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked?.Invoke());
-        footerController.RematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
+            analyze.BindClick(() => EndScreenAnalyzeClicked());
+        footerController.BackButton.BindClick(() => EndScreenBackClicked());
+        footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked());
+        endScreenRematchButton.BindClick(() => EndScreenRematchClicked());
     }
 
     private static void Toggle(SimpleButton button, bool visible, bool interactable)

@@ -86,7 +86,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         }
 
         offer.MoveTo(IsMadeByOpponent ? DrawOffer.Crossed : DrawOffer.Made);
-        StartLapse(isOffererToMove: IsPlayersTurn);
+        StartLapse();
         Client.RequestMatchDraw();
         Show(CommunicationState.DrawOfferSent);
         View.ToggleDrawButton(visible: false, interactable: false);
@@ -101,7 +101,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         }
 
         offer.MoveTo(DrawOffer.Received);
-        StartLapse(isOffererToMove: !IsPlayersTurn);
+        StartLapse();
         if (PlayerDrawDeclineCount < MaxDrawDeclines)
             Show(CommunicationState.OpponentOffersDraw);
     }
@@ -153,11 +153,13 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         Show(CommunicationState.Idle);
     }
 
-    private void StartLapse(bool isOffererToMove) =>
-        (AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (owner.PliesPlayed, GetMovesCountNeededForDrawAutoDecline(isOffererToMove));
+    // Made right after the offering side's offer is recorded.
+    private void StartLapse() =>
+        (AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (owner.PliesPlayed, GetMovesCountNeededForDrawAutoDecline());
 
-    // Either way the other side gets to make two moves.
-    private static int GetMovesCountNeededForDrawAutoDecline(bool isOffererToMove) => isOffererToMove ? 4 : 3;
+    // An offer by the side to move lapses after four plies, one made on the other side's turn after three: either way the other
+    // side gets to make two moves.
+    private int GetMovesCountNeededForDrawAutoDecline() => (IsPlayersTurn ? IsMadeByPlayer : IsMadeByOpponent) ? 4 : 3;
 
     private void WithdrawPlayersOffer()
     {

@@ -58,8 +58,8 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
         var effects = renderer.vfxThemeInstance;
         effects?.TryStopVFX(VfxControllerType.Check);
         effects?.TryStopVFX(VfxControllerType.Checkmate);
-        renderer.ToggleKingVisibility(renderer.ToDisplay(BlackKingSquare), true);
-        renderer.ToggleKingVisibility(renderer.ToDisplay(WhiteKingSquare), true);
+        renderer.ToggleKingVisibility(BlackKingSquare, true);
+        renderer.ToggleKingVisibility(WhiteKingSquare, true);
 
         if (vfxType is VfxControllerType.Check or VfxControllerType.Checkmate)
         {

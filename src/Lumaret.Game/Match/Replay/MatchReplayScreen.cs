@@ -8,11 +8,11 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private ReplayPlayback playback = ReplayPlayback.Empty;
     private bool backToPreviousScreenScheduled;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
-    public event Action? FavoritesToggleClicked;
+    public event Action FavoritesToggleClicked = () => { };
 
-    public event Action? AnalyzeClicked;
+    public event Action AnalyzeClicked = () => { };
 
     public MatchReplayData ReplayData { get => field ?? throw new InvalidOperationException("No replay is shown."); private set; }
 
@@ -64,10 +64,23 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         ShowState(playfield.LastMoveIndex);
     }
 
+    /// <summary>From the last move it leads to the result; at the result it stays.</summary>
     public void GoToNextState()
     {
+        if (CurrentStateIndex >= EndState)
+        {
+            ShowCurrentAnalysis();
+            return;
+        }
+
+        if (CurrentStateIndex == EndState - 1)
+        {
+            GoToEndState();
+            return;
+        }
+
         playfield.GoToNextState();
-        ShowState(Math.Min(CurrentStateIndex + 1, EndState));
+        ShowState(playfield.LastMoveIndex);
     }
 
     public void GoToEndState()
@@ -125,9 +138,9 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     protected override void OnAwake()
     {
         base.OnAwake();
-        backButton.BindClick(() => BackClicked?.Invoke());
-        favoriteButton.BindClick(() => FavoritesToggleClicked?.Invoke());
-        analyzeButton.BindClick(() => AnalyzeClicked?.Invoke());
+        backButton.BindClick(() => BackClicked());
+        favoriteButton.BindClick(() => FavoritesToggleClicked());
+        analyzeButton.BindClick(() => AnalyzeClicked());
         bestMoveButton.BindClick(ShowBestMoveClicked);
         startButton.BindClick(GoToStartState);
         previousButton.BindClick(GoToPreviousState);
@@ -135,7 +148,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         endButton.BindClick(GoToEndState);
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick() => BackClicked();
 
     // The arrow keys, Home and End do what the step buttons do, and only what these allow.
     private void StepWithKeys()

@@ -33,7 +33,7 @@ public sealed class ReplayMoveList : Component
 
     public static string ResultOf(MatchReplayData replay) =>
         replay.EndGameResult == MatchReplayEndGameResult.Draw ? "½-½"
-        : (replay.EndGameResult == MatchReplayEndGameResult.Win) == replay.IsPlayerBlack ? "0-1"
+        : replay.EndGameResult == (replay.IsPlayerBlack ? MatchReplayEndGameResult.Win : MatchReplayEndGameResult.Lose) ? "0-1"
         : "1-0";
 
     /// <summary>Writes the whole list anew, nothing highlighted.</summary>

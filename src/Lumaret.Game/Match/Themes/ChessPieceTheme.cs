@@ -43,6 +43,12 @@ public sealed class ChessPieceTheme
         GetChessPieceTheme(itemId)
         ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
 
+    /// <summary>The marker of an empty square that the chosen piece can move to.</summary>
+    public Sprite? PossibleMoveSprite => Sprite.Load(MoveMarkerPath);
+
+    /// <summary>The marker of a square whose piece the chosen piece can take.</summary>
+    public Sprite? PossibleCaptureSprite => Sprite.Load(CaptureMarkerPath);
+
     public Color ConsumedVfxColor(bool isWhitePiece) => isWhitePiece ? WhitePieceConsumedVfxColor : BlackPieceConsumedVfxColor;
 
     /// <summary>The sprite of a FEN letter; none for any other character.</summary>
@@ -54,7 +60,7 @@ public sealed class ChessPieceTheme
     public Sprite? GetPossibleMoveSprite(char piece, out bool isPossibleCapture)
     {
         isPossibleCapture = piece != EmptySquare;
-        return Sprite.Load(isPossibleCapture ? CaptureMarkerPath : MoveMarkerPath);
+        return isPossibleCapture ? PossibleCaptureSprite : PossibleMoveSprite;
     }
 
     private static string PathOf(string? itemId) => CHESS_PIECE_THEME_RESOURCES_FOLDER + CHESS_SET_PREFIX + itemId;

@@ -64,7 +64,7 @@ public sealed class HistoryJourneys : IDisposable
     }
 
     [Fact]
-    public void TheInformationOpensFromItsButtonAndAClickOnItClosesIt()
+    public void TheInformationOpensFromItsButtonAndAClickOnItOrTheBackKeyClosesIt()
     {
         const string Info = "Your last 50 matches are kept here.";
         game.StoreReplay(opponent: "Rex");
@@ -78,6 +78,14 @@ public sealed class HistoryJourneys : IDisposable
         Assert.False(game.Shows(Info));
         Assert.False(game.Run(() => infoButton.State));
         Assert.Equal(Screen.MatchHistory, game.Run(() => ScreenManager.CurrentScreen));
+
+        // The back key closes open information first, and only then leaves.
+        game.Click(infoButton);
+        game.PressKey(Key.Escape);
+        Assert.False(game.Shows(Info));
+        Assert.Equal(Screen.MatchHistory, game.Run(() => ScreenManager.CurrentScreen));
+        game.PressKey(Key.Escape);
+        Assert.NotEqual(Screen.MatchHistory, game.Run(() => ScreenManager.CurrentScreen));
     }
 
     private IconButton Heart(int row) => game.HistoryRows()[row].GetComponentInChildren<IconButton>() ?? throw new InvalidOperationException();

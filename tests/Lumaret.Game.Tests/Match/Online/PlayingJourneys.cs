@@ -292,6 +292,7 @@ public sealed class PlayingJourneys : MatchJourney
 
         black.Click(black.Footer().RematchButton);
         Assert.InRange(Scales(white, pulse).Max(), 1.05f, 1.061f);
+        Assert.InRange(Scales(white, pulse).Max(), 1.05f, 1.061f);
 
         black.Click(black.Footer().BackButton);
         var closed = white.Run(() => cap.Color);
@@ -303,7 +304,7 @@ public sealed class PlayingJourneys : MatchJourney
         white.Click(white.Match().Playfield.CharacterAsOpponentProfileButton);
         white.WaitFor(Screen.PlayerProfile);
 
-        // A beat and a rest take 1.1 s.
+        // A beat and a rest take 1.1 s, and the next beat follows.
         static float[] Scales(GameDriver game, RematchPulseController pulse)
         {
             var scales = new HashSet<float>();
