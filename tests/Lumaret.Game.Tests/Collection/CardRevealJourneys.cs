@@ -93,7 +93,24 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.Equal(Math.Min(cards, CardRewardCollectAnimator.MostCards), Game.Run(() => flight.cardLength));
         Game.Advance(0.8);
         Assert.Equal(0, Game.Run(() => flight.Flying));
-        Assert.True(CardRewardCollectAnimator.Duration(cards) <= 1);
+        Assert.True(Game.Run(() => flight.Duration(cards)) <= 1);
+    }
+
+    /// <summary>Each later card's clock runs slower, so the ten land one after another over a third of a second, not all at once.</summary>
+    [Fact]
+    public void TenCardsLandOneAfterAnotherEachOnItsOwnSlowerClock()
+    {
+        Show(Screen.QuestRewardCollect, new SupportRewardCollectData(Tailcoat, 10));
+        var flight = Game.Find<QuestRewardCollectScreen>().cardRewardCollectAnimator;
+        var landed = 0;
+        Game.Run(() => flight.CardLanded += count => landed = count);
+
+        Game.StepUntil(() => landed > 0);
+        Assert.Equal(1, landed);
+        Game.Advance(0.2);
+        Assert.InRange(landed, 3, 7);
+        Game.Advance(0.25);
+        Assert.Equal(10, landed);
     }
 
     /// <summary>The cell's card bar waits at the old share while the cards fly, then grows to the new one and reads the new count.</summary>
@@ -110,7 +127,7 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.Equal(0.2f, Game.Run(() => fill.Progress), 3);
         Assert.Contains("2", Game.Run(() => fill.Label.UiText.Text));
 
-        Game.Advance(CardRewardCollectAnimator.Duration(4) + ProgressBarAnimator.GrowSeconds);
+        Game.Advance(Game.Run(() => Game.Find<QuestRewardCollectScreen>().cardRewardCollectAnimator.Duration(4)) + ProgressBarAnimator.GrowSeconds);
         Assert.True(Game.Run(() => bar.IsGrown));
         Assert.Equal(0.6f, Game.Run(() => fill.Progress), 3);
         Assert.Contains("6", Game.Run(() => fill.Label.UiText.Text));

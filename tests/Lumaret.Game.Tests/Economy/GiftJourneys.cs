@@ -122,6 +122,29 @@ public sealed class GiftJourneys : EconomyJourney
     }
 
     [Fact]
+    public void AGiftWhoseVideoIsGivenUpWaitsForTheLadderToBeDrawnAgain()
+    {
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var cell = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[0];
+        Game.SimulateAdFault(LocalAdService.Fault.LoadHangs);
+        Game.Click(cell.btn_collect);
+        Game.WaitFor(Screen.VideoPlayerHelper).PressKey(Key.Escape);
+        Game.WaitFor(Screen.UltimateGift);
+        Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+        Assert.False(Game.Run(() => cell.btn_collect.Interactable));
+
+        // The information panel does not hold the player: back leaves the ladder, and the ladder drawn again takes a tap.
+        Game.Click(Game.Find<UltimateGiftScreen>().btn_info);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        Game.SimulateAdFault(LocalAdService.Fault.None);
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var drawn = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>();
+        Assert.False(Game.Run(() => drawn.isInfoOpened));
+        Assert.True(Game.Run(() => drawn.Cells[0].btn_collect.Interactable));
+    }
+
+    [Fact]
     public void AGiftTappedWithoutAConnectionCanBeCollectedOnceThePlayerIsBack()
     {
         Game.Click(Game.Find<MainScreen>().GiftBox.btn);

@@ -25,6 +25,8 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
         SetupUserId();
         SetupCallbacks();
         InitializeZones(REWARDED_VIDEO_ANDROID, REWARDED_VIDEO_IOS);
+        service.SetCreativeDebuggerEnabled(false);
+        service.SetVerboseLogging(false);
         service.Start(SDK_KEY, () => OnInitializeComplete(hasGdprConsent, isUserChild));
         AnalyticsManager.LogAdMediationSdkInitialized();
     }
@@ -93,6 +95,7 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
     private void OnInitializeComplete(bool hasGdprConsent, bool isUserChild)
     {
         service.SetPrivacy(hasGdprConsent, isUserChild);
+        service.SetDataProcessingOptions([]);
         initializeCompleted = true;
         AnalyticsManager.LogAdMediationSdkInitializedCompleted();
     }

@@ -9,7 +9,16 @@ public interface IAdService
 
     void SetListener(IRewardedAdListener listener);
 
+    /// <summary>The service's own overlay for inspecting creatives.</summary>
+    void SetCreativeDebuggerEnabled(bool enabled);
+
+    /// <summary>Whether the service writes a line for each of its steps.</summary>
+    void SetVerboseLogging(bool enabled);
+
     void Start(string accountKey, Action onStarted);
+
+    /// <summary>The data-processing options passed on to the ad networks behind the service; empty for none.</summary>
+    void SetDataProcessingOptions(IReadOnlyList<string> options);
 
     void SetPrivacy(bool hasUserConsent, bool isAgeRestricted);
 

@@ -14,6 +14,8 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
     private string? userId;
     private AdImpression? loadedAd;
     private bool isMuted;
+    private bool creativeDebuggerEnabled;
+    private bool verboseLogging;
 
     /// <summary>The ways in which a real service lets the game down.</summary>
     public enum Fault
@@ -44,23 +46,37 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
 
     public void SetListener(IRewardedAdListener listener) => this.listener = listener;
 
+    public void SetCreativeDebuggerEnabled(bool enabled) => creativeDebuggerEnabled = enabled;
+
+    public void SetVerboseLogging(bool enabled) => verboseLogging = enabled;
+
     public void Start(string accountKey, Action onStarted)
     {
-        Write("start", [new("user_id", userId)]);
+        Write("start", [new("user_id", userId), new("creative_debugger", creativeDebuggerEnabled), new("verbose", verboseLogging)]);
         StartRoutine(FinishStarting(onStarted));
     }
 
     public void SetPrivacy(bool hasUserConsent, bool isAgeRestricted) =>
         Write("privacy", [new("consent", hasUserConsent), new("age_restricted", isAgeRestricted)]);
 
+    public void SetDataProcessingOptions(IReadOnlyList<string> options) =>
+        Write("data_processing", [new("options", string.Join(",", options))]);
+
     public void SetMuted(bool isMuted) => this.isMuted = isMuted;
 
     public bool IsRewardedAdReady(string adUnitId) => loadedAd?.AdUnitId == adUnitId;
 
-    public void LoadRewardedAd(string adUnitId) => StartRoutine(Load(adUnitId));
+    public void LoadRewardedAd(string adUnitId)
+    {
+        if (verboseLogging)
+            Write("load", [new("ad_unit", adUnitId)]);
+        StartRoutine(Load(adUnitId));
+    }
 
     public void ShowRewardedAd(string adUnitId, string placement)
     {
+        if (verboseLogging)
+            Write("show", [new("ad_unit", adUnitId), new("placement", placement)]);
         var ad = loadedAd;
         loadedAd = null;
         if (ad is null || SimulatedFault == Fault.ShowFails)

@@ -8,19 +8,21 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     // None once the reward is paid.
     private (BoostYourRewardsScreenData Data, BoostLadder Ladder)? offer;
 
+    /// <summary>The boost screen's view.</summary>
+    private BoostYourRewardScreen screen => View;
 
     public override void Initialize()
     {
-        View.Opened += OnOpened;
-        View.ClaimClicked += OnClaimClicked;
-        View.BoostRewardClicked += BoostYourRewardClicked;
+        screen.Opened += OnOpened;
+        screen.ClaimClicked += OnClaimClicked;
+        screen.BoostRewardClicked += BoostYourRewardClicked;
     }
 
     private void OnOpened(BoostYourRewardsScreenData data)
     {
         var ladder = new BoostLadder(data);
         offer = (data, ladder);
-        View.ShowLadder(ladder);
+        screen.ShowLadder(ladder);
     }
 
     public void OnClaimClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
@@ -52,7 +54,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             ResetClicks();
     }
 
-    private void ResetClicks() => View.ResetClicks();
+    private void ResetClicks() => screen.ResetClicks();
 
     private void OnVideoClosed(BoostLadder ladder, bool isRewarded, Action claimClicked)
     {
@@ -66,17 +68,17 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         if (ladder.CurrentEcpmData is { } step)
             BoostRewardsManager.Instance.SetShownLimits(step);
 
-        if (!View.CanBoostAgain())
+        if (!screen.CanBoostAgain())
         {
             // The last step: what the click carried is claimed at once.
             claimClicked();
             return;
         }
 
-        View.IncreaseEarnedReward();
-        View.BoostRewardDepthIncrease();
-        if (View.IsAlive)
-            View.RefreshUI();
+        screen.IncreaseEarnedReward();
+        screen.BoostRewardDepthIncrease();
+        if (screen.IsAlive)
+            screen.RefreshUI();
         ResetClicks();
     }
 
@@ -85,8 +87,8 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     {
         offer = null;
         // A video may end after its screen was taken away; the reward is still the opener's to know of.
-        if (View.IsAlive)
-            View.RewardCollected();
+        if (screen.IsAlive)
+            screen.RewardCollected();
         else
             data.RewardCollectedCallback?.Invoke();
 
@@ -96,17 +98,17 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             LogCurrencyGain(reward.Amount, Currency.Card, gainSource);
             PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(new SupportRewardCollectData(itemId, reward.Amount));
             if (!data.DoNotAnimate)
-                View.FireRewardVisuals(reward, itemId, Vector2.Zero);
+                screen.FireRewardVisuals(reward, itemId, Vector2.Zero);
             return;
         }
 
-        View.DisableButton(buttonId);
+        screen.DisableButton(buttonId);
         var owed = data.IsPaid ? new CurrencyData(reward.Amount - data.RewardData.Amount, reward.Currency) : reward;
         if (owed.Amount > 0)
             CurrencyManager.Instance.Add(owed, gainSource);
         else
             CurrencyManager.Instance.UpdateCurrencyBarAmount(reward.Currency);
         if (!data.DoNotAnimate)
-            View.FireRewardVisuals(reward, itemId, position);
+            screen.FireRewardVisuals(reward, itemId, position);
     }
 }

@@ -7,8 +7,11 @@ public sealed class BackgroundColorizerBasedOnAmmount : Component
 {
     private readonly Box background = new(Palette.Gold, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 4 };
     private readonly LocalizationController text = Kit.Text(TextStyle.Small.Dark);
+    private readonly UIColorizer backgroundColorizer = new(UIColor.Yellow_F4BE2D);
+    private readonly UIColorizer textColorizer = new(UIColor.Black_040511);
 
-    public BackgroundColorizerBasedOnAmmount() => this.With(background).Size(76, 52).Holding(text.Fill(new Edges(8, 0)));
+    public BackgroundColorizerBasedOnAmmount() =>
+        this.With(background, backgroundColorizer).Size(76, 52).Holding(text.Fill(new Edges(8, 0)).With(textColorizer));
 
     public UIColor NormalColor { get; init; } = UIColor.Yellow_F4BE2D;
 
@@ -21,7 +24,7 @@ public sealed class BackgroundColorizerBasedOnAmmount : Component
     public void SetNewAmmount(int ammount)
     {
         text.SetDynamic($"{ammount}");
-        text.UIColor = ammount > 0 ? NormalTextColor : NoCurrencyTextColor;
-        ApplyTo(ammount > 0 ? NormalColor : NoCurrencyColor, background, background.Alpha);
+        textColorizer.Set(ammount > 0 ? NormalTextColor : NoCurrencyTextColor);
+        backgroundColorizer.Set(ammount > 0 ? NormalColor : NoCurrencyColor);
     }
 }

@@ -21,8 +21,24 @@ public sealed class CurrencyCollectorAnimator : Component
     private static readonly FloatRange XBend = (0.4f, 1);
     private static readonly FloatRange YBend = (0.5f, 1);
 
-    private readonly Dictionary<Currency, Stack<Image>> flyingCurrencyObjectPool = [];
-    private readonly Dictionary<Image, Currency> currentFlyingObjects = [];
+    private static readonly Currency[] FlyingCurrencies =
+    [
+        Currency.Coin, Currency.Gem, Currency.Ammo, Currency.Hint, Currency.AnalyzeToken, Currency.ShieldBooster, Currency.EvaluateBooster,
+        Currency.ChestKey,
+    ];
+
+    // The icon of each flying currency; hints' stands in for anything else.
+    private readonly Func<Image> coin = () => Kit.Icon(nameof(Currency.Coin), IconSide);
+    private readonly Func<Image> diamond = () => Kit.Icon(nameof(Currency.Gem), IconSide);
+    private readonly Func<Image> bullet = () => Kit.Icon(nameof(Currency.Ammo), IconSide);
+    private readonly Func<Image> hint = () => Kit.Icon(nameof(Currency.Hint), IconSide);
+    private readonly Func<Image> analyzeToken = () => Kit.Icon(nameof(Currency.AnalyzeToken), IconSide);
+    private readonly Func<Image> shieldBooster = () => Kit.Icon(nameof(Currency.ShieldBooster), IconSide);
+    private readonly Func<Image> evaluateBooster = () => Kit.Icon(nameof(Currency.EvaluateBooster), IconSide);
+    private readonly Func<Image> key = () => Kit.Icon("Key", IconSide);
+
+    private Dictionary<Currency, Stack<Image>>? flyingCurrencyObjectPool;
+    private readonly Dictionary<Currency, List<Image>> currentFlyingObjects = [];
 
     private readonly ParticleSystem landingVFX = new()
     {
@@ -60,8 +76,12 @@ public sealed class CurrencyCollectorAnimator : Component
     {
         StopAllRoutines();
         landingVFX.Stop();
-        foreach (var icon in currentFlyingObjects.Keys.ToList())
-            PutAway(icon);
+        foreach (var (currency, icons) in currentFlyingObjects)
+        {
+            foreach (var icon in icons)
+                PoolOf(currency).Push(icon.Hidden());
+            icons.Clear();
+        }
     }
 
     private static Color? SparkColorOf(Currency currency) => currency switch
@@ -82,11 +102,16 @@ public sealed class CurrencyCollectorAnimator : Component
         _ => AudioManager.Instance.SFXAudio.CollectingGems,
     };
 
-    private static string IconNameOf(Currency currency) => currency switch
+    private Func<Image> TemplateOf(Currency currency) => currency switch
     {
-        Currency.ChestKey => "Key",
-        Currency.Card or Currency.Video or Currency.XP => nameof(Currency.Hint),
-        _ => currency.ToString(),
+        Currency.Coin => coin,
+        Currency.Gem => diamond,
+        Currency.Ammo => bullet,
+        Currency.AnalyzeToken => analyzeToken,
+        Currency.ShieldBooster => shieldBooster,
+        Currency.EvaluateBooster => evaluateBooster,
+        Currency.ChestKey => key,
+        _ => hint,
     };
 
     private IEnumerable<Wait> Fly(Vector2 start, Vector2 end, Currency currency, float delay, Action? onDone)
@@ -105,26 +130,33 @@ public sealed class CurrencyCollectorAnimator : Component
             yield return Wait.NextFrame;
         }
 
-        PutAway(icon);
+        PutAway(icon, currency);
         onDone?.Invoke();
     }
 
     private Image Take(Currency currency)
     {
         if (!PoolOf(currency).TryPop(out var icon))
-            icon = SceneObject.AddChild(Kit.Icon(IconNameOf(currency), IconSide));
+            icon = SceneObject.AddChild(TemplateOf(currency)());
 
         icon.SetActive(true);
-        currentFlyingObjects[icon] = currency;
+        InFlight(currency).Add(icon);
         return icon;
     }
 
-    private void PutAway(Image icon)
+    private void PutAway(Image icon, Currency currency)
     {
-        currentFlyingObjects.Remove(icon, out var currency);
+        InFlight(currency).Remove(icon);
         PoolOf(currency).Push(icon.Hidden());
     }
 
-    private Stack<Image> PoolOf(Currency currency) =>
-        flyingCurrencyObjectPool.TryGetValue(currency, out var pool) ? pool : flyingCurrencyObjectPool[currency] = new Stack<Image>();
+    private List<Image> InFlight(Currency currency) =>
+        currentFlyingObjects.TryGetValue(currency, out var icons) ? icons : currentFlyingObjects[currency] = [];
+
+    /// <summary>An empty stack for each of the eight flying currencies from the first flight on; any other currency gets one too.</summary>
+    private Stack<Image> PoolOf(Currency currency)
+    {
+        flyingCurrencyObjectPool ??= new Dictionary<Currency, Stack<Image>>(FlyingCurrencies.Select(flying => KeyValuePair.Create(flying, new Stack<Image>())));
+        return flyingCurrencyObjectPool.TryGetValue(currency, out var pool) ? pool : flyingCurrencyObjectPool[currency] = new Stack<Image>();
+    }
 }

@@ -152,8 +152,11 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
         TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
     }
 
-    private void StartNewTimer() =>
+    private void StartNewTimer()
+    {
         TimeOfNextGift = ServerTime.AddMinutes(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.GiftCooldown));
+        SetAndSaveLocalChanges();
+    }
 
     protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {

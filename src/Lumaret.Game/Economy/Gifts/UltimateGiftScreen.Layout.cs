@@ -13,7 +13,9 @@ public sealed partial class UltimateGiftScreen
         ("Gifts/Hints", GIFT_INFO_HINT),
     ];
 
-    private readonly ColumnGroup giftParent = Kit.Column(Metrics.Gap);
+    /// <summary>One anchor a slot of the ladder, the last one taller for the ultimate gift.</summary>
+    private readonly List<SceneObject> giftParent =
+        [.. Enumerable.Range(0, GiftManager.Slots).Select(slot => Kit.Layer().Height(slot == GiftManager.Slots - 1 ? UltimateHeight : CellHeight))];
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
     private readonly ColumnGroup go_content = Kit.Column();
     private readonly ColumnGroup go_info = Kit.Column(Metrics.Gap);
@@ -60,7 +62,7 @@ public sealed partial class UltimateGiftScreen
                             Kit.Icon("Hourglass", 100),
                             Kit.Column(0, Kit.Text(ExtraTextKey.GIFTS_NEW_IN, TextStyle.Note.Left with { Wraps = false }), loc_timer).Flex())
                         .Height(130),
-                    giftParent.Flex()),
+                    Kit.Column(Metrics.Gap, [.. giftParent]).Flex()),
                 infoScroll = Kit.Scroll(go_info).Flex().Hidden())
             .Also(_ =>
             {

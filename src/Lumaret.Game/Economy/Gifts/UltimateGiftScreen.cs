@@ -63,7 +63,7 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         {
             var isLast = index == gifts.Count - 1;
             var cell = new GiftRewardContoller(isLast);
-            giftParent.SceneObject.AddChild(cell.Height(isLast ? UltimateHeight : CellHeight)).Named(isLast ? "UltimateReward" : $"NormalReward ({3 - index})");
+            giftParent[index].AddChild(cell).Named(isLast ? "UltimateReward" : $"NormalReward ({3 - index})");
             cell.Init(gifts[index], OnCollectClicked, instantAnimation);
             rewardControllers.Add(cell);
         }
@@ -73,12 +73,6 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 
     public void BackButtonClicked()
     {
-        if (isInfoOpened)
-        {
-            ToggleInfoButton();
-            return;
-        }
-
         var rewarded = wasRewarded;
         ScreenManager.GoBack(shouldReloadScreenData: true);
         if (rewarded)
@@ -93,10 +87,11 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 
         GetGiftIndex(gift, out var index);
         var placement = $"{RewardedVideoSource.UltimateGift}_{index + 1}";
-        // Without a connection the gift stays to be opened, and its button takes a tap again once the player is back.
+        // A video given up or closed early leaves the button off until the ladder is drawn again. Without a connection the gift
+        // stays to be opened, and its button takes a tap again once the player is back.
         if (!ScreenManager.TryInvokeActionWithInternetConditions(
                 () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
-                    isRewarded => OnVideoClosed(gift, index, placement, isRewarded), () => cell.ToggleCollectButton(true), placement),
+                    isRewarded => OnVideoClosed(gift, index, placement, isRewarded), onManualUiLoadingCloseCallback: null, placement),
                 reconnectAction: null, tryToAutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift))
             cell.ToggleCollectButton(true);
     }

@@ -3,16 +3,19 @@ namespace Lumaret.Game.Economy.Shop;
 /// <summary>The way out of the shop. Its shelves do their own selling.</summary>
 public sealed class ShopScreenLogic : ScreenLogic<ShopScreen>
 {
+    /// <summary>The shop's view.</summary>
+    private ShopScreen screen => View;
+
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.BoosterInfoClicked += () => ScreenManager.Show(Screen.TavernRules, ScreenManager.ScreenShowMode.KeepPrevious);
+        screen.BackClicked += OnBackClicked;
+        screen.BoosterInfoClicked += () => ScreenManager.Show(Screen.TavernRules, ScreenManager.ScreenShowMode.KeepPrevious);
     }
 
     private void OnBackClicked()
     {
-        if (View.IsInfoOpened)
-            View.ToggleInfoButton();
+        if (screen.IsInfoOpened)
+            screen.ToggleInfoButton();
         else
             ScreenManager.GoBack();
     }

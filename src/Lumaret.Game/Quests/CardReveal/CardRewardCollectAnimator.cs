@@ -1,29 +1,28 @@
 namespace Lumaret.Game.Quests.CardReveal;
 
 /// <summary>
-/// Flies up to ten cards from one point into an item's cell. Each later card sets off a little after the one before and flies
-/// a little faster, so that all of them have landed within a second.
+/// Flies up to ten cards from one anchor into an item's cell. Each card has its own clock, which runs at <see cref="flyTime"/> less
+/// <see cref="ClockStep"/> for every card before it; its way along the line is <see cref="flyTimeCurve"/> at the clock scaled by
+/// <see cref="flyTime"/>, and it swerves by <see cref="xPower"/> and <see cref="yPower"/> times a random strength of its own. A card
+/// lands and goes out of sight when its clock reaches 1, and its object goes when the clock passes 2.
 /// </summary>
 public sealed class CardRewardCollectAnimator : Component
 {
     /// <summary>More cards than this fly as this many.</summary>
     public const int MostCards = 10;
 
-    /// <summary>How long the first card flies.</summary>
-    public const float FlyTime = 0.5f;
-
-    /// <summary>How much sooner each later card lands than the one before.</summary>
-    public const float FlyTimeStep = 0.02f;
-
-    /// <summary>The gap between two cards' take-offs.</summary>
+    /// <summary>The gap between two later cards' take-offs.</summary>
     public const float StartSpread = 0.025f;
 
-    /// <summary>How far a card may swerve off the straight line, in world units.</summary>
-    private const float Swerve = 0.6f;
+    /// <summary>How much slower each later card's clock runs.</summary>
+    public const float ClockStep = 0.05f;
 
     private readonly List<Image> flyingCardsList = [];
 
     public int cardLength { get; set; }
+
+    /// <summary>Makes one flying card.</summary>
+    public Func<Image> fylingCard { get; init; } = () => new Image("Rewards/FlyingCard").Size(120, 160);
 
     /// <summary>The wait before the first card.</summary>
     public float BeginingDelay { get; set; }
@@ -33,17 +32,35 @@ public sealed class CardRewardCollectAnimator : Component
 
     public RectTransform? endPosition { get; set; }
 
+    /// <summary>The sideways and upward swerve along the way, as shares of the position.</summary>
+    public Curve xPower { get; init; } = Curve.Constant(0);
+
+    public Curve yPower { get; init; } = Curve.Constant(0);
+
+    /// <summary>The way along the line, 0 to 1, by the card's clock times <see cref="flyTime"/>.</summary>
+    public Curve flyTimeCurve { get; init; } = Curve.Linear((0, 0), (0.5f, 1));
+
+    /// <summary>The first card's clock rate, and the scale of the clock on <see cref="flyTimeCurve"/>.</summary>
+    public float flyTime { get; init; } = 0.5f;
+
+    /// <summary>The anchors' world positions, taken as the flight starts.</summary>
+    public Vector2 startPos { get; private set; }
+
+    public Vector2 endPos { get; private set; }
+
     /// <summary>Raised as each card lands, with how many have landed.</summary>
     public event Action<int>? CardLanded;
 
-    /// <summary>The cards in the air.</summary>
-    public int Flying => flyingCardsList.Count;
+    /// <summary>The cards in the air, not yet landed.</summary>
+    public int Flying => flyingCardsList.Count(card => card.IsAlive && card.ActiveSelf);
 
     /// <summary>The whole flight of the given number of cards, from the first take-off to the last landing.</summary>
-    public static float Duration(int cards, float beginningDelay = 0)
+    public float Duration(int cards)
     {
-        var last = Math.Clamp(cards, 1, MostCards) - 1;
-        return beginningDelay + (last * StartSpread) + FlyTime - (last * FlyTimeStep);
+        var longest = 0f;
+        for (var i = 0; i < Math.Clamp(cards, 1, MostCards); i++)
+            longest = Math.Max(longest, (i == 0 ? BeginingDelay : i * StartSpread) + (1 / ClockRate(i)));
+        return longest;
     }
 
     /// <summary>Starts the flight. The anchors must be in place.</summary>
@@ -52,34 +69,57 @@ public sealed class CardRewardCollectAnimator : Component
         if (startPosition is null || endPosition is null)
             return;
 
-        var (start, end) = (startPosition.Position, endPosition.Position);
+        (startPos, endPos) = (startPosition.Position, endPosition.Position);
         cardLength = Math.Min(cardLength, MostCards);
+        flyingCardsList.Clear();
         var landed = 0;
+        var firstDelay = BeginingDelay;
         for (var i = 0; i < cardLength; i++)
-            StartRoutine(Fly(i, start, end, () => CardLanded?.Invoke(++landed)));
+        {
+            // A card's routine reads the delay as it starts: the first card waits the delay it was given, card i waits i steps.
+            StartRoutine(Fly(i, () => CardLanded?.Invoke(++landed)));
+            BeginingDelay = (i + 1) * StartSpread;
+        }
+
+        // The next flight starts as this one did.
+        BeginingDelay = firstDelay;
     }
 
-    private IEnumerable<Wait> Fly(int index, Vector2 start, Vector2 end, Action landed)
-    {
-        yield return Wait.Seconds(BeginingDelay + (index * StartSpread));
+    private float ClockRate(int index) => flyTime - (ClockStep * index);
 
-        var card = SceneObject.AddChild(new Image("Rewards/FlyingCard").Size(120, 160));
-        card.Transform.Position = start;
+    private IEnumerable<Wait> Fly(int index, Action landed)
+    {
+        yield return Wait.Seconds(BeginingDelay);
+
+        var card = fylingCard();
+        SceneObject.AddChild(card);
+        card.Transform.LocalScale = Vector2.One;
+        card.Transform.Position = startPos;
         flyingCardsList.Add(card);
-        var random = Host.Current.Random;
-        var swerve = new Vector2((random.NextSingle() - 0.5f) * 2 * Swerve, (random.NextSingle() - 0.5f) * Swerve);
-        var flyTime = FlyTime - (index * FlyTimeStep);
-        for (var elapsed = 0f; elapsed < flyTime; elapsed += Time.SmoothDelta)
+        var strength = 1 + (Host.Current.Random.NextSingle() - 0.5f);
+        var clock = 0f;
+        var hasLanded = false;
+        while (true)
         {
-            var t = elapsed / flyTime;
-            var k = 1 - ((1 - t) * (1 - t));
-            card.Transform.Position = Vector2.Lerp(start, end, k) + (swerve * MathF.Sin(MathF.PI * t));
-            card.Transform.LocalScale = Vector2.One * float.Lerp(1, 0.6f, t);
+            var t = flyTimeCurve.Evaluate(clock * flyTime);
+            var k = Math.Clamp(t, 0, 1);
+            card.Transform.Position = new Vector2(
+                (startPos.X + ((endPos.X - startPos.X) * k)) * (1 + (xPower.Evaluate(t) * strength)),
+                (startPos.Y + ((endPos.Y - startPos.Y) * k)) * (1 + (yPower.Evaluate(t) * strength)));
+            clock += Time.SmoothDelta * ClockRate(index);
+            if (clock >= 1 && !hasLanded)
+            {
+                hasLanded = true;
+                card.SetActive(false);
+                landed();
+            }
+
+            if (clock > 2)
+                break;
             yield return Wait.NextFrame;
         }
 
         flyingCardsList.Remove(card);
         card.SceneObject.Destroy();
-        landed();
     }
 }

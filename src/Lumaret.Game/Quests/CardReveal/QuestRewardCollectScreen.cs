@@ -44,7 +44,17 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
 
     public int rewardsCoins { get; private set; }
 
-    public CardRewardCollectAnimator cardRewardCollectAnimator { get; } = new();
+    /// <summary>
+    /// The first card lands in half a second and the tenth a little over a third of a second after it: each clock runs at 2 less
+    /// 0.05 a card, the way reaches its end as the clock reaches 1, and the cards bow outwards on the way.
+    /// </summary>
+    public CardRewardCollectAnimator cardRewardCollectAnimator { get; } = new()
+    {
+        flyTime = 2,
+        flyTimeCurve = Curve.Smooth((0, 0), (1.2f, 0.8f), (2, 1)),
+        xPower = Curve.Smooth((0, 0), (0.5f, 0.12f), (1, 0)),
+        yPower = Curve.Smooth((0, 0), (0.4f, 0.06f), (1, 0)),
+    };
 
     /// <summary>The item and cards of a payload, and whether surplus cards are lost rather than paid.</summary>
     public static (CollectionItemData Item, int Cards, bool IsPack)? RewardOf(object? payload) => payload switch
@@ -103,7 +113,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
                 updateCurrencyBar: false);
         }
 
-        var flight = cards > 0 ? CardRewardCollectAnimator.Duration(cards) : 0;
+        var flight = cards > 0 ? cardRewardCollectAnimator.Duration(cards) : 0;
         collectionItem.SetData(item.Id, onButtonClicked: null, previous, forceAllGrayscale: false, growDelay: flight);
         collectionItemNameLocalization.SetDynamic(item.LocalizationKey);
         rewardLocalization.SetDynamic($"{cards}");

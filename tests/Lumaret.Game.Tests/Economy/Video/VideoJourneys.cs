@@ -190,6 +190,11 @@ public sealed class VideoJourneys : EconomyJourney
 
         newcomer.Consent();
         newcomer.StepUntil(() => AdManager.IsMediationInitialized);
+
+        // It starts quiet, without its creative overlay, and hands the ad networks no data-processing options.
+        var logged = newcomer.Device.Events.ReadAll().Where(entry => entry.Channel == "ads").ToDictionary(entry => entry.Name, entry => entry.Values);
+        Assert.Equal((false, false), (logged["start"]["creative_debugger"].GetBoolean(), logged["start"]["verbose"].GetBoolean()));
+        Assert.Equal("", logged["data_processing"]["options"].GetString());
     }
 
     [Theory]
