@@ -18,7 +18,8 @@ public sealed class LeaderboardCell : ScrollViewCell
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left);
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Strong.Right);
     private readonly SimpleButton cellButton;
-    private readonly List<Box> cellBackgroundColorizers = [new Box { Radius = Metrics.Radius }];
+    private readonly Box background = new() { Radius = Metrics.Radius };
+    private readonly List<UIColorizer> cellBackgroundColorizers = [];
     private Action<PublicPlayerServerData>? clicked;
     private PublicPlayerServerData? shown;
 
@@ -26,7 +27,7 @@ public sealed class LeaderboardCell : ScrollViewCell
     {
         cellButton = Kit.Clickable(
             Kit.ListRow(
-                    cellBackgroundColorizers[0].OutsideLayout(),
+                    background.With(new UIColorizer().Also(cellBackgroundColorizers.Add)).OutsideLayout(),
                     Kit.Layer(positionText, positionBucketText).Width(150),
                     throneRoomCharacterController.Size(104),
                     Kit.Column(0, Kit.Row(0, countryText.FitWidth(), backSlashText.FitWidth(), Kit.Spacer()), nameText).Flex(),
@@ -108,6 +109,6 @@ public sealed class LeaderboardCell : ScrollViewCell
         ratingText.SetDynamic($"{rating}");
         ratingText.UIColor = isPlayer ? playerRatingColor : otherPlayerRatingColor;
         for (var index = cellBackgroundColorizers.Count - 1; index >= 0; index--)
-            ApplyTo(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor, cellBackgroundColorizers[index], isPlayer ? 1 : 0.06f);
+            cellBackgroundColorizers[index].Set(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor, isPlayer ? 1 : 0.06f);
     }
 }

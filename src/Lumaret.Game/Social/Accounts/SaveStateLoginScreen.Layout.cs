@@ -9,10 +9,11 @@ public sealed partial class SaveStateLoginScreen
     private readonly DisableableTextButton btn_login_signup = Kit.PrimaryButton(SAVE_STATE_LOG_IN);
     private readonly SimpleTextButton btn_forgot = Kit.LinkButton(SAVE_STATE_LOGIN_FORGOT);
     private readonly SimpleButton btn_newsletter = new();
-    private readonly TextField inputFieldEmail = Kit.TextField(SAVE_STATE_LOGIN_EMAIL, Kit.CursorMark).Also(field => field.MaxLength = 254);
-    private readonly TextField inputFieldPassword = Kit.TextField(SAVE_STATE_LOGIN_PASSWORD, Kit.CursorMark).Also(field => (field.IsMasked, field.MaxLength) = (true, 64));
+    // The texts in which the two fields show what is typed.
     private Label txtEmail => inputFieldEmail.Label;
     private Label txtPassword => inputFieldPassword.Label;
+    private readonly TextField inputFieldEmail = Kit.TextField(SAVE_STATE_LOGIN_EMAIL, Kit.CursorMark).Also(field => field.MaxLength = 254);
+    private readonly TextField inputFieldPassword = Kit.TextField(SAVE_STATE_LOGIN_PASSWORD, Kit.CursorMark).Also(field => (field.IsMasked, field.MaxLength) = (true, 64));
     private readonly LocalizationController errorMailController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
     private readonly LocalizationController errorPasswordController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
     private readonly Image waitingForServerSpinner = Kit.Spinner(100);

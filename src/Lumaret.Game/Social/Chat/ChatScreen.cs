@@ -282,6 +282,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         SceneObject.Scene?.UpdateLayout();
         scrollView.SetActive(true);
         scrollView.ReloadData(1);
+        SceneObject.Scene?.UpdateLayout();
         scrollingDown = null;
     }
 

@@ -13,8 +13,11 @@ public sealed class CountryCell : ScrollViewCell
     /// <summary>Its flag has a shape of its own, which a shadow would not follow.</summary>
     private const string Nepal = "NPL";
 
-    private readonly Box cellBackground = new() { Radius = Metrics.Radius };
-    private readonly Box checkmarkBackground = new() { Radius = Box.Round };
+    // The row's ground and the tick's disc, and what paints each of them.
+    private readonly Box rowGround = new() { Radius = Metrics.Radius };
+    private readonly Box checkmarkDisc = new() { Radius = Box.Round };
+    private readonly UIColorizer cellBackground = new();
+    private readonly UIColorizer checkmarkBackground = new();
     private readonly Image checkmark = Kit.Icon("Check", 52).Also(tick => tick.Color = Palette.Ink);
     private readonly Image flagImage = new();
     private readonly Box shadowImage = new(Palette.Well, Box.Round);
@@ -27,11 +30,11 @@ public sealed class CountryCell : ScrollViewCell
     {
         button = Kit.Clickable(
             Kit.ListRow(
-                cellBackground.OutsideLayout(),
+                rowGround.With(cellBackground).OutsideLayout(),
                 Kit.Layer(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage).Size(FlagSize),
                 shortLocalization.Width(100),
                 localization.Flex(),
-                checkmarkBackground.Size(CheckSize).Holding(checkmark))
+                checkmarkDisc.With(checkmarkBackground).Size(CheckSize).Holding(checkmark))
             .Height(Height));
         button.Clicked += () => clicked?.Invoke(DataIndex);
         this.Holding(button);
@@ -49,8 +52,8 @@ public sealed class CountryCell : ScrollViewCell
         flagImage.Sprite = country.Flag;
         shadowImage.SetActive(country.ThreeLetterCode != Nepal);
         checkmark.SetActive(selected);
-        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, checkmarkBackground, selected ? 1 : 0.25f);
-        ApplyTo(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, cellBackground, selected ? 1 : 0.03f);
+        checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, selected ? 1 : 0.25f);
+        cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, selected ? 1 : 0.03f);
         localization.UIColor = selected ? UIColor.Black_040511 : UIColor.White_FFFFFF;
         shortLocalization.UIColor = selected ? UIColor.Black_040511 : UIColor.Gray_C1C6C0;
     }

@@ -11,6 +11,9 @@ public sealed class FriendInviteCell : ScrollViewCell
     private readonly IconButton inviteButton = Kit.IconButton("Plus", ButtonRank.Positive, width: 100);
     private readonly IconButton cannotInviteButton = Kit.IconButton("Plus", ButtonRank.Disabled, width: 100);
     private readonly LocalizationController notAvailableLocalization = Kit.Text(TextStyle.Note.Left);
+
+    // The word on why the player cannot be added, shown once the disabled button is tapped.
+    private readonly SceneObject notAvailable = new("NotAvailable");
     private Action<FriendSearchScreen.InviteState>? invite;
     private Action? openProfile;
     private FriendSearchScreen.InviteState state;
@@ -21,14 +24,15 @@ public sealed class FriendInviteCell : ScrollViewCell
         this.Holding(
             Kit.ListRow(
                 throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
-                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left), notAvailableLocalization)
+                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left),
+                        notAvailable.With(new StackGroup()).Holding(notAvailableLocalization))
                     .Aligned(Anchor.Left).Flex(),
                 Kit.Layer(inviteButton, cannotInviteButton).Size(100))
             .Height(FriendsScreen.CellHeight));
         inviteButton.BindClick(() => invite?.Invoke(state));
         cannotInviteButton.BindClick(() =>
         {
-            notAvailableLocalization.SetActive(true);
+            notAvailable.SetActive(true);
             invite?.Invoke(state);
         });
     }
@@ -65,7 +69,7 @@ public sealed class FriendInviteCell : ScrollViewCell
         cannotInviteButton.SetActive(state is FriendSearchScreen.InviteState.AlreadyFriend or FriendSearchScreen.InviteState.InvitesDisabled);
         if (notice != default)
             notAvailableLocalization.SetDynamic(notice);
-        notAvailableLocalization.SetActive(false);
+        notAvailable.SetActive(false);
         (invite, openProfile) = (onInvite, onFriend);
     }
 }

@@ -32,14 +32,20 @@ public sealed partial class FriendPreMatchScreen
     private Sprite? infoButtonActivedSprite => infoButton.ActiveStateIcon;
     private Sprite? infoButtonDeactivatedSprite => infoButton.DefaultStateIcon;
 
-    // What paints the play button's ground and the colour arrows' grounds and icons, each in the kit's colours.
-    private UIColorizer playButtonBackground => field ??= Face(playButton).Colorizer;
-    private UIColorizer leftColorButtonBackground => field ??= Face(leftColorButton).Colorizer;
-    private UIColorizer rightColorButtonBackground => field ??= Face(rightColorButton).Colorizer;
+    // What paints the play button's ground and the colour arrows' grounds and icons. Those buttons keep these colours when they
+    // are disabled instead of the kit's grey.
+    private UIColorizer playButtonBackground => field ??= Painted(playButton);
+    private UIColorizer leftColorButtonBackground => field ??= Painted(leftColorButton);
+    private UIColorizer rightColorButtonBackground => field ??= Painted(rightColorButton);
     private UIColorizer leftColorButtonIcon => field ??= leftColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
     private UIColorizer rightColorButtonIcon => field ??= rightColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
 
-    private static ButtonFace Face(SimpleButton button) => button.GetComponentInChildren<ButtonFace>()!;
+    private static UIColorizer Painted(SimpleButton button)
+    {
+        var face = button.GetComponentInChildren<ButtonFace>()!;
+        face.KeepsRankWhenDisabled = true;
+        return face.Colorizer;
+    }
 
     protected override SceneObject Build()
     {

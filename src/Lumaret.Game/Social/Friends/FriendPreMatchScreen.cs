@@ -5,6 +5,7 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>The colour, wager and time control of a friendly match, chosen for one friend, who must be free to play.</summary>
 public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatchScreen>
 {
+    private readonly FriendsSettingsPersistentData settings = FriendsSettingsPersistentData.Default;
     private FriendPlayerData? currentFriendPlayerData;
     private ClientFriendsUserState lastFriendsUserStateApplied = ClientFriendsUserState.Offline;
     private int colorIndex;
@@ -27,11 +28,11 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
     public event Action? RightTimeClicked;
 
-    public FriendColorSetting SelectedColorSetting => ColorSettings[colorIndex];
+    public FriendColorSetting SelectedColorSetting => settings.ColorSettings[colorIndex];
 
-    public FriendWagerSetting SelectedWagerSetting => WagerSettings[wagerIndex];
+    public FriendWagerSetting SelectedWagerSetting => settings.WagerSettings[wagerIndex];
 
-    public FriendTimeSetting SelectedTimeSetting => TimeSettings[timeIndex];
+    public FriendTimeSetting SelectedTimeSetting => settings.TimeSettings[timeIndex];
 
     public DisableableTextButton PlayButton => playButton;
 
@@ -55,9 +56,9 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     public void ApplyLocalDataIndices()
     {
         var local = PlayerManager.Instance.LocalData;
-        colorIndex = Within(local.FriendColorIndex, ColorSettings.Count);
-        wagerIndex = Within(local.FriendWagerIndex, WagerSettings.Count);
-        timeIndex = Within(local.FriendTimeIndex, TimeSettings.Count);
+        colorIndex = Within(local.FriendColorIndex, settings.ColorSettings.Count);
+        wagerIndex = Within(local.FriendWagerIndex, settings.WagerSettings.Count);
+        timeIndex = Within(local.FriendTimeIndex, settings.TimeSettings.Count);
 
         static int Within(int index, int count) => index >= 0 && index < count ? index : 0;
     }
@@ -135,9 +136,9 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     {
         if (!enabled)
         {
-            for (var i = ColorSettings.Count - 1; i >= 0; i--)
+            for (var i = settings.ColorSettings.Count - 1; i >= 0; i--)
             {
-                if (ColorSettings[i].Color == FriendColor.Random)
+                if (settings.ColorSettings[i].Color == FriendColor.Random)
                 {
                     colorIndex = i;
                     break;
@@ -146,8 +147,8 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         }
 
         (leftColorButton.Interactable, rightColorButton.Interactable) = (enabled, enabled);
-        var ground = enabled ? Face(leftColorButton).Rank.Fill : ButtonRank.Disabled.Fill;
-        var icon = enabled ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD;
+        var ground = enabled ? UISettings.UIColor.Black_040511 : UISettings.UIColor.DisabledBlack_696B68;
+        var icon = enabled ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.DisabledYellow_A7A9A6;
         leftColorButtonBackground.Set(ground);
         rightColorButtonBackground.Set(ground);
         leftColorButtonIcon.Set(icon);
@@ -157,7 +158,7 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     public void SetPlayButtonInteractability(bool enabled)
     {
         playButton.Interactable = enabled;
-        playButtonBackground.Set(enabled ? Face(playButton).Rank.Fill : ButtonRank.Disabled.Fill);
+        playButtonBackground.Set(enabled ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690, enabled ? 1 : 0.3f);
         var wager = SelectedWagerSetting.CurrencyData;
         if (wager.Amount == 0)
         {
@@ -170,17 +171,17 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
             new RichText(enabled ? currency : $"\"{currency}Disabled\" color=#FFFFFF44"));
     }
 
-    public void OnLeftColorClicked() => Step(ref colorIndex, ColorSettings.Count, -1);
+    public void OnLeftColorClicked() => Step(ref colorIndex, settings.ColorSettings.Count, -1);
 
-    public void OnRightColorClicked() => Step(ref colorIndex, ColorSettings.Count, 1);
+    public void OnRightColorClicked() => Step(ref colorIndex, settings.ColorSettings.Count, 1);
 
-    public void OnLeftWagerClicked() => Step(ref wagerIndex, WagerSettings.Count, -1);
+    public void OnLeftWagerClicked() => Step(ref wagerIndex, settings.WagerSettings.Count, -1);
 
-    public void OnRightWagerClicked() => Step(ref wagerIndex, WagerSettings.Count, 1);
+    public void OnRightWagerClicked() => Step(ref wagerIndex, settings.WagerSettings.Count, 1);
 
-    public void OnLeftTimeClicked() => Step(ref timeIndex, TimeSettings.Count, -1);
+    public void OnLeftTimeClicked() => Step(ref timeIndex, settings.TimeSettings.Count, -1);
 
-    public void OnRightTimeClicked() => Step(ref timeIndex, TimeSettings.Count, 1);
+    public void OnRightTimeClicked() => Step(ref timeIndex, settings.TimeSettings.Count, 1);
 
     protected override void OnUpdate()
     {

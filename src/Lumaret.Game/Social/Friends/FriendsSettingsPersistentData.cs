@@ -3,8 +3,15 @@ using static Lumaret.Foundation.Localization.LocalizationKey;
 namespace Lumaret.Game.Social.Friends;
 
 /// <summary>The options of a friendly match. The player's choices are stored as positions in these lists.</summary>
-public static class FriendsSettingsPersistentData
+public sealed class FriendsSettingsPersistentData
 {
+    private FriendsSettingsPersistentData()
+    {
+    }
+
+    /// <summary>The options that the game ships with.</summary>
+    public static FriendsSettingsPersistentData Default { get; } = new();
+
     public enum FriendColor
     {
         White,
@@ -12,14 +19,14 @@ public static class FriendsSettingsPersistentData
         Random,
     }
 
-    public static IReadOnlyList<FriendColorSetting> ColorSettings { get; } =
+    public IReadOnlyList<FriendColorSetting> ColorSettings { get; } =
     [
         new(FriendColor.White, OFFLINE_COLOR_WHITE, "Practice/White"),
         new(FriendColor.Black, OFFLINE_COLOR_BLACK, "Practice/Black"),
         new(FriendColor.Random, OFFLINE_COLOR_RANDOM, "Practice/Random"),
     ];
 
-    public static IReadOnlyList<FriendWagerSetting> WagerSettings { get; } =
+    public IReadOnlyList<FriendWagerSetting> WagerSettings { get; } =
     [
         new(new CurrencyData(0, Currency.Coin), FRIENDS_WAGER_NO, "Practice/NoHelp"),
         new(new CurrencyData(50, Currency.Coin), FRIENDS_WAGER_COINS, "Icons/Coin"),
@@ -29,7 +36,7 @@ public static class FriendsSettingsPersistentData
     ];
 
     /// <summary>One per time mode of the built-in configuration; the easy tempo shows its own name.</summary>
-    public static IReadOnlyList<FriendTimeSetting> TimeSettings { get; } = [.. RemoteConfigData.DefaultGameModes.Select(ToSetting)];
+    public IReadOnlyList<FriendTimeSetting> TimeSettings { get; } = [.. RemoteConfigData.DefaultGameModes.Select(ToSetting)];
 
     private static FriendTimeSetting ToSetting(RemoteConfigData.TimeMode mode, int index) => mode.IsEasyTempo
         ? new(index, Unlimited: true, PLAY_EASY_TEMPO, "Icons/Hourglass")

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>Asks before a friend is removed.</summary>
 public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
 {
-    private readonly LocalizationController playerNameLocalization = Kit.Text(TextStyle.Body);
+    private readonly LocalizationController playerNameLocalization = Kit.Text(TextStyle.Heading.Gold);
     private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK);
     private readonly DisableableTextButton removeButton = Kit.DangerButton(LocalizationKey.GENERIC_REMOVE);
     private FriendPlayerData? friend;
@@ -16,13 +16,14 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
     {
         base.OnShowScreen(data);
         friend = data as FriendPlayerData;
-        playerNameLocalization.SetDynamic(LocalizationKey.FRIENDS_REMOVE_USER, friend?.PublicData.DisplayName ?? "");
+        playerNameLocalization.SetPlayerText(friend?.PublicData.DisplayName ?? "");
     }
 
     protected override SceneObject Build() =>
         Kit.Dialog(LocalizationKey.GENERIC_REMOVE,
             Kit.Icon("Trash", 160),
             playerNameLocalization,
+            Kit.Text(LocalizationKey.FRIENDS_REMOVE_USER, TextStyle.Body.Wrapped),
             Kit.Row(
                 backButton.BindClick(() => BackClicked?.Invoke()),
                 removeButton.BindClick(() =>

@@ -19,7 +19,7 @@ public sealed partial class PlayerProfileScreen
     private readonly LocalizationController[] ratingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Strong.Right))];
     private readonly LocalizationController[] bestRatingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Note.Right))];
     private readonly SceneObject objectToDisableWhileWaitingForServerData = Kit.Layer();
-    private readonly Image waitingForServerDataIcon = Kit.Spinner();
+    private readonly Image waitingForServerDataIcon = Kit.Spinner(dark: true);
     private readonly SceneObject changeNicknameTutorial = Kit.Layer();
     private readonly SceneObject playerProfileChaptersHolder = Kit.Layer();
     private readonly SceneObject playerDataHolder = Kit.Layer();

@@ -132,6 +132,9 @@ public sealed class FriendJourneys : MatchJourney
         a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
 
         a.Click(a.FriendRow(b).RemoveButton);
+        var asked = a.Run(() => a.Find<RemoveFriendScreen>().GetComponentsInChildren<Label>().Select(label => label.Text).ToList());
+        Assert.Contains(b.DisplayName(), asked);
+        Assert.Contains("Remove this player from your friends?", asked);
         a.Click(a.Find<RemoveFriendScreen>().GetComponentsInChildren<DisableableTextButton>().Last());
         a.WaitFor(Screen.Friends);
         Assert.Equal((0, 5), (Profile(a).FriendsCount, a.Rows<FriendEmptyCell>().Count));

@@ -1,3 +1,4 @@
+using UIColor = Lumaret.Foundation.Theme.UISettings.UIColor;
 using static Lumaret.Game.Social.Friends.FriendsSettingsPersistentData;
 using StartMode = Morvane.Protocol.Enumerations.ClientFriendsMatchInvitePlayerStartMode;
 
@@ -38,7 +39,7 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
     {
         Game.Run(() =>
         {
-            var modes = string.Join(",", Enumerable.Range(0, TimeSettings.Count).Select(index => index == timeIndex ? mode
+            var modes = string.Join(",", Enumerable.Range(0, Default.TimeSettings.Count).Select(index => index == timeIndex ? mode
                 : """{"matchTime":180,"additionTime":0,"eloMode":1}"""));
             MorvaneManager.Instance.RemoteConfigData.OnDataReceived($$"""{"gameModes":[{{modes}}]}""");
             PlayerManager.Instance.LocalData.SetFriendSettingsIndices(0, 0, timeIndex);
@@ -59,18 +60,44 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
     {
         Game.Run(() =>
         {
-            PlayerManager.Instance.LocalData.SetFriendSettingsIndices(ColorSettings.Count, 0, TimeSettings.Count - 1);
+            PlayerManager.Instance.LocalData.SetFriendSettingsIndices(Default.ColorSettings.Count, 0, Default.TimeSettings.Count - 1);
             ScreenManager.Show(Screen.FriendPreMatch, ScreenManager.ScreenShowMode.HidePrevious,
                 new FriendPlayerData(new PublicPlayerServerData(), new ClientPlayerInfo()));
         });
         Game.Step();
 
         var screen = Game.Run(() => FriendPreMatchScreen.Instance);
-        Assert.Equal(ColorSettings[0], Game.Run(() => screen.SelectedColorSetting));
+        Assert.Equal(Default.ColorSettings[0], Game.Run(() => screen.SelectedColorSetting));
         var local = Game.Run(() => PlayerManager.Instance.LocalData);
         var seen = new List<(int, int, int)>();
         foreach (var step in new Action[] { () => { screen.OnLeftColorClicked(); screen.OnRightTimeClicked(); }, screen.OnLeftWagerClicked, screen.OnRightWagerClicked })
             seen.Add(Game.Run(() => { step(); return (local.FriendColorIndex, local.FriendWagerIndex, local.FriendTimeIndex); }));
-        Assert.Equal([(ColorSettings.Count - 1, 0, 0), (ColorSettings.Count - 1, WagerSettings.Count - 1, 0), (ColorSettings.Count - 1, 0, 0)], seen);
+        Assert.Equal([(Default.ColorSettings.Count - 1, 0, 0), (Default.ColorSettings.Count - 1, Default.WagerSettings.Count - 1, 0), (Default.ColorSettings.Count - 1, 0, 0)], seen);
+    }
+
+    // The colour arrows are dark with gold icons while they can be used and dimmed while a wager draws the colours; the play button
+    // is gold while the friend can play and a faint grey otherwise.
+    [Theory]
+    [InlineData(0, ClientFriendsUserState.Available, UIColor.Black_040511, UIColor.Yellow_F4BE2D, UIColor.Yellow_F4BE2D, 1f)]
+    [InlineData(1, ClientFriendsUserState.Available, UIColor.DisabledBlack_696B68, UIColor.DisabledYellow_A7A9A6, UIColor.Yellow_F4BE2D, 1f)]
+    [InlineData(0, ClientFriendsUserState.Offline, UIColor.Black_040511, UIColor.Yellow_F4BE2D, UIColor.Gray_919690, 0.3f)]
+    public void TheArrowsAndThePlayButtonShowWhetherTheyCanBeUsed(
+        int wager, ClientFriendsUserState state, UIColor arrow, UIColor arrowIcon, UIColor play, float playOpacity)
+    {
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.LocalData.SetFriendSettingsIndices(0, wager, 0);
+            ScreenManager.Show(Screen.FriendPreMatch, ScreenManager.ScreenShowMode.HidePrevious,
+                new FriendPlayerData(new PublicPlayerServerData(), new ClientPlayerInfo()) { LastKnownUserState = state });
+        });
+        Game.Step();
+
+        var colours = Game.Run(() =>
+        {
+            var left = Game.FindAll<FriendSettingSelector>()[0].Left;
+            return (left.GetComponentInChildren<ButtonFace>()!.Cap.Color, left.Icon!.Color,
+                FriendPreMatchScreen.Instance.PlayButton.GetComponentInChildren<ButtonFace>()!.Cap.Color);
+        });
+        Assert.Equal((UISettings.GetColor(arrow), UISettings.GetColor(arrowIcon), UISettings.GetColor(play).WithAlpha(playOpacity)), colours);
     }
 }

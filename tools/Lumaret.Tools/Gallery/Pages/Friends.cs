@@ -69,6 +69,15 @@ internal sealed class Friends : IGalleryPage
             player.WaitFor(Screen.FriendSearch).Search(rival.DisplayName()[..4]);
             return Later(player, PopIn.Seconds);
         }),
+        new("FriendSearch-already-a-friend", world =>
+        {
+            var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
+            player.AddFriend(rival);
+            player.Click(player.Rows<FriendEmptyCell>()[0]);
+            player.WaitFor(Screen.FriendSearch).Search(rival.DisplayName()[..4]);
+            player.Click(player.Rows<FriendInviteCell>()[0].CannotInviteButton);
+            return Later(player, PopIn.Seconds);
+        }),
         new("FriendPreMatch", world =>
         {
             var (player, rival) = WithFriend(world);
