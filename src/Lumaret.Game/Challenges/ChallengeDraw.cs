@@ -5,10 +5,12 @@ namespace Lumaret.Game.Challenges;
 /// drawn again for as long as there are others.
 /// </summary>
 /// <param name="avatarIds">The opponents' portraits of each difficulty; by default the shipped ones.</param>
+/// <param name="aiSettingsData">The practice set-up whose clocks the stages name; by default the shipped one.</param>
 public sealed class ChallengeDraw(
     ChallengeStagesData catalogue,
     Random random,
-    Func<ChallengeDifficulty, IReadOnlyList<string>>? avatarIds = null)
+    Func<ChallengeDifficulty, IReadOnlyList<string>>? avatarIds = null,
+    AiSettingsPersistentData? aiSettingsData = null)
 {
     public const int AvatarsPerDifficulty = 6;
 
@@ -20,9 +22,9 @@ public sealed class ChallengeDraw(
     public static IEnumerable<string> AvatarIds(ChallengeDifficulty difficulty) =>
         Enumerable.Range(1, AvatarsPerDifficulty).Select(number => $"{difficulty}{number}");
 
-    /// <summary>A stage's clock as an index into the offline time modes.</summary>
-    public static int GetTimeModeIndex(int aiTimeSettingIndex) =>
-        aiTimeSettingIndex < 0 ? -1 : AiSettingsPersistentData.TimeSettings[aiTimeSettingIndex].TimeModeIndex;
+    /// <summary>A stage's clock, a position in the practice set-up's clocks, as an index into the offline time modes.</summary>
+    public static int GetTimeModeIndex(int aiTimeSettingIndex, AiSettingsPersistentData? aiSettingsData = null) =>
+        aiTimeSettingIndex < 0 ? -1 : (aiSettingsData ?? AiSettingsPersistentData.Shipped).timeSettings[aiTimeSettingIndex].TimeModeIndex;
 
     /// <summary>
     /// A challenge of the difficulty from a stage outside <paramref name="excludeChallengeIds"/>, with a portrait outside
@@ -71,7 +73,7 @@ public sealed class ChallengeDraw(
         var avatarId = GetAvatarId(difficulty, excludeAvatarIds);
         var level = random.Next(terms.MinAiDifficulty, terms.MaxAiDifficulty + 1);
         return new ChallengeConfig(
-            stage.Id, stage.FEN, terms.PlayerColor, difficulty, level, GetTimeModeIndex(terms.TimeMode), terms.MovesLimit, terms.MatchMode,
+            stage.Id, stage.FEN, terms.PlayerColor, difficulty, level, GetTimeModeIndex(terms.TimeMode, aiSettingsData), terms.MovesLimit, terms.MatchMode,
             terms.RewardAmount, avatarId);
     }
 

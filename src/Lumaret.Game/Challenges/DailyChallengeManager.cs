@@ -24,6 +24,9 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     private readonly IReadOnlyList<string> hardAvatarIds = [.. ChallengeDraw.AvatarIds(Hard)];
     private readonly IReadOnlyList<string> veryHardAvatarIds = [.. ChallengeDraw.AvatarIds(VeryHard)];
 
+    /// <summary>The practice set-up, whose clocks the stages name.</summary>
+    private readonly AiSettingsPersistentData aiSettingsData = AiSettingsPersistentData.Shipped;
+
     // The same records as in the profile, so that a change of status is stored with its next save.
     private readonly List<ChallengeConfig> challenges = [];
     private string currentPlayerId = "";
@@ -142,7 +145,7 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         SetAndSaveLocalChanges();
     }
 
-    private ChallengeDraw StartDraw() => new(ChallengeStagesData, Host.Current.Random, AvatarIdsOf);
+    private ChallengeDraw StartDraw() => new(ChallengeStagesData, Host.Current.Random, AvatarIdsOf, aiSettingsData);
 
     private IReadOnlyList<string> AvatarIdsOf(ChallengeDifficulty difficulty) => difficulty switch
     {
