@@ -29,4 +29,8 @@ public sealed class ChallengeConfig(
     [JsonInclude] public string AvatarId { get; } = avatarId;
 
     [JsonIgnore] public bool IsPending => CurrentStatus == Status.PendingCompletion;
+
+    /// <summary>The same challenge, not yet won, paying <paramref name="reward"/> keys.</summary>
+    public ChallengeConfig WithReward(int reward) =>
+        new(Id, Fen, PlayerColor, Difficulty, AiDifficulty, TimeMode, MoveLimit, MatchMode, reward, AvatarId);
 }

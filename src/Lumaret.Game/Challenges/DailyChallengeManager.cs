@@ -24,6 +24,9 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     private readonly IReadOnlyList<string> hardAvatarIds = [.. ChallengeDraw.AvatarIds(Hard)];
     private readonly IReadOnlyList<string> veryHardAvatarIds = [.. ChallengeDraw.AvatarIds(VeryHard)];
 
+    /// <summary>The practice set-up, whose clocks the stages name.</summary>
+    private readonly AiSettingsPersistentData aiSettingsData = AiSettingsPersistentData.Shipped;
+
     // The same records as in the profile, so that a change of status is stored with its next save.
     private readonly List<ChallengeConfig> challenges = [];
     private string currentPlayerId = "";
@@ -69,14 +72,21 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     /// <summary>Replaces the set and starts its day. Until the tutorial is done, the set is always the same three stages.</summary>
     public void GenerateChallenges()
     {
-        var draw = StartDraw();
+        // A set drawn from the bands repeats no stage or portrait of the set it replaces.
+        var excludeChallengeIds = challenges.ConvertAll(challenge => challenge.Id);
+        var excludeAvatarIds = challenges.ConvertAll(challenge => challenge.AvatarId);
         StartNewTimer();
         challenges.Clear();
         if (TutorialManager.Instance.DailyChallenge == TutorialManager.DailyChallengeTutorial.Done)
         {
-            var selectedConfig = EloConfig.GetEloConfig(GetPlayerHighestElo());
-            var difficulties = selectedConfig.GenerateListOfDifficulties(Host.Current.Random);
-            challenges.AddRange(difficulties.Select(difficulty => draw.GenerateChallengeConfig(difficulty)));
+            var draw = StartDraw();
+            foreach (var difficulty in EloConfig.GetEloConfig(GetPlayerHighestElo()).GenerateListOfDifficulties(Host.Current.Random))
+            {
+                var challenge = draw.GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds);
+                excludeChallengeIds.Add(challenge.Id);
+                excludeAvatarIds.Add(challenge.AvatarId);
+                challenges.Add(challenge);
+            }
         }
         else
         {
@@ -90,11 +100,14 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     /// <returns>The new challenge; none if the set has no challenge with that id.</returns>
     public ChallengeConfig? ReplaceChallengeWithAnotherDifficulty(string id, bool harder)
     {
+        var excludeChallengeIds = challenges.ConvertAll(challenge => challenge.Id);
+        var excludeAvatarIds = challenges.ConvertAll(challenge => challenge.AvatarId);
         if (GetChallengeConfig(id) is not { } old)
             return null;
 
         var difficulty = (ChallengeDifficulty)Math.Clamp((int)old.Difficulty + (harder ? 1 : -1), (int)VeryEasy, (int)VeryHard);
-        var replacement = StartDraw().GenerateChallengeConfig(difficulty, harder ? old.Reward : Math.Max(1, old.Reward - 1));
+        var replacement = StartDraw().GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds)
+            .WithReward(harder ? old.Reward : Math.Max(1, old.Reward - 1));
         challenges[challenges.IndexOf(old)] = replacement;
         SetAndSaveLocalChanges();
         return replacement;
@@ -116,18 +129,23 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     // The tutorial's stages are always the same, so the set before them excludes nothing.
     private ChallengeConfig[] GenerateTutorialChallenges()
     {
-        var draw = new ChallengeDraw(ChallengeStagesData, Host.Current.Random, excluded: [], AvatarIdsOf);
-        return
-        [
-            draw.GetSpecificChallenge("c9001", VeryEasy, FirstTutorialReward),
-            draw.GetSpecificChallenge("c0016", Easy),
-            draw.GetSpecificChallenge("c0017", Hard),
-        ];
+        var draw = StartDraw();
+        var first = draw.GetSpecificChallenge("c9001", VeryEasy, []).WithReward(FirstTutorialReward);
+        List<string> excludeAvatarIds = [];
+        var second = draw.GetSpecificChallenge("c0016", Easy, excludeAvatarIds);
+        excludeAvatarIds.Add(second.AvatarId);
+        var third = draw.GetSpecificChallenge("c0017", Hard, excludeAvatarIds);
+        excludeAvatarIds.Add(third.AvatarId);
+        return [first, second, third];
     }
 
-    private void StartNewTimer() => TimeOfNextChallenge = Time.UtcNow.AddHours(NEW_CHALLENGE_COOLDOWN_HOURS);
+    private void StartNewTimer()
+    {
+        TimeOfNextChallenge = Time.UtcNow.AddHours(NEW_CHALLENGE_COOLDOWN_HOURS);
+        SetAndSaveLocalChanges();
+    }
 
-    private ChallengeDraw StartDraw() => new(ChallengeStagesData, Host.Current.Random, challenges, AvatarIdsOf);
+    private ChallengeDraw StartDraw() => new(ChallengeStagesData, Host.Current.Random, AvatarIdsOf, aiSettingsData);
 
     private IReadOnlyList<string> AvatarIdsOf(ChallengeDifficulty difficulty) => difficulty switch
     {

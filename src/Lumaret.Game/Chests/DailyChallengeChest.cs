@@ -56,6 +56,6 @@ public sealed partial class DailyChallengeChest(ChestReward reward)
             chestReward.Set(Currency.Coin, 0, isEmpty: true);
     }
 
-    [GeneratedRegex("[0-9]+")]
+    [GeneratedRegex(@"\d+")]
     private static partial Regex Digits();
 }

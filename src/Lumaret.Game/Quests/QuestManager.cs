@@ -143,8 +143,8 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         var changed = false;
         foreach (var quest in ActiveQuests.Where(quest => quest.Status == QuestStatus.Pending))
             (quest.Status, changed) = (QuestStatus.Disabled, true);
-        if (changed)
-            OnQuestsChanged?.Invoke();
+        if (changed && ScreenManager.IsCurrentScreen(Screen.Quests))
+            QuestsScreen.Existing?.Refresh();
         return false;
     }
 

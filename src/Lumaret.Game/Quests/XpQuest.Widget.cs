@@ -79,6 +79,6 @@ public sealed partial class XpQuest : Component
         CollectXpReward("collect", out _, out _, out var keys, out _);
         SetData();
         if (keys > 0)
-            CurrencyManager.Instance.AnimateCurrency(from, keys, Currency.ChestKey, onDone: null);
+            CurrencyManager.Instance.AnimateCurrency(from, new CurrencyData(keys, Currency.ChestKey), onDone: null, playLandingVfx: true);
     }
 }

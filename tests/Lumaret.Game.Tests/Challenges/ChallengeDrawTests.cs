@@ -35,7 +35,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         Assert.Same(first, stage.GetStageDifficultyConfig(Hard));
         Assert.Equal((-1, ' ', OfflineMatchMode.NoHelp), (new StageDifficultyConfiguration().MinAiDifficulty,
             new StageDifficultyConfiguration().PlayerColor, new StageDifficultyConfiguration().MatchMode));
-        var challenge = Game.Run(() => new ChallengeDraw(catalogue, random, []).GenerateChallengeConfig(Hard));
+        var challenge = Game.Run(() => new ChallengeDraw(catalogue, random).GenerateChallengeConfig(Hard, [], []));
         Assert.Equal(("c0500", 'b', 4, ChallengeConfig.Status.PendingCompletion), (challenge.Id, challenge.PlayerColor, challenge.Reward,
             challenge.CurrentStatus));
         Assert.False(stage.StageContainsDifficultyConfig(VeryHard));
@@ -44,7 +44,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     [Fact]
     public void ADifficultyWithoutPortraitsGivesAnOpponentWithoutOne()
     {
-        var challenge = Game.Run(() => new ChallengeDraw(Shipped, random, [], _ => []).GenerateChallengeConfig(Medium));
+        var challenge = Game.Run(() => new ChallengeDraw(Shipped, random, _ => []).GenerateChallengeConfig(Medium, [], []));
 
         Assert.Equal((Medium, ""), (challenge.Difficulty, challenge.AvatarId));
     }
@@ -54,9 +54,16 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     {
         var catalogue = Shipped;
         var stages = catalogue.AllStages.Count(stage => stage.StageContainsDifficultyConfig(Hard));
-        var draw = new ChallengeDraw(catalogue, random, excluded: []);
+        var draw = new ChallengeDraw(catalogue, random);
+        List<string> usedStages = [], usedPortraits = [];
 
-        var drawn = Enumerable.Range(0, stages + 2).Select(_ => draw.GenerateChallengeConfig(Hard)).ToList();
+        var drawn = Enumerable.Range(0, stages + 2).Select(_ =>
+        {
+            var challenge = draw.GenerateChallengeConfig(Hard, usedStages, usedPortraits);
+            usedStages.Add(challenge.Id);
+            usedPortraits.Add(challenge.AvatarId);
+            return challenge;
+        }).ToList();
 
         Assert.Distinct(drawn.Take(stages).Select(challenge => challenge.Id));
         Assert.Distinct(drawn.Take(ChallengeDraw.AvatarsPerDifficulty).Select(challenge => challenge.AvatarId));
@@ -68,7 +75,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     {
         var catalogue = Shipped;
         var wholeGames = Enumerable.Range(0, 1000)
-            .Count(_ => new ChallengeDraw(catalogue, random, []).GenerateChallengeConfig(Easy).Fen is "");
+            .Count(_ => new ChallengeDraw(catalogue, random).GenerateChallengeConfig(Easy, [], []).Fen is "");
 
         Assert.InRange(wholeGames, 160, 240);
     }

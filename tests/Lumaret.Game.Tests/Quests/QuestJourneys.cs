@@ -136,6 +136,22 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         Assert.Equal(QuestStatus.Pending, player.Quests()[0].Status);
     }
 
+    /// <summary>The day ending on the open list greys the quest it ends at once, while the completed one waits.</summary>
+    [Fact]
+    public void TheDayEndingOnTheOpenListTakesTheRerollOffTheQuestItEnds()
+    {
+        var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns);
+        game.Run(() => QuestManager.Instance.AddProgress(0, 1, saveChanges: true));
+        var row = game.OpenQuests().QuestsScreen().Rows[1];
+        Assert.True(row.RerollButton.ActiveSelf);
+
+        World.Jump(TimeSpan.FromDays(1));
+        game.Advance(0.1);
+
+        Assert.Equal(QuestStatus.Disabled, game.Quests()[1].Status);
+        Assert.False(row.RerollButton.ActiveSelf);
+    }
+
     [Fact]
     public void ANewDayBringsNewQuestsUnlessACompletedOneWaitsForTheNextRatedPanel()
     {

@@ -16,6 +16,12 @@ public sealed partial class CollectionItem : Component
     private Rarity rarity;
     private bool forceAllGrayscale;
 
+    /// <summary>The plain name of the item shown, as the catalogue's editors know it.</summary>
+    public string itemName { get; private set; } = "";
+
+    /// <summary>The item's picture, from its graphic asset; none without one.</summary>
+    public Sprite? sprite { get; private set; }
+
     /// <summary>The picture of an item that is greyed, by force or because it is still to be won.</summary>
     public ColorMaterial grayscaleMaterial { get; init; } = Palette.Grayscale;
 
@@ -41,6 +47,7 @@ public sealed partial class CollectionItem : Component
             return;
 
         (Data, this.forceAllGrayscale, itemStatus, itemType, rarity) = (item, forceAllGrayscale, item.ItemStatus, item.ItemType, item.Rarity);
+        itemName = item.EditorName;
         SetRenderData(CollectionManager.Instance.LoadAndGetGraphicData(item.Id));
         nameLocalization.SetDynamic(item.LocalizationKey);
 
@@ -65,7 +72,7 @@ public sealed partial class CollectionItem : Component
         var isOff = itemStatus == ItemStatus.Off;
         content.SetActive(!isOff);
         comingSoonBackground.SetActive(isOff);
-        backgroundColorizer.Color = isOff ? Palette.ComingSoon : Palette.Paper;
+        backgroundColorizer.Color = isOff ? Palette.ComingSoon : UISettings.GetColor(UISettings.UIColor.White_FFFFFF);
         notificationBadge.SetActive(false);
         button.Interactable = onButtonClicked is not null;
         if (isOff)
@@ -151,8 +158,9 @@ public sealed partial class CollectionItem : Component
         rarityImage.SetActive(rarity != Rarity.Common);
         rarityImage.Color = rarity == Rarity.Epic ? EpicColor : RareColor;
         rarityLocalization.SetDynamic(rarity == Rarity.Epic ? LocalizationKey.COLLECTION_EPIC : LocalizationKey.COLLECTION_RARE);
-        image.Sprite = data?.ItemThumbnail;
-        image.Enabled = image.Sprite is not null;
+        sprite = data?.ItemThumbnail;
+        image.Sprite = sprite;
+        image.Enabled = sprite is not null;
         image.ColorMaterial = forceAllGrayscale ? grayscaleMaterial : null;
         rarityImage.ColorMaterial = forceAllGrayscale ? alphaToGrayscaleMaterial : null;
     }

@@ -16,11 +16,14 @@ public sealed class ProgressBarAnimator : Component
     public ProgressBarAnimator(CollectionProgressBar collectionProgressBar, ProgressBar progressBar) =>
         (this.collectionProgressBar, this.progressBar) = (collectionProgressBar, progressBar);
 
-    /// <summary>The share the fill starts from.</summary>
+    /// <summary>The share of the bar left unfilled at the start: 1 less the share before the reward.</summary>
     public float progressBarStart { get; private set; }
 
-    /// <summary>The share the fill grows to.</summary>
+    /// <summary>The share left unfilled at the end: 1 less the share after it.</summary>
     public float progressBarEnd { get; private set; }
+
+    /// <summary>The bar's own width when the growth started, in which its unfilled end is measured.</summary>
+    public float progressWidth { get; private set; }
 
     /// <summary>How far the growth has come, from 0 to 1.</summary>
     public float progressValue { get; private set; } = 1;
@@ -29,9 +32,10 @@ public sealed class ProgressBarAnimator : Component
 
     public void Play(float delaySeconds)
     {
-        (progressBarStart, progressBarEnd) = (collectionProgressBar.PreviousCompletedValue, collectionProgressBar.NextCompletedValue);
+        (progressBarStart, progressBarEnd) = (1 - collectionProgressBar.PreviousCompletedValue, 1 - collectionProgressBar.NextCompletedValue);
+        progressWidth = progressBar.Transform.Rect.Width;
         (delay, progressValue) = (delaySeconds, 0);
-        progressBar.SetFill(progressBarStart);
+        ShowInset(progressValue);
     }
 
     public void Stop() => progressValue = 1;
@@ -42,8 +46,17 @@ public sealed class ProgressBarAnimator : Component
             return;
 
         progressValue = Math.Min(1, progressValue + Time.Delta / GrowSeconds);
-        progressBar.SetFill(float.Lerp(progressBarStart, progressBarEnd, Easing.Function(Easing.Ease.CubicOut)(progressValue)));
+        ShowInset(Easing.Function(Easing.Ease.CubicOut)(progressValue));
         if (IsDone)
             collectionProgressBar.SetNewCompletedValue();
+    }
+
+    // The right end stands in by the unfilled share of the width; a bar not laid out yet takes the shares as they are.
+    private void ShowInset(float progress)
+    {
+        var unfilled = progressWidth > 0
+            ? float.Lerp(progressWidth * progressBarStart, progressWidth * progressBarEnd, progress) / progressWidth
+            : float.Lerp(progressBarStart, progressBarEnd, progress);
+        progressBar.SetFill(1 - unfilled);
     }
 }

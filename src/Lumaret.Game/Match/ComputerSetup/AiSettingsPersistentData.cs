@@ -3,8 +3,15 @@ using static Lumaret.Foundation.Localization.LocalizationKey;
 namespace Lumaret.Game.Match.ComputerSetup;
 
 /// <summary>The options of a practice game. The player's choices are stored as positions in these lists.</summary>
-public static class AiSettingsPersistentData
+public sealed class AiSettingsPersistentData
 {
+    private AiSettingsPersistentData()
+    {
+    }
+
+    /// <summary>The set-up as the game ships it, for those that hold it rather than read its lists directly.</summary>
+    public static AiSettingsPersistentData Shipped { get; } = new();
+
     /// <summary>The rating shown beside each bot: the one measured for its level.</summary>
     private static IReadOnlyList<int> ShownElos => BotRoster.Ratings;
 
@@ -28,6 +35,9 @@ public static class AiSettingsPersistentData
 
     public static IReadOnlyList<AiTimeSetting> TimeSettings { get; } =
         [new(-1, OFFLINE_NO_TIME, "Icons/Infinity"), .. RemoteConfigData.OfflineGameModes.Select(ToSetting)];
+
+    /// <summary>The clocks of this set-up: <see cref="TimeSettings"/>.</summary>
+    public IReadOnlyList<AiTimeSetting> timeSettings => TimeSettings;
 
     /// <summary>In the order of <see cref="OfflineMatchMode"/>.</summary>
     public static IReadOnlyList<AiHelpSetting> HelpSettings { get; } =

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Leave the opponent nothing but the king.</summary>
@@ -28,5 +30,7 @@ public sealed class QuestObjectiveLogicCaptureAllPieces(QuestData questData) : Q
         ApplyProgressIncrement();
     }
 
-    private bool OpponentHasOnlyKing() => !CurrentBoard.Any(square => "rnbqp".Contains(char.ToLowerInvariant(square)) && Opponents(square) == square);
+    // A board holding none of the opponent's letters but the king's; a board that is not there still has them.
+    private bool OpponentHasOnlyKing() =>
+        CurrentBoard is { Length: > 0 } board && !Regex.IsMatch(new string(board), IsPlayerWhite ? "[r,n,b,q,p]" : "[R,N,B,Q,P]");
 }

@@ -18,9 +18,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
     public event Action? NewQuestsClicked;
 
-    /// <summary>With the quest and the price shown on its button.</summary>
-    public event Action<QuestData, CurrencyData>? RerollClicked;
-
     public event Action? ThirdSlotClicked;
 
     public IReadOnlyList<Quest> Rows => questList;
@@ -71,11 +68,51 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         SetData();
     }
 
+    /// <summary>A reroll paid with a video, or else with the price shown on the row's button.</summary>
+    public void OnRerollButtonClicked(QuestData questData, CurrencyData cost)
+    {
+        PauseClicks();
+        if (cost.Currency != Currency.Video)
+        {
+            OnTryBuyQuestReroll(questData, cost);
+            return;
+        }
+
+        VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.ChangeQuest, rewarded =>
+        {
+            if (!rewarded || !Manager.ActiveQuests.Contains(questData))
+                return;
+
+            Reroll(questData);
+            AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.ChangeQuest);
+        });
+    }
+
+    /// <summary>Short of the price, the missing currency may bring it, and the same reroll is tried again at the same price.</summary>
+    public void OnTryBuyQuestReroll(QuestData questData, CurrencyData cost)
+    {
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(cost, () => Reroll(questData), missing => wallet.ShowMissingCurrencyScreen(missing, () =>
+        {
+            OnTryBuyQuestReroll(questData, cost);
+            Existing?.Refresh();
+        }), AnalyticsManager.CurrencySpendSource.RerollQuest);
+    }
+
     /// <summary>The reroll's quest is replaced; its row refreshes in the next frame.</summary>
     public void DelayQuestRerollRefresh(QuestData questData)
     {
         (waitingForReroll, questDataForRerollIndex) = (true, Manager.SlotOf(questData));
         Manager.RerollQuest(questData, increaseRerollCount: true);
+    }
+
+    // The video may close after the screen has gone; the quest is then rerolled all the same.
+    private static void Reroll(QuestData questData)
+    {
+        if (Existing is { } screen)
+            screen.DelayQuestRerollRefresh(questData);
+        else
+            Manager.RerollQuest(questData, increaseRerollCount: true);
     }
 
     /// <summary>Keeps a paying button from taking a second click at once.</summary>
@@ -207,7 +244,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
             var shown = slot < quests.Count && !(allDone && slot == 1) && (slot < 2 || Manager.IsThirdSlotUnlocked());
             questList[slot].SetActive(shown);
             if (slot < quests.Count)
-                questList[slot].SetData(quests[slot], (quest, price) => RerollClicked?.Invoke(quest, price), isShownOnMatchEnd: false);
+                questList[slot].SetData(quests[slot], OnRerollButtonClicked, isShownOnMatchEnd: false);
         }
 
         xpQuest.SetData();

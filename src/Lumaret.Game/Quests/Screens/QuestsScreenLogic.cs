@@ -2,7 +2,7 @@ using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Quests.Screens;
 
-/// <summary>Pays for rerolls, new sets and the third slot, and leaves the screen.</summary>
+/// <summary>Pays for new sets and the third slot, and leaves the screen; the rows' rerolls are paid by the screen itself.</summary>
 public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 {
     private static CurrencyManager Wallet => CurrencyManager.Instance;
@@ -11,7 +11,6 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
     {
         View.BackClicked += OnBackClicked;
         View.NewQuestsClicked += OnNewQuestsClicked;
-        View.RerollClicked += OnRerollButtonClicked;
         View.ThirdSlotClicked += OnThirdSlotClicked;
     }
 
@@ -50,37 +49,6 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 
     private void OnTryBuyNewQuests(CurrencyData cost) =>
         Wallet.TryBuy(cost, OnGetNewQuests, missing => ShowMissing(missing, () => OnTryBuyNewQuests(cost)), CurrencySpendSource.BuyNewSetOfQuests);
-
-    private void OnRerollButtonClicked(QuestData questData, CurrencyData cost)
-    {
-        View.PauseClicks();
-
-        if (cost.Currency != Currency.Video)
-        {
-            OnTryBuyQuestReroll(questData, cost);
-            return;
-        }
-
-        VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.ChangeQuest, rewarded =>
-        {
-            if (!rewarded || !QuestManager.Instance.ActiveQuests.Contains(questData))
-                return;
-
-            Reroll(questData);
-            LogRewardedVideoWatched(RewardedVideoSource.ChangeQuest);
-        });
-    }
-
-    private void OnTryBuyQuestReroll(QuestData questData, CurrencyData cost) =>
-        Wallet.TryBuy(cost, () => Reroll(questData), missing => ShowMissing(missing, () => OnTryBuyQuestReroll(questData, cost)), CurrencySpendSource.RerollQuest);
-
-    private void Reroll(QuestData questData)
-    {
-        if (QuestsScreen.Existing is { } screen)
-            screen.DelayQuestRerollRefresh(questData);
-        else
-            QuestManager.Instance.RerollQuest(questData, increaseRerollCount: true);
-    }
 
     /// <summary>The slot's own button buys it; the screen only keeps a second click from paying again.</summary>
     private void OnThirdSlotClicked() => View.PauseClicks();

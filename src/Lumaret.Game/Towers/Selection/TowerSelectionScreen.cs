@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
 namespace Lumaret.Game.Towers.Selection;
@@ -100,7 +101,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
         discountBadge.SetActive(true);
         if (discount != shownDiscount)
-            discountText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
+            discountText.SetDynamic(string.Format(CultureInfo.InvariantCulture, "-{0}%", discount));
         shownDiscount = discount;
         LocalizationController.SetTimerDescriptive(discountCountdown, left,
             LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR, LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);

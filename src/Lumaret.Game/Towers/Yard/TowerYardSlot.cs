@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Foundation.Localization.LocalizationKey;
 
 namespace Lumaret.Game.Towers.Yard;
@@ -152,7 +153,7 @@ public sealed class TowerYardSlot : Component
         discountBadge.SetActive(!isUnlocked && discount > 0);
         magnifier.SetActive(!isUnlocked && discount == 0);
         if (discount > 0)
-            discountText.SetDynamic(GENERIC_MINUS_PERCENT, discount);
+            discountText.SetDynamic(string.Format(CultureInfo.InvariantCulture, "-{0}%", discount));
 
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
         var (done, count) = (progress.LevelsCompleted, tower.LevelsCount);
