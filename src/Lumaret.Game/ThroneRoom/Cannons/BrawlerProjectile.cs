@@ -11,7 +11,7 @@ public sealed class BrawlerProjectile : CannonProjectile
 
     public BrawlerProjectile()
     {
-        this.Size(DefaultProjectile.Diameter / DefaultProjectile.Scale).With(Rb).Holding(Sprite.Fill());
+        this.Size(DefaultProjectile.Diameter / DefaultProjectile.TemplateScale).With(Rb).Holding(Sprite.Fill());
         Rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
     }
@@ -33,7 +33,7 @@ public sealed class BrawlerProjectile : CannonProjectile
         (IsMegaShot, HitVFX) = (isMega, splash);
         Rb.Kind = BodyKind.Dynamic;
         Teleport(launchPos);
-        this.Scaled(DefaultProjectile.Scale);
+        this.Scaled(DefaultProjectile.TemplateScale);
         Sprite.Enabled = true;
         HasSplashed = false;
         ShowRandomTexture();

@@ -79,8 +79,8 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
         (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
-        BaseScale = EggScale;
-        this.Scaled(BaseScale);
+        Scale = EggScale;
+        this.Scaled(Scale);
         Sprite.Scaled(1);
         Rb.AngularVelocity = 0;
         Rb.Kind = BodyKind.Dynamic;
