@@ -108,13 +108,16 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.Kind = BodyKind.Kinematic;
         Col.Enabled = false;
         TrailVFX?.Stop();
-        breaking.Start(LifeTime);
+        ExplodeFragments();
         Sprite.Enabled = false;
         EggBreak.SetActive(true);
         foreach (var piece in Fragments)
             piece.Teleport(piece.Transform.Position);
         EggSpill.Rotated(-Transform.Rotation).Scaled(float.Lerp(0.7f, 1.05f, Host.Current.Random.NextSingle()));
     }
+
+    /// <summary>The shell pieces fly apart and shrink away over the egg's life; then the egg goes back to the pool.</summary>
+    private void ExplodeFragments() => breaking.Start(LifeTime);
 
     /// <summary>The egg is flung up out of the firing room, is gone a moment, then drops spinning on the target's floor.</summary>
     private Wait CannonLaunch()
