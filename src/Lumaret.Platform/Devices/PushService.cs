@@ -17,9 +17,9 @@ public sealed class PushService(DataFolder files, Func<LocalNotifications?> noti
     private bool started;
 
     /// <summary>Raised once after <see cref="Start"/>, with the token.</summary>
-    public event Action<string>? TokenReceived;
+    public event EventHandler<TokenReceivedEventArgs>? TokenReceived;
 
-    public event Action<PushMessage>? MessageReceived;
+    public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
 
     /// <summary>Asked of the window when a click on a message should bring the game forward.</summary>
     public event Action? ForegroundRequested;
@@ -46,7 +46,7 @@ public sealed class PushService(DataFolder files, Func<LocalNotifications?> noti
         started = true;
         if (notifications() is { } shown)
             shown.Clicked += OnClicked;
-        TokenReceived?.Invoke(Token);
+        TokenReceived?.Invoke(this, new TokenReceivedEventArgs(Token));
     }
 
     public Task<string> GetTokenAsync() => Task.FromResult(Token);
@@ -63,7 +63,7 @@ public sealed class PushService(DataFolder files, Func<LocalNotifications?> noti
             return;
         }
 
-        MessageReceived?.Invoke(new PushMessage(data, OpenedApp: false));
+        MessageReceived?.Invoke(this, new MessageReceivedEventArgs(new PushMessage(data, OpenedApp: false)));
     }
 
     /// <summary>Runs on whatever thread the desktop reports the click on.</summary>
@@ -77,6 +77,6 @@ public sealed class PushService(DataFolder files, Func<LocalNotifications?> noti
         }
 
         ForegroundRequested?.Invoke();
-        MessageReceived?.Invoke(new PushMessage(data, OpenedApp: true));
+        MessageReceived?.Invoke(this, new MessageReceivedEventArgs(new PushMessage(data, OpenedApp: true)));
     }
 }

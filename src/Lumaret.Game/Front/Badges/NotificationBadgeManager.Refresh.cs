@@ -16,26 +16,37 @@ public static partial class NotificationBadgeManager
     public static void RefreshNewCollectionPageIds()
     {
         Device.TryRefreshNewCollectionPageIds();
-        foreach (var stored in Device.NewCollectionPagesIds)
+        var collection = CollectionManager.Instance;
+        var stored = Device.NewCollectionPagesIds;
+        for (var i = stored.Count - 1; i >= 0; i--)
         {
-            if (!LocalData.DecodeNewCollectionPageString(stored, out var subsetName, out var index)
-                || CollectionManager.Instance.GetCollectionSubset(subsetName)?.Pages.ElementAtOrDefault(index) is not { } page)
+            if (!LocalData.DecodeNewCollectionPageString(stored[i], out var subsetName, out var index)
+                || collection.GetCollectionSubset(subsetName) is not { } subset
+                || (uint)index >= (uint)subset.Pages.Count)
                 continue;
 
             var group = subsetName == nameof(CollectionSubset.CollectionSubsetName.cs2)
                 ? NotificationBadgeGroup.NewCollectionPage_cs2
                 : NotificationBadgeGroup.NewCollectionPage_cs1;
-            TriggerNotification(group, page);
+            Raise(group, collection.GetPageData(subset, index));
         }
     }
 
     public static void RefreshNewTowerIds()
     {
         Device.TryRefreshNewTowerIds();
-        foreach (var id in Device.NewTowerIds)
+        var stored = Device.NewTowerIds;
+        for (var i = stored.Count - 1; i >= 0; i--)
         {
-            if (CollectionManager.Instance.GetItem(id) is { } tower)
-                TriggerNotification(NotificationBadgeGroup.NewTower, tower);
+            if (CollectionManager.Instance.GetItem(stored[i]) is { } tower)
+                Raise(NotificationBadgeGroup.NewTower, tower);
         }
+    }
+
+    /// <summary>Out and in again, so that the item is in its group exactly once.</summary>
+    private static void Raise(NotificationBadgeGroup group, INotificationBadgeTriggerItem trigger)
+    {
+        ConsumeNotification(group, trigger);
+        TriggerNotification(group, trigger);
     }
 }

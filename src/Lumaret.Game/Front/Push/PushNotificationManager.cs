@@ -6,7 +6,7 @@ using Lumaret.Platform.Devices;
 namespace Lumaret.Game.Front.Push;
 
 /// <summary>
-/// Push messages: the token is registered with the server while the player keeps new-message notifications on, and a message
+/// Push messages: once the player keeps new-message notifications on, the token is registered with the server, and a message
 /// that reaches the running game, or opened or restored it, polls the mail at once.
 /// </summary>
 public sealed class PushNotificationManager : PersistentSingleton<PushNotificationManager>
@@ -69,7 +69,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         // Clicks are reported on any thread, where no run's state can be reached: the manager itself is taken along.
         push.listener = Instance.OnMessageReceived;
         Service.MessageReceived += push.listener;
-        push.registeredFor = WantsMessages;
         push.isInitialized = true;
         session.OnPushMessageReceived += Deliver;
         Instance.StartRoutine(TryGetPushTokenAsyncRoutine());
@@ -111,16 +110,16 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
             Host.Current.Log.LogWarning("The push token could not be had: {Fault}", asked.Exception?.GetBaseException().Message);
     }
 
-    public static void OnTokenReceived(string token) => OnTokenReceivedInternal(token);
+    public static void OnTokenReceived(object? sender, TokenReceivedEventArgs args) => OnTokenReceivedInternal(args.Token);
 
     /// <summary>The service's message, from whatever thread reported it; it is handled in the next frame.</summary>
-    public void OnMessageReceived(PushMessage message) => arrived.Enqueue(message);
+    public void OnMessageReceived(object? sender, MessageReceivedEventArgs args) => arrived.Enqueue(args.Message);
 
-    /// <summary>The token is kept, and registered only while the player wants new-message notifications.</summary>
+    /// <summary>The token is kept, and registered when there is one.</summary>
     public static void OnTokenReceivedInternal(string token)
     {
         PlayerPrefsManager.SavePushNotificationToken(token);
-        if (token.Length > 0 && WantsMessages)
+        if (token.Length > 0)
             MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: true);
         Push.tokenReceived = true;
     }
@@ -128,8 +127,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     /// <summary>Every sign-in gives a new connection, which registers the stored token again.</summary>
     public static void TryAddPushTokenOnSignIn()
     {
-        if (PlayerManager.Existing is null || !WantsMessages)
-            return;
         if (PlayerPrefsManager.TryGetPushNotificationToken(out var token) && token.Length > 0)
             MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: true);
     }
@@ -164,7 +161,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         base.OnUpdate();
         while (arrived.TryDequeue(out var message))
             HandleNotificationMessage(message);
-        FollowTheSwitch();
     }
 
     protected override void OnDestroy()
@@ -202,18 +198,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
             LocalizationManager.Get(ExtraTextKey.PUSH_NEW_MESSAGE_BODY.AsKey()));
     }
 
-    /// <summary>Switching new-message notifications off takes the token back from the server; on gives it again.</summary>
-    private static void FollowTheSwitch()
-    {
-        var push = Push;
-        if (!push.isInitialized || !push.isEnabledOnPlatform || PlayerManager.Existing is null || push.registeredFor == WantsMessages)
-            return;
-
-        push.registeredFor = WantsMessages;
-        if (PlayerPrefsManager.TryGetPushNotificationToken(out var token) && token.Length > 0)
-            MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: push.registeredFor);
-    }
-
     private sealed class State
     {
         public bool decided;
@@ -221,7 +205,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         public bool isInitialized;
         public bool tokenReceived;
         public float getTokenRetryCooldownTimer;
-        public bool registeredFor;
-        public Action<PushMessage>? listener;
+        public EventHandler<MessageReceivedEventArgs>? listener;
     }
 }

@@ -49,9 +49,10 @@ public sealed partial class SpecialOfferMainScreenController : Component
     public void SpecialOfferWebstoreClicked() =>
         LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
 
+    /// <summary>Stands still, as the rest of the menu's work each frame, while the profile comes from a newer version of the game.</summary>
     protected override void OnUpdate()
     {
-        if (!ScreenManager.IsCurrentScreen(Screen.Main))
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !ScreenManager.IsCurrentScreen(Screen.Main))
             return;
 
         if (MainScreen.IsWelcoming)

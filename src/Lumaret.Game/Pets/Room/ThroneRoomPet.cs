@@ -113,7 +113,7 @@ public sealed class ThroneRoomPet : Component
                 SetVfxObjects(graphic);
             petAnimator.Play(Spawn, 1);
             if (disableSpawnVFX)
-                DestroyFirstChild(spawnVfx);
+                StopVfxObjects();
             Transform.LocalScale = Vector2.One;
             StartIdleFrames();
         }

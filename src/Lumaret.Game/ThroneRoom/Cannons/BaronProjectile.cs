@@ -38,8 +38,8 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         var random = Host.Current.Random;
         Teleport(launchPos);
         (CannonProjectileLauncher, LandSpawnPosition) = (cpl, landPos);
-        BaseScale = float.Lerp(1, 1.35f, random.NextSingle());
-        Look.Scaled(BaseScale);
+        Scale = float.Lerp(1, 1.35f, random.NextSingle());
+        Look.Scaled(Scale);
         Sprite.Scaled(1);
         HitVFX = splash;
         HasSplashed = false;

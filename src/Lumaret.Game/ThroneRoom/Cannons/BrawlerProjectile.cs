@@ -7,13 +7,16 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 public sealed class BrawlerProjectile : CannonProjectile
 {
     private readonly Routine flight;
+    private readonly Routine vanishing;
     private Flight phase;
+    private bool isGone;
 
     public BrawlerProjectile()
     {
-        this.Size(DefaultProjectile.Diameter / DefaultProjectile.Scale).With(Rb).Holding(Sprite.Fill());
+        this.Size(DefaultProjectile.Diameter / DefaultProjectile.TemplateScale).With(Rb).Holding(Sprite.Fill());
         Rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
+        vanishing = new Routine(this, KillProjectile);
     }
 
     private enum Flight
@@ -21,7 +24,6 @@ public sealed class BrawlerProjectile : CannonProjectile
         Rising,
         Away,
         Landed,
-        Gone,
     }
 
     public override void Init(
@@ -33,7 +35,8 @@ public sealed class BrawlerProjectile : CannonProjectile
         (IsMegaShot, HitVFX) = (isMega, splash);
         Rb.Kind = BodyKind.Dynamic;
         Teleport(launchPos);
-        this.Scaled(DefaultProjectile.Scale);
+        Scale = DefaultProjectile.TemplateScale;
+        this.Scaled(Scale);
         Sprite.Enabled = true;
         HasSplashed = false;
         ShowRandomTexture();
@@ -54,6 +57,7 @@ public sealed class BrawlerProjectile : CannonProjectile
                 phase = Flight.Landed;
                 return Wait.Seconds(0.1f);
             case Flight.Landed:
+            default:
                 if (HitVFX is { } effect)
                 {
                     effect.Transform.Position = LandDestination;
@@ -61,12 +65,23 @@ public sealed class BrawlerProjectile : CannonProjectile
                 }
 
                 Teleport(LandSpawnPosition);
-                Sprite.Enabled = false;
-                phase = Flight.Gone;
-                return Wait.Seconds(0.5f);
-            default:
-                ReturnToPool();
+                isGone = false;
+                vanishing.Start();
                 return Wait.Done;
         }
+    }
+
+    /// <summary>Gone from sight at once, and back in the pool half a second later.</summary>
+    private Wait KillProjectile()
+    {
+        if (!isGone)
+        {
+            isGone = true;
+            Sprite.Enabled = false;
+            return Wait.Seconds(0.5f);
+        }
+
+        ReturnToPool();
+        return Wait.Done;
     }
 }

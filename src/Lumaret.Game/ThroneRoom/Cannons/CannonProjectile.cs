@@ -29,7 +29,7 @@ public abstract class CannonProjectile : Component
     public Vector2 LandMegaSpawnPosition { get; protected set; }
 
     /// <summary>The projectile's own size, which its flight scales from.</summary>
-    public float BaseScale { get; protected set; } = 1;
+    public float Scale { get; protected set; } = 1;
 
     public bool IsMegaShot { get; protected set; }
 

@@ -4,7 +4,7 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
 {
     /// <summary>192 × 0.86: the template is drawn in units of this many canvas pixels.</summary>
-    public const float Scale = 165.12f;
+    public const float TemplateScale = 165.12f;
 
     /// <summary>How large a ball is drawn, in the room's pixels.</summary>
     public const float Diameter = 120;
@@ -16,7 +16,7 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
 
     public DefaultProjectile()
     {
-        var size = Diameter / Scale;
+        var size = Diameter / TemplateScale;
         this.Size(size).With(Rb).With(Col).Holding(Sprite.Fill());
         Rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
@@ -42,6 +42,7 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.Kind = BodyKind.Dynamic;
         Col.Enabled = true;
         Teleport(launchPos);
+        Scale = TemplateScale;
         this.Scaled(Scale);
         HasSplashed = false;
         ShowRandomTexture();

@@ -79,8 +79,8 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
         (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
-        BaseScale = EggScale;
-        this.Scaled(BaseScale);
+        Scale = EggScale;
+        this.Scaled(Scale);
         Sprite.Scaled(1);
         Rb.AngularVelocity = 0;
         Rb.Kind = BodyKind.Dynamic;
@@ -108,13 +108,16 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.Kind = BodyKind.Kinematic;
         Col.Enabled = false;
         TrailVFX?.Stop();
-        breaking.Start(LifeTime);
+        ExplodeFragments();
         Sprite.Enabled = false;
         EggBreak.SetActive(true);
         foreach (var piece in Fragments)
             piece.Teleport(piece.Transform.Position);
         EggSpill.Rotated(-Transform.Rotation).Scaled(float.Lerp(0.7f, 1.05f, Host.Current.Random.NextSingle()));
     }
+
+    /// <summary>The shell pieces fly apart and shrink away over the egg's life; then the egg goes back to the pool.</summary>
+    private void ExplodeFragments() => breaking.Start(LifeTime);
 
     /// <summary>The egg is flung up out of the firing room, is gone a moment, then drops spinning on the target's floor.</summary>
     private Wait CannonLaunch()

@@ -62,9 +62,9 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
         (LaunchDestination, LandSpawnPosition, LandDestination, IsMegaShot, HitVFX) = (launchDes, landPos, landDes, isMega, splash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
-        BaseScale = float.Lerp(0.45f, 0.65f, random.NextSingle());
+        Scale = float.Lerp(0.45f, 0.65f, random.NextSingle());
         Teleport(launchPos, random.Next(360));
-        Look.Scaled(BaseScale);
+        Look.Scaled(Scale);
         HasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
@@ -109,7 +109,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
                 if (frames.Next())
                 {
                     var u = frames.Elapsed / LifeTime;
-                    Look.Scaled(BaseScale * ScaleCurve.Evaluate(u));
+                    Look.Scaled(Scale * ScaleCurve.Evaluate(u));
                     Wobble(u, spin);
                     Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(LaunchPositionCurve.Evaluate(u), 0, 1)));
                     return Wait.NextFrame;

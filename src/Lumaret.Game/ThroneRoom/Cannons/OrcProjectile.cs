@@ -95,8 +95,11 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         FragmentsHolder.SetActive(true);
         foreach (var chip in Fragments)
             chip.Teleport(chip.Transform.Position);
-        bursting.Start(FragmentsLifeTime);
+        ExplodeFragments();
     }
+
+    /// <summary>The chips fly apart and shrink away; then the rock goes back to the pool.</summary>
+    private void ExplodeFragments() => bursting.Start(FragmentsLifeTime);
 
     /// <summary>The rock grows out of the catapult, is hurled out of the firing room, and drops into the target room.</summary>
     private Wait CannonLaunch()

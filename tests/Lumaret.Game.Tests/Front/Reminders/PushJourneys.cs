@@ -84,10 +84,13 @@ public sealed class PushJourneys : MatchJourney
         a.WriteTo(b);
         b.OpenOptions().ClickOptionsEntry(LocalizationKey.OPTIONS_NOTIFICATIONS);
         var options = b.WaitFor(Screen.NotificationOptions).Find<NotificationOptionsScreen>();
+        var registrations = TokenRegistrations(b).Count;
         b.Click(options.NewMessage.Checkbox);
         b.Step();
         World.Settle();
 
+        // The switch is the game's own: the token stays with the server, and the game shows nothing.
+        Assert.Equal(registrations, TokenRegistrations(b).Count);
         b.Host.SetPaused(true);
         SendAndWait(a, "one");
         Assert.Empty(b.Device.RecordedNotifications.Shown);

@@ -86,6 +86,9 @@ public sealed class ThroneRoomPetsTests : IDisposable
 
         var places = game.Run(() => room.ThroneRoomPetsController.throneRoomPets.Select(pet => (pet.CurrentPetId, pet.ActiveSelf, pet.Transform.LocalScale.X)).ToList());
         Assert.Equal([("p170", true, 1f), ("p100", true, 1f), (null, false, 1f), (null, false, 1f), (null, false, 1f)], places);
+
+        // A preview stands still: none of its pets carries a spawn, idle or kill effect.
+        Assert.Equal(0, game.Run(() => room.ThroneRoomPetsController.throneRoomPets.Sum(pet => pet.GetComponentsInChildren<ParticleSystem>(includeInactive: true).Count)));
     }
 
     [Fact]
