@@ -25,6 +25,7 @@ public sealed class Playfield(
 
         base.Initialize();
         bottomPlayerEndGameEmojiController.Initialize(CurrentPlayer);
+        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
     }
 
     public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
