@@ -143,8 +143,10 @@ public sealed partial class MatchReplayScreen
         if (ReplayData.AnalyzeBought)
             return;
         ReplayData.OnBuyAnalyze();
-        analyzeDataChanged = true;
-        SaveAnalysis();
+
+        // On the disk at once: an analysis is begun once for a replay, and a token may have paid for it.
+        PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
+        analyzeDataChanged = false;
         LogMatchAnalyze();
     }
 
@@ -197,16 +199,18 @@ public sealed partial class MatchReplayScreen
     {
         moveStrengthIndicatorRoot.SetActive(EndState > 0 && (ReplayData.AnalyzeBought || AnalyzedCount == EndState));
         analyzeButton.SetActive(!ReplayData.AnalyzeBought && AnalyzedCount < EndState);
-        RefreshBestMoveButtonState();
-        analyzeSpinner.SetActive(IsAnalyzeRunning && !bestMoveButton.ActiveSelf);
+        var isBestMoveShown = RefreshBestMoveButtonState();
+        analyzeSpinner.SetActive(IsAnalyzeRunning && !isBestMoveShown);
         OnRefreshHintCount();
         OnRefreshAnalyzeTokenCount();
     }
 
-    private void RefreshBestMoveButtonState()
+    /// <summary>Shows the better-move button on an analysed move, live while its better move is for sale; true when shown.</summary>
+    private bool RefreshBestMoveButtonState()
     {
         bestMoveButton.SetActive(ReplayData.AnalyzeBought && CurrentAnalysis is not null);
         bestMoveButton.Interactable = CanBuyBestMove;
+        return bestMoveButton.ActiveSelf;
     }
 
     private void OnRefreshHintCount()
