@@ -282,15 +282,18 @@ public sealed partial class ChessBoard
             .ContainsAnyExcept(Piece.None);
 
     /// <summary>Whether a piece other than the king leaves no check standing by moving to the square.</summary>
-    private bool AnswersThreats(int square) => threats.Count == 0 || (threats.Count == 1 && CanBlockOrCaptureThreat(threats[0], square));
+    private bool AnswersThreats(int square) =>
+        threats.Count == 0 || (threats.Count == 1 && CanBlockOrCaptureThreat(activeKingBoardIndex, square));
 
-    private bool CanBlockOrCaptureThreat(Threat threat, int square)
+    /// <summary>Whether a move to the square takes the one checking piece or steps between it and the king.</summary>
+    private bool CanBlockOrCaptureThreat(int activeKingBoardIndex, int possibleMoveIndex)
     {
         // The walk ends on the king, so a square behind the king never blocks.
+        var threat = threats[0];
         var walker = threat.ThreatBoardIndex;
-        for (var walked = 0; walker != square && walked < threat.AttackLineDistance; walked++)
+        for (var walked = 0; walker != possibleMoveIndex && walker != activeKingBoardIndex && walked < threat.AttackLineDistance; walked++)
             walker += threat.AttackLineOffset;
-        return walker == square;
+        return walker == possibleMoveIndex;
     }
 
     private void AddMove(int from, int to)
