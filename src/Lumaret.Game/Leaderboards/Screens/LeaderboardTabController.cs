@@ -8,8 +8,12 @@ namespace Lumaret.Game.Leaderboards.Screens;
 public abstract class LeaderboardTabStrip<T> : Component
     where T : struct, Enum
 {
-    private const float SelectedOpacity = 1;
+    // The grounds are washes of their colour, so that the labels, in the same colours, stand out on them.
+    private const float SelectedOpacity = 0.22f;
     private const float DeselectedOpacity = 0.1f;
+
+    // The selected tab is also ringed in its colour.
+    private const float OutlineWidth = 4;
 
     protected LeaderboardTabStrip(IReadOnlyList<(string Icon, Caption Caption)> tabs, bool labelled)
     {
@@ -70,7 +74,8 @@ public abstract class LeaderboardTabStrip<T> : Component
         {
             var selected = index == ToInt(content);
             ApplyTo(selected ? selectedColor : deselectedColor, colorizers[index], selected ? SelectedOpacity : DeselectedOpacity);
-            localizationControllers[index].UIColor = selected ? UIColor.Black_040511 : UIColor.White_FFFFFF;
+            (colorizers[index].OutlineColor, colorizers[index].OutlineWidth) = (GetColor(selectedColor), selected ? OutlineWidth : 0);
+            localizationControllers[index].UIColor = selected ? selectedColor : deselectedColor;
         }
     }
 

@@ -160,15 +160,6 @@ public abstract class PvpPlayfieldBase : Component
         ConnectInstructorPet();
     }
 
-    /// <summary>Places both rooms' pets again for a new game: the opponent's when a document is given, and the player's.</summary>
-    public virtual void RespawnPets(PublicPlayerServerData? opponentPublicPlayerData)
-    {
-        if (opponentPublicPlayerData is not null)
-            Layout.Opponent.Room.ThroneRoomPetsController.Set(opponentPublicPlayerData, false, null, true);
-        PlayerThroneRoomController.ThroneRoomPetsController.Set(CurrentPlayer, false, null, true);
-        ConnectInstructorPet();
-    }
-
     /// <param name="matchTimeMode">None keeps the last.</param>
     public virtual void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
@@ -183,6 +174,38 @@ public abstract class PvpPlayfieldBase : Component
         curtain.Close();
         SearchingForOpponentOverlay.SetActive(true);
         ResetWidgets();
+    }
+
+    /// <summary>Whether the playfield has a use of its own for the back key just now.</summary>
+    public virtual bool IgnoreAndroidHardwareButton() => false;
+
+    public virtual void RefreshCurrentPlayerRanking() =>
+        BottomPlayerInfo.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[CurrentEloMode]);
+
+    public virtual void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
+    {
+        if (isNewMatch)
+        {
+            SetupPlayfield(null, null, isLocalPvp: false);
+            collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: false, isFriendlyMatch: false, totalKeysEarned: 0);
+        }
+        else
+        {
+            topPlayerMatchTimer.RefreshTimer(boardState);
+            bottomPlayerMatchTimer.RefreshTimer(boardState);
+        }
+
+        ChessBoardController.OnMatchMessageReceived(isNewMatch, boardState);
+        Client.GetMatchOpponentUserData(OpponentMatchUserData);
+    }
+
+    public virtual void TrySetNewMatchUserData(bool forceSet)
+    {
+        if (!forceSet && lastSetMatchUserDataBytes?.SequenceEqual(MatchUserData.data) == true)
+            return;
+
+        lastSetMatchUserDataBytes = [.. MatchUserData.data];
+        Client.SetMatchUserData(MatchUserData);
     }
 
     /// <summary>
@@ -216,45 +239,6 @@ public abstract class PvpPlayfieldBase : Component
         RefreshCapturedPiecesDisplay();
     }
 
-    public virtual void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
-    {
-        if (isNewMatch)
-        {
-            SetupPlayfield(null, null, isLocalPvp: false);
-            collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: false, isFriendlyMatch: false, totalKeysEarned: 0);
-        }
-        else
-        {
-            topPlayerMatchTimer.RefreshTimer(boardState);
-            bottomPlayerMatchTimer.RefreshTimer(boardState);
-        }
-
-        ChessBoardController.OnMatchMessageReceived(isNewMatch, boardState);
-        Client.GetMatchOpponentUserData(OpponentMatchUserData);
-    }
-
-    /// <summary>Whether the playfield has a use of its own for the back key just now.</summary>
-    public virtual bool IgnoreAndroidHardwareButton() => false;
-
-    public virtual void TrySetNewMatchUserData(bool forceSet)
-    {
-        if (!forceSet && lastSetMatchUserDataBytes?.SequenceEqual(MatchUserData.data) == true)
-            return;
-
-        lastSetMatchUserDataBytes = [.. MatchUserData.data];
-        Client.SetMatchUserData(MatchUserData);
-    }
-
-    public virtual void RefreshCurrentPlayerRanking() =>
-        BottomPlayerInfo.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[CurrentEloMode]);
-
-    /// <summary>Both plates' ratings after the game, by rating mode.</summary>
-    public virtual void RefreshRanking(ushort[] playerRanking, ushort[] opponentRanking)
-    {
-        BottomPlayerInfo.SetRating(playerRanking[CurrentEloMode]);
-        TopPlayerInfo.SetRating(opponentRanking[CurrentEloMode]);
-    }
-
     public virtual void ResetTimers(RemoteConfigData.TimeMode timeMode)
     {
         matchTimeMode = timeMode;
@@ -270,6 +254,22 @@ public abstract class PvpPlayfieldBase : Component
         var isWhiteOutOfTime = isDraw ? isWhiteOnAMove : !isWhiteWinner;
         var isPlayerOutOfTime = isWhiteOutOfTime == (ChessBoardController.PlayerColor == 'w');
         (isPlayerOutOfTime ? bottomPlayerMatchTimer : topPlayerMatchTimer).ForceTimerToZero(boardState);
+    }
+
+    /// <summary>Both plates' ratings after the game, by rating mode.</summary>
+    public virtual void RefreshRanking(ushort[] playerRanking, ushort[] opponentRanking)
+    {
+        BottomPlayerInfo.SetRating(playerRanking[CurrentEloMode]);
+        TopPlayerInfo.SetRating(opponentRanking[CurrentEloMode]);
+    }
+
+    /// <summary>Places both rooms' pets again for a new game: the opponent's when a document is given, and the player's.</summary>
+    public virtual void RespawnPets(PublicPlayerServerData? opponentPublicPlayerData)
+    {
+        if (opponentPublicPlayerData is not null)
+            Layout.Opponent.Room.ThroneRoomPetsController.Set(opponentPublicPlayerData, false, null, true);
+        PlayerThroneRoomController.ThroneRoomPetsController.Set(CurrentPlayer, false, null, true);
+        ConnectInstructorPet();
     }
 
     /// <summary>The end-of-game panel is about to open. Nothing here; a playfield with a match state of its own ends it.</summary>

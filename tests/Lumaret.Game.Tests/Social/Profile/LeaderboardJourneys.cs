@@ -14,6 +14,9 @@ public sealed class LeaderboardJourneys : MenuJourney
         Game.Step();
 
         Assert.Equal(LeaderboardContent.Blitz, Game.Run(() => Boards.TimeClassTabs.GetSelectedTab()));
+        var (gold, white) = (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.White_FFFFFF));
+        Assert.Equal([white, gold, white, white],
+            Game.Run(() => Boards.TimeClassTabs.GetComponentsInChildren<Label>().Select(label => label.Color.WithAlpha(1)).ToList()));
         Assert.True(Game.Run(() => Boards.IsPendingShown));
         Assert.True(Game.Shows("Play 5 more games"));
         Assert.False(Game.Run(() => Boards.IsOwnRowBelowShown));
