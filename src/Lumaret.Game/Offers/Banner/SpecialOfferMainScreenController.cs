@@ -49,11 +49,9 @@ public sealed partial class SpecialOfferMainScreenController : Component
     public void SpecialOfferWebstoreClicked() =>
         LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
 
+    /// <summary>Runs while the main menu runs, also under a pop-up laid over it, so that the banner goes on counting there.</summary>
     protected override void OnUpdate()
     {
-        if (!ScreenManager.IsCurrentScreen(Screen.Main))
-            return;
-
         if (MainScreen.IsWelcoming)
         {
             specialOfferButton.SetActive(false);
@@ -72,6 +70,9 @@ public sealed partial class SpecialOfferMainScreenController : Component
         UpdateSpecialOfferButtons(offline: false);
         specialOfferWebstoreButton.SetActive(!specialOfferButton.ActiveSelf && MorvaneManager.Instance.RemoteConfigData.WebStoreEnabled);
     }
+
+    /// <summary>The banner writes its discount the same way in every language; the towers' badge follows the language.</summary>
+    private static string DiscountText(int discount) => $"-{discount}%";
 
     private void UpdateTowerBadge()
     {
@@ -124,7 +125,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         timerPanel.SetActive(true);
         if (discount > 0 && discount != shownDiscount)
         {
-            specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
+            specialOfferDiscountLocalization.SetDynamic(DiscountText(discount));
             shownDiscount = discount;
         }
     }
@@ -137,7 +138,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         var offer = Offers.GetSpecialOfferWithEarliestDeadline();
         specialOfferButton.SetActive(offer is not null);
         if (offer is not null)
-            specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, offer.Data.ShopDiscount);
+            specialOfferDiscountLocalization.SetDynamic(DiscountText(offer.Data.ShopDiscount));
         shownDiscount = offer?.Data.ShopDiscount ?? -1;
         shopBadge.SetNotificationIndicator();
     }
