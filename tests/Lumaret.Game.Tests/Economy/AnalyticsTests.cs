@@ -100,6 +100,7 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(
             ["start", "anna", "ben", "ad_rev_02usd", "ad_watched_30_rwd"],
             Logged(LocalAttributionService.Channel).Select(logged => logged["id"] ?? logged.Name));
+        Assert.Equal("True", Logged(LocalAttributionService.Channel).First()["logging_override"]);
         Assert.Equal(
             ["rew_video_watched5", "ad_watched_5_rwd", "ad_rev_02usd", "ad_watched_30_rwd"],
             Logged(LocalAnalyticsService.EventChannel).Select(logged => logged.Name));

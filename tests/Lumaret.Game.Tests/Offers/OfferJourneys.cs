@@ -125,6 +125,13 @@ public sealed class OfferJourneys : EconomyJourney
             Game.Read(banner.specialOfferDiscountLocalization.UiText)));
         Assert.Equal("Offers/BannerTowers", Game.Run(() => banner.img_specialOfferIcon.Sprite?.Path));
 
+        // The banner's discount reads alike in every language, the towers' badge as the language writes it.
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish);
+        Game.Step(2);
+        Assert.Equal(("-30%", "-%30"), (Game.Read(banner.specialOfferDiscountLocalization.UiText), Game.Read(banner.chessAcademyDiscountText.UiText)));
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.English);
+        Game.Step(2);
+
         // The banner leads to the offers, where the sale stands first and leads to the yard with nothing to go back to.
         Game.Click(banner.specialOfferButton);
         Game.WaitFor(Screen.Shop);
@@ -177,6 +184,15 @@ public sealed class OfferJourneys : EconomyJourney
             Game.Step(2);
             Assert.Equal(shown, Left());
         }
+
+        // Under a pop-up laid over the menu the banner goes on counting.
+        Game.Run(() => CurrencyManager.Instance.ShowMissingCurrencyScreen(new CurrencyData(5, Currency.Gem)));
+        Game.WaitFor(Screen.MissingGems);
+        World.Jump(TimeSpan.FromSeconds(30));
+        Game.Step(2);
+        Assert.Equal("01:00", Left());
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
 
         // The welcome hides the banner, the web shop's button and the towers' discount; offline mode hides only the banner.
         Game.Run(() => TutorialManager.Instance.Play |= TutorialManager.PlayTutorial.MainScreenButton);

@@ -3,7 +3,8 @@ namespace Lumaret.Game.Economy.Attribution;
 /// <summary>Learns which milestones an installation reaches.</summary>
 public interface IAttributionService
 {
-    void Start(bool isLoggingEnabled);
+    /// <param name="overrideLogging">The game, not the service's own settings, decides whether the service logs.</param>
+    void Start(bool overrideLogging, bool isLoggingEnabled);
 
     void SetCustomUserId(string userId);
 

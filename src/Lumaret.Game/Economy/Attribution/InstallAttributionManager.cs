@@ -46,7 +46,7 @@ public sealed class InstallAttributionManager(IAttributionService service) : Att
 
     protected override void InitializeInternal()
     {
-        service.Start(isLoggingEnabled: BuildInfo.IsNonRelease());
+        service.Start(overrideLogging: true, isLoggingEnabled: BuildInfo.IsNonRelease());
         StartedService.Value = service;
     }
 

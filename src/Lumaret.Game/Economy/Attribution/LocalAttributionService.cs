@@ -5,7 +5,8 @@ public sealed class LocalAttributionService(EventLog log, TimeProvider clock) : 
 {
     public const string Channel = "attribution";
 
-    public void Start(bool isLoggingEnabled) => Write("start", [new("logging", isLoggingEnabled)]);
+    public void Start(bool overrideLogging, bool isLoggingEnabled) =>
+        Write("start", [new("logging_override", overrideLogging), new("logging", isLoggingEnabled)]);
 
     public void SetCustomUserId(string userId) => Write("user_id", [new("id", userId)]);
 

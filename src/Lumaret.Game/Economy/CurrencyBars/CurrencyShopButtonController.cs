@@ -4,8 +4,15 @@ namespace Lumaret.Game.Economy.CurrencyBars;
 public sealed class CurrencyShopButtonController(CurrencyBarState? currencyBarDefaultState = null, RectTransform? shopButtonHolder = null)
     : Component
 {
-    /// <summary>The screen's own state, which it may change and apply again.</summary>
-    public CurrencyBarState State { get; } = currencyBarDefaultState?.Copy() ?? CurrencyBarState.Default;
+    /// <summary>How the screen presents the bar, as it was made; <see cref="CurrencyBarState.Default"/> when it names none.</summary>
+    private readonly CurrencyBarState currencyBarDefaultState = currencyBarDefaultState ?? CurrencyBarState.Default;
+
+    private readonly RectTransform? shopButtonHolder = shopButtonHolder;
+
+    private CurrencyBarState? state;
+
+    /// <summary>The screen's own state, made from its default on first use, which it may change and apply again.</summary>
+    public CurrencyBarState State => state ??= currencyBarDefaultState.Copy();
 
     /// <summary>Where the bar's shop button sits. Without one the bar stays where it is.</summary>
     public RectTransform? ShopButtonHolder => shopButtonHolder;

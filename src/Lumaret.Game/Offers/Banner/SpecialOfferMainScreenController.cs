@@ -49,10 +49,13 @@ public sealed partial class SpecialOfferMainScreenController : Component
     public void SpecialOfferWebstoreClicked() =>
         LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
 
-    /// <summary>Stands still, as the rest of the menu's work each frame, while the profile comes from a newer version of the game.</summary>
+    /// <summary>
+    /// Runs while the main menu runs, also under a pop-up laid over it, so that the banner goes on counting there; it stands still,
+    /// as the rest of the menu's work each frame, while the profile comes from a newer version of the game.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !ScreenManager.IsCurrentScreen(Screen.Main))
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
         if (MainScreen.IsWelcoming)
@@ -73,6 +76,9 @@ public sealed partial class SpecialOfferMainScreenController : Component
         UpdateSpecialOfferButtons(offline: false);
         specialOfferWebstoreButton.SetActive(!specialOfferButton.ActiveSelf && MorvaneManager.Instance.RemoteConfigData.WebStoreEnabled);
     }
+
+    /// <summary>The banner writes its discount the same way in every language; the towers' badge follows the language.</summary>
+    private static string DiscountText(int discount) => $"-{discount}%";
 
     private void UpdateTowerBadge()
     {
@@ -125,7 +131,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         timerPanel.SetActive(true);
         if (discount > 0 && discount != shownDiscount)
         {
-            specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
+            specialOfferDiscountLocalization.SetDynamic(DiscountText(discount));
             shownDiscount = discount;
         }
     }
@@ -138,7 +144,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         var offer = Offers.GetSpecialOfferWithEarliestDeadline();
         specialOfferButton.SetActive(offer is not null);
         if (offer is not null)
-            specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, offer.Data.ShopDiscount);
+            specialOfferDiscountLocalization.SetDynamic(DiscountText(offer.Data.ShopDiscount));
         shownDiscount = offer?.Data.ShopDiscount ?? -1;
         shopBadge.SetNotificationIndicator();
     }
