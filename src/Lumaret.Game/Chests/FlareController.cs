@@ -27,8 +27,8 @@ public sealed class FlareController : Component
         var random = Host.Current.Random;
         var flare = SceneObject.AddChild(
             CreateFlare().Scaled(Between(MinMaxSize.Min, MinMaxSize.Max)).Rotated(random.Next(-MaxTilt, MaxTilt)));
-        var bend = new Vector2(
-            (startPos.X > endPos.X ? 1 : -1) * Between(0.4f, 1) * XReach, (startPos.Y < endPos.Y ? 1 : -1) * Between(0.5f, 1) * YReach);
+        var (a, b) = (Between(0.5f, 1), Between(0.4f, 1));
+        var bend = new Vector2((startPos.X > endPos.X ? 1 : -1) * b * XReach, (startPos.Y < endPos.Y ? 1 : -1) * a * YReach);
         for (var clock = 0f; clock <= FlyTime; clock += Time.SmoothDelta)
         {
             var way = FlyTimeCurve.Evaluate(clock / FlyTime);

@@ -310,7 +310,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     protected override void OnStart()
     {
         if (!isInitialized)
-            ApplyLocalChanges(Profile);
+            ApplyLocalChanges();
     }
 
     protected override void OnUpdate()
@@ -331,7 +331,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         var (wasInitialized, previousPlayerId) = (isInitialized, currentPlayerId);
         currentPlayerId = userId;
         if (!wasInitialized)
-            ApplyLocalChanges(data);
+            ApplyLocalChanges();
 
         TryGenerateNewQuests();
         XpQuest.TryTriggerBadgeNotification();
@@ -354,8 +354,9 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         (NewlyGeneratedQuests, TimeOfNextDay) = (false, DateTime.MinValue);
     }
 
-    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    private void ApplyLocalChanges()
     {
+        var data = Profile;
         // A damaged document may hold quests without an objective, which can neither be shown nor judged.
         data.ActiveQuests.RemoveAll(quest => quest?.QuestObjectiveData is null);
         ActiveQuests = [.. data.ActiveQuests];

@@ -31,19 +31,19 @@ public sealed class TowerLevelData
     public sealed class HintData
     {
         /// <summary>Short texts that make up the goal when joined.</summary>
-        public LocalizationKeyWrapper[] moveGoalLocalizationKeyWrappers = [];
-        public LocalizationKeyWrapper[] messageOrHintLocalizationKeyWrapper = [];
+        public LocalizationKeyWrapper[]? moveGoalLocalizationKeyWrappers = [];
+        public LocalizationKeyWrapper[]? messageOrHintLocalizationKeyWrapper = [];
         public bool blinkSolution;
 
         public bool BlinkSolution => blinkSolution;
 
-        public bool HasGoal => moveGoalLocalizationKeyWrappers.Length > 0;
+        public bool HasGoal => moveGoalLocalizationKeyWrappers is { Length: > 0 };
 
-        public bool HasMessage => messageOrHintLocalizationKeyWrapper.Length > 0;
+        public bool HasMessage => messageOrHintLocalizationKeyWrapper is { Length: > 0 };
 
-        public LocalizationKey MessageLocalizationKey => messageOrHintLocalizationKeyWrapper[0].LocalizationKey;
+        public LocalizationKey MessageLocalizationKey => messageOrHintLocalizationKeyWrapper![0].LocalizationKey;
 
         public string GetMoveGoalString() =>
-            string.Join(' ', moveGoalLocalizationKeyWrappers.Select(key => LocalizationManager.Get(key.LocalizationKey)));
+            string.Join(' ', (moveGoalLocalizationKeyWrappers ?? []).Select(key => LocalizationManager.Get(key.LocalizationKey)));
     }
 }

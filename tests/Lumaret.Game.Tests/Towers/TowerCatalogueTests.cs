@@ -149,7 +149,7 @@ public sealed class TowerCatalogueTests : IDisposable
                 var opening = level.GetHint(move, 0)!;
                 Assert.True(opening.HasGoal && !opening.BlinkSolution, tower.TowerIndex);
                 Assert.Equal(puzzle.PlayerOnTheMove == 'w' ? LocalizationKey.TOWER_MOVE_GOAL_1 : LocalizationKey.TOWER_MOVE_GOAL_2,
-                    opening.moveGoalLocalizationKeyWrappers[0].LocalizationKey);
+                    opening.moveGoalLocalizationKeyWrappers![0].LocalizationKey);
                 Assert.All([level.GetHint(move, 1)!, level.GetHint(move, 2)!], hint => Assert.True(hint.BlinkSolution && hint.HasMessage));
             }
 
@@ -181,7 +181,7 @@ public sealed class TowerCatalogueTests : IDisposable
                 var (move, left) = (ply / 2, (main.Count - ply + 1) / 2);
                 var where = $"{tower.TowerIndex} level {index + 1}, move {move + 1}";
                 var opening = level.GetHint(move, 0)!;
-                Assert.Equal(LocalizationKey.TOWER_MOVE_GOAL_3 + left - 1, opening.moveGoalLocalizationKeyWrappers[1].LocalizationKey);
+                Assert.Equal(LocalizationKey.TOWER_MOVE_GOAL_3 + left - 1, opening.moveGoalLocalizationKeyWrappers![1].LocalizationKey);
                 Assert.Equal(move == 0 ? null : left == 1 ? "Good move! Now finish it." : "Good move! Keep going.",
                     opening.HasMessage ? English(opening.MessageLocalizationKey) : null);
 
@@ -263,7 +263,7 @@ public sealed class TowerCatalogueTests : IDisposable
                 tower.TowerNameLocalizationKey, tower.TowerDescriptionLocalizationKey, tower.TowerDifficultyLocalizationKey,
             }),
             .. levels.SelectMany(level => level.hints).SelectMany(hint =>
-                hint.moveGoalLocalizationKeyWrappers.Concat(hint.messageOrHintLocalizationKeyWrapper)).Select(key => key.LocalizationKey),
+                hint.moveGoalLocalizationKeyWrappers!.Concat(hint.messageOrHintLocalizationKeyWrapper!)).Select(key => key.LocalizationKey),
             .. levels.Select(level => level.WinningMessageLocalizationKey),
             .. Enumerable.Range(1, 9).Select(goal => Enum.Parse<LocalizationKey>($"TOWER_MOVE_GOAL_{goal}")),
         ];
@@ -293,8 +293,8 @@ public sealed class TowerCatalogueTests : IDisposable
         foreach (var (level, move, hint, position) in cases)
             Assert.Same(position is { } at ? level.hints[at] : null, level.GetHint(move, hint));
 
-        var goal = new TowerLevelData.HintData();
-        Assert.Equal("", goal.GetMoveGoalString());
+        var goal = new TowerLevelData.HintData { moveGoalLocalizationKeyWrappers = null, messageOrHintLocalizationKeyWrapper = null };
+        Assert.Equal(("", false, false), (goal.GetMoveGoalString(), goal.HasGoal, goal.HasMessage));
         goal.moveGoalLocalizationKeyWrappers = [LocalizationKey.TOWER_MOVE_GOAL_1];
         var first = LocalizationManager.Get(LocalizationKey.TOWER_MOVE_GOAL_1);
         Assert.Equal(first, goal.GetMoveGoalString());
@@ -309,5 +309,5 @@ public sealed class TowerCatalogueTests : IDisposable
 
     /// <summary>The mate that the level's first goal states, in moves.</summary>
     private static int MateLength(TowerLevelData level) =>
-        level.GetHint(0, 0)!.moveGoalLocalizationKeyWrappers[1].LocalizationKey - LocalizationKey.TOWER_MOVE_GOAL_3 + 1;
+        level.GetHint(0, 0)!.moveGoalLocalizationKeyWrappers![1].LocalizationKey - LocalizationKey.TOWER_MOVE_GOAL_3 + 1;
 }
