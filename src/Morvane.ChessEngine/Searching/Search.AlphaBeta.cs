@@ -7,6 +7,12 @@ namespace Morvane.ChessEngine.Searching;
 [SkipLocalsInit]
 internal sealed partial class Search
 {
+    /// <summary>
+    /// A position's score fades towards a draw by one part in this many for each quiet half-move behind it: a third at a hundred, as
+    /// the bots' strengths were measured, whatever the count at which the game is drawn.
+    /// </summary>
+    private const int QuietPliesToFadeAway = 300;
+
     private const int MaxMovesPunished = 32;
 
     /// <summary>The score of the position at this ply if it lies between alpha and beta, otherwise a bound beyond them.</summary>
@@ -209,7 +215,7 @@ internal sealed partial class Search
         if (!Several(position.Side(White)) || !Several(position.Side(Black)))
             return frame.Evaluation = raw; // adjustments would drown the small steps towards mating a bare king
 
-        var faded = raw - raw * position.HalfmoveClock / (3 * Position.NoProgressPlies);
+        var faded = raw - raw * position.HalfmoveClock / QuietPliesToFadeAway;
         frame.Evaluation = Math.Clamp(faded + history.EvaluationError(position), -Evaluation.Limit, Evaluation.Limit);
         return raw;
     }
