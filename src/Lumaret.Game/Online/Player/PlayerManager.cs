@@ -207,6 +207,13 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     public void SignInWithLastPlayer() => signIn.SignInWithLastPlayer();
 
+    /// <summary>The answer to making an account for this install: on success it is remembered and signed in.</summary>
+    public void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName) =>
+        signIn.OnCreateUser(status, userName, password, suggestedDisplayName);
+
+    /// <summary>The answer to every sign-in and log-in, which decides what becomes of the profile on the device.</summary>
+    public void OnUserSignInResponse(ClientStatusCode status) => signIn.OnUserSignInResponse(status);
+
     /// <summary>Goes back to the last account after a failed e-mail log-in, and the form says why.</summary>
     public void OnLoginFailed() => signIn.OnLoginFailed();
 
@@ -327,8 +334,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
         // The clock subscribes first, so that it is set when a sign-in is handled here.
         _ = ServerTimeManager.Instance;
-        Session.OnCreateUserResponse += signIn.OnCreateUser;
-        Session.OnUserSignInResponse += signIn.OnUserSignInResponse;
+        Session.OnCreateUserResponse += OnCreateUser;
+        Session.OnUserSignInResponse += OnUserSignInResponse;
         Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
@@ -418,8 +425,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         if (MorvaneManager.Existing is not { } session)
             return;
 
-        session.OnCreateUserResponse -= signIn.OnCreateUser;
-        session.OnUserSignInResponse -= signIn.OnUserSignInResponse;
+        session.OnCreateUserResponse -= OnCreateUser;
+        session.OnUserSignInResponse -= OnUserSignInResponse;
         session.OnPlayerInfoReceived -= OnPlayerInfoReceived;
         session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         session.OnGeoLocationReceived -= OnGeoLocationReceived;
@@ -438,7 +445,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         MessagesLocalData.LoadLocalData();
     }
 
-    private void OnGeoLocationReceived(ClientStatusCode status, string json)
+    /// <summary>Keeps the country the server located the device in.</summary>
+    public void OnGeoLocationReceived(ClientStatusCode status, string json)
     {
         if (status == ClientStatusCode.Ok)
             LocalData.OnGeoLocation();

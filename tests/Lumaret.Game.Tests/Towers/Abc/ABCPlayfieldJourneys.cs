@@ -212,6 +212,30 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.Equal((false, false), game.Run(() => (board.BlunderShieldActive, playfield.boosterBlunderPanel.ActiveSelf)));
     }
 
+    /// <summary>A move that mates ends the level then and there: in either kind of tower it is neither rated nor answered.</summary>
+    [Theory]
+    [InlineData("TOW_003")]
+    [InlineData("TOW_005")]
+    public void AMatingMoveIsNeitherRatedNorAnswered(string tower)
+    {
+        var game = AtLevel(tower);
+        var board = game.Find<ABCPlayfield>().ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        List<MoveRatingHelper.MoveRating> ratings = [];
+        game.Run(() =>
+        {
+            board.PlayerMove += ratings.Add;
+            board.SetPuzzle(
+                new ChessABCData { fen = "6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1", playerColor = 'w', playerOnTheMove = 'w' }, board.TowerType);
+        });
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+
+        game.PlayMove("a1a8");
+        game.Advance(2.5);
+        Assert.Equal((true, false, ChessBoard.MatchState.CHECK_MATE), game.Run(() => (board.IsGameOver, board.WaitingForAIMove, board.Chessboard.State)));
+        Assert.Empty(ratings);
+    }
+
     /// <summary>
     /// A move made while the hint booster is still thinking leaves that hint without a position to show on: it is then not paid, and
     /// the booster can be pressed again.
