@@ -47,6 +47,29 @@ public sealed class InvitationLinkJourneys : MatchJourney
         }
     }
 
+    // The profile keeps the short link with the preview it was made for; a new preview, after a rename, asks for another.
+    [Fact]
+    public void TheProfileKeepsTheShortLinkForItsPreviewAcrossARestart()
+    {
+        static PrivatePlayerServerData Profile(GameDriver game) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData);
+        Assert.Equal(link, a.Run(() => Profile(a).ReferrerLink));
+
+        a.Close();
+        var again = World.StartSignedIn().OpenFriends();
+        again.Settle();
+        Assert.Equal(link, again.Run(() => Profile(again).ReferrerLink));
+
+        again.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName = "Renamed";
+            Profile(again).TryGenerateDynamicLinkForInvite();
+        });
+        again.Settle();
+        Assert.Contains("Renamed", again.Run(() => Profile(again).ReferrerLinkParams.Description), StringComparison.Ordinal);
+        var server = again.Run(() => DynamicLinkManager.Instance.Webpage);
+        Assert.Matches("^" + Regex.Escape(server) + "l/[A-Za-z0-9_-]{10,}$", again.Run(() => Profile(again).ReferrerLink));
+    }
+
     [Fact]
     public void APastedLinkCountsOnlyInTheFirstTwoSessions()
     {

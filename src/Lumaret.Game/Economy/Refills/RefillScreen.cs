@@ -7,10 +7,10 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 {
     private const float CardHeight = 430;
 
-    public event Action? CloseClicked;
+    public event Action CloseClicked = () => { };
 
     /// <summary>The price, the reward, and where in the world the pack is.</summary>
-    public event Action<CurrencyData, CurrencyData, Vector2>? BuyClicked;
+    public event Action<CurrencyData, CurrencyData, Vector2> BuyClicked = (_, _, _) => { };
 
     public IReadOnlyList<BuyBoosterButtonController> BuyButtons { get; } = [.. buyButtons];
 
@@ -31,15 +31,15 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 
     /// <summary>Reports a tapped pack; a pop-up that carries data of its own reports that with it.</summary>
     protected virtual void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 position) =>
-        BuyClicked?.Invoke(price, reward, position);
+        BuyClicked(price, reward, position);
 
     protected override SceneObject Build()
     {
         var dialog = Kit.Dialog(title, out var closeButton, Kit.Text(description), Kit.Grid(BuyButtons.Count, CardHeight, BuyButtons))
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
-        CloseButton = closeButton.BindClick(() => CloseClicked?.Invoke());
+        CloseButton = closeButton.BindClick(() => CloseClicked());
         return dialog;
     }
 
-    protected override void OnAndroidBackButtonClick() => CloseClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick() => CloseClicked();
 }

@@ -9,7 +9,22 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
     private const float EndButtonsDelay = 0.1f;
 
+    /// <summary>Moves added by one purchase of extra moves.</summary>
+    public const int MOVES_FOR_PURCHASE = 10;
+
+    /// <summary>In gems: the first purchase of a visit, the second, and every further one.</summary>
+    public static readonly IReadOnlyList<int> MovesTimePrices = [3, 7, 10];
+
     private bool isCurrencyPaneVisible;
+
+    /// <summary>The terms of this visit; a rematch keeps them.</summary>
+    public MatchOfflineScreenData MatchScreenData { get; private set; } = new();
+
+    /// <summary>The daily challenge that is being played, if it is one of today's; none for practice.</summary>
+    public ChallengeConfig? cachedChallengeConfigData { get; private set; }
+
+    /// <summary>Purchases of extra moves in this visit, as an index into the prices; a rematch keeps it.</summary>
+    public int MovesBoughtAmount { get; private set; }
 
     /// <summary>The sentence that tells each ending of a game against the computer: those of a game at one board, and running out of moves.</summary>
     public static readonly FrozenDictionary<MatchState, LocalizationKey> endGameStateDescriptions =
@@ -51,9 +66,16 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        OfflineScreenLogic.BeginVisit(
-            data as MatchOfflineScreenData ?? throw new ArgumentException("A game needs its terms.", nameof(data)));
+        MatchScreenData = data as MatchOfflineScreenData ?? throw new ArgumentException("A game needs its terms.", nameof(data));
+        cachedChallengeConfigData = DailyChallengeManager.Instance.GetChallengeConfig(MatchScreenData.configId);
+        OfflineScreenLogic.BeginVisit(MatchScreenData);
     }
+
+    /// <summary>Counts a purchase of extra moves; the price stays at the last one from the third purchase on.</summary>
+    public void OnMovesBought() => MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, MovesTimePrices.Count - 1);
+
+    /// <summary>Tells the end of the game, after the mate's effect or a pause where there is one.</summary>
+    public void ShowEndGameStatusScreen(bool playerResigned) => OfflineScreenLogic.ShowEndGameStatusScreen(playerResigned);
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -148,7 +170,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
         EndGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
         EndGameStateScreenController.BuyMovesButtonAction = () => BuyMovesClicked?.Invoke();
-        LoadingScreen.SetLoadingScreenVisibility(false);
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     protected override void OnAndroidBackButtonClick()

@@ -70,9 +70,15 @@ public sealed partial class MatchOfflineScreenLogic
 
     private void EndGame(bool playerResigned)
     {
-        var ending = result = OfflineMatchResult.EvaluateMatchResult(Playfield, playerResigned);
         Playfield.StopTimers();
         Board.OnGameEnd();
+        View.ShowEndGameStatusScreen(playerResigned);
+    }
+
+    /// <summary>Evaluates the game, counts it as played when the player moved, and fills the end panel after the ending's pause.</summary>
+    internal void ShowEndGameStatusScreen(bool playerResigned)
+    {
+        var ending = result = OfflineMatchResult.EvaluateMatchResult(Playfield, playerResigned);
         if (Playfield.PlayerMadeAtLeastOneMove)
             Profile.MatchPlayedCount++;
 
@@ -109,7 +115,7 @@ public sealed partial class MatchOfflineScreenLogic
             && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo);
         View.ShowEndGameStatusScreen(ending, reward, offersUndo);
         if (ending.State == MatchState.OUT_OF_MOVES)
-            View.EndGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MOVES_FOR_PURCHASE, isMovesGame: true);
+            View.EndGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MatchOfflineScreen.MOVES_FOR_PURCHASE, isMovesGame: true);
 
         if (Playfield.PlayerMadeAtLeastOneMove)
             Report(ending);

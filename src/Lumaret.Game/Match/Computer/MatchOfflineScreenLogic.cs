@@ -6,15 +6,7 @@ namespace Lumaret.Game.Match.Computer;
 /// <summary>Runs the games of one visit against the computer, and sells the undo and the extra moves that prolong them.</summary>
 public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 {
-    private const int MOVES_FOR_PURCHASE = 10;
-
-    /// <summary>In gems: the first purchase of a visit, the second, and every further one.</summary>
-    private static readonly int[] MovesTimePrices = [3, 7, 10];
-
-    private MatchOfflineScreenData matchScreenData = new();
-
-    /// <summary>Purchases of extra moves in this visit, as an index into the prices; a rematch keeps it.</summary>
-    public int MovesBoughtAmount { get; private set; }
+    private MatchOfflineScreenData matchScreenData => View.MatchScreenData;
 
     /// <summary>Seconds of the current game while it runs.</summary>
     public double MatchDuration { get; private set; }
@@ -33,13 +25,13 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     public string? CustomStartinFEN { get; private set; }
 
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
-    public ChallengeConfig? CachedChallengeConfigData { get; private set; }
+    public ChallengeConfig? CachedChallengeConfigData => View.cachedChallengeConfigData;
 
     private OfflinePlayfield Playfield => View.Playfield;
 
     private OfflineChessBoardController Board => Playfield.ChessBoardController;
 
-    private int MovesPrice => MovesTimePrices[MovesBoughtAmount];
+    private int MovesPrice => MatchOfflineScreen.MovesTimePrices[View.MovesBoughtAmount];
 
     private string GameModeForAnalytics => CurrentMatchTimeMode?.GetGameModeForAnalytics() ?? "NoTimeMode";
 
@@ -58,13 +50,11 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         Playfield.LastMoveMade += OnOutOfMoves;
     }
 
-    public void BeginVisit(MatchOfflineScreenData data)
-    {
-        (matchScreenData, CachedChallengeConfigData) = (data, DailyChallengeManager.Instance.GetChallengeConfig(data.configId));
+    /// <summary>Starts the visit's first game with its terms, which the view keeps.</summary>
+    public void BeginVisit(MatchOfflineScreenData data) =>
         StartMatchmaking(
             data.isRandomColorMode, data.customFen, data.playerColor, data.botLevelIndex, data.matchMoveLimit, data.matchTimeModeIndex,
             data.HelpMode);
-    }
 
     /// <param name="isRandomColorMode">Whether the playfield draws the colour; none keeps the mode of the last game.</param>
     /// <param name="timeMode">An index into the offline time modes; negative for a game without a clock.</param>
@@ -165,7 +155,7 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
     private void OnGemsBought()
     {
-        MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, MovesTimePrices.Length - 1);
-        OnMovesBought(MOVES_FOR_PURCHASE);
+        View.OnMovesBought();
+        OnMovesBought(MatchOfflineScreen.MOVES_FOR_PURCHASE);
     }
 }

@@ -19,6 +19,11 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
 
     public HelpAiSettingController HelpController { get; } = new();
 
+    /// <summary>The info button's picture while the information is open, and while it is closed.</summary>
+    private Sprite? infoButtonActivedSprite => infoButton.ActiveStateIcon;
+
+    private Sprite? infoButtonDeactivatedSprite => infoButton.DefaultStateIcon;
+
     public MatchOfflineScreenData GetMatchSettingsData()
     {
         var color = ColorSettings[ColorController.SelectedIndex].Color;
@@ -36,7 +41,7 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
     {
         base.OnAwake();
         infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
-            infoScreen, infoButton, isOpen, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon));
+            infoScreen, infoButton, isOpen, infoButtonActivedSprite, infoButtonDeactivatedSprite));
         infoScreen.Closed += infoButton.ToggleState;
 
         // The tip lies over the opponent's name.

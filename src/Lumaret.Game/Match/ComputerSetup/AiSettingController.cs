@@ -38,6 +38,9 @@ public class AiSettingController : Component
 
     protected LocalizationController txt_description { get; } = Kit.Text(TextStyle.Heading);
 
+    /// <summary>What the selector chooses, over the choice; a card has one.</summary>
+    protected LocalizationController? txt_title { get; private set; }
+
     private IReadOnlyList<AiSetting> Settings => SettingType switch
     {
         AiSettingType.Difficulty => DifficultySettings,
@@ -55,7 +58,7 @@ public class AiSettingController : Component
             img_icon,
             txt_icon_upper.DockTop(44, offset: -14, sideMargin: -20),
             txt_icon_lower.DockBottom(38, offset: -14, sideMargin: -20));
-        var txt_title = Kit.Text(title, TextStyle.Note.Left);
+        txt_title = Kit.Text(title, TextStyle.Note.Left);
         var choice = Kit.Column(0, txt_title, txt_description);
         return this.Height(CardHeight).With(new StackGroup()).Holding(
             Kit.ListRow(btn_left, picture.Size(IconSize), choice.Flex(), btn_right).Height(CardHeight));

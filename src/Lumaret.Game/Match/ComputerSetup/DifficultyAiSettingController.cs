@@ -43,6 +43,13 @@ public sealed class DifficultyAiSettingController : AiSettingController
         LimitHelp();
     }
 
+    /// <summary>An arrow's step also sets which help the bot now leaves out.</summary>
+    protected override void SetIndexAfterClick(bool left)
+    {
+        base.SetIndexAfterClick(left);
+        LimitHelp();
+    }
+
     protected override void Select(int index)
     {
         base.Select(index);

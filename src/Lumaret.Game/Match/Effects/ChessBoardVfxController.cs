@@ -22,6 +22,9 @@ public abstract class ChessBoardVfxController : Component
     /// <summary>The sound of this kind from the opponent's pack, if it has one.</summary>
     public AudioObject? opponentChessPieceSfx => opponent.Sound;
 
+    /// <summary>Where the two sides' variants stand: the controller itself, which lies over the whole board.</summary>
+    public Component pieceVfxHolder => this;
+
     protected ChessBoardRendererBase BoardRenderer
     {
         get => field ?? throw new InvalidOperationException($"{this} has no board.");
@@ -88,7 +91,7 @@ public abstract class ChessBoardVfxController : Component
         sound = pack?.GetChessPieceSFX(GetControllerType());
         controller = pack?.GetController(GetControllerType())?.Hidden();
         controller?.Initialize(boardRenderer);
-        this.Holding(controller);
+        pieceVfxHolder.Holding(controller);
     }
 
     private readonly record struct Side(ChessPieceVfxController? Controller, AudioObject? Sound);

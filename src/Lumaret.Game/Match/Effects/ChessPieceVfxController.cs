@@ -32,6 +32,15 @@ public abstract partial class ChessPieceVfxController
 
     protected VfxTarget Target { get; private set; }
 
+    /// <summary>The square of the last play, 0 to 63.</summary>
+    public int boardIndex => Target.BoardIndex;
+
+    /// <summary>The colour of the piece that suffered the last play.</summary>
+    public bool isWhitePiece => Target.IsWhitePiece;
+
+    /// <summary>The letter of the piece captured by the last play; blank for none.</summary>
+    public char pieceCaptured => Target.PieceCaptured;
+
     /// <summary>The chess set's colour for what is left of the piece that suffers the effect.</summary>
     protected Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(Target.IsWhitePiece);
 

@@ -71,6 +71,15 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     private LocalPVPChessBoardController Board => Playfield.ChessBoardController;
 
+    /// <summary>The board both players play on.</summary>
+    public ChessBoardRenderer chessboardRenderer => Board.ChessBoardRenderer;
+
+    /// <summary>Switches the pieces between the player's own set and the mirror set.</summary>
+    public SimpleButton mirrorPieceButton => Playfield.MirrorPieceButton;
+
+    /// <summary>Ticked while the mirror set is used.</summary>
+    public Checkbox mirrorPieceCheckbox => Playfield.MirrorPieceCheckbox;
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -131,16 +140,16 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
     /// <summary>The mirror set while its box is ticked, else the player's own chess set.</summary>
     public void CheckIfMirrorPiecesShouldBeUsed()
     {
-        var set = Playfield.MirrorPieceCheckbox.Value
+        var set = mirrorPieceCheckbox.Value
             ? ChessPieceTheme.MirrorItemId
             : PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces];
-        Board.ChessBoardRenderer.RefreshPieces(ChessPieceTheme.GetOrDefault(set), Playfield.PlayerColor);
+        chessboardRenderer.RefreshPieces(ChessPieceTheme.GetOrDefault(set), Playfield.PlayerColor);
         Board.RedrawBoard();
     }
 
     public void MirrorPieceButtonClicked()
     {
-        var isOn = Playfield.MirrorPieceCheckbox.Value = !Playfield.MirrorPieceCheckbox.Value;
+        var isOn = mirrorPieceCheckbox.Value = !mirrorPieceCheckbox.Value;
         PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected = isOn;
         CheckIfMirrorPiecesShouldBeUsed();
     }
@@ -151,10 +160,10 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         ToggleCommunicationsMenu(false);
         HideEndGameScreen();
         Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked());
-        Playfield.MirrorPieceButton.BindClick(MirrorPieceButtonClicked);
+        mirrorPieceButton.BindClick(MirrorPieceButtonClicked);
         communicationsMenu.BackClicked += () => CommunicationsBackClicked();
-        LoadingScreen.SetLoadingScreenVisibility(false);
-        Playfield.MirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+        mirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
     }
 
     /// <summary>The back key closes the menu, leads through both end panels after a game, closes the boosters' information or opens the menu.</summary>

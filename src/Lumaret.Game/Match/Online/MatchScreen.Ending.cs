@@ -57,22 +57,31 @@ public sealed partial class MatchScreen
     public static RichText GetWagerCurrencySpriteString(Currency wagerCurrency, bool enabled) =>
         new(enabled ? $"{wagerCurrency}" : $"\"{wagerCurrency}Disabled\" color=#FFFFFF44");
 
-    public void ShowEndGameStatusScreen(MatchResult result)
+    /// <summary>Opens the panel of a settled game: its result, the change of rating and what the game paid.</summary>
+    /// <param name="loser">None for a draw.</param>
+    /// <param name="activePlayerColor">The side to move at the end, whose time ran out in a game lost on time.</param>
+    /// <param name="animateCurrencyGain">Whether a wager's coins or gems sparkle as they are shown.</param>
+    public void ShowEndGameStatusScreen(
+        int playerRank, int playerRankDiff, CurrencyData coinOrGemReward, int xpReward, int xpBonus, IReadOnlyList<QuestData> activeQuests,
+        int eloMode, ClientBoardState boardState, char loserColor, PublicPlayer? loser, char activePlayerColor, bool animateCurrencyGain)
     {
         ToggleCommunicationsMenu(false);
         ToggleResignButton(visible: false, interactable: false);
 
-        var (panel, reward, eloMode) = (endGameStateScreenController, result.CoinOrGemReward, CurrentMatchTimeMode.EloMode);
-        panel.OnShow(
-            reward, result.XpReward, result.XpBonus, activeQuests: QuestManager.Instance.ActiveQuests, eloMode: eloMode);
-        panel.CoinParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Coin });
-        panel.GemParticles.SetActive(reward is { Amount: not 0, Currency: Currency.Gem });
-        panel.EloRankAnimator.RankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? result.RankDiff : null));
-        panel.EloRankAnimator.SetUpEloAnimator(result.NewRank, result.RankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
-        if (result.Texts is { } texts)
+        var outcome = loser is null ? MatchReplayData.MatchReplayEndGameResult.Draw
+            : loser.PublicData.UserId != PlayerManager.Instance.CurrentPlayer.PublicData.UserId ? MatchReplayData.MatchReplayEndGameResult.Win
+            : MatchReplayData.MatchReplayEndGameResult.Lose;
+        var panel = endGameStateScreenController;
+        panel.OnShow(coinOrGemReward, xpReward, xpBonus, activeQuests: activeQuests, eloMode: eloMode);
+        var sparkles = animateCurrencyGain && coinOrGemReward.Amount != 0;
+        panel.CoinParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Coin);
+        panel.GemParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Gem);
+        panel.EloRankAnimator.RankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? playerRankDiff : null));
+        panel.EloRankAnimator.SetUpEloAnimator(playerRank, playerRankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
+        if (IsCounted(boardState) && EndGameTexts.For(boardState, loserColor, activePlayerColor) is { } texts)
         {
             texts.ShowIn(panel.MatchStateDescriptionHeader);
-            panel.PlayResult(result.Outcome, Playfield.ChessBoardController.PlayerColor);
+            panel.PlayResult(outcome, Playfield.ChessBoardController.PlayerColor);
         }
         else
         {
@@ -81,6 +90,10 @@ public sealed partial class MatchScreen
 
         AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameStatusScreen");
     }
+
+    /// <summary>A game lost to the connection before the player's first move counts as aborted.</summary>
+    internal bool IsCounted(ClientBoardState boardState) =>
+        boardState != ClientBoardState.AUTORESIGN || ChessBoard.GetNextBoardMoveId() > (Playfield.ChessBoardController.PlayerColor == 'w' ? 0 : 1);
 
     public void ShowEndGameScreen()
     {

@@ -98,16 +98,19 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             CurrencyManager.Instance.Add(xpReward, Currency.XP, gainSource: null, updateCurrencyBar: false, save: false);
 
         var loserColor = winner == Client.GetMatchWhitePlayerIndex() ? 'b' : 'w';
-        var texts = EndGameTexts.For(boardState, loserColor, ColorOf(Client.GetMatchActivePlayerIndex()));
+        var activePlayer = ColorOf(Client.GetMatchActivePlayerIndex());
+        PublicPlayer? loser = outcome switch
+        {
+            MatchOutcome.Win => owner.Play.Opponent,
+            MatchOutcome.Lose => Players.CurrentPlayer,
+            _ => null,
+        };
+        var texts = EndGameTexts.For(boardState, loserColor, activePlayer);
         var xpBonus = xpReward > 0 ? PetManager.Instance.GetPetBonusAmountPercent() : 0;
-        var result = new MatchResult(boardState, outcome, HasCounted(boardState) ? texts : null, owner.PlayerElo, rankDiff, reward, xpReward, xpBonus);
-        owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result)).Set(Tween.TweenStopMode.DoNothing).Play();
+        var result = new MatchResult(boardState, outcome, View.IsCounted(boardState) ? texts : null, owner.PlayerElo, rankDiff, reward, xpReward, xpBonus);
+        owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result, loserColor, loser, activePlayer)).Set(Tween.TweenStopMode.DoNothing).Play();
         Players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: false);
     }
-
-    /// <summary>A game that was lost to the connection before the player's first move is shown as aborted.</summary>
-    private bool HasCounted(ClientBoardState boardState) =>
-        boardState != ClientBoardState.AUTORESIGN || owner.PliesPlayed > (Playfield.ChessBoardController.PlayerColor == 'w' ? 0 : 1);
 
     private float PanelDelay(ClientBoardState boardState) => boardState switch
     {
@@ -165,10 +168,10 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         return reward;
     }
 
-    private void ShowResult(MatchResult result)
+    private void ShowResult(MatchResult result, char loserColor, PublicPlayer? loser, char activePlayer)
     {
-        Playfield.ChessBoardController.OnGameEnd();
         Playfield.EndGame();
+        Playfield.ChessBoardController.OnGameEnd();
         if (result.Texts is { } texts)
         {
             LogMatchFinished(
@@ -182,6 +185,9 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             MatchReplayManager.Instance.OnMatchAborted();
         }
 
-        View.ShowEndGameStatusScreen(result);
+        View.ShowEndGameStatusScreen(
+            result.NewRank, result.RankDiff, result.CoinOrGemReward, result.XpReward, result.XpBonus, QuestManager.Instance.ActiveQuests,
+            owner.CurrentMatchTimeMode.EloMode, result.BoardState, loserColor, loser, activePlayer,
+            animateCurrencyGain: View.IsTavernMatch || View.IsFriendlyMatch);
     }
 }

@@ -149,22 +149,34 @@ internal sealed class FriendList(PrivatePlayerServerData document)
             players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
     }
 
+    /// <summary>The preview of the invite link last built, which the link in the document is compared with.</summary>
+    public DynamicLinkHelper.SerializableSocialMetaTagParameters? SocialPreview { get; private set; }
+
     /// <inheritdoc cref="PrivatePlayerServerData.TryGenerateDynamicLinkForInvite"/>
     public void TryGenerateDynamicLinkForInvite()
     {
         if (PlayerManager.Instance.CurrentPlayer.IsGuest)
             return;
 
-        // The document keeps the link itself: the short address stands for it wherever it is shared.
-        var parameters = new DynamicLinkHelper.LinkTypeParameters(
-            DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment());
-        var preview = DynamicLinkHelper.GetSocialMetaTagParameters();
-        var link = DynamicLinkHelper.DeepLink(parameters.GenerateReferrerCode);
-        DynamicLinkHelper.GenerateShortDynamicLinkAsync(parameters, onLinkGenerated: null, preview);
-        if (document.ReferrerLink == link && document.ReferrerLinkParams == preview)
+        var isTestBuild = BuildInfo.IsEditor() || BuildInfo.IsDevelopment();
+        var parameters = new DynamicLinkHelper.LinkTypeParameters(DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: !isTestBuild);
+        DynamicLinkHelper.GetSocialMetaTagParameters(parameters, out var preview);
+        SocialPreview = preview;
+        if (isTestBuild)
+        {
+            (document.ReferrerLink, document.ReferrerLinkParams) = (DynamicLinkManager.Instance.noReferrerLinkFallbackLink, preview ?? new());
+            MarkDirty();
+            return;
+        }
+
+        // The short link made for this preview is kept across runs: a new one is asked for only when the preview has changed.
+        if (document.ReferrerLink.Length > 0 && document.ReferrerLinkParams.Equals(preview))
             return;
 
-        (document.ReferrerLink, document.ReferrerLinkParams) = (link, preview);
-        MarkDirty();
+        DynamicLinkHelper.GenerateShortDynamicLinkAsync(parameters, (shortLink, madeWith) =>
+        {
+            (document.ReferrerLink, document.ReferrerLinkParams, SocialPreview) = (shortLink, madeWith, madeWith);
+            MarkDirty();
+        }, preview);
     }
 }

@@ -3,15 +3,15 @@ namespace Lumaret.Game.Towers.Puzzles;
 /// <summary>The frame around the levels of an adventure tower: its name and difficulty, the menu, and the panel of a finished tower.</summary>
 public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerPuzzleScreen>
 {
-    public event Action? CommunicationsClicked;
+    public event Action CommunicationsClicked = () => { };
 
-    public event Action? CommunicationsBackClicked;
+    public event Action CommunicationsBackClicked = () => { };
 
-    public event Action? OptionsClicked;
+    public event Action OptionsClicked = () => { };
 
-    public event Action? ResignClicked;
+    public event Action ResignClicked = () => { };
 
-    public event Action? EndScreenContinueClicked;
+    public event Action EndScreenContinueClicked = () => { };
 
     /// <summary>A tower puzzle is under way somewhere on the stack.</summary>
     public static bool IsInMatch => OpenMatch.IsTowerPuzzle;
@@ -67,25 +67,25 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     protected override void OnAwake()
     {
         base.OnAwake();
-        communicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        characterAsCommunicationsButton = Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
-        optionsButton.BindClick(() => OptionsClicked?.Invoke());
-        resignButton.BindClick(() => ResignClicked?.Invoke());
-        endScreenContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
-        LoadingScreen.SetLoadingScreenVisibility(false);
+        communicationsButton.BindClick(() => CommunicationsClicked());
+        characterAsCommunicationsButton = Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked());
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked();
+        optionsButton.BindClick(() => OptionsClicked());
+        resignButton.BindClick(() => ResignClicked());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     protected override void OnAndroidBackButtonClick()
     {
         if (communicationsMenu.ActiveSelf)
-            CommunicationsBackClicked?.Invoke();
+            CommunicationsBackClicked();
         else if (Playfield.IsEndGameActive())
             Playfield.OnContinueToNextLevelButtonClicked();
         else if (endGameStateScreenController.ActiveSelf)
-            EndScreenContinueClicked?.Invoke();
+            EndScreenContinueClicked();
         else
-            CommunicationsClicked?.Invoke();
+            CommunicationsClicked();
     }
 
     private void ShowTowerFinished()
