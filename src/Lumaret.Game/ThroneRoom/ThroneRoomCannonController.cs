@@ -116,11 +116,17 @@ public sealed class ThroneRoomCannonController : Component
     /// <summary>
     /// Off outside an online game, in matchmaking and while a shot rests; at no ammunition it stays on, and then offers more.
     /// </summary>
+    /// <summary>In a game against the computer as asked; elsewhere as asked while there is ammunition, and on without any, to offer more.</summary>
     public void ToggleCannonButton(bool interactable)
     {
-        CannonButton.Interactable = cannonPresses.BlocksRaycasts = interactable && OpenMatch.IsOnline;
-        if (!OpenMatch.IsAgainstComputer)
-            RefreshAmmoCount(ignoreToggle: true);
+        if (OpenMatch.IsAgainstComputer)
+        {
+            SetCannonButtonInteractable(interactable);
+            return;
+        }
+
+        SetCannonButtonInteractable(interactable || CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo) <= 0);
+        RefreshAmmoCount(ignoreToggle: true);
     }
 
     public void RefreshAmmoCount(bool ignoreToggle)
@@ -226,6 +232,8 @@ public sealed class ThroneRoomCannonController : Component
     }
 
     /// <summary>The button's rest after a shot, which each shot starts again.</summary>
+    private void SetCannonButtonInteractable(bool interactable) => CannonButton.Interactable = cannonPresses.BlocksRaycasts = interactable;
+
     private Routine Resting => field ??= new(this, RestThenEnable);
 
     private Wait RestThenEnable()

@@ -51,8 +51,17 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
         if (logPlayerAction)
             Report(PlayerAction.TryToReconnect);
 
-        // The server is asked again each time: the last reply may be older than whatever took the connection.
-        if (!waitingForConnection)
+        if (Session.HasInternetConnection())
+        {
+            OnConnectionRestored();
+            return;
+        }
+
+        if (waitingForConnection)
+            return;
+        if (hasConnection)
+            OnConnectionRestored();
+        else
             StartCheck();
     }
 

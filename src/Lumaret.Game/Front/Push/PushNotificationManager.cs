@@ -191,9 +191,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
             return;
         }
 
-        // In front, the dot on the mail button must not wait for the next poll of the mail status; behind, the notice's click polls.
-        if (!Host.Current.IsPaused && data.TryGetValue("type", out var type) && Parse(type) == MessageType.MailboxMessage)
-            MessageManager.Instance.ResetStatusInterval();
+        // In front the mail status keeps its own pace; behind, the notice's click polls it at once.
         Service.Deliver(data, inBackground: Host.Current.IsPaused, LocalizationManager.Get(LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE),
             LocalizationManager.Get(ExtraTextKey.PUSH_NEW_MESSAGE_BODY.AsKey()));
     }

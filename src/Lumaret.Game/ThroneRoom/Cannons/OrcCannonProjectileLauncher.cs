@@ -26,31 +26,14 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
         TriggerLaunchingSFX();
     }
 
-    /// <summary>The bomb of an earlier mega shot, with its blast, idle since it went off and kept for the next one.</summary>
-    public OrcMegaProjectile? IdleBomb => Bombs.Idle;
-
-    private KeptMegaProjectile<OrcMegaProjectile> Bombs => field ??= new(() => MegaProjectile);
-
-    /// <summary>Keeps a bomb that has gone off for the next mega shot; one more going off while another waits is let go.</summary>
-    public void PutAwayBomb(OrcMegaProjectile bomb)
-    {
-        if (Bombs.PutAway(bomb))
-        {
-            bomb.Nuke?.SceneObject.SetActive(false);
-            return;
-        }
-
-        bomb.Nuke?.SceneObject.Destroy();
-        bomb.SceneObject.Destroy();
-    }
-
     private void MegaCannon()
     {
-        if (Bombs.Take(Flights) is { } bomb)
+        // Each mega shot has a bomb of its own, made here and gone once it has blown.
+        if (MegaProjectile?.Invoke() is { } bomb)
         {
+            Flights.AddChild(bomb);
             bomb.Teleport(LandingMegaSpawnContainer?.Transform.Position ?? Transform.Position);
-            bomb.Init(this, LandingDestinationContainer?.Transform.Position ?? Transform.Position,
-                bomb.Nuke is { IsAlive: true } blast ? blast : NukeAnimation?.Invoke());
+            bomb.Init(this, LandingDestinationContainer?.Transform.Position ?? Transform.Position, NukeAnimation?.Invoke());
         }
 
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.Orc);

@@ -160,7 +160,7 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         }
     }
 
-    /// <summary>The fire and rubble a moment after the blast; then the bomb is put away for the next mega shot, or goes.</summary>
+    /// <summary>The fire and rubble a moment after the blast; then the bomb and its blast go.</summary>
     private Wait ExplodeFragments()
     {
         switch (blast)
@@ -175,12 +175,6 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
                 return Wait.Seconds(1.7f);
             case Blowing.Over:
             default:
-                if (CannonProjectileLauncher is OrcCannonProjectileLauncher { IsAlive: true } orc)
-                {
-                    orc.PutAwayBomb(this);
-                    return Wait.Done;
-                }
-
                 if (Nuke is { IsAlive: true } nuke)
                     nuke.SceneObject.Destroy();
                 SceneObject.Destroy();

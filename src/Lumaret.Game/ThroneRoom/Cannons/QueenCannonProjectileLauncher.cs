@@ -9,24 +9,12 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>The sparkle over the target when the crown comes down.</summary>
     public Animator? MegaHitVfxAnimation { get; init; }
 
-    /// <summary>The crown of an earlier mega shot, idle since it landed and kept for the next one.</summary>
-    public CannonProjectile? IdleCrown => Crowns.Idle;
-
-    private KeptMegaProjectile<CannonProjectile> Crowns => field ??= new(() => MegaProjectile);
-
     public override void LaunchProjectile()
     {
         if (AdvanceChain())
             MegaCannon();
         else
             Shoot();
-    }
-
-    /// <summary>Keeps a crown that has landed for the next mega shot; one more landing while another waits is let go.</summary>
-    public void PutAwayCrown(CannonProjectile crown)
-    {
-        if (!Crowns.PutAway(crown))
-            crown.SceneObject.Destroy();
     }
 
     private void Shoot()
@@ -39,8 +27,10 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
 
     private void MegaCannon()
     {
-        if (Crowns.Take(Flights) is { } crown)
+        // Each mega shot has a crown of its own, made here and gone once it has landed.
+        if (MegaProjectile?.Invoke() is { } crown)
         {
+            Flights.AddChild(crown);
             crown.Init(this, LaunchSpawnContainer?.Transform.Position ?? Transform.Position, GetRectCoordinates(LaunchHitContainer),
                 GetRectCoordinates(LandingSpawnContainer), GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer),
                 isMega: true, ProjectileLifeTime, MegaFireVFX, HitVfx, CharacterAnimator);

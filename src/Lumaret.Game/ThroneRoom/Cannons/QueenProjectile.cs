@@ -121,7 +121,7 @@ public class QueenProjectile : CannonProjectile
         }
     }
 
-    /// <summary>Gone from sight at once; a while later back in the pool, or the crown kept for the next mega shot.</summary>
+    /// <summary>Gone from sight at once; a while later back in the pool, or the crown gone.</summary>
     private Wait KillProjectile()
     {
         if (!isGone)
@@ -134,8 +134,6 @@ public class QueenProjectile : CannonProjectile
 
         if (!IsMegaShot)
             ReturnToPool();
-        else if (CannonProjectileLauncher is QueenCannonProjectileLauncher { IsAlive: true } queen)
-            queen.PutAwayCrown(this);
         else
             SceneObject.Destroy();
         return Wait.Done;

@@ -70,8 +70,9 @@ public sealed class ConnectionJourneys : IDisposable
         Assert.Equal((1, Screen.Main), (retries, game.CurrentScreen()));
     }
 
+    /// <summary>With the network back and the session's last reply good, try again restores without asking the server first.</summary>
     [Fact]
-    public void TryAgainAsksTheServerEvenWhenItsLastReplyWasGood()
+    public void TryAgainRestoresAtOnceWhenTheSessionsVerdictIsGood()
     {
         var game = world.StartSignedIn();
         game.Device.IsReachable = false;
@@ -81,9 +82,8 @@ public sealed class ConnectionJourneys : IDisposable
         world.StopServer();
         game.Device.IsReachable = true;
         game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
-        game.Advance(6);
 
-        Assert.Equal((0, Screen.NoNetworkConnection), (retries, game.CurrentScreen()));
+        Assert.Equal((1, Screen.Main), (retries, game.CurrentScreen()));
     }
 
     [Fact]

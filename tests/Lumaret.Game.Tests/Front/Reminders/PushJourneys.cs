@@ -62,7 +62,7 @@ public sealed class PushJourneys : MatchJourney
     }
 
     [Fact]
-    public void AMessageThatArrivesWhileTheMenuIsOpenLightsTheMailDotBeforeTheNextPoll()
+    public void AMessageThatArrivesWhileTheMenuIsOpenLightsTheMailDotAtTheNextPoll()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
         a.WriteTo(b);
@@ -74,6 +74,12 @@ public sealed class PushJourneys : MatchJourney
         b.Settle();
         b.Step();
         Assert.Equal(Screen.Main, b.CurrentScreen());
+        Assert.Empty(b.Device.RecordedNotifications.Shown);
+        Assert.False(b.MailDotShown());
+
+        Wait(b.Run(() => MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.MessageStatusRefreshInterval)) + 1);
+        b.Settle();
+        b.Step();
         Assert.True(b.MailDotShown());
     }
 

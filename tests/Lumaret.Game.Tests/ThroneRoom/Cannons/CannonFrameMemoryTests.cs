@@ -49,7 +49,10 @@ public sealed class CannonFrameMemoryTests : IDisposable
         Assert.True(windows[^1] == 0, $"Bytes allocated in each window of a volley: {string.Join(", ", windows)}");
     }
 
-    /// <summary>Fires the cannon's heaviest shot, its mega shot where it has one, every few seconds.</summary>
+    /// <summary>
+    /// Fires the cannon's heaviest shot every few seconds: its mega shot where it has one, save where that shot makes a
+    /// projectile of its own (the orc's bomb, the queen's crown), whose regular shot is fired instead.
+    /// </summary>
     private sealed class Barrage(ThroneRoomCannonController cannon) : Component
     {
         private float untilNext;
@@ -63,7 +66,7 @@ public sealed class CannonFrameMemoryTests : IDisposable
                 return;
 
             untilNext = ShotSeconds;
-            launcher.Stage = launcher.MaxStage;
+            launcher.Stage = launcher is OrcCannonProjectileLauncher or QueenCannonProjectileLauncher ? 0 : launcher.MaxStage;
             cannon.TriggerCannonFireEffects();
             Shots++;
         }

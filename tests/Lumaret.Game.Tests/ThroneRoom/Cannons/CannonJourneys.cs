@@ -36,6 +36,26 @@ public sealed class CannonJourneys : MatchJourney
         Assert.Same(cannon, white.Run(() => BuyAmmoScreen.Instance.CannonController));
     }
 
+    /// <summary>Switched off, as the playfield does while it looks for an opponent, the cannon still takes a press without ammunition, to offer more.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void ACannonSwitchedOffStaysOpenToOfferAmmunitionWhenThereIsNone(int ammo, bool pressable)
+    {
+        var (white, _) = World.StartRankedMatch();
+        white.Run(() => CurrencyManager.Instance.Add(ammo - CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo), Currency.Ammo, gainSource: null));
+        var cannon = white.Match().Playfield.Layout.Player.Room.ThroneRoomCannonController;
+
+        white.Run(() => cannon.ToggleCannonButton(false));
+
+        Assert.Equal(pressable, white.Run(() => cannon.CannonButton.Interactable));
+        if (pressable)
+        {
+            white.Click(cannon.CannonButton);
+            Assert.Equal(Screen.BuyAmmo, white.CurrentScreen());
+        }
+    }
+
     [Fact]
     public void ThreeEmotesAndTwoShotsWithinASecondAllArriveInOrder()
     {

@@ -56,52 +56,48 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.ActiveSelf));
         Assert.Equal(0, launcher.Stage);
 
-        // Only idle projectiles remain: the mega shot's own projectile is gone, or kept idle for the next.
-        var kept = launcher is QueenCannonProjectileLauncher { IdleCrown: { ActiveSelf: false } }
-            or OrcCannonProjectileLauncher { IdleBomb: { ActiveSelf: false } } ? 1 : 0;
+        // Only idle projectiles remain: the mega shot's own projectile is gone.
         var children = launcher.Flights.GetComponentsInChildren<Component>(includeInactive: true)
             .Count(part => part is CannonProjectile or OrcMegaProjectile);
-        Assert.Equal(pooled + kept, children);
+        Assert.Equal(pooled, children);
         Assert.False(top.ThroneRoomCharacterController.Animator.GetBool(ThroneRoomCharacterController.CharacterHitRepediately));
         Assert.InRange(top.ThroneRoomCharacterController.Body.Color.R, 0.98f, 1);
     }
 
-    /// <summary>The queen's crown and the orc's bomb, made for the first mega shot, fly again in the next one.</summary>
+    /// <summary>
+    /// The queen's crown and the orc's bomb are made for their mega shot and gone after it: two mega shots close together fly
+    /// two of them, each landing with its own blast, and none is left once both have done their work.
+    /// </summary>
     [Theory]
     [InlineData("i1076", "Queen", "")]
     [InlineData("i1029", "Orc", "Blast 2")]
-    public void AMegaShotsOwnProjectileLandsAgainInTheNextMegaShot(string cannon, string skin, string reactions)
+    public void EachMegaShotMakesItsOwnProjectileThatGoesAfterItLands(string cannon, string skin, string reactions)
     {
         Link(cannon);
         var seen = Reactions(top);
         var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        Component? Kept() => launcher switch
+        Component[] Megas() => launcher.Flights.GetComponentsInChildren<Component>(includeInactive: true)
+            .Where(part => part is OrcMegaProjectile or QueenProjectile { IsMegaShot: true }).ToArray();
+
+        for (var shot = 0; shot < 3; shot++)
         {
-            QueenCannonProjectileLauncher queen => queen.IdleCrown,
-            OrcCannonProjectileLauncher orc => orc.IdleBomb,
-            _ => null,
-        };
-        void Chain()
-        {
-            for (var shot = 0; shot < 4; shot++)
-            {
-                Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
-                Game.Advance(0.3);
-            }
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(0.3);
         }
 
-        Chain();
-        Game.Advance(9);
-        var kept = Kept();
-        Assert.NotNull(kept);
-        Assert.False(kept.ActiveSelf);
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        var first = Assert.Single(Megas());
+        Game.Run(() => launcher.Stage = launcher.MaxStage);
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        var both = Megas();
+        Assert.Equal(2, both.Length);
+        Assert.Contains(first, both);
+        if (launcher is OrcCannonProjectileLauncher)
+            Assert.NotSame(((OrcMegaProjectile)both[0]).Nuke, ((OrcMegaProjectile)both[1]).Nuke);
 
-        Chain();
-        Assert.Null(Kept());
-        Assert.True(kept.ActiveSelf);
         Game.Advance(9);
-        Assert.Same(kept, Kept());
-        Assert.False(kept.ActiveSelf);
+        Assert.Empty(Megas());
+        Assert.All(both, mega => Assert.False(mega.IsAlive));
         Assert.Equal(2, Game.Host.Audio.Played.Count(sound => sound.Path == $"Cannons/{skin}/MegaLand"));
         AssertCounts(reactions, seen);
     }
