@@ -67,7 +67,8 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         if (!IsResumed)
             BeginSearch(data, tavernTerms);
 
-        View.MatchCommunicationsMenu.Refresh(data.friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: true);
+        View.MatchCommunicationsMenu.Refresh(
+            data.friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: data.Kind == MatchKind.Friendly);
         if (!View.IsTavernMatch)
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
 

@@ -52,6 +52,23 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal("human", Events(white, "match_finished")[^1]["BOT_level"]);
     }
 
+    // Only a player who started as a beginner sits at the beginner tables, where the two weakest bots wait, and only until enough
+    // games are played; elsewhere a player of this rating meets a stronger bot.
+    [Theory]
+    [InlineData(PlayerManager.PlayerStartingSkill.Beginner, 0, 0, 1)]
+    [InlineData(PlayerManager.PlayerStartingSkill.Beginner, 100, 2, 8)]
+    [InlineData(PlayerManager.PlayerStartingSkill.ActivePlayer, 0, 2, 8)]
+    [InlineData(PlayerManager.PlayerStartingSkill.Expert, 0, 2, 8)]
+    public void OnlyABeginnerSearchesTheBeginnerTablesUntilEnoughGames(
+        PlayerManager.PlayerStartingSkill skill, int games, int lowestBot, int highestBot)
+    {
+        var game = World.StartSignedIn().SeedLeaderboard(mode: 1, others: 0, place: 50, games);
+        game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.StartSkillSelected = (int)skill);
+        game.PickTimeMode().WaitFor(Screen.Match).WaitForOpponent();
+
+        Assert.InRange(game.Run(() => ((MatchScreenLogic)game.Match().ScreenLogic).OpponentBotLevel ?? -1), lowestBot, highestBot);
+    }
+
     [Fact]
     public void AMoveShowsInTheFrameOfItsClickAndIsAnnouncedOnceOnEachBoard()
     {
