@@ -338,7 +338,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     {
         NicknameChangeCount++;
         nicknameFreeChangeCount--;
-        MarkDirty(PlayerManager.SaveDataType.All);
+        MarkDirty();
     }
 
     public void SetPendingItemCards(SupportRewardCollectData data)

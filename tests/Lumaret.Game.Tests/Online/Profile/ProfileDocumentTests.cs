@@ -270,7 +270,7 @@ public sealed class ProfileDocumentTests : PlayerTest
             ("music switched", () => Profile.MusicEnabled = !Profile.MusicEnabled, true, true),
             ("a board equipped", () => Profile.EquippedChessboard = "i1501", false, false),
             ("experience paid", () => Profile.CurrencyXpAmount += 5, false, false),
-            ("a rename", Profile.OnChangeNickname, true, true),
+            ("a rename", Profile.OnChangeNickname, true, false),
             ("a friend slot", Profile.AddFriendSlot, true, false),
             ("the wager it holds", () => Profile.SetFriendlyWager(Profile.LastWager), true, false),
             ("no cards cleared", Profile.ClearPendingItemCards, true, true),
