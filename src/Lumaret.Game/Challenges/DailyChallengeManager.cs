@@ -80,7 +80,8 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         if (TutorialManager.Instance.DailyChallenge == TutorialManager.DailyChallengeTutorial.Done)
         {
             var draw = StartDraw();
-            foreach (var difficulty in EloConfig.GetEloConfig(GetPlayerHighestElo()).GenerateListOfDifficulties(Host.Current.Random))
+            var selectedConfig = EloConfig.GetEloConfig(GetPlayerHighestElo());
+            foreach (var difficulty in selectedConfig.GenerateListOfDifficulties(Host.Current.Random))
             {
                 var challenge = draw.GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds);
                 excludeChallengeIds.Add(challenge.Id);
