@@ -195,6 +195,15 @@ public partial class ChessBoardController : Component
     /// <summary>Reads both kings' squares from the rules board again; check and mate effects do so before they play.</summary>
     public void RefreshLastKingPositions() => ChessBoardRenderer.RefreshLastKingPositions();
 
+    /// <summary>A board set up for the first time stands empty, takes no input and holds no premove until its game starts.</summary>
+    protected void ClearForFirstUse()
+    {
+        ChessBoardRenderer.ClearBoard();
+        IsInputEnabled = false;
+        RefreshLastKingPositions();
+        ClearPremove();
+    }
+
     public void TriggerPieceMoveEvents(PlayedMove move) => ChessBoardRenderer.TriggerPieceMoveEvents(move);
 
     /// <summary>A move's sound and effect by its flags; check and mate are left to <see cref="TryTriggerBoardStateSpecialEffects"/>.</summary>

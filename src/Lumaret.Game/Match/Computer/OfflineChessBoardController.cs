@@ -100,10 +100,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
         base.Initialize();
         ResetBoostersForMatch();
-        ChessBoardRenderer.ClearBoard();
-        IsInputEnabled = false;
-        RefreshLastKingPositions();
-        ClearPremove();
+        ClearForFirstUse();
         record.Moves.ResetData();
         record.LastPlayerMoveIndex = NoMove;
     }

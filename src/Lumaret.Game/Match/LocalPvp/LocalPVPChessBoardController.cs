@@ -108,10 +108,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
         base.Initialize();
         ResetBoostersForMatch();
-        ChessBoardRenderer.ClearBoard();
-        IsInputEnabled = false;
-        RefreshLastKingPositions();
-        ClearPremove();
+        ClearForFirstUse();
         ForgetMoves();
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
     }
