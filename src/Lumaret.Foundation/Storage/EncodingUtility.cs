@@ -26,13 +26,13 @@ public static partial class EncodingUtility
     public static byte[] EncodeWithChecksum(byte[] dataBytes) => [.. dataBytes, .. Digest(dataBytes)];
 
     /// <exception cref="InvalidDataException">There is no data, or the digest does not match it.</exception>
-    public static byte[] DecodeWithChecksum(byte[] dataWithChecksumBytes)
+    public static byte[] DecodeWithChecksum(byte[] datatWithChecksumBytes)
     {
-        if (dataWithChecksumBytes.Length <= SHA256.HashSizeInBytes)
+        if (datatWithChecksumBytes.Length <= SHA256.HashSizeInBytes)
             throw new InvalidDataException("Data is Empty or Corrupted");
 
-        var data = dataWithChecksumBytes[..^SHA256.HashSizeInBytes];
-        return dataWithChecksumBytes.AsSpan(data.Length).SequenceEqual(Digest(data))
+        var data = datatWithChecksumBytes[..^SHA256.HashSizeInBytes];
+        return datatWithChecksumBytes.AsSpan(data.Length).SequenceEqual(Digest(data))
             ? data
             : throw new InvalidDataException("Data is Corrupted");
     }
