@@ -12,21 +12,21 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     private int wagerIndex;
     private int timeIndex;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
-    public event Action? PlayClicked;
+    public event Action PlayClicked = () => { };
 
-    public event Action? LeftColorClicked;
+    public event Action LeftColorClicked = () => { };
 
-    public event Action? RightColorClicked;
+    public event Action RightColorClicked = () => { };
 
-    public event Action? LeftWagerClicked;
+    public event Action LeftWagerClicked = () => { };
 
-    public event Action? RightWagerClicked;
+    public event Action RightWagerClicked = () => { };
 
-    public event Action? LeftTimeClicked;
+    public event Action LeftTimeClicked = () => { };
 
-    public event Action? RightTimeClicked;
+    public event Action RightTimeClicked = () => { };
 
     public FriendColorSetting SelectedColorSetting => settings.ColorSettings[colorIndex];
 
