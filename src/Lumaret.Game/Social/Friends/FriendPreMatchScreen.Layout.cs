@@ -36,6 +36,7 @@ public sealed partial class FriendPreMatchScreen
     // What paints the play button's ground and the colour arrows' grounds and icons. Those buttons keep these colours when they
     // are disabled instead of the kit's grey.
     private UIColorizer playButtonBackground => field ??= Painted(playButton);
+    private Box playButtonLip => playButton.GetComponentInChildren<ButtonFace>()!.Lip;
     private UIColorizer leftColorButtonBackground => field ??= Painted(leftColorButton);
     private UIColorizer rightColorButtonBackground => field ??= Painted(rightColorButton);
     private UIColorizer leftColorButtonIcon => field ??= leftColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());

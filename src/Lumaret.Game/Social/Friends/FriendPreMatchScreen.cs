@@ -159,6 +159,9 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     {
         playButton.Interactable = enabled;
         playButtonBackground.Set(enabled ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690, enabled ? 1 : 0.3f);
+
+        // The lip fades with the ground, so that the whole button reads as the faint grey and not as dimmed gold.
+        playButtonLip.Color = enabled ? ButtonRank.Primary.Lip : UISettings.GetColor(UISettings.UIColor.Gray_919690).WithAlpha(0.3f);
         var wager = SelectedWagerSetting.CurrencyData;
         if (wager.Amount == 0)
         {

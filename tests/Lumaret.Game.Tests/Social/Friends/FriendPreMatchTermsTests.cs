@@ -96,9 +96,12 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
         var colours = Game.Run(() =>
         {
             var left = Game.FindAll<FriendSettingSelector>()[0].Left;
-            return (left.GetComponentInChildren<ButtonFace>()!.Cap.Color, left.Icon!.Color,
-                FriendPreMatchScreen.Instance.PlayButton.GetComponentInChildren<ButtonFace>()!.Cap.Color);
+            var face = FriendPreMatchScreen.Instance.PlayButton.GetComponentInChildren<ButtonFace>()!;
+            return (left.GetComponentInChildren<ButtonFace>()!.Cap.Color, left.Icon!.Color, face.Cap.Color, face.Lip.Color);
         });
-        Assert.Equal((UISettings.GetColor(arrow), UISettings.GetColor(arrowIcon), UISettings.GetColor(play).WithAlpha(playOpacity)), colours);
+
+        // A play button that cannot be used fades lip and all to the faint grey; one that can keeps its gold lip.
+        var lip = playOpacity < 1 ? UISettings.GetColor(play).WithAlpha(playOpacity) : ButtonRank.Primary.Lip;
+        Assert.Equal((UISettings.GetColor(arrow), UISettings.GetColor(arrowIcon), UISettings.GetColor(play).WithAlpha(playOpacity), lip), colours);
     }
 }
