@@ -32,6 +32,9 @@ public sealed class ButtonFace : Component
     /// <summary>The raised ground under the content, coloured by the rank.</summary>
     public Box Cap => cap;
 
+    /// <summary>The dark lip beneath the cap, coloured by the rank.</summary>
+    public Box Lip => lip;
+
     /// <summary>The shine across the top of the cap.</summary>
     public Box Gloss => gloss;
 

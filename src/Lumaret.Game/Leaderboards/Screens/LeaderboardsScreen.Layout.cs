@@ -6,6 +6,7 @@ public sealed partial class LeaderboardsScreen
 {
     private const float PanelHeight = 110;
 
+    private IconButton backButton = null!;
     private readonly InfoButton infoButton = Kit.InfoButton();
     private readonly SceneObject infoView = Kit.Layer();
     private readonly SimpleButton infoViewButton =
@@ -35,7 +36,7 @@ public sealed partial class LeaderboardsScreen
     {
         var screen = Kit.Screen(
             GENERIC_LEADERBOARD,
-            out var backButton,
+            out backButton,
             tabController.Height(100),
             tabRegionController.Height(100),
             Kit.Layer(

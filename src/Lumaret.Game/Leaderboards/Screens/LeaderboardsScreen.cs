@@ -5,7 +5,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 {
     private bool leaderboardDataDisplayed;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
     public ScrollView ScrollView => scrollView;
 

@@ -8,6 +8,7 @@ public sealed partial class FriendPreMatchScreen
     private readonly FriendSettingSelector timeSelector = new(LocalizationKey.OFFLINE_SET_TIME);
     private readonly DisableableTextButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
     private readonly InfoButton infoButton = Kit.InfoButton();
+    private IconButton backButton = null!;
     private readonly SceneObject infoScreen = Kit.Layer();
 
     // The parts of the three lines of settings and of the play button.
@@ -35,6 +36,7 @@ public sealed partial class FriendPreMatchScreen
     // What paints the play button's ground and the colour arrows' grounds and icons. Those buttons keep these colours when they
     // are disabled instead of the kit's grey.
     private UIColorizer playButtonBackground => field ??= Painted(playButton);
+    private Box playButtonLip => playButton.GetComponentInChildren<ButtonFace>()!.Lip;
     private UIColorizer leftColorButtonBackground => field ??= Painted(leftColorButton);
     private UIColorizer rightColorButtonBackground => field ??= Painted(rightColorButton);
     private UIColorizer leftColorButtonIcon => field ??= leftColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
@@ -49,7 +51,7 @@ public sealed partial class FriendPreMatchScreen
 
     protected override SceneObject Build()
     {
-        var screen = Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out var backButton,
+        var screen = Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out backButton,
             friendController,
             Kit.Column(Metrics.Gap - Metrics.SmallGap, colorSelector, wagerSelector, timeSelector),
             Kit.Spacer(),

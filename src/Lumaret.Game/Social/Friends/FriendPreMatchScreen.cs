@@ -12,21 +12,21 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     private int wagerIndex;
     private int timeIndex;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
-    public event Action? PlayClicked;
+    public event Action PlayClicked = () => { };
 
-    public event Action? LeftColorClicked;
+    public event Action LeftColorClicked = () => { };
 
-    public event Action? RightColorClicked;
+    public event Action RightColorClicked = () => { };
 
-    public event Action? LeftWagerClicked;
+    public event Action LeftWagerClicked = () => { };
 
-    public event Action? RightWagerClicked;
+    public event Action RightWagerClicked = () => { };
 
-    public event Action? LeftTimeClicked;
+    public event Action LeftTimeClicked = () => { };
 
-    public event Action? RightTimeClicked;
+    public event Action RightTimeClicked = () => { };
 
     public FriendColorSetting SelectedColorSetting => settings.ColorSettings[colorIndex];
 
@@ -159,6 +159,9 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     {
         playButton.Interactable = enabled;
         playButtonBackground.Set(enabled ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690, enabled ? 1 : 0.3f);
+
+        // The lip fades with the ground, so that the whole button reads as the faint grey and not as dimmed gold.
+        playButtonLip.Color = enabled ? ButtonRank.Primary.Lip : UISettings.GetColor(UISettings.UIColor.Gray_919690).WithAlpha(0.3f);
         var wager = SelectedWagerSetting.CurrencyData;
         if (wager.Amount == 0)
         {

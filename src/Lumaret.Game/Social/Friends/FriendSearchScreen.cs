@@ -20,13 +20,13 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         YouFoundYourself,
     }
 
-    public event Action<string>? SearchClicked;
+    public event Action<string> SearchClicked = _ => { };
 
-    public event Action<FriendPlayerData>? AddFriendClicked;
+    public event Action<FriendPlayerData> AddFriendClicked = _ => { };
 
-    public event Action<FriendPlayerData>? PlayerProfileClicked;
+    public event Action<FriendPlayerData> PlayerProfileClicked = _ => { };
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
     /// <summary>A further page may exist.</summary>
     public bool CanShowMore { get; set; } = true;

@@ -13,11 +13,11 @@ public sealed class RemoveFriendScreenLogic : ScreenLogic<RemoveFriendScreen>
 
     public static void BackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
-    public static void RemoveClicked(FriendPlayerData friend)
+    public static void RemoveClicked(FriendPlayerData fpd)
     {
-        PlayerManager.Instance.CurrentPlayer.PrivateData.RemoveFriend(friend.PublicData.UserId);
+        PlayerManager.Instance.CurrentPlayer.PrivateData.RemoveFriend(fpd.PublicData.UserId);
         if (Contains(Screen.Friends))
-            FriendsScreen.Instance.RefreshAfterRemove(friend);
+            FriendsScreen.Instance.RefreshAfterRemove(fpd);
         GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
     }
 }

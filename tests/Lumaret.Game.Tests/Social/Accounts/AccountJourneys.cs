@@ -309,6 +309,24 @@ public sealed partial class AccountJourneys : MenuJourney
         Assert.Equal((Screen.Options, false, true), (Game.CurrentScreen(), Game.Shows(saved), Game.Shows(unsaved)));
     }
 
+    // Logging in to the account that is already in use changes nothing of the player and leads back to the options.
+    [Fact]
+    public void LoggingInToTheAccountInUseLeadsBackToTheOptions()
+    {
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        Submit(Game, Email, "abc");
+        Game.WaitFor(Screen.SaveStateActivation);
+        Activate();
+        Game.Click(Game.FindNamed("btn_login"));
+        Game.WaitFor(Screen.SaveStateLogin);
+        var (userId, purse) = (Game.UserId(), Purse(Game));
+
+        Submit(Game, Email, "abc");
+        Game.WaitFor(Screen.Options);
+        Assert.Equal((userId, purse), (Game.UserId(), Purse(Game)));
+        Assert.False(Game.Run(() => ScreenManager.Contains(Screen.SaveStateLogin) || ScreenManager.Contains(Screen.SaveStateAccount)));
+    }
+
     private static void OpenForm(GameDriver game, LocalizationKey button)
     {
         game.OpenOptions();

@@ -67,12 +67,13 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
         Game.Step();
 
         var screen = Game.Run(() => FriendPreMatchScreen.Instance);
-        Assert.Equal(Default.ColorSettings[0], Game.Run(() => screen.SelectedColorSetting));
+        Assert.Equal(Game.Run(() => Default.ColorSettings[0]), Game.Run(() => screen.SelectedColorSetting));
         var local = Game.Run(() => PlayerManager.Instance.LocalData);
         var seen = new List<(int, int, int)>();
         foreach (var step in new Action[] { () => { screen.OnLeftColorClicked(); screen.OnRightTimeClicked(); }, screen.OnLeftWagerClicked, screen.OnRightWagerClicked })
             seen.Add(Game.Run(() => { step(); return (local.FriendColorIndex, local.FriendWagerIndex, local.FriendTimeIndex); }));
-        Assert.Equal([(Default.ColorSettings.Count - 1, 0, 0), (Default.ColorSettings.Count - 1, Default.WagerSettings.Count - 1, 0), (Default.ColorSettings.Count - 1, 0, 0)], seen);
+        var settings = Game.Run(() => Default);
+        Assert.Equal([(settings.ColorSettings.Count - 1, 0, 0), (settings.ColorSettings.Count - 1, settings.WagerSettings.Count - 1, 0), (settings.ColorSettings.Count - 1, 0, 0)], seen);
     }
 
     // The colour arrows are dark with gold icons while they can be used and dimmed while a wager draws the colours; the play button
@@ -95,9 +96,12 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
         var colours = Game.Run(() =>
         {
             var left = Game.FindAll<FriendSettingSelector>()[0].Left;
-            return (left.GetComponentInChildren<ButtonFace>()!.Cap.Color, left.Icon!.Color,
-                FriendPreMatchScreen.Instance.PlayButton.GetComponentInChildren<ButtonFace>()!.Cap.Color);
+            var face = FriendPreMatchScreen.Instance.PlayButton.GetComponentInChildren<ButtonFace>()!;
+            return (left.GetComponentInChildren<ButtonFace>()!.Cap.Color, left.Icon!.Color, face.Cap.Color, face.Lip.Color);
         });
-        Assert.Equal((UISettings.GetColor(arrow), UISettings.GetColor(arrowIcon), UISettings.GetColor(play).WithAlpha(playOpacity)), colours);
+
+        // A play button that cannot be used fades lip and all to the faint grey; one that can keeps its gold lip.
+        var lip = playOpacity < 1 ? UISettings.GetColor(play).WithAlpha(playOpacity) : ButtonRank.Primary.Lip;
+        Assert.Equal((UISettings.GetColor(arrow), UISettings.GetColor(arrowIcon), UISettings.GetColor(play).WithAlpha(playOpacity), lip), colours);
     }
 }

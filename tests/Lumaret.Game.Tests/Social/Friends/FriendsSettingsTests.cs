@@ -8,14 +8,16 @@ public sealed class FriendsSettingsTests : EmptyGameTest
     public void EveryOptionHasItsPictureATextAndAPlaceAmongTheTimeModes()
     {
         var modes = RemoteConfigData.DefaultGameModes;
-        Assert.Equal([.. Enumerable.Range(0, modes.Count)], Default.TimeSettings.Select(setting => setting.TimeModeIndex));
-        Assert.Contains(Default.ColorSettings, setting => setting.Color == FriendColor.Random);
-        Assert.Contains(Default.WagerSettings, setting => setting.CurrencyData.Amount == 0);
-        Assert.All(Default.WagerSettings, setting => Assert.Contains(setting.CurrencyData.Currency, (Currency[])[Currency.Coin, Currency.Gem]));
+        var settings = Game.Run(() => Default);
+        Assert.Equal([.. Enumerable.Range(0, modes.Count)], settings.TimeSettings.Select(setting => setting.TimeModeIndex));
+        Assert.Equal(modes.Select(mode => mode.IsEasyTempo), settings.TimeSettings.Select(setting => setting.Unlimited));
+        Assert.Contains(settings.ColorSettings, setting => setting.Color == FriendColor.Random);
+        Assert.Contains(settings.WagerSettings, setting => setting.CurrencyData.Amount == 0);
+        Assert.All(settings.WagerSettings, setting => Assert.Contains(setting.CurrencyData.Currency, (Currency[])[Currency.Coin, Currency.Gem]));
 
-        var options = Default.ColorSettings.Select(setting => (setting.LocalizationKey, setting.Image))
-            .Concat(Default.WagerSettings.Select(setting => (setting.LocalizationKey, setting.Image)))
-            .Concat(Default.TimeSettings.Select(setting => (setting.LocalizationKey, setting.Image)));
+        var options = settings.ColorSettings.Select(setting => (setting.LocalizationKey, setting.Image))
+            .Concat(settings.WagerSettings.Select(setting => (setting.LocalizationKey, setting.Image)))
+            .Concat(settings.TimeSettings.Select(setting => (setting.LocalizationKey, setting.Image)));
         Game.Run(() => Assert.All(options, option =>
         {
             Assert.NotNull(Host.Current.Content.FindSprite(option.Image));
