@@ -18,6 +18,12 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
 
     /// <summary>Turns the piece back by as much as the blow turned the rotator, so that the piece flies upright.</summary>
     private readonly SceneObject pieceRotator = new("PieceRotator");
+
+    /// <summary>The captured piece, which flies off.</summary>
+    private readonly Image piece;
+
+    /// <summary>The blow, the arc of the flight and the piece's spin.</summary>
+    private readonly ClipPlayer pieceAnimation;
     private float flight;
 
     public ChessPieceVfxControllerPieceCapturedSmash()
@@ -26,8 +32,8 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
             vfxobject.Holding(Props.Picture("Impact", 190).As(out var burst)),
             Emitters.Ring(Color.White, 280),
             rotator.Holding(pieceRotator.Holding(
-                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, VictimImage().As(out var piece)).As(out var flier))));
-        Animate(new AnimationClip()
+                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, piece = VictimImage()).As(out var flier))));
+        pieceAnimation = Animate(new AnimationClip()
             .Scale(burst, (0, 0.4f), (0.07f, 1.1f), (0.22f, 0.9f))
             .Fade(burst, (0.08f, 1), (0.22f, 0))
             .Drive(share => rotator.Transform.AnchoredPosition = new Vector2(share * flight, 0), fallCurve)
