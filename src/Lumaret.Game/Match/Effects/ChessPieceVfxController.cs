@@ -69,7 +69,7 @@ public abstract partial class ChessPieceVfxController
 
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {
-        BoardRenderer = boardRenderer;
+        (BoardRenderer, IsPlaying) = (boardRenderer, false);
         particleSystems.AddRange(GetComponentsInChildren<ParticleSystem>(includeInactive: true));
         trailRenderers.AddRange(GetComponentsInChildren<TrailRenderer>(includeInactive: true));
 
