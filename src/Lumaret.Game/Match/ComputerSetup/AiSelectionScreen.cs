@@ -19,6 +19,9 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
 
     public HelpAiSettingController HelpController { get; } = new();
 
+    /// <summary>The options that the four selectors offer.</summary>
+    private AiSettingsPersistentData aiSettings => Shipped;
+
     /// <summary>The info button's picture while the information is open, and while it is closed.</summary>
     private Sprite? infoButtonActivedSprite => infoButton.ActiveStateIcon;
 
@@ -26,13 +29,13 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
 
     public MatchOfflineScreenData GetMatchSettingsData()
     {
-        var color = ColorSettings[ColorController.SelectedIndex].Color;
+        var color = aiSettings.colorSettings[ColorController.SelectedIndex].Color;
         return new MatchOfflineScreenData
         {
             isRandomColorMode = color == AiColor.Random,
             playerColor = color == AiColor.Black ? 'b' : 'w',
             botLevelIndex = DifficultyController.SelectedIndex,
-            matchTimeModeIndex = TimeSettings[TimeController.SelectedIndex].TimeModeIndex,
+            matchTimeModeIndex = aiSettings.timeSettings[TimeController.SelectedIndex].TimeModeIndex,
             helperIndex = HelpController.SelectedIndex,
         };
     }

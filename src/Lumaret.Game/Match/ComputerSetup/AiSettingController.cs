@@ -41,12 +41,15 @@ public class AiSettingController : Component
     /// <summary>What the selector chooses, over the choice; a card has one.</summary>
     protected LocalizationController? txt_title { get; private set; }
 
+    /// <summary>The set-up whose options the selector steps through.</summary>
+    protected AiSettingsPersistentData aiSettings { get; } = Shipped;
+
     private IReadOnlyList<AiSetting> Settings => SettingType switch
     {
-        AiSettingType.Difficulty => DifficultySettings,
-        AiSettingType.Color => ColorSettings,
-        AiSettingType.Time => TimeSettings,
-        AiSettingType.Help => HelpSettings,
+        AiSettingType.Difficulty => aiSettings.difficultySettings,
+        AiSettingType.Color => aiSettings.colorSettings,
+        AiSettingType.Time => aiSettings.timeSettings,
+        AiSettingType.Help => aiSettings.helpSettings,
         _ => [],
     };
 

@@ -36,8 +36,17 @@ public sealed class AiSettingsPersistentData
     public static IReadOnlyList<AiTimeSetting> TimeSettings { get; } =
         [new(-1, OFFLINE_NO_TIME, "Icons/Infinity"), .. RemoteConfigData.OfflineGameModes.Select(ToSetting)];
 
+    /// <summary>The colours of this set-up: <see cref="ColorSettings"/>.</summary>
+    public IReadOnlyList<AiColorSetting> colorSettings => ColorSettings;
+
+    /// <summary>The bots of this set-up: <see cref="DifficultySettings"/>.</summary>
+    public IReadOnlyList<AiDifficultySetting> difficultySettings => DifficultySettings;
+
     /// <summary>The clocks of this set-up: <see cref="TimeSettings"/>.</summary>
     public IReadOnlyList<AiTimeSetting> timeSettings => TimeSettings;
+
+    /// <summary>The help modes of this set-up: <see cref="HelpSettings"/>.</summary>
+    public IReadOnlyList<AiHelpSetting> helpSettings => HelpSettings;
 
     /// <summary>In the order of <see cref="OfflineMatchMode"/>.</summary>
     public static IReadOnlyList<AiHelpSetting> HelpSettings { get; } =

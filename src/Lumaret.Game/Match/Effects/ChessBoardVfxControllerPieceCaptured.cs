@@ -5,9 +5,13 @@ namespace Lumaret.Game.Match.Effects;
 /// <summary>A capture: the capturing side's variant, and a few chips in the colour of the captured piece.</summary>
 public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxController
 {
-    private readonly ParticleSystemWrapper chips = new(Emitters.Chips(count: 0), (5, 9));
+    /// <summary>The board's own emitters: chips that take the captured piece's colour.</summary>
+    private readonly List<ParticleSystemWrapper> particleSystems = [new(Emitters.Chips(count: 0), (5, 9))];
 
-    public ChessBoardVfxControllerPieceCaptured() => this.Holding(chips.ParticleSystem);
+    public ChessBoardVfxControllerPieceCaptured() => this.Holding(particleSystems.Select(particles => particles.ParticleSystem));
+
+    /// <summary>The view's chess set, whose colours a captured piece's remains take.</summary>
+    private ChessPieceTheme chessPieceTheme => BoardRenderer.ChessPiecesTheme;
 
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceCaptured;
 
@@ -15,6 +19,7 @@ public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxControll
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
-        Emit(chips, boardIndex, boardRenderer.ChessPiecesTheme.ConsumedVfxColor(isWhitePiece));
+        foreach (var particles in particleSystems)
+            Emit(particles, boardIndex, chessPieceTheme.ConsumedVfxColor(isWhitePiece));
     }
 }

@@ -5,7 +5,8 @@ namespace Lumaret.Game.Match.Effects;
 /// <summary>The puff of dust that a piece raises as it lands.</summary>
 public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
 {
-    private readonly ParticleSystemWrapper dust;
+    /// <summary>The board's own emitters: a puff of dust.</summary>
+    private readonly List<ParticleSystemWrapper> particleSystems;
 
     public ChessBoardVfxControllerPieceMove(Color dustColor)
     {
@@ -18,7 +19,7 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
             Lifetime = (0.3f, 0.45f),
             AlphaOverLife = [(0, 0), (0.3f, 0.7f), (1, 0)],
         };
-        dust = new ParticleSystemWrapper(emitter, (9, 13)) { UseCapturedPieceStartingColor = false, StartingColor = dustColor };
+        particleSystems = [new ParticleSystemWrapper(emitter, (9, 13)) { UseCapturedPieceStartingColor = false, StartingColor = dustColor }];
         this.Holding(emitter);
     }
 
@@ -28,6 +29,7 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
-        Emit(dust, boardIndex);
+        foreach (var particles in particleSystems)
+            Emit(particles, boardIndex);
     }
 }

@@ -6,9 +6,16 @@ public abstract partial class ChessPieceVfxController
     /// <summary>The board's share of a full-size board is taken in hundredths.</summary>
     private const float ScaleSteps = 100;
 
-    private readonly List<ParticleSystem> particleSystems = [];
+    /// <summary>The effect's emitters, every one of which starts again with each play.</summary>
+    protected readonly List<ParticleSystem> particleSystems = [];
+
+    /// <summary>The emitters that start in the colour of what is left of the piece that suffers the effect.</summary>
+    protected readonly List<ParticleSystem> particleSystemsToColor = [];
+
+    /// <summary>The trails of the effect, cleared with each play so that none is drawn from where the last play ended.</summary>
+    protected readonly List<TrailRenderer> trailRenderers = [];
+
     private readonly List<Image> victimImages = [];
-    private readonly List<ParticleSystem> particleSystemsToColor = [];
     private ClipPlayer? clipPlayer;
     private ChessBoardRendererBase? boardRenderer;
     private bool isFlipped;
@@ -62,8 +69,9 @@ public abstract partial class ChessPieceVfxController
 
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {
-        BoardRenderer = boardRenderer;
+        (BoardRenderer, IsPlaying) = (boardRenderer, false);
         particleSystems.AddRange(GetComponentsInChildren<ParticleSystem>(includeInactive: true));
+        trailRenderers.AddRange(GetComponentsInChildren<TrailRenderer>(includeInactive: true));
 
         // Parsing the art now keeps the first capture from stuttering.
         var sprites = GetComponentsInChildren<Image>(includeInactive: true).Select(image => image.Sprite)
@@ -87,7 +95,7 @@ public abstract partial class ChessPieceVfxController
             emitter.StartColor = ConsumedColor;
         foreach (var emitter in particleSystems)
             emitter.Restart();
-        foreach (var trail in GetComponentsInChildren<TrailRenderer>())
+        foreach (var trail in trailRenderers)
             trail.Clear();
         clipPlayer?.Play();
     }
@@ -98,8 +106,8 @@ public abstract partial class ChessPieceVfxController
         SetActive(false);
     }
 
-    /// <summary>Sets the motion that every play runs.</summary>
-    protected void Animate(AnimationClip clip) => clipPlayer = SceneObject.AddComponent(new ClipPlayer(clip));
+    /// <summary>Sets the motion that every play runs from its start, and returns what plays it.</summary>
+    protected ClipPlayer Animate(AnimationClip clip) => clipPlayer = SceneObject.AddComponent(new ClipPlayer(clip));
 
     /// <summary>A picture that shows the piece which suffers the effect.</summary>
     protected Image VictimImage() => new Image().Also(victimImages.Add);

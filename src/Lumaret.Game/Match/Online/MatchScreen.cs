@@ -174,18 +174,16 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         if (Playfield.IgnoreAndroidHardwareButton() || IsDrawOfferOpened())
             return;
 
-        if (!MatchCommunicationsMenu.ActiveSelf && !endGameStateScreenController.ActiveSelf && !footerController.ActiveSelf
-            && IsTavernMatch && TavernPlayfield.IsBoosterInfoPanelOpened)
-        {
+        if (MatchCommunicationsMenu.ActiveSelf)
+            CommunicationsBackClicked();
+        else if (endGameStateScreenController.ActiveSelf)
+            EndScreenContinueClicked();
+        else if (footerController.BackButton.ActiveInHierarchy)
+            EndScreenBackClicked();
+        else if (IsTavernMatch && TavernPlayfield.IsBoosterInfoPanelOpened)
             TavernPlayfield.HideBoosterInfoPanelClicked();
-            return;
-        }
-
-        var pressed = MatchCommunicationsMenu.ActiveSelf ? CommunicationsBackClicked
-            : endGameStateScreenController.ActiveSelf ? EndScreenContinueClicked
-            : footerController.BackButton.ActiveInHierarchy ? EndScreenBackClicked
-            : CommunicationsClicked;
-        pressed();
+        else
+            CommunicationsClicked();
     }
 
     private void BindControls()

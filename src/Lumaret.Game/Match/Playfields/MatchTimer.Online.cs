@@ -6,7 +6,8 @@ public partial class MatchTimer
     private const float ExactBelowSeconds = 1;
 
     private RemoteConfigData.TimeMode? currentTimeMode;
-    private ClientBoardState lastBoardState;
+    /// <summary>The last board state that this clock has handled.</summary>
+    private ClientBoardState boardState;
     private int startAbortTime;
     private float startAbortStateTimerMin;
     private float lastTimeLeftSet;
@@ -37,10 +38,10 @@ public partial class MatchTimer
     public virtual void RefreshTimer(ClientBoardState boardState)
     {
         var isOver = boardState > ClientBoardState.CHECK;
-        if (isOver && boardState == lastBoardState)
+        if (isOver && boardState == this.boardState)
             return;
 
-        lastBoardState = boardState;
+        this.boardState = boardState;
         if (boardState == ClientBoardState.ABORT)
         {
             if (currentTimeMode is not null)
@@ -57,7 +58,7 @@ public partial class MatchTimer
     public void ForceTimerToZero(ClientBoardState boardState)
     {
         EvaluateTimerState(isStartAbortState: false, isActive: true, 0);
-        (lastBoardState, lastTimeLeftSet) = (boardState, 0);
+        (this.boardState, lastTimeLeftSet) = (boardState, 0);
     }
 
     /// <summary>With time per move the waiting side's clock shows a whole move's time, but only while the game runs: the final
@@ -68,7 +69,7 @@ public partial class MatchTimer
             State = TimerState.FirstMoveAbortTimer;
         else if (isStartAbortState && HasNotMoved)
             ShowTimeMode();
-        else if (!isActive && IsEasyTempo && lastBoardState <= ClientBoardState.CHECK)
+        else if (!isActive && IsEasyTempo && boardState <= ClientBoardState.CHECK)
             (State, timeLeft) = (TimerState.Paused, currentTimeMode?.MatchTime ?? 0);
         else
             SetRunningState(isActive, timeLeft);
@@ -80,9 +81,9 @@ public partial class MatchTimer
 
     protected override void OnUpdate()
     {
-        if (State != TimerState.SearchingForOpponent && lastBoardState <= ClientBoardState.CHECK
+        if (State != TimerState.SearchingForOpponent && boardState <= ClientBoardState.CHECK
             && PlayerManager.Instance.IsAppDataVersionCompatible)
-            RefreshTimer(lastBoardState);
+            RefreshTimer(boardState);
     }
 
     private void ShowTimeMode()

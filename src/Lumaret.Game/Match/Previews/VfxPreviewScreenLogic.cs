@@ -22,14 +22,17 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     /// <summary>The squares whose pieces are still there to be captured.</summary>
     public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
 
-    private ReplayChessboardController Board => View.ChessboardController;
+    /// <summary>The preview whose board the effects play on.</summary>
+    private VfxPreviewScreen screen => View;
+
+    private ReplayChessboardController Board => screen.ChessboardController;
 
     public override void Initialize()
     {
-        View.CloseClicked += () => ScreenManager.GoBack();
-        View.CheckClicked += () => TriggerVfx(VfxControllerType.Check, 'K');
-        View.CheckmateClicked += () => TriggerVfx(VfxControllerType.Checkmate, 'k');
-        View.CaptureClicked += () => TriggerVfx(VfxControllerType.PieceCaptured, ' ');
+        screen.CloseClicked += () => ScreenManager.GoBack();
+        screen.CheckClicked += () => TriggerVfx(VfxControllerType.Check, 'K');
+        screen.CheckmateClicked += () => TriggerVfx(VfxControllerType.Checkmate, 'k');
+        screen.CaptureClicked += () => TriggerVfx(VfxControllerType.PieceCaptured, ' ');
     }
 
     public void ResetBoard()

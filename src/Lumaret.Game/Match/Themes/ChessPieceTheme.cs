@@ -21,7 +21,7 @@ public sealed class ChessPieceTheme
         PieceOrder.Index().ToFrozenDictionary(letter => letter.Item, letter => letter.Index);
 
     [JsonPropertyName("pieces")]
-    public List<string> PiecePaths { get; init; } = [];
+    public List<string> Pieces { get; init; } = [];
 
     /// <summary>White and as large as a square, like the capture marker; the board's colours tint both.</summary>
     [JsonPropertyName("possibleMoveSprite")]
@@ -54,7 +54,7 @@ public sealed class ChessPieceTheme
     /// <summary>The sprite of a FEN letter; none for any other character.</summary>
     public Sprite? GetPieceSprite(char piece) => pieceToPieceSpriteIndex.TryGetValue(piece, out var index) ? GetPieceSprite(index) : null;
 
-    public Sprite? GetPieceSprite(int index) => Sprite.Load(PiecePaths[index]);
+    public Sprite? GetPieceSprite(int index) => Sprite.Load(Pieces[index]);
 
     /// <summary>The marker for a target square that holds <paramref name="piece"/>, a blank meaning none.</summary>
     public Sprite? GetPossibleMoveSprite(char piece, out bool isPossibleCapture)

@@ -4,36 +4,42 @@ namespace Lumaret.Game.Match.Themes;
 
 public sealed partial class ChessPieceVfxTheme
 {
-    /// <summary>Builds this pack's variant of an effect. A plain move has none.</summary>
-    public ChessPieceVfxController? GetController(VfxControllerType type) => type switch
-    {
-        VfxControllerType.PieceCaptured => Family switch
+    /// <summary>The pack's effects, each built afresh for the view that plays it: a capture, a check and a mate of the pack's family.</summary>
+    public IReadOnlyList<ControllerTemplate> controllers => field ??=
+    [
+        new(VfxControllerType.PieceCaptured, Family switch
         {
-            EffectFamily.Blade => new ChessPieceVfxControllerPieceCapturedBlade(),
-            EffectFamily.Necro => new ChessPieceVfxControllerPieceCapturedNecro(),
-            EffectFamily.Pyro => new ChessPieceVfxControllerPieceCapturedPyro(),
-            EffectFamily.Smash => new ChessPieceVfxControllerPieceCapturedSmash(),
-            EffectFamily.Storm => new ChessPieceVfxControllerPieceCapturedStorm(),
-            _ => new ChessPieceVfxControllerPieceCapturedDefault(),
-        },
-        VfxControllerType.Check => Family switch
+            EffectFamily.Blade => () => new ChessPieceVfxControllerPieceCapturedBlade(),
+            EffectFamily.Necro => () => new ChessPieceVfxControllerPieceCapturedNecro(),
+            EffectFamily.Pyro => () => new ChessPieceVfxControllerPieceCapturedPyro(),
+            EffectFamily.Smash => () => new ChessPieceVfxControllerPieceCapturedSmash(),
+            EffectFamily.Storm => () => new ChessPieceVfxControllerPieceCapturedStorm(),
+            _ => () => new ChessPieceVfxControllerPieceCapturedDefault(),
+        }),
+        new(VfxControllerType.Check, Family switch
         {
-            EffectFamily.Blade => new ChessPieceVfxControllerCheckBlade(),
-            EffectFamily.Necro => new ChessPieceVfxControllerCheckNecro(),
-            EffectFamily.Pyro => new ChessPieceVfxControllerCheckPyro(),
-            EffectFamily.Smash => new ChessPieceVfxControllerCheckSmash(),
-            EffectFamily.Storm => new ChessPieceVfxControllerCheckStorm(),
-            _ => new ChessPieceVfxControllerCheckDefault(),
-        },
-        VfxControllerType.Checkmate => Family switch
+            EffectFamily.Blade => () => new ChessPieceVfxControllerCheckBlade(),
+            EffectFamily.Necro => () => new ChessPieceVfxControllerCheckNecro(),
+            EffectFamily.Pyro => () => new ChessPieceVfxControllerCheckPyro(),
+            EffectFamily.Smash => () => new ChessPieceVfxControllerCheckSmash(),
+            EffectFamily.Storm => () => new ChessPieceVfxControllerCheckStorm(),
+            _ => () => new ChessPieceVfxControllerCheckDefault(),
+        }),
+        new(VfxControllerType.Checkmate, Family switch
         {
-            EffectFamily.Blade => new ChessPieceVfxControllerCheckMateBlade(),
-            EffectFamily.Necro => new ChessPieceVfxControllerCheckMateNecro(),
-            EffectFamily.Pyro => new ChessPieceVfxControllerCheckMatePyro(),
-            EffectFamily.Smash => new ChessPieceVfxControllerCheckMateSmash(),
-            EffectFamily.Storm => new ChessPieceVfxControllerCheckMateStorm(),
-            _ => new ChessPieceVfxControllerCheckMateDefault(),
-        },
-        _ => null,
-    };
+            EffectFamily.Blade => () => new ChessPieceVfxControllerCheckMateBlade(),
+            EffectFamily.Necro => () => new ChessPieceVfxControllerCheckMateNecro(),
+            EffectFamily.Pyro => () => new ChessPieceVfxControllerCheckMatePyro(),
+            EffectFamily.Smash => () => new ChessPieceVfxControllerCheckMateSmash(),
+            EffectFamily.Storm => () => new ChessPieceVfxControllerCheckMateStorm(),
+            _ => () => new ChessPieceVfxControllerCheckMateDefault(),
+        }),
+    ];
+
+    /// <summary>Builds the pack's first effect of that kind; none for a kind the pack does not play, such as a plain move.</summary>
+    public ChessPieceVfxController? GetController(VfxControllerType type) =>
+        controllers.FirstOrDefault(template => template.Type == type)?.Create();
+
+    /// <summary>One effect of a pack: its kind, and how to build it.</summary>
+    public sealed record ControllerTemplate(VfxControllerType Type, Func<ChessPieceVfxController> Create);
 }

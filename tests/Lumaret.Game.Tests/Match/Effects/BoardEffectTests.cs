@@ -135,6 +135,27 @@ public sealed class BoardEffectTests : BoardTest
         Assert.Equal(Vector3.One, check.DefaultVFXScale);
     }
 
+    [Fact]
+    public void ASmashedPieceFliesUprightAwayFromTheSideTheBlowCameFrom()
+    {
+        Start('w', "4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1");
+        Game.Run(() => View.SetPieceVfxTheme("i1100", "i1100"));
+        Game.PlayMove("e4d5");
+
+        var smash = Game.Find<ChessPieceVfxControllerPieceCapturedSmash>().SceneObject;
+        var rotator = Named(smash, "Rotator");
+        var (blow, upright) = (rotator.Transform.Rotation, Named(smash, "PieceRotator").Transform.Rotation);
+        Assert.InRange(blow, -150, -30);
+        Assert.Equal(Math.Abs(blow), upright);
+        Assert.Equal(blow, Named(smash, "Impact").Transform.Rotation);
+
+        Game.Advance(2);
+        Assert.Equal(Math.Abs(blow) > 90 ? 1500 : -1500, rotator.Transform.AnchoredPosition.X, tolerance: 0.5f);
+    }
+
+    private static SceneObject Named(SceneObject root, string name) =>
+        root.Name == name ? root : root.Children.Select(child => Named(child, name)).FirstOrDefault(found => found is not null)!;
+
     private List<string> Sounds() =>
         [.. Game.Host.Audio.Played.Select(sound => sound.Path).Where(path => path.Split('/')[0] is "Boards" or "Pieces")];
 }

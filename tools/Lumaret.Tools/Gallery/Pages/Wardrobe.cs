@@ -54,6 +54,9 @@ internal sealed class Wardrobe : IGalleryPage
         new("VfxPreview-locked", world => Later(After(After(After(AtHome(world).OpenChessboards().PageTo("i1097"), game =>
             game.ClickCell("i1097")), game => game.Click(LocalizationKey.GENERAL_PREVIEW)), game =>
             game.WaitFor(Screen.VfxPreview).Click(LocalizationKey.VFX_PREVIEW_CHECK)), 0.3)),
+        new("VfxPreview-smash", world => Later(After(Then(AtHome(world).OpenChessboards(), () => ScreenManager.Show(
+            Screen.VfxPreview, ScreenManager.ScreenShowMode.KeepPrevious, CollectionManager.Instance.GetItem("i1100"))), game =>
+            game.WaitFor(Screen.VfxPreview).Click(LocalizationKey.VFX_PREVIEW_CAPTURE)), 0.35)),
         new("VfxPreview-check", world => After(Previewing(world), game => game.Click(LocalizationKey.VFX_PREVIEW_CHECK))),
         new("VfxPreview-mate", world => Later(After(Previewing(world), game => game.Click(LocalizationKey.VFX_PREVIEW_CHECK_MATE)), 1.2)),
         new("VfxPreview-captures", world => Later(After(Previewing(world), game =>

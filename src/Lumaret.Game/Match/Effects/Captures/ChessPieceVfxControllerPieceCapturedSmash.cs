@@ -5,24 +5,38 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
 {
     private const float FlightLength = 1500;
 
-    private static readonly FloatRange RotationRange = (-150, -30);
-    private static readonly Curve FallCurve = Curve.Linear((0, 0), (0.3f, 0.2f), (2, 1));
+    /// <summary>The angles, both ends included, at which the blow may strike.</summary>
+    private static readonly FloatRange rotationRange = (-150, -30);
 
-    private readonly SceneObject vfxObject = new("Impact");
+    /// <summary>How the piece gathers speed over its two seconds of flight.</summary>
+    private static readonly Curve fallCurve = Curve.Linear((0, 0), (0.3f, 0.2f), (2, 1));
+
+    private readonly SceneObject vfxobject = new("Impact");
+
+    /// <summary>Turned to the blow's angle, it carries the piece off the board.</summary>
     private readonly SceneObject rotator = new("Rotator");
+
+    /// <summary>Turns the piece back by as much as the blow turned the rotator, so that the piece flies upright.</summary>
+    private readonly SceneObject pieceRotator = new("PieceRotator");
+
+    /// <summary>The captured piece, which flies off.</summary>
+    private readonly Image piece;
+
+    /// <summary>The blow, the arc of the flight and the piece's spin.</summary>
+    private readonly ClipPlayer pieceAnimation;
     private float flight;
 
     public ChessPieceVfxControllerPieceCapturedSmash()
     {
         Stage.Holding(
-            vfxObject.Holding(Props.Picture("Impact", 190).As(out var burst)),
+            vfxobject.Holding(Props.Picture("Impact", 190).As(out var burst)),
             Emitters.Ring(Color.White, 280),
-            rotator.Holding(
-                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, VictimImage().As(out var piece)).As(out var flier)));
-        Animate(new AnimationClip()
+            rotator.Holding(pieceRotator.Holding(
+                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, piece = VictimImage()).As(out var flier))));
+        pieceAnimation = Animate(new AnimationClip()
             .Scale(burst, (0, 0.4f), (0.07f, 1.1f), (0.22f, 0.9f))
             .Fade(burst, (0.08f, 1), (0.22f, 0))
-            .Drive(share => rotator.Transform.AnchoredPosition = new Vector2(share * flight, 0), FallCurve)
+            .Drive(share => rotator.Transform.AnchoredPosition = new Vector2(share * flight, 0), fallCurve)
             .MoveY(flier, Curve.Linear((0, 0), (0.1f, 110), (0.2f, 180), (0.3f, 210), (0.4f, 200), (0.5f, 150), (0.65f, 0), (0.8f, -220)))
             .Drive(turns => piece.Rotated(-360 * turns * Math.Sign(flight)), Curve.Linear((0, 0), (0.8f, 2)))
             .Scale(piece, (0, 1), (0.3f, 1.3f), (0.8f, 0.9f))
@@ -31,8 +45,11 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
 
     public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
-        var angle = RotationRange.Pick(Host.Current.Random);
-        vfxObject.Rotated(angle);
+        var angle = rotationRange.Pick(Host.Current.Random);
+        rotator.Rotated(angle);
+        vfxobject.Rotated(angle);
+        pieceRotator.Rotated(Math.Abs(angle));
+        rotator.Transform.AnchoredPosition = Vector2.Zero;
         flight = Math.Abs(angle) > 90 ? FlightLength : -FlightLength;
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
     }

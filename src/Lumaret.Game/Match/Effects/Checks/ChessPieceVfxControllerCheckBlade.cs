@@ -5,6 +5,9 @@ public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerC
 {
     private const float Clash = 0.16f;
 
+    /// <summary>Swings the two swords in at every play.</summary>
+    private readonly ClipPlayer animator;
+
     public ChessPieceVfxControllerCheckBlade()
     {
         var clip = new AnimationClip();
@@ -17,6 +20,6 @@ public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerC
         }
 
         Stage.Holding(Emitters.Sparks(Props.Steel, 16, delay: Clash), Emitters.Ring(Color.White, 220, delay: Clash));
-        Animate(clip);
+        animator = Animate(clip);
     }
 }

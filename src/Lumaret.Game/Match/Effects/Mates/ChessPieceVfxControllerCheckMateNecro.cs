@@ -3,20 +3,26 @@ namespace Lumaret.Game.Match.Effects.Mates;
 /// <summary>The king's ghost leaves him, he sinks into the ground, and a tombstone rises in his place.</summary>
 public sealed class ChessPieceVfxControllerCheckMateNecro : ChessPieceVfxControllerCheckMate
 {
+    /// <summary>The mated king, who sinks into the ground.</summary>
+    private readonly Image kingImage;
+
+    /// <summary>The ghost leaving, the king sinking and the tombstone rising.</summary>
+    private readonly ClipPlayer kingAnimation;
+
     public ChessPieceVfxControllerCheckMateNecro()
     {
         Stage.Holding(
             Props.Picture("Portal", 150).CenteredAt(Anchor.Center, 0, -48).As(out var portal),
             new Mask().Fill(new Edges(Bottom: 12)).Holding(
-                Kit.Layer(VictimImage().As(out var king), new Image("Effects/Tombstone").As(out var stone)).Fill(new Edges(Bottom: -12))),
+                Kit.Layer(kingImage = VictimImage(), new Image("Effects/Tombstone").As(out var stone)).Fill(new Edges(Bottom: -12))),
             Emitters.Wisps(Props.Ghostly, rate: 30, duration: 1.2f),
             VictimImage().As(out var ghost),
             Emitters.Skulls(4, delay: 0.3f),
             Colored(Emitters.Chips(8, delay: 1.25f)));
-        Animate(new AnimationClip { Length = 1.8f }
+        kingAnimation = Animate(new AnimationClip { Length = 1.8f }
             .Scale(portal, (0, 0), (0.25f, 1), (1.3f, 1), (1.6f, 0))
             .Haunt(ghost, from: 0.25f, seconds: 1.2f)
-            .MoveY(king, (0.4f, 0), (1, -140))
+            .MoveY(kingImage, (0.4f, 0), (1, -140))
             .MoveY(stone, (1, -140), (1.3f, 8), (1.45f, 0)));
     }
 }

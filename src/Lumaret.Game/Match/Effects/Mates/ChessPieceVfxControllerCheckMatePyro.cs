@@ -5,20 +5,26 @@ public sealed class ChessPieceVfxControllerCheckMatePyro : ChessPieceVfxControll
 {
     private readonly Image kingsAshImage = new("Effects/Ash");
 
+    /// <summary>The mated king, who burns down.</summary>
+    private readonly Image kingImage;
+
+    /// <summary>The king charring and crumbling into his ash.</summary>
+    private readonly ClipPlayer kingAnimation;
+
     public ChessPieceVfxControllerCheckMatePyro()
     {
         Stage.Holding(
             Emitters.Smoke(10, delay: 0.9f),
             Emitters.Flash(Props.Fire, 380),
             kingsAshImage,
-            VictimImage().As(out var king),
+            kingImage = VictimImage(),
             Emitters.Flames(rate: 30, duration: 1),
             Emitters.Sparks(Props.Fire, 16),
             Colored(Emitters.Chips(8, delay: 0.85f)));
-        (king.FillMethod, kingsAshImage.Transform.Pivot) = (FillMethod.FromBottom, Anchor.Bottom);
-        Animate(new AnimationClip { Length = 1.7f }
-            .Tint(king, (0.1f, Color.White), (0.7f, Props.Charred))
-            .Drive(left => king.FillAmount = left, (0.7f, 1), (1.25f, 0))
+        (kingImage.FillMethod, kingsAshImage.Transform.Pivot) = (FillMethod.FromBottom, Anchor.Bottom);
+        kingAnimation = Animate(new AnimationClip { Length = 1.7f }
+            .Tint(kingImage, (0.1f, Color.White), (0.7f, Props.Charred))
+            .Drive(left => kingImage.FillAmount = left, (0.7f, 1), (1.25f, 0))
             .ScaleY(kingsAshImage, (0.75f, 0), (1.3f, 1)));
     }
 

@@ -5,21 +5,27 @@ public sealed class ChessPieceVfxControllerCheckMateSmash : ChessPieceVfxControl
 {
     private const float Blow = 0.5f;
 
+    /// <summary>The mated king, who is flattened.</summary>
+    private readonly Image kingImage;
+
+    /// <summary>The hammer's blow and the king squashed under it.</summary>
+    private readonly ClipPlayer kingAnimation;
+
     public ChessPieceVfxControllerCheckMateSmash()
     {
         Stage.Holding(
             Props.Picture("Crack", 230).CenteredAt(Anchor.Center, 0, -34).Scaled(1, 0.7f).As(out var crack),
-            VictimImage().As(out var king),
+            kingImage = VictimImage(),
             Props.Hammer(280).CenteredAt(Anchor.Center, 224, 40).As(out var hammer),
             Emitters.Ring(Color.White, 420, Blow),
             Emitters.Stars(9, Blow),
             Colored(Emitters.Chips(14, Blow)));
-        king.Transform.Pivot = new Vector2(0.5f, 0.1f);
-        Animate(new AnimationClip { Length = 1.5f }
+        kingImage.Transform.Pivot = new Vector2(0.5f, 0.1f);
+        kingAnimation = Animate(new AnimationClip { Length = 1.5f }
             .Rotate(hammer, (0, -30), (0.36f, -75), (Blow, 0), (0.8f, 0), (1.2f, -40))
             .Fade(hammer, (0, 0), (0.15f, 1), (0.95f, 1), (1.2f, 0))
-            .ScaleY(king, (Blow - 0.04f, 1), (Blow, 0.2f), (0.85f, 0.2f), (1, 0.5f), (1.15f, 0.38f))
-            .ScaleX(king, (Blow - 0.04f, 1), (Blow, 1.45f), (0.85f, 1.45f), (1, 1.2f), (1.15f, 1.3f))
+            .ScaleY(kingImage, (Blow - 0.04f, 1), (Blow, 0.2f), (0.85f, 0.2f), (1, 0.5f), (1.15f, 0.38f))
+            .ScaleX(kingImage, (Blow - 0.04f, 1), (Blow, 1.45f), (0.85f, 1.45f), (1, 1.2f), (1.15f, 1.3f))
             .Show(crack, Blow));
     }
 }
