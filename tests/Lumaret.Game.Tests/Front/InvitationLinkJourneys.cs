@@ -27,6 +27,11 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.False(Copy("Play me").Equals(null));
         Assert.True(Copy("Play me").Equals(Copy("Play me")));
         Assert.False(Copy("Play me").Equals(Copy("Play me", "https://example.org/board.png")));
+
+        // The copy of no preview is empty, and the copy of one stands for it.
+        Assert.True(new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(null).Equals(null));
+        var preview = Copy("Play me", "https://example.org/board.png") with { Description = "Anna asks you" };
+        Assert.True(new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(preview).Equals(preview));
     }
 
     [Fact]
