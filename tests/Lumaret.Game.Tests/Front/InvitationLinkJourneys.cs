@@ -177,6 +177,13 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.NotEqual(bLink, retitled);
         Assert.Equal(retitled, b.Run(() => DynamicLinkManager.Instance.SharedLinkFor(
             DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
+
+        // Nobody to tell, nothing asked: the link shared stays the one last made.
+        b.Run(() => DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
+            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: true), null, new() { Title = "Gioca con me!" }));
+        b.Settle();
+        Assert.Equal(retitled, b.Run(() => DynamicLinkManager.Instance.SharedLinkFor(
+            DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
     }
 
     /// <summary>The server's answers do not name their request, so two previews asked at once must not swap or lose an answer.</summary>
