@@ -18,12 +18,18 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
     /// <summary>A target lower than this has no design size to scale by.</summary>
     private const float MinReferenceHeight = 0.001f;
 
-    /// <summary>The rectangle whose width over height is the window's shape, while it is listened to.</summary>
+    /// <summary>The rectangle whose width over height is the window's shape: the scene's root, which the window sizes.</summary>
     private RectTransform? aspectRatioController;
     private bool isStarted;
 
+    /// <summary>The spacer along the lower edge on which the target stands; its height is what the target is lifted by.</summary>
+    private readonly SceneObject bottomOffset = new("BottomOffset");
+
     /// <summary>Raised after the target has been scaled and placed.</summary>
     public event Action? Fitted;
+
+    /// <inheritdoc cref="bottomOffset"/>
+    public RectTransform BottomOffset => bottomOffset.Transform;
 
     public float NarrowAspectScale { get; init; } = 1.4f;
     public float NormalAspectScale { get; init; } = 1.1f;
@@ -43,11 +49,19 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         return (float.Lerp(NormalAspectScale, scale, share), float.Lerp(NormalAspectBottomOffset, offset, share));
     }
 
-    /// <summary>The same for the window as it is now; true when it stands at 9:16 exactly, where the usual values hold.</summary>
+    /// <summary>
+    /// The same for the window as it is now; true when it stands at 9:16 exactly, or no shape is known yet, where the usual values
+    /// hold.
+    /// </summary>
     public bool GetParameters(out float maxScale, out float bottomOffset)
     {
-        var window = Host.Current.Viewport.CanvasSize;
-        var aspect = window.X / window.Y;
+        if (aspectRatioController is not { Rect: { Width: > 0, Height: > 0 } window })
+        {
+            (maxScale, bottomOffset) = (NormalAspectScale, NormalAspectBottomOffset);
+            return true;
+        }
+
+        var aspect = window.Width / window.Height;
         (maxScale, bottomOffset) = GetParameters(aspect);
         return aspect == NormalAspect;
     }
@@ -58,12 +72,12 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
     public void UpdateScale()
     {
         var referenceHeight = referenceSizeTransform.Rect.Height;
-        var isUsual = GetParameters(out var maxScale, out var bottomOffset);
+        var isUsual = GetParameters(out var maxScale, out var offset);
         float scale, lift;
         if (referenceHeight > MinReferenceHeight && maxScale > 1)
         {
             scale = Math.Min(maxScale, Transform.Rect.Height / referenceHeight);
-            lift = float.Lerp(0, bottomOffset, Math.Clamp((scale - 1) / (maxScale - 1), 0, 1));
+            lift = float.Lerp(0, offset, Math.Clamp((scale - 1) / (maxScale - 1), 0, 1));
         }
         else if (isUsual)
         {
@@ -75,8 +89,15 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         }
 
         targetTransform.LocalScale = new Vector2(scale);
+        bottomOffset.Height(lift);
         targetTransform.AnchoredPosition = new Vector2(0, lift);
         Fitted?.Invoke();
+    }
+
+    protected override void OnCreate()
+    {
+        aspectRatioController = Host.Current.Scene.Root.Transform;
+        SceneObject.AddChild(bottomOffset.DockBottom(0));
     }
 
     protected override void OnStart()
@@ -99,17 +120,16 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
             ObjectChangeListener.RemoveChangeListener(referenceSizeTransform, UpdateScale);
         if (aspectRatioController is not null)
             ObjectChangeListener.RemoveChangeListener(aspectRatioController, UpdateScale);
-        aspectRatioController = null;
     }
 
     private void StartListening()
     {
         UpdateScale();
-        aspectRatioController = Host.Current.Scene.Root.Transform;
         ObjectChangeListener.AddChangeListener(Transform, UpdateScale);
         if (HasOwnReference)
             ObjectChangeListener.AddChangeListener(referenceSizeTransform, UpdateScale);
-        ObjectChangeListener.AddChangeListener(aspectRatioController, UpdateScale);
+        if (aspectRatioController is not null)
+            ObjectChangeListener.AddChangeListener(aspectRatioController, UpdateScale);
     }
 
     // A target that is its own reference is not listened to: this scaler and the room that arranges it change it every fit.

@@ -27,6 +27,11 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.False(Copy("Play me").Equals(null));
         Assert.True(Copy("Play me").Equals(Copy("Play me")));
         Assert.False(Copy("Play me").Equals(Copy("Play me", "https://example.org/board.png")));
+
+        // The copy of no preview is empty, and the copy of one stands for it.
+        Assert.True(new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(null).Equals(null));
+        var preview = Copy("Play me", "https://example.org/board.png") with { Description = "Anna asks you" };
+        Assert.True(new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(preview).Equals(preview));
     }
 
     [Fact]
@@ -170,6 +175,13 @@ public sealed class InvitationLinkJourneys : MatchJourney
         var (retitled, newTitle) = Assert.Single(told.Skip(2));
         Assert.Equal("Spiel mit mir Schach!", newTitle);
         Assert.NotEqual(bLink, retitled);
+        Assert.Equal(retitled, b.Run(() => DynamicLinkManager.Instance.SharedLinkFor(
+            DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
+
+        // Nobody to tell, nothing asked: the link shared stays the one last made.
+        b.Run(() => DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
+            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: true), null, new() { Title = "Gioca con me!" }));
+        b.Settle();
         Assert.Equal(retitled, b.Run(() => DynamicLinkManager.Instance.SharedLinkFor(
             DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
     }

@@ -221,6 +221,28 @@ public sealed class TavernBoosterJourneys : MatchJourney
     }
 
     [Fact]
+    public void TheShieldButtonTurnsTheShieldOffAndOnWithItsSoundAndOffAWeakMoveGoesStraightOut()
+    {
+        var table = Seated().Play(BeforeBlacksBlunder);
+        var (white, black) = (table.White, table.Black);
+        var shield = black.Tavern().boosterShieldButton;
+        int Heard(string path) => black.Run(() => black.Host.Audio.Played.Count(sound => sound.Path == path));
+
+        foreach (var (on, sound) in new[] { (false, "Boosters/ShieldDown"), (true, "Boosters/ShieldUp"), (false, "Boosters/ShieldDown") })
+        {
+            var heard = Heard(sound);
+            black.Click(shield.Button);
+            Assert.Equal((on, !on), black.Run(() => (black.Tavern().tavernChessBoardController.BlunderShieldActive, shield.IsGrayedOut)));
+            Assert.Equal(heard + 1, Heard(sound));
+        }
+
+        black.PlayMove("g8f6");
+        Assert.False(black.Run(() => black.Tavern().tavernChessBoardController.IsMoveHeld));
+        white.StepUntil(() => PieceOn(white, "f6") == 'n');
+        Assert.Equal(3, black.Run(() => black.Tavern().PlayerChargesLeft.Shield));
+    }
+
+    [Fact]
     public void UnderAMinuteOnThePlayersClockTheShieldIsOffAndAWeakMoveGoesStraightOut()
     {
         var table = Seated(minutes: 1, increment: 0).Play(BeforeBlacksBlunder);

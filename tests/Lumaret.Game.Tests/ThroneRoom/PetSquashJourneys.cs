@@ -65,6 +65,26 @@ public sealed class PetSquashJourneys : MatchJourney
     }
 
     [Fact]
+    public void ASquasherWhoseRoomHoldsTheVaccinePetKeepsItsPets()
+    {
+        var white = Wearing(World.StartSignedIn().GivePets("p260", "p100", "p112"), "p260", "p100", "p112");
+        var black = Wearing(World.StartSignedIn("rival").GivePets("p150", "p122"), "p150", "p122");
+        white.StartRankedMatch(black);
+        var before = Shown(white, white.Match().Playfield.Layout.Player.Room).Order().ToList();
+        Assert.Equal(["p100", "p112", "p260"], before);
+        var corona = white.Match().Playfield.Layout.Opponent.Room.ThroneRoomPetsController.throneRoomPets
+            .Single(pet => pet.CurrentPetId is { } id && id.StartsWith("p15", StringComparison.Ordinal));
+        World.Advance(1);
+
+        white.Click(corona);
+        World.Advance(1);
+
+        Assert.Equal(before, Shown(white, white.Match().Playfield.Layout.Player.Room).Order());
+        Assert.Equal(before, Shown(black, black.Match().Playfield.Layout.Opponent.Room).Order());
+        Assert.Equal(["p122"], Shown(black, black.Match().Playfield.Layout.Player.Room));
+    }
+
+    [Fact]
     public void AnUnbreakablePetShrugsOffThePressAndNothingIsSent()
     {
         var white = World.StartSignedIn();

@@ -76,16 +76,39 @@ public sealed class ThroneRoomTests : EmptyGameTest
         Assert.Equal((maxScale, 25f), (MathF.Round(scale, 3), offset));
     }
 
+    /// <summary>The window's shape is read from the scene's root rectangle: usual at 9:16, the narrow limit when taller, the wide one at 3:4.</summary>
+    [Theory]
+    [InlineData(540, 960, 1.1f, true)]
+    [InlineData(450, 975, 1.4f, false)]
+    [InlineData(720, 960, 1.15f, false)]
+    public void AScalerTakesItsLimitFromTheWindowsShape(int width, int height, float maxScale, bool isUsual)
+    {
+        Game.WindowSize = (width, height);
+        Game.Step();
+        var scaler = new ThroneRoomAspectRatioScaler(new SceneObject("Target").Transform);
+        Game.Add(() => new SceneObject("Room").With(scaler).DockBottom(500));
+        Game.Step();
+        var (usual, scale) = Game.Run(() => (scaler.GetParameters(out var limit, out _), limit));
+        Assert.Equal((isUsual, maxScale), (usual, MathF.Round(scale, 3)));
+    }
+
     /// <summary>A room's design size may change after it was fitted: the target is fitted again to the new size.</summary>
     [Fact]
     public void AScalerFitsAgainWhenItsReferenceChangesSize()
     {
         var (target, reference) = (new SceneObject("Target").Size(100, 400), new SceneObject("Reference").Size(100, 400));
-        Game.Add(() => new SceneObject("Room").With(new ThroneRoomAspectRatioScaler(target.Transform, reference.Transform))
-            .Holding(target, reference).DockBottom(500));
+        var scaler = new ThroneRoomAspectRatioScaler(target.Transform, reference.Transform);
+        Game.Add(() => new SceneObject("Room").With(scaler).Holding(target, reference).DockBottom(500));
         Game.Step();
         var before = Game.Run(() => target.Transform.LocalScale.X);
         Assert.True(before > 1, $"The target was fitted at {before}");
+
+        // Scaled up, the target stands on the spacer along the room's lower edge, lifted by its height.
+        var (lift, spacer, spacerBottom, roomBottom) = Game.Run(() =>
+            (target.Transform.AnchoredPosition.Y, scaler.BottomOffset.Rect.Height, scaler.BottomOffset.CanvasBounds.Min.Y, scaler.Transform.CanvasBounds.Min.Y));
+        Assert.True(lift > 0, $"The target was lifted by {lift}");
+        Assert.Equal(lift, spacer, tolerance: 0.001f);
+        Assert.Equal(roomBottom, spacerBottom, tolerance: 0.001f);
 
         Game.Run(() => reference.Size(100, 1000));
         Game.Step();

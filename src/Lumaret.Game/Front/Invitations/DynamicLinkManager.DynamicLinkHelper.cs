@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Microsoft.Extensions.Logging;
 
 namespace Lumaret.Game.Front.Invitations;
 
@@ -53,15 +52,15 @@ public sealed partial class DynamicLinkManager
 
         /// <summary>
         /// Asks the server for a short address of a link of the given kind, with the given preview or else the kind's own;
-        /// <paramref name="onLinkGenerated"/> is told the short address and the preview once the server has answered. Without a
-        /// callback the short address is still made: it is kept, and shared in place of the link (see <see cref="DynamicLinkManager.SharedLinkFor"/>).
-        /// Nothing is asked before the start-up check has found the services.
+        /// <paramref name="onLinkGenerated"/> is told the short address and the preview once the server has answered, and the
+        /// address is kept and shared in place of the link (see <see cref="DynamicLinkManager.SharedLinkFor"/>). Nothing is asked
+        /// without someone to tell, nor before the start-up check has found the services.
         /// </summary>
         public static void GenerateShortDynamicLinkAsync(
             LinkTypeParameters linkTypeParameters, Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated,
             SerializableSocialMetaTagParameters? socialMetaTagParametersOverride = null)
         {
-            if (!CloudServicesManager.IsAvailable)
+            if (onLinkGenerated is null || !CloudServicesManager.IsAvailable)
                 return;
 
             GetSocialMetaTagParameters(linkTypeParameters, out var ownPreview);
@@ -69,21 +68,17 @@ public sealed partial class DynamicLinkManager
         }
 
         /// <summary>
-        /// Asks for the short address of the game's page followed by <paramref name="linkParameters"/>. A link without a preview,
-        /// or one that the server refuses, is not shortened: nobody is told, and the log says why.
+        /// Asks for the short address of the game's page followed by <paramref name="linkParameters"/>, showing the preview's title
+        /// and picture; a link without a preview shows none. One that the server refuses is not shortened: nobody is told, and the
+        /// log says why.
         /// </summary>
         public static void GenerateShortLinkInternalAsync(
             string linkParameters, SerializableSocialMetaTagParameters? socialMetaTagParameters,
             Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated)
         {
-            if (socialMetaTagParameters is null)
-            {
-                Host.Current.Log.LogWarning("No short address is asked for a link without a preview ({LinkParameters}).", linkParameters);
-                return;
-            }
-
+            var preview = socialMetaTagParameters ?? new SerializableSocialMetaTagParameters();
             Instance.GenerateShortDynamicLinkAsync(
-                Instance.Webpage + linkParameters, socialMetaTagParameters, shortLink => onLinkGenerated?.Invoke(shortLink, socialMetaTagParameters));
+                Instance.Webpage + linkParameters, preview, shortLink => onLinkGenerated?.Invoke(shortLink, preview));
         }
 
         /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>

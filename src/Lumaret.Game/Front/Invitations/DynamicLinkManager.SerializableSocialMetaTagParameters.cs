@@ -7,6 +7,14 @@ public sealed partial class DynamicLinkManager
         /// <summary>The stored copy of the preview that an invitation link was made with.</summary>
         public sealed record SerializableSocialMetaTagParameters
         {
+            public SerializableSocialMetaTagParameters()
+            {
+            }
+
+            /// <summary>The copy of a preview to be stored; every field empty when there is no preview.</summary>
+            public SerializableSocialMetaTagParameters(SerializableSocialMetaTagParameters? parameters) =>
+                (Title, Description, ImageUrl) = (parameters?.Title ?? "", parameters?.Description ?? "", parameters?.ImageUrl ?? "");
+
             [JsonPropertyName("t")] public string Title { get; init; } = "";
             [JsonPropertyName("d")] public string Description { get; init; } = "";
             [JsonPropertyName("i")] public string ImageUrl { get; init; } = "";

@@ -246,15 +246,23 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     }
 
     /// <summary>
-    /// The towers are pointed out once the player has played two games. Fewer games counted, as while the counts are not yet
-    /// known, leave the hint as it stands.
+    /// The towers are pointed out once the player has played two games, of any mode the record counts. Fewer games counted, as
+    /// while the counts are not yet known, leave the hint as it stands.
     /// </summary>
     private void RefreshTowerTutorial()
     {
         if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
             ShowTowerTutorial(false);
-        else if (RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= TowerTutorialGames)
+        else if (GamesOfEveryMode(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= TowerTutorialGames)
             ShowTowerTutorial(true);
+    }
+
+    private static long GamesOfEveryMode(ClientPlayerInfo info)
+    {
+        var games = 0L;
+        foreach (var count in info.Count)
+            games += count;
+        return games;
     }
 
     private void ShowTowerTutorial(bool shows)

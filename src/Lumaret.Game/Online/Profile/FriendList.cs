@@ -164,7 +164,7 @@ internal sealed class FriendList(PrivatePlayerServerData document)
         SocialPreview = preview;
         if (isTestBuild)
         {
-            (document.ReferrerLink, document.ReferrerLinkParams) = (DynamicLinkManager.Instance.noReferrerLinkFallbackLink, preview ?? new());
+            (document.ReferrerLink, document.ReferrerLinkParams) = (DynamicLinkManager.Instance.noReferrerLinkFallbackLink, new(preview));
             MarkDirty();
             return;
         }
@@ -175,7 +175,7 @@ internal sealed class FriendList(PrivatePlayerServerData document)
 
         DynamicLinkHelper.GenerateShortDynamicLinkAsync(parameters, (shortLink, madeWith) =>
         {
-            (document.ReferrerLink, document.ReferrerLinkParams, SocialPreview) = (shortLink, madeWith, madeWith);
+            (document.ReferrerLink, document.ReferrerLinkParams, SocialPreview) = (shortLink, new(madeWith), madeWith);
             MarkDirty();
         }, preview);
     }
