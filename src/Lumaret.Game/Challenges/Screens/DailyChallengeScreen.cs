@@ -15,6 +15,9 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private ChallengeConfig[] shownSet = [];
     private int? shownKeys;
 
+    /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
+    private SceneObject? tapPlayHint;
+
     public event Action<ChallengeConfig?>? Shown;
 
     public event Action? FocusLost;
@@ -114,8 +117,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         pnl_title.SetActive(TutorialStep != DailyChallengeTutorial.Done);
         pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
 
-        // While the hint points at the first challenge's play button, the gift and the chests give it the room.
-        pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep != DailyChallengeTutorial.TapPlayToStart);
+        pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf);
+        tapPlayHint?.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep == DailyChallengeTutorial.TapPlayToStart);
         if (ScreenManager.IsCurrentScreen(ScreenValue))
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
@@ -132,12 +135,13 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         shownSet = [.. Manager.ActiveDailyChallenges];
         dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
         dailyChallenges.Clear();
+        tapPlayHint = null;
         foreach (var config in shownSet.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID))
         {
             var panel = new DailyChallengePanelController();
             panel.Init(config, GetDescriptionBulletsForConfig(config), chosen => PlayClicked?.Invoke(chosen), ShowDetails, inTutorial);
             if (inTutorial && dailyChallenges.Count == 0)
-                panel.Holding(FTUE_tapPlayToStart());
+                panel.Holding(tapPlayHint = FTUE_tapPlayToStart());
 
             dailyChallenges.Add(panel);
             go_scrollViewContent.Holding(panel.Flex());
