@@ -11,16 +11,19 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     /// <summary>The second click of a double click must not buy another set.</summary>
     private const float SkipPause = 0.6f;
 
+    private const float KeyAnimationDelay = 0.3f;
+
     private readonly List<DailyChallengePanelController> dailyChallenges = [];
+
+    /// <summary>A won challenge whose keys have not taken off yet.</summary>
+    private ChallengeConfig? pendingRewardConfig;
+    private float keyAnimationDelay = -1;
+    private int keysInFlight;
     private ChallengeConfig[] shownSet = [];
     private int? shownKeys;
 
     /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
     private SceneObject? tapPlayHint;
-
-    public event Action<ChallengeConfig?>? Shown;
-
-    public event Action? FocusLost;
 
     public event Action<ChallengeConfig>? PlayClicked;
 
@@ -38,6 +41,9 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
 
+    /// <summary>The keys of a won challenge wait for the screen to have been seen a moment.</summary>
+    public bool KeyAnimationStarting { get; private set; }
+
     private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
 
     private static DailyChallengeTutorial TutorialStep => TutorialManager.Instance.DailyChallenge;
@@ -45,7 +51,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        Shown?.Invoke(data as ChallengeConfig);
+        if (data is ChallengeConfig won)
+            pendingRewardConfig = won;
         Refresh();
     }
 
@@ -58,7 +65,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     public override void OnScreenFocusLost(object? data)
     {
         base.OnScreenFocusLost(data);
-        FocusLost?.Invoke();
+        CurrencyManager.Instance.ForceStopAllCurrencyAnimations();
+        keysInFlight = 0;
     }
 
     public void ShowKeyBalance(int keys)
@@ -86,6 +94,39 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChallengeTimer);
         if (!Manager.ActiveDailyChallenges.SequenceEqual(shownSet))
             UpdateDisplayedChallenges();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (pendingRewardConfig is not null && !KeyAnimationStarting)
+        {
+            (KeyAnimationStarting, keyAnimationDelay) = (true, KeyAnimationDelay);
+        }
+        else if (KeyAnimationStarting && ScreenManager.IsCurrentScreen(Screen.DailyChallenge) && (keyAnimationDelay -= Time.Delta) <= 0)
+        {
+            KeyAnimationStarting = false;
+            if (pendingRewardConfig is { } won)
+                FlyKeys(won);
+        }
+
+        // The wallet has the keys at once; the label gets them when they land.
+        var wallet = CurrencyManager.Instance;
+        ShowKeyBalance(Math.Max(0, wallet.GetCurrencyBalance(Currency.ChestKey) - (pendingRewardConfig?.Reward ?? keysInFlight)));
+    }
+
+    private void FlyKeys(ChallengeConfig won)
+    {
+        pendingRewardConfig = null;
+        if (!won.IsPending && dailyChallenges.FirstOrDefault(panel => panel.ChallengeId == won.Id) is { } source)
+        {
+            var wallet = CurrencyManager.Instance;
+            keysInFlight = won.Reward;
+            wallet.ChestKeyEndRectTransform = keys_background_and_text.Transform;
+            wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () => keysInFlight = 0);
+        }
+
+        UpdateDisplayedChallenges();
     }
 
     protected override void OnAndroidBackButtonClick()
