@@ -24,6 +24,15 @@ public sealed partial class LocalizationController
         timerLocalization.Show(new TimerText(key, null, Figures(timer)));
     }
 
+    /// <summary>A key's text, a space and the descriptive timer, as in "New chests in 6d 23h", in one label.</summary>
+    public static void SetTimerDescriptive(LocalizationController timerLocalization, LocalizationKey prefixKey, TimeSpan timer)
+    {
+        var key = timer > TimeSpan.FromDays(1) ? LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS
+            : timer > TimeSpan.FromHours(1) ? LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS
+            : LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES;
+        timerLocalization.Show(new TimerText(key, null, Figures(timer), prefixKey));
+    }
+
     // The larger figure is a total, so that exactly one hour reads 60:00 and exactly one day 24:00. An overrun reads zero.
     private static (int Larger, int Smaller) Figures(TimeSpan timer) =>
         timer > TimeSpan.FromDays(1) ? (timer.Days, timer.Hours)
@@ -37,7 +46,9 @@ public sealed partial class LocalizationController
             return;
 
         var (larger, smaller) = timer.Figures;
-        if (timer.Format is null)
+        if (timer.Prefix is { } prefix)
+            SetDynamic($"{LocalizationManager.Get(prefix)} {LocalizationManager.Format(timer.Key, larger, smaller)}");
+        else if (timer.Format is null)
             SetDynamic(timer.Key, larger, smaller);
         else
             SetDynamic(string.Format(CultureInfo.InvariantCulture, timer.Format, larger, smaller));
@@ -45,6 +56,7 @@ public sealed partial class LocalizationController
         shownTimer = timer;
     }
 
-    /// <summary>Two figures and what they fill: the format if there is one, else the key's text.</summary>
-    private readonly record struct TimerText(LocalizationKey Key, string? Format, (int Larger, int Smaller) Figures);
+    /// <summary>Two figures and what they fill: the format if there is one, else the key's text, after the prefix's text if any.</summary>
+    private readonly record struct TimerText(
+        LocalizationKey Key, string? Format, (int Larger, int Smaller) Figures, LocalizationKey? Prefix = null);
 }

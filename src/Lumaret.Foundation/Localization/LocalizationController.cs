@@ -134,6 +134,9 @@ public sealed partial class LocalizationController : Component
 
     public void OnLanguageChange(LocalizationLanguage language)
     {
+        // A timer with a prefix is plain text once written, so the next call writes it again in the new language.
+        if (shownTimer is { Prefix: not null })
+            shownTimer = null;
         RefreshText();
         TrySetLocalizationFontSize();
     }

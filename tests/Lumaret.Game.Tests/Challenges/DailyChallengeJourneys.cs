@@ -48,12 +48,16 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Equal((1, 700), (Balance(Currency.ChestKey), Balance(Currency.Coin)));
     }
 
-    /// <summary>Only the hint to play the first challenge keeps the gift and the chests out of the way; a lost first game brings them back.</summary>
+    /// <summary>
+    /// The gift and the chests stand in the footer from the first visit, beside the hint to play the first challenge, which leaves
+    /// that challenge's title in view; after a lost first game they are still there.
+    /// </summary>
     [Fact]
-    public void TheGiftAndTheChestsShowOnceTheFirstChallengeHasBeenPlayed()
+    public void TheGiftAndTheChestsShowBesideThePlayHintAndAfterALostFirstGame()
     {
         Game.OpenChallenges();
-        Assert.False(Game.CanClick(View.btn_freeGift) || Game.CanClick(View.btn_collectReward));
+        Assert.True(Game.CanClick(View.btn_freeGift) && Game.CanClick(View.btn_collectReward));
+        Assert.True(Game.Shows("Click Play to start!") && Game.Shows("Very easy"), string.Join(" | ", Game.VisibleTexts()));
 
         Game.PlayChallenge(0).ResignAgainstComputer();
         Game.PressKey(Key.Escape);

@@ -217,6 +217,25 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest)));
     }
 
+    /// <summary>
+    /// The next-batch line tells the time after its words, and follows a change of language while it shows; the info, which hides
+    /// that line, keeps the time alone.
+    /// </summary>
+    [Fact]
+    public void TheNextBatchLineTellsTheTimeLeftAfterItsWords()
+    {
+        Open(keys: 0);
+        Assert.True(Game.Shows("New chests in 6d 23h"), string.Join(" | ", Game.VisibleTexts()));
+
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Game.Step();
+        Assert.True(Game.Shows("Neue Truhen in 6 T. 23 Std."), string.Join(" | ", Game.VisibleTexts()));
+
+        Game.Click(View.btn_chestsInfo);
+        Assert.False(Game.Shows("Neue Truhen in"));
+        Assert.Contains("6 T. 23 Std.", Game.VisibleTexts());
+    }
+
     /// <summary>A week ending while the chests are on show replaces the grid in the next frame, opened chests and all.</summary>
     [Fact]
     public void ABatchRenewedWhileTheChestsAreShownReplacesTheGridAtOnce()

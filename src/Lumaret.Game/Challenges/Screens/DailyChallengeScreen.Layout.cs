@@ -65,7 +65,7 @@ public sealed partial class DailyChallengeScreen
                 DAILY_CHALLENGE_TITLE,
                 out var back,
                 overview.Flex().Holding(
-                    pnl_title.Height(FooterHeight),
+                    pnl_title.FitHeight(),
                     go_scrollViewContent.Flex(),
                     new DailyChallengePracticePanelController().Also(practice =>
                     {
@@ -82,11 +82,15 @@ public sealed partial class DailyChallengeScreen
             .Holding(go_rulesPanel.Hidden());
     }
 
-    /// <summary>Points down at a panel's play button, until it is clicked.</summary>
-    private static SimpleButton FTUE_tapPlayToStart()
+    /// <summary>
+    /// Points up at a panel's play button from just below the panel, until it is clicked. It hangs over the top of the next panel,
+    /// so it sorts above the list, and leaves the panel's own title and reward in view.
+    /// </summary>
+    private static SceneObject FTUE_tapPlayToStart()
     {
         var hint = new SimpleButton { PressScaleTargets = [] };
-        return hint.With(new StackGroup()).Holding(Kit.InfoBubble(TUTORIAL_DAILY_CHALLENGE_TAP_PLAY, new Vector2(0.62f, 0), width: 440))
-            .Width(440).FitHeight().At(Anchor.BottomRight, -Metrics.SmallGap, 170).BindClick(() => hint.SetActive(false));
+        hint.With(new StackGroup()).Holding(Kit.InfoBubble(TUTORIAL_DAILY_CHALLENGE_TAP_PLAY, new Vector2(0.62f, 1), width: 440))
+            .Width(440).FitHeight().At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).BindClick(() => hint.SetActive(false));
+        return Kit.Layer(hint).DockBottom(0).With(new ScreenCanvasSortingOrderController(1));
     }
 }

@@ -11,13 +11,19 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     /// <summary>The second click of a double click must not buy another set.</summary>
     private const float SkipPause = 0.6f;
 
+    private const float KeyAnimationDelay = 0.3f;
+
     private readonly List<DailyChallengePanelController> dailyChallenges = [];
+
+    /// <summary>A won challenge whose keys have not taken off yet.</summary>
+    private ChallengeConfig? pendingRewardConfig;
+    private float keyAnimationDelay = -1;
+    private int keysInFlight;
     private ChallengeConfig[] shownSet = [];
     private int? shownKeys;
 
-    public event Action<ChallengeConfig?>? Shown;
-
-    public event Action? FocusLost;
+    /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
+    private SceneObject? tapPlayHint;
 
     public event Action<ChallengeConfig>? PlayClicked;
 
@@ -35,6 +41,9 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
 
+    /// <summary>The keys of a won challenge wait for the screen to have been seen a moment.</summary>
+    public bool KeyAnimationStarting { get; private set; }
+
     private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
 
     private static DailyChallengeTutorial TutorialStep => TutorialManager.Instance.DailyChallenge;
@@ -42,7 +51,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        Shown?.Invoke(data as ChallengeConfig);
+        if (data is ChallengeConfig won)
+            pendingRewardConfig = won;
         Refresh();
     }
 
@@ -55,7 +65,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     public override void OnScreenFocusLost(object? data)
     {
         base.OnScreenFocusLost(data);
-        FocusLost?.Invoke();
+        CurrencyManager.Instance.ForceStopAllCurrencyAnimations();
+        keysInFlight = 0;
     }
 
     public void ShowKeyBalance(int keys)
@@ -83,6 +94,39 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChallengeTimer);
         if (!Manager.ActiveDailyChallenges.SequenceEqual(shownSet))
             UpdateDisplayedChallenges();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (pendingRewardConfig is not null && !KeyAnimationStarting)
+        {
+            (KeyAnimationStarting, keyAnimationDelay) = (true, KeyAnimationDelay);
+        }
+        else if (KeyAnimationStarting && ScreenManager.IsCurrentScreen(Screen.DailyChallenge) && (keyAnimationDelay -= Time.Delta) <= 0)
+        {
+            KeyAnimationStarting = false;
+            if (pendingRewardConfig is { } won)
+                FlyKeys(won);
+        }
+
+        // The wallet has the keys at once; the label gets them when they land.
+        var wallet = CurrencyManager.Instance;
+        ShowKeyBalance(Math.Max(0, wallet.GetCurrencyBalance(Currency.ChestKey) - (pendingRewardConfig?.Reward ?? keysInFlight)));
+    }
+
+    private void FlyKeys(ChallengeConfig won)
+    {
+        pendingRewardConfig = null;
+        if (!won.IsPending && dailyChallenges.FirstOrDefault(panel => panel.ChallengeId == won.Id) is { } source)
+        {
+            var wallet = CurrencyManager.Instance;
+            keysInFlight = won.Reward;
+            wallet.ChestKeyEndRectTransform = keys_background_and_text.Transform;
+            wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () => keysInFlight = 0);
+        }
+
+        UpdateDisplayedChallenges();
     }
 
     protected override void OnAndroidBackButtonClick()
@@ -114,8 +158,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         pnl_title.SetActive(TutorialStep != DailyChallengeTutorial.Done);
         pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
 
-        // While the hint points at the first challenge's play button, the gift and the chests give it the room.
-        pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep != DailyChallengeTutorial.TapPlayToStart);
+        pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf);
+        tapPlayHint?.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep == DailyChallengeTutorial.TapPlayToStart);
         if (ScreenManager.IsCurrentScreen(ScreenValue))
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
@@ -132,12 +176,13 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         shownSet = [.. Manager.ActiveDailyChallenges];
         dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
         dailyChallenges.Clear();
+        tapPlayHint = null;
         foreach (var config in shownSet.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID))
         {
             var panel = new DailyChallengePanelController();
             panel.Init(config, GetDescriptionBulletsForConfig(config), chosen => PlayClicked?.Invoke(chosen), ShowDetails, inTutorial);
             if (inTutorial && dailyChallenges.Count == 0)
-                panel.Holding(FTUE_tapPlayToStart());
+                panel.Holding(tapPlayHint = FTUE_tapPlayToStart());
 
             dailyChallenges.Add(panel);
             go_scrollViewContent.Holding(panel.Flex());

@@ -25,7 +25,7 @@ public sealed partial class DailyChallengeChestScreen
 
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
     private readonly LocalizationController txt_title = Kit.Text(ExtraTextKey.CHESTS_TITLE);
-    private readonly LocalizationController txt_newChestsIn = Kit.Text(DAILY_CHALLENGE_NEW_CHESTS_IN, TextStyle.Note.Left with { Wraps = false });
+    private readonly LocalizationController txt_newChestsIn = Kit.Text(TextStyle.Strong.Gold.Left.Wrapped);
     private readonly LocalizationController txt_chests = Kit.Text(TextStyle.Heading.Outlined);
     private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
     private readonly LocalizationController loc_videoTimer = Kit.Text(TextStyle.Small);
@@ -91,6 +91,7 @@ public sealed partial class DailyChallengeChestScreen
             pnl_rewardChests.SceneObject.AddChild(row.Height(110));
         }
 
+        currencyInfoScroll.Holding(Kit.Row(Metrics.Gap, Kit.Icon("Hourglass", 96), loc_timer.Flex()).FitHeight());
         currencyInfoScroll.Holding(Kit.Text(ExtraTextKey.CHESTS_INFO, TextStyle.Body));
         currencyInfoScroll.Holding(InfoRows.Select(row =>
             Kit.Row(Metrics.Gap, Kit.Icon(CurrencyIcon(row.Currency), 96), Kit.Text(row.Text, TextStyle.Body.Left).Flex()).FitHeight()));
@@ -102,8 +103,7 @@ public sealed partial class DailyChallengeChestScreen
                 chestPanel.Flex().Holding(
                     Kit.Row(
                             Kit.Pill(Kit.Icon("Chest", 72), txt_chests),
-                            Kit.Column(0, txt_newChestsIn, loc_timer)
-                                .Flex(),
+                            txt_newChestsIn.Flex(),
                             btn_keys.BindClick(logic.OnKeysClicked))
                         .Height(130)
                         .Holding(go_contentDimTop.OutsideLayout().Fill()),

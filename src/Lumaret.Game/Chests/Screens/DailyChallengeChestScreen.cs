@@ -329,8 +329,12 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     private void UpdateTimer()
     {
-        if (Manager.ChestBatchTimer > TimeSpan.Zero)
-            LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChestBatchTimer);
+        var timer = Manager.ChestBatchTimer;
+        if (timer <= TimeSpan.Zero)
+            return;
+
+        LocalizationController.SetTimerDescriptive(loc_timer, timer);
+        LocalizationController.SetTimerDescriptive(txt_newChestsIn, LocalizationKey.DAILY_CHALLENGE_NEW_CHESTS_IN, timer);
     }
 
     private void RefreshVideoButton()

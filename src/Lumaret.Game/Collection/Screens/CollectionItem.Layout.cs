@@ -13,14 +13,14 @@ public sealed partial class CollectionItem
 
     public const string DefaultState = "Default";
 
-    private readonly Box backgroundColorizer = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly Box background = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
     private readonly SceneObject content = Kit.Layer();
     private readonly SceneObject comingSoonBackground = Kit.Layer();
     internal readonly Image image = new() { Fit = ImageFit.Contain };
     internal readonly Box rarityImage = new(Palette.Rare, Metrics.SmallRadius);
     private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
     private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Small.Dark.Wrapped);
-    private readonly Box buttonColorizer = new(Palette.Ink, Metrics.SmallRadius);
+    private readonly Box buttonBackground = new(Palette.Ink, Metrics.SmallRadius);
     private readonly LocalizationController buttonLocalization = Kit.Text(TextStyle.Small);
     private readonly Image buttonSearchIcon = Kit.Icon("Magnifier", 64);
     private readonly CollectionProgressBar progressBar = new();
@@ -37,9 +37,11 @@ public sealed partial class CollectionItem
     public CollectionItem()
     {
         progressRow = Kit.Row(Metrics.SmallGap / 2, Kit.Icon("Card", 56), progressBar.Flex());
-        buttonObject = Kit.Layer(buttonColorizer, buttonLocalization.Fill(new Edges(Metrics.SmallGap, 0)), buttonSearchIcon);
+        buttonBackground.With(buttonColorizer);
+        background.With(BackgroundColorizer);
+        buttonObject = Kit.Layer(buttonBackground, buttonLocalization.Fill(new Edges(Metrics.SmallGap, 0)), buttonSearchIcon);
         button = Kit.Clickable(Kit.Layer(
-            backgroundColorizer,
+            background,
             content.Holding(
                 Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.8f), 260), image.Fill(Metrics.SmallGap))
                     .Fill(new Edges(Metrics.SmallGap, RarityHeight, Metrics.SmallGap, NameHeight + FooterHeight)),
@@ -73,6 +75,12 @@ public sealed partial class CollectionItem
     }
 
     /// <summary>Plays <see cref="NewItemState"/> when the cell shows a new item, else <see cref="DefaultState"/>.</summary>
+    /// <summary>Paints the button's plate: gold for an equipped item, black otherwise.</summary>
+    public UIColorizer buttonColorizer { get; } = new(UISettings.UIColor.Black_040511);
+
+    /// <summary>Paints the cell's ground: white, or grey for an item that is coming soon.</summary>
+    public UIColorizer BackgroundColorizer { get; } = new(UISettings.UIColor.White_FFFFFF);
+
     public Animator animator { get; }
 
     /// <summary>The whole cell; it reacts only when its owner gave a handler.</summary>

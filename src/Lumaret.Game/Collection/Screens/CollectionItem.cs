@@ -72,7 +72,7 @@ public sealed partial class CollectionItem : Component
         var isOff = itemStatus == ItemStatus.Off;
         content.SetActive(!isOff);
         comingSoonBackground.SetActive(isOff);
-        backgroundColorizer.Color = isOff ? Palette.ComingSoon : UISettings.GetColor(UISettings.UIColor.White_FFFFFF);
+        BackgroundColorizer.Set(isOff ? UISettings.UIColor.Gray_7C807B : UISettings.UIColor.White_FFFFFF);
         notificationBadge.SetActive(false);
         button.Interactable = onButtonClicked is not null;
         if (isOff)
@@ -171,7 +171,7 @@ public sealed partial class CollectionItem : Component
         buttonLocalization.SetActive(true);
         caption.ShowIn(buttonLocalization);
         buttonLocalization.UIColor = highlighted ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF;
-        buttonColorizer.Color = highlighted ? Palette.Gold : Palette.Ink;
+        buttonColorizer.Set(highlighted ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Black_040511);
     }
 
     // The text stays as it was; only the magnifier a board leaves behind goes.
@@ -185,7 +185,7 @@ public sealed partial class CollectionItem : Component
     {
         buttonSearchIcon.SetActive(true);
         buttonLocalization.SetActive(false);
-        buttonColorizer.Color = Palette.Ink;
+        buttonColorizer.Set(UISettings.UIColor.Black_040511);
     }
 
     private void OnClicked()

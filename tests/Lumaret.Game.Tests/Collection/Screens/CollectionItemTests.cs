@@ -58,7 +58,7 @@ public sealed class CollectionItemTests : EmptyGameTest
             found.Unlocked = owned || found.Unlocked;
             cell.SetData(found.Id, clickable ? (_, _) => { } : null, previousProgressBarValue: -1, forceAllGrayscale: false);
             return (found, (cell.ButtonType, cell.ShowsProgressBar, cell.buttonObject.ActiveSelf, cell.button.Interactable,
-                Text: cell.ButtonLabel.ActiveSelf ? cell.ButtonLabel.UiText.Text : null));
+                Text: cell.ButtonLabel.ActiveSelf ? cell.ButtonLabel.UiText.Text : null, Plate: cell.buttonColorizer.GetComponent<Graphic>()!.Color));
         });
 
         var expected = label switch
@@ -68,6 +68,8 @@ public sealed class CollectionItemTests : EmptyGameTest
             _ => label,
         };
         Assert.Equal((kind, bar, plate, clickable), (shown.ButtonType, shown.ShowsProgressBar, shown.Item3, shown.Interactable));
+        if (plate)
+            Assert.Equal(kind == CollectionItemButtonType.Equipped ? Palette.Gold : Palette.Ink, shown.Plate);
         if (plate && expected is null)
             Assert.Null(shown.Text);
         else if (plate)
