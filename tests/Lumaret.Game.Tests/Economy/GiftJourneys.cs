@@ -145,22 +145,18 @@ public sealed class GiftJourneys : EconomyJourney
     }
 
     [Fact]
-    public void AGiftTappedWithoutAConnectionCanBeCollectedOnceThePlayerIsBack()
+    public void AGiftTappedWithoutAConnectionGoesStraightToTheVideoAndPaysOnce()
     {
         Game.Click(Game.Find<MainScreen>().GiftBox.btn);
         var cell = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[0];
         Game.Run(() => GameManager.Instance.IsOfflineMode = true);
-        Game.Click(cell.btn_collect);
-        Game.WaitFor(Screen.NoNetworkConnection);
-
-        Game.Run(() => GameManager.Instance.IsOfflineMode = false);
-        Game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
-        Game.WaitFor(Screen.UltimateGift);
-        Assert.True(Game.Run(() => cell.btn_collect.Interactable));
         var keys = Balance(Currency.ChestKey);
         Game.Click(cell.btn_collect);
+        Game.WaitFor(Screen.VideoPlayerHelper);
+        Assert.False(Game.Run(() => ScreenManager.Contains(Screen.NoNetworkConnection)));
         Game.WatchVideo().Advance(2);
         Assert.Equal(keys + 1, Balance(Currency.ChestKey));
+        Assert.Equal([UltimateGiftStatus.Claimed, UltimateGiftStatus.Golden], Gifts.Take(2).Select(gift => gift.Status));
     }
 
     [Fact]

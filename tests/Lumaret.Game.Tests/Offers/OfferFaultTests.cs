@@ -94,6 +94,24 @@ public sealed class OfferFaultTests : EconomyJourney
             Assert.Equal(before, Game.Read(cell.originalPriceController.UiText).Split(' ')[0]);
     }
 
+    /// <summary>An offer's cell and its pop-up write the discount alike in every language, as the main menu's banner does.</summary>
+    [Fact]
+    public void AnOffersDiscountReadsAlikeInEveryLanguage()
+    {
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() =>
+        {
+            offer.Data.ShopDiscount = 25;
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish;
+        });
+        Game.OpenOffers();
+        var cell = Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController) == offer);
+        Assert.Equal("-25%", Game.Read(cell.discountLocalization.UiText));
+
+        Show(Screen.SpecialOffer, offer);
+        Assert.Equal("-25%", Game.Read(Game.Find<SpecialOfferScreen>().discountPercentageText.UiText));
+    }
+
     [Fact]
     public void RewardsWithoutAFlightArePaidAndTheListGoesOn()
     {

@@ -54,7 +54,7 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
         var offered = GetRewardsForCardAmount();
         if (offered.Count == 0)
         {
-            ((ChooseCardRewardScreenLogic)ScreenLogic).PayAsCoins(cachedData!, CurrencyManager.Instance.ConvertFromCardToCoin(cardAmount));
+            PayAsCoins(cachedData!, CurrencyManager.Instance.ConvertFromCardToCoin(cardAmount));
             return;
         }
 
@@ -65,7 +65,50 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
     public void OnButtonClicked(ChooseCardItemController cell)
     {
         if (cachedData is { } entry && cell.CollectionItemData is { } item)
-            ((ChooseCardRewardScreenLogic)ScreenLogic).Choose(entry, item);
+            Choose(entry, item);
+    }
+
+    /// <summary>
+    /// Hands the chosen item on. A gift's cards go straight to the card reveal; a chest's first pass the boost screen. Either way the
+    /// opener's record of the reward is cleared in the same step that stores the cards, so that nothing is paid twice or lost.
+    /// </summary>
+    private static void Choose(Data entry, CollectionItemData item)
+    {
+        DoubleClickGuard.Raise();
+        entry.CollectionItemData = item;
+        if (entry.PreviousScreen == Screen.UltimateGift)
+        {
+            entry.RewardCollectedCallback?.Invoke();
+            ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, entry);
+            return;
+        }
+
+        ScreenManager.Show(Screen.BoostYourReward, ScreenManager.ScreenShowMode.DestroyPrevious, new BoostYourRewardsScreenData
+        {
+            Location = BoostRewardsManager.BoostLocation.Chest,
+            RewardData = new CurrencyData(entry.CurrencyData.Amount, entry.CurrencyData.Currency),
+            ItemId = item.Id,
+            RewardCollectedCallback = entry.RewardCollectedCallback,
+        });
+    }
+
+    /// <summary>Cards that no item can take: a gift pays their coins here and goes back, a chest offers the coins to boost.</summary>
+    private static void PayAsCoins(Data entry, int coins)
+    {
+        if (entry.PreviousScreen == Screen.UltimateGift)
+        {
+            entry.RewardCollectedCallback?.Invoke();
+            CurrencyManager.Instance.Add(new CurrencyData(coins, Currency.Coin), AnalyticsManager.CurrencyGainSource.UltimateGift);
+            ScreenManager.GoBack();
+            return;
+        }
+
+        ScreenManager.Show(Screen.BoostYourReward, ScreenManager.ScreenShowMode.DestroyPrevious, new BoostYourRewardsScreenData
+        {
+            Location = BoostRewardsManager.BoostLocation.Chest,
+            RewardData = new CurrencyData(coins, Currency.Coin),
+            RewardCollectedCallback = entry.RewardCollectedCallback,
+        });
     }
 
     /// <summary>What a gift or a chest opens the screen with; the screen fills in the chosen item.</summary>

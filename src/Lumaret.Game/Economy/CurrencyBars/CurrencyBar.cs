@@ -40,6 +40,9 @@ public sealed class CurrencyBar : Component
 
     public SimpleButton CurrencyBoosterShopButton { get; }
 
+    /// <summary>The booster row: the shield, evaluate and hint counters, which are the booster shop's button.</summary>
+    internal SceneObject BoosterCurrencyBar => CurrencyBoosterShopButton.SceneObject;
+
     internal Canvas CurrencyManagerCanvas { get; } = new();
 
     internal Box CurrencyShopButtonPlusSign { get; } =

@@ -18,6 +18,21 @@ public sealed partial class CurrencyManager
         _ => $"{Math.Min(amount / 1000, 999)}k",
     };
 
+    /// <summary>The bar's own canvas, which sorts it over the focused screen.</summary>
+    public Canvas currencyManagerCanvas => bar.CurrencyManagerCanvas;
+
+    /// <summary>The coins and gems, which open the shop on its currency tab.</summary>
+    public SimpleButton currencyShopButton => bar.CurrencyShopButton;
+
+    /// <summary>The booster counters, which open the shop on its booster tab.</summary>
+    public SimpleButton currencyBoosterShopButton => bar.CurrencyBoosterShopButton;
+
+    /// <summary>The plus sign on the shop button, shown while the shop can be opened from the bar.</summary>
+    public SceneObject currencyShopButtonPlusSign => bar.CurrencyShopButtonPlusSign.SceneObject;
+
+    /// <summary>The booster row, shown where a screen asks for it.</summary>
+    public SceneObject boosterCurrencyBar => bar.BoosterCurrencyBar;
+
     // The bar's five counters, each an icon and its amount.
     public Image goldIcon => bar.IconImageOf(Currency.Coin);
 
@@ -59,11 +74,11 @@ public sealed partial class CurrencyManager
             return false;
         }
 
-        bar.CurrencyManagerCanvas.SortingOrder = order;
-        bar.CurrencyShopButtonPlusSign.SetActive(state.InteractionState != CurrencyBarInteractionState.NonInteractable);
-        bar.CurrencyShopButton.Interactable = bar.CurrencyBoosterShopButton.Interactable =
+        currencyManagerCanvas.SortingOrder = order;
+        currencyShopButtonPlusSign.SetActive(state.InteractionState != CurrencyBarInteractionState.NonInteractable);
+        currencyShopButton.Interactable = currencyBoosterShopButton.Interactable =
             state.InteractionState == CurrencyBarInteractionState.Interactable;
-        bar.CurrencyBoosterShopButton.SetActive(state.BoosterBarVisibility);
+        boosterCurrencyBar.SetActive(state.BoosterBarVisibility);
         bar.SetActive(true);
         UpdateCurrencyBarAmounts();
         return true;
@@ -127,7 +142,7 @@ public sealed partial class CurrencyManager
         else if (IsCurrentScreen(Screen.Shop))
             ReloadScreenData(tab);
         else
-            Show(Screen.Shop, ScreenShowMode.HidePrevious, tab);
+            Show(Screen.Shop, ScreenShowMode.HidePrevious, tab == ShopContent.Currency ? null : tab);
     }
 
     /// <summary>The last look, out of the pointer's reach and left at the level of the screen beneath.</summary>

@@ -87,13 +87,9 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 
         GetGiftIndex(gift, out var index);
         var placement = $"{RewardedVideoSource.UltimateGift}_{index + 1}";
-        // A video given up or closed early leaves the button off until the ladder is drawn again. Without a connection the gift
-        // stays to be opened, and its button takes a tap again once the player is back.
-        if (!ScreenManager.TryInvokeActionWithInternetConditions(
-                () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
-                    isRewarded => OnVideoClosed(gift, index, placement, isRewarded), onManualUiLoadingCloseCallback: null, placement),
-                reconnectAction: null, tryToAutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift))
-            cell.ToggleCollectButton(true);
+        // A video given up or closed early leaves the button off until the ladder is drawn again.
+        VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.UltimateGift,
+            isRewarded => OnVideoClosed(gift, index, placement, isRewarded), onManualUiLoadingCloseCallback: null, placement);
     }
 
     private void OnVideoClosed(UltimateGiftData gift, int index, string placement, bool isRewarded)

@@ -77,9 +77,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         specialOfferWebstoreButton.SetActive(!specialOfferButton.ActiveSelf && MorvaneManager.Instance.RemoteConfigData.WebStoreEnabled);
     }
 
-    /// <summary>The banner writes its discount the same way in every language; the towers' badge follows the language.</summary>
-    private static string DiscountText(int discount) => $"-{discount}%";
-
+    // The banner writes its discount as every offer does; the towers' badge follows the language.
     private void UpdateTowerBadge()
     {
         var offer = Offers.GetAcademyTowerSpecialOffer();
@@ -131,7 +129,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         timerPanel.SetActive(true);
         if (discount > 0 && discount != shownDiscount)
         {
-            specialOfferDiscountLocalization.SetDynamic(DiscountText(discount));
+            specialOfferDiscountLocalization.SetDynamic(OfferTag.DiscountText(discount));
             shownDiscount = discount;
         }
     }
@@ -144,7 +142,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         var offer = Offers.GetSpecialOfferWithEarliestDeadline();
         specialOfferButton.SetActive(offer is not null);
         if (offer is not null)
-            specialOfferDiscountLocalization.SetDynamic(DiscountText(offer.Data.ShopDiscount));
+            specialOfferDiscountLocalization.SetDynamic(OfferTag.DiscountText(offer.Data.ShopDiscount));
         shownDiscount = offer?.Data.ShopDiscount ?? -1;
         shopBadge.SetNotificationIndicator();
     }

@@ -18,15 +18,15 @@ public sealed class LumaretWebStoreRedirectCellContent : SpecialOfferCellContent
     /// <summary>Opens the configured web shop; the query names the way there, and any other kind of link opens nothing.</summary>
     public static void OpenWebstore(WebStoreLinkType linkType)
     {
-        var source = linkType switch
+        var query = linkType switch
         {
-            WebStoreLinkType.SpecialOfferShop => "appspecialoffers",
-            WebStoreLinkType.MainMenu => "appmain",
+            WebStoreLinkType.SpecialOfferShop => "?utm_source=appspecialoffers",
+            WebStoreLinkType.MainMenu => "?utm_source=appmain",
             _ => null,
         };
         var address = MorvaneManager.Instance.RemoteConfigData.WebStoreURL;
-        if (source is not null && address.Length > 0)
-            WebPages.Open($"{address}?utm_source={source}");
+        if (query is not null && address.Length > 0)
+            WebPages.Open(address + query);
     }
 
     public override void OnButtonClick() => OpenWebstore(WebStoreLinkType.SpecialOfferShop);

@@ -77,7 +77,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         var definition = ctrl.Data;
         nameLocalization.SetDynamic(definition.TitleLocalizationKey);
         timerLocalization.SetActive(!ctrl.IsUnlimitedOffer);
-        discountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, definition.ShopDiscount);
+        discountLocalization.SetDynamic(OfferTag.DiscountText(definition.ShopDiscount));
         discountFrame.SetActive(definition.ShopDiscount > 0);
         FillThumbnails(specialOfferThumbnails, ctrl, ctrl.GetThumbnailSprites(inShop: true, out var start), start, rgbDisabledMaterial);
         buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;

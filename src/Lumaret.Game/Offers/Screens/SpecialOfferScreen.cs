@@ -23,7 +23,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         endTime = Offers.GetPackEndTime(definition.Type);
         ShowPriceBeforeDiscount(originalPriceText, originalPriceFrame, definition);
         buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
-        discountPercentageText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, definition.ShopDiscount);
+        discountPercentageText.SetDynamic(OfferTag.DiscountText(definition.ShopDiscount));
         discountFrame.SetActive(definition.ShopDiscount > 0);
         defaultLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.Default);
         textLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.DefaultWithTextOnly);
