@@ -62,8 +62,8 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer { get; }
 
     /// <summary>
-    /// A premove kept for the side not to move. On this board both sides play in turn and nobody premoves, so it stays empty; none
-    /// for each part while there is none.
+    /// A premove kept for the side not to move. On this board both sides play in turn and nobody premoves, so all three stay empty
+    /// while no premove waits.
     /// </summary>
     public int? premoveFromBoardIndex { get; private set; }
 
