@@ -26,6 +26,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
     private readonly EvaluationBooster evaluation;
+    private readonly EvaluationBar evaluationBar;
 
     /// <summary>What the boosters of the game in hand are doing; every match starts a new one.</summary>
     private BoosterState boosters = new();
@@ -33,7 +34,8 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public TavernChessBoardController(EvaluationBar evaluationBar)
         : base(new TavernChessBoardRenderer())
     {
-        (evaluation, tavernChessBoardRenderer) = (new EvaluationBooster(evaluationBar), (TavernChessBoardRenderer)ChessBoardRenderer);
+        (this.evaluationBar, evaluation, tavernChessBoardRenderer) =
+            (evaluationBar, new EvaluationBooster(evaluationBar), (TavernChessBoardRenderer)ChessBoardRenderer);
         this.With(tavernBoosterHelper);
     }
 
@@ -62,6 +64,32 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     /// <summary>Kept for boards that hold a level's own limit; a tavern match always holds back at <see cref="BLUNDER_TRESHOLD"/>.</summary>
     public float OverrideBlunderTreshold { get; set; } = -1;
+
+    /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
+    public Box BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
+
+    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
+    public Box FillProgressColor => evaluationBar.FillProgressColor;
+
+    /// <summary>The opponent's share in percent, as "{0}%".</summary>
+    public LocalizationController OponentProgressPercentage => evaluationBar.OpponentProgressPercentage;
+
+    /// <summary>The player's share in percent, as "{0}%".</summary>
+    public LocalizationController PlayerProgressPercentage => evaluationBar.PlayerProgressPercentage;
+
+    /// <summary>The position before the held move, which taking it back restores; "" while no move is held.</summary>
+    public string PreBlunderFen => boosters.Held?.preBlunderFen ?? "";
+
+    /// <summary>The held move's squares; -1 while no move is held.</summary>
+    public int BlunderFromIndex => boosters.Held?.blunderFromIndex ?? BoardSquares.None;
+
+    public int BlunderToIndex => boosters.Held?.blunderToIndex ?? BoardSquares.None;
+
+    /// <summary>The held move's promotion letter, <see cref="ChessBoardController.NoPromotion"/> for none.</summary>
+    public char BlunderPromotionPiece => boosters.Held?.blunderPromotionPiece ?? NoPromotion;
+
+    /// <summary>What the held move captured, ' ' for nothing.</summary>
+    public char BlunderCapturePiece => boosters.Held?.blunderCapturePiece ?? Piece.None;
 
     public bool IsEvaluateShowing => evaluation.IsShowing;
 
@@ -145,6 +173,9 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         HintArrows.Draw(ChessBoardRenderer, boosters.Arrows);
         OnArrowsShow?.Invoke();
     }
+
+    /// <summary>The order of the hint arrows: 1 when the first move is the longer, else -1, so that longer arrows lie on top.</summary>
+    public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
 
     public void DrawArrow(int fromBoardIndex, int toBoardIndex) => ChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
 

@@ -10,13 +10,14 @@ public sealed class LevelHeader
     {
         layout.Opponent.Room.SetActive(false);
         layout.Opponent.Info.SetActive(false);
-        layout.Opponent.BarRow.Holding(towerNameController.Flex(), LevelNumber.Width(levelNumberWidth));
+        // The name keeps its room when it is hidden, so that the level's number stays at the right.
+        layout.Opponent.BarRow.Holding(Kit.Layer().Flex().Holding(towerNameController.Fill()), LevelNumber.Width(levelNumberWidth));
     }
 
-    /// <summary>The number of the level being played, from 1.</summary>
     /// <summary>The tower's name, in gold.</summary>
     public LocalizationController TowerName => towerNameController;
 
+    /// <summary>The number of the level being played, from 1.</summary>
     public LocalizationController LevelNumber { get; } = Kit.Text(TextStyle.Strong.Right);
 
     public void Show(BaseTowerData tower, int levelIndex)

@@ -39,6 +39,12 @@ public static class HintArrows
         return (from, to);
     }
 
+    /// <summary>1 when the first move's arrow is the longer, else -1: equal arrows keep their order.</summary>
+    public static int CompareMoves(MoveWithScore first, MoveWithScore second) =>
+        Length(SquaresOf(first)) > Length(SquaresOf(second)) ? 1 : -1;
+
+    private static float Length((int From, int To) move) => BoardSquares.Distance(move.From, move.To);
+
     /// <summary>The shorter arrow comes first.</summary>
     private static int CompareMoves((int From, int To) first, (int From, int To) second) =>
         BoardSquares.Distance(first.From, first.To).CompareTo(BoardSquares.Distance(second.From, second.To));

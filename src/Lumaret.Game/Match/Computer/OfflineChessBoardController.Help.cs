@@ -21,6 +21,21 @@ public sealed partial class OfflineChessBoardController
     /// <summary>The button that bought the running evaluation; none while the bar is hidden.</summary>
     public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
 
+    /// <summary>The evaluation bar's background, in the bot's piece colour.</summary>
+    public Box BackgroundProgressColor => evaluation.Bar.BackgroundProgressColor;
+
+    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
+    public Box FillProgressColor => evaluation.Bar.FillProgressColor;
+
+    /// <summary>The bot's share in percent, as "{0}%".</summary>
+    public LocalizationController OponentProgressPercentage => evaluation.Bar.OpponentProgressPercentage;
+
+    /// <summary>The player's share in percent, as "{0}%".</summary>
+    public LocalizationController PlayerProgressPercentage => evaluation.Bar.PlayerProgressPercentage;
+
+    /// <summary>The order of the arrows: 1 when the first move is the longer, else -1, so that shorter arrows are drawn first.</summary>
+    public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
+
     /// <summary>The player's clock stands still meanwhile.</summary>
     public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
 

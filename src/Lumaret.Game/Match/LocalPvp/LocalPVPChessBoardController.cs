@@ -61,6 +61,16 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
     public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer { get; }
 
+    /// <summary>
+    /// A premove kept for the side not to move. On this board both sides play in turn and nobody premoves, so all three stay empty
+    /// while no premove waits.
+    /// </summary>
+    public int? premoveFromBoardIndex { get; private set; }
+
+    public int? premoveToBoardIndex { get; private set; }
+
+    public char? premovePromotionPiece { get; private set; }
+
     public bool Player1BlunderShieldActive { get; set; }
 
     public bool Player2BlunderShieldActive { get; set; }
@@ -109,6 +119,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         base.Initialize();
         ResetBoostersForMatch();
         ClearForFirstUse();
+        ClearPremoveCache();
         ForgetMoves();
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
     }
@@ -171,7 +182,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>Plays and records a move, with its sound and effects; the capture it makes is counted later.</summary>
     public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        ClearPremove();
+        ClearPremoveCache();
         if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
@@ -184,6 +195,10 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w');
         return played;
     }
+
+    /// <summary>Keeps a premove; nothing on this board makes one, since the side to move always plays at once.</summary>
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) = (fromBoardIndex, toBoardIndex, promotionPiece);
 
     /// <summary>The blunder is taken back (its shield is paid): the position before it, and a record that ends before it.</summary>
     public void UndoBlunderMove()
@@ -211,6 +226,13 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
             IsGameOver = true;
         else if (!IsGameOver)
             AnalyseTurnIfDue();
+    }
+
+    /// <summary>Drops the kept premove and the premove marks.</summary>
+    private void ClearPremoveCache()
+    {
+        ClearPremove();
+        (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) = (null, null, null);
     }
 
     private void ForgetMoves()

@@ -362,7 +362,9 @@ public sealed partial class ABCPlayfield : Component
             areArrowsOnTheScreen = false;
         };
         Boosters.Ready();
+        // Only a Booster level names its tower over the board; an ABC level has its number there alone.
         var puzzle = ChessBoardController.Puzzle;
+        boosterTowerName.SetActive(IsBooster);
         if (IsBooster && puzzle.FlavorText.FlavorTextAvailable())
             header.ShowPlayingAs(Tower, puzzle.PlayerColor == 'w' ? puzzle.FlavorText.WhitePlayerName : puzzle.FlavorText.BlackPlayerName);
         hintButton.SetActive(!IsBooster);

@@ -62,6 +62,9 @@ public sealed partial class PuzzlePlayfield
 
     private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
 
+    /// <summary>The board's view, where the hint squares blink.</summary>
+    private PuzzleChessBoardRenderer puzzleChessboardRenderer => ChessBoardController.PuzzleChessboardRenderer;
+
     private LocalizationController towerNameController => header.TowerName;
 
     private LocalizationController towerLevelController => header.LevelNumber;

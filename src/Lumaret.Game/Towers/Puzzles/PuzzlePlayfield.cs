@@ -183,6 +183,12 @@ public sealed partial class PuzzlePlayfield : Component
         Show(ScreenUtility.Screen.DailyChallengeChest, ScreenShowMode.KeepPrevious);
     }
 
+    protected override void OnStart()
+    {
+        if (CurrencyManager.Existing is { } wallet)
+            wallet.HintEndRectTransform = hintsFlyDestination.Transform;
+    }
+
     protected override void OnDestroy()
     {
         if (CurrencyManager.Existing is { } wallet)
@@ -205,8 +211,6 @@ public sealed partial class PuzzlePlayfield : Component
         Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
         playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
-        if (CurrencyManager.Existing is { } wallet)
-            wallet.HintEndRectTransform = hintsFlyDestination.Transform;
     }
 
     private void OnHintClicked()
@@ -270,7 +274,7 @@ public sealed partial class PuzzlePlayfield : Component
     private void SetBlink(int start, int end)
     {
         (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd) = (start, end);
-        ChessBoardController.PuzzleChessboardRenderer.SetPuzzleHintIndicators(puzzleHintBlinkColor, start, end);
+        puzzleChessboardRenderer.SetPuzzleHintIndicators(puzzleHintBlinkColor, start, end);
     }
 
     private void OnCorrectMove()

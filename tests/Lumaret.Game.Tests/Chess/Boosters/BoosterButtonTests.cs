@@ -101,6 +101,15 @@ public sealed class BoosterButtonTests
         Assert.Equal(arrows, string.Join(' ', HintArrows.Pick([.. moves], new ChessBoard()).Select(move => move.move)));
     }
 
+    /// <summary>The longer arrow sorts after the shorter, so that it lies on top; of two as long, the first stays first.</summary>
+    [Theory]
+    [InlineData("e2e4", "g1f3", -1)]
+    [InlineData("a1h8", "e2e4", 1)]
+    [InlineData("e2e4", "d2d4", -1)]
+    [InlineData("d2d4", "e2e4", -1)]
+    public void AHintsArrowsAreComparedByTheirLength(string first, string second, int order) =>
+        Assert.Equal(order, Lumaret.Game.Tavern.TavernChessBoardController.CompareMoves(new(first, 0), new(second, 0)));
+
     [Fact]
     public void AnEvaluationLastsFiveUpdatesAndAtLeastFifteenSeconds()
     {

@@ -106,7 +106,10 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         }
     }
 
-    /// <summary>An ABC level offers its hint button and no boosters, a Booster level the reverse; bought hints land on what is offered.</summary>
+    /// <summary>
+    /// An ABC level offers its hint button and no boosters, a Booster level the reverse; bought hints land on what is offered. Only a
+    /// Booster level names its tower over the board.
+    /// </summary>
     [Theory]
     [InlineData("TOW_003", false)]
     [InlineData("TOW_005", true)]
@@ -114,9 +117,9 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     {
         var game = AtLevel(tower);
         var playfield = game.Find<ABCPlayfield>();
-        var (hintButton, boosters, landing) = game.Run(() =>
-            (playfield.HintButton.ActiveInHierarchy, playfield.boosterButtonPanel.ActiveInHierarchy, CurrencyManager.Instance.HintEndRectTransform));
-        Assert.Equal((!isBooster, isBooster), (hintButton, boosters));
+        var (hintButton, boosters, towerName, landing) = game.Run(() => (playfield.HintButton.ActiveInHierarchy,
+            playfield.boosterButtonPanel.ActiveInHierarchy, playfield.boosterTowerName.ActiveInHierarchy, CurrencyManager.Instance.HintEndRectTransform));
+        Assert.Equal((!isBooster, isBooster, isBooster), (hintButton, boosters, towerName));
         Assert.Same(isBooster ? playfield.boosterHintButton.Transform : playfield.hintsFlyDestination.Transform, landing);
         Assert.True(game.CanClick(isBooster ? playfield.boosterShieldButton.Button : playfield.HintButton));
 
