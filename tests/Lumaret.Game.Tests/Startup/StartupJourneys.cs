@@ -188,6 +188,11 @@ public sealed class StartupJourneys : IDisposable
         }
 
         Assert.Equal((2, 2, 10), (CountAfter(2, isOffline: false), CountAfter(2, isOffline: true), CountAfter(12, isOffline: false)));
+
+        // Every five minutes online tell the attribution service; the capped milestone goes with the first ten of them.
+        int Sent(string milestone) => game.Device.Events.ReadAll()
+            .Count(logged => logged.Channel == LocalAttributionService.Channel && logged.Name == milestone);
+        Assert.Equal((14, 10), (Sent("partner_play_for_5min"), Sent("partner_play_for_5min_10max")));
     }
 
     [Fact]

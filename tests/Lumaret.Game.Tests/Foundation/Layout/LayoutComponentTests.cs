@@ -41,6 +41,34 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.Equal(new Rect(250, -20, 40, 40), follower.Transform.CanvasBounds);
     }
 
+    /// <summary>
+    /// Placed just before drawing, an object does not follow an anchor that moves on its own; it is placed again a tenth of a
+    /// second after its first late step and after each change of the texts' language.
+    /// </summary>
+    [Fact]
+    public void AnObjectPlacedBeforeDrawingFollowsItsAnchorOnlyWhenTheLanguageChanges()
+    {
+        var anchor = Game.Add(() => new Box().Size(100).At(Anchor.Center, -300)).Transform;
+        var follower = Game.Add(() => new HierarchyIndependentAnchors
+        {
+            UpdateStage = ObjectChangeListener.UpdateStage.WillRenderCanvases,
+            AnchorLeft = anchor,
+        }.Size(40));
+        float Left() => follower.Transform.CanvasBounds.Min.X;
+        Assert.Equal(-350, Left());
+
+        Game.Advance(0.5);
+        Game.Run(() => anchor.AnchoredPosition = new Vector2(100, 0));
+        Game.Advance(0.5);
+        Assert.Equal(-350, Left());
+
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Game.Step();
+        Assert.Equal(-350, Left());
+        Game.Advance(0.2);
+        Assert.Equal(50, Left());
+    }
+
     [Theory]
     [InlineData(1, new[] { AnchorEdge.Top }, 1010)]
     [InlineData(0.5f, new[] { AnchorEdge.Top }, 50)]
