@@ -15,7 +15,7 @@ public class SimpleButton : Button
     public IReadOnlyList<SceneNode>? PressScaleTargets { get; set; }
 
     /// <summary>The picture that <see cref="SetBackground"/> changes.</summary>
-    public Image? Background { get; set; }
+    public Image? Background { get; init; }
 
     /// <summary>The sprite the background was built with; <see cref="SetBackground"/> changes the picture, not this.</summary>
     public Sprite? BackgroundSprite { get; init; }

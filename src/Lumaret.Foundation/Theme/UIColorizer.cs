@@ -6,7 +6,7 @@ public sealed class UIColorizer(UISettings.UIColor uiColor = UISettings.UIColor.
     private Graphic? graphic;
 
     /// <summary>The element's usual colour; <see cref="Set"/> does not change it.</summary>
-    public UISettings.UIColor UIColor { get; set; } = uiColor;
+    public UISettings.UIColor UIColor { get; } = uiColor;
 
     public float Opacity { get; set; } = opacity;
 

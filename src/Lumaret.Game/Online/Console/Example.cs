@@ -76,8 +76,12 @@ public sealed partial class Example : Component
         client.SetDeviceId(deviceId);
     }
 
+    // What the account can do stands first, then what the console's state offers.
     private void DrawPass()
     {
+        if (client.GetSignInState() == ClientSignInState.SignedIn)
+            DrawAccount();
+
         switch (gameState)
         {
             case GameState.None: DrawSignedOut(); break;
@@ -86,9 +90,6 @@ public sealed partial class Example : Component
             case GameState.MatchMaking: DrawMatchmaking(); break;
             case GameState.Match: DrawMatch(); break;
         }
-
-        if (client.GetSignInState() == ClientSignInState.SignedIn)
-            DrawAccount();
     }
 
     private void Enter(GameState state, ClientFriendsUserState presence)

@@ -12,17 +12,20 @@ public abstract class PlayerServerData : LocalStore
     /// <summary>Rises before every server write; -1 in a file made from scratch, which is thereby older than any server copy.</summary>
     public abstract long DataVersion { get; protected set; }
 
-    /// <summary>The next file made from scratch holds a server copy and keeps its version.</summary>
-    public bool PreserveServerDataVersion { get; set; }
+    /// <summary>
+    /// The flag of this kind of document, shared by all its instances: the next file of the kind made from scratch holds a server copy
+    /// and keeps its version.
+    /// </summary>
+    protected abstract PerRun<bool> PreservesServerDataVersion { get; }
 
     /// <summary>Whether a text from the server is a document at all, rather than one of its ways to say that there is none.</summary>
     public static bool IsDocument(string? jsonData) => jsonData is not (null or "" or "[]" or "null");
 
     public override void OnBeforeNewLocalSaveFileIsCreated()
     {
-        if (!PreserveServerDataVersion)
+        if (!PreservesServerDataVersion.Value)
             DataVersion = -1;
-        PreserveServerDataVersion = false;
+        PreservesServerDataVersion.Value = false;
     }
 
     public override void SaveLocalData(bool obfuscateData = true) => SaveAndRemember(null, obfuscateData);
@@ -45,7 +48,7 @@ public abstract class PlayerServerData : LocalStore
 
     /// <summary>Prepares a document that was reset to its defaults for taking another account's server copy.</summary>
     protected void BeginRestore(string jsonData) =>
-        (lastLocalSavedJson, lastServerSavedJson, PreserveServerDataVersion) = (null, jsonData, true);
+        (lastLocalSavedJson, lastServerSavedJson, PreservesServerDataVersion.Value) = (null, jsonData, true);
 
     /// <summary>Takes the keys of a server text; one that cannot be read changes nothing.</summary>
     protected bool TryRead(string? jsonData) => IsDocument(jsonData) && ServerReply.TryReadInto(jsonData, this);

@@ -21,6 +21,8 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
 
+    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
+
     private readonly List<CollectionItemLocalChangesData> collectionItemChanges = [];
 
     // Every key of the document, in the order of its text. Times are ticks, 0 meaning never.
@@ -322,6 +324,15 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     /// <summary>The experience that the server's copy holds.</summary>
     public int CurrencyXpAmountLastSavedToServer { get; set; }
+
+    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
+    public static bool PreserveServerDataVersion
+    {
+        get => PreserveServerDataVersionFlag.Value;
+        set => PreserveServerDataVersionFlag.Value = value;
+    }
+
+    protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 

@@ -14,6 +14,8 @@ public sealed class PublicPlayerServerData : PlayerServerData
     public const string GuestPublicDataJson =
         """{"userId":"guest","displayName":"YOU","countryId":"WRL","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""";
 
+    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
+
     [JsonInclude] public override long DataVersion { get; protected set; }
     [JsonInclude] public string UserId { get; set => SetProperty(ref field, value); } = "";
     [JsonInclude] private string displayName = "";
@@ -55,6 +57,15 @@ public sealed class PublicPlayerServerData : PlayerServerData
         get => countryId is "" or "---" ? countryId = WorldCountryCode : countryId;
         set => SetProperty(ref countryId, value);
     }
+
+    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
+    public static bool PreserveServerDataVersion
+    {
+        get => PreserveServerDataVersionFlag.Value;
+        set => PreserveServerDataVersionFlag.Value = value;
+    }
+
+    protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
