@@ -15,17 +15,25 @@ public sealed class MoveStrengthMeter : Component
 
     private static readonly Color DisabledMoveStrengthIndicatorColor = Palette.PanelEdge;
 
-    private readonly Box[] strengthElements =
-    [
-        .. MoveStrengthColors.Select((_, rating) =>
-            new Box(DisabledMoveStrengthIndicatorColor, Metrics.SmallGap)
-                    { OutlineColor = Palette.Outline, OutlineWidth = 4, TopWash = Palette.Gloss }
-                .Size(44, TallestBar - rating * BarStep)),
-    ];
+    /// <summary>The colourer of each bar; a bar starts dark, as the colourers keep the colour they find until told one.</summary>
+    private readonly UIColorizer[] strengthElements = [.. MoveStrengthColors.Select(_ => new UIColorizer())];
 
-    public MoveStrengthMeter() => this.With(new RowGroup { Spacing = Metrics.Gap }).Holding(
-        Kit.Text(LocalizationKey.MATCH_REPLAY_MOVE_STRENGTH, TextStyle.Heading),
-        Kit.Row(Metrics.SmallGap, [.. Enumerable.Reverse(strengthElements)]).Aligned(Anchor.Bottom).Height(TallestBar));
+    private readonly Box[] bars;
+
+    public MoveStrengthMeter()
+    {
+        bars =
+        [
+            .. strengthElements.Select((colorizer, rating) =>
+                new Box(DisabledMoveStrengthIndicatorColor, Metrics.SmallGap)
+                        { OutlineColor = Palette.Outline, OutlineWidth = 4, TopWash = Palette.Gloss }
+                    .Size(44, TallestBar - rating * BarStep)
+                    .With(colorizer)),
+        ];
+        this.With(new RowGroup { Spacing = Metrics.Gap }).Holding(
+            Kit.Text(LocalizationKey.MATCH_REPLAY_MOVE_STRENGTH, TextStyle.Heading),
+            Kit.Row(Metrics.SmallGap, [.. Enumerable.Reverse(bars)]).Aligned(Anchor.Bottom).Height(TallestBar));
+    }
 
     /// <summary><see cref="MoveRating.Undefined"/> while all bars are dark.</summary>
     public MoveRating Rating { get; private set; } = MoveRating.Undefined;
@@ -35,7 +43,13 @@ public sealed class MoveStrengthMeter : Component
     public void RefreshColorIndicators(MoveRating rating)
     {
         Rating = rating;
-        foreach (var (index, bar) in strengthElements.Index())
-            bar.Color = index < (int)rating ? DisabledMoveStrengthIndicatorColor : GetColor(MoveStrengthColors[index]);
+        foreach (var (index, colorizer) in strengthElements.Index())
+        {
+            // The dark of a bar that stays off is the meter's own, not one of the palette's.
+            if (index < (int)rating)
+                bars[index].Color = DisabledMoveStrengthIndicatorColor;
+            else
+                colorizer.Set(MoveStrengthColors[index]);
+        }
     }
 }
