@@ -238,6 +238,47 @@ public sealed class TowerJourneys : IDisposable
                 game.Run(() => count.UiText.Margin.Top), game.Run(() => count.UiText.Margin.Bottom)));
     }
 
+    /// <summary>
+    /// Solving the last level finishes the tower by either button on its overlay: the screen's finished panel, its analytics, and the
+    /// prompt that the level's number asks for (the eighth, in a third session).
+    /// </summary>
+    [Theory]
+    [InlineData(LocalizationKey.MATCH_CONTINUE)]
+    [InlineData(LocalizationKey.GENERIC_PLAY_AGAIN)]
+    public void EitherButtonOnTheLastLevelFinishesTheTowerWithItsPrompt(LocalizationKey button)
+    {
+        var game = world.StartSignedIn();
+        for (var session = 2; session <= 3; session++)
+        {
+            game.Close();
+            world.Jump(TimeSpan.FromHours(2));
+            game = world.StartSignedIn();
+        }
+
+        game.WaitFor(Screen.SpecialOfferSpecial).PressKey(Key.Escape);
+        game.WaitFor(Screen.Main);
+        var tower = game.Run(() => (TowerData)TowerManager.Instance.Find("TOW_001")!);
+        var levels = tower.levels;
+        try
+        {
+            // Eight levels, the last of them without a reward of its own.
+            tower.levels = [.. levels.Take(8)];
+            game.Run(() => Progress("TOW_001").LevelsCompleted = 7);
+            game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(8).SolvePuzzle();
+            game.Advance(1.6);
+
+            game.Click(button);
+
+            game.WaitFor(Screen.RateThisApp);
+            Assert.True(game.Run(() => game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ActiveSelf));
+            Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "tower_completed");
+        }
+        finally
+        {
+            tower.levels = levels;
+        }
+    }
+
     [Fact]
     public void ContinueWipesTheBoardAndSetsTheNextLevelUp()
     {

@@ -550,20 +550,24 @@ public sealed partial class ABCPlayfield : Component
                 SetupBoard(Tower, CurrentTowerLevelIndex + 1, hideTransitionImage: false);
             });
             HideIndicators();
+            OfferHappyMoment();
         }
         else
         {
             FinishTower();
         }
-
-        HappyTrapManager.Instance.TryFireHappyTrapAfterTower(CurrentTowerLevelIndex + 1);
     }
 
+    /// <summary>The tower's panel, its analytics, and the happy moment's prompt: by continue or by play again on the last level.</summary>
     private void FinishTower()
     {
         Screen?.ShowEndTowerStatusScreen(0);
         LogTowerCompleted(Tower.TowerNameForAnalytics);
+        OfferHappyMoment();
     }
+
+    /// <summary>Leaving a won level may ask for the game's rating, by the number of the level just left.</summary>
+    private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(CurrentTowerLevelIndex + 1);
 
     /// <summary>The ABC hint: only the best of the arrows stays. It is paid only when there is more than one arrow to take away.</summary>
     private void OnHintClicked()

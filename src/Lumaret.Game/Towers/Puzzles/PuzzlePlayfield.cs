@@ -139,14 +139,12 @@ public sealed partial class PuzzlePlayfield : Component
         {
             StartLevelTransition();
             HideIndicators();
+            OfferHappyMoment();
         }
         else
         {
-            Screen?.ShowEndGameStatusScreen(0);
-            AnalyticsManager.LogTowerCompleted(Tower.TowerNameForAnalytics);
+            FinishTower();
         }
-
-        HappyTrapManager.Instance.TryFireHappyTrapAfterTower(CurrentTowerLevelIndex + 1);
     }
 
     public void OnPlayAgainButtonClicked()
@@ -162,10 +160,20 @@ public sealed partial class PuzzlePlayfield : Component
         }
         else
         {
-            Screen?.ShowEndGameStatusScreen(0);
-            AnalyticsManager.LogTowerCompleted(Tower.TowerNameForAnalytics);
+            FinishTower();
         }
     }
+
+    /// <summary>The tower's panel, its analytics, and the happy moment's prompt: by continue or by play again on the last level.</summary>
+    private void FinishTower()
+    {
+        Screen?.ShowEndGameStatusScreen(0);
+        AnalyticsManager.LogTowerCompleted(Tower.TowerNameForAnalytics);
+        OfferHappyMoment();
+    }
+
+    /// <summary>Leaving a solved level may ask for the game's rating, by the number of the level just left.</summary>
+    private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(CurrentTowerLevelIndex + 1);
 
     /// <summary>Leaves a solved level for the tower's levels; the last level goes on to the tower's end instead.</summary>
     public void OnBackButtonClicked()

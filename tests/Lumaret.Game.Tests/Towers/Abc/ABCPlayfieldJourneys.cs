@@ -421,6 +421,56 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         }
     }
 
+    /// <summary>
+    /// Winning the last level finishes the tower by either button on its panel: the finished tower's panel, its analytics, and the
+    /// prompt that the level's number asks for (the eighth, in a third session).
+    /// </summary>
+    [Theory]
+    [InlineData(LocalizationKey.MATCH_CONTINUE)]
+    [InlineData(LocalizationKey.GENERIC_PLAY_AGAIN)]
+    public void EitherButtonOnTheLastLevelFinishesTheTowerWithItsPrompt(LocalizationKey button)
+    {
+        var game = world.StartSignedIn();
+        for (var session = 2; session <= 3; session++)
+        {
+            game.Close();
+            world.Jump(TimeSpan.FromHours(2));
+            game = world.StartSignedIn();
+        }
+
+        game.WaitFor(Screen.SpecialOfferSpecial).PressKey(Key.Escape);
+        game.WaitFor(Screen.Main);
+        var tower = game.Run(() => (ABCTowerData)TowerManager.Instance.Find("TOW_003")!);
+        var (levels, fen) = (tower.levels, tower.levels[0].Puzzle.fen);
+        try
+        {
+            // Eight levels, the last of them a mate in one with no reward of its own.
+            tower.levels = [.. levels.Take(7), levels[0]];
+            levels[0].Puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            game.Run(() =>
+            {
+                CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+                BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003").LevelsCompleted = 7;
+            });
+            game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(8);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("a1a8");
+            game.StepUntil(() => playfield.IsABCEndGameActive());
+            Assert.True(game.Run(() => playfield.IsLevelWon));
+
+            game.Click(button);
+
+            game.WaitFor(Screen.RateThisApp);
+            Assert.True(game.Run(() => playfield.IsTowerFinishedShowing));
+            Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "tower_completed");
+        }
+        finally
+        {
+            (tower.levels, levels[0].Puzzle.fen) = (levels, fen);
+        }
+    }
+
     [GeneratedRegex(@"^\d{1,2}:\d{3}$")]
     private static partial Regex SecondsAndMilliseconds();
 
