@@ -21,8 +21,9 @@ public sealed partial class LeaderboardsScreen
     private readonly SceneObject scrollViewContent = Kit.Layer();
     private readonly LocalizationController noDataText = Kit.Text(LEADERBOARD_DATA_NOT_AVAILABLE, TextStyle.Body.Wrapped);
     private readonly LocalizationController finishOneMatchText = Kit.Text(LEADERBOARD_FINISH_1_MATCH, TextStyle.Body.Wrapped);
-    // Shown only while a tab has no rows, so always in its dark form.
-    private readonly Image loadingDataSpinner = Kit.Spinner(96, dark: true);
+    // Shown while a tab has no rows; its animator dims it into the panel as something that waits.
+    private readonly Image loadingDataSpinnerIcon = Kit.Spinner(96);
+    private Animator loadingDataSpinner = null!;
     private readonly LeaderboardTabController tabController = new();
     private readonly LeaderboardRegionTabController tabRegionController = new();
 
@@ -34,6 +35,8 @@ public sealed partial class LeaderboardsScreen
 
     protected override SceneObject Build()
     {
+        var dark = new AnimationClip { Loops = true }.Tint(loadingDataSpinnerIcon, (0, Palette.PanelEdge), (1, Palette.PanelEdge));
+        loadingDataSpinner = new Animator { [DarkFlag] = dark }.While(DarkFlag, true, DarkFlag);
         var screen = Kit.Screen(
             GENERIC_LEADERBOARD,
             out backButton,
@@ -46,7 +49,7 @@ public sealed partial class LeaderboardsScreen
                             .Holding(Kit.Row(Kit.Icon("Hourglass", 64), pendingGamesLocalization.Flex()).Padded(new Edges(Metrics.Gap, 0))),
                         localUserNonTopPanel.Height(LeaderboardCell.Height).Holding(localUserNonTopCell),
                         nonPendingPositionPadding.Height(Metrics.SmallGap)),
-                    Kit.Column(noDataText, loadingDataSpinner).Aligned(Anchor.Center),
+                    Kit.Column(noDataText, loadingDataSpinnerIcon.With(loadingDataSpinner)).Aligned(Anchor.Center),
                     finishOneMatchText.Hidden(),
                     infoView.Hidden().Holding(infoViewButton.BindClick(() => ToggleInfo(false))))
                 .Flex());

@@ -3,6 +3,9 @@ namespace Lumaret.Game.Leaderboards.Screens;
 /// <summary>The best players of one time class in one region, with the player's own row among them or below.</summary>
 public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScreen>, ScrollView.IScrollViewController
 {
+    /// <summary>The spinner's animator flag for its dark, waiting form.</summary>
+    public const string DarkFlag = "dark";
+
     private bool leaderboardDataDisplayed;
 
     public event Action BackClicked = () => { };
@@ -18,6 +21,8 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     public bool IsOwnRowBelowShown => localUserNonTopPanel.ActiveInHierarchy;
 
     public LeaderboardCell OwnRowBelow => localUserNonTopCell;
+
+    public Animator LoadingDataSpinner => loadingDataSpinner;
 
     private LeaderboardsScreenLogic Logic => GetComponent<LeaderboardsScreenLogic>()!;
 
@@ -39,7 +44,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
             finishOneMatchText.SetActive(true);
             scrollViewContent.SetActive(false);
             noDataText.SetActive(false);
-            loadingDataSpinner.SetActive(false);
+            loadingDataSpinnerIcon.SetActive(false);
             additionalContent.SetActive(false);
         }
     }
@@ -73,9 +78,10 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
         var hasRows = rows is { Count: > 0 };
         scrollViewContent.SetActive(hasRows);
         noDataText.SetActive(!hasRows && HasPlayed);
-        loadingDataSpinner.SetActive(!hasRows && HasPlayed);
+        loadingDataSpinnerIcon.SetActive(!hasRows && HasPlayed);
         if (!hasRows)
         {
+            loadingDataSpinner.SetBool(DarkFlag, true);
             additionalContent.SetActive(false);
             return;
         }

@@ -19,7 +19,8 @@ public sealed partial class PlayerProfileScreen
     private readonly LocalizationController[] ratingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Strong.Right))];
     private readonly LocalizationController[] bestRatingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Note.Right))];
     private readonly SceneObject objectToDisableWhileWaitingForServerData = Kit.Layer();
-    private readonly Image waitingForServerDataIcon = Kit.Spinner(dark: true);
+    private readonly Image waitingForServerDataIcon = Kit.Spinner();
+    private Animator waitingForServerDataAnimator = null!;
     private readonly SceneObject changeNicknameTutorial = Kit.Layer();
     private readonly SceneObject playerProfileChaptersHolder = Kit.Layer();
     private readonly SceneObject playerDataHolder = Kit.Layer();
@@ -50,10 +51,15 @@ public sealed partial class PlayerProfileScreen
     private readonly NotificationBadgeCircle notificationSocial = new(NotificationBadgeGroupFlags.Social);
 
     /// <summary>Turns the waiting icon for as long as it is shown.</summary>
-    private Spin waitingForServerDataAnimator => waitingForServerDataIcon.GetComponent<Spin>()!;
+    private Spin waitingForServerDataSpin => waitingForServerDataIcon.GetComponent<Spin>()!;
 
     protected override SceneObject Build()
     {
+        // The waiting icon is dimmed into the page: it waits for an answer rather than loads.
+        var dark = new AnimationClip { Loops = true }.Tint(waitingForServerDataIcon, (0, Palette.PanelEdge), (1, Palette.PanelEdge));
+        waitingForServerDataAnimator = new Animator { [DarkFlag] = dark }.While(DarkFlag, true, DarkFlag);
+        waitingForServerDataIcon.With(waitingForServerDataAnimator);
+        waitingForServerDataAnimator.SetBool(DarkFlag, true);
         var screen = Kit.Screen(
             Kit.CurrencyBarAnchor(),
             title,

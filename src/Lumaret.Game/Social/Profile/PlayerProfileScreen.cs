@@ -12,6 +12,9 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 {
     public const int RatingModeCount = 4;
 
+    /// <summary>The waiting animator's flag for its dark form.</summary>
+    public const string DarkFlag = "dark";
+
     /// <summary>The longest country name shown whole.</summary>
     private const int CountryNameLimit = 28;
 
@@ -76,6 +79,8 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     public SceneNode SettingsButton => settingsButton;
 
     public bool IsWaitingForServerData => waitingForServerDataIcon.ActiveSelf;
+
+    public Animator WaitingForServerDataAnimator => waitingForServerDataAnimator;
 
     /// <summary>The rating, best rating and label of each mode, in the table's order.</summary>
     public IEnumerable<(Label Label, Label Value, Label Best)> RatingRows =>
@@ -216,7 +221,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     {
         objectToDisableWhileWaitingForServerData.SetActive(!waiting);
         waitingForServerDataIcon.SetActive(waiting);
-        waitingForServerDataAnimator.Enabled = waiting;
+        waitingForServerDataSpin.Enabled = waiting;
     }
 
     public void RefreshSendMessageButton()

@@ -200,7 +200,7 @@ public sealed partial class AccountJourneys : MenuJourney
         Game.Close();
         var second = World.StartSignedIn("second").WaitFor(Screen.Main);
         OpenForm(second, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE);
-        Submit(second, Email, "secret");
+        Submit(second, Email, "SECRET");
         second.WaitFor(Screen.Options);
     }
 
@@ -289,6 +289,29 @@ public sealed partial class AccountJourneys : MenuJourney
         Game.Click(LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE);
         Game.WaitFor(Screen.SaveStateLogin);
         Assert.True(Game.Run(() => Form(Game).LoginScreenActive));
+    }
+
+    /// <summary>
+    /// A sign-up that the mail server cannot take now leads back, without a word, to the account screen, which then offers only
+    /// logging in, and the log-in form keeps its forgot-password link hidden for a quarter of an hour.
+    /// </summary>
+    [Fact]
+    public void ASignUpAnsweredByABusyMailServerGoesBackToTheAccountScreenThatOffersOnlyLoggingIn()
+    {
+        using var world = new World();
+        (world.ServerSettings["Limits:ExemptLoopback"], world.ServerSettings["Limits:MailsPerHour"]) = ("false", "0");
+        var game = world.StartSignedIn().WaitFor(Screen.Main);
+        OpenForm(game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        Submit(game, Email, "abc");
+
+        var screen = game.WaitFor(Screen.SaveStateAccount).Find<SaveStateAccountScreen>();
+        var busy = game.Run(() => LocalizationManager.Get(LocalizationKey.SAVE_STATE_SIGN_UP_SERVER_BUSY));
+        Assert.Equal((true, false, true), (game.Shows(busy), game.Run(() => screen.SignupButton.ActiveInHierarchy),
+            game.Run(() => PlayerManager.Instance.LocalData.IsMailServerBusy)));
+
+        game.Click(LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE);
+        game.WaitFor(Screen.SaveStateLogin);
+        Assert.Equal((false, false), game.Run(() => (Form(game).IsForgotShown, Form(game).IsSpinnerShown)));
     }
 
     // A sign-in recorded elsewhere shows on the options' account row the frame after; a click on the row then only takes note of it.

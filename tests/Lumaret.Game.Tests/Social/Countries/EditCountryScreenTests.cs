@@ -41,4 +41,21 @@ public sealed class EditCountryScreenTests
             game.WaitFor(Screen.EditCountry);
         }
     }
+
+    /// <summary>The offline guest has no profile of its own to hold a country, so the device keeps it for the account to come.</summary>
+    [Fact]
+    public void TheGuestsChoiceIsKeptByTheDeviceAndTheGuestProfileStaysAsItWas()
+    {
+        using var world = new World();
+        var game = world.StartOfflineToMenu();
+        var before = game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode);
+        game.Run(() => ScreenManager.Show(
+            Screen.EditCountry, ScreenManager.ScreenShowMode.HidePrevious, new EditCountryScreenData("FIN", null)));
+        game.WaitFor(Screen.EditCountry).Click("France");
+        game.Click(LocalizationKey.GENERIC_OK_CAPS);
+
+        game.WaitFor(Screen.Main);
+        Assert.Equal(("FRA", before), game.Run(() =>
+            (PlayerManager.Instance.LocalData.PlayerSelectedThreeLeterCountryCode, PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode)));
+    }
 }

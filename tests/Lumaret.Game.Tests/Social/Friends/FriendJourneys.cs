@@ -140,6 +140,39 @@ public sealed class FriendJourneys : MatchJourney
         Assert.Equal((0, 5), (Profile(a).FriendsCount, a.Rows<FriendEmptyCell>().Count));
     }
 
+    /// <summary>
+    /// A friend who is there but refuses friendly matches shows the dimmed play button, which only says they are not available; a
+    /// slot beyond the wallet opens the missing gems and adds nothing; the invitation is logged as sent.
+    /// </summary>
+    [Fact]
+    public void AFriendRefusingFriendlyMatchesCannotBeAskedAndASlotBeyondTheWalletBuysNothing()
+    {
+        a.AddFriend(b);
+        a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
+        var friendId = b.UserId();
+        a.Run(() =>
+        {
+            Assert.True(Profile(a).TryGetFriendPlayerData(friendId, out var friend));
+            friend.PublicData.AllowFriendlyMatch = false;
+            a.Find<FriendsScreen>().ScrollView.ReloadData();
+        });
+        a.Step();
+        var row = a.FriendRow(b);
+        Assert.Equal((false, true), a.Run(() => (row.PlayButton.SceneObject.ActiveSelf, row.DisabledPlayButton.SceneObject.ActiveSelf)));
+        a.Click(row.DisabledPlayButton);
+        AssertShows(a, "Not available now");
+        a.Step();
+        Assert.Equal(Screen.Friends, a.CurrentScreen());
+
+        a.Click(a.Rows<InviteFriendSocialCell>()[0]);
+        Assert.Single(Events(a, "friend_invite_sent"));
+
+        a.Run(() => Profile(a).CurrencyGemsAmount = 4);
+        a.Click(a.Rows<FriendBuySlotCell>()[0]);
+        a.WaitFor(Screen.MissingGems);
+        Assert.Equal((4, FriendsScreen.DEFAULT_SLOTS_UNLOCKED), (Gems(a), Profile(a).FriendSlotsUnlocked));
+    }
+
     [Fact]
     public void FriendsPlayForTheirWagerWithoutRatingAndComeBackToTheirList()
     {

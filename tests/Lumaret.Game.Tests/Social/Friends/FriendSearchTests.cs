@@ -128,4 +128,39 @@ public sealed class FriendSearchTests : MatchJourney
         Assert.True(screen.SearchButton.ActiveSelf && screen.SearchButton.Interactable);
         Assert.False(screen.IsNoPlayersFoundShown);
     }
+
+    /// <summary>
+    /// A friend's and a refusing player's rows offer only the dimmed button, which says why and adds nobody. The server leaves
+    /// the searcher out of the results.
+    /// </summary>
+    [Fact]
+    public void AFriendOrAPlayerRefusingInvitationsCannotBeAddedAndTheDimmedButtonSaysWhy()
+    {
+        var (game, friend, refuser) = (World.StartSignedIn(), World.StartSignedIn("rival"), World.StartSignedIn("third"));
+        refuser.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.AllowFriendlyMatch = false;
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true);
+        });
+        refuser.Settle();
+        game.AddFriend(friend);
+        game.Click(game.Rows<FriendEmptyCell>()[0]);
+        game.WaitFor(Screen.FriendSearch).Search(game.DisplayName());
+        Assert.Empty(game.Rows<FriendInviteCell>());
+
+        foreach (var (name, state, why) in new[]
+                 {
+                     (friend.DisplayName(), FriendSearchScreen.InviteState.AlreadyFriend, LocalizationKey.FRIENDS_ALREADY_A_FRIEND),
+                     (refuser.DisplayName(), FriendSearchScreen.InviteState.InvitesDisabled, LocalizationKey.FRIENDS_INVITES_DISABLED),
+                 })
+        {
+            game.Search(name);
+            var row = Assert.Single(game.Rows<FriendInviteCell>());
+            Assert.Equal((state, false, true),
+                game.Run(() => (row.State, row.InviteButton.SceneObject.ActiveSelf, row.CannotInviteButton.SceneObject.ActiveSelf)));
+            game.Click(row.CannotInviteButton);
+            AssertShows(game, game.Run(() => LocalizationManager.Get(why)));
+            Assert.Equal((Screen.FriendSearch, 1), (game.CurrentScreen(), Profile(game).FriendsCount));
+        }
+    }
 }

@@ -5,18 +5,21 @@ public sealed class MessageBatchTests : PlayerTest
 {
     private List<string> Batches() => Game.Run(() => MessageManager.Instance.MessageBatches.Select(batch => batch.Messages).ToList());
 
-    private void Send(params string[] texts) => Game.Run(() =>
+    /// <summary>Types the texts to one player, and tells how many of them were answered as sent.</summary>
+    private int Send(params string[] texts) => Game.Run(() =>
     {
         Players.CurrentPlayer.PublicData.DisableMessages = false;
+        var answered = 0;
         foreach (var text in texts)
-            MessageManager.Instance.SendMessage("b0b", text, _ => { });
+            MessageManager.Instance.SendMessage("b0b", text, _ => answered++);
+        return answered;
     });
 
     [Fact]
     public void ABatchTakesMessagesWhileItIsYoungerThanTheBatchTimeAndShorterThanTheLimit()
     {
         var longest = new string('x', 508);
-        Send("a", " ", "", "b", longest, "yyy");
+        Assert.Equal(4, Send(" a ", " ", "", "b", longest, "yyy"));
         Assert.Equal(["a\nb\n", longest + "\n", "yyy\n"], Batches());
         Game.Run(() => MessageManager.Instance.SendMessage("other", "o", _ => { }));
 

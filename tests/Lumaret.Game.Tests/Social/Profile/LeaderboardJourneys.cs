@@ -51,6 +51,10 @@ public sealed class LeaderboardJourneys : MenuJourney
         Game.Step();
         Assert.False(Game.Shows("Rated1"));
         Assert.True(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.LEADERBOARD_DATA_NOT_AVAILABLE))));
+
+        // The spinner beside the text waits in its dark form.
+        Game.Step();
+        Assert.Equal(LeaderboardsScreen.DarkFlag, Game.Run(() => Boards.LoadingDataSpinner.CurrentState));
     }
 
     [Fact]

@@ -159,6 +159,8 @@ public sealed class ProfileJourneys : MenuJourney
         var name = rival.DisplayName();
         Game.Run(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, new PublicPlayerServerData { UserId = id }));
         Assert.True(Game.Run(() => Game.Profile().IsWaitingForServerData));
+        Game.Step();
+        Assert.Equal(PlayerProfileScreen.DarkFlag, Game.Run(() => Game.Profile().WaitingForServerDataAnimator.CurrentState));
 
         Game.Settle();
         Game.Step();

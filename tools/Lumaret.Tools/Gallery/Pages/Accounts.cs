@@ -18,6 +18,17 @@ internal sealed class Accounts : IGalleryPage
             return game;
         }),
         new("Leaderboards-info", world => After(Leaderboards(world), game => game.Click(game.Find<InfoButton>()))),
+        new("Leaderboards-nodata", world =>
+        {
+            var game = AtHome(world).SeedLeaderboard(mode: 0, others: 3, place: 2, games: 20);
+            game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+            game.Settle();
+            game.Run(() => game.Find<LeaderboardsScreen>().GetComponent<LeaderboardsScreenLogic>()!
+                .LeaderboardDataUpdated(new LeaderboardManager.LeaderboardData()));
+            game.Click(LocalizationKey.LEADERBOARD_CONTINENT);
+            game.Step();
+            return game;
+        }),
         new("Leaderboards-first", world => world.StartSignedIn().OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards)),
         new("Options-saved", world => Then(AtHome(world), () => PlayerManager.Instance.LocalData.SetTrovSignedInState(true)).OpenOptions()),
         new("SaveStateAccount", AccountScreen),
