@@ -414,6 +414,34 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((top, stackSize, false), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize, MatchTowerPuzzleScreen.IsInMatch)));
     }
 
+    /// <summary>A tower whose prize is a pet shows the pet only while its family is not yet the player's.</summary>
+    [Theory]
+    [InlineData(false, Screen.Pet)]
+    [InlineData(true, Screen.TowerLevels)]
+    public void FinishingATowerWhosePrizeIsAPetShowsThePetOnlyWhenItsFamilyIsNotYetOwned(bool owned, Screen top)
+    {
+        const string Tower = "TOW_006";
+        var game = world.StartSignedIn();
+        var levels = game.Run(() =>
+        {
+            var items = CollectionManager.Instance;
+            items.UnlockItem(items.GetItem(Tower)!, saveChanges: true, triggerNewTag: false);
+            var tower = TowerManager.Instance.Find(Tower)!;
+            if (owned)
+                PlayerManager.Instance.CurrentPlayer.PrivateData.UnlockedPetIds.Add(PetManager.Instance.GetPetData(tower.RewardItemId)!.RootId);
+            Progress(Tower).LevelsCompleted = tower.LevelsCount - 1;
+            return tower.LevelsCount;
+        });
+        game.OpenTowerYard().OpenYardTower(Tower).OpenLevel(levels).SolvePuzzle();
+        game.Advance(1.6);
+        game.Click(game.PuzzlePlayfield().ContinueButtonOfOverlay);
+        game.Advance(1);
+        game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
+        game.WaitFor(top);
+
+        Assert.Equal((top, false), game.Run(() => (ScreenManager.CurrentScreen, MatchTowerPuzzleScreen.IsInMatch)));
+    }
+
     /// <summary>A finished tower's panel asked for later comes only then, and never once the player has left the tower.</summary>
     [Theory]
     [InlineData(false)]

@@ -55,8 +55,11 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
             isLocalPvp: true, $"h2h_{Time.UtcNow.Ticks}", PlayerManager.Instance.CurrentPlayer.PublicData, "", 0, 0, Playfield.PlayerColor);
     }
 
-    /// <summary>Leaving a game: stored as player 1's forfeit if it has moves enough and was not stored when it ended.</summary>
-    public void TrySaveMatchOnQuitOrRematch() => TrySaveMatchReplay(EvaluateMatchResult(playerResigned: true));
+    /// <summary>
+    /// Leaving a game: stored as player 1's forfeit if it has moves enough and was not stored when it ended. A game that the board
+    /// has decided, left while its mate is still being shown, is stored with the board's result.
+    /// </summary>
+    public void TrySaveMatchOnQuitOrRematch() => TrySaveMatchReplay(EvaluateMatchResult(playerResigned: !endScreenTriggered));
 
     protected override void OnStart()
     {

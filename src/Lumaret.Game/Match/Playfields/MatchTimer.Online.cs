@@ -49,8 +49,8 @@ public partial class MatchTimer
             return;
         }
 
-        // Once the game is over no clock runs, whoever was to move.
-        var isActive = !isOver && IsPlayerTimer == (Api.GetMatchPlayerIndex() == Api.GetMatchActivePlayerIndex());
+        // The update that ends the game is read as any other; after it the clocks stand, as nothing refreshes them.
+        var isActive = IsPlayerTimer == (Api.GetMatchPlayerIndex() == Api.GetMatchActivePlayerIndex());
         EvaluateTimerState(Api.IsMatchStartAbort(), isActive, Math.Max(0, HasNotMoved ? ReadFirstMoveCountdown() : ReadTimeLeft(isOver)));
     }
 
@@ -61,15 +61,14 @@ public partial class MatchTimer
         (this.boardState, lastTimeLeftSet) = (boardState, 0);
     }
 
-    /// <summary>With time per move the waiting side's clock shows a whole move's time, but only while the game runs: the final
-    /// update shows what each side had left.</summary>
+    /// <summary>With time per move the waiting side's clock shows a whole move's time.</summary>
     public virtual void EvaluateTimerState(bool isStartAbortState, bool isActive, float timeLeft)
     {
         if (isStartAbortState && isActive)
             State = TimerState.FirstMoveAbortTimer;
         else if (isStartAbortState && HasNotMoved)
             ShowTimeMode();
-        else if (!isActive && IsEasyTempo && boardState <= ClientBoardState.CHECK)
+        else if (!isActive && IsEasyTempo)
             (State, timeLeft) = (TimerState.Paused, currentTimeMode?.MatchTime ?? 0);
         else
             SetRunningState(isActive, timeLeft);

@@ -257,6 +257,27 @@ public sealed class ShopJourneys : EconomyJourney
         Assert.Equal((Screen.Main, (0, 20), before), (Game.CurrentScreen(), Purse, Balance(Currency.Hint)));
     }
 
+    /// <summary>A hint pack leaves out a price or an amount of nothing and adds a plus to its amount; other packs show both always.</summary>
+    [Theory]
+    [InlineData(true, 0, 5, null, "+5")]
+    [InlineData(true, 3, 0, "3", null)]
+    [InlineData(true, 3, 5, "3", "+5")]
+    [InlineData(false, 0, 0, "0", "0")]
+    public void APackShowsItsPriceAndAmountAsItsPopUpAsks(bool hints, int price, int reward, string? priceText, string? amountText)
+    {
+        var pack = new ShopPack("Hint1", new CurrencyData(price, Currency.Gem), new CurrencyData(reward, Currency.Hint));
+        var (shownPrice, shownAmount) = Game.Run(() =>
+        {
+            BuyBoosterButtonController card = hints ? new BuyHintsButtonController(pack) : new BuyAnalyzeTokenButtonController(pack);
+            return (card.PriceLocalization?.UiText.Text, card.AmountLocalization?.UiText.Text);
+        });
+
+        Assert.Equal(priceText is null, shownPrice is null);
+        Assert.Equal(amountText is null, shownAmount is null);
+        Assert.True(priceText is null || shownPrice!.Contains(priceText, StringComparison.Ordinal), shownPrice);
+        Assert.True(amountText is null || shownAmount!.Contains(amountText, StringComparison.Ordinal), shownAmount);
+    }
+
     [Fact]
     public void AmmunitionBoughtWithConvertedGemsReloadsTheCannonAndRefreshesItsOpener()
     {

@@ -47,6 +47,31 @@ public sealed class HistoryJourneys : IDisposable
         Assert.Equal(screens + 1, game.Run(() => ScreenManager.ScreenStackSize));
     }
 
+    /// <summary>
+    /// Back from a replay the favourites stay on show while there are any; once the last one was unmarked in the viewer, the
+    /// history falls back to all games.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { "Older" }, "Show all")]
+    [InlineData(true, new[] { "Newer", "Older" }, null)]
+    public void BackFromAReplayTheFavouritesStayUntilNoneIsLeft(bool unmarkInViewer, string[] listed, string? toggle)
+    {
+        game.StoreReplay(opponent: "Older");
+        game.StoreReplay(opponent: "Newer");
+        game.OpenHistory().Click(Heart(1));
+        game.Click("Show favorites");
+
+        game.OpenReplay().FinishAnalysis();
+        if (unmarkInViewer)
+            game.Click(game.FindNamed("Favorite"));
+        game.PressKey(Key.Escape);
+
+        Assert.Equal(listed, Listed());
+        Assert.Equal(
+            (toggle == "Show all", toggle is null),
+            (game.WaitFor(Screen.MatchHistory).Shows("Show all"), !game.Shows("Show favorites") && !game.Shows("Show all")));
+    }
+
     // A rating is shown only for a game against someone else that had one; a guest's opponent has no name.
     [Theory]
     [InlineData(false, 1012, "Rex", true)]

@@ -273,6 +273,25 @@ public sealed class TwoPlayerJourneys : MatchJourney
             Assert.Equal((MatchReplayEndGameResult.Lose, "You lose"), (Replays[0].EndGameResult, game.Run(() => Replays[0].EndGameStatus)));
     }
 
+    /// <summary>A game that the board has decided keeps its result when it is left while the mate is still being shown.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGameLeftDuringTheMatesEffectIsStoredWithItsResult(bool quits)
+    {
+        game.OpenTwoPlayers().WithPlayer1As('b');
+        game.Advance(0.2);
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.PlayBothSides(ReplaySteps.FoolsMate).OpenTwoPlayerMenu();
+        Assert.False(Screen.EndGameStateScreenActive);
+        game.Click(quits ? Screen.QuitButton : Screen.NewGameButton);
+        if (quits)
+            game.WaitFor(ScreenUtility.Screen.Friends);
+
+        Assert.Equal((MatchReplayEndGameResult.Win, "You win!"), game.Run(() => (Assert.Single(Replays).EndGameResult, Replays[0].EndGameStatus)));
+    }
+
     [Fact]
     public void TheTopSidesPiecesAndTheirPromotionFaceTheTopPlayer()
     {

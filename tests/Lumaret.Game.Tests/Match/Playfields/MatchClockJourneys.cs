@@ -47,20 +47,37 @@ public sealed class MatchClockJourneys
         Assert.Equal((TimerState.SearchingForOpponent, "3'"), Clock(table.White, ofPlayer: true));
     }
 
+    /// <summary>
+    /// The update that ends the game is read as any other: the side left to move shows as active and the other as waiting, with
+    /// time per move at a whole move's time; from then on both clocks stand.
+    /// </summary>
     [Theory]
-    [InlineData("f2f3 e7e5 g2g4 d8h4", false)]
-    [InlineData("e2e4 e7e5 g1f3", true)]
-    public void OnceTheGameIsOverNoClockLooksAsIfItWereRunning(string moves, bool blackResigns)
+    [InlineData("f2f3 e7e5 g2g4 d8h4", false, MenuSteps.Blitz, null)]
+    [InlineData("e2e4 e7e5 g1f3", true, MenuSteps.Blitz, null)]
+    [InlineData("f2f3 e7e5 g2g4 d8h4", false, EasyTempo, "01:00")]
+    public void TheUpdateThatEndsTheGameShowsTheSideToMoveActiveAndThenTheClocksStand(
+        string moves, bool blackResigns, uint timeMode, string? waitingShows)
     {
         using var world = new World();
-        var table = world.StartRankedMatch().Play(moves);
+        var table = world.StartRankedMatch(timeMode).Play(moves);
         if (blackResigns)
             table.Black.Resign();
+        var toMove = blackResigns ? table.Black : table.White;
+        foreach (var game in (GameDriver[])[table.White, table.Black])
+            game.WaitForResult();
+        var shown = ClocksOf(table);
+        world.Advance(3);
+
+        Assert.Equal(shown, ClocksOf(table));
         foreach (var game in (GameDriver[])[table.White, table.Black])
         {
-            game.WaitForResult();
             foreach (var ofPlayer in (bool[])[true, false])
-                Assert.DoesNotContain(Clock(game, ofPlayer).State, (TimerState[])[TimerState.Active, TimerState.ActiveRunningLow]);
+            {
+                var (state, text) = Clock(game, ofPlayer);
+                var isToMove = ofPlayer == (game == toMove);
+                Assert.Equal(isToMove ? TimerState.Active : TimerState.Paused, state);
+                Assert.True(isToMove || waitingShows is null || text == waitingShows, text);
+            }
         }
     }
 
@@ -78,6 +95,9 @@ public sealed class MatchClockJourneys
         Assert.All([Clock(table.White, ofPlayer: false), Clock(table.Black, ofPlayer: true)],
             clock => Assert.Equal((TimerState.Paused, "03:00"), clock));
     }
+
+    private static List<(TimerState, string)> ClocksOf(Table table) =>
+        [.. ((GameDriver[])[table.White, table.Black]).SelectMany(game => new[] { Clock(game, true), Clock(game, false) })];
 
     private static (TimerState State, string Text) Clock(GameDriver game, bool ofPlayer)
     {

@@ -301,6 +301,22 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal((0, "b3b8"), (moves[^3].MoveScoreDelta, moves[^3].BestMove));
     }
 
+    /// <summary>The first showing analyses the game without a token and reports it once; a later showing only shows the ratings.</summary>
+    [Fact]
+    public void AReplayIsAnalysedForFreeOnItsFirstShowingAndReportedOnce()
+    {
+        var replay = game.StoreReplay();
+        var tokens = game.Balance(Currency.AnalyzeToken);
+        int Reports() => game.Device.Events.ReadAll().Count(logged => logged.Name == "match_analyze");
+        var before = Reports();
+
+        game.OpenHistory().OpenReplay().FinishAnalysis().PressKey(Key.Escape);
+        game.WaitFor(Screen.MatchHistory).OpenReplay();
+
+        Assert.Equal((false, tokens, before + 1), (Viewer.IsAnalyzeRunning, game.Balance(Currency.AnalyzeToken), Reports()));
+        Assert.Equal(replay.MovesCount, replay.AnalizeData.AnalyzedMoves.Count);
+    }
+
     [Fact]
     public void FavouritesAreMarkedInEitherScreenAndListedApart()
     {
