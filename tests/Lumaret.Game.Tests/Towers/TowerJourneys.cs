@@ -562,6 +562,30 @@ public sealed class TowerJourneys : IDisposable
         Assert.Single(game.Host.Audio.Played, sound => sound.Path == rewardSound);
     }
 
+    /// <summary>A solved tower's levels are all plain: none is current, the last wears no gift, and rewards still unpaid keep their icons.</summary>
+    [Fact]
+    public void EveryLevelOfASolvedTowerIsPlainAndOnlyItsUnpaidRewardsKeepTheirIcons()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            var tower = TowerManager.Instance.Find("TOW_001")!;
+            Progress("TOW_001").LevelsCompleted = tower.LevelsCount;
+            Progress("TOW_001").SetLevelRewarded(4);
+            ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.HidePrevious, tower);
+        });
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        var count = game.Run(() => levels.Tower.LevelsCount);
+
+        Assert.All(levels.TowerButtons.Take(count), button => Assert.Equal(TowerLevelButtonController.ButtonState.Normal, button.State));
+        Assert.False(game.Run(() => levels.TowerButtons[count - 1].RewardIcon.ActiveSelf));
+        Assert.False(game.Run(() => levels.TowerButtons[4].RewardIcon.ActiveSelf));
+        var unpaid = game.Run(() => Enumerable.Range(0, count).Where(level => level != 4 && Progress("TOW_001").LevelRewardAvailable(level)
+            && ((TowerData)levels.Tower).levelRewards.Any(reward => reward.LevelIndex == level)).ToList());
+        Assert.NotEmpty(unpaid);
+        Assert.All(unpaid, level => Assert.True(game.Run(() => levels.TowerButtons[level].RewardIcon.ActiveSelf), $"level {level + 1}"));
+    }
+
     [Fact]
     public void FinishingATowerPaysItsGemsOnceAndItFliesToTheCompletedYardWhileTheTowersAboveDrop()
     {

@@ -143,6 +143,33 @@ public sealed class ConnectionJourneys : IDisposable
         Assert.False(game.Run(() => LoadingScreen.IsVisible));
     }
 
+    /// <summary>Every choice made on the screen, and a pause while it stands, is reported with where the screen was opened from.</summary>
+    [Fact]
+    public void EveryChoiceOnTheScreenIsReportedWithWhereItWasOpenedFrom()
+    {
+        const AnalyticsManager.NoConnectionTriggerSource Source = AnalyticsManager.NoConnectionTriggerSource.MainScreen_Mailbox;
+        var game = world.StartSignedIn();
+        game.LoseConnection();
+        game.Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+        var before = game.Device.Events.ReadAll().Count(logged => logged.Name == "no_connection_action");
+        game.Run(() => ScreenManager.TryInvokeActionWithInternetConditions(() => actions++, null, tryToAutoReconnect: true, Source));
+
+        game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.GENERIC_CANCEL);
+        game.Advance(5.5);
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        game.Advance(5.5);
+        game.Click(game.Find<ServerStatusLink>());
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        game.Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+
+        var reported = game.Device.Events.ReadAll().Where(logged => logged.Name == "no_connection_action").Skip(before)
+            .Select(logged => (logged.Values["action"].GetString(), logged.Values["source"].GetString())).ToList();
+        string[] choices = ["CancelAutoReconnect", "TryToReconnect", "CheckServerStatusOnTwitter", "PauseOrExitApp", "PracticeOffline"];
+        Assert.Equal(choices.Select(choice => ((string?)choice, (string?)Source.ToString())), reported);
+        Assert.Equal((0, Screen.Main), (actions, game.CurrentScreen()));
+    }
+
     /// <summary>Whether try again can be pressed, and how opaque its ground is drawn.</summary>
     private static (bool Interactable, float Ground) TryAgainButtonState(GameDriver game)
     {

@@ -139,6 +139,23 @@ public sealed class MainScreenTests : MenuJourney
         Assert.Equal((Screen.Options, 38), (Game.CurrentScreen(), Balance(Currency.Gem)));
     }
 
+    /// <summary>Opened by hand, the list names the installed version, offers only a way back, and neither pays nor marks it seen.</summary>
+    [Fact]
+    public void WhatIsNewOpenedByHandShowsTheInstalledVersionAndLeavesTheRecordAlone()
+    {
+        var gems = Balance(Currency.Gem);
+        Game.OpenOptions();
+        Game.Run(() => Profile.WhatsNewVersionShown = "1.14.9");
+        Game.Click("What's new");
+        var screen = Game.WaitFor(Screen.WhatsNew).Find<WhatsNewScreen>();
+
+        Assert.NotEqual(WhatsNewScreen.AppVersion, BuildInfo.VersionText);
+        Assert.True(Game.Shows($"Version {BuildInfo.VersionText}"));
+        Assert.Equal((true, false), Game.Run(() => (screen.BackFooter.ActiveInHierarchy, screen.CollectFooter.ActiveInHierarchy)));
+        Game.PressKey(Key.Escape);
+        Assert.Equal((Screen.Options, gems, "1.14.9"), (Game.CurrentScreen(), Balance(Currency.Gem), Game.Run(() => Profile.WhatsNewVersionShown)));
+    }
+
     [Fact]
     public void VersionsCompareByTheirNumbers()
     {

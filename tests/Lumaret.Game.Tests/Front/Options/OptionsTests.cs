@@ -213,6 +213,17 @@ public sealed class OptionsTests : MenuJourney
         Assert.False(Game.OpenOptions().Shows("Personalized ads"));
     }
 
+    /// <summary>An account without an e-mail login has nothing that could be deleted, so the list offers no way to.</summary>
+    [Fact]
+    public void WithoutAnEmailLoginTheListOffersNoWayToDeleteTheAccount()
+    {
+        Game.OpenOptions();
+
+        var error = Assert.Throws<InvalidOperationException>(() => Game.ClickOptionsEntry(LocalizationKey.SAVE_STATE_DELETE_MY_ACCOUNT));
+        Assert.Contains("stays out of sight", error.Message, StringComparison.Ordinal);
+        Assert.Equal(Screen.Options, Game.CurrentScreen());
+    }
+
     /// <summary>Offline the account has nothing to show, and trying again leads back to the options and no further.</summary>
     [Fact]
     public void OfflineTheAccountRowOffersOnlyToTryAgain()
