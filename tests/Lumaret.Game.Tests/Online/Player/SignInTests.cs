@@ -101,6 +101,27 @@ public sealed class SignInTests : SessionTest
         Assert.Equal(777, CoinsOf(game));
     }
 
+    // A copy that names no device passes the device test, so the same account signing in again keeps what it has, unless an online
+    // match screen is open: then the server's newer copy is merged in.
+    [Theory]
+    [InlineData(false, 42)]
+    [InlineData(true, 777)]
+    public void SigningInAgainMergesTheServersCopyOnlyWhileAnOnlineMatchScreenIsOpen(bool isMatchOpen, int coins)
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        var game = Start();
+        game.Run(() => Profile.CurrencyGoldAmount = 42);
+        game.Step();
+        game.OnAnotherDevice(client => client.PostUserPrivateJson("""{"dataVersion":1000,"currencyGoldAmount":777}"""));
+        if (isMatchOpen)
+            game.OpenMatchScreen();
+
+        game.Run(() => Players.SignInWithLastPlayer());
+        game.Step(2);
+
+        Assert.Equal(coins, CoinsOf(game));
+    }
+
     [Fact]
     public void APlayerWhoseAccountAnotherDeviceTookIsToldAndCanTakeItBack()
     {

@@ -427,6 +427,26 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal((canRate, canRate), (document.CanRateAndroid, document.CanRateIOS));
     });
 
+    // A tutorial's progress and start are kept at its own index, the lists lengthened with "not begun" (-1) and "not started" (0).
+    [Fact]
+    public void ATutorialIsKeptAtItsIndexAndAStartedOneIsNotSetAgainWhenOnlyUnstartedOnesMayBe() => Game.Run(() =>
+    {
+        var document = new PrivatePlayerServerData();
+        Assert.Equal((false, 0), (document.GetTutorialProgress(TutorialManager.TutorialType.PlayTutorial, out var none), none));
+
+        document.SetTutorialProgress(TutorialManager.TutorialType.DailyChallengeTutorial, 2, setOnlyIfNotStarted: false, startTutorial: true);
+        document.SetTutorialProgress(TutorialManager.TutorialType.DailyChallengeTutorial, 5, setOnlyIfNotStarted: true, startTutorial: true);
+
+        Assert.Equal([-1, -1, -1, -1, -1, -1, -1, 2], document.tutorialProgress);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 1], document.tutorialStarted);
+        Assert.Equal(
+            (true, 2, false, -1, true, false),
+            (document.GetTutorialProgress(TutorialManager.TutorialType.DailyChallengeTutorial, out var progress), progress,
+                document.GetTutorialProgress(TutorialManager.TutorialType.TowerTutorial, out var unbegun), unbegun,
+                document.IsTutorialStarted(TutorialManager.TutorialType.DailyChallengeTutorial),
+                document.IsTutorialStarted(TutorialManager.TutorialType.OpenChestTutorial)));
+    });
+
     /// <summary>
     /// The old rating prompt's state moves once into both platforms' records, five sessions before the one it would have asked in;
     /// reading that session forgets it on a platform whose key is not 1. An untouched prompt, or one already moved, moves nothing.

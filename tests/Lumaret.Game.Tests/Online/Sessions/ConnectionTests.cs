@@ -340,4 +340,27 @@ public sealed class ConnectionTests : SessionTest
 
         Assert.Equal(otherName, name);
     }
+
+    // Two screens that ask at once share one request, and each is answered; an unanswered request is made again only after 10 s.
+    [Fact]
+    public void ScreensAskingForTheSamePlayerAtOnceShareOneRequest()
+    {
+        var otherId = Start("other").UserId();
+        var game = Start();
+        var (answers, calls) = (0, "");
+        game.Run(() =>
+        {
+            Session.OnPlayerInfoReceived += (id, _, _, _) => answers += id == otherId ? 1 : 0;
+            Players.GetPlayerInfo(otherId, Screen.None, (_, _) => calls += "a", out _);
+            Players.GetPlayerInfo(otherId, Screen.Main, (_, _) => calls += "b", out _);
+        });
+        game.Settle();
+
+        Assert.Equal((1, "ba"), (answers, calls));
+        Assert.Equal((false, true), game.Run(() =>
+        {
+            PlayerManager.PlayerInfoRequestTimestamp Asked(double secondsAgo) => new(ServerTimeManager.ServerTimeNow.AddSeconds(-secondsAgo));
+            return (Asked(10).CanResendRequest, Asked(10.5).CanResendRequest);
+        }));
+    }
 }

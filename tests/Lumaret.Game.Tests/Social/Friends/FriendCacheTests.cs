@@ -25,6 +25,18 @@ public sealed class FriendCacheTests : PlayerTest
         Assert.Equal(["mostPlayedElo", "publicData", "rankingInfo", "timestamp"], record.AsObject().Select(key => key.Key).Order());
     });
 
+    // A stored record without its most played rating gets it from its modes. A mode without games reads 1000, and so does the most
+    // played rating of a record without modes.
+    [Theory]
+    [InlineData("""[{"r":[0,0,0,0]},{"r":[1300,5,1350,1200]}]""", 0, 1300, 1000)]
+    [InlineData("""[{"r":[0,0,0,0]},{"r":[1300,5,1350,1200]}]""", 1111, 1111, 1000)]
+    [InlineData("[]", 0, 1000, 0)]
+    public void AStoredFriendWithoutItsMostPlayedRatingGetsItFromItsModes(string modes, int stored, int mostPlayed, int unplayedElo)
+    {
+        Assert.True(RecordJson.TryRead<FriendPlayerData>($$"""{"rankingInfo":{{modes}},"mostPlayedElo":{{stored}}}""", out var friend));
+        Assert.Equal((mostPlayed, unplayedElo, unplayedElo), (friend.MostPlayedElo, friend.ClientPlayerInfo.elo[0], friend.ClientPlayerInfo.maxElo[0]));
+    }
+
     [Fact]
     public void OfTwoRecordsWithOneIdTheLaterIsReadRefreshedAndRemoved() => Game.Run(() =>
     {
