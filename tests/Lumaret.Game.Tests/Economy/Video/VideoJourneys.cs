@@ -153,6 +153,22 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
+    public void AShowThatFailsOnceIsLoadedAgainAndTheNewVideoPlaysAndPays()
+    {
+        Game.Advance(1);
+        Game.SimulateAdFault(Fault.ShowFails);
+        Request();
+        Assert.False(IsUnavailable);
+
+        Game.SimulateAdFault(Fault.None);
+        Game.WatchVideo();
+
+        Assert.Equal(["rewarded"], outcomes);
+        Assert.Equal(["PracticeUndo"], Reported("rew_video_autoplay", "placement"));
+        Assert.Equal(1, Game.Run(() => Profile.VideosWatched));
+    }
+
+    [Fact]
     public void After15FailuresNoRequestIsTriedForAnHour()
     {
         // Offline mode keeps preloading out of it, since any video that loads forgives the failures.
