@@ -20,11 +20,11 @@ public sealed class IconTab : IconButton
 
     public event Action<bool>? OnValueChanged;
 
-    /// <summary>The face of the tab while it is selected: the gold of the one main action.</summary>
-    public ButtonRank CheckedColor { get; init; } = ButtonRank.Primary;
+    /// <summary>The colour of the tab's face while it is selected: the gold of the one main action.</summary>
+    public UISettings.UIColor CheckedColor { get; init; } = UISettings.UIColor.Yellow_F4BE2D;
 
-    /// <summary>The face of the tab while it is not selected.</summary>
-    public ButtonRank UncheckedColor { get; init; } = ButtonRank.Secondary;
+    /// <summary>The colour of the tab's face while it is not selected.</summary>
+    public UISettings.UIColor UncheckedColor { get; init; } = UISettings.UIColor.Gray_919690;
 
     /// <summary>Whether a tap toggles the tab, after its listeners. A tab whose controller selects it on the tap is kept from
     /// toggling itself straight back.</summary>
@@ -57,9 +57,11 @@ public sealed class IconTab : IconButton
 
     public void SetState()
     {
-        var rank = Selected ? CheckedColor : UncheckedColor;
-        GetComponentsInChildren<ButtonFace>(includeInactive: true)[0].Rank = rank;
-        label.UIColor = rank.Text;
+        // The rank gives the face its shading, lip and text; the colourer paints it in the tab's colour.
+        var face = GetComponentsInChildren<ButtonFace>(includeInactive: true)[0];
+        face.Rank = Selected ? ButtonRank.Primary : ButtonRank.Secondary;
+        face.Colorizer.Set(Selected ? CheckedColor : UncheckedColor);
+        label.UIColor = face.Rank.Text;
         content.SetActive(Selected);
     }
 }

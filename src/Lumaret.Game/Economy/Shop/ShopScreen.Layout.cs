@@ -29,6 +29,9 @@ public sealed partial class ShopScreen
             new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOffers) { ChangeOnClick = false }.Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
     }
 
+    /// <summary>Leaves the shop, or closes its information first.</summary>
+    public IconButton? BackButton => backButton;
+
     /// <summary>The back button's face, gold while the information shows and grey otherwise.</summary>
     private ButtonFace? backButtonBackgroundColorizer => backButton?.GetComponentInChildren<ButtonFace>();
 

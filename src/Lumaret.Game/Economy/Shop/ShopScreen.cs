@@ -67,7 +67,11 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         infoScreen.SetActive(isOpen);
         shopContent.SetActive(!isOpen);
         tabController.ToggleTabs(!isOpen);
-        backButtonBackgroundColorizer?.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
+        if (backButtonBackgroundColorizer is not { } face)
+            return;
+
+        face.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
+        face.Colorizer.Set(isOpen ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690);
     }
 
     private void OnAmmoBought()

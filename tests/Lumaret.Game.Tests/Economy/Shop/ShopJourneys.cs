@@ -165,6 +165,26 @@ public sealed class ShopJourneys : EconomyJourney
         Game.WaitFor(Screen.Main);
     }
 
+    /// <summary>The chosen tab is gold and the others grey; the back button is gold only while the information shows.</summary>
+    [Fact]
+    public void TheChosenTabIsGoldTheOthersGreyAndTheBackButtonGoldOnlyOverTheInformation()
+    {
+        var shop = Game.OpenShop(ShopContent.Booster).Find<ShopScreen>();
+        var (gold, grey) = (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Gray_919690));
+        var tabs = Game.Run(() => shop.GetComponentsInChildren<IconTab>().ToList());
+        Color Cap(SimpleButton button) => Game.Run(() => button.GetComponentInChildren<ButtonFace>()!.Cap.Color);
+
+        Assert.Equal([grey, gold, grey], tabs.Select(Cap));
+        Assert.Equal(grey, Cap(shop.BackButton!));
+        Game.Click(tabs[0]);
+        Assert.Equal([gold, grey, grey], tabs.Select(Cap));
+
+        Game.Click(Game.Find<InfoButton>());
+        Assert.Equal(gold, Cap(shop.BackButton!));
+        Game.PressKey(Key.Escape);
+        Assert.Equal(grey, Cap(shop.BackButton!));
+    }
+
     /// <summary>The row alone selects a tab: one tapped, even a second time, is the only one selected, and its shelf the one shown.</summary>
     [Theory]
     [InlineData(ShopContent.Booster)]

@@ -119,6 +119,26 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
+    public void EachFailedLoadOrShowInARowWaitsLongerUntilALoadSucceeds()
+    {
+        const string Cooldown = "ads_on_cooldown";
+        Game.SimulateAdFault(Fault.LoadFails).Advance(1);
+        Assert.Equal(["RewardedVideo_0", "RewardedVideo_10"], Reported(Cooldown, "cooldown"));
+        Game.Advance(9);
+        Assert.Equal(2, Reported(Cooldown, "cooldown").Count);
+        Game.Advance(1);
+        Assert.Equal("RewardedVideo_30", Reported(Cooldown, "cooldown").Last());
+
+        // The next load succeeds and forgives the failures; failed showings then count as failed loads do.
+        Game.SimulateAdFault(Fault.None).Advance(31);
+        Assert.True(Game.Run(() => AdManager.Instance.IsRewardedVideoReady()));
+        var listener = Game.Run(() => (IRewardedAdListener)AdManager.Instance.MediationManager!);
+        Game.Run(listener.OnDisplayFailed);
+        Game.Run(listener.OnDisplayFailed);
+        Assert.Equal(["RewardedVideo_0", "RewardedVideo_10", "RewardedVideo_30", "RewardedVideo_0", "RewardedVideo_10"], Reported(Cooldown, "cooldown"));
+    }
+
+    [Fact]
     public void AVideoThatFailsToShowIsLoadedOnceMoreAndNeverReportedAsClosed()
     {
         Game.Advance(1);
@@ -130,6 +150,22 @@ public sealed class VideoJourneys : EconomyJourney
         Assert.True(IsUnavailable);
         Game.PressKey(Key.Escape);
         Assert.Equal(["gave up"], outcomes);
+    }
+
+    [Fact]
+    public void AShowThatFailsOnceIsLoadedAgainAndTheNewVideoPlaysAndPays()
+    {
+        Game.Advance(1);
+        Game.SimulateAdFault(Fault.ShowFails);
+        Request();
+        Assert.False(IsUnavailable);
+
+        Game.SimulateAdFault(Fault.None);
+        Game.WatchVideo();
+
+        Assert.Equal(["rewarded"], outcomes);
+        Assert.Equal(["PracticeUndo"], Reported("rew_video_autoplay", "placement"));
+        Assert.Equal(1, Game.Run(() => Profile.VideosWatched));
     }
 
     [Fact]

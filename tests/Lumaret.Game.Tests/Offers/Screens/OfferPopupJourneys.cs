@@ -58,6 +58,23 @@ public sealed class OfferPopupJourneys : EconomyJourney
             Assert.Equal(ShopContent.SpecialOffer, Game.Run(() => ShopScreen.Instance.SelectedTab));
     }
 
+    [Fact]
+    public void UnlimitedHintsBoughtOverTheShopsBoosterTabFlyTheirHintsAndLeaveTheShopOnThatTab()
+    {
+        Purse = (500, 40);
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.OpenShop(ShopContent.Booster);
+        Show(Screen.SpecialOfferSpecial, offer);
+        var popup = Game.Find<SpecialOfferSpecialScreen>();
+
+        Game.Click(popup.buyForCurrencyButton);
+        Game.Advance(0.2);
+        Assert.Equal(CurrencyCollectorAnimator.MostIcons, Game.Find<CurrencyCollectorAnimator>().GetComponentsInChildren<Image>().Count);
+        Game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Shop));
+
+        Assert.Equal((ShopContent.Booster, 20), (Game.Run(() => ShopScreen.Instance.SelectedTab), Purse.Gems));
+    }
+
     /// <summary>A free-form offer shows the one button of its action; a redirect shows a countdown instead of its subtitle.</summary>
     [Theory]
     [InlineData(SpecialOfferType.AcademyTowers, 0, "redirect", "To the towers")]
