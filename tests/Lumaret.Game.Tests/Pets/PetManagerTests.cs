@@ -76,6 +76,30 @@ public sealed class PetManagerTests : IDisposable
         Assert.DoesNotContain("p100", Equipped);
     });
 
+    /// <summary>A click sounds the level it leaves in the room, and none when it takes the pet off; each level collected is reported by its name.</summary>
+    [Fact]
+    public void AClickSoundsTheLevelItLeavesInTheRoomAndEachCollectedLevelIsReportedByName()
+    {
+        var heard = game.Run(() =>
+        {
+            for (var level = 0; level < 3; level++)
+                Pets.CollectPet("p160");
+            List<string> sounds = [];
+            foreach (var id in new[] { "p162", "p161", "p160", "p160" })
+            {
+                var before = game.Host.Audio.Played.ToList();
+                Pets.CycleSelection(id, out _);
+                sounds.Add(string.Join(" ", game.Host.Audio.Played.Skip(before.Count).Select(sound => sound.Path)));
+            }
+
+            return sounds;
+        });
+
+        Assert.Equal(["Pets/p161/Kill", "Pets/p160/Kill", "", "Pets/p162/Kill"], heard);
+        Assert.Equal(["Lion Cub", "Young Lion", "Lion King"],
+            game.Device.Events.ReadAll().Where(logged => logged.Name == "pet_collected").Select(logged => logged["pet_name"]));
+    }
+
     [Fact]
     public void RandomVideosHandOutEveryPetOnceThenNoneOfTheLastThreeAndOneAtATime() => game.Run(() =>
     {

@@ -9,6 +9,9 @@ namespace Lumaret.Game.Tests.Quests;
 public sealed class QuestJudgingJourneys : IDisposable
 {
     private const string Scholars = MatchSteps.ScholarsMate;
+    // Black mates on the fourth ply.
+    private const string FoolsMate = "f2f3 e7e5 g2g4 d8h4";
+
     private const string Promotion = "e2e4 g8f6 e4e5 d7d5 e5d6 e7e6 d6c7 f8e7 c7b8q";
 
     // After 19 plies Black, not in check, has no move.
@@ -45,6 +48,8 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["pawns left"] = new(WIN_MATCH_WITH_PAWNS_LEFT, ["7"], [], "e2e4 d7d5 e4d5 d8d5", Ending.BlackResigns, 1, 0),
         ["no pawn lost"] = new(WIN_MATCH_WITH_PAWNS_LEFT, ["8"], [], "e2e4 d7d5 e4d5 d8d5", Ending.BlackResigns, 0, 0),
         ["a-pawn unmoved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["ap"], Scholars, Ending.Over, 1, 0),
+        ["a-pawn unmoved by black"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["ap"], FoolsMate, Ending.Over, 0, 1),
+        ["a-pawn moved by black"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["ap"], "f2f3 e7e5 a2a3 a7a6 g2g4 d8h4", Ending.Over, 0, 0),
         ["queen unmoved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["q"], Scholars, Ending.Over, 0, 0),
         ["queen taken at home"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["q"], QueenTakenAtHome, Ending.BlackResigns, 1, 0),
         ["a knight moved"] = new(WIN_MATCH_WITHOUT_MOVING_PIECES, [], ["n"], KnightAndBishop, Ending.BlackResigns, 0, 0),

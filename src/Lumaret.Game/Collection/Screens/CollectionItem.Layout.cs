@@ -14,8 +14,8 @@ public sealed partial class CollectionItem
     public const string DefaultState = "Default";
 
     private readonly Box background = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
-    private readonly SceneObject content = Kit.Layer();
-    private readonly SceneObject comingSoonBackground = Kit.Layer();
+    internal readonly SceneObject content = Kit.Layer();
+    internal readonly SceneObject comingSoonBackground = Kit.Layer();
     internal readonly Image image = new() { Fit = ImageFit.Contain };
     internal readonly Box rarityImage = new(Palette.Rare, Metrics.SmallRadius);
     private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
@@ -24,9 +24,9 @@ public sealed partial class CollectionItem
     private readonly LocalizationController buttonLocalization = Kit.Text(TextStyle.Small);
     private readonly Image buttonSearchIcon = Kit.Icon("Magnifier", 64);
     private readonly CollectionProgressBar progressBar = new();
-    private readonly SceneObject lockedPanel = Kit.Layer();
+    internal readonly SceneObject lockedPanel = Kit.Layer();
     private readonly RowGroup progressRow;
-    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.CollectionItem_cs1)
+    internal readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.CollectionItem_cs1)
     {
         OverrideRules =
         [

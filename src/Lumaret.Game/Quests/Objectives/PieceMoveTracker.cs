@@ -54,7 +54,8 @@ public sealed class PieceMoveTracker(int[] pieceIndices, int[][]? groups = null)
     /// <summary>The tracker of a piece code and colour; none for a code that tracks nothing.</summary>
     public static PieceMoveTracker? For(string code, bool isWhite)
     {
-        int Square(int white) => isWhite ? white : white - 56;
+        // Black's square mirrors White's across the middle of the board: a2 becomes a7, e1 becomes e8.
+        int Square(int white) => isWhite ? white : ((7 - white / 8) * 8) + (white % 8);
         int[] Squares(params int[] white) => [.. white.Select(Square)];
         int[][] Groups(params int[][] white) => [.. white.Select(group => Squares(group))];
         return code switch

@@ -75,4 +75,43 @@ public sealed class CollectionItemTests : EmptyGameTest
         else if (plate)
             Assert.StartsWith(expected, shown.Text);
     }
+
+    /// <summary>
+    /// An item still to come shows only its coming-soon ground and keeps its new mark; a tournament item is locked even when owned;
+    /// a card item with more cards than it needs fills its bar and still tells the true count.
+    /// </summary>
+    [Theory]
+    [InlineData(ItemStatus.Off, ItemType.Quest, false, 0, true, false, false, null)]
+    [InlineData(ItemStatus.On, ItemType.Tournament, true, 0, false, true, false, null)]
+    [InlineData(ItemStatus.On, ItemType.Quest, false, 12, false, false, true, "12 / 10")]
+    public void ACellShowsComingSoonLockedAndOverfullItemsAsTheyStand(
+        ItemStatus status, ItemType type, bool owned, int cards, bool comingSoon, bool locked, bool bar, string? count)
+    {
+        var cell = Game.Add(() => new CollectionItem());
+        var shown = Game.Run(() =>
+        {
+            var item = new CollectionItemData
+            {
+                Id = "i9990",
+                ItemStatus = status,
+                ItemType = type,
+                ItemFunction = ItemFunction.Head,
+                Requirement = 10,
+                Progress = cards,
+                Unlocked = owned,
+                CollectionSubsetName = "cs1",
+            };
+            CollectionManager.Instance.Items.Add(item.Id, item);
+            item.SetNew(true);
+            cell.SetData(item.Id, (_, _) => { }, previousProgressBarValue: -1, forceAllGrayscale: false);
+            return (cell.content.ActiveSelf, cell.comingSoonBackground.ActiveSelf, cell.lockedPanel.ActiveSelf, cell.ShowsProgressBar,
+                cell.buttonObject.ActiveSelf, cell.notificationBadge.ActiveSelf, item.IsNew,
+                Count: cell.ShowsProgressBar ? cell.ProgressBar.progressValueLocalization.UiText.Text : null);
+        });
+
+        Assert.Equal((!comingSoon, comingSoon, locked, bar), (shown.Item1, shown.Item2, shown.Item3, shown.Item4));
+        Assert.False(shown.Item5 && (locked || bar), "The plate stands in for neither the lock nor the card bar.");
+        Assert.Equal(comingSoon, shown.IsNew && !shown.Item6);
+        Assert.Equal(count, shown.Count);
+    }
 }
