@@ -364,6 +364,24 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.Equal((timeMin, timeMax), game.Run(() => (setup.time_min, setup.time_max)));
     }
 
+    /// <summary>Without an increment the row says so alone; with one it shows the seconds and what they are for.</summary>
+    [Theory]
+    [InlineData(0, "No increment", "")]
+    [InlineData(1, "+2 sec", "added for each move")]
+    [InlineData(5, "+5 sec", "added for each move")]
+    public void TheIncrementRowShowsItsSecondsOrThatThereAreNone(int clicks, string shown, string caption)
+    {
+        var game = World.StartSignedIn();
+        var setup = OpenSetup(game);
+        for (var i = 0; i < clicks; i++)
+            game.Click(game.Run(() => setup.ArrowButton(TavernSetupScreen.Arrow.IncrementRight)));
+
+        string[] gone = [.. new[] { "No increment", "+2 sec", "+5 sec", "added for each move" }.Where(text => text != shown && text != caption)];
+        Assert.True(game.Shows(shown));
+        Assert.Equal(caption.Length > 0, game.Shows("added for each move"));
+        Assert.All(gone, text => Assert.False(game.Shows(text), text));
+    }
+
     [Fact]
     public void HeldArrowsStepAtOnceThenAfterHalfASecondAndFasterAndFaster()
     {

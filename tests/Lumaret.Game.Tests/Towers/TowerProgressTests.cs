@@ -13,6 +13,17 @@ public sealed class TowerProgressTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
+    public void EveryTowerStandsInTheOrderOfItsPlaceOnTheCollectionPage() => game.Run(() =>
+    {
+        var towers = TowerManager.Instance;
+        var places = towers.SortedTowerData.Select(tower => CollectionManager.Instance.GetItem(tower.TowerIndex)!.IndexOnPage).ToList();
+        Assert.Equal(places.Order(), places);
+        Assert.Equal(
+            towers.TowerCollection.Towers.Select(tower => tower.TowerIndex).Concat(towers.TowerCollection.ABCTowers.Select(tower => tower.TowerIndex)).Order(),
+            towers.SortedTowerData.Select(tower => tower.TowerIndex).Order());
+    });
+
+    [Fact]
     public void LookingCreatesARecordAndTheLaterOfTwoRecordsCounts() => game.Run(() =>
     {
         Assert.Equal(0, BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_002").LevelsCompleted);

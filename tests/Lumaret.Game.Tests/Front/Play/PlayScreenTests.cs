@@ -9,6 +9,9 @@ public sealed class PlayScreenTests : MenuJourney
         Assert.True(Game.Shows("Finish 2 more matches to unlock") && Game.Shows("Finish 1 more match to unlock"));
         var locks = Game.Find<PlayScreen>().PlayModeButtons.Select(mode => mode.Overlay.ActiveSelf);
         Assert.Equal([true, true, false, false, false, false, false], locks);
+        var looks = Game.Find<PlayScreen>().PlayModeButtons.Take(3).Select(mode => (mode.Image.ActiveSelf, mode.TimeUnitText.UIColor));
+        Assert.Equal([(false, UISettings.UIColor.DisabledYellow_A7A9A6), (false, UISettings.UIColor.DisabledYellow_A7A9A6),
+            (true, UISettings.UIColor.Yellow_F4BE2D)], looks);
         Assert.False(Game.Shows("Match history"));
 
         Game.PickTimeMode(1);

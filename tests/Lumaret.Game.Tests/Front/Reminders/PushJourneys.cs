@@ -125,6 +125,23 @@ public sealed class PushJourneys : MatchJourney
         Assert.Equal(["RequestPushToken_Ok"], TokenRegistrations(game));
     }
 
+    [Fact]
+    public void ATokenThatCameByItsEventIsNotAskedForAgainWhenTheMinuteIsOver()
+    {
+        var game = Home(World.StartSignedIn());
+        var registrations = TokenRegistrations(game);
+        Assert.Single(registrations);
+
+        for (var second = 0; second < PushNotificationManager.GET_TOKEN_RETRY_COOLDOWN + 5; second++)
+        {
+            World.Jump(TimeSpan.FromSeconds(1));
+            game.Step();
+        }
+
+        game.Settle();
+        Assert.Equal(registrations, TokenRegistrations(game));
+    }
+
     [Theory]
     [InlineData("MailboxMessage", true, "PushNotification_MailboxMessage")]
     [InlineData("1", true, "PushNotification_1")]

@@ -117,6 +117,17 @@ public sealed class ThroneRoomPetsTests : IDisposable
             game.Run(() => match.Playfield.InstructorPetHelper.OnPlayerMoveRated!(rating));
             Assert.Same(faces[face], game.Run(() => instructor.PetImage.Sprite));
         }
+
+        // Each new face flashes white a moment: up to its brightest within a few frames, and back to none.
+        var flash = new List<float>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Step();
+            flash.Add(game.Run(() => instructor.PetImage.WhiteOut));
+        }
+
+        Assert.InRange(flash.Max(), ThroneRoomPet.IntesityMax - 0.001f, ThroneRoomPet.IntesityMax + 0.021f);
+        Assert.Equal(0, flash[^1]);
     }
 
     private static int PlaceOf(ThroneRoomController room, string petId) =>

@@ -20,6 +20,34 @@ public sealed class CannonChainTests : EmptyGameTest
         Assert.Equal(stages, string.Join(' ', launcher.Stages));
     }
 
+    /// <summary>Shots in one frame each get a projectile of their own, and one that is given back twice is handed out once.</summary>
+    [Fact]
+    public void ThePoolNeverHandsOutOneProjectileTwice()
+    {
+        var launcher = Game.Add(() => new Volley());
+        var first = Game.Run(() => (launcher.PullProjectileInstance(), launcher.PullProjectileInstance()));
+        Assert.NotSame(first.Item1, first.Item2);
+
+        Game.Run(() =>
+        {
+            launcher.PushProjectileInstance(first.Item1);
+            launcher.PushProjectileInstance(first.Item2);
+            launcher.PushProjectileInstance(first.Item1);
+        });
+        var again = Game.Run(() => new[] { launcher.PullProjectileInstance(), launcher.PullProjectileInstance(), launcher.PullProjectileInstance() });
+
+        Assert.Equal(3, again.Distinct().Count());
+        Assert.Same(first.Item2, again[0]);
+        Assert.All(again, projectile => Assert.True(projectile.ActiveSelf));
+    }
+
+    private sealed class Volley : CannonProjectileLauncher
+    {
+        public Volley() => Projectile = () => new DefaultProjectile();
+
+        public override void LaunchProjectile() => PullProjectileInstance();
+    }
+
     private sealed class Chain : CannonProjectileLauncher
     {
         public List<string> Shots { get; } = [];

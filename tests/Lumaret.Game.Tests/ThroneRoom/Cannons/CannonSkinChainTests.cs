@@ -205,6 +205,26 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.Equal(["Glitch1", "Glitch2", "Glitch3", "Glitch4", "Glitch4", "Glitch1"], glitches.Where(state => state != "Off"));
     }
 
+    /// <summary>A glitch meant for a mirrored room is mirrored once, at the first shot, and a plain room's glitch is left as it is.</summary>
+    [Theory]
+    [InlineData(-1f, -1f)]
+    [InlineData(1f, 1f)]
+    public void TheCyberpunkGlitchFacesTheWayItsTargetRoomIsShown(float roomScale, float glitchScale)
+    {
+        var landing = new SceneObject("Landing").Size(0);
+        var emitter = new CyberpunkCannonProjectileLauncher { CannonLandingVfxRoot = landing };
+        Game.Add(() => new SceneObject("Room").Size(0).Scaled(roomScale, 1).Holding(new SceneObject("Holder").Size(0).Holding(landing)));
+        Game.Add(() => new SceneObject("Emitter").Size(0).With(emitter));
+
+        for (var shot = 0; shot < 2; shot++)
+        {
+            Game.Run(emitter.LaunchProjectile);
+            Game.Advance(1);
+        }
+
+        Assert.Equal((true, glitchScale), Game.Run(() => (emitter.IsDirectionSet, landing.Transform.LocalScale.X)));
+    }
+
     /// <summary>The catapult shows how far its chain has come, and two bombs in quick succession each go off in a cloud of their own.</summary>
     [Fact]
     public void TheOrcCatapultShowsItsStageAndEachQuickBombHasItsOwnBlast()
