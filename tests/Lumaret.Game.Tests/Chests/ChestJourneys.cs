@@ -122,6 +122,27 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal(["DailyChallenge_InspectChest"], Reported("rew_video_watched", "placement"));
     }
 
+    /// <summary>While an inspection waits, a chest that is no longer closed lies dimmed and takes no tap, even with a key.</summary>
+    [Fact]
+    public void WhileAnInspectionWaitsOnlyClosedChestsTakeATap()
+    {
+        var (opened, closed) = Game.Run(() =>
+        {
+            var batch = ChestRewardManager.Instance.ActiveChests.ToList();
+            var empty = batch.FindIndex(chest => chest.chestReward.empty);
+            ChestRewardManager.Instance.OpenChest(empty, emptyChestOpenedWithInspect: true);
+            return (empty, empty == 0 ? 1 : 0);
+        });
+        Open(keys: 1);
+        Game.Click(View.btn_watchVideo);
+        Game.WatchVideo();
+
+        Assert.Equal((true, false), Game.Run(() => (View.Chests[opened].DimActive, View.Chests[closed].DimActive)));
+        Game.ClickAt(HeadlessDriver.CenterOf(View.Chests[opened].btn_chest));
+        Game.Advance(2);
+        Assert.Equal((1, 1, true), Game.Run(() => (Balance(Currency.ChestKey), View.inspectAvailable, View.TopDimActive)));
+    }
+
     /// <summary>The second reveal is the player's as the flare sets off: a game that ends before it lands loses nothing.</summary>
     [Fact]
     public void TheFlaresRevealIsKeptWhenTheGameEndsBeforeItLands()

@@ -157,6 +157,41 @@ public sealed class CollectionManagerTests : IDisposable
         Assert.Equal([BoardForSale, EightCardHead], document.GetCollectionItemChanges().Select(record => record.id));
     });
 
+    /// <summary>An item out of use still answers by its id, but no list, set or count takes it; the catalogue reads back as written.</summary>
+    [Fact]
+    public void AnItemOutOfUseAnswersOnlyByIdAndTheCatalogueReadsBackWhole() => game.Run(() =>
+    {
+        var owned = (Collection.UnlockedCommonItems, Collection.UnlockedRareItems, Collection.UnlockedEpicItems);
+        CollectionItemData[] outOfUse =
+        [
+            new() { Id = "i9901", ItemStatus = ItemStatus.Off, ItemFunction = ItemFunction.Crown, SetId = "Unused", Page = 0, Unlocked = true },
+            new() { Id = "i9902", ItemStatus = ItemStatus.Test, ItemFunction = ItemFunction.Crown, SetId = "Unused", Page = 0, Unlocked = true },
+        ];
+        foreach (var item in outOfUse)
+            Collection.Items.Add(item.Id, item);
+
+        List<CollectionItemData> crowns = [];
+        Collection.GetItemsOfFunction(crowns, ItemFunction.Crown);
+        Collection.CountUnlockedItems();
+        Assert.All(outOfUse, item => Assert.Same(item, Collection.GetItem(item.Id)));
+        Assert.Contains(crowns, crown => crown.Id == "i1001");
+        Assert.DoesNotContain(crowns, outOfUse.Contains);
+        Assert.Empty(Collection.GetItemIdsFromSet("Unused"));
+        Assert.Equal(owned, (Collection.UnlockedCommonItems, Collection.UnlockedRareItems, Collection.UnlockedEpicItems));
+
+        var shipped = CollectionPersistentData.Shipped;
+        var again = RecordJson.Read<CollectionPersistentData>(RecordJson.Write(shipped));
+        Assert.Equal(Pairs(shipped.Items), Pairs(again.Items));
+
+        static List<(string, string, int)> Pairs(CollectionItemDataDictionary items)
+        {
+            List<(string, string, int)> pairs = [];
+            foreach (var (id, item) in items)
+                pairs.Add((id, item.Id, item.Requirement));
+            return pairs;
+        }
+    });
+
     [Fact]
     public void AMatchStartReportsTheOutfit()
     {

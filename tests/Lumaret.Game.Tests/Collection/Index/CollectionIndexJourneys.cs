@@ -23,6 +23,16 @@ public sealed class CollectionIndexJourneys : EconomyJourney
 
         var row = Game.WaitFor(Screen.CollectionIndex).FindAll<CollectionIndexCell>().Single(cell => Game.Run(() => cell.DataIndex) == 1);
         Assert.Equal((showsNewItems, showsNewPage), Game.Run(() => (row.ShowsNewItems, row.ShowsNewPage)));
+
+        // The row counts the cards of all three pages, not of its own page alone.
+        var (label, counts) = Game.Run(() =>
+        {
+            var pages = CollectionManager.Instance.GetCollectionSubset("cs2")!.Pages.Skip(2).Take(3).ToList();
+            return (row.GetComponentInChildren<ProgressBar>()!.Label.UiText.Text,
+                (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.CollectionItemIds.Count), pages[0].CollectionItemIds.Count));
+        });
+        Assert.True(counts.Item2 > counts.Item3);
+        Assert.Equal($"{counts.Item1} / {counts.Item2}", label);
         Game.Click(row.button);
         Assert.Equal(opens, Game.WaitFor(Screen.Collection).Run(() => Game.Wardrobe().currentPage));
     }
