@@ -5,7 +5,7 @@ public sealed record LocalNotification(int Id, string ChannelId, string Title, s
 {
     public TimeSpan? RepeatInterval { get; init; }
 
-    /// <summary>Resource paths of the pictures beside the text.</summary>
+    /// <summary>Names of the packaged icons beside the text, as the icon folder holds them.</summary>
     public string SmallIcon { get; init; } = "";
 
     public string LargeIcon { get; init; } = "";

@@ -8,8 +8,8 @@ namespace Lumaret.Game.Front.Reminders;
 /// </summary>
 public sealed partial class MobileNotificationManager : PersistentSingleton<MobileNotificationManager>
 {
-    public const string SmallIcon = "Icons/logo_icon_small";
-    public const string LargeIcon = "Icons/logo_icon_large";
+    public const string SmallIcon = "logo_icon_small";
+    public const string LargeIcon = "logo_icon_large";
 
     /// <summary>The first level of the platform that has notification channels.</summary>
     private const int ChannelsFromLevel = 23;

@@ -30,7 +30,7 @@ public sealed class ReminderJourneys : MatchJourney
         Assert.Equal("Ready for a quick game? \U0001F3C1", reminders[0].Title);
         Assert.Equal("\u23F1 A blitz game takes five minutes. Play one now! \u2728", reminders[0].Body);
         Assert.Equal("Come back and open today's free gift. \u23F0", reminders[1].Body);
-        Assert.All(reminders, reminder => Assert.Equal(("Icons/logo_icon_small", "Icons/logo_icon_large"), (reminder.SmallIcon, reminder.LargeIcon)));
+        Assert.All(reminders, reminder => Assert.Equal(("logo_icon_small", "logo_icon_large"), (reminder.SmallIcon, reminder.LargeIcon)));
 
         game = World.StartGame();
         Assert.Empty(Pending(game));
@@ -159,6 +159,6 @@ public sealed class ReminderJourneys : MatchJourney
         }
 
         Assert.All(new[] { MobileNotificationManager.SmallIcon, MobileNotificationManager.LargeIcon },
-            icon => Assert.NotNull(game.Run(() => Sprite.Load(icon))));
+            icon => Assert.NotNull(game.Run(() => Kit.IconSprite(icon))));
     }
 }
