@@ -68,8 +68,8 @@ public sealed class OfferPopupJourneys : EconomyJourney
         var popup = Game.Find<SpecialOfferSpecialScreen>();
 
         Game.Click(popup.buyForCurrencyButton);
-        Game.Advance(0.2);
-        Assert.Equal(CurrencyCollectorAnimator.MostIcons, Game.Find<CurrencyCollectorAnimator>().GetComponentsInChildren<Image>().Count);
+        // The swarm sets off once the purchase is answered, which the server does in its own time.
+        Game.StepUntil(() => Game.Find<CurrencyCollectorAnimator>().GetComponentsInChildren<Image>().Count == CurrencyCollectorAnimator.MostIcons);
         Game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Shop));
 
         Assert.Equal((ShopContent.Booster, 20), (Game.Run(() => ShopScreen.Instance.SelectedTab), Purse.Gems));
