@@ -247,16 +247,7 @@ public sealed class TowerJourneys : IDisposable
     [InlineData(LocalizationKey.GENERIC_PLAY_AGAIN)]
     public void EitherButtonOnTheLastLevelFinishesTheTowerWithItsPrompt(LocalizationKey button)
     {
-        var game = world.StartSignedIn();
-        for (var session = 2; session <= 3; session++)
-        {
-            game.Close();
-            world.Jump(TimeSpan.FromHours(2));
-            game = world.StartSignedIn();
-        }
-
-        game.WaitFor(Screen.SpecialOfferSpecial).PressKey(Key.Escape);
-        game.WaitFor(Screen.Main);
+        var game = world.StartThirdSession();
         var tower = game.Run(() => (TowerData)TowerManager.Instance.Find("TOW_001")!);
         var levels = tower.levels;
         try

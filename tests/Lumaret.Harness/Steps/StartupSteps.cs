@@ -18,6 +18,24 @@ public static class StartupSteps
         return game;
     }
 
+    /// <summary>
+    /// Starts a new player three times, each a new session, and returns the third on the main menu, past the tower sale that opens
+    /// by itself from the third session on.
+    /// </summary>
+    public static GameDriver StartThirdSession(this World world)
+    {
+        var game = world.StartSignedIn();
+        for (var session = 2; session <= 3; session++)
+        {
+            game.Close();
+            world.Jump(TimeSpan.FromHours(2));
+            game = world.StartSignedIn();
+        }
+
+        game.WaitFor(Screen.SpecialOfferSpecial).PressKey(Key.Escape);
+        return game.WaitFor(Screen.Main);
+    }
+
     /// <summary>Starts a game and waits for whatever follows the loading screen.</summary>
     public static GameDriver StartToFirstScreen(this World world, string profile = "player")
     {

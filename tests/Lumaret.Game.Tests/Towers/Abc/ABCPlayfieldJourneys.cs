@@ -430,16 +430,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     [InlineData(LocalizationKey.GENERIC_PLAY_AGAIN)]
     public void EitherButtonOnTheLastLevelFinishesTheTowerWithItsPrompt(LocalizationKey button)
     {
-        var game = world.StartSignedIn();
-        for (var session = 2; session <= 3; session++)
-        {
-            game.Close();
-            world.Jump(TimeSpan.FromHours(2));
-            game = world.StartSignedIn();
-        }
-
-        game.WaitFor(Screen.SpecialOfferSpecial).PressKey(Key.Escape);
-        game.WaitFor(Screen.Main);
+        var game = world.StartThirdSession();
         var tower = game.Run(() => (ABCTowerData)TowerManager.Instance.Find("TOW_003")!);
         var (levels, fen) = (tower.levels, tower.levels[0].Puzzle.fen);
         try
