@@ -53,7 +53,10 @@ public sealed class AudioSourceBatchController_Sfx : Component
         (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject)
             .AddComponent(new AudioSource
             {
-                Group = OutputAudioMixerGroup, Priority = Priority, MinDistance = MinDistance, MaxDistance = MaxDistance,
+                Group = OutputAudioMixerGroup,
+                Priority = Priority,
+                MinDistance = MinDistance,
+                MaxDistance = MaxDistance,
             });
 
     /// <summary>Takes back the sources that have ended, in the order they were started.</summary>
