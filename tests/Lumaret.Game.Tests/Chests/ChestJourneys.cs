@@ -231,10 +231,16 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.True(Game.Shows("Each key opens one chest"));
         Assert.False(Game.Shows("Key chests") || Game.Shows("New chests in"));
         Assert.Same(View.sp_infoBlue, Game.Run(() => View.btn_chestsInfo.Icon!.Sprite));
+        Assert.NotEmpty(Game.FindAll<CurrencyBar>());
 
+        // Closing the info puts the currency bar away; the rewards list, once closed, brings it back.
         Game.PressKey(Key.Escape);
         Assert.True(Game.Shows("Key chests") && Game.Shows("New chests in"));
         Assert.Same(View.sp_infoYellow, Game.Run(() => View.btn_chestsInfo.Icon!.Sprite));
+        Assert.Empty(Game.FindAll<CurrencyBar>());
+        Game.Click(View.btn_rewards);
+        Game.PressKey(Key.Escape);
+        Assert.NotEmpty(Game.FindAll<CurrencyBar>());
         Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest)));
     }
 

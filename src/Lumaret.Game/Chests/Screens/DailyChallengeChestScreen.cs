@@ -234,8 +234,9 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         txt_title.SetActive(!open);
         if (open)
             HideHints();
+        // The info shows the bar without its buttons; closing it puts the bar away until a panel that brings it back.
         if (open || wasOpen)
-            Wallet.SetCurrencyBarState(open ? CurrencyBarState.NonInteractableWithBoosterBar : CurrencyBarState.WithBoosterBar);
+            Wallet.SetCurrencyBarState(open ? CurrencyBarState.NonInteractableWithBoosterBar : CurrencyBarState.Hidden);
     }
 
     protected override void OnUpdate()
