@@ -99,6 +99,21 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal((2, 24), (Balance(Currency.ChestKey), Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed))));
     }
 
+    /// <summary>A key that lands while the rewards list is open is not spent, and the balance shows it again once the list closes.</summary>
+    [Fact]
+    public void AKeyThatLandsBehindTheRewardsListIsNotSpentAndIsShownAgain()
+    {
+        Open(keys: 2);
+        Game.Click(View.Chests[3].btn_chest);
+        Game.Click(View.btn_rewards);
+        Game.Advance(2);
+        Game.PressKey(Key.Escape);
+
+        Assert.False(Game.Run(() => View.RewardsOpen));
+        Assert.Equal((2, 24), (Balance(Currency.ChestKey), Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed))));
+        Assert.Equal("2", Game.Read(View.keys_background_and_text.GetComponentInChildren<Label>()!));
+    }
+
     [Fact]
     public void AnInspectVideoRevealsAChestAndTheFlareASecond()
     {

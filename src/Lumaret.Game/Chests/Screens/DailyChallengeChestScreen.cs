@@ -254,7 +254,12 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     {
         chestOpenInProgress = false;
         if (!ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest) || RewardsOpen || !tile.IsAlive)
+        {
+            // No key is spent, so the balance, shown one short while the key flew, shows the key again.
+            if (IsAlive)
+                UpdateKeysAmount(reduceByOneForAnimationPurpose: false);
             return;
+        }
 
         var tutorial = TutorialManager.Instance.OpenChest == TutorialManager.OpenChestTutorial.OpenChest
             && Manager.CanOpenTutorialChest();
