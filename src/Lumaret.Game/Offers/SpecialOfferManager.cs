@@ -53,8 +53,11 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         }
     }
 
-    /// <summary>The longest a perk's end may lie ahead: what its longest offer grants, and a day for clocks that disagree.</summary>
-    public static readonly TimeSpan LongestPerkAhead = TimeSpan.FromDays(4);
+    /// <summary>
+    /// The longest a perk's end may lie ahead: the three days of its longest offer, and two more for a player who crosses the date
+    /// line, since local clocks lie up to 26 hours apart.
+    /// </summary>
+    public static readonly TimeSpan LongestPerkAhead = TimeSpan.FromDays(5);
 
     /// <summary>Hints are free until the end tick, which itself is no longer free.</summary>
     public static bool IsUnlimitedHintsActive => IsBefore(Profile.UnlimitedHintsEndTimeTicks);

@@ -268,6 +268,19 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal(Screen.Main, Game.CurrentScreen());
     }
 
+    /// <summary>A perk bought far east keeps its days when the player flies across the date line, where local time is 26 hours behind.</summary>
+    [Fact]
+    public void ABoughtPerkOutlastsAJourneyAcrossTheDateLine()
+    {
+        World.SetLocalTimeZone(TimeSpan.FromHours(14));
+        Game.Run(() => Offers.SpecialOfferBought(SpecialOfferType.InstructorGems));
+        Game.Step();
+
+        World.SetLocalTimeZone(TimeSpan.FromHours(-12));
+        Game.Step();
+        Assert.True(Game.Run(() => SpecialOfferManager.IsInstructorPetActive));
+    }
+
     [Fact]
     public void ADamagedDocumentLoadsAndGrantsNothing()
     {
