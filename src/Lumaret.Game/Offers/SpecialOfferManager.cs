@@ -53,8 +53,11 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         }
     }
 
-    /// <summary>The longest a perk's end may lie ahead: what its longest offer grants, and a day for clocks that disagree.</summary>
-    public static readonly TimeSpan LongestPerkAhead = TimeSpan.FromDays(4);
+    /// <summary>How far two local clocks may lie apart, rounded up: across the date line they differ by up to 26 hours.</summary>
+    public static readonly TimeSpan ClockSpread = TimeSpan.FromDays(2);
+
+    /// <summary>The longest a perk's end may lie ahead: the three days of its longest offer, and the spread of local clocks.</summary>
+    public static readonly TimeSpan LongestPerkAhead = TimeSpan.FromDays(3) + ClockSpread;
 
     /// <summary>Hints are free until the end tick, which itself is no longer free.</summary>
     public static bool IsUnlimitedHintsActive => IsBefore(Profile.UnlimitedHintsEndTimeTicks);
