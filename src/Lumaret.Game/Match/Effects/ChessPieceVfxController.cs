@@ -49,7 +49,7 @@ public abstract partial class ChessPieceVfxController
     public char pieceCaptured => Target.PieceCaptured;
 
     /// <summary>The chess set's colour for what is left of the piece that suffers the effect.</summary>
-    protected Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(Target.IsWhitePiece);
+    protected virtual Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(Target.IsWhitePiece);
 
     /// <summary>The letter of the piece that suffers the effect.</summary>
     protected virtual char Victim => Piece.Of('K', Target.IsWhitePiece);
