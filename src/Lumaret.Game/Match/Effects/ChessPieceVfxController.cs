@@ -67,6 +67,16 @@ public abstract partial class ChessPieceVfxController
 
     public abstract VfxControllerType GetControllerType();
 
+    /// <summary>Builds a pack's effect from its template under a parent, ready for the board it is to play on.</summary>
+    public static ChessPieceVfxController InstantiateAndInitialize(
+        ChessPieceVfxTheme.ControllerTemplate template, Component parent, ChessBoardRendererBase boardRenderer)
+    {
+        var controller = template.Create();
+        controller.Initialize(boardRenderer);
+        parent.Holding(controller);
+        return controller;
+    }
+
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {
         (BoardRenderer, IsPlaying) = (boardRenderer, false);
