@@ -89,9 +89,9 @@ public abstract class ChessBoardVfxController : Component
         ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? pack, out ChessPieceVfxController? controller, out AudioObject? sound)
     {
         sound = pack?.GetChessPieceSFX(GetControllerType());
-        controller = pack?.GetController(GetControllerType())?.Hidden();
-        controller?.Initialize(boardRenderer);
-        pieceVfxHolder.Holding(controller);
+        controller = pack?.GetController(GetControllerType()) is { } template
+            ? ChessPieceVfxController.InstantiateAndInitialize(template, pieceVfxHolder, boardRenderer).Hidden()
+            : null;
     }
 
     private readonly record struct Side(ChessPieceVfxController? Controller, AudioObject? Sound);

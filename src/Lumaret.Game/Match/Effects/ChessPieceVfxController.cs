@@ -49,7 +49,7 @@ public abstract partial class ChessPieceVfxController
     public char pieceCaptured => Target.PieceCaptured;
 
     /// <summary>The chess set's colour for what is left of the piece that suffers the effect.</summary>
-    protected Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(Target.IsWhitePiece);
+    protected virtual Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(Target.IsWhitePiece);
 
     /// <summary>The letter of the piece that suffers the effect.</summary>
     protected virtual char Victim => Piece.Of('K', Target.IsWhitePiece);
@@ -66,6 +66,16 @@ public abstract partial class ChessPieceVfxController
     protected virtual bool ShouldReplayOnEnable => false;
 
     public abstract VfxControllerType GetControllerType();
+
+    /// <summary>Builds a pack's effect from its template under a parent, ready for the board it is to play on.</summary>
+    public static ChessPieceVfxController InstantiateAndInitialize(
+        ChessPieceVfxTheme.ControllerTemplate template, Component parent, ChessBoardRendererBase boardRenderer)
+    {
+        var controller = template.Create();
+        controller.Initialize(boardRenderer);
+        parent.Holding(controller);
+        return controller;
+    }
 
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {

@@ -8,24 +8,30 @@ public sealed class OponentBoosterCharges : Component
     private const int ChargeCount = 3;
     private const string Deplete = "Deplete";
 
-    private static readonly Color FullChargeColor = GetColor(UIColor.Yellow_D6A136);
-    private static readonly Color DepletedChargeColor = GetColor(UIColor.Gray_434343);
+    private const UIColor FullChargeColor = UIColor.Yellow_D6A136;
+    private const UIColor DepletedChargeColor = UIColor.Gray_434343;
 
-    private readonly Box[] gameChargeIcons = [.. Enumerable.Range(0, ChargeCount).Select(_ => Charge())];
+    /// <summary>The painters of the dots, first to last; each keeps the opacity it was made with.</summary>
+    private readonly UIColorizer[] GameChargeIcons = [.. Enumerable.Range(0, ChargeCount).Select(_ => Charge())];
 
-    public OponentBoosterCharges() => this.With(new RowGroup { Spacing = Metrics.SmallGap / 2 }).Holding(gameChargeIcons);
+    public OponentBoosterCharges() =>
+        this.With(new RowGroup { Spacing = Metrics.SmallGap / 2 }).Holding(GameChargeIcons.Select(icon => icon.SceneObject));
 
     public void SetCharges(int charges)
     {
-        if (gameChargeIcons.ElementAtOrDefault(charges) is { } spent && spent.Color == FullChargeColor)
+        if (GameChargeIcons.ElementAtOrDefault(charges) is { } spent && IsFull(spent))
             spent.GetComponent<Animator>()?.SetTrigger(Deplete);
-        foreach (var (index, icon) in gameChargeIcons.Index())
-            icon.Color = index < charges ? FullChargeColor : DepletedChargeColor;
+        foreach (var (index, icon) in GameChargeIcons.Index())
+            icon.Set(index < charges ? FullChargeColor : DepletedChargeColor);
     }
 
-    private static Box Charge()
+    private static bool IsFull(UIColorizer icon) => icon.GetComponent<Box>()?.Color.WithAlpha(1) == GetColor(FullChargeColor).WithAlpha(1);
+
+    private static UIColorizer Charge()
     {
-        var dot = new Box(FullChargeColor, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 3 }.Size(26);
-        return dot.With(new Animator { [Deplete] = new AnimationClip().Scale(dot, (0, 1), (0.12f, 1.8f), (0.4f, 1)) });
+        var dot = new Box(GetColor(FullChargeColor), Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 3 }.Size(26);
+        var colorizer = new UIColorizer(FullChargeColor);
+        dot.With(colorizer, new Animator { [Deplete] = new AnimationClip().Scale(dot, (0, 1), (0.12f, 1.8f), (0.4f, 1)) });
+        return colorizer;
     }
 }

@@ -6,7 +6,8 @@ namespace Lumaret.Game.Match.History;
 public sealed class MatchHistoryCell : ScrollViewCell
 {
     /// <summary>The row's colour and picture for each result, by its number: a loss, a draw, a win.</summary>
-    private static readonly Color[] loseDrawWinColors = [Palette.Red, Palette.PanelEdge, Palette.Green];
+    private static readonly UISettings.UIColor[] loseDrawWinColors =
+        [UISettings.UIColor.Red_EE1C35, UISettings.UIColor.Gray_A6AAA5, UISettings.UIColor.Green_4AC331];
     private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
 
     // The favourite button's look, as in the replay viewer.
@@ -56,7 +57,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
         var result = replay.EndGameResult is MatchReplayEndGameResult.Lose or MatchReplayEndGameResult.Win
             ? (int)replay.EndGameResult
             : (int)MatchReplayEndGameResult.Draw;
-        var color = loseDrawWinColors[result];
+        var color = UISettings.GetColor(loseDrawWinColors[result]);
         (cellBackgroundColorizer.Color, cellBackgroundColorizer.OutlineColor) = (Palette.Panel.Washed(color.WithAlpha(0.38f)), color.WithAlpha(0.7f));
         resultIcon.Sprite = Kit.IconSprite(loseDrawWinIcons[result]);
     }

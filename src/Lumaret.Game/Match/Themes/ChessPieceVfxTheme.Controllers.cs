@@ -36,9 +36,8 @@ public sealed partial class ChessPieceVfxTheme
         }),
     ];
 
-    /// <summary>Builds the pack's first effect of that kind; none for a kind the pack does not play, such as a plain move.</summary>
-    public ChessPieceVfxController? GetController(VfxControllerType type) =>
-        controllers.FirstOrDefault(template => template.Type == type)?.Create();
+    /// <summary>The pack's first effect of that kind; none for a kind the pack does not play, such as a plain move.</summary>
+    public ControllerTemplate? GetController(VfxControllerType type) => controllers.FirstOrDefault(template => template.Type == type);
 
     /// <summary>One effect of a pack: its kind, and how to build it.</summary>
     public sealed record ControllerTemplate(VfxControllerType Type, Func<ChessPieceVfxController> Create);

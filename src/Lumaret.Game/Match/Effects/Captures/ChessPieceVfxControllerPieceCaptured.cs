@@ -6,4 +6,9 @@ public abstract class ChessPieceVfxControllerPieceCaptured : ChessPieceVfxContro
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceCaptured;
 
     protected override char Victim => Target.PieceCaptured;
+
+    /// <summary>The chess set that the view draws its pieces with, whose colours the captured piece's remains take.</summary>
+    protected ChessPieceTheme chessPieceTheme => BoardRenderer.ChessPiecesTheme;
+
+    protected override Color ConsumedColor => chessPieceTheme.ConsumedVfxColor(Target.IsWhitePiece);
 }
