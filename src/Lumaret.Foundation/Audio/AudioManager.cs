@@ -84,12 +84,8 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     /// <summary>Stops a play that <see cref="PlayWithDelay"/> put off; nothing for none.</summary>
     public void StopDelayedPlay(Routine? routine) => routine?.Stop();
 
-    /// <summary>Takes over the sound switches of the account that last signed in.</summary>
-    public void RefreshPlayerSettings()
-    {
-        if (GameHooks.Current.LastSoundSwitches is { } switches)
-            (MusicEnabled, EffectsEnabled) = switches;
-    }
+    /// <summary>Takes over the sound switches of the account that last signed in; both are on while there is none.</summary>
+    public void RefreshPlayerSettings() => (MusicEnabled, EffectsEnabled) = GameHooks.Current.LastSoundSwitches ?? (true, true);
 
     protected override void OnStart() => RefreshPlayerSettings();
 

@@ -52,10 +52,11 @@ public sealed partial class AudioSourceBatchController_Music
             this.audioObject = audioObject;
             playlistAudioClipIndex = audioObject.ChooseClip(clipIndex);
             AudioSource.Clip = AudioClip.Load(audioObject.AudioClips[playlistAudioClipIndex]);
+            AudioSource.SpatialBlend = 0;
             AudioSource.Loop = loopType == LoopType.LoopClip;
             AudioSource.Pitch = 1;
             AudioSource.Volume = audioObject.Volume;
-            AudioSource.Play();
+            AudioSource.Play(0);
         }
 
         public void TransitionTo(AudioObject audioObjectToPlayerAfterFadeOut, int clipIndexToPlay, LoopType loopType) =>

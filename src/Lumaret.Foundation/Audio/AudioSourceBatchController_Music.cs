@@ -22,6 +22,13 @@ public sealed partial class AudioSourceBatchController_Music : Component
         init => musicController.AudioSource.Group = value;
     }
 
+    /// <summary>Copied into the channel's source, like the two distances.</summary>
+    public int Priority { get; init; } = 180;
+
+    public float MinDistance { get; init; } = 1;
+
+    public float MaxDistance { get; init; } = 100;
+
     /// <summary>Without a loop type the channel's own is used.</summary>
     public void PlayAudioClip(AudioObject audioObject, int clipIndex, MusicController.LoopType? loopType = null) =>
         musicController.Play(audioObject, clipIndex, loopType ?? musicController.Loop);
@@ -37,8 +44,12 @@ public sealed partial class AudioSourceBatchController_Music : Component
 
     private void Initialize() => CreateAudioSource();
 
-    private AudioSource CreateAudioSource() =>
-        (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject).AddComponent(musicController.AudioSource);
+    private AudioSource CreateAudioSource()
+    {
+        var source = musicController.AudioSource;
+        (source.Priority, source.MinDistance, source.MaxDistance) = (Priority, MinDistance, MaxDistance);
+        return (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject).AddComponent(source);
+    }
 
     protected override void OnUpdate() => musicController.Update();
 

@@ -15,6 +15,13 @@ public sealed class AudioSourceBatchController_Sfx : Component
 
     public AudioGroup? OutputAudioMixerGroup { get; init; }
 
+    /// <summary>Copied into each source, like the two distances.</summary>
+    public int Priority { get; init; } = 180;
+
+    public float MinDistance { get; init; } = 1;
+
+    public float MaxDistance { get; init; } = 100;
+
     /// <summary>Answers the source that plays the clip, or none when all are busy.</summary>
     public AudioSource? PlayAudioClip(AudioClip audioClip, bool loop, float pitch, float volume)
     {
@@ -23,8 +30,10 @@ public sealed class AudioSourceBatchController_Sfx : Component
             return null;
 
         playingAudioSources.Add(source);
-        (source.Clip, source.Loop, source.Pitch, source.Volume) = (audioClip, loop, pitch, volume);
-        source.Play();
+        source.Clip = audioClip;
+        source.SpatialBlend = 0;
+        (source.Loop, source.Pitch, source.Volume) = (loop, pitch, volume);
+        source.Play(0);
         return source;
     }
 
@@ -42,7 +51,13 @@ public sealed class AudioSourceBatchController_Sfx : Component
     /// <summary>A source that stays silent until it is handed out.</summary>
     private AudioSource CreateAudioSource() =>
         (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject)
-            .AddComponent(new AudioSource { Group = OutputAudioMixerGroup });
+            .AddComponent(new AudioSource
+            {
+                Group = OutputAudioMixerGroup,
+                Priority = Priority,
+                MinDistance = MinDistance,
+                MaxDistance = MaxDistance,
+            });
 
     /// <summary>Takes back the sources that have ended, in the order they were started.</summary>
     private void RefreshPlayingAudioSources()

@@ -156,7 +156,7 @@ public sealed partial class ScrollView
         if (target == ScrollPosition)
             onFocused?.Invoke();
         else
-            TweenScrollPosition(easeType, tweenTime, target, onFocused, whileTweening);
+            TweenScrollPosition(easeType, tweenTime, ScrollPosition, target, onFocused, whileTweening);
     }
 
     private float FocusLength(int dataIndex, bool useSpacing)
@@ -183,7 +183,9 @@ public sealed partial class ScrollView
         return Math.Abs(closest - ScrollPosition) <= Math.Abs(earlier - ScrollPosition) ? closest : earlier;
     }
 
-    private void TweenScrollPosition(Easing.Ease easeType, float duration, float end, Action? onTweenComplete, Motion whileTweening)
+    /// <summary>Runs from start to end; a wheel that passes a jump point on the way turns on, by the scroll area's wrap.</summary>
+    private void TweenScrollPosition(
+        Easing.Ease easeType, float duration, float start, float end, Action? onTweenComplete, Motion whileTweening)
     {
         if (easeType == Easing.Ease.None || duration <= 0)
         {
@@ -191,7 +193,7 @@ public sealed partial class ScrollView
             return;
         }
 
-        tween = this.TweenValue(ScrollPosition, end, duration, position => ScrollPosition = position)
+        tween = this.TweenValue(start, end, duration, position => ScrollPosition = position)
             .Set(Tween.TimeMode.Unscaled)
             .SetEase(easeType)
             .OnEnd(Arrive)

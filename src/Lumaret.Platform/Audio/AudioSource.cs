@@ -26,6 +26,18 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>From 0 (flat, as every sound of the game is) to 1 (placed in the world). The mixer plays every source flat.</summary>
+    public float SpatialBlend { get; set => field = Math.Clamp(value, 0, 1); }
+
+    /// <summary>From 0 (most important) to 256; the channels give their sources one of their own.</summary>
+    public int Priority { get; set => field = Math.Clamp(value, 0, 256); } = 128;
+
+    /// <summary>The distance within which a placed source sounds at full volume.</summary>
+    public float MinDistance { get; set => field = Math.Max(0, value); } = 1;
+
+    /// <summary>The distance beyond which a placed source grows no quieter.</summary>
+    public float MaxDistance { get; set => field = Math.Max(0, value); } = 500;
+
     /// <summary>The speed of playing: 2 is an octave up.</summary>
     public float Pitch
     {

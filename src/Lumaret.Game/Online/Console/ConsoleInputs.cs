@@ -3,6 +3,9 @@ namespace Lumaret.Game.Online.Console;
 /// <summary>The values that the test console's buttons send.</summary>
 internal sealed class ConsoleInputs
 {
+    /// <summary>A token of the push service's test form, for registering and removing one by hand.</summary>
+    private const string TestPushToken = "0123456789abcdef01234567";
+
     private readonly List<SceneNode> rows = [];
     private readonly TextField friends;
 
@@ -17,6 +20,8 @@ internal sealed class ConsoleInputs
         friends = Field("Friend ids");
         RenameDisplayName = Field("New display name");
         SendJson = Field("Document", "{}");
+        ResumeMatchData = Field("Resume data");
+        PushToken = Field("Push token", TestPushToken);
         DeviceIdAdd = Field("Device id suffix");
     }
 
@@ -37,6 +42,11 @@ internal sealed class ConsoleInputs
     public TextField RenameDisplayName { get; }
 
     public TextField SendJson { get; }
+
+    /// <summary>The running match's token, or one pasted from an earlier run, with which the match is taken up again.</summary>
+    public TextField ResumeMatchData { get; }
+
+    public TextField PushToken { get; }
 
     public TextField DeviceIdAdd { get; }
 

@@ -3,7 +3,6 @@ namespace Lumaret.Game.Online.Console;
 // Signing in, and what an account can ask for at any time.
 public sealed partial class Example
 {
-    private const string TestPushToken = "0123456789abcdef01234567";
     private const int TestIdCount = 5;
 
     private static readonly string[] TestIds = [.. Enumerable.Range(1, TestIdCount).Select(number => $"{number:x24}")];
@@ -83,7 +82,7 @@ public sealed partial class Example
         view.Button("RequestMessagePlayerIgnore Add", () => client.RequestMessagePlayerIgnore(TestUserId, addOrRemove: true));
         view.Button("RequestMessagePlayerIgnore Remove", () => client.RequestMessagePlayerIgnore(TestUserId, addOrRemove: false));
         view.Button("RequestStatus", client.RequestStatus);
-        view.Button("RequestPushToken Add", () => client.RequestPushToken(TestPushToken, addOrRemove: true));
-        view.Button("RequestPushToken Remove", () => client.RequestPushToken(TestPushToken, addOrRemove: false));
+        view.Button("RequestPushToken Add", () => client.RequestPushToken(inputs.PushToken.Text, addOrRemove: true));
+        view.Button("RequestPushToken Remove", () => client.RequestPushToken(inputs.PushToken.Text, addOrRemove: false));
     }
 }

@@ -18,12 +18,18 @@ public sealed partial class Example
     private ClientBoardState boardState;
     private ulong matchId;
     private int matchIndex = -1;
-    private string resumeMatchData = "";
     private bool rematchRequest;
     private bool drawRequest;
     private int testMoveIndex;
     private Task? generating;
     private string lastGeneratedMoves = "";
+
+    /// <summary>Kept in the console's field, so that a token of an earlier run can be pasted there.</summary>
+    private string ResumeMatchData
+    {
+        get => inputs.ResumeMatchData.Text;
+        set => inputs.ResumeMatchData.Text = value;
+    }
 
     private bool IsMyTurn => client.GetMatchActivePlayerIndex() == client.GetMatchPlayerIndex();
 

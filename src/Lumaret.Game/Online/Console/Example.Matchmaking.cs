@@ -29,7 +29,7 @@ public sealed partial class Example
         view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
         view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(eloMode: 0, TavernTerms)));
         view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
-        if (resumeMatchData.Length > 0)
+        if (ResumeMatchData.Length > 0)
             view.Button("Resume Match", ResumeMatch);
 
         DrawFriends();
@@ -82,10 +82,10 @@ public sealed partial class Example
 
     private void ResumeMatch()
     {
-        if (client.ResumeMatch(resumeMatchData))
+        if (client.ResumeMatch(ResumeMatchData))
             Enter(GameState.Match, ClientFriendsUserState.Active);
         else
-            resumeMatchData = "";
+            ResumeMatchData = "";
     }
 
     private sealed record MatchInvite(string Id, uint GameMode, uint WagerCurrencyIndex, uint WagerCurrencyValue, uint InviteId);

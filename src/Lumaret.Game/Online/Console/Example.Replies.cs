@@ -91,14 +91,14 @@ public sealed partial class Example
         if (boardFen.Length == 0)
         {
             Log("Bad match!", LogLevel.Warning);
-            resumeMatchData = "";
+            ResumeMatchData = "";
             LeaveMatch();
         }
         else if ((client.GetMatchId(), client.GetMatchIndex()) is var game && game != (matchId, matchIndex))
         {
             (matchId, matchIndex) = game;
             (rematchRequest, drawRequest, testMoveIndex) = (false, false, 0);
-            resumeMatchData = client.GetResumeMatchData();
+            ResumeMatchData = client.GetResumeMatchData();
             Log($"New Match started {matchId} {matchIndex}");
         }
     }

@@ -56,13 +56,14 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void AFullPoolDropsSoundsUntilOneHasEnded()
     {
-        var channel = game.Add(() => new AudioSourceBatchController_Sfx { NumberOfAudioSources = 2, _3dSound = true });
+        var channel = game.Add(() => new AudioSourceBatchController_Sfx { NumberOfAudioSources = 2, _3dSound = true, Priority = 90 });
         AudioSource? Play(string path) =>
             game.Run(() => channel.PlayAudioClip(Assert.IsType<AudioClip>(AudioClip.Load(path)), false, 1, 1));
 
         Assert.Equal(["SFX_AudioSource", "SFX_AudioSource"], channel.SceneObject.Children.Select(child => child.Name));
         var click = Play("Ui/Click");
         Assert.Same(channel.SceneObject, click?.SceneObject.Parent);
+        Assert.Equal((90, 1f, 100f, 0f), (click?.Priority, click?.MinDistance, click?.MaxDistance, click?.SpatialBlend));
         Assert.NotNull(Play("Match/Won"));
         Assert.Null(Play("Match/Lost"));
 

@@ -63,6 +63,44 @@ public sealed class ConsoleTests
         Assert.True(consoles[1].ShowsOnConsole("Opponent:"));
     }
 
+    [Fact]
+    public void AMatchThatAKilledConsoleLeftIsTakenUpAgainWithItsTokenPastedIntoTheNextRun()
+    {
+        using var world = new World();
+        GameDriver[] consoles = [world.StartConsole("one").SignInOnConsole(), world.StartConsole("two").SignInOnConsole()];
+        foreach (var console in consoles)
+            console.Press("Start MatchMaking");
+        consoles[0].StepUntil(() => consoles.All(console => console.Holds(" TURN")));
+        var (userName, password, token) = (FieldText(consoles[0], "User name"), FieldText(consoles[0], "Password"), FieldText(consoles[0], "Resume data"));
+        var match = consoles[1].FindAll<Label>()
+            .Select(label => System.Text.RegularExpressions.Regex.Match(consoles[1].Read(label), "MatchId:[0-9]+")).First(found => found.Success).Value;
+        Assert.NotEmpty(token);
+
+        consoles[0].Kill();
+        var again = world.StartConsole("one");
+        Fill(again, "User name", userName);
+        Fill(again, "Password", password);
+        again.Press("Sign-In").StepUntil(() => again.Holds("Begin Query Friends"));
+        Assert.False(again.Holds("Resume Match"));
+        Fill(again, "Resume data", token);
+        again.Advance(0.2);
+        again.Press("Resume Match").StepUntil(() => again.Holds(" TURN"));
+
+        Assert.True(again.Holds(match));
+    }
+
+    private static string FieldText(GameDriver console, string name) =>
+        console.Run(() => console.FindNamed(name).GetComponent<TextField>()!.Text);
+
+    private static void Fill(GameDriver console, string name, string text)
+    {
+        var field = console.FindNamed(name);
+        console.Reveal(field);
+        console.Click(field);
+        console.Type(text);
+        console.Step();
+    }
+
     /// <summary>Drags the game-mode slider's knob from one value's place on the track to another's.</summary>
     private static void PickGameMode(GameDriver console, int from, int to)
     {

@@ -50,13 +50,14 @@ internal sealed class KitPage : IGalleryPage
             ("Off", button => button.Interactable = false),
         ];
         List<Action> changes = [];
-        var game = Show(world, () => Kit.Screen("States and sprites", out _,
+        // The sprites run past the screen's foot, so both grids stand in a scroll area rather than overlap.
+        var game = Show(world, () => Kit.Screen("States and sprites", out _, Kit.Scroll(
             Kit.Grid(states.Length, Metrics.SmallButtonHeight,
                 from rank in ranks
                 from state in states
                 select Kit.TextButton(rank, state.Name, height: Metrics.SmallButtonHeight)
                     .Also(button => changes.Add(() => state.Enter(button)))),
-            Kit.Grid(7, 68, InlineSprites()).Also(grid => grid.Spacing = new Vector2(Metrics.SmallGap))));
+            Kit.Grid(7, 68, InlineSprites()).Also(grid => grid.Spacing = new Vector2(Metrics.SmallGap))).Flex()));
         changes.ForEach(game.Run);
         game.Advance(0.5);
         return game;
