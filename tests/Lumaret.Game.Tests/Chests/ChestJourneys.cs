@@ -99,6 +99,21 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal((2, 24), (Balance(Currency.ChestKey), Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed))));
     }
 
+    /// <summary>A key that lands while the rewards list is open is not spent, and the balance shows it again once the list closes.</summary>
+    [Fact]
+    public void AKeyThatLandsBehindTheRewardsListIsNotSpentAndIsShownAgain()
+    {
+        Open(keys: 2);
+        Game.Click(View.Chests[3].btn_chest);
+        Game.Click(View.btn_rewards);
+        Game.Advance(2);
+        Game.PressKey(Key.Escape);
+
+        Assert.False(Game.Run(() => View.RewardsOpen));
+        Assert.Equal((2, 24), (Balance(Currency.ChestKey), Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed))));
+        Assert.Equal("2", Game.Read(View.keys_background_and_text.GetComponentInChildren<Label>()!));
+    }
+
     [Fact]
     public void AnInspectVideoRevealsAChestAndTheFlareASecond()
     {
@@ -231,10 +246,16 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.True(Game.Shows("Each key opens one chest"));
         Assert.False(Game.Shows("Key chests") || Game.Shows("New chests in"));
         Assert.Same(View.sp_infoBlue, Game.Run(() => View.btn_chestsInfo.Icon!.Sprite));
+        Assert.NotEmpty(Game.FindAll<CurrencyBar>());
 
+        // Closing the info puts the currency bar away; the rewards list, once closed, brings it back.
         Game.PressKey(Key.Escape);
         Assert.True(Game.Shows("Key chests") && Game.Shows("New chests in"));
         Assert.Same(View.sp_infoYellow, Game.Run(() => View.btn_chestsInfo.Icon!.Sprite));
+        Assert.Empty(Game.FindAll<CurrencyBar>());
+        Game.Click(View.btn_rewards);
+        Game.PressKey(Key.Escape);
+        Assert.NotEmpty(Game.FindAll<CurrencyBar>());
         Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest)));
     }
 

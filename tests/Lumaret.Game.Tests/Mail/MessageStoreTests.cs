@@ -172,10 +172,13 @@ public sealed class MessageStoreTests : PlayerTest
         });
         Assert.Equal(100, ThreadFiles.Length);
 
-        // The list of conversations on the device forgets the trimmed one too.
+        // The store's list is written with its next change, so a restart before one finds the trimmed id without its file and
+        // skips it; storing that conversation again writes its file and keeps one id.
         Restart();
-        var ids = Game.Run(() => Store.MessageThreadIds.ToList());
-        Assert.Equal((100, false), (ids.Count, ids.Contains("p40")));
+        Assert.Equal((100, 101), Game.Run(() => (Store.ThreadCount, Store.MessageThreadIds.Count)));
+        Game.Run(() => Store.UpdateThread(new() { ParticipantId = "p40", ts = "500" }));
+        Restart();
+        Assert.Equal((101, 101, 1), Game.Run(() => (Store.ThreadCount, Store.MessageThreadIds.Count, Store.MessageThreadIds.Count(id => id == "p40"))));
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public sealed partial class DailyChallengeScreen
         Add(sp_iconDifficultySmall(config.AiDifficulty), sp_iconDifficulty(config.AiDifficulty), PRACTICE_VS_AI_DIFFICULTY_LEVEL,
             config.AiDifficulty);
         if (config.TimeMode > 0)
-            Add(sp_timeLimit, sp_timeLimit, PRACTICE_VS_AI_TIME_LIMIT, RemoteConfigData.OfflineGameModes[config.TimeMode].MatchTimeMinSecString);
+            Add(sp_timeLimit, sp_timeLimit, PRACTICE_VS_AI_TIME_LIMIT, RemoteConfigData.defaultOfflineTimeModes[config.TimeMode].MatchTimeMinSecString);
         if (config.MoveLimit > 0)
             Add(sp_limitedMoves, sp_limitedMoves, GENERIC_RULE_WIN_IN_X_MOVES, config.MoveLimit);
         if (config.PlayerColor == 'b')

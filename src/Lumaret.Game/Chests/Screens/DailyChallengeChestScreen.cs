@@ -234,8 +234,9 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         txt_title.SetActive(!open);
         if (open)
             HideHints();
+        // The info shows the bar without its buttons; closing it puts the bar away until a panel that brings it back.
         if (open || wasOpen)
-            Wallet.SetCurrencyBarState(open ? CurrencyBarState.NonInteractableWithBoosterBar : CurrencyBarState.WithBoosterBar);
+            Wallet.SetCurrencyBarState(open ? CurrencyBarState.NonInteractableWithBoosterBar : CurrencyBarState.Hidden);
     }
 
     protected override void OnUpdate()
@@ -253,7 +254,12 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     {
         chestOpenInProgress = false;
         if (!ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest) || RewardsOpen || !tile.IsAlive)
+        {
+            // No key is spent, so the balance, shown one short while the key flew, shows the key again.
+            if (IsAlive)
+                UpdateKeysAmount(reduceByOneForAnimationPurpose: false);
             return;
+        }
 
         var tutorial = TutorialManager.Instance.OpenChest == TutorialManager.OpenChestTutorial.OpenChest
             && Manager.CanOpenTutorialChest();

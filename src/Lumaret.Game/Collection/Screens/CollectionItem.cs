@@ -137,7 +137,7 @@ public sealed partial class CollectionItem : Component
                 return (item.ItemType == ItemType.PremiumCoin ? CollectionItemButtonType.PremiumGold : CollectionItemButtonType.PremiumGem,
                     true, false);
             case ItemType.Tournament or ItemType.Tower:
-                ShowButton(LocalizationKey.GENERIC_LOCKED, highlighted: false);
+                ShowText();
                 return (CollectionItemButtonType.Locked, true, false);
             default:
                 ShowText();

@@ -204,8 +204,11 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         var squares = GetBoardString(chessboardFenLayout);
         for (var square = 0; square < squares.Length; square++)
         {
+            // An empty square holds a black pawn drawn fully see-through, so that every square keeps a picture of one size.
             var piece = chessboardPieceImages[square];
-            piece.Sprite = squares[square] == ' ' ? null : set.GetPieceSprite(squares[square]);
+            var empty = squares[square] == ' ';
+            piece.Sprite = set.GetPieceSprite(empty ? 'p' : squares[square]);
+            piece.Color = empty ? Color.White.WithAlpha(0) : Color.White;
             piece.Enabled = piece.Sprite is not null;
         }
     }

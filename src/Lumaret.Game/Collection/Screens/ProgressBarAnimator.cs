@@ -13,6 +13,9 @@ public sealed class ProgressBarAnimator : Component
     private readonly ProgressBar progressBar;
     private float delay;
 
+    // The share of the growth's time that has passed.
+    private float elapsed = 1;
+
     public ProgressBarAnimator(CollectionProgressBar collectionProgressBar, ProgressBar progressBar) =>
         (this.collectionProgressBar, this.progressBar) = (collectionProgressBar, progressBar);
 
@@ -25,38 +28,39 @@ public sealed class ProgressBarAnimator : Component
     /// <summary>The bar's own width when the growth started, in which its unfilled end is measured.</summary>
     public float progressWidth { get; private set; }
 
-    /// <summary>How far the growth has come, from 0 to 1.</summary>
+    /// <summary>How far the fill has grown, from 0 to 1, along the growth's ease-out curve.</summary>
     public float progressValue { get; private set; } = 1;
 
-    public bool IsDone => progressValue >= 1;
+    public bool IsDone => elapsed >= 1;
 
     public void Play(float delaySeconds)
     {
         (progressBarStart, progressBarEnd) = (1 - collectionProgressBar.PreviousCompletedValue, 1 - collectionProgressBar.NextCompletedValue);
         progressWidth = progressBar.Transform.Rect.Width;
-        (delay, progressValue) = (delaySeconds, 0);
-        ShowInset(progressValue);
+        (delay, elapsed, progressValue) = (delaySeconds, 0, 0);
+        ShowInset();
     }
 
-    public void Stop() => progressValue = 1;
+    public void Stop() => (elapsed, progressValue) = (1, 1);
 
     protected override void OnUpdate()
     {
         if (IsDone || (delay -= Time.Delta) > 0)
             return;
 
-        progressValue = Math.Min(1, progressValue + Time.Delta / GrowSeconds);
-        ShowInset(Easing.Function(Easing.Ease.CubicOut)(progressValue));
+        elapsed = Math.Min(1, elapsed + Time.Delta / GrowSeconds);
+        progressValue = Easing.Function(Easing.Ease.CubicOut)(elapsed);
+        ShowInset();
         if (IsDone)
             collectionProgressBar.SetNewCompletedValue();
     }
 
     // The right end stands in by the unfilled share of the width; a bar not laid out yet takes the shares as they are.
-    private void ShowInset(float progress)
+    private void ShowInset()
     {
         var unfilled = progressWidth > 0
-            ? float.Lerp(progressWidth * progressBarStart, progressWidth * progressBarEnd, progress) / progressWidth
-            : float.Lerp(progressBarStart, progressBarEnd, progress);
+            ? float.Lerp(progressWidth * progressBarStart, progressWidth * progressBarEnd, progressValue) / progressWidth
+            : float.Lerp(progressBarStart, progressBarEnd, progressValue);
         progressBar.SetFill(1 - unfilled);
     }
 }

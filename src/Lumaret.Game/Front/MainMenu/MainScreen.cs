@@ -67,18 +67,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         NotificationBadgeManager.RefreshNotificationsStatus();
         notificationBadgeTowers.SetNotificationIndicator();
-        MessagesUpdated();
+        notificationNewMessage.SetNotificationIndicator();
+        playerProfileNotificationBadge.SetNotificationIndicator();
     }
 
-    /// <summary>A dot on the mailbox while a message is unread, and on the profile while any of its chapters has news.</summary>
-    public void MessagesUpdated()
-    {
-        notificationNewMessage.SetNotificationIndicator();
-        PlayerProfileScreen.TriggerSocialNotification();
-        playerProfileNotificationBadge.SetNotificationIndicator();
-        if (QuestManager.Instance.NewlyGeneratedQuests)
-            playerProfileNotificationBadge.BadgeImage.SetActive(true);
-    }
+    /// <summary>A dot on the mailbox while a message is unread.</summary>
+    public void MessagesUpdated() => notificationNewMessage.SetNotificationIndicator();
 
     public void OnQuestsChanged() => RefreshNotificationBadges();
 
@@ -212,7 +206,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         AnalyticsManager.SetUserPropertyMostPlayedElo();
         if (ScreenManager.IsCurrentScreen(Screen.Main))
             LoadingScreen.SetLoadingScreenVisibility(false);
-        giftAnimator.Play(FreeGiftButtonController.Default);
     }
 
     private void UpdatePlayerInfo()
@@ -285,7 +278,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
         // The hint that cards have completed an item shows for one refresh.
         var tutorials = TutorialManager.Instance;
-        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable && !IsWelcoming;
+        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
         newCollectionTutorial.SetActive(newItem);
         if (newItem)
             tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;

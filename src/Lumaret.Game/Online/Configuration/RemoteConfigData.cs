@@ -78,6 +78,9 @@ public sealed partial class RemoteConfigData
         new(300, 0, 1), new(300, 3, 1), new(600, 0, 2), new(600, 5, 2), new(900, 0, 2),
     ];
 
+    /// <summary>The built-in time controls against the computer, by time-mode index, as the daily challenges read them.</summary>
+    public static IReadOnlyList<TimeMode> defaultOfflineTimeModes => OfflineGameModes;
+
     /// <summary>The same list under the name the games against the computer know it by.</summary>
     public static IReadOnlyList<TimeMode> DefaultOfflineTimeModes => OfflineGameModes;
 

@@ -35,7 +35,7 @@ public sealed class QuestMonitorQuestStatus : Component
     {
         var done = status is QuestStatus.Completed or QuestStatus.Collected or QuestStatus.Disabled;
         questCompletedIcon.SetActive(done);
-        questFailedIcon.SetActive(hasFailed && !done);
+        questFailedIcon.SetActive(hasFailed);
         questObjectiveProgress.SetActive(!done && !hasFailed);
         questObjectiveDescription.UIColor = done || hasFailed ? UIColor.Gray_C1C6C0 : UIColor.Black_040511;
         if (!done && !hasFailed)

@@ -80,9 +80,6 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         canAutoScrollToBottom = true;
         shouldUpdateKeyboardStatus = false;
         keyboard.Text = "";
-        // A screen that has only the partner's document opens the chat with it as well.
-        if (data is PublicPlayerServerData player)
-            data = MailboxEntryController.Data.Of(player);
         if (data is not MailboxEntryController.Data entry)
         {
             entryData = null;

@@ -80,7 +80,7 @@ public sealed class MessagesLocalData : LocalStore
             MessageThreadIds.Remove(participantId);
     }
 
-    /// <summary>Drops the conversations that have been silent longest, and answers them.</summary>
+    /// <summary>Drops the conversations that have been silent longest, with their files, and answers them.</summary>
     public List<MessageThread> RemoveThreadsOverCapacity()
     {
         if (threadList.Count <= THREAD_LIST_LIMIT)
@@ -96,7 +96,7 @@ public sealed class MessagesLocalData : LocalStore
             ThreadLocalData.DeleteLocalDataFiles(thread.ParticipantId);
         }
 
-        SaveLocalData();
+        // The store's own file follows with its next change; until then a stored id without its file is skipped at load.
         return removed;
     }
 

@@ -241,8 +241,6 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         NotificationBadgeManager.RefreshNotificationsStatus();
         foreach (var badge in Badges)
             badge.SetNotificationIndicator();
-        if (QuestManager.Instance.NewlyGeneratedQuests)
-            notificationQuests.BadgeImage.SetActive(true);
     }
 
     /// <summary>Until the player has seen the channels, the social chapter carries a dot.</summary>

@@ -110,6 +110,37 @@ public sealed class MainScreenTests : MenuJourney
     }
 
     [Fact]
+    public void TheProfilesDotShowsWhatItsChaptersHoldAndTheNewItemHintShowsForOneRefresh()
+    {
+        bool ProfileDot() => Game.Run(() => MainScreen.Instance.SceneObject.GetComponentsInChildren<NotificationBadgeCircle>(includeInactive: true)
+            .Single(dot => dot.NotificationBadgeGroupFlags == PlayerProfileScreen.ChapterGroups).IsBadgeVisible);
+        bool NewItemHint() => Game.Shows(Game.Run(() => LocalizationManager.Get(ExtraTextKey.MAIN_NEW_ITEM.AsKey())));
+
+        // While the first hint still shows, the new-item hint shows beside it, once.
+        Game.Run(() =>
+        {
+            TutorialManager.Instance.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
+            MainScreen.Instance.Refresh();
+        });
+        Assert.True(NewItemHint());
+        Game.Run(() => MainScreen.Instance.Refresh());
+        Assert.False(NewItemHint());
+
+        // A new day's quests not yet seen hold no badge group; the social chapter's dot is raised by the profile itself.
+        Game.Click(Game.Find<InfoBubble>());
+        Game.GiveEveryPet().Run(() =>
+        {
+            QuestManager.Instance.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.NewDay);
+            MainScreen.Instance.Refresh();
+        });
+        Assert.False(ProfileDot());
+        Game.Click("Profile");
+        Game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        Assert.True(ProfileDot());
+    }
+
+    [Fact]
     public void APotOfGoldIsPaidOnce()
     {
         Game.Run(() => Profile.PotOfGoldAmount = 70);

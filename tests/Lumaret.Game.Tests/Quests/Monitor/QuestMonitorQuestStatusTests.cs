@@ -8,13 +8,17 @@ public sealed class QuestMonitorQuestStatusTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    /// <summary>A quest done or failed shows its mark in place of its count, over a greyed objective.</summary>
+    /// <summary>
+    /// A quest done or failed shows its mark in place of its count, over a greyed objective; a quest the day ended after its match
+    /// had failed it shows both marks.
+    /// </summary>
     [Theory]
     [InlineData(QuestStatus.Pending, false, "", "1 / 3", UIColor.Black_040511)]
     [InlineData(QuestStatus.Pending, true, "failed", "", UIColor.Gray_C1C6C0)]
     [InlineData(QuestStatus.Completed, false, "completed", "", UIColor.Gray_C1C6C0)]
     [InlineData(QuestStatus.Collected, false, "completed", "", UIColor.Gray_C1C6C0)]
     [InlineData(QuestStatus.Disabled, false, "completed", "", UIColor.Gray_C1C6C0)]
+    [InlineData(QuestStatus.Disabled, true, "completedfailed", "", UIColor.Gray_C1C6C0)]
     public void ARowShowsItsCountOrItsMarkAndGreysWhatIsOver(QuestStatus status, bool hasFailed, string mark, string count, UIColor color)
     {
         var game = world.StartEmpty();

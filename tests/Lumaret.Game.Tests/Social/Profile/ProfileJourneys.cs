@@ -274,14 +274,17 @@ public sealed class ProfileJourneys : MenuJourney
         }
 
         Game.WaitFor(Screen.Main).GiveEveryPet();
-        // A new day's quests put a dot on their chapter.
+        // A goal reward ready to collect puts a dot on the quests chapter; a new day's quests, not yet seen, put none.
         Game.Run(() => QuestManager.Instance.GenerateQuests(firstBatchOfQuests: false, QuestManager.QuestGeneratedSource.NewDay));
+        Game.Run(() => QuestManager.Instance.ToggleXpQuestReadyToCollectBadgeNotification(true));
         Game.OpenProfile();
         Assert.False(Tip());
 
         Visit(LocalizationKey.GENERIC_SOCIAL, Screen.SocialRedirect);
         Assert.False(Tip());
-        Visit(LocalizationKey.GENERIC_QUESTS, Screen.Quests);
+        Game.Run(() => QuestManager.Instance.ToggleXpQuestReadyToCollectBadgeNotification(false));
+        Visit(LocalizationKey.MATCH_HISTORY_TITLE, Screen.MatchHistory);
+        Assert.True(Game.Run(() => QuestManager.Instance.NewlyGeneratedQuests));
         Assert.True(Tip());
 
         Game.Run(() => Profile.OnChangeNickname());
