@@ -205,7 +205,8 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     /// <summary>
     /// Time to the end of the countdown; without one, the smallest span (a countdown long over). An end further ahead than the
-    /// offer counts, and the clocks' slack (time zones and clocks that disagree), comes from a damaged document and counts as none.
+    /// offer counts, and two days for a player who crosses the date line (local clocks lie up to 26 hours apart), comes from a
+    /// damaged document and counts as none.
     /// </summary>
     public TimeSpan GetRemainingCountdown(DateTime serverLocalTime)
     {
@@ -214,7 +215,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
             return TimeSpan.MinValue;
 
         var left = LocalTicks.Between(end, serverLocalTime);
-        return left > data.ActivationDuration + SpecialOfferManager.ClockSlack ? TimeSpan.MinValue : left;
+        return left > data.ActivationDuration + SpecialOfferManager.ClockSpread ? TimeSpan.MinValue : left;
     }
 
     /// <summary>An ended countdown stays recorded for one more activation length, so listing it does not start it again.</summary>

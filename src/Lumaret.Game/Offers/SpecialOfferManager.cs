@@ -53,18 +53,14 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         }
     }
 
-    /// <summary>
-    /// How much further ahead than its offer counts a stored end may lie and still be believed. Offer times are kept in the
-    /// device's zone, so a player who flies west sees every end move that much further off: the widest gap between two zones
-    /// (UTC-12 to UTC+14), and a day for clocks that disagree.
-    /// </summary>
-    public static readonly TimeSpan ClockSlack = TimeSpan.FromHours(26) + TimeSpan.FromDays(1);
+    /// <summary>How far two local clocks may lie apart, rounded up: across the date line they differ by up to 26 hours.</summary>
+    public static readonly TimeSpan ClockSpread = TimeSpan.FromDays(2);
 
     /// <summary>The longest a perk that an offer grants may last; the catalogue's check holds every offer to it.</summary>
     public static readonly TimeSpan LongestPerk = TimeSpan.FromDays(3);
 
-    /// <summary>The longest a perk's end may lie ahead: the longest perk, and the clocks' slack.</summary>
-    public static readonly TimeSpan LongestPerkAhead = LongestPerk + ClockSlack;
+    /// <summary>The longest a perk's end may lie ahead: the longest perk, and the spread of local clocks.</summary>
+    public static readonly TimeSpan LongestPerkAhead = LongestPerk + ClockSpread;
 
     /// <summary>Hints are free until the end tick, which itself is no longer free.</summary>
     public static bool IsUnlimitedHintsActive => IsBefore(Profile.UnlimitedHintsEndTimeTicks);

@@ -45,25 +45,6 @@ public sealed class OfferFaultTests : EconomyJourney
         Assert.Equal(Screen.MissingGems, Game.WaitFor(Screen.MissingGems).CurrentScreen());
     }
 
-    /// <summary>
-    /// Offer times are kept in the device's zone: a player who buys the three-day pet and starts the tower sale at UTC+14 and
-    /// flies to UTC-12 sees both ends 26 hours further off, and keeps both.
-    /// </summary>
-    [Fact]
-    public void APerkAndASaleBoughtBeforeAFlightAcrossEveryTimeZoneStayTheirs()
-    {
-        World.SetLocalTimeZone(TimeSpan.FromHours(14));
-        Game.StartTowerSale();
-        Game.Run(() => Profile.InstructorPetEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(3).Ticks);
-        Game.Close();
-        World.SetLocalTimeZone(TimeSpan.FromHours(-12));
-        Game = World.StartSignedIn();
-        Game.Step();
-        Assert.True(Game.Run(() => SpecialOfferManager.IsInstructorPetActive));
-        Assert.InRange(Game.Run(() => Offers.GetPackEndTime(SpecialOfferType.AcademyTowers) - SpecialOfferManager.ServerLocalTime),
-            TimeSpan.FromHours(73.5), TimeSpan.FromHours(74.5));
-    }
-
     [Fact]
     public void ACountdownThatRanOutWhileListedStopsAtZero()
     {

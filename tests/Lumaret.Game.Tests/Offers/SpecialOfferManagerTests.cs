@@ -268,6 +268,29 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal(Screen.Main, Game.CurrentScreen());
     }
 
+    /// <summary>
+    /// A perk bought far east keeps its days, and a sale its countdown, when the player flies across the date line, where local time
+    /// is 26 hours behind.
+    /// </summary>
+    [Fact]
+    public void ABoughtPerkAndACountdownOutlastAJourneyAcrossTheDateLine()
+    {
+        World.SetLocalTimeZone(TimeSpan.FromHours(14));
+        var sale = Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.AcademyTowers)!);
+        Game.Run(() =>
+        {
+            Offers.SpecialOfferBought(SpecialOfferType.InstructorGems);
+            sale.OnStartCountdownTimer();
+        });
+        Game.Step();
+        var end = Game.Run(() => sale.GetCountdownEndTicks());
+
+        World.SetLocalTimeZone(TimeSpan.FromHours(-12));
+        Game.Step();
+        Assert.True(Game.Run(() => SpecialOfferManager.IsInstructorPetActive));
+        Assert.Equal((true, end), Game.Run(() => (sale.IsOfferCountdownInProgress(), sale.GetCountdownEndTicks())));
+    }
+
     [Fact]
     public void ADamagedDocumentLoadsAndGrantsNothing()
     {

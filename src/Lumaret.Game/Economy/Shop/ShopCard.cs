@@ -7,6 +7,9 @@ internal static class ShopCard
     private const float AmountHeight = 64;
     private const float TagHeight = 50;
 
+    /// <summary>The height a hidden badge is left at, so that it holds no room meant for the picture.</summary>
+    private const float HiddenTagHeight = 20;
+
     /// <summary>A card whose amount and price plate may be left out (a pack given for nothing shows no price).</summary>
     public static SimpleButton Of(ShopPack pack, Caption? amount, bool showPrice = true) => Of(pack, amount, showPrice, out _, out _);
 
@@ -15,22 +18,39 @@ internal static class ShopCard
         ShopPack pack, Caption? amount, bool showPrice, out LocalizationController? amountLabel, out LocalizationController? priceLabel) =>
         Of(pack, amount, showPrice, out amountLabel, out priceLabel, out _, out _);
 
-    /// <summary>The same card, also handing out its picture and its badge's label (none when the pack has no badge).</summary>
+    /// <summary>The same card, also handing out its picture and its badge's label, which is shown only when the pack has a badge.</summary>
     public static SimpleButton Of(
         ShopPack pack, Caption? amount, bool showPrice, out LocalizationController? amountLabel, out LocalizationController? priceLabel,
         out Image image, out LocalizationController? subtitleLabel)
     {
         amountLabel = amount is { } text ? Kit.Text(text, TextStyle.Heading.Outlined) : null;
         priceLabel = null;
-        subtitleLabel = null;
         var plate = showPrice ? PricePlate(pack.Price, out priceLabel) : null;
 
-        return Kit.Clickable(Ground(IsHighlight(pack) ? ButtonRank.Precious : ButtonRank.Secondary).Holding(
+        var card = Kit.Clickable(Ground(IsHighlight(pack) ? ButtonRank.Precious : ButtonRank.Secondary).Holding(
                 Picture(pack, out image).Fill(new Edges(Metrics.SmallGap, Metrics.Gap, Metrics.SmallGap, PriceHeight + AmountHeight - Metrics.SmallGap)),
                 amountLabel?.DockBottom(AmountHeight, PriceHeight, Metrics.SmallGap),
                 plate?.DockBottom(PriceHeight - Metrics.SmallGap, Metrics.SmallGap + 4, Metrics.SmallGap + 4),
-                SubtitleOf(pack) is { } subtitle ? Tag(subtitle, out subtitleLabel).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap) : null))
+                Tag(default, out var badge).DockTop(TagHeight, -Metrics.SmallGap, Metrics.Gap)))
             .Named(pack.Picture);
+        ShowBadge(badge, pack.Subtitle, pack.SubtitlePercentage);
+        subtitleLabel = badge;
+        return card;
+    }
+
+    /// <summary>
+    /// Writes what the badge praises, and shows it 50 tall; a badge with nothing to say, or a percentage of 0 or below, is hidden
+    /// and left 20 tall.
+    /// </summary>
+    public static void ShowBadge(LocalizationController label, ShopItem.SubtitleLabel subtitle, int percentage)
+    {
+        var caption = SubtitleOf(subtitle, percentage);
+        if (caption is { } text)
+            text.ShowIn(label);
+
+        var tag = label.SceneObject.Parent!;
+        tag.SetActive(caption is not null);
+        tag.Height(caption is null ? HiddenTagHeight : TagHeight);
     }
 
     public static Box Ground(ButtonRank rank) =>
@@ -59,12 +79,11 @@ internal static class ShopCard
 
     private static bool IsHighlight(ShopPack pack) => pack.Subtitle is ShopItem.SubtitleLabel.BestBuy or ShopItem.SubtitleLabel.DoubleValue;
 
-    private static Caption? SubtitleOf(ShopPack pack) => pack.Subtitle switch
+    private static Caption? SubtitleOf(ShopItem.SubtitleLabel subtitle, int percentage) => subtitle switch
     {
         ShopItem.SubtitleLabel.DoubleValue => new Caption(LocalizationKey.SHOP_DOUBLE_VALUE),
         ShopItem.SubtitleLabel.BestBuy => new Caption(LocalizationKey.SHOP_BEST_BUY),
-        ShopItem.SubtitleLabel.PercentValue when pack.SubtitlePercentage > 0 =>
-            new Caption(LocalizationKey.SHOP_PLUS_PERCENT_VALUE, pack.SubtitlePercentage),
+        ShopItem.SubtitleLabel.PercentValue when percentage > 0 => new Caption(LocalizationKey.SHOP_PLUS_PERCENT_VALUE, percentage),
         _ => default(Caption?),
     };
 }

@@ -37,10 +37,15 @@ public abstract class ShopItem : Component
     /// <summary>What a percentage badge says; at 0 or below (−1 when the pack has none) the badge is not shown.</summary>
     public int subtitlePercentage => Pack.SubtitlePercentage;
 
-    /// <summary>The badge's text, or none when the pack shows no badge.</summary>
+    /// <summary>The badge's text, shown while the pack has something to praise.</summary>
     public LocalizationController? subtitleLocalization { get; }
 
-    protected override void OnStart() => InitializeOnStart();
+    protected override void OnStart()
+    {
+        if (subtitleLocalization is { } badge)
+            ShopCard.ShowBadge(badge, subtitleLabel, subtitlePercentage);
+        InitializeOnStart();
+    }
 
     /// <summary>What a kind of pack sets up once it stands on its shelf.</summary>
     protected virtual void InitializeOnStart()

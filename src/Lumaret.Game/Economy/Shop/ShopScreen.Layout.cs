@@ -12,7 +12,7 @@ public sealed partial class ShopScreen
     private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
     private readonly StockCounter ammo = new(Currency.Ammo);
     private readonly ShopTabController tabController;
-    private readonly SpecialOfferSubScreen specialOffers = new();
+    private readonly SpecialOfferSubScreen specialOfferSubScreen = new();
     private readonly BoosterShop boosterShop = new();
     private readonly NotificationBadgeCircle specialOffersBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
     private IconButton? backButton;
@@ -21,12 +21,12 @@ public sealed partial class ShopScreen
     {
         (infoButton.DefaultStateIcon, infoButton.ActiveStateIcon) = (infoButtonYellow, infoButtonAlt);
         var supplies = Supplies();
-        shopContent.Holding(supplies, boosterShop, specialOffers);
+        shopContent.Holding(supplies, boosterShop, specialOfferSubScreen);
         boosterShop.InfoClicked += () => BoosterInfoClicked?.Invoke();
         tabController = new ShopTabController(
             new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies) { ChangeOnClick = false },
             new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosterShop) { ChangeOnClick = false },
-            new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOffers) { ChangeOnClick = false }.Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
+            new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOfferSubScreen) { ChangeOnClick = false }.Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
     }
 
     /// <summary>Leaves the shop, or closes its information first.</summary>

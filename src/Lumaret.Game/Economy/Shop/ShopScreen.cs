@@ -12,7 +12,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 
     public ShopContent SelectedTab => tabController.SelectedTab;
 
-    public SpecialOfferSubScreen SpecialOfferSubScreen => specialOffers;
+    public SpecialOfferSubScreen SpecialOfferSubScreen => specialOfferSubScreen;
 
     public override void OnShowScreen(object? data)
     {
@@ -60,7 +60,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
     }
 
     /// <summary>The offers tab lists the scheduler's offers afresh each time it is shown, which also takes the new-offer badge away.</summary>
-    private void OnSpecialOfferTabSelected() => specialOffers.SetData();
+    private void OnSpecialOfferTabSelected() => specialOfferSubScreen.SetData();
 
     private void ShowInfo(bool isOpen)
     {

@@ -27,6 +27,11 @@ public sealed class CurrencyBarTests : IDisposable
         game.PressKey(Key.Escape);
         Assert.Equal((true, false, false), (bar.ActiveSelf, game.CanClick(bar.CurrencyShopButton), bar.CurrencyShopButton.Interactable));
 
+        // Under the pop-up the bar keeps its plus sign and lies 50 above the menu beneath, so under the pop-up's own layer.
+        var (plus, order, beneath) = game.Run(() => (Wallet.currencyShopButtonPlusSign.ActiveSelf, Wallet.currencyManagerCanvas.SortingOrder,
+            ScreenUtility.GetScreenInstance(Screen.Main).GetUiRootCanvasSortingOrder()));
+        Assert.Equal((true, beneath + 50), (plus, order));
+
         game.Run(() => ScreenManager.Show(Screen.ServerMaintenance, ScreenManager.ScreenShowMode.DestroyPrevious));
         Assert.False(bar.ActiveSelf);
         game.PressKey(Key.Escape);

@@ -38,9 +38,15 @@ public sealed class ShopJourneys : EconomyJourney
         ShopItem.SubtitleLabel label, int percentage, string? badge)
     {
         var pack = ShopCatalogue.Coins[0] with { Subtitle = label, SubtitlePercentage = percentage };
-        Game.OpenShop();
+        var shop = Game.OpenShop().Find<ShopScreen>();
+        var item = Game.Run(() => shop.SceneObject.AddChild(new CurrencyConversionShopItem(pack)));
+        Game.Advance(0.1);
 
-        Assert.Equal(badge, Game.Run(() => new CurrencyConversionShopItem(pack).subtitleLocalization?.UiText.Text));
+        // A hidden badge is left 20 tall, a shown one stands 50 tall.
+        var tag = item.subtitleLocalization!.SceneObject.Parent!;
+        Assert.Equal((badge is not null, badge is null ? 20f : 50f), Game.Run(() => (tag.ActiveInHierarchy, tag.Transform.Rect.Height)));
+        if (badge is not null)
+            Assert.Equal(badge, Game.Run(() => item.subtitleLocalization.UiText.Text));
     }
 
     [Theory]
