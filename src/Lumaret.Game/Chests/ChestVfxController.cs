@@ -66,8 +66,11 @@ public sealed class ChestVfxController : Component
         chestAnimator.Play(OpenChest);
     }
 
-    // The glow shares the reward's white-out, as one material would.
-    protected override void OnLateUpdate() => content.WhiteOut = backlightGlow.WhiteOut = whiteOutValue;
+    /// <summary>The reward picture's material, which the glow behind it wears too, so that one white-out washes both.</summary>
+    public ColorMaterial ContentMaterial { get; private set; } = ColorMaterial.Default;
+
+    protected override void OnLateUpdate() =>
+        content.ColorMaterial = backlightGlow.ColorMaterial = ContentMaterial = ContentMaterial.WithFloat(ColorMaterial.IntensityName, whiteOutValue);
 
     /// <summary>The picture of one currency.</summary>
     public sealed record ContentSprites(Currency contentCurrency, Sprite? contentSprite);

@@ -115,7 +115,7 @@ public sealed class SmallChestVfxController : Component
     protected override void OnLateUpdate()
     {
         if (whiteOutCopy is not null)
-            chestOpened.ColorMaterial = whiteOutCopy = whiteOutCopy.WithWhiteOut(whiteOutValue);
+            chestOpened.ColorMaterial = whiteOutCopy = whiteOutCopy.WithFloat(ColorMaterial.IntensityName, whiteOutValue);
     }
 
     protected override void OnEnable()

@@ -59,6 +59,8 @@ public static class SpecialOfferCatalogueValidator
             Fault("a consumable offer whose class keeps no expiry.");
         if (offer.ActivationDuration < TimeSpan.Zero || offer.DurationBeforeConsumed < TimeSpan.Zero)
             Fault("no duration is negative.");
+        if (offer.ConsumableOffer && (offer.DurationBeforeConsumed != TimeSpan.Zero ? offer.DurationBeforeConsumed : offer.ActivationDuration) > SpecialOfferManager.LongestPerk)
+            Fault("a perk lasts longer than a stored end is believed.");
 
         var special = offer.IsUnlimitedOffer || offer.IsRedirectOffer || offer.IsTrialOffer;
         if (!(special ? SpecialPopupLayouts : OfferPopupLayouts).Contains(offer.ScreenType))

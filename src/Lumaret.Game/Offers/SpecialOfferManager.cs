@@ -56,8 +56,11 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
     /// <summary>How far two local clocks may lie apart, rounded up: across the date line they differ by up to 26 hours.</summary>
     public static readonly TimeSpan ClockSpread = TimeSpan.FromDays(2);
 
-    /// <summary>The longest a perk's end may lie ahead: the three days of its longest offer, and the spread of local clocks.</summary>
-    public static readonly TimeSpan LongestPerkAhead = TimeSpan.FromDays(3) + ClockSpread;
+    /// <summary>The longest a perk that an offer grants may last; the catalogue's check holds every offer to it.</summary>
+    public static readonly TimeSpan LongestPerk = TimeSpan.FromDays(3);
+
+    /// <summary>The longest a perk's end may lie ahead: the longest perk, and the spread of local clocks.</summary>
+    public static readonly TimeSpan LongestPerkAhead = LongestPerk + ClockSpread;
 
     /// <summary>Hints are free until the end tick, which itself is no longer free.</summary>
     public static bool IsUnlimitedHintsActive => IsBefore(Profile.UnlimitedHintsEndTimeTicks);

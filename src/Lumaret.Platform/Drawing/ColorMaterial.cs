@@ -35,11 +35,24 @@ public sealed class ColorMaterial
     /// <summary>Whether the material changes nothing, so that a graphic wearing it is drawn as it is.</summary>
     public bool KeepsColors => Saturation == 1 && Brightness == 1 && Opacity == 1 && WhiteOut == 0;
 
+    /// <summary>The name under which a shader takes the white-out; <see cref="GetFloat"/> and <see cref="WithFloat"/> know it.</summary>
+    public const string IntensityName = "_Intensity";
+
+    /// <summary>A value of the material by the name a shader gives it.</summary>
+    /// <exception cref="ArgumentException">The material has no value of that name.</exception>
+    public float GetFloat(string name) => name == IntensityName ? WhiteOut : throw NoValue(name);
+
+    /// <summary>The same material with a value set by the name a shader gives it.</summary>
+    /// <exception cref="ArgumentException">The material has no value of that name.</exception>
+    public ColorMaterial WithFloat(string name, float value) => name == IntensityName ? WithWhiteOut(value) : throw NoValue(name);
+
     /// <summary>The same material washed by another amount of white, as an animated flash draws it frame by frame.</summary>
     public ColorMaterial WithWhiteOut(float whiteOut) =>
         Math.Clamp(whiteOut, 0, 1) == WhiteOut ? this : new(Saturation, Brightness, Opacity, whiteOut);
 
     internal SKColorFilter Filter { get; }
+
+    private static ArgumentException NoValue(string name) => new($"A colour material has no value \"{name}\".", nameof(name));
 
     private float[] Matrix()
     {

@@ -22,6 +22,19 @@ public sealed class ChestEffectTests : EmptyGameTest
         Assert.Equal((tint == ChestContentType.Empty, sparkles), (tile.EmptyVfxRoot.ActiveSelf, tile.CurrencyVfxRoot.ActiveSelf));
     }
 
+    /// <summary>The large chest's reward and the glow behind it wear one material, whose "_Intensity" flashes white and fades.</summary>
+    [Fact]
+    public void TheLargeChestsRewardAndGlowFlashWhiteTogetherAndFade()
+    {
+        var chest = Game.Add(() => new ChestVfxController());
+        Game.Run(() => chest.SetDataAndPlayVFX(new BoostYourRewardsScreenData { Location = BoostRewardsManager.BoostLocation.Chest, RewardData = new CurrencyData(10, Currency.Gem) }));
+        Game.Advance(0.2);
+        var washed = Game.Run(() => chest.GetComponentsInChildren<Image>().Where(image => image.ColorMaterial == chest.ContentMaterial).Count());
+        Assert.Equal((2, 1f), (washed, Game.Run(() => chest.ContentMaterial.GetFloat(ColorMaterial.IntensityName))));
+        Game.Advance(0.6);
+        Assert.Equal(0, Game.Run(() => chest.ContentMaterial.GetFloat(ColorMaterial.IntensityName)));
+    }
+
     [Fact]
     public void AnEmptyChestOpensAndVanishesAndStaysAway()
     {

@@ -46,6 +46,7 @@ public sealed class SpecialOfferCatalogueTests : IDisposable
     [InlineData("Twice", 0)]
     [InlineData("Pet", 0)]
     [InlineData("Consumable", 0)]
+    [InlineData("Long", 4)]
     public void TheValidatorFindsEachBrokenRule(string rule, int value) => game.Run(() =>
     {
         var catalogue = RecordJson.Read<SpecialOfferCatalogue>(RecordJson.Write(SpecialOfferCatalogue.Shipped));
@@ -61,6 +62,7 @@ public sealed class SpecialOfferCatalogueTests : IDisposable
             case "Picture": hints.ThumbnailSprites = ["Offers/Nothing"]; break;
             case "Twice": catalogue.Offers.Add(hints.Copy()); break;
             case "Consumable": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.AcademyTowers).ConsumableOffer = true; break;
+            case "Long": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.InstructorGems).durationBeforeConsumed = [value, 0, 0]; break;
             case "Pet": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.InstructorGems).RewardCustomString = "p999"; break;
         }
 

@@ -64,6 +64,13 @@ public sealed class ThroneRoomPet : Component
 
     public Image PetImage => petImage;
 
+    /// <summary>How white the pet is washed: the "_Intensity" of its image's material.</summary>
+    public float Intensity
+    {
+        get => petImage.ColorMaterial?.GetFloat(ColorMaterial.IntensityName) ?? 0;
+        private set => petImage.ColorMaterial = (petImage.ColorMaterial ?? ColorMaterial.Default).WithFloat(ColorMaterial.IntensityName, value);
+    }
+
     public PetGraphicPersistentData? CurrentPetGraphicData { get; private set; }
 
     /// <summary>The pet shown; none while the place is empty or its pet was squashed.</summary>
@@ -135,7 +142,7 @@ public sealed class ThroneRoomPet : Component
             petImage.Sprite = graphic?.Graphic;
         }
 
-        petImage.WhiteOut = 0;
+        Intensity = 0;
     }
 
     public void SpawnPet(bool spawnWithDelay)
@@ -258,20 +265,20 @@ public sealed class ThroneRoomPet : Component
 
     private IEnumerable<Wait> Flash()
     {
-        petImage.WhiteOut = IntensityStep;
-        while (petImage.WhiteOut < IntesityMax)
+        Intensity = IntensityStep;
+        while (Intensity < IntesityMax)
         {
             yield return Wait.NextFrame;
-            petImage.WhiteOut += IntensityStep;
+            Intensity += IntensityStep;
         }
 
-        while (petImage.WhiteOut > 0)
+        while (Intensity > 0)
         {
             yield return Wait.NextFrame;
-            petImage.WhiteOut -= IntensityStep;
+            Intensity -= IntensityStep;
         }
 
-        petImage.WhiteOut = 0;
+        Intensity = 0;
         whiteOut = null;
     }
 

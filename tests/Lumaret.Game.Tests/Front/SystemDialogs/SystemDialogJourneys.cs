@@ -103,6 +103,19 @@ public sealed class SystemDialogJourneys : IDisposable
         Assert.Equal(Screen.Main, world.StartSignedIn().CurrentScreen());
     }
 
+    /// <summary>
+    /// Views are found by their class names, so a renamed class would leave its screen without a view until a player reached it.
+    /// Every named screen has one but for five that no screen of the game shows; the tracking request builds and holds nothing.
+    /// </summary>
+    [Fact]
+    public void EveryNamedScreenHasAViewButTheFiveNothingShows()
+    {
+        var game = world.StartEmpty();
+        Screen[] unshown = [Screen.FindAMatch, Screen.RatingInfo, Screen.SupportUs, Screen.RewardedVideoPlaceholder, Screen.SaveStateProfileFound];
+        Assert.Equal(unshown, game.Run(() => Enum.GetValues<Screen>().Where(screen => screen != Screen.None && !ScreenUtility.HasView(screen)).ToArray()));
+        Assert.Empty(game.Run(() => ((AllowTrackingScreen)ScreenUtility.GetScreenInstance(Screen.AllowTracking)).UiRoot.Children));
+    }
+
     [Fact]
     public void EscapeOnTheMenuAsksAndEscapeAgainLeaves()
     {

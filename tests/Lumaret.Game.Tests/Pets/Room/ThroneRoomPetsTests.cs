@@ -123,7 +123,7 @@ public sealed class ThroneRoomPetsTests : IDisposable
         for (var frame = 0; frame < 20; frame++)
         {
             game.Step();
-            flash.Add(game.Run(() => instructor.PetImage.WhiteOut));
+            flash.Add(game.Run(() => instructor.Intensity));
         }
 
         Assert.InRange(flash.Max(), ThroneRoomPet.IntesityMax - 0.001f, ThroneRoomPet.IntesityMax + 0.021f);
