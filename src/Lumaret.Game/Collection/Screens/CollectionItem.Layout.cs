@@ -6,6 +6,7 @@ public sealed partial class CollectionItem
     public static readonly Vector2 CellSize = new(310, 450);
 
     private const float RarityHeight = 52;
+    private const float RarityIconSize = 30;
     private const float NameHeight = 84;
     private const float FooterHeight = 96;
 
@@ -18,6 +19,7 @@ public sealed partial class CollectionItem
     internal readonly SceneObject comingSoonBackground = Kit.Layer();
     internal readonly Image image = new() { Fit = ImageFit.Contain };
     internal readonly Box rarityImage = new(Palette.Rare, Metrics.SmallRadius);
+    internal readonly Image rarityIconImage = Kit.Icon("Star", RarityIconSize);
     private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
     private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Small.Dark.Wrapped);
     private readonly Box buttonBackground = new(Palette.Ink, Metrics.SmallRadius);
@@ -46,7 +48,9 @@ public sealed partial class CollectionItem
                 Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.8f), 260), image.Fill(Metrics.SmallGap))
                     .Fill(new Edges(Metrics.SmallGap, RarityHeight, Metrics.SmallGap, NameHeight + FooterHeight)),
                 rarityImage.DockTop(RarityHeight, Metrics.SmallGap, Metrics.SmallGap)
-                    .Holding(rarityLocalization.Fill(new Edges(Metrics.SmallGap, 0))),
+                    .Holding(
+                        rarityIconImage.At(Anchor.Left, Metrics.SmallGap),
+                        rarityLocalization.Fill(new Edges(Metrics.SmallGap * 2 + RarityIconSize, 0))),
                 nameLocalization.DockBottom(NameHeight, FooterHeight + Metrics.SmallGap / 2, Metrics.SmallGap),
                 buttonObject.DockBottom(FooterHeight - Metrics.SmallGap, Metrics.SmallGap, Metrics.SmallGap),
                 progressRow.DockBottom(FooterHeight - Metrics.SmallGap, Metrics.SmallGap, Metrics.SmallGap),

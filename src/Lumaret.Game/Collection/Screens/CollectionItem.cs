@@ -162,7 +162,7 @@ public sealed partial class CollectionItem : Component
         image.Sprite = sprite;
         image.Enabled = sprite is not null;
         image.ColorMaterial = forceAllGrayscale ? grayscaleMaterial : null;
-        rarityImage.ColorMaterial = forceAllGrayscale ? alphaToGrayscaleMaterial : null;
+        rarityImage.ColorMaterial = rarityIconImage.ColorMaterial = forceAllGrayscale ? alphaToGrayscaleMaterial : null;
     }
 
     private void ShowButton(Caption caption, bool highlighted)

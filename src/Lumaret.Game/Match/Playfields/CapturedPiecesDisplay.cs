@@ -35,6 +35,9 @@ public sealed class CapturedPiecesDisplay : Component
 
     public SimpleButton CapturedPiecesButton { get; }
 
+    /// <summary>A second close button inside the panel, where a layout has one; this panel folds away by its toggle alone.</summary>
+    public SimpleButton? CapturedPiecesContentCloseButton { get; init; }
+
     /// <summary>The toggle's ground: gold while the pieces show, ink while they are folded away.</summary>
     public UIColorizer ButtonBackgroundColorizer { get; } = new();
 
@@ -122,6 +125,11 @@ public sealed class CapturedPiecesDisplay : Component
     {
         CapturedPiecesButton.ClearClickListeners();
         CapturedPiecesButton.Clicked += action;
+        if (CapturedPiecesContentCloseButton is { } close)
+        {
+            close.ClearClickListeners();
+            close.Clicked += action;
+        }
     }
 
     /// <summary>Takes the button and both rows away for good.</summary>

@@ -47,8 +47,8 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
             OnTryBuyNewQuests(cost);
     }
 
-    private void OnTryBuyNewQuests(CurrencyData cost) =>
-        Wallet.TryBuy(cost, OnGetNewQuests, missing => ShowMissing(missing, () => OnTryBuyNewQuests(cost)), CurrencySpendSource.BuyNewSetOfQuests);
+    private void OnTryBuyNewQuests(CurrencyData newQuestsCost) =>
+        Wallet.TryBuy(newQuestsCost, OnGetNewQuests, missing => ShowMissing(missing, () => OnTryBuyNewQuests(newQuestsCost)), CurrencySpendSource.BuyNewSetOfQuests);
 
     /// <summary>The slot's own button buys it; the screen only keeps a second click from paying again.</summary>
     private void OnThirdSlotClicked() => View.PauseClicks();
