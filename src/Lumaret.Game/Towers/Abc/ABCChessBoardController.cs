@@ -169,11 +169,15 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public override void ResetInvalidMoves() => Playfield?.ResetInvalidMovesPopup();
 
-    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         RemoveArrows();
         preBlunderFen = Chessboard.ToFEN();
-        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
         ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
