@@ -232,6 +232,13 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
             AnalyseTurnIfDue();
     }
 
+    /// <summary>Drops the kept premove and the premove marks, and shows the board without them.</summary>
+    public override void ResetPremoveCache()
+    {
+        ClearPremoveCache();
+        base.ResetPremoveCache();
+    }
+
     /// <summary>Drops the kept premove and the premove marks.</summary>
     private void ClearPremoveCache()
     {
