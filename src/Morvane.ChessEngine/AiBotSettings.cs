@@ -26,8 +26,11 @@ public sealed class AiBotSettings
 
     public AiBotSettings(int elo) => this.elo = elo;
 
-    public AiBotSettings(int elo, AiBotGameModeSettings defaultTimeModeSettings, float randomMoveProbability = 0) =>
-        (this.elo, this.defaultTimeModeSettings, this.randomMoveProbability) = (elo, defaultTimeModeSettings, randomMoveProbability);
+    public AiBotSettings(int elo, AiBotGameModeSettings defaultTimeModeSettings) =>
+        (this.elo, this.defaultTimeModeSettings) = (elo, defaultTimeModeSettings);
+
+    public AiBotSettings(int elo, AiBotGameModeSettings defaultTimeModeSettings, float randomMoveProbability)
+        : this(elo, defaultTimeModeSettings) => this.randomMoveProbability = randomMoveProbability;
 
     public AiBotSettings(
         int skill, AiBotGameModeSettings defaultTimeModeSettings, int maxDepth, int contempt, float suboptimalMoveProbability,

@@ -186,13 +186,17 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         ChessBoardRenderer.RemoveAllArrows();
     }
 
-    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         var fenBefore = Chessboard.ToFEN();
         var isHeld = BlunderShieldActive;
         var played = isHeld
             ? PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece)
-            : base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece);
+            : PlayAndSend(fromBoardIndex, toBoardIndex, promotionPiece);
         if (played is null)
             return null;
 

@@ -18,16 +18,29 @@ public sealed class PracticeBoard : ChessBoardController
         return new PlayfieldLayout(board, new MatchTimer(isPlayerTimer: false), new MatchTimer(isPlayerTimer: true), captures);
     }).GetComponentsInChildren<PracticeBoard>().Single();
 
-    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         Reported.Add(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
-        return Announce(base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece));
+        return Announce(PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece));
     }
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         Reported.Add(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece) + "?");
 
-    public override PlayedMove? OnOpponentMove(string move) => Announce(base.OnOpponentMove(move));
+    public override bool OnOpponentMove(string move, out char pieceCaptured, out byte enPassantCaptureIndex)
+    {
+        var isWhite = Chessboard.ActiveColor == 'w';
+        if (!base.OnOpponentMove(move, out pieceCaptured, out enPassantCaptureIndex))
+            return false;
+
+        Lumaret.Rules.ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        Announce(PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite));
+        return true;
+    }
 
     private PlayedMove? Announce(PlayedMove? move)
     {

@@ -30,7 +30,12 @@ public static class BoardSquares
         return (PerSide - 1 - (int)cell.Y) * PerSide + (int)cell.X;
     }
 
-    public static Image CreateSquareImage(int displaySquare) => new Image().SetRectTransformToSquareIndex(displaySquare);
+    /// <summary>A new image as the parent's last child, laid on the display square of its place among its siblings.</summary>
+    public static Image CreateSquareImage(SceneObject parent) =>
+        parent.AddChild(new Image()).SetRectTransformToSquareIndex(parent.Children.Count - 1);
+
+    /// <summary>A parent's 64 square images, one a display square in reading order.</summary>
+    public static Image[] CreateSquareImages(SceneObject parent) => [.. All.Select(_ => CreateSquareImage(parent))];
 
     /// <summary>Has a child of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
     public static T SetRectTransformToSquareIndex<T>(this T node, int displaySquare, float sizeMultiplier = 1)

@@ -90,7 +90,7 @@ public partial class ChessBoardController
     protected virtual bool IsSelectable(int boardIndex) => HoldsOwnPiece(boardIndex);
 
     /// <summary>Drops the waiting premove and its marks.</summary>
-    public void ResetPremoveCache()
+    public virtual void ResetPremoveCache()
     {
         ClearPremove();
         ShowSelection();

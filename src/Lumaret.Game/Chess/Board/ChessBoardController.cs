@@ -124,8 +124,26 @@ public partial class ChessBoardController : Component
     /// <summary>
     /// Plays the player's move on the rules board. Sounds, effects and captures are left to the subclass, which knows whether it is final.
     /// </summary>
-    /// <returns>None when the rules refuse the move; nothing further may happen then.</returns>
-    public virtual PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    /// <param name="pieceCaptured">The captured piece's letter, or a blank.</param>
+    /// <param name="enPassantCaptureIndex">The square of a pawn taken en passant, otherwise 0.</param>
+    /// <returns>Whether the rules accepted the move; when they refuse it nothing further may happen.</returns>
+    public virtual bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    /// <summary>Plays the player's move as the board's <see cref="OnPlayerMove(int, int, char, out char, out byte)"/> does.</summary>
+    /// <returns>The move as it looks and sounds; none when the rules refuse it.</returns>
+    public PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        var isWhite = Chessboard.ActiveColor == 'w';
+        return OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece, out var pieceCaptured, out var enPassantCaptureIndex)
+            ? PlayedBy(fromBoardIndex, toBoardIndex, promotionPiece, pieceCaptured, enPassantCaptureIndex, isWhite)
+            : null;
+    }
+
+    /// <summary>What every board does with the player's move: the rules board, the pieces drawn again and the instructor told.</summary>
+    /// <returns>None when the rules refuse the move.</returns>
+    protected PlayedMove? PlayOnRulesBoard(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         var (fenBefore, move) = (Chessboard.ToFEN(), PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
         if (PlayedMove.Play(Chessboard, move) is not { } played)
@@ -139,30 +157,32 @@ public partial class ChessBoardController : Component
         return played;
     }
 
-    /// <summary>Plays the player's move as <see cref="OnPlayerMove(int, int, char)"/> does, and tells what it took.</summary>
-    /// <returns>Whether the rules accepted the move.</returns>
-    public bool OnPlayerMove(
-        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
-        Unpack(OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
-
     public virtual void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
     }
 
-    /// <summary>Plays a coordinate move for the other side; none when the rules refuse it.</summary>
-    public virtual PlayedMove? OnOpponentMove(string move)
+    /// <summary>Plays a coordinate move for the other side on the rules board and shows the selection again.</summary>
+    /// <returns>Whether the rules accepted the move.</returns>
+    public virtual bool OnOpponentMove(string move, out char pieceCaptured, out byte enPassantCaptureIndex)
     {
-        if (PlayedMove.Play(Chessboard, move) is not { } played)
-            return null;
+        if (!Unpack(PlayedMove.Play(Chessboard, move), out pieceCaptured, out enPassantCaptureIndex))
+            return false;
 
         ReselectPiece();
-        return played;
+        return true;
     }
 
-    /// <summary>Plays a coordinate move for the other side as <see cref="OnOpponentMove(string)"/> does, and tells what it took.</summary>
-    /// <returns>Whether the rules accepted the move.</returns>
-    public bool OnOpponentMove(string move, out char pieceCaptured, out byte enPassantCaptureIndex) =>
-        Unpack(OnOpponentMove(move), out pieceCaptured, out enPassantCaptureIndex);
+    /// <summary>Plays a coordinate move for the other side as <see cref="OnOpponentMove(string, out char, out byte)"/> does.</summary>
+    /// <returns>The move as it looks and sounds; none when the rules refuse it.</returns>
+    public PlayedMove? OnOpponentMove(string move)
+    {
+        var isWhite = Chessboard.ActiveColor == 'w';
+        if (!OnOpponentMove(move, out var pieceCaptured, out var enPassantCaptureIndex))
+            return null;
+
+        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        return PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite);
+    }
 
     /// <summary>Tells the instructor where a premove starts from: the present position, or one before the opponent's move.</summary>
     public void BeforePlayerPremoveMade(string? fenOverride)
@@ -237,6 +257,11 @@ public partial class ChessBoardController : Component
 
     /// <summary>What a played move took, for the forms of the move operations that tell it through out arguments.</summary>
     /// <returns>Whether there is a move, that is, the rules accepted it.</returns>
+    /// <summary>A move just played, as it looks and sounds, from what the rules board told of it.</summary>
+    protected static PlayedMove PlayedBy(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, char pieceCaptured, byte enPassantCaptureIndex, bool isWhite) =>
+        new(fromBoardIndex, toBoardIndex, isWhite, char.IsAsciiLetter(promotionPiece), pieceCaptured, enPassantCaptureIndex);
+
     protected static bool Unpack(PlayedMove? played, out char pieceCaptured, out byte enPassantCaptureIndex)
     {
         (pieceCaptured, enPassantCaptureIndex) = played is { } move ? (move.PieceCaptured, (byte)move.EnPassantCaptureIndex) : (Piece.None, (byte)0);

@@ -10,13 +10,15 @@ public abstract partial class ChessBoardRendererBase : Component
     private readonly Label[] whiteSquareNotations;
     private readonly Label[] blackSquareNotations;
     private readonly BoardPieces piecesHolder = new();
-    private readonly Image[] possibleMoveOrPremoveIndicatorSquares = [.. BoardSquares.All.Select(BoardSquares.CreateSquareImage)];
+    private readonly Image[] possibleMoveOrPremoveIndicatorSquares;
     private readonly Box[] lastMoveIndicators = CreateMarkPair();
     private int[]? lastMoveIndicesOverride;
     private int? hiddenKingIndex;
 
     protected ChessBoardRendererBase()
     {
+        PossibleMovesIndicatorHolder = Kit.Layer();
+        possibleMoveOrPremoveIndicatorSquares = BoardSquares.CreateSquareImages(PossibleMovesIndicatorHolder);
         whiteSquareNotations = [.. notationWhite.WhiteSquareNotations, .. notationBlack.WhiteSquareNotations];
         blackSquareNotations = [.. notationWhite.BlackSquareNotations, .. notationBlack.BlackSquareNotations];
         this.Holding(
@@ -24,7 +26,7 @@ public abstract partial class ChessBoardRendererBase : Component
             MarksHolder.Holding(lastMoveIndicators),
             notationWhite,
             notationBlack,
-            PossibleMovesIndicatorHolder = Kit.Layer(possibleMoveOrPremoveIndicatorSquares),
+            PossibleMovesIndicatorHolder,
             piecesHolder,
             boardVfx);
     }

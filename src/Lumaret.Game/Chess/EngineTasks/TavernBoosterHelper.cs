@@ -71,6 +71,18 @@ public sealed partial class TavernBoosterHelper : Component
         Action<string, List<MoveWithScore>> done, Action<string>? failed) =>
         Enqueue(new Task(fen, kind, moveToRate, failed, timeModeIndex, customSettings) { CompletedCallbackWithMoves = done });
 
+    /// <summary>Starts an evaluation at once, outside the queue, while no task runs.</summary>
+    /// <returns>Whether it started; false while the helper is idle or busy.</returns>
+    public bool StartCalculation(string fen, TaskEnum kind, Action<string, float>? done, Action<string>? failed = null)
+    {
+        if (!initialized || taskInExecution is not null || kind == TaskEnum.RateMove)
+            return false;
+
+        var task = taskInExecution = new Task(fen, kind, null, failed) { CompletedCallback = done };
+        Begin(task);
+        return true;
+    }
+
     /// <summary>
     /// Hands over the FEN and the candidates of the player's position: as soon as an outstanding calculation of it has succeeded,
     /// otherwise at once, when they may be empty or belong to an earlier position.

@@ -111,6 +111,17 @@ public sealed class InstructorPetHelper : Component
         analysisBoard.FromFEN(fenBeforeMove);
     }
 
+    /// <summary>Plays the stored move of the player's on the analysis board, from the position before it.</summary>
+    /// <returns>Whether there was a move to play and the rules took it.</returns>
+    public bool ReplayPlayerMoveOnAnalysisBoard()
+    {
+        if (analysisBoard is null || fenBeforeMove is null || playerMove is null)
+            return false;
+
+        analysisBoard.FromFEN(fenBeforeMove);
+        return analysisBoard.Move(playerMove);
+    }
+
     /// <summary>The rating of the first limit that the loss does not pass, or the worst.</summary>
     public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => Rate(moveScoreDelta, MovesScoreDelta);
 

@@ -139,7 +139,11 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     public void PulsatePieces(char color) => offlineChessBoardRenderer.PulsePieces(color);
 
-    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         DestroyArrows();
         Playfield.OnPlayerMove();
@@ -173,7 +177,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         ResetPremoveCache();
-        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
         record.LastPlayerMoveIndex = Record(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));

@@ -141,7 +141,11 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) =>
         SelectedPieceBoardIndex >= 0 && Chessboard.PossibleMoves[SelectedPieceBoardIndex].Contains(boardIndex);
 
-    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         (lastMove.MoverColor, lastMove.FenBefore) = (Chessboard.ActiveColor, Chessboard.ToFEN());
         DestroyArrows();
@@ -183,7 +187,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         ClearPremoveCache();
-        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
         Playfield.OnChessboardMove();
@@ -226,6 +230,13 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
             IsGameOver = true;
         else if (!IsGameOver)
             AnalyseTurnIfDue();
+    }
+
+    /// <summary>Drops the kept premove and the premove marks, and shows the board without them.</summary>
+    public override void ResetPremoveCache()
+    {
+        ClearPremoveCache();
+        base.ResetPremoveCache();
     }
 
     /// <summary>Drops the kept premove and the premove marks.</summary>

@@ -77,7 +77,8 @@ public class NetworkChessBoardController : ChessBoardController
             if (!isNewMatch)
                 AnnounceServerMoves(own, opponents, fenBefore);
             (playerLastLocalMoveIndex, opponentLastMoveIndex) = (own.index, opponents.index);
-            TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: Chessboard.ActiveColor == 'w');
+            TryTriggerBoardStateSpecialEffects(
+                (ChessBoard.MatchState)boardState, isWhiteUnderAttack: Client.GetMatchActivePlayerIndex() == Client.GetMatchWhitePlayerIndex());
             (IsGameOver, IsInputEnabled) = (false, true);
         }
 
@@ -114,7 +115,12 @@ public class NetworkChessBoardController : ChessBoardController
         TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
 
-    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayAndSend(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    /// <summary>Shows the player's move and sends it, whatever a subclass does around it.</summary>
+    protected PlayedMove? PlayAndSend(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: true);
 
     /// <summary>Shows a move that may yet be taken back: sending it and counting its capture are left to the caller.</summary>
@@ -199,7 +205,7 @@ public class NetworkChessBoardController : ChessBoardController
     private PlayedMove? Play(MoveData move, bool send)
     {
         var (from, to, promotion) = move;
-        if (base.OnPlayerMove(from, to, promotion) is not { } played)
+        if (PlayOnRulesBoard(from, to, promotion) is not { } played)
             return null;
 
         if (send)
@@ -216,7 +222,12 @@ public class NetworkChessBoardController : ChessBoardController
         TriggerPieceMoveEvents(played);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: !IsPlayerWhite);
         if (IsGameOver)
+        {
+            if (Chessboard.State == ChessBoard.MatchState.CHECK_MATE)
+                ChessBoardRenderer.ToggleKingVisibility(IsPlayerWhite ? LastBlackKingPosition : LastWhiteKingPosition, false);
             DisableAndRefreshEndGameBoard();
+        }
+
         ChessboardMove?.Invoke();
         return played;
     }

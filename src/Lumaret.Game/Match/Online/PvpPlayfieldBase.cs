@@ -128,6 +128,9 @@ public abstract class PvpPlayfieldBase : Component
 
     protected LocalizationController SearchingForOpponentCountdownTimer => SearchingForOpponentOverlay.SearchingForOpponentCountdownTimer;
 
+    /// <summary>Seconds left on the looping search countdown, which runs while the overlay is shown.</summary>
+    public float SearchingCountdownTimer => SearchingForOpponentOverlay.CountdownLoop.SearchingCountdownTimer;
+
     protected EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
 
     /// <summary>The bytes that the opponent is shown; <see cref="TrySetNewMatchUserData"/> sends them.</summary>

@@ -10,6 +10,9 @@ public sealed class SearchingTimerCountdownLoop(LocalizationController timerText
     private float searchingCountdownTimer;
     private int shownTenths = -1;
 
+    /// <summary>Seconds left in the present round.</summary>
+    public float SearchingCountdownTimer => searchingCountdownTimer;
+
     protected override void OnEnable()
     {
         searchingCountdownTimer = RoundSeconds;

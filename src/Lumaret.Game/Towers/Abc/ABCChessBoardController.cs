@@ -30,6 +30,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private readonly int oponentAbcMoveTimeDelay = 1000;
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
     private readonly EvaluationBooster evaluation;
+    private readonly EvaluationBar evaluationBar;
     private ChessABCData chessPuzzle = new();
     private string lastPuzzleValidFenString = "";
     private string preBlunderFen = "";
@@ -44,7 +45,8 @@ public sealed class ABCChessBoardController : ChessBoardController
     public ABCChessBoardController(EvaluationBar evaluationBar)
         : base(new ABCChessBoardRenderer())
     {
-        (evaluation, PuzzleChessboardRenderer) = (new EvaluationBooster(evaluationBar), (ABCChessBoardRenderer)ChessBoardRenderer);
+        (this.evaluationBar, evaluation, PuzzleChessboardRenderer) =
+            (evaluationBar, new EvaluationBooster(evaluationBar), (ABCChessBoardRenderer)ChessBoardRenderer);
         this.With(tavernBoosterHelper);
     }
 
@@ -55,6 +57,18 @@ public sealed class ABCChessBoardController : ChessBoardController
     public event Action OpponentMove = delegate { };
 
     public Action? ShowBlunderProtectionPanel { get; set; }
+
+    /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
+    public Box BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
+
+    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
+    public Box FillProgressColor => evaluationBar.FillProgressColor;
+
+    /// <summary>The player's share in percent, as "{0}%".</summary>
+    public LocalizationController PlayerProgressPercentage => evaluationBar.PlayerProgressPercentage;
+
+    /// <summary>The opponent's share in percent, as "{0}%".</summary>
+    public LocalizationController OpponentProgressPercentage => evaluationBar.OpponentProgressPercentage;
 
     public Action? OnArrowsShow { get; set; }
 
@@ -169,11 +183,15 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public override void ResetInvalidMoves() => Playfield?.ResetInvalidMovesPopup();
 
-    public override PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
         RemoveArrows();
         preBlunderFen = Chessboard.ToFEN();
-        if (base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
         ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
@@ -276,7 +294,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             && (Time.Elapsed - waitForOponentMoveTimer) * 1000 >= oponentAbcMoveTimeDelay)
         {
             (oponentMoveData, WaitingForAIMove) = (null, false);
-            ShowOpponentMove(pending.move);
+            PreformVisualPartOfOponentMove(pending.move);
         }
 
         if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMoveData is null && !WaitingForAIMove
@@ -387,7 +405,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         return BoardSquares.None;
     }
 
-    private void ShowOpponentMove(string move)
+    private void PreformVisualPartOfOponentMove(string move)
     {
         if (OnOpponentMove(move) is not { } played)
             return;

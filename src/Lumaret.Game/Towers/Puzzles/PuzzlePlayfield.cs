@@ -9,6 +9,9 @@ namespace Lumaret.Game.Towers.Puzzles;
 /// </summary>
 public sealed partial class PuzzlePlayfield : Component
 {
+    /// <summary>Seconds for the board cover to fill between levels, and again to empty.</summary>
+    public const float LEVEL_TRANSITION_FILL_DURATION = BoardCover.LEVEL_TRANSITION_FILL_DURATION;
+
     /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
     private const float IndicatorTime = 1.5f;
 
@@ -60,6 +63,16 @@ public sealed partial class PuzzlePlayfield : Component
 
     /// <summary>The board squares that blink, -1 for none.</summary>
     public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
+
+    /// <summary>The board cover has filled and the next level is behind it.</summary>
+    public bool transitionFillDone => chessboardClearTransitionImage.transitionFillDone;
+
+    /// <summary>Holds the board cover where it is.</summary>
+    public bool pauseLevelTransition
+    {
+        get => chessboardClearTransitionImage.pauseLevelTransition;
+        set => chessboardClearTransitionImage.pauseLevelTransition = value;
+    }
 
     private bool IsLastLevel => Run.IsLastLevel;
 

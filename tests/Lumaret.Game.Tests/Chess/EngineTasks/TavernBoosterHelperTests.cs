@@ -8,12 +8,14 @@ public sealed class TavernBoosterHelperTests : IDisposable
     private const string QueenUp = "rnb1kbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq - 0 9";
 
     private readonly World world = new();
+    private readonly GameDriver game;
     private readonly TavernBoosterHelper helper;
     private readonly List<(TavernBoosterHelper.TaskEnum Kind, string Fen, float? Value)> reports = [];
 
     public TavernBoosterHelperTests()
     {
-        helper = world.StartEmpty().Add(() => new TavernBoosterHelper());
+        game = world.StartEmpty();
+        helper = game.Add(() => new TavernBoosterHelper());
         helper.Init();
     }
 
@@ -74,6 +76,19 @@ public sealed class TavernBoosterHelperTests : IDisposable
 
         Assert.Equal((RateMove, least is null), (reports[^1].Kind, reports[^1].Value is null));
         Assert.InRange(reports[^1].Value ?? 0, least ?? 0, most ?? 0);
+    }
+
+    [Fact]
+    public void ACalculationStartedOutsideTheQueueRunsOnlyWhileNothingElseDoesAndTheQueueFollows()
+    {
+        Assert.True(game.Run(() => helper.StartCalculation(Start, CalculateMovesPostPlayer, Report(CalculateMovesPostPlayer))));
+        Assert.False(game.Run(() => helper.StartCalculation(QueenUp, CalculateMovesPrePlayer, Report(CalculateMovesPrePlayer))));
+        Ask(CalculateMovesPrePlayer, QueenUp);
+        world.Advance(1);
+
+        Assert.Equal([(CalculateMovesPostPlayer, Start), (CalculateMovesPrePlayer, QueenUp)], reports.Select(report => (report.Kind, report.Fen)));
+
+        Action<string, float> Report(TavernBoosterHelper.TaskEnum kind) => (at, value) => reports.Add((kind, at, value));
     }
 
     [Fact]

@@ -3,11 +3,15 @@ namespace Lumaret.Game.Chess.Board.Widgets;
 /// <summary>One picture per display square. A piece that moved simply stands on its new square at the next redraw.</summary>
 internal sealed class BoardPieces : Component
 {
-    private readonly Image[] pieces = [.. BoardSquares.All.Select(BoardSquares.CreateSquareImage)];
+    private readonly Image[] pieces;
     private readonly char[] shown = new char[BoardSquares.Count];
     private ChessPieceTheme? shownTheme;
 
-    public BoardPieces() => this.Holding(pieces).Clear();
+    public BoardPieces()
+    {
+        pieces = BoardSquares.CreateSquareImages(SceneObject);
+        Clear();
+    }
 
     public Image this[int displaySquare] => pieces[displaySquare];
 
