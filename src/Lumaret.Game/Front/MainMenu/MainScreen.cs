@@ -133,6 +133,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
+
+        // A pop-up that shows the booster counters over the menu stands them where the mail and options buttons are; they give way.
+        var giveWay = !ScreenManager.IsCurrentScreen(Screen.Main) && CurrencyManager.Instance.boosterCurrencyBar.ActiveInHierarchy;
+        optionsButton.SetActive(!giveWay);
+        mailboxButton.SetActive(!giveWay);
+
         var plate = playerNamePanel.Transform;
         var shift = 0f;
         if (specialOfferMainScreenController.specialOfferButton.ActiveInHierarchy || specialOfferMainScreenController.specialOfferWebstoreButton.ActiveInHierarchy)

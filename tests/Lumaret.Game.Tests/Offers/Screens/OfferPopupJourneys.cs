@@ -35,6 +35,23 @@ public sealed class OfferPopupJourneys : EconomyJourney
             Game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize, ScreenManager.Contains(popup))));
     }
 
+    /// <summary>The booster counters that a pop-up shows over the menu would stand on its mail and options buttons, which give way meanwhile.</summary>
+    [Theory]
+    [InlineData(Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints, false)]
+    [InlineData(Screen.SpecialOffer, SpecialOfferType.MissingCards, true)]
+    public void TheMenusTopButtonsGiveWayToTheBoosterCounters(Screen popup, SpecialOfferType type, bool buttonsStay)
+    {
+        Game.MissCards(37);
+        var mail = Game.FindNamed(nameof(Screen.Mailbox));
+        Show(popup, Game.Offer(type));
+        Game.Step();
+        Assert.Equal((!buttonsStay, buttonsStay), Game.Run(() => (CurrencyManager.Instance.boosterCurrencyBar.ActiveInHierarchy, mail.ActiveInHierarchy)));
+
+        Game.PressKey(Key.Escape);
+        Game.Advance(1);
+        Assert.Equal((Screen.Main, true), (Game.CurrentScreen(), Game.Run(() => mail.ActiveInHierarchy)));
+    }
+
     /// <summary>Both rewards fly, and the way back leads to the shop's offers, whichever tab it had, or to the menu.</summary>
     [Theory]
     [InlineData(true, Screen.Shop)]
