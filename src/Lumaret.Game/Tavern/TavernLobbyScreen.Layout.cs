@@ -32,27 +32,26 @@ public sealed partial class TavernLobbyScreen
     protected override SceneObject Build()
     {
         var rating = Kit.Clickable(Kit.Pill(Kit.Text(new Caption(SCREEN_PROFILE_TAVERN_RATING, "Tavern"), TextStyle.Strong), txt_personalRating))
-            .Named("btn_rating").BindClick(() => RatingClicked?.Invoke()).As(out btn_rating);
-        var info = btn_info.BindClick(() => InfoClicked?.Invoke());
+            .Named("btn_rating").As(out btn_rating);
         var tables = Kit.Layer(Kit.Grid(CellsPerRow, TavernPlayer.Height, players));
         var footer = Kit.Layer(
-            pnl_footerNew.Holding(Kit.PrimaryButton(TAVERN_NEW_GAME, "Plus").As(out btn_newGame).BindClick(() => NewGameClicked?.Invoke())),
+            pnl_footerNew.Holding(Kit.PrimaryButton(TAVERN_NEW_GAME, "Plus").As(out btn_newGame)),
             pnl_footerWaiting.With(new Box(Palette.Well, Metrics.Radius)).Holding(
                 Kit.Row(
                     Kit.Spinner(96),
                     Kit.Text(TAVERN_WAITING_FOR_OPPONENT, TextStyle.Strong.Left.Wrapped with { Size = 36 }).Flex(),
-                    Kit.SecondaryButton(GENERIC_CANCEL).Width(300).BindClick(OnCancelClicked).As(out btn_cancel)).Padded(new Edges(Metrics.Gap, 0))))
+                    Kit.SecondaryButton(GENERIC_CANCEL).Width(300).As(out btn_cancel)).Padded(new Edges(Metrics.Gap, 0))))
             .Height(Metrics.ButtonHeight + Metrics.SmallGap);
         return Kit.Screen(
                 Kit.CurrencyBarAnchor(),
                 TAVERN_TITLE_CAPS,
                 out btn_back,
-                Kit.Row(rating, Kit.Spacer(), info).Height(Metrics.IconButtonWidth),
+                Kit.Row(rating, Kit.Spacer(), btn_info).Height(Metrics.IconButtonWidth),
                 searchingForPlayers.With(new StackGroup()).FitHeight().Holding(
                     Kit.Pill(Kit.Spinner(72), Kit.Text(SEARCHING_FOR_PLAYERS, TextStyle.Strong)).FitWidth()),
                 tables.Flex(),
                 footer)
-            .Also(_ => btn_back.BindClick(() => BackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadge)))
+            .Also(_ => btn_back.Holding(Kit.Badge().With(notificationBadge)))
             .Holding(
                 hintBannerGO.Hidden().Holding(
                     Kit.InfoBubble(TAVERN_LOBBY_HINT_BANNER_DESCRIPTION, tail: new Vector2(0.5f, 0), width: 820)
@@ -63,6 +62,6 @@ public sealed partial class TavernLobbyScreen
                     TAVERN_TITLE_CAPS,
                     Kit.Icon("Tavern", 260),
                     Kit.Text(TAVERN_DESCRIPTION, TextStyle.Body),
-                    Kit.PrimaryButton(GENERIC_OK_CAPS).BindClick(IntroContinueClicked).As(out btn_introContinue))));
+                    Kit.PrimaryButton(GENERIC_OK_CAPS).As(out btn_introContinue))));
     }
 }

@@ -66,6 +66,12 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        btn_rating.BindClick(() => RatingClicked?.Invoke(), clearListeners: true);
+        btn_back.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
+        btn_newGame.BindClick(() => NewGameClicked?.Invoke(), clearListeners: true);
+        btn_cancel.BindClick(OnCancelClicked, clearListeners: true);
+        btn_info.BindClick(() => InfoClicked?.Invoke(), clearListeners: true);
+        btn_introContinue.BindClick(IntroContinueClicked, clearListeners: true);
         var setup = data as TavernSetupData;
         ToggleScreenType(setup is not null);
         if (setup is not null)
@@ -195,46 +201,5 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     private void OnCancelClicked() => ResetToDefaultMatchmaking();
 
-    private void SetCell(int index, TavernPlayer.Data? data)
-    {
-        var cell = players[index];
-        cell.SetData(data, index);
-        cell.PlayButton.BindClick(() => AcceptTable(cell), clearListeners: true);
-        cell.PlayerButton.BindClick(() => ShowOwnerProfile(cell), clearListeners: true);
-        cell.RemoveButton.BindClick(
-            () =>
-            {
-                RemoveTavernInfoShown(index);
-                cell.ToggleSlotState(false);
-            },
-            clearListeners: true);
-    }
-
-    private static void ShowOwnerProfile(TavernPlayer cell)
-    {
-        if (cell.Shown is { publicData: { } owner })
-            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, owner);
-    }
-
-    private void AcceptTable(TavernPlayer cell)
-    {
-        if (cell.Shown is not { publicData: { } owner } table)
-            return;
-
-        DoubleClickGuard.Raise();
-        ResetToDefaultMatchmaking();
-        var terms = table.tavernInfo;
-        CurrencyManager.Instance.TryBuy(
-            new CurrencyData(terms.wagerCurrencyAmount, (Currency)terms.wagerCurrencyIndex),
-            () =>
-            {
-                PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
-                PlayerManager.Instance.LocalData.SetTavernLobbyInfo(terms);
-                Client.SetMatchmakingTavern(terms, owner.UserId);
-                HideLobby(owner.UserId);
-                MatchScreen.Instance.ResetTimers(terms);
-            },
-            missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing),
-            AnalyticsManager.CurrencySpendSource.TavernBet);
-    }
+    private void SetCell(int index, TavernPlayer.Data? data) => players[index].SetData(data, index);
 }

@@ -87,6 +87,39 @@ public sealed class TavernPlayer : Component
         wagerHolder.SetActive(stake.Amount > 0);
         wager.SetDynamic($"{stake.Amount} <sprite name=\"{stake.Currency}\">");
         time.SetDynamic($"<sprite name=\"TavernTimeSmall\" color={dark}> {TimeText(table.tavernInfo)}");
+        PlayerButton.BindClick(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, owner), clearListeners: true);
+        PlayButton.BindClick(() => AcceptTable(table, owner), clearListeners: true);
+        RemoveButton.BindClick(
+            () =>
+            {
+                TavernLobbyScreen.Instance.RemoveTavernInfoShown(index);
+                ToggleSlotState(false);
+            },
+            clearListeners: true);
+    }
+
+    /// <summary>
+    /// Withdraws the player's own table, pays this one's wager and takes it up with its owner; short of coins, the missing-currency
+    /// screen and nothing more.
+    /// </summary>
+    private static void AcceptTable(Data table, PublicPlayerServerData owner)
+    {
+        DoubleClickGuard.Raise();
+        var lobby = TavernLobbyScreen.Instance;
+        lobby.ResetToDefaultMatchmaking();
+        var terms = table.tavernInfo;
+        CurrencyManager.Instance.TryBuy(
+            new CurrencyData(terms.wagerCurrencyAmount, (Currency)terms.wagerCurrencyIndex),
+            () =>
+            {
+                PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+                PlayerManager.Instance.LocalData.SetTavernLobbyInfo(terms);
+                MorvaneManager.Instance.ClientAPI.SetMatchmakingTavern(terms, owner.UserId);
+                lobby.HideLobby(owner.UserId);
+                MatchScreen.Instance.ResetTimers(terms);
+            },
+            missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing),
+            AnalyticsManager.CurrencySpendSource.TavernBet);
     }
 
     public void ToggleSlotState(bool hasPlayerData)

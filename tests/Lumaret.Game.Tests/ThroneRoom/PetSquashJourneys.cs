@@ -101,6 +101,33 @@ public sealed class PetSquashJourneys : MatchJourney
         Assert.Single(Shown(white, white.Match().Playfield.Layout.Opponent.Room));
     }
 
+    /// <summary>The opponent's profile, opened over the board, shows their pets out of reach: a press there squashes nothing.</summary>
+    [Fact]
+    public void TheOpponentsPetsInTheirProfileOverTheBoardCannotBeSquashed()
+    {
+        var table = World.StartSignedIn().GivePets(FourPets).StartRankedMatch(World.StartSignedIn("rival").GivePets(FourPets));
+        var (white, black) = (table.White, table.Black);
+        var sent = new List<int>();
+        black.Run(() => MorvaneManager.Instance.OnMatchClientMessageReceived += message => sent.Add(message.EmoticonId));
+        World.Advance(1);
+
+        var opponent = white.Run(() => white.Match().Playfield.Layout.Opponent.Room.PlayerPublicData!);
+        white.Run(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, opponent));
+        var room = white.WaitFor(Screen.PlayerProfile).Find<PlayerProfileScreen>().ThroneRoom;
+        World.Advance(1);
+        var pets = white.Run(() => room.ThroneRoomPetsController.throneRoomPets.Where(pet => pet.CurrentPetId is not null).ToList());
+        Assert.Equal(4, pets.Count);
+        Assert.All(pets, pet => Assert.False(white.Run(() => pet.IsInteractable) || white.CanClick(pet)));
+        Assert.Empty(sent);
+
+        // Back on the board, the same pets may be squashed again.
+        white.PressKey(Key.Escape);
+        var targets = white.WaitFor(Screen.Match).Match().Playfield.Layout.Opponent.Room.ThroneRoomPetsController.throneRoomPets;
+        white.Click(targets.First(pet => pet.CurrentPetId is not null));
+        World.Advance(1);
+        Assert.Single(sent);
+    }
+
     private static GameDriver Wearing(GameDriver game, params string[] pets)
     {
         game.Run(() =>

@@ -256,7 +256,8 @@ public sealed class ThroneRoomPetsController : Component
             HasInfectedPets = false;
         }
 
-        var inMatch = MatchScreen.IsInMatch;
+        // Only the match screen itself: a profile opened over the board shows the opponent's pets out of reach of a squash.
+        var inMatch = ScreenManager.IsCurrentScreen(Screen.Match);
         if (inMatch)
             InitializeConnectionWithOpponent();
 

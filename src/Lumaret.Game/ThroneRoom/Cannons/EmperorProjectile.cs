@@ -81,7 +81,6 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
         Scale = EggScale;
         this.Scaled(Scale);
-        Sprite.Scaled(1);
         Rb.AngularVelocity = 0;
         Rb.Kind = BodyKind.Dynamic;
         Col.Enabled = true;
@@ -131,7 +130,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
             case Flight.Rising:
                 if (frames.Next())
                 {
-                    Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
+                    this.Scaled(Scale * ScaleCurve.Evaluate(Time * 4));
                     Rb.Velocity = new Vector2(LaunchDestination.X - start.X, (LaunchDestination.Y - start.Y) * (Time * 10 + 1));
                     return Wait.NextFrame;
                 }
@@ -143,7 +142,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
                 Teleport(LandSpawnPosition, random.Next(360));
                 Rb.Velocity = (LandDestination - LandSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
                 Rb.AngularVelocity = 600;
-                Sprite.Scaled(1);
+                this.Scaled(Scale);
                 isLanding = true;
                 phase = Flight.Landing;
                 return Wait.Seconds(0.13f);

@@ -114,11 +114,11 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
             case Flight.Growing:
                 if (frames.Next())
                 {
-                    Sprite.Scaled(frames.Elapsed * 4 + 0.05f);
+                    this.Scaled(frames.Elapsed * 4 + 0.05f);
                     return Wait.NextFrame;
                 }
 
-                Sprite.Scaled(1);
+                this.Scaled(1);
                 Rb.Velocity = (LaunchDestination - start) * float.Lerp(1.5f, 1.8f, Host.Current.Random.NextSingle());
                 phase = Flight.Hurled;
                 return Wait.Seconds(0.3f);

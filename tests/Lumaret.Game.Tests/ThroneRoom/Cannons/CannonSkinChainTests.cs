@@ -236,6 +236,18 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         for (var shot = 0; shot < 5; shot++)
         {
             Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            if (shot == 0)
+            {
+                // The rock, its shade and its trail grow out of the catapult together.
+                Game.Step();
+                var rock = Game.Run(() => Assert.Single(orc.Flights.GetComponentsInChildren<OrcProjectile>()));
+                Assert.InRange(Game.Run(() => rock.Transform.LocalScale.X), 0.05f, 0.2f);
+                Game.Advance(0.3);
+                Assert.Equal(1, Game.Run(() => rock.Transform.LocalScale.X));
+                stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
+                continue;
+            }
+
             Game.Advance(0.3);
             stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
         }

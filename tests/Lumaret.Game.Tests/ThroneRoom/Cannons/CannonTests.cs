@@ -169,7 +169,12 @@ public sealed class CannonTests : EmptyGameTest
         // Far from both rooms, where nothing else is met.
         var away = new Vector2(40, 40);
         Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
+
+        // The whole egg, its shell and spill with it, grows out of the ballista from its curve's first size.
+        Game.Step();
+        Assert.InRange(Game.Run(() => egg.Transform.LocalScale.X), 0.86f * 0.2f, 0.86f * 0.5f);
         Game.Advance(0.7);
+        Assert.Equal(0.86f, Game.Run(() => egg.Transform.LocalScale.X), 0.001f);
         (bool Broken, bool Whole) Touch(Collider2D other) => Game.Run(() =>
         {
             egg.OnCollisionEnter(new Collision2D(egg.Col, other, egg.Transform.Position, default));

@@ -59,6 +59,18 @@ internal sealed class Startup : IGalleryPage
         OverTheMenu(Screen.ServerMaintenance),
         OverTheMenu(Screen.AppExit),
         OverTheMenu(Screen.AllowNotifications),
+        new("AllowNotifications-last", world =>
+        {
+            var game = world.StartSignedIn();
+            game.Run(() =>
+            {
+                var prompt = HappyTrapManager.Instance.FindHappyTrap(Screen.AllowNotifications)!;
+                for (var session = 1; !prompt.IsLastShowing(); session++)
+                    prompt.HappyTrapShown(session);
+                ScreenManager.Show(Screen.AllowNotifications, ScreenManager.ScreenShowMode.KeepPrevious);
+            });
+            return game.WaitFor(Screen.AllowNotifications);
+        }),
         OverTheMenu(Screen.AgeGate),
         new("CurrencyBar", world =>
         {
