@@ -462,17 +462,6 @@ public sealed class TowerJourneys : IDisposable
     }
 
     [Fact]
-    public void BackOnASolvedLevelsPanelShowsTheLevelsWithTheNextOneCurrent()
-    {
-        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1).SolvePuzzle();
-        game.Advance(1.6);
-        Assert.True(game.Shows(game.Run(() => LocalizationManager.Format(LocalizationKey.GENERIC_LEVEL_COMPLETED, 1))));
-        game.Click("Back");
-        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
-        Assert.Equal((1, TowerLevelButtonController.ButtonState.Current), game.Run(() => (ScreenManager.ScreenStackSize, levels.TowerButtons[1].State)));
-    }
-
-    [Fact]
     public void CoinsAndGemsBuyTowersAndTheMissingCurrencyHintShowsOnceEver()
     {
         var game = world.StartSignedIn();

@@ -14,7 +14,6 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         View.ResignClicked += ShowLevels;
-        playfield.EndscreenBackClicked += ShowLevels;
         View.EndScreenContinueClicked += () => TowerRewards.LeaveFinishedTower(playfield.Tower, playfield.EarnedFinalGems);
     }
 

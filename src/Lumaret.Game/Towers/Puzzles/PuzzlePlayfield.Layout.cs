@@ -36,7 +36,6 @@ public sealed partial class PuzzlePlayfield
     private readonly SceneObject levelEndOverlay = Kit.Layer();
     private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
     private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(GENERIC_PLAY_AGAIN);
-    private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK.AsKey(), "Back");
     private readonly LocalizationController levelCompletedText = Kit.Text(TextStyle.Heading.Wrapped);
     private readonly LocalizationController collectRewardText = Kit.Text(TextStyle.Heading.Right);
     private readonly SceneObject keysRow = Kit.Layer();
@@ -100,8 +99,7 @@ public sealed partial class PuzzlePlayfield
                                 Kit.Text(GENERIC_KEYS, TextStyle.Body.Left).Flex(),
                                 collectRewardText.Width(150),
                                 collectRewardButton.BindClick(OnCollectRewardButtonClicked)).Fill())),
-                        Kit.Row(playAgainButton.Flex().BindClick(OnPlayAgainButtonClicked), backButton.Flex().BindClick(OnBackButtonClicked))
-                            .Height(Metrics.ButtonHeight),
+                        playAgainButton.Height(Metrics.ButtonHeight).BindClick(OnPlayAgainButtonClicked),
                         continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked))
                     .Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center)));
         arena.With(puzzleArenaAnimator = new Animator

@@ -41,9 +41,6 @@ public sealed partial class PuzzlePlayfield : Component
         Build();
     }
 
-    /// <summary>The player leaves a solved level for the tower's levels.</summary>
-    public event Action? EndscreenBackClicked;
-
     public PuzzleChessBoardController ChessBoardController { get; }
 
     /// <summary>The level being played, and whether it was solved.</summary>
@@ -122,7 +119,6 @@ public sealed partial class PuzzlePlayfield : Component
         levelEndOverlay.SetActive(showOverlay);
         continueToNextLevelButton.SetActive(showButton);
         playAgainButton.SetActive(showButton);
-        backButton.SetActive(showButton && !IsLastLevel);
     }
 
     public void OnRefreshHintCount()
@@ -147,7 +143,6 @@ public sealed partial class PuzzlePlayfield : Component
 
         continueToNextLevelButton.SetActive(false);
         playAgainButton.SetActive(false);
-        backButton.SetActive(false);
         if (!IsLastLevel)
         {
             StartLevelTransition();
@@ -187,16 +182,6 @@ public sealed partial class PuzzlePlayfield : Component
 
     /// <summary>Leaving a solved level may ask for the game's rating, by the number of the level just left.</summary>
     private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(CurrentTowerLevelIndex + 1);
-
-    /// <summary>Leaves a solved level for the tower's levels; the last level goes on to the tower's end instead.</summary>
-    public void OnBackButtonClicked()
-    {
-        if (!IsEndGameActive() || !backButton.ActiveSelf)
-            return;
-
-        SetLevelEndOverlayState(false, false);
-        EndscreenBackClicked?.Invoke();
-    }
 
     public void OnCollectRewardButtonClicked()
     {
