@@ -1,12 +1,9 @@
 namespace Lumaret.Game.Match.Replay;
 
-/// <summary>The view of a board that is only watched. It can point out a better move.</summary>
+/// <summary>The view of a board that is only watched. It can mark a better move's squares.</summary>
 public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
 {
     private readonly Box[] bestMoveIndicators = CreateMarkPair();
-
-    // The marks alone do not say which way the move goes, least of all when the move that was played has left one of them empty.
-    private readonly ChessDirectionArrow bestMoveArrow = new ChessDirectionArrow().Hidden();
     public const string HintStartEndBlink = "HintStartEndBlink";
 
     private readonly Animator hintBlinkAnimator;
@@ -20,7 +17,6 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
                 .Fade(marks, (0, 0), (0.15f, 1), (0.4f, 0.25f), (0.65f, 1), (0.9f, 0.25f), (1.15f, 1)),
         };
         MarksHolder.Holding(marks.With(hintBlinkAnimator));
-        this.Holding(bestMoveArrow);
     }
 
     /// <summary>The marked move's squares, or -1 twice.</summary>
@@ -52,9 +48,6 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
         // Each mark stands for its own square, so a better move known only by one square still shows that square.
         SetMark(bestMoveIndicators[0], Colors.BestMoveIndicatorsColor, from);
         SetMark(bestMoveIndicators[1], Colors.BestMoveIndicatorsColor, to);
-        bestMoveArrow.SetActive(from >= 0 && to >= 0);
-        if (bestMoveArrow.ActiveSelf)
-            bestMoveArrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
         if (from >= 0 || to >= 0)
             hintBlinkAnimator.Play(HintStartEndBlink);
     }
