@@ -24,7 +24,7 @@ public sealed partial class AiSelectionScreen
         GENERIC_PRACTICE,
         [
             Kit.Text(CUSTOM_GAME_INFO_TEXT),
-            .. AiSettingsPersistentData.HelpSettings.Select(help => LegendDialog.Entry(help.Image, help.LocalizationKey, help.Explanation)),
+            .. AiSettingsPersistentData.HelpSettings.Select(help => LegendDialog.Entry(help.Image, help.LocalizationKey.LocalizationKey, help.Explanation)),
         ]);
 
     protected override SceneObject Build() =>

@@ -96,7 +96,7 @@ public class AiSettingController : Component
     {
         var setting = Settings[SelectedIndex];
         var time = setting is AiTimeSetting { Unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.TimeModeIndex] : null;
-        txt_description.SetDynamic(setting.LocalizationKey, setting switch
+        txt_description.SetDynamic(setting.LocalizationKey.LocalizationKey, setting switch
         {
             AiDifficultySetting difficulty => [difficulty.Level, difficulty.Elo],
             _ when time is not null => [time.IsInMinutes ? time.Minutes : time.MatchTime, time.AdditionTime],

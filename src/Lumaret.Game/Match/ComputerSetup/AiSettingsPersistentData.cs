@@ -64,19 +64,19 @@ public sealed class AiSettingsPersistentData
         !mode.IsInMinutes ? OFFLINE_TIME_SECONDS : mode.AdditionTime > 0 ? OFFLINE_TIME : OFFLINE_TIME_NO_ADDITIONAL,
         $"Icons/{(EloModes)mode.EloMode}");
 
-    /// <summary>One option: its text and the resource path of its picture.</summary>
-    public abstract record AiSetting(LocalizationKey LocalizationKey, string Image);
+    /// <summary>One option: its text, kept by the key's name as content keeps texts, and the resource path of its picture.</summary>
+    public abstract record AiSetting(LocalizationKeyWrapper LocalizationKey, string Image);
 
-    public sealed record AiColorSetting(AiColor Color, LocalizationKey LocalizationKey, string Image) : AiSetting(LocalizationKey, Image);
+    public sealed record AiColorSetting(AiColor Color, LocalizationKeyWrapper LocalizationKey, string Image) : AiSetting(LocalizationKey, Image);
 
-    public sealed record AiDifficultySetting(int Level, int Elo, LocalizationKey LocalizationKey, string Image)
+    public sealed record AiDifficultySetting(int Level, int Elo, LocalizationKeyWrapper LocalizationKey, string Image)
         : AiSetting(LocalizationKey, Image);
 
-    public sealed record AiTimeSetting(int TimeModeIndex, LocalizationKey LocalizationKey, string Image) : AiSetting(LocalizationKey, Image)
+    public sealed record AiTimeSetting(int TimeModeIndex, LocalizationKeyWrapper LocalizationKey, string Image) : AiSetting(LocalizationKey, Image)
     {
         public bool Unlimited => TimeModeIndex < 0;
     }
 
-    public sealed record AiHelpSetting(LocalizationKey LocalizationKey, string Image, ExtraTextKey Explanation)
+    public sealed record AiHelpSetting(LocalizationKeyWrapper LocalizationKey, string Image, ExtraTextKey Explanation)
         : AiSetting(LocalizationKey, Image);
 }
