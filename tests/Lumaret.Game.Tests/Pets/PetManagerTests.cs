@@ -171,6 +171,17 @@ public sealed class PetManagerTests : IDisposable
             Assert.Equal(TimeSpan.Zero, Pets.Timer);
             Assert.Equal(8, Profile.PetVideoRemaining);
             Assert.True(Pets.CanWatchVideo());
+            ScreenManager.GoBack();
+        });
+        game.Settle();
+
+        // Away from the pets the videos wait, though some are left to watch.
+        Assert.False(game.Run(() => Pets.CanWatchVideo()));
+        game.Run(() => ScreenManager.Show(Screen.Pet, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Settle();
+        game.Run(() =>
+        {
+            Assert.True(Pets.CanWatchVideo());
 
             // With every video family held in full there is nothing left to watch for, whatever the allowance.
             foreach (var root in Pets.SortedPetsIds.Where(id => Pets.GetPetData(id)?.ObtainmentType == ObtainmentType.Video))
@@ -180,10 +191,7 @@ public sealed class PetManagerTests : IDisposable
             }
 
             Assert.False(Pets.CanWatchVideo());
-            ScreenManager.GoBack();
         });
-        game.Settle();
-        Assert.False(game.Run(() => Pets.CanWatchVideo()));
     }
 
     [Fact]

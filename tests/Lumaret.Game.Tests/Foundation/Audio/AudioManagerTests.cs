@@ -155,8 +155,11 @@ public sealed class AudioManagerTests : IDisposable
         (audio.MusicEnabled, audio.EffectsEnabled) = (true, false);
         Assert.Equal((-40, -80), (mixer.Music.Decibels, mixer.Effects.Decibels));
 
+        // From half volume a fade of two seconds has half as far to go and lasts one second: halfway through it the volume is 0.75.
         game.Run(() => audio.MusicVolumeFadeIn(2));
-        game.Advance(1.05);
+        game.Advance(0.5);
+        Assert.InRange(mixer.Music.Decibels, -22, -18);
+        game.Advance(0.55);
         Assert.Equal(0, mixer.Music.Decibels);
     }
 }
