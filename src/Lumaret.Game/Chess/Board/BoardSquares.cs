@@ -38,10 +38,11 @@ public static class BoardSquares
     public static Image[] CreateSquareImages(SceneObject parent) => [.. All.Select(_ => CreateSquareImage(parent))];
 
     /// <summary>Has a child of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
-    public static T SetRectTransformToSquareIndex<T>(this T node, int displaySquare, float sizeMultiplier = 1)
+    /// <param name="squareIndex">A display square.</param>
+    public static T SetRectTransformToSquareIndex<T>(this T node, int squareIndex, float sizeMultiplier = 1)
         where T : SceneNode
     {
-        node.Between(CellOf(displaySquare) / PerSide, (CellOf(displaySquare) + Vector2.One) / PerSide);
+        node.Between(CellOf(squareIndex) / PerSide, (CellOf(squareIndex) + Vector2.One) / PerSide);
         return sizeMultiplier == 1 ? node : node.Scaled(sizeMultiplier);
     }
 }

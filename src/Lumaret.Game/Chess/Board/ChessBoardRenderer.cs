@@ -7,6 +7,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     private const float LeftBehindAlpha = 0.5f;
 
     private readonly Box selectedPieceIndicator = new Box().Hidden();
+    private readonly PawnPromotionSelector promotionSelector = new();
     private readonly Box[] premoveIndicators = CreateMarkPair();
     private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Hidden();
     private readonly SceneObject arrowsHolder = new("Arrows");
@@ -24,7 +25,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         this.Holding(arrowsHolder, DraggablePiece.With(new ScreenCanvasSortingOrderController(1)), PawnPromotionSelector);
     }
 
-    public PawnPromotionSelector PawnPromotionSelector { get; } = new();
+    public PawnPromotionSelector PawnPromotionSelector => promotionSelector;
 
     /// <summary>The piece under the pointer during a drag.</summary>
     public Image DraggablePiece { get; } = new Image().Hidden();
@@ -56,7 +57,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     {
         ForgetInput();
         base.ClearBoard();
-        ReselectPiece();
+        SelectPiece(BoardSquares.None, null, isPlayerTurn: false, deselectedByPointerExit: false);
     }
 
     public override void SetBoardRotation(char bottomPlayerColor)

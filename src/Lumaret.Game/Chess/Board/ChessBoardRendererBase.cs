@@ -116,7 +116,8 @@ public abstract partial class ChessBoardRendererBase : Component
         hiddenKingIndex = visible ? null : ToDisplay(boardIndex);
     }
 
-    public bool CanDrawPiece(int displaySquare) => displaySquare != hiddenKingIndex;
+    /// <param name="index">A display square.</param>
+    public bool CanDrawPiece(int index) => index != hiddenKingIndex;
 
     public Vector2 GetBoardSquareSize() => Transform.Rect.Size / BoardSquares.PerSide;
 
@@ -137,11 +138,11 @@ public abstract partial class ChessBoardRendererBase : Component
     protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
 
     /// <summary>Lays a pair of marks on a move's two squares; none at all when there is no move or its first square is -1.</summary>
-    protected void SetMoveOrPremoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? boardIndices)
+    protected void SetMoveOrPremoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? indices)
     {
-        var isMove = boardIndices is [>= 0, ..];
+        var isMove = indices is [>= 0, ..];
         for (var i = 0; i < marks.Length; i++)
-            SetMark(marks[i], color, isMove ? boardIndices![i] : BoardSquares.None);
+            SetMark(marks[i], color, isMove ? indices![i] : BoardSquares.None);
     }
 
     /// <summary>Lays a mark on a square, or hides it for -1.</summary>

@@ -7,7 +7,7 @@ namespace Lumaret.Game.Front.Push;
 
 /// <summary>
 /// Push messages: once the player keeps new-message notifications on, the token is registered with the server, and a message
-/// that reaches the running game, or opened or restored it, polls the mail at once.
+/// that opened or restored the game polls the mail at once; one that reaches the game in front changes nothing.
 /// </summary>
 public sealed class PushNotificationManager : PersistentSingleton<PushNotificationManager>
 {

@@ -32,7 +32,7 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
 
     /// <summary>The data are old, and the player is among the friends screens, outside a match.</summary>
     public bool CanRequestNewData() =>
-        !OpenMatch.IsOnline
+        !MatchScreen.IsInMatch
         && ScreenManager.Contains(Screen.Friends)
         && Time.UtcNow.Ticks - timestamp >= MorvaneManager.Instance.RemoteConfigData.FriendsRefreshCooldown * TimeSpan.TicksPerMinute;
 

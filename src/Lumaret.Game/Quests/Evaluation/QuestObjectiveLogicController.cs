@@ -13,10 +13,10 @@ public sealed class QuestObjectiveLogicController
     /// <summary>One for each of those whose kind is judged; match them by quest, not by position.</summary>
     public IReadOnlyList<QuestObjectiveLogic> ActiveQuestObjectives => activeQuestObjectives;
 
-    public void Initialize(QuestMonitor? monitor)
+    public void Initialize(QuestMonitor? questMonitor)
     {
-        questMonitor = monitor;
-        monitor?.Controller = this;
+        this.questMonitor = questMonitor;
+        questMonitor?.Controller = this;
         ClearQuests();
     }
 
