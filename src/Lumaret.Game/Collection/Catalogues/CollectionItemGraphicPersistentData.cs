@@ -33,6 +33,10 @@ public sealed class CollectionItemGraphicPersistentData
     [JsonPropertyName("graphics")]
     public List<string> GraphicPaths { get; init; } = [];
 
+    /// <summary>The item's pictures, in the order of <see cref="GraphicPaths"/>.</summary>
+    [JsonIgnore]
+    public IReadOnlyList<Sprite?> Graphics => [.. GraphicPaths.Select(Sprite.Load)];
+
     [JsonPropertyName("itemThumbnail")]
     public string ThumbnailPath { get; init; } = "";
 

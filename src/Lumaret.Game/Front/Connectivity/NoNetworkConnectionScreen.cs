@@ -35,6 +35,12 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     /// <summary>The screen was opened to reconnect by itself.</summary>
     public event Action? AutoReconnectStarted;
 
+    /// <summary>The line that ends in the status page's address.</summary>
+    public LocalizationController serverStatusController => serverStatusLinkButton.serverStatusController;
+
+    /// <summary>The colour of the status page's address in that line.</summary>
+    public UISettings.UIColor serverStatusLinkColor => ServerStatusLink.serverStatusLinkColor;
+
     public Action? OnTryAgainAction { get; private set; }
 
     public NoConnectionTriggerSource TriggerSourceForAnalytics { get; private set; }

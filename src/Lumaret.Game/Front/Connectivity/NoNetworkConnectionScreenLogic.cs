@@ -87,6 +87,15 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
     private void ConnectionCheckTimedOut()
     {
         timeOut = null;
+
+        // Behind another screen nothing is restored and the layout stays; the check only stops waiting, so that a reply that
+        // never comes cannot leave try again dead once the screen is back.
+        if (!View.IsAlive || !View.UiRoot.ActiveInHierarchy)
+        {
+            waitingForConnection = false;
+            return;
+        }
+
         SetWaiting(false);
         View.SetLayout(autoReconnect: false);
         if (Session.HasInternetConnection())

@@ -3,9 +3,11 @@ namespace Lumaret.Game.Front.Connectivity;
 /// <summary>A line that ends in the status page's address, and opens that page when clicked.</summary>
 public sealed class ServerStatusLink : Component
 {
-    private const UISettings.UIColor serverStatusLinkColor = UISettings.UIColor.LightBlue_0BF2FB;
+    /// <summary>The colour in which the address is written.</summary>
+    public const UISettings.UIColor serverStatusLinkColor = UISettings.UIColor.LightBlue_0BF2FB;
 
-    private readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
+    /// <summary>The line with the address.</summary>
+    public readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
     private readonly Func<RichText, string> compose;
 
     /// <param name="compose">Makes the whole text from the address, which comes on a line of its own.</param>

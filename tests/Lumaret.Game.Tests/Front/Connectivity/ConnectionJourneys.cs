@@ -143,6 +143,33 @@ public sealed class ConnectionJourneys : IDisposable
         Assert.False(game.Run(() => LoadingScreen.IsVisible));
     }
 
+    /// <summary>A check that runs out while another screen hides this one restores nothing and keeps the reconnecting layout.</summary>
+    [Fact]
+    public void ACheckThatRunsOutBehindAnotherScreenLeavesEverythingAsItWas()
+    {
+        var game = world.StartSignedIn();
+        game.LoseConnection();
+        game.Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+        TryGatedAction(game);
+        game.WaitFor(Screen.NoNetworkConnection);
+        Assert.True(game.Shows("Reconnecting"));
+
+        Assert.True(game.Run(() => GameManager.Instance.IsOfflineMode));
+
+        // The session judges some other reply good just as another screen covers this one.
+        game.Run(() =>
+        {
+            MorvaneManager.Instance.HasInternetConnection(ClientStatusCode.Ok);
+            ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
+        });
+        game.WaitFor(Screen.Options).Advance(5.5);
+        Assert.Equal((Screen.Options, true, 0), (game.CurrentScreen(), game.Run(() => GameManager.Instance.IsOfflineMode), retries));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.NoNetworkConnection);
+        Assert.True(game.Shows("Reconnecting"));
+    }
+
     /// <summary>Every choice made on the screen, and a pause while it stands, is reported with where the screen was opened from.</summary>
     [Fact]
     public void EveryChoiceOnTheScreenIsReportedWithWhereItWasOpenedFrom()
