@@ -43,8 +43,8 @@ public sealed partial class MessageManager
     public void IgnorePlayer(string participantId, Action? callback)
     {
         ignoreRequests.Enqueue(new IgnoreRequest(participantId, ignore: true, callback));
-        AnalyticsManager.LogPlayerIgnored(participantId);
         TrySendNextIgnoreRequest();
+        AnalyticsManager.LogPlayerIgnored(participantId);
     }
 
     public void UnignorePlayer(string participantId, Action? callback)
