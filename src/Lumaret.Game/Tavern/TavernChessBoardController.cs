@@ -66,10 +66,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public float OverrideBlunderTreshold { get; set; } = -1;
 
     /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
-    public Box BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
+    public UIColorizer BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
 
     /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
-    public Box FillProgressColor => evaluationBar.FillProgressColor;
+    public UIColorizer FillProgressColor => evaluationBar.FillProgressColor;
 
     /// <summary>The opponent's share in percent, as "{0}%".</summary>
     public LocalizationController OponentProgressPercentage => evaluationBar.OpponentProgressPercentage;

@@ -82,7 +82,9 @@ public sealed class TavernBoosterJourneys : MatchJourney
         Assert.Equal((gray, white), BarColours(table.Black));
 
         static (Color Fill, Color Background) BarColours(GameDriver game) => game.Run(() =>
-            game.FindAll<EvaluationBar>() is [var bar] ? (bar.FillProgressColor.Color, bar.BackgroundProgressColor.Color) : default);
+            game.FindAll<EvaluationBar>() is [var bar] ? (Painted(bar.FillProgressColor), Painted(bar.BackgroundProgressColor)) : default);
+
+        static Color Painted(UIColorizer part) => part.GetComponent<Box>()!.Color;
     }
 
     /// <summary>With the quests' button showing, every button over the player's room stays clear of the name bar above it.</summary>

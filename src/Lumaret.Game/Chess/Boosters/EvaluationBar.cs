@@ -32,11 +32,11 @@ public sealed class EvaluationBar : ProgressIndicator
         SetPercentage(50);
     }
 
-    /// <summary>The opponent's part, in their piece colour.</summary>
-    public Box BackgroundProgressColor => backgroundBox;
+    /// <summary>Paints the opponent's part in their piece colour.</summary>
+    public UIColorizer BackgroundProgressColor => backgroundProgressColor;
 
-    /// <summary>The player's part, in their piece colour.</summary>
-    public Box FillProgressColor => fillBox;
+    /// <summary>Paints the player's part in their piece colour.</summary>
+    public UIColorizer FillProgressColor => fillProgressColor;
 
     public LocalizationController PlayerProgressPercentage => playerProgressPercentage;
 

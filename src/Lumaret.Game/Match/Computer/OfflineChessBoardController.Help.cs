@@ -22,10 +22,10 @@ public sealed partial class OfflineChessBoardController
     public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
 
     /// <summary>The evaluation bar's background, in the bot's piece colour.</summary>
-    public Box BackgroundProgressColor => evaluation.Bar.BackgroundProgressColor;
+    public UIColorizer BackgroundProgressColor => evaluation.Bar.BackgroundProgressColor;
 
     /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
-    public Box FillProgressColor => evaluation.Bar.FillProgressColor;
+    public UIColorizer FillProgressColor => evaluation.Bar.FillProgressColor;
 
     /// <summary>The bot's share in percent, as "{0}%".</summary>
     public LocalizationController OponentProgressPercentage => evaluation.Bar.OpponentProgressPercentage;

@@ -33,17 +33,17 @@ public sealed partial class LocalPVPChessBoardController
     public DateTime Player2EvaluationStarted => help.Player2.EvaluationStarted;
 
     // Each side's bar, facing its owner: the owner's share first.
-    public Box Player1BackgroundProgressColor => help.Player1.Bar.BackgroundProgressColor;
+    public UIColorizer Player1BackgroundProgressColor => help.Player1.Bar.BackgroundProgressColor;
 
-    public Box Player1FillProgressColor => help.Player1.Bar.FillProgressColor;
+    public UIColorizer Player1FillProgressColor => help.Player1.Bar.FillProgressColor;
 
     public LocalizationController Player1Player1ProgressPercentage => help.Player1.Bar.PlayerProgressPercentage;
 
     public LocalizationController Player1Player2ProgressPercentage => help.Player1.Bar.OpponentProgressPercentage;
 
-    public Box Player2BackgroundProgressColor => help.Player2.Bar.BackgroundProgressColor;
+    public UIColorizer Player2BackgroundProgressColor => help.Player2.Bar.BackgroundProgressColor;
 
-    public Box Player2FillProgressColor => help.Player2.Bar.FillProgressColor;
+    public UIColorizer Player2FillProgressColor => help.Player2.Bar.FillProgressColor;
 
     public LocalizationController Player2Player1ProgressPercentage => help.Player2.Bar.OpponentProgressPercentage;
 

@@ -579,13 +579,12 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     public ServerSaveOutcome SaveData(bool saveToServer)
     {
-        if (!IsAppDataVersionCompatible)
-            return ServerSaveOutcome.NothingToSend;
-
         SetBuildVersionCode();
         HandleDataReworkOnSave();
         DailyChallengeChest.EncodeList(DailyChallengeChests, encodedChests);
         AppDataVersion = BuildVersionCode.AppDataVersion;
+        if (!IsAppDataVersionCompatible)
+            return ServerSaveOutcome.NothingToSend;
 
         var outcome = WriteChanges(saveToServer);
         if (outcome == ServerSaveOutcome.Saved)
@@ -646,7 +645,8 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     /// <summary>Whether another build saved the document last; what that build generated from its catalogues is then dropped.</summary>
     public bool CheckVersionCode()
     {
-        if ((BuildInfo.IsIOS() && !BuildInfo.IsEditor() ? buildVersionCodeIOS : buildVersionCodeAndroid) == BuildVersionCode.Code)
+        var stored = BuildInfo.IsAndroid() || BuildInfo.IsEditor() ? buildVersionCodeAndroid : buildVersionCodeIOS;
+        if (stored != -1 && stored == BuildVersionCode.Code)
             return false;
 
         OnBuildVersionCodeChange();
@@ -663,13 +663,13 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         ActiveDailyChallenges.Clear();
     }
 
-    /// <summary>The authoring environment stands for both platforms; a desktop build keeps its code where Android does.</summary>
+    /// <summary>The authoring environment stands for both platforms; the desktop build answers as the Android one.</summary>
     public void SetBuildVersionCode()
     {
+        if (BuildInfo.IsAndroid() || BuildInfo.IsEditor())
+            buildVersionCodeAndroid = BuildVersionCode.Code;
         if (BuildInfo.IsIOS() || BuildInfo.IsEditor())
             buildVersionCodeIOS = BuildVersionCode.Code;
-        if (!BuildInfo.IsIOS() || BuildInfo.IsEditor())
-            buildVersionCodeAndroid = BuildVersionCode.Code;
     }
 
     public void HandleDataReworkOnLoad()

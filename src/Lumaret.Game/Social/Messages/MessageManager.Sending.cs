@@ -43,8 +43,8 @@ public sealed partial class MessageManager
     public void IgnorePlayer(string participantId, Action? callback)
     {
         ignoreRequests.Enqueue(new IgnoreRequest(participantId, ignore: true, callback));
-        AnalyticsManager.LogPlayerIgnored(participantId);
         TrySendNextIgnoreRequest();
+        AnalyticsManager.LogPlayerIgnored(participantId);
     }
 
     public void UnignorePlayer(string participantId, Action? callback)
@@ -140,7 +140,7 @@ public sealed partial class MessageManager
         return new Message { message = message, uuid1 = Me.UserId, uuid2 = participantId, ts = UtcTime.NowInUnixMilliseconds() };
     }
 
-    /// <summary>Sends the player's batches to this participant at once, and goes on when the server has answered them all.</summary>
+    /// <summary>Sends the player's batches to this participant at once, and goes on when the server has answered the first.</summary>
     private void ForceSendAnyPendingBatchesForThisParticipant(string participantId, Action allSendCallback)
     {
         var waiting = messageBatches.FindAll(batch => batch.ParticipantId == participantId);
@@ -152,7 +152,6 @@ public sealed partial class MessageManager
 
         var record = FindAnyExistingBatchCallbacks(participantId, creatNew: true)!;
         record.AllSendCallback = allSendCallback;
-        record.SendingBatches = waiting.Count;
         if (!waitingForConnection || MorvaneManager.Instance.HasInternetConnection())
             waiting.Where(batch => !batch.IsSending).ToList().ForEach(SendBatch);
     }
@@ -199,7 +198,8 @@ public sealed partial class MessageManager
             Store.UpdateThread(thread);
         }
 
-        if (FindAnyExistingBatchCallbacks(answered.ParticipantId, creatNew: false) is { } record && --record.SendingBatches <= 0)
+        // The first answer from that player after a forced send lets the waiting chat go on.
+        if (FindAnyExistingBatchCallbacks(answered.ParticipantId, creatNew: false) is { } record)
         {
             batchSendingCallbacks.Remove(record);
             record.AllSendCallback?.Invoke();

@@ -59,10 +59,10 @@ public sealed class ABCChessBoardController : ChessBoardController
     public Action? ShowBlunderProtectionPanel { get; set; }
 
     /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
-    public Box BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
+    public UIColorizer BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
 
     /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
-    public Box FillProgressColor => evaluationBar.FillProgressColor;
+    public UIColorizer FillProgressColor => evaluationBar.FillProgressColor;
 
     /// <summary>The player's share in percent, as "{0}%".</summary>
     public LocalizationController PlayerProgressPercentage => evaluationBar.PlayerProgressPercentage;

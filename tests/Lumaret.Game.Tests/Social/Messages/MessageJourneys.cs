@@ -167,6 +167,27 @@ public sealed class MessageJourneys : MatchJourney
         Assert.Equal(["two\n", "one\n"], ServerChat(b, a.UserId()));
     }
 
+    /// <summary>Of two batches forced out by opening the chat, the first answer lets the chat go on.</summary>
+    [Fact]
+    public void AChatOpenedOverTwoWaitingBatchesGoesOnWithTheFirstAnswer()
+    {
+        var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var bId = b.UserId();
+        var line = new string('x', 300);
+        Send(a, bId, line, line);
+        Assert.Equal(2, Queued(a));
+
+        List<Message>? chat = null;
+        a.Run(() =>
+        {
+            // A conversation marked deleted answers the chat at once, so the answer shows the moment the chat goes on.
+            Messages.DeleteThread(bId);
+            Messages.GetChat(bId, list => chat = list);
+            MorvaneManager.Instance.OnMessageSend(ClientStatusCode.Ok, "");
+        });
+        Assert.Equal([], chat);
+    }
+
     [Fact]
     public void IgnoreRequestsGoInOrderAndOnlyAnAcceptedOneChangesTheList()
     {
