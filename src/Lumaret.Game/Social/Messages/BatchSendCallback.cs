@@ -5,4 +5,7 @@ public sealed class BatchSendCallback(string participantId)
 {
     public string ParticipantId { get; } = participantId;
     public Action? AllSendCallback { get; set; }
+
+    /// <summary>The batches that the forced send put on their way and that the server has not answered yet.</summary>
+    public int SendingBatches { get; set; }
 }
