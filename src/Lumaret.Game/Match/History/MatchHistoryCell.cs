@@ -8,6 +8,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
     /// <summary>The row's colour and picture for each result, by its number: a loss, a draw, a win.</summary>
     private static readonly UISettings.UIColor[] loseDrawWinColors =
         [UISettings.UIColor.Red_EE1C35, UISettings.UIColor.Gray_A6AAA5, UISettings.UIColor.Green_4AC331];
+    private const float ResultTintOpacity = 0.38f;
     private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
 
     // The favourite button's look, as in the replay viewer.
@@ -17,7 +18,8 @@ public sealed class MatchHistoryCell : ScrollViewCell
     private const UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
 
     private readonly UIColorizer favoriteIconColorizer = new();
-    private readonly Box cellBackgroundColorizer = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
+    private readonly Box cellBackground = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
+    private readonly UIColorizer cellBackgroundColorizer = new();
     private readonly Image resultIcon = new Image().Size(92);
     private readonly Image localPvpModeIcon = Kit.Icon("Friends", 64);
     private readonly LocalizationController opponentName = Kit.Text(TextStyle.Strong.Left);
@@ -34,7 +36,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
         var names = Kit.Row(Metrics.SmallGap, opponentName, opponentElo).Aligned(Anchor.Left);
         button = Kit.Clickable(
             Kit.Row(resultIcon, Kit.Column(0, names, date).Flex(), localPvpModeIcon, timeMode, favoriteButton)
-                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(cellBackgroundColorizer));
+                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(cellBackground).With(cellBackgroundColorizer));
         button.BindClick(OnCellClicked);
         favoriteButton.BindClick(OnFavoriteButtonClicked);
         favoriteButton.Icon?.With(favoriteIconColorizer);
@@ -57,8 +59,8 @@ public sealed class MatchHistoryCell : ScrollViewCell
         var result = replay.EndGameResult is MatchReplayEndGameResult.Lose or MatchReplayEndGameResult.Win
             ? (int)replay.EndGameResult
             : (int)MatchReplayEndGameResult.Draw;
-        var color = UISettings.GetColor(loseDrawWinColors[result]);
-        (cellBackgroundColorizer.Color, cellBackgroundColorizer.OutlineColor) = (Palette.Panel.Washed(color.WithAlpha(0.38f)), color.WithAlpha(0.7f));
+        cellBackgroundColorizer.Set(loseDrawWinColors[result], ResultTintOpacity);
+        cellBackground.OutlineColor = UISettings.GetColor(loseDrawWinColors[result]).WithAlpha(0.7f);
         resultIcon.Sprite = Kit.IconSprite(loseDrawWinIcons[result]);
     }
 

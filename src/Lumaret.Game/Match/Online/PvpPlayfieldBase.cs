@@ -242,11 +242,11 @@ public abstract class PvpPlayfieldBase : Component
         RefreshCapturedPiecesDisplay();
     }
 
-    public virtual void ResetTimers(RemoteConfigData.TimeMode timeMode)
+    public virtual void ResetTimers(RemoteConfigData.TimeMode matchTimeMode)
     {
-        matchTimeMode = timeMode;
-        topPlayerMatchTimer.ResetTimer(timeMode);
-        bottomPlayerMatchTimer.ResetTimer(timeMode);
+        this.matchTimeMode = matchTimeMode;
+        topPlayerMatchTimer.ResetTimer(matchTimeMode);
+        bottomPlayerMatchTimer.ResetTimer(matchTimeMode);
     }
 
     /// <summary>
