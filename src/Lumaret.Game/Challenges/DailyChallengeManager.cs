@@ -79,11 +79,9 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         challenges.Clear();
         if (TutorialManager.Instance.DailyChallenge == TutorialManager.DailyChallengeTutorial.Done)
         {
-            var draw = StartDraw();
-            var selectedConfig = EloConfig.GetEloConfig(GetPlayerHighestElo());
-            foreach (var difficulty in selectedConfig.GenerateListOfDifficulties(Host.Current.Random))
+            foreach (var difficulty in GenerateListOfDifficulties(GetEloConfig()))
             {
-                var challenge = draw.GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds);
+                var challenge = GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds);
                 excludeChallengeIds.Add(challenge.Id);
                 excludeAvatarIds.Add(challenge.AvatarId);
                 challenges.Add(challenge);
@@ -107,7 +105,7 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
             return null;
 
         var difficulty = (ChallengeDifficulty)Math.Clamp((int)old.Difficulty + (harder ? 1 : -1), (int)VeryEasy, (int)VeryHard);
-        var replacement = StartDraw().GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds)
+        var replacement = GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds)
             .WithReward(harder ? old.Reward : Math.Max(1, old.Reward - 1));
         challenges[challenges.IndexOf(old)] = replacement;
         SetAndSaveLocalChanges();
@@ -121,6 +119,23 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
             GenerateChallenges();
     }
 
+    private static EloConfig GetEloConfig() => EloConfig.GetEloConfig(GetPlayerHighestElo());
+
+    private static List<ChallengeDifficulty> GenerateListOfDifficulties(EloConfig selectedConfig) =>
+        selectedConfig.GenerateListOfDifficulties(Host.Current.Random);
+
+    private ChallengeConfig GenerateChallengeConfig(
+        ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeChallengeIds, IReadOnlyCollection<string> excludeAvatarIds) =>
+        StartDraw().GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds);
+
+    private ChallengeConfig GetSpecificChallenge(string id, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds) =>
+        StartDraw().GetSpecificChallenge(id, difficulty, excludeAvatarIds);
+
+    internal string GetAvatarId(ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds) =>
+        StartDraw().GetAvatarId(difficulty, excludeAvatarIds);
+
+    internal int GetTimeModeIndex(int aiTimeSettingIndex) => ChallengeDraw.GetTimeModeIndex(aiTimeSettingIndex, aiSettingsData);
+
     private static int GetPlayerHighestElo()
     {
         RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
@@ -130,12 +145,11 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     // The tutorial's stages are always the same, so the set before them excludes nothing.
     private ChallengeConfig[] GenerateTutorialChallenges()
     {
-        var draw = StartDraw();
-        var first = draw.GetSpecificChallenge("c9001", VeryEasy, []).WithReward(FirstTutorialReward);
         List<string> excludeAvatarIds = [];
-        var second = draw.GetSpecificChallenge("c0016", Easy, excludeAvatarIds);
+        var first = GetSpecificChallenge("c9001", VeryEasy, excludeAvatarIds).WithReward(FirstTutorialReward);
+        var second = GetSpecificChallenge("c0016", Easy, excludeAvatarIds);
         excludeAvatarIds.Add(second.AvatarId);
-        var third = draw.GetSpecificChallenge("c0017", Hard, excludeAvatarIds);
+        var third = GetSpecificChallenge("c0017", Hard, excludeAvatarIds);
         excludeAvatarIds.Add(third.AvatarId);
         return [first, second, third];
     }

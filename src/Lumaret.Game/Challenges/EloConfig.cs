@@ -4,9 +4,11 @@ namespace Lumaret.Game.Challenges;
 
 /// <summary>A band of ratings, both ends included, and the difficulties of its daily challenges.</summary>
 /// <param name="RequiredDifficulty">Every set holds a challenge of this difficulty.</param>
-/// <param name="DifficultyPool">One challenge is drawn from each inner list.</param>
-public sealed record EloConfig(int MinElo, int MaxElo, ChallengeDifficulty RequiredDifficulty, ChallengeDifficulty[][] DifficultyPool)
+/// <param name="difficultyPool">One challenge is drawn from each inner list; empty when none is given.</param>
+public sealed record EloConfig(int MinElo, int MaxElo, ChallengeDifficulty RequiredDifficulty, List<List<ChallengeDifficulty>>? difficultyPool = null)
 {
+    public List<List<ChallengeDifficulty>> DifficultyPool { get; } = difficultyPool ?? [];
+
     public static IReadOnlyList<EloConfig> EloConfigs { get; } =
     [
         new(0, 950, VeryEasy, [[VeryEasy], [Easy], [Medium, Hard]]),

@@ -22,6 +22,18 @@ public sealed class ChestEffectTests : EmptyGameTest
         Assert.Equal((tint == ChestContentType.Empty, sparkles), (tile.EmptyVfxRoot.ActiveSelf, tile.CurrencyVfxRoot.ActiveSelf));
     }
 
+    [Fact]
+    public void AThemeTintsWhatItLacksWhiteAndANewThemeIsWhiteThroughout()
+    {
+        var gemsOnly = new UIThemeChestColors(new UIThemeChestColors.ChestContentColors(ChestContentType.Gem, Color.Hex(0x112233), Color.Hex(0x445566)));
+        var blank = new UIThemeChestColors();
+
+        Assert.Equal((Color.Hex(0x112233), Color.Hex(0x445566)), (gemsOnly.GetChestColors(Currency.Gem).ChestColor, gemsOnly.GetChestColors(Currency.Gem).GlowColor));
+        Assert.Equal(new UIThemeChestColors.ChestContentColors(ChestContentType.Default, Color.White, Color.White), gemsOnly.GetChestColors(ChestContentType.Empty));
+        Assert.Equal(Enum.GetValues<ChestContentType>(), blank.chestContentColors.Select(colors => colors.ChestContent));
+        Assert.All(blank.chestContentColors, colors => Assert.Equal((Color.White, Color.White), (colors.ChestColor, colors.GlowColor)));
+    }
+
     /// <summary>The large chest's reward and the glow behind it wear one material, whose "_Intensity" flashes white and fades.</summary>
     [Fact]
     public void TheLargeChestsRewardAndGlowFlashWhiteTogetherAndFade()

@@ -195,7 +195,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
             var flying = FlyingCopy(slot, tower, slot.IsUnlocked, animationParent);
             animationEvents.Add(new AnimationEvent(
-                flying, slot.Transform, completedTowersButton.Transform, CompletedTower: true, Speed: 1, PathToButton,
+                flying, flying.Transform, completedTowersButton.Transform, CompletedTower: true, Speed: 1, PathToButton,
                 () => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).TowerAnimated = true));
             slot.SetEmptySlot(wasAnimated: false);
         }
