@@ -32,6 +32,9 @@ public sealed partial class LocalizationController : Component
 
     public LocalizationFontType localizationFontType { get; set; }
 
+    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
+    public UISettings.TextModifier textModifier { get; set; }
+
     /// <summary>On: the label is set smaller or larger in the languages of <see cref="localizationFontSize"/>.</summary>
     public bool useLocalizationFontSize { get; set; }
 

@@ -69,7 +69,13 @@ public static class LocalizationManager
         return plural.For(long.MaxValue, Current.currentLanguage);
     }
 
-    public static Font Get(LocalizationFontType fontType) => Current.localizationFonts[(int)fontType];
+    public static Font Get(LocalizationFontType fontType)
+    {
+        if (Current.localizationFonts.Count == 0)
+            LoadAndSetLanguage(Current.currentLanguage);
+
+        return Current.localizationFonts[fontType];
+    }
 
     /// <summary>
     /// The key's text with its placeholders filled. Arguments are drawn literally, except <see cref="RichText"/>. A text written in
@@ -166,8 +172,11 @@ public static class LocalizationManager
 
     public static void LoadAndSetLocalizationFonts(LocalizationLanguage language)
     {
+        var fonts = Current.localizationFonts;
+        fonts.Clear();
         var container = Catalogue.Load<LocalizationFontContainer>(LocalizationFontContainer.GetResourcePath(language));
-        Current.localizationFonts = [.. Enumerable.Range(0, (int)LocalizationFontType.Count).Select(container.GetFont)];
+        fonts[LocalizationFontType.ExtraBold] = container.GetFont((int)LocalizationFontType.ExtraBold);
+        fonts[LocalizationFontType.SemiBold] = container.GetFont((int)LocalizationFontType.SemiBold);
     }
 
     // Numbers and the like stay what they are, so that a placeholder's format still applies to them.
@@ -220,7 +229,7 @@ public static class LocalizationManager
         public LocalizationLanguage currentLanguage;
         public string[] localizations = [];
         public PluralText?[] Plurals = [];
-        public Font[] localizationFonts = [];
+        public readonly Dictionary<LocalizationFontType, Font> localizationFonts = [];
         public Action<LocalizationLanguage>? LanguageChanged;
     }
 }

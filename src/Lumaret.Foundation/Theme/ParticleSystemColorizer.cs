@@ -5,6 +5,9 @@ public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.Parti
 {
     public UIThemeParticleSystemColors? ParticleSystemColorTheme { get; init; }
 
+    /// <summary>Each emitter of the effect with the index of its colour in a theme.</summary>
+    public IReadOnlyList<ParticleSystemColorIndex> ParticleSystemColorData { get; } = particleSystemColorData;
+
     /// <summary>The theme that takes the place of the default one: given with the effect, or the last one applied.</summary>
     public UIThemeParticleSystemColors? ParticleSystemColorThemeOverride { get; set; }
 
@@ -13,8 +16,8 @@ public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.Parti
     {
         ParticleSystemColorThemeOverride = particleSystemColorThemeOverride;
         var theme = particleSystemColorThemeOverride ?? ParticleSystemColorTheme;
-        for (var i = particleSystemColorData.Length - 1; i >= 0; i--)
-            theme?.ApplyColors(particleSystemColorData[i].ParticleSystem, particleSystemColorData[i].ColorIndex);
+        for (var i = ParticleSystemColorData.Count - 1; i >= 0; i--)
+            theme?.ApplyColors(ParticleSystemColorData[i].ParticleSystem, ParticleSystemColorData[i].ColorIndex);
     }
 
     protected override void OnStart() => ApplyColors(ParticleSystemColorThemeOverride ?? ParticleSystemColorTheme);

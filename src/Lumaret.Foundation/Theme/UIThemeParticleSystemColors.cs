@@ -3,10 +3,13 @@ namespace Lumaret.Foundation.Theme;
 /// <summary>Start colours for the emitters of an effect, addressed by index.</summary>
 public sealed class UIThemeParticleSystemColors(params ParticleColor[] colors) : UITheme
 {
+    /// <summary>The start colours, in the order the emitters' indices name them.</summary>
+    public IReadOnlyList<ParticleColor> Colors { get; } = colors;
+
     /// <summary>An index that the theme has no colour for changes nothing.</summary>
     public void ApplyColors(ParticleSystem particleSystem, int colorIndex)
     {
-        if (colorIndex >= 0 && colorIndex < colors.Length)
-            particleSystem.StartColor = colors[colorIndex];
+        if (colorIndex >= 0 && colorIndex < Colors.Count)
+            particleSystem.StartColor = Colors[colorIndex];
     }
 }

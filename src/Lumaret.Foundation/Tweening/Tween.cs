@@ -196,9 +196,6 @@ public abstract partial class Tween
         return this;
     }
 
-    /// <summary>Shows the value for the present progress and then advances, so the end is shown one update after it is reached.</summary>
-    internal abstract void Update();
-
     /// <summary>What <see cref="Update"/> does for every kind of value.</summary>
     private protected void ApplyThenIncrementProgress()
     {
@@ -213,6 +210,9 @@ public abstract partial class Tween
 
     /// <summary>Writes the value for the present progress.</summary>
     private protected virtual void ApplyProgress() => TweenUpdateHandler?.ApplyTweenValue(null);
+
+    /// <summary>Shows the value for the present progress and then advances, so the end is shown one update after it is reached.</summary>
+    internal abstract void Update();
 
     private protected void IncrementProgress()
     {

@@ -146,6 +146,36 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Empty(list.ActiveCells);
     }
 
+    [Theory]
+    [InlineData(Easing.Ease.None, 1f)]
+    [InlineData(Easing.Ease.Linear, 0f)]
+    public void ScrollingToAnItemWithoutAnEaseOrATimeJumpsAtOnceAndStillSaysSo(Easing.Ease ease, float time)
+    {
+        var list = Show(100, () => new ScrollView());
+        var (focused, tweening) = (0, new List<bool>());
+        list.ScrollViewTweeningChanged += (_, isTweening) => tweening.Add(isTweening);
+        Game.Run(() => list.FocusCellDataIndex(50, easeType: ease, tweenTime: time, onFocused: () => focused++));
+        Assert.Equal((2500f, 50, 1, false), (list.ScrollPosition, list.StartDataIndex, focused, list.IsTweening));
+        Assert.Equal([false], tweening);
+    }
+
+    /// <summary>A fling settles on a cell only once it has slowed to the threshold; one set above its speed settles at once.</summary>
+    [Theory]
+    [InlineData(100_000f, 0, 1)]
+    [InlineData(300f, 10, 600)]
+    public void AFlingSnapsOnlyOnceItHasSlowedToTheThreshold(float threshold, int fewestFrames, int mostFrames)
+    {
+        var list = Show(100, () => new ScrollView { Snapping = true, SnapVelocityThreshold = threshold });
+        Game.Drag(new Vector2(0, -100), new Vector2(0, 100));
+        var frames = 0;
+        for (; frames < 600 && !list.IsTweening; frames++)
+            Game.Step();
+
+        Assert.InRange(frames, fewestFrames, mostFrames);
+        Game.Advance(1);
+        Assert.Contains(list.ActiveCells, cell => Math.Abs(cell.Transform.CanvasBounds.Center.Y) < 0.01f);
+    }
+
     [Fact]
     public void ItTweensOnlyWhileItScrollsToAnItem()
     {
