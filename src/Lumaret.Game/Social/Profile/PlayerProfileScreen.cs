@@ -219,7 +219,8 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     public void ToggleWaitingForServerState(bool waiting)
     {
-        objectToDisableWhileWaitingForServerData.SetActive(!waiting);
+        foreach (var dataObject in objectToDisableWhileWaitingForServerData)
+            dataObject.SetActive(!waiting);
         waitingForServerDataIcon.SetActive(waiting);
         waitingForServerDataSpin.Enabled = waiting;
     }
