@@ -78,13 +78,13 @@ public sealed partial class CollectionItem
         notificationBadge.SetActive(false);
     }
 
-    /// <summary>Plays <see cref="NewItemState"/> when the cell shows a new item, else <see cref="DefaultState"/>.</summary>
     /// <summary>Paints the button's plate: gold for an equipped item, black otherwise.</summary>
     public UIColorizer buttonColorizer { get; } = new(UISettings.UIColor.Black_040511);
 
     /// <summary>Paints the cell's ground: white, or grey for an item that is coming soon.</summary>
     public UIColorizer BackgroundColorizer { get; } = new(UISettings.UIColor.White_FFFFFF);
 
+    /// <summary>Plays <see cref="NewItemState"/> when the cell shows a new item, else <see cref="DefaultState"/>.</summary>
     public Animator animator { get; }
 
     /// <summary>The whole cell; it reacts only when its owner gave a handler.</summary>

@@ -4,10 +4,10 @@ public sealed partial class QuestRewardCollectScreen
 {
     private const float CellScale = 1.35f;
 
-    private readonly string rareBackgroundMaterial = "Rewards/RareBackground";
-    private readonly string epicBackgroundMaterial = "Rewards/EpicBackground";
-    private readonly string lockedSprite = "Lock";
-    private readonly string unlockedSprite = "Unlocked";
+    private readonly Sprite? rareBackgroundMaterial = Sprite.Load("Rewards/RareBackground");
+    private readonly Sprite? epicBackgroundMaterial = Sprite.Load("Rewards/EpicBackground");
+    private readonly Sprite? lockedSprite = Kit.IconSprite("Lock");
+    private readonly Sprite? unlockedSprite = Kit.IconSprite("Unlocked");
 
     private readonly Image backgroundImage = new() { Fit = ImageFit.Cover };
     private readonly CollectionItem collectionItem = new();

@@ -80,8 +80,8 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
             item.ItemFunction == ItemFunction.Tower ? LocalizationKey.QUESTS_TO_MY_CASTLE : LocalizationKey.QUESTS_TRY_IT);
         (backgroundImage.Sprite, backgroundImage.Color) = item.Rarity switch
         {
-            Rarity.Epic => (Sprite.Load(epicBackgroundMaterial), CollectionItem.EpicColor),
-            Rarity.Rare => (Sprite.Load(rareBackgroundMaterial), CollectionItem.RareColor),
+            Rarity.Epic => (epicBackgroundMaterial, CollectionItem.EpicColor),
+            Rarity.Rare => (rareBackgroundMaterial, CollectionItem.RareColor),
             _ => (null, backgroundImage.Color),
         };
         backgroundImage.Enabled = backgroundImage.Sprite is not null;
@@ -181,7 +181,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     private void ShowRevealedLook()
     {
         lockImage.SetActive(true);
-        lockImage.Sprite = Kit.IconSprite(IsRevealed ? unlockedSprite : lockedSprite);
+        lockImage.Sprite = IsRevealed ? unlockedSprite : lockedSprite;
         (IsRevealed ? UnlockedLocalization : lockedLocalization).SetActive(true);
     }
 

@@ -18,7 +18,8 @@ public sealed partial class PlayerProfileScreen
     private readonly LocalizationController[] ratingLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
     private readonly LocalizationController[] ratingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Strong.Right))];
     private readonly LocalizationController[] bestRatingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Note.Right))];
-    private readonly SceneObject objectToDisableWhileWaitingForServerData = Kit.Layer();
+    /// <summary>The parts of the data page that wait for another player's ratings: their name and country, ratings and message button.</summary>
+    private readonly List<SceneNode> objectToDisableWhileWaitingForServerData = [];
     private readonly Image waitingForServerDataIcon = Kit.Spinner();
     private Animator waitingForServerDataAnimator = null!;
     private readonly SceneObject changeNicknameTutorial = Kit.Layer();
@@ -102,32 +103,38 @@ public sealed partial class PlayerProfileScreen
             .As(out chaptersScrollRect);
 
     private SceneNode PlayerDataPage() =>
-        objectToDisableWhileWaitingForServerData.Holding(
+        Kit.Layer(
             Kit.Scroll(
                 Kit.Column(
-                    Kit.Card(
+                    WaitsForServerData(Kit.Card(
                         Kit.Row(userNameControllers[1].Flex(), editNameButton.BindClick(() => EditNameClicked?.Invoke())),
                         Kit.Row(
                             countryFlagImage.Size(80, 56),
                             countryNameLocalization.Flex(),
                             editCountryButton.BindClick(() => EditCountryClicked?.Invoke())),
-                        playerIdController),
-                    Kit.Card(
+                        playerIdController)),
+                    WaitsForServerData(Kit.Card(
                         [
                             Kit.Text(SCREEN_PROFILE_RATING, TextStyle.Strong.Left),
                             .. Enumerable.Range(0, RatingModeCount).Select(RatingRow),
                             Kit.Divider(),
                             Kit.Row(Kit.Text(SCREEN_PROFILE_HIGHEST_ELO_BEATEN, TextStyle.Body.Left).Flex(), highestEloBeatenController)
                                 .Height(RatingRowHeight),
-                        ]),
-                    Kit.Layer(
+                        ])),
+                    WaitsForServerData(Kit.Layer(
                         sendMessgeButton.BindClick(() => SendMessageClicked?.Invoke()),
                         sendMessgeDisabledButton.Also(button => button.Interactable = true)
                             .BindClick(() => DisabledMessageClicked(currentlyDisplayedPlayerData)),
                         btn_onlyFriendsCanSend.Hidden().OutsideLayout().At(Anchor.Top, y: 60).FitWidth().FitHeight()
                             .BindClick(() => DisabledMessageClicked(currentlyDisplayedPlayerData))
                             .Holding(onlyFriendsCanSendBubble.Width(800)))
-                    .Height(Metrics.ButtonHeight))));
+                    .Height(Metrics.ButtonHeight)))));
+
+    private SceneNode WaitsForServerData(SceneNode node)
+    {
+        objectToDisableWhileWaitingForServerData.Add(node);
+        return node;
+    }
 
     private SceneNode RatingRow(int mode) =>
         Kit.Row(ratingLocalization[mode].Flex(), Kit.Column(0, ratingValueLocalization[mode], bestRatingValueLocalization[mode]).Width(260))

@@ -96,7 +96,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         name.Length <= CountryNameLimit ? name : name[..(CountryNameLimit - 2)] + "...";
 
     /// <summary>The largest value; 0 for none.</summary>
-    public static ushort GetMax(ReadOnlySpan<ushort> rankings)
+    public static ushort GetMax(ushort[] rankings)
     {
         ushort max = 0;
         foreach (var value in rankings)
@@ -214,12 +214,13 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
             bestRatingValueLocalization[mode].SetDynamic(SCREEN_PROFILE_RATING_BEST_VALUE, playerInfo.maxElo[mode]);
         }
 
-        highestEloBeatenController.SetDynamic($"{GetMax(playerInfo.bestEloWin)}");
+        highestEloBeatenController.SetDynamic($"{GetMax(playerInfo.BestEloWin.ToArray())}");
     }
 
     public void ToggleWaitingForServerState(bool waiting)
     {
-        objectToDisableWhileWaitingForServerData.SetActive(!waiting);
+        foreach (var dataObject in objectToDisableWhileWaitingForServerData)
+            dataObject.SetActive(!waiting);
         waitingForServerDataIcon.SetActive(waiting);
         waitingForServerDataSpin.Enabled = waiting;
     }

@@ -159,12 +159,14 @@ public sealed class ProfileJourneys : MenuJourney
         var name = rival.DisplayName();
         Game.Run(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, new PublicPlayerServerData { UserId = id }));
         Assert.True(Game.Run(() => Game.Profile().IsWaitingForServerData));
+        Assert.False(Game.Run(() => Game.Profile().RatingRows.Any(row => row.Value.ActiveInHierarchy)));
         Game.Step();
         Assert.Equal(PlayerProfileScreen.DarkFlag, Game.Run(() => Game.Profile().WaitingForServerDataAnimator.CurrentState));
 
         Game.Settle();
         Game.Step();
         Assert.False(Game.Run(() => Game.Profile().IsWaitingForServerData));
+        Assert.True(Game.Run(() => Game.Profile().RatingRows.All(row => row.Value.ActiveInHierarchy)));
         Assert.True(Game.Shows(name));
         Assert.Equal(
             ["1000", "1000", "1000", "1000"],
