@@ -16,7 +16,7 @@ public sealed partial class VideoManager
         [RewardedVideoSource.DailyChallenge_InspectChest, RewardedVideoSource.UltimateGift];
 
     private static bool IsAfterRankedMatch =>
-        OpenMatch.IsOnline && MatchScreen.Instance is { IsOnEndGameScreen: true, IsFriendlyMatch: false };
+        MatchScreen.IsInMatch && MatchScreen.Instance is { IsOnEndGameScreen: true, IsFriendlyMatch: false };
 
     public static bool AreTriggerConditionsValid(RewardedVideoSource videoSource) => videoSource switch
     {

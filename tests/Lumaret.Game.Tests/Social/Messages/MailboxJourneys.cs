@@ -252,6 +252,38 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.False(words.Overlaps(shown), $"{words} over the list {shown}");
     }
 
+    /// <summary>A new bubble leaves a list scrolled up where it is, and takes a list at its bottom down with it.</summary>
+    [Fact]
+    public void ANewBubbleScrollsTheChatDownOnlyWhenItStoodAtItsBottom()
+    {
+        var game = Home(World.StartSignedIn());
+        var partner = game.SeedConversations(1, messagesEach: 30)[0];
+        game.Run(() =>
+        {
+            partner.DisableMessages = false;
+            ChatScreen.OpenOnPlayer(partner);
+        });
+        game.WaitFor(Screen.Chat).Settle();
+        var list = game.Chat().ScrollView;
+        var bounds = game.Run(() => list.Transform.CanvasBounds);
+        string Lowest() => game.Run(() => game.LowestWholeRow<ChatBubbleController>(bounds).MessageText);
+
+        // The wheel glides on for a moment after its last notch.
+        game.TurnWheel(list, 6);
+        game.Advance(2);
+        Assert.InRange(game.Run(() => list.NormalizedScrollPosition), 0.05f, 0.95f);
+        var inSight = Lowest();
+        game.Say("seen from above").Advance(1);
+        Assert.Equal(31, game.Run(() => game.Chat().ChatBubbles.Count));
+        Assert.Equal(inSight, Lowest());
+
+        game.TurnWheel(list, -100);
+        game.Advance(2);
+        game.Say("seen from below").Advance(1);
+        Assert.True(game.Run(() => list.NormalizedScrollPosition) >= 0.99f, "the list stays above its newest bubble");
+        Assert.Equal("seen from below", game.Bubbles()[^1].Text);
+    }
+
     /// <summary>The dimmed keyboard button names whose messages are off, and a tap on its note closes it.</summary>
     [Theory]
     [InlineData(true, LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU)]
