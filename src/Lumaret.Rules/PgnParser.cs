@@ -9,7 +9,8 @@ namespace Lumaret.Rules;
 public static partial class PgnParser
 {
     // Scratch lists that one conversion fills and the next clears: the squares of the pieces that could make the move, and the
-    // same squares by name. One set per thread, since the server converts on many threads at once.
+    // same squares by name. One set per thread: each game host has its own main thread, and several hosts (headless games, the
+    // gallery) can run in one process at once.
     [ThreadStatic]
     private static List<int>? attackers;
 

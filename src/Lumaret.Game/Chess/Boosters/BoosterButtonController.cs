@@ -13,6 +13,8 @@ public sealed class BoosterButtonController : Component
     private static readonly ButtonRank EnabledButton = ButtonRank.Precious;
     private static readonly ButtonRank GrayedOutButton = ButtonRank.Disabled;
 
+    private readonly Material? iconMaterial;
+    private readonly Material? currencyIconMaterial;
     private Tween? progressTween;
 
     /// <param name="currency">What a use costs; none for a booster that is paid with a video.</param>
@@ -29,6 +31,7 @@ public sealed class BoosterButtonController : Component
         Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
         Background.Cap.SceneObject.AddComponent(GradientElement);
         CurrencyIcon = currency is null ? Kit.Icon("Video", CountSize) : null;
+        (iconMaterial, currencyIconMaterial) = (Icon.Material, CurrencyIcon?.Material);
         var price = (SceneNode?)CurrencyIcon ?? PlusButton.With(TotalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
         price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);
         MainElement = Kit.Layer(Button, DisableOverlay, price);
@@ -47,8 +50,8 @@ public sealed class BoosterButtonController : Component
 
     public Image Icon { get; }
 
-    /// <summary>Whether the icons wear their grey, disabled look.</summary>
-    public bool ColorDisabledMaterial => Icon.IsGreyscale;
+    /// <summary>The grey look the icons wear while the button is grayed out.</summary>
+    public Material ColorDisabledMaterial { get; } = new("Shaders/Greyscale");
 
     /// <summary>The video sign of a booster paid with a video; none for one paid from the player's stock.</summary>
     public Image? CurrencyIcon { get; }
@@ -91,8 +94,8 @@ public sealed class BoosterButtonController : Component
 
         Background.Rank = grayOut ? GrayedOutButton : EnabledButton;
         GradientElement.Enabled = !grayOut;
-        Icon.IsGreyscale = grayOut;
-        CurrencyIcon?.IsGreyscale = grayOut;
+        Icon.Material = grayOut ? ColorDisabledMaterial : iconMaterial;
+        CurrencyIcon?.Material = grayOut ? ColorDisabledMaterial : currencyIconMaterial;
     }
 
     public void ToggleDisableOverlay(bool show) => DisableOverlay.SetActive(show);

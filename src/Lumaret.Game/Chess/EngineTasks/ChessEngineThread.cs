@@ -152,6 +152,19 @@ public sealed class ChessEngineThread : IDisposable
         polledFrame = host.Time.FrameCount;
         if (pending is not { IsSearched: true } request)
             return result;
+
+        // A board that moved on during the search ends the request at once, without waiting out the bot's move time; the position
+        // is looked at once more when that time is over.
+        if (!request.IsChecked)
+        {
+            request.IsChecked = true;
+            if (request.Board.ToFEN() != request.Move.Fen)
+            {
+                pending = null;
+                return result;
+            }
+        }
+
         if (request is { NoSleep: false, Answer: { } paced } && host.Clock.GetElapsedTime(request.StartTimestamp) < paced.MoveTime)
             return null;
 
@@ -170,6 +183,9 @@ public sealed class ChessEngineThread : IDisposable
         public volatile bool IsSearched;
 
         public CancellationTokenSource Cancellation { get; } = new();
+
+        /// <summary>The main thread has seen the finished search and checked the board against its position.</summary>
+        public bool IsChecked { get; set; }
 
         public BotMove? Answer { get; set; }
     }

@@ -135,6 +135,31 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>A blunder waits for its answer, or a move is still being rated.</summary>
     public bool ShouldBlockAllBoosterButtons() => lastMove.BlunderDetected || lastMove.WaitingForRating;
 
+    // Between a shielded move and its answer the pointer does nothing at all, not even to put back a piece another finger carries.
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (!ShouldBlockAllBoosterButtons())
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (!ShouldBlockAllBoosterButtons())
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (!ShouldBlockAllBoosterButtons())
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (!ShouldBlockAllBoosterButtons())
+            base.OnPointerExit(pointer);
+    }
+
     /// <summary>Any piece may be picked up, but only the side to move has targets.</summary>
     protected override bool IsSelectable(int boardIndex) => Chessboard.Board[boardIndex] != Piece.None;
 
@@ -263,7 +288,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         }
 
         lastMove.BlunderDetected = true;
-        DeselectPiece();
+        DeselectPiece(forceRedraw: false);
         (isByPlayer2 ? ShowOpponentBlunderProtectionPanel : ShowPlayerBlunderProtectionPanel)?.Invoke();
     }
 

@@ -75,7 +75,7 @@ public sealed partial class ABCPlayfield : Component
     public bool endScreenTriggered => Run.HasEnded;
 
     /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
-    public static IReadOnlyList<int> MovesTimePrices => LevelRun<ABCTowerData>.MovesTimePrices;
+    public static int[] MovesTimePrices => LevelRun<ABCTowerData>.MovesTimePrices;
 
     /// <summary>How many purchases of moves or time this level has had, up to the last price.</summary>
     public int MovesBoughtAmount => Run.MovesBoughtAmount;

@@ -38,6 +38,14 @@ public sealed class ChessEngineThreadTests : IDisposable
     {
         worker.GenerateMove(TakesASecond, board, -1);
         board.Move("e2e4");
+        world.Step();
+        Assert.Equal((false, false), Flags);
+
+        // A board that moves on while the bot waits out its move time finds the answer dropped when that time is over.
+        worker.GenerateMove(TakesASecond, board, -1);
+        world.Step();
+        Assert.Equal((true, false), Flags);
+        board.Move("e7e5");
         world.Advance(2);
         Assert.Equal((false, false), Flags);
     }
