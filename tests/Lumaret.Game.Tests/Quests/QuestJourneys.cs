@@ -66,6 +66,12 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         game.Click(rows[1].RerollButton);
         game.WaitFor(Screen.MissingGems);
         Assert.Equal((9, before), (game.Balance(Currency.Gem), game.Quests()[1]));
+
+        // Closed onto the quests, the pop-up leaves them refilled: a quest completed meanwhile no longer offers a change.
+        var first = game.Quests()[0];
+        game.Run(() => (first.Progress, first.Status) = (1, QuestStatus.Completed));
+        game.PressKey(Key.Escape);
+        Assert.False(game.WaitFor(Screen.Quests).Shows("Change 3"));
     }
 
     [Fact]

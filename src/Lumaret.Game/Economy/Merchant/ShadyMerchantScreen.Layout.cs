@@ -7,9 +7,10 @@ public sealed partial class ShadyMerchantScreen
     private readonly ProgressBar cards = Kit.ProgressBar(ButtonRank.Precious);
     private readonly LocalizationController valueLocalization = Kit.Text(TextStyle.Title.Gold.Left);
     private readonly SimpleButton buyButton = Kit.PositiveButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
+    private IconButton backButton = null!;
 
     protected override SceneObject Build() =>
-        Kit.Dialog(LocalizationKey.GENERIC_SHADY_MERCHANT, out var backButton,
+        Kit.Dialog(LocalizationKey.GENERIC_SHADY_MERCHANT, out backButton,
                 Kit.Illustration("Merchant", 540),
                 Kit.Text(LocalizationKey.SHADY_MERCHANT_BUY),
                 Kit.Well(Kit.Row(

@@ -13,6 +13,9 @@ public sealed class BuyAmmoScreen() : RefillScreen<BuyAmmoScreen>(
 
     public BuyAmmoScreenData? Data { get; private set; }
 
+    /// <summary>The pop-up's packs of ammunition.</summary>
+    public new IReadOnlyList<BuyAmmoButtonController> BuyButtons => field ??= [.. base.BuyButtons.Cast<BuyAmmoButtonController>()];
+
     /// <summary>The cannon that opened the pop-up; it says so right after showing it.</summary>
     public ThroneRoomCannonController? CannonController { get; set; }
 

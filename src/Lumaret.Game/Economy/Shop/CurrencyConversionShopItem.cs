@@ -30,7 +30,11 @@ public sealed class CurrencyConversionShopItem : ShopItem
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
-    protected override void InitializeOnStart() => ButtonClicked += OnButtonClicked;
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ButtonClicked += OnButtonClicked;
+    }
 
     public void OnButtonClicked() =>
         Wallet.TryBuy(price, OnAddCurrency, missing => Wallet.ShowMissingCurrencyScreen(missing, OnButtonClicked),

@@ -32,8 +32,11 @@ public sealed partial class ShopScreen
     /// <summary>Leaves the shop, or closes its information first.</summary>
     public IconButton? BackButton => backButton;
 
-    /// <summary>The back button's face, gold while the information shows and grey otherwise.</summary>
-    private ButtonFace? backButtonBackgroundColorizer => backButton?.GetComponentInChildren<ButtonFace>();
+    /// <summary>The raised face of the back button, whose rank shades it.</summary>
+    private ButtonFace? BackButtonFace => backButton?.GetComponentInChildren<ButtonFace>();
+
+    /// <summary>Paints the back button's background: gold while the information shows and grey otherwise.</summary>
+    private UIColorizer? backButtonBackgroundColorizer => BackButtonFace?.Colorizer;
 
     /// <summary>On the booster tab: opens the rules of the boosters.</summary>
     public IconButton BoosterInfoButton => boosterShop.btn_info;

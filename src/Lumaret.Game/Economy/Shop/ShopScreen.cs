@@ -67,11 +67,8 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         infoScreen.SetActive(isOpen);
         shopContent.SetActive(!isOpen);
         tabController.ToggleTabs(!isOpen);
-        if (backButtonBackgroundColorizer is not { } face)
-            return;
-
-        face.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
-        face.Colorizer.Set(isOpen ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690);
+        BackButtonFace?.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
+        backButtonBackgroundColorizer?.Set(isOpen ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690);
     }
 
     private void OnAmmoBought()

@@ -32,10 +32,14 @@ public sealed partial class MatchReplayScreen
     private readonly MoveStrengthMeter moveStrengthIndicatorRoot = new();
     private readonly IconButton backButton = Kit.BackButton();
     private readonly IconButton favoriteButton = FavoriteButton.Create();
-    private readonly SimpleButton startButton = PlaybackButton("First");
-    private readonly SimpleButton previousButton = PlaybackButton("ArrowLeft");
-    private readonly SimpleButton nextButton = PlaybackButton("ArrowRight");
-    private readonly SimpleButton endButton = PlaybackButton("Last");
+    private readonly UIColorizer startButtonIconColorizer = new(playbackButtonActiveColor);
+    private readonly UIColorizer previousButtonIconColorizer = new(playbackButtonActiveColor);
+    private readonly UIColorizer nextButtonIconColorizer = new(playbackButtonActiveColor);
+    private readonly UIColorizer endButtonIconColorizer = new(playbackButtonActiveColor);
+    private readonly SimpleButton startButton;
+    private readonly SimpleButton previousButton;
+    private readonly SimpleButton nextButton;
+    private readonly SimpleButton endButton;
     private readonly SimpleButton bestMoveButton = new();
     private readonly SimpleButton analyzeButton = new();
     private readonly LocalizationController analyzeMatchText = Kit.Text(LocalizationKey.ANALYZE_MATCH, TextStyle.Small);
@@ -50,6 +54,14 @@ public sealed partial class MatchReplayScreen
 
     private readonly RowGroup analyzeSpinner =
         Kit.Row(Metrics.SmallGap, Kit.Spinner(64), Kit.Text(ExtraTextKey.MATCH_REPLAY_ANALYZING, TextStyle.Small.Quiet));
+
+    public MatchReplayScreen()
+    {
+        startButton = PlaybackButton("First", startButtonIconColorizer);
+        previousButton = PlaybackButton("ArrowLeft", previousButtonIconColorizer);
+        nextButton = PlaybackButton("ArrowRight", nextButtonIconColorizer);
+        endButton = PlaybackButton("Last", endButtonIconColorizer);
+    }
 
     protected override SceneObject Build()
     {
@@ -78,8 +90,9 @@ public sealed partial class MatchReplayScreen
     /// <summary>The better-move button is a lighter green than the analyse button; once bought or not needed it greys.</summary>
     private static readonly ButtonRank BestMoveRank = ButtonRank.Positive with { Fill = UISettings.UIColor.Green_76FF07 };
 
-    private static SimpleButton PlaybackButton(string icon) =>
-        Kit.Button(ButtonRank.Secondary, Kit.Row(Kit.Icon(icon, 72))).Height(PlaybackHeight).Flex().Named(icon);
+    /// <summary>A step button whose icon is painted by its colourizer.</summary>
+    private static SimpleButton PlaybackButton(string icon, UIColorizer iconColorizer) =>
+        Kit.Button(ButtonRank.Secondary, Kit.Row(Kit.Icon(icon, 72).With(iconColorizer))).Height(PlaybackHeight).Flex().Named(icon);
 
     /// <summary>A green button that says how many the player has of what it costs.</summary>
     private static Box CountBackground() => new Box(Palette.Paper, Box.Round).Size(CountWidth, 58);

@@ -177,18 +177,17 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     {
         CurrentStateIndex = state;
         moveList.HighlightMove(CurrentStateIndex);
-        SetPlaybackButton(startButton, CurrentStateIndex > StartState);
-        SetPlaybackButton(previousButton, CurrentStateIndex > StartState);
-        SetPlaybackButton(nextButton, CurrentStateIndex < EndState);
-        SetPlaybackButton(endButton, CurrentStateIndex < EndState);
+        SetPlaybackButton(startButton, startButtonIconColorizer, CurrentStateIndex > StartState);
+        SetPlaybackButton(previousButton, previousButtonIconColorizer, CurrentStateIndex > StartState);
+        SetPlaybackButton(nextButton, nextButtonIconColorizer, CurrentStateIndex < EndState);
+        SetPlaybackButton(endButton, endButtonIconColorizer, CurrentStateIndex < EndState);
         endGameStateScreen.SetActive(CurrentStateIndex == EndState);
         ShowCurrentAnalysis();
     }
 
-    private static void SetPlaybackButton(SimpleButton button, bool isActive)
+    private static void SetPlaybackButton(SimpleButton button, UIColorizer iconColorizer, bool isActive)
     {
         button.Interactable = isActive;
-        button.SceneObject.GetComponentInChildren<Image>()?.Color =
-            UISettings.GetColor(isActive ? playbackButtonActiveColor : playbackButtonDisabledColor);
+        iconColorizer.Set(isActive ? playbackButtonActiveColor : playbackButtonDisabledColor);
     }
 }

@@ -31,10 +31,13 @@ public sealed class ReplayMoveList : Component
 
     public ReplayMoveText MoveText { get; } = new();
 
-    public static string ResultOf(MatchReplayData replay) =>
-        replay.EndGameResult == MatchReplayEndGameResult.Draw ? "½-½"
-        : replay.EndGameResult == (replay.IsPlayerBlack ? MatchReplayEndGameResult.Win : MatchReplayEndGameResult.Lose) ? "0-1"
-        : "1-0";
+    /// <summary>The result seen from White: Black won only by the player's loss as White or win as Black; any other record reads 1-0.</summary>
+    public static string ResultOf(MatchReplayData replay) => (replay.EndGameResult, replay.PlayerColor) switch
+    {
+        (MatchReplayEndGameResult.Draw, _) => "½-½",
+        (MatchReplayEndGameResult.Lose, "w") or (MatchReplayEndGameResult.Win, "b") => "0-1",
+        _ => "1-0",
+    };
 
     /// <summary>Writes the whole list anew, nothing highlighted.</summary>
     public void SetMoves(IReadOnlyList<string> pgnMoves, string result, UISettings.UIColor moveColor, UISettings.UIColor numberColor)

@@ -68,4 +68,43 @@ public sealed class CurrencyBarTests : IDisposable
         Assert.Equal((1, true), (landings, game.Shows("2500")));
         Assert.Equal(20, animator.GetComponentsInChildren<Image>(includeInactive: true).Count);
     }
+
+    // Three keys set off 0, 0.05 and 0.1 s after the call; with no key target set they land on the evaluate counter.
+    [Fact]
+    public void AFewIconsSetOffOneByOneAndAChestKeyWithoutATargetLandsOnTheEvaluateCounter()
+    {
+        var game = world.StartSignedIn();
+        var animator = game.Find<CurrencyCollectorAnimator>();
+        game.Run(() => Wallet.AnimateCurrency(Vector2.Zero, 3, Currency.ChestKey));
+
+        var flying = new List<int>();
+        foreach (var wait in (double[])[0.025, 0.05, 0.05])
+        {
+            game.Advance(wait);
+            flying.Add(animator.GetComponentsInChildren<Image>().Count);
+        }
+
+        Assert.Equal([1, 2, 3], flying);
+        var (landing, evaluate) = game.Run(() =>
+            (animator.GetComponentInChildren<ParticleSystem>()!.Transform.Position, Wallet.evaluateIcon.Transform.CanvasBounds.Center));
+        Assert.Equal(evaluate / Viewport.PixelsPerUnit, landing);
+    }
+
+    [Theory]
+    [InlineData(1, UISettings.UIColor.Yellow_F4BE2D, UISettings.UIColor.Black_040511)]
+    [InlineData(0, UISettings.UIColor.Red_EE1C35, UISettings.UIColor.White_FFFFFF)]
+    [InlineData(-1, UISettings.UIColor.Red_EE1C35, UISettings.UIColor.White_FFFFFF)]
+    public void AnAmountLabelTakesItsEmptyColoursAtNoneAndBelow(int amount, UISettings.UIColor background, UISettings.UIColor text)
+    {
+        var game = world.StartSignedIn();
+        var shown = game.Run(() =>
+        {
+            var label = new BackgroundColorizerBasedOnAmmount();
+            label.SetNewAmmount(amount);
+            var amountText = label.GetComponentInChildren<Label>()!;
+            return (label.GetComponent<Box>()!.Color, amountText.Color, amountText.Text);
+        });
+
+        Assert.Equal((UISettings.GetColor(background), UISettings.GetColor(text), $"{amount}"), shown);
+    }
 }

@@ -155,6 +155,7 @@ public sealed class ReplayJourneys : IDisposable
     [InlineData("e2e4 e7e5", Win, 'b', "1.e4 e5 0-1")]
     [InlineData("e2e4 e7e5", Lose, 'w', "1.e4 e5 0-1")]
     [InlineData("e2e4 e7e5", (MatchReplayData.MatchReplayEndGameResult)3, 'w', "1.e4 e5 1-0")]
+    [InlineData("e2e4 e7e5", Lose, '?', "1.e4 e5 1-0")]
     [InlineData("e2e4 e7e5", Draw, 'b', "1.e4 e5 ½-½")]
     [InlineData("e2e4 d7d5 e4d5 c7c6 d5c6 e7e6 c6b7 d8b6 b7c8q", Win, 'w', "1.e4 d5 2.exd5 c6 3.dxc6 e6 4.cxb7 Qb6 5.bxc8=Q+ 1-0")]
     [InlineData("e2e4 e7e5 g1f3 b8c6 f1c4 f8c5 e1g1", Draw, 'w', "1.e4 e5 2.Nf3 Nc6 3.Bc4 Bc5 4.O-O ½-½")]
