@@ -452,19 +452,25 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             LocalData.OnGeoLocation();
     }
 
-    /// <summary>When an outstanding request was made, on the server's clock.</summary>
-    internal readonly record struct PlayerInfoRequestTimestamp(DateTime RequestTimestamp)
+    /// <summary>When an outstanding request was made, in ticks of the server's clock.</summary>
+    internal readonly record struct PlayerInfoRequestTimestamp(long RequestTimestamp)
     {
-        public bool CanResendRequest =>
-            (ServerTimeManager.ServerTimeNow - RequestTimestamp).TotalSeconds > REQUEST_TIMEOUT;
+        public PlayerInfoRequestTimestamp()
+            : this(ServerTimeManager.ServerTimeNow.Ticks)
+        {
+        }
+
+        public bool CanResendRequest => ServerTimeManager.ServerTimeNow.Ticks - RequestTimestamp > REQUEST_TIMEOUT * TimeSpan.TicksPerSecond;
 
         /// <summary>The same request, stamped again now.</summary>
-        public PlayerInfoRequestTimestamp RefreshTimestamp() => this with { RequestTimestamp = ServerTimeManager.ServerTimeNow };
+        public PlayerInfoRequestTimestamp RefreshTimestamp() => this with { RequestTimestamp = ServerTimeManager.ServerTimeNow.Ticks };
     }
 
     internal readonly record struct UserIdAndScreenAction(string UserId, Screen Screen)
     {
         public bool IsForAnyScreenOnStack => Screen == Screen.None || ScreenManager.Contains(Screen);
+
+        public override int GetHashCode() => (UserId + Screen.ToString()).GetHashCode(StringComparison.Ordinal);
     }
 
     /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>

@@ -123,7 +123,7 @@ public sealed class OtherPlayersTests : PlayerTest
     private static PublicPlayerServerData Bob => new() { UserId = "bob" };
 
     private static string Ranks(PublicDataCache cache) =>
-        string.Join(' ', cache.CachedPublicPlayerDataNodes.Values.Select(entry => $"{entry.publicPlayerData.UserId}:{entry.cachePopularity}"));
+        string.Join(' ', cache.CachedPublicPlayerDataList.Select(entry => $"{entry.publicPlayerData.UserId}:{entry.cachePopularity}"));
 
     private static void Meet(string id) => Players.OtherPlayers.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
 }
