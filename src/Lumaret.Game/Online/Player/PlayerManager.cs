@@ -16,6 +16,18 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
     public const int REQUEST_TIMEOUT = 10;
 
+    /// <summary>Players held in the cache of other players.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
+
+    /// <summary>Popularity a cached player gains by a hit or a refresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
+
+    /// <summary>Minutes a cached player stays fresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
+
+    /// <summary>Minutes a cached friend stays fresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
+
     private const string CrashReporterUserIdKey = "user_id";
 
     private readonly SaveSchedule saving;

@@ -5,14 +5,11 @@ namespace Lumaret.Game.Online.Player;
 /// <summary>The players met lately. Each is ranked by popularity when it enters and keeps that place; the last one goes first.</summary>
 internal sealed class PublicDataCache
 {
-    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
-
-    private const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
+    private const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_CAPACITY;
+    private const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN;
+    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION;
+    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS;
     private const int SearchResultPopularity = 2;
-
-    // In minutes.
-    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
-    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
 
     // The first entry was the most popular when the others came in; eviction takes the last.
     private readonly LinkedList<Entry> cachedPublicPlayerDataList = new();

@@ -5,7 +5,7 @@ public sealed class OtherPlayersTests : PlayerTest
     [Fact]
     public void AFullCacheDropsItsLastEntryHoweverPopular() => Game.Run(() =>
     {
-        for (var i = 0; i < PublicDataCache.CACHED_PUBLIC_PLAYER_DATA_CAPACITY; i++)
+        for (var i = 0; i < PlayerManager.CACHED_PUBLIC_PLAYER_DATA_CAPACITY; i++)
             Meet($"p{i}");
         Assert.True(Players.HasPlayerInfo("p0"));
 
