@@ -220,7 +220,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         }
 
         menu.Sheet.BackClicked += () => CommunicationsBackClicked();
-        menu.Emotes.EmojiSent += () => ToggleCommunicationsMenu(false);
         menu.OptionsButton.BindClick(() => OptionsClicked());
         menu.DrawButton.BindClick(() => DrawClicked());
         resignButton.BindClick(() => ResignClicked());
