@@ -29,12 +29,21 @@ public sealed class EmojiButton : Component
     /// <summary>The emote's item in the collection.</summary>
     public string Id { get; }
 
-    /// <summary>Shows the emote in the player's bubble and, in an online match, in the opponent's game.</summary>
+    /// <summary>
+    /// Shows the emote in the player's bubble and, in an online match, in the opponent's game; the match screen's menu then closes.
+    /// </summary>
     public void SendEmoji(ThroneRoomEmojiController? playerEmojiController)
     {
-        playerEmojiController?.PlayEmoji(emojiIndex, sendEmoji: OpenMatch.IsOnline);
-        if (OpenMatch.IsOnline)
+        playerEmojiController?.PlayEmoji(emojiIndex, sendEmoji: MatchScreen.IsInMatch);
+        if (MatchScreen.IsInMatch)
+        {
             MatchScreenLogic.QuestObjectiveLogicController.OnSendEmoji();
+            MatchScreen.Instance.ToggleCommunicationsMenu(false);
+        }
+        else if (MatchOfflineScreen.IsInMatch)
+        {
+            MatchOfflineScreen.Instance.ToggleCommunicationsMenu(false);
+        }
     }
 
     public void SetDisabled()

@@ -5,7 +5,7 @@ public sealed class EmoticonCommunicationsMenu : Component
 {
     private readonly GridGroup unlocked = Grid(columns: 5, cellHeight: 172);
     private readonly GridGroup locked = Grid(columns: 8, cellHeight: 100);
-    private readonly List<EmojiButton> emojiButtons;
+    private readonly EmojiButton[] emojiButtons;
 
     public EmoticonCommunicationsMenu()
     {

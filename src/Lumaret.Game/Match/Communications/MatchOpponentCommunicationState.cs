@@ -68,6 +68,9 @@ public sealed class MatchOpponentCommunicationState : Component
     /// <summary>The dialog waits for the player's answer.</summary>
     public bool IsAsking => State == CommunicationState.OpponentOffersDraw;
 
+    /// <summary>The dialog is shown with its buttons for answering an offer.</summary>
+    public bool AreAcceptDeclineButtonsShown => ActiveSelf && content.ActiveSelf && acceptDeclineButtons.ActiveSelf;
+
     /// <summary>There will be no rematch: the lights are out in the opponent's room.</summary>
     public bool IsOpponentGone
     {

@@ -117,7 +117,8 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public void OnMatchInviteDeclined() => Logic.OnMatchInviteDeclined();
 
-    public bool IsDrawOfferOpened() => Playfield.OpponentCommunicationState.IsAsking;
+    /// <summary>The dialog stands over the opponent's room with its accept and decline buttons: the player is to answer.</summary>
+    public bool IsDrawOfferOpened() => Playfield.OpponentCommunicationState.AreAcceptDeclineButtonsShown;
 
     public void ToggleCommunicationsMenu(bool enable) => MatchCommunicationsMenu.SetActive(enable);
 
@@ -132,7 +133,18 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public void ToggleCommunicationStateAcceptDeclineButtons(bool visible) =>
         Playfield.OpponentCommunicationState.ToggleCommunicationStateAcceptDeclineButtons(visible);
 
-    public void SetCommunicationState(CommunicationState state) => Playfield.OpponentCommunicationState.Show(state);
+    /// <summary>
+    /// Shows the dialog of that state. Waiting for the opponent's answer starts from an open rematch button, and the opponent's
+    /// offer is shown on the button rather than in the dialog.
+    /// </summary>
+    public void SetCommunicationState(CommunicationState state)
+    {
+        if (state == CommunicationState.RematchOfferSent)
+            ShowRematch(RematchState.Open);
+        Playfield.OpponentCommunicationState.Show(state);
+        if (state == CommunicationState.OpponentOffersRematch)
+            ShowRematch(RematchState.Offered);
+    }
 
     /// <summary>What the dialog over the opponent's room shows.</summary>
     public CommunicationState ShownCommunicationState => Playfield.OpponentCommunicationState.State;
@@ -208,7 +220,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         }
 
         menu.Sheet.BackClicked += () => CommunicationsBackClicked();
-        menu.Emotes.EmojiSent += () => ToggleCommunicationsMenu(false);
         menu.OptionsButton.BindClick(() => OptionsClicked());
         menu.DrawButton.BindClick(() => DrawClicked());
         resignButton.BindClick(() => ResignClicked());

@@ -15,18 +15,23 @@ public sealed partial class Example : Component
     // Held by the run, so that the connection also closes when the run ends without any hook.
     private static readonly PerRun<Connection?> RunConnection = new();
 
-    private readonly int mainThreadId = Environment.CurrentManagedThreadId;
+    // The build's keys, which the server asks of every connection.
+    private readonly string serverKey1 = LumaretGame.Options.Client.ServerKey1;
+    private readonly string serverKey2 = LumaretGame.Options.Client.ServerKey2;
+    private readonly byte[] openingBookAsset = OpeningBook.BuiltIn.ToArray();
     private readonly ILogger log = Host.Current.Log;
     private readonly ConsoleView view = new();
     private readonly ConsoleInputs inputs = new();
     private readonly ClientAPI client;
-    private readonly ChessEngineAPI engine = new(HashMegabytes, MaxMoveCount, OpeningBook.BuiltIn);
+    private readonly ChessEngineAPI engine;
+    private int mainThreadId = -1;
     private GameState gameState;
     private double nextPass;
 
     public Example()
     {
         client = new ClientAPI(LumaretGame.Options.Client with { Time = Host.Current.Clock }, OnLibraryLog);
+        engine = new ChessEngineAPI(HashMegabytes, MaxMoveCount, openingBookAsset);
         RunConnection.Value = new Connection(client);
         this.Holding(view.Also(console => console.AddInputs(inputs.Rows)));
     }
@@ -42,9 +47,11 @@ public sealed partial class Example : Component
 
     protected override void OnStart()
     {
+        mainThreadId = Environment.CurrentManagedThreadId;
+
         // Like the game, the console keeps the screen from sleeping while it runs.
         Host.Current.Device.KeepsDisplayAwake = true;
-        client.SetServerKey(LumaretGame.Options.Client.ServerKey1, LumaretGame.Options.Client.ServerKey2);
+        client.SetServerKey(serverKey1, serverKey2);
         RegisterReplyHandlers();
         SetDeviceId();
         inputs.DeviceIdAdd.Submitted += _ => SetDeviceId();

@@ -68,10 +68,13 @@ internal sealed class OtherPlayers(PlayerManager players)
     /// <inheritdoc cref="PlayerManager.TryRequestPlayerInfo"/>
     public void TryRequestPlayerInfo(string userId)
     {
-        if (playerInfoQueue.TryGetValue(userId, out var request) && !request.CanResendRequest)
+        if (!playerInfoQueue.TryGetValue(userId, out var request))
+            playerInfoQueue[userId] = new PlayerInfoRequestTimestamp();
+        else if (request.CanResendRequest)
+            playerInfoQueue[userId] = request.RefreshTimestamp();
+        else
             return;
 
-        playerInfoQueue[userId] = request == default ? new PlayerInfoRequestTimestamp(ServerTimeManager.ServerTimeNow) : request.RefreshTimestamp();
         Client.RequestPlayerInfo(userId);
     }
 

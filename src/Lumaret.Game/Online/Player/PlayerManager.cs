@@ -16,6 +16,18 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
     public const int REQUEST_TIMEOUT = 10;
 
+    /// <summary>Players held in the cache of other players.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
+
+    /// <summary>Popularity a cached player gains by a hit or a refresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
+
+    /// <summary>Minutes a cached player stays fresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
+
+    /// <summary>Minutes a cached friend stays fresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
+
     private const string CrashReporterUserIdKey = "user_id";
 
     private readonly SaveSchedule saving;
@@ -452,19 +464,25 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             LocalData.OnGeoLocation();
     }
 
-    /// <summary>When an outstanding request was made, on the server's clock.</summary>
-    internal readonly record struct PlayerInfoRequestTimestamp(DateTime RequestTimestamp)
+    /// <summary>When an outstanding request was made, in ticks of the server's clock.</summary>
+    internal readonly record struct PlayerInfoRequestTimestamp(long RequestTimestamp)
     {
-        public bool CanResendRequest =>
-            (ServerTimeManager.ServerTimeNow - RequestTimestamp).TotalSeconds > REQUEST_TIMEOUT;
+        public PlayerInfoRequestTimestamp()
+            : this(ServerTimeManager.ServerTimeNow.Ticks)
+        {
+        }
+
+        public bool CanResendRequest => ServerTimeManager.ServerTimeNow.Ticks - RequestTimestamp > REQUEST_TIMEOUT * TimeSpan.TicksPerSecond;
 
         /// <summary>The same request, stamped again now.</summary>
-        public PlayerInfoRequestTimestamp RefreshTimestamp() => this with { RequestTimestamp = ServerTimeManager.ServerTimeNow };
+        public PlayerInfoRequestTimestamp RefreshTimestamp() => this with { RequestTimestamp = ServerTimeManager.ServerTimeNow.Ticks };
     }
 
     internal readonly record struct UserIdAndScreenAction(string UserId, Screen Screen)
     {
         public bool IsForAnyScreenOnStack => Screen == Screen.None || ScreenManager.Contains(Screen);
+
+        public override int GetHashCode() => (UserId + Screen.ToString()).GetHashCode(StringComparison.Ordinal);
     }
 
     /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>

@@ -5,31 +5,32 @@ namespace Lumaret.Game.Online.Player;
 /// <summary>The players met lately. Each is ranked by popularity when it enters and keeps that place; the last one goes first.</summary>
 internal sealed class PublicDataCache
 {
-    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
-
-    private const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
+    private const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_CAPACITY;
+    private const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN;
+    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION;
+    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS;
     private const int SearchResultPopularity = 2;
 
-    // In minutes.
-    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
-    private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
+    // The first entry was the most popular when the others came in; eviction takes the last.
+    private readonly LinkedList<Entry> cachedPublicPlayerDataList = new();
+    private readonly Dictionary<string, LinkedListNode<Entry>> cachedPublicPlayerDataNodes = new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
 
-    private readonly OrderedDictionary<string, Entry> cachedPublicPlayerDataList = new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
-
-    /// <summary>Each cached player by user id.</summary>
-    public IReadOnlyDictionary<string, Entry> CachedPublicPlayerDataNodes => cachedPublicPlayerDataList;
+    /// <summary>The cached players, first to last.</summary>
+    public IEnumerable<Entry> CachedPublicPlayerDataList => cachedPublicPlayerDataList;
 
     /// <summary>A hit makes the player more popular.</summary>
     public Entry? Find(string userId)
     {
-        if (cachedPublicPlayerDataList.TryGetValue(userId, out var entry))
-            entry.cachePopularity += CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN;
-        return entry;
+        if (!cachedPublicPlayerDataNodes.TryGetValue(userId, out var node))
+            return null;
+
+        node.Value.cachePopularity += CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN;
+        return node.Value;
     }
 
     public void Put(PublicPlayerServerData document, ClientPlayerInfo info, bool isFriend)
     {
-        if (!cachedPublicPlayerDataList.ContainsKey(document.UserId))
+        if (!cachedPublicPlayerDataNodes.ContainsKey(document.UserId))
         {
             Age(dropUnpopular: false);
             TrimTo(CACHED_PUBLIC_PLAYER_DATA_CAPACITY - 1);
@@ -55,28 +56,40 @@ internal sealed class PublicDataCache
             InsertSortedCache(new Entry(document, info, startingPopularity, validDuration));
     }
 
+    // Before the first entry that is not more popular, or last when all are.
     private void InsertSortedCache(Entry entry)
     {
-        var place = cachedPublicPlayerDataList.Values.TakeWhile(other => other.cachePopularity > entry.cachePopularity).Count();
-        cachedPublicPlayerDataList.Insert(place, entry.publicPlayerData.UserId, entry);
+        var before = cachedPublicPlayerDataList.First;
+        while (before != null && before.Value.cachePopularity > entry.cachePopularity)
+            before = before.Next;
+
+        cachedPublicPlayerDataNodes[entry.publicPlayerData.UserId] = before == null
+            ? cachedPublicPlayerDataList.AddLast(entry)
+            : cachedPublicPlayerDataList.AddBefore(before, entry);
     }
 
     // The first entry does not age.
     private void Age(bool dropUnpopular)
     {
-        for (var i = cachedPublicPlayerDataList.Count - 1; i > 0; i--)
+        for (var node = cachedPublicPlayerDataList.First?.Next; node != null;)
         {
-            if (cachedPublicPlayerDataList.GetAt(i) is var (userId, entry) && --entry.cachePopularity < 0 && dropUnpopular)
-                RemoveCacheNode(userId);
+            var next = node.Next;
+            if (--node.Value.cachePopularity < 0 && dropUnpopular)
+                RemoveCacheNode(node);
+            node = next;
         }
     }
 
     private void TrimTo(int count)
     {
         while (cachedPublicPlayerDataList.Count > count)
-            RemoveCacheNode(cachedPublicPlayerDataList.GetAt(cachedPublicPlayerDataList.Count - 1).Key);
+            RemoveCacheNode(cachedPublicPlayerDataList.Last!);
     }
 
     /// <summary>The player leaves the cache.</summary>
-    private void RemoveCacheNode(string userId) => cachedPublicPlayerDataList.Remove(userId);
+    private void RemoveCacheNode(LinkedListNode<Entry> node)
+    {
+        cachedPublicPlayerDataNodes.Remove(node.Value.publicPlayerData.UserId);
+        cachedPublicPlayerDataList.Remove(node);
+    }
 }

@@ -335,6 +335,25 @@ public sealed class PlayingJourneys : MatchJourney
         }
     }
 
+    /// <summary>The dialog's two rematch states are drawn on the rematch button as well: an offer there, a reset before the wait.</summary>
+    [Fact]
+    public void TheDialogsRematchStatesAreShownOnTheRematchButton()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        Finish(white, black);
+        var (button, pulse, dialog) = white.Run(() =>
+            (white.Footer().RematchButton, white.Footer().RematchPulse, white.Match().Playfield.OpponentCommunicationState));
+        (string, bool, bool, bool) Drawn(MatchScreen.CommunicationState state) => white.Run(() =>
+        {
+            white.Match().SetCommunicationState(state);
+            return (button.LocalizationController.UiText.Text, button.Interactable, pulse.Enabled, dialog.ActiveSelf);
+        });
+
+        Assert.Equal(("Accept rematch", true, true, false), Drawn(MatchScreen.CommunicationState.OpponentOffersRematch));
+        Assert.Equal(("Rematch", true, false, true), Drawn(MatchScreen.CommunicationState.RematchOfferSent));
+        AssertShows(white, "Rematch offered…");
+    }
+
     [Theory]
     [InlineData(true, "g1f3 b8c6 f1c4", "g8f6")]
     [InlineData(false, "g1f3 b8c6", "f1c4")]

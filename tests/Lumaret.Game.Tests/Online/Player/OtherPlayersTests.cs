@@ -5,7 +5,7 @@ public sealed class OtherPlayersTests : PlayerTest
     [Fact]
     public void AFullCacheDropsItsLastEntryHoweverPopular() => Game.Run(() =>
     {
-        for (var i = 0; i < PublicDataCache.CACHED_PUBLIC_PLAYER_DATA_CAPACITY; i++)
+        for (var i = 0; i < PlayerManager.CACHED_PUBLIC_PLAYER_DATA_CAPACITY; i++)
             Meet($"p{i}");
         Assert.True(Players.HasPlayerInfo("p0"));
 
@@ -123,7 +123,7 @@ public sealed class OtherPlayersTests : PlayerTest
     private static PublicPlayerServerData Bob => new() { UserId = "bob" };
 
     private static string Ranks(PublicDataCache cache) =>
-        string.Join(' ', cache.CachedPublicPlayerDataNodes.Values.Select(entry => $"{entry.publicPlayerData.UserId}:{entry.cachePopularity}"));
+        string.Join(' ', cache.CachedPublicPlayerDataList.Select(entry => $"{entry.publicPlayerData.UserId}:{entry.cachePopularity}"));
 
     private static void Meet(string id) => Players.OtherPlayers.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
 }
