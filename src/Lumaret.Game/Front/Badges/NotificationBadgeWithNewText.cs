@@ -9,7 +9,7 @@ public sealed class NotificationBadgeWithNewText(NotificationBadgeGroup group) :
     public SceneNode BadgeImage { get => field ?? this; set; }
 
     /// <summary>The collection subsets whose items are in another group.</summary>
-    public IReadOnlyList<SubsetOverrideRule> OverrideRules { get; set; } = [];
+    public SubsetOverrideRule[] OverrideRules { get; set; } = [];
 
     /// <summary>Shows or hides the label, and answers whether it shows.</summary>
     public bool SetNotificationIndicator(INotificationBadgeTriggerItem trigger, string? collectionSubsetName = null)

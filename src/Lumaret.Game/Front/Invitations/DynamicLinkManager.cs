@@ -24,6 +24,27 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
     public string SocialMetaTagImage { get; init; } = "";
 
+    /// <summary>
+    /// The oldest Android build that a link may open, where a phone would be offered an update before it; the short links of the
+    /// game's own server lead every browser to the download page instead, so this and the store identities below only name
+    /// the app.
+    /// </summary>
+    public const int AndroidMinimumVersion = 734;
+
+    /// <summary>The app's own part of a phone link's domain.</summary>
+    public string Subdomain { get; init; } = "lumaret";
+
+    /// <summary>The app's identity in the Android store.</summary>
+    public string AndroidAppPackageName { get; init; } = ApplicationId;
+
+    /// <summary>The app's identity on iOS.</summary>
+    public string IOSBundleID { get; init; } = ApplicationId;
+
+    /// <summary>The app's number in the iOS store; empty, as the game has no entry there.</summary>
+    public string IOSAppStoreID { get; init; } = "";
+
+    private const string ApplicationId = "com.morvane.lumaret";
+
     /// <summary>Starts listening for links, once the start-up check found the services.</summary>
     public static void Initialize() => Instance.pendingLink ??= LumaretGame.Options.ReceivedLink;
 

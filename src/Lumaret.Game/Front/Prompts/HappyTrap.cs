@@ -22,7 +22,7 @@ public sealed class HappyTrap(HappyTrapStaticData rules)
 
     public int LastShownSession() => FindSavedData()?.lastSessionOnShow ?? NeverShown;
 
-    public bool IsLastShowing() => FindSavedData()?.timesShown == rules.DayRepeats.Count + 1;
+    public bool IsLastShowing() => FindSavedData()?.timesShown == rules.DayRepeats.Length + 1;
 
     public bool CanShowHappyTrap(int sessionId) =>
         LastShownSession() < sessionId
@@ -42,6 +42,6 @@ public sealed class HappyTrap(HappyTrapStaticData rules)
 
     private bool IsRepeatDue(HappyTrapData record) =>
         record is { shouldReshow: true, timesShown: > 0 }
-        && record.timesShown <= rules.DayRepeats.Count
+        && record.timesShown <= rules.DayRepeats.Length
         && Time.UtcNow - record.LastDateOnShow >= TimeSpan.FromDays(rules.DayRepeats[record.timesShown - 1]);
 }

@@ -5,7 +5,7 @@ namespace Lumaret.Game.Front.Prompts;
 /// <param name="MinSessionStart">The first session in which it may show.</param>
 /// <param name="DayRepeats">The days to wait before each further showing.</param>
 /// <param name="HappyTrapScreen">Its screen, whose name is also the prompt's stored name.</param>
-public sealed record HappyTrapStaticData(int Priority, int MinSessionStart, IReadOnlyList<int> DayRepeats, Screen HappyTrapScreen)
+public sealed record HappyTrapStaticData(int Priority, int MinSessionStart, int[] DayRepeats, Screen HappyTrapScreen)
 {
     public bool IsIOSOnly { get; init; }
     public bool IsAndroidOnly { get; init; }

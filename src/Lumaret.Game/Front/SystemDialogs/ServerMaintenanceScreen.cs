@@ -7,6 +7,12 @@ public sealed partial class ServerMaintenanceScreen : ScreenSingleton<ServerMain
 
     public event Action? PracticeOffline;
 
+    /// <summary>The line that ends in the status page's address.</summary>
+    public LocalizationController serverStatusController => serverStatusLinkButton.serverStatusController;
+
+    /// <summary>The colour of the status page's address in that line.</summary>
+    public UISettings.UIColor serverStatusLinkColor => ServerStatusLink.serverStatusLinkColor;
+
     protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();

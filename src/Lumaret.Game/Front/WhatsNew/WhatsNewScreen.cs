@@ -9,7 +9,7 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     private const int RewardGems = 3;
 
     /// <summary>The rows' icons, one for each of <see cref="LocalizationKeys"/> in the same order.</summary>
-    public static IReadOnlyList<string> Icons { get; } = ["Swords", "Trophy", "Robot", "AnalyzeToken", "Shop"];
+    public IReadOnlyList<Sprite?> Icons { get; } = Array.ConvertAll(["Swords", "Trophy", "Robot", "AnalyzeToken", "Shop"], Kit.IconSprite);
 
     /// <summary>The rows' texts.</summary>
     public static IReadOnlyList<LocalizationKey> LocalizationKeys { get; } =
@@ -18,7 +18,8 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
         LocalizationKey.WHATS_NEW_TEXT_4, LocalizationKey.WHATS_NEW_TEXT_5,
     ];
 
-    private readonly CurrencyData whatsNewReward = new(RewardGems, Currency.Gem);
+    /// <summary>The gift of the list that opens by itself, a fresh copy each time.</summary>
+    public static CurrencyData whatsNewReward => new(RewardGems, Currency.Gem);
 
     public event Action? BackClicked;
 
@@ -53,7 +54,7 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
         for (var i = 0; i < LocalizationKeys.Count; i++)
         {
             var row = new WhatsNewCell();
-            row.SetTextAndIcon(Kit.IconSprite(Icons[i]), LocalizationKeys[i]);
+            row.SetTextAndIcon(Icons[i], LocalizationKeys[i]);
             ContentPanel.SceneObject.AddChild(row);
         }
 

@@ -7,7 +7,7 @@ public abstract class ButtonPulseController : Component
     private float restScale;
 
     /// <summary>What pulses: by default the raised face of the button that this lies on.</summary>
-    public SceneNode? ButtonBackground { get => field ??= GetComponentInChildren<ButtonFace>(); set; }
+    public RectTransform? ButtonBackground { get => field ??= GetComponentInChildren<ButtonFace>()?.Transform; set; }
 
     /// <summary>One pulse, which ends where it began.</summary>
     public Curve ButtonPulseAnimationCurve { get; init; } = Curve.Smooth((0, 0), (0.4f, 1), (1, 0));

@@ -180,6 +180,39 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.InRange(fired.Count, 3 * 5 + 25, 3 * 5 + 31);
     }
 
+    /// <summary>
+    /// Every charm of a regular fairy shot sounds as it bursts, while those of mega showers sound about one time in three: over
+    /// four showers of some hundred bursts, fewer than half and more than none.
+    /// </summary>
+    [Fact]
+    public void AFairysMegaShowerSoundsOnlySomeOfItsBurstsWhereARegularShotSoundsThemAll()
+    {
+        Link("i1024");
+        var seen = Reactions(top);
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        int Landings() => Game.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Fairy/Land");
+
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        Game.Advance(4);
+        var regularHits = seen.GetValueOrDefault("Hit");
+        Assert.Equal(launcher.FallingPiecesNum, regularHits);
+        Assert.Equal(regularHits, Landings());
+
+        var (megaHits, megaLandings) = (0, 0);
+        for (var shower = 0; shower < 4; shower++)
+        {
+            var (hits, landings) = (seen["Hit"], Landings());
+            Game.Run(() => launcher.Stage = launcher.MaxStage);
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(6);
+            megaHits += seen["Hit"] - hits;
+            megaLandings += Landings() - landings;
+        }
+
+        Assert.True(megaHits >= 60, $"only {megaHits} charms of the showers burst");
+        Assert.InRange(megaLandings, 1, megaHits / 2);
+    }
+
     [Fact]
     public void TheBrawlersPunchSoundsOnceForEveryBurst()
     {
