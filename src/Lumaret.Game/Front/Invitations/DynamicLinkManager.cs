@@ -8,6 +8,7 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
 {
     private string? pendingLink;
     private bool isPlayerDocumentLoaded;
+    private bool isListening;
 
     /// <summary>The base address that every link of the game starts with, ending in "/".</summary>
     public string Webpage => WebPages.Home;
@@ -45,14 +46,26 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
 
     private const string ApplicationId = "com.morvane.lumaret";
 
-    /// <summary>Starts listening for links, once the start-up check found the services.</summary>
-    public static void Initialize() => Instance.pendingLink ??= LumaretGame.Options.ReceivedLink;
+    /// <summary>The service that hears the links reaching the game.</summary>
+    public DynamicLinks LinkService { get; } = new();
+
+    /// <summary>Starts listening for links, once the start-up check found the services; the link the program was opened with is the first.</summary>
+    public static void Initialize()
+    {
+        var manager = Instance;
+        if (manager.isListening)
+            return;
+
+        manager.isListening = true;
+        manager.LinkService.DynamicLinkReceived += manager.OnDynamicLinkReceived;
+        manager.LinkService.Receive(LumaretGame.Options.ReceivedLink);
+    }
 
     /// <summary>A link arrived; it is read as soon as the player's document is loaded.</summary>
-    public void OnDynamicLinkReceived(string? link)
+    public void OnDynamicLinkReceived(object? sender, ReceivedDynamicLinkEventArgs args)
     {
-        if (!string.IsNullOrWhiteSpace(link))
-            pendingLink = link.Trim();
+        if (args.ReceivedDynamicLink is { Url: var url } && !string.IsNullOrWhiteSpace(url))
+            pendingLink = url.Trim();
     }
 
     // The player manager comes first at start-up; this one must not bring it into being.
@@ -66,6 +79,7 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
 
     protected override void OnDestroy()
     {
+        LinkService.DynamicLinkReceived -= OnDynamicLinkReceived;
         PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
         base.OnDestroy();
     }
@@ -75,7 +89,7 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
         base.OnUpdate();
         var input = Host.Current.Input;
         if (input.Focus is null && input.WasPressed(Key.Paste))
-            OnDynamicLinkReceived(LinkIn(Host.Current.Device.Clipboard));
+            LinkService.Receive(LinkIn(Host.Current.Device.Clipboard));
         if (!ResolveShortLinks() || pendingLink is not { } link || !isPlayerDocumentLoaded)
             return;
 
