@@ -39,7 +39,9 @@ public sealed class OfflineMatchTimer : MatchTimer
     /// <param name="isWhitePlayer">Whether this clock's side begins, as White does from the usual start.</param>
     public void ResetTimer(int matchTime, int additionTime, bool isWhitePlayer)
     {
+        Initialize();
         ResetLowTimeWarning();
+        ResetStartAbort();
         HideTimeMode();
         (IsNoTimeMode, MatchTime, this.additionTime) = (matchTime < 0, matchTime, additionTime);
         (isRunning, isPrompting, IsHeld) = (isWhitePlayer, isWhitePlayer && IsPlayerTimer, false);

@@ -31,9 +31,13 @@ public partial class MatchTimer
         ShowTimeMode();
         ApplyTimerStateColors();
         ResetLowTimeWarning();
-        startAbortTime = MorvaneManager.Instance.RemoteConfigData.StartAbortTime;
-        (startAbortStateTimerMin, lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, float.MaxValue, -1);
+        ResetStartAbort();
+        (lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, -1);
     }
+
+    /// <summary>Reads the time for a first move again, and forgets the lowest countdown shown.</summary>
+    protected void ResetStartAbort() =>
+        (startAbortTime, startAbortStateTimerMin) = (MorvaneManager.Instance.RemoteConfigData.StartAbortTime, float.MaxValue);
 
     public virtual void RefreshTimer(ClientBoardState boardState)
     {
