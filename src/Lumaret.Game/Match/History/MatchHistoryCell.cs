@@ -12,8 +12,8 @@ public sealed class MatchHistoryCell : ScrollViewCell
     private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
 
     // The favourite button's look, as in the replay viewer.
-    private const string favoriteActiveIcon = FavoriteButton.FavoriteIconActive;
-    private const string favoriteDisabledIcon = FavoriteButton.FavoriteIconDisabled;
+    private readonly Sprite? favoriteActiveIcon = Kit.IconSprite(FavoriteButton.FavoriteIconActive);
+    private readonly Sprite? favoriteDisabledIcon = Kit.IconSprite(FavoriteButton.FavoriteIconDisabled);
     private const UISettings.UIColor favoriteActiveColor = UISettings.UIColor.White_FFFFFF;
     private const UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
 
@@ -67,7 +67,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
     public void RefreshFavoriteState()
     {
         var isFavorite = Data.IsFavorite;
-        favoriteButton.SetIcon(Kit.IconSprite(isFavorite ? favoriteActiveIcon : favoriteDisabledIcon));
+        favoriteButton.SetIcon(isFavorite ? favoriteActiveIcon : favoriteDisabledIcon);
         favoriteIconColorizer.Set(isFavorite ? favoriteActiveColor : favoriteDisabledColor);
     }
 

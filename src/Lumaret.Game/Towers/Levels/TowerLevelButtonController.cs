@@ -55,7 +55,8 @@ public sealed class TowerLevelButtonUIController : Component
     public string? Shown => icon.Sprite?.Path;
 
     /// <summary>By position: coins, gems, cards, hints, the gift of an unfinished tower's last level, chest keys.</summary>
-    public IReadOnlyList<string> rewardIconSprites { get; init; } = ["Coin", "Gem", "Card", "Hint", "Gift", "Key"];
+    public IReadOnlyList<Sprite?> rewardIconSprites { get; init; } =
+        [.. new[] { "Coin", "Gem", "Card", "Hint", "Gift", "Key" }.Select(Kit.IconSprite)];
 
     public void SetRewardIcon(Currency currency, bool isGift)
     {
@@ -69,7 +70,7 @@ public sealed class TowerLevelButtonUIController : Component
             _ => null,
         };
         if (position is { } at)
-            icon.Sprite = Kit.IconSprite(rewardIconSprites[at]);
+            icon.Sprite = rewardIconSprites[at];
 
         SetActive(true);
     }
