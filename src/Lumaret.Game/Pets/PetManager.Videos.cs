@@ -8,9 +8,10 @@ public sealed partial class PetManager
     /// <summary>A random pet never comes back while it is among this many last ones.</summary>
     private const int RecentRandomPets = 3;
 
-    private (long Ticks, DateTime Time) timeOfVideoReset = (long.MinValue, DateTime.MinValue);
-    private (long Ticks, DateTime Time) timeOfRandomPetVideoReset = (long.MinValue, DateTime.MinValue);
-    private (long Ticks, DateTime Time) timeOfInstructorPetUncollect = (long.MinValue, DateTime.MinValue);
+    // The stored reset and end times as date-times, made again only when the stored ticks change.
+    private DateTime timeOfVideoReset = DateTime.MinValue;
+    private DateTime timeOfRandomPetVideoReset = DateTime.MinValue;
+    private DateTime timeOfInstructorPetUncollect = DateTime.MinValue;
 
     /// <summary>The server's clock on the device's local scale, on which the stored reset and end times are kept.</summary>
     public static DateTime ServerTime => SpecialOfferManager.ServerLocalTime;
@@ -152,13 +153,14 @@ public sealed partial class PetManager
     }
 
     private void ResetVideoTimeCaches() =>
-        timeOfVideoReset = timeOfRandomPetVideoReset = timeOfInstructorPetUncollect = (long.MinValue, DateTime.MinValue);
+        timeOfVideoReset = timeOfRandomPetVideoReset = timeOfInstructorPetUncollect = DateTime.MinValue;
 
-    private static DateTime Cached(ref (long Ticks, DateTime Time) cache, long ticks)
+    /// <summary>The cached date-time of the stored ticks; ticks beyond the calendar are held at its ends.</summary>
+    private static DateTime Cached(ref DateTime cache, long ticks)
     {
         if (cache.Ticks != ticks)
-            cache = (ticks, new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks)));
-        return cache.Time;
+            cache = new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+        return cache;
     }
 
     private static int Setting(SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);

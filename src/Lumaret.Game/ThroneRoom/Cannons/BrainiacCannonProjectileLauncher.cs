@@ -17,23 +17,28 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
         ChainingTime = 0;
         if (Stage == MaxStage)
         {
-            MegaShots.Start(0);
+            MegaCannon();
             AnimatedCannonAnimator?.SetTrigger("MegaFire");
             TriggerLaunchingSFX();
             Stage = 0;
         }
         else
         {
-            Shots.Start(new Shock(Stage));
+            Shoot(Stage);
             AnimatedCannonAnimator?.SetTrigger("Fire");
             TriggerLaunchingSFX();
             Stage++;
         }
     }
 
-    private ShotRoutine<Shock> Shots => field ??= new(this, Shoot);
+    /// <summary>Starts the shock of stage <paramref name="i"/>; the last stage of a longer chain shows the first one's.</summary>
+    private void Shoot(int i) => Shots.Start(new Shock(i));
 
-    private ShotRoutine<int> MegaShots => field ??= new(this, MegaCannon);
+    private void MegaCannon() => MegaShots.Start(0);
+
+    private ShotRoutine<Shock> Shots => field ??= new(this, ShockSteps);
+
+    private ShotRoutine<int> MegaShots => field ??= new(this, MegaShockSteps);
 
     /// <summary>Where a shock is in its steps, and the stage whose effect it shows.</summary>
     private struct Shock(int stage)
@@ -43,7 +48,7 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
     }
 
     /// <summary>The landing sound a moment after the shot, and then the stage's shock on the target.</summary>
-    private Wait Shoot(ref Shock shock)
+    private Wait ShockSteps(ref Shock shock)
     {
         switch (shock.Step++)
         {
@@ -65,7 +70,7 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
     }
 
     /// <summary>The mega shock: its sound, the sparks and the avatar's shock, and the smoke that rises after.</summary>
-    private Wait MegaCannon(ref int step)
+    private Wait MegaShockSteps(ref int step)
     {
         switch (step++)
         {

@@ -21,7 +21,7 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
             SetDirection();
 
         var stage = Stage;
-        Shots.Start(new Glitching(stage));
+        Shoot(stage);
         AnimatedCannonAnimator?.SetTrigger("Fire");
         if (stage != MaxStage)
             Stage = stage + 1;
@@ -35,7 +35,10 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
             root.Scaled(-root.Transform.LocalScale.X, root.Transform.LocalScale.Y);
     }
 
-    private ShotRoutine<Glitching> Shots => field ??= new(this, Shoot);
+    /// <summary>Starts the glitch of a stage.</summary>
+    private void Shoot(int stage) => Shots.Start(new Glitching(stage));
+
+    private ShotRoutine<Glitching> Shots => field ??= new(this, GlitchSteps);
 
     /// <summary>"Glitch1" and up, the overlay's trigger for each stage.</summary>
     private string[] GlitchTriggers => field ??= [.. Enumerable.Range(1, MaxStage + 1).Select(stage => $"{Glitch}{stage}")];
@@ -48,7 +51,7 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
     }
 
     /// <summary>The launch sound, the emitter's flash, the avatar's glitch, and then the stage's broken picture.</summary>
-    private Wait Shoot(ref Glitching shot)
+    private Wait GlitchSteps(ref Glitching shot)
     {
         switch (shot.Step++)
         {
