@@ -15,19 +15,20 @@ public abstract class LeaderboardTabStrip<T> : Component
     // The selected tab is also ringed in its colour.
     private const float OutlineWidth = 4;
 
-    protected LeaderboardTabStrip(IReadOnlyList<(string Icon, Caption Caption)> tabs, bool labelled)
+    // The grounds that the colorizers paint, ringed when selected.
+    private readonly List<Box> grounds = [];
+
+    protected LeaderboardTabStrip(IReadOnlyList<(string Icon, Caption Caption)> tabs)
     {
         foreach (var (icon, caption) in tabs)
         {
             var ground = new Box { Radius = Metrics.Radius };
             var label = caption.ToLabel(TextStyle.Small);
-            var content = labelled
-                ? Kit.Row(Metrics.SmallGap / 2, Kit.Icon(icon, 56), label).Aligned(Anchor.Center)
-                : Kit.Row(Kit.Icon(icon, 64)).Aligned(Anchor.Center);
-            var button = Kit.Clickable(Kit.Layer(ground, content)).Flex();
+            var content = Kit.Row(Metrics.SmallGap / 2, Kit.Icon(icon, 56), label).Aligned(Anchor.Center);
+            var button = Kit.Clickable(Kit.Layer(ground.With(new UIColorizer().Also(colorizers.Add)), content)).Flex();
             buttons.Add(button);
-            colorizers.Add(ground);
-            localizationControllers.Add(label);
+            grounds.Add(ground);
+            Labels.Add(label);
         }
 
         this.Holding(Kit.Row(Metrics.SmallGap, [.. buttons]));
@@ -39,9 +40,10 @@ public abstract class LeaderboardTabStrip<T> : Component
 
     public List<SimpleButton> buttons { get; } = [];
 
-    public List<Box> colorizers { get; } = [];
+    public List<UIColorizer> colorizers { get; } = [];
 
-    protected List<LocalizationController> localizationControllers { get; } = [];
+    /// <summary>The tabs' captions, by tab value.</summary>
+    protected List<LocalizationController> Labels { get; } = [];
 
     protected T content { get; private set; }
 
@@ -72,12 +74,13 @@ public abstract class LeaderboardTabStrip<T> : Component
     {
         for (var index = 0; index < colorizers.Count; index++)
         {
-            var selected = index == ToInt(content);
-            ApplyTo(selected ? selectedColor : deselectedColor, colorizers[index], selected ? SelectedOpacity : DeselectedOpacity);
-            (colorizers[index].OutlineColor, colorizers[index].OutlineWidth) = (GetColor(selectedColor), selected ? OutlineWidth : 0);
-            localizationControllers[index].UIColor = selected ? selectedColor : deselectedColor;
+            var selected = IsSelected(index);
+            colorizers[index].Set(selected ? selectedColor : deselectedColor, selected ? SelectedOpacity : DeselectedOpacity);
+            (grounds[index].OutlineColor, grounds[index].OutlineWidth) = (GetColor(selectedColor), selected ? OutlineWidth : 0);
         }
     }
+
+    protected bool IsSelected(int index) => index == ToInt(content);
 
     private static int ToInt(T value) => Convert.ToInt32(value, CultureInfo.InvariantCulture);
 }
@@ -87,16 +90,25 @@ public sealed class LeaderboardTabController() : LeaderboardTabStrip<Leaderboard
     [
         ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
         ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
-    ],
-    labelled: true);
+    ])
+{
+    /// <summary>The tabs' captions, which take the tab's colour with its ground.</summary>
+    public List<LocalizationController> localizationControllers => Labels;
+
+    protected override void UpdateContent()
+    {
+        base.UpdateContent();
+        for (var index = 0; index < localizationControllers.Count; index++)
+            localizationControllers[index].UIColor = IsSelected(index) ? selectedColor : deselectedColor;
+    }
+}
 
 /// <summary>The regions: the player's country, continent and the world. The choice is kept on the device.</summary>
 public sealed class LeaderboardRegionTabController() : LeaderboardTabStrip<LeaderboardRegionContent>(
     [
         ("TabCountry", LocalizationKey.LEADERBOARD_COUNTRY), ("TabContinent", LocalizationKey.LEADERBOARD_CONTINENT),
         ("TabWorld", LocalizationKey.LEADERBOARD_WORLD),
-    ],
-    labelled: true)
+    ])
 {
     protected override void OnContentStored(bool initialize)
     {

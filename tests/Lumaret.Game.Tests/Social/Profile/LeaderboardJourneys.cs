@@ -26,6 +26,8 @@ public sealed class LeaderboardJourneys : MenuJourney
         Assert.InRange(ownCentre - listCentre, -2, 2);
 
         Game.Click(LocalizationKey.LEADERBOARD_WORLD);
+        Assert.Equal([white, white, gold],
+            Game.Run(() => Boards.RegionTabs.colorizers.Select(tab => tab.GetComponent<Graphic>()!.Color.WithAlpha(1)).ToList()));
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.PlayerProfile);
         Game.Click(LocalizationKey.GENERIC_LEADERBOARD);
