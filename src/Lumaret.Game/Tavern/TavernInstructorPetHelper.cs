@@ -10,15 +10,25 @@ namespace Lumaret.Game.Tavern;
 public sealed class TavernInstructorPetHelper : Component
 {
     private const float BadgeSize = 72;
-    private const float GroundOpacity = 0.4f;
+    private const float RingWidth = 9;
 
     /// <summary>Good, ok, bad and extremely bad; a move that could not be rated takes the last.</summary>
     private static readonly UIColor[] rateColors = [UIColor.Green_4AC331, UIColor.Yellow_F4BE2D, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
 
     private readonly Box background = new(Palette.Paper, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
-    private readonly Image foreground = Kit.Icon("Star", BadgeSize * 0.6f);
+    private readonly Image foreground = Kit.Icon("Star", BadgeSize * 0.5f);
 
-    public TavernInstructorPetHelper() => this.Size(BadgeSize).Holding(background, foreground.CenteredAt(Anchor.Center));
+    /// <summary>The ground shows as a coloured ring round a paper centre, on which the star stands in the same colour.</summary>
+    public TavernInstructorPetHelper() => this.Size(BadgeSize).Holding(
+        background,
+        new Box(Palette.Paper, Box.Round).Size(BadgeSize - 2 * RingWidth).CenteredAt(Anchor.Center),
+        foreground.CenteredAt(Anchor.Center));
+
+    /// <summary>The badge's ground, which takes the rating colour.</summary>
+    public Box Background => background;
+
+    /// <summary>The badge's star, which takes the rating colour.</summary>
+    public Image Foreground => foreground;
 
     /// <summary>The board's own helper, through which the pet hears of each rating.</summary>
     public InstructorPetHelper? mainInstructorPetHelper { get; set; }
@@ -32,7 +42,7 @@ public sealed class TavernInstructorPetHelper : Component
         mainInstructorPetHelper?.FinishAnalyzeFromOutside(score);
         var rating = mainInstructorPetHelper?.GetAnalyzeColorIndex(score) ?? Rate(score);
         Shown = rateColors[Math.Min((int)rating, rateColors.Length - 1)];
-        ApplyTo(Shown, background, opacity: GroundOpacity);
+        ApplyTo(Shown, background);
         ApplyTo(Shown, foreground);
     }
 }

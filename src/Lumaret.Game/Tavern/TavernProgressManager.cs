@@ -11,11 +11,7 @@ public sealed class TavernProgressManager : PersistentSingleton<TavernProgressMa
     public bool ShouldShowIntro() => !tavernProgressData.DidShowIntro;
 
     /// <summary>Reaches the server with the next save of the document.</summary>
-    public void ReportFirstEnter()
-    {
-        tavernProgressData.DidShowIntro = true;
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All);
-    }
+    public void ReportFirstEnter() => tavernProgressData.DidShowIntro = true;
 
     protected override void OnAwake()
     {

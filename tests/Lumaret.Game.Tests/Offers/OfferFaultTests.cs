@@ -78,18 +78,24 @@ public sealed class OfferFaultTests : EconomyJourney
             Assert.Equal(before, Game.Read(popup.originalPriceText.UiText).Split(' ')[0]);
     }
 
-    /// <summary>The price before discount is the price itself without a discount, and is shown struck through only for a discount.</summary>
+    /// <summary>
+    /// The price before discount is the price itself without a discount, struck through only for a discount; the discount tag shows
+    /// in every case.
+    /// </summary>
     [Theory]
     [InlineData(0, "20", false)]
     [InlineData(25, "26", true)]
     [InlineData(100, null, false)]
-    public void AnOfferCellKnowsThePriceBeforeDiscountAlsoWithoutADiscount(int discount, string? before, bool shown)
+    public void AnOfferCellShowsThePriceBeforeDiscountAlsoWithoutADiscount(int discount, string? before, bool struck)
     {
         var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
         Game.Run(() => (offer.Data.ShopDiscount, offer.Data.CurrencyAmount) = (discount, 20));
         Game.OpenOffers();
         var cell = Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController) == offer);
-        Assert.Equal(shown, Game.Run(() => cell.originalPriceController.ActiveInHierarchy));
+        Assert.Equal(before is not null, Game.Run(() => cell.originalPriceController.ActiveInHierarchy));
+        Assert.Equal(struck, Game.Run(() => cell.originalPriceStrike.ActiveInHierarchy));
+        Assert.True(Game.Run(() => cell.discountLocalization.ActiveInHierarchy));
+        Assert.Equal($"-{discount}%", Game.Read(cell.discountLocalization.UiText));
         if (before is not null)
             Assert.Equal(before, Game.Read(cell.originalPriceController.UiText).Split(' ')[0]);
     }

@@ -23,5 +23,7 @@ public sealed class TavernInstructorPetHelperTests
 
         Assert.Equal([rating], heard);
         Assert.Equal(colour, badge.Shown);
+        Assert.Equal(GetColor(colour), game.Run(() => badge.Background.Color));
+        Assert.Equal(GetColor(colour), game.Run(() => badge.Foreground.Color));
     }
 }

@@ -280,8 +280,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
         View.EndScreenCollectClicked += Exits.OnCollectClicked;
         View.OpponentProfileClicked += Play.OnOpponentProfileClicked;
-        View.RankedPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
-        View.TavernPlayfield.ChessBoardController.ChessboardMove += OnChessboardMove;
+        View.RankedPlayfield.NetworkChessBoardController.ChessboardMove += OnChessboardMove;
+        View.TavernPlayfield.NetworkChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;

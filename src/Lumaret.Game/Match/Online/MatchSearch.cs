@@ -96,8 +96,7 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
 
         Stop();
         Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-            View.IsFriendlyMatch ? MatchExits.ReturnToFriendsScreen : MatchExits.ReturnToPlayScreen,
-            AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+            MatchExits.ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
     }
 
     public void OnReconnected()

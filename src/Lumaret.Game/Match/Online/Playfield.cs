@@ -31,7 +31,7 @@ public sealed class Playfield(
     public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
         base.SetupMatchmakingUI(matchTimeMode);
-        SearchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: FriendlyTerms is { invite: null });
+        SearchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: MatchScreen.Instance.IsFriendlyMatch && FriendlyTerms is { invite: null });
     }
 
     /// <summary>

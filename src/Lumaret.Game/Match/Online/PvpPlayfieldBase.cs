@@ -19,7 +19,7 @@ public abstract class PvpPlayfieldBase : Component
         CollectKeysMatchEndController keyCounter)
     {
         collectKeysMatchEndController = keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap);
-        (ChessBoardController, EmojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
+        (NetworkChessBoardController, EmojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
         Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
 
@@ -43,10 +43,11 @@ public abstract class PvpPlayfieldBase : Component
 
     public PlayfieldLayout Layout { get; }
 
-    public NetworkChessBoardController ChessBoardController { get; }
+    /// <summary>The board, an online one.</summary>
+    public ChessBoardController ChessBoardController => NetworkChessBoardController;
 
     /// <summary>The board seen as an online board: the same object as <see cref="ChessBoardController"/>.</summary>
-    public NetworkChessBoardController NetworkChessBoardController => ChessBoardController;
+    public NetworkChessBoardController NetworkChessBoardController { get; }
 
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
@@ -198,7 +199,7 @@ public abstract class PvpPlayfieldBase : Component
             bottomPlayerMatchTimer.RefreshTimer(boardState);
         }
 
-        ChessBoardController.OnMatchMessageReceived(isNewMatch, boardState);
+        NetworkChessBoardController.OnMatchMessageReceived(isNewMatch, boardState);
         Client.GetMatchOpponentUserData(OpponentMatchUserData);
     }
 
@@ -224,6 +225,7 @@ public abstract class PvpPlayfieldBase : Component
         SearchingForOpponentOverlay.SetActive(false);
         ChessBoardController.PlayerColor = isLocalPvp || Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
         ChessBoardController.ResetBoard();
+        ChessBoardController.RotateBoardBasedOnPlayerColor();
         if (opponentPublicPlayerData is { } opponent)
         {
             Layout.Opponent.Room.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();

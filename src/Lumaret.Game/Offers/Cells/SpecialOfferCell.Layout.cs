@@ -24,6 +24,9 @@ public sealed partial class SpecialOfferCell
 
     private SceneObject discountFrame { get; } = Kit.Layer();
 
+    /// <summary>The red line through the price before discount, drawn only where there is a discount.</summary>
+    public Box originalPriceStrike { get; } = new(Palette.Red);
+
     private void Build() =>
         this.Holding(OfferCellParts.Ground(ButtonRank.Secondary,
             Kit.Column(Metrics.SmallGap,
@@ -32,8 +35,7 @@ public sealed partial class SpecialOfferCell
                         contentButton = Kit.Clickable(Kit.Row([.. specialOfferThumbnails])).Flex(),
                         Kit.Column(Metrics.SmallGap,
                             discountFrame.Holding(OfferTag.Of(discountLocalization)).Height(TagHeight),
-                            originalPriceFrame.Holding(originalPriceController,
-                                new Box(Palette.Red).Height(6).OutsideLayout()).Height(TagHeight),
+                            originalPriceFrame.Holding(originalPriceController, originalPriceStrike.Height(6).OutsideLayout()).Height(TagHeight),
                             buyButton.Height(Metrics.ButtonHeight)).Width(OfferCellParts.ButtonWidth)).Flex())
                 .Padded(Metrics.Gap)));
 }

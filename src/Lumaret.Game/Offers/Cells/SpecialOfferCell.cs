@@ -78,7 +78,6 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         nameLocalization.SetDynamic(definition.TitleLocalizationKey);
         timerLocalization.SetActive(!ctrl.IsUnlimitedOffer);
         discountLocalization.SetDynamic(OfferTag.DiscountText(definition.ShopDiscount));
-        discountFrame.SetActive(definition.ShopDiscount > 0);
         FillThumbnails(specialOfferThumbnails, ctrl, ctrl.GetThumbnailSprites(inShop: true, out var start), start, rgbDisabledMaterial);
         buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;
         if (definition.BuyType == BuyType.Currency)
@@ -91,6 +90,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         {
             buyButton.SetText("/");
             originalPriceFrame.SetActive(true);
+            originalPriceStrike.SetActive(false);
             originalPriceController.SetDynamic("/");
             buyClicked = null;
         }
@@ -103,14 +103,15 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     }
 
     /// <summary>
-    /// The label holds the price before discount also without a discount, where it is the price itself, but is shown only for a
-    /// discount: a price struck through above the same price would read as a saving that is not there. From a whole discount on,
-    /// there is no price that it could come from.
+    /// The label shows the price before discount also without a discount, where it is the price itself; it is struck through only for
+    /// a discount, so that the same price is not crossed out as a saving. From a whole discount on, there is no price that it could
+    /// come from.
     /// </summary>
     private void ShowPriceBeforeDiscount(SpecialOfferV2Data definition)
     {
         var known = definition.ShopDiscount < SpecialOfferScreen.WholeDiscount;
-        originalPriceFrame.SetActive(known && definition.ShopDiscount > 0);
+        originalPriceFrame.SetActive(known);
+        originalPriceStrike.SetActive(definition.ShopDiscount > 0);
         if (known)
         {
             originalPriceController.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY,

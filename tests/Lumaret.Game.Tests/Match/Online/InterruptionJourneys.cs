@@ -127,7 +127,7 @@ public sealed class InterruptionJourneys : MatchJourney
     public void AMoveShownOnlyLocallyIsNeitherSentNorCountedAndGoesWithTheGame()
     {
         var (white, black) = World.StartRankedMatch().Play("e2e4 d7d5 e4d5 e7e6");
-        var board = white.Match().Playfield.ChessBoardController;
+        var board = white.Match().Playfield.NetworkChessBoardController;
 
         white.Run(() => board.PreformLocalMoveOnly(
             ChessBoard.SquareNotationToBoardIndex("d5"), ChessBoard.SquareNotationToBoardIndex("e6"), ChessBoardController.NoPromotion));
