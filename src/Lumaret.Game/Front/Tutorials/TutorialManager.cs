@@ -115,6 +115,20 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
 
     public void FinishTutorial(TutorialType tutorialType) => Write(tutorialType, DoneSteps[tutorialType]);
 
+    /// <summary>Finishes the tutorial named by its step enumeration, such as <see cref="TowerTutorial"/>; with none, every tutorial.</summary>
+    public void FinishTutorial(Type? tutorialType)
+    {
+        if (tutorialType is null)
+        {
+            FinishTutorial();
+            return;
+        }
+
+        if (tutorialType.DeclaringType != typeof(TutorialManager) || !Enum.TryParse<TutorialType>(tutorialType.Name, out var type) || type == TutorialType.Count)
+            throw new ArgumentException($"{tutorialType.Name} is not a tutorial's steps.", nameof(tutorialType));
+        FinishTutorial(type);
+    }
+
     /// <summary>Finishes every tutorial, for a player who brings an account along.</summary>
     public void FinishTutorial()
     {

@@ -77,7 +77,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     public static void CheckTutorial(bool derailed)
     {
         if (derailed)
-            TutorialManager.Instance.FinishTutorial(TutorialType.TowerTutorial);
+            TutorialManager.Instance.FinishTutorial(typeof(TutorialManager.TowerTutorial));
         else
             TutorialManager.Instance.Increment(TowerTutorial.TowerLevelsScreenFirstLevel);
     }

@@ -101,6 +101,17 @@ public sealed class TutorialManagerTests : EmptyGameTest
     });
 
     [Fact]
+    public void ATutorialNamedByItsStepsIsFinishedAloneAndNoneNamedFinishesAll() => Game.Run(() =>
+    {
+        Tutorials.FinishTutorial(typeof(TowerTutorial));
+        Assert.Equal((TowerTutorial.Done, QuestTutorial.MatchScreenBackButton), (Tutorials.Tower, Tutorials.Quest));
+        Assert.Throws<ArgumentException>(() => Tutorials.FinishTutorial(typeof(TutorialType)));
+
+        Tutorials.FinishTutorial(null);
+        Assert.Equal((PlayTutorial.Done, QuestTutorial.Done, OpenChestTutorial.Done), (Tutorials.Play, Tutorials.Quest, Tutorials.OpenChest));
+    });
+
+    [Fact]
     public void StepsOfOlderProfilesAreMovedOn() => Game.Run(() =>
     {
         (Tutorials.Tower, Tutorials.DailyChallenge) = (TowerTutorial.TowerYardScreenPlaceTower, (DailyChallengeTutorial)7);

@@ -45,4 +45,36 @@ public sealed class EndingJourneys : MatchJourney
         Assert.Equal(counts ? 1 : 0, Events(game, "match_finished").Count);
         Assert.Equal(counts, game.Run(() => MatchReplayManager.Instance.LastValidMatchReplayData is { IsValid: true }));
     }
+
+    /// <summary>A mate waits for the mated king's effect and a little more before the panel opens; a given-up game opens it at once.</summary>
+    [Theory]
+    [InlineData("f2f3 e7e5 g2g4 d8h4", true)]
+    [InlineData("e2e4 e7e5", false)]
+    public void ThePanelWaitsForTheMateEffectAndOtherwiseOpensAtOnce(string moves, bool isMate)
+    {
+        var table = World.StartRankedMatch().Play(moves);
+        var game = table.White;
+        if (!isMate)
+            table.Black.Resign();
+
+        var logic = game.Run(() => (MatchScreenLogic)game.Match().ScreenLogic);
+        game.StepUntil(() => logic.IsOnEndGameScreen);
+        var wait = game.Run(() =>
+            ChessBoardVfxControllerCheckMate.GetAnimationLength(game.Match().Playfield.ChessBoardController) + 0.1);
+        bool IsPanelOpen() => game.FindAll<EndGameStateScreenController>().Count == 1;
+
+        if (isMate)
+        {
+            Assert.InRange(wait, 0.2, 10);
+            game.Advance(wait - 0.1);
+            Assert.False(IsPanelOpen());
+            game.Advance(0.15);
+        }
+        else
+        {
+            game.Step();
+        }
+
+        Assert.True(IsPanelOpen());
+    }
 }

@@ -9,6 +9,8 @@ public sealed class PetBonusTests
     [InlineData(1700, 13, 1921)]
     [InlineData(99, 15, 113)]
     [InlineData(6, 15, 6)]
+    [InlineData(40, 15, 46)]
+    [InlineData(3, 15, 3)]
     [InlineData(100, 0, 100)]
     [InlineData(0, 40, 0)]
     public void ThePetsRaiseAGamesExperienceByTheirPercent(int gained, int percent, int expected) =>
