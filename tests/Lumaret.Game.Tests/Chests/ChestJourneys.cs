@@ -324,6 +324,24 @@ public sealed class ChestJourneys : EconomyJourney
     }
 
     [Fact]
+    public void ACardChestWithNoItemLeftForCardsOffersTheirCoinsToBoostAndPaysThemOnce()
+    {
+        Open(keys: 1);
+        Game.Run(() => CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList()
+            .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.Id)));
+        var cards = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward.currencyData is { Currency: Currency.Card }));
+        var amount = Game.Run(() => cards.ChestData!.chestReward.currencyData.Amount);
+        Game.Click(cards.btn_chest);
+        Game.WaitFor(Screen.BoostYourReward);
+        var offered = Game.Run(() => Game.Find<BoostYourRewardScreen>().boostScreenData!.RewardData);
+        Assert.Equal((Currency.Coin, amount * 10), (offered.Currency, offered.Amount));
+
+        Game.ClaimReward();
+        Restart();
+        Assert.Equal(500 + (amount * 10), Balance(Currency.Coin));
+    }
+
+    [Fact]
     public void ARewardLeftUnclaimedIsPaidOnceByTheMainMenu()
     {
         Open(keys: 1);

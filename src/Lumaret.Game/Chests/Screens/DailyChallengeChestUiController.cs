@@ -9,7 +9,6 @@ public sealed class DailyChallengeChestUiController : Component
     private readonly Box image_bg = new(Palette.Well, Metrics.SmallRadius);
     private readonly Box go_dim = new(Palette.Scrim, Metrics.SmallRadius);
     private readonly LocalizationController txt_inspectedContent = Kit.Text(TextStyle.Small.Outlined with { Size = 38 });
-    private Action<DailyChallengeChestUiController>? onChestClicked;
 
     public DailyChallengeChestUiController()
     {
@@ -28,6 +27,9 @@ public sealed class DailyChallengeChestUiController : Component
 
     public SimpleButton btn_chest { get; }
 
+    /// <summary>What a tap on the undimmed tile does, with the tile.</summary>
+    public Action<DailyChallengeChestUiController>? OnChestClicked { get; private set; }
+
     public int ChestIndex { get; private set; } = -1;
 
     public DailyChallengeChest? ChestData { get; private set; }
@@ -43,7 +45,7 @@ public sealed class DailyChallengeChestUiController : Component
 
     public void Init(int index, DailyChallengeChest chest, Action<DailyChallengeChestUiController> chestClicked, bool grayBg)
     {
-        (ChestIndex, ChestData, onChestClicked, HasGrayBg) = (index, chest, chestClicked, grayBg);
+        (ChestIndex, ChestData, OnChestClicked, HasGrayBg) = (index, chest, chestClicked, grayBg);
         image_bg.SetActive(grayBg);
         chestVfxController.SetData(chest, triggerInspectVfx: false);
         RefreshInspectedContent();
@@ -133,6 +135,6 @@ public sealed class DailyChallengeChestUiController : Component
     private void OnClicked()
     {
         if (!DimActive)
-            onChestClicked?.Invoke(this);
+            OnChestClicked?.Invoke(this);
     }
 }

@@ -5,8 +5,6 @@ public sealed class ChooseCardItemController : Component
 {
     private readonly CollectionItem collectionItem = new();
     private readonly LocalizationController txt_button = Kit.Text(TextStyle.Heading.Outlined);
-    private Action<ChooseCardItemController>? onClickAction;
-
     public ChooseCardItemController() =>
         this.Holding(Kit.Column(
             Metrics.Gap,
@@ -23,16 +21,19 @@ public sealed class ChooseCardItemController : Component
 
     public CollectionItemData? CollectionItemData { get; private set; }
 
+    /// <summary>What choosing the cell does, with the cell.</summary>
+    public Action<ChooseCardItemController>? OnClickAction { get; private set; }
+
     public void Init(CollectionItemData data, int cardAmount, Action<ChooseCardItemController> onClick)
     {
         CollectionItemData = data;
-        onClickAction = onClick;
+        OnClickAction = onClick;
         btn_choose.BindClick(ChooseRewardClicked, clearListeners: true);
         collectionItem.SetData(data.Id, OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
         txt_button.SetDynamic($"+{cardAmount} <sprite name=card-colored>");
     }
 
-    public void ChooseRewardClicked() => onClickAction?.Invoke(this);
+    public void ChooseRewardClicked() => OnClickAction?.Invoke(this);
 
     private void OnButtonClicked(CollectionItemButtonType type, CollectionItemData item) => ChooseRewardClicked();
 }
