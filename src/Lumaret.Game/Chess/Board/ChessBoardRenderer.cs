@@ -12,7 +12,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Hidden();
     private readonly SceneObject arrowsHolder = new("Arrows");
     private readonly List<ChessDirectionArrow> arrows = [];
-    private IReadOnlyList<int>? premoveBoardIndices;
+    private int[]? premoveBoardIndices;
     private int selectedPieceBoardIndex = BoardSquares.None;
     private bool showValidMovesAndPremoves;
     private bool isPlayerTurn;
@@ -101,7 +101,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// dragged one, is shown whole again.
     /// </param>
     public virtual void SelectPiece(
-        int selectedPieceBoardIndex, IReadOnlyList<int>? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit)
+        int selectedPieceBoardIndex, int[]? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit)
     {
         if (deselectedByPointerExit && this.selectedPieceBoardIndex >= 0 && CanDrawPiece(ToDisplay(this.selectedPieceBoardIndex)))
             GetImageFromBoardIndex(this.selectedPieceBoardIndex).Alpha = 1;

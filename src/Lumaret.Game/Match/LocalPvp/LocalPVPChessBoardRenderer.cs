@@ -24,7 +24,7 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
 
     /// <summary>Both sides' moves are marks of moves, never of premoves, and the carried piece keeps its turn.</summary>
     public override void SelectPiece(
-        int selectedPieceBoardIndex, IReadOnlyList<int>? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit)
+        int selectedPieceBoardIndex, int[]? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit)
     {
         base.SelectPiece(selectedPieceBoardIndex, null, isPlayerTurn: true, deselectedByPointerExit);
         var piece = selectedPieceBoardIndex >= 0 ? Chessboard.Board[selectedPieceBoardIndex] : Piece.None;

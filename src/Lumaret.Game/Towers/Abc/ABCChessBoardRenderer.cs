@@ -4,6 +4,6 @@ namespace Lumaret.Game.Towers.Abc;
 public sealed class ABCChessBoardRenderer : TowerBoardRenderer
 {
     public override void SelectPiece(
-        int selectedPieceBoardIndex, IReadOnlyList<int>? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit) =>
+        int selectedPieceBoardIndex, int[]? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit) =>
         base.SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn, deselectedByPointerExit);
 }
