@@ -1421,7 +1421,7 @@ public sealed class TowerJourneys : IDisposable
     {
         var game = world.StartSignedIn().OpenTowerYard();
         var (gems, earnedBy) = game.Run(() => (
-            LocalizationManager.Format(LocalizationKey.FRIENDS_WAGER_GEMS, 20), LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_002)));
+            "20 " + LocalizationManager.Get(LocalizationKey.GENERIC_GEMS), LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_002)));
 
         game.OpenYardTower("TOW_002");
         game.Click(game.Find<TowerSelectionScreen>().RewardButton);

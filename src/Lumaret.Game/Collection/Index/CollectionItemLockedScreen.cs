@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Collection.Index;
 
 /// <summary>Tells how to come by an item that is not owned: the cards it still needs, or the tower that grants it.</summary>
@@ -83,8 +85,8 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     {
         var gems = TowerManager.Instance.Find(towerId)?.FinalGemAmount() is > 0 and var amount ? amount : TowerGemReward;
         thumbnail.Sprite = Kit.IconSprite(GemsSprite);
-        // The count and its word, in the word's plural form for that count.
-        nameLocalization.SetDynamic(LocalizationKey.FRIENDS_WAGER_GEMS, gems);
+        // The count, then the currency's name.
+        nameLocalization.SetDynamic(string.Create(CultureInfo.InvariantCulture, $"{gems} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
         if (TowerRequirementKey(towerId) is { } key)
             collectMoreLocalization.SetDynamic(key);
         getItNowbutton.SetActive(false);

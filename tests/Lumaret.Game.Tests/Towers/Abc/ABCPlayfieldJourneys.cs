@@ -462,6 +462,53 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         }
     }
 
+    /// <summary>
+    /// A finished tower whose gems were paid, its last level won again: the back key goes on from the level's panel to the
+    /// finished tower's, and from there to the tower's levels alone, with no gems shown or paid a second time.
+    /// </summary>
+    [Fact]
+    public void BackOnAFinishedTowerWhoseGemsWerePaidGoesToItsLevelsWithoutTheReward()
+    {
+        var game = world.StartSignedIn();
+        var tower = game.Run(() => (ABCTowerData)TowerManager.Instance.Find("TOW_003")!);
+        var (levels, fen) = (tower.levels, tower.levels[0].Puzzle.fen);
+        try
+        {
+            tower.levels = [.. levels.Take(7), levels[0]];
+            levels[0].Puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
+            var gems = game.Run(() =>
+            {
+                CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
+                var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003");
+                progress.LevelsCompleted = 8;
+                progress.SetFinalCurrencyRewardClaimed();
+                // A finished tower stands in the completed yard, which opens its levels as this does.
+                ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, tower);
+                return CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem);
+            });
+            game.WaitFor(Screen.TowerLevels).OpenLevel(8);
+            var playfield = game.Find<ABCPlayfield>();
+            game.Advance(3);
+            game.PlayMove("a1a8");
+            game.StepUntil(() => playfield.IsABCEndGameActive());
+            Assert.True(game.Run(() => playfield.IsLevelWon));
+
+            game.PressKey(Key.Escape);
+            game.StepUntil(() => playfield.IsTowerFinishedShowing);
+            game.PressKey(Key.Escape);
+
+            game.WaitFor(Screen.TowerLevels);
+            game.Advance(1);
+            Assert.Equal(
+                (Screen.TowerLevels, 1, gems),
+                game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize, CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem))));
+        }
+        finally
+        {
+            (tower.levels, levels[0].Puzzle.fen) = (levels, fen);
+        }
+    }
+
     [GeneratedRegex(@"^\d{1,2}:\d{3}$")]
     private static partial Regex SecondsAndMilliseconds();
 
