@@ -3,10 +3,14 @@ namespace Lumaret.Foundation.Sorting;
 /// <summary>Keeps something nested in a screen at a fixed distance from that screen's sort order.</summary>
 public abstract class SortingOrderController(int offset) : Component
 {
-    private ScreenRootCanvas? screenUiRootCanvas;
+    // The screen whose order changes this follows.
+    private ScreenRootCanvas? screenRootCanvas;
 
     /// <summary>Within the bounds that <see cref="ScreenRootCanvas"/> gives. Outside a screen it is the order itself.</summary>
     public int CanvasSortingOrderOffset { get; private set; } = offset;
+
+    /// <summary>The root canvas of the screen this lies in now; none outside a screen.</summary>
+    public Canvas? ScreenUiRootCanvas => GetComponentInParent<ScreenRootCanvas>()?.Canvas;
 
     public void SetOrderOffset(int offset)
     {
@@ -18,8 +22,8 @@ public abstract class SortingOrderController(int offset) : Component
 
     protected override void OnEnable()
     {
-        screenUiRootCanvas = GetComponentInParent<ScreenRootCanvas>();
-        screenUiRootCanvas?.SortingOrderChanged += Refresh;
+        screenRootCanvas = GetComponentInParent<ScreenRootCanvas>();
+        screenRootCanvas?.SortingOrderChanged += Refresh;
         Refresh();
     }
 
@@ -30,7 +34,7 @@ public abstract class SortingOrderController(int offset) : Component
         OnEnable();
     }
 
-    protected override void OnDisable() => screenUiRootCanvas?.SortingOrderChanged -= Refresh;
+    protected override void OnDisable() => screenRootCanvas?.SortingOrderChanged -= Refresh;
 
-    private void Refresh() => Apply((GetComponentInParent<ScreenRootCanvas>()?.SortingOrder ?? 0) + CanvasSortingOrderOffset);
+    private void Refresh() => Apply((ScreenUiRootCanvas?.SortingOrder ?? 0) + CanvasSortingOrderOffset);
 }

@@ -22,7 +22,10 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
     internal SpecialOfferManager(SpecialOfferCatalogue catalogue) =>
         special_offer_controllers = [.. catalogue.Offers.Select(SpecialOfferCatalogue.CreateController)];
 
-    /// <summary>Raised with every purchase. A reset keeps its listeners: a pop-up opened before a sign-in still hears its purchase.</summary>
+    /// <summary>
+    /// Raised with every purchase. A reset drops its listeners, so whoever sells subscribes again as the purchase starts: a pop-up
+    /// opened before a sign-in still hears its own sale.
+    /// </summary>
     public event Action<SpecialOfferV2Data, SpecialOfferController>? OnSupportPackBoughtV2;
 
     /// <summary>Raised with none after an update that changed anything, and with the bought definition after a purchase.</summary>
@@ -178,8 +181,8 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
     }
 
     /// <summary>
-    /// Starts over from the document. The refresh event loses its listeners, which subscribe again when they refresh; the purchase
-    /// event keeps them, since only the pop-up that is open can hand over what was bought.
+    /// Starts over from the document. Both events lose their listeners: the banner and the shop list subscribe again when they
+    /// refresh, and a pop-up or the shop list again when a purchase starts there.
     /// </summary>
     private void Reset()
     {
@@ -189,6 +192,7 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         IsInitialized = false;
         newlyGeneratedSupportPack = false;
         OnRefreshV2 = null;
+        OnSupportPackBoughtV2 = null;
         foreach (var controller in special_offer_controllers)
             controller.Init();
     }

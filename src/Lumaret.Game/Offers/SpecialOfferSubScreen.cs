@@ -73,6 +73,10 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
     public void OnBuySpecialOfferClicked(ScrollViewCell cell, SpecialOfferController controller)
     {
         boughtSpecialOffer = cell;
+
+        // The scheduler drops its listeners when it starts over after a sign-in, which may come while the tab shows.
+        Offers.OnSupportPackBoughtV2 -= OnSpecialOfferBought;
+        Offers.OnSupportPackBoughtV2 += OnSpecialOfferBought;
         var definition = controller.Data;
         CurrencyManager.Instance.TryBuy(definition.CurrencyAmount, definition.CurrencyType,
             () =>

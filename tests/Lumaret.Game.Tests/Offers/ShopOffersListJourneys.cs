@@ -89,6 +89,26 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Assert.Equal((550, 20), Purse);
     }
 
+    /// <summary>A sign-in while the tab shows starts the offers over; a purchase from the list still plays there.</summary>
+    [Fact]
+    public void APurchaseInTheListAfterASignInStillPlaysItsAnimation()
+    {
+        Purse = (500, 40);
+        Game.OpenOffers();
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        var before = Game.Run(() => offer.Data);
+        Game.Run(() => PlayerManager.Instance.SignInWithLastPlayer());
+        Game.StepUntil(() => Game.Run(() => offer.Data) != before);
+        Game.StepUntil(() => Game.FindAll<SpecialOfferCell>().Any(cell => Game.Run(() => cell.specialOfferController) == offer));
+
+        Game.Run(() => offer.Data.RewardCurrencies.Add(new(50, Currency.Coin)));
+        Game.Click(HintsCell().buyButton);
+
+        Assert.Equal((20, true), (Purse.Gems, Game.Run(() => SpecialOfferSubScreen.PackBoughtAnimationInProgress)));
+        Game.StepUntil(() => !SpecialOfferSubScreen.PackBoughtAnimationInProgress);
+        Assert.Equal((550, true), (Purse.Coins, Game.Run(() => SpecialOfferManager.IsUnlimitedHintsActive)));
+    }
+
     [Fact]
     public void ABoughtOffersRewardsFlyOneAfterAnotherAndStopAtItsCardsWhichGoToAnItem()
     {

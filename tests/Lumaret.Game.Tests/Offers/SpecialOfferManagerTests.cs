@@ -207,6 +207,27 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.False(rotation.IsSpecialOfferWaterfallCooldownInProgress(shown.AddHours(hours)));
     });
 
+    /// <summary>Signing in again as the same player starts the offers over, and whoever listened to either event has to subscribe again.</summary>
+    [Fact]
+    public void ASignInAgainStartsTheOffersOverAndDropsTheListenersOfBothEvents()
+    {
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        var before = Game.Run(() => offer.Data);
+        var heard = 0;
+        Game.Run(() =>
+        {
+            Offers.OnSupportPackBoughtV2 += (_, _) => heard++;
+            Offers.OnRefreshV2 += _ => heard++;
+        });
+
+        Game.Run(() => PlayerManager.Instance.SignInWithLastPlayer());
+        Game.StepUntil(() => Game.Run(() => offer.Data) != before);
+        heard = 0;
+        Game.Run(() => Offers.SpecialOfferBought(SpecialOfferType.UnlimitedHints));
+
+        Assert.Equal((0, true), (heard, Game.Run(() => SpecialOfferManager.IsUnlimitedHintsActive)));
+    }
+
     [Fact]
     public void TheRotationIsStoredOnceWithEachPriorityOnceInOrder() => Game.Run(() =>
     {

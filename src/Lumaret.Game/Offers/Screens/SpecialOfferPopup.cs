@@ -43,8 +43,7 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     {
         base.OnShowScreen(data);
         (animating, closeAnimationPlaying, IsPurchasing) = (false, false, false);
-        Offers.OnSupportPackBoughtV2 -= OnBought;
-        Offers.OnSupportPackBoughtV2 += OnBought;
+        ListenForPurchase();
         Controller = data as SpecialOfferController
             ?? throw new InvalidOperationException($"{typeof(T).Name} shows an offer's controller, not {data?.GetType().Name ?? "nothing"}.");
         AnalyticsManager.LogSpecialOfferPopup(Controller.Data);
@@ -78,6 +77,7 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
             return false;
 
         IsPurchasing = true;
+        ListenForPurchase();
         return true;
     }
 
@@ -85,6 +85,13 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     public void PurchaseFailed() => IsPurchasing = false;
 
     protected abstract void Fill(SpecialOfferController controller);
+
+    // The scheduler drops its listeners when it starts over after a sign-in, which may come while the pop-up is open.
+    private void ListenForPurchase()
+    {
+        Offers.OnSupportPackBoughtV2 -= OnBought;
+        Offers.OnSupportPackBoughtV2 += OnBought;
+    }
 
     /// <summary>Tells the logic of the back button or the back key.</summary>
     protected abstract void RaiseBackClicked();

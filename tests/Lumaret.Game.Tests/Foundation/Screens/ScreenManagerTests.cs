@@ -214,6 +214,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
         Game.Add(() => new SceneObject().With(screen).Holding(effect, new Box().With(group)));
         Game.Run(() => screen.SortingOrder = ScreenRootCanvas.OrderAtDepth(1));
         Assert.Equal((22, 2), (effect.SortingOrder, group.GetComponent<Canvas>()?.SortingOrder));
+        Assert.Same(screen.Canvas, Game.Run(() => particles.ScreenUiRootCanvas));
 
         Game.Run(() => particles.SetOrderOffset(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET));
         Assert.Equal(67, effect.SortingOrder);
