@@ -8,6 +8,7 @@ public abstract class AdMediationManagerBase
 
     private float videoFailedToLoadCooldownTimer;
     private int currentVideoFailedCooldownIndex;
+    private bool loadingVideo;
     private bool isVideoActive;
     private DateTime rewardedVideoShowStartTime;
 
@@ -25,7 +26,8 @@ public abstract class AdMediationManagerBase
 
     public event Action? RewardedVideoRewarded;
 
-    public bool LoadingRewardedVideo { get; private set; }
+    /// <summary>A load is under way.</summary>
+    public bool LoadingRewardedVideo => loadingVideo;
 
     /// <summary>US cents per thousand showings of the video that loaded last.</summary>
     public double LastVideoEcpm { get; private set; }
@@ -52,10 +54,10 @@ public abstract class AdMediationManagerBase
 
     public void TryLoadVideo()
     {
-        if (LoadingRewardedVideo || IsRewardedVideoReady())
+        if (loadingVideo || IsRewardedVideoReady())
             return;
 
-        LoadingRewardedVideo = true;
+        loadingVideo = true;
         LoadRewardedVideoInternal();
     }
 
@@ -82,7 +84,7 @@ public abstract class AdMediationManagerBase
     protected virtual void OnRewardedVideoLoaded(string networkName, double ecpm)
     {
         (videoFailedToLoadCooldownTimer, currentVideoFailedCooldownIndex) = (0, 0);
-        (LoadingRewardedVideo, LastVideoEcpm) = (false, ecpm);
+        (loadingVideo, LastVideoEcpm) = (false, ecpm);
         AnalyticsManager.SetUserPropertyRewardedVideoEcpm();
         RewardedVideoLoaded?.Invoke(networkName, ecpm);
     }
@@ -90,7 +92,7 @@ public abstract class AdMediationManagerBase
     protected virtual void OnRewardedVideoFailedToLoad(string errorMessage)
     {
         OnVideoFailIncrementCooldown();
-        LoadingRewardedVideo = isVideoActive = false;
+        loadingVideo = isVideoActive = false;
         RewardedVideoFailedToLoad?.Invoke(errorMessage);
     }
 

@@ -231,6 +231,11 @@ public sealed class VideoJourneys : EconomyJourney
         var logged = newcomer.Device.Events.ReadAll().Where(entry => entry.Channel == "ads").ToDictionary(entry => entry.Name, entry => entry.Values);
         Assert.Equal((false, false), (logged["start"]["creative_debugger"].GetBoolean(), logged["start"]["verbose"].GetBoolean()));
         Assert.Equal("", logged["data_processing"]["options"].GetString());
+
+        // The signed-in player is known to it by their own id.
+        var id = newcomer.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
+        Assert.NotEqual(PublicPlayerServerData.GUEST_USER_ID, id);
+        Assert.Equal(id, logged["start"]["user_id"].GetString());
     }
 
     [Theory]

@@ -21,14 +21,21 @@ public sealed class GCFreeDictionaryTests
         Assert.Equal(1, table.Count);
 
         table.Add("d", 4);
-        var visited = new List<int>();
+        table.Add("e", 5);
+        var (visited, keysVisited) = (new List<int>(), new List<string>());
         table.Foreach(value =>
         {
             visited.Add(value);
             return value == 4;
         });
-        table.Foreach(key => key == "b");
+        table.Foreach(key =>
+        {
+            keysVisited.Add(key);
+            return key == "d";
+        });
         Assert.Equal([2, 4], visited);
+        Assert.Equal(["b", "d"], keysVisited);
+        Assert.True(table.Remove("e"));
 
         // The key list can be replaced as a whole, and the walk follows the new order.
         table.Keys = ["d", "b"];

@@ -27,9 +27,9 @@ public sealed class UndoJourneys : ComputerJourney
     public void UndoGivesCapturesBack()
     {
         Start(QueenSacrifice).PlayAgainstComputer("h1h7");
-        Assert.Equal(("q", "p"), Captures(Game));
+        Assert.Equal((("q", "p"), false), (Captures(Game), Game.Shows("No captured pieces")));
         AskForUndo().WatchVideo();
-        Assert.Equal((QueenSacrifice, ("", "")), (Position(Game), Captures(Game)));
+        Assert.Equal((QueenSacrifice, ("", ""), true), (Position(Game), Captures(Game), Game.Shows("No captured pieces")));
     }
 
     [Fact]
