@@ -17,6 +17,9 @@ public sealed class RectTransformSizeChangeDetector : Component
     private Vector2 lastValidOffsetMin;
     private Vector2 lastValidOffsetMax;
 
+    /// <summary>The rectangle it watches: its own.</summary>
+    private RectTransform rectTransform => Transform;
+
     public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
 
     public static bool IsCloseEnough(Vector2 a, Vector2 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y);
@@ -26,26 +29,29 @@ public sealed class RectTransformSizeChangeDetector : Component
     protected override void OnCreate()
     {
         Remember();
-        Transform.HasChanged = true;
+        rectTransform.HasChanged = true;
     }
 
-    protected override void OnSizeChanged() => Transform.HasChanged = true;
+    protected override void OnSizeChanged() => rectTransform.HasChanged = true;
 
     /// <summary>Marks the transform as changed when anything differs from the values seen last, and takes the new ones.</summary>
     public void DetectChanges()
     {
-        var rect = Transform.Rect;
+        var rect = rectTransform.Rect;
         if (IsCloseEnough(rect.Min, lastValidRect.Min) && IsCloseEnough(rect.Size, lastValidRect.Size)
-            && IsCloseEnough(Transform.AnchoredPosition, lastValidAnchoredPosition)
-            && IsCloseEnough(Transform.AnchorMin, lastValidAnchorMin) && IsCloseEnough(Transform.AnchorMax, lastValidAnchorMax)
-            && IsCloseEnough(Transform.OffsetMin, lastValidOffsetMin) && IsCloseEnough(Transform.OffsetMax, lastValidOffsetMax))
+            && IsCloseEnough(rectTransform.AnchoredPosition, lastValidAnchoredPosition)
+            && IsCloseEnough(rectTransform.AnchorMin, lastValidAnchorMin) && IsCloseEnough(rectTransform.AnchorMax, lastValidAnchorMax)
+            && IsCloseEnough(rectTransform.OffsetMin, lastValidOffsetMin) && IsCloseEnough(rectTransform.OffsetMax, lastValidOffsetMax))
             return;
 
-        Transform.HasChanged = true;
+        rectTransform.HasChanged = true;
         Remember();
     }
 
-    private void Remember() =>
+    private void Remember()
+    {
+        var rect = rectTransform;
         (lastValidRect, lastValidAnchoredPosition, lastValidAnchorMin, lastValidAnchorMax, lastValidOffsetMin, lastValidOffsetMax) =
-        (Transform.Rect, Transform.AnchoredPosition, Transform.AnchorMin, Transform.AnchorMax, Transform.OffsetMin, Transform.OffsetMax);
+            (rect.Rect, rect.AnchoredPosition, rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax);
+    }
 }

@@ -15,7 +15,7 @@ public sealed class MailboxEntryController
 
     public Action<MailboxEntryController>? OnClickAction { get; private set; }
 
-    public Action<SceneNode?, string>? OnlyFriendsCanSendAction { get; private set; }
+    public Action<RectTransform?, string>? OnlyFriendsCanSendAction { get; private set; }
 
     /// <summary>Where the note of the dimmed mail button opens: in the cell that draws the row now.</summary>
     public SceneNode? PopupAnchor { get; set; }
@@ -23,7 +23,7 @@ public sealed class MailboxEntryController
     public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
 
     /// <summary>An initialised row is in the normal look and unselected, also while the mailbox is deleting.</summary>
-    public void Init(Data data, Action<MailboxEntryController> onClick, Action<SceneNode?, string> onlyFriendsCanSendClicked)
+    public void Init(Data data, Action<MailboxEntryController> onClick, Action<RectTransform?, string> onlyFriendsCanSendClicked)
     {
         (EntryData, OnClickAction, OnlyFriendsCanSendAction) = (data, onClick, onlyFriendsCanSendClicked);
         ToggleDeleteMode(false);
@@ -46,7 +46,7 @@ public sealed class MailboxEntryController
             return;
         }
 
-        OnlyFriendsCanSendAction?.Invoke(PopupAnchor, InfoText(publicData));
+        OnlyFriendsCanSendAction?.Invoke(PopupAnchor?.Transform, InfoText(publicData));
     }
 
     /// <summary>Why a message cannot go to this player; empty when it can.</summary>

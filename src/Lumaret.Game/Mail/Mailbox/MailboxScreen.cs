@@ -194,7 +194,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
             cell.ToggleDeleteMode(deleting);
     }
 
-    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) =>
+    public void OnlyFriendsCanSendClicked(RectTransform? anchor, string text) =>
         ShowNote(anchor, text, anchor?.GetComponentInParent<MailboxEntryCell>()?.Row);
 
     public void ScrollRectValueChanged(float position)

@@ -23,13 +23,13 @@ public sealed class ReplayPlayfield : Component
     public PlayfieldLayout Layout { get; }
 
     // The two name plates' lines.
-    public LocalizationController PlayerCountryText => Layout.Player.Info.countryCodeText;
+    public Label PlayerCountryText => Layout.Player.Info.countryCodeText;
 
     public LocalizationController PlayerNameText => Layout.Player.Info.playerNameText;
 
     public LocalizationController PlayerEloText => Layout.Player.Info.playerRankingText;
 
-    public LocalizationController OpponentCountryText => Layout.Opponent.Info.countryCodeText;
+    public Label OpponentCountryText => Layout.Opponent.Info.countryCodeText;
 
     public LocalizationController OpponentNameText => Layout.Opponent.Info.playerNameText;
 

@@ -110,7 +110,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     }
 
     /// <summary>Opens the note beneath the row, or closes it on a second click, and makes its room, scrolled into view.</summary>
-    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text)
+    public void OnlyFriendsCanSendClicked(RectTransform? anchor, string text)
     {
         btn_onlyFriendsCanSend.ShowAt(anchor, text);
         if (!btn_onlyFriendsCanSend.IsShown || anchor?.GetComponentInParent<SendMessageToPlayerController>()?.PlayerPublicData is not { } player)

@@ -35,7 +35,7 @@ public sealed class SendMessageToPlayerController : ScrollViewCell
 
     public PublicPlayerServerData? PlayerPublicData { get; private set; }
 
-    public Action<SceneNode?, string>? OnlyFriendsCanSendAction { get; private set; }
+    public Action<RectTransform, string>? OnlyFriendsCanSendAction { get; private set; }
 
     public IconButton MessageButton => messageButton;
 
@@ -45,7 +45,7 @@ public sealed class SendMessageToPlayerController : ScrollViewCell
 
     public void Init(
         PublicPlayerServerData playerPublicData, bool enabledMessages, Action<SendMessageToPlayerController> onMessageClicked,
-        Action<SceneNode?, string> onlyFriendsCanSendClicked)
+        Action<RectTransform, string> onlyFriendsCanSendClicked)
     {
         (this.onMessageClicked, OnlyFriendsCanSendAction) = (onMessageClicked, onlyFriendsCanSendClicked);
         countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
@@ -61,7 +61,7 @@ public sealed class SendMessageToPlayerController : ScrollViewCell
     }
 
     public void DisabledMessageClicked(PublicPlayerServerData? document) =>
-        OnlyFriendsCanSendAction?.Invoke(popupAnchor, MailboxEntryController.InfoText(document));
+        OnlyFriendsCanSendAction?.Invoke(popupAnchor.Transform, MailboxEntryController.InfoText(document));
 
     /// <summary>The rating of the player's most played time class, once their record is known; a recycled row shows another player.</summary>
     private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)

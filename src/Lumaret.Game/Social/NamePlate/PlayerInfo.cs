@@ -22,7 +22,8 @@ public sealed class PlayerInfo : Component
 
     public ThroneRoomController? ThroneRoomController => throneRoom;
 
-    public LocalizationController countryCodeText { get; } = Kit.Text(TextStyle.Small.Quiet with { Size = 22 });
+    /// <summary>A plain text: the code is the same in every language.</summary>
+    public Label countryCodeText { get; } = Kit.Text(TextStyle.Small.Quiet with { Size = 22 }).UiText;
 
     public LocalizationController playerNameText { get; } = Kit.Text(TextStyle.Strong.Left);
 
@@ -39,7 +40,7 @@ public sealed class PlayerInfo : Component
     {
         var country = Country.LoadCountryData(countryThreeLetterCode);
         flag.Sprite = country.Flag;
-        countryCodeText.SetDynamic(country.ThreeLetterCode);
+        countryCodeText.Text = country.ThreeLetterCode;
         playerNameText.SetPlayerText(displayName);
     }
 

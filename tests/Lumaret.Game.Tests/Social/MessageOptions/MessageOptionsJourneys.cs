@@ -49,6 +49,26 @@ public sealed class MessageOptionsJourneys : MatchJourney
     }
 
     [Fact]
+    public void AnEmptyResultSaysSoAndTheBackKeyWhileTypingStaysOnTheScreen()
+    {
+        var game = OpenSendMessage(World.StartSignedIn());
+        var screen = game.Find<SendMessageScreen>();
+        Assert.False(game.Run(() => screen.IsNoPlayersFoundShown));
+
+        Search(game, screen, "Nobody by this name");
+        Assert.True(game.Run(() => screen.IsNoPlayersFoundShown));
+
+        game.Run(screen.SearchInputField.Focus);
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.True(game.Run(() => ScreenManager.IsCurrentScreen(Screen.SendMessage)));
+
+        game.PressKey(Key.Escape);
+        game.Settle();
+        Assert.False(game.Run(() => ScreenManager.IsCurrentScreen(Screen.SendMessage)));
+    }
+
+    [Fact]
     public void EachResultShowsTheRatingOfItsPlayersMostPlayedTimeClass()
     {
         var game = OpenSendMessage(World.StartSignedIn().SeedLeaderboard(mode: 1, others: 12, place: 13, games: 20));
