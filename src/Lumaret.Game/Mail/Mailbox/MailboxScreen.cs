@@ -194,8 +194,8 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
             cell.ToggleDeleteMode(deleting);
     }
 
-    public void OnlyFriendsCanSendClicked(SceneNode? anchor, string text) =>
-        ShowNote(anchor, text, anchor?.GetComponentInParent<MailboxEntryCell>()?.Row);
+    public void OnlyFriendsCanSendClicked(RectTransform? anchor, string text) =>
+        ShowNote(anchor?.SceneObject, text, anchor?.SceneObject.GetComponentInParent<MailboxEntryCell>()?.Row);
 
     public void ScrollRectValueChanged(float position)
     {
