@@ -1,3 +1,5 @@
+using Lumaret.Foundation.Buttons;
+
 namespace Lumaret.Foundation.Widgets;
 
 /// <summary>An on/off switch whose knob slides.</summary>
@@ -6,25 +8,31 @@ public sealed class SwitchButton : SimpleButton
     private const float Travel = 36;
     private const float SlideSeconds = 0.12f;
 
-    private readonly Box track = new(Palette.Night, Box.Round) { OutlineWidth = 4 };
+    private readonly Box offTrack = new(Palette.Night, Box.Round) { OutlineWidth = 4 };
+    private readonly Box onTrack = new(Palette.Green, Box.Round) { OutlineWidth = 4 };
     private readonly Box knob = new(Color.White, Box.Round) { BottomWash = Palette.PanelEdge.WithAlpha(0.25f) };
     private float position;
 
     public SwitchButton()
     {
-        this.Size(156, 84).Holding(track.Holding(knob.Size(64)));
+        Checkbox = new Checkbox { On = onTrack, Off = offTrack };
+        this.Size(156, 84).Holding(offTrack, onTrack, knob.Size(64)).With(Checkbox);
+        Checkbox.Value = false;
         Show();
     }
+
+    /// <summary>Holds the switch's value, and shows its track in the look of that value; the knob slides after it.</summary>
+    public Checkbox Checkbox { get; }
 
     /// <summary>Raised when the player flips the switch, not when code does.</summary>
     public event Action<bool>? Toggled;
 
     public bool IsOn
     {
-        get;
+        get => Checkbox.Value;
         set
         {
-            field = value;
+            Checkbox.Value = value;
             if (IsActiveAndEnabled)
                 return;
 
@@ -53,7 +61,7 @@ public sealed class SwitchButton : SimpleButton
     {
         knob.Transform.AnchoredPosition = new Vector2(float.Lerp(-Travel, Travel, position), 0);
         knob.Alpha = Interactable ? 1 : 0.4f;
-        track.Color = Color.Lerp(Palette.Night, Palette.Green, position);
-        track.OutlineColor = IsHovered && Interactable ? Color.White : Color.Lerp(Palette.PanelEdge, Palette.Green, position);
+        offTrack.OutlineColor = IsHovered && Interactable ? Color.White : Palette.PanelEdge;
+        onTrack.OutlineColor = IsHovered && Interactable ? Color.White : Palette.Green;
     }
 }

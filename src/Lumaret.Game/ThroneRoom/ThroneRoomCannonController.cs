@@ -113,9 +113,6 @@ public sealed class ThroneRoomCannonController : Component
         AmmoPlateImage.Enabled = CannonDataRuntime is not { IsCannonAmmoPlateGraphicIncluded: true };
     }
 
-    /// <summary>
-    /// Off outside an online game, in matchmaking and while a shot rests; at no ammunition it stays on, and then offers more.
-    /// </summary>
     /// <summary>In a game against the computer as asked; elsewhere as asked while there is ammunition, and on without any, to offer more.</summary>
     public void ToggleCannonButton(bool interactable)
     {

@@ -24,7 +24,7 @@ public sealed class ThroneRoomEmojiController : Component
     private readonly Image emojiImage;
     private MorvaneManager? listeningTo;
     private bool isPlayer;
-    private List<EmojiData>? emojiData;
+    private EmojiData[]? emojiData;
 
     public ThroneRoomEmojiController()
     {
@@ -44,7 +44,7 @@ public sealed class ThroneRoomEmojiController : Component
     public Animator EmojiAnimator { get; }
 
     /// <summary>Every emote, owned or not, in the order of their numbers: emote 1 comes first.</summary>
-    public IReadOnlyList<EmojiData> Emojis => emojiData ??= WithTriggers(LoadEmojis());
+    public IReadOnlyList<EmojiData> Emojis => emojiData ??= [.. WithTriggers(LoadEmojis())];
 
     /// <summary>The emote in the bubble; none while the bubble is hidden.</summary>
     public EmojiData? Showing { get; private set; }

@@ -5,26 +5,32 @@ public sealed class ToggleOptionsCell : OptionsCell
 {
     public override Type CellType => typeof(ToggleOptionsCell);
 
-    private readonly SwitchButton checkbox;
+    /// <summary>The row's switch; it slides to the value that <see cref="checkbox"/> holds.</summary>
+    private readonly SwitchButton switchButton;
+
+    /// <summary>The switch's on and off look, which holds the entry's value.</summary>
+    private readonly Checkbox checkbox;
 
     public ToggleOptionsCell()
         : this(Kit.Switch())
     {
     }
 
-    private ToggleOptionsCell(SwitchButton checkbox)
-        : base(checkbox)
+    private ToggleOptionsCell(SwitchButton switchButton)
+        : base(switchButton)
     {
-        this.checkbox = checkbox;
-        checkbox.Toggled += _ => Data?.OnClick(dataIndex);
+        (this.switchButton, checkbox) = (switchButton, switchButton.Checkbox);
+        switchButton.Toggled += _ => Data?.OnClick(dataIndex);
     }
+
+    public Checkbox Checkbox => checkbox;
 
     /// <summary>The label and the click as any entry's, and the switch at the entry's value.</summary>
     public void SetData(ToggleOptionsCellData data)
     {
         base.SetData(data);
-        checkbox.IsOn = data.Value;
+        switchButton.IsOn = data.Value;
     }
 
-    public override void RefreshCell() => checkbox.IsOn = Data is ToggleOptionsCellData { Value: true };
+    public override void RefreshCell() => switchButton.IsOn = Data is ToggleOptionsCellData { Value: true };
 }

@@ -5,6 +5,7 @@ public sealed partial class PlayScreen
     private const float ModeHeight = 232;
     private const float TavernHeight = 176;
 
+    private IconButton backButton = null!;
     private readonly InfoButton playModeInfoButton = Kit.InfoButton();
     private readonly SceneObject playModeInfoScreen = Kit.Layer();
     private readonly InfoBubble onlinePlayTutorial =
@@ -38,7 +39,7 @@ public sealed partial class PlayScreen
             note.SetActive(false);
         return Kit.Screen(
             LocalizationKey.QUICK_MATCH_PLAY_ONLINE,
-            out var backButton,
+            out backButton,
             Kit.Layer(
                     matchup.Fill(0),
                     onlinePlayTutorial.Hidden().At(Anchor.Bottom, y: Metrics.SmallGap),

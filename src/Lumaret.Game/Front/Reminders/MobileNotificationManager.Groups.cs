@@ -56,7 +56,7 @@ public sealed partial class MobileNotificationManager
     public sealed record NotificationContent(
         LocalizationKey titleKey, LocalizationKey bodyKey, Emoji? titleEmoji = null, Emoji? bodyStartEmoji = null, Emoji? bodyEndEmoji = null);
 
-    public sealed record NotificationGroup(string channelId, int notificationId, TimeSpan notificationDelay, IReadOnlyList<NotificationContent> notifications);
+    public sealed record NotificationGroup(string channelId, int notificationId, TimeSpan notificationDelay, NotificationContent[] notifications);
 
     /// <summary>A reminder for a date that its condition gives; the minimum date when it is not due.</summary>
     public sealed record EventNotification(string channelId, int notificationId, NotificationContent notification, Func<DateTime> notificationCondition);

@@ -46,7 +46,7 @@ public sealed partial class MobileNotificationManager : PersistentSingleton<Mobi
         for (var i = 0; i < waterfallNotificationGroups.Count; i++)
         {
             var group = waterfallNotificationGroups[i];
-            ConstructTitleAndBody(group.notifications[cycle[i] % group.notifications.Count], out var title, out var body);
+            ConstructTitleAndBody(group.notifications[cycle[i] % group.notifications.Length], out var title, out var body);
             ScheduleNotification(group.notificationId, group.channelId, title, body, now + group.notificationDelay, now.Ticks, null, true);
         }
 
@@ -104,7 +104,7 @@ public sealed partial class MobileNotificationManager : PersistentSingleton<Mobi
             {
                 var group = waterfallNotificationGroups[i];
                 if (hours > group.notificationDelay.TotalHours)
-                    cycle[i] = (cycle[i] + 1) % group.notifications.Count;
+                    cycle[i] = (cycle[i] + 1) % group.notifications.Length;
             }
         }
 

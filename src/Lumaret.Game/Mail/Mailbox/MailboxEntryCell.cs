@@ -50,6 +50,9 @@ public sealed class MailboxEntryCell : ScrollViewCell
 
     public MailboxEntryController? Row => row;
 
+    /// <summary>Where the note of the dimmed mail button opens.</summary>
+    public SceneNode PopupAnchor => popupAnchor;
+
     public IconButton MailButton => mailButton;
 
     public IconButton DisabledMailButton => disabledMailButton;
@@ -61,8 +64,10 @@ public sealed class MailboxEntryCell : ScrollViewCell
     /// <summary>Draws a row as the list hands it over, in its own look; its selection stays as it is.</summary>
     public void SetData(MailboxEntryController entry)
     {
+        if (row?.Cell == this)
+            row.Cell = null;
         row = entry;
-        entry.PopupAnchor = popupAnchor;
+        entry.Cell = this;
         UpdateUI(entry.EntryData, entry.DeleteMode);
         selectButton.SetActive(entry.DeleteMode);
         UpdateCheckmark();
@@ -91,7 +96,15 @@ public sealed class MailboxEntryCell : ScrollViewCell
     /// <summary>Enters or leaves delete mode, with the row unselected.</summary>
     public void ToggleDeleteMode(bool deleteMode)
     {
-        row?.ToggleDeleteMode(deleteMode);
+        if (row is null)
+            ShowDeleteMode(deleteMode);
+        else
+            row.ToggleDeleteMode(deleteMode);
+    }
+
+    /// <summary>Draws the row's mode: the select box in delete mode, else the mail button.</summary>
+    public void ShowDeleteMode(bool deleteMode)
+    {
         UpdateMailIcon(deleteMode);
         selectButton.SetActive(deleteMode);
         UpdateCheckmark();
@@ -118,7 +131,9 @@ public sealed class MailboxEntryCell : ScrollViewCell
 
     private void Select()
     {
-        row?.SelectClicked();
-        UpdateCheckmark();
+        if (row is null)
+            UpdateCheckmark();
+        else
+            row.SelectClicked();
     }
 }

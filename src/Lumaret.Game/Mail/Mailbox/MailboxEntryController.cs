@@ -18,21 +18,45 @@ public sealed class MailboxEntryController
     public Action<RectTransform?, string>? OnlyFriendsCanSendAction { get; private set; }
 
     /// <summary>Where the note of the dimmed mail button opens: in the cell that draws the row now.</summary>
-    public SceneNode? PopupAnchor { get; set; }
+    public SceneNode? PopupAnchor => Cell?.PopupAnchor;
+
+    /// <summary>The cell that draws the row now; none while the row is scrolled out of sight.</summary>
+    public MailboxEntryCell? Cell { get; internal set; }
 
     public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
 
     /// <summary>An initialised row is in the normal look and unselected, also while the mailbox is deleting.</summary>
     public void Init(Data data, Action<MailboxEntryController> onClick, Action<RectTransform?, string> onlyFriendsCanSendClicked)
     {
-        (EntryData, OnClickAction, OnlyFriendsCanSendAction) = (data, onClick, onlyFriendsCanSendClicked);
+        (OnClickAction, OnlyFriendsCanSendAction) = (onClick, onlyFriendsCanSendClicked);
+        UpdateUI(data, deleteMode: false);
+        UpdateCheckmark();
         ToggleDeleteMode(false);
     }
 
-    /// <summary>Enters or leaves delete mode, with the row unselected.</summary>
-    public void ToggleDeleteMode(bool deleteMode) => (DeleteMode, Selected) = (deleteMode, false);
+    /// <summary>Takes the row's data, and redraws its cell if one shows it.</summary>
+    public void UpdateUI(Data data, bool deleteMode)
+    {
+        EntryData = data;
+        Cell?.UpdateUI(data, deleteMode);
+    }
 
-    public void SelectClicked() => Selected = !Selected;
+    public void UpdateCheckmark() => Cell?.UpdateCheckmark();
+
+    public void UpdateMailIcon(bool deleteMode) => Cell?.UpdateMailIcon(deleteMode);
+
+    /// <summary>Enters or leaves delete mode, with the row unselected.</summary>
+    public void ToggleDeleteMode(bool deleteMode)
+    {
+        (DeleteMode, Selected) = (deleteMode, false);
+        Cell?.ShowDeleteMode(deleteMode);
+    }
+
+    public void SelectClicked()
+    {
+        Selected = !Selected;
+        UpdateCheckmark();
+    }
 
     public void MailClicked() => OnClickAction?.Invoke(this);
 

@@ -88,7 +88,10 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>The captures of the game so far, the latest on top, for taking moves back.</summary>
     public IReadOnlyCollection<CaptureMoveHistory> CaptureMovesHistory => record.Captures;
 
-    protected override bool AcceptsInput => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
+    protected override bool AcceptsInput => PassesPointer;
+
+    /// <summary>In ABC mode the board hears the pointer only on the player's turn once its arrows are drawn, so it has no premoves.</summary>
+    private bool PassesPointer => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
 
     private OfflinePlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
 
@@ -103,6 +106,30 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         ClearForFirstUse();
         record.Moves.ResetData();
         record.LastPlayerMoveIndex = NoMove;
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (PassesPointer)
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (PassesPointer)
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (PassesPointer)
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (PassesPointer)
+            base.OnPointerExit(pointer);
     }
 
     /// <summary>Chooses the bot, and the time mode that it paces itself by.</summary>

@@ -30,6 +30,8 @@ public sealed class OptionsTests : MenuJourney
             expected[index] = !expected[index];
             Assert.Equal(expected, Settings());
             Assert.Equal(expected[index], SwitchOf(label).IsOn);
+            var look = SwitchOf(label).Checkbox;
+            Assert.Equal((expected[index], !expected[index]), (look.On!.ActiveSelf, look.Off!.ActiveSelf));
         }
 
         Restart();
