@@ -7,7 +7,7 @@ public abstract class InstructorSpecialOfferController(SpecialOfferV2Data data) 
     public const string InstructorBigSpritePath = "Offers/InstructorBig";
 
     /// <summary>The large picture of the big-image layout.</summary>
-    public readonly string instructorBigSprite = InstructorBigSpritePath;
+    public Sprite? instructorBigSprite => field ??= Sprite.Load(InstructorBigSpritePath);
 
     protected override long ExpiryTicks
     {
@@ -15,5 +15,5 @@ public abstract class InstructorSpecialOfferController(SpecialOfferV2Data data) 
         set => Profile.InstructorPetEndTimeTicks = value;
     }
 
-    public override string? GetBigSprite() => instructorBigSprite;
+    public override Sprite? GetBigSprite() => instructorBigSprite;
 }

@@ -170,7 +170,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     /// <summary>Pictures are square unless a class says otherwise.</summary>
     public virtual float GetThumbnailWidth(float rectTransformHeight, int thumbnailIndex) => rectTransformHeight;
 
-    public virtual string? GetBigSprite() => null;
+    public virtual Sprite? GetBigSprite() => null;
 
     public virtual bool IsOfferItemCollected() => false;
 

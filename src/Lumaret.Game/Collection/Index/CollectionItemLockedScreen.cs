@@ -8,7 +8,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     private const string TowerRequirementPrefix = "COLLECTION_LOCKED_TOWER_";
 
     /// <summary>The picture of a tower's gem reward.</summary>
-    private const string GemsSprite = "Gem";
+    private readonly Sprite? GemsSprite = Kit.IconSprite("Gem");
 
     /// <summary>What a tower that pays gems pays, for an id the catalogue does not know.</summary>
     private const int TowerGemReward = 20;
@@ -84,7 +84,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     private void ShowTowerGems(string towerId)
     {
         var gems = TowerManager.Instance.Find(towerId)?.FinalGemAmount() is > 0 and var amount ? amount : TowerGemReward;
-        thumbnail.Sprite = Kit.IconSprite(GemsSprite);
+        thumbnail.Sprite = GemsSprite;
         // The count, then the currency's name.
         nameLocalization.SetDynamic(string.Create(CultureInfo.InvariantCulture, $"{gems} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
         if (TowerRequirementKey(towerId) is { } key)

@@ -45,7 +45,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
                 descriptionText.SetActive(definition.DescriptionLocalizationKey != LocalizationKey.INVALID_KEY);
                 if (definition.DescriptionLocalizationKey != LocalizationKey.INVALID_KEY)
                     descriptionText.SetDynamic(definition.DescriptionLocalizationKey);
-                bigImage.Sprite = Sprite.Load(controller.GetBigSprite() ?? "");
+                bigImage.Sprite = controller.GetBigSprite();
                 break;
             default:
                 SpecialOfferCell.FillThumbnails(thumbnails, controller, sprites, rewardStart, rgbDisabledMaterial);

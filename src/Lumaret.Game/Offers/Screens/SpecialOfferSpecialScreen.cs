@@ -76,7 +76,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             foreach (var thumbnail in thumbnails)
                 thumbnail.SetActive(false);
             SetKey(descriptionWideText, definition.DescriptionLocalizationKey);
-            bigImage.Sprite = Sprite.Load(controller.GetBigSprite() ?? "");
+            bigImage.Sprite = controller.GetBigSprite();
             return;
         }
 
