@@ -73,9 +73,9 @@ public sealed partial class LeaderboardManager
         }
 
         /// <summary>Estimates how many tenths of all players are rated lower.</summary>
-        private static int GetRatingBucket(int playerRating, int ratingOfFirstPlayerOnLeaderboard)
+        private static int GetRatingBucket(int playerRating, int ratingOfFirstPlayerOnleaderboard)
         {
-            long span = Math.Max(playerRating, Math.Max(LeastTopRating, ratingOfFirstPlayerOnLeaderboard)) - SpanBelowTopRating;
+            long span = Math.Max(playerRating, Math.Max(LeastTopRating, ratingOfFirstPlayerOnleaderboard)) - SpanBelowTopRating;
             float total = 0, below = 0;
             for (var i = 0; i < CurveSamples; i++)
             {

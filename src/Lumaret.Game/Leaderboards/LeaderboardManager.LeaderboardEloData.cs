@@ -9,7 +9,8 @@ public sealed partial class LeaderboardManager
 
         public int Count => players.Count;
 
-        public IEnumerable<LeaderboardPublicPlayerServerData> LeaderboardPlayerData => players.Select(entry => entry.Row);
+        /// <summary>The rows of all entries, in the server's order; made once, after the board is read.</summary>
+        public IReadOnlyList<LeaderboardPublicPlayerServerData> LeaderboardPlayerData => field ??= [.. players.Select(entry => entry.Row)];
 
         public LeaderboardPublicPlayerServerData? LocalPlayerData => players.LastOrDefault()?.Row;
     }
