@@ -271,4 +271,30 @@ public sealed class PracticeJourneys : ComputerJourney
         AssertShows(Game.WaitForComputerResult(), "You win");
         Assert.Equal(1, Profile(Game).MatchPlayedCount);
     }
+
+    [Theory]
+    [InlineData('w', -1, "b2b3", false, true)]
+    [InlineData('w', -1, "e2e4", true, false)]
+    [InlineData('w', 5, "b2b3", false, false)]
+    [InlineData('b', -1, null, false, false)]
+    public void TheResultOffersAnUndoOnlyForALossWithAMoveToTakeBackAndNoMoveLimit(
+        char color, int moveLimit, string? move, bool resigns, bool offered)
+    {
+        // As black the player is mated at once, before a move of their own.
+        var fen = color == 'w' ? (resigns ? null : WeakBackRank) : MateInOne;
+        Game.StartComputerMatch(new MatchOfflineScreenData
+        {
+            customFen = fen,
+            playerColor = color,
+            matchMoveLimit = moveLimit,
+            botLevelIndex = StrongestBot,
+        });
+        if (move is not null)
+            Game.PlayAgainstComputer(move);
+        if (resigns)
+            Game.ResignAgainstComputer();
+
+        AssertShows(Game.WaitForComputerResult(), "You lose");
+        Assert.Equal(offered, Game.Find<MatchOfflineScreen>().EndScreenUndoButton.ActiveSelf);
+    }
 }
