@@ -282,6 +282,35 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((1, next, false), game.Run(() => (playfield.CurrentTowerLevelIndex, playfield.ChessBoardController.Chessboard.ToFEN(), playfield.IsEndGameActive())));
     }
 
+    /// <summary>On a solved level the back key goes on to the next level; on the tower's last it brings the finished panel, then leaves.</summary>
+    [Fact]
+    public void EscapeOnASolvedLevelGoesOnAndOnTheFinishedPanelLeavesTheTower()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1).SolvePuzzle();
+        var playfield = game.PuzzlePlayfield();
+        var screen = game.Find<MatchTowerPuzzleScreen>();
+        var quit = game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_QUIT));
+        game.Advance(1.6);
+        game.PressKey(Key.Escape);
+        game.Advance(0.5);
+        Assert.Equal((1, false, false), game.Run(() => (playfield.CurrentTowerLevelIndex, playfield.IsEndGameActive(), game.Shows(quit))));
+
+        game.Run(() => Progress("TOW_001").LevelsCompleted = 19);
+        game.PressKey(Key.Escape);
+        game.Advance(0.5);
+        game.Click(quit);
+        game.WaitFor(Screen.TowerLevels).OpenLevel(20).SolvePuzzle();
+        (playfield, screen) = (game.PuzzlePlayfield(), game.Find<MatchTowerPuzzleScreen>());
+        game.Advance(1.6);
+        game.PressKey(Key.Escape);
+        game.Advance(1);
+        Assert.Equal((true, false, false), game.Run(() => (screen.EndGameStateScreenController.ActiveSelf, playfield.IsEndGameActive(), game.Shows(quit))));
+
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.Equal((true, false), game.Run(() => (ScreenManager.Contains(Screen.TowerLevels), MatchTowerPuzzleScreen.IsInMatch)));
+    }
+
     [Fact]
     public void EscapeOpensAndClosesTheMenuAndQuittingLeavesTheLevelAsItWas()
     {
