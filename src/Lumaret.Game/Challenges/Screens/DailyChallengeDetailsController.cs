@@ -77,7 +77,7 @@ public sealed class DailyChallengeDetailsController : Component
                 continue;
 
             img_rows[row].Sprite = shown[row].sp_large;
-            shown[row].localizationDetails.ShowIn(loc_rows[row]);
+            ((Caption)shown[row].localizationDetails).ShowIn(loc_rows[row]);
         }
     }
 

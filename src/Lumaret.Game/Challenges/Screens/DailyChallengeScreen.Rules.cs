@@ -29,7 +29,7 @@ public sealed partial class DailyChallengeScreen
         return bullets;
 
         void Add(string small, string large, LocalizationKey key, params object?[] args) =>
-            bullets.Add(new(Sprite.Load(small), Sprite.Load(large), new Caption(key, args)));
+            bullets.Add(new(Sprite.Load(small), Sprite.Load(large), LocalizationManager.Format(key, args)));
     }
 
     public static MatchOfflineScreenData GetMatchSettingsData(ChallengeConfig config) => new()
@@ -52,6 +52,6 @@ public sealed partial class DailyChallengeScreen
 
     private static string sp_iconDifficulty(int level) => $"Challenges/Level{level}";
 
-    /// <summary>One rule of a challenge: its icon in the list, its picture in the details, and its text.</summary>
-    public sealed record ChallengeDescriptionBullet(Sprite? sp_small, Sprite? sp_large, Caption localizationDetails);
+    /// <summary>One rule of a challenge: its icon in the list, its picture in the details, and its text in the current language.</summary>
+    public sealed record ChallengeDescriptionBullet(Sprite? sp_small, Sprite? sp_large, string localizationDetails);
 }
