@@ -48,13 +48,13 @@ public sealed class FriendInviteCell : ScrollViewCell
     /// <summary>Lies over the player's avatar, and opens their profile.</summary>
     public SceneNode FriendButton => friendButton;
 
-    public void SetData(FriendPlayerData result, Action<FriendSearchScreen.InviteState> onInvite, Action onFriend)
+    public void SetData(FriendPlayerData friendPlayerData, Action<FriendSearchScreen.InviteState> onInvite, Action onFriend)
     {
-        var publicData = result.PublicData;
+        var publicData = friendPlayerData.PublicData;
         UserId = publicData.UserId;
         countryText.SetDynamic(publicData.CountryThreeLetterCode);
         nameText.SetPlayerText(publicData.DisplayName);
-        ratingText.SetDynamic($"{result.MostPlayedElo}");
+        ratingText.SetDynamic($"{friendPlayerData.MostPlayedElo}");
         throneRoomCharacterController.Set(publicData);
         var player = PlayerManager.Instance.CurrentPlayer;
         (state, var notice) = true switch

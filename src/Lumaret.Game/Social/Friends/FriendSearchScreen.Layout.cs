@@ -7,10 +7,11 @@ public sealed partial class FriendSearchScreen
     private readonly Image searchingIndicator = Kit.Spinner(72);
     private readonly LocalizationController noPlayersFound = Kit.Text(LocalizationKey.FRIENDS_NO_PLAYERS_FOUND, TextStyle.Body.Quiet);
     private readonly ScrollView scrollView = Kit.List();
+    private IconButton backButton = null!;
 
     protected override SceneObject Build()
     {
-        var screen = Kit.Screen(LocalizationKey.FRIENDS_SEARCH_FRIENDS_TITLE, out var backButton,
+        var screen = Kit.Screen(LocalizationKey.FRIENDS_SEARCH_FRIENDS_TITLE, out backButton,
             Kit.Row(searchInputField.Flex(), Kit.Layer(searchButton, searchingIndicator).Size(120)),
             Kit.Layer(scrollView, noPlayersFound.DockTop(120, offset: Metrics.LargeGap)).Flex());
         backButton.BindClick(() => BackClicked?.Invoke());

@@ -99,15 +99,15 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         ReloadData(false);
     }
 
-    public void ReloadData(bool searching)
+    public void ReloadData(bool isSearchingForMore)
     {
-        isSearchingForMore = searching;
+        this.isSearchingForMore = isSearchingForMore;
         findMoreCell = null;
         scrollView.ReloadData();
-        noPlayersFound.SetActive(initialize && !searching && searchResults is []);
-        searchingIndicator.SetActive(searching);
-        searchButton.SetActive(!searching);
-        searchButton.Interactable = !searching && CanShowMore;
+        noPlayersFound.SetActive(initialize && !isSearchingForMore && searchResults is []);
+        searchingIndicator.SetActive(isSearchingForMore);
+        searchButton.SetActive(!isSearchingForMore);
+        searchButton.Interactable = !isSearchingForMore && CanShowMore;
     }
 
     public void OnFriendClicked(int index)
