@@ -88,10 +88,10 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         var amount = wager.CurrencyData.Amount;
         SetColorSelectionStatus(amount == 0);
         color = SelectedColorSetting;
-        colorImage.Sprite = Sprite.Load(color.Image);
+        colorImage.Sprite = color.Image;
         colorLocalization.SetDynamic(color.LocalizationKey);
         colorSelector.Detail.SetActive(false);
-        wagerImage.Sprite = Sprite.Load(wager.Image);
+        wagerImage.Sprite = wager.Image;
         wagerLocalization.SetDynamic(wager.LocalizationKey, amount);
         priceLocalization.SetActive(amount != 0);
         if (amount != 0)
@@ -102,7 +102,7 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
         var modes = MorvaneManager.Instance.RemoteConfigData.GameModes;
         var mode = modes.ElementAtOrDefault(time.TimeModeIndex);
-        timeImage.Sprite = Sprite.Load(time.Image);
+        timeImage.Sprite = time.Image;
         if (time.Unlimited || mode is null)
         {
             timeLocalization.SetDynamic(time.LocalizationKey);

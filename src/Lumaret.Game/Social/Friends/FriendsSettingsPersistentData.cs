@@ -34,8 +34,12 @@ public sealed class FriendsSettingsPersistentData
         [JsonPropertyName("localizationKey")]
         public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
 
+        /// <summary>The resource path of <see cref="Image"/>.</summary>
         [JsonPropertyName("image")]
-        public string Image { get; init; } = "";
+        public string ImagePath { get; init; } = "";
+
+        [JsonIgnore]
+        public Sprite? Image => field ??= Sprite.Load(ImagePath);
 
         public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
     }
@@ -50,8 +54,12 @@ public sealed class FriendsSettingsPersistentData
         [JsonPropertyName("localizationKey")]
         public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
 
+        /// <summary>The resource path of <see cref="Image"/>.</summary>
         [JsonPropertyName("image")]
-        public string Image { get; init; } = "";
+        public string ImagePath { get; init; } = "";
+
+        [JsonIgnore]
+        public Sprite? Image => field ??= Sprite.Load(ImagePath);
 
         public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
     }
@@ -69,8 +77,12 @@ public sealed class FriendsSettingsPersistentData
         [JsonPropertyName("localizationKey")]
         public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
 
+        /// <summary>The resource path of <see cref="Image"/>.</summary>
         [JsonPropertyName("image")]
-        public string Image { get; init; } = "";
+        public string ImagePath { get; init; } = "";
+
+        [JsonIgnore]
+        public Sprite? Image => field ??= Sprite.Load(ImagePath);
 
         public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
     }

@@ -15,12 +15,12 @@ public sealed class FriendsSettingsTests : EmptyGameTest
         Assert.Contains(settings.WagerSettings, setting => setting.CurrencyData.Amount == 0);
         Assert.All(settings.WagerSettings, setting => Assert.Contains(setting.CurrencyData.Currency, (Currency[])[Currency.Coin, Currency.Gem]));
 
-        var options = settings.ColorSettings.Select(setting => (setting.LocalizationKey, setting.Image))
-            .Concat(settings.WagerSettings.Select(setting => (setting.LocalizationKey, setting.Image)))
-            .Concat(settings.TimeSettings.Select(setting => (setting.LocalizationKey, setting.Image)));
+        var options = settings.ColorSettings.Select(setting => (setting.LocalizationKey, setting.ImagePath))
+            .Concat(settings.WagerSettings.Select(setting => (setting.LocalizationKey, setting.ImagePath)))
+            .Concat(settings.TimeSettings.Select(setting => (setting.LocalizationKey, setting.ImagePath)));
         Game.Run(() => Assert.All(options, option =>
         {
-            Assert.NotNull(Host.Current.Content.FindSprite(option.Image));
+            Assert.NotNull(Host.Current.Content.FindSprite(option.ImagePath));
             Assert.NotEmpty(LocalizationManager.Get(option.LocalizationKey));
         }));
     }
