@@ -126,7 +126,7 @@ public sealed class FriendJourneys : MatchJourney
         a.WaitFor(Screen.Friends);
         Assert.True(a.FriendRow(b).DisabledPlayButton.SceneObject.ActiveInHierarchy);
         a.Click(a.FriendRow(b).DisabledPlayButton);
-        AssertShows(a, "Not available now");
+        AssertShows(a, "Not available");
 
         b.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
         a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
@@ -160,7 +160,7 @@ public sealed class FriendJourneys : MatchJourney
         var row = a.FriendRow(b);
         Assert.Equal((false, true), a.Run(() => (row.PlayButton.SceneObject.ActiveSelf, row.DisabledPlayButton.SceneObject.ActiveSelf)));
         a.Click(row.DisabledPlayButton);
-        AssertShows(a, "Not available now");
+        AssertShows(a, "Not available");
         a.Step();
         Assert.Equal(Screen.Friends, a.CurrentScreen());
 
