@@ -12,7 +12,8 @@ namespace Lumaret.Platform.Json;
 /// <see cref="JsonIncludeAttribute"/>; <see cref="JsonIgnoreAttribute"/> leaves one out. A field's key is its name, a property's key
 /// its name with a small first letter, unless <see cref="JsonPropertyNameAttribute"/> gives another. Enumerations are written as
 /// integers and also read by name. Null is never written nor read: it stands for "", an empty list or a record with its defaults.
-/// <see cref="IJsonOnSerializing"/> and <see cref="IJsonOnDeserialized"/> are the hooks before writing and after reading.
+/// <see cref="IJsonOnSerializing"/> and <see cref="IJsonOnDeserialized"/> are the hooks before writing and after reading. A member
+/// whose declaration names a <see cref="JsonConverterAttribute"/> is read and written by that converter alone.
 /// </remarks>
 public static class RecordJson
 {
@@ -108,7 +109,7 @@ public static class RecordJson
             if (!element.TryGetProperty(member.Key, out var json))
                 continue;
 
-            if (json.ValueKind == JsonValueKind.Object && IsRecordClass(member.Type) && member.Get(record) is { } nested)
+            if (json.ValueKind == JsonValueKind.Object && member.Converter is null && IsRecordClass(member.Type) && member.Get(record) is { } nested)
             {
                 CollectChanges(json, nested, changes);
                 continue;
