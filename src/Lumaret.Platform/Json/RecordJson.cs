@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -23,6 +24,8 @@ public static class RecordJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters = { new EnumConverterFactory(), new ColorConverter() },
     };
+
+    private static readonly ConcurrentDictionary<JsonConverter, JsonSerializerOptions> OptionsByConverter = new();
 
     public static string Write(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
 
@@ -115,13 +118,17 @@ public static class RecordJson
                 continue;
             }
 
-            var value = json.Deserialize(member.Type, Options);
+            var value = json.Deserialize(member.Type, member.Converter is { } converter ? WithConverter(converter) : Options);
             changes.Add(() => member.Set(record, value));
         }
 
         if (record is IJsonOnDeserialized hooked)
             changes.Add(hooked.OnDeserialized);
     }
+
+    // A value read on its own is described by its type, so the member's converter comes with options of its own.
+    private static JsonSerializerOptions WithConverter(JsonConverter converter) =>
+        OptionsByConverter.GetOrAdd(converter, static converter => new JsonSerializerOptions(Options) { Converters = { converter } });
 
     private static bool IsRecordClass(Type type) => !type.IsValueType && Options.GetTypeInfo(type).Kind == JsonTypeInfoKind.Object;
 
