@@ -23,6 +23,7 @@ internal sealed class RecordContractResolver : IJsonTypeInfoResolver
             var property = contract.CreateJsonPropertyInfo(member.Type, member.Key);
             property.Get = member.Type.IsValueType ? member.Get : record => StoredMember.WithoutNulls(member.Get(record), member.Type);
             property.Set = member.Set;
+            property.CustomConverter = member.Converter;
             contract.Properties.Add(property);
         }
 

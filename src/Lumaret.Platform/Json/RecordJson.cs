@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -12,7 +13,8 @@ namespace Lumaret.Platform.Json;
 /// <see cref="JsonIncludeAttribute"/>; <see cref="JsonIgnoreAttribute"/> leaves one out. A field's key is its name, a property's key
 /// its name with a small first letter, unless <see cref="JsonPropertyNameAttribute"/> gives another. Enumerations are written as
 /// integers and also read by name. Null is never written nor read: it stands for "", an empty list or a record with its defaults.
-/// <see cref="IJsonOnSerializing"/> and <see cref="IJsonOnDeserialized"/> are the hooks before writing and after reading.
+/// <see cref="IJsonOnSerializing"/> and <see cref="IJsonOnDeserialized"/> are the hooks before writing and after reading. A member
+/// whose declaration names a <see cref="JsonConverterAttribute"/> is read and written by that converter alone.
 /// </remarks>
 public static class RecordJson
 {
@@ -22,6 +24,8 @@ public static class RecordJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Converters = { new EnumConverterFactory(), new ColorConverter() },
     };
+
+    private static readonly ConcurrentDictionary<JsonConverter, JsonSerializerOptions> OptionsByConverter = new();
 
     public static string Write(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
 
@@ -108,19 +112,23 @@ public static class RecordJson
             if (!element.TryGetProperty(member.Key, out var json))
                 continue;
 
-            if (json.ValueKind == JsonValueKind.Object && IsRecordClass(member.Type) && member.Get(record) is { } nested)
+            if (json.ValueKind == JsonValueKind.Object && member.Converter is null && IsRecordClass(member.Type) && member.Get(record) is { } nested)
             {
                 CollectChanges(json, nested, changes);
                 continue;
             }
 
-            var value = json.Deserialize(member.Type, Options);
+            var value = json.Deserialize(member.Type, member.Converter is { } converter ? WithConverter(converter) : Options);
             changes.Add(() => member.Set(record, value));
         }
 
         if (record is IJsonOnDeserialized hooked)
             changes.Add(hooked.OnDeserialized);
     }
+
+    // A value read on its own is described by its type, so the member's converter comes with options of its own.
+    private static JsonSerializerOptions WithConverter(JsonConverter converter) =>
+        OptionsByConverter.GetOrAdd(converter, static converter => new JsonSerializerOptions(Options) { Converters = { converter } });
 
     private static bool IsRecordClass(Type type) => !type.IsValueType && Options.GetTypeInfo(type).Kind == JsonTypeInfoKind.Object;
 

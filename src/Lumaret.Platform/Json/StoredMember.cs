@@ -6,8 +6,8 @@ using System.Text.Json.Serialization;
 
 namespace Lumaret.Platform.Json;
 
-/// <summary>One stored field or auto-property of a record, under its JSON key.</summary>
-internal sealed record StoredMember(string Key, FieldInfo Field)
+/// <summary>One stored field or auto-property of a record, under its JSON key, with the converter that its declaration names.</summary>
+internal sealed record StoredMember(string Key, FieldInfo Field, JsonConverter? Converter)
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -68,7 +68,10 @@ internal sealed record StoredMember(string Key, FieldInfo Field)
         if (!isStored || declaration.IsDefined(typeof(JsonIgnoreAttribute)))
             return null;
 
-        return new(key ?? (property is null ? field.Name : char.ToLowerInvariant(property.Name[0]) + property.Name[1..]), field);
+        var converter = declaration.GetCustomAttribute<JsonConverterAttribute>() is { ConverterType: { } converterType }
+            ? (JsonConverter?)Activator.CreateInstance(converterType)
+            : null;
+        return new(key ?? (property is null ? field.Name : char.ToLowerInvariant(property.Name[0]) + property.Name[1..]), field, converter);
     }
 
     private static bool IsInitOnly(PropertyInfo? property) =>

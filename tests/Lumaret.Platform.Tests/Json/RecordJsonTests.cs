@@ -49,7 +49,40 @@ public class RecordJsonTests
     public void ReadsPositionalRecords() =>
         Assert.Equal([new Marker("", new Vector2(1, 2), 3)], RecordJson.Read<List<Marker>>("""[{"place":{"X":1,"Y":2},"size":3}]"""));
 
+    [Fact]
+    public void AMemberWithAConverterOfItsOwnIsReadAndWrittenByItAlone()
+    {
+        var wallet = new Wallet();
+
+        Assert.True(RecordJson.TryReadInto("""{"purse":{"coins":"seven"}}""", wallet));
+
+        Assert.Equal((0, 1), (wallet.purse.coins, wallet.purse.gems));
+        Assert.Equal("""{"purse":"0/1"}""", RecordJson.Write(wallet));
+        Assert.Equal(7, RecordJson.Read<Wallet>("""{"purse":{"coins":7}}""").purse.coins);
+    }
+
     private sealed record Marker(string Id, Vector2 Place, int? Size);
+
+    private sealed class Wallet
+    {
+        [JsonConverter(typeof(LenientPurseConverter))] public Purse purse = new();
+    }
+
+    // Takes the coins where they are a number, and none otherwise.
+    private sealed class LenientPurseConverter : JsonConverter<Purse>
+    {
+        public override Purse Read(ref System.Text.Json.Utf8JsonReader reader, Type typeToConvert, System.Text.Json.JsonSerializerOptions options)
+        {
+            using var document = System.Text.Json.JsonDocument.ParseValue(ref reader);
+            var coins = document.RootElement.TryGetProperty("coins", out var value) && value.ValueKind == System.Text.Json.JsonValueKind.Number && value.TryGetInt32(out var number)
+                ? number
+                : 0;
+            return new Purse { coins = coins };
+        }
+
+        public override void Write(System.Text.Json.Utf8JsonWriter writer, Purse value, System.Text.Json.JsonSerializerOptions options) =>
+            writer.WriteStringValue($"{value.coins}/{value.gems}");
+    }
 
     private sealed class Purse
     {

@@ -46,7 +46,7 @@ public sealed partial class MatchScreen
 
     /// <summary>Paints the rematch button: gold while a rematch can be asked for or accepted, faded grey once it cannot.</summary>
     public UIColorizer endScreenRematchColorizer =>
-        endScreenRematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
+        footerController.RematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
 
     /// <summary>The chest keys that the last game has paid.</summary>
     public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;

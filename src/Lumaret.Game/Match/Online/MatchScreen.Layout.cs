@@ -41,7 +41,7 @@ public sealed partial class MatchScreen
     public SimpleTextButton resignButton => MatchCommunicationsMenu.ResignButton;
 
     /// <summary>The footer's rematch button.</summary>
-    public DisableableTextButton endScreenRematchButton => footerController.RematchButton;
+    public SimpleTextButton endScreenRematchButton => footerController.RematchButton;
 
     /// <summary>Makes the rematch button beat while the opponent offers one.</summary>
     public RematchPulseController rematchPulseController => footerController.RematchPulse;

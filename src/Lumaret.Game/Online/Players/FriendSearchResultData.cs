@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Lumaret.Game.Online.Players;
 
 /// <summary>One player in the answer to a search.</summary>
@@ -10,22 +8,27 @@ public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserial
 
     [JsonPropertyName("r")] private readonly List<RankingInfo> r = [];
 
-    // Read on its own, so that one player's broken document does not cost the whole page.
-    [JsonPropertyName("u")] private JsonElement? u { get; }
+    // The player's public document; one player's broken document does not cost the whole page.
+    [JsonPropertyName("u")]
+    [JsonConverter(typeof(OtherPlayerDocumentConverter))]
+    private PublicPlayerServerData u = new();
 
-    public PublicPlayerServerData PublicPlayerData { get; } = new();
+    public PublicPlayerServerData PublicPlayerData => u;
 
     public ClientPlayerInfo ClientPlayerInfo { get; set; }
+
+    private static string WorldCountryJson => $$"""{"countryId":"{{PublicPlayerServerData.WorldCountryCode}}"}""";
 
     /// <summary>An answer is only ever read.</summary>
     public void OnBeforeSerialize()
     {
     }
 
-    /// <summary>Takes the player's document, whose country reads as the world where it has none, and rebuilds the rating record.</summary>
+    /// <summary>Gives the player's document the world's flag where it names no country, and rebuilds the rating record.</summary>
     public void OnAfterDeserialize()
     {
-        PublicPlayerData.OnDataReceived(u?.GetRawText(), saveLocalData: false);
+        if (!u.HasCountry)
+            u.OnDataReceived(WorldCountryJson, saveLocalData: false);
         ClientPlayerInfo = RankingInfo.ToPlayerInfo(r);
     }
 

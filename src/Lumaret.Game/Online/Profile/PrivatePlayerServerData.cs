@@ -594,8 +594,8 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     /// <summary>The same save, told as two answers.</summary>
     /// <inheritdoc cref="ServerSaveOutcomeAnswers.Answers"/>
-    public void SaveData(bool request, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
-        => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(request).Answers(scheduleServerSaveASAP);
+    public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
+        => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
 
     protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPrivateJson(json);
 

@@ -58,6 +58,9 @@ public sealed class PublicPlayerServerData : PlayerServerData
         set => SetProperty(ref countryId, value);
     }
 
+    /// <summary>Whether the document itself names a country, the world's flag included.</summary>
+    public bool HasCountry => countryId.Length > 0;
+
     /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
     public static bool PreserveServerDataVersion
     {
