@@ -19,7 +19,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     private long videoResetTicks = -1;
     private DateTime timeOfVideoReset;
 
-    public IReadOnlyList<DailyChallengeChestRewardData> DailyChallengeChestRewardData { get; init; } = ChestRewardsData.Shipped.Rewards;
+    public List<DailyChallengeChestRewardData> DailyChallengeChestRewardData { get; init; } = ChestRewardsData.Shipped.Rewards;
 
     /// <summary>The batch in display order; the same records as in the document.</summary>
     public List<DailyChallengeChest> ActiveChests => chests;
@@ -161,14 +161,19 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
                 if (ActiveChests[index].chestReward.Equals(TutorialReward))
                     (ActiveChests[index], ActiveChests[tutorialIndex]) = (ActiveChests[tutorialIndex], ActiveChests[index]);
             }
+
+            // The document keeps the order the player sees.
+            SetAndSaveLocalChanges();
         }
 
-        SetAndSaveLocalChanges();
         FreshChestGenerated = true;
     }
 
-    // Saved with the tutorial's swap, which follows at once.
-    private void StartNewTimer() => TimeOfNextChestBatch = Time.UtcNow.AddDays(NEW_CHEST_BATCH_COOLDOWN_DAYS);
+    private void StartNewTimer()
+    {
+        TimeOfNextChestBatch = Time.UtcNow.AddDays(NEW_CHEST_BATCH_COOLDOWN_DAYS);
+        SetAndSaveLocalChanges();
+    }
 
     protected override void OnUpdate()
     {

@@ -24,8 +24,8 @@ public sealed class ThroneRoomCharacterController : Component
     private readonly Rect shownPart;
     private readonly SceneObject rig;
     private readonly SceneObject pose = new SceneObject("Pose").Size(0);
-    private readonly SceneObject headAttachmentPoint = CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody);
-    private readonly SceneObject crownAttachmentPoint = CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead);
+    private readonly RectTransform headAttachmentPoint = CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody).Transform;
+    private readonly RectTransform crownAttachmentPoint = CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead).Transform;
     private CollectionItemGraphicPersistentData? bodyDataRuntime;
     private CollectionItemGraphicPersistentData? headDataRuntime;
     private CollectionItemGraphicPersistentData? crownDataRuntime;
@@ -44,9 +44,9 @@ public sealed class ThroneRoomCharacterController : Component
             new SceneObject("Rig").Size(0).At(Anchor.Bottom).As(out rig).Holding(
                 pose.With(Animator).Holding(
                     Body.InFrame(CharacterRig.Body),
-                    headAttachmentPoint.Holding(
+                    headAttachmentPoint.SceneObject.Holding(
                         Head.InFrame(CharacterRig.Head),
-                        crownAttachmentPoint.Holding(
+                        crownAttachmentPoint.SceneObject.Holding(
                             Crown.InFrame(CharacterRig.Crown))))));
     }
 
@@ -92,7 +92,7 @@ public sealed class ThroneRoomCharacterController : Component
             ItemFunction.Body => (Body, null),
             ItemFunction.Head => (Head, headAttachmentPoint),
             ItemFunction.Crown => (Crown, crownAttachmentPoint),
-            _ => ((Image?)null, (SceneObject?)null),
+            _ => ((Image?)null, (RectTransform?)null),
         };
         if (image is null)
             return;

@@ -51,7 +51,7 @@ public partial class BaseTowerData
 
     public string RewardItemId => rewardItemId;
 
-    public IReadOnlyList<TowerLevelRewardData> LevelRewards => levelRewards;
+    public List<TowerLevelRewardData> LevelRewards => levelRewards;
 
     public virtual int LevelsCount => 0;
 

@@ -17,4 +17,19 @@ public static class TowerColors
     /// <summary>The difficulty word in its colour.</summary>
     public static void ShowDifficulty(LocalizationController text, BaseTowerData tower) =>
         text.SetDynamic(LocalizationKey.TOWER_SELECTION_DIFFICULTY, Of(tower.TowerDifficulty), LocalizationManager.Get(tower.TowerDifficultyLocalizationKey));
+
+    /// <summary>The difficulty word in the colour a screen gives each difficulty; white for a difficulty of no known kind.</summary>
+    public static void ShowDifficulty(
+        LocalizationController text, BaseTowerData tower, UISettings.UIColor easy, UISettings.UIColor medium, UISettings.UIColor hard)
+    {
+        var color = tower.TowerDifficulty switch
+        {
+            BaseTowerData.Difficulty.Easy => easy,
+            BaseTowerData.Difficulty.Medium => medium,
+            BaseTowerData.Difficulty.Hard => hard,
+            _ => UISettings.UIColor.White_FFFFFF,
+        };
+        text.SetDynamic(
+            LocalizationKey.TOWER_SELECTION_DIFFICULTY, UISettings.GetHexColorString(color), LocalizationManager.Get(tower.TowerDifficultyLocalizationKey));
+    }
 }

@@ -12,7 +12,7 @@ public sealed class TowerDataCollection
 
     public static TowerDataCollection Shipped => Catalogue.Load<TowerDataCollection>(Path);
 
-    public IReadOnlyList<TowerData> Towers => towers;
+    public List<TowerData> Towers => towers;
 
-    public IReadOnlyList<ABCTowerData> ABCTowers => abcTowers;
+    public List<ABCTowerData> ABCTowers => abcTowers;
 }

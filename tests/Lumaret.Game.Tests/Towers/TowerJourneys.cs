@@ -1395,6 +1395,18 @@ public sealed class TowerJourneys : IDisposable
         Assert.Single(yard.AnimationSlots, slot => slot.Tower?.TowerIndex == third);
     }
 
+    /// <summary>The completed yard's own back button ends on the tower yard too, in its place.</summary>
+    [Fact]
+    public void TheCompletedYardsBackButtonReplacesItWithTheYard()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => ScreenManager.Show(Screen.CompletedTowerYard, ScreenManager.ScreenShowMode.HidePrevious));
+        var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
+        game.Click(completed.BackButton);
+        game.WaitFor(Screen.TowerYard);
+        Assert.False(game.Run(() => ScreenManager.Contains(Screen.CompletedTowerYard)));
+    }
+
     /// <summary>
     /// A reward id that is empty or of no known kind is no reward: neither the page for sale nor the levels offer one, even when a
     /// pet family happens to be known by that id.

@@ -58,7 +58,7 @@ public sealed class CollectionItemGraphicPersistentData
     /// <paramref name="attachmentPointTransform"/>, the point of the rig that carries it; the rig itself places the point.
     /// </summary>
     public void ApplyThroneRoomCharacterItemCombo(
-        CollectionItemGraphicPersistentData? comboItemData, Image image, SceneObject? attachmentPointTransform)
+        CollectionItemGraphicPersistentData? comboItemData, Image image, RectTransform? attachmentPointTransform)
     {
         image.Sprite = GetGraphic();
         if (image.Sprite is not null)

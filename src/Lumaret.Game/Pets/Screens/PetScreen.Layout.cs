@@ -8,6 +8,15 @@ public sealed partial class PetScreen
     private const float RevealSize = 520;
 
     private readonly ScrollView scrollView = Kit.List();
+
+    // One template per kind of row; the instructor's offer row is the perk row.
+    private readonly Func<PetLockedCell> lockedCellTemplate = static () => new PetLockedCell();
+    private readonly Func<PetVideoCell> videoCellTemplate = static () => new PetVideoCell();
+    private readonly Func<PetRandomVideoCell> randomVideoCellTemplate = static () => new PetRandomVideoCell();
+    private readonly Func<PetCollectCell> collectCellTemplate = static () => new PetCollectCell();
+    private readonly Func<PetPremiumCell> premiumCellTemplate = static () => new PetPremiumCell();
+    private readonly Func<PetIapCell> perkCellTemplate = static () => new PetIapCell();
+    private readonly Func<PetSaveProgressCell> saveProgressCellTemplate = static () => new PetSaveProgressCell();
     private readonly RowGroup petBonusGO = Kit.Pill();
     private readonly LocalizationController petBonusText = Kit.Text(TextStyle.Strong.Gold);
     private readonly IconButton infoButton = Kit.IconButton("Info");

@@ -111,13 +111,13 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         var pet = petList[dataIndex];
         PetCell cell = pet.ObtainmentType switch
         {
-            ObtainmentType.Premium => scrollView.GetOrCreateCell<PetPremiumCell>(),
-            _ when Pets.IsRequirementReached(pet) => scrollView.GetOrCreateCell<PetCollectCell>(),
-            ObtainmentType.Iap => scrollView.GetOrCreateCell<PetIapCell>(),
-            ObtainmentType.Video => scrollView.GetOrCreateCell<PetVideoCell>(),
-            ObtainmentType.RandomVideo => scrollView.GetOrCreateCell<PetRandomVideoCell>(),
-            ObtainmentType.SaveProgress => scrollView.GetOrCreateCell<PetSaveProgressCell>(),
-            _ => scrollView.GetOrCreateCell<PetLockedCell>(),
+            ObtainmentType.Premium => scrollView.GetOrCreateCell(premiumCellTemplate),
+            _ when Pets.IsRequirementReached(pet) => scrollView.GetOrCreateCell(collectCellTemplate),
+            ObtainmentType.Iap => scrollView.GetOrCreateCell(perkCellTemplate),
+            ObtainmentType.Video => scrollView.GetOrCreateCell(videoCellTemplate),
+            ObtainmentType.RandomVideo => scrollView.GetOrCreateCell(randomVideoCellTemplate),
+            ObtainmentType.SaveProgress => scrollView.GetOrCreateCell(saveProgressCellTemplate),
+            _ => scrollView.GetOrCreateCell(lockedCellTemplate),
         };
         cell.SetData(pet, cell is PetLockedCell ? OnThumbnailClicked : OnCollectButtonClicked);
         return cell;

@@ -8,6 +8,17 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 {
     public const int LARGE_TOWER_SIZE = 100;
 
+    public UISettings.UIColor easyDifficultyColor { get; set; } = UISettings.UIColor.Green_85B43D;
+
+    public UISettings.UIColor mediumDifficultyColor { get; set; } = UISettings.UIColor.Yellow_F4BE2D;
+
+    public UISettings.UIColor hardDifficultyColor { get; set; } = UISettings.UIColor.Red_EE1C35;
+
+    /// <summary>The level panel of a tower of at least <see cref="LARGE_TOWER_SIZE"/> levels.</summary>
+    public UISettings.UIColor largeTowerLevelPanelColor { get; set; } = UISettings.UIColor.Purple_B562DC;
+
+    public UISettings.UIColor smallTowerLevelPanelColor { get; set; } = UISettings.UIColor.Black_040511;
+
     private readonly List<BaseTowerData> towerList = [];
     private int currentIndex;
     private int shownDiscount;
@@ -82,7 +93,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     }
 
     /// <summary>Shows the tower sale's badge and time left and answers its discount; when the sale ends the full price returns.</summary>
-    private int UpdateSpecialOfferDiscount()
+    public int UpdateSpecialOfferDiscount()
     {
         var discount = TowerPrice.CurrentDiscount();
         var wasShown = discountBadge.ActiveSelf;
@@ -121,12 +132,12 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
         nameText.SetDynamic(tower.TowerNameLocalizationKey);
         descriptionText.SetDynamic(tower.TowerDescriptionLocalizationKey);
-        TowerColors.ShowDifficulty(difficultyText, tower);
+        TowerColors.ShowDifficulty(difficultyText, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
         levelsText.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVELS, tower.LevelsCount);
         towerPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex)?.GetGraphic();
         var large = tower.LevelsCount >= LARGE_TOWER_SIZE;
         levelsText.UiText.Color = UISettings.GetColor(large ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF);
-        levelPanel.Color = UISettings.GetColor(large ? UISettings.UIColor.Purple_B562DC : UISettings.UIColor.Black_040511);
+        levelPanel.Color = UISettings.GetColor(large ? largeTowerLevelPanelColor : smallTowerLevelPanelColor);
 
         var discount = UpdateSpecialOfferDiscount();
         var price = TowerPrice.Of(tower, discount);

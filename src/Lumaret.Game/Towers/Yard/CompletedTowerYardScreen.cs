@@ -3,16 +3,21 @@ namespace Lumaret.Game.Towers.Yard;
 /// <summary>The finished towers, in the yard's columns, each open to be played again.</summary>
 public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYardScreen>
 {
+    /// <summary>One row of three places.</summary>
+    private readonly Func<TowerYardSlotGroup> rowTemplate = static () => new TowerYardSlotGroup();
     private readonly List<BaseTowerData> buildTowers = [];
     private readonly List<TowerYardSlot> slots = [];
     private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
     private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
     private readonly ScrollArea scroll = new();
+    private IconButton backButton = null!;
     private bool scrollToBottom;
 
     public event Action? BackClicked;
 
     public IReadOnlyList<TowerYardSlot> Slots => slots;
+
+    public IconButton BackButton => backButton;
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -27,10 +32,16 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
         var screen = Kit.Screen(
             Kit.CurrencyBarAnchor(),
             LocalizationKey.GENERIC_COMPLETED_TOWERS,
-            out var backButton,
+            out backButton,
             scroll.Flex().Holding(new Mask().Holding(rowsHolder.Width(3 * TowerYardSlot.Width))).With(new Box(Palette.Well, Metrics.Radius)));
-        backButton.BindClick(() => BackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadgeBuild));
+        backButton.Holding(Kit.Badge().With(notificationBadgeBuild));
         return screen;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        backButton.BindClick(() => BackClicked?.Invoke());
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
@@ -42,7 +53,7 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
         slots.Clear();
         buildTowers.Clear();
         buildTowers.AddRange(TowerManager.Instance.SortedTowerData);
-        TowerYardLayout.Fill(rowsHolder, slots, buildTowers, keep: IsFinished, keepAs: false);
+        TowerYardLayout.Fill(rowsHolder, rowTemplate, slots, buildTowers, keep: IsFinished, keepAs: false);
         TowerYardLayout.PreColapseTowers(slots);
         notificationBadgeBuild.SetNotificationIndicator();
         scrollToBottom = true;

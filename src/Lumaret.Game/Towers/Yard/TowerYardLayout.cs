@@ -4,19 +4,19 @@ namespace Lumaret.Game.Towers.Yard;
 public static class TowerYardLayout
 {
     /// <summary>
-    /// Makes a row for each tower of the longest column, newest on top below the holder's first child, so that the rows stand above
+    /// Makes a row from the template for each tower of the longest column, newest on top below the holder's first child, so that the rows stand above
     /// whatever else the holder keeps after them, and empties the places of the
     /// towers that <paramref name="keep"/> does not hold true as <paramref name="keepAs"/>, marking them left.
     /// </summary>
-    public static void Fill(SceneObject rowsHolder, List<TowerYardSlot> slots, IReadOnlyList<BaseTowerData> towers,
-        Func<BaseTowerData, bool> keep, bool keepAs)
+    public static void Fill(SceneObject rowsHolder, Func<TowerYardSlotGroup> rowTemplate, List<TowerYardSlot> slots,
+        IReadOnlyList<BaseTowerData> towers, Func<BaseTowerData, bool> keep, bool keepAs)
     {
         var columns = Enum.GetValues<BaseTowerData.Difficulty>()
             .Select(difficulty => towers.Where(tower => tower.TowerDifficulty == difficulty).ToList()).ToArray();
         var rows = columns.Max(column => column.Count);
         for (var r = 0; r < rows; r++)
         {
-            var row = new TowerYardSlotGroup();
+            var row = rowTemplate();
             rowsHolder.AddChild(row);
             row.SceneObject.SiblingIndex = 1;
             for (var c = 0; c < columns.Length; c++)

@@ -8,6 +8,8 @@ public sealed partial class TowerYardScreen
     private static readonly Curve PathToButton = Curve.Smooth((0, 0), (0.2f, -0.05f), (1, 1));
     private static readonly Curve CollapsePath = Curve.Smooth((0, 0), (0.7f, 0.8f), (1, 1));
 
+    /// <summary>One row of three places.</summary>
+    private readonly Func<TowerYardSlotGroup> rowTemplate = static () => new TowerYardSlotGroup();
     private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
     private readonly ScrollArea scroll = new();
     private readonly SceneObject animationParent = Kit.Layer().Named("Flights");

@@ -106,7 +106,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         slots.Clear();
         buildTowers.Clear();
         buildTowers.AddRange(TowerManager.Instance.SortedTowerData);
-        TowerYardLayout.Fill(rowsHolder, slots, buildTowers, keep: IsFlown, keepAs: true);
+        TowerYardLayout.Fill(rowsHolder, rowTemplate, slots, buildTowers, keep: IsFlown, keepAs: true);
 
         completedTowersButton.SetActive(IsAnyTowerUnlocked());
         var step = TutorialManager.Instance.Tower;
