@@ -15,6 +15,10 @@ public sealed class CollectionItemGraphicPersistentData
     /// <summary>A cannon's launcher by name; the default launcher when it names none that is known.</summary>
     public string CannonLauncher { get; init; } = "";
 
+    /// <summary>The template of a cannon's shot launcher: each call makes a launcher that shows this cannon.</summary>
+    [JsonIgnore]
+    public Func<CannonProjectileLauncher> CannonLauncherTemplate => () => CannonLaunchers.Create(this);
+
     /// <summary>A cannon's folder of sounds, holding its launch, land, mega land and mega launch clips.</summary>
     [JsonPropertyName("cannonSfx")]
     public string CannonSfxPath { get; init; } = "";
@@ -58,7 +62,7 @@ public sealed class CollectionItemGraphicPersistentData
     /// <paramref name="attachmentPointTransform"/>, the point of the rig that carries it; the rig itself places the point.
     /// </summary>
     public void ApplyThroneRoomCharacterItemCombo(
-        CollectionItemGraphicPersistentData? comboItemData, Image image, SceneObject? attachmentPointTransform)
+        CollectionItemGraphicPersistentData? comboItemData, Image image, RectTransform? attachmentPointTransform)
     {
         image.Sprite = GetGraphic();
         if (image.Sprite is not null)
