@@ -60,19 +60,36 @@ public sealed partial class CollectionManager
         }
     }
 
-    /// <summary>Draws a rarity by weight among those that still have card items to earn, then one of its items.</summary>
+    /// <summary>
+    /// Draws a rarity by weight and one of its items; a rarity without an item to earn drops out and the draw is made again,
+    /// until an item is found or no weight is left.
+    /// </summary>
     public CollectionItemData? GetRandomWeightedItemRewardForCard(float commonWeight, float rareWeight, float epicWeight)
     {
-        (Rarity Rarity, float Weight)[] weights = [(Rarity.Common, commonWeight), (Rarity.Rare, rareWeight), (Rarity.Epic, epicWeight)];
-        var open = Array.FindAll(weights, entry => entry.Weight > 0 && LockedCardItems(entry.Rarity).Count > 0);
-        if (open.Length == 0)
-            return null;
+        // A negative weight would leave a draw that no rarity answers.
+        (commonWeight, rareWeight, epicWeight) = (Math.Max(commonWeight, 0), Math.Max(rareWeight, 0), Math.Max(epicWeight, 0));
+        CollectionItemData? item = null;
+        while (item is null && (commonWeight > 0 || rareWeight > 0 || epicWeight > 0))
+        {
+            var draw = Host.Current.Random.NextSingle() * (commonWeight + rareWeight + epicWeight);
+            if (commonWeight >= draw && commonWeight > 0)
+            {
+                if ((item = GetRandomLockedQuestItemOfSpecificRarity(Rarity.Common)) is null)
+                    commonWeight = 0;
+            }
+            else if (rareWeight > 0 && commonWeight + rareWeight >= draw)
+            {
+                if ((item = GetRandomLockedQuestItemOfSpecificRarity(Rarity.Rare)) is null)
+                    rareWeight = 0;
+            }
+            else if (epicWeight > 0)
+            {
+                if ((item = GetRandomLockedQuestItemOfSpecificRarity(Rarity.Epic)) is null)
+                    epicWeight = 0;
+            }
+        }
 
-        var draw = Host.Current.Random.NextSingle() * open.Sum(entry => entry.Weight);
-        var index = 0;
-        while (index < open.Length - 1 && draw > open[index].Weight)
-            draw -= open[index++].Weight;
-        return GetRandomLockedQuestItemOfSpecificRarity(open[index].Rarity);
+        return item;
     }
 
     public CollectionItemData? GetRandomLockedQuestItemOfSpecificRarity(Rarity rarity) =>

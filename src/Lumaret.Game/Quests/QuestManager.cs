@@ -13,7 +13,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     private const int StartingQuestDays = 2;
 
     /// <summary>The rating tiers, lowest first; a tier holds up to and including its limit.</summary>
-    private readonly TierSelectionRules[] tierRules =
+    private readonly List<TierSelectionRules> tierRules =
     [
         new(1300, [Easy, Easy, Easy, Medium, Hard, Nightmare], DifficultyFlags.Easy, true,
             DifficultyFlags.Hard | DifficultyFlags.Nightmare, DifficultyFlags.Hard | DifficultyFlags.Nightmare),
@@ -117,7 +117,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
             return tierRules[0];
 
         var elo = HighestRating();
-        return Array.Find(tierRules, tier => tier.UpperRankLimit >= elo) ?? tierRules[^1];
+        return tierRules.Find(tier => tier.UpperRankLimit >= elo) ?? tierRules[^1];
     }
 
     /// <summary>Draws a new batch when the day is over, unless a completed quest still waits to be collected.</summary>
@@ -240,7 +240,7 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     }
 
     /// <summary>Pays the completed quests of the first two slots.</summary>
-    public int CollectFirstTwoQuestsIfCompleted()
+    public void CollectFirstTwoQuestsIfCompleted()
     {
         var (keys, collected) = (0, false);
         foreach (var quest in ActiveQuests.Take(2).Where(quest => quest.Status == QuestStatus.Completed))
@@ -252,7 +252,6 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         // A quest that paid nothing is still collected, and that must be kept.
         if (collected)
             SaveAndAnnounce();
-        return keys;
     }
 
     public void AddProgress(QuestData questData, int progressStep, bool saveChanges) =>

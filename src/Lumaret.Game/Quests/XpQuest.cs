@@ -13,7 +13,7 @@ public sealed partial class XpQuest
     public static int GetXpRequirement(int goalIndex)
     {
         var remote = MorvaneManager.Instance.RemoteConfigData.XpQuestGoalRequirements;
-        return Math.Max(1, remote.Count < XpGoals.Length ? XpGoals[goalIndex].XpRequirement : remote[Math.Min(goalIndex, remote.Count - 1)]);
+        return Math.Max(1, remote.Length < XpGoals.Length ? XpGoals[goalIndex].XpRequirement : remote[Math.Min(goalIndex, remote.Length - 1)]);
     }
 
     /// <summary>What collecting would pay now, stored nowhere: the goal and XP it would leave, that goal's requirement, the keys, and the

@@ -102,7 +102,7 @@ public sealed class ThroneRoomCannonController : Component
         // The plate lies under the old launcher, which takes everything below it when it goes.
         AmmoPlate.SetParent(this, keepWorldPosition: false);
         ProjectileLauncher?.DestroyCannon();
-        ProjectileLauncher = CannonDataRuntime is null ? null : CannonLaunchers.Create(CannonDataRuntime);
+        ProjectileLauncher = CannonDataRuntime is null ? null : CannonDataRuntime.CannonLauncherTemplate();
         if (ProjectileLauncher is { } launcher)
         {
             CannonProjectileLauncherHolder.AddChild(launcher);

@@ -98,7 +98,7 @@ public sealed class ThroneRoomCharacterController : Component
             return;
 
         var worn = data.OrDefault(itemFunction);
-        worn?.ApplyThroneRoomCharacterItemCombo(comboData, image, attachmentPoint);
+        worn?.ApplyThroneRoomCharacterItemCombo(comboData, image, attachmentPoint?.Transform);
         switch (itemFunction)
         {
             case ItemFunction.Body:

@@ -136,7 +136,7 @@ public sealed class QuestManagerTests : IDisposable
             var keys = CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey);
             PlayerManager.Instance.TrySaveData(forceSave: true);
 
-            Assert.Equal(paid, Manager.CollectFirstTwoQuestsIfCompleted());
+            Manager.CollectFirstTwoQuestsIfCompleted();
 
             Assert.Equal(statuses, string.Join(' ', Manager.ActiveQuests.Select(quest => quest.Status)));
             Assert.Equal((keys + paid, changes, changes > 0), (CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey), told,

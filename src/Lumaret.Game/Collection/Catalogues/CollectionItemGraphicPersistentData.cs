@@ -15,6 +15,10 @@ public sealed class CollectionItemGraphicPersistentData
     /// <summary>A cannon's launcher by name; the default launcher when it names none that is known.</summary>
     public string CannonLauncher { get; init; } = "";
 
+    /// <summary>The template of a cannon's shot launcher: each call makes a launcher that shows this cannon.</summary>
+    [JsonIgnore]
+    public Func<CannonProjectileLauncher> CannonLauncherTemplate => () => CannonLaunchers.Create(this);
+
     /// <summary>A cannon's folder of sounds, holding its launch, land, mega land and mega launch clips.</summary>
     [JsonPropertyName("cannonSfx")]
     public string CannonSfxPath { get; init; } = "";

@@ -4,12 +4,12 @@ public sealed partial class QuestRewardCollectScreen
 {
     private const float CellScale = 1.35f;
 
-    private readonly Sprite? rareBackgroundMaterial = Sprite.Load("Rewards/RareBackground");
-    private readonly Sprite? epicBackgroundMaterial = Sprite.Load("Rewards/EpicBackground");
+    private readonly Material rareBackgroundMaterial = BackgroundMaterial("Rewards/RareBackground");
+    private readonly Material epicBackgroundMaterial = BackgroundMaterial("Rewards/EpicBackground");
     private readonly Sprite? lockedSprite = Kit.IconSprite("Lock");
     private readonly Sprite? unlockedSprite = Kit.IconSprite("Unlocked");
 
-    private readonly Image backgroundImage = new() { Fit = ImageFit.Cover };
+    private readonly Image backgroundImage = new();
     private readonly CollectionItem collectionItem = new();
     private readonly LocalizationController collectionItemNameLocalization = Kit.Text(TextStyle.Title.Outlined);
     private readonly LocalizationController lockedLocalization = Kit.Text(LocalizationKey.GENERIC_LOCKED, TextStyle.Heading.Quiet);
@@ -21,10 +21,23 @@ public sealed partial class QuestRewardCollectScreen
     private readonly IconButton backButton = Kit.BackButton();
     private readonly Image lockImage = new() { Fit = ImageFit.Contain };
     private readonly CollectionProgressBar collectionProgressBar = new();
-    private readonly SceneObject card = Kit.Layer();
+    private readonly SceneObject cardLayer = Kit.Layer();
     private readonly RowGroup rewardPanel = Kit.Row(Metrics.SmallGap);
 
     public SimpleButton tryItButton { get; } = new() { PressScaleTargets = [] };
+
+    /// <summary>The card's rectangle, where the flying cards and the coins of surplus cards take off.</summary>
+    private RectTransform card => cardLayer.Transform;
+
+    /// <summary>A material that covers the whole screen with a rarity's picture.</summary>
+    private static Material BackgroundMaterial(string picture)
+    {
+        var material = new Material("Shaders/CoverPicture");
+        var sprite = Sprite.Load(picture);
+        material.SetTexture("_Picture", sprite);
+        material.SetVector("_PictureSize", new Vector4(sprite?.Size ?? Vector2.One, 0, 0));
+        return material;
+    }
 
     protected override SceneObject Build()
     {
@@ -40,7 +53,7 @@ public sealed partial class QuestRewardCollectScreen
                         .Height(CollectionItem.CellSize.Y * CellScale),
                     Kit.Row(Metrics.SmallGap, lockImage.Size(96), lockedLocalization, UnlockedLocalization).FitWidth().Height(110),
                     collectionProgressBar.Width(600).Height(56),
-                    rewardPanel.FitWidth().Height(140).Holding(card.Size(120, 140).Holding(Kit.Icon("Card", 120)), rewardLocalization),
+                    rewardPanel.FitWidth().Height(140).Holding(cardLayer.Size(120, 140).Holding(Kit.Icon("Card", 120)), rewardLocalization),
                     tryItButton.With(tryItBackground).With(tryItBackgroundColorizer).Size(600, Metrics.ButtonHeight).Holding(tryItButtonLocalization))
                 .Aligned(Anchor.Center)
                 .Fill(new Edges(Metrics.Gap, Metrics.HeaderHeight, Metrics.Gap, Metrics.LargeGap)),

@@ -78,13 +78,13 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         var item = collection.GetItem(shown.Id) ?? shown;
         tryItButtonLocalization.SetDynamic(
             item.ItemFunction == ItemFunction.Tower ? LocalizationKey.QUESTS_TO_MY_CASTLE : LocalizationKey.QUESTS_TRY_IT);
-        (backgroundImage.Sprite, backgroundImage.Color) = item.Rarity switch
+        (backgroundImage.Material, backgroundImage.Color) = item.Rarity switch
         {
             Rarity.Epic => (epicBackgroundMaterial, CollectionItem.EpicColor),
             Rarity.Rare => (rareBackgroundMaterial, CollectionItem.RareColor),
             _ => (null, backgroundImage.Color),
         };
-        backgroundImage.Enabled = backgroundImage.Sprite is not null;
+        backgroundImage.Enabled = backgroundImage.Material is not null;
 
         var (previous, spill) = (-1, 0);
         if (cards <= 0)
@@ -146,7 +146,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
 
         isRewardSpill = false;
         var wallet = CurrencyManager.Instance;
-        wallet.AnimateCurrency(card.Transform.Position, SpillIcons, Currency.Coin);
+        wallet.AnimateCurrency(card.Position, SpillIcons, Currency.Coin);
         wallet.UpdateCurrencyBarAmount(Currency.Coin);
     }
 
@@ -170,7 +170,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         if (cards > 0)
         {
             cardRewardCollectAnimator.endPosition = collectionItem.PictureTransform;
-            cardRewardCollectAnimator.startPosition = card.Transform;
+            cardRewardCollectAnimator.startPosition = card;
             cardRewardCollectAnimator.Play();
             yield return Wait.Seconds(flight);
         }

@@ -8,10 +8,10 @@ public sealed class QuestObjectiveLogicController
     private QuestMonitor? questMonitor;
 
     /// <summary>The quests that were pending at the last reset.</summary>
-    public IReadOnlyList<QuestData> ActiveQuests => activeQuests;
+    public List<QuestData> ActiveQuests => activeQuests;
 
     /// <summary>One for each of those whose kind is judged; match them by quest, not by position.</summary>
-    public IReadOnlyList<QuestObjectiveLogic> ActiveQuestObjectives => activeQuestObjectives;
+    public List<QuestObjectiveLogic> ActiveQuestObjectives => activeQuestObjectives;
 
     public void Initialize(QuestMonitor? questMonitor)
     {
