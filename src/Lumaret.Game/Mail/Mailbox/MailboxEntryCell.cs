@@ -12,9 +12,6 @@ public sealed class MailboxEntryCell : ScrollViewCell
     // From the mail button to the row's top and bottom edges.
     private const float MailButtonToRowEdge = (Height - MailButtonSize) / 2;
 
-    private readonly UIColor newMessageInfoColor = UIColor.Yellow_F4BE2D;
-    private readonly UIColor lastMessageInfoColor = UIColor.Gray_C1C6C0;
-
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly LocalizationController infoText = Kit.Text(TextStyle.Small.Left);
@@ -59,6 +56,20 @@ public sealed class MailboxEntryCell : ScrollViewCell
 
     public SceneObject SelectButton => selectButton;
 
+    public Box SelectBackground => selectBackground;
+
+    public Image Checkmark => checkmark;
+
+    public ThroneRoomCharacterController Avatar => avatar;
+
+    public LocalizationController NameText => nameText;
+
+    public LocalizationController InfoText => infoText;
+
+    public LocalizationController DateText => dateText;
+
+    public Box UnreadMarker => unreadMarker;
+
     public bool IsUnreadShown => unreadMarker.ActiveSelf;
 
     /// <summary>Draws a row as the list hands it over, in its own look; its selection stays as it is.</summary>
@@ -80,7 +91,8 @@ public sealed class MailboxEntryCell : ScrollViewCell
         nameText.SetPlayerText(data.name);
         unreadMarker.SetActive(data.unread);
         infoText.SetDynamic(data.unread ? LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE : LocalizationKey.MESSAGES_MAILBOX_LAST_MESSAGE);
-        infoText.UIColor = data.unread ? newMessageInfoColor : lastMessageInfoColor;
+        var colors = row ?? MailboxEntryController.Template;
+        infoText.UIColor = data.unread ? colors.newMessageInfoColor : colors.lastMessageInfoColor;
         dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(data.date));
         UpdateMailIcon(deleteMode);
     }

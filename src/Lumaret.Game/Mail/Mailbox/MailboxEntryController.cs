@@ -3,7 +3,16 @@ namespace Lumaret.Game.Mail.Mailbox;
 /// <summary>One conversation of the mailbox: whom it is with, and whether it is marked for deletion. A cell draws it.</summary>
 public sealed class MailboxEntryController
 {
+    /// <summary>A row with no conversation, whose look a cell takes while it draws none.</summary>
+    internal static readonly MailboxEntryController Template = new();
+
     public Data EntryData { get; private set; } = new();
+
+    /// <summary>The colour of the info text while the conversation holds news.</summary>
+    public UISettings.UIColor newMessageInfoColor { get; init; } = UISettings.UIColor.Yellow_F4BE2D;
+
+    /// <summary>The colour of the info text while it does not.</summary>
+    public UISettings.UIColor lastMessageInfoColor { get; init; } = UISettings.UIColor.Gray_C1C6C0;
 
     public bool Selected { get; set; }
 
@@ -22,6 +31,27 @@ public sealed class MailboxEntryController
 
     /// <summary>The cell that draws the row now; none while the row is scrolled out of sight.</summary>
     public MailboxEntryCell? Cell { get; internal set; }
+
+    // The row's widgets are those of the cell that draws it, while one does.
+    public IconButton? MailButton => Cell?.MailButton;
+
+    public IconButton? DisabledMailButton => Cell?.DisabledMailButton;
+
+    public SceneObject? SelectButton => Cell?.SelectButton;
+
+    public Box? SelectBackground => Cell?.SelectBackground;
+
+    public Image? Checkmark => Cell?.Checkmark;
+
+    public LocalizationController? NameText => Cell?.NameText;
+
+    public LocalizationController? InfoLabel => Cell?.InfoText;
+
+    public LocalizationController? DateText => Cell?.DateText;
+
+    public Box? UnreadMarker => Cell?.UnreadMarker;
+
+    public ThroneRoomCharacterController? Avatar => Cell?.Avatar;
 
     public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
 

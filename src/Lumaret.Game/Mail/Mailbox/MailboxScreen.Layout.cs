@@ -9,8 +9,6 @@ public sealed partial class MailboxScreen
     private readonly IconButton settingsButton = Kit.IconButton("Gear", ButtonRank.Secondary);
     private readonly IconButton deleteButton = Kit.IconButton("Trash", ButtonRank.Secondary);
     private readonly DisableableTextButton newMessageButton = Kit.PrimaryButton(LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail");
-    private readonly DisableableTextButton newMessageDisabledButton =
-        Kit.TextButton(ButtonRank.Disabled, LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail", Metrics.ButtonHeight);
     private readonly SceneObject trans_btnNewMessageDisabled = Kit.Layer();
     private readonly DisableableTextButton deleteAllButton = Kit.SecondaryButton(LocalizationKey.MESSAGES_DELETE_ALL);
     private readonly DisableableTextButton deleteMarkedButton = Kit.DangerButton(LocalizationKey.MESSAGES_DELETE_MARKED);
@@ -21,7 +19,8 @@ public sealed partial class MailboxScreen
 
     public DisableableTextButton NewMessageButton => newMessageButton;
 
-    public DisableableTextButton NewMessageDisabledButton => newMessageDisabledButton;
+    /// <summary>Paints the new-message button's face: gold while the player's messages are on, grey while they are off.</summary>
+    public UIColorizer NewMessageButtonColorizer => newMessageButton.GetComponentInChildren<ButtonFace>()!.Colorizer;
 
     public IconButton SettingsButton => settingsButton;
 
@@ -43,7 +42,6 @@ public sealed partial class MailboxScreen
                         deleteButton.BindClick(() => UpdateScreenType(ScreenType.Delete)),
                         Kit.Layer(
                             newMessageButton.BindClick(NewMessageClicked),
-                            newMessageDisabledButton.Hidden().BindClick(NewMessageClicked),
                             trans_btnNewMessageDisabled.DockTop(0)).Flex()),
                     pnl_delete.Holding(
                         deleteAllButton.Flex().BindClick(DeleteAllClicked),

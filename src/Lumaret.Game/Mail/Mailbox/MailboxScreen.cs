@@ -43,6 +43,8 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         set => RefreshInProgress.Value.Value = value;
     }
 
+    private bool? isNewMessageButtonGrey;
+
     private static bool OwnMessagesOff => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages;
 
     public int GetNumberOfCells(ScrollView scrollView) => shownRows.Count;
@@ -217,12 +219,19 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     {
         base.OnUpdate();
         TryGetMessageThreadsAndRefresh(clearUI: false);
-        // Grey while the player's own messages are off; the grey one explains why.
-        if (newMessageButton.ActiveSelf == OwnMessagesOff && CurrentScreenType == ScreenType.Mailbox)
-        {
-            newMessageButton.SetActive(!OwnMessagesOff);
-            newMessageDisabledButton.SetActive(OwnMessagesOff);
-        }
+        ColorNewMessageButton();
+    }
+
+    /// <summary>Grey while the player's own messages are off, and a press then explains why; gold otherwise.</summary>
+    private void ColorNewMessageButton()
+    {
+        if (isNewMessageButtonGrey == OwnMessagesOff)
+            return;
+
+        isNewMessageButtonGrey = OwnMessagesOff;
+        var face = newMessageButton.GetComponentInChildren<ButtonFace>()!;
+        face.Rank = OwnMessagesOff ? ButtonRank.Disabled : ButtonRank.Primary;
+        NewMessageButtonColorizer.Set(OwnMessagesOff ? UISettings.UIColor.Gray_666966 : UISettings.UIColor.Yellow_F4BE2D);
     }
 
     protected override void OnDestroy()

@@ -20,12 +20,15 @@ public sealed partial class AiSelectionScreen
     /// <summary>The tip for players who know the game; no stage of the tutorial shows it, so it stays hidden.</summary>
     private readonly SimpleButton btn_tutorialActivePlayer = TutorialBubble(PRACTICE_VS_AI_TUTORIAL_ACTIVE_AND_EXPERT);
 
-    private readonly LegendDialog infoScreen = new(
+    private readonly LegendDialog infoLegend = new(
         GENERIC_PRACTICE,
         [
             Kit.Text(CUSTOM_GAME_INFO_TEXT),
-            .. AiSettingsPersistentData.HelpSettings.Select(help => LegendDialog.Entry(help.Image, help.LocalizationKey.LocalizationKey, help.Explanation)),
+            .. AiSettingsPersistentData.HelpSettings.Select(help => LegendDialog.Entry(help.ImagePath, help.LocalizationKey.LocalizationKey, help.Explanation)),
         ]);
+
+    /// <summary>The information over the whole screen; a tap anywhere on it closes it.</summary>
+    private readonly SimpleButton infoScreen = new() { PressScaleTargets = [] };
 
     protected override SceneObject Build() =>
         Kit.Screen(
@@ -39,7 +42,7 @@ public sealed partial class AiSelectionScreen
                 HelpController.AsCard(OFFLINE_SET_HELP)),
             playButton.BindClick(() => PlayClicked()))
         .Also(_ => backButton.BindClick(() => BackClicked()))
-        .Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap), infoScreen);
+        .Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap), infoScreen.Holding(infoLegend));
 
     private static SimpleButton TutorialBubble(LocalizationKey text) => new SimpleButton { PressScaleTargets = [] }
         .With(new StackGroup()).Holding(Kit.InfoBubble(text, FirstPortrait, Metrics.ContentWidth));

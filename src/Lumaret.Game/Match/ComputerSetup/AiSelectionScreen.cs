@@ -45,7 +45,8 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         base.OnAwake();
         infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
             infoScreen, infoButton, isOpen, infoButtonActivedSprite, infoButtonDeactivatedSprite));
-        infoScreen.Closed += infoButton.ToggleState;
+        infoScreen.BindClick(infoButton.ToggleState);
+        infoLegend.Closed += infoButton.ToggleState;
 
         // The tip lies over the opponent's name.
         DifficultyController.Changed += HideTips;

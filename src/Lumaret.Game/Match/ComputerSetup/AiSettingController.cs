@@ -102,7 +102,7 @@ public class AiSettingController : Component
             _ when time is not null => [time.IsInMinutes ? time.Minutes : time.MatchTime, time.AdditionTime],
             _ => [],
         });
-        img_icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = Sprite.Load(setting.Image);
+        img_icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = setting.Image;
         txt_icon_upper.SetDynamic(time?.MatchTimePrimeString ?? "");
         Caption timeClass = (EloModes?)time?.EloMode switch
         {

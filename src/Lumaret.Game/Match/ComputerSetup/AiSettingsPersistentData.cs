@@ -64,19 +64,25 @@ public sealed class AiSettingsPersistentData
         !mode.IsInMinutes ? OFFLINE_TIME_SECONDS : mode.AdditionTime > 0 ? OFFLINE_TIME : OFFLINE_TIME_NO_ADDITIONAL,
         $"Icons/{(EloModes)mode.EloMode}");
 
-    /// <summary>One option: its text, kept by the key's name as content keeps texts, and the resource path of its picture.</summary>
-    public abstract record AiSetting(LocalizationKeyWrapper LocalizationKey, string Image);
+    /// <summary>One option: its text, kept by the key's name as content keeps texts, and its picture, found by its resource path.</summary>
+    public abstract record AiSetting(LocalizationKeyWrapper LocalizationKey, string ImagePath)
+    {
+        /// <summary>The option's picture, read from the content of the run that shows it.</summary>
+        public Sprite? Image => Sprite.Load(ImagePath);
+    }
 
-    public sealed record AiColorSetting(AiColor Color, LocalizationKeyWrapper LocalizationKey, string Image) : AiSetting(LocalizationKey, Image);
+    public sealed record AiColorSetting(AiColor Color, LocalizationKeyWrapper LocalizationKey, string ImagePath)
+        : AiSetting(LocalizationKey, ImagePath);
 
-    public sealed record AiDifficultySetting(int Level, int Elo, LocalizationKeyWrapper LocalizationKey, string Image)
-        : AiSetting(LocalizationKey, Image);
+    public sealed record AiDifficultySetting(int Level, int Elo, LocalizationKeyWrapper LocalizationKey, string ImagePath)
+        : AiSetting(LocalizationKey, ImagePath);
 
-    public sealed record AiTimeSetting(int TimeModeIndex, LocalizationKeyWrapper LocalizationKey, string Image) : AiSetting(LocalizationKey, Image)
+    public sealed record AiTimeSetting(int TimeModeIndex, LocalizationKeyWrapper LocalizationKey, string ImagePath)
+        : AiSetting(LocalizationKey, ImagePath)
     {
         public bool Unlimited => TimeModeIndex < 0;
     }
 
-    public sealed record AiHelpSetting(LocalizationKeyWrapper LocalizationKey, string Image, ExtraTextKey Explanation)
-        : AiSetting(LocalizationKey, Image);
+    public sealed record AiHelpSetting(LocalizationKeyWrapper LocalizationKey, string ImagePath, ExtraTextKey Explanation)
+        : AiSetting(LocalizationKey, ImagePath);
 }

@@ -141,7 +141,8 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         if (OpenMatch.IsOnline)
         {
             LeaveEndedMatch();
-            ShowRematch(RematchState.Closed, forceRematchTextToDefault: true);
+            Rematch = RematchState.Closed;
+            View.SetRematchButtonStateAfterMatchQuit();
         }
 
         Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);

@@ -1,6 +1,7 @@
 using static Lumaret.Game.Match.Replay.MatchReplayData.ReplayAnalizeData;
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
 using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using MoveWithScore = Lumaret.Game.Chess.EngineTasks.ChessEngineThread.MoveWithScore;
 
 namespace Lumaret.Game.Match.Replay;
 
@@ -30,10 +31,57 @@ public sealed partial class MatchReplayScreen
     /// <summary>How far the "+" may reach past the top and the bottom of its badge.</summary>
     private const float EmptyCountMargin = -20;
 
-    private ReplayAnalyzer? analyzer;
+    /// <summary>Milliseconds of engine thinking for each search.</summary>
+    private const int analyzeThinkTime = 100;
+
+    private const int AnalyzeElo = 2800;
+    private const int CandidateCount = 10;
+    private const int ReplyCandidateCount = 1;
+    private const int NoStepInitiated = -1;
+
+    /// <summary>The search of the position before the move, whose candidates may already rate it.</summary>
+    private const int BeforeMoveStep = 0;
+
+    /// <summary>The search of the position after the engine's best move, with the opponent to move.</summary>
+    private const int AfterBestMoveStep = 1;
+
+    /// <summary>The search of the position after the played move, with the opponent to move.</summary>
+    private const int AfterPlayerMoveStep = 2;
+
+    /// <summary>The colour of a meter bar that stays off: the meter's own dark, not one of the palette's.</summary>
+    private static readonly Color disabledMoveStrengthIndicatorColor = Palette.PanelEdge;
+
+    /// <summary>The board that the analysis searches, set only while no search runs.</summary>
+    private ChessBoard? analyzeChessboard;
+
+    /// <summary>The analysis worker, made when the first analysis starts and released with the view.</summary>
+    private ChessEngineThread? chessEngineThread;
+
+    private AiBotSettings? analyzeBotSettings;
+    private bool isAnalyzeRunning;
+
+    /// <summary>The search of the current move whose result is awaited.</summary>
+    private int analyzeStep = BeforeMoveStep;
+
+    /// <summary>The step whose search has been started for the current move, so that each step's search starts once.</summary>
+    private int analyzeStepInitiated = NoStepInitiated;
+
+    /// <summary>The next move to analyse, which is the number of moves analysed.</summary>
+    private int currentMoveIndexToAnalyze;
+
+    private MoveWithScore bestMoveWithScore;
+    private MoveWithScore bestMoveWithScoreAnalyzed;
+    private MoveWithScore playerMoveWithScoreAnalyzed;
+    private MoveWithScore? playerMoveWithScoreInTop10;
+    private readonly List<string> analyzeMoves = [];
+    private readonly List<MoveWithScore> analyzeMovesWithScores = [];
+
+    /// <summary>The bars of the strength meter, one a rating, best first.</summary>
+    private readonly UIColorizer[] strengthElements;
+
     private bool analyzeDataChanged;
 
-    public bool IsAnalyzeRunning => analyzer is not null;
+    public bool IsAnalyzeRunning => isAnalyzeRunning;
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
@@ -95,22 +143,18 @@ public sealed partial class MatchReplayScreen
     {
         base.OnUpdate();
         StepWithKeys();
-        if (analyzer is null || !PlayerManager.Instance.IsAppDataVersionCompatible || analyzer.Advance(backToPreviousScreenScheduled))
-            return;
-        StopAnalyze();
-        RefreshButtons();
-
-        // A shop may have been opened over the viewer meanwhile, and that is not the screen to be left.
-        if (backToPreviousScreenScheduled && ScreenManager.IsCurrentScreen(Screen.MatchReplay))
-            ScreenManager.GoBack();
-        backToPreviousScreenScheduled = false;
+        if (isAnalyzeRunning && PlayerManager.Instance.IsAppDataVersionCompatible)
+            AdvanceAnalysis();
     }
 
     protected override void OnPause() => SaveAnalysis();
 
     protected override void OnDestroy()
     {
-        StopAnalyze();
+        isAnalyzeRunning = false;
+        chessEngineThread?.Dispose();
+        chessEngineThread = null;
+        SaveAnalysis();
         base.OnDestroy();
     }
 
@@ -133,13 +177,22 @@ public sealed partial class MatchReplayScreen
         moveList.ShowMoveText();
         if (AnalyzedCount < EndState && (ReplayData.AnalyzeBought || AUTO_ANALYZE_ENABLED))
             StartAnalyze();
+        RefreshColorIndicators(moveStrengthColors.Count);
     }
 
     private void StartAnalyze()
     {
-        analyzer?.Dispose();
-        analyzer = new ReplayAnalyzer(playback, ReplayData.AnalizeData);
-        analyzer.MoveAnalyzed += OnMoveAnalyzed;
+        analyzeChessboard ??= new ChessBoard(ChessBoard.ChessRulesSet.Simple);
+        chessEngineThread ??= new ChessEngineThread(null, CandidateCount);
+        analyzeBotSettings ??= new AiBotSettings(AnalyzeElo, new AiBotGameModeSettings(analyzeThinkTime, 0, 1));
+        analyzeMoves.Clear();
+        analyzeMovesWithScores.Clear();
+
+        // A replay's analysis resumes after its last analysed move.
+        (currentMoveIndexToAnalyze, analyzeStep, analyzeStepInitiated) = (AnalyzedMoves.Count, BeforeMoveStep, NoStepInitiated);
+        isAnalyzeRunning = true;
+        analyzeChessboard.Reset();
+        moveStrengthIndicatorRoot.SetActive(true);
         if (ReplayData.AnalyzeBought)
             return;
         ReplayData.OnBuyAnalyze();
@@ -150,11 +203,120 @@ public sealed partial class MatchReplayScreen
         LogMatchAnalyze();
     }
 
+    /// <summary>Ends the analysis; a search still running is dropped, and the engine is kept for the next one.</summary>
     private void StopAnalyze()
     {
-        analyzer?.Dispose();
-        analyzer = null;
+        chessEngineThread?.Abandon();
+        isAnalyzeRunning = false;
         SaveAnalysis();
+    }
+
+    /// <summary>
+    /// Once a frame: takes a search's result, or, while no search runs, starts the next one. A move among the engine's ten best is
+    /// rated from them at once; any other takes two more searches, of the opponent's best reply after the engine's best move and
+    /// after the played one.
+    /// </summary>
+    private void AdvanceAnalysis()
+    {
+        var engine = chessEngineThread!;
+        if (engine.MoveReady)
+        {
+            TakeAnalyzeResult(engine);
+            engine.ConsumeMove();
+            return;
+        }
+
+        if (engine.CalculatingMove)
+            return;
+
+        // A step whose search ended without an answer would be waited for forever.
+        var hasFailed = analyzeStepInitiated == analyzeStep;
+        if (!backToPreviousScreenScheduled && !hasFailed && currentMoveIndexToAnalyze < EndState && AnalyzeNextMove())
+            return;
+
+        StopAnalyze();
+        RefreshButtons();
+
+        // A shop may have been opened over the viewer meanwhile, and that is not the screen to be left.
+        if (backToPreviousScreenScheduled && ScreenManager.IsCurrentScreen(Screen.MatchReplay))
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+        backToPreviousScreenScheduled = false;
+    }
+
+    private void TakeAnalyzeResult(ChessEngineThread engine)
+    {
+        switch (analyzeStep)
+        {
+            case BeforeMoveStep:
+                engine.GetMoves(CandidateCount, analyzeMoves, analyzeMovesWithScores);
+                bestMoveWithScore = analyzeMovesWithScores[0];
+                var rank = analyzeMoves.IndexOf(playback.Moves[currentMoveIndexToAnalyze].ToLowerInvariant());
+                playerMoveWithScoreInTop10 = rank >= 0 ? analyzeMovesWithScores[rank] : null;
+                if (playerMoveWithScoreInTop10 is { } inTop10)
+                    FinishAnalyzedMove(bestMoveWithScore.score, inTop10.score);
+                else
+                    analyzeStep = AfterBestMoveStep;
+                break;
+            case AfterBestMoveStep:
+                engine.GetMoves(ReplyCandidateCount, analyzeMoves, analyzeMovesWithScores);
+                bestMoveWithScoreAnalyzed = analyzeMovesWithScores[0];
+                analyzeStep = AfterPlayerMoveStep;
+                break;
+            default:
+                engine.GetMoves(ReplyCandidateCount, analyzeMoves, analyzeMovesWithScores);
+                playerMoveWithScoreAnalyzed = analyzeMovesWithScores[0];
+
+                // Both replies are the opponent's, who is to move after either move: what the opponent gains, the player gave away.
+                FinishAnalyzedMove(-bestMoveWithScoreAnalyzed.score, -playerMoveWithScoreAnalyzed.score);
+                break;
+        }
+    }
+
+    /// <summary>Searches the position of the current step; false where the engine's best move cannot be played there.</summary>
+    private bool AnalyzeNextMove()
+    {
+        var index = currentMoveIndexToAnalyze;
+        var placed = analyzeStep switch
+        {
+            BeforeMoveStep => PlaceAnalyzeBoard(playback.FenSequence[index], null),
+            AfterBestMoveStep => PlaceAnalyzeBoard(playback.FenSequence[index], bestMoveWithScore.move),
+            _ => PlaceAnalyzeBoard(playback.FenSequence[index + 1], null), // the position the played move led to
+        };
+        if (!placed)
+            return false;
+
+        chessEngineThread!.ConsumeMove();
+        chessEngineThread.GenerateMove(
+            analyzeBotSettings!, analyzeChessboard!, timeModeIndex: 0, noSleep: true, noRandomMoves: true, noSuboptimalMoves: false,
+            ignoreOpeningBook: false);
+        analyzeStepInitiated = analyzeStep;
+        return true;
+    }
+
+    private bool PlaceAnalyzeBoard(string fen, string? move)
+    {
+        var board = analyzeChessboard!;
+        board.Reset();
+        try
+        {
+            board.FromFEN(fen);
+            return move is null || board.Move(move);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    private void FinishAnalyzedMove(float bestScore, float playedScore)
+    {
+        var index = currentMoveIndexToAnalyze;
+
+        // The second look may show that the player saw further than the first search: a sacrifice that mates is no blunder.
+        var betterMove = playedScore > bestScore ? playback.Moves[index] : bestMoveWithScore.move;
+        ReplayData.AnalizeData.AddAnalyzedMove(Loss(bestScore, playedScore), betterMove);
+        (analyzeStep, analyzeStepInitiated, currentMoveIndexToAnalyze) = (BeforeMoveStep, NoStepInitiated, index + 1);
+        OnMoveAnalyzed(index);
     }
 
     private void SaveAnalysis()
@@ -182,11 +344,28 @@ public sealed partial class MatchReplayScreen
 
     private void ShowCurrentAnalysis()
     {
-        var rating = CurrentAnalysis is { } move ? Rate(move.MoveScoreDelta) : MoveRating.Undefined;
-        moveStrengthIndicatorRoot.RefreshColorIndicators(rating);
+        RefreshColorIndicators(CurrentAnalysis is { } move ? GetAnalyzeColorIndex(move.MoveScoreDelta) : moveStrengthColors.Count);
         TryShowBestMove();
         RefreshButtons();
     }
+
+    /// <summary>Lights the bars of the ratings from this one to the worst; the bars of better ratings stay dark.</summary>
+    private void RefreshColorIndicators(int rating)
+    {
+        foreach (var (index, segment) in strengthElements.Index())
+        {
+            if (index < rating)
+                segment.GetComponent<Box>()!.Color = disabledMoveStrengthIndicatorColor;
+            else
+                segment.Set(moveStrengthColors[index].color);
+        }
+
+        moveStrengthIndicatorRoot.Rating = rating < moveStrengthColors.Count ? (MoveRating)rating : MoveRating.Undefined;
+    }
+
+    /// <summary>The meter's bars, one a rating in its colour; each goes in front of the last, so the worst stands first.</summary>
+    private UIColorizer[] BuildStrengthMeter() =>
+        [.. moveStrengthColors.Select((category, rating) => moveStrengthIndicatorRoot.AddSegment(rating).Also(bar => bar.Set(category.color)))];
 
     private void TryShowBestMove()
     {

@@ -61,6 +61,7 @@ public sealed partial class MatchReplayScreen
         previousButton = PlaybackButton("ArrowLeft", previousButtonIconColorizer);
         nextButton = PlaybackButton("ArrowRight", nextButtonIconColorizer);
         endButton = PlaybackButton("Last", endButtonIconColorizer);
+        strengthElements = BuildStrengthMeter();
     }
 
     protected override SceneObject Build()

@@ -130,7 +130,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     {
         if (backToPreviousScreenScheduled)
             return;
-        backToPreviousScreenScheduled = analyzer is not null;
+        backToPreviousScreenScheduled = isAnalyzeRunning;
         if (!backToPreviousScreenScheduled)
             ScreenManager.GoBack();
     }

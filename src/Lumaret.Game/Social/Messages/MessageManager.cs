@@ -21,10 +21,9 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
     private BadWordFilter? badWordFilter;
     private DateTime lastUpdate = DateTime.MinValue;
     private string statusLastMessageRecivedTimestamp = "0";
-    private bool threadsRequested;
 
-    /// <summary>A conversation list that did not come is asked for again only after the next status answer.</summary>
-    private bool threadDownloadFailed;
+    /// <summary>A conversation list is on its way; a second caller takes the first one's place and is answered by it.</summary>
+    private bool threadsRequested;
 
     /// <summary>A send or ignore request lost with the connection goes again once a reply shows the connection alive.</summary>
     private bool waitingForConnection;
@@ -128,7 +127,7 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
 
     public void GetMessageThreads(Action<List<MessageThread>> callback)
     {
-        if (Me.DisableMessages || threadDownloadFailed || !ShouldUpdateThreads())
+        if (Me.DisableMessages || !ShouldUpdateThreads())
         {
             callback(MessageThreads);
             return;
@@ -255,7 +254,6 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
     private void OnStatusUpdated(string timestamp)
     {
         statusLastMessageRecivedTimestamp = timestamp;
-        threadDownloadFailed = false;
         if (!StatusTimestampAlreadySavedInThread(timestamp))
         {
             if (AnyUnreadMessages() || ShouldUpdateThreads())
@@ -267,17 +265,16 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
         OnMessageStatusUpdated();
     }
 
+    /// <summary>What the reply carries is used, whatever its status; an empty or unreadable one leaves the stored list as it is.</summary>
     private void ThreadsRecieved(ClientStatusCode status, string json)
     {
         threadsRequested = false;
         var reply = new MessageThreadArrayHelper { messageThreads = null! };
-        if (status == ClientStatusCode.Ok && !string.IsNullOrEmpty(json))
+        if (!string.IsNullOrEmpty(json))
             reply.ParseServerResponse(json);
 
         if (reply.messageThreads is { } threads)
             StoreThreads(threads);
-        else
-            threadDownloadFailed = true;
 
         var callback = refreshedThreadCallback;
         refreshedThreadCallback = null;

@@ -88,6 +88,23 @@ public sealed class PracticeSetupJourneys : ComputerJourney
         Assert.Equal(new MatchOfflineScreenData { helperIndex = 0 }, Setup.GetMatchSettingsData());
     }
 
+    [Fact]
+    public void TheInformationOpensFromItsButtonAndATapAnywhereOnItOrTheBackKeyClosesIt()
+    {
+        OpenWith(color: 0, difficulty: 0, time: 0, help: 0);
+        var info = Game.Find<InfoButton>();
+        var text = Game.Run(() => LocalizationManager.Get(LocalizationKey.CUSTOM_GAME_INFO_TEXT));
+        foreach (var close in (Action[])[() => Game.ClickAt(new Vector2(60, 60)), () => Game.PressKey(Key.Escape)])
+        {
+            Game.Click(info);
+            Assert.True(Game.Shows(text));
+            close();
+            Assert.Equal((false, false), (Game.Shows(text), Game.Run(() => info.State)));
+        }
+
+        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.AiSelection)));
+    }
+
     private void OpenWith(int color, int difficulty, int time, int help)
     {
         Game.Run(() =>

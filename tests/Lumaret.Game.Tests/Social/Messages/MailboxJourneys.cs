@@ -406,7 +406,7 @@ public sealed class MailboxJourneys : MatchJourney
         var list = game.Run(() => mailbox.ScrollView.Transform.CanvasBounds);
         if (ownMessagesOff)
         {
-            game.Click(mailbox.NewMessageDisabledButton);
+            game.Click(mailbox.NewMessageButton);
         }
         else
         {
@@ -422,7 +422,7 @@ public sealed class MailboxJourneys : MatchJourney
             game.Run(() => HeadlessDriver.Intersect(cell.SceneObject.GetComponentInChildren<SimpleButton>()!.Transform.CanvasBounds, list)
                 .Overlaps(words)),
             $"{words} covers a row"));
-        Assert.False(game.Run(() => mailbox.NewMessageDisabledButton.Transform.CanvasBounds.Overlaps(words)));
+        Assert.False(game.Run(() => mailbox.NewMessageButton.Transform.CanvasBounds.Overlaps(words)));
     }
 
     [Fact]
@@ -448,11 +448,19 @@ public sealed class MailboxJourneys : MatchJourney
         a.PressKey(Key.Escape);
         a.PressKey(Key.Escape);
         a.WaitFor(Screen.Mailbox).Step();
-        Assert.True(a.Run(() => a.Mailbox().NewMessageDisabledButton.ActiveSelf));
-        a.Click(a.Mailbox().NewMessageDisabledButton);
+        Assert.Equal(UISettings.GetColor(UISettings.UIColor.Gray_666966), a.Run(() => NewMessageFace(a)));
+        a.Click(a.Mailbox().NewMessageButton);
         Assert.Equal(Screen.Mailbox, a.CurrentScreen());
         Assert.True(a.Run(() => a.Mailbox().InfoPopup.IsShown));
+
+        a.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = false);
+        a.Step();
+        Assert.Equal(UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), a.Run(() => NewMessageFace(a)));
+        a.Click(a.Mailbox().NewMessageButton);
+        a.WaitFor(Screen.SendMessage);
     }
+
+    private static Color NewMessageFace(GameDriver game) => game.Mailbox().NewMessageButtonColorizer.GetComponent<Box>()!.Color;
 
     [Fact]
     public void AFriendsMessageButtonOpensTheChatOverTheMailboxAndTheGearTheSocialOptions()

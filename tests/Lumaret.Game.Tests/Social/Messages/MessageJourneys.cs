@@ -241,7 +241,7 @@ public sealed class MessageJourneys : MatchJourney
     }
 
     [Fact]
-    public void AFailedConversationListWaitsForTheNextStatusAnswer()
+    public void AFailedConversationListKeepsTheStoredOnesAndTheNextCallAsksAgain()
     {
         World.UseFragileLine("rival");
         var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
@@ -252,15 +252,17 @@ public sealed class MessageJourneys : MatchJourney
         b.StepUntil(() => b.Run(() => Messages.ShouldUpdateThreads()));
 
         World.CutLine("rival");
-        Assert.False(ThreadsAnsweredAtOnce(b));
-        b.StepUntil(() => ThreadsAnsweredAtOnce(b));
-        Assert.True(ThreadsAnsweredAtOnce(b));
+        List<MessageThread>? answer = null;
+        b.Run(() => Messages.GetMessageThreads(threads => answer = threads));
+        Assert.Null(answer);
+        b.StepUntil(() => answer is not null);
+        Assert.Equal((0, true), (answer!.Count, b.Run(() => Messages.ShouldUpdateThreads())));
 
         World.RestoreLine("rival");
-        b.Run(() => Messages.ResetStatusInterval());
-        b.StepUntil(() => !ThreadsAnsweredAtOnce(b));
-        b.StepUntil(() => b.Run(() => Messages.MessageThreads.Count) == 1);
-        Assert.Equal(a.UserId(), b.Run(() => Messages.MessageThreads[0].ParticipantId));
+        answer = null;
+        b.Run(() => Messages.GetMessageThreads(threads => answer = threads));
+        b.StepUntil(() => answer is not null);
+        Assert.Equal(a.UserId(), Assert.Single(answer!).ParticipantId);
     }
 
     [Fact]

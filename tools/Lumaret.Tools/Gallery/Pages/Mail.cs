@@ -63,7 +63,7 @@ internal sealed class Mail : IGalleryPage
             game.SeedConversations(3);
             game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true);
             game.OpenMailbox().Step();
-            return After(game, _ => game.Click(game.Mailbox().NewMessageDisabledButton));
+            return After(game, _ => game.Click(game.Mailbox().NewMessageButton));
         }),
         new("Mailbox-delete", world =>
         {
