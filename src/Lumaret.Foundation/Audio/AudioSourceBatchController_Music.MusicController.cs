@@ -51,7 +51,7 @@ public sealed partial class AudioSourceBatchController_Music
             CancelFade();
             this.audioObject = audioObject;
             playlistAudioClipIndex = audioObject.ChooseClip(clipIndex);
-            AudioSource.Clip = AudioClip.Load(audioObject.AudioClips[playlistAudioClipIndex]);
+            AudioSource.Clip = audioObject.LoadClip(playlistAudioClipIndex);
             AudioSource.SpatialBlend = 0;
             AudioSource.Loop = loopType == LoopType.LoopClip;
             AudioSource.Pitch = 1;
@@ -86,7 +86,7 @@ public sealed partial class AudioSourceBatchController_Music
             if (Loop != LoopType.LoopPlaylist || audioObject is not { } music)
                 return;
 
-            var next = playlistAudioClipIndex < 0 ? AudioObject.RandomClip : (playlistAudioClipIndex + 1) % music.AudioClips.Count;
+            var next = playlistAudioClipIndex < 0 ? AudioObject.RandomClip : (playlistAudioClipIndex + 1) % music.AudioClips.Length;
             Stop();
             Play(music, next, LoopType.LoopPlaylist);
         }
