@@ -34,6 +34,9 @@ public sealed partial class AudioSourceBatchController_Music
         /// <summary>Also forgets an asset whose clip has run out.</summary>
         public bool IsPlaying()
         {
+            if (audioObject is null)
+                return false;
+
             if (!AudioSource.IsPlaying && !AudioSource.IsPaused)
                 audioObject = null;
             return AudioSource.IsPlaying;
