@@ -267,9 +267,10 @@ public sealed partial class ChessBoard
 
     private void AddCastlingMoves()
     {
-        foreach (var castling in CastlingAvailability)
+        for (var right = 0; right < castlingOptions.Length; right++)
         {
-            if (castling.IsWhite == WhiteToMove && threats.Count == 0 && IsPathEmpty(castling)
+            var castling = castlingOptions[right];
+            if (CastlingAvailability[right] && castling.IsWhite == WhiteToMove && threats.Count == 0 && IsPathEmpty(castling)
                 && attackedSquares[castling.King + castling.Step] == 0 && attackedSquares[castling.KingTarget] == 0)
             {
                 AddMove(castling.King, castling.KingTarget);

@@ -65,8 +65,8 @@ public sealed partial class ChessBoard
 
         squares.CopyTo(board);
         ActiveColor = side[0];
-        CastlingAvailability.Clear();
-        CastlingAvailability.AddRange(castlingOptions.Where(castling => rights.Contains(castling.Letter)));
+        for (var right = 0; right < castlingOptions.Length; right++)
+            CastlingAvailability[right] = rights.Contains(castlingOptions[right].Letter);
         enPassantIndex = SquareNotationToBoardIndex(enPassant);
         (HalfmoveCounter, MoveCounter) = (halfmoves, moveNumber);
         OnPiecesPlaced();
@@ -111,10 +111,13 @@ public sealed partial class ChessBoard
         key[length++] = ' ';
         key[length++] = ActiveColor;
         key[length++] = ' ';
-        if (CastlingAvailability.Count == 0)
+        if (!CastlingAvailability.Contains(true))
             key[length++] = '-';
-        foreach (var castling in CastlingAvailability)
-            key[length++] = castling.Letter;
+        for (var right = 0; right < castlingOptions.Length; right++)
+        {
+            if (CastlingAvailability[right])
+                key[length++] = castlingOptions[right].Letter;
+        }
         key[length++] = ' ';
         if (enPassantIndex == NoSquare)
         {

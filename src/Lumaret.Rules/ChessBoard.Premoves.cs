@@ -80,9 +80,10 @@ public sealed partial class ChessBoard
                 AddPremovesAlong(line, from);
         }
 
-        foreach (var castling in CastlingAvailability)
+        for (var right = 0; right < castlingOptions.Length; right++)
         {
-            if (castling.King == from && IsPathEmpty(castling))
+            var castling = castlingOptions[right];
+            if (CastlingAvailability[right] && castling.King == from && IsPathEmpty(castling))
                 possiblePremoves.Add(from, castling.KingTarget);
         }
     }

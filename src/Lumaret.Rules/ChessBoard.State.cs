@@ -9,8 +9,8 @@ public sealed partial class ChessBoard
 
     // Made as large as a game that ends for want of progress can fill, so that it never grows into a new table while the game runs:
     // the board is long-lived, and each new table of it would be young, reached from the old board, at every collection until it ages.
-    private readonly Dictionary<RepetitionKey, int> threefoldRepetitionAccumulator = new(NoProgressHalfmoves + 1);
-    private RepetitionKey currentThreefoldRepetitionKey;
+    private readonly Dictionary<string, int> threefoldRepetitionAccumulator = new(NoProgressHalfmoves + 1);
+    private string currentThreefoldRepetitionKey = "";
     private ChessRulesSet rulesSet;
 
     /// <summary>Board states and reasons for a game's end. The board itself sets those up to insufficient material.</summary>
@@ -74,33 +74,15 @@ public sealed partial class ChessBoard
             : MatchState.NORMAL;
     }
 
+    /// <summary>Counts the position that the move reached, by the first four fields of its FEN.</summary>
     private void CountRepetition()
     {
         if (HalfmoveCounter == 0)
             threefoldRepetitionAccumulator.Clear();
-        var key = currentThreefoldRepetitionKey = RepetitionKeyOf();
+        Span<char> position = stackalloc char[MostFenLength];
+        var key = currentThreefoldRepetitionKey = new string(position[..WritePositionKey(position)]);
         threefoldRepetitionAccumulator[key] = threefoldRepetitionAccumulator.GetValueOrDefault(key) + 1;
     }
-
-    /// <summary>
-    /// Tells positions apart as the first four FEN fields do, without a string: every move of every running game is counted, and the
-    /// counts live as long as the game.
-    /// </summary>
-    private RepetitionKey RepetitionKeyOf()
-    {
-        Span<ulong> squares = stackalloc ulong[SquareCount / 16];
-        for (var square = 0; square < SquareCount; square++)
-            squares[square / 16] |= (ulong)(PieceLetters.IndexOf(board[square]) + 1) << (square % 16 * 4);
-        var rights = 0UL;
-        foreach (var castling in CastlingAvailability)
-            rights |= 1UL << (castling.Letter - 'A');
-        return new RepetitionKey(squares[0], squares[1], squares[2], squares[3], rights, enPassantIndex, ActiveColor);
-    }
-
-    /// <param name="Squares">Four bits a square, sixteen squares to each part: none, or the piece's place among the letters plus one.</param>
-    /// <param name="Castling">A bit for each castling right's letter.</param>
-    private readonly record struct RepetitionKey(
-        ulong Squares0, ulong Squares1, ulong Squares2, ulong Squares3, ulong Castling, int EnPassant, char ActiveColor);
 
     private bool HasInsufficientMaterial()
     {

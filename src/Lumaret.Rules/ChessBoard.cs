@@ -56,8 +56,8 @@ public sealed partial class ChessBoard
     /// <summary>The half-moves since the last capture or pawn move.</summary>
     private int HalfmoveCounter { get; set; }
 
-    /// <summary>The castling rights that stand, in the order of their FEN letters K, Q, k, q.</summary>
-    private List<Castling> CastlingAvailability { get; } = [];
+    /// <summary>Which castling rights stand: White king side, White queen side, Black king side, Black queen side.</summary>
+    private bool[] CastlingAvailability { get; } = new bool[4];
 
     private bool WhiteToMove => ActiveColor == 'w';
 
@@ -125,10 +125,10 @@ public sealed partial class ChessBoard
     /// <summary>The rook of the castling whose king goes to the square; a loop, as a move must not make a closure.</summary>
     private int RookCastlingTo(int kingTarget)
     {
-        foreach (var castling in CastlingAvailability)
+        for (var right = 0; right < castlingOptions.Length; right++)
         {
-            if (castling.KingTarget == kingTarget)
-                return castling.Rook;
+            if (CastlingAvailability[right] && castlingOptions[right].KingTarget == kingTarget)
+                return castlingOptions[right].Rook;
         }
 
         throw new InvalidOperationException("No castling brings the king to that square.");
@@ -139,11 +139,11 @@ public sealed partial class ChessBoard
     private void OnPiecesPlaced()
     {
         boardString = null;
-        for (var index = CastlingAvailability.Count - 1; index >= 0; index--)
+        for (var right = 0; right < castlingOptions.Length; right++)
         {
-            var castling = CastlingAvailability[index];
+            var castling = castlingOptions[right];
             if (board[castling.King] != Piece.Of('K', castling.IsWhite) || board[castling.Rook] != Piece.Of('R', castling.IsWhite))
-                CastlingAvailability.RemoveAt(index);
+                CastlingAvailability[right] = false;
         }
     }
 

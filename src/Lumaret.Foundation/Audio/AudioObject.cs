@@ -9,13 +9,33 @@ public sealed class AudioObject
     /// <summary>The pitch that leaves it to chance, within <see cref="PitchRange"/>.</summary>
     public const float RandomPitch = -1;
 
-    public AudioObject(params IReadOnlyList<string> audioClips)
+    private readonly string[] clipPaths;
+    private readonly AudioClip?[] audioClips;
+
+    /// <param name="clipPaths">Where the variants are shipped.</param>
+    public AudioObject(params IReadOnlyList<string> clipPaths)
     {
-        ArgumentOutOfRangeException.ThrowIfZero(audioClips.Count);
-        AudioClips = audioClips;
+        ArgumentOutOfRangeException.ThrowIfZero(clipPaths.Count);
+        this.clipPaths = [.. clipPaths];
+        audioClips = new AudioClip?[clipPaths.Count];
     }
 
-    public IReadOnlyList<string> AudioClips { get; }
+    /// <summary>The resource paths of the variants, in the order of <see cref="AudioClips"/>.</summary>
+    public IReadOnlyList<string> ClipPaths => clipPaths;
+
+    /// <summary>
+    /// The variants, each loaded when first asked for. Shipped clips are shared by all runs, so a shared sound may keep them; a
+    /// missing one stays empty, and is reported again whenever it is asked for.
+    /// </summary>
+    public AudioClip?[] AudioClips
+    {
+        get
+        {
+            for (var i = 0; i < audioClips.Length; i++)
+                LoadClip(i);
+            return audioClips;
+        }
+    }
 
     public float Volume { get; init; } = 1;
 
@@ -40,7 +60,7 @@ public sealed class AudioObject
 
     public void Play(float volumeMultiplier, float customPitch, int clipIndex)
     {
-        if (IsMusic || Singleton.IsQuitting || AudioClip.Load(AudioClips[ChooseClip(clipIndex)]) is not { } clip)
+        if (IsMusic || Singleton.IsQuitting || LoadClip(ChooseClip(clipIndex)) is not { } clip)
             return;
 
         var pitch = customPitch >= 0 ? customPitch : float.Lerp(PitchRange.Min, PitchRange.Max, Host.Current.Random.NextSingle());
@@ -51,5 +71,7 @@ public sealed class AudioObject
     public Routine? PlayWithDelay(float delay, int clipIndex = RandomClip) =>
         Singleton.IsQuitting ? null : AudioManager.Instance.PlayWithDelay(delay, this, clipIndex);
 
-    internal int ChooseClip(int clipIndex) => clipIndex == RandomClip ? Host.Current.Random.Next(AudioClips.Count) : clipIndex;
+    internal int ChooseClip(int clipIndex) => clipIndex == RandomClip ? Host.Current.Random.Next(audioClips.Length) : clipIndex;
+
+    internal AudioClip? LoadClip(int index) => audioClips[index] ??= AudioClip.Load(clipPaths[index]);
 }

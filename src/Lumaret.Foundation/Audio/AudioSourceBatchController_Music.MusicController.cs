@@ -34,6 +34,9 @@ public sealed partial class AudioSourceBatchController_Music
         /// <summary>Also forgets an asset whose clip has run out.</summary>
         public bool IsPlaying()
         {
+            if (audioObject is null)
+                return false;
+
             if (!AudioSource.IsPlaying && !AudioSource.IsPaused)
                 audioObject = null;
             return AudioSource.IsPlaying;
@@ -51,7 +54,7 @@ public sealed partial class AudioSourceBatchController_Music
             CancelFade();
             this.audioObject = audioObject;
             playlistAudioClipIndex = audioObject.ChooseClip(clipIndex);
-            AudioSource.Clip = AudioClip.Load(audioObject.AudioClips[playlistAudioClipIndex]);
+            AudioSource.Clip = audioObject.LoadClip(playlistAudioClipIndex);
             AudioSource.SpatialBlend = 0;
             AudioSource.Loop = loopType == LoopType.LoopClip;
             AudioSource.Pitch = 1;
@@ -86,7 +89,7 @@ public sealed partial class AudioSourceBatchController_Music
             if (Loop != LoopType.LoopPlaylist || audioObject is not { } music)
                 return;
 
-            var next = playlistAudioClipIndex < 0 ? AudioObject.RandomClip : (playlistAudioClipIndex + 1) % music.AudioClips.Count;
+            var next = playlistAudioClipIndex < 0 ? AudioObject.RandomClip : (playlistAudioClipIndex + 1) % music.AudioClips.Length;
             Stop();
             Play(music, next, LoopType.LoopPlaylist);
         }

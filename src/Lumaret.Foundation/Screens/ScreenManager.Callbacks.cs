@@ -29,8 +29,8 @@ public sealed partial class ScreenManager
 
     /// <summary>Wraps a callback so that it is dropped once the screen has left the stack or its present view has been destroyed.</summary>
     [return: NotNullIfNotNull(nameof(callback))]
-    public static Action<T>? GetScreenSafeCallback<T>(
-        Screen screen, bool requiresToBeCurrentScreenToExecuteCallback, bool removeTrackerIdOnCallback, Action<T>? callback)
+    public static Action<object?>? GetScreenSafeCallback(
+        Screen screen, bool requiresToBeCurrentScreenToExecuteCallback, bool removeTrackerIdOnCallback, Action<object?>? callback)
     {
         if (callback is null)
             return null;

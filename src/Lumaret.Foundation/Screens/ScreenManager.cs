@@ -5,7 +5,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
 {
     private const float UNLOAD_UNUSED_ASSETS_DELAY = 45;
 
-    private readonly List<Screen> screenStack = [];
+    private readonly Stack<Screen> screenStack = new();
     private readonly GCFreeDictionary<Screen, SceneObject> screensToDestroy = new();
     private Tween? unloadTweenHandle;
     private ScreenDestroyer? screenDestroyer;
@@ -33,12 +33,12 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     }
 
     /// <summary>The top of the stack; <see cref="Screen.None"/> while that is empty.</summary>
-    public static Screen CurrentScreen => Existing?.screenStack is [.., var top] ? top : Screen.None;
+    public static Screen CurrentScreen => Existing?.screenStack.TryPeek(out var top) == true ? top : Screen.None;
 
     public static int ScreenStackSize => Existing?.screenStack.Count ?? 0;
 
     /// <summary>The parent of every view.</summary>
-    internal SceneObject ScreenHolder { get; } = new("Screens");
+    internal RectTransform ScreenHolder { get; } = new SceneObject("Screens").Transform;
 
     /// <summary>While something covers every screen, this gets the back key in their place.</summary>
     public Action? BackKeyCatcher { get; set; }
@@ -61,8 +61,22 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     /// <summary>The screen below the top. Without one it answers false and <see cref="Screen.Main"/>.</summary>
     public static bool TryGetPreviousScreen(out Screen previousScreen)
     {
-        previousScreen = Existing?.screenStack is [.., var below, _] ? below : Screen.Main;
-        return ScreenStackSize > 1;
+        previousScreen = Screen.Main;
+        if (ScreenStackSize < 2)
+            return false;
+
+        // The stack walks from its top down.
+        var depth = 0;
+        foreach (var entry in Instance.screenStack)
+        {
+            if (depth++ == 1)
+            {
+                previousScreen = entry;
+                break;
+            }
+        }
+
+        return true;
     }
 
     public static bool Contains(Screen screen) => Existing?.screenStack.Contains(screen) == true;
@@ -127,7 +141,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         return false;
     }
 
-    protected override SceneObject Build() => ScreenHolder;
+    protected override SceneObject Build() => ScreenHolder.SceneObject;
 
     protected override void OnDestroy()
     {
@@ -152,12 +166,12 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         if (screenStack.Count > 0)
             MakeRoomFor(screen, mode);
         if (!IsCurrentScreen(screen))
-            screenStack.Add(screen);
+            screenStack.Push(screen);
 
         ScreenUtility.SetScreenVisibility(screen, true);
 
         // A view that something has placed elsewhere comes back among the others, at its own place rather than its world one.
-        if (view.SceneObject.Parent != ScreenHolder)
+        if (view.SceneObject.Parent != ScreenHolder.SceneObject)
             view.SceneObject.SetParent(ScreenHolder);
         view.OnShowScreen(data);
 
@@ -170,21 +184,21 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     {
         if (mode == ScreenShowMode.DestroyAndUnloadScreenStack)
         {
-            while (screenStack.Count > 0 && Pop() is var popped && popped != screen)
+            while (screenStack.Count > 0 && screenStack.Pop() is var popped && popped != screen)
                 Dismiss(popped);
             UnloadUnusedAssets();
             return;
         }
 
         if (mode == ScreenShowMode.DestroyPrevious)
-            Dismiss(Pop());
+            Dismiss(screenStack.Pop());
         if (mode != ScreenShowMode.KeepPrevious)
             CurrentView?.SetVisibility(false);
     }
 
     private void Leave(GoBackMode mode, bool shouldReloadScreenData, object? data)
     {
-        var left = Pop();
+        var left = screenStack.Pop();
         RemoveFromDestruction(left);
         ScreenUtility.GetScreenInstance(left).OnScreenFocusLost(data);
         if (screenStack.Count == 0)
@@ -206,13 +220,6 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
             ReloadScreenData(data);
         if (IsCurrentScreen(uncovered))
             CurrentView?.OnScreenFocusGained(data);
-    }
-
-    private Screen Pop()
-    {
-        var top = screenStack[^1];
-        screenStack.RemoveAt(screenStack.Count - 1);
-        return top;
     }
 
     /// <summary>Queues a popped screen for destruction and answers true, or only hides it while it stands deeper in the stack.</summary>

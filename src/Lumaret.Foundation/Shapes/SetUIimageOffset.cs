@@ -3,6 +3,8 @@ namespace Lumaret.Foundation.Shapes;
 /// <summary>Lets an animation scroll and repeat the sprite of the image on its object, once a frame.</summary>
 public sealed class SetUIimageOffset : Component
 {
+    private const string MainTexture = "_MainTex";
+
     private Image? image;
 
     public float ScaleX { get; set; } = 1;
@@ -21,6 +23,12 @@ public sealed class SetUIimageOffset : Component
             image?.Material = image.Material?.Copy() ?? new Material("Shaders/ImageOffset");
     }
 
-    protected override void OnLateUpdate() =>
-        image?.Material?.SetVector("_MainTexTransform", new Vector4(ScaleX, ScaleY, OffsetX, OffsetY));
+    protected override void OnLateUpdate()
+    {
+        if (image?.Material is not { } material)
+            return;
+
+        material.SetTextureOffset(MainTexture, new Vector2(OffsetX, OffsetY));
+        material.SetTextureScale(MainTexture, new Vector2(ScaleX, ScaleY));
+    }
 }

@@ -14,6 +14,9 @@ public sealed class Material
     private const string MainTexture = "_MainTex";
     private const string MainRect = "_Rect";
 
+    /// <summary>A texture's scale and offset reach the shader as one vector, named for the texture with this after it: xy scale, zw offset.</summary>
+    private const string TextureTransformEnding = "Transform";
+
     private static readonly PerRun<Dictionary<string, SKRuntimeEffect>> Effects = new(() => []);
 
     private readonly SKRuntimeEffect effect;
@@ -45,6 +48,20 @@ public sealed class Material
 
     public void SetTexture(string name, Sprite? sprite) => Set(textures, name, sprite);
 
+    /// <summary>Shifts a texture's pattern, in repeats of it.</summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var transform = TextureTransform(name);
+        SetVector(name + TextureTransformEnding, new Vector4(transform.X, transform.Y, offset.X, offset.Y));
+    }
+
+    /// <summary>How often a texture's pattern repeats across what it covers.</summary>
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var transform = TextureTransform(name);
+        SetVector(name + TextureTransformEnding, new Vector4(scale.X, scale.Y, transform.Z, transform.W));
+    }
+
     internal SKShader CreateShader(DrawContext context, Sprite? mainTexture, SKRect target)
     {
         using var uniforms = new SKRuntimeEffectUniforms(effect);
@@ -69,6 +86,9 @@ public sealed class Material
 
         return effect.ToShader(uniforms, children, SKMatrix.CreateScale(1, -1));
     }
+
+    private Vector4 TextureTransform(string name) =>
+        values.TryGetValue(name + TextureTransformEnding, out var transform) ? transform.Value : new Vector4(1, 1, 0, 0);
 
     private static SKRuntimeEffect Compile(string shaderPath)
     {

@@ -102,7 +102,7 @@ internal sealed class Renderer(Host host, bool rasterizesInBackground) : IDispos
         try
         {
             graphic.Draw(context);
-            gradient.Multiply(context);
+            gradient.Multiply(context, graphic);
         }
         finally
         {

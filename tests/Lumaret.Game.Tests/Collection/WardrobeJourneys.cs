@@ -173,7 +173,7 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(board).ButtonType);
         var (currency, price) = coins == 0 ? ("Coin", 900) : ("Gem", 80);
         Assert.Equal([$"CollectionItem_{price}"], Reported($"{currency}_spend", "source_amount"));
-        Assert.Contains(Game.Host.Audio.Played, played => played.Path == Game.Run(() => AudioManager.Instance.SFXAudio.ItemPurchased.AudioClips[0]));
+        Assert.Contains(Game.Host.Audio.Played, played => played.Path == Game.Run(() => AudioManager.Instance.SFXAudio.ItemPurchased.ClipPaths[0]));
     }
 
     // A board sold for coins shows its price beside the purse; a board won in quests and a chess set, both previewed from their

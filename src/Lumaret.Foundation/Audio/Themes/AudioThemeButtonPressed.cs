@@ -1,3 +1,5 @@
+using static Lumaret.Foundation.Audio.Themes.SoundVariants;
+
 namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>What a click on a button sounds like. A button theme may bring its own.</summary>

@@ -1,3 +1,5 @@
+using static Lumaret.Foundation.Audio.Themes.SoundVariants;
+
 namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>Moves on a board of one material.</summary>

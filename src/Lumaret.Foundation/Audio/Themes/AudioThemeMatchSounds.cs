@@ -1,3 +1,5 @@
+using static Lumaret.Foundation.Audio.Themes.SoundVariants;
+
 namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>The course of a game, its boosters and the verdicts of its analysis.</summary>

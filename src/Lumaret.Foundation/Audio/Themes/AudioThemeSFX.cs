@@ -1,3 +1,5 @@
+using static Lumaret.Foundation.Audio.Themes.SoundVariants;
+
 namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>The sounds of rewards, purchases and pop-ups.</summary>

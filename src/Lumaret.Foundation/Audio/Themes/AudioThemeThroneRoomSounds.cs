@@ -1,3 +1,5 @@
+using static Lumaret.Foundation.Audio.Themes.SoundVariants;
+
 namespace Lumaret.Foundation.Audio.Themes;
 
 /// <summary>Emotes going back and forth between the throne rooms.</summary>

@@ -112,7 +112,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     public void UpdateEntryCellDataWithServerData(List<string> participantIds) =>
         PlayerManager.Instance.GetMultiPlayerInfo(participantIds, Screen.Mailbox,
-            (player, _) => GetScreenSafeCallback<PublicPlayerServerData>(Screen.Mailbox, false, false, UpdateRows)(player));
+            (player, _) => GetScreenSafeCallback(Screen.Mailbox, false, false, found => UpdateRows((PublicPlayerServerData)found!))(player));
 
     public void EntryClicked(MailboxEntryController row)
     {

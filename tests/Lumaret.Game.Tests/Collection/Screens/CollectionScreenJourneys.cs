@@ -33,7 +33,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
 
         Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(TopHat).ButtonType);
         Assert.Equal(TopHat, Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.EquippedId(ItemFunction.Crown)));
-        Assert.Contains(Game.Host.Audio.Played, played => played.Path == Game.Run(() => AudioManager.Instance.SFXAudio.ItemEquiped.AudioClips[0]));
+        Assert.Contains(Game.Host.Audio.Played, played => played.Path == Game.Run(() => AudioManager.Instance.SFXAudio.ItemEquiped.ClipPaths[0]));
         Game.Advance(0.5);
         Game.Click(Game.Wardrobe().leftButton);
         Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(RoyalCrown).ButtonType);

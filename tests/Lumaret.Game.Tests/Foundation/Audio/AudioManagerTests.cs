@@ -43,12 +43,13 @@ public sealed class AudioManagerTests : IDisposable
         var shared = typeof(AudioManager).GetProperties().Where(IsTheme).Select(property => property.GetValue(audio));
         var collectable = new[] { typeof(AudioThemeChessboardSounds), typeof(AudioThemePieceSounds) }
             .SelectMany(type => type.GetProperties().Where(IsTheme)).Select(property => property.GetValue(null));
-        var clips = shared.Concat(collectable).OfType<AudioTheme>()
-            .SelectMany(theme => theme.GetType().GetProperties().Select(slot => slot.GetValue(theme)).OfType<AudioObject>())
-            .SelectMany(sound => sound.AudioClips).ToList();
+        var sounds = shared.Concat(collectable).OfType<AudioTheme>()
+            .SelectMany(theme => theme.GetType().GetProperties().Select(slot => slot.GetValue(theme)).OfType<AudioObject>()).ToList();
+        var clips = sounds.SelectMany(sound => sound.ClipPaths).ToList();
 
         Assert.Contains("Pieces/Storm/Checkmate", clips);
         Assert.All(clips, path => Assert.True(ContentLibrary.Shipped.FindClip(path)?.Length > 0.1, path));
+        game.Run(() => Assert.All(sounds, sound => Assert.Equal(sound.ClipPaths, sound.AudioClips.Select(clip => clip?.Path))));
 
         static bool IsTheme(PropertyInfo property) => property.PropertyType.IsSubclassOf(typeof(AudioTheme));
     }

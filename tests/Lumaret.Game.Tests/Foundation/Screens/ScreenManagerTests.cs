@@ -88,6 +88,24 @@ public sealed class ScreenManagerTests : EmptyGameTest
     }
 
     [Fact]
+    public void ASafeCallbackWithAnArgumentAlsoNeedsItsScreenInTheStack()
+    {
+        List<string> ran = [];
+        Navigate("H:Main H:Play");
+        var (plain, withArgument) = Game.Run(() => (
+            GetScreenSafeCallback(Screen.Play, false, false, () => ran.Add("plain")),
+            GetScreenSafeCallback(Screen.Play, false, false, argument => ran.Add($"with {argument}"))));
+        Navigate("K:Shop");
+        Game.Run(() => withArgument(1));
+
+        // Left without its view being destroyed: the view is there, the screen is not in the stack.
+        Navigate("back keep");
+        Game.Step();
+        Game.Run(() => (plain + (() => withArgument(2)))());
+        Assert.Equal(["with 1", "plain"], ran);
+    }
+
+    [Fact]
     public void AViewNeverShownAnswersTheOrderOfTheCurrentDepth()
     {
         Navigate("H:Main H:Play");

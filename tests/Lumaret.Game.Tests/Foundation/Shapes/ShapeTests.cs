@@ -58,13 +58,14 @@ public sealed class ShapeTests : EmptyGameTest
     }
 
     // From the second colour, black here, to the first: upwards at 0 degrees, rightwards at 90. Kept to the eye, the angle
-    // is measured on the rectangle made square, so a wide one shades more across than along.
+    // is measured on the rectangle made square, so a wide one shades more across than along. The colours are held at the
+    // corners and blended between them, so a slanted gradient whose ends lie inside the shape is spread out to its corners.
     [Theory]
     [InlineData(400, 90, true, 100, 0, 0.75f)]
     [InlineData(400, -90, true, 100, 0, 0.25f)]
-    [InlineData(100, 45, true, 100, 0, 0.677f)]
-    [InlineData(100, 45, false, 100, 0, 0.743f)]
-    [InlineData(100, 45, false, 0, 25, 0.561f)]
+    [InlineData(100, 45, true, 100, 0, 0.625f)]
+    [InlineData(100, 45, false, 100, 0, 0.716f)]
+    [InlineData(100, 45, false, 0, 25, 0.534f)]
     public void AGradientRunsAlongItsAngle(float height, float angle, bool ignoreRatio, float x, float y, float red)
     {
         var gradient = new AngledColorGradient { Color2 = Color.Black, Angle = angle, IgnoreRatio = ignoreRatio };

@@ -145,7 +145,7 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal(1, Warnings());
 
         int Warnings() => Game.Run(() =>
-            Game.Host.Audio.Played.Count(sound => AudioManager.Instance.MatchSoundsAudio.TimeRunningLow.AudioClips.Contains(sound.Path)));
+            Game.Host.Audio.Played.Count(sound => AudioManager.Instance.MatchSoundsAudio.TimeRunningLow.ClipPaths.Contains(sound.Path)));
     }
 
     [Fact]

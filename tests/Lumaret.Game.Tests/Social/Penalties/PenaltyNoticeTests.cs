@@ -47,7 +47,7 @@ public sealed class PenaltyNoticeTests : MenuJourney
 
         int WarningSounds()
         {
-            var warning = Game.Run(() => AudioManager.Instance.SFXAudio.PenaltyWarning.AudioClips[0]);
+            var warning = Game.Run(() => AudioManager.Instance.SFXAudio.PenaltyWarning.ClipPaths[0]);
             return Game.Host.Audio.Played.Count(sound => sound.Path == warning && sound.IsAudible);
         }
     }
