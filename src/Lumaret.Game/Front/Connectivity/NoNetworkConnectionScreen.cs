@@ -41,6 +41,11 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     /// <summary>The colour of the status page's address in that line.</summary>
     public UISettings.UIColor serverStatusLinkColor => ServerStatusLink.serverStatusLinkColor;
 
+    /// <summary>The status page's address, and the same address as the player is shown it.</summary>
+    public static string ServerStatusUrl => WebPages.Status;
+
+    public static string ServerStatusUrlShown => WebPages.ShownStatus;
+
     public Action? OnTryAgainAction { get; private set; }
 
     public NoConnectionTriggerSource TriggerSourceForAnalytics { get; private set; }
