@@ -63,6 +63,11 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>The target room's avatar animator.</summary>
     public Animator? CharacterAnimator { get; private set; }
 
+    /// <summary>Idle projectiles; the most recently returned is handed out first.</summary>
+    public IReadOnlyCollection<CannonProjectile> ProjectilePool => (IReadOnlyCollection<CannonProjectile>?)projectilePool ?? [];
+
+    private Stack<CannonProjectile>? projectilePool;
+
     public ThroneRoomCannonController? ThroneRoomCannonController { get; private set; }
 
     public bool IsChaining { get; protected set; }
@@ -80,11 +85,6 @@ public abstract class CannonProjectileLauncher : Component
             OnSetStage(value);
         }
     }
-
-    /// <summary>Idle projectiles; the most recently returned is handed out first.</summary>
-    public IReadOnlyCollection<CannonProjectile> ProjectilePool => (IReadOnlyCollection<CannonProjectile>?)projectilePool ?? [];
-
-    private Stack<CannonProjectile>? projectilePool;
 
     /// <summary>Avatars this cannon has set shaking, which it stops when it goes or turns away.</summary>
     private readonly HashSet<Animator> shaken = [];
