@@ -291,7 +291,7 @@ public sealed class ThroneRoomPetsController : Component
             else if (manager.ContainsPetsFamily(pets, shown, out _))
             {
                 var kept = RemoveIdSiblingFromListAndGetNew(pets, shown);
-                slot.Set(this, kept, interaction, false, spawnPetWithDelay, false);
+                slot.Set(this, kept, interaction, spawnPet: false, spawnWithDelay: true, disableSpawnVFX: false);
                 currentPetIdsAssigned[i] = kept;
             }
             else
@@ -437,6 +437,8 @@ public sealed class ThroneRoomPetsController : Component
 
         return pets;
     }
+
+    protected override void OnCreate() => Initialize();
 
     protected override void OnDestroy()
     {
