@@ -38,13 +38,6 @@ public sealed class ButtonFace : Component
     /// <summary>The shine across the top of the cap.</summary>
     public Box Gloss => gloss;
 
-    /// <summary>How opaque the raised ground is, the content aside: below 1 the button stands faded behind its label and icons.</summary>
-    public float GroundOpacity
-    {
-        get => cap.SceneObject.GetComponent<CanvasGroup>()?.Alpha ?? 1;
-        set => lip.SceneObject.GetOrAddComponent<CanvasGroup>().Alpha = cap.SceneObject.GetOrAddComponent<CanvasGroup>().Alpha = value;
-    }
-
     /// <summary>Set: a button that is not interactable keeps its rank's colours, for an owner that shows it its own way.</summary>
     public bool KeepsRankWhenDisabled
     {

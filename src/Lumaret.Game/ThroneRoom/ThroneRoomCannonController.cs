@@ -199,10 +199,10 @@ public sealed class ThroneRoomCannonController : Component
     {
         var opponent = opponentThroneRoomController.ThroneRoomCannonController;
         if (opponent.CannonLandingVFXHolder is { } opponentHolder && opponent.CharacterAnimator is { } opponentAvatar)
-            ProjectileLauncher?.SetOpponentTarget(opponentThroneRoomController, opponentHolder, opponentAvatar, AmmoPlate);
+            ProjectileLauncher?.SetOpponentTarget(opponentThroneRoomController, opponentHolder.Transform, opponentAvatar, AmmoPlate.Transform);
 
         if (CannonLandingVFXHolder is { } holder && CharacterAnimator is { } avatar)
-            opponent.ProjectileLauncher?.SetOpponentTarget(throneRoomControler, holder, avatar, opponent.AmmoPlate);
+            opponent.ProjectileLauncher?.SetOpponentTarget(throneRoomControler, holder.Transform, avatar, opponent.AmmoPlate.Transform);
     }
 
     /// <summary>Bytes other than a shot mean other things, and are left alone.</summary>

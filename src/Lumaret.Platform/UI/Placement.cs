@@ -93,6 +93,9 @@ public static class Placement
     public static T Scaled<T>(this T node, float scale)
         where T : SceneNode => node.Scaled(scale, scale);
 
+    public static T Scaled<T>(this T node, Vector2 scale)
+        where T : SceneNode => node.Scaled(scale.X, scale.Y);
+
     public static T Scaled<T>(this T node, float x, float y)
         where T : SceneNode
     {

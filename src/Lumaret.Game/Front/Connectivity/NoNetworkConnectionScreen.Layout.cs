@@ -23,8 +23,9 @@ public sealed partial class NoNetworkConnectionScreen
     private DisableableTextButton TryAgainButton()
     {
         var button = Kit.PrimaryButton(LocalizationKey.GENERIC_TRY_AGAIN).BindClick(() => TryAgainClicked?.Invoke());
-        tryAgainButtonColorizer = button.GetComponentInChildren<ButtonFace>()!;
-        tryAgainButtonColorizer.KeepsRankWhenDisabled = true;
+        tryAgainButtonFace = button.GetComponentInChildren<ButtonFace>()!;
+        tryAgainButtonFace.KeepsRankWhenDisabled = true;
+        tryAgainButtonColorizer = tryAgainButtonFace.Colorizer;
         var spinner = Kit.Spinner(72);
         var dark = new AnimationClip { Loops = true }.Tint(spinner, (0, Palette.Ink), (1, Palette.Ink));
         waitingForServerAnimator = new Animator { [DarkFlag] = dark }.While(DarkFlag, true, DarkFlag);

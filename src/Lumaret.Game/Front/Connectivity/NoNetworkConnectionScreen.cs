@@ -18,7 +18,8 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     private Image noConnectionIcon = null!;
     private Image waitingForServerIcon = null!;
     private Animator waitingForServerAnimator = null!;
-    private ButtonFace tryAgainButtonColorizer = null!;
+    private UIColorizer tryAgainButtonColorizer = null!;
+    private ButtonFace tryAgainButtonFace = null!;
     private DisableableTextButton playOfflineButton = null!;
     private DisableableTextButton autoReconnectPlayOfflineButton = null!;
     private DisableableTextButton cancelAutoReconnectButton = null!;
@@ -40,6 +41,11 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
 
     /// <summary>The colour of the status page's address in that line.</summary>
     public UISettings.UIColor serverStatusLinkColor => ServerStatusLink.serverStatusLinkColor;
+
+    /// <summary>The status page's address, and the same address as the player is shown it.</summary>
+    public static string ServerStatusUrl => WebPages.Status;
+
+    public static string ServerStatusUrlShown => WebPages.ShownStatus;
 
     public Action? OnTryAgainAction { get; private set; }
 
@@ -66,7 +72,11 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
         noConnectionIcon.SetActive(!waitingForServerConfirmation);
         waitingForServerIcon.SetActive(waitingForServerConfirmation);
         tryAgainButton.Interactable = !waitingForServerConfirmation;
-        tryAgainButtonColorizer.GroundOpacity = waitingForServerConfirmation ? WaitingOpacity : 1;
+        // The gold stays, faded while the server is asked; the lip and shine beneath it fade with it.
+        var opacity = waitingForServerConfirmation ? WaitingOpacity : 1;
+        tryAgainButtonColorizer.Set(tryAgainButtonFace.Rank.Fill, opacity);
+        tryAgainButtonFace.Lip.Color = tryAgainButtonFace.Rank.Lip.WithAlpha(opacity);
+        tryAgainButtonFace.Gloss.Color = Palette.Gloss.WithAlpha(Palette.Gloss.A * opacity);
         waitingForServerAnimator.SetBool(DarkFlag, true);
     }
 

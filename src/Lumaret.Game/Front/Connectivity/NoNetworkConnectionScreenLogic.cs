@@ -46,7 +46,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
         MorvaneManager.Existing?.OnGeoLocationReceived -= OnGeoLocationReceived;
     }
 
-    private void OnTryAgain(bool logPlayerAction)
+    public void OnTryAgain(bool logPlayerAction)
     {
         if (logPlayerAction)
             Report(PlayerAction.TryToReconnect);
@@ -75,7 +75,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 
     private void OnGeoLocationReceived(ClientStatusCode statusCode, string json) => OnCheckConnection(statusCode);
 
-    private void OnCheckConnection(ClientStatusCode statusCode)
+    public void OnCheckConnection(ClientStatusCode statusCode)
     {
         hasConnection = Session.HasInternetConnection(statusCode);
         if (waitingForConnection && hasConnection)
@@ -84,15 +84,21 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
             SetWaiting(false);
     }
 
-    private void ConnectionCheckTimedOut()
+    public void ConnectionCheckTimedOut()
     {
         timeOut = null;
 
-        // Behind another screen nothing is restored and the layout stays; the check only stops waiting, so that a reply that
-        // never comes cannot leave try again dead once the screen is back.
-        if (!View.IsAlive || !View.UiRoot.ActiveInHierarchy)
+        // Behind another screen nothing is restored and the layout stays; the check only stops waiting, and try again stands
+        // ready, so that a reply that never comes cannot leave it dead once the screen is back.
+        if (!View.IsAlive)
         {
             waitingForConnection = false;
+            return;
+        }
+
+        if (!View.UiRoot.ActiveInHierarchy)
+        {
+            SetWaiting(false);
             return;
         }
 
@@ -102,7 +108,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
             OnConnectionRestored();
     }
 
-    private void OnConnectionRestored()
+    public void OnConnectionRestored()
     {
         // Left running, the time-out would restore once more, and ask for a second account while the first is on its way.
         timeOut?.ForceStop();
@@ -117,7 +123,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 
         if (players.CurrentPlayer.IsGuest || !Session.IsSignedIn)
             GameManager.Instance.TrySignInOrCreateUser();
-        else if (!OpenMatch.IsOnline)
+        else if (!MatchScreen.IsInMatch)
             TryTriggerTryAgainActionOnReconnect();
         else
             ReturnToMatch();

@@ -26,6 +26,34 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
 
     private static State Push => Run.Value;
 
+    /// <summary>Push is possible in this build; decided on first use.</summary>
+    public static bool IsEnabledOnPlatform
+    {
+        get => Push.isEnabledOnPlatform;
+        private set => Push.isEnabledOnPlatform = value;
+    }
+
+    /// <summary>Push runs, or is known to be impossible in this build.</summary>
+    public static bool IsInitialized
+    {
+        get => Push.isInitialized;
+        private set => Push.isInitialized = value;
+    }
+
+    /// <summary>A token arrived in this run.</summary>
+    public static bool TokenReceived
+    {
+        get => Push.tokenReceived;
+        private set => Push.tokenReceived = value;
+    }
+
+    /// <summary>Seconds left before the token is asked for explicitly.</summary>
+    public static float GetTokenRetryCooldownTimer
+    {
+        get => Push.getTokenRetryCooldownTimer;
+        private set => Push.getTokenRetryCooldownTimer = value;
+    }
+
     private static PushService Service => Host.Current.Device.Push;
 
     private static bool WantsMessages => PlayerManager.Instance.CurrentPlayer.PrivateData.GetANewMessageNotifications;
@@ -35,23 +63,23 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     {
         _ = Instance;
         TryInitialize();
-        if (Push.isEnabledOnPlatform && !Push.isInitialized)
+        if (IsEnabledOnPlatform && !IsInitialized)
             Instance.StartRoutine(TryInitializeRoutine());
     }
 
     public static void TryInitialize()
     {
         var push = Push;
-        if (push.isInitialized)
+        if (IsInitialized)
             return;
 
         if (!push.decided)
         {
             push.decided = true;
-            push.isEnabledOnPlatform = !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment();
-            if (!push.isEnabledOnPlatform)
+            IsEnabledOnPlatform = !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment();
+            if (!IsEnabledOnPlatform)
             {
-                push.isInitialized = true;
+                IsInitialized = true;
                 return;
             }
         }
@@ -63,13 +91,13 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
             || (BuildInfo.IsIOS() && !MobileNotificationManager.iOSNotificationsAuthorized()))
             return;
 
-        push.tokenReceived = false;
-        push.getTokenRetryCooldownTimer = Time.UnscaledDelta + GET_TOKEN_RETRY_COOLDOWN;
+        TokenReceived = false;
+        GetTokenRetryCooldownTimer = Time.UnscaledDelta + GET_TOKEN_RETRY_COOLDOWN;
         Service.TokenReceived += OnTokenReceived;
         // Clicks are reported on any thread, where no run's state can be reached: the manager itself is taken along.
         push.listener = Instance.OnMessageReceived;
         Service.MessageReceived += push.listener;
-        push.isInitialized = true;
+        IsInitialized = true;
         session.OnPushMessageReceived += Deliver;
         Instance.StartRoutine(TryGetPushTokenAsyncRoutine());
         Service.Start();
@@ -77,7 +105,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
 
     public static IEnumerable<Wait> TryInitializeRoutine()
     {
-        while (!Push.isInitialized)
+        while (!IsInitialized)
         {
             TryInitialize();
             yield return Wait.NextFrame;
@@ -86,11 +114,10 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
 
     public static IEnumerable<Wait> TryGetPushTokenAsyncRoutine()
     {
-        var push = Push;
-        while (!push.tokenReceived && push.getTokenRetryCooldownTimer > 0)
+        while (!TokenReceived && GetTokenRetryCooldownTimer > 0)
         {
-            push.getTokenRetryCooldownTimer -= Time.UnscaledDelta;
-            if (push.getTokenRetryCooldownTimer <= 0)
+            GetTokenRetryCooldownTimer -= Time.UnscaledDelta;
+            if (GetTokenRetryCooldownTimer <= 0)
                 TryGetPushTokenAsync();
             yield return Wait.NextFrame;
         }
@@ -121,7 +148,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         PlayerPrefsManager.SavePushNotificationToken(token);
         if (token.Length > 0)
             MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: true);
-        Push.tokenReceived = true;
+        TokenReceived = true;
     }
 
     /// <summary>Every sign-in gives a new connection, which registers the stored token again.</summary>
@@ -166,7 +193,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     protected override void OnDestroy()
     {
         MorvaneManager.Existing?.OnPushMessageReceived -= Deliver;
-        if (Push.isInitialized && Push.isEnabledOnPlatform)
+        if (IsInitialized && IsEnabledOnPlatform)
         {
             Service.TokenReceived -= OnTokenReceived;
             Service.MessageReceived -= Push.listener;
@@ -178,7 +205,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     /// <summary>Nothing shows while the player has new-message notifications off.</summary>
     private static void Deliver(string json)
     {
-        if (!Push.isInitialized || !Push.isEnabledOnPlatform || !WantsMessages)
+        if (!IsInitialized || !IsEnabledOnPlatform || !WantsMessages)
             return;
 
         Dictionary<string, string> data;

@@ -58,15 +58,15 @@ public sealed class ThroneRoomPetsController : Component
     private MorvaneManager? listeningTo;
     private PetManager? infectedBy;
 
-    /// <summary>Lets presses reach the pets: only in the opponent's room during an online match.</summary>
-    private readonly CanvasGroup petLayerGraphicRaycasters = new() { BlocksRaycasts = false };
+    /// <summary>Let presses reach the pets of each pet layer: only in the opponent's room during an online match.</summary>
+    private readonly CanvasGroup[] petLayerGraphicRaycasters = [new() { BlocksRaycasts = false }];
 
     public ThroneRoomPetsController()
     {
         throneRoomPets = [.. HallPlaces.Select(_ => new ThroneRoomPet())];
 
         // Pets further back are drawn first.
-        this.Size(0).With(petLayerGraphicRaycasters).Holding([
+        this.Size(0).With(petLayerGraphicRaycasters[0]).Holding([
             .. throneRoomPets.Select((pet, index) => new SceneObject($"PetSlot{index}").Size(0).Holding(pet.At(Anchor.Bottom).Hidden()))
                 .Zip(HallPlaces).OrderByDescending(pair => pair.Second.Y).Select(pair => pair.First),
         ]);
@@ -264,7 +264,8 @@ public sealed class ThroneRoomPetsController : Component
         var interaction = !IsPlayerThroneRoom && inMatch;
 
         // The opponent's pets take presses above whatever else lies on their strip.
-        petLayerGraphicRaycasters.BlocksRaycasts = interaction;
+        foreach (var receiver in petLayerGraphicRaycasters)
+            receiver.BlocksRaycasts = interaction;
         if (interaction && SceneObject.GetComponent<ScreenCanvasSortingOrderController>() is null)
             SceneObject.AddComponent(new ScreenCanvasSortingOrderController(AboveStrip));
         if (template is not null)
@@ -290,7 +291,7 @@ public sealed class ThroneRoomPetsController : Component
             else if (manager.ContainsPetsFamily(pets, shown, out _))
             {
                 var kept = RemoveIdSiblingFromListAndGetNew(pets, shown);
-                slot.Set(this, kept, interaction, false, spawnPetWithDelay, false);
+                slot.Set(this, kept, interaction, spawnPet: false, spawnWithDelay: true, disableSpawnVFX: false);
                 currentPetIdsAssigned[i] = kept;
             }
             else
@@ -436,6 +437,8 @@ public sealed class ThroneRoomPetsController : Component
 
         return pets;
     }
+
+    protected override void OnCreate() => Initialize();
 
     protected override void OnDestroy()
     {

@@ -151,8 +151,8 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         var ember = new Color(1, 0.45f, 0.15f);
         return layout.Dress(new BaronCannonProjectileLauncher
         {
-            Projectile = () => new BaronProjectile { Textures = ["Cannons/Baron/Coal", "Cannons/Baron/CoalGlowing", "Cannons/Baron/CoalChunk"] },
-            LaunchSpawnContainer = layout.AddFiring(new SceneObject("Hopper").Size(60, 30), new Vector2(95, 125)),
+            Projectile = () => new BaronProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Baron/Coal", "Cannons/Baron/CoalGlowing", "Cannons/Baron/CoalChunk") },
+            LaunchSpawnContainer = layout.AddFiring(new SceneObject("Hopper").Size(60, 30), new Vector2(95, 125)).Transform,
             HitVfx = layout.Add(CannonEffects.Dust(soot, 6, 30)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 12)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 40)),

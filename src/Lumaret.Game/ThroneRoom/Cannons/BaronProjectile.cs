@@ -38,7 +38,7 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         var random = Host.Current.Random;
         Teleport(launchPos);
         (CannonProjectileLauncher, LandSpawnPosition) = (cpl, landPos);
-        Scale = float.Lerp(1, 1.35f, random.NextSingle());
+        Scale = new Vector2(float.Lerp(1, 1.35f, random.NextSingle()));
         Look.Scaled(Scale);
         Sprite.Scaled(1);
         HitVFX = splash;

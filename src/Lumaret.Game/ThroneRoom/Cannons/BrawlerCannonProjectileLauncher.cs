@@ -51,7 +51,7 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         TriggerLandingSFX();
-        PlayAt(HitVfx, LandingDestinationContainer?.Transform.Position ?? Transform.Position);
+        PlayAt(HitVfx, LandingDestinationContainer?.Position ?? Transform.Position);
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         return Wait.Done;
     }
@@ -65,7 +65,7 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         TriggerMegaLandingSFX();
-        PlayAt(MegaHitVfx, LandingDestinationContainer?.Transform.Position ?? Transform.Position);
+        PlayAt(MegaHitVfx, LandingDestinationContainer?.Position ?? Transform.Position);
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         return Wait.Done;
     }

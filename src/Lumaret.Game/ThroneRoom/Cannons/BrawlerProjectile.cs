@@ -35,7 +35,7 @@ public sealed class BrawlerProjectile : CannonProjectile
         (IsMegaShot, HitVFX) = (isMega, splash);
         Rb.Kind = BodyKind.Dynamic;
         Teleport(launchPos);
-        Scale = DefaultProjectile.TemplateScale;
+        Scale = new Vector2(DefaultProjectile.TemplateScale);
         this.Scaled(Scale);
         Sprite.Enabled = true;
         HasSplashed = false;

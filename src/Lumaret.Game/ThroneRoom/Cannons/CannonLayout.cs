@@ -107,13 +107,13 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
         where T : CannonProjectileLauncher
     {
         // Every launcher fires from these places unless its template names others.
-        launcher.LaunchSpawnContainer ??= Muzzle;
-        launcher.LaunchHitContainer ??= Sky;
-        launcher.LandingSpawnContainer ??= LandingSpawn;
-        launcher.LandingMegaSpawnContainer ??= LandingMegaSpawn;
-        launcher.LandingDestinationContainer ??= LandingDestination;
-        launcher.AmmoPlatePlaceholder ??= AmmoPlatePlaceholder;
-        launcher.CannonLandingVfxRoot ??= LandingRoot;
+        launcher.LaunchSpawnContainer ??= Muzzle.Transform;
+        launcher.LaunchHitContainer ??= Sky.Transform;
+        launcher.LandingSpawnContainer ??= LandingSpawn.Transform;
+        launcher.LandingMegaSpawnContainer ??= LandingMegaSpawn.Transform;
+        launcher.LandingDestinationContainer ??= LandingDestination.Transform;
+        launcher.AmmoPlatePlaceholder ??= AmmoPlatePlaceholder.Transform;
+        launcher.CannonLandingVfxRoot ??= LandingRoot.Transform;
         launcher.AnimatedCannon ??= Cannon;
 
         Cannon.InFrame(CharacterRig.Cannon);

@@ -11,7 +11,8 @@ public abstract class CannonProjectile : Component
 
     public Rigidbody2D Rb { get; } = new();
 
-    public IReadOnlyList<string> Textures { get; init; } = [];
+    /// <summary>The pictures the projectile may show, one drawn at random for each flight.</summary>
+    public IReadOnlyList<Sprite> Textures { get; init; } = [];
 
     /// <summary>The image that shows the projectile.</summary>
     public Image Sprite { get; init; } = new();
@@ -29,7 +30,7 @@ public abstract class CannonProjectile : Component
     public Vector2 LandMegaSpawnPosition { get; protected set; }
 
     /// <summary>The projectile's own size, which its flight scales from.</summary>
-    public float Scale { get; protected set; } = 1;
+    public Vector2 Scale { get; protected set; } = Vector2.One;
 
     public bool IsMegaShot { get; protected set; }
 
@@ -55,8 +56,11 @@ public abstract class CannonProjectile : Component
     {
         Sprite.Enabled = true;
         if (Textures.Count > 0)
-            Sprite.Sprite = Lumaret.Platform.Content.Sprite.Load(Textures[Host.Current.Random.Next(Textures.Count)]);
+            Sprite.Sprite = Textures[Host.Current.Random.Next(Textures.Count)];
     }
+
+    /// <summary>The shipped pictures at these paths, for a projectile template.</summary>
+    public static IReadOnlyList<Sprite> LoadTextures(params string[] paths) => [.. paths.Select(Lumaret.Platform.Content.Sprite.Load).OfType<Sprite>()];
 
     /// <summary>The hit on the first contact with one of these tags; true when it was shown now.</summary>
     protected bool TrySplash(Collision2D collision, params ReadOnlySpan<string> tags) => TrySplash(collision.OtherTag, collision.Contact, tags);

@@ -15,18 +15,18 @@ public abstract class CannonProjectileLauncher : Component
     public Func<CannonProjectile>? Projectile { get; init; }
 
     /// <summary>Where a shot leaves the cannon.</summary>
-    public SceneObject? LaunchSpawnContainer { get; set; }
+    public RectTransform? LaunchSpawnContainer { get; set; }
 
     /// <summary>The region of the firing room that outgoing shots fly towards.</summary>
-    public SceneObject? LaunchHitContainer { get; set; }
+    public RectTransform? LaunchHitContainer { get; set; }
 
     /// <summary>The region of the target room where regular shots reappear.</summary>
-    public SceneObject? LandingSpawnContainer { get; set; }
+    public RectTransform? LandingSpawnContainer { get; set; }
 
-    public SceneObject? LandingMegaSpawnContainer { get; set; }
+    public RectTransform? LandingMegaSpawnContainer { get; set; }
 
     /// <summary>The landing targets: the target avatar.</summary>
-    public SceneObject? LandingDestinationContainer { get; set; }
+    public RectTransform? LandingDestinationContainer { get; set; }
 
     public ParticleSystem? HitVfx { get; init; }
 
@@ -46,10 +46,10 @@ public abstract class CannonProjectileLauncher : Component
     public float ProjectileLifeTime { get; init; } = 1;
 
     /// <summary>Receives the room's ammo plate.</summary>
-    public SceneObject? AmmoPlatePlaceholder { get; set; }
+    public RectTransform? AmmoPlatePlaceholder { get; set; }
 
     /// <summary>Everything shown on the landing side; it moves into the target room.</summary>
-    public SceneObject? CannonLandingVfxRoot { get; set; }
+    public RectTransform? CannonLandingVfxRoot { get; set; }
 
     /// <summary>The stage at which a chaining skin fires its mega shot.</summary>
     public int MaxStage { get; init; }
@@ -62,6 +62,11 @@ public abstract class CannonProjectileLauncher : Component
 
     /// <summary>The target room's avatar animator.</summary>
     public Animator? CharacterAnimator { get; private set; }
+
+    /// <summary>Idle projectiles; the most recently returned is handed out first.</summary>
+    public IReadOnlyCollection<CannonProjectile> ProjectilePool => (IReadOnlyCollection<CannonProjectile>?)projectilePool ?? [];
+
+    private Stack<CannonProjectile>? projectilePool;
 
     public ThroneRoomCannonController? ThroneRoomCannonController { get; private set; }
 
@@ -81,11 +86,6 @@ public abstract class CannonProjectileLauncher : Component
         }
     }
 
-    /// <summary>Idle projectiles; the most recently returned is handed out first.</summary>
-    public IReadOnlyCollection<CannonProjectile> ProjectilePool => (IReadOnlyCollection<CannonProjectile>?)projectilePool ?? [];
-
-    private Stack<CannonProjectile>? projectilePool;
-
     /// <summary>Avatars this cannon has set shaking, which it stops when it goes or turns away.</summary>
     private readonly HashSet<Animator> shaken = [];
 
@@ -102,16 +102,16 @@ public abstract class CannonProjectileLauncher : Component
     public void Initialize(ThroneRoomCannonController throneRoom) => ThroneRoomCannonController = throneRoom;
 
     /// <summary>Aims at a room: its avatar, its landing holder, and the firing room's ammo plate under this cannon.</summary>
-    public void SetOpponentTarget(ThroneRoomController opponentThroneRoomController, SceneObject cannonLandingVfxHolder, Animator characterAnimator, SceneObject? ammoPlate)
+    public void SetOpponentTarget(ThroneRoomController opponentThroneRoomController, RectTransform cannonLandingVfxHolder, Animator characterAnimator, RectTransform? ammoPlate)
     {
         if (CharacterAnimator is not null && (CharacterAnimator != characterAnimator || OpponentThroneRoom != opponentThroneRoomController))
             ReleaseTarget();
 
         OpponentThroneRoom = opponentThroneRoomController;
         CharacterAnimator = characterAnimator;
-        CannonLandingVfxRoot?.SetParent(cannonLandingVfxHolder, keepWorldPosition: false);
+        CannonLandingVfxRoot?.SceneObject.SetParent(cannonLandingVfxHolder, keepWorldPosition: false);
         if (ammoPlate is not null && AmmoPlatePlaceholder is not null)
-            ammoPlate.SetParent(AmmoPlatePlaceholder, keepWorldPosition: false);
+            ammoPlate.SceneObject.SetParent(AmmoPlatePlaceholder, keepWorldPosition: false);
     }
 
     /// <summary>Takes down the landing side, which lies in the target room, and then the launcher with its projectiles.</summary>
@@ -120,7 +120,7 @@ public abstract class CannonProjectileLauncher : Component
         ReleaseTarget();
         (OpponentThroneRoom, CharacterAnimator) = (null, null);
         if (CannonLandingVfxRoot is { IsAlive: true } root)
-            root.Destroy();
+            root.SceneObject.Destroy();
 
         SceneObject.Destroy();
     }
@@ -136,7 +136,7 @@ public abstract class CannonProjectileLauncher : Component
 
         var made = Projectile?.Invoke() ?? throw new InvalidOperationException("A launcher that fires projectiles needs a template.");
         Flights.AddChild(made);
-        made.Teleport(LaunchSpawnContainer?.Transform.Position ?? Transform.Position, 0);
+        made.Teleport(LaunchSpawnContainer?.Position ?? Transform.Position, 0);
         return made;
     }
 
@@ -148,25 +148,28 @@ public abstract class CannonProjectileLauncher : Component
             projectilePool.Push(instance);
     }
 
-    /// <summary>A uniformly random point of the rectangle, in world units; the rectangle's own origin without one.</summary>
-    public static Vector2 GetRectCoordinates(SceneObject? rect)
+    /// <summary>A uniformly random point of the rectangle, edges included, in world units; the origin without one.</summary>
+    public static Vector2 GetRectCoordinates(RectTransform? rect)
     {
         if (rect is null)
             return default;
 
         Span<Vector2> corners = stackalloc Vector2[4];
-        rect.Transform.GetWorldCorners(corners);
+        rect.GetWorldCorners(corners);
         var random = Host.Current.Random;
         var (left, right) = (corners[1].X, corners[3].X);
         var (bottom, top) = (corners[0].Y, corners[1].Y);
-        return new Vector2(float.Lerp(left, right, random.NextSingle()), float.Lerp(bottom, top, random.NextSingle()));
+        return new Vector2(float.Lerp(left, right, UnitInclusive(random)), float.Lerp(bottom, top, UnitInclusive(random)));
     }
+
+    /// <summary>Uniform from 0 to 1, both ends included, so a point may lie on any edge of its rectangle.</summary>
+    private static float UnitInclusive(Random random) => random.Next(int.MaxValue) / (float)(int.MaxValue - 1);
 
     /// <summary>A projectile with the standard parameters: from the cannon, through both rooms, to the avatar.</summary>
     protected CannonProjectile LaunchStandard(bool isMega)
     {
         var projectile = PullProjectileInstance();
-        var launchPos = LaunchSpawnContainer?.Transform.Position ?? Transform.Position;
+        var launchPos = LaunchSpawnContainer?.Position ?? Transform.Position;
         var launchDes = GetRectCoordinates(LaunchHitContainer);
         var landPos = GetRectCoordinates(LandingSpawnContainer);
         var landDes = GetRectCoordinates(LandingDestinationContainer);
@@ -185,7 +188,7 @@ public abstract class CannonProjectileLauncher : Component
         effect.Restart();
     }
 
-    protected void FireMuzzle() => PlayAt(FireVFX, LaunchSpawnContainer?.Transform.Position ?? Transform.Position);
+    protected void FireMuzzle() => PlayAt(FireVFX, LaunchSpawnContainer?.Position ?? Transform.Position);
 
     /// <summary>Counts a shot into the chain: true when this one is the mega shot.</summary>
     protected bool AdvanceChain()
@@ -252,5 +255,5 @@ public abstract class CannonProjectileLauncher : Component
         }
     }
 
-    private void PlayClip(int clipIndex) => ThroneRoomCannonController?.CannonSFX?.Play(clipIndex);
+    private void PlayClip(int clipIndex) => ThroneRoomCannonController?.CannonDataRuntime?.CannonSFX?.Play(clipIndex);
 }

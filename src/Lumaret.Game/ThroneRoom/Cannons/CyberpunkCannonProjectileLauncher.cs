@@ -31,7 +31,7 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
     private void SetDirection()
     {
         IsDirectionSet = true;
-        if (CannonLandingVfxRoot is { Parent: { Parent: { } grandparent } } root && grandparent.Transform.LocalScale.X < 0)
+        if (CannonLandingVfxRoot?.SceneObject is { Parent: { Parent: { } grandparent } } root && grandparent.Transform.LocalScale.X < 0)
             root.Scaled(-root.Transform.LocalScale.X, root.Transform.LocalScale.Y);
     }
 

@@ -39,7 +39,7 @@ public class DefaultCannonProjectileLauncher : CannonProjectileLauncher
         {
             Projectile = () => new DefaultProjectile
             {
-                Textures = ["Cannons/Default/Ball", "Cannons/Default/BallDented", "Cannons/Default/BallSpiked"],
+                Textures = CannonProjectile.LoadTextures("Cannons/Default/Ball", "Cannons/Default/BallDented", "Cannons/Default/BallSpiked"),
             },
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.78f, 0.3f), count: 18)),
             FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),

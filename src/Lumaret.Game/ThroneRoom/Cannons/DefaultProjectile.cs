@@ -42,7 +42,7 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.Kind = BodyKind.Dynamic;
         Col.Enabled = true;
         Teleport(launchPos);
-        Scale = TemplateScale;
+        Scale = new Vector2(TemplateScale);
         this.Scaled(Scale);
         HasSplashed = false;
         ShowRandomTexture();

@@ -17,7 +17,7 @@ public class EmperorCannonProjectileLauncher : SalvoCannonProjectileLauncher
         {
             Projectile = () => new EmperorProjectile
             {
-                Textures = ["Cannons/Emperor/Egg", "Cannons/Emperor/EggSpeckled", "Cannons/Emperor/EggGolden"],
+                Textures = CannonProjectile.LoadTextures("Cannons/Emperor/Egg", "Cannons/Emperor/EggSpeckled", "Cannons/Emperor/EggGolden"),
             },
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.86f, 0.35f), count: 14)),
             FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),

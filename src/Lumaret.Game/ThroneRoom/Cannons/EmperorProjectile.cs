@@ -79,7 +79,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
         (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
-        Scale = EggScale;
+        Scale = new Vector2(EggScale);
         this.Scaled(Scale);
         Rb.AngularVelocity = 0;
         Rb.Kind = BodyKind.Dynamic;

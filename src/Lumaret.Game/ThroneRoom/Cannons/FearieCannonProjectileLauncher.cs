@@ -59,7 +59,7 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         var pink = new Color(1, 0.6f, 0.9f);
         return layout.Dress(new FearieCannonProjectileLauncher
         {
-            Projectile = () => new FearieProjectile { Textures = ["Cannons/Fairy/Star", "Cannons/Fairy/Petal", "Cannons/Fairy/Butterfly"] },
+            Projectile = () => new FearieProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Fairy/Star", "Cannons/Fairy/Petal", "Cannons/Fairy/Butterfly") },
             HitVfx = layout.Add(CannonEffects.Burst(pink, 10)),
             FireVFX = layout.AddMuzzle(CannonEffects.Sparks(new Color(1, 0.9f, 0.5f), 6, 200)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Sparks(pink, 30, 400)),

@@ -62,7 +62,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
         (LaunchDestination, LandSpawnPosition, LandDestination, IsMegaShot, HitVFX) = (launchDes, landPos, landDes, isMega, splash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
-        Scale = float.Lerp(0.45f, 0.65f, random.NextSingle());
+        Scale = new Vector2(float.Lerp(0.45f, 0.65f, random.NextSingle()));
         Teleport(launchPos, random.Next(360));
         Look.Scaled(Scale);
         HasSplashed = false;

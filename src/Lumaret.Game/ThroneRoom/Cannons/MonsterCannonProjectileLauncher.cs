@@ -37,7 +37,7 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
             return Wait.Seconds(0.16f);
         }
 
-        var launchPos = LaunchSpawnContainer?.Transform.Position ?? Transform.Position;
+        var launchPos = LaunchSpawnContainer?.Position ?? Transform.Position;
         for (var i = 0; i < FallingPiecesNum; i++)
         {
             var projectile = PullProjectileInstance();
@@ -67,7 +67,7 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
                 TriggerLaunchingSFX();
                 return Wait.Seconds(0.4f);
             case 1:
-                PlayAt(MegaFireVFX, LaunchSpawnContainer?.Transform.Position ?? Transform.Position);
+                PlayAt(MegaFireVFX, LaunchSpawnContainer?.Position ?? Transform.Position);
                 return Wait.Seconds(0.6f);
             case 2:
                 TriggerMegaLandingSFX();
@@ -111,7 +111,7 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
         layout.Add(floodRoot, Vector2.Zero);
         return layout.Dress(new MonsterCannonProjectileLauncher
         {
-            Projectile = () => new MonsterProjectile { Textures = ["Cannons/Monster/Slime", "Cannons/Monster/Eyeball", "Cannons/Monster/Goo"] },
+            Projectile = () => new MonsterProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Monster/Slime", "Cannons/Monster/Eyeball", "Cannons/Monster/Goo") },
             HitVfx = layout.Add(CannonEffects.Burst(goo, 14)),
             FloorDropsVFX = layout.Add(CannonEffects.Dust(goo.WithAlpha(0.8f), 8, 200)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 8)),

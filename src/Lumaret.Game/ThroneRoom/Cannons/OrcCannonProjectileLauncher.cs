@@ -32,8 +32,8 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
         if (MegaProjectile?.Invoke() is { } bomb)
         {
             Flights.AddChild(bomb);
-            bomb.Teleport(LandingMegaSpawnContainer?.Transform.Position ?? Transform.Position);
-            bomb.Init(this, LandingDestinationContainer?.Transform.Position ?? Transform.Position, NukeAnimation?.Invoke());
+            bomb.Teleport(LandingMegaSpawnContainer?.Position ?? Transform.Position);
+            bomb.Init(this, LandingDestinationContainer?.Position ?? Transform.Position, NukeAnimation?.Invoke());
         }
 
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.Orc);
@@ -48,7 +48,7 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
         var dust = new Color(0.62f, 0.55f, 0.45f, 0.85f);
         return layout.Dress(new OrcCannonProjectileLauncher
         {
-            Projectile = () => new OrcProjectile { Textures = ["Cannons/Orc/Rock", "Cannons/Orc/RockMossy", "Cannons/Orc/Skull"] },
+            Projectile = () => new OrcProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Orc/Rock", "Cannons/Orc/RockMossy", "Cannons/Orc/Skull") },
             MegaProjectile = () => new OrcMegaProjectile(),
             NukeAnimation = OrcMegaProjectile.Blast,
             HitVfx = layout.Add(CannonEffects.Dust(dust, 12, 80)),

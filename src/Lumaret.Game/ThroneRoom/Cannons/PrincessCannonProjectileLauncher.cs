@@ -10,7 +10,7 @@ public class PrincessCannonProjectileLauncher : SalvoCannonProjectileLauncher
         var layout = new CannonLayout(cannon);
         return layout.Dress(new PrincessCannonProjectileLauncher
         {
-            Projectile = () => new PrincessProjectile { Textures = ["Cannons/Princess/Dragon", "Cannons/Princess/DragonGliding"] },
+            Projectile = () => new PrincessProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Princess/Dragon", "Cannons/Princess/DragonGliding") },
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.55f, 0.2f), count: 16)),
             FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
             AnimatedCannonAnimator = layout.Recoil(),

@@ -31,7 +31,7 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
         if (MegaProjectile?.Invoke() is { } crown)
         {
             Flights.AddChild(crown);
-            crown.Init(this, LaunchSpawnContainer?.Transform.Position ?? Transform.Position, GetRectCoordinates(LaunchHitContainer),
+            crown.Init(this, LaunchSpawnContainer?.Position ?? Transform.Position, GetRectCoordinates(LaunchHitContainer),
                 GetRectCoordinates(LandingSpawnContainer), GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer),
                 isMega: true, ProjectileLifeTime, MegaFireVFX, HitVfx, CharacterAnimator);
         }
@@ -73,8 +73,8 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
         layout.Add(new SceneObject("MegaHit").Holding(halo, sparkle).With(megaHit), new Vector2(0, 640));
         return layout.Dress(new QueenCannonProjectileLauncher
         {
-            Projectile = () => new QueenProjectile { Textures = ["Cannons/Queen/Heart", "Cannons/Queen/Rose", "Cannons/Queen/Jewel"] },
-            MegaProjectile = () => new QueenProjectile(mega: true) { Textures = ["Cannons/Queen/Crown"], LaunchingTime = 0.7f, LandingTime = 0.8f },
+            Projectile = () => new QueenProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Queen/Heart", "Cannons/Queen/Rose", "Cannons/Queen/Jewel") },
+            MegaProjectile = () => new QueenProjectile(mega: true) { Textures = CannonProjectile.LoadTextures("Cannons/Queen/Crown"), LaunchingTime = 0.7f, LandingTime = 0.8f },
             MegaHitVfxAnimation = megaHit,
             HitVfx = layout.Add(CannonEffects.Burst(pink, 18), new Vector2(0, 300)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(pink, 10)),

@@ -6,7 +6,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     public const float MegaSeconds = 1.5f;
 
     /// <summary>The five barrels, fired in turn. The first is also the launcher's own launch spawn, where new projectiles are made.</summary>
-    public new IReadOnlyList<SceneObject> LaunchSpawnContainer
+    public new IReadOnlyList<RectTransform> LaunchSpawnContainer
     {
         get;
         init
@@ -17,7 +17,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     } = [];
 
     /// <summary>Where the barrels aim; the first is used, and is also the launcher's own launch target.</summary>
-    public new IReadOnlyList<SceneObject> LaunchHitContainer
+    public new IReadOnlyList<RectTransform> LaunchHitContainer
     {
         get;
         init
@@ -28,7 +28,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     } = [];
 
     /// <summary>The far end of the mega volley's sweep.</summary>
-    public SceneObject? LandingMegaSpawnContainer2 { get; init; }
+    public RectTransform? LandingMegaSpawnContainer2 { get; init; }
 
     public override void LaunchProjectile()
     {
@@ -41,11 +41,11 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         TriggerMegaLandingSFX();
-        var from = LandingMegaSpawnContainer?.Transform.Position ?? Transform.Position;
-        MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, LandingMegaSpawnContainer2?.Transform.Position ?? from));
+        var from = LandingMegaSpawnContainer?.Position ?? Transform.Position;
+        MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, LandingMegaSpawnContainer2?.Position ?? from));
     }
 
-    private SceneObject? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
+    private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
@@ -60,7 +60,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         var barrels = Math.Min(FallingPiecesNum, LaunchSpawnContainer.Count);
         if (barrel < barrels)
         {
-            var spawn = LaunchSpawnContainer[barrel].Transform.Position;
+            var spawn = LaunchSpawnContainer[barrel].Position;
             var projectile = PullProjectileInstance();
             projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
                 GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime,
@@ -87,7 +87,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
 
         if (launches && LaunchSpawnContainer.Count > 0)
         {
-            var spawn = LaunchSpawnContainer[sweep.Barrel].Transform.Position;
+            var spawn = LaunchSpawnContainer[sweep.Barrel].Position;
             var projectile = PullProjectileInstance();
             projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
                 GetRectCoordinates(LandingDestinationContainer), Vector2.Lerp(sweep.From, sweep.To, Math.Clamp(sweep.Volley.Elapsed / MegaSeconds, 0, 1)),
@@ -103,15 +103,15 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     {
         var layout = new CannonLayout(cannon);
         Vector2[] barrels = [new(60, 150), new(80, 135), new(100, 120), new(120, 105), new(140, 90)];
-        var spawns = barrels.Select((at, i) => layout.AddFiring(new SceneObject($"Barrel{i}"), at)).ToList();
+        var spawns = barrels.Select((at, i) => layout.AddFiring(new SceneObject($"Barrel{i}"), at).Transform).ToList();
         var red = new Color(1, 0.3f, 0.25f);
         return layout.Dress(new SuperheroCannonProjectileLauncher
         {
-            Projectile = () => new SuperheroProjectile { Textures = ["Cannons/Superhero/Fist", "Cannons/Superhero/Bolt", "Cannons/Superhero/Shield"] },
+            Projectile = () => new SuperheroProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Superhero/Fist", "Cannons/Superhero/Bolt", "Cannons/Superhero/Shield") },
             LaunchSpawnContainer = spawns,
-            LaunchHitContainer = [layout.Sky],
-            LandingMegaSpawnContainer = layout.Add(new SceneObject("MegaSweepFrom"), new Vector2(-260, 740)),
-            LandingMegaSpawnContainer2 = layout.Add(new SceneObject("MegaSweepTo"), new Vector2(260, 740)),
+            LaunchHitContainer = [layout.Sky.Transform],
+            LandingMegaSpawnContainer = layout.Add(new SceneObject("MegaSweepFrom"), new Vector2(-260, 740)).Transform,
+            LandingMegaSpawnContainer2 = layout.Add(new SceneObject("MegaSweepTo"), new Vector2(260, 740)).Transform,
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 14)),
             FireVFX = layout.AddMuzzle(CannonEffects.Ring(red, 90)),
             AnimatedCannonAnimator = layout.Recoil(),

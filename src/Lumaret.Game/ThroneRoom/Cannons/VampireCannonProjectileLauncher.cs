@@ -15,7 +15,7 @@ public class VampireCannonProjectileLauncher : CannonProjectileLauncher
         var layout = new CannonLayout(cannon);
         return layout.Dress(new VampireCannonProjectileLauncher
         {
-            Projectile = () => new VampireProjectile { Textures = ["Cannons/Vampire/Bat", "Cannons/Vampire/BatGliding"] },
+            Projectile = () => new VampireProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Vampire/Bat", "Cannons/Vampire/BatGliding") },
             HitVfx = layout.Add(CannonEffects.Burst(new Color(0.86f, 0.12f, 0.3f), count: 22)),
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 1,

@@ -146,6 +146,8 @@ public class VampireProjectile : CannonProjectile
                 ToggleTrailEmission(false);
                 Teleport(LandSpawnPosition);
                 phase = Flight.Arriving;
+                // The trails stay off through the frame drawn with the jump, so that no streak joins the two rooms: here a frame's
+                // end comes before it is drawn, so the wait lasts until the next frame.
                 return Wait.NextFrame;
             case Flight.Arriving:
                 ToggleTrailEmission(true);

@@ -168,6 +168,17 @@ public sealed class ConnectionJourneys : IDisposable
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.NoNetworkConnection);
         Assert.True(game.Shows("Reconnecting"));
+
+        // A check that try again started and that runs out behind another screen leaves try again ready for another press.
+        game.Click(LocalizationKey.GENERIC_CANCEL);
+        game.Run(() => MorvaneManager.Instance.HasInternetConnection(ClientStatusCode.NetworkFailed));
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        Assert.Equal((false, NoNetworkConnectionScreen.WaitingOpacity), TryAgainButtonState(game));
+        game.Run(() => ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu));
+        game.WaitFor(Screen.Options).Advance(5.5);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.NoNetworkConnection);
+        Assert.Equal((true, 1f), TryAgainButtonState(game));
     }
 
     /// <summary>Every choice made on the screen, and a pause while it stands, is reported with where the screen was opened from.</summary>

@@ -161,7 +161,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
 
         Link("i1019");
         var hero = (SuperheroCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        var barrels = Game.Run(() => hero.LaunchSpawnContainer.Select(barrel => barrel.Transform.Position).ToList());
+        var barrels = Game.Run(() => hero.LaunchSpawnContainer.Select(barrel => barrel.Position).ToList());
         var fired = new List<int>();
         for (var shot = 0; shot < 4; shot++)
         {
@@ -245,7 +245,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
     public void TheCyberpunkGlitchFacesTheWayItsTargetRoomIsShown(float roomScale, float glitchScale)
     {
         var landing = new SceneObject("Landing").Size(0);
-        var emitter = new CyberpunkCannonProjectileLauncher { CannonLandingVfxRoot = landing };
+        var emitter = new CyberpunkCannonProjectileLauncher { CannonLandingVfxRoot = landing.Transform };
         Game.Add(() => new SceneObject("Room").Size(0).Scaled(roomScale, 1).Holding(new SceneObject("Holder").Size(0).Holding(landing)));
         Game.Add(() => new SceneObject("Emitter").Size(0).With(emitter));
 

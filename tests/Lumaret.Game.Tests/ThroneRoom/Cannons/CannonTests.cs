@@ -59,14 +59,14 @@ public sealed class CannonTests : EmptyGameTest
             var layout = new CannonLayout(room.CannonDataRuntime!);
             var brawling = layout.Dress(new DefaultCannonProjectileLauncher
             {
-                Projectile = () => new BrawlerProjectile { Textures = ["Cannons/Default/Ball"] },
+                Projectile = () => new BrawlerProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Default/Ball") },
                 HitVfx = layout.Add(CannonEffects.Burst(Palette.Gold, count: 18)),
                 FallingPiecesNum = 2,
                 ProjectileLifeTime = 1,
             });
             room.CannonProjectileLauncherHolder.AddChild(brawling);
             brawling.Initialize(room);
-            brawling.SetOpponentTarget(top, target.CannonLandingVFXHolder!, target.CharacterAnimator!, ammoPlate: null);
+            brawling.SetOpponentTarget(top, target.CannonLandingVFXHolder!.Transform, target.CharacterAnimator!, ammoPlate: null);
             return brawling;
         });
         Game.Step();
@@ -137,7 +137,7 @@ public sealed class CannonTests : EmptyGameTest
             layout.Dress(made);
             room.CannonProjectileLauncherHolder.AddChild(made);
             made.Initialize(room);
-            made.SetOpponentTarget(top, target.CannonLandingVFXHolder!, target.CharacterAnimator!, ammoPlate: null);
+            made.SetOpponentTarget(top, target.CannonLandingVFXHolder!.Transform, target.CharacterAnimator!, ammoPlate: null);
             return made;
         });
         Game.Step();
@@ -215,7 +215,7 @@ public sealed class CannonTests : EmptyGameTest
         Game.Run(() => bottom.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
         Game.Step();
         Assert.True(plate.IsAlive);
-        Assert.Same(bottom.ThroneRoomCannonController.ProjectileLauncher!.AmmoPlatePlaceholder, plate.Parent);
+        Assert.Same(bottom.ThroneRoomCannonController.ProjectileLauncher!.AmmoPlatePlaceholder!.SceneObject, plate.Parent);
         Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
 
         Game.Run(() => top.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
@@ -300,10 +300,10 @@ public sealed class CannonTests : EmptyGameTest
             var bounds = wide.Transform.CanvasBounds;
             for (var i = 0; i < 200; i++)
             {
-                var point = CannonProjectileLauncher.GetRectCoordinates(wide) * Viewport.PixelsPerUnit;
+                var point = CannonProjectileLauncher.GetRectCoordinates(wide.Transform) * Viewport.PixelsPerUnit;
                 Assert.InRange(point.X, bounds.Min.X - 0.01f, bounds.Max.X + 0.01f);
                 Assert.InRange(point.Y, bounds.Min.Y - 0.01f, bounds.Max.Y + 0.01f);
-                Assert.Equal(thin.Transform.CanvasBounds.Min.X, CannonProjectileLauncher.GetRectCoordinates(thin).X * Viewport.PixelsPerUnit, 0.01f);
+                Assert.Equal(thin.Transform.CanvasBounds.Min.X, CannonProjectileLauncher.GetRectCoordinates(thin.Transform).X * Viewport.PixelsPerUnit, 0.01f);
             }
         });
     }
