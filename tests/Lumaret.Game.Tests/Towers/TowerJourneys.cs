@@ -90,6 +90,7 @@ public sealed class TowerJourneys : IDisposable
         {
             Progress("TOW_001").LevelsCompleted = 14;
             CurrencyManager.Instance.Add(new CurrencyData(5 - Balance(Currency.Hint), Currency.Hint), gainSource: null);
+            CurrencyManager.Instance.Add(new CurrencyData(-Balance(Currency.ChestKey), Currency.ChestKey), gainSource: null);
         });
         game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(15);
         var playfield = game.PuzzlePlayfield();
@@ -137,7 +138,10 @@ public sealed class TowerJourneys : IDisposable
         Assert.True(playfield.IsEndGameActive());
         Assert.Equal(PuzzlePlayfield.ShowLevelEndTrigger, Arena());
         Assert.Contains(game.Run(() => LocalizationManager.Get(playfield.CurrentTowerLevel.WinningMessageLocalizationKey)), playfield.CurrentMessageAndGoalFinalText);
-        Assert.Matches(@"^<sprite name=Key> \d+$", playfield.CollectRewardText);
+        // The row beside the collect button counts the keys held before; the level's key is counted in when it lands.
+        Assert.Equal($"<sprite name=Key> {keys}", playfield.CollectRewardText);
+        game.Advance(3);
+        Assert.Equal($"<sprite name=Key> {keys + 1}", playfield.CollectRewardText);
 
         game.Kill();
         game = world.StartSignedIn();

@@ -62,8 +62,17 @@ public sealed partial class RemoteConfigData
 
     /// <summary>The bots by level: the server's roster, else the built-in one.</summary>
     [JsonInclude]
-    public IReadOnlyList<AiBotSettings> AiBotSettings =>
-        field is { Count: > 0 } ? field : field = BotRoster.GenerateDefaultAiBotSettings();
+    public IReadOnlyList<AiBotSettings> AiBotSettings
+    {
+        get
+        {
+            if (field is not { Count: > 0 })
+                GenerateDefaultAiBotSettings();
+            return field!;
+        }
+
+        private set;
+    }
 
     public static IReadOnlyList<TimeMode> DefaultGameModes { get; } =
     [
@@ -98,6 +107,9 @@ public sealed partial class RemoteConfigData
     }
 
     public int GetSetting(SettingType settingType) => settings[settingType];
+
+    /// <summary>Holds the built-in roster, the engine's own levels, in place of the document's.</summary>
+    public void GenerateDefaultAiBotSettings() => AiBotSettings = BotRoster.GenerateDefaultAiBotSettings();
 
     public bool IsAppVersionCompatible() =>
         BuildVersionCode.Code

@@ -344,14 +344,15 @@ public sealed partial class PuzzlePlayfield : Component
         }
 
         var wallet = CurrencyManager.Instance;
-        ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey));
+        var shownKeys = wallet.GetCurrencyBalance(Currency.ChestKey);
+        ShowKeyBalance(shownKeys, shownKeys > 0);
         if (Tower.GetRewardForLevel(CurrentTowerLevelIndex) is not { CurrencyData.Currency: Currency.ChestKey } reward)
             return;
 
-        var shownKeys = wallet.GetCurrencyBalance(Currency.ChestKey);
+        // The row counts the keys held before, and the reward's keys are counted in as they land.
         wallet.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
         progress.SetLevelRewarded(CurrentTowerLevelIndex);
-        ShowKeyBalance(Math.Max(shownKeys, 1));
+        ShowKeyBalance(shownKeys, show: true);
         if (!keysRow.ActiveSelf)
             return;
 
@@ -360,14 +361,14 @@ public sealed partial class PuzzlePlayfield : Component
             wallet.ChestKeyEndRectTransform = collectRewardText.Transform;
             wallet.AnimateCurrency(
                 puzzleProgressAlmostFullSize.Transform.Position, reward.CurrencyData.Amount, Currency.ChestKey,
-                () => ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey)));
+                () => ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey), show: true));
         }).Play();
     }
 
     /// <summary>The keys open chests on the chest screen, where the game has one.</summary>
-    private void ShowKeyBalance(int keys)
+    private void ShowKeyBalance(int keys, bool show)
     {
-        keysRow.SetActive(keys > 0 && ScreenUtility.HasView(ScreenUtility.Screen.DailyChallengeChest));
+        keysRow.SetActive(show && ScreenUtility.HasView(ScreenUtility.Screen.DailyChallengeChest));
         collectRewardText.SetDynamic($"<sprite name=Key> {keys}");
     }
 
