@@ -154,16 +154,16 @@ public sealed partial class LocalPVPChessBoardController
 
     // Apart from the check above, whose every frame would otherwise build this callback's closure.
     private void AnalyseTurn(char side) =>
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) =>
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, pawns =>
         {
             help.TurnEvaluation = (pawns, side);
             EvaluateCurrentBoardIfPossible(pawns, side);
         });
 
     // A hint that arrives after its turn has passed waits for that side's next turn.
-    private void DeliverHint(string fen, List<MoveWithScore> moves)
+    private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (help.OwedHint is not { } owed || IsGameOver || fen != Chessboard.ToFEN() || owed.Side != Chessboard.ActiveColor)
+        if (help.OwedHint is not { } owed || IsGameOver || tavernBoosterHelper.PrePlayerFen != Chessboard.ToFEN() || owed.Side != Chessboard.ActiveColor)
             return;
 
         help.OwedHint = null;
