@@ -29,16 +29,8 @@ public sealed class PawnPromotionSelector : Component
     /// <inheritdoc cref="clickAnywhereButton"/>
     public Button ClickAnywhereButton => clickAnywhereButton;
 
-    /// <summary>Faces the player at the far side of the board, as when two share one device.</summary>
-    public bool IsTurned
-    {
-        get;
-        set
-        {
-            field = value;
-            OnSizeChanged();
-        }
-    }
+    /// <summary>Whether the chooser's panel is turned to face the far side of the board, as when two share one device.</summary>
+    public bool IsTurned => holder.Transform.Rotation != 0;
 
     public SimpleButton PromotionButtonQueen => ButtonOf('q');
 
@@ -56,7 +48,7 @@ public sealed class PawnPromotionSelector : Component
 
     public Image PromotionImageKnight => ImageOf('n');
 
-    /// <summary>The chooser's panel, which turns to face the far side.</summary>
+    /// <summary>The chooser's panel, which a board that two share turns to face the far side.</summary>
     public SceneObject SelectorUiRoot => holder;
 
     public Image ImageOf(char promotionPiece) => images[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
@@ -90,7 +82,7 @@ public sealed class PawnPromotionSelector : Component
     protected override void OnSizeChanged()
     {
         var scale = Transform.Rect.Width / BoardSquares.FullBoardWidth;
-        holder.Scaled(IsTurned ? -scale : scale);
+        holder.Scaled(scale);
     }
 
     private SimpleButton CreateButton(char letter, int index)
