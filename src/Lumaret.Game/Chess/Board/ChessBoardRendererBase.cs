@@ -131,8 +131,13 @@ public abstract partial class ChessBoardRendererBase : Component
     public Sprite? GetPieceSpriteFromTheme(char piece) => ChessPiecesTheme.GetPieceSprite(piece);
 
     /// <summary>The square at a point of the canvas; beyond the edge, the nearest one.</summary>
-    public int GetBoardIndex(Vector2 canvasPoint) =>
-        ToDisplay(BoardSquares.At((Transform.CanvasToLocal(canvasPoint) - Transform.Rect.Min) / Transform.Rect.Size));
+    public int GetBoardIndex(Vector2 canvasPoint) => GetBoardIndexAt(ToViewPoint(canvasPoint));
+
+    /// <summary>The square at a point of the view's rectangle, measured from its lower left corner; beyond the edge, the nearest one.</summary>
+    public int GetBoardIndexAt(Vector2 position) => ToDisplay(BoardSquares.At(position / Transform.Rect.Size));
+
+    /// <summary>A point of the canvas as a point of the view's rectangle, measured from its lower left corner.</summary>
+    public Vector2 ToViewPoint(Vector2 canvasPoint) => Transform.CanvasToLocal(canvasPoint) - Transform.Rect.Min;
 
     /// <summary>From a square of the rules board to the display square it is shown on, and back.</summary>
     public int ToDisplay(int boardIndex) => IsBoardRotated ? BoardSquares.Count - 1 - boardIndex : boardIndex;
