@@ -12,7 +12,7 @@ public abstract partial class ChessBoardRendererBase : Component
     private readonly BoardPieces piecesHolder = new();
     private readonly Image[] pieces;
     private readonly Image[] possibleMoveOrPremoveIndicatorSquares;
-    private readonly Box[] lastMoveIndicators = CreateMarkPair();
+    private readonly Image[] lastMoveIndicators = [CreateSquareMark(), CreateSquareMark()];
     private readonly int[] shownLastMove = new int[2];
     private int[]? lastMoveIndicesOverride;
     private int? hiddenKingIndex;
@@ -145,6 +145,9 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>Marks for a move's two squares, to be put into <see cref="MarksHolder"/>.</summary>
     protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
 
+    /// <summary>A hidden image that fills its square with its colour.</summary>
+    private static Image CreateSquareMark() => new Image("Board/Square").Hidden();
+
     /// <summary>A new image as the parent's last child, laid on the display square of its place among its siblings.</summary>
     protected static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
 
@@ -154,7 +157,7 @@ public abstract partial class ChessBoardRendererBase : Component
         rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
 
     /// <summary>Lays a pair of marks on a move's two squares; none at all when there is no move or its first square is -1.</summary>
-    protected void SetMoveOrPremoveIndicators(Box[] marks, Color color, int[]? indices)
+    protected void SetMoveOrPremoveIndicators(Graphic[] marks, Color color, int[]? indices)
     {
         var isMove = indices is [>= 0, ..];
         for (var i = 0; i < marks.Length; i++)
