@@ -12,7 +12,7 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
     private const float HalfTurn = 180;
 
     /// <summary>The frame of the chooser's panel, which turns it half round to face player 2 when they promote.</summary>
-    public RectTransform PawnPromotionSelectorRotator => PawnPromotionSelector.SelectorUiRoot.Transform;
+    public RectTransform PawnPromotionSelectorRotator => PawnPromotionSelector.PanelTransform;
 
     /// <summary>Whether the piece belongs to the side at the top, that of player 2.</summary>
     public bool ShouldMirrorPiece(char piece) => piece != Piece.None && Piece.BelongsTo(piece, PlayerColor != 'w');

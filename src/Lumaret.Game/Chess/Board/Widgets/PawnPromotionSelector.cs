@@ -24,13 +24,14 @@ public sealed class PawnPromotionSelector : Component
     /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed.</summary>
     public event Action<char>? PawnPromotionSelected;
 
-    public bool IsVisible => ActiveSelf;
+    /// <summary>Whether the chooser's root is shown.</summary>
+    public bool IsVisible => SelectorUiRoot.ActiveSelf;
 
     /// <inheritdoc cref="clickAnywhereButton"/>
     public Button ClickAnywhereButton => clickAnywhereButton;
 
     /// <summary>Whether the chooser's panel is turned to face the far side of the board, as when two share one device.</summary>
-    public bool IsTurned => holder.Transform.Rotation != 0;
+    public bool IsTurned => PanelTransform.Rotation != 0;
 
     public SimpleButton PromotionButtonQueen => ButtonOf('q');
 
@@ -48,8 +49,11 @@ public sealed class PawnPromotionSelector : Component
 
     public Image PromotionImageKnight => ImageOf('n');
 
-    /// <summary>The chooser's panel, which a board that two share turns to face the far side.</summary>
-    public SceneObject SelectorUiRoot => holder;
+    /// <summary>The chooser's root, with the veil around the panel: shown while the chooser is open.</summary>
+    public SceneObject SelectorUiRoot => SceneObject;
+
+    /// <summary>The frame of the chooser's panel, which a board that two share turns to face the far side.</summary>
+    public RectTransform PanelTransform => holder.Transform;
 
     public Image ImageOf(char promotionPiece) => images[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
 
@@ -66,10 +70,10 @@ public sealed class PawnPromotionSelector : Component
     {
         if (colorOverride is not null)
             ShowPieces(colorOverride == "w");
-        SetActive(true);
+        SelectorUiRoot.SetActive(true);
     }
 
-    public void Hide() => SetActive(false);
+    public void Hide() => SelectorUiRoot.SetActive(false);
 
     public void OnPawnPromotionSelected(char promotionPiece)
     {
