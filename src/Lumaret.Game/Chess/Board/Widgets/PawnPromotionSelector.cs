@@ -21,8 +21,8 @@ public sealed class PawnPromotionSelector : Component
         this.Hidden().Holding(clickAnywhereButton.Holding(holder));
     }
 
-    /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed.</summary>
-    public event Action<char>? PawnPromotionSelected;
+    /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed; it starts with a handler that does nothing.</summary>
+    public event Action<char> PawnPromotionSelected = _ => { };
 
     /// <summary>Whether the chooser's root is shown.</summary>
     public bool IsVisible => SelectorUiRoot.ActiveSelf;
@@ -78,7 +78,7 @@ public sealed class PawnPromotionSelector : Component
     public void OnPawnPromotionSelected(char promotionPiece)
     {
         Hide();
-        PawnPromotionSelected?.Invoke(promotionPiece);
+        PawnPromotionSelected(promotionPiece);
     }
 
     protected override void OnEnable() => OnSizeChanged();
