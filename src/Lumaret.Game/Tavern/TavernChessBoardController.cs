@@ -219,11 +219,11 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return played;
         }
 
-        tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+        tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, EvaluateCurrentBoardIfPossible);
         if (isHeld || tavernInstructorPetHelper is not null)
         {
             var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
-            tavernBoosterHelper.StartTask(fenAfter, TaskEnum.RateMove, move, OnMoveRated, _ => ReleaseHeldMove(fenAfter));
+            tavernBoosterHelper.StartTask(fenAfter, TaskEnum.RateMove, move, loss => OnMoveRated(fenAfter, loss), () => ReleaseHeldMove(fenAfter));
         }
 
         return played;
@@ -273,12 +273,12 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         boosters.AnalysedSide = Chessboard.ActiveColor;
         if (IsPlayerTurn())
             tavernBoosterHelper.StartTask(
-                Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+                Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, EvaluateCurrentBoardIfPossible);
     }
 
-    private void DeliverHint(string fen, List<MoveWithScore> moves)
+    private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (boosters.OwedHint is not { } onSuccess || fen != Chessboard.ToFEN() || IsGameOver)
+        if (boosters.OwedHint is not { } onSuccess || tavernBoosterHelper.PrePlayerFen != Chessboard.ToFEN() || IsGameOver)
             return;
 
         boosters.OwedHint = null;

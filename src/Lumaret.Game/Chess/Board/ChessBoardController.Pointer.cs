@@ -93,11 +93,11 @@ public partial class ChessBoardController
     /// <summary>While a selection is held by one pointer, only that pointer counts; otherwise every pointer does.</summary>
     public bool IsValidPointerId(int pointerId) => !IsPieceSelected || trackingPointerId is not { } tracked || tracked == pointerId;
 
-    /// <summary>Where the pointer is, as a point of the canvas that the board view converts into its own squares.</summary>
-    protected static Vector2 GetPointerPosition(PointerEvent pointer) => pointer.Position;
+    /// <summary>Where the pointer is, as a point of the board view's own rectangle measured from its lower left corner.</summary>
+    protected Vector2 GetPointerPosition(PointerEvent pointer) => ChessBoardRenderer.ToViewPoint(pointer.Position);
 
     /// <summary>The square under the pointer, seen from the side at the bottom; beyond the edge, the nearest one.</summary>
-    protected int GetBoardIndex(PointerEvent pointer) => ChessBoardRenderer.GetBoardIndex(GetPointerPosition(pointer));
+    protected int GetBoardIndex(PointerEvent pointer) => ChessBoardRenderer.GetBoardIndexAt(GetPointerPosition(pointer));
 
     /// <summary>One of the pointer notifications that the board hears, with what it runs.</summary>
     protected static PointerTrigger.Entry CreateEventTriggerEntry(PointerTriggerType type, Action<PointerEvent> action) => new(type, action);

@@ -146,13 +146,13 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         draggablePieceSquareSnapper.SetActive(enable);
     }
 
-    /// <summary>Carries the selected piece to a point of the canvas.</summary>
-    public void SetDraggablePiecePosition(Vector2 canvasPoint)
+    /// <summary>Carries the selected piece to a point of the view's rectangle, measured from its lower left corner.</summary>
+    public void SetDraggablePiecePosition(Vector2 position)
     {
         ToggleDraggablePiece(true);
         FadeSelectedPiece();
-        DraggablePiece.Size(GetBoardSquareSize().X).Transform.CanvasPosition = canvasPoint;
-        SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndex(canvasPoint), SnapperScale);
+        DraggablePiece.Size(GetBoardSquareSize().X).Transform.CanvasPosition = BoardRectTransform.ToCanvas(BoardRectTransform.Rect.Min + position);
+        SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndexAt(position), SnapperScale);
     }
 
     /// <summary>Opens the chooser, with the selected pawn shown on the square it is to be promoted on.</summary>

@@ -10,15 +10,18 @@ public abstract partial class ChessBoardRendererBase : Component
     private readonly Label[] whiteSquareNotations;
     private readonly Label[] blackSquareNotations;
     private readonly BoardPieces piecesHolder = new();
+    private readonly Image[] pieces;
     private readonly Image[] possibleMoveOrPremoveIndicatorSquares;
-    private readonly Box[] lastMoveIndicators = CreateMarkPair();
+    private readonly Image[] lastMoveIndicators = [CreateSquareMark(), CreateSquareMark()];
+    private readonly int[] shownLastMove = new int[2];
     private int[]? lastMoveIndicesOverride;
     private int? hiddenKingIndex;
 
     protected ChessBoardRendererBase()
     {
         PossibleMovesIndicatorHolder = Kit.Layer();
-        possibleMoveOrPremoveIndicatorSquares = BoardSquares.CreateSquareImages(PossibleMovesIndicatorHolder);
+        possibleMoveOrPremoveIndicatorSquares = [.. BoardSquares.All.Select(_ => CreateSquareImage(PossibleMovesIndicatorHolder))];
+        pieces = piecesHolder.Pieces;
         whiteSquareNotations = [.. notationWhite.WhiteSquareNotations, .. notationBlack.WhiteSquareNotations];
         blackSquareNotations = [.. notationWhite.BlackSquareNotations, .. notationBlack.BlackSquareNotations];
         this.Holding(
@@ -123,13 +126,18 @@ public abstract partial class ChessBoardRendererBase : Component
 
     public RectTransform GetBoardSquareRectTransform(int boardIndex) => GetIndicator(boardIndex).Transform;
 
-    public Image GetImageFromBoardIndex(int boardIndex) => piecesHolder[ToDisplay(boardIndex)];
+    public Image GetImageFromBoardIndex(int boardIndex) => pieces[ToDisplay(boardIndex)];
 
     public Sprite? GetPieceSpriteFromTheme(char piece) => ChessPiecesTheme.GetPieceSprite(piece);
 
     /// <summary>The square at a point of the canvas; beyond the edge, the nearest one.</summary>
-    public int GetBoardIndex(Vector2 canvasPoint) =>
-        ToDisplay(BoardSquares.At((Transform.CanvasToLocal(canvasPoint) - Transform.Rect.Min) / Transform.Rect.Size));
+    public int GetBoardIndex(Vector2 canvasPoint) => GetBoardIndexAt(ToViewPoint(canvasPoint));
+
+    /// <summary>The square at a point of the view's rectangle, measured from its lower left corner; beyond the edge, the nearest one.</summary>
+    public int GetBoardIndexAt(Vector2 position) => ToDisplay(BoardSquares.At(position / Transform.Rect.Size));
+
+    /// <summary>A point of the canvas as a point of the view's rectangle, measured from its lower left corner.</summary>
+    public Vector2 ToViewPoint(Vector2 canvasPoint) => Transform.CanvasToLocal(canvasPoint) - Transform.Rect.Min;
 
     /// <summary>From a square of the rules board to the display square it is shown on, and back.</summary>
     public int ToDisplay(int boardIndex) => IsBoardRotated ? BoardSquares.Count - 1 - boardIndex : boardIndex;
@@ -137,8 +145,19 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>Marks for a move's two squares, to be put into <see cref="MarksHolder"/>.</summary>
     protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
 
+    /// <summary>A hidden image that fills its square with its colour.</summary>
+    private static Image CreateSquareMark() => new Image("Board/Square").Hidden();
+
+    /// <summary>A new image as the parent's last child, laid on the display square of its place among its siblings.</summary>
+    protected static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
+
+    /// <summary>Has a rectangle of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
+    /// <param name="squareIndex">A display square.</param>
+    protected static void SetRectTransformToSquareIndex(RectTransform rect, int squareIndex, float sizeMultiplier) =>
+        rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
+
     /// <summary>Lays a pair of marks on a move's two squares; none at all when there is no move or its first square is -1.</summary>
-    protected void SetMoveOrPremoveIndicators(Box[] marks, Color color, IReadOnlyList<int>? indices)
+    protected void SetMoveOrPremoveIndicators(Graphic[] marks, Color color, int[]? indices)
     {
         var isMove = indices is [>= 0, ..];
         for (var i = 0; i < marks.Length; i++)
@@ -150,8 +169,11 @@ public abstract partial class ChessBoardRendererBase : Component
     protected void SetMark(Graphic mark, Color color, int boardIndex, float sizeMultiplier = 1)
     {
         mark.SetActive(boardIndex >= 0);
-        if (boardIndex >= 0)
-            mark.SetRectTransformToSquareIndex(ToDisplay(boardIndex), sizeMultiplier).Color = color;
+        if (boardIndex < 0)
+            return;
+
+        SetRectTransformToSquareIndex(mark.Transform, ToDisplay(boardIndex), sizeMultiplier);
+        mark.Color = color;
     }
 
     protected Image GetIndicator(int boardIndex) => possibleMoveOrPremoveIndicatorSquares[ToDisplay(boardIndex)];
@@ -163,11 +185,17 @@ public abstract partial class ChessBoardRendererBase : Component
         for (var square = 0; square < position.Length; square++)
         {
             position[ToDisplay(square)] = letters[square];
-            piecesHolder[square].Alpha = CanDrawPiece(square) ? 1 : 0;
+            pieces[square].Alpha = CanDrawPiece(square) ? 1 : 0;
         }
 
         piecesHolder.Show(position, ChessPiecesTheme);
     }
 
-    protected void DrawLastMove() => SetMoveOrPremoveIndicators(lastMoveIndicators, Colors.LastMoveIndicatorsColor, ShownLastMove);
+    protected void DrawLastMove()
+    {
+        var shown = ShownLastMove;
+        if (shown is not null)
+            (shownLastMove[0], shownLastMove[1]) = (shown[0], shown[1]);
+        SetMoveOrPremoveIndicators(lastMoveIndicators, Colors.LastMoveIndicatorsColor, shown is null ? null : shownLastMove);
+    }
 }

@@ -21,8 +21,11 @@ public sealed class EvaluationBooster(EvaluationBar bar)
     /// <summary>The button that bought the running evaluation; none while the bar is hidden.</summary>
     public BoosterButtonController? EvaluateButton => run?.Button;
 
-    /// <summary>Updates that the running evaluation still shows for at least; 0 while the bar is hidden.</summary>
-    public int EvaluationsLeftWithCharge => Math.Max(0, run?.UpdatesLeft ?? 0);
+    /// <summary>
+    /// Updates that the running evaluation still shows for at least; below 0 once they are spent and the time is not yet over, and
+    /// 0 while the bar is hidden.
+    /// </summary>
+    public int EvaluationsLeftWithCharge => run?.UpdatesLeft ?? 0;
 
     /// <summary>When the running evaluation was bought; the earliest time while the bar is hidden.</summary>
     public DateTime EvaluationStarted => run?.Started ?? DateTime.MinValue;

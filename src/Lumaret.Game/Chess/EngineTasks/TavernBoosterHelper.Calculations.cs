@@ -129,9 +129,9 @@ public sealed partial class TavernBoosterHelper
     {
         (taskInExecution, rating) = (null, null);
         if (loss is { } units)
-            task.CompletedCallback?.Invoke(task.CurrentFen, units);
+            task.CompletedCallback?.Invoke(units);
         else
-            task.FailedCallback?.Invoke(task.CurrentFen);
+            task.FailedCallback?.Invoke();
     }
 
     private string? FenAfter(string fen, string move) => TryLoad(fen) && helperBoard.Move(move) ? helperBoard.ToFEN() : null;

@@ -4,13 +4,13 @@ namespace Lumaret.Game.Chess.EngineTasks;
 
 /// <summary>
 /// Runs a board's engine tasks one at a time: evaluations, hints, move ratings and the computer's moves. A task that runs reports
-/// even when the game has moved on, so every callback is first given the task's FEN, by which the board judges whether it applies.
+/// even when the game has moved on: the board that asked judges whether the answer still applies to what it shows.
 /// </summary>
 public sealed partial class TavernBoosterHelper : Component
 {
     private readonly List<Task> taskQueue = [];
     private Task? taskInExecution;
-    private Action<string, List<MoveWithScore>>? waitingForHints;
+    private Action<List<MoveWithScore>>? waitingForHints;
     private bool initialized;
 
     public enum TaskEnum
@@ -47,18 +47,18 @@ public sealed partial class TavernBoosterHelper : Component
     }
 
     /// <summary>Queues an evaluation or a rating.</summary>
-    public void StartTask(string fen, TaskEnum kind, string? moveToRate, Action<string, float>? done, Action<string>? failed = null) =>
+    public void StartTask(string fen, TaskEnum kind, string? moveToRate, Action<float>? done, Action? failed = null) =>
         Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallback = done });
 
     /// <summary>Queues a search for candidates with the helper's own settings.</summary>
     public void StartTask(
-        string fen, TaskEnum kind, string? moveToRate, Action<string, List<MoveWithScore>> done, Action<string>? failed) =>
+        string fen, TaskEnum kind, string? moveToRate, Action<List<MoveWithScore>> done, Action? failed) =>
         Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallbackWithMoves = done });
 
     /// <summary>Queues a bot's move, within the cap that its low clock sets, in milliseconds (<see cref="MoveRequest.CapFor"/>).</summary>
     public void StartTask(
         string fen, TaskEnum kind, string? moveToRate, int timeModeIndex, AiBotSettings customSettings,
-        Action<string, string> done, Action<string>? failed, int maxThinkTime = MoveRequest.NoCap) =>
+        Action<string> done, Action? failed, int maxThinkTime = MoveRequest.NoCap) =>
         Enqueue(new Task(fen, kind, moveToRate, failed, timeModeIndex, customSettings)
         {
             CompletedCallbackWithMove = done,
@@ -68,12 +68,12 @@ public sealed partial class TavernBoosterHelper : Component
     /// <summary>Queues a search for candidates with a bot's settings.</summary>
     public void StartTask(
         string fen, TaskEnum kind, string? moveToRate, int timeModeIndex, AiBotSettings customSettings,
-        Action<string, List<MoveWithScore>> done, Action<string>? failed) =>
+        Action<List<MoveWithScore>> done, Action? failed) =>
         Enqueue(new Task(fen, kind, moveToRate, failed, timeModeIndex, customSettings) { CompletedCallbackWithMoves = done });
 
     /// <summary>Starts an evaluation at once, outside the queue, while no task runs.</summary>
     /// <returns>Whether it started; false while the helper is idle or busy.</returns>
-    public bool StartCalculation(string fen, TaskEnum kind, Action<string, float>? done, Action<string>? failed = null)
+    public bool StartCalculation(string fen, TaskEnum kind, Action<float>? done, Action? failed = null)
     {
         if (!initialized || taskInExecution is not null || kind == TaskEnum.RateMove)
             return false;
@@ -84,15 +84,15 @@ public sealed partial class TavernBoosterHelper : Component
     }
 
     /// <summary>
-    /// Hands over the FEN and the candidates of the player's position: as soon as an outstanding calculation of it has succeeded,
-    /// otherwise at once, when they may be empty or belong to an earlier position.
+    /// Hands over the candidates of the player's position: as soon as an outstanding calculation of it has succeeded, otherwise at
+    /// once, when they may be empty or belong to an earlier position. <see cref="PrePlayerFen"/> names the position they belong to.
     /// </summary>
-    public void GetPlayerHintMoves(Action<string, List<MoveWithScore>> completed)
+    public void GetPlayerHintMoves(Action<List<MoveWithScore>> completed)
     {
         if (IsOutstanding(TaskEnum.CalculateMovesPrePlayer))
             waitingForHints += completed;
         else
-            completed(prePlayer?.fen ?? "", [.. prePlayer?.analyzedMovesWithScores ?? []]);
+            completed([.. prePlayer?.analyzedMovesWithScores ?? []]);
     }
 
     protected override void OnUpdate()
@@ -151,19 +151,19 @@ public sealed partial class TavernBoosterHelper : Component
         if (result is null)
         {
             TakeHintsDue();
-            task.FailedCallback?.Invoke(task.CurrentFen);
+            task.FailedCallback?.Invoke();
             return;
         }
 
-        task.CompletedCallback?.Invoke(task.CurrentFen, result.score);
-        task.CompletedCallbackWithMove?.Invoke(task.CurrentFen, result.move);
-        task.CompletedCallbackWithMoves?.Invoke(task.CurrentFen, [.. result.analyzedMovesWithScores]);
+        task.CompletedCallback?.Invoke(result.score);
+        task.CompletedCallbackWithMove?.Invoke(result.move);
+        task.CompletedCallbackWithMoves?.Invoke([.. result.analyzedMovesWithScores]);
 
         // Taken only now: a callback above may have reset the helper, or asked about a newer position.
-        TakeHintsDue()?.Invoke(result.fen, [.. result.analyzedMovesWithScores]);
+        TakeHintsDue()?.Invoke([.. result.analyzedMovesWithScores]);
     }
 
-    private Action<string, List<MoveWithScore>>? TakeHintsDue()
+    private Action<List<MoveWithScore>>? TakeHintsDue()
     {
         var due = IsOutstanding(TaskEnum.CalculateMovesPrePlayer) ? null : waitingForHints;
         waitingForHints -= due;
@@ -171,14 +171,14 @@ public sealed partial class TavernBoosterHelper : Component
     }
 
     private sealed record Task(
-        string CurrentFen, TaskEnum TaskName, string? MoveToRate, Action<string>? FailedCallback,
+        string CurrentFen, TaskEnum TaskName, string? MoveToRate, Action? FailedCallback,
         int TimeModeIndex = -1, AiBotSettings? CustomEngineSettings = null)
     {
-        public Action<string, float>? CompletedCallback { get; init; }
+        public Action<float>? CompletedCallback { get; init; }
 
-        public Action<string, string>? CompletedCallbackWithMove { get; init; }
+        public Action<string>? CompletedCallbackWithMove { get; init; }
 
-        public Action<string, List<MoveWithScore>>? CompletedCallbackWithMoves { get; init; }
+        public Action<List<MoveWithScore>>? CompletedCallbackWithMoves { get; init; }
 
         public int MaxThinkTime { get; init; } = MoveRequest.NoCap;
 

@@ -65,9 +65,10 @@ public sealed partial class OfflineChessBoardController
             return;
 
         Playfield.PausePlayerTimer();
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateABCMoves, null, BeginTurn, fen => BeginTurn(fen, []));
+        var fen = Chessboard.ToFEN();
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, BeginTurn, () => BeginTurn([]));
 
-        void BeginTurn(string fen, List<MoveWithScore> moves)
+        void BeginTurn(List<MoveWithScore> moves)
         {
             if (!IsShown(fen))
                 return;
@@ -142,11 +143,11 @@ public sealed partial class OfflineChessBoardController
     }
 
     private void Analyse(TaskEnum kind) =>
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, EvaluateCurrentBoardIfPossible);
 
-    private void DeliverHint(string fen, List<MoveWithScore> moves)
+    private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (help.OwedHint is not { } onSuccess || !IsShown(fen))
+        if (help.OwedHint is not { } onSuccess || !IsShown(tavernBoosterHelper.PrePlayerFen))
             return;
 
         help.OwedHint = null;

@@ -191,7 +191,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             {
                 var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
                 tavernBoosterHelper.StartTask(
-                    Chessboard.ToFEN(), TaskEnum.RateMove, move, (_, loss) => OnMoveRated(loss), _ => OnMoveRated(0));
+                    Chessboard.ToFEN(), TaskEnum.RateMove, move, OnMoveRated, () => OnMoveRated(0));
                 return played;
             }
         }
@@ -318,21 +318,22 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         if (IsGameOver || opponentAiSettings is null)
             return;
 
+        var fen = Chessboard.ToFEN();
         tavernBoosterHelper.StartTask(
-            Chessboard.ToFEN(), TaskEnum.CalculateAIMoveWithCustomSettings, null, timeModeIndex, opponentAiSettings,
+            fen, TaskEnum.CalculateAIMoveWithCustomSettings, null, timeModeIndex, opponentAiSettings,
             PlayIfShown, PlayAnyMove, Playfield.OpponentMoveCap);
 
-        void PlayIfShown(string fen, string move)
+        void PlayIfShown(string move)
         {
             if (IsShown(fen))
                 OnAiMove(move);
         }
 
         // Better a poor move than a game that never goes on.
-        void PlayAnyMove(string fen)
+        void PlayAnyMove()
         {
             if (Chessboard.GetLegalMoves("q") is [_, ..] moves)
-                PlayIfShown(fen, moves[Host.Current.Random.Next(moves.Count)]);
+                PlayIfShown(moves[Host.Current.Random.Next(moves.Count)]);
         }
     }
 

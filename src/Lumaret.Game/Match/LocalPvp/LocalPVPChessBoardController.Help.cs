@@ -68,16 +68,16 @@ public sealed partial class LocalPVPChessBoardController
     }
 
     /// <summary>Shows one side's bar, in that side's piece colour, for the next updates and at least for a while.</summary>
-    /// <param name="player1">Player 1's, at the bottom; otherwise player 2's.</param>
-    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton, bool player1)
+    /// <param name="player">Player 1's, at the bottom; otherwise player 2's.</param>
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton, bool player)
     {
-        var side = player1 ? help.Player1 : help.Player2;
-        var owner = player1 ? PlayerColor : Opposite(PlayerColor);
+        var side = player ? help.Player1 : help.Player2;
+        var owner = player ? PlayerColor : Opposite(PlayerColor);
 
         // The value of this turn's position, as its analysis found it; later analyses of the turn are of other questions.
         var (pawns, forColor) = help.TurnEvaluation ?? (0, Chessboard.ActiveColor);
         var ownerPawns = PawnsFor(owner, pawns, forColor);
-        side.Start(evaluateBoosterButton, owner, ownerPawns, player1 ? null : Player2Percentage(ownerPawns));
+        side.Start(evaluateBoosterButton, owner, ownerPawns, player ? null : Player2Percentage(ownerPawns));
     }
 
     /// <summary>Moves the running evaluations on to a value in pawns for <paramref name="calculatedForColor"/>, but not an ignored side's.</summary>
@@ -103,9 +103,9 @@ public sealed partial class LocalPVPChessBoardController
     }
 
     /// <summary>Draws the best of these moves, at most three, and says so when there is any.</summary>
-    public void DrawHintArrowsForMoves(List<MoveWithScore> moves)
+    public void DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
     {
-        help.Arrows = HintArrows.Pick(moves, Chessboard);
+        help.Arrows = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
         HintArrows.Draw(LocalPVPChessBoardRenderer, help.Arrows);
         if (help.Arrows.Count > 0)
             OnArrowsShow?.Invoke();
@@ -154,16 +154,16 @@ public sealed partial class LocalPVPChessBoardController
 
     // Apart from the check above, whose every frame would otherwise build this callback's closure.
     private void AnalyseTurn(char side) =>
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, (_, pawns) =>
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, pawns =>
         {
             help.TurnEvaluation = (pawns, side);
             EvaluateCurrentBoardIfPossible(pawns, side);
         });
 
     // A hint that arrives after its turn has passed waits for that side's next turn.
-    private void DeliverHint(string fen, List<MoveWithScore> moves)
+    private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (help.OwedHint is not { } owed || IsGameOver || fen != Chessboard.ToFEN() || owed.Side != Chessboard.ActiveColor)
+        if (help.OwedHint is not { } owed || IsGameOver || tavernBoosterHelper.PrePlayerFen != Chessboard.ToFEN() || owed.Side != Chessboard.ActiveColor)
             return;
 
         help.OwedHint = null;

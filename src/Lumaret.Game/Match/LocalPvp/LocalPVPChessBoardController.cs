@@ -204,7 +204,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         lastMove.WaitingForRating = true;
         tavernBoosterHelper.StartTask(
             fen, TaskEnum.RateMove, PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece),
-            (_, loss) => OnMoveRated(loss, isByPlayer2), _ => OnRatingFailed());
+            loss => OnMoveRated(loss, isByPlayer2), OnRatingFailed);
         return played;
     }
 

@@ -9,8 +9,10 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
     private static readonly Vector2 Upright = Vector2.One;
     private static readonly Vector2 Turned = -Vector2.One;
 
-    /// <summary>The chooser, which turns to face player 2 when they promote.</summary>
-    public PawnPromotionSelector PawnPromotionSelectorRotator => PawnPromotionSelector;
+    private const float HalfTurn = 180;
+
+    /// <summary>The frame of the chooser's panel, which turns it half round to face player 2 when they promote.</summary>
+    public RectTransform PawnPromotionSelectorRotator => PawnPromotionSelector.PanelTransform;
 
     /// <summary>Whether the piece belongs to the side at the top, that of player 2.</summary>
     public bool ShouldMirrorPiece(char piece) => piece != Piece.None && Piece.BelongsTo(piece, PlayerColor != 'w');
@@ -39,7 +41,7 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
     {
         var color = overrideColor ?? PlayerColor.ToString();
         var isFarSide = color[0] != PlayerColor;
-        PawnPromotionSelector.IsTurned = isFarSide;
+        PawnPromotionSelectorRotator.Rotation = isFarSide ? HalfTurn : 0;
         base.ShowPromotionPieceSelector(promotionBoardIndex, color);
         GetImageFromBoardIndex(promotionBoardIndex).Transform.LocalScale = isFarSide ? Turned : Upright;
     }

@@ -208,7 +208,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC || BlunderShieldActive)
         {
             var fen = Chessboard.ToFEN();
-            tavernBoosterHelper.StartTask(fen, TaskEnum.RateMove, move, (_, loss) => OnMoveRated(fen, loss), _ => OnMoveRated(fen, null));
+            tavernBoosterHelper.StartTask(fen, TaskEnum.RateMove, move, loss => OnMoveRated(fen, loss), () => OnMoveRated(fen, null));
             if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
                 CalculateAIMove();
             return played;
@@ -228,9 +228,9 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
 
         var fen = Chessboard.ToFEN();
-        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, (answered, moves) =>
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, moves =>
         {
-            if (answered != Chessboard.ToFEN() || IsGameOver)
+            if (fen != Chessboard.ToFEN() || IsGameOver)
             {
                 onFail();
                 return;
@@ -245,7 +245,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             }
 
             onSuccess();
-        }, _ => onFail());
+        }, onFail);
     }
 
     /// <summary>Leaves only the engine's best move as an arrow.</summary>
@@ -329,7 +329,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     }
 
     private void Analyse(TaskEnum kind) =>
-        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, EvaluateCurrentBoardIfPossible);
 
     private void OnMoveRated(string fen, float? loss)
     {
@@ -360,7 +360,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         var settings = chessPuzzle.GetOpponentSettings(MorvaneManager.Instance.RemoteConfigData.AiBotSettings);
         var fen = Chessboard.ToFEN();
         tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateAIMoveWithCustomSettings, null, -1, settings,
-            (answered, move) => PerformOpponentMove(answered, move), answered => PerformOpponentMove(answered, null));
+            move => PerformOpponentMove(fen, move), () => PerformOpponentMove(fen, null));
     }
 
     /// <summary>The move is played on the rules board at once; it shows after the delay.</summary>
@@ -435,7 +435,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         var search = arrowsSearch = new ArrowsSearch(fen);
         var settings = new AiBotSettings(
             chessPuzzle.DecisionAiElo, new AiBotGameModeSettings(analyzeAbcTotalThinkTime - chessPuzzle.ThinkTime, 0, 0));
-        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, (_, moves) => Answer(moves), _ => Answer(null));
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, Answer, () => Answer(null));
 
         void Answer(List<MoveWithScore>? moves)
         {

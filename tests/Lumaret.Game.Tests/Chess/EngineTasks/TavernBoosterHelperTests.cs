@@ -81,14 +81,14 @@ public sealed class TavernBoosterHelperTests : IDisposable
     [Fact]
     public void ACalculationStartedOutsideTheQueueRunsOnlyWhileNothingElseDoesAndTheQueueFollows()
     {
-        Assert.True(game.Run(() => helper.StartCalculation(Start, CalculateMovesPostPlayer, Report(CalculateMovesPostPlayer))));
-        Assert.False(game.Run(() => helper.StartCalculation(QueenUp, CalculateMovesPrePlayer, Report(CalculateMovesPrePlayer))));
+        Assert.True(game.Run(() => helper.StartCalculation(Start, CalculateMovesPostPlayer, Report(CalculateMovesPostPlayer, Start))));
+        Assert.False(game.Run(() => helper.StartCalculation(QueenUp, CalculateMovesPrePlayer, Report(CalculateMovesPrePlayer, QueenUp))));
         Ask(CalculateMovesPrePlayer, QueenUp);
         world.Advance(1);
 
         Assert.Equal([(CalculateMovesPostPlayer, Start), (CalculateMovesPrePlayer, QueenUp)], reports.Select(report => (report.Kind, report.Fen)));
 
-        Action<string, float> Report(TavernBoosterHelper.TaskEnum kind) => (at, value) => reports.Add((kind, at, value));
+        Action<float> Report(TavernBoosterHelper.TaskEnum kind, string at) => value => reports.Add((kind, at, value));
     }
 
     [Fact]
@@ -105,19 +105,19 @@ public sealed class TavernBoosterHelperTests : IDisposable
         AskHints();
         Assert.Equal([("", null), (MateInOne, "a1a8"), (MateInOne, "a1a8")], hints);
 
-        void AskHints() => helper.GetPlayerHintMoves((fen, moves) => hints.Add((fen, moves.FirstOrDefault().move)));
+        void AskHints() => helper.GetPlayerHintMoves(moves => hints.Add((helper.PrePlayerFen, moves.FirstOrDefault().move)));
     }
 
     [Fact]
     public void AResetFromACallbackSilencesTheHintsThatWaitedForTheSameCalculation()
     {
         var (resets, hints) = (0, 0);
-        helper.StartTask(Start, CalculateMovesPrePlayer, null, (string _, float _) =>
+        helper.StartTask(Start, CalculateMovesPrePlayer, null, (float _) =>
         {
             resets++;
             helper.ResetHelper();
         });
-        helper.GetPlayerHintMoves((_, _) => hints++);
+        helper.GetPlayerHintMoves(_ => hints++);
 
         world.Advance(1);
 
@@ -157,7 +157,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
 
         helper.ResetHelper(); // as an undo or a new game does
         List<ChessEngineThread.MoveWithScore> candidates = [];
-        helper.StartTask(positions[^1], CalculateMovesPrePlayer, null, (string _, List<ChessEngineThread.MoveWithScore> found) =>
+        helper.StartTask(positions[^1], CalculateMovesPrePlayer, null, (List<ChessEngineThread.MoveWithScore> found) =>
             candidates = found, null);
         world.Advance(1);
 
@@ -173,7 +173,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
         {
             each.Init();
             var settings = new AiBotSettings(Engine.FullStrengthElo, new AiBotGameModeSettings(50, 0, 0));
-            each.StartTask(Start, CalculateAIMoveWithCustomSettings, null, -1, settings, (string _, string played) => moves[each] = played,
+            each.StartTask(Start, CalculateAIMoveWithCustomSettings, null, -1, settings, (string played) => moves[each] = played,
                 failed: null);
         }
 
@@ -201,18 +201,18 @@ public sealed class TavernBoosterHelperTests : IDisposable
     }
 
     private void Ask(TavernBoosterHelper.TaskEnum kind, string fen, string? move = null) =>
-        helper.StartTask(fen, kind, move, (string at, float value) => reports.Add((kind, at, value)), at => reports.Add((kind, at, null)));
+        helper.StartTask(fen, kind, move, (float value) => reports.Add((kind, fen, value)), () => reports.Add((kind, fen, null)));
 
     private void AskBot(string fen)
     {
         const TavernBoosterHelper.TaskEnum Kind = CalculateAIMoveWithCustomSettings;
         var settings = new AiBotSettings(skill: 0, new AiBotGameModeSettings(50, 1000, 1000), 1, 0, 0, 0);
-        helper.StartTask(fen, Kind, null, -1, settings, OnMove, at => reports.Add((Kind, at, null)));
+        helper.StartTask(fen, Kind, null, -1, settings, OnMove, () => reports.Add((Kind, fen, null)));
 
-        void OnMove(string at, string move)
+        void OnMove(string move)
         {
-            After(at, move);
-            reports.Add((Kind, at, 0));
+            After(fen, move);
+            reports.Add((Kind, fen, 0));
         }
     }
 

@@ -410,9 +410,10 @@ public sealed class TwoPlayerJourneys : MatchJourney
         game.PlayBothSides("e2e4 e7e5 g1f3 b8c6");
         Assert.Equal((0, 0, true, true), Evaluations());
 
+        // Player 2's updates are spent, but their fifteen seconds are not: the bar stays, and the count goes on below 0.
         game.Advance(6);
         game.PlayBothSides("f1c4");
-        Assert.Equal((0, 0, false, true), Evaluations());
+        Assert.Equal((0, -1, false, true), Evaluations());
         Assert.False(Playfield.PlayerBoosterEvaluateButton.SecondaryElement!.ActiveInHierarchy);
         Assert.True(Playfield.OpponentBoosterEvaluateButton.SecondaryElement!.ActiveInHierarchy);
 

@@ -13,7 +13,8 @@ internal sealed class BoardPieces : Component
         Clear();
     }
 
-    public Image this[int displaySquare] => pieces[displaySquare];
+    /// <summary>The pictures, by display square.</summary>
+    public Image[] Pieces => pieces;
 
     public void Clear()
     {

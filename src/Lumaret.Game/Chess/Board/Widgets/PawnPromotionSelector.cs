@@ -21,24 +21,17 @@ public sealed class PawnPromotionSelector : Component
         this.Hidden().Holding(clickAnywhereButton.Holding(holder));
     }
 
-    /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed.</summary>
-    public event Action<char>? PawnPromotionSelected;
+    /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed; it starts with a handler that does nothing.</summary>
+    public event Action<char> PawnPromotionSelected = _ => { };
 
-    public bool IsVisible => ActiveSelf;
+    /// <summary>Whether the chooser's root is shown.</summary>
+    public bool IsVisible => SelectorUiRoot.ActiveSelf;
 
     /// <inheritdoc cref="clickAnywhereButton"/>
     public Button ClickAnywhereButton => clickAnywhereButton;
 
-    /// <summary>Faces the player at the far side of the board, as when two share one device.</summary>
-    public bool IsTurned
-    {
-        get;
-        set
-        {
-            field = value;
-            OnSizeChanged();
-        }
-    }
+    /// <summary>Whether the chooser's panel is turned to face the far side of the board, as when two share one device.</summary>
+    public bool IsTurned => PanelTransform.Rotation != 0;
 
     public SimpleButton PromotionButtonQueen => ButtonOf('q');
 
@@ -56,8 +49,11 @@ public sealed class PawnPromotionSelector : Component
 
     public Image PromotionImageKnight => ImageOf('n');
 
-    /// <summary>The chooser's panel, which turns to face the far side.</summary>
-    public SceneObject SelectorUiRoot => holder;
+    /// <summary>The chooser's root, with the veil around the panel: shown while the chooser is open.</summary>
+    public SceneObject SelectorUiRoot => SceneObject;
+
+    /// <summary>The frame of the chooser's panel, which a board that two share turns to face the far side.</summary>
+    public RectTransform PanelTransform => holder.Transform;
 
     public Image ImageOf(char promotionPiece) => images[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
 
@@ -74,15 +70,15 @@ public sealed class PawnPromotionSelector : Component
     {
         if (colorOverride is not null)
             ShowPieces(colorOverride == "w");
-        SetActive(true);
+        SelectorUiRoot.SetActive(true);
     }
 
-    public void Hide() => SetActive(false);
+    public void Hide() => SelectorUiRoot.SetActive(false);
 
     public void OnPawnPromotionSelected(char promotionPiece)
     {
         Hide();
-        PawnPromotionSelected?.Invoke(promotionPiece);
+        PawnPromotionSelected(promotionPiece);
     }
 
     protected override void OnEnable() => OnSizeChanged();
@@ -90,7 +86,7 @@ public sealed class PawnPromotionSelector : Component
     protected override void OnSizeChanged()
     {
         var scale = Transform.Rect.Width / BoardSquares.FullBoardWidth;
-        holder.Scaled(IsTurned ? -scale : scale);
+        holder.Scaled(scale);
     }
 
     private SimpleButton CreateButton(char letter, int index)
