@@ -21,17 +21,25 @@ public sealed class InvitationLinkJourneys : MatchJourney
     [Fact]
     public void AnEmptyStoredPreviewEqualsNoneAndOneWithATitleOnlyItsLike()
     {
+        const string Board = "https://example.org/board.png";
         static DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters Copy(string title = "", string image = "") =>
             new() { Title = title, ImageUrl = image };
-        Assert.True(Copy().Equals(null));
-        Assert.False(Copy("Play me").Equals(null));
-        Assert.True(Copy("Play me").Equals(Copy("Play me")));
-        Assert.False(Copy("Play me").Equals(Copy("Play me", "https://example.org/board.png")));
+        static DynamicLinkManager.DynamicLinkHelper.SocialMetaTagParameters Preview(string title, string? image = null) =>
+            new() { Title = title, ImageUrl = image is null ? null : new Uri(image) };
+        DynamicLinkManager.DynamicLinkHelper.SocialMetaTagParameters? none = null;
 
-        // The copy of no preview is empty, and the copy of one stands for it.
-        Assert.True(new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(null).Equals(null));
-        var preview = Copy("Play me", "https://example.org/board.png") with { Description = "Anna asks you" };
-        Assert.True(new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(preview).Equals(preview));
+        Assert.True(Copy().Equals(none));
+        Assert.False(Copy("Play me").Equals(none));
+        Assert.True(Copy("Play me").Equals(Preview("Play me")));
+        Assert.False(Copy("Play me").Equals(Preview("Play me", Board)));
+        Assert.True(Copy("Play me", Board).Equals(Preview("Play me", Board)));
+
+        // The copy of no preview is empty, and the copy of one stands for it, its picture's address kept as text.
+        Assert.True(new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(none).Equals(none));
+        var preview = Preview("Play me", Board) with { Description = "Anna asks you" };
+        var copy = new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(preview);
+        Assert.Equal((Board, true), (copy.ImageUrl, copy.Equals(preview)));
+        Assert.False(copy.Equals(preview with { Description = "Boris asks you" }));
     }
 
     [Fact]

@@ -36,18 +36,18 @@ public sealed partial class DynamicLinkManager
         }
 
         /// <summary>The preview of an invitation: its title, and a line with the player's name.</summary>
-        public static SerializableSocialMetaTagParameters GetSocialMetaTagParameters() => new()
+        public static SocialMetaTagParameters GetSocialMetaTagParameters() => new()
         {
             Title = LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL_TITLE),
             Description = string.Format(
                 CultureInfo.InvariantCulture, LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL),
                 PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName),
-            ImageUrl = Instance.SocialMetaTagImage,
+            ImageUrl = Uri.TryCreate(Instance.SocialMetaTagImage, UriKind.Absolute, out var image) ? image : null,
         };
 
         /// <summary>The preview of a link of the given kind; none for a link without one.</summary>
         public static void GetSocialMetaTagParameters(
-            LinkTypeParameters linkTypeParameters, out SerializableSocialMetaTagParameters? socialMetaTagParameters) =>
+            LinkTypeParameters linkTypeParameters, out SocialMetaTagParameters? socialMetaTagParameters) =>
             socialMetaTagParameters = linkTypeParameters.LinkType == LinkType.invite ? GetSocialMetaTagParameters() : null;
 
         /// <summary>
@@ -57,8 +57,8 @@ public sealed partial class DynamicLinkManager
         /// without someone to tell, nor before the start-up check has found the services.
         /// </summary>
         public static void GenerateShortDynamicLinkAsync(
-            LinkTypeParameters linkTypeParameters, Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated,
-            SerializableSocialMetaTagParameters? socialMetaTagParametersOverride = null)
+            LinkTypeParameters linkTypeParameters, Action<string, SocialMetaTagParameters>? onLinkGenerated,
+            SocialMetaTagParameters? socialMetaTagParametersOverride = null)
         {
             if (onLinkGenerated is null || !CloudServicesManager.IsAvailable)
                 return;
@@ -73,10 +73,10 @@ public sealed partial class DynamicLinkManager
         /// log says why.
         /// </summary>
         public static void GenerateShortLinkInternalAsync(
-            string linkParameters, SerializableSocialMetaTagParameters? socialMetaTagParameters,
-            Action<string, SerializableSocialMetaTagParameters>? onLinkGenerated)
+            string linkParameters, SocialMetaTagParameters? socialMetaTagParameters,
+            Action<string, SocialMetaTagParameters>? onLinkGenerated)
         {
-            var preview = socialMetaTagParameters ?? new SerializableSocialMetaTagParameters();
+            var preview = socialMetaTagParameters ?? new SocialMetaTagParameters();
             Instance.GenerateShortDynamicLinkAsync(
                 Instance.Webpage + linkParameters, preview, shortLink => onLinkGenerated?.Invoke(shortLink, preview));
         }

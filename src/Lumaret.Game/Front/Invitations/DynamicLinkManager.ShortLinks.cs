@@ -16,8 +16,8 @@ public sealed partial class DynamicLinkManager
     /// shows the preview's title and picture, so another preview of the same link, as in another language, asks anew.
     /// </summary>
     /// <param name="onShortened">Told the short address once there is one: at once when it is known already.</param>
-    public void GenerateShortDynamicLinkAsync(string deepLink, SerializableSocialMetaTagParameters preview, Action<string>? onShortened = null) =>
-        Ask(new ShortLinkKey(deepLink, preview.Title, preview.ImageUrl), onShortened);
+    public void GenerateShortDynamicLinkAsync(string deepLink, SocialMetaTagParameters preview, Action<string>? onShortened = null) =>
+        Ask(new ShortLinkKey(deepLink, preview.Title, preview.ImageUrl?.OriginalString ?? ""), onShortened);
 
     /// <summary>
     /// The server's answer does not say which address it is for, so one address is asked for at a time and the others wait

@@ -8,15 +8,7 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     private const int FirstTowerLevelWithPrompt = 3;
 
     /// <summary>In order of priority.</summary>
-    public IReadOnlyList<HappyTrap> HappyTraps { get; } =
-    [
-        new(new(Priority: 1, MinSessionStart: 3, DayRepeats: [3], Screen.RateThisApp)),
-        new(new(Priority: 2, MinSessionStart: 2, DayRepeats: [3, 7], Screen.AllowNotifications)
-        {
-            IsIOSOnly = true,
-            SpecialCondition = MobileNotificationManager.CanShowNotificationAuthorisationIOS,
-        }),
-    ];
+    public List<HappyTrap> HappyTraps { get; } = [];
 
     /// <summary>The prompt that was shown last.</summary>
     public HappyTrap? CurrentHappyTrapShowing { get; private set; }
@@ -61,7 +53,7 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
 
     public bool CanShowHappyTrap(out int index)
     {
-        index = WasHappyTrapShownThisSession() ? -1 : HappyTraps.ToList().FindIndex(trap => trap.CanShowHappyTrap(Session));
+        index = WasHappyTrapShownThisSession() ? -1 : HappyTraps.FindIndex(trap => trap.CanShowHappyTrap(Session));
         return index >= 0;
     }
 
@@ -69,5 +61,11 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     {
         base.OnAwake();
         PlayerManager.Instance.CurrentPlayer.PrivateData.PrefillLegacyRateThisAppData();
+        HappyTraps.Add(new(new(Priority: 1, MinSessionStart: 3, DayRepeats: [3], Screen.RateThisApp)));
+        HappyTraps.Add(new(new(Priority: 2, MinSessionStart: 2, DayRepeats: [3, 7], Screen.AllowNotifications)
+        {
+            IsIOSOnly = true,
+            SpecialCondition = MobileNotificationManager.CanShowNotificationAuthorisationIOS,
+        }));
     }
 }

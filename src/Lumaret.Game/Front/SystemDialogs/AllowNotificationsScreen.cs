@@ -20,12 +20,15 @@ public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNoti
 
     public event Action? AllowClicked;
 
+    /// <summary>The last showing offers "don't allow" on red; any earlier one "not now" on yellow.</summary>
     protected override void OnStart()
     {
-        if (HappyTrapManager.Instance.FindHappyTrap(Screen.AllowNotifications)?.IsLastShowing() != true)
+        if (HappyTrapManager.Instance.FindHappyTrap(Screen.AllowNotifications) is not { } trap)
             return;
 
-        notNowButton.SetText(LocalizationKey.GENERAL_DONT_ALLOW);
-        notNowButton.GetComponentInChildren<ButtonFace>()?.Rank = ButtonRank.Danger;
+        var isLast = trap.IsLastShowing();
+        notNowButton.SetText(isLast ? LocalizationKey.GENERAL_DONT_ALLOW : LocalizationKey.GENERAL_NOT_NOW);
+        notNowButton.GetComponentInChildren<ButtonFace>()?.Rank = isLast ? ButtonRank.Danger : ButtonRank.Primary;
+        notAllowButtonBackground?.Set(isLast ? UISettings.UIColor.Red_EE1C35 : UISettings.UIColor.Yellow_F4BE2D);
     }
 }

@@ -1,15 +1,29 @@
 namespace Lumaret.Game.Front.Widgets;
 
-/// <summary>Opens the links of the label on its object in the browser.</summary>
-public sealed class OpenHyperlinks : Component
+/// <summary>Opens the links of the rich text on its object in the browser.</summary>
+public sealed class OpenHyperlinks : Component, IPressHandler
 {
+    // The window asks for the cursor between frames, where no host is current.
+    private InputSystem? input;
+
     public event Action BeforeOpenURL = () => { };
 
-    protected override void OnCreate() => SceneObject.GetOrAddComponent<TextLinks>().Clicked += Open;
+    /// <summary>The rich text whose links are opened: the label on this object.</summary>
+    public Label? RichText => GetComponent<Label>();
 
-    private void Open(string address)
+    public Cursor Cursor => input is null || LinkAt(input.PointerPosition) is null ? Cursor.Arrow : Cursor.Hand;
+
+    protected override void OnCreate() => input = Host.Current.Input;
+
+    /// <summary>A click on a link opens its target; a click beside every link does nothing.</summary>
+    public void OnPointerClick(PointerEvent pointer)
     {
+        if (LinkAt(pointer.Position) is not { } address)
+            return;
+
         BeforeOpenURL();
         WebPages.Open(address);
     }
+
+    private string? LinkAt(Vector2 canvasPoint) => RichText?.LinkAt(canvasPoint);
 }

@@ -150,7 +150,7 @@ internal sealed class FriendList(PrivatePlayerServerData document)
     }
 
     /// <summary>The preview of the invite link last built, which the link in the document is compared with.</summary>
-    public DynamicLinkHelper.SerializableSocialMetaTagParameters? SocialPreview { get; private set; }
+    public DynamicLinkHelper.SocialMetaTagParameters? SocialPreview { get; private set; }
 
     /// <inheritdoc cref="PrivatePlayerServerData.TryGenerateDynamicLinkForInvite"/>
     public void TryGenerateDynamicLinkForInvite()

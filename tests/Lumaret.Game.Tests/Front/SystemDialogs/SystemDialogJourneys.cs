@@ -27,26 +27,26 @@ public sealed class SystemDialogJourneys : IDisposable
     {
         var game = world.StartSignedIn();
         var trap = game.Run(() => HappyTrapManager.Instance.FindHappyTrap(Screen.AllowNotifications))!;
-        (string Text, ButtonRank? Rank) NotNow()
+        (string Text, ButtonRank? Rank, Color? Cap) NotNow()
         {
             game.Run(() => ScreenManager.Show(Screen.AllowNotifications, ScreenManager.ScreenShowMode.KeepPrevious));
             var prompt = game.WaitFor(Screen.AllowNotifications).Find<AllowNotificationsScreen>();
-            var shown = game.Run(() => (prompt.NotNowButtonLocalizationController!.UiText.Text,
-                prompt.NotNowButtonLocalizationController.SceneObject.GetComponentInParent<ButtonFace>()?.Rank));
+            var shown = game.Run(() => (prompt.NotNowButtonLocalizationController!.UiText.Text.ToUpperInvariant(),
+                prompt.NotNowButtonLocalizationController.SceneObject.GetComponentInParent<ButtonFace>()?.Rank,
+                prompt.notAllowButtonBackground?.GetComponent<Graphic>()?.Color));
             game.Run(() => ScreenManager.GoBack());
             game.WaitFor(Screen.Main);
             return shown;
         }
 
         var (notNow, dontAllow) = game.Run(() => (LocalizationManager.Get(LocalizationKey.GENERAL_NOT_NOW), LocalizationManager.Get(LocalizationKey.GENERAL_DONT_ALLOW)));
-        Assert.NotEqual(ButtonRank.Danger, NotNow().Rank);
-        Assert.Equal(notNow, NotNow().Text, ignoreCase: true);
+        Assert.Equal((notNow.ToUpperInvariant(), ButtonRank.Primary, UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D)), NotNow());
         game.Run(() =>
         {
             for (var session = 1; !trap.IsLastShowing(); session++)
                 trap.HappyTrapShown(session);
         });
-        Assert.Equal((dontAllow.ToUpperInvariant(), ButtonRank.Danger), NotNow() is var (text, rank) ? (text.ToUpperInvariant(), rank) : default);
+        Assert.Equal((dontAllow.ToUpperInvariant(), ButtonRank.Danger, UISettings.GetColor(UISettings.UIColor.Red_EE1C35)), NotNow());
     }
 
     [Fact]
