@@ -24,7 +24,7 @@ public sealed partial class QuestRewardCollectScreen
     private readonly SceneObject card = Kit.Layer();
     private readonly RowGroup rewardPanel = Kit.Row(Metrics.SmallGap);
 
-    public SimpleButton tryItButton { get; } = new() { PressScaleTargets = [] };
+    public SimpleButton tryItButton { get; } = new() { PressScaleAnimations = [] };
 
     protected override SceneObject Build()
     {
