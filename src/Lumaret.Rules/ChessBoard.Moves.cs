@@ -18,12 +18,29 @@ public sealed partial class ChessBoard
     private readonly int[] pinnedSquares = new int[SquareCount];
     private int activeKingBoardIndex;
 
+    // Per line of the piece being walked, how many squares lie between it and the edge, limited by the piece's range.
+    private readonly int[] basicMoveLineDiffs = new int[Side];
+
+    // Of the line walked for pins: the first own piece met, which the line's attacker would pin, and how many attackers were met.
+    private int pinnedSquareIndex;
+    private int premoveLineIteratorOpponentPiecesCount;
+
     /// <summary>Visits a square on a line: the piece's square, the square, the step between them and how far out it lies.</summary>
     /// <returns>True to end the line here.</returns>
     public delegate bool LineIteratorAction(int origin, int square, int step, int distance);
 
     /// <summary>Visits a square that a knight on the origin jumps to.</summary>
     public delegate void KnightMoveAction(int origin, int square);
+
+    // The steps between squares along a rook's lines and a bishop's, and the column and row changes of a knight's jumps, pairwise.
+    // They are spans over constant data, so the square tables made from them never wait on the board's own statics.
+    internal static ReadOnlySpan<int> basicMoveLineHorizontalVerticalOffsets => [+1, -1, +8, -8];
+
+    internal static ReadOnlySpan<int> basicMoveLineDiagonalOffsets => [+9, -9, +7, -7];
+
+    internal static ReadOnlySpan<int> knightBasicMoveOffsetsX => [2, 1, -1, -2, -2, -1, 1, 2];
+
+    internal static ReadOnlySpan<int> knightBasicMoveOffsetsY => [1, 2, 2, 1, -1, -2, -2, -1];
 
     /// <summary>The legal target squares of the piece on each square.</summary>
     public IReadOnlyList<IReadOnlyList<int>> PossibleMoves => possibleMoves;
@@ -45,7 +62,8 @@ public sealed partial class ChessBoard
     {
         var piece = board[origin];
         var lines = LinesOf(piece, origin);
-        var basicMoveLineDiffs = BasicMoveLineDiffs(piece, origin);
+        for (var direction = 0; direction < lines.Length; direction++)
+            basicMoveLineDiffs[direction] = lines[direction].ReachOf(piece).Length;
         for (var direction = 0; direction < lines.Length; direction++)
         {
             var reach = lines[direction].ReachOf(piece);
@@ -148,9 +166,8 @@ public sealed partial class ChessBoard
 
         foreach (var line in LinesOf('Q', king))
         {
-            // The first own piece met, which the line's attacker would pin; and how many attackers were met, of which only the first
-            // may be overlooked for being free to step off the line.
-            var (pinnedSquareIndex, premoveLineIteratorOpponentPiecesCount) = (NoSquare, 0);
+            // Of the attackers met, only the first may be overlooked for being free to step off the line.
+            (pinnedSquareIndex, premoveLineIteratorOpponentPiecesCount) = (NoSquare, 0);
             foreach (var square in line.Squares)
             {
                 if (board[square] == Piece.None)
@@ -165,7 +182,7 @@ public sealed partial class ChessBoard
 
                 if (isOwn || pinnedSquareIndex == NoSquare || !line.IsAttackLineOf(board[square]))
                     break;
-                if (!pinnerMayLeave || premoveLineIteratorOpponentPiecesCount > 0 || !HasPossibleMovesOutsidePremoveLine(square, line.Step))
+                if (!pinnerMayLeave || premoveLineIteratorOpponentPiecesCount > 0 || !HasPossibleMovesOutsidePremoveLine(square, Math.Abs(line.Step)))
                 {
                     pins[pinnedSquareIndex] = line.Step;
                     break;

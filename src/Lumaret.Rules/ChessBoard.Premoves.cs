@@ -19,6 +19,12 @@ public sealed partial class ChessBoard
         FindPins(premovePinnedSquares, premoveKingBoardIndex, !WhiteToMove, pinnerMayLeave: true);
         for (var square = 0; square < SquareCount; square++)
         {
+            if (premovePinnedSquares[square] != 0 && MayBeUnpinned(square, premovePinnedSquares[square]))
+                premovePinnedSquares[square] = 0;
+        }
+
+        for (var square = SquareCount - 1; square >= 0; square--)
+        {
             possiblePremoves.Clear(square);
             var isCertainlyCaptured = possibleMovesSet.Count == 1 && possibleMovesSet.Contains(square);
             if (!IsWaitingColor(board[square]) || isCertainlyCaptured)
@@ -44,11 +50,11 @@ public sealed partial class ChessBoard
         }
     }
 
-    private bool HasPossibleMovesOutsidePremoveLine(int square, int step)
+    private bool HasPossibleMovesOutsidePremoveLine(int square, int absoluteStep)
     {
         foreach (var target in possibleMoves.Of(square))
         {
-            if (Math.Abs(step) == 1 ? Math.Abs(target - square) > 6 : (target - square) % step != 0)
+            if (absoluteStep == 1 ? Math.Abs(target - square) > 6 : (target - square) % absoluteStep != 0)
                 return true;
         }
 
@@ -73,10 +79,9 @@ public sealed partial class ChessBoard
 
     private void AddLinePremoves(int from)
     {
-        var pin = premovePinnedSquares[from];
         foreach (var line in LinesOf(board[from], from))
         {
-            if (PinAllows(pin, line.Step) || MayBeUnpinned(from, pin))
+            if (PinAllows(premovePinnedSquares[from], line.Step))
                 AddPremovesAlong(line, from);
         }
 
@@ -100,7 +105,7 @@ public sealed partial class ChessBoard
                 continue;
             if (passedEnemy || IsWaitingColor(board[to]))
                 return;
-            if (!HasPossibleMovesOutsidePremoveLine(to, line.Step))
+            if (!HasPossibleMovesOutsidePremoveLine(to, Math.Abs(line.Step)))
             {
                 // The enemy piece stays on this line, so it can be followed only as far as it can retreat, and no further than the
                 // piece reaches: a king never follows it past the square it takes.

@@ -6,23 +6,20 @@ internal static class Geometry
     public const int SquareCount = 64;
     public const int Side = 8;
 
-    // The steps between squares along a rook's lines and a bishop's, and the column and row changes of a knight's jumps, pairwise.
-    private static readonly int[] basicMoveLineHorizontalVerticalOffsets = [+1, -1, +8, -8];
-    private static readonly int[] basicMoveLineDiagonalOffsets = [+9, -9, +7, -7];
-    private static readonly int[] knightBasicMoveOffsetsX = [2, 1, -1, -2, -2, -1, 1, 2];
-    private static readonly int[] knightBasicMoveOffsetsY = [1, 2, 2, 1, -1, -2, -2, -1];
-
     /// <summary>
     /// The rook's four directions, then the bishop's, as column and row changes. Each table is walked from its last step to its
     /// first, so a walk goes up, down, left and right, then up-right, down-left, up-left and down-right.
     /// </summary>
     private static readonly (int Columns, int Rows)[] LineDirections =
     [
-        .. Enumerable.Reverse(basicMoveLineHorizontalVerticalOffsets).Concat(Enumerable.Reverse(basicMoveLineDiagonalOffsets)).Select(DirectionOf),
+        .. Enumerable.Reverse(ChessBoard.basicMoveLineHorizontalVerticalOffsets.ToArray())
+            .Concat(Enumerable.Reverse(ChessBoard.basicMoveLineDiagonalOffsets.ToArray()))
+            .Select(DirectionOf),
     ];
 
     /// <summary>The knight's jumps, from the last of the table to the first.</summary>
-    private static readonly (int Columns, int Rows)[] JumpDirections = [.. knightBasicMoveOffsetsX.Zip(knightBasicMoveOffsetsY).Reverse()];
+    private static readonly (int Columns, int Rows)[] JumpDirections =
+        [.. ChessBoard.knightBasicMoveOffsetsX.ToArray().Zip(ChessBoard.knightBasicMoveOffsetsY.ToArray()).Reverse()];
 
     private static readonly Line[][] Lines = PerSquare(square =>
         LineDirections.Select(direction => new Line(direction.Columns + Side * direction.Rows, [.. Walk(square, direction)])));
@@ -47,16 +44,6 @@ internal static class Geometry
         'B' => Lines[square].AsSpan(4),
         _ => [],
     };
-
-    /// <summary>Per line of the piece, how many squares lie between it and the edge, limited by the piece's range.</summary>
-    public static int[] BasicMoveLineDiffs(char piece, int square)
-    {
-        var lines = LinesOf(piece, square);
-        var diffs = new int[lines.Length];
-        for (var direction = 0; direction < lines.Length; direction++)
-            diffs[direction] = lines[direction].ReachOf(piece).Length;
-        return diffs;
-    }
 
     public static int[] KnightJumps(int square) => Jumps[square];
 

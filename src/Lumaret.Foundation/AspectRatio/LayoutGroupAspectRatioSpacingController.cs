@@ -3,13 +3,18 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Sets the spacing of the row or column on its object by the shape of the screen, narrow, normal or wide.</summary>
 public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 {
-    private LinearGroup? layoutGroup;
-
     public int Spacing43 { get; set; }
 
     public int Spacing916 { get; set; }
 
     public int Spacing919 { get; set; }
+
+    /// <summary>The row or column whose spacing is set; by default the one on this object.</summary>
+    public LinearGroup? LayoutGroup
+    {
+        get => field ??= GetComponent<LinearGroup>();
+        set;
+    }
 
     protected override bool FollowsScreenSize => true;
 
@@ -24,9 +29,5 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
         Apply(float.Lerp(Spacing916, band, Share(current, NormalAspectRatio, modifier)));
     }
 
-    private void Apply(float spacing)
-    {
-        layoutGroup ??= GetComponent<LinearGroup>();
-        layoutGroup?.Spacing = spacing;
-    }
+    private void Apply(float spacing) => LayoutGroup?.Spacing = spacing;
 }

@@ -7,7 +7,7 @@ public sealed class DisabledWobbleController : Component
 
     private Tween? buttonPulseTween;
 
-    public SceneNode? ButtonBackground { get; set; }
+    public RectTransform? ButtonBackground { get; set; }
 
     /// <summary>Ends at 0, so that the background comes back to its scale.</summary>
     public Curve ButtonPulseAnimationCurve { get; set; } = ThereAndBack;
@@ -21,7 +21,10 @@ public sealed class DisabledWobbleController : Component
     public void StartWobble()
     {
         StopWobble();
-        buttonPulseTween = ButtonBackground?.Transform
+        if (ButtonBackground is null)
+            return;
+
+        buttonPulseTween = ButtonBackground
             .TweenProperty(Tween.Property.LocalScaleUniform, ButtonPulseScaleMultiplier, ButtonPulseAnimationDuration)
             .SetEase(ButtonPulseAnimationCurve)
             .OnEnd(EndWobble)

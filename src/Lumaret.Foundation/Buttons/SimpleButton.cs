@@ -3,7 +3,7 @@ namespace Lumaret.Foundation.Buttons;
 /// <summary>The base of every control that is clicked: it shrinks while it is held and sounds when it is clicked.</summary>
 public class SimpleButton : Button
 {
-    private PressScaleAnimation[] pressScaleAnimations = [];
+    private PressScaleAnimation[]? pressScaleAnimations;
     private BlockUiRaycasts? pressArea;
     private bool backgroundSpriteChanged;
     private bool isPressed;
@@ -12,7 +12,11 @@ public class SimpleButton : Button
     public UIThemeSimpleButton UiTheme { get; set; } = UIThemeSimpleButton.Standard;
 
     /// <summary>What shrinks while the button is held: by default the whole button, and nothing when this is empty.</summary>
-    public IReadOnlyList<SceneNode>? PressScaleTargets { get; set; }
+    public PressScaleAnimation[] PressScaleAnimations
+    {
+        get => pressScaleAnimations ??= [new(Transform)];
+        set => pressScaleAnimations = value;
+    }
 
     /// <summary>The picture that <see cref="SetBackground"/> changes.</summary>
     public Image? Background { get; init; }
@@ -100,51 +104,59 @@ public class SimpleButton : Button
             return;
 
         // Rest scales are read when a press begins from rest, so scales set after the button was built are kept.
-        if (pressed && Array.TrueForAll(pressScaleAnimations, animation => animation.IsAtRest))
+        var animations = PressScaleAnimations;
+        if (pressed && Array.TrueForAll(animations, animation => animation.IsAtRest))
         {
-            pressScaleAnimations = [.. (PressScaleTargets ?? [this]).Select(node => new PressScaleAnimation(node.Transform))];
-            for (var i = pressScaleAnimations.Length - 1; i >= 0; i--)
-                pressScaleAnimations[i].Initialize();
+            for (var i = animations.Length - 1; i >= 0; i--)
+                animations[i].Initialize();
         }
 
         isPressed = pressed;
-        if (PressScaleTargets is null)
+        if (Array.Exists(animations, animation => animation.Target == Transform))
             PressArea.SetActive(pressed);
         PressScaleAnimation.ApplyPressChangeTo(this);
     }
 
     /// <summary>Scales one element between its rest scale and its pressed scale, turning round smoothly half-way.</summary>
-    private sealed class PressScaleAnimation(RectTransform target)
+    public sealed class PressScaleAnimation(RectTransform target)
     {
-        private readonly RectTransform target = target;
-        private Vector2 from = target.LocalScale;
-        private Tween<Vector2>? tween;
         private bool isPressed;
 
-        public bool IsAtRest => !isPressed && tween is null;
+        /// <summary>The element that shrinks.</summary>
+        public RectTransform Target { get; } = target;
+
+        /// <summary>The element's rest scale.</summary>
+        public Vector2 From { get; private set; } = target.LocalScale;
+
+        /// <summary>The running scale tween, if any.</summary>
+        public Tween<Vector2>? Tween { get; private set; }
+
+        internal bool IsAtRest => !isPressed && Tween is null;
 
         /// <summary>Takes the element's present scale as its rest scale.</summary>
-        public void Initialize() => from = target.LocalScale;
+        public void Initialize() => From = Target.LocalScale;
 
         /// <summary>Puts every element of the button back at rest, with no tween.</summary>
         public static void Reset(SimpleButton simpleButton)
         {
-            foreach (var animation in simpleButton.pressScaleAnimations)
+            foreach (var animation in simpleButton.pressScaleAnimations ?? [])
             {
                 if (animation.IsAtRest)
                     continue;
 
-                animation.target.LocalScale = animation.from;
-                animation.tween?.ForceStop();
-                (animation.tween, animation.isPressed) = (null, false);
+                animation.Target.LocalScale = animation.From;
+                animation.Tween?.ForceStop();
+                (animation.Tween, animation.isPressed) = (null, false);
             }
         }
 
         public static void ApplyPressChangeTo(SimpleButton simpleButton)
         {
-            var animations = simpleButton.pressScaleAnimations;
+            if (simpleButton.pressScaleAnimations is not { } animations)
+                return;
+
             for (var i = animations.Length - 1; i >= 0; i--)
-                animations[i].ApplyPressChange(simpleButton);
+                animations[i]?.ApplyPressChange(simpleButton);
         }
 
         /// <summary>Goes to the pressed scale or back to rest from wherever the running tween has got to.</summary>
@@ -152,13 +164,13 @@ public class SimpleButton : Button
         {
             var pressed = simpleButton.isPressed;
             simpleButton.UiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
-            var start = tween?.Value ?? (pressed ? from : from * multiplier);
-            var next = target.TweenProperty(Tween.Property.LocalScale, start, pressed ? from * multiplier : from, duration);
+            var start = Tween?.Value ?? (pressed ? From : From * multiplier);
+            var next = Target.TweenProperty(Lumaret.Foundation.Tweening.Tween.Property.LocalScale, start, pressed ? From * multiplier : From, duration);
             next.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
-            tween?.ForceStop();
-            (tween, isPressed) = (next, pressed);
+            Tween?.ForceStop();
+            (Tween, isPressed) = (next, pressed);
         }
 
-        public void ReleaseTweenHandle() => tween = null;
+        public void ReleaseTweenHandle() => Tween = null;
     }
 }

@@ -12,7 +12,7 @@ public sealed class LegendDialog : Component
     public event Action? Closed;
 
     /// <summary>The whole dialog's area, which asks for it to be closed.</summary>
-    public SimpleButton CloseButton { get; } = new() { PressScaleTargets = [] };
+    public SimpleButton CloseButton { get; } = new() { PressScaleAnimations = [] };
 
     public static SceneNode Entry(string picturePath, Caption name, Caption explanation) =>
         Kit.Well(Kit.Row(

@@ -50,7 +50,7 @@ public sealed class TavernPlayer : Component
     public DisableableTextButton PlayButton { get; } = Kit.PrimaryButton(LocalizationKey.GENERIC_PLAY);
 
     /// <summary>Lies over the owner's avatar and name, and opens their profile.</summary>
-    public SimpleButton PlayerButton { get; } = new SimpleButton { PressScaleTargets = [] }.Named("TavernPlayer");
+    public SimpleButton PlayerButton { get; } = new SimpleButton { PressScaleAnimations = [] }.Named("TavernPlayer");
 
     public IconButton RemoveButton { get; } = Kit.IconButton("Close", ButtonRank.Danger, width: RemoveSize);
 

@@ -88,7 +88,7 @@ public sealed partial class DailyChallengeScreen
     /// </summary>
     private static SceneObject FTUE_tapPlayToStart()
     {
-        var hint = new SimpleButton { PressScaleTargets = [] };
+        var hint = new SimpleButton { PressScaleAnimations = [] };
         hint.With(new StackGroup()).Holding(Kit.InfoBubble(TUTORIAL_DAILY_CHALLENGE_TAP_PLAY, new Vector2(0.62f, 1), width: 440))
             .Width(440).FitHeight().At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).BindClick(() => hint.SetActive(false));
         return Kit.Layer(hint).DockBottom(0).With(new ScreenCanvasSortingOrderController(1));

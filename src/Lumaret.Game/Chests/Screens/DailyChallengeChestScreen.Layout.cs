@@ -162,7 +162,7 @@ public sealed partial class DailyChallengeChestScreen
     /// <summary>A bubble that hides itself when clicked.</summary>
     private static SimpleButton Hint(LocalizationController text, Vector2 tail)
     {
-        var hint = new SimpleButton { PressScaleTargets = [] };
+        var hint = new SimpleButton { PressScaleAnimations = [] };
         return hint.With(new StackGroup()).Holding(Kit.InfoBubble(text, tail, width: 720)).Width(720).FitHeight()
             .BindClick(() => hint.SetActive(false));
     }

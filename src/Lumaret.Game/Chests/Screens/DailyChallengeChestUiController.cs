@@ -18,7 +18,7 @@ public sealed class DailyChallengeChestUiController : Component
                 Kit.Layer(txt_inspectedContent.Fill()).Height(ContentHeight))
             .Padded(new Edges(4, Metrics.SmallGap));
         btn_chest = Kit.Clickable(Kit.Layer(image_bg, chest.Fill()), Metrics.SmallRadius);
-        btn_chest.PressScaleTargets = [];
+        btn_chest.PressScaleAnimations = [];
         btn_chest.BindClick(OnClicked);
         this.Holding(btn_chest, go_dim.Hidden());
     }

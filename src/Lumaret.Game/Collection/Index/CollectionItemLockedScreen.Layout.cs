@@ -20,7 +20,7 @@ public sealed partial class CollectionItemLockedScreen
     public IconButton closeButton { get; } = Kit.CloseButton();
 
     /// <summary>The dimmed screen behind the panel; a press on it closes.</summary>
-    public SimpleButton backgroundButton { get; } = new SimpleButton { PressScaleTargets = [] }.With(new Box(Palette.Scrim));
+    public SimpleButton backgroundButton { get; } = new SimpleButton { PressScaleAnimations = [] }.With(new Box(Palette.Scrim));
 
     protected override SceneObject Build()
     {

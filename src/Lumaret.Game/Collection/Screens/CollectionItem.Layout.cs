@@ -64,7 +64,7 @@ public sealed partial class CollectionItem
                         .Fill(new Edges(Metrics.SmallGap, 0)))
                 .Size(120, 50).CenteredAt(Anchor.TopRight, -40, -4).With(new PopIn())),
             Metrics.Radius);
-        button.PressScaleTargets = [];
+        button.PressScaleAnimations = [];
         animator = new Animator
         {
             // The picture hops once as its item is first seen.

@@ -12,7 +12,7 @@ public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illust
     public SimpleTextButton useButton { get; } = Kit.PrimaryButton(LocalizationKey.MISSING_VISIT_SHOP);
 
     /// <summary>The scrim around the pop-up, which closes it.</summary>
-    public SimpleButton backgroundButton { get; } = new() { PressScaleTargets = [] };
+    public SimpleButton backgroundButton { get; } = new() { PressScaleAnimations = [] };
 
     /// <summary>The message: how much is missing.</summary>
     public LocalizationController missingLocalization { get; } = Kit.Text();

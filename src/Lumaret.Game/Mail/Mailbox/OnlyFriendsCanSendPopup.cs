@@ -20,7 +20,7 @@ public sealed class OnlyFriendsCanSendPopup : SimpleButton
 
     public OnlyFriendsCanSendPopup()
     {
-        PressScaleTargets = [];
+        PressScaleAnimations = [];
         Clicked += Hide;
         belowBubble.Tapped = aboveBubble.Tapped = Hide;
         this.Holding(belowBubble.At(Anchor.Top), aboveBubble.At(Anchor.Top).Hidden()).Size(Width, 10).Hidden();

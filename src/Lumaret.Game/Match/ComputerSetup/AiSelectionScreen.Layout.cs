@@ -44,7 +44,7 @@ public sealed partial class AiSelectionScreen
         .Also(_ => backButton.BindClick(() => BackClicked()))
         .Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap), infoScreen.Holding(infoLegend));
 
-    private static SimpleButton TutorialBubble(LocalizationKey text) => new SimpleButton { PressScaleTargets = [] }
+    private static SimpleButton TutorialBubble(LocalizationKey text) => new SimpleButton { PressScaleAnimations = [] }
         .With(new StackGroup()).Holding(Kit.InfoBubble(text, FirstPortrait, Metrics.ContentWidth));
 
     /// <summary>A tap on either tip puts both away.</summary>

@@ -39,7 +39,7 @@ public sealed class CollectKeysMatchEndController : Component
     public CollectKeysMatchEndController(EndGameStateScreenController endGameStateController)
     {
         this.endGameStateController = endGameStateController;
-        btn_ftueCloud = new SimpleButton { PressScaleTargets = [] };
+        btn_ftueCloud = new SimpleButton { PressScaleAnimations = [] };
         this.With(new StackGroup(), new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Holding(
             Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight()
                 .Also(objectsToEnableOnGameEnd.Add),

@@ -18,7 +18,7 @@ public sealed class ReplayPlayfield : Component
     }
 
     /// <summary>Lies over the opponent's name, and opens their profile when the game was played online.</summary>
-    public SimpleButton OpponentButton { get; } = new SimpleButton { PressScaleTargets = [] }.Named("OpponentProfile");
+    public SimpleButton OpponentButton { get; } = new SimpleButton { PressScaleAnimations = [] }.Named("OpponentProfile");
 
     public PlayfieldLayout Layout { get; }
 

@@ -25,7 +25,7 @@ public sealed partial class PetScreen
     private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
 
     /// <summary>The help panel itself: a tap on it closes it.</summary>
-    private readonly SimpleButton infoCloseButton = new() { PressScaleTargets = [] };
+    private readonly SimpleButton infoCloseButton = new() { PressScaleAnimations = [] };
     private readonly Image collectEventPetThumbnail = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(170);
     private readonly Image collectEventPetGraphic = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(RevealSize);
     private readonly SceneObject reveal = Kit.Layer();

@@ -24,7 +24,7 @@ public sealed partial class QuestRewardCollectScreen
     private readonly SceneObject cardLayer = Kit.Layer();
     private readonly RowGroup rewardPanel = Kit.Row(Metrics.SmallGap);
 
-    public SimpleButton tryItButton { get; } = new() { PressScaleTargets = [] };
+    public SimpleButton tryItButton { get; } = new() { PressScaleAnimations = [] };
 
     /// <summary>The card's rectangle, where the flying cards and the coins of surplus cards take off.</summary>
     private RectTransform card => cardLayer.Transform;

@@ -55,7 +55,7 @@ public sealed partial class QuestsScreen
 
     protected override SceneObject Build()
     {
-        infoCloseButton.PressScaleTargets = [infoButton];
+        infoCloseButton.PressScaleAnimations = [new(infoButton.Transform)];
         infoButton.Holding(infoCloseButton.OutsideLayout().Fill());
         return Kit.Screen(
             Kit.CurrencyBarAnchor(),

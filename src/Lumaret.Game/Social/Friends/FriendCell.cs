@@ -3,7 +3,7 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>One friend of the list: avatar, country and name, and the way to play them or to remove them.</summary>
 public sealed class FriendCell : ScrollViewCell
 {
-    private readonly SimpleButton friendButton = new SimpleButton { PressScaleTargets = [] }.Named("FriendProfile");
+    private readonly SimpleButton friendButton = new SimpleButton { PressScaleAnimations = [] }.Named("FriendProfile");
     private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });

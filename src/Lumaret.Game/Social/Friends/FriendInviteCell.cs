@@ -3,7 +3,7 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>One player found by the search, with the button that adds them, or a word on why it cannot, and the way to their profile.</summary>
 public sealed class FriendInviteCell : ScrollViewCell
 {
-    private readonly SimpleButton friendButton = new SimpleButton { PressScaleTargets = [] }.Named("FriendProfile");
+    private readonly SimpleButton friendButton = new SimpleButton { PressScaleAnimations = [] }.Named("FriendProfile");
     private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });

@@ -10,7 +10,7 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
     private readonly ScrollArea scroll;
     private readonly IconButton infoButton = Kit.IconButton(sp_info, ButtonRank.Secondary);
-    private readonly SimpleButton infoBubble = new() { PressScaleTargets = [] };
+    private readonly SimpleButton infoBubble = new() { PressScaleAnimations = [] };
 
     /// <summary>Counts the showings, so that an answer asked for by an earlier one adds no second row.</summary>
     private int showing;

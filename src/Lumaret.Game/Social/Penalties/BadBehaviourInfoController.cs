@@ -42,7 +42,7 @@ public sealed class BadBehaviourInfoController : Component
             ref shownLanguage, out timeLeft);
 
     private static SimpleButton DarkOverlay(float lockSize) =>
-        new SimpleButton { PressScaleTargets = [] }.BindClick(Explain).Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", lockSize));
+        new SimpleButton { PressScaleAnimations = [] }.BindClick(Explain).Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", lockSize));
 
     private static void Explain() => BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo: true, isAbort: false, isTavern: false);
 

@@ -32,6 +32,27 @@ public sealed class ButtonTests : EmptyGameTest
         Assert.Equal(0, clicks);
     }
 
+    /// <summary>A press shrinks the elements the button names, by default itself, and nothing when it names none.</summary>
+    [Theory]
+    [InlineData("default", 1.86f, 1)]
+    [InlineData("none", 2, 1)]
+    [InlineData("inner", 2, 0.93f)]
+    public void APressShrinksTheElementsTheButtonNames(string named, float buttonScale, float innerScale)
+    {
+        var inner = Game.Run(() => button.SceneObject.AddChild(new Box(Color.White).Size(50)));
+        Game.Run(() =>
+        {
+            if (named != "default")
+                button.PressScaleAnimations = named == "none" ? [] : [new(inner.Transform)];
+        });
+        Game.PressAt(Vector2.Zero);
+        Assert.Equal(buttonScale, SettledScale, 1e-4f);
+        Assert.Equal(innerScale, inner.Transform.LocalScale.X, 1e-4f);
+        Game.ReleaseAt(Vector2.Zero);
+        Assert.Equal(2, SettledScale, 1e-4f);
+        Assert.Equal(1, inner.Transform.LocalScale.X, 1e-4f);
+    }
+
     /// <summary>A click sounds whether or not the button can be used; a theme's own sounds stand in for the game's usual ones.</summary>
     [Theory]
     [InlineData(true, false, "Ui/Click", 1)]
@@ -103,7 +124,7 @@ public sealed class ButtonTests : EmptyGameTest
     [Fact]
     public void AWobblePulsesTheBackgroundOnceAndBringsItBackToItsScale()
     {
-        var wobble = Game.Run(() => button.SceneObject.AddComponent(new DisabledWobbleController { ButtonBackground = button }));
+        var wobble = Game.Run(() => button.SceneObject.AddComponent(new DisabledWobbleController { ButtonBackground = button.Transform }));
         Game.Run(wobble.StartWobble);
         Game.Advance(0.09);
         Assert.Equal(2.08f, button.Transform.LocalScale.X, 0.005f);
