@@ -28,7 +28,7 @@ public sealed partial class AiSelectionScreen
         ]);
 
     /// <summary>The information over the whole screen; a tap anywhere on it closes it.</summary>
-    private readonly SimpleButton infoScreen = new() { PressScaleTargets = [] };
+    private readonly SimpleButton infoScreen = new() { PressScaleAnimations = [] };
 
     protected override SceneObject Build() =>
         Kit.Screen(
