@@ -74,7 +74,7 @@ public sealed class ProgressBarAnimator : Component
             return;
 
         var inset = float.Lerp(progressWidth * progressBarStart, progressWidth * progressBarEnd, progressValue);
-        GetComponent<Graphic>()!.Enabled = inset < progressWidth;
+        collectionProgressBar.progressImage.Enabled = inset < progressWidth;
         progressBar.OffsetMax = new Vector2(-(progressBar.OffsetMin.X + inset), progressBar.OffsetMax.Y);
     }
 }
