@@ -15,11 +15,11 @@ public sealed class QuestObjectiveData
     [JsonPropertyName("objectiveGroupIndex")] public int GroupIndex { get; init; } = -1;
     [JsonPropertyName("objectiveSubgroupIndex")] public int SubgroupIndex { get; init; }
 
-    /// <summary>Decimal integers: the thresholds of the objective and the arguments of its text.</summary>
-    public string[] ObjectiveParameters { get; init; } = [];
+    /// <summary>Decimal integers, as stored: the thresholds of the objective and the numbers of its text.</summary>
+    [JsonPropertyName("objectiveParameters")] public string[] ObjectiveParametersStringArray { get; init; } = [];
 
-    /// <summary>The parameters as the texts they are stored as, for those who read them one by one.</summary>
-    public string[] ObjectiveParametersStringArray => ObjectiveParameters;
+    /// <summary>The parameters as the argument list of the objective's text.</summary>
+    public object[] ObjectiveParameters => [.. ObjectiveParametersStringArray];
 
     /// <summary>The progress that completes the quest.</summary>
     public int ObjectiveProgressBarNumber { get; init; }
@@ -38,10 +38,10 @@ public sealed class QuestObjectiveData
 
     /// <summary>Two records are one objective when they share difficulty, group and the very same parameters.</summary>
     public override bool Equals(object? obj) =>
-        obj is QuestObjectiveData other && other.Difficulty == Difficulty && other.GroupIndex == GroupIndex && ReferenceEquals(other.ObjectiveParameters, ObjectiveParameters);
+        obj is QuestObjectiveData other && other.Difficulty == Difficulty && other.GroupIndex == GroupIndex && ReferenceEquals(other.ObjectiveParametersStringArray, ObjectiveParametersStringArray);
 
-    public override int GetHashCode() => HashCode.Combine(Difficulty, GroupIndex, RuntimeHelpers.GetHashCode(ObjectiveParameters));
+    public override int GetHashCode() => HashCode.Combine(Difficulty, GroupIndex, RuntimeHelpers.GetHashCode(ObjectiveParametersStringArray));
 
     public override string ToString() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}+{1}+{2}+{3}", Difficulty, GroupIndex, SubgroupIndex, $"[{string.Join(",", ObjectiveParameters)}]");
+        string.Format(CultureInfo.InvariantCulture, "{0}+{1}+{2}+{3}", Difficulty, GroupIndex, SubgroupIndex, $"[{string.Join(",", ObjectiveParametersStringArray)}]");
 }

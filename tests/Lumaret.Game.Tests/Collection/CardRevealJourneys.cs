@@ -124,14 +124,17 @@ public sealed class CardRevealJourneys : EconomyJourney
 
         Game.Advance(0.1);
         Assert.False(Game.Run(() => bar.IsGrown));
-        Assert.Equal(0.2f, Game.Run(() => fill.Progress), 3);
+        Assert.Equal(0.2f, Game.Run(() => Share(fill)), 3);
         Assert.Contains("2", Game.Run(() => fill.Label.UiText.Text));
 
         Game.Advance(Game.Run(() => Game.Find<QuestRewardCollectScreen>().cardRewardCollectAnimator.Duration(4)) + ProgressBarAnimator.GrowSeconds);
         Assert.True(Game.Run(() => bar.IsGrown));
-        Assert.Equal(0.6f, Game.Run(() => fill.Progress), 3);
+        Assert.Equal(0.6f, Game.Run(() => Share(fill)), 3);
         Assert.Contains("6", Game.Run(() => fill.Label.UiText.Text));
     }
+
+    // The share of the track, inside the rim of 6 at either end, that the fill covers.
+    private static float Share(ProgressBar bar) => bar.progressImage.Transform.Rect.Width / (bar.Transform.Rect.Width - 12);
 
     [Fact]
     public void TryItLeadsToTheItemsPageOnceOwnedAndToTheLockedScreenBefore()

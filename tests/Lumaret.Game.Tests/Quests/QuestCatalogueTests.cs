@@ -47,7 +47,7 @@ public sealed partial class QuestCatalogueTests : IDisposable
             Assert.True(objective.ObjectiveProgressBarNumber >= 1, name);
 
             // Each text names exactly the objective's numbers; a threshold of one may be said in words.
-            var parameters = objective.ObjectiveParameters;
+            var parameters = objective.ObjectiveParametersStringArray;
             if (match.Groups[3].Value == "x")
                 Assert.Equal($"{objective.ObjectiveProgressBarNumber}", parameters[^1]);
             foreach (var text in languages.Select(lines => lines[(int)objective.LocalizationKey - 1]))
@@ -99,9 +99,9 @@ public sealed partial class QuestCatalogueTests : IDisposable
         {
             var conditions = objective.ObjectiveConditionParameters;
             var name = objective.LocalizationKey.ToString();
-            Assert.All(objective.ObjectiveParameters, parameter => Assert.True(int.TryParse(parameter, out var value) && value > 0, name));
+            Assert.All(objective.ObjectiveParametersStringArray, parameter => Assert.True(int.TryParse(parameter, out var value) && value > 0, name));
             if (WithThreshold.Contains(objective.ObjectiveType))
-                Assert.NotEmpty(objective.ObjectiveParameters);
+                Assert.NotEmpty(objective.ObjectiveParametersStringArray);
 
             switch (objective.ObjectiveType)
             {

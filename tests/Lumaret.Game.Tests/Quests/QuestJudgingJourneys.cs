@@ -106,7 +106,7 @@ public sealed class QuestJudgingJourneys : IDisposable
         var objective = new QuestObjectiveData
         {
             ObjectiveType = test.Kind,
-            ObjectiveParameters = test.Parameters,
+            ObjectiveParametersStringArray = test.Parameters,
             ObjectiveConditionParameters = test.Conditions,
             ObjectiveProgressBarNumber = test.Target,
             GroupIndex = 1,

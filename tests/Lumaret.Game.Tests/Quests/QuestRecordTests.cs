@@ -12,7 +12,7 @@ public sealed class QuestRecordTests
             Difficulty = QuestObjectiveDifficulty.Hard,
             GroupIndex = 12,
             SubgroupIndex = 0,
-            ObjectiveParameters = parameters,
+            ObjectiveParametersStringArray = parameters,
             LocalizationKeyWrapper = new(LocalizationKey.QUEST_OBJECTIVE_1_1_1),
             localizationKey = LocalizationKey.QUEST_OBJECTIVE_39_1_1,
         };
@@ -22,11 +22,12 @@ public sealed class QuestRecordTests
         Assert.Equal(LocalizationKey.QUEST_OBJECTIVE_39_1_1, bare.LocalizationKey);
         Assert.Equal("12_1", wrapped.GetObjectiveGroupAndSubgroupIndexString());
         Assert.Equal("Hard+12+0+[3,]", wrapped.ToString());
+        Assert.Equal<object>(["3", ""], wrapped.ObjectiveParameters);
 
         // One objective is the same difficulty and group over the very same parameters, whatever else differs.
-        Assert.Equal(wrapped, new QuestObjectiveData { Difficulty = QuestObjectiveDifficulty.Hard, GroupIndex = 12, SubgroupIndex = 4, ObjectiveParameters = parameters });
-        Assert.NotEqual(wrapped, new QuestObjectiveData { Difficulty = QuestObjectiveDifficulty.Hard, GroupIndex = 12, ObjectiveParameters = ["3", ""] });
-        Assert.NotEqual(wrapped, new QuestObjectiveData { Difficulty = QuestObjectiveDifficulty.Easy, GroupIndex = 12, ObjectiveParameters = parameters });
+        Assert.Equal(wrapped, new QuestObjectiveData { Difficulty = QuestObjectiveDifficulty.Hard, GroupIndex = 12, SubgroupIndex = 4, ObjectiveParametersStringArray = parameters });
+        Assert.NotEqual(wrapped, new QuestObjectiveData { Difficulty = QuestObjectiveDifficulty.Hard, GroupIndex = 12, ObjectiveParametersStringArray = ["3", ""] });
+        Assert.NotEqual(wrapped, new QuestObjectiveData { Difficulty = QuestObjectiveDifficulty.Easy, GroupIndex = 12, ObjectiveParametersStringArray = parameters });
 
         var quest = new QuestData(wrapped);
         Assert.Equal((0, QuestStatus.Pending, 0), (quest.Progress, quest.Status, quest.RerollCount));

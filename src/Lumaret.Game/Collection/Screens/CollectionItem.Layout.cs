@@ -18,7 +18,7 @@ public sealed partial class CollectionItem
     internal readonly SceneObject content = Kit.Layer();
     internal readonly SceneObject comingSoonBackground = Kit.Layer();
     internal readonly Image image = new() { Fit = ImageFit.Contain };
-    internal readonly Box rarityImage = new(Palette.Rare, Metrics.SmallRadius);
+    internal readonly Image rarityImage = new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Rare };
     internal readonly Image rarityIconImage = Kit.Icon("Star", RarityIconSize);
     private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
     private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Small.Dark.Wrapped);

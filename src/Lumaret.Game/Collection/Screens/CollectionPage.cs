@@ -27,7 +27,8 @@ public sealed class CollectionPage : Component
 
     public LocalizationController EditionLocalization { get; } = Kit.Text(TextStyle.Small);
 
-    public Box EditionBackground { get; } = new(Palette.Purple, Box.Round);
+    /// <summary>The plate behind the edition, tinted by the page's own colour where it gives one.</summary>
+    public Image EditionBackground { get; } = new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Purple };
 
     public CollectionPageData? Data { get; private set; }
 

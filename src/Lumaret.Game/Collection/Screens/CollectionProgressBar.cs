@@ -8,8 +8,9 @@ public sealed class CollectionProgressBar : Component
 
     public CollectionProgressBar()
     {
-        animator = new ProgressBarAnimator(this, bar);
-        this.Holding(bar).With(animator);
+        animator = new ProgressBarAnimator(this);
+        bar.progressImage.With(animator);
+        this.Holding(bar);
     }
 
     /// <summary>The axis along which the cards fill the bar.</summary>
@@ -22,8 +23,8 @@ public sealed class CollectionProgressBar : Component
     /// <summary>The count on the bar.</summary>
     public LocalizationController progressValueLocalization => bar.Label;
 
-    /// <summary>The full length of the bar.</summary>
-    public Box progressBackground => bar.progressBackground;
+    /// <summary>The full length of the bar, in which the fill takes its share.</summary>
+    public RectTransform progressBackground => bar.progressBackground.Transform;
 
     public Box progressImage => bar.progressImage;
 

@@ -53,8 +53,9 @@ public sealed partial class CollectionScreen
             out var back,
             Kit.Layer(
                     new Mask { CornerRadius = Metrics.Radius }.Holding(throneRoom),
-                    page.EditionBackground.FitWidth().Height(64).At(Anchor.BottomLeft, Metrics.SmallGap, Metrics.SmallGap)
-                        .Holding(page.EditionLocalization.Fill(new Edges(Metrics.Gap, 0))),
+                    page.EditionBackground.With(new RowGroup { Padding = new Edges(Metrics.Gap, 0), Alignment = Anchor.Center })
+                        .FitWidth().Height(64).At(Anchor.BottomLeft, Metrics.SmallGap, Metrics.SmallGap)
+                        .Holding(page.EditionLocalization),
                     infoButton.At(Anchor.TopLeft, Metrics.SmallGap, -Metrics.SmallGap),
                     throneRoomPlayerProfileButton.At(Anchor.BottomRight, -Metrics.SmallGap, Metrics.SmallGap)
                         .BindClick(() => ThroneRoomPlayerProfileClicked?.Invoke()),

@@ -97,14 +97,14 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
             SetPageData(subset, currentPage);
     }
 
-    public void ShowPage(string subsetName, int pageNumber)
+    public void ShowPage(string subsetName, int page)
     {
         CurrentSubset = CollectionManager.Instance.GetCollectionSubset(subsetName)
             ?? CollectionManager.Instance.GetCollectionSubset(ScreenData.CharacterSubset.subsetName);
         if (CurrentSubset is not { Pages.Count: > 0 } subset)
             return;
 
-        currentPage = Math.Clamp(pageNumber, 0, subset.Pages.Count - 1);
+        currentPage = Math.Clamp(page, 0, subset.Pages.Count - 1);
         SetPageData(subset, currentPage);
         RefreshEquippedItems(refreshPage: false);
     }
@@ -121,10 +121,10 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
             ShowPage(subset.Name, currentPage - 1 < 0 ? subset.Pages.Count - 1 : currentPage - 1);
     }
 
-    public void SetPageData(CollectionSubset subset, int pageNumber)
+    public void SetPageData(CollectionSubset subset, int page)
     {
         var manager = CollectionManager.Instance;
-        var data = manager.GetPageData(subset, pageNumber);
+        var data = manager.GetPageData(subset, page);
 
         // The bubble shows once, on the first page that has something new.
         var tutorials = TutorialManager.Instance;
@@ -134,11 +134,11 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
             tutorials.Collection = TutorialManager.CollectionTutorial.Done;
         tutorial.SetActive(showsTutorial);
 
-        page.SetData(data);
-        pageLocalization.SetDynamic(LocalizationKey.COLLECTION_PAGE, pageNumber + 1, subset.Pages.Count);
+        this.page.SetData(data);
+        pageLocalization.SetDynamic(LocalizationKey.COLLECTION_PAGE, page + 1, subset.Pages.Count);
         DrawBoardPreview(data);
 
-        PlayerManager.Instance.LocalData.RemoveFromNewCollectionPages(subset.Name, pageNumber);
+        PlayerManager.Instance.LocalData.RemoveFromNewCollectionPages(subset.Name, page);
         NotificationBadgeManager.ConsumeNotification(
             subset.Name == ScreenData.ChessboardSubset.subsetName
                 ? NotificationBadgeGroup.NewCollectionPage_cs2

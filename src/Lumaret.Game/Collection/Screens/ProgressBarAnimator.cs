@@ -1,8 +1,8 @@
 namespace Lumaret.Game.Collection.Screens;
 
 /// <summary>
-/// Grows a card bar's fill from the share before a reward to the share after it, once its delay has passed, and then lets the bar
-/// show the new count.
+/// Sits on a card bar's fill and grows it from the share before a reward to the share after it, once its delay has passed, by moving
+/// the fill's right edge in; then it lets the bar show the new count.
 /// </summary>
 public sealed class ProgressBarAnimator : Component
 {
@@ -10,14 +10,12 @@ public sealed class ProgressBarAnimator : Component
     public const float GrowSeconds = 0.6f;
 
     private readonly CollectionProgressBar collectionProgressBar;
-    private readonly ProgressBar progressBar;
     private float delay;
 
     // The share of the growth's time that has passed.
     private float elapsed = 1;
 
-    public ProgressBarAnimator(CollectionProgressBar collectionProgressBar, ProgressBar progressBar) =>
-        (this.collectionProgressBar, this.progressBar) = (collectionProgressBar, progressBar);
+    public ProgressBarAnimator(CollectionProgressBar collectionProgressBar) => this.collectionProgressBar = collectionProgressBar;
 
     /// <summary>The share of the bar left unfilled at the start: 1 less the share before the reward.</summary>
     public float progressBarStart { get; private set; }
@@ -25,7 +23,10 @@ public sealed class ProgressBarAnimator : Component
     /// <summary>The share left unfilled at the end: 1 less the share after it.</summary>
     public float progressBarEnd { get; private set; }
 
-    /// <summary>The bar's own width when the growth started, in which its unfilled end is measured.</summary>
+    /// <summary>The fill's own rectangle, whose right edge stands in by the unfilled length.</summary>
+    public RectTransform progressBar => Transform;
+
+    /// <summary>The length the fill spans when full.</summary>
     public float progressWidth { get; private set; }
 
     /// <summary>How far the fill has grown, from 0 to 1, along the growth's ease-out curve.</summary>
@@ -36,7 +37,7 @@ public sealed class ProgressBarAnimator : Component
     public void Play(float delaySeconds)
     {
         (progressBarStart, progressBarEnd) = (1 - collectionProgressBar.PreviousCompletedValue, 1 - collectionProgressBar.NextCompletedValue);
-        progressWidth = progressBar.Transform.Rect.Width;
+        progressWidth = MeasureWidth();
         (delay, elapsed, progressValue) = (delaySeconds, 0, 0);
         ShowInset();
     }
@@ -45,8 +46,15 @@ public sealed class ProgressBarAnimator : Component
 
     protected override void OnUpdate()
     {
-        if (IsDone || (delay -= Time.Delta) > 0)
+        if (IsDone)
             return;
+
+        // While it waits the fill holds the old share, also through the bar's first layout.
+        if ((delay -= Time.Delta) > 0)
+        {
+            ShowInset();
+            return;
+        }
 
         elapsed = Math.Min(1, elapsed + Time.Delta / GrowSeconds);
         progressValue = Easing.Function(Easing.Ease.CubicOut)(elapsed);
@@ -55,12 +63,18 @@ public sealed class ProgressBarAnimator : Component
             collectionProgressBar.SetNewCompletedValue();
     }
 
-    // The right end stands in by the unfilled share of the width; a bar not laid out yet takes the shares as they are.
+    // The fill keeps the same rim at both ends of its bar.
+    private float MeasureWidth() =>
+        progressBar.Parent is { } bar ? Math.Max(0, bar.Rect.Width - 2 * progressBar.OffsetMin.X) : 0;
+
     private void ShowInset()
     {
-        var unfilled = progressWidth > 0
-            ? float.Lerp(progressWidth * progressBarStart, progressWidth * progressBarEnd, progressValue) / progressWidth
-            : float.Lerp(progressBarStart, progressBarEnd, progressValue);
-        progressBar.SetFill(1 - unfilled);
+        // The length is taken again each frame, so that a bar shown before its layout, or laid out anew, grows in its true length.
+        if ((progressWidth = MeasureWidth()) <= 0)
+            return;
+
+        var inset = float.Lerp(progressWidth * progressBarStart, progressWidth * progressBarEnd, progressValue);
+        collectionProgressBar.progressImage.Enabled = inset < progressWidth;
+        progressBar.OffsetMax = new Vector2(-(progressBar.OffsetMin.X + inset), progressBar.OffsetMax.Y);
     }
 }

@@ -12,7 +12,7 @@ public abstract class QuestObjectiveLogic
     {
         QuestData = questData;
         var objective = questData.QuestObjectiveData;
-        objectiveParameters = objective.ObjectiveParameters is { Length: > 0 } texts ? [.. texts.Select(ParseParameter)] : null;
+        objectiveParameters = objective.ObjectiveParametersStringArray is { Length: > 0 } texts ? [.. texts.Select(ParseParameter)] : null;
         objectiveConditionParameters = [.. objective.ObjectiveConditionParameters.Select(text => (text ?? "").ToLowerInvariant())];
     }
 

@@ -5,6 +5,8 @@ namespace Lumaret.Game.Quests.Objectives;
 /// <param name="groups">Squares that count as one: the group has moved once all of them have. None for single pieces.</param>
 public sealed class PieceMoveTracker(int[] pieceIndices, int[][]? groups = null)
 {
+    /// <summary>The starting squares of the tracked pieces.</summary>
+    private readonly int[] pieceIndices = pieceIndices;
     private readonly bool[] hasMoved = new bool[pieceIndices.Length];
     private readonly bool[] wasCaptured = new bool[pieceIndices.Length];
     private readonly int[][]? moveConditions = groups?.Select(group => group.Select(square => Array.IndexOf(pieceIndices, square)).ToArray()).ToArray();

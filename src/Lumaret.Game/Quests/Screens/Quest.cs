@@ -119,7 +119,7 @@ public sealed class Quest : Component
     public static string ObjectiveText(QuestObjectiveData objective)
     {
         const int MostPlaceholders = 4;
-        object?[] arguments = [.. objective.ObjectiveParameters.Select(Argument)];
+        object?[] arguments = [.. objective.ObjectiveParametersStringArray.Select(Argument)];
         return LocalizationManager.Format(objective.LocalizationKey, [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))]);
     }
 

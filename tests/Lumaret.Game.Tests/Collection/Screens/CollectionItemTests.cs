@@ -114,4 +114,30 @@ public sealed class CollectionItemTests : EmptyGameTest
         Assert.Equal(comingSoon, shown.IsNew && !shown.Item6);
         Assert.Equal(count, shown.Count);
     }
+
+    /// <summary>
+    /// A reward's cards grow the fill from the old share to the new, after its delay, by moving the fill's right edge in its bar of 400 (a track of
+    /// 388 inside the rim), and the count turns to the new one only when the growth is done.
+    /// </summary>
+    [Fact]
+    public void ACardBarGrowsItsFillFromTheOldCountToTheNew()
+    {
+        var bar = Game.Add(() => new CollectionProgressBar().Width(400).Height(56));
+        Game.Step();
+        var fill = bar.progressImage.Transform;
+
+        Game.Run(() => bar.SetAnimatedProgress(2, 6, 10, delay: 0.2f));
+        Game.Advance(0.1);
+        Assert.Equal((77.6f, "2 / 10"), (fill.Rect.Width, Game.Read(bar.progressValueLocalization.UiText)), Close);
+
+        Game.Advance(0.1 + ProgressBarAnimator.GrowSeconds / 2);
+        Assert.InRange(fill.Rect.Width, 77.7f, 232.7f);
+        Assert.Equal("2 / 10", Game.Read(bar.progressValueLocalization.UiText));
+
+        Game.Advance(ProgressBarAnimator.GrowSeconds);
+        Assert.Equal((232.8f, "6 / 10"), (fill.Rect.Width, Game.Read(bar.progressValueLocalization.UiText)), Close);
+    }
+
+    private static readonly IEqualityComparer<(float, string)> Close =
+        EqualityComparer<(float, string)>.Create((a, b) => Math.Abs(a.Item1 - b.Item1) < 0.05f && a.Item2 == b.Item2);
 }

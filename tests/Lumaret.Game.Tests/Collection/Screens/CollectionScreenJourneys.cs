@@ -23,6 +23,33 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.Equal(screenName, Reported("screen_view", "screen_name").Last());
     }
 
+    /// <summary>A page with an edition shows it on a plate of the page's colour, wide enough for its text; a page without one has none.</summary>
+    [Fact]
+    public void APagesEditionStandsOnAPlateOfItsColourAndAPageWithoutOneShowsNone()
+    {
+        Game.OpenCharacters();
+        var page = Game.Run(() => Game.Wardrobe().Page);
+        var items = Game.Run(() => page.Data!.CollectionItemIds);
+        Game.Run(() => page.SetData(new CollectionPageData
+        {
+            CollectionItemIds = items,
+            EditionLocalizationKeyWrapper = LocalizationKey.COLLECTION_EPIC,
+            EditionBackgroundColorHex = "#2E7D32",
+        }));
+        Game.Step();
+
+        var (shown, colour, plate, text) = Game.Run(() => (page.EditionBackground.ActiveInHierarchy, page.EditionBackground.Color,
+            page.EditionBackground.Transform.Rect.Width, page.EditionLocalization.UiText.Text));
+        Assert.Equal((true, Color.Hex(0x2E7D32)), (shown, colour));
+        Assert.True(Game.Shows(text));
+        var textWidth = Game.Run(() => page.EditionLocalization.Transform.ContentSize(Axis.Horizontal));
+        Assert.InRange(textWidth, 1, 1000);
+        Assert.Equal(textWidth + 2 * Metrics.Gap, plate, 0.5f);
+
+        Game.Run(() => page.SetData(new CollectionPageData { CollectionItemIds = items }));
+        Assert.False(Game.Run(() => page.EditionBackground.ActiveInHierarchy));
+    }
+
     [Fact]
     public void AWornHatTakesTheCrownsPlaceWithItsSoundAndTheCrownCanBeWornAgain()
     {

@@ -11,7 +11,7 @@ public sealed class ProfileDocumentTests : PlayerTest
             var reward = new ChestReward();
             reward.Set(Currency.Gem, 1120, isEmpty: false);
             Profile.DailyChallengeChests.Add(new(reward) { status = DailyChallengeChest.Status.Inspected });
-            Profile.ActiveQuests.Add(new(new() { RewardKeys = 2, ObjectiveParameters = ["3"] }) { Progress = 1 });
+            Profile.ActiveQuests.Add(new(new() { RewardKeys = 2, ObjectiveParametersStringArray = ["3"] }) { Progress = 1 });
             Profile.ActiveDailyChallenges.Add(new("c0016", "", 'b', ChallengeDifficulty.Hard, 4, -1, 12, OfflineMatchMode.ABC, 2, "a"));
             Profile.ActiveCardPacks.Add(new(null, 3, new(40, Currency.Gem)));
             Profile.TowerLevelProgress.Add(new BaseTowerData.TowerLevelProgress("TOW_001", 4));
