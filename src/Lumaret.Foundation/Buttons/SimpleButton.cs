@@ -117,14 +117,14 @@ public class SimpleButton : Button
     private sealed class PressScaleAnimation(RectTransform target)
     {
         private readonly RectTransform target = target;
-        private Vector2 from = target.LocalScale;
-        private Tween<Vector2>? tween;
+        private Vector3 from = new(target.LocalScale, 1);
+        private Tween<Vector3>? tween;
         private bool isPressed;
 
         public bool IsAtRest => !isPressed && tween is null;
 
         /// <summary>Takes the element's present scale as its rest scale.</summary>
-        public void Initialize() => from = target.LocalScale;
+        public void Initialize() => from = new Vector3(target.LocalScale, 1);
 
         /// <summary>Puts every element of the button back at rest, with no tween.</summary>
         public static void Reset(SimpleButton simpleButton)
@@ -134,7 +134,7 @@ public class SimpleButton : Button
                 if (animation.IsAtRest)
                     continue;
 
-                animation.target.LocalScale = animation.from;
+                animation.target.LocalScale = new Vector2(animation.from.X, animation.from.Y);
                 animation.tween?.ForceStop();
                 (animation.tween, animation.isPressed) = (null, false);
             }
