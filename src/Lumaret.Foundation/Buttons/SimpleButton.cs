@@ -126,15 +126,15 @@ public class SimpleButton : Button
         public RectTransform Target { get; } = target;
 
         /// <summary>The element's rest scale.</summary>
-        public Vector2 From { get; private set; } = target.LocalScale;
+        public Vector3 From { get; private set; } = new(target.LocalScale, 1);
 
         /// <summary>The running scale tween, if any.</summary>
-        public Tween<Vector2>? Tween { get; private set; }
+        public Tween<Vector3>? Tween { get; private set; }
 
         internal bool IsAtRest => !isPressed && Tween is null;
 
         /// <summary>Takes the element's present scale as its rest scale.</summary>
-        public void Initialize() => From = Target.LocalScale;
+        public void Initialize() => From = new Vector3(Target.LocalScale, 1);
 
         /// <summary>Puts every element of the button back at rest, with no tween.</summary>
         public static void Reset(SimpleButton simpleButton)
@@ -144,7 +144,7 @@ public class SimpleButton : Button
                 if (animation.IsAtRest)
                     continue;
 
-                animation.Target.LocalScale = animation.From;
+                animation.Target.LocalScale = new Vector2(animation.From.X, animation.From.Y);
                 animation.Tween?.ForceStop();
                 (animation.Tween, animation.isPressed) = (null, false);
             }

@@ -28,7 +28,7 @@ public sealed partial class ScrollView
         After,
     }
 
-    private float LeadingPadding => Padding.Leading(LayoutAxis);
+    private float LeadingPadding => ((Edges)Padding).Leading(LayoutAxis);
 
     private float StartOfLastCell => GetScrollPositionOfCellIndex(cellOffsets.Count - 1, CellPosition.Before);
 
@@ -88,7 +88,7 @@ public sealed partial class ScrollView
         foreach (var size in cellSizes)
             cellOffsets.Add((float)(edge += size));
 
-        var length = cellOffsets.Count == 0 ? 0 : cellOffsets[^1] + Padding.Along(LayoutAxis);
+        var length = cellOffsets.Count == 0 ? 0 : cellOffsets[^1] + ((Edges)Padding).Along(LayoutAxis);
         content.Transform.SizeDelta = content.Transform.SizeDelta.With(LayoutAxis, length);
         if (Loop && itemCount > 0)
         {

@@ -59,6 +59,12 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex);
     }
 
+    /// <summary>Four margins in whole canvas pixels: left, right, top and bottom.</summary>
+    public readonly record struct ContentPadding(int Left = 0, int Right = 0, int Top = 0, int Bottom = 0)
+    {
+        public static implicit operator Edges(ContentPadding padding) => new(padding.Left, padding.Top, padding.Right, padding.Bottom);
+    }
+
     public enum ScrollAxis
     {
         Vertical,
@@ -108,7 +114,8 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         }
     }
 
-    public Edges Padding { get; set; }
+    /// <summary>The margins of the content, in whole canvas pixels.</summary>
+    public ContentPadding Padding { get; set; }
 
     /// <summary>Whether the list goes on catching the pointer when all its cells fit.</summary>
     public bool ScrollOnLowContent { get; set; }

@@ -5,16 +5,21 @@ public abstract partial class Tween
     private static readonly Dictionary<Property, PropertyDescriptor> propertyDescriptor = new()
     {
         [Property.Delay] = Number(_ => 0, (_, _) => { }),
-        [Property.LocalScale] = Vector(target => target.Transform.LocalScale, (target, value) => target.Transform.LocalScale = value),
+        [Property.LocalScale] = Vector(
+            target => new Vector3(target.Transform.LocalScale, 1), (target, value) => target.Transform.LocalScale = Flat(value)),
         [Property.LocalScaleUniform] = Number(target => target.Transform.LocalScale.X, (target, value) => target.Scaled(value)),
         [Property.LocalPosition] =
-            Vector(target => target.Transform.LocalPosition, (target, value) => target.Transform.LocalPosition = value),
-        [Property.Position] = Vector(target => target.Transform.Position, (target, value) => target.Transform.Position = value),
+            Vector(target => new Vector3(target.Transform.LocalPosition, 0), (target, value) => target.Transform.LocalPosition = Flat(value)),
+        [Property.Position] =
+            Vector(target => new Vector3(target.Transform.Position, 0), (target, value) => target.Transform.Position = Flat(value)),
         [Property.Rotation] = Turn(
-            target => WorldRotation(target.Transform), (target, value) => target.Rotated(value - WorldRotation(target.Transform.Parent))),
-        [Property.LocalRotation] = Turn(target => target.Transform.Rotation, (target, value) => target.Rotated(value)),
-        [Property.AnchoredPosition] =
-            Vector(target => target.Transform.AnchoredPosition, (target, value) => target.Transform.AnchoredPosition = value),
+            target => About(WorldRotation(target.Transform)),
+            (target, value) => target.Rotated(Degrees(value) - WorldRotation(target.Transform.Parent))),
+        [Property.LocalRotation] = Turn(target => About(target.Transform.Rotation), (target, value) => target.Rotated(Degrees(value))),
+        [Property.AnchoredPosition] = new PropertyDescriptor<Vector2>(
+            target => target.Transform.AnchoredPosition,
+            (target, value) => target.Transform.AnchoredPosition = value,
+            (x, y, isReversed) => isReversed ? x - y : x + y),
         [Property.Color] = new PropertyDescriptor<Color>(
             target => ((Graphic)target).Color,
             (target, value) => ((Graphic)target).Color = value,
@@ -27,25 +32,25 @@ public abstract partial class Tween
         /// <summary>A float that is written nowhere.</summary>
         Delay,
 
-        /// <summary>A vector.</summary>
+        /// <summary>A point in space; the scene is flat, so its depth is always 1 and is written nowhere.</summary>
         LocalScale,
 
         /// <summary>A float.</summary>
         LocalScaleUniform,
 
-        /// <summary>A vector, in the parent's space.</summary>
+        /// <summary>A point in space in the parent's space; its depth is always 0 and is written nowhere.</summary>
         LocalPosition,
 
-        /// <summary>A vector, in world units.</summary>
+        /// <summary>A point in space in world units; its depth is always 0 and is written nowhere.</summary>
         Position,
 
-        /// <summary>A float: degrees against the canvas.</summary>
+        /// <summary>A rotation against the canvas; only its turn about the axis through the screen shows.</summary>
         Rotation,
 
-        /// <summary>A float: degrees against the parent.</summary>
+        /// <summary>A rotation against the parent; only its turn about the axis through the screen shows.</summary>
         LocalRotation,
 
-        /// <summary>A vector.</summary>
+        /// <summary>A 2-D vector.</summary>
         AnchoredPosition,
 
         /// <summary>A colour; the target must be the graphic itself.</summary>
@@ -68,10 +73,19 @@ public abstract partial class Tween
         new(get, set, (x, y, isReversed) => isReversed ? x - y : x + y);
 
     /// <summary>A rotation has no sum: a turn by an angle is a rotation tween of its own, not a relative property tween.</summary>
-    private static PropertyDescriptor<float> Turn(PropertyGetter<float> get, PropertySetter<float> set) => new(get, set, null);
+    private static PropertyDescriptor<Quaternion> Turn(PropertyGetter<Quaternion> get, PropertySetter<Quaternion> set) =>
+        new(get, set, null);
 
-    private static PropertyDescriptor<Vector2> Vector(PropertyGetter<Vector2> get, PropertySetter<Vector2> set) =>
+    private static PropertyDescriptor<Vector3> Vector(PropertyGetter<Vector3> get, PropertySetter<Vector3> set) =>
         new(get, set, (x, y, isReversed) => isReversed ? x - y : x + y);
+
+    private static Vector2 Flat(Vector3 value) => new(value.X, value.Y);
+
+    /// <summary>The rotation of so many degrees anticlockwise in the screen's plane.</summary>
+    internal static Quaternion About(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
+
+    /// <summary>How far a rotation turns the screen's plane, in degrees anticlockwise; the rest of it cannot show on a flat scene.</summary>
+    internal static float Degrees(Quaternion rotation) => 2 * MathF.Atan2(rotation.Z, rotation.W) * 180 / MathF.PI;
 
     private static float WorldRotation(RectTransform? transform) =>
         transform is null ? 0 : transform.Rotation + WorldRotation(transform.Parent);

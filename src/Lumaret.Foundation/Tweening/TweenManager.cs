@@ -103,8 +103,10 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
 
         var property = localRotation ? Tween.Property.LocalRotation : Tween.Property.Rotation;
         var tween = Tween.CreateTween(angleFrom, angleTo, duration);
-        var handler = (TweenRotationHandler)TweenUpdateHandler<float>.Create(TweenUpdateHandler.HandlerType.Rotation, target, property, tween);
-        return Listed(handler.Set(isRelative, axis, Tween.GetProperty<float>(property)), tween);
+        // The angle itself is written nowhere; the handler turns it into a rotation and writes that.
+        var handler = (TweenRotationHandler)TweenUpdateHandler<float>.Create(
+            TweenUpdateHandler.HandlerType.Rotation, target, Tween.Property.Delay, tween);
+        return Listed(handler.Set(isRelative, axis, Tween.GetProperty<Quaternion>(property)), tween);
     }
 
     private void List(TweenUpdateHandler handler)

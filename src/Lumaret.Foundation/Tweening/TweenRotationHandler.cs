@@ -8,13 +8,13 @@ public sealed class TweenRotationHandler : TweenUpdateHandler<float>
 {
     private bool isRelative;
     private Vector3 axis;
-    private float from;
-    private Tween.PropertySetter<float>? rotationPropertySetter;
+    private Quaternion from;
+    private Tween.PropertySetter<Quaternion>? rotationPropertySetter;
 
     public override HandlerType GetHandlerType() => HandlerType.Rotation;
 
     /// <summary>Takes the form of the turn and reads the target's rotation now, by the descriptor's kind of rotation.</summary>
-    public TweenRotationHandler Set(bool isRelative, Vector3 axis, Tween.PropertyDescriptor<float> descriptor)
+    public TweenRotationHandler Set(bool isRelative, Vector3 axis, Tween.PropertyDescriptor<Quaternion> descriptor)
     {
         (this.isRelative, this.axis) = (isRelative, axis);
         from = descriptor.PropertyGetter(Target!);
@@ -22,6 +22,9 @@ public sealed class TweenRotationHandler : TweenUpdateHandler<float>
         return this;
     }
 
-    protected override void OnApplyTweenValue() =>
-        rotationPropertySetter?.Invoke(Target!, (isRelative ? from : 0) + (MathF.Sign(axis.Z) * DrivenTween!.Value));
+    protected override void OnApplyTweenValue()
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), DrivenTween!.Value * MathF.PI / 180);
+        rotationPropertySetter?.Invoke(Target!, isRelative ? from * turn : turn);
+    }
 }

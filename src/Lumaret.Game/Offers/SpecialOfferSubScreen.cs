@@ -116,7 +116,7 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
         var content = scrollView.Spacing * Math.Max(0, count - 1);
         for (var index = 0; index < count; index++)
             content += GetCellSize(scrollView, index);
-        var top = MathF.Floor(Math.Max(0, scrollView.ScrollRectSize - scrollView.Padding.Bottom - content) / 2);
+        var top = (int)MathF.Floor(Math.Max(0, scrollView.ScrollRectSize - scrollView.Padding.Bottom - content) / 2);
         if (scrollView.ScrollRectSize > 0 && scrollView.Padding.Top != top)
         {
             scrollView.Padding = scrollView.Padding with { Top = top };

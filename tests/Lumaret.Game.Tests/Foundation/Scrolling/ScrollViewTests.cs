@@ -9,7 +9,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     [Fact]
     public void ShowsTheCellsInViewAtTheirPlaces()
     {
-        var list = Show(100, () => new ScrollView { Spacing = 10, Padding = new Edges(Top: 5, Left: 20) });
+        var list = Show(100, () => new ScrollView { Spacing = 10, Padding = new(Top: 5, Left: 20) });
         Assert.Equal([0, 1, 2, 3, 4, 5], Shown(list));
         Assert.Equal(65, list.GetScrollPositionOfCellIndex(1, ScrollView.CellPosition.Before));
         Assert.Equal(new Rect(-180, 35, 380, 50), list.ActiveCells[1].Transform.CanvasBounds);
@@ -208,7 +208,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         var axis = vertical ? Axis.Vertical : Axis.Horizontal;
         var list = Show(
             100,
-            () => new ScrollView { Direction = direction, Spacing = 10, Padding = vertical ? new Edges(Top: 5) : new Edges(Left: 5) },
+            () => new ScrollView { Direction = direction, Spacing = 10, Padding = vertical ? new(Top: 5) : new(Left: 5) },
             vertical ? new Vector2(400, 300) : new Vector2(300, 400));
         var reused = 0;
         list.CellReused += (_, _) => reused++;
@@ -254,10 +254,10 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     [InlineData(2, 25, 0, 0, 26, 50, 0, 350)]
     [InlineData(4, 30, 10, 5, 20, 160, 30, 480)]
     public void AWheelJumpsByOneCopyAtItsTriggers(
-        int items, float size, float spacing, float top, int cells, float period, float firstToLast, float lastToFirst)
+        int items, float size, float spacing, int top, int cells, float period, float firstToLast, float lastToFirst)
     {
         cellSize = size;
-        var list = Show(items, () => new ScrollView { Loop = true, Spacing = spacing, Padding = new Edges(Top: top) });
+        var list = Show(items, () => new ScrollView { Loop = true, Spacing = spacing, Padding = new(Top: top) });
         Assert.Equal(cells - 1, list.GetCellIndexAtPosition(float.MaxValue));
 
         foreach (var (position, expected) in new[]

@@ -66,7 +66,10 @@ public sealed class TweenTests : EmptyGameTest
             Assert.Equal(Vector3.One, ((Tween<Vector3>)made[2]).Value);
             Assert.Equal("Tween type Int32 not implemented.", Assert.Throws<NotSupportedException>(() => Tween.CreateTween(1, 2, 1)).Message);
             Assert.Throws<InvalidCastException>(() => TweenManager.TweenTarget(target, Tween.Property.LocalScale, 1f, 2f, 1));
-            Assert.Throws<InvalidOperationException>(() => TweenManager.TweenTargetRelative(target, Tween.Property.Rotation, 10f, 1));
+            Assert.Throws<InvalidCastException>(() => TweenManager.TweenTarget(target, Tween.Property.LocalScale, Vector2.One, Vector2.Zero, 1));
+            Assert.Throws<InvalidCastException>(() => TweenManager.TweenTargetTo(target, Tween.Property.Rotation, 10f, 1));
+            Assert.Throws<InvalidOperationException>(
+                () => TweenManager.TweenTargetRelative(target, Tween.Property.Rotation, Quaternion.Identity, 1));
         });
     }
 
@@ -270,6 +273,34 @@ public sealed class TweenTests : EmptyGameTest
         Game.Advance(3);
         Assert.Equal(90, target.Transform.Rotation, 1e-3f);
         Assert.Equal(["end"], log);
+    }
+
+    [Fact]
+    public void PlacesScalesAndRotationsAreTweenedInSpaceAndShownInThePlane()
+    {
+        var child = Game.Run(() =>
+        {
+            var box = new Box().Size(10);
+            target.SceneObject.AddChild(box.SceneObject);
+            return box;
+        });
+        Game.Run(() =>
+        {
+            target.Rotated(30);
+            child.Transform.LocalPosition = new Vector2(5, 6);
+            child.Rotated(15);
+            Assert.Equal(new Vector3(1, 1, 1), Tween.GetProperty<Vector3>(Tween.Property.LocalScale).PropertyGetter(child));
+            Assert.Equal(new Vector3(5, 6, 0), Tween.GetProperty<Vector3>(Tween.Property.LocalPosition).PropertyGetter(child));
+            Assert.Equal(45, Tween.Degrees(Tween.GetProperty<Quaternion>(Tween.Property.Rotation).PropertyGetter(child)), 1e-3f);
+            child.TweenProperty(Tween.Property.LocalScale, new Vector3(1, 1, 1), new Vector3(2, 3, 1), 0).Play();
+            child.TweenProperty(Tween.Property.LocalPosition, new Vector3(7, 8, 4), 0).Play();
+            child.TweenPropertyTo(Tween.Property.Rotation, Tween.About(90), 0).Play();
+        });
+        Game.Step();
+        Game.Step();
+
+        Assert.Equal((new Vector2(2, 3), new Vector2(12, 14)), (child.Transform.LocalScale, child.Transform.LocalPosition));
+        Assert.Equal(60, child.Transform.Rotation, 1e-3f);
     }
 
     [Theory]
