@@ -148,6 +148,9 @@ public sealed partial class CurrencyManager
     /// <summary>The last look, out of the pointer's reach and left at the level of the screen beneath.</summary>
     private CurrencyBarState StateUnderPopUp()
     {
+        if (lastCurrencyBarState.VisibilityState == CurrencyBarVisibilityState.Hidden)
+            return Hidden;
+
         var state = lastCurrencyBarState.Copy();
         if (state.InteractionState == CurrencyBarInteractionState.Interactable)
             state.SetInteractionState(CurrencyBarInteractionState.NonInteractableWithPlusButton);

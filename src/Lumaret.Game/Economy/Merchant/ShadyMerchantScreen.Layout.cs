@@ -21,5 +21,5 @@ public sealed partial class ShadyMerchantScreen
                         valueLocalization).Flex())),
                 buyButton)
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable))
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+            .Also(_ => backButton.BindClick(() => BackClicked()));
 }

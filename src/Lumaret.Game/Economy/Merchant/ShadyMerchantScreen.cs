@@ -5,9 +5,9 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
 {
     private const float BasePrice = 5;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
-    public event Action<CollectionItemData>? BuyClicked;
+    public event Action<CollectionItemData> BuyClicked = _ => { };
 
     /// <summary>The gems that complete the item.</summary>
     public static int GetPrice(CollectionItemData itemData) =>
@@ -32,9 +32,9 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
         itemName.SetDynamic(item.LocalizationKey);
         cards.SetCount(item.Progress, item.Requirement);
         valueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, GetPrice(item), Currency.Gem);
-        buyButton.BindClick(() => BuyClicked?.Invoke(item), clearListeners: true);
+        buyButton.BindClick(() => BuyClicked(item), clearListeners: true);
         AudioManager.Instance.SFXAudio.ShadyMerchantEntry.Play();
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick() => BackClicked();
 }

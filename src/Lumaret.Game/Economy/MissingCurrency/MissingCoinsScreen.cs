@@ -9,7 +9,7 @@ public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScr
     /// With the conversion and the use button's world position; when the gems do not suffice and the button leads to the shop, with
     /// neither: no conversion and the origin.
     /// </summary>
-    public event Action<ConversionData?, Vector2>? UseClicked;
+    public event Action<ConversionData?, Vector2> UseClicked = (_, _) => { };
 
     public override void OnShowScreen(object? data)
     {
@@ -33,7 +33,7 @@ public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScr
     }
 
     protected override void OnUseClicked() =>
-        UseClicked?.Invoke(offeredConversion, offeredConversion is null ? Vector2.Zero : useButton.Transform.Position);
+        UseClicked(offeredConversion, offeredConversion is null ? Vector2.Zero : useButton.Transform.Position);
 
     /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>
     public sealed record ConversionData(CurrencyData CoinData, Action? OnConversionSuccessCallback);

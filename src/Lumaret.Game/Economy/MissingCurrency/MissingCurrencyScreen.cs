@@ -5,7 +5,7 @@ public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illust
     where T : MissingCurrencyScreen<T>, new()
 {
     /// <summary>The close button, a click beside the pop-up, or the back key.</summary>
-    public event Action? CloseClicked;
+    public event Action CloseClicked = () => { };
 
     public IconButton closeButton { get; private set; } = null!;
 
@@ -44,5 +44,5 @@ public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illust
 
     protected override void OnAndroidBackButtonClick() => Close();
 
-    private void Close() => CloseClicked?.Invoke();
+    private void Close() => CloseClicked();
 }

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Economy.MissingCurrency;
 /// <summary>Says how many gems are missing. It is shown with that <see cref="CurrencyData"/>.</summary>
 public sealed class MissingGemsScreen() : MissingCurrencyScreen<MissingGemsScreen>(ExtraTextKey.MISSING_GEMS_TITLE, "MissingGems")
 {
-    public event Action? UseClicked;
+    public event Action UseClicked = () => { };
 
     public override void OnShowScreen(object? data)
     {
@@ -12,5 +12,5 @@ public sealed class MissingGemsScreen() : MissingCurrencyScreen<MissingGemsScree
             missingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, missing.Amount, missing.Currency);
     }
 
-    protected override void OnUseClicked() => UseClicked?.Invoke();
+    protected override void OnUseClicked() => UseClicked();
 }

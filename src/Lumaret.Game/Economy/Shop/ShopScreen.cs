@@ -3,10 +3,10 @@ namespace Lumaret.Game.Economy.Shop;
 /// <summary>The shop. Shown, reloaded or returned to with a <see cref="ShopContent"/>, it turns to that tab.</summary>
 public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 {
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
     /// <summary>The booster shelf's information button was tapped.</summary>
-    public event Action? BoosterInfoClicked;
+    public event Action BoosterInfoClicked = () => { };
 
     public bool IsInfoOpened => infoButton.State;
 
@@ -37,7 +37,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         tabController.BindClick(ShopContent.SpecialOffer, OnTabOpened);
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    protected override void OnAndroidBackButtonClick() => BackClicked();
 
     private void OpenTab(ShopContent tab)
     {

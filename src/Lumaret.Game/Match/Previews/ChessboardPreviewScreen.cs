@@ -17,6 +17,7 @@ public sealed partial class ChessboardPreviewScreen : ScreenSingleton<Chessboard
             return;
 
         ItemData = item;
+        Price = null;
         var player = PlayerManager.Instance.CurrentPlayer;
         chessboardNameController.SetDynamic(item.LocalizationKey);
         if (item.ItemFunction == ItemFunction.Pieces)

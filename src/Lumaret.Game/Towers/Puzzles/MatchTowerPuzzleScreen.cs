@@ -31,7 +31,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         Logic.StartPlayingTowerLevel(play);
         AnalyticsManager.SetCurrentScreenName(nameof(MatchTowerPuzzleScreen), AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics));
         nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
-        TowerColors.ShowDifficulty(difficultyLocalization, tower);
+        TowerColors.ShowDifficulty(difficultyLocalization, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
         SetCurrentLevelCommunicationMenu(play.levelIndex, tower.LevelsCount);
     }
 
