@@ -129,7 +129,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
             ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.KeepPrevious, itemRewardData);
     }
 
-    private void FillProgress(SpecialOfferController controller, List<string>? sprites)
+    private void FillProgress(SpecialOfferController controller, List<Sprite?>? sprites)
     {
         var shown = sprites is { Count: > 0 };
         thumbnailWithProgress.SetActive(shown);
@@ -137,7 +137,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
             return;
 
         missingCardsReward.SetDynamic($"+{item.Requirement - item.Progress}");
-        thumbnailWithProgress.SetWithProgress(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0), Sprite.Load(sprites![0]),
+        thumbnailWithProgress.SetWithProgress(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0), sprites![0],
             SpecialOfferCellWithProgress.ProgressOf(item));
     }
 }
