@@ -108,7 +108,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         onSupportPackBought?.Invoke(dataInstance, this);
         AnalyticsManager.LogSpecialOfferPackPurchased(dataInstance.SpecialOfferPackPurchased, dataInstance);
         // A reward of nothing, or less, grants nothing: it must not take from the wallet.
-        if (dataInstance.RewardCurrencies.Count > 0)
+        if (dataInstance.RewardCurrencies.Length > 0)
         {
             CurrencyManager.Instance.Add(dataInstance.RewardCurrencies.Where(reward => reward is { Amount: > 0 }), dataInstance.CurrencyGainSource,
                 updateCurrencyBar: false);

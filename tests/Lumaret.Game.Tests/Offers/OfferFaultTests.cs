@@ -123,7 +123,7 @@ public sealed class OfferFaultTests : EconomyJourney
     {
         Purse = (500, 40);
         var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
-        Game.Run(() => offer.Data.RewardCurrencies.AddRange(
+        Game.Run(() => offer.Data.AddRewards(
             [new(5, Currency.Video), new(10, Currency.XP), new(0, Currency.Coin), new(-3, Currency.Coin), new(2, Currency.Gem)]));
         Game.OpenOffers();
         var cell = Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController) == offer);
