@@ -101,23 +101,14 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
     }
 
     /// <summary>
-    /// Flies the rewards from <paramref name="index"/> on, one after another, each from the picture that shows it; stops at the first
-    /// card reward, and without a word once the pop-up is gone.
+    /// Flies the rewards from <paramref name="index"/> on, one after another, reward i from picture i as the offer cells do; stops at
+    /// the first card reward, and without a word once the pop-up is gone.
     /// </summary>
-    public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done)
-    {
-        var start = Controller is { } controller ? RewardStart(controller) : 0;
+    public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done) =>
         OfferRewardFlight.Run(this, definition.RewardCurrencies, index,
-            reward => thumbnails[Math.Min(reward + start, thumbnails.Count - 1)].FlightStart, () => done(definition));
-    }
+            reward => thumbnails[Math.Min(reward, thumbnails.Count - 1)].FlightStart, () => done(definition));
 
     protected override void RaiseBackClicked() => BackClicked();
-
-    private static int RewardStart(SpecialOfferController controller)
-    {
-        controller.GetThumbnailSprites(inShop: false, out var start);
-        return start;
-    }
 
     public void OnAnimationEnd(SpecialOfferV2Data definition, SupportRewardCollectData? itemRewardData)
     {
