@@ -67,13 +67,15 @@ public sealed class OfferFaultTests : EconomyJourney
     [InlineData(99, "2000")]
     [InlineData(100, null)]
     [InlineData(150, null)]
-    public void ThePriceBeforeADiscountIsShownOnlyBelowAWholeDiscount(int discount, string? before)
+    public void ThePriceBeforeADiscountIsShownOnlyBelowAWholeDiscountAndTheTagAlways(int discount, string? before)
     {
         var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
         Game.Run(() => offer.Data.ShopDiscount = discount);
         Show(Screen.SpecialOffer, offer);
         var popup = Game.Find<SpecialOfferScreen>();
         Assert.Equal(before is not null, Game.Run(() => popup.originalPriceFrame.ActiveSelf));
+        Assert.True(Game.Run(() => popup.discountPercentageText.ActiveInHierarchy));
+        Assert.Equal($"-{discount}%", Game.Read(popup.discountPercentageText.UiText));
         if (before is not null)
             Assert.Equal(before, Game.Read(popup.originalPriceText.UiText).Split(' ')[0]);
     }

@@ -23,8 +23,9 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         endTime = Offers.GetPackEndTime(definition.Type);
         ShowPriceBeforeDiscount(originalPriceText, originalPriceFrame, definition);
         buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
+        // The tag shows the discount as it is, "-0%" included, as the offer's cell does.
         discountPercentageText.SetDynamic(OfferTag.DiscountText(definition.ShopDiscount));
-        discountFrame.SetActive(definition.ShopDiscount > 0);
+        discountFrame.SetActive(true);
         defaultLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.Default);
         textLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.DefaultWithTextOnly);
         progressLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.DefaultWithProgress);
