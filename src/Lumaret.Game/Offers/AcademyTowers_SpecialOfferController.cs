@@ -19,10 +19,10 @@ public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data
         return true;
     }
 
-    public override List<string>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)
+    public override List<Sprite?>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)
     {
         thumbnailCurrencyStartIndex = 0;
-        return [.. dataInstance.ThumbnailSprites];
+        return LoadPictures(dataInstance.ThumbnailSprites);
     }
 
     public override bool HasAutoOpenPopup() => true;

@@ -108,7 +108,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         onSupportPackBought?.Invoke(dataInstance, this);
         AnalyticsManager.LogSpecialOfferPackPurchased(dataInstance.SpecialOfferPackPurchased, dataInstance);
         // A reward of nothing, or less, grants nothing: it must not take from the wallet.
-        if (dataInstance.RewardCurrencies.Count > 0)
+        if (dataInstance.RewardCurrencies.Length > 0)
         {
             CurrencyManager.Instance.Add(dataInstance.RewardCurrencies.Where(reward => reward is { Amount: > 0 }), dataInstance.CurrencyGainSource,
                 updateCurrencyBar: false);
@@ -158,14 +158,20 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     public virtual bool CanShowOffer(DateTime serverLocalTime) => !dataInstance.Deprecated && !IsOfferBought() && !IsOfferItemCollected();
 
-    public virtual List<string>? GetThumbnailSprites(bool inShop) => GetThumbnailSprites(inShop, out _);
+    public virtual List<Sprite?>? GetThumbnailSprites(bool inShop) => GetThumbnailSprites(inShop, out _);
 
-    /// <summary>The pictures of the contents; from the start index on they stand for the reward currencies.</summary>
-    public virtual List<string>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)
+    /// <summary>
+    /// The pictures of the contents, in order; from the start index on they stand for the reward currencies. A picture the game
+    /// lacks keeps its place (a content fault), so that the rest still meet their rewards.
+    /// </summary>
+    public virtual List<Sprite?>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)
     {
         thumbnailCurrencyStartIndex = 0;
-        return dataInstance.ThumbnailSprites is { Count: > 0 } sprites ? [.. sprites] : null;
+        return dataInstance.ThumbnailSprites is { Count: > 0 } sprites ? LoadPictures(sprites) : null;
     }
+
+    /// <summary>The definition names its pictures by path; this gives the pictures themselves.</summary>
+    protected static List<Sprite?> LoadPictures(List<string> paths) => [.. paths.Select(Sprite.Load)];
 
     /// <summary>Pictures are square unless a class says otherwise.</summary>
     public virtual float GetThumbnailWidth(float rectTransformHeight, int thumbnailIndex) => rectTransformHeight;

@@ -16,7 +16,8 @@ public sealed class SpecialOfferV2Data
     public bool CanShowMainScreenBanner = true;
     public bool ConsumableOffer;
     public bool DynamicRewards;
-    public List<CurrencyData> RewardCurrencies = [];
+    /// <summary>The currencies a purchase grants, in display order; an entry may be empty.</summary>
+    public CurrencyData[] RewardCurrencies = [];
     public string RewardCustomString = "";
     public List<string> CollectionItemsIncludedInOffer = [];
     public int ShopDiscount;

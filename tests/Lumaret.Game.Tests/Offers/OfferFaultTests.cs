@@ -67,13 +67,15 @@ public sealed class OfferFaultTests : EconomyJourney
     [InlineData(99, "2000")]
     [InlineData(100, null)]
     [InlineData(150, null)]
-    public void ThePriceBeforeADiscountIsShownOnlyBelowAWholeDiscount(int discount, string? before)
+    public void ThePriceBeforeADiscountIsShownOnlyBelowAWholeDiscountAndTheTagAlways(int discount, string? before)
     {
         var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
         Game.Run(() => offer.Data.ShopDiscount = discount);
         Show(Screen.SpecialOffer, offer);
         var popup = Game.Find<SpecialOfferScreen>();
         Assert.Equal(before is not null, Game.Run(() => popup.originalPriceFrame.ActiveSelf));
+        Assert.True(Game.Run(() => popup.discountPercentageText.ActiveInHierarchy));
+        Assert.Equal($"-{discount}%", Game.Read(popup.discountPercentageText.UiText));
         if (before is not null)
             Assert.Equal(before, Game.Read(popup.originalPriceText.UiText).Split(' ')[0]);
     }
@@ -123,7 +125,7 @@ public sealed class OfferFaultTests : EconomyJourney
     {
         Purse = (500, 40);
         var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
-        Game.Run(() => offer.Data.RewardCurrencies.AddRange(
+        Game.Run(() => offer.Data.AddRewards(
             [new(5, Currency.Video), new(10, Currency.XP), new(0, Currency.Coin), new(-3, Currency.Coin), new(2, Currency.Gem)]));
         Game.OpenOffers();
         var cell = Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController) == offer);

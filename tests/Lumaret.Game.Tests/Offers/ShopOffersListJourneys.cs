@@ -70,7 +70,7 @@ public sealed class ShopOffersListJourneys : EconomyJourney
     public void APurchasesAnimationKeepsItsCellUntilItEndsAndTheListIsRebuiltThen()
     {
         Purse = (500, 40);
-        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.RewardCurrencies.Add(new(50, Currency.Coin)));
+        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.AddRewards(new CurrencyData(50, Currency.Coin)));
         Game.StartTowerSale();
         Game.OpenOffers();
         var cell = HintsCell();
@@ -101,7 +101,7 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Game.StepUntil(() => Game.Run(() => offer.Data) != before);
         Game.StepUntil(() => Game.FindAll<SpecialOfferCell>().Any(cell => Game.Run(() => cell.specialOfferController) == offer));
 
-        Game.Run(() => offer.Data.RewardCurrencies.Add(new(50, Currency.Coin)));
+        Game.Run(() => offer.Data.AddRewards(new CurrencyData(50, Currency.Coin)));
         Game.Click(HintsCell().buyButton);
 
         Assert.Equal((20, true), (Purse.Gems, Game.Run(() => SpecialOfferSubScreen.PackBoughtAnimationInProgress)));
@@ -113,7 +113,7 @@ public sealed class ShopOffersListJourneys : EconomyJourney
     public void ABoughtOffersRewardsFlyOneAfterAnotherAndStopAtItsCardsWhichGoToAnItem()
     {
         Purse = (500, 40);
-        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.RewardCurrencies.AddRange(
+        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.AddRewards(
             [new(100, Currency.Coin), new(2, Currency.Gem), new(5, Currency.Card), new(3, Currency.Hint)]));
         var hints = Balance(Currency.Hint);
         Game.OpenOffers();
@@ -146,7 +146,7 @@ public sealed class ShopOffersListJourneys : EconomyJourney
     public void APopUpsPurchaseAfterACancelledOneInTheListPlaysOnlyInThePopUp()
     {
         Purse = (500, 10);
-        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.RewardCurrencies.Add(new(50, Currency.Coin)));
+        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.AddRewards(new CurrencyData(50, Currency.Coin)));
         Game.OpenOffers();
         var cell = HintsCell();
         Game.Click(cell.buyButton);

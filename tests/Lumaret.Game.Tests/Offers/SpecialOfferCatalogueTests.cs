@@ -54,8 +54,8 @@ public sealed class SpecialOfferCatalogueTests : IDisposable
         switch (rule)
         {
             case "ShopDiscount": hints.ShopDiscount = value; break;
-            case "Reward": hints.RewardCurrencies.Add(new CurrencyData(5, (Currency)value)); break;
-            case "RewardAmount": hints.RewardCurrencies.Add(new CurrencyData(value, Currency.Coin)); break;
+            case "Reward": hints.AddRewards(new CurrencyData(5, (Currency)value)); break;
+            case "RewardAmount": hints.AddRewards(new CurrencyData(value, Currency.Coin)); break;
             case "ScreenType": hints.ScreenType = (SpecialOfferScreenType)value; break;
             case "Timed": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.AcademyTowers).activationDuration = [0, 0, 0]; break;
             case "Title": hints.TitleLoc = new LocalizationKeyWrapper(LocalizationKey.INVALID_KEY); break;

@@ -164,7 +164,7 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         var pictures = sale.GetThumbnailSprites(inShop: true, out _);
         Assert.NotNull(pictures);
         Assert.Empty(pictures);
-        pictures.Add("Offers/AcademyTowers");
+        pictures.Add(null);
         Assert.Empty(sale.GetThumbnailSprites(inShop: false, out _)!);
     });
 

@@ -4,6 +4,10 @@ namespace Lumaret.Harness.Steps;
 /// <summary>Special offers: making them due, and the shop's offers tab.</summary>
 public static class OfferSteps
 {
+    /// <summary>Gives an offer further rewards after those it has.</summary>
+    public static void AddRewards(this SpecialOfferV2Data offer, params CurrencyData[] rewards) =>
+        offer.RewardCurrencies = [.. offer.RewardCurrencies, .. rewards];
+
     /// <summary>Leaves a collection item the given number of cards short and has the missing-cards offer sell them, counting down.</summary>
     public static string MissCards(this GameDriver game, int missing)
     {

@@ -50,7 +50,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     }
 
     /// <summary>Shows reward i − start under thumbnail i; a card reward that no item can take is greyed.</summary>
-    public static void FillThumbnails(IReadOnlyList<SpecialOfferThumbnail> thumbnails, SpecialOfferController controller, List<string>? sprites,
+    public static void FillThumbnails(IReadOnlyList<SpecialOfferThumbnail> thumbnails, SpecialOfferController controller, List<Sprite?>? sprites,
         int rewardStart, ColorMaterial rgbDisabledMaterial)
     {
         var rewards = controller.Data.RewardCurrencies;
@@ -61,9 +61,9 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
             if (!shown)
                 continue;
 
-            var (sprite, width) = (Sprite.Load(sprites![index]), controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index));
+            var (sprite, width) = (sprites![index], controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index));
             var rewardIndex = index - rewardStart;
-            if (rewardIndex >= 0 && rewardIndex < rewards.Count && rewards[rewardIndex] is { } reward)
+            if (rewardIndex >= 0 && rewardIndex < rewards.Length && rewards[rewardIndex] is { } reward)
                 thumbnail.Set(width, sprite, reward.Amount, index, reward.Currency != Currency.Card || GetValidItem(reward.Amount) is not null,
                     rgbDisabledMaterial);
             else

@@ -67,7 +67,7 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
             missingCardsReward.SetDynamic($"+{item.Requirement - item.Progress}");
             var sprites = ctrl.GetThumbnailSprites(inShop: true);
             specialOfferThumbnail.SetWithProgress(ctrl.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0),
-                Sprite.Load(sprites is [var first, ..] ? first : ""), ProgressOf(item));
+                sprites is [var first, ..] ? first : null, ProgressOf(item));
         }
 
         buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;

@@ -23,8 +23,9 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         endTime = Offers.GetPackEndTime(definition.Type);
         ShowPriceBeforeDiscount(originalPriceText, originalPriceFrame, definition);
         buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
+        // The tag shows the discount as it is, "-0%" included, as the offer's cell does.
         discountPercentageText.SetDynamic(OfferTag.DiscountText(definition.ShopDiscount));
-        discountFrame.SetActive(definition.ShopDiscount > 0);
+        discountFrame.SetActive(true);
         defaultLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.Default);
         textLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.DefaultWithTextOnly);
         progressLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.DefaultWithProgress);
@@ -101,23 +102,14 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
     }
 
     /// <summary>
-    /// Flies the rewards from <paramref name="index"/> on, one after another, each from the picture that shows it; stops at the first
-    /// card reward, and without a word once the pop-up is gone.
+    /// Flies the rewards from <paramref name="index"/> on, one after another, reward i from picture i as the offer cells do; stops at
+    /// the first card reward, and without a word once the pop-up is gone.
     /// </summary>
-    public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done)
-    {
-        var start = Controller is { } controller ? RewardStart(controller) : 0;
+    public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done) =>
         OfferRewardFlight.Run(this, definition.RewardCurrencies, index,
-            reward => thumbnails[Math.Min(reward + start, thumbnails.Count - 1)].FlightStart, () => done(definition));
-    }
+            reward => thumbnails[Math.Min(reward, thumbnails.Count - 1)].FlightStart, () => done(definition));
 
     protected override void RaiseBackClicked() => BackClicked();
-
-    private static int RewardStart(SpecialOfferController controller)
-    {
-        controller.GetThumbnailSprites(inShop: false, out var start);
-        return start;
-    }
 
     public void OnAnimationEnd(SpecialOfferV2Data definition, SupportRewardCollectData? itemRewardData)
     {
@@ -129,7 +121,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
             ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.KeepPrevious, itemRewardData);
     }
 
-    private void FillProgress(SpecialOfferController controller, List<string>? sprites)
+    private void FillProgress(SpecialOfferController controller, List<Sprite?>? sprites)
     {
         var shown = sprites is { Count: > 0 };
         thumbnailWithProgress.SetActive(shown);
@@ -137,7 +129,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
             return;
 
         missingCardsReward.SetDynamic($"+{item.Requirement - item.Progress}");
-        thumbnailWithProgress.SetWithProgress(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0), Sprite.Load(sprites![0]),
+        thumbnailWithProgress.SetWithProgress(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0), sprites![0],
             SpecialOfferCellWithProgress.ProgressOf(item));
     }
 }

@@ -88,7 +88,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             thumbnail.SetActive(shown);
             if (shown)
             {
-                thumbnail.Set(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index), Sprite.Load(sprites![index]),
+                thumbnail.Set(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index), sprites![index],
                     definition.ThumbnailLocalizationKey, index, enabled: true, Palette.Grayscale);
             }
         }

@@ -60,7 +60,7 @@ public sealed class OfferPopupJourneys : EconomyJourney
     {
         Purse = (500, 40);
         var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
-        Game.Run(() => offer.Data.RewardCurrencies.AddRange([new(100, Currency.Coin), new(5, Currency.Gem)]));
+        Game.Run(() => offer.Data.AddRewards([new(100, Currency.Coin), new(5, Currency.Gem)]));
         if (overTheShop)
             Game.OpenShop(ShopContent.Booster);
         Show(Screen.SpecialOffer, offer);
