@@ -1,4 +1,5 @@
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Game.Chess.EngineTasks.MoveLoss;
 
 namespace Lumaret.Game.Chess.Instructor;
 

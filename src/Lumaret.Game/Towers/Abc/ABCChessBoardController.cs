@@ -87,7 +87,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     public ABCChessBoardRenderer PuzzleChessboardRenderer { get; }
 
     /// <summary>The largest loss in engine units of each rating of an ABC tower, best first; the last bounds the worst.</summary>
-    public float[] MovesScoreDelta { get; init; } = [.. MoveRatingHelper.DefaultMovesScoreDelta];
+    public float[] MovesScoreDelta { get; init; } = [.. MoveLoss.DefaultMovesScoreDelta];
 
     public bool BlunderShieldActive { get; set; }
 
@@ -338,7 +338,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
         {
-            PlayerMove(loss is { } lost ? MoveRatingHelper.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
+            PlayerMove(loss is { } lost ? MoveLoss.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
             return;
         }
 
