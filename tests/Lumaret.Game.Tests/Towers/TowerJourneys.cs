@@ -849,7 +849,7 @@ public sealed class TowerJourneys : IDisposable
     }
 
     [Fact]
-    public void TriesAtSquaresAPieceCannotReachExplainTheMovesOnlyPastTheLimit()
+    public void TheMovesExplanationShowsPastTheLimitForFifteenSecondsAndBoardTriesAreNotCounted()
     {
         var game = world.StartSignedIn();
         game.Run(() => CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_007")!, saveChanges: true, triggerNewTag: false));
@@ -857,24 +857,28 @@ public sealed class TowerJourneys : IDisposable
         var playfield = game.Find<ABCPlayfield>();
         var board = playfield.ChessBoardController;
         game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+
+        // Clicks at squares a piece cannot reach, and at another piece, leave the count alone.
         var (piece, other, unreachable) = game.Run(() => Squares(board.Chessboard));
-        void Tries(int count)
+        for (var i = 0; i <= ABCPlayfield.INVALID_MOVES_LIMIT; i++)
         {
-            for (var i = 0; i < count; i++)
-            {
-                game.ClickSquare(piece);
-                game.ClickSquare(unreachable);
-            }
+            game.ClickSquare(piece);
+            game.ClickSquare(unreachable);
         }
 
-        // Taking up another piece clears the count.
-        Tries(ABCPlayfield.INVALID_MOVES_LIMIT);
         game.ClickSquare(piece);
         game.ClickSquare(other);
-        Tries(ABCPlayfield.INVALID_MOVES_LIMIT);
-        Assert.Equal((false, ABCPlayfield.INVALID_MOVES_LIMIT), game.Run(() => (playfield.IsMovesInfoPopupShown, playfield.InvalidMovesDone)));
+        Assert.Equal((false, 0), game.Run(() => (playfield.IsMovesInfoPopupShown, playfield.InvalidMovesDone)));
 
-        Tries(1);
+        void Count(int count) => game.Run(() =>
+        {
+            for (var i = 0; i < count; i++)
+                playfield.ShowMovesInfoPopup();
+        });
+
+        Count(ABCPlayfield.INVALID_MOVES_LIMIT);
+        Assert.Equal((false, ABCPlayfield.INVALID_MOVES_LIMIT), game.Run(() => (playfield.IsMovesInfoPopupShown, playfield.InvalidMovesDone)));
+        Count(1);
         Assert.Equal((true, 0), game.Run(() => (playfield.IsMovesInfoPopupShown, playfield.InvalidMovesDone)));
         AssertShowsText(game, LocalizationKey.ABC_MOVES_EXPLANATION);
         game.Advance(14);
@@ -882,7 +886,7 @@ public sealed class TowerJourneys : IDisposable
         game.Advance(1.5);
         Assert.False(game.Run(() => playfield.IsMovesInfoPopupShown));
 
-        Tries(ABCPlayfield.INVALID_MOVES_LIMIT + 1);
+        Count(ABCPlayfield.INVALID_MOVES_LIMIT + 1);
         game.Click(LocalizationKey.ABC_MOVES_EXPLANATION);
         Assert.False(game.Run(() => playfield.IsMovesInfoPopupShown));
 

@@ -1,3 +1,5 @@
+using static Lumaret.Foundation.Theme.UISettings;
+
 namespace Lumaret.Game.Chess.Boosters;
 
 /// <summary>The button of one booster, with how many the player owns and may still use in this game. It holds no game state.</summary>
@@ -6,7 +8,12 @@ public sealed class BoosterButtonController : Component
     public const float Width = 304;
     public const float Height = 128;
 
+    public const UIColor FullChargeColor = UIColor.Yellow_D6A136;
+    public const UIColor DepletedChargeColor = UIColor.Gray_434343;
+
     private const float ProgressSeconds = 0.3f;
+    private const string DepleteTrigger = "Deplete";
+    private const float ChargeIconSize = 22;
     private const float CountSize = 56;
     private const float GradientAngle = 30;
 
@@ -15,6 +22,8 @@ public sealed class BoosterButtonController : Component
 
     private readonly Material? iconMaterial;
     private readonly Material? currencyIconMaterial;
+    private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
+    private readonly Box totalCurrencyBackground = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
     private Tween? progressTween;
 
     /// <param name="currency">What a use costs; none for a booster that is paid with a video.</param>
@@ -23,18 +32,31 @@ public sealed class BoosterButtonController : Component
     public BoosterButtonController(
         string iconName, LocalizationKey name, Currency? currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
     {
-        (ButtonCurrency, SecondaryElement, GameChargeIcons) = (currency, secondaryElement, new BoosterCharges(chargesPerGame));
+        (ButtonCurrency, SecondaryElement) = (currency, secondaryElement);
         Icon = Kit.Icon(iconName, 76);
         var caption = Kit.Text(name, TextStyle.Strong with { Size = 40 });
-        var content = Kit.Row(Metrics.SmallGap / 2, Icon, Kit.Column(2, caption, GameChargeIcons).Flex());
+        var charges = new SceneObject("Charges").With(new RowGroup { Spacing = Metrics.SmallGap / 2 });
+        charges.SetActive(chargesPerGame > 0);
+        for (var i = 0; i < chargesPerGame; i++)
+        {
+            var dot = new Box(GetColor(FullChargeColor), Box.Round).Size(ChargeIconSize);
+            var animator = new Animator { [DepleteTrigger] = new AnimationClip().Scale(dot, (0, 1), (0.12f, 1.8f), (0.35f, 1)) };
+            var colorizer = new UIColorizer(FullChargeColor);
+            charges.Holding(dot.With(colorizer).With(animator.On(DepleteTrigger, DepleteTrigger)));
+            GameChargeIcons.Add(colorizer);
+        }
+
+        var content = Kit.Row(Metrics.SmallGap / 2, Icon, Kit.Column(2, caption, charges).Flex());
         Button = Kit.Button(EnabledButton, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
         Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
         Background.Cap.SceneObject.AddComponent(GradientElement);
         CurrencyIcon = currency is null ? Kit.Icon("Video", CountSize) : null;
         (iconMaterial, currencyIconMaterial) = (Icon.Material, CurrencyIcon?.Material);
-        var price = (SceneNode?)CurrencyIcon ?? PlusButton.With(TotalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
+        TotalCharges.UiText.With(TotalCurrencyTextColor);
+        var price = (SceneNode?)CurrencyIcon ?? PlusButton.With(totalCurrencyBackground, TotalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
         price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);
-        MainElement = Kit.Layer(Button, DisableOverlay, price);
+        DisableOverlay = [disableOverlay.SceneObject];
+        MainElement = Kit.Layer(Button, disableOverlay, price);
         this.Size(Width, Height).Named(iconName).Holding(MainElement, secondaryElement?.Hidden());
     }
 
@@ -56,25 +78,25 @@ public sealed class BoosterButtonController : Component
     /// <summary>The video sign of a booster paid with a video; none for one paid from the player's stock.</summary>
     public Image? CurrencyIcon { get; }
 
-    /// <summary>The uses left in this game.</summary>
-    public BoosterCharges GameChargeIcons { get; }
+    /// <summary>One dot for each use a game allows, in order, each with an animator that plays "Deplete" as it is used.</summary>
+    public List<UIColorizer> GameChargeIcons { get; } = [];
 
     /// <summary>What the progress bar takes the place of.</summary>
     public SceneObject MainElement { get; }
 
-    /// <summary>Laid over the button while it cannot be pressed.</summary>
-    public Box DisableOverlay { get; } = new Box(Palette.Well, Metrics.Radius).Hidden();
+    /// <summary>What is laid over the button while it cannot be pressed.</summary>
+    public SceneObject[] DisableOverlay { get; }
 
-    /// <summary>Behind the owned count: dark, or gold with a plus when none are left.</summary>
-    public Box TotalCurrencyBackgroundColor { get; } = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
+    /// <summary>Colours the ground behind the owned count: dark, or gold with a plus when none are left.</summary>
+    public UIColorizer TotalCurrencyBackgroundColor { get; } = new(UIColor.Black_040511);
 
     /// <summary>The count, which can be clicked for more once it has run out.</summary>
     public SimpleButton PlusButton { get; } = new();
 
     public LocalizationController TotalCharges { get; } = Kit.Text(TextStyle.Small);
 
-    /// <summary>The owned count's colour: dark on the gold of none left, else light.</summary>
-    public UISettings.UIColor TotalCurrencyTextColor => TotalCharges.UIColor;
+    /// <summary>Colours the owned count: dark on the gold of none left, else light.</summary>
+    public UIColorizer TotalCurrencyTextColor { get; } = new(UIColor.White_FFFFFF);
 
     public Currency? ButtonCurrency { get; }
 
@@ -98,12 +120,24 @@ public sealed class BoosterButtonController : Component
         CurrencyIcon?.Material = grayOut ? ColorDisabledMaterial : currencyIconMaterial;
     }
 
-    public void ToggleDisableOverlay(bool show) => DisableOverlay.SetActive(show);
+    public void ToggleDisableOverlay(bool show)
+    {
+        foreach (var overlay in DisableOverlay)
+            overlay.SetActive(show);
+    }
 
     public void ToggleInteractableButton(bool interactable) => Button.Interactable = interactable;
 
-    /// <summary>Shows the uses that are left in this game.</summary>
-    public void SetCharges(int charges) => GameChargeIcons.SetCharges(charges);
+    /// <summary>Shows the uses that are left in this game; the dot of the use just made plays "Deplete" as it turns grey.</summary>
+    public void SetCharges(int charges)
+    {
+        if (charges >= 0 && charges <= 2 && charges < GameChargeIcons.Count
+            && GameChargeIcons[charges].GetComponent<Graphic>() is { } used && IsSameColor(used.Color, FullChargeColor, 1, out _))
+            GameChargeIcons[charges].GetComponent<Animator>()?.SetTrigger(DepleteTrigger);
+
+        foreach (var (index, icon) in GameChargeIcons.Index())
+            icon.Set(index < charges ? FullChargeColor : DepletedChargeColor);
+    }
 
     /// <summary>Shows how many the player owns.</summary>
     public void UpdateTotalCharges()
@@ -118,8 +152,9 @@ public sealed class BoosterButtonController : Component
             TotalCharges.SetDynamic(LocalizationKey.GENERIC_FREE);
         else
             TotalCharges.SetDynamic(isEmpty ? "+" : $"{amount}");
-        TotalCharges.UIColor = isEmpty ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF;
-        UISettings.ApplyTo(isEmpty ? UISettings.UIColor.Yellow_D6A136 : UISettings.UIColor.Black_040511, TotalCurrencyBackgroundColor);
+        TotalCharges.UIColor = isEmpty ? UIColor.Black_040511 : UIColor.White_FFFFFF;
+        TotalCurrencyTextColor.Set(TotalCharges.UIColor);
+        TotalCurrencyBackgroundColor.Set(isEmpty ? UIColor.Yellow_D6A136 : UIColor.Black_040511);
     }
 
     public void ToggleSecondaryElement(bool show)

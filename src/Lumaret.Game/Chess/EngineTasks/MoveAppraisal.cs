@@ -29,7 +29,7 @@ public sealed class MoveAppraisal(string fenBefore, string played, string fenAft
     /// <summary>The position whose candidates are wanted next; none once the rating is done or has failed.</summary>
     public string? NextSearch { get; private set; } = fenBefore;
 
-    /// <summary>What the move gave away, in engine units, once it is known (<see cref="MoveRatingHelper.Loss"/>).</summary>
+    /// <summary>What the move gave away, in engine units, once it is known (<see cref="MoveLoss.Loss"/>).</summary>
     public float? Loss { get; private set; }
 
     /// <summary>The move to show as the best: the engine's, or the played one where it proved better.</summary>
@@ -73,7 +73,7 @@ public sealed class MoveAppraisal(string fenBefore, string played, string fenAft
 
     private void Rate(float bestScore, float playedScore)
     {
-        (Loss, BetterMove) = (MoveRatingHelper.Loss(bestScore, playedScore), playedScore > bestScore ? played : bestMove);
+        (Loss, BetterMove) = (MoveLoss.Loss(bestScore, playedScore), playedScore > bestScore ? played : bestMove);
         AskFor(Step.Done, null);
     }
 

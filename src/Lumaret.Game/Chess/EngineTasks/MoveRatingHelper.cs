@@ -3,9 +3,6 @@ namespace Lumaret.Game.Chess.EngineTasks;
 /// <summary>The vocabulary for judging a player's move.</summary>
 public static class MoveRatingHelper
 {
-    /// <summary>The largest loss, in engine units, of each rating, best first: 0.3, 1.8 and 5 pawns, and a bound of the worst.</summary>
-    public static readonly IReadOnlyList<float> DefaultMovesScoreDelta = [62.4f, 374.4f, 1040, 20000];
-
     /// <summary>How much score a move gave away against the engine's best.</summary>
     public enum MoveRating
     {
@@ -14,29 +11,5 @@ public static class MoveRatingHelper
         Bad,
         ExtremelyBad,
         Undefined,
-    }
-
-    /// <summary>
-    /// What a move gave away, in engine units: how far the score after it falls short of the score after the engine's own choice,
-    /// both for the side that moved. A move that the engine scores better than its choice saw further than the search did, and
-    /// is no loss.
-    /// </summary>
-    public static float Loss(float bestScore, float playedScore) => Math.Max(bestScore - playedScore, 0);
-
-    public static MoveRating Rate(float moveScoreDelta) => Rate(moveScoreDelta, DefaultMovesScoreDelta);
-
-    /// <summary>
-    /// The rating of the first limit that the loss does not pass, among all limits but the last; past them all, the last rating.
-    /// </summary>
-    public static MoveRating Rate(float moveScoreDelta, IReadOnlyList<float> movesScoreDelta)
-    {
-        var compared = Math.Min(movesScoreDelta.Count - 1, (int)MoveRating.ExtremelyBad);
-        for (var index = 0; index < compared; index++)
-        {
-            if (moveScoreDelta <= movesScoreDelta[index])
-                return (MoveRating)index;
-        }
-
-        return (MoveRating)Math.Max(compared, 0);
     }
 }

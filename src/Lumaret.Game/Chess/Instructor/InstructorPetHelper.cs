@@ -1,4 +1,5 @@
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Game.Chess.EngineTasks.MoveLoss;
 
 namespace Lumaret.Game.Chess.Instructor;
 
@@ -43,6 +44,12 @@ public sealed class InstructorPetHelper : Component
     private ChessEngineThread.MoveWithScore bestMove;
     private ChessEngineThread.MoveWithScore bestMoveAnalysed;
     private ChessEngineThread.MoveWithScore playerMoveAnalysed;
+
+    // The move being rated and its two positions, taken over when its analysis starts: the positions stored for the next move,
+    // which the online board readies as soon as the opponent answers, do not disturb it.
+    private string? analysedFenBefore;
+    private string? analysedFenAfter;
+    private string? analysedMove;
 
     public Action<MoveRating>? OnPlayerMoveRated { get; set; }
 
@@ -106,20 +113,23 @@ public sealed class InstructorPetHelper : Component
         settings ??= new AiBotSettings(AnalyzeElo, new AiBotGameModeSettings(analyzeThinkTime, 0, 1));
         analysisBoard ??= new ChessBoard();
         (analyzeStep, analyzeStepInitiated, isAnalyzeRunning, preFenReady) = (BeforeMoveStep, NoStepInitiated, true, false);
+        (analysedFenBefore, analysedFenAfter, analysedMove) = (fenBeforeMove, fenAfterMove, playerMove);
+        (fenAfterMove, playerMove) = (null, null);
 
         // The worker drops the answer of a search whose board has changed since, so a move replaced mid-search is not rated from it.
-        analysisBoard.FromFEN(fenBeforeMove);
+        analysisBoard.FromFEN(analysedFenBefore);
     }
 
-    /// <summary>Plays the stored move of the player's on the analysis board, from the position before it.</summary>
+    /// <summary>Plays the player's move that is being rated, or else the stored one, on the analysis board from the position before it.</summary>
     /// <returns>Whether there was a move to play and the rules took it.</returns>
     public bool ReplayPlayerMoveOnAnalysisBoard()
     {
-        if (analysisBoard is null || fenBeforeMove is null || playerMove is null)
+        var (before, move) = analysedMove is null ? (fenBeforeMove, playerMove) : (analysedFenBefore, analysedMove);
+        if (analysisBoard is null || before is null || move is null)
             return false;
 
-        analysisBoard.FromFEN(fenBeforeMove);
-        return analysisBoard.Move(playerMove);
+        analysisBoard.FromFEN(before);
+        return analysisBoard.Move(move);
     }
 
     /// <summary>The rating of the first limit that the loss does not pass, or the worst.</summary>
@@ -149,7 +159,7 @@ public sealed class InstructorPetHelper : Component
             TakeResult();
         else if (engine.CalculatingMove)
             return;
-        else if (playerMove is null || analyzeStepInitiated == analyzeStep)
+        else if (analysedMove is null || analyzeStepInitiated == analyzeStep)
             ClearAnalysis(); // Nothing to rate, or the step's search failed: the move goes unrated.
         else
             StartSearch();
@@ -164,7 +174,7 @@ public sealed class InstructorPetHelper : Component
             case BeforeMoveStep:
                 engine!.GetMoves(CandidateCount, moves, candidates);
                 bestMove = candidates[0];
-                var played = candidates.FindIndex(candidate => candidate.move.Length > 0 && string.Equals(candidate.move, playerMove, StringComparison.OrdinalIgnoreCase));
+                var played = candidates.FindIndex(candidate => candidate.move.Length > 0 && string.Equals(candidate.move, analysedMove, StringComparison.OrdinalIgnoreCase));
                 if (played >= 0)
                 {
                     (bestMoveAnalysed, playerMoveAnalysed) = (candidates[0], candidates[played]);
@@ -198,9 +208,9 @@ public sealed class InstructorPetHelper : Component
     {
         var fen = analyzeStep switch
         {
-            BeforeMoveStep => fenBeforeMove,
+            BeforeMoveStep => analysedFenBefore,
             AfterBestMoveStep => FenAfter(bestMove.move),
-            _ => fenAfterMove,
+            _ => analysedFenAfter,
         };
         if (fen is null)
         {
@@ -218,7 +228,7 @@ public sealed class InstructorPetHelper : Component
     private string? FenAfter(string move)
     {
         var board = new ChessBoard();
-        board.FromFEN(fenBeforeMove!);
+        board.FromFEN(analysedFenBefore!);
         return board.Move(move) ? board.ToFEN() : null;
     }
 
@@ -230,9 +240,10 @@ public sealed class InstructorPetHelper : Component
         OnPlayerMoveRated?.Invoke(rating);
     }
 
+    /// <summary>Forgets the rated move and its positions; a position already stored for the next move stays.</summary>
     private void ClearAnalysis()
     {
-        (fenBeforeMove, fenAfterMove, playerMove, preFenReady) = (null, null, null, false);
+        (analysedFenBefore, analysedFenAfter, analysedMove) = (null, null, null);
         (isAnalyzeRunning, analyzeStep, analyzeStepInitiated) = (false, BeforeMoveStep, NoStepInitiated);
     }
 }

@@ -1,8 +1,13 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Match.Online;
 
 /// <summary>The board of an online match with both players around it: the opponent above, the player below.</summary>
 public abstract class PvpPlayfieldBase : Component
 {
+    /// <summary>One round of the search countdown, which shows 9.9 down to 0.0 and starts again.</summary>
+    private const float SearchingCountdownSeconds = 9.999f;
+
     private readonly MatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
     private readonly MatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
     private readonly StageCurtain curtain = new();
@@ -10,6 +15,8 @@ public abstract class PvpPlayfieldBase : Component
     private RemoteConfigData.TimeMode matchTimeMode = RemoteConfigData.DefaultGameModes[0];
     private byte[]? lastSetMatchUserDataBytes;
     private MorvaneManager? morvaneManager;
+    private float searchingCountdownTimer;
+    private int shownCountdownTenths = -1;
 
     /// <summary>Whether the curtain before the opponent's room still hangs, or is drawing aside.</summary>
     public bool IsCurtainHanging => curtain.ActiveInHierarchy;
@@ -129,8 +136,8 @@ public abstract class PvpPlayfieldBase : Component
 
     protected LocalizationController SearchingForOpponentCountdownTimer => SearchingForOpponentOverlay.SearchingForOpponentCountdownTimer;
 
-    /// <summary>Seconds left on the looping search countdown, which runs while the overlay is shown.</summary>
-    public float SearchingCountdownTimer => SearchingForOpponentOverlay.CountdownLoop.SearchingCountdownTimer;
+    /// <summary>Seconds left on the looping search countdown, which runs while the player is looking for an opponent.</summary>
+    public float SearchingCountdownTimer => searchingCountdownTimer;
 
     protected EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
 
@@ -176,7 +183,12 @@ public abstract class PvpPlayfieldBase : Component
         TopPlayerInfo.SetNameAndCountry("???", null);
         TopPlayerInfo.SetRating(null);
         curtain.Close();
+
+        // Entering the search starts the countdown afresh; setting the search up again while it runs keeps it going.
+        if (!IsSearchingForOpponent)
+            searchingCountdownTimer = SearchingCountdownSeconds;
         SearchingForOpponentOverlay.SetActive(true);
+        ShowCountdown(SearchingCountdownSeconds);
         ResetWidgets();
     }
 
@@ -285,6 +297,18 @@ public abstract class PvpPlayfieldBase : Component
     public virtual void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned) =>
         collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);
 
+    /// <summary>While the player looks for an opponent, the countdown runs from 9.9 to 0.0 and starts again; it ends nothing.</summary>
+    protected override void OnUpdate()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !IsInMatchmakingState)
+            return;
+
+        ShowCountdown(searchingCountdownTimer);
+        if (searchingCountdownTimer <= 0)
+            searchingCountdownTimer = SearchingCountdownSeconds;
+        searchingCountdownTimer = Math.Max(0, searchingCountdownTimer - Time.UnscaledDelta);
+    }
+
     /// <summary>The instructor's face shows each rating while it sits in the player's room; without it nothing is rated.</summary>
     protected virtual void ConnectInstructorPet() =>
         InstructorPetHelper.OnPlayerMoveRated = HasInstructorPet
@@ -321,6 +345,16 @@ public abstract class PvpPlayfieldBase : Component
                     CapturedPiecesDisplay.PieceCaptured(isPlayers, kind);
             }
         }
+    }
+
+    private void ShowCountdown(float seconds)
+    {
+        var tenths = (int)(Math.Max(0, seconds) * 10);
+        if (tenths == shownCountdownTenths)
+            return;
+
+        shownCountdownTenths = tenths;
+        SearchingForOpponentCountdownTimer.SetDynamic((tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture));
     }
 
     private void ResetWidgets()

@@ -1,4 +1,5 @@
 using static Lumaret.Game.Match.Replay.MatchReplayData.ReplayAnalizeData;
+using static Lumaret.Game.Chess.EngineTasks.MoveLoss;
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
 using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 using MoveWithScore = Lumaret.Game.Chess.EngineTasks.ChessEngineThread.MoveWithScore;

@@ -1,4 +1,5 @@
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Game.Chess.EngineTasks.MoveLoss;
 using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Match.Replay;

@@ -31,19 +31,16 @@ public sealed class SearchingOverlay : Component
             searchingForOpponentFriendlyInviteSent.Size(Metrics.ContentWidth, 100).CenteredAt(Anchor.Center, y: 10).Hidden(),
             friendlyInviteDeclined.Size(Metrics.ContentWidth, 100).CenteredAt(Anchor.Center, y: 10).Hidden(),
             Kit.Layer(
-                searchingForOpponentCountdownTimer.With(CountdownLoop = new SearchingTimerCountdownLoop(searchingForOpponentCountdownTimer))
-                    .Size(300, 70).CenteredAt(Anchor.Center, y: -70),
+                searchingForOpponentCountdownTimer.Size(300, 70).CenteredAt(Anchor.Center, y: -70),
                 new HoppingPieces().CenteredAt(Anchor.Center, y: -235)).As(out searchingForOpponentSpinner),
             CancelButton.Width(480).At(Anchor.Bottom, y: Metrics.LargeGap));
 
     public SimpleButton CancelButton { get; } = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
 
-    /// <summary>The countdown that loops under the portraits while the search lasts.</summary>
-    public SearchingTimerCountdownLoop CountdownLoop { get; }
-
     /// <summary>The looping countdown and the pieces that hop beside it, while the search lasts.</summary>
     public SceneObject SearchingForOpponentSpinner => searchingForOpponentSpinner;
 
+    /// <summary>The countdown that loops under the portraits while the search lasts; the playfield runs it.</summary>
     public LocalizationController SearchingForOpponentCountdownTimer => searchingForOpponentCountdownTimer;
 
     /// <summary>The note that the friend has been invited and has yet to answer.</summary>

@@ -87,7 +87,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     public ABCChessBoardRenderer PuzzleChessboardRenderer { get; }
 
     /// <summary>The largest loss in engine units of each rating of an ABC tower, best first; the last bounds the worst.</summary>
-    public float[] MovesScoreDelta { get; init; } = [.. MoveRatingHelper.DefaultMovesScoreDelta];
+    public float[] MovesScoreDelta { get; init; } = [.. MoveLoss.DefaultMovesScoreDelta];
 
     public bool BlunderShieldActive { get; set; }
 
@@ -115,7 +115,31 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public ChessABCData Puzzle => chessPuzzle;
 
-    protected override bool HearsPointerOnlyOnPlayerTurn => true;
+    // A board that answers the player's moves itself hears nothing of the pointer outside the player's turn, not even to put a
+    // dragged piece back.
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerExit(pointer);
+    }
 
     /// <summary>No move is taken while the computer's move is applied but not shown.</summary>
     protected override bool AcceptsInput => !WaitingForAIMove && oponentMoveData is null;
@@ -172,17 +196,6 @@ public sealed class ABCChessBoardController : ChessBoardController
     public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
 
     /// <summary>A square that the selected piece cannot reach, and that holds no piece to take up instead, is a try that counts.</summary>
-    public override void SelectOrMove(int boardIndex, int? pointerId = null)
-    {
-        var isInvalidTry = IsPieceSelected && boardIndex != SelectedPieceBoardIndex && !IsPossibleMoveOrPremove(boardIndex, MoverColor)
-            && !IsSelectable(boardIndex);
-        base.SelectOrMove(boardIndex, pointerId);
-        if (isInvalidTry)
-            Playfield?.ShowMovesInfoPopup();
-    }
-
-    public override void ResetInvalidMoves() => Playfield?.ResetInvalidMovesPopup();
-
     public override bool OnPlayerMove(
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
         Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
@@ -338,7 +351,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
         {
-            PlayerMove(loss is { } lost ? MoveRatingHelper.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
+            PlayerMove(loss is { } lost ? MoveLoss.Rate(lost, MovesScoreDelta) : MoveRatingHelper.MoveRating.Undefined);
             return;
         }
 

@@ -33,7 +33,31 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     /// <summary>The line being followed.</summary>
     public int CurrentPuzzleSolutionSequenceIndex { get; private set; }
 
-    protected override bool HearsPointerOnlyOnPlayerTurn => true;
+    // A board that answers the player's moves itself hears nothing of the pointer outside the player's turn, not even to put a
+    // dragged piece back.
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerExit(pointer);
+    }
 
     /// <summary>No move is taken while a reply or a take-back is due.</summary>
     protected override bool AcceptsInput => !isWaiting;

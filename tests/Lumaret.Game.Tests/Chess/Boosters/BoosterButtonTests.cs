@@ -22,15 +22,23 @@ public sealed class BoosterButtonTests
         using var world = new World { HasServer = false };
         var game = world.StartEmpty();
         var button = game.Add(() => new BoosterButtonController("Hint", LocalizationKey.GENERIC_HINT, Currency.Hint, chargesPerGame: 3));
+        var depleted = new List<int>();
         game.Run(() =>
         {
+            foreach (var (index, icon) in button.GameChargeIcons.Index())
+                icon.GetComponent<Animator>()!.Started += state => depleted.Add(state == "Deplete" ? index : -1);
+            button.SetCharges(3);
+            button.SetCharges(2);
             button.SetCharges(2);
             button.DisableButton();
             button.ToggleGrayOut(false);
         });
 
-        var (full, used) = (UISettings.GetColor(BoosterCharges.FullChargeColor), UISettings.GetColor(BoosterCharges.DepletedChargeColor));
-        Assert.Equal([full, full, used], game.Find<BoosterCharges>().GetComponentsInChildren<Box>().Select(dot => dot.Color));
+        // Only the dot of the use just made plays, and only while it is still full.
+        Assert.Equal([2], depleted);
+        var (full, used) = (UISettings.GetColor(BoosterButtonController.FullChargeColor), UISettings.GetColor(BoosterButtonController.DepletedChargeColor));
+        Assert.Equal([full, full, used], button.GameChargeIcons.Select(dot => dot.GetComponent<Graphic>()!.Color));
+        Assert.True(button.DisableOverlay.All(overlay => overlay.ActiveSelf));
         Assert.Equal((true, true, false), (button.IsGrayedOut, button.Icon.Material == button.ColorDisabledMaterial, button.GradientElement.Enabled));
 
         game.Run(() =>

@@ -1,4 +1,5 @@
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Game.Chess.EngineTasks.MoveLoss;
 
 namespace Lumaret.Game.Tests.Chess.Instructor;
 
@@ -65,6 +66,28 @@ public sealed class InstructorPetHelperTests : BoardTest
         Game.StepUntil(() => ratings.Count > 0);
 
         Assert.Equal([MoveRating.Good], ratings);
+    }
+
+    [Fact]
+    public void AnOpponentsReplyDuringTheRatingOfAMoveLeavesThatRatingAlone()
+    {
+        // The online board readies the position for a premove as soon as the opponent answers: Qxd4 takes the hanging queen.
+        var helper = AddHelper();
+        Game.Run(() =>
+        {
+            helper.SetFenBeforeMove(HangingQueen, waitForResolve: false);
+            helper.RateMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", "d1d4");
+        });
+        Game.Step();
+        Game.Run(() =>
+        {
+            helper.SetFenBeforeMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", waitForResolve: true);
+            helper.PremoveBoardPreparation("d5d4");
+        });
+        Game.StepUntil(() => ratings.Count > 0);
+        Game.Advance(1);
+
+        Assert.Equal([MoveRating.ExtremelyBad], ratings);
     }
 
     [Fact]

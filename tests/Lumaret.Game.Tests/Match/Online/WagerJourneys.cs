@@ -213,7 +213,7 @@ public sealed class WagerJourneys : MatchJourney
     }
 
     [Fact]
-    public void TheSearchSetUpAgainKeepsItsCountdownRunning()
+    public void TheSearchSetUpAgainKeepsItsCountdownRunningAndItLoopsFromNineNineToZero()
     {
         host.Invite(guest, Wager);
         host.Advance(3);
@@ -224,6 +224,19 @@ public sealed class WagerJourneys : MatchJourney
 
         Assert.InRange(Countdown(), before - 0.1f, before);
         Assert.InRange(before, 5.5f, 7.5f);
+
+        // On through the end of the round: the last tenth shows 0.0, and the next round starts at 9.9.
+        var shown = new List<float>();
+        for (var frame = 0; frame < 8 * Host.FramesPerSecond; frame++)
+        {
+            host.Step();
+            if (shown is [] || shown[^1] != Countdown())
+                shown.Add(Countdown());
+        }
+
+        var end = shown.IndexOf(0);
+        Assert.True(end > 0 && shown[end + 1] == 9.9f, string.Join(" ", shown));
+        Assert.Equal(shown[..(end + 1)].OrderDescending(), shown[..(end + 1)]);
 
         float Countdown() => float.Parse(host.Run(() => host.Find<SearchingOverlay>().SearchingForOpponentCountdownTimer.UiText.Text), CultureInfo.InvariantCulture);
     }

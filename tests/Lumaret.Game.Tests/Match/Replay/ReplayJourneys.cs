@@ -1,4 +1,5 @@
 using static Lumaret.Game.Match.Replay.MatchReplayData.MatchReplayEndGameResult;
+using static Lumaret.Game.Chess.EngineTasks.MoveLoss;
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
 
 namespace Lumaret.Game.Tests.Match.Replay;
