@@ -52,10 +52,10 @@ public sealed partial class MainScreen
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
             new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
             Kit.CurrencyBarAnchor(shopBadge: Kit.Badge().With(specialOfferMainScreenController.shopBadge)),
-            optionsButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked?.Invoke()),
+            optionsButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked()),
             mailboxButton.Named(nameof(Screen.Mailbox))
                 .At(Anchor.TopRight, -Metrics.Gap - Metrics.IconButtonWidth - Metrics.SmallGap, -Metrics.SmallGap * 2)
-                .BindClick(() => MailboxClicked?.Invoke()).Holding(Kit.Badge().With(notificationNewMessage)),
+                .BindClick(() => MailboxClicked()).Holding(Kit.Badge().With(notificationNewMessage)),
             specialOfferMainScreenController.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             yourGiftButton.Size(190, 220).At(Anchor.BottomRight, -Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 260),
@@ -73,23 +73,23 @@ public sealed partial class MainScreen
             tutorialPlayGO.Holding(
                 Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
                     .CenteredAt(Overhead, y: OverheadOffset + 2 * Metrics.LargeGap)
-                    .Holding(tutKingButton.OutsideLayout().BindClick(() => TutorialKingClicked?.Invoke())),
+                    .Holding(tutKingButton.OutsideLayout().BindClick(() => TutorialKingClicked())),
                 Kit.Icon("Hand", 150).At(Anchor.Bottom, 390, MenuHeight - 290).Rotated(25)));
 
     private ColumnGroup Menu() =>
         Kit.Column(
-            playButton.Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked?.Invoke()),
-            playVsAiButton.With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked?.Invoke()),
+            playButton.Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked()),
+            playVsAiButton.With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked()),
             Kit.Row(
                 Metrics.SmallGap,
-                playerProfileButton.Named(nameof(Screen.PlayerProfile)).Flex().BindClick(() => PlayerProfileClicked?.Invoke())
+                playerProfileButton.Named(nameof(Screen.PlayerProfile)).Flex().BindClick(() => PlayerProfileClicked())
                     .Holding(Kit.Badge().With(playerProfileNotificationBadge)),
                 playVsFriendsButton.Named(nameof(Screen.Friends)).Flex()
-                    .BindClick(() => PlayVsFriendsClicked?.Invoke()),
-                towerYardButton.Named(nameof(Screen.TowerYard)).Flex().BindClick(() => TowerYard?.Invoke()).Holding(
+                    .BindClick(() => PlayVsFriendsClicked()),
+                towerYardButton.Named(nameof(Screen.TowerYard)).Flex().BindClick(() => TowerYard()).Holding(
                     Kit.Badge().With(notificationBadgeTowers),
                     specialOfferMainScreenController.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
                     towerTutorialHand.Hidden()),
-                rewardsButton.Named(nameof(Screen.DailyChallengeChest)).Flex().BindClick(() => RewardsClicked?.Invoke())))
+                rewardsButton.Named(nameof(Screen.DailyChallengeChest)).Flex().BindClick(() => RewardsClicked())))
             .Width(Metrics.ContentWidth - Metrics.LargeGap);
 }

@@ -8,23 +8,24 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>The games, over every mode, after which the towers are pointed out.</summary>
     private const int TowerTutorialGames = 2;
 
-    public event Action? PlayClicked;
-    public event Action? PlayVsAiClicked;
-    public event Action? PlayVsFriendsClicked;
-    public event Action? OptionsClicked;
-    public event Action? PlayerProfileClicked;
-    public event Action? MailboxClicked;
+    // Plain events, each with an empty handler until the logic subscribes.
+    public event Action PlayClicked = delegate { };
+    public event Action PlayVsAiClicked = delegate { };
+    public event Action PlayVsFriendsClicked = delegate { };
+    public event Action OptionsClicked = delegate { };
+    public event Action PlayerProfileClicked = delegate { };
+    public event Action MailboxClicked = delegate { };
 
     /// <summary>The key chests.</summary>
-    public event Action? RewardsClicked;
+    public event Action RewardsClicked = delegate { };
 
-    public event Action? UltimateGiftClicked;
+    public event Action UltimateGiftClicked = delegate { };
 
     /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
     public FreeGiftButtonController GiftBox => yourGiftButton;
-    public event Action? TowerYard;
-    public event Action? TutorialKingClicked;
-    public event Action? AndroidBackButtonClick;
+    public event Action TowerYard = delegate { };
+    public event Action TutorialKingClicked = delegate { };
+    public event Action AndroidBackButtonClick = delegate { };
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
@@ -93,7 +94,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     protected override void OnStart()
     {
         base.OnStart();
-        yourGiftButton.btn.BindClick(() => UltimateGiftClicked?.Invoke());
+        yourGiftButton.btn.BindClick(() => UltimateGiftClicked());
         specialOfferMainScreenController.Init();
         PayOutPotOfGold();
         MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
@@ -168,7 +169,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     protected override void OnAndroidBackButtonClick()
     {
         if (ScreenManager.IsCurrentScreen(Screen.Main))
-            AndroidBackButtonClick?.Invoke();
+            AndroidBackButtonClick();
     }
 
     private static void PayOutPotOfGold()

@@ -8,16 +8,16 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
 {
     public override void Initialize()
     {
-        View.PlayClicked += Entry(OnPlayClicked);
-        View.OptionsClicked += Entry(OnOptionsClicked);
-        View.MailboxClicked += Entry(OnMailboxClicked);
-        View.UltimateGiftClicked += Entry(OnUltimateGiftClicked);
-        View.PlayerProfileClicked += Entry(OnPlayerProfileClicked);
-        View.TowerYard += Entry(OnTowerYardClicked);
+        View.PlayClicked += OnPlayClicked;
+        View.OptionsClicked += OnOptionsClicked;
+        View.MailboxClicked += OnMailboxClicked;
+        View.UltimateGiftClicked += OnUltimateGiftClicked;
+        View.PlayerProfileClicked += OnPlayerProfileClicked;
+        View.TowerYard += OnTowerYardClicked;
         View.AndroidBackButtonClick += OnAndroidBackButtonClick;
-        View.PlayVsAiClicked += Entry(OnAiClicked);
-        View.PlayVsFriendsClicked += Entry(OnFriendClicked);
-        View.RewardsClicked += Entry(OnRewardsClicked);
+        View.PlayVsAiClicked += OnAiClicked;
+        View.PlayVsFriendsClicked += OnFriendClicked;
+        View.RewardsClicked += OnRewardsClicked;
         View.TutorialKingClicked += CompleteKingTutorial;
     }
 
@@ -39,6 +39,17 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         var (audio, player) = (AudioManager.Instance, PlayerManager.Instance);
         audio.PlayMusic(audio.MusicAudio.MainTheme, loopType: LoopType.LoopPlaylist);
         (audio.MusicEnabled, audio.EffectsEnabled) = (player.MusicEnabled, player.SoundFxEnabled);
+        if (!MainScreen.IsWelcoming)
+            return;
+
+        // During the first hint, each way out of the menu also ends it, after the way has opened.
+        View.PlayClicked += CompleteKingTutorial;
+        View.OptionsClicked += CompleteKingTutorial;
+        View.MailboxClicked += CompleteKingTutorial;
+        View.PlayerProfileClicked += CompleteKingTutorial;
+        View.TowerYard += CompleteKingTutorial;
+        View.PlayVsAiClicked += CompleteKingTutorial;
+        View.PlayVsFriendsClicked += CompleteKingTutorial;
     }
 
     /// <summary>Cards that wait in the profile are shown and added; cards for an item the catalogue no longer has become coins.</summary>
@@ -97,7 +108,4 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
 
     private static void OnAndroidBackButtonClick() => Show(Screen.AppExit, ScreenShowMode.KeepPrevious);
-
-    /// <summary>A player who takes any way out of the menu no longer needs the first hint.</summary>
-    private Action Entry(Action open) => open + CompleteKingTutorial;
 }

@@ -7,7 +7,8 @@ public sealed partial class PlayScreen
 
     private IconButton backButton = null!;
     private readonly InfoButton playModeInfoButton = Kit.InfoButton();
-    private readonly SceneObject playModeInfoScreen = Kit.Layer();
+    /// <summary>Covers the info panel, so that a tap anywhere on it closes it; it shrinks nothing when pressed.</summary>
+    private readonly SimpleButton playModeInfoScreen = new() { PressScaleAnimations = [] };
     private readonly InfoBubble onlinePlayTutorial =
         Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.5f, 0), width: 940);
     private readonly Matchup matchup = new();
@@ -51,7 +52,7 @@ public sealed partial class PlayScreen
             matchHistoryButton.BindClick(() => MatchHistoryClicked()))
             .Also(_ => backButton.BindClick(() => BackClicked()).Holding(Kit.Badge().With(notificationBadge)))
             .Holding(
-                playModeInfoScreen.Holding(InfoPanel(), new SimpleButton().BindClick(HideInfo)),
+                playModeInfoScreen.BindClick(HideInfo).Holding(InfoPanel()),
                 playModeInfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
     }
 

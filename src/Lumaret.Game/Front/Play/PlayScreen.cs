@@ -44,9 +44,15 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     public static ButtonRow GetButtonRowFromIndex(int index) => (ButtonRow)Math.Min(index / ButtonsPerRow + 1, (int)ButtonRow.Row4);
 
     /// <summary>A row is locked while this is above 0.</summary>
-    public static long RemainingMatchesLeft(ButtonRow row) =>
-        row switch { ButtonRow.Tavern => 2, ButtonRow.Row1 => 1, _ => 0 }
-        - RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo());
+    public static long RemainingMatchesLeft(ButtonRow row) => row switch
+    {
+        ButtonRow.Tavern => 2 - GamesPlayed(),
+        ButtonRow.Row1 => 1 - GamesPlayed(),
+        ButtonRow.Row2 => -GamesPlayed(),
+        _ => 0,
+    };
+
+    private static long GamesPlayed() => RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo());
 
     protected override void OnStart()
     {

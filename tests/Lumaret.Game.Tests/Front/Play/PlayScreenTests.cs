@@ -77,6 +77,8 @@ public sealed class PlayScreenTests : MenuJourney
     public void OneFinishedMatchOpensBulletAndTheHistory()
     {
         Game.FinishFirstMatch().OpenPlayScreen();
+        var rows = Game.Run(() => Enum.GetValues<PlayScreen.ButtonRow>().Select(PlayScreen.RemainingMatchesLeft).ToArray());
+        Assert.Equal([1L, 0, -1, 0, 0], rows);
 
         Assert.True(Assert.Single(Game.FindAll<LockedPlayButtons>()).ActiveInHierarchy && Game.Shows("Finish 1 more match to unlock"));
         Game.Click("Match history");
