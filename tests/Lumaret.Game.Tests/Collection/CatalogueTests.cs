@@ -128,7 +128,11 @@ public sealed class CatalogueTests : IDisposable
     {
         Currency[] gifts = [Currency.Coin, Currency.Gem, Currency.Card, Currency.Hint, Currency.ChestKey];
         Assert.All(gifts, currency => Assert.NotNull(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, currency) })));
-        Assert.NotNull(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(3, Currency.ChestKey) }));
+        Assert.Equal(GiftManager.sp_keys3, GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(3, Currency.ChestKey) }));
+        Assert.NotEqual(GiftManager.sp_keys3, GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, Currency.ChestKey) }));
+        // A currency that no gift holds has no picture, and that is no fault of the content.
+        Assert.Null(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, Currency.Ammo) }));
+        Assert.Empty(game.Host.ContentFaults);
         Assert.All(["Rewards/FlyingCard", "Rewards/RareBackground", "Rewards/EpicBackground", "Gifts/GiftBox", "Gifts/Shield"],
             path => Assert.NotNull(Sprite.Load(path)));
     });

@@ -42,7 +42,13 @@ public abstract class AdMediationManagerBase
 
     public abstract bool IsMediationSdkInitialized();
 
+    protected abstract void SetupCallbacks();
+
     public abstract bool IsRewardedVideoReady(bool logStatus = false);
+
+    protected abstract void LoadRewardedVideoInternal();
+
+    protected abstract void ShowRewardedVideoInternal(RewardedVideoSource source);
 
     public void UpdateMediationManager()
     {
@@ -71,12 +77,6 @@ public abstract class AdMediationManagerBase
         ShowRewardedVideoInternal(source);
         return true;
     }
-
-    protected abstract void SetupCallbacks();
-
-    protected abstract void LoadRewardedVideoInternal();
-
-    protected abstract void ShowRewardedVideoInternal(RewardedVideoSource source);
 
     protected void InitializeZones(string rewardedVideoZoneIdAndroid, string rewardedVideoZoneIdIos) =>
         RewardedVideoZoneId = BuildInfo.IsAndroid() ? rewardedVideoZoneIdAndroid : BuildInfo.IsIOS() ? rewardedVideoZoneIdIos : "";

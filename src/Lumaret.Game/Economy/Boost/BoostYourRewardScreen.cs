@@ -132,6 +132,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
         // Cards that cannot go to their item are paid as coins, and the chest lifts coins out too.
         var reward = boostScreenData = BoostLadder.PayableAs(shown);
+        (boostRewardsShown, currentRewardAmountEarned) = (0, reward.RewardData.Amount);
         var wallet = CurrencyManager.Instance;
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));

@@ -31,16 +31,30 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
 
     public TimeSpan Timer => TimeOfNextGift - ServerTime is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
-    public const string sp_coin = "Gifts/Coins";
-    public const string sp_gem = "Gifts/Gems";
-    public const string sp_keys = "Gifts/Key";
-    public const string sp_keys3 = "Gifts/Keys3";
-    public const string sp_shield = "Gifts/Shield";
-    public const string sp_hint = "Gifts/Hints";
-    public const string sp_cards = "Gifts/Cards";
+    private const string CoinPicture = "Gifts/Coins";
+    private const string GemPicture = "Gifts/Gems";
+    private const string KeyPicture = "Gifts/Key";
+    private const string ThreeKeysPicture = "Gifts/Keys3";
+    private const string ShieldPicture = "Gifts/Shield";
+    private const string HintPicture = "Gifts/Hints";
+    private const string CardsPicture = "Gifts/Cards";
+
+    public static Sprite? sp_coin => Sprite.Load(CoinPicture);
+
+    public static Sprite? sp_gem => Sprite.Load(GemPicture);
+
+    public static Sprite? sp_keys => Sprite.Load(KeyPicture);
+
+    public static Sprite? sp_keys3 => Sprite.Load(ThreeKeysPicture);
+
+    public static Sprite? sp_shield => Sprite.Load(ShieldPicture);
+
+    public static Sprite? sp_hint => Sprite.Load(HintPicture);
+
+    public static Sprite? sp_cards => Sprite.Load(CardsPicture);
 
     /// <summary>The picture of a gift's reward; none for a currency that gifts do not hold.</summary>
-    public static Sprite? GetSpriteForReward(UltimateGiftData gift) => Sprite.Load(gift.CurrencyData.Currency switch
+    public static Sprite? GetSpriteForReward(UltimateGiftData gift) => gift.CurrencyData.Currency switch
     {
         Currency.Coin => sp_coin,
         Currency.Gem => sp_gem,
@@ -48,8 +62,8 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
         Currency.Hint => sp_hint,
         Currency.ShieldBooster => sp_shield,
         Currency.ChestKey => gift.CurrencyData.Amount == 3 ? sp_keys3 : sp_keys,
-        _ => "",
-    });
+        _ => null,
+    };
 
     public void GenerateGifts()
     {
