@@ -39,13 +39,13 @@ public sealed partial class LocalizationController : Component
     public bool useLocalizationFontSize { get; set; }
 
     /// <summary>The languages in which the label is set smaller or larger, read when the label is first enabled.</summary>
-    public IReadOnlyList<LocalizationFontSize> localizationFontSize { get; set; } = [];
+    public LocalizationFontSize[] localizationFontSize { get; set; } = [];
 
     /// <summary>On: in the languages of <see cref="languageDefinedLocalizationKeys"/> their key shows instead of the bound one.</summary>
     public bool useLanguageDefinedLocalizationKey { get; set; }
 
     /// <summary>The languages in which another key takes the place of the bound one.</summary>
-    public IReadOnlyList<LanguageDefinedLocalizationKey> languageDefinedLocalizationKeys { get; set; } = [];
+    public LanguageDefinedLocalizationKey[] languageDefinedLocalizationKeys { get; set; } = [];
 
     /// <summary>The font the label draws with now.</summary>
     public Font? FontAsset => UiText.Font;
@@ -82,6 +82,9 @@ public sealed partial class LocalizationController : Component
         if (TryBecomeDynamic(null, []))
             UiText.SetText(characters);
     }
+
+    /// <summary>Shows a key's text and follows the language.</summary>
+    public void SetDynamic(LocalizationKey localizationKey) => SetDynamic(localizationKey, []);
 
     /// <summary>Shows a key's text and follows the language. Arguments are drawn literally, except <see cref="RichText"/>.</summary>
     public void SetDynamic(LocalizationKey localizationKey, params object?[] args)

@@ -230,6 +230,6 @@ public static class LocalizationManager
         public string[] localizations = [];
         public PluralText?[] Plurals = [];
         public readonly Dictionary<LocalizationFontType, Font> localizationFonts = [];
-        public Action<LocalizationLanguage>? LanguageChanged;
+        public Action<LocalizationLanguage>? LanguageChanged = delegate { };
     }
 }

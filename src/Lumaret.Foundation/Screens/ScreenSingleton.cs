@@ -23,7 +23,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     public ScreenLogic<T> ScreenLogic => field ??= SceneObject.AddComponent(CreateLogic());
 
     /// <summary>What <see cref="Build"/> made: everything visible, switched off while the screen is hidden.</summary>
-    public SceneObject UiRoot => RootCanvas.SceneObject;
+    public RectTransform UiRoot => RootCanvas.Transform;
 
     /// <summary>The canvas of <see cref="UiRoot"/>, which gives the screen its place among the others.</summary>
     public Canvas UiRootCanvas => RootCanvas.Canvas;
@@ -38,7 +38,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     private ScreenRootCanvas RootCanvas { get; } = new();
 
-    public virtual void SetVisibility(bool visible) => UiRoot.SetActive(visible);
+    public virtual void SetVisibility(bool visible) => UiRoot.SceneObject.SetActive(visible);
 
     public virtual void OnShowScreen(object? data)
     {

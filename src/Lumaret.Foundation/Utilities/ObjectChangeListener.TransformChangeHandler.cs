@@ -9,20 +9,24 @@ public sealed partial class ObjectChangeListener
     public sealed class TransformChangeHandler<T> : ChangeHandler<T>
         where T : Component
     {
-        private readonly GCFreeDictionary<T, Watch> transformChangeHandlers = new();
+        /// <summary>Each watched transform's combined handlers, possibly none.</summary>
+        private readonly GCFreeDictionary<T, Action<T>?> transformChangeHandlers = new();
+
+        // The size detector that each watched transform's object was given, asked before the transform's flag is read.
+        private readonly GCFreeDictionary<T, RectTransformSizeChangeDetector> sizeChangeDetectors = new();
 
         // Handlers may add and remove listeners while the walk runs, so it walks a copy kept from frame to frame.
         private readonly List<T> walked = [];
 
         public override void AddListener(T element, Action<T> handler)
         {
-            if (!transformChangeHandlers.TryGetValue(element, out var watch))
+            if (!transformChangeHandlers.TryGetValue(element, out var handlers))
             {
-                watch = new Watch(element.SceneObject.GetOrAddComponent<RectTransformSizeChangeDetector>());
-                transformChangeHandlers.Add(element, watch);
+                sizeChangeDetectors[element] = element.SceneObject.GetOrAddComponent<RectTransformSizeChangeDetector>();
+                handlers = null;
             }
 
-            watch.Handlers += handler;
+            transformChangeHandlers[element] = handlers + handler;
         }
 
         /// <summary>
@@ -31,17 +35,21 @@ public sealed partial class ObjectChangeListener
         /// </summary>
         public override void RemoveListener(T element, Action<T> handler)
         {
-            if (!transformChangeHandlers.TryGetValue(element, out var watch))
+            if (!transformChangeHandlers.TryGetValue(element, out var handlers))
                 return;
 
-            if (watch.Handlers is not null)
+            if (handlers is not null)
             {
-                watch.Handlers -= handler;
+                transformChangeHandlers[element] = handlers - handler;
                 return;
             }
 
             transformChangeHandlers.Remove(element);
-            watch.Detector.Remove();
+            if (sizeChangeDetectors.TryGetValue(element, out var detector))
+            {
+                sizeChangeDetectors.Remove(element);
+                detector.Remove();
+            }
         }
 
         public override void InvokeChangeHandlers()
@@ -54,16 +62,18 @@ public sealed partial class ObjectChangeListener
                 if (!transform.IsAlive)
                 {
                     transformChangeHandlers.Remove(transform);
+                    sizeChangeDetectors.Remove(transform);
                     continue;
                 }
 
-                if (!transformChangeHandlers.TryGetValue(transform, out var watch))
+                if (!transformChangeHandlers.TryGetValue(transform, out var handlers))
                     continue;
 
-                if (watch.Detector.IsAlive)
-                    watch.Detector.DetectChanges();
+                if (sizeChangeDetectors.TryGetValue(transform, out var detector) && detector.IsAlive)
+                    detector.DetectChanges();
+
                 if (transform.Transform.HasChanged)
-                    watch.Handlers?.Invoke(transform);
+                    handlers?.Invoke(transform);
             }
 
             walked.Clear();
@@ -74,14 +84,6 @@ public sealed partial class ObjectChangeListener
             var transforms = transformChangeHandlers.Keys;
             for (var i = 0; i < transforms.Count; i++)
                 transforms[i].Transform.HasChanged = false;
-        }
-
-        /// <summary>A watched transform's combined handlers, possibly none, and its detector.</summary>
-        private sealed class Watch(RectTransformSizeChangeDetector detector)
-        {
-            public RectTransformSizeChangeDetector Detector { get; } = detector;
-
-            public Action<T>? Handlers { get; set; }
         }
     }
 }

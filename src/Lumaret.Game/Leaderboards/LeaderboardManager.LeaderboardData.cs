@@ -79,7 +79,7 @@ public sealed partial class LeaderboardManager
             float total = 0, below = 0;
             for (var i = 0; i < CurveSamples; i++)
             {
-                var density = GameManager.PlayerbaseEloDistribution.Evaluate((float)i / CurveSamples);
+                var density = GameManager.Instance.PlayerbaseEloDistribution.Evaluate((float)i / CurveSamples);
                 total += density;
                 if (i * span / CurveSamples < playerRating)
                     below += density;

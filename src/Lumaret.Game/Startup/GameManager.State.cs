@@ -6,7 +6,7 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     private static readonly PerRun<bool> Initialized = new();
     private static readonly PerRun<bool> ConnectionCheckPending = new();
 
-    private static readonly Curve playerbaseEloDistribution = Curve.Smooth((0, 0), (0.2f, 0.15f), (0.42f, 1), (0.65f, 0.25f), (1, 0));
+    private readonly Curve playerbaseEloDistribution = Curve.Smooth((0, 0), (0.2f, 0.15f), (0.42f, 1), (0.65f, 0.25f), (1, 0));
 
     /// <summary>The manager has been created.</summary>
     public static bool IsInitialized
@@ -23,7 +23,7 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     }
 
     /// <summary>How densely players stand along the ratings, from the lowest (0) to the highest (1).</summary>
-    public static Curve PlayerbaseEloDistribution => playerbaseEloDistribution;
+    public Curve PlayerbaseEloDistribution => playerbaseEloDistribution;
 
     /// <summary>The player chose to play without a connection.</summary>
     public bool IsOfflineMode { get; set; }

@@ -96,7 +96,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
             return;
         }
 
-        if (!View.UiRoot.ActiveInHierarchy)
+        if (!View.UiRoot.SceneObject.ActiveInHierarchy)
         {
             SetWaiting(false);
             return;

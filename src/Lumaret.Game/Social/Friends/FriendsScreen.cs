@@ -166,7 +166,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !UiRoot.ActiveSelf)
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !UiRoot.SceneObject.ActiveSelf)
             return;
 
         friendUserStateChanged = false;

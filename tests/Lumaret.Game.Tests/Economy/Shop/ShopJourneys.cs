@@ -113,7 +113,7 @@ public sealed class ShopJourneys : EconomyJourney
     public void GemsThatAreGoneByTheClickConvertNothingAndThePopUpThenLeadsToTheShop()
     {
         Purse = (500, 3);
-        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().UiRoot.Transform, null));
+        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().UiRoot, null));
         Game.WaitFor(Screen.BuyAmmo).Buy(AmmoFor750).WaitFor(Screen.MissingCoins);
         Purse = (500, 2);
 
@@ -309,7 +309,7 @@ public sealed class ShopJourneys : EconomyJourney
     {
         Purse = (749, 1);
         var refreshes = 0;
-        var landing = Game.Find<MainScreen>().UiRoot.Transform;
+        var landing = Game.Find<MainScreen>().UiRoot;
         RectTransform? flownTo = null;
         Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(landing, () =>
         {

@@ -180,7 +180,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
         private readonly ScreenCanvasSortingOrderController nested =
             new(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
 
-        public string Description => UiRoot.ActiveSelf ? $"{ScreenValue}" : $"({ScreenValue})";
+        public string Description => UiRoot.SceneObject.ActiveSelf ? $"{ScreenValue}" : $"({ScreenValue})";
 
         public (int Root, int? Nested) Orders => (GetUiRootCanvasSortingOrder(), nested.GetComponent<Canvas>()?.SortingOrder);
 
