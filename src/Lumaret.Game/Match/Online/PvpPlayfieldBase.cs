@@ -332,7 +332,7 @@ public abstract class PvpPlayfieldBase : Component
         CountMissed(isPlayers: true, isPlayerWhite, CapturedPiecesDisplay.PlayerPiecesCaptured);
         CountMissed(isPlayers: false, !isPlayerWhite, CapturedPiecesDisplay.OpponentPiecesCaptured);
 
-        void CountMissed(bool isPlayers, bool isWhite, CapturedPiecesRow counted)
+        void CountMissed(bool isPlayers, bool isWhite, IReadOnlyDictionary<char, int> counted)
         {
             var left = ChessBoard.Board.Where(piece => Piece.BelongsTo(piece, isWhite)).Select(char.ToLowerInvariant).ToList();
             const string FullSet = "kqrrbbnnpppppppp";
@@ -340,8 +340,8 @@ public abstract class PvpPlayfieldBase : Component
             // Pawns come last, since a promoted one is also missing from the board.
             foreach (var (kind, atStart) in FullSet.CountBy(kind => kind).Skip(1))
             {
-                var missing = atStart - left.Count(piece => piece == kind) - counted[kind];
-                for (; missing > 0 && counted.Total + left.Count < FullSet.Length; missing--)
+                var missing = atStart - left.Count(piece => piece == kind) - counted.GetValueOrDefault(kind);
+                for (; missing > 0 && counted.Values.Sum() + left.Count < FullSet.Length; missing--)
                     CapturedPiecesDisplay.PieceCaptured(isPlayers, kind);
             }
         }

@@ -19,7 +19,12 @@ public sealed class CapturedPiecesDisplay : Component
 
     private const float ButtonSize = 84;
 
+    /// <summary>Eight promoted pawns and the two of a kind that a side starts with.</summary>
+    private const int MostOfAKind = 10;
+
     private bool isForcedHidden;
+    private Dictionary<char, int>? playerPiecesCaptured;
+    private Dictionary<char, int>? opponentPiecesCaptured;
 
     public CapturedPiecesDisplay()
     {
@@ -27,9 +32,9 @@ public sealed class CapturedPiecesDisplay : Component
             new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(ButtonBackgroundColorizer),
             new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(ButtonIconColorizer));
         CapturedPiecesButton = Kit.Clickable(face, Metrics.SmallRadius).Named("Captures");
-        CapturedPiecesContent = [PlayerPiecesCaptured, OpponentPiecesCaptured];
+        CapturedPiecesContent = [PlayerRow, OpponentRow];
         this.Size(ButtonSize).Holding(CapturedPiecesButton);
-        OpponentPiecesCaptured.Holding(NoCapturedPiecesText);
+        OpponentRow.Holding(NoCapturedPiecesText);
         HideCapturedPiecesContent();
     }
 
@@ -47,32 +52,38 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>What the button folds out: both sides' rows, which a layout places each beside the clock of the side that took them.</summary>
     public IReadOnlyList<CapturedPiecesRow> CapturedPiecesContent { get; }
 
-    /// <summary>The player's pieces that the opponent took.</summary>
-    public CapturedPiecesRow PlayerPiecesCaptured { get; } = new();
+    /// <summary>The player's pieces that the opponent took, shown by the opponent's clock.</summary>
+    public CapturedPiecesRow PlayerRow { get; } = new();
 
-    /// <summary>The opponent's pieces that the player took.</summary>
-    public CapturedPiecesRow OpponentPiecesCaptured { get; } = new();
+    /// <summary>The opponent's pieces that the player took, shown by the player's clock.</summary>
+    public CapturedPiecesRow OpponentRow { get; } = new();
+
+    /// <summary>How many of the player's pieces of each kind the opponent took, by the kind's lower-case letter.</summary>
+    public Dictionary<char, int> PlayerPiecesCaptured => playerPiecesCaptured ??= [];
+
+    /// <summary>How many of the opponent's pieces of each kind the player took.</summary>
+    public Dictionary<char, int> OpponentPiecesCaptured => opponentPiecesCaptured ??= [];
 
     // The lost pieces of each kind and side, as rows of icons.
-    public RowGroup PlayerPawns => PlayerPiecesCaptured.IconsOf(PAWN_CONST);
+    public RowGroup PlayerPawns => PlayerRow.IconsOf(PAWN_CONST);
 
-    public RowGroup PlayerKnights => PlayerPiecesCaptured.IconsOf(KNIGHT_CONST);
+    public RowGroup PlayerKnights => PlayerRow.IconsOf(KNIGHT_CONST);
 
-    public RowGroup PlayerBishops => PlayerPiecesCaptured.IconsOf(BISHOP_CONST);
+    public RowGroup PlayerBishops => PlayerRow.IconsOf(BISHOP_CONST);
 
-    public RowGroup PlayerRooks => PlayerPiecesCaptured.IconsOf(ROOK_CONST);
+    public RowGroup PlayerRooks => PlayerRow.IconsOf(ROOK_CONST);
 
-    public RowGroup PlayerQueens => PlayerPiecesCaptured.IconsOf(QUEEN_CONST);
+    public RowGroup PlayerQueens => PlayerRow.IconsOf(QUEEN_CONST);
 
-    public RowGroup OpponentPawns => OpponentPiecesCaptured.IconsOf(PAWN_CONST);
+    public RowGroup OpponentPawns => OpponentRow.IconsOf(PAWN_CONST);
 
-    public RowGroup OpponentKnights => OpponentPiecesCaptured.IconsOf(KNIGHT_CONST);
+    public RowGroup OpponentKnights => OpponentRow.IconsOf(KNIGHT_CONST);
 
-    public RowGroup OpponentBishops => OpponentPiecesCaptured.IconsOf(BISHOP_CONST);
+    public RowGroup OpponentBishops => OpponentRow.IconsOf(BISHOP_CONST);
 
-    public RowGroup OpponentRooks => OpponentPiecesCaptured.IconsOf(ROOK_CONST);
+    public RowGroup OpponentRooks => OpponentRow.IconsOf(ROOK_CONST);
 
-    public RowGroup OpponentQueens => OpponentPiecesCaptured.IconsOf(QUEEN_CONST);
+    public RowGroup OpponentQueens => OpponentRow.IconsOf(QUEEN_CONST);
 
     /// <summary>The pictures of the five kinds, pawn to queen, in white, from the set that the game draws pieces with.</summary>
     public static IReadOnlyList<Sprite?> WhiteChessPieces => PiecesOf(isWhite: true);
@@ -95,10 +106,16 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>Takes the counts that were stored last, or starts from none.</summary>
     public void TryRestoreOrResetData(bool restore)
     {
+        if (!restore)
+        {
+            PlayerPiecesCaptured.Clear();
+            OpponentPiecesCaptured.Clear();
+        }
+
         foreach (var kind in PieceOrder)
         {
-            PlayerPiecesCaptured[kind] = restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(true, kind)) : 0;
-            OpponentPiecesCaptured[kind] = restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(false, kind)) : 0;
+            SetCount(PlayerPiecesCaptured, kind, restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(true, kind)) : 0);
+            SetCount(OpponentPiecesCaptured, kind, restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(false, kind)) : 0);
         }
 
         SaveAndRefresh();
@@ -106,7 +123,7 @@ public sealed class CapturedPiecesDisplay : Component
 
     public void SetPlayerColor(char playerColor)
     {
-        (PlayerPiecesCaptured.IsWhite, OpponentPiecesCaptured.IsWhite) = (playerColor == 'w', playerColor != 'w');
+        (PlayerRow.IsWhite, OpponentRow.IsWhite) = (playerColor == 'w', playerColor != 'w');
         RefreshUI();
     }
 
@@ -145,17 +162,32 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>Each kind takes room only when it has lost a piece; the note shows while neither side has.</summary>
     private void RefreshPieces()
     {
-        var (isShown, isEmpty) = (IsShowing && !isForcedHidden, PlayerPiecesCaptured.Total + OpponentPiecesCaptured.Total <= 0);
-        foreach (var row in CapturedPiecesContent)
-            row.Refresh(row.IsWhite ? WhiteChessPieces : BlackChessPieces);
+        var (playerLost, opponentLost) = (Total(PlayerPiecesCaptured), Total(OpponentPiecesCaptured));
+        var (isShown, isEmpty) = (IsShowing && !isForcedHidden, playerLost + opponentLost <= 0);
+        PlayerRow.Refresh([.. PieceOrder.Select(kind => CountOf(PlayerPiecesCaptured, kind))], PlayerRow.IsWhite ? WhiteChessPieces : BlackChessPieces);
+        OpponentRow.Refresh([.. PieceOrder.Select(kind => CountOf(OpponentPiecesCaptured, kind))], OpponentRow.IsWhite ? WhiteChessPieces : BlackChessPieces);
 
         NoCapturedPiecesText.SetActive(isEmpty);
-        PlayerPiecesCaptured.SetActive(isShown && PlayerPiecesCaptured.Total > 0);
-        OpponentPiecesCaptured.SetActive(isShown && (isEmpty || OpponentPiecesCaptured.Total > 0));
+        PlayerRow.SetActive(isShown && playerLost > 0);
+        OpponentRow.SetActive(isShown && (isEmpty || opponentLost > 0));
     }
 
     private static Sprite?[] PiecesOf(bool isWhite) =>
         [.. PieceOrder.Select(kind => ChessPieceTheme.GetOrDefault(null).GetPieceSprite(Piece.Of(kind, isWhite)))];
+
+    /// <summary>A kind that has not been counted yet is entered with none.</summary>
+    private static int CountOf(Dictionary<char, int> counts, char kind)
+    {
+        if (!counts.TryGetValue(kind, out var count))
+            counts[kind] = count = 0;
+
+        return count;
+    }
+
+    // Never fewer than none, never more than a side can lose, so an undo cannot show a count below zero.
+    private static void SetCount(Dictionary<char, int> counts, char kind, int count) => counts[kind] = Math.Clamp(count, 0, MostOfAKind);
+
+    private static int Total(Dictionary<char, int> counts) => PieceOrder.Sum(kind => CountOf(counts, kind));
 
     private static string KeyOf(bool playerPiece, char kind) => $"{(playerPiece ? 'p' : 'o')}{kind}";
 
@@ -173,7 +205,8 @@ public sealed class CapturedPiecesDisplay : Component
         if (!PieceOrder.Contains(kind, StringComparison.Ordinal))
             return;
 
-        (playerPiece ? PlayerPiecesCaptured : OpponentPiecesCaptured)[kind] += change;
+        var counts = playerPiece ? PlayerPiecesCaptured : OpponentPiecesCaptured;
+        SetCount(counts, kind, CountOf(counts, kind) + change);
         SaveAndRefresh();
     }
 
@@ -181,8 +214,8 @@ public sealed class CapturedPiecesDisplay : Component
     {
         foreach (var kind in PieceOrder)
         {
-            LocalData.SaveCapturedPieceWithPlayer(KeyOf(true, kind), PlayerPiecesCaptured[kind]);
-            LocalData.SaveCapturedPieceWithPlayer(KeyOf(false, kind), OpponentPiecesCaptured[kind]);
+            LocalData.SaveCapturedPieceWithPlayer(KeyOf(true, kind), CountOf(PlayerPiecesCaptured, kind));
+            LocalData.SaveCapturedPieceWithPlayer(KeyOf(false, kind), CountOf(OpponentPiecesCaptured, kind));
         }
 
         RefreshUI();

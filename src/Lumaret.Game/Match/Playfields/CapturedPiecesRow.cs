@@ -12,10 +12,7 @@ public sealed class CapturedPiecesRow : Component
     private const float KindOverlap = 12;
     private const float LoosestStep = 34;
 
-    /// <summary>Eight promoted pawns and the two of a kind that a side starts with.</summary>
-    private const int MostOfAKind = 10;
-
-    private readonly int[] counts = new int[PieceOrder.Length];
+    private int[] counts = new int[PieceOrder.Length];
     private readonly RowGroup[] kinds = [.. PieceOrder.Select(_ => Kit.Row())];
     private readonly Box ground = new(Palette.Paper, Metrics.SmallGap);
     private readonly RowGroup tray;
@@ -28,21 +25,16 @@ public sealed class CapturedPiecesRow : Component
 
     public bool IsWhite { get; set; }
 
-    public int Total => counts.Sum();
-
-    /// <summary>The count of a kind, given by its lower-case letter.</summary>
-    public int this[char kind]
-    {
-        get => counts[PieceOrder.IndexOf(kind, StringComparison.Ordinal)];
-        set => counts[PieceOrder.IndexOf(kind, StringComparison.Ordinal)] = Math.Clamp(value, 0, MostOfAKind);
-    }
+    private int Total => counts.Sum();
 
     /// <summary>The icons of one kind, given by its lower-case letter; shown only while the side has lost one.</summary>
     public RowGroup IconsOf(char kind) => kinds[PieceOrder.IndexOf(kind, StringComparison.Ordinal)];
 
+    /// <param name="shown">How many of each kind to show, pawn to queen.</param>
     /// <param name="sprites">The pictures of the five kinds, pawn to queen, in this side's colour.</param>
-    public void Refresh(IReadOnlyList<Sprite?> sprites)
+    public void Refresh(int[] shown, IReadOnlyList<Sprite?> sprites)
     {
+        counts = shown;
         tray.SetActive(Total > 0);
         ground.Color = IsWhite ? Palette.PanelEdge : Palette.Paper;
         foreach (var (index, row) in kinds.Index())

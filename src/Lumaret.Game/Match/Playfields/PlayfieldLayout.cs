@@ -22,9 +22,9 @@ public sealed class PlayfieldLayout : Component
         CapturedPiecesDisplay? opponentCaptures = null)
     {
         Opponent = opponentCaptures is null
-            ? new PlayfieldSide(captures?.PlayerPiecesCaptured, opponentClock)
-            : new PlayfieldSide(opponentCaptures.OpponentPiecesCaptured, opponentCaptures, opponentClock);
-        Player = new PlayfieldSide(captures?.OpponentPiecesCaptured, captures, playerClock);
+            ? new PlayfieldSide(captures?.PlayerRow, opponentClock)
+            : new PlayfieldSide(opponentCaptures.OpponentRow, opponentCaptures, opponentClock);
+        Player = new PlayfieldSide(captures?.OpponentRow, captures, playerClock);
         BoardArea = Kit.Layer(board).Size(BoardSquares.FullBoardWidth);
         this.Holding(
             backdrop,

@@ -24,8 +24,8 @@ public abstract class MatchJourney : IDisposable
         var display = game.Board().CapturedPiecesDisplay!;
         return (Kinds(display.PlayerPiecesCaptured), Kinds(display.OpponentPiecesCaptured));
 
-        static string Kinds(CapturedPiecesRow row) =>
-            string.Concat(CapturedPiecesDisplay.PieceOrder.Select(kind => new string(kind, row[kind])));
+        static string Kinds(Dictionary<char, int> row) =>
+            string.Concat(CapturedPiecesDisplay.PieceOrder.Select(kind => new string(kind, row.GetValueOrDefault(kind))));
     }
 
     protected static PrivatePlayerServerData Profile(GameDriver game) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData);

@@ -53,15 +53,18 @@ public sealed class PlayfieldTests : BoardTest
         Game.PlayMove("d1d5");
         Answer("d8d5");
         Assert.False(Game.Shows("No captured pieces"));
-        var icon = Assert.Single(display.PlayerPiecesCaptured.GetComponentsInChildren<Image>());
+        var icon = Assert.Single(display.PlayerRow.GetComponentsInChildren<Image>());
         Assert.Equal("ChessSets/Classic/WhiteQueen", icon.Sprite?.Path);
+        // Taking back more than was taken leaves none, not fewer.
         Game.Run(() => Board.RevertPieceCaptureIfNeeded(isPlayerPiece: false, 'p'));
+        Game.Run(() => Board.RevertPieceCaptureIfNeeded(isPlayerPiece: false, 'p'));
+        Assert.Equal(0, display.OpponentPiecesCaptured['p']);
         Game.Close();
 
         var restarted = World.StartEmpty();
         var resumed = restarted.Add(() => new CapturedPiecesDisplay());
         restarted.Run(() => resumed.TryRestoreOrResetData(restore: true));
-        Assert.Equal((1, 0), (resumed.PlayerPiecesCaptured['q'], resumed.OpponentPiecesCaptured.Total));
+        Assert.Equal((1, 0), (resumed.PlayerPiecesCaptured['q'], resumed.OpponentPiecesCaptured.Values.Sum()));
 
         restarted.Run(() => resumed.TryRestoreOrResetData(restore: false));
         Assert.Equal(0, restarted.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer("pq")));
