@@ -48,9 +48,9 @@ public abstract class LeaderboardTabStrip<T> : Component
     protected T content { get; private set; }
 
     /// <summary>The tab runs <see cref="SetContent"/> first and then the action.</summary>
-    public void BindClick(T tab, Action action) => buttons[ToInt(tab)].Clicked += () =>
+    public void BindClick(T content, Action action) => buttons[ToInt(content)].Clicked += () =>
     {
-        SetContent(tab, initialize: false);
+        SetContent(content, initialize: false);
         action();
     };
 

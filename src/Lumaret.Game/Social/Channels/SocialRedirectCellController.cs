@@ -6,16 +6,17 @@ public sealed partial class SocialRedirectCellController : Component
     private const float CellHeight = 200;
 
     private readonly Type type;
-    private readonly Func<string> redirectLink;
+    private readonly Func<string> addressOfChannel;
     private readonly CurrencyData rewardData;
     private readonly LocalizationController txt_reward = Kit.Text(TextStyle.Strong.Gold);
     private readonly RowGroup go_reward;
     private Action<Type>? onClickAction;
     private Status statusInternal;
 
-    public SocialRedirectCellController(Type type, LocalizationKey name, string icon, Func<string> redirectLink, CurrencyData rewardData)
+    /// <param name="addressOfChannel">The channel's address as the server in use gives it; it is known only once that server is.</param>
+    public SocialRedirectCellController(Type type, LocalizationKey name, string icon, Func<string> addressOfChannel, CurrencyData rewardData)
     {
-        (this.type, this.redirectLink, this.rewardData) = (type, redirectLink, rewardData);
+        (this.type, this.addressOfChannel, this.rewardData) = (type, addressOfChannel, rewardData);
         go_reward = Kit.Pill(txt_reward).FitWidth();
         btn_redirect = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_VISIT, height: Metrics.SmallButtonHeight).FitWidth();
         btn_all = Kit.Clickable(
@@ -31,6 +32,9 @@ public sealed partial class SocialRedirectCellController : Component
     }
 
     public Type CellType => type;
+
+    /// <summary>The channel's web address.</summary>
+    public string redirectLink => addressOfChannel();
 
     /// <summary>Says in words what a click anywhere on the cell does.</summary>
     public SimpleTextButton btn_redirect { get; }
@@ -54,7 +58,7 @@ public sealed partial class SocialRedirectCellController : Component
     public void OnButtonClicked()
     {
         onClickAction?.Invoke(type);
-        WebPages.Open(redirectLink());
+        WebPages.Open(redirectLink);
         OnUpdateStatus();
     }
 

@@ -3,19 +3,26 @@ namespace Lumaret.Game.Social.MessageOptions;
 /// <summary>The players whose messages are stopped, newest first; the cross hears one again.</summary>
 public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
 {
-    /// <summary>The info button's picture while the bubble is hidden, and while it shows.</summary>
-    private const string sp_info = "Info", sp_infoAlt = "Close";
+    /// <summary>The info button's picture while the bubble is hidden.</summary>
+    public readonly Sprite? sp_info = Kit.IconSprite("Info");
+
+    /// <summary>The info button's picture while the bubble shows.</summary>
+    public readonly Sprite? sp_infoAlt = Kit.IconSprite("Close");
 
     private readonly List<IgnoreListEntryController> ignoreListEntryControllers = [];
     private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
     private readonly ScrollArea scroll;
-    private readonly IconButton infoButton = Kit.IconButton(sp_info, ButtonRank.Secondary);
+    private readonly IconButton infoButton;
     private readonly SimpleButton infoBubble = new() { PressScaleAnimations = [] };
 
     /// <summary>Counts the showings, so that an answer asked for by an earlier one adds no second row.</summary>
     private int showing;
 
-    public IgnoreListScreen() => scroll = Kit.Scroll(listContent);
+    public IgnoreListScreen()
+    {
+        scroll = Kit.Scroll(listContent);
+        infoButton = Kit.IconButton("Info", ButtonRank.Secondary).Also(button => button.IconSprite = sp_info);
+    }
 
     public IReadOnlyList<IgnoreListEntryController> Rows => ignoreListEntryControllers;
 
@@ -59,7 +66,7 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     public void InfoPressed()
     {
         infoBubble.SetActive(!infoBubble.ActiveSelf);
-        infoButton.SetIcon(Kit.IconSprite(infoBubble.ActiveSelf ? sp_infoAlt : sp_info));
+        infoButton.SetIcon(infoBubble.ActiveSelf ? sp_infoAlt : sp_info);
     }
 
     public void BackPressed() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);

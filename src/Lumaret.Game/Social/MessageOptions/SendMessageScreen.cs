@@ -70,7 +70,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
 
     public void OnSearchClicked()
     {
-        if (searchInputField.Text.Length == 0 || isSearchingForMore)
+        if (searchInputField.Text.Length == 0)
             return;
 
         btn_onlyFriendsCanSend.Hide();

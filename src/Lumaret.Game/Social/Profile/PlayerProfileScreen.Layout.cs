@@ -28,7 +28,7 @@ public sealed partial class PlayerProfileScreen
     private ScrollArea chaptersScrollRect = null!;
 
     /// <summary>Opens the wardrobe with this room's pets, or goes back to the wardrobe that opened the profile.</summary>
-    public IconButton throneRoomCollectionButtons { get; } = Kit.RoomButton("Crown");
+    public IconButton[] throneRoomCollectionButtons { get; } = [Kit.RoomButton("Crown")];
 
     private IconButton backButton = null!;
     private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
@@ -36,8 +36,10 @@ public sealed partial class PlayerProfileScreen
     private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
     private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
     private readonly DisableableTextButton sendMessgeDisabledButton = Kit.SecondaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
-    private readonly SimpleButton btn_onlyFriendsCanSend = new();
     private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
+
+    /// <summary>The note that says why no message can be sent; its text is the bubble's.</summary>
+    private readonly SimpleTextButton btn_onlyFriendsCanSend;
     private readonly DisableableTextButton chessboardChapterButton = Chapter("ChapterChessboard", GENERIC_CHESSBOARD);
     private readonly DisableableTextButton characterChapterButton = Chapter("ChapterCharacter", GENERIC_CHARACTER);
     private readonly DisableableTextButton petsChapterButton = Chapter("ChapterPets", GENERIC_PETS);
@@ -54,8 +56,12 @@ public sealed partial class PlayerProfileScreen
     /// <summary>Turns the waiting icon for as long as it is shown.</summary>
     private Spin waitingForServerDataSpin => waitingForServerDataIcon.GetComponent<Spin>()!;
 
+    public PlayerProfileScreen() => btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendBubble.Label };
+
     protected override SceneObject Build()
     {
+        foreach (var button in throneRoomCollectionButtons)
+            button.BindClick(() => ThroneRoomCollectionClicked?.Invoke());
         // The waiting icon is dimmed into the page: it waits for an answer rather than loads.
         var dark = new AnimationClip { Loops = true }.Tint(waitingForServerDataIcon, (0, Palette.PanelEdge), (1, Palette.PanelEdge));
         waitingForServerDataAnimator = new Animator { [DarkFlag] = dark }.While(DarkFlag, true, DarkFlag);
@@ -68,8 +74,7 @@ public sealed partial class PlayerProfileScreen
             Kit.Layer(
                     throneRoomController,
                     Kit.Pill(userNameControllers[0]).FitWidth().At(Anchor.Top, y: -Metrics.Gap),
-                    throneRoomCollectionButtons.At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap)
-                        .BindClick(() => ThroneRoomCollectionClicked?.Invoke()))
+                    throneRoomCollectionButtons[0].At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap))
                 .Height(RoomHeight).With(new Mask()),
             Kit.Layer(
                     playerProfileChaptersHolder.Holding(ChaptersMenu()),

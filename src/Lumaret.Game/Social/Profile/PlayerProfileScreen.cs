@@ -110,7 +110,8 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         var shown = data as PublicPlayerServerData ?? currentlyDisplayedPlayerData ?? Player.PublicData;
         currentlyDisplayedPlayerData = shown;
         var isOwn = IsOwnProfile;
-        throneRoomCollectionButtons.SetActive(isOwn);
+        foreach (var button in throneRoomCollectionButtons)
+            button.SetActive(isOwn);
         if (isOwn)
         {
             if (currentSubState == SubState.Undefined)
@@ -267,9 +268,9 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
             _ => (LocalizationKey?)null,
         };
         if (key is { } text)
-            onlyFriendsCanSendBubble.Label.SetDynamic(text);
+            btn_onlyFriendsCanSend.SetText(text);
         else
-            onlyFriendsCanSendBubble.Label.SetDynamic("");
+            btn_onlyFriendsCanSend.SetText("");
         btn_onlyFriendsCanSend.SetActive(!btn_onlyFriendsCanSend.ActiveSelf && key is not null);
     }
 

@@ -113,12 +113,12 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Game.Advance(1);
         var pets = Game.Run(() => Shown(Game.Profile().ThroneRoom));
         var order = Game.Run(() => LeftToRight(Game.Profile().ThroneRoom));
-        var button = Game.Run(() => Game.Profile().throneRoomCollectionButtons.Transform.CanvasBounds);
+        var button = Game.Run(() => Game.Profile().throneRoomCollectionButtons[0].Transform.CanvasBounds);
         Assert.All(Game.Run(() => Game.Profile().ThroneRoom.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.PetImage.Transform.CanvasBounds).ToList()),
             pet => Assert.False(HeadlessDriver.Intersect(pet, button) is { Width: > 0, Height: > 0 }, $"A pet at {pet} stands under the button at {button}."));
 
         if (way == "room button")
-            Game.Click(Game.Profile().throneRoomCollectionButtons);
+            Game.Click(Game.Profile().throneRoomCollectionButtons[0]);
         else
             Game.Click(way == "character chapter" ? LocalizationKey.GENERIC_CHARACTER : LocalizationKey.GENERIC_CHESSBOARD);
         Game.WaitFor(Screen.Collection);

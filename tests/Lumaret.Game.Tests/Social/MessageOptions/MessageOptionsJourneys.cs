@@ -49,6 +49,24 @@ public sealed class MessageOptionsJourneys : MatchJourney
     }
 
     [Fact]
+    public void ANewTextSubmittedWhileASearchRunsIsSearchedAndOnlyItsPageShows()
+    {
+        var game = OpenSendMessage(World.StartSignedIn().SeedLeaderboard(mode: 1, others: 27, place: 28, games: 20));
+        var screen = game.Find<SendMessageScreen>();
+
+        game.TypeInto(screen.SearchInputField, "Rated");
+        game.Run(screen.OnSearchClicked);
+        game.Run(() => screen.SearchInputField.Text = "Rated1");
+        game.Run(() => screen.OnSearchInputSubmitted("Rated1"));
+        game.Settle();
+        game.Step();
+
+        var names = game.Rows<SendMessageToPlayerController>().Select(row => row.PlayerName).ToList();
+        Assert.Equal(11, game.Run(() => screen.GetNumberOfCells(screen.ScrollView)));
+        Assert.All(names, name => Assert.Contains("Rated1", name, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnEmptyResultSaysSoAndTheBackKeyWhileTypingStaysOnTheScreen()
     {
         var game = OpenSendMessage(World.StartSignedIn());
@@ -128,7 +146,8 @@ public sealed class MessageOptionsJourneys : MatchJourney
 
         // The info button opens the bubble and turns into its close sign; a tap on the bubble closes it again.
         var info = game.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_IGNORE_LIST_INFO));
-        var (hidden, shown) = game.Run(() => (Kit.IconSprite("Info"), Kit.IconSprite("Close")));
+        var (hidden, shown) = (screen.sp_info, screen.sp_infoAlt);
+        Assert.Equal(hidden, game.Run(() => screen.InfoButton.Icon!.Sprite));
         game.Click(screen.InfoButton);
         Assert.Equal((true, shown), game.Run(() => (screen.IsInfoShown, screen.InfoButton.Icon!.Sprite)));
         game.Click(game.FindText(info));
