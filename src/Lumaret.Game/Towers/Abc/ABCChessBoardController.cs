@@ -15,7 +15,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
     /// <summary>The least time that a bought evaluation shows for.</summary>
-    public static readonly TimeSpan EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
+    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     /// <summary>Draws of a window member before an arrow gives up.</summary>
     private const int MostDraws = 200;
