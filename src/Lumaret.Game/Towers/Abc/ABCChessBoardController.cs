@@ -86,8 +86,11 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public ABCChessBoardRenderer PuzzleChessboardRenderer { get; }
 
+    /// <summary>Covers the board while the candidates of the player's turn are worked out; the playfield places it.</summary>
+    public SceneObject SpinnerOverlay { get; } = Kit.Layer();
+
     /// <summary>The largest loss in engine units of each rating of an ABC tower, best first; the last bounds the worst.</summary>
-    public float[] MovesScoreDelta { get; init; } = [.. MoveRatingHelper.DefaultMovesScoreDelta];
+    public List<float> MovesScoreDelta { get; init; } = [.. MoveRatingHelper.DefaultMovesScoreDelta];
 
     public bool BlunderShieldActive { get; set; }
 
@@ -115,8 +118,6 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public ChessABCData Puzzle => chessPuzzle;
 
-    protected override bool HearsPointerOnlyOnPlayerTurn => true;
-
     /// <summary>No move is taken while the computer's move is applied but not shown.</summary>
     protected override bool AcceptsInput => !WaitingForAIMove && oponentMoveData is null;
 
@@ -130,6 +131,31 @@ public sealed class ABCChessBoardController : ChessBoardController
         base.Initialize();
         tavernBoosterHelper.Init();
         ClearBoard();
+    }
+
+    // Outside the player's turn the board hears nothing of the pointer, not even to put a dragged piece back.
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerExit(pointer);
     }
 
     public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) => base.IsPossibleMoveOrPremove(boardIndex, playerColor);
@@ -320,13 +346,16 @@ public sealed class ABCChessBoardController : ChessBoardController
             if (search.IsAnswered)
                 Playfield?.ResumePlayerTimer();
             else
-                Playfield?.ShowSpinner(true);
+                ShowSpinner(true);
             return;
         }
 
-        Playfield?.ShowSpinner(true);
+        ShowSpinner(true);
         CalculateABCMoves(Chessboard.ToFEN());
     }
+
+    /// <summary>The overlay shows only while the ABC puzzle screen is the one in front.</summary>
+    private void ShowSpinner(bool show) => SpinnerOverlay.SetActive(show && ScreenManager.IsCurrentScreen(Screen.MatchABCPuzzle));
 
     private void Analyse(TaskEnum kind) =>
         tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, (_, pawns) => EvaluateCurrentBoardIfPossible(pawns));
@@ -451,7 +480,7 @@ public sealed class ABCChessBoardController : ChessBoardController
                 return;
 
             Playfield?.ResumePlayerTimer();
-            Playfield?.ShowSpinner(false);
+            ShowSpinner(false);
         }
     }
 

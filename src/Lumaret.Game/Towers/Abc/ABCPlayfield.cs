@@ -199,8 +199,6 @@ public sealed partial class ABCPlayfield : Component
 
     public void PausePlayerTimer() => Run.ClockRunning = false;
 
-    public void ShowSpinner(bool show) => spinnerOverlay.SetActive(show && ScreenManager.IsCurrentScreen(ScreenUtility.Screen.MatchABCPuzzle));
-
     public void OnRetryButtonClicked()
     {
         HideEndPanel();
