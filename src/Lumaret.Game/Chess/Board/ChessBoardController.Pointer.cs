@@ -29,19 +29,11 @@ public partial class ChessBoardController
     /// <summary>Lets a subclass ignore the pointer for a while, such as outside the player's turn.</summary>
     protected virtual bool AcceptsInput => true;
 
-    /// <summary>
-    /// A board that answers the player's moves itself hears nothing of the pointer outside the player's turn, not even to put a
-    /// dragged piece back.
-    /// </summary>
-    protected virtual bool HearsPointerOnlyOnPlayerTurn => false;
-
-    private bool HearsPointer => !HearsPointerOnlyOnPlayerTurn || IsPlayerTurn();
-
     private bool TakesPointer => IsInitialized && AcceptsInput && !IsGameOver && !ChessBoardRenderer.IsCleared && !IsChoosingPromotion;
 
     public virtual void OnPointerDown(PointerEvent pointer)
     {
-        if (!HearsPointer || !TakesPointer || !IsValidPointerId(pointer.PointerId))
+        if (!TakesPointer || !IsValidPointerId(pointer.PointerId))
             return;
 
         var square = GetBoardIndex(pointer);
@@ -52,13 +44,13 @@ public partial class ChessBoardController
 
     public virtual void OnPointerDrag(PointerEvent pointer)
     {
-        if (HearsPointer && TakesPointer && IsPieceSelected && IsValidPointerId(pointer.PointerId))
+        if (TakesPointer && IsPieceSelected && IsValidPointerId(pointer.PointerId))
             ChessBoardRenderer.SetDraggablePiecePosition(GetPointerPosition(pointer));
     }
 
     public virtual void OnPointerUp(PointerEvent pointer)
     {
-        if (!HearsPointer || !IsValidPointerId(pointer.PointerId))
+        if (!IsValidPointerId(pointer.PointerId))
             return;
 
         var square = GetBoardIndex(pointer);
@@ -81,7 +73,7 @@ public partial class ChessBoardController
     /// <summary>Dragging a piece off the board puts it back.</summary>
     public virtual void OnPointerExit(PointerEvent pointer)
     {
-        if (!HearsPointer || !IsValidPointerId(pointer.PointerId))
+        if (!IsValidPointerId(pointer.PointerId))
             return;
 
         if (IsGameOver || ChessBoardRenderer.IsCleared)

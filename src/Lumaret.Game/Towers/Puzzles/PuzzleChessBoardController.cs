@@ -33,8 +33,6 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     /// <summary>The line being followed.</summary>
     public int CurrentPuzzleSolutionSequenceIndex { get; private set; }
 
-    protected override bool HearsPointerOnlyOnPlayerTurn => true;
-
     /// <summary>No move is taken while a reply or a take-back is due.</summary>
     protected override bool AcceptsInput => !isWaiting;
 
@@ -45,6 +43,31 @@ public sealed class PuzzleChessBoardController : ChessBoardController
 
         base.Initialize();
         ClearBoard();
+    }
+
+    // Outside the player's turn the board hears nothing of the pointer, not even to put a dragged piece back.
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDown(pointer);
+    }
+
+    public override void OnPointerDrag(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerDrag(pointer);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerUp(pointer);
+    }
+
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        if (IsPlayerTurn())
+            base.OnPointerExit(pointer);
     }
 
     public void SetPuzzle(ChessPuzzleData puzzleData)
