@@ -22,7 +22,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
     /// <summary>How long a bought evaluation shows for at least.</summary>
-    public static readonly TimeSpan EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
+    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
     private readonly EvaluationBooster evaluation;

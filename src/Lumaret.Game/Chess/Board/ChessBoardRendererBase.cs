@@ -142,19 +142,19 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>From a square of the rules board to the display square it is shown on, and back.</summary>
     public int ToDisplay(int boardIndex) => IsBoardRotated ? BoardSquares.Count - 1 - boardIndex : boardIndex;
 
+    /// <summary>A new square image as the parent's last child, laid on the display square of its place among its siblings.</summary>
+    public static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
+
+    /// <summary>Has a rectangle of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
+    /// <param name="squareIndex">A display square.</param>
+    public static RectTransform SetRectTransformToSquareIndex(RectTransform rect, int squareIndex, float sizeMultiplier = 1) =>
+        rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
+
     /// <summary>Marks for a move's two squares, to be put into <see cref="MarksHolder"/>.</summary>
     protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
 
     /// <summary>A hidden image that fills its square with its colour.</summary>
     private static Image CreateSquareMark() => new Image("Board/Square").Hidden();
-
-    /// <summary>A new image as the parent's last child, laid on the display square of its place among its siblings.</summary>
-    protected static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
-
-    /// <summary>Has a rectangle of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
-    /// <param name="squareIndex">A display square.</param>
-    protected static void SetRectTransformToSquareIndex(RectTransform rect, int squareIndex, float sizeMultiplier) =>
-        rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
 
     /// <summary>Lays a pair of marks on a move's two squares; none at all when there is no move or its first square is -1.</summary>
     protected void SetMoveOrPremoveIndicators(Graphic[] marks, Color color, int[]? indices)

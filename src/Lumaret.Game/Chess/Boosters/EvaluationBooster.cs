@@ -9,7 +9,8 @@ public sealed class EvaluationBooster(EvaluationBar bar)
     /// <summary>An evaluation lasts for this many updates, or for <see cref="EVALUATION_TIMEOUT"/> if that is longer.</summary>
     public const int EVALUATION_MOVES = 5;
 
-    public static readonly TimeSpan EVALUATION_TIMEOUT = TimeSpan.FromSeconds(15);
+    /// <summary>Seconds that an evaluation lasts for at least.</summary>
+    public const int EVALUATION_TIMEOUT = 15;
 
     /// <summary>None while the bar is hidden.</summary>
     private Run? run;
@@ -46,7 +47,7 @@ public sealed class EvaluationBooster(EvaluationBar bar)
     {
         if (run is null)
             return;
-        if (run.UpdatesLeft <= 0 && Time.UtcNow - run.Started >= EVALUATION_TIMEOUT)
+        if (run.UpdatesLeft <= 0 && (Time.UtcNow - run.Started).TotalSeconds >= EVALUATION_TIMEOUT)
         {
             Stop();
             return;

@@ -16,7 +16,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
     /// <summary>How long a bought evaluation shows for at least.</summary>
-    public static readonly TimeSpan EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
+    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     private const int NoMove = -1;
 
@@ -82,11 +82,17 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
     public DateTime EvaluationStarted => evaluation.EvaluationStarted;
 
-    /// <summary>The piece that the waiting premove promotes to; 0 for none.</summary>
-    public char PremovePromotionPiece => record.PremovePromotionPiece;
+    /// <summary>The square that the premove waiting for the bot's move starts on; none without one.</summary>
+    public new int? PremoveFromBoardIndex => PremoveBoardIndices is [>= 0 and var from, _] ? from : null;
 
-    /// <summary>The captures of the game so far, the latest on top, for taking moves back.</summary>
-    public IReadOnlyCollection<CaptureMoveHistory> CaptureMovesHistory => record.Captures;
+    /// <summary>The square that the premove waiting for the bot's move ends on; none without one.</summary>
+    public new int? PremoveToBoardIndex => PremoveBoardIndices is [>= 0, >= 0 and var to] ? to : null;
+
+    /// <summary>The piece that the waiting premove promotes to; none when it promotes nothing.</summary>
+    public char? PremovePromotionPiece => record.PremovePromotionPiece;
+
+    /// <summary>The captures of the game so far in order, for taking moves back.</summary>
+    public IReadOnlyList<CaptureMoveHistory> CaptureMovesHistory => record.Captures;
 
     protected override bool AcceptsInput => PassesPointer;
 
@@ -219,7 +225,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        record.PremovePromotionPiece = promotionPiece;
+        record.PremovePromotionPiece = char.IsAsciiLetter(promotionPiece) ? promotionPiece : null;
 
     public void IgnoreBlunder()
     {
@@ -339,15 +345,15 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private void PlayPremove()
     {
-        if (PremoveBoardIndices is not [>= 0 and var from, var to])
+        if ((PremoveFromBoardIndex, PremoveToBoardIndex) is not (int from, int to))
             return;
 
-        var promotionPiece = record.PremovePromotionPiece;
+        var promotionPiece = record.PremovePromotionPiece ?? Piece.None;
         ResetPremoveCache();
         if (Chessboard.PossibleMoves[from].Contains(to))
             OnPlayerMove(from, to, promotionPiece);
-
-        ReselectPiece();
+        else
+            ReselectPiece();
     }
 
     private void CloseGame()
@@ -368,20 +374,20 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     {
         AnnounceMove(move);
         if (move.IsCapture)
-            record.Captures.Push(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex, isByBot));
+            record.Captures.Add(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex, isByBot));
     }
 
     // Every capture since the player's move that the position went back to is given back, the bot's answer to that move included:
     // the bot's move is played again. The capture that the player's own move made stays.
     private void RevertCaptures(bool keepsPlayersCapture)
     {
-        while (record.Captures.TryPeek(out var capture) && capture.MoveIndex >= LastPlayerMoveIndex)
+        while (record.Captures is [.., var capture] && capture.MoveIndex >= LastPlayerMoveIndex)
         {
             if (keepsPlayersCapture && capture.MoveIndex == LastPlayerMoveIndex && !capture.PlayerPiece)
                 break;
 
             RevertPieceCaptureIfNeeded(capture.PlayerPiece, capture.CapturePiece);
-            record.Captures.Pop();
+            record.Captures.RemoveAt(record.Captures.Count - 1);
         }
     }
 
@@ -395,14 +401,14 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     {
         public ChessBoardReplayData Moves { get; } = new();
 
-        public Stack<CaptureMoveHistory> Captures { get; } = [];
+        public List<CaptureMoveHistory> Captures { get; } = [];
 
         public string? StartingFen { get; set; }
 
         public int LastPlayerMoveIndex { get; set; } = NoMove;
 
-        /// <summary>The piece that the waiting premove promotes to.</summary>
-        public char PremovePromotionPiece { get; set; }
+        /// <summary>The piece that the waiting premove promotes to; none when it promotes nothing.</summary>
+        public char? PremovePromotionPiece { get; set; }
     }
 
     private sealed class HelpState

@@ -41,6 +41,12 @@ public sealed partial class OfflinePlayfield
 
     public PlayfieldLayout Layout { get; }
 
+    /// <summary>The move counter's face that lights while the player is to move.</summary>
+    public Box MoveCounterPlayerTurnBackground => moveCounterObject.MoveCounterPlayerTurnBackground;
+
+    /// <summary>The move counter's number of moves left.</summary>
+    public LocalizationController MoveCounterLocalizationController => moveCounterObject.MoveCounterLocalizationController;
+
     public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
 
     /// <summary>Closes the booster information.</summary>

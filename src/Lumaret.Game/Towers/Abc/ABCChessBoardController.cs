@@ -15,7 +15,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
     /// <summary>The least time that a bought evaluation shows for.</summary>
-    public static readonly TimeSpan EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
+    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     /// <summary>Draws of a window member before an arrow gives up.</summary>
     private const int MostDraws = 200;
@@ -86,8 +86,11 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public ABCChessBoardRenderer PuzzleChessboardRenderer { get; }
 
+    /// <summary>Covers the board while the candidates of the player's turn are worked out; the playfield places it.</summary>
+    public SceneObject SpinnerOverlay { get; } = Kit.Layer();
+
     /// <summary>The largest loss in engine units of each rating of an ABC tower, best first; the last bounds the worst.</summary>
-    public float[] MovesScoreDelta { get; init; } = [.. MoveLoss.DefaultMovesScoreDelta];
+    public List<float> MovesScoreDelta { get; init; } = [.. MoveLoss.DefaultMovesScoreDelta];
 
     public bool BlunderShieldActive { get; set; }
 
@@ -115,8 +118,22 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public ChessABCData Puzzle => chessPuzzle;
 
-    // A board that answers the player's moves itself hears nothing of the pointer outside the player's turn, not even to put a
-    // dragged piece back.
+    /// <summary>No move is taken while the computer's move is applied but not shown.</summary>
+    protected override bool AcceptsInput => !WaitingForAIMove && oponentMoveData is null;
+
+    private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        tavernBoosterHelper.Init();
+        ClearBoard();
+    }
+
+    // Outside the player's turn the board hears nothing of the pointer, not even to put a dragged piece back.
     public override void OnPointerDown(PointerEvent pointer)
     {
         if (IsPlayerTurn())
@@ -139,21 +156,6 @@ public sealed class ABCChessBoardController : ChessBoardController
     {
         if (IsPlayerTurn())
             base.OnPointerExit(pointer);
-    }
-
-    /// <summary>No move is taken while the computer's move is applied but not shown.</summary>
-    protected override bool AcceptsInput => !WaitingForAIMove && oponentMoveData is null;
-
-    private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
-
-    public override void Initialize()
-    {
-        if (IsInitialized)
-            return;
-
-        base.Initialize();
-        tavernBoosterHelper.Init();
-        ClearBoard();
     }
 
     public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) => base.IsPossibleMoveOrPremove(boardIndex, playerColor);
@@ -333,13 +335,16 @@ public sealed class ABCChessBoardController : ChessBoardController
             if (search.IsAnswered)
                 Playfield?.ResumePlayerTimer();
             else
-                Playfield?.ShowSpinner(true);
+                ShowSpinner(true);
             return;
         }
 
-        Playfield?.ShowSpinner(true);
+        ShowSpinner(true);
         CalculateABCMoves(Chessboard.ToFEN());
     }
+
+    /// <summary>The overlay shows only while the ABC puzzle screen is the one in front.</summary>
+    private void ShowSpinner(bool show) => SpinnerOverlay.SetActive(show && ScreenManager.IsCurrentScreen(Screen.MatchABCPuzzle));
 
     private void Analyse(TaskEnum kind) =>
         tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, EvaluateCurrentBoardIfPossible);
@@ -464,7 +469,7 @@ public sealed class ABCChessBoardController : ChessBoardController
                 return;
 
             Playfield?.ResumePlayerTimer();
-            Playfield?.ShowSpinner(false);
+            ShowSpinner(false);
         }
     }
 

@@ -35,7 +35,6 @@ public sealed partial class ABCPlayfield
     /// <summary>The board's middle, where the marks of a right or wrong move pop up and fade.</summary>
     private readonly SceneObject arena = Kit.Layer();
 
-    private readonly SceneObject spinnerOverlay = Kit.Layer();
     private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
     private readonly LevelEndPanel endPanel = new();
     private readonly LevelHeader header;
@@ -145,7 +144,7 @@ public sealed partial class ABCPlayfield
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
             arena.Holding(goodMoveIndicator.Hidden(), badMoveIndicator.Hidden()),
-            spinnerOverlay.Hidden().Holding(Kit.Spinner().At(Anchor.Center)));
+            ChessBoardController.SpinnerOverlay.Hidden().Holding(Kit.Spinner().At(Anchor.Center)));
         arena.With(puzzleArenaAnimator = new Animator
         {
             [GoodMoveState] = MarkClip(goodMoveIndicator),

@@ -20,6 +20,9 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The widths of the pill behind the hint count: for a number, and for the word for free.</summary>
     private const float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth, hintCountBackgroundWidthWhenFree = 125;
 
+    /// <summary>The description line of a lost level, by the board's state.</summary>
+    public static IReadOnlyDictionary<ChessBoard.MatchState, LocalizationKey> endGameStateDescriptions => LevelEndPanel.EndGameStateDescriptions;
+
     /// <summary>Tries at a square that the piece cannot reach before the moves are explained.</summary>
     public const int INVALID_MOVES_LIMIT = 2;
 
@@ -198,8 +201,6 @@ public sealed partial class ABCPlayfield : Component
     public void ResumePlayerTimer() => Run.ClockRunning = true;
 
     public void PausePlayerTimer() => Run.ClockRunning = false;
-
-    public void ShowSpinner(bool show) => spinnerOverlay.SetActive(show && ScreenManager.IsCurrentScreen(ScreenUtility.Screen.MatchABCPuzzle));
 
     public void OnRetryButtonClicked()
     {

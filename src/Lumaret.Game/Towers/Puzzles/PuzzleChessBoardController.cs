@@ -33,8 +33,19 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     /// <summary>The line being followed.</summary>
     public int CurrentPuzzleSolutionSequenceIndex { get; private set; }
 
-    // A board that answers the player's moves itself hears nothing of the pointer outside the player's turn, not even to put a
-    // dragged piece back.
+    /// <summary>No move is taken while a reply or a take-back is due.</summary>
+    protected override bool AcceptsInput => !isWaiting;
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+
+        base.Initialize();
+        ClearBoard();
+    }
+
+    // Outside the player's turn the board hears nothing of the pointer, not even to put a dragged piece back.
     public override void OnPointerDown(PointerEvent pointer)
     {
         if (IsPlayerTurn())
@@ -57,18 +68,6 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     {
         if (IsPlayerTurn())
             base.OnPointerExit(pointer);
-    }
-
-    /// <summary>No move is taken while a reply or a take-back is due.</summary>
-    protected override bool AcceptsInput => !isWaiting;
-
-    public override void Initialize()
-    {
-        if (IsInitialized)
-            return;
-
-        base.Initialize();
-        ClearBoard();
     }
 
     public void SetPuzzle(ChessPuzzleData puzzleData)

@@ -82,6 +82,18 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     }
 
     [Fact]
+    public void TheMoveCounterLightsOnlyOnThePlayersTurn()
+    {
+        StartChallenge(Quiet, moveLimit: 5).WaitForTurn();
+        Assert.True(Playfield.MoveCounterPlayerTurnBackground.ActiveInHierarchy);
+
+        Game.PlayMove("a1b1");
+        Assert.Equal((false, "4"), (Playfield.MoveCounterPlayerTurnBackground.ActiveSelf, Game.Read(Playfield.MoveCounterLocalizationController.UiText)));
+        Game.WaitForTurn();
+        Assert.True(Playfield.MoveCounterPlayerTurnBackground.ActiveSelf);
+    }
+
+    [Fact]
     public void AnUndoneMoveStaysCounted()
     {
         StartChallenge(Quiet, moveLimit: 5).PlayAgainstComputer("a1b1");
