@@ -17,7 +17,7 @@ public sealed class OfflineMatchTimer : MatchTimer
     {
         YourTurnWhiteStartText.UiText.Wrap = false;
         this.Holding(noTimeSign, YourTurnWhiteStartText.Hidden());
-        AspectRatioScaler.YourTurnText = YourTurnWhiteStartText;
+        AspectRatioScaler.YourTurnText = YourTurnWhiteStartText.Transform;
     }
 
     /// <summary>Prompts the player who begins, in place of the digits until the first move.</summary>

@@ -67,6 +67,7 @@ public sealed partial class MatchScreen
     {
         ToggleCommunicationsMenu(false);
         ToggleResignButton(visible: false, interactable: false);
+        ToggleDrawButton(visible: false, interactable: false);
 
         var outcome = loser is null ? MatchReplayData.MatchReplayEndGameResult.Draw
             : loser.PublicData.UserId != PlayerManager.Instance.CurrentPlayer.PublicData.UserId ? MatchReplayData.MatchReplayEndGameResult.Win
@@ -88,6 +89,13 @@ public sealed partial class MatchScreen
             panel.PlayAborted();
         }
 
+        // The replay has been stored by now, so the footer knows whether it can be analysed.
+        footerController.UpdateUI(IsTavernMatch, HasReplay);
+
+        // An opponent who lost by staying away is not there to answer a rematch.
+        Logic.SetCommunicationState(CommunicationState.Idle);
+        var hasOpponentLeft = boardState == ClientBoardState.AUTORESIGN && outcome == MatchReplayData.MatchReplayEndGameResult.Win;
+        Logic.Exits.ShowRematch(hasOpponentLeft ? RematchState.Closed : Logic.Rematch, forceRematchTextToDefault: hasOpponentLeft);
         AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameStatusScreen");
     }
 

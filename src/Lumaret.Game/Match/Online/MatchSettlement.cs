@@ -49,7 +49,10 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         owner.Play.EloAtStart = owner.PlayerElo;
         owner.Offers.Show(MatchScreen.CommunicationState.Idle);
         if (boardState >= ClientBoardState.CHECK_MATE)
-            Settle(boardState, rankDiff, Players.IsPlayerInfoStateValid && !View.IsFriendlyMatch ? XpGained(playerInfo) : 0);
+        {
+            var paysXp = Players.IsPlayerInfoStateValid && !View.IsFriendlyMatch;
+            Settle(boardState, rankDiff, paysXp ? XpGained(playerInfo) : 0, paysXp ? PetManager.Instance.GetPetBonusAmountPercent() : 0);
+        }
     }
 
     public void OnContinueClicked()
@@ -77,7 +80,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     internal static int WithPetBonus(int gained, int percent) =>
         gained >= 1 && percent >= 1 ? gained + (int)((long)gained * percent / 100) : gained;
 
-    private void Settle(ClientBoardState boardState, int rankDiff, int xpReward)
+    private void Settle(ClientBoardState boardState, int rankDiff, int xpReward, int xpBonus)
     {
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
@@ -106,7 +109,6 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             _ => null,
         };
         var texts = EndGameTexts.For(boardState, loserColor, activePlayer);
-        var xpBonus = xpReward > 0 ? PetManager.Instance.GetPetBonusAmountPercent() : 0;
         var result = new MatchResult(boardState, outcome, View.IsCounted(boardState) ? texts : null, owner.PlayerElo, rankDiff, reward, xpReward, xpBonus);
         owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result, loserColor, loser, activePlayer)).Set(Tween.TweenStopMode.DoNothing).Play();
         Players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: false);

@@ -29,7 +29,7 @@ public partial class MatchTimer : Component
     public MatchTimer(bool isPlayerTimer)
     {
         IsPlayerTimer = isPlayerTimer;
-        AspectRatioScaler = new MatchTimerAspectRatioScaler { TimerText = Timer, TimeModeText = TimeModeText };
+        AspectRatioScaler = new MatchTimerAspectRatioScaler { TimerText = Timer.Transform, TimeModeText = TimeModeText.Transform };
         this.With(timerBackgroundImage, AspectRatioScaler).Size(MatchTimerAspectRatioScaler.NormalAspectWidth, Height)
             .Holding(Timer.Hidden(), TimeModeText);
     }

@@ -32,12 +32,12 @@ public sealed class MatchTimerAspectRatioScaler : Component
 
     public float wideAspectTimerTextOffset { get; init; } = 165;
 
-    public SceneNode? TimerText { get; init; }
+    public RectTransform? TimerText { get; init; }
 
-    public SceneNode? TimeModeText { get; init; }
+    public RectTransform? TimeModeText { get; init; }
 
     /// <summary>The prompt of a clock whose side begins, when it has one.</summary>
-    public SceneNode? YourTurnText { get; set; }
+    public RectTransform? YourTurnText { get; set; }
 
     /// <summary>Where the texts' right edges stand now.</summary>
     public float TimerTextOffset { get; private set; } = 230;
@@ -61,8 +61,8 @@ public sealed class MatchTimerAspectRatioScaler : Component
             : Math.Clamp(Math.Abs(ratio - NormalAspectRatio) / Math.Abs(targetRatio - NormalAspectRatio), 0, 1);
         this.Width(float.Lerp(normalAspectWidth, targetWidth, share));
         TimerTextOffset = float.Lerp(normalAspectTimerTextOffset, targetOffset, share);
-        foreach (var text in (ReadOnlySpan<SceneNode?>)[TimerText, TimeModeText, YourTurnText])
-            text?.Between(Vector2.Zero, Vector2.UnitY, new Edges(Metrics.SmallGap, 0, -(TimerTextOffset - Metrics.SmallGap)));
+        foreach (var text in (ReadOnlySpan<RectTransform?>)[TimerText, TimeModeText, YourTurnText])
+            text?.SceneObject.Between(Vector2.Zero, Vector2.UnitY, new Edges(Metrics.SmallGap, 0, -(TimerTextOffset - Metrics.SmallGap)));
     }
 
     protected override void OnStart() => ScaleToFit();

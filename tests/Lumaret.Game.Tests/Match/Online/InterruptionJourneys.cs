@@ -98,6 +98,10 @@ public sealed class InterruptionJourneys : MatchJourney
         white.PlayMove("e4d5");
         Wait(31);
         AssertShows(black.WaitForResult(), "White lost the connection");
+
+        // Closed as the panel opens: the board under it already shows that the opponent has gone.
+        Assert.True(black.Run(() => black.Match().Playfield.OpponentCommunicationState.IsOpponentGone));
+        Assert.Equal(MatchScreen.RematchState.Closed, black.Run(() => ((MatchScreenLogic)black.Match().ScreenLogic).Rematch));
         Assert.False(black.ContinuePastResult().Footer().RematchButton.Interactable);
 
         World.RestoreLine();
