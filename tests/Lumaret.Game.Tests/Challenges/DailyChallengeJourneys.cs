@@ -132,9 +132,9 @@ public sealed class DailyChallengeJourneys : MenuJourney
 
         var rewards = Game.Run(() =>
         {
-            var before = DailyChallengeScreen.GetMatchSettingsData(open).optionalCurrencyReward;
+            var before = DailyChallengeScreen.Instance.GetMatchSettingsData(open).optionalCurrencyReward;
             DailyChallengeManager.Instance.ConsumeChallenge(open.Id, open);
-            return (before, DailyChallengeScreen.GetMatchSettingsData(open).optionalCurrencyReward);
+            return (before, DailyChallengeScreen.Instance.GetMatchSettingsData(open).optionalCurrencyReward);
         });
         Assert.Equal((open.Reward, Currency.ChestKey), (rewards.before!.Amount, rewards.before.Currency));
         Assert.Null(rewards.Item2);
