@@ -132,9 +132,9 @@ public sealed class DailyChallengeJourneys : MenuJourney
 
         var rewards = Game.Run(() =>
         {
-            var before = DailyChallengeScreen.GetMatchSettingsData(open).optionalCurrencyReward;
+            var before = DailyChallengeScreen.Instance.GetMatchSettingsData(open).optionalCurrencyReward;
             DailyChallengeManager.Instance.ConsumeChallenge(open.Id, open);
-            return (before, DailyChallengeScreen.GetMatchSettingsData(open).optionalCurrencyReward);
+            return (before, DailyChallengeScreen.Instance.GetMatchSettingsData(open).optionalCurrencyReward);
         });
         Assert.Equal((open.Reward, Currency.ChestKey), (rewards.before!.Amount, rewards.before.Currency));
         Assert.Null(rewards.Item2);
@@ -317,10 +317,15 @@ public sealed class DailyChallengeJourneys : MenuJourney
         char color, int clock, int moves, OfflineMatchMode help, string rules)
     {
         Game.DrawRegularChallenges().OpenChallenges();
-        Game.Run(() => View.ShowDetails(new ChallengeConfig("c9001", "", color, Easy, 3, clock, moves, help, 2, "Easy1")));
+        var config = new ChallengeConfig("c9001", "", color, Easy, 3, clock, moves, help, 2, "Easy1");
+        Game.Run(() => View.ShowDetails(config));
         Game.Advance(PopIn.Seconds);
         string[] expected = ["Opponent of level 3", .. rules.Split('|', StringSplitOptions.RemoveEmptyEntries)];
         Assert.Equal(expected, Game.VisibleTexts().SkipWhile(text => text != expected[0]).TakeWhile(text => text != "Change opponent"));
+
+        // The first rule wears the picture of the bot's level, in the list and in the match alike.
+        var levelPictures = Game.Run(() => (View.GetDescriptionBulletsForConfig(config)[0].sp_large?.Path, View.GetMatchSettingsData(config).grayIconsSprites?[0]?.Path));
+        Assert.Equal(("Challenges/Level3", "Challenges/Level3"), levelPictures);
 
         Game.Click(LocalizationKey.GENERIC_PLAY);
         var playfield = Game.WaitFor(Screen.MatchOffline).ComputerPlayfield();

@@ -18,12 +18,12 @@ public sealed partial class DailyChallengeScreen
         Kit.Text(DAILY_CHALLENGE_RULES_DESCRIPTION),
         Kit.Column(
             Metrics.SmallGap,
-            LegendDialog.Entry(sp_iconDifficulty(5), OFFLINE_SET_DIFFICULTY, DAILY_CHALLENGE_RULES_DIFFICULTY),
-            LegendDialog.Entry(sp_timeLimit, OFFLINE_SET_TIME, DAILY_CHALLENGE_RULES_MATCH_TIME),
-            LegendDialog.Entry(sp_limitedMoves, ExtraTextKey.MOVES_LEFT, DAILY_CHALLENGE_RULES_LIMITED_MOVES),
-            LegendDialog.Entry(sp_startAsBlack, OFFLINE_COLOR_BLACK, DAILY_CHALLENGE_RULES_BLACK_PIECES),
-            LegendDialog.Entry(sp_bestMoves, OFFLINE_SHOW_BEST_MOVES, DAILY_CHALLENGE_RULES_ABC),
-            LegendDialog.Entry(sp_noBoosters, OFFLINE_NO_HELP, DAILY_CHALLENGE_RULES_NO_BOOSTERS)));
+            LegendDialog.Entry(LevelPicture(5), OFFLINE_SET_DIFFICULTY, DAILY_CHALLENGE_RULES_DIFFICULTY),
+            LegendDialog.Entry(TimeLimitPicture, OFFLINE_SET_TIME, DAILY_CHALLENGE_RULES_MATCH_TIME),
+            LegendDialog.Entry(LimitedMovesPicture, ExtraTextKey.MOVES_LEFT, DAILY_CHALLENGE_RULES_LIMITED_MOVES),
+            LegendDialog.Entry(StartAsBlackPicture, OFFLINE_COLOR_BLACK, DAILY_CHALLENGE_RULES_BLACK_PIECES),
+            LegendDialog.Entry(BestMovesPicture, OFFLINE_SHOW_BEST_MOVES, DAILY_CHALLENGE_RULES_ABC),
+            LegendDialog.Entry(NoBoostersPicture, OFFLINE_NO_HELP, DAILY_CHALLENGE_RULES_NO_BOOSTERS)));
 
     private readonly RowGroup pnl_rewardButtons = Kit.Row();
 
@@ -52,7 +52,7 @@ public sealed partial class DailyChallengeScreen
 
     protected override SceneObject Build()
     {
-        DailyChallengeDetailsController.PlayClicked += config => PlayClicked?.Invoke(config);
+        DailyChallengeDetailsController.PlayClicked += OnPlayClicked;
         go_rulesPanel.Closed += () => Toggle(go_rulesPanel, false);
 
         var keys = Kit.Row(Metrics.SmallGap, Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64))
@@ -69,14 +69,14 @@ public sealed partial class DailyChallengeScreen
                     go_scrollViewContent.Flex(),
                     new DailyChallengePracticePanelController().Also(practice =>
                     {
-                        practice.btn_play.BindClick(() => CustomGameClicked?.Invoke());
-                        practice.btn_whole.BindClick(() => CustomGameClicked?.Invoke());
+                        practice.btn_play.BindClick(OnCustomGameClicked);
+                        practice.btn_whole.BindClick(OnCustomGameClicked);
                     }),
                     pnl_btns.Height(FooterHeight).Padded(new Edges(Metrics.Gap, 0)).With(new Box(Palette.Well, Metrics.Radius))
                         .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
                         btn_freeGift.Flex().BindClick(FreeGiftClicked),
-                        btn_collectReward.Flex().BindClick(() => CollectRewardClicked?.Invoke()))),
+                        btn_collectReward.Flex().BindClick(OnCollectRewardClicked))),
                 DailyChallengeDetailsController.Flex().Hidden())
             .Also(_ => (btn_back = back).BindClick(OnAndroidBackButtonClick))
             .Holding(go_rulesPanel.Hidden());

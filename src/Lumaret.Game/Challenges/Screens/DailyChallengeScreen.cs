@@ -25,19 +25,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
     private SceneObject? tapPlayHint;
 
-    public event Action<ChallengeConfig>? PlayClicked;
-
-    /// <summary>With the challenge, and whether a harder one is wanted.</summary>
-    public event Action<ChallengeConfig, bool>? ChangeOpponentClicked;
-
-    public event Action? CustomGameClicked;
-
-    public event Action? SkipClicked;
-
     /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
     public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
-
-    public event Action? CollectRewardClicked;
 
     public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
 
@@ -83,7 +72,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     {
         DailyChallengeDetailsController.Init(
             config, GetDescriptionBulletsForConfig(config), () => Toggle(go_rulesPanel, true),
-            (chosen, harder) => ChangeOpponentClicked?.Invoke(chosen, harder));
+            OnChangeOpponentClicked);
         DailyChallengeDetailsController.SetActive(true);
         RefreshPanels();
     }
@@ -180,7 +169,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         foreach (var config in shownSet.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID))
         {
             var panel = new DailyChallengePanelController();
-            panel.Init(config, GetDescriptionBulletsForConfig(config), chosen => PlayClicked?.Invoke(chosen), ShowDetails, inTutorial);
+            panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);
             if (inTutorial && dailyChallenges.Count == 0)
                 panel.Holding(tapPlayHint = FTUE_tapPlayToStart());
 
@@ -193,6 +182,55 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     {
         btn_skipTime.Interactable = false;
         this.TweenEvent(SkipPause, () => btn_skipTime.Interactable = true).Play();
-        SkipClicked?.Invoke();
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        if (profile.UsedFreeOpponentSkipTime)
+        {
+            var wallet = CurrencyManager.Instance;
+            wallet.TryBuy(
+                DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM, Currency.Gem, Manager.GenerateChallenges,
+                missing => wallet.ShowMissingCurrencyScreen(missing), AnalyticsManager.CurrencySpendSource.DailyChallenge_RefreshChallenges);
+            return;
+        }
+
+        profile.UsedFreeOpponentSkipTime = true;
+        Manager.GenerateChallenges();
+    }
+
+    private static void OnCustomGameClicked() => ScreenManager.Show(Screen.AiSelection, ScreenManager.ScreenShowMode.HidePrevious);
+
+    private void OnPlayClicked(ChallengeConfig config)
+    {
+        if (config.Difficulty == ChallengeDifficulty.VeryEasy)
+            TutorialManager.Instance.Increment(DailyChallengeTutorial.YourTurn);
+
+        ScreenManager.Show(Screen.MatchOffline, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, GetMatchSettingsData(config));
+    }
+
+    /// <summary>Taking the first keys to the chests ends the tutorial.</summary>
+    private static void OnCollectRewardClicked()
+    {
+        TutorialManager.Instance.Increment(DailyChallengeTutorial.Done);
+        ScreenManager.Show(Screen.DailyChallengeChest, ScreenManager.ScreenShowMode.HidePrevious);
+    }
+
+    /// <summary>After a rewarded video, a harder or easier opponent takes the challenge's place.</summary>
+    private void OnChangeOpponentClicked(ChallengeConfig config, bool harder)
+    {
+        var source = harder ? RewardedVideoSource.DailyChallenge_NewOpponent_Harder : RewardedVideoSource.DailyChallenge_NewOpponent;
+        ScreenManager.TryInvokeActionWithInternetConditions(
+            () => VideoManager.Instance.StartVideoShowingProcess(source, OnVideoClosed),
+            () => OnChangeOpponentClicked(config, harder),
+            tryToAutoReconnect: true,
+            AnalyticsManager.NoConnectionTriggerSource.DailyChallenge_ChangeOpponent);
+
+        void OnVideoClosed(bool isRewarded)
+        {
+            if (!isRewarded)
+                return;
+
+            AnalyticsManager.LogRewardedVideoWatched(source);
+            if (Manager.ReplaceChallengeWithAnotherDifficulty(config.Id, harder) is { } replacement && IsAlive)
+                ShowDetails(replacement);
+        }
     }
 }
