@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
+using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
 using PlayerInfoCallback = System.Action<Lumaret.Game.Online.Profile.PublicPlayerServerData, Morvane.Protocol.Records.ClientPlayerInfo>;
 
 namespace Lumaret.Game.Online.Player;
@@ -30,12 +31,31 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     private const string CrashReporterUserIdKey = "user_id";
 
+    /// <summary>
+    /// The remote setting that holds each currency's starting balance. A currency added with a number above those granted is
+    /// granted once to the players who already exist.
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<Currency, SettingType> currencyToStartingBalanceSettingType =
+        new Dictionary<Currency, SettingType>
+        {
+            [Currency.Coin] = SettingType.StartingCurrencyGoldAmount,
+            [Currency.Gem] = SettingType.StartingCurrencyGemsAmount,
+            [Currency.Ammo] = SettingType.StartingCurrencyAmmoAmount,
+            [Currency.Hint] = SettingType.StartingCurrencyHintAmount,
+            [Currency.AnalyzeToken] = SettingType.StartingCurrencyAnalyzeAmount,
+            [Currency.ShieldBooster] = SettingType.StartingCurrencyShieldBoosterAmount,
+            [Currency.EvaluateBooster] = SettingType.StartingCurrencyEvaluateBoosterAmount,
+        };
+
     private readonly SaveSchedule saving;
     private readonly OtherPlayers otherPlayers;
     private readonly OwnRating ownRating;
     private readonly AccountAdoption adoption;
     private readonly AccountSignIn signIn;
     private bool hasSetCrashReporterUserId;
+
+    // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
+    private string currentPlayerId = "";
     private bool isInitialized;
     private ReplayLocalData? replayLocalData;
 
@@ -303,6 +323,13 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         ownRating.ResetCorrections();
         otherPlayers.ForgetRequests();
         saving.ForgetAsSoonAsAllowed();
+    }
+
+    /// <summary>The account whose data were last adopted in this run; empty until the first adoption.</summary>
+    internal string CurrentPlayerId
+    {
+        get => currentPlayerId;
+        set => currentPlayerId = value;
     }
 
     internal void ForgetOwnRating() => ownRating.Forget();
