@@ -54,6 +54,22 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     private readonly AccountSignIn signIn;
     private bool hasSetCrashReporterUserId;
 
+    // What of the player's data waits to be written; the save schedule keeps these.
+    // The device's local data is to be written.
+    internal bool savePlayerLocalData;
+
+    // The profile documents changed and are due for the server.
+    internal bool savePlayerServerData;
+
+    // The profile documents changed and are due for their files.
+    internal bool saveLocalPlayerServerData;
+
+    // A server write was asked for as soon as it may be made, and could not be made yet.
+    internal bool scheduleServerSaveASAP;
+
+    // Ticks of the server clock at the last scheduled server write.
+    internal long lastServerSaveTimestamp;
+
     // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
     private string currentPlayerId = "";
     private bool isInitialized;
