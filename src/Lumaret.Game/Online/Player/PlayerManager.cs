@@ -47,6 +47,22 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             [Currency.EvaluateBooster] = SettingType.StartingCurrencyEvaluateBoosterAmount,
         };
 
+    // Other players met lately, and the requests and callbacks for them; the helper for other players does the work.
+    // The cache's first entry was the most popular when the others came in; eviction takes the last.
+    internal readonly LinkedList<PublicPlayerServerDataCache> cachedPublicPlayerDataList = new();
+    internal readonly Dictionary<string, LinkedListNode<PublicPlayerServerDataCache>> cachedPublicPlayerDataNodes =
+        new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
+    internal readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = [];
+    internal readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
+    internal readonly List<UserIdAndScreenAction> validInfoReceivedActions = [];
+
+    // The player's own record: as last answered or put right, and as last handed out.
+    internal ClientPlayerInfo? lastValidPlayerInfoReceived;
+    internal ClientPlayerInfo? validPlayerInfo;
+
+    // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
+    internal readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
+
     private readonly SaveSchedule saving;
     private readonly OtherPlayers otherPlayers;
     private readonly OwnRating ownRating;
@@ -79,7 +95,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     {
         saving = new SaveSchedule(this);
         otherPlayers = new OtherPlayers(this);
-        ownRating = new OwnRating(otherPlayers);
+        ownRating = new OwnRating(this, otherPlayers);
         adoption = new AccountAdoption(this);
         signIn = new AccountSignIn(this, adoption);
     }
