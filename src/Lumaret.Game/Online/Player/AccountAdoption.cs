@@ -7,18 +7,6 @@ internal sealed class AccountAdoption(PlayerManager players)
 {
     private const int NoStartingBalanceApplied = -1;
 
-    // In ascending order. A currency added at the end is granted once to the players who already exist.
-    private static readonly (Currency Currency, SettingType Amount)[] currencyToStartingBalanceSettingType =
-    [
-        (Currency.Coin, SettingType.StartingCurrencyGoldAmount),
-        (Currency.Gem, SettingType.StartingCurrencyGemsAmount),
-        (Currency.Ammo, SettingType.StartingCurrencyAmmoAmount),
-        (Currency.Hint, SettingType.StartingCurrencyHintAmount),
-        (Currency.AnalyzeToken, SettingType.StartingCurrencyAnalyzeAmount),
-        (Currency.ShieldBooster, SettingType.StartingCurrencyShieldBoosterAmount),
-        (Currency.EvaluateBooster, SettingType.StartingCurrencyEvaluateBoosterAmount),
-    ];
-
     private static MorvaneManager Session => MorvaneManager.Instance;
 
     private static ClientAPI Client => Session.ClientAPI;
@@ -54,9 +42,9 @@ internal sealed class AccountAdoption(PlayerManager players)
     {
         var applied = isNewAccount ? NoStartingBalanceApplied : PrivateData.StartingCurrencyApplied;
         var highestGranted = applied;
-        foreach (var (currency, amount) in currencyToStartingBalanceSettingType)
+        foreach (var currency in Enum.GetValues<Currency>())
         {
-            if ((int)currency <= applied)
+            if ((int)currency <= applied || !PlayerManager.currencyToStartingBalanceSettingType.TryGetValue(currency, out var amount))
                 continue;
 
             var grant = new CurrencyData(Session.RemoteConfigData.GetSetting(amount), currency);

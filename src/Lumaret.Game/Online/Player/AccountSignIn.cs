@@ -14,9 +14,6 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
 
     private readonly Lifecycle<Stage> stage = new("A sign-in", Stage.FirstAnswerAwaited, Moves);
 
-    // The account whose data were last adopted in this run.
-    private string currentPlayerId = "";
-
     /// <summary>What the next sign-in answer is taken for.</summary>
     private enum Stage
     {
@@ -180,7 +177,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         if (isLogIn)
             AnalyticsManager.LogUserLogin();
 
-        var isSameUser = currentPlayerId == Client.GetUserId();
+        var isSameUser = players.CurrentPlayerId == Client.GetUserId();
 
         // Once the save is claimed back, the server's documents are taken over the ones played here meanwhile.
         var isReclaimed = ScreenManager.IsCurrentScreen(Screen.SaveStateWarning);
@@ -217,7 +214,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
 
     private void Adopt(bool isNewAccount, bool hasSwitched)
     {
-        currentPlayerId = Client.GetUserId();
+        players.CurrentPlayerId = Client.GetUserId();
         adoption.Adopt(isNewAccount, hasSwitched);
     }
 
@@ -252,7 +249,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         if (!LocalData.TryResetLocalData(SignInWithLastPlayer))
             return;
 
-        currentPlayerId = "";
+        players.CurrentPlayerId = "";
         players.ForgetOwnRating();
         players.InitializeDefaultData();
         players.LoadPlayer();

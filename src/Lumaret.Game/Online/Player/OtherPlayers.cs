@@ -9,10 +9,10 @@ namespace Lumaret.Game.Online.Player;
 /// <summary>Other players' documents and ratings: from the cache where it has them, else from the server.</summary>
 internal sealed class OtherPlayers(PlayerManager players)
 {
-    private readonly PublicDataCache cache = new();
-    private readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = [];
-    private readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
-    private readonly List<UserIdAndScreenAction> validInfoReceivedActions = [];
+    private readonly PublicDataCache cache = new(players);
+    private readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = players.playerInfoQueue;
+    private readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = players.onUserInfoReceivedAction;
+    private readonly List<UserIdAndScreenAction> validInfoReceivedActions = players.validInfoReceivedActions;
 
     /// <inheritdoc cref="PlayerManager.FriendDataReceived"/>
     public event Action? FriendDataReceived;

@@ -1,14 +1,16 @@
 namespace Lumaret.Game.Online.Player;
 
 /// <summary>The player's own rating record, with the game counts put right where the client's lag behind the server's.</summary>
-internal sealed class OwnRating(OtherPlayers otherPlayers)
+internal sealed class OwnRating(PlayerManager players, OtherPlayers otherPlayers)
 {
-    // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
-    private readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
-    private ClientPlayerInfo? lastValidPlayerInfoReceived;
+    private readonly uint[] invalidPlayerInfoStateCountDiff = players.invalidPlayerInfoStateCountDiff;
 
     /// <inheritdoc cref="PlayerManager.ValidPlayerInfo"/>
-    public ClientPlayerInfo? ValidPlayerInfo { get; private set; }
+    public ClientPlayerInfo? ValidPlayerInfo
+    {
+        get => players.validPlayerInfo;
+        private set => players.validPlayerInfo = value;
+    }
 
     /// <inheritdoc cref="PlayerManager.IsPlayerInfoStateValid"/>
     public bool IsValid { get; set; } = true;
@@ -18,18 +20,18 @@ internal sealed class OwnRating(OtherPlayers otherPlayers)
     /// <inheritdoc cref="PlayerManager.GetCurrentPlayerValidInfo"/>
     public ClientPlayerInfo GetValidInfo()
     {
-        var info = ValidPlayerInfo.HasValue && lastValidPlayerInfoReceived is { } known
-            ? (lastValidPlayerInfoReceived = WithCorrectedCounts(known)).Value
+        var info = ValidPlayerInfo.HasValue && players.lastValidPlayerInfoReceived is { } known
+            ? (players.lastValidPlayerInfoReceived = WithCorrectedCounts(known)).Value
             : Client.GetPlayerInfo();
         ValidPlayerInfo = info;
         return info;
     }
 
     /// <summary>Takes the client's record, after a sign-in or a match, with the counts it is known to lack.</summary>
-    public void TakeClientRecord() => ValidPlayerInfo = lastValidPlayerInfoReceived = WithCorrectedCounts(Client.GetPlayerInfo());
+    public void TakeClientRecord() => ValidPlayerInfo = players.lastValidPlayerInfoReceived = WithCorrectedCounts(Client.GetPlayerInfo());
 
     /// <summary>Forgets the record of the account that is being left.</summary>
-    public void Forget() => lastValidPlayerInfoReceived = null;
+    public void Forget() => players.lastValidPlayerInfoReceived = null;
 
     /// <summary>Trusts the client's counts again.</summary>
     public void ResetCorrections()
@@ -51,7 +53,7 @@ internal sealed class OwnRating(OtherPlayers otherPlayers)
         for (var mode = 0; mode < ClientPlayerInfo.MaxEloCount; mode++)
             invalidPlayerInfoStateCountDiff[mode] = unchecked(rankingInfo.count[mode] - clientInfo.count[mode]);
 
-        ValidPlayerInfo = lastValidPlayerInfoReceived = rankingInfo;
+        ValidPlayerInfo = players.lastValidPlayerInfoReceived = rankingInfo;
         IsValid = true;
         otherPlayers.OnAnswered(id);
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.Logging;
+using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
 using PlayerInfoCallback = System.Action<Lumaret.Game.Online.Profile.PublicPlayerServerData, Morvane.Protocol.Records.ClientPlayerInfo>;
 
 namespace Lumaret.Game.Online.Player;
@@ -30,12 +31,63 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     private const string CrashReporterUserIdKey = "user_id";
 
+    /// <summary>
+    /// The remote setting that holds each currency's starting balance. A currency added with a number above those granted is
+    /// granted once to the players who already exist.
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<Currency, SettingType> currencyToStartingBalanceSettingType =
+        new Dictionary<Currency, SettingType>
+        {
+            [Currency.Coin] = SettingType.StartingCurrencyGoldAmount,
+            [Currency.Gem] = SettingType.StartingCurrencyGemsAmount,
+            [Currency.Ammo] = SettingType.StartingCurrencyAmmoAmount,
+            [Currency.Hint] = SettingType.StartingCurrencyHintAmount,
+            [Currency.AnalyzeToken] = SettingType.StartingCurrencyAnalyzeAmount,
+            [Currency.ShieldBooster] = SettingType.StartingCurrencyShieldBoosterAmount,
+            [Currency.EvaluateBooster] = SettingType.StartingCurrencyEvaluateBoosterAmount,
+        };
+
+    // Other players met lately, and the requests and callbacks for them; the helper for other players does the work.
+    // The cache's first entry was the most popular when the others came in; eviction takes the last.
+    internal readonly LinkedList<PublicPlayerServerDataCache> cachedPublicPlayerDataList = new();
+    internal readonly Dictionary<string, LinkedListNode<PublicPlayerServerDataCache>> cachedPublicPlayerDataNodes =
+        new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
+    internal readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = [];
+    internal readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
+    internal readonly List<UserIdAndScreenAction> validInfoReceivedActions = [];
+
+    // The player's own record: as last answered or put right, and as last handed out.
+    internal ClientPlayerInfo? lastValidPlayerInfoReceived;
+    internal ClientPlayerInfo? validPlayerInfo;
+
+    // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
+    internal readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
+
     private readonly SaveSchedule saving;
     private readonly OtherPlayers otherPlayers;
     private readonly OwnRating ownRating;
     private readonly AccountAdoption adoption;
     private readonly AccountSignIn signIn;
     private bool hasSetCrashReporterUserId;
+
+    // What of the player's data waits to be written; the save schedule keeps these.
+    // The device's local data is to be written.
+    internal bool savePlayerLocalData;
+
+    // The profile documents changed and are due for the server.
+    internal bool savePlayerServerData;
+
+    // The profile documents changed and are due for their files.
+    internal bool saveLocalPlayerServerData;
+
+    // A server write was asked for as soon as it may be made, and could not be made yet.
+    internal bool scheduleServerSaveASAP;
+
+    // Ticks of the server clock at the last scheduled server write.
+    internal long lastServerSaveTimestamp;
+
+    // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
+    private string currentPlayerId = "";
     private bool isInitialized;
     private ReplayLocalData? replayLocalData;
 
@@ -43,7 +95,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     {
         saving = new SaveSchedule(this);
         otherPlayers = new OtherPlayers(this);
-        ownRating = new OwnRating(otherPlayers);
+        ownRating = new OwnRating(this, otherPlayers);
         adoption = new AccountAdoption(this);
         signIn = new AccountSignIn(this, adoption);
     }
@@ -303,6 +355,13 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         ownRating.ResetCorrections();
         otherPlayers.ForgetRequests();
         saving.ForgetAsSoonAsAllowed();
+    }
+
+    /// <summary>The account whose data were last adopted in this run; empty until the first adoption.</summary>
+    internal string CurrentPlayerId
+    {
+        get => currentPlayerId;
+        set => currentPlayerId = value;
     }
 
     internal void ForgetOwnRating() => ownRating.Forget();

@@ -12,8 +12,23 @@ internal sealed class PublicDataCache
     private const int SearchResultPopularity = 2;
 
     // The first entry was the most popular when the others came in; eviction takes the last.
-    private readonly LinkedList<Entry> cachedPublicPlayerDataList = new();
-    private readonly Dictionary<string, LinkedListNode<Entry>> cachedPublicPlayerDataNodes = new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
+    private readonly LinkedList<Entry> cachedPublicPlayerDataList;
+    private readonly Dictionary<string, LinkedListNode<Entry>> cachedPublicPlayerDataNodes;
+
+    /// <summary>A cache of its own, apart from any player manager's.</summary>
+    public PublicDataCache()
+        : this(new(), new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY))
+    {
+    }
+
+    /// <summary>Works on the player manager's list and node map.</summary>
+    public PublicDataCache(PlayerManager players)
+        : this(players.cachedPublicPlayerDataList, players.cachedPublicPlayerDataNodes)
+    {
+    }
+
+    private PublicDataCache(LinkedList<Entry> list, Dictionary<string, LinkedListNode<Entry>> nodes) =>
+        (cachedPublicPlayerDataList, cachedPublicPlayerDataNodes) = (list, nodes);
 
     /// <summary>The cached players, first to last.</summary>
     public IEnumerable<Entry> CachedPublicPlayerDataList => cachedPublicPlayerDataList;

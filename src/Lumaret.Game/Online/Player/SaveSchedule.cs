@@ -6,21 +6,6 @@ namespace Lumaret.Game.Online.Player;
 /// </summary>
 internal sealed class SaveSchedule(PlayerManager players)
 {
-    // The device's local data is to be written.
-    private bool savePlayerLocalData;
-
-    // The profile documents changed and are due for the server.
-    private bool savePlayerServerData;
-
-    // The profile documents changed and are due for their files.
-    private bool saveLocalPlayerServerData;
-
-    // A server write was asked for as soon as it may be made, and could not be made yet.
-    private bool scheduleServerSaveASAP;
-
-    // Ticks of the server clock at the last scheduled server write.
-    private long lastServerSaveTimestamp;
-
     private PrivatePlayer CurrentPlayer => players.CurrentPlayer;
 
     private LocalData LocalData => players.LocalData;
@@ -30,9 +15,9 @@ internal sealed class SaveSchedule(PlayerManager players)
     {
         var (device, documents) = (type != PlayerManager.SaveDataType.Server, type != PlayerManager.SaveDataType.Local);
         if (device)
-            savePlayerLocalData = true;
+            players.savePlayerLocalData = true;
         if (documents)
-            (savePlayerServerData, saveLocalPlayerServerData) = (true, true);
+            (players.savePlayerServerData, players.saveLocalPlayerServerData) = (true, true);
         if (immediate && device)
             WriteLocalData();
         if (immediate && documents)
@@ -42,67 +27,67 @@ internal sealed class SaveSchedule(PlayerManager players)
     /// <inheritdoc cref="PlayerManager.IsMarkedForSaving"/>
     public bool IsMarked(PlayerManager.SaveDataType type) => type switch
     {
-        PlayerManager.SaveDataType.Local => savePlayerLocalData,
-        PlayerManager.SaveDataType.Server => saveLocalPlayerServerData,
-        _ => savePlayerLocalData && saveLocalPlayerServerData,
+        PlayerManager.SaveDataType.Local => players.savePlayerLocalData,
+        PlayerManager.SaveDataType.Server => players.saveLocalPlayerServerData,
+        _ => players.savePlayerLocalData && players.saveLocalPlayerServerData,
     };
 
     /// <summary>A refused document waits for the next scheduled write.</summary>
-    public void MarkServerCopies() => savePlayerServerData = true;
+    public void MarkServerCopies() => players.savePlayerServerData = true;
 
     /// <summary>The write asked for as soon as allowed is no longer wanted: its account is being left.</summary>
-    public void ForgetAsSoonAsAllowed() => scheduleServerSaveASAP = false;
+    public void ForgetAsSoonAsAllowed() => players.scheduleServerSaveASAP = false;
 
     /// <summary>The documents just went to the server: the next scheduled write is a minute away.</summary>
-    public void RestartSchedule() => lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
+    public void RestartSchedule() => players.lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
 
     /// <inheritdoc cref="PlayerManager.TrySaveData"/>
     public void TrySaveData(bool forceSave)
     {
         TrySaveServerData(forceSave);
-        if (savePlayerLocalData)
+        if (players.savePlayerLocalData)
             WriteLocalData();
     }
 
     /// <inheritdoc cref="PlayerManager.TrySaveServerData"/>
     public void TrySaveServerData(bool forceSave)
     {
-        var asSoonAsAllowed = scheduleServerSaveASAP;
+        var asSoonAsAllowed = players.scheduleServerSaveASAP;
         if ((asSoonAsAllowed && MorvaneManager.Instance.CanWriteToServer())
-            || (savePlayerServerData && (forceSave || IsScheduledWriteDue())))
+            || (players.savePlayerServerData && (forceSave || IsScheduledWriteDue())))
         {
             RestartSchedule();
             LocalData.LastPlayerData.RefreshData(CurrentPlayer);
             WriteDocumentsAndPost(asSoonAsAllowed);
         }
-        else if (saveLocalPlayerServerData)
+        else if (players.saveLocalPlayerServerData)
         {
-            saveLocalPlayerServerData = false;
+            players.saveLocalPlayerServerData = false;
             CurrentPlayer.SaveData(saveToServer: false);
         }
     }
 
     private bool IsScheduledWriteDue() =>
-        TimeSpan.FromTicks(ServerTimeManager.ServerTimeNow.Ticks - lastServerSaveTimestamp).TotalSeconds >= PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN
+        TimeSpan.FromTicks(ServerTimeManager.ServerTimeNow.Ticks - players.lastServerSaveTimestamp).TotalSeconds >= PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN
         && !OpenMatch.IsOnline;
 
     // Marks are cleared before writing, so that a full disk is reported once per change and not once per frame.
     private void WriteLocalData()
     {
         LocalData.LastPlayerData.RefreshData(CurrentPlayer);
-        savePlayerLocalData = false;
+        players.savePlayerLocalData = false;
         LocalData.SaveLocalData();
     }
 
     private void WriteDocumentsAndPost(bool asSoonAsAllowed)
     {
-        asSoonAsAllowed |= scheduleServerSaveASAP;
-        (saveLocalPlayerServerData, scheduleServerSaveASAP) = (false, false);
+        asSoonAsAllowed |= players.scheduleServerSaveASAP;
+        (players.saveLocalPlayerServerData, players.scheduleServerSaveASAP) = (false, false);
         var outcome = CurrentPlayer.SaveData(saveToServer: true);
 
         // What the server lacks stays marked. A refusal waits for the schedule; asking again at once would only repeat it.
-        savePlayerServerData = outcome is ServerSaveOutcome.NotAllowed or ServerSaveOutcome.Refused;
-        scheduleServerSaveASAP = asSoonAsAllowed && outcome == ServerSaveOutcome.NotAllowed;
+        players.savePlayerServerData = outcome is ServerSaveOutcome.NotAllowed or ServerSaveOutcome.Refused;
+        players.scheduleServerSaveASAP = asSoonAsAllowed && outcome == ServerSaveOutcome.NotAllowed;
         if (outcome == ServerSaveOutcome.Refused)
             RestartSchedule();
     }
