@@ -8,7 +8,9 @@ public sealed partial class TavernSetupScreen
     private const float ValueWidth = 300;
 
     private readonly List<(Arrow Arrow, IconButton Button)> arrows = [];
-    private readonly SceneObject infoOverlay = Kit.Layer();
+
+    /// <summary>The explanation of the terms over the whole screen; a tap anywhere on it closes it.</summary>
+    private readonly SimpleButton infoOverlay = new();
     private readonly LocalizationController loc_time_min = Value(), loc_time_max = Value();
     private readonly LocalizationController loc_rating_min = Value(), loc_rating_max = Value();
     private readonly LocalizationController loc_incrementAmount = Value(), loc_bet_amount = Value();
@@ -45,14 +47,13 @@ public sealed partial class TavernSetupScreen
             btn_play_bet.BindClick(OnPlayClicked))
             .Also(_ => btn_back.BindClick(() => BackClicked?.Invoke()))
             .Holding(
-                infoOverlay.Holding(
+                infoOverlay.BindClick(HideInfo).Holding(
                     Kit.Dialog(
                         TAVERN_TITLE_CAPS,
                         Kit.Text(TAVERN_SETUP_TIME_INFO, TextStyle.Body),
                         Kit.Text(TAVERN_SETUP_RATING_INFO, TextStyle.Body),
                         Kit.Text(TAVERN_SETUP_BET_INFO, TextStyle.Body),
-                        Kit.Text(GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)),
-                    new SimpleButton().BindClick(HideInfo)),
+                        Kit.Text(GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note))),
                 InfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
     }
 
@@ -61,6 +62,9 @@ public sealed partial class TavernSetupScreen
 
     /// <summary>The info button under its template's name, and its two pictures, shown while the explanation is open and closed.</summary>
     public InfoButton btn_info => InfoButton;
+
+    /// <summary>The full-screen button of the explanation.</summary>
+    public SimpleButton InfoOverlay => infoOverlay;
 
     public Sprite? infoButtonActivedSprite => InfoButton.ActiveStateIcon;
 

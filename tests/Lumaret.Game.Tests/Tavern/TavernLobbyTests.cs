@@ -449,6 +449,30 @@ public sealed class TavernLobbyTests : MatchJourney
             PlayerManager.Instance.LocalData.LastTavernLobbyInfo.IsWagerCharged)));
     }
 
+    /// <summary>The info button opens the explanation; a tap anywhere on it, or the back key, closes it before back leaves the screen.</summary>
+    [Fact]
+    public void TheSetupExplanationClosesOnATapAnywhereAndOnTheBackKeyFirst()
+    {
+        var game = World.StartSignedIn();
+        var setup = OpenSetup(game);
+        bool Open() => game.Run(() => setup.InfoOverlay.ActiveSelf);
+        Assert.False(Open());
+
+        game.Click(setup.btn_info);
+        Assert.True(Open());
+        Assert.Same(game.Run(() => setup.infoButtonActivedSprite), game.Run(() => setup.btn_info.Icon?.Sprite));
+        game.Click(setup.InfoOverlay);
+        Assert.False(Open());
+        Assert.Same(game.Run(() => setup.infoButtonDeactivatedSprite), game.Run(() => setup.btn_info.Icon?.Sprite));
+
+        game.Click(setup.btn_info);
+        game.PressKey(Key.Escape);
+        Assert.False(Open());
+        Assert.Equal(Screen.TavernSetup, game.CurrentScreen());
+        game.PressKey(Key.Escape);
+        Assert.Equal(Screen.TavernLobby, game.WaitFor(Screen.TavernLobby).CurrentScreen());
+    }
+
     private static TavernSetupScreen OpenSetup(GameDriver game)
     {
         game.Run(MatchScreenLogic.EnterTavern);

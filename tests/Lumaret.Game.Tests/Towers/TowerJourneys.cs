@@ -575,6 +575,23 @@ public sealed class TowerJourneys : IDisposable
         Assert.Single(game.Host.Audio.Played, sound => sound.Path == rewardSound);
     }
 
+    /// <summary>The difficulty word wears the colour the levels screen gives that difficulty.</summary>
+    [Fact]
+    public void TheLevelsScreenWritesTheDifficultyInItsOwnColour()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001");
+        var levels = game.Find<TowerLevelsScreen>();
+        Assert.Equal(BaseTowerData.Difficulty.Easy, game.Run(() => levels.Tower.TowerDifficulty));
+        Assert.StartsWith($"<color={UISettings.GetHexColorString(UISettings.UIColor.Green_85B43D)}>", game.Run(() => levels.DifficultyText.UiText.Text));
+
+        game.Run(() =>
+        {
+            levels.easyDifficultyColor = UISettings.UIColor.Red_EE1C35;
+            levels.OnShowScreen(levels.Tower);
+        });
+        Assert.StartsWith($"<color={UISettings.GetHexColorString(UISettings.UIColor.Red_EE1C35)}>", game.Run(() => levels.DifficultyText.UiText.Text));
+    }
+
     /// <summary>A solved tower's levels are all plain: none is current, the last wears no gift, and rewards still unpaid keep their icons.</summary>
     [Fact]
     public void EveryLevelOfASolvedTowerIsPlainAndOnlyItsUnpaidRewardsKeepTheirIcons()

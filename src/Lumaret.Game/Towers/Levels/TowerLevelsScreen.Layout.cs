@@ -20,6 +20,10 @@ public sealed partial class TowerLevelsScreen
 
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Title.Gold);
     private readonly LocalizationController difficultyText = Kit.Text(TextStyle.Strong);
+
+    /// <summary>The tower's difficulty, written in its colour.</summary>
+    public LocalizationController DifficultyText => difficultyText;
+
     private readonly Image towerPicture = new() { Fit = ImageFit.Contain, Alpha = 0.35f };
     private readonly ScrollArea scroll = new();
     private readonly SimpleButton rewardButton = new();

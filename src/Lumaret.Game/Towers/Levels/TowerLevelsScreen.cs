@@ -13,6 +13,13 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     private RectTransform? scrollToCurrentButtonRectTransform;
     private bool scrollPending;
 
+    /// <summary>The colours in which the difficulty word is written.</summary>
+    public UISettings.UIColor easyDifficultyColor { get; set; } = UISettings.UIColor.Green_85B43D;
+
+    public UISettings.UIColor mediumDifficultyColor { get; set; } = UISettings.UIColor.Yellow_F4BE2D;
+
+    public UISettings.UIColor hardDifficultyColor { get; set; } = UISettings.UIColor.Red_EE1C35;
+
     public event Action? BackClicked;
 
     public event Action<MatchTowerPuzzleScreen.TowerPlayData>? LevelButtonClicked;
@@ -36,7 +43,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
             tower = shown;
 
         nameText.SetDynamic(tower.TowerNameLocalizationKey);
-        TowerColors.ShowDifficulty(difficultyText, tower);
+        TowerColors.ShowDifficulty(difficultyText, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
         var (completed, count) = (progress.LevelsCompleted, tower.LevelsCount);
         BindRewardButton(completed >= count);
