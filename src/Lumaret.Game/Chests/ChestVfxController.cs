@@ -5,7 +5,7 @@ public sealed class ChestVfxController : Component
 {
     private const string OpenChest = "OpenChest";
 
-    private readonly ChestPicture chestOpened = new(isOpen: true);
+    private readonly ChestPicture openedChest = new(isOpen: true);
     private readonly Image backlightGlow = Kit.Glow(Color.White, 820);
     private readonly Image content = new();
     private readonly CollectionItem collectionItem = new();
@@ -28,7 +28,7 @@ public sealed class ChestVfxController : Component
         chestAnimator = new Animator
         {
             [OpenChest] = new AnimationClip()
-                .ScaleY(chestOpened, (0, 0.7f), (0.14f, 1.14f), (0.3f, 0.96f), (0.42f, 1))
+                .ScaleY(openedChest, (0, 0.7f), (0.14f, 1.14f), (0.3f, 0.96f), (0.42f, 1))
                 .Scale(backlightGlow, (0, 0.2f), (0.35f, 1.1f), (0.7f, 1))
                 .MoveY(content, (0, -170), (0.4f, 30), (0.6f, 0))
                 .Scale(content, (0, 0), (0.4f, 1.15f), (0.6f, 1))
@@ -36,10 +36,13 @@ public sealed class ChestVfxController : Component
                 .Call(0.1f, sparkles.Restart),
         };
         this.With(chestAnimator).Holding(
-            backlightGlow, chestOpened.Size(520).At(Anchor.Center, y: -70), sparkles, content.Size(290).At(Anchor.Center, y: 130),
+            backlightGlow, openedChest.Size(520).At(Anchor.Center, y: -70), sparkles, content.Size(290).At(Anchor.Center, y: 130),
             go_collectionItem = Kit.Layer(collectionItem).Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y)
                 .At(Anchor.Center, y: 160).Hidden());
     }
+
+    /// <summary>The opened chest's wood, which takes the colour of what the chest held; its gold fittings stay as they are.</summary>
+    public Image chestOpened => openedChest.Shell;
 
     /// <summary>How white the reward and the glow behind it are drawn; the opening animation moves it.</summary>
     public float whiteOutValue { get; private set; }

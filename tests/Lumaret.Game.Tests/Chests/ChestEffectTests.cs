@@ -43,6 +43,7 @@ public sealed class ChestEffectTests : EmptyGameTest
         Game.Advance(0.2);
         var washed = Game.Run(() => chest.GetComponentsInChildren<Image>().Where(image => image.ColorMaterial == chest.ContentMaterial).Count());
         Assert.Equal((2, 1f), (washed, Game.Run(() => chest.ContentMaterial.GetFloat(ColorMaterial.IntensityName))));
+        Assert.Equal(UIThemeChestColors.Standard.GetChestColors(Currency.Gem).ChestColor, Game.Run(() => chest.chestOpened.Color));
         Game.Advance(0.6);
         Assert.Equal(0, Game.Run(() => chest.ContentMaterial.GetFloat(ColorMaterial.IntensityName)));
     }

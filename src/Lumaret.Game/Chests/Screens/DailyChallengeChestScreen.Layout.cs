@@ -49,6 +49,7 @@ public sealed partial class DailyChallengeChestScreen
     private SimpleButton FTUE_inspectAChest = null!;
     private SimpleButton FTUE_moreKeys = null!;
     private SimpleButton FTUE_emptyChests = null!;
+    private IconButton backButton = null!;
 
     public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { NoCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
@@ -72,6 +73,9 @@ public sealed partial class DailyChallengeChestScreen
     public RowGroup keysHolder { get; } = Kit.Row(Metrics.SmallGap);
 
     public SimpleButton btn_keys { get; private set; } = null!;
+
+    /// <summary>Closes what is open on the screen first, then leaves it.</summary>
+    public IconButton btn_back => backButton;
 
     protected override SceneObject Build()
     {
@@ -99,7 +103,7 @@ public sealed partial class DailyChallengeChestScreen
         return Kit.Screen(
                 Kit.CurrencyBarAnchor(CurrencyBarState.WithBoosterBar),
                 txt_title,
-                out var btn_back,
+                out backButton,
                 chestPanel.Flex().Holding(
                     Kit.Row(
                             Kit.Pill(Kit.Icon("Chest", 72), txt_chests),
@@ -135,7 +139,7 @@ public sealed partial class DailyChallengeChestScreen
                 infoScroll = Kit.Scroll(currencyInfoScroll).Flex().Hidden())
             .Also(_ =>
             {
-                btn_back.BindClick(logic.OnBackClicked);
+                backButton.BindClick(logic.OnBackClicked);
                 btn_chestsInfo.Initialize(ShowInfo);
             })
             .Holding(
