@@ -69,8 +69,8 @@ public sealed partial class DailyChallengeScreen
                     go_scrollViewContent.Flex(),
                     new DailyChallengePracticePanelController().Also(practice =>
                     {
-                        practice.btn_play.BindClick(OnCustomGameClicked);
-                        practice.btn_whole.BindClick(OnCustomGameClicked);
+                        practice.btn_play.BindClick(CustomGameClicked);
+                        practice.btn_whole.BindClick(CustomGameClicked);
                     }),
                     pnl_btns.Height(FooterHeight).Padded(new Edges(Metrics.Gap, 0)).With(new Box(Palette.Well, Metrics.Radius))
                         .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),

@@ -196,7 +196,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         Manager.GenerateChallenges();
     }
 
-    private static void OnCustomGameClicked() => ScreenManager.Show(Screen.AiSelection, ScreenManager.ScreenShowMode.HidePrevious);
+    /// <summary>The practice row opens the computer set-up in the challenge list's place.</summary>
+    public static void CustomGameClicked() => ScreenManager.Show(Screen.AiSelection, ScreenManager.ScreenShowMode.HidePrevious);
 
     private void OnPlayClicked(ChallengeConfig config)
     {
