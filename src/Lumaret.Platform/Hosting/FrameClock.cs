@@ -14,6 +14,7 @@ public sealed class FrameClock(TimeProvider clock)
     /// <summary>A lead of the wall clock over the timestamps beyond this is a sleep.</summary>
     private static readonly TimeSpan LeastSleep = TimeSpan.FromSeconds(2);
 
+    private float smoothDelta = 1f / Host.FramesPerSecond;
     private long lastTimestamp = clock.GetTimestamp();
     private DateTimeOffset lastWallTime = clock.GetUtcNow();
 
@@ -24,7 +25,8 @@ public sealed class FrameClock(TimeProvider clock)
     /// <summary>The real length of the frame, never clamped.</summary>
     public float UnscaledDelta { get; private set; }
 
-    public float SmoothDelta { get; private set; } = 1f / Host.FramesPerSecond;
+    /// <summary>The frame times smoothed; nothing in a frame that lasted no time, so that such a frame moves nothing on.</summary>
+    public float SmoothDelta => Delta > 0 ? smoothDelta : 0;
 
     public double Elapsed { get; private set; }
 
@@ -47,7 +49,7 @@ public sealed class FrameClock(TimeProvider clock)
         UnscaledDelta = (float)seconds;
         Delta = Math.Min(UnscaledDelta, LongestScaledFrame) * Scale;
         if (Delta > 0)
-            SmoothDelta += (Delta - SmoothDelta) * Smoothing;
+            smoothDelta += (Delta - smoothDelta) * Smoothing;
 
         Elapsed += Delta;
         UnscaledElapsed += seconds;
