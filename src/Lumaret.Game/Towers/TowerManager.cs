@@ -10,8 +10,8 @@ public sealed class TowerManager : PersistentSingleton<TowerManager>
 
     public TowerDataCollection TowerCollection => towerCollection;
 
-    /// <summary>Every tower, in the order of their places on the collection page.</summary>
-    public IReadOnlyList<BaseTowerData> SortedTowerData => sortedTowerData;
+    /// <summary>Every tower, in the order of their places on the collection page; only the manager fills it.</summary>
+    public List<BaseTowerData> SortedTowerData => sortedTowerData;
 
     /// <summary>The tower with a collection id, or none.</summary>
     public BaseTowerData? Find(string? towerIndex) => sortedTowerData.Find(tower => tower.TowerIndex == towerIndex);

@@ -45,6 +45,47 @@ public sealed class TowerYardJourneys : IDisposable
     }
 
     /// <summary>
+    /// Three Easy towers A, B and C and one Medium tower D stand in three rows from the bottom: A and D in the bottom row, B and C
+    /// above A, and nothing in the Hard column. Once A has flown, B and C stand a place lower at once, and the top of the Easy
+    /// column is a place that a tower left.
+    /// </summary>
+    [Fact]
+    public void AShortCatalogueStandsInRowsFromTheBottomAndAFlownTowersColumnClosesAtOnce()
+    {
+        var game = world.StartSignedIn();
+        var (standing, flown) = game.Run(() =>
+        {
+            static TowerData Tower(string id, BaseTowerData.Difficulty difficulty) =>
+                new() { towerIndex = id, towerDifficulty = difficulty, levels = [new(), new()] };
+            List<BaseTowerData> towers =
+            [
+                Tower("TOW_001", BaseTowerData.Difficulty.Easy), Tower("TOW_002", BaseTowerData.Difficulty.Easy),
+                Tower("TOW_004", BaseTowerData.Difficulty.Easy), Tower("TOW_006", BaseTowerData.Difficulty.Medium),
+            ];
+
+            // Each place as its tower, "-" when it is empty and "+" when a tower has left it; the rows in the holder's order, top first.
+            (List<string> Places, List<string> Rows) Stand(Func<BaseTowerData, bool> hasFlown)
+            {
+                var holder = Kit.Column(0).SceneObject;
+                holder.AddChild(Kit.Layer());
+                var slots = new List<TowerYardSlot>();
+                TowerYardLayout.Fill(holder, static () => new TowerYardSlotGroup(), slots, towers, keep: hasFlown, keepAs: true);
+                TowerYardLayout.PreColapseTowers(slots);
+                static string Place(TowerYardSlot slot) => slot.IsSlotEmpty ? (slot.WasAnimated ? "+" : "-") : slot.Tower!.TowerIndex;
+                var rows = holder.Children.Skip(1)
+                    .Select(row => string.Join(" ", row.GetComponent<TowerYardSlotGroup>()!.YardSlots.Select(Place))).ToList();
+                return ([.. slots.Select(Place)], rows);
+            }
+
+            return (Stand(_ => false), Stand(tower => tower.TowerIndex == "TOW_001"));
+        });
+
+        Assert.Equal(["TOW_001", "TOW_006", "-", "TOW_002", "-", "-", "TOW_004", "-", "-"], standing.Places);
+        Assert.Equal(["TOW_004 - -", "TOW_002 - -", "TOW_001 TOW_006 -"], standing.Rows);
+        Assert.Equal(["TOW_002", "TOW_006", "-", "TOW_004", "-", "-", "+", "-", "-"], flown.Places);
+    }
+
+    /// <summary>
     /// A timed ABC tower's banner stands at the left of its place, beside the stopwatch; an untimed one's stands in the middle.
     /// </summary>
     [Fact]

@@ -5,8 +5,11 @@ namespace Lumaret.Game.Towers.Yard;
 public sealed partial class TowerYardScreen
 {
     /// <summary>A finished tower rises a little before it heads for the button; a dropping one falls straight.</summary>
-    private static readonly Curve PathToButton = Curve.Smooth((0, 0), (0.2f, -0.05f), (1, 1));
-    private static readonly Curve CollapsePath = Curve.Smooth((0, 0), (0.7f, 0.8f), (1, 1));
+    private readonly Curve pathToButton = Curve.Smooth((0, 0), (0.2f, -0.05f), (1, 1));
+    private readonly Curve collapsepath = Curve.Smooth((0, 0), (0.7f, 0.8f), (1, 1));
+
+    /// <summary>One place, as the towers in flight are made.</summary>
+    private readonly Func<TowerYardSlot> slotTemplate = static () => new TowerYardSlot();
 
     /// <summary>One row of three places.</summary>
     private readonly Func<TowerYardSlotGroup> rowTemplate = static () => new TowerYardSlotGroup();

@@ -195,7 +195,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
             var flying = FlyingCopy(slot, tower, slot.IsUnlocked, animationParent);
             animationEvents.Add(new AnimationEvent(
-                flying, flying.Transform, completedTowersButton.Transform, CompletedTower: true, Speed: 1, PathToButton,
+                flying, flying, completedTowersButton.Transform, CompletedTower: true, Speed: 1, pathToButton,
                 () => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).TowerAnimated = true));
             slot.SetEmptySlot(wasAnimated: false);
         }
@@ -223,7 +223,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             {
                 var flying = FlyingCopy(source, tower, unlocked, fallsParent);
                 animationEvents.Add(new AnimationEvent(
-                    flying, source.Transform, target.Transform, CompletedTower: false, Speed: 2, CollapsePath,
+                    flying, source, target.Transform, CompletedTower: false, Speed: 2, collapsepath,
                     () =>
                     {
                         target.SetTowerData(tower, unlocked);
@@ -251,7 +251,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             next.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
         }
 
-        flights.Add(new Flight(next, next.From.CanvasPosition, next.To.CanvasPosition));
+        flights.Add(new Flight(next, next.From.Transform.CanvasPosition, next.To.CanvasPosition));
     }
 
     private void StepFlights()
@@ -286,7 +286,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     private TowerYardSlot FlyingCopy(TowerYardSlot place, BaseTowerData tower, bool unlocked, SceneObject parent)
     {
         // Presses go to the yard below it.
-        var flying = new TowerYardSlot().With(new CanvasGroup { BlocksRaycasts = false });
+        var flying = slotTemplate().With(new CanvasGroup { BlocksRaycasts = false });
         if (parent == animationParent)
             flying.With(new ScreenCanvasSortingOrderController(10));
         parent.AddChild(flying);
@@ -298,7 +298,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>One queued flight: the slot that flies, where from and to, and what happens when it lands.</summary>
     public sealed record AnimationEvent(
-        TowerYardSlot Slot, RectTransform From, RectTransform To, bool CompletedTower, float Speed, Curve Curve, Action EndCallback);
+        TowerYardSlot Slot, TowerYardSlot From, RectTransform To, bool CompletedTower, float Speed, Curve Curve, Action EndCallback);
 
     private sealed class Flight(AnimationEvent e, Vector2 start, Vector2 end)
     {

@@ -63,6 +63,10 @@ public sealed class TowerYardSlot : Component
     private readonly Image magnifier = Kit.Icon("Magnifier", 52);
     private readonly Animator animator;
     private Action? animationCallback;
+    private BaseTowerData? tower;
+    private bool isSlotEmpty = true;
+    private bool isUnlocked;
+    private bool wasAnimated;
 
     public TowerYardSlot()
     {
@@ -100,14 +104,15 @@ public sealed class TowerYardSlot : Component
         this.With(animator);
     }
 
-    public BaseTowerData? Tower { get; private set; }
+    /// <summary>The tower shown here, or last shown: emptying the place keeps it.</summary>
+    public BaseTowerData? Tower => tower;
 
-    public bool IsSlotEmpty { get; private set; } = true;
+    public bool IsSlotEmpty => isSlotEmpty;
 
-    public bool IsUnlocked { get; private set; }
+    public bool IsUnlocked => isUnlocked;
 
     /// <summary>A finished tower has left this place; it is filled from above without a flight.</summary>
-    public bool WasAnimated { get; private set; }
+    public bool WasAnimated => wasAnimated;
 
     public SimpleButton TowerButton => towerButton;
 
@@ -134,7 +139,7 @@ public sealed class TowerYardSlot : Component
 
     public void SetTowerData(BaseTowerData tower, bool isUnlocked)
     {
-        (Tower, IsUnlocked, IsSlotEmpty) = (tower, isUnlocked, false);
+        (this.tower, this.isUnlocked, isSlotEmpty) = (tower, isUnlocked, false);
         emptySlotSprite.SetActive(false);
         towerButton.SetActive(true);
         var graphic = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex);
@@ -184,7 +189,7 @@ public sealed class TowerYardSlot : Component
         towerButton.SetActive(false);
         towerButton.RemoveAllListeners();
         emptySlotSprite.SetActive(true);
-        (IsSlotEmpty, WasAnimated) = (true, wasAnimated);
+        (isSlotEmpty, this.wasAnimated) = (true, wasAnimated);
         StopWobble();
     }
 
