@@ -47,7 +47,7 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
     /// <summary>Sparks thrown off the rock as it leaves.</summary>
     public ParticleSystem ProjectileVfx { get; } = CannonEffects.Burst(new Color(1, 0.6f, 0.2f), 10);
 
-    public Rigidbody2D[] Fragments { get; }
+    public List<Rigidbody2D> Fragments { get; }
 
     public SceneObject FragmentsHolder { get; }
 
@@ -62,7 +62,7 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
         (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
         Sprite.Enabled = Shade.Enabled = true;
-        for (var i = 0; i < Fragments.Length; i++)
+        for (var i = 0; i < Fragments.Count; i++)
             Fragments[i].Scaled(1).Transform.AnchoredPosition = FragmentPositions[i];
         FragmentsHolder.SetActive(false);
         Teleport(launchPos, Host.Current.Random.Next(360));

@@ -7,14 +7,14 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// </summary>
 public sealed class Shatter
 {
-    private readonly Rigidbody2D[] pieces;
+    private readonly IReadOnlyList<Rigidbody2D> pieces;
     private readonly Action done;
     private readonly Routine routine;
     private Phase phase;
     private FrameLoop frames;
     private float life;
 
-    public Shatter(Component projectile, Rigidbody2D[] pieces, Action done)
+    public Shatter(Component projectile, IReadOnlyList<Rigidbody2D> pieces, Action done)
     {
         (this.pieces, this.done) = (pieces, done);
         routine = new Routine(projectile, Step);
@@ -68,8 +68,9 @@ public sealed class Shatter
             case Phase.Scattering:
                 var random = Host.Current.Random;
                 var centre = Centre();
-                foreach (var piece in pieces)
+                for (var i = 0; i < pieces.Count; i++)
                 {
+                    var piece = pieces[i];
                     if (StillFirst)
                         piece.Velocity = Vector2.Zero;
                     Rigidbody2DAddExplosion.AddExplosionForce(piece, float.Lerp(Force.Least, Force.Most, random.NextSingle()), centre, Radius, Uplift);
@@ -80,8 +81,9 @@ public sealed class Shatter
             case Phase.Shrinking:
                 if (frames.Next())
                 {
-                    foreach (var piece in pieces)
-                        piece.Scaled(Size * Shrinking.Evaluate(frames.Elapsed / life));
+                    // By index: a loop over the list's interface would make an enumerator every frame.
+                    for (var i = 0; i < pieces.Count; i++)
+                        pieces[i].Scaled(Size * Shrinking.Evaluate(frames.Elapsed / life));
                     return Wait.NextFrame;
                 }
 
