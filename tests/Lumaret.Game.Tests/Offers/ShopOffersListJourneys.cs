@@ -67,6 +67,24 @@ public sealed class ShopOffersListJourneys : EconomyJourney
     }
 
     [Fact]
+    public void TheTabWhoseLastOfferEndsShowsOnlyItsLabel()
+    {
+        var none = Game.Run(() => LocalizationManager.Get(LocalizationKey.SPECIAL_OFFER_NOT_AVAILABLE));
+        Game.OpenOffers();
+        Assert.Equal((false, true), (Game.Shows(none), Listed().Count > 0));
+
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
+            CollectionManager.Instance.UnlockAllItems(ItemFunction.Tower);
+        });
+        Game.Advance(1);
+
+        Assert.Equal((true, 0), (Game.Shows(none), Listed().Count));
+        Assert.DoesNotContain(Game.FindAll<ScrollViewCell>(), cell => Game.Run(() => cell.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void APurchasesAnimationKeepsItsCellUntilItEndsAndTheListIsRebuiltThen()
     {
         Purse = (500, 40);

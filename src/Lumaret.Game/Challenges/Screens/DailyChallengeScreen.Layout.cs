@@ -44,7 +44,7 @@ public sealed partial class DailyChallengeScreen
     /// <summary>Paints the collect-reward button in the colour of its rank.</summary>
     public UIColorizer colorizer_collectReward => CollectRewardFace.Colorizer;
 
-    public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { NoCurrencyColor = UISettings.UIColor.Blue_1D2651 };
+    public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
     public SimpleButton btn_skipTime => field ??= Kit.Button(
         ButtonRank.Precious,

@@ -51,7 +51,7 @@ public sealed partial class DailyChallengeChestScreen
     private SimpleButton FTUE_emptyChests = null!;
     private IconButton backButton = null!;
 
-    public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { NoCurrencyColor = UISettings.UIColor.Blue_1D2651 };
+    public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
     public DisableableTextButton btn_watchVideo { get; } = Kit.PositiveButton();
 

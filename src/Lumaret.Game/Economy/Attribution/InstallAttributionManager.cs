@@ -32,11 +32,11 @@ public sealed class InstallAttributionManager(IAttributionService service) : Att
 
     public static bool IsInitialized => StartedService.Value is not null;
 
-    public static void TrySendEvent(AttributionEventType eventType, IReadOnlyDictionary<string, object?>? args = null) =>
+    public static void TrySendEvent(AttributionEventType eventType, Dictionary<string, object?>? args = null) =>
         TrySendEvent(eventType.ToString(), args);
 
     /// <summary>Sends nothing unless both the service has started and the ad facade has woken.</summary>
-    public static void TrySendEvent(string eventName, IReadOnlyDictionary<string, object?>? args = null)
+    public static void TrySendEvent(string eventName, Dictionary<string, object?>? args = null)
     {
         if (AdManager.IsInitialized)
             StartedService.Value?.SendEvent(eventName, args is { Count: > 0 } ? args : null);

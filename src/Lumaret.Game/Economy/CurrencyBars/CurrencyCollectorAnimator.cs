@@ -4,6 +4,7 @@ namespace Lumaret.Game.Economy.CurrencyBars;
 public sealed class CurrencyCollectorAnimator : Component
 {
     public const int MostIcons = 20;
+    /// <summary>The seconds that an icon flies.</summary>
     public const float FlyTime = 0.8f;
 
     private const int SortingOrder = 20000;
@@ -14,10 +15,6 @@ public sealed class CurrencyCollectorAnimator : Component
     private const float StartSpread = 0.15f;
 
     private static readonly Vector2 BendScale = new(6, 40);
-    private static readonly Curve XPower = Curve.Smooth((0, 0), (0.25f, -0.3f), (1, 0));
-    private static readonly Curve YPower = Curve.Smooth((0, 0), (0.15f, 0.045f), (1, 0));
-    private static readonly Curve FlyTimeCurve = Curve.Linear((0, 0), (0.25f, 0.1f), (0.5f, 0.22f), (0.75f, 0.52f), (1, 1));
-    private static readonly FloatRange MinMaxSize = (0.7f, 1.1f);
     private static readonly FloatRange XBend = (0.4f, 1);
     private static readonly FloatRange YBend = (0.5f, 1);
 
@@ -36,6 +33,19 @@ public sealed class CurrencyCollectorAnimator : Component
     private readonly Func<Image> shieldBooster = () => Kit.Icon(nameof(Currency.ShieldBooster), IconSide);
     private readonly Func<Image> evaluateBooster = () => Kit.Icon(nameof(Currency.EvaluateBooster), IconSide);
     private readonly Func<Image> key = () => Kit.Icon("Key", IconSide);
+
+    /// <summary>How far an icon swerves sideways and upwards along its way, by the eased time.</summary>
+    private readonly Curve xPower = Curve.Smooth((0, 0), (0.25f, -0.3f), (1, 0));
+
+    private readonly Curve yPower = Curve.Smooth((0, 0), (0.15f, 0.045f), (1, 0));
+
+    /// <summary>The share of the way covered, by the share of the flight's time: slow away, fast home.</summary>
+    private readonly Curve flyTimeCurve = Curve.Linear((0, 0), (0.25f, 0.1f), (0.5f, 0.22f), (0.75f, 0.52f), (1, 1));
+
+    private readonly float flyTime = FlyTime;
+
+    /// <summary>The least and the most scale of an icon.</summary>
+    private readonly FloatRange MinMaxSize = (0.7f, 1.1f);
 
     private Dictionary<Currency, Stack<Image>>? flyingCurrencyObjectPool;
     private readonly Dictionary<Currency, List<Image>> currentFlyingObjects = [];
@@ -121,11 +131,13 @@ public sealed class CurrencyCollectorAnimator : Component
         var random = Host.Current.Random;
         var icon = Take(currency).Scaled(MinMaxSize.Pick(random)).Rotated(random.Next(-MostTilt, MostTilt));
         var direction = new Vector2(start.X > end.X ? 1 : -1, start.Y < end.Y ? 1 : -1);
-        var bend = BendScale * direction * new Vector2(XBend.Pick(random), YBend.Pick(random));
-        for (var elapsed = 0f; elapsed <= FlyTime; elapsed += Time.SmoothDelta)
+        var r1 = YBend.Pick(random);
+        var r2 = XBend.Pick(random);
+        var bend = BendScale * direction * new Vector2(r2, r1);
+        for (var elapsed = 0f; elapsed <= flyTime; elapsed += Time.SmoothDelta)
         {
-            var t = FlyTimeCurve.Evaluate(elapsed / FlyTime);
-            var swerve = bend * new Vector2(XPower.Evaluate(t), YPower.Evaluate(t));
+            var t = flyTimeCurve.Evaluate(elapsed / flyTime);
+            var swerve = bend * new Vector2(xPower.Evaluate(t), yPower.Evaluate(t));
             icon.Transform.Position = Vector2.Lerp(start, end, Math.Clamp(t, 0, 1)) - swerve;
             yield return Wait.NextFrame;
         }

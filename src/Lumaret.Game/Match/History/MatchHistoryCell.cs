@@ -28,6 +28,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
     private readonly LocalizationController timeMode = Kit.Text(TextStyle.Strong.Right);
     private readonly IconButton favoriteButton = FavoriteButton.Create(width: 96);
     private readonly SimpleButton button;
+    private MatchReplayData? data;
     private bool analyzeMatchScreenPending;
     private MatchReplayScreen.MatchScreenData? pendingScreenData;
 
@@ -43,11 +44,12 @@ public sealed class MatchHistoryCell : ScrollViewCell
         this.Holding(button);
     }
 
-    public MatchReplayData Data { get => field ?? throw new InvalidOperationException($"{this} shows no replay."); private set; }
+    /// <summary>The replay of the row.</summary>
+    public MatchReplayData Data => data ?? throw new InvalidOperationException($"{this} shows no replay.");
 
     public void SetData(MatchReplayData replay)
     {
-        (Data, analyzeMatchScreenPending, pendingScreenData) = (replay, false, null);
+        (data, analyzeMatchScreenPending, pendingScreenData) = (replay, false, null);
         RefreshFavoriteState();
         date.SetDynamic(replay.Date);
         timeMode.SetPlayerText(replay.MatchTimeMode);
@@ -73,10 +75,12 @@ public sealed class MatchHistoryCell : ScrollViewCell
 
     public void OnCellClicked() => (pendingScreenData, analyzeMatchScreenPending) = (new MatchReplayScreen.MatchScreenData(Data), true);
 
+    /// <summary>A wish the store refuses, with its favourites full, leaves the row as it was. The list is not rebuilt.</summary>
     public void OnFavoriteButtonClicked()
     {
-        FavoriteButton.Toggle(Data);
+        PlayerManager.Instance.ReplayLocalData.ChangeFavoriteStatus(Data, !Data.IsFavorite);
         RefreshFavoriteState();
+        MatchHistoryScreen.Existing?.RefreshFavoritesToggleButton();
     }
 
     // Not on the click itself, so that a second one in the same frame cannot land on the viewer.

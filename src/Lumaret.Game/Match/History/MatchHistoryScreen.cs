@@ -22,8 +22,12 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     {
         base.OnShowScreen(data);
         scrollView.Controller = this;
-        showAll = true;
         SetInfo(false);
+        showAll = true;
+        favoritesToggleButton.SetText(LocalizationKey.MATCH_HISTORY_SHOW_FAVORITES);
+        RefreshFavoritesToggleButton();
+        allReplays = MatchReplayManager.Instance.GetAllMatchesSorted();
+        Refresh();
     }
 
     public override void OnScreenFocusGained(object? data) => Refresh();
@@ -39,6 +43,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
         RefreshFavoritesToggleButton();
         emptyNotice.SetActive(Replays.Count == 0);
         scrollView.RecycleAllCells();
+        scrollView.ClearRecycled();
         scrollView.ReloadData();
     }
 

@@ -5,5 +5,5 @@ public sealed class MatchHistoryScreenLogic : ScreenLogic<MatchHistoryScreen>
 {
     public override void Initialize() => View.BackClicked += OnBackClicked;
 
-    private static void OnBackClicked() => ScreenManager.GoBack();
+    private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 }

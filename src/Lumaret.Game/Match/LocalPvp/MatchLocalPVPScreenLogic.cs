@@ -178,7 +178,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         if (MatchReplayManager.Instance.LastValidMatchReplayData is not { IsValid: true } replay)
             return;
 
-        pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
+        pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, goToEnd: true);
         analyzeMatchScreenPending = true;
     }
 

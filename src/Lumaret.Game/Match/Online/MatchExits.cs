@@ -182,7 +182,7 @@ internal sealed class MatchExits(MatchScreenLogic owner)
 
         // The match is left, so the greyed button no longer reads as an offer when the replay comes back here.
         CloseRematch(forceRematchTextToDefault: true);
-        pendingReplay = new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true);
+        pendingReplay = new MatchReplayScreen.MatchScreenData(replay, goToEnd: true);
     }
 
     public void ShowPendingReplay()

@@ -94,7 +94,7 @@ public sealed partial class MatchReplayScreen
         CurrentStateIndex >= 0 && CurrentStateIndex < AnalyzedCount ? AnalyzedMoves[CurrentStateIndex] : null;
 
     /// <summary>The analysis of the move on the board, if the engine would have played another.</summary>
-    private AnalyzedMove? Improvement => CurrentAnalysis is { } move && move.BestMove != playback.Moves[CurrentStateIndex] ? move : null;
+    private AnalyzedMove? Improvement => CurrentAnalysis is { } move && move.BestMove != ReplayData.Moves[CurrentStateIndex] ? move : null;
 
     private bool CanBuyBestMove => Improvement is { IsBestMoveBought: false };
 
@@ -251,7 +251,7 @@ public sealed partial class MatchReplayScreen
             case BeforeMoveStep:
                 engine.GetMoves(CandidateCount, analyzeMoves, analyzeMovesWithScores);
                 bestMoveWithScore = analyzeMovesWithScores[0];
-                var rank = analyzeMoves.IndexOf(playback.Moves[currentMoveIndexToAnalyze].ToLowerInvariant());
+                var rank = analyzeMoves.IndexOf(ReplayData.Moves[currentMoveIndexToAnalyze].ToLowerInvariant());
                 playerMoveWithScoreInTop10 = rank >= 0 ? analyzeMovesWithScores[rank] : null;
                 if (playerMoveWithScoreInTop10 is { } inTop10)
                     FinishAnalyzedMove(bestMoveWithScore.score, inTop10.score);
@@ -279,9 +279,9 @@ public sealed partial class MatchReplayScreen
         var index = currentMoveIndexToAnalyze;
         var placed = analyzeStep switch
         {
-            BeforeMoveStep => PlaceAnalyzeBoard(playback.FenSequence[index], null),
-            AfterBestMoveStep => PlaceAnalyzeBoard(playback.FenSequence[index], bestMoveWithScore.move),
-            _ => PlaceAnalyzeBoard(playback.FenSequence[index + 1], null), // the position the played move led to
+            BeforeMoveStep => PlaceAnalyzeBoard(fenSequence[index], null),
+            AfterBestMoveStep => PlaceAnalyzeBoard(fenSequence[index], bestMoveWithScore.move),
+            _ => PlaceAnalyzeBoard(fenSequence[index + 1], null), // the position the played move led to
         };
         if (!placed)
             return false;
@@ -314,7 +314,7 @@ public sealed partial class MatchReplayScreen
         var index = currentMoveIndexToAnalyze;
 
         // The second look may show that the player saw further than the first search: a sacrifice that mates is no blunder.
-        var betterMove = playedScore > bestScore ? playback.Moves[index] : bestMoveWithScore.move;
+        var betterMove = playedScore > bestScore ? ReplayData.Moves[index] : bestMoveWithScore.move;
         ReplayData.AnalizeData.AddAnalyzedMove(Loss(bestScore, playedScore), betterMove);
         (analyzeStep, analyzeStepInitiated, currentMoveIndexToAnalyze) = (BeforeMoveStep, NoStepInitiated, index + 1);
         OnMoveAnalyzed(index);
@@ -345,10 +345,14 @@ public sealed partial class MatchReplayScreen
 
     private void ShowCurrentAnalysis()
     {
-        RefreshColorIndicators(CurrentAnalysis is { } move ? GetAnalyzeColorIndex(move.MoveScoreDelta) : moveStrengthColors.Count);
+        ShowRatingOf(CurrentStateIndex);
         TryShowBestMove();
         RefreshButtons();
     }
+
+    /// <summary>The meter shows how an entry of the move list was rated; the start, the result and a move not yet rated light no bar.</summary>
+    private void ShowRatingOf(int entry) => RefreshColorIndicators(
+        entry >= 0 && entry < AnalyzedCount ? GetAnalyzeColorIndex(AnalyzedMoves[entry].MoveScoreDelta) : moveStrengthColors.Count);
 
     /// <summary>Lights the bars of the ratings from this one to the worst; the bars of better ratings stay dark.</summary>
     private void RefreshColorIndicators(int rating)

@@ -5,7 +5,15 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 {
     private const int StartState = -1;
 
-    private ReplayPlayback playback = ReplayPlayback.Empty;
+    /// <summary>The position before each move, and then the final one; the starting position alone before a replay is shown.</summary>
+    private List<string> fenSequence = [ChessBoard.FEN_STARTING_BOARD];
+
+    /// <summary>The moves in algebraic notation.</summary>
+    private List<string> pgnMoveSequence = [];
+
+    private int currentStateIndex = StartState;
+
+    /// <summary>Leave as soon as the analysis worker is idle.</summary>
     private bool backToPreviousScreenScheduled;
 
     public event Action BackClicked = () => { };
@@ -17,37 +25,45 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     public MatchReplayData ReplayData { get => field ?? throw new InvalidOperationException("No replay is shown."); private set; }
 
     /// <summary>-1 in the starting position, then the index of the move on the board, and the number of moves for the result.</summary>
-    public int CurrentStateIndex { get; private set; } = StartState;
+    public int CurrentStateIndex => currentStateIndex;
 
-    private int EndState => playback.Moves.Count;
+    private int EndState => pgnMoveSequence.Count;
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
         var (replay, goToEnd) = data as MatchScreenData ?? throw new ArgumentException("The viewer needs a replay.", nameof(data));
         StopAnalyze();
-        (ReplayData, backToPreviousScreenScheduled) = (replay, false);
-        playback = ReplayPlayback.Of(replay.Moves) ?? ReplayPlayback.Empty;
-        var isDamaged = playback.Moves.Count == 0;
-
+        ReplayData = replay;
+        RefreshFavoriteState();
         playfield.SetupPlayfield(replay);
-        playfield.SetReplayPlayback([.. playback.FenSequence], [.. playback.PgnMoveSequence]);
-        playfield.GoToStart();
-        moveList.SetMoves(playback.PgnMoveSequence, ReplayMoveList.ResultOf(replay), moveColor, pgnMoveNumberColor);
+
+        var playback = ReplayPlayback.Of(replay.Moves) ?? ReplayPlayback.Empty;
+        (fenSequence, pgnMoveSequence) = ([.. playback.FenSequence], [.. playback.PgnMoveSequence]);
+        var isDamaged = pgnMoveSequence.Count == 0;
         endGameState.SetDynamic(replay.EndGameStatus);
         endGameStateDescription.SetDynamic(replay.EndGameStatusDescription);
+        moveList.SetMoves(pgnMoveSequence, ReplayMoveList.ResultOf(replay), moveColor, pgnMoveNumberColor);
+        playfield.SetReplayPlayback(fenSequence, pgnMoveSequence);
+        GoToStartState();
         favoriteButton.SetActive(!isDamaged);
         playbackControls.SetActive(!isDamaged);
-        RefreshFavoriteState();
         if (isDamaged)
         {
             PlayerManager.Instance.ReplayLocalData.Discard(replay);
             endGameState.SetDynamic(LocalizationKey.GENERIC_WARNING);
             endGameStateDescription.SetDynamic(ExtraTextKey.MATCH_REPLAY_DAMAGED.AsKey());
+            GoToEndState();
+        }
+        else if (goToEnd)
+        {
+            GoToEndState();
+            GoToPreviousState();
         }
 
         RestoreAnalysis();
-        GoToState(isDamaged ? EndState : goToEnd ? EndState - 1 : StartState);
+        ShowCurrentAnalysis();
+        backToPreviousScreenScheduled = false;
     }
 
     public void GoToStartState()
@@ -59,7 +75,9 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>From the result it leads to the last move, which is on the board already.</summary>
     public void GoToPreviousState()
     {
-        if (CurrentStateIndex < EndState)
+        if (CurrentStateIndex >= EndState)
+            playfield.GoToEnd();
+        else
             playfield.GoToPreviousState();
         ShowState(playfield.LastMoveIndex);
     }
@@ -132,7 +150,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
             return;
         backToPreviousScreenScheduled = isAnalyzeRunning;
         if (!backToPreviousScreenScheduled)
-            ScreenManager.GoBack();
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
     }
 
     protected override void OnAwake()
@@ -175,14 +193,21 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     private void ShowState(int state)
     {
-        CurrentStateIndex = state;
-        moveList.HighlightMove(CurrentStateIndex);
+        currentStateIndex = state;
+        HighlightMove(currentStateIndex);
         SetPlaybackButton(startButton, startButtonIconColorizer, CurrentStateIndex > StartState);
         SetPlaybackButton(previousButton, previousButtonIconColorizer, CurrentStateIndex > StartState);
         SetPlaybackButton(nextButton, nextButtonIconColorizer, CurrentStateIndex < EndState);
         SetPlaybackButton(endButton, endButtonIconColorizer, CurrentStateIndex < EndState);
         endGameStateScreen.SetActive(CurrentStateIndex == EndState);
         ShowCurrentAnalysis();
+    }
+
+    /// <summary>Marks an entry of the move list, or none for -1, and shows its rating on the strength meter.</summary>
+    private void HighlightMove(int moveIndex)
+    {
+        moveList.HighlightMove(moveIndex);
+        ShowRatingOf(moveIndex);
     }
 
     private static void SetPlaybackButton(SimpleButton button, UIColorizer iconColorizer, bool isActive)

@@ -14,9 +14,12 @@ public sealed class MatchReplayScreenLogic : ScreenLogic<MatchReplayScreen>
 
     private void OnAnalyzeClicked() => View.TryBuyAnalyze();
 
+    /// <summary>A wish the store refuses, with its favourites full, leaves the replay and its heart as they were.</summary>
     private void OnFavoritesToggleClicked()
     {
-        FavoriteButton.Toggle(View.ReplayData);
+        var replay = View.ReplayData;
+        PlayerManager.Instance.ReplayLocalData.ChangeFavoriteStatus(replay, !replay.IsFavorite);
         View.RefreshFavoriteState();
+        MatchHistoryScreen.Existing?.RefreshFavoritesToggleButton();
     }
 }

@@ -28,27 +28,6 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     /// <summary>The shared currency bar was asked for, by the open menu or by the playfield.</summary>
     public bool IsCurrencyPaneVisible => isCurrencyPaneVisible;
 
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        if (data is not MatchTowerPuzzleScreen.TowerPlayData { tower: ABCTowerData tower } play)
-            throw new ArgumentException("An ABC puzzle needs its tower and level.", nameof(data));
-
-        StartPlayingTowerLevel(tower, play.levelIndex);
-        AnalyticsManager.SetCurrentScreenName(
-            nameof(MatchABCPuzzleScreen), AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics, AnalyticsNameLimit));
-        nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
-        TowerColors.ShowDifficulty(difficultyLocalization, tower);
-        OnHideCurrencyPane();
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        Playfield.OnRefreshHintCount();
-        OnHideCurrencyPane();
-    }
-
     public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>
         levelsLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVEL, currentLevelIndex + 1, levelsCount);
 
@@ -106,7 +85,29 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
         communicationsRetryButton.Interactable = resignButton.Interactable = true;
     }
 
-    /// <summary>On the panel of a won level the back key goes on; on a lost level's it goes back.</summary>
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not MatchTowerPuzzleScreen.TowerPlayData { tower: ABCTowerData tower } play)
+            throw new ArgumentException("An ABC puzzle needs its tower and level.", nameof(data));
+
+        StartPlayingTowerLevel(tower, play.levelIndex);
+        AnalyticsManager.SetCurrentScreenName(
+            nameof(MatchABCPuzzleScreen), AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics, AnalyticsNameLimit));
+        nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
+        TowerColors.ShowDifficulty(difficultyLocalization, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
+        OnHideCurrencyPane();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Playfield.OnRefreshHintCount();
+        OnHideCurrencyPane();
+    }
+
+    /// <summary>On the panel of a won level the back key goes on; on a lost level's it goes back, since going on would skip the level.</summary>
+    /// <remarks>The finished tower's panel is the level panel in its continue-only dress, so it is asked about first.</remarks>
     protected override void OnAndroidBackButtonClick()
     {
         if (communicationsMenu.ActiveSelf)

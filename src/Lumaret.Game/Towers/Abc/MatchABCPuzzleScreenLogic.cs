@@ -4,7 +4,8 @@ namespace Lumaret.Game.Towers.Abc;
 
 public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen>
 {
-    private ABCPlayfield Playfield => View.Playfield;
+    /// <summary>The screen's board, which the view builds with its tree.</summary>
+    private ABCPlayfield playfield => View.Playfield;
 
     public override void Initialize()
     {
@@ -13,11 +14,11 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
         View.CommunicationsRetryClicked += () =>
         {
             View.ToggleCommunicationsMenu(false);
-            Playfield.OnRetryButtonClicked();
+            playfield.OnRetryButtonClicked();
         };
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         View.ResignClicked += OnResignClicked;
-        Playfield.EndscreenBackClicked += OnResignClicked;
+        playfield.EndscreenBackClicked += OnResignClicked;
         View.EndScreenContinueClicked += OnEndScreenContinueClicked;
     }
 
@@ -28,7 +29,7 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
     }
 
     /// <summary>From the finished tower's panel to its levels, by way of the tower's reward while it is unclaimed.</summary>
-    private void OnEndScreenContinueClicked() => TowerRewards.LeaveFinishedTower(Playfield.Tower, Playfield.EarnedFinalGems);
+    private void OnEndScreenContinueClicked() => TowerRewards.LeaveFinishedTower(playfield.Tower, playfield.EarnedFinalGems);
 
-    private void OnResignClicked() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, Playfield.Tower);
+    private void OnResignClicked() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, playfield.Tower);
 }

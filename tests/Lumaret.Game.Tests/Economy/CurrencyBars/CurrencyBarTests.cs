@@ -40,6 +40,22 @@ public sealed class CurrencyBarTests : IDisposable
         Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
     }
 
+    // A pop-up over a screen that hid the bar has nothing to keep the look of.
+    [Fact]
+    public void APopUpOverAHiddenBarKeepsItHidden()
+    {
+        var game = world.StartSignedIn();
+        var bar = game.Find<CurrencyBar>();
+
+        var shown = game.Run(() =>
+        {
+            Wallet.SetCurrencyBarState(CurrencyBarState.Hidden);
+            return Wallet.SetCurrencyBarState(new CurrencyBarState(CurrencyBarState.CurrencyBarVisibilityState.Overlay));
+        });
+
+        Assert.Equal((false, false), (shown, bar.ActiveSelf));
+    }
+
     [Fact]
     public void ARewardIsCountedWhenItsLastIconLandsAndNeverAfterAStop()
     {

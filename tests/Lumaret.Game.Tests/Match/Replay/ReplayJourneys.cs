@@ -101,7 +101,7 @@ public sealed class ReplayJourneys : IDisposable
     {
         var replay = game.StoreReplay();
         game.Run(() => ScreenManager.Show(Screen.MatchReplay, ScreenManager.ScreenShowMode.HidePrevious,
-            new MatchReplayScreen.MatchScreenData(replay, GoToEnd: true)));
+            new MatchReplayScreen.MatchScreenData(replay, goToEnd: true)));
         game.WaitFor(Screen.MatchReplay).FinishAnalysis();
 
         Assert.Equal((3, 3, ChessBoard.MatchState.CHECK_MATE), (Viewer.CurrentStateIndex, game.HighlightedEntry(), Board.Chessboard.State));
