@@ -24,11 +24,8 @@ public partial class MatchTimer
     {
         Initialize();
         currentTimeMode = timeMode;
-        var caption = IsEasyTempo ? timeMode.MatchTimeMinSecString : timeMode.MatchTimePrimeString;
-        Timer.SetDynamic(caption);
-        TimeModeText.SetDynamic(caption);
-        IsDisplayingCurrentTimeMode = false;
-        ShowTimeMode();
+        PutUpTimeMode();
+        State = TimerState.SearchingForOpponent;
         ApplyTimerStateColors();
         ResetLowTimeWarning();
         ResetStartAbort();
@@ -71,14 +68,13 @@ public partial class MatchTimer
         if (isStartAbortState && isActive)
             State = TimerState.FirstMoveAbortTimer;
         else if (isStartAbortState && HasNotMoved)
-            ShowTimeMode();
+            (State, IsDisplayingCurrentTimeMode) = (TimerState.SearchingForOpponent, false);
         else if (!isActive && IsEasyTempo)
             (State, timeLeft) = (TimerState.Paused, currentTimeMode?.MatchTime ?? 0);
         else
             SetRunningState(isActive, timeLeft);
 
-        if (State != TimerState.SearchingForOpponent)
-            SetTimerText(timeLeft);
+        SetTimerText(timeLeft);
         ApplyTimerStateColors();
     }
 
@@ -89,13 +85,17 @@ public partial class MatchTimer
             RefreshTimer(boardState);
     }
 
-    private void ShowTimeMode()
+    /// <summary>Puts the time control into both texts and shows it in place of the digits.</summary>
+    private void PutUpTimeMode()
     {
-        State = TimerState.SearchingForOpponent;
-        if (IsDisplayingCurrentTimeMode)
-            return;
-
         IsDisplayingCurrentTimeMode = true;
+        if (currentTimeMode is { } timeMode)
+        {
+            var caption = IsEasyTempo ? timeMode.MatchTimeMinSecString : timeMode.MatchTimePrimeString;
+            Timer.SetDynamic(caption);
+            TimeModeText.SetDynamic(caption);
+        }
+
         Timer.SetActive(false);
         TimeModeText.SetActive(true);
     }

@@ -84,9 +84,19 @@ public partial class MatchTimer : Component
         ApplyTo(theme.BackgroundColor, timerBackgroundImage);
     }
 
-    /// <summary>Shows minutes and seconds; hours and minutes from one hour up, and milliseconds for the last few seconds.</summary>
+    /// <summary>
+    /// Shows minutes and seconds; hours and minutes from one hour up, and milliseconds for the last few seconds. A clock that waits
+    /// for its match shows the time control instead.
+    /// </summary>
     public void SetTimerText(float timeLeft)
     {
+        if (State == TimerState.SearchingForOpponent)
+        {
+            if (!IsDisplayingCurrentTimeMode)
+                PutUpTimeMode();
+            return;
+        }
+
         var milliseconds = Math.Round(Math.Clamp(timeLeft, 0, LongestShown.TotalSeconds) * 1000, MidpointRounding.AwayFromZero);
         var time = TimeSpan.FromMilliseconds(timeLeft > 0 ? Math.Max(1, milliseconds) : 0);
         Initialize();

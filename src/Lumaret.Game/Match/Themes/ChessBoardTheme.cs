@@ -7,9 +7,7 @@ public sealed class ChessBoardTheme
     public const string CHESS_BOARD_PREFIX = "ChessBoardTheme_";
     public const string DefaultItemId = "i1500";
 
-    /// <summary>The path of the board picture.</summary>
-    [JsonPropertyName("board")]
-    public string Board { get; init; } = "";
+    [JsonPropertyName("board")] private readonly string boardPath = "";
 
     public BoardMaterial Material { get; init; }
 
@@ -19,7 +17,9 @@ public sealed class ChessBoardTheme
     public ChessBoardVfxTheme VfxTheme { get; init; } = new();
 
     /// <summary>The 64 squares edge to edge, without a frame or labels; it also covers the board between tower levels.</summary>
-    public Sprite? BoardSprite => Sprite.Load(Board);
+    public Sprite? Board => field ??= Sprite.Load(boardPath);
+
+    public Sprite? BoardSprite => Board;
 
     public AudioThemeChessboardSounds SfxTheme => Material switch
     {

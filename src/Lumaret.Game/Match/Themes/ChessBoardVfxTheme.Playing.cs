@@ -8,6 +8,15 @@ public sealed partial class ChessBoardVfxTheme
     private readonly Dictionary<VfxControllerType, ChessBoardVfxController> chessBoardVfxControllers = [];
     private BoardGlimmer? boardStaticVfxInstance;
 
+    /// <summary>The board's effects, each built afresh for the view that plays them; a later one of a kind replaces an earlier one.</summary>
+    private Func<ChessBoardVfxController>[] ControllerTemplates =>
+    [
+        () => new ChessBoardVfxControllerPieceMove(DustColor),
+        () => new ChessBoardVfxControllerCheck(),
+        () => new ChessBoardVfxControllerPieceCaptured(),
+        () => new ChessBoardVfxControllerCheckMate(),
+    ];
+
     /// <summary>Builds this copy's effects on a view, in place of any it had.</summary>
     public void InitializeVFX(ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? playerPack, ChessPieceVfxTheme? opponentPack)
     {
@@ -15,14 +24,7 @@ public sealed partial class ChessBoardVfxTheme
         if (BoardStaticVfx is { } shape)
             boardStaticVfxInstance = boardRenderer.BoardVfxHolder.AddChild(new BoardGlimmer(shape, DustColor));
 
-        Func<ChessBoardVfxController>[] templates =
-        [
-            () => new ChessBoardVfxControllerPieceMove(DustColor),
-            () => new ChessBoardVfxControllerCheck(),
-            () => new ChessBoardVfxControllerPieceCaptured(),
-            () => new ChessBoardVfxControllerCheckMate(),
-        ];
-        foreach (var template in templates)
+        foreach (var template in ControllerTemplates)
         {
             var controller = ChessBoardVfxController.InstantiateAndInitialize(
                 template, boardRenderer.BoardVfxHolder, boardRenderer, playerPack, opponentPack);

@@ -20,15 +20,9 @@ public sealed class ChessPieceTheme
     private static readonly FrozenDictionary<char, int> pieceToPieceSpriteIndex =
         PieceOrder.Index().ToFrozenDictionary(letter => letter.Item, letter => letter.Index);
 
-    [JsonPropertyName("pieces")]
-    public List<string> Pieces { get; init; } = [];
-
-    /// <summary>White and as large as a square, like the capture marker; the board's colours tint both.</summary>
-    [JsonPropertyName("possibleMoveSprite")]
-    public string MoveMarkerPath { get; init; } = "";
-
-    [JsonPropertyName("possibleCaptureSprite")]
-    public string CaptureMarkerPath { get; init; } = "";
+    [JsonPropertyName("pieces")] private readonly string[] piecePaths = [];
+    [JsonPropertyName("possibleMoveSprite")] private readonly string moveMarkerPath = "";
+    [JsonPropertyName("possibleCaptureSprite")] private readonly string captureMarkerPath = "";
 
     /// <summary>Of the effects in which a white piece is captured or the white king is mated.</summary>
     public Color WhitePieceConsumedVfxColor { get; init; }
@@ -43,18 +37,24 @@ public sealed class ChessPieceTheme
         GetChessPieceTheme(itemId)
         ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
 
-    /// <summary>The marker of an empty square that the chosen piece can move to.</summary>
-    public Sprite? PossibleMoveSprite => Sprite.Load(MoveMarkerPath);
+    /// <summary>The twelve pieces in the order of <see cref="PieceOrder"/>.</summary>
+    public IReadOnlyList<Sprite?> Pieces => field ??= [.. piecePaths.Select(Sprite.Load)];
+
+    /// <summary>
+    /// The marker of an empty square that the chosen piece can move to. White and as large as a square, like the capture marker;
+    /// the board's colours tint both.
+    /// </summary>
+    public Sprite? PossibleMoveSprite => field ??= Sprite.Load(moveMarkerPath);
 
     /// <summary>The marker of a square whose piece the chosen piece can take.</summary>
-    public Sprite? PossibleCaptureSprite => Sprite.Load(CaptureMarkerPath);
+    public Sprite? PossibleCaptureSprite => field ??= Sprite.Load(captureMarkerPath);
 
     public Color ConsumedVfxColor(bool isWhitePiece) => isWhitePiece ? WhitePieceConsumedVfxColor : BlackPieceConsumedVfxColor;
 
     /// <summary>The sprite of a FEN letter; none for any other character.</summary>
     public Sprite? GetPieceSprite(char piece) => pieceToPieceSpriteIndex.TryGetValue(piece, out var index) ? GetPieceSprite(index) : null;
 
-    public Sprite? GetPieceSprite(int index) => Sprite.Load(Pieces[index]);
+    public Sprite? GetPieceSprite(int index) => Pieces[index];
 
     /// <summary>The marker for a target square that holds <paramref name="piece"/>, a blank meaning none.</summary>
     public Sprite? GetPossibleMoveSprite(char piece, out bool isPossibleCapture)

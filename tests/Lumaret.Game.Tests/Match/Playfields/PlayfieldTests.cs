@@ -20,7 +20,11 @@ public sealed class PlayfieldTests : BoardTest
         var clock = AddClock(isPlayerTimer: true);
         Assert.Equal(["3'+2''"], Game.VisibleTexts());
 
+        // A clock that waits for its match keeps its time control up.
         Game.Run(() => clock.SetTimerText(seconds));
+        Assert.Equal(["3'+2''"], Game.VisibleTexts());
+
+        Game.Run(() => clock.EvaluateTimerState(isStartAbortState: false, isActive: true, seconds));
         Assert.Equal([text], Game.VisibleTexts());
     }
 
