@@ -57,6 +57,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     {
         this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
         tavernChessBoardController = (TavernChessBoardController)ChessBoardController;
+        tavernChessBoardController.BlunderShieldActive = true;
         boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, TavernBoosterByte.ChargesPerMatch,
             evaluationBar);
         boosterBlunderPanel = BoosterDialogs.BlunderDialog(
