@@ -14,19 +14,25 @@ public sealed class TavernInstructorPetHelper : Component
     private const float RingWidth = 9;
 
     /// <summary>Good, ok, bad and extremely bad; a move that could not be rated takes the last.</summary>
-    private static readonly UIColor[] rateColors = [UIColor.Green_4AC331, UIColor.Yellow_F4BE2D, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
+    private readonly UIColor[] rateColors = [UIColor.Green_4AC331, UIColor.Yellow_F4BE2D, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
 
-    private readonly Box background = new(Palette.Paper, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    /// <summary>A white disc in a dark outline, so that the rating colour tints the disc and leaves the outline dark.</summary>
+    private readonly Image background = new("Match/RatingBadge") { Color = Palette.Paper };
+
     private readonly Image foreground = Kit.Icon("Star", BadgeSize * 0.5f);
 
     /// <summary>The ground shows as a coloured ring round a paper centre, on which the star stands in the same colour.</summary>
-    public TavernInstructorPetHelper() => this.Size(BadgeSize).Holding(
-        background,
-        new Box(Palette.Paper, Box.Round).Size(BadgeSize - 2 * RingWidth).CenteredAt(Anchor.Center),
-        foreground.CenteredAt(Anchor.Center));
+    public TavernInstructorPetHelper()
+    {
+        Shown = rateColors[0];
+        this.Size(BadgeSize).Holding(
+            background,
+            new Box(Palette.Paper, Box.Round).Size(BadgeSize - 2 * RingWidth).CenteredAt(Anchor.Center),
+            foreground.CenteredAt(Anchor.Center));
+    }
 
     /// <summary>The badge's ground, which takes the rating colour.</summary>
-    public Box Background => background;
+    public Image Background => background;
 
     /// <summary>The badge's star, which takes the rating colour.</summary>
     public Image Foreground => foreground;
@@ -35,7 +41,7 @@ public sealed class TavernInstructorPetHelper : Component
     public InstructorPetHelper? mainInstructorPetHelper { get; set; }
 
     /// <summary>The colour shown now.</summary>
-    public UIColor Shown { get; private set; } = rateColors[0];
+    public UIColor Shown { get; private set; }
 
     /// <param name="score">What the move gave away against the engine's best, in engine units.</param>
     public void SetRating(float score)

@@ -99,7 +99,7 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
     {
         for (var i = 0; i < playerData.Length && i < players.Count; i++)
             SetCell(i, playerData[i]);
-        if (players.Exists(cell => cell.Shown is not null))
+        if (Array.Exists(playerData, entry => entry is not null))
             searchingForPlayers.SetActive(false);
     }
 
@@ -114,10 +114,11 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
     public void RefreshUI()
     {
         hintBannerTimer = 0;
-        if (TavernProgressManager.Instance.ShouldShowIntro())
+        var progress = TavernProgressManager.Instance.tavernProgressData;
+        if (!progress.DidShowIntro)
         {
             introScreen.SetActive(true);
-            TavernProgressManager.Instance.ReportFirstEnter();
+            progress.DidShowIntro = true;
         }
 
         txt_personalRating.SetDynamic($"{PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern]}");
@@ -199,7 +200,7 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
             BackClicked?.Invoke();
     }
 
-    private void OnCancelClicked() => ResetToDefaultMatchmaking();
+    public void OnCancelClicked() => ResetToDefaultMatchmaking();
 
     private void SetCell(int index, TavernPlayer.Data? data) => players[index].SetData(data, index);
 }

@@ -19,6 +19,9 @@ public sealed class TavernPlayer : Component
     private readonly LocalizationController time = Kit.Text(TextStyle.Small.Dark.Left);
     private readonly LocalizationController wager = Kit.Text(TextStyle.Small.Dark);
     private readonly RowGroup wagerHolder;
+    private readonly DisableableTextButton playButton = Kit.PrimaryButton(LocalizationKey.GENERIC_PLAY);
+    private readonly SimpleButton playerButton = new SimpleButton { PressScaleAnimations = [] }.Named("TavernPlayer");
+    private readonly IconButton removeButton = Kit.IconButton("Close", ButtonRank.Danger, width: RemoveSize);
 
     public TavernPlayer()
     {
@@ -34,10 +37,10 @@ public sealed class TavernPlayer : Component
                     Kit.Column(0, nameText, countryText).Flex(),
                     // The remove button stands in the cell's corner, over the padding: the name ends a small gap before it.
                     Kit.Layer().Width(RemoveSize + Metrics.SmallGap - CellPadding)).Height(AvatarSize)
-                    .Holding(PlayerButton.Fill(new Edges(Right: RemoveSize + Metrics.SmallGap - CellPadding)).OutsideLayout()),
+                    .Holding(playerButton.Fill(new Edges(Right: RemoveSize + Metrics.SmallGap - CellPadding)).OutsideLayout()),
                 terms,
-                PlayButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(CellPadding),
-            RemoveButton.Size(RemoveSize).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
+                playButton.Height(Metrics.SmallButtonHeight - Metrics.SmallGap)).Padded(CellPadding),
+            removeButton.Size(RemoveSize).At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap));
         emptyPlayerSlot.Holding(
             Kit.Column(Kit.Icon("Tavern", 130).Also(icon => icon.IsGreyscale = true), Kit.Text(ExtraTextKey.TAVERN_EMPTY_TABLE, TextStyle.Note))
                 .Aligned(Anchor.Center));
@@ -47,12 +50,13 @@ public sealed class TavernPlayer : Component
     }
 
     /// <summary>Accepts the table; the lobby binds it anew for each table shown.</summary>
-    public DisableableTextButton PlayButton { get; } = Kit.PrimaryButton(LocalizationKey.GENERIC_PLAY);
+    public DisableableTextButton PlayButton => playButton;
 
     /// <summary>Lies over the owner's avatar and name, and opens their profile.</summary>
-    public SimpleButton PlayerButton { get; } = new SimpleButton { PressScaleAnimations = [] }.Named("TavernPlayer");
+    public SimpleButton PlayerButton => playerButton;
 
-    public IconButton RemoveButton { get; } = Kit.IconButton("Close", ButtonRank.Danger, width: RemoveSize);
+    /// <summary>Dismisses the table.</summary>
+    public IconButton RemoveButton => removeButton;
 
     public Data? Shown { get; private set; }
 
@@ -87,9 +91,9 @@ public sealed class TavernPlayer : Component
         wagerHolder.SetActive(stake.Amount > 0);
         wager.SetDynamic($"{stake.Amount} <sprite name=\"{stake.Currency}\">");
         time.SetDynamic($"<sprite name=\"TavernTimeSmall\" color={dark}> {TimeText(table.tavernInfo)}");
-        PlayerButton.BindClick(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, owner), clearListeners: true);
-        PlayButton.BindClick(() => AcceptTable(table, owner), clearListeners: true);
-        RemoveButton.BindClick(
+        playerButton.BindClick(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, owner), clearListeners: true);
+        playButton.BindClick(() => AcceptTable(table, owner), clearListeners: true);
+        removeButton.BindClick(
             () =>
             {
                 TavernLobbyScreen.Instance.RemoveTavernInfoShown(index);

@@ -57,6 +57,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     {
         this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
         tavernChessBoardController = (TavernChessBoardController)ChessBoardController;
+        tavernChessBoardController.BlunderShieldActive = true;
         boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, TavernBoosterByte.ChargesPerMatch,
             evaluationBar);
         boosterBlunderPanel = BoosterDialogs.BlunderDialog(
@@ -157,8 +158,8 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
             ResetGameUI(forceSetBoosterCharges: true);
         }
 
+        // The board's reset for a new game puts it back to looking for one, so it learns the playfield's state after the reset.
         tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
-
         RefreshOwnedAmounts();
         Show(shield, opponentShieldChargesLeft, oponentShieldBoosterCharges);
         Show(evaluate, opponentEvaluateChargesLeft, oponentEvaluateBoosterCharges);
@@ -304,11 +305,11 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
             (boosterShieldButton.Transform, boosterEvaluateButton.Transform, boosterHintButton.Transform);
         (playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft) =
             (TavernBoosterByte.ChargesPerMatch, TavernBoosterByte.ChargesPerMatch, TavernBoosterByte.ChargesPerMatch);
-        (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft) = (0, 0, 0);
         SetPlayerBoosterChargesLeft(forceSetBoosterCharges);
         foreach (var button in (BoosterButtonController[])[boosterShieldButton, boosterEvaluateButton, boosterHintButton])
             button.EnableButton();
         boosterEvaluateButton.ToggleSecondaryElement(false);
+        (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft) = (0, 0, 0);
         foreach (var widget in (OponentBoosterCharges[])[oponentShieldBoosterCharges, oponentEvaluateBoosterCharges, oponentHintBoosterCharges])
             widget.SetCharges(TavernBoosterByte.ChargesPerMatch);
         RefreshOwnedAmounts();

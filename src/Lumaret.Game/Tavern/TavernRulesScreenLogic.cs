@@ -5,5 +5,5 @@ public sealed class TavernRulesScreenLogic : ScreenLogic<TavernRulesScreen>
 {
     public override void Initialize() => View.BackClicked += OnBackClicked;
 
-    private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+    public static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 }

@@ -15,7 +15,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
         link = a.Run(() => Host.Current.Device.Clipboard).Split('\n')[^1];
     }
 
-    private string ServerAddress => a.Run(() => DynamicLinkManager.Instance.Webpage);
+    private string ServerAddress => a.Run(() => DynamicLinkManager.Instance.webpage);
 
     /// <summary>A stored copy with every field empty stands for no preview, and one with a title never does.</summary>
     [Fact]
@@ -79,7 +79,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
         });
         again.Settle();
         Assert.Contains("Renamed", again.Run(() => Profile(again).ReferrerLinkParams.Description), StringComparison.Ordinal);
-        var server = again.Run(() => DynamicLinkManager.Instance.Webpage);
+        var server = again.Run(() => DynamicLinkManager.Instance.webpage);
         Assert.Matches("^" + Regex.Escape(server) + "l/[A-Za-z0-9_-]{10,}$", again.Run(() => Profile(again).ReferrerLink));
     }
 
@@ -160,7 +160,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
         List<(string Link, string Title)> told = [];
         void Ask(GameDriver game, DynamicLinkManager.DynamicLinkHelper.LinkType? type) => game.Run(() =>
             DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
-                new(type, GenerateReferrerCode: true), (shortLink, preview) => told.Add((shortLink, preview.Title))));
+                new(type, generateReferrerCode: true), (shortLink, preview) => told.Add((shortLink, preview.Title))));
 
         var b = World.StartSignedIn("newcomer");
         Ask(b, null);
@@ -176,7 +176,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
 
         // The server's page shows the preview's title, so a link with another title is a short address of its own.
         b.Run(() => DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
-            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: true),
+            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, generateReferrerCode: true),
             (shortLink, preview) => told.Add((shortLink, preview.Title)), new() { Title = "Spiel mit mir Schach!" }));
         Assert.Equal(2, told.Count);
         b.Settle();
@@ -188,7 +188,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
 
         // Nobody to tell, nothing asked: the link shared stays the one last made.
         b.Run(() => DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
-            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: true), null, new() { Title = "Gioca con me!" }));
+            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, generateReferrerCode: true), null, new() { Title = "Gioca con me!" }));
         b.Settle();
         Assert.Equal(retitled, b.Run(() => DynamicLinkManager.Instance.SharedLinkFor(
             DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
@@ -204,7 +204,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
             foreach (var title in new[] { "Juega conmigo", "Spiel mit mir" })
             {
                 DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
-                    new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: true),
+                    new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, generateReferrerCode: true),
                     (shortLink, preview) => told.Add((shortLink, preview.Title)), new() { Title = title });
             }
         });
@@ -222,7 +222,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
     {
         var guest = World.StartGame("guest");
         var (isGuest, deepLink, webpage) = guest.Run(() => (PlayerManager.Instance.CurrentPlayer.IsGuest,
-            DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true), DynamicLinkManager.Instance.Webpage));
+            DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true), DynamicLinkManager.Instance.webpage));
         Assert.True(isGuest);
         Assert.Equal(webpage + "invite", deepLink);
     }

@@ -473,6 +473,46 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.Equal(Screen.TavernLobby, game.WaitFor(Screen.TavernLobby).CurrentScreen());
     }
 
+    /// <summary>
+    /// The introduction shows once to each account: after a sign-in to another account in the same game, that account's own flag
+    /// decides, both in the tavern's progress at once and in the lobby.
+    /// </summary>
+    [Fact]
+    public void EachAccountSeesTheIntroductionOnceAlsoAfterASignInToAnotherInTheSameGame()
+    {
+        var other = World.StartSignedIn("other");
+        var (otherName, otherSecret) = other.Run(() => (MorvaneManager.Instance.ClientAPI.GetUserName(), MorvaneManager.Instance.ClientAPI.GetPassword()));
+        other.Close();
+        var game = World.StartSignedIn();
+        bool IntroShown() => game.Run(() => game.Lobby().IsIntroShown);
+        void EnterAndLeave(bool introShown)
+        {
+            game.Run(MatchScreenLogic.EnterTavern);
+            game.WaitFor(Screen.TavernLobby);
+            Assert.Equal(introShown, IntroShown());
+            if (introShown)
+                game.Click(LocalizationKey.GENERIC_OK_CAPS);
+            game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+            game.WaitFor(Screen.Main);
+        }
+
+        EnterAndLeave(introShown: true);
+        EnterAndLeave(introShown: false);
+
+        game.Run(() =>
+        {
+            MorvaneManager.Instance.SignIn(otherName, otherSecret);
+            PlayerManager.Instance.WaitingForSignInCallbackFromLoginScreen = true;
+        });
+        game.Step();
+        Assert.Equal(otherName, game.UserId());
+        Assert.True(game.Run(() => TavernProgressManager.Instance.ShouldShowIntro()));
+        game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
+        game.WaitFor(Screen.Main);
+        EnterAndLeave(introShown: true);
+        EnterAndLeave(introShown: false);
+    }
+
     private static TavernSetupScreen OpenSetup(GameDriver game)
     {
         game.Run(MatchScreenLogic.EnterTavern);

@@ -16,9 +16,9 @@ public sealed class DailyChallengeDetailsController : Component
     private readonly DifficultyStars stars = new(54);
     private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
     private readonly ColumnGroup rows = Kit.Column(Metrics.SmallGap);
-    private readonly RowGroup[] go_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Row())];
-    private readonly Image[] img_rows = [.. Enumerable.Range(0, RowCount).Select(_ => new Image { Fit = ImageFit.Contain })];
-    private readonly LocalizationController[] loc_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
+    private readonly List<RowGroup> go_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Row())];
+    private readonly List<Image> img_rows = [.. Enumerable.Range(0, RowCount).Select(_ => new Image { Fit = ImageFit.Contain })];
+    private readonly List<LocalizationController> loc_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
     private readonly DisableableTextButton btn_makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
     private readonly DisableableTextButton btn_makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
     private readonly LocalizationController loc_watchVideo = Kit.Text(TextStyle.Note.Right);

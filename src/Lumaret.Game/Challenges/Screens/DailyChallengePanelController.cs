@@ -19,6 +19,8 @@ public class DailyChallengePanelController : Component
     /// <summary>What an open challenge shows and a won one does not.</summary>
     private readonly SceneNode[] gos_disabledOnComplete;
 
+    private string challengeId = "";
+
     public DailyChallengePanelController()
     {
         btn_whole = Kit.Clickable(Kit.Layer());
@@ -53,7 +55,7 @@ public class DailyChallengePanelController : Component
     protected DailyChallengePanelController(SimpleButton whole, DisableableTextButton play) =>
         (btn_whole, btn_play, gos_disabledOnComplete) = (whole, play, [play]);
 
-    public string ChallengeId { get; private set; } = "";
+    public string ChallengeId => challengeId;
 
     /// <summary>Leaves playing as the only thing to do.</summary>
     public bool InTutorial { get; private set; }
@@ -79,12 +81,13 @@ public class DailyChallengePanelController : Component
         ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action<ChallengeConfig> playClicked,
         Action<ChallengeConfig> detailsClicked, bool inTutorial)
     {
-        (ChallengeId, InTutorial) = (config.Id, inTutorial);
+        InTutorial = inTutorial;
         btn_play.BindClick(() => playClicked(config));
         btn_whole.BindClick(() => detailsClicked(config));
         txt_keyAmount.SetDynamic($"+{config.Reward}");
         img_avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
         loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
+        challengeId = config.Id;
         stars.Show(config.Difficulty);
         rules.Holding(bullets.Select(bullet => new Image(bullet.sp_small).Size(RuleSize)));
         ToggleActive(config.IsPending);

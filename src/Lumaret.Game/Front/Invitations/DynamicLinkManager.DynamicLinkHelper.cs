@@ -19,7 +19,7 @@ public sealed partial class DynamicLinkManager
 
         /// <summary>The address of an invitation from this player, with the player's id when there is one.</summary>
         public static string DeepLink(bool generateReferrerCode) =>
-            Instance.Webpage + LinkParameters(new LinkTypeParameters(LinkType.invite, generateReferrerCode));
+            Instance.webpage + LinkParameters(new LinkTypeParameters(LinkType.invite, generateReferrerCode));
 
         /// <summary>
         /// What follows the game's page in a link: the link type's name, and for an invitation that names its sender "?r=" and
@@ -27,10 +27,10 @@ public sealed partial class DynamicLinkManager
         /// </summary>
         private static string LinkParameters(LinkTypeParameters linkTypeParameters)
         {
-            var linkParameters = linkTypeParameters.LinkType?.ToString() ?? "";
+            var linkParameters = linkTypeParameters.linkType?.ToString() ?? "";
             var player = PlayerManager.Instance.CurrentPlayer;
             var userId = player.PublicData.UserId;
-            return linkTypeParameters is { LinkType: LinkType.invite, GenerateReferrerCode: true } && !player.IsGuest && userId.Length > 0
+            return linkTypeParameters is { linkType: LinkType.invite, generateReferrerCode: true } && !player.IsGuest && userId.Length > 0
                 ? linkParameters + "?r=" + userId
                 : linkParameters;
         }
@@ -42,13 +42,13 @@ public sealed partial class DynamicLinkManager
             Description = string.Format(
                 CultureInfo.InvariantCulture, LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL),
                 PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName),
-            ImageUrl = Uri.TryCreate(Instance.SocialMetaTagImage, UriKind.Absolute, out var image) ? image : null,
+            ImageUrl = Uri.TryCreate(Instance.socialMetaTagImage, UriKind.Absolute, out var image) ? image : null,
         };
 
         /// <summary>The preview of a link of the given kind; none for a link without one.</summary>
         public static void GetSocialMetaTagParameters(
             LinkTypeParameters linkTypeParameters, out SocialMetaTagParameters? socialMetaTagParameters) =>
-            socialMetaTagParameters = linkTypeParameters.LinkType == LinkType.invite ? GetSocialMetaTagParameters() : null;
+            socialMetaTagParameters = linkTypeParameters.linkType == LinkType.invite ? GetSocialMetaTagParameters() : null;
 
         /// <summary>
         /// Asks the server for a short address of a link of the given kind, with the given preview or else the kind's own;
@@ -78,13 +78,13 @@ public sealed partial class DynamicLinkManager
         {
             var preview = socialMetaTagParameters ?? new SocialMetaTagParameters();
             Instance.GenerateShortDynamicLinkAsync(
-                Instance.Webpage + linkParameters, preview, shortLink => onLinkGenerated?.Invoke(shortLink, preview));
+                Instance.webpage + linkParameters, preview, shortLink => onLinkGenerated?.Invoke(shortLink, preview));
         }
 
         /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
         public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)
         {
-            var webpage = Instance.Webpage;
+            var webpage = Instance.webpage;
             if (string.IsNullOrEmpty(dynamicLinkReceived) || webpage.Length == 0
                 || !dynamicLinkReceived.StartsWith(webpage, StringComparison.Ordinal)
                 || !Uri.TryCreate(dynamicLinkReceived, UriKind.Absolute, out var address))

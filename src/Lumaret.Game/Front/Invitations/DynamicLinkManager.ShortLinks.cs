@@ -50,7 +50,7 @@ public sealed partial class DynamicLinkManager
         (shortLinks.Requested, shortLinks.OnShortened) = (asked, onShortened);
         var api = MorvaneManager.Instance.ClientAPI;
         api.SetShortLinkCallback((status, text) => OnShortLinkAnswered(asked, status, text));
-        api.CreateShortLink(asked.DeepLink, asked.Title, asked.ImageUrl, desktopFallbackLink.Length > 0 ? desktopFallbackLink : Webpage);
+        api.CreateShortLink(asked.DeepLink, asked.Title, asked.ImageUrl, desktopFallbackLink.Length > 0 ? desktopFallbackLink : webpage);
     }
 
     private void OnShortLinkAnswered(ShortLinkKey asked, ClientStatusCode status, string text)
@@ -82,7 +82,7 @@ public sealed partial class DynamicLinkManager
         shortLinks.Shortened is var (asked, shortLink) && asked.DeepLink == deepLink ? shortLink : deepLink;
 
     private bool IsShortLink(string link) =>
-        Webpage.Length > 0 && link.StartsWith(Webpage + "l/", StringComparison.Ordinal) && link.Length > Webpage.Length + 2;
+        webpage.Length > 0 && link.StartsWith(webpage + "l/", StringComparison.Ordinal) && link.Length > webpage.Length + 2;
 
     /// <summary>A received short link of this server is replaced by the link it stands for, once the server has answered.</summary>
     private bool ResolveShortLinks()

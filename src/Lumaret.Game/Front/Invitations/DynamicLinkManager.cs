@@ -11,7 +11,7 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     private bool isListening;
 
     /// <summary>The base address that every link of the game starts with, ending in "/".</summary>
-    public string Webpage => WebPages.Home;
+    public string webpage => WebPages.Home;
 
     /// <summary>The link shared where no personal link could be made.</summary>
     public string noReferrerLinkFallbackLink => WebPages.Download;
@@ -19,11 +19,11 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     /// <inheritdoc cref="noReferrerLinkFallbackLink"/>
     public string NoReferrerLinkFallbackLink => noReferrerLinkFallbackLink;
 
-    /// <summary>Where a browser that opens a short link is sent to get the game; empty sends it to <see cref="Webpage"/>.</summary>
+    /// <summary>Where a browser that opens a short link is sent to get the game; empty sends it to <see cref="webpage"/>.</summary>
     public string desktopFallbackLink => WebPages.Download;
 
     /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
-    public string SocialMetaTagImage { get; init; } = "";
+    public string socialMetaTagImage { get; init; } = "";
 
     /// <summary>
     /// The oldest Android build that a link may open, where a phone would be offered an update before it; the short links of the
@@ -33,16 +33,16 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     public const int AndroidMinimumVersion = 734;
 
     /// <summary>The app's own part of a phone link's domain.</summary>
-    public string Subdomain { get; init; } = "lumaret";
+    public string subdomain { get; init; } = "lumaret";
 
     /// <summary>The app's identity in the Android store.</summary>
-    public string AndroidAppPackageName { get; init; } = ApplicationId;
+    public string androidAppPackageName { get; init; } = ApplicationId;
 
     /// <summary>The app's identity on iOS.</summary>
-    public string IOSBundleID { get; init; } = ApplicationId;
+    public string iosBundleID { get; init; } = ApplicationId;
 
     /// <summary>The app's number in the iOS store; empty, as the game has no entry there.</summary>
-    public string IOSAppStoreID { get; init; } = "";
+    public string iosAppStoreID { get; init; } = "";
 
     private const string ApplicationId = "com.morvane.lumaret";
 

@@ -19,7 +19,7 @@ public sealed partial class PlayScreen
 
     public LockedPlayButtons ButtonsLockedTavern { get; } = new();
 
-    private SceneObject tavernButtonOverlay => TavernButton.Overlay;
+    private SceneObject tavernButtonOverlay => tavernButton.Overlay;
     private Sprite? infoButtonActivedSprite => playModeInfoButton.ActiveStateIcon;
     private Sprite? infoButtonDeactivatedSprite => playModeInfoButton.DefaultStateIcon;
     private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
@@ -49,10 +49,10 @@ public sealed partial class PlayScreen
             Kit.Column(ButtonsLockedTavern, TavernRow().Holding(penalty.TavernWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
             Kit.Column([.. ModeRows()])
                 .Holding(penalty.PvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
-            matchHistoryButton.BindClick(() => MatchHistoryClicked()))
-            .Also(_ => backButton.BindClick(() => BackClicked()).Holding(Kit.Badge().With(notificationBadge)))
+            matchHistoryButton)
+            .Also(_ => backButton.Holding(Kit.Badge().With(notificationBadge)))
             .Holding(
-                playModeInfoScreen.BindClick(HideInfo).Holding(InfoPanel()),
+                playModeInfoScreen.Holding(InfoPanel()),
                 playModeInfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.HeaderHeight / 2));
     }
 
@@ -71,16 +71,12 @@ public sealed partial class PlayScreen
             Kit.Icon(icon, 120),
             Kit.Column(0, Kit.Text(name, TextStyle.Strong.Gold.Left), Kit.Text(text, TextStyle.Note.Left)).Flex()));
 
-    private SceneNode TavernRow()
-    {
-        TavernButton.Button.BindClick(TavernButtonClickHandled);
-        return TavernButton.Height(TavernHeight);
-    }
+    private SceneNode TavernRow() => tavernButton.Height(TavernHeight);
 
     /// <summary>Each of the first two rows has its lock note above it.</summary>
     private IEnumerable<SceneNode> ModeRows()
     {
-        var rows = PlayModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow).ToArray();
+        var rows = playModeButtons.Index().Chunk(ButtonsPerRow).Select(ModeRow).ToArray();
         yield return ButtonsLockedRow1;
         foreach (var (index, row) in rows.Index())
         {
@@ -90,11 +86,6 @@ public sealed partial class PlayScreen
         }
     }
 
-    private RowGroup ModeRow((int Index, ModeButtonController Mode)[] modes)
-    {
-        foreach (var (index, mode) in modes)
-            mode.Flex().Button.BindClick(() => HandleButtonClick((uint)index));
-
-        return Kit.Row([.. modes.Select(entry => entry.Mode.Height(ModeHeight))]);
-    }
+    private static RowGroup ModeRow((int Index, ModeButtonController Mode)[] modes) =>
+        Kit.Row([.. modes.Select(entry => entry.Mode.Flex().Height(ModeHeight))]);
 }

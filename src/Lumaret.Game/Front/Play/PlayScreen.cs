@@ -29,17 +29,21 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     }
 
     /// <summary>One for each online time mode, in the order of their indices.</summary>
-    public IReadOnlyList<ModeButtonController> PlayModeButtons { get; } =
+    private readonly List<ModeButtonController> playModeButtons =
         [.. MorvaneManager.Instance.RemoteConfigData.GameModes.Select(mode => new ModeButtonController(mode))];
 
     /// <summary>The way into the tavern, in the frame of a time mode, locked and pulsed as one is.</summary>
-    public ModeButtonController TavernButton { get; } =
+    private readonly ModeButtonController tavernButton =
         new("Tavern", LocalizationKey.TAVERN_TITLE_CAPS, ExtraTextKey.PLAY_TAVERN, pictureSize: 120);
 
-    public SceneNode MatchHistoryButton => matchHistoryButton;
-
     /// <summary>Until the view has first run, a focus event finds nothing to refresh.</summary>
-    public bool HasStarted { get; private set; }
+    private bool hasStarted;
+
+    public IReadOnlyList<ModeButtonController> PlayModeButtons => playModeButtons;
+
+    public ModeButtonController TavernButton => tavernButton;
+
+    public SceneNode MatchHistoryButton => matchHistoryButton;
 
     public static ButtonRow GetButtonRowFromIndex(int index) => (ButtonRow)Math.Min(index / ButtonsPerRow + 1, (int)ButtonRow.Row4);
 
@@ -57,8 +61,14 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     protected override void OnStart()
     {
         base.OnStart();
-        HasStarted = true;
+        hasStarted = true;
+        backButton.BindClick(() => BackClicked());
+        playModeInfoScreen.BindClick(HideInfo);
+        tavernButton.Button.BindClick(TavernButtonClickHandled);
+        matchHistoryButton.BindClick(() => MatchHistoryClicked());
         RefreshUI();
+        foreach (var (index, mode) in playModeButtons.Index())
+            mode.Button.BindClick(() => HandleButtonClick((uint)index));
     }
 
     // The penalty's banner stands where the tip would, and what it says matters more.
@@ -83,9 +93,9 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
             BackClicked();
     }
 
-    private void RefreshUI()
+    public void RefreshUI()
     {
-        if (!HasStarted)
+        if (!hasStarted)
             return;
 
         matchHistoryButton.SetActive(PlayerManager.Instance.ReplayLocalData.RecentMatches.Count > 0);
@@ -93,8 +103,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         ShowTutorial(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
         tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
         SetButtonOverlays(ButtonOverlayMode.Off);
-        TavernButton.Button.Interactable = MorvaneManager.Instance.RemoteConfigData.TavernEnabled;
-        if (!TavernButton.Button.Interactable && tavernButtonOverlay.ActiveSelf)
+        tavernButton.Button.Interactable = MorvaneManager.Instance.RemoteConfigData.TavernEnabled;
+        if (!tavernButton.Button.Interactable && tavernButtonOverlay.ActiveSelf)
             tavernButtonOverlay.SetActive(false);
         notificationBadge.SetNotificationIndicator();
         LockPlayButtonsIfNeeded();
@@ -103,13 +113,13 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         penalty.Refresh();
     }
 
-    private void SetButtonOverlays(ButtonOverlayMode mode)
+    public void SetButtonOverlays(ButtonOverlayMode mode)
     {
         if (mode != ButtonOverlayMode.Off)
             return;
 
-        PlayModeButtons[^1].PulseController.StopPulse();
-        foreach (var button in PlayModeButtons)
+        playModeButtons[^1].PulseController.StopPulse();
+        foreach (var button in playModeButtons)
             button.Overlay.SetActive(false);
         foreach (var overlay in overlays)
             overlay.SetActive(false);
@@ -117,19 +127,19 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     }
 
     /// <summary>Marks are only added: a lock that opens while the view is up stays shown until the view is made anew.</summary>
-    private void LockPlayButtonsIfNeeded()
+    public void LockPlayButtonsIfNeeded()
     {
-        SetPlayModeButtonConditions(TavernButton, ButtonsLockedTavern, RemainingMatchesLeft(ButtonRow.Tavern), changeColorIfNeeded: false);
+        SetPlayModeButtonConditions(tavernButton, ButtonsLockedTavern, RemainingMatchesLeft(ButtonRow.Tavern), changeColorIfNeeded: false);
         var row1 = RemainingMatchesLeft(ButtonRow.Row1);
         var row2 = RemainingMatchesLeft(ButtonRow.Row2);
         foreach (var (button, note, remaining) in new[]
                  {
                      (0, ButtonsLockedRow1, row1), (1, ButtonsLockedRow1, row1), (2, ButtonsLockedRow2, row2), (3, ButtonsLockedRow2, row2),
-                 }.Where(entry => entry.Item1 < PlayModeButtons.Count))
-            SetPlayModeButtonConditions(PlayModeButtons[button], note, remaining, changeColorIfNeeded: true);
+                 }.Where(entry => entry.Item1 < playModeButtons.Count))
+            SetPlayModeButtonConditions(playModeButtons[button], note, remaining, changeColorIfNeeded: true);
     }
 
-    private static void SetPlayModeButtonConditions(
+    public static void SetPlayModeButtonConditions(
         ModeButtonController button, LockedPlayButtons buttonsLockedRow, long rowMatchesRemaining, bool changeColorIfNeeded)
     {
         if (rowMatchesRemaining <= 0)
@@ -143,13 +153,13 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         buttonsLockedRow.SetRemainingMatchesText(rowMatchesRemaining);
     }
 
-    private static void ChangeButtonTextColorIfNeeded(ModeButtonController button)
+    public static void ChangeButtonTextColorIfNeeded(ModeButtonController button)
     {
         if (button.TimeUnitText.UIColor == UISettings.UIColor.Yellow_F4BE2D)
             button.TimeUnitText.UIColor = UISettings.UIColor.DisabledYellow_A7A9A6;
     }
 
-    private void HandleButtonClick(uint index)
+    public void HandleButtonClick(uint index)
     {
         var row = GetButtonRowFromIndex((int)index);
         if (RemainingMatchesLeft(row) > 0)
@@ -158,7 +168,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
             PlayClicked(index);
     }
 
-    private void TavernButtonClickHandled()
+    public void TavernButtonClickHandled()
     {
         if (RemainingMatchesLeft(ButtonRow.Tavern) > 0)
         {
@@ -172,9 +182,9 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     }
 
     // The info button keeps the panel's state, so that a second tap on it closes the panel as a tap on the panel does.
-    private void ShowInfo() => playModeInfoButton.SetState(true);
+    public void ShowInfo() => playModeInfoButton.SetState(true);
 
-    private void HideInfo() => playModeInfoButton.SetState(false);
+    public void HideInfo() => playModeInfoButton.SetState(false);
 
     /// <summary>The tip stands where the matchup's picture would, so that it covers neither the picture nor a time mode.</summary>
     private void ShowTutorial(bool shown)

@@ -13,11 +13,11 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
         View.TavernButtonClicked += OnTavernClicked;
     }
 
-    private static void OnBackClicked() => GoBack();
+    public static void OnBackClicked() => GoBack();
 
-    private static void OnMatchHistoryClicked() => Show(Screen.MatchHistory, ScreenShowMode.HidePrevious);
+    public static void OnMatchHistoryClicked() => Show(Screen.MatchHistory, ScreenShowMode.HidePrevious);
 
-    private static void OnPlayClicked(uint timeModeIndex)
+    public static void OnPlayClicked(uint timeModeIndex)
     {
         if (!TryShowMaintenance())
         {
@@ -27,7 +27,7 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
     }
 
     /// <summary>Opens the lobby over a match screen that searches the tavern.</summary>
-    private static void OnTavernClicked()
+    public static void OnTavernClicked()
     {
         if (MorvaneManager.Instance.RemoteConfigData.TavernEnabled && !TryShowMaintenance())
             OnPlayOnlineModeClicked(MatchScreenLogic.EnterTavern);
@@ -43,7 +43,7 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
         return true;
     }
 
-    private static void OnPlayOnlineModeClicked(Action playAction)
+    public static void OnPlayOnlineModeClicked(Action playAction)
     {
         TryInvokeActionWithInternetConditions(
             SaveAndPlay, Retry, tryToAutoReconnect: true, AnalyticsManager.NoConnectionTriggerSource.PlayScreen_PlayOnlineModeClicked);

@@ -159,7 +159,7 @@ internal sealed class FriendList(PrivatePlayerServerData document)
             return;
 
         var isTestBuild = BuildInfo.IsEditor() || BuildInfo.IsDevelopment();
-        var parameters = new DynamicLinkHelper.LinkTypeParameters(DynamicLinkHelper.LinkType.invite, GenerateReferrerCode: !isTestBuild);
+        var parameters = new DynamicLinkHelper.LinkTypeParameters(DynamicLinkHelper.LinkType.invite, generateReferrerCode: !isTestBuild);
         DynamicLinkHelper.GetSocialMetaTagParameters(parameters, out var preview);
         SocialPreview = preview;
         if (isTestBuild)

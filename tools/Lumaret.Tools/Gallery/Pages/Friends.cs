@@ -115,7 +115,7 @@ internal sealed class Friends : IGalleryPage
     ];
 
     private static string InvitationOf(GameDriver inviter) =>
-        inviter.Run(() => DynamicLinkManager.Instance.Webpage) + "invite?r=" + inviter.UserId();
+        inviter.Run(() => DynamicLinkManager.Instance.webpage) + "invite?r=" + inviter.UserId();
 
     /// <summary>Pastes a text into the window, outside any text field, as a player hands the game a link.</summary>
     private static void Paste(GameDriver game, string text)
