@@ -29,6 +29,13 @@ internal sealed class Pets : IGalleryPage
         new("PetCollection", world => Later(AtHome(world).GivePets(PetSteps.FivePets).GivePets("p170", "p210").OpenPets().OpenPetCollection(), 1)),
         new("PetCollection-every", world => Later(AtHome(world).GiveEveryPet().OpenPets().OpenPetCollection(), 1)),
         new("PetCollection-empty", world => Later(AtHome(world).OpenPets().OpenPetCollection(), 1)),
+        new("PetCollection-instructor", world =>
+        {
+            var game = AtHome(world);
+            game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.InstructorPetEndTimeTicks =
+                PetManager.ServerTime.AddHours(20).AddMinutes(14).Ticks);
+            return Later(game.GivePets("p100", PetManager.GetInstructorPetId, "p311").OpenPets().OpenPetCollection(), 1);
+        }),
         new("PetCollection-limit-bonus", world =>
         {
             var game = AtHome(world).GivePets(PetSteps.FivePets).GivePets("p170").OpenPets().OpenPetCollection();
