@@ -22,11 +22,26 @@ public sealed class PetGraphicPersistentData
     public string ThumbnailPath { get; init; } = "";
 
     /// <summary>The effects by name: a particle picture under "Pets/Effects", thrown as the kind of effect asks.</summary>
-    public string KillVfx { get; init; } = "";
+    [JsonPropertyName("killVfx")]
+    public string KillVfxName { get; init; } = "";
 
-    public string SpawnVfx { get; init; } = "";
+    [JsonPropertyName("spawnVfx")]
+    public string SpawnVfxName { get; init; } = "";
 
-    public string IdleVfx { get; init; } = "";
+    [JsonPropertyName("idleVfx")]
+    public string IdleVfxName { get; init; } = "";
+
+    /// <summary>The burst as the pet is squashed, a fresh one each call; none for a pet without one.</summary>
+    [JsonIgnore]
+    public Func<ParticleSystem>? KillVfx => PetVfx.Template(PetVfx.Kind.Kill, KillVfxName);
+
+    /// <summary>The puff as the pet appears.</summary>
+    [JsonIgnore]
+    public Func<ParticleSystem>? SpawnVfx => PetVfx.Template(PetVfx.Kind.Spawn, SpawnVfxName);
+
+    /// <summary>What drifts up from the pet while it stands in the room.</summary>
+    [JsonIgnore]
+    public Func<ParticleSystem>? IdleVfx => PetVfx.Template(PetVfx.Kind.Idle, IdleVfxName);
 
     /// <summary>The variants of the kill sound, by resource path.</summary>
     [JsonPropertyName("killSfx")]

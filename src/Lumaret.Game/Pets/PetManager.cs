@@ -34,7 +34,7 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
     public PetDataDictionary Pets => runtimeData.pets;
 
     /// <summary>Every family, in the order of the pet lists.</summary>
-    public IReadOnlyList<string> SortedPetsIds => sortedPetsIds;
+    public List<string> SortedPetsIds => sortedPetsIds;
 
     /// <summary>The random-video families by id; one of them is held at a time.</summary>
     public IReadOnlyList<string> RandomVideoObtainmentPetRootIds => randomVideoObtainmentPetRootIds;

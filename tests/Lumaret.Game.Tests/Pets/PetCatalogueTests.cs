@@ -61,6 +61,23 @@ public sealed partial class PetCatalogueTests : IDisposable
         Assert.Null(game.Run(() => PetsPersistentData.Shipped.pets["p990"]));
     }
 
+    /// <summary>The families are written as two lists side by side in the map's order, and a root id listed twice fails to read.</summary>
+    [Fact]
+    public void TheCatalogueIsWrittenAsTwoListsAndReadBackWhileARepeatedRootIdFails()
+    {
+        var catalogue = new PetsPersistentData();
+        catalogue.pets.Add("p220", new PetData { id = "p220", order = 2, petObjectiveData = [new PetStateData { id = "p220", requirement = 7 }] });
+        catalogue.pets.Add("p100", new PetData { id = "p100", order = 1, petObjectiveData = [new PetStateData { id = "p100" }] });
+
+        var json = RecordJson.Write(catalogue);
+        var again = RecordJson.Read<PetsPersistentData>(json);
+        Assert.Equal(["p220", "p100"], again.pets.keys);
+        Assert.Equal(["p220", "p100"], again.pets.Values.Select(pet => pet.RootId));
+        Assert.Equal(7, again.pets["p220"]!.GetPetStateData(0).requirement);
+
+        Assert.ThrowsAny<Exception>(() => RecordJson.Read<PetsPersistentData>(json.Replace("\"p100\"", "\"p220\"", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void EveryWayOfEarningAPetIsUsedAndEachNamesWhatExists() => game.Run(() =>
     {
@@ -160,8 +177,9 @@ public sealed partial class PetCatalogueTests : IDisposable
             foreach (var path in (string[])[graphic.GraphicPath, graphic.ThumbnailPath, .. graphic.AnimationSpriteList()])
                 Assert.True(content.Contains(path, ContentLibrary.SpriteEnding), $"{state.id}: {path}");
             Assert.InRange(graphic.AnimationSpriteList().Count(), 2, 4);
-            foreach (var effect in (string[])[graphic.SpawnVfx, graphic.IdleVfx, graphic.KillVfx])
+            foreach (var effect in (string[])[graphic.SpawnVfxName, graphic.IdleVfxName, graphic.KillVfxName])
                 Assert.True(content.Contains(PetVfx.Folder + effect, ContentLibrary.SpriteEnding), $"{state.id}: {effect}");
+            Assert.All((Func<ParticleSystem>?[])[graphic.SpawnVfx, graphic.IdleVfx, graphic.KillVfx], Assert.NotNull);
             Assert.All(graphic.KillSfxPaths, clip => Assert.True(content.Contains(clip, ContentLibrary.SoundEnding), $"{state.id}: {clip}"));
             Assert.NotEmpty(graphic.KillSfxPaths);
             bodies.Add(state.id, Shape(content.FindText(graphic.GraphicPath, ContentLibrary.SpriteEnding)!));

@@ -299,6 +299,27 @@ public sealed class PetJourneys : IDisposable
         game.WaitFor(Screen.Pet);
     }
 
+    /// <summary>The instructor's place stays grey where it stood; the family after it keeps its own thumbnail and its clicks.</summary>
+    [Fact]
+    public void AnInstructorWhoseTimeRunsOutAmongOtherPetsLeavesItsPlaceGreyAndTheOthersTheirOwn()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Profile.InstructorPetEndTimeTicks = PetManager.ServerTime.AddMinutes(1).Ticks);
+        game.GivePets("p100", PetManager.GetInstructorPetId, "p311").OpenPets().OpenPetCollection();
+        var (instructor, after) = (Thumbnail(game, PetManager.GetInstructorPetId), Thumbnail(game, "p311"));
+
+        world.Jump(TimeSpan.FromSeconds(61));
+        game.Step(2);
+        Assert.True(instructor.IsGrey);
+        Assert.False(instructor.button.Interactable);
+        Assert.Same(after, Thumbnail(game, "p311"));
+        Assert.Equal((false, true), (after.IsGrey, after.button.Interactable));
+
+        game.Click(after.button);
+        Assert.Equal(["p100", "p310"], game.EquippedPets().Order());
+        Assert.Same(after, Thumbnail(game, "p310"));
+    }
+
     [Fact]
     public void ASpecialPetIsListedOnlyOnceItIsReadyAndTheScreenThenOpensOnIt()
     {

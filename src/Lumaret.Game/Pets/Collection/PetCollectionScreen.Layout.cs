@@ -13,6 +13,7 @@ public sealed partial class PetCollectionScreen
     private readonly SceneObject petCoinBonusInfoPanel = Kit.Layer();
     private readonly LocalizationController petCoinBonusInfoText = Kit.Text(TextStyle.Body.Left.Wrapped);
     private readonly GridGroup container = Kit.Grid(4, PetCollectionThumbnail.Size);
+    private readonly Func<PetCollectionThumbnail> thumbnailTemplate = static () => new PetCollectionThumbnail();
     private readonly SceneObject limitPanel = Kit.Layer();
 
     /// <summary>The grey, faded look of a pet that is not in the room.</summary>

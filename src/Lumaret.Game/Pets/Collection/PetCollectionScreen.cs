@@ -43,7 +43,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         unlockedPetData.AddRange(Pets.SortedPetsIds.Where(Pets.IsRootUnlocked).Select(rootId => Pets.GetPetData(rootId)!));
         for (var i = 0; i < ThumbnailCount(unlockedPetData.Count); i++)
         {
-            var thumbnail = container.SceneObject.AddChild(new PetCollectionThumbnail());
+            var thumbnail = container.SceneObject.AddChild(thumbnailTemplate());
             petThumbnails.Add(thumbnail);
             if (i < unlockedPetData.Count && ShownState(unlockedPetData[i]) is { } state)
             {

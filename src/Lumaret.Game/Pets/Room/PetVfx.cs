@@ -17,14 +17,18 @@ public static class PetVfx
         Kill,
     }
 
-    /// <summary>The effect, or none when the graphic names no picture that is shipped.</summary>
-    public static ParticleSystem? Create(Kind kind, string name)
+    /// <summary>What makes the effect, one fresh each call; none when the graphic names no picture that is shipped.</summary>
+    public static Func<ParticleSystem>? Template(Kind kind, string name)
     {
         if (name.Length == 0 || !Host.Current.Content.Contains(Folder + name, ContentLibrary.SpriteEnding))
             return null;
 
-        var sprite = Sprite.Load(Folder + name);
-        return kind switch
+        var path = Folder + name;
+        return () => Create(kind, Sprite.Load(path));
+    }
+
+    private static ParticleSystem Create(Kind kind, Sprite? sprite) =>
+        kind switch
         {
             Kind.Spawn => new ParticleSystem
             {
@@ -70,5 +74,4 @@ public static class PetVfx
                 MaxParticles = 20,
             },
         };
-    }
 }

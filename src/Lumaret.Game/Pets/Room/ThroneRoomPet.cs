@@ -184,9 +184,9 @@ public sealed class ThroneRoomPet : Component
     public void SetVfxObjects(PetGraphicPersistentData graphic)
     {
         StopVfxObjects();
-        Attach(killVfx, PetVfx.Create(PetVfx.Kind.Kill, graphic.KillVfx));
-        Attach(spawnVfx, PetVfx.Create(PetVfx.Kind.Spawn, graphic.SpawnVfx));
-        Attach(idleVfx, PetVfx.Create(PetVfx.Kind.Idle, graphic.IdleVfx));
+        Attach(killVfx, graphic.KillVfx?.Invoke());
+        Attach(spawnVfx, graphic.SpawnVfx?.Invoke());
+        Attach(idleVfx, graphic.IdleVfx?.Invoke());
     }
 
     public void StopVfxObjects()

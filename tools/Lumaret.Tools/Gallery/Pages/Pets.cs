@@ -26,9 +26,30 @@ internal sealed class Pets : IGalleryPage
             game.Run(() => game.Find<PetScreen>().OnCollectButtonClicked("p100"));
             return Later(game, 0.8);
         }),
+        new("Pet-videos-used", world =>
+        {
+            var game = AtHome(world);
+            game.Run(() =>
+            {
+                var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+                (profile.PetVideoRemaining, profile.RandomPetVideoRemaining) = (0, 0);
+                profile.TicksPetVideoReset = PetManager.ServerTime.AddMinutes(42).AddSeconds(7).Ticks;
+                profile.TicksRandomPetVideoReset = PetManager.ServerTime.AddMinutes(9).Ticks;
+            });
+            game.OpenPets();
+            game.Run(() => game.Find<PetScreen>().SetData(PetManager.Instance.GetPetData("p170")));
+            return Later(game, 0.5);
+        }),
         new("PetCollection", world => Later(AtHome(world).GivePets(PetSteps.FivePets).GivePets("p170", "p210").OpenPets().OpenPetCollection(), 1)),
         new("PetCollection-every", world => Later(AtHome(world).GiveEveryPet().OpenPets().OpenPetCollection(), 1)),
         new("PetCollection-empty", world => Later(AtHome(world).OpenPets().OpenPetCollection(), 1)),
+        new("PetCollection-instructor", world =>
+        {
+            var game = AtHome(world);
+            game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.InstructorPetEndTimeTicks =
+                PetManager.ServerTime.AddHours(20).AddMinutes(14).Ticks);
+            return Later(game.GivePets("p100", PetManager.GetInstructorPetId, "p311").OpenPets().OpenPetCollection(), 1);
+        }),
         new("PetCollection-limit-bonus", world =>
         {
             var game = AtHome(world).GivePets(PetSteps.FivePets).GivePets("p170").OpenPets().OpenPetCollection();
