@@ -38,8 +38,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     public event Action ResignClicked = delegate { };
 
-    public event Action BuyMovesClicked = delegate { };
-
     public event Action UndoClicked = delegate { };
 
     public event Action EndScreenContinueClicked = delegate { };
@@ -55,13 +53,13 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
 
     /// <summary>The first end panel's title.</summary>
-    public LocalizationController endGameStateController => EndGameStateScreenController.Title;
+    public LocalizationController endGameStateController => endGameStateScreenController.Title;
 
     /// <summary>The sentence under it, which tells how the game ended.</summary>
-    public LocalizationController endGameStateDescriptionController => EndGameStateScreenController.MatchStateDescriptionHeader;
+    public LocalizationController endGameStateDescriptionController => endGameStateScreenController.MatchStateDescriptionHeader;
 
     /// <summary>The first end panel, which tells the result, is showing.</summary>
-    public bool EndGameStateScreenActive => EndGameStateScreenController.ActiveSelf;
+    public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
 
     public override void OnShowScreen(object? data)
     {
@@ -114,32 +112,32 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     {
         ToggleCommunicationsMenu(false);
         Playfield.HideBoosterInfoPanelClicked();
-        EndGameStateScreenController.OnShow(reward);
-        EndGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
+        endGameStateScreenController.OnShow(reward);
+        endGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
         if (result.Texts is { } texts)
         {
-            EndGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
+            endGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
             texts.ShowIn(endGameStateDescriptionController);
         }
         else
         {
             // An ending without a sentence of its own is told quietly.
-            EndGameStateScreenController.ToggleHeaderState(showMatchStateHeader: true, showMatchStateDescription: false);
+            endGameStateScreenController.ToggleHeaderState(showMatchStateHeader: true, showMatchStateDescription: false);
             endGameStateController.SetDynamic(LocalizationKey.MATCH_RESIGN);
         }
-        EndGameStateScreenController.ContinueButton.SetActive(reward is null);
+        endGameStateScreenController.ContinueButton.SetActive(reward is null);
         endScreenCollectButton.SetActive(reward is not null);
         if (reward is not null)
             endScreenCollectButton.SetText(LocalizationKey.GENERIC_COLLECT_CURRENCY, reward.Amount, "Key");
 
-        EndScreenUndoButton.SetActive(offersUndo);
+        endScreenUndoButton.SetActive(offersUndo);
         ToggleResignButton(visible: false, interactable: false);
     }
 
     /// <summary>The second end panel: the final position in plain view, with the ways on from here.</summary>
     public void ShowEndGameScreen()
     {
-        EndGameStateScreenController.SetActive(false);
+        endGameStateScreenController.SetActive(false);
         OnHideCurrencyPane();
         Playfield.ToggleButtons(false);
         endGameScreen.SetActive(true);
@@ -152,7 +150,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     /// <summary>Takes both end panels away.</summary>
     public void HideEndGameScreen()
     {
-        EndGameStateScreenController.SetActive(false);
+        endGameStateScreenController.SetActive(false);
         endGameScreen.SetActive(false);
         OnHideCurrencyPane();
         Playfield.ToggleButtons(true);
@@ -168,8 +166,8 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
         communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
         emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
-        EndGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
-        EndGameStateScreenController.BuyMovesButtonAction = () => BuyMovesClicked?.Invoke();
+        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        endGameStateScreenController.BuyMovesButtonAction = () => OfflineScreenLogic.BuyMovesActionHandled();
         LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 

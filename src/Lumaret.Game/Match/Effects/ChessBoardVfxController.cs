@@ -8,7 +8,7 @@ public abstract class ChessBoardVfxController : Component
     private Side player;
     private Side opponent;
 
-    public bool IsPlaying => player.Controller?.IsPlaying == true || opponent.Controller?.IsPlaying == true;
+    public bool IsPlaying => player.Controller?.isPlaying == true || opponent.Controller?.isPlaying == true;
 
     /// <summary>The player's variant, hidden until it plays; none if the player's pack has no effect of this kind.</summary>
     public ChessPieceVfxController? playerChessPieceVfxController => player.Controller;
