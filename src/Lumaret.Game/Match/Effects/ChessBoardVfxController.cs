@@ -80,7 +80,7 @@ public abstract class ChessBoardVfxController : Component
     /// <summary>Throws the board's own particles from a square, at the board's scale.</summary>
     protected void Emit(ParticleSystemWrapper particles, int boardIndex, Color? capturedPieceColor = null)
     {
-        particles.ParticleSystem.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
+        particles.particleSystem.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
         particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, capturedPieceColor);
     }
 

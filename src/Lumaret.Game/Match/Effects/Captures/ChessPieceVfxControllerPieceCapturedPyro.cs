@@ -14,7 +14,7 @@ public sealed class ChessPieceVfxControllerPieceCapturedPyro : ChessPieceVfxCont
             VictimImage().As(out var piece),
             Emitters.Flames(rate: 30, duration: 0.3f).Also(flames => flames.Burst = 7),
             Emitters.Sparks(Props.Fire, 12));
-        Stage.Holding(particleSystems.Select(particles => particles.ParticleSystem));
+        Stage.Holding(particleSystems.Select(particles => particles.particleSystem));
         Animate(new AnimationClip().Tint(piece, (0, Color.White), (0.15f, Props.Charred), (0.32f, Props.Charred.WithAlpha(0))));
     }
 

@@ -14,7 +14,7 @@ public sealed class ChessPieceVfxControllerPieceCapturedStorm : ChessPieceVfxCon
             Props.Bolt().As(out var bolt),
             Emitters.Ring(Props.Electric, 260),
             Emitters.Arcs(7));
-        Stage.Holding(particleSystemsToColor.Select(particles => particles.ParticleSystem));
+        Stage.Holding(particleSystemsToColor.Select(particles => particles.particleSystem));
         Animate(new AnimationClip()
             .Strike(bolt, 0)
             .Drive(glare => piece.WhiteOut = glare, (0, 0), (0.05f, 1))
