@@ -63,7 +63,7 @@ public abstract class PvpPlayfieldBase : Component
     public SimpleButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
 
     /// <summary>Opens and closes the captured-pieces panel.</summary>
-    public SimpleButton CapturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
+    public SimpleButton capturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
 
     /// <summary>The quests of the match, behind the button above the menu.</summary>
     public QuestMonitor QuestMonitor { get; } = new();
