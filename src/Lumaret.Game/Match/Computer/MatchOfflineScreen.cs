@@ -61,6 +61,20 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     /// <summary>The first end panel, which tells the result, is showing.</summary>
     public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
+        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        endGameStateScreenController.BuyMovesButtonAction = () => OfflineScreenLogic.BuyMovesActionHandled();
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -155,20 +169,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         OnHideCurrencyPane();
         Playfield.ToggleButtons(true);
         ToggleResignButton(visible: true, interactable: true);
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
-        emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
-        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
-        endGameStateScreenController.BuyMovesButtonAction = () => OfflineScreenLogic.BuyMovesActionHandled();
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     protected override void OnAndroidBackButtonClick()
