@@ -13,7 +13,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public const int MOVES_FOR_PURCHASE = 10;
 
     /// <summary>In gems: the first purchase of a visit, the second, and every further one.</summary>
-    public static readonly IReadOnlyList<int> MovesTimePrices = [3, 7, 10];
+    public static readonly int[] MovesTimePrices = [3, 7, 10];
 
     private bool isCurrencyPaneVisible;
 
@@ -84,7 +84,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     }
 
     /// <summary>Counts a purchase of extra moves; the price stays at the last one from the third purchase on.</summary>
-    public void OnMovesBought() => MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, MovesTimePrices.Count - 1);
+    public void OnMovesBought() => MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, MovesTimePrices.Length - 1);
 
     /// <summary>Tells the end of the game, after the mate's effect or a pause where there is one.</summary>
     public void ShowEndGameStatusScreen(bool playerResigned) => OfflineScreenLogic.ShowEndGameStatusScreen(playerResigned);
