@@ -16,7 +16,7 @@ public abstract class AspectRatioAdapter : Component
     private Vector2 cachedRes;
 
     /// <summary>The rectangle whose width divided by its height is measured, usually one that fills the screen; without it nothing is set.</summary>
-    public RectTransform? AspectRatioController { get; init; }
+    public RectTransform? aspectRatioController { get; init; }
 
     /// <summary>On: the value is worked out again when the window's size changes, compared once a frame.</summary>
     protected virtual bool FollowsScreenSize => false;
@@ -36,7 +36,7 @@ public abstract class AspectRatioAdapter : Component
     /// </summary>
     protected bool TryMeasure(out float current)
     {
-        var measured = AspectRatioController;
+        var measured = aspectRatioController;
         current = measured is null ? NormalAspectRatio
             : measured.Rect.Height > 0 ? measured.Rect.Width / measured.Rect.Height
             : NormalAspectRatio;
@@ -53,10 +53,10 @@ public abstract class AspectRatioAdapter : Component
     // was hidden, which no listener told it of.
     protected override void OnEnable()
     {
-        if (FollowsScreenSize || AspectRatioController is null)
+        if (FollowsScreenSize || aspectRatioController is null)
             return;
 
-        watched = AspectRatioController;
+        watched = aspectRatioController;
         ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
         ScaleToFit();
     }

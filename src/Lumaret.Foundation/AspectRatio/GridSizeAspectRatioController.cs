@@ -5,9 +5,9 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
 {
     private GridGroup? grid;
 
-    public Vector2 NormalSize { get; set; } = new(100);
+    public Vector2 normalSize { get; set; } = new(100);
 
-    public Vector2 WideSize { get; set; } = new(100);
+    public Vector2 wideSize { get; set; } = new(100);
 
     public override void ScaleToFit()
     {
@@ -15,8 +15,8 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
             return;
 
         Apply(current > NormalAspectRatio
-            ? Vector2.Lerp(NormalSize, WideSize, Share(current, NormalAspectRatio, Viewport.WidestAspect))
-            : NormalSize);
+            ? Vector2.Lerp(normalSize, wideSize, Share(current, NormalAspectRatio, Viewport.WidestAspect))
+            : normalSize);
     }
 
     private void Apply(Vector2 cellSize)

@@ -3,14 +3,14 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Sets the spacing of the row or column on its object by the shape of the screen, narrow, normal or wide.</summary>
 public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 {
-    public int Spacing43 { get; set; }
+    public int spacing43 { get; set; }
 
-    public int Spacing916 { get; set; }
+    public int spacing916 { get; set; }
 
-    public int Spacing919 { get; set; }
+    public int spacing919 { get; set; }
 
     /// <summary>The row or column whose spacing is set; by default the one on this object.</summary>
-    public LinearGroup? LayoutGroup
+    public LinearGroup? layoutGroup
     {
         get => field ??= GetComponent<LinearGroup>();
         set;
@@ -23,11 +23,11 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
         if (!TryMeasure(out var current))
             return;
 
-        var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, Spacing43)
-            : current < NormalAspectRatio ? (Viewport.NarrowestAspect, Spacing919)
-            : (NormalAspectRatio, Spacing916);
-        Apply(float.Lerp(Spacing916, band, Share(current, NormalAspectRatio, modifier)));
+        var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, spacing43)
+            : current < NormalAspectRatio ? (Viewport.NarrowestAspect, spacing919)
+            : (NormalAspectRatio, spacing916);
+        Apply(float.Lerp(spacing916, band, Share(current, NormalAspectRatio, modifier)));
     }
 
-    private void Apply(float spacing) => LayoutGroup?.Spacing = spacing;
+    private void Apply(float spacing) => layoutGroup?.Spacing = spacing;
 }

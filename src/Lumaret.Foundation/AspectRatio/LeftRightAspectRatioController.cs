@@ -4,31 +4,31 @@ namespace Lumaret.Foundation.AspectRatio;
 public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 {
     /// <summary>The rectangle whose offsets are set; without it nothing is set.</summary>
-    public RectTransform? Target { get; set; }
+    public RectTransform? target { get; set; }
 
-    public Vector2 NormalAspectLeftRightOffset { get; set; }
+    public Vector2 normalAspectLeftRightOffset { get; set; }
 
-    public Vector2 WideAspectLeftRightOffset { get; set; }
+    public Vector2 wideAspectLeftRightOffset { get; set; }
 
-    /// <summary>On: <see cref="CustomNormalAspectRatio"/> is the shape at which the normal offsets hold.</summary>
-    public bool UseCustomNormalAspectRatio { get; set; }
+    /// <summary>On: <see cref="customNormalAspectRatio"/> is the shape at which the normal offsets hold.</summary>
+    public bool useCustomNormalAspectRatio { get; set; }
 
     /// <summary>A width and a height.</summary>
-    public Vector2 CustomNormalAspectRatio { get; set; } = new(9, 16);
+    public Vector2 customNormalAspectRatio { get; set; } = new(9, 16);
 
     public override void ScaleToFit() => FitToAspectRatio();
 
     public void FitToAspectRatio()
     {
-        if (Target is null || !TryMeasure(out var current))
+        if (target is null || !TryMeasure(out var current))
             return;
 
-        var normal = UseCustomNormalAspectRatio && CustomNormalAspectRatio.Y != 0
-            ? CustomNormalAspectRatio.X / CustomNormalAspectRatio.Y
+        var normal = useCustomNormalAspectRatio && customNormalAspectRatio.Y != 0
+            ? customNormalAspectRatio.X / customNormalAspectRatio.Y
             : NormalAspectRatio;
-        Apply(Target, current > normal
-            ? Vector2.Lerp(NormalAspectLeftRightOffset, WideAspectLeftRightOffset, Share(current, normal, Viewport.WidestAspect))
-            : NormalAspectLeftRightOffset);
+        Apply(target, current > normal
+            ? Vector2.Lerp(normalAspectLeftRightOffset, wideAspectLeftRightOffset, Share(current, normal, Viewport.WidestAspect))
+            : normalAspectLeftRightOffset);
     }
 
     private static void Apply(RectTransform target, Vector2 offsets) =>

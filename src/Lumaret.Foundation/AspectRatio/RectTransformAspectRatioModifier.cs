@@ -3,11 +3,11 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Stretches its object over its parent's height, with top (X) and bottom (Y) insets by the shape of the screen.</summary>
 public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
 {
-    public Vector2 NormalTopBottomOffset { get; set; }
+    public Vector2 normalTopBottomOffset { get; set; }
 
-    public Vector2 NarrowTopBottomOffset { get; set; }
+    public Vector2 narrowTopBottomOffset { get; set; }
 
-    public Vector2 WideTopBottomOffset { get; set; }
+    public Vector2 wideTopBottomOffset { get; set; }
 
     protected override bool FollowsScreenSize => true;
 
@@ -16,10 +16,10 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
         if (!TryMeasure(out var current))
             return;
 
-        var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, WideTopBottomOffset)
-            : current < NormalAspectRatio ? (Viewport.NarrowestAspect, NarrowTopBottomOffset)
-            : (NormalAspectRatio, NormalTopBottomOffset);
-        Apply(Vector2.Lerp(NormalTopBottomOffset, band, Share(current, NormalAspectRatio, modifier)));
+        var (modifier, band) = current > NormalAspectRatio ? (Viewport.WidestAspect, wideTopBottomOffset)
+            : current < NormalAspectRatio ? (Viewport.NarrowestAspect, narrowTopBottomOffset)
+            : (NormalAspectRatio, normalTopBottomOffset);
+        Apply(Vector2.Lerp(normalTopBottomOffset, band, Share(current, NormalAspectRatio, modifier)));
     }
 
     private void Apply(Vector2 insets)

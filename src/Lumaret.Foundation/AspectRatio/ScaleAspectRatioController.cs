@@ -3,9 +3,9 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Scales its object uniformly by how wide the screen is.</summary>
 public sealed class ScaleAspectRatioController : AspectRatioAdapter
 {
-    public float NormalScale { get; set; } = 1;
+    public float normalScale { get; set; } = 1;
 
-    public float WideScale { get; set; } = 1;
+    public float wideScale { get; set; } = 1;
 
     public override void ScaleToFit()
     {
@@ -13,8 +13,8 @@ public sealed class ScaleAspectRatioController : AspectRatioAdapter
             return;
 
         var scale = current > NormalAspectRatio
-            ? float.Lerp(NormalScale, WideScale, Share(current, NormalAspectRatio, Viewport.WidestAspect))
-            : NormalScale;
+            ? float.Lerp(normalScale, wideScale, Share(current, NormalAspectRatio, Viewport.WidestAspect))
+            : normalScale;
         Apply(scale);
     }
 

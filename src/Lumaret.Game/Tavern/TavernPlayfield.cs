@@ -124,24 +124,24 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>The opponent's charges as they were last shown.</summary>
     public (byte Shield, byte Evaluate, byte Hint) OpponentChargesShown => (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft);
 
-    public byte BoosterByteSent => MatchUserData.data[0];
+    public byte BoosterByteSent => matchUserData.data[0];
 
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
 
     public override void Initialize()
     {
-        if (IsInitialized)
+        if (isInitialized)
             return;
 
         base.Initialize();
         bottomPlayerEndGameEmojiController.Initialize(CurrentPlayer);
-        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
     }
 
     public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
         base.SetupMatchmakingUI(matchTimeMode);
-        SearchingForOpponentOverlay.Show(null, isInvitationSent: false);
+        searchingForOpponentOverlay.Show(null, isInvitationSent: false);
         MatchStarted = false;
         ResetGameUI(forceSetBoosterCharges: false);
     }
@@ -193,7 +193,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
     {
         base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
-        EmojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
         foreach (var control in boosterButtonPanel)
             control.SetActive(false);
     }
@@ -316,17 +316,17 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         HideBlunderPanel();
         HideBoosterInfoPanelClicked();
         ToggleBoosterPanel(true);
-        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
     }
 
     /// <summary>The opponent's charges as the booster byte of their match user data tells them.</summary>
     public void GetOpponentBoosterChargesLeft(out byte shield, out byte evaluate, out byte hint) =>
-        (shield, evaluate, hint) = TavernBoosterByte.Read(OpponentMatchUserData.data[0]);
+        (shield, evaluate, hint) = TavernBoosterByte.Read(opponentMatchUserData.data[0]);
 
     /// <summary>Publishes the player's charges to the opponent and shows them on the buttons.</summary>
     public void SetPlayerBoosterChargesLeft(bool forceSet)
     {
-        MatchUserData.data[0] = TavernBoosterByte.Write(playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft);
+        matchUserData.data[0] = TavernBoosterByte.Write(playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft);
         TrySetNewMatchUserData(forceSet);
         boosterShieldButton.SetCharges(playerShieldChargesLeft);
         boosterEvaluateButton.SetCharges(playerEvaluateChargesLeft);

@@ -24,27 +24,27 @@ public sealed partial class MatchOfflineScreen
                 Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
                 resignButton.BindClick(() => ResignClicked?.Invoke())),
             emotes);
-        Playfield = new OfflinePlayfield(EndScreenUndoButton, emotes);
+        Playfield = new OfflinePlayfield(endScreenUndoButton, emotes);
     }
 
     public OfflinePlayfield Playfield { get; }
 
-    public EndGameStateScreenController EndGameStateScreenController { get; } = new();
+    public EndGameStateScreenController endGameStateScreenController { get; } = new();
 
     /// <summary>Offers to take the last move back by a video. The playfield lets it through only while there is a move to take back.</summary>
-    public SimpleTextButton EndScreenUndoButton { get; } = Kit.SecondaryButton(GENERIC_UNDO, "Video");
+    public SimpleTextButton endScreenUndoButton { get; } = Kit.SecondaryButton(GENERIC_UNDO, "Video");
 
     protected override SceneObject Build()
     {
-        EndGameStateScreenController.FooterContinueButtonOnly.Holding(
+        endGameStateScreenController.FooterContinueButtonOnly.Holding(
             endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke()),
-            EndScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
+            endScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
         return Kit.Layer(
             Playfield,
             endGameScreen.DockBottom(Metrics.ButtonHeight, offset: Metrics.Gap, sideMargin: Metrics.Gap).Hidden().Holding(
                 endBackButton.Flex().BindClick(() => EndScreenBackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadgeBack)),
                 rematchButton.Flex().BindClick(() => EndScreenRematchClicked?.Invoke())),
             communicationsMenu.Hidden(),
-            EndGameStateScreenController.Hidden());
+            endGameStateScreenController.Hidden());
     }
 }

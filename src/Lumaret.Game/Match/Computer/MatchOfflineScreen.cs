@@ -13,7 +13,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public const int MOVES_FOR_PURCHASE = 10;
 
     /// <summary>In gems: the first purchase of a visit, the second, and every further one.</summary>
-    public static readonly IReadOnlyList<int> MovesTimePrices = [3, 7, 10];
+    public static readonly int[] MovesTimePrices = [3, 7, 10];
 
     private bool isCurrencyPaneVisible;
 
@@ -38,8 +38,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     public event Action ResignClicked = delegate { };
 
-    public event Action BuyMovesClicked = delegate { };
-
     public event Action UndoClicked = delegate { };
 
     public event Action EndScreenContinueClicked = delegate { };
@@ -55,13 +53,27 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
 
     /// <summary>The first end panel's title.</summary>
-    public LocalizationController endGameStateController => EndGameStateScreenController.Title;
+    public LocalizationController endGameStateController => endGameStateScreenController.Title;
 
     /// <summary>The sentence under it, which tells how the game ended.</summary>
-    public LocalizationController endGameStateDescriptionController => EndGameStateScreenController.MatchStateDescriptionHeader;
+    public LocalizationController endGameStateDescriptionController => endGameStateScreenController.MatchStateDescriptionHeader;
 
     /// <summary>The first end panel, which tells the result, is showing.</summary>
-    public bool EndGameStateScreenActive => EndGameStateScreenController.ActiveSelf;
+    public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
+        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        endGameStateScreenController.BuyMovesButtonAction = () => OfflineScreenLogic.BuyMovesActionHandled();
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -72,7 +84,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     }
 
     /// <summary>Counts a purchase of extra moves; the price stays at the last one from the third purchase on.</summary>
-    public void OnMovesBought() => MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, MovesTimePrices.Count - 1);
+    public void OnMovesBought() => MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, MovesTimePrices.Length - 1);
 
     /// <summary>Tells the end of the game, after the mate's effect or a pause where there is one.</summary>
     public void ShowEndGameStatusScreen(bool playerResigned) => OfflineScreenLogic.ShowEndGameStatusScreen(playerResigned);
@@ -114,32 +126,32 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     {
         ToggleCommunicationsMenu(false);
         Playfield.HideBoosterInfoPanelClicked();
-        EndGameStateScreenController.OnShow(reward);
-        EndGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
+        endGameStateScreenController.OnShow(reward);
+        endGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
         if (result.Texts is { } texts)
         {
-            EndGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
+            endGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
             texts.ShowIn(endGameStateDescriptionController);
         }
         else
         {
             // An ending without a sentence of its own is told quietly.
-            EndGameStateScreenController.ToggleHeaderState(showMatchStateHeader: true, showMatchStateDescription: false);
+            endGameStateScreenController.ToggleHeaderState(showMatchStateHeader: true, showMatchStateDescription: false);
             endGameStateController.SetDynamic(LocalizationKey.MATCH_RESIGN);
         }
-        EndGameStateScreenController.ContinueButton.SetActive(reward is null);
+        endGameStateScreenController.ContinueButton.SetActive(reward is null);
         endScreenCollectButton.SetActive(reward is not null);
         if (reward is not null)
             endScreenCollectButton.SetText(LocalizationKey.GENERIC_COLLECT_CURRENCY, reward.Amount, "Key");
 
-        EndScreenUndoButton.SetActive(offersUndo);
+        endScreenUndoButton.SetActive(offersUndo);
         ToggleResignButton(visible: false, interactable: false);
     }
 
     /// <summary>The second end panel: the final position in plain view, with the ways on from here.</summary>
     public void ShowEndGameScreen()
     {
-        EndGameStateScreenController.SetActive(false);
+        endGameStateScreenController.SetActive(false);
         OnHideCurrencyPane();
         Playfield.ToggleButtons(false);
         endGameScreen.SetActive(true);
@@ -152,25 +164,11 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     /// <summary>Takes both end panels away.</summary>
     public void HideEndGameScreen()
     {
-        EndGameStateScreenController.SetActive(false);
+        endGameStateScreenController.SetActive(false);
         endGameScreen.SetActive(false);
         OnHideCurrencyPane();
         Playfield.ToggleButtons(true);
         ToggleResignButton(visible: true, interactable: true);
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
-        emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
-        EndGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
-        EndGameStateScreenController.BuyMovesButtonAction = () => BuyMovesClicked?.Invoke();
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     protected override void OnAndroidBackButtonClick()

@@ -18,13 +18,13 @@ public sealed partial class MatchOfflineScreenLogic
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
-    private bool EndScreenTriggered => result is not null;
+    private bool endScreenTriggered => result is not null;
 
     /// <summary>The board itself has ended the game, and its end is on show.</summary>
-    private bool IsOnEndGameScreen => EndScreenTriggered && Board.IsDecided;
+    private bool isOnEndGameScreen => endScreenTriggered && Board.IsDecided;
 
     /// <summary>The game that has just ended was won by the player.</summary>
-    public bool WasWin => result is { IsWin: true };
+    public bool wasWin => result is { IsWin: true };
 
     /// <summary>The daily challenge that this visit has completed, if any.</summary>
     public ChallengeConfig? CompletedConfigInThisGame { get; private set; }
@@ -33,13 +33,13 @@ public sealed partial class MatchOfflineScreenLogic
     private bool WasWithoutHelp => CurrentMatchHelperModeIndex switch
     {
         OfflineMatchMode.NoHelp => true,
-        OfflineMatchMode.Boosters => !Playfield.BoosterUsed,
+        OfflineMatchMode.Boosters => !playfield.BoosterUsed,
         _ => false,
     };
 
     protected override void OnPause()
     {
-        if (IsOnEndGameScreen && !endGamePlayerActionAnalyticsSend)
+        if (isOnEndGameScreen && !endGamePlayerActionAnalyticsSend)
             LogEndGamePlayerAction(EndGamePlayerAction.PauseOrExitApp);
     }
 
@@ -70,7 +70,7 @@ public sealed partial class MatchOfflineScreenLogic
 
     private void EndGame(bool playerResigned)
     {
-        Playfield.StopTimers();
+        playfield.StopTimers();
         Board.OnGameEnd();
         View.ShowEndGameStatusScreen(playerResigned);
     }
@@ -78,8 +78,8 @@ public sealed partial class MatchOfflineScreenLogic
     /// <summary>Evaluates the game, counts it as played when the player moved, and fills the end panel after the ending's pause.</summary>
     internal void ShowEndGameStatusScreen(bool playerResigned)
     {
-        var ending = result = OfflineMatchResult.EvaluateMatchResult(Playfield, playerResigned);
-        if (Playfield.PlayerMadeAtLeastOneMove)
+        var ending = result = OfflineMatchResult.EvaluateMatchResult(playfield, playerResigned);
+        if (playfield.PlayerMadeAtLeastOneMove)
             Profile.MatchPlayedCount++;
 
         var delay = ending.State switch
@@ -110,14 +110,14 @@ public sealed partial class MatchOfflineScreenLogic
         }
 
         var offersUndo = ending is { IsWin: false, State: not MatchState.FORFEIT }
-            && !Playfield.IsMoveLimitMode
+            && !playfield.IsMoveLimitMode
             && Board.LastPlayerMoveIndex >= 0
             && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo);
         View.ShowEndGameStatusScreen(ending, reward, offersUndo);
         if (ending.State == MatchState.OUT_OF_MOVES)
-            View.EndGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MatchOfflineScreen.MOVES_FOR_PURCHASE, isMovesGame: true);
+            View.endGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MatchOfflineScreen.MOVES_FOR_PURCHASE, isMovesGame: true);
 
-        if (Playfield.PlayerMadeAtLeastOneMove)
+        if (playfield.PlayerMadeAtLeastOneMove)
             Report(ending);
         if (ending.IsWin)
             PetManager.Instance.BeatenAIWithLevel(CurrentBotLevelIndex + 1, WasWithoutHelp);
@@ -136,7 +136,7 @@ public sealed partial class MatchOfflineScreenLogic
         {
             LogMatchOfflineFinished(
                 CurrentBotLevelIndex + 1, GameModeForAnalytics, word, ending.State, MatchDuration,
-                Playfield.ChessBoard.MoveCounter - 1);
+                playfield.ChessBoard.MoveCounter - 1);
         }
         else if (CachedChallengeConfigData is not null)
         {
@@ -157,7 +157,7 @@ public sealed partial class MatchOfflineScreenLogic
     private void OnEndScreenRematchClicked()
     {
         ReportFirstAction(EndGamePlayerAction.Rematch);
-        var color = !Playfield.IsRandomColorMode ? Playfield.PlayerColor : Playfield.PlayerColor == 'w' ? 'b' : 'w';
+        var color = !playfield.IsRandomColorMode ? playfield.PlayerColor : playfield.PlayerColor == 'w' ? 'b' : 'w';
         StartMatchmaking(
             isRandomColorMode: null, CustomStartinFEN, color, CurrentBotLevelIndex, CurrentMatchMoveLimit, CurrentMatchTimeModeIndex,
             CurrentMatchHelperModeIndex);
@@ -184,7 +184,7 @@ public sealed partial class MatchOfflineScreenLogic
     private void OnEndScreenBackClickedWithParameter(bool isFromRewardScreen)
     {
         ReportFirstAction(isFromRewardScreen ? EndGamePlayerAction.CollectReward : EndGamePlayerAction.BackToMainScreen);
-        var isPromptDue = WasWin
+        var isPromptDue = wasWin
             && HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true);
         Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
         if (IsCurrentScreen(Screen.Main))

@@ -27,9 +27,9 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
     public ChallengeConfig? CachedChallengeConfigData => View.cachedChallengeConfigData;
 
-    private OfflinePlayfield Playfield => View.Playfield;
+    private OfflinePlayfield playfield => View.Playfield;
 
-    private OfflineChessBoardController Board => Playfield.ChessBoardController;
+    private OfflineChessBoardController Board => playfield.ChessBoardController;
 
     private int MovesPrice => MatchOfflineScreen.MovesTimePrices[View.MovesBoughtAmount];
 
@@ -41,13 +41,12 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         View.ResignClicked += OnResignClicked;
-        View.BuyMovesClicked += BuyMovesActionHandled;
         View.EndScreenContinueClicked += View.ShowEndGameScreen;
         View.EndScreenCollectClicked += OnEndScreenCollectClicked;
         View.EndScreenRematchClicked += OnEndScreenRematchClicked;
         View.EndScreenBackClicked += () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: false);
-        Playfield.UndoRequested += OnUndoClicked;
-        Playfield.LastMoveMade += OnOutOfMoves;
+        playfield.UndoRequested += OnUndoClicked;
+        playfield.LastMoveMade += OnOutOfMoves;
     }
 
     /// <summary>Starts the visit's first game with its terms, which the view keeps.</summary>
@@ -68,39 +67,39 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         ReopenGame();
         MatchDuration = 0;
         var data = matchScreenData;
-        Playfield.SetupMatchmakingUI(
+        playfield.SetupMatchmakingUI(
             data.isDailyChallenge, isRandomColorMode, CustomStartinFEN, playerColor, CurrentBotLevelIndex, CurrentMatchTimeModeIndex,
             CurrentMatchHelperModeIndex, CurrentMatchMoveLimit, CurrentMatchTimeMode, data.aiStageSprite, data.grayIconsSprites);
 
-        var color = Playfield.PlayerColor == 'w' ? "White" : "Black";
-        var colorSelection = Playfield.IsRandomColorMode ? "Random" : color;
+        var color = playfield.PlayerColor == 'w' ? "White" : "Black";
+        var colorSelection = playfield.IsRandomColorMode ? "Random" : color;
         SetCurrentScreenName(nameof(MatchOfflineScreen));
         LogMatchOfflineStart(CurrentBotLevelIndex + 1, GameModeForAnalytics, colorSelection, color, CurrentMatchHelperModeIndex);
         if (data.isDailyChallenge)
-            Board.PulsatePieces(Playfield.PlayerColor);
+            Board.PulsatePieces(playfield.PlayerColor);
     }
 
     public void OnUndoClicked()
     {
-        if (EndScreenTriggered && !View.EndGameStateScreenActive)
+        if (endScreenTriggered && !View.EndGameStateScreenActive)
             return;
 
         var source = matchScreenData.isDailyChallenge ? RewardedVideoSource.DailyChallengeUndo : RewardedVideoSource.PracticeUndo;
-        Playfield.PauseTimers();
+        playfield.PauseTimers();
 
         // A premove would be played behind the video, and be taken back in place of the move that the player regrets.
         Board.ResetPremoveCache();
-        VideoManager.Instance.StartVideoShowingProcess(source, OnVideoClosed, Playfield.ResumeTimers);
+        VideoManager.Instance.StartVideoShowingProcess(source, OnVideoClosed, playfield.ResumeTimers);
 
         void OnVideoClosed(bool isRewarded)
         {
-            Playfield.ResumeTimers();
+            playfield.ResumeTimers();
             if (!isRewarded || !IsAlive)
                 return;
 
             ReopenGame();
             Board.UndoPlayerMove();
-            Playfield.BoosterUsed = true;
+            playfield.BoosterUsed = true;
             LogRewardedVideoWatched(source);
         }
     }
@@ -116,9 +115,15 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         ReopenGame();
 
         // Resuming counts the player's last move a second time.
-        Playfield.MovesLeft = moves + 1;
-        Playfield.ResumeGame();
+        playfield.MovesLeft = moves + 1;
+        playfield.ResumeTimers();
+        playfield.ResumeGame();
     }
+
+    /// <summary>Buys the next package of extra moves for gems; without enough of them, the missing gems are offered over the game.</summary>
+    public void BuyMovesActionHandled() => CurrencyManager.Instance.TryBuy(
+        MovesPrice, Currency.Gem, OnGemsBought, missing => Show(Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
+        CurrencySpendSource.Offline_BuyMoves);
 
     protected override void OnStart()
     {
@@ -131,9 +136,9 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        if (!EndScreenTriggered && Board.IsDecided)
+        if (!endScreenTriggered && Board.IsDecided)
             EndGame(playerResigned: false);
-        else if (!EndScreenTriggered && Playfield.IsTimeUp())
+        else if (!endScreenTriggered && playfield.IsTimeUp())
             OnTimeUp();
         if (!Board.IsGameOver)
             MatchDuration += Time.UnscaledDelta;
@@ -145,13 +150,9 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     private void OnResignClicked()
     {
         View.ToggleCommunicationsMenu(false);
-        if (!EndScreenTriggered && !Board.IsDecided)
+        if (!endScreenTriggered && !Board.IsDecided)
             EndGame(playerResigned: true);
     }
-
-    private void BuyMovesActionHandled() => CurrencyManager.Instance.TryBuy(
-        MovesPrice, Currency.Gem, OnGemsBought, missing => Show(Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
-        CurrencySpendSource.Offline_BuyMoves);
 
     private void OnGemsBought()
     {

@@ -8,7 +8,7 @@ public abstract class ChessBoardVfxController : Component
     private Side player;
     private Side opponent;
 
-    public bool IsPlaying => player.Controller?.IsPlaying == true || opponent.Controller?.IsPlaying == true;
+    public bool IsPlaying => player.Controller?.isPlaying == true || opponent.Controller?.isPlaying == true;
 
     /// <summary>The player's variant, hidden until it plays; none if the player's pack has no effect of this kind.</summary>
     public ChessPieceVfxController? playerChessPieceVfxController => player.Controller;
@@ -80,7 +80,7 @@ public abstract class ChessBoardVfxController : Component
     /// <summary>Throws the board's own particles from a square, at the board's scale.</summary>
     protected void Emit(ParticleSystemWrapper particles, int boardIndex, Color? capturedPieceColor = null)
     {
-        particles.ParticleSystem.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
+        particles.particleSystem.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
         particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, capturedPieceColor);
     }
 

@@ -8,12 +8,16 @@ public abstract class ChessBoardVfxControllerKing : ChessBoardVfxController
     protected ChessBoardVfxControllerKing() =>
         glow.With(new ClipPlayer(new AnimationClip().Scale(glow, (0, 0.5f), (0.14f, 1.5f), (0.4f, 1.2f))) { PlaysOnEnable = true });
 
+    /// <summary>Stays hidden until it plays.</summary>
+    public override void Initialize(ChessBoardRendererBase boardRenderer) => SetActive(false);
+
     public override void PlayVFX(
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         StopVFX();
         glow.SceneObject.SetParent(boardRenderer.GetBoardSquareRectTransform(boardIndex));
         glow.SetActive(true);
+        SetActive(true);
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
     }
 
@@ -21,6 +25,7 @@ public abstract class ChessBoardVfxControllerKing : ChessBoardVfxController
     {
         base.StopVFX();
         glow.SetActive(false);
+        SetActive(false);
     }
 
     protected override void OnDestroy() => glow.SceneObject.Destroy();

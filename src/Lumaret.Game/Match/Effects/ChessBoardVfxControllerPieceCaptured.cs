@@ -8,7 +8,7 @@ public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxControll
     /// <summary>The board's own emitters: chips that take the captured piece's colour.</summary>
     private readonly List<ParticleSystemWrapper> particleSystems = [new(Emitters.Chips(count: 0), (5, 9))];
 
-    public ChessBoardVfxControllerPieceCaptured() => this.Holding(particleSystems.Select(particles => particles.ParticleSystem));
+    public ChessBoardVfxControllerPieceCaptured() => this.Holding(particleSystems.Select(particles => particles.particleSystem));
 
     /// <summary>The view's chess set, whose colours a captured piece's remains take.</summary>
     private ChessPieceTheme chessPieceTheme => BoardRenderer.ChessPiecesTheme;

@@ -19,7 +19,7 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
             Lifetime = (0.3f, 0.45f),
             AlphaOverLife = [(0, 0), (0.3f, 0.7f), (1, 0)],
         };
-        particleSystems = [new ParticleSystemWrapper(emitter, (9, 13)) { UseCapturedPieceStartingColor = false, StartingColor = dustColor }];
+        particleSystems = [new ParticleSystemWrapper(emitter, (9, 13)) { useCapturedPieceStartingColor = false, startingColor = dustColor }];
         this.Holding(emitter);
     }
 

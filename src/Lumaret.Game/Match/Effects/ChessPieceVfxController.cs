@@ -26,7 +26,7 @@ public abstract partial class ChessPieceVfxController
     protected ChessPieceVfxController() => this.Holding(Stage);
 
     /// <summary>From being played until being stopped, also once the motion is over.</summary>
-    public bool IsPlaying { get; private set; }
+    public bool isPlaying { get; private set; }
 
     /// <summary>The square that the effect's pictures and emitters stand on.</summary>
     public SceneObject Stage { get; } = new SceneObject("Stage").Size(BoardSquares.FullSquareWidth);
@@ -54,18 +54,16 @@ public abstract partial class ChessPieceVfxController
     /// <summary>The letter of the piece that suffers the effect.</summary>
     protected virtual char Victim => Piece.Of('K', Target.IsWhitePiece);
 
-    protected float ClipLength => clipPlayer?.Length ?? 0;
-
     /// <summary>The board view's rectangle whose width the effect's size follows, while one is watched.</summary>
     public RectTransform? BoardRendererTransform { get; private set; }
 
     /// <summary>The stage's own scale, which the board's share of a full-size board multiplies.</summary>
     public Vector3 DefaultVFXScale { get; private set; } = Vector3.One;
 
+    public abstract VfxControllerType GetControllerType();
+
     /// <summary>Whether the effect starts over when its board comes back into view, instead of showing how it ended.</summary>
     protected virtual bool ShouldReplayOnEnable => false;
-
-    public abstract VfxControllerType GetControllerType();
 
     /// <summary>Builds a pack's effect from its template under a parent, ready for the board it is to play on.</summary>
     public static ChessPieceVfxController InstantiateAndInitialize(
@@ -79,7 +77,7 @@ public abstract partial class ChessPieceVfxController
 
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {
-        (BoardRenderer, IsPlaying) = (boardRenderer, false);
+        (BoardRenderer, isPlaying) = (boardRenderer, false);
         particleSystems.AddRange(GetComponentsInChildren<ParticleSystem>(includeInactive: true));
         trailRenderers.AddRange(GetComponentsInChildren<TrailRenderer>(includeInactive: true));
 
@@ -95,7 +93,7 @@ public abstract partial class ChessPieceVfxController
         var target = new VfxTarget(boardIndex, isWhitePiece, pieceCaptured);
         BoardRenderer = boardRenderer;
         SetActive(true);
-        (Target, IsPlaying) = (target, true);
+        (Target, isPlaying) = (target, true);
         Stage.CenteredAt(BoardSquares.CenterOf(BoardRenderer.ToDisplay(target.BoardIndex)));
         SetBoardRenderForScaling(BoardRenderer);
         FlipEffectIfNeeded(BoardRenderer, target.BoardIndex, particleSystems, particleSystemsToColor);
@@ -112,7 +110,7 @@ public abstract partial class ChessPieceVfxController
 
     public virtual void StopVFX()
     {
-        IsPlaying = false;
+        isPlaying = false;
         SetActive(false);
     }
 
@@ -121,6 +119,10 @@ public abstract partial class ChessPieceVfxController
 
     /// <summary>A picture that shows the piece which suffers the effect.</summary>
     protected Image VictimImage() => new Image().Also(victimImages.Add);
+
+    /// <summary>Throws a wrapped emitter's particles on the square of the play, the captured piece's remains in the chess set's colour.</summary>
+    protected void EmitOnSquare(ParticleSystemWrapper particles) =>
+        particles.Emit(BoardRenderer.GetBoardSquareRectTransform(Target.BoardIndex).CanvasPosition, ConsumedColor);
 
     /// <summary>Has an emitter start in the colour of the piece that suffers the effect.</summary>
     protected ParticleSystem Colored(ParticleSystem emitter)
@@ -131,9 +133,9 @@ public abstract partial class ChessPieceVfxController
 
     protected override void OnEnable()
     {
-        if (IsPlaying && ShouldReplayOnEnable)
+        if (isPlaying && ShouldReplayOnEnable)
             PlayVFX(BoardRenderer, Target.BoardIndex, Target.IsWhitePiece, Target.PieceCaptured);
-        else if (IsPlaying)
+        else if (isPlaying)
             clipPlayer?.JumpToEnd();
 
         SetBoardRenderForScaling(boardRenderer);

@@ -280,8 +280,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
         View.EndScreenCollectClicked += Exits.OnCollectClicked;
         View.OpponentProfileClicked += Play.OnOpponentProfileClicked;
-        View.RankedPlayfield.NetworkChessBoardController.ChessboardMove += OnChessboardMove;
-        View.TavernPlayfield.NetworkChessBoardController.ChessboardMove += OnChessboardMove;
+        View.RankedPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
+        View.TavernPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;

@@ -14,24 +14,24 @@ public sealed class Playfield(
     /// <summary>None outside a friendly match.</summary>
     public MatchFriendScreenData? FriendlyTerms { get; set; }
 
-    public LocalizationController SearchingForOpponentFriendlyInviteSent => SearchingForOpponentOverlay.SearchingForOpponentFriendlyInviteSent;
+    public LocalizationController searchingForOpponentFriendlyInviteSent => searchingForOpponentOverlay.SearchingForOpponentFriendlyInviteSent;
 
-    public LocalizationController FriendlyInviteDeclined => SearchingForOpponentOverlay.FriendlyInviteDeclined;
+    public LocalizationController friendlyInviteDeclined => searchingForOpponentOverlay.FriendlyInviteDeclined;
 
     public override void Initialize()
     {
-        if (IsInitialized)
+        if (isInitialized)
             return;
 
         base.Initialize();
         bottomPlayerEndGameEmojiController.Initialize(CurrentPlayer);
-        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
     }
 
     public override void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
         base.SetupMatchmakingUI(matchTimeMode);
-        SearchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: MatchScreen.Instance.IsFriendlyMatch && FriendlyTerms is { invite: null });
+        searchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: MatchScreen.Instance.IsFriendlyMatch && FriendlyTerms is { invite: null });
     }
 
     /// <summary>
@@ -45,13 +45,13 @@ public sealed class Playfield(
 
         Client.StopMatchmaking();
         PlayerManager.Instance.CurrentPlayer.PrivateData.ReturnFriendlyWagerToPlayer();
-        SearchingForOpponentOverlay.ShowInvitationDeclined();
+        searchingForOpponentOverlay.ShowInvitationDeclined();
         this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen).Play();
     }
 
     public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
     {
         base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
-        EmojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
     }
 }

@@ -26,7 +26,7 @@ public abstract class PvpPlayfieldBase : Component
         CollectKeysMatchEndController keyCounter)
     {
         collectKeysMatchEndController = keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap);
-        (NetworkChessBoardController, EmojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
+        (networkChessBoardController, this.emojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
         Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
 
@@ -34,7 +34,7 @@ public abstract class PvpPlayfieldBase : Component
         Layout.Opponent.Room.KeepClearOf(keyCounter);
         OpponentCommunicationState.KeyCounter = keyCounter;
         Layout.Opponent.Room.KeepClearOf(CurrencyManager.Instance.Bar);
-        Layout.BoardArea.Holding(SearchingForOpponentOverlay);
+        Layout.BoardArea.Holding(searchingForOpponentOverlay);
         Layout.Player.LeftButtons.Holding(QuestMonitor.Button, CommunicationsButton);
         Layout.BoardArea.Holding(QuestMonitor);
         Layout.Player.RightButtons.Holding(EmojiButton);
@@ -42,7 +42,7 @@ public abstract class PvpPlayfieldBase : Component
         CharacterAsOpponentProfileButton = Layout.Opponent.AddAvatarButton().With(OpponentProfileButtonCanvasSortingOrderController);
 
         // Under the plate's own content, which catches no press.
-        TopPlayerInfo.SceneObject.AddChild(OpponentProfileButton.Fill().OutsideLayout()).SceneObject.SetAsFirstSibling();
+        topPlayerInfo.SceneObject.AddChild(OpponentProfileButton.Fill().OutsideLayout()).SceneObject.SetAsFirstSibling();
         Layout.Player.Strip.Holding(PlayerAutoResignOverlay, HeldNotice);
         PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
         this.With(InstructorPetHelper).Holding(Layout);
@@ -51,10 +51,10 @@ public abstract class PvpPlayfieldBase : Component
     public PlayfieldLayout Layout { get; }
 
     /// <summary>The board, an online one.</summary>
-    public ChessBoardController ChessBoardController => NetworkChessBoardController;
+    public ChessBoardController ChessBoardController => networkChessBoardController;
 
     /// <summary>The board seen as an online board: the same object as <see cref="ChessBoardController"/>.</summary>
-    public NetworkChessBoardController NetworkChessBoardController { get; }
+    public NetworkChessBoardController networkChessBoardController { get; }
 
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
@@ -63,7 +63,7 @@ public abstract class PvpPlayfieldBase : Component
     public SimpleButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
 
     /// <summary>Opens and closes the captured-pieces panel.</summary>
-    public SimpleButton CapturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
+    public SimpleButton capturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
 
     /// <summary>The quests of the match, behind the button above the menu.</summary>
     public QuestMonitor QuestMonitor { get; } = new();
@@ -85,7 +85,7 @@ public abstract class PvpPlayfieldBase : Component
     /// </summary>
     public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController { get; } = new();
 
-    public SimpleButton CancelSearchButton => SearchingForOpponentOverlay.CancelButton;
+    public SimpleButton CancelSearchButton => searchingForOpponentOverlay.CancelButton;
 
     public MatchOpponentCommunicationState OpponentCommunicationState { get; } = new();
 
@@ -110,7 +110,7 @@ public abstract class PvpPlayfieldBase : Component
     public bool IsInMatchmakingState { get; set; } = true;
 
     /// <summary>The searching overlay lies over the board, from the search until an opponent is seated.</summary>
-    public bool IsSearchingForOpponent => SearchingForOpponentOverlay.ActiveSelf;
+    public bool IsSearchingForOpponent => searchingForOpponentOverlay.ActiveSelf;
 
     public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
 
@@ -120,31 +120,31 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>The instructor sits in the player's room.</summary>
     protected bool HasInstructorPet => PlayerThroneRoomController.ThroneRoomPetsController.IsInstructorPetEquiped();
 
-    protected bool IsInitialized { get; private set; }
+    protected bool isInitialized { get; private set; }
 
-    protected PlayerInfo TopPlayerInfo => Layout.Opponent.Info;
+    protected PlayerInfo topPlayerInfo => Layout.Opponent.Info;
 
-    protected PlayerInfo BottomPlayerInfo => Layout.Player.Info;
+    protected PlayerInfo bottomPlayerInfo => Layout.Player.Info;
 
-    protected ThroneRoomEmojiController TopPlayerEmojiController => Layout.Opponent.Room.ThroneRoomEmojiController;
+    protected ThroneRoomEmojiController topPlayerEmojiController => Layout.Opponent.Room.ThroneRoomEmojiController;
 
-    protected ThroneRoomEmojiController BottomPlayerEmojiController => PlayerThroneRoomController.ThroneRoomEmojiController;
+    protected ThroneRoomEmojiController bottomPlayerEmojiController => PlayerThroneRoomController.ThroneRoomEmojiController;
 
-    protected SearchingOverlay SearchingForOpponentOverlay { get; } = new();
+    protected SearchingOverlay searchingForOpponentOverlay { get; } = new();
 
-    protected SceneObject SearchingForOpponentSpinner => SearchingForOpponentOverlay.SearchingForOpponentSpinner;
+    protected SceneObject searchingForOpponentSpinner => searchingForOpponentOverlay.SearchingForOpponentSpinner;
 
-    protected LocalizationController SearchingForOpponentCountdownTimer => SearchingForOpponentOverlay.SearchingForOpponentCountdownTimer;
+    protected LocalizationController searchingForOpponentCountdownTimer => searchingForOpponentOverlay.SearchingForOpponentCountdownTimer;
 
     /// <summary>Seconds left on the looping search countdown, which runs while the player is looking for an opponent.</summary>
     public float SearchingCountdownTimer => searchingCountdownTimer;
 
-    protected EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
+    protected EmoticonCommunicationsMenu emojiCommunicationMenu { get; }
 
     /// <summary>The bytes that the opponent is shown; <see cref="TrySetNewMatchUserData"/> sends them.</summary>
-    protected ClientMatchUserData MatchUserData { get; } = new();
+    protected ClientMatchUserData matchUserData { get; } = new();
 
-    protected ClientMatchUserData OpponentMatchUserData { get; } = new();
+    protected ClientMatchUserData opponentMatchUserData { get; } = new();
 
     protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
 
@@ -153,21 +153,21 @@ public abstract class PvpPlayfieldBase : Component
 
     protected ClientAPI Client => MorvaneManager.ClientAPI;
 
-    private int CurrentEloMode => matchTimeMode.EloMode;
+    private int currentEloMode => matchTimeMode.EloMode;
 
     /// <summary>Does nothing the second time.</summary>
     public virtual void Initialize()
     {
-        if (IsInitialized)
+        if (isInitialized)
             return;
 
-        IsInitialized = true;
+        isInitialized = true;
         morvaneManager = MorvaneManager.Instance;
         ChessBoardController.Initialize();
         ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
-        BottomPlayerInfo.SetPlayerInfo(CurrentPlayer);
-        BottomPlayerEmojiController.Initialize(CurrentPlayer);
+        bottomPlayerInfo.SetPlayerInfo(CurrentPlayer);
+        bottomPlayerEmojiController.Initialize(CurrentPlayer);
         ConnectInstructorPet();
     }
 
@@ -180,14 +180,14 @@ public abstract class PvpPlayfieldBase : Component
         ChessBoardController.ClearBoard();
         IsInMatchmakingState = true;
         PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(false);
-        TopPlayerInfo.SetNameAndCountry("???", null);
-        TopPlayerInfo.SetRating(null);
+        topPlayerInfo.SetNameAndCountry("???", null);
+        topPlayerInfo.SetRating(null);
         curtain.Close();
 
         // Entering the search starts the countdown afresh; setting the search up again while it runs keeps it going.
         if (!IsSearchingForOpponent)
             searchingCountdownTimer = SearchingCountdownSeconds;
-        SearchingForOpponentOverlay.SetActive(true);
+        searchingForOpponentOverlay.SetActive(true);
         ShowCountdown(SearchingCountdownSeconds);
         ResetWidgets();
     }
@@ -196,7 +196,7 @@ public abstract class PvpPlayfieldBase : Component
     public virtual bool IgnoreAndroidHardwareButton() => false;
 
     public virtual void RefreshCurrentPlayerRanking() =>
-        BottomPlayerInfo.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[CurrentEloMode]);
+        bottomPlayerInfo.SetRating(PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[currentEloMode]);
 
     public virtual void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
@@ -211,17 +211,17 @@ public abstract class PvpPlayfieldBase : Component
             bottomPlayerMatchTimer.RefreshTimer(boardState);
         }
 
-        NetworkChessBoardController.OnMatchMessageReceived(isNewMatch, boardState);
-        Client.GetMatchOpponentUserData(OpponentMatchUserData);
+        networkChessBoardController.OnMatchMessageReceived(isNewMatch, boardState);
+        Client.GetMatchOpponentUserData(opponentMatchUserData);
     }
 
     public virtual void TrySetNewMatchUserData(bool forceSet)
     {
-        if (!forceSet && lastSetMatchUserDataBytes?.SequenceEqual(MatchUserData.data) == true)
+        if (!forceSet && lastSetMatchUserDataBytes?.SequenceEqual(matchUserData.data) == true)
             return;
 
-        lastSetMatchUserDataBytes = [.. MatchUserData.data];
-        Client.SetMatchUserData(MatchUserData);
+        lastSetMatchUserDataBytes = [.. matchUserData.data];
+        Client.SetMatchUserData(matchUserData);
     }
 
     /// <summary>
@@ -234,16 +234,16 @@ public abstract class PvpPlayfieldBase : Component
     {
         Initialize();
         ResetTimers(matchTimeMode);
-        SearchingForOpponentOverlay.SetActive(false);
+        searchingForOpponentOverlay.SetActive(false);
         ChessBoardController.PlayerColor = isLocalPvp || Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
         ChessBoardController.ResetBoard();
         ChessBoardController.RotateBoardBasedOnPlayerColor();
         if (opponentPublicPlayerData is { } opponent)
         {
             Layout.Opponent.Room.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
-            TopPlayerInfo.SetPlayerInfo(opponent);
-            TopPlayerInfo.SetRating(ranking?[CurrentEloMode]);
-            TopPlayerEmojiController.Initialize(opponent);
+            topPlayerInfo.SetPlayerInfo(opponent);
+            topPlayerInfo.SetRating(ranking?[currentEloMode]);
+            topPlayerEmojiController.Initialize(opponent);
             IsInMatchmakingState = false;
             PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(true);
             PlayerThroneRoomController.ConnectWithOpponentThroneRoom();
@@ -252,7 +252,7 @@ public abstract class PvpPlayfieldBase : Component
                 opponent.EquippedId(ItemFunction.VfxPackage), usePlayerVfxPackageForBothSides: false);
         }
 
-        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
         RefreshCapturedPiecesDisplay();
     }
 
@@ -276,8 +276,8 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>Both plates' ratings after the game, by rating mode.</summary>
     public virtual void RefreshRanking(ushort[] playerRanking, ushort[] opponentRanking)
     {
-        BottomPlayerInfo.SetRating(playerRanking[CurrentEloMode]);
-        TopPlayerInfo.SetRating(opponentRanking[CurrentEloMode]);
+        bottomPlayerInfo.SetRating(playerRanking[currentEloMode]);
+        topPlayerInfo.SetRating(opponentRanking[currentEloMode]);
     }
 
     /// <summary>Places both rooms' pets again for a new game: the opponent's when a document is given, and the player's.</summary>
@@ -288,14 +288,6 @@ public abstract class PvpPlayfieldBase : Component
         PlayerThroneRoomController.ThroneRoomPetsController.Set(CurrentPlayer, false, null, true);
         ConnectInstructorPet();
     }
-
-    /// <summary>The end-of-game panel is about to open. Nothing here; a playfield with a match state of its own ends it.</summary>
-    public virtual void EndGame()
-    {
-    }
-
-    public virtual void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned) =>
-        collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);
 
     /// <summary>While the player looks for an opponent, the countdown runs from 9.9 to 0.0 and starts again; it ends nothing.</summary>
     protected override void OnUpdate()
@@ -308,6 +300,14 @@ public abstract class PvpPlayfieldBase : Component
             searchingCountdownTimer = SearchingCountdownSeconds;
         searchingCountdownTimer = Math.Max(0, searchingCountdownTimer - Time.UnscaledDelta);
     }
+
+    /// <summary>The end-of-game panel is about to open. Nothing here; a playfield with a match state of its own ends it.</summary>
+    public virtual void EndGame()
+    {
+    }
+
+    public virtual void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned) =>
+        collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);
 
     /// <summary>The instructor's face shows each rating while it sits in the player's room; without it nothing is rated.</summary>
     protected virtual void ConnectInstructorPet() =>
@@ -354,12 +354,12 @@ public abstract class PvpPlayfieldBase : Component
             return;
 
         shownCountdownTenths = tenths;
-        SearchingForOpponentCountdownTimer.SetDynamic((tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture));
+        searchingForOpponentCountdownTimer.SetDynamic((tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture));
     }
 
     private void ResetWidgets()
     {
-        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
         RefreshCapturedPiecesDisplay();
         collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: false, isFriendlyMatch: false, totalKeysEarned: 0);
     }

@@ -140,19 +140,19 @@ public sealed class LayoutComponentTests : EmptyGameTest
         {
             var (group, screen) = (new RowGroup(), Host.Current.Scene.Root.Transform);
             return group.With(
-                new ScaleAspectRatioController { AspectRatioController = screen, WideScale = 0.8f },
+                new ScaleAspectRatioController { aspectRatioController = screen, wideScale = 0.8f },
                 new LayoutGroupAspectRatioSpacingController
                 {
-                    AspectRatioController = screen,
-                    Spacing919 = 10,
-                    Spacing916 = 20,
-                    Spacing43 = 30,
+                    aspectRatioController = screen,
+                    spacing919 = 10,
+                    spacing916 = 20,
+                    spacing43 = 30,
                 },
                 new LeftRightAspectRatioController
                 {
-                    AspectRatioController = screen,
-                    Target = group.Transform,
-                    WideAspectLeftRightOffset = new Vector2(30, -30),
+                    aspectRatioController = screen,
+                    target = group.Transform,
+                    wideAspectLeftRightOffset = new Vector2(30, -30),
                 });
         });
         Game.Run(() => row.Hidden());
@@ -187,7 +187,7 @@ public sealed class LayoutComponentTests : EmptyGameTest
     public void AShapeWiderThanTheWidestCountsAsTheWidest()
     {
         var square = Game.Add(() => new Box().Size(1000)).Transform;
-        var scaled = Game.Add(() => new Box().With(new ScaleAspectRatioController { AspectRatioController = square, WideScale = 0.8f }));
+        var scaled = Game.Add(() => new Box().With(new ScaleAspectRatioController { aspectRatioController = square, wideScale = 0.8f }));
         Assert.Equal(0.8f, scaled.Transform.LocalScale.X, 0.01f);
     }
 
@@ -196,9 +196,9 @@ public sealed class LayoutComponentTests : EmptyGameTest
     {
         var modifier = Game.Add(() => new RectTransformAspectRatioModifier
         {
-            AspectRatioController = Host.Current.Scene.Root.Transform,
-            NormalTopBottomOffset = new Vector2(100, 0),
-            NarrowTopBottomOffset = new Vector2(200, 50),
+            aspectRatioController = Host.Current.Scene.Root.Transform,
+            normalTopBottomOffset = new Vector2(100, 0),
+            narrowTopBottomOffset = new Vector2(200, 50),
         });
         Game.WindowSize = (480, 960);
         Game.Step();
@@ -212,14 +212,14 @@ public sealed class LayoutComponentTests : EmptyGameTest
     {
         var grid = new GridGroup { CellSize = new Vector2(50) };
         var row = Game.Add(() => new RowGroup { Spacing = 7 }.Size(200).At(Anchor.Center, 40).Holding(grid.With(
-                new GridSizeAspectRatioController { WideSize = new Vector2(300) },
-                new ScaleAspectRatioController { NormalScale = 0.5f })).With(
-            new LayoutGroupAspectRatioSpacingController { Spacing43 = 30 },
-            new RectTransformAspectRatioModifier { WideTopBottomOffset = new Vector2(100) },
+                new GridSizeAspectRatioController { wideSize = new Vector2(300) },
+                new ScaleAspectRatioController { normalScale = 0.5f })).With(
+            new LayoutGroupAspectRatioSpacingController { spacing43 = 30 },
+            new RectTransformAspectRatioModifier { wideTopBottomOffset = new Vector2(100) },
             new LeftRightAspectRatioController
             {
-                AspectRatioController = Host.Current.Scene.Root.Transform,
-                WideAspectLeftRightOffset = new Vector2(30, -30),
+                aspectRatioController = Host.Current.Scene.Root.Transform,
+                wideAspectLeftRightOffset = new Vector2(30, -30),
             }));
         var placed = Game.Run(() => (row.Transform.AnchorMin, row.Transform.OffsetMin, row.Transform.OffsetMax));
         Game.WindowSize = (900, 960);

@@ -7,7 +7,7 @@ public sealed class PracticeJourneys : ComputerJourney
     {
         Game.OpenPracticeSetup().StartPractice().PlayUntilEnd();
         AssertShows(Game, "You win");
-        Assert.False(Game.CanClick(Game.Find<MatchOfflineScreen>().EndScreenUndoButton));
+        Assert.False(Game.CanClick(Game.Find<MatchOfflineScreen>().endScreenUndoButton));
         Assert.Equal(1, Profile(Game).MatchPlayedCount);
         var finished = Assert.Single(Events(Game, "match_offline_finished"));
         Assert.Equal(("1", "NoTimeMode", "win"), (finished["ai_level"], finished["game_mode"], finished["game_result"]));
@@ -114,7 +114,7 @@ public sealed class PracticeJourneys : ComputerJourney
         AssertShows(Game, "%");
 
         AssertShows(Game.PlayAgainstComputer("b2b3").WaitForComputerResult(), "You lose");
-        Assert.False(Game.Find<MatchOfflineScreen>().EndScreenUndoButton.ActiveSelf);
+        Assert.False(Game.Find<MatchOfflineScreen>().endScreenUndoButton.ActiveSelf);
     }
 
     [Fact]
@@ -223,7 +223,7 @@ public sealed class PracticeJourneys : ComputerJourney
     {
         Start(WeakBackRank, ThreeMinutesPlusTwo, mode).PlayMove("b2b3");
         Assert.Equal((hasBoosters, hasBoosters), Shown());
-        Game.WaitForComputerResult().Click(Game.Find<MatchOfflineScreen>().EndScreenUndoButton);
+        Game.WaitForComputerResult().Click(Game.Find<MatchOfflineScreen>().endScreenUndoButton);
         Game.WatchVideo().Advance(3);
         Assert.Equal((hasBoosters, hasBoosters), Shown());
 
@@ -295,6 +295,6 @@ public sealed class PracticeJourneys : ComputerJourney
             Game.ResignAgainstComputer();
 
         AssertShows(Game.WaitForComputerResult(), "You lose");
-        Assert.Equal(offered, Game.Find<MatchOfflineScreen>().EndScreenUndoButton.ActiveSelf);
+        Assert.Equal(offered, Game.Find<MatchOfflineScreen>().endScreenUndoButton.ActiveSelf);
     }
 }

@@ -102,7 +102,7 @@ public sealed class UndoJourneys : ComputerJourney
     {
         Start(WeakBackRank, ThreeMinutesPlusTwo).PlayMove("b2b3");
         if (waitsForResult)
-            Game.WaitForComputerResult().Click(Game.Find<MatchOfflineScreen>().EndScreenUndoButton);
+            Game.WaitForComputerResult().Click(Game.Find<MatchOfflineScreen>().endScreenUndoButton);
         else
             AskForUndo();
 

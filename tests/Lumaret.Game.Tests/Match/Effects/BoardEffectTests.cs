@@ -136,6 +136,29 @@ public sealed class BoardEffectTests : BoardTest
     }
 
     [Fact]
+    public void ABladeCheckSwingsItsSwordsAtEachShowingAndTheKingsEffectStandsOnlyWhileItPlays()
+    {
+        Start('b', "4k3/8/8/8/8/8/8/K6R w - - 0 1");
+        Game.Run(() => View.SetPieceVfxTheme(Blade, Blade));
+        var king = Game.Run(() => View.vfxThemeInstance!.GetVfxController(VfxControllerType.Check)!);
+        Assert.False(king.ActiveSelf);
+
+        Answer("h1e1");
+        var swords = Game.Find<ChessPieceVfxControllerCheckBlade>().SceneObject.GetComponent<Animator>()!;
+        Assert.True(king.ActiveSelf);
+        Assert.Equal(("start", true), (swords.CurrentState, swords.IsPlaying));
+
+        // The check is still on when the board comes back into view, and the swords swing in again.
+        Game.Advance(3);
+        Assert.False(swords.IsPlaying);
+        Game.Run(() => Board.Hidden().SetActive(true));
+        Assert.Equal(("start", true), (swords.CurrentState, swords.IsPlaying));
+
+        Game.Run(() => Board.TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState.NORMAL, isWhiteUnderAttack: false));
+        Assert.False(king.ActiveSelf);
+    }
+
+    [Fact]
     public void ASmashedPieceFliesUprightAwayFromTheSideTheBlowCameFrom()
     {
         Start('w', "4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1");

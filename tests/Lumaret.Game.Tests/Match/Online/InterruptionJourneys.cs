@@ -131,7 +131,7 @@ public sealed class InterruptionJourneys : MatchJourney
     public void AMoveShownOnlyLocallyIsNeitherSentNorCountedAndGoesWithTheGame()
     {
         var (white, black) = World.StartRankedMatch().Play("e2e4 d7d5 e4d5 e7e6");
-        var board = white.Match().Playfield.NetworkChessBoardController;
+        var board = white.Match().Playfield.networkChessBoardController;
 
         white.Run(() => board.PreformLocalMoveOnly(
             ChessBoard.SquareNotationToBoardIndex("d5"), ChessBoard.SquareNotationToBoardIndex("e6"), ChessBoardController.NoPromotion));

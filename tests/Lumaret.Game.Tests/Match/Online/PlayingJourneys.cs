@@ -74,8 +74,8 @@ public sealed class PlayingJourneys : MatchJourney
     {
         var (white, black) = World.StartRankedMatch();
         List<string> announced = [];
-        white.Match().Playfield.NetworkChessBoardController.ChessboardMove += () => announced.Add("white");
-        black.Match().Playfield.NetworkChessBoardController.ChessboardMove += () => announced.Add("black");
+        white.Match().Playfield.networkChessBoardController.ChessboardMove += () => announced.Add("white");
+        black.Match().Playfield.networkChessBoardController.ChessboardMove += () => announced.Add("black");
         white.ClickSquare("e2");
 
         white.Host.Input.PressPointer(white.Host.Viewport.ToWindow(white.PointOf("e4")));
@@ -140,8 +140,8 @@ public sealed class PlayingJourneys : MatchJourney
         var table = World.StartRankedMatch().Play("e2e4");
         var (white, black) = table;
         List<string> announced = [];
-        white.Match().Playfield.NetworkChessBoardController.ChessboardMove += () => announced.Add("white");
-        black.Match().Playfield.NetworkChessBoardController.ChessboardMove += () => announced.Add("black");
+        white.Match().Playfield.networkChessBoardController.ChessboardMove += () => announced.Add("white");
+        black.Match().Playfield.networkChessBoardController.ChessboardMove += () => announced.Add("black");
 
         white.PlayMove("g1f3");
         black.PlayMove("a7a6");

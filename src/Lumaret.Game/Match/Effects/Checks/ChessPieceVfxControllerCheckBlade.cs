@@ -5,8 +5,11 @@ public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerC
 {
     private const float Clash = 0.16f;
 
-    /// <summary>Swings the two swords in at every play.</summary>
-    private readonly ClipPlayer animator;
+    /// <summary>Swings the two swords in.</summary>
+    private const string StartTrigger = "start";
+
+    /// <summary>Stands still until its trigger swings the two swords in, at every play.</summary>
+    private readonly Animator animator;
 
     public ChessPieceVfxControllerCheckBlade()
     {
@@ -20,6 +23,12 @@ public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerC
         }
 
         Stage.Holding(Emitters.Sparks(Props.Steel, 16, delay: Clash), Emitters.Ring(Color.White, 220, delay: Clash));
-        animator = Animate(clip);
+        animator = SceneObject.AddComponent(new Animator { [StartTrigger] = clip });
+    }
+
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
+    {
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        animator.SetTrigger(StartTrigger);
     }
 }

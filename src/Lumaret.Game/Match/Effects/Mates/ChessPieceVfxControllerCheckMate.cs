@@ -5,8 +5,8 @@ public abstract class ChessPieceVfxControllerCheckMate : ChessPieceVfxController
 {
     public override VfxControllerType GetControllerType() => VfxControllerType.Checkmate;
 
-    /// <summary>In seconds.</summary>
-    public float GetAnimationLength() => ClipLength;
+    /// <summary>The seconds of the king's clip, by which the end of the game waits.</summary>
+    public abstract float GetAnimationLength();
 
     public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {

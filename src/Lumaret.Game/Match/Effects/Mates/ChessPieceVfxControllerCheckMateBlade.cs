@@ -25,8 +25,10 @@ public sealed class ChessPieceVfxControllerCheckMateBlade : ChessPieceVfxControl
 
         Stage.Holding(Colored(Emitters.Chips(8, delay: Landing)));
         kingAnimation = Animate(clip
-            .MoveX(king.PieceUpper, (0.4f, 0), (0.46f, -5), (0.7f, -7), (0.95f, -34), (Landing, -62))
-            .MoveY(king.PieceUpper, (0.92f, 0), (Landing, -22), (1.28f, -14), (1.38f, -20))
-            .Rotate(king.PieceUpper, (0.9f, 0), (Landing, 52), (1.38f, 46)));
+            .MoveX(king.UpperHalf, (0.4f, 0), (0.46f, -5), (0.7f, -7), (0.95f, -34), (Landing, -62))
+            .MoveY(king.UpperHalf, (0.92f, 0), (Landing, -22), (1.28f, -14), (1.38f, -20))
+            .Rotate(king.UpperHalf, (0.9f, 0), (Landing, 52), (1.38f, 46)));
     }
+
+    public override float GetAnimationLength() => kingAnimation.Length;
 }

@@ -25,4 +25,6 @@ public sealed class ChessPieceVfxControllerCheckMateNecro : ChessPieceVfxControl
             .MoveY(kingImage, (0.4f, 0), (1, -140))
             .MoveY(stone, (1, -140), (1.3f, 8), (1.45f, 0)));
     }
+
+    public override float GetAnimationLength() => kingAnimation.Length;
 }

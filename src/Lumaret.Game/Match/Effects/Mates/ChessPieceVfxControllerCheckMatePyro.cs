@@ -33,4 +33,6 @@ public sealed class ChessPieceVfxControllerCheckMatePyro : ChessPieceVfxControll
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         kingsAshImage.Color = ConsumedColor;
     }
+
+    public override float GetAnimationLength() => kingAnimation.Length;
 }

@@ -28,4 +28,6 @@ public sealed class ChessPieceVfxControllerCheckMateSmash : ChessPieceVfxControl
             .ScaleX(kingImage, (Blow - 0.04f, 1), (Blow, 1.45f), (0.85f, 1.45f), (1, 1.2f), (1.15f, 1.3f))
             .Show(crack, Blow));
     }
+
+    public override float GetAnimationLength() => kingAnimation.Length;
 }

@@ -3,6 +3,9 @@ namespace Lumaret.Game.Match.Effects.Mates;
 /// <summary>A thundercloud strikes the king three times, and he keels over, sooty.</summary>
 public sealed class ChessPieceVfxControllerCheckMateStorm : ChessPieceVfxControllerCheckMate
 {
+    /// <summary>The king's fall, by whose length the end of the game waits.</summary>
+    private readonly ClipPlayer kingAnimation;
+
     public ChessPieceVfxControllerCheckMateStorm()
     {
         var clip = new AnimationClip { Length = 1.7f };
@@ -15,7 +18,7 @@ public sealed class ChessPieceVfxControllerCheckMateStorm : ChessPieceVfxControl
         }
 
         Stage.Holding(Props.Cloud(250, height: 185).As(out var cloud), Colored(Emitters.Chips(8, delay: 0.85f)));
-        Animate(clip
+        kingAnimation = Animate(clip
             .Scale(cloud, (0, 0.4f), (0.22f, 1))
             .Fade(cloud, (0, 0), (0.15f, 1), (1.2f, 1), (1.6f, 0))
             .Drive(glare => king.WhiteOut = glare, (0.24f, 0), (0.27f, 1), (0.45f, 0), (0.57f, 1), (0.75f, 0), (0.87f, 1), (1, 0))
@@ -23,4 +26,6 @@ public sealed class ChessPieceVfxControllerCheckMateStorm : ChessPieceVfxControl
             .Rotate(king, (1.1f, 0), (1.4f, 84), (1.5f, 74), (1.6f, 80))
             .MoveY(king, (1.1f, 0), (1.4f, -22)));
     }
+
+    public override float GetAnimationLength() => kingAnimation.Length;
 }

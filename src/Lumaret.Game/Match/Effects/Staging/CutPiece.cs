@@ -6,11 +6,13 @@ internal sealed class CutPiece : Component
     public const float CutAngle = 24;
 
     public CutPiece(Image lower, Image upper) =>
-        this.Rotated(CutAngle).Holding(PieceLower = Half(lower, Anchor.Top), PieceUpper = Half(upper, Anchor.Bottom));
+        this.Rotated(CutAngle).Holding(LowerHalf = Half(lower, Anchor.Top), UpperHalf = Half(upper, Anchor.Bottom));
 
-    public SceneNode PieceLower { get; }
+    /// <summary>The half below the cut, which moves with its picture.</summary>
+    public SceneNode LowerHalf { get; }
 
-    public SceneNode PieceUpper { get; }
+    /// <summary>The half above the cut, which moves with its picture.</summary>
+    public SceneNode UpperHalf { get; }
 
     private static Mask Half(Image piece, Vector2 cutEdge) =>
         new Mask().Size(2 * BoardSquares.FullSquareWidth, BoardSquares.FullSquareWidth).Also(half => half.Transform.Pivot = cutEdge)
