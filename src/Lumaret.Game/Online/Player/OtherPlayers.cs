@@ -71,7 +71,7 @@ internal sealed class OtherPlayers(PlayerManager players)
         if (!playerInfoQueue.TryGetValue(userId, out var request))
             playerInfoQueue[userId] = new PlayerInfoRequestTimestamp();
         else if (request.CanResendRequest)
-            playerInfoQueue[userId] = request.RefreshTimestamp();
+            request.RefreshTimestamp();
         else
             return;
 
