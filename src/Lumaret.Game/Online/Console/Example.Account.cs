@@ -8,11 +8,11 @@ public sealed partial class Example
     private static readonly string[] TestIds = [.. Enumerable.Range(1, TestIdCount).Select(number => $"{number:x24}")];
 
     /// <summary>Who gets the test messages: the first friend, if there is one.</summary>
-    private string TestUserId => inputs.FriendIds.FirstOrDefault() ?? TestIds[0];
+    private string TestUserId => FriendIds.FirstOrDefault() ?? TestIds[0];
 
     private void CreateUser()
     {
-        client.SetDisplayName(inputs.DisplayName.Text);
+        client.SetDisplayName(displayName.Text);
         client.CreateUser();
     }
 
@@ -22,15 +22,15 @@ public sealed partial class Example
         view.Button("Sign-In", () =>
         {
             gameState = GameState.SignIn;
-            client.SetAuthenticationSettings(inputs.UserName.Text, inputs.Password.Text);
+            client.SetAuthenticationSettings(userName.Text, password.Text);
             client.SignIn();
         });
         view.Button("Log-In", () =>
         {
             gameState = GameState.SignIn;
-            client.LogIn(inputs.Email.Text, inputs.EmailPassword.Text);
+            client.LogIn(email.Text, emailPassword.Text);
         });
-        view.Button("Reset Account Password", () => client.ResetAccountPassword(inputs.Email.Text, inputs.Language.Text));
+        view.Button("Reset Account Password", () => client.ResetAccountPassword(email.Text, language.Text));
     }
 
     private void DrawAccount()
@@ -44,7 +44,7 @@ public sealed partial class Example
         if (client.HasAccount())
             view.Button("Delete Account", client.DeleteAcount);
         else
-            view.Button("Sign-Up", () => client.SignUp(inputs.Email.Text, inputs.EmailPassword.Text, inputs.Language.Text));
+            view.Button("Sign-Up", () => client.SignUp(email.Text, emailPassword.Text, language.Text));
 
         view.Button("Sign-Out", () =>
         {
@@ -58,14 +58,14 @@ public sealed partial class Example
 
     private void DrawProfileRequests()
     {
-        view.Button("Write user private json", () => client.PostUserPrivateJson(inputs.SendJson.Text));
-        view.Button("Write user public json", () => client.PostUserPublicJson(inputs.SendJson.Text));
+        view.Button("Write user private json", () => client.PostUserPrivateJson(sendJson.Text));
+        view.Button("Write user public json", () => client.PostUserPublicJson(sendJson.Text));
         view.Button("Update configuration", client.UpdateConfiguration);
         view.Button("Update GeoLocation", client.UpdateGeoLocation);
         view.Button("Update leaderboard", client.UpdateLeaderboard);
-        view.Button("Rename Reserve", () => client.RenameUser(ClientRenameType.Reserve, inputs.RenameDisplayName.Text));
-        view.Button("Apply Reserve", () => client.RenameUser(ClientRenameType.Apply, inputs.RenameDisplayName.Text));
-        view.Button("Release Reserve", () => client.RenameUser(ClientRenameType.Release, inputs.RenameDisplayName.Text));
+        view.Button("Rename Reserve", () => client.RenameUser(ClientRenameType.Reserve, renameDisplayName.Text));
+        view.Button("Apply Reserve", () => client.RenameUser(ClientRenameType.Apply, renameDisplayName.Text));
+        view.Button("Release Reserve", () => client.RenameUser(ClientRenameType.Release, renameDisplayName.Text));
         view.Button("Update player info", () => client.RequestPlayerInfo(client.GetUserId()));
         view.Button("Set starting elo type 0", () => client.SetStartingEloType(0));
         view.Button("Set starting elo type 1", () => client.SetStartingEloType(1));
@@ -82,7 +82,7 @@ public sealed partial class Example
         view.Button("RequestMessagePlayerIgnore Add", () => client.RequestMessagePlayerIgnore(TestUserId, addOrRemove: true));
         view.Button("RequestMessagePlayerIgnore Remove", () => client.RequestMessagePlayerIgnore(TestUserId, addOrRemove: false));
         view.Button("RequestStatus", client.RequestStatus);
-        view.Button("RequestPushToken Add", () => client.RequestPushToken(inputs.PushToken.Text, addOrRemove: true));
-        view.Button("RequestPushToken Remove", () => client.RequestPushToken(inputs.PushToken.Text, addOrRemove: false));
+        view.Button("RequestPushToken Add", () => client.RequestPushToken(pushToken.Text, addOrRemove: true));
+        view.Button("RequestPushToken Remove", () => client.RequestPushToken(pushToken.Text, addOrRemove: false));
     }
 }

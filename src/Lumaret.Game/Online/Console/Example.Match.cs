@@ -24,13 +24,6 @@ public sealed partial class Example
     private Task? generating;
     private string lastGeneratedMoves = "";
 
-    /// <summary>Kept in the console's field, so that a token of an earlier run can be pasted there.</summary>
-    private string ResumeMatchData
-    {
-        get => inputs.ResumeMatchData.Text;
-        set => inputs.ResumeMatchData.Text = value;
-    }
-
     private bool IsMyTurn => client.GetMatchActivePlayerIndex() == client.GetMatchPlayerIndex();
 
     private bool IsGameOver => boardState >= ClientBoardState.CHECK_MATE;

@@ -24,12 +24,12 @@ public sealed partial class Example
 
     private void DrawMenu()
     {
-        view.Button("Begin Query Friends", () => client.StartFriendsQuery(inputs.FriendIds));
+        view.Button("Begin Query Friends", () => client.StartFriendsQuery(FriendIds));
         view.Button("End Query Friends", client.StopFriendsQuery);
         view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
         view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(eloMode: 0, TavernTerms)));
         view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
-        if (ResumeMatchData.Length > 0)
+        if (resumeMatchData.Text.Length > 0)
             view.Button("Resume Match", ResumeMatch);
 
         DrawFriends();
@@ -44,13 +44,13 @@ public sealed partial class Example
 
     private void DrawFriends()
     {
-        if (inputs.FriendIds is [])
+        if (FriendIds is [])
             return;
 
         foreach (var mode in Enum.GetValues<StartMode>())
             view.Toggle($"{mode}", mode == friendsPlayerStartMode, () => friendsPlayerStartMode = mode);
 
-        foreach (var friend in inputs.FriendIds)
+        foreach (var friend in FriendIds)
         {
             view.Button($"Invite {friend}", () => Search(() => client.StartFriendlyMatchmaking(
                 friend, gameMode, FriendlyWagerCurrencyIndex, FriendlyWagerCurrencyValue, friendsPlayerStartMode)));
@@ -82,11 +82,11 @@ public sealed partial class Example
 
     private void ResumeMatch()
     {
-        if (client.ResumeMatch(ResumeMatchData))
+        if (client.ResumeMatch(resumeMatchData.Text))
             Enter(GameState.Match, ClientFriendsUserState.Active);
         else
-            ResumeMatchData = "";
+            resumeMatchData.Text = "";
     }
 
-    private sealed record MatchInvite(string Id, uint GameMode, uint WagerCurrencyIndex, uint WagerCurrencyValue, uint InviteId);
+    private sealed record MatchInvite(string id, uint gameMode, uint wagerCurrencyIndex, uint wagerCurrencyValue, uint inviteId);
 }

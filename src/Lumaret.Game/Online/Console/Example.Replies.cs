@@ -47,12 +47,12 @@ public sealed partial class Example
         Reply("CreateUser", status, userName, suggestedDisplayName);
         if (status == ClientStatusCode.Ok)
         {
-            (inputs.UserName.Text, inputs.Password.Text) = (userName, password);
+            (this.userName.Text, this.password.Text) = (userName, password);
             client.SetAuthenticationSettings(userName, password);
         }
         else if (status == ClientStatusCode.UsernameAlreadyExists)
         {
-            inputs.DisplayName.Text = suggestedDisplayName;
+            displayName.Text = suggestedDisplayName;
             CreateUser();
         }
     }
@@ -91,14 +91,14 @@ public sealed partial class Example
         if (boardFen.Length == 0)
         {
             Log("Bad match!", LogLevel.Warning);
-            ResumeMatchData = "";
+            resumeMatchData.Text = "";
             LeaveMatch();
         }
         else if ((client.GetMatchId(), client.GetMatchIndex()) is var game && game != (matchId, matchIndex))
         {
             (matchId, matchIndex) = game;
             (rematchRequest, drawRequest, testMoveIndex) = (false, false, 0);
-            ResumeMatchData = client.GetResumeMatchData();
+            resumeMatchData.Text = client.GetResumeMatchData();
             Log($"New Match started {matchId} {matchIndex}");
         }
     }
@@ -116,7 +116,7 @@ public sealed partial class Example
         if (state == ClientFriendMatchInviteState.Added)
             matchInvites.Add(invite);
         else if (state == ClientFriendMatchInviteState.Removed)
-            matchInvites.RemoveAll(known => (known.Id, known.GameMode, known.InviteId) == (invite.Id, invite.GameMode, invite.InviteId));
+            matchInvites.RemoveAll(known => (known.id, known.gameMode, known.inviteId) == (invite.id, invite.gameMode, invite.inviteId));
     }
 
     private void OnFriendMatchInviteDeclined()

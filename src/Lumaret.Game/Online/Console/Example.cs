@@ -21,7 +21,21 @@ public sealed partial class Example : Component
     private readonly byte[] openingBookAsset = OpeningBook.BuiltIn.ToArray();
     private readonly ILogger log = Host.Current.Log;
     private readonly ConsoleView view = new();
-    private readonly ConsoleInputs inputs = new();
+
+    // The values that the buttons send, typed into the console's fields: the accounts to create, sign in with and sign up,
+    // the document to write, a match to take up, the ids to query and invite.
+    private readonly TextField userName;
+    private readonly TextField password;
+    private readonly TextField displayName;
+    private readonly TextField deviceIdAdd;
+    private readonly TextField email;
+    private readonly TextField emailPassword;
+    private readonly TextField language;
+    private readonly TextField sendJson;
+    private readonly TextField resumeMatchData;
+    private readonly TextField renameDisplayName;
+    private readonly TextField pushToken;
+    private readonly TextField friends;
     private readonly ClientAPI client;
     private readonly ChessEngineAPI engine;
     private int mainThreadId = -1;
@@ -33,6 +47,20 @@ public sealed partial class Example : Component
         client = new ClientAPI(LumaretGame.Options.Client with { Time = Host.Current.Clock }, OnLibraryLog);
         engine = new ChessEngineAPI(HashMegabytes, MaxMoveCount, openingBookAsset);
         RunConnection.Value = new Connection(client);
+
+        var inputs = new ConsoleInputs();
+        displayName = inputs.Field("Display name");
+        userName = inputs.Field("User name");
+        password = inputs.Field("Password", isSecret: true);
+        email = inputs.Field("E-mail");
+        emailPassword = inputs.Field("E-mail password", isSecret: true);
+        language = inputs.Field("Language", "SI");
+        friends = inputs.Field("Friend ids");
+        renameDisplayName = inputs.Field("New display name");
+        sendJson = inputs.Field("Document", "{}");
+        resumeMatchData = inputs.Field("Resume data");
+        pushToken = inputs.Field("Push token", ConsoleInputs.TestPushToken);
+        deviceIdAdd = inputs.Field("Device id suffix");
         this.Holding(view.Also(console => console.AddInputs(inputs.Rows)));
     }
 
@@ -54,7 +82,7 @@ public sealed partial class Example : Component
         client.SetServerKey(serverKey1, serverKey2);
         RegisterReplyHandlers();
         SetDeviceId();
-        inputs.DeviceIdAdd.Submitted += _ => SetDeviceId();
+        deviceIdAdd.Submitted += _ => SetDeviceId();
         Host.Current.Work.Watch(() => IsAlive && client.HasUndeliveredReplies);
     }
 
@@ -76,9 +104,11 @@ public sealed partial class Example : Component
         Host.Current.Device.KeepsDisplayAwake = false;
     }
 
+    private string[] FriendIds => friends.Text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+
     private void SetDeviceId()
     {
-        var deviceId = Host.Current.Device.DeviceId + inputs.DeviceIdAdd.Text;
+        var deviceId = Host.Current.Device.DeviceId + deviceIdAdd.Text;
         Log($"DeviceId:{deviceId}");
         client.SetDeviceId(deviceId);
     }

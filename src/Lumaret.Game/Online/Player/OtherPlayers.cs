@@ -71,7 +71,7 @@ internal sealed class OtherPlayers(PlayerManager players)
         if (!playerInfoQueue.TryGetValue(userId, out var request))
             playerInfoQueue[userId] = new PlayerInfoRequestTimestamp();
         else if (request.CanResendRequest)
-            playerInfoQueue[userId] = request.RefreshTimestamp();
+            request.RefreshTimestamp();
         else
             return;
 
@@ -128,9 +128,10 @@ internal sealed class OtherPlayers(PlayerManager players)
     {
         var document = PublicPlayerServerData.OfOtherPlayer(jsonUserPublicData, id, displayName);
         CachePlayerPublicData(document, rankingInfo, setNewFriendlyDataTimestamp: true);
-        // An answer may ask again, so the keys are copied out of the list before any is answered.
-        foreach (var key in GetValidInfoReceivedActions(id).ToArray())
-            Answer(key, document, rankingInfo);
+        // Walked by index: an answer that asks again only adds keys to the callback map, never to the scratch list.
+        var keys = GetValidInfoReceivedActions(id);
+        for (var i = 0; i < keys.Count; i++)
+            Answer(keys[i], document, rankingInfo);
 
         OnAnswered(id);
     }

@@ -43,6 +43,9 @@ internal sealed class OwnRating(PlayerManager players, OtherPlayers otherPlayers
     /// <inheritdoc cref="PlayerManager.IsPvpBeginnerThresholdReached"/>
     public bool IsPvpBeginnerThresholdReached(int threshold)
     {
+        if (threshold == 0)
+            return true;
+
         var info = GetValidInfo();
         return Enumerable.Range(0, ClientPlayerInfo.MaxEloCount).Any(mode => info.count[mode] >= threshold);
     }

@@ -14,9 +14,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>Seconds between two scheduled server writes.</summary>
     public const int PLAYER_DATA_TRY_SAVE_COOLDOWN = 60;
 
-    /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
-    public const int REQUEST_TIMEOUT = 10;
-
     /// <summary>Players held in the cache of other players.</summary>
     public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
 
@@ -523,25 +520,25 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             LocalData.OnGeoLocation();
     }
 
-    /// <summary>When an outstanding request was made, in ticks of the server's clock.</summary>
-    internal readonly record struct PlayerInfoRequestTimestamp(long RequestTimestamp)
+    /// <summary>A request for a player that is not answered yet, stamped with the server's clock when it was made.</summary>
+    internal sealed class PlayerInfoRequestTimestamp
     {
-        public PlayerInfoRequestTimestamp()
-            : this(ServerTimeManager.ServerTimeNow.Ticks)
-        {
-        }
+        /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
+        public const int REQUEST_TIMEOUT = 10;
 
-        public bool CanResendRequest => ServerTimeManager.ServerTimeNow.Ticks - RequestTimestamp > REQUEST_TIMEOUT * TimeSpan.TicksPerSecond;
+        public long requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
 
-        /// <summary>The same request, stamped again now.</summary>
-        public PlayerInfoRequestTimestamp RefreshTimestamp() => this with { RequestTimestamp = ServerTimeManager.ServerTimeNow.Ticks };
+        public bool CanResendRequest => ServerTimeManager.ServerTimeNow.Ticks - requestTimestamp > REQUEST_TIMEOUT * TimeSpan.TicksPerSecond;
+
+        /// <summary>The request is made again now.</summary>
+        public void RefreshTimestamp() => requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
     }
 
-    internal readonly record struct UserIdAndScreenAction(string UserId, Screen Screen)
+    internal readonly record struct UserIdAndScreenAction(string UserId, Screen screen)
     {
-        public bool IsForAnyScreenOnStack => Screen == Screen.None || ScreenManager.Contains(Screen);
+        public bool IsForAnyScreenOnStack => screen == Screen.None || ScreenManager.Contains(screen);
 
-        public override int GetHashCode() => (UserId + Screen.ToString()).GetHashCode(StringComparison.Ordinal);
+        public override int GetHashCode() => (UserId + screen.ToString()).GetHashCode(StringComparison.Ordinal);
     }
 
     /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>

@@ -12,5 +12,5 @@ public class PublicPlayer
     public PublicPlayerServerData PublicData { get; } = new();
 
     /// <summary>A document and its rating record, for handing both to one callback.</summary>
-    public sealed record PublicPlayerDataAndPlayerInfoPackage(PublicPlayerServerData PlayerPublicData, ClientPlayerInfo PlayerInfo);
+    public sealed record PublicPlayerDataAndPlayerInfoPackage(PublicPlayerServerData playerPublicData, ClientPlayerInfo playerInfo);
 }

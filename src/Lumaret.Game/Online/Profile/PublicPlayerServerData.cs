@@ -159,9 +159,11 @@ public sealed class PublicPlayerServerData : PlayerServerData
     {
         var document = new PublicPlayer(jsonData, saveLocalData: false).PublicData;
 
-        // Its owner wrote the document, so the id in it may be anyone's; the server's word counts.
-        var identity = new Identity(id.Length > 0 ? id : document.UserId, document.displayName.Length > 0 ? document.displayName : name);
-        document.TryRead(RecordJson.Write(identity));
+        // Its owner wrote the document, so the id in it may be anyone's; the id that the server answered for counts.
+        if (id.Length > 0 && document.UserId != id)
+            document.OnDataReceived(OneKeyJson("userId", id), saveLocalData: false);
+        if (document.displayName.Length == 0 && name.Length > 0)
+            document.OnDataReceived(OneKeyJson("displayName", name), saveLocalData: false);
         return document;
     }
 
@@ -169,5 +171,5 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     public void HandleDataReworkOnLoad() => ReplaceRetiredPet(EquippedPets);
 
-    private sealed record Identity(string UserId, string DisplayName);
+    private static string OneKeyJson(string key, string value) => $"{{\"{key}\":\"{EncodingUtility.JsonEscapeValue(value)}\"}}";
 }

@@ -157,11 +157,15 @@ public sealed partial class MorvaneManager
         HasReceivedRemoteConfig = true;
     });
 
-    /// <summary>Where the device is, as far as the reply tells; an empty or unreadable one leaves the record as it was.</summary>
+    /// <summary>
+    /// Where the device is, as far as the reply tells. An empty or unreadable one leaves the record as it was, or, when none came
+    /// before, makes it the whole world's.
+    /// </summary>
     internal void OnGeoLocation(ClientStatusCode status, string json)
     {
         LogStatus(Endpoint.GeoLocation, status);
-        ServerReply.TryReadInto(json, GeoLocation);
+        if (!ServerReply.TryReadInto(json, GeoLocation) && !HasReceivedGeolocationData)
+            (GeoLocation.country, GeoLocation.gdpr) = (PublicPlayerServerData.WorldCountryCode, GeoLocationData.GdprApplies);
         OnGeoLocationReceived?.Invoke(status, json);
         HasReceivedGeolocationData = true;
     }

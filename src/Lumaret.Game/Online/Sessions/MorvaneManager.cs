@@ -21,6 +21,7 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
 
     private bool isPaused;
     private DateTime pausedDateTime;
+    private GeoLocationData? geoLocation;
 
     public ClientAPI ClientAPI { get; } = RunConnection.Value.Client;
 
@@ -28,7 +29,8 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
 
     public LeaderboardManager LeaderboardManager { get; } = new();
 
-    public GeoLocationData GeoLocation { get; } = new();
+    /// <summary>Where the device is; the whole world, with the privacy rules applied, until a reply tells.</summary>
+    public GeoLocationData GeoLocation => geoLocation ??= new();
 
     public bool HasReceivedGeolocationData { get; set; }
 
@@ -126,11 +128,14 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
     /// <summary>Where the device is. The defaults stand for anywhere in the world, with the privacy rules applied.</summary>
     public sealed class GeoLocationData
     {
+        /// <summary>The value of <see cref="gdpr"/> for a country under the privacy regulation.</summary>
+        public const string GdprApplies = "1";
+
         public string ip = "";
         public string country = PublicPlayerServerData.WorldCountryCode;
 
         /// <summary>"1" when the country is under the privacy regulation.</summary>
-        public string gdpr = "1";
+        public string gdpr = GdprApplies;
     }
 
     private sealed class Connection : IDisposable

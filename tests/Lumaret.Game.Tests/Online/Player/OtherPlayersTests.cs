@@ -44,6 +44,33 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.Equal("ab", calls);
     });
 
+    // Asked for from two screens, an unanswered player is asked for again only once the first request is more than 10 s old on
+    // the server's clock; an answer lets the next request go at once.
+    [Fact]
+    public void AnUnansweredPlayerIsAskedForAgainOnlyAfterTenSeconds()
+    {
+        long? Stamp() => Game.Run(() => Players.playerInfoQueue.TryGetValue("bob", out var request) ? request.requestTimestamp : (long?)null);
+        Game.Run(() =>
+        {
+            ServerTimeManager.Instance.TryRefreshServerTime(forceRefresh: true);
+            Players.GetPlayerInfo("bob", Screen.None, null, out _);
+        });
+        var first = Stamp();
+
+        World.Jump(TimeSpan.FromSeconds(5));
+        Game.Run(() => Players.GetPlayerInfo("bob", Screen.Friends, null, out _));
+        Assert.Equal(first, Stamp());
+        World.Jump(TimeSpan.FromSeconds(5));
+        Game.Run(() => Players.TryRequestPlayerInfo("bob"));
+        Assert.Equal(first, Stamp());
+        World.Jump(TimeSpan.FromSeconds(0.5));
+        Game.Run(() => Players.TryRequestPlayerInfo("bob"));
+        Assert.InRange(Stamp()!.Value - first!.Value, TimeSpan.FromSeconds(10.5).Ticks - 1, TimeSpan.FromSeconds(10.5).Ticks + 1);
+
+        Game.Run(() => Meet("bob"));
+        Assert.Null(Stamp());
+    }
+
     // Friends are fresh for 15 minutes, everyone else for 120: an expired player is still answered, and asked for again.
     [Theory]
     [InlineData(119, "bob")]

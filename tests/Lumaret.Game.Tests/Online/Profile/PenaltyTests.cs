@@ -46,6 +46,11 @@ public sealed class PenaltyTests : SessionTest
 
         Assert.Equal([false, false, false, true], [Win(), Win(), Win(moves: 20), Win()]);
         Assert.Equal((true, false, true), Standing());
+        Assert.Equal((true, false), game.Run(() =>
+        {
+            Profile.OnShowTavernWinGrindWarningShown();
+            return (Profile.IsCurrentlyUnderWarningForTavernWinGrind(out var isUntold), isUntold);
+        }));
         Assert.Equal([true, false], [Win(), Win()]);
         game.Run(() => Profile.OnShowTavernWinGrindBanShown());
         Assert.Equal((false, true, false), Standing());
@@ -59,6 +64,21 @@ public sealed class PenaltyTests : SessionTest
         Standing();
         Win();
         Assert.Equal((true, false, true), Standing());
+    }
+
+    // The tavern's warning also lasts ten minutes; found over, it returns to normal with the quick wins kept, so one more warns again.
+    [Fact]
+    public void AWarningFoundOverKeepsTheQuickWinsOnRecord()
+    {
+        var game = Start();
+        bool Win() => game.Run(() => Profile.AddTavernMatchToWinGrindTracker("bob", won: true, moveCount: 9));
+        Assert.Equal([false, false, true], [Win(), Win(), Win()]);
+
+        World.Jump(TenMinutes);
+
+        Assert.Equal((false, 0L, WarningStatus.Normal), game.Run(() =>
+            (Profile.IsCurrentlyUnderWarningForTavernWinGrind(out _), Profile.tavernWinGrindTicks, Profile.tavernWinGrindTracker.Status)));
+        Assert.True(Win());
     }
 
     /// <summary>With both ban lengths negative every query finds its penalty over, and the quick wins on record are forgotten.</summary>

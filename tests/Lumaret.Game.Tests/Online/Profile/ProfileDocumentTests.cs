@@ -93,6 +93,7 @@ public sealed class ProfileDocumentTests : PlayerTest
     [InlineData("""{"userId":"someone-else","equippedItems":null,"equippedPets":[null],"countryId":"---"}""")]
     [InlineData("""{"displayName":["x"],"equippedItems":{"a":1}}""")]
     [InlineData("""{"equippedItems":[]}""")]
+    [InlineData("""{"equippedPets":null}""")]
     public void AnotherPlayersDocumentCanHoldAnything(string json) => Game.Run(() =>
     {
         Players.OtherPlayers.OnPlayerInfoReceived("bob", "B\"ob", default, json);
@@ -100,6 +101,7 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.True(Players.TryGetCachedPlayerPublicData("bob", out var cached));
         var bob = cached.publicPlayerData;
         Assert.True(bob.HasEquippedItemsInitialized());
+        Assert.NotNull(bob.EquippedPets);
         Assert.Equal(("B\"ob", "WRL", 7), (bob.DisplayName, bob.CountryThreeLetterCode, bob.GetEquippedItemsOrDefault().Count));
     });
 

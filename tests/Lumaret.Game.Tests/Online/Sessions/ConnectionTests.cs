@@ -359,7 +359,8 @@ public sealed class ConnectionTests : SessionTest
         Assert.Equal((1, "ba"), (answers, calls));
         Assert.Equal((false, true), game.Run(() =>
         {
-            PlayerManager.PlayerInfoRequestTimestamp Asked(double secondsAgo) => new(ServerTimeManager.ServerTimeNow.AddSeconds(-secondsAgo).Ticks);
+            PlayerManager.PlayerInfoRequestTimestamp Asked(double secondsAgo) =>
+                new() { requestTimestamp = ServerTimeManager.ServerTimeNow.AddSeconds(-secondsAgo).Ticks };
             return (Asked(10).CanResendRequest, Asked(10.5).CanResendRequest);
         }));
     }
