@@ -106,10 +106,12 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
     private LocalPVPPlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
 
-    protected override char MoverColor => Chessboard.ActiveColor;
-
-    /// <summary>Whoever promotes chooses from their own pieces.</summary>
-    protected override string? PromotionChooserColor => Chessboard.ActiveColor == 'w' ? "w" : "b";
+    /// <summary>A hand over any piece, which may be picked up, and over the selected piece's targets.</summary>
+    public override Cursor Cursor =>
+        TakesPointer && (IsDraggingPiece || Chessboard.Board[SquareUnderPointer] != Piece.None
+                         || (IsPieceSelected && IsPossibleMoveOrPremove(SquareUnderPointer, PlayerColor)))
+            ? Cursor.Hand
+            : Cursor.Arrow;
 
     public override void Initialize()
     {
@@ -160,8 +162,65 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
             base.OnPointerExit(pointer);
     }
 
-    /// <summary>Any piece may be picked up, but only the side to move has targets.</summary>
-    protected override bool IsSelectable(int boardIndex) => Chessboard.Board[boardIndex] != Piece.None;
+    /// <summary>
+    /// Whichever side is to move plays, and nobody premoves. Any piece may be picked up, but only the side to move has targets, so a
+    /// piece of the other side is selected without marks and can make no move.
+    /// </summary>
+    public override void SelectOrMove(int boardIndex, int? pointerId = null)
+    {
+        if (!IsPieceSelected)
+        {
+            ClearPremove();
+            if (Chessboard.Board[boardIndex] == Piece.None)
+            {
+                DeselectPiece(forceRedraw: true);
+                return;
+            }
+
+            (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, pointerId);
+        }
+        else if (IsPossibleMoveOrPremove(boardIndex, Chessboard.ActiveColor))
+        {
+            var from = SelectedPieceBoardIndex;
+            var isPromotion = Chessboard.IsPromotionMove(from, boardIndex);
+            if (isPromotion && !PlayerManager.Instance.AutopromoteToQueen)
+            {
+                // Whoever promotes chooses from their own pieces, the chooser turned towards them.
+                promotionBoardIndex = boardIndex;
+                ChessBoardRenderer.ShowPromotionPieceSelector(boardIndex, Chessboard.ActiveColor == 'w' ? "w" : "b");
+            }
+            else
+            {
+                ClearPremove();
+                DeselectPiece(forceRedraw: false);
+                OnPlayerMove(from, boardIndex, isPromotion ? 'q' : NoPromotion);
+            }
+        }
+        else if (boardIndex != SelectedPieceBoardIndex)
+        {
+            // Passing the selection on to another piece keeps the pointer that holds it.
+            var tracked = trackingPointerId;
+            DropSelection();
+            if (Chessboard.Board[boardIndex] != Piece.None)
+            {
+                (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, tracked);
+                ResetInvalidMoves();
+            }
+        }
+
+        ShowSelection();
+    }
+
+    public override void OnPromotionPieceSelected(char promotionPiece)
+    {
+        var (from, to) = (SelectedPieceBoardIndex, promotionBoardIndex);
+        DeselectPiece(forceRedraw: false);
+        ClearPremove();
+        if (from != BoardSquares.None)
+            OnPlayerMove(from, to, promotionPiece);
+        ShowSelection();
+        promotionBoardIndex = BoardSquares.None;
+    }
 
     public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) =>
         SelectedPieceBoardIndex >= 0 && Chessboard.PossibleMoves[SelectedPieceBoardIndex].Contains(boardIndex);
