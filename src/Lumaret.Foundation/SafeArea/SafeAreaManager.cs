@@ -46,10 +46,14 @@ public sealed class SafeAreaManager : PersistentSingleton<SafeAreaManager>
         Initialize();
     }
 
-    // A rotated or folded device changes the safe area; every controller follows in the same frame.
+    /// <summary>The device's safe area in pixels: in a window, which nothing covers, the whole viewport.</summary>
+    private static Rect DeviceSafeArea =>
+        Host.Current.Device.SafeArea ?? new Rect(0, 0, Host.Current.Viewport.Width, Host.Current.Viewport.Height);
+
+    // A rotated or folded device, or a resized window, changes the safe area; every controller follows in the same frame.
     protected override void OnUpdate()
     {
-        if (Host.Current.Device.SafeArea == lastSafeArea)
+        if (DeviceSafeArea == lastSafeArea)
             return;
 
         TakeSafeArea();
@@ -66,10 +70,11 @@ public sealed class SafeAreaManager : PersistentSingleton<SafeAreaManager>
         TakeSafeArea();
     }
 
-    // The device gives the safe area as fractions of the display already, which are the anchors.
+    // The anchors are the safe area's corners as fractions of the screen's size.
     private void TakeSafeArea()
     {
-        lastSafeArea = Host.Current.Device.SafeArea;
-        (safeAreaAnchorMin, safeAreaAnchorMax) = (lastSafeArea.Min, lastSafeArea.Max);
+        lastSafeArea = DeviceSafeArea;
+        var screen = Vector2.Max(new Vector2(Host.Current.Viewport.Width, Host.Current.Viewport.Height), Vector2.One);
+        (safeAreaAnchorMin, safeAreaAnchorMax) = (lastSafeArea.Min / screen, lastSafeArea.Max / screen);
     }
 }

@@ -45,11 +45,19 @@ public sealed partial class ScrollView
 
     /// <summary>A spare cell of the type, or else a new one from the factory. Each look of cell needs a class of its own.</summary>
     public T GetOrCreateCell<T>(Func<T> template)
+        where T : ScrollViewCell => GetOrCreateCell(typeof(T), template);
+
+    /// <summary>A spare cell of the template's own kind, or else a new one that <paramref name="instantiate"/> makes like it.</summary>
+    /// <remarks>Cells of different kinds under one base class are kept apart, as the template's class is the kind.</remarks>
+    public T GetOrCreateCell<T>(T template, Func<T> instantiate)
+        where T : ScrollViewCell => GetOrCreateCell(template.GetType(), instantiate);
+
+    private T GetOrCreateCell<T>(Type kind, Func<T> template)
         where T : ScrollViewCell
     {
         for (var i = 0; i < recycledCells.Count; i++)
         {
-            if (recycledCells[i] is not T spare || spare.CellType != typeof(T))
+            if (recycledCells[i] is not T spare || spare.CellType != kind)
                 continue;
 
             // Back in the content at once, so that it is filled while active.
@@ -60,7 +68,7 @@ public sealed partial class ScrollView
         }
 
         var cell = template();
-        cell.CellType = typeof(T);
+        cell.CellType = kind;
         content.AddChild(cell);
         (cell.Transform.AnchoredPosition, cell.Transform.Rotation) = (Vector2.Zero, 0);
         CellInstantiated?.Invoke(this, cell);

@@ -21,6 +21,13 @@ public sealed class ChestPicture : Component
         set => shell.Color = value;
     }
 
+    /// <summary>The shader material that wood and fittings alike draw with, such as a white-out; none draws them plainly.</summary>
+    public Material? Material
+    {
+        get => shell.Material;
+        set => shell.Material = fittings.Material = value;
+    }
+
     /// <summary>Worn by wood and fittings alike, such as the grey of a chest that is no longer to be had.</summary>
     public ColorMaterial? ColorMaterial
     {

@@ -35,6 +35,8 @@ public sealed class ChestVfxController : Component
                 .Drive(value => whiteOutValue = value, (0, 1), (0.3f, 1), (0.7f, 0))
                 .Call(0.1f, sparkles.Restart),
         };
+        // The glow shares the reward's material from the start, so that one white-out washes both.
+        content.Material = backlightGlow.Material = ContentMaterial;
         this.With(chestAnimator).Holding(
             backlightGlow, openedChest.Size(520).At(Anchor.Center, y: -70), sparkles, content.Size(290).At(Anchor.Center, y: 130),
             go_collectionItem = Kit.Layer(collectionItem).Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y)
@@ -63,17 +65,16 @@ public sealed class ChestVfxController : Component
         // Cards that go to a chosen item rise as that item's cell.
         var item = data.RewardData.Currency == Currency.Card ? CollectionManager.Instance.GetItem(data.ItemId) : null;
         go_collectionItem.SetActive(item is not null);
-        content.Enabled = item is null;
+        content.Enabled = item is null && content.Sprite is not null;
         if (item is not null)
             collectionItem.SetData(item.Id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
         chestAnimator.Play(OpenChest);
     }
 
-    /// <summary>The reward picture's material, which the glow behind it wears too, so that one white-out washes both.</summary>
-    public ColorMaterial ContentMaterial { get; private set; } = ColorMaterial.Default;
+    /// <summary>The reward picture's white-out material, which the glow behind it wears too, so that one white-out washes both.</summary>
+    public Material ContentMaterial { get; } = new(SmallChestVfxController.WhiteOutShader);
 
-    protected override void OnLateUpdate() =>
-        content.ColorMaterial = backlightGlow.ColorMaterial = ContentMaterial = ContentMaterial.WithFloat(ColorMaterial.IntensityName, whiteOutValue);
+    protected override void OnLateUpdate() => ContentMaterial.SetFloat(SmallChestVfxController.IntensityName, whiteOutValue);
 
     /// <summary>The picture of one currency.</summary>
     public sealed record ContentSprites(Currency contentCurrency, Sprite? contentSprite);

@@ -5,6 +5,11 @@ public sealed class SmallChestVfxController : Component
 {
     private const string OpenChestEmpty = "OpenChest_Empty";
 
+    /// <summary>The white-out's shader, and the name of its value, from 0 (the picture as it is) to 1 (all white).</summary>
+    public const string WhiteOutShader = "Shaders/WhiteOut";
+
+    public const string IntensityName = "_Intensity";
+
     private static readonly AudioObject InspectChestSfx = new("Chests/Inspect");
     private static readonly AudioObject InspectEmptyChestSfx = new("Chests/Empty");
 
@@ -16,7 +21,7 @@ public sealed class SmallChestVfxController : Component
     private DailyChallengeChest? chestData;
 
     /// <summary>The opened chest's own copy of <see cref="whiteOutMaterial"/> while an opening drives its white-out; none otherwise.</summary>
-    private ColorMaterial? whiteOutCopy;
+    private Material? whiteOutCopy;
 
     public SmallChestVfxController()
     {
@@ -42,11 +47,11 @@ public sealed class SmallChestVfxController : Component
     /// <summary>How white the opened chest is drawn; the opening animation moves it.</summary>
     public float whiteOutValue { get; private set; }
 
-    /// <summary>Worn by the opened chest while it opens, washed white by <see cref="whiteOutValue"/>.</summary>
-    public ColorMaterial whiteOutMaterial { get; init; } = ColorMaterial.Default;
+    /// <summary>The shader that the opened chest is drawn with while it opens, washed white by its "_Intensity".</summary>
+    public Material whiteOutMaterial { get; init; } = new(WhiteOutShader);
 
     /// <summary>The material that the opened chest wears now.</summary>
-    public ColorMaterial? OpenedChestMaterial => chestOpened.ColorMaterial;
+    public Material? OpenedChestMaterial => chestOpened.Material;
 
     /// <summary>The sparkles' colours for each currency that a chest may hold.</summary>
     public IReadOnlyList<ContentParticleColorTheme> chestContentColorTheme { get; } =
@@ -84,7 +89,7 @@ public sealed class SmallChestVfxController : Component
     {
         chestData = chest;
         chestAnimator.Stop();
-        chestOpened.ColorMaterial = whiteOutCopy = null;
+        chestOpened.Material = whiteOutCopy = null;
         this.SetActive(chest.status != DailyChallengeChest.Status.Opened);
         if (chest.status == DailyChallengeChest.Status.Opened)
             return;
@@ -104,7 +109,7 @@ public sealed class SmallChestVfxController : Component
     public void OpenChest(DailyChallengeChest chest)
     {
         SetColors(chest.chestReward);
-        chestOpened.ColorMaterial = whiteOutCopy = whiteOutMaterial.WithWhiteOut(whiteOutMaterial.WhiteOut);
+        chestOpened.Material = whiteOutCopy = whiteOutMaterial.Copy();
         if (!chest.chestReward.empty)
             return;
 
@@ -114,8 +119,7 @@ public sealed class SmallChestVfxController : Component
 
     protected override void OnLateUpdate()
     {
-        if (whiteOutCopy is not null)
-            chestOpened.ColorMaterial = whiteOutCopy = whiteOutCopy.WithFloat(ColorMaterial.IntensityName, whiteOutValue);
+        whiteOutCopy?.SetFloat(IntensityName, whiteOutValue);
     }
 
     protected override void OnEnable()

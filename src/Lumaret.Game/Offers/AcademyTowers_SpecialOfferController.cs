@@ -3,7 +3,7 @@ namespace Lumaret.Game.Offers;
 /// <summary>A discount on the towers while its countdown runs; its button leads to the tower yard. Gone once every tower is owned.</summary>
 public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)
 {
-    public override Func<ScrollView, SpecialOfferRedirectCell>? Cell => static list => list.GetOrCreateCell<ChessAcademyRedirectCell>();
+    protected override SpecialOfferRedirectCell CreateCellTemplate() => new ChessAcademyRedirectCell();
 
     /// <summary>Every tower in use is owned. Asked every frame, so it walks the items without a query.</summary>
     public override bool IsOfferItemCollected()

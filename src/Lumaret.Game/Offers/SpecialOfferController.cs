@@ -30,12 +30,18 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     public static DateTime ServerLocalTime => SpecialOfferManager.ServerLocalTime;
 
-    /// <summary>How the shop's list builds the cell of a redirect offer; none for the other offers.</summary>
-    public virtual Func<ScrollView, SpecialOfferRedirectCell>? Cell => null;
+    /// <summary>The cell template of a redirect offer, which the shop's list makes its cells like; none for the other offers.</summary>
+    protected SpecialOfferRedirectCell? cell;
+
+    /// <inheritdoc cref="cell"/>
+    public SpecialOfferRedirectCell? Cell => cell ??= CreateCellTemplate();
 
     protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     public virtual void Init() => dataInstance = data.Copy();
+
+    /// <summary>The template of a redirect offer's cell, made when the shop's list first asks; it is never shown itself.</summary>
+    protected virtual SpecialOfferRedirectCell? CreateCellTemplate() => null;
 
     public virtual void UpdateAndRecalculate(DateTime serverLocalTime) => CheckAndClearCountdown(serverLocalTime);
 

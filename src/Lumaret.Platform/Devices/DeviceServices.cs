@@ -41,8 +41,11 @@ public abstract class DeviceServices
     /// <summary>Whether there is a network over which the game server could be reached.</summary>
     public bool IsReachable { get; set; } = true;
 
-    /// <summary>The part of the viewport that nothing covers, as fractions of its size. In a window that is all of it.</summary>
-    public Rect SafeArea { get; set; } = new(0, 0, 1, 1);
+    /// <summary>
+    /// The part of the viewport that nothing covers, in its pixels from its bottom left, as a phone reports it; none where nothing
+    /// covers any of it, as in a window, whose safe area is then the whole viewport.
+    /// </summary>
+    public Rect? SafeArea { get; set; }
 
     public abstract string Clipboard { get; set; }
 

@@ -8,7 +8,7 @@ public class Image : Graphic, ILayoutSource
     private SKColorFilter? filter;
     private (Color Tint, bool IsGreyscale, float WhiteOut) filterKey;
     private SKShader? shader;
-    private (Material? Material, int Version, Sprite? Sprite, SKRect Target, float Scale) shaderKey;
+    private (Material? Material, int Version, Sprite? Sprite, SKRect Target, float Scale, Color Color) shaderKey;
 
     public Image(Sprite? sprite = null) => Sprite = sprite;
 
@@ -69,7 +69,7 @@ public class Image : Graphic, ILayoutSource
         }
 
         var paint = context.Paint(Color.White.WithAlpha(Alpha));
-        paint.ColorFilter = IsGreyscale || WhiteOut > 0 ? Filter() : context.Tint(Color);
+        paint.ColorFilter = IsGreyscale || WhiteOut > 0 ? Filter() : Material is { TakesColor: true } ? null : context.Tint(Color);
         if (Material is not null)
             DrawShaded(context, Material, target, paint);
         else if (Sprite is not null && isSliced)
@@ -90,11 +90,11 @@ public class Image : Graphic, ILayoutSource
 
     private void DrawShaded(DrawContext context, Material material, SKRect target, SKPaint paint)
     {
-        var key = (material, material.Version, Sprite, target, context.Viewport.Scale);
+        var key = (material, material.Version, Sprite, target, context.Viewport.Scale, Color);
         if (shader is null || key != shaderKey)
         {
             shader?.Dispose();
-            (shader, shaderKey) = (material.CreateShader(context, Sprite, target), key);
+            (shader, shaderKey) = (material.CreateShader(context, Sprite, target, Color), key);
         }
 
         paint.Shader = shader;

@@ -5,7 +5,8 @@ namespace Lumaret.Platform.Drawing;
 /// <summary>A shipped SkSL shader with values for its uniforms, for an <see cref="Image"/> to draw with.</summary>
 /// <remarks>
 /// The shader gets a point of the object's own space, y up. The image supplies <c>_MainTex</c>, its sprite, and <c>_Rect</c>, that
-/// sprite's lower left corner and size. Textures are sampled from (0, 0) at their lower left to (1, 1). A keyword is a uniform of 0 or 1.
+/// sprite's lower left corner and size. A shader with a <c>_Color</c> takes the image's colour there, as red, green, blue and 1, and
+/// applies it itself, so that it can draw past it, as a white-out does; the image then does not tint what the shader draws. Textures are sampled from (0, 0) at their lower left to (1, 1). A keyword is a uniform of 0 or 1.
 /// </remarks>
 public sealed class Material
 {
@@ -13,6 +14,7 @@ public sealed class Material
 
     private const string MainTexture = "_MainTex";
     private const string MainRect = "_Rect";
+    private const string MainColor = "_Color";
 
     /// <summary>A texture's scale and offset reach the shader as one vector, named for the texture with this after it: xy scale, zw offset.</summary>
     private const string TextureTransformEnding = "Transform";
@@ -32,6 +34,9 @@ public sealed class Material
     }
 
     private Material(Material original) => (effect, values, textures) = (original.effect, new(original.values), new(original.textures));
+
+    /// <summary>The shader applies the image's colour itself.</summary>
+    internal bool TakesColor => effect.Uniforms.Contains(MainColor);
 
     /// <summary>Counts the changes, so that a shader made from the material can be kept until the next.</summary>
     internal int Version { get; private set; }
@@ -62,7 +67,7 @@ public sealed class Material
         SetVector(name + TextureTransformEnding, new Vector4(scale.X, scale.Y, transform.Z, transform.W));
     }
 
-    internal SKShader CreateShader(DrawContext context, Sprite? mainTexture, SKRect target)
+    internal SKShader CreateShader(DrawContext context, Sprite? mainTexture, SKRect target, Color color)
     {
         using var uniforms = new SKRuntimeEffectUniforms(effect);
         foreach (var (name, (value, length)) in values.Where(pair => uniforms.Contains(pair.Key)))
@@ -75,6 +80,8 @@ public sealed class Material
 
         if (uniforms.Contains(MainRect))
             uniforms[MainRect] = new[] { target.Left, -target.Bottom, target.Width, target.Height };
+        if (uniforms.Contains(MainColor))
+            uniforms[MainColor] = new[] { color.R, color.G, color.B, 1 };
 
         using var children = new SKRuntimeEffectChildren(effect);
         foreach (var name in effect.Children)

@@ -41,11 +41,25 @@ public sealed class ChestEffectTests : EmptyGameTest
         var chest = Game.Add(() => new ChestVfxController());
         Game.Run(() => chest.SetDataAndPlayVFX(new BoostYourRewardsScreenData { Location = BoostRewardsManager.BoostLocation.Chest, RewardData = new CurrencyData(10, Currency.Gem) }));
         Game.Advance(0.2);
-        var washed = Game.Run(() => chest.GetComponentsInChildren<Image>().Where(image => image.ColorMaterial == chest.ContentMaterial).Count());
-        Assert.Equal((2, 1f), (washed, Game.Run(() => chest.ContentMaterial.GetFloat(ColorMaterial.IntensityName))));
+        var washed = Game.Run(() => chest.GetComponentsInChildren<Image>().Where(image => image.Material == chest.ContentMaterial).ToList());
+        Assert.Equal((2, 1f), (washed.Count, Intensity()));
         Assert.Equal(UIThemeChestColors.Standard.GetChestColors(Currency.Gem).ChestColor, Game.Run(() => chest.chestOpened.Color));
+
+        // The shader draws the reward as a white silhouette at the flash, and in its own colours once it has faded.
+        var reward = washed.Single(image => image.Sprite == chest.chestContentSprites.Single(entry => entry.contentCurrency == Currency.Gem).contentSprite);
+        Assert.All(RewardPixels(), color => Assert.True(color.R > 0.97f && color.G > 0.97f && color.B > 0.97f, $"{color} at the flash"));
         Game.Advance(0.6);
-        Assert.Equal(0, Game.Run(() => chest.ContentMaterial.GetFloat(ColorMaterial.IntensityName)));
+        Assert.Equal(0, Intensity());
+        Assert.Contains(RewardPixels(), color => Math.Min(color.R, Math.Min(color.G, color.B)) < 0.8f);
+
+        float Intensity() => Game.Run(() => chest.ContentMaterial.GetVector(SmallChestVfxController.IntensityName).X);
+
+        // The middle of the gem, which it covers whole.
+        List<Color> RewardPixels()
+        {
+            var bounds = Game.Run(() => reward.Transform.CanvasBounds);
+            return [.. from x in Enumerable.Range(9, 3) from y in Enumerable.Range(9, 3) select Game.ColorAt(bounds.PointAt(new Vector2(x, y) / 20))];
+        }
     }
 
     [Fact]
@@ -58,20 +72,23 @@ public sealed class ChestEffectTests : EmptyGameTest
 
         chest.status = Status.Opened;
         Game.Run(() => tile.OpenChest(chest));
-        Assert.Same(tile.whiteOutMaterial, Game.Run(() => tile.OpenedChestMaterial));
-
-        // The opened chest flashes white as it appears and fades back to its own colours.
+        // The opened chest wears its own copy of the white-out material, which flashes white as it appears and fades back.
+        var copy = Game.Run(() => tile.OpenedChestMaterial)!;
+        Assert.NotSame(tile.whiteOutMaterial, copy);
         Game.Advance(0.3);
         Assert.NotSame(closed, Game.Find<ChestPicture>());
-        Assert.InRange(Game.Run(() => tile.OpenedChestMaterial!.WhiteOut), 0.5f, 1f);
+        Assert.InRange(Intensity(), 0.5f, 1f);
+        Assert.Equal(0, Game.Run(() => tile.whiteOutMaterial.GetVector(SmallChestVfxController.IntensityName).X));
         Game.Advance(0.3);
-        Assert.Equal(0, Game.Run(() => tile.OpenedChestMaterial!.WhiteOut));
+        Assert.Equal(0, Intensity());
         Game.Advance(1);
         Assert.Empty(Game.FindAll<ChestPicture>());
 
         Game.Run(() => tile.SetActive(false));
         Game.Run(() => tile.SetActive(true));
         Assert.False(tile.ActiveSelf);
+
+        float Intensity() => Game.Run(() => copy.GetVector(SmallChestVfxController.IntensityName).X);
     }
 
     [Theory]

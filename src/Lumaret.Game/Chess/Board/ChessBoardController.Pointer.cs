@@ -9,7 +9,7 @@ public partial class ChessBoardController
     private bool wasPieceSelectedBeforePointerDown;
 
     /// <summary>The pointer that made the current selection; none when the selection came from elsewhere.</summary>
-    private int? trackingPointerId;
+    protected int? trackingPointerId;
 
     /// <summary>Setting it shows or hides the view's dragged piece.</summary>
     public bool IsDraggingPiece
@@ -21,15 +21,17 @@ public partial class ChessBoardController
     // A drag would take the press away from the chooser's buttons.
     public float DragThreshold => IsChoosingPromotion ? float.MaxValue : DragStartDistance;
 
-    public Cursor Cursor =>
-        TakesPointer && (IsDraggingPiece || InvitesClick(ChessBoardRenderer.GetBoardIndex(pointerInput.PointerPosition)))
-            ? Cursor.Hand
-            : Cursor.Arrow;
+    /// <summary>A hand over what a click would pick up or move to, while the board takes the pointer.</summary>
+    public virtual Cursor Cursor =>
+        TakesPointer && (IsDraggingPiece || InvitesClick(SquareUnderPointer)) ? Cursor.Hand : Cursor.Arrow;
+
+    /// <summary>The square under the pointer as it stands now.</summary>
+    protected int SquareUnderPointer => ChessBoardRenderer.GetBoardIndex(pointerInput.PointerPosition);
 
     /// <summary>Lets a subclass ignore the pointer for a while, such as outside the player's turn.</summary>
     protected virtual bool AcceptsInput => true;
 
-    private bool TakesPointer => IsInitialized && AcceptsInput && !IsGameOver && !ChessBoardRenderer.IsCleared && !IsChoosingPromotion;
+    protected bool TakesPointer => IsInitialized && AcceptsInput && !IsGameOver && !ChessBoardRenderer.IsCleared && !IsChoosingPromotion;
 
     public virtual void OnPointerDown(PointerEvent pointer)
     {
@@ -105,6 +107,6 @@ public partial class ChessBoardController
         ]);
 
     private bool InvitesClick(int square) =>
-        (HoldsOwnPiece(square) && TargetsOf(square, MoverColor).Count > 0)
-        || (IsPieceSelected && IsPossibleMoveOrPremove(square, MoverColor));
+        (HoldsOwnPiece(square) && TargetsOf(square, PlayerColor).Count > 0)
+        || (IsPieceSelected && IsPossibleMoveOrPremove(square, PlayerColor));
 }

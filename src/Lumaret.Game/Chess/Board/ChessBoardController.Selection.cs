@@ -2,8 +2,11 @@ namespace Lumaret.Game.Chess.Board;
 
 public partial class ChessBoardController
 {
-    private int promotionBoardIndex = BoardSquares.None;
-    private int selectedPieceBoardIndex = BoardSquares.None;
+    /// <summary>The target square while the promotion chooser is open; -1 otherwise.</summary>
+    protected int promotionBoardIndex = BoardSquares.None;
+
+    /// <summary>The square of the selected piece; -1 when none.</summary>
+    protected int selectedPieceBoardIndex = BoardSquares.None;
 
     /// <summary>-1 while no piece is selected.</summary>
     public int SelectedPieceBoardIndex => selectedPieceBoardIndex;
@@ -16,7 +19,7 @@ public partial class ChessBoardController
     /// <param name="pointerId">The pointer that a new selection belongs to; none when it comes from elsewhere.</param>
     public virtual void SelectOrMove(int boardIndex, int? pointerId = null)
     {
-        if (IsPieceSelected && IsPossibleMoveOrPremove(boardIndex, MoverColor))
+        if (IsPieceSelected && IsPossibleMoveOrPremove(boardIndex, PlayerColor))
         {
             MoveSelectedPiece(boardIndex);
         }
@@ -25,7 +28,7 @@ public partial class ChessBoardController
             var (wasPieceSelected, tracked) = (IsPieceSelected, trackingPointerId);
             ClearPremove();
             DropSelection();
-            if (IsSelectable(boardIndex))
+            if (HoldsOwnPiece(boardIndex))
             {
                 // Passing the selection on to another piece keeps the pointer that holds it.
                 (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, wasPieceSelected ? tracked : pointerId);
@@ -43,13 +46,13 @@ public partial class ChessBoardController
     /// </summary>
     public void ReselectPiece()
     {
-        if (IsPieceSelected && !IsSelectable(SelectedPieceBoardIndex))
+        if (IsPieceSelected && !HoldsOwnPiece(SelectedPieceBoardIndex))
             DropSelection();
 
         if (!ChessBoardRenderer.IsCleared)
             ChessBoardRenderer.DrawPieces();
         if (IsChoosingPromotion)
-            ChessBoardRenderer.ShowPromotionPieceSelector(promotionBoardIndex, PromotionChooserColor);
+            ChessBoardRenderer.ShowPromotionPieceSelector(promotionBoardIndex, null);
         ShowSelection();
     }
 
@@ -80,15 +83,6 @@ public partial class ChessBoardController
         DeselectPiece();
     }
 
-    /// <summary>The colour whose pieces the pointer moves: the player's, or on a board that two share, the side to move.</summary>
-    protected virtual char MoverColor => PlayerColor;
-
-    /// <summary>The colour whose pieces the promotion chooser offers, "w" or "b"; none for the view's own choice.</summary>
-    protected virtual string? PromotionChooserColor => null;
-
-    /// <summary>Whether a click on the square picks up its piece.</summary>
-    protected virtual bool IsSelectable(int boardIndex) => HoldsOwnPiece(boardIndex);
-
     /// <summary>Drops the waiting premove and its marks.</summary>
     public virtual void ResetPremoveCache()
     {
@@ -103,7 +97,8 @@ public partial class ChessBoardController
     protected void ShowSelection(bool deselectedByPointerExit = false) =>
         ChessBoardRenderer.SelectPiece(SelectedPieceBoardIndex, premoveBoardIndices, IsPlayerTurn(), deselectedByPointerExit);
 
-    private bool HoldsOwnPiece(int boardIndex) => Piece.BelongsTo(Chessboard.Board[boardIndex], MoverColor == 'w');
+    /// <summary>The square holds one of the player's pieces: on the player's turn one of the side to move, otherwise of the other side.</summary>
+    private bool HoldsOwnPiece(int boardIndex) => Piece.BelongsTo(Chessboard.Board[boardIndex], PlayerColor == 'w');
 
     private IReadOnlyList<int> TargetsOf(int boardIndex, char playerColor) =>
         (playerColor == Chessboard.ActiveColor ? Chessboard.PossibleMoves : Chessboard.PossiblePremoves)[boardIndex];
@@ -121,19 +116,19 @@ public partial class ChessBoardController
         else
         {
             promotionBoardIndex = to;
-            ChessBoardRenderer.ShowPromotionPieceSelector(to, PromotionChooserColor);
+            ChessBoardRenderer.ShowPromotionPieceSelector(to, null);
         }
     }
 
     private void CommitMove(int to, char promotionPiece)
     {
         // The opponent may have moved while the promotion chooser was open.
-        var (from, isPossible) = (SelectedPieceBoardIndex, IsPossibleMoveOrPremove(to, MoverColor));
+        var (from, isPossible) = (SelectedPieceBoardIndex, IsPossibleMoveOrPremove(to, PlayerColor));
         DropSelection();
         if (!isPossible)
             return;
 
-        if (Chessboard.ActiveColor == MoverColor)
+        if (Chessboard.ActiveColor == PlayerColor)
         {
             ClearPremove();
             OnPlayerMove(from, to, promotionPiece);
@@ -145,7 +140,8 @@ public partial class ChessBoardController
         }
     }
 
-    private void DropSelection()
+    /// <summary>Lets go of the selection, its drag, its pointer and its promotion chooser, and shows nothing yet.</summary>
+    protected void DropSelection()
     {
         ChessBoardRenderer.ToggleDraggablePiece(false);
         ChessBoardRenderer.PawnPromotionSelector.Hide();

@@ -17,8 +17,17 @@ public sealed class BoosterButtonController : Component
     private const float CountSize = 56;
     private const float GradientAngle = 30;
 
-    private static readonly ButtonRank EnabledButton = ButtonRank.Precious;
-    private static readonly ButtonRank GrayedOutButton = ButtonRank.Disabled;
+    /// <summary>The face's colour while it can be used: white, which the gradient across it colours.</summary>
+    public const UIColor EnabledButton = UIColor.White_FFFFFF;
+
+    /// <summary>The face's colour while grayed out, when the gradient is off.</summary>
+    public const UIColor GrayedOutButton = UIColor.Gray_666966;
+
+    // The face's shading in each look; its colour is the look's, which the background colourizer paints.
+    private static readonly ButtonRank EnabledFace =
+        new(EnabledButton, Color.Hex(0xFFFFFF, 0.35f), Color.Hex(0x000000, 0.08f), ButtonRank.Precious.Lip);
+
+    private static readonly ButtonRank GrayedOutFace = ButtonRank.Disabled with { Fill = GrayedOutButton };
 
     private readonly Material? iconMaterial;
     private readonly Material? currencyIconMaterial;
@@ -47,7 +56,7 @@ public sealed class BoosterButtonController : Component
         }
 
         var content = Kit.Row(Metrics.SmallGap / 2, Icon, Kit.Column(2, caption, charges).Flex());
-        Button = Kit.Button(EnabledButton, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
+        Button = Kit.Button(EnabledFace, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
         Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
         Background.Cap.SceneObject.AddComponent(GradientElement);
         CurrencyIcon = currency is null ? Kit.Icon("Video", CountSize) : null;
@@ -62,13 +71,13 @@ public sealed class BoosterButtonController : Component
 
     public SimpleButton Button { get; }
 
-    /// <summary>The button's face, whose rank gives its gradient and colour: grey while grayed out.</summary>
+    /// <summary>The button's face: white under the gradient while usable, grey while grayed out, as its colourizer paints it.</summary>
     public ButtonFace Background { get; }
 
     public UIColorizer BackgroundColorizer => Background.Colorizer;
 
-    /// <summary>The slanted shade across the face, switched off while the button is grayed out.</summary>
-    public AngledColorGradient GradientElement { get; } = new() { Color2 = Palette.Shade, Angle = GradientAngle };
+    /// <summary>The slanted colour across the white face, from light at the top to deep at the bottom; off while grayed out.</summary>
+    public AngledColorGradient GradientElement { get; } = new() { Color1 = Color.Hex(0xC97DEB), Color2 = Color.Hex(0x9140C2), Angle = GradientAngle };
 
     public Image Icon { get; }
 
@@ -102,7 +111,7 @@ public sealed class BoosterButtonController : Component
 
     public ProgressIndicator? SecondaryElement { get; }
 
-    public bool IsGrayedOut => Background.Rank == GrayedOutButton;
+    public bool IsGrayedOut => Background.Rank == GrayedOutFace;
 
     public void EnableButton() => SetUsable(true);
 
@@ -114,7 +123,8 @@ public sealed class BoosterButtonController : Component
         if (!grayOut && !Button.Interactable)
             return;
 
-        Background.Rank = grayOut ? GrayedOutButton : EnabledButton;
+        Background.Rank = grayOut ? GrayedOutFace : EnabledFace;
+        BackgroundColorizer.Set(grayOut ? GrayedOutButton : EnabledButton);
         GradientElement.Enabled = !grayOut;
         Icon.Material = grayOut ? ColorDisabledMaterial : iconMaterial;
         CurrencyIcon?.Material = grayOut ? ColorDisabledMaterial : currencyIconMaterial;

@@ -33,8 +33,20 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>The game's moves, which the match screen stores as its replay.</summary>
     private readonly ChessBoardReplayData replayData = new();
 
-    /// <summary>The last move, kept while the shield may still take it back.</summary>
-    private readonly LastMove lastMove = new();
+    /// <summary>The position before the last move, for the shield to go back to.</summary>
+    private string preBlunderFen = "";
+
+    /// <summary>A blunder waits for its answer.</summary>
+    private bool blunderDetected;
+
+    /// <summary>The last move is being rated by its mover's shield.</summary>
+    private bool waitingForBlunderCalculation;
+
+    /// <summary>What the last move took, shown once it is certain to stand; blank for nothing.</summary>
+    private char blunderCapturePiece = Piece.None;
+
+    /// <summary>The colour that made the last move.</summary>
+    private char lastPlayerColorMove = 'w';
 
     /// <summary>Each side's evaluation and hint, and the analysis of the turns.</summary>
     private readonly Help help;
@@ -84,19 +96,19 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
     /// <summary>The position before the last move, which the shield goes back to.</summary>
-    public string PreBlunderFen => lastMove.FenBefore;
+    public string PreBlunderFen => preBlunderFen;
 
     /// <summary>The colour that made the last move.</summary>
-    public char LastPlayerColorMove => lastMove.MoverColor;
+    public char LastPlayerColorMove => lastPlayerColorMove;
 
     /// <summary>What the last move took, until it shows in the panels; blank for nothing.</summary>
-    public char BlunderCapturePiece => lastMove.CapturedPiece;
+    public char BlunderCapturePiece => blunderCapturePiece;
 
     /// <summary>A blunder waits for its answer.</summary>
-    public bool BlunderDetected => lastMove.BlunderDetected;
+    public bool BlunderDetected => blunderDetected;
 
     /// <summary>The last move is being rated by its mover's shield.</summary>
-    public bool WaitingForBlunderCalculation => lastMove.WaitingForRating;
+    public bool WaitingForBlunderCalculation => waitingForBlunderCalculation;
 
     /// <summary>Whether player 1 is the side to move.</summary>
     public bool IsPlayer1Turn => IsPlayerTurn();
@@ -106,10 +118,12 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
     private LocalPVPPlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
 
-    protected override char MoverColor => Chessboard.ActiveColor;
-
-    /// <summary>Whoever promotes chooses from their own pieces.</summary>
-    protected override string? PromotionChooserColor => Chessboard.ActiveColor == 'w' ? "w" : "b";
+    /// <summary>A hand over any piece, which may be picked up, and over the selected piece's targets.</summary>
+    public override Cursor Cursor =>
+        TakesPointer && (IsDraggingPiece || Chessboard.Board[SquareUnderPointer] != Piece.None
+                         || (IsPieceSelected && IsPossibleMoveOrPremove(SquareUnderPointer, PlayerColor)))
+            ? Cursor.Hand
+            : Cursor.Arrow;
 
     public override void Initialize()
     {
@@ -133,7 +147,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     }
 
     /// <summary>A blunder waits for its answer, or a move is still being rated.</summary>
-    public bool ShouldBlockAllBoosterButtons() => lastMove.BlunderDetected || lastMove.WaitingForRating;
+    public bool ShouldBlockAllBoosterButtons() => blunderDetected || waitingForBlunderCalculation;
 
     // Between a shielded move and its answer the pointer does nothing at all, not even to put back a piece another finger carries.
     public override void OnPointerDown(PointerEvent pointer)
@@ -160,8 +174,65 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
             base.OnPointerExit(pointer);
     }
 
-    /// <summary>Any piece may be picked up, but only the side to move has targets.</summary>
-    protected override bool IsSelectable(int boardIndex) => Chessboard.Board[boardIndex] != Piece.None;
+    /// <summary>
+    /// Whichever side is to move plays, and nobody premoves. Any piece may be picked up, but only the side to move has targets, so a
+    /// piece of the other side is selected without marks and can make no move.
+    /// </summary>
+    public override void SelectOrMove(int boardIndex, int? pointerId = null)
+    {
+        if (!IsPieceSelected)
+        {
+            ClearPremove();
+            if (Chessboard.Board[boardIndex] == Piece.None)
+            {
+                DeselectPiece(forceRedraw: true);
+                return;
+            }
+
+            (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, pointerId);
+        }
+        else if (IsPossibleMoveOrPremove(boardIndex, Chessboard.ActiveColor))
+        {
+            var from = SelectedPieceBoardIndex;
+            var isPromotion = Chessboard.IsPromotionMove(from, boardIndex);
+            if (isPromotion && !PlayerManager.Instance.AutopromoteToQueen)
+            {
+                // Whoever promotes chooses from their own pieces, the chooser turned towards them.
+                promotionBoardIndex = boardIndex;
+                ChessBoardRenderer.ShowPromotionPieceSelector(boardIndex, Chessboard.ActiveColor == 'w' ? "w" : "b");
+            }
+            else
+            {
+                ClearPremove();
+                DeselectPiece(forceRedraw: false);
+                OnPlayerMove(from, boardIndex, isPromotion ? 'q' : NoPromotion);
+            }
+        }
+        else if (boardIndex != SelectedPieceBoardIndex)
+        {
+            // Passing the selection on to another piece keeps the pointer that holds it.
+            var tracked = trackingPointerId;
+            DropSelection();
+            if (Chessboard.Board[boardIndex] != Piece.None)
+            {
+                (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, tracked);
+                ResetInvalidMoves();
+            }
+        }
+
+        ShowSelection();
+    }
+
+    public override void OnPromotionPieceSelected(char promotionPiece)
+    {
+        var (from, to) = (SelectedPieceBoardIndex, promotionBoardIndex);
+        DeselectPiece(forceRedraw: false);
+        ClearPremove();
+        if (from != BoardSquares.None)
+            OnPlayerMove(from, to, promotionPiece);
+        ShowSelection();
+        promotionBoardIndex = BoardSquares.None;
+    }
 
     public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) =>
         SelectedPieceBoardIndex >= 0 && Chessboard.PossibleMoves[SelectedPieceBoardIndex].Contains(boardIndex);
@@ -172,7 +243,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
     private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        (lastMove.MoverColor, lastMove.FenBefore) = (Chessboard.ActiveColor, Chessboard.ToFEN());
+        (lastPlayerColorMove, preBlunderFen) = (Chessboard.ActiveColor, Chessboard.ToFEN());
         DestroyArrows();
         Playfield.OnPlayerMove();
         if (IsDecided)
@@ -185,7 +256,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
-        lastMove.CapturedPiece = played.IsCapture ? played.PieceCaptured : Piece.None;
+        blunderCapturePiece = played.IsCapture ? played.PieceCaptured : Piece.None;
         if (IsDecided)
         {
             ShowCapture();
@@ -194,14 +265,14 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
         var fen = Chessboard.ToFEN();
         tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateMovesPostPlayer, null, null);
-        var isByPlayer2 = lastMove.MoverColor != PlayerColor;
+        var isByPlayer2 = lastPlayerColorMove != PlayerColor;
         if (!(isByPlayer2 ? Player2BlunderShieldActive : Player1BlunderShieldActive))
         {
             ShowCapture();
             return played;
         }
 
-        lastMove.WaitingForRating = true;
+        waitingForBlunderCalculation = true;
         tavernBoosterHelper.StartTask(
             fen, TaskEnum.RateMove, PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece),
             loss => OnMoveRated(loss, isByPlayer2), OnRatingFailed);
@@ -232,9 +303,9 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>The blunder is taken back (its shield is paid): the position before it, and a record that ends before it.</summary>
     public void UndoBlunderMove()
     {
-        ResetBoard(lastMove.FenBefore);
+        ResetBoard(preBlunderFen);
         RedrawBoard();
-        (lastMove.BlunderDetected, lastMove.CapturedPiece) = (false, Piece.None);
+        (blunderDetected, blunderCapturePiece) = (false, Piece.None);
         replayData.GoToMove(LastPlayerMoveIndex, out _, out _, removeFollowingMovesIncludingMoveIndex: true);
         LastPlayerMoveIndex = replayData.MoveCount - 1;
         help.AnalysedSide = null;
@@ -245,7 +316,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>The blunder stands, and what it captured shows now.</summary>
     public void IgnoreBlunder()
     {
-        lastMove.BlunderDetected = false;
+        blunderDetected = false;
         ShowCapture();
     }
 
@@ -275,19 +346,19 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     {
         replayData.ResetData();
         LastPlayerMoveIndex = NoMove;
-        (lastMove.BlunderDetected, lastMove.WaitingForRating) = (false, false);
+        (blunderDetected, waitingForBlunderCalculation) = (false, false);
     }
 
     private void OnMoveRated(float loss, bool isByPlayer2)
     {
-        lastMove.WaitingForRating = false;
+        waitingForBlunderCalculation = false;
         if (loss <= BLUNDER_TRESHOLD)
         {
             ShowCapture();
             return;
         }
 
-        lastMove.BlunderDetected = true;
+        blunderDetected = true;
         DeselectPiece(forceRedraw: false);
         (isByPlayer2 ? ShowOpponentBlunderProtectionPanel : ShowPlayerBlunderProtectionPanel)?.Invoke();
     }
@@ -295,33 +366,18 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     // A move that cannot be rated counts as no blunder.
     private void OnRatingFailed()
     {
-        (lastMove.WaitingForRating, lastMove.BlunderDetected) = (false, false);
+        (waitingForBlunderCalculation, blunderDetected) = (false, false);
         ShowCapture();
     }
 
     /// <summary>The last move's capture joins both panels: a piece of player 1's when player 2 took it.</summary>
     private void ShowCapture()
     {
-        if (lastMove.CapturedPiece != Piece.None)
-            UpdatePieceCaptureIfNeeded(isPlayerPiece: lastMove.MoverColor != PlayerColor, lastMove.CapturedPiece);
-        lastMove.CapturedPiece = Piece.None;
+        if (blunderCapturePiece != Piece.None)
+            UpdatePieceCaptureIfNeeded(isPlayerPiece: lastPlayerColorMove != PlayerColor, blunderCapturePiece);
+        blunderCapturePiece = Piece.None;
     }
 
     /// <summary>A capture with the place of its move, as the computer's board keeps them; a blunder here is taken back whole.</summary>
     public readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
-
-    private sealed class LastMove
-    {
-        /// <summary>The position before it, for the shield to go back to.</summary>
-        public string FenBefore { get; set; } = "";
-
-        public char MoverColor { get; set; } = 'w';
-
-        /// <summary>What it took; shown once it is certain to stand.</summary>
-        public char CapturedPiece { get; set; } = Piece.None;
-
-        public bool WaitingForRating { get; set; }
-
-        public bool BlunderDetected { get; set; }
-    }
 }

@@ -4,4 +4,7 @@ namespace Lumaret.Game.Offers.Cells;
 public abstract class SpecialOfferRedirectCell(SpecialOfferCellContent content) : SpecialOfferCellBase(content)
 {
     public void SetData(SpecialOfferController pack) => Set(pack, pack.Data.ButtonLocalizationKey);
+
+    /// <summary>A new cell of this one's kind, as a list makes one from its template.</summary>
+    public abstract SpecialOfferRedirectCell Instantiate();
 }

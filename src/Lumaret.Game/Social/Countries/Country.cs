@@ -22,7 +22,7 @@ public sealed class Country
     [JsonPropertyName("flag")]
     public string FlagPath { get; init; } = "";
 
-    /// <summary>A disc that fills its picture; the layout gives it its size.</summary>
+    /// <summary>A disc that fills its picture, whose size is the one a country row shows it at.</summary>
     public Sprite? Flag => Sprite.Load(FlagPath);
 
     /// <summary>The country of that code. Anything that is not the code of a shipped country gives the world.</summary>

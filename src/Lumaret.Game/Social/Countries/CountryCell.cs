@@ -7,7 +7,6 @@ public sealed class CountryCell : ScrollViewCell
 {
     public const float Height = 130;
 
-    private const float FlagSize = 92;
     private const float CheckSize = 72;
 
     /// <summary>Its flag has a shape of its own, which a shadow would not follow.</summary>
@@ -20,6 +19,9 @@ public sealed class CountryCell : ScrollViewCell
     private readonly UIColorizer checkmarkBackground = new();
     private readonly Image checkmark = Kit.Icon("Check", 52).Also(tick => tick.Color = Palette.Ink);
     private readonly Image flagImage = new();
+
+    /// <summary>The flag with its shadow, as large as the flag's picture.</summary>
+    private readonly SceneObject flagHolder = Kit.Layer();
     private readonly Box shadowImage = new(Palette.Well, Box.Round);
     private readonly LocalizationController shortLocalization = Kit.Text(TextStyle.Small);
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
@@ -31,7 +33,7 @@ public sealed class CountryCell : ScrollViewCell
         button = Kit.Clickable(
             Kit.ListRow(
                 rowGround.With(cellBackground).OutsideLayout(),
-                Kit.Layer(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage).Size(FlagSize),
+                flagHolder.Holding(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage.At(Anchor.Center)),
                 shortLocalization.Width(100),
                 localization.Flex(),
                 checkmarkDisc.With(checkmarkBackground).Size(CheckSize).Holding(checkmark))
@@ -44,17 +46,26 @@ public sealed class CountryCell : ScrollViewCell
 
     public bool IsShadowShown => shadowImage.ActiveSelf;
 
+    public Image FlagImage => flagImage;
+
+    /// <summary>The colours of the row's ground and of the tick's disc.</summary>
+    public (Color Row, Color Disc) Grounds => (rowGround.Color, checkmarkDisc.Color);
+
     public void SetData(Country country, bool selected, Action<int> onClick)
     {
         clicked = onClick;
         localization.SetDynamic(country.CountryName);
         shortLocalization.SetDynamic(country.ThreeLetterCode);
-        flagImage.Sprite = country.Flag;
+        var flag = flagImage.Sprite = country.Flag;
+        flagImage.SetNativeSize();
+        flagHolder.Size(flag?.Size.X ?? 0, flag?.Size.Y ?? 0);
         shadowImage.SetActive(country.ThreeLetterCode != Nepal);
         checkmark.SetActive(selected);
-        checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5, selected ? 1 : 0.25f);
-        cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF, selected ? 1 : 0.03f);
-        localization.UIColor = selected ? UIColor.Black_040511 : UIColor.White_FFFFFF;
-        shortLocalization.UIColor = selected ? UIColor.Black_040511 : UIColor.Gray_C1C6C0;
+        checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5);
+        cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF);
+
+        // Both grounds are light, so the texts are dark on either.
+        localization.UIColor = UIColor.Black_040511;
+        shortLocalization.UIColor = selected ? UIColor.Black_040511 : UIColor.Gray_666966;
     }
 }

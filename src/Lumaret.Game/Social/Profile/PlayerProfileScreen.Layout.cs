@@ -26,6 +26,7 @@ public sealed partial class PlayerProfileScreen
     private readonly SceneObject playerProfileChaptersHolder = Kit.Layer();
     private readonly SceneObject playerDataHolder = Kit.Layer();
     private ScrollArea chaptersScrollRect = null!;
+    private ScrollArea playerDataScrollRect = null!;
 
     /// <summary>Opens the wardrobe with this room's pets, or goes back to the wardrobe that opened the profile.</summary>
     public IconButton[] throneRoomCollectionButtons { get; } = [Kit.RoomButton("Crown")];
@@ -126,14 +127,18 @@ public sealed partial class PlayerProfileScreen
                             Kit.Row(Kit.Text(SCREEN_PROFILE_HIGHEST_ELO_BEATEN, TextStyle.Body.Left).Flex(), highestEloBeatenController)
                                 .Height(RatingRowHeight),
                         ])),
-                    WaitsForServerData(Kit.Layer(
-                        sendMessgeButton.BindClick(() => SendMessageClicked?.Invoke()),
-                        sendMessgeDisabledButton.Also(button => button.Interactable = true)
-                            .BindClick(() => DisabledMessageClicked(currentlyDisplayedPlayerData)),
-                        btn_onlyFriendsCanSend.Hidden().OutsideLayout().At(Anchor.Top, y: 60).FitWidth().FitHeight()
+                    // The note on why no message can be sent opens below the dimmed button, at the end of the page, where it
+                    // covers nothing; the page makes room for it and scrolls it into view.
+                    WaitsForServerData(Kit.Column(
+                        Kit.Layer(
+                                sendMessgeButton.BindClick(() => SendMessageClicked?.Invoke()),
+                                sendMessgeDisabledButton.Also(button => button.Interactable = true)
+                                    .BindClick(() => DisabledMessageClicked(currentlyDisplayedPlayerData)))
+                            .Height(Metrics.ButtonHeight),
+                        btn_onlyFriendsCanSend.With(new StackGroup()).Hidden().Width(800).FitHeight()
                             .BindClick(() => DisabledMessageClicked(currentlyDisplayedPlayerData))
-                            .Holding(onlyFriendsCanSendBubble.Width(800)))
-                    .Height(Metrics.ButtonHeight)))));
+                            .Holding(onlyFriendsCanSendBubble.Also(bubble => bubble.PointsAt = sendMessgeDisabledButton).Width(800))))))
+                .As(out playerDataScrollRect));
 
     private SceneNode WaitsForServerData(SceneNode node)
     {

@@ -40,6 +40,9 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     ];
 
     private bool hasLostFocus;
+
+    /// <summary>The note on why no message can be sent has just opened and is still to be scrolled into view.</summary>
+    private bool isNoteToReveal;
     private PublicPlayerServerData? currentlyDisplayedPlayerData;
     private SubState currentSubState = SubState.Undefined;
 
@@ -77,6 +80,9 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     public SceneNode SendMessageDisabledButton => sendMessgeDisabledButton;
 
     public SceneNode SettingsButton => settingsButton;
+
+    /// <summary>The note on why no message can be sent.</summary>
+    public SimpleTextButton OnlyFriendsCanSendNote => btn_onlyFriendsCanSend;
 
     public bool IsWaitingForServerData => waitingForServerDataIcon.ActiveSelf;
 
@@ -272,6 +278,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         else
             btn_onlyFriendsCanSend.SetText("");
         btn_onlyFriendsCanSend.SetActive(!btn_onlyFriendsCanSend.ActiveSelf && key is not null);
+        isNoteToReveal = btn_onlyFriendsCanSend.ActiveSelf;
     }
 
     public void OnBackClicked()
@@ -283,6 +290,18 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     }
 
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+
+        // The page has laid out the opened note by now, so it can be scrolled into view whole.
+        if (isNoteToReveal)
+        {
+            isNoteToReveal = false;
+            playerDataScrollRect.ScrollTo(btn_onlyFriendsCanSend);
+        }
+    }
 
     private NotificationBadgeCircle[] Badges =>
         [notificationNewChessboardItem, notificationNewCharacterItem, notificationNewPet, notificationQuests, notificationSocial];

@@ -40,6 +40,7 @@ public sealed class BoosterButtonTests
         Assert.Equal([full, full, used], button.GameChargeIcons.Select(dot => dot.GetComponent<Graphic>()!.Color));
         Assert.True(button.DisableOverlay.All(overlay => overlay.ActiveSelf));
         Assert.Equal((true, true, false), (button.IsGrayedOut, button.Icon.Material == button.ColorDisabledMaterial, button.GradientElement.Enabled));
+        Assert.Equal(UISettings.GetColor(BoosterButtonController.GrayedOutButton), game.Run(() => button.Background.Cap.Color));
 
         game.Run(() =>
         {
@@ -47,6 +48,12 @@ public sealed class BoosterButtonTests
             button.ToggleGrayOut(false);
         });
         Assert.Equal((false, false, true), (button.IsGrayedOut, button.Icon.Material == button.ColorDisabledMaterial, button.GradientElement.Enabled));
+
+        // Usable, the face is white and the gradient across it gives its colour; grayed out, it is plain grey.
+        Assert.Equal(
+            (UISettings.UIColor.White_FFFFFF, UISettings.UIColor.Gray_666966),
+            (BoosterButtonController.EnabledButton, BoosterButtonController.GrayedOutButton));
+        Assert.Equal(UISettings.GetColor(BoosterButtonController.EnabledButton), game.Run(() => button.Background.Cap.Color));
 
         // Grayed out while it can still be pressed, the icon wears the grey material alone: where it is drawn, it is grey.
         game.Run(() => button.ToggleGrayOut(true));

@@ -235,15 +235,27 @@ public sealed class LayoutComponentTests : EmptyGameTest
     {
         var inner = new SafeAreaController();
         var outer = Game.Add(() => new SafeAreaController { IsBalanced = true }.Holding(inner));
-        Game.Device.SafeArea = new Rect(0.05f, 0, 0.93f, 1);
+        var (width, height) = (Game.Host.Viewport.Width, Game.Host.Viewport.Height);
+        (Vector2 Min, Vector2 Max) Anchors() => Game.Run(() => (outer.Transform.AnchorMin, outer.Transform.AnchorMax));
+        static void Near((Vector2 Min, Vector2 Max) expected, (Vector2 Min, Vector2 Max) actual)
+        {
+            Assert.True(Vector2.Distance(expected.Min, actual.Min) < 1e-4f && Vector2.Distance(expected.Max, actual.Max) < 1e-4f,
+                $"Anchors {actual}, not {expected}.");
+        }
+
+        // A window that nothing covers is safe all over.
+        Near((Vector2.Zero, Vector2.One), Anchors());
+
+        // The device tells its safe area in pixels: 5 percent cut on the left and 2 on the right.
+        Game.Device.SafeArea = new Rect(0.05f * width, 0, 0.93f * width, height);
         Game.Step();
-        Assert.Equal((new Vector2(0.05f, 0), new Vector2(0.95f, 1)), (outer.Transform.AnchorMin, outer.Transform.AnchorMax));
+        Near((new Vector2(0.05f, 0), new Vector2(0.95f, 1)), Anchors());
         Assert.Equal(972, inner.Transform.Rect.Width, 0.01f);
         Assert.Equal(0, inner.Transform.CanvasBounds.Center.X, 0.01f);
 
-        Game.Device.SafeArea = new Rect(0, 0.1f, 1, 0.8f);
+        Game.Device.SafeArea = new Rect(0, 0.1f * height, width, 0.8f * height);
         Game.Step();
-        Assert.Equal((new Vector2(0, 0.1f), new Vector2(1, 0.9f)), (outer.Transform.AnchorMin, outer.Transform.AnchorMax));
+        Near((new Vector2(0, 0.1f), new Vector2(1, 0.9f)), Anchors());
     }
 
     [Fact]

@@ -4,6 +4,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
 {
     private int count;
     private int cellsMade;
+    private Func<ScrollView, int, ScrollViewCell>? cellOf;
     private float cellSize = 50;
 
     [Fact]
@@ -144,6 +145,23 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
 
         Game.Run(list.ClearAll);
         Assert.Empty(list.ActiveCells);
+    }
+
+    [Fact]
+    public void CellsMadeFromTemplatesUnderOneBaseComeBackOnlyAsTheirOwnKind()
+    {
+        KindCell[] templates = Game.Run(() => new KindCell[] { new RedCell(), new BlueCell() });
+        cellOf = (list, index) => templates[index % 2] is var template ? list.GetOrCreateCell(template, template.Instantiate) : null!;
+        var list = Show(100, () => new ScrollView());
+        foreach (var position in new[] { 1025f, 2550f, 75f })
+        {
+            Game.Run(() => list.ScrollPosition = position);
+            Game.Step();
+            Assert.All(list.ActiveCells, cell => Assert.Equal(cell.DataIndex % 2 == 0 ? typeof(RedCell) : typeof(BlueCell), cell.GetType()));
+        }
+
+        // The cells of the first view were handed out again, rather than new ones made for every jump.
+        Assert.True(cellsMade < 3 * list.ActiveCells.Count, $"{cellsMade} cells were made for {list.ActiveCells.Count} in view.");
     }
 
     [Theory]
@@ -370,7 +388,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     float ScrollView.IScrollViewController.GetCellSize(ScrollView scrollView, int dataIndex) => cellSize;
 
     ScrollViewCell ScrollView.IScrollViewController.GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
-        scrollView.GetOrCreateCell(static () => new ScrollViewCell().Holding(new Box()));
+        cellOf?.Invoke(scrollView, dataIndex) ?? scrollView.GetOrCreateCell(static () => new ScrollViewCell().Holding(new Box()));
 
     private static IEnumerable<int> Shown(ScrollView list) => list.ActiveCells.Select(cell => cell.DataIndex);
 
@@ -382,4 +400,24 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         list.CellInstantiated += (_, _) => cellsMade++;
         return list;
     });
+
+    /// <summary>Two looks of cell under one base class, each made like a template of its own.</summary>
+    private abstract class KindCell : ScrollViewCell
+    {
+        public abstract KindCell Instantiate();
+    }
+
+    private sealed class RedCell : KindCell
+    {
+        public RedCell() => this.Holding(new Box(Color.Hex(0xCC3333)));
+
+        public override KindCell Instantiate() => new RedCell();
+    }
+
+    private sealed class BlueCell : KindCell
+    {
+        public BlueCell() => this.Holding(new Box(Color.Hex(0x3333CC)));
+
+        public override KindCell Instantiate() => new BlueCell();
+    }
 }

@@ -32,6 +32,18 @@ public sealed class EditCountryScreenTests
         Assert.Equal([false], cells.Where(cell => cell.IsSelected).Select(cell => game.Run(() => cell.IsShadowShown)));
         Assert.All(cells.Where(cell => !cell.IsSelected), cell => Assert.True(game.Run(() => cell.IsShadowShown)));
 
+        // Each flag is drawn at its picture's own size; the chosen row is gold, the others white on grey discs, none washed out.
+        Assert.All(cells, cell => Assert.Equal(
+            game.Run(() => cell.FlagImage.Sprite!.Size),
+            game.Run(() => cell.FlagImage.Transform.Rect.Size)));
+        var grounds = cells.Select(cell => (cell.IsSelected, game.Run(() => cell.Grounds))).Distinct().ToList();
+        Assert.Equal(
+            [
+                (true, (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D))),
+                (false, (UISettings.GetColor(UISettings.UIColor.White_FFFFFF), UISettings.GetColor(UISettings.UIColor.Gray_A6AAA5))),
+            ],
+            grounds.OrderBy(ground => !ground.IsSelected));
+
         string Country() => game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode);
 
         void Open(string code)

@@ -235,6 +235,38 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void TheDimmedSendButtonTellsWhyBelowItselfInViewAndASecondTapTakesTheNoteAway()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        rival.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+        });
+        rival.Settle();
+        var id = rival.UserId();
+        Game.Run(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, new PublicPlayerServerData { UserId = id }));
+        Game.Settle();
+        Game.Step();
+        var (dimmed, note) = (Game.Profile().SendMessageDisabledButton, Game.Profile().OnlyFriendsCanSendNote);
+        Game.Run(() => dimmed.GetComponentInParent<ScrollArea>()!.ScrollTo(dimmed));
+        Game.Step();
+
+        Game.Click(dimmed);
+        Game.Advance(PopIn.Seconds);
+        Assert.True(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO))));
+        var (button, shown, view) = Game.Run(() => (dimmed.Transform.CanvasBounds, note.Transform.CanvasBounds,
+            dimmed.GetComponentInParent<ScrollArea>()!.Transform.CanvasBounds));
+
+        // Below the button, which stands below the ratings, and whole in the page's view.
+        Assert.True(shown.Max.Y <= button.Min.Y, $"The note reaches up to {shown.Max.Y}, over the button's foot at {button.Min.Y}.");
+        Assert.True(shown.Min.Y >= view.Min.Y && shown.Max.Y <= view.Max.Y, $"The note at {shown} is not whole in the view {view}.");
+
+        Game.Click(dimmed);
+        Assert.False(Game.Run(() => note.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void TheTavernsRatingOpensTheOwnDataPageAndBackLeavesTheProfile()
     {
         Game.UnlockTavern(World.StartSignedIn("rival")).OpenTavern();

@@ -39,6 +39,27 @@ internal sealed class Profiles : IGalleryPage
             game.Step();
             return game;
         }),
+        new("PlayerProfile-other-note", world =>
+        {
+            // The dimmed send button of a player who takes no messages tells why, below itself.
+            var other = world.StartSignedIn("other");
+            var id = other.Run(() =>
+            {
+                PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+                PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+                return PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+            });
+            other.Settle();
+            var game = world.StartSignedIn();
+            game.Run(() => ScreenManager.Show(ScreenUtility.Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious,
+                new PublicPlayerServerData { UserId = id }));
+            game.Settle();
+            game.Step();
+            var button = game.Run(() => game.Profile().SendMessageDisabledButton);
+            game.Run(() => button.GetComponentInParent<ScrollArea>()!.ScrollTo(button));
+            game.Step();
+            return After(game, driver => driver.Click(button));
+        }),
         new("PlayerNameSelection", world =>
         {
             var game = world.StartSignedIn().OpenPlayerData();
