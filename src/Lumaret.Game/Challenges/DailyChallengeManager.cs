@@ -174,7 +174,7 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
 
     private void InitializeDefaultData()
     {
-        IsInitialized = false;
+        isInitialized = false;
         challenges.Clear();
         TimeOfNextChallenge = DateTime.MinValue;
     }
@@ -186,10 +186,10 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
             InitializeDefaultData();
 
         currentPlayerId = userId;
-        if (!IsInitialized)
+        if (!isInitialized)
             ApplyLocalChanges(data);
 
-        IsInitialized = true;
+        isInitialized = true;
 
         if (IsNewSetDue)
             GenerateChallenges();

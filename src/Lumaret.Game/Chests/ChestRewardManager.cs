@@ -18,6 +18,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     private string currentPlayerId = "";
     private long videoResetTicks = -1;
     private DateTime timeOfVideoReset;
+    private bool freshChestGenerated;
 
     public List<DailyChallengeChestRewardData> DailyChallengeChestRewardData { get; init; } = ChestRewardsData.Shipped.Rewards;
 
@@ -27,7 +28,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     public DateTime TimeOfNextChestBatch { get; private set; } = DateTime.MinValue;
 
     /// <summary>A batch was made that the chest screen has not drawn yet.</summary>
-    public bool FreshChestGenerated { get; private set; }
+    public bool FreshChestGenerated => freshChestGenerated;
 
     public TimeSpan ChestBatchTimer => Positive(TimeOfNextChestBatch - Time.UtcNow);
 
@@ -87,19 +88,6 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         SetAndSaveLocalChanges();
     }
 
-    /// <summary>Counts one watched inspect video, and starts the wait for new ones once fewer are left than are granted.</summary>
-    public void OnInspectVideoWatched()
-    {
-        Profile.InspectChestVideoRemaining = Math.Max(0, Profile.InspectChestVideoRemaining - 1);
-        if (Profile.InspectChestVideoRemaining < Setting(RemoteConfigData.SettingType.InspectChestVideoCount))
-        {
-            Profile.TicksInspectChestVideoReset =
-                Time.UtcNow.AddMinutes(Setting(RemoteConfigData.SettingType.InspectChestVideoCooldown)).Ticks;
-        }
-
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
-    }
-
     /// <summary>Opens a chest and hands its reward to the reward screens; the reward waits in the document until it is taken.</summary>
     public void OpenChest(int index, bool emptyChestOpenedWithInspect)
     {
@@ -140,7 +128,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
 
     public void ForceRegenerateNewChestBatch() => GenerateChestBatch(-1);
 
-    public void FreshChestsDisplayed() => FreshChestGenerated = false;
+    public void FreshChestsDisplayed() => freshChestGenerated = false;
 
     /// <summary>Makes a new batch; with a tutorial index, that chest holds the tutorial's reward whenever the batch has one.</summary>
     public void GenerateChestBatch(int tutorialIndex)
@@ -166,7 +154,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
             SetAndSaveLocalChanges();
         }
 
-        FreshChestGenerated = true;
+        freshChestGenerated = true;
     }
 
     private void StartNewTimer()
@@ -192,8 +180,8 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         // The guest's batch carries over to the account that follows.
-        var keepsBatch = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
-        (currentPlayerId, IsInitialized) = (userId, true);
+        var keepsBatch = isInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
+        (currentPlayerId, isInitialized) = (userId, true);
         if (!keepsBatch)
             ApplyLocalChanges(data);
 

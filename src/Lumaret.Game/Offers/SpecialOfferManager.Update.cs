@@ -9,7 +9,7 @@ public sealed partial class SpecialOfferManager
 
     public void UpdateSpecialOffers(bool forceUpdateDuringMatch)
     {
-        if (!IsInitialized || ServerTimeManager.ServerTimeNow == DateTime.MinValue
+        if (!isInitialized || ServerTimeManager.ServerTimeNow == DateTime.MinValue
             || (!forceUpdateDuringMatch && (MatchScreen.IsInMatch || MatchOfflineScreen.IsInMatch || MatchTowerPuzzleScreen.IsInMatch
                 || MatchABCPuzzleScreen.IsInMatch)))
             return;

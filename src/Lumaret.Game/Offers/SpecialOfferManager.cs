@@ -162,14 +162,14 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         if (currentPlayerId is not ("" or PublicPlayerServerData.GUEST_USER_ID))
             Reset();
         currentPlayerId = userId;
-        if (!IsInitialized)
+        if (!isInitialized)
         {
             newlyGeneratedSupportPack = data.NewlyGeneratedSupportPack;
             if (newlyGeneratedSupportPack)
                 NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.NewSupportPack, this);
         }
 
-        IsInitialized = true;
+        isInitialized = true;
     }
 
     protected override void OnUpdate()
@@ -189,7 +189,7 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         offersForPopup = [];
         ActiveOffers = [];
         TimeOrderedActiveOffers = [];
-        IsInitialized = false;
+        isInitialized = false;
         newlyGeneratedSupportPack = false;
         OnRefreshV2 = null;
         OnSupportPackBoughtV2 = null;

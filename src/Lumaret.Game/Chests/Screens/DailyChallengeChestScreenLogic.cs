@@ -62,8 +62,23 @@ public sealed class DailyChallengeChestScreenLogic : ScreenLogic<DailyChallengeC
             return;
 
         AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.DailyChallenge_InspectChest);
-        Manager.OnInspectVideoWatched();
+        CountInspectVideo();
         if (View.IsAlive)
             View.GrantInspection();
+    }
+
+    /// <summary>One video fewer is left; once fewer are left than are granted, the wait for new ones starts.</summary>
+    private static void CountInspectVideo()
+    {
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        var settings = MorvaneManager.Instance.RemoteConfigData;
+        profile.InspectChestVideoRemaining = Math.Max(0, profile.InspectChestVideoRemaining - 1);
+        if (profile.InspectChestVideoRemaining < settings.GetSetting(RemoteConfigData.SettingType.InspectChestVideoCount))
+        {
+            profile.TicksInspectChestVideoReset =
+                Time.UtcNow.AddMinutes(settings.GetSetting(RemoteConfigData.SettingType.InspectChestVideoCooldown)).Ticks;
+        }
+
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
     }
 }

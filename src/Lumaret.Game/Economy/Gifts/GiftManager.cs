@@ -153,7 +153,7 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
     /// <summary>Forgets the set of the player before.</summary>
     public void InitializeDefaultData()
     {
-        (IsInitialized, TimerInitialized) = (false, false);
+        (isInitialized, TimerInitialized) = (false, false);
         filteredAvailableItems = new List<CollectionItemData>(CollectionManager.Instance.Items.Values.Count(item => item.IsEnabled));
         gifts.Clear();
         TimeOfNextGift = DateTime.MinValue;
@@ -175,7 +175,7 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
     protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         // What the guest had carries over to the account that follows.
-        var keepsSet = IsInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
+        var keepsSet = isInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
         currentPlayerId = userId;
         if (!keepsSet)
         {
@@ -187,6 +187,6 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
             GenerateGifts();
         else
             SetAndSaveLocalChanges();
-        (IsInitialized, TimerInitialized) = (true, true);
+        (isInitialized, TimerInitialized) = (true, true);
     }
 }

@@ -25,7 +25,7 @@ public sealed class MissingGemsScreenLogic : MissingCurrencyScreenLogic<MissingG
         {
             // By the time of the retry this pop-up is gone, and replacing the top screen would end the match.
             Show(Screen.NoNetworkConnection, ScreenShowMode.DestroyPrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-                () => GoToShop(ScreenShowMode.HidePrevious), AutoReconnect: false, TriggerSource.MissingGems_UseClicked));
+                () => GoToShop(ScreenShowMode.HidePrevious), autoReconnect: false, TriggerSource.MissingGems_UseClicked));
         }
         else
         {

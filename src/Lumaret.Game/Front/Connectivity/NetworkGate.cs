@@ -40,7 +40,7 @@ public static class NetworkGate
         /// <summary>Opens the no-connection screen with nothing to retry.</summary>
         public static void ShowNoConnection(ShowMode mode, TriggerSource source) =>
             ScreenManager.Show(
-                Screen.NoNetworkConnection, mode, new NoNetworkConnectionScreen.OnTryAgainData(null, AutoReconnect: false, source));
+                Screen.NoNetworkConnection, mode, new NoNetworkConnectionScreen.OnTryAgainData(null, autoReconnect: false, source));
 
         /// <summary>Replaces every screen with the main menu, or with the no-connection screen while signed out.</summary>
         public static void ShowMainIfSignedIn(TriggerSource source)

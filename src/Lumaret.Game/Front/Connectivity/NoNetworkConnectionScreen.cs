@@ -54,10 +54,10 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        var request = data as OnTryAgainData ?? new OnTryAgainData(null, AutoReconnect: false, NoConnectionTriggerSource.Unknown);
-        (OnTryAgainAction, TriggerSourceForAnalytics) = (request.OnTryAgainAction, request.TriggerSourceForAnalytics);
-        SetLayout(request.AutoReconnect);
-        if (request.AutoReconnect)
+        var request = data as OnTryAgainData ?? new OnTryAgainData(null, autoReconnect: false, NoConnectionTriggerSource.Unknown);
+        (OnTryAgainAction, TriggerSourceForAnalytics) = (request.onTryAgainAction, request.triggerSourceForAnalytics);
+        SetLayout(request.autoReconnect);
+        if (request.autoReconnect)
             AutoReconnectStarted?.Invoke();
     }
 

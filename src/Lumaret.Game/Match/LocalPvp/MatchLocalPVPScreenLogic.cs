@@ -24,12 +24,14 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     /// <summary>Seconds that the game has been running.</summary>
     public double MatchDuration { get; private set; }
 
-    private LocalPVPPlayfield Playfield => View.Playfield;
+    /// <summary>The two players' board with both sides' boosters and captures, which the view lays out.</summary>
+    private LocalPVPPlayfield playfield = null!;
 
-    private LocalPVPChessBoardController Board => Playfield.ChessBoardController;
+    private LocalPVPChessBoardController Board => playfield.ChessBoardController;
 
     public override void Initialize()
     {
+        playfield = View.Playfield;
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
@@ -44,7 +46,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     /// <summary>A new game: player 1's colour drawn anew, and a new replay recording.</summary>
     public void StartMatchmaking()
     {
-        Playfield.SetupMatchmakingUI();
+        playfield.SetupMatchmakingUI();
         View.CheckIfMirrorPiecesShouldBeUsed();
         (isOnEndGameScreen, endScreenTriggered, analyzeMatchScreenPending) = (false, false, false);
         View.HideEndGameScreen();
@@ -52,7 +54,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         MatchDuration = 0;
         SetCurrentScreenName(nameof(MatchLocalPVPScreen));
         MatchReplayManager.Instance.InitializeNewMatchReplay(
-            isLocalPvp: true, $"h2h_{Time.UtcNow.Ticks}", PlayerManager.Instance.CurrentPlayer.PublicData, "", 0, 0, Playfield.PlayerColor);
+            isLocalPvp: true, $"h2h_{Time.UtcNow.Ticks}", PlayerManager.Instance.CurrentPlayer.PublicData, "", 0, 0, playfield.PlayerColor);
     }
 
     /// <summary>
@@ -72,10 +74,10 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        if (!endScreenTriggered && (Board.IsDecided || Playfield.IsTimeUp()))
+        if (!endScreenTriggered && (Board.IsDecided || playfield.IsTimeUp()))
         {
             (endScreenTriggered, isOnEndGameScreen) = (true, true);
-            Playfield.StopTimers();
+            playfield.StopTimers();
             Board.OnGameEnd();
             ShowEndGameStatusScreen(playerResigned: false);
         }
@@ -102,15 +104,15 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     /// </summary>
     private OfflineMatchResult EvaluateMatchResult(bool playerResigned)
     {
-        var board = Playfield.ChessBoard;
+        var board = playfield.ChessBoard;
         var (state, loser) = board.State switch
         {
-            _ when playerResigned => (MatchState.FORFEIT, Playfield.PlayerColor),
+            _ when playerResigned => (MatchState.FORFEIT, playfield.PlayerColor),
             MatchState.CHECK_MATE => (MatchState.CHECK_MATE, board.ActiveColor),
-            _ when Playfield.IsTimeUp() => (MatchState.TIME_UP, board.ActiveColor),
+            _ when playfield.IsTimeUp() => (MatchState.TIME_UP, board.ActiveColor),
             _ => (board.State, default(char?)),
         };
-        return new OfflineMatchResult(state, loser, board.ActiveColor, Playfield.PlayerColor);
+        return new OfflineMatchResult(state, loser, board.ActiveColor, playfield.PlayerColor);
     }
 
     internal void ShowEndGameStatusScreen(bool playerResigned)

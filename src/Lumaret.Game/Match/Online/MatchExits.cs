@@ -60,7 +60,7 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         if (!MorvaneManager.Instance.HasInternetConnection())
         {
             Show(Screen.NoNetworkConnection, ScreenShowMode.DestroyAndUnloadScreenStack, new NoNetworkConnectionScreen.OnTryAgainData(
-                null, AutoReconnect: false, NoConnectionTriggerSource.MatchScreen_FindNewOpponent));
+                null, autoReconnect: false, NoConnectionTriggerSource.MatchScreen_FindNewOpponent));
             return false;
         }
 

@@ -96,7 +96,7 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
 
         Stop();
         Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-            MatchExits.ReturnToPlayScreen, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
+            MatchExits.ReturnToPlayScreen, autoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.MatchScreen_OnConnectionLost));
     }
 
     public void OnReconnected()

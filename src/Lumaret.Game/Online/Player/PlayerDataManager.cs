@@ -8,7 +8,7 @@ public abstract class PlayerDataManager<T> : PersistentSingleton<T>
     where T : PlayerDataManager<T>, new()
 {
     /// <summary>A player's state has been loaded.</summary>
-    protected bool IsInitialized { get; set; }
+    protected bool isInitialized;
 
     protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
@@ -22,7 +22,7 @@ public abstract class PlayerDataManager<T> : PersistentSingleton<T>
 
     protected override void OnStart()
     {
-        if (!IsInitialized)
+        if (!isInitialized)
             OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
     }
 

@@ -121,7 +121,7 @@ public sealed partial class MorvaneManager
         else if (!GameManager.Instance.IsOfflineMode)
         {
             Show(Screen.NoNetworkConnection, ScreenShowMode.HidePrevious, new NoNetworkConnectionScreen.OnTryAgainData(
-                onTryAgain, AutoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.OnConnectionLost));
+                onTryAgain, autoReconnect: false, AnalyticsManager.NoConnectionTriggerSource.OnConnectionLost));
         }
     }
 

@@ -208,6 +208,43 @@ public sealed class ConnectionJourneys : IDisposable
         Assert.Equal((0, Screen.Main), (actions, game.CurrentScreen()));
     }
 
+    /// <summary>
+    /// Try again while the server is being asked starts no second check, so the first still runs out five seconds after it began. A good
+    /// reply that comes while nothing is asked only stays with the screen, and the next try again restores at once on it.
+    /// </summary>
+    [Fact]
+    public void ASecondTryAgainWaitsOnTheFirstCheckAndAGoodReplyMeanwhileRestoresAtTheNextPress()
+    {
+        var game = world.StartSignedIn();
+        game.LoseConnection();
+        var logic = game.Run(() => (NoNetworkConnectionScreenLogic)NoNetworkConnectionScreen.Instance.ScreenLogic);
+
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        game.Advance(3);
+        Assert.Equal((false, NoNetworkConnectionScreen.WaitingOpacity), TryAgainButtonState(game));
+        game.Run(() => logic.OnTryAgain(logPlayerAction: true));
+        game.Advance(2.5);
+        Assert.Equal((Screen.NoNetworkConnection, (true, 1f)), (game.CurrentScreen(), TryAgainButtonState(game)));
+
+        world.RestartServer();
+        game.Run(() =>
+        {
+            logic.OnCheckConnection(ClientStatusCode.Ok);
+            MorvaneManager.Instance.HasInternetConnection(ClientStatusCode.NetworkFailed);
+        });
+        game.Step();
+        Assert.Equal((Screen.NoNetworkConnection, (true, 1f)), (game.CurrentScreen(), TryAgainButtonState(game)));
+
+        // Within the press itself, before any reply could come.
+        Assert.True(game.Run(() =>
+        {
+            logic.OnTryAgain(logPlayerAction: true);
+            return !ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection) || LoadingScreen.IsVisible;
+        }), "Try again after a good reply restores without asking the server once more.");
+        game.WaitFor(Screen.Main).Advance(6);
+        Assert.Equal(Screen.Main, game.CurrentScreen());
+    }
+
     /// <summary>Whether try again can be pressed, and how opaque its ground is drawn.</summary>
     private static (bool Interactable, float Ground) TryAgainButtonState(GameDriver game)
     {
