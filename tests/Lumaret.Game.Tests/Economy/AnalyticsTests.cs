@@ -168,6 +168,36 @@ public sealed class AnalyticsTests : IDisposable
         var refused = Assert.Throws<InvalidOperationException>(() => default(DebugLogParameter).ToParameter());
         Assert.Equal("Value is of unexpected type: null", refused.Message);
         Assert.Equal(new KeyValuePair<string, object?>("overall", 300L), new DebugLogParameter("overall", 300).ToParameter());
+        Assert.Equal(
+            [new("overall", 300L), new("rtt", 250.0), new("source_amount", "Gift_300")],
+            DebugLogParameter.GetParameters([new("overall", 300), new("rtt", 250.0), new("source_amount", "Gift_300")]));
+        Assert.Null(DebugLogParameter.GetParameters(null));
+    }
+
+    // The online total names the first match, and only five of them make a milestone of their own; four make none.
+    [Theory]
+    [InlineData(1, new[] { "first_match_finished", "match_finished" })]
+    [InlineData(4, new[] { "match_finished" })]
+    [InlineData(5, new[] { "match_finished", "matches_played_5" })]
+    public void TheOnlineTotalDecidesTheFirstMatchAndTheFifthMilestone(int games, string[] events)
+    {
+        StartServices();
+        var before = game.Device.Events.ReadAll().Count;
+
+        game.Run(() =>
+        {
+            var players = PlayerManager.Instance;
+            players.OnCurrentPlayerInfoReceived(
+                players.CurrentPlayerId, "Rated", new ClientPlayerInfo(count: [0, (uint)games, 0, 0], elo: [1000, 1000, 1000, 1000]), "{}");
+            LogMatchFinished(
+                RemoteConfigData.DefaultGameModes[1], "win", ClientBoardState.FORFEIT, 61.5, 24, isFriendlyMatch: false, 3, true);
+        });
+
+        var logged = game.Device.Events.ReadAll().Skip(before).ToList();
+        Assert.Equal(events, logged.Where(entry => entry.Channel == LocalAnalyticsService.EventChannel).Select(entry => entry.Name));
+        Assert.All(logged.Where(entry => entry.Name.EndsWith("match_finished", StringComparison.Ordinal)), finished =>
+            Assert.Equal(("FORFEIT", "3", "yes"), (finished["game_result_type"], finished["BOT_level"], finished["BOT_resigned"])));
+        Assert.Equal($"{games}", logged.Single(entry => entry.Name == "online_matches_played")["value"]);
     }
 
     private void StartServices()

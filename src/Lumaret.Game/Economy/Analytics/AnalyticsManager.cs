@@ -16,15 +16,32 @@ public static partial class AnalyticsManager
 
     private static IAnalyticsService? Service => CloudServicesManager.Analytics;
 
-    public static void LogEvent(string name, params DebugLogParameter[] parameters)
+    public static void LogEvent(string name, params DebugLogParameter[]? parameters)
     {
-        if (string.IsNullOrEmpty(name))
-            return;
-
-        if (Service is { } service)
-            service.LogEvent(name, DebugLogParameter.GetParameters(parameters));
+        if (Service is { } service && !string.IsNullOrEmpty(name))
+            service.LogEvent(name, DebugLogParameter.GetParameters(parameters) ?? []);
         else
             TryEnqueueEvent(name, parameters);
+    }
+
+    /// <summary>Keeps an event until the start-up check ends; once it has, or while the service runs, nothing is kept.</summary>
+    public static void TryEnqueueEvent(string name, DebugLogParameter[]? parameters)
+    {
+        var backlog = Waiting.Value;
+        if (backlog.IsQueueFlushed || Service is not null || string.IsNullOrEmpty(name))
+            return;
+
+        // A full queue takes its oldest record for the newest event, so a long wait allocates no more records.
+        if (backlog.EventQueue.Count == MAX_QUEUE_SIZE)
+        {
+            var oldest = backlog.EventQueue.Dequeue();
+            oldest.Set(name, parameters);
+            backlog.EventQueue.Enqueue(oldest);
+        }
+        else
+        {
+            backlog.EventQueue.Enqueue(new EventQueueData(name, parameters));
+        }
     }
 
     /// <summary>Sends what waited for the start-up check, or drops it when the check failed. Nothing waits after this.</summary>
@@ -32,6 +49,12 @@ public static partial class AnalyticsManager
     {
         var backlog = Waiting.Value;
         backlog.IsQueueFlushed = true;
+        if (Service is null)
+        {
+            backlog.EventQueue.Clear();
+            return;
+        }
+
         while (backlog.EventQueue.TryDequeue(out var waiting))
             waiting.LogEvent();
     }
@@ -40,7 +63,7 @@ public static partial class AnalyticsManager
     public static void SetUserProperty(string name, object propertyValue) =>
         Service?.SetUserProperty(
             FixEventOrParameterName(name, MaxPropertyNameLength),
-            FixEventOrParameterName(Convert.ToString(propertyValue, CultureInfo.InvariantCulture) ?? "", MaxPropertyValueLength));
+            FixEventOrParameterName(Convert.ToString(propertyValue, CultureInfo.CurrentCulture) ?? "", MaxPropertyValueLength));
 
     public static void SetCurrentScreenName(string className, string? screenName = null) =>
         Service?.LogEvent(IAnalyticsService.ScreenViewEvent,
@@ -59,25 +82,6 @@ public static partial class AnalyticsManager
     }
 
     public static string FixEventValueLength(string s) => Cut(s, MaxValueLength);
-
-    private static void TryEnqueueEvent(string name, DebugLogParameter[] parameters)
-    {
-        var backlog = Waiting.Value;
-        if (backlog.IsQueueFlushed)
-            return;
-
-        // A full queue takes its oldest record for the newest event, so a long wait allocates no more records.
-        if (backlog.EventQueue.Count == MAX_QUEUE_SIZE)
-        {
-            var oldest = backlog.EventQueue.Dequeue();
-            oldest.Set(name, parameters);
-            backlog.EventQueue.Enqueue(oldest);
-        }
-        else
-        {
-            backlog.EventQueue.Enqueue(new EventQueueData(name, parameters));
-        }
-    }
 
     /// <summary>Sends an event that has a single text parameter.</summary>
     private static void LogText(string name, string parameter, string value) => LogEvent(name, new DebugLogParameter(parameter, value));
@@ -99,8 +103,9 @@ public static partial class AnalyticsManager
 
         public object Value { get; }
 
-        public static IEnumerable<KeyValuePair<string, object?>> GetParameters(DebugLogParameter[] parameters) =>
-            parameters.Select(parameter => parameter.ToParameter());
+        /// <summary>The service's parameters in the same order; no array gives none.</summary>
+        public static KeyValuePair<string, object?>[]? GetParameters(DebugLogParameter[]? parameters) =>
+            parameters is null ? null : Array.ConvertAll(parameters, parameter => parameter.ToParameter());
 
         /// <summary>The service's parameter of the same name and kind.</summary>
         public KeyValuePair<string, object?> ToParameter() => Value is long or double or string
@@ -113,15 +118,21 @@ public static partial class AnalyticsManager
     }
 
     /// <summary>An event that waits for the service.</summary>
-    private sealed class EventQueueData(string name, DebugLogParameter[] parameters)
+    private sealed class EventQueueData(string name, DebugLogParameter[]? parameters)
     {
         private string name = name;
-        private DebugLogParameter[] parameters = parameters;
+        private DebugLogParameter[]? parameters = parameters;
 
         /// <summary>Makes the record another event's, when the oldest one gives way.</summary>
-        public void Set(string name, DebugLogParameter[] parameters) => (this.name, this.parameters) = (name, parameters);
+        public void Set(string name, DebugLogParameter[]? parameters) => (this.name, this.parameters) = (name, parameters);
 
-        public void LogEvent() => AnalyticsManager.LogEvent(name, parameters);
+        public void LogEvent()
+        {
+            if (parameters is { Length: > 0 })
+                AnalyticsManager.LogEvent(name, parameters);
+            else
+                AnalyticsManager.LogEvent(name);
+        }
     }
 
     private sealed class Backlog
