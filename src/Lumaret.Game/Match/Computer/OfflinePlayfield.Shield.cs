@@ -57,9 +57,15 @@ public sealed partial class OfflinePlayfield
         (isActive ? Sounds.ShieldPowerUp : Sounds.ShieldPowerDown).Play();
     }
 
-    private void BlunderButtonAcceptClicked() => UseBooster(
-        Currency.ShieldBooster, AnalyticsManager.CurrencySpendSource.PracticeBooster, Screen.BuyShield,
-        () => AnswerBlunder(ChessBoardController.OnAcceptBlunderShieldClicked));
+    /// <summary>A shield is no help with the game's moves: unlike a hint, an evaluation or an undo it leaves a win one without help.</summary>
+    private void BlunderButtonAcceptClicked() => CurrencyManager.Instance.TryBuy(
+        1, Currency.ShieldBooster,
+        () =>
+        {
+            AnswerBlunder(ChessBoardController.OnAcceptBlunderShieldClicked);
+            boosterShieldButton.UpdateTotalCharges();
+        },
+        _ => OpenShop(Screen.BuyShield), AnalyticsManager.CurrencySpendSource.PracticeBooster);
 
     private void BlunderButtonIgnoreClicked() => AnswerBlunder(ChessBoardController.OnIgnoreBlunderShieldClicked);
 

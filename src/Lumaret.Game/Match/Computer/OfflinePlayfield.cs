@@ -281,13 +281,15 @@ public sealed partial class OfflinePlayfield : Component
 
     private void ShowRuleText(int moveLimit)
     {
+        // A move limit is the rule of a game without a clock; a clock's terms are the rule of a game with one.
         Caption? rule = matchTimeMode switch
         {
             _ when !isDailyChallenge => null,
+            _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, moveLimit),
+            _ when IsNoTimeMode => null,
             { AdditionTime: > 0 } mode =>
                 new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, mode.MatchTime / 60.0, mode.AdditionTime),
             { } mode => new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME, DurationText(mode.MatchTime)),
-            _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, moveLimit),
             _ => default(Caption?),
         };
         rule?.ShowIn(puzzleMessageController);

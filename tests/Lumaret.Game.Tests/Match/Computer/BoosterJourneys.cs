@@ -129,6 +129,9 @@ public sealed class BoosterJourneys : ComputerJourney
         Game.Click(LocalizationKey.GENERIC_YES_CAPS);
 
         Assert.Equal((QueenSacrifice, 0), (Position(Game), Game.Balance(Currency.ShieldBooster)));
+
+        // Only a hint, an evaluation or an undo makes a win one with help.
+        Assert.False(Playfield.BoosterUsed);
     }
 
     [Theory]
