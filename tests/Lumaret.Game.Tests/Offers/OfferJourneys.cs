@@ -52,10 +52,10 @@ public sealed class OfferJourneys : EconomyJourney
         Game.WaitFor(Screen.Main);
         Game.StartComputerMatch(new MatchOfflineScreenData { customFen = KingWalk, helperIndex = (int)OfflineMatchMode.Boosters, botLevelIndex = 1 });
         var playfield = Game.ComputerPlayfield();
-        Assert.Equal("Free", Game.Read(playfield.BoosterHintButton.TotalCharges.UiText));
+        Assert.Equal("Free", Game.Read(playfield.boosterHintButton.TotalCharges.UiText));
         foreach (var move in (string[])["h1h2", "h2h1", "h1h2"])
         {
-            Game.WaitForTurn().Click(playfield.BoosterHintButton.Button);
+            Game.WaitForTurn().Click(playfield.boosterHintButton.Button);
             Game.StepUntil(() => playfield.ChessBoardController.ChessBoardRenderer.ArrowInstances.Count > 0);
             Game.PlayAgainstComputer(move);
         }

@@ -15,19 +15,19 @@ public sealed class OfflineMatchTimer : MatchTimer
     public OfflineMatchTimer(bool isPlayerTimer)
         : base(isPlayerTimer)
     {
-        YourTurnWhiteStartText.UiText.Wrap = false;
-        this.Holding(noTimeSign, YourTurnWhiteStartText.Hidden());
-        AspectRatioScaler.YourTurnText = YourTurnWhiteStartText.Transform;
+        yourTurnWhiteStartText.UiText.Wrap = false;
+        this.Holding(noTimeSign, yourTurnWhiteStartText.Hidden());
+        AspectRatioScaler.YourTurnText = yourTurnWhiteStartText.Transform;
     }
 
     /// <summary>Prompts the player who begins, in place of the digits until the first move.</summary>
-    public LocalizationController YourTurnWhiteStartText { get; } =
+    public LocalizationController yourTurnWhiteStartText { get; } =
         Kit.Text(LocalizationKey.MATCH_OFFLINE_YOUR_TURN, TextStyle.Strong.Wrapped);
 
     public float TimeLeft { get; private set; }
 
     /// <summary>The seconds the clock was last reset to; negative for a game without time.</summary>
-    public int MatchTime { get; private set; }
+    public int matchTime { get; private set; }
 
     public bool IsNoTimeMode { get; private set; }
 
@@ -43,7 +43,7 @@ public sealed class OfflineMatchTimer : MatchTimer
         ResetLowTimeWarning();
         ResetStartAbort();
         HideTimeMode();
-        (IsNoTimeMode, MatchTime, this.additionTime) = (matchTime < 0, matchTime, additionTime);
+        (IsNoTimeMode, this.matchTime, this.additionTime) = (matchTime < 0, matchTime, additionTime);
         (isRunning, isPrompting, IsHeld) = (isWhitePlayer, isWhitePlayer && IsPlayerTimer, false);
         SetTimeLeft(IsNoTimeMode ? TimeWarningThreshold + 1 : matchTime);
     }
@@ -99,9 +99,9 @@ public sealed class OfflineMatchTimer : MatchTimer
     {
         SetRunningState(isActive, timeLeft);
         ApplyTimerStateColors();
-        YourTurnWhiteStartText.UIColor = Timer.UIColor;
+        yourTurnWhiteStartText.UIColor = Timer.UIColor;
         noTimeSign.SetActive(IsNoTimeMode && !isPrompting);
-        YourTurnWhiteStartText.SetActive(isPrompting);
+        yourTurnWhiteStartText.SetActive(isPrompting);
         if (IsNoTimeMode || isPrompting)
             Timer.SetActive(false);
         else

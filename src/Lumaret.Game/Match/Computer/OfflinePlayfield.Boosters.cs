@@ -18,13 +18,13 @@ public sealed partial class OfflinePlayfield
 
     private bool HasBoosters => ChessBoardController.SelectedMode != OfflineMatchMode.NoHelp;
 
-    private bool CanUndoMove
+    private bool canUndoMove
     {
         get;
         set
         {
             field = value;
-            BoosterUndoButton.ToggleGrayOut(!value);
+            boosterUndoButton.ToggleGrayOut(!value);
         }
     }
 
@@ -34,10 +34,10 @@ public sealed partial class OfflinePlayfield
         if (!HasBoosters)
             return;
 
-        BoosterUndoButton.UpdateTotalCharges();
-        BoosterHintButton.UpdateTotalCharges();
-        BoosterEvaluateButton.UpdateTotalCharges();
-        BoosterShieldButton.UpdateTotalCharges();
+        boosterUndoButton.UpdateTotalCharges();
+        boosterHintButton.UpdateTotalCharges();
+        boosterEvaluateButton.UpdateTotalCharges();
+        boosterShieldButton.UpdateTotalCharges();
     }
 
     public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
@@ -65,13 +65,13 @@ public sealed partial class OfflinePlayfield
 
     public void UndoButtonClicked()
     {
-        if (CanUndoMove)
+        if (canUndoMove)
             UndoRequested?.Invoke();
     }
 
     public void UndoProcessed()
     {
-        CanUndoMove = ChessBoardController.LastPlayerMoveIndex >= 0;
+        canUndoMove = ChessBoardController.LastPlayerMoveIndex >= 0;
         RefreshMoveCounter();
         ResumeTimers();
     }
@@ -80,18 +80,18 @@ public sealed partial class OfflinePlayfield
 
     private void BindBoosters()
     {
-        foreach (var button in (SimpleButton[])[BoosterHintButton.Button, BoosterHintButton.PlusButton])
+        foreach (var button in (SimpleButton[])[boosterHintButton.Button, boosterHintButton.PlusButton])
             button.BindClick(HintButtonClicked);
-        foreach (var button in (SimpleButton[])[BoosterEvaluateButton.Button, BoosterEvaluateButton.PlusButton])
+        foreach (var button in (SimpleButton[])[boosterEvaluateButton.Button, boosterEvaluateButton.PlusButton])
             button.BindClick(EvaluateButtonClicked);
 
-        foreach (var button in (SimpleButton[])[BoosterUndoButton.Button, endStateUndoButton])
+        foreach (var button in (SimpleButton[])[boosterUndoButton.Button, endStateUndoButton])
             button.BindClick(UndoButtonClicked);
         showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked);
         showBoosterPanel.BindClick(ShowBoosterPanelClicked);
         boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
         BindShield();
-        ChessBoardController.OnArrowsHide += () => BoosterHintButton.ToggleGrayOut(false);
+        ChessBoardController.OnArrowsHide += () => boosterHintButton.ToggleGrayOut(false);
         ChessBoardController.OnArrowsShow += () =>
         {
             // In ABC mode every turn has arrows, and only a bought hint counts as one.
@@ -105,7 +105,7 @@ public sealed partial class OfflinePlayfield
     {
         ResetShield();
         HideBoosterInfoPanelClicked();
-        CanUndoMove = false;
+        canUndoMove = false;
         if (HasBoosters)
             return;
 
@@ -118,8 +118,8 @@ public sealed partial class OfflinePlayfield
     private void ResetBoosterUI()
     {
         (CurrencyManager.Instance.HintEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform) =
-            (BoosterHintButton.Transform, BoosterEvaluateButton.Transform);
-        BoosterEvaluateButton.ToggleSecondaryElement(false);
+            (boosterHintButton.Transform, boosterEvaluateButton.Transform);
+        boosterEvaluateButton.ToggleSecondaryElement(false);
         RefreshBoosterCharges();
         showBoosterInfoPanel.SetActive(true);
         showBoosterPanel.SetActive(false);
@@ -131,13 +131,13 @@ public sealed partial class OfflinePlayfield
         if (IsAbcMode)
             ChessBoardController.CalculateABCHint(OnHintShown);
         else
-            ChessBoardController.CalculateHint(BoosterHintButton.UpdateTotalCharges);
+            ChessBoardController.CalculateHint(boosterHintButton.UpdateTotalCharges);
     }
 
     private void OnHintShown()
     {
         Sounds.HintUsed.Play();
-        BoosterHintButton.ToggleGrayOut(true);
+        boosterHintButton.ToggleGrayOut(true);
     }
 
     private void EvaluateButtonClicked()
@@ -149,7 +149,7 @@ public sealed partial class OfflinePlayfield
         UseBooster(Currency.EvaluateBooster, source, Screen.BuyEvaluation, () =>
         {
             Sounds.EvaluateUsed.Play();
-            ChessBoardController.StartBoardEvaluation(BoosterEvaluateButton);
+            ChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
         });
     }
 

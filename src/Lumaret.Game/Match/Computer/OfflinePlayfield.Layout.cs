@@ -14,7 +14,7 @@ public sealed partial class OfflinePlayfield
     private readonly Image opponentImage = new();
     private readonly Image stagePortrait = new();
     private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
-    private readonly RowGroup dailyChallengeIconsParent = Kit.Row(Metrics.SmallGap);
+    private readonly RowGroup DailyChallengeIconsParent = Kit.Row(Metrics.SmallGap);
 
     /// <summary>The daily challenge's rule icons in the bar over the board; none in a practice game.</summary>
     public IReadOnlyList<Image> DailyChallengeIcons { get; private set; } = [];
@@ -42,22 +42,22 @@ public sealed partial class OfflinePlayfield
     public PlayfieldLayout Layout { get; }
 
     /// <summary>The move counter's face that lights while the player is to move.</summary>
-    public Box MoveCounterPlayerTurnBackground => moveCounterObject.MoveCounterPlayerTurnBackground;
+    public Box moveCounterPlayerTurnBackground => moveCounterObject.MoveCounterPlayerTurnBackground;
 
     /// <summary>The move counter's number of moves left.</summary>
-    public LocalizationController MoveCounterLocalizationController => moveCounterObject.MoveCounterLocalizationController;
+    public LocalizationController moveCounterLocalizationController => moveCounterObject.MoveCounterLocalizationController;
 
     public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
 
     /// <summary>Closes the booster information.</summary>
-    public SimpleButton CloseBoosterInfoPanel => boosterInfoPanel.CloseButton;
+    public SimpleButton closeBoosterInfoPanel => boosterInfoPanel.CloseButton;
 
-    public BoosterButtonController BoosterHintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
+    public BoosterButtonController boosterHintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
 
-    public BoosterButtonController BoosterEvaluateButton =>
+    public BoosterButtonController boosterEvaluateButton =>
         field ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
 
-    public BoosterButtonController BoosterUndoButton { get; } = new("Undo", GENERIC_UNDO, currency: null);
+    public BoosterButtonController boosterUndoButton { get; } = new("Undo", GENERIC_UNDO, currency: null);
 
     /// <summary>Opens the screen's menu.</summary>
     public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
@@ -71,7 +71,7 @@ public sealed partial class OfflinePlayfield
 
     private void Build()
     {
-        Layout.Opponent.BarRow.Holding(dailyChallengeIconsParent, puzzleMessageController.Flex(), opponentImage.Size(92));
+        Layout.Opponent.BarRow.Holding(DailyChallengeIconsParent, puzzleMessageController.Flex(), opponentImage.Size(92));
         opponentImage.SceneObject.SetAsFirstSibling();
         topPlayerMatchTimer.SceneObject.SetAsLastSibling();
         Layout.Opponent.Strip.Holding(
@@ -83,13 +83,13 @@ public sealed partial class OfflinePlayfield
 
         // The right column of boosters stands on the row of the menu, which stays when the boosters go.
         Layout.Player.Strip.Holding(boosterButtonPanel.Holding(
-            PlayfieldSide.ButtonColumn(Anchor.BottomLeft).Holding(BoosterHintButton, BoosterEvaluateButton),
+            PlayfieldSide.ButtonColumn(Anchor.BottomLeft).Holding(boosterHintButton, boosterEvaluateButton),
             PlayfieldSide.ButtonColumn(Anchor.BottomRight).Holding(
-                BoosterShieldButton, BoosterUndoButton, new SceneObject().Height(BoosterButtonController.Height))));
+                boosterShieldButton, boosterUndoButton, new SceneObject().Height(BoosterButtonController.Height))));
         Layout.Player.Room.KeepClearOf(boosterButtonPanel);
         Layout.Player.RightButtons.Holding(
             Kit.Row(showBoosterPanel.Hidden(), showBoosterInfoPanel, CommunicationsButton).Aligned(Anchor.Right)
                 .Width(BoosterButtonController.Width));
-        this.Holding(Layout, boosterInfoPanel.Hidden(), BoosterBlunderPanel.Hidden());
+        this.Holding(Layout, boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden());
     }
 }

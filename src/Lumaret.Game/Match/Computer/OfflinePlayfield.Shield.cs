@@ -5,7 +5,7 @@ namespace Lumaret.Game.Match.Computer;
 // The shield that catches a blunder. Against the computer the undo has its place, so every game starts with its button hidden.
 public sealed partial class OfflinePlayfield
 {
-    public BoosterButtonController BoosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+    public BoosterButtonController boosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
     private SimpleButton? boosterShieldAcceptButton;
     private SimpleButton? boosterShieldIgnoreButton;
@@ -15,7 +15,7 @@ public sealed partial class OfflinePlayfield
     {
         get
         {
-            _ = BoosterBlunderPanel;
+            _ = boosterBlunderPanel;
             return boosterShieldAcceptButton!;
         }
     }
@@ -25,47 +25,53 @@ public sealed partial class OfflinePlayfield
     {
         get
         {
-            _ = BoosterBlunderPanel;
+            _ = boosterBlunderPanel;
             return boosterShieldIgnoreButton!;
         }
     }
 
-    private SceneObject BoosterBlunderPanel => field ??= BoosterDialogs.BlunderDialog(
+    private SceneObject boosterBlunderPanel => field ??= BoosterDialogs.BlunderDialog(
         BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
 
     private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
 
     private void BindShield()
     {
-        BoosterShieldButton.Button.BindClick(ShieldButtonClicked);
-        BoosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
-        ChessBoardController.ShowBlunderProtectionPanel += () => BoosterBlunderPanel.SetActive(true);
+        boosterShieldButton.Button.BindClick(ShieldButtonClicked);
+        boosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
+        ChessBoardController.ShowBlunderProtectionPanel += () => boosterBlunderPanel.SetActive(true);
     }
 
     private void ResetShield()
     {
         ChessBoardController.BlunderShieldActive = false;
-        CurrencyManager.Instance.ShieldBoosterEndRectTransform = BoosterShieldButton.Transform;
-        BoosterShieldButton.Hidden().ToggleGrayOut(true);
-        BoosterBlunderPanel.SetActive(false);
+        CurrencyManager.Instance.ShieldBoosterEndRectTransform = boosterShieldButton.Transform;
+        boosterShieldButton.Hidden().ToggleGrayOut(true);
+        boosterBlunderPanel.SetActive(false);
     }
 
     private void ShieldButtonClicked()
     {
         var isActive = ChessBoardController.BlunderShieldActive = !ChessBoardController.BlunderShieldActive;
-        BoosterShieldButton.ToggleGrayOut(!isActive);
+        boosterShieldButton.ToggleGrayOut(!isActive);
         (isActive ? Sounds.ShieldPowerUp : Sounds.ShieldPowerDown).Play();
     }
 
-    private void BlunderButtonAcceptClicked() => UseBooster(
-        Currency.ShieldBooster, AnalyticsManager.CurrencySpendSource.PracticeBooster, Screen.BuyShield,
-        () => AnswerBlunder(ChessBoardController.OnAcceptBlunderShieldClicked));
+    /// <summary>A shield is no help with the game's moves: unlike a hint, an evaluation or an undo it leaves a win one without help.</summary>
+    private void BlunderButtonAcceptClicked() => CurrencyManager.Instance.TryBuy(
+        1, Currency.ShieldBooster,
+        () =>
+        {
+            AnswerBlunder(ChessBoardController.OnAcceptBlunderShieldClicked);
+            boosterShieldButton.UpdateTotalCharges();
+        },
+        _ => OpenShop(Screen.BuyShield), AnalyticsManager.CurrencySpendSource.PracticeBooster);
 
     private void BlunderButtonIgnoreClicked() => AnswerBlunder(ChessBoardController.OnIgnoreBlunderShieldClicked);
 
     private void AnswerBlunder(Action? answer)
     {
-        BoosterBlunderPanel.SetActive(false);
+        boosterBlunderPanel.SetActive(false);
         answer?.Invoke();
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class OfflinePlayfield : Component
     /// <param name="emojiCommunicationMenu">The screen's emote menu, whose emotes appear in the player's room.</param>
     public OfflinePlayfield(SimpleButton endStateUndoButton, EmoticonCommunicationsMenu emojiCommunicationMenu)
     {
-        (this.endStateUndoButton, EmojiCommunicationMenu) = (endStateUndoButton, emojiCommunicationMenu);
+        (this.endStateUndoButton, this.emojiCommunicationMenu) = (endStateUndoButton, emojiCommunicationMenu);
         ChessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
@@ -30,27 +30,33 @@ public sealed partial class OfflinePlayfield : Component
     public event Action? LastMoveMade;
 
     /// <summary>The nine bots' public profiles as the server writes them, one per level, each named by a placeholder.</summary>
-    public static string[] AiPublicDataJson => [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
+    public static string[] aiPublicDataJson => [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
 
-    /// <summary>The nine bots as players, one per level.</summary>
-    public static PublicPlayerServerData[] AiOpponentPublicPlayerData => [.. BotIdentity.All.Select(bot => bot.GenerateAiPublicData())];
+    /// <summary>
+    /// The nine bots as players, one per level, named in the game's language of the moment. Each reading is new, so that a challenge's
+    /// stage name stays with that game.
+    /// </summary>
+    public static PublicPlayerServerData[] aiOpponentPublicPlayerData => GenerateAiPublicData();
+
+    /// <summary>Reads each of <see cref="aiPublicDataJson"/> into a player, its placeholder replaced by the bot's name for its level.</summary>
+    public static PublicPlayerServerData[] GenerateAiPublicData() => [.. BotIdentity.All.Select(bot => bot.GenerateAiPublicData())];
 
     public OfflineChessBoardController ChessBoardController { get; }
 
     /// <summary>The screen's emote menu; from the first game on, its emotes appear over the player's room.</summary>
-    public EmoticonCommunicationsMenu EmojiCommunicationMenu { get; }
+    public EmoticonCommunicationsMenu emojiCommunicationMenu { get; }
 
     /// <summary>Where the player's emotes appear.</summary>
-    public ThroneRoomEmojiController BottomPlayerEmojiController => Layout.Player.Room.ThroneRoomEmojiController;
+    public ThroneRoomEmojiController bottomPlayerEmojiController => Layout.Player.Room.ThroneRoomEmojiController;
 
     /// <summary>The bot's name plate, above the board.</summary>
-    public PlayerInfo TopPlayerInfo => Layout.Opponent.Info;
+    public PlayerInfo topPlayerInfo => Layout.Opponent.Info;
 
     /// <summary>The player's name plate, below the board.</summary>
-    public PlayerInfo BottomPlayerInfo => Layout.Player.Info;
+    public PlayerInfo bottomPlayerInfo => Layout.Player.Info;
 
     /// <summary>Opens and closes the captured pieces.</summary>
-    public SimpleButton CapturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
+    public SimpleButton capturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
 
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
@@ -140,8 +146,8 @@ public sealed partial class OfflinePlayfield : Component
 
         isInitialized = true;
         ChessBoardController.Initialize();
-        BottomPlayerInfo.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
-        EmojiCommunicationMenu.PlayerEmojiController = BottomPlayerEmojiController;
+        bottomPlayerInfo.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
     }
 
     /// <summary>The player's move begins.</summary>
@@ -159,7 +165,7 @@ public sealed partial class OfflinePlayfield : Component
         if (isPlayer)
         {
             MovesLeft = Math.Max(0, MovesLeft - 1);
-            PlayerMadeAtLeastOneMove = CanUndoMove = true;
+            PlayerMadeAtLeastOneMove = canUndoMove = true;
         }
 
         RefreshMoveCounter();
@@ -244,7 +250,7 @@ public sealed partial class OfflinePlayfield : Component
     {
         var level = Math.Clamp(botLevelIndex, 0, aiOpponentImages.Length - 1);
         var isStage = overrideOponentImage is not null;
-        var bot = AiOpponentPublicPlayerData[level];
+        var bot = aiOpponentPublicPlayerData[level];
         if (isStage)
             bot.DisplayName = LocalizationManager.Format(PRACTICE_VS_AI_STAGE_NUMBER, level + 1);
         Layout.Opponent.Info.SetPlayerInfo(bot);
@@ -264,24 +270,26 @@ public sealed partial class OfflinePlayfield : Component
         var hasIcons = icons.Count > 0;
         Layout.Opponent.Info.ToggleNameAndRating(!hasIcons);
         Layout.Opponent.Info.Flex(hasIcons ? 0 : 1);
-        dailyChallengeIconsParent.SetActive(hasIcons);
+        DailyChallengeIconsParent.SetActive(hasIcons);
         foreach (var old in DailyChallengeIcons)
             old.SceneObject.Destroy();
 
         DailyChallengeIcons = [.. icons.Select(icon => new Image(icon).Size(RuleIconSize))];
-        dailyChallengeIconsParent.Holding(DailyChallengeIcons);
+        DailyChallengeIconsParent.Holding(DailyChallengeIcons);
         tutorialBeginner.SetActive(icons.Count > 0 && TutorialManager.Instance.DailyChallenge == DailyChallengeTutorial.YourTurn);
     }
 
     private void ShowRuleText(int moveLimit)
     {
+        // A move limit is the rule of a game without a clock; a clock's terms are the rule of a game with one.
         Caption? rule = matchTimeMode switch
         {
             _ when !isDailyChallenge => null,
+            _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, moveLimit),
+            _ when IsNoTimeMode => null,
             { AdditionTime: > 0 } mode =>
                 new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, mode.MatchTime / 60.0, mode.AdditionTime),
             { } mode => new Caption(DAILY_CHALLENGE_INSTUCTIONS_TIME, DurationText(mode.MatchTime)),
-            _ when IsMoveLimitMode => new Caption(GENERIC_RULE_WIN_IN_X_MOVES, moveLimit),
             _ => default(Caption?),
         };
         rule?.ShowIn(puzzleMessageController);

@@ -19,10 +19,10 @@ public sealed partial class LocalPVPPlayfield : Component
     }
 
     /// <summary>The same bot profiles as the game against the computer's; no bot sits at this board.</summary>
-    public static string[] AiPublicDataJson => OfflinePlayfield.AiPublicDataJson;
+    public static string[] aiPublicDataJson => OfflinePlayfield.aiPublicDataJson;
 
     /// <summary>One blank profile per bot level, made at first use; nobody is seated from them.</summary>
-    public PublicPlayerServerData[] AiOpponentPublicPlayerData { get; private set; } = [];
+    public PublicPlayerServerData[] aiOpponentPublicPlayerData { get; private set; } = [];
 
     public LocalPVPChessBoardController ChessBoardController => chessBoardController;
 
@@ -126,7 +126,7 @@ public sealed partial class LocalPVPPlayfield : Component
 
         IsInitialized = true;
         chessBoardController.Initialize();
-        AiOpponentPublicPlayerData = [.. BotIdentity.All.Select(_ => new PublicPlayerServerData())];
+        aiOpponentPublicPlayerData = [.. BotIdentity.All.Select(_ => new PublicPlayerServerData())];
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
         OpponentCapturedPiecesDisplay.RegisterButtonActions(ToggleOpponentCapturedPiecesContainer);
         RefreshBoosterUI();

@@ -10,7 +10,7 @@ public sealed class BoosterJourneys : ComputerJourney
     {
         Game.SetBalance(Currency.Hint, 5);
         Start(QueenSacrifice).PlayMove("h1h7");
-        Game.Click(Playfield.BoosterHintButton.Button);
+        Game.Click(Playfield.boosterHintButton.Button);
         Assert.Equal(5, Game.Balance(Currency.Hint));
 
         // Both clicks come before the next frame, so the engine cannot have answered.
@@ -21,18 +21,18 @@ public sealed class BoosterJourneys : ComputerJourney
         });
         Assert.Equal(0, ArrowCount);
         Game.StepUntil(() => ArrowCount > 0);
-        Game.Click(Playfield.BoosterHintButton.Button);
-        Assert.Equal((4, true), (Game.Balance(Currency.Hint), Playfield.BoosterHintButton.IsGrayedOut));
+        Game.Click(Playfield.boosterHintButton.Button);
+        Assert.Equal((4, true), (Game.Balance(Currency.Hint), Playfield.boosterHintButton.IsGrayedOut));
 
         Game.PlayMove("b2b3");
-        Assert.Equal((0, false), (ArrowCount, Playfield.BoosterHintButton.IsGrayedOut));
+        Assert.Equal((0, false), (ArrowCount, Playfield.boosterHintButton.IsGrayedOut));
     }
 
     [Fact]
     public void AHintAfterAnUndoIsForThePositionThatCameBack()
     {
         Start(MateInOne).PlayAgainstComputer("a1a7").Advance(1);
-        AskForUndo().WatchVideo().Click(Playfield.BoosterHintButton.Button);
+        AskForUndo().WatchVideo().Click(Playfield.boosterHintButton.Button);
         Game.StepUntil(() => ArrowCount > 0);
 
         Assert.Equal("a1a8", Assert.Single(Board.CurrentABCArrowsShowing).move);
@@ -45,8 +45,8 @@ public sealed class BoosterJourneys : ComputerJourney
         Start(FreePawnFarAway, help: OfflineMatchMode.ABC).WaitForTurn();
         Assert.Equal(3, ArrowCount);
 
-        Game.Click(Playfield.BoosterHintButton.Button);
-        Game.Click(Playfield.BoosterHintButton.Button);
+        Game.Click(Playfield.boosterHintButton.Button);
+        Game.Click(Playfield.boosterHintButton.Button);
         Assert.Equal(("a1a7", 1, 4), (Board.CurrentABCArrowsShowing[0].move, ArrowCount, Game.Balance(Currency.Hint)));
     }
 
@@ -89,7 +89,7 @@ public sealed class BoosterJourneys : ComputerJourney
     {
         Game.SetBalance(Currency.EvaluateBooster, 2);
         Start().Advance(1);
-        Game.Click(Playfield.BoosterEvaluateButton.Button);
+        Game.Click(Playfield.boosterEvaluateButton.Button);
         Wait(secondsWaited);
         string[] moves = ["a2a3", "b2b3", "h2h3", "a1a2", "a2a1"];
         Game.PlayAgainstComputer(moves[..movesShown]);
@@ -129,6 +129,9 @@ public sealed class BoosterJourneys : ComputerJourney
         Game.Click(LocalizationKey.GENERIC_YES_CAPS);
 
         Assert.Equal((QueenSacrifice, 0), (Position(Game), Game.Balance(Currency.ShieldBooster)));
+
+        // Only a hint, an evaluation or an undo makes a win one with help.
+        Assert.False(Playfield.BoosterUsed);
     }
 
     [Theory]

@@ -85,12 +85,12 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     public void TheMoveCounterLightsOnlyOnThePlayersTurn()
     {
         StartChallenge(Quiet, moveLimit: 5).WaitForTurn();
-        Assert.True(Playfield.MoveCounterPlayerTurnBackground.ActiveInHierarchy);
+        Assert.True(Playfield.moveCounterPlayerTurnBackground.ActiveInHierarchy);
 
         Game.PlayMove("a1b1");
-        Assert.Equal((false, "4"), (Playfield.MoveCounterPlayerTurnBackground.ActiveSelf, Game.Read(Playfield.MoveCounterLocalizationController.UiText)));
+        Assert.Equal((false, "4"), (Playfield.moveCounterPlayerTurnBackground.ActiveSelf, Game.Read(Playfield.moveCounterLocalizationController.UiText)));
         Game.WaitForTurn();
-        Assert.True(Playfield.MoveCounterPlayerTurnBackground.ActiveSelf);
+        Assert.True(Playfield.moveCounterPlayerTurnBackground.ActiveSelf);
     }
 
     [Fact]

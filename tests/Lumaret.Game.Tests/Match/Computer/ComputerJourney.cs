@@ -39,7 +39,7 @@ public abstract class ComputerJourney : MatchJourney
 
     protected GameDriver AskForUndo()
     {
-        Game.Click(Playfield.BoosterUndoButton.Button);
+        Game.Click(Playfield.boosterUndoButton.Button);
         return Game;
     }
 

@@ -26,11 +26,11 @@ public sealed class PracticeJourneys : ComputerJourney
     {
         Assert.Equal(
             """{"userId":"botId0","displayName":"PRACTICE_BOT_NAME_1","countryId":"BOT","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""",
-            OfflinePlayfield.AiPublicDataJson[0]);
-        Assert.Equal(9, OfflinePlayfield.AiPublicDataJson.Length);
+            OfflinePlayfield.aiPublicDataJson[0]);
+        Assert.Equal(9, OfflinePlayfield.aiPublicDataJson.Length);
 
         LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian;
-        var bot = OfflinePlayfield.AiOpponentPublicPlayerData[8];
+        var bot = OfflinePlayfield.aiOpponentPublicPlayerData[8];
         Assert.Equal(("botId8", "Бот 9-го уровня", "BOT"), (bot.UserId, bot.DisplayName, bot.CountryThreeLetterCode));
         Assert.Equal(["i1031", "i1032", "i1033", "i1034", "i1035", "i1053"], bot.GetEquippedItemsOrDefault().Take(6));
     });
@@ -49,7 +49,7 @@ public sealed class PracticeJourneys : ComputerJourney
     public void AnEmoteIsDrawnOverTheHintAndEvaluateButtons()
     {
         Start();
-        var hint = Playfield.BoosterHintButton.Transform.CanvasBounds;
+        var hint = Playfield.boosterHintButton.Transform.CanvasBounds;
         Game.Click(Playfield.CommunicationsButton);
         Game.Advance(PopIn.Seconds);
         Game.Click(Game.FindAll<EmojiButton>()[0].Button);
@@ -108,9 +108,9 @@ public sealed class PracticeJourneys : ComputerJourney
         World.StopServer();
         Game = World.StartToFirstScreen();
         Game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
-        Start(WeakBackRank).Click(Playfield.BoosterHintButton.Button);
+        Start(WeakBackRank).Click(Playfield.boosterHintButton.Button);
         Game.StepUntil(() => ArrowCount > 0);
-        Game.Click(Playfield.BoosterEvaluateButton.Button);
+        Game.Click(Playfield.boosterEvaluateButton.Button);
         AssertShows(Game, "%");
 
         AssertShows(Game.PlayAgainstComputer("b2b3").WaitForComputerResult(), "You lose");
@@ -153,7 +153,7 @@ public sealed class PracticeJourneys : ComputerJourney
     {
         Start(timeMode: ThreeMinutesPlusTwo, color: 'b');
         Assert.True(Clocks is (180, < 180));
-        Assert.True(Playfield.BoosterUndoButton.IsGrayedOut);
+        Assert.True(Playfield.boosterUndoButton.IsGrayedOut);
     }
 
     [Fact]
@@ -236,7 +236,7 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.True(Game.CanClick(Playfield.CommunicationsButton));
 
         (bool Hint, bool Undo) Shown() =>
-            (Game.CanClick(Playfield.BoosterHintButton.Button), Game.Run(() => Playfield.BoosterUndoButton.ActiveInHierarchy));
+            (Game.CanClick(Playfield.boosterHintButton.Button), Game.Run(() => Playfield.boosterUndoButton.ActiveInHierarchy));
     }
 
     [Fact]

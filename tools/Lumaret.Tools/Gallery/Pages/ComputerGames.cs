@@ -22,13 +22,13 @@ internal sealed class ComputerGames : IGalleryPage
         new("MatchOffline-boosters", world =>
         {
             var game = Start(world, Practice with { botLevelIndex = 7, customFen = Middlegame }).PlayAgainstComputer("c3d5");
-            Click(game, _ => game.ComputerPlayfield().BoosterHintButton.Button);
-            return Click(game, _ => game.ComputerPlayfield().BoosterEvaluateButton.Button);
+            Click(game, _ => game.ComputerPlayfield().boosterHintButton.Button);
+            return Click(game, _ => game.ComputerPlayfield().boosterEvaluateButton.Button);
         }),
         new("BuyEvaluation-game", world =>
         {
             var game = world.StartSignedIn().SetBalance(Currency.EvaluateBooster, 0).StartComputerMatch(Practice);
-            return Click(game, _ => game.ComputerPlayfield().BoosterEvaluateButton.PlusButton);
+            return Click(game, _ => game.ComputerPlayfield().boosterEvaluateButton.PlusButton);
         }),
         new("MatchOffline-abc", world =>
             Start(world, new() { playerColor = 'b', botLevelIndex = 3, helperIndex = (int)OfflineMatchMode.ABC }).PlayAgainstComputer()),

@@ -29,7 +29,7 @@ internal sealed class Shopping : IGalleryPage
             var game = world.StartSignedIn().GivePets(PetSteps.FivePets).SetBalance(Currency.EvaluateBooster, 0).SetBalance(Currency.Coin, 0)
                 .SetBalance(Currency.Gem, 10)
                 .StartComputerMatch(new MatchOfflineScreenData { botLevelIndex = 2, matchTimeModeIndex = 4, helperIndex = 0 });
-            game.Click(game.ComputerPlayfield().BoosterEvaluateButton.PlusButton);
+            game.Click(game.ComputerPlayfield().boosterEvaluateButton.PlusButton);
             return After(game.WaitFor(Screen.BuyEvaluation).Buy(ShopCatalogue.Evaluations[0]), g => g.WaitFor(Screen.MissingCoins));
         }),
         new("BuyAmmo", world => After(AtHome(world), game => game.Run(() => ScreenManager.Show(Screen.BuyAmmo,
