@@ -26,7 +26,7 @@ public sealed class FriendSearchTests : MatchJourney
             game.OpenMailbox().Click(game.Mailbox().NewMessageButton);
         game.WaitFor(screen);
         var (field, label) = game.Run(() => screen == Screen.FriendSearch
-            ? (game.Find<FriendSearchScreen>().SearchInputField, game.Find<FriendSearchScreen>().SearchText)
+            ? (game.Find<FriendSearchScreen>().SearchInputField, game.Find<FriendSearchScreen>().searchText)
             : (game.Find<SendMessageScreen>().SearchInputField, game.Find<SendMessageScreen>().SearchText));
         foreach (var (text, editing, cursor) in new[] { ("", false, true), ("", true, true), ("<b>Rook", true, true), ("<b>Rook", false, false) })
         {
@@ -58,7 +58,7 @@ public sealed class FriendSearchTests : MatchJourney
 
         game.Run(() => screen.ScrollView.FocusCellDataIndex(FriendSearchScreenLogic.SEARCH_SIZE, scrollViewOffset: 1, cellOffset: 1));
         game.Step(2);
-        game.Click(Assert.IsType<FriendMoreCell>(game.Run(() => screen.findMoreCell)).MoreButton);
+        game.Click(Assert.IsType<FriendMoreCell>(game.Run(() => screen.findMoreCell)).moreButton);
         game.Settle();
         game.Step();
         Assert.Equal(7, game.Run(() => screen.GetNumberOfCells(screen.ScrollView)));
@@ -127,6 +127,22 @@ public sealed class FriendSearchTests : MatchJourney
         Assert.Equal([ClientStatusCode.MissingParameters], answers);
         Assert.True(screen.SearchButton.ActiveSelf && screen.SearchButton.Interactable);
         Assert.False(screen.IsNoPlayersFoundShown);
+    }
+
+    /// <summary>A stranger's row offers the add button, which adds them; the player's own account, which the server leaves out, would offer neither button.</summary>
+    [Fact]
+    public void AStrangersRowOffersTheAddButtonAndThePlayersOwnAccountNeitherButton()
+    {
+        var (game, other) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        game.WaitFor(Screen.FriendSearch).Search(other.DisplayName());
+        var row = Assert.Single(game.Rows<FriendInviteCell>());
+        (FriendSearchScreen.InviteState, bool, bool) Seen() =>
+            game.Run(() => (row.State, row.InviteButton.SceneObject.ActiveSelf, row.CannotInviteButton.SceneObject.ActiveSelf));
+        Assert.Equal((FriendSearchScreen.InviteState.Ok, true, false), Seen());
+
+        game.Run(() => row.SetData(new FriendPlayerData(PlayerManager.Instance.CurrentPlayer.PublicData, default), _ => { }, () => { }));
+        Assert.Equal((FriendSearchScreen.InviteState.YouFoundYourself, false, false), Seen());
     }
 
     /// <summary>
