@@ -106,6 +106,30 @@ public sealed class FriendSearchTests : MatchJourney
         game.WaitFor(Screen.FriendSearch);
     }
 
+    /// <summary>While a search is under way its button stays, disabled, with the searching indicator in place of its magnifier.</summary>
+    [Fact]
+    public void WhileASearchRunsItsButtonWaitsDisabledWithTheIndicatorInPlaceOfItsMagnifier()
+    {
+        var (game, other) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        var screen = game.WaitFor(Screen.FriendSearch).Find<FriendSearchScreen>();
+        game.TypeInto(screen.SearchInputField, other.DisplayName());
+        (bool Shown, bool Interactable, bool Magnifier) Button() =>
+            (screen.SearchButton.SceneObject.ActiveSelf, screen.SearchButton.Interactable, screen.SearchButton.Icon!.SceneObject.ActiveSelf);
+
+        // The answer comes within the frame of a click, so the search is started and looked at in one go.
+        Assert.Equal((true, false, false), game.Run(() =>
+        {
+            screen.OnSearchClicked();
+            return Button();
+        }));
+
+        game.Settle();
+        game.Step();
+        Assert.Single(game.Rows<FriendInviteCell>());
+        Assert.Equal((true, false, true), game.Run(Button));
+    }
+
     [Fact]
     public void AfterAFailedAnswerTheSameTextCanBeSearchedAgain()
     {
