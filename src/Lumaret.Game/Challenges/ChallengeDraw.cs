@@ -46,18 +46,16 @@ public sealed class ChallengeDraw(
             Suited(stages).Where(each => !excludeChallengeIds.Contains(each.Id));
     }
 
-    /// <summary>
-    /// The challenge of a certain stage, looked up in the list its number belongs to; any other of the difficulty if the catalogue
-    /// lacks it.
-    /// </summary>
-    public ChallengeConfig GetSpecificChallenge(string id, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds)
+    /// <summary>The challenge of a certain stage, looked up in the list its number belongs to.</summary>
+    /// <returns>None when that list lacks the stage or the stage lacks the difficulty.</returns>
+    public ChallengeConfig? GetSpecificChallenge(string id, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds)
     {
         var stages = int.TryParse(id.Replace("c", "", StringComparison.Ordinal), out var number) && number >= FirstFreshBoardStage
             ? catalogue.FreshBoardChallengeStages
             : catalogue.ChallengeStages;
         return stages.FirstOrDefault(stage => stage.Id == id) is { } found && found.StageContainsDifficultyConfig(difficulty)
             ? Build(found, difficulty, excludeAvatarIds)
-            : GenerateChallengeConfig(difficulty, [], excludeAvatarIds);
+            : null;
     }
 
     // When every portrait of the difficulty is excluded, one may repeat; a difficulty without portraits has an opponent without one.

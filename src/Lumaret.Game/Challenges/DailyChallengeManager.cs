@@ -128,7 +128,7 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeChallengeIds, IReadOnlyCollection<string> excludeAvatarIds) =>
         StartDraw().GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds);
 
-    private ChallengeConfig GetSpecificChallenge(string id, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds) =>
+    private ChallengeConfig? GetSpecificChallenge(string id, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds) =>
         StartDraw().GetSpecificChallenge(id, difficulty, excludeAvatarIds);
 
     internal string GetAvatarId(ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds) =>
@@ -142,16 +142,20 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         return elo;
     }
 
-    // The tutorial's stages are always the same, so the set before them excludes nothing.
+    // The tutorial's stages are always the same, so the set before them excludes nothing. A catalogue that lacks one of them
+    // still gives a challenge of its difficulty, so that the set is never short and is not drawn again at every frame.
     private ChallengeConfig[] GenerateTutorialChallenges()
     {
         List<string> excludeAvatarIds = [];
-        var first = GetSpecificChallenge("c9001", VeryEasy, excludeAvatarIds).WithReward(FirstTutorialReward);
-        var second = GetSpecificChallenge("c0016", Easy, excludeAvatarIds);
+        var first = TutorialChallenge("c9001", VeryEasy).WithReward(FirstTutorialReward);
+        var second = TutorialChallenge("c0016", Easy);
         excludeAvatarIds.Add(second.AvatarId);
-        var third = GetSpecificChallenge("c0017", Hard, excludeAvatarIds);
+        var third = TutorialChallenge("c0017", Hard);
         excludeAvatarIds.Add(third.AvatarId);
         return [first, second, third];
+
+        ChallengeConfig TutorialChallenge(string id, ChallengeDifficulty difficulty) =>
+            GetSpecificChallenge(id, difficulty, excludeAvatarIds) ?? GenerateChallengeConfig(difficulty, [], excludeAvatarIds);
     }
 
     private void StartNewTimer()

@@ -37,7 +37,8 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     public void GetItemsOfFunction(List<CollectionItemData> list, ItemFunction function) =>
         list.AddRange(ItemsInUse.Where(item => item.ItemFunction == function));
 
-    public List<string> GetItemIdsFromSet(string setId) => [.. ItemsInUse.Where(item => item.SetId == setId).Select(item => item.Id)];
+    /// <summary>The enabled items of a set, in the order of <see cref="EnabledItems"/>.</summary>
+    public List<string> GetItemIdsFromSet(string setId) => [.. EnabledItems.Keys.Where(id => EnabledItems[id].SetId == setId)];
 
     public CollectionSubset? GetCollectionSubset(string? subsetName) =>
         CollectionSubset.TryGetCollectionSubset(collectionRuntimeData.CollectionSubsets, subsetName, out var subset) ? subset : null;

@@ -41,6 +41,32 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         Assert.False(stage.StageContainsDifficultyConfig(VeryHard));
     }
 
+    /// <summary>A stage is looked up by its number in its own list, and a stage that list lacks, or that lacks the difficulty, gives none.</summary>
+    [Fact]
+    public void ASpecificStageIsFoundOnlyInTheListItsNumberBelongsToAndOnlyAtADifficultyItSuits()
+    {
+        StageDifficultyConfiguration hard = new(Hard, 3, 5, -1, 2, 'w', OfflineMatchMode.ABC, 4);
+        var catalogue = new ChallengeStagesData
+        {
+            ChallengeStages = [new("c0500", "", [hard]), new("c9003", "", [hard])],
+            FreshBoardChallengeStages = [new("c9002", "", [hard]), new("c0501", "", [hard])],
+        };
+        (string Id, ChallengeDifficulty Difficulty, string? Found)[] cases =
+        [
+            ("c0500", Hard, "c0500"),
+            ("c9002", Hard, "c9002"),
+            ("c0500", Easy, null),
+            ("c0502", Hard, null),
+            ("c9003", Hard, null),
+            ("c0501", Hard, null),
+        ];
+        var draw = new ChallengeDraw(catalogue, random);
+
+        var found = Game.Run(() => cases.Select(each => draw.GetSpecificChallenge(each.Id, each.Difficulty, [])?.Id).ToList());
+
+        Assert.Equal(cases.Select(each => each.Found), found);
+    }
+
     [Fact]
     public void ADifficultyWithoutPortraitsGivesAnOpponentWithoutOne()
     {

@@ -192,6 +192,18 @@ public sealed class CollectionManagerTests : IDisposable
         }
     });
 
+    /// <summary>A board counts as equipped by the private document alone, every other position by the equipped list.</summary>
+    [Fact]
+    public void ABoardIsEquippedByThePrivateDocumentAloneAndTheOtherPositionsByTheEquippedList() => game.Run(() =>
+    {
+        var crown = Collection.DefaultEquippedItems[(int)ItemFunction.Crown];
+        Player.PrivateData.EquippedChessboard = BoardForSale;
+        Assert.Equal(
+            (true, false, true, false),
+            (Collection.IsEquipped(BoardForSale, ItemFunction.Chessboard), Collection.IsEquipped(crown, ItemFunction.Chessboard),
+                Collection.IsEquipped(crown, ItemFunction.Crown), Collection.IsEquipped(BoardForSale, ItemFunction.Crown)));
+    });
+
     [Fact]
     public void AMatchStartReportsTheOutfit()
     {

@@ -74,6 +74,42 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         Assert.False(game.WaitFor(Screen.Quests).Shows("Change 3"));
     }
 
+    /// <summary>With three slots the first two quests offer the video until rerolled; the third always pays, by its reroll count.</summary>
+    [Fact]
+    public void WithThreeSlotsTheSecondQuestAlsoRerollsByVideoAndTheThirdNeverDoes()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => QuestManager.Instance.UnlockThirdSlot());
+        game.GiveQuests(Castle, CapturePawns, FinishAMatch);
+        (int Slot, int RerollCount, int Amount, Currency Currency)[] cases =
+        [
+            (0, 0, 0, Currency.Video),
+            (1, 0, 0, Currency.Video),
+            (2, 0, 50, Currency.Coin),
+            (1, 1, 150, Currency.Coin),
+            (2, 2, 3, Currency.Gem),
+            (2, 3, 10, Currency.Gem),
+            (0, 7, 10, Currency.Gem),
+        ];
+        foreach (var (slot, rerollCount, amount, currency) in cases)
+        {
+            var cost = game.Run(() =>
+            {
+                var quest = QuestManager.Instance.ActiveQuests[slot];
+                quest.RerollCount = rerollCount;
+                var seen = Quest.GetRerollCost(quest);
+                quest.RerollCount = 0;
+                return (seen.Amount, seen.Currency);
+            });
+            Assert.True((amount, currency) == cost, $"slot {slot} after {rerollCount} rerolls: {cost}, not {(amount, currency)}");
+        }
+
+        game.OpenQuests();
+        Assert.Equal([true, true, true], game.QuestsScreen().Rows.Select(row => row.ActiveSelf));
+        // A video reroll reads "Change" with the video's picture, a bought one tells its price.
+        Assert.Equal([false, false, true], game.QuestsScreen().Rows.Select(row => game.Read(row.rerollButtonLocalization.UiText).Any(char.IsDigit)));
+    }
+
     [Fact]
     public void CapturesCountUpInTheMonitorAndTheRatedPanelPaysTheQuestWhileAFriendlyGameCountsNothing()
     {

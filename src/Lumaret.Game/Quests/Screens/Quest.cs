@@ -137,7 +137,7 @@ public sealed class Quest : Component
             ? $"<sprite name=\"{(isDone ? "VideoDisabled" : "Video")}\">"
             : $"{rerollCost.Amount}<sprite name={rerollCost.Currency}>";
         rerollButtonLocalization.SetDynamic(LocalizationManager.Format(LocalizationKey.GENERIC_CHANGE_PRICE, new RichText(price)));
-        rerollButton.SetActive(data.Status == QuestStatus.Pending && !isShownOnMatchEnd);
+        rerollButton.SetActive(data.Status == QuestStatus.Pending);
         rerollButton.Interactable = QuestManager.Instance.Timer > TimeSpan.Zero;
 
         checkmarkDisc.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);

@@ -7,7 +7,8 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     private const float PayPause = 0.6f;
     private const int SecondsPerMinute = 60;
 
-    private static int questDataForRerollIndex = -1;
+    // The slot of the quest whose reroll waits for the next frame, shared by every instance of the screen in one run.
+    private static readonly PerRun<int> RerollSlot = new(() => -1);
 
     private TimeSpan previousTimeSpan;
     private string timerTitlePrefix = "";
@@ -23,6 +24,12 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     public IReadOnlyList<Quest> Rows => questList;
 
     private static QuestManager Manager => QuestManager.Instance;
+
+    private static int questDataForRerollIndex
+    {
+        get => RerollSlot.Value;
+        set => RerollSlot.Value = value;
+    }
 
     /// <summary>Called by the quest manager once the third slot is bought.</summary>
     public static void OnUnlockedThirdSlotStatic()

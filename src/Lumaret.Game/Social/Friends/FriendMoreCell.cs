@@ -7,12 +7,12 @@ public sealed class FriendMoreCell : ScrollViewCell
 
     public FriendMoreCell()
     {
-        MoreButton = Kit.TextButton(ButtonRank.Secondary, LocalizationKey.FRIENDS_MORE, height: Metrics.SmallButtonHeight);
-        MoreButton.BindClick(() => clicked?.Invoke());
-        this.Holding(Kit.Layer(MoreButton.Width(420)).Height(FriendsScreen.CellHeight));
+        moreButton = Kit.TextButton(ButtonRank.Secondary, LocalizationKey.FRIENDS_MORE, height: Metrics.SmallButtonHeight);
+        moreButton.BindClick(() => clicked?.Invoke());
+        this.Holding(Kit.Layer(moreButton.Width(420)).Height(FriendsScreen.CellHeight));
     }
 
-    public DisableableTextButton MoreButton { get; }
+    public DisableableTextButton moreButton { get; }
 
     public void SetData(Action onClick) => clicked = onClick;
 }

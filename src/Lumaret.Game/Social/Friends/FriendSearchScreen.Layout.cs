@@ -9,13 +9,14 @@ public sealed partial class FriendSearchScreen
     private readonly ScrollView scrollView = Kit.List();
     private IconButton backButton = null!;
 
+    /// <summary>The magnifier on the search button, which gives way to the searching indicator while a request is under way.</summary>
+    private Image searchIcon => searchButton.Icon ?? throw new InvalidOperationException("The search button has no icon.");
+
     protected override SceneObject Build()
     {
         var screen = Kit.Screen(LocalizationKey.FRIENDS_SEARCH_FRIENDS_TITLE, out backButton,
             Kit.Row(searchInputField.Flex(), Kit.Layer(searchButton, searchingIndicator).Size(120)),
             Kit.Layer(scrollView, noPlayersFound.DockTop(120, offset: Metrics.LargeGap)).Flex());
-        backButton.BindClick(() => BackClicked?.Invoke());
-        searchButton.BindClick(OnSearchClicked);
         return screen;
     }
 }

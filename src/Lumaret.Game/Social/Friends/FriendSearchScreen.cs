@@ -34,7 +34,7 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public TextField SearchInputField => searchInputField;
 
     /// <summary>The search box's text as shown, with the blinking cursor.</summary>
-    public Label SearchText => searchInputField.Label;
+    public Label searchText => searchInputField.Label;
 
     /// <summary>The search box shows the cursor now.</summary>
     public bool ShowsCursor => showCursor;
@@ -67,6 +67,8 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        backButton.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
+        searchButton.BindClick(OnSearchClicked, clearListeners: true);
         scrollView.Controller = this;
         initialize = false;
     }
@@ -105,8 +107,8 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         findMoreCell = null;
         scrollView.ReloadData();
         noPlayersFound.SetActive(initialize && !isSearchingForMore && searchResults is []);
+        searchIcon.SetActive(!isSearchingForMore);
         searchingIndicator.SetActive(isSearchingForMore);
-        searchButton.SetActive(!isSearchingForMore);
         searchButton.Interactable = !isSearchingForMore && CanShowMore;
     }
 
@@ -134,7 +136,7 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        showCursor = PlayerSearch.ShowCursor(searchInputField, SearchText);
+        showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
         if (isSearchingForMore || searchInputField.Text == lastSearchString)
             return;
 

@@ -26,7 +26,7 @@ public sealed class FriendSearchTests : MatchJourney
             game.OpenMailbox().Click(game.Mailbox().NewMessageButton);
         game.WaitFor(screen);
         var (field, label) = game.Run(() => screen == Screen.FriendSearch
-            ? (game.Find<FriendSearchScreen>().SearchInputField, game.Find<FriendSearchScreen>().SearchText)
+            ? (game.Find<FriendSearchScreen>().SearchInputField, game.Find<FriendSearchScreen>().searchText)
             : (game.Find<SendMessageScreen>().SearchInputField, game.Find<SendMessageScreen>().SearchText));
         foreach (var (text, editing, cursor) in new[] { ("", false, true), ("", true, true), ("<b>Rook", true, true), ("<b>Rook", false, false) })
         {
@@ -58,7 +58,7 @@ public sealed class FriendSearchTests : MatchJourney
 
         game.Run(() => screen.ScrollView.FocusCellDataIndex(FriendSearchScreenLogic.SEARCH_SIZE, scrollViewOffset: 1, cellOffset: 1));
         game.Step(2);
-        game.Click(Assert.IsType<FriendMoreCell>(game.Run(() => screen.findMoreCell)).MoreButton);
+        game.Click(Assert.IsType<FriendMoreCell>(game.Run(() => screen.findMoreCell)).moreButton);
         game.Settle();
         game.Step();
         Assert.Equal(7, game.Run(() => screen.GetNumberOfCells(screen.ScrollView)));
@@ -106,6 +106,30 @@ public sealed class FriendSearchTests : MatchJourney
         game.WaitFor(Screen.FriendSearch);
     }
 
+    /// <summary>While a search is under way its button stays, disabled, with the searching indicator in place of its magnifier.</summary>
+    [Fact]
+    public void WhileASearchRunsItsButtonWaitsDisabledWithTheIndicatorInPlaceOfItsMagnifier()
+    {
+        var (game, other) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        var screen = game.WaitFor(Screen.FriendSearch).Find<FriendSearchScreen>();
+        game.TypeInto(screen.SearchInputField, other.DisplayName());
+        (bool Shown, bool Interactable, bool Magnifier) Button() =>
+            (screen.SearchButton.SceneObject.ActiveSelf, screen.SearchButton.Interactable, screen.SearchButton.Icon!.SceneObject.ActiveSelf);
+
+        // The answer comes within the frame of a click, so the search is started and looked at in one go.
+        Assert.Equal((true, false, false), game.Run(() =>
+        {
+            screen.OnSearchClicked();
+            return Button();
+        }));
+
+        game.Settle();
+        game.Step();
+        Assert.Single(game.Rows<FriendInviteCell>());
+        Assert.Equal((true, false, true), game.Run(Button));
+    }
+
     [Fact]
     public void AfterAFailedAnswerTheSameTextCanBeSearchedAgain()
     {
@@ -127,6 +151,22 @@ public sealed class FriendSearchTests : MatchJourney
         Assert.Equal([ClientStatusCode.MissingParameters], answers);
         Assert.True(screen.SearchButton.ActiveSelf && screen.SearchButton.Interactable);
         Assert.False(screen.IsNoPlayersFoundShown);
+    }
+
+    /// <summary>A stranger's row offers the add button, which adds them; the player's own account, which the server leaves out, would offer neither button.</summary>
+    [Fact]
+    public void AStrangersRowOffersTheAddButtonAndThePlayersOwnAccountNeitherButton()
+    {
+        var (game, other) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        game.WaitFor(Screen.FriendSearch).Search(other.DisplayName());
+        var row = Assert.Single(game.Rows<FriendInviteCell>());
+        (FriendSearchScreen.InviteState, bool, bool) Seen() =>
+            game.Run(() => (row.State, row.InviteButton.SceneObject.ActiveSelf, row.CannotInviteButton.SceneObject.ActiveSelf));
+        Assert.Equal((FriendSearchScreen.InviteState.Ok, true, false), Seen());
+
+        game.Run(() => row.SetData(new FriendPlayerData(PlayerManager.Instance.CurrentPlayer.PublicData, default), _ => { }, () => { }));
+        Assert.Equal((FriendSearchScreen.InviteState.YouFoundYourself, false, false), Seen());
     }
 
     /// <summary>

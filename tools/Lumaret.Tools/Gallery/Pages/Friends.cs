@@ -61,6 +61,11 @@ internal sealed class Friends : IGalleryPage
             return Later(player, PopIn.Seconds);
         }),
         new("FriendSearch", world => After(AtHome(world).OpenFriends(), game => game.Click(game.Rows<FriendEmptyCell>()[0]))),
+        new("FriendSearch-searching", world => After(AtHome(world).OpenFriends(), game =>
+        {
+            game.Click(game.Rows<FriendEmptyCell>()[0]);
+            game.WaitFor(Screen.FriendSearch).Run(() => game.Find<FriendSearchScreen>().ReloadData(isSearchingForMore: true));
+        })),
         new("FriendSearch-results", world =>
         {
             var (player, rival) = (AtHome(world), world.StartSignedIn("rival"));
