@@ -63,15 +63,23 @@ public sealed partial class OptionsScreen
     }
 
     /// <summary>An entry is listed when any of its conditions is met.</summary>
-    public sealed record OptionAvailability(CellContent OptionType, IReadOnlyList<OptionAvailability.AvailabilityCondition> Conditions)
+    public sealed class OptionAvailability(CellContent optionType, List<OptionAvailability.AvailabilityCondition> conditions)
     {
+        public readonly CellContent optionType = optionType;
+        public readonly List<AvailabilityCondition> conditions = conditions;
+
         public bool IsAvailable(OptionsEntryType entryType) =>
-            Conditions.Any(condition => condition.EntryType.HasFlag(entryType)
-                && (condition.PlatformType & RunningPlatform) != 0
-                && (condition.BuildType & RunningBuild) != 0);
+            conditions.Exists(condition => condition.entryType.HasFlag(entryType)
+                && (condition.platformType & RunningPlatform) != 0
+                && (condition.buildType & RunningBuild) != 0);
 
         /// <summary>Holds on every platform and in every build unless it names some.</summary>
-        public sealed record AvailabilityCondition(
-            OptionsEntryType EntryType, PlatformType PlatformType = ~(PlatformType)0, BuildType BuildType = ~(BuildType)0);
+        public sealed class AvailabilityCondition(
+            OptionsEntryType entryType, PlatformType platformType = ~(PlatformType)0, BuildType buildType = ~(BuildType)0)
+        {
+            public readonly OptionsEntryType entryType = entryType;
+            public readonly PlatformType platformType = platformType;
+            public readonly BuildType buildType = buildType;
+        }
     }
 }

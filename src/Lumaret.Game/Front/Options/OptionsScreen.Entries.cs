@@ -31,21 +31,8 @@ public sealed partial class OptionsScreen
             _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
         yield return Link(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
         yield return Link(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => WebPages.Open(WebPages.Terms));
-        if (MorvaneManager.Instance.ClientAPI.HasAccount())
-        {
-            yield return Link(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT, "Trash",
-                _ => ScreenManager.TryShowScreen(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious, data: null,
-                    tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Options_DeleteAccount));
-        }
-
         yield return Link(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends",
             _ => ScreenManager.Show(Screen.SocialOptions, ScreenManager.ScreenShowMode.HidePrevious));
-        if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
-        {
-            yield return Link(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail",
-                _ => ScreenManager.Show(Screen.NotificationOptions, ScreenManager.ScreenShowMode.HidePrevious));
-        }
-
         yield return Switch(CellContent.Music, OPTIONS_MUSIC, "Music", () => player.MusicEnabled, on => player.MusicEnabled = on);
         yield return Switch(CellContent.SoundEffects, OPTIONS_SOUND_EFFECTS, "Sound",
             () => player.SoundFxEnabled, on => player.SoundFxEnabled = on);
@@ -60,6 +47,19 @@ public sealed partial class OptionsScreen
         {
             yield return Switch(CellContent.PersonalizedAds, OPTIONS_PERSONALIZED_ADS, "Person",
                 () => device.PersonalizedAds, device.SetPersonalizedAds);
+        }
+
+        if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
+        {
+            yield return Link(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail",
+                _ => ScreenManager.Show(Screen.NotificationOptions, ScreenManager.ScreenShowMode.HidePrevious));
+        }
+
+        if (MorvaneManager.Instance.ClientAPI.HasAccount())
+        {
+            yield return Link(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT, "Trash",
+                _ => ScreenManager.TryShowScreen(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious, data: null,
+                    tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Options_DeleteAccount));
         }
     }
 
@@ -85,11 +85,13 @@ public sealed partial class OptionsScreen
 
     private (OptionsCellData, Action<int>) Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write)
     {
-        return (new ToggleOptionsCellData(content, key, read, OnCellClicked) { Icon = icon }, Flip);
+        var entry = new ToggleOptionsCellData(content, key, read(), OnCellClicked) { Icon = icon };
+        return (entry, Flip);
 
         void Flip(int dataIndex)
         {
             write(!read());
+            entry.Value = read();
             scrollView.GetCellAtDataIndex(dataIndex)?.RefreshCell();
         }
     }

@@ -45,8 +45,8 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
         list.Clear();
         RefreshCellData();
         list.AddRange(optionAvailability
-            .Where(option => option.IsAvailable(entryType) && cellData.ContainsKey(option.OptionType))
-            .Select(option => cellData[option.OptionType]));
+            .Where(option => option.IsAvailable(entryType) && cellData.ContainsKey(option.optionType))
+            .Select(option => cellData[option.optionType]));
 
         whatsNewButton.SetActive(WhatsNewScreen.IsActive && entryType == OptionsEntryType.Menu);
         scrollView.Controller = this;

@@ -13,7 +13,10 @@ public sealed class ServerMaintenanceScreenLogic : ScreenLogic<ServerMaintenance
 
     private static void PracticeOffline()
     {
-        GoBack(GoBackMode.GoToMainScreen);
+        if (IsPreviousScreen(Screen.Main))
+            GoBack(GoBackMode.GoToMainScreen);
+        else
+            Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
 
         // The menu may have something to show first, such as changed terms.
         if (IsCurrentScreen(Screen.Main))

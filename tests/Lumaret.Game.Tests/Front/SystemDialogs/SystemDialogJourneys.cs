@@ -63,6 +63,20 @@ public sealed class SystemDialogJourneys : IDisposable
             game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.IsPreviousScreen(Screen.Main), ScreenManager.ScreenStackSize)));
     }
 
+    /// <summary>Opened over another screen than the menu, practising offline puts the menu alone under the daily challenge.</summary>
+    [Fact]
+    public void PractisingOfflineFromMaintenanceOverAnotherScreenLeavesOnlyTheMenuBelowTheDailyChallenge()
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.Run(() => ScreenManager.Show(Screen.ServerMaintenance, ScreenManager.ScreenShowMode.HidePrevious));
+        game.WaitFor(Screen.ServerMaintenance).Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
+
+        Assert.Equal(
+            (Screen.DailyChallenge, true, 2, false),
+            game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.IsPreviousScreen(Screen.Main), ScreenManager.ScreenStackSize,
+                ScreenManager.Contains(Screen.TowerYard))));
+    }
+
     [Theory]
     [InlineData("https://example.org/lumaret", "https://example.org/lumaret")]
     [InlineData(null, "download")]
