@@ -28,11 +28,13 @@ public sealed class ReplayChessboardController : Component
         ChessBoardRenderer.Initialize(Chessboard, playerColor);
     }
 
+    /// <summary>The starting position, with no last move marked and no effect left running.</summary>
     public void ResetBoard()
     {
-        StopAllVFX();
         Chessboard.Reset();
         ChessBoardRenderer.ResetBoard(PlayerColor);
+        ChessBoardRenderer.SetLastMoveBoardIndices(BoardSquares.None, BoardSquares.None);
+        StopAllVFX();
     }
 
     /// <summary>Check and mate are shown, with their sounds, also when the move's own effects are off.</summary>

@@ -149,6 +149,51 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(["move", "move", "move check", "move", "check", ""], heard);
     }
 
+    // The playfield on its own: forward steps play on the position shown, a step back replays the move before it, the start has no marks.
+    [Fact]
+    public void ThePlayfieldStepsBetweenTheStartAndTheLastMove()
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var playfield = game.Find<ReplayPlayfield>();
+        var positions = ReplayPlayback.Of(ReplaySteps.FoolsMate.Split(' '))?.FenSequence ?? [];
+        (int, string, string) Shown() =>
+            (playfield.LastMoveIndex, Board.Chessboard.ToFEN(), string.Join(' ', Board.ChessBoardRenderer.ShownLastMove ?? []));
+
+        var steps = game.Run(() =>
+        {
+            List<(int, string, string)> seen = [];
+            playfield.GoToStart();
+            seen.Add(Shown());
+            playfield.GoToPreviousState();
+            seen.Add(Shown());
+            for (var i = 0; i < 3; i++)
+                playfield.GoToNextState();
+            playfield.GoToPreviousState();
+            seen.Add(Shown());
+            playfield.GoToEnd();
+            playfield.GoToNextState();
+            seen.Add(Shown());
+            playfield.GoToMove(9);
+            seen.Add(Shown());
+            return seen;
+        });
+
+        Assert.Equal(
+            [
+                (-1, positions[0], "-1 -1"), (-1, positions[0], "-1 -1"), (1, positions[2], "12 28"), (3, positions[4], "3 39"),
+                (3, positions[4], "3 39"),
+            ],
+            steps);
+
+        // The view's own reset keeps the board turned as it is.
+        Assert.Equal('w', game.Run(() =>
+        {
+            Board.ChessBoardRenderer.ResetBoard('b');
+            return Board.ChessBoardRenderer.PlayerColor;
+        }));
+    }
+
     // The last entry is the result seen from White; a piece's letter is drawn as its icon, read here as the letter, castling stays text.
     [Theory]
     [InlineData("e2e4 e7e5", Win, 'w', "1.e4 e5 1-0")]
