@@ -194,6 +194,27 @@ public sealed class ReplayJourneys : IDisposable
         }));
     }
 
+    // A king's two-square step is heard as castling alone on the way forward; steps back are silent.
+    [Fact]
+    public void CastlingIsHeardAsCastlingOnTheWayForward()
+    {
+        game.StoreReplay("e2e4 e7e5 g1f3 b8c6 f1c4 f8c5 e1g1 g8f6");
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var heard = new List<string>();
+        foreach (var button in (string[])["Last", "ArrowLeft", "ArrowLeft", "ArrowLeft", "ArrowRight"])
+        {
+            var before = game.Host.Audio.Played.Count;
+            game.Click(game.FindNamed(button));
+            game.Step();
+            heard.Add(string.Join(' ', game.Host.Audio.Played.Skip(before)
+                .Where(sound => sound.Path.StartsWith("Boards/", StringComparison.Ordinal))
+                .Select(sound => sound.Path.EndsWith("/Castle", StringComparison.Ordinal) ? "castle" : "move")));
+        }
+
+        // From the result back to the last move, then two silent steps back, and the castling again.
+        Assert.Equal(["move", "", "", "", "castle"], heard);
+    }
+
     // The last entry is the result seen from White; a piece's letter is drawn as its icon, read here as the letter, castling stays text.
     [Theory]
     [InlineData("e2e4 e7e5", Win, 'w', "1.e4 e5 1-0")]
