@@ -26,15 +26,6 @@ public abstract class TowerBoardRenderer : PulsingChessBoardRenderer
             : (square + BoardSquares.PerSide, square - BoardSquares.PerSide);
     }
 
-    public override void Initialize(ChessBoard chessboard, char playerColor)
-    {
-        base.Initialize(chessboard, playerColor);
-        (lastValidMoveIndices[0], lastValidMoveIndices[1]) = (BoardSquares.None, BoardSquares.None);
-    }
-
-    /// <summary>Shows the board afresh, with only the coordinate labels of the player's side at the bottom.</summary>
-    public override void ResetBoard(char playerColor) => base.ResetBoard(playerColor);
-
     /// <summary>Marks the two squares in the colour; a negative square hides its mark.</summary>
     public void SetPuzzleHintIndicators(Color color, int startBoardIndex, int endBoardIndex)
     {

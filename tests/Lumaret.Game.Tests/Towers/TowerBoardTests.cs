@@ -72,6 +72,40 @@ public sealed class TowerBoardTests : BoardTest
         Assert.False(Game.Run(() => board.IsPieceSelected));
     }
 
+    /// <summary>The bar counts the update it starts with; after five it lasts until the first update once 15 seconds have passed.</summary>
+    [Fact]
+    public void AnEvaluationLastsFiveUpdatesAndThenUntilTheFirstUpdateAfterFifteenSeconds()
+    {
+        var board = Game.Add(() => new ABCChessBoardController(new EvaluationBar()));
+        var button = Game.Add(() => new BoosterButtonController("Evaluate", LocalizationKey.GENERIC_HINT, Currency.EvaluateBooster, chargesPerGame: 3));
+        Game.Run(() =>
+        {
+            board.Initialize();
+            board.SetPuzzle(new ChessABCData { fen = ChessBoard.FEN_STARTING_BOARD }, BaseTowerData.TowerTypeEnum.Booster);
+        });
+        Game.Advance(3);
+
+        (bool, int) Shown() => (board.IsEvaluateShowing, board.EvaluationsLeftWithCharge);
+        var quickly = Game.Run(() =>
+        {
+            board.StartBoardEvaluation(button);
+            List<(bool, int)> seen = [Shown()];
+            for (var update = 0; update < 5; update++)
+            {
+                board.EvaluateCurrentBoardIfPossible(0);
+                seen.Add(Shown());
+            }
+
+            return seen;
+        });
+        Assert.Equal([(true, 4), (true, 3), (true, 2), (true, 1), (true, 0), (true, -1)], quickly);
+
+        Game.Advance(EvaluationBooster.EVALUATION_TIMEOUT + 0.5);
+        Assert.Equal((true, -1), Game.Run(Shown));
+        Game.Run(() => board.EvaluateCurrentBoardIfPossible(0));
+        Assert.Equal((false, 0), Game.Run(Shown));
+    }
+
     private string Marks(ChessBoardRendererBase view) => Game.Run(() => view.ShownLastMove is [>= 0 and var from, >= 0 and var to]
         ? $"{ChessBoard.ToSquareNotation(from)} {ChessBoard.ToSquareNotation(to)}"
         : "");

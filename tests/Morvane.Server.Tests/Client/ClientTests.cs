@@ -113,6 +113,23 @@ public sealed class ClientTests
         Assert.Equal(onTheWire, terms.wagerCurrencyAmount);
     }
 
+    /// <summary>No ids ask nothing; ids ask once for all of them, and only the players that exist answer.</summary>
+    [Fact]
+    public void AskingForNoPlayersSendsNothing()
+    {
+        using var world = new World();
+        var (asker, other) = (world.Guest(), world.Guest("Other"));
+
+        asker.Api.RequestMultiPlayerInfos([]);
+        Assert.True(asker.Api.WaitForUnsentPosts(TimeSpan.Zero));
+
+        asker.Api.RequestMultiPlayerInfos([other.Id, "unknown"]);
+        Assert.False(asker.Api.WaitForUnsentPosts(TimeSpan.Zero));
+        world.PumpUntil(() => asker.Cards.Count > 0);
+        world.Settle();
+        Assert.Equal(["Other"], asker.Cards.Select(card => card.DisplayName));
+    }
+
     [Fact]
     public void CallbacksFireOnlyInsideUpdateAndNeverAfterDestruction()
     {

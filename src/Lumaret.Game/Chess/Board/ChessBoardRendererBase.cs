@@ -95,8 +95,7 @@ public abstract partial class ChessBoardRendererBase : Component
     public virtual void SetBoardRotation(char bottomPlayerColor)
     {
         PlayerColor = bottomPlayerColor;
-        notationWhite.SetActive(!IsBoardRotated);
-        notationBlack.SetActive(IsBoardRotated);
+        ShowSquareNotations(bottomPlayerColor);
         piecesHolder.Clear();
         DrawPieces();
         DrawLastMove();
@@ -110,6 +109,13 @@ public abstract partial class ChessBoardRendererBase : Component
     {
         lastMoveIndicesOverride = [from, to];
         DrawLastMove();
+    }
+
+    /// <summary>Shows only the coordinate labels read with this colour at the bottom.</summary>
+    protected void ShowSquareNotations(char bottomColor)
+    {
+        notationWhite.SetActive(bottomColor == 'w');
+        notationBlack.SetActive(bottomColor != 'w');
     }
 
     /// <summary>A hidden king stays hidden through redraws, while an effect stands in for him.</summary>

@@ -7,6 +7,8 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     public const string HintStartEndBlink = "HintStartEndBlink";
 
     private readonly Animator hintBlinkAnimator;
+    private bool hasChessboardTheme;
+    private bool hasPiecesTheme;
 
     public ReplayChessBoardRenderer()
     {
@@ -32,10 +34,26 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     public void SetChessboardThemes(string? chessboardItemId, string? piecesItemId)
     {
         if (!string.IsNullOrEmpty(chessboardItemId))
-            ChessBoardTheme = ChessBoardTheme.GetOrDefault(chessboardItemId);
+            (ChessBoardTheme, hasChessboardTheme) = (ChessBoardTheme.GetOrDefault(chessboardItemId), true);
         if (!string.IsNullOrEmpty(piecesItemId))
-            ChessPiecesTheme = ChessPieceTheme.GetOrDefault(piecesItemId);
+            (ChessPiecesTheme, hasPiecesTheme) = (ChessPieceTheme.GetOrDefault(piecesItemId), true);
     }
+
+    /// <summary>A board or chess set that was not given beforehand is the player's own.</summary>
+    public override void Initialize(ChessBoard chessboard, char playerColor)
+    {
+        var player = PlayerManager.Instance.CurrentPlayer;
+        SetChessboardThemes(
+            hasChessboardTheme ? null : player.PrivateData.EquippedChessboard,
+            hasPiecesTheme ? null : player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
+        Chessboard = chessboard;
+        SetMoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, null);
+        SetBoardRotation(playerColor);
+        InitializeBoardTheme();
+    }
+
+    /// <summary>Shows the rules board afresh, turned as it was: the colour is not used.</summary>
+    public override void ResetBoard(char playerColor) => base.ResetBoard(PlayerColor);
 
     /// <summary>Places two marks on their squares in a colour; -1 hides its mark, and -1 first hides both.</summary>
     public void SetMoveIndicators(Box[] marks, Color color, int[]? boardIndices) =>
@@ -48,7 +66,6 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
         // Each mark stands for its own square, so a better move known only by one square still shows that square.
         SetMark(bestMoveIndicators[0], Colors.BestMoveIndicatorsColor, from);
         SetMark(bestMoveIndicators[1], Colors.BestMoveIndicatorsColor, to);
-        if (from >= 0 || to >= 0)
-            hintBlinkAnimator.Play(HintStartEndBlink);
+        hintBlinkAnimator.Play(HintStartEndBlink);
     }
 }

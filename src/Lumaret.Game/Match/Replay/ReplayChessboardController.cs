@@ -28,21 +28,33 @@ public sealed class ReplayChessboardController : Component
         ChessBoardRenderer.Initialize(Chessboard, playerColor);
     }
 
+    /// <summary>The starting position, with no last move marked and no effect left running.</summary>
     public void ResetBoard()
     {
-        StopAllVFX();
         Chessboard.Reset();
         ChessBoardRenderer.ResetBoard(PlayerColor);
+        ChessBoardRenderer.SetLastMoveBoardIndices(BoardSquares.None, BoardSquares.None);
+        StopAllVFX();
     }
 
     /// <summary>Check and mate are shown, with their sounds, also when the move's own effects are off.</summary>
     public void PlayMove(string move, bool playVfxAndSfx)
     {
         StopAllVFX();
+        RefreshLastKingPositions();
+        var moverKing = Chessboard.ActiveColor == 'w' ? LastWhiteKingPosition : LastBlackKingPosition;
         if (PlayedMove.Play(Chessboard, move) is not { } played)
             return;
+
+        RefreshLastKingPositions();
         if (playVfxAndSfx)
-            TriggerPieceMoveEvents(played);
+        {
+            var isCastling = Math.Abs(played.From - played.To) == 2 && played.From == moverKing;
+            TriggerPieceMoveEvents(
+                played.IsCapture, (byte)played.EnPassantCaptureIndex, played.IsPromotion, isCastling, played.To, isWhiteTurn: !played.IsByWhite,
+                isCheck: false, isCheckmate: false, played.PieceCaptured);
+        }
+
         ChessBoardRenderer.DrawPieces();
         ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteTurn: !played.IsByWhite);
@@ -63,7 +75,13 @@ public sealed class ReplayChessboardController : Component
 
     public void RefreshLastKingPositions() => ChessBoardRenderer.RefreshLastKingPositions();
 
-    public void TriggerPieceMoveEvents(PlayedMove move) => ChessBoardRenderer.TriggerPieceMoveEvents(move);
+    /// <summary>A move's sound and effect by its flags; check and mate are left to <see cref="TryTriggerBoardStateSpecialEffects"/>.</summary>
+    /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
+    public void TriggerPieceMoveEvents(
+        bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
+        bool isCheck, bool isCheckmate, char pieceCaptured) =>
+        ChessBoardRenderer.TriggerPieceMoveEvents(
+            isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured);
 
     /// <summary>Check or mate on the king of the side to move, White's when <paramref name="isWhiteTurn"/>.</summary>
     public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState boardState, bool isWhiteTurn) =>

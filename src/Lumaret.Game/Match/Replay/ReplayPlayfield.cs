@@ -79,26 +79,70 @@ public sealed class ReplayPlayfield : Component
     public void SetReplayPlayback(List<string> fenSequence, List<string> pgnMoveSequence) =>
         (this.fenSequence, this.pgnMoveSequence) = (fenSequence, pgnMoveSequence);
 
-    public void GoToStart() => GoToMove(-1);
+    /// <summary>Back to the starting position; nothing when it is shown already.</summary>
+    public void GoToStart()
+    {
+        if (LastMoveIndex < 0)
+            return;
 
-    public void GoToPreviousState() => GoToMove(LastMoveIndex - 1);
+        ChessBoardController.ResetBoard();
+        LastMoveIndex = -1;
+    }
 
-    public void GoToNextState() => GoToMove(LastMoveIndex + 1);
+    /// <summary>One move back, shown silently on the position before it; nothing at the start.</summary>
+    public void GoToPreviousState()
+    {
+        if (LastMoveIndex < 0)
+            return;
+        if (LastMoveIndex == 0)
+        {
+            GoToStart();
+            return;
+        }
 
-    public void GoToEnd() => GoToMove(MovesCount - 1);
+        LastMoveIndex--;
+        ShowMove(LastMoveIndex, playVfxAndSfx: false);
+    }
 
-    /// <summary>Shows the position after a move, with its effects only on the way forward. It stops at either end.</summary>
+    /// <summary>The next move, played with its effects on the position shown; nothing at the last move.</summary>
+    public void GoToNextState()
+    {
+        if (LastMoveIndex + 1 >= MovesCount)
+        {
+            GoToEnd();
+            return;
+        }
+
+        LastMoveIndex++;
+        if (ReplayData?.GetMove(LastMoveIndex, out var move) == true)
+            ChessBoardController.PlayMove(move, playVfxAndSfx: true);
+    }
+
+    /// <summary>The last move with its effects; nothing when it is shown already.</summary>
+    public void GoToEnd()
+    {
+        if (LastMoveIndex == MovesCount - 1)
+            return;
+
+        LastMoveIndex = MovesCount - 1;
+        ShowMove(LastMoveIndex, playVfxAndSfx: true);
+    }
+
+    /// <summary>Shows the position after a move, with its effects only on the way forward. An index beyond either end means that end.</summary>
     public void GoToMove(int moveIndex)
     {
         var index = Math.Clamp(moveIndex, -1, MovesCount - 1);
-        if (index == LastMoveIndex)
-            return;
         var isForward = index > LastMoveIndex;
+        LastMoveIndex = index;
+        ShowMove(index, isForward);
+    }
+
+    private void ShowMove(int index, bool playVfxAndSfx)
+    {
         if (index < 0)
             ChessBoardController.ResetBoard();
         else if (ReplayData?.GetMove(index, out var move) == true)
-            ChessBoardController.SetFenAndPlayMove(fenSequence[index], move, isForward);
-        LastMoveIndex = index;
+            ChessBoardController.SetFenAndPlayMove(fenSequence[index], move, playVfxAndSfx);
     }
 
     /// <summary>The moves that can be stepped through: those of the replay that the screen could play through.</summary>

@@ -131,6 +131,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         base.Initialize();
         tavernBoosterHelper.Init();
         ClearBoard();
+        RefreshLastKingPositions();
     }
 
     // Outside the player's turn the board hears nothing of the pointer, not even to put a dragged piece back.
@@ -329,13 +330,11 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
         }
 
-        // The candidates may have been asked for while the computer's move waited to be shown.
+        // The candidates were asked for while the computer's move waited to be shown; the clock starts with their answer.
         if (arrowsSearch is { } search && search.Fen == Chessboard.ToFEN())
         {
             if (search.IsAnswered)
                 Playfield?.ResumePlayerTimer();
-            else
-                ShowSpinner(true);
             return;
         }
 

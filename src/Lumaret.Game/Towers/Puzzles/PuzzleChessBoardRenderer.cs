@@ -1,4 +1,19 @@
 namespace Lumaret.Game.Towers.Puzzles;
 
 /// <summary>The view of an adventure tower's puzzle board.</summary>
-public sealed class PuzzleChessBoardRenderer : TowerBoardRenderer;
+public sealed class PuzzleChessBoardRenderer : TowerBoardRenderer
+{
+    /// <summary>No last move is kept until a level gives one.</summary>
+    public override void Initialize(ChessBoard chessboard, char playerColor)
+    {
+        base.Initialize(chessboard, playerColor);
+        SetLastValidMoveBoardIndices(BoardSquares.None, BoardSquares.None);
+    }
+
+    /// <summary>Shows the board afresh, with only the coordinate labels of the player's side at the bottom.</summary>
+    public override void ResetBoard(char playerColor)
+    {
+        base.ResetBoard(playerColor);
+        ShowSquareNotations(playerColor);
+    }
+}

@@ -149,6 +149,72 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(["move", "move", "move check", "move", "check", ""], heard);
     }
 
+    // The playfield on its own: forward steps play on the position shown, a step back replays the move before it, the start has no marks.
+    [Fact]
+    public void ThePlayfieldStepsBetweenTheStartAndTheLastMove()
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var playfield = game.Find<ReplayPlayfield>();
+        var positions = ReplayPlayback.Of(ReplaySteps.FoolsMate.Split(' '))?.FenSequence ?? [];
+        (int, string, string) Shown() =>
+            (playfield.LastMoveIndex, Board.Chessboard.ToFEN(), string.Join(' ', Board.ChessBoardRenderer.ShownLastMove ?? []));
+
+        var steps = game.Run(() =>
+        {
+            List<(int, string, string)> seen = [];
+            playfield.GoToStart();
+            seen.Add(Shown());
+            playfield.GoToPreviousState();
+            seen.Add(Shown());
+            for (var i = 0; i < 3; i++)
+                playfield.GoToNextState();
+            playfield.GoToPreviousState();
+            seen.Add(Shown());
+            playfield.GoToEnd();
+            playfield.GoToNextState();
+            seen.Add(Shown());
+            playfield.GoToMove(9);
+            seen.Add(Shown());
+            return seen;
+        });
+
+        Assert.Equal(
+            [
+                (-1, positions[0], "-1 -1"), (-1, positions[0], "-1 -1"), (1, positions[2], "12 28"), (3, positions[4], "3 39"),
+                (3, positions[4], "3 39"),
+            ],
+            steps);
+
+        // The view's own reset keeps the board turned as it is.
+        Assert.Equal('w', game.Run(() =>
+        {
+            Board.ChessBoardRenderer.ResetBoard('b');
+            return Board.ChessBoardRenderer.PlayerColor;
+        }));
+    }
+
+    // A king's two-square step is heard as castling alone on the way forward; steps back are silent.
+    [Fact]
+    public void CastlingIsHeardAsCastlingOnTheWayForward()
+    {
+        game.StoreReplay("e2e4 e7e5 g1f3 b8c6 f1c4 f8c5 e1g1 g8f6");
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var heard = new List<string>();
+        foreach (var button in (string[])["Last", "ArrowLeft", "ArrowLeft", "ArrowLeft", "ArrowRight"])
+        {
+            var before = game.Host.Audio.Played.Count;
+            game.Click(game.FindNamed(button));
+            game.Step();
+            heard.Add(string.Join(' ', game.Host.Audio.Played.Skip(before)
+                .Where(sound => sound.Path.StartsWith("Boards/", StringComparison.Ordinal))
+                .Select(sound => sound.Path.EndsWith("/Castle", StringComparison.Ordinal) ? "castle" : "move")));
+        }
+
+        // From the result back to the last move, then two silent steps back, and the castling again.
+        Assert.Equal(["move", "", "", "", "castle"], heard);
+    }
+
     // The last entry is the result seen from White; a piece's letter is drawn as its icon, read here as the letter, castling stays text.
     [Theory]
     [InlineData("e2e4 e7e5", Win, 'w', "1.e4 e5 1-0")]
