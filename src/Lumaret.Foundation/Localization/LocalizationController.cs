@@ -9,6 +9,7 @@ public sealed partial class LocalizationController : Component
     private LocalizationKey? dynamicLocalizationKey;
     private object?[] dynamicStringFormatArgs = [];
     private UISettings.UIColor textColor;
+    private readonly Label uiText;
 
     /// <summary>A dynamic text: one that code sets.</summary>
     public LocalizationController(Label uiText)
@@ -17,15 +18,15 @@ public sealed partial class LocalizationController : Component
     /// <summary>A text bound to a key.</summary>
     public LocalizationController(Label uiText, LocalizationKey localizationKey)
     {
-        UiText = uiText;
-        LocalizationKeyWrapper = localizationKey;
+        this.uiText = uiText;
+        localizationKeyWrapper = localizationKey;
         uiText.With(this);
     }
 
-    public Label UiText { get; }
+    public Label UiText => uiText;
 
     /// <summary>The bound key. A change shows with the next <see cref="RefreshText"/>.</summary>
-    public LocalizationKeyWrapper LocalizationKeyWrapper { get; set; }
+    public LocalizationKeyWrapper localizationKeyWrapper { get; set; }
 
     /// <summary>Whether code sets the text. Otherwise the bound key shows and <c>SetDynamic</c> does nothing.</summary>
     public bool isDynamic { get; set; }
@@ -66,7 +67,7 @@ public sealed partial class LocalizationController : Component
     /// <summary>Whether code set a key, which follows the language, rather than a plain text.</summary>
     private bool isLocalizedDynamic => dynamicLocalizationKey is not null;
 
-    private LocalizationKey BoundKey => TryGetLanguageDefinedLocalizationKey(out var key) ? key : LocalizationKeyWrapper.LocalizationKey;
+    private LocalizationKey BoundKey => TryGetLanguageDefinedLocalizationKey(out var key) ? key : localizationKeyWrapper.LocalizationKey;
 
     public void SetOpacity(float opacity) => UISettings.ApplyTo(textColor, UiText, opacity);
 

@@ -1,13 +1,13 @@
 namespace Lumaret.Foundation.Localization;
 
-/// <summary>The fonts of one language.</summary>
+/// <summary>The fonts of one language, a shipped record read by its resource path.</summary>
 public sealed class LocalizationFontContainer
 {
-    /// <summary>Resource paths, indexed by <see cref="LocalizationFontType"/>.</summary>
-    public string[] fonts = [];
+    /// <summary>Indexed by <see cref="LocalizationFontType"/>; the record keeps each by its resource path.</summary>
+    public Font[] fonts = [];
 
     public static string GetResourcePath(LocalizationLanguage language) =>
         $"Localization/FontContainers/LocalizationFontContainer_{language}";
 
-    public Font GetFont(int i) => Font.Load(fonts[i]);
+    public Font GetFont(int i) => fonts[i];
 }

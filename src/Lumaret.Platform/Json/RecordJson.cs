@@ -12,7 +12,7 @@ namespace Lumaret.Platform.Json;
 /// Stored, in declaration order, are: public fields, <c>init</c> properties, and the private fields and auto-properties marked
 /// <see cref="JsonIncludeAttribute"/>; <see cref="JsonIgnoreAttribute"/> leaves one out. A field's key is its name, a property's key
 /// its name with a small first letter, unless <see cref="JsonPropertyNameAttribute"/> gives another. Enumerations are written as
-/// integers and also read by name. Null is never written nor read: it stands for "", an empty list or a record with its defaults.
+/// integers and also read by name, a shipped font by its resource path. Null is never written nor read: it stands for "", an empty list or a record with its defaults.
 /// <see cref="IJsonOnSerializing"/> and <see cref="IJsonOnDeserialized"/> are the hooks before writing and after reading. A member
 /// whose declaration names a <see cref="JsonConverterAttribute"/> is read and written by that converter alone.
 /// </remarks>
@@ -22,7 +22,7 @@ public static class RecordJson
     {
         TypeInfoResolver = new RecordContractResolver(),
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new EnumConverterFactory(), new ColorConverter() },
+        Converters = { new EnumConverterFactory(), new ColorConverter(), new FontConverter() },
     };
 
     private static readonly ConcurrentDictionary<JsonConverter, JsonSerializerOptions> OptionsByConverter = new();

@@ -21,9 +21,9 @@ public sealed class Font
 
     private readonly HarfBuzzSharp.Font shaper;
 
-    internal Font(SKTypeface typeface)
+    internal Font(SKTypeface typeface, string? path = null)
     {
-        Typeface = typeface;
+        (Typeface, Path) = (typeface, path);
         using var blob = typeface.OpenStream(out var faceIndex).ToHarfBuzzBlob();
         using var face = new Face(blob, faceIndex);
         EmsPerUnit = 1f / face.UnitsPerEm;
@@ -34,6 +34,9 @@ public sealed class Font
     /// <summary>The font of a label that was given none.</summary>
     public static Font Default => Load(DefaultPath);
 
+    /// <summary>The resource path of a shipped font; none for one of the system's.</summary>
+    public string? Path { get; }
+
     internal SKTypeface Typeface { get; }
 
     internal float EmsPerUnit { get; }
@@ -43,7 +46,7 @@ public sealed class Font
     {
         using var file = source.Library.Open(source.Path, Ending);
         using var data = SKData.Create(file);
-        return new Font(SKTypeface.FromData(data));
+        return new Font(SKTypeface.FromData(data), source.Path);
     });
 
     /// <summary>The visible characters of a text that this font has no glyph for, each once.</summary>

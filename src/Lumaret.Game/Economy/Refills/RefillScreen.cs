@@ -7,15 +7,18 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 {
     private const float CardHeight = 430;
 
+    private readonly List<BuyBoosterButtonController> buyButtons = [.. buyButtons];
+    private IconButton closeButton = null!;
+
     public event Action CloseClicked = () => { };
 
     /// <summary>The price, the reward, and where in the world the pack is.</summary>
     public event Action<CurrencyData, CurrencyData, Vector2> BuyClicked = (_, _, _) => { };
 
-    public IReadOnlyList<BuyBoosterButtonController> BuyButtons { get; } = [.. buyButtons];
+    public IReadOnlyList<BuyBoosterButtonController> BuyButtons => buyButtons;
 
     /// <summary>The cross in the dialog's corner; it raises <see cref="CloseClicked"/>, as the back key does.</summary>
-    public IconButton CloseButton { get; private set; } = null!;
+    public IconButton CloseButton => closeButton;
 
     /// <summary>Whether the packs sell on this showing.</summary>
     protected virtual bool OffersBound => true;
@@ -25,7 +28,7 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
     {
         base.OnShowScreen(data);
         var bound = OffersBound;
-        foreach (var pack in BuyButtons)
+        foreach (var pack in buyButtons)
             pack.SetData(bound ? (price, reward) => OnBuyClicked(price, reward, pack.Transform.Position) : null);
     }
 
@@ -35,9 +38,9 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 
     protected override SceneObject Build()
     {
-        var dialog = Kit.Dialog(title, out var closeButton, Kit.Text(description), Kit.Grid(BuyButtons.Count, CardHeight, BuyButtons))
+        var dialog = Kit.Dialog(title, out var cross, Kit.Text(description), Kit.Grid(buyButtons.Count, CardHeight, buyButtons))
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
-        CloseButton = closeButton.BindClick(() => CloseClicked());
+        closeButton = cross.BindClick(() => CloseClicked());
         return dialog;
     }
 

@@ -31,6 +31,9 @@ public sealed class ThroneRoomPet : Component
     private readonly PetPress petButton;
     private ThroneRoomPetsController? petsController;
     private Tween? spawnDelayTween;
+    private PetGraphicPersistentData? currentPetGraphicData;
+    private AudioObject? killSfx;
+    private bool unbreakable;
     private Routine? idleFrames;
     private Routine? whiteOut;
 
@@ -71,14 +74,14 @@ public sealed class ThroneRoomPet : Component
         private set => petImage.ColorMaterial = (petImage.ColorMaterial ?? ColorMaterial.Default).WithFloat(ColorMaterial.IntensityName, value);
     }
 
-    public PetGraphicPersistentData? CurrentPetGraphicData { get; private set; }
+    public PetGraphicPersistentData? CurrentPetGraphicData => currentPetGraphicData;
 
     /// <summary>The pet shown; none while the place is empty or its pet was squashed.</summary>
     public string? CurrentPetId { get; private set; }
 
-    public AudioObject? KillSfx { get; private set; }
+    public AudioObject? KillSfx => killSfx;
 
-    public bool Unbreakable { get; private set; }
+    public bool Unbreakable => unbreakable;
 
     /// <summary>The pet is the opponent's in a match, so a press may squash it.</summary>
     public bool IsInteractable { get; private set; }
@@ -91,14 +94,14 @@ public sealed class ThroneRoomPet : Component
         StopIdleFrames();
         if (petId is not { Length: > 0 } || PetManager.Instance.LoadAndGetGraphicData(petId) is not { } graphic)
         {
-            CurrentPetGraphicData = null;
+            currentPetGraphicData = null;
             CancelSpawn();
             StopVfxObjects();
             SetActive(false);
             return;
         }
 
-        (CurrentPetId, CurrentPetGraphicData) = (petId, graphic);
+        (CurrentPetId, currentPetGraphicData) = (petId, graphic);
         SetDefaultSprite(petsController);
         var scale = Math.Abs(petImage.Transform.LocalScale.X);
         var faceAway = !petsController.IsPlayerThroneRoom && !petsController.IsPartOfPlayerProfile && MatchScreen.IsInMatch && !graphic.MirrorX;
@@ -106,7 +109,7 @@ public sealed class ThroneRoomPet : Component
         petGlow.Transform.LocalScale = petImage.Transform.LocalScale;
         petGlow.Sprite = petImage.Sprite;
         IsInteractable = petButton.Enabled = enablePetInteraction;
-        (KillSfx, Unbreakable) = (graphic.KillSfx, graphic.Unbreakable);
+        (killSfx, unbreakable) = (graphic.KillSfx, graphic.Unbreakable);
         SetActive(true);
         if (spawnPet)
         {
@@ -220,7 +223,7 @@ public sealed class ThroneRoomPet : Component
         if (!IsInteractable || CurrentPetId is null)
             return;
 
-        if (Unbreakable)
+        if (unbreakable)
         {
             BlockedSquash();
             return;
@@ -234,7 +237,7 @@ public sealed class ThroneRoomPet : Component
     public void BlockedSquash()
     {
         petAnimator.Play(Block);
-        KillSfx?.Play();
+        killSfx?.Play();
     }
 
     /// <summary>The pet is gone until the room is placed again; its place keeps its assignment.</summary>
@@ -247,7 +250,7 @@ public sealed class ThroneRoomPet : Component
         CancelSpawn();
         petAnimator.Play(Kill);
         FirstEffect(killVfx)?.Restart();
-        KillSfx?.Play();
+        killSfx?.Play();
     }
 
     public bool GetPetRootIdNumber(out int idNumber)

@@ -54,6 +54,8 @@ public sealed class ThroneRoomPetsController : Component
     private readonly List<int> petSlotIndices = [];
     private readonly List<string?> currentPetIdsAssigned = [];
     private bool isInitialized;
+    private bool isInitializedForOpponentMessages;
+    private bool hasInfectedPets;
     private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor, float Depth)? lastArrangement;
     private MorvaneManager? listeningTo;
     private PetManager? infectedBy;
@@ -90,10 +92,10 @@ public sealed class ThroneRoomPetsController : Component
     public bool IsPartOfPlayerProfile { get; private set; }
 
     /// <summary>The room's pets were all turned into the infected pet; the next placement starts from an empty room.</summary>
-    public bool HasInfectedPets { get; private set; }
+    public bool HasInfectedPets => hasInfectedPets;
 
     /// <summary>The player's own room listens for the opponent's squashes.</summary>
-    public bool IsInitializedForOpponentMessages => listeningTo is not null;
+    public bool IsInitializedForOpponentMessages => isInitializedForOpponentMessages;
 
     /// <summary>
     /// Between the tall hall at 0 and the wide strip at 1, as the room is shaped. In a strip the pets stand side by side on the floor
@@ -250,10 +252,10 @@ public sealed class ThroneRoomPetsController : Component
             infectedBy.OnCoronaInfectEquippedPets += OnCoronaInfectEquippedPets;
         }
 
-        if (HasInfectedPets)
+        if (hasInfectedPets)
         {
             ResetCurrentPetIdsAssigned();
-            HasInfectedPets = false;
+            hasInfectedPets = false;
         }
 
         // Only the match screen itself: a profile opened over the board shows the opponent's pets out of reach of a squash.
@@ -362,9 +364,10 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>The player's own room listens for squashes, once, during an online match.</summary>
     public void InitializeConnectionWithOpponent()
     {
-        if (!IsPlayerThroneRoom || listeningTo is not null || !MatchScreen.IsInMatch)
+        if (!IsPlayerThroneRoom || isInitializedForOpponentMessages || !MatchScreen.IsInMatch)
             return;
 
+        isInitializedForOpponentMessages = true;
         listeningTo = MorvaneManager.Instance;
         listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
     }
@@ -386,7 +389,7 @@ public sealed class ThroneRoomPetsController : Component
         var interaction = !IsPlayerThroneRoom && ScreenManager.IsCurrentScreen(Screen.Match);
         foreach (var pet in throneRoomPets.Where(pet => pet.CurrentPetId is { } id && id != infected))
             pet.Set(this, infected, interaction, spawnPet: true, spawnWithDelay: false, disableSpawnVFX: false);
-        HasInfectedPets = true;
+        hasInfectedPets = true;
     }
 
     public bool IsInstructorPetEquiped() => currentPetIdsAssigned.Contains(PetManager.GetInstructorPetId);

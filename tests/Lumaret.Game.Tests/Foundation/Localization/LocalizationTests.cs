@@ -221,6 +221,24 @@ public sealed class LocalizationTests : IDisposable
         }
     });
 
+    /// <summary>A language's font container holds the fonts themselves, kept in its record by their resource paths.</summary>
+    [Fact]
+    public void AFontContainerHoldsItsFontsAndKeepsThemByPath() => game.Run(() =>
+    {
+        var path = LocalizationFontContainer.GetResourcePath(LocalizationLanguage.Russian);
+        var container = Catalogue.Load<LocalizationFontContainer>(path);
+        LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian;
+        Assert.Equal(
+            [LocalizationManager.Get(LocalizationFontType.ExtraBold), LocalizationManager.Get(LocalizationFontType.SemiBold)], container.fonts);
+
+        var written = RecordJson.Write(container);
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(
+            System.Text.Json.Nodes.JsonNode.Parse(Host.Current.Content.FindText(path, Catalogue.Ending)!), System.Text.Json.Nodes.JsonNode.Parse(written)));
+        Assert.Equal(container.fonts, RecordJson.Read<LocalizationFontContainer>(written).fonts);
+        foreach (var broken in (string[])["""{"fonts":[null]}""", """{"fonts":[""]}""", """{"fonts":[3]}"""])
+            Assert.False(RecordJson.TryRead<LocalizationFontContainer>(broken, out _), broken);
+    });
+
     private LocalizationController AddDynamic() => game.Add(() => new LocalizationController(new Label()));
 
     private sealed class ProfileWithLanguage : IGameHooks

@@ -130,6 +130,27 @@ public sealed class ThroneRoomPetsTests : IDisposable
         Assert.Equal(0, flash[^1]);
     }
 
+    /// <summary>Outside a match the instructor is a pet like any other: it takes a random free place and shows its body, not a face.</summary>
+    [Fact]
+    public void OutsideAMatchTheInstructorTakesARandomPlaceAndShowsItsBody()
+    {
+        var game = world.StartSignedIn();
+        var me = game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
+        var places = new HashSet<int>();
+        for (var round = 0; round < 12; round++)
+        {
+            var room = game.Add(() => new ThroneRoomController());
+            game.Run(() => room.Set(Owner(me, PetManager.GetInstructorPetId, "p100", "p160"), hidePets: false, isPartOfPlayerProfile: false));
+            var pets = room.ThroneRoomPetsController;
+            var place = game.Run(() => PlaceOf(room, PetManager.GetInstructorPetId));
+            places.Add(place);
+            var instructor = game.Run(() => pets.throneRoomPets[place]);
+            Assert.Same(game.Run(() => instructor.CurrentPetGraphicData!.Graphic), game.Run(() => instructor.PetImage.Sprite));
+        }
+
+        Assert.True(places.Count > 1, $"The instructor stood only in place {string.Join(", ", places)}.");
+    }
+
     private static int PlaceOf(ThroneRoomController room, string petId) =>
         room.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList().IndexOf(petId);
 

@@ -51,6 +51,26 @@ public sealed class FriendCacheTests : PlayerTest
         Assert.Equal("Earlier", Name());
     });
 
+    /// <summary>After a start the later of two records with one id still wins, in the cache and among the other players known.</summary>
+    [Fact]
+    public void AfterAStartTheLaterOfTwoRecordsWithOneIdStillWins()
+    {
+        Game.Run(() =>
+        {
+            Profile.AddFriend(Player("ann", "Earlier"), default);
+            Cache.AddFriend(new FriendPlayerData(Player("ann", "Later"), default));
+        });
+
+        Restart();
+
+        Game.Run(() =>
+        {
+            Assert.Equal(["Earlier", "Later"], Records().Select(record => (string?)record!["publicData"]!["displayName"]));
+            Assert.Equal("Later", Cache.GetFriendData("ann", out var ann) ? ann.PublicData.DisplayName : null);
+            Assert.Equal("Later", Players.TryGetCachedPlayerPublicData("ann", out var known) ? known.publicPlayerData.DisplayName : null);
+        });
+    }
+
     /// <summary>
     /// After a start the friend is known at once, also to the cache of other players, with the stamp kept, no presence, and 1000
     /// for a mode without games; without the main file the backup serves.
