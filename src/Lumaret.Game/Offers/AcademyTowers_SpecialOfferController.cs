@@ -22,7 +22,7 @@ public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data
     public override List<Sprite?>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)
     {
         thumbnailCurrencyStartIndex = 0;
-        return LoadPictures(dataInstance.ThumbnailSprites);
+        return [.. dataInstance.ThumbnailSprites];
     }
 
     public override bool HasAutoOpenPopup() => true;

@@ -43,7 +43,7 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
         }
 
         dataInstance.CurrencyAmount = PriceFor(item.Requirement - item.Progress);
-        var thumbnail = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ThumbnailPath ?? "";
+        var thumbnail = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
         if (dataInstance.ThumbnailSprites is not [var only] || only != thumbnail)
             dataInstance.ThumbnailSprites = [thumbnail];
     }

@@ -84,11 +84,15 @@ public static class SpecialOfferCatalogueValidator
                 Fault($"a text that is not written ({key}).");
         }
 
-        foreach (var picture in offer.ThumbnailSprites.Append(offer.BannerSprite))
+        // A picture the game lacks was read as none; its path is in the content fault that the reading noted.
+        for (var i = 0; i < offer.ThumbnailSprites.Count; i++)
         {
-            if (!Host.Current.Content.Contains(picture, SpriteEnding))
-                Fault($"a picture that is not drawn ({picture}).");
+            if (offer.ThumbnailSprites[i] is null)
+                Fault($"a picture that is not drawn (thumbnail {i + 1}).");
         }
+
+        if (offer.BannerSprite is null)
+            Fault("a picture that is not drawn (banner).");
 
         if (type is SpecialOfferType.InstructorTrial or SpecialOfferType.InstructorGems
             && PetManager.Instance.GetPetData(offer.RewardCustomString) is null)

@@ -173,11 +173,8 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     public virtual List<Sprite?>? GetThumbnailSprites(bool inShop, out int thumbnailCurrencyStartIndex)
     {
         thumbnailCurrencyStartIndex = 0;
-        return dataInstance.ThumbnailSprites is { Count: > 0 } sprites ? LoadPictures(sprites) : null;
+        return dataInstance.ThumbnailSprites is { Count: > 0 } sprites ? [.. sprites] : null;
     }
-
-    /// <summary>The definition names its pictures by path; this gives the pictures themselves.</summary>
-    protected static List<Sprite?> LoadPictures(List<string> paths) => [.. paths.Select(Sprite.Load)];
 
     /// <summary>Pictures are square unless a class says otherwise.</summary>
     public virtual float GetThumbnailWidth(float rectTransformHeight, int thumbnailIndex) => rectTransformHeight;

@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Offers;
 
 /// <summary>One offer as the catalogue authors it. Controllers read a copy of it, which run-time changes go to.</summary>
-public sealed class SpecialOfferV2Data
+public sealed class SpecialOfferV2Data : IJsonOnSerializing, IJsonOnDeserialized
 {
     public SpecialOfferType Type;
     public bool Deprecated;
@@ -25,10 +25,22 @@ public sealed class SpecialOfferV2Data
     public AnalyticsManager.CurrencyGainSource CurrencyGainSource;
     public AnalyticsManager.SpecialOfferPackPurchased SpecialOfferPackPurchased;
 
-    /// <summary>Pictures of the contents, by resource path, in display order.</summary>
-    public List<string> ThumbnailSprites = [];
+    /// <summary>Pictures of the contents, in display order. One the game lacks keeps its place as none (a content fault).</summary>
+    [JsonIgnore]
+    public List<Sprite?> ThumbnailSprites = [];
 
-    public string BannerSprite = "";
+    /// <summary>The icon of the main-screen banner; none when the catalogue names none or the game lacks it.</summary>
+    [JsonIgnore]
+    public Sprite? BannerSprite;
+
+    // The catalogue names the pictures by resource path, under the pictures' own keys; they are loaded as it is read.
+    [JsonInclude]
+    [JsonPropertyName(nameof(ThumbnailSprites))]
+    private List<string> thumbnailSpritePaths = [];
+
+    [JsonInclude]
+    [JsonPropertyName(nameof(BannerSprite))]
+    private string bannerSpritePath = "";
     public SpecialOfferScreenType ScreenType;
     public LocalizationKeyWrapper TitleLoc = new();
     public LocalizationKeyWrapper DescriptionLoc = new();
@@ -66,8 +78,29 @@ public sealed class SpecialOfferV2Data
     public LocalizationKey ThumbnailLocalizationKey => ThumbnailLoc.LocalizationKey;
     public LocalizationKey BannerTitleLocalizationKey => BannerTitleLoc.LocalizationKey;
 
-    /// <summary>A copy that shares nothing with this definition.</summary>
-    public SpecialOfferV2Data Copy() => RecordJson.Read<SpecialOfferV2Data>(RecordJson.Write(this));
+    /// <summary>A copy that shares nothing with this definition but its pictures, which never change.</summary>
+    public SpecialOfferV2Data Copy()
+    {
+        var copy = RecordJson.Read<SpecialOfferV2Data>(RecordJson.Write(this));
+        copy.ThumbnailSprites = [.. ThumbnailSprites];
+        copy.BannerSprite = BannerSprite;
+        return copy;
+    }
+
+    void IJsonOnSerializing.OnSerializing()
+    {
+        thumbnailSpritePaths = [.. ThumbnailSprites.Select(picture => picture?.Path ?? "")];
+        bannerSpritePath = BannerSprite?.Path ?? "";
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        ThumbnailSprites = [.. thumbnailSpritePaths.Select(LoadPicture)];
+        BannerSprite = LoadPicture(bannerSpritePath);
+    }
+
+    // A path that names nothing is no picture; one that names a picture the game lacks is a content fault.
+    private static Sprite? LoadPicture(string path) => path.Length == 0 ? null : Sprite.Load(path);
 
     // Each part is cut to a whole number; a total the clock cannot hold becomes the longest duration there is.
     private static TimeSpan Duration(double[] parts, long first, long second, long third)

@@ -43,13 +43,22 @@ public sealed class SpecialOfferCatalogueTests : IDisposable
     [InlineData("Timed", 0)]
     [InlineData("Title", 0)]
     [InlineData("Picture", 0)]
+    [InlineData("Banner", 0)]
     [InlineData("Twice", 0)]
     [InlineData("Pet", 0)]
     [InlineData("Consumable", 0)]
     [InlineData("Long", 4)]
     public void TheValidatorFindsEachBrokenRule(string rule, int value) => game.Run(() =>
     {
-        var catalogue = RecordJson.Read<SpecialOfferCatalogue>(RecordJson.Write(SpecialOfferCatalogue.Shipped));
+        // The pictures are named by path in the file; a path the game has no picture for reads as none.
+        var json = RecordJson.Write(SpecialOfferCatalogue.Shipped);
+        json = rule switch
+        {
+            "Picture" => json.Replace("\"Offers/UnlimitedHints\"", "\"Offers/Nothing\"", StringComparison.Ordinal),
+            "Banner" => json.Replace("\"Offers/BannerHints\"", "\"Offers/Nothing\"", StringComparison.Ordinal),
+            _ => json,
+        };
+        var catalogue = RecordJson.Read<SpecialOfferCatalogue>(json);
         var hints = catalogue.Offers.First(offer => offer.Type == SpecialOfferType.UnlimitedHints);
         switch (rule)
         {
@@ -59,7 +68,6 @@ public sealed class SpecialOfferCatalogueTests : IDisposable
             case "ScreenType": hints.ScreenType = (SpecialOfferScreenType)value; break;
             case "Timed": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.AcademyTowers).activationDuration = [0, 0, 0]; break;
             case "Title": hints.TitleLoc = new LocalizationKeyWrapper(LocalizationKey.INVALID_KEY); break;
-            case "Picture": hints.ThumbnailSprites = ["Offers/Nothing"]; break;
             case "Twice": catalogue.Offers.Add(hints.Copy()); break;
             case "Consumable": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.AcademyTowers).ConsumableOffer = true; break;
             case "Long": catalogue.Offers.First(offer => offer.Type == SpecialOfferType.InstructorGems).durationBeforeConsumed = [value, 0, 0]; break;
@@ -67,6 +75,32 @@ public sealed class SpecialOfferCatalogueTests : IDisposable
         }
 
         Assert.Single(SpecialOfferCatalogueValidator.Validate(catalogue));
+        Assert.Equal(rule is "Picture" or "Banner", game.Host.ContentFaults.Contains("Missing sprite \"Offers/Nothing\""));
+    });
+
+    /// <summary>
+    /// The file names the pictures by path and the definitions hold the pictures: written back they are paths again, and a copy
+    /// shares them but not the list, so a picture set at run time stays in the copy.
+    /// </summary>
+    [Fact]
+    public void TheDefinitionsHoldThePicturesTheFileNamesAndACopySharesThem() => game.Run(() =>
+    {
+        var hints = SpecialOfferCatalogue.Shipped.Offers.First(offer => offer.Type == SpecialOfferType.UnlimitedHints);
+        Assert.Same(Sprite.Load("Offers/UnlimitedHints"), Assert.Single(hints.ThumbnailSprites));
+        Assert.Same(Sprite.Load("Offers/BannerHints"), hints.BannerSprite);
+        var json = RecordJson.Write(hints);
+        Assert.Contains("\"ThumbnailSprites\":[\"Offers/UnlimitedHints\"]", json, StringComparison.Ordinal);
+        Assert.Contains("\"BannerSprite\":\"Offers/BannerHints\"", json, StringComparison.Ordinal);
+
+        var changed = hints.Copy();
+        changed.ThumbnailSprites.Add(Sprite.Load("Offers/WebShop"));
+        changed.BannerSprite = null;
+        var copy = changed.Copy();
+        Assert.Equal([hints.ThumbnailSprites[0], Sprite.Load("Offers/WebShop")], copy.ThumbnailSprites);
+        Assert.NotSame(changed.ThumbnailSprites, copy.ThumbnailSprites);
+        Assert.Null(copy.BannerSprite);
+        Assert.Single(hints.ThumbnailSprites);
+        Assert.Empty(game.Host.ContentFaults);
     });
 
     private static (int, Currency, TimeSpan) Price(SpecialOfferV2Data offer) => (offer.CurrencyAmount, offer.CurrencyType, offer.DurationBeforeConsumed);

@@ -102,7 +102,10 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal((price > 0 ? item.Id : "", price), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
     });
 
-    /// <summary>An item the player wears is never chosen; once chosen, an item stays until it is complete, worn or not.</summary>
+    /// <summary>
+    /// An item the player wears is never chosen; once chosen, an item stays until it is complete, worn or not. The offer shows the
+    /// chosen item's own thumbnail, alone.
+    /// </summary>
     [Fact]
     public void TheMissingCardsItemStaysChosenUntilItIsComplete() => Game.Run(() =>
     {
@@ -126,6 +129,8 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
 
         publicData.SetEquippedItems(worn);
         Assert.Equal((first.Id, 20), Choice());
+        Sprite? Thumbnail(CollectionItemData item) => Assert.IsType<Sprite>(collection.LoadAndGetGraphicData(item.Id)?.ItemThumbnail);
+        Assert.Same(Thumbnail(first), Assert.Single(offer.GetThumbnailSprites(inShop: true)!));
         publicData.SetEquippedItems([.. worn, first.Id]);
         collection.AddProgress(second.Id, second.Requirement - 30, out _, out _);
         Assert.Equal((first.Id, 20), Choice());
@@ -133,6 +138,7 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         collection.AddProgress(first.Id, 20, out _, out _);
         Assert.True(offer.CanShowOffer(SpecialOfferManager.ServerLocalTime));
         Assert.Equal((second.Id, 30), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
+        Assert.Same(Thumbnail(second), Assert.Single(offer.GetThumbnailSprites(inShop: false, out _)!));
     });
 
     /// <summary>The web shop's offer follows the configuration alone: neither a withdrawn definition nor anything else hides it.</summary>

@@ -103,7 +103,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         {
             if (offer != shownOffer)
             {
-                img_specialOfferIcon.Sprite = Sprite.Load(offer!.Data.BannerSprite);
+                img_specialOfferIcon.Sprite = offer!.Data.BannerSprite;
                 txt_title.SetDynamic(offer.Data.BannerTitleLocalizationKey);
                 shownOffer = offer;
             }
