@@ -23,7 +23,7 @@ public sealed class TavernJourneys : MatchJourney
         Assert.True(a.Shows("Finish 1 more match to unlock"));
         a.Click(a.Find<PlayScreen>().TavernButton.Button);
         Assert.Equal(Screen.Play, a.CurrentScreen());
-        Assert.True(a.Run(() => a.FindAll<LockedPlayButtons>().Exists(note => note.IsButtonPulsating)));
+        Assert.True(a.Run(() => a.FindAll<LockedPlayButtons>().Exists(note => note.isButtonPulsating)));
 
         a.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
         b.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));

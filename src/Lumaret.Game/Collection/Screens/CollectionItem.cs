@@ -29,7 +29,7 @@ public sealed partial class CollectionItem : Component
     public ColorMaterial alphaToGrayscaleMaterial { get; init; } = Palette.AlphaToGrayscale;
 
     /// <summary>The item shown; none before the first <see cref="SetData"/>.</summary>
-    public CollectionItemData? Data { get; private set; }
+    public CollectionItemData? data { get; private set; }
 
     public CollectionItemButtonType ButtonType => buttonType;
 
@@ -46,7 +46,7 @@ public sealed partial class CollectionItem : Component
         if (CollectionManager.Instance.GetItem(id) is not { } item)
             return;
 
-        (Data, this.forceAllGrayscale, itemStatus, itemType, rarity) = (item, forceAllGrayscale, item.ItemStatus, item.ItemType, item.Rarity);
+        (data, this.forceAllGrayscale, itemStatus, itemType, rarity) = (item, forceAllGrayscale, item.ItemStatus, item.ItemType, item.Rarity);
         itemName = item.EditorName;
         SetRenderData(CollectionManager.Instance.LoadAndGetGraphicData(item.Id));
         nameLocalization.SetDynamic(item.LocalizationKey);
@@ -99,7 +99,7 @@ public sealed partial class CollectionItem : Component
         Action<CollectionItemButtonType, CollectionItemData>? action, CollectionItemButtonType type, CollectionItemData data)
     {
         if (action is not null)
-            (buttonAction, buttonType, Data) = (action, type, data);
+            (buttonAction, buttonType, this.data) = (action, type, data);
     }
 
     private (CollectionItemButtonType Type, bool Bound, bool ShowsBar) ChooseButton(CollectionItemData item)
@@ -190,7 +190,7 @@ public sealed partial class CollectionItem : Component
 
     private void OnClicked()
     {
-        if (Data is { } item)
+        if (data is { } item)
             buttonAction?.Invoke(buttonType, item);
     }
 }

@@ -29,14 +29,14 @@ public sealed class CollectionProgressBar : Component
     public Box progressImage => bar.progressImage;
 
     /// <summary>The fraction shown before the new cards.</summary>
-    public float PreviousCompletedValue { get; private set; }
+    public float previousCompletedValue { get; private set; }
 
     /// <summary>The fraction that the new cards make.</summary>
-    public float NextCompletedValue { get; private set; }
+    public float nextCompletedValue { get; private set; }
 
-    public int NewCompleted { get; private set; }
+    public int newCompleted { get; private set; }
 
-    public int All { get; private set; }
+    public int all { get; private set; }
 
     /// <summary>Whether the fill has reached the new count.</summary>
     public bool IsGrown => animator.IsDone;
@@ -46,7 +46,7 @@ public sealed class CollectionProgressBar : Component
     public void SetProgress(int completed, int all)
     {
         animator.Stop();
-        (NewCompleted, All) = (completed, all);
+        (newCompleted, this.all) = (completed, all);
         bar.SetFill(GetValue(completed, all));
         ShowCount(completed, all);
     }
@@ -54,8 +54,8 @@ public sealed class CollectionProgressBar : Component
     /// <summary>Shows the old count, then grows to the new one after a delay.</summary>
     public void SetAnimatedProgress(int currentCompletedValue, int newCompletedValue, int all, float delay = 0)
     {
-        (PreviousCompletedValue, NextCompletedValue) = (GetValue(currentCompletedValue, all), GetValue(newCompletedValue, all));
-        (NewCompleted, All) = (newCompletedValue, all);
+        (previousCompletedValue, nextCompletedValue) = (GetValue(currentCompletedValue, all), GetValue(newCompletedValue, all));
+        (newCompleted, this.all) = (newCompletedValue, all);
         ShowCount(currentCompletedValue, all);
         animator.Play(delay);
     }
@@ -64,8 +64,8 @@ public sealed class CollectionProgressBar : Component
     public void SetNewCompletedValue()
     {
         animator.Stop();
-        bar.SetFill(NextCompletedValue);
-        ShowCount(NewCompleted, All);
+        bar.SetFill(nextCompletedValue);
+        ShowCount(newCompleted, all);
     }
 
     /// <summary>An empty bar that reads "max" in place of a count.</summary>

@@ -36,7 +36,7 @@ public sealed class ProgressBarAnimator : Component
 
     public void Play(float delaySeconds)
     {
-        (progressBarStart, progressBarEnd) = (1 - collectionProgressBar.PreviousCompletedValue, 1 - collectionProgressBar.NextCompletedValue);
+        (progressBarStart, progressBarEnd) = (1 - collectionProgressBar.previousCompletedValue, 1 - collectionProgressBar.nextCompletedValue);
         progressWidth = MeasureWidth();
         (delay, elapsed, progressValue) = (delaySeconds, 0, 0);
         ShowInset();

@@ -7,15 +7,15 @@ public abstract class ButtonPulseController : Component
     private float restScale;
 
     /// <summary>What pulses: by default the raised face of the button that this lies on.</summary>
-    public RectTransform? ButtonBackground { get => field ??= GetComponentInChildren<ButtonFace>()?.Transform; set; }
+    public RectTransform? buttonBackground { get => field ??= GetComponentInChildren<ButtonFace>()?.Transform; set; }
 
     /// <summary>One pulse, which ends where it began.</summary>
-    public Curve ButtonPulseAnimationCurve { get; init; } = Curve.Smooth((0, 0), (0.4f, 1), (1, 0));
+    public Curve buttonPulseAnimationCurve { get; init; } = Curve.Smooth((0, 0), (0.4f, 1), (1, 0));
 
-    public float ButtonPulseAnimationDuration { get; init; } = 1;
+    public float buttonPulseAnimationDuration { get; init; } = 1;
 
     /// <summary>The scale that a pulse adds at its height.</summary>
-    public float ButtonPulseScaleMultiplier { get; init; } = 0.05f;
+    public float buttonPulseScaleMultiplier { get; init; } = 0.05f;
 
     public bool IsPulsing => buttonPulseTween is not null;
 
@@ -24,20 +24,26 @@ public abstract class ButtonPulseController : Component
     {
         button?.BindPressDown(StopPulse, clearListeners: true);
         StopPulse();
-        if (ButtonBackground is not { } background)
+        if (buttonBackground is not { } background)
             return;
 
         restScale = background.Transform.LocalScale.X;
         buttonPulseTween = background.Transform
-            .TweenProperty(Tween.Property.LocalScaleUniform, ButtonPulseScaleMultiplier, ButtonPulseAnimationDuration)
-            .SetEase(ButtonPulseAnimationCurve)
+            .TweenProperty(Tween.Property.LocalScaleUniform, buttonPulseScaleMultiplier, buttonPulseAnimationDuration)
+            .SetEase(buttonPulseAnimationCurve)
             .OnEnd(OnPulseEnded)
             .Play();
     }
 
+    /// <summary>Its end is unhooked first, so that stopping a pulse never starts the next one.</summary>
     public void StopPulse()
     {
-        buttonPulseTween?.ForceStop();
+        if (buttonPulseTween is { } tween)
+        {
+            tween.OnEnd(null);
+            tween.Stop(applyToChain: false);
+        }
+
         Rest();
     }
 
@@ -53,7 +59,7 @@ public abstract class ButtonPulseController : Component
     private void Rest()
     {
         if (IsPulsing)
-            ButtonBackground?.Scaled(restScale);
+            buttonBackground?.Scaled(restScale);
 
         buttonPulseTween = null;
     }

@@ -17,7 +17,7 @@ public sealed class LockedPlayButtons : Component
         this.With(new StackGroup()).Holding(warning);
     }
 
-    public bool IsButtonPulsating { get; private set; }
+    public bool isButtonPulsating { get; private set; }
 
     /// <summary>There are texts for one and for two matches; any other number leaves the note as it is.</summary>
     public void SetRemainingMatchesText(long remaining)
@@ -28,7 +28,7 @@ public sealed class LockedPlayButtons : Component
 
     public void PulseLockedWarning()
     {
-        if (!IsButtonPulsating && ActiveInHierarchy)
+        if (!isButtonPulsating && ActiveInHierarchy)
             StartRoutine(Pulse());
     }
 
@@ -37,7 +37,7 @@ public sealed class LockedPlayButtons : Component
 
     private IEnumerable<Wait> Pulse()
     {
-        IsButtonPulsating = true;
+        isButtonPulsating = true;
         var scale = 1f;
         for (var pulse = 0; pulse < Pulses; pulse++)
         {
@@ -59,6 +59,6 @@ public sealed class LockedPlayButtons : Component
     private void Rest()
     {
         warningRectTransform.LocalScale = Vector2.One;
-        IsButtonPulsating = false;
+        isButtonPulsating = false;
     }
 }

@@ -6,6 +6,17 @@ public sealed class ModeButtonController : Component
     private const float PictureSize = 150;
     private const int SecondsPerMinute = 60;
 
+    private readonly SimpleButton button;
+    private readonly LocalizationController numberText;
+    private readonly LocalizationController timeUnitText;
+    private readonly LocalizationController modeText;
+    private readonly Image image;
+
+    /// <summary>Shown while the mode is locked. Clicks go through it.</summary>
+    private readonly SceneObject overlay = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
+
+    private readonly BegginerButtonPulseController pulseController = new();
+
     public ModeButtonController(RemoteConfigData.TimeMode mode)
     {
         var isEasyTempo = mode.TimeModeType == ClientMatchGameModeType.EasyTempo;
@@ -20,10 +31,10 @@ public sealed class ModeButtonController : Component
             ? (mode.MatchTime / SecondsPerMinute, LocalizationKey.GENERIC_MIN)
             : (mode.MatchTime, LocalizationKey.GENERIC_SEC);
 
-        Image = Kit.Icon(icon, PictureSize);
-        NumberText = Kit.Text($"{number}", TextStyle.Display);
-        TimeUnitText = Kit.Text(unit, TextStyle.Heading.Gold);
-        ModeText = Kit.Text(name, TextStyle.Strong.Quiet.Left);
+        image = Kit.Icon(icon, PictureSize);
+        numberText = Kit.Text($"{number}", TextStyle.Display);
+        timeUnitText = Kit.Text(unit, TextStyle.Heading.Gold);
+        modeText = Kit.Text(name, TextStyle.Strong.Quiet.Left);
 
         var time = Kit.Row(
             Metrics.SmallGap,
@@ -31,7 +42,7 @@ public sealed class ModeButtonController : Component
             TimeUnitText,
             isEasyTempo ? Kit.Text(ExtraTextKey.PLAY_PER_MOVE, TextStyle.Heading.Gold) : null,
             mode.AdditionTime > 0 ? Kit.Text($"+{mode.AdditionTime}", TextStyle.Heading) : null);
-        Button = Kit.Button(ButtonRank.Secondary, Kit.Row(
+        button = Kit.Button(ButtonRank.Secondary, Kit.Row(
             Kit.Layer(Kit.Glow(Palette.PanelEdge, PictureSize * 1.5f), Image).Size(PictureSize),
             Kit.Column(-Metrics.SmallGap, time.Aligned(Anchor.Left), ModeText).Also(words => words.Transform.Flex = isEasyTempo ? 0 : 1))
             .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
@@ -45,11 +56,11 @@ public sealed class ModeButtonController : Component
     /// </summary>
     public ModeButtonController(string icon, Caption title, Caption subtitle, float pictureSize)
     {
-        Image = Kit.Icon(icon, pictureSize);
-        NumberText = Kit.Text("", TextStyle.Display).Also(text => text.SetActive(false));
-        TimeUnitText = Kit.Text(title, TextStyle.Heading.Gold.Left);
-        ModeText = Kit.Text(subtitle, TextStyle.Strong.Quiet.Left);
-        Button = Kit.Button(ButtonRank.Secondary, Kit.Row(
+        image = Kit.Icon(icon, pictureSize);
+        numberText = Kit.Text("", TextStyle.Display).Also(text => text.SetActive(false));
+        timeUnitText = Kit.Text(title, TextStyle.Heading.Gold.Left);
+        modeText = Kit.Text(subtitle, TextStyle.Strong.Quiet.Left);
+        button = Kit.Button(ButtonRank.Secondary, Kit.Row(
                 Kit.Layer(Kit.Glow(Palette.PanelEdge, pictureSize * 1.5f), Image).Size(pictureSize),
                 Kit.Column(-Metrics.SmallGap, TimeUnitText, ModeText).Flex())
             .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
@@ -57,14 +68,17 @@ public sealed class ModeButtonController : Component
         this.With(new StackGroup()).Holding(Button.With(PulseController), Overlay);
     }
 
-    public SimpleButton Button { get; }
-    public LocalizationController NumberText { get; }
-    public LocalizationController TimeUnitText { get; }
-    public LocalizationController ModeText { get; }
-    public Image Image { get; }
+    public SimpleButton Button => button;
 
-    /// <summary>Shown while the mode is locked. Clicks go through it.</summary>
-    public SceneObject Overlay { get; } = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
+    public LocalizationController NumberText => numberText;
 
-    public BegginerButtonPulseController PulseController { get; } = new();
+    public LocalizationController TimeUnitText => timeUnitText;
+
+    public LocalizationController ModeText => modeText;
+
+    public Image Image => image;
+
+    public SceneObject Overlay => overlay;
+
+    public BegginerButtonPulseController PulseController => pulseController;
 }

@@ -211,7 +211,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
 
     private static List<(int Cell, string Id)> ShownCells(GameDriver game) => game.Run(() =>
         game.Wardrobe().Page.CollectionItems.Select((cell, index) => (cell, index))
-            .Where(each => each.cell.SceneObject.ActiveSelf).Select(each => (each.index, each.cell.Data!.Id)).ToList());
+            .Where(each => each.cell.SceneObject.ActiveSelf).Select(each => (each.index, each.cell.data!.Id)).ToList());
 
     private static object? Payload(string? payload) => payload?.Split(':', '/') switch
     {

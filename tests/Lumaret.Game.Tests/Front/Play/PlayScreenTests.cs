@@ -15,14 +15,14 @@ public sealed class PlayScreenTests : MenuJourney
         Assert.False(Game.Shows("Match history"));
 
         Game.PickTimeMode(1);
-        Assert.Single(Game.FindAll<LockedPlayButtons>(), note => note.IsButtonPulsating);
+        Assert.Single(Game.FindAll<LockedPlayButtons>(), note => note.isButtonPulsating);
         Assert.Equal(Screen.Play, Game.CurrentScreen());
 
         // The tavern wears the lock of a time mode, and a tap on it only pulses its note and puts the tip away.
         var play = Game.Find<PlayScreen>();
         Assert.Equal((true, false), (play.TavernButton.Overlay.ActiveSelf, play.TavernButton.Image.ActiveSelf));
         Game.Click(play.TavernButton.Button);
-        Assert.True(play.ButtonsLockedTavern.IsButtonPulsating);
+        Assert.True(play.ButtonsLockedTavern.isButtonPulsating);
         Assert.False(Game.Shows("Pick a time mode"));
         Assert.Equal(Screen.Play, Game.CurrentScreen());
 
@@ -120,7 +120,7 @@ public sealed class PlayScreenTests : MenuJourney
         Assert.False(screen.TavernButton.Button.Interactable);
 
         Game.Click(screen.TavernButton.Button);
-        Assert.DoesNotContain(Game.FindAll<LockedPlayButtons>(), note => note.IsButtonPulsating);
+        Assert.DoesNotContain(Game.FindAll<LockedPlayButtons>(), note => note.isButtonPulsating);
         Assert.Equal(Screen.Play, Game.CurrentScreen());
     }
 }

@@ -68,7 +68,7 @@ public sealed class FrontWidgetTests
         }
 
         var peaks = largest.Where((scale, i) => i > 0 && i < largest.Count - 1 && scale > largest[i - 1] && scale >= largest[i + 1]).Count();
-        Assert.Equal((2, false, 1f), (peaks, game.Run(() => note.IsButtonPulsating), warning.LocalScale.X));
+        Assert.Equal((2, false, 1f), (peaks, game.Run(() => note.isButtonPulsating), warning.LocalScale.X));
     }
 
     /// <summary>A click on a link tells the screen before the page opens; a click on the text beside it does neither.</summary>
