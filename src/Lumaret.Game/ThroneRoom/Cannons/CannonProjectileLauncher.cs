@@ -63,10 +63,8 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>The target room's avatar animator.</summary>
     public Animator? CharacterAnimator { get; private set; }
 
-    /// <summary>Idle projectiles; the most recently returned is handed out first.</summary>
-    public IReadOnlyCollection<CannonProjectile> ProjectilePool => (IReadOnlyCollection<CannonProjectile>?)projectilePool ?? [];
-
-    private Stack<CannonProjectile>? projectilePool;
+    /// <summary>Idle projectiles, the most recently returned on top; made when the first projectile is pulled or given back.</summary>
+    public Stack<CannonProjectile>? ProjectilePool { get; private set; }
 
     public ThroneRoomCannonController? ThroneRoomCannonController { get; private set; }
 
@@ -127,8 +125,8 @@ public abstract class CannonProjectileLauncher : Component
 
     public CannonProjectile PullProjectileInstance()
     {
-        projectilePool ??= new Stack<CannonProjectile>();
-        if (projectilePool.TryPop(out var idle))
+        ProjectilePool ??= new Stack<CannonProjectile>();
+        if (ProjectilePool.TryPop(out var idle))
         {
             idle.SetActive(true);
             return idle;
@@ -143,9 +141,9 @@ public abstract class CannonProjectileLauncher : Component
     public void PushProjectileInstance(CannonProjectile instance)
     {
         instance.SetActive(false);
-        projectilePool ??= new Stack<CannonProjectile>();
-        if (!projectilePool.Contains(instance))
-            projectilePool.Push(instance);
+        ProjectilePool ??= new Stack<CannonProjectile>();
+        if (!ProjectilePool.Contains(instance))
+            ProjectilePool.Push(instance);
     }
 
     /// <summary>A uniformly random point of the rectangle, edges included, in world units; the origin without one.</summary>

@@ -95,6 +95,57 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.Equal(["hello"], a.Bubbles().Select(bubble => bubble.Text));
     }
 
+    // Opened for the first time in the run, a read chat downloads on its first frame; left and opened again within its
+    // interval, it shows what it holds, and it downloads again only once the interval has passed.
+    [Fact]
+    public void AReadChatDownloadsAgainOnlyOnceItsIntervalHasPassedEvenWhenOpenedAgain()
+    {
+        const int chatSeconds = 40;
+        World.Server.ChangeSetting("Game:intSettings",
+            $"[1,1,{(int)RemoteConfigData.SettingType.MessageStatusRefreshInterval},{StatusSeconds}," +
+            $"{(int)RemoteConfigData.SettingType.MessageChatRefreshInterval},{chatSeconds}]");
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        List<string> Texts() => [.. a.Bubbles().Select(bubble => bubble.Text)];
+        void OpenOnB()
+        {
+            a.Run(() => ChatScreen.OpenOnPlayer(b.UserId()));
+            a.WaitFor(Screen.Chat).Settle();
+            a.Step();
+        }
+
+        b.WriteTo(a).Say("one");
+        Wait(10);
+        b.StepUntil(() => Queued(b) == 0);
+        OpenOnB();
+        Assert.Equal(["one"], Texts());
+
+        b.Say("two");
+        Wait(10);
+        b.StepUntil(() => Queued(b) == 0);
+        a.PressKey(Key.Escape);
+        a.WaitFor(Screen.Main);
+        OpenOnB();
+        Assert.Equal(["one"], Texts());
+
+        Wait(chatSeconds - 10);
+        a.Settle();
+        a.Step();
+        Assert.Equal(["one", "two"], Texts());
+    }
+
+    /// <summary>The seeded partner has played only in the third time class, where the player has a rating of their own too.</summary>
+    [Fact]
+    public void TheChatsHeaderShowsThePartnersRatingOfTheTimeClassTheyPlayMost()
+    {
+        var game = Home(World.StartSignedIn().SeedLeaderboard(mode: 2, others: 3, place: 2, games: 20));
+        game.Run(() => ChatScreen.OpenOnPlayer($"{3:x24}"));
+        game.WaitFor(Screen.Chat).Settle();
+        game.Step();
+
+        Assert.Equal("Rated3", game.Run(() => game.Chat().Header.PlayerName));
+        Assert.Equal($"{2200 - 30}", game.Run(() => game.Chat().Header.RatingText));
+    }
+
     [Fact]
     public void ALongTextIsSentCutToItsLimitAndWhiteSpaceAloneSendsNothing()
     {

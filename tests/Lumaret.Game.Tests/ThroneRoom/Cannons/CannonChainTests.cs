@@ -25,8 +25,10 @@ public sealed class CannonChainTests : EmptyGameTest
     public void ThePoolNeverHandsOutOneProjectileTwice()
     {
         var launcher = Game.Add(() => new Volley());
+        Assert.Null(launcher.ProjectilePool);
         var first = Game.Run(() => (launcher.PullProjectileInstance(), launcher.PullProjectileInstance()));
         Assert.NotSame(first.Item1, first.Item2);
+        Assert.Empty(launcher.ProjectilePool!);
 
         Game.Run(() =>
         {

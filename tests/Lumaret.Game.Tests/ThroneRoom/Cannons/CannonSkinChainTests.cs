@@ -51,9 +51,9 @@ public sealed class CannonSkinChainTests : EmptyGameTest
             .CountBy(path => path[($"Cannons/{skin}/".Length)..]).ToDictionary();
         AssertCounts(clips, played);
         if (pooled >= 0)
-            Assert.Equal(pooled, launcher.ProjectilePool.Count);
-        pooled = launcher.ProjectilePool.Count;
-        Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.ActiveSelf));
+            Assert.Equal(pooled, launcher.ProjectilePool?.Count ?? 0);
+        pooled = launcher.ProjectilePool?.Count ?? 0;
+        Assert.All(launcher.ProjectilePool ?? [], projectile => Assert.False(projectile.ActiveSelf));
         Assert.Equal(0, launcher.Stage);
 
         // Only idle projectiles remain: the mega shot's own projectile is gone.

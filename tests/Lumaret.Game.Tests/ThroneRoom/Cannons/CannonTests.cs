@@ -33,7 +33,7 @@ public sealed class CannonTests : EmptyGameTest
         Game.Advance(6);
 
         var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        Assert.Equal(projectiles, launcher.ProjectilePool.Count);
+        Assert.Equal(projectiles, launcher.ProjectilePool!.Count);
         Assert.All(launcher.ProjectilePool, projectile => Assert.True(projectile.HasSplashed));
         Assert.True(hits() >= 1, "the top avatar never flinched");
         Assert.Equal(0, ownHits());
@@ -76,10 +76,10 @@ public sealed class CannonTests : EmptyGameTest
         Game.Advance(0.2 + 0.06 + 0.4 + 0.1 + 0.05);
         var burst = launcher.HitVfx!;
         Assert.True(burst.IsPlaying);
-        Assert.Empty(launcher.ProjectilePool);
+        Assert.Empty(launcher.ProjectilePool!);
 
         Game.Advance(0.5);
-        Assert.Equal(2, launcher.ProjectilePool.Count);
+        Assert.Equal(2, launcher.ProjectilePool!.Count);
         Assert.Contains(launcher.ProjectilePool, projectile => Vector2.Distance(projectile.LandDestination, burst.Transform.Position) < Nearby);
         Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.HasSplashed));
         Assert.Equal(0, hits());
@@ -189,7 +189,7 @@ public sealed class CannonTests : EmptyGameTest
         Assert.Equal(burst, Game.Run(() => launcher.HitVfx!.Transform.Position));
 
         Game.Advance(4);
-        Assert.Contains(egg, launcher.ProjectilePool);
+        Assert.Contains(egg, launcher.ProjectilePool!);
         var again = Game.Run(() => launcher.PullProjectileInstance());
         Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
         Assert.Same(egg, again);
@@ -288,6 +288,26 @@ public sealed class CannonTests : EmptyGameTest
     public void AnExplosionLiftsWhateverTheDistance(float radius, float uplift, float lift) =>
         Assert.Equal(new Vector2(0, lift), Rigidbody2DAddExplosion.Uplift(10, radius, uplift));
 
+    // Each body is blasted from a point of its own: half the radius away, twice the radius away, and twice the radius away with
+    // an uplift of -0.1 on a radius of 1, which lifts it by 1.1 times the force.
+    [Fact]
+    public void AnExplosionPushesANearBodyAwayAndOnlyLiftsAFarOne()
+    {
+        var (near, far, lifted) = (FreeBody(), FreeBody(), FreeBody());
+        Game.Run(() =>
+        {
+            Rigidbody2DAddExplosion.AddExplosionForce(near, 10, near.Position - new Vector2(0.5f, 0), 1);
+            Rigidbody2DAddExplosion.AddExplosionForce(far, 10, far.Position - new Vector2(2, 0), 1);
+            Rigidbody2DAddExplosion.AddExplosionForce(lifted, 10, lifted.Position - new Vector2(2, 0), 1, -0.1f);
+        });
+        Game.Step();
+
+        Assert.True(near.Velocity is { X: > 0, Y: 0 }, $"{near.Velocity} is not a push away from the blast");
+        Assert.Equal(Vector2.Zero, far.Velocity);
+        Assert.Equal(0, lifted.Velocity.X, 0.0001f);
+        Assert.Equal(11 / 5f * near.Velocity.X, lifted.Velocity.Y, 0.001f);
+    }
+
     [Fact]
     public void ARandomPointStaysInItsRectangleAndAZeroWidthOneOnItsEdge()
     {
@@ -307,6 +327,8 @@ public sealed class CannonTests : EmptyGameTest
             }
         });
     }
+
+    private Rigidbody2D FreeBody() => Game.Add(() => new Rigidbody2D { GravityScale = 0, Mass = 1 }.Size(20));
 
     private void Link(string cannon) => Game.Run(() =>
     {
