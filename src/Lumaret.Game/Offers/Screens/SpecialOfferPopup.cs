@@ -70,6 +70,20 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
         animator.SetTrigger(CloseTrigger);
     }
 
+    /// <summary>
+    /// The closing animation has ended: the pop-up goes. The flag is cleared first, so the focus the pop-up loses on its way out does
+    /// not also take the app to the main menu.
+    /// </summary>
+    public void CloseScreenAnimationEnd()
+    {
+        closeAnimationPlaying = false;
+        ResetLook();
+        ScreenManager.GoBack();
+    }
+
+    /// <summary>The moment of the opening animation that plays its sound.</summary>
+    public void TriggerPopUpEntrySFX() => AudioManager.Instance.SFXAudio.GiftScreenOpen.Play();
+
     /// <summary>Takes the click that starts a purchase, once per showing; false for every later one.</summary>
     public bool TryStartPurchase()
     {
@@ -153,13 +167,6 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
             ScreenManager.GoBack();
     }
 
-    private void CloseScreenAnimationEnd()
-    {
-        closeAnimationPlaying = false;
-        ResetLook();
-        ScreenManager.GoBack();
-    }
-
     private void ResetLook()
     {
         animator.Play(OpenState, normalizedTime: 1);
@@ -169,6 +176,4 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
         panel.Scaled(1);
         panel.GetComponent<CanvasGroup>()?.Alpha = 1;
     }
-
-    private static void TriggerPopUpEntrySFX() => AudioManager.Instance.SFXAudio.GiftScreenOpen.Play();
 }

@@ -22,7 +22,7 @@ public sealed partial class SpecialOfferScreen
 
     public Image bigImage { get; } = new() { Fit = ImageFit.Contain };
 
-    public IReadOnlyList<SpecialOfferThumbnail> thumbnails { get; } = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+    public List<SpecialOfferThumbnail> thumbnails { get; } = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
     public SpecialOfferThumbnailWithProgress thumbnailWithProgress { get; } = new();
 

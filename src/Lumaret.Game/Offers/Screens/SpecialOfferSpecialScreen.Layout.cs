@@ -19,10 +19,10 @@ public sealed partial class SpecialOfferSpecialScreen
     /// <summary>The band behind <see cref="SpecialOfferPopup{T}.timerText"/>, shown with the countdown of a redirect offer.</summary>
     public RowGroup timerFrame { get; } = Kit.Row();
 
-    public IReadOnlyList<SpecialOfferThumbnail> thumbnails { get; } =
+    public List<SpecialOfferThumbnail> thumbnails { get; } =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
-    public IReadOnlyList<SpecialOfferThumbnail> textAndThumbnailThumbnails { get; } =
+    public List<SpecialOfferThumbnail> textAndThumbnailThumbnails { get; } =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
     /// <summary>Reads "/" and does nothing: an offer with neither a price nor a trial.</summary>
