@@ -23,7 +23,7 @@ public static partial class PgnParser
     [GeneratedRegex(@"\b[0-9]+\.|[.\s]")]
     private static partial Regex MoveSeparator { get; }
 
-    [GeneratedRegex("^(?<piece>[KQRBN]?)(?<from>[a-h]?[1-8]?)x?(?<to>[a-h][1-8])(=(?<promotion>[QRBNqrbn]))?$")]
+    [GeneratedRegex("^(?<piece>[A-Z]?)(?<from>[a-h]?[1-8]?)x?(?<to>[a-h][1-8])(=(?<promotion>[QRBNqrbn]))?$")]
     private static partial Regex AlgebraicMove { get; }
 
     /// <summary>Plays a coordinate move on the board and gives its algebraic text.</summary>

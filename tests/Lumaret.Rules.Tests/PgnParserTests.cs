@@ -29,6 +29,7 @@ public class PgnParserTests
     [InlineData("(1. e4 c5) (1. d4 d5)", "e2e4 c7c5|d2d4 d7d5")]
     [InlineData("1. e4 Ke5 e5+ ?? 2. Nf3", "e2e4 g1f3")]
     [InlineData("1. e4 e5 2. Ng1f3 Nb8c6 3. Bc1c4", "e2e4 e7e5 g1f3 b8c6")]
+    [InlineData("1. Pe4 Pd5 2. Pxd5", "e2e4 d7d5 e4d5")]
     public void LinesAreSplitAndWrongMovesLeftOut(string text, string expected)
     {
         PgnParser.PgnMoveSequenceToMoveSequence(At(Start), text, out var lines, "tower");
@@ -43,5 +44,27 @@ public class PgnParserTests
 
         Assert.Equal(Start, board.ToFEN());
         Assert.Equal("Ng3", written);
+    }
+
+    [Theory]
+    [InlineData("1. e4+ e5", "Move e2e4 is not valid part of solution, because it does not end with Check as indicated by solution")]
+    [InlineData("1. e4 e5#", "Move e7e5 is not valid part of solution, because it does not end with Checkmate as indicated by solution")]
+    [InlineData("1. e5", "Move e5 is not valid for board position: " + Start)]
+    public void AWrongSolutionIsReportedWithItsTowerAndLine(string text, string reason)
+    {
+        using var log = new StringWriter();
+        using var listener = new System.Diagnostics.TextWriterTraceListener(log);
+        System.Diagnostics.Trace.Listeners.Add(listener);
+        try
+        {
+            PgnParser.PgnMoveSequenceToMoveSequence(At(Start), text, out _, "tower-7");
+            listener.Flush();
+        }
+        finally
+        {
+            System.Diagnostics.Trace.Listeners.Remove(listener);
+        }
+
+        Assert.Contains($"Error occured on: tower-7: Puzzle: {Start} with wrong solution: {text}\n{reason}", log.ToString());
     }
 }

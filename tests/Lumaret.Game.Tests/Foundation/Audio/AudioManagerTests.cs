@@ -104,6 +104,17 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void APlaylistStartedAtRandomGoesOnInOrderFromWhereItBegan()
+    {
+        string[] order = ["Match/Won", "Match/Lost", "Match/Drawn"];
+        game.Run(() => audio.PlayMusic(Playlist));
+        game.StepUntil(() => Heard.Count() == 4);
+
+        var first = Array.IndexOf(order, Heard.First());
+        Assert.Equal(Enumerable.Range(first, 4).Select(index => order[index % 3]), Heard);
+    }
+
+    [Fact]
     public void TheMainThemeLastsOverAMinuteAndBeginsAgain()
     {
         game.Run(() => audio.PlayMusic(audio.MusicAudio.MainTheme));

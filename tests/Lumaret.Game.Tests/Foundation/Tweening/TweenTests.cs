@@ -18,11 +18,16 @@ public sealed class TweenTests : EmptyGameTest
     [InlineData(Easing.Ease.BackInOut, 0.75f, 1.10635f)]
     [InlineData(Easing.Ease.ElasticOut, 0.1f, 1.25f)]
     [InlineData(Easing.Ease.ElasticOut, 0.5f, 1.0156f)]
+    [InlineData(Easing.Ease.ElasticOut, 0.1347f, 1.3731f)]
     [InlineData(Easing.Ease.BackIn, 0.42f, -0.1f)]
     [InlineData(Easing.Ease.QuadInOut, 0.5f, 0.5f)]
     [InlineData(Easing.Ease.QuartOut, 1.5f, 0.9375f)]
     [InlineData(Easing.Ease.Linear, -0.5f, -0.5f)]
     public void EasesGiveTheirValues(Easing.Ease ease, float x, float expected) => Assert.Equal(expected, Easing.Function(ease)(x), 1e-4f);
+
+    [Fact]
+    public void AnEaseOutsideTheNamedOnesIsRefused() =>
+        Assert.Throws<KeyNotFoundException>(() => Easing.Function((Easing.Ease)(Enum.GetValues<Easing.Ease>().Max() + 1)));
 
     [Fact]
     public void EveryEaseButNoneRunsFromZeroToOne() => Assert.All(
