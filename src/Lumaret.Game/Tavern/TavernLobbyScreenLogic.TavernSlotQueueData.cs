@@ -12,6 +12,7 @@ public sealed partial class TavernLobbyScreenLogic
         public readonly TavernPlayer.Data tavernPlayerData = tavernPlayerData;
         private long dataAgeTimestampTicks = Now;
         private long visibilityTimeStampTicks;
+        private int shownAtSlotIndex = -1;
 
         public int shownCount { get; private set; }
 
@@ -21,22 +22,22 @@ public sealed partial class TavernLobbyScreenLogic
         /// <summary>The cell that shows the table, or -1.</summary>
         public int ShownAtSlotIndex
         {
-            get;
+            get => shownAtSlotIndex;
             set
             {
-                if (value >= 0 && field < 0)
+                if (value >= 0 && shownAtSlotIndex < 0)
                 {
                     shownCount++;
                     dataAgeTimestampTicks = Now;
                 }
-                else if (value < 0 && field >= 0)
+                else if (value < 0 && shownAtSlotIndex >= 0)
                 {
                     visibilityTimeStampTicks = Now;
                 }
 
-                field = value;
+                shownAtSlotIndex = value;
             }
-        } = -1;
+        }
 
         /// <summary>In seconds.</summary>
         public float DataAge => (Now - dataAgeTimestampTicks) / (float)TimeSpan.TicksPerSecond;

@@ -1,36 +1,65 @@
 namespace Lumaret.Game.Front.Prompts;
 
 /// <summary>A request that is laid over the screen just after something pleasant has happened.</summary>
-public sealed class HappyTrap(HappyTrapStaticData rules)
+public sealed class HappyTrap
 {
     private const int NeverShown = -1;
 
-    public int Priority => rules.Priority;
-    public Screen TrapScreen => rules.HappyTrapScreen;
+    private readonly HappyTrapStaticData rules;
+
+    /// <summary>The record kept for Android, once the profile has one.</summary>
+    public HappyTrapData? happyTrapDataAndroid;
+
+    /// <summary>The record kept for iOS, once the profile has one.</summary>
+    public HappyTrapData? happyTrapDataIOS;
+
+    public HappyTrap(HappyTrapStaticData rules)
+    {
+        this.rules = rules;
+        FindSavedData();
+    }
+
+    public int Priority => rules.priority;
+    public Screen TrapScreen => rules.happyTrapScreen;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
     private string Name => TrapScreen.ToString();
 
-    /// <summary>The record kept for Android, if there is one yet. It is looked up each time, since a sign-in can replace the document.</summary>
-    public HappyTrapData? HappyTrapDataAndroid => Profile.HappyTrapsAndroidShown.Find(record => record.name == Name);
-
-    /// <summary>The record kept for iOS, if there is one yet.</summary>
-    public HappyTrapData? HappyTrapDataIOS => Profile.HappyTrapsIOSShown.Find(record => record.name == Name);
-
     /// <summary>This platform's record, if there is one yet.</summary>
-    public HappyTrapData? FindSavedData() => BuildInfo.IsIOS() ? HappyTrapDataIOS : HappyTrapDataAndroid;
+    private HappyTrapData? PlatformRecord => BuildInfo.IsIOS() ? happyTrapDataIOS : happyTrapDataAndroid;
 
-    public int LastShownSession() => FindSavedData()?.lastSessionOnShow ?? NeverShown;
+    /// <summary>
+    /// Takes each platform's record from the profile once it exists; the record is kept, so its changes are seen at once. A record
+    /// that the profile no longer holds, as after a sign-in brings another document, is looked up anew.
+    /// </summary>
+    public void FindSavedData()
+    {
+        happyTrapDataAndroid = Kept(happyTrapDataAndroid, Profile.HappyTrapsAndroidShown);
+        happyTrapDataIOS = Kept(happyTrapDataIOS, Profile.HappyTrapsIOSShown);
+    }
 
-    public bool IsLastShowing() => FindSavedData()?.timesShown == rules.DayRepeats.Length + 1;
+    public int LastShownSession()
+    {
+        FindSavedData();
+        return PlatformRecord?.lastSessionOnShow ?? NeverShown;
+    }
 
-    public bool CanShowHappyTrap(int sessionId) =>
-        LastShownSession() < sessionId
-        && sessionId >= rules.MinSessionStart
-        && (!rules.IsIOSOnly || BuildInfo.IsIOS())
-        && (!rules.IsAndroidOnly || BuildInfo.IsAndroid())
-        && rules.SpecialCondition?.Invoke() != false
-        && (!IsPhone || FindSavedData() is not { } record || IsRepeatDue(record));
+    public bool IsLastShowing()
+    {
+        FindSavedData();
+        return PlatformRecord?.timesShown == rules.dayRepeats.Length + 1;
+    }
+
+    public bool CanShowHappyTrap(int sessionId)
+    {
+        FindSavedData();
+        return LastShownSession() < sessionId
+            && sessionId >= rules.minSessionStart
+            && (!rules.isIOSOnly || BuildInfo.IsIOS())
+            && (!rules.isAndroidOnly || BuildInfo.IsAndroid())
+            && rules.specialCondition?.Invoke() != false
+            && (!IsPhone || PlatformRecord is not { } record || IsRepeatDue(record));
+    }
 
     public void HappyTrapShown(int sessionId) => Profile.OnHappyTrapShown(Name, sessionId);
 
@@ -40,8 +69,11 @@ public sealed class HappyTrap(HappyTrapStaticData rules)
     /// <summary>Only a phone keeps records of showings; elsewhere a prompt that passes the other checks shows.</summary>
     private static bool IsPhone => BuildInfo.IsAndroid() || BuildInfo.IsIOS();
 
+    private HappyTrapData? Kept(HappyTrapData? kept, List<HappyTrapData> records) =>
+        kept is not null && records.Contains(kept) ? kept : records.Find(record => record.name == Name);
+
     private bool IsRepeatDue(HappyTrapData record) =>
         record is { shouldReshow: true, timesShown: > 0 }
-        && record.timesShown <= rules.DayRepeats.Length
-        && Time.UtcNow - record.LastDateOnShow >= TimeSpan.FromDays(rules.DayRepeats[record.timesShown - 1]);
+        && record.timesShown <= rules.dayRepeats.Length
+        && Time.UtcNow - record.LastDateOnShow >= TimeSpan.FromDays(rules.dayRepeats[record.timesShown - 1]);
 }

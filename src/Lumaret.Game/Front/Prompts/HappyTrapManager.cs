@@ -11,7 +11,9 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     public List<HappyTrap> HappyTraps { get; } = [];
 
     /// <summary>The prompt that was shown last.</summary>
-    public HappyTrap? CurrentHappyTrapShowing { get; private set; }
+    public HappyTrap? CurrentHappyTrapShowing => currentHappyTrapShowing;
+
+    private HappyTrap? currentHappyTrapShowing;
 
     private static int Session => PlayerManager.Instance.LocalData.SessionID;
 
@@ -23,7 +25,7 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
         if (onlyCheckForHappyTrapTriggerStatus)
             return true;
 
-        var trap = CurrentHappyTrapShowing = HappyTraps[index];
+        var trap = currentHappyTrapShowing = HappyTraps[index];
         trap.HappyTrapShown(Session);
         ScreenManager.Show(trap.TrapScreen, ScreenManager.ScreenShowMode.KeepPrevious, trap);
         return true;
@@ -47,7 +49,7 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     public HappyTrap? FindHappyTrap(Screen screen) => HappyTraps.FirstOrDefault(trap => trap.TrapScreen == screen);
 
     public void OnHappyTrapActionTaken(bool shouldReshow, bool platformSpecific) =>
-        CurrentHappyTrapShowing?.HappyTrapShowActionTaken(shouldReshow, platformSpecific);
+        currentHappyTrapShowing?.HappyTrapShowActionTaken(shouldReshow, platformSpecific);
 
     public bool WasHappyTrapShownThisSession() => HappyTraps.Any(trap => trap.LastShownSession() == Session);
 
@@ -61,11 +63,11 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     {
         base.OnAwake();
         PlayerManager.Instance.CurrentPlayer.PrivateData.PrefillLegacyRateThisAppData();
-        HappyTraps.Add(new(new(Priority: 1, MinSessionStart: 3, DayRepeats: [3], Screen.RateThisApp)));
-        HappyTraps.Add(new(new(Priority: 2, MinSessionStart: 2, DayRepeats: [3, 7], Screen.AllowNotifications)
+        HappyTraps.Add(new(new(priority: 1, minSessionStart: 3, dayRepeats: [3], Screen.RateThisApp)));
+        HappyTraps.Add(new(new(priority: 2, minSessionStart: 2, dayRepeats: [3, 7], Screen.AllowNotifications)
         {
-            IsIOSOnly = true,
-            SpecialCondition = MobileNotificationManager.CanShowNotificationAuthorisationIOS,
+            isIOSOnly = true,
+            specialCondition = MobileNotificationManager.CanShowNotificationAuthorisationIOS,
         }));
     }
 }

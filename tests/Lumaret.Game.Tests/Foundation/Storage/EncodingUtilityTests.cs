@@ -7,6 +7,8 @@ public class EncodingUtilityTests
     [InlineData(",1,3,250,0")]
     [InlineData(",1120,120")]
     [InlineData(",-17,130,131,0,0,0,0,9000001")]
+    [InlineData(",522727")]
+    [InlineData(",01222,3")]
     [InlineData("")]
     public void NumberListsComeBackAsTheyWere(string list)
     {
