@@ -36,6 +36,18 @@ public sealed class ChestRecordTests
         static (Status, ChestReward) Content(DailyChallengeChest chest) => (chest.status, chest.chestReward);
     }
 
+    /// <summary>The stored text is the status, the currency, the amount and the empty flag, in that order, each after a comma.</summary>
+    [Theory]
+    [InlineData(Status.Closed, 50, Currency.Gem, false, ",0,1,50,0")]
+    [InlineData(Status.Opened, 200, Currency.Coin, true, ",2,0,200,1")]
+    public void AChestIsStoredAsItsFourNumbers(Status status, int amount, Currency currency, bool isEmpty, string text)
+    {
+        var stored = new DailyChallengeChest(Reward(amount, currency, isEmpty)) { status = status }.Encode();
+
+        Assert.Equal(EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(text, compressWithRunLength: false), stored);
+        Assert.Equal(text, EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(stored));
+    }
+
     [Theory]
     [InlineData(200, Currency.Coin, false, true)]
     [InlineData(200, Currency.Gem, false, false)]

@@ -5,7 +5,7 @@ public sealed partial class ShadyMerchantScreen
     private readonly Image itemPicture = new() { Fit = ImageFit.Contain };
     private readonly LocalizationController itemName = Kit.Text(TextStyle.Heading.Left);
     private readonly ProgressBar cards = Kit.ProgressBar(ButtonRank.Precious);
-    private readonly LocalizationController valueLocalization = Kit.Text(TextStyle.Title.Gold.Left);
+    private readonly LocalizationController ValueLocalization = Kit.Text(TextStyle.Title.Gold.Left);
     private readonly SimpleButton buyButton = Kit.PositiveButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
     private IconButton backButton = null!;
 
@@ -18,7 +18,7 @@ public sealed partial class ShadyMerchantScreen
                     Kit.Column(Metrics.SmallGap,
                         itemName,
                         Kit.Row(Metrics.SmallGap, Kit.Icon("Card", 64), cards.Flex()),
-                        valueLocalization).Flex())),
+                        ValueLocalization).Flex())),
                 buyButton)
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable))
             .Also(_ => backButton.BindClick(() => BackClicked()));

@@ -31,7 +31,7 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
         itemPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
         itemName.SetDynamic(item.LocalizationKey);
         cards.SetCount(item.Progress, item.Requirement);
-        valueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, GetPrice(item), Currency.Gem);
+        ValueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, GetPrice(item), Currency.Gem);
         buyButton.BindClick(() => BuyClicked(item), clearListeners: true);
         AudioManager.Instance.SFXAudio.ShadyMerchantEntry.Play();
     }

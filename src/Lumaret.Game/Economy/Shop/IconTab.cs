@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Economy.Shop;
 
 /// <summary>
-/// A tab with an icon, whose content is shown while it is selected. A tap toggles it, unless <see cref="ChangeOnClick"/> is off and
+/// A tab with an icon, whose content is shown while it is selected. A tap toggles it, unless <see cref="changeOnClick"/> is off and
 /// a <see cref="ShopTabController"/> alone selects it.
 /// </summary>
 public sealed class IconTab : IconButton
@@ -21,14 +21,14 @@ public sealed class IconTab : IconButton
     public event Action<bool>? OnValueChanged;
 
     /// <summary>The colour of the tab's face while it is selected: the gold of the one main action.</summary>
-    public UISettings.UIColor CheckedColor { get; init; } = UISettings.UIColor.Yellow_F4BE2D;
+    public UISettings.UIColor checkedColor { get; init; } = UISettings.UIColor.Yellow_F4BE2D;
 
     /// <summary>The colour of the tab's face while it is not selected.</summary>
-    public UISettings.UIColor UncheckedColor { get; init; } = UISettings.UIColor.Gray_919690;
+    public UISettings.UIColor uncheckedColor { get; init; } = UISettings.UIColor.Gray_919690;
 
     /// <summary>Whether a tap toggles the tab, after its listeners. A tab whose controller selects it on the tap is kept from
     /// toggling itself straight back.</summary>
-    public bool ChangeOnClick { get; init; } = true;
+    public bool changeOnClick { get; init; } = true;
 
     public bool Selected { get; private set; }
 
@@ -51,7 +51,7 @@ public sealed class IconTab : IconButton
     public override void OnPointerClick(PointerEvent pointer)
     {
         base.OnPointerClick(pointer);
-        if (ChangeOnClick)
+        if (changeOnClick)
             SetSelected(!Selected);
     }
 
@@ -60,7 +60,7 @@ public sealed class IconTab : IconButton
         // The rank gives the face its shading, lip and text; the colourer paints it in the tab's colour.
         var face = GetComponentsInChildren<ButtonFace>(includeInactive: true)[0];
         face.Rank = Selected ? ButtonRank.Primary : ButtonRank.Secondary;
-        face.Colorizer.Set(Selected ? CheckedColor : UncheckedColor);
+        face.Colorizer.Set(Selected ? checkedColor : uncheckedColor);
         label.UIColor = face.Rank.Text;
         content.SetActive(Selected);
     }

@@ -24,9 +24,9 @@ public sealed partial class ShopScreen
         shopContent.Holding(supplies, boosterShop, specialOfferSubScreen);
         boosterShop.InfoClicked += () => BoosterInfoClicked();
         tabController = new ShopTabController(
-            new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies) { ChangeOnClick = false },
-            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosterShop) { ChangeOnClick = false },
-            new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOfferSubScreen) { ChangeOnClick = false }.Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
+            new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies) { changeOnClick = false },
+            new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosterShop) { changeOnClick = false },
+            new IconTab("Offer", LocalizationKey.SHOP_SPECIAL_OFFERS, specialOfferSubScreen) { changeOnClick = false }.Also(tab => tab.Holding(Kit.Badge().With(specialOffersBadge))));
     }
 
     /// <summary>Leaves the shop, or closes its information first.</summary>

@@ -8,7 +8,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
     /// <summary>The booster shelf's information button was tapped.</summary>
     public event Action BoosterInfoClicked = () => { };
 
-    public bool IsInfoOpened => infoButton.State;
+    public bool isInfoOpened => infoButton.State;
 
     public ShopContent SelectedTab => tabController.SelectedTab;
 

@@ -14,7 +14,7 @@ public sealed class ShopScreenLogic : ScreenLogic<ShopScreen>
 
     private void OnBackClicked()
     {
-        if (screen.IsInfoOpened)
+        if (screen.isInfoOpened)
             screen.ToggleInfoButton();
         else
             ScreenManager.GoBack();

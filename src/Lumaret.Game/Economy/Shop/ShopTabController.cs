@@ -3,12 +3,12 @@ namespace Lumaret.Game.Economy.Shop;
 /// <summary>The shop's row of tabs. A tab's place in it is its <see cref="ShopContent"/> value.</summary>
 public sealed class ShopTabController : Component
 {
-    private readonly IReadOnlyList<IconTab> tabs;
+    private readonly List<IconTab> tabs;
 
     public ShopTabController(params IReadOnlyList<IconTab> tabs)
     {
-        this.tabs = tabs;
-        this.Holding(Kit.Row([.. tabs.Select(tab => tab.Flex())]));
+        this.tabs = [.. tabs];
+        this.Holding(Kit.Row([.. this.tabs.Select(tab => tab.Flex())]));
     }
 
     private ShopContent content;
