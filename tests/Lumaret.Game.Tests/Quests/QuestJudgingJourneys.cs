@@ -152,6 +152,34 @@ public sealed class QuestJudgingJourneys : IDisposable
         Assert.Equal((true, false, QuestStatus.Completed, 1), outcome);
     }
 
+    /// <summary>The count after a game holds what completed during it and what its end completes, and never what failed.</summary>
+    [Fact]
+    public void TheEndCountsQuestsCompletedDuringTheGameAndByItsEndButNotTheFailed()
+    {
+        static QuestObjectiveData Objective(QuestObjectiveType kind) => new()
+        {
+            ObjectiveType = kind,
+            ObjectiveProgressBarNumber = 1,
+            GroupIndex = 1,
+            LocalizationKeyWrapper = LocalizationKey.QUEST_OBJECTIVE_1_1_x,
+        };
+        var game = world.StartSignedIn().GiveQuests(Objective(SEND_EMOTICONS), Objective(GIVE_CHECK), Objective(SEND_EMOTICONS), Objective(FINISH_MATCH));
+
+        var outcome = game.Run(() =>
+        {
+            var controller = new QuestObjectiveLogicController();
+            controller.Initialize(null);
+            controller.ResetQuestObjectives(hideQuestMonitor: false, isNewMatch: true, 'w');
+            controller.OnMatchMessage(new ChessBoard());
+            controller.OnSendEmoji();
+            var completedBeforeTheEnd = controller.ActiveQuests.Count(quest => quest.Status == QuestStatus.Completed);
+            controller.OnMatchEnd(out var completed);
+            return (controller.ActiveQuests.Count, completedBeforeTheEnd, completed, controller.ActiveQuests[1].Status);
+        });
+
+        Assert.Equal((4, 2, 3, QuestStatus.Pending), outcome);
+    }
+
     private static int Progress(GameDriver game) => game.Quests()[0].Progress;
 
     // The side to move acts; a word stands for something else than a move.

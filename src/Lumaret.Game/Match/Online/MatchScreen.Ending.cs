@@ -79,18 +79,26 @@ public sealed partial class MatchScreen
         panel.GemParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Gem);
         panel.EloRankAnimator.RankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? playerRankDiff : null));
         panel.EloRankAnimator.SetUpEloAnimator(playerRank, playerRankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
+        footerController.UpdateUI(IsTavernMatch, HasReplay);
         if (IsCounted(boardState) && EndGameTexts.For(boardState, loserColor, activePlayerColor) is { } texts)
         {
             texts.ShowIn(panel.MatchStateDescriptionHeader);
             panel.PlayResult(outcome, Playfield.ChessBoardController.PlayerColor);
+            AnalyticsManager.LogMatchFinished(
+                CurrentMatchTimeMode, outcome.ToString().ToLowerInvariant(), boardState, Logic.MatchDuration,
+                Playfield.ChessBoard.MoveCounter - 1, IsFriendlyMatch, Logic.OpponentBotLevel,
+                outcome == MatchReplayData.MatchReplayEndGameResult.Win);
+            MatchReplayManager.Instance.SaveMatchReplay(
+                outcome, EndGameStateScreenController.TitleOf(outcome), texts.Description, texts.Argument, texts.SecondArgument);
+
+            // The replay is stored now, so the footer knows whether it can be analysed.
+            footerController.UpdateUI(IsTavernMatch, HasReplay);
         }
         else
         {
             panel.PlayAborted();
+            MatchReplayManager.Instance.OnMatchAborted();
         }
-
-        // The replay has been stored by now, so the footer knows whether it can be analysed.
-        footerController.UpdateUI(IsTavernMatch, HasReplay);
 
         // An opponent who lost by staying away is not there to answer a rematch.
         Logic.SetCommunicationState(CommunicationState.Idle);

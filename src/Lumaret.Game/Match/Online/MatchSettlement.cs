@@ -108,8 +108,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             MatchOutcome.Lose => Players.CurrentPlayer,
             _ => null,
         };
-        var texts = EndGameTexts.For(boardState, loserColor, activePlayer);
-        var result = new MatchResult(boardState, outcome, View.IsCounted(boardState) ? texts : null, owner.PlayerElo, rankDiff, reward, xpReward, xpBonus);
+        var result = new MatchResult(boardState, outcome, owner.PlayerElo, rankDiff, reward, xpReward, xpBonus);
         owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result, loserColor, loser, activePlayer)).Set(Tween.TweenStopMode.DoNothing).Play();
         Players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: false);
     }
@@ -174,19 +173,6 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     {
         Playfield.EndGame();
         Playfield.ChessBoardController.OnGameEnd();
-        if (result.Texts is { } texts)
-        {
-            LogMatchFinished(
-                owner.CurrentMatchTimeMode, result.Outcome.ToString().ToLowerInvariant(), result.BoardState, owner.MatchDuration,
-                Playfield.ChessBoard.MoveCounter - 1, View.IsFriendlyMatch, owner.OpponentBotLevel, Game.WasWin);
-            var title = EndGameStateScreenController.TitleOf(result.Outcome);
-            MatchReplayManager.Instance.SaveMatchReplay(result.Outcome, title, texts.Description, texts.Argument, texts.SecondArgument);
-        }
-        else
-        {
-            MatchReplayManager.Instance.OnMatchAborted();
-        }
-
         View.ShowEndGameStatusScreen(
             result.NewRank, result.RankDiff, result.CoinOrGemReward, result.XpReward, result.XpBonus, QuestManager.Instance.ActiveQuests,
             owner.CurrentMatchTimeMode.EloMode, result.BoardState, loserColor, loser, activePlayer,

@@ -25,9 +25,9 @@ public abstract class QuestObjectiveLogic
     public int ObjectiveConditionProgressIncrement { get; private set; }
 
     /// <summary>The player's colour, w or b, from the start of the match.</summary>
-    protected char PlayerColor { get; private set; } = 'x';
+    protected char playerColor = 'x';
 
-    protected bool IsPlayerWhite => PlayerColor == 'w';
+    protected bool IsPlayerWhite => playerColor == 'w';
 
     protected static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
@@ -46,7 +46,7 @@ public abstract class QuestObjectiveLogic
     /// <summary>The first letter of a condition parameter, or a blank.</summary>
     protected char ConditionLetter(int index) => objectiveConditionParameters.ElementAtOrDefault(index) is { Length: > 0 } text ? text[0] : ' ';
 
-    public virtual void EvaluateOnMatchStart(QuestData questData, char playerColor) => PlayerColor = playerColor;
+    public virtual void EvaluateOnMatchStart(QuestData questData, char playerColor) => this.playerColor = playerColor;
 
     public virtual void EvaluateConditionsOnMatchMessage(ChessBoard chessBoard)
     {

@@ -15,10 +15,10 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
     private int opponentMoveIndexEvaluatedForCheck = -1;
 
     /// <summary>After the last replayed move; square 0 is a8, a blank is an empty square.</summary>
-    protected char[] CurrentBoard { get; } = STARTING_BOARD.ToCharArray();
+    protected readonly char[] currentBoard = STARTING_BOARD.ToCharArray();
 
     /// <summary>Before the last replayed move, of either side.</summary>
-    protected char[] BoardBeforePlayerMove { get; } = STARTING_BOARD.ToCharArray();
+    protected readonly char[] boardBeforePlayerMove = STARTING_BOARD.ToCharArray();
 
     protected static ClientMove PlayerMove => Client.GetMatchMove();
 
@@ -29,7 +29,7 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
     protected static char PieceCapturedByOpponent => char.ToLowerInvariant(Client.GetMatchOpponentLastPieceCaptured());
 
     /// <summary>The piece that made the last replayed move, in lower case.</summary>
-    protected char MovedPiece(ClientMove move) => char.ToLowerInvariant(BoardBeforePlayerMove[move.from]);
+    protected char MovedPiece(ClientMove move) => char.ToLowerInvariant(boardBeforePlayerMove[move.from]);
 
     protected char Own(char piece) => IsPlayerWhite ? char.ToUpperInvariant(piece) : char.ToLowerInvariant(piece);
 
@@ -37,7 +37,7 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
 
     public override void EvaluateConditionsOnMatchMessage(ChessBoard chessBoard)
     {
-        CopySquares(chessBoard, CurrentBoard);
+        CopySquares(chessBoard, currentBoard);
         var (player, opponent) = (PlayerMove.index, OpponentMove.index);
 
         // Whose turn comes first is read from the match itself, not from the colour given at its start.
@@ -47,7 +47,7 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
             if (playerMoveIndexEvaluatedForCheck >= player && opponentMoveIndexEvaluatedForCheck >= opponent)
                 return;
 
-            CopySquares(internalChessboard, BoardBeforePlayerMove);
+            CopySquares(internalChessboard, boardBeforePlayerMove);
             var isPlayersMove = playsWhite
                 ? playerMoveIndexEvaluatedForCheck == opponentMoveIndexEvaluatedForCheck
                 : playerMoveIndexEvaluatedForCheck < opponentMoveIndexEvaluatedForCheck;
@@ -89,7 +89,7 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
             return false;
 
         internalChessboard.Move(ChessBoard.GenerateMoveNotation(move.from, move.to, promotion == Piece.None ? "" : promotion.ToString()));
-        CopySquares(internalChessboard, CurrentBoard);
+        CopySquares(internalChessboard, currentBoard);
         return true;
     }
 }

@@ -32,5 +32,5 @@ public sealed class QuestObjectiveLogicCaptureAllPieces(QuestData questData) : Q
 
     // A board holding none of the opponent's letters but the king's; a board that is not there still has them.
     private bool OpponentHasOnlyKing() =>
-        CurrentBoard is { Length: > 0 } board && !Regex.IsMatch(new string(board), IsPlayerWhite ? "[r,n,b,q,p]" : "[R,N,B,Q,P]");
+        currentBoard is { Length: > 0 } board && !Regex.IsMatch(new string(board), IsPlayerWhite ? "[r,n,b,q,p]" : "[R,N,B,Q,P]");
 }

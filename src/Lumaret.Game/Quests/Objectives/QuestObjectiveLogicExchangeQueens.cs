@@ -18,7 +18,7 @@ public sealed class QuestObjectiveLogicExchangeQueens(QuestData questData) : Que
     {
         var captured = PieceCapturedByPlayer;
         OnCapture(captured);
-        if (exchangesCount == 0 && captured == 'p' && --opponentPawnsLeft == 0 && !BoardBeforePlayerMove.Contains(Opponents('q')))
+        if (exchangesCount == 0 && captured == 'p' && --opponentPawnsLeft == 0 && !boardBeforePlayerMove.Contains(Opponents('q')))
             Fail();
     }
 
@@ -26,7 +26,7 @@ public sealed class QuestObjectiveLogicExchangeQueens(QuestData questData) : Que
     {
         var captured = PieceCapturedByOpponent;
         OnCapture(captured);
-        if (exchangesCount == 0 && captured == 'p' && --playerPawnsLeft == 0 && !CurrentBoard.Contains(Own('q')))
+        if (exchangesCount == 0 && captured == 'p' && --playerPawnsLeft == 0 && !currentBoard.Contains(Own('q')))
             Fail();
     }
 

@@ -28,22 +28,22 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
                 return;
         }
 
-        if (!Touches(BoardBeforePlayerMove) || !Touches(CurrentBoard))
+        if (!Touches(boardBeforePlayerMove) || !Touches(currentBoard))
             Fail();
     }
 
     protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
     {
-        if (mainPieceData.Count > 0 && Client.GetMatchOpponentLastPieceCaptured() != mainPiece && !Touches(CurrentBoard))
+        if (mainPieceData.Count > 0 && Client.GetMatchOpponentLastPieceCaptured() != mainPiece && !Touches(currentBoard))
             Fail();
     }
 
     private void LocateMainPieces()
     {
         mainPieceData.Clear();
-        for (var square = 0; square < CurrentBoard.Length; square++)
+        for (var square = 0; square < currentBoard.Length; square++)
         {
-            if (CurrentBoard[square] == mainPiece)
+            if (currentBoard[square] == mainPiece)
                 mainPieceData.Add(new MainPieceData(square));
         }
     }
