@@ -143,6 +143,35 @@ public sealed class ReminderJourneys : MatchJourney
     }
 
     [Fact]
+    public void AStartRegistersBothChannelsAsThePlayerSeesThem()
+    {
+        var game = World.StartSignedIn();
+        var channels = game.Device.RecordedNotifications.Channels.OrderBy(channel => channel.Id, StringComparer.Ordinal).ToList();
+        Assert.Equal(
+            [
+                new NotificationChannel("Messages", "Messages", "Get a notification when someone sends you a message."),
+                new NotificationChannel("default_channel", "Event Reminders", "Get a notification when in-game event is available."),
+            ],
+            channels);
+        Assert.All(channels, channel => Assert.Equal((3, false, true, true, true, true),
+            (channel.Importance, channel.CanBypassDoNotDisturb, channel.CanShowBadge, channel.EnableLights, channel.EnableVibration, channel.IsPublic)));
+        Assert.Equal((channels[1], channels[0]), game.Run(() => (AndroidNotificationChannelManager.EventReminders, AndroidNotificationChannelManager.Messages)));
+    }
+
+    [Fact]
+    public void AnOldPlatformLeavesTheRemindersOfAnEarlierCloseInPlace()
+    {
+        World.StartSignedIn().Close();
+        World.DeviceLevel = 22;
+        var game = World.StartGame();
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        Assert.Equal([1, 2, 3, 4, 5, 6], Pending(game).Select(reminder => reminder.Id).Order());
+        game.Close();
+        Assert.Equal(6, World.DeviceOf("player").RecordedNotifications.Scheduled.Count);
+    }
+
+    [Fact]
     public void EveryReminderHasItsTextsInEveryLanguageAndTheLogosAreShipped()
     {
         var game = World.StartSignedIn();
