@@ -144,12 +144,15 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
 
     public void ClearInputs(bool clearPasswordOnly)
     {
+        // A display text may still show the cursor after a field that is already empty.
         inputFieldPassword.Text = "";
+        txtPassword.Text = "";
         errorPasswordController.SetDynamic("");
         if (clearPasswordOnly)
             return;
 
         inputFieldEmail.Text = "";
+        txtEmail.Text = "";
         errorMailController.SetDynamic("");
     }
 

@@ -237,6 +237,16 @@ public sealed partial class AccountJourneys : MenuJourney
 
         // Once the password is the field being edited, the address shows its text alone again.
         Assert.Equal("", Game.Run(() => email.Label.Text));
+
+        // Emptying the fields empties what they show at once, also the cursor after a field that was empty already.
+        Game.Run(() => email.Focus());
+        Game.StepUntil(() => Time.LocalNow.Second % 2 == 0);
+        Assert.Equal(Kit.CursorMark, Game.Run(() => email.Label.Text));
+        Assert.Equal(("", ""), Game.Run(() =>
+        {
+            Form(Game).ClearInputs(clearPasswordOnly: false);
+            return (email.Label.Text, password.Label.Text);
+        }));
     }
 
     [Theory]
