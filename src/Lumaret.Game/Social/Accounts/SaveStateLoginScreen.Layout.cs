@@ -6,7 +6,7 @@ public sealed partial class SaveStateLoginScreen
 {
     private readonly LocalizationController title_localization_controller = Kit.Text(TextStyle.Title);
     private IconButton btn_back_login = null!;
-    private readonly DisableableTextButton btn_login_signup = Kit.PrimaryButton(SAVE_STATE_LOG_IN);
+    private readonly SimpleTextButton btn_login_signup = Kit.PrimaryButton(SAVE_STATE_LOG_IN);
     private readonly SimpleTextButton btn_forgot = Kit.LinkButton(SAVE_STATE_LOGIN_FORGOT);
     private readonly SimpleButton btn_newsletter = new();
     // The texts in which the two fields show what is typed.
@@ -36,9 +36,11 @@ public sealed partial class SaveStateLoginScreen
                 btn_newsletter.With(new RowGroup { Spacing = Metrics.Gap }).FitHeight()
                     .BindClick(() => newsletterCheckbox.Value = !newsletterCheckbox.Value)
                     .Holding(newsletterCheckbox, Kit.Text(SAVE_STATE_NEWSLETTER, TextStyle.Body.Left.Wrapped).Flex())),
-            Kit.Layer(btn_login_signup.BindClick(OnLoginSignupButtonClicked), waitingForServerSpinner.Hidden()).Height(Metrics.ButtonHeight),
+            Kit.Layer(btn_login_signup.BindClick(OnLoginSignupButtonClicked), waitingForServerSpinner).Height(Metrics.ButtonHeight),
             forgot_password_go.Height(Metrics.ButtonHeight).Holding(btn_forgot.BindClick(OnForgotPasswordClicked)));
         btn_back_login.BindClick(() => BackButtonClicked?.Invoke());
+        waitingForServerSpinner.SetActive(ShowWaitingForServerSpinner);
+        btn_login_signup.LocalizationController.SetActive(!ShowWaitingForServerSpinner);
         return screen;
     }
 }

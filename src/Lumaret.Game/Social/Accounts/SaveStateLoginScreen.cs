@@ -41,9 +41,14 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         AddressCheckError = 8,
     }
 
+    // The two requests' handlers, named so that their arguments keep their names.
+    public delegate void LoginSignUpHandler(bool loginScreenActive, string email, string password);
+
+    public delegate void ForgotHandler(string email);
+
     public event Action BackButtonClicked = () => { };
-    public event Action<bool, string, string> LoginSignUpButtonClicked = (_, _, _) => { };
-    public event Action<string> ForgotButtonClicked = _ => { };
+    public event LoginSignUpHandler LoginSignUpButtonClicked = (_, _, _) => { };
+    public event ForgotHandler ForgotButtonClicked = _ => { };
 
     /// <summary>The newsletter choice of the last sign-up sent; its answer reads it again.</summary>
     public static bool LastNewsLetterConsentState { get; private set; }
@@ -144,12 +149,15 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
 
     public void ClearInputs(bool clearPasswordOnly)
     {
+        // A display text may still show the cursor after a field that is already empty.
         inputFieldPassword.Text = "";
+        txtPassword.Text = "";
         errorPasswordController.SetDynamic("");
         if (clearPasswordOnly)
             return;
 
         inputFieldEmail.Text = "";
+        txtEmail.Text = "";
         errorMailController.SetDynamic("");
     }
 

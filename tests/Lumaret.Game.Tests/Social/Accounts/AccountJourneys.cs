@@ -237,6 +237,16 @@ public sealed partial class AccountJourneys : MenuJourney
 
         // Once the password is the field being edited, the address shows its text alone again.
         Assert.Equal("", Game.Run(() => email.Label.Text));
+
+        // Emptying the fields empties what they show at once, also the cursor after a field that was empty already.
+        Game.Run(() => email.Focus());
+        Game.StepUntil(() => Time.LocalNow.Second % 2 == 0);
+        Assert.Equal(Kit.CursorMark, Game.Run(() => email.Label.Text));
+        Assert.Equal(("", ""), Game.Run(() =>
+        {
+            Form(Game).ClearInputs(clearPasswordOnly: false);
+            return (email.Label.Text, password.Label.Text);
+        }));
     }
 
     [Theory]
@@ -255,6 +265,41 @@ public sealed partial class AccountJourneys : MenuJourney
             SaveStateLoginScreenLogic.ReadVerdict(json) is { } response && response.TryGetError(out var code, out _) ? code : (ErrorCode?)null);
 
         Assert.Equal(shown, verdict);
+        Assert.Equal(logged, Game.Device.Events.ReadAll().SingleOrDefault(@event => @event.Name == "send_email_error")?["status"]);
+    }
+
+    /// <summary>
+    /// Each answer to a sign-up or a reset request that the form waits for: where it leads, which error it shows under which field,
+    /// and what it logs of the mail service's verdict; every one of them stops the waiting.
+    /// </summary>
+    [Theory]
+    [InlineData(false, ClientStatusCode.Ok, """{"errorCode":"483","result":"unknown","sub_result":""}""", Screen.SaveStateActivation, null, null, "483_unknown_")]
+    [InlineData(false, ClientStatusCode.Ok, """{"errorCode":"481","result":"full","sub_result":""}""", Screen.SaveStateLogin, LocalizationKey.SAVE_STATE_LOGIN_ERROR_MAILBOX_FULL, null, "481_full_")]
+    [InlineData(false, ClientStatusCode.Ok, "not json", Screen.SaveStateActivation, null, null, null)]
+    [InlineData(false, ClientStatusCode.UsernameAlreadyExists, "", Screen.SaveStateLogin, LocalizationKey.SAVE_STATE_LOGIN_ERROR_EMAIL_ALREADY_USED, null, null)]
+    [InlineData(false, ClientStatusCode.MissingParameters, "", Screen.SaveStateAccount, null, null, null)]
+    [InlineData(true, ClientStatusCode.Ok, """{"errorCode":"482","result":"invalid","sub_result":"x"}""", Screen.SaveStateLogin, LocalizationKey.SAVE_STATE_LOGIN_ERROR_INVALID_EMAIL, null, "482_invalid_x")]
+    [InlineData(true, ClientStatusCode.Ok, "not json", Screen.SaveStateReset, null, null, null)]
+    [InlineData(true, ClientStatusCode.NonExistent, "", Screen.SaveStateLogin, null, LocalizationKey.SAVE_STATE_LOGIN_ERROR_USER_NOT_FOUND, null)]
+    public void EachAnswerToASignUpOrAResetLeadsOnOrShowsItsErrorAndStopsTheWaiting(bool reset, ClientStatusCode status, string json,
+        Screen next, LocalizationKey? emailError, LocalizationKey? passwordError, string? logged)
+    {
+        OpenForm(Game, reset ? LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_RESTORE : LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        var form = Form(Game);
+        Game.Run(() =>
+        {
+            form.ShowWaitingForServerSpinner = true;
+            if (reset)
+                MorvaneManager.Instance.OnResetAccountPassword(status, json);
+            else
+                MorvaneManager.Instance.OnSignUp(status, json);
+        });
+        Game.Settle();
+        Game.Step();
+
+        string Text(LocalizationKey? key) => key is { } shown ? Game.Run(() => LocalizationManager.Get(shown)) : "";
+        Assert.Equal((next, false), (Game.CurrentScreen(), Game.Run(() => form.ShowWaitingForServerSpinner)));
+        Assert.Equal((Text(emailError), Text(passwordError)), (Game.Read(form.EmailError), Game.Read(form.PasswordError)));
         Assert.Equal(logged, Game.Device.Events.ReadAll().SingleOrDefault(@event => @event.Name == "send_email_error")?["status"]);
     }
 
