@@ -8,12 +8,12 @@ public sealed partial class LocalData
         private const int DefaultTimeMinSec = 180;
         private const int DefaultTimeMaxSec = 600;
 
-        [JsonInclude] public int TimeMinSec { get; private set; } = DefaultTimeMinSec;
-        [JsonInclude] public int TimeMaxSec { get; private set; } = DefaultTimeMaxSec;
-        [JsonInclude] public int RatingMinIndex { get; private set; } = 2;
-        [JsonInclude] public int RatingMaxIndex { get; private set; } = 2;
-        [JsonInclude] public int BetAmountIndex { get; private set; }
-        [JsonInclude] public int IncrementIndex { get; private set; }
+        [JsonInclude] public int timeMinSec { get; private set; } = DefaultTimeMinSec;
+        [JsonInclude] public int timeMaxSec { get; private set; } = DefaultTimeMaxSec;
+        [JsonInclude] public int ratingMinIndex { get; private set; } = 2;
+        [JsonInclude] public int ratingMaxIndex { get; private set; } = 2;
+        [JsonInclude] public int betAmountIndex { get; private set; }
+        [JsonInclude] public int incrementIndex { get; private set; }
         [JsonInclude] public CurrencyData? WagerData { get; private set; }
 
         public bool IsWagerCharged => WagerData?.Amount > 0;
@@ -23,9 +23,9 @@ public sealed partial class LocalData
         public void SaveTavernSetup(
             int timeMinSec, int timeMaxSec, int ratingMinIndex, int ratingMaxIndex, int betAmountIndex, int incrementIndex)
         {
-            (TimeMinSec, TimeMaxSec) = (timeMinSec, timeMaxSec);
-            (RatingMinIndex, RatingMaxIndex) = (ratingMinIndex, ratingMaxIndex);
-            (BetAmountIndex, IncrementIndex) = (betAmountIndex, incrementIndex);
+            (this.timeMinSec, this.timeMaxSec) = (timeMinSec, timeMaxSec);
+            (this.ratingMinIndex, this.ratingMaxIndex) = (ratingMinIndex, ratingMaxIndex);
+            (this.betAmountIndex, this.incrementIndex) = (betAmountIndex, incrementIndex);
             WriteLater();
         }
 

@@ -45,7 +45,7 @@ public sealed partial class TavernSetupScreen
             Kit.Spacer(),
             btn_play_no_bet.BindClick(OnPlayClicked),
             btn_play_bet.BindClick(OnPlayClicked))
-            .Also(_ => btn_back.BindClick(() => BackClicked?.Invoke()))
+            .Also(_ => btn_back.BindClick(() => BackClicked()))
             .Holding(
                 infoOverlay.BindClick(HideInfo).Holding(
                     Kit.Dialog(

@@ -23,9 +23,9 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     private float click_timer;
     private int click_count;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = delegate { };
 
-    public event Action<TavernSetupData>? PlayClicked;
+    public event Action<TavernSetupData> PlayClicked = delegate { };
 
     /// <summary>The twelve arrows: the six rows, each with a left and a right one.</summary>
     public enum Arrow
@@ -190,7 +190,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         if (InfoButton.State)
             HideInfo();
         else
-            BackClicked?.Invoke();
+            BackClicked();
     }
 
     private static readonly RichText CoinSprite = new("<sprite name=Coin>");
@@ -213,20 +213,20 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         if (!IsReachable(stored))
             stored = new LocalData.TavernLobbyInfo();
 
-        (time_min, time_max) = (stored.TimeMinSec, stored.TimeMaxSec);
-        (rating_min_index, rating_max_index, increment_index) = (stored.RatingMinIndex, stored.RatingMaxIndex, stored.IncrementIndex);
+        (time_min, time_max) = (stored.timeMinSec, stored.timeMaxSec);
+        (rating_min_index, rating_max_index, increment_index) = (stored.ratingMinIndex, stored.ratingMaxIndex, stored.incrementIndex);
 
         // The wager table may have shrunk since; the largest wager left stands in.
-        bet_index = Math.Clamp(stored.BetAmountIndex, 0, bets_val.Count - 1);
+        bet_index = Math.Clamp(stored.betAmountIndex, 0, bets_val.Count - 1);
     }
 
     /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
     private static bool IsReachable(LocalData.TavernLobbyInfo stored) =>
-        IsReachableTime(stored.TimeMinSec) && IsReachableTime(stored.TimeMaxSec) && stored.TimeMinSec <= stored.TimeMaxSec
-        && stored.RatingMinIndex >= 0 && stored.RatingMinIndex < rating_min_val.Length
-        && stored.RatingMaxIndex >= 0 && stored.RatingMaxIndex < rating_max_val.Length
-        && stored.IncrementIndex >= 0 && stored.IncrementIndex < increment_val.Length
-        && stored.BetAmountIndex >= 0;
+        IsReachableTime(stored.timeMinSec) && IsReachableTime(stored.timeMaxSec) && stored.timeMinSec <= stored.timeMaxSec
+        && stored.ratingMinIndex >= 0 && stored.ratingMinIndex < rating_min_val.Length
+        && stored.ratingMaxIndex >= 0 && stored.ratingMaxIndex < rating_max_val.Length
+        && stored.incrementIndex >= 0 && stored.incrementIndex < increment_val.Length
+        && stored.betAmountIndex >= 0;
 
     private static bool IsReachableTime(int seconds) =>
         seconds is >= time_bot_cap and <= time_top_cap && (seconds == time_bot_cap || seconds % SecondsPerMinute == 0);
@@ -237,7 +237,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.ActiveTavern);
         PlayerManager.Instance.LocalData.LastTavernLobbyInfo.SaveTavernSetup(
             time_min, time_max, rating_min_index, rating_max_index, bet_index, increment_index);
-        PlayClicked?.Invoke(
+        PlayClicked(
             new TavernSetupData(time_min, time_max, rating_min, rating_max, bet_amount, GetWinnerReward(bet_amount), increment_amount));
     }
 
