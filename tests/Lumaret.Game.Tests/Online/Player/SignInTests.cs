@@ -136,6 +136,36 @@ public sealed class SignInTests : SessionTest
         Assert.Equal((Screen.Main, 777, true), (game.CurrentScreen(), CoinsOf(game), game.Run(() => Session.CanWriteToServer())));
     }
 
+    // The claim hangs on the line; the warning regains the focus, which shows try again once more, and a second try only waits
+    // for the claim already under way. Once the save is this device's again, the sign-in follows without another click.
+    [Fact]
+    public void ATryAgainWhileTheClaimIsUnderWayWaitsForItAndThenSignsIn()
+    {
+        World.UseFragileLine();
+        var game = Start();
+        game.LoseSaveToAnotherDevice();
+        var warning = game.WaitFor(Screen.SaveStateWarning).Find<SaveStateWarningScreen>();
+
+        World.StallLine();
+        game.Click(warning.TryAgainButton);
+        game.Run(() =>
+        {
+            ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
+            ScreenManager.GoBack();
+        });
+        game.Step(2);
+        Assert.Equal((Screen.SaveStateWarning, ClientDeviceState.Unknown, false),
+            game.Run(() => (ScreenManager.CurrentScreen, Session.ClientAPI.GetDeviceState(), warning.IsWaiting)));
+
+        game.Click(warning.TryAgainButton);
+        game.Step(3);
+        Assert.Equal((ClientDeviceState.Unknown, true), game.Run(() => (Session.ClientAPI.GetDeviceState(), warning.IsWaiting)));
+
+        World.RestoreLine();
+        game.WaitFor(Screen.Main).Advance(1);
+        Assert.Equal((Screen.Main, 777, true), (game.CurrentScreen(), CoinsOf(game), game.Run(() => Session.CanWriteToServer())));
+    }
+
     [Fact]
     public void AStartThatTheServerRefusesEndsOnAScreenAndKeepsTheProfile()
     {
