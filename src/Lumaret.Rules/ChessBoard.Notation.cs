@@ -21,8 +21,10 @@ public sealed partial class ChessBoard
     public static string ToSquareNotation(int boardIndex) => $"{(char)('a' + Column(boardIndex))}{Side - Row(boardIndex)}";
 
     /// <summary>The index of a square's name, or -1 when the text names no square.</summary>
-    public static int SquareNotationToBoardIndex(ReadOnlySpan<char> squareNotation) =>
-        squareNotation is [>= 'a' and <= 'h' and var file, >= '1' and <= '8' and var rank] ? file - 'a' + Side * ('8' - rank) : NoSquare;
+    public static int SquareNotationToBoardIndex(string squareNotation) => SquareIndexOf(squareNotation);
+
+    /// <summary>Whether the square is a light one; a8 and h1 are.</summary>
+    public static bool IsLightSquare(int boardIndex) => IsLight(boardIndex);
 
     /// <summary>A move that promotes nothing is spelt once for all boards: a game's moves then cost no text of their own.</summary>
     public static string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
@@ -34,8 +36,8 @@ public sealed partial class ChessBoard
     public static void ParseMoveNotation(string moveNotation, out int fromBoardIndex, out int toBoardIndex, out char promotionPiece)
     {
         var hasSquares = moveNotation.Length >= 4;
-        fromBoardIndex = hasSquares ? SquareNotationToBoardIndex(moveNotation.AsSpan(0, 2)) : NoSquare;
-        toBoardIndex = hasSquares ? SquareNotationToBoardIndex(moveNotation.AsSpan(2, 2)) : NoSquare;
+        fromBoardIndex = hasSquares ? SquareIndexOf(moveNotation.AsSpan(0, 2)) : NoSquare;
+        toBoardIndex = hasSquares ? SquareIndexOf(moveNotation.AsSpan(2, 2)) : NoSquare;
         promotionPiece = moveNotation.Length > 4 && moveNotation[4] != '\0' ? moveNotation[4] : Piece.None;
     }
 
@@ -88,6 +90,10 @@ public sealed partial class ChessBoard
 
         return squares.Length == SquareCount ? squares.ToString() : null;
     }
+
+    /// <summary>Reads a square's name inside a longer text without cutting it out.</summary>
+    private static int SquareIndexOf(ReadOnlySpan<char> squareNotation) =>
+        squareNotation is [>= 'a' and <= 'h' and var file, >= '1' and <= '8' and var rank] ? file - 'a' + Side * ('8' - rank) : NoSquare;
 
     private static string Spell(int fromBoardIndex, int toBoardIndex, string promotionPiece) =>
         ToSquareNotation(fromBoardIndex) + ToSquareNotation(toBoardIndex) + promotionPiece;

@@ -86,19 +86,21 @@ public sealed partial class ChessBoard
 
     private bool HasInsufficientMaterial()
     {
-        int knights = 0, lightBishops = 0, darkBishops = 0;
+        int strongPieces = 0, knights = 0, lightBishops = 0, darkBishops = 0;
         for (var square = 0; square < board.Length; square++)
         {
             switch (Piece.Kind(board[square]))
             {
-                case 'Q' or 'R' or 'P': return false;
+                case 'Q' or 'R' or 'P': strongPieces++; break;
                 case 'N': knights++; break;
                 case 'B' when Geometry.IsLight(square): lightBishops++; break;
                 case 'B': darkBishops++; break;
             }
         }
 
-        var mateIsImpossible = knights == 0 ? lightBishops == 0 || darkBishops == 0 : knights + lightBishops + darkBishops == 1;
+        // The rules set is asked even when a queen, rook or pawn decides the answer, so a board with an unknown set fails at once.
+        var mateIsImpossible = strongPieces == 0
+            && (knights == 0 ? lightBishops == 0 || darkBishops == 0 : knights + lightBishops + darkBishops == 1);
         return mateIsImpossible || rulesSet switch
         {
             ChessRulesSet.Simple => HasOnlyWeakPieces('w', BoardString) && HasOnlyWeakPieces('b', BoardString),

@@ -16,6 +16,7 @@ public class ChessBoardTests
     [InlineData(Castles, "a1a8", "R3k2r/8/8/8/8/8/8/4K2R b Kk - 0 1")]
     [InlineData("4k3/8/8/8/8/8/8/4K2R w KQkq - 0 1", "", "4k3/8/8/8/8/8/8/4K2R w K - 0 1")]
     [InlineData(Promotes, "e7e8n", "4N3/8/8/8/8/k7/8/K7 b - - 0 9")]
+    [InlineData(Promotes, "e7e8Q", "4Q3/8/8/8/8/k7/8/K7 b - - 0 9")]
     [InlineData("k7/8/K7/8/8/8/4p3/8 b - - 0 1", "e2e1Q", "k7/8/K7/8/8/8/8/4q3 w - - 0 2")]
     public void MovesLeadToTheExpectedPosition(string fen, string moves, string expected) =>
         Assert.Equal(expected, At(fen, moves).ToFEN());
@@ -84,6 +85,33 @@ public class ChessBoardTests
         var board = new ChessBoard(ChessBoard.ChessRulesSet.FIDE);
         board.FromFEN("kn6/8/8/8/8/8/8/1B2K3 w - - 0 1");
         Assert.Equal(NORMAL, board.State);
+    }
+
+    [Fact]
+    public void ANewBoardCountsPliesFromTheStart()
+    {
+        var board = new ChessBoard();
+        Assert.Equal((Start, NORMAL, 0, 20), (board.ToFEN(), board.State, board.GetNextBoardMoveId(), board.PossibleMoves.Sum(t => t.Count)));
+        Assert.Equal([-1, -1], board.LastMoveBoardIndices);
+
+        Assert.True(board.Move("e2e4"));
+        Assert.Equal((1, 1), (board.GetNextBoardMoveId(), board.MoveCounter));
+        Assert.True(board.Move("e7e5"));
+        Assert.Equal((2, 2), (board.GetNextBoardMoveId(), board.MoveCounter));
+    }
+
+    [Fact]
+    public void AnUnknownRulesSetFailsWheneverMaterialIsWeighed()
+    {
+        var unknown = (ChessBoard.ChessRulesSet)7;
+        var failure = Assert.Throws<NotSupportedException>(() => new ChessBoard(unknown));
+        Assert.Equal("'7' rules for Insufficient Mating Material are not implemented.", failure.Message);
+
+        // Bare kings are a draw before the rules set is asked.
+        var board = At("k7/8/8/8/8/8/8/K7 w - - 0 1");
+        board.SetChessRules(unknown);
+        board.UpdateBoardState();
+        Assert.Equal(DRAW_INSUFFICIENT_MATING_MATERIAL, board.State);
     }
 
     [Fact]

@@ -253,8 +253,8 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         game.Run(() =>
         {
             playfield.boosterHintButton.Button.OnPointerClick(default);
-            board.SelectOrMove(ChessBoard.SquareNotationToBoardIndex(move.AsSpan(0, 2)));
-            board.SelectOrMove(ChessBoard.SquareNotationToBoardIndex(move.AsSpan(2, 2)));
+            board.SelectOrMove(ChessBoard.SquareNotationToBoardIndex(move[..2]));
+            board.SelectOrMove(ChessBoard.SquareNotationToBoardIndex(move[2..4]));
         });
         game.Advance(1.5);
 
