@@ -69,43 +69,30 @@ public abstract partial class ChessBoardRendererBase : Component
         internal set;
     }
 
-    public virtual void Initialize(ChessBoard chessboard, char playerColor)
-    {
-        Chessboard = chessboard;
-        InitializeBoardTheme();
-        SetBoardRotation(playerColor);
-    }
+    /// <summary>Forgets what an earlier game left on the view: the hidden king and the owner's last move.</summary>
+    /// <param name="isCleared">Whether the view is to show an empty board from now on.</param>
+    protected void ForgetShownGame(bool isCleared) => (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, isCleared);
 
-    /// <summary>Shows the rules board afresh, with nothing left over from an earlier game.</summary>
-    public virtual void ResetBoard(char playerColor)
+    /// <summary>Shows an empty board: no pieces, no coordinate labels and no last move.</summary>
+    protected void ClearView()
     {
-        (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, false);
-        SetBoardRotation(playerColor);
-    }
-
-    public virtual void ClearBoard()
-    {
-        (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, true);
+        ForgetShownGame(isCleared: true);
         piecesHolder.Clear();
         notationWhite.SetActive(false);
         notationBlack.SetActive(false);
         DrawLastMove();
     }
 
-    public virtual void SetBoardRotation(char bottomPlayerColor)
+    /// <summary>Turns the view for this colour at the bottom and shows its labels; the pieces are left to be drawn again.</summary>
+    protected void RotateView(char bottomPlayerColor)
     {
         PlayerColor = bottomPlayerColor;
         ShowSquareNotations(bottomPlayerColor);
         piecesHolder.Clear();
-        DrawPieces();
-        DrawLastMove();
     }
 
-    /// <summary>Shows the rules board's position: each piece stands on its square, with no movement between two redraws.</summary>
-    public virtual void DrawPieces() => DrawPosition(Chessboard.BoardString);
-
     /// <summary>Marks this move, or none for -1, in place of the rules board's own last move until the next reset.</summary>
-    public virtual void SetLastMoveBoardIndices(int from, int to)
+    protected void SetLastMoveOverride(int from, int to)
     {
         lastMoveIndicesOverride = [from, to];
         DrawLastMove();
