@@ -27,6 +27,12 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     public PawnPromotionSelector PawnPromotionSelector => promotionSelector;
 
+    /// <summary>Whether the view shows an empty board, as it does during matchmaking.</summary>
+    public bool IsCleared { get; private set; }
+
+    /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
+    public char PlayerColor { get; private set; } = 'w';
+
     /// <summary>The piece under the pointer during a drag.</summary>
     public Image DraggablePiece { get; } = new Image().Hidden();
 
@@ -55,6 +61,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     {
         ForgetInput();
         ForgetShownGame(isCleared: false);
+        IsCleared = false;
         SetBoardRotation(playerColor);
     }
 
@@ -62,11 +69,13 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     {
         ForgetInput();
         ClearView();
+        IsCleared = true;
         SelectPiece(BoardSquares.None, null, isPlayerTurn: false, deselectedByPointerExit: false);
     }
 
     public void SetBoardRotation(char bottomPlayerColor)
     {
+        PlayerColor = bottomPlayerColor;
         RotateView(bottomPlayerColor);
         DrawPieces();
         DrawLastMove();

@@ -16,6 +16,8 @@ public abstract partial class ChessBoardRendererBase : Component
     private readonly int[] shownLastMove = new int[2];
     private int[]? lastMoveIndicesOverride;
     private int? hiddenKingIndex;
+    private bool isBoardRotated;
+    private bool isLastMoveHidden;
 
     protected ChessBoardRendererBase()
     {
@@ -34,16 +36,11 @@ public abstract partial class ChessBoardRendererBase : Component
             boardVfx);
     }
 
-    /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
-    public char PlayerColor { get; private set; } = 'w';
+    /// <summary>Whether Black is at the bottom.</summary>
+    public bool IsBoardRotated => isBoardRotated;
 
-    public bool IsBoardRotated => PlayerColor != 'w';
-
-    /// <summary>Whether the view shows an empty board, as it does during matchmaking.</summary>
-    public bool IsCleared { get; private set; }
-
-    /// <summary>The two squares that the last-move marks are on; none while the view is cleared.</summary>
-    public IReadOnlyList<int>? ShownLastMove => IsCleared ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices;
+    /// <summary>The two squares that the last-move marks are on; none while the view shows an empty board.</summary>
+    public IReadOnlyList<int>? ShownLastMove => isLastMoveHidden ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices;
 
     /// <summary>The marks on the last move's from- and to-square.</summary>
     public IReadOnlyList<Graphic> LastMoveIndicators => lastMoveIndicators;
@@ -70,8 +67,8 @@ public abstract partial class ChessBoardRendererBase : Component
     }
 
     /// <summary>Forgets what an earlier game left on the view: the hidden king and the owner's last move.</summary>
-    /// <param name="isCleared">Whether the view is to show an empty board from now on.</param>
-    protected void ForgetShownGame(bool isCleared) => (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, isCleared);
+    /// <param name="isCleared">Whether the view is to show an empty board, with no last move, from now on.</param>
+    protected void ForgetShownGame(bool isCleared) => (hiddenKingIndex, lastMoveIndicesOverride, isLastMoveHidden) = (null, null, isCleared);
 
     /// <summary>Shows an empty board: no pieces, no coordinate labels and no last move.</summary>
     protected void ClearView()
@@ -86,7 +83,7 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>Turns the view for this colour at the bottom and shows its labels; the pieces are left to be drawn again.</summary>
     protected void RotateView(char bottomPlayerColor)
     {
-        PlayerColor = bottomPlayerColor;
+        isBoardRotated = bottomPlayerColor != 'w';
         ShowSquareNotations(bottomPlayerColor);
         piecesHolder.Clear();
     }

@@ -56,7 +56,7 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     public void ResetBoard(char playerColor)
     {
         ForgetShownGame(isCleared: false);
-        SetBoardRotation(PlayerColor);
+        SetBoardRotation(IsBoardRotated ? 'b' : 'w');
     }
 
     public void SetBoardRotation(char bottomPlayerColor)
