@@ -27,6 +27,12 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     public PawnPromotionSelector PawnPromotionSelector => promotionSelector;
 
+    /// <summary>Whether the view shows an empty board, as it does during matchmaking.</summary>
+    public bool IsCleared { get; private set; }
+
+    /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
+    public char PlayerColor { get; private set; } = 'w';
+
     /// <summary>The piece under the pointer during a drag.</summary>
     public Image DraggablePiece { get; } = new Image().Hidden();
 
@@ -41,42 +47,54 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// <summary>Makes each arrow of a bought hint.</summary>
     public Func<ChessDirectionArrow> HintArrowPrefab { get; } = static () => new ChessDirectionArrow(hintArrow: true);
 
-    public override void Initialize(ChessBoard chessboard, char playerColor)
+    public virtual void Initialize(ChessBoard chessboard, char playerColor)
     {
+        Chessboard = chessboard;
+        InitializeBoardTheme();
+        ToggleDraggablePiece(false);
+        SetBoardRotation(playerColor);
         showValidMovesAndPremoves = PlayerManager.Instance.ShowValidMovesAndPremoves;
-        base.Initialize(chessboard, playerColor);
     }
 
-    public override void ResetBoard(char playerColor)
+    /// <summary>Shows the rules board afresh, with nothing left over from an earlier game.</summary>
+    public virtual void ResetBoard(char playerColor)
     {
         ForgetInput();
-        base.ResetBoard(playerColor);
+        ForgetShownGame(isCleared: false);
+        IsCleared = false;
+        SetBoardRotation(playerColor);
     }
 
-    public override void ClearBoard()
+    public void ClearBoard()
     {
         ForgetInput();
-        base.ClearBoard();
+        ClearView();
+        IsCleared = true;
         SelectPiece(BoardSquares.None, null, isPlayerTurn: false, deselectedByPointerExit: false);
     }
 
-    public override void SetBoardRotation(char bottomPlayerColor)
+    public void SetBoardRotation(char bottomPlayerColor)
     {
-        base.SetBoardRotation(bottomPlayerColor);
+        PlayerColor = bottomPlayerColor;
+        RotateView(bottomPlayerColor);
+        DrawPieces();
+        DrawLastMove();
         SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, bottomPlayerColor == Chessboard.ActiveColor, false);
         PawnPromotionSelector.Initialize(ChessPiecesTheme, bottomPlayerColor == 'w');
     }
 
-    public override void DrawPieces()
+    /// <summary>Shows the rules board's position: each piece stands on its square, with no movement between two redraws.</summary>
+    public virtual void DrawPieces()
     {
-        base.DrawPieces();
+        DrawPosition(Chessboard.BoardString);
         FadeSelectedPiece();
     }
 
-    public override void SetLastMoveBoardIndices(int from, int to)
+    /// <summary>Marks this move, or none for -1, in place of the rules board's own last move until the next reset or clear.</summary>
+    public void SetLastMoveBoardIndices(int from, int to)
     {
         SetMoveOrPremoveIndicators(premoveIndicators, Colors.PremoveColor, null);
-        base.SetLastMoveBoardIndices(from, to);
+        SetLastMoveOverride(from, to);
     }
 
     public void RefreshPieces(ChessPieceTheme newTheme, char playerColor)

@@ -16,6 +16,8 @@ public abstract partial class ChessBoardRendererBase : Component
     private readonly int[] shownLastMove = new int[2];
     private int[]? lastMoveIndicesOverride;
     private int? hiddenKingIndex;
+    private bool isBoardRotated;
+    private bool isLastMoveHidden;
 
     protected ChessBoardRendererBase()
     {
@@ -34,16 +36,11 @@ public abstract partial class ChessBoardRendererBase : Component
             boardVfx);
     }
 
-    /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
-    public char PlayerColor { get; private set; } = 'w';
+    /// <summary>Whether Black is at the bottom.</summary>
+    public bool IsBoardRotated => isBoardRotated;
 
-    public bool IsBoardRotated => PlayerColor != 'w';
-
-    /// <summary>Whether the view shows an empty board, as it does during matchmaking.</summary>
-    public bool IsCleared { get; private set; }
-
-    /// <summary>The two squares that the last-move marks are on; none while the view is cleared.</summary>
-    public IReadOnlyList<int>? ShownLastMove => IsCleared ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices;
+    /// <summary>The two squares that the last-move marks are on; none while the view shows an empty board.</summary>
+    public IReadOnlyList<int>? ShownLastMove => isLastMoveHidden ? null : lastMoveIndicesOverride ?? Chessboard.LastMoveBoardIndices;
 
     /// <summary>The marks on the last move's from- and to-square.</summary>
     public IReadOnlyList<Graphic> LastMoveIndicators => lastMoveIndicators;
@@ -69,43 +66,30 @@ public abstract partial class ChessBoardRendererBase : Component
         internal set;
     }
 
-    public virtual void Initialize(ChessBoard chessboard, char playerColor)
-    {
-        Chessboard = chessboard;
-        InitializeBoardTheme();
-        SetBoardRotation(playerColor);
-    }
+    /// <summary>Forgets what an earlier game left on the view: the hidden king and the owner's last move.</summary>
+    /// <param name="isCleared">Whether the view is to show an empty board, with no last move, from now on.</param>
+    protected void ForgetShownGame(bool isCleared) => (hiddenKingIndex, lastMoveIndicesOverride, isLastMoveHidden) = (null, null, isCleared);
 
-    /// <summary>Shows the rules board afresh, with nothing left over from an earlier game.</summary>
-    public virtual void ResetBoard(char playerColor)
+    /// <summary>Shows an empty board: no pieces, no coordinate labels and no last move.</summary>
+    protected void ClearView()
     {
-        (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, false);
-        SetBoardRotation(playerColor);
-    }
-
-    public virtual void ClearBoard()
-    {
-        (hiddenKingIndex, lastMoveIndicesOverride, IsCleared) = (null, null, true);
+        ForgetShownGame(isCleared: true);
         piecesHolder.Clear();
         notationWhite.SetActive(false);
         notationBlack.SetActive(false);
         DrawLastMove();
     }
 
-    public virtual void SetBoardRotation(char bottomPlayerColor)
+    /// <summary>Turns the view for this colour at the bottom and shows its labels; the pieces are left to be drawn again.</summary>
+    protected void RotateView(char bottomPlayerColor)
     {
-        PlayerColor = bottomPlayerColor;
+        isBoardRotated = bottomPlayerColor != 'w';
         ShowSquareNotations(bottomPlayerColor);
         piecesHolder.Clear();
-        DrawPieces();
-        DrawLastMove();
     }
 
-    /// <summary>Shows the rules board's position: each piece stands on its square, with no movement between two redraws.</summary>
-    public virtual void DrawPieces() => DrawPosition(Chessboard.BoardString);
-
     /// <summary>Marks this move, or none for -1, in place of the rules board's own last move until the next reset.</summary>
-    public virtual void SetLastMoveBoardIndices(int from, int to)
+    protected void SetLastMoveOverride(int from, int to)
     {
         lastMoveIndicesOverride = [from, to];
         DrawLastMove();

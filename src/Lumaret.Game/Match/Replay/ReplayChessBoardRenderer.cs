@@ -40,7 +40,7 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     }
 
     /// <summary>A board or chess set that was not given beforehand is the player's own.</summary>
-    public override void Initialize(ChessBoard chessboard, char playerColor)
+    public void Initialize(ChessBoard chessboard, char playerColor)
     {
         var player = PlayerManager.Instance.CurrentPlayer;
         SetChessboardThemes(
@@ -53,7 +53,26 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     }
 
     /// <summary>Shows the rules board afresh, turned as it was: the colour is not used.</summary>
-    public override void ResetBoard(char playerColor) => base.ResetBoard(PlayerColor);
+    public void ResetBoard(char playerColor)
+    {
+        ForgetShownGame(isCleared: false);
+        SetBoardRotation(IsBoardRotated ? 'b' : 'w');
+    }
+
+    public void SetBoardRotation(char bottomPlayerColor)
+    {
+        RotateView(bottomPlayerColor);
+        DrawPieces();
+        DrawLastMove();
+    }
+
+    /// <summary>Shows the rules board's position: each piece stands on its square, with no movement between two redraws.</summary>
+    public void DrawPieces() => DrawPosition(Chessboard.BoardString);
+
+    /// <summary>Marks this move in place of the rules board's own last move; -1 twice hides the marks.</summary>
+    public void SetLastMoveBoardIndices(int from, int to) => SetLastMoveOverride(from, to);
+
+    public void ClearBoard() => ClearView();
 
     /// <summary>Places two marks on their squares in a colour; -1 hides its mark, and -1 first hides both.</summary>
     public void SetMoveIndicators(Box[] marks, Color color, int[]? boardIndices) =>

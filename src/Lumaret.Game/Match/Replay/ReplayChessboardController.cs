@@ -12,11 +12,12 @@ public sealed class ReplayChessboardController : Component
     public ChessBoard Chessboard { get; } = new();
 
     /// <summary>The colour at the bottom.</summary>
-    public char PlayerColor => ChessBoardRenderer.PlayerColor;
+    public char PlayerColor { get; private set; } = 'w';
 
     /// <summary>The themes are chosen once; a later call only turns the board.</summary>
     public void Initialize(char playerColor, string? chessboardThemeOverrideId = null, string? chesspiecesThemeOverrideId = null)
     {
+        PlayerColor = playerColor;
         if (isInitialized)
         {
             ChessBoardRenderer.SetBoardRotation(playerColor);

@@ -40,6 +40,31 @@ public sealed class BoardViewTests : BoardTest
     }
 
     [Fact]
+    public void AClearedBoardShowsNoPieceLabelOrMarkAndForgetsTheGivenLastMove()
+    {
+        Start();
+        Game.PlayMove("e2e4");
+        Game.Run(() => View.SetLastMoveBoardIndices(Square("g1"), Square("f3")));
+
+        Game.Run(Board.ClearBoard);
+
+        Game.Run(() =>
+        {
+            Assert.True(View.IsCleared);
+            Assert.Null(View.ShownLastMove);
+            Assert.DoesNotContain(Enumerable.Range(0, BoardSquares.Count).Select(View.GetImageFromBoardIndex),
+                piece => piece.Sprite is not null && piece.Alpha > 0);
+            Assert.DoesNotContain(View.GetComponentsInChildren<Label>(), label => label.Text.Length == 1 && label.ActiveInHierarchy);
+            Assert.DoesNotContain(View.LastMoveIndicators, mark => mark.ActiveSelf);
+            Assert.False(View.SelectedPieceIndicator.ActiveSelf);
+        });
+
+        Game.Run(() => Board.ResetBoard());
+        Game.PlayMove("d2d4");
+        Assert.Equal([Square("d2"), Square("d4")], View.ShownLastMove);
+    }
+
+    [Fact]
     public void ARulesBoardGivenDuringPlayIsShownAtOnceAndTheOldSelectionIsLetGo()
     {
         Start();

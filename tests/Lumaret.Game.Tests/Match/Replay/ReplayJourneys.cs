@@ -187,10 +187,10 @@ public sealed class ReplayJourneys : IDisposable
             steps);
 
         // The view's own reset keeps the board turned as it is.
-        Assert.Equal('w', game.Run(() =>
+        Assert.False(game.Run(() =>
         {
             Board.ChessBoardRenderer.ResetBoard('b');
-            return Board.ChessBoardRenderer.PlayerColor;
+            return Board.ChessBoardRenderer.IsBoardRotated;
         }));
     }
 
