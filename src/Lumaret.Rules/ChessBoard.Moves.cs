@@ -95,6 +95,7 @@ public sealed partial class ChessBoard
     private void GenerateMoves()
     {
         activeKingBoardIndex = Array.IndexOf(board, Piece.Of('K', WhiteToMove));
+        premoveKingBoardIndex = Array.IndexOf(board, Piece.Of('K', !WhiteToMove));
         FindAttacks();
         FindPins(pinnedSquares, activeKingBoardIndex, WhiteToMove, pinnerMayLeave: false);
 
@@ -256,7 +257,7 @@ public sealed partial class ChessBoard
         // Loops rather than predicates: a delegate made here would be made for every position where a pawn may take en passant.
         foreach (var threat in threats)
         {
-            if (threat.AttackLineOffset == 0 && threat.ThreatBoardIndex != captured)
+            if (threat.attackLineOffset == 0 && threat.ThreatBoardIndex != captured)
                 return false;
         }
 
@@ -309,8 +310,8 @@ public sealed partial class ChessBoard
         // The walk ends on the king, so a square behind the king never blocks.
         var threat = threats[0];
         var walker = threat.ThreatBoardIndex;
-        for (var walked = 0; walker != possibleMoveIndex && walker != activeKingBoardIndex && walked < threat.AttackLineDistance; walked++)
-            walker += threat.AttackLineOffset;
+        for (var walked = 0; walker != possibleMoveIndex && walker != activeKingBoardIndex && walked < threat.attackLineDistance; walked++)
+            walker += threat.attackLineOffset;
         return walker == possibleMoveIndex;
     }
 
@@ -324,5 +325,10 @@ public sealed partial class ChessBoard
     /// <summary>
     /// A piece giving check, its step towards the king and the number of steps that reach the king: both 0 for a knight or a pawn.
     /// </summary>
-    private readonly record struct Threat(int ThreatBoardIndex, int AttackLineOffset, int AttackLineDistance);
+    private readonly struct Threat(int threatBoardIndex, int attackLineOffset, int attackLineDistance)
+    {
+        public readonly int ThreatBoardIndex = threatBoardIndex;
+        public readonly int attackLineOffset = attackLineOffset;
+        public readonly int attackLineDistance = attackLineDistance;
+    }
 }

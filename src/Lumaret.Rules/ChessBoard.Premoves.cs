@@ -15,7 +15,6 @@ public sealed partial class ChessBoard
 
     private void GeneratePremoves()
     {
-        premoveKingBoardIndex = Array.IndexOf(board, Piece.Of('K', !WhiteToMove));
         FindPins(premovePinnedSquares, premoveKingBoardIndex, !WhiteToMove, pinnerMayLeave: true);
         for (var square = 0; square < SquareCount; square++)
         {
