@@ -4,12 +4,13 @@ namespace Lumaret.Game.Economy.Ads;
 public abstract class AdMediationManagerBase
 {
     /// <summary>The seconds that preloading waits after each failure in a row.</summary>
-    private static readonly int[] VideoFailedToLoadCooldowns = [0, 10, 30, 60, 120, 300];
+    private static readonly int[] videoFailedToLoadCooldowns = [0, 10, 30, 60, 120, 300];
 
     private float videoFailedToLoadCooldownTimer;
     private int currentVideoFailedCooldownIndex;
     private bool loadingVideo;
     private bool isVideoActive;
+    private double lastVideoEcpm;
     private DateTime rewardedVideoShowStartTime;
 
     public event Action<string, double>? RewardedVideoLoaded;
@@ -30,7 +31,7 @@ public abstract class AdMediationManagerBase
     public bool LoadingRewardedVideo => loadingVideo;
 
     /// <summary>US cents per thousand showings of the video that loaded last.</summary>
-    public double LastVideoEcpm { get; private set; }
+    public double LastVideoEcpm => lastVideoEcpm;
 
     public bool PreloadVideoEnabled { get; set; }
 
@@ -84,7 +85,7 @@ public abstract class AdMediationManagerBase
     protected virtual void OnRewardedVideoLoaded(string networkName, double ecpm)
     {
         (videoFailedToLoadCooldownTimer, currentVideoFailedCooldownIndex) = (0, 0);
-        (loadingVideo, LastVideoEcpm) = (false, ecpm);
+        (loadingVideo, lastVideoEcpm) = (false, ecpm);
         AnalyticsManager.SetUserPropertyRewardedVideoEcpm();
         RewardedVideoLoaded?.Invoke(networkName, ecpm);
     }
@@ -117,9 +118,9 @@ public abstract class AdMediationManagerBase
 
     private void OnVideoFailIncrementCooldown()
     {
-        var seconds = VideoFailedToLoadCooldowns[currentVideoFailedCooldownIndex];
+        var seconds = videoFailedToLoadCooldowns[currentVideoFailedCooldownIndex];
         videoFailedToLoadCooldownTimer = seconds;
-        currentVideoFailedCooldownIndex = Math.Min(currentVideoFailedCooldownIndex + 1, VideoFailedToLoadCooldowns.Length - 1);
+        currentVideoFailedCooldownIndex = Math.Min(currentVideoFailedCooldownIndex + 1, videoFailedToLoadCooldowns.Length - 1);
         AnalyticsManager.LogAdsOnInternalCooldown(AnalyticsManager.AdType.RewardedVideo, seconds);
     }
 }

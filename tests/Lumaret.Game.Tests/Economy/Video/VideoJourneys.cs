@@ -119,6 +119,16 @@ public sealed class VideoJourneys : EconomyJourney
     }
 
     [Fact]
+    public void TheWaitAfterFailedLoadsStopsGrowingAtFiveMinutes()
+    {
+        Game.SimulateAdFault(Fault.LoadFails).Advance(1 + 10 + 30 + 60 + 120 + 301);
+
+        Assert.Equal(
+            ["RewardedVideo_0", "RewardedVideo_10", "RewardedVideo_30", "RewardedVideo_60", "RewardedVideo_120", "RewardedVideo_300", "RewardedVideo_300"],
+            Reported("ads_on_cooldown", "cooldown"));
+    }
+
+    [Fact]
     public void EachFailedLoadOrShowInARowWaitsLongerUntilALoadSucceeds()
     {
         const string Cooldown = "ads_on_cooldown";
