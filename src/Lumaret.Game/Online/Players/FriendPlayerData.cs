@@ -3,19 +3,27 @@ namespace Lumaret.Game.Online.Players;
 /// <summary>What is known of a friend, or of a player who may become one.</summary>
 public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
 {
-    public FriendPlayerData(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo) =>
+    public FriendPlayerData(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo)
+    {
+        timestamp = long.MinValue;
         Set(publicData, playerInfo, setNewFriendlyDataTimestamp: true);
+    }
 
     private FriendPlayerData()
     {
     }
 
-    [JsonInclude] public PublicPlayerServerData PublicData { get; private set; } = new();
+    [JsonInclude] private PublicPlayerServerData publicData = new();
     [JsonInclude] private List<RankingInfo> rankingInfo = [];
-    [JsonInclude] public ushort MostPlayedElo { get; private set; }
+    [JsonInclude] private ushort mostPlayedElo;
 
     // When the data last came from the server, in the device's UTC ticks.
     [JsonInclude] private long timestamp;
+
+    public PublicPlayerServerData PublicData => publicData;
+
+    /// <summary>The rating of the mode the friend plays most.</summary>
+    public ushort MostPlayedElo => mostPlayedElo;
 
     public ClientPlayerInfo ClientPlayerInfo { get; set; }
 
@@ -24,7 +32,7 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
     public void Set(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
     {
         RankingFilterUtility.GetMostPlayedRanking(playerInfo, out _, out var elo);
-        (PublicData, ClientPlayerInfo, MostPlayedElo) = (publicData, playerInfo, elo);
+        (this.publicData, ClientPlayerInfo, mostPlayedElo) = (publicData, playerInfo, elo);
         rankingInfo = RankingInfo.Of(playerInfo);
         if (setNewFriendlyDataTimestamp)
             timestamp = Time.UtcNow.Ticks;
@@ -45,11 +53,11 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
     public void OnAfterDeserialize()
     {
         ClientPlayerInfo = RankingInfo.ToPlayerInfo(rankingInfo);
-        if (MostPlayedElo != 0)
+        if (mostPlayedElo != 0)
             return;
 
         RankingFilterUtility.GetMostPlayedRanking(ClientPlayerInfo, out _, out var elo);
-        MostPlayedElo = elo == 0 ? RankingInfo.DEFAULT_ELO_VALUE : elo;
+        mostPlayedElo = elo == 0 ? RankingInfo.DEFAULT_ELO_VALUE : elo;
     }
 
     void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();

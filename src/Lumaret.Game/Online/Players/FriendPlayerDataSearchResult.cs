@@ -5,7 +5,10 @@ public sealed class FriendPlayerDataSearchResult
 {
     [JsonPropertyName("r")] private readonly List<FriendSearchResultData> r = [];
 
-    public List<FriendPlayerData> SearchResults { get; } = [];
+    // The players of the page that can be shown; built from the answer, never written.
+    private readonly List<FriendPlayerData> searchResults = [];
+
+    public List<FriendPlayerData> SearchResults => searchResults;
 
     /// <summary>The last page was full, so there may be another.</summary>
     public bool CanSearchForMore { get; private set; } = true;
@@ -13,7 +16,7 @@ public sealed class FriendPlayerDataSearchResult
     public void ClearData()
     {
         r.Clear();
-        SearchResults.Clear();
+        searchResults.Clear();
     }
 
     /// <summary>Replaces the results with those of an answer, leaving out nameless players, and caches them.</summary>
@@ -22,9 +25,9 @@ public sealed class FriendPlayerDataSearchResult
         ClearData();
         ServerReply.TryReadInto(json, this);
         CanSearchForMore = r.Count == searchSize;
-        SearchResults.AddRange(r
+        searchResults.AddRange(r
             .Where(entry => entry.PublicPlayerData is { UserId.Length: > 0, DisplayName.Length: > 0 })
             .Select(entry => new FriendPlayerData(entry.PublicPlayerData, entry.ClientPlayerInfo)));
-        PlayerManager.Instance.CachePlayerSearchResults(SearchResults);
+        PlayerManager.Instance.CachePlayerSearchResults(searchResults);
     }
 }

@@ -133,6 +133,23 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.True(search.CanSearchForMore && Players.HasPlayerInfo("ann"));
     });
 
+    // A full page promises another; one short of it does not. A player who names no country shows the world's flag.
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(19, false)]
+    public void AFullPageAllowsSearchingForMoreAndAPlayerWithoutCountryShowsTheWorld(int entries, bool more) => Game.Run(() =>
+    {
+        var players = Enumerable.Range(0, entries)
+            .Select(i => $$$"""{"u":{"userId":"p{{{i}}}","displayName":"P{{{i}}}"{{{(i == 0 ? ""","countryId":"FIN" """ : "")}}}}}""");
+        var search = new FriendPlayerDataSearchResult();
+
+        search.FromJson($$"""{"r":[{{string.Join(",", players)}}]}""", searchSize: 20);
+
+        Assert.Equal((more, entries), (search.CanSearchForMore, search.SearchResults.Count));
+        Assert.All(search.SearchResults, player => Assert.True(player.PublicData.HasCountry));
+        Assert.Equal(["FIN", "WRL"], search.SearchResults.Take(2).Select(player => player.PublicData.CountryThreeLetterCode));
+    });
+
     // The client has no games of its own here, so the answer's counts stay as the correction and its ratings give way to the client's.
     [Fact]
     public void TheOwnRecordKeepsTheGamesTheClientLacksAfterARatingUpdate() => Game.Run(() =>
