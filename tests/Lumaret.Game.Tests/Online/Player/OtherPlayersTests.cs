@@ -120,6 +120,18 @@ public sealed class OtherPlayersTests : PlayerTest
             (mostPlayed, elo, RankingFilterUtility.GetTotalGamesPlayed(info), RankingFilterUtility.HasPlayedAtLeastOneGame(info)));
     }
 
+    // The highest rating among the four modes in use, the first mode on ties; the slots past them and an empty list give nothing.
+    [Theory]
+    [InlineData(new ushort[] { 1200, 1500, 1500, 900, 2000 }, 1, 1500)]
+    [InlineData(new ushort[] { 0, 0, 0, 0, 2000 }, 0, 0)]
+    public void TheHighestRatingIsTheFirstModeWithTheMostAmongTheModesInUse(ushort[] elos, int mode, int elo)
+    {
+        RankingFilterUtility.GetCurrentlyHighestRanking(new ClientPlayerInfo(elo: elos), out var highestMode, out var highest);
+        var games = RankingFilterUtility.GetMax([3u, 8, 8, 1, 50], out var mostGamesMode);
+        var none = RankingFilterUtility.GetMax(ReadOnlySpan<uint>.Empty, out var noMode);
+        Assert.Equal((mode, elo, 1, 8u, 0, 0u), (highestMode, (int)highest, mostGamesMode, games, noMode, none));
+    }
+
     [Fact]
     public void ASearchSkipsNamelessAndBrokenPlayersButCountsThem() => Game.Run(() =>
     {
