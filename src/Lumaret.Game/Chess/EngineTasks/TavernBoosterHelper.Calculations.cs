@@ -11,18 +11,22 @@ public sealed partial class TavernBoosterHelper
     private EngineCalculatedData? prePlayer, postPlayer;
     private MoveAppraisal? rating;
     private float latestBoardEvaluation;
+    private int thinkTime = 300;
+    private int analyzeElo = Engine.FullStrengthElo;
+    private ReadOnlyMemory<byte>? openingBookAsset;
+    private AiBotSettings? defaultEngineAnalyzeBotSettings;
 
     /// <summary>Milliseconds that an analysis without settings of its own may take.</summary>
-    public int ThinkTime { get; init; } = 300;
+    public int ThinkTime { get => thinkTime; init => thinkTime = value; }
 
     /// <summary>The strength of an analysis without settings of its own.</summary>
-    public int AnalyzeElo { get; init; } = Engine.FullStrengthElo;
+    public int AnalyzeElo { get => analyzeElo; init => analyzeElo = value; }
 
     /// <summary>The opening book of the computer's moves: the engine's own unless the board brings another; empty for none.</summary>
-    public ReadOnlyMemory<byte>? OpeningBookAsset { get; init; }
+    public ReadOnlyMemory<byte>? OpeningBookAsset { get => openingBookAsset; init => openingBookAsset = value; }
 
-    /// <summary>The settings of an analysis that brings none of its own: full strength, no pauses.</summary>
-    public AiBotSettings DefaultEngineAnalyzeBotSettings => new(AnalyzeElo, new AiBotGameModeSettings(ThinkTime, 0, 0));
+    /// <summary>The settings of an analysis that brings none of its own: full strength, no pauses, no random moves.</summary>
+    public AiBotSettings DefaultEngineAnalyzeBotSettings => defaultEngineAnalyzeBotSettings ??= NewDefaultAnalyzeSettings();
 
     /// <summary>The position of the last analysis before a move of the player's, or of the last ABC candidates; empty before one.</summary>
     public string PrePlayerFen => prePlayer?.fen ?? "";
@@ -42,7 +46,10 @@ public sealed partial class TavernBoosterHelper
     {
         gameChessEngineThread?.Abandon();
         (prePlayer, postPlayer, rating, latestBoardEvaluation) = (null, null, null, 0);
+        defaultEngineAnalyzeBotSettings = NewDefaultAnalyzeSettings();
     }
+
+    private AiBotSettings NewDefaultAnalyzeSettings() => new(analyzeElo, new AiBotGameModeSettings(thinkTime, 0, 0), 0);
 
     private void Calculate(string fen, Task task)
     {
@@ -52,7 +59,7 @@ public sealed partial class TavernBoosterHelper
             return;
         }
 
-        gameChessEngineThread ??= new ChessEngineThread(OpeningBookAsset is { } book ? book.Span : OpeningBook.BuiltIn, ENGINE_MOVE_LIMIT);
+        gameChessEngineThread ??= new ChessEngineThread(openingBookAsset is { } book ? book.Span : OpeningBook.BuiltIn, ENGINE_MOVE_LIMIT);
         if (task.CustomEngineSettings is not { } settings)
         {
             gameChessEngineThread.GenerateMove(
