@@ -118,6 +118,9 @@ public sealed class LocalSaveFileTests : IDisposable
 
         Assert.Equal(("ada", "hunter2"), (name, password));
         Assert.DoesNotContain("hunter2", Files.ReadAllText(SettingsStore.FileName));
+        Assert.False(host.Device.Settings.Has("LastUserPassword"));
+        Assert.Equal("hunter2", host.Device.Credentials.Load("ada"));
+        Assert.Equal("ada", host.Device.Settings.GetString("LastUserName"));
     });
 
     [Theory]
