@@ -68,5 +68,6 @@ public sealed partial class XpQuest
         rewardLocalization.SetDynamic(
             $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
 
-    private sealed record XpGoalReward(int XpRequirement, int RewardKeys);
+    /// <summary>One rung of the ladder: the XP it takes and the chest keys it pays.</summary>
+    public sealed record XpGoalReward(int XpRequirement, int RewardKeys);
 }

@@ -40,4 +40,27 @@ public sealed class XpQuestTests : IDisposable
         string?[] expected = logged is null ? [] : [logged];
         Assert.Equal(expected, gains);
     }
+
+    /// <summary>The XP badge is on exactly while a collect would pay; a new day's ladder keeps the XP, and a preview stores nothing.</summary>
+    [Fact]
+    public void TheXpBadgeFollowsWhatACollectWouldPayAndANewDayKeepsTheXp() =>
+        game.Run(() =>
+        {
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            bool Badge() => NotificationBadgeManager.Contains(NotificationBadgeGroup.NewQuests, QuestManager.Instance);
+            profile.SetXpQuestIndexAndCurrencyAmount(4, 60);
+            QuestManager.Instance.ToggleXpQuestReadyToCollectBadgeNotification(false);
+            XpQuest.TryTriggerBadgeNotification();
+            Assert.False(Badge());
+
+            XpQuest.ResetXpGoalIndex();
+            Assert.Equal((true, 0, 60), (Badge(), profile.XpQuestGoalIndex, profile.CurrencyXpAmount));
+
+            XpQuest.CalculateCollectValues(out var goal, out var xp, out var requirement, out var keys, out var maximum);
+            Assert.Equal((1, 35, 50, 1, 25), (goal, xp, requirement, keys, maximum));
+            Assert.Equal((0, 60), (profile.XpQuestGoalIndex, profile.CurrencyXpAmount));
+
+            XpQuest.CollectXpReward("collect", out _, out _, out _, out var before);
+            Assert.Equal((false, 25, 1, 35), (Badge(), before, profile.XpQuestGoalIndex, profile.CurrencyXpAmount));
+        });
 }
