@@ -26,13 +26,13 @@ public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
     /// <summary>The rating of the strongest opponent beaten.</summary>
     public InlineArray8<ushort> bestEloWin;
 
-    /// <summary>Slots that the given lists do not reach stay zero.</summary>
+    /// <summary>An array not given reads as all zeros; slots that a shorter array does not reach stay zero.</summary>
     public ClientPlayerInfo(
-        ReadOnlySpan<ulong> currencyState = default,
-        ReadOnlySpan<uint> count = default,
-        ReadOnlySpan<ushort> elo = default,
-        ReadOnlySpan<ushort> maxElo = default,
-        ReadOnlySpan<ushort> bestEloWin = default)
+        ulong[]? currencyState = null,
+        uint[]? count = null,
+        ushort[]? elo = null,
+        ushort[]? maxElo = null,
+        ushort[]? bestEloWin = null)
     {
         this = default;
         Fill<ulong>(this.currencyState, currencyState);
@@ -42,11 +42,12 @@ public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
         Fill<ushort>(this.bestEloWin, bestEloWin);
     }
 
-    [UnscopedRef] public readonly ReadOnlySpan<ulong> CurrencyState => currencyState;
-    [UnscopedRef] public readonly ReadOnlySpan<uint> Count => count;
-    [UnscopedRef] public readonly ReadOnlySpan<ushort> Elo => elo;
-    [UnscopedRef] public readonly ReadOnlySpan<ushort> MaxElo => maxElo;
-    [UnscopedRef] public readonly ReadOnlySpan<ushort> BestEloWin => bestEloWin;
+    /// <summary>A copy of the slots: changing it leaves the record as it was.</summary>
+    public readonly ulong[] CurrencyState => ((ReadOnlySpan<ulong>)currencyState).ToArray();
+    public readonly uint[] Count => ((ReadOnlySpan<uint>)count).ToArray();
+    public readonly ushort[] Elo => ((ReadOnlySpan<ushort>)elo).ToArray();
+    public readonly ushort[] MaxElo => ((ReadOnlySpan<ushort>)maxElo).ToArray();
+    public readonly ushort[] BestEloWin => ((ReadOnlySpan<ushort>)bestEloWin).ToArray();
 
     [UnscopedRef] private readonly ReadOnlySpan<byte> Bytes => MemoryMarshal.AsBytes(new ReadOnlySpan<ClientPlayerInfo>(in this));
 

@@ -20,6 +20,12 @@ public sealed class ClientTests
         copy.elo[1] = 1;
         Assert.Equal(", Elo1:1250/7/1300/1190", info.ToString());
         Assert.NotEqual(info, copy);
+
+        // The accessors hand out arrays of their own: writing into one leaves the record unchanged.
+        var (currencies, counts, elos, best, beaten) = (info.CurrencyState, info.Count, info.Elo, info.MaxElo, info.BestEloWin);
+        Assert.Equal([4, 8, 8, 8, 8], [currencies.Length, counts.Length, elos.Length, best.Length, beaten.Length]);
+        (currencies[0], counts[1], elos[1], best[1], beaten[1]) = (5, 1, 1, 1, 1);
+        Assert.Equal(", Elo1:1250/7/1300/1190", info.ToString());
     }
 
     [Fact]

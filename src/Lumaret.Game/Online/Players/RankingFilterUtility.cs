@@ -13,11 +13,11 @@ public static class RankingFilterUtility
     /// <summary>The mode with the most games; of several, the one with the highest rating.</summary>
     public static void GetMostPlayedRanking(ClientPlayerInfo playerInfo, out int eloMode, out ushort elo)
     {
-        eloMode = Modes.MaxBy(mode => (playerInfo.Count[mode], playerInfo.Elo[mode]));
-        elo = playerInfo.Elo[eloMode];
+        eloMode = Modes.MaxBy(mode => (playerInfo.count[mode], playerInfo.elo[mode]));
+        elo = playerInfo.elo[eloMode];
     }
 
-    public static long GetTotalGamesPlayed(ClientPlayerInfo playerInfo) => Modes.Sum(mode => (long)playerInfo.Count[mode]);
+    public static long GetTotalGamesPlayed(ClientPlayerInfo playerInfo) => Modes.Sum(mode => (long)playerInfo.count[mode]);
 
     public static bool HasPlayedAtLeastOneGame(ClientPlayerInfo playerInfo) => GetTotalGamesPlayed(playerInfo) > 0;
 

@@ -221,7 +221,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
             bestRatingValueLocalization[mode].SetDynamic(SCREEN_PROFILE_RATING_BEST_VALUE, playerInfo.maxElo[mode]);
         }
 
-        highestEloBeatenController.SetDynamic($"{GetMax(playerInfo.BestEloWin.ToArray())}");
+        highestEloBeatenController.SetDynamic($"{GetMax(playerInfo.BestEloWin)}");
     }
 
     public void ToggleWaitingForServerState(bool waiting)
