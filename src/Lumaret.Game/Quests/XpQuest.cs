@@ -3,17 +3,17 @@ namespace Lumaret.Game.Quests;
 /// <summary>The standing quest: a ladder of XP goals that each pay chest keys. The last goal repeats.</summary>
 public sealed partial class XpQuest
 {
-    private static readonly XpGoalReward[] XpGoals = [new(25, 1), new(50, 1), new(75, 1), new(100, 1), new(200, 1)];
+    private static readonly XpGoalReward[] xpGoals = [new(25, 1), new(50, 1), new(75, 1), new(100, 1), new(200, 1)];
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
-    public static int GetGoalIndex() => Math.Clamp(Profile.XpQuestGoalIndex, 0, XpGoals.Length - 1);
+    public static int GetGoalIndex() => Math.Clamp(Profile.XpQuestGoalIndex, 0, xpGoals.Length - 1);
 
     /// <summary>The server's figure, if it has one for every goal. Never below 1, or a goal could be reached without end.</summary>
     public static int GetXpRequirement(int goalIndex)
     {
         var remote = MorvaneManager.Instance.RemoteConfigData.XpQuestGoalRequirements;
-        return Math.Max(1, remote.Length < XpGoals.Length ? XpGoals[goalIndex].XpRequirement : remote[Math.Min(goalIndex, remote.Length - 1)]);
+        return Math.Max(1, remote.Length < xpGoals.Length ? xpGoals[goalIndex].xpRequirement : remote[Math.Min(goalIndex, remote.Length - 1)]);
     }
 
     /// <summary>What collecting would pay now, stored nowhere: the goal and XP it would leave, that goal's requirement, the keys, and the
@@ -26,8 +26,8 @@ public sealed partial class XpQuest
         {
             maximumXpRequirementThatCanBeCollected = xpRequirement;
             xpAmount -= xpRequirement;
-            totalKeysEarned += XpGoals[goalIndex].RewardKeys;
-            goalIndex = Math.Min(goalIndex + 1, XpGoals.Length - 1);
+            totalKeysEarned += xpGoals[goalIndex].rewardKeys;
+            goalIndex = Math.Min(goalIndex + 1, xpGoals.Length - 1);
         }
 
         if (totalKeysEarned > 0)
@@ -69,5 +69,5 @@ public sealed partial class XpQuest
             $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
 
     /// <summary>One rung of the ladder: the XP it takes and the chest keys it pays.</summary>
-    public sealed record XpGoalReward(int XpRequirement, int RewardKeys);
+    public sealed record XpGoalReward(int xpRequirement, int rewardKeys);
 }
