@@ -8,12 +8,20 @@ public sealed partial class LocalData
         private const int DefaultTimeMinSec = 180;
         private const int DefaultTimeMaxSec = 600;
 
-        [JsonInclude] public int timeMinSec { get; private set; } = DefaultTimeMinSec;
-        [JsonInclude] public int timeMaxSec { get; private set; } = DefaultTimeMaxSec;
-        [JsonInclude] public int ratingMinIndex { get; private set; } = 2;
-        [JsonInclude] public int ratingMaxIndex { get; private set; } = 2;
-        [JsonInclude] public int betAmountIndex { get; private set; }
-        [JsonInclude] public int incrementIndex { get; private set; }
+        [JsonInclude] private int timeMinSec = DefaultTimeMinSec;
+        [JsonInclude] private int timeMaxSec = DefaultTimeMaxSec;
+        [JsonInclude] private int ratingMinIndex = 2;
+        [JsonInclude] private int ratingMaxIndex = 2;
+        [JsonInclude] private int betAmountIndex;
+        [JsonInclude] private int incrementIndex;
+
+        public int TimeMinSec => timeMinSec;
+        public int TimeMaxSec => timeMaxSec;
+        public int RatingMinIndex => ratingMinIndex;
+        public int RatingMaxIndex => ratingMaxIndex;
+        public int BetAmountIndex => betAmountIndex;
+        public int IncrementIndex => incrementIndex;
+
         [JsonInclude] public CurrencyData? WagerData { get; private set; }
 
         public bool IsWagerCharged => WagerData?.Amount > 0;

@@ -213,20 +213,20 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         if (!IsReachable(stored))
             stored = new LocalData.TavernLobbyInfo();
 
-        (time_min, time_max) = (stored.timeMinSec, stored.timeMaxSec);
-        (rating_min_index, rating_max_index, increment_index) = (stored.ratingMinIndex, stored.ratingMaxIndex, stored.incrementIndex);
+        (time_min, time_max) = (stored.TimeMinSec, stored.TimeMaxSec);
+        (rating_min_index, rating_max_index, increment_index) = (stored.RatingMinIndex, stored.RatingMaxIndex, stored.IncrementIndex);
 
         // The wager table may have shrunk since; the largest wager left stands in.
-        bet_index = Math.Clamp(stored.betAmountIndex, 0, bets_val.Count - 1);
+        bet_index = Math.Clamp(stored.BetAmountIndex, 0, bets_val.Count - 1);
     }
 
     /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
     private static bool IsReachable(LocalData.TavernLobbyInfo stored) =>
-        IsReachableTime(stored.timeMinSec) && IsReachableTime(stored.timeMaxSec) && stored.timeMinSec <= stored.timeMaxSec
-        && stored.ratingMinIndex >= 0 && stored.ratingMinIndex < rating_min_val.Length
-        && stored.ratingMaxIndex >= 0 && stored.ratingMaxIndex < rating_max_val.Length
-        && stored.incrementIndex >= 0 && stored.incrementIndex < increment_val.Length
-        && stored.betAmountIndex >= 0;
+        IsReachableTime(stored.TimeMinSec) && IsReachableTime(stored.TimeMaxSec) && stored.TimeMinSec <= stored.TimeMaxSec
+        && stored.RatingMinIndex >= 0 && stored.RatingMinIndex < rating_min_val.Length
+        && stored.RatingMaxIndex >= 0 && stored.RatingMaxIndex < rating_max_val.Length
+        && stored.IncrementIndex >= 0 && stored.IncrementIndex < increment_val.Length
+        && stored.BetAmountIndex >= 0;
 
     private static bool IsReachableTime(int seconds) =>
         seconds is >= time_bot_cap and <= time_top_cap && (seconds == time_bot_cap || seconds % SecondsPerMinute == 0);

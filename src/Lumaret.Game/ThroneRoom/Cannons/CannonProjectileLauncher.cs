@@ -64,7 +64,9 @@ public abstract class CannonProjectileLauncher : Component
     public Animator? CharacterAnimator { get; private set; }
 
     /// <summary>Idle projectiles, the most recently returned on top; made when the first projectile is pulled or given back.</summary>
-    public Stack<CannonProjectile>? ProjectilePool { get; private set; }
+    public Stack<CannonProjectile>? ProjectilePool => projectilePool;
+
+    private Stack<CannonProjectile>? projectilePool;
 
     public ThroneRoomCannonController? ThroneRoomCannonController { get; private set; }
 
@@ -125,8 +127,8 @@ public abstract class CannonProjectileLauncher : Component
 
     public CannonProjectile PullProjectileInstance()
     {
-        ProjectilePool ??= new Stack<CannonProjectile>();
-        if (ProjectilePool.TryPop(out var idle))
+        projectilePool ??= new Stack<CannonProjectile>();
+        if (projectilePool.TryPop(out var idle))
         {
             idle.SetActive(true);
             return idle;
@@ -141,9 +143,9 @@ public abstract class CannonProjectileLauncher : Component
     public void PushProjectileInstance(CannonProjectile instance)
     {
         instance.SetActive(false);
-        ProjectilePool ??= new Stack<CannonProjectile>();
-        if (!ProjectilePool.Contains(instance))
-            ProjectilePool.Push(instance);
+        projectilePool ??= new Stack<CannonProjectile>();
+        if (!projectilePool.Contains(instance))
+            projectilePool.Push(instance);
     }
 
     /// <summary>A uniformly random point of the rectangle, edges included, in world units; the origin without one.</summary>

@@ -298,7 +298,7 @@ public sealed class SignInTests : SessionTest
 
         // The tavern's terms start over at their lowest ratings, with no wager held for the other account.
         var setup = game.Run(() => Players.LocalData.LastTavernLobbyInfo);
-        Assert.Equal((180, 600, 0, 0, 0, 0, false), game.Run(() => (setup.timeMinSec, setup.timeMaxSec, setup.ratingMinIndex,
-            setup.ratingMaxIndex, setup.betAmountIndex, setup.incrementIndex, setup.IsWagerCharged)));
+        Assert.Equal((180, 600, 0, 0, 0, 0, false), game.Run(() => (setup.TimeMinSec, setup.TimeMaxSec, setup.RatingMinIndex,
+            setup.RatingMaxIndex, setup.BetAmountIndex, setup.IncrementIndex, setup.IsWagerCharged)));
     }
 }
