@@ -55,9 +55,14 @@ public static class LocalSaveFile
         }
 
         var bytes = EncodingUtility.EncodeWithChecksum(payload);
-        if (!string.IsNullOrEmpty(backupFileName))
-            files.WriteAllBytes(backupFileName, bytes);
-        files.WriteAllBytes(fileName, bytes);
+        if (string.IsNullOrEmpty(backupFileName))
+        {
+            files.WriteAllBytes(fileName, bytes);
+            return;
+        }
+
+        files.WriteAllBytes(backupFileName, bytes);
+        files.Copy(backupFileName, fileName);
     }
 
     /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>

@@ -17,13 +17,13 @@ public abstract partial class Tween
             (target, value) => target.Rotated(Degrees(value) - WorldRotation(target.Transform.Parent))),
         [Property.LocalRotation] = Turn(target => About(target.Transform.Rotation), (target, value) => target.Rotated(Degrees(value))),
         [Property.AnchoredPosition] = new PropertyDescriptor<Vector2>(
+            (x, y, isReversed) => isReversed ? x - y : x + y,
             target => target.Transform.AnchoredPosition,
-            (target, value) => target.Transform.AnchoredPosition = value,
-            (x, y, isReversed) => isReversed ? x - y : x + y),
+            (target, value) => target.Transform.AnchoredPosition = value),
         [Property.Color] = new PropertyDescriptor<Color>(
+            (x, y, isReversed) => isReversed ? new Color(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A) : new Color(x.R + y.R, x.G + y.G, x.B + y.B, x.A + y.A),
             target => ((Graphic)target).Color,
-            (target, value) => ((Graphic)target).Color = value,
-            (x, y, isReversed) => isReversed ? new Color(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A) : new Color(x.R + y.R, x.G + y.G, x.B + y.B, x.A + y.A)),
+            (target, value) => ((Graphic)target).Color = value),
     };
 
     /// <summary>What a tween can animate, each with one type of value.</summary>
@@ -70,14 +70,14 @@ public abstract partial class Tween
         ?? throw new InvalidCastException($"The property {property} does not take a {typeof(T).Name}.");
 
     private static PropertyDescriptor<float> Number(PropertyGetter<float> get, PropertySetter<float> set) =>
-        new(get, set, (x, y, isReversed) => isReversed ? x - y : x + y);
+        new((x, y, isReversed) => isReversed ? x - y : x + y, get, set);
 
     /// <summary>A rotation has no sum: a turn by an angle is a rotation tween of its own, not a relative property tween.</summary>
     private static PropertyDescriptor<Quaternion> Turn(PropertyGetter<Quaternion> get, PropertySetter<Quaternion> set) =>
-        new(get, set, null);
+        new(null, get, set);
 
     private static PropertyDescriptor<Vector3> Vector(PropertyGetter<Vector3> get, PropertySetter<Vector3> set) =>
-        new(get, set, (x, y, isReversed) => isReversed ? x - y : x + y);
+        new((x, y, isReversed) => isReversed ? x - y : x + y, get, set);
 
     private static Vector2 Flat(Vector3 value) => new(value.X, value.Y);
 
@@ -93,7 +93,7 @@ public abstract partial class Tween
     /// <summary>What every property's descriptor is, whatever its type of value.</summary>
     public abstract record PropertyDescriptor;
 
-    /// <summary>Reads and writes a property, and adds a second value to a first or takes it away; rotations do not add.</summary>
-    public sealed record PropertyDescriptor<T>(PropertyGetter<T> PropertyGetter, PropertySetter<T> PropertySetter, PropertySum<T>? PropertySum)
+    /// <summary>Adds a second value of a property to a first or takes it away, reads it and writes it; rotations do not add.</summary>
+    public sealed record PropertyDescriptor<T>(PropertySum<T>? PropertySum, PropertyGetter<T> PropertyGetter, PropertySetter<T> PropertySetter)
         : PropertyDescriptor;
 }

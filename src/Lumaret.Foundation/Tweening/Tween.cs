@@ -25,19 +25,6 @@ public abstract partial class Tween
     /// <summary>The idle tweens of each signature type; the one returned last is reused first.</summary>
     private static readonly PerRun<Dictionary<Type, Stack<Tween>>> tweenPool = new(() => new(tweenInstanceCreator.Count));
 
-    private float duration;
-    private TimeMode timeMode;
-    private TweenStopMode stopMode;
-    private Easing.Ease easingFunctionType;
-    private Easing.EasingFunction easingFunction = LinearEase;
-    private Action? onEndCallback;
-    private TweenUpdate? onUpdateCallback;
-    private bool canOnEndCallbackBeTriggeredWhenPlayingInReverse;
-    private bool isReversed;
-
-    // Counts the uses of this object, so that a stop can tell when one of its callbacks has recycled it.
-    private int use;
-
     /// <summary>Runs whenever the value is applied. Answers true when it applied the value itself.</summary>
     public delegate bool TweenUpdate(Component target, Tween tween);
 
@@ -71,16 +58,30 @@ public abstract partial class Tween
 
     public TweenState State { get; private set; } = TweenState.Stopped;
 
+    private float duration;
+
     public float Progress { get; private set; }
 
-    /// <summary>True from creation until the tween has ended.</summary>
-    public bool IsActive { get; private set; }
+    private TimeMode timeMode;
+    private TweenStopMode stopMode;
+    private Easing.Ease easingFunctionType;
+    private Easing.EasingFunction easingFunction = LinearEase;
+    private Action? onEndCallback;
+    private TweenUpdate? onUpdateCallback;
+    private bool canOnEndCallbackBeTriggeredWhenPlayingInReverse;
+    private bool isReversed;
 
     /// <summary>What writes this tween's value; none while it is idle.</summary>
     public TweenUpdateHandler? TweenUpdateHandler { get; set; }
 
     /// <summary>The chain whose running step this is.</summary>
     public TweenChain? TweenChain { get; set; }
+
+    /// <summary>True from creation until the tween has ended.</summary>
+    public bool IsActive { get; private set; }
+
+    // Counts the uses of this object, so that a stop can tell when one of its callbacks has recycled it.
+    private int use;
 
     /// <summary>The ease last set; <see cref="Easing.Ease.Curve"/> for a function or a curve of the caller's.</summary>
     public Easing.Ease EasingFunctionType => easingFunctionType;
@@ -92,9 +93,10 @@ public abstract partial class Tween
 
     private protected bool IsReversed => isReversed;
 
+    /// <summary>Starts or resumes the tween. An idle object stays stopped, so that it can never be stopped into its pool twice.</summary>
     public Tween Play()
     {
-        if (IsActive && Progress < 1)
+        if (IsActive && State != TweenState.Playing && Progress < 1)
             State = TweenState.Playing;
         return this;
     }
@@ -114,7 +116,7 @@ public abstract partial class Tween
     {
         State = TweenState.Stopped;
         if (IsActive)
-            Release(recycle: true);
+            PutToPool();
     }
 
     public void FastForwardToEnd(bool stop = true)
@@ -277,26 +279,27 @@ public abstract partial class Tween
         {
             // The holder of a tween that ended unannounced still has its handle, so that object is never handed out again.
             if (use == currentUse)
-                Release(recycle: !isUnannounced);
+                PutToPool(recycle: !isUnannounced);
         }
     }
 
-    private void Release(bool recycle)
+    /// <summary>
+    /// Ends this use of the object: its handler leaves the manager's list and goes back to its own pool, its settings return to their
+    /// defaults, and it goes on the stack of its signature type, unless <paramref name="recycle"/> is off. While the game quits, and
+    /// the manager and the pools with it, nothing but the end of the use happens.
+    /// </summary>
+    private void PutToPool(bool recycle = true)
     {
         use++;
         IsActive = false;
-        TweenManager.Existing?.OnTweenPutToPool(this);
+        if (TweenManager.Existing is not { } manager)
+            return;
+
+        manager.OnTweenPutToPool(this);
         TweenUpdateHandler = null;
         TweenChain = null;
         ResetSettings();
-        if (recycle)
-            PutToPool();
-    }
-
-    /// <summary>Goes back on the stack of its signature type, unless the game is quitting and the pools with it.</summary>
-    private void PutToPool()
-    {
-        if (!TweenManager.IsQuitting && tweenPool.Value.TryGetValue(GetSignatureType(), out var stack))
+        if (recycle && tweenPool.Value.TryGetValue(GetSignatureType(), out var stack))
             stack.Push(this);
     }
 }

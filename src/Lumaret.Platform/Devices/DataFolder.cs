@@ -55,6 +55,9 @@ public sealed class DataFolder
     /// <summary>Renames a file, replacing whatever has the new name.</summary>
     public void Move(string name, string newName) => File.Move(PathOf(name), PathOf(newName), overwrite: true);
 
+    /// <summary>Copies a file over another, which is replaced whole or not at all, as a write replaces it.</summary>
+    public void Copy(string name, string newName) => WriteAllBytes(newName, ReadAllBytes(name));
+
     public void WriteAllText(string name, string text) => WriteAllBytes(name, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Creates or replaces a file that only the user can read. A failure is thrown and leaves the old file whole.</summary>

@@ -49,6 +49,24 @@ public sealed class DeviceServicesTests : IDisposable
         Assert.Single(Directory.GetFiles(folder));
     }
 
+    [Fact]
+    public void ACopyReplacesItsDestinationWholeOrNotAtAll()
+    {
+        var files = Start().Files;
+        files.WriteAllText("copy.data", "old");
+        files.WriteAllText("source.data", "new");
+
+        files.OnWriteStep = (name, step) => _ = (name, step) == ("copy.data", WriteStep.HalfWritten) ? throw new IOException("Disk full") : 0;
+        Assert.Throws<IOException>(() => files.Copy("source.data", "copy.data"));
+        files.OnWriteStep = null;
+        Assert.Throws<FileNotFoundException>(() => files.Copy("missing.data", "copy.data"));
+        Assert.Equal("old", files.ReadAllText("copy.data"));
+
+        files.Copy("source.data", "copy.data");
+        Assert.Equal(("new", "new"), (files.ReadAllText("copy.data"), files.ReadAllText("source.data")));
+        Assert.Equal(2, Directory.GetFiles(folder).Count(path => path.EndsWith(".data", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("{\"Name\": \"Ad")]
     [InlineData("{\"Name\": null}")]

@@ -125,6 +125,25 @@ public sealed class TweenTests : EmptyGameTest
         Assert.Equal(["other"], log);
     }
 
+    // An ended tween's object waits in its pool: playing, stopping or setting it through an old handle must neither put it there a
+    // second time, which would hand one object to two holders, nor leave a callback on it for its next holder.
+    [Fact]
+    public void WhatAnOldHandleDoesNeverReachesTheNextUse()
+    {
+        var ended = Game.Run(() => Grow(0).Play());
+        Game.Step(2);
+        var (first, second) = Game.Run(() =>
+        {
+            ended.Play();
+            ended.Stop();
+            ended.OnEnd(() => log.Add("stale"));
+            return (Grow(0).Play(), Grow(0).Play());
+        });
+        Game.Step(2);
+        Assert.NotSame(first, second);
+        Assert.Empty(log);
+    }
+
     [Fact]
     public void CallbacksMayStopAndStartTweens()
     {
