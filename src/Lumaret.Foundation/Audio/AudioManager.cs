@@ -101,7 +101,7 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
         musicVolumeFadeInOutTween?.ForceStop();
         var start = MusicVolume;
         musicVolumeFadeInOutTween = this.TweenValue(0, 1, seconds, progress => MusicVolume = float.Lerp(start, target(), progress))
-            .Set(Tween.TimeMode.Unscaled)
+            ?.Set(Tween.TimeMode.Unscaled)
             .OnEnd(() => musicVolumeFadeInOutTween = null)
             .Play();
     }

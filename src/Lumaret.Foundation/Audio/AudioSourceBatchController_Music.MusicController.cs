@@ -122,7 +122,9 @@ public sealed partial class AudioSourceBatchController_Music
         {
             CancelFade();
             var seconds = Math.Clamp(SecondsLeft, 0, FADE_IN_OUT_DURATION);
-            var fade = audioSourceBatchController_Music.TweenEvent(seconds, null);
+            if (audioSourceBatchController_Music.TweenEvent(seconds, null) is not { } fade)
+                return;
+
             step(audioSourceBatchController_Music, fade);
             fadeInOutTween = fade.OnUpdate(step)
                 .Set(Tween.TimeMode.Unscaled)

@@ -26,7 +26,7 @@ public sealed class DisabledWobbleController : Component
 
         buttonPulseTween = ButtonBackground
             .TweenProperty(Tween.Property.LocalScaleUniform, ButtonPulseScaleMultiplier, ButtonPulseAnimationDuration)
-            .SetEase(ButtonPulseAnimationCurve)
+            ?.SetEase(ButtonPulseAnimationCurve)
             .OnEnd(EndWobble)
             .Play();
     }

@@ -166,7 +166,7 @@ public class SimpleButton : Button
             simpleButton.UiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
             var start = Tween?.Value ?? (pressed ? From : From * multiplier);
             var next = Target.TweenProperty(Lumaret.Foundation.Tweening.Tween.Property.LocalScale, start, pressed ? From * multiplier : From, duration);
-            next.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
+            next?.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
             Tween?.ForceStop();
             (Tween, isPressed) = (next, pressed);
         }

@@ -172,7 +172,7 @@ public partial class HierarchyIndependentAnchors : Component
         if (UpdateStage == UpdateStage.WillRenderCanvases && lastLocalizationLanguageUsedToRenderOnCanvasChange != language)
         {
             lastLocalizationLanguageUsedToRenderOnCanvasChange = language;
-            Transform.TweenEvent(RenderedTextDelay, ApplyAllAnchors).Set(Tween.TweenStopMode.DoNothing).Play();
+            Transform.TweenEvent(RenderedTextDelay, ApplyAllAnchors)?.Set(Tween.TweenStopMode.DoNothing).Play();
         }
     }
 

@@ -124,7 +124,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
             return;
 
         manager.unloadTweenHandle?.ForceStop();
-        manager.unloadTweenHandle = manager.TweenEvent(UNLOAD_UNUSED_ASSETS_DELAY, manager.ReleaseUnusedContent).Play();
+        manager.unloadTweenHandle = manager.TweenEvent(UNLOAD_UNUSED_ASSETS_DELAY, manager.ReleaseUnusedContent)?.Play();
     }
 
     /// <summary>Gives a press of the back key to the current screen, and not also to the screen that it then returns to.</summary>

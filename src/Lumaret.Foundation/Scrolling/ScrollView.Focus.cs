@@ -194,7 +194,7 @@ public sealed partial class ScrollView
         }
 
         tween = this.TweenValue(start, end, duration, position => ScrollPosition = position)
-            .Set(Tween.TimeMode.Unscaled)
+            ?.Set(Tween.TimeMode.Unscaled)
             .SetEase(easeType)
             .OnEnd(Arrive)
             .Play();

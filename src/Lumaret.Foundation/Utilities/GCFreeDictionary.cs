@@ -6,16 +6,10 @@ namespace Lumaret.Foundation.Utilities;
 public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey : notnull
 {
     private readonly Dictionary<TKey, TValue> dictionary = new(capacity);
-    private List<TKey> keys = new(capacity);
-
     /// <summary>The keys in the order they were added. A replacement list must hold exactly the keys present, each once.</summary>
-    public List<TKey> Keys
-    {
-        get => keys;
-        set => keys = value;
-    }
+    public List<TKey> Keys = new(capacity);
 
-    public int Count => keys.Count;
+    public int Count => Keys.Count;
 
     /// <summary>Setting an absent key adds it.</summary>
     public TValue this[TKey key]
@@ -31,7 +25,7 @@ public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey 
     public void Add(TKey key, TValue value)
     {
         dictionary.Add(key, value);
-        keys.Add(key);
+        Keys.Add(key);
     }
 
     public bool TryAdd(TKey key, TValue value)
@@ -48,14 +42,14 @@ public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey 
         if (!dictionary.Remove(key))
             return false;
 
-        keys.Remove(key);
+        Keys.Remove(key);
         return true;
     }
 
     public void RemoveAt(int index)
     {
-        dictionary.Remove(keys[index]);
-        keys.RemoveAt(index);
+        dictionary.Remove(Keys[index]);
+        Keys.RemoveAt(index);
     }
 
     public bool ContainsKey(TKey key) => dictionary.ContainsKey(key);
@@ -65,15 +59,15 @@ public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey 
     public void Clear()
     {
         dictionary.Clear();
-        keys.Clear();
+        Keys.Clear();
     }
 
     /// <summary>Visits the keys in order until a call answers true.</summary>
     public void Foreach(Func<TKey, bool> keyAction)
     {
-        for (var i = 0; i < keys.Count; i++)
+        for (var i = 0; i < Keys.Count; i++)
         {
-            if (keyAction(keys[i]))
+            if (keyAction(Keys[i]))
                 return;
         }
     }
@@ -81,9 +75,9 @@ public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey 
     /// <summary>Visits the values in order until a call answers true.</summary>
     public void Foreach(Func<TValue, bool> valueAction)
     {
-        for (var i = 0; i < keys.Count; i++)
+        for (var i = 0; i < Keys.Count; i++)
         {
-            if (valueAction(dictionary[keys[i]]))
+            if (valueAction(dictionary[Keys[i]]))
                 return;
         }
     }

@@ -74,7 +74,7 @@ public sealed partial class XpQuest : Component
     private void OnCollectClicked()
     {
         CollectButton.Interactable = false;
-        this.TweenEvent(KeyFlightPause, () => CollectButton.Interactable = true).Play();
+        this.TweenEvent(KeyFlightPause, () => CollectButton.Interactable = true)?.Play();
         var from = rewardLocalization.Transform.Position;
         CollectXpReward("collect", out _, out _, out var keys, out _);
         SetData();

@@ -313,6 +313,6 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
                 players.GetMultiPlayerInfo(newPlayerIdsToRequest, Screen.TavernLobby, OnPublicPlayerDataReceived);
         }
 
-        this.TweenEvent(PLAYER_DATA_REQUEST_COOLDOWN, TryRequestPlayerPublicData).Play();
+        this.TweenEvent(PLAYER_DATA_REQUEST_COOLDOWN, TryRequestPlayerPublicData)?.Play();
     }
 }

@@ -181,7 +181,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private void OnSkipClicked()
     {
         btn_skipTime.Interactable = false;
-        this.TweenEvent(SkipPause, () => btn_skipTime.Interactable = true).Play();
+        this.TweenEvent(SkipPause, () => btn_skipTime.Interactable = true)?.Play();
         var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
         if (profile.UsedFreeOpponentSkipTime)
         {

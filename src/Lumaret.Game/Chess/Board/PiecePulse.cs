@@ -22,7 +22,7 @@ public static class PiecePulse
             .Where(square => Piece.BelongsTo(board.Board[square], color == 'w'))
             .Select(renderer.ToDisplay)
             .ToList();
-        renderer.TweenValue(0, 1, duration, Pulse).OnEnd(() => pieces.ForEach(renderer.ResetPieceScaleAndPivot)).Play();
+        renderer.TweenValue(0, 1, duration, Pulse)?.OnEnd(() => pieces.ForEach(renderer.ResetPieceScaleAndPivot)).Play();
 
         void Pulse(float progress)
         {

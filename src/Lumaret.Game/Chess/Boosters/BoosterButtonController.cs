@@ -183,7 +183,7 @@ public sealed class BoosterButtonController : Component
 
         progressTween?.ForceStop();
         progressTween = this.TweenValue(oldProgress, progress, ProgressSeconds, SecondaryElement.SetProgress)
-            .OnEnd(() => progressTween = null).Play();
+            ?.OnEnd(() => progressTween = null).Play();
     }
 
     private void SetUsable(bool isUsable)

@@ -70,7 +70,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
         SetWaiting(true);
         Session.CheckConnection();
         timeOut?.ForceStop();
-        timeOut = this.TweenEvent(CheckSeconds, ConnectionCheckTimedOut).Play();
+        timeOut = this.TweenEvent(CheckSeconds, ConnectionCheckTimedOut)?.Play();
     }
 
     private void OnGeoLocationReceived(ClientStatusCode statusCode, string json) => OnCheckConnection(statusCode);

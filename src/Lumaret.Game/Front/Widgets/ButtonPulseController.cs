@@ -30,7 +30,7 @@ public abstract class ButtonPulseController : Component
         restScale = background.Transform.LocalScale.X;
         buttonPulseTween = background.Transform
             .TweenProperty(Tween.Property.LocalScaleUniform, buttonPulseScaleMultiplier, buttonPulseAnimationDuration)
-            .SetEase(buttonPulseAnimationCurve)
+            ?.SetEase(buttonPulseAnimationCurve)
             .OnEnd(OnPulseEnded)
             .Play();
     }

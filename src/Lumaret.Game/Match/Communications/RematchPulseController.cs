@@ -41,7 +41,7 @@ public sealed class RematchPulseController : Component
         this.Scaled(1);
         rematchButtonPulseTween = RematchButtonBackground
             .TweenProperty(Tween.Property.LocalScaleUniform, RematchButtonPulseScaleMultiplier, RematchButtonPulseAnimationDuration)
-            .SetEase(ButtonPulseAnimationCurve)
+            ?.SetEase(ButtonPulseAnimationCurve)
             .OnEnd(StartPulse)
             .Play();
     }

@@ -157,7 +157,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         endGameScreen.SetActive(true);
         notificationBadgeBack.SetNotificationIndicator();
         endBackButton.Interactable = rematchButton.Interactable = false;
-        this.TweenEvent(EndButtonsDelay, () => endBackButton.Interactable = rematchButton.Interactable = true).Play();
+        this.TweenEvent(EndButtonsDelay, () => endBackButton.Interactable = rematchButton.Interactable = true)?.Play();
         AnalyticsManager.SetCurrentScreenName("MatchOfflineScreen_EndGameScreen");
     }
 

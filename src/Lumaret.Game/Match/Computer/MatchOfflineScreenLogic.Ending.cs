@@ -93,7 +93,7 @@ public sealed partial class MatchOfflineScreenLogic
             // The bot can end the game behind an undo video, which then reopens it.
             if (ReferenceEquals(ending, result))
                 OnShowEndgameStatusScreen(ending);
-        }).Play();
+        })?.Play();
     }
 
     private void OnShowEndgameStatusScreen(OfflineMatchResult ending)

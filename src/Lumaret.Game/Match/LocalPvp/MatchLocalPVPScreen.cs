@@ -127,7 +127,7 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         Playfield.ToggleButtons(false);
         ToggleResignButton(visible: false, interactable: false);
         endScreenBackButton.Interactable = endScreenRematchButton.Interactable = false;
-        this.TweenEvent(EndButtonsDelay, () => endScreenBackButton.Interactable = endScreenRematchButton.Interactable = true).Play();
+        this.TweenEvent(EndButtonsDelay, () => endScreenBackButton.Interactable = endScreenRematchButton.Interactable = true)?.Play();
     }
 
     public void HideEndGameScreen()

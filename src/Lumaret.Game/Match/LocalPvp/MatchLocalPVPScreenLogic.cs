@@ -120,7 +120,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         var ending = EvaluateMatchResult(playerResigned);
         var delay = ending.State == MatchState.CHECK_MATE ? ChessBoardVfxControllerCheckMate.GetAnimationLength(Board) + PauseAfterMateEffect : 0;
         PlayerManager.Instance.CurrentPlayer.PrivateData.MatchPlayedCount++;
-        this.TweenEvent(delay, () => OnShowEndgameStatusScreen(ending)).Play();
+        this.TweenEvent(delay, () => OnShowEndgameStatusScreen(ending))?.Play();
     }
 
     private void OnShowEndgameStatusScreen(OfflineMatchResult ending)

@@ -109,7 +109,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             _ => null,
         };
         var result = new MatchResult(boardState, outcome, owner.PlayerElo, rankDiff, reward, xpReward, xpBonus);
-        owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result, loserColor, loser, activePlayer)).Set(Tween.TweenStopMode.DoNothing).Play();
+        owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result, loserColor, loser, activePlayer))?.Set(Tween.TweenStopMode.DoNothing).Play();
         Players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: false);
     }
 

@@ -120,7 +120,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         {
             NoticeTween = null;
             Show(CommunicationState.Idle);
-        }).Set(Tween.TweenStopMode.DoNothing).Play();
+        })?.Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     public void OnAcceptClicked()

@@ -46,7 +46,7 @@ public sealed class Playfield(
         Client.StopMatchmaking();
         PlayerManager.Instance.CurrentPlayer.PrivateData.ReturnFriendlyWagerToPlayer();
         searchingForOpponentOverlay.ShowInvitationDeclined();
-        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen).Play();
+        this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen)?.Play();
     }
 
     public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)

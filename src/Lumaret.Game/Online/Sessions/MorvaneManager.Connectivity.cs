@@ -166,7 +166,7 @@ public sealed partial class MorvaneManager
     {
         var previous = connectionCheckIntervalTween;
         connectionCheckIntervalTween = this.TweenEvent(CHECK_CONNECTION_INTERVAL, OnConnectionCheckInterval)
-            .Set(Tween.TimeMode.Unscaled)
+            ?.Set(Tween.TimeMode.Unscaled)
             .Set(Tween.TweenStopMode.FastForwardToEnd)
             .Play();
         if (previous is { State: not Tween.TweenState.Stopped })

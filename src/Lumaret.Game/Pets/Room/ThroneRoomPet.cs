@@ -160,7 +160,7 @@ public sealed class ThroneRoomPet : Component
         Transform.LocalScale = Vector2.Zero;
         var delay = SpawnDelay.Min + Host.Current.Random.NextSingle() * (SpawnDelay.Max - SpawnDelay.Min);
         spawnDelayTween = this.TweenEvent(delay, TriggerPetSpawnAnimation);
-        spawnDelayTween.Play();
+        spawnDelayTween?.Play();
     }
 
     public void TriggerPetSpawnAnimation()

@@ -187,7 +187,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
             return false;
 
         clicksPaused = true;
-        this.TweenEvent(PayPause, () => clicksPaused = false).Play();
+        this.TweenEvent(PayPause, () => clicksPaused = false)?.Play();
         return true;
     }
 }

@@ -158,6 +158,6 @@ public sealed class QuestMonitor : Component
         questMonitorButtonBackground.LocalScale = Vector2.One;
         wobble = Button.TweenProperty(
                 Tween.Property.LocalScaleUniform, questMonitorButtonWobbleScaleMultiplier, questMonitorButtonWobbleAnimationDuration)
-            .SetEase(onQuestCompltedWobbleCurve).Play();
+            ?.SetEase(onQuestCompltedWobbleCurve).Play();
     }
 }

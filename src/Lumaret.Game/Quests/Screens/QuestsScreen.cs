@@ -131,7 +131,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         {
             clicksPaused = false;
             SetData();
-        }).Set(Tween.TweenStopMode.DoNothing).Play();
+        })?.Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     protected override void OnAwake()

@@ -53,7 +53,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
 
             session.SignOut();
             session.ClientAPI.LogIn(email, password);
-        }).Play();
+        })?.Play();
     }
 
     private void OnForgotButtonClicked(string email)

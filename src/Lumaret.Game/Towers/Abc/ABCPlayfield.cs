@@ -177,7 +177,7 @@ public sealed partial class ABCPlayfield : Component
         ResetInvalidMovesPopup();
         SetMovesInfoShown(true);
         closePopupTween?.ForceStop();
-        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () => SetMovesInfoShown(false)).Set(Tween.TweenStopMode.DoNothing).Play();
+        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () => SetMovesInfoShown(false))?.Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     public void ResetInvalidMovesPopup() => InvalidMovesDone = 0;
@@ -290,7 +290,7 @@ public sealed partial class ABCPlayfield : Component
         {
             if (level == CurrentTowerLevelIndex && ChessBoardController.IsGameOver)
                 ShowEndPanel(state);
-        }).Play();
+        })?.Play();
     }
 
     /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>

@@ -46,7 +46,7 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
         if (endGameScreenDelay <= 0)
             ShowTowerFinished();
         else
-            this.TweenScreenSafeEvent(ScreenValue, endGameScreenDelay, ShowTowerFinished).Play();
+            this.TweenScreenSafeEvent(ScreenValue, endGameScreenDelay, ShowTowerFinished)?.Play();
     }
 
     public void OnShowCurrencyPane()

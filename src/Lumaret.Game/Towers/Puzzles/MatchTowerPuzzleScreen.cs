@@ -61,7 +61,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         if (endGameScreenDelay <= 0)
             ShowTowerFinished();
         else
-            this.TweenScreenSafeEvent(ScreenValue, endGameScreenDelay, ShowTowerFinished).Play();
+            this.TweenScreenSafeEvent(ScreenValue, endGameScreenDelay, ShowTowerFinished)?.Play();
     }
 
     protected override void OnAwake()

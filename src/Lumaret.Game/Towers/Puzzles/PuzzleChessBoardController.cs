@@ -111,7 +111,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
             IsGameOver = !isWaiting;
             CorrectMove();
             if (puzzle == chessPuzzle && puzzle.HasNextMove(MoveIndex))
-                this.TweenEvent(ReplyDelay, () => ReplyIfStill(puzzle)).Play();
+                this.TweenEvent(ReplyDelay, () => ReplyIfStill(puzzle))?.Play();
         }
         else
         {
@@ -123,7 +123,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
             {
                 if (puzzle == chessPuzzle && index == MoveIndex)
                     RevertFenPosition();
-            }).Play();
+            })?.Play();
         }
 
         return played;

@@ -335,7 +335,7 @@ public sealed partial class PuzzlePlayfield : Component
         puzzleArenaAnimator.SetTrigger(CorrectTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
         var level = CurrentTowerLevel;
-        this.TweenEvent(IndicatorTime, () => ShowLevelEndOverlay(level)).Play();
+        this.TweenEvent(IndicatorTime, () => ShowLevelEndOverlay(level))?.Play();
         AnalyticsManager.LogPuzzleSolved();
         if (IsLastLevel)
         {
@@ -362,7 +362,7 @@ public sealed partial class PuzzlePlayfield : Component
             wallet.AnimateCurrency(
                 puzzleProgressAlmostFullSize.Transform.Position, reward.CurrencyData.Amount, Currency.ChestKey,
                 () => ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey), show: true));
-        }).Play();
+        })?.Play();
     }
 
     /// <summary>The keys open chests on the chest screen, where the game has one.</summary>
@@ -435,7 +435,7 @@ public sealed partial class PuzzlePlayfield : Component
         {
             if (level == CurrentTowerLevel && !IsEndGameActive())
                 HideIndicators();
-        }).Set(Tween.TweenStopMode.DoNothing).Play();
+        })?.Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     private void HideIndicators()

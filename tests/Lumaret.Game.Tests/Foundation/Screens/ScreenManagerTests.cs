@@ -118,7 +118,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public void AScreenSafeDelayDoesNothingOnceItsScreenIsNoLongerCurrent()
     {
         List<string> ran = [];
-        void Delay(string name) => Game.Run(() => ScreenManager.Instance.TweenScreenSafeEvent(Screen.Play, 1, () => ran.Add(name)).Play());
+        void Delay(string name) => Game.Run(() => ScreenManager.Instance.TweenScreenSafeEvent(Screen.Play, 1, () => ran.Add(name))!.Play());
         Navigate("H:Main H:Play");
         Delay("left");
         Navigate("K:Shop");

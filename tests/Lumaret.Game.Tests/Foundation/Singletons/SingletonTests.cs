@@ -50,7 +50,14 @@ public sealed class SingletonTests : EmptyGameTest
         Assert.Equal((null, null, true), toldOfQuitting);
         Assert.False(lasting.IsAlive);
         Assert.Equal<object?>([null, null, null], [Lasting.Instance, Transient.Instance, Lasting.Existing]);
-        lasting.TweenEvent(1, () => Assert.Fail("ran")).Play();
+        // With the tween manager gone, the shortcuts make nothing at all.
+        Assert.Equal<object?>(
+            [null, null, null, null, null],
+            [
+                lasting.TweenEvent(1, () => Assert.Fail("ran")), lasting.TweenScreenSafeEvent(Screen.Play, 1, () => Assert.Fail("ran")),
+                lasting.TweenProperty(Tween.Property.LocalScaleUniform, 1f, 1), lasting.TweenPropertyTo(Tween.Property.LocalScale, Vector3.One, 1),
+                lasting.TweenProperty(Tween.Property.Delay, 0f, 1f, 1),
+            ]);
         Assert.Empty(Game.Host.Scene.Root.Children);
     });
 

@@ -84,8 +84,8 @@ public sealed class TweenTests : EmptyGameTest
         var other = Game.Add(() => new Box());
         Game.Run(() =>
         {
-            other.TweenEvent(0, () => log.Add("first")).Play();
-            target.TweenEvent(0, () => log.Add("second")).Play();
+            other.TweenEvent(0, () => log.Add("first"))!.Play();
+            target.TweenEvent(0, () => log.Add("second"))!.Play();
             other.TweenEvent(5, () => log.Add("paused"));
         });
         Game.Step(2);
@@ -112,13 +112,13 @@ public sealed class TweenTests : EmptyGameTest
     [Fact]
     public void TheHandleOfADroppedDelayNeverReachesAnotherTween()
     {
-        var dropped = Game.Run(() => target.TweenEvent(5, null).Set(Tween.TweenStopMode.DoNothing).Play());
+        var dropped = Game.Run(() => target.TweenEvent(5, null)!.Set(Tween.TweenStopMode.DoNothing).Play());
         Game.Run(() => target.SetActive(false));
         Game.Step();
         Game.Run(() =>
         {
             target.SetActive(true);
-            target.TweenEvent(0, () => log.Add("other")).Play();
+            target.TweenEvent(0, () => log.Add("other"))!.Play();
             dropped.ForceStop();
         });
         Game.Step(2);
@@ -149,14 +149,14 @@ public sealed class TweenTests : EmptyGameTest
     {
         Game.Run(() =>
         {
-            var first = target.TweenEvent(0, null).Play();
-            var second = target.TweenEvent(0, () => log.Add("second")).Play();
-            target.TweenEvent(0, () => log.Add("third")).Play();
+            var first = target.TweenEvent(0, null)!.Play();
+            var second = target.TweenEvent(0, () => log.Add("second"))!.Play();
+            target.TweenEvent(0, () => log.Add("third"))!.Play();
             first.OnEnd(() =>
             {
                 second.ForceStop();
                 first.ForceStop();
-                Assert.Same(first, target.TweenEvent(0.1f, () => log.Add("reused")).Play());
+                Assert.Same(first, target.TweenEvent(0.1f, () => log.Add("reused"))!.Play());
             });
         });
         Game.Advance(0.3);
@@ -179,7 +179,7 @@ public sealed class TweenTests : EmptyGameTest
         {
             log.Add("pulse");
             if (log.Count < 100)
-                target.TweenEvent(1, Pulse).Play();
+                target.TweenEvent(1, Pulse)!.Play();
         }
     }
 
@@ -192,9 +192,9 @@ public sealed class TweenTests : EmptyGameTest
         var other = Game.Add(() => new Box());
         Game.Run(() =>
         {
-            other.TweenEvent(0, () => Grow(10).Play()).Play();
+            other.TweenEvent(0, () => Grow(10).Play())!.Play();
             if (followed)
-                other.TweenEvent(5, null).Play();
+                other.TweenEvent(5, null)!.Play();
         });
         Game.Step(2);
         Assert.Equal(scaleAfterTheEnd, Scale);
@@ -205,7 +205,7 @@ public sealed class TweenTests : EmptyGameTest
     [Fact]
     public void ADelayFiresInTheUpdateAfterTheOneInWhichItsTimeRanOut()
     {
-        Game.Run(() => target.TweenEvent(0.09f, () => log.Add("fired")).Play());
+        Game.Run(() => target.TweenEvent(0.09f, () => log.Add("fired"))!.Play());
         Game.Step(6);
         Assert.Empty(log);
         Game.Step();
@@ -227,7 +227,7 @@ public sealed class TweenTests : EmptyGameTest
 
         Tween<float> Pulse(float move)
         {
-            var pulse = target.TweenProperty(Tween.Property.LocalScaleUniform, move, 1);
+            var pulse = target.TweenProperty(Tween.Property.LocalScaleUniform, move, 1)!;
             pulse.Play();
             return pulse;
         }
@@ -316,9 +316,9 @@ public sealed class TweenTests : EmptyGameTest
             Assert.Equal(new Vector3(1, 1, 1), Tween.GetProperty<Vector3>(Tween.Property.LocalScale).PropertyGetter(child));
             Assert.Equal(new Vector3(5, 6, 0), Tween.GetProperty<Vector3>(Tween.Property.LocalPosition).PropertyGetter(child));
             Assert.Equal(45, Tween.Degrees(Tween.GetProperty<Quaternion>(Tween.Property.Rotation).PropertyGetter(child)), 1e-3f);
-            child.TweenProperty(Tween.Property.LocalScale, new Vector3(1, 1, 1), new Vector3(2, 3, 1), 0).Play();
-            child.TweenProperty(Tween.Property.LocalPosition, new Vector3(7, 8, 4), 0).Play();
-            child.TweenPropertyTo(Tween.Property.Rotation, Tween.About(90), 0).Play();
+            child.TweenProperty(Tween.Property.LocalScale, new Vector3(1, 1, 1), new Vector3(2, 3, 1), 0)!.Play();
+            child.TweenProperty(Tween.Property.LocalPosition, new Vector3(7, 8, 4), 0)!.Play();
+            child.TweenPropertyTo(Tween.Property.Rotation, Tween.About(90), 0)!.Play();
         });
         Game.Step();
         Game.Step();
@@ -333,11 +333,11 @@ public sealed class TweenTests : EmptyGameTest
     public void TurnsGoAboutAnAxisThroughTheScreen(float axisZ, float expected)
     {
         Game.Run(() => target.Rotated(10));
-        Game.Run(() => target.TweenPropertyRotate(new Vector3(0, 0, axisZ), 20, 0.1f).Play());
+        Game.Run(() => target.TweenPropertyRotate(new Vector3(0, 0, axisZ), 20, 0.1f)!.Play());
         Game.Advance(0.5);
         Assert.Equal(expected, target.Transform.Rotation, 1e-3f);
 
-        Game.Run(() => target.TweenPropertyRotate(new Vector3(0, 0, axisZ), 0, 45, 0.1f).Play());
+        Game.Run(() => target.TweenPropertyRotate(new Vector3(0, 0, axisZ), 0, 45, 0.1f)!.Play());
         Game.Advance(0.5);
         Assert.Equal(45 * axisZ, target.Transform.Rotation, 1e-3f);
         Assert.Throws<ArgumentException>(() => Game.Run(() => target.TweenPropertyRotate(Vector3.UnitX, 20, 0.1f)));
@@ -349,9 +349,9 @@ public sealed class TweenTests : EmptyGameTest
         Action? restart = null;
         restart = () => Grow(0.05f).SetEase(Easing.Ease.BackOut).OnEnd(restart).Play();
         Game.Run(restart);
-        Game.Run(() => target.TweenPropertyTo(Tween.Property.Color, Color.Black, 100).Play());
+        Game.Run(() => target.TweenPropertyTo(Tween.Property.Color, Color.Black, 100)!.Play());
         Assert.Equal(0, BytesAllocatedIn(60));
     }
 
-    private Tween<float> Grow(float seconds) => target.TweenProperty(Tween.Property.LocalScaleUniform, 2f, 4f, seconds);
+    private Tween<float> Grow(float seconds) => target.TweenProperty(Tween.Property.LocalScaleUniform, 2f, 4f, seconds)!;
 }

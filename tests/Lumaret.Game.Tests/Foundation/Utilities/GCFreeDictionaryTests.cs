@@ -50,4 +50,23 @@ public sealed class GCFreeDictionaryTests
         Assert.True(table.Remove("d"));
         Assert.False(table.ContainsKey("d"));
     }
+
+    [Fact]
+    public void EnumerationKeysBehaveAlikeAndReplacingAValueKeepsTheOrder()
+    {
+        var table = new GCFreeDictionary<Screen, int>(4);
+        table.Add(Screen.Main, 1);
+        table.Add(Screen.Play, 2);
+        table[Screen.Main] = 5;
+        Assert.Equal([Screen.Main, Screen.Play], table.Keys);
+        Assert.Equal(5, table[Screen.Main]);
+        Assert.Throws<ArgumentException>(() => table.Add(Screen.Play, 3));
+        Assert.Throws<KeyNotFoundException>(() => table[Screen.Shop]);
+
+        Assert.True(table.Remove(Screen.Main));
+        Assert.Equal([Screen.Play], table.Keys);
+        Assert.Equal(1, table.Count);
+        table.Clear();
+        Assert.Equal((0, false, false), (table.Count, table.ContainsKey(Screen.Play), table.TryGetValue(Screen.Play, out _)));
+    }
 }
