@@ -7,7 +7,7 @@ public sealed partial class ScreenManager
 {
     private readonly Dictionary<Screen, HashSet<long>> screenDestroyedTracker = [];
 
-    // A counter rather than the time: a clock that stands still or is set back would revive the callbacks of a destroyed view.
+    // The last id handed out. Ids never fall below it, so a clock set back cannot give a new wrapper the id of a dead one.
     private long lastTrackerId;
 
     /// <summary>Wraps a callback so that it is dropped once the screen's present view has been destroyed.</summary>
@@ -49,7 +49,11 @@ public sealed partial class ScreenManager
         var manager = Instance;
         if (!manager.screenDestroyedTracker.TryGetValue(screen, out var ids))
             manager.screenDestroyedTracker[screen] = ids = [];
-        screenTrackerId = ++manager.lastTrackerId;
+        // The time in ticks, moved on by one until the screen's set lacks it.
+        screenTrackerId = Math.Max(Host.Current.Clock.GetUtcNow().UtcTicks, manager.lastTrackerId + 1);
+        while (ids.Contains(screenTrackerId))
+            screenTrackerId++;
+        manager.lastTrackerId = screenTrackerId;
         ids.Add(screenTrackerId);
     }
 

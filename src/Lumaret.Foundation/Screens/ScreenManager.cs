@@ -38,7 +38,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     public static int ScreenStackSize => Existing?.screenStack.Count ?? 0;
 
     /// <summary>The parent of every view.</summary>
-    internal RectTransform ScreenHolder { get; } = new SceneObject("Screens").Transform;
+    internal readonly RectTransform screenHolder = new SceneObject("Screens").Transform;
 
     /// <summary>While something covers every screen, this gets the back key in their place.</summary>
     public Action? BackKeyCatcher { get; set; }
@@ -141,7 +141,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         return false;
     }
 
-    protected override SceneObject Build() => ScreenHolder.SceneObject;
+    protected override SceneObject Build() => screenHolder.SceneObject;
 
     protected override void OnDestroy()
     {
@@ -171,8 +171,8 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         ScreenUtility.SetScreenVisibility(screen, true);
 
         // A view that something has placed elsewhere comes back among the others, at its own place rather than its world one.
-        if (view.SceneObject.Parent != ScreenHolder.SceneObject)
-            view.SceneObject.SetParent(ScreenHolder);
+        if (view.SceneObject.Parent != screenHolder.SceneObject)
+            view.SceneObject.SetParent(screenHolder);
         view.OnShowScreen(data);
 
         // A screen may go on to another while it is being shown; the focus is then that one's.

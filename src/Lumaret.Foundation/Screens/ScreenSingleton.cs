@@ -34,7 +34,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     /// <summary>An optional sub-name that is reported with the screen.</summary>
     protected string AnalyticsScreenName { get; set; } = "";
 
-    private protected override SceneObject Holder => ScreenManager.Instance.ScreenHolder.SceneObject;
+    private protected override SceneObject Holder => ScreenManager.Instance.screenHolder.SceneObject;
 
     private ScreenRootCanvas RootCanvas { get; } = new();
 

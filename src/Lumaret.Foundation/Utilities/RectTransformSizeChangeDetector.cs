@@ -17,8 +17,8 @@ public sealed class RectTransformSizeChangeDetector : Component
     private Vector2 lastValidOffsetMin;
     private Vector2 lastValidOffsetMax;
 
-    /// <summary>The rectangle it watches: its own.</summary>
-    private RectTransform rectTransform => Transform;
+    /// <summary>The rectangle it watches: its own, taken once the detector sits on its object.</summary>
+    private RectTransform? rectTransform;
 
     public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
 
@@ -29,14 +29,15 @@ public sealed class RectTransformSizeChangeDetector : Component
     protected override void OnCreate()
     {
         Remember();
-        rectTransform.HasChanged = true;
+        (rectTransform ??= Transform).HasChanged = true;
     }
 
-    protected override void OnSizeChanged() => rectTransform.HasChanged = true;
+    protected override void OnSizeChanged() => (rectTransform ??= Transform).HasChanged = true;
 
     /// <summary>Marks the transform as changed when anything differs from the values seen last, and takes the new ones.</summary>
     public void DetectChanges()
     {
+        var rectTransform = this.rectTransform ??= Transform;
         var rect = rectTransform.Rect;
         if (IsCloseEnough(rect.Min, lastValidRect.Min) && IsCloseEnough(rect.Size, lastValidRect.Size)
             && IsCloseEnough(rectTransform.AnchoredPosition, lastValidAnchoredPosition)
@@ -50,7 +51,7 @@ public sealed class RectTransformSizeChangeDetector : Component
 
     private void Remember()
     {
-        var rect = rectTransform;
+        var rect = rectTransform ??= Transform;
         (lastValidRect, lastValidAnchoredPosition, lastValidAnchorMin, lastValidAnchorMax, lastValidOffsetMin, lastValidOffsetMax) =
             (rect.Rect, rect.AnchoredPosition, rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax);
     }

@@ -42,6 +42,27 @@ public sealed class EventLog(DataFolder folder, int maxFileBytes = 1 << 20)
         }
     }
 
+    /// <summary>
+    /// Whether events can be recorded: makes the profile's folder again when it has gone, and tries to append to the log. Writes
+    /// nothing that the log would keep.
+    /// </summary>
+    public bool CheckAndRepair()
+    {
+        lock (gate)
+        {
+            try
+            {
+                DataFolder.CreatePrivateDirectory(folder.Path);
+                folder.Append(FileName, []);
+                return true;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+    }
+
     /// <summary>The events that are still kept, oldest first.</summary>
     public IReadOnlyList<LoggedEvent> ReadAll()
     {

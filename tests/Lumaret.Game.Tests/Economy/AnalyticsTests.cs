@@ -44,6 +44,30 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Empty(game.Device.Events.ReadAll());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ServicesWhoseLogCannotBeWrittenStayOffAndAGoneFolderIsMadeAgain(bool isLogBlocked)
+    {
+        // Something that is no file where the log belongs keeps it from being written; a missing folder is only made again.
+        var logPath = Path.Combine(game.Device.Files.Path, EventLog.FileName);
+        if (isLogBlocked)
+            Directory.CreateDirectory(logPath);
+        else
+            Directory.Delete(game.Device.Files.Path, recursive: true);
+        game.Run(() => LogEvent("before"));
+
+        StartServices();
+
+        Assert.Equal(
+            (!isLogBlocked, !isLogBlocked),
+            game.Run(() => (CloudServicesManager.IsCloudServicesAvailable, CloudServicesManager.Analytics is not null)));
+        if (isLogBlocked)
+            Directory.Delete(logPath);
+        game.Run(() => LogEvent("after"));
+        Assert.Equal(isLogBlocked ? [] : ["before", "after"], game.Device.Events.ReadAll().Select(logged => logged.Name));
+    }
+
     [Fact]
     public void PropertiesAreCleanedAndCutAndTheEcpmIsRounded()
     {

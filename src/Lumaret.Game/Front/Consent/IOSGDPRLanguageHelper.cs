@@ -12,15 +12,14 @@ public sealed class IOSGDPRLanguageHelper(
     SimpleButton privacyBtn1,
     SimpleButton privacyBtn2) : Component
 {
+    public readonly SimpleButton TermsBtn1 = termsBtn1;
+    public readonly SimpleButton TermsBtn2 = termsBtn2;
+    public readonly SimpleButton PrivacyBtn1 = privacyBtn1;
+    public readonly SimpleButton PrivacyBtn2 = privacyBtn2;
+
+    private readonly LocalizationLanguage language = language;
+
     public LocalizationLanguage Language => language;
-
-    public SimpleButton TermsBtn1 => termsBtn1;
-
-    public SimpleButton TermsBtn2 => termsBtn2;
-
-    public SimpleButton PrivacyBtn1 => privacyBtn1;
-
-    public SimpleButton PrivacyBtn2 => privacyBtn2;
 
     // The addresses are read on the click: the consent screen is there before the local server is.
     protected override void OnStart()

@@ -10,6 +10,10 @@ public sealed class LanguageCell : ScrollViewCell
     private const float FlagSize = 88;
 
     private readonly Image flagImage = new();
+
+    /// <summary>The flag with its shadow, and the ring around them, both as large as the flag's picture shown.</summary>
+    private readonly SceneObject flagHolder = Kit.Layer().Size(FlagSize);
+    private readonly Box flagRing = new Box(Palette.Outline, Box.Round).Size(FlagSize + Metrics.SmallGap);
     private readonly Box shadowImage = new(Palette.Well, Box.Round);
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Dark.Left);
     private readonly Image checkmark = Kit.Icon("Check", 48);
@@ -22,8 +26,7 @@ public sealed class LanguageCell : ScrollViewCell
         checkmark.Color = Palette.Ink;
         var row = Kit.ListRow(
             new Box { Radius = Metrics.Radius }.With(cellBackground).OutsideLayout(),
-            new Box(Palette.Outline, Box.Round).Size(FlagSize + Metrics.SmallGap)
-                .Holding(Kit.Layer(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage).Size(FlagSize)),
+            flagRing.Holding(flagHolder.Holding(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage.At(Anchor.Center))),
             localization.Flex(),
             new Box { Radius = Box.Round }.With(checkmarkBackground).Size(72).Holding(checkmark));
         this.Holding(Kit.Clickable(row.Height(Height)).As(out button));
@@ -44,8 +47,17 @@ public sealed class LanguageCell : ScrollViewCell
     public void SetData(LocalizationLanguage language, bool selected, Action<int> onClick)
     {
         localization.SetDynamic(LocalizationLanguageUtility.GetNativeName(language));
-        flagImage.Sprite = Country.LoadCountryData(GetFlagTreeLetterCode(language)).Flag;
-        shadowImage.SetActive(flagImage.ActiveSelf);
+        var country = Country.LoadCountryData(GetFlagTreeLetterCode(language));
+        if (flagImage.ActiveSelf)
+        {
+            flagImage.Sprite = country.Flag;
+            flagImage.SetNativeSize();
+            var size = country.Flag?.Size ?? new Vector2(FlagSize);
+            flagHolder.Size(size.X, size.Y);
+            flagRing.Size(size.X + Metrics.SmallGap, size.Y + Metrics.SmallGap);
+            shadowImage.SetActive(true);
+        }
+
         button.BindClick(() => onClick(DataIndex), clearListeners: true);
         checkmark.SetActive(selected);
         checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5);

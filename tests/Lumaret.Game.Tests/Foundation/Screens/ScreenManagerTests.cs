@@ -130,6 +130,22 @@ public sealed class ScreenManagerTests : EmptyGameTest
     }
 
     [Fact]
+    public void TrackerIdsAreTheTimeInTicksAndNeverRepeat() => Game.Run(() =>
+    {
+        // The clock stands still within a frame, so the second and third ids of the tick move on by one.
+        var now = Host.Current.Clock.GetUtcNow().UtcTicks;
+        StartTrackingScreenDestruction(Screen.Play, out var first);
+        StartTrackingScreenDestruction(Screen.Play, out var second);
+        MarkScreenAsDestroyed(Screen.Play);
+        StartTrackingScreenDestruction(Screen.Play, out var afterDestruction);
+        Assert.Equal((now, now + 1, now + 2), (first, second, afterDestruction));
+        Assert.True(WasTrackedScreenDestroyed(Screen.Play, first));
+        Assert.False(WasTrackedScreenDestroyed(Screen.Play, afterDestruction));
+        Assert.True(TryRemoveScreenDestroyedTracker(Screen.Play, afterDestruction));
+        Assert.False(TryRemoveScreenDestroyedTracker(Screen.Play, afterDestruction));
+    });
+
+    [Fact]
     public void TheStackAnswersItsQueriesAlsoWhenEmpty()
     {
         (bool, bool, bool, bool, Screen) Ask() => Game.Run(() => (

@@ -61,6 +61,24 @@ public sealed class OptionsTests : MenuJourney
         Assert.True(Game.Shows("Практика"));
     }
 
+    [Fact]
+    public void EachLanguageRowShowsItsCountrysFlagAtTheFlagsOwnSize()
+    {
+        Game.OpenOptions().Click("Language");
+        var flags = Game.Run(() => Game.Find<LanguageScreen>().SceneObject.GetComponentsInChildren<LanguageCell>()
+            .OrderBy(cell => cell.DataIndex)
+            .Select(cell =>
+            {
+                var path = Country.LoadCountryData(LanguageCell.GetFlagTreeLetterCode((LocalizationLanguage)cell.DataIndex)).FlagPath;
+                var flag = cell.SceneObject.GetComponentsInChildren<Image>().Single(image => image.Sprite?.Path == path);
+                return (path, flag.Transform.Rect.Size == flag.Sprite!.Size);
+            })
+            .ToList());
+
+        Assert.Equal(LocalizationLanguageUtility.LANGUAGE_COUNT, flags.Select(flag => flag.path).Distinct().Count());
+        Assert.All(flags, flag => Assert.True(flag.Item2, flag.path));
+    }
+
     /// <summary>The chosen row and its tick's ground are yellow, every other row white on a grey ground, all as opaque as made.</summary>
     [Fact]
     public void OnlyTheChosenRowIsYellowWithATickAndATapMovesBoth()
