@@ -11,19 +11,25 @@ public sealed class PositionBetweenTwoGameObjects : Component
         Right,
     }
 
-    public required RectTransform First { get; set; }
+    private RectTransform first = null!;
+    private RectTransform second = null!;
+    private AnchorTo firstAnchor = AnchorTo.Bottom;
+    private AnchorTo secondAnchor = AnchorTo.Top;
+    private float weight = 0.5f;
 
-    public required RectTransform Second { get; set; }
+    public required RectTransform First { get => first; set => first = value; }
 
-    public AnchorTo FirstAnchor { get; set; } = AnchorTo.Bottom;
+    public required RectTransform Second { get => second; set => second = value; }
 
-    public AnchorTo SecondAnchor { get; set; } = AnchorTo.Top;
+    public AnchorTo FirstAnchor { get => firstAnchor; set => firstAnchor = value; }
+
+    public AnchorTo SecondAnchor { get => secondAnchor; set => secondAnchor = value; }
 
     /// <summary>From 0 at the first to 1 at the second.</summary>
-    public float Weight { get; set; } = 0.5f;
+    public float Weight { get => weight; set => weight = value; }
 
     public void CalculatePosition() =>
-        Transform.CanvasPosition = Vector2.Lerp(PointOf(First, FirstAnchor), PointOf(Second, SecondAnchor), Math.Clamp(Weight, 0, 1));
+        Transform.CanvasPosition = Vector2.Lerp(PointOf(first, firstAnchor), PointOf(second, secondAnchor), Math.Clamp(weight, 0, 1));
 
     protected override void OnBeforeDraw() => CalculatePosition();
 
