@@ -29,15 +29,21 @@ public sealed class PositionBetweenTwoGameObjects : Component
     public float Weight { get => weight; set => weight = value; }
 
     public void CalculatePosition() =>
-        Transform.CanvasPosition = Vector2.Lerp(PointOf(first, firstAnchor), PointOf(second, secondAnchor), Math.Clamp(weight, 0, 1));
+        Transform.Position = Vector2.Lerp(PointOf(first, firstAnchor), PointOf(second, secondAnchor), Math.Clamp(weight, 0, 1));
 
     protected override void OnBeforeDraw() => CalculatePosition();
 
-    private static Vector2 PointOf(RectTransform transform, AnchorTo edge) => edge switch
+    /// <summary>An edge read off the rectangle's own corners, so that a turned or mirrored one gives the edge it names.</summary>
+    private static Vector2 PointOf(RectTransform transform, AnchorTo edge)
     {
-        AnchorTo.Top => new Vector2(0, transform.CanvasBounds.Max.Y),
-        AnchorTo.Bottom => new Vector2(0, transform.CanvasBounds.Min.Y),
-        AnchorTo.Left => new Vector2(transform.CanvasBounds.Min.X, 0),
-        _ => new Vector2(transform.CanvasBounds.Max.X, 0),
-    };
+        Span<Vector2> corners = stackalloc Vector2[4];
+        transform.GetWorldCorners(corners);
+        return edge switch
+        {
+            AnchorTo.Top => new Vector2(0, corners[1].Y),
+            AnchorTo.Bottom => new Vector2(0, corners[0].Y),
+            AnchorTo.Left => new Vector2(corners[0].X, 0),
+            _ => new Vector2(corners[2].X, 0),
+        };
+    }
 }
