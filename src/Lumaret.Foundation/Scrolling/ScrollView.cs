@@ -41,7 +41,6 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
             content.With(contentLayout, contentFitter).Holding(startSpace, endSpace),
             recycledCellsHolder);
         area.Content = content.Transform;
-        area.Scrolled += OnScrolled;
         AnchorContent();
     }
 
@@ -263,7 +262,13 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         }
     }
 
-    protected override void OnEnable() => viewSizeChanged = true;
+    /// <summary>It follows the scroll area only while enabled, and takes up the place that the area was left at.</summary>
+    protected override void OnEnable()
+    {
+        area.Scrolled += OnScrolled;
+        scrollPosition = Math.Clamp(area.Position, 0, StartOfLastCell);
+        viewSizeChanged = true;
+    }
 
     protected override void OnSizeChanged() => viewSizeChanged = true;
 
@@ -280,7 +285,11 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
             SettleAt(ScrollPosition);
     }
 
-    protected override void OnDisable() => StopTween();
+    protected override void OnDisable()
+    {
+        StopTween();
+        area.Scrolled -= OnScrolled;
+    }
 
     private static LinearGroup NewContentLayout(Axis axis)
     {

@@ -194,6 +194,34 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Contains(list.ActiveCells, cell => Math.Abs(cell.Transform.CanvasBounds.Center.Y) < 0.01f);
     }
 
+    /// <summary>
+    /// Disabled, a list drops its scroll to an item without finishing it and no longer follows its scroll area; enabled again,
+    /// it shows the cells at the place the area was left at.
+    /// </summary>
+    [Fact]
+    public void ADisabledListLetsItsScrollGoAndFollowsItsAreaOnlyOnceEnabledAgain()
+    {
+        var list = Show(100, () => new ScrollView());
+        var area = list.SceneObject.GetComponent<ScrollArea>()!;
+        var (focused, scrolled) = (0, 0);
+        list.ScrollViewScrolled += (_, _, _) => scrolled++;
+        Game.Run(() => list.FocusCellDataIndex(50, easeType: Easing.Ease.Linear, tweenTime: 1, onFocused: () => focused++));
+        Game.Advance(0.25);
+        Game.Run(() => list.Enabled = false);
+        var (stoppedAt, shown, scrolls) = (list.ScrollPosition, Shown(list).ToList(), scrolled);
+        Game.Advance(1.5);
+        Assert.Equal((0, false, stoppedAt), (focused, list.IsTweening, area.Position));
+
+        Game.Run(() => area.Position = 1000);
+        Game.Step();
+        Assert.Equal(shown, Shown(list));
+        Assert.Equal(scrolls, scrolled);
+
+        Game.Run(() => list.Enabled = true);
+        Game.Step();
+        Assert.Equal((1000f, 20), (list.ScrollPosition, list.StartDataIndex));
+    }
+
     [Fact]
     public void ItTweensOnlyWhileItScrollsToAnItem()
     {
