@@ -118,16 +118,6 @@ public partial class HierarchyIndependentAnchors : Component
             Listen(anchor);
     }
 
-    /// <summary>Another rectangle in this object's own space; its size is carried over the two world scales when asked.</summary>
-    public virtual Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale)
-    {
-        var corner = Transform.CanvasToLocal(rectTransform.ToCanvas(rectTransform.Rect.Min));
-        var size = rectTransform.Rect.Size;
-        if (applyWorldScale)
-            size *= SafeRatio(rectTransform.WorldScale, Transform.WorldScale);
-        return new Rect(corner, size);
-    }
-
     /// <summary>Starts listening and places the object; answers whether it could.</summary>
     protected virtual bool Initialize()
     {
@@ -137,6 +127,16 @@ public partial class HierarchyIndependentAnchors : Component
             Listen(anchor);
         ApplyAllAnchors();
         return true;
+    }
+
+    /// <summary>Another rectangle in this object's own space; its size is carried over the two world scales when asked.</summary>
+    public virtual Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale)
+    {
+        var corner = Transform.CanvasToLocal(rectTransform.ToCanvas(rectTransform.Rect.Min));
+        var size = rectTransform.Rect.Size;
+        if (applyWorldScale)
+            size *= SafeRatio(rectTransform.WorldScale, Transform.WorldScale);
+        return new Rect(corner, size);
     }
 
     protected override void OnCreate()

@@ -51,9 +51,6 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
         return Math.Abs(difference.X + difference.Y) < ScaleTolerance;
     }
 
-    // The canvas's rectangle is laid over this one as it stands, in canvas pixels: the two scales were checked to agree.
-    public override Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale) => base.GetWorldRect(rectTransform, false);
-
     protected override bool Initialize()
     {
         if (!base.Initialize())
@@ -64,6 +61,9 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
         Apply();
         return true;
     }
+
+    // The canvas's rectangle is laid over this one as it stands, in canvas pixels: the two scales were checked to agree.
+    public override Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale) => base.GetWorldRect(rectTransform, false);
 
     // An edge that does not snap is anchored to the object itself, which holds it where it is.
     private void Apply()

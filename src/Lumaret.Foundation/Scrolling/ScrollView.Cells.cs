@@ -68,10 +68,10 @@ public sealed partial class ScrollView
     public T GetOrCreateCell<T>(Func<T> template)
         where T : ScrollViewCell => GetOrCreateCell(typeof(T), template);
 
-    /// <summary>A spare cell of the template's own kind, or else a new one that <paramref name="instantiate"/> makes like it.</summary>
-    /// <remarks>Cells of different kinds under one base class are kept apart, as the template's class is the kind.</remarks>
+    /// <summary>A spare cell of the template's <see cref="ScrollViewCell.CellType"/>, or else a new one that <paramref name="instantiate"/> makes like it.</summary>
+    /// <remarks>Cells of different kinds under one base class are kept apart, as each answers its own class unless it says otherwise.</remarks>
     public T GetOrCreateCell<T>(T template, Func<T> instantiate)
-        where T : ScrollViewCell => GetOrCreateCell(template.GetType(), instantiate);
+        where T : ScrollViewCell => GetOrCreateCell(template.CellType, instantiate);
 
     private T GetOrCreateCell<T>(Type kind, Func<T> template)
         where T : ScrollViewCell
