@@ -15,6 +15,15 @@ public partial class HierarchyIndependentAnchors : Component
     private const float RenderedTextDelay = 0.1f;
 
     private readonly AppliedAnchorData[] lastAppliedAnchorData = new AppliedAnchorData[4];
+    private UpdateStage updateStage = UpdateStage.LateUpdate;
+    private RectTransform? anchorLeft;
+    private RectTransform? anchorRight;
+    private RectTransform? anchorTop;
+    private RectTransform? anchorBottom;
+    private float relativeLeft;
+    private float relativeRight = 1;
+    private float relativeTop = 1;
+    private float relativeBottom;
     private UpdateStage lastAppliedUpdateStage;
     private bool isStarted;
     private bool isApplyBeforeDrawDue;
@@ -32,23 +41,23 @@ public partial class HierarchyIndependentAnchors : Component
     /// <summary>
     /// When the change listener calls it. Just before drawing the listener calls nothing, and moving an anchor alone does not move it.
     /// </summary>
-    public UpdateStage UpdateStage { get; init; } = UpdateStage.LateUpdate;
+    public UpdateStage UpdateStage { get => updateStage; init => updateStage = value; }
 
-    public RectTransform? AnchorLeft { get; set; }
+    public RectTransform? AnchorLeft { get => anchorLeft; set => anchorLeft = value; }
 
-    public RectTransform? AnchorRight { get; set; }
+    public RectTransform? AnchorRight { get => anchorRight; set => anchorRight = value; }
 
-    public RectTransform? AnchorTop { get; set; }
+    public RectTransform? AnchorTop { get => anchorTop; set => anchorTop = value; }
 
-    public RectTransform? AnchorBottom { get; set; }
+    public RectTransform? AnchorBottom { get => anchorBottom; set => anchorBottom = value; }
 
-    public float RelativeLeft { get; set; }
+    public float RelativeLeft { get => relativeLeft; set => relativeLeft = value; }
 
-    public float RelativeRight { get; set; } = 1;
+    public float RelativeRight { get => relativeRight; set => relativeRight = value; }
 
-    public float RelativeTop { get; set; } = 1;
+    public float RelativeTop { get => relativeTop; set => relativeTop = value; }
 
-    public float RelativeBottom { get; set; }
+    public float RelativeBottom { get => relativeBottom; set => relativeBottom = value; }
 
     /// <summary>Moves one edge to another rectangle; without one the edge is set free and keeps its fraction.</summary>
     public void SetAnchor(AnchorEdge edge, RectTransform? anchor, float relativeEdge)
@@ -109,16 +118,6 @@ public partial class HierarchyIndependentAnchors : Component
             Listen(anchor);
     }
 
-    /// <summary>Another rectangle in this object's own space; its size is carried over the two world scales when asked.</summary>
-    public virtual Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale)
-    {
-        var corner = Transform.CanvasToLocal(rectTransform.ToCanvas(rectTransform.Rect.Min));
-        var size = rectTransform.Rect.Size;
-        if (applyWorldScale)
-            size *= SafeRatio(rectTransform.WorldScale, Transform.WorldScale);
-        return new Rect(corner, size);
-    }
-
     /// <summary>Starts listening and places the object; answers whether it could.</summary>
     protected virtual bool Initialize()
     {
@@ -128,6 +127,16 @@ public partial class HierarchyIndependentAnchors : Component
             Listen(anchor);
         ApplyAllAnchors();
         return true;
+    }
+
+    /// <summary>Another rectangle in this object's own space; its size is carried over the two world scales when asked.</summary>
+    public virtual Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale)
+    {
+        var corner = Transform.CanvasToLocal(rectTransform.ToCanvas(rectTransform.Rect.Min));
+        var size = rectTransform.Rect.Size;
+        if (applyWorldScale)
+            size *= SafeRatio(rectTransform.WorldScale, Transform.WorldScale);
+        return new Rect(corner, size);
     }
 
     protected override void OnCreate()

@@ -11,27 +11,39 @@ public sealed class PositionBetweenTwoGameObjects : Component
         Right,
     }
 
-    public required RectTransform First { get; set; }
+    private RectTransform first = null!;
+    private RectTransform second = null!;
+    private AnchorTo firstAnchor = AnchorTo.Bottom;
+    private AnchorTo secondAnchor = AnchorTo.Top;
+    private float weight = 0.5f;
 
-    public required RectTransform Second { get; set; }
+    public required RectTransform First { get => first; set => first = value; }
 
-    public AnchorTo FirstAnchor { get; set; } = AnchorTo.Bottom;
+    public required RectTransform Second { get => second; set => second = value; }
 
-    public AnchorTo SecondAnchor { get; set; } = AnchorTo.Top;
+    public AnchorTo FirstAnchor { get => firstAnchor; set => firstAnchor = value; }
+
+    public AnchorTo SecondAnchor { get => secondAnchor; set => secondAnchor = value; }
 
     /// <summary>From 0 at the first to 1 at the second.</summary>
-    public float Weight { get; set; } = 0.5f;
+    public float Weight { get => weight; set => weight = value; }
 
     public void CalculatePosition() =>
-        Transform.CanvasPosition = Vector2.Lerp(PointOf(First, FirstAnchor), PointOf(Second, SecondAnchor), Math.Clamp(Weight, 0, 1));
+        Transform.Position = Vector2.Lerp(PointOf(first, firstAnchor), PointOf(second, secondAnchor), Math.Clamp(weight, 0, 1));
 
     protected override void OnBeforeDraw() => CalculatePosition();
 
-    private static Vector2 PointOf(RectTransform transform, AnchorTo edge) => edge switch
+    /// <summary>An edge read off the rectangle's own corners, so that a turned or mirrored one gives the edge it names.</summary>
+    private static Vector2 PointOf(RectTransform transform, AnchorTo edge)
     {
-        AnchorTo.Top => new Vector2(0, transform.CanvasBounds.Max.Y),
-        AnchorTo.Bottom => new Vector2(0, transform.CanvasBounds.Min.Y),
-        AnchorTo.Left => new Vector2(transform.CanvasBounds.Min.X, 0),
-        _ => new Vector2(transform.CanvasBounds.Max.X, 0),
-    };
+        Span<Vector2> corners = stackalloc Vector2[4];
+        transform.GetWorldCorners(corners);
+        return edge switch
+        {
+            AnchorTo.Top => new Vector2(0, corners[1].Y),
+            AnchorTo.Bottom => new Vector2(0, corners[0].Y),
+            AnchorTo.Left => new Vector2(corners[0].X, 0),
+            _ => new Vector2(corners[2].X, 0),
+        };
+    }
 }

@@ -5,38 +5,45 @@ public sealed class RectTransformWorldSizeAnimator : Component
 {
     private Vector2 startSize;
     private Vector2 endSize;
+    private RectTransform animatedObject = null!;
+    private RectTransform startsizeReference = null!;
+    private RectTransform endsizeReference = null!;
+    private Vector2 offset;
+    private float animationTimeX;
+    private float animationTimeY;
+    private bool sizeChecked;
 
-    public required RectTransform AnimatedObject { get; set; }
+    public required RectTransform AnimatedObject { get => animatedObject; set => animatedObject = value; }
 
-    public required RectTransform StartsizeReference { get; set; }
+    public required RectTransform StartsizeReference { get => startsizeReference; set => startsizeReference = value; }
 
-    public required RectTransform EndsizeReference { get; set; }
+    public required RectTransform EndsizeReference { get => endsizeReference; set => endsizeReference = value; }
 
     /// <summary>Added twice to the start size and once to the end size.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset { get => offset; set => offset = value; }
 
-    public float AnimationTimeX { get; set; }
+    public float AnimationTimeX { get => animationTimeX; set => animationTimeX = value; }
 
     /// <summary>Nothing moves, on either axis, until this is above 0.</summary>
-    public float AnimationTimeY { get; set; }
+    public float AnimationTimeY { get => animationTimeY; set => animationTimeY = value; }
 
     /// <summary>Whether the end size has been read; it is read once, on the first frame that moves.</summary>
-    public bool SizeChecked { get; private set; }
+    public bool SizeChecked => sizeChecked;
 
-    protected override void OnStart() => AnimatedObject.SizeDelta = startSize = StartsizeReference.Rect.Size + 2 * Offset;
+    protected override void OnStart() => animatedObject.SizeDelta = startSize = startsizeReference.Rect.Size + 2 * offset;
 
     protected override void OnUpdate()
     {
-        if (AnimationTimeY <= 0)
+        if (animationTimeY <= 0)
             return;
 
-        if (!SizeChecked)
+        if (!sizeChecked)
         {
-            endSize = EndsizeReference.Rect.Size + Offset;
-            SizeChecked = true;
+            endSize = endsizeReference.Rect.Size + offset;
+            sizeChecked = true;
         }
 
-        var times = Vector2.Clamp(new Vector2(AnimationTimeX, AnimationTimeY), Vector2.Zero, Vector2.One);
-        AnimatedObject.SizeDelta = Vector2.Lerp(startSize, endSize, times);
+        var times = Vector2.Clamp(new Vector2(animationTimeX, animationTimeY), Vector2.Zero, Vector2.One);
+        animatedObject.SizeDelta = Vector2.Lerp(startSize, endSize, times);
     }
 }

@@ -6,27 +6,32 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
     private const float ScaleTolerance = 1e-4f;
     private const float UnitScaleTolerance = 1e-10f;
 
+    private readonly bool[] snapEdgeArray = new bool[4];
+    private bool snapToRootCanvas = true;
+    private bool isScaleAlwaysValid;
+
+    /// <summary>The canvas found when it started, whose edges it snaps to; the scene's root stands for the outermost one.</summary>
+    private RectTransform? canvasTransform;
+
     /// <param name="snapEdges">The edges that snap; the others keep their place.</param>
     public SnapToCanvasEdge(params AnchorEdge[] snapEdges)
     {
         foreach (var edge in snapEdges)
-            SnapEdgeArray[(int)edge] = true;
+            snapEdgeArray[(int)edge] = true;
     }
 
     /// <summary>Which edges snap to the canvas, in the order left, right, top, bottom.</summary>
-    public bool[] SnapEdgeArray { get; } = new bool[4];
+    public bool[] SnapEdgeArray => snapEdgeArray;
 
     /// <summary>Off: it snaps to the nearest canvas above it rather than to the outermost one.</summary>
-    public bool SnapToRootCanvas { get; init; } = true;
+    public bool SnapToRootCanvas { get => snapToRootCanvas; init => snapToRootCanvas = value; }
 
     /// <summary>On: it snaps even while it is scaled against the canvas.</summary>
-    public bool IsScaleAlwaysValid { get; init; }
-
-    private RectTransform? CanvasTransform { get; set; }
+    public bool IsScaleAlwaysValid { get => isScaleAlwaysValid; init => isScaleAlwaysValid = value; }
 
     public void Snap(AnchorEdge edge, bool snap)
     {
-        SnapEdgeArray[(int)edge] = snap;
+        snapEdgeArray[(int)edge] = snap;
         Apply();
     }
 
@@ -36,18 +41,15 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
     /// </summary>
     public bool IsScaleValid()
     {
-        if (IsScaleAlwaysValid || CanvasTransform is null || !IsActiveAndEnabled)
+        if (isScaleAlwaysValid || canvasTransform is null || !IsActiveAndEnabled)
             return true;
 
         if (Vector2.DistanceSquared(Transform.LocalScale, Vector2.One) >= UnitScaleTolerance)
             return false;
 
-        var difference = Transform.WorldScale - CanvasTransform.LocalScale;
+        var difference = Transform.WorldScale - canvasTransform.LocalScale;
         return Math.Abs(difference.X + difference.Y) < ScaleTolerance;
     }
-
-    // The canvas's rectangle is laid over this one as it stands, in canvas pixels: the two scales were checked to agree.
-    public override Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale) => base.GetWorldRect(rectTransform, false);
 
     protected override bool Initialize()
     {
@@ -55,11 +57,13 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
             return false;
 
         var nearest = Transform.Parent?.GetComponentInParent<Canvas>();
-        var canvas = SnapToRootCanvas || nearest is null ? Host.Current.Scene.Root.Transform : nearest.Transform;
-        CanvasTransform = canvas;
+        canvasTransform = snapToRootCanvas || nearest is null ? Host.Current.Scene.Root.Transform : nearest.Transform;
         Apply();
         return true;
     }
+
+    // The canvas's rectangle is laid over this one as it stands, in canvas pixels: the two scales were checked to agree.
+    public override Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale) => base.GetWorldRect(rectTransform, false);
 
     // An edge that does not snap is anchored to the object itself, which holds it where it is.
     private void Apply()
@@ -70,6 +74,6 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
         SetAllAnchors(
             AnchorOf(AnchorEdge.Left), 0, AnchorOf(AnchorEdge.Right), 1, AnchorOf(AnchorEdge.Top), 1, AnchorOf(AnchorEdge.Bottom), 0);
 
-        RectTransform AnchorOf(AnchorEdge edge) => SnapEdgeArray[(int)edge] ? CanvasTransform ?? Transform : Transform;
+        RectTransform AnchorOf(AnchorEdge edge) => snapEdgeArray[(int)edge] ? canvasTransform ?? Transform : Transform;
     }
 }

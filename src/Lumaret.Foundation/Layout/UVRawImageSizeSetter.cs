@@ -6,12 +6,16 @@ namespace Lumaret.Foundation.Layout;
 /// </summary>
 public sealed class UVRawImageSizeSetter : Component
 {
+    private RawImage? rawImage;
+    private bool setWidth = true;
+    private bool setHeight = true;
+
     /// <summary>By default the raw image on its own object.</summary>
-    public RawImage? RawImage { get => field ?? GetComponent<RawImage>(); init; }
+    public RawImage? RawImage { get => rawImage ?? GetComponent<RawImage>(); init => rawImage = value; }
 
-    public bool SetWidth { get; init; } = true;
+    public bool SetWidth { get => setWidth; init => setWidth = value; }
 
-    public bool SetHeight { get; init; } = true;
+    public bool SetHeight { get => setHeight; init => setHeight = value; }
 
     public void SetUVs()
     {
@@ -22,7 +26,7 @@ public sealed class UVRawImageSizeSetter : Component
         var size = Transform.Rect.Size;
         image.UvRect = kept with
         {
-            Size = new Vector2(SetWidth ? size.X / texture.Size.X : kept.Width, SetHeight ? size.Y / texture.Size.Y : kept.Height),
+            Size = new Vector2(setWidth ? size.X / texture.Size.X : kept.Width, setHeight ? size.Y / texture.Size.Y : kept.Height),
         };
     }
 

@@ -6,9 +6,17 @@ public sealed partial class ScrollView
     private readonly List<ScrollViewCell> activeCells = [];
     private readonly List<ScrollViewCell> recycledCells = [];
     private bool isRangeShown;
+    private Action<ScrollViewCell>? cellVisibilityChanged;
+    private Action<ScrollViewCell>? cellWillRecycle;
+    private Action<ScrollView, ScrollViewCell>? cellInstantiated;
+    private Action<ScrollView, ScrollViewCell>? cellReused;
 
     /// <summary>Raised after a cell was shown or recycled.</summary>
-    public event Action<ScrollViewCell>? CellVisibilityChanged;
+    public event Action<ScrollViewCell>? CellVisibilityChanged
+    {
+        add => cellVisibilityChanged += value;
+        remove => cellVisibilityChanged -= value;
+    }
 
     /// <summary>Which end of the visible cells a new one joins.</summary>
     public enum ListPosition
@@ -17,13 +25,26 @@ public sealed partial class ScrollView
         Last,
     }
 
-    public event Action<ScrollViewCell>? CellWillRecycle;
+    /// <summary>Raised before a visible cell goes to the spares.</summary>
+    public event Action<ScrollViewCell>? CellWillRecycle
+    {
+        add => cellWillRecycle += value;
+        remove => cellWillRecycle -= value;
+    }
 
     /// <summary>Raised when a new cell object was made.</summary>
-    public event Action<ScrollView, ScrollViewCell>? CellInstantiated;
+    public event Action<ScrollView, ScrollViewCell>? CellInstantiated
+    {
+        add => cellInstantiated += value;
+        remove => cellInstantiated -= value;
+    }
 
     /// <summary>Raised when a spare cell was handed out again.</summary>
-    public event Action<ScrollView, ScrollViewCell>? CellReused;
+    public event Action<ScrollView, ScrollViewCell>? CellReused
+    {
+        add => cellReused += value;
+        remove => cellReused -= value;
+    }
 
     public int StartCellIndex { get; private set; }
 
@@ -47,10 +68,10 @@ public sealed partial class ScrollView
     public T GetOrCreateCell<T>(Func<T> template)
         where T : ScrollViewCell => GetOrCreateCell(typeof(T), template);
 
-    /// <summary>A spare cell of the template's own kind, or else a new one that <paramref name="instantiate"/> makes like it.</summary>
-    /// <remarks>Cells of different kinds under one base class are kept apart, as the template's class is the kind.</remarks>
+    /// <summary>A spare cell of the template's <see cref="ScrollViewCell.CellType"/>, or else a new one that <paramref name="instantiate"/> makes like it.</summary>
+    /// <remarks>Cells of different kinds under one base class are kept apart, as each answers its own class unless it says otherwise.</remarks>
     public T GetOrCreateCell<T>(T template, Func<T> instantiate)
-        where T : ScrollViewCell => GetOrCreateCell(template.GetType(), instantiate);
+        where T : ScrollViewCell => GetOrCreateCell(template.CellType, instantiate);
 
     private T GetOrCreateCell<T>(Type kind, Func<T> template)
         where T : ScrollViewCell
@@ -63,7 +84,7 @@ public sealed partial class ScrollView
             // Back in the content at once, so that it is filled while active.
             recycledCells.RemoveAt(i);
             spare.SceneObject.SetParent(content);
-            CellReused?.Invoke(this, spare);
+            cellReused?.Invoke(this, spare);
             return spare;
         }
 
@@ -71,7 +92,7 @@ public sealed partial class ScrollView
         cell.CellType = kind;
         content.AddChild(cell);
         (cell.Transform.AnchoredPosition, cell.Transform.Rotation) = (Vector2.Zero, 0);
-        CellInstantiated?.Invoke(this, cell);
+        cellInstantiated?.Invoke(this, cell);
         return cell;
     }
 
@@ -188,7 +209,7 @@ public sealed partial class ScrollView
     {
         // The controller's list may have shrunk since it was measured.
         var dataIndex = DataIndexOf(cellIndex);
-        if (dataIndex >= NumberOfCells || Controller?.GetCell(this, dataIndex, cellIndex) is not { } cell)
+        if (dataIndex >= NumberOfCells || controller?.GetCell(this, dataIndex, cellIndex) is not { } cell)
             return;
 
         (cell.CellIndex, cell.DataIndex, cell.Active) = (cellIndex, dataIndex, true);
@@ -212,17 +233,17 @@ public sealed partial class ScrollView
             endSpace.SetAsLastSibling();
         }
 
-        CellVisibilityChanged?.Invoke(cell);
+        cellVisibilityChanged?.Invoke(cell);
     }
 
     private void RecycleCellAt(int place)
     {
         var cell = activeCells[place];
-        CellWillRecycle?.Invoke(cell);
+        cellWillRecycle?.Invoke(cell);
         activeCells.RemoveAt(place);
         recycledCells.Add(cell);
         cell.SceneObject.SetParent(recycledCellsHolder);
         (cell.CellIndex, cell.DataIndex, cell.Active) = (0, 0, false);
-        CellVisibilityChanged?.Invoke(cell);
+        cellVisibilityChanged?.Invoke(cell);
     }
 }

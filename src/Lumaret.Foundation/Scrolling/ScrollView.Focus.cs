@@ -19,12 +19,30 @@ public sealed partial class ScrollView
     private bool currentlySnapping;
     private bool snapInertia;
     private float positionLastFrame;
+    private bool snapping;
+    private float snapVelocityThreshold = 300;
+    private float snapLookAtOffset = 0.5f;
+    private float snapJumpToOffset = 0.5f;
+    private float snapCellCenterOffset = 0.5f;
+    private bool snapUseCellSpacing;
+    private Easing.Ease snapTweenType = Easing.Ease.CubicOut;
+    private float snapTweenTime = 0.25f;
+    private Action<ScrollView, int, int, ScrollViewCell?>? scrollViewSnapped;
+    private Action<ScrollView, bool>? scrollViewTweeningChanged;
 
     /// <summary>Raised when a snap has come to rest, with the cell index and the item it chose and the cell showing that item, if any.</summary>
-    public event Action<ScrollView, int, int, ScrollViewCell?>? ScrollViewSnapped;
+    public event Action<ScrollView, int, int, ScrollViewCell?>? ScrollViewSnapped
+    {
+        add => scrollViewSnapped += value;
+        remove => scrollViewSnapped -= value;
+    }
 
     /// <summary>Raised when a scroll to an item starts or ends.</summary>
-    public event Action<ScrollView, bool>? ScrollViewTweeningChanged;
+    public event Action<ScrollView, bool>? ScrollViewTweeningChanged
+    {
+        add => scrollViewTweeningChanged += value;
+        remove => scrollViewTweeningChanged -= value;
+    }
 
     /// <summary>What the list is doing of itself. A tween runs in the three that scroll to an item, and in no other.</summary>
     private enum Motion
@@ -54,25 +72,25 @@ public sealed partial class ScrollView
     }
 
     /// <summary>Whether the list settles on a cell when the player's movement dies down.</summary>
-    public bool Snapping { get; set; }
+    public bool Snapping { get => snapping; set => snapping = value; }
 
     /// <summary>The speed at which a fling has died down.</summary>
-    public float SnapVelocityThreshold { get; set; } = 300;
+    public float SnapVelocityThreshold { get => snapVelocityThreshold; set => snapVelocityThreshold = value; }
 
     /// <summary>The point of the view, from 0 to 1, that picks the cell to settle on.</summary>
-    public float SnapLookAtOffset { get; set; } = 0.5f;
+    public float SnapLookAtOffset { get => snapLookAtOffset; set => snapLookAtOffset = value; }
 
     /// <summary>The point of the view, from 0 to 1, to which that cell is brought.</summary>
-    public float SnapJumpToOffset { get; set; } = 0.5f;
+    public float SnapJumpToOffset { get => snapJumpToOffset; set => snapJumpToOffset = value; }
 
     /// <summary>The point of the cell, from 0 to 1, that is brought there.</summary>
-    public float SnapCellCenterOffset { get; set; } = 0.5f;
+    public float SnapCellCenterOffset { get => snapCellCenterOffset; set => snapCellCenterOffset = value; }
 
-    public bool SnapUseCellSpacing { get; set; }
+    public bool SnapUseCellSpacing { get => snapUseCellSpacing; set => snapUseCellSpacing = value; }
 
-    public Easing.Ease SnapTweenType { get; set; } = Easing.Ease.CubicOut;
+    public Easing.Ease SnapTweenType { get => snapTweenType; set => snapTweenType = value; }
 
-    public float SnapTweenTime { get; set; } = 0.25f;
+    public float SnapTweenTime { get => snapTweenTime; set => snapTweenTime = value; }
 
     /// <summary>Whether a tween is scrolling the list to an item.</summary>
     public bool IsTweening => tween is not null;
@@ -108,7 +126,7 @@ public sealed partial class ScrollView
     private void OnSnapped()
     {
         EndSnap();
-        ScrollViewSnapped?.Invoke(this, snapCellIndex, snapDataIndex, GetCellAtDataIndex(snapDataIndex));
+        scrollViewSnapped?.Invoke(this, snapCellIndex, snapDataIndex, GetCellAtDataIndex(snapDataIndex));
     }
 
     /// <summary>A snap that the player broke off gives the inertia back too.</summary>
@@ -176,11 +194,14 @@ public sealed partial class ScrollView
         var earlier = offset + GetScrollPositionOfCellIndex(middleCell - itemCount, CellPosition.Before);
         var middle = offset + GetScrollPositionOfCellIndex(middleCell, CellPosition.Before);
         var later = offset + GetScrollPositionOfCellIndex(middleCell + itemCount, CellPosition.Before);
-        if (direction != LoopJumpDirection.Closest)
-            return direction == LoopJumpDirection.Up ? earlier : later;
-
         var closest = Math.Abs(later - ScrollPosition) <= Math.Abs(middle - ScrollPosition) ? later : middle;
-        return Math.Abs(closest - ScrollPosition) <= Math.Abs(earlier - ScrollPosition) ? closest : earlier;
+        return direction switch
+        {
+            LoopJumpDirection.Closest => Math.Abs(closest - ScrollPosition) <= Math.Abs(earlier - ScrollPosition) ? closest : earlier,
+            LoopJumpDirection.Up => earlier,
+            LoopJumpDirection.Down => later,
+            _ => 0,
+        };
     }
 
     /// <summary>Runs from start to end; a wheel that passes a jump point on the way turns on, by the scroll area's wrap.</summary>
@@ -199,7 +220,7 @@ public sealed partial class ScrollView
             .OnEnd(Arrive)
             .Play();
         Move(whileTweening);
-        ScrollViewTweeningChanged?.Invoke(this, true);
+        scrollViewTweeningChanged?.Invoke(this, true);
 
         // A snap that the player asked for meanwhile still waits for the movement to die down.
         void Arrive()
@@ -208,7 +229,7 @@ public sealed partial class ScrollView
             Move(motion.State is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
             ScrollPosition = end;
             onTweenComplete?.Invoke();
-            ScrollViewTweeningChanged?.Invoke(this, false);
+            scrollViewTweeningChanged?.Invoke(this, false);
         }
     }
 

@@ -79,7 +79,7 @@ public sealed partial class ScrollView
         cellOffsets.Clear();
         itemCount = NumberOfCells;
         for (var dataIndex = 0; dataIndex < itemCount; dataIndex++)
-            cellSizes.Add(Controller!.GetCellSize(this, dataIndex) + (dataIndex > 0 ? Spacing : 0));
+            cellSizes.Add(controller!.GetCellSize(this, dataIndex) + (dataIndex > 0 ? Spacing : 0));
 
         if (Loop && itemCount > 0)
             AddWheelCopies();

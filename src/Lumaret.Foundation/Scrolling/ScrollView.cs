@@ -17,6 +17,13 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     private ScrollAxis scrollAxis;
     private ScrollbarShowType scrollbarVisibility;
     private float spacing;
+    private ContentPadding padding;
+    private bool scrollOnLowContent;
+    private bool loop;
+    private IScrollViewController? controller;
+    private float scrollPosition;
+    private Action<ScrollView, Vector2, float>? scrollViewScrolled;
+    private Action<ScrollView, bool>? scrollViewScrollingChanged;
     private bool reloadData;
     private bool updateSpacing;
     private bool viewSizeChanged;
@@ -34,7 +41,6 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
             content.With(contentLayout, contentFitter).Holding(startSpace, endSpace),
             recycledCellsHolder);
         area.Content = content.Transform;
-        area.Scrolled += OnScrolled;
         AnchorContent();
     }
 
@@ -42,10 +48,18 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     /// Raised whenever the position changes, with the normalised position as the scroll area keeps it (vertically 1 at the top)
     /// and the position in pixels.
     /// </summary>
-    public event Action<ScrollView, Vector2, float>? ScrollViewScrolled;
+    public event Action<ScrollView, Vector2, float>? ScrollViewScrolled
+    {
+        add => scrollViewScrolled += value;
+        remove => scrollViewScrolled -= value;
+    }
 
     /// <summary>Raised when the list starts or stops moving.</summary>
-    public event Action<ScrollView, bool>? ScrollViewScrollingChanged;
+    public event Action<ScrollView, bool>? ScrollViewScrollingChanged
+    {
+        add => scrollViewScrollingChanged += value;
+        remove => scrollViewScrollingChanged -= value;
+    }
 
     /// <summary>Supplies the items of a list.</summary>
     public interface IScrollViewController
@@ -115,23 +129,23 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     }
 
     /// <summary>The margins of the content, in whole canvas pixels.</summary>
-    public ContentPadding Padding { get; set; }
+    public ContentPadding Padding { get => padding; set => padding = value; }
 
     /// <summary>Whether the list goes on catching the pointer when all its cells fit.</summary>
-    public bool ScrollOnLowContent { get; set; }
+    public bool ScrollOnLowContent { get => scrollOnLowContent; set => scrollOnLowContent = value; }
 
     /// <summary>Makes the list an endless wheel.</summary>
     public bool Loop
     {
-        get;
+        get => loop;
         set
         {
-            if (field == value)
+            if (loop == value)
                 return;
 
             // The same place lies one wheel's start further in while it loops.
             var (place, oldFirstPosition) = (ScrollPosition, loopMiddleSectionFirstScrollPosition);
-            field = value;
+            loop = value;
             area.Wrap = value ? JumpAcrossWheel : null;
             if (cellOffsets.Count == 0)
                 return;
@@ -161,25 +175,26 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     /// <summary>Setting it has the list reloaded in the next frame, unless that is done sooner.</summary>
     public IScrollViewController? Controller
     {
-        get;
+        get => controller;
         set
         {
-            field = value;
+            controller = value;
             reloadData = true;
         }
     }
 
-    public int NumberOfCells => Controller?.GetNumberOfCells(this) ?? 0;
+    public int NumberOfCells => controller?.GetNumberOfCells(this) ?? 0;
 
     /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/> and no further than the last cell's start.</summary>
     public float ScrollPosition
     {
-        get => area.Position;
+        get => scrollPosition;
         set
         {
             var wasMovedByCode = isMovedByCode;
             isMovedByCode = true;
             area.Position = Math.Clamp(value, 0, StartOfLastCell);
+            scrollPosition = Math.Clamp(area.Position, 0, StartOfLastCell);
             isMovedByCode = wasMovedByCode;
         }
     }
@@ -243,11 +258,17 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         if (IsScrolling != (LinearVelocity != 0))
         {
             IsScrolling = !IsScrolling;
-            ScrollViewScrollingChanged?.Invoke(this, IsScrolling);
+            scrollViewScrollingChanged?.Invoke(this, IsScrolling);
         }
     }
 
-    protected override void OnEnable() => viewSizeChanged = true;
+    /// <summary>It follows the scroll area only while enabled, and takes up the place that the area was left at.</summary>
+    protected override void OnEnable()
+    {
+        area.Scrolled += OnScrolled;
+        scrollPosition = Math.Clamp(area.Position, 0, StartOfLastCell);
+        viewSizeChanged = true;
+    }
 
     protected override void OnSizeChanged() => viewSizeChanged = true;
 
@@ -264,7 +285,11 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
             SettleAt(ScrollPosition);
     }
 
-    protected override void OnDisable() => StopTween();
+    protected override void OnDisable()
+    {
+        StopTween();
+        area.Scrolled -= OnScrolled;
+    }
 
     private static LinearGroup NewContentLayout(Axis axis)
     {
@@ -314,11 +339,12 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
 
     private void OnScrolled()
     {
+        scrollPosition = Math.Clamp(area.Position, 0, StartOfLastCell);
         if (!isMovedByCode)
             OnMovedByPlayer();
 
         var normalized = NormalizedScrollPosition;
-        ScrollViewScrolled?.Invoke(
+        scrollViewScrolled?.Invoke(
             this, LayoutAxis == Axis.Horizontal ? new Vector2(normalized, 0) : new Vector2(0, 1 - normalized), ScrollPosition);
         RefreshActive();
     }

@@ -92,7 +92,12 @@ public sealed class LayoutComponentTests : EmptyGameTest
             FirstAnchor = PositionBetweenTwoGameObjects.AnchorTo.Top,
             SecondAnchor = PositionBetweenTwoGameObjects.AnchorTo.Top,
         }.Size(10));
-        Assert.Equal(new Vector2(0, -50), between.Transform.CanvasPosition);
+        Assert.True(Vector2.Distance(new Vector2(0, -50), between.Transform.CanvasPosition) < 0.001f, $"It lies at {between.Transform.CanvasPosition}.");
+
+        // The edges are those of the rectangles' own corners: the top of one mirrored upside down lies at its lower side.
+        Game.Run(() => first.LocalScale = new Vector2(1, -1));
+        Game.Step();
+        Assert.True(Vector2.Distance(new Vector2(0, -100), between.Transform.CanvasPosition) < 0.001f, $"It lies at {between.Transform.CanvasPosition}.");
     }
 
     [Fact]
@@ -114,6 +119,28 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Game.Run(() => (animator.AnimationTimeX, animator.AnimationTimeY) = (0.5f, 1));
         Game.Step();
         Assert.Equal(new Vector2(215, 260), grown.Transform.Rect.Size);
+    }
+
+    /// <summary>The way between the two ends stops at the destination, while the bends are read at the time as it stands.</summary>
+    [Fact]
+    public void APositionAnimationStopsAtItsEndButBendsOnPastIt()
+    {
+        var start = Game.Add(() => new Box().Size(10).At(Anchor.Center, -192, 0)).Transform;
+        var end = Game.Add(() => new Box().Size(10).At(Anchor.Center, 192, 384)).Transform;
+        var animator = Game.Add(() => new RectTransformWorldPositionAnimator
+        {
+            StartPosition = start,
+            DestinationPosition = end,
+            YCurve = Curve.Linear((0, 0), (2, 2)),
+        }.Size(10));
+        foreach (var (time, expected) in new[] { (0.5f, new Vector2(0, 1.5f)), (1.5f, new Vector2(1, 3.5f)) })
+        {
+            Game.Run(() => animator.AnimationTime = time);
+            Game.Step();
+            Assert.Equal(expected.X, animator.Transform.Position.X, 1e-4f);
+            Assert.Equal(expected.Y, animator.Transform.Position.Y, 1e-4f);
+            Assert.Equal((new Vector2(-1, 0), new Vector2(1, 2)), (animator.StartPos, animator.DestPos));
+        }
     }
 
     [Fact]

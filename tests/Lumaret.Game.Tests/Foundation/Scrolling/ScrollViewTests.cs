@@ -164,6 +164,19 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.True(cellsMade < 3 * list.ActiveCells.Count, $"{cellsMade} cells were made for {list.ActiveCells.Count} in view.");
     }
 
+    /// <summary>Cells of two classes that answer one type for their kind are handed out for each other's templates.</summary>
+    [Fact]
+    public void CellsThatAnswerOneTypeStandInForEachOther()
+    {
+        KindCell[] templates = Game.Run(() => new KindCell[] { new GreenCell(), new GreyCell() });
+        cellOf = (list, index) => templates[index < 3 ? 0 : 1] is var template ? list.GetOrCreateCell(template, template.Instantiate) : null!;
+        var list = Show(100, () => new ScrollView());
+        Game.Run(() => list.ScrollPosition = 3000);
+        Game.Step();
+        Assert.Equal(Enumerable.Range(60, 7), Shown(list));
+        Assert.Equal(7, cellsMade);
+    }
+
     [Theory]
     [InlineData(Easing.Ease.None, 1f)]
     [InlineData(Easing.Ease.Linear, 0f)]
@@ -192,6 +205,34 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.InRange(frames, fewestFrames, mostFrames);
         Game.Advance(1);
         Assert.Contains(list.ActiveCells, cell => Math.Abs(cell.Transform.CanvasBounds.Center.Y) < 0.01f);
+    }
+
+    /// <summary>
+    /// Disabled, a list drops its scroll to an item without finishing it and no longer follows its scroll area; enabled again,
+    /// it shows the cells at the place the area was left at.
+    /// </summary>
+    [Fact]
+    public void ADisabledListLetsItsScrollGoAndFollowsItsAreaOnlyOnceEnabledAgain()
+    {
+        var list = Show(100, () => new ScrollView());
+        var area = list.SceneObject.GetComponent<ScrollArea>()!;
+        var (focused, scrolled) = (0, 0);
+        list.ScrollViewScrolled += (_, _, _) => scrolled++;
+        Game.Run(() => list.FocusCellDataIndex(50, easeType: Easing.Ease.Linear, tweenTime: 1, onFocused: () => focused++));
+        Game.Advance(0.25);
+        Game.Run(() => list.Enabled = false);
+        var (stoppedAt, shown, scrolls) = (list.ScrollPosition, Shown(list).ToList(), scrolled);
+        Game.Advance(1.5);
+        Assert.Equal((0, false, stoppedAt), (focused, list.IsTweening, area.Position));
+
+        Game.Run(() => area.Position = 1000);
+        Game.Step();
+        Assert.Equal(shown, Shown(list));
+        Assert.Equal(scrolls, scrolled);
+
+        Game.Run(() => list.Enabled = true);
+        Game.Step();
+        Assert.Equal((1000f, 20), (list.ScrollPosition, list.StartDataIndex));
     }
 
     [Fact]
@@ -419,5 +460,25 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         public BlueCell() => this.Holding(new Box(Color.Hex(0x3333CC)));
 
         public override KindCell Instantiate() => new BlueCell();
+    }
+
+    /// <summary>Two looks of cell that say they are of one kind.</summary>
+    private abstract class SharedKindCell : KindCell
+    {
+        public override Type CellType => typeof(SharedKindCell);
+    }
+
+    private sealed class GreenCell : SharedKindCell
+    {
+        public GreenCell() => this.Holding(new Box(Color.Hex(0x33CC33)));
+
+        public override KindCell Instantiate() => new GreenCell();
+    }
+
+    private sealed class GreyCell : SharedKindCell
+    {
+        public GreyCell() => this.Holding(new Box(Color.Hex(0x888888)));
+
+        public override KindCell Instantiate() => new GreyCell();
     }
 }
