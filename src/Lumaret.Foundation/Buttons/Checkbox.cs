@@ -3,18 +3,30 @@ namespace Lumaret.Foundation.Buttons;
 /// <summary>Shows one of two objects for a truth value. They stay as they were built until the value is first set.</summary>
 public class Checkbox : Component
 {
-    public SceneNode? On { get; set; }
+    private SceneNode? on;
+    private SceneNode? off;
+    private bool value;
 
-    public SceneNode? Off { get; set; }
+    public SceneNode? On
+    {
+        get => on;
+        set => on = value;
+    }
+
+    public SceneNode? Off
+    {
+        get => off;
+        set => off = value;
+    }
 
     public bool Value
     {
-        get;
+        get => value;
         set
         {
-            field = value;
-            On?.SetActive(value);
-            Off?.SetActive(!value);
+            this.value = value;
+            on?.SetActive(value);
+            off?.SetActive(!value);
         }
     }
 }

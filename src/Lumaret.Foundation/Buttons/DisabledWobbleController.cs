@@ -5,28 +5,48 @@ public sealed class DisabledWobbleController : Component
 {
     private static readonly Curve ThereAndBack = Curve.Smooth((0, 0), (0.25f, 1), (0.55f, -0.5f), (0.8f, 0.2f), (1, 0));
 
+    private RectTransform? buttonBackground;
+    private Curve buttonPulseAnimationCurve = ThereAndBack;
+    private float buttonPulseAnimationDuration = 0.35f;
+    private float buttonPulseScaleMultiplier = 0.08f;
     private Tween? buttonPulseTween;
 
-    public RectTransform? ButtonBackground { get; set; }
+    public RectTransform? ButtonBackground
+    {
+        get => buttonBackground;
+        set => buttonBackground = value;
+    }
 
     /// <summary>Ends at 0, so that the background comes back to its scale.</summary>
-    public Curve ButtonPulseAnimationCurve { get; set; } = ThereAndBack;
+    public Curve ButtonPulseAnimationCurve
+    {
+        get => buttonPulseAnimationCurve;
+        set => buttonPulseAnimationCurve = value;
+    }
 
-    public float ButtonPulseAnimationDuration { get; set; } = 0.35f;
+    public float ButtonPulseAnimationDuration
+    {
+        get => buttonPulseAnimationDuration;
+        set => buttonPulseAnimationDuration = value;
+    }
 
     /// <summary>What is added to the scale where the curve is 1.</summary>
-    public float ButtonPulseScaleMultiplier { get; set; } = 0.08f;
+    public float ButtonPulseScaleMultiplier
+    {
+        get => buttonPulseScaleMultiplier;
+        set => buttonPulseScaleMultiplier = value;
+    }
 
     /// <summary>Starts one pulse, from the scale the background has now; a pulse that still runs is stopped first.</summary>
     public void StartWobble()
     {
         StopWobble();
-        if (ButtonBackground is null)
+        if (buttonBackground is null)
             return;
 
-        buttonPulseTween = ButtonBackground
-            .TweenProperty(Tween.Property.LocalScaleUniform, ButtonPulseScaleMultiplier, ButtonPulseAnimationDuration)
-            ?.SetEase(ButtonPulseAnimationCurve)
+        buttonPulseTween = buttonBackground
+            .TweenProperty(Tween.Property.LocalScaleUniform, buttonPulseScaleMultiplier, buttonPulseAnimationDuration)
+            ?.SetEase(buttonPulseAnimationCurve)
             .OnEnd(EndWobble)
             .Play();
     }

@@ -3,13 +3,24 @@ namespace Lumaret.Foundation.Buttons;
 /// <summary>An icon button that switches between two states, such as an open and a closed help panel.</summary>
 public class InfoButton : IconButton
 {
+    private Sprite? defaultStateIcon;
+    private Sprite? activeStateIcon;
+    private bool state;
     private Action<bool>? onStateChange;
 
-    public Sprite? DefaultStateIcon { get; set; }
+    public Sprite? DefaultStateIcon
+    {
+        get => defaultStateIcon;
+        set => defaultStateIcon = value;
+    }
 
-    public Sprite? ActiveStateIcon { get; set; }
+    public Sprite? ActiveStateIcon
+    {
+        get => activeStateIcon;
+        set => activeStateIcon = value;
+    }
 
-    public bool State { get; private set; }
+    public bool State => state;
 
     /// <summary>Makes a click toggle the state, in place of whatever it did before, and reports the first state at once.</summary>
     public void Initialize(Action<bool>? onStateChange, bool defaultState = false)
@@ -21,10 +32,10 @@ public class InfoButton : IconButton
 
     public void SetState(bool isActive)
     {
-        SetIcon(isActive ? ActiveStateIcon : DefaultStateIcon);
+        SetIcon(isActive ? activeStateIcon : defaultStateIcon);
         onStateChange?.Invoke(isActive);
-        State = isActive;
+        state = isActive;
     }
 
-    public void ToggleState() => SetState(!State);
+    public void ToggleState() => SetState(!state);
 }

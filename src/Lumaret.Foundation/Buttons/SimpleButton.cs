@@ -3,13 +3,21 @@ namespace Lumaret.Foundation.Buttons;
 /// <summary>The base of every control that is clicked: it shrinks while it is held and sounds when it is clicked.</summary>
 public class SimpleButton : Button
 {
+    private readonly Image? background;
+    private readonly Sprite? backgroundSprite;
+    private UIThemeSimpleButton uiTheme = UIThemeSimpleButton.Standard;
     private PressScaleAnimation[]? pressScaleAnimations;
-    private BlockUiRaycasts? pressArea;
+    private bool backgroundNativeSize;
     private bool backgroundSpriteChanged;
     private bool isPressed;
     private bool wasPressed;
+    private BlockUiRaycasts? pressArea;
 
-    public UIThemeSimpleButton UiTheme { get; set; } = UIThemeSimpleButton.Standard;
+    public UIThemeSimpleButton UiTheme
+    {
+        get => uiTheme;
+        set => uiTheme = value;
+    }
 
     /// <summary>What shrinks while the button is held: by default the whole button, and nothing when this is empty.</summary>
     public PressScaleAnimation[] PressScaleAnimations
@@ -19,29 +27,41 @@ public class SimpleButton : Button
     }
 
     /// <summary>The picture that <see cref="SetBackground"/> changes.</summary>
-    public Image? Background { get; init; }
+    public Image? Background
+    {
+        get => background;
+        init => background = value;
+    }
 
     /// <summary>The sprite the background was built with; <see cref="SetBackground"/> changes the picture, not this.</summary>
-    public Sprite? BackgroundSprite { get; init; }
+    public Sprite? BackgroundSprite
+    {
+        get => backgroundSprite;
+        init => backgroundSprite = value;
+    }
 
     /// <summary>Whether the background takes the size of each new sprite, late in the frame in which it was set.</summary>
-    public bool BackgroundNativeSize { get; set; }
+    public bool BackgroundNativeSize
+    {
+        get => backgroundNativeSize;
+        set => backgroundNativeSize = value;
+    }
 
     /// <summary>Covers the button's old size while it is shrunk, so that it does not slip from under a press near its edge.</summary>
     private BlockUiRaycasts PressArea => pressArea ??= SceneObject
-        .AddChild(new BlockUiRaycasts().OutsideLayout().Scaled(1 / UiTheme.ScaleMultiplier))
+        .AddChild(new BlockUiRaycasts().OutsideLayout().Scaled(1 / uiTheme.ScaleMultiplier))
         .Also(area => area.SceneObject.SetAsFirstSibling());
 
     public void SetBackground(Sprite? sprite)
     {
-        Background?.Sprite = sprite;
-        if (BackgroundNativeSize)
+        background?.Sprite = sprite;
+        if (backgroundNativeSize)
             backgroundSpriteChanged = true;
     }
 
     public void PlayButtonClickedSound()
     {
-        var sounds = UiTheme.ButtonPressedAudio ?? AudioManager.Instance.ButtonPressedAudio;
+        var sounds = uiTheme.ButtonPressedAudio ?? AudioManager.Instance.ButtonPressedAudio;
         (Interactable ? sounds.EnabledButtonPress : sounds.DisabledButtonPress).Play();
     }
 
@@ -81,9 +101,19 @@ public class SimpleButton : Button
         base.OnPointerClick(pointer);
     }
 
-    protected override void OnDisable()
+    protected override void OnCreate()
     {
-        base.OnDisable();
+        base.OnCreate();
+        isPressed = wasPressed = false;
+        var animations = PressScaleAnimations;
+        for (var i = animations.Length - 1; i >= 0; i--)
+            animations[i].Initialize();
+    }
+
+    /// <summary>A button that comes back is at rest, however it was left.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
         isPressed = wasPressed = false;
         pressArea?.SetActive(false);
         PressScaleAnimation.Reset(this);
@@ -95,7 +125,7 @@ public class SimpleButton : Button
             return;
 
         backgroundSpriteChanged = false;
-        Background?.SetNativeSize();
+        background?.SetNativeSize();
     }
 
     private void SetPressed(bool pressed)
@@ -120,21 +150,24 @@ public class SimpleButton : Button
     /// <summary>Scales one element between its rest scale and its pressed scale, turning round smoothly half-way.</summary>
     public sealed class PressScaleAnimation(RectTransform target)
     {
+        private readonly RectTransform target = target;
+        private Vector3 from = new(target.LocalScale, 1);
+        private Tween<Vector3>? tween;
         private bool isPressed;
 
         /// <summary>The element that shrinks.</summary>
-        public RectTransform Target { get; } = target;
+        public RectTransform Target => target;
 
         /// <summary>The element's rest scale.</summary>
-        public Vector3 From { get; private set; } = new(target.LocalScale, 1);
+        public Vector3 From => from;
 
         /// <summary>The running scale tween, if any.</summary>
-        public Tween<Vector3>? Tween { get; private set; }
+        public Tween<Vector3>? Tween => tween;
 
-        internal bool IsAtRest => !isPressed && Tween is null;
+        internal bool IsAtRest => !isPressed && tween is null;
 
         /// <summary>Takes the element's present scale as its rest scale.</summary>
-        public void Initialize() => From = new Vector3(Target.LocalScale, 1);
+        public void Initialize() => from = new Vector3(target.LocalScale, 1);
 
         /// <summary>Puts every element of the button back at rest, with no tween.</summary>
         public static void Reset(SimpleButton simpleButton)
@@ -144,15 +177,15 @@ public class SimpleButton : Button
                 if (animation.IsAtRest)
                     continue;
 
-                animation.Target.LocalScale = new Vector2(animation.From.X, animation.From.Y);
-                animation.Tween?.ForceStop();
-                (animation.Tween, animation.isPressed) = (null, false);
+                animation.target.LocalScale = new Vector2(animation.from.X, animation.from.Y);
+                animation.tween?.ForceStop();
+                (animation.tween, animation.isPressed) = (null, false);
             }
         }
 
         public static void ApplyPressChangeTo(SimpleButton simpleButton)
         {
-            if (simpleButton.pressScaleAnimations is not { } animations)
+            if (simpleButton?.uiTheme is null || simpleButton.pressScaleAnimations is not { } animations)
                 return;
 
             for (var i = animations.Length - 1; i >= 0; i--)
@@ -163,14 +196,14 @@ public class SimpleButton : Button
         public void ApplyPressChange(SimpleButton simpleButton)
         {
             var pressed = simpleButton.isPressed;
-            simpleButton.UiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
-            var start = Tween?.Value ?? (pressed ? From : From * multiplier);
-            var next = Target.TweenProperty(Lumaret.Foundation.Tweening.Tween.Property.LocalScale, start, pressed ? From * multiplier : From, duration);
+            simpleButton.uiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
+            var start = tween?.Value ?? (pressed ? from : from * multiplier);
+            var next = target.TweenProperty(Lumaret.Foundation.Tweening.Tween.Property.LocalScale, start, pressed ? from * multiplier : from, duration);
             next?.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
-            Tween?.ForceStop();
-            (Tween, isPressed) = (next, pressed);
+            tween?.ForceStop();
+            (tween, isPressed) = (next, pressed);
         }
 
-        public void ReleaseTweenHandle() => Tween = null;
+        public void ReleaseTweenHandle() => tween = null;
     }
 }

@@ -14,6 +14,7 @@ public sealed partial class LocalData
         [JsonInclude] private int ratingMaxIndex = 2;
         [JsonInclude] private int betAmountIndex;
         [JsonInclude] private int incrementIndex;
+        [JsonInclude] private CurrencyData? wagerData;
 
         public int TimeMinSec => timeMinSec;
         public int TimeMaxSec => timeMaxSec;
@@ -22,11 +23,11 @@ public sealed partial class LocalData
         public int BetAmountIndex => betAmountIndex;
         public int IncrementIndex => incrementIndex;
 
-        [JsonInclude] public CurrencyData? WagerData { get; private set; }
+        public CurrencyData? WagerData => wagerData;
 
-        public bool IsWagerCharged => WagerData?.Amount > 0;
+        public bool IsWagerCharged => wagerData?.Amount > 0;
 
-        public void SetWagerInfo(CurrencyData? wagerInfo) => WagerData = wagerInfo?.Copy();
+        public void SetWagerInfo(CurrencyData? wagerInfo) => wagerData = wagerInfo?.Copy();
 
         public void SaveTavernSetup(
             int timeMinSec, int timeMaxSec, int ratingMinIndex, int ratingMaxIndex, int betAmountIndex, int incrementIndex)
@@ -40,7 +41,7 @@ public sealed partial class LocalData
         public void ResetToDefault()
         {
             SaveTavernSetup(DefaultTimeMinSec, DefaultTimeMaxSec, 0, 0, 0, 0);
-            WagerData = null;
+            wagerData = null;
         }
     }
 }

@@ -26,8 +26,8 @@ public sealed partial class LocalData
         AcceptPrivacyAndTerms();
         acceptedGdpr = accepted;
         personalizedAds = accepted ? 1 : 0;
-        HasCompletedAgeGateAndGdpr = true;
-        IsUnderAgeOfConsent = isUnderAgeOfConsent;
+        hasCompletedAgeGateAndGdpr = true;
+        this.isUnderAgeOfConsent = isUnderAgeOfConsent;
         SaveConsent();
     }
 
@@ -39,7 +39,7 @@ public sealed partial class LocalData
 
     public void SetAgeGateYear(int year, bool isUnderAgeOfConsent)
     {
-        (SelectedAgeGateYear, IsUnderAgeOfConsent) = (year, isUnderAgeOfConsent);
+        (ageGateYear, this.isUnderAgeOfConsent) = (year, isUnderAgeOfConsent);
         SaveConsent();
     }
 
@@ -67,8 +67,8 @@ public sealed partial class LocalData
     public void OnGeoLocation()
     {
         var location = MorvaneManager.Instance.GeoLocation;
-        ThreeLetterGeoLocatedCountryCode = location.country;
-        IsInCountryUnderGDPR = PlayerPrefsManager.StringToBool(location.gdpr);
+        threeLetterGeoLocatedCountryCode = location.country;
+        isInCountryUnderGDPR = PlayerPrefsManager.StringToBool(location.gdpr);
     }
 
     // The stored settings hold a second copy, so that losing the file does not ask the player again.
@@ -81,6 +81,6 @@ public sealed partial class LocalData
     private void RecoverConsentFromSettings()
     {
         if (PlayerPrefsManager.GetGdprSettings(out var accepted, out var ads, out var completed, out var underAge))
-            (acceptedGdpr, personalizedAds, HasCompletedAgeGateAndGdpr, IsUnderAgeOfConsent) = (accepted, ads, completed, underAge);
+            (acceptedGdpr, personalizedAds, hasCompletedAgeGateAndGdpr, isUnderAgeOfConsent) = (accepted, ads, completed, underAge);
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class LocalData
         if ((AiColorIndex, AiDifficultyIndex, AiTimeIndex, AiHelpIndex) == (colorIndex, difficultyIndex, timeIndex, helpIndex))
             return;
 
-        (AiColorIndex, AiDifficultyIndex, AiTimeIndex, AiHelpIndex) = (colorIndex, difficultyIndex, timeIndex, helpIndex);
+        (aiColorIndex, aiDifficultyIndex, aiTimeIndex, aiHelpIndex) = (colorIndex, difficultyIndex, timeIndex, helpIndex);
         WriteNow();
     }
 
@@ -50,14 +50,14 @@ public sealed partial class LocalData
         if ((FriendColorIndex, FriendWagerIndex, FriendTimeIndex) == (colorIndex, wagerIndex, timeIndex))
             return;
 
-        (FriendColorIndex, FriendWagerIndex, FriendTimeIndex) = (colorIndex, wagerIndex, timeIndex);
+        (friendColorIndex, friendWagerIndex, friendTimeIndex) = (colorIndex, wagerIndex, timeIndex);
         WriteNow();
     }
 
     public void SetResumeMatchData(string resumeMatchData, MatchScreenData? matchScreenData)
     {
         matchScreenData?.isResumeMatch = false;
-        ResumeMatchData = resumeMatchData;
+        this.resumeMatchData = resumeMatchData;
         resumeFriendTerms = matchScreenData?.friendMatchData;
         resumeMatchDataFriendScreenDataJson = resumeFriendTerms == null ? "" : RecordJson.Write(resumeFriendTerms);
         resumeMatchDataClientMatchTavernInfo = matchScreenData?.matchTavernInfo is { } tavern
@@ -72,14 +72,14 @@ public sealed partial class LocalData
         if (ResumeReplayMoves == moves)
             return;
 
-        ResumeReplayMoves = moves;
+        resumeReplayMoves = moves;
         WriteLater();
     }
 
     /// <summary>Writes nothing by itself.</summary>
     public void ResetResumeMatchData()
     {
-        ResumeMatchData = resumeMatchDataFriendScreenDataJson = resumeMatchDataClientMatchTavernInfo = ResumeReplayMoves = "";
+        resumeMatchData = resumeMatchDataFriendScreenDataJson = resumeMatchDataClientMatchTavernInfo = resumeReplayMoves = "";
         resumeFriendTerms = null;
     }
 
@@ -100,5 +100,6 @@ public sealed partial class LocalData
         LastMatchCapturedPiecesState.Clear();
         WriteLater();
     }
+
     private IntAndString? FindCaptures(string pieceAndPlayer) => LastMatchCapturedPiecesState.Find(entry => entry.name == pieceAndPlayer);
 }

@@ -1,78 +1,69 @@
 namespace Lumaret.Game.Online.LocalSaves;
 
-// Every key of the file, in its order. Times are UTC ticks, 0 meaning never.
+// Every key of the file, in its order, each under its own name; what the rest of the game reads of them follows the keys.
+// Times are UTC ticks, 0 meaning never.
 public sealed partial class LocalData
 {
     [JsonInclude] private int buildVersionCode;
-    [JsonInclude] public LastPlayerData LastPlayerData { get; } = new();
+    [JsonInclude] private readonly LastPlayerData lastPlayerData = new();
 
     /// <summary>What the client needs to resume the running online match; empty when there is none.</summary>
-    [JsonInclude] public string ResumeMatchData { get; private set; } = "";
+    [JsonInclude] private string resumeMatchData = "";
     [JsonInclude] private string resumeMatchDataFriendScreenDataJson = "";
     [JsonInclude] private string resumeMatchDataClientMatchTavernInfo = "";
-
-    /// <summary>The moves that the running online game's replay has recorded, after its id; empty when there is none.</summary>
-    [JsonInclude] public string ResumeReplayMoves { get; private set; } = "";
 
     // Consent. The two versions are what older builds left here; the profile takes them over.
     [JsonInclude] private readonly int privacyAndTermsVersionAccepted = -1;
     [JsonInclude] private readonly int latestPrivacyAndTermsVersion = -1;
-    [JsonInclude] public bool IsInCountryUnderGDPR { get; private set; }
-    [JsonInclude] public string ThreeLetterGeoLocatedCountryCode { get; private set; } = "";
+    [JsonInclude] private bool isInCountryUnderGDPR;
+    [JsonInclude] private string threeLetterGeoLocatedCountryCode = "";
     [JsonInclude] private string playerSelectedThreeLeterCountryCode = "";
     [JsonInclude] private bool acceptedGdpr;
     [JsonInclude] private int personalizedAds = NotChosen;
-    [JsonPropertyName("ageGateYear")] public int SelectedAgeGateYear { get; private set; }
-    [JsonInclude] public bool IsUnderAgeOfConsent { get; private set; }
-    [JsonInclude] public bool HasCompletedAgeGateAndGdpr { get; private set; }
+    [JsonInclude] private int ageGateYear;
+    [JsonInclude] private bool isUnderAgeOfConsent;
+    [JsonInclude] private bool hasCompletedAgeGateAndGdpr;
 
     // The last choices of the setup screens
-    [JsonInclude] public int AiColorIndex { get; private set; }
-    [JsonInclude] public int AiDifficultyIndex { get; private set; }
-    [JsonInclude] public int AiTimeIndex { get; private set; }
-    [JsonInclude] public int AiHelpIndex { get; private set; }
-
-    /// <summary>The practice setup opens with boosters chosen, once.</summary>
-    [JsonInclude] public bool CustomGameFlipOnceToAllowBoosters { get; set => Store(ref field, value); }
-    [JsonInclude] public int FriendColorIndex { get; private set; }
-    [JsonInclude] public int FriendWagerIndex { get; private set; }
-    [JsonInclude] public int FriendTimeIndex { get; private set; }
+    [JsonInclude] private int aiColorIndex;
+    [JsonInclude] private int aiDifficultyIndex;
+    [JsonInclude] private int aiTimeIndex;
+    [JsonInclude] private int aiHelpIndex;
+    [JsonInclude] private bool customGameFlipOnceToAllowBoosters;
+    [JsonInclude] private int friendColorIndex;
+    [JsonInclude] private int friendWagerIndex;
+    [JsonInclude] private int friendTimeIndex;
 
     /// <summary>When the game last went to the background, in decimal; empty for never.</summary>
-    [JsonInclude] public string AppClosedDateTimeTicksUTC { get; private set; } = "";
+    [JsonInclude] private string appClosedDateTimeTicksUTC = "";
     [JsonInclude] private int rateThisAppNextSessionID = 2;
-    [JsonInclude] public bool WasCaptureMonitorHiddenByUser { get; set => Store(ref field, value); }
-    [JsonInclude] public bool MirrorPiecesLocalPvpSelected { get; set => Store(ref field, value); }
-    [JsonInclude] public string LastVersionOfWhatsnewShown { get; } = "";
+    [JsonInclude] private bool wasCaptureMonitorHiddenByUser;
+    [JsonInclude] private bool mirrorPiecesLocalPvpSelected;
+    [JsonInclude] private readonly string lastVersionOfWhatsnewShown = "";
 
     // What is still marked as new
     [JsonInclude] private int lastVersionOfNewCollectionPagesApplied = -1;
-    [JsonPropertyName("newCollectionPageIdStrings")] public List<string> NewCollectionPagesIds { get; } = [];
+    [JsonInclude] private readonly List<string> newCollectionPageIdStrings = [];
     [JsonInclude] private int lastVersionOfNewTowersApplied = -1;
-    [JsonInclude] public List<string> NewTowerIds { get; } = [];
+    [JsonInclude] private readonly List<string> newTowerIds = [];
 
     // Sessions
-    [JsonInclude] public int SessionID { get; private set; }
-    [JsonInclude] public long SessionStartDateTimeTicksUTC { get; private set; }
-    [JsonInclude] public long AppPausedDateTimeTicksUTC { get; private set; }
+    [JsonInclude] private int sessionID;
+    [JsonInclude] private long sessionStartDateTimeTicksUTC;
+    [JsonInclude] private long appPausedDateTimeTicksUTC;
     [JsonInclude] private long firstAppRunTicksUTC;
-    [JsonInclude] public long LastRewardedVideoAdShownDateTimeTicksUTC { get; private set; }
-    [JsonInclude] public List<string> NewlyCollectedPets { get; } = [];
+    [JsonInclude] private long lastRewardedVideoAdShownDateTimeTicksUTC;
+    [JsonInclude] private readonly List<string> newlyCollectedPets = [];
 
     // The tutorials as older builds kept them; a profile without progress takes them over.
-    [JsonInclude] public bool TutorialStarted { get; }
-    [JsonInclude] public TutorialManager.PlayTutorial PlayTutorial { get; } = TutorialManager.PlayTutorial.Done;
-    [JsonInclude] public TutorialManager.QuestTutorial QuestTutorial { get; } = TutorialManager.QuestTutorial.Done;
-    [JsonInclude] public TutorialManager.CollectionTutorial CollectionTutorial { get; } = TutorialManager.CollectionTutorial.Done;
-    [JsonInclude] public TutorialManager.TowerTutorial TowerTutorial { get; } = TutorialManager.TowerTutorial.Done;
-
-    [JsonInclude]
-    public TutorialManager.ChangeNicknameTutorial ChangeNicknameTutorial { get; } = TutorialManager.ChangeNicknameTutorial.Done;
-
-    [JsonInclude] public TutorialManager.NotEnoughGemsTutorial NotEnoughGemsTutorial { get; } = TutorialManager.NotEnoughGemsTutorial.Done;
-
-    [JsonInclude]
-    public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial { get; } = TutorialManager.NotEnoughCoinsTutorial.Done;
+    [JsonInclude] private readonly bool tutorialStarted = false;
+    [JsonInclude] private readonly TutorialManager.PlayTutorial playTutorial = TutorialManager.PlayTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.QuestTutorial questTutorial = TutorialManager.QuestTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.CollectionTutorial collectionTutorial = TutorialManager.CollectionTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.TowerTutorial towerTutorial = TutorialManager.TowerTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.ChangeNicknameTutorial changeNicknameTutorial = TutorialManager.ChangeNicknameTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.NotEnoughGemsTutorial notEnoughGemsTutorial = TutorialManager.NotEnoughGemsTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.NotEnoughCoinsTutorial notEnoughCoinsTutorial = TutorialManager.NotEnoughCoinsTutorial.Done;
 
     [JsonInclude] private string deviceId = "";
 
@@ -81,7 +72,99 @@ public sealed partial class LocalData
     [JsonInclude] private long passwordResetRequestTicksUTC;
 
     /// <summary>For each group of reminder texts, the one that is next.</summary>
-    [JsonInclude] public List<int> NotificationCycle { get; } = [];
-    [JsonPropertyName("tavernLobbyInfo")] public TavernLobbyInfo LastTavernLobbyInfo { get; } = new();
-    [JsonInclude] public List<IntAndString> LastMatchCapturedPiecesState { get; } = [];
+    [JsonInclude] private readonly List<int> notificationCycle = [];
+    [JsonInclude] private readonly TavernLobbyInfo tavernLobbyInfo = new();
+    [JsonInclude] private readonly List<IntAndString> lastMatchCapturedPiecesState = [];
+
+    /// <summary>The moves that the running online game's replay has recorded, after its id; empty when there is none.</summary>
+    [JsonInclude] private string resumeReplayMoves = "";
+
+    public LastPlayerData LastPlayerData => lastPlayerData;
+
+    public string ResumeMatchData => resumeMatchData;
+
+    public string ResumeReplayMoves => resumeReplayMoves;
+
+    public bool IsInCountryUnderGDPR => isInCountryUnderGDPR;
+
+    public string ThreeLetterGeoLocatedCountryCode => threeLetterGeoLocatedCountryCode;
+
+    public int SelectedAgeGateYear => ageGateYear;
+
+    public bool IsUnderAgeOfConsent => isUnderAgeOfConsent;
+
+    public bool HasCompletedAgeGateAndGdpr => hasCompletedAgeGateAndGdpr;
+
+    public int AiColorIndex => aiColorIndex;
+
+    public int AiDifficultyIndex => aiDifficultyIndex;
+
+    public int AiTimeIndex => aiTimeIndex;
+
+    public int AiHelpIndex => aiHelpIndex;
+
+    /// <summary>The practice setup opens with boosters chosen, once.</summary>
+    public bool CustomGameFlipOnceToAllowBoosters
+    {
+        get => customGameFlipOnceToAllowBoosters;
+        set => Store(ref customGameFlipOnceToAllowBoosters, value);
+    }
+
+    public int FriendColorIndex => friendColorIndex;
+
+    public int FriendWagerIndex => friendWagerIndex;
+
+    public int FriendTimeIndex => friendTimeIndex;
+
+    public string AppClosedDateTimeTicksUTC => appClosedDateTimeTicksUTC;
+
+    public bool WasCaptureMonitorHiddenByUser
+    {
+        get => wasCaptureMonitorHiddenByUser;
+        set => Store(ref wasCaptureMonitorHiddenByUser, value);
+    }
+
+    public bool MirrorPiecesLocalPvpSelected
+    {
+        get => mirrorPiecesLocalPvpSelected;
+        set => Store(ref mirrorPiecesLocalPvpSelected, value);
+    }
+
+    public string LastVersionOfWhatsnewShown => lastVersionOfWhatsnewShown;
+
+    public List<string> NewCollectionPagesIds => newCollectionPageIdStrings;
+
+    public List<string> NewTowerIds => newTowerIds;
+
+    public int SessionID => sessionID;
+
+    public long SessionStartDateTimeTicksUTC => sessionStartDateTimeTicksUTC;
+
+    public long AppPausedDateTimeTicksUTC => appPausedDateTimeTicksUTC;
+
+    public long LastRewardedVideoAdShownDateTimeTicksUTC => lastRewardedVideoAdShownDateTimeTicksUTC;
+
+    public List<string> NewlyCollectedPets => newlyCollectedPets;
+
+    public bool TutorialStarted => tutorialStarted;
+
+    public TutorialManager.PlayTutorial PlayTutorial => playTutorial;
+
+    public TutorialManager.QuestTutorial QuestTutorial => questTutorial;
+
+    public TutorialManager.CollectionTutorial CollectionTutorial => collectionTutorial;
+
+    public TutorialManager.TowerTutorial TowerTutorial => towerTutorial;
+
+    public TutorialManager.ChangeNicknameTutorial ChangeNicknameTutorial => changeNicknameTutorial;
+
+    public TutorialManager.NotEnoughGemsTutorial NotEnoughGemsTutorial => notEnoughGemsTutorial;
+
+    public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial => notEnoughCoinsTutorial;
+
+    public List<int> NotificationCycle => notificationCycle;
+
+    public TavernLobbyInfo LastTavernLobbyInfo => tavernLobbyInfo;
+
+    public List<IntAndString> LastMatchCapturedPiecesState => lastMatchCapturedPiecesState;
 }

@@ -113,7 +113,7 @@ public sealed partial class LocalData : LocalStore
     /// <summary>Forgets what belonged to the account that is being left.</summary>
     public void OnPlayerSwitch()
     {
-        (SessionID, SessionStartDateTimeTicksUTC, AppPausedDateTimeTicksUTC) = (0, 0, 0);
+        (sessionID, sessionStartDateTimeTicksUTC, appPausedDateTimeTicksUTC) = (0, 0, 0);
         ResetResumeMatchData();
         LastTavernLobbyInfo.ResetToDefault();
         TryLoadLeaderboardData(localDataBuildVersionChanged: false);
@@ -141,8 +141,8 @@ public sealed partial class LocalData : LocalStore
 
     public void IncrementSessionID()
     {
-        SessionID = ++Profile.SessionID;
-        SessionStartDateTimeTicksUTC = AppPausedDateTimeTicksUTC = Time.UtcNow.Ticks;
+        sessionID = ++Profile.SessionID;
+        sessionStartDateTimeTicksUTC = appPausedDateTimeTicksUTC = Time.UtcNow.Ticks;
         WriteNow();
     }
 
@@ -152,25 +152,25 @@ public sealed partial class LocalData : LocalStore
         if (SessionID >= Profile.SessionID)
             return;
 
-        SessionID = Profile.SessionID;
+        sessionID = Profile.SessionID;
         WriteNow();
     }
 
     public void SetSessionDataOnAppPaused()
     {
-        AppPausedDateTimeTicksUTC = Time.AwakeUtcNow.Ticks;
+        appPausedDateTimeTicksUTC = Time.AwakeUtcNow.Ticks;
         WriteNow();
     }
 
     public void SetAppClosedDateTimeTicksUTC()
     {
-        AppClosedDateTimeTicksUTC = $"{Time.UtcNow.Ticks}";
+        appClosedDateTimeTicksUTC = $"{Time.UtcNow.Ticks}";
         WriteNow();
     }
 
     public void OnRewardedVideoRewarded()
     {
-        LastRewardedVideoAdShownDateTimeTicksUTC = Time.UtcNow.Ticks;
+        lastRewardedVideoAdShownDateTimeTicksUTC = Time.UtcNow.Ticks;
         WriteNow();
     }
 

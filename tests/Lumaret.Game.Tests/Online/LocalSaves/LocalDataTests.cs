@@ -186,8 +186,8 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal($$$"""
             {"buildVersionCode":0,"lastPlayerData":{"userType":0,"lastUserName":"","lastUserPassword":"","isNewAccount":false,
             "lastUserMusicEnabled":true,"lastUserSoundFxEnabled":true},"resumeMatchData":"","resumeMatchDataFriendScreenDataJson":"",
-            "resumeMatchDataClientMatchTavernInfo":"","resumeReplayMoves":"","privacyAndTermsVersionAccepted":-1,
-            "latestPrivacyAndTermsVersion":-1,"isInCountryUnderGDPR":false,"threeLetterGeoLocatedCountryCode":"",
+            "resumeMatchDataClientMatchTavernInfo":"","privacyAndTermsVersionAccepted":-1,"latestPrivacyAndTermsVersion":-1,
+            "isInCountryUnderGDPR":false,"threeLetterGeoLocatedCountryCode":"",
             "playerSelectedThreeLeterCountryCode":"","acceptedGdpr":true,"personalizedAds":0,"ageGateYear":0,"isUnderAgeOfConsent":false,
             "hasCompletedAgeGateAndGdpr":true,"aiColorIndex":0,"aiDifficultyIndex":0,"aiTimeIndex":0,"aiHelpIndex":0,
             "customGameFlipOnceToAllowBoosters":false,"friendColorIndex":0,"friendWagerIndex":0,"friendTimeIndex":0,
@@ -199,7 +199,8 @@ public sealed class LocalDataTests : IDisposable
             "questTutorial":2,"collectionTutorial":1,"towerTutorial":5,"changeNicknameTutorial":1,"notEnoughGemsTutorial":1,
             "notEnoughCoinsTutorial":1,"deviceId":"","lastMailServerBusyResponseTicksUTC":0,"passwordResetRequestTicksUTC":0,
             "notificationCycle":[],"tavernLobbyInfo":{"timeMinSec":180,"timeMaxSec":600,"ratingMinIndex":2,"ratingMaxIndex":2,
-            "betAmountIndex":0,"incrementIndex":0,"wagerData":{"Amount":0,"Currency":0}},"lastMatchCapturedPiecesState":[]}
+            "betAmountIndex":0,"incrementIndex":0,"wagerData":{"Amount":0,"Currency":0}},"lastMatchCapturedPiecesState":[],
+            "resumeReplayMoves":""}
             """.Replace("\n", ""), json);
     }
 
