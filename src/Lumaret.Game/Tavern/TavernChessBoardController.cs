@@ -52,10 +52,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     public event Action? OnArrowsHide;
 
-    public TavernChessBoardRenderer tavernChessBoardRenderer { get; }
+    public readonly TavernChessBoardRenderer tavernChessBoardRenderer;
 
     /// <summary>The badge that shows the rating of each move; set while the instructor pet is with the player.</summary>
-    public Lumaret.Game.Tavern.TavernInstructorPetHelper? tavernInstructorPetHelper { get; set; }
+    public TavernInstructorPetHelper? tavernInstructorPetHelper;
 
     /// <summary>Copied from the playfield: the engine does nothing while a game is being looked for.</summary>
     public bool IsInMatchmakingState { get; set; } = true;
@@ -66,49 +66,49 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public float OverrideBlunderTreshold { get; set; } = -1;
 
     /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
-    public UIColorizer BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
+    public UIColorizer backgroundProgressColor => evaluationBar.BackgroundProgressColor;
 
     /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
-    public UIColorizer FillProgressColor => evaluationBar.FillProgressColor;
+    public UIColorizer fillProgressColor => evaluationBar.FillProgressColor;
 
     /// <summary>The opponent's share in percent, as "{0}%".</summary>
-    public LocalizationController OponentProgressPercentage => evaluationBar.OpponentProgressPercentage;
+    public LocalizationController oponentProgressPercentage => evaluationBar.OpponentProgressPercentage;
 
     /// <summary>The player's share in percent, as "{0}%".</summary>
-    public LocalizationController PlayerProgressPercentage => evaluationBar.PlayerProgressPercentage;
+    public LocalizationController playerProgressPercentage => evaluationBar.PlayerProgressPercentage;
 
     /// <summary>The position before the held move, which taking it back restores; "" while no move is held.</summary>
-    public string PreBlunderFen => boosters.Held?.preBlunderFen ?? "";
+    public string preBlunderFen => boosters.Held?.preBlunderFen ?? "";
 
     /// <summary>The held move's squares; -1 while no move is held.</summary>
-    public int BlunderFromIndex => boosters.Held?.blunderFromIndex ?? BoardSquares.None;
+    public int blunderFromIndex => boosters.Held?.blunderFromIndex ?? BoardSquares.None;
 
-    public int BlunderToIndex => boosters.Held?.blunderToIndex ?? BoardSquares.None;
+    public int blunderToIndex => boosters.Held?.blunderToIndex ?? BoardSquares.None;
 
     /// <summary>The held move's promotion letter, <see cref="ChessBoardController.NoPromotion"/> for none.</summary>
-    public char BlunderPromotionPiece => boosters.Held?.blunderPromotionPiece ?? NoPromotion;
+    public char blunderPromotionPiece => boosters.Held?.blunderPromotionPiece ?? NoPromotion;
 
     /// <summary>What the held move captured, ' ' for nothing.</summary>
-    public char BlunderCapturePiece => boosters.Held?.blunderCapturePiece ?? Piece.None;
+    public char blunderCapturePiece => boosters.Held?.blunderCapturePiece ?? Piece.None;
 
-    public bool IsEvaluateShowing => evaluation.IsShowing;
+    public bool isEvaluateShowing => evaluation.IsShowing;
 
     /// <summary>The button whose bar shows the running evaluation; none while no evaluation runs.</summary>
-    public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
+    public BoosterButtonController? evaluateButton => evaluation.EvaluateButton;
 
     /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
-    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+    public int evaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
 
     /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
-    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
+    public DateTime evaluationStarted => evaluation.EvaluationStarted;
 
     /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
     public char LastPlayerWhereMovesWereCalculated => boosters.AnalysedSide ?? 'n';
 
-    public bool IsHintShowing => boosters.Arrows.Count > 0;
+    public bool isHintShowing => boosters.Arrows.Count > 0;
 
     /// <summary>A weak move waits for the player's choice.</summary>
-    public bool BlunderDetected => boosters.Held is { IsWeak: true };
+    public bool blunderDetected => boosters.Held is { IsWeak: true };
 
     /// <summary>A move of the player's is shown and not yet sent: it waits for its rating or for the player's choice.</summary>
     public bool IsMoveHeld => boosters.Held is not null;
@@ -141,7 +141,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     /// <summary>A hint that is being worked out counts as asked for, so a second click pays nothing.</summary>
     public bool CanCalculateHint() =>
-        IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !IsHintShowing && boosters.OwedHint is null && !BlunderDetected;
+        IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !isHintShowing && boosters.OwedHint is null && !blunderDetected;
 
     /// <summary>Whether the side to move is another than the one whose turn was last analysed, or none was.</summary>
     public bool CanCalculateMoves() => boosters.AnalysedSide != Chessboard.ActiveColor;
@@ -231,7 +231,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        if (BlunderDetected)
+        if (blunderDetected)
             SetPremoveIndices(BoardSquares.None, BoardSquares.None);
         else
             base.OnPlayerPremove(fromBoardIndex, toBoardIndex, promotionPiece);
@@ -253,7 +253,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>The player keeps the held move: it is sent.</summary>
     public void IgnoreBlunder()
     {
-        if (BlunderDetected)
+        if (blunderDetected)
             ReleaseHeldMove();
     }
 
@@ -267,7 +267,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     // The task queue reports on the position it was asked about: the player's own turn, once per turn.
     private void AnalyseTurnIfDue()
     {
-        if (!CanCalculateMoves() || BlunderDetected)
+        if (!CanCalculateMoves() || blunderDetected)
             return;
 
         boosters.AnalysedSide = Chessboard.ActiveColor;
@@ -285,7 +285,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         DrawHintArrowsForMoves(moves);
 
         // A hint is paid for only when it shows.
-        if (IsHintShowing)
+        if (isHintShowing)
             onSuccess();
     }
 

@@ -223,7 +223,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void BlunderButtonAcceptClicked()
     {
-        if (!tavernChessBoardController.BlunderDetected)
+        if (!tavernChessBoardController.blunderDetected)
             return;
 
         CurrencyManager.Instance.TryBuy(1, Currency.ShieldBooster, OnPaid, _ => OpenShop(Screen.BuyShield), CurrencySpendSource.TavernBooster);
@@ -243,7 +243,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void BlunderButtonIgnoreClicked()
     {
-        if (!tavernChessBoardController.BlunderDetected)
+        if (!tavernChessBoardController.blunderDetected)
             return;
 
         LogShieldWeakMovePopup(false);
@@ -253,7 +253,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void EvaluateButtonClicked()
     {
-        if (tavernChessBoardController.IsEvaluateShowing || playerEvaluateChargesLeft <= 0 || !MatchStarted)
+        if (tavernChessBoardController.isEvaluateShowing || playerEvaluateChargesLeft <= 0 || !MatchStarted)
             return;
 
         CurrencyManager.Instance.TryBuy(
