@@ -223,7 +223,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void BlunderButtonAcceptClicked()
     {
-        if (!tavernChessBoardController.blunderDetected)
+        if (!tavernChessBoardController.BlunderDetected)
             return;
 
         CurrencyManager.Instance.TryBuy(1, Currency.ShieldBooster, OnPaid, _ => OpenShop(Screen.BuyShield), CurrencySpendSource.TavernBooster);
@@ -243,7 +243,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void BlunderButtonIgnoreClicked()
     {
-        if (!tavernChessBoardController.blunderDetected)
+        if (!tavernChessBoardController.BlunderDetected)
             return;
 
         LogShieldWeakMovePopup(false);

@@ -57,7 +57,7 @@ public sealed class TavernBoosterJourneys : MatchJourney
         EndEvaluation(table);
         var hints = Owned(white, Currency.Hint);
         white.Click(white.Tavern().boosterHintButton.Button);
-        white.StepUntil(() => white.Tavern().tavernChessBoardController.isHintShowing);
+        white.StepUntil(() => white.Tavern().tavernChessBoardController.IsHintShowing);
 
         Assert.Equal(hints - 1, Owned(white, Currency.Hint));
         Assert.Equal(0xD8, white.Run(() => white.Tavern().BoosterByteSent));
@@ -194,10 +194,10 @@ public sealed class TavernBoosterJourneys : MatchJourney
         {
             black.Tavern().BlunderButtonAcceptClicked();
             black.Tavern().HintButtonClicked();
-            Assert.False(black.Tavern().tavernChessBoardController.isHintShowing);
+            Assert.False(black.Tavern().tavernChessBoardController.IsHintShowing);
             black.Tavern().HintButtonClicked();
         });
-        black.StepUntil(() => black.Tavern().tavernChessBoardController.isHintShowing);
+        black.StepUntil(() => black.Tavern().tavernChessBoardController.IsHintShowing);
         black.Step();
 
         Assert.Equal(hints - 1, Owned(black, Currency.Hint));
@@ -219,7 +219,7 @@ public sealed class TavernBoosterJourneys : MatchJourney
 
         Assert.Equal(ownsHints ? Screen.Match : Screen.BuyHints, black.CurrentScreen());
         Assert.Equal((hints, 3, false), black.Run(() =>
-            (Owned(black, Currency.Hint), black.Tavern().PlayerChargesLeft.Hint, black.Tavern().tavernChessBoardController.isHintShowing)));
+            (Owned(black, Currency.Hint), black.Tavern().PlayerChargesLeft.Hint, black.Tavern().tavernChessBoardController.IsHintShowing)));
     }
 
     [Fact]

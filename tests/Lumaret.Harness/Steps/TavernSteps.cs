@@ -100,8 +100,8 @@ public static class TavernSteps
         if (game.Board() is not Lumaret.Game.Tavern.TavernChessBoardController board)
             return game;
 
-        game.StepUntil(() => !board.IsMoveHeld || board.blunderDetected, text: "the shield rates the move");
-        if (board.blunderDetected)
+        game.StepUntil(() => !board.IsMoveHeld || board.BlunderDetected, text: "the shield rates the move");
+        if (board.BlunderDetected)
             game.Click(game.Match().TavernPlayfield.boosterShieldIgnoreButton);
         return game;
     }
