@@ -24,12 +24,62 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>How long a bought evaluation shows for at least.</summary>
     public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
+    private const char NoSide = 'n';
+
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
+
+    /// <summary>Raised when the shield holds a weak move; the player answers with <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public Action? ShowBlunderProtectionPanel;
+
+    /// <summary>The badge that shows the rating of each move; set while the instructor pet is with the player.</summary>
+    public TavernInstructorPetHelper? tavernInstructorPetHelper;
+
+    /// <summary>Copied from the playfield: the engine does nothing while a game is being looked for.</summary>
+    public bool IsInMatchmakingState = true;
+
+    /// <summary>The answer "take it back" to a held weak move; every match sets it to <see cref="UndoBlunderMove"/>.</summary>
+    public Action? OnAcceptBlunderShieldClicked;
+
+    /// <summary>The answer "keep it" to a held weak move; every match sets it to <see cref="IgnoreBlunder"/>.</summary>
+    public Action? OnIgnoreBlunderShieldClicked;
+
+    public Action? OnArrowsShow;
+
+    public Action? OnArrowsHide;
+
+    /// <summary>The position before the held move, which taking it back restores.</summary>
+    private string preBlunderFen = "";
+
+    private int blunderFromIndex = BoardSquares.None;
+    private int blunderToIndex = BoardSquares.None;
+
+    /// <summary>The held move's promotion letter, <see cref="ChessBoardController.NoPromotion"/> for none.</summary>
+    private char blunderPromotionPiece = NoPromotion;
+
+    /// <summary>What the held move captured, ' ' for nothing.</summary>
+    private char blunderCapturePiece = Piece.None;
+
+    public readonly TavernChessBoardRenderer tavernChessBoardRenderer;
+
+    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
+    private char LastPlayerWhereMovesWereCalculated = NoSide;
+
+    /// <summary>A weak move waits for the player's choice.</summary>
+    private bool blunderDetected;
+
+    private bool isHintShowing;
+
     private readonly EvaluationBooster evaluation;
     private readonly EvaluationBar evaluationBar;
 
-    /// <summary>What the boosters of the game in hand are doing; every match starts a new one.</summary>
-    private BoosterState boosters = new();
+    /// <summary>The position after the move that is shown and not yet sent; none while no move is held.</summary>
+    private string? heldFenAfter;
+
+    /// <summary>Called when the hint that the player paid for is drawn.</summary>
+    private Action? owedHint;
+
+    /// <summary>The moves that have an arrow, best first.</summary>
+    private IReadOnlyList<MoveWithScore> hintArrows = [];
 
     public TavernChessBoardController(EvaluationBar evaluationBar)
         : base(new TavernChessBoardRenderer())
@@ -39,82 +89,44 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         this.With(tavernBoosterHelper);
     }
 
-    /// <summary>A weak move is held; the player answers with <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
-    public event Action? ShowBlunderProtectionPanel;
-
-    /// <summary>The answer "take it back" to a held weak move; every match sets it to <see cref="UndoBlunderMove"/>.</summary>
-    public Action? OnAcceptBlunderShieldClicked { get; set; }
-
-    /// <summary>The answer "keep it" to a held weak move; every match sets it to <see cref="IgnoreBlunder"/>.</summary>
-    public Action? OnIgnoreBlunderShieldClicked { get; set; }
-
-    public event Action? OnArrowsShow;
-
-    public event Action? OnArrowsHide;
-
-    public TavernChessBoardRenderer tavernChessBoardRenderer { get; }
-
-    /// <summary>The badge that shows the rating of each move; set while the instructor pet is with the player.</summary>
-    public Lumaret.Game.Tavern.TavernInstructorPetHelper? tavernInstructorPetHelper { get; set; }
-
-    /// <summary>Copied from the playfield: the engine does nothing while a game is being looked for.</summary>
-    public bool IsInMatchmakingState { get; set; } = true;
-
     public bool BlunderShieldActive { get; set; } = true;
 
     /// <summary>Kept for boards that hold a level's own limit; a tavern match always holds back at <see cref="BLUNDER_TRESHOLD"/>.</summary>
     public float OverrideBlunderTreshold { get; set; } = -1;
 
     /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
-    public UIColorizer BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
+    public UIColorizer backgroundProgressColor => evaluationBar.BackgroundProgressColor;
 
     /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
-    public UIColorizer FillProgressColor => evaluationBar.FillProgressColor;
+    public UIColorizer fillProgressColor => evaluationBar.FillProgressColor;
 
     /// <summary>The opponent's share in percent, as "{0}%".</summary>
-    public LocalizationController OponentProgressPercentage => evaluationBar.OpponentProgressPercentage;
+    public LocalizationController oponentProgressPercentage => evaluationBar.OpponentProgressPercentage;
 
     /// <summary>The player's share in percent, as "{0}%".</summary>
-    public LocalizationController PlayerProgressPercentage => evaluationBar.PlayerProgressPercentage;
+    public LocalizationController playerProgressPercentage => evaluationBar.PlayerProgressPercentage;
 
-    /// <summary>The position before the held move, which taking it back restores; "" while no move is held.</summary>
-    public string PreBlunderFen => boosters.Held?.preBlunderFen ?? "";
-
-    /// <summary>The held move's squares; -1 while no move is held.</summary>
-    public int BlunderFromIndex => boosters.Held?.blunderFromIndex ?? BoardSquares.None;
-
-    public int BlunderToIndex => boosters.Held?.blunderToIndex ?? BoardSquares.None;
-
-    /// <summary>The held move's promotion letter, <see cref="ChessBoardController.NoPromotion"/> for none.</summary>
-    public char BlunderPromotionPiece => boosters.Held?.blunderPromotionPiece ?? NoPromotion;
-
-    /// <summary>What the held move captured, ' ' for nothing.</summary>
-    public char BlunderCapturePiece => boosters.Held?.blunderCapturePiece ?? Piece.None;
-
-    public bool IsEvaluateShowing => evaluation.IsShowing;
+    public bool isEvaluateShowing => evaluation.IsShowing;
 
     /// <summary>The button whose bar shows the running evaluation; none while no evaluation runs.</summary>
-    public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
+    public BoosterButtonController? evaluateButton => evaluation.EvaluateButton;
 
     /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
-    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+    public int evaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
 
     /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
-    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
+    public DateTime evaluationStarted => evaluation.EvaluationStarted;
 
-    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
-    public char LastPlayerWhereMovesWereCalculated => boosters.AnalysedSide ?? 'n';
-
-    public bool IsHintShowing => boosters.Arrows.Count > 0;
+    public bool IsHintShowing => isHintShowing;
 
     /// <summary>A weak move waits for the player's choice.</summary>
-    public bool BlunderDetected => boosters.Held is { IsWeak: true };
+    public bool BlunderDetected => blunderDetected;
 
     /// <summary>A move of the player's is shown and not yet sent: it waits for its rating or for the player's choice.</summary>
-    public bool IsMoveHeld => boosters.Held is not null;
+    public bool IsMoveHeld => heldFenAfter is not null;
 
     /// <summary>The moves that have an arrow, best first.</summary>
-    public IReadOnlyList<MoveWithScore> HintArrowsShowing => boosters.Arrows;
+    public IReadOnlyList<MoveWithScore> HintArrowsShowing => hintArrows;
 
     public override void Initialize()
     {
@@ -130,9 +142,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     {
         tavernBoosterHelper.Init();
         evaluation.Stop();
-        boosters = new BoosterState();
         (BlunderShieldActive, IsInMatchmakingState) = (true, true);
+        (LastPlayerWhereMovesWereCalculated, owedHint) = (NoSide, null);
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
+        (blunderDetected, heldFenAfter) = (false, null);
         DestroyArrows();
     }
 
@@ -141,10 +154,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     /// <summary>A hint that is being worked out counts as asked for, so a second click pays nothing.</summary>
     public bool CanCalculateHint() =>
-        IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !IsHintShowing && boosters.OwedHint is null && !BlunderDetected;
+        IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !isHintShowing && owedHint is null && !blunderDetected;
 
     /// <summary>Whether the side to move is another than the one whose turn was last analysed, or none was.</summary>
-    public bool CanCalculateMoves() => boosters.AnalysedSide != Chessboard.ActiveColor;
+    public bool CanCalculateMoves() => LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
     /// <summary>Draws the best moves as soon as they are known; if the player moves before that, the hint is lost.</summary>
     public void CalculateHint(Action onSuccess)
@@ -153,7 +166,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return;
 
         AnalyseTurnIfDue();
-        boosters.OwedHint = onSuccess;
+        owedHint = onSuccess;
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
@@ -166,11 +179,12 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// </summary>
     public void DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
     {
-        boosters.Arrows = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
-        if (boosters.Arrows.Count == 0)
+        hintArrows = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
+        if (hintArrows.Count == 0)
             return;
 
-        HintArrows.Draw(ChessBoardRenderer, boosters.Arrows);
+        HintArrows.Draw(ChessBoardRenderer, hintArrows);
+        isHintShowing = true;
         OnArrowsShow?.Invoke();
     }
 
@@ -181,7 +195,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     public void DestroyArrows()
     {
-        boosters.Arrows = [];
+        (isHintShowing, hintArrows) = (false, []);
         OnArrowsHide?.Invoke();
         ChessBoardRenderer.RemoveAllArrows();
     }
@@ -201,18 +215,15 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return null;
 
         DestroyArrows();
-        boosters.OwedHint = null;
+        owedHint = null;
         var fenAfter = Chessboard.ToFEN();
         if (isHeld)
         {
-            boosters.Held = new HeldMove(fenBefore, fenAfter)
-            {
-                blunderFromIndex = fromBoardIndex,
-                blunderToIndex = toBoardIndex,
-                blunderPromotionPiece = promotionPiece,
-                blunderCapturePiece = played.Value.PieceCaptured,
-            };
+            (preBlunderFen, heldFenAfter, blunderDetected) = (fenBefore, fenAfter, false);
+            (blunderFromIndex, blunderToIndex, blunderPromotionPiece) = (fromBoardIndex, toBoardIndex, promotionPiece);
+            blunderCapturePiece = played.Value.PieceCaptured;
         }
+
         if (IsGameOver)
         {
             ReleaseHeldMove();
@@ -231,7 +242,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        if (BlunderDetected)
+        if (blunderDetected)
             SetPremoveIndices(BoardSquares.None, BoardSquares.None);
         else
             base.OnPlayerPremove(fromBoardIndex, toBoardIndex, promotionPiece);
@@ -240,20 +251,20 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>The player takes the held move back: it is never sent, and the turn is analysed again.</summary>
     public void UndoBlunderMove()
     {
-        if (boosters.Held is not { IsWeak: true } held)
+        if (!blunderDetected)
             return;
 
-        boosters.Held = null;
+        (heldFenAfter, blunderDetected) = (null, false);
         ForgetLocalMove();
-        ResetBoard(held.preBlunderFen);
+        ResetBoard(preBlunderFen);
         RedrawBoard();
-        boosters.AnalysedSide = null;
+        LastPlayerWhereMovesWereCalculated = NoSide;
     }
 
     /// <summary>The player keeps the held move: it is sent.</summary>
     public void IgnoreBlunder()
     {
-        if (BlunderDetected)
+        if (blunderDetected)
             ReleaseHeldMove();
     }
 
@@ -267,10 +278,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     // The task queue reports on the position it was asked about: the player's own turn, once per turn.
     private void AnalyseTurnIfDue()
     {
-        if (!CanCalculateMoves() || BlunderDetected)
+        if (!CanCalculateMoves() || blunderDetected)
             return;
 
-        boosters.AnalysedSide = Chessboard.ActiveColor;
+        LastPlayerWhereMovesWereCalculated = Chessboard.ActiveColor;
         if (IsPlayerTurn())
             tavernBoosterHelper.StartTask(
                 Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, EvaluateCurrentBoardIfPossible);
@@ -278,24 +289,24 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (boosters.OwedHint is not { } onSuccess || tavernBoosterHelper.PrePlayerFen != Chessboard.ToFEN() || IsGameOver)
+        if (owedHint is not { } onSuccess || tavernBoosterHelper.PrePlayerFen != Chessboard.ToFEN() || IsGameOver)
             return;
 
-        boosters.OwedHint = null;
+        owedHint = null;
         DrawHintArrowsForMoves(moves);
 
         // A hint is paid for only when it shows.
-        if (IsHintShowing)
+        if (isHintShowing)
             onSuccess();
     }
 
     private void OnMoveRated(string fen, float loss)
     {
-        if (boosters.Held is { } held && held.FenAfter == fen)
+        if (heldFenAfter == fen)
         {
             if (loss > BLUNDER_TRESHOLD && !IsGameOver)
             {
-                held.IsWeak = true;
+                blunderDetected = true;
                 DeselectPiece();
                 ShowBlunderProtectionPanel?.Invoke();
             }
@@ -310,46 +321,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     private void ReleaseHeldMove(string? fen = null)
     {
-        if (boosters.Held is not { } held || (fen is not null && held.FenAfter != fen))
+        if (heldFenAfter is null || (fen is not null && heldFenAfter != fen))
             return;
 
-        boosters.Held = null;
-        SendLocalMove(held.blunderFromIndex, held.blunderToIndex, held.blunderPromotionPiece, held.blunderCapturePiece);
-    }
-
-    /// <summary>A move that is shown and not yet sent.</summary>
-    private sealed class HeldMove(string fenBefore, string fenAfter)
-    {
-        /// <summary>The position before the move, which taking it back restores.</summary>
-        public string preBlunderFen { get; } = fenBefore;
-
-        public string FenAfter { get; } = fenAfter;
-
-        public required int blunderFromIndex { get; init; }
-
-        public required int blunderToIndex { get; init; }
-
-        /// <summary>The promotion letter, or <see cref="ChessBoardController.NoPromotion"/>.</summary>
-        public required char blunderPromotionPiece { get; init; }
-
-        /// <summary>The letter of what the move captured, or ' ' for nothing.</summary>
-        public required char blunderCapturePiece { get; init; }
-
-        /// <summary>Rated as a blunder: it waits for the player's choice.</summary>
-        public bool IsWeak { get; set; }
-    }
-
-    private sealed class BoosterState
-    {
-        /// <summary>The side whose turn was last analysed; none since the position was last changed by hand.</summary>
-        public char? AnalysedSide { get; set; }
-
-        /// <summary>Called when the hint that the player paid for is drawn.</summary>
-        public Action? OwedHint { get; set; }
-
-        /// <summary>The moves that have an arrow, best first.</summary>
-        public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
-
-        public HeldMove? Held { get; set; }
+        (heldFenAfter, blunderDetected) = (null, false);
+        SendLocalMove(blunderFromIndex, blunderToIndex, blunderPromotionPiece, blunderCapturePiece);
     }
 }

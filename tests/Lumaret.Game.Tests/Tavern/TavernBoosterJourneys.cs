@@ -296,10 +296,10 @@ public sealed class TavernBoosterJourneys : MatchJourney
     {
         var white = table.White;
         white.Advance(16);
-        for (var pair = 0; pair < 3 && white.Run(() => white.Tavern().tavernChessBoardController.IsEvaluateShowing); pair++)
+        for (var pair = 0; pair < 3 && white.Run(() => white.Tavern().tavernChessBoardController.isEvaluateShowing); pair++)
             table.Play(quietMoves.Dequeue());
 
-        white.StepUntil(() => !white.Tavern().tavernChessBoardController.IsEvaluateShowing);
+        white.StepUntil(() => !white.Tavern().tavernChessBoardController.isEvaluateShowing);
         white.StepUntil(white.Board().IsPlayerTurn);
     }
 

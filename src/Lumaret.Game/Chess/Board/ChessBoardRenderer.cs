@@ -11,7 +11,6 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     private readonly Box[] premoveIndicators = CreateMarkPair();
     private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Hidden();
     private readonly SceneObject arrowsHolder = new("Arrows");
-    private readonly List<ChessDirectionArrow> arrows = [];
     private int[]? premoveBoardIndices;
     private int selectedPieceBoardIndex = BoardSquares.None;
     private bool showValidMovesAndPremoves;
@@ -39,7 +38,8 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
     public Graphic SelectedPieceIndicator => selectedPieceIndicator;
 
-    public IReadOnlyList<ChessDirectionArrow> ArrowInstances => arrows;
+    /// <summary>The arrows drawn, in the order they were laid.</summary>
+    public List<ChessDirectionArrow> ArrowInstances { get; } = [];
 
     /// <summary>Makes each arrow that a move is shown with.</summary>
     public Func<ChessDirectionArrow> ArrowPrefab { get; } = static () => new ChessDirectionArrow();
@@ -187,14 +187,14 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     {
         var arrow = arrowsHolder.AddChild(hintArrow ? HintArrowPrefab() : ArrowPrefab());
         arrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
-        arrows.Add(arrow);
+        ArrowInstances.Add(arrow);
         return arrow;
     }
 
     public void RemoveAllArrows()
     {
         arrowsHolder.DestroyChildren();
-        arrows.Clear();
+        ArrowInstances.Clear();
     }
 
     private void ForgetInput()

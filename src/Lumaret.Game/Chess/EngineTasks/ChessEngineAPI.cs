@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Chess.EngineTasks;
 
 /// <summary>An engine on the current run's clock and chance. Create it on the main thread; any one thread may then use it.</summary>
-public sealed class ChessEngineAPI : Engine
+public sealed class ChessEngineAPI : Engine, IDisposable
 {
     private readonly CancellationTokenSource release = new();
 
@@ -17,4 +17,7 @@ public sealed class ChessEngineAPI : Engine
 
     /// <summary>Releases the engine: a search still running on a worker ends instead of thinking on for nobody.</summary>
     public void OnDestroy() => release.Cancel();
+
+    /// <summary>Releases the engine as <see cref="OnDestroy"/> does, for a wrapper that is discarded.</summary>
+    public void Dispose() => OnDestroy();
 }

@@ -175,7 +175,16 @@ public sealed class ChessEngineThread : IDisposable
     }
 
     /// <summary>A coordinate move and its score for the side to move, <see cref="Engine.UnitsPerPawn"/> to a pawn.</summary>
-    public readonly record struct MoveWithScore(string move, float score);
+    public readonly record struct MoveWithScore
+    {
+        /// <summary>The move in coordinates, such as "e7e8q".</summary>
+        public readonly string move;
+
+        /// <summary>The score for the side to move of the searched position.</summary>
+        public readonly float score;
+
+        public MoveWithScore(string move, float score) => (this.move, this.score) = (move, score);
+    }
 
     private sealed record Request(MoveRequest Move, ChessBoard Board, bool NoSleep, long StartTimestamp)
     {

@@ -11,20 +11,21 @@ public class NetworkChessBoardController : ChessBoardController
     /// <summary>Both squares of the move that, sent, takes the premove back.</summary>
     private const int WithdrawalSquare = 0;
 
-    private int opponentLastMoveIndex = NoMove;
-    private int playerLastLocalMoveIndex = NoMove;
-    private MoveData? premoveCache;
-    private (MoveData Move, char PieceCaptured)? unconfirmedMove;
-    private bool hasFinalPosition;
-
     /// <summary>The position this board last settled on: after the player's own move, or the server's that it took; "" at a new match.</summary>
     private string lastBoardFEN = "";
 
     /// <summary>The server's position as last read.</summary>
     private string lastServerBoardFEN = "";
 
+    private int opponentLastMoveIndex = NoMove;
+    private int playerLastLocalMoveIndex = NoMove;
+    private MoveData? premoveCache;
+
     /// <summary>The player's last move, as played here or as the server confirmed or played it; none at a new match.</summary>
     private MoveData? lastLocalPlayerMove;
+
+    private (MoveData Move, char PieceCaptured)? unconfirmedMove;
+    private bool hasFinalPosition;
 
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
@@ -189,7 +190,7 @@ public class NetworkChessBoardController : ChessBoardController
             return false;
 
         premoveCache = null;
-        Client.SetMatchMove(premove.FromBoardIndex, premove.ToBoardIndex, premove.PromotionPiece);
+        Client.SetMatchMove(premove.fromBoardIndex, premove.toBoardIndex, premove.promotionPiece);
         return true;
     }
 
@@ -204,7 +205,7 @@ public class NetworkChessBoardController : ChessBoardController
 
     private PlayedMove? Play(MoveData move, bool send)
     {
-        var (from, to, promotion) = move;
+        var (from, to, promotion) = (move.fromBoardIndex, move.toBoardIndex, move.promotionPiece);
         if (PlayOnRulesBoard(from, to, promotion) is not { } played)
             return null;
 
@@ -307,8 +308,18 @@ public class NetworkChessBoardController : ChessBoardController
     }
 
     /// <summary>A move or a premove as it is sent.</summary>
-    public readonly record struct MoveData(int FromBoardIndex, int ToBoardIndex, char PromotionPiece)
+    public readonly record struct MoveData
     {
-        public bool Equals(ClientMove move) => this == new MoveData(move.from, move.to, move.promotion);
+        public readonly int fromBoardIndex;
+        public readonly int toBoardIndex;
+
+        /// <summary>The promotion letter, or <see cref="ChessBoardController.NoPromotion"/>.</summary>
+        public readonly char promotionPiece;
+
+        public MoveData(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+            (this.fromBoardIndex, this.toBoardIndex, this.promotionPiece) = (fromBoardIndex, toBoardIndex, promotionPiece);
+
+        /// <summary>Whether the server's move has this move's squares and promotion.</summary>
+        public bool Equals(ClientMove move) => fromBoardIndex == move.from && toBoardIndex == move.to && promotionPiece == move.promotion;
     }
 }

@@ -6,9 +6,14 @@ public sealed class ChessEngineThreadTests : IDisposable
 
     private readonly World world = new();
     private readonly ChessBoard board = new();
+    private readonly GameDriver game;
     private readonly ChessEngineThread worker;
 
-    public ChessEngineThreadTests() => worker = world.StartEmpty().Run(() => new ChessEngineThread(OpeningBook.BuiltIn, 10));
+    public ChessEngineThreadTests()
+    {
+        game = world.StartEmpty();
+        worker = game.Run(() => new ChessEngineThread(OpeningBook.BuiltIn, 10));
+    }
 
     private (bool Calculating, bool Ready) Flags => (worker.CalculatingMove, worker.MoveReady);
 
@@ -65,5 +70,24 @@ public sealed class ChessEngineThreadTests : IDisposable
 
         Assert.Equal([move, ""], moves);
         Assert.Equal([new(move, score), new("", 0)], scored);
+    }
+
+    [Fact]
+    public async Task ADiscardedEngineEndsTheSearchItIsRunning()
+    {
+        var engine = game.Run(() => new ChessEngineAPI(8, 10, []));
+        const string fen = "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1";
+        var search = Task.Run(
+            () => engine.GenerateMoves(fen, 600_000, 600_001, Engine.FullStrengthElo, false, cancellation: engine.Released),
+            TestContext.Current.CancellationToken);
+        await Task.Delay(50, TestContext.Current.CancellationToken);
+
+        using (engine)
+        {
+        }
+
+        var ended = await Task.WhenAny(search, Task.Delay(TimeSpan.FromSeconds(3), TestContext.Current.CancellationToken));
+        Assert.Same(search, ended);
+        Assert.True(await search > 0);
     }
 }
