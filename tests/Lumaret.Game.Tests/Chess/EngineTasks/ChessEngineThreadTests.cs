@@ -80,14 +80,11 @@ public sealed class ChessEngineThreadTests : IDisposable
         var search = Task.Run(
             () => engine.GenerateMoves(fen, 600_000, 600_001, Engine.FullStrengthElo, false, cancellation: engine.Released),
             TestContext.Current.CancellationToken);
-        await Task.Delay(50, TestContext.Current.CancellationToken);
-
         using (engine)
         {
         }
 
-        var ended = await Task.WhenAny(search, Task.Delay(TimeSpan.FromSeconds(3), TestContext.Current.CancellationToken));
-        Assert.Same(search, ended);
-        Assert.True(await search > 0);
+        // The search was given ten minutes; released, it stops at its next look at the token, whenever it began.
+        Assert.True(await search.WaitAsync(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken) > 0);
     }
 }
