@@ -278,7 +278,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (boosters.OwedHint is not { } onSuccess || tavernBoosterHelper.PrePlayerFen != Chessboard.ToFEN() || IsGameOver)
+        if (boosters.OwedHint is not { } onSuccess || tavernBoosterHelper.prePlayerFen != Chessboard.ToFEN() || IsGameOver)
             return;
 
         boosters.OwedHint = null;
