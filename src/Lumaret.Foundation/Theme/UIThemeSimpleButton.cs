@@ -26,6 +26,10 @@ public sealed class UIThemeSimpleButton : UITheme
     {
         duration = ScaleDuration;
         scaleMultiplier = ScaleMultiplier;
-        easingFunction = (isPressed ? ScalePress : ScaleRelease).Function;
+        easingFunction = FunctionOf(isPressed ? ScalePress : ScaleRelease);
     }
+
+    // Read at every press, so that a theme changed since follows its present values.
+    private static Easing.EasingFunction FunctionOf(EasingCurveData data) =>
+        data.Ease == Easing.Ease.Curve && data.Curve is { } curve ? curve.Evaluate : Easing.Function(data.Ease);
 }
