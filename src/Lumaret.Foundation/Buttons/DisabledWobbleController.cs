@@ -7,26 +7,26 @@ public sealed class DisabledWobbleController : Component
 
     private Tween? buttonPulseTween;
 
-    public RectTransform? ButtonBackground { get; set; }
+    public RectTransform? buttonBackground;
 
     /// <summary>Ends at 0, so that the background comes back to its scale.</summary>
-    public Curve ButtonPulseAnimationCurve { get; set; } = ThereAndBack;
+    public Curve buttonPulseAnimationCurve = ThereAndBack;
 
-    public float ButtonPulseAnimationDuration { get; set; } = 0.35f;
+    public float buttonPulseAnimationDuration = 0.35f;
 
     /// <summary>What is added to the scale where the curve is 1.</summary>
-    public float ButtonPulseScaleMultiplier { get; set; } = 0.08f;
+    public float buttonPulseScaleMultiplier = 0.08f;
 
     /// <summary>Starts one pulse, from the scale the background has now; a pulse that still runs is stopped first.</summary>
     public void StartWobble()
     {
         StopWobble();
-        if (ButtonBackground is null)
+        if (buttonBackground is null)
             return;
 
-        buttonPulseTween = ButtonBackground
-            .TweenProperty(Tween.Property.LocalScaleUniform, ButtonPulseScaleMultiplier, ButtonPulseAnimationDuration)
-            .SetEase(ButtonPulseAnimationCurve)
+        buttonPulseTween = buttonBackground
+            .TweenProperty(Tween.Property.LocalScaleUniform, buttonPulseScaleMultiplier, buttonPulseAnimationDuration)
+            .SetEase(buttonPulseAnimationCurve)
             .OnEnd(EndWobble)
             .Play();
     }
