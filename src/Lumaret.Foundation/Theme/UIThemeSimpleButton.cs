@@ -29,7 +29,7 @@ public sealed class UIThemeSimpleButton : UITheme
         easingFunction = FunctionOf(isPressed ? ScalePress : ScaleRelease);
     }
 
-    // Read at every press, so that a theme changed since follows its present values.
+    // Worked out at every press from the values the data holds, so that a copy with another ease or curve eases by them.
     private static Easing.EasingFunction FunctionOf(EasingCurveData data) =>
         data.Ease == Easing.Ease.Curve && data.Curve is { } curve ? curve.Evaluate : Easing.Function(data.Ease);
 }
