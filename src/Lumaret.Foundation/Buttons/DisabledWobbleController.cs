@@ -5,37 +5,17 @@ public sealed class DisabledWobbleController : Component
 {
     private static readonly Curve ThereAndBack = Curve.Smooth((0, 0), (0.25f, 1), (0.55f, -0.5f), (0.8f, 0.2f), (1, 0));
 
-    private RectTransform? buttonBackground;
-    private Curve buttonPulseAnimationCurve = ThereAndBack;
-    private float buttonPulseAnimationDuration = 0.35f;
-    private float buttonPulseScaleMultiplier = 0.08f;
     private Tween? buttonPulseTween;
 
-    public RectTransform? ButtonBackground
-    {
-        get => buttonBackground;
-        set => buttonBackground = value;
-    }
+    public RectTransform? buttonBackground;
 
     /// <summary>Ends at 0, so that the background comes back to its scale.</summary>
-    public Curve ButtonPulseAnimationCurve
-    {
-        get => buttonPulseAnimationCurve;
-        set => buttonPulseAnimationCurve = value;
-    }
+    public Curve buttonPulseAnimationCurve = ThereAndBack;
 
-    public float ButtonPulseAnimationDuration
-    {
-        get => buttonPulseAnimationDuration;
-        set => buttonPulseAnimationDuration = value;
-    }
+    public float buttonPulseAnimationDuration = 0.35f;
 
     /// <summary>What is added to the scale where the curve is 1.</summary>
-    public float ButtonPulseScaleMultiplier
-    {
-        get => buttonPulseScaleMultiplier;
-        set => buttonPulseScaleMultiplier = value;
-    }
+    public float buttonPulseScaleMultiplier = 0.08f;
 
     /// <summary>Starts one pulse, from the scale the background has now; a pulse that still runs is stopped first.</summary>
     public void StartWobble()

@@ -26,6 +26,10 @@ public sealed class UIThemeSimpleButton : UITheme
     {
         duration = ScaleDuration;
         scaleMultiplier = ScaleMultiplier;
-        easingFunction = (isPressed ? ScalePress : ScaleRelease).Function;
+        easingFunction = FunctionOf(isPressed ? ScalePress : ScaleRelease);
     }
+
+    // Worked out at every press from the values the data holds, so that a copy with another ease or curve eases by them.
+    private static Easing.EasingFunction FunctionOf(EasingCurveData data) =>
+        data.Ease == Easing.Ease.Curve && data.Curve is { } curve ? curve.Evaluate : Easing.Function(data.Ease);
 }

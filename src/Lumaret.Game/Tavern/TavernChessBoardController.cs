@@ -289,7 +289,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (owedHint is not { } onSuccess || tavernBoosterHelper.PrePlayerFen != Chessboard.ToFEN() || IsGameOver)
+        if (owedHint is not { } onSuccess || tavernBoosterHelper.prePlayerFen != Chessboard.ToFEN() || IsGameOver)
             return;
 
         owedHint = null;

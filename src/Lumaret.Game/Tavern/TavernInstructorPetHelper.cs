@@ -38,7 +38,7 @@ public sealed class TavernInstructorPetHelper : Component
     public Image Foreground => foreground;
 
     /// <summary>The board's own helper, through which the pet hears of each rating.</summary>
-    public InstructorPetHelper? mainInstructorPetHelper { get; set; }
+    public InstructorPetHelper? mainInstructorPetHelper;
 
     /// <summary>The colour shown now.</summary>
     public UIColor Shown { get; private set; }

@@ -7,7 +7,7 @@ public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>
 {
     private IconButton backButton = null!;
 
-    public event Action? BackClicked;
+    public event Action BackClicked = () => { };
 
     public IconButton BackButton => backButton;
 

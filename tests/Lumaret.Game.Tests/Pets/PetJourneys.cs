@@ -299,6 +299,36 @@ public sealed class PetJourneys : IDisposable
         game.WaitFor(Screen.Pet);
     }
 
+    /// <summary>The widest time texts of every language stay on one line within the thumbnail, clear of the gaps beside it.</summary>
+    [Fact]
+    public void TheInstructorsTimeLeftFitsItsThumbnailInEveryLanguage()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Profile.InstructorPetEndTimeTicks = PetManager.ServerTime.AddDays(6).AddHours(23).AddMinutes(30).Ticks);
+        game.GivePets("p100", PetManager.GetInstructorPetId, "p311").OpenPets().OpenPetCollection();
+        var thumbnail = Thumbnail(game, PetManager.GetInstructorPetId);
+        TimeSpan[] widest = [TimeSpan.FromDays(6.98), TimeSpan.FromHours(23.98), TimeSpan.FromMinutes(58.98)];
+
+        var misfits = new List<string>();
+        foreach (var language in Enum.GetValues<LocalizationLanguage>())
+        {
+            game.Run(() => LocalizationManager.CurrentLanguage = language);
+            foreach (var left in widest)
+            {
+                game.Run(() => Profile.InstructorPetEndTimeTicks = PetManager.ServerTime.Add(left).Ticks);
+                game.Step(2);
+                var (pill, cell, label) = game.Run(() =>
+                    (thumbnail.timerGO.Transform.CanvasBounds, thumbnail.Transform.CanvasBounds, thumbnail.timerLocalization.UiText));
+                var text = game.Run(() => label.Text);
+                if (text.Length == 0 || pill.Min.X < cell.Min.X || pill.Max.X > cell.Max.X
+                    || game.Run(() => label.IsOverflowing || label.LineCount != 1))
+                    misfits.Add($"{language} \"{text}\": {pill.Width:0} of {cell.Width:0}, set at {game.Run(() => label.FittedFontSize)}");
+            }
+        }
+
+        Assert.Empty(misfits);
+    }
+
     /// <summary>The instructor's place stays grey where it stood; the family after it keeps its own thumbnail and its clicks.</summary>
     [Fact]
     public void AnInstructorWhoseTimeRunsOutAmongOtherPetsLeavesItsPlaceGreyAndTheOthersTheirOwn()

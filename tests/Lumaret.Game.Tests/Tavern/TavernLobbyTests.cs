@@ -513,6 +513,24 @@ public sealed class TavernLobbyTests : MatchJourney
         EnterAndLeave(introShown: false);
     }
 
+    /// <summary>An account that the server no longer knows gives way to a fresh one, which has not seen the introduction.</summary>
+    [Fact]
+    public void AnAccountRefusedDuringTheGameLeavesItsIntroductionBehind()
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        Assert.False(game.Run(() => TavernProgressManager.Instance.ShouldShowIntro()));
+        var deletedId = game.UserId();
+
+        game.OnAnotherDevice(client => client.DeleteAcount());
+        game.Run(() => PlayerManager.Instance.SignInWithLastPlayer());
+        game.StepUntil(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId != deletedId);
+        Assert.True(game.Run(() => TavernProgressManager.Instance.ShouldShowIntro()));
+        game.StepUntil(() => MorvaneManager.Instance.IsSignedIn && PlayerManager.Instance.CurrentPlayer.PublicData.UserId.Length > 0);
+        Assert.True(game.Run(() => TavernProgressManager.Instance.ShouldShowIntro()));
+    }
+
     private static TavernSetupScreen OpenSetup(GameDriver game)
     {
         game.Run(MatchScreenLogic.EnterTavern);

@@ -8,7 +8,7 @@ public sealed partial class TavernBoosterHelper
 
     private readonly ChessBoard helperBoard = new();
     private ChessEngineThread? gameChessEngineThread;
-    private EngineCalculatedData? prePlayer, postPlayer;
+    private string postPlayerFen = "";
     private MoveAppraisal? rating;
     private float latestBoardEvaluation;
     private int thinkTime = 300;
@@ -29,13 +29,13 @@ public sealed partial class TavernBoosterHelper
     public AiBotSettings DefaultEngineAnalyzeBotSettings => defaultEngineAnalyzeBotSettings ??= NewDefaultAnalyzeSettings();
 
     /// <summary>The position of the last analysis before a move of the player's, or of the last ABC candidates; empty before one.</summary>
-    public string PrePlayerFen => prePlayer?.fen ?? "";
+    public string prePlayerFen = "";
 
-    /// <summary>The candidates of that analysis, best first.</summary>
-    public IReadOnlyList<MoveWithScore> PrePlayerAnalyzeMovesWithScores => prePlayer?.analyzedMovesWithScores ?? [];
+    /// <summary>The candidates of that analysis once it has succeeded, best first; empty while it has not.</summary>
+    public List<MoveWithScore> prePlayerAnalyzeMovesWithScores = [];
 
     /// <summary>The candidates of the last analysis after a move of the player's, best first.</summary>
-    public IReadOnlyList<MoveWithScore> PostPlayerAnalyzeMovesWithScores => postPlayer?.analyzedMovesWithScores ?? [];
+    public List<MoveWithScore> postPlayerAnalyzeMovesWithScores = [];
 
     /// <summary>The value of the position calculated last, in pawns for the player.</summary>
     public float GetLatestBoardEvaluation() => latestBoardEvaluation;
@@ -45,7 +45,9 @@ public sealed partial class TavernBoosterHelper
     private void ForgetCalculations()
     {
         gameChessEngineThread?.Abandon();
-        (prePlayer, postPlayer, rating, latestBoardEvaluation) = (null, null, null, 0);
+        (prePlayerFen, prePlayerAnalyzeMovesWithScores) = ("", []);
+        (postPlayerFen, postPlayerAnalyzeMovesWithScores) = ("", []);
+        (rating, latestBoardEvaluation) = (null, 0);
         defaultEngineAnalyzeBotSettings = NewDefaultAnalyzeSettings();
     }
 
@@ -109,16 +111,16 @@ public sealed partial class TavernBoosterHelper
     private void BeginRating(Task task)
     {
         // The stored results must be those of this very move; the task may name the position before it or after it.
-        if (prePlayer is not { } before || task.MoveToRate is not { } move || FenAfter(before.fen, move) is not { } fenAfter
-            || (task.CurrentFen != fenAfter && task.CurrentFen != before.fen))
+        if (prePlayerAnalyzeMovesWithScores.Count == 0 || prePlayerFen == "" || task.MoveToRate is not { } move
+            || FenAfter(prePlayerFen, move) is not { } fenAfter || (task.CurrentFen != fenAfter && task.CurrentFen != prePlayerFen))
         {
             ReportRating(task, null);
             return;
         }
 
-        rating = new MoveAppraisal(before.fen, move, fenAfter);
-        rating.Take(before.analyzedMovesWithScores);
-        if (rating.NextSearch is { } afterBest && postPlayer?.fen == fenAfter)
+        rating = new MoveAppraisal(prePlayerFen, move, fenAfter);
+        rating.Take(prePlayerAnalyzeMovesWithScores);
+        if (rating.NextSearch is { } afterBest && postPlayerFen == fenAfter)
             Calculate(afterBest, task);
         else
             ReportRating(task, rating.Loss);
@@ -127,8 +129,8 @@ public sealed partial class TavernBoosterHelper
     private void FinishRating(Task task, EngineCalculatedData? afterBest)
     {
         rating?.Take(afterBest?.analyzedMovesWithScores ?? []);
-        if (rating?.NextSearch is { } afterPlayed && afterPlayed == postPlayer?.fen)
-            rating.Take(postPlayer.analyzedMovesWithScores);
+        if (rating?.NextSearch is { } afterPlayed && afterPlayed == postPlayerFen)
+            rating.Take(postPlayerAnalyzeMovesWithScores);
         ReportRating(task, rating?.Loss);
     }
 

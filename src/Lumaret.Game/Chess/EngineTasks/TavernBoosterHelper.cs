@@ -85,14 +85,14 @@ public sealed partial class TavernBoosterHelper : Component
 
     /// <summary>
     /// Hands over the candidates of the player's position: as soon as an outstanding calculation of it has succeeded, otherwise at
-    /// once, when they may be empty or belong to an earlier position. <see cref="PrePlayerFen"/> names the position they belong to.
+    /// once, when they may be empty or belong to an earlier position. <see cref="prePlayerFen"/> names the position they belong to.
     /// </summary>
     public void GetPlayerHintMoves(Action<List<MoveWithScore>> completed)
     {
         if (IsOutstanding(TaskEnum.CalculateMovesPrePlayer))
             waitingForHints += completed;
         else
-            completed([.. prePlayer?.analyzedMovesWithScores ?? []]);
+            completed([.. prePlayerAnalyzeMovesWithScores]);
     }
 
     protected override void OnUpdate()
@@ -129,9 +129,14 @@ public sealed partial class TavernBoosterHelper : Component
     private void Begin(Task task)
     {
         if (task.TaskName == TaskEnum.RateMove)
+        {
             BeginRating(task);
-        else
-            Calculate(task.CurrentFen, task);
+            return;
+        }
+
+        if (task.IsPlayersPosition)
+            prePlayerFen = task.CurrentFen;
+        Calculate(task.CurrentFen, task);
     }
 
     private void Finish(Task task, EngineCalculatedData? result)
@@ -143,10 +148,11 @@ public sealed partial class TavernBoosterHelper : Component
         }
 
         taskInExecution = null;
+        // A failed analysis leaves no position and no candidates, so that nothing is taken for its answer.
         if (task.IsPlayersPosition)
-            prePlayer = result;
+            (prePlayerFen, prePlayerAnalyzeMovesWithScores) = result is null ? ("", []) : (prePlayerFen, result.analyzedMovesWithScores);
         else if (task.TaskName == TaskEnum.CalculateMovesPostPlayer)
-            postPlayer = result;
+            (postPlayerFen, postPlayerAnalyzeMovesWithScores) = (result?.fen ?? "", result?.analyzedMovesWithScores ?? []);
 
         if (result is null)
         {

@@ -147,7 +147,7 @@ public sealed partial class OfflineChessBoardController
 
     private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (help.OwedHint is not { } onSuccess || !IsShown(tavernBoosterHelper.PrePlayerFen))
+        if (help.OwedHint is not { } onSuccess || !IsShown(tavernBoosterHelper.prePlayerFen))
             return;
 
         help.OwedHint = null;

@@ -163,7 +163,7 @@ public sealed partial class LocalPVPChessBoardController
     // A hint that arrives after its turn has passed waits for that side's next turn.
     private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (help.OwedHint is not { } owed || IsGameOver || tavernBoosterHelper.PrePlayerFen != Chessboard.ToFEN() || owed.Side != Chessboard.ActiveColor)
+        if (help.OwedHint is not { } owed || IsGameOver || tavernBoosterHelper.prePlayerFen != Chessboard.ToFEN() || owed.Side != Chessboard.ActiveColor)
             return;
 
         help.OwedHint = null;

@@ -22,15 +22,14 @@ public static class RankingFilterUtility
     public static bool HasPlayedAtLeastOneGame(ClientPlayerInfo playerInfo) => GetTotalGamesPlayed(playerInfo) > 0;
 
     /// <summary>The most games in one mode, and the first mode that has them; no modes give mode 0 and no games.</summary>
-    public static uint GetMax(ReadOnlySpan<uint> values, out int eloMode) => Largest(values, out eloMode);
+    public static uint GetMax(uint[] values, out int eloMode) => Largest(values, out eloMode);
 
     /// <summary>The highest rating of one mode, and the first mode that has it.</summary>
-    public static ushort GetMax(ReadOnlySpan<ushort> values, out int eloMode) => Largest(values, out eloMode);
+    public static ushort GetMax(ushort[] values, out int eloMode) => Largest(values, out eloMode);
 
-    private static T Largest<T>(ReadOnlySpan<T> values, out int eloMode) where T : struct, IComparable<T>
+    private static T Largest<T>(T[] values, out int eloMode) where T : struct, IComparable<T>
     {
-        var byMode = values.ToArray();
-        eloMode = Modes.MaxBy(mode => byMode.ElementAtOrDefault(mode));
-        return byMode.ElementAtOrDefault(eloMode);
+        eloMode = Modes.MaxBy(mode => values.ElementAtOrDefault(mode));
+        return values.ElementAtOrDefault(eloMode);
     }
 }

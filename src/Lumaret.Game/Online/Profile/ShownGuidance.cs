@@ -54,11 +54,12 @@ internal sealed class ShownGuidance(PrivatePlayerServerData document)
         return document.socialRedirectRewardsStatus[(int)type];
     }
 
-    // Marks nothing: claiming pays through the wallet, which does.
+    // Saved at once: the player leaves the game to visit the channel, and a game closed out there must still find the reward pending.
     public void SetSocialRedirectRewardStatus(SocialRedirectCellController.Type type, SocialRedirectCellController.Status status)
     {
         InitSocialRedirectRewardStatus();
         document.socialRedirectRewardsStatus[(int)type] = status;
+        SaveNow();
     }
 
     public void OnHappyTrapShown(string happyTrapName, int sessionId)

@@ -15,8 +15,15 @@ public sealed class PetCollectionThumbnail : Component
         this.Size(Size).Holding(
             button,
             newLabel.Size(120, 50).CenteredAt(Anchor.TopRight, -64, -30).Hidden(),
-            timerGO.Hidden().FitWidth().Height(52).CenteredAt(Anchor.Bottom, 0, 26).Holding(Kit.Icon("Hourglass", 40), timerLocalization));
+            timerGO.Hidden().Padded(new Edges(TimerInset, 0)).Size(TimerWidth, 52).CenteredAt(Anchor.Bottom, 0, 26)
+                .Holding(Kit.Icon("Hourglass", 32), timerLocalization.Flex()));
+        timerGO.Spacing = TimerInset / 2;
     }
+
+    /// <summary>The time left stays within the thumbnail, clear of the gaps beside it; a long text is set smaller.</summary>
+    private const float TimerWidth = Size - Metrics.SmallGap;
+
+    private const float TimerInset = 10;
 
     public Image image { get; } = new() { Fit = ImageFit.Contain, MayComeLate = true };
 

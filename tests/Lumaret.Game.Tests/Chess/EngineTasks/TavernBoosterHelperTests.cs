@@ -33,10 +33,10 @@ public sealed class TavernBoosterHelperTests : IDisposable
         Assert.Equal(reports[1].Value, helper.GetLatestBoardEvaluation());
 
         // Each analysis is kept with its own position's candidates: the player's moves before, the reply's after.
-        Assert.Equal(QueenUp, helper.PrePlayerFen);
+        Assert.Equal(QueenUp, helper.prePlayerFen);
         Assert.Equal(
             (true, true),
-            (AreLegalIn(QueenUp, helper.PrePlayerAnalyzeMovesWithScores), AreLegalIn(After(QueenUp, "g1f3"), helper.PostPlayerAnalyzeMovesWithScores)));
+            (AreLegalIn(QueenUp, helper.prePlayerAnalyzeMovesWithScores), AreLegalIn(After(QueenUp, "g1f3"), helper.postPlayerAnalyzeMovesWithScores)));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class TavernBoosterHelperTests : IDisposable
         AskHints();
         Assert.Equal([("", null), (MateInOne, "a1a8"), (MateInOne, "a1a8")], hints);
 
-        void AskHints() => helper.GetPlayerHintMoves(moves => hints.Add((helper.PrePlayerFen, moves.FirstOrDefault().move)));
+        void AskHints() => helper.GetPlayerHintMoves(moves => hints.Add((helper.prePlayerFen, moves.FirstOrDefault().move)));
     }
 
     [Fact]

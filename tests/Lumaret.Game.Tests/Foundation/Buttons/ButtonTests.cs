@@ -124,7 +124,7 @@ public sealed class ButtonTests : EmptyGameTest
     [Fact]
     public void AWobblePulsesTheBackgroundOnceAndBringsItBackToItsScale()
     {
-        var wobble = Game.Run(() => button.SceneObject.AddComponent(new DisabledWobbleController { ButtonBackground = button.Transform }));
+        var wobble = Game.Run(() => button.SceneObject.AddComponent(new DisabledWobbleController { buttonBackground = button.Transform }));
         Game.Run(wobble.StartWobble);
         Game.Advance(0.09);
         Assert.Equal(2.08f, button.Transform.LocalScale.X, 0.005f);

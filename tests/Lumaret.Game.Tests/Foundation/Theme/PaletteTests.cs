@@ -36,4 +36,24 @@ public sealed class PaletteTests : EmptyGameTest
 
         Assert.Equal((0.2f, 0.8f, 0.125f, 0.5f), (pressDuration, pressScale, press(0.5f), release(0.5f)));
     }
+
+    /// <summary>A theme's ease copied with another ease or curve eases by what the copy holds, not by what it was copied from.</summary>
+    [Fact]
+    public void AnEaseCopiedWithOtherValuesEasesByThem()
+    {
+        var quarter = new EasingCurveData(Curve.Linear((0, 0), (1, 0.25f)));
+        EasingCurveData[] copies =
+        [
+            quarter with { Ease = Easing.Ease.QuadIn },
+            quarter with { Curve = Curve.Linear((0, 0), (1, 0.5f)) },
+            new EasingCurveData(Easing.Ease.QuadIn) with { Ease = Easing.Ease.Curve, Curve = Curve.Linear((0, 0), (1, 2f)) },
+            quarter with { Curve = null },
+        ];
+
+        Assert.Equal([0.25f, 0.25f, 1f, 0.5f], copies.Select(copy =>
+        {
+            new UIThemeSimpleButton { ScalePress = copy }.GetAnimationData(isPressed: true, out _, out _, out var press);
+            return press(0.5f);
+        }));
+    }
 }

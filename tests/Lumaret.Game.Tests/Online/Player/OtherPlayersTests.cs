@@ -127,8 +127,8 @@ public sealed class OtherPlayersTests : PlayerTest
     public void TheHighestRatingIsTheFirstModeWithTheMostAmongTheModesInUse(ushort[] elos, int mode, int elo)
     {
         RankingFilterUtility.GetCurrentlyHighestRanking(new ClientPlayerInfo(elo: elos), out var highestMode, out var highest);
-        var games = RankingFilterUtility.GetMax([3u, 8, 8, 1, 50], out var mostGamesMode);
-        var none = RankingFilterUtility.GetMax(ReadOnlySpan<uint>.Empty, out var noMode);
+        var games = RankingFilterUtility.GetMax(new uint[] { 3, 8, 8, 1, 50 }, out var mostGamesMode);
+        var none = RankingFilterUtility.GetMax(Array.Empty<uint>(), out var noMode);
         Assert.Equal((mode, elo, 1, 8u, 0, 0u), (highestMode, (int)highest, mostGamesMode, games, noMode, none));
     }
 

@@ -71,6 +71,35 @@ public sealed class ChannelJourneys : MatchJourney
     }
 
     [Fact]
+    public void ATapKeepsItsRewardPendingThroughAGameEndedOutsideAndPaysItOnce()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => ScreenManager.Show(Screen.SocialRedirect, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step();
+        var gems = Profile(game).CurrencyGemsAmount;
+        game.Click(game.Find<SocialRedirectScreen>().Cells[0].btn_all);
+        game.Click(game.Find<SocialRedirectScreen>().Cells[0].btn_all);
+
+        // The player is on the channel's page when the game ends without a chance to save.
+        game.Kill();
+        game = World.StartSignedIn();
+        Assert.Equal(SocialRedirectCellController.Status.Pending,
+            game.Run(() => Profile(game).GetSocialRedirectRewardStatus(SocialRedirectCellController.Type.Lumaret)));
+        game.Run(() => ScreenManager.Show(Screen.SocialRedirect, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step(2);
+        Assert.Equal(gems + 5, Profile(game).CurrencyGemsAmount);
+
+        game.Kill();
+        game = World.StartSignedIn();
+        game.Run(() => ScreenManager.Show(Screen.SocialRedirect, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step(2);
+        game.Run(game.Host.ReturnFocus);
+        game.Advance(1);
+        Assert.Equal(gems + 5, Profile(game).CurrencyGemsAmount);
+        Assert.False(game.Find<SocialRedirectScreen>().Cells[0].IsRewardShown);
+    }
+
+    [Fact]
     public void AChannelWhoseLinkCannotOpenStillPaysItsRewardOnReturn()
     {
         var game = World.StartSignedIn();
