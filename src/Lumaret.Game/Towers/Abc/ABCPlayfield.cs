@@ -31,6 +31,11 @@ public sealed partial class ABCPlayfield : Component
 
     private Tween? closePopupTween;
 
+    private readonly ABCChessBoardController chessBoardController;
+
+    /// <summary>The level being played; its puzzle is on the board.</summary>
+    private ABCTowerLevelData currentTowerLevel = new();
+
     private bool isInitialized;
 
     /// <summary>The player's public profile, whose throne room and name stand under the board.</summary>
@@ -41,7 +46,7 @@ public sealed partial class ABCPlayfield : Component
 
     public ABCPlayfield()
     {
-        ChessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
+        chessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
         Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController);
         header = new LevelHeader(Layout, levelNumberWidth: 320);
@@ -54,7 +59,7 @@ public sealed partial class ABCPlayfield : Component
 
     public event Action HideCurrencyPane = delegate { };
 
-    public ABCChessBoardController ChessBoardController { get; }
+    public ABCChessBoardController ChessBoardController => chessBoardController;
 
     /// <summary>The boosters of a Booster tower's levels.</summary>
     public TowerBoosters Boosters { get; }
@@ -64,13 +69,13 @@ public sealed partial class ABCPlayfield : Component
 
     public ABCTowerData Tower => Run.Tower;
 
-    public int CurrentTowerLevelIndex => Run.LevelIndex;
+    public int CurrentTowerLevelIndex => currentTowerLevelIndex;
 
-    public ABCTowerLevelData CurrentTowerLevel { get; private set; } = new();
+    public ABCTowerLevelData CurrentTowerLevel => currentTowerLevel;
 
-    public int AvailableMoves => Run.AvailableMoves;
+    public int AvailableMoves => availableMoves;
 
-    public TimeSpan RemainingTime => Run.RemainingTime;
+    public TimeSpan RemainingTime => remainingTime;
 
     public bool UpdateTimer => Run.ClockRunning;
 
@@ -125,12 +130,19 @@ public sealed partial class ABCPlayfield : Component
 
     private bool timeGame => Run.TimeGame;
 
+    // The level's place, its moves and its time are counted by the run, which also holds what was bought and how the level ended.
+    private int currentTowerLevelIndex => Run.LevelIndex;
+
+    private int availableMoves => Run.AvailableMoves;
+
+    private TimeSpan remainingTime => Run.RemainingTime;
+
     public void SetupBoard(ABCTowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
         SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
         Initialize();
-        CurrentTowerLevel = tower.GetLevel(towerLevelIndex);
-        var puzzle = CurrentTowerLevel.Puzzle;
+        currentTowerLevel = tower.GetLevel(towerLevelIndex);
+        var puzzle = currentTowerLevel.Puzzle;
         ChessBoardController.SetPuzzle(puzzle, tower.TowerType);
         Run.Begin(tower, towerLevelIndex, puzzle.Moves, puzzle.PlayTime);
         ResetInvalidMovesPopup();
@@ -161,6 +173,7 @@ public sealed partial class ABCPlayfield : Component
             chessboardClearTransitionImage.SetActive(false);
 
         HideIndicators();
+        puzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
         Screen?.SetCurrentLevelCommunicationMenu(towerLevelIndex, tower.LevelsCount);
         ChessBoardController.PulsePieces(puzzle.PlayerColor);
         RefreshBoosterUI();
@@ -344,6 +357,7 @@ public sealed partial class ABCPlayfield : Component
         Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
         playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
+        RefreshBoosterUI();
     }
 
     private void RefreshBoosterUI()
