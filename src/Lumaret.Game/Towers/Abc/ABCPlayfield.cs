@@ -77,7 +77,12 @@ public sealed partial class ABCPlayfield : Component
 
     public TimeSpan RemainingTime => remainingTime;
 
-    public bool UpdateTimer => Run.ClockRunning;
+    /// <summary>The countdown runs: the board switches it on for the player's turn and off for the computer's.</summary>
+    public bool UpdateTimer
+    {
+        get => Run.ClockRunning;
+        set => Run.ClockRunning = value;
+    }
 
     /// <summary>The end of this game over has started, once; a purchase or a retry puts the level back in play and clears it.</summary>
     public bool endScreenTriggered => Run.HasEnded;
@@ -211,9 +216,9 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
     public bool IsLevelWon => Run.State == LevelState.Won;
 
-    public void ResumePlayerTimer() => Run.ClockRunning = true;
+    public void ResumePlayerTimer() => UpdateTimer = true;
 
-    public void PausePlayerTimer() => Run.ClockRunning = false;
+    public void PausePlayerTimer() => UpdateTimer = false;
 
     public void OnRetryButtonClicked()
     {
@@ -331,7 +336,7 @@ public sealed partial class ABCPlayfield : Component
         {
             OnGameOver();
         }
-        else if (timeGame && Run.ClockRunning && !ChessBoardController.IsGameOver)
+        else if (timeGame && UpdateTimer && !ChessBoardController.IsGameOver)
         {
             UpdateRemainingTime();
         }
