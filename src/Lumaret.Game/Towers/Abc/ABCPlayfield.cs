@@ -31,6 +31,11 @@ public sealed partial class ABCPlayfield : Component
 
     private Tween? closePopupTween;
 
+    private readonly ABCChessBoardController chessBoardController;
+
+    /// <summary>The level being played; its puzzle is on the board.</summary>
+    private ABCTowerLevelData currentTowerLevel = new();
+
     private bool isInitialized;
 
     /// <summary>The player's public profile, whose throne room and name stand under the board.</summary>
@@ -41,7 +46,7 @@ public sealed partial class ABCPlayfield : Component
 
     public ABCPlayfield()
     {
-        ChessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
+        chessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
         Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController);
         header = new LevelHeader(Layout, levelNumberWidth: 320);
@@ -54,7 +59,7 @@ public sealed partial class ABCPlayfield : Component
 
     public event Action HideCurrencyPane = delegate { };
 
-    public ABCChessBoardController ChessBoardController { get; }
+    public ABCChessBoardController ChessBoardController => chessBoardController;
 
     /// <summary>The boosters of a Booster tower's levels.</summary>
     public TowerBoosters Boosters { get; }
@@ -64,15 +69,20 @@ public sealed partial class ABCPlayfield : Component
 
     public ABCTowerData Tower => Run.Tower;
 
-    public int CurrentTowerLevelIndex => Run.LevelIndex;
+    public int CurrentTowerLevelIndex => currentTowerLevelIndex;
 
-    public ABCTowerLevelData CurrentTowerLevel { get; private set; } = new();
+    public ABCTowerLevelData CurrentTowerLevel => currentTowerLevel;
 
-    public int AvailableMoves => Run.AvailableMoves;
+    public int AvailableMoves => availableMoves;
 
-    public TimeSpan RemainingTime => Run.RemainingTime;
+    public TimeSpan RemainingTime => remainingTime;
 
-    public bool UpdateTimer => Run.ClockRunning;
+    /// <summary>The countdown runs: the board switches it on for the player's turn and off for the computer's.</summary>
+    public bool UpdateTimer
+    {
+        get => Run.ClockRunning;
+        set => Run.ClockRunning = value;
+    }
 
     /// <summary>The end of this game over has started, once; a purchase or a retry puts the level back in play and clears it.</summary>
     public bool endScreenTriggered => Run.HasEnded;
@@ -125,12 +135,19 @@ public sealed partial class ABCPlayfield : Component
 
     private bool timeGame => Run.TimeGame;
 
+    // The level's place, its moves and its time are counted by the run, which also holds what was bought and how the level ended.
+    private int currentTowerLevelIndex => Run.LevelIndex;
+
+    private int availableMoves => Run.AvailableMoves;
+
+    private TimeSpan remainingTime => Run.RemainingTime;
+
     public void SetupBoard(ABCTowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
         SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
         Initialize();
-        CurrentTowerLevel = tower.GetLevel(towerLevelIndex);
-        var puzzle = CurrentTowerLevel.Puzzle;
+        currentTowerLevel = tower.GetLevel(towerLevelIndex);
+        var puzzle = currentTowerLevel.Puzzle;
         ChessBoardController.SetPuzzle(puzzle, tower.TowerType);
         Run.Begin(tower, towerLevelIndex, puzzle.Moves, puzzle.PlayTime);
         ResetInvalidMovesPopup();
@@ -161,6 +178,7 @@ public sealed partial class ABCPlayfield : Component
             chessboardClearTransitionImage.SetActive(false);
 
         HideIndicators();
+        puzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
         Screen?.SetCurrentLevelCommunicationMenu(towerLevelIndex, tower.LevelsCount);
         ChessBoardController.PulsePieces(puzzle.PlayerColor);
         RefreshBoosterUI();
@@ -198,9 +216,9 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
     public bool IsLevelWon => Run.State == LevelState.Won;
 
-    public void ResumePlayerTimer() => Run.ClockRunning = true;
+    public void ResumePlayerTimer() => UpdateTimer = true;
 
-    public void PausePlayerTimer() => Run.ClockRunning = false;
+    public void PausePlayerTimer() => UpdateTimer = false;
 
     public void OnRetryButtonClicked()
     {
@@ -318,7 +336,7 @@ public sealed partial class ABCPlayfield : Component
         {
             OnGameOver();
         }
-        else if (timeGame && Run.ClockRunning && !ChessBoardController.IsGameOver)
+        else if (timeGame && UpdateTimer && !ChessBoardController.IsGameOver)
         {
             UpdateRemainingTime();
         }
@@ -344,6 +362,7 @@ public sealed partial class ABCPlayfield : Component
         Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
         playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
         chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
+        RefreshBoosterUI();
     }
 
     private void RefreshBoosterUI()

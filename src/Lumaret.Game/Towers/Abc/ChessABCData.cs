@@ -44,7 +44,7 @@ public sealed class ChessABCData
 
     public int DecisionAiElo => decisionAiElo;
 
-    public IReadOnlyList<ABCMoveData> MoveDataList => moveDataList;
+    public List<ABCMoveData> MoveDataList => moveDataList;
 
     public string FEN => fen;
 

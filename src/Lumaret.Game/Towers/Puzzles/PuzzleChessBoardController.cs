@@ -9,12 +9,20 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     /// <summary>Seconds before the reply comes, and before a wrong move goes back.</summary>
     public const float ReplyDelay = 1;
 
+    private readonly PuzzleChessBoardRenderer puzzleChessboardRenderer;
     private ChessPuzzleData chessPuzzle = new();
     private string lastPuzzleValidFenString = "";
+
+    /// <summary>The next ply to be played.</summary>
+    private int moveIndex;
+
+    /// <summary>The line being followed.</summary>
+    private int currentPuzzleSolutionSequenceIndex;
+
     private bool isWaiting;
 
     public PuzzleChessBoardController()
-        : base(new PuzzleChessBoardRenderer()) => PuzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
+        : base(new PuzzleChessBoardRenderer()) => puzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
 
     /// <summary>Starts with an empty handler, as do <see cref="WrongMove"/> and <see cref="OpponentMove"/>, so raising it never fails.</summary>
     public event Action CorrectMove = delegate { };
@@ -23,15 +31,13 @@ public sealed class PuzzleChessBoardController : ChessBoardController
 
     public event Action OpponentMove = delegate { };
 
-    public PuzzleChessBoardRenderer PuzzleChessboardRenderer { get; }
+    public PuzzleChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
 
     public ChessPuzzleData Puzzle => chessPuzzle;
 
-    /// <summary>The next ply to be played.</summary>
-    public int MoveIndex { get; private set; }
+    public int MoveIndex => moveIndex;
 
-    /// <summary>The line being followed.</summary>
-    public int CurrentPuzzleSolutionSequenceIndex { get; private set; }
+    public int CurrentPuzzleSolutionSequenceIndex => currentPuzzleSolutionSequenceIndex;
 
     /// <summary>No move is taken while a reply or a take-back is due.</summary>
     protected override bool AcceptsInput => !isWaiting;
@@ -73,20 +79,20 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     public void SetPuzzle(ChessPuzzleData puzzleData)
     {
         chessPuzzle = puzzleData;
-        (lastPuzzleValidFenString, MoveIndex, CurrentPuzzleSolutionSequenceIndex, isWaiting) = (puzzleData.FEN, 0, 0, false);
+        (lastPuzzleValidFenString, moveIndex, currentPuzzleSolutionSequenceIndex, isWaiting) = (puzzleData.FEN, 0, 0, false);
         ChessBoardRenderer.ClearBoard();
         PlayerColor = puzzleData.PlayerOnTheMove;
         ResetBoard(puzzleData.FEN);
         RotateBoardBasedOnPlayerColor();
         IsGameOver = false;
-        PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
+        puzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
 
         // A position just after a pawn's double step shows that step, which is what allows an en-passant capture.
-        PuzzleChessboardRenderer.ShowStartOf(puzzleData.FEN);
+        puzzleChessboardRenderer.ShowStartOf(puzzleData.FEN);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
 
-    public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
+    public void PulsePieces(char color) => puzzleChessboardRenderer.PulsePieces(color);
 
     public override bool OnPlayerMove(
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
@@ -102,15 +108,15 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
         AnnounceMove(played);
         var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
-        if (chessPuzzle.IsCorrectMove(move, MoveIndex, CurrentPuzzleSolutionSequenceIndex, out var line))
+        if (chessPuzzle.IsCorrectMove(move, moveIndex, currentPuzzleSolutionSequenceIndex, out var line))
         {
-            (CurrentPuzzleSolutionSequenceIndex, lastPuzzleValidFenString) = (line, Chessboard.ToFEN());
-            MoveIndex++;
+            (currentPuzzleSolutionSequenceIndex, lastPuzzleValidFenString) = (line, Chessboard.ToFEN());
+            moveIndex++;
             var puzzle = chessPuzzle;
-            isWaiting = puzzle.HasNextMove(MoveIndex);
+            isWaiting = puzzle.HasNextMove(moveIndex);
             IsGameOver = !isWaiting;
             CorrectMove();
-            if (puzzle == chessPuzzle && puzzle.HasNextMove(MoveIndex))
+            if (puzzle == chessPuzzle && puzzle.HasNextMove(moveIndex))
                 this.TweenEvent(ReplyDelay, () => ReplyIfStill(puzzle))?.Play();
         }
         else
@@ -118,10 +124,10 @@ public sealed class PuzzleChessBoardController : ChessBoardController
             isWaiting = true;
             WrongMove();
             var puzzle = chessPuzzle;
-            var index = MoveIndex;
+            var index = moveIndex;
             this.TweenEvent(ReplyDelay, () =>
             {
-                if (puzzle == chessPuzzle && index == MoveIndex)
+                if (puzzle == chessPuzzle && index == moveIndex)
                     RevertFenPosition();
             })?.Play();
         }
@@ -144,13 +150,13 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         RotateBoardBasedOnPlayerColor();
         StopAllVFX();
         (IsGameOver, isWaiting) = (false, false);
-        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
+        puzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
 
     private void PerformOpponentMove()
     {
-        var reply = chessPuzzle.GetMove(MoveIndex, CurrentPuzzleSolutionSequenceIndex);
+        var reply = chessPuzzle.GetMove(moveIndex, currentPuzzleSolutionSequenceIndex);
         if (reply is not null && OnOpponentMove(reply) is { } played)
         {
             ChessBoardRenderer.DrawPieces();
@@ -159,7 +165,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         }
 
         lastPuzzleValidFenString = Chessboard.ToFEN();
-        MoveIndex++;
+        moveIndex++;
         isWaiting = false;
         OpponentMove();
     }

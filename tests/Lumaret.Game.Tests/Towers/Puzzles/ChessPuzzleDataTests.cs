@@ -4,7 +4,7 @@ public sealed class ChessPuzzleDataTests
 {
     /// <summary>
     /// Lines are separated by "|", plies by blanks; the moves are played in turn from the first line, and each gives the line it
-    /// leaves followed, or "wrong".
+    /// leaves followed, or "wrong". A later line that left the followed one at an earlier ply is another position: its moves are wrong.
     /// </summary>
     [Theory]
     [InlineData("e2e4 e7e5 d1h5|e2e4 e7e5 f1c4", "e2e4 e7e5 d1h5", "0 0 0")]
@@ -12,6 +12,7 @@ public sealed class ChessPuzzleDataTests
     [InlineData("a2a3 a7a6 b2b3|b2b3 b7b6 c2c3", "b2b3 b7b6 c2c3", "1 1 1")]
     [InlineData("a2a3 a7a6 b2b3|b2b3 b7b6 c2c3", "b2b3 a7a6", "1 wrong")]
     [InlineData("a2a3 a7a6 b2b3|b2b3 a7a6 a2a3", "b2b3 a7a6 b2b3", "1 1 wrong")]
+    [InlineData("a2a3 a7a6 b2b3|b2b3 a7a6 c2c3", "a2a3 a7a6 c2c3", "0 0 wrong")]
     [InlineData("e7e8q", "e7e8n", "wrong")]
     [InlineData("e7e8q", "e7e8q", "0")]
     [InlineData("e2e4", "e2e4 e7e5", "0 wrong")]
