@@ -11,7 +11,6 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     private readonly Box[] premoveIndicators = CreateMarkPair();
     private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Hidden();
     private readonly SceneObject arrowsHolder = new("Arrows");
-    private readonly List<ChessDirectionArrow> arrows = [];
     private int[]? premoveBoardIndices;
     private int selectedPieceBoardIndex = BoardSquares.None;
     private bool showValidMovesAndPremoves;
@@ -39,10 +38,11 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
     public Graphic SelectedPieceIndicator => selectedPieceIndicator;
 
-    public IReadOnlyList<ChessDirectionArrow> ArrowInstances => arrows;
+    /// <summary>The arrows shown now.</summary>
+    public readonly List<ChessDirectionArrow> ArrowInstances = [];
 
     /// <summary>Makes each arrow that a move is shown with.</summary>
-    public Func<ChessDirectionArrow> ArrowPrefab { get; } = static () => new ChessDirectionArrow();
+    public readonly Func<ChessDirectionArrow> arrowPrefab = static () => new ChessDirectionArrow();
 
     /// <summary>Makes each arrow of a bought hint.</summary>
     public Func<ChessDirectionArrow> HintArrowPrefab { get; } = static () => new ChessDirectionArrow(hintArrow: true);
@@ -185,16 +185,16 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     public ChessDirectionArrow DrawArrowForMove(int from, int to, bool hintArrow = false)
     {
-        var arrow = arrowsHolder.AddChild(hintArrow ? HintArrowPrefab() : ArrowPrefab());
+        var arrow = arrowsHolder.AddChild(hintArrow ? HintArrowPrefab() : arrowPrefab());
         arrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
-        arrows.Add(arrow);
+        ArrowInstances.Add(arrow);
         return arrow;
     }
 
     public void RemoveAllArrows()
     {
         arrowsHolder.DestroyChildren();
-        arrows.Clear();
+        ArrowInstances.Clear();
     }
 
     private void ForgetInput()

@@ -4,15 +4,15 @@ namespace Lumaret.Game.Chess.Board;
 public abstract class PulsingChessBoardRenderer : ChessBoardRenderer
 {
     /// <summary>Seconds of one pulse.</summary>
-    public float PiecePulseDuration { get; set; } = PiecePulse.PiecePulseDuration;
+    public float piecePulseDuration = PiecePulse.PiecePulseDuration;
 
-    /// <summary>What the growth that <see cref="PiecePulseCurve"/> gives, relative to the piece's size, is multiplied by.</summary>
-    public float PiecePulseCurveMultiplier { get; set; } = PiecePulse.PiecePulseCurveMultiplier;
+    /// <summary>What the growth that <see cref="piecePulseCurve"/> gives, relative to the piece's size, is multiplied by.</summary>
+    public float piecePulseCurveMultiplier = PiecePulse.PiecePulseCurveMultiplier;
 
-    public Curve PiecePulseCurve { get; set; } = PiecePulse.PiecePulseCurve;
+    public Curve piecePulseCurve = PiecePulse.PiecePulseCurve;
 
     public void PulsePieces(char color) =>
-        this.PulsePieces(Chessboard, color, PiecePulseDuration, PiecePulseCurveMultiplier, PiecePulseCurve);
+        this.PulsePieces(Chessboard, color, piecePulseDuration, piecePulseCurveMultiplier, piecePulseCurve);
 
     /// <param name="pieceRendererIndex">The square as it is drawn.</param>
     public void ResetPieceScaleAndPivot(int pieceRendererIndex) => PiecePulse.ResetPieceScaleAndPivot(this, pieceRendererIndex);
