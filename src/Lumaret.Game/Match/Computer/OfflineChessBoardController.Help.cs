@@ -10,7 +10,7 @@ public sealed partial class OfflineChessBoardController
 
     public event Action? OnArrowsHide;
 
-    /// <summary>The moves that have an arrow, in drawing order.</summary>
+    /// <summary>The moves that have an arrow, in drawing order: the shortest arrow first.</summary>
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
 
     public bool IsEvaluateShowing => isEvaluateShowing;
@@ -67,13 +67,13 @@ public sealed partial class OfflineChessBoardController
 
     public bool CanCalculateABCHint() => IsPlayerTurn() && !IsGameOver && ABCArrowsShowing && CurrentABCArrowsShowing.Count > 1;
 
-    /// <summary>Takes away every arrow but the best move's.</summary>
+    /// <summary>Takes away every arrow but the best move's: a hint points at the strongest of the options, whatever its length.</summary>
     public void CalculateABCHint(Action onSuccess)
     {
         if (!CanCalculateABCHint())
             return;
 
-        var best = CurrentABCArrowsShowing[0];
+        var best = currentABCArrowsShowing.MaxBy(move => move.score);
         DestroyArrows();
         ABCArrowsShowing = true;
         DrawHintArrowsForMoves([best]);
@@ -166,12 +166,18 @@ public sealed partial class OfflineChessBoardController
         onSuccess();
     }
 
+    private static float ArrowLength(MoveWithScore move)
+    {
+        var (from, to) = HintArrows.SquaresOf(move);
+        return BoardSquares.Distance(from, to);
+    }
+
     private void DrawHintArrowsForMoves(List<MoveWithScore> moves)
     {
         if (moves.Count == 0)
             return;
 
-        currentABCArrowsShowing = [.. HintArrows.Pick(moves, Chessboard)];
+        currentABCArrowsShowing = [.. HintArrows.Pick(moves, Chessboard).OrderBy(ArrowLength)];
         HintArrows.Draw(offlineChessBoardRenderer, currentABCArrowsShowing);
         isHintShowing = true;
         OnArrowsShow?.Invoke();
