@@ -95,13 +95,13 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     }
 
     /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
-    public event Action? ShowBlunderProtectionPanel;
+    public Action? ShowBlunderProtectionPanel;
 
     /// <summary>The answer "take it back" to a caught blunder; every game sets it to <see cref="UndoBlunderMove"/>.</summary>
-    public Action? OnAcceptBlunderShieldClicked { get; set; }
+    public Action? OnAcceptBlunderShieldClicked;
 
     /// <summary>The answer "keep it" to a caught blunder; every game sets it to <see cref="IgnoreBlunder"/>.</summary>
-    public Action? OnIgnoreBlunderShieldClicked { get; set; }
+    public Action? OnIgnoreBlunderShieldClicked;
 
     /// <summary>The position before the player's last move.</summary>
     public string preBlunderFen { get; private set; } = "";
