@@ -1,5 +1,6 @@
 using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
+using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Match.Computer;
 
@@ -83,7 +84,9 @@ public sealed partial class OfflineChessBoardController
     /// <summary>Shows the button's bar in the player's colour, at once at the latest value known.</summary>
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
     {
-        evaluationBar.SetPlayerColor(PlayerColor);
+        // The fill is the player's share, in the player's piece colour.
+        backgroundProgressColor.Set(PlayerColor == 'b' ? UIColor.White_FFFFFF : UIColor.Gray_919690);
+        fillProgressColor.Set(PlayerColor == 'b' ? UIColor.Gray_919690 : UIColor.White_FFFFFF);
         evaluateButton = evaluateBoosterButton;
         evaluateButton.ToggleSecondaryElement(true);
         (evaluationsLeftWithCharge, evaluationStarted, isEvaluateShowing) = (EVALUATION_MOVES, Time.UtcNow, true);

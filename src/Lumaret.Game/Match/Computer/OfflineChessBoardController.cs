@@ -7,7 +7,7 @@ namespace Lumaret.Game.Match.Computer;
 public sealed partial class OfflineChessBoardController : ChessBoardController
 {
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
-    private const float BLUNDER_TRESHOLD = 750;
+    private const int BLUNDER_TRESHOLD = 750;
 
     /// <summary>How many updates a bought evaluation shows for at least.</summary>
     public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
@@ -69,7 +69,14 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     private List<MoveWithScore> currentABCArrowsShowing = [];
 
     /// <summary>Empty for the usual start.</summary>
-    private string? customStartingFen;
+    public string? CustomStartingFen;
+
+    public OfflineMatchMode SelectedMode;
+
+    public bool BlunderShieldActive;
+
+    /// <summary>The position before the player's last move.</summary>
+    public string preBlunderFen = "";
 
     /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
     public char LastPlayerWhereMovesWereCalculated = NoSide;
@@ -103,17 +110,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>The answer "keep it" to a caught blunder; every game sets it to <see cref="IgnoreBlunder"/>.</summary>
     public Action? OnIgnoreBlunderShieldClicked;
 
-    /// <summary>The position before the player's last move.</summary>
-    public string preBlunderFen { get; private set; } = "";
-
     public bool BlunderDetected => blunderDetected;
-
-    public OfflineMatchMode SelectedMode { get; set; }
-
-    public bool BlunderShieldActive { get; set; }
-
-    /// <summary>Empty for the usual start.</summary>
-    public string? CustomStartingFen => customStartingFen;
 
     public ChessBoardReplayData ReplayData => replayData;
 
@@ -183,7 +180,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public void InitializePlayfield(OfflinePlayfield playfield, string? customStartingFen)
     {
         this.playfield = playfield;
-        (this.customStartingFen, LastPlayerMoveIndex) = (customStartingFen, NoMove);
+        (CustomStartingFen, LastPlayerMoveIndex) = (customStartingFen, NoMove);
         ResetBoostersForMatch();
         replayData.ResetData(customStartingFen);
         captureMovesHistory.Clear();
