@@ -38,11 +38,11 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
     public Graphic SelectedPieceIndicator => selectedPieceIndicator;
 
-    /// <summary>The arrows drawn, in the order they were laid.</summary>
-    public List<ChessDirectionArrow> ArrowInstances { get; } = [];
+    /// <summary>The arrows shown now.</summary>
+    public readonly List<ChessDirectionArrow> ArrowInstances = [];
 
     /// <summary>Makes each arrow that a move is shown with.</summary>
-    public Func<ChessDirectionArrow> ArrowPrefab { get; } = static () => new ChessDirectionArrow();
+    public readonly Func<ChessDirectionArrow> arrowPrefab = static () => new ChessDirectionArrow();
 
     /// <summary>Makes each arrow of a bought hint.</summary>
     public Func<ChessDirectionArrow> HintArrowPrefab { get; } = static () => new ChessDirectionArrow(hintArrow: true);
@@ -185,7 +185,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     public ChessDirectionArrow DrawArrowForMove(int from, int to, bool hintArrow = false)
     {
-        var arrow = arrowsHolder.AddChild(hintArrow ? HintArrowPrefab() : ArrowPrefab());
+        var arrow = arrowsHolder.AddChild(hintArrow ? HintArrowPrefab() : arrowPrefab());
         arrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
         ArrowInstances.Add(arrow);
         return arrow;

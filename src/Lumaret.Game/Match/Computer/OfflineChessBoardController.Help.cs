@@ -1,37 +1,26 @@
 using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
+using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Match.Computer;
 
 // What the engine tells the player: hints, the arrows of ABC mode and the evaluation.
 public sealed partial class OfflineChessBoardController
 {
-    public event Action? OnArrowsShow;
+    public Action? OnArrowsShow;
 
-    public event Action? OnArrowsHide;
+    public Action? OnArrowsHide;
 
-    /// <summary>In ABC mode: the arrows of this turn are ready, and the player may move.</summary>
-    public bool ABCArrowsShowing => help.ArrowsReady;
+    /// <summary>The moves that have an arrow, in drawing order: the shortest arrow first.</summary>
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
 
-    /// <summary>The moves that have an arrow, best first.</summary>
-    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => help.Arrows;
+    public bool IsEvaluateShowing => isEvaluateShowing;
 
-    public bool IsEvaluateShowing => evaluation.IsShowing;
+    /// <summary>Updates that the running evaluation still shows for at least; 0 or less once they are spent.</summary>
+    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
 
-    /// <summary>The button that bought the running evaluation; none while the bar is hidden.</summary>
-    public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
-
-    /// <summary>The evaluation bar's background, in the bot's piece colour.</summary>
-    public UIColorizer BackgroundProgressColor => evaluation.Bar.BackgroundProgressColor;
-
-    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
-    public UIColorizer FillProgressColor => evaluation.Bar.FillProgressColor;
-
-    /// <summary>The bot's share in percent, as "{0}%".</summary>
-    public LocalizationController OponentProgressPercentage => evaluation.Bar.OpponentProgressPercentage;
-
-    /// <summary>The player's share in percent, as "{0}%".</summary>
-    public LocalizationController PlayerProgressPercentage => evaluation.Bar.PlayerProgressPercentage;
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluationStarted;
 
     /// <summary>The order of the arrows: 1 when the first move is the longer, else -1, so that shorter arrows are drawn first.</summary>
     public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
@@ -39,13 +28,11 @@ public sealed partial class OfflineChessBoardController
     /// <summary>The player's clock stands still meanwhile.</summary>
     public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
 
-    private bool IsHintShowing => CurrentABCArrowsShowing.Count > 0;
-
     /// <summary>Whether the analysis of this turn is still to be started.</summary>
     public bool CanCalculateMoves() =>
-        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && help.AnalysedSide != Chessboard.ActiveColor;
+        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
-    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !IsHintShowing && help.OwedHint is null;
+    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !isHintShowing && owedHint is null;
 
     /// <summary>Draws the best moves as soon as they are known. If the player moves before that, the hint comes next turn.</summary>
     public void CalculateHint(Action onSuccess)
@@ -54,7 +41,7 @@ public sealed partial class OfflineChessBoardController
             return;
 
         AnalyseTurnIfDue();
-        help.OwedHint = onSuccess;
+        owedHint = onSuccess;
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
@@ -73,7 +60,7 @@ public sealed partial class OfflineChessBoardController
             if (!IsShown(fen))
                 return;
 
-            help.ArrowsReady = true;
+            ABCArrowsShowing = true;
             Playfield.ResumePlayerTimer();
             DrawHintArrowsForMoves(moves);
         }
@@ -81,35 +68,46 @@ public sealed partial class OfflineChessBoardController
 
     public bool CanCalculateABCHint() => IsPlayerTurn() && !IsGameOver && ABCArrowsShowing && CurrentABCArrowsShowing.Count > 1;
 
-    /// <summary>Takes away every arrow but the best move's.</summary>
+    /// <summary>Takes away every arrow but the best move's: a hint points at the strongest of the options, whatever its length.</summary>
     public void CalculateABCHint(Action onSuccess)
     {
         if (!CanCalculateABCHint())
             return;
 
-        var best = CurrentABCArrowsShowing[0];
+        var best = currentABCArrowsShowing.MaxBy(move => move.score);
         DestroyArrows();
-        help.ArrowsReady = true;
+        ABCArrowsShowing = true;
         DrawHintArrowsForMoves([best]);
         onSuccess();
     }
 
-    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton) =>
-        evaluation.Start(evaluateBoosterButton, PlayerColor, tavernBoosterHelper.GetLatestBoardEvaluation());
+    /// <summary>Shows the button's bar in the player's colour, at once at the latest value known.</summary>
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
+    {
+        // The fill is the player's share, in the player's piece colour.
+        backgroundProgressColor.Set(PlayerColor == 'b' ? UIColor.White_FFFFFF : UIColor.Gray_919690);
+        fillProgressColor.Set(PlayerColor == 'b' ? UIColor.Gray_919690 : UIColor.White_FFFFFF);
+        evaluateButton = evaluateBoosterButton;
+        evaluateButton.ToggleSecondaryElement(true);
+        (evaluationsLeftWithCharge, evaluationStarted, isEvaluateShowing) = (EVALUATION_MOVES, Time.UtcNow, true);
+        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
+    }
 
     public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
 
     public void DestroyArrows()
     {
-        (help.ArrowsReady, help.Arrows) = (false, []);
+        (isHintShowing, ABCArrowsShowing) = (false, false);
         OnArrowsHide?.Invoke();
         offlineChessBoardRenderer.RemoveAllArrows();
+        currentABCArrowsShowing = [];
     }
 
     private void ResetBoostersForMatch()
     {
-        evaluation.Stop();
-        help.OwedHint = null;
+        HideEvaluation();
+        evaluationStarted = DateTime.MinValue;
+        owedHint = null;
         ForgetCalculations();
     }
 
@@ -117,7 +115,7 @@ public sealed partial class OfflineChessBoardController
     private void ForgetCalculations()
     {
         tavernBoosterHelper.Init();
-        help.AnalysedSide = null;
+        LastPlayerWhereMovesWereCalculated = NoSide;
         DestroyArrows();
     }
 
@@ -126,20 +124,36 @@ public sealed partial class OfflineChessBoardController
         if (!CanCalculateMoves())
             return;
 
-        help.AnalysedSide = Chessboard.ActiveColor;
+        LastPlayerWhereMovesWereCalculated = Chessboard.ActiveColor;
         if (!IsPlayerTurn())
             return;
 
         Analyse(TaskEnum.CalculateMovesPrePlayer);
-        if (help.OwedHint is not null)
+        if (owedHint is not null)
             tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
     /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
     {
-        if (EvaluateButton is not null)
-            evaluation.Update(latestBoardEvaluation);
+        if (evaluateButton is null)
+            return;
+        if (evaluationsLeftWithCharge <= 0 && (Time.UtcNow - evaluationStarted).TotalSeconds >= EVALUATION_TIMEOUT)
+        {
+            HideEvaluation();
+            return;
+        }
+
+        var progress = EvaluationBar.ShareOf(latestBoardEvaluation);
+        evaluateButton.UpdateProgressOnSecondaryElement(progress, evaluationBar.Percentage / 100f);
+        evaluationBar.SetPercentage(EvaluationBar.PercentageOf(progress));
+        evaluationsLeftWithCharge--;
+    }
+
+    private void HideEvaluation()
+    {
+        evaluateButton?.ToggleSecondaryElement(false);
+        (evaluateButton, isEvaluateShowing, evaluationsLeftWithCharge) = (null, false, 0);
     }
 
     private void Analyse(TaskEnum kind) =>
@@ -147,12 +161,18 @@ public sealed partial class OfflineChessBoardController
 
     private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (help.OwedHint is not { } onSuccess || !IsShown(tavernBoosterHelper.prePlayerFen))
+        if (owedHint is not { } onSuccess || !IsShown(tavernBoosterHelper.prePlayerFen))
             return;
 
-        help.OwedHint = null;
+        owedHint = null;
         DrawHintArrowsForMoves(moves);
         onSuccess();
+    }
+
+    private static float ArrowLength(MoveWithScore move)
+    {
+        var (from, to) = HintArrows.SquaresOf(move);
+        return BoardSquares.Distance(from, to);
     }
 
     private void DrawHintArrowsForMoves(List<MoveWithScore> moves)
@@ -160,8 +180,9 @@ public sealed partial class OfflineChessBoardController
         if (moves.Count == 0)
             return;
 
-        help.Arrows = HintArrows.Pick(moves, Chessboard);
-        HintArrows.Draw(offlineChessBoardRenderer, CurrentABCArrowsShowing);
+        currentABCArrowsShowing = [.. HintArrows.Pick(moves, Chessboard).OrderBy(ArrowLength)];
+        HintArrows.Draw(offlineChessBoardRenderer, currentABCArrowsShowing);
+        isHintShowing = true;
         OnArrowsShow?.Invoke();
     }
 }

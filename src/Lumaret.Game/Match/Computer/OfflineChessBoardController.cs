@@ -7,7 +7,7 @@ namespace Lumaret.Game.Match.Computer;
 public sealed partial class OfflineChessBoardController : ChessBoardController
 {
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
-    private const float BLUNDER_TRESHOLD = 750;
+    private const int BLUNDER_TRESHOLD = 750;
 
     /// <summary>How many updates a bought evaluation shows for at least.</summary>
     public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
@@ -19,18 +19,73 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     private const int NoMove = -1;
+    private const char NoSide = 'n';
 
     /// <summary>The play area of the running game; none before the first.</summary>
     private OfflinePlayfield? playfield;
     private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
-    private readonly EvaluationBooster evaluation;
+    private readonly EvaluationBar evaluationBar;
+
+    /// <summary>The evaluation bar's background, in the bot's piece colour.</summary>
+    private readonly UIColorizer backgroundProgressColor;
+
+    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
+    private readonly UIColorizer fillProgressColor;
+
+    /// <summary>The bot's share in percent, as "{0}%".</summary>
+    private readonly LocalizationController oponentProgressPercentage;
+
+    /// <summary>The player's share in percent, as "{0}%".</summary>
+    private readonly LocalizationController playerProgressPercentage;
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
 
-    /// <summary>The moves of the game so far, to take back and to replay.</summary>
-    private readonly GameRecord record = new();
+    /// <summary>Every move of the game with both clocks and the position after it; what an undo goes back along.</summary>
+    private readonly ChessBoardReplayData replayData = new();
 
-    /// <summary>What the engine has been asked for the player and not yet delivered.</summary>
-    private readonly HelpState help = new();
+    /// <summary>The captures of the game so far in order, for taking moves back.</summary>
+    private readonly List<CaptureMoveHistory> captureMovesHistory = [];
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 or less once they are spent.</summary>
+    private int evaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    private DateTime evaluationStarted = DateTime.MinValue;
+    private bool isHintShowing;
+    private bool isEvaluateShowing;
+
+    /// <summary>The button that bought the running evaluation; none while the bar is hidden.</summary>
+    private BoosterButtonController? evaluateButton;
+
+    /// <summary>The piece that the waiting premove promotes to; none when it promotes nothing.</summary>
+    private char? premovePromotionPiece;
+
+    /// <summary>The shield caught the player's last move, and the bot waits for the player's answer.</summary>
+    private bool blunderDetected;
+
+    /// <summary>Called when the hint that the player paid for is drawn.</summary>
+    private Action? owedHint;
+
+    /// <summary>The moves that have an arrow now, in drawing order.</summary>
+    private List<MoveWithScore> currentABCArrowsShowing = [];
+
+    /// <summary>Empty for the usual start.</summary>
+    public string? CustomStartingFen;
+
+    public OfflineMatchMode SelectedMode;
+
+    public bool BlunderShieldActive;
+
+    /// <summary>The position before the player's last move.</summary>
+    public string preBlunderFen = "";
+
+    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
+    public char LastPlayerWhereMovesWereCalculated = NoSide;
+
+    /// <summary>In ABC mode: the arrows of this turn are ready, and the player may move.</summary>
+    public bool ABCArrowsShowing;
+
+    /// <summary>The place of the player's last move among all moves; negative while there is none to take back.</summary>
+    public int LastPlayerMoveIndex = NoMove;
 
     private AiBotSettings? opponentAiSettings;
     private int timeModeIndex;
@@ -38,49 +93,29 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public OfflineChessBoardController(EvaluationBar evaluationBar)
         : base(new OfflineChessBoardRenderer())
     {
-        evaluation = new EvaluationBooster(evaluationBar);
+        this.evaluationBar = evaluationBar;
+        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
+        (oponentProgressPercentage, playerProgressPercentage) =
+            (evaluationBar.OpponentProgressPercentage, evaluationBar.PlayerProgressPercentage);
         offlineChessBoardRenderer = (OfflineChessBoardRenderer)ChessBoardRenderer;
         this.With(tavernBoosterHelper);
     }
 
     /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
-    public event Action? ShowBlunderProtectionPanel;
+    public Action? ShowBlunderProtectionPanel;
 
     /// <summary>The answer "take it back" to a caught blunder; every game sets it to <see cref="UndoBlunderMove"/>.</summary>
-    public Action? OnAcceptBlunderShieldClicked { get; set; }
+    public Action? OnAcceptBlunderShieldClicked;
 
     /// <summary>The answer "keep it" to a caught blunder; every game sets it to <see cref="IgnoreBlunder"/>.</summary>
-    public Action? OnIgnoreBlunderShieldClicked { get; set; }
+    public Action? OnIgnoreBlunderShieldClicked;
 
-    /// <summary>The position before the player's last move.</summary>
-    public string preBlunderFen { get; private set; } = "";
+    public bool BlunderDetected => blunderDetected;
 
-    /// <summary>The shield caught the player's last move, and the bot waits for the player's answer.</summary>
-    public bool BlunderDetected { get; private set; }
-
-    public OfflineMatchMode SelectedMode { get; set; }
-
-    public bool BlunderShieldActive { get; set; }
-
-    /// <summary>Empty for the usual start.</summary>
-    public string? CustomStartingFen => record.StartingFen;
-
-    /// <summary>Every move of the game with both clocks and the position after it; what an undo goes back along.</summary>
-    public ChessBoardReplayData ReplayData => record.Moves;
-
-    /// <summary>The place of the player's last move among all moves; negative while there is none to take back.</summary>
-    public int LastPlayerMoveIndex => record.LastPlayerMoveIndex;
+    public ChessBoardReplayData ReplayData => replayData;
 
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
-    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
-    public char LastPlayerWhereMovesWereCalculated => help.AnalysedSide ?? 'n';
-
-    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
-    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
-
-    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
-    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
 
     /// <summary>The square that the premove waiting for the bot's move starts on; none without one.</summary>
     public new int? PremoveFromBoardIndex => PremoveBoardIndices is [>= 0 and var from, _] ? from : null;
@@ -88,11 +123,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>The square that the premove waiting for the bot's move ends on; none without one.</summary>
     public new int? PremoveToBoardIndex => PremoveBoardIndices is [>= 0, >= 0 and var to] ? to : null;
 
-    /// <summary>The piece that the waiting premove promotes to; none when it promotes nothing.</summary>
-    public char? PremovePromotionPiece => record.PremovePromotionPiece;
-
-    /// <summary>The captures of the game so far in order, for taking moves back.</summary>
-    public IReadOnlyList<CaptureMoveHistory> CaptureMovesHistory => record.Captures;
+    public char? PremovePromotionPiece => premovePromotionPiece;
 
     protected override bool AcceptsInput => PassesPointer;
 
@@ -110,8 +141,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         base.Initialize();
         ResetBoostersForMatch();
         ClearForFirstUse();
-        record.Moves.ResetData();
-        record.LastPlayerMoveIndex = NoMove;
+        replayData.ResetData();
+        LastPlayerMoveIndex = NoMove;
     }
 
     public override void OnPointerDown(PointerEvent pointer)
@@ -149,11 +180,11 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public void InitializePlayfield(OfflinePlayfield playfield, string? customStartingFen)
     {
         this.playfield = playfield;
-        (record.StartingFen, record.LastPlayerMoveIndex) = (customStartingFen, NoMove);
+        (CustomStartingFen, LastPlayerMoveIndex) = (customStartingFen, NoMove);
         ResetBoostersForMatch();
-        record.Moves.ResetData(customStartingFen);
-        record.Captures.Clear();
-        BlunderDetected = false;
+        replayData.ResetData(customStartingFen);
+        captureMovesHistory.Clear();
+        blunderDetected = false;
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         ShowCheck();
         if (IsPlayerTurn())
@@ -213,7 +244,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
-        record.LastPlayerMoveIndex = Record(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        LastPlayerMoveIndex = Record(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
         Announce(played, isByBot: false);
         return played;
     }
@@ -225,17 +256,17 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        record.PremovePromotionPiece = char.IsAsciiLetter(promotionPiece) ? promotionPiece : null;
+        premovePromotionPiece = char.IsAsciiLetter(promotionPiece) ? promotionPiece : null;
 
     public void IgnoreBlunder()
     {
-        BlunderDetected = false;
+        blunderDetected = false;
         StartAiMoveCalculation();
     }
 
     public void UndoBlunderMove()
     {
-        BlunderDetected = false;
+        blunderDetected = false;
         UndoPlayerMove();
     }
 
@@ -266,14 +297,14 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         var (botMoveIndex, fen) = (LastPlayerMoveIndex - 1, CustomStartingFen);
         ChessBoardReplayData.MoveData? botMove = null;
         if (botMoveIndex < 0)
-            record.Moves.ResetData(CustomStartingFen);
+            replayData.ResetData(CustomStartingFen);
         else
-            record.Moves.GoToMove(botMoveIndex, out botMove, out fen, removeFollowingMovesIncludingMoveIndex: true);
+            replayData.GoToMove(botMoveIndex, out botMove, out fen, removeFollowingMovesIncludingMoveIndex: true);
 
         ForgetCalculations();
         ResetBoard(fen);
         Playfield.PauseTimers();
-        record.LastPlayerMoveIndex -= 2;
+        LastPlayerMoveIndex -= 2;
         RevertCaptures(keepsPlayersCapture: botMove is not null);
         Playfield.SetTimers(
             botMove?.WhiteTimeLeft ?? OfflineMatchTimer.NoTime, botMove?.BlackTimeLeft ?? OfflineMatchTimer.NoTime,
@@ -302,8 +333,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private void OnMoveRated(float loss)
     {
-        BlunderDetected = loss > BLUNDER_TRESHOLD;
-        if (!BlunderDetected)
+        blunderDetected = loss > BLUNDER_TRESHOLD;
+        if (!blunderDetected)
         {
             StartAiMoveCalculation();
             return;
@@ -348,7 +379,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         if ((PremoveFromBoardIndex, PremoveToBoardIndex) is not (int from, int to))
             return;
 
-        var promotionPiece = record.PremovePromotionPiece ?? Piece.None;
+        var promotionPiece = premovePromotionPiece ?? Piece.None;
         ResetPremoveCache();
         if (Chessboard.PossibleMoves[from].Contains(to))
             OnPlayerMove(from, to, promotionPiece);
@@ -367,27 +398,27 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     private void ShowCheck() => TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
 
     private int Record(string move) => PlayerColor == 'w'
-        ? record.Moves.AddMove(move, Playfield.PlayerTimeLeft, Playfield.OpponentTimeLeft, Chessboard.ToFEN())
-        : record.Moves.AddMove(move, Playfield.OpponentTimeLeft, Playfield.PlayerTimeLeft, Chessboard.ToFEN());
+        ? replayData.AddMove(move, Playfield.PlayerTimeLeft, Playfield.OpponentTimeLeft, Chessboard.ToFEN())
+        : replayData.AddMove(move, Playfield.OpponentTimeLeft, Playfield.PlayerTimeLeft, Chessboard.ToFEN());
 
     private void Announce(PlayedMove move, bool isByBot)
     {
         AnnounceMove(move);
         if (move.IsCapture)
-            record.Captures.Add(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex, isByBot));
+            captureMovesHistory.Add(new CaptureMoveHistory(move.PieceCaptured, LastPlayerMoveIndex, isByBot));
     }
 
     // Every capture since the player's move that the position went back to is given back, the bot's answer to that move included:
     // the bot's move is played again. The capture that the player's own move made stays.
     private void RevertCaptures(bool keepsPlayersCapture)
     {
-        while (record.Captures is [.., var capture] && capture.MoveIndex >= LastPlayerMoveIndex)
+        while (captureMovesHistory is [.., var capture] && capture.moveIndex >= LastPlayerMoveIndex)
         {
-            if (keepsPlayersCapture && capture.MoveIndex == LastPlayerMoveIndex && !capture.PlayerPiece)
+            if (keepsPlayersCapture && capture.moveIndex == LastPlayerMoveIndex && !capture.playerPiece)
                 break;
 
-            RevertPieceCaptureIfNeeded(capture.PlayerPiece, capture.CapturePiece);
-            record.Captures.RemoveAt(record.Captures.Count - 1);
+            RevertPieceCaptureIfNeeded(capture.playerPiece, capture.capturePiece);
+            captureMovesHistory.RemoveAt(captureMovesHistory.Count - 1);
         }
     }
 
@@ -395,34 +426,15 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// A capture, with the place among all moves of the player's last move when it happened (so a capture by the bot carries that of
     /// the player's move before it), and whether the player lost the piece.
     /// </summary>
-    public readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
-
-    private sealed class GameRecord
+    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
     {
-        public ChessBoardReplayData Moves { get; } = new();
+        /// <summary>The captured piece's letter.</summary>
+        public readonly char capturePiece = capturePiece;
 
-        public List<CaptureMoveHistory> Captures { get; } = [];
+        /// <summary>The place among all moves of the player's last move when the capture happened.</summary>
+        public readonly int moveIndex = moveIndex;
 
-        public string? StartingFen { get; set; }
-
-        public int LastPlayerMoveIndex { get; set; } = NoMove;
-
-        /// <summary>The piece that the waiting premove promotes to; none when it promotes nothing.</summary>
-        public char? PremovePromotionPiece { get; set; }
-    }
-
-    private sealed class HelpState
-    {
-        /// <summary>The side whose turn was last analysed; none since the position was last changed by hand.</summary>
-        public char? AnalysedSide { get; set; }
-
-        /// <summary>Called when the hint that the player paid for is drawn.</summary>
-        public Action? OwedHint { get; set; }
-
-        /// <summary>In ABC mode: the arrows of this turn are ready.</summary>
-        public bool ArrowsReady { get; set; }
-
-        /// <summary>The moves that have an arrow, best first.</summary>
-        public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
+        /// <summary>The piece was the player's: the bot took it.</summary>
+        public readonly bool playerPiece = playerPiece;
     }
 }

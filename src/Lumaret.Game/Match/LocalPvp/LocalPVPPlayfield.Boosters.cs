@@ -75,16 +75,16 @@ public sealed partial class LocalPVPPlayfield
 
     private void HideBlunderPanels()
     {
-        PlayerBoosterBlunderPanel.SetActive(false);
-        OpponentBoosterBlunderPanel.SetActive(false);
+        playerBoosterBlunderPanel.SetActive(false);
+        opponentBoosterBlunderPanel.SetActive(false);
     }
 
     /// <summary>Binds every button once, with the shields on and the panels closed.</summary>
     private void RefreshBoosterUI()
     {
-        foreach (var button in (SimpleButton[])[PlayerBoosterEvaluateButton.Button, PlayerBoosterEvaluateButton.PlusButton])
+        foreach (var button in (SimpleButton[])[playerBoosterEvaluateButton.Button, playerBoosterEvaluateButton.PlusButton])
             button.BindClick(Player1EvaluateButtonClicked);
-        foreach (var button in (SimpleButton[])[OpponentBoosterEvaluateButton.Button, OpponentBoosterEvaluateButton.PlusButton])
+        foreach (var button in (SimpleButton[])[opponentBoosterEvaluateButton.Button, opponentBoosterEvaluateButton.PlusButton])
             button.BindClick(Player2EvaluateButtonClicked);
         foreach (var button in (SimpleButton[])[playerBoosterHintButton.Button, playerBoosterHintButton.PlusButton])
             button.BindClick(PlayerHintButtonClicked);
@@ -99,8 +99,8 @@ public sealed partial class LocalPVPPlayfield
         boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
         HideBlunderPanels();
         (chessBoardController.Player1BlunderShieldActive, chessBoardController.Player2BlunderShieldActive) = (true, true);
-        chessBoardController.ShowPlayerBlunderProtectionPanel += () => ShowBlunderPanel(PlayerBoosterBlunderPanel);
-        chessBoardController.ShowOpponentBlunderProtectionPanel += () => ShowBlunderPanel(OpponentBoosterBlunderPanel);
+        chessBoardController.ShowPlayerBlunderProtectionPanel += () => ShowBlunderPanel(playerBoosterBlunderPanel);
+        chessBoardController.ShowOpponentBlunderProtectionPanel += () => ShowBlunderPanel(opponentBoosterBlunderPanel);
         chessBoardController.OnArrowsShow += () =>
         {
             Sounds.HintUsed.Play();
@@ -124,7 +124,7 @@ public sealed partial class LocalPVPPlayfield
     {
         var wallet = CurrencyManager.Instance;
         (wallet.ShieldBoosterEndRectTransform, wallet.EvaluateBoosterEndRectTransform, wallet.HintEndRectTransform) =
-            (playerBoosterShieldButton.Transform, PlayerBoosterEvaluateButton.Transform, playerBoosterHintButton.Transform);
+            (playerBoosterShieldButton.Transform, playerBoosterEvaluateButton.Transform, playerBoosterHintButton.Transform);
         (chessBoardController.Player1BlunderShieldActive, chessBoardController.Player2BlunderShieldActive) = (true, true);
         HideBlunderPanels();
         foreach (var button in AllBoosterButtons)
@@ -142,13 +142,13 @@ public sealed partial class LocalPVPPlayfield
         if (isShowing || chessBoardController.IsGameOver)
             return;
 
-        var button = player1 ? PlayerBoosterEvaluateButton : OpponentBoosterEvaluateButton;
+        var button = player1 ? playerBoosterEvaluateButton : opponentBoosterEvaluateButton;
         CurrencyManager.Instance.TryBuy(1, Currency.EvaluateBooster, () =>
         {
             Sounds.EvaluateUsed.Play();
             chessBoardController.StartBoardEvaluation(button, player1);
-            PlayerBoosterEvaluateButton.UpdateTotalCharges();
-            OpponentBoosterEvaluateButton.UpdateTotalCharges();
+            playerBoosterEvaluateButton.UpdateTotalCharges();
+            opponentBoosterEvaluateButton.UpdateTotalCharges();
         }, _ => OpenShop(Screen.BuyEvaluation), Source);
     }
 

@@ -20,8 +20,21 @@ public sealed partial class LocalPVPPlayfield
 
     private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
-    private BoosterButtonController? playerEvaluate;
-    private BoosterButtonController? opponentEvaluate;
+    private readonly BoosterButtonController playerBoosterEvaluateButton;
+    private readonly BoosterButtonController opponentBoosterEvaluateButton;
+
+    /// <summary>Player 1's blunder panel and its two answers.</summary>
+    private SceneObject playerBoosterBlunderPanel = null!;
+    private SimpleButton playerBoosterShieldAcceptButton = null!;
+    private SimpleButton playerBoosterShieldIgnoreButton = null!;
+
+    /// <summary>Player 2's blunder panel, turned to the top, and its two answers.</summary>
+    private SceneObject opponentBoosterBlunderPanel = null!;
+    private SimpleButton opponentBoosterShieldAcceptButton = null!;
+    private SimpleButton opponentBoosterShieldIgnoreButton = null!;
+    private SimpleButton closeBoosterInfoPanel = null!;
+    private SimpleButton capturedPiecesButton = null!;
+    private SimpleButton opponentCapturedPiecesButton = null!;
 
     /// <summary>Player 1's boosters and the screen's buttons, which make way for the end panel's.</summary>
     private ColumnGroup playerControls = null!;
@@ -29,16 +42,16 @@ public sealed partial class LocalPVPPlayfield
     public PlayfieldLayout Layout { get; }
 
     /// <summary>Player 1's panel, under their name at the bottom.</summary>
-    public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
+    public readonly CapturedPiecesDisplay CapturedPiecesDisplay = new();
 
     /// <summary>Player 2's panel, which sees the captures from the top.</summary>
-    public CapturedPiecesDisplay OpponentCapturedPiecesDisplay { get; } = new();
+    public readonly CapturedPiecesDisplay OpponentCapturedPiecesDisplay = new();
 
-    public SimpleButton CapturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
+    public SimpleButton CapturedPiecesButton => capturedPiecesButton;
 
-    public SimpleButton OpponentCapturedPiecesButton => OpponentCapturedPiecesDisplay.CapturedPiecesButton;
+    public SimpleButton OpponentCapturedPiecesButton => opponentCapturedPiecesButton;
 
-    public SimpleButton CloseBoosterInfoPanel => boosterInfoPanel.CloseButton;
+    public SimpleButton CloseBoosterInfoPanel => closeBoosterInfoPanel;
 
     /// <summary>Opens the screen's menu.</summary>
     public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
@@ -50,51 +63,49 @@ public sealed partial class LocalPVPPlayfield
 
     public BoosterButtonController PlayerBoosterHintButton => playerBoosterHintButton;
 
-    public BoosterButtonController PlayerBoosterEvaluateButton =>
-        playerEvaluate ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player1Bar);
+    public BoosterButtonController PlayerBoosterEvaluateButton => playerBoosterEvaluateButton;
 
     public BoosterButtonController PlayerBoosterShieldButton => playerBoosterShieldButton;
 
     public BoosterButtonController OpponentBoosterHintButton => opponentBoosterHintButton;
 
-    public BoosterButtonController OpponentBoosterEvaluateButton =>
-        opponentEvaluate ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player2Bar);
+    public BoosterButtonController OpponentBoosterEvaluateButton => opponentBoosterEvaluateButton;
 
     public BoosterButtonController OpponentBoosterShieldButton => opponentBoosterShieldButton;
 
-    /// <summary>Player 1's blunder panel.</summary>
-    public SceneObject PlayerBoosterBlunderPanel { get; private set; } = null!;
+    public SceneObject PlayerBoosterBlunderPanel => playerBoosterBlunderPanel;
 
-    public SimpleButton PlayerBoosterShieldAcceptButton { get; private set; } = null!;
+    public SimpleButton PlayerBoosterShieldAcceptButton => playerBoosterShieldAcceptButton;
 
-    public SimpleButton PlayerBoosterShieldIgnoreButton { get; private set; } = null!;
+    public SimpleButton PlayerBoosterShieldIgnoreButton => playerBoosterShieldIgnoreButton;
 
-    /// <summary>Player 2's, turned to the top.</summary>
-    public SceneObject OpponentBoosterBlunderPanel { get; private set; } = null!;
+    public SceneObject OpponentBoosterBlunderPanel => opponentBoosterBlunderPanel;
 
-    public SimpleButton OpponentBoosterShieldAcceptButton { get; private set; } = null!;
+    public SimpleButton OpponentBoosterShieldAcceptButton => opponentBoosterShieldAcceptButton;
 
-    public SimpleButton OpponentBoosterShieldIgnoreButton { get; private set; } = null!;
+    public SimpleButton OpponentBoosterShieldIgnoreButton => opponentBoosterShieldIgnoreButton;
 
     private BoosterButtonController[] AllBoosterButtons =>
     [
-        playerBoosterHintButton, PlayerBoosterEvaluateButton, playerBoosterShieldButton,
-        opponentBoosterHintButton, OpponentBoosterEvaluateButton, opponentBoosterShieldButton,
+        playerBoosterHintButton, playerBoosterEvaluateButton, playerBoosterShieldButton,
+        opponentBoosterHintButton, opponentBoosterEvaluateButton, opponentBoosterShieldButton,
     ];
 
     private void Build()
     {
-        PlayerBoosterBlunderPanel = BoosterDialogs.BlunderDialog(
-            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out var keep, out var takeBack);
-        (PlayerBoosterShieldIgnoreButton, PlayerBoosterShieldAcceptButton) = (keep, takeBack);
-        OpponentBoosterBlunderPanel = BoosterDialogs.BlunderDialog(
-            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out keep, out takeBack).Scaled(FacingTop);
-        (OpponentBoosterShieldIgnoreButton, OpponentBoosterShieldAcceptButton) = (keep, takeBack);
+        playerBoosterBlunderPanel = BoosterDialogs.BlunderDialog(
+            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out playerBoosterShieldIgnoreButton, out playerBoosterShieldAcceptButton);
+        opponentBoosterBlunderPanel = BoosterDialogs.BlunderDialog(
+            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out opponentBoosterShieldIgnoreButton,
+            out opponentBoosterShieldAcceptButton).Scaled(FacingTop);
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
+        (capturedPiecesButton, opponentCapturedPiecesButton) =
+            (CapturedPiecesDisplay.CapturedPiecesButton, OpponentCapturedPiecesDisplay.CapturedPiecesButton);
         Layout.Opponent.Room.SetActive(false);
         Layout.Player.Room.SetActive(false);
         Layout.Opponent.Info.SetTitle(GENERIC_PLAYER_2);
         Layout.Player.Info.SetTitle(GENERIC_PLAYER_1);
-        Layout.Opponent.Strip.Holding(BoosterRow(opponentBoosterHintButton, OpponentBoosterEvaluateButton, opponentBoosterShieldButton)
+        Layout.Opponent.Strip.Holding(BoosterRow(opponentBoosterHintButton, opponentBoosterEvaluateButton, opponentBoosterShieldButton)
             .DockBottom(BoosterButtonController.Height, offset: Metrics.Gap));
         MirrorPieceButton = Kit.Button(
             ButtonRank.Secondary,
@@ -103,7 +114,7 @@ public sealed partial class LocalPVPPlayfield
         Layout.Player.Strip.Holding(
             playerControls = Kit.Column(
                 Metrics.SmallGap,
-                BoosterRow(playerBoosterHintButton, PlayerBoosterEvaluateButton, playerBoosterShieldButton),
+                BoosterRow(playerBoosterHintButton, playerBoosterEvaluateButton, playerBoosterShieldButton),
                 Kit.Row(Metrics.SmallGap, MirrorPieceButton.Flex(), showBoosterInfoPanel, CommunicationsButton).Height(Metrics.IconButtonWidth))
                 .DockBottom(BoosterButtonController.Height + Metrics.SmallGap + Metrics.IconButtonWidth, offset: Metrics.Gap)
                 .Width(BoardSquares.FullBoardWidth - 2 * Metrics.Gap));
@@ -111,7 +122,7 @@ public sealed partial class LocalPVPPlayfield
         // Player 2 sits across the table: their bar and strip are turned half round, and read the right way up from there.
         Layout.Opponent.Strip.Scaled(FacingTop);
         Layout.Opponent.Bar.Scaled(FacingTop);
-        this.Holding(Layout, boosterInfoPanel.Hidden(), PlayerBoosterBlunderPanel.Hidden(), OpponentBoosterBlunderPanel.Hidden());
+        this.Holding(Layout, boosterInfoPanel.Hidden(), playerBoosterBlunderPanel.Hidden(), opponentBoosterBlunderPanel.Hidden());
     }
 
     /// <summary>The controls below the board.</summary>

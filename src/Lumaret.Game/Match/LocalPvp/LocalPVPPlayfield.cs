@@ -1,3 +1,5 @@
+using static Lumaret.Foundation.Localization.LocalizationKey;
+
 namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>
@@ -6,8 +8,15 @@ namespace Lumaret.Game.Match.LocalPvp;
 /// </summary>
 public sealed partial class LocalPVPPlayfield : Component
 {
+    /// <summary>One blank profile per bot level, made at first use; nobody is seated from them.</summary>
+    public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
+
+    private bool isInitialized;
+
     public LocalPVPPlayfield()
     {
+        playerBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player1Bar);
+        opponentBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player2Bar);
         chessBoardController = new LocalPVPChessBoardController(player1Bar, player2Bar)
         {
             CapturedPiecesDisplay = CapturedPiecesDisplay,
@@ -19,10 +28,7 @@ public sealed partial class LocalPVPPlayfield : Component
     }
 
     /// <summary>The same bot profiles as the game against the computer's; no bot sits at this board.</summary>
-    public static string[] aiPublicDataJson => OfflinePlayfield.aiPublicDataJson;
-
-    /// <summary>One blank profile per bot level, made at first use; nobody is seated from them.</summary>
-    public PublicPlayerServerData[] aiOpponentPublicPlayerData { get; private set; } = [];
+    public static readonly string[] aiPublicDataJson = OfflinePlayfield.aiPublicDataJson;
 
     public LocalPVPChessBoardController ChessBoardController => chessBoardController;
 
@@ -45,8 +51,6 @@ public sealed partial class LocalPVPPlayfield : Component
     public OfflineMatchTimer TopPlayerMatchTimer => topPlayerMatchTimer;
 
     public OfflineMatchTimer BottomPlayerMatchTimer => bottomPlayerMatchTimer;
-
-    private bool IsInitialized { get; set; }
 
     /// <summary>A new game from the usual start, with player 1's colour drawn anew.</summary>
     public void SetupMatchmakingUI()
@@ -121,10 +125,10 @@ public sealed partial class LocalPVPPlayfield : Component
 
     private void Initialize()
     {
-        if (IsInitialized)
+        if (isInitialized)
             return;
 
-        IsInitialized = true;
+        isInitialized = true;
         chessBoardController.Initialize();
         aiOpponentPublicPlayerData = [.. BotIdentity.All.Select(_ => new PublicPlayerServerData())];
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);

@@ -11,7 +11,7 @@ public sealed class LocalPvpBotsData
 
     public const string AUTHORED_FILE = DATA_PATH + Catalogue.Ending;
 
-    public List<LocalPvpBot> LocalPvpBots { get; init; } = [];
+    [JsonInclude] public List<LocalPvpBot> localPvpBots = [];
 
     /// <summary>The shipped roster; a build without it is broken, and says where the roster belongs.</summary>
     public static LocalPvpBotsData GetData() =>

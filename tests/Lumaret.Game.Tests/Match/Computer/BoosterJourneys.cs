@@ -39,11 +39,13 @@ public sealed class BoosterJourneys : ComputerJourney
     }
 
     [Fact]
-    public void TheABCHintKeepsTheBestArrowAndIsNotSoldForASingleOne()
+    public void TheABCArrowsAreKeptShortestFirstAndTheHintKeepsTheBestOneAndIsNotSoldForASingleOne()
     {
         Game.SetBalance(Currency.Hint, 5);
         Start(FreePawnFarAway, help: OfflineMatchMode.ABC).WaitForTurn();
         Assert.Equal(3, ArrowCount);
+        var lengths = Board.CurrentABCArrowsShowing.Select(Length).ToList();
+        Assert.Equal([.. lengths.Order()], lengths);
 
         Game.Click(Playfield.boosterHintButton.Button);
         Game.Click(Playfield.boosterHintButton.Button);
@@ -151,5 +153,12 @@ public sealed class BoosterJourneys : ComputerJourney
             Game.Click(LocalizationKey.GENERIC_NO_CAPS);
         Game.WaitForTurn();
         Assert.Equal((false, 'w', 1), (Board.BlunderDetected, Board.Chessboard.ActiveColor, Game.Balance(Currency.ShieldBooster)));
+    }
+
+    /// <summary>An arrow's length in squares.</summary>
+    private static float Length(ChessEngineThread.MoveWithScore candidate)
+    {
+        ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
+        return BoardSquares.Distance(from, to);
     }
 }

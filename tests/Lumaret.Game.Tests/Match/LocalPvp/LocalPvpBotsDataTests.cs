@@ -13,7 +13,7 @@ public sealed class LocalPvpBotsDataTests : IDisposable
     [Fact]
     public void EveryShippedBotIsAProfileOfShippedThingsWithARatingPerMode() => game.Run(() =>
     {
-        var bots = LocalPvpBotsData.GetData().LocalPvpBots;
+        var bots = LocalPvpBotsData.GetData().localPvpBots;
         Assert.NotEmpty(bots);
         Assert.Equal(bots.Count, bots.Select(bot => bot.PublicDataJson).Distinct().Count());
         Assert.All(bots, bot =>
