@@ -11,7 +11,7 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     /// <summary>The earliest time there is until the first sign-in sets the clock.</summary>
     public static DateTime ServerTimeNow => Instance.Now;
 
-    private DateTime Now => serverDateTime.AddTicks(unscaledTimer.Ticks);
+    private DateTime Now => unscaledTimer.IsInitialized ? serverDateTime.AddTicks(unscaledTimer.Ticks) : UtcTime.FromTicks(0);
 
     public static DateTime GetServerDateTimeFromUnixTimestamp(uint unixTimestamp) => DateTime.UnixEpoch.AddSeconds(unixTimestamp);
 
