@@ -98,7 +98,7 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(2, puzzle.PlayerMovesCount);
         var keys = game.Run(() => Balance(Currency.ChestKey));
         var solution = puzzle.moveSequences[0].sequence;
-        string? Arena() => game.Run(() => playfield.puzzleArenaAnimator.CurrentState);
+        string? Arena() => game.Run(() => playfield.PuzzleArenaAnimator.CurrentState);
 
         // A wrong move stays a second and goes back; nothing is paid.
         var wrong = game.Run(() => playfield.ChessBoardController.Chessboard.GetLegalMoves().First(move => move != solution[0]));
@@ -267,6 +267,37 @@ public sealed class TowerJourneys : IDisposable
             game.WaitFor(Screen.RateThisApp);
             Assert.True(game.Run(() => game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ActiveSelf));
             Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "tower_completed");
+        }
+        finally
+        {
+            tower.levels = levels;
+        }
+    }
+
+    /// <summary>Play again on the overlay of a playfield that has gone with its screen finishes nothing and logs nothing.</summary>
+    [Fact]
+    public void PlayAgainOnAPlayfieldThatIsGoneDoesNothing()
+    {
+        var game = world.StartSignedIn();
+        var tower = game.Run(() => (TowerData)TowerManager.Instance.Find("TOW_001")!);
+        var levels = tower.levels;
+        try
+        {
+            tower.levels = [.. levels.Take(2)];
+            game.Run(() => Progress("TOW_001").LevelsCompleted = 1);
+            game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(2).SolvePuzzle();
+            var playfield = game.PuzzlePlayfield();
+            game.Advance(1.6);
+            Assert.True(playfield.IsEndGameActive());
+
+            game.Run(() => ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, tower));
+            game.Step(2);
+            Assert.False(playfield.IsAlive);
+            game.Run(playfield.OnPlayAgainButtonClicked);
+            game.Step();
+
+            Assert.DoesNotContain(game.Device.Events.ReadAll(), logged => logged.Name == "tower_completed");
+            Assert.Equal(Screen.TowerLevels, game.Run(() => ScreenManager.CurrentScreen));
         }
         finally
         {

@@ -11,7 +11,7 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     /// <summary>The earliest time there is until the first sign-in sets the clock.</summary>
     public static DateTime ServerTimeNow => Instance.Now;
 
-    private DateTime Now => serverDateTime.AddTicks(unscaledTimer.Ticks);
+    private DateTime Now => unscaledTimer.IsInitialized ? serverDateTime.AddTicks(unscaledTimer.Ticks) : UtcTime.FromTicks(0);
 
     public static DateTime GetServerDateTimeFromUnixTimestamp(uint unixTimestamp) => DateTime.UnixEpoch.AddSeconds(unixTimestamp);
 
@@ -90,21 +90,22 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         public long Seconds { get; private set; }
 
         /// <summary>The fraction of a second not yet counted in <see cref="Seconds"/>.</summary>
-        public double UnscaledTimeDeltaAccumulator { get; private set; }
+        private double unscaledTimeDeltaAccumulator;
 
+        /// <summary>The elapsed time in 100-nanosecond ticks, truncated.</summary>
         public long Ticks
         {
             get
             {
                 UpdateTimer();
-                return TimeSpan.FromSeconds(Seconds + UnscaledTimeDeltaAccumulator).Ticks;
+                return (long)((Seconds + unscaledTimeDeltaAccumulator) * TimeSpan.TicksPerSecond);
             }
         }
 
         public void ResetTimer()
         {
             start = Time.UnscaledElapsed;
-            (Seconds, UnscaledTimeDeltaAccumulator) = (0, 0);
+            (Seconds, unscaledTimeDeltaAccumulator) = (0, 0);
         }
 
         /// <summary>Brings the count up to the frame clock: whole seconds in <see cref="Seconds"/>, the rest kept apart.</summary>
@@ -115,7 +116,7 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
 
             var elapsed = Time.UnscaledElapsed - from;
             Seconds = (long)Math.Floor(elapsed);
-            UnscaledTimeDeltaAccumulator = elapsed - Seconds;
+            unscaledTimeDeltaAccumulator = elapsed - Seconds;
         }
     }
 }

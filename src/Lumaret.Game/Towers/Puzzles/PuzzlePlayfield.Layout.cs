@@ -42,7 +42,22 @@ public sealed partial class PuzzlePlayfield
     private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
     private readonly SceneObject arena = Kit.Layer();
 
-    private SimpleButton? collectButton;
+    /// <summary>Opens the chests with the keys held, which the row beside it counts.</summary>
+    private readonly SimpleButton collectRewardButton = Kit.SecondaryButton(DAILY_CHALLENGE_COLLECT_REWARD).Width(340);
+
+    private readonly SimpleButton hintButton;
+
+    /// <summary>The board's view, where the hint squares blink.</summary>
+    private readonly PuzzleChessBoardRenderer puzzleChessboardRenderer;
+
+    private readonly LocalizationController towerNameController;
+    private readonly LocalizationController towerLevelController;
+
+    /// <summary>The player's throne room under the board.</summary>
+    private readonly ThroneRoomController playerThroneRoom;
+
+    /// <summary>Pops the marks, the hint button and the level's end as the puzzle goes.</summary>
+    private readonly Animator puzzleArenaAnimator;
 
     public PlayfieldLayout Layout { get; }
 
@@ -56,23 +71,7 @@ public sealed partial class PuzzlePlayfield
     /// <summary>The key balance that the collect button of a solved level stands beside.</summary>
     public string CollectRewardText => collectRewardText.UiText.Text;
 
-    /// <summary>Pops the marks, the hint button and the level's end as the puzzle goes.</summary>
-    public Animator puzzleArenaAnimator { get; private set; } = null!;
-
-    private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
-
-    /// <summary>The board's view, where the hint squares blink.</summary>
-    private PuzzleChessBoardRenderer puzzleChessboardRenderer => ChessBoardController.PuzzleChessboardRenderer;
-
-    private LocalizationController towerNameController => header.TowerName;
-
-    private LocalizationController towerLevelController => header.LevelNumber;
-
-    /// <summary>The player's throne room under the board.</summary>
-    private ThroneRoomController playerThroneRoom => Layout.Player.Room;
-
-    /// <summary>Opens the chests with the keys held, which the row beside it counts.</summary>
-    private SimpleButton collectRewardButton => collectButton ??= Kit.SecondaryButton(DAILY_CHALLENGE_COLLECT_REWARD).Width(340);
+    public Animator PuzzleArenaAnimator => puzzleArenaAnimator;
 
     private void Build()
     {
@@ -102,16 +101,18 @@ public sealed partial class PuzzlePlayfield
                         playAgainButton.Height(Metrics.ButtonHeight).BindClick(OnPlayAgainButtonClicked),
                         continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked))
                     .Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center)));
-        arena.With(puzzleArenaAnimator = new Animator
-        {
-            [HintsShownTrigger] = new AnimationClip().Scale(hintButton, (0, 1), (0.12f, 1.15f), (0.3f, 1)),
-            [NextStepTrigger] = Pop(correctMoveIndicator),
-            [CorrectTrigger] = Pop(correctMoveIndicator),
-            [WrongTrigger] = Pop(wrongMoveIndicator),
-            [ShowLevelEndTrigger] = new AnimationClip().Fade(levelEndOverlay, (0, 0), (0.25f, 1)),
-        });
+        arena.With(puzzleArenaAnimator);
         this.Holding(Layout);
     }
+
+    private Animator ArenaAnimator() => new()
+    {
+        [HintsShownTrigger] = new AnimationClip().Scale(hintButton, (0, 1), (0.12f, 1.15f), (0.3f, 1)),
+        [NextStepTrigger] = Pop(correctMoveIndicator),
+        [CorrectTrigger] = Pop(correctMoveIndicator),
+        [WrongTrigger] = Pop(wrongMoveIndicator),
+        [ShowLevelEndTrigger] = new AnimationClip().Fade(levelEndOverlay, (0, 0), (0.25f, 1)),
+    };
 
     /// <summary>A mark pops up a little past its size and settles.</summary>
     private static AnimationClip Pop(SceneObject mark) => new AnimationClip().Scale(mark, (0, 0.6f), (0.15f, 1.08f), (0.25f, 1));

@@ -22,10 +22,16 @@ public sealed partial class PuzzlePlayfield : Component
     private const string EmptyHintCount = "+";
     private const float EmptyHintCountMargin = -20;
 
+    private readonly PuzzleChessBoardController chessBoardController = new();
+    private TowerLevelData currentTowerLevel = new();
+    private int currentTowerLevelIndex;
     private int lastHintAppliedIndex;
     private string currentMessage = "";
     private string currentGoal = "";
     private string currentGameOrigin = "";
+
+    /// <summary>The text under the board: message, goal and the game the puzzle comes from.</summary>
+    private string currentMessageAndGoalFinalText = "";
     private bool isInitialized;
     private int hintBlinkBoardIndexStart = BoardSquares.None;
     private int hintBlinkBoardIndexEnd = BoardSquares.None;
@@ -35,28 +41,30 @@ public sealed partial class PuzzlePlayfield : Component
 
     public PuzzlePlayfield()
     {
-        ChessBoardController = new PuzzleChessBoardController();
-        Layout = new PlayfieldLayout(ChessBoardController);
+        Layout = new PlayfieldLayout(chessBoardController);
         header = new LevelHeader(Layout, levelNumberWidth: 360);
+        (puzzleChessboardRenderer, towerNameController, towerLevelController, playerThroneRoom) =
+            (chessBoardController.PuzzleChessboardRenderer, header.TowerName, header.LevelNumber, Layout.Player.Room);
+        hintButton = TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
+        puzzleArenaAnimator = ArenaAnimator();
         Build();
     }
 
-    public PuzzleChessBoardController ChessBoardController { get; }
+    public PuzzleChessBoardController ChessBoardController => chessBoardController;
 
     /// <summary>The level being played, and whether it was solved.</summary>
     public LevelRun<TowerData> Run { get; } = new();
 
     public TowerData Tower => Run.Tower;
 
-    public int CurrentTowerLevelIndex => Run.LevelIndex;
+    public int CurrentTowerLevelIndex => currentTowerLevelIndex;
 
     /// <summary>The gems that finishing the tower paid in this visit, to be shown when the player goes on.</summary>
     public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
 
-    public TowerLevelData CurrentTowerLevel { get; private set; } = new();
+    public TowerLevelData CurrentTowerLevel => currentTowerLevel;
 
-    /// <summary>The text under the board: message, goal and the game the puzzle comes from.</summary>
-    public string CurrentMessageAndGoalFinalText { get; private set; } = "";
+    public string CurrentMessageAndGoalFinalText => currentMessageAndGoalFinalText;
 
     /// <summary>The board squares that blink, -1 for none.</summary>
     public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
@@ -79,40 +87,41 @@ public sealed partial class PuzzlePlayfield : Component
     {
         Initialize();
         Run.Begin(tower, towerLevelIndex, moveLimit: 0, playTime: 0);
-        CurrentTowerLevel = tower.GetLevel(towerLevelIndex);
-        ChessBoardController.SetPuzzle(CurrentTowerLevel.Puzzle);
+        currentTowerLevelIndex = towerLevelIndex;
+        currentTowerLevel = tower.GetLevel(towerLevelIndex);
+        chessBoardController.SetPuzzle(currentTowerLevel.Puzzle);
         towerNameController.SetDynamic(tower.TowerNameLocalizationKey);
         towerLevelController.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, towerLevelIndex + 1);
 
         currentGoal = "";
-        currentGameOrigin = CurrentTowerLevel.LevelGameOrigin.Trim() is { Length: > 0 } origin
+        currentGameOrigin = currentTowerLevel.LevelGameOrigin.Trim() is { Length: > 0 } origin
             ? $"\n<color={UISettings.GetHexColorString(puzzleGameOriginMessageColor)}>{Markup.Literal(origin)}</color>"
             : "";
         // The marks of the last level go first, so that an opening which blinks its move keeps its marks.
         SetBlink(BoardSquares.None, BoardSquares.None);
         lastHintAppliedIndex = 0;
-        if (CurrentTowerLevel.GetHint(0, 0) is { } opening)
+        if (currentTowerLevel.GetHint(0, 0) is { } opening)
             ApplyHint(opening, isMoveStartingMessage: true);
         else
             ShowMessage("");
 
-        hintButton.SetActive(CurrentTowerLevel.GetHint(0, 1) is not null);
+        hintButton.SetActive(currentTowerLevel.GetHint(0, 1) is not null);
         hintButton.Interactable = true;
         if (hideTransitionImage)
             chessboardClearTransitionImage.SetActive(false);
 
         HideIndicators();
         RefreshProgress();
-        Screen?.SetLevelStageCommunicationMenu(1, CurrentTowerLevel.Puzzle.PlayerMovesCount);
+        Screen?.SetLevelStageCommunicationMenu(1, currentTowerLevel.Puzzle.PlayerMovesCount);
         Screen?.SetCurrentLevelCommunicationMenu(towerLevelIndex, tower.LevelsCount);
-        ChessBoardController.PulsePieces(ChessBoardController.PlayerColor);
+        chessBoardController.PulsePieces(chessBoardController.PlayerColor);
     }
 
     public bool IsEndGameActive() => levelEndOverlay.ActiveSelf;
 
     /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>
     public void GetCheckmateAnimationDelay(out float delay, float addition) =>
-        delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(ChessBoardController) + addition;
+        delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(chessBoardController) + addition;
 
     public void SetLevelEndOverlayState(bool showOverlay, bool showButton)
     {
@@ -123,14 +132,16 @@ public sealed partial class PuzzlePlayfield : Component
 
     public void OnRefreshHintCount()
     {
-        // With none left the counter offers more: a "+" that may reach past the top and bottom of its pill.
-        var text = UnlimitedHints.CounterText(EmptyHintCount, hints => $"{hints}");
-        var margin = text == EmptyHintCount ? EmptyHintCountMargin : 0;
+        // The word for free needs a wider pill than a count, and the button grows with it. With none left the counter offers
+        // more: a "+" that may reach past the top and bottom of its pill.
+        var unlimited = SpecialOfferManager.IsUnlimitedHintsActive;
+        var hints = CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint);
+        var text = unlimited ? LocalizationManager.Get(LocalizationKey.GENERIC_FREE) : hints > 0 ? $"{hints}" : EmptyHintCount;
+        var margin = !unlimited && hints <= 0 ? EmptyHintCountMargin : 0;
         hintCountController.UiText.Margin = hintCountController.UiText.Margin with { Top = margin, Bottom = margin };
         hintCountController.SetDynamic(text);
 
-        // The word for free needs a wider pill than a count, and the button grows with it.
-        var pill = SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree;
+        var pill = unlimited ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree;
         hintCountBackground.Width(pill);
         hintButton.Width(TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth);
     }
@@ -157,14 +168,14 @@ public sealed partial class PuzzlePlayfield : Component
 
     public void OnPlayAgainButtonClicked()
     {
-        if (!IsEndGameActive() || !playAgainButton.ActiveSelf)
+        if (!IsAlive || !IsEndGameActive() || !playAgainButton.ActiveSelf)
             return;
 
         SetLevelEndOverlayState(false, false);
         if (!IsLastLevel)
         {
-            ChessBoardController.ResetBoard();
-            SetupBoard(Tower, CurrentTowerLevelIndex, hideTransitionImage: false);
+            chessBoardController.ResetBoard();
+            SetupBoard(Tower, currentTowerLevelIndex, hideTransitionImage: false);
         }
         else
         {
@@ -181,7 +192,7 @@ public sealed partial class PuzzlePlayfield : Component
     }
 
     /// <summary>Leaving a solved level may ask for the game's rating, by the number of the level just left.</summary>
-    private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(CurrentTowerLevelIndex + 1);
+    private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(currentTowerLevelIndex + 1);
 
     public void OnCollectRewardButtonClicked()
     {
@@ -207,31 +218,38 @@ public sealed partial class PuzzlePlayfield : Component
             return;
 
         isInitialized = true;
-        ChessBoardController.Initialize();
-        ChessBoardController.CorrectMove += OnCorrectMove;
-        ChessBoardController.WrongMove += OnWrongMove;
-        ChessBoardController.OpponentMove += OnOpponentMove;
+        chessBoardController.Initialize();
+        chessBoardController.CorrectMove += OnCorrectMove;
+        chessBoardController.WrongMove += OnWrongMove;
+        chessBoardController.OpponentMove += OnOpponentMove;
         var player = PlayerManager.Instance.CurrentPlayer;
         publicPlayerDataForPuzzleMode = player.PublicData;
         OnRefreshHintCount();
         Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
         playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
-        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
+        var boardTheme = ChessBoardTheme.GetChessBoardTheme(player.PrivateData.EquippedChessboard) ?? ChessBoardTheme.GetOrDefault(null);
+        chessboardClearTransitionImage.Sprite = boardTheme.BoardSprite;
     }
 
     private void OnHintClicked()
     {
-        UnlimitedHints.TryPayHint(OnHintApplied, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
+        if (SpecialOfferManager.IsUnlimitedHintsActive)
+        {
+            OnHintApplied();
+            return;
+        }
+
+        CurrencyManager.Instance.TryBuy(1, Currency.Hint, OnHintApplied, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
             CurrencySpendSource.UseHintPuzzle);
     }
 
     private void OnHintApplied()
     {
         var applied = ++lastHintAppliedIndex;
-        if (CurrentTowerLevel.GetHint(applied / 3, applied % 3) is { } hint)
+        if (currentTowerLevel.GetHint(applied / 3, applied % 3) is { } hint)
             ApplyHint(hint, isMoveStartingMessage: applied % 3 == 0);
 
-        hintButton.SetActive((applied + 1) % 3 != 0 && CurrentTowerLevel.GetHint(applied / 3, (applied + 1) % 3) is not null);
+        hintButton.SetActive((applied + 1) % 3 != 0 && currentTowerLevel.GetHint(applied / 3, (applied + 1) % 3) is not null);
         OnRefreshHintCount();
     }
 
@@ -256,7 +274,7 @@ public sealed partial class PuzzlePlayfield : Component
 
         AudioManager.Instance.PuzzleAudio.HintUsed.Play();
         puzzleArenaAnimator.SetTrigger(HintsShownTrigger);
-        var ply = CurrentTowerLevel.Puzzle.GetMove(ChessBoardController.MoveIndex, ChessBoardController.CurrentPuzzleSolutionSequenceIndex);
+        var ply = currentTowerLevel.Puzzle.GetMove(chessBoardController.MoveIndex, chessBoardController.CurrentPuzzleSolutionSequenceIndex);
         if (ply is null)
             return;
 
@@ -266,14 +284,14 @@ public sealed partial class PuzzlePlayfield : Component
 
     private bool IsOnMainLine()
     {
-        var lines = CurrentTowerLevel.Puzzle.moveSequences;
-        var played = ChessBoardController.MoveIndex;
-        return lines[ChessBoardController.CurrentPuzzleSolutionSequenceIndex].sequence.Take(played).SequenceEqual(lines[0].sequence.Take(played));
+        var lines = currentTowerLevel.Puzzle.moveSequences;
+        var played = chessBoardController.MoveIndex;
+        return lines[chessBoardController.CurrentPuzzleSolutionSequenceIndex].sequence.Take(played).SequenceEqual(lines[0].sequence.Take(played));
     }
 
     private void ShowMessage(string text)
     {
-        CurrentMessageAndGoalFinalText = text;
+        currentMessageAndGoalFinalText = text;
         puzzleMessageController.SetDynamic(text);
     }
 
@@ -289,7 +307,7 @@ public sealed partial class PuzzlePlayfield : Component
         hintButton.SetActive(false);
         ShowIndicator(correctMoveIndicator);
         SetBlink(BoardSquares.None, BoardSquares.None);
-        if (!CurrentTowerLevel.Puzzle.HasNextMove(ChessBoardController.MoveIndex))
+        if (!currentTowerLevel.Puzzle.HasNextMove(chessBoardController.MoveIndex))
         {
             OnLevelSolved();
             return;
@@ -297,7 +315,7 @@ public sealed partial class PuzzlePlayfield : Component
 
         puzzleArenaAnimator.SetTrigger(NextStepTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
-        Screen?.SetLevelStageCommunicationMenu((ChessBoardController.MoveIndex + 1) / 2 + 1, CurrentTowerLevel.Puzzle.PlayerMovesCount);
+        Screen?.SetLevelStageCommunicationMenu((chessBoardController.MoveIndex + 1) / 2 + 1, currentTowerLevel.Puzzle.PlayerMovesCount);
         HideIndicatorsLater();
     }
 
@@ -311,8 +329,8 @@ public sealed partial class PuzzlePlayfield : Component
 
     private void OnOpponentMove()
     {
-        var group = ChessBoardController.MoveIndex / 2;
-        if (CurrentTowerLevel.GetHint(group, 0) is { } opening)
+        var group = chessBoardController.MoveIndex / 2;
+        if (currentTowerLevel.GetHint(group, 0) is { } opening)
         {
             lastHintAppliedIndex = 3 * group;
             ApplyHint(opening, isMoveStartingMessage: true);
@@ -322,7 +340,7 @@ public sealed partial class PuzzlePlayfield : Component
             ShowMessage("");
         }
 
-        hintButton.SetActive(CurrentTowerLevel.GetHint(group, 1) is not null);
+        hintButton.SetActive(currentTowerLevel.GetHint(group, 1) is not null);
     }
 
     /// <summary>The climb goes up and any chest keys are paid at once, so that nothing is lost if the game ends now.</summary>
@@ -334,7 +352,7 @@ public sealed partial class PuzzlePlayfield : Component
 
         puzzleArenaAnimator.SetTrigger(CorrectTrigger);
         AudioManager.Instance.PuzzleAudio.PuzzleCorrect.Play();
-        var level = CurrentTowerLevel;
+        var level = currentTowerLevel;
         this.TweenEvent(IndicatorTime, () => ShowLevelEndOverlay(level))?.Play();
         AnalyticsManager.LogPuzzleSolved();
         if (IsLastLevel)
@@ -346,12 +364,12 @@ public sealed partial class PuzzlePlayfield : Component
         var wallet = CurrencyManager.Instance;
         var shownKeys = wallet.GetCurrencyBalance(Currency.ChestKey);
         ShowKeyBalance(shownKeys, shownKeys > 0);
-        if (Tower.GetRewardForLevel(CurrentTowerLevelIndex) is not { CurrencyData.Currency: Currency.ChestKey } reward)
+        if (Tower.GetRewardForLevel(currentTowerLevelIndex) is not { CurrencyData.Currency: Currency.ChestKey } reward)
             return;
 
         // The row counts the keys held before, and the reward's keys are counted in as they land.
         wallet.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
-        progress.SetLevelRewarded(CurrentTowerLevelIndex);
+        progress.SetLevelRewarded(currentTowerLevelIndex);
         ShowKeyBalance(shownKeys, show: true);
         if (!keysRow.ActiveSelf)
             return;
@@ -374,11 +392,11 @@ public sealed partial class PuzzlePlayfield : Component
 
     private void ShowLevelEndOverlay(TowerLevelData level)
     {
-        if (!IsAlive || level != CurrentTowerLevel)
+        if (!IsAlive || level != currentTowerLevel)
             return;
 
         puzzleArenaAnimator.SetTrigger(ShowLevelEndTrigger);
-        levelCompletedText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, CurrentTowerLevelIndex + 1);
+        levelCompletedText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, currentTowerLevelIndex + 1);
         SetLevelEndOverlayState(true, true);
         HideIndicators();
         if (level.HasWinningMessage)
@@ -392,8 +410,8 @@ public sealed partial class PuzzlePlayfield : Component
     {
         chessboardClearTransitionImage.Begin(() =>
         {
-            ChessBoardController.ClearBoard();
-            SetupBoard(Tower, CurrentTowerLevelIndex + 1, hideTransitionImage: false);
+            chessBoardController.ClearBoard();
+            SetupBoard(Tower, currentTowerLevelIndex + 1, hideTransitionImage: false);
         });
         SetLevelEndOverlayState(false, false);
     }
@@ -417,7 +435,7 @@ public sealed partial class PuzzlePlayfield : Component
     {
         var full = puzzleProgressFullSize.Transform.Rect.Width;
         var width = PuzzleProgressWidth(
-            ChessBoardController.MoveIndex, CurrentTowerLevel.Puzzle.PlayerMovesCount, full, puzzleProgressAlmostFullSize.Transform.Rect.Width);
+            chessBoardController.MoveIndex, currentTowerLevel.Puzzle.PlayerMovesCount, full, puzzleProgressAlmostFullSize.Transform.Rect.Width);
         puzzleProgressFill.SetProgress(full > 0 ? width / full : 0);
     }
 
@@ -429,11 +447,11 @@ public sealed partial class PuzzlePlayfield : Component
 
     private void HideIndicatorsLater()
     {
-        var level = CurrentTowerLevel;
+        var level = currentTowerLevel;
         // Dropped with the playfield: nothing is left to hide then.
         this.TweenEvent(IndicatorTime, () =>
         {
-            if (level == CurrentTowerLevel && !IsEndGameActive())
+            if (level == currentTowerLevel && !IsEndGameActive())
                 HideIndicators();
         })?.Set(Tween.TweenStopMode.DoNothing).Play();
     }

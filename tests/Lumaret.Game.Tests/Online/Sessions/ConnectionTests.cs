@@ -249,6 +249,17 @@ public sealed class ConnectionTests : SessionTest
         Assert.True(game.Run(() => Session.IsSignedIn));
     }
 
+    [Theory]
+    [InlineData(0u, 1970, 1, 1, 0)]
+    [InlineData(86400u, 1970, 1, 2, 0)]
+    [InlineData(uint.MaxValue, 2106, 2, 7, 23295)]
+    public void AServerTimestampCountsUnsignedSecondsFromTheUnixEpochInUtc(uint seconds, int year, int month, int day, int secondOfDay)
+    {
+        var time = ServerTimeManager.GetServerDateTimeFromUnixTimestamp(seconds);
+        var expected = new DateTime(year, month, day, 0, 0, 0, DateTimeKind.Utc).AddSeconds(secondOfDay);
+        Assert.Equal((expected, DateTimeKind.Utc), (time, time.Kind));
+    }
+
     [Fact]
     public void TheServersClockRunsOnAndStartsANewDay()
     {
