@@ -15,6 +15,39 @@ namespace Morvane.Client;
 /// </remarks>
 public sealed class ClientAPI : ILinkListener
 {
+    // One slot for each kind of callback, holding the handler last registered for it; a reply whose slot is empty is dropped. The slots
+    // are the facade's own, so that two facades in one process, as two games playing each other, keep their handlers apart.
+    internal LogCallbackDelegate? logCallbackWrapper;
+    internal CreateUserCallbackDelegate? createUserCallbackWrapper;
+    internal SignInCallbackDelegate? signInCallbackWrapper;
+    internal SignUpCallbackDelegate? signUpCallbackWrapper;
+    internal ResetAccountPasswordCallbackDelegate? resetAccountPasswordCallbackWrapper;
+    internal DeleteAccountCallbackDelegate? deleteAccountCallbackDelegatekWrapper;
+    internal ConfigurationCallbackDelegate? configurationCallbackWrapper;
+    internal GeoLocationCallbackDelegate? geoLocationCallbackWrapper;
+    internal MatchmakingCallbackDelegate? matchmakingCallbackWrapper;
+    internal MatchCallbackDelegate? matchCallbackWrapper;
+    internal MatchMessageCallbackDelegate? matchMessageCallbackWrapper;
+    internal PlayerInfoCallbackDelegate? playerInfoCallbackWrapper;
+    internal MatchCommunicationCallbackDelegate? matchCommunicationCallbackWrapper;
+    internal UpdateLeaderboardCallbackDelegate? updateLeaderboardCallback;
+    internal RenameUserCallback? renameUserCallback;
+    internal FindUsersCallback? findUsersCallback;
+    internal StatusCallback? shortLinkCallback;
+    internal FriendMatchInviteCallback? friendMatchInviteCallback;
+    internal FriendMatchInviteDeclinedCallback? friendMatchInviteDeclinedCallback;
+    internal FriendsQueryCallback? friendsQueryCallback;
+    internal TavernQueryCallback? tavernQueryCallback;
+    internal MessageThreadsCallback? messageThreadsCallback;
+    internal MessageChatCallback? messageChatCallback;
+    internal SendMessageCallback? sendMessageCallback;
+    internal MessagePlayerIgnoreCallback? messagePlayerIgnoreCallback;
+    internal StatusCallback? statusCallback;
+    internal PushTokenCallback? pushTokenCallback;
+    internal PushMessageCallback? pushMessageCallback;
+    internal ReferredFriendsCallback? referredFriendsCallback;
+    internal DocumentRefusedCallback? documentRefusedCallback;
+
     private readonly Connection connection;
     private readonly AccountSession session;
     private readonly PostedDocuments documents;
@@ -24,13 +57,14 @@ public sealed class ClientAPI : ILinkListener
 
     public ClientAPI(ClientOptions options, LogCallbackDelegate? logCallback = null)
     {
-        connection = new Connection(options, this, opened: OnLinkOpened, dropped: OnLinkDropped);
+        // First, so that whatever starting the client logs reaches it already.
+        logCallbackWrapper = logCallback;
+        connection = new Connection(options, this, opened: OnLinkOpened, dropped: OnLinkDropped) { Handlers = this };
         session = new AccountSession(connection, wentOnline: OnSignedIn, ended: OnSessionEnded);
         documents = new PostedDocuments(connection, session);
         presence = new FriendsPresence(connection, session);
         matchLink = new MatchLink(connection, session);
         matchmaking = new Matchmaking(connection, matchLink);
-        connection.Handlers.logCallbackWrapper = logCallback;
     }
 
     long ILinkListener.Arrival
@@ -41,7 +75,8 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
     public bool HasUndeliveredReplies => !connection.Inbox.IsEmpty;
 
-    private Handlers Handlers => connection.Handlers;
+    // The slots that replies reach; none while they are held back.
+    private ClientAPI? Handlers => connection.Handlers;
 
     private SignedInAccount? Account => session.Account;
 
@@ -71,7 +106,7 @@ public sealed class ClientAPI : ILinkListener
     public bool WaitForUnsentPosts(TimeSpan patience)
     {
         var registered = connection.Handlers;
-        connection.Handlers = new Handlers();
+        connection.Handlers = null;
         try
         {
             if (documents.HasUnsent)
@@ -95,8 +130,12 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>Closes the connection and empties every callback slot. Later calls do nothing.</summary>
     public void OnDestroy()
     {
+        if (connection.IsDestroyed)
+            return;
+
         connection.Destroy();
         session.End();
+        EmptySlots();
     }
 
     // Account and session
@@ -143,11 +182,11 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>Asks for the mail whose link attaches an e-mail log-in to the signed-in account.</summary>
     public void SignUp(string email, string password, string language, bool newsletterConsent = false) => connection.Request(
         (hub, request) => hub.SignUp(request, email, password, language, newsletterConsent),
-        reply => Handlers.signUpCallbackWrapper?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.signUpCallbackWrapper?.Invoke(reply.Status, reply.Text));
 
     public void ResetAccountPassword(string email, string language) => connection.Request(
         (hub, request) => hub.ResetPassword(request, email, language),
-        reply => Handlers.resetAccountPasswordCallbackWrapper?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.resetAccountPasswordCallbackWrapper?.Invoke(reply.Status, reply.Text));
 
     public void DeleteAcount() => session.DeleteAccount();
 
@@ -157,17 +196,17 @@ public sealed class ClientAPI : ILinkListener
 
     public void RequestPushToken(string token, bool addOrRemove) => connection.Request(
         (hub, request) => hub.SetPushToken(request, token, addOrRemove),
-        reply => Handlers.pushTokenCallback?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.pushTokenCallback?.Invoke(reply.Status, reply.Text));
 
     public void UpdateConfiguration() =>
-        connection.Request((hub, request) => hub.GetConfiguration(request), reply => Handlers.configurationCallbackWrapper?.Invoke(reply.Status));
+        connection.Request((hub, request) => hub.GetConfiguration(request), reply => Handlers?.configurationCallbackWrapper?.Invoke(reply.Status));
 
     public string GetConfigurationJson() => connection.Configuration?.Json ?? "";
 
     public ClientConfiguration GetConfiguration() => connection.Configuration?.Timings ?? default;
 
     public void UpdateGeoLocation() => connection.Request(
-        (hub, request) => hub.GetGeoLocation(request), reply => Handlers.geoLocationCallbackWrapper?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetGeoLocation(request), reply => Handlers?.geoLocationCallbackWrapper?.Invoke(reply.Status, reply.Text));
 
     /// <summary>The server's time in whole Unix seconds; 0 until it has been heard from.</summary>
     public uint GetServerTime() => (uint)GetServerRealTime();
@@ -201,7 +240,7 @@ public sealed class ClientAPI : ILinkListener
             connection.Request((hub, request) => hub.GetPlayers(request, chunk), reply =>
             {
                 foreach (var player in reply.Players ?? [])
-                    Handlers.playerInfoCallbackWrapper?.Invoke(player.Id, player.DisplayName, player.Info, player.PublicJson);
+                    Handlers?.playerInfoCallbackWrapper?.Invoke(player.Id, player.DisplayName, player.Info, player.PublicJson);
             });
         }
     }
@@ -209,15 +248,15 @@ public sealed class ClientAPI : ILinkListener
     /// <param name="search">Escaped as a regular expression, then for a URL; matched literally.</param>
     public void FindUsers(string search, int countPerPart, int partIndex) => connection.Request(
         (hub, request) => hub.FindUsers(request, search, countPerPart, partIndex),
-        reply => Handlers.findUsersCallback?.Invoke(reply.Status, search, countPerPart, partIndex, reply.Text));
+        reply => Handlers?.findUsersCallback?.Invoke(reply.Status, search, countPerPart, partIndex, reply.Text));
 
     public void UpdateLeaderboard() => connection.Request(
-        (hub, request) => hub.GetLeaderboards(request), reply => Handlers.updateLeaderboardCallback?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetLeaderboards(request), reply => Handlers?.updateLeaderboardCallback?.Invoke(reply.Status, reply.Text));
 
     /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
     public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => connection.Request(
         (hub, request) => hub.CreateShortLink(request, new ShortLinkRequest(deepLink, title, imageUrl, fallback)),
-        reply => Handlers.shortLinkCallback?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.shortLinkCallback?.Invoke(reply.Status, reply.Text));
 
     // Friends and messages
 
@@ -228,7 +267,7 @@ public sealed class ClientAPI : ILinkListener
     public void TakeReferredFriends() => connection.Request((hub, request) => hub.TakeReferredFriends(request), reply =>
     {
         if (reply.Status == ClientStatusCode.Ok && IdsIn(reply.Text) is { Length: > 0 } ids)
-            Handlers.referredFriendsCallback?.Invoke(ids);
+            Handlers?.referredFriendsCallback?.Invoke(ids);
     });
 
     public void SetFriendsUserState(ClientFriendsUserState state) => presence.SetState(state);
@@ -240,23 +279,23 @@ public sealed class ClientAPI : ILinkListener
 
     public void SendMessage(string receiverId, string message) => connection.Request(
         (hub, request) => hub.SendMessage(request, receiverId, message),
-        reply => Handlers.sendMessageCallback?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.sendMessageCallback?.Invoke(reply.Status, reply.Text));
 
     public void RequestMessageThreads() => connection.Request(
-        (hub, request) => hub.GetMessageThreads(request), reply => Handlers.messageThreadsCallback?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetMessageThreads(request), reply => Handlers?.messageThreadsCallback?.Invoke(reply.Status, reply.Text));
 
     /// <summary>Asks for the messages of one thread that are newer than a time in Unix milliseconds.</summary>
     public void RequestMessageChat(string receiverId, ulong timeStamp) => connection.Request(
         (hub, request) => hub.GetMessageChat(request, receiverId, timeStamp),
-        reply => Handlers.messageChatCallback?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.messageChatCallback?.Invoke(reply.Status, reply.Text));
 
     public void RequestMessagePlayerIgnore(string ignoreId, bool addOrRemove) => connection.Request(
         (hub, request) => hub.IgnorePlayer(request, ignoreId, addOrRemove),
-        reply => Handlers.messagePlayerIgnoreCallback?.Invoke(reply.Status));
+        reply => Handlers?.messagePlayerIgnoreCallback?.Invoke(reply.Status));
 
     /// <summary>Asks when the newest message to this player was sent.</summary>
     public void RequestStatus() =>
-        connection.Request((hub, request) => hub.GetMessageStatus(request), reply => Handlers.statusCallback?.Invoke(reply.Status, reply.Text));
+        connection.Request((hub, request) => hub.GetMessageStatus(request), reply => Handlers?.statusCallback?.Invoke(reply.Status, reply.Text));
 
     // Matchmaking
 
@@ -460,38 +499,72 @@ public sealed class ClientAPI : ILinkListener
 
     // Callbacks
 
-    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => Handlers.createUserCallbackWrapper = handler;
-    public void SetSignInCallback(SignInCallbackDelegate? handler) => Handlers.signInCallbackWrapper = handler;
-    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => Handlers.signUpCallbackWrapper = handler;
-    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => Handlers.resetAccountPasswordCallbackWrapper = handler;
-    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => Handlers.deleteAccountCallbackDelegatekWrapper = handler;
-    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => Handlers.configurationCallbackWrapper = handler;
-    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => Handlers.geoLocationCallbackWrapper = handler;
-    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => Handlers.matchmakingCallbackWrapper = handler;
-    public void SetMatchCallback(MatchCallbackDelegate? handler) => Handlers.matchCallbackWrapper = handler;
-    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => Handlers.matchMessageCallbackWrapper = handler;
-    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => Handlers.playerInfoCallbackWrapper = handler;
-    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => Handlers.matchCommunicationCallbackWrapper = handler;
-    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => Handlers.updateLeaderboardCallback = handler;
-    public void SetRenameUserCallback(RenameUserCallback? handler) => Handlers.renameUserCallback = handler;
-    public void SetFindUsersCallback(FindUsersCallback? handler) => Handlers.findUsersCallback = handler;
-    public void SetShortLinkCallback(StatusCallback? handler) => Handlers.shortLinkCallback = handler;
-    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => Handlers.friendMatchInviteCallback = handler;
+    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => createUserCallbackWrapper = handler;
+    public void SetSignInCallback(SignInCallbackDelegate? handler) => signInCallbackWrapper = handler;
+    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => signUpCallbackWrapper = handler;
+    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => resetAccountPasswordCallbackWrapper = handler;
+    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => deleteAccountCallbackDelegatekWrapper = handler;
+    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => configurationCallbackWrapper = handler;
+    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => geoLocationCallbackWrapper = handler;
+    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => matchmakingCallbackWrapper = handler;
+    public void SetMatchCallback(MatchCallbackDelegate? handler) => matchCallbackWrapper = handler;
+    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => matchMessageCallbackWrapper = handler;
+    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => playerInfoCallbackWrapper = handler;
+    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => matchCommunicationCallbackWrapper = handler;
+    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => updateLeaderboardCallback = handler;
+    public void SetRenameUserCallback(RenameUserCallback? handler) => renameUserCallback = handler;
+    public void SetFindUsersCallback(FindUsersCallback? handler) => findUsersCallback = handler;
+    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
+    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => friendMatchInviteCallback = handler;
     public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
-        Handlers.friendMatchInviteDeclinedCallback = handler;
-    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => Handlers.friendsQueryCallback = handler;
-    public void SetTavernQueryCallback(TavernQueryCallback? handler) => Handlers.tavernQueryCallback = handler;
-    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => Handlers.messageThreadsCallback = handler;
-    public void SetMessageChatCallback(MessageChatCallback? handler) => Handlers.messageChatCallback = handler;
-    public void SetSendMessageCallback(SendMessageCallback? handler) => Handlers.sendMessageCallback = handler;
-    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => Handlers.messagePlayerIgnoreCallback = handler;
-    public void SetStatusCallback(StatusCallback? handler) => Handlers.statusCallback = handler;
-    public void SetPushTokenCallback(PushTokenCallback? handler) => Handlers.pushTokenCallback = handler;
-    public void SetPushMessageCallback(PushMessageCallback? handler) => Handlers.pushMessageCallback = handler;
-    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => Handlers.referredFriendsCallback = handler;
+        friendMatchInviteDeclinedCallback = handler;
+    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => friendsQueryCallback = handler;
+    public void SetTavernQueryCallback(TavernQueryCallback? handler) => tavernQueryCallback = handler;
+    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => messageThreadsCallback = handler;
+    public void SetMessageChatCallback(MessageChatCallback? handler) => messageChatCallback = handler;
+    public void SetSendMessageCallback(SendMessageCallback? handler) => sendMessageCallback = handler;
+    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => messagePlayerIgnoreCallback = handler;
+    public void SetStatusCallback(StatusCallback? handler) => statusCallback = handler;
+    public void SetPushTokenCallback(PushTokenCallback? handler) => pushTokenCallback = handler;
+    public void SetPushMessageCallback(PushMessageCallback? handler) => pushMessageCallback = handler;
+    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => referredFriendsCallback = handler;
 
     /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
-    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => Handlers.documentRefusedCallback = handler;
+    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => documentRefusedCallback = handler;
+
+    private void EmptySlots()
+    {
+        logCallbackWrapper = null;
+        createUserCallbackWrapper = null;
+        signInCallbackWrapper = null;
+        signUpCallbackWrapper = null;
+        resetAccountPasswordCallbackWrapper = null;
+        deleteAccountCallbackDelegatekWrapper = null;
+        configurationCallbackWrapper = null;
+        geoLocationCallbackWrapper = null;
+        matchmakingCallbackWrapper = null;
+        matchCallbackWrapper = null;
+        matchMessageCallbackWrapper = null;
+        playerInfoCallbackWrapper = null;
+        matchCommunicationCallbackWrapper = null;
+        updateLeaderboardCallback = null;
+        renameUserCallback = null;
+        findUsersCallback = null;
+        shortLinkCallback = null;
+        friendMatchInviteCallback = null;
+        friendMatchInviteDeclinedCallback = null;
+        friendsQueryCallback = null;
+        tavernQueryCallback = null;
+        messageThreadsCallback = null;
+        messageChatCallback = null;
+        sendMessageCallback = null;
+        messagePlayerIgnoreCallback = null;
+        statusCallback = null;
+        pushTokenCallback = null;
+        pushMessageCallback = null;
+        referredFriendsCallback = null;
+        documentRefusedCallback = null;
+    }
 
     private void OnLinkOpened() => session.Restore();
 
@@ -539,7 +612,7 @@ public sealed class ClientAPI : ILinkListener
 
     void ILinkListener.MatchGone(ulong matchId) => matchLink.Gone(matchId);
 
-    void ILinkListener.PushMessageReceived(string data) => Handlers.pushMessageCallback?.Invoke(data);
+    void ILinkListener.PushMessageReceived(string data) => Handlers?.pushMessageCallback?.Invoke(data);
 
     void ILinkListener.ReferredFriendsArrived() => TakeReferredFriends();
 

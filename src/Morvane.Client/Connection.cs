@@ -33,8 +33,8 @@ internal sealed class Connection
 
     public Inbox Inbox { get; }
 
-    /// <summary>The callbacks that replies are delivered to; replaced by a set of empty ones while nobody may be told.</summary>
-    public Handlers Handlers { get; set; } = new();
+    /// <summary>The facade whose callback slots replies are delivered to; none while nobody may be told, and after destruction.</summary>
+    public ClientAPI? Handlers { get; set; }
 
     /// <summary>The current connection, if any; an answer that concerns only it compares it with the one current then.</summary>
     public ServerLink? Link { get; private set; }
@@ -85,7 +85,7 @@ internal sealed class Connection
     public void Destroy()
     {
         IsDestroyed = true;
-        Handlers = new Handlers();
+        Handlers = null;
         Link?.Close();
         Link = null;
         requests.Clear();
@@ -121,7 +121,7 @@ internal sealed class Connection
         foreach (var pending in requests.Values)
             Inbox.Post(() => pending.OnReply(new Reply(status)));
         requests.Clear();
-        Handlers.logCallbackWrapper?.Invoke(ClientLogLevel.Warn, $"No connection to the server ({status}): {reason}");
+        Handlers?.logCallbackWrapper?.Invoke(ClientLogLevel.Warn, $"No connection to the server ({status}): {reason}");
     }
 
     /// <summary>Drops the connection, if it is still <paramref name="link"/>, and reconnects only after the longest pause.</summary>

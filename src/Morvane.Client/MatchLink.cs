@@ -18,7 +18,7 @@ internal sealed class MatchLink(Connection connection, AccountSession session)
 
     private ShotAllowance Shots => field ??= new ShotAllowance(connection.Time);
 
-    private Handlers Handlers => connection.Handlers;
+    private ClientAPI? Handlers => connection.Handlers;
 
     public static string ResumeToken(MatchMirror mirror) => mirror.Id.ToString("x16", CultureInfo.InvariantCulture);
 
@@ -103,7 +103,7 @@ internal sealed class MatchLink(Connection connection, AccountSession session)
     public void MessagePosted(ulong matchId, byte message)
     {
         if (Current is { IsEntered: true, HasQuit: false } && Current.Id == matchId)
-            Handlers.matchMessageCallbackWrapper?.Invoke(new ClientMessage { emoticonId = message, time = Current.Duration });
+            Handlers?.matchMessageCallbackWrapper?.Invoke(new ClientMessage { emoticonId = message, time = Current.Duration });
     }
 
     public void Held(ulong matchId, bool isHeld)
@@ -126,13 +126,13 @@ internal sealed class MatchLink(Connection connection, AccountSession session)
         {
             TakeOwnRecord(update);
             if (update.Communication is { } communication)
-                Handlers.matchCommunicationCallbackWrapper?.Invoke(communication);
+                Handlers?.matchCommunicationCallbackWrapper?.Invoke(communication);
             else
-                Handlers.matchCallbackWrapper?.Invoke();
+                Handlers?.matchCallbackWrapper?.Invoke();
 
             // Callers only set a game up on its first update and start its clocks on the second.
             if (opensGame && Current == current)
-                Handlers.matchCallbackWrapper?.Invoke();
+                Handlers?.matchCallbackWrapper?.Invoke();
         }
     }
 
@@ -169,11 +169,11 @@ internal sealed class MatchLink(Connection connection, AccountSession session)
 
         if (lost.Settlement is not null)
         {
-            Handlers.matchCommunicationCallbackWrapper?.Invoke(ClientMatchCommunication.Quit);
+            Handlers?.matchCommunicationCallbackWrapper?.Invoke(ClientMatchCommunication.Quit);
             return;
         }
 
         Current = null;
-        Handlers.matchCallbackWrapper?.Invoke();
+        Handlers?.matchCallbackWrapper?.Invoke();
     }
 }

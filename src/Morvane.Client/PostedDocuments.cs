@@ -45,14 +45,14 @@ internal sealed class PostedDocuments(Connection connection, AccountSession sess
                     connection.DropForLongestPause(sentOn, ClientStatusCode.NetworkFailed, "The server could not store a document.");
                     return;
                 case not ClientStatusCode.Ok:
-                    connection.Handlers.logCallbackWrapper?.Invoke(ClientLogLevel.Error, $"The server refused the {key.Kind} document ({reply.Status}).");
+                    connection.Handlers?.logCallbackWrapper?.Invoke(ClientLogLevel.Error, $"The server refused the {key.Kind} document ({reply.Status}).");
                     break;
             }
 
             if (ReferenceEquals(unsentPosts.GetValueOrDefault(key), document))
                 unsentPosts.Remove(key);
             if (reply.Status != ClientStatusCode.Ok)
-                connection.Handlers.documentRefusedCallback?.Invoke(reply.Status, document);
+                connection.Handlers?.documentRefusedCallback?.Invoke(reply.Status, document);
         });
     }
 }

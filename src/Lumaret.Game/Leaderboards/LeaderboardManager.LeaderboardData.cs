@@ -10,7 +10,7 @@ public sealed partial class LeaderboardManager
         private const int SpanBelowTopRating = 200;
         private const int CurveSamples = 100;
 
-        private static readonly string[] RatingBucketLabels =
+        private static readonly List<string> RatingBucketLabels =
             ["LOW\n10%", "LOW\n20%", "LOW\n30%", "LOW\n40%", "LOW\n50%", "TOP\n50%", "TOP\n40%", "TOP\n30%", "TOP\n20%", "TOP\n10%"];
 
         [JsonInclude] private readonly string timestamp = "";
@@ -85,7 +85,7 @@ public sealed partial class LeaderboardManager
                     below += density;
             }
 
-            return Math.Clamp((int)(below / total * RatingBucketLabels.Length), 0, RatingBucketLabels.Length - 1);
+            return Math.Clamp((int)(below / total * RatingBucketLabels.Count), 0, RatingBucketLabels.Count - 1);
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class LeaderboardManager
     /// <summary>The least number of seconds between two requests.</summary>
     public const int REQUEST_FREQUENCY_CHECK = 60;
 
-    private static readonly PerRun<bool> LoadingLocalData = new();
+    private static readonly PerRun<bool> localDataLoadInProgress = new();
 
     private LeaderboardData? leaderboardData;
     private DateTime dateTimeOfLastUpdateRequest;
@@ -16,13 +16,13 @@ public sealed partial class LeaderboardManager
     public event Action<LeaderboardData>? LeaderboardDataUpdated;
 
     /// <summary>
-    /// True while the device's copy is being read. Names are kept as the server sent them and escaped only where JSON is
-    /// written, so reading the copy needs no care of its own; the flag tells whoever asks that a read is under way.
+    /// True while the device's copy is being read. That copy holds the display names escaped already, so they are not escaped
+    /// again as a reply's names are.
     /// </summary>
     public static bool LocalDataLoadInProgress
     {
-        get => LoadingLocalData.Value;
-        internal set => LoadingLocalData.Value = value;
+        get => localDataLoadInProgress.Value;
+        internal set => localDataLoadInProgress.Value = value;
     }
 
     private static LocalData Device => PlayerManager.Instance.LocalData;

@@ -5,10 +5,17 @@ public sealed class LeaderboardsLocalData : LocalStore
 {
     public const string LOCAL_DATA_FILE_NAME = "LDRBRD.data";
 
+    [JsonInclude] private string cachedLeaderboardsPlayerCountry = "";
+    [JsonInclude] private LeaderboardManager.LeaderboardData cachedLeaderboardData = new();
+    [JsonInclude] private LeaderboardRegionContent lastLeaderboardRegionContent;
+
     /// <summary>The player's country at the last request.</summary>
-    [JsonInclude] public string CachedLeaderboardsPlayerCountry { get; private set; } = "";
-    [JsonInclude] public LeaderboardManager.LeaderboardData CachedLeaderboardData { get; private set; } = new();
-    [JsonInclude] public LeaderboardRegionContent LastLeaderboardRegionContent { get; private set; }
+    public string CachedLeaderboardsPlayerCountry => cachedLeaderboardsPlayerCountry;
+
+    /// <summary>The last document taken, its display names escaped already.</summary>
+    public LeaderboardManager.LeaderboardData CachedLeaderboardData => cachedLeaderboardData;
+
+    public LeaderboardRegionContent LastLeaderboardRegionContent => lastLeaderboardRegionContent;
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
@@ -16,22 +23,22 @@ public sealed class LeaderboardsLocalData : LocalStore
 
     public void SetLeaderboardData(LeaderboardManager.LeaderboardData data)
     {
-        CachedLeaderboardData = data;
+        cachedLeaderboardData = data;
         SaveLocalData();
     }
 
     public void SetLastLeaderboardRegionContent(LeaderboardRegionContent region)
     {
-        if (LastLeaderboardRegionContent == region)
+        if (lastLeaderboardRegionContent == region)
             return;
 
-        LastLeaderboardRegionContent = region;
+        lastLeaderboardRegionContent = region;
         SaveLocalData();
     }
 
     public void SavePlayerCountryForLeaderboardRequest()
     {
-        CachedLeaderboardsPlayerCountry = PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode;
+        cachedLeaderboardsPlayerCountry = PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode;
         SaveLocalData();
     }
 }

@@ -56,4 +56,23 @@ public sealed class LeaderboardTests : SessionTest
             Assert.Equal((position, hasBucket), (actualPosition, bucket >= 0));
         });
     }
+
+    /// <summary>A fresh reply's row shows the name as sent, and an entry that names no items wears the catalogue's defaults.</summary>
+    [Fact]
+    public void AFreshRowShowsTheNameAsSentAndWearsTheDefaultsWhenItNamesNoItems()
+    {
+        var game = Start();
+        var players = new object[] { new { id = "a", dn = TrickyName, pr = 2000 }, new { id = game.UserId(), pr = 1500 } };
+        var reply = System.Text.Json.JsonSerializer.Serialize(new { timestamp = $"{uint.MaxValue}", country2 = new { players } });
+
+        var (name, items, defaults) = game.Run(() =>
+        {
+            Boards.OnLeaderboardReceived(ClientStatusCode.Ok, reply);
+            var row = Boards.GetHeldLeaderboardData()!.LeaderboardEloData[2].LeaderboardPlayerData[0];
+            return (row.PlayerPublicData.DisplayName, string.Join(",", row.PlayerPublicData.GetEquippedItemsOrDefault()),
+                string.Join(",", CollectionManager.Instance.DefaultEquippedItems));
+        });
+
+        Assert.Equal((TrickyName, defaults), (name, items));
+    }
 }

@@ -154,6 +154,24 @@ public sealed class ClientTests
         Assert.Single(player.Answers);
     }
 
+    /// <summary>A kind registered again answers only to its last handler, and another facade's handlers are its own.</summary>
+    [Fact]
+    public void EachFacadeKeepsTheHandlerLastRegisteredForAKind()
+    {
+        using var world = new World();
+        var (asker, other) = (world.Connect(), world.Connect());
+        var (first, second, others) = (0, 0, 0);
+        asker.Api.SetConfigurationCallback(_ => first++);
+        asker.Api.SetConfigurationCallback(_ => second++);
+        other.Api.SetConfigurationCallback(_ => others++);
+
+        asker.Api.UpdateConfiguration();
+        world.PumpUntil(() => second > 0);
+        world.Settle();
+
+        Assert.Equal((0, 1, 0), (first, second, others));
+    }
+
     [Fact]
     public void AMoveArrivesWhenItIsReadOffTheConnectionNotWhenTheGamePumpsIt()
     {
