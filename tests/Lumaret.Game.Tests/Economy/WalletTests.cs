@@ -95,7 +95,8 @@ public sealed class WalletTests : IDisposable
 
         var marks = cases.Select(change =>
         {
-            players.TrySaveData(forceSave: true);
+            players.TrySaveServerData(forceSave: true);
+            players.TrySaveData();
             change.Make();
             return (change.Change, players.IsMarkedForSaving(PlayerManager.SaveDataType.Server));
         });

@@ -134,7 +134,8 @@ public sealed class QuestManagerTests : IDisposable
             var told = 0;
             Manager.OnQuestsChanged += () => told++;
             var keys = CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey);
-            PlayerManager.Instance.TrySaveData(forceSave: true);
+            PlayerManager.Instance.TrySaveServerData(forceSave: true);
+            PlayerManager.Instance.TrySaveData();
 
             Manager.CollectFirstTwoQuestsIfCompleted();
 

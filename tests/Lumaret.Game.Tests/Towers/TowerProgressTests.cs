@@ -55,7 +55,8 @@ public sealed class TowerProgressTests : IDisposable
 
         var marks = cases.Select(change =>
         {
-            PlayerManager.Instance.TrySaveData(forceSave: true);
+            PlayerManager.Instance.TrySaveServerData(forceSave: true);
+            PlayerManager.Instance.TrySaveData();
             change.Make();
             return (change.Change, PlayerManager.Instance.IsMarkedForSaving(PlayerManager.SaveDataType.Server));
         });

@@ -11,8 +11,10 @@ public sealed class LastPlayerData
 
     /// <summary>The account was created here and its first sign-in is not through yet.</summary>
     [JsonInclude] public bool IsNewAccount { get; private set; }
-    [JsonInclude] public bool LastUserMusicEnabled { get; private set; } = PrivatePlayerServerData.DEFAULT_MUSIC_ENABLED;
-    [JsonInclude] public bool LastUserSoundFxEnabled { get; private set; } = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
+
+    // The last account's sound switches, for the moments before a profile is loaded.
+    [JsonInclude] internal bool lastUserMusicEnabled = PrivatePlayerServerData.DEFAULT_MUSIC_ENABLED;
+    [JsonInclude] internal bool lastUserSoundFxEnabled = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
 
     public void Set(
         PrivatePlayer? player,
@@ -38,10 +40,10 @@ public sealed class LastPlayerData
     public void RefreshData(PrivatePlayer? player)
     {
         var switches = (player?.PrivateData.MusicEnabled ?? true, player?.PrivateData.SoundFxEnabled ?? true);
-        if (switches == (LastUserMusicEnabled, LastUserSoundFxEnabled))
+        if (switches == (lastUserMusicEnabled, lastUserSoundFxEnabled))
             return;
 
-        (LastUserMusicEnabled, LastUserSoundFxEnabled) = switches;
+        (lastUserMusicEnabled, lastUserSoundFxEnabled) = switches;
         PlayerServerDataUtility.MarkDirty(PlayerManager.SaveDataType.Local);
     }
 

@@ -231,7 +231,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     private static ClientAPI Client => Session.ClientAPI;
 
     /// <summary>A guest has no friends to tell, and a player in an online match is busy whatever the window does.</summary>
-    private bool CanPublishPresence => MorvaneManager.Existing is not null && !CurrentPlayer.IsGuest && !OpenMatch.IsOnline;
+    private bool CanPublishPresence => MorvaneManager.Existing is not null && !CurrentPlayer.IsGuest && !MatchScreen.IsInMatch;
 
     private PrivatePlayerServerData PrivateData => CurrentPlayer.PrivateData;
 
@@ -254,7 +254,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     internal bool IsMarkedForSaving(SaveDataType type) => saving.IsMarked(type);
 
     /// <summary>Writes whatever is marked and due.</summary>
-    public void TrySaveData(bool forceSave = false) => saving.TrySaveData(forceSave);
+    public void TrySaveData() => saving.TrySaveData(forceSave: false);
 
     /// <param name="forceSave">Marked documents are posted even within the minute, or during a match.</param>
     public void TrySaveServerData(bool forceSave) => saving.TrySaveServerData(forceSave);
@@ -475,7 +475,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     {
         if (CanPublishPresence && MatchInviteManager.Existing is { } invitations)
         {
-            var isAvailable = PublicData.AllowFriendlyMatch && !invitations.TestIgnoreCooldown();
+            var isAvailable = PublicData.AllowFriendlyMatch && !invitations.IsOnIgnoreCooldown;
             Client.SetFriendsUserState(isAvailable ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
         }
     }
@@ -484,7 +484,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     protected override void OnQuit()
     {
         if (IsAppDataVersionCompatible)
-            TrySaveData(forceSave: true);
+            saving.TrySaveData(forceSave: true);
     }
 
     protected override void OnDestroy()

@@ -52,13 +52,13 @@ internal sealed class SaveSchedule(PlayerManager players)
     /// <inheritdoc cref="PlayerManager.TrySaveServerData"/>
     public void TrySaveServerData(bool forceSave)
     {
-        var asSoonAsAllowed = players.scheduleServerSaveASAP;
-        if ((asSoonAsAllowed && MorvaneManager.Instance.CanWriteToServer())
-            || (players.savePlayerServerData && (forceSave || IsScheduledWriteDue())))
+        // A write asked for as soon as allowed is tried on every frame until one is made.
+        var now = ServerTimeManager.ServerTimeNow.Ticks;
+        if (players.scheduleServerSaveASAP || (players.savePlayerServerData && (forceSave || IsScheduledWriteDue(now))))
         {
-            RestartSchedule();
             LocalData.LastPlayerData.RefreshData(CurrentPlayer);
-            WriteDocumentsAndPost(asSoonAsAllowed);
+            WriteDocumentsAndPost(players.scheduleServerSaveASAP);
+            players.lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
         }
         else if (players.saveLocalPlayerServerData)
         {
@@ -67,9 +67,9 @@ internal sealed class SaveSchedule(PlayerManager players)
         }
     }
 
-    private bool IsScheduledWriteDue() =>
-        TimeSpan.FromTicks(ServerTimeManager.ServerTimeNow.Ticks - players.lastServerSaveTimestamp).TotalSeconds >= PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN
-        && !OpenMatch.IsOnline;
+    private bool IsScheduledWriteDue(long now) =>
+        now - players.lastServerSaveTimestamp >= PlayerManager.PLAYER_DATA_TRY_SAVE_COOLDOWN * TimeSpan.TicksPerSecond
+        && !MatchScreen.IsInMatch;
 
     // Marks are cleared before writing, so that a full disk is reported once per change and not once per frame.
     private void WriteLocalData()
@@ -79,16 +79,20 @@ internal sealed class SaveSchedule(PlayerManager players)
         LocalData.SaveLocalData();
     }
 
-    private void WriteDocumentsAndPost(bool asSoonAsAllowed)
+    // Whether or not the server takes the documents, the schedule stays where it was: an immediate write is outside it.
+    private void WriteDocumentsAndPost(bool scheduleServerSaveASAP)
     {
-        asSoonAsAllowed |= players.scheduleServerSaveASAP;
-        (players.saveLocalPlayerServerData, players.scheduleServerSaveASAP) = (false, false);
+        players.saveLocalPlayerServerData = false;
         var outcome = CurrentPlayer.SaveData(saveToServer: true);
+        var (hasSavedToServer, canScheduleServerSaveASAP) = outcome.Answers(scheduleServerSaveASAP);
 
-        // What the server lacks stays marked. A refusal waits for the schedule; asking again at once would only repeat it.
+        // What the server lacks stays marked for the next scheduled or forced write.
         players.savePlayerServerData = outcome is ServerSaveOutcome.NotAllowed or ServerSaveOutcome.Refused;
-        players.scheduleServerSaveASAP = asSoonAsAllowed && outcome == ServerSaveOutcome.NotAllowed;
-        if (outcome == ServerSaveOutcome.Refused)
-            RestartSchedule();
+
+        // Nothing left to send leaves nothing to try again on every frame.
+        if (hasSavedToServer || outcome == ServerSaveOutcome.NothingToSend)
+            players.scheduleServerSaveASAP = false;
+        else if (canScheduleServerSaveASAP)
+            players.scheduleServerSaveASAP = true;
     }
 }

@@ -526,15 +526,21 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         RememberAsSavedLocally();
     }
 
-    /// <summary>For a player who was the guest: the server copy wins whatever its version. False when there is none to take.</summary>
+    /// <summary>
+    /// For a player who was the guest: the server copy wins whatever its version. False when the server holds none, or a newer build
+    /// wrote it.
+    /// </summary>
     public bool OnDataReceived(string jsonData)
     {
-        if (!IsDocument(jsonData))
+        if (jsonData == "[]")
             return false;
 
-        if (ReadServerCopy(jsonData) != null)
-            TakeServerCopy(jsonData);
-        return IsAppDataVersionCompatible;
+        ReadServerCopy(jsonData);
+        if (!IsAppDataVersionCompatible)
+            return false;
+
+        TakeServerCopy(jsonData);
+        return true;
     }
 
     /// <summary>For the same account signing in again: the server copy wins when it is newer or another device wrote it.</summary>
@@ -545,7 +551,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         if (!appDataVersionCompatible)
             return;
 
-        if (server != null && (!CheckMultiDeviceCompatibility(server) || DataVersion < server.DataVersion))
+        if (!CheckMultiDeviceCompatibility(server) || DataVersion < server.DataVersion)
             TakeServerCopy(jsonData);
         else if (CheckVersionCode())
             FinishMerge();
@@ -556,10 +562,12 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     {
         InitializeDefaultData();
         BeginRestore(jsonData);
-        var server = ReadServerCopy(jsonData);
-        if (IsAppDataVersionCompatible)
-            TakeServerCopy(server == null ? null : jsonData);
-        return IsAppDataVersionCompatible;
+        ReadServerCopy(jsonData);
+        if (!IsAppDataVersionCompatible)
+            return false;
+
+        TakeServerCopy(jsonData);
+        return true;
     }
 
     public bool CheckAppDataVersionCompatibility(string jsonData) =>
@@ -605,22 +613,25 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         return deviceId.Length == 0 || deviceId == udid;
     }
 
-    /// <summary>The server's text as a document of its own; null when there is none, or it is unreadable or too new.</summary>
-    private PrivatePlayerServerData? ReadServerCopy(string jsonData)
+    /// <summary>The server's text as a document of its own; keys that the text lacks, or cannot give, keep their defaults.</summary>
+    private PrivatePlayerServerData ReadServerCopy(string jsonData)
     {
         RememberServerCopy(jsonData);
         var server = new PrivatePlayerServerData();
-        var isRead = server.TryRead(jsonData);
+        server.TryRead(jsonData);
         CurrencyXpAmountLastSavedToServer = server.CurrencyXpAmount;
-        return CheckAppDataVersionCompatibility(jsonData) && isRead ? server : null;
+        CheckAppDataVersionCompatibility(jsonData);
+        return server;
     }
 
-    private void TakeServerCopy(string? jsonData)
+    private void TakeServerCopy(string jsonData)
     {
         TryRead(jsonData);
         DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
+        HandleDataReworkOnLoad();
+        TrySetDeviceId();
         CheckVersionCode();
-        FinishMerge();
+        SaveData(saveToServer: false);
     }
 
     private void FinishMerge()

@@ -46,6 +46,24 @@ public sealed class SavingTests : SessionTest
     }
 
     [Fact]
+    public void AnImmediateWriteThatTheServerRefusesLeavesTheScheduleWhereItWas()
+    {
+        var game = Start();
+        var posted = VersionOf(game);
+        World.Jump(TimeSpan.FromSeconds(30));
+        game.Run(() =>
+        {
+            Profile.LanguageString = new string('x', Wire.MaxBytes(DocumentKind.Private));
+            Players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true);
+            Profile.LanguageString = "";
+        });
+        Assert.Equal(posted + 1, VersionOf(game));
+
+        World.Jump(Minute - TimeSpan.FromSeconds(30));
+        Assert.Equal(posted + 2, VersionOf(game));
+    }
+
+    [Fact]
     public void ARefusedPostCountsAsSentSoThatOnlyTheScheduleTriesItAgain()
     {
         var game = Start();

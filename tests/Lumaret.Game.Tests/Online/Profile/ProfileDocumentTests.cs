@@ -57,6 +57,20 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal((coins, isCompatible), (Profile.CurrencyGoldAmount, compatible));
     });
 
+    // "[]" is the server's word for having no copy; an empty text is a copy without keys, which a guest takes as it takes any other.
+    [Theory]
+    [InlineData("[]", false, 1)]
+    [InlineData("", true, 1)]
+    [InlineData("""{"currencyGoldAmount":2}""", true, 2)]
+    [InlineData("""{"currencyGoldAmount":2,"adv":999}""", false, 1)]
+    public void AGuestTakesTheServersCopyUnlessThereIsNoneOrANewerBuildWroteIt(string serverCopy, bool isTaken, int coins) =>
+        Game.Run(() =>
+        {
+            Profile.CurrencyGoldAmount = 1;
+
+            Assert.Equal((isTaken, coins), (Profile.OnDataReceived(serverCopy), Profile.CurrencyGoldAmount));
+        });
+
     [Fact]
     public void ACopyOfANewerBuildIsNotTakenButItsExperienceIsWhatTheServerHolds() => Game.Run(() =>
     {
@@ -287,7 +301,8 @@ public sealed class ProfileDocumentTests : PlayerTest
 
         var marks = cases.Select(change =>
         {
-            Players.TrySaveData(forceSave: true);
+            Players.TrySaveServerData(forceSave: true);
+            Players.TrySaveData();
             change.Make();
             return (change.Change, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server),
                 Players.IsMarkedForSaving(PlayerManager.SaveDataType.Local));
@@ -303,7 +318,9 @@ public sealed class ProfileDocumentTests : PlayerTest
         Profile.UncollectedChestReward = new(40, Currency.Coin);
         Assert.Same(reward, Profile.UncollectedChestReward);
 
-        Players.TrySaveData(forceSave: true);
+        Players.TrySaveServerData(forceSave: true);
+
+        Players.TrySaveData();
         Profile.UncollectedChestReward = null;
         Assert.Equal((40, 0, Currency.Coin, true), (reward.Amount, Profile.UncollectedChestReward.Amount,
             Profile.UncollectedChestReward.Currency, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server)));
@@ -313,7 +330,8 @@ public sealed class ProfileDocumentTests : PlayerTest
         while (Players.LocalData.SessionID < 12)
             Players.LocalData.IncrementSessionID();
         Assert.True(RecordJson.TryReadInto("""{"sessionID":10}""", Profile));
-        Players.TrySaveData(forceSave: true);
+        Players.TrySaveServerData(forceSave: true);
+        Players.TrySaveData();
         Assert.Equal((12, true), (Profile.SessionID, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server)));
     });
 
@@ -333,7 +351,8 @@ public sealed class ProfileDocumentTests : PlayerTest
 
         var outcomes = cases.Select(change =>
         {
-            Players.TrySaveData(forceSave: true);
+            Players.TrySaveServerData(forceSave: true);
+            Players.TrySaveData();
             var field = change.Held!;
             PlayerServerDataUtility.SetProperty(ref field, change.Given);
             return (change.Change, field.Amount, field.Currency, ReferenceEquals(field, change.Held),
@@ -380,7 +399,8 @@ public sealed class ProfileDocumentTests : PlayerTest
         var document = new PrivatePlayerServerData();
         if (stored is not null)
             Assert.True(RecordJson.TryReadInto($$"""{"whatsNewVersionShown":"{{stored}}"}""", document));
-        Players.TrySaveData(forceSave: true);
+        Players.TrySaveServerData(forceSave: true);
+        Players.TrySaveData();
 
         Assert.Equal((shown, marks), (document.WhatsNewVersionShown, Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server)));
     });
