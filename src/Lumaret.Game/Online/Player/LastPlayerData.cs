@@ -3,16 +3,28 @@ namespace Lumaret.Game.Online.Player;
 /// <summary>The account that last signed in on this device. Its password lives in the credential store.</summary>
 public sealed class LastPlayerData
 {
-    [JsonInclude] public PlayerManager.UserType UserType { get; private set; }
-    [JsonInclude] public string LastUserName { get; private set; } = "";
+    // The fields are the keys of the local data file.
+    [JsonInclude] private PlayerManager.UserType userType;
+    [JsonInclude] private string lastUserName = "";
 
     // Only ever read from the file of an older build, and written empty.
     [JsonInclude] private string lastUserPassword = "";
 
+    // The account was created here and its first sign-in is not through yet.
+    [JsonInclude] private bool isNewAccount;
+    [JsonInclude] private bool lastUserMusicEnabled = PrivatePlayerServerData.DEFAULT_MUSIC_ENABLED;
+    [JsonInclude] private bool lastUserSoundFxEnabled = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
+
+    public PlayerManager.UserType UserType => userType;
+
+    public string LastUserName => lastUserName;
+
     /// <summary>The account was created here and its first sign-in is not through yet.</summary>
-    [JsonInclude] public bool IsNewAccount { get; private set; }
-    [JsonInclude] public bool LastUserMusicEnabled { get; private set; } = PrivatePlayerServerData.DEFAULT_MUSIC_ENABLED;
-    [JsonInclude] public bool LastUserSoundFxEnabled { get; private set; } = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
+    public bool IsNewAccount => isNewAccount;
+
+    public bool LastUserMusicEnabled => lastUserMusicEnabled;
+
+    public bool LastUserSoundFxEnabled => lastUserSoundFxEnabled;
 
     public void Set(
         PrivatePlayer? player,
@@ -22,12 +34,12 @@ public sealed class LastPlayerData
         bool saveOnlyUsernameAndPassword,
         bool saveImmediate)
     {
-        IsNewAccount = isNewAccount;
+        this.isNewAccount = isNewAccount;
         if (BuildInfo.IsNonRelease())
-            UserType = PlayerManager.UserType.Dev;
+            userType = PlayerManager.UserType.Dev;
         AnalyticsManager.SetUserPropertyUserType();
 
-        LastUserName = userName;
+        lastUserName = userName;
         PlayerPrefsManager.SaveLastPlayerLoginCredentials(userName, userPassword);
         if (!saveOnlyUsernameAndPassword)
             RefreshData(player);
@@ -38,10 +50,10 @@ public sealed class LastPlayerData
     public void RefreshData(PrivatePlayer? player)
     {
         var switches = (player?.PrivateData.MusicEnabled ?? true, player?.PrivateData.SoundFxEnabled ?? true);
-        if (switches == (LastUserMusicEnabled, LastUserSoundFxEnabled))
+        if (switches == (lastUserMusicEnabled, lastUserSoundFxEnabled))
             return;
 
-        (LastUserMusicEnabled, LastUserSoundFxEnabled) = switches;
+        (lastUserMusicEnabled, lastUserSoundFxEnabled) = switches;
         PlayerServerDataUtility.MarkDirty(PlayerManager.SaveDataType.Local);
     }
 
@@ -51,7 +63,7 @@ public sealed class LastPlayerData
         if (lastUserPassword.Length == 0)
             return false;
 
-        PlayerPrefsManager.SaveLastPlayerLoginCredentials(LastUserName, lastUserPassword);
+        PlayerPrefsManager.SaveLastPlayerLoginCredentials(lastUserName, lastUserPassword);
         lastUserPassword = "";
         return true;
     }
