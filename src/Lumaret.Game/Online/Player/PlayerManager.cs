@@ -407,8 +407,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
-        Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
+        Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
 
         // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
@@ -498,8 +498,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         session.OnPlayerInfoReceived -= OnPlayerInfoReceived;
         session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         session.OnGeoLocationReceived -= OnGeoLocationReceived;
-        session.OnDocumentRefused -= OnDocumentRefused;
         session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;
+        session.OnDocumentRefused -= OnDocumentRefused;
         session.OnReferredFriendsReceived -= OnReferredFriendsReceived;
     }
 
