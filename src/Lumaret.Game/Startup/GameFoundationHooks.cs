@@ -9,7 +9,7 @@ internal sealed class GameFoundationHooks : IGameHooks
 
     public (bool Music, bool Effects)? LastSoundSwitches =>
         PlayerManager.Existing?.LocalData.LastPlayerData is { } lastPlayer
-            ? (lastPlayer.lastUserMusicEnabled, lastPlayer.lastUserSoundFxEnabled)
+            ? (lastPlayer.LastUserMusicEnabled, lastPlayer.LastUserSoundFxEnabled)
             : null;
 
     /// <summary>A screen that holds a currency bar anchor has the bar follow it.</summary>

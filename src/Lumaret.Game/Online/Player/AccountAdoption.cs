@@ -44,11 +44,11 @@ internal sealed class AccountAdoption(PlayerManager players)
         var highestGranted = applied;
         foreach (var currency in Enum.GetValues<Currency>())
         {
-            if ((int)currency <= applied || !PlayerManager.currencyToStartingBalanceSettingType.TryGetValue(currency, out var amount))
+            if ((int)currency <= applied || !PlayerManager.currencyToStartingBalanceSettingType.TryGetValue(currency, out var setting))
                 continue;
 
-            var grant = new CurrencyData(Session.RemoteConfigData.GetSetting(amount), currency);
-            CurrencyManager.Instance.Add(grant, AnalyticsManager.CurrencyGainSource.StartingBalance, updateCurrencyBar: false);
+            CurrencyManager.Instance.Add(Session.RemoteConfigData.GetSetting(setting), currency,
+                AnalyticsManager.CurrencyGainSource.StartingBalance, updateCurrencyBar: false, save: true, currencyGainSourceAsString: null);
             highestGranted = (int)currency;
         }
 

@@ -114,7 +114,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
 
     public void OnUserSignInResponse(ClientStatusCode status)
     {
-        LoadingScreen.SetLoadingScreenVisibility(false);
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
         if (stage.State == Stage.ReturnAwaited)
         {
             stage.MoveTo(Stage.Settled);
@@ -130,7 +130,9 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
                 OnSignedIn();
                 AwaitLogIn(false);
                 break;
-            case ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed when IsLogInAwaited:
+            // An e-mail log-in with a wrong address or password is answered as unknown. A refused secret is this device's
+            // account being unusable, whichever sign-in it answers.
+            case ClientStatusCode.NonExistent when IsLogInAwaited:
                 OnLoginFailed();
                 break;
             case ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed:
@@ -183,7 +185,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         var isReclaimed = ScreenManager.IsCurrentScreen(Screen.SaveStateWarning);
         if (isLogIn && !isSameUser)
             SwitchAccount(publicJson, privateJson);
-        else if (!isLogIn && (!isSameUser || OpenMatch.IsOnline || isReclaimed))
+        else if (!isLogIn && (!isSameUser || MatchScreen.IsInMatch || isReclaimed))
             Merge(publicJson, privateJson);
         else
             ContinueAccount(publicJson, privateJson);

@@ -3,18 +3,28 @@ namespace Lumaret.Game.Online.Player;
 /// <summary>The account that last signed in on this device. Its password lives in the credential store.</summary>
 public sealed class LastPlayerData
 {
-    [JsonInclude] public PlayerManager.UserType UserType { get; private set; }
-    [JsonInclude] public string LastUserName { get; private set; } = "";
+    // The fields are the keys of the local data file.
+    [JsonInclude] private PlayerManager.UserType userType;
+    [JsonInclude] private string lastUserName = "";
 
     // Only ever read from the file of an older build, and written empty.
     [JsonInclude] private string lastUserPassword = "";
 
-    /// <summary>The account was created here and its first sign-in is not through yet.</summary>
-    [JsonInclude] public bool IsNewAccount { get; private set; }
+    // The account was created here and its first sign-in is not through yet.
+    [JsonInclude] private bool isNewAccount;
+    [JsonInclude] private bool lastUserMusicEnabled = PrivatePlayerServerData.DEFAULT_MUSIC_ENABLED;
+    [JsonInclude] private bool lastUserSoundFxEnabled = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
 
-    // The last account's sound switches, for the moments before a profile is loaded.
-    [JsonInclude] internal bool lastUserMusicEnabled = PrivatePlayerServerData.DEFAULT_MUSIC_ENABLED;
-    [JsonInclude] internal bool lastUserSoundFxEnabled = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
+    public PlayerManager.UserType UserType => userType;
+
+    public string LastUserName => lastUserName;
+
+    /// <summary>The account was created here and its first sign-in is not through yet.</summary>
+    public bool IsNewAccount => isNewAccount;
+
+    public bool LastUserMusicEnabled => lastUserMusicEnabled;
+
+    public bool LastUserSoundFxEnabled => lastUserSoundFxEnabled;
 
     public void Set(
         PrivatePlayer? player,
@@ -24,12 +34,12 @@ public sealed class LastPlayerData
         bool saveOnlyUsernameAndPassword,
         bool saveImmediate)
     {
-        IsNewAccount = isNewAccount;
+        this.isNewAccount = isNewAccount;
         if (BuildInfo.IsNonRelease())
-            UserType = PlayerManager.UserType.Dev;
+            userType = PlayerManager.UserType.Dev;
         AnalyticsManager.SetUserPropertyUserType();
 
-        LastUserName = userName;
+        lastUserName = userName;
         PlayerPrefsManager.SaveLastPlayerLoginCredentials(userName, userPassword);
         if (!saveOnlyUsernameAndPassword)
             RefreshData(player);
@@ -53,7 +63,7 @@ public sealed class LastPlayerData
         if (lastUserPassword.Length == 0)
             return false;
 
-        PlayerPrefsManager.SaveLastPlayerLoginCredentials(LastUserName, lastUserPassword);
+        PlayerPrefsManager.SaveLastPlayerLoginCredentials(lastUserName, lastUserPassword);
         lastUserPassword = "";
         return true;
     }

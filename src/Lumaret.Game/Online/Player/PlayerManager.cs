@@ -121,7 +121,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     }
 
     /// <summary>The private document was loaded anew for this user id. Whoever keeps a copy of its keys reloads them.</summary>
-    public event Action<string, PrivatePlayerServerData>? PrivatePlayerServerDataUpdated;
+    public event Action<string, PrivatePlayerServerData> PrivatePlayerServerDataUpdated = delegate { };
 
     /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
     public event Action? FriendDataReceived
@@ -370,7 +370,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         saving.RestartSchedule();
     }
 
-    internal void AnnouncePrivateData() => PrivatePlayerServerDataUpdated?.Invoke(PublicData.UserId, PrivateData);
+    internal void AnnouncePrivateData() => PrivatePlayerServerDataUpdated(PublicData.UserId, PrivateData);
 
     internal void LoadPlayer()
     {
@@ -407,8 +407,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
-        Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
+        Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
 
         // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
@@ -498,8 +498,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         session.OnPlayerInfoReceived -= OnPlayerInfoReceived;
         session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
         session.OnGeoLocationReceived -= OnGeoLocationReceived;
-        session.OnDocumentRefused -= OnDocumentRefused;
         session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;
+        session.OnDocumentRefused -= OnDocumentRefused;
         session.OnReferredFriendsReceived -= OnReferredFriendsReceived;
     }
 

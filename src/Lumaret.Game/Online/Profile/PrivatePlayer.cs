@@ -38,7 +38,10 @@ public sealed class PrivatePlayer : PublicPlayer
     /// <summary>Replaces all of the player's data by another account's server copies; false when a newer build wrote them.</summary>
     public bool OnPlayerSwitch(string jsonPlayerPublicData, string jsonPlayerPrivateData)
     {
-        LocalData.DeleteOtherLocalSaveFiles();
+        FriendsLocalData.DeleteLocalDataFiles();
+        LeaderboardsLocalData.DeleteLocalDataFiles();
+        PrivatePlayerServerData.DeleteLocalDataFiles();
+        PublicPlayerServerData.DeleteLocalDataFiles();
         PlayerManager.Instance.ResetMessageLocalData();
         PlayerManager.Instance.LocalData.OnPlayerSwitch();
         if (!PrivateData.RestoreDataFromServer(jsonPlayerPrivateData))

@@ -180,6 +180,32 @@ public sealed class SignInTests : SessionTest
         Assert.Equal((id, 500), (game.WaitFor(Screen.Main).UserId(), CoinsOf(game)));
     }
 
+    // A wrong address or password at the log-in form is answered as unknown: the game goes back to its own account, whose answer
+    // only confirms the failure. A refused secret is the stored account gone bad, whichever sign-in it answers: the device's data
+    // are reset, here from the backup, with a new sign-in that no failure follows. Any other refusal changes nothing, and the log-in
+    // is still awaited.
+    [Theory]
+    [InlineData(ClientStatusCode.NonExistent, true, false)]
+    [InlineData(ClientStatusCode.AuthenticationFailed, false, false)]
+    [InlineData(ClientStatusCode.RequestFailed, false, true)]
+    public void AFailedLogInReturnsToTheAccountButARefusedSecretResetsTheDeviceEvenDuringALogIn(
+        ClientStatusCode status, bool isLogInFailure, bool isLogInStillAwaited)
+    {
+        var game = Start();
+        var id = game.UserId();
+
+        game.Run(() =>
+        {
+            Players.WaitingForSignInCallbackFromLoginScreen = true;
+            Players.OnUserSignInResponse(status);
+        });
+
+        Assert.Equal((isLogInFailure, isLogInStillAwaited),
+            game.Run(() => (Players.IgnoreSignInCallback, Players.WaitingForSignInCallbackFromLoginScreen)));
+        game.Step(2);
+        Assert.Equal((id, Screen.Main, false), (game.UserId(), game.CurrentScreen(), game.Run(() => Players.IgnoreSignInCallback)));
+    }
+
     [Fact]
     public void AProfileFromANewerBuildIsNeverOverwritten()
     {
