@@ -46,6 +46,9 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         };
     }
 
+    /// <summary>The choices were restored when the view was made; showing it again changes none of them.</summary>
+    public override void OnShowScreen(object? data) => base.OnShowScreen(data);
+
     protected override void OnAwake()
     {
         base.OnAwake();
