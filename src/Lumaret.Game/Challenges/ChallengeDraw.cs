@@ -24,7 +24,7 @@ public sealed class ChallengeDraw(
 
     /// <summary>A stage's clock, a position in the practice set-up's clocks, as an index into the offline time modes.</summary>
     public static int GetTimeModeIndex(int aiTimeSettingIndex, AiSettingsPersistentData? aiSettingsData = null) =>
-        aiTimeSettingIndex < 0 ? -1 : (aiSettingsData ?? AiSettingsPersistentData.Shipped).timeSettings[aiTimeSettingIndex].TimeModeIndex;
+        aiTimeSettingIndex < 0 ? -1 : (aiSettingsData ?? AiSettingsPersistentData.Shipped).timeSettings[aiTimeSettingIndex].timeModeIndex;
 
     /// <summary>
     /// A challenge of the difficulty from a stage outside <paramref name="excludeChallengeIds"/>, with a portrait outside

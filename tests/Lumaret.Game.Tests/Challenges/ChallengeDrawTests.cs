@@ -83,13 +83,13 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         var draw = new ChallengeDraw(catalogue, random);
         List<string> usedStages = [], usedPortraits = [];
 
-        var drawn = Enumerable.Range(0, stages + 2).Select(_ =>
+        var drawn = Game.Run(() => Enumerable.Range(0, stages + 2).Select(_ =>
         {
             var challenge = draw.GenerateChallengeConfig(Hard, usedStages, usedPortraits);
             usedStages.Add(challenge.Id);
             usedPortraits.Add(challenge.AvatarId);
             return challenge;
-        }).ToList();
+        }).ToList());
 
         Assert.Distinct(drawn.Take(stages).Select(challenge => challenge.Id));
         Assert.Distinct(drawn.Take(ChallengeDraw.AvatarsPerDifficulty).Select(challenge => challenge.AvatarId));
@@ -100,8 +100,8 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     public void OneChallengeInFiveIsAWholeGame()
     {
         var catalogue = Shipped;
-        var wholeGames = Enumerable.Range(0, 1000)
-            .Count(_ => new ChallengeDraw(catalogue, random).GenerateChallengeConfig(Easy, [], []).Fen is "");
+        var wholeGames = Game.Run(() => Enumerable.Range(0, 1000)
+            .Count(_ => new ChallengeDraw(catalogue, random).GenerateChallengeConfig(Easy, [], []).Fen is ""));
 
         Assert.InRange(wholeGames, 160, 240);
     }
@@ -135,7 +135,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         });
         Assert.All(Shipped.AllStages.SelectMany(stage => stage.DifficultyConfigs), terms =>
         {
-            var timeMode = ChallengeDraw.GetTimeModeIndex(terms.TimeMode);
+            var timeMode = Game.Run(() => ChallengeDraw.GetTimeModeIndex(terms.TimeMode));
             Assert.True(timeMode != 0, "The rules have no line for the first time mode.");
             Assert.True(timeMode < 0 || terms.MovesLimit < 0, "A clock switches the move limit off.");
             Assert.InRange(terms.MinAiDifficulty, 1, terms.MaxAiDifficulty);

@@ -25,13 +25,14 @@ internal static class StagesCommand
 
     private static int Run(string[] ids, int threads)
     {
+        var (catalogue, timeModes) = LoadCatalogue();
         List<Trial> trials =
         [
-            .. from stage in LoadCatalogue().AllStages
+            .. from stage in catalogue.AllStages
                where ids.Length == 0 || ids.Contains(stage.Id)
                from terms in stage.DifficultyConfigs
                from level in Enumerable.Range(terms.MinAiDifficulty, terms.MaxAiDifficulty - terms.MinAiDifficulty + 1)
-               select new Trial(stage, terms, level),
+               select new Trial(stage, terms, level, timeModes[terms]),
         ];
         var failures = 0;
         Parallel.ForEach(trials, new ParallelOptions { MaxDegreeOfParallelism = threads }, trial =>
@@ -47,20 +48,26 @@ internal static class StagesCommand
         return failures == 0 && trials.Count > 0 ? 0 : 1;
     }
 
-    private static ChallengeStagesData LoadCatalogue()
+    /// <summary>The stages, with the time mode of each stage's terms, read while a game is there to read them.</summary>
+    private static (ChallengeStagesData Catalogue, Dictionary<StageDifficultyConfiguration, int> TimeModes) LoadCatalogue()
     {
         using var world = new World { HasServer = false };
-        return world.StartEmpty().Run(() => ChallengeStagesData.Shipped);
+        return world.StartEmpty().Run(() =>
+        {
+            var catalogue = ChallengeStagesData.Shipped;
+            var timeModes = catalogue.AllStages.SelectMany(stage => stage.DifficultyConfigs).Distinct()
+                .ToDictionary(terms => terms, terms => ChallengeDraw.GetTimeModeIndex(terms.TimeMode));
+            return (catalogue, timeModes);
+        });
     }
 
     /// <returns>The player's moves, and why the game was not won if it was not.</returns>
     private static (int Moves, string? Fault) Play(Trial trial)
     {
-        var (stage, terms, level) = trial;
+        var (stage, terms, level, timeMode) = trial;
         var random = new Random(level);
         var (player, bot) = (RepeatableEngine.Create(random), new Bot(RepeatableEngine.Create(random), random));
         var settings = BotRoster.GenerateDefaultAiBotSettings().AtLevel(level - 1);
-        var timeMode = ChallengeDraw.GetTimeModeIndex(terms.TimeMode);
         var clock = RemoteConfigData.OfflineGameModes.ElementAtOrDefault(timeMode);
         var board = new ChessBoard();
         board.FromFEN(stage.FEN is "" ? ChessBoard.FEN_STARTING_BOARD : stage.FEN);
@@ -92,5 +99,5 @@ internal static class StagesCommand
         return engine.GetMove(0);
     }
 
-    private sealed record Trial(ChallengeStage Stage, StageDifficultyConfiguration Terms, int Level);
+    private sealed record Trial(ChallengeStage Stage, StageDifficultyConfiguration Terms, int Level, int TimeMode);
 }

@@ -24,7 +24,7 @@ public sealed partial class AiSelectionScreen
         GENERIC_PRACTICE,
         [
             Kit.Text(CUSTOM_GAME_INFO_TEXT),
-            .. AiSettingsPersistentData.HelpSettings.Select(help => LegendDialog.Entry(help.ImagePath, help.LocalizationKey.LocalizationKey, help.Explanation)),
+            .. AiSettingsPersistentData.Shipped.helpSettings.Select(help => LegendDialog.Entry(help.image?.Path ?? "", help.localizationKey.LocalizationKey, help.explanation)),
         ]);
 
     /// <summary>The information over the whole screen; a tap anywhere on it closes it.</summary>
@@ -34,12 +34,12 @@ public sealed partial class AiSelectionScreen
         Kit.Screen(
             OFFLINE_PRACTICE_VS_AI_NO_NEW_LINE,
             out backButton,
-            DifficultyController.Flex().Holding(PlaceTip(btn_tutorialBeginner), PlaceTip(btn_tutorialActivePlayer)),
+            difficultyController.Flex().Holding(PlaceTip(btn_tutorialBeginner), PlaceTip(btn_tutorialActivePlayer)),
             Kit.Column(
                 Metrics.Gap - Metrics.SmallGap,
-                ColorController.AsCard(OFFLINE_SET_COLOR),
-                TimeController.AsCard(OFFLINE_SET_TIME),
-                HelpController.AsCard(OFFLINE_SET_HELP)),
+                colorController.AsCard(OFFLINE_SET_COLOR),
+                timeController.AsCard(OFFLINE_SET_TIME),
+                helpController.AsCard(OFFLINE_SET_HELP)),
             playButton.BindClick(() => PlayClicked()))
         .Also(_ => backButton.BindClick(() => BackClicked()))
         .Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap), infoScreen.Holding(infoLegend));

@@ -5,40 +5,49 @@ namespace Lumaret.Game.Match.ComputerSetup;
 /// <summary>Where a practice game is set up: opponent, colour, clock and help.</summary>
 public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScreen>
 {
-    public AiSelectionScreen() => DifficultyController = new DifficultyAiSettingController(HelpController);
+    public readonly DifficultyAiSettingController difficultyController;
+
+    public readonly AiSettingController colorController = new(AiSettingController.AiSettingType.Color);
+
+    public readonly AiSettingController timeController = new(AiSettingController.AiSettingType.Time);
+
+    public readonly HelpAiSettingController helpController = new();
+
+    /// <summary>The options that the four selectors offer.</summary>
+    private readonly AiSettingsPersistentData aiSettings = Shipped;
+
+    /// <summary>The info button's picture while the information is open.</summary>
+    private readonly Sprite? infoButtonActivedSprite;
+
+    /// <summary>The info button's picture while the information is closed.</summary>
+    private readonly Sprite? infoButtonDeactivatedSprite;
+
+    public AiSelectionScreen()
+    {
+        difficultyController = new DifficultyAiSettingController(helpController);
+        infoButtonActivedSprite = infoButton.ActiveStateIcon;
+        infoButtonDeactivatedSprite = infoButton.DefaultStateIcon;
+    }
 
     public event Action BackClicked = delegate { };
 
     public event Action PlayClicked = delegate { };
 
-    public DifficultyAiSettingController DifficultyController { get; }
-
-    public AiSettingController ColorController { get; } = new(AiSettingController.AiSettingType.Color);
-
-    public AiSettingController TimeController { get; } = new(AiSettingController.AiSettingType.Time);
-
-    public HelpAiSettingController HelpController { get; } = new();
-
-    /// <summary>The options that the four selectors offer.</summary>
-    private AiSettingsPersistentData aiSettings => Shipped;
-
-    /// <summary>The info button's picture while the information is open, and while it is closed.</summary>
-    private Sprite? infoButtonActivedSprite => infoButton.ActiveStateIcon;
-
-    private Sprite? infoButtonDeactivatedSprite => infoButton.DefaultStateIcon;
-
     public MatchOfflineScreenData GetMatchSettingsData()
     {
-        var color = aiSettings.colorSettings[ColorController.SelectedIndex].Color;
+        var color = aiSettings.colorSettings[colorController.SelectedIndex].color;
         return new MatchOfflineScreenData
         {
             isRandomColorMode = color == AiColor.Random,
             playerColor = color == AiColor.Black ? 'b' : 'w',
-            botLevelIndex = DifficultyController.SelectedIndex,
-            matchTimeModeIndex = aiSettings.timeSettings[TimeController.SelectedIndex].TimeModeIndex,
-            helperIndex = HelpController.SelectedIndex,
+            botLevelIndex = difficultyController.SelectedIndex,
+            matchTimeModeIndex = aiSettings.timeSettings[timeController.SelectedIndex].timeModeIndex,
+            helperIndex = helpController.SelectedIndex,
         };
     }
+
+    /// <summary>The choices were restored when the view was made; showing it again changes none of them.</summary>
+    public override void OnShowScreen(object? data) => base.OnShowScreen(data);
 
     protected override void OnAwake()
     {
@@ -49,7 +58,7 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         infoLegend.Closed += infoButton.ToggleState;
 
         // The tip lies over the opponent's name.
-        DifficultyController.Changed += HideTips;
+        difficultyController.Changed += HideTips;
 
         RestoreChoices();
         if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
@@ -77,10 +86,10 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
     private void RestoreChoices()
     {
         var stored = PlayerManager.Instance.LocalData;
-        DifficultyController.Init(stored.AiDifficultyIndex);
-        ColorController.Init(stored.AiColorIndex);
-        TimeController.Init(stored.AiTimeIndex);
-        HelpController.Init(stored.CustomGameFlipOnceToAllowBoosters ? (int)OfflineMatchMode.Boosters : stored.AiHelpIndex);
+        difficultyController.Init(stored.AiDifficultyIndex);
+        colorController.Init(stored.AiColorIndex);
+        timeController.Init(stored.AiTimeIndex);
+        helpController.Init(stored.CustomGameFlipOnceToAllowBoosters ? (int)OfflineMatchMode.Boosters : stored.AiHelpIndex);
         stored.CustomGameFlipOnceToAllowBoosters = false;
     }
 }

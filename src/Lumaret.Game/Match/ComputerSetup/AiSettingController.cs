@@ -8,16 +8,29 @@ public class AiSettingController : Component
     private const float CardHeight = 176;
     private const float IconSize = 132;
 
-    private readonly Image img_icon = new();
-    private readonly LocalizationController txt_icon_upper = Kit.Text(TextStyle.Small.Outlined);
-    private readonly LocalizationController txt_icon_lower = Kit.Text(TextStyle.Small.Gold.Outlined with { Size = 28 });
+    /// <summary>The set-up whose options the selector steps through.</summary>
+    public readonly AiSettingsPersistentData aiSettings = Shipped;
 
-    public AiSettingController(AiSettingType settingType)
-    {
-        SettingType = settingType;
-        btn_left.BindClick(() => ButtonClicked(left: true));
-        btn_right.BindClick(() => ButtonClicked(left: false));
-    }
+    public readonly AiSettingType settingType;
+
+    public readonly IconButton btn_left = Kit.IconButton("ArrowLeft");
+
+    public readonly IconButton btn_right = Kit.IconButton("ArrowRight");
+
+    protected readonly Image img_icon = new();
+
+    protected readonly LocalizationController txt_description = Kit.Text(TextStyle.Heading);
+
+    protected internal readonly LocalizationController txt_icon_upper = Kit.Text(TextStyle.Small.Outlined);
+
+    protected internal readonly LocalizationController txt_icon_lower = Kit.Text(TextStyle.Small.Gold.Outlined with { Size = 28 });
+
+    /// <summary>What the selector chooses, over the choice; only a card has one.</summary>
+    protected LocalizationController? txt_title;
+
+    protected int selectedIndex;
+
+    public AiSettingController(AiSettingType settingType) => this.settingType = settingType;
 
     public enum AiSettingType
     {
@@ -28,23 +41,9 @@ public class AiSettingController : Component
         Help,
     }
 
-    public AiSettingType SettingType { get; }
+    public int SelectedIndex => selectedIndex;
 
-    public int SelectedIndex { get; private set; }
-
-    public IconButton btn_left { get; } = Kit.IconButton("ArrowLeft");
-
-    public IconButton btn_right { get; } = Kit.IconButton("ArrowRight");
-
-    protected LocalizationController txt_description { get; } = Kit.Text(TextStyle.Heading);
-
-    /// <summary>What the selector chooses, over the choice; a card has one.</summary>
-    protected LocalizationController? txt_title { get; private set; }
-
-    /// <summary>The set-up whose options the selector steps through.</summary>
-    protected AiSettingsPersistentData aiSettings { get; } = Shipped;
-
-    private IReadOnlyList<AiSetting> Settings => SettingType switch
+    private IReadOnlyList<AiSetting> Settings => settingType switch
     {
         AiSettingType.Difficulty => aiSettings.difficultySettings,
         AiSettingType.Color => aiSettings.colorSettings,
@@ -67,14 +66,16 @@ public class AiSettingController : Component
             Kit.ListRow(btn_left, picture.Size(IconSize), choice.Flex(), btn_right).Height(CardHeight));
     }
 
-    /// <summary>Shows a stored choice; one that the list no longer has becomes the first.</summary>
+    /// <summary>Binds the arrows and shows a stored choice; one that the list no longer has becomes the first.</summary>
     public virtual void Init(int index)
     {
-        SelectedIndex = index >= 0 && index < GetSettingsCount() ? index : 0;
+        btn_left.BindClick(() => ButtonClicked(left: true), clearListeners: true);
+        btn_right.BindClick(() => ButtonClicked(left: false), clearListeners: true);
+        selectedIndex = index >= 0 && index < GetSettingsCount() ? index : 0;
         RefreshUI();
     }
 
-    public int GetSettingsCount() => SettingType == AiSettingType.None ? -1 : Settings.Count;
+    public int GetSettingsCount() => settingType == AiSettingType.None ? -1 : Settings.Count;
 
     public void ButtonClicked(bool left)
     {
@@ -83,35 +84,38 @@ public class AiSettingController : Component
     }
 
     protected virtual void SetIndexAfterClick(bool left) =>
-        SelectedIndex = (SelectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
+        selectedIndex = (selectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
 
     protected virtual void Select(int index)
     {
-        SelectedIndex = index;
+        selectedIndex = index;
         RefreshUI();
         SetLocalDataIndex();
     }
 
     protected virtual void RefreshUI()
     {
-        var setting = Settings[SelectedIndex];
-        var time = setting is AiTimeSetting { Unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.TimeModeIndex] : null;
-        txt_description.SetDynamic(setting.LocalizationKey.LocalizationKey, setting switch
+        var setting = Settings[selectedIndex];
+        var time = setting is AiTimeSetting { unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.timeModeIndex] : null;
+        txt_description.SetDynamic(setting.localizationKey.LocalizationKey, setting switch
         {
-            AiDifficultySetting difficulty => [difficulty.Level, difficulty.Elo],
+            AiDifficultySetting difficulty => [difficulty.level, difficulty.elo],
             _ when time is not null => [time.IsInMinutes ? time.Minutes : time.MatchTime, time.AdditionTime],
             _ => [],
         });
-        img_icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = setting.Image;
+        img_icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = setting.image;
+        txt_icon_upper.SetActive(time is not null);
         txt_icon_upper.SetDynamic(time?.MatchTimePrimeString ?? "");
-        Caption timeClass = (EloModes?)time?.EloMode switch
+        LocalizationKey? timeClass = (EloModes?)time?.EloMode switch
         {
             EloModes.Bullet => LocalizationKey.QUICK_MATCH_BULLET,
             EloModes.Blitz => LocalizationKey.QUICK_MATCH_BLITZ,
             EloModes.Rapid => LocalizationKey.QUICK_MATCH_RAPID,
-            _ => "",
+            _ => null,
         };
-        timeClass.ShowIn(txt_icon_lower);
+        txt_icon_lower.SetActive(timeClass is not null);
+        if (timeClass is { } shownClass)
+            txt_icon_lower.SetDynamic(shownClass);
     }
 
     private void SetLocalDataIndex()
@@ -123,6 +127,7 @@ public class AiSettingController : Component
             IndexOf(AiSettingType.Time, stored.AiTimeIndex),
             IndexOf(AiSettingType.Help, stored.AiHelpIndex));
 
-        int IndexOf(AiSettingType type, int storedIndex) => type == SettingType ? SelectedIndex : storedIndex;
+        int IndexOf(AiSettingType type, int storedIndex) => type != settingType ? storedIndex
+            : type == AiSettingType.Time && selectedIndex >= aiSettings.timeSettings.Count ? 0 : selectedIndex;
     }
 }

@@ -32,7 +32,7 @@ public sealed class DifficultyAiSettingController : AiSettingController
                 new Box { Radius = Metrics.PanelRadius, IsFilled = false, OutlineColor = Palette.PanelEdge, OutlineWidth = Rim },
                 btn_left.At(Anchor.Left, Metrics.Gap + Metrics.SmallGap, Metrics.LargeGap),
                 btn_right.At(Anchor.Right, -Metrics.Gap - Metrics.SmallGap, Metrics.LargeGap)).Flex(),
-            Kit.Row(Metrics.SmallGap, [.. AiSettingsPersistentData.DifficultySettings.Select(CreateRung)]).Height(PortraitSize));
+            Kit.Row(Metrics.SmallGap, [.. aiSettings.difficultySettings.Select(CreateRung)]).Height(PortraitSize));
     }
 
     public event Action? Changed;
@@ -77,10 +77,10 @@ public sealed class DifficultyAiSettingController : AiSettingController
     {
         var tile = Kit.Layer(
             new Box(Palette.Outline, Metrics.SmallRadius - Rim).As(out var frame),
-            new Image(setting.Image).Fill(Rim).As(out var portrait),
-            Kit.Text($"{setting.Level}", TextStyle.Small.Outlined).Size(40).At(Anchor.BottomRight, -2, 2));
+            new Image(setting.image).Fill(Rim).As(out var portrait),
+            Kit.Text($"{setting.level}", TextStyle.Small.Outlined).Size(40).At(Anchor.BottomRight, -2, 2));
         ladder.Add((tile, frame, portrait));
-        return Kit.Clickable(tile, Metrics.SmallRadius).Size(PortraitSize).Named($"Level {setting.Level}").BindClick(() => Select(index));
+        return Kit.Clickable(tile, Metrics.SmallRadius).Size(PortraitSize).Named($"Level {setting.level}").BindClick(() => Select(index));
     }
 
     private void LimitHelp() => helpSettingController.SetSkipIndex(

@@ -12,15 +12,15 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
     private RectTransform? watched;
 
     /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
-    public RectTransform? AspectRatioController { get; init; }
+    public RectTransform? aspectRatioController;
 
     /// <summary>The room above and below the area at 9:16 and narrower.</summary>
-    public float NormalTopBottomOffset { get; init; } = 400;
+    public float normalTopBottomOffset = 400;
 
     /// <summary>The room above and below the area at 3:4 and wider.</summary>
-    public float WideTopBottomOffset { get; init; } = 400;
+    public float wideTopBottomOffset = 400;
 
-    private RectTransform Measured => AspectRatioController ?? Host.Current.Scene.Root.Transform;
+    private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     public void ScaleToFit()
     {
@@ -29,7 +29,7 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
             return;
 
         var ratio = size.X / size.Y;
-        var (targetRatio, targetOffset) = ratio > NormalAspectRatio ? (WideAspectRatio, WideTopBottomOffset) : (NormalAspectRatio, NormalTopBottomOffset);
+        var (targetRatio, targetOffset) = ratio > NormalAspectRatio ? (WideAspectRatio, wideTopBottomOffset) : (NormalAspectRatio, normalTopBottomOffset);
         Apply(ratio, NormalAspectRatio, targetRatio, targetOffset);
     }
 
@@ -38,7 +38,7 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
     {
         var span = MathF.Abs(modifierAspectRatio - normalAspectRatio);
         var share = span == 0 ? 0 : MathF.Min(1, MathF.Abs(currentAspectRatio - normalAspectRatio) / span);
-        var offset = NormalTopBottomOffset + share * (modifierOffset - NormalTopBottomOffset);
+        var offset = normalTopBottomOffset + share * (modifierOffset - normalTopBottomOffset);
         Transform.AnchorMin = Vector2.Zero;
         Transform.AnchorMax = Vector2.One;
         Transform.OffsetMin = new Vector2(0, offset);

@@ -6,7 +6,7 @@ public sealed partial class ChessboardPreviewScreen
     private readonly ReplayChessboardController chessboardController = new();
     private IconButton closeButton = null!;
 
-    public DisableableTextButton buyButton { get; } = Kit.PrimaryButton();
+    public readonly SimpleTextButton buyButton = Kit.PrimaryButton();
 
     protected override SceneObject Build() =>
         Kit.Dialog(chessboardNameController, out closeButton,

@@ -9,7 +9,7 @@ public sealed class ChessboardPreviewScreenLogic : ScreenLogic<ChessboardPreview
         View.BuyClicked += OnBuyClicked;
     }
 
-    public static void OnCloseClicked() => ScreenManager.GoBack();
+    public static void OnCloseClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 
     public void OnBuyClicked()
     {
@@ -35,7 +35,7 @@ public sealed class ChessboardPreviewScreenLogic : ScreenLogic<ChessboardPreview
         if (collection.GetItem(item.Id) is { } owned)
             collection.UnlockItem(owned, saveChanges: true, triggerNewTag: false);
         collection.Equip(item.Id);
-        ScreenManager.GoBack();
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         if (ScreenManager.IsCurrentScreen(Screen.Collection))
             CollectionScreen.Instance.RefreshEquippedItems(refreshPage: true);
     }

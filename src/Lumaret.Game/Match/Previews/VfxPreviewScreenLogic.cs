@@ -17,19 +17,21 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     private readonly List<int> nonKingPieceIndices = [];
     private char[] boardPieces = [];
 
-    public string currentFen { get; private set; } = "";
+    /// <summary>The position last loaded into the board.</summary>
+    public string currentFen = "";
 
     /// <summary>The squares whose pieces are still there to be captured.</summary>
     public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
 
     /// <summary>The preview whose board the effects play on.</summary>
-    private VfxPreviewScreen screen => View;
+    private VfxPreviewScreen screen = null!;
 
     private ReplayChessboardController Board => screen.ChessboardController;
 
     public override void Initialize()
     {
-        screen.CloseClicked += () => ScreenManager.GoBack();
+        screen = View;
+        screen.CloseClicked += () => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         screen.CheckClicked += () => TriggerVfx(VfxControllerType.Check, 'K');
         screen.CheckmateClicked += () => TriggerVfx(VfxControllerType.Checkmate, 'k');
         screen.CaptureClicked += () => TriggerVfx(VfxControllerType.PieceCaptured, ' ');

@@ -16,9 +16,10 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     /// <summary>A tower puzzle is under way somewhere on the stack.</summary>
     public static bool IsInMatch => OpenMatch.IsTowerPuzzle;
 
-    public PuzzlePlayfield Playfield { get; } = new();
+    /// <summary>The board of the screen, which its logic holds.</summary>
+    public PuzzlePlayfield Playfield => Logic.playfield;
 
-    private MatchTowerPuzzleScreenLogic Logic => GetComponent<MatchTowerPuzzleScreenLogic>()!;
+    private MatchTowerPuzzleScreenLogic Logic => (MatchTowerPuzzleScreenLogic)ScreenLogic;
 
     public EndGameStateScreenController EndGameStateScreenController => endGameStateScreenController;
 

@@ -5,8 +5,8 @@ namespace Lumaret.Game.Towers.Puzzles;
 /// <summary>Leaves a tower's levels for the levels screen, with the tower's reward when it is finished.</summary>
 public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleScreen>
 {
-    /// <summary>The screen's board, which the view builds with its tree.</summary>
-    private PuzzlePlayfield playfield => View.Playfield;
+    /// <summary>The screen's board, which the view places in its tree.</summary>
+    public readonly PuzzlePlayfield playfield = new();
 
     public override void Initialize()
     {

@@ -4,15 +4,15 @@ public sealed class PracticeSetupJourneys : ComputerJourney
 {
     private AiSelectionScreen Setup => Game.Find<AiSelectionScreen>();
 
-    private OfflineMatchMode Help => (OfflineMatchMode)Setup.HelpController.SelectedIndex;
+    private OfflineMatchMode Help => (OfflineMatchMode)Setup.helpController.SelectedIndex;
 
     [Fact]
     public void TheChoicesWrapAroundOutlastARestartAndStartTheGame()
     {
         OpenWith(color: 0, difficulty: 0, time: 0, help: 0);
-        foreach (var button in (IconButton[])[Setup.DifficultyController.btn_left, Setup.TimeController.btn_left])
+        foreach (var button in (IconButton[])[Setup.difficultyController.btn_left, Setup.timeController.btn_left])
             Game.Click(button);
-        Game.Click(Setup.ColorController.btn_right);
+        Game.Click(Setup.colorController.btn_right);
         Game.ChooseHelp(OfflineMatchMode.NoHelp).Kill();
 
         Game = World.StartSignedIn().OpenPracticeSetup().StartPractice();
@@ -26,12 +26,12 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     public void FromTheFifthBotOnThereAreNoABCArrows()
     {
         OpenWith(color: 0, difficulty: 3, time: 0, help: (int)OfflineMatchMode.ABC);
-        Game.Click(Setup.DifficultyController.btn_right);
+        Game.Click(Setup.difficultyController.btn_right);
         Assert.Equal((OfflineMatchMode.Boosters, 0), (Help, Game.Run(() => PlayerManager.Instance.LocalData.AiHelpIndex)));
 
-        Game.Click(Setup.HelpController.btn_right);
+        Game.Click(Setup.helpController.btn_right);
         Assert.Equal(OfflineMatchMode.NoHelp, Help);
-        Game.Click(Setup.HelpController.btn_left);
+        Game.Click(Setup.helpController.btn_left);
         Assert.Equal(OfflineMatchMode.Boosters, Help);
     }
 
@@ -71,13 +71,37 @@ public sealed class PracticeSetupJourneys : ComputerJourney
     public void BesideEachBotAreItsLevelAndItsRatingWhicheverClockIsChosen()
     {
         OpenWith(color: 0, difficulty: 8, time: 0, help: 0);
-        var elo = AiSettingsPersistentData.DifficultySettings[8].Elo;
+        var elo = Game.Run(() => AiSettingsPersistentData.Shipped.difficultySettings[8].elo);
         AssertShows(Game, $"Level 9 ≈{elo} Elo");
 
-        Game.Click(Setup.TimeController.btn_right);
+        Game.Click(Setup.timeController.btn_right);
         AssertShows(Game, $"Level 9 ≈{elo} Elo");
-        Game.Click(Setup.DifficultyController.btn_left);
-        AssertShows(Game, $"Level 8 ≈{AiSettingsPersistentData.DifficultySettings[7].Elo} Elo");
+        Game.Click(Setup.difficultyController.btn_left);
+        AssertShows(Game, $"Level 8 ≈{Game.Run(() => AiSettingsPersistentData.Shipped.difficultySettings[7].elo)} Elo");
+    }
+
+    /// <summary>Over the clock's picture stand its time and its kind; without a clock the picture stands alone.</summary>
+    [Fact]
+    public void AClocksPictureCarriesItsTimeAndKindAndTheUnlimitedOneNeither()
+    {
+        (int Time, string? Upper, string? Lower)[] cases =
+        [
+            (0, null, null),
+            (1, "30''", "Bullet"),
+            (5, "3'+2''", "Blitz"),
+            (9, "10'+5''", "Rapid"),
+        ];
+        OpenWith(color: 0, difficulty: 0, time: 0, help: 0);
+        foreach (var (time, upper, lower) in cases)
+        {
+            while (Setup.timeController.SelectedIndex != time)
+                Game.Click(Setup.timeController.btn_right);
+
+            var shown = Game.Run(() => (Shown(Setup.timeController.txt_icon_upper), Shown(Setup.timeController.txt_icon_lower)));
+            Assert.Equal((time, upper, lower), (time, shown.Item1, shown.Item2));
+        }
+
+        static string? Shown(LocalizationController text) => text.ActiveInHierarchy ? text.UiText.Text : null;
     }
 
     [Fact]

@@ -21,9 +21,9 @@ public sealed class BoardAreaTests : BoardTest
             var shape = new SceneObject("Shape").Size(width, height);
             area = new ChessboardAreaAspectRatioScaler
             {
-                AspectRatioController = shape.Transform,
-                NormalTopBottomOffset = Normal,
-                WideTopBottomOffset = Wide,
+                aspectRatioController = shape.Transform,
+                normalTopBottomOffset = Normal,
+                wideTopBottomOffset = Wide,
             };
             return shape.Holding(new SceneObject("Parent").Size(1000, 2000).Holding(new SceneObject("Area").With(area)));
         });
