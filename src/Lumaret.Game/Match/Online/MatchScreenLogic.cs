@@ -64,8 +64,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The player's record after the game has been taken in, and the game settled with it.</summary>
     public bool playerInfoUpdated => Play.Game.IsSettled;
 
-    /// <summary>A matched game in which a side has yet to make its first move, so that quitting aborts it.</summary>
-    public bool startAbortState => !IsSearching && Play.Game.IsInOpening;
+    /// <summary>From the start of a search until both sides have made their first move: quitting now aborts, or ends the search.</summary>
+    public bool startAbortState => Play.Game.IsInOpening;
 
     /// <summary>The board state that ended the game in hand; <see cref="ClientBoardState.NORMAL"/> while it runs.</summary>
     public ClientBoardState previousBoardState => Play.Game.EndState ?? ClientBoardState.NORMAL;
