@@ -3,31 +3,37 @@ namespace Lumaret.Game.Match.Communications;
 /// <summary>One emote of the menu. A locked one is grey and cannot be clicked.</summary>
 public sealed class EmojiButton : Component
 {
-    private const float DisabledOpacity = 0.6f;
     private const float LockSize = 42;
 
+    private readonly SimpleButton button;
     private readonly int emojiIndex;
+
+    /// <summary>How much of a locked emote shows through.</summary>
+    private readonly float disabledOpacity = 0.6f;
     private readonly Image image;
     private readonly Image padlock;
 
     // What a locked emote shows: its own picture, which the locked look greys; no second picture ships.
     private readonly Sprite? disabledSprite;
 
+    /// <summary>The emote's item in the collection.</summary>
+    private readonly string id;
+
     /// <param name="emojiIndex">The emote's number, from 1.</param>
     /// <param name="emoji">The emote.</param>
     public EmojiButton(int emojiIndex, ThroneRoomEmojiController.EmojiData emoji)
     {
-        (this.emojiIndex, Id, disabledSprite) = (emojiIndex, emoji.CollectionItemId, emoji.Sprite);
-        Button = Kit.Clickable(Kit.Layer(
+        (this.emojiIndex, id, disabledSprite) = (emojiIndex, emoji.CollectionItemId, emoji.Sprite);
+        button = Kit.Clickable(Kit.Layer(
             new Image(emoji.Sprite) { Fit = ImageFit.Contain }.As(out image),
             Kit.Icon("Lock", LockSize).At(Anchor.BottomRight).Hidden().As(out padlock)));
-        this.Holding(Button);
+        this.Holding(button);
     }
 
-    public SimpleButton Button { get; }
+    public SimpleButton Button => button;
 
     /// <summary>The emote's item in the collection.</summary>
-    public string Id { get; }
+    public string Id => id;
 
     /// <summary>
     /// Shows the emote in the player's bubble and, in an online match, in the opponent's game; the match screen's menu then closes.
@@ -48,8 +54,8 @@ public sealed class EmojiButton : Component
 
     public void SetDisabled()
     {
-        (image.Sprite, image.IsGreyscale, image.Alpha) = (disabledSprite, true, DisabledOpacity);
+        (image.Sprite, image.IsGreyscale, image.Color) = (disabledSprite, true, Color.White.WithAlpha(disabledOpacity));
         padlock.SetActive(true);
-        Button.Interactable = false;
+        button.Interactable = false;
     }
 }

@@ -7,8 +7,12 @@ public sealed class EmoticonCommunicationsMenu : Component
     private readonly GridGroup locked = Grid(columns: 8, cellHeight: 100);
     private readonly EmojiButton[] emojiButtons;
 
-    public EmoticonCommunicationsMenu()
+    /// <summary>Every emote is locked, whatever the collection holds: for a menu that shows them without letting them be sent.</summary>
+    private readonly bool forceDisableEmojis;
+
+    public EmoticonCommunicationsMenu(bool forceDisableEmojis = false)
     {
+        this.forceDisableEmojis = forceDisableEmojis;
         emojiButtons = [.. ThroneRoomEmojiController.LoadEmojis().Select((emoji, index) => new EmojiButton(index + 1, emoji))];
         foreach (var button in emojiButtons)
             button.Button.BindClick(() => Send(button));
@@ -19,14 +23,12 @@ public sealed class EmoticonCommunicationsMenu : Component
     /// <summary>An emote was picked, and the menu around this one should close.</summary>
     public event Action? EmojiSent;
 
-    public bool ForceDisableEmojis { get; init; }
-
     /// <summary>The bubble in which the picked emote appears.</summary>
     public ThroneRoomEmojiController? PlayerEmojiController { get; set; }
 
     protected override void OnEnable()
     {
-        foreach (var button in emojiButtons.Where(button => ForceDisableEmojis || !CollectionManager.Instance.IsEmojiUnlocked(button.Id)))
+        foreach (var button in emojiButtons.Where(button => forceDisableEmojis || !CollectionManager.Instance.IsEmojiUnlocked(button.Id)))
         {
             button.SetDisabled();
             button.SceneObject.SetParent(locked);

@@ -5,23 +5,27 @@ namespace Lumaret.Game.Match.Communications;
 /// <summary>While enabled, makes its object beat like a heart, one pulse after another, for as long as the match screen is open.</summary>
 public sealed class RematchPulseController : Component
 {
-    /// <summary>How far the first beat swells the button, as a share of its size; the second beat is two thirds of it.</summary>
-    public const float RematchButtonPulseScaleMultiplier = 0.06f;
-
     /// <summary>Two beats and a rest, in seconds.</summary>
-    public const float RematchButtonPulseAnimationDuration = 1.1f;
+    private const float PulseSeconds = 1.1f;
 
     private const float SecondBeat = 2f / 3;
 
+    /// <summary>How far the first beat swells the button, as a share of its size; the second beat is two thirds of it.</summary>
+    public readonly float rematchButtonPulseScaleMultiplier = 0.06f;
+
+    /// <summary>Two beats and a rest, in seconds.</summary>
+    public readonly float rematchButtonPulseAnimationDuration = PulseSeconds;
+
     /// <summary>The swell over one pulse, as a share of the multiplier: two beats, then the rest.</summary>
-    private static readonly Curve ButtonPulseAnimationCurve = Curve.Smooth(
-        (0, 0), (0.14f / RematchButtonPulseAnimationDuration, 1), (0.3f / RematchButtonPulseAnimationDuration, 0),
-        (0.44f / RematchButtonPulseAnimationDuration, SecondBeat), (0.62f / RematchButtonPulseAnimationDuration, 0), (1, 0));
+    public readonly Curve buttonPulseAnimationCurve = Curve.Smooth(
+        (0, 0), (0.14f / PulseSeconds, 1), (0.3f / PulseSeconds, 0), (0.44f / PulseSeconds, SecondBeat), (0.62f / PulseSeconds, 0), (1, 0));
+
+    /// <summary>What beats: the button this pulse is on.</summary>
+    private RectTransform? rematchButtonBackground;
 
     private Tween? rematchButtonPulseTween;
 
-    /// <summary>What beats: the button this pulse is on.</summary>
-    public RectTransform RematchButtonBackground => Transform;
+    protected override void OnCreate() => rematchButtonBackground = Transform;
 
     protected override void OnEnable() => StartPulse();
 
@@ -39,9 +43,9 @@ public sealed class RematchPulseController : Component
             return;
 
         this.Scaled(1);
-        rematchButtonPulseTween = RematchButtonBackground
-            .TweenProperty(Tween.Property.LocalScaleUniform, RematchButtonPulseScaleMultiplier, RematchButtonPulseAnimationDuration)
-            ?.SetEase(ButtonPulseAnimationCurve)
+        rematchButtonPulseTween = (rematchButtonBackground ?? Transform)
+            .TweenProperty(Tween.Property.LocalScaleUniform, rematchButtonPulseScaleMultiplier, rematchButtonPulseAnimationDuration)
+            ?.SetEase(buttonPulseAnimationCurve)
             .OnEnd(StartPulse)
             .Play();
     }

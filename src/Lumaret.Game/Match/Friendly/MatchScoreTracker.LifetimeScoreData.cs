@@ -5,13 +5,20 @@ public sealed partial class MatchScoreTracker
     /// <summary>The score of all friendly matches against one friend, in half points.</summary>
     public sealed class LifetimeScoreData
     {
-        [JsonPropertyName("p")] public int PlayerLifetimeScore { get; private set; }
-        [JsonPropertyName("o")] public int OpponentLifetimeScore { get; private set; }
+        /// <summary>The player's.</summary>
+        public int p;
+
+        /// <summary>The friend's.</summary>
+        public int o;
+
+        public int PlayerLifetimeScore => p;
+
+        public int OpponentLifetimeScore => o;
 
         public void Add(int playerScore, int opponentScore)
         {
-            PlayerLifetimeScore += playerScore;
-            OpponentLifetimeScore += opponentScore;
+            p += playerScore;
+            o += opponentScore;
         }
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class MatchScreen
         }.ToFrozenDictionary();
 
     /// <summary>Over the dark cover of a closed rematch, so that the opponent's profile can still be opened.</summary>
-    public const int OpponentProfileButtonCanvasSortingOrderOffsetOnEndScreen = 18;
+    private readonly int opponentProfileButtonCanvasSortingOrderOffsetOnEndScreen = 18;
 
     private const UISettings.UIColor OpenRematchColor = UISettings.UIColor.Yellow_F4BE2D;
     private const UISettings.UIColor ClosedRematchColor = UISettings.UIColor.Gray_919690;
@@ -173,7 +173,7 @@ public sealed partial class MatchScreen
     {
         DrawRematchButton(state, forceRematchTextToDefault);
         Playfield.OpponentCommunicationState.IsOpponentGone = state == RematchState.Closed;
-        SetOpponentProfileButtonSortingOrder(state == RematchState.Closed ? OpponentProfileButtonCanvasSortingOrderOffsetOnEndScreen : 0);
+        SetOpponentProfileButtonSortingOrder(state == RematchState.Closed ? opponentProfileButtonCanvasSortingOrderOffsetOnEndScreen : 0);
         RefreshCurrencyBar(state);
     }
 

@@ -4,6 +4,7 @@ public sealed partial class MatchScreen
 {
     private readonly MatchEndGameFooterController footerController = new();
     private readonly EndGameStateScreenController endGameStateScreenController = new();
+    private readonly MatchCommunicationsMenu matchCommunicationsMenu = new();
 
     public MatchScreen()
     {
@@ -35,7 +36,7 @@ public sealed partial class MatchScreen
     /// <summary>The view of the tavern's board, with its hint arrows.</summary>
     public TavernChessBoardRenderer tavernChessboardRenderer => TavernPlayfield.tavernChessBoardController.tavernChessBoardRenderer;
 
-    public MatchCommunicationsMenu MatchCommunicationsMenu { get; } = new();
+    public MatchCommunicationsMenu MatchCommunicationsMenu => matchCommunicationsMenu;
 
     /// <summary>The menu's quit button, which aborts the start of a game or gives the game up.</summary>
     public SimpleTextButton resignButton => MatchCommunicationsMenu.ResignButton;

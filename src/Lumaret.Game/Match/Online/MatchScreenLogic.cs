@@ -41,100 +41,103 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>Where the rematch of the game just played stands.</summary>
     public MatchScreen.RematchState Rematch => Exits.Rematch;
 
-    /// <summary>The playfield in use.</summary>
+    /// <summary>The playfield in use: the tavern's in a tavern match, the other in any other.</summary>
     public PvpPlayfieldBase PvpPlayfieldBase => View.Playfield;
 
-    /// <summary>The playfield of ranked and friendly matches.</summary>
-    public Playfield Playfield => View.RankedPlayfield;
+    /// <summary>The playfield in use, chosen from the kind of match that the entry data give.</summary>
+    public PvpPlayfieldBase pvpPlayfieldBase => PvpPlayfieldBase;
 
-    public TavernPlayfield TavernPlayfield => View.TavernPlayfield;
+    /// <summary>The playfield of ranked and friendly matches.</summary>
+    public Playfield playfield => View.RankedPlayfield;
+
+    public TavernPlayfield tavernPlayfield => View.TavernPlayfield;
 
     /// <summary>The end of the game in hand has been settled and its panel is on its way.</summary>
-    public bool IsOnEndGameScreen => Play.Game.IsSettled;
+    public bool isOnEndGameScreen => Play.Game.IsSettled;
 
     /// <summary>Built at the start of the match from the opponent's public document.</summary>
-    public PublicPlayer? OpponentPublicPlayer => Play.Opponent;
+    public PublicPlayer? opponentPublicPlayer => Play.Opponent;
 
     /// <summary>The player's rating in the match's mode when the match started.</summary>
-    public int PlayerEloRankOnMatchStart => Play.EloAtStart;
+    public int playerEloRankOnMatchStart => Play.EloAtStart;
 
     /// <summary>The player's record after the game has been taken in, and the game settled with it.</summary>
-    public bool PlayerInfoUpdated => Play.Game.IsSettled;
+    public bool playerInfoUpdated => Play.Game.IsSettled;
 
-    /// <summary>A matched game in which a side has yet to make its first move, so that quitting aborts it.</summary>
-    public bool StartAbortState => !IsSearching && Play.Game.IsInOpening;
+    /// <summary>From the start of a search until both sides have made their first move: quitting now aborts, or ends the search.</summary>
+    public bool startAbortState => Play.Game.IsInOpening;
 
     /// <summary>The board state that ended the game in hand; <see cref="ClientBoardState.NORMAL"/> while it runs.</summary>
-    public ClientBoardState PreviousBoardState => Play.Game.EndState ?? ClientBoardState.NORMAL;
+    public ClientBoardState previousBoardState => Play.Game.EndState ?? ClientBoardState.NORMAL;
 
     /// <inheritdoc cref="MatchSettlement.LastMatchEndBoardState"/>
-    public ClientBoardState LastMatchEndBoardState => Settlement.LastMatchEndBoardState;
+    public ClientBoardState lastMatchEndBoardState => Settlement.LastMatchEndBoardState;
 
-    public MatchScreen.CommunicationState CommunicationState => View.ShownCommunicationState;
+    public MatchScreen.CommunicationState communicationState => View.ShownCommunicationState;
 
     /// <summary>What the dialog goes back to when its passing notice is over.</summary>
-    public MatchScreen.CommunicationState CommunicationStateForTween =>
-        CommunicationStateTween is null ? CommunicationState : MatchScreen.CommunicationState.Idle;
+    public MatchScreen.CommunicationState communicationStateForTween =>
+        communicationStateTween is null ? communicationState : MatchScreen.CommunicationState.Idle;
 
     /// <summary>The pending end of a passing notice in the dialog; none when there is none.</summary>
-    public Tween? CommunicationStateTween => Offers.NoticeTween;
+    public Tween? communicationStateTween => Offers.NoticeTween;
 
-    public bool OpponentOffersDraw => Offers.IsMadeByOpponent;
+    public bool opponentOffersDraw => Offers.IsMadeByOpponent;
 
-    public bool PlayerOffersDraw => Offers.IsMadeByPlayer;
+    public bool playerOffersDraw => Offers.IsMadeByPlayer;
 
     /// <summary>The opponent's draw offers that the player declined in the dialog this game.</summary>
-    public int PlayerDrawDeclineCount => Offers.PlayerDrawDeclineCount;
+    public int playerDrawDeclineCount => Offers.PlayerDrawDeclineCount;
 
-    public bool OpponentOffersRematch => Rematch == MatchScreen.RematchState.Offered;
+    public bool opponentOffersRematch => Rematch == MatchScreen.RematchState.Offered;
 
     /// <summary>The player has asked for the rematch or accepted it.</summary>
-    public bool PlayerOffersRematch => Rematch == MatchScreen.RematchState.Agreed;
+    public bool playerOffersRematch => Rematch == MatchScreen.RematchState.Agreed;
 
     /// <inheritdoc cref="OfferDialog.AutoDeclineStartMoveId"/>
-    public int AutoDeclineStartMoveId => Offers.AutoDeclineStartMoveId;
+    public int autoDeclineStartMoveId => Offers.AutoDeclineStartMoveId;
 
     /// <inheritdoc cref="OfferDialog.AutoDeclineDrawMovesNeeded"/>
-    public int AutoDeclineDrawMovesNeeded => Offers.AutoDeclineDrawMovesNeeded;
+    public int autoDeclineDrawMovesNeeded => Offers.AutoDeclineDrawMovesNeeded;
 
     /// <summary>The start of a ranked or tavern match that was found, not resumed, is told to analytics.</summary>
-    public bool TriggerMatchStartAnalytics => !IsMatchResumed && !View.IsFriendlyMatch;
+    public bool triggerMatchStartAnalytics => !isMatchResumed && !View.IsFriendlyMatch;
 
     /// <summary>The start of a friendly match that was not resumed is told to analytics.</summary>
-    public bool TriggerFriendlyMatchStartAnalytics => !IsMatchResumed && View.IsFriendlyMatch;
+    public bool triggerFriendlyMatchStartAnalytics => !isMatchResumed && View.IsFriendlyMatch;
 
     /// <inheritdoc cref="MatchSearch.SearchStartTime"/>
-    public DateTime SearchStartTime => Search.SearchStartTime;
+    public DateTime searchStartTime => Search.SearchStartTime;
 
     /// <summary>What the player did after the game has been told to analytics.</summary>
-    public bool EndGamePlayerActionAnalyticsSend => Exits.EndGameActionLogged;
+    public bool endGamePlayerActionAnalyticsSend => Exits.EndGameActionLogged;
 
     /// <inheritdoc cref="MatchSettlement.LastEndScreenMatchId"/>
-    public ulong LastEndScreenMatchId => Settlement.LastEndScreenMatchId;
+    public ulong lastEndScreenMatchId => Settlement.LastEndScreenMatchId;
 
     /// <inheritdoc cref="MatchSettlement.LastEndScreenMatchIndex"/>
-    public int LastEndScreenMatchIndex => Settlement.LastEndScreenMatchIndex;
+    public int lastEndScreenMatchIndex => Settlement.LastEndScreenMatchIndex;
 
-    public bool WasWin => Play.Game.WasWin;
+    public bool wasWin => Play.Game.WasWin;
 
     /// <summary>The match in hand was taken up again after an interruption, not matched.</summary>
-    public bool IsMatchResumed => Search.IsResumed;
+    public bool isMatchResumed => Search.IsResumed;
 
-    public bool IsTavernMatch => View.IsTavernMatch;
+    public bool isTavernMatch => View.IsTavernMatch;
 
     /// <summary>The agreed terms of the tavern match in hand; none for another kind of match.</summary>
-    public ClientMatchTavernInfo? CurrentMatchTavernInfo => View.MatchScreenData.matchTavernInfo;
+    public ClientMatchTavernInfo? currentMatchTavernInfo => View.MatchScreenData.matchTavernInfo;
 
     /// <summary>The player has pressed quit in the game in hand.</summary>
-    public bool PlayerTriedToAbortMatch => Play.Game.HasPlayerQuit;
+    public bool playerTriedToAbortMatch => Play.Game.HasPlayerQuit;
 
     /// <summary>The seconds last seen on the player's first-move clock; -1 when none was.</summary>
-    public float LastPlayerAbortTimer => Play.Game.AbortClockSeen ?? -1;
+    public float lastPlayerAbortTimer => Play.Game.AbortClockSeen ?? -1;
 
-    public bool AnalyzeMatchScreenPending => PendingScreenData is not null;
+    public bool analyzeMatchScreenPending => pendingScreenData is not null;
 
     /// <inheritdoc cref="MatchExits.PendingReplay"/>
-    public MatchReplayScreen.MatchScreenData? PendingScreenData => Exits.PendingReplay;
+    public MatchReplayScreen.MatchScreenData? pendingScreenData => Exits.PendingReplay;
 
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();

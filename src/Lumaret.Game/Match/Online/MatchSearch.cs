@@ -75,7 +75,7 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         MatchmakingState = ClientMatchmakingState.MatchMaking;
         owner.PvpPlayfieldBase.SetupMatchmakingUI(TimeMode);
         owner.BeginGame();
-        MatchQuests.ResetForSearch(owner.PvpPlayfieldBase, data, isOpponentKnown: owner.OpponentPublicPlayer is not null);
+        MatchQuests.ResetForSearch(owner.PvpPlayfieldBase, data, isOpponentKnown: owner.opponentPublicPlayer is not null);
         owner.PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: IsResumed);
         AnalyticsManager.SetCurrentScreenName(ScreenName);
     }

@@ -3,12 +3,16 @@ using System.Globalization;
 namespace Lumaret.Game.Match.Search;
 
 /// <summary>Counts from 9.9 down to 0.0 and starts again, for as long as it is shown. It ends nothing.</summary>
-public sealed class SearchingTimerCountdownLoop(LocalizationController timerText) : Component
+public sealed class SearchingTimerCountdownLoop : Component
 {
     private const float RoundSeconds = 9.999f;
 
+    private readonly LocalizationController timerText;
     private float searchingCountdownTimer;
     private int shownTenths = -1;
+
+    /// <param name="timerText">Where the seconds show.</param>
+    public SearchingTimerCountdownLoop(LocalizationController timerText) => this.timerText = timerText;
 
     /// <summary>Seconds left in the present round.</summary>
     public float SearchingCountdownTimer => searchingCountdownTimer;

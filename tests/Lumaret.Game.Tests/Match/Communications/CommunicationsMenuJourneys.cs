@@ -47,6 +47,25 @@ public sealed class CommunicationsMenuJourneys : MatchJourney
         Assert.Equal((true, true), Menu(OpenFromFooter(friendly.White)));
     }
 
+    [Fact]
+    public void AnEmoteSentInAMatchReachesTheOpponentClosesTheMenuAndCountsForItsQuest()
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        var (player, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        player.GiveQuests(player.Run(() => QuestObjectiveCollection.Shipped.AllObjectives.First(objective =>
+            objective is { ObjectiveType: QuestObjectiveType.SEND_EMOTICONS, ObjectiveProgressBarNumber: 1 })));
+        player.StartRankedMatch(rival).Play("e2e4 e7e5");
+
+        var emote = player.OpenMatchMenu().FindAll<EmojiButton>().First(emote => emote.Button.Interactable);
+        player.Click(emote.Button);
+        rival.Advance(0.5);
+
+        Assert.False(player.Run(() => player.Match().MatchCommunicationsMenu.ActiveSelf));
+        Assert.Equal(emote.Id, rival.Run(() => rival.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.LastPlayed?.CollectionItemId));
+        Assert.Equal(QuestStatus.Completed, player.Run(() =>
+            MatchScreenLogic.QuestObjectiveLogicController.ActiveQuestObjectives.Single().QuestData.Status));
+    }
+
     private static GameDriver OpenFromFooter(GameDriver game)
     {
         game.Click(game.Footer().EmojiButton);

@@ -58,7 +58,7 @@ public sealed class EndingJourneys : MatchJourney
             table.Black.Resign();
 
         var logic = game.Run(() => (MatchScreenLogic)game.Match().ScreenLogic);
-        game.StepUntil(() => logic.IsOnEndGameScreen);
+        game.StepUntil(() => logic.isOnEndGameScreen);
         var wait = game.Run(() =>
             ChessBoardVfxControllerCheckMate.GetAnimationLength(game.Match().Playfield.ChessBoardController) + 0.1);
         bool IsPanelOpen() => game.FindAll<EndGameStateScreenController>().Count == 1;
