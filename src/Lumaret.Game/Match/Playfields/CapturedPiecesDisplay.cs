@@ -60,19 +60,19 @@ public sealed class CapturedPiecesDisplay : Component
         HideCapturedPiecesContent();
     }
 
-    public SimpleButton CapturedPiecesButton { get; }
+    public readonly SimpleButton CapturedPiecesButton;
 
     /// <summary>A second close button inside the panel, where a layout has one; this panel folds away by its toggle alone.</summary>
-    public SimpleButton? CapturedPiecesContentCloseButton { get; init; }
+    public SimpleButton? CapturedPiecesContentCloseButton;
 
     /// <summary>The toggle's ground: gold while the pieces show, ink while they are folded away.</summary>
-    public UIColorizer ButtonBackgroundColorizer { get; } = new();
+    public readonly UIColorizer ButtonBackgroundColorizer = new();
 
     /// <summary>The toggle's picture, in the colour that its ground is not.</summary>
-    public UIColorizer ButtonIconColorizer { get; } = new();
+    public readonly UIColorizer ButtonIconColorizer = new();
 
     /// <summary>What the button folds out: both sides' rows, which a layout places each beside the clock of the side that took them.</summary>
-    public IReadOnlyList<CapturedPiecesRow> CapturedPiecesContent { get; }
+    public readonly CapturedPiecesRow[] CapturedPiecesContent;
 
     /// <summary>The player's pieces that the opponent took, shown by the opponent's clock.</summary>
     public CapturedPiecesRow PlayerRow { get; } = new();
@@ -86,7 +86,7 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>How many of the opponent's pieces of each kind the player took.</summary>
     public Dictionary<char, int> OpponentPiecesCaptured => opponentPiecesCaptured ??= [];
 
-    public LocalizationController NoCapturedPiecesText { get; } =
+    public readonly LocalizationController NoCapturedPiecesText =
         Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Wraps = false });
 
     private static LocalData LocalData => PlayerManager.Instance.LocalData;
