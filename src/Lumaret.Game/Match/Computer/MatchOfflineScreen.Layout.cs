@@ -36,7 +36,7 @@ public sealed partial class MatchOfflineScreen
 
     protected override SceneObject Build()
     {
-        endGameStateScreenController.FooterContinueButtonOnly.Holding(
+        endGameStateScreenController.footerContinueButtonOnly.Holding(
             endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke()),
             endScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
         return Kit.Layer(

@@ -56,7 +56,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public LocalizationController endGameStateController => endGameStateScreenController.Title;
 
     /// <summary>The sentence under it, which tells how the game ended.</summary>
-    public LocalizationController endGameStateDescriptionController => endGameStateScreenController.MatchStateDescriptionHeader;
+    public LocalizationController endGameStateDescriptionController => endGameStateScreenController.matchStateDescriptionHeader;
 
     /// <summary>The first end panel, which tells the result, is showing.</summary>
     public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;

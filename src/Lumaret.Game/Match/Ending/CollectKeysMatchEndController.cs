@@ -53,9 +53,9 @@ public sealed class CollectKeysMatchEndController : Component
     /// <summary>Leaves the ended match for the key chests.</summary>
     public event Action? CollectClicked;
 
-    public IconButton collectButton { get; } = Kit.IconButton("Chest", ButtonRank.Precious, width: 96);
+    public readonly IconButton collectButton = Kit.IconButton("Chest", ButtonRank.Precious, width: 96);
 
-    public SimpleButton btn_ftueCloud { get; }
+    public readonly SimpleButton btn_ftueCloud;
 
     public bool ShowsTip => go_ftue.ActiveSelf;
 

@@ -60,7 +60,7 @@ public sealed partial class EndGameStateScreenController
 
     private AnimationClip Entrance() => new AnimationClip()
         .Fade(scrim, (0, 0), (0.2f, 1))
-        .Fade(FooterContinueButtonOnly, (0.2f, 0), (0.45f, 1))
+        .Fade(footerContinueButtonOnly, (0.2f, 0), (0.45f, 1))
         .Call(CountStart, EloRankAnimator.AnimateElo)
         .Drive(xpQuestController.ShowGain, (CountStart, 0), (CountStart + 0.7f, 1));
 

@@ -34,12 +34,12 @@ public sealed partial class EndGameStateScreenController
     public LocalizationController Title { get; } = Kit.Text();
 
     /// <summary>What ended the game.</summary>
-    public LocalizationController MatchStateDescriptionHeader { get; } = Kit.Text(TextStyle.Heading.Wrapped);
+    public readonly LocalizationController matchStateDescriptionHeader = Kit.Text(TextStyle.Heading.Wrapped);
 
     /// <summary>Holds the reward line, its separator, the rating and the XP.</summary>
     public ColumnGroup RewardContent { get; } = Kit.Column();
 
-    public EndGameRewardController EndGameRewardController { get; } = new();
+    public readonly EndGameRewardController endGameRewardController = new();
 
     public Box RewardSeparator { get; } = Kit.Divider();
 
@@ -78,13 +78,13 @@ public sealed partial class EndGameStateScreenController
     private LocalizationController xpInfoController => xpInfoPanel.Text;
 
     /// <summary>Holds <see cref="ContinueButton"/>; a screen may add buttons of its own.</summary>
-    public ColumnGroup FooterContinueButtonOnly { get; } = Kit.Column();
+    public readonly ColumnGroup footerContinueButtonOnly = Kit.Column();
 
     /// <summary>For a puzzle screen's buttons after a solved level.</summary>
-    public RowGroup FooterAbcWin { get; } = Kit.Row();
+    public readonly RowGroup footerAbcWin = Kit.Row();
 
     /// <summary>For a puzzle screen's buttons after a failed level.</summary>
-    public RowGroup FooterAbcLose { get; } = Kit.Row();
+    public readonly RowGroup footerAbcLose = Kit.Row();
 
     private SceneNode[] Build()
     {
@@ -98,24 +98,24 @@ public sealed partial class EndGameStateScreenController
                 // The reward's coins burst from its line behind every text of the panel, which stays readable through them.
                 new SceneObject("RewardBurst").OutsideLayout().With(new HierarchyIndependentAnchors
                 {
-                    AnchorLeft = EndGameRewardController.Transform,
-                    AnchorRight = EndGameRewardController.Transform,
-                    AnchorTop = EndGameRewardController.Transform,
-                    AnchorBottom = EndGameRewardController.Transform,
+                    AnchorLeft = endGameRewardController.Transform,
+                    AnchorRight = endGameRewardController.Transform,
+                    AnchorTop = endGameRewardController.Transform,
+                    AnchorBottom = endGameRewardController.Transform,
                 }).Holding(CoinParticles, GemParticles),
                 matchStateHeader.OutsideLayout().Holding(Kit.Ribbon(Title).CenteredAt(Anchor.Top)),
-                MatchStateDescriptionHeader,
+                matchStateDescriptionHeader,
                 RewardContent.Holding(
-                    EndGameRewardController,
+                    endGameRewardController,
                     RewardSeparator,
                     pvpRewardsPanel.Holding(
                         RatingDisplay.Height(RatingRowHeight).Holding(Kit.Row(rankInfoButton, ratingName.Flex(), EloRankAnimator)),
                         xpQuestController.WithInfoButton(xpInfoButton)),
                     questsPanel.Holding(quests[0], quests[1], quests[2])),
                 buyMovesPanel.Holding(Kit.Row(buyMovesContinuePurchaseTypeText.Flex(), buyMovesButton.Width(300)))),
-            FooterContinueButtonOnly.Holding(ContinueButton),
-            FooterAbcWin,
-            FooterAbcLose),
+            footerContinueButtonOnly.Holding(ContinueButton),
+            footerAbcWin,
+            footerAbcLose),
         fireworks,
         rankInfoPanel,
         xpInfoPanel);

@@ -32,10 +32,11 @@ public sealed partial class EndGameStateScreenController : Component
     /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
     public Animator EndGameStateAnimator { get; }
 
-    public Action? BuyMovesButtonAction { get; set; }
+    /// <summary>Set by a screen that sells more moves or seconds; run when its button is pressed.</summary>
+    public Action? BuyMovesButtonAction;
 
     /// <summary>The chest keys that this showing has paid.</summary>
-    public int TotalKeysEarned { get; private set; }
+    public int TotalKeysEarned;
 
     public static LocalizationKey TitleOf(MatchReplayEndGameResult result) => result switch
     {
@@ -60,9 +61,9 @@ public sealed partial class EndGameStateScreenController : Component
         TotalKeysEarned = keys + CollectCompletedQuests(isRated, activeQuests ?? []);
 
         if (reward is not null)
-            EndGameRewardController.SetRewardData(reward.Amount, reward.Currency);
+            endGameRewardController.SetRewardData(reward.Amount, reward.Currency);
         var hasReward = reward is { Amount: not 0 };
-        EndGameRewardController.SetActive(hasReward);
+        endGameRewardController.SetActive(hasReward);
         RewardSeparator.SetActive(hasReward && isRated);
 
         // A friendly game has no rating to count, so the rating and XP area shows after rated games only.
@@ -95,7 +96,7 @@ public sealed partial class EndGameStateScreenController : Component
     public void PlayAborted()
     {
         ToggleHeaderState(showMatchStateHeader: false, showMatchStateDescription: true);
-        MatchStateDescriptionHeader.SetDynamic(MATCH_GAME_ABORTED);
+        matchStateDescriptionHeader.SetDynamic(MATCH_GAME_ABORTED);
         RewardContent.SetActive(false);
         EndGameStateAnimator.Play(NotWinAnimation);
         AudioManager.Instance.MatchSoundsAudio.GameAborted.Play();
@@ -103,15 +104,15 @@ public sealed partial class EndGameStateScreenController : Component
 
     public void ToggleFooterState(bool continueButtonOnly, bool isAbcWin, bool isAbcLose)
     {
-        FooterContinueButtonOnly.SetActive(continueButtonOnly);
-        FooterAbcWin.SetActive(isAbcWin);
-        FooterAbcLose.SetActive(isAbcLose);
+        footerContinueButtonOnly.SetActive(continueButtonOnly);
+        footerAbcWin.SetActive(isAbcWin);
+        footerAbcLose.SetActive(isAbcLose);
     }
 
     public void ToggleHeaderState(bool showMatchStateHeader, bool showMatchStateDescription)
     {
         matchStateHeader.SetActive(showMatchStateHeader);
-        MatchStateDescriptionHeader.SetActive(showMatchStateDescription);
+        matchStateDescriptionHeader.SetActive(showMatchStateDescription);
         FitToHeader(showMatchStateHeader);
     }
 

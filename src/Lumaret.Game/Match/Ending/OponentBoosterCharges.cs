@@ -12,7 +12,7 @@ public sealed class OponentBoosterCharges : Component
     private const UIColor DepletedChargeColor = UIColor.Gray_434343;
 
     /// <summary>The painters of the dots, first to last; each keeps the opacity it was made with.</summary>
-    private readonly UIColorizer[] GameChargeIcons = [.. Enumerable.Range(0, ChargeCount).Select(_ => Charge())];
+    private readonly List<UIColorizer> GameChargeIcons = [.. Enumerable.Range(0, ChargeCount).Select(_ => Charge())];
 
     public OponentBoosterCharges() =>
         this.With(new RowGroup { Spacing = Metrics.SmallGap / 2 }).Holding(GameChargeIcons.Select(icon => icon.SceneObject));

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Match.Ending;
 /// <summary>The end panel's row for the XP of the game, the goal it counts towards and the key that the goal pays.</summary>
 public sealed class XpQuestEndGameController : Component
 {
-    private const UISettings.UIColor XpBonusTextColor = UISettings.UIColor.PurpleXpBonus_BB84D7;
-
     private readonly LocalizationController xpEarnedLocalization = Kit.Text(TextStyle.Body.Left);
     private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong);
     private readonly ProgressBar progressBar = Kit.ProgressBar();
@@ -13,6 +11,9 @@ public sealed class XpQuestEndGameController : Component
 
     /// <summary>The look of the goal's picture while the game has not reached it.</summary>
     private readonly ColorMaterial colorDisabledMaterial = Palette.Grayscale;
+
+    /// <summary>The colour of the pets' share of the XP, on its own line below the game's XP.</summary>
+    private readonly UISettings.UIColor xpBonusTextColor = UISettings.UIColor.PurpleXpBonus_BB84D7;
     private int storedXp;
     private int earnedXp;
     private int requirement;
@@ -38,7 +39,7 @@ public sealed class XpQuestEndGameController : Component
         if (xpBonus > 0)
         {
             var bonus = LocalizationManager.Format(LocalizationKey.PET_BONUS, xpBonus);
-            var color = UISettings.GetHexColorString(XpBonusTextColor);
+            var color = UISettings.GetHexColorString(xpBonusTextColor);
             xpEarnedLocalization.SetDynamic($"{xpEarnedLocalization.UiText.Text}\n<color={color}>{bonus}");
         }
 

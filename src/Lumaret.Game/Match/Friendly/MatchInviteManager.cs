@@ -16,7 +16,8 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
     private float timeBeforeDisabledState;
     private bool wasDisabledSet = true;
 
-    public bool IsOnIgnoreCooldown { get; private set; }
+    /// <summary>The last result of the cooldown test.</summary>
+    public bool IsOnIgnoreCooldown;
 
     public MatchInvite? GetCurrentMatchInvite() => currentlyActiveMatchInvite;
 

@@ -24,7 +24,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
     public event Action DeclineClicked = delegate { };
 
     /// <summary>The colour of the time control within the line that names it.</summary>
-    public UISettings.UIColor timeModeTextColor { get; set; } = UISettings.UIColor.Yellow_F4BE2D;
+    public UISettings.UIColor timeModeTextColor = UISettings.UIColor.Yellow_F4BE2D;
 
     public DisableableTextButton AcceptButton => acceptButton;
 
@@ -32,7 +32,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
 
     public SimpleTextButton IgnoreButton => ignoreButton;
 
-    public MatchInvite? DisplayedInvite => currentMatchInviteScreenDataDisplayed?.Invite;
+    public MatchInvite? DisplayedInvite => currentMatchInviteScreenDataDisplayed?.invite;
 
     /// <summary>Only over a screen, outside a match, and once the inviter's profile is cached.</summary>
     public static bool CanShowMatchInvite(MatchInvite invite, out PlayerManager.PublicPlayerServerDataCache? cache)
@@ -83,7 +83,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
         }
 
         if (!manager.IsCurrentlyActiveMatchInvite(DisplayedInvite) && currentMatchInviteScreenData is { } pending
-            && manager.IsCurrentlyActiveMatchInvite(pending.Invite))
+            && manager.IsCurrentlyActiveMatchInvite(pending.invite))
         {
             Display(pending.Copy());
         }
@@ -110,8 +110,8 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
     private void Display(MatchInviteScreenData data)
     {
         currentMatchInviteScreenDataDisplayed = data;
-        var invite = data.Invite;
-        if (data.PlayerDataCache is { } cache)
+        var invite = data.invite;
+        if (data.playerDataCache is { } cache)
         {
             throneRoomCharacter.Set(cache.publicPlayerData);
             countryText.SetDynamic(cache.publicPlayerData.CountryThreeLetterCode);
@@ -119,7 +119,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
         }
 
         var mode = MorvaneManager.Instance.RemoteConfigData.GameModes.ElementAtOrDefault((int)invite.gameMode);
-        ratingText.SetDynamic(data.PlayerDataCache is { } known && mode is { EloMode: >= 0 and < ClientPlayerInfo.MaxEloCount }
+        ratingText.SetDynamic(data.playerDataCache is { } known && mode is { EloMode: >= 0 and < ClientPlayerInfo.MaxEloCount }
             ? $"{known.playerInfo.elo[mode.EloMode]}"
             : "");
         if (invite.wager.Amount > 0)
@@ -139,8 +139,11 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
     }
 
     /// <summary>The invitation and its inviter's cached profile; a copy shares the cache entry.</summary>
-    public sealed record MatchInviteScreenData(MatchInvite Invite, PlayerManager.PublicPlayerServerDataCache? PlayerDataCache)
+    public sealed class MatchInviteScreenData(MatchInvite invite, PlayerManager.PublicPlayerServerDataCache? playerDataCache)
     {
-        public MatchInviteScreenData Copy() => new(Invite.Copy(), PlayerDataCache);
+        public readonly MatchInvite invite = invite;
+        public readonly PlayerManager.PublicPlayerServerDataCache? playerDataCache = playerDataCache;
+
+        public MatchInviteScreenData Copy() => new(invite.Copy(), playerDataCache);
     }
 }

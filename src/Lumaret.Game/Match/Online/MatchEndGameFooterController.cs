@@ -36,36 +36,36 @@ public sealed class MatchEndGameFooterController : Component
     }
 
     /// <summary>The buttons after a ranked or friendly game.</summary>
-    public RowGroup footerAboveGO { get; }
+    public readonly RowGroup footerAboveGO;
 
     /// <summary>The same buttons after a tavern game.</summary>
-    public RowGroup footerAboveGOTavern { get; }
+    public readonly RowGroup footerAboveGOTavern;
 
     /// <summary>Keeps taps on the footer from reaching the board below it.</summary>
-    public Box touchBlockerDefault { get; } = Kit.Bar(edge: Anchor.Top);
+    public readonly Box touchBlockerDefault = Kit.Bar(edge: Anchor.Top);
 
     /// <inheritdoc cref="touchBlockerDefault"/>
-    public Box touchBlockerTavern { get; } = Kit.Bar(edge: Anchor.Top);
+    public readonly Box touchBlockerTavern = Kit.Bar(edge: Anchor.Top);
 
-    public SimpleButton btn_emoji { get; }
+    public readonly SimpleButton btn_emoji;
 
-    public SimpleButton btn_emoji_tavern { get; }
+    public readonly SimpleButton btn_emoji_tavern;
 
     /// <summary>Fires the player's cannon at the opponent, who may still be looking.</summary>
-    public SimpleButton btn_cannon { get; }
+    public readonly SimpleButton btn_cannon;
 
     /// <inheritdoc cref="btn_cannon"/>
-    public SimpleButton btn_cannon_tavern { get; }
+    public readonly SimpleButton btn_cannon_tavern;
 
     /// <summary>The player's ammunition, or a plus that offers more.</summary>
-    public LocalizationController txt_ammo { get; }
+    public readonly LocalizationController txt_ammo;
 
     /// <inheritdoc cref="txt_ammo"/>
-    public LocalizationController txt_ammo_tavern { get; }
+    public readonly LocalizationController txt_ammo_tavern;
 
-    public SimpleButton btn_analyze { get; }
+    public readonly SimpleButton btn_analyze;
 
-    public SimpleButton btn_analyze_tavern { get; }
+    public readonly SimpleButton btn_analyze_tavern;
 
     /// <summary>The emoji button of the set that shows.</summary>
     public SimpleButton EmojiButton => isTavern ? btn_emoji_tavern : btn_emoji;

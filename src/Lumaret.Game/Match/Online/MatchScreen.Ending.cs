@@ -77,12 +77,12 @@ public sealed partial class MatchScreen
         var sparkles = animateCurrencyGain && coinOrGemReward.Amount != 0;
         panel.CoinParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Coin);
         panel.GemParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Gem);
-        panel.EloRankAnimator.RankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? playerRankDiff : null));
+        panel.EloRankAnimator.rankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? playerRankDiff : null));
         panel.EloRankAnimator.SetUpEloAnimator(playerRank, playerRankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
         footerController.UpdateUI(IsTavernMatch, HasReplay);
         if (IsCounted(boardState) && EndGameTexts.For(boardState, loserColor, activePlayerColor) is { } texts)
         {
-            texts.ShowIn(panel.MatchStateDescriptionHeader);
+            texts.ShowIn(panel.matchStateDescriptionHeader);
             panel.PlayResult(outcome, Playfield.ChessBoardController.PlayerColor);
             AnalyticsManager.LogMatchFinished(
                 CurrentMatchTimeMode, outcome.ToString().ToLowerInvariant(), boardState, Logic.MatchDuration,

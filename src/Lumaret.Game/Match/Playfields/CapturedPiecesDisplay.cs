@@ -15,13 +15,30 @@ public sealed class CapturedPiecesDisplay : Component
     public const char QUEEN_CONST = 'q';
 
     /// <summary>The kinds that are counted, in the order they are shown.</summary>
-    public static readonly string PieceOrder = new([PAWN_CONST, KNIGHT_CONST, BISHOP_CONST, ROOK_CONST, QUEEN_CONST]);
+    public static readonly string pieceOrder = new([PAWN_CONST, KNIGHT_CONST, BISHOP_CONST, ROOK_CONST, QUEEN_CONST]);
 
     private const float ButtonSize = 84;
 
-    /// <summary>Eight promoted pawns and the two of a kind that a side starts with.</summary>
-    private const int MostOfAKind = 10;
+    // The lost pieces of each kind and side, as rows of icons; each row is as long as its side's pawn row.
+    public readonly Image[] PlayerPawns;
+    public readonly Image[] PlayerKnights;
+    public readonly Image[] PlayerBishops;
+    public readonly Image[] PlayerRooks;
+    public readonly Image[] PlayerQueens;
+    public readonly Image[] OpponentPawns;
+    public readonly Image[] OpponentKnights;
+    public readonly Image[] OpponentBishops;
+    public readonly Image[] OpponentRooks;
+    public readonly Image[] OpponentQueens;
 
+    /// <summary>The pictures of the five kinds, pawn to queen, in white, from the set that the game draws pieces with.</summary>
+    public readonly Sprite?[] WhiteChessPieces = PiecesOf(isWhite: true);
+
+    /// <summary>The same in black.</summary>
+    public readonly Sprite?[] BlackChessPieces = PiecesOf(isWhite: false);
+
+    /// <summary>Whether the pieces show now.</summary>
+    private bool isShowing;
     private bool isForcedHidden;
     private Dictionary<char, int>? playerPiecesCaptured;
     private Dictionary<char, int>? opponentPiecesCaptured;
@@ -33,24 +50,29 @@ public sealed class CapturedPiecesDisplay : Component
             new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(ButtonIconColorizer));
         CapturedPiecesButton = Kit.Clickable(face, Metrics.SmallRadius).Named("Captures");
         CapturedPiecesContent = [PlayerRow, OpponentRow];
+        (PlayerPawns, PlayerKnights, PlayerBishops, PlayerRooks, PlayerQueens) = (PlayerRow.IconsOf(PAWN_CONST), PlayerRow.IconsOf(KNIGHT_CONST),
+            PlayerRow.IconsOf(BISHOP_CONST), PlayerRow.IconsOf(ROOK_CONST), PlayerRow.IconsOf(QUEEN_CONST));
+        (OpponentPawns, OpponentKnights, OpponentBishops, OpponentRooks, OpponentQueens) = (OpponentRow.IconsOf(PAWN_CONST),
+            OpponentRow.IconsOf(KNIGHT_CONST), OpponentRow.IconsOf(BISHOP_CONST), OpponentRow.IconsOf(ROOK_CONST), OpponentRow.IconsOf(QUEEN_CONST));
+        SetSprites();
         this.Size(ButtonSize).Holding(CapturedPiecesButton);
         OpponentRow.Holding(NoCapturedPiecesText);
         HideCapturedPiecesContent();
     }
 
-    public SimpleButton CapturedPiecesButton { get; }
+    public readonly SimpleButton CapturedPiecesButton;
 
     /// <summary>A second close button inside the panel, where a layout has one; this panel folds away by its toggle alone.</summary>
-    public SimpleButton? CapturedPiecesContentCloseButton { get; init; }
+    public SimpleButton? CapturedPiecesContentCloseButton;
 
     /// <summary>The toggle's ground: gold while the pieces show, ink while they are folded away.</summary>
-    public UIColorizer ButtonBackgroundColorizer { get; } = new();
+    public readonly UIColorizer ButtonBackgroundColorizer = new();
 
     /// <summary>The toggle's picture, in the colour that its ground is not.</summary>
-    public UIColorizer ButtonIconColorizer { get; } = new();
+    public readonly UIColorizer ButtonIconColorizer = new();
 
     /// <summary>What the button folds out: both sides' rows, which a layout places each beside the clock of the side that took them.</summary>
-    public IReadOnlyList<CapturedPiecesRow> CapturedPiecesContent { get; }
+    public readonly CapturedPiecesRow[] CapturedPiecesContent;
 
     /// <summary>The player's pieces that the opponent took, shown by the opponent's clock.</summary>
     public CapturedPiecesRow PlayerRow { get; } = new();
@@ -64,37 +86,8 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>How many of the opponent's pieces of each kind the player took.</summary>
     public Dictionary<char, int> OpponentPiecesCaptured => opponentPiecesCaptured ??= [];
 
-    // The lost pieces of each kind and side, as rows of icons.
-    public RowGroup PlayerPawns => PlayerRow.IconsOf(PAWN_CONST);
-
-    public RowGroup PlayerKnights => PlayerRow.IconsOf(KNIGHT_CONST);
-
-    public RowGroup PlayerBishops => PlayerRow.IconsOf(BISHOP_CONST);
-
-    public RowGroup PlayerRooks => PlayerRow.IconsOf(ROOK_CONST);
-
-    public RowGroup PlayerQueens => PlayerRow.IconsOf(QUEEN_CONST);
-
-    public RowGroup OpponentPawns => OpponentRow.IconsOf(PAWN_CONST);
-
-    public RowGroup OpponentKnights => OpponentRow.IconsOf(KNIGHT_CONST);
-
-    public RowGroup OpponentBishops => OpponentRow.IconsOf(BISHOP_CONST);
-
-    public RowGroup OpponentRooks => OpponentRow.IconsOf(ROOK_CONST);
-
-    public RowGroup OpponentQueens => OpponentRow.IconsOf(QUEEN_CONST);
-
-    /// <summary>The pictures of the five kinds, pawn to queen, in white, from the set that the game draws pieces with.</summary>
-    public static IReadOnlyList<Sprite?> WhiteChessPieces => PiecesOf(isWhite: true);
-
-    /// <summary>The same in black.</summary>
-    public static IReadOnlyList<Sprite?> BlackChessPieces => PiecesOf(isWhite: false);
-
-    public LocalizationController NoCapturedPiecesText { get; } =
+    public readonly LocalizationController NoCapturedPiecesText =
         Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Wraps = false });
-
-    public bool IsShowing { get; private set; }
 
     private static LocalData LocalData => PlayerManager.Instance.LocalData;
 
@@ -112,7 +105,7 @@ public sealed class CapturedPiecesDisplay : Component
             OpponentPiecesCaptured.Clear();
         }
 
-        foreach (var kind in PieceOrder)
+        foreach (var kind in pieceOrder)
         {
             SetCount(PlayerPiecesCaptured, kind, restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(true, kind)) : 0);
             SetCount(OpponentPiecesCaptured, kind, restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(false, kind)) : 0);
@@ -124,6 +117,7 @@ public sealed class CapturedPiecesDisplay : Component
     public void SetPlayerColor(char playerColor)
     {
         (PlayerRow.IsWhite, OpponentRow.IsWhite) = (playerColor == 'w', playerColor != 'w');
+        SetSprites();
         RefreshUI();
     }
 
@@ -134,8 +128,8 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>Returns whether the pieces show now.</summary>
     public bool ToggleCapturedPiecesContent()
     {
-        SetShowing(!IsShowing);
-        return IsShowing;
+        SetShowing(!isShowing);
+        return isShowing;
     }
 
     public void RegisterButtonActions(Action action)
@@ -159,21 +153,37 @@ public sealed class CapturedPiecesDisplay : Component
 
     public void RefreshUI() => RefreshPieces();
 
-    /// <summary>Each kind takes room only when it has lost a piece; the note shows while neither side has.</summary>
+    /// <summary>Icon i of a kind shows while the side has lost more than i of it; the note shows while neither side has lost any.</summary>
     private void RefreshPieces()
     {
-        var (playerLost, opponentLost) = (Total(PlayerPiecesCaptured), Total(OpponentPiecesCaptured));
-        var (isShown, isEmpty) = (IsShowing && !isForcedHidden, playerLost + opponentLost <= 0);
-        PlayerRow.Refresh([.. PieceOrder.Select(kind => CountOf(PlayerPiecesCaptured, kind))], PlayerRow.IsWhite ? WhiteChessPieces : BlackChessPieces);
-        OpponentRow.Refresh([.. PieceOrder.Select(kind => CountOf(OpponentPiecesCaptured, kind))], OpponentRow.IsWhite ? WhiteChessPieces : BlackChessPieces);
+        ShowLost(PlayerPiecesCaptured, PlayerPawns, PlayerKnights, PlayerBishops, PlayerRooks, PlayerQueens);
+        ShowLost(OpponentPiecesCaptured, OpponentPawns, OpponentKnights, OpponentBishops, OpponentRooks, OpponentQueens);
+        PlayerRow.Arrange();
+        OpponentRow.Arrange();
 
+        var (playerLost, opponentLost) = (Total(PlayerPiecesCaptured), Total(OpponentPiecesCaptured));
+        var (isShown, isEmpty) = (isShowing && !isForcedHidden, playerLost + opponentLost <= 0);
         NoCapturedPiecesText.SetActive(isEmpty);
         PlayerRow.SetActive(isShown && playerLost > 0);
         OpponentRow.SetActive(isShown && (isEmpty || opponentLost > 0));
     }
 
+    private static void ShowLost(Dictionary<char, int> counts, Image[] pawns, Image[] knights, Image[] bishops, Image[] rooks, Image[] queens)
+    {
+        var (p, n, b, r, q) = (CountOf(counts, PAWN_CONST), CountOf(counts, KNIGHT_CONST), CountOf(counts, BISHOP_CONST),
+            CountOf(counts, ROOK_CONST), CountOf(counts, QUEEN_CONST));
+        for (var i = 0; i < pawns.Length; i++)
+        {
+            pawns[i].SetActive(i < p);
+            knights[i].SetActive(i < n);
+            bishops[i].SetActive(i < b);
+            rooks[i].SetActive(i < r);
+            queens[i].SetActive(i < q);
+        }
+    }
+
     private static Sprite?[] PiecesOf(bool isWhite) =>
-        [.. PieceOrder.Select(kind => ChessPieceTheme.GetOrDefault(null).GetPieceSprite(Piece.Of(kind, isWhite)))];
+        [.. pieceOrder.Select(kind => ChessPieceTheme.GetOrDefault(null).GetPieceSprite(Piece.Of(kind, isWhite)))];
 
     /// <summary>A kind that has not been counted yet is entered with none.</summary>
     private static int CountOf(Dictionary<char, int> counts, char kind)
@@ -185,15 +195,21 @@ public sealed class CapturedPiecesDisplay : Component
     }
 
     // Never fewer than none, never more than a side can lose, so an undo cannot show a count below zero.
-    private static void SetCount(Dictionary<char, int> counts, char kind, int count) => counts[kind] = Math.Clamp(count, 0, MostOfAKind);
+    private static void SetCount(Dictionary<char, int> counts, char kind, int count) => counts[kind] = Math.Clamp(count, 0, CapturedPiecesRow.MostOfAKind);
 
-    private static int Total(Dictionary<char, int> counts) => PieceOrder.Sum(kind => CountOf(counts, kind));
+    private static int Total(Dictionary<char, int> counts) => pieceOrder.Sum(kind => CountOf(counts, kind));
 
     private static string KeyOf(bool playerPiece, char kind) => $"{(playerPiece ? 'p' : 'o')}{kind}";
 
+    private void SetSprites()
+    {
+        PlayerRow.SetSprites(PlayerRow.IsWhite ? WhiteChessPieces : BlackChessPieces);
+        OpponentRow.SetSprites(OpponentRow.IsWhite ? WhiteChessPieces : BlackChessPieces);
+    }
+
     private void SetShowing(bool isShowing)
     {
-        IsShowing = isShowing;
+        this.isShowing = isShowing;
         ButtonBackgroundColorizer.Set(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511);
         ButtonIconColorizer.Set(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D);
         RefreshUI();
@@ -202,7 +218,7 @@ public sealed class CapturedPiecesDisplay : Component
     private void Count(bool playerPiece, char piece, int change)
     {
         var kind = char.ToLowerInvariant(piece);
-        if (!PieceOrder.Contains(kind, StringComparison.Ordinal))
+        if (!pieceOrder.Contains(kind, StringComparison.Ordinal))
             return;
 
         var counts = playerPiece ? PlayerPiecesCaptured : OpponentPiecesCaptured;
@@ -212,7 +228,7 @@ public sealed class CapturedPiecesDisplay : Component
 
     private void SaveAndRefresh()
     {
-        foreach (var kind in PieceOrder)
+        foreach (var kind in pieceOrder)
         {
             LocalData.SaveCapturedPieceWithPlayer(KeyOf(true, kind), CountOf(PlayerPiecesCaptured, kind));
             LocalData.SaveCapturedPieceWithPlayer(KeyOf(false, kind), CountOf(OpponentPiecesCaptured, kind));

@@ -5,6 +5,9 @@ namespace Lumaret.Game.Match.Playfields;
 /// <summary>The pieces that one side has lost, those of a kind huddled together on a ground that sets their colour off.</summary>
 public sealed class CapturedPiecesRow : Component
 {
+    /// <summary>Eight promoted pawns and the two of a kind that a side starts with.</summary>
+    public const int MostOfAKind = 10;
+
     private const float TrayHeight = 60;
 
     /// <summary>A piece's picture has a margin of its own, so it can be larger than the tray.</summary>
@@ -12,37 +15,41 @@ public sealed class CapturedPiecesRow : Component
     private const float KindOverlap = 12;
     private const float LoosestStep = 34;
 
-    private int[] counts = new int[PieceOrder.Length];
-    private readonly RowGroup[] kinds = [.. PieceOrder.Select(_ => Kit.Row())];
+    /// <summary>Per kind, pawn to queen, as many icons as a side can lose of it; those not lost are hidden and take no room.</summary>
+    private readonly Image[][] icons = [.. pieceOrder.Select(_ => Enumerable.Range(0, MostOfAKind).Select(_ => new Image().Size(IconSize).Hidden()).ToArray())];
+    private readonly RowGroup[] kinds;
     private readonly Box ground = new(Palette.Paper, Metrics.SmallGap);
     private readonly RowGroup tray;
 
     public CapturedPiecesRow()
     {
+        kinds = [.. icons.Select(row => Kit.Row().Holding(row).Hidden())];
         tray = Kit.Row(-KindOverlap, kinds).With(ground);
         this.With(new RowGroup { Alignment = Anchor.Left }).Height(TrayHeight).Holding(tray.Hidden());
     }
 
     public bool IsWhite { get; set; }
 
-    private int Total => counts.Sum();
+    /// <summary>The icons of one kind, given by its lower-case letter; each sits in the row object of its kind.</summary>
+    public Image[] IconsOf(char kind) => icons[pieceOrder.IndexOf(kind, StringComparison.Ordinal)];
 
-    /// <summary>The icons of one kind, given by its lower-case letter; shown only while the side has lost one.</summary>
-    public RowGroup IconsOf(char kind) => kinds[PieceOrder.IndexOf(kind, StringComparison.Ordinal)];
-
-    /// <param name="shown">How many of each kind to show, pawn to queen.</param>
-    /// <param name="sprites">The pictures of the five kinds, pawn to queen, in this side's colour.</param>
-    public void Refresh(int[] shown, IReadOnlyList<Sprite?> sprites)
+    /// <summary>Gives each kind the picture of this side's colour, pawn to queen.</summary>
+    public void SetSprites(IReadOnlyList<Sprite?> sprites)
     {
-        counts = shown;
-        tray.SetActive(Total > 0);
         ground.Color = IsWhite ? Palette.PanelEdge : Palette.Paper;
-        foreach (var (index, row) in kinds.Index())
+        foreach (var (index, row) in icons.Index())
         {
-            row.SceneObject.DestroyChildren();
-            row.Holding(Enumerable.Range(0, counts[index]).Select(_ => new Image(sprites[index]).Size(IconSize))).SetActive(counts[index] > 0);
+            foreach (var icon in row)
+                icon.Sprite = sprites[index];
         }
+    }
 
+    /// <summary>After the icons were shown or hidden: a kind takes room while its first icon shows, the tray while any kind does.</summary>
+    public void Arrange()
+    {
+        foreach (var (index, row) in kinds.Index())
+            row.SetActive(icons[index][0].ActiveSelf);
+        tray.SetActive(kinds.Any(row => row.ActiveSelf));
         Huddle();
     }
 
@@ -51,9 +58,10 @@ public sealed class CapturedPiecesRow : Component
     // The more there are, the closer those of a kind stand, so that the tray never reaches under the clock.
     private void Huddle()
     {
-        var kindCount = counts.Count(count => count > 0);
+        var shown = icons.Select(row => row.Count(icon => icon.ActiveSelf)).ToArray();
+        var (kindCount, total) = (shown.Count(count => count > 0), shown.Sum());
         var room = Transform.Rect.Width - kindCount * (IconSize - KindOverlap) - KindOverlap;
-        var step = Math.Clamp(room / Math.Max(1, Total - kindCount), 0, LoosestStep);
+        var step = Math.Clamp(room / Math.Max(1, total - kindCount), 0, LoosestStep);
         foreach (var row in kinds)
             row.Spacing = step - IconSize;
     }

@@ -152,10 +152,10 @@ public sealed partial class ABCPlayfield
             [NoMarkState] = new AnimationClip(),
         });
         var panel = endPanel.Controller;
-        panel.FooterAbcWin.Holding(
+        panel.footerAbcWin.Holding(
             playAgainButton.Flex().BindClick(OnPlayAgainButtonClicked),
             continueToNextLevelButton.Flex().BindClick(OnContinueToNextLevelButtonClicked));
-        panel.FooterAbcLose.Holding(backButton.Flex().BindClick(OnBackButtonClicked), retryButton.Flex().BindClick(OnRetryButtonClicked));
+        panel.footerAbcLose.Holding(backButton.Flex().BindClick(OnBackButtonClicked), retryButton.Flex().BindClick(OnRetryButtonClicked));
         panel.BuyMovesButtonAction = OnBuyMovesClicked;
         this.Holding(Layout, boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden(), panel.Hidden());
     }

@@ -27,7 +27,7 @@ public sealed class LevelEndPanel
     public bool IsShowing => Controller.ActiveSelf;
 
     /// <summary>The panel of a finished tower is showing.</summary>
-    public bool IsTowerFinishedShowing => IsShowing && Controller.FooterContinueButtonOnly.ActiveSelf;
+    public bool IsTowerFinishedShowing => IsShowing && Controller.footerContinueButtonOnly.ActiveSelf;
 
     /// <summary>
     /// A level's end. A won level has its title alone; a lost one says why, and where moves or time ran out with the board still open,
@@ -52,15 +52,15 @@ public sealed class LevelEndPanel
             if (boardState == ChessBoard.MatchState.CHECK_MATE)
             {
                 var winner = activeColor == 'w' ? MATCH_BLACK : MATCH_WHITE;
-                panel.MatchStateDescriptionHeader.SetDynamic(description, LocalizationManager.Get(winner));
+                panel.matchStateDescriptionHeader.SetDynamic(description, LocalizationManager.Get(winner));
             }
             else if (description == ABC_OUT_OF_MOVES)
             {
-                panel.MatchStateDescriptionHeader.SetDynamic(description, LocalizationManager.Get(playerColor == 'w' ? MATCH_WHITE : MATCH_BLACK));
+                panel.matchStateDescriptionHeader.SetDynamic(description, LocalizationManager.Get(playerColor == 'w' ? MATCH_WHITE : MATCH_BLACK));
             }
             else
             {
-                panel.MatchStateDescriptionHeader.SetDynamic(description);
+                panel.matchStateDescriptionHeader.SetDynamic(description);
             }
 
             if (run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime)
@@ -79,7 +79,7 @@ public sealed class LevelEndPanel
         var panel = Controller;
         panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
         panel.Title.SetDynamic(PUZZLE_END_MESSAGE_TITLE);
-        panel.MatchStateDescriptionHeader.SetDynamic(PUZZLE_END_MESSAGE_SUBTITLE);
+        panel.matchStateDescriptionHeader.SetDynamic(PUZZLE_END_MESSAGE_SUBTITLE);
         panel.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
         panel.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
     }

@@ -95,7 +95,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         panel.OnShow(null, xpReward: 0, xpBonus: 0, showMatchStateHeader: true, showMatchStateDescription: true, activeQuests: null, eloMode: 0);
         panel.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
         panel.Title.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_TITLE);
-        panel.MatchStateDescriptionHeader.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_SUBTITLE);
+        panel.matchStateDescriptionHeader.SetDynamic(LocalizationKey.PUZZLE_END_MESSAGE_SUBTITLE);
         panel.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
         AudioManager.Instance.MatchSoundsAudio.GameWon.Play();
         Playfield.SetLevelEndOverlayState(false, false);

@@ -43,7 +43,7 @@ public sealed class EndPanelPartTests : BoardTest
     {
         var animator = Game.Add(() => new EloRankAnimator());
         Game.Run(() => animator.SetUpEloAnimator(rating, -20, (int)EloModes.Blitz, isRankedGame: true));
-        Assert.Equal(x, Game.Run(() => animator.RankDiff.Transform.AnchoredPosition.X));
+        Assert.Equal(x, Game.Run(() => animator.rankDiff.Transform.AnchoredPosition.X));
     }
     /// <summary>A count of any change but the largest takes a share of the full length, and a second game counts as long as the first.</summary>
     [Fact]

@@ -39,7 +39,7 @@ public sealed class EndingJourneys : MatchJourney
             LocalizationManager.Format(description, LocalizationManager.Get(MATCH_BLACK))));
         Assert.Equal(
             (expected.Item1, expected.Item2, counts),
-            (panel.Title.ActiveInHierarchy ? game.Read(panel.Title.UiText) : "", game.Read(panel.MatchStateDescriptionHeader.UiText),
+            (panel.Title.ActiveInHierarchy ? game.Read(panel.Title.UiText) : "", game.Read(panel.matchStateDescriptionHeader.UiText),
                 panel.RewardContent.ActiveInHierarchy));
         Assert.Contains(game.Host.Audio.Played, played => played.Path == sound);
         Assert.Equal(counts ? 1 : 0, Events(game, "match_finished").Count);

@@ -25,7 +25,7 @@ public abstract class MatchJourney : IDisposable
         return (Kinds(display.PlayerPiecesCaptured), Kinds(display.OpponentPiecesCaptured));
 
         static string Kinds(Dictionary<char, int> row) =>
-            string.Concat(CapturedPiecesDisplay.PieceOrder.Select(kind => new string(kind, row.GetValueOrDefault(kind))));
+            string.Concat(CapturedPiecesDisplay.pieceOrder.Select(kind => new string(kind, row.GetValueOrDefault(kind))));
     }
 
     protected static PrivatePlayerServerData Profile(GameDriver game) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData);

@@ -57,8 +57,10 @@ public sealed class PlayfieldTests : BoardTest
         Game.PlayMove("d1d5");
         Answer("d8d5");
         Assert.False(Game.Shows("No captured pieces"));
-        var icon = Assert.Single(display.PlayerRow.GetComponentsInChildren<Image>());
+        Assert.Equal(1, Game.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer("pq")));
+        var icon = Assert.Single(display.PlayerQueens, queen => queen.ActiveInHierarchy);
         Assert.Equal("ChessSets/Classic/WhiteQueen", icon.Sprite?.Path);
+        Assert.Empty(display.PlayerRow.GetComponentsInChildren<Image>().Where(shown => shown.ActiveInHierarchy).Except([icon]));
         // Taking back more than was taken leaves none, not fewer.
         Game.Run(() => Board.RevertPieceCaptureIfNeeded(isPlayerPiece: false, 'p'));
         Game.Run(() => Board.RevertPieceCaptureIfNeeded(isPlayerPiece: false, 'p'));

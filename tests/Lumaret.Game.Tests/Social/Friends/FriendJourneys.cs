@@ -210,6 +210,7 @@ public sealed class FriendJourneys : MatchJourney
         a.AddFriend(b).InviteByClicks(b, new CurrencyData(25, Currency.Gem));
         var invitation = b.WaitForInvitation();
         AssertShows(b, "Play 25");
+        Assert.EndsWith("<sprite name=Gem>", b.Run(() => invitation.AcceptButton.LocalizationController.UiText.Text), StringComparison.Ordinal);
 
         b.Click(invitation.AcceptButton);
         b.WaitFor(Screen.MissingGems);

@@ -405,7 +405,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             game.PlayMove("a1a8");
             game.StepUntil(() => playfield.IsABCEndGameActive());
             // A win has its title alone; only a loss says why under it.
-            Assert.Equal((true, false), game.Run(() => (playfield.IsLevelWon, playfield.EndPanel.MatchStateDescriptionHeader.ActiveSelf)));
+            Assert.Equal((true, false), game.Run(() => (playfield.IsLevelWon, playfield.EndPanel.matchStateDescriptionHeader.ActiveSelf)));
             Assert.Equal(3, game.Run(() => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress("TOW_003").LevelsCompleted));
             Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "puzzle_solved");
 
