@@ -15,7 +15,10 @@ public sealed class Message
     public string ts = "0";
 
     /// <summary>False for a message of the player's own that no reply of the server has listed yet.</summary>
-    [JsonInclude] public bool MessageFromServer { get; set; }
+    public bool messageFromServer;
+
+    [JsonIgnore]
+    public bool MessageFromServer { get => messageFromServer; set => messageFromServer = value; }
 
     public string MessageTimeStamp => ts;
 

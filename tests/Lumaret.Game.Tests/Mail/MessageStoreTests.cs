@@ -88,7 +88,8 @@ public sealed class MessageStoreTests : PlayerTest
         Game.Run(() =>
         {
             Assert.Equal([("ann", true), ("bob", false)], Store.GetMessageThreadList().Select(t => (t.ParticipantId, t.UnreadMessages)));
-            Store.CreateFreshThread("cy");
+            Assert.Equal((null, 2), (Store.FindThread("cy"), Store.ThreadCount));
+            Assert.Same(Store.CreateFreshThread("cy"), Store.FindThread("cy"));
             Assert.Equal(["ann", "bob", "cy"], Store.MessageThreadIds);
             Players.ResetMessageLocalData();
         });

@@ -208,6 +208,7 @@ public sealed partial class MessageManager
         }
     }
 
+    /// <summary>The oldest request goes once the one before it is answered; the fields name it until its answer comes.</summary>
     private void TrySendNextIgnoreRequest()
     {
         if (!ignoreRequests.TryPeek(out var request) || request.IsSending)
@@ -216,25 +217,32 @@ public sealed partial class MessageManager
             return;
 
         request.IsSending = true;
+        playerIgnoredCallback = request.Callback;
+        idOfCurrentPlayerBeingIgnored = request.Ignore ? request.ParticipantId : null;
+        idOfCurrentPlayerBeingUnignored = request.Ignore ? null : request.ParticipantId;
         Client.RequestMessagePlayerIgnore(request.ParticipantId, request.Ignore);
     }
 
     /// <summary>The local list follows only what the server did. The request is answered either way, and the next one goes.</summary>
     private void PlayerIgnoredOrUnignored(ClientStatusCode status)
     {
-        if (!ignoreRequests.TryDequeue(out var request))
+        if (!ignoreRequests.TryDequeue(out _))
             return;
 
-        if (status == ClientStatusCode.Ok)
+        if (status == ClientStatusCode.Ok && idOfCurrentPlayerBeingUnignored is { } heard)
         {
-            if (request.Ignore)
-                Store.AddIgnoredPlayerId(request.ParticipantId);
-            else
-                Store.RemoveIgnoredPlayerId(request.ParticipantId);
-            Store.UpdateThread(Store.FindThread(request.ParticipantId));
+            Store.RemoveIgnoredPlayerId(heard);
+            Store.UpdateThread(Store.FindThread(heard));
+        }
+        else if (status == ClientStatusCode.Ok && idOfCurrentPlayerBeingIgnored is { } ignored)
+        {
+            Store.AddIgnoredPlayerId(ignored);
+            Store.UpdateThread(Store.FindThread(ignored));
         }
 
-        request.Callback?.Invoke();
+        var callback = playerIgnoredCallback;
+        (playerIgnoredCallback, idOfCurrentPlayerBeingIgnored, idOfCurrentPlayerBeingUnignored) = (null, null, null);
+        callback?.Invoke();
         TrySendNextIgnoreRequest();
     }
 }

@@ -11,19 +11,26 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
 {
     public const int CHARACTER_ENTRY_LIMIT = 512;
 
-    private readonly List<MessageBatch> messageBatches = [];
     private readonly List<BatchSendCallback> batchSendingCallbacks = [];
     private readonly Queue<IgnoreRequest> ignoreRequests = new();
+    private List<MessageBatch> messageBatches = [];
 
     private Action<List<MessageThread>>? refreshedThreadCallback;
     private Action<List<Message>>? recievedChatCallback;
     private Action<string>? messageStatusCallback;
+
+    /// <summary>Who waits for the answer of the ignore request on its way.</summary>
+    internal Action? playerIgnoredCallback;
+
+    /// <summary>The player of the ignore request on its way, if that request ignores.</summary>
+    internal string? idOfCurrentPlayerBeingIgnored;
+
+    /// <summary>The player of the ignore request on its way, if that request hears the player again.</summary>
+    internal string? idOfCurrentPlayerBeingUnignored;
+
     private BadWordFilter? badWordFilter;
     private DateTime lastUpdate = DateTime.MinValue;
     private string statusLastMessageRecivedTimestamp = "0";
-
-    /// <summary>A conversation list is on its way; a second caller takes the first one's place and is answered by it.</summary>
-    private bool threadsRequested;
 
     /// <summary>A send or ignore request lost with the connection goes again once a reply shows the connection alive.</summary>
     private bool waitingForConnection;
@@ -41,17 +48,6 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
 
     /// <summary>The batches not yet answered, oldest first.</summary>
     public IReadOnlyList<MessageBatch> MessageBatches => messageBatches;
-
-    /// <summary>The player of the ignore request on its way, if that request ignores.</summary>
-    public string? idOfCurrentPlayerBeingIgnored => RequestInFlight is { Ignore: true } request ? request.ParticipantId : null;
-
-    /// <summary>The player of the ignore request on its way, if that request hears the player again.</summary>
-    public string? idOfCurrentPlayerBeingUnignored => RequestInFlight is { Ignore: false } request ? request.ParticipantId : null;
-
-    /// <summary>Who waits for the answer of the ignore request on its way.</summary>
-    public Action? playerIgnoredCallback => RequestInFlight?.Callback;
-
-    private IgnoreRequest? RequestInFlight => ignoreRequests.TryPeek(out var request) && request.IsSending ? request : null;
 
     private static MessagesLocalData Store => PlayerManager.Instance.MessagesLocalData;
 
@@ -134,10 +130,6 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
         }
 
         refreshedThreadCallback = callback;
-        if (threadsRequested)
-            return;
-
-        threadsRequested = true;
         Client.RequestMessageThreads();
     }
 
@@ -163,6 +155,10 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
     protected override void OnAwake()
     {
         base.OnAwake();
+        (refreshedThreadCallback, recievedChatCallback, playerIgnoredCallback, messageStatusCallback) = (null, null, null, null);
+        (idOfCurrentPlayerBeingIgnored, idOfCurrentPlayerBeingUnignored) = (null, null);
+        statusLastMessageRecivedTimestamp = "0";
+        messageBatches = [];
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
@@ -251,7 +247,7 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
         callback?.Invoke(reply.lastMessageReceived);
     }
 
-    private void OnStatusUpdated(string timestamp)
+    internal void OnStatusUpdated(string timestamp)
     {
         statusLastMessageRecivedTimestamp = timestamp;
         if (!StatusTimestampAlreadySavedInThread(timestamp))
@@ -268,7 +264,6 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
     /// <summary>What the reply carries is used, whatever its status; an empty or unreadable one leaves the stored list as it is.</summary>
     private void ThreadsRecieved(ClientStatusCode status, string json)
     {
-        threadsRequested = false;
         var reply = new MessageThreadArrayHelper { messageThreads = null! };
         if (!string.IsNullOrEmpty(json))
             reply.ParseServerResponse(json);

@@ -60,18 +60,18 @@ public sealed class MessagesLocalData : LocalStore
         if (thread == null)
             return;
 
-        if (FindFile(thread.ParticipantId) is { } known)
+        ClearIdListIfObjectIsMissing(thread.ParticipantId);
+        if (!MessageThreadIds.Contains(thread.ParticipantId))
         {
-            known.UpdateMessageThread(thread);
+            var file = new ThreadLocalData(thread.ParticipantId, thread);
+            threadList.Add(file);
+            file.SaveLocalData();
+            MessageThreadIds.Add(thread.ParticipantId);
+            SaveLocalData();
             return;
         }
 
-        ClearIdListIfObjectIsMissing(thread.ParticipantId);
-        var file = new ThreadLocalData(thread.ParticipantId, thread);
-        threadList.Add(file);
-        MessageThreadIds.Add(thread.ParticipantId);
-        file.SaveLocalData();
-        SaveLocalData();
+        FindFile(thread.ParticipantId)!.UpdateMessageThread(thread);
     }
 
     public void ClearIdListIfObjectIsMissing(string participantId)
@@ -83,17 +83,16 @@ public sealed class MessagesLocalData : LocalStore
     /// <summary>Drops the conversations that have been silent longest, with their files, and answers them.</summary>
     public List<MessageThread> RemoveThreadsOverCapacity()
     {
-        if (threadList.Count <= THREAD_LIST_LIMIT)
-            return [];
-
-        threadList.Sort((a, b) =>
-            b.MessageThread.GetLastMessageInThreadDateTime().CompareTo(a.MessageThread.GetLastMessageInThreadDateTime()));
-        var removed = GetMessageThreadList()[THREAD_LIST_LIMIT..];
-        threadList.RemoveRange(THREAD_LIST_LIMIT, removed.Count);
-        foreach (var thread in removed)
+        List<MessageThread> removed = [];
+        while (threadList.Count > THREAD_LIST_LIMIT)
         {
-            MessageThreadIds.Remove(thread.ParticipantId);
-            ThreadLocalData.DeleteLocalDataFiles(thread.ParticipantId);
+            threadList.Sort((a, b) =>
+                b.MessageThread.GetLastMessageInThreadDateTime().CompareTo(a.MessageThread.GetLastMessageInThreadDateTime()));
+            var oldest = threadList[^1];
+            threadList.RemoveAt(threadList.Count - 1);
+            MessageThreadIds.Remove(oldest.MessageThread.ParticipantId);
+            ThreadLocalData.DeleteLocalDataFiles(oldest.MessageThread.ParticipantId);
+            removed.Add(oldest.MessageThread);
         }
 
         // The store's own file follows with its next change; until then a stored id without its file is skipped at load.

@@ -30,6 +30,36 @@ public sealed class MessageBatchTests : PlayerTest
         Assert.Equal(["a\nb\n", longest + "\n", "yyy\nz\n", "o\n", "c\n"], Batches());
     }
 
+    // A stored conversation has read everything up to 7; the store last downloaded the list at the given status.
+    [Theory]
+    [InlineData(false, "0", "0", true, false, false)]
+    [InlineData(false, "0", "5", false, true, true)]
+    [InlineData(true, "0", "7", true, true, true)]
+    [InlineData(true, "0", "7", false, true, false)]
+    [InlineData(true, "0", "8", false, true, true)]
+    [InlineData(true, "8", "8", true, false, false)]
+    [InlineData(true, "8", "news", true, false, false)]
+    public void AStatusLightsTheMailboxForNewsAndOneEqualToWhatWasReadLeavesItAsItWas(
+        bool stored, string downloadedAt, string status, bool litBefore, bool news, bool litAfter) => Game.Run(() =>
+    {
+        var messages = MessageManager.Instance;
+        if (stored)
+            Players.MessagesLocalData.UpdateThread(new() { ParticipantId = "b0b", ts = "7", tsLastReadMessage = "7" });
+        Players.MessagesLocalData.SetStatusTimeStamp(downloadedAt);
+        if (litBefore)
+            NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.NewMessage, messages);
+        var raised = 0;
+        Action count = () => raised++;
+        messages.OnMessageStatusUpdated += count;
+
+        messages.OnStatusUpdated(status);
+
+        messages.OnMessageStatusUpdated -= count;
+        Assert.Equal(
+            (news, litAfter, 1),
+            (messages.ShouldUpdateThreads(), NotificationBadgeManager.Contains(NotificationBadgeGroup.NewMessage, messages), raised));
+    });
+
     [Theory]
     [InlineData("you shit", "you ****")]
     [InlineData("SHIT, Merde!", "****, *****!")]
