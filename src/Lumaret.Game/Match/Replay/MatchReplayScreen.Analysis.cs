@@ -115,28 +115,45 @@ public sealed partial class MatchReplayScreen
             return;
         }
 
-        Wallet.AnalyzeTokenEndRectTransform = null;
+        OnRefreshAnalyzeTokenCount();
         StartAnalyze();
+        Wallet.AnalyzeTokenEndRectTransform = null;
+        LogMatchAnalyze();
         RefreshButtons();
     }
 
+    /// <summary>A better move already bought, or bought while hints are unlimited, costs nothing; any other costs one hint.</summary>
     public void ShowBestMoveClicked()
     {
-        if (Improvement is not { IsBestMoveBought: false } move)
+        if (CurrentAnalysis is not { } move)
             return;
-        Wallet.HintEndRectTransform = hintCountController.Transform;
-        if (!UnlimitedHints.TryPayHint(null, null, CurrencySpendSource.UseHintAnalyze))
+        if (move.IsBestMoveBought || SpecialOfferManager.IsUnlimitedHintsActive)
         {
+            ApplyBestMove(move);
+            return;
+        }
+
+        Wallet.HintEndRectTransform = hintCountController.Transform;
+        if (!Wallet.TryBuy(1, Currency.Hint, null, null, CurrencySpendSource.UseHintAnalyze))
+        {
+            // The landing point stays: hints bought on that screen fly to this counter.
             ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
             return;
         }
 
-        Wallet.HintEndRectTransform = null;
+        ApplyBestMove(move);
+    }
+
+    private void ApplyBestMove(AnalyzedMove move)
+    {
         move.BuyBestMove();
+        analyzeDataChanged = true;
 
         // Not in the background: the move has to be on the disk before the spent hint is.
-        PlayerManager.Instance.ReplayLocalData.SaveLocalData();
-        ShowCurrentAnalysis();
+        PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
+        TryShowBestMove();
+        RefreshButtons();
+        Wallet.HintEndRectTransform = null;
         AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
     }
 
@@ -179,8 +196,15 @@ public sealed partial class MatchReplayScreen
         for (var index = AnalyzedCount - 1; index >= 0; index--)
             ColorMove(index);
         moveList.ShowMoveText();
-        if (AnalyzedCount < EndState && (ReplayData.AnalyzeBought || AUTO_ANALYZE_ENABLED))
+        if (AnalyzedCount < EndState && ReplayData.AnalyzeBought)
+        {
             StartAnalyze();
+        }
+        else if (AnalyzedCount < EndState && AUTO_ANALYZE_ENABLED)
+        {
+            StartAnalyze();
+            LogMatchAnalyze();
+        }
 
         // The analysis resumes after the last analysed move.
         currentMoveIndexToAnalyze = AnalyzedMoves.Count;
@@ -207,7 +231,6 @@ public sealed partial class MatchReplayScreen
         // On the disk at once: an analysis is begun once for a replay, and a token may have paid for it.
         PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
         analyzeDataChanged = false;
-        LogMatchAnalyze();
     }
 
     /// <summary>Ends the analysis; a search still running is dropped, and the engine is kept for the next one.</summary>
