@@ -1,9 +1,15 @@
 namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>Says how many coins are missing, and offers them for gems.</summary>
-public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScreen>(ExtraTextKey.MISSING_COINS_TITLE, "MissingCoins")
+public sealed class MissingCoinsScreen : MissingCurrencyScreen<MissingCoinsScreen>
 {
+    /// <summary>The use button's caption: the gems that the coins cost, or the way to the shop.</summary>
+    public readonly LocalizationController buttonLocalization;
+
     private ConversionData? offeredConversion;
+
+    public MissingCoinsScreen()
+        : base(ExtraTextKey.MISSING_COINS_TITLE, "MissingCoins") => buttonLocalization = useButton.LocalizationController;
 
     /// <summary>
     /// With the conversion and the use button's world position; when the gems do not suffice and the button leads to the shop, with
@@ -17,7 +23,7 @@ public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScr
         if (data is not ConversionData conversion)
             return;
 
-        var coins = conversion.CoinData;
+        var coins = conversion.coinData;
         if (CurrencyManager.Instance.TryGetConvertedGems(coins, out var gems))
         {
             offeredConversion = conversion;
@@ -36,5 +42,11 @@ public sealed class MissingCoinsScreen() : MissingCurrencyScreen<MissingCoinsScr
         UseClicked(offeredConversion, offeredConversion is null ? Vector2.Zero : useButton.Transform.Position);
 
     /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>
-    public sealed record ConversionData(CurrencyData CoinData, Action? OnConversionSuccessCallback);
+    public sealed class ConversionData(CurrencyData coinData, Action? onConversionSuccessCallback)
+    {
+        public readonly CurrencyData coinData = coinData;
+
+        /// <summary>Run after the conversion, or none.</summary>
+        public readonly Action? onConversionSuccessCallback = onConversionSuccessCallback;
+    }
 }

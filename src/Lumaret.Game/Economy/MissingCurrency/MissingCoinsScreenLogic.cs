@@ -14,10 +14,10 @@ public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<Missing
         if (conversion is not null)
         {
             DoubleClickGuard.Raise();
-            CurrencyManager.Instance.ExecuteConversion(conversion.CoinData);
+            CurrencyManager.Instance.ExecuteConversion(conversion.coinData);
             if (ScreenManager.IsCurrentScreen(Screen.MissingCoins))
                 ScreenManager.GoBack();
-            conversion.OnConversionSuccessCallback?.Invoke();
+            conversion.onConversionSuccessCallback?.Invoke();
         }
         else if (CanReachShop)
         {

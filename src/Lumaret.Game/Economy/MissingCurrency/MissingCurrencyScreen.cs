@@ -4,21 +4,18 @@ namespace Lumaret.Game.Economy.MissingCurrency;
 public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illustration) : ScreenSingleton<T>
     where T : MissingCurrencyScreen<T>, new()
 {
-    /// <summary>The close button, a click beside the pop-up, or the back key.</summary>
-    public event Action CloseClicked = () => { };
+    public IconButton closeButton = null!;
 
-    public IconButton closeButton { get; private set; } = null!;
-
-    public SimpleTextButton useButton { get; } = Kit.PrimaryButton(LocalizationKey.MISSING_VISIT_SHOP);
+    public readonly SimpleTextButton useButton = Kit.PrimaryButton(LocalizationKey.MISSING_VISIT_SHOP);
 
     /// <summary>The scrim around the pop-up, which closes it.</summary>
-    public SimpleButton backgroundButton { get; } = new() { PressScaleAnimations = [] };
+    public readonly SimpleButton backgroundButton = new() { PressScaleAnimations = [] };
 
     /// <summary>The message: how much is missing.</summary>
-    public LocalizationController missingLocalization { get; } = Kit.Text();
+    public readonly LocalizationController missingLocalization = Kit.Text();
 
-    /// <summary>The use button's caption.</summary>
-    public LocalizationController buttonLocalization => useButton.LocalizationController;
+    /// <summary>The close button, a click beside the pop-up, or the back key.</summary>
+    public event Action CloseClicked = () => { };
 
     public SimpleTextButton UseButton => useButton;
 

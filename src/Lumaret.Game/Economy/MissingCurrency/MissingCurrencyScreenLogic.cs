@@ -9,7 +9,15 @@ public abstract class MissingCurrencyScreenLogic<T> : ScreenLogic<T>
         && !GameManager.Instance.IsOfflineMode
         && !PlayerManager.Instance.CurrentPlayer.IsGuest;
 
-    public override void Initialize() => View.CloseClicked += () => ScreenManager.GoBack();
+    public override void Initialize() => View.CloseClicked += OnCloseClicked;
+
+    /// <summary>Back to the screen that asked; the quests list, when that is it, is filled anew.</summary>
+    private static void OnCloseClicked()
+    {
+        ScreenManager.GoBack();
+        if (ScreenManager.IsCurrentScreen(Screen.Quests))
+            QuestsScreen.Existing?.Refresh();
+    }
 
     protected static void GoToShop(ScreenManager.ScreenShowMode mode)
     {

@@ -7,6 +7,30 @@ public sealed class BoosterShop : Component
 {
     private const float PackWidth = 270;
 
+    /// <summary>The boosters' information button; the shop puts it in its header, where the currency tab has its own.</summary>
+    public readonly IconButton btn_info = Kit.IconButton("Info");
+
+    /// <summary>Where bought shields land, beside their count.</summary>
+    public readonly RectTransform bundleShieldRT;
+
+    public readonly LocalizationController txt_currShield;
+
+    /// <summary>Where bought evaluations land, beside their count.</summary>
+    public readonly RectTransform bundleEvalRT;
+
+    public readonly LocalizationController txt_currEval;
+
+    /// <summary>Where bought hints land, beside their count.</summary>
+    public readonly RectTransform bundleHintRT;
+
+    public readonly LocalizationController txt_currHint;
+
+    /// <summary>The three boosters together, for less than the three packs singly.</summary>
+    public readonly BoosterShopItemPanel btn_bundle;
+
+    /// <summary>What the bundle saves.</summary>
+    public readonly LocalizationController txt_bundle;
+
     // The six single offers, the smaller and the larger pack of each booster.
     public readonly BoosterShopItemPanel pnl_shieldSmall;
     public readonly BoosterShopItemPanel pnl_shieldLarge;
@@ -21,7 +45,10 @@ public sealed class BoosterShop : Component
 
     public BoosterShop()
     {
-        btn_info.BindClick(() => InfoClicked?.Invoke());
+        (bundleShieldRT, txt_currShield) = (shields.Landing, shields.Amount);
+        (bundleEvalRT, txt_currEval) = (evaluations.Landing, evaluations.Amount);
+        (bundleHintRT, txt_currHint) = (hints.Landing, hints.Amount);
+        btn_info.BindClick(() => InfoClicked());
         var bundleCard = BundleCard(ShopCatalogue.Bundle, out var bundlePrice, out var bundleSaving, out var bundlePicture);
         btn_bundle = new BoosterShopItemPanel(ShopCatalogue.Bundle, bundleCard, rewardLabel: null, bundlePrice, bundlePicture).BindClick(Buy);
         txt_bundle = bundleSaving;
@@ -36,40 +63,16 @@ public sealed class BoosterShop : Component
     }
 
     /// <summary>The boosters' information button was tapped.</summary>
-    public event Action? InfoClicked;
-
-    /// <summary>The boosters' information button; the shop puts it in its header, where the currency tab has its own.</summary>
-    public IconButton btn_info { get; } = Kit.IconButton("Info");
-
-    /// <summary>Where bought shields land, beside their count.</summary>
-    public RectTransform BundleShieldRT => shields.Landing;
-
-    public LocalizationController txt_currShield => shields.Amount;
-
-    /// <summary>Where bought evaluations land, beside their count.</summary>
-    public RectTransform BundleEvalRT => evaluations.Landing;
-
-    public LocalizationController txt_currEval => evaluations.Amount;
-
-    /// <summary>Where bought hints land, beside their count.</summary>
-    public RectTransform BundleHintRT => hints.Landing;
-
-    public LocalizationController txt_currHint => hints.Amount;
-
-    /// <summary>The three boosters together, for less than the three packs singly.</summary>
-    public BoosterShopItemPanel btn_bundle { get; }
-
-    /// <summary>What the bundle saves.</summary>
-    public LocalizationController txt_bundle { get; }
+    public event Action InfoClicked = () => { };
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
     /// <summary>Makes flying boosters land on this tab's counters, or on the currency bar again.</summary>
     public void ToggleCurrencyRT(bool active)
     {
-        Wallet.ShieldBoosterEndRectTransform = active ? BundleShieldRT : null;
-        Wallet.EvaluateBoosterEndRectTransform = active ? BundleEvalRT : null;
-        Wallet.HintEndRectTransform = active ? BundleHintRT : null;
+        Wallet.ShieldBoosterEndRectTransform = active ? bundleShieldRT : null;
+        Wallet.EvaluateBoosterEndRectTransform = active ? bundleEvalRT : null;
+        Wallet.HintEndRectTransform = active ? bundleHintRT : null;
     }
 
     private static CurrencyGainSource? GainSourceOf(Currency booster) => booster switch
@@ -108,9 +111,12 @@ public sealed class BoosterShop : Component
     private void Buy(BoosterShopItemPanel panel, CurrencyData price, IReadOnlyList<CurrencyData> rewards)
     {
         ToggleCurrencyRT(true);
-        Wallet.TryBuy(price, () => Deliver(panel, rewards), missing => Wallet.ShowMissingCurrencyScreen(missing),
-            CurrencySpendSource.TavernBooster);
+        Wallet.TryBuy(price, () => Deliver(panel, rewards), ShowMissingGems, CurrencySpendSource.TavernBooster);
     }
+
+    /// <summary>Every offer here is sold for gems, so what is missing is gems.</summary>
+    private static void ShowMissingGems(CurrencyData? missing) =>
+        ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing);
 
     private void Deliver(BoosterShopItemPanel panel, IReadOnlyList<CurrencyData> rewards)
     {

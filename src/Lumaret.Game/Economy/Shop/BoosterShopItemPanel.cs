@@ -20,21 +20,27 @@ public sealed class BoosterShopItemPanel : ShopItem
             throw new ArgumentException($"The booster shop sells for gems, not {pack.Price.Currency}.", nameof(pack));
 
         (btn_panel, txt_reward, txt_price) = (card, rewardLabel, priceLabel);
+        (priceAmount, rewards) = (pack.Price.Amount, [.. pack.Rewards]);
+        PriceData = new CurrencyData(priceAmount, Currency.Gem);
     }
 
-    public SimpleButton btn_panel { get; }
-
-    /// <summary>The amount of the first reward, or none.</summary>
-    public LocalizationController? txt_reward { get; }
-
-    public LocalizationController txt_price { get; }
+    public readonly SimpleButton btn_panel;
 
     /// <summary>The price in gems.</summary>
-    public int PriceAmount => Pack.Price.Amount;
+    public readonly int priceAmount;
 
-    public CurrencyData PriceData => new(PriceAmount, Currency.Gem);
+    /// <summary>The amount of the first reward, or none.</summary>
+    public readonly LocalizationController? txt_reward;
 
-    public IReadOnlyList<CurrencyData> RewardData => Pack.Rewards;
+    public readonly LocalizationController txt_price;
+
+    /// <summary>The price as the wallet takes it, always in gems.</summary>
+    public readonly CurrencyData PriceData;
+
+    /// <summary>What the offer gives, in the order it is handed over.</summary>
+    public readonly List<CurrencyData> rewards;
+
+    public IReadOnlyList<CurrencyData> RewardData => rewards;
 
     /// <summary>Hands the panel, its price and its rewards to the action on each tap.</summary>
     public BoosterShopItemPanel BindClick(Action<BoosterShopItemPanel, CurrencyData, IReadOnlyList<CurrencyData>> action)

@@ -115,28 +115,45 @@ public sealed partial class MatchReplayScreen
             return;
         }
 
-        Wallet.AnalyzeTokenEndRectTransform = null;
+        OnRefreshAnalyzeTokenCount();
         StartAnalyze();
+        Wallet.AnalyzeTokenEndRectTransform = null;
+        LogMatchAnalyze();
         RefreshButtons();
     }
 
+    /// <summary>A better move already bought, or bought while hints are unlimited, costs nothing; any other costs one hint.</summary>
     public void ShowBestMoveClicked()
     {
-        if (Improvement is not { IsBestMoveBought: false } move)
+        if (CurrentAnalysis is not { } move)
             return;
-        Wallet.HintEndRectTransform = hintCountController.Transform;
-        if (!UnlimitedHints.TryPayHint(null, null, CurrencySpendSource.UseHintAnalyze))
+        if (move.IsBestMoveBought || SpecialOfferManager.IsUnlimitedHintsActive)
         {
+            ApplyBestMove(move);
+            return;
+        }
+
+        Wallet.HintEndRectTransform = hintCountController.Transform;
+        if (!Wallet.TryBuy(1, Currency.Hint, null, null, CurrencySpendSource.UseHintAnalyze))
+        {
+            // The landing point stays: hints bought on that screen fly to this counter.
             ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
             return;
         }
 
-        Wallet.HintEndRectTransform = null;
+        ApplyBestMove(move);
+    }
+
+    private void ApplyBestMove(AnalyzedMove move)
+    {
         move.BuyBestMove();
+        analyzeDataChanged = true;
 
         // Not in the background: the move has to be on the disk before the spent hint is.
-        PlayerManager.Instance.ReplayLocalData.SaveLocalData();
-        ShowCurrentAnalysis();
+        PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
+        TryShowBestMove();
+        RefreshButtons();
+        Wallet.HintEndRectTransform = null;
         AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
     }
 
@@ -163,21 +180,34 @@ public sealed partial class MatchReplayScreen
     public static int GetAnalyzeColorIndex(float moveScoreDelta) =>
         (int)Rate(moveScoreDelta, [.. moveStrengthColors.Select(category => category.maxMoveScoreDelta)]);
 
-    private static AudioObject SoundOf(MoveRating rating, AudioThemeMatchSounds sounds) => rating switch
+    /// <summary>The sound of each of the first four ratings; any later rating is silent.</summary>
+    private static AudioObject? SoundOf(MoveRating rating, AudioThemeMatchSounds sounds) => rating switch
     {
         MoveRating.Good => sounds.AnalyseGreen,
         MoveRating.Ok => sounds.AnalyseYellow,
         MoveRating.Bad => sounds.AnalyseOrange,
-        _ => sounds.AnalyseRed,
+        MoveRating.ExtremelyBad => sounds.AnalyseRed,
+        _ => null,
     };
 
     private void RestoreAnalysis()
     {
+        SetAnalyzeStatus(false);
         for (var index = AnalyzedCount - 1; index >= 0; index--)
             ColorMove(index);
         moveList.ShowMoveText();
-        if (AnalyzedCount < EndState && (ReplayData.AnalyzeBought || AUTO_ANALYZE_ENABLED))
+        if (AnalyzedCount < EndState && ReplayData.AnalyzeBought)
+        {
             StartAnalyze();
+        }
+        else if (AnalyzedCount < EndState && AUTO_ANALYZE_ENABLED)
+        {
+            StartAnalyze();
+            LogMatchAnalyze();
+        }
+
+        // The analysis resumes after the last analysed move.
+        currentMoveIndexToAnalyze = AnalyzedMoves.Count;
         RefreshColorIndicators(moveStrengthColors.Count);
     }
 
@@ -191,7 +221,7 @@ public sealed partial class MatchReplayScreen
 
         // A replay's analysis resumes after its last analysed move.
         (currentMoveIndexToAnalyze, analyzeStep, analyzeStepInitiated) = (AnalyzedMoves.Count, BeforeMoveStep, NoStepInitiated);
-        isAnalyzeRunning = true;
+        SetAnalyzeStatus(true);
         analyzeChessboard.Reset();
         moveStrengthIndicatorRoot.SetActive(true);
         if (ReplayData.AnalyzeBought)
@@ -201,14 +231,13 @@ public sealed partial class MatchReplayScreen
         // On the disk at once: an analysis is begun once for a replay, and a token may have paid for it.
         PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
         analyzeDataChanged = false;
-        LogMatchAnalyze();
     }
 
     /// <summary>Ends the analysis; a search still running is dropped, and the engine is kept for the next one.</summary>
     private void StopAnalyze()
     {
         chessEngineThread?.Abandon();
-        isAnalyzeRunning = false;
+        SetAnalyzeStatus(false);
         SaveAnalysis();
     }
 
@@ -219,6 +248,9 @@ public sealed partial class MatchReplayScreen
     /// </summary>
     private void AdvanceAnalysis()
     {
+        // The spinner says that the board's state awaits its rating: the start, a move not yet rated or the result.
+        analyzeSpinner.SetActive(
+            !bestMoveButton.ActiveSelf && (CurrentStateIndex == StartState || CurrentStateIndex >= currentMoveIndexToAnalyze));
         var engine = chessEngineThread!;
         if (engine.MoveReady)
         {
@@ -320,6 +352,14 @@ public sealed partial class MatchReplayScreen
         OnMoveAnalyzed(index);
     }
 
+    /// <summary>While the analysis runs, its spinner stands where the analyse label was.</summary>
+    private void SetAnalyzeStatus(bool running)
+    {
+        isAnalyzeRunning = running;
+        analyzeSpinner.SetActive(running);
+        analyzeMatchText.SetActive(!running);
+    }
+
     private void SaveAnalysis()
     {
         if (analyzeDataChanged)
@@ -330,7 +370,7 @@ public sealed partial class MatchReplayScreen
     private void OnMoveAnalyzed(int index)
     {
         analyzeDataChanged = true;
-        SoundOf(ColorMove(index), AudioManager.Instance.MatchSoundsAudio).Play();
+        SoundOf(ColorMove(index), AudioManager.Instance.MatchSoundsAudio)?.Play();
         moveList.ShowMoveText();
         if (index == CurrentStateIndex)
             ShowCurrentAnalysis();
@@ -427,5 +467,11 @@ public sealed partial class MatchReplayScreen
     }
 
     /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>
-    public sealed record MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta);
+    public sealed class MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta)
+    {
+        public readonly UISettings.UIColor color = color;
+
+        /// <summary>In engine units, 208 to a pawn.</summary>
+        public readonly float maxMoveScoreDelta = maxMoveScoreDelta;
+    }
 }

@@ -138,7 +138,7 @@ public sealed class ShopJourneys : EconomyJourney
 
         Assert.Equal((0, 0), Purse);
         Assert.Equal(
-            Game.Run(() => new[] { boosters.BundleShieldRT, boosters.BundleEvalRT, boosters.BundleHintRT }),
+            Game.Run(() => new[] { boosters.bundleShieldRT, boosters.bundleEvalRT, boosters.bundleHintRT }),
             Game.Run(() =>
             {
                 var wallet = CurrencyManager.Instance;
@@ -245,9 +245,15 @@ public sealed class ShopJourneys : EconomyJourney
     [Theory]
     [InlineData(Screen.BuyAnalyzeTokens, Currency.AnalyzeToken)]
     [InlineData(Screen.BuyEvaluation, Currency.EvaluateBooster)]
+    [InlineData(Screen.BuyShield, Currency.ShieldBooster)]
     public void ARefillShortOfCoinsSellsOnceTheGemsAreConvertedAndOneShortOfGemsLeadsToThem(Screen screen, Currency aid)
     {
-        var packs = aid == Currency.AnalyzeToken ? ShopCatalogue.AnalyzeTokens : ShopCatalogue.Evaluations;
+        var packs = aid switch
+        {
+            Currency.AnalyzeToken => ShopCatalogue.AnalyzeTokens,
+            Currency.EvaluateBooster => ShopCatalogue.Evaluations,
+            _ => ShopCatalogue.Shields,
+        };
         var before = Balance(aid);
         Purse = (0, 10);
         Show(screen);
@@ -258,7 +264,12 @@ public sealed class ShopJourneys : EconomyJourney
         Show(screen);
         Game.Buy(packs[1]).WaitFor(Screen.MissingGems).PressKey(Key.Escape);
         Assert.Equal((screen, (0, 2), before + 1), (Game.WaitFor(screen).CurrentScreen(), Purse, Balance(aid)));
-        Game.Click(aid == Currency.AnalyzeToken ? Game.Find<BuyAnalyzeTokensScreen>().CloseButton : Game.Find<BuyEvaluationScreen>().CloseButton);
+        Game.Click(aid switch
+        {
+            Currency.AnalyzeToken => Game.Find<BuyAnalyzeTokensScreen>().CloseButton,
+            Currency.EvaluateBooster => Game.Find<BuyEvaluationScreen>().CloseButton,
+            _ => Game.Find<BuyShieldScreen>().CloseButton,
+        });
         Assert.Equal(Screen.Main, Game.WaitFor(Screen.Main).CurrentScreen());
     }
 

@@ -281,6 +281,27 @@ public sealed class ReplayJourneys : IDisposable
             (counter.Transform.FixedWidth, counter.Color, cap.Color));
     }
 
+    /// <summary>Unlimited hints give the better move for nothing, and it stays bought once the perk is over.</summary>
+    [Fact]
+    public void WithUnlimitedHintsTheBetterMoveIsFreeAndStaysBought()
+    {
+        var replay = game.StoreReplay();
+        void Unlimited(int days) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks =
+            SpecialOfferManager.ServerLocalTime.AddDays(days).Ticks);
+        Unlimited(1);
+        var hints = Hints;
+        game.OpenHistory().OpenReplay().FinishAnalysis().ClickMove(PawnToG4);
+        game.Click(game.FindNamed("BestMove"));
+        var marked = Board.ChessBoardRenderer.BestMove;
+
+        Unlimited(-1);
+        game.ClickMove(0).ClickMove(PawnToG4);
+        Assert.Equal(
+            (hints, true, marked, false),
+            (Hints, replay.AnalizeData.AnalyzedMoves[PawnToG4].IsBestMoveBought, Board.ChessBoardRenderer.BestMove, IsEnabled("BestMove")));
+        Assert.NotEqual((-1, -1), marked);
+    }
+
     [Fact]
     public void WithoutAHintTheBetterMoveOffersSomeAndTheCounterShowsWhatWasBought()
     {
