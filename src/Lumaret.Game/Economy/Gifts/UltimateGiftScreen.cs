@@ -14,12 +14,12 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
     public IReadOnlyList<GiftRewardContoller> Cells => rewardControllers;
 
     /// <summary>A reward was granted during this visit.</summary>
-    public bool wasRewarded { get; set; }
+    public bool wasRewarded;
 
     /// <summary>The choice of a card item was opened from here.</summary>
-    public bool choosingCardCached { get; set; }
+    public bool choosingCardCached;
 
-    public bool isInfoOpened => infoScroll.ActiveSelf;
+    public bool isInfoOpened => go_info.ActiveSelf;
 
     /// <summary>The ladder grows in as the screen comes in.</summary>
     public const string EntryState = "UltimateGiftScreenEntry";
@@ -62,7 +62,7 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         for (var index = 0; index < gifts.Count; index++)
         {
             var isLast = index == gifts.Count - 1;
-            var cell = new GiftRewardContoller(isLast);
+            var cell = isLast ? ultimateRewardTemplate() : normalRewardTemplate();
             giftParent[index].AddChild(cell).Named(isLast ? "UltimateReward" : $"NormalReward ({3 - index})");
             cell.Init(gifts[index], OnCollectClicked, instantAnimation);
             rewardControllers.Add(cell);
@@ -170,7 +170,7 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
     {
         var wasOpen = isInfoOpened;
         go_content.SetActive(!open);
-        infoScroll.SetActive(open);
+        go_info.SetActive(open);
         if (wasOpen && !open)
             Initialize(instantAnimation: true);
     }
