@@ -9,7 +9,7 @@ public sealed class BoostJourneys : EconomyJourney
 
     private BoostYourRewardScreen View => Game.Find<BoostYourRewardScreen>();
 
-    private (int Claim, int Boost) Offer => (AmountOn(View.ClaimButton), AmountOn(View.BoostReward));
+    private (int Claim, int Boost) Offer => (AmountOn(View.claimButton), AmountOn(View.boostReward));
 
     [Theory]
     [InlineData(0.00999, "Normal", 12, 13)]
@@ -70,9 +70,9 @@ public sealed class BoostJourneys : EconomyJourney
         Game.WaitFor(Screen.BoostYourReward);
         Assert.Equal(((10, 12), (0, 0)), (Offer, Purse));
 
-        var boost = HeadlessDriver.CenterOf(View.BoostReward);
+        var boost = HeadlessDriver.CenterOf(View.boostReward);
         Game.PressKey(Key.Escape);
-        DoubleClick(View.ClaimButton);
+        DoubleClick(View.claimButton);
         Game.ClickAt(boost);
         Game.WaitFor(Screen.Main);
 
@@ -96,7 +96,7 @@ public sealed class BoostJourneys : EconomyJourney
         var grey = UISettings.GetColor(UISettings.UIColor.DisabledBlack_696B68).WithAlpha(0.5f);
         Assert.All(greyed, colorizer => Assert.Equal(grey, colorizer.GetComponent<Graphic>()!.Color));
         Assert.All(kept, colorizer => Assert.NotEqual(grey, colorizer.GetComponent<Graphic>()!.Color));
-        Assert.Equal((!boosted, boosted), (View.ClaimButton.Interactable, View.BoostReward.Interactable));
+        Assert.Equal((!boosted, boosted), (View.claimButton.Interactable, View.boostReward.Interactable));
         string?[] placements = boosted ? ["DailyChallenge_Normal"] : [];
         Assert.Equal(placements, Reported("rew_video_watched", "placement"));
     }
