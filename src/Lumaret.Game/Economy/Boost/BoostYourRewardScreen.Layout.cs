@@ -5,7 +5,7 @@ public sealed partial class BoostYourRewardScreen
     private const float ChoiceHeight = 250;
 
     private readonly CurrencyShopButtonController currencyBar = Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable);
-    private readonly Image kingImage = new() { Fit = ImageFit.Contain };
+    public readonly Image kingImage = new() { Fit = ImageFit.Contain };
     private readonly ChestVfxController chestVfxController = new();
     private readonly RewardAmount claimAmount = new();
     private readonly RewardAmount boostAmount = new();

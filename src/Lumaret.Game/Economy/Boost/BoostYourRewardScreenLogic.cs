@@ -9,10 +9,11 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     private BoostYourRewardsScreenData? offer;
 
     /// <summary>The boost screen's view.</summary>
-    private BoostYourRewardScreen screen => View;
+    private BoostYourRewardScreen screen = null!;
 
     public override void Initialize()
     {
+        screen = View;
         screen.Opened += OnOpened;
         screen.ClaimClicked += OnClaimClicked;
         screen.BoostRewardClicked += BoostYourRewardClicked;

@@ -37,9 +37,12 @@ public sealed class BoostJourneys : EconomyJourney
         RestartEarning(EpicRevenue);
         Game.OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
         Assert.Equal((100, 170), Offer);
+        Assert.True(Game.Run(() => View.kingImage.Sprite == View.kingImageSprites[0]));
         Game.BoostReward().WatchVideo();
         Assert.Equal((170, 215), Offer);
+        Assert.True(Game.Run(() => View.kingImage.Sprite == View.kingImageSprites[1]));
         Assert.Equal(["AcademyRewardBoost_Epic"], Reported("rew_video_watched", "placement"));
+        Assert.Equal([("Boost_AcademyReward_Epic", 1)], ShownThisSession());
 
         Game.ClaimReward().WaitFor(Screen.Main).OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
         Assert.Equal((100, 155), Offer);
@@ -47,7 +50,15 @@ public sealed class BoostJourneys : EconomyJourney
         RestartEarning(EpicRevenue);
         Game.OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
         Assert.Equal((100, 170), Offer);
+
+        // The record of the session before is replaced, not counted on.
+        Game.BoostReward().WatchVideo();
+        Assert.Equal([("Boost_AcademyReward_Epic", 1)], ShownThisSession());
     }
+
+    /// <summary>The limited tiers' records that belong to this session, with their counts.</summary>
+    private List<(string, int)> ShownThisSession() => Game.Run(() =>
+        Profile.BoostRewardsShown.Select(record => (record.id, record.lastSession == Profile.SessionID ? record.timesShown : -1)).ToList());
 
     /// <summary>A screen keeps the eCPM of its first step, whatever the ads earn meanwhile; a place without tiers has no steps.</summary>
     [Fact]
