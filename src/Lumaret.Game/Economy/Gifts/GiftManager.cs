@@ -115,20 +115,6 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
 
     public void OnCollectGift(UltimateGiftData gift) => SetAndSaveLocalChanges();
 
-    /// <summary>Marks a gift as granted and opens the next; false when the gift belongs to a set that has been replaced.</summary>
-    public bool Advance(UltimateGiftData gift)
-    {
-        var index = ActiveGifts.IndexOf(gift);
-        if (index < 0)
-            return false;
-
-        gift.Status = UltimateGiftStatus.WaitingForClaim;
-        if (index + 1 < ActiveGifts.Count)
-            ActiveGifts[index + 1].Status = UltimateGiftStatus.Golden;
-        OnCollectGift(gift);
-        return true;
-    }
-
     public void SetAndSaveLocalChanges()
     {
         Profile.ActiveGifts.Clear();

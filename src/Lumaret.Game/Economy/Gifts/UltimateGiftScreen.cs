@@ -116,13 +116,13 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             ScreenManager.Show(Screen.ChooseCardReward, ScreenManager.ScreenShowMode.KeepPrevious,
                 new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(reward.Amount, Currency.Card))
                 {
-                    RewardCollectedCallback = () => Manager.Advance(gift),
+                    RewardCollectedCallback = () => MarkGranted(gift),
                 });
             return;
         }
 
         // The bar counts the reward when it lands; a reward that cannot fly from its cell is counted at once.
-        var inSet = Manager.Advance(gift);
+        var inSet = MarkGranted(gift);
         var cell = cellIndex >= 0 && cellIndex < rewardControllers.Count ? rewardControllers[cellIndex] : null;
         var flies = ScreenManager.Contains(Screen.UltimateGift) && inSet && IsAlive && cell is { IsAlive: true } && cell.Data == gift;
         CurrencyManager.Instance.Add(new CurrencyData(reward.Amount, reward.Currency), AnalyticsManager.CurrencyGainSource.UltimateGift,
@@ -137,6 +137,20 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             wallet.FlyCurrencyToEndPosition(start, BackButtonPosition, reward, landed);
         else
             wallet.AnimateCurrency(start, reward, landed);
+    }
+
+    /// <summary>Marks a gift as granted and opens the next; false when the gift belongs to a set that has been replaced.</summary>
+    private static bool MarkGranted(UltimateGiftData gift)
+    {
+        if (!GetGiftIndex(gift, out var index))
+            return false;
+
+        var gifts = Manager.ActiveGifts;
+        gift.Status = UltimateGiftStatus.WaitingForClaim;
+        if (index + 1 < gifts.Count)
+            gifts[index + 1].Status = UltimateGiftStatus.Golden;
+        Manager.OnCollectGift(gift);
+        return true;
     }
 
     /// <summary>
