@@ -20,7 +20,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
 
         Game.PlayChallenge(0).PlayUntilEnd();
         Game.Click(Game.VisibleTexts().Single(text => text.StartsWith("Collect 2", StringComparison.Ordinal)));
-        Assert.False(Game.CanClick(Game.Find<BoostYourRewardScreen>().ClaimButton), "A double click would choose for the player.");
+        Assert.False(Game.CanClick(Game.Find<BoostYourRewardScreen>().claimButton), "A double click would choose for the player.");
         Game.ClaimReward().WaitFor(Screen.DailyChallenge);
         Assert.Equal((2, "0"), (Balance(Currency.ChestKey), ShownKeys));
         Game.StepUntil(() => ShownKeys == "2", withinSeconds: 4);

@@ -38,6 +38,8 @@ public sealed class GiftJourneys : EconomyJourney
         Assert.All(Gifts, gift => Assert.Equal(UltimateGiftStatus.Claimed, gift.Status));
         Assert.Equal(Enumerable.Range(1, 5).Select(slot => $"UltimateGift_{slot}"),
             Reported("rew_video_requested_play", "placement"));
+        Assert.Equal(gifts.Select((gift, index) => $"UltimateGift_{index + 1}_{gift.CurrencyData.Currency}"),
+            Reported("rew_video_watched", "placement"));
 
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.Main);
@@ -59,6 +61,71 @@ public sealed class GiftJourneys : EconomyJourney
         Game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
         Game.WaitFor(Screen.Main);
         Assert.Equal(1, drops);
+    }
+
+    /// <summary>Cards are drawn only while an item can take them, and no gift has the currency of the one before it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EverySetRunsFromOneKeyToThreeWithoutTwoNeighboursOfOneCurrency(bool cardsCanBeTaken)
+    {
+        if (!cardsCanBeTaken)
+        {
+            Game.Run(() => CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList()
+                .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.Id)));
+        }
+
+        var sets = Game.Run(() => Enumerable.Range(0, 200).Select(_ => GiftManager.Instance.GetRewards()).ToList());
+        Assert.All(sets, set =>
+        {
+            Assert.Equal(GiftManager.Slots, set.Count);
+            Assert.Equal((Currency.ChestKey, 1), (set[0].CurrencyData.Currency, set[0].CurrencyData.Amount));
+            Assert.Equal((Currency.ChestKey, 3), (set[^1].CurrencyData.Currency, set[^1].CurrencyData.Amount));
+            Assert.All(set.Zip(set.Skip(1)), pair => Assert.NotEqual(pair.First.CurrencyData.Currency, pair.Second.CurrencyData.Currency));
+            Assert.Equal([UltimateGiftStatus.Golden, .. Enumerable.Repeat(UltimateGiftStatus.Default, 4)], set.Select(gift => gift.Status));
+        });
+        Assert.Equal(cardsCanBeTaken, sets.Exists(set => set.Exists(gift => gift.CurrencyData.Currency == Currency.Card)));
+    }
+
+    [Fact]
+    public void AnEmptiedSetStaysEmptyUntilItsTimeAndTheBoxCountsDown()
+    {
+        Game.Run(() =>
+        {
+            GiftManager.Instance.ActiveGifts.Clear();
+            GiftManager.Instance.SetAndSaveLocalChanges();
+        });
+        Restart(hoursLater: 0.25);
+        Assert.Empty(Gifts);
+        var box = Game.Find<MainScreen>().GiftBox;
+        Assert.False(Game.Run(() => box.ShowsAvailable || box.btn.Interactable));
+        Assert.StartsWith("44:", Game.Read(box.TimerLabel));
+
+        World.Jump(TimeSpan.FromMinutes(45));
+        Game.Step(2);
+        Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+        Assert.True(Game.Run(() => box.ShowsAvailable && box.btn.Interactable));
+    }
+
+    [Fact]
+    public void LeavingTheLadderAsksForARatingOnlyAfterAGiftWasOpened()
+    {
+        // The rating may be asked for from the third session, when the tower sale has opened by itself.
+        Restart();
+        Restart();
+        Game.WaitFor(Screen.SpecialOfferSpecial).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        Game.WaitFor(Screen.UltimateGift).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main).Advance(1);
+        Assert.Equal(Screen.Main, Game.CurrentScreen());
+
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        Game.Click(Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>().Cells[0].btn_collect);
+        Game.WatchVideo().Advance(2);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.RateThisApp);
     }
 
     [Fact]

@@ -773,7 +773,7 @@ public sealed class TowerJourneys : IDisposable
         // The last level's key, then the finished tower's panel and its gems.
         game.Click(LocalizationKey.MATCH_CONTINUE);
         game.Click(game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>().ClaimButton);
-        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
+        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().claimButton);
         game.StepUntil(() => playfield.IsTowerFinishedShowing);
         var towerName = game.Run(() => AnalyticsManager.FixEventOrParameterName(playfield.Tower.TowerNameForAnalytics));
         Assert.Single(
@@ -1015,7 +1015,7 @@ public sealed class TowerJourneys : IDisposable
         Assert.Contains("Level 1 completed!", game.VisibleTexts());
         Assert.Contains("+3", game.VisibleTexts());
         game.Click(rewardScreen.ClaimButton);
-        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
+        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().claimButton);
         game.WaitFor(Screen.MatchABCPuzzle).Advance(2);
 
         Assert.Equal(keys + 3, game.Run(() => Balance(Currency.ChestKey)));
@@ -1059,7 +1059,7 @@ public sealed class TowerJourneys : IDisposable
         var rewardScreen = game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>();
         Assert.Equal("Icons/Card", game.Run(() => rewardScreen.CurrencyIconImage.Sprite?.Path));
         game.Click(rewardScreen.ClaimButton);
-        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton);
+        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().claimButton);
         if (!isAllOwned)
             game.WaitFor(Screen.QuestRewardCollect).PressKey(Key.Escape);
         game.WaitFor(Screen.MatchABCPuzzle).Advance(2);

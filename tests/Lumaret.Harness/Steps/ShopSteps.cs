@@ -42,7 +42,7 @@ public static class ShopSteps
 
     public static GameDriver ClaimReward(this GameDriver game)
     {
-        var claim = game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().ClaimButton;
+        var claim = game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().claimButton;
         game.StepUntil(() => game.CanClick(claim));
         game.Click(claim);
         return game;
@@ -51,7 +51,7 @@ public static class ShopSteps
     /// <summary>Asks for the video that raises the reward. It does not wait for it.</summary>
     public static GameDriver BoostReward(this GameDriver game)
     {
-        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().BoostReward);
+        game.Click(game.WaitFor(Screen.BoostYourReward).Find<BoostYourRewardScreen>().boostReward);
         return game;
     }
 }

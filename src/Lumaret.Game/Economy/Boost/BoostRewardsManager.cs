@@ -20,20 +20,21 @@ public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManage
         Epic,
     }
 
-    public IReadOnlyList<BoostRewardData> BoostRewards { get; } =
+    /// <summary>The tiers of every place.</summary>
+    public List<BoostRewardData> BoostRewards { get; } =
     [
         new(BoostLocation.AcademyRewards,
-            new("Boost_AcademyReward_Normal", TypeOfEcpm.Normal, [1, 1], [0.4f, 0.4f]),
-            new("Boost_AcademyReward_High", TypeOfEcpm.High, [2, 2], [0.55f, 0.45f]),
-            new("Boost_AcademyReward_Epic", TypeOfEcpm.Epic, [3, 2], [0.7f, 0.5f], SessionLimit: 1)),
+            new("Boost_AcademyReward_Normal", [1, 1], [0.4f, 0.4f], SessionLimit: 0, Depth: 2, TypeOfEcpm.Normal),
+            new("Boost_AcademyReward_High", [2, 2], [0.55f, 0.45f], SessionLimit: 0, Depth: 2, TypeOfEcpm.High),
+            new("Boost_AcademyReward_Epic", [3, 2], [0.7f, 0.5f], SessionLimit: 1, Depth: 2, TypeOfEcpm.Epic)),
         new(BoostLocation.DailyChallenge,
-            new("Boost_ChallengeWin_Normal", TypeOfEcpm.Normal, [1], [0.1f]),
-            new("Boost_ChallengeWin_High", TypeOfEcpm.High, [1], [0.1f]),
-            new("Boost_ChallengeWin_Epic", TypeOfEcpm.Epic, [2], [0.1f])),
+            new("Boost_ChallengeWin_Normal", [1], [0.1f], SessionLimit: 0, Depth: 1, TypeOfEcpm.Normal),
+            new("Boost_ChallengeWin_High", [1], [0.1f], SessionLimit: 0, Depth: 1, TypeOfEcpm.High),
+            new("Boost_ChallengeWin_Epic", [2], [0.1f], SessionLimit: 0, Depth: 1, TypeOfEcpm.Epic)),
         new(BoostLocation.Chest,
-            new("Boost_ChallengeChest_Normal", TypeOfEcpm.Normal, [2, 1], [0.2f, 0.15f]),
-            new("Boost_ChallengeChest_High", TypeOfEcpm.High, [2, 2], [0.3f, 0.3f]),
-            new("Boost_ChallengeChest_Epic", TypeOfEcpm.Epic, [3, 3], [0.4f, 0.3f])),
+            new("Boost_ChallengeChest_Normal", [2, 1], [0.2f, 0.15f], SessionLimit: 0, Depth: 2, TypeOfEcpm.Normal),
+            new("Boost_ChallengeChest_High", [2, 2], [0.3f, 0.3f], SessionLimit: 0, Depth: 2, TypeOfEcpm.High),
+            new("Boost_ChallengeChest_Epic", [3, 3], [0.4f, 0.3f], SessionLimit: 0, Depth: 2, TypeOfEcpm.Epic)),
     ];
 
     /// <summary>The eCPM at a reward's first step, which its later steps keep.</summary>
@@ -61,27 +62,32 @@ public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManage
         }
     }
 
-    /// <summary>Whether the tier may still be used in this session.</summary>
-    public bool CheckShownLimits(ECPMData ecpmData) =>
-        ecpmData.SessionLimit <= 0 || TimesShownThisSession(ecpmData) < ecpmData.SessionLimit;
+    /// <summary>Whether the tier may be chosen now: a limited one only while this session has not used it up.</summary>
+    public bool CheckShownLimits(ECPMData ecpmData)
+    {
+        if (ecpmData.SessionLimit <= 0)
+            return true;
 
-    /// <summary>Counts one more use of a limited tier.</summary>
+        var record = Profile.BoostRewardsShown?.Find(shown => shown.id == ecpmData.Index);
+        return record is null || record.lastSession < Profile.SessionID || record.timesShown < ecpmData.SessionLimit;
+    }
+
+    /// <summary>Counts one more showing of a limited tier; a record of an older session starts again at one.</summary>
     public void SetShownLimits(ECPMData ecpmData)
     {
         if (ecpmData.SessionLimit <= 0)
             return;
 
-        var timesShown = TimesShownThisSession(ecpmData) + 1;
-        Profile.BoostRewardsShown =
-        [
-            .. Profile.BoostRewardsShown.Where(record => record.id != ecpmData.Index),
-            new BoostRewardsShownData { id = ecpmData.Index, lastSession = Profile.SessionID, timesShown = timesShown },
-        ];
+        var records = Profile.BoostRewardsShown ?? [];
+        var record = records.Find(shown => shown.id == ecpmData.Index);
+        if (record is not null && record.lastSession >= Profile.SessionID)
+            record.timesShown++;
+        else if (record is not null)
+            records.Remove(record);
+        if (!records.Exists(shown => shown.id == ecpmData.Index))
+            records.Add(new BoostRewardsShownData { id = ecpmData.Index, lastSession = Profile.SessionID, timesShown = 1 });
+
+        Profile.BoostRewardsShown = records;
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: false, scheduleServerSaveASAP: false);
     }
-
-    private static int TimesShownThisSession(ECPMData tier) =>
-        Profile.BoostRewardsShown.Find(record => record.id == tier.Index) is { } shown && shown.lastSession >= Profile.SessionID
-            ? shown.timesShown
-            : 0;
 }

@@ -5,7 +5,7 @@ public sealed partial class BoostYourRewardScreen
     private const float ChoiceHeight = 250;
 
     private readonly CurrencyShopButtonController currencyBar = Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable);
-    private readonly Image kingImage = new() { Fit = ImageFit.Contain };
+    public readonly Image kingImage = new() { Fit = ImageFit.Contain };
     private readonly ChestVfxController chestVfxController = new();
     private readonly RewardAmount claimAmount = new();
     private readonly RewardAmount boostAmount = new();
@@ -14,13 +14,13 @@ public sealed partial class BoostYourRewardScreen
 
     public BoostYourRewardScreen()
     {
-        ClaimButton = Choice(ButtonRank.Secondary, claimAmount, Kit.Text(ExtraTextKey.BOOST_CLAIM, TextStyle.Strong.Outlined));
-        BoostReward = Choice(ButtonRank.Positive, boostAmount, watchVideoLocalization);
+        claimButton = Choice(ButtonRank.Secondary, claimAmount, Kit.Text(ExtraTextKey.BOOST_CLAIM, TextStyle.Strong.Outlined));
+        boostReward = Choice(ButtonRank.Positive, boostAmount, watchVideoLocalization);
     }
 
-    public SimpleButton ClaimButton { get; }
+    public SimpleButton claimButton { get; }
 
-    public SimpleButton BoostReward { get; }
+    public SimpleButton boostReward { get; }
 
     public LocalizationController claimButtonValueText => claimAmount.Amount;
 
@@ -34,18 +34,18 @@ public sealed partial class BoostYourRewardScreen
     public LocalizationController watchVideoLocalization { get; } = Kit.Text(new Caption(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Strong.Outlined);
 
     /// <summary>What greys the boost button once the reward is claimed without it.</summary>
-    public IReadOnlyList<UIColorizer> BoostButtonColorizers => ColorizersOf(BoostReward);
+    public IReadOnlyList<UIColorizer> BoostButtonColorizers => ColorizersOf(boostReward);
 
     /// <summary>What greys the claim button once the boosted reward is claimed.</summary>
-    public IReadOnlyList<UIColorizer> ClaimButtonColorizers => ColorizersOf(ClaimButton);
+    public IReadOnlyList<UIColorizer> ClaimButtonColorizers => ColorizersOf(claimButton);
 
     protected override SceneObject Build() =>
         Kit.Dialog(ExtraTextKey.BOOST_TITLE,
                 Kit.Layer(Kit.Rays(Palette.Gold.WithAlpha(0.6f), 780), kingImage.With(new PopIn()), chestVfxController).Height(660),
                 Kit.Text(ExtraTextKey.BOOST_DESCRIPTION),
                 Kit.Row(
-                    ClaimButton.Flex(2).BindClick(ClaimButtonClicked),
-                    BoostReward.Flex(3).BindClick(BoostButtonClicked)
+                    claimButton.Flex(2).BindClick(ClaimButtonClicked),
+                    boostReward.Flex(3).BindClick(BoostButtonClicked)
                         .Holding(shineMain.OutsideLayout().Holding(shineGlow.Size(90, 2 * ChoiceHeight).Rotated(-20)))))
             .Holding(currencyBar);
 

@@ -34,9 +34,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
     private const float DisabledOpacity = 0.5f;
 
-    private BoostLadder? shownLadder;
-
-    // The step on offer is drawn in the frame after it is handed over, when the screen has been laid out.
+    // The step on offer is drawn in the frame after the reward is handed over, when the screen has been laid out.
     private bool waitingRefresh;
     private bool hasLanded;
 
@@ -46,6 +44,39 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     private string? pendingItemId;
     private Vector2 pendingPosition;
 
+    /// <summary>For cards, the collection item that they go to.</summary>
+    private string? specificItem;
+
+    /// <summary>The reward as it stands, which the claim button pays.</summary>
+    private CurrencyData normalCurrencyData = new();
+
+    /// <summary>The reward after the boost on offer.</summary>
+    private CurrencyData boostCurrencyData = new();
+
+    private AnalyticsManager.CurrencyGainSource currencyGainSource;
+    private AnalyticsManager.CurrencyGainSource boostedCurrencyGainSource;
+
+    /// <summary>The steps drawn so far.</summary>
+    private int boostRewardsShown;
+
+    /// <summary>What the reward has reached.</summary>
+    private int currentRewardAmountEarned;
+
+    /// <summary>Set by a press, until the video or the payout that it started is over: a second press does nothing.</summary>
+    private bool preventClicks;
+
+    /// <summary>The reward the screen was opened with, cards that no item can take already turned into coins.</summary>
+    public BoostYourRewardsScreenData? boostScreenData;
+
+    /// <summary>The step on offer, of the tier chosen for it.</summary>
+    public ECPMData? CurrentEcpmData;
+
+    public RewardedVideoSource CurrentBoostedVideoSource;
+
+    /// <summary>The step on offer, counted from 0, as reports name it.</summary>
+    public int CurrentBoostDepth;
+
+    /// <summary>Tells the logic of the reward that the screen now offers.</summary>
     public event Action<BoostYourRewardsScreenData>? Opened;
 
     /// <summary>The claim button's position, the reward reached, its item, its gain source and <see cref="ClaimButtonId"/>.</summary>
@@ -72,35 +103,6 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
     /// <summary>The king before the first boost video, after it, and after the second.</summary>
     public IReadOnlyList<Sprite?> kingImageSprites => field ??= [.. KingPictures.Select(path => Sprite.Load(path))];
-
-    public BoostYourRewardsScreenData? boostScreenData { get; private set; }
-
-    /// <summary>For cards, the collection item that they go to.</summary>
-    public string? specificItem { get; private set; }
-
-    /// <summary>The reward as it stands, which the claim button pays.</summary>
-    public CurrencyData normalCurrencyData { get; private set; } = new();
-
-    /// <summary>The reward after the boost on offer.</summary>
-    public CurrencyData boostCurrencyData { get; private set; } = new();
-
-    public AnalyticsManager.CurrencyGainSource currencyGainSource { get; private set; }
-
-    public AnalyticsManager.CurrencyGainSource boostedCurrencyGainSource { get; private set; }
-
-    /// <summary>The step on offer, of the tier chosen for it.</summary>
-    public ECPMData? CurrentEcpmData { get; private set; }
-
-    public RewardedVideoSource CurrentBoostedVideoSource { get; private set; }
-
-    /// <summary>The step on offer, counted from 0, as reports name it.</summary>
-    public int CurrentBoostDepth { get; private set; }
-
-    /// <summary>The steps drawn so far.</summary>
-    public int boostRewardsShown { get; private set; }
-
-    /// <summary>What the reward has reached.</summary>
-    public int currentRewardAmountEarned { get; private set; }
 
     public static bool IsBoosterCurrency(Currency currency) =>
         currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
@@ -130,40 +132,43 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         if (data is not BoostYourRewardsScreenData shown)
             return;
 
-        // Cards that cannot go to their item are paid as coins, and the chest lifts coins out too.
-        var reward = boostScreenData = BoostLadder.PayableAs(shown);
-        (boostRewardsShown, currentRewardAmountEarned) = (0, reward.RewardData.Amount);
+        // The eCPM of the last video fixes the tier for the whole visit.
+        boostRewardsShown = 0;
+        boostScreenData = shown;
+        CurrentEcpmData = BoostRewardsManager.Instance.GetDataBasedOnLocationAndEcpm(shown.Location, AdManager.Instance.LastVideoEcpm, 0);
         var wallet = CurrencyManager.Instance;
+        if (shown.RewardData.Currency == Currency.Card && !CanTakeCards(shown.ItemId))
+            boostScreenData = shown with { RewardData = new CurrencyData(wallet.ConvertFromCardToCoin(shown.RewardData.Amount), Currency.Coin) };
+
+        var reward = boostScreenData;
+        currentRewardAmountEarned = reward.RewardData.Amount;
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
-        ClaimButton.Interactable = BoostReward.Interactable = true;
+        claimButton.Interactable = boostReward.Interactable = true;
         var isChest = reward.Location == BoostLocation.Chest;
         kingImage.SetActive(!isChest);
         chestVfxController.SetActive(isChest);
         if (isChest)
             chestVfxController.SetDataAndPlayVFX(reward);
 
+        waitingRefresh = true;
         Opened?.Invoke(reward);
     }
 
-    /// <summary>Takes the reward's ladder; its first step is drawn in the next frame.</summary>
-    public void ShowLadder(BoostLadder ladder) => (shownLadder, waitingRefresh) = (ladder, true);
-
-    /// <summary>Shows the step that is on offer.</summary>
+    /// <summary>Shows the step that is on offer: the reward reached, and what the next video adds to it.</summary>
     public void RefreshUI()
     {
-        if (shownLadder is not { } ladder)
+        if (boostScreenData is not { } data)
             return;
 
-        waitingRefresh = false;
-        specificItem = ladder.BoostScreenData.ItemId;
-        CurrentEcpmData = ladder.CurrentEcpmData;
-        SetupAnalyticsData(ladder.BoostScreenData.Location);
-        boostRewardsShown = CurrentBoostDepth + 1;
-        kingImage.Sprite = kingImageSprites[Math.Min(CurrentBoostDepth, kingImageSprites.Count - 1)];
-        normalCurrencyData = ladder.NormalCurrencyData;
-        boostCurrencyData = ladder.BoostCurrencyData;
-        currentRewardAmountEarned = normalCurrencyData.Amount;
+        var manager = BoostRewardsManager.Instance;
+        specificItem = data.ItemId;
+        CurrentEcpmData = manager.GetDataBasedOnLocationAndEcpm(data.Location, manager.SavedEcpmForThisBatch, boostRewardsShown);
+        SetupAnalyticsData(data.Location);
+        var increment = GetBoostedDefaultAmount(data.RewardData, CurrentEcpmData, data.RewardBaseMultiplier);
+        kingImage.Sprite = kingImageSprites[Math.Min(boostRewardsShown, 2)];
+        normalCurrencyData = new CurrencyData(currentRewardAmountEarned, data.RewardData.Currency);
+        boostCurrencyData = new CurrencyData(currentRewardAmountEarned + increment, data.RewardData.Currency);
         claimAmount.Show(normalCurrencyData);
         boostAmount.Show(boostCurrencyData);
         AudioManager.Instance.SFXAudio.BoostYourRewards.Play();
@@ -174,24 +179,20 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     /// <summary>The step, the two gain sources and the video that the reports of the step on offer name.</summary>
     public void SetupAnalyticsData(BoostLocation location)
     {
-        CurrentBoostDepth = shownLadder?.CurrentBoostDepth ?? 0;
+        CurrentBoostDepth = boostRewardsShown;
         var reporting = BoostReporting.Of(location);
         (currencyGainSource, boostedCurrencyGainSource) = (reporting.CurrencyGainSource, reporting.BoostedCurrencyGainSource);
         CurrentBoostedVideoSource = GetRewardedVideoSource(location, CurrentEcpmData?.EcpmType);
     }
 
     /// <summary>Takes the step on offer: the reward reached becomes what the video made of it.</summary>
-    public void IncreaseEarnedReward()
-    {
-        shownLadder?.IncreaseEarnedReward();
-        currentRewardAmountEarned = shownLadder?.NormalCurrencyData.Amount ?? currentRewardAmountEarned;
-    }
+    public void IncreaseEarnedReward() => currentRewardAmountEarned = boostCurrencyData.Amount;
 
-    /// <summary>Goes on to the next step of the tier.</summary>
-    public void BoostRewardDepthIncrease() => shownLadder?.BoostRewardDepthIncrease();
+    /// <summary>Counts the step just drawn.</summary>
+    public void BoostRewardDepthIncrease() => boostRewardsShown++;
 
-    /// <summary>Whether another step follows the one on offer.</summary>
-    public bool CanBoostAgain() => shownLadder?.CanBoostAgain == true;
+    /// <summary>Whether the tier has a step beyond the ones drawn.</summary>
+    public bool CanBoostAgain() => CurrentEcpmData is { } step && boostRewardsShown < step.Depth;
 
     /// <summary>What a step adds to a reward: its share of the base reward, at least the step's least increment.</summary>
     public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>
@@ -202,9 +203,6 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     /// <summary>Runs the opener's callback as the reward is taken.</summary>
     public void RewardCollected() => boostScreenData?.RewardCollectedCallback?.Invoke();
 
-    /// <summary>Set by a press, until the video or the payout that it started is over: a second press does nothing.</summary>
-    public bool preventClicks { get; private set; }
-
     /// <summary>Lets the buttons act again.</summary>
     public void ResetClicks() => preventClicks = false;
 
@@ -214,7 +212,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             return;
 
         preventClicks = true;
-        ClaimClicked(ClaimButton.Transform.Position, normalCurrencyData, specificItem, currencyGainSource, ClaimButtonId);
+        ClaimClicked(claimButton.Transform.Position, normalCurrencyData, specificItem, currencyGainSource, ClaimButtonId);
     }
 
     public void BoostButtonClicked()
@@ -223,13 +221,13 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             return;
 
         preventClicks = true;
-        BoostRewardClicked(BoostReward.Transform.Position, boostCurrencyData, specificItem, boostedCurrencyGainSource, BoostButtonId);
+        BoostRewardClicked(boostReward.Transform.Position, boostCurrencyData, specificItem, boostedCurrencyGainSource, BoostButtonId);
     }
 
     /// <summary>Greys the button that the player did not choose: the boost button after a claim, the claim button after a boost.</summary>
     public void DisableButton(int buttonId)
     {
-        var (other, colorizers) = buttonId == ClaimButtonId ? (BoostReward, BoostButtonColorizers) : (ClaimButton, ClaimButtonColorizers);
+        var (other, colorizers) = buttonId == ClaimButtonId ? (boostReward, BoostButtonColorizers) : (claimButton, ClaimButtonColorizers);
         other.Interactable = false;
         foreach (var colorizer in colorizers)
         {
@@ -248,7 +246,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     {
         base.OnUpdate();
         if (waitingRefresh)
-            RefreshUI();
+            DrawFirstStep();
 
         // Cards leave this screen for their reveal, so they wait until it is the one in front.
         if (waitingForRewardVisuals && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.IsCurrentScreen(Screen.BoostYourReward)))
@@ -294,9 +292,20 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     private bool IsDrawn()
     {
         if (waitingRefresh)
-            RefreshUI();
-        return shownLadder is not null;
+            DrawFirstStep();
+        return boostScreenData is not null;
     }
+
+    private void DrawFirstStep()
+    {
+        waitingRefresh = false;
+        RefreshUI();
+        BoostRewardDepthIncrease();
+    }
+
+    /// <summary>Cards go to an item only while it is in the catalogue and not owned; otherwise they are paid as coins.</summary>
+    private static bool CanTakeCards(string? itemId) =>
+        !string.IsNullOrEmpty(itemId) && CollectionManager.Instance.GetItem(itemId) is { Unlocked: false };
 
     private IEnumerable<Wait> ShineOverButton()
     {

@@ -6,29 +6,25 @@ namespace Lumaret.Game.Economy.Boost;
 public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScreen>
 {
     // None once the reward is paid.
-    private (BoostYourRewardsScreenData Data, BoostLadder Ladder)? offer;
+    private BoostYourRewardsScreenData? offer;
 
     /// <summary>The boost screen's view.</summary>
-    private BoostYourRewardScreen screen => View;
+    private BoostYourRewardScreen screen = null!;
 
     public override void Initialize()
     {
+        screen = View;
         screen.Opened += OnOpened;
         screen.ClaimClicked += OnClaimClicked;
         screen.BoostRewardClicked += BoostYourRewardClicked;
     }
 
-    private void OnOpened(BoostYourRewardsScreenData data)
-    {
-        var ladder = new BoostLadder(data);
-        offer = (data, ladder);
-        screen.ShowLadder(ladder);
-    }
+    private void OnOpened(BoostYourRewardsScreenData data) => offer = data;
 
     public void OnClaimClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
         // None once paid: a press that came after the payout pays nothing.
-        if (offer is not var (data, _))
+        if (offer is not { } data)
             return;
 
         Pay(data, reward, itemId, gainSource, buttonId, position);
@@ -36,15 +32,15 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
 
     public void BoostYourRewardClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
-        if (offer is not var (data, ladder))
+        if (offer is not { } data)
             return;
 
         var started = ScreenManager.TryInvokeActionWithInternetConditions(
             () =>
             {
                 VideoManager.Instance.StartVideoShowingProcess(
-                    ladder.CurrentBoostedVideoSource,
-                    isRewarded => OnVideoClosed(ladder, isRewarded, () => Pay(data, reward, itemId, gainSource, buttonId, position)),
+                    screen.CurrentBoostedVideoSource,
+                    isRewarded => OnVideoClosed(isRewarded, () => Pay(data, reward, itemId, gainSource, buttonId, position)),
                     ResetClicks);
             },
             () => BoostYourRewardClicked(position, reward, itemId, gainSource, buttonId),
@@ -56,7 +52,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
 
     private void ResetClicks() => screen.ResetClicks();
 
-    private void OnVideoClosed(BoostLadder ladder, bool isRewarded, Action claimClicked)
+    private void OnVideoClosed(bool isRewarded, Action claimClicked)
     {
         if (!isRewarded)
         {
@@ -64,8 +60,8 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             return;
         }
 
-        LogRewardedVideoWatched(ladder.CurrentBoostedVideoSource, reward: null, ladder.CurrentBoostDepth);
-        if (ladder.CurrentEcpmData is { } step)
+        LogRewardedVideoWatched(screen.CurrentBoostedVideoSource, reward: null, screen.CurrentBoostDepth);
+        if (screen.CurrentEcpmData is { } step)
             BoostRewardsManager.Instance.SetShownLimits(step);
 
         if (!screen.CanBoostAgain())
@@ -76,9 +72,9 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         }
 
         screen.IncreaseEarnedReward();
-        screen.BoostRewardDepthIncrease();
         if (screen.IsAlive)
             screen.RefreshUI();
+        screen.BoostRewardDepthIncrease();
         ResetClicks();
     }
 

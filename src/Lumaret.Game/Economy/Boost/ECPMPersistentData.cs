@@ -5,20 +5,22 @@ namespace Lumaret.Game.Economy.Boost;
 /// <param name="UnitIncreasePerDepth">The least that each step adds.</param>
 /// <param name="PercentIncreasePerDepth">What each step adds, as a fraction of the base reward.</param>
 /// <param name="SessionLimit">How often in a session the tier may be used; 0 for no limit.</param>
+/// <param name="Depth">How many videos the tier allows.</param>
+/// <param name="ecpmType">The eCPM tier that this is.</param>
 public sealed record ECPMPersistentData(
     string Index,
-    BoostRewardsManager.TypeOfEcpm EcpmType,
     int[] UnitIncreasePerDepth,
     float[] PercentIncreasePerDepth,
-    int SessionLimit = 0)
+    int SessionLimit,
+    int Depth,
+    BoostRewardsManager.TypeOfEcpm ecpmType)
 {
-    /// <summary>How many videos the tier allows.</summary>
-    public int Depth => UnitIncreasePerDepth.Length;
-
     /// <summary>A step beyond the last is like the last.</summary>
-    public ECPMData GetDepthSpecificECPMData(int depth)
-    {
-        var step = Math.Clamp(depth, 0, Depth - 1);
-        return new ECPMData(Index, UnitIncreasePerDepth[step], PercentIncreasePerDepth[step], SessionLimit, Depth, EcpmType);
-    }
+    public ECPMData GetDepthSpecificECPMData(int depth) => new(
+        Index,
+        UnitIncreasePerDepth[Math.Clamp(depth, 0, UnitIncreasePerDepth.Length - 1)],
+        PercentIncreasePerDepth[Math.Clamp(depth, 0, PercentIncreasePerDepth.Length - 1)],
+        SessionLimit,
+        Depth,
+        ecpmType);
 }

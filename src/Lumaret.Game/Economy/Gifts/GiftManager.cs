@@ -75,8 +75,11 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
     }
 
     /// <summary>Items that cards can still unlock; cards are offered only while there are some.</summary>
-    public void FilterAvailableGiftItems() =>
-        filteredAvailableItems = [.. CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && !item.Unlocked && item.ItemType == ItemType.Quest)];
+    public void FilterAvailableGiftItems()
+    {
+        filteredAvailableItems.Clear();
+        filteredAvailableItems.AddRange(CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && !item.Unlocked && item.ItemType == ItemType.Quest));
+    }
 
     /// <summary>Draws a new set, slot by slot; a slot never repeats the currency of the one before it.</summary>
     public List<UltimateGiftData> GetRewards()
@@ -111,20 +114,6 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
     }
 
     public void OnCollectGift(UltimateGiftData gift) => SetAndSaveLocalChanges();
-
-    /// <summary>Marks a gift as granted and opens the next; false when the gift belongs to a set that has been replaced.</summary>
-    public bool Advance(UltimateGiftData gift)
-    {
-        var index = ActiveGifts.IndexOf(gift);
-        if (index < 0)
-            return false;
-
-        gift.Status = UltimateGiftStatus.WaitingForClaim;
-        if (index + 1 < ActiveGifts.Count)
-            ActiveGifts[index + 1].Status = UltimateGiftStatus.Golden;
-        OnCollectGift(gift);
-        return true;
-    }
 
     public void SetAndSaveLocalChanges()
     {
@@ -166,7 +155,7 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
         TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
     }
 
-    private void StartNewTimer()
+    public void StartNewTimer()
     {
         TimeOfNextGift = ServerTime.AddMinutes(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.GiftCooldown));
         SetAndSaveLocalChanges();

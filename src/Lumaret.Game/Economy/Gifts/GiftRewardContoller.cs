@@ -25,7 +25,10 @@ public sealed class GiftRewardContoller : Component
     private readonly Image claimedMark = Kit.Icon("Check", 84).Also(check => check.Color = Palette.Green);
     private readonly Image lockMark = Kit.Icon("Lock", 72);
     private readonly Animator animator;
-    private Action<GiftRewardContoller>? collectClickedAction;
+    private UltimateGiftData? _data;
+
+    /// <summary>Runs with this cell when its collect button is pressed.</summary>
+    public Action<GiftRewardContoller>? CollectClickedAction;
 
     public GiftRewardContoller(bool isUltimate)
     {
@@ -68,7 +71,7 @@ public sealed class GiftRewardContoller : Component
 
     public bool IsUltimate { get; }
 
-    public UltimateGiftData? Data { get; private set; }
+    public UltimateGiftData? Data => _data;
 
     /// <summary>Where the reward takes off from.</summary>
     public RectTransform GetAvatarTransform => img_avatar.Transform;
@@ -82,7 +85,7 @@ public sealed class GiftRewardContoller : Component
 
     public void Init(UltimateGiftData gift, Action<GiftRewardContoller> collectClicked, bool instantAnimation)
     {
-        (Data, collectClickedAction) = (gift, collectClicked);
+        (_data, CollectClickedAction) = (gift, collectClicked);
         ToggleCollectButton(false);
         btn_collect.SetText($"<sprite name={nameof(Currency.Video)}> {LocalizationManager.Get(LocalizationKey.QUESTS_COLLECT)}");
         UpdateUi(instantAnimation);
@@ -126,5 +129,5 @@ public sealed class GiftRewardContoller : Component
 
     public void ToggleCollectButton(bool active) => btn_collect.Interactable = active;
 
-    public void CollectClicked() => collectClickedAction?.Invoke(this);
+    public void CollectClicked() => CollectClickedAction?.Invoke(this);
 }

@@ -18,11 +18,17 @@ public sealed partial class UltimateGiftScreen
         [.. Enumerable.Range(0, GiftManager.Slots).Select(slot => Kit.Layer().Height(slot == GiftManager.Slots - 1 ? UltimateHeight : CellHeight))];
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
     private readonly ColumnGroup go_content = Kit.Column();
-    private readonly ColumnGroup go_info = Kit.Column(Metrics.Gap);
+    private readonly ColumnGroup infoRows = Kit.Column(Metrics.Gap);
     private readonly Animator screenAnimator;
 
     private IconButton btn_back = null!;
-    private ScrollArea infoScroll = null!;
+
+    /// <summary>The information panel, shown in place of the ladder.</summary>
+    private ScrollArea go_info = null!;
+
+    /// <summary>The cell of the last gift, and that of the others.</summary>
+    private readonly Func<GiftRewardContoller> ultimateRewardTemplate = () => new GiftRewardContoller(isUltimate: true);
+    private readonly Func<GiftRewardContoller> normalRewardTemplate = () => new GiftRewardContoller(isUltimate: false);
 
     private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
     private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
@@ -50,8 +56,8 @@ public sealed partial class UltimateGiftScreen
 
     protected override SceneObject Build()
     {
-        go_info.Holding(Kit.Text(GIFT_INFO_TEXT, TextStyle.Body));
-        go_info.Holding(InfoRows.Select(row =>
+        infoRows.Holding(Kit.Text(GIFT_INFO_TEXT, TextStyle.Body));
+        infoRows.Holding(InfoRows.Select(row =>
             Kit.Row(Metrics.Gap, new Image(row.Picture).Size(120), Kit.Text(row.Text, TextStyle.Body.Left).Flex()).FitHeight()));
         return Kit.Screen(
                 Kit.CurrencyBarAnchor(),
@@ -63,7 +69,7 @@ public sealed partial class UltimateGiftScreen
                             Kit.Column(0, Kit.Text(ExtraTextKey.GIFTS_NEW_IN, TextStyle.Note.Left with { Wraps = false }), loc_timer).Flex())
                         .Height(130),
                     Kit.Column(Metrics.Gap, [.. giftParent]).Flex()),
-                infoScroll = Kit.Scroll(go_info).Flex().Hidden())
+                go_info = Kit.Scroll(infoRows).Flex().Hidden())
             .Also(_ =>
             {
                 btn_back.BindClick(BackButtonClicked);

@@ -14,12 +14,12 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
     public IReadOnlyList<GiftRewardContoller> Cells => rewardControllers;
 
     /// <summary>A reward was granted during this visit.</summary>
-    public bool wasRewarded { get; set; }
+    public bool wasRewarded;
 
     /// <summary>The choice of a card item was opened from here.</summary>
-    public bool choosingCardCached { get; set; }
+    public bool choosingCardCached;
 
-    public bool isInfoOpened => infoScroll.ActiveSelf;
+    public bool isInfoOpened => go_info.ActiveSelf;
 
     /// <summary>The ladder grows in as the screen comes in.</summary>
     public const string EntryState = "UltimateGiftScreenEntry";
@@ -62,7 +62,7 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         for (var index = 0; index < gifts.Count; index++)
         {
             var isLast = index == gifts.Count - 1;
-            var cell = new GiftRewardContoller(isLast);
+            var cell = isLast ? ultimateRewardTemplate() : normalRewardTemplate();
             giftParent[index].AddChild(cell).Named(isLast ? "UltimateReward" : $"NormalReward ({3 - index})");
             cell.Init(gifts[index], OnCollectClicked, instantAnimation);
             rewardControllers.Add(cell);
@@ -116,13 +116,13 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             ScreenManager.Show(Screen.ChooseCardReward, ScreenManager.ScreenShowMode.KeepPrevious,
                 new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(reward.Amount, Currency.Card))
                 {
-                    RewardCollectedCallback = () => Manager.Advance(gift),
+                    RewardCollectedCallback = () => MarkGranted(gift),
                 });
             return;
         }
 
         // The bar counts the reward when it lands; a reward that cannot fly from its cell is counted at once.
-        var inSet = Manager.Advance(gift);
+        var inSet = MarkGranted(gift);
         var cell = cellIndex >= 0 && cellIndex < rewardControllers.Count ? rewardControllers[cellIndex] : null;
         var flies = ScreenManager.Contains(Screen.UltimateGift) && inSet && IsAlive && cell is { IsAlive: true } && cell.Data == gift;
         CurrencyManager.Instance.Add(new CurrencyData(reward.Amount, reward.Currency), AnalyticsManager.CurrencyGainSource.UltimateGift,
@@ -137,6 +137,20 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             wallet.FlyCurrencyToEndPosition(start, BackButtonPosition, reward, landed);
         else
             wallet.AnimateCurrency(start, reward, landed);
+    }
+
+    /// <summary>Marks a gift as granted and opens the next; false when the gift belongs to a set that has been replaced.</summary>
+    private static bool MarkGranted(UltimateGiftData gift)
+    {
+        if (!GetGiftIndex(gift, out var index))
+            return false;
+
+        var gifts = Manager.ActiveGifts;
+        gift.Status = UltimateGiftStatus.WaitingForClaim;
+        if (index + 1 < gifts.Count)
+            gifts[index + 1].Status = UltimateGiftStatus.Golden;
+        Manager.OnCollectGift(gift);
+        return true;
     }
 
     /// <summary>
@@ -170,7 +184,7 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
     {
         var wasOpen = isInfoOpened;
         go_content.SetActive(!open);
-        infoScroll.SetActive(open);
+        go_info.SetActive(open);
         if (wasOpen && !open)
             Initialize(instantAnimation: true);
     }

@@ -9,7 +9,7 @@ public sealed class BoostJourneys : EconomyJourney
 
     private BoostYourRewardScreen View => Game.Find<BoostYourRewardScreen>();
 
-    private (int Claim, int Boost) Offer => (AmountOn(View.ClaimButton), AmountOn(View.BoostReward));
+    private (int Claim, int Boost) Offer => (AmountOn(View.claimButton), AmountOn(View.boostReward));
 
     [Theory]
     [InlineData(0.00999, "Normal", 12, 13)]
@@ -37,9 +37,12 @@ public sealed class BoostJourneys : EconomyJourney
         RestartEarning(EpicRevenue);
         Game.OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
         Assert.Equal((100, 170), Offer);
+        Assert.True(Game.Run(() => View.kingImage.Sprite == View.kingImageSprites[0]));
         Game.BoostReward().WatchVideo();
         Assert.Equal((170, 215), Offer);
+        Assert.True(Game.Run(() => View.kingImage.Sprite == View.kingImageSprites[1]));
         Assert.Equal(["AcademyRewardBoost_Epic"], Reported("rew_video_watched", "placement"));
+        Assert.Equal([("Boost_AcademyReward_Epic", 1)], ShownThisSession());
 
         Game.ClaimReward().WaitFor(Screen.Main).OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
         Assert.Equal((100, 155), Offer);
@@ -47,7 +50,15 @@ public sealed class BoostJourneys : EconomyJourney
         RestartEarning(EpicRevenue);
         Game.OfferBoost(BoostLocation.AcademyRewards, 100, Currency.Coin);
         Assert.Equal((100, 170), Offer);
+
+        // The record of the session before is replaced, not counted on.
+        Game.BoostReward().WatchVideo();
+        Assert.Equal([("Boost_AcademyReward_Epic", 1)], ShownThisSession());
     }
+
+    /// <summary>The limited tiers' records that belong to this session, with their counts.</summary>
+    private List<(string, int)> ShownThisSession() => Game.Run(() =>
+        Profile.BoostRewardsShown.Select(record => (record.id, record.lastSession == Profile.SessionID ? record.timesShown : -1)).ToList());
 
     /// <summary>A screen keeps the eCPM of its first step, whatever the ads earn meanwhile; a place without tiers has no steps.</summary>
     [Fact]
@@ -70,9 +81,9 @@ public sealed class BoostJourneys : EconomyJourney
         Game.WaitFor(Screen.BoostYourReward);
         Assert.Equal(((10, 12), (0, 0)), (Offer, Purse));
 
-        var boost = HeadlessDriver.CenterOf(View.BoostReward);
+        var boost = HeadlessDriver.CenterOf(View.boostReward);
         Game.PressKey(Key.Escape);
-        DoubleClick(View.ClaimButton);
+        DoubleClick(View.claimButton);
         Game.ClickAt(boost);
         Game.WaitFor(Screen.Main);
 
@@ -96,7 +107,7 @@ public sealed class BoostJourneys : EconomyJourney
         var grey = UISettings.GetColor(UISettings.UIColor.DisabledBlack_696B68).WithAlpha(0.5f);
         Assert.All(greyed, colorizer => Assert.Equal(grey, colorizer.GetComponent<Graphic>()!.Color));
         Assert.All(kept, colorizer => Assert.NotEqual(grey, colorizer.GetComponent<Graphic>()!.Color));
-        Assert.Equal((!boosted, boosted), (View.ClaimButton.Interactable, View.BoostReward.Interactable));
+        Assert.Equal((!boosted, boosted), (View.claimButton.Interactable, View.boostReward.Interactable));
         string?[] placements = boosted ? ["DailyChallenge_Normal"] : [];
         Assert.Equal(placements, Reported("rew_video_watched", "placement"));
     }

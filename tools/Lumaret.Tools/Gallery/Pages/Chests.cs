@@ -54,8 +54,9 @@ internal sealed class Chests : IGalleryPage
         new("UltimateGift-third", world => Then(AtGifts(world), () =>
         {
             var gifts = GiftManager.Instance;
-            gifts.Advance(gifts.ActiveGifts[0]);
-            gifts.Advance(gifts.ActiveGifts[1]);
+            (gifts.ActiveGifts[0].Status, gifts.ActiveGifts[1].Status, gifts.ActiveGifts[2].Status) =
+                (UltimateGiftStatus.WaitingForClaim, UltimateGiftStatus.WaitingForClaim, UltimateGiftStatus.Golden);
+            gifts.SetAndSaveLocalChanges();
             UltimateGiftScreen.Instance.Initialize(instantAnimation: true);
         })),
         new("UltimateGift-info", world => After(AtGifts(world), game => game.Click(game.Find<UltimateGiftScreen>().btn_info))),
@@ -67,8 +68,8 @@ internal sealed class Chests : IGalleryPage
         new("Main-gifts-over", world => Later(Then(AtHome(world), () =>
         {
             var gifts = GiftManager.Instance;
-            foreach (var gift in gifts.ActiveGifts)
-                gifts.Advance(gift);
+            gifts.ActiveGifts.ForEach(gift => gift.Status = UltimateGiftStatus.WaitingForClaim);
+            gifts.SetAndSaveLocalChanges();
         }), 1)),
     ];
 
