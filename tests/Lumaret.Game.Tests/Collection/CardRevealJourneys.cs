@@ -199,6 +199,20 @@ public sealed class CardRevealJourneys : EconomyJourney
     });
 
     [Fact]
+    public void WithOnlyRareAndEpicItemsLeftTheChoiceOffersUpToThreeOfThem() => Game.Run(() =>
+    {
+        foreach (var item in CollectionManager.Instance.Items.Values.Where(item => item is { TakesCards: true, Rarity: Rarity.Common }).ToList())
+            CollectionManager.Instance.UnlockItemNow(item.Id);
+        var left = CollectionManager.Instance.Items.Values.Count(item => item is { TakesCards: true, ItemStatus: ItemStatus.On });
+        for (var draw = 0; draw < 20; draw++)
+        {
+            var offered = ChooseCardRewardScreen.GetRewardsForCardAmount();
+            Assert.Equal(Math.Min(3, left), offered.Distinct().Count());
+            Assert.All(offered, item => Assert.NotEqual(Rarity.Common, item.Rarity));
+        }
+    });
+
+    [Fact]
     public void WithOneItemLeftEveryCellOffersItAndWithNoneAGiftPaysCoins()
     {
         var last = Game.Run(() =>

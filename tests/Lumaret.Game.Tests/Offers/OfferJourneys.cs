@@ -266,6 +266,34 @@ public sealed class OfferJourneys : EconomyJourney
         Assert.Equal((0, Requirement(item)), (Purse.Gems, Game.Cards(item)));
     }
 
+    /// <summary>The banner stands aside for an offer kept off it, the web shop's button taking its place, and for a refresh offline.</summary>
+    [Fact]
+    public void TheBannerGivesWayForAnOfferKeptOffItAndForARefreshWithoutAConnection()
+    {
+        World.Server.ChangeSetting("Game:webStoreURL", "https://shop.example/lumaret");
+        World.Server.ChangeSetting("Game:intSettings", $"[1,1,{(int)RemoteConfigData.SettingType.WebstoreEnabled},1]");
+        Restart();
+        Game.StartTowerSale().Step();
+        var banner = Game.Find<SpecialOfferMainScreenController>();
+        (bool Banner, bool WebShop) Shown() => Game.Run(() => (banner.specialOfferButton.ActiveSelf, banner.specialOfferWebstoreButton.ActiveSelf));
+        Assert.Equal((true, false), Shown());
+
+        var sale = Game.Offer(SpecialOfferType.AcademyTowers);
+        foreach (var allowed in new[] { false, true })
+        {
+            Game.Run(() => sale.Data.CanShowMainScreenBanner = allowed);
+            Game.Step();
+            Assert.Equal((allowed, !allowed), Shown());
+        }
+
+        Game.LoseConnection();
+        Assert.False(Game.Run(() =>
+        {
+            MainScreen.Instance.Refresh();
+            return banner.specialOfferButton.ActiveSelf;
+        }));
+    }
+
     [Fact]
     public void AConfiguredWebShopIsOpenedFromTheMainMenuAndTheOffersFromTheSecondSession()
     {

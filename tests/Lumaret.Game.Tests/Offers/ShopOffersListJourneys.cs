@@ -84,6 +84,24 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Assert.DoesNotContain(Game.FindAll<ScrollViewCell>(), cell => Game.Run(() => cell.ActiveInHierarchy));
     }
 
+    /// <summary>Only a price in currency can be paid: any other offer in the general cell shows no price and takes no click.</summary>
+    [Theory]
+    [InlineData(BuyType.Currency, "20", "25", 20)]
+    [InlineData(BuyType.None, "/", "/", 40)]
+    [InlineData(BuyType.Trial, "/", "/", 40)]
+    public void AnOfferNotPaidInCurrencyShowsASlashForBothPricesAndItsButtonDoesNothing(BuyType buyType, string price, string before, int gemsLeft)
+    {
+        Purse = (500, 40);
+        Game.Run(() => Offers.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data.BuyType = buyType);
+        Game.OpenOffers();
+        var cell = HintsCell();
+        Assert.Equal((price, before), (Game.Read(cell.buyButton.LocalizationController.UiText).Split(' ')[0],
+            Game.Read(cell.originalPriceController.UiText).Split(' ')[0]));
+        Game.Click(cell.buyButton);
+        Game.StepUntil(() => !SpecialOfferSubScreen.PackBoughtAnimationInProgress);
+        Assert.Equal((500, gemsLeft), Purse);
+    }
+
     [Fact]
     public void APurchasesAnimationKeepsItsCellUntilItEndsAndTheListIsRebuiltThen()
     {

@@ -8,7 +8,8 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
 {
     private const int Offered = 3;
 
-    public Data? cachedData { get; private set; }
+    /// <summary>The entry data while the screen is shown.</summary>
+    public Data? cachedData;
 
     /// <summary>Offered items in cell order: one common, one of any rarity and one rare or epic, while there are such items.</summary>
     public static List<CollectionItemData> GetRewardsForCardAmount()

@@ -27,25 +27,25 @@ public sealed partial class SpecialOfferMainScreenController
         chessAcademyDiscount = OfferTag.Of(chessAcademyDiscountText).Size(130, 56).Hidden();
     }
 
-    public SimpleButton specialOfferButton { get; }
+    public readonly SimpleButton specialOfferButton;
 
-    public Image img_specialOfferIcon { get; } = new() { Fit = ImageFit.Contain };
+    public readonly Image img_specialOfferIcon = new() { Fit = ImageFit.Contain };
 
-    public LocalizationController txt_title { get; } = Kit.Text(TextStyle.Small.Outlined);
+    public readonly LocalizationController txt_title = Kit.Text(TextStyle.Small.Outlined);
 
-    public LocalizationController specialOfferTimerLocalization { get; } = Kit.Text(TextStyle.Small);
+    public readonly LocalizationController specialOfferTimerLocalization = Kit.Text(TextStyle.Small);
 
-    public LocalizationController specialOfferDiscountLocalization { get; } = Kit.Text(TextStyle.Small);
+    public readonly LocalizationController specialOfferDiscountLocalization = Kit.Text(TextStyle.Small);
 
-    public SimpleButton specialOfferWebstoreButton { get; }
+    public readonly SimpleButton specialOfferWebstoreButton;
 
     /// <summary>The tower discount; the main menu puts it on its towers tile.</summary>
-    public Box chessAcademyDiscount { get; }
+    public readonly Box chessAcademyDiscount;
 
-    public LocalizationController chessAcademyDiscountText { get; } = Kit.Text(TextStyle.Small);
+    public readonly LocalizationController chessAcademyDiscountText = Kit.Text(TextStyle.Small);
 
     /// <summary>The dot on the way into the shop while an offer is new.</summary>
-    public NotificationBadgeCircle shopBadge { get; } = new(NotificationBadgeGroupFlags.NewSupportPack);
+    public readonly NotificationBadgeCircle shopBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
 
     private SceneObject timerPanel { get; } = Kit.Layer();
 

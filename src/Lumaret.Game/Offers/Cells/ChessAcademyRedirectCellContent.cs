@@ -13,7 +13,7 @@ public sealed class ChessAcademyRedirectCellContent : SpecialOfferCellContent
         this.Holding(Kit.Row(contentButton.Flex(), button.Height(Metrics.ButtonHeight).Width(OfferCellParts.ButtonWidth)));
     }
 
-    public LocalizationController descriptionTimer { get; } = Kit.Text(TextStyle.Strong.Left);
+    public readonly LocalizationController descriptionTimer = Kit.Text(TextStyle.Strong.Left);
 
     private LocalizationController discount { get; } = Kit.Text(TextStyle.Title.Gold.Left);
 

@@ -4,28 +4,28 @@ public sealed partial class SpecialOfferCell
 {
     private const float TagHeight = 56;
 
-    public LocalizationController timerLocalization { get; } = OfferCellParts.Timer();
+    public readonly LocalizationController timerLocalization = OfferCellParts.Timer();
 
-    public LocalizationController nameLocalization { get; } = OfferCellParts.Title();
+    public readonly LocalizationController nameLocalization = OfferCellParts.Title();
 
-    public LocalizationController discountLocalization { get; } = Kit.Text(TextStyle.Small);
+    public readonly LocalizationController discountLocalization = Kit.Text(TextStyle.Small);
 
-    public LocalizationController originalPriceController { get; } = Kit.Text(TextStyle.Strong);
+    public readonly LocalizationController originalPriceController = Kit.Text(TextStyle.Strong);
 
-    public IReadOnlyList<SpecialOfferThumbnail> specialOfferThumbnails { get; }
+    public readonly IReadOnlyList<SpecialOfferThumbnail> specialOfferThumbnails;
 
-    public DisableableTextButton buyButton { get; } = Kit.PositiveButton();
+    public readonly SimpleTextButton buyButton = Kit.PositiveButton();
 
-    public SimpleButton contentButton { get; private set; } = null!;
+    public SimpleButton contentButton = null!;
 
-    public IconButton infoButton { get; } = OfferCellParts.Info();
+    public readonly IconButton infoButton = OfferCellParts.Info();
 
     private SceneObject originalPriceFrame { get; } = Kit.Layer();
 
     private SceneObject discountFrame { get; } = Kit.Layer();
 
     /// <summary>The red line through the price before discount, drawn only where there is a discount.</summary>
-    public Box originalPriceStrike { get; } = new(Palette.Red);
+    public readonly Box originalPriceStrike = new(Palette.Red);
 
     private void Build() =>
         this.Holding(OfferCellParts.Ground(ButtonRank.Secondary,

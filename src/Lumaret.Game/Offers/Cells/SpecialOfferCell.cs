@@ -20,14 +20,15 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     }
 
     /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
-    public ColorMaterial rgbDisabledMaterial { get; init; } = Palette.Grayscale;
+    public ColorMaterial rgbDisabledMaterial = Palette.Grayscale;
 
-    public bool animating { get; private set; }
+    /// <summary>A purchase plays: the countdown stands and the buttons are off.</summary>
+    public bool animating;
 
-    public SpecialOfferController? specialOfferController { get; private set; }
+    public SpecialOfferController? specialOfferController;
 
     /// <summary>Where each thumbnail's reward starts its flight, taken at the end of a fill.</summary>
-    public List<Vector2> cachedThumbnailPositions { get; } = [];
+    public readonly List<Vector2> cachedThumbnailPositions = [];
 
     /// <summary>
     /// The item that receives an offer's cards: a rare or epic one that misses at least that many, else any rare or epic one, else
@@ -79,6 +80,8 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         timerLocalization.SetActive(!ctrl.IsUnlimitedOffer);
         discountLocalization.SetDynamic(OfferTag.DiscountText(definition.ShopDiscount));
         FillThumbnails(specialOfferThumbnails, ctrl, ctrl.GetThumbnailSprites(inShop: true, out var start), start, rgbDisabledMaterial);
+        foreach (var thumbnail in specialOfferThumbnails.Where(thumbnail => thumbnail.ActiveSelf))
+            thumbnail.image.SetNativeSize();
         buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;
         if (definition.BuyType == BuyType.Currency)
         {

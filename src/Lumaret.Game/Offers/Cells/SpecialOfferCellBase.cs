@@ -16,17 +16,20 @@ public abstract class SpecialOfferCellBase : ScrollViewCell
                 .Padded(Metrics.Gap)));
     }
 
-    public SpecialOfferCellTitleBarTimeLimited titleBarTimeLimited { get; } = new();
+    public readonly SpecialOfferCellTitleBarTimeLimited titleBarTimeLimited = new();
 
-    public SpecialOfferCellTitleBarUnlimited titleBarUnlimited { get; } = new();
+    public readonly SpecialOfferCellTitleBarUnlimited titleBarUnlimited = new();
 
-    public SpecialOfferCellContent content { get; }
+    public readonly SpecialOfferCellContent content;
 
-    public bool isUnlimitedOffer { get; private set; }
+    /// <summary>The offer has no countdown.</summary>
+    public bool isUnlimitedOffer;
 
-    public SpecialOfferController? CachedData { get; private set; }
+    /// <summary>The offer shown.</summary>
+    public SpecialOfferController? CachedData;
 
-    public TimeSpan Timer { get; private set; }
+    /// <summary>The time left as the last frame found it.</summary>
+    public TimeSpan Timer;
 
     public virtual void Set(SpecialOfferController pack, LocalizationKey buttonText)
     {

@@ -3,11 +3,11 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>The exchangeable inside of a redirect cell: its main button, and what its info button and its area do.</summary>
 public class SpecialOfferCellContent : Component
 {
-    public SimpleButton? contentButton { get; protected init; }
+    public SimpleButton? contentButton;
 
-    public DisableableTextButton button { get; } = Kit.PrimaryButton();
+    public readonly SimpleTextButton button = Kit.PrimaryButton();
 
-    public SpecialOfferController? pack { get; private set; }
+    public SpecialOfferController? pack;
 
     public virtual void Set(SpecialOfferController pack, LocalizationKey buttonText)
     {

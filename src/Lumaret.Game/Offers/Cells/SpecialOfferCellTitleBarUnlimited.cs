@@ -9,9 +9,9 @@ public class SpecialOfferCellTitleBarUnlimited : Component
         this.Holding(OfferCellParts.TitleBar(title, Timer, infoButton));
     }
 
-    public LocalizationController title { get; } = OfferCellParts.Title();
+    public readonly LocalizationController title = OfferCellParts.Title();
 
-    public IconButton? infoButton { get; }
+    public readonly IconButton? infoButton;
 
     /// <summary>None on a bar without a countdown.</summary>
     protected virtual LocalizationController? Timer => null;

@@ -30,25 +30,25 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
         infoButton.BindClick(() => infoClicked?.Invoke());
     }
 
-    public LocalizationController timerLocalization { get; } = OfferCellParts.Timer();
+    public readonly LocalizationController timerLocalization = OfferCellParts.Timer();
 
-    public LocalizationController nameLocalization { get; } = OfferCellParts.Title();
+    public readonly LocalizationController nameLocalization = OfferCellParts.Title();
 
-    public SpecialOfferThumbnailWithProgress specialOfferThumbnail { get; } = new();
+    public readonly SpecialOfferThumbnailWithProgress specialOfferThumbnail = new();
 
-    public LocalizationController missingCardsReward { get; } = Kit.Text(TextStyle.Display.Gold);
+    public readonly LocalizationController missingCardsReward = Kit.Text(TextStyle.Display.Gold);
 
-    public DisableableTextButton buyButton { get; } = Kit.PositiveButton();
+    public readonly SimpleTextButton buyButton = Kit.PositiveButton();
 
-    public SimpleButton contentButton { get; }
+    public readonly SimpleButton contentButton;
 
-    public IconButton infoButton { get; } = OfferCellParts.Info();
+    public readonly IconButton infoButton = OfferCellParts.Info();
 
-    public bool animating { get; private set; }
+    public bool animating;
 
-    public SpecialOfferController? specialOfferController { get; private set; }
+    public SpecialOfferController? specialOfferController;
 
-    public List<Vector2> cachedThumbnailPositions { get; } = [];
+    public readonly List<Vector2> cachedThumbnailPositions = [];
 
     /// <summary>How far an item's cards have come; an owned or equipped item counts as complete.</summary>
     public static float ProgressOf(CollectionItemData item) =>
@@ -68,6 +68,7 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
             var sprites = ctrl.GetThumbnailSprites(inShop: true);
             specialOfferThumbnail.SetWithProgress(ctrl.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0),
                 sprites is [var first, ..] ? first : null, ProgressOf(item));
+            specialOfferThumbnail.image.SetNativeSize();
         }
 
         buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;

@@ -14,11 +14,11 @@ public class SpecialOfferThumbnail : Component
         this.Holding(image.Fill(new Edges(Bottom: ValueHeight + 4)), valuePanel);
     }
 
-    public Image image { get; } = new() { Fit = ImageFit.Contain };
+    public readonly Image image = new() { Fit = ImageFit.Contain };
 
-    public Box valuePanel { get; }
+    public readonly Box valuePanel;
 
-    public LocalizationController text { get; } = Kit.Text(TextStyle.Small.Outlined);
+    public readonly LocalizationController text = Kit.Text(TextStyle.Small.Outlined);
 
     /// <summary>Where a reward that this picture shows starts its flight: the value when it is shown, else the picture.</summary>
     public Vector2 FlightStart => (valuePanel.ActiveSelf ? valuePanel.Transform : image.Transform).Position;

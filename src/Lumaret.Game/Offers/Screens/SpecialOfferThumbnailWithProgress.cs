@@ -11,19 +11,19 @@ public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
         this.Holding(progressBar.DockBottom(BarHeight, -BarHeight - Metrics.SmallGap));
     }
 
-    public ProgressBar progressBar { get; } = Kit.ProgressBar(ButtonRank.Positive);
+    public readonly ProgressBar progressBar = Kit.ProgressBar(ButtonRank.Positive);
 
     /// <summary>Paints the bar's fill.</summary>
-    public UIColorizer progressBarColor { get; } = new();
+    public readonly UIColorizer progressBarColor = new();
 
     /// <summary>Worn by the picture of an item whose cards are all there.</summary>
-    public ColorMaterial grayOutMaterial { get; init; } = Palette.Grayscale;
+    public ColorMaterial grayOutMaterial = Palette.Grayscale;
 
     /// <summary>The bar of an item whose cards are all there.</summary>
-    public UISettings.UIColor disabledColor { get; set; } = UISettings.UIColor.Gray_919690;
+    public UISettings.UIColor disabledColor = UISettings.UIColor.Gray_919690;
 
     /// <summary>The bar while cards are still missing.</summary>
-    public UISettings.UIColor enabledColor { get; set; } = UISettings.UIColor.Green_4AC331;
+    public UISettings.UIColor enabledColor = UISettings.UIColor.Green_4AC331;
 
     public void SetWithProgress(float thumbnailWidth, Sprite? sprite, float progress)
     {

@@ -17,36 +17,38 @@ public sealed class CardRewardCollectAnimator : Component
     /// <summary>How much slower each later card's clock runs.</summary>
     public const float ClockStep = 0.05f;
 
-    private readonly List<Image> flyingCardsList = [];
+    /// <summary>The cards made so far, which go as they land.</summary>
+    public readonly List<Image> flyingCardsList = [];
 
-    public int cardLength { get; set; }
+    /// <summary>How many cards fly; more than <see cref="MostCards"/> fly as that many.</summary>
+    public int cardLength;
 
     /// <summary>Makes one flying card.</summary>
-    public Func<Image> fylingCard { get; init; } = () => new Image("Rewards/FlyingCard").Size(120, 160);
+    public Func<Image> fylingCard = () => new Image("Rewards/FlyingCard").Size(120, 160);
 
     /// <summary>The wait before the first card.</summary>
-    public float BeginingDelay { get; set; }
+    public float BeginingDelay;
 
     /// <summary>Where the cards take off and land.</summary>
-    public RectTransform? startPosition { get; set; }
+    public RectTransform? startPosition;
 
-    public RectTransform? endPosition { get; set; }
+    public RectTransform? endPosition;
 
     /// <summary>The sideways and upward swerve along the way, as shares of the position.</summary>
-    public Curve xPower { get; init; } = Curve.Constant(0);
+    public Curve xPower = Curve.Constant(0);
 
-    public Curve yPower { get; init; } = Curve.Constant(0);
+    public Curve yPower = Curve.Constant(0);
 
     /// <summary>The way along the line, 0 to 1, by the card's clock times <see cref="flyTime"/>.</summary>
-    public Curve flyTimeCurve { get; init; } = Curve.Linear((0, 0), (0.5f, 1));
+    public Curve flyTimeCurve = Curve.Linear((0, 0), (0.5f, 1));
 
     /// <summary>The first card's clock rate, and the scale of the clock on <see cref="flyTimeCurve"/>.</summary>
-    public float flyTime { get; init; } = 0.5f;
+    public float flyTime = 0.5f;
 
     /// <summary>The anchors' world positions, taken as the flight starts.</summary>
-    public Vector2 startPos { get; private set; }
+    public Vector2 startPos;
 
-    public Vector2 endPos { get; private set; }
+    public Vector2 endPos;
 
     /// <summary>Raised as each card lands, with how many have landed.</summary>
     public event Action<int>? CardLanded;
