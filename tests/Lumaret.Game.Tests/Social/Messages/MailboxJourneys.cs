@@ -513,6 +513,38 @@ public sealed class MailboxJourneys : MatchJourney
 
     private static Color NewMessageFace(GameDriver game) => game.Mailbox().NewMessageButtonColorizer.GetComponent<Box>()!.Color;
 
+    /// <summary>
+    /// A partner whom the server has not yet described keeps the row hidden; when the description comes after the mailbox was left
+    /// and opened anew, it fills the open mailbox and leaves the one that is gone untouched.
+    /// </summary>
+    [Fact]
+    public void APartnersDocumentThatComesAfterTheMailboxWasOpenedAnewFillsOnlyTheOpenOne()
+    {
+        const string unknown = "00000000000000000000beef";
+        var game = Home(World.StartSignedIn());
+        game.Run(() =>
+        {
+            var me = PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+            var thread = new MessageThread { ParticipantId = unknown, threadCreated = UtcTime.NowInUnixMilliseconds() };
+            thread.UpdateSavedMessages([new Message { uuid1 = unknown, uuid2 = me, message = "Rematch?", ts = thread.threadCreated }], fromServer: true);
+            PlayerManager.Instance.MessagesLocalData.UpdateThread(thread);
+        });
+        game.OpenMailbox().Settle();
+        var left = game.Mailbox();
+        Assert.Empty(game.Run(() => left.Rows));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Main).Step();
+        game.OpenMailbox().Step();
+        var open = game.Mailbox();
+        Assert.NotSame(left, open);
+
+        game.Run(() => PlayerManager.Instance.OnPlayerInfoReceived(unknown, "Stranger", new ClientPlayerInfo(), "{}"));
+        game.Step();
+        Assert.Equal(["Stranger"], game.Run(() => open.Rows.Select(row => row.EntryData.name).ToList()));
+        Assert.Empty(game.Run(() => left.Rows));
+    }
+
     [Fact]
     public void AFriendsMessageButtonOpensTheChatOverTheMailboxAndTheGearTheSocialOptions()
     {
