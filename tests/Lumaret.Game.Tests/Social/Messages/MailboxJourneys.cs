@@ -209,13 +209,17 @@ public sealed class MailboxJourneys : MatchJourney
 
         game.Click(game.Mailbox().DeleteButton);
         Assert.Equal((true, false), game.Run(() => (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf)));
+        (bool, bool) Marked() => game.Run(() => (cell.SelectBackground.ActiveSelf, cell.Checkmark.ActiveSelf));
+        Assert.Equal((false, false), Marked());
         game.Click(cell);
         Assert.True(cell.Row!.Selected);
+        Assert.Equal((true, true), Marked());
 
         game.PressKey(Key.Escape);
         Assert.Equal(MailboxScreen.ScreenType.Mailbox, game.Mailbox().CurrentScreenType);
         Assert.Equal((false, true, false), game.Run(() =>
             (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf, cell.Row!.Selected)));
+        Assert.Equal((false, false), Marked());
 
         game.Click(game.Mailbox().DeleteButton);
         game.Click(game.Mailbox().DeleteMarkedButton);
