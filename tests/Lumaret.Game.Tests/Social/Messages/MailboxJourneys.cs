@@ -227,6 +227,27 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.Equal(2, game.Rows<MailboxEntryCell>().Count);
     }
 
+    /// <summary>Rows filled again and again while the mailbox stays open still take one tap as one flip of their mark.</summary>
+    [Fact]
+    public void AfterSeveralRefreshesOneTapFlipsARowsMarkOnce()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(2);
+        game.OpenMailbox();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Run(() => game.Mailbox().ThreadsUpdated());
+            game.Step();
+        }
+
+        game.Click(game.Mailbox().DeleteButton);
+        foreach (var selected in new[] { true, false, true })
+        {
+            game.Click(game.Rows<MailboxEntryCell>()[1]);
+            Assert.Equal(selected, game.Run(() => game.Rows<MailboxEntryCell>()[1].Row!.Selected));
+        }
+    }
+
     [Fact]
     public void TheDimmedMailButtonExplainsOnceAndClosesOnTheSecondClick()
     {
