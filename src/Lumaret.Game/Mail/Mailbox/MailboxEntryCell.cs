@@ -23,8 +23,9 @@ public sealed class MailboxEntryCell : ScrollViewCell
     private readonly SceneObject popupAnchor = Kit.Layer();
     // The row takes the click in delete mode, so the box is only a picture.
     private readonly SceneObject selectButton = Kit.Layer();
-    private readonly Box selectBackground = new(Palette.Well, Metrics.SmallRadius);
-    private readonly Box selectedBackground = new(Palette.Gold, Metrics.SmallRadius);
+    // The empty box that stands for the mark; the gold background and the check mark cover it while the row is selected.
+    private readonly Box selectFrame = new(Palette.Well, Metrics.SmallRadius);
+    private readonly Box selectBackground = new(Palette.Gold, Metrics.SmallRadius);
     private readonly Image checkmark = Kit.Icon("Check", 56).Also(tick => tick.Color = Palette.Ink);
     private MailboxEntryController? row;
 
@@ -32,7 +33,7 @@ public sealed class MailboxEntryCell : ScrollViewCell
     {
         var rowButton = Kit.Clickable(
             Kit.ListRow(
-                selectButton.Size(90).Holding(selectBackground, selectedBackground, checkmark),
+                selectButton.Size(90).Holding(selectFrame, selectBackground, checkmark),
                 Kit.Layer(avatar, unreadMarker.Size(36).At(Anchor.TopRight, 6, 6)).Size(Height - 2 * Metrics.SmallGap),
                 Kit.Column(0, nameText, infoText).Aligned(Anchor.Left).Flex(),
                 dateText.Width(170),
@@ -122,13 +123,12 @@ public sealed class MailboxEntryCell : ScrollViewCell
         UpdateCheckmark();
     }
 
-    /// <summary>The check mark and its gold box show exactly while the row is selected.</summary>
+    /// <summary>The check mark and its gold background show exactly while the row is selected.</summary>
     public void UpdateCheckmark()
     {
         var selected = row?.Selected == true;
-        selectedBackground.SetActive(selected);
+        selectBackground.SetActive(selected);
         checkmark.SetActive(selected);
-        selectBackground.SetActive(!selected);
     }
 
     private void RowClicked()

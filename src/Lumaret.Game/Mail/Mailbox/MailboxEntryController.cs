@@ -6,13 +6,13 @@ public sealed class MailboxEntryController
     /// <summary>A row with no conversation, whose look a cell takes while it draws none.</summary>
     internal static readonly MailboxEntryController Template = new();
 
-    public Data EntryData { get; private set; } = new();
-
     /// <summary>The colour of the info text while the conversation holds news.</summary>
-    public UISettings.UIColor newMessageInfoColor { get; init; } = UISettings.UIColor.Yellow_F4BE2D;
+    public UISettings.UIColor newMessageInfoColor = UISettings.UIColor.Yellow_F4BE2D;
 
     /// <summary>The colour of the info text while it does not.</summary>
-    public UISettings.UIColor lastMessageInfoColor { get; init; } = UISettings.UIColor.Gray_C1C6C0;
+    public UISettings.UIColor lastMessageInfoColor = UISettings.UIColor.Gray_C1C6C0;
+
+    public Data EntryData { get; private set; } = new();
 
     public bool Selected { get; set; }
 
@@ -114,15 +114,15 @@ public sealed class MailboxEntryController
     /// <summary>What opens a conversation. The mailbox fills every field; other screens the partner's document, id and name.</summary>
     public sealed record Data
     {
-        public PublicPlayerServerData? publicData { get; init; }
+        public PublicPlayerServerData? publicData;
 
-        public string name { get; init; } = "";
+        public string name = "";
 
-        public DateTime date { get; init; }
+        public DateTime date;
 
-        public bool unread { get; init; }
+        public bool unread;
 
-        public string participantId { get; init; } = "";
+        public string participantId = "";
 
         public static Data Of(PublicPlayerServerData player) =>
             new() { publicData = player, participantId = player.UserId, name = player.DisplayName };

@@ -110,9 +110,15 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         return row;
     }
 
-    public void UpdateEntryCellDataWithServerData(List<string> participantIds) =>
-        PlayerManager.Instance.GetMultiPlayerInfo(participantIds, Screen.Mailbox,
-            (player, _) => GetScreenSafeCallback(Screen.Mailbox, false, false, found => UpdateRows((PublicPlayerServerData)found!))(player));
+    /// <summary>
+    /// Fills the rows of these partners as their documents come. The answers are bound to this mailbox when they are asked for, so
+    /// that those which come after it is gone are dropped, even when another mailbox has opened meanwhile.
+    /// </summary>
+    public void UpdateEntryCellDataWithServerData(List<string> participantIds)
+    {
+        var update = GetScreenSafeCallback(Screen.Mailbox, false, false, found => UpdateRows((PublicPlayerServerData)found!));
+        PlayerManager.Instance.GetMultiPlayerInfo(participantIds, Screen.Mailbox, (player, _) => update(player));
+    }
 
     public void EntryClicked(MailboxEntryController row)
     {

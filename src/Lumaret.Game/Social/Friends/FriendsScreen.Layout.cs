@@ -12,11 +12,9 @@ public sealed partial class FriendsScreen
         var screen = Kit.Layer(
             Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS, out backButton,
                 scrollView.Flex(),
-                localHeadToHead.BindClick(() => localHeadToHeadClicked?.Invoke())),
+                localHeadToHead),
             optionsButton
-                .At(Anchor.TopRight, -Metrics.Gap, -Metrics.TopBarHeight - ((Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2))
-                .BindClick(() => OptionsClicked?.Invoke()));
-        backButton.BindClick(() => BackClicked?.Invoke());
+                .At(Anchor.TopRight, -Metrics.Gap, -Metrics.TopBarHeight - ((Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2)));
         return screen;
     }
 }

@@ -91,6 +91,9 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        backButton.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
+        optionsButton.BindClick(() => OptionsClicked?.Invoke(), clearListeners: true);
+        localHeadToHead.BindClick(() => localHeadToHeadClicked?.Invoke(), clearListeners: true);
         scrollView.Controller = this;
     }
 

@@ -30,6 +30,35 @@ public sealed class FriendJourneys : MatchJourney
         Assert.Equal(5, a.Rows<FriendEmptyCell>().Count);
     }
 
+    /// <summary>A slot bought at the foot of a long list arrives there, once: the list stays where it stood, and later rebuilds do not replay it.</summary>
+    [Fact]
+    public void ASlotBoughtAtTheFootOfALongListArrivesOnceWhereTheListStood()
+    {
+        a.Run(() =>
+        {
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            for (var i = 0; i < 14; i++)
+                profile.AddFriend(new PublicPlayerServerData { UserId = $"{i + 1:x24}", DisplayName = $"Friend{i + 1}" }, default);
+            while (profile.FriendSlotsUnlocked < 16)
+                profile.AddFriendSlot();
+        });
+        var list = a.OpenFriends().Friends().ScrollView;
+        a.Run(() => list.ScrollPosition = list.ScrollSize);
+        a.Advance(1);
+        var foot = a.Run(() => list.ScrollPosition);
+        Assert.True(foot > 0);
+
+        a.Click(a.Rows<FriendBuySlotCell>()[0]);
+        a.Advance(PopIn.Seconds);
+        Assert.Equal((17, 30), (Profile(a).FriendSlotsUnlocked, Gems(a)));
+        Assert.Equal(foot, a.Run(() => list.ScrollPosition), 1f);
+        Assert.Equal(17, Assert.Single(a.Rows<FriendEmptyCell>(), cell => cell.SlotsAnnounced > 0).DataIndex);
+
+        a.Run(() => list.ReloadDataAndKeepPosition());
+        a.Settle();
+        Assert.Equal(1, a.Rows<FriendEmptyCell>().Sum(cell => cell.SlotsAnnounced));
+    }
+
     [Theory]
     [InlineData(0, 5, 7)]
     [InlineData(3, 5, 7)]
@@ -171,6 +200,75 @@ public sealed class FriendJourneys : MatchJourney
         a.Click(a.Rows<FriendBuySlotCell>()[0]);
         a.WaitFor(Screen.MissingGems);
         Assert.Equal((4, FriendsScreen.DEFAULT_SLOTS_UNLOCKED), (Gems(a), Profile(a).FriendSlotsUnlocked));
+    }
+
+    /// <summary>
+    /// A presence answer is written into the friend's record; the list is drawn anew only when it differs from what the screen last
+    /// saw, so an answer that repeats it leaves the not-available notice standing, and one that changes it redraws the row.
+    /// </summary>
+    [Fact]
+    public void APresenceAnswerThatRepeatsTheLastOneLeavesTheListAsItStands()
+    {
+        a.AddFriend(b);
+        a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
+        var id = b.UserId();
+        void Answer(ClientFriendsUserState state)
+        {
+            a.Run(() => a.Friends().OnFriendsQueryReceived(id, state));
+            a.Step();
+        }
+
+        Answer(ClientFriendsUserState.Active);
+        a.Click(a.FriendRow(b).DisabledPlayButton);
+        Assert.True(a.Shows("Not available"));
+
+        Answer(ClientFriendsUserState.Active);
+        Assert.True(a.Shows("Not available"));
+
+        Answer(ClientFriendsUserState.Offline);
+        Assert.False(a.Shows("Not available"));
+        Assert.True(a.Run(() => Profile(a).TryGetFriendPlayerData(id, out var friend) && friend.LastKnownUserState == ClientFriendsUserState.Offline));
+        Assert.Equal(Screen.Friends, a.CurrentScreen());
+    }
+
+    /// <summary>
+    /// Offline, each of the list's actions that needs the server opens the no-connection screen, which reports where it was met;
+    /// trying again once the network is back does what was asked, for the same friend.
+    /// </summary>
+    [Theory]
+    [InlineData("play", AnalyticsManager.NoConnectionTriggerSource.FriendsScreen_Play, Screen.FriendPreMatch)]
+    [InlineData("profile", AnalyticsManager.NoConnectionTriggerSource.FriendsScreen_FriendProfile, Screen.PlayerProfile)]
+    [InlineData("message", AnalyticsManager.NoConnectionTriggerSource.FriendsScreen_FriendMessage, Screen.Chat)]
+    [InlineData("remove", AnalyticsManager.NoConnectionTriggerSource.FriendsScreen_RemoveFriend, Screen.RemoveFriend)]
+    [InlineData("empty", AnalyticsManager.NoConnectionTriggerSource.FriendsScreen_EmptySlot, Screen.FriendSearch)]
+    public void OfflineTheListsActionsWaitForTheNetworkAndTryingAgainDoesThem(
+        string action, AnalyticsManager.NoConnectionTriggerSource source, Screen opens)
+    {
+        a.AddFriend(b);
+        a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
+        var row = a.FriendRow(b);
+        a.Device.IsReachable = false;
+        a.Click(action switch
+        {
+            "play" => row.PlayButton,
+            "profile" => row.FriendButton,
+            "message" => row.MessageButton,
+            "remove" => row.RemoveButton,
+            _ => a.Rows<FriendEmptyCell>()[0],
+        });
+
+        a.WaitFor(Screen.NoNetworkConnection);
+        Assert.Equal(source, a.Run(() => a.Find<NoNetworkConnectionScreen>().TriggerSourceForAnalytics));
+        a.Device.IsReachable = true;
+        a.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        a.WaitFor(opens);
+        if (opens != Screen.FriendSearch)
+        {
+            a.Settle();
+            Assert.True(a.Shows(b.DisplayName()));
+        }
+        if (opens == Screen.Chat)
+            Assert.Equal(b.UserId(), a.Chat().EntryData!.participantId);
     }
 
     [Fact]

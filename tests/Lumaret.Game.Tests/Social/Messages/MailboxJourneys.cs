@@ -209,18 +209,43 @@ public sealed class MailboxJourneys : MatchJourney
 
         game.Click(game.Mailbox().DeleteButton);
         Assert.Equal((true, false), game.Run(() => (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf)));
+        (bool, bool) Marked() => game.Run(() => (cell.SelectBackground.ActiveSelf, cell.Checkmark.ActiveSelf));
+        Assert.Equal((false, false), Marked());
         game.Click(cell);
         Assert.True(cell.Row!.Selected);
+        Assert.Equal((true, true), Marked());
 
         game.PressKey(Key.Escape);
         Assert.Equal(MailboxScreen.ScreenType.Mailbox, game.Mailbox().CurrentScreenType);
         Assert.Equal((false, true, false), game.Run(() =>
             (cell.SelectButton.ActiveSelf, cell.MailButton.ActiveSelf || cell.DisabledMailButton.ActiveSelf, cell.Row!.Selected)));
+        Assert.Equal((false, false), Marked());
 
         game.Click(game.Mailbox().DeleteButton);
         game.Click(game.Mailbox().DeleteMarkedButton);
         game.Click(game.Mailbox().DeleteDialog.DeleteButton);
         Assert.Equal(2, game.Rows<MailboxEntryCell>().Count);
+    }
+
+    /// <summary>Rows filled again and again while the mailbox stays open still take one tap as one flip of their mark.</summary>
+    [Fact]
+    public void AfterSeveralRefreshesOneTapFlipsARowsMarkOnce()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(2);
+        game.OpenMailbox();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Run(() => game.Mailbox().ThreadsUpdated());
+            game.Step();
+        }
+
+        game.Click(game.Mailbox().DeleteButton);
+        foreach (var selected in new[] { true, false, true })
+        {
+            game.Click(game.Rows<MailboxEntryCell>()[1]);
+            Assert.Equal(selected, game.Run(() => game.Rows<MailboxEntryCell>()[1].Row!.Selected));
+        }
     }
 
     [Fact]
@@ -512,6 +537,38 @@ public sealed class MailboxJourneys : MatchJourney
     }
 
     private static Color NewMessageFace(GameDriver game) => game.Mailbox().NewMessageButtonColorizer.GetComponent<Box>()!.Color;
+
+    /// <summary>
+    /// A partner whom the server has not yet described keeps the row hidden; when the description comes after the mailbox was left
+    /// and opened anew, it fills the open mailbox and leaves the one that is gone untouched.
+    /// </summary>
+    [Fact]
+    public void APartnersDocumentThatComesAfterTheMailboxWasOpenedAnewFillsOnlyTheOpenOne()
+    {
+        const string unknown = "00000000000000000000beef";
+        var game = Home(World.StartSignedIn());
+        game.Run(() =>
+        {
+            var me = PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+            var thread = new MessageThread { ParticipantId = unknown, threadCreated = UtcTime.NowInUnixMilliseconds() };
+            thread.UpdateSavedMessages([new Message { uuid1 = unknown, uuid2 = me, message = "Rematch?", ts = thread.threadCreated }], fromServer: true);
+            PlayerManager.Instance.MessagesLocalData.UpdateThread(thread);
+        });
+        game.OpenMailbox().Settle();
+        var left = game.Mailbox();
+        Assert.Empty(game.Run(() => left.Rows));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Main).Step();
+        game.OpenMailbox().Step();
+        var open = game.Mailbox();
+        Assert.NotSame(left, open);
+
+        game.Run(() => PlayerManager.Instance.OnPlayerInfoReceived(unknown, "Stranger", new ClientPlayerInfo(), "{}"));
+        game.Step();
+        Assert.Equal(["Stranger"], game.Run(() => open.Rows.Select(row => row.EntryData.name).ToList()));
+        Assert.Empty(game.Run(() => left.Rows));
+    }
 
     [Fact]
     public void AFriendsMessageButtonOpensTheChatOverTheMailboxAndTheGearTheSocialOptions()
