@@ -216,8 +216,8 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     /// <summary>Which album and page to open.</summary>
     public sealed record ScreenData
     {
-        public string subsetName;
-        public int page;
+        public readonly string subsetName;
+        public readonly int page;
 
         public ScreenData(string subsetName = "cs1", int page = 0) => (this.subsetName, this.page) = (subsetName, page);
 
