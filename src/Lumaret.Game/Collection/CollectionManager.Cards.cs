@@ -5,6 +5,9 @@ namespace Lumaret.Game.Collection;
 // Earning items with cards.
 public sealed partial class CollectionManager
 {
+    /// <summary>How finely a weighted draw divides the sum of the weights.</summary>
+    private const int DrawSteps = 1 << 24;
+
     /// <summary>Completes a card item at once. False when the item takes no more cards.</summary>
     public bool UnlockItemNow(string itemId)
     {
@@ -71,7 +74,7 @@ public sealed partial class CollectionManager
         CollectionItemData? item = null;
         while (item is null && (commonWeight > 0 || rareWeight > 0 || epicWeight > 0))
         {
-            var draw = Host.Current.Random.NextSingle() * (commonWeight + rareWeight + epicWeight);
+            var draw = DrawUpTo(commonWeight + rareWeight + epicWeight);
             if (commonWeight >= draw && commonWeight > 0)
             {
                 if ((item = GetRandomLockedQuestItemOfSpecificRarity(Rarity.Common)) is null)
@@ -91,6 +94,9 @@ public sealed partial class CollectionManager
 
         return item;
     }
+
+    /// <summary>A number drawn evenly from 0 to <paramref name="total"/>, both ends included.</summary>
+    private static float DrawUpTo(float total) => Host.Current.Random.Next(DrawSteps + 1) / (float)DrawSteps * total;
 
     public CollectionItemData? GetRandomLockedQuestItemOfSpecificRarity(Rarity rarity) =>
         LockedCardItems(rarity) is { Count: > 0 } candidates ? candidates[Host.Current.Random.Next(candidates.Count)] : null;

@@ -18,8 +18,12 @@ public sealed partial class CollectionManager
             ForgetPlayer();
         currentPlayerId = userId;
 
-        ApplyLocalChanges();
-        var hasChanged = PublishOwnedCount();
+        CountUnlockedItems();
+        ApplyLocalChanges(data);
+        if (PublishOwnedCount())
+            SaveChanges();
+
+        var hasUnlocked = false;
         foreach (var item in ItemsInUse)
         {
             if (item.IsNew)
@@ -29,11 +33,11 @@ public sealed partial class CollectionManager
             if (item.TakesCards && item.Progress >= item.Requirement)
             {
                 UnlockItem(item, saveChanges: false, triggerNewTag: true);
-                hasChanged = true;
+                hasUnlocked = true;
             }
         }
 
-        if (hasChanged)
+        if (hasUnlocked)
             SaveChanges();
     }
 
@@ -139,17 +143,17 @@ public sealed partial class CollectionManager
         InitializeDefaultData();
     }
 
-    private void ApplyLocalChanges()
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
     {
-        foreach (var record in PrivateData.GetCollectionItemChanges())
+        foreach (var record in data.GetCollectionItemChanges())
             GetItem(record.id)?.ApplyLocalChanges(record);
 
         equippedItems.Clear();
         equippedItems.AddRange(PublicData.GetEquippedItemsOrDefault());
-        if (PrivateData.UnlockedEmojis.Count > 0)
+        if (data.UnlockedEmojis.Count > 0)
         {
             unlockedEmojis.Clear();
-            unlockedEmojis.AddRange(PrivateData.UnlockedEmojis.Distinct());
+            unlockedEmojis.AddRange(data.UnlockedEmojis.Distinct());
         }
     }
 

@@ -100,6 +100,7 @@ public sealed class CollectionManagerTests : IDisposable
             CollectionItemLocalChangesData.ParseOptimizedJsonValue(stored, records);
             Player.PrivateData.SetCollectionData(records);
             Collection.OnPrivateDataUpdated(userId, Player.PrivateData);
+            Assert.Equal(Collection.UnlockedAllItems, Player.PublicData.CollectionsCompleted);
         }
     });
 

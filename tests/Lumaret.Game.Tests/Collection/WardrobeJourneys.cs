@@ -26,7 +26,7 @@ public sealed class WardrobeJourneys : EconomyJourney
         Game.WaitFor(Screen.Collection);
         Assert.Equal((0, 33), Purse);
         Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(BrawlerHeadband).ButtonType);
-        Assert.Equal(BrawlerHeadband, Game.Run(() => Game.Wardrobe().Page.CollectionItems[0].data?.Id));
+        Assert.Equal(BrawlerHeadband, Game.Run(() => Game.Wardrobe().Page.collectionItems[0].data?.Id));
         Assert.Contains(BrawlerHeadband, Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()));
         Restart();
         Assert.Equal((0, 33), Purse);
@@ -213,7 +213,7 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(page, Game.WaitFor(Screen.Collection).Run(() => Game.Wardrobe().currentPage));
 
         // The new item's cell hops as it is seen, which takes its mark off; the others stay still.
-        var states = Game.Run(() => Game.Wardrobe().Page.CollectionItems.Where(cell => cell.SceneObject.ActiveSelf)
+        var states = Game.Run(() => Game.Wardrobe().Page.collectionItems.Where(cell => cell.SceneObject.ActiveSelf)
             .Select(cell => (cell.data!.Id, cell.animator.CurrentState)).ToList());
         Assert.All(states, state => Assert.Equal(state.Id == itemId ? CollectionItem.NewItemState : CollectionItem.DefaultState, state.CurrentState));
         Assert.False(Game.Run(() => CollectionManager.Instance.GetItem(itemId)!.IsNew));

@@ -21,7 +21,7 @@ public static class CollectionSteps
 
     /// <summary>The shown cell of an item on the page on show.</summary>
     public static CollectionItem Cell(this GameDriver game, string itemId) =>
-        game.Run(() => game.Wardrobe().Page.CollectionItems.First(cell => cell.ActiveInHierarchy && cell.data?.Id == itemId));
+        game.Run(() => game.Wardrobe().Page.collectionItems.First(cell => cell.ActiveInHierarchy && cell.data?.Id == itemId));
 
     /// <summary>Clicks an item's cell on the page on show.</summary>
     public static GameDriver ClickCell(this GameDriver game, string itemId)
@@ -39,5 +39,5 @@ public static class CollectionSteps
         return game;
     }
 
-    public static string PageText(this GameDriver game) => game.Run(() => game.Wardrobe().Page.TitleLocalization.UiText.Text);
+    public static string PageText(this GameDriver game) => game.Run(() => game.Wardrobe().Page.titleLocalization.UiText.Text);
 }

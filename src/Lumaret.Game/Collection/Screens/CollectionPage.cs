@@ -15,34 +15,37 @@ public sealed class CollectionPage : Component
         this.screen = screen;
         var spacing = Metrics.Gap;
         this.Holding(Kit.Column(spacing,
-            Kit.Row(spacing, [.. CollectionItems.Take(3).Select(Sized)]),
-            Kit.Row(spacing, [.. CollectionItems.Skip(3).Select(Sized)])));
+            Kit.Row(spacing, [.. collectionItems.Take(3).Select(Sized)]),
+            Kit.Row(spacing, [.. collectionItems.Skip(3).Select(Sized)])));
 
         static SceneNode Sized(CollectionItem cell) => cell.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y);
     }
 
-    public IReadOnlyList<CollectionItem> CollectionItems { get; } = [.. Enumerable.Range(0, CellCount).Select(_ => new CollectionItem())];
+    /// <summary>The five cells, in reading order.</summary>
+    public readonly List<CollectionItem> collectionItems = [.. Enumerable.Range(0, CellCount).Select(_ => new CollectionItem())];
 
-    public LocalizationController TitleLocalization { get; } = Kit.Text(TextStyle.Title);
+    public readonly LocalizationController titleLocalization = Kit.Text(TextStyle.Title);
 
-    public LocalizationController EditionLocalization { get; } = Kit.Text(TextStyle.Small);
+    public readonly LocalizationController editionLocalization = Kit.Text(TextStyle.Small);
 
     /// <summary>The plate behind the edition, tinted by the page's own colour where it gives one.</summary>
-    public Image EditionBackground { get; } = new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Purple };
+    public readonly Image editionBackground =
+        new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Purple };
 
-    public CollectionPageData? Data { get; private set; }
+    /// <summary>The page on show.</summary>
+    public CollectionPageData? data { get; private set; }
 
     public void SetData(CollectionPageData data)
     {
-        Data = data;
-        TitleLocalization.SetDynamic(data.LocalizationKeyWrapper.LocalizationKey);
+        this.data = data;
+        titleLocalization.SetDynamic(data.LocalizationKeyWrapper.LocalizationKey);
         var edition = data.EditionLocalizationKeyWrapper.LocalizationKey;
-        EditionBackground.SetActive(edition != LocalizationKey.INVALID_KEY);
+        editionBackground.SetActive(edition != LocalizationKey.INVALID_KEY);
         if (edition != LocalizationKey.INVALID_KEY)
         {
-            EditionLocalization.SetDynamic(edition);
+            editionLocalization.SetDynamic(edition);
             if (Color.TryParse(data.EditionBackgroundColorHex, out var color))
-                EditionBackground.Color = color;
+                editionBackground.Color = color;
         }
 
         RefreshPage();
@@ -51,7 +54,7 @@ public sealed class CollectionPage : Component
     /// <summary>Draws the cells again, as the items now stand.</summary>
     public void RefreshPage()
     {
-        if (Data is not { } page)
+        if (data is not { } page)
             return;
 
         var ids = page.CollectionItemIds;
@@ -59,9 +62,9 @@ public sealed class CollectionPage : Component
         for (var cell = 0; cell < CellCount; cell++)
         {
             var shows = itemIndex < ids.Count && !(ids.Count == 4 && cell == SkippedCellOfFour);
-            CollectionItems[cell].SetActive(shows);
+            collectionItems[cell].SetActive(shows);
             if (shows)
-                CollectionItems[cell].SetData(ids[itemIndex++], OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
+                collectionItems[cell].SetData(ids[itemIndex++], OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
         }
     }
 

@@ -27,7 +27,7 @@ public sealed partial class CollectionScreen
     private CollectionPage page = null!;
 
     /// <summary>The screen's pages; the wardrobe fills the first.</summary>
-    public IReadOnlyList<CollectionPage> pages { get; private set; } = [];
+    public readonly List<CollectionPage> pages = [];
 
     public IconButton backButton { get; private set; } = null!;
 
@@ -44,18 +44,18 @@ public sealed partial class CollectionScreen
     protected override SceneObject Build()
     {
         page = new CollectionPage(this);
-        pages = [page];
+        pages.Add(page);
         var cellsHeight = 2 * CollectionItem.CellSize.Y + Metrics.Gap;
         infoButton.Initialize(ToggleInfo);
         return Kit.Screen(
             Kit.CurrencyBarAnchor(),
-            page.TitleLocalization,
+            page.titleLocalization,
             out var back,
             Kit.Layer(
                     new Mask { CornerRadius = Metrics.Radius }.Holding(throneRoom),
-                    page.EditionBackground.With(new RowGroup { Padding = new Edges(Metrics.Gap, 0), Alignment = Anchor.Center })
+                    page.editionBackground.With(new RowGroup { Padding = new Edges(Metrics.Gap, 0), Alignment = Anchor.Center })
                         .FitWidth().Height(64).At(Anchor.BottomLeft, Metrics.SmallGap, Metrics.SmallGap)
-                        .Holding(page.EditionLocalization),
+                        .Holding(page.editionLocalization),
                     infoButton.At(Anchor.TopLeft, Metrics.SmallGap, -Metrics.SmallGap),
                     throneRoomPlayerProfileButton.At(Anchor.BottomRight, -Metrics.SmallGap, Metrics.SmallGap)
                         .BindClick(() => ThroneRoomPlayerProfileClicked?.Invoke()),

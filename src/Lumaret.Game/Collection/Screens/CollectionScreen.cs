@@ -10,7 +10,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     /// <summary>The start position's placement, for the small board.</summary>
     public const string chessboardFenLayout = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
 
-    /// <summary>The runs of one to eight empty squares that a digit of a placement stands for.</summary>
+    /// <summary>The runs of one to eight empty squares that a digit of a placement stands for, made when the type is first used.</summary>
     private static readonly string[] emptySquaresArray = [.. Enumerable.Range(1, 8).Select(count => new string(' ', count))];
 
     private static readonly ItemFunction[] BoardPreviewFunctions =
@@ -214,8 +214,13 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     }
 
     /// <summary>Which album and page to open.</summary>
-    public sealed record ScreenData(string subsetName = "cs1", int page = 0)
+    public sealed record ScreenData
     {
+        public readonly string subsetName;
+        public readonly int page;
+
+        public ScreenData(string subsetName = "cs1", int page = 0) => (this.subsetName, this.page) = (subsetName, page);
+
         /// <summary>The characters, from the first page.</summary>
         public static ScreenData CharacterSubset { get; } = new(nameof(CollectionSubset.CollectionSubsetName.cs1));
 

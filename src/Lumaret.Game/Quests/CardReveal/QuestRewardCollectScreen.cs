@@ -40,9 +40,11 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     /// <summary>Whether the reward completed its item.</summary>
     public bool IsRevealed { get; private set; }
 
-    public bool isRewardSpill { get; private set; }
+    /// <summary>Whether cards beyond the item's need were paid as coins, whose flight is still to come.</summary>
+    private bool isRewardSpill;
 
-    public int rewardsCoins { get; private set; }
+    /// <summary>The coins those surplus cards were worth.</summary>
+    private int rewardsCoins;
 
     /// <summary>
     /// The first card lands in half a second and the tenth a little over a third of a second after it: each clock runs at 2 less

@@ -29,7 +29,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
     {
         Game.OpenCharacters();
         var page = Game.Run(() => Game.Wardrobe().Page);
-        var items = Game.Run(() => page.Data!.CollectionItemIds);
+        var items = Game.Run(() => page.data!.CollectionItemIds);
         Game.Run(() => page.SetData(new CollectionPageData
         {
             CollectionItemIds = items,
@@ -38,16 +38,16 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         }));
         Game.Step();
 
-        var (shown, colour, plate, text) = Game.Run(() => (page.EditionBackground.ActiveInHierarchy, page.EditionBackground.Color,
-            page.EditionBackground.Transform.Rect.Width, page.EditionLocalization.UiText.Text));
+        var (shown, colour, plate, text) = Game.Run(() => (page.editionBackground.ActiveInHierarchy, page.editionBackground.Color,
+            page.editionBackground.Transform.Rect.Width, page.editionLocalization.UiText.Text));
         Assert.Equal((true, Color.Hex(0x2E7D32)), (shown, colour));
         Assert.True(Game.Shows(text));
-        var textWidth = Game.Run(() => page.EditionLocalization.Transform.ContentSize(Axis.Horizontal));
+        var textWidth = Game.Run(() => page.editionLocalization.Transform.ContentSize(Axis.Horizontal));
         Assert.InRange(textWidth, 1, 1000);
         Assert.Equal(textWidth + 2 * Metrics.Gap, plate, 0.5f);
 
         Game.Run(() => page.SetData(new CollectionPageData { CollectionItemIds = items }));
-        Assert.False(Game.Run(() => page.EditionBackground.ActiveInHierarchy));
+        Assert.False(Game.Run(() => page.editionBackground.ActiveInHierarchy));
     }
 
     [Fact]
@@ -210,7 +210,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
                 .IsBadgeVisible));
 
     private static List<(int Cell, string Id)> ShownCells(GameDriver game) => game.Run(() =>
-        game.Wardrobe().Page.CollectionItems.Select((cell, index) => (cell, index))
+        game.Wardrobe().Page.collectionItems.Select((cell, index) => (cell, index))
             .Where(each => each.cell.SceneObject.ActiveSelf).Select(each => (each.index, each.cell.data!.Id)).ToList());
 
     private static object? Payload(string? payload) => payload?.Split(':', '/') switch
