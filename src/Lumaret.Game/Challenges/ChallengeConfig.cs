@@ -16,17 +16,29 @@ public sealed class ChallengeConfig(
         Completed,
     }
 
-    [JsonInclude] public string Id { get; } = id;
-    [JsonInclude] public string Fen { get; } = fen;
-    [JsonInclude] public char PlayerColor { get; } = playerColor;
-    [JsonInclude] public ChallengeDifficulty Difficulty { get; } = difficulty;
-    [JsonInclude] public int AiDifficulty { get; } = aiDifficulty;
-    [JsonInclude] public int TimeMode { get; } = timeMode;
-    [JsonInclude] public int MoveLimit { get; } = moveLimit;
-    [JsonInclude] public OfflineMatchMode MatchMode { get; } = matchMode;
-    [JsonInclude] public int Reward { get; } = reward;
-    [JsonPropertyName("status")] public Status CurrentStatus { get; set; }
-    [JsonInclude] public string AvatarId { get; } = avatarId;
+    [JsonInclude] private string id = id;
+    [JsonInclude] private string fen = fen;
+    [JsonInclude] private char playerColor = playerColor;
+    [JsonInclude] private ChallengeDifficulty difficulty = difficulty;
+    [JsonInclude] private int aiDifficulty = aiDifficulty;
+    [JsonInclude] private int timeMode = timeMode;
+    [JsonInclude] private int moveLimit = moveLimit;
+    [JsonInclude] private OfflineMatchMode matchMode = matchMode;
+    [JsonInclude] private int reward = reward;
+    [JsonInclude] private Status status = Status.PendingCompletion;
+    [JsonInclude] private string avatarId = avatarId;
+
+    [JsonIgnore] public string Id => id;
+    [JsonIgnore] public string Fen => fen;
+    [JsonIgnore] public char PlayerColor => playerColor;
+    [JsonIgnore] public ChallengeDifficulty Difficulty => difficulty;
+    [JsonIgnore] public int AiDifficulty => aiDifficulty;
+    [JsonIgnore] public int TimeMode => timeMode;
+    [JsonIgnore] public int MoveLimit => moveLimit;
+    [JsonIgnore] public OfflineMatchMode MatchMode => matchMode;
+    [JsonIgnore] public int Reward => reward;
+    [JsonIgnore] public Status CurrentStatus { get => status; set => status = value; }
+    [JsonIgnore] public string AvatarId => avatarId;
 
     [JsonIgnore] public bool IsPending => CurrentStatus == Status.PendingCompletion;
 

@@ -1,12 +1,28 @@
 namespace Lumaret.Game.Challenges;
 
 /// <summary>A position from which challenges are made, with its terms at each difficulty that it suits.</summary>
-/// <param name="FEN">Empty for the usual start position.</param>
-public sealed record ChallengeStage(
-    string Id, [property: JsonPropertyName("fen")] string FEN, IReadOnlyList<StageDifficultyConfiguration> DifficultyConfigs)
+public sealed class ChallengeStage
 {
+    [JsonInclude] private string id;
+
+    /// <summary>Empty for the usual start position.</summary>
+    [JsonInclude] private string fen;
+
+    [JsonInclude] private List<StageDifficultyConfiguration> difficultyConfigs;
+
+    public ChallengeStage(string id, string fen, List<StageDifficultyConfiguration> difficultyConfigs)
+    {
+        this.id = id;
+        this.fen = fen;
+        this.difficultyConfigs = difficultyConfigs;
+    }
+
+    [JsonIgnore] public string Id => id;
+    [JsonIgnore] public string FEN => fen;
+    [JsonIgnore] public List<StageDifficultyConfiguration> DifficultyConfigs => difficultyConfigs;
+
     public StageDifficultyConfiguration? GetStageDifficultyConfig(ChallengeDifficulty difficulty) =>
-        DifficultyConfigs.FirstOrDefault(config => config.Difficulty == difficulty);
+        difficultyConfigs.FirstOrDefault(config => config.Difficulty == difficulty);
 
     public bool StageContainsDifficultyConfig(ChallengeDifficulty difficulty) => GetStageDifficultyConfig(difficulty) is not null;
 }

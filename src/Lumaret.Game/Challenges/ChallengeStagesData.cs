@@ -6,13 +6,16 @@ public sealed class ChallengeStagesData
     public const string Path = "PersistentData/ChallengeStagesData";
 
     /// <summary>Prepared positions, with ids below "c9001".</summary>
-    public List<ChallengeStage> ChallengeStages { get; init; } = [];
+    [JsonInclude] private List<ChallengeStage> challengeStages = [];
 
     /// <summary>Whole games from the first move, with ids from "c9001" up.</summary>
-    public List<ChallengeStage> FreshBoardChallengeStages { get; init; } = [];
+    [JsonInclude] private List<ChallengeStage> freshBoardChallengeStages = [];
+
+    [JsonIgnore] public List<ChallengeStage> ChallengeStages { get => challengeStages; init => challengeStages = value; }
+    [JsonIgnore] public List<ChallengeStage> FreshBoardChallengeStages { get => freshBoardChallengeStages; init => freshBoardChallengeStages = value; }
 
     public static ChallengeStagesData Shipped => Catalogue.Load<ChallengeStagesData>(Path);
 
     [JsonIgnore]
-    public IEnumerable<ChallengeStage> AllStages => ChallengeStages.Concat(FreshBoardChallengeStages);
+    public IEnumerable<ChallengeStage> AllStages => challengeStages.Concat(freshBoardChallengeStages);
 }

@@ -3,6 +3,26 @@ namespace Lumaret.Game.Challenges;
 /// <summary>The terms of one stage at one difficulty.</summary>
 public sealed record StageDifficultyConfiguration
 {
+    [JsonInclude] private ChallengeDifficulty difficulty = ChallengeDifficulty.VeryEasy;
+
+    /// <summary>The lowest bot level, counted from 1.</summary>
+    [JsonInclude] private int minAiDifficulty = -1;
+
+    /// <summary>The highest bot level, included.</summary>
+    [JsonInclude] private int maxAiDifficulty = -1;
+
+    /// <summary>-1 for no limit.</summary>
+    [JsonInclude] private int movesLimit = -1;
+
+    /// <summary>A position in the time settings of a practice game, not a time-mode index; -1 for no clock.</summary>
+    [JsonInclude] private int timeMode = -1;
+
+    [JsonInclude] private char playerColor = ' ';
+    [JsonInclude] private OfflineMatchMode matchMode = OfflineMatchMode.NoHelp;
+
+    /// <summary>In chest keys.</summary>
+    [JsonInclude] private int rewardAmount = -1;
+
     /// <summary>The terms before the authored values are read in.</summary>
     public StageDifficultyConfiguration()
     {
@@ -12,28 +32,16 @@ public sealed record StageDifficultyConfiguration
         ChallengeDifficulty difficulty, int minAiDifficulty, int maxAiDifficulty, int movesLimit, int timeMode, char playerColor,
         OfflineMatchMode matchMode, int rewardAmount)
     {
-        (Difficulty, MinAiDifficulty, MaxAiDifficulty, MovesLimit) = (difficulty, minAiDifficulty, maxAiDifficulty, movesLimit);
-        (TimeMode, PlayerColor, MatchMode, RewardAmount) = (timeMode, playerColor, matchMode, rewardAmount);
+        (this.difficulty, this.minAiDifficulty, this.maxAiDifficulty, this.movesLimit) = (difficulty, minAiDifficulty, maxAiDifficulty, movesLimit);
+        (this.timeMode, this.playerColor, this.matchMode, this.rewardAmount) = (timeMode, playerColor, matchMode, rewardAmount);
     }
 
-    public ChallengeDifficulty Difficulty { get; init; }
-
-    /// <summary>The lowest bot level, counted from 1.</summary>
-    public int MinAiDifficulty { get; init; } = -1;
-
-    /// <summary>The highest bot level, included.</summary>
-    public int MaxAiDifficulty { get; init; } = -1;
-
-    /// <summary>-1 for no limit.</summary>
-    public int MovesLimit { get; init; } = -1;
-
-    /// <summary>A position in the time settings of a practice game, not a time-mode index; -1 for no clock.</summary>
-    public int TimeMode { get; init; } = -1;
-
-    public char PlayerColor { get; init; } = ' ';
-
-    public OfflineMatchMode MatchMode { get; init; } = OfflineMatchMode.NoHelp;
-
-    /// <summary>In chest keys.</summary>
-    public int RewardAmount { get; init; } = -1;
+    [JsonIgnore] public ChallengeDifficulty Difficulty { get => difficulty; init => difficulty = value; }
+    [JsonIgnore] public int MinAiDifficulty { get => minAiDifficulty; init => minAiDifficulty = value; }
+    [JsonIgnore] public int MaxAiDifficulty { get => maxAiDifficulty; init => maxAiDifficulty = value; }
+    [JsonIgnore] public int MovesLimit { get => movesLimit; init => movesLimit = value; }
+    [JsonIgnore] public int TimeMode { get => timeMode; init => timeMode = value; }
+    [JsonIgnore] public char PlayerColor { get => playerColor; init => playerColor = value; }
+    [JsonIgnore] public OfflineMatchMode MatchMode { get => matchMode; init => matchMode = value; }
+    [JsonIgnore] public int RewardAmount { get => rewardAmount; init => rewardAmount = value; }
 }

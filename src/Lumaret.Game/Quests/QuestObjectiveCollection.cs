@@ -6,17 +6,22 @@ public sealed class QuestObjectiveCollection
     public const string Path = "PersistentData/QuestObjectiveCollection";
 
     /// <summary>What the player's first two quest days offer, whatever its difficulty.</summary>
-    public List<QuestObjectiveData> StartingBatchObjectiveDataList { get; init; } = [];
+    [JsonInclude] private List<QuestObjectiveData> startingBatchObjectiveDataList = [];
 
-    [JsonPropertyName("objectiveGroups")] public List<QuestObjectiveGroup> QuestObjectiveGroups { get; init; } = [];
+    /// <summary>Every group that an objective names.</summary>
+    [JsonInclude] private List<QuestObjectiveGroup> objectiveGroups = [];
 
-    public List<DifficultyGroup> EasyQuests { get; init; } = [];
+    [JsonInclude] private List<DifficultyGroup> easyQuests = [];
+    [JsonInclude] private List<DifficultyGroup> mediumQuests = [];
+    [JsonInclude] private List<DifficultyGroup> hardQuests = [];
+    [JsonInclude] private List<DifficultyGroup> nightmareQuests = [];
 
-    public List<DifficultyGroup> MediumQuests { get; init; } = [];
-
-    public List<DifficultyGroup> HardQuests { get; init; } = [];
-
-    public List<DifficultyGroup> NightmareQuests { get; init; } = [];
+    [JsonIgnore] public List<QuestObjectiveData> StartingBatchObjectiveDataList { get => startingBatchObjectiveDataList; init => startingBatchObjectiveDataList = value; }
+    [JsonIgnore] public List<QuestObjectiveGroup> QuestObjectiveGroups { get => objectiveGroups; init => objectiveGroups = value; }
+    [JsonIgnore] public List<DifficultyGroup> EasyQuests { get => easyQuests; init => easyQuests = value; }
+    [JsonIgnore] public List<DifficultyGroup> MediumQuests { get => mediumQuests; init => mediumQuests = value; }
+    [JsonIgnore] public List<DifficultyGroup> HardQuests { get => hardQuests; init => hardQuests = value; }
+    [JsonIgnore] public List<DifficultyGroup> NightmareQuests { get => nightmareQuests; init => nightmareQuests = value; }
 
     public static QuestObjectiveCollection Shipped => Catalogue.Load<QuestObjectiveCollection>(Path);
 
@@ -28,13 +33,13 @@ public sealed class QuestObjectiveCollection
 
     public List<DifficultyGroup> GroupsOf(QuestObjectiveDifficulty difficulty) => difficulty switch
     {
-        QuestObjectiveDifficulty.Easy => EasyQuests,
-        QuestObjectiveDifficulty.Medium => MediumQuests,
-        QuestObjectiveDifficulty.Hard => HardQuests,
-        _ => NightmareQuests,
+        QuestObjectiveDifficulty.Easy => easyQuests,
+        QuestObjectiveDifficulty.Medium => mediumQuests,
+        QuestObjectiveDifficulty.Hard => hardQuests,
+        _ => nightmareQuests,
     };
 
-    public List<QuestObjectiveData> GetDifficultyObjectivesFiltered(QuestObjectiveDifficulty difficulty, IReadOnlyCollection<int> excludingGroupIndices) =>
+    public List<QuestObjectiveData> GetDifficultyObjectivesFiltered(QuestObjectiveDifficulty difficulty, List<int> excludingGroupIndices) =>
         [.. GroupsOf(difficulty).Where(group => !excludingGroupIndices.Contains(group.ObjectiveGroupIndex)).SelectMany(group => group.ObjectiveDataList)];
 
     public QuestObjectiveGroup? FindGroup(int groupIndex) => QuestObjectiveGroups.Find(group => group.GroupIndex == groupIndex);
@@ -42,16 +47,20 @@ public sealed class QuestObjectiveCollection
     /// <summary>The objectives of one group at one difficulty.</summary>
     public sealed class DifficultyGroup
     {
-        public int ObjectiveGroupIndex { get; init; } = -1;
+        [JsonInclude] private int objectiveGroupIndex = -1;
+        [JsonInclude] private List<QuestObjectiveData> objectiveDataList = [];
 
-        public List<QuestObjectiveData> ObjectiveDataList { get; init; } = [];
+        [JsonIgnore] public int ObjectiveGroupIndex { get => objectiveGroupIndex; init => objectiveGroupIndex = value; }
+        [JsonIgnore] public List<QuestObjectiveData> ObjectiveDataList { get => objectiveDataList; init => objectiveDataList = value; }
     }
 
     /// <summary>A group, and the further groups that may not be offered together with it.</summary>
     public sealed class QuestObjectiveGroup
     {
-        public int GroupIndex { get; init; } = -1;
+        [JsonInclude] private int groupIndex = -1;
+        [JsonInclude] private int[] groupExclusions = [];
 
-        public int[] GroupExclusions { get; init; } = [];
+        [JsonIgnore] public int GroupIndex { get => groupIndex; init => groupIndex = value; }
+        [JsonIgnore] public int[] GroupExclusions { get => groupExclusions; init => groupExclusions = value; }
     }
 }

@@ -8,7 +8,7 @@ namespace Lumaret.Game.Quests;
 /// <param name="ConnectedDifficulties">Once one of these is drawn, no other of them is.</param>
 public sealed record TierSelectionRules(
     int UpperRankLimit,
-    IReadOnlyList<QuestObjectiveDifficulty> PossibleQuestDifficulties,
+    List<QuestObjectiveDifficulty> PossibleQuestDifficulties,
     TierSelectionRules.DifficultyFlags MustInclude,
     bool DecreaseDifficultyOnReroll,
     TierSelectionRules.DifficultyFlags RerollIgnores,

@@ -155,7 +155,7 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal((true, false), Game.Run(() => (View.Chests[opened].DimActive, View.Chests[closed].DimActive)));
         Game.ClickAt(HeadlessDriver.CenterOf(View.Chests[opened].btn_chest));
         Game.Advance(2);
-        Assert.Equal((1, 1, true), Game.Run(() => (Balance(Currency.ChestKey), View.inspectAvailable, View.TopDimActive)));
+        Assert.Equal((1, 1, true), Game.Run(() => (Balance(Currency.ChestKey), View.InspectAvailable, View.TopDimActive)));
     }
 
     /// <summary>The second reveal is the player's as the flare sets off: a game that ends before it lands loses nothing.</summary>

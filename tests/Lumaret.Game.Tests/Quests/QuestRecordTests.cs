@@ -74,7 +74,7 @@ public sealed class QuestRecordTests
         ];
         foreach (var (difficulty, excluded, expected) in cases)
         {
-            var found = catalogue.GetDifficultyObjectivesFiltered(difficulty, excluded);
+            var found = catalogue.GetDifficultyObjectivesFiltered(difficulty, [.. excluded]);
             Assert.Equal(expected, string.Join(" ", found.Select(objective => $"{objective.Difficulty}{objective.GroupIndex}")));
 
             // The answer is a list of its own: drawing from it leaves the catalogue as it is.

@@ -35,7 +35,7 @@ public static class ChallengeSteps
 
     public static GameDriver OpenChallengeRules(this GameDriver game)
     {
-        game.Click(game.Find<DailyChallengeScreen>().DailyChallengeDetailsController.btn_info);
+        game.Click(game.Find<DailyChallengeScreen>().dailyChallengeDetailsController.btn_info);
         game.Advance(PopIn.Seconds);
         return game;
     }

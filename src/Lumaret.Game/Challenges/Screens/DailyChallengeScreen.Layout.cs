@@ -29,10 +29,10 @@ public sealed partial class DailyChallengeScreen
 
     private ButtonFace CollectRewardFace => field ??= btn_collectReward.GetComponentInChildren<ButtonFace>()!;
 
-    public DailyChallengeDetailsController DailyChallengeDetailsController { get; } = new();
+    public readonly DailyChallengeDetailsController dailyChallengeDetailsController = new();
 
     /// <summary>Plays the challenge that the details panel shows.</summary>
-    public SimpleButton btn_playDetails => DailyChallengeDetailsController.btn_playDetails;
+    public SimpleButton btn_playDetails => dailyChallengeDetailsController.btn_playDetails;
 
     public IconButton btn_back { get; private set; } = null!;
 
@@ -52,7 +52,7 @@ public sealed partial class DailyChallengeScreen
 
     protected override SceneObject Build()
     {
-        DailyChallengeDetailsController.PlayClicked += OnPlayClicked;
+        dailyChallengeDetailsController.PlayClicked += OnPlayClicked;
         go_rulesPanel.Closed += () => Toggle(go_rulesPanel, false);
 
         var keys = Kit.Row(Metrics.SmallGap, Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64))
@@ -77,7 +77,7 @@ public sealed partial class DailyChallengeScreen
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
                         btn_freeGift.Flex().BindClick(FreeGiftClicked),
                         btn_collectReward.Flex().BindClick(OnCollectRewardClicked))),
-                DailyChallengeDetailsController.Flex().Hidden())
+                dailyChallengeDetailsController.Flex().Hidden())
             .Also(_ => (btn_back = back).BindClick(OnAndroidBackButtonClick))
             .Holding(go_rulesPanel.Hidden());
     }
@@ -86,7 +86,7 @@ public sealed partial class DailyChallengeScreen
     /// Points up at a panel's play button from just below the panel, until it is clicked. It hangs over the top of the next panel,
     /// so it sorts above the list, and leaves the panel's own title and reward in view.
     /// </summary>
-    private static SceneObject FTUE_tapPlayToStart()
+    private static SceneObject TapPlayToStartHint()
     {
         var hint = new SimpleButton { PressScaleAnimations = [] };
         hint.With(new StackGroup()).Holding(Kit.InfoBubble(TUTORIAL_DAILY_CHALLENGE_TAP_PLAY, new Vector2(0.62f, 1), width: 440))

@@ -67,5 +67,10 @@ public sealed partial class DailyChallengeScreen
     private static Sprite?[] PicturePair(string path) => [Sprite.Load(path), Sprite.Load(path)];
 
     /// <summary>One rule of a challenge: its icon in the list, its picture in the details, and its text in the current language.</summary>
-    public sealed record ChallengeDescriptionBullet(Sprite? sp_small, Sprite? sp_large, string localizationDetails);
+    public sealed class ChallengeDescriptionBullet(Sprite? sp_small, Sprite? sp_large, string localizationDetails)
+    {
+        public readonly Sprite? sp_small = sp_small;
+        public readonly Sprite? sp_large = sp_large;
+        public readonly string localizationDetails = localizationDetails;
+    }
 }

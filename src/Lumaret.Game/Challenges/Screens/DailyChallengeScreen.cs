@@ -19,11 +19,10 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private ChallengeConfig? pendingRewardConfig;
     private float keyAnimationDelay = -1;
     private int keysInFlight;
-    private ChallengeConfig[] shownSet = [];
     private int? shownKeys;
 
     /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
-    private SceneObject? tapPlayHint;
+    private SceneObject? FTUE_tapPlayToStart;
 
     /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
     public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
@@ -70,10 +69,10 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     public void ShowDetails(ChallengeConfig config)
     {
-        DailyChallengeDetailsController.Init(
+        dailyChallengeDetailsController.Init(
             config, GetDescriptionBulletsForConfig(config), () => Toggle(go_rulesPanel, true),
             OnChangeOpponentClicked);
-        DailyChallengeDetailsController.SetActive(true);
+        dailyChallengeDetailsController.SetActive(true);
         RefreshPanels();
     }
 
@@ -81,7 +80,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     {
         base.OnUpdate();
         LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChallengeTimer);
-        if (!Manager.ActiveDailyChallenges.SequenceEqual(shownSet))
+        // A new set shows on the frame it is drawn: a panel that no longer holds the challenge at its place means a rebuild.
+        if (Manager.ActiveDailyChallenges.Where((config, i) => i >= dailyChallenges.Count || dailyChallenges[i].ChallengeId != config.Id).Any())
             UpdateDisplayedChallenges();
     }
 
@@ -122,8 +122,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     {
         if (go_rulesPanel.ActiveSelf)
             Toggle(go_rulesPanel, false);
-        else if (DailyChallengeDetailsController.ActiveSelf)
-            Toggle(DailyChallengeDetailsController, false);
+        else if (dailyChallengeDetailsController.ActiveSelf)
+            Toggle(dailyChallengeDetailsController, false);
         else
             ScreenManager.GoBack();
     }
@@ -142,13 +142,13 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     private void RefreshPanels()
     {
-        overview.SetActive(!DailyChallengeDetailsController.ActiveSelf);
+        overview.SetActive(!dailyChallengeDetailsController.ActiveSelf);
         btn_playDetails.SetActive(!go_rulesPanel.ActiveSelf);
         pnl_title.SetActive(TutorialStep != DailyChallengeTutorial.Done);
         pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
 
         pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf);
-        tapPlayHint?.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep == DailyChallengeTutorial.TapPlayToStart);
+        FTUE_tapPlayToStart?.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep == DailyChallengeTutorial.TapPlayToStart);
         if (ScreenManager.IsCurrentScreen(ScreenValue))
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
@@ -162,16 +162,15 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             loc_skipTimeAmount.SetDynamic(FreeSkipText);
 
         var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
-        shownSet = [.. Manager.ActiveDailyChallenges];
         dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
         dailyChallenges.Clear();
-        tapPlayHint = null;
-        foreach (var config in shownSet.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID))
+        FTUE_tapPlayToStart = null;
+        foreach (var config in Manager.ActiveDailyChallenges.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID))
         {
             var panel = new DailyChallengePanelController();
             panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);
             if (inTutorial && dailyChallenges.Count == 0)
-                panel.Holding(tapPlayHint = FTUE_tapPlayToStart());
+                panel.Holding(FTUE_tapPlayToStart = TapPlayToStartHint());
 
             dailyChallenges.Add(panel);
             go_scrollViewContent.Holding(panel.Flex());
@@ -187,13 +186,19 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         {
             var wallet = CurrencyManager.Instance;
             wallet.TryBuy(
-                DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM, Currency.Gem, Manager.GenerateChallenges,
+                DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM, Currency.Gem, DrawNewSet,
                 missing => wallet.ShowMissingCurrencyScreen(missing), AnalyticsManager.CurrencySpendSource.DailyChallenge_RefreshChallenges);
             return;
         }
 
         profile.UsedFreeOpponentSkipTime = true;
+        DrawNewSet();
+    }
+
+    private void DrawNewSet()
+    {
         Manager.GenerateChallenges();
+        UpdateDisplayedChallenges();
     }
 
     /// <summary>The practice row opens the computer set-up in the challenge list's place.</summary>
@@ -231,7 +236,10 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
             AnalyticsManager.LogRewardedVideoWatched(source);
             if (Manager.ReplaceChallengeWithAnotherDifficulty(config.Id, harder) is { } replacement && IsAlive)
+            {
+                UpdateDisplayedChallenges();
                 ShowDetails(replacement);
+            }
         }
     }
 }

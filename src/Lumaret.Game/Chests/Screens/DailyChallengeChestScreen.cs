@@ -29,13 +29,19 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     public bool TopDimActive { get; private set; }
 
     /// <summary>Inspections that a watched video has granted, 0 or 1.</summary>
-    public int inspectAvailable { get; private set; }
+    private int inspectAvailable;
 
     /// <summary>A key is on its way to a chest.</summary>
-    public bool chestOpenInProgress { get; private set; }
+    private bool chestOpenInProgress;
 
     /// <summary>The chest that the flare flies to.</summary>
-    public DailyChallengeChestUiController? queuedInspectChest { get; private set; }
+    private DailyChallengeChestUiController? queuedInspectChest;
+
+    public int InspectAvailable => inspectAvailable;
+
+    public bool ChestOpenInProgress => chestOpenInProgress;
+
+    public DailyChallengeChestUiController? QueuedInspectChest => queuedInspectChest;
 
     public bool RewardsOpen => pnl_rewardsScreen.ActiveSelf;
 
