@@ -122,6 +122,11 @@ public sealed class ChestJourneys : EconomyJourney
         Game.WatchVideo();
         Assert.True(Game.Run(() => View.TopDimActive));
 
+        // The bar stands over the screen and its dim, though this screen was opened over another.
+        var (barOrder, screenOrder) = Game.Run(() => (CurrencyManager.Instance.currencyManagerCanvas.SortingOrder, View.GetUiRootCanvasSortingOrder()));
+        Assert.Equal(screenOrder + ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET, barOrder);
+        Assert.True(Game.Run(() => CurrencyManager.Instance.currencyManagerCanvas.SceneObject.ActiveInHierarchy));
+
         // While the inspection waits only a chest takes the tap; the rest lies under the dims.
         Assert.DoesNotContain((SceneNode[])[View.btn_watchVideo, View.btn_rewards, View.btn_freeGift, View.btn_skipTime, View.btn_keys], Game.CanClick);
         Assert.True(Game.CanClick(View.Chests[^1].btn_chest));

@@ -167,9 +167,14 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         Wallet.SetCurrencyBarState(active
             ? new CurrencyBarState(
                 CurrencyBarState.CurrencyBarVisibilityState.Normal, CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton,
-                CurrencyBarState.CurrencyBarSortingOrder.Custom, boosterBarVisibility: true, customSortingOrder: TopDimSortingOrder)
+                CurrencyBarState.CurrencyBarSortingOrder.Custom, boosterBarVisibility: true, customSortingOrder: TopDimOrder())
             : CurrencyBarState.WithBoosterBar);
     }
+
+    // Over a first screen the given order already clears the dim; a screen opened over another starts at that order itself, so
+    // the bar then takes the place it has over any screen's own layers.
+    private int TopDimOrder() =>
+        Math.Max(TopDimSortingOrder, GetUiRootCanvasSortingOrder() + ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
 
     /// <summary>Dims every tile whose chest is not closed, so that only closed ones can be inspected.</summary>
     public void DimAllButClosed()
