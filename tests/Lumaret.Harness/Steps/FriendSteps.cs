@@ -76,13 +76,13 @@ public static class FriendSteps
     {
         var screen = game.Find<FriendPreMatchScreen>();
         var arrows = game.FindAll<FriendSettingSelector>();
-        while (game.Run(() => screen.SelectedWagerSetting.CurrencyData) is var shown && (shown.Amount, shown.Currency) != (wager.Amount, wager.Currency))
+        while (game.Run(() => screen.SelectedWagerSetting.currencyData) is var shown && (shown.Amount, shown.Currency) != (wager.Amount, wager.Currency))
             game.Click(arrows[1].Right);
-        while (game.Run(() => screen.SelectedTimeSetting.TimeModeIndex) != timeModeIndex)
+        while (game.Run(() => screen.SelectedTimeSetting.timeModeIndex) != timeModeIndex)
             game.Click(arrows[2].Right);
         if (color is not null && wager.Amount > 0)
             throw new ArgumentException("With a wager the colours are drawn.", nameof(color));
-        while (color is { } wanted && game.Run(() => screen.SelectedColorSetting.Color) != wanted)
+        while (color is { } wanted && game.Run(() => screen.SelectedColorSetting.color) != wanted)
             game.Click(arrows[0].Right);
         return game;
     }

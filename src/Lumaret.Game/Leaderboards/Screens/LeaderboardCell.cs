@@ -21,7 +21,7 @@ public sealed class LeaderboardCell : ScrollViewCell
     private readonly Box background = new() { Radius = Metrics.Radius };
     private readonly List<UIColorizer> cellBackgroundColorizers = [];
     private Action<PublicPlayerServerData>? clicked;
-    private PublicPlayerServerData? shown;
+    private PublicPlayerServerData? clickTarget;
 
     public LeaderboardCell()
     {
@@ -35,7 +35,7 @@ public sealed class LeaderboardCell : ScrollViewCell
                 .Height(Height));
         cellButton.Clicked += () =>
         {
-            if (shown is { } player)
+            if (clickTarget is { } player)
                 clicked?.Invoke(player);
         };
         // Nothing follows the country in a row, so no separator stands after it.
@@ -43,12 +43,13 @@ public sealed class LeaderboardCell : ScrollViewCell
         this.Holding(cellButton);
     }
 
-    public UIColor otherPlayerCountryColor { get; set; } = UIColor.Gray_A6AAA5;
-    public UIColor otherPlayerRatingColor { get; set; } = UIColor.Yellow_D6A136;
-    public UIColor otherPlayerBackgroundColor { get; set; } = UIColor.White_FFFFFF;
-    public UIColor playerBackgroundColor { get; set; } = UIColor.Yellow_F4BE2D;
-    public UIColor playerCountryColor { get; set; } = UIColor.Gray_666966;
-    public UIColor playerRatingColor { get; set; } = UIColor.White_FFFFFF;
+    // The colours of the player's own row and of the others'; a screen may set others.
+    public UIColor otherPlayerCountryColor = UIColor.Gray_A6AAA5;
+    public UIColor otherPlayerRatingColor = UIColor.Yellow_D6A136;
+    public UIColor otherPlayerBackgroundColor = UIColor.White_FFFFFF;
+    public UIColor playerBackgroundColor = UIColor.Yellow_F4BE2D;
+    public UIColor playerCountryColor = UIColor.Gray_666966;
+    public UIColor playerRatingColor = UIColor.White_FFFFFF;
 
     public Label PositionLabel => positionText.UiText;
 
@@ -72,8 +73,8 @@ public sealed class LeaderboardCell : ScrollViewCell
         else
             SetPlayerData(playerLeaderboardData.PlayerPublicData, position, playerLeaderboardData.PlayerLeaderboardRanking,
                 LeaderboardPublicPlayerServerData.NoBucket, isPlayer: false, positionPending: false);
-        if (onClick is not null)
-            clicked = onClick;
+        // A recycled row keeps no click of its former use; a given one opens the row's own document.
+        (clicked, clickTarget) = (onClick, playerLeaderboardData.PlayerPublicData);
     }
 
     public void SetCurrentPlayerData(int eloMode, int position, int ratingBucket, Action<PublicPlayerServerData>? onClick)
@@ -83,13 +84,13 @@ public sealed class LeaderboardCell : ScrollViewCell
         var stableCount = MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.LeaderboardStableRankCount);
         SetPlayerData(players.CurrentPlayer.PublicData, position, info.elo[eloMode], ratingBucket, isPlayer: true,
             positionPending: info.count[eloMode] < stableCount);
-        clicked = onClick;
+        (clicked, clickTarget) = (onClick, players.CurrentPlayer.PublicData);
     }
 
     public void SetPlayerData(
         PublicPlayerServerData publicPlayerData, int position, int rating, int ratingBucket, bool isPlayer, bool positionPending)
     {
-        (shown, IsPlayer) = (publicPlayerData, isPlayer);
+        IsPlayer = isPlayer;
         var showsPosition = position > 0 && ratingBucket < 0;
         positionText.SetActive(showsPosition);
         positionBucketText.SetActive(!showsPosition);

@@ -28,24 +28,26 @@ public abstract class LeaderboardTabStrip<T> : Component
             var button = Kit.Clickable(Kit.Layer(ground.With(new UIColorizer().Also(colorizers.Add)), content)).Flex();
             buttons.Add(button);
             grounds.Add(ground);
-            Labels.Add(label);
+            labels.Add(label);
         }
 
         this.Holding(Kit.Row(Metrics.SmallGap, [.. buttons]));
     }
 
-    public UIColor selectedColor { get; set; } = UIColor.Yellow_F4BE2D;
+    public UIColor selectedColor = UIColor.Yellow_F4BE2D;
 
-    public UIColor deselectedColor { get; set; } = UIColor.White_FFFFFF;
+    public UIColor deselectedColor = UIColor.White_FFFFFF;
 
-    public List<SimpleButton> buttons { get; } = [];
+    /// <summary>The tabs, by tab value; the colorizers paint their grounds.</summary>
+    public readonly List<SimpleButton> buttons = [];
 
-    public List<UIColorizer> colorizers { get; } = [];
+    public readonly List<UIColorizer> colorizers = [];
+
+    /// <summary>The selected tab.</summary>
+    public T content;
 
     /// <summary>The tabs' captions, by tab value.</summary>
-    protected List<LocalizationController> Labels { get; } = [];
-
-    protected T content { get; private set; }
+    protected readonly List<LocalizationController> labels = [];
 
     /// <summary>The tab runs <see cref="SetContent"/> first and then the action.</summary>
     public void BindClick(T content, Action action) => buttons[ToInt(content)].Clicked += () =>
@@ -86,14 +88,17 @@ public abstract class LeaderboardTabStrip<T> : Component
 }
 
 /// <summary>The time classes: bullet, blitz, rapid and the tavern.</summary>
-public sealed class LeaderboardTabController() : LeaderboardTabStrip<LeaderboardContent>(
-    [
-        ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
-        ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
-    ])
+public sealed class LeaderboardTabController : LeaderboardTabStrip<LeaderboardContent>
 {
     /// <summary>The tabs' captions, which take the tab's colour with its ground.</summary>
-    public List<LocalizationController> localizationControllers => Labels;
+    public readonly List<LocalizationController> localizationControllers;
+
+    public LeaderboardTabController()
+        : base(
+        [
+            ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
+            ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
+        ]) => localizationControllers = labels;
 
     protected override void UpdateContent()
     {

@@ -28,10 +28,13 @@ public sealed partial class LeaderboardsScreen
     private readonly LeaderboardRegionTabController tabRegionController = new();
 
     /// <summary>The info button's icon while the panel is open: the one that closes it.</summary>
-    private Sprite? infoButtonInactiveSprite => infoButton.ActiveStateIcon;
+    private readonly Sprite? infoButtonInactiveSprite;
 
     /// <summary>The info button's icon while the panel is closed.</summary>
-    private Sprite? infoButtonActiveSprite => infoButton.DefaultStateIcon;
+    private readonly Sprite? infoButtonActiveSprite;
+
+    public LeaderboardsScreen() =>
+        (infoButtonInactiveSprite, infoButtonActiveSprite) = (infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);
 
     protected override SceneObject Build()
     {

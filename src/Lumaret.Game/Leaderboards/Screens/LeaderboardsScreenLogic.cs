@@ -5,14 +5,15 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
 {
     private static readonly int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
 
-    public List<LeaderboardPublicPlayerServerData>?[,] LeaderboardData { get; private set; } =
+    /// <summary>The rows of each board, by region and rating mode; none for a board not yet known.</summary>
+    public List<LeaderboardPublicPlayerServerData>?[,] LeaderboardData =
         new List<LeaderboardPublicPlayerServerData>?[LeaderboardManager.REGION_COUNT, ModeCount];
 
     /// <summary>Counted from 1; 0 when the player is not among the rows, 1 when a board has no row for the player.</summary>
-    public int[,] PlayerPosition { get; private set; } = Filled(1);
+    public int[,] PlayerPosition = Filled(1);
 
     /// <summary>The player's tenth of all players when not among the rows, else -1.</summary>
-    public int[,] PlayerRatingBucket { get; private set; } = Filled(LeaderboardPublicPlayerServerData.NoBucket);
+    public int[,] PlayerRatingBucket = Filled(LeaderboardPublicPlayerServerData.NoBucket);
 
     private static LeaderboardManager Leaderboards => MorvaneManager.Instance.LeaderboardManager;
 
@@ -31,7 +32,7 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
 
     public void LeaderboardDataUpdated(LeaderboardManager.LeaderboardData leaderboardData)
     {
-        var modes = Math.Max(ModeCount, leaderboardData.EloModeCount);
+        var modes = leaderboardData.EloModeCount;
         var (rows, positions, buckets) = (
             new List<LeaderboardPublicPlayerServerData>?[LeaderboardManager.REGION_COUNT, modes],
             new int[LeaderboardManager.REGION_COUNT, modes], new int[LeaderboardManager.REGION_COUNT, modes]);
@@ -39,7 +40,7 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
         {
             for (var mode = 0; mode < modes; mode++)
             {
-                rows[region, mode] = leaderboardData.GetLeaderboardEloData(mode, (LeaderboardRegionContent)region, out var position, out var bucket);
+                rows[region, mode] = [.. leaderboardData.GetLeaderboardEloData(mode, (LeaderboardRegionContent)region, out var position, out var bucket)];
                 (positions[region, mode], buckets[region, mode]) = (position, bucket);
             }
         }
@@ -73,5 +74,5 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
         return grid;
     }
 
-    private static void OnBackClicked() => ScreenManager.GoBack();
+    private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 }

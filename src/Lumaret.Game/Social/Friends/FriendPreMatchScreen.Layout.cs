@@ -12,35 +12,54 @@ public sealed partial class FriendPreMatchScreen
     private readonly SceneObject infoScreen = Kit.Layer();
 
     // The parts of the three lines of settings and of the play button.
-    private Image colorImage => colorSelector.Image;
-    private Image wagerImage => wagerSelector.Image;
-    private Image timeImage => timeSelector.Image;
-    private LocalizationController colorLocalization => colorSelector.Choice;
-    private LocalizationController wagerLocalization => wagerSelector.Choice;
-    private LocalizationController priceLocalization => wagerSelector.Detail;
-    private LocalizationController timeLocalization => timeSelector.Choice;
-    private LocalizationController timeModeLocalization => timeSelector.Detail;
-    private LocalizationController timeModeNameLocalization => timeSelector.DetailTag;
-    private LocalizationController playButtonLocalization => playButton.LocalizationController;
-    private IconButton leftColorButton => colorSelector.Left;
-    private IconButton rightColorButton => colorSelector.Right;
-    private IconButton leftWagerButton => wagerSelector.Left;
-    private IconButton rightWagerButton => wagerSelector.Right;
-    private IconButton leftTimeButton => timeSelector.Left;
-    private IconButton rightTimeButton => timeSelector.Right;
+    private readonly Image colorImage;
+    private readonly Image wagerImage;
+    private readonly Image timeImage;
+    private readonly LocalizationController colorLocalization;
+    private readonly LocalizationController wagerLocalization;
+    private readonly LocalizationController priceLocalization;
+    private readonly LocalizationController timeLocalization;
+    private readonly LocalizationController timeModeLocalization;
+    private readonly LocalizationController timeModeNameLocalization;
+    private readonly LocalizationController playButtonLocalization;
+    private readonly IconButton leftColorButton;
+    private readonly IconButton rightColorButton;
+    private readonly IconButton leftWagerButton;
+    private readonly IconButton rightWagerButton;
+    private readonly IconButton leftTimeButton;
+    private readonly IconButton rightTimeButton;
 
     // The info button's icon while the panel is open (the one that closes it), and while it is closed.
-    private Sprite? infoButtonActivedSprite => infoButton.ActiveStateIcon;
-    private Sprite? infoButtonDeactivatedSprite => infoButton.DefaultStateIcon;
+    private readonly Sprite? infoButtonActivedSprite;
+    private readonly Sprite? infoButtonDeactivatedSprite;
 
     // What paints the play button's ground and the colour arrows' grounds and icons. Those buttons keep these colours when they
     // are disabled instead of the kit's grey.
-    private UIColorizer playButtonBackground => field ??= Painted(playButton);
-    private Box playButtonLip => playButton.GetComponentInChildren<ButtonFace>()!.Lip;
-    private UIColorizer leftColorButtonBackground => field ??= Painted(leftColorButton);
-    private UIColorizer rightColorButtonBackground => field ??= Painted(rightColorButton);
-    private UIColorizer leftColorButtonIcon => field ??= leftColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
-    private UIColorizer rightColorButtonIcon => field ??= rightColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
+    private readonly UIColorizer playButtonBackground;
+    private readonly Box playButtonLip;
+    private readonly UIColorizer leftColorButtonBackground;
+    private readonly UIColorizer rightColorButtonBackground;
+    private readonly UIColorizer leftColorButtonIcon;
+    private readonly UIColorizer rightColorButtonIcon;
+
+    public FriendPreMatchScreen()
+    {
+        (colorImage, wagerImage, timeImage) = (colorSelector.Image, wagerSelector.Image, timeSelector.Image);
+        (colorLocalization, wagerLocalization, priceLocalization) = (colorSelector.Choice, wagerSelector.Choice, wagerSelector.Detail);
+        (timeLocalization, timeModeLocalization, timeModeNameLocalization) = (timeSelector.Choice, timeSelector.Detail, timeSelector.DetailTag);
+        playButtonLocalization = playButton.LocalizationController;
+        (leftColorButton, rightColorButton) = (colorSelector.Left, colorSelector.Right);
+        (leftWagerButton, rightWagerButton) = (wagerSelector.Left, wagerSelector.Right);
+        (leftTimeButton, rightTimeButton) = (timeSelector.Left, timeSelector.Right);
+        (infoButtonActivedSprite, infoButtonDeactivatedSprite) = (infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);
+        playButtonBackground = Painted(playButton);
+        playButtonLip = playButton.GetComponentInChildren<ButtonFace>()!.Lip;
+        (leftColorButtonBackground, rightColorButtonBackground) = (Painted(leftColorButton), Painted(rightColorButton));
+        leftColorButtonIcon = leftColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
+        rightColorButtonIcon = rightColorButton.Icon!.SceneObject.AddComponent(new UIColorizer());
+        (selectedColorSetting, selectedWagerSetting, selectedTimeSetting) =
+            (settings.colorSettings[0], settings.wagerSettings[0], settings.timeSettings[0]);
+    }
 
     private static UIColorizer Painted(SimpleButton button)
     {

@@ -6,6 +6,9 @@ namespace Lumaret.Game.Social.Friends;
 public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatchScreen>
 {
     private readonly FriendsSettingsPersistentData settings = FriendsSettingsPersistentData.Default;
+    private FriendColorSetting selectedColorSetting;
+    private FriendWagerSetting selectedWagerSetting;
+    private FriendTimeSetting selectedTimeSetting;
     private FriendPlayerData? currentFriendPlayerData;
     private ClientFriendsUserState lastFriendsUserStateApplied = ClientFriendsUserState.Offline;
     private int colorIndex;
@@ -28,11 +31,11 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
     public event Action RightTimeClicked = () => { };
 
-    public FriendColorSetting SelectedColorSetting => settings.ColorSettings[colorIndex];
+    public FriendColorSetting SelectedColorSetting => selectedColorSetting;
 
-    public FriendWagerSetting SelectedWagerSetting => settings.WagerSettings[wagerIndex];
+    public FriendWagerSetting SelectedWagerSetting => selectedWagerSetting;
 
-    public FriendTimeSetting SelectedTimeSetting => settings.TimeSettings[timeIndex];
+    public FriendTimeSetting SelectedTimeSetting => selectedTimeSetting;
 
     public DisableableTextButton PlayButton => playButton;
 
@@ -56,9 +59,9 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     public void ApplyLocalDataIndices()
     {
         var local = PlayerManager.Instance.LocalData;
-        colorIndex = Within(local.FriendColorIndex, settings.ColorSettings.Count);
-        wagerIndex = Within(local.FriendWagerIndex, settings.WagerSettings.Count);
-        timeIndex = Within(local.FriendTimeIndex, settings.TimeSettings.Count);
+        colorIndex = Within(local.FriendColorIndex, settings.colorSettings.Count);
+        wagerIndex = Within(local.FriendWagerIndex, settings.wagerSettings.Count);
+        timeIndex = Within(local.FriendTimeIndex, settings.timeSettings.Count);
 
         static int Within(int index, int count) => index >= 0 && index < count ? index : 0;
     }
@@ -66,9 +69,9 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     /// <summary>The terms that the invitation is sent with.</summary>
     public MatchFriendScreenData GetMatchSettingsData()
     {
-        var wager = SelectedWagerSetting.CurrencyData;
-        var isRandom = wager.Amount != 0 || SelectedColorSetting.Color == FriendColor.Random;
-        var color = wager.Amount == 0 && SelectedColorSetting.Color == FriendColor.Black ? 'b' : 'w';
+        var wager = selectedWagerSetting.currencyData;
+        var isRandom = wager.Amount != 0 || selectedColorSetting.color == FriendColor.Random;
+        var color = wager.Amount == 0 && selectedColorSetting.color == FriendColor.Black ? 'b' : 'w';
         return new MatchFriendScreenData
         {
             isRandomColorMode = isRandom,
@@ -77,41 +80,42 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
                 : color == 'b' ? ClientFriendsMatchInvitePlayerStartMode.Black
                 : ClientFriendsMatchInvitePlayerStartMode.White,
             wager = wager.Copy(),
-            matchTimeModeIndex = SelectedTimeSetting.TimeModeIndex,
+            matchTimeModeIndex = selectedTimeSetting.timeModeIndex,
             friendPlayerData = currentFriendPlayerData,
         };
     }
 
     public void RefreshData()
     {
-        var (color, wager, time) = (SelectedColorSetting, SelectedWagerSetting, SelectedTimeSetting);
-        var amount = wager.CurrencyData.Amount;
+        (selectedWagerSetting, selectedColorSetting, selectedTimeSetting) =
+            (settings.wagerSettings[wagerIndex], settings.colorSettings[colorIndex], settings.timeSettings[timeIndex]);
+        var (wager, time) = (selectedWagerSetting, selectedTimeSetting);
+        var amount = wager.currencyData.Amount;
         SetColorSelectionStatus(amount == 0);
-        color = SelectedColorSetting;
-        colorImage.Sprite = color.Image;
-        colorLocalization.SetDynamic(color.LocalizationKey);
+        var color = selectedColorSetting;
+        colorImage.Sprite = color.image;
+        colorLocalization.SetDynamic(color.localizationKey.LocalizationKey);
         colorSelector.Detail.SetActive(false);
-        wagerImage.Sprite = wager.Image;
-        wagerLocalization.SetDynamic(wager.LocalizationKey, amount);
-        priceLocalization.SetActive(amount != 0);
-        if (amount != 0)
-            priceLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, amount, wager.CurrencyData.Currency.ToString());
-
+        wagerImage.Sprite = wager.image;
+        wagerLocalization.SetDynamic(wager.localizationKey.LocalizationKey, amount);
         var status = currentFriendPlayerData?.LastKnownUserState ?? ClientFriendsUserState.Offline;
         SetPlayButtonInteractability(status == ClientFriendsUserState.Available);
+        priceLocalization.SetActive(amount != 0);
+        if (amount != 0)
+            priceLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, amount, wager.currencyData.Currency.ToString());
 
         var modes = MorvaneManager.Instance.RemoteConfigData.GameModes;
-        var mode = modes.ElementAtOrDefault(time.TimeModeIndex);
-        timeImage.Sprite = time.Image;
-        if (time.Unlimited || mode is null)
+        var mode = modes.ElementAtOrDefault(time.timeModeIndex);
+        timeImage.Sprite = time.image;
+        if (time.unlimited || mode is null)
         {
-            timeLocalization.SetDynamic(time.LocalizationKey);
+            timeLocalization.SetDynamic(time.localizationKey.LocalizationKey);
             timeModeLocalization.SetActive(false);
             timeModeNameLocalization.SetActive(false);
         }
         else
         {
-            timeLocalization.SetDynamic(time.LocalizationKey, mode.IsInMinutes ? mode.Minutes : mode.MatchTime, mode.AdditionTime);
+            timeLocalization.SetDynamic(time.localizationKey.LocalizationKey, mode.IsInMinutes ? mode.Minutes : mode.MatchTime, mode.AdditionTime);
             timeModeLocalization.SetActive(true);
             timeModeLocalization.SetDynamic(mode.MatchTimePrimeString);
             LocalizationKey? className = mode.EloMode switch
@@ -136,11 +140,12 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     {
         if (!enabled)
         {
-            for (var i = settings.ColorSettings.Count - 1; i >= 0; i--)
+            for (var i = settings.colorSettings.Count - 1; i >= 0; i--)
             {
-                if (settings.ColorSettings[i].Color == FriendColor.Random)
+                if (settings.colorSettings[i].color == FriendColor.Random)
                 {
                     colorIndex = i;
+                    selectedColorSetting = settings.colorSettings[i];
                     break;
                 }
             }
@@ -162,7 +167,7 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
         // The lip fades with the ground, so that the whole button reads as the faint grey and not as dimmed gold.
         playButtonLip.Color = enabled ? ButtonRank.Primary.Lip : UISettings.GetColor(UISettings.UIColor.Gray_919690).WithAlpha(0.3f);
-        var wager = SelectedWagerSetting.CurrencyData;
+        var wager = selectedWagerSetting.currencyData;
         if (wager.Amount == 0)
         {
             playButtonLocalization.SetDynamic(LocalizationKey.GENERIC_PLAY);
@@ -174,17 +179,17 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
             new RichText(enabled ? currency : $"\"{currency}Disabled\" color=#FFFFFF44"));
     }
 
-    public void OnLeftColorClicked() => Step(ref colorIndex, settings.ColorSettings.Count, -1);
+    public void OnLeftColorClicked() => Step(ref colorIndex, settings.colorSettings.Count, -1);
 
-    public void OnRightColorClicked() => Step(ref colorIndex, settings.ColorSettings.Count, 1);
+    public void OnRightColorClicked() => Step(ref colorIndex, settings.colorSettings.Count, 1);
 
-    public void OnLeftWagerClicked() => Step(ref wagerIndex, settings.WagerSettings.Count, -1);
+    public void OnLeftWagerClicked() => Step(ref wagerIndex, settings.wagerSettings.Count, -1);
 
-    public void OnRightWagerClicked() => Step(ref wagerIndex, settings.WagerSettings.Count, 1);
+    public void OnRightWagerClicked() => Step(ref wagerIndex, settings.wagerSettings.Count, 1);
 
-    public void OnLeftTimeClicked() => Step(ref timeIndex, settings.TimeSettings.Count, -1);
+    public void OnLeftTimeClicked() => Step(ref timeIndex, settings.timeSettings.Count, -1);
 
-    public void OnRightTimeClicked() => Step(ref timeIndex, settings.TimeSettings.Count, 1);
+    public void OnRightTimeClicked() => Step(ref timeIndex, settings.timeSettings.Count, 1);
 
     protected override void OnUpdate()
     {

@@ -5,6 +5,14 @@ public sealed class FriendsSettingsPersistentData
 {
     public const string Path = "PersistentData/FriendsSettingsPersistentData";
 
+    /// <summary>Holds at least one <see cref="FriendColor.Random"/> option, which a wager imposes.</summary>
+    public List<FriendColorSetting> colorSettings = [];
+
+    public List<FriendWagerSetting> wagerSettings = [];
+
+    /// <summary>Each names a time mode of the remote configuration by its position.</summary>
+    public List<FriendTimeSetting> timeSettings = [];
+
     public enum FriendColor
     {
         White,
@@ -15,75 +23,41 @@ public sealed class FriendsSettingsPersistentData
     /// <summary>The options that the game ships with.</summary>
     public static FriendsSettingsPersistentData Default => Catalogue.Load<FriendsSettingsPersistentData>(Path);
 
-    /// <summary>Holds at least one <see cref="FriendColor.Random"/> option, which a wager imposes.</summary>
-    [JsonPropertyName("colorSettings")]
-    public List<FriendColorSetting> ColorSettings { get; init; } = [];
-
-    [JsonPropertyName("wagerSettings")]
-    public List<FriendWagerSetting> WagerSettings { get; init; } = [];
-
-    /// <summary>Each names a time mode of the remote configuration by its position.</summary>
-    [JsonPropertyName("timeSettings")]
-    public List<FriendTimeSetting> TimeSettings { get; init; } = [];
-
-    public sealed class FriendColorSetting
+    /// <summary>One option: its label's key and its picture, which content names by its resource path.</summary>
+    public abstract class FriendSetting : IJsonOnDeserialized
     {
-        [JsonPropertyName("color")]
-        public FriendColor Color { get; init; }
-
-        [JsonPropertyName("localizationKey")]
-        public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
-
-        /// <summary>The resource path of <see cref="Image"/>.</summary>
-        [JsonPropertyName("image")]
-        public string ImagePath { get; init; } = "";
+        public LocalizationKeyWrapper localizationKey = new();
 
         [JsonIgnore]
-        public Sprite? Image => field ??= Sprite.Load(ImagePath);
+        public Sprite? image;
 
-        public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
+        [JsonInclude]
+        [JsonPropertyName("image")]
+        private string imagePath = "";
+
+        /// <summary>The resource path of <see cref="image"/>.</summary>
+        public string ImagePath => imagePath;
+
+        public void OnDeserialized() => image = Sprite.Load(imagePath);
     }
 
-    /// <summary>An amount of 0 is no wager.</summary>
-    public sealed class FriendWagerSetting
+    public sealed class FriendColorSetting : FriendSetting
     {
-        [JsonPropertyName("currencyData")]
-        public CurrencyData CurrencyData { get; init; } = new();
-
-        /// <summary>Formatted with the amount.</summary>
-        [JsonPropertyName("localizationKey")]
-        public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
-
-        /// <summary>The resource path of <see cref="Image"/>.</summary>
-        [JsonPropertyName("image")]
-        public string ImagePath { get; init; } = "";
-
-        [JsonIgnore]
-        public Sprite? Image => field ??= Sprite.Load(ImagePath);
-
-        public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
+        public FriendColor color;
     }
 
-    /// <summary>An unlimited option is labelled by its own text instead of its time control.</summary>
-    public sealed class FriendTimeSetting
+    /// <summary>An amount of 0 is no wager. The label is formatted with the amount.</summary>
+    public sealed class FriendWagerSetting : FriendSetting
     {
-        [JsonPropertyName("timeModeIndex")]
-        public int TimeModeIndex { get; init; }
+        public CurrencyData currencyData = new();
+    }
 
-        [JsonPropertyName("unlimited")]
-        public bool Unlimited { get; init; }
+    /// <summary>An unlimited option is labelled by its own text instead of its time control, which the label is otherwise
+    /// formatted with: the time and the increment.</summary>
+    public sealed class FriendTimeSetting : FriendSetting
+    {
+        public int timeModeIndex;
 
-        /// <summary>Formatted with the time and the increment, unless the option is unlimited.</summary>
-        [JsonPropertyName("localizationKey")]
-        public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
-
-        /// <summary>The resource path of <see cref="Image"/>.</summary>
-        [JsonPropertyName("image")]
-        public string ImagePath { get; init; } = "";
-
-        [JsonIgnore]
-        public Sprite? Image => field ??= Sprite.Load(ImagePath);
-
-        public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
+        public bool unlimited;
     }
 }

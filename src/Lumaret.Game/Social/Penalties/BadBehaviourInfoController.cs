@@ -13,21 +13,21 @@ public sealed class BadBehaviourInfoController : Component
     private readonly SimpleButton pvpWarningInfoButton;
     private readonly SceneObject contentHolder;
 
+    /// <summary>For the screen to lay over the ways into rated matches. It is all that enforces a ban for aborting.</summary>
+    public readonly SceneNode pvpWarningInfoDarkOverlay;
+
+    /// <summary>For the screen to lay over the way into the tavern, which either ban closes.</summary>
+    public readonly SceneNode tavernWarningInfoDarkOverlay;
+
     public BadBehaviourInfoController()
     {
         var content = Kit.Row(Kit.Icon("Warning", 68), pvpWarningInfoContent);
         pvpWarningInfoButton = Kit.Button(ButtonRank.Paper, content.Padded(new Edges(Metrics.Gap, 0))).BindClick(Explain);
         contentHolder = Kit.Layer(pvpWarningInfoButton);
         this.Height(Metrics.SmallButtonHeight).Holding(contentHolder);
-        PvpWarningInfoDarkOverlay = DarkOverlay(280);
-        TavernWarningInfoDarkOverlay = DarkOverlay(140);
+        pvpWarningInfoDarkOverlay = DarkOverlay(280);
+        tavernWarningInfoDarkOverlay = DarkOverlay(140);
     }
-
-    /// <summary>For the screen to lay over the ways into rated matches. It is all that enforces a ban for aborting.</summary>
-    public SceneNode PvpWarningInfoDarkOverlay { get; }
-
-    /// <summary>For the screen to lay over the way into the tavern, which either ban closes.</summary>
-    public SceneNode TavernWarningInfoDarkOverlay { get; }
 
     /// <summary>A penalty runs and the banner tells of it.</summary>
     public bool IsShown => contentHolder.ActiveSelf;
@@ -55,8 +55,8 @@ public sealed class BadBehaviourInfoController : Component
         var isRunning = areSettingsKnown && BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out type);
         contentHolder.SetActive(isRunning);
         var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-        PvpWarningInfoDarkOverlay.SetActive(isRunning && profile.IsCurrentlyBannedForPvpAbort());
-        TavernWarningInfoDarkOverlay.SetActive(
+        pvpWarningInfoDarkOverlay.SetActive(isRunning && profile.IsCurrentlyBannedForPvpAbort());
+        tavernWarningInfoDarkOverlay.SetActive(
             isRunning && (profile.IsCurrentlyBannedForPvpAbort() || profile.IsCurrentlyBannedForTavernWinGrind(out _)));
 
         var penalty = Penalty.Of(type);

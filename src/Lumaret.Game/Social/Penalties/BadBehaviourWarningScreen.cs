@@ -9,9 +9,10 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
     private int pvpWarningLastSecondsSet = -1;
     private LocalizationLanguage? shownLanguage;
 
-    public event Action UnderstandClicked = delegate { };
+    /// <summary>The notice shown.</summary>
+    public PopupTriggerType PupupType;
 
-    public PopupTriggerType PupupType { get; private set; }
+    public event Action UnderstandClicked = delegate { };
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 

@@ -24,7 +24,7 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
         Game.Step();
 
         var (data, selected) = Game.Run(() =>
-            (FriendPreMatchScreen.Instance.GetMatchSettingsData(), FriendPreMatchScreen.Instance.SelectedColorSetting.Color));
+            (FriendPreMatchScreen.Instance.GetMatchSettingsData(), FriendPreMatchScreen.Instance.SelectedColorSetting.color));
         Assert.Equal((isRandom, playerColor, startMode, shown), (data.isRandomColorMode, data.playerColor, data.playerStartMode, selected));
     }
 
@@ -39,7 +39,7 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
     {
         Game.Run(() =>
         {
-            var modes = string.Join(",", Enumerable.Range(0, Default.TimeSettings.Count).Select(index => index == timeIndex ? mode
+            var modes = string.Join(",", Enumerable.Range(0, Default.timeSettings.Count).Select(index => index == timeIndex ? mode
                 : """{"matchTime":180,"additionTime":0,"eloMode":1}"""));
             MorvaneManager.Instance.RemoteConfigData.OnDataReceived($$"""{"gameModes":[{{modes}}]}""");
             PlayerManager.Instance.LocalData.SetFriendSettingsIndices(0, 0, timeIndex);
@@ -60,20 +60,20 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
     {
         Game.Run(() =>
         {
-            PlayerManager.Instance.LocalData.SetFriendSettingsIndices(Default.ColorSettings.Count, 0, Default.TimeSettings.Count - 1);
+            PlayerManager.Instance.LocalData.SetFriendSettingsIndices(Default.colorSettings.Count, 0, Default.timeSettings.Count - 1);
             ScreenManager.Show(Screen.FriendPreMatch, ScreenManager.ScreenShowMode.HidePrevious,
                 new FriendPlayerData(new PublicPlayerServerData(), new ClientPlayerInfo()));
         });
         Game.Step();
 
         var screen = Game.Run(() => FriendPreMatchScreen.Instance);
-        Assert.Equal(Game.Run(() => Default.ColorSettings[0]), Game.Run(() => screen.SelectedColorSetting));
+        Assert.Equal(Game.Run(() => Default.colorSettings[0]), Game.Run(() => screen.SelectedColorSetting));
         var local = Game.Run(() => PlayerManager.Instance.LocalData);
         var seen = new List<(int, int, int)>();
         foreach (var step in new Action[] { () => { screen.OnLeftColorClicked(); screen.OnRightTimeClicked(); }, screen.OnLeftWagerClicked, screen.OnRightWagerClicked })
             seen.Add(Game.Run(() => { step(); return (local.FriendColorIndex, local.FriendWagerIndex, local.FriendTimeIndex); }));
         var settings = Game.Run(() => Default);
-        Assert.Equal([(settings.ColorSettings.Count - 1, 0, 0), (settings.ColorSettings.Count - 1, settings.WagerSettings.Count - 1, 0), (settings.ColorSettings.Count - 1, 0, 0)], seen);
+        Assert.Equal([(settings.colorSettings.Count - 1, 0, 0), (settings.colorSettings.Count - 1, settings.wagerSettings.Count - 1, 0), (settings.colorSettings.Count - 1, 0, 0)], seen);
     }
 
     // The colour arrows are dark with gold icons while they can be used and dimmed while a wager draws the colours; the play button
@@ -103,5 +103,32 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
         // A play button that cannot be used fades lip and all to the faint grey; one that can keeps its gold lip.
         var lip = playOpacity < 1 ? UISettings.GetColor(play).WithAlpha(playOpacity) : ButtonRank.Primary.Lip;
         Assert.Equal((UISettings.GetColor(arrow), UISettings.GetColor(arrowIcon), UISettings.GetColor(play).WithAlpha(playOpacity), lip), colours);
+    }
+
+    // The label names the stake with the currency's picture, dimmed while the friend cannot play; the button and the card follow
+    // the friend's presence on the next frame, as the friends screen below writes each answer into the record.
+    [Theory]
+    [InlineData(0, ClientFriendsUserState.Offline, "Play", "Play")]
+    [InlineData(1, ClientFriendsUserState.Offline, "Play 50 <sprite name=\"CoinDisabled\" color=#FFFFFF44>", "Play 50 <sprite name=Coin>")]
+    [InlineData(1, ClientFriendsUserState.Available, "Play 50 <sprite name=Coin>", "Play 50 <sprite name=\"CoinDisabled\" color=#FFFFFF44>")]
+    public void ThePlayButtonNamesTheStakeAndFollowsTheFriendsPresence(int wager, ClientFriendsUserState state, string label, string labelAfter)
+    {
+        var friend = Game.Run(() => new FriendPlayerData(new PublicPlayerServerData(), new ClientPlayerInfo()) { LastKnownUserState = state });
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.LocalData.SetFriendSettingsIndices(0, wager, 0);
+            ScreenManager.Show(Screen.FriendPreMatch, ScreenManager.ScreenShowMode.HidePrevious, friend);
+        });
+        Game.Step();
+
+        var screen = Game.Run(() => FriendPreMatchScreen.Instance);
+        var available = state == ClientFriendsUserState.Available;
+        Assert.Equal((label, available, !available),
+            Game.Run(() => (screen.PlayButton.LocalizationController.UiText.Text, screen.PlayButton.Interactable, screen.FriendController.IsGreyed)));
+
+        Game.Run(() => friend.LastKnownUserState = available ? ClientFriendsUserState.Offline : ClientFriendsUserState.Available);
+        Game.Step();
+        Assert.Equal((labelAfter, !available, available),
+            Game.Run(() => (screen.PlayButton.LocalizationController.UiText.Text, screen.PlayButton.Interactable, screen.FriendController.IsGreyed)));
     }
 }

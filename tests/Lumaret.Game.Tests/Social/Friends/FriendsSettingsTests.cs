@@ -9,15 +9,15 @@ public sealed class FriendsSettingsTests : EmptyGameTest
     {
         var modes = RemoteConfigData.DefaultGameModes;
         var settings = Game.Run(() => Default);
-        Assert.Equal([.. Enumerable.Range(0, modes.Count)], settings.TimeSettings.Select(setting => setting.TimeModeIndex));
-        Assert.Equal(modes.Select(mode => mode.IsEasyTempo), settings.TimeSettings.Select(setting => setting.Unlimited));
-        Assert.Contains(settings.ColorSettings, setting => setting.Color == FriendColor.Random);
-        Assert.Contains(settings.WagerSettings, setting => setting.CurrencyData.Amount == 0);
-        Assert.All(settings.WagerSettings, setting => Assert.Contains(setting.CurrencyData.Currency, (Currency[])[Currency.Coin, Currency.Gem]));
+        Assert.Equal([.. Enumerable.Range(0, modes.Count)], settings.timeSettings.Select(setting => setting.timeModeIndex));
+        Assert.Equal(modes.Select(mode => mode.IsEasyTempo), settings.timeSettings.Select(setting => setting.unlimited));
+        Assert.Contains(settings.colorSettings, setting => setting.color == FriendColor.Random);
+        Assert.Contains(settings.wagerSettings, setting => setting.currencyData.Amount == 0);
+        Assert.All(settings.wagerSettings, setting => Assert.Contains(setting.currencyData.Currency, (Currency[])[Currency.Coin, Currency.Gem]));
 
-        var options = settings.ColorSettings.Select(setting => (setting.LocalizationKey, setting.ImagePath))
-            .Concat(settings.WagerSettings.Select(setting => (setting.LocalizationKey, setting.ImagePath)))
-            .Concat(settings.TimeSettings.Select(setting => (setting.LocalizationKey, setting.ImagePath)));
+        var options = settings.colorSettings.Select(setting => (setting.localizationKey.LocalizationKey, setting.ImagePath))
+            .Concat(settings.wagerSettings.Select(setting => (setting.localizationKey.LocalizationKey, setting.ImagePath)))
+            .Concat(settings.timeSettings.Select(setting => (setting.localizationKey.LocalizationKey, setting.ImagePath)));
         Game.Run(() => Assert.All(options, option =>
         {
             Assert.NotNull(Host.Current.Content.FindSprite(option.ImagePath));

@@ -160,6 +160,35 @@ public sealed class PenaltyNoticeTests : MenuJourney
         Assert.True(frames[^1] == 0, $"Bytes of each frame: {string.Join(", ", frames)}");
     }
 
+    // With an abort warning and a tavern warning running, the match that ended picks the notice; only the notices that follow a
+    // match are logged, and any other match shows nothing.
+    [Theory]
+    [InlineData(false, true, false, "AbortWarning", true)]
+    [InlineData(false, true, true, "AbortWarning", true)]
+    [InlineData(false, false, true, "TavernWinGrindWarning", true)]
+    [InlineData(false, false, false, null, false)]
+    [InlineData(true, false, false, "AbortWarningInfo", false)]
+    public void TheMatchThatEndedPicksTheNoticeAndOnlyThoseAfterAMatchAreLogged(
+        bool showAsInfo, bool isAbort, bool isTavern, string? shown, bool logged)
+    {
+        Game.Run(() =>
+        {
+            Profile.PvpAbortInRow += 3;
+            for (var match = 0; match < 3; match++)
+                Profile.AddTavernMatchToWinGrindTracker("friend", won: true, moveCount: 4);
+        });
+        var before = Game.Device.Events.ReadAll().Count;
+
+        Game.Run(() => BadBehaviourWarningScreen.TryShowBadBehaviourScreen(showAsInfo, isAbort, isTavern));
+        Game.Step();
+
+        var screen = Game.CurrentScreen() == Screen.BadBehaviourWarning ? Game.Run(() => BadBehaviourWarningScreen.Instance.PupupType.ToString()) : null;
+        var penalties = Game.Device.Events.ReadAll().Skip(before).Where(logged => logged.Name == "penalty")
+            .Select(logged => logged.Values["penalty_type"].GetString()).ToList();
+        Assert.Equal(shown, screen);
+        Assert.Equal(logged ? [shown] : [], penalties);
+    }
+
     private Screen AbortAMatch(GameDriver rival)
     {
         Game.PickTimeMode().Seat(rival.PickTimeMode());
