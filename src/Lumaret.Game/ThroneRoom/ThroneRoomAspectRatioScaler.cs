@@ -8,6 +8,7 @@ namespace Lumaret.Game.ThroneRoom;
 /// <param name="referenceSizeTransform">Whose height is the design size; the target's own unscaled height when none is given.</param>
 public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, RectTransform? referenceSizeTransform = null) : Component
 {
+    private readonly RectTransform targetTransform = targetTransform;
     private readonly RectTransform referenceSizeTransform = referenceSizeTransform ?? targetTransform;
 
     private const float NarrowAspect = 9f / 19;
@@ -31,22 +32,22 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
     /// <inheritdoc cref="bottomOffset"/>
     public RectTransform BottomOffset => bottomOffset.Transform;
 
-    public float NarrowAspectScale { get; init; } = 1.4f;
-    public float NormalAspectScale { get; init; } = 1.1f;
-    public float WideAspectScale { get; init; } = 1.15f;
+    public float normalAspectScale = 1.1f;
+    public float narrowAspectScale = 1.4f;
+    public float wideAspectScale = 1.15f;
 
-    public float NarrowAspectBottomOffset { get; init; } = UsualBottomOffset;
-    public float NormalAspectBottomOffset { get; init; } = UsualBottomOffset;
-    public float WideAspectBottomOffset { get; init; } = UsualBottomOffset;
+    public float normalAspectBottomOffset = UsualBottomOffset;
+    public float narrowAspectBottomOffset = UsualBottomOffset;
+    public float wideAspectBottomOffset = UsualBottomOffset;
 
     /// <summary>For a window of this width over height: the largest scale, and how far the target is lifted at that scale.</summary>
     public (float MaxScale, float BottomOffset) GetParameters(float aspect)
     {
         var (extremeAspect, scale, offset) = aspect < NormalAspect
-            ? (NarrowAspect, NarrowAspectScale, NarrowAspectBottomOffset)
-            : (WideAspect, WideAspectScale, WideAspectBottomOffset);
+            ? (NarrowAspect, narrowAspectScale, narrowAspectBottomOffset)
+            : (WideAspect, wideAspectScale, wideAspectBottomOffset);
         var share = Math.Clamp((aspect - NormalAspect) / (extremeAspect - NormalAspect), 0, 1);
-        return (float.Lerp(NormalAspectScale, scale, share), float.Lerp(NormalAspectBottomOffset, offset, share));
+        return (float.Lerp(normalAspectScale, scale, share), float.Lerp(normalAspectBottomOffset, offset, share));
     }
 
     /// <summary>
@@ -57,7 +58,7 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
     {
         if (aspectRatioController is not { Rect: { Width: > 0, Height: > 0 } window })
         {
-            (maxScale, bottomOffset) = (NormalAspectScale, NormalAspectBottomOffset);
+            (maxScale, bottomOffset) = (normalAspectScale, normalAspectBottomOffset);
             return true;
         }
 
@@ -81,7 +82,7 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         }
         else if (isUsual)
         {
-            (scale, lift) = (Math.Min(maxScale, Transform.Rect.Height / referenceHeight), NormalAspectBottomOffset);
+            (scale, lift) = (Math.Min(maxScale, Transform.Rect.Height / referenceHeight), normalAspectBottomOffset);
         }
         else
         {
@@ -115,21 +116,21 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
 
     protected override void OnDisable()
     {
-        ObjectChangeListener.RemoveChangeListener(Transform, UpdateScale);
+        ObjectChangeListener.RemoveChangeListener(Transform, UpdateScale, ObjectChangeListener.UpdateStage.LateUpdate);
         if (HasOwnReference)
-            ObjectChangeListener.RemoveChangeListener(referenceSizeTransform, UpdateScale);
+            ObjectChangeListener.RemoveChangeListener(referenceSizeTransform, UpdateScale, ObjectChangeListener.UpdateStage.LateUpdate);
         if (aspectRatioController is not null)
-            ObjectChangeListener.RemoveChangeListener(aspectRatioController, UpdateScale);
+            ObjectChangeListener.RemoveChangeListener(aspectRatioController, UpdateScale, ObjectChangeListener.UpdateStage.LateUpdate);
     }
 
     private void StartListening()
     {
         UpdateScale();
-        ObjectChangeListener.AddChangeListener(Transform, UpdateScale);
+        ObjectChangeListener.AddChangeListener(Transform, UpdateScale, ObjectChangeListener.UpdateStage.LateUpdate);
         if (HasOwnReference)
-            ObjectChangeListener.AddChangeListener(referenceSizeTransform, UpdateScale);
+            ObjectChangeListener.AddChangeListener(referenceSizeTransform, UpdateScale, ObjectChangeListener.UpdateStage.LateUpdate);
         if (aspectRatioController is not null)
-            ObjectChangeListener.AddChangeListener(aspectRatioController, UpdateScale);
+            ObjectChangeListener.AddChangeListener(aspectRatioController, UpdateScale, ObjectChangeListener.UpdateStage.LateUpdate);
     }
 
     // A target that is its own reference is not listened to: this scaler and the room that arranges it change it every fit.

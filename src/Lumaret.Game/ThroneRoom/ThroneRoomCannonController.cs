@@ -21,45 +21,65 @@ public sealed class ThroneRoomCannonController : Component
     public ThroneRoomCannonController()
     {
         this.InFrame(CharacterRig.Cannon).Holding(
-            CannonProjectileLauncherHolder,
-            CannonButton.Fill().With(cannonPresses),
-            AmmoPlate.Size(AmmoPlateSize.X, AmmoPlateSize.Y).Holding(
-                AmmoPlateImage,
-                AmmoPlusIcon.Size(56).Hidden(),
-                AmmoController.Fill()));
+            cannonProjectileLauncherHolder,
+            cannonButton.Fill().With(cannonPresses),
+            ammoPlate.Size(AmmoPlateSize.X, AmmoPlateSize.Y).Holding(
+                ammoPlateImage,
+                ammoPlusIcon.Size(56).Hidden(),
+                ammoController.Fill()));
     }
 
-    public SceneObject CannonProjectileLauncherHolder { get; } = new SceneObject("Launcher").Size(0).CenteredAt(Anchor.BottomLeft, -CharacterRig.Cannon.Min.X, -CharacterRig.Cannon.Min.Y);
+    private readonly SceneObject cannonProjectileLauncherHolder = new SceneObject("Launcher").Size(0).CenteredAt(Anchor.BottomLeft, -CharacterRig.Cannon.Min.X, -CharacterRig.Cannon.Min.Y);
 
     /// <summary>Tapping the cannon fires it.</summary>
-    public SimpleButton CannonButton { get; } = new SimpleButton().Named("Cannon");
+    private readonly SimpleButton cannonButton = new SimpleButton().Named("Cannon");
 
     /// <summary>The count of ammunition, where bought ammunition lands; it sits on the cannon.</summary>
-    public SceneObject AmmoPlate { get; } = new("AmmoPlate");
+    private readonly SceneObject ammoPlate = new("AmmoPlate");
 
-    public Box AmmoPlateImage { get; } = new(Palette.Ink.WithAlpha(0.7f), Box.Round);
+    private readonly Box ammoPlateImage = new(Palette.Ink.WithAlpha(0.7f), Box.Round);
 
     /// <summary>Stands in for the count when there is none, offering more.</summary>
-    public Image AmmoPlusIcon { get; } = new("Icons/Plus");
+    private readonly Image ammoPlusIcon = new("Icons/Plus");
 
-    public LocalizationController AmmoController { get; } = Kit.Text(TextStyle.Small.Outlined with { Wraps = false });
+    private readonly LocalizationController ammoController = Kit.Text(TextStyle.Small.Outlined with { Wraps = false });
 
     /// <summary>Where the opponent's shots land in this room; the room gives it.</summary>
-    public SceneObject? CannonLandingVFXHolder { get; set; }
+    private SceneObject? cannonLandingVFXHolder;
 
     /// <summary>This room's avatar, which reacts to the shots landing here; the room gives it.</summary>
-    public Animator? CharacterAnimator { get; set; }
+    private Animator? characterAnimator;
 
-    public CannonProjectileLauncher? ProjectileLauncher { get; private set; }
+    private CannonProjectileLauncher? projectileLauncher;
+    private bool isPlayer;
+    private bool isInitializedForOpponent;
+
+    public SceneObject CannonProjectileLauncherHolder => cannonProjectileLauncherHolder;
+
+    public SimpleButton CannonButton => cannonButton;
+
+    public SceneObject AmmoPlate => ammoPlate;
+
+    public Box AmmoPlateImage => ammoPlateImage;
+
+    public Image AmmoPlusIcon => ammoPlusIcon;
+
+    public LocalizationController AmmoController => ammoController;
+
+    public SceneObject? CannonLandingVFXHolder { get => cannonLandingVFXHolder; set => cannonLandingVFXHolder = value; }
+
+    public Animator? CharacterAnimator { get => characterAnimator; set => characterAnimator = value; }
+
+    public CannonProjectileLauncher? ProjectileLauncher => projectileLauncher;
 
     public CollectionItemGraphicPersistentData? CannonDataRuntime { get; private set; }
 
     /// <summary>The launch, land, mega land and mega launch clips of the equipped cannon.</summary>
     public AudioObject? CannonSFX => CannonDataRuntime?.CannonSFX;
 
-    public bool IsPlayer { get; private set; }
+    public bool IsPlayer => isPlayer;
 
-    public bool IsInitializedForOpponent => listeningTo is not null;
+    public bool IsInitializedForOpponent => isInitializedForOpponent;
 
     private static readonly Vector2 AmmoPlateSize = new(116, 64);
 
@@ -80,14 +100,14 @@ public sealed class ThroneRoomCannonController : Component
 
     public void Set(PublicPlayerServerData playerPublicData)
     {
-        IsPlayer = !OpenMatch.IsAgainstComputer && playerPublicData.UserId == EquippedGraphics.CurrentPlayer.UserId;
-        AmmoPlate.SetActive(IsPlayer && !OpenMatch.IsTowerPuzzle && !OpenMatch.IsAbcPuzzle);
+        isPlayer = !OpenMatch.IsAgainstComputer && playerPublicData.UserId == EquippedGraphics.CurrentPlayer.UserId;
+        ammoPlate.SetActive(isPlayer && !OpenMatch.IsTowerPuzzle && !OpenMatch.IsAbcPuzzle);
         Set(GetCannonData(playerPublicData));
-        if (!IsPlayer)
+        if (!isPlayer)
             return;
 
         RefreshAmmoCount(false);
-        CurrencyManager.Instance.AmmoEndRectTransform = AmmoPlate.Transform;
+        CurrencyManager.Instance.AmmoEndRectTransform = ammoPlate.Transform;
         if (CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo) == 0)
             ToggleCannonButton(true);
     }
@@ -100,17 +120,17 @@ public sealed class ThroneRoomCannonController : Component
             return;
 
         // The plate lies under the old launcher, which takes everything below it when it goes.
-        AmmoPlate.SetParent(this, keepWorldPosition: false);
-        ProjectileLauncher?.DestroyCannon();
-        ProjectileLauncher = CannonDataRuntime is null ? null : CannonDataRuntime.CannonLauncherTemplate();
-        if (ProjectileLauncher is { } launcher)
+        ammoPlate.SetParent(this, keepWorldPosition: false);
+        projectileLauncher?.DestroyCannon();
+        projectileLauncher = CannonDataRuntime is null ? null : CannonDataRuntime.CannonLauncherTemplate();
+        if (projectileLauncher is { } launcher)
         {
-            CannonProjectileLauncherHolder.AddChild(launcher);
+            cannonProjectileLauncherHolder.AddChild(launcher);
             launcher.Initialize(this);
         }
 
-        AmmoPlate.Transform.AnchoredPosition = CannonDataRuntime?.AttachmentPoint ?? default;
-        AmmoPlateImage.Enabled = CannonDataRuntime is not { IsCannonAmmoPlateGraphicIncluded: true };
+        ammoPlate.Transform.AnchoredPosition = CannonDataRuntime?.AttachmentPoint ?? default;
+        ammoPlateImage.Enabled = CannonDataRuntime is not { IsCannonAmmoPlateGraphicIncluded: true };
     }
 
     /// <summary>In a game against the computer as asked; elsewhere as asked while there is ammunition, and on without any, to offer more.</summary>
@@ -129,16 +149,16 @@ public sealed class ThroneRoomCannonController : Component
     public void RefreshAmmoCount(bool ignoreToggle)
     {
         var text = GetAmmoAmountFormatedString();
-        AmmoController.SetDynamic(text);
-        AmmoPlusIcon.SetActive(text.Length == 0);
+        ammoController.SetDynamic(text);
+        ammoPlusIcon.SetActive(text.Length == 0);
         if (!ignoreToggle)
             ToggleCannonButton(CanTriggerCannonMessage());
     }
 
-    /// <summary>Whether a shot would reach the opponent now, the server's allowance of shots included.</summary>
+    /// <summary>Whether a shot would reach the opponent now: the library takes match messages, and the server's allowance of shots has one left.</summary>
     public bool CanTriggerCannonMessage() =>
-        OpenMatch.IsOnline && IsPlayer && MatchScreen.Instance is { IsInMatchkmakingState: false } &&
-        MorvaneManager.Instance.ClientAPI.CanPostShot();
+        OpenMatch.IsOnline && isPlayer && MatchScreen.Instance is { IsInMatchkmakingState: false } &&
+        MorvaneManager.Instance.ClientAPI is var client && client.CanPostMatchMessage() && client.CanPostShot();
 
     /// <summary>
     /// Fires for one ammunition, or offers ammunition when there is none. Only in an online game, and only a shot that would reach
@@ -179,7 +199,7 @@ public sealed class ThroneRoomCannonController : Component
     public void TriggerCannonFireEffects()
     {
         CannonSFX?.Play(0);
-        ProjectileLauncher?.LaunchProjectile();
+        projectileLauncher?.LaunchProjectile();
     }
 
     public void EnableCannonButton() => ToggleCannonButton(true);
@@ -187,9 +207,10 @@ public sealed class ThroneRoomCannonController : Component
     /// <summary>Listens for the opponent's shots: only in an online game, for another player's room, once.</summary>
     public void InitializeOpponent()
     {
-        if (IsPlayer || listeningTo is not null || !OpenMatch.IsOnline)
+        if (isPlayer || isInitializedForOpponent || !OpenMatch.IsOnline)
             return;
 
+        isInitializedForOpponent = true;
         listeningTo = MorvaneManager.Instance;
         listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
     }
@@ -198,11 +219,11 @@ public sealed class ThroneRoomCannonController : Component
     public void ConnectWithOpponentCannonController(ThroneRoomController throneRoomControler, ThroneRoomController opponentThroneRoomController)
     {
         var opponent = opponentThroneRoomController.ThroneRoomCannonController;
-        if (opponent.CannonLandingVFXHolder is { } opponentHolder && opponent.CharacterAnimator is { } opponentAvatar)
-            ProjectileLauncher?.SetOpponentTarget(opponentThroneRoomController, opponentHolder.Transform, opponentAvatar, AmmoPlate.Transform);
+        if (opponent.cannonLandingVFXHolder is { } opponentHolder && opponent.characterAnimator is { } opponentAvatar)
+            projectileLauncher?.SetOpponentTarget(opponentThroneRoomController, opponentHolder.Transform, opponentAvatar, ammoPlate.Transform);
 
-        if (CannonLandingVFXHolder is { } holder && CharacterAnimator is { } avatar)
-            opponent.ProjectileLauncher?.SetOpponentTarget(throneRoomControler, holder.Transform, avatar, opponent.AmmoPlate.Transform);
+        if (cannonLandingVFXHolder is { } holder && characterAnimator is { } avatar)
+            opponent.projectileLauncher?.SetOpponentTarget(throneRoomControler, holder.Transform, avatar, opponent.ammoPlate.Transform);
     }
 
     /// <summary>Bytes other than a shot mean other things, and are left alone.</summary>
@@ -213,7 +234,7 @@ public sealed class ThroneRoomCannonController : Component
     }
 
     protected override void OnCreate() =>
-        CannonButton.BindClick(() => TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(AmmoPlate.Transform, () => RefreshAmmoCount(false))));
+        cannonButton.BindClick(() => TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(ammoPlate.Transform, () => RefreshAmmoCount(false))));
 
     protected override void OnStart()
     {
@@ -224,12 +245,12 @@ public sealed class ThroneRoomCannonController : Component
     protected override void OnDestroy()
     {
         listeningTo?.OnMatchClientMessageReceived -= OnMatchClientMessageReceived;
-        if (IsPlayer && !Singleton.IsQuitting && CurrencyManager.Instance.AmmoEndRectTransform == AmmoPlate.Transform)
+        if (isPlayer && !Singleton.IsQuitting && CurrencyManager.Instance.AmmoEndRectTransform == ammoPlate.Transform)
             CurrencyManager.Instance.AmmoEndRectTransform = null;
     }
 
     /// <summary>The button's rest after a shot, which each shot starts again.</summary>
-    private void SetCannonButtonInteractable(bool interactable) => CannonButton.Interactable = cannonPresses.BlocksRaycasts = interactable;
+    private void SetCannonButtonInteractable(bool interactable) => cannonButton.Interactable = cannonPresses.BlocksRaycasts = interactable;
 
     private Routine Resting => field ??= new(this, RestThenEnable);
 

@@ -26,9 +26,17 @@ public sealed class ThroneRoomCharacterController : Component
     private readonly SceneObject pose = new SceneObject("Pose").Size(0);
     private readonly RectTransform headAttachmentPoint = CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody).Transform;
     private readonly RectTransform crownAttachmentPoint = CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead).Transform;
+    private readonly Image body = new() { MayComeLate = true };
+    private readonly Image head = new() { MayComeLate = true };
+    private readonly Image crown = new() { MayComeLate = true };
     private CollectionItemGraphicPersistentData? bodyDataRuntime;
     private CollectionItemGraphicPersistentData? headDataRuntime;
     private CollectionItemGraphicPersistentData? crownDataRuntime;
+
+    /// <summary>The ids shown, empty before the first build.</summary>
+    private string equippedBodyItemIndex = "";
+    private string equippedHeadItemIndex = "";
+    private string equippedCrownItemIndex = "";
 
     /// <summary>The whole figure, standing on the rectangle's lower edge.</summary>
     public ThroneRoomCharacterController()
@@ -43,28 +51,21 @@ public sealed class ThroneRoomCharacterController : Component
         this.Holding(
             new SceneObject("Rig").Size(0).At(Anchor.Bottom).As(out rig).Holding(
                 pose.With(Animator).Holding(
-                    Body.InFrame(CharacterRig.Body),
+                    body.InFrame(CharacterRig.Body),
                     headAttachmentPoint.SceneObject.Holding(
-                        Head.InFrame(CharacterRig.Head),
+                        head.InFrame(CharacterRig.Head),
                         crownAttachmentPoint.SceneObject.Holding(
-                            Crown.InFrame(CharacterRig.Crown))))));
+                            crown.InFrame(CharacterRig.Crown))))));
     }
 
     /// <summary>The avatar's reactions to what lands on it, on the rig that every outfit shares.</summary>
     public Animator Animator { get; }
 
-    public Image Body { get; } = new() { MayComeLate = true };
+    public Image Body => body;
 
-    public Image Head { get; } = new() { MayComeLate = true };
+    public Image Head => head;
 
-    public Image Crown { get; } = new() { MayComeLate = true };
-
-    /// <summary>The ids shown, empty before the first build.</summary>
-    public string equippedBodyItemIndex { get; private set; } = "";
-
-    public string equippedHeadItemIndex { get; private set; } = "";
-
-    public string equippedCrownItemIndex { get; private set; } = "";
+    public Image Crown => crown;
 
     /// <summary>The avatar cut off below the shoulders, for a square in a list or on a panel.</summary>
     public static ThroneRoomCharacterController Portrait(float cornerRadius = 0) =>
@@ -89,9 +90,9 @@ public sealed class ThroneRoomCharacterController : Component
     {
         var (image, attachmentPoint) = itemFunction switch
         {
-            ItemFunction.Body => (Body, null),
-            ItemFunction.Head => (Head, headAttachmentPoint),
-            ItemFunction.Crown => (Crown, crownAttachmentPoint),
+            ItemFunction.Body => (body, null),
+            ItemFunction.Head => (head, headAttachmentPoint),
+            ItemFunction.Crown => (crown, crownAttachmentPoint),
             _ => ((Image?)null, (RectTransform?)null),
         };
         if (image is null)

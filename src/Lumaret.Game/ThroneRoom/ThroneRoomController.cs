@@ -44,7 +44,7 @@ public sealed class ThroneRoomController : Component
     public ThroneRoomController()
     {
         stage = new SceneObject("Stage").Size(CharacterRig.Figure.Width, CharacterRig.Figure.Height + Headroom).At(Anchor.Bottom);
-        var scaler = new ThroneRoomAspectRatioScaler(stage.Transform) { NormalAspectScale = HallScale, WideAspectScale = HallScale };
+        var scaler = new ThroneRoomAspectRatioScaler(stage.Transform) { normalAspectScale = HallScale, wideAspectScale = HallScale };
         scaler.Fitted += () =>
         {
             fittedScale = stage.Transform.LocalScale.X;
@@ -67,13 +67,19 @@ public sealed class ThroneRoomController : Component
     }
 
     /// <summary>The opponent's room in the player's room of a match screen; none elsewhere.</summary>
+    private ThroneRoomController? opponentThroneRoom;
+
+    /// <summary>The document the room was last built from.</summary>
+    private PublicPlayerServerData? playerPublicData;
+
+    /// <inheritdoc cref="opponentThroneRoom"/>
     public ThroneRoomController? OpponentThroneRoom
     {
-        get;
+        get => opponentThroneRoom;
         set
         {
-            field?.linkedFrom = null;
-            field = value;
+            opponentThroneRoom?.linkedFrom = null;
+            opponentThroneRoom = value;
             value?.linkedFrom = this;
         }
     }
@@ -93,8 +99,8 @@ public sealed class ThroneRoomController : Component
 
     public ThroneRoomPetsController ThroneRoomPetsController => petsController;
 
-    /// <summary>The document the room was last built from.</summary>
-    public PublicPlayerServerData? PlayerPublicData { get; private set; }
+    /// <inheritdoc cref="playerPublicData"/>
+    public PublicPlayerServerData? PlayerPublicData => playerPublicData;
 
     /// <summary>A room that shows the current player's newest outfit whenever it comes into view.</summary>
     public static ThroneRoomController OfCurrentPlayer()
@@ -102,16 +108,16 @@ public sealed class ThroneRoomController : Component
         var room = new ThroneRoomController();
         return room.With(new ThroneRoomRefreshOnEnable
         {
-            ThroneRoomBackgroundController = room.ThroneRoomBackgroundController,
-            ThroneRoomCharacterController = room.ThroneRoomCharacterController,
-            ThroneRoomCannonController = room.ThroneRoomCannonController,
+            throneRoomBackgroundController = room.ThroneRoomBackgroundController,
+            throneRoomCharacterController = room.ThroneRoomCharacterController,
+            throneRoomCannonController = room.ThroneRoomCannonController,
         });
     }
 
     /// <summary>Builds the room; a profile's room is no match's, and hidden pets leave every place empty.</summary>
     public void Set(PublicPlayerServerData playerPublicData, bool hidePets, bool isPartOfPlayerProfile)
     {
-        PlayerPublicData = playerPublicData;
+        this.playerPublicData = playerPublicData;
         if (hidePets)
             ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
         else
@@ -122,11 +128,11 @@ public sealed class ThroneRoomController : Component
     /// <summary>Builds all of the room but its pets, which stay where they are.</summary>
     public void SetKeepingPets(PublicPlayerServerData playerPublicData)
     {
-        PlayerPublicData = playerPublicData;
+        this.playerPublicData = playerPublicData;
         ThroneRoomCharacterController.Set(playerPublicData);
         ThroneRoomBackgroundController.Set(playerPublicData);
         ThroneRoomCannonController.Set(playerPublicData);
-        OpponentThroneRoom?.ThroneRoomCannonController.InitializeOpponent();
+        opponentThroneRoom?.ThroneRoomCannonController.InitializeOpponent();
 
         // A new cannon aims at its own room; once both rooms of a match are built they aim at each other again.
         ThroneRoomCannonController.ConnectWithOpponentCannonController(this, this);
@@ -154,14 +160,14 @@ public sealed class ThroneRoomController : Component
     /// <summary>Shows these pets in place order instead of the equipped ones, for a preview.</summary>
     public void UsePetsControllerTemplate(List<string> template)
     {
-        if (PlayerPublicData is { } data)
+        if (playerPublicData is { } data)
             ThroneRoomPetsController.Set(data, isPartOfPlayerProfile: true, template, spawnPetWithDelay: true);
     }
 
     /// <summary>Aims this room's cannon at the opponent's room and that one's at this; nothing without an opponent.</summary>
     public void ConnectWithOpponentThroneRoom()
     {
-        if (OpponentThroneRoom is { } opponent)
+        if (opponentThroneRoom is { } opponent)
             ThroneRoomCannonController.ConnectWithOpponentCannonController(this, opponent);
     }
 

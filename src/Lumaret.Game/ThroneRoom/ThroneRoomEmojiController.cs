@@ -22,9 +22,15 @@ public sealed class ThroneRoomEmojiController : Component
     private readonly SceneObject emojiBubble;
     private readonly SceneObject emojiFacing;
     private readonly Image emojiImage;
+    /// <summary>Plays an emote in the bubble on the emote's <see cref="EmojiData.TriggerId"/>.</summary>
+    private readonly Animator emojiAnimator;
     private MorvaneManager? listeningTo;
     private bool isPlayer;
+    private bool isInitializedForOpponent;
     private EmojiData[]? emojiData;
+
+    /// <summary>The emote shown last, which the next one replaces.</summary>
+    private EmojiData? lastPlayed;
 
     public ThroneRoomEmojiController()
     {
@@ -32,16 +38,15 @@ public sealed class ThroneRoomEmojiController : Component
             new SceneObject("Bubble").Hidden().As(out emojiBubble).With(new ScreenCanvasSortingOrderController(AbovePlayfield)).Holding(
                 new Image("ThroneRoom/EmoteBubble"),
                 new SceneObject("Facing").Size(256).As(out emojiFacing).Holding(new Image().Size(256).As(out emojiImage))));
-        EmojiAnimator = new Animator().State(ShowState, new AnimationClip()
+        emojiAnimator = new Animator().State(ShowState, new AnimationClip()
             .Scale(emojiBubble, BubbleScale)
             .Scale(emojiImage, EmojiScale)
             .Rotate(emojiImage, EmojiTilt)
             .Call(ShowSeconds, Hide));
-        this.With(EmojiAnimator);
+        this.With(emojiAnimator);
     }
 
-    /// <summary>Plays an emote in the bubble on the emote's <see cref="EmojiData.TriggerId"/>.</summary>
-    public Animator EmojiAnimator { get; }
+    public Animator EmojiAnimator => emojiAnimator;
 
     /// <summary>Every emote, owned or not, in the order of their numbers: emote 1 comes first.</summary>
     public IReadOnlyList<EmojiData> Emojis => emojiData ??= [.. WithTriggers(LoadEmojis())];
@@ -49,14 +54,13 @@ public sealed class ThroneRoomEmojiController : Component
     /// <summary>The emote in the bubble; none while the bubble is hidden.</summary>
     public EmojiData? Showing { get; private set; }
 
-    /// <summary>The emote shown last, which the next one replaces.</summary>
-    public EmojiData? LastPlayed { get; private set; }
+    public EmojiData? LastPlayed => lastPlayed;
 
     /// <summary>The bubble stands over the local player's own avatar.</summary>
     public bool IsPlayer => isPlayer;
 
     /// <summary>The bubble shows the emotes that the opponent sends.</summary>
-    public bool IsInitializedForOpponent => listeningTo is not null;
+    public bool IsInitializedForOpponent => isInitializedForOpponent;
 
     /// <summary>Says whose bubble this is. Nobody sends or listens in a game against the computer.</summary>
     public void Initialize(PublicPlayerServerData publicPlayerData)
@@ -65,9 +69,10 @@ public sealed class ThroneRoomEmojiController : Component
             return;
 
         isPlayer = publicPlayerData.UserId == EquippedGraphics.CurrentPlayer.UserId;
-        if (isPlayer || listeningTo is not null)
+        if (isPlayer || isInitializedForOpponent)
             return;
 
+        isInitializedForOpponent = true;
         listeningTo = MorvaneManager.Instance;
         listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
 
@@ -81,13 +86,13 @@ public sealed class ThroneRoomEmojiController : Component
         if (!IsEmoji(emojiID))
             return;
 
-        var emoji = LastPlayed = Emojis[emojiID - 1];
+        var emoji = lastPlayed = Emojis[emojiID - 1];
         if (IsActiveAndEnabled)
         {
             Showing = emoji;
             emojiImage.Sprite = emoji.Sprite;
             emojiBubble.SetActive(true);
-            EmojiAnimator.SetTrigger(emoji.TriggerId);
+            emojiAnimator.SetTrigger(emoji.TriggerId);
         }
 
         var client = MorvaneManager.Instance.ClientAPI;
@@ -105,7 +110,8 @@ public sealed class ThroneRoomEmojiController : Component
         if (!IsEmoji(message.EmoticonId))
             return;
 
-        PlayEmoji(message.EmoticonId, sendEmoji: false);
+        // This room is not the player's, so nothing goes back.
+        PlayEmoji(message.EmoticonId, sendEmoji: true);
         AudioManager.Instance.ThroneRoomAudio.EmoticonReceived.Play();
     }
 
@@ -132,7 +138,7 @@ public sealed class ThroneRoomEmojiController : Component
     private List<EmojiData> WithTriggers(List<EmojiData> emojis)
     {
         foreach (var trigger in emojis.Select(emoji => emoji.TriggerId).Distinct())
-            EmojiAnimator.On(trigger, ShowState);
+            emojiAnimator.On(trigger, ShowState);
 
         return emojis;
     }
@@ -144,10 +150,10 @@ public sealed class ThroneRoomEmojiController : Component
     }
 
     /// <summary>One emote: its item in the collection, and its picture.</summary>
-    public sealed record EmojiData(string CollectionItemId, Sprite? Sprite)
+    public sealed record EmojiData(string collectionItemId, Sprite? Sprite)
     {
         /// <summary>The emote's trigger: "emoji" and its picture's name past the first underscore, or the whole name without one.</summary>
-        public string TriggerId { get; } = TriggerOf(Sprite?.Path ?? CollectionItemId);
+        public string TriggerId { get; } = TriggerOf(Sprite?.Path ?? collectionItemId);
 
         private static string TriggerOf(string path)
         {

@@ -6,28 +6,29 @@ public sealed class ThroneRoomRefreshOnEnable : Component
     private bool isStarted;
 
     /// <summary>A shape through which the background is seen.</summary>
-    public UIPortalMaskController? ThroneRoomBackgroundPortalController { get; init; }
+    public UIPortalMaskController? throneRoomBackgroundPortalController;
 
-    public ThroneRoomBackgroundController? ThroneRoomBackgroundController { get; init; }
+    public ThroneRoomBackgroundController? throneRoomBackgroundController;
 
-    public ThroneRoomCharacterController? ThroneRoomCharacterController { get; init; }
+    public ThroneRoomCharacterController? throneRoomCharacterController;
 
-    public ThroneRoomCannonController? ThroneRoomCannonController { get; init; }
+    /// <summary>The room's cannon, shown as newly equipped too where the view has one.</summary>
+    public ThroneRoomCannonController? throneRoomCannonController;
 
-    public bool RefreshOnEnable { get; set; } = true;
+    public bool RefreshOnEnable = true;
 
     /// <summary>Shows the given player, or the current one.</summary>
     public void Refresh(PublicPlayerServerData? publicPlayerData = null)
     {
         publicPlayerData ??= EquippedGraphics.CurrentPlayer;
-        if (ThroneRoomBackgroundController is not null)
+        if (throneRoomBackgroundController is not null)
         {
-            ThroneRoomBackgroundController.TryRefresh(forceRefresh: true, publicPlayerData);
-            ThroneRoomBackgroundPortalController?.Set(ThroneRoomBackgroundController.Sprite, grayscale: false);
+            throneRoomBackgroundController.TryRefresh(forceRefresh: true, publicPlayerData);
+            throneRoomBackgroundPortalController?.Set(throneRoomBackgroundController.Sprite, grayscale: false);
         }
 
-        ThroneRoomCharacterController?.TryRefresh(forceRefresh: true, publicPlayerData);
-        ThroneRoomCannonController?.Set(publicPlayerData);
+        throneRoomCharacterController?.TryRefresh(forceRefresh: true, publicPlayerData);
+        throneRoomCannonController?.Set(publicPlayerData);
     }
 
     protected override void OnStart()

@@ -34,7 +34,7 @@ public sealed class EmoteTests : EmptyGameTest
         Game.Advance(ThroneRoomEmojiController.ShowSeconds - 0.5);
         Play(5);
         Game.Advance(1);
-        Assert.Equal("i1040", bubble.Showing?.CollectionItemId);
+        Assert.Equal("i1040", bubble.Showing?.collectionItemId);
 
         Game.Advance(ThroneRoomEmojiController.ShowSeconds);
         Assert.Empty(Game.FindAll<Image>());

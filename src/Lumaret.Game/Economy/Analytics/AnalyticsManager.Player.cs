@@ -87,7 +87,7 @@ public static partial class AnalyticsManager
 
     public static void LogEmoticonSend(ThroneRoomEmojiController.EmojiData emojiData)
     {
-        if (CollectionManager.Instance.GetItem(emojiData.CollectionItemId) is { } emoji)
+        if (CollectionManager.Instance.GetItem(emojiData.collectionItemId) is { } emoji)
             LogText("emoticon_send", "emoticon", ItemText(emoji));
     }
 

@@ -23,7 +23,7 @@ public sealed class EmojiButton : Component
     /// <param name="emoji">The emote.</param>
     public EmojiButton(int emojiIndex, ThroneRoomEmojiController.EmojiData emoji)
     {
-        (this.emojiIndex, id, disabledSprite) = (emojiIndex, emoji.CollectionItemId, emoji.Sprite);
+        (this.emojiIndex, id, disabledSprite) = (emojiIndex, emoji.collectionItemId, emoji.Sprite);
         button = Kit.Clickable(Kit.Layer(
             new Image(emoji.Sprite) { Fit = ImageFit.Contain }.As(out image),
             Kit.Icon("Lock", LockSize).At(Anchor.BottomRight).Hidden().As(out padlock)));

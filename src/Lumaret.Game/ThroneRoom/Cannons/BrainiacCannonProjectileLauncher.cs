@@ -4,12 +4,12 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
 {
     /// <summary>The shock of each stage, on the target.</summary>
-    public IReadOnlyList<ParticleSystem> FireLandVFX { get; init; } = [];
+    public List<ParticleSystem> fireLandVFX = [];
 
-    public ParticleSystem? MegaFireLandVFX { get; init; }
+    public ParticleSystem? megaFireLandVFX;
 
     /// <summary>What rises from the target after a mega shock.</summary>
-    public ParticleSystem? Smoke { get; init; }
+    public ParticleSystem? smoke;
 
     public override void LaunchProjectile()
     {
@@ -58,10 +58,10 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
                 TriggerLandingSFX();
                 return Wait.Seconds(0.4f);
             default:
-                if (shock.Stage < FireLandVFX.Count)
+                if (shock.Stage < fireLandVFX.Count)
                 {
-                    FireLandVFX[shock.Stage].Rotated(float.Lerp(-15, 15, Host.Current.Random.NextSingle()));
-                    FireLandVFX[shock.Stage].Restart();
+                    fireLandVFX[shock.Stage].Rotated(float.Lerp(-15, 15, Host.Current.Random.NextSingle()));
+                    fireLandVFX[shock.Stage].Restart();
                 }
 
                 CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterShock);
@@ -80,11 +80,11 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
                 TriggerLandingSFX();
                 return Wait.Seconds(0.3f);
             case 2:
-                MegaFireLandVFX?.Restart();
+                megaFireLandVFX?.Restart();
                 CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterMegaShock);
                 return Wait.Seconds(0.7f);
             default:
-                Smoke?.Restart();
+                smoke?.Restart();
                 return Wait.Done;
         }
     }
@@ -99,10 +99,10 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
         {
             FireVFX = layout.AddMuzzle(CannonEffects.Sparks(volt, 10, 300)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Sparks(Color.White, 24, 500)),
-            FireLandVFX = [.. Enumerable.Range(0, MaxStage).Select(stage =>
+            fireLandVFX = [.. Enumerable.Range(0, MaxStage).Select(stage =>
                 layout.Add(CannonEffects.Sparks(Color.Lerp(volt, new Color(0.8f, 0.6f, 1), stage / 2f), 14 + stage * 10, 450 + stage * 150), head))],
-            MegaFireLandVFX = layout.Add(CannonEffects.Sparks(new Color(1, 0.95f, 0.6f), 60, 900), head),
-            Smoke = layout.Add(CannonEffects.Dust(new Color(0.35f, 0.35f, 0.4f, 0.7f), 14, 200), new Vector2(0, 560)),
+            megaFireLandVFX = layout.Add(CannonEffects.Sparks(new Color(1, 0.95f, 0.6f), 60, 900), head),
+            smoke = layout.Add(CannonEffects.Dust(new Color(0.35f, 0.35f, 0.4f, 0.7f), 14, 200), new Vector2(0, 560)),
             AnimatedCannonAnimator = layout.Recoil(),
             MaxStage = MaxStage,
         });

@@ -3,7 +3,7 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>The brawler's glove: a punch lands on the target for each shot, and a mega punch ends a chain.</summary>
 public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
 {
-    public ParticleSystem? MegaHitVfx { get; init; }
+    public ParticleSystem? megaHitVfx;
 
     public override void LaunchProjectile()
     {
@@ -65,7 +65,7 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         TriggerMegaLandingSFX();
-        PlayAt(MegaHitVfx, LandingDestinationContainer?.Position ?? Transform.Position);
+        PlayAt(megaHitVfx, LandingDestinationContainer?.Position ?? Transform.Position);
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         return Wait.Done;
     }
@@ -77,7 +77,7 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         return layout.Dress(new BrawlerCannonProjectileLauncher
         {
             HitVfx = layout.Add(CannonEffects.Burst(gold, 16).With(new BrawlerParticlesSFX())),
-            MegaHitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.45f, 0.2f), 40).With(new BrawlerParticlesSFX())),
+            megaHitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.45f, 0.2f), 40).With(new BrawlerParticlesSFX())),
             FireVFX = layout.AddMuzzle(CannonEffects.Ring(gold, 160)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Ring(new Color(1, 0.45f, 0.2f), 300)),
             AnimatedCannonAnimator = layout.Recoil(),

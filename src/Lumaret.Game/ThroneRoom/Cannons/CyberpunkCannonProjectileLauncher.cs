@@ -6,18 +6,19 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
     public const string Glitch = nameof(Glitch);
 
     /// <summary>The broken-picture overlay over the target, with the triggers "Glitch1" and up.</summary>
-    public Animator? GlitchAnimator { get; init; }
+    public Animator? glitchAnimator;
 
     /// <summary>One for each stage from 0 to the last.</summary>
-    public IReadOnlyList<ParticleSystem> GlitchEmmiters { get; init; } = [];
+    public List<ParticleSystem> glitchEmmiters = [];
 
-    public bool IsDirectionSet { get; private set; }
+    /// <summary>Set at the first shot, once the launcher has been pointed at its target room.</summary>
+    public bool isDirectionSet;
 
     public override void LaunchProjectile()
     {
         IsChaining = true;
         ChainingTime = 0;
-        if (!IsDirectionSet)
+        if (!isDirectionSet)
             SetDirection();
 
         var stage = Stage;
@@ -30,7 +31,7 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>A target room shown mirrored gets a mirrored glitch, so that it faces the right way.</summary>
     private void SetDirection()
     {
-        IsDirectionSet = true;
+        isDirectionSet = true;
         if (CannonLandingVfxRoot?.SceneObject is { Parent: { Parent: { } grandparent } } root && grandparent.Transform.LocalScale.X < 0)
             root.Scaled(-root.Transform.LocalScale.X, root.Transform.LocalScale.Y);
     }
@@ -66,10 +67,10 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
                 HitVfx?.Restart();
                 return Wait.Seconds(0.3f);
             default:
-                if (shot.Stage < GlitchEmmiters.Count)
-                    GlitchEmmiters[shot.Stage].Restart();
+                if (shot.Stage < glitchEmmiters.Count)
+                    glitchEmmiters[shot.Stage].Restart();
                 if (shot.Stage < GlitchTriggers.Length)
-                    GlitchAnimator?.SetTrigger(GlitchTriggers[shot.Stage]);
+                    glitchAnimator?.SetTrigger(GlitchTriggers[shot.Stage]);
                 TriggerLandingSFX();
                 return Wait.Done;
         }
@@ -102,10 +103,10 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
         {
             HitVfx = layout.Add(CannonEffects.Pixels(neon, 18, new Vector2(320, 420), 60), new Vector2(0, 300)),
             FireVFX = layout.AddMuzzle(CannonEffects.Pixels(magenta, 10, new Vector2(80, 80), 40)),
-            GlitchEmmiters = [.. Enumerable.Range(0, MaxStage + 1).Select(stage =>
+            glitchEmmiters = [.. Enumerable.Range(0, MaxStage + 1).Select(stage =>
                 layout.Add(CannonEffects.Pixels(stage % 2 == 0 ? magenta : neon, 12 + stage * 14, new Vector2(360 + stage * 60, 480), 50 + stage * 12),
                     new Vector2(0, 300)))],
-            GlitchAnimator = animator,
+            glitchAnimator = animator,
             AnimatedCannonAnimator = layout.Recoil(),
             MaxStage = MaxStage,
         });

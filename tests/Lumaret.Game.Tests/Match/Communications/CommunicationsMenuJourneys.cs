@@ -61,7 +61,7 @@ public sealed class CommunicationsMenuJourneys : MatchJourney
         rival.Advance(0.5);
 
         Assert.False(player.Run(() => player.Match().MatchCommunicationsMenu.ActiveSelf));
-        Assert.Equal(emote.Id, rival.Run(() => rival.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.LastPlayed?.CollectionItemId));
+        Assert.Equal(emote.Id, rival.Run(() => rival.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.LastPlayed?.collectionItemId));
         Assert.Equal(QuestStatus.Completed, player.Run(() =>
             MatchScreenLogic.QuestObjectiveLogicController.ActiveQuestObjectives.Single().QuestData.Status));
     }

@@ -203,8 +203,8 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Null(black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.Showing);
 
         white.Click(emotes[1].Button);
-        Assert.Equal(emotes[1].Id, white.Match().Playfield.Layout.Player.Room.ThroneRoomEmojiController.Showing?.CollectionItemId);
-        Assert.Equal(emotes[1].Id, black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.Showing?.CollectionItemId);
+        Assert.Equal(emotes[1].Id, white.Match().Playfield.Layout.Player.Room.ThroneRoomEmojiController.Showing?.collectionItemId);
+        Assert.Equal(emotes[1].Id, black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController.Showing?.collectionItemId);
         Assert.Empty(white.FindAll<EmojiButton>());
 
         // Only the sent emote is logged, by the sender, and named by its item.

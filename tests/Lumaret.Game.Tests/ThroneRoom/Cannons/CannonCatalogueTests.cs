@@ -71,11 +71,11 @@ public sealed class CannonCatalogueTests : EmptyGameTest
                     Assert.NotEmpty(superhero.LaunchHitContainer);
                     break;
                 case BrainiacCannonProjectileLauncher brainiac:
-                    Assert.True(brainiac.FireLandVFX.Count >= Math.Min(brainiac.MaxStage, 3));
+                    Assert.True(brainiac.fireLandVFX.Count >= Math.Min(brainiac.MaxStage, 3));
                     break;
                 case CyberpunkCannonProjectileLauncher cyberpunk:
-                    Assert.Equal(cyberpunk.MaxStage + 1, cyberpunk.GlitchEmmiters.Count);
-                    Assert.All(Enumerable.Range(1, cyberpunk.MaxStage + 1), stage => Assert.True(cyberpunk.GlitchAnimator!.Has($"Glitch{stage}")));
+                    Assert.Equal(cyberpunk.MaxStage + 1, cyberpunk.glitchEmmiters.Count);
+                    Assert.All(Enumerable.Range(1, cyberpunk.MaxStage + 1), stage => Assert.True(cyberpunk.glitchAnimator!.Has($"Glitch{stage}")));
                     break;
                 case BaronCannonProjectileLauncher baron:
                     Assert.True(baron.CoalDust.Count >= 4);

@@ -56,6 +56,49 @@ public sealed class CannonJourneys : MatchJourney
         }
     }
 
+    /// <summary>While the playfield still looks for an opponent a shot goes nowhere and costs nothing; once seated it is paid and sent.</summary>
+    [Fact]
+    public void NoShotLeavesOrIsPaidForWhileThePlayfieldLooksForAnOpponent()
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        var (player, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        player.OpenMatchScreen();
+        player.Run(() => CurrencyManager.Instance.Add(3 - CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo), Currency.Ammo, gainSource: null));
+        var cannon = player.Match().Playfield.Layout.Player.Room.ThroneRoomCannonController;
+        var fire = () => cannon.TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(cannon.AmmoPlate.Transform, () => { }));
+
+        Assert.True(player.Run(() => player.Match().IsInMatchkmakingState));
+        Assert.False(player.Run(cannon.CanTriggerCannonMessage));
+        player.Run(fire);
+        player.Advance(1);
+        Assert.Equal(3, Ammo(player));
+
+        player.Seat(rival.OpenMatchScreen());
+        var received = new List<int>();
+        rival.Run(() => MorvaneManager.Instance.OnMatchClientMessageReceived += message => received.Add(message.EmoticonId));
+        player.Run(fire);
+        World.Advance(1);
+        Assert.Equal(2, Ammo(player));
+        Assert.Equal([ThroneRoomCannonController.CannonMessage], received);
+    }
+
+    /// <summary>An emote played without sending, as the collection's preview does, shows in the player's room and reaches nobody.</summary>
+    [Fact]
+    public void AnEmotePlayedWithoutSendingShowsButNeverLeaves()
+    {
+        var (white, black) = World.StartRankedMatch();
+        var received = new List<int>();
+        black.Run(() => MorvaneManager.Instance.OnMatchClientMessageReceived += message => received.Add(message.EmoticonId));
+        var bubble = white.Match().Playfield.Layout.Player.Room.ThroneRoomEmojiController;
+
+        white.Run(() => bubble.PlayEmoji(5, sendEmoji: false));
+        World.Advance(1);
+
+        Assert.Same(white.Run(() => bubble.Emojis[4]), white.Run(() => bubble.Showing));
+        Assert.Empty(received);
+        Assert.DoesNotContain(white.Host.Audio.Played, sound => sound.Path.StartsWith("Emotes/"));
+    }
+
     [Fact]
     public void ThreeEmotesAndTwoShotsWithinASecondAllArriveInOrder()
     {

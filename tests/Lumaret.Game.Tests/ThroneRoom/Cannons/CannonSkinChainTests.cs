@@ -222,13 +222,34 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.Single(Game.Host.Audio.Played, sound => sound.Path.StartsWith("Cannons/Punch"));
     }
 
+    /// <summary>The punch sounds only when more particles are alive than last seen; a steady or shrinking count keeps quiet.</summary>
+    [Theory]
+    [InlineData(4, 1)]
+    [InlineData(5, 0)]
+    [InlineData(8, 0)]
+    public void ThePunchSoundsOnlyWhenItsParticlesGrow(int lastSeen, int sounds)
+    {
+        var punch = new ParticleSystem { Lifetime = 30, Duration = 30 };
+        var listener = new BrawlerParticlesSFX { _ps = punch };
+        Game.Add(() => new SceneObject("Punch").Size(0).With(punch).With(listener));
+        Game.Run(() =>
+        {
+            punch.Emit(5);
+            listener._currentParticleCount = lastSeen;
+        });
+        Game.Step();
+
+        Assert.Equal(sounds, Game.Host.Audio.Played.Count(sound => sound.Path.StartsWith("Cannons/Punch")));
+        Assert.Equal(5, Game.Run(() => listener._currentParticleCount));
+    }
+
     [Fact]
     public void TheCyberpunkGlitchGrowsToItsLastStageAndStaysThereUntilAPause()
     {
         Link("i1081");
         var glitches = new List<string>();
         var launcher = (CyberpunkCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        Game.Run(() => launcher.GlitchAnimator!.Started += state => glitches.Add(state));
+        Game.Run(() => launcher.glitchAnimator!.Started += state => glitches.Add(state));
         for (var shot = 0; shot < 6; shot++)
         {
             Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
@@ -255,7 +276,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
             Game.Advance(1);
         }
 
-        Assert.Equal((true, glitchScale), Game.Run(() => (emitter.IsDirectionSet, landing.Transform.LocalScale.X)));
+        Assert.Equal((true, glitchScale), Game.Run(() => (emitter.isDirectionSet, landing.Transform.LocalScale.X)));
     }
 
     /// <summary>The catapult shows how far its chain has come, and two bombs in quick succession each go off in a cloud of their own.</summary>
@@ -315,7 +336,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
     {
         ParticleSystem[] shocks = [.. Enumerable.Range(0, 4).Select(_ => CannonEffects.Sparks(Color.White, 10, 300))];
         var mega = CannonEffects.Sparks(Color.White, 10, 300);
-        var coil = new BrainiacCannonProjectileLauncher { MaxStage = 4, FireLandVFX = shocks, MegaFireLandVFX = mega };
+        var coil = new BrainiacCannonProjectileLauncher { MaxStage = 4, fireLandVFX = [.. shocks], megaFireLandVFX = mega };
         Game.Add(() => new SceneObject("Coil").Size(0).Holding([.. shocks, mega]).With(coil));
         int[] Counts() => Game.Run(() => shocks.Select(shock => shock.ParticleCount).ToArray());
 
