@@ -4,13 +4,13 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 public class BaronCannonProjectileLauncher : CannonProjectileLauncher
 {
     /// <summary>Which coal dust a regular shot throws out, 0 or 1.</summary>
-    public int CoalStage { get; private set; }
+    public int coalStage;
 
     /// <summary>At least four: two for regular shots, the fourth for the mega shot.</summary>
-    public IReadOnlyList<ParticleSystem> CoalDust { get; init; } = [];
+    public List<ParticleSystem> coalDust = [];
 
     /// <summary>How dark the target is over the soot's time, from 0 (white) to 1 (black); it should end at 0.</summary>
-    public Curve CharactersShadingCurve { get; init; } = Curve.Smooth((0, 0), (0.1f, 0.75f), (0.6f, 0.6f), (1, 0));
+    public Curve charactersShadingCurve = Curve.Smooth((0, 0), (0.1f, 0.75f), (0.6f, 0.6f), (1, 0));
 
     /// <summary>The avatar last shaded, whose colour is given back when this cannon goes or turns away.</summary>
     private ThroneRoomCharacterController? shaded;
@@ -30,7 +30,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         AnimatedCannonAnimator?.SetTrigger("Fire");
-        CoalStage = before > 1 ? 1 : 0;
+        coalStage = before > 1 ? 1 : 0;
         Shots.Start(0);
     }
 
@@ -58,7 +58,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
                 return Wait.Seconds(0.2f);
             case 1:
                 FireVFX?.Restart();
-                Play(CoalStage);
+                Play(coalStage);
                 LaunchCoals();
                 return Wait.Seconds(0.8f);
             default:
@@ -125,7 +125,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
     private void ShadeWhileAimed(ThroneRoomCharacterController? character, float share)
     {
         if (character is { IsAlive: true } && character == OpponentThroneRoom?.ThroneRoomCharacterController)
-            Shade(character, CharactersShadingCurve.Evaluate(share));
+            Shade(character, charactersShadingCurve.Evaluate(share));
     }
 
     private static void Shade(ThroneRoomCharacterController character, float darkness)
@@ -136,8 +136,8 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
 
     private void Play(int dust)
     {
-        if (dust < CoalDust.Count)
-            CoalDust[dust].Restart();
+        if (dust < coalDust.Count)
+            coalDust[dust].Restart();
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
@@ -156,7 +156,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
             HitVfx = layout.Add(CannonEffects.Dust(soot, 6, 30)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 12)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 40)),
-            CoalDust =
+            coalDust =
             [
                 layout.AddMuzzle(CannonEffects.Dust(soot, 10, 60)),
                 layout.AddMuzzle(CannonEffects.Dust(soot, 20, 100)),

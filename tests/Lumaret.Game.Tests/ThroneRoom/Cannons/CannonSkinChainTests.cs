@@ -149,14 +149,14 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         for (var shot = 0; shot < 3; shot++)
         {
             Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
-            stages.Add(baron.CoalStage);
+            stages.Add(baron.coalStage);
             Game.Advance(0.3);
         }
 
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
         Game.Step();
         Assert.Equal([0, 0, 1], stages);
-        Assert.True(Game.Run(() => baron.CoalDust[3].ParticleCount > 0), "the mega shot threw out no dust");
+        Assert.True(Game.Run(() => baron.coalDust[3].ParticleCount > 0), "the mega shot threw out no dust");
         Game.Advance(9);
 
         Link("i1019");
