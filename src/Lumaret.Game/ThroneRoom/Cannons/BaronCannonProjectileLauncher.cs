@@ -22,8 +22,6 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         {
             AnimatedCannonAnimator?.SetTrigger("MegaFire");
             Play(3);
-            TriggerMegaLandingSFX();
-            MegaFireVFX?.Restart();
             MegaShots.Start(new Soot(Target(), new Volley(2, 0.003f)));
             Shadings.Start(new Shading(Target(), new FrameLoop(8)));
             return;
@@ -88,6 +86,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
     {
         public readonly ThroneRoomCharacterController? Character = character;
         public Volley Frames = frames;
+        public bool Begun;
     }
 
     /// <summary>The avatar that a mega shot leaves dark for a while, and that while's time.</summary>
@@ -97,9 +96,16 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         public FrameLoop Frames = frames;
     }
 
-    /// <summary>Coals pour out for two seconds, as the avatar darkens.</summary>
+    /// <summary>The mega sound and a burst of embers, then coals pour out for two seconds as the avatar darkens.</summary>
     private Wait MegaCannon(ref Soot soot)
     {
+        if (!soot.Begun)
+        {
+            soot.Begun = true;
+            TriggerMegaLandingSFX();
+            MegaFireVFX?.Restart();
+        }
+
         if (!soot.Frames.Next(out var launches))
             return Wait.Done;
 

@@ -24,7 +24,6 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
             return;
         }
 
-        TriggerMegaLandingSFX();
         var from = LandingMegaSpawnContainer?.Position ?? Transform.Position;
         MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, landingMegaSpawnContainer2?.Position ?? from));
     }
@@ -62,10 +61,18 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         public readonly Vector2 To = to;
         public Volley Volley = volley;
         public int Barrel;
+        public bool Begun;
     }
 
+    /// <summary>The mega sound, and the volley that sweeps over the target.</summary>
     private Wait MegaCannon(ref Sweep sweep)
     {
+        if (!sweep.Begun)
+        {
+            sweep.Begun = true;
+            TriggerMegaLandingSFX();
+        }
+
         if (!sweep.Volley.Next(out var launches))
             return Wait.Done;
 
