@@ -4,13 +4,13 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 public class BaronCannonProjectileLauncher : CannonProjectileLauncher
 {
     /// <summary>Which coal dust a regular shot throws out, 0 or 1.</summary>
-    public int CoalStage { get; private set; }
+    public int coalStage;
 
     /// <summary>At least four: two for regular shots, the fourth for the mega shot.</summary>
-    public IReadOnlyList<ParticleSystem> CoalDust { get; init; } = [];
+    public List<ParticleSystem> coalDust = [];
 
     /// <summary>How dark the target is over the soot's time, from 0 (white) to 1 (black); it should end at 0.</summary>
-    public Curve CharactersShadingCurve { get; init; } = Curve.Smooth((0, 0), (0.1f, 0.75f), (0.6f, 0.6f), (1, 0));
+    public Curve charactersShadingCurve = Curve.Smooth((0, 0), (0.1f, 0.75f), (0.6f, 0.6f), (1, 0));
 
     /// <summary>The avatar last shaded, whose colour is given back when this cannon goes or turns away.</summary>
     private ThroneRoomCharacterController? shaded;
@@ -22,15 +22,13 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         {
             AnimatedCannonAnimator?.SetTrigger("MegaFire");
             Play(3);
-            TriggerMegaLandingSFX();
-            MegaFireVFX?.Restart();
             MegaShots.Start(new Soot(Target(), new Volley(2, 0.003f)));
             Shadings.Start(new Shading(Target(), new FrameLoop(8)));
             return;
         }
 
         AnimatedCannonAnimator?.SetTrigger("Fire");
-        CoalStage = before > 1 ? 1 : 0;
+        coalStage = before > 1 ? 1 : 0;
         Shots.Start(0);
     }
 
@@ -58,7 +56,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
                 return Wait.Seconds(0.2f);
             case 1:
                 FireVFX?.Restart();
-                Play(CoalStage);
+                Play(coalStage);
                 LaunchCoals();
                 return Wait.Seconds(0.8f);
             default:
@@ -88,6 +86,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
     {
         public readonly ThroneRoomCharacterController? Character = character;
         public Volley Frames = frames;
+        public bool Begun;
     }
 
     /// <summary>The avatar that a mega shot leaves dark for a while, and that while's time.</summary>
@@ -97,9 +96,16 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         public FrameLoop Frames = frames;
     }
 
-    /// <summary>Coals pour out for two seconds, as the avatar darkens.</summary>
+    /// <summary>The mega sound and a burst of embers, then coals pour out for two seconds as the avatar darkens.</summary>
     private Wait MegaCannon(ref Soot soot)
     {
+        if (!soot.Begun)
+        {
+            soot.Begun = true;
+            TriggerMegaLandingSFX();
+            MegaFireVFX?.Restart();
+        }
+
         if (!soot.Frames.Next(out var launches))
             return Wait.Done;
 
@@ -125,7 +131,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
     private void ShadeWhileAimed(ThroneRoomCharacterController? character, float share)
     {
         if (character is { IsAlive: true } && character == OpponentThroneRoom?.ThroneRoomCharacterController)
-            Shade(character, CharactersShadingCurve.Evaluate(share));
+            Shade(character, charactersShadingCurve.Evaluate(share));
     }
 
     private static void Shade(ThroneRoomCharacterController character, float darkness)
@@ -136,8 +142,8 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
 
     private void Play(int dust)
     {
-        if (dust < CoalDust.Count)
-            CoalDust[dust].Restart();
+        if (dust < coalDust.Count)
+            coalDust[dust].Restart();
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
@@ -156,7 +162,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
             HitVfx = layout.Add(CannonEffects.Dust(soot, 6, 30)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 12)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 40)),
-            CoalDust =
+            coalDust =
             [
                 layout.AddMuzzle(CannonEffects.Dust(soot, 10, 60)),
                 layout.AddMuzzle(CannonEffects.Dust(soot, 20, 100)),

@@ -3,7 +3,7 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A lump of coal: it pops out of the furnace, then rains down on the target room and tumbles where it falls.</summary>
 public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 {
-    public const float DissappearingTime = 0.25f;
+    public readonly float dissappearingTime = 0.25f;
 
     private readonly Routine life;
     private Life phase;
@@ -13,7 +13,7 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
     {
         this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 30, Restitution = 0.25f, Friction = 0.6f }).Holding(Look.Holding(Sprite.Size(80, 72)));
         Rb.GravityScale = 1;
-        life = new Routine(this, StartLife);
+        life = new Routine(this, startLife);
     }
 
     private enum Life
@@ -26,10 +26,10 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
     /// <summary>Carries the lump's size, so that the body's shape need not be made again as it grows and shrinks.</summary>
     private SceneObject Look { get; } = new SceneObject("Look").Size(0);
 
-    public Curve ScaleCurve { get; init; } = Curve.Smooth((0, 0.2f), (0.7f, 1.15f), (1, 1));
+    public Curve scaleCurve = Curve.Smooth((0, 0.2f), (0.7f, 1.15f), (1, 1));
 
     /// <summary>Seconds into the lump's rise, and then into its fall.</summary>
-    public float Time => frames.Elapsed;
+    public float time;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
@@ -45,14 +45,14 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         HasSplashed = false;
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
         ShowRandomTexture();
-        (phase, frames) = (Life.Popping, new FrameLoop(0.25f));
+        (phase, frames, time) = (Life.Popping, new FrameLoop(0.25f), 0);
         StopAllRoutines();
         life.Start();
     }
 
     public void OnCollisionEnter(Collision2D collision)
     {
-        if (HasSplashed || Time <= 0.5f)
+        if (HasSplashed || time <= 0.5f)
             return;
 
         if (HitVFX is { } effect)
@@ -65,14 +65,15 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
     }
 
     /// <summary>The lump pops up out of the furnace, is gone a moment, then falls on the target room and shrinks away.</summary>
-    private Wait StartLife()
+    private Wait startLife()
     {
         switch (phase)
         {
             case Life.Popping:
                 if (frames.Next())
                 {
-                    Sprite.Scaled(ScaleCurve.Evaluate(Time * 4));
+                    time = frames.Elapsed;
+                    Sprite.Scaled(scaleCurve.Evaluate(time * 4));
                     Rb.Velocity = new Vector2(0, 6);
                     return Wait.NextFrame;
                 }
@@ -82,13 +83,14 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
             case Life.Hidden:
                 Rb.Velocity = Vector2.Zero;
                 Teleport(LandSpawnPosition);
-                (phase, frames) = (Life.Falling, new FrameLoop(LifeTime));
+                (phase, frames, time) = (Life.Falling, new FrameLoop(LifeTime), 0);
                 goto case Life.Falling;
             case Life.Falling:
             default:
                 if (frames.Next())
                 {
-                    ShrinkAway(Time, LifeTime, DissappearingTime);
+                    time = frames.Elapsed;
+                    ShrinkAway(time, LifeTime, dissappearingTime);
                     return Wait.NextFrame;
                 }
 

@@ -5,6 +5,9 @@ public class EmperorCannonProjectileLauncher : SalvoCannonProjectileLauncher
 {
     protected override float ProjectileSeconds => 0.3f;
 
+    /// <summary>The launch sound, and the eggs flung out together a moment later.</summary>
+    protected override Wait Shoot(ref int step) => Salvo(ref step);
+
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {
         // The eggs drop beside the target avatar, to break on the floor rather than rest on its head.

@@ -16,21 +16,21 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
 
     public EmperorProjectile()
     {
-        Fragments = [.. Enumerable.Range(0, PieceCount).Select(_ => new Rigidbody2D { GravityScale = 1, Mass = 0.2f })];
-        EggBreak = new SceneObject("EggBreak").Size(0).Holding(EggSpill, shellPieces);
-        shellPieces.Holding(Fragments.Select(piece => new Image("Cannons/Emperor/Shell").Size(60, 48).With(piece)));
+        fragments = [.. Enumerable.Range(0, PieceCount).Select(_ => new Rigidbody2D { GravityScale = 1, Mass = 0.2f })];
+        eggBreak = new SceneObject("EggBreak").Size(0).Holding(eggSpill, shellPieces);
+        shellPieces.Holding(fragments.Select(piece => new Image("Cannons/Emperor/Shell").Size(60, 48).With(piece)));
         this.Size(0).With(Rb).With(Col).Holding(
-            Sprite.Size(100, Height), EggBreak);
+            Sprite.Size(100, Height), eggBreak);
         Rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
         // The shell flies apart a moment after the egg breaks, shrinks away, and a while later the egg goes back to the pool.
-        breaking = new Shatter(this, Fragments, ReturnToPool)
+        breaking = new Shatter(this, fragments, ReturnToPool)
         {
             Force = (25, 50),
             Radius = 10,
             Uplift = 1,
             Centre = () => Sprite.Transform.Position - new Vector2(0, 0.15f),
-            Shrinking = FragmentsDissolveTiming,
+            Shrinking = fragmentsDissolveTiming,
             Size = 0.85f,
             StillFirst = true,
             Rest = 2,
@@ -49,25 +49,25 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     public CircleCollider2D Col { get; } = new() { Radius = 40, Restitution = 0.35f };
 
     /// <summary>How large the egg is flung out, over its first quarter second.</summary>
-    public Curve ScaleCurve { get; init; } = Curve.Smooth((0, 0.3f), (0.6f, 1.1f), (1, 1));
+    public Curve scaleCurve = Curve.Smooth((0, 0.3f), (0.6f, 1.1f), (1, 1));
 
     /// <summary>What is shown where the egg broke: the spill and the shell.</summary>
-    public SceneObject EggBreak { get; }
+    public readonly SceneObject eggBreak;
 
-    public Image EggSpill { get; } = new Image("Cannons/Emperor/Spill").Size(180, 80);
+    public readonly Image eggSpill = new Image("Cannons/Emperor/Spill").Size(180, 80);
 
     /// <summary>The pieces of shell, each a body of its own.</summary>
-    public Rigidbody2D[] Fragments { get; }
+    public readonly List<Rigidbody2D> fragments;
 
-    public IReadOnlyList<Vector2> EggPiecesPositions { get; init; } = [new(-22, 10), new(20, 14), new(-10, -14), new(14, -10)];
+    public List<Vector2> eggPiecesPositions = [new(-22, 10), new(20, 14), new(-10, -14), new(14, -10)];
 
-    public IReadOnlyList<float> EggPiecesSizes { get; init; } = [1, 0.8f, 0.9f, 0.7f];
+    public List<float> eggPiecesSizes = [1, 0.8f, 0.9f, 0.7f];
 
     /// <summary>How large the shell pieces are over their life.</summary>
-    public Curve FragmentsDissolveTiming { get; } = Curve.Smooth((0, 1), (0.6f, 0.9f), (1, 0));
+    public readonly Curve fragmentsDissolveTiming = Curve.Smooth((0, 1), (0.6f, 0.9f), (1, 0));
 
     /// <summary>Seconds into the egg's rise.</summary>
-    public float Time => frames.Elapsed;
+    public float time;
 
     /// <summary>The egg's own size, before the launch curve.</summary>
     private const float EggScale = 0.86f;
@@ -85,9 +85,9 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.Kind = BodyKind.Dynamic;
         Col.Enabled = true;
         Teleport(launchPos, 0);
-        for (var i = 0; i < Fragments.Length; i++)
-            Fragments[i].Scaled(EggPiecesSizes[i]).Transform.AnchoredPosition = EggPiecesPositions[i];
-        EggBreak.SetActive(false);
+        for (var i = 0; i < fragments.Count; i++)
+            fragments[i].Scaled(eggPiecesSizes[i]).Transform.AnchoredPosition = eggPiecesPositions[i];
+        eggBreak.SetActive(false);
         HasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
@@ -109,10 +109,10 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         TrailVFX?.Stop();
         ExplodeFragments();
         Sprite.Enabled = false;
-        EggBreak.SetActive(true);
-        foreach (var piece in Fragments)
+        eggBreak.SetActive(true);
+        foreach (var piece in fragments)
             piece.Teleport(piece.Transform.Position);
-        EggSpill.Rotated(-Transform.Rotation).Scaled(float.Lerp(0.7f, 1.05f, Host.Current.Random.NextSingle()));
+        eggSpill.Rotated(-Transform.Rotation).Scaled(float.Lerp(0.7f, 1.05f, Host.Current.Random.NextSingle()));
     }
 
     /// <summary>The shell pieces fly apart and shrink away over the egg's life; then the egg goes back to the pool.</summary>
@@ -125,13 +125,14 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         {
             case Flight.Starting:
                 start = Rb.Position;
-                (phase, frames) = (Flight.Rising, new FrameLoop(0.5f));
+                (phase, frames, time) = (Flight.Rising, new FrameLoop(0.5f), 0);
                 goto case Flight.Rising;
             case Flight.Rising:
                 if (frames.Next())
                 {
-                    this.Scaled(Scale * ScaleCurve.Evaluate(Time * 4));
-                    Rb.Velocity = new Vector2(LaunchDestination.X - start.X, (LaunchDestination.Y - start.Y) * (Time * 10 + 1));
+                    time = frames.Elapsed;
+                    this.Scaled(Scale * scaleCurve.Evaluate(time * 4));
+                    Rb.Velocity = new Vector2(LaunchDestination.X - start.X, (LaunchDestination.Y - start.Y) * (time * 10 + 1));
                     return Wait.NextFrame;
                 }
 

@@ -8,9 +8,7 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         if (AdvanceChain())
         {
             AnimatedCannonAnimator?.SetTrigger("MegaFire");
-            MegaFireVFX?.Restart();
-            TriggerMegaLandingSFX();
-            MegaShots.Start(new Volley(1.3f, 0.05f));
+            MegaShots.Start(new Shower(new Volley(1.3f, 0.05f)));
             return;
         }
 
@@ -20,7 +18,7 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
-    private ShotRoutine<Volley> MegaShots => field ??= new(this, MegaCannon);
+    private ShotRoutine<Shower> MegaShots => field ??= new(this, MegaCannon);
 
     /// <summary>The launch sound, and a moment later the charms one after another.</summary>
     private Wait Shoot(ref int step)
@@ -42,10 +40,24 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         return step++ < FallingPiecesNum ? Wait.Seconds(0.08f) : Wait.Done;
     }
 
-    /// <summary>A long shower of charms.</summary>
-    private Wait MegaCannon(ref Volley volley)
+    /// <summary>A mega shot's volley, and whether its burst and sound have begun it.</summary>
+    private struct Shower(Volley volley)
     {
-        if (!volley.Next(out var launches))
+        public Volley Volley = volley;
+        public bool Begun;
+    }
+
+    /// <summary>A burst at the wand and the mega sound, and a long shower of charms.</summary>
+    private Wait MegaCannon(ref Shower shower)
+    {
+        if (!shower.Begun)
+        {
+            shower.Begun = true;
+            MegaFireVFX?.Restart();
+            TriggerMegaLandingSFX();
+        }
+
+        if (!shower.Volley.Next(out var launches))
             return Wait.Done;
 
         if (launches)

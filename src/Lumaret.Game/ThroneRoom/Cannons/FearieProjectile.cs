@@ -17,7 +17,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
     public FearieProjectile()
     {
         TrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.95f, 0.8f), 30, 45);
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 34 }).Holding(TrailVFX, Look.Holding(Glow.Size(150), Sprite.Size(100, 100)));
+        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 34 }).Holding(TrailVFX, Look.Holding(glow.Size(150), Sprite.Size(100, 100)));
         Rb.GravityScale = 0;
         flight = new Routine(this, CannonLaunch);
         burst = new Routine(this, KillProjectile);
@@ -38,21 +38,21 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         Gone,
     }
 
-    public Image Glow { get; } = new("Cannons/Fairy/Glow");
+    public readonly Image glow = new("Cannons/Fairy/Glow");
 
     /// <summary>Carries the charm's size, so that the body's shape need not be made again as it grows and bursts.</summary>
     private SceneObject Look { get; } = new SceneObject("Look").Size(0);
 
-    public Curve LaunchPositionCurve { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
+    public Curve launchPositionCurve = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
 
-    public Curve ScaleCurve { get; init; } = Curve.Smooth((0, 0.3f), (0.3f, 1.2f), (1, 1));
+    public Curve scaleCurve = Curve.Smooth((0, 0.3f), (0.3f, 1.2f), (1, 1));
 
     /// <summary>How far from side to side the charm swings over its flight, in its own pixels.</summary>
-    public Curve WoobleMoveCurve { get; init; } = Curve.Smooth((0, 0), (0.25f, 40), (0.5f, -30), (0.75f, 25), (1, 0));
+    public Curve woobleMoveCurve = Curve.Smooth((0, 0), (0.25f, 40), (0.5f, -30), (0.75f, 25), (1, 0));
 
-    public Curve ExplodeCurve { get; init; } = Curve.Smooth((0, 1), (0.3f, 1.6f), (1, 0));
+    public Curve explodeCurve = Curve.Smooth((0, 1), (0.3f, 1.6f), (1, 0));
 
-    public float ExplodeTime { get; init; } = 0.3f;
+    public float explodeTime = 0.3f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
@@ -68,7 +68,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         HasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
-        Glow.Enabled = true;
+        glow.Enabled = true;
         TrailVFX?.Play();
         phase = Flight.Starting;
         StopAllRoutines();
@@ -109,9 +109,9 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
                 if (frames.Next())
                 {
                     var u = frames.Elapsed / LifeTime;
-                    Look.Scaled(Scale * ScaleCurve.Evaluate(u));
+                    Look.Scaled(Scale * scaleCurve.Evaluate(u));
                     Wobble(u, spin);
-                    Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(LaunchPositionCurve.Evaluate(u), 0, 1)));
+                    Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(launchPositionCurve.Evaluate(u), 0, 1)));
                     return Wait.NextFrame;
                 }
 
@@ -138,7 +138,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
 
     private void Wobble(float share, float spin)
     {
-        Sprite.Transform.AnchoredPosition = new Vector2(WoobleMoveCurve.Evaluate(share), 0);
+        Sprite.Transform.AnchoredPosition = new Vector2(woobleMoveCurve.Evaluate(share), 0);
         Sprite.Transform.Rotation = share * spin - Transform.Rotation;
     }
 
@@ -150,18 +150,18 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
             case Burst.Starting:
                 burstScale = Look.Transform.LocalScale.X;
                 TrailVFX?.Stop();
-                (burstPhase, burstFrames) = (Burst.Swelling, new FrameLoop(ExplodeTime));
+                (burstPhase, burstFrames) = (Burst.Swelling, new FrameLoop(explodeTime));
                 goto case Burst.Swelling;
             case Burst.Swelling:
                 if (burstFrames.Next())
                 {
-                    Look.Scaled(burstScale * ExplodeCurve.Evaluate(burstFrames.Elapsed / ExplodeTime));
+                    Look.Scaled(burstScale * explodeCurve.Evaluate(burstFrames.Elapsed / explodeTime));
                     return Wait.NextFrame;
                 }
 
-                Sprite.Enabled = Glow.Enabled = false;
+                Sprite.Enabled = glow.Enabled = false;
                 burstPhase = Burst.Gone;
-                return Wait.Seconds(2 - ExplodeTime);
+                return Wait.Seconds(2 - explodeTime);
             case Burst.Gone:
             default:
                 ReturnToPool();

@@ -4,13 +4,13 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
 {
     /// <summary>Drops that the splats leave on the target's floor.</summary>
-    public ParticleSystem? FloorDropsVFX { get; init; }
+    public ParticleSystem? floorDropsVFX;
 
     /// <summary>The flood of slime, which hides itself when it has drained away.</summary>
-    public SceneObject? MegaFireLandVFX { get; init; }
+    public SceneObject? megaFireLandVFX;
 
     /// <summary>The tentacle's rise in the target room, on "MegaFire".</summary>
-    public Animator? MegaCannonAnimator { get; init; }
+    public Animator? megaCannonAnimator;
 
     public override void LaunchProjectile()
     {
@@ -43,7 +43,7 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
             var projectile = PullProjectileInstance();
             projectile.Init(this, launchPos, GetRectCoordinates(LaunchHitContainer), GetRectCoordinates(LandingSpawnContainer),
                 GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime,
-                HitVfx, FloorDropsVFX, CharacterAnimator);
+                HitVfx, floorDropsVFX, CharacterAnimator);
             FireMuzzle();
         }
 
@@ -71,8 +71,8 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
                 return Wait.Seconds(0.6f);
             case 2:
                 TriggerMegaLandingSFX();
-                MegaFireLandVFX?.SetActive(true);
-                MegaCannonAnimator?.SetTrigger("MegaFire");
+                megaFireLandVFX?.SetActive(true);
+                megaCannonAnimator?.SetTrigger("MegaFire");
                 flood.Target = CharacterAnimator;
                 flood.Target?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
                 SetTargetShaking(flood.Target, true);
@@ -113,11 +113,11 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
         {
             Projectile = () => new MonsterProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Monster/Slime", "Cannons/Monster/Eyeball", "Cannons/Monster/Goo") },
             HitVfx = layout.Add(CannonEffects.Burst(goo, 14)),
-            FloorDropsVFX = layout.Add(CannonEffects.Dust(goo.WithAlpha(0.8f), 8, 200)),
+            floorDropsVFX = layout.Add(CannonEffects.Dust(goo.WithAlpha(0.8f), 8, 200)),
             FireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 8)),
             MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 30)),
-            MegaFireLandVFX = floodRoot,
-            MegaCannonAnimator = rising,
+            megaFireLandVFX = floodRoot,
+            megaCannonAnimator = rising,
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 3,
             ProjectileLifeTime = 1.4f,

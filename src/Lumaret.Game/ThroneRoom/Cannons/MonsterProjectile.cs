@@ -3,7 +3,7 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A blob of goo that is spat straight up, falls head first on the target room and splats there.</summary>
 public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler
 {
-    public const float DissappearingTime = 0.25f;
+    public readonly float dissappearingTime = 0.25f;
 
     private readonly Routine flight;
     private bool isLanding;
@@ -26,17 +26,17 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
     }
 
     /// <summary>Seconds since the blob came down over the target.</summary>
-    public float Time => frames.Elapsed;
+    public float time;
 
     /// <summary>The drops that the splat leaves on the floor.</summary>
-    public ParticleSystem? FloorDrops { get; private set; }
+    public ParticleSystem? floorDrops;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
         (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX, FloorDrops) = (launchDes, landPos, landDes, splash, secondarySplash);
+        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX, floorDrops) = (launchDes, landPos, landDes, splash, secondarySplash);
         LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
         Sprite.Enabled = true;
         Sprite.Scaled(1);
@@ -61,7 +61,7 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
             return;
 
         Sprite.Enabled = false;
-        FloorDrops?.Restart();
+        floorDrops?.Restart();
         TrailVFX?.Stop();
         CannonProjectileLauncher?.TriggerLandingSFX();
     }
@@ -80,13 +80,14 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
                 Teleport(LandSpawnPosition, 180);
                 Rb.Velocity = (LandDestination - Rb.Position) * 1.5f;
                 isLanding = true;
-                (phase, frames) = (Flight.Falling, new FrameLoop(LifeTime));
+                (phase, frames, time) = (Flight.Falling, new FrameLoop(LifeTime), 0);
                 goto case Flight.Falling;
             case Flight.Falling:
             default:
                 if (frames.Next())
                 {
-                    ShrinkAway(Time, LifeTime, DissappearingTime);
+                    time = frames.Elapsed;
+                    ShrinkAway(time, LifeTime, dissappearingTime);
                     return Wait.NextFrame;
                 }
 

@@ -5,6 +5,9 @@ public class PrincessCannonProjectileLauncher : SalvoCannonProjectileLauncher
 {
     protected override float ProjectileSeconds => 0.15f;
 
+    /// <summary>The launch sound, and the dragons flying out together a moment later.</summary>
+    protected override Wait Shoot(ref int step) => Salvo(ref step);
+
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {
         var layout = new CannonLayout(cannon);

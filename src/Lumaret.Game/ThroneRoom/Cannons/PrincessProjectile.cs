@@ -15,9 +15,9 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
 
     public PrincessProjectile()
     {
-        DragonBiteObj = new SceneObject("Bite").Size(0).Hidden().Holding(DragonHead.Holding(jaw.At(Anchor.Bottom, 0, -18)));
-        DragonBitesAnimation = BitesOf(DragonHead, jaw);
-        DragonBiteObj.With(DragonBitesAnimation);
+        dragonBiteObj = new SceneObject("Bite").Size(0).Hidden().Holding(dragonhead.Holding(jaw.At(Anchor.Bottom, 0, -18)));
+        dragonBitesAnimation = BitesOf(dragonhead, jaw);
+        dragonBiteObj.With(dragonBitesAnimation);
         TrailVFX = new ParticleSystem
         {
             Shape = ParticleShape.Glow,
@@ -28,7 +28,7 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
             StartColor = new Color(1, 0.6f, 0.25f, 0.8f),
             LeavesParticlesBehind = true,
         };
-        this.Size(0).With(Rb).With(Col).Holding(TrailVFX, Sprite.Size(170, 120), DragonBiteObj);
+        this.Size(0).With(Rb).With(col).Holding(TrailVFX, Sprite.Size(170, 120), dragonBiteObj);
         Rb.GravityScale = 0;
         flight = new Routine(this, CannonLaunch);
     }
@@ -40,15 +40,15 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         Landing,
     }
 
-    public SceneObject DragonBiteObj { get; }
+    public readonly SceneObject dragonBiteObj;
 
     /// <summary>The head that stays upright while the dragon clings and spins.</summary>
-    public Image DragonHead { get; } = new Image("Cannons/Princess/Head").Size(100, 88);
+    public readonly Image dragonhead = new Image("Cannons/Princess/Head").Size(100, 88);
 
     /// <summary>"Bite1" to "Bite4"; each ends by calling <see cref="onAnimationEnd"/>.</summary>
-    public Animator DragonBitesAnimation { get; }
+    public readonly Animator dragonBitesAnimation;
 
-    public CircleCollider2D Col { get; } = new() { Radius = 45 };
+    public readonly CircleCollider2D col = new() { Radius = 45 };
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
@@ -60,8 +60,8 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         Rb.Kind = BodyKind.Dynamic;
         Rb.AngularVelocity = 0;
         Teleport(launchPos, 0);
-        DragonBiteObj.SetActive(false);
-        Col.Enabled = true;
+        dragonBiteObj.SetActive(false);
+        col.Enabled = true;
         HasSplashed = false;
         TrailVFX?.Play();
         ShowRandomTexture();
@@ -76,13 +76,13 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
             return;
 
         TrailVFX?.Stop();
-        Col.Enabled = false;
+        col.Enabled = false;
         Sprite.Enabled = false;
         Rb.Velocity = Vector2.Zero;
         Rb.AngularVelocity = 250;
         Rb.Kind = BodyKind.Kinematic;
-        DragonBiteObj.SetActive(true);
-        DragonBitesAnimation.SetTrigger(BiteTriggers[Host.Current.Random.Next(1, Bites + 1) - 1]);
+        dragonBiteObj.SetActive(true);
+        dragonBitesAnimation.SetTrigger(BiteTriggers[Host.Current.Random.Next(1, Bites + 1) - 1]);
     }
 
     /// <summary>The last bite is over: the avatar stops shaking and the dragon goes back to the nest.</summary>
@@ -100,7 +100,7 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         // Upright while the body spins.
         var spin = Transform.Rotation;
         var halfTurn = float.DegreesToRadians(spin) / 2;
-        DragonHead.Transform.Rotation = -MathF.Sin(halfTurn) - spin;
+        dragonhead.Transform.Rotation = -MathF.Sin(halfTurn) - spin;
         CannonProjectileLauncher?.SetTargetShaking(CharacterAnimator, true);
     }
 

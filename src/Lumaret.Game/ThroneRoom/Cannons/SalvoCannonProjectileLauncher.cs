@@ -10,7 +10,11 @@ public abstract class SalvoCannonProjectileLauncher : CannonProjectileLauncher
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
-    private Wait Shoot(ref int step)
+    /// <summary>One shot's routine, which each skin keeps as its own.</summary>
+    protected abstract Wait Shoot(ref int step);
+
+    /// <summary>The recoil and launch sound, and a moment later all of the shot's pieces together.</summary>
+    protected Wait Salvo(ref int step)
     {
         if (step++ == 0)
         {

@@ -5,30 +5,14 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
 {
     public const float MegaSeconds = 1.5f;
 
-    /// <summary>The five barrels, fired in turn. The first is also the launcher's own launch spawn, where new projectiles are made.</summary>
-    public new IReadOnlyList<RectTransform> LaunchSpawnContainer
-    {
-        get;
-        init
-        {
-            field = value;
-            base.LaunchSpawnContainer = value.Count > 0 ? value[0] : null;
-        }
-    } = [];
+    /// <summary>The five barrels, fired in turn. The template also makes the first the launcher's own launch spawn, where new projectiles are made.</summary>
+    public new List<RectTransform> LaunchSpawnContainer = [];
 
-    /// <summary>Where the barrels aim; the first is used, and is also the launcher's own launch target.</summary>
-    public new IReadOnlyList<RectTransform> LaunchHitContainer
-    {
-        get;
-        init
-        {
-            field = value;
-            base.LaunchHitContainer = value.Count > 0 ? value[0] : null;
-        }
-    } = [];
+    /// <summary>Where the barrels aim; the first is used.</summary>
+    public new List<RectTransform> LaunchHitContainer = [];
 
     /// <summary>The far end of the mega volley's sweep.</summary>
-    public RectTransform? LandingMegaSpawnContainer2 { get; init; }
+    public RectTransform? landingMegaSpawnContainer2;
 
     public override void LaunchProjectile()
     {
@@ -40,9 +24,8 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
             return;
         }
 
-        TriggerMegaLandingSFX();
         var from = LandingMegaSpawnContainer?.Position ?? Transform.Position;
-        MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, LandingMegaSpawnContainer2?.Position ?? from));
+        MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, landingMegaSpawnContainer2?.Position ?? from));
     }
 
     private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
@@ -78,10 +61,18 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         public readonly Vector2 To = to;
         public Volley Volley = volley;
         public int Barrel;
+        public bool Begun;
     }
 
+    /// <summary>The mega sound, and the volley that sweeps over the target.</summary>
     private Wait MegaCannon(ref Sweep sweep)
     {
+        if (!sweep.Begun)
+        {
+            sweep.Begun = true;
+            TriggerMegaLandingSFX();
+        }
+
         if (!sweep.Volley.Next(out var launches))
             return Wait.Done;
 
@@ -105,19 +96,22 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         Vector2[] barrels = [new(60, 150), new(80, 135), new(100, 120), new(120, 105), new(140, 90)];
         var spawns = barrels.Select((at, i) => layout.AddFiring(new SceneObject($"Barrel{i}"), at).Transform).ToList();
         var red = new Color(1, 0.3f, 0.25f);
-        return layout.Dress(new SuperheroCannonProjectileLauncher
+        var launcher = new SuperheroCannonProjectileLauncher
         {
             Projectile = () => new SuperheroProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Superhero/Fist", "Cannons/Superhero/Bolt", "Cannons/Superhero/Shield") },
             LaunchSpawnContainer = spawns,
             LaunchHitContainer = [layout.Sky.Transform],
             LandingMegaSpawnContainer = layout.Add(new SceneObject("MegaSweepFrom"), new Vector2(-260, 740)).Transform,
-            LandingMegaSpawnContainer2 = layout.Add(new SceneObject("MegaSweepTo"), new Vector2(260, 740)).Transform,
+            landingMegaSpawnContainer2 = layout.Add(new SceneObject("MegaSweepTo"), new Vector2(260, 740)).Transform,
             HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 14)),
             FireVFX = layout.AddMuzzle(CannonEffects.Ring(red, 90)),
             AnimatedCannonAnimator = layout.Recoil(),
             FallingPiecesNum = 5,
             ProjectileLifeTime = 1,
             MaxStage = 3,
-        });
+        };
+        CannonProjectileLauncher own = launcher;
+        (own.LaunchSpawnContainer, own.LaunchHitContainer) = (launcher.LaunchSpawnContainer[0], launcher.LaunchHitContainer[0]);
+        return layout.Dress(launcher);
     }
 }

@@ -3,7 +3,7 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A spinning emblem that shoots up out of the firing room and down on the target avatar, fading at the end of its life.</summary>
 public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
 {
-    public const float DissappearingTime = 0.25f;
+    public readonly float dissappearingTime = 0.25f;
 
     private readonly Routine flight;
     private Flight phase;
@@ -26,7 +26,7 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
     }
 
     /// <summary>Seconds since the emblem came down over the target.</summary>
-    public float Time => frames.Elapsed;
+    public float time;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
@@ -66,13 +66,14 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
                 return Wait.Seconds(0.1f);
             case Flight.Landing:
                 DropOnTheTarget();
-                (phase, frames) = (Flight.Falling, new FrameLoop(LifeTime));
+                (phase, frames, time) = (Flight.Falling, new FrameLoop(LifeTime), 0);
                 goto case Flight.Falling;
             case Flight.Falling:
             default:
                 if (frames.Next())
                 {
-                    ShrinkAway(Time, LifeTime, DissappearingTime);
+                    time = frames.Elapsed;
+                    ShrinkAway(time, LifeTime, dissappearingTime);
                     return Wait.NextFrame;
                 }
 

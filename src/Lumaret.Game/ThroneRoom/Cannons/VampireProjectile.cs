@@ -17,9 +17,9 @@ public class VampireProjectile : CannonProjectile
     {
         Rb.Kind = BodyKind.Kinematic;
         TrailVFX = Trail(new Color(0.55f, 0.1f, 0.35f, 0.8f), 36);
-        TrailVFX2 = Trail(new Color(0.2f, 0.08f, 0.25f, 0.7f), 22);
+        trailVFX2 = Trail(new Color(0.2f, 0.08f, 0.25f, 0.7f), 22);
         this.Size(0).With(Rb).Holding(
-            Body.Size(0).Holding(TrailVFX, TrailVFX2, Glow.Size(220), Sprite.Size(200, 140)));
+            Body.Size(0).Holding(TrailVFX, trailVFX2, glow.Size(220), Sprite.Size(200, 140)));
         flight = new Routine(this, LaunchLooping);
     }
 
@@ -35,22 +35,22 @@ public class VampireProjectile : CannonProjectile
         Landed,
     }
 
-    public ParticleSystem TrailVFX2 { get; }
+    public readonly ParticleSystem trailVFX2;
 
-    public Curve LoopingCurve { get; init; } = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, -1), (1, 0));
+    public Curve loopingCurve = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, -1), (1, 0));
 
-    public Curve RotationCurve { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
+    public Curve rotationCurve = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
 
-    public Curve LandLoopingCurve { get; init; } = Curve.Smooth((0, 0), (0.35f, 0.6f), (0.7f, -0.3f), (1, 0));
+    public Curve landLoopingCurve = Curve.Smooth((0, 0), (0.35f, 0.6f), (0.7f, -0.3f), (1, 0));
 
-    public Curve LandRotationCurve { get; init; } = Curve.Smooth((0, 0), (0.6f, 0.8f), (1, 1));
+    public Curve landRotationCurve = Curve.Smooth((0, 0), (0.6f, 0.8f), (1, 1));
 
-    public Curve LandPositionCurve { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.35f), (1, 1));
+    public Curve landPositionCurve = Curve.Smooth((0, 0), (0.5f, 0.35f), (1, 1));
 
-    public Image Glow { get; } = new("Cannons/Vampire/Glow");
+    public readonly Image glow = new("Cannons/Vampire/Glow");
 
     /// <summary>The launch velocity, world units a second.</summary>
-    public Vector2 Direction { get; private set; }
+    public Vector2 direction;
 
     /// <summary>What swings from side to side, the image with its trails; the projectile's own object follows the path.</summary>
     private SceneObject Body { get; } = new("Bat");
@@ -63,7 +63,7 @@ public class VampireProjectile : CannonProjectile
         (LandSpawnPosition, LandDestination, HitVFX) = (landPos, landDes, splash);
         LifeTime = lifetime;
         HasSplashed = false;
-        Glow.Enabled = false;
+        glow.Enabled = false;
         Sprite.Scaled(0.5f);
         this.Scaled(1);
         ToggleTrailEmission(true);
@@ -79,13 +79,13 @@ public class VampireProjectile : CannonProjectile
         Body.SetActive(state);
         if (state)
         {
-            TrailVFX2.Play();
+            trailVFX2.Play();
             TrailVFX?.Play();
         }
         else
         {
             TrailVFX?.Stop();
-            TrailVFX2.Stop();
+            trailVFX2.Stop();
         }
     }
 
@@ -100,7 +100,7 @@ public class VampireProjectile : CannonProjectile
         CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         HasSplashed = true;
         Sprite.Enabled = false;
-        Glow.Enabled = false;
+        glow.Enabled = false;
     }
 
     /// <summary>The bat wakes, loops up out of the firing room, and once gone spirals down onto the target.</summary>
@@ -113,11 +113,11 @@ public class VampireProjectile : CannonProjectile
                 return Wait.Seconds(0.2f);
             case Flight.Rising:
                 ShowRandomTexture();
-                Glow.Enabled = true;
+                glow.Enabled = true;
                 Body.SetActive(true);
                 var random = Host.Current.Random;
-                Direction = new Vector2(float.Lerp(-0.9f, 0.9f, random.NextSingle()), 1.4f);
-                Rb.Velocity = Direction;
+                direction = new Vector2(float.Lerp(-0.9f, 0.9f, random.NextSingle()), 1.4f);
+                Rb.Velocity = direction;
                 launchTime = LifeTime * 1.15f;
                 side = random.Next(2) == 0 ? 1 : -1;
                 spinShare = float.Lerp(0.9f, 1.15f, random.NextSingle());
@@ -130,8 +130,8 @@ public class VampireProjectile : CannonProjectile
                 if (frames.Next())
                 {
                     var t = frames.Elapsed;
-                    Transform.Rotation = spinShare * RotationCurve.Evaluate(t / launchTime) * 540 * side;
-                    Body.Transform.AnchoredPosition = new Vector2(LoopingCurve.Evaluate(t / launchTime) * t * side * swing * Pixels, 0);
+                    Transform.Rotation = spinShare * rotationCurve.Evaluate(t / launchTime) * 540 * side;
+                    Body.Transform.AnchoredPosition = new Vector2(loopingCurve.Evaluate(t / launchTime) * t * side * swing * Pixels, 0);
                     return Wait.NextFrame;
                 }
 
@@ -158,10 +158,10 @@ public class VampireProjectile : CannonProjectile
                 {
                     var t = frames.Elapsed;
                     var share = t / landTime;
-                    Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(LandPositionCurve.Evaluate(share), 0, 1)),
-                        spinShare * LandRotationCurve.Evaluate(share) * spin * side);
-                    Sprite.Scaled(LandRotationCurve.Evaluate(share) * 0.2f + 0.5f);
-                    Body.Transform.AnchoredPosition = new Vector2(LandLoopingCurve.Evaluate(share) * t * side * swing * Pixels, 0);
+                    Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(landPositionCurve.Evaluate(share), 0, 1)),
+                        spinShare * landRotationCurve.Evaluate(share) * spin * side);
+                    Sprite.Scaled(landRotationCurve.Evaluate(share) * 0.2f + 0.5f);
+                    Body.Transform.AnchoredPosition = new Vector2(landLoopingCurve.Evaluate(share) * t * side * swing * Pixels, 0);
                     return Wait.NextFrame;
                 }
 

@@ -78,12 +78,12 @@ public sealed class CannonCatalogueTests : EmptyGameTest
                     Assert.All(Enumerable.Range(1, cyberpunk.MaxStage + 1), stage => Assert.True(cyberpunk.glitchAnimator!.Has($"Glitch{stage}")));
                     break;
                 case BaronCannonProjectileLauncher baron:
-                    Assert.True(baron.CoalDust.Count >= 4);
-                    Assert.Equal(0, baron.CharactersShadingCurve.Evaluate(1));
+                    Assert.True(baron.coalDust.Count >= 4);
+                    Assert.Equal(0, baron.charactersShadingCurve.Evaluate(1));
                     break;
                 case PrincessCannonProjectileLauncher princess:
                     var dragon = (PrincessProjectile)princess.Projectile!();
-                    Assert.All(Enumerable.Range(1, PrincessProjectile.Bites), bite => Assert.True(dragon.DragonBitesAnimation.Has($"Bite{bite}")));
+                    Assert.All(Enumerable.Range(1, PrincessProjectile.Bites), bite => Assert.True(dragon.dragonBitesAnimation.Has($"Bite{bite}")));
                     break;
             }
 

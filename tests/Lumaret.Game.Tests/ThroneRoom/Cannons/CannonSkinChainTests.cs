@@ -149,14 +149,14 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         for (var shot = 0; shot < 3; shot++)
         {
             Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
-            stages.Add(baron.CoalStage);
+            stages.Add(baron.coalStage);
             Game.Advance(0.3);
         }
 
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
         Game.Step();
         Assert.Equal([0, 0, 1], stages);
-        Assert.True(Game.Run(() => baron.CoalDust[3].ParticleCount > 0), "the mega shot threw out no dust");
+        Assert.True(Game.Run(() => baron.coalDust[3].ParticleCount > 0), "the mega shot threw out no dust");
         Game.Advance(9);
 
         Link("i1019");
@@ -181,21 +181,24 @@ public sealed class CannonSkinChainTests : EmptyGameTest
     }
 
     /// <summary>
-    /// Every charm of a regular fairy shot sounds as it bursts, while those of mega showers sound about one time in three: over
-    /// four showers of some hundred bursts, fewer than half and more than none.
+    /// Every piece of a regular fairy or superhero shot sounds as it hits, while those of mega showers sound about one time in
+    /// three: over four showers of many hits, fewer than half and more than none. Every fairy charm of a regular shot hits; of the
+    /// superhero's emblems, those that fall on the avatar.
     /// </summary>
-    [Fact]
-    public void AFairysMegaShowerSoundsOnlySomeOfItsBurstsWhereARegularShotSoundsThemAll()
+    [Theory]
+    [InlineData("i1024", "Fairy", true, 60)]
+    [InlineData("i1019", "Superhero", false, 40)]
+    public void AMegaShowerSoundsOnlySomeOfItsHitsWhereARegularShotSoundsThemAll(string cannon, string skin, bool allHit, int leastMegaHits)
     {
-        Link("i1024");
+        Link(cannon);
         var seen = Reactions(top);
         var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        int Landings() => Game.Host.Audio.Played.Count(sound => sound.Path == "Cannons/Fairy/Land");
+        int Landings() => Game.Host.Audio.Played.Count(sound => sound.Path == $"Cannons/{skin}/Land");
 
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
         Game.Advance(4);
         var regularHits = seen.GetValueOrDefault("Hit");
-        Assert.Equal(launcher.FallingPiecesNum, regularHits);
+        Assert.InRange(regularHits, allHit ? launcher.FallingPiecesNum : 1, launcher.FallingPiecesNum);
         Assert.Equal(regularHits, Landings());
 
         var (megaHits, megaLandings) = (0, 0);
@@ -209,7 +212,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
             megaLandings += Landings() - landings;
         }
 
-        Assert.True(megaHits >= 60, $"only {megaHits} charms of the showers burst");
+        Assert.True(megaHits >= leastMegaHits, $"only {megaHits} pieces of the showers hit");
         Assert.InRange(megaLandings, 1, megaHits / 2);
     }
 

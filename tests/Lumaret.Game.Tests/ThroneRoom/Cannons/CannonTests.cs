@@ -178,7 +178,7 @@ public sealed class CannonTests : EmptyGameTest
         (bool Broken, bool Whole) Touch(Collider2D other) => Game.Run(() =>
         {
             egg.OnCollisionEnter(new Collision2D(egg.Col, other, egg.Transform.Position, default));
-            return (egg.HasSplashed && egg.EggBreak.ActiveSelf, egg.Sprite.Enabled && !egg.EggBreak.ActiveSelf);
+            return (egg.HasSplashed && egg.eggBreak.ActiveSelf, egg.Sprite.Enabled && !egg.eggBreak.ActiveSelf);
         });
 
         Assert.Equal((false, true), Touch(avatar));
@@ -193,10 +193,10 @@ public sealed class CannonTests : EmptyGameTest
         var again = Game.Run(() => launcher.PullProjectileInstance());
         Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
         Assert.Same(egg, again);
-        Assert.Equal((false, true), Game.Run(() => (egg.HasSplashed, egg.Sprite.Enabled && !egg.EggBreak.ActiveSelf)));
+        Assert.Equal((false, true), Game.Run(() => (egg.HasSplashed, egg.Sprite.Enabled && !egg.eggBreak.ActiveSelf)));
         Assert.Equal(
-            egg.EggPiecesPositions.Zip(egg.EggPiecesSizes).ToList(),
-            Game.Run(() => egg.Fragments.Select(piece => (piece.Transform.AnchoredPosition, piece.Transform.LocalScale.X)).ToList()));
+            egg.eggPiecesPositions.Zip(egg.eggPiecesSizes).ToList(),
+            Game.Run(() => egg.fragments.Select(piece => (piece.Transform.AnchoredPosition, piece.Transform.LocalScale.X)).ToList()));
 
         static Collider2D Tagged(string tag)
         {
