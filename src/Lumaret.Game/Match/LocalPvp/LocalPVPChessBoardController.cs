@@ -384,5 +384,15 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     }
 
     /// <summary>A capture with the place of its move, as the computer's board keeps them; a blunder here is taken back whole.</summary>
-    public readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
+    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
+    {
+        /// <summary>The captured piece's letter.</summary>
+        public readonly char capturePiece = capturePiece;
+
+        /// <summary>The place in the record of the move that made the capture.</summary>
+        public readonly int moveIndex = moveIndex;
+
+        /// <summary>The piece was player 1's.</summary>
+        public readonly bool playerPiece = playerPiece;
+    }
 }
