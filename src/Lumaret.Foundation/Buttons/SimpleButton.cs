@@ -49,7 +49,7 @@ public class SimpleButton : Button
 
     /// <summary>Covers the button's old size while it is shrunk, so that it does not slip from under a press near its edge.</summary>
     private BlockUiRaycasts PressArea => pressArea ??= SceneObject
-        .AddChild(new BlockUiRaycasts().OutsideLayout().Scaled(1 / uiTheme.ScaleMultiplier))
+        .AddChild(new BlockUiRaycasts().OutsideLayout().Scaled(1 / uiTheme.scaleMultiplier))
         .Also(area => area.SceneObject.SetAsFirstSibling());
 
     public void SetBackground(Sprite? sprite)

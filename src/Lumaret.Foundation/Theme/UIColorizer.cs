@@ -3,19 +3,22 @@ namespace Lumaret.Foundation.Theme;
 /// <summary>Paints the graphic on its object in a palette colour.</summary>
 public sealed class UIColorizer(UISettings.UIColor uiColor = UISettings.UIColor.Custom, float opacity = 1) : Component
 {
+    /// <summary>The element's usual colour; <see cref="Set"/> does not change it.</summary>
+    private readonly UISettings.UIColor uiColor = uiColor;
+
+    /// <summary>The element's usual opacity.</summary>
+    private readonly float opacity = opacity;
+
     private Graphic? graphic;
 
-    /// <summary>The element's usual colour; <see cref="Set"/> does not change it.</summary>
-    public UISettings.UIColor UIColor { get; } = uiColor;
-
-    public float Opacity { get; set; } = opacity;
+    public UISettings.UIColor UIColor => uiColor;
 
     /// <summary>Finds the graphic and paints it in the usual colour. False when the object has none.</summary>
     public bool Initialize(bool skipColorSet = false)
     {
         graphic ??= GetComponent<Graphic>();
         if (graphic is not null && !skipColorSet)
-            UISettings.ApplyTo(UIColor, graphic, Opacity);
+            UISettings.ApplyTo(uiColor, graphic, opacity);
         return graphic is not null;
     }
 
@@ -24,7 +27,7 @@ public sealed class UIColorizer(UISettings.UIColor uiColor = UISettings.UIColor.
     {
         graphic ??= GetComponent<Graphic>();
         if (graphic is not null)
-            UISettings.ApplyTo(color, graphic, newOpacity < 0 ? Opacity : newOpacity);
+            UISettings.ApplyTo(color, graphic, newOpacity < 0 ? opacity : newOpacity);
     }
 
     // A colour that was set before the object first became active stands.

@@ -8,28 +8,28 @@ public static partial class UISettings
     /// </summary>
     public sealed record TextModifierSettings
     {
-        public bool ScaleXDefined { get; init; }
+        public bool scaleXDefined;
 
         /// <summary>The horizontal scale of the text's rectangle.</summary>
-        public float ScaleX { get; init; } = 1;
+        public float scaleX = 1;
 
-        public bool CharacterSpacingDefined { get; init; }
+        public bool characterSpacingDefined;
 
-        public float CharacterSpacing { get; init; }
+        public float characterSpacing;
 
-        public bool WordSpacingDefined { get; init; }
+        public bool wordSpacingDefined;
 
-        public float WordSpacing { get; init; }
+        public float wordSpacing;
 
-        public bool FontStyleDefined { get; init; }
+        public bool fontStyleDefined;
 
-        public TextFontStyle FontStyle { get; init; }
+        public TextFontStyle fontStyle;
 
-        public bool FontSizeDefined { get; init; }
+        public bool fontSizeDefined;
 
-        public float FontSize { get; init; }
+        public float fontSize;
 
         /// <summary>Whether the preset's font size also sets the height of the text's rectangle.</summary>
-        public bool FontSizeAutoAdjustRectangle { get; init; }
+        public bool fontSizeAutoAdjustRectangle;
     }
 }

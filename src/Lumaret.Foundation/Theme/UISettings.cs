@@ -35,20 +35,20 @@ public static partial class UISettings
         [TextModifier.ItalicSpaceMinus150_ExtraBold] = Spaced(NarrowScaleX, -1.5f, 0, TextFontStyle.Italic),
         [TextModifier.Title119_ExtraBold] = Spaced(1, 11.9f, 0, TextFontStyle.UpperCase) with
         {
-            FontSizeDefined = true,
-            FontSize = 80,
-            FontSizeAutoAdjustRectangle = true,
+            fontSizeDefined = true,
+            fontSize = 80,
+            fontSizeAutoAdjustRectangle = true,
         },
         [TextModifier.Narrow435_ExtraBold] = Spaced(NarrowScaleX, 4.35f, 0, TextFontStyle.Normal) with
         {
-            FontSizeDefined = true,
-            FontSize = 43,
-            FontSizeAutoAdjustRectangle = true,
+            fontSizeDefined = true,
+            fontSize = 43,
+            fontSizeAutoAdjustRectangle = true,
         },
         [TextModifier.NarrowOptionsCell_ExtraBold] = Spaced(0.93f, 0.5f, 2, TextFontStyle.Normal) with
         {
-            FontSizeDefined = true,
-            FontSize = 43,
+            fontSizeDefined = true,
+            fontSize = 43,
         },
     };
 
@@ -57,9 +57,12 @@ public static partial class UISettings
         .Where(value => value is not (UIColor.Custom or UIColor.Count))
         .ToDictionary(value => value, value => $"#{value.ToString().Split('_')[1]}FF");
 
-    private static readonly Dictionary<UIColor, Color> colors = hexColorStrings.ToDictionary(pair => pair.Key, pair => Color.Parse(pair.Value));
+    /// <summary>Filled in order, from the first named value to the last, with the colour each name spells.</summary>
+    private static readonly Dictionary<UIColor, Color> colors = Enumerable.Range(1, (int)UIColor.Count - 1)
+        .ToDictionary(value => (UIColor)value, value => GetColor((UIColor)value));
 
-    public static Color GetColor(UIColor uiColor) => colors[uiColor];
+    /// <summary>The colour that the value's name spells after its first underscore, fully opaque.</summary>
+    public static Color GetColor(UIColor uiColor) => Color.Parse(GetHexColorString(uiColor));
 
     /// <summary>The colour as rich text wants it: "#RRGGBBFF".</summary>
     public static string GetHexColorString(UIColor uiColor) => hexColorStrings[uiColor];
@@ -80,19 +83,19 @@ public static partial class UISettings
         if (!settings.TryGetValue(modifier, out var preset))
             return;
 
-        if (preset.ScaleXDefined)
-            text.Transform.LocalScale = text.Transform.LocalScale with { X = preset.ScaleX };
-        if (preset.CharacterSpacingDefined)
-            text.LetterSpacing = preset.CharacterSpacing / SpacingUnitsPerEm;
-        if (preset.WordSpacingDefined)
-            text.WordSpacing = preset.WordSpacing / SpacingUnitsPerEm;
-        if (preset.FontStyleDefined)
-            (text.Italic, text.Case) = (preset.FontStyle == TextFontStyle.Italic, preset.FontStyle == TextFontStyle.UpperCase ? TextCase.Upper : TextCase.AsWritten);
-        if (preset.FontSizeDefined)
+        if (preset.scaleXDefined)
+            text.Transform.LocalScale = text.Transform.LocalScale with { X = preset.scaleX };
+        if (preset.characterSpacingDefined)
+            text.LetterSpacing = preset.characterSpacing / SpacingUnitsPerEm;
+        if (preset.wordSpacingDefined)
+            text.WordSpacing = preset.wordSpacing / SpacingUnitsPerEm;
+        if (preset.fontStyleDefined)
+            (text.Italic, text.Case) = (preset.fontStyle == TextFontStyle.Italic, preset.fontStyle == TextFontStyle.UpperCase ? TextCase.Upper : TextCase.AsWritten);
+        if (preset.fontSizeDefined)
         {
-            (text.FontSize, text.MinFontSize) = (preset.FontSize, preset.FontSize * MinFontSizeShare);
-            if (preset.FontSizeAutoAdjustRectangle)
-                text.Transform.SetSize(Axis.Vertical, preset.FontSize * FittedRectangleHeightPerFontSize);
+            (text.FontSize, text.MinFontSize) = (preset.fontSize, preset.fontSize * MinFontSizeShare);
+            if (preset.fontSizeAutoAdjustRectangle)
+                text.Transform.SetSize(Axis.Vertical, preset.fontSize * FittedRectangleHeightPerFontSize);
         }
     }
 
@@ -108,7 +111,7 @@ public static partial class UISettings
 
     public static bool IsSameColor(Color color, UIColor goalUiColor, float goalOpacity, out Color goalColor)
     {
-        goalColor = GetColor(goalUiColor).WithAlpha(goalOpacity);
+        goalColor = colors[goalUiColor].WithAlpha(goalOpacity);
         return Vector4.DistanceSquared(Channels(color), Channels(goalColor)) < SameColorTolerance;
 
         static Vector4 Channels(Color of) => new(of.R, of.G, of.B, of.A);
@@ -116,13 +119,13 @@ public static partial class UISettings
 
     private static TextModifierSettings Spaced(float scaleX, float characterSpacing, float wordSpacing, TextFontStyle fontStyle) => new()
     {
-        ScaleXDefined = true,
-        ScaleX = scaleX,
-        CharacterSpacingDefined = true,
-        CharacterSpacing = characterSpacing,
-        WordSpacingDefined = true,
-        WordSpacing = wordSpacing,
-        FontStyleDefined = true,
-        FontStyle = fontStyle,
+        scaleXDefined = true,
+        scaleX = scaleX,
+        characterSpacingDefined = true,
+        characterSpacing = characterSpacing,
+        wordSpacingDefined = true,
+        wordSpacing = wordSpacing,
+        fontStyleDefined = true,
+        fontStyle = fontStyle,
     };
 }

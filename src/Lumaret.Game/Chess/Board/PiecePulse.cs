@@ -15,19 +15,25 @@ public static class PiecePulse
     public static void PulsePieces(this ChessBoardRendererBase renderer, ChessBoard board, char color) =>
         renderer.PulsePieces(board, color, PiecePulseDuration, PiecePulseCurveMultiplier, PiecePulseCurve);
 
+    /// <summary>
+    /// Each piece of the colour grows from its foot by the curve times the multiplier, on top of the scale it has now, and is put back
+    /// to its own size and centre when its pulse ends.
+    /// </summary>
     public static void PulsePieces(
         this ChessBoardRendererBase renderer, ChessBoard board, char color, float duration, float curveMultiplier, Curve curve)
     {
-        var pieces = Enumerable.Range(0, BoardSquares.Count)
-            .Where(square => Piece.BelongsTo(board.Board[square], color == 'w'))
-            .Select(renderer.ToDisplay)
-            .ToList();
-        renderer.TweenValue(0, 1, duration, Pulse)?.OnEnd(() => pieces.ForEach(renderer.ResetPieceScaleAndPivot)).Play();
-
-        void Pulse(float progress)
+        for (var square = 0; square < BoardSquares.Count; square++)
         {
-            foreach (var piece in pieces)
-                ScalePiece(renderer, piece, 1 + curveMultiplier * curve.Evaluate(progress), Anchor.Bottom);
+            if (!Piece.BelongsTo(board.Board[square], color == 'w'))
+                continue;
+
+            var drawnAt = renderer.ToDisplay(square);
+            var image = renderer.GetImageFromBoardIndex(square);
+            image.Transform.Pivot = Anchor.Bottom;
+            image.TweenProperty(Tween.Property.LocalScaleUniform, curveMultiplier, duration)
+                ?.SetEase(curve)
+                .OnEnd(() => renderer.ResetPieceScaleAndPivot(drawnAt))
+                .Play();
         }
     }
 

@@ -42,8 +42,8 @@ public sealed class EvaluationBar : ProgressIndicator
 
     public LocalizationController OpponentProgressPercentage => oponentProgressPercentage;
 
-    /// <summary>The player's share as the labels give it.</summary>
-    public int Percentage { get; private set; }
+    /// <summary>The player's share as the labels give it, "50%" being 50.</summary>
+    public int Percentage => int.TryParse(playerProgressPercentage.UiText.Text.AsSpan().TrimEnd('%'), out var shown) ? shown : 50;
 
     /// <summary>The player's share of the bar for a lead in pawns.</summary>
     public static float ShareOf(float evaluation)
@@ -67,7 +67,6 @@ public sealed class EvaluationBar : ProgressIndicator
 
     public void SetPercentage(int percentage)
     {
-        Percentage = percentage;
         playerProgressPercentage.SetDynamic($"{percentage}%");
         oponentProgressPercentage.SetDynamic($"{100 - percentage}%");
     }

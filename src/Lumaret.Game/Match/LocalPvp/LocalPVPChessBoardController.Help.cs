@@ -1,3 +1,4 @@
+using static Lumaret.Foundation.Theme.UISettings;
 using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
@@ -6,55 +7,74 @@ namespace Lumaret.Game.Match.LocalPvp;
 // Each side's evaluation bar and hint arrows, and the analysis of every turn that feeds them.
 public sealed partial class LocalPVPChessBoardController
 {
-    public event Action? OnArrowsShow;
+    // Player 1's bar at the bottom and player 2's at the top, each with both shares: player 1's first, then player 2's.
+    private readonly UIColorizer player1BackgroundProgressColor;
+    private readonly UIColorizer player1FillProgressColor;
+    private readonly LocalizationController player1Player1ProgressPercentage;
+    private readonly LocalizationController player1Player2ProgressPercentage;
+    private readonly UIColorizer player2BackgroundProgressColor;
+    private readonly UIColorizer player2FillProgressColor;
+    private readonly LocalizationController player2Player1ProgressPercentage;
+    private readonly LocalizationController player2Player2ProgressPercentage;
 
-    public event Action? OnArrowsHide;
+    /// <summary>
+    /// Updates that each side's running evaluation still shows for at least; below 0 once they are spent and its time is not yet
+    /// over.
+    /// </summary>
+    private int player1EvaluationsLeftWithCharge;
+    private int player2EvaluationsLeftWithCharge;
 
-    public bool IsPlayer1EvaluateShowing => help.Player1.IsShowing;
+    /// <summary>When each side bought its running evaluation; the earliest time before the first.</summary>
+    private DateTime player1EvaluationStarted = DateTime.MinValue;
+    private DateTime player2EvaluationStarted = DateTime.MinValue;
 
-    public bool IsPlayer2EvaluateShowing => help.Player2.IsShowing;
+    private bool isHintShowing;
+    private bool isPlayer1EvaluateShowing;
+    private bool isPlayer2EvaluateShowing;
+
+    /// <summary>The button that bought each side's running evaluation; none while its bar is hidden.</summary>
+    private BoosterButtonController? player1EvaluateButton;
+    private BoosterButtonController? player2EvaluateButton;
+
+    /// <summary>The hint moves drawn now, best first.</summary>
+    private List<MoveWithScore> currentABCArrowsShowing = [];
+
+    /// <summary>The value of the position at the start of this turn, in pawns for the side given.</summary>
+    private (float Pawns, char ForColor)? turnEvaluation;
+
+    /// <summary>A paid hint that waits for its side's analysis.</summary>
+    private (char Side, Action OnSuccess)? owedHint;
+
+    public Action? OnArrowsShow;
+
+    public Action? OnArrowsHide;
+
+    public bool IsPlayer1EvaluateShowing => isPlayer1EvaluateShowing;
+
+    public bool IsPlayer2EvaluateShowing => isPlayer2EvaluateShowing;
 
     /// <summary>The moves that have an arrow, best first.</summary>
-    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => help.Arrows;
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
 
-    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
-    public char LastPlayerWhereMovesWereCalculated => help.AnalysedSide ?? 'n';
+    /// <summary>The side for which this turn's analysis was last started, 'n' for none.</summary>
+    public char LastPlayerWhereMovesWereCalculated { get; private set; } = NoSide;
 
-    public BoosterButtonController? Player1EvaluateButton => help.Player1.EvaluateButton;
+    public BoosterButtonController? Player1EvaluateButton => player1EvaluateButton;
 
-    public BoosterButtonController? Player2EvaluateButton => help.Player2.EvaluateButton;
+    public BoosterButtonController? Player2EvaluateButton => player2EvaluateButton;
 
-    public int Player1EvaluationsLeftWithCharge => help.Player1.EvaluationsLeftWithCharge;
+    public int Player1EvaluationsLeftWithCharge => player1EvaluationsLeftWithCharge;
 
-    public int Player2EvaluationsLeftWithCharge => help.Player2.EvaluationsLeftWithCharge;
+    public int Player2EvaluationsLeftWithCharge => player2EvaluationsLeftWithCharge;
 
-    public DateTime Player1EvaluationStarted => help.Player1.EvaluationStarted;
+    public DateTime Player1EvaluationStarted => player1EvaluationStarted;
 
-    public DateTime Player2EvaluationStarted => help.Player2.EvaluationStarted;
-
-    // Each side's bar, facing its owner: the owner's share first.
-    public UIColorizer Player1BackgroundProgressColor => help.Player1.Bar.BackgroundProgressColor;
-
-    public UIColorizer Player1FillProgressColor => help.Player1.Bar.FillProgressColor;
-
-    public LocalizationController Player1Player1ProgressPercentage => help.Player1.Bar.PlayerProgressPercentage;
-
-    public LocalizationController Player1Player2ProgressPercentage => help.Player1.Bar.OpponentProgressPercentage;
-
-    public UIColorizer Player2BackgroundProgressColor => help.Player2.Bar.BackgroundProgressColor;
-
-    public UIColorizer Player2FillProgressColor => help.Player2.Bar.FillProgressColor;
-
-    public LocalizationController Player2Player1ProgressPercentage => help.Player2.Bar.OpponentProgressPercentage;
-
-    public LocalizationController Player2Player2ProgressPercentage => help.Player2.Bar.PlayerProgressPercentage;
-
-    private bool IsHintShowing => help.Arrows.Count > 0;
+    public DateTime Player2EvaluationStarted => player2EvaluationStarted;
 
     /// <summary>Whether this turn's analysis is still to be started.</summary>
-    public bool CanCalculateMoves() => !IsGameOver && help.AnalysedSide != Chessboard.ActiveColor;
+    public bool CanCalculateMoves() => !IsGameOver && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
-    public bool CanCalculateHint() => !IsGameOver && !IsHintShowing && help.OwedHint is null;
+    public bool CanCalculateHint() => !IsGameOver && !isHintShowing && owedHint is null;
 
     /// <summary>Draws the side to move's best moves once this turn's analysis has them.</summary>
     public void CalculateHint(Action onSuccess)
@@ -63,80 +83,132 @@ public sealed partial class LocalPVPChessBoardController
             return;
 
         AnalyseTurnIfDue();
-        help.OwedHint = (Chessboard.ActiveColor, onSuccess);
+        owedHint = (Chessboard.ActiveColor, onSuccess);
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
-    /// <summary>Shows one side's bar, in that side's piece colour, for the next updates and at least for a while.</summary>
+    /// <summary>Shows one side's bar, each bar filled in its owner's piece colour, for the next updates and at least for a while.</summary>
     /// <param name="player">Player 1's, at the bottom; otherwise player 2's.</param>
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton, bool player)
     {
-        var side = player ? help.Player1 : help.Player2;
-        var owner = player ? PlayerColor : Opposite(PlayerColor);
+        var (light, dark) = (UIColor.White_FFFFFF, UIColor.Gray_919690);
+        var player1IsBlack = PlayerColor == 'b';
+        player1BackgroundProgressColor.Set(player1IsBlack ? light : dark);
+        player1FillProgressColor.Set(player1IsBlack ? dark : light);
+        player2FillProgressColor.Set(player1IsBlack ? light : dark);
+        player2BackgroundProgressColor.Set(player1IsBlack ? dark : light);
 
-        // The value of this turn's position, as its analysis found it; later analyses of the turn are of other questions.
-        var (pawns, forColor) = help.TurnEvaluation ?? (0, Chessboard.ActiveColor);
-        var ownerPawns = PawnsFor(owner, pawns, forColor);
-        side.Start(evaluateBoosterButton, owner, ownerPawns, player ? null : Player2Percentage(ownerPawns));
+        var now = Time.UtcNow;
+        if (player)
+            (player1EvaluateButton, player1EvaluationsLeftWithCharge, player1EvaluationStarted, isPlayer1EvaluateShowing) =
+                (evaluateBoosterButton, EVALUATION_MOVES, now, true);
+        else
+            (player2EvaluateButton, player2EvaluationsLeftWithCharge, player2EvaluationStarted, isPlayer2EvaluateShowing) =
+                (evaluateBoosterButton, EVALUATION_MOVES, now, true);
+        evaluateBoosterButton.ToggleSecondaryElement(true);
+
+        // The value of this turn's position as its analysis found it, with the side it was found for: until the analysis of a new
+        // turn arrives, the latest value is still of the turn before, whose side it must keep.
+        var (pawns, forColor) = turnEvaluation ?? (0, Chessboard.ActiveColor);
+        EvaluateCurrentBoardIfPossible(pawns, forColor, ignorePlayer1: !player, ignorePlayer2: player);
     }
 
-    /// <summary>Moves the running evaluations on to a value in pawns for <paramref name="calculatedForColor"/>, but not an ignored side's.</summary>
+    /// <summary>
+    /// Moves each running evaluation on to a value in pawns for <paramref name="calculatedForColor"/>, but not an ignored side's; an
+    /// evaluation whose updates are spent and whose time is over hides its bar instead.
+    /// </summary>
     public void EvaluateCurrentBoardIfPossible(
         float latestBoardEvaluation, char calculatedForColor, bool ignorePlayer1 = false, bool ignorePlayer2 = false)
     {
-        if (!ignorePlayer1)
-            HandleEvaluationUI(Player1EvaluateButton, calculatedForColor, latestBoardEvaluation, player1: true);
-        if (!ignorePlayer2)
-            HandleEvaluationUI(Player2EvaluateButton, calculatedForColor, latestBoardEvaluation, player1: false);
+        if (!ignorePlayer1 && player1EvaluateButton is { } player1Button)
+        {
+            if (player1EvaluationsLeftWithCharge > 0 || IsWithinEvaluationTime(player1EvaluationStarted))
+            {
+                HandleEvaluationUI(player1Button, calculatedForColor, latestBoardEvaluation, player1: true);
+                player1EvaluationsLeftWithCharge--;
+            }
+            else
+            {
+                player1Button.ToggleSecondaryElement(false);
+                (player1EvaluateButton, isPlayer1EvaluateShowing) = (null, false);
+            }
+        }
+
+        if (!ignorePlayer2 && player2EvaluateButton is { } player2Button)
+        {
+            if (player2EvaluationsLeftWithCharge > 0 || IsWithinEvaluationTime(player2EvaluationStarted))
+            {
+                HandleEvaluationUI(player2Button, calculatedForColor, latestBoardEvaluation, player1: false);
+                player2EvaluationsLeftWithCharge--;
+            }
+            else
+            {
+                player2Button.ToggleSecondaryElement(false);
+                (player2EvaluateButton, isPlayer2EvaluateShowing) = (null, false);
+            }
+        }
     }
 
-    /// <summary>Moves one side's running evaluation on, turned to that side's point of view; nothing without its button.</summary>
-    /// <param name="evaluateButton">The button that bought the side's evaluation; none while its bar is hidden.</param>
-    public void HandleEvaluationUI(BoosterButtonController? evaluateButton, char calculatedForColor, float latestBoardEvaluation, bool player1)
+    /// <summary>
+    /// Moves one side's bar on to a value in pawns for <paramref name="calculatedForColor"/>. Both bars show player 1's share and
+    /// what it leaves to player 2, each with its owner's share in front, so that the two agree however the share was cut to whole
+    /// percents.
+    /// </summary>
+    public void HandleEvaluationUI(BoosterButtonController evaluateButton, char calculatedForColor, float latestBoardEvaluation, bool player1)
     {
-        if (evaluateButton is null)
-            return;
-
-        var (side, owner) = player1 ? (help.Player1, PlayerColor) : (help.Player2, Opposite(PlayerColor));
-        var ownerPawns = PawnsFor(owner, latestBoardEvaluation, calculatedForColor);
-        side.Update(ownerPawns, player1 ? null : Player2Percentage(ownerPawns));
+        var player1Pawns = calculatedForColor == PlayerColor ? latestBoardEvaluation : -latestBoardEvaluation;
+        var progress = EvaluationBar.ShareOf(player1Pawns);
+        var p = EvaluationBar.PercentageOf(progress);
+        if (player1)
+        {
+            evaluateButton.UpdateProgressOnSecondaryElement(progress, ShareShownBy(player1Player1ProgressPercentage));
+            player1Player1ProgressPercentage.SetDynamic($"{p}%");
+            player1Player2ProgressPercentage.SetDynamic($"{100 - p}%");
+        }
+        else
+        {
+            evaluateButton.UpdateProgressOnSecondaryElement(1 - progress, ShareShownBy(player2Player2ProgressPercentage));
+            player2Player1ProgressPercentage.SetDynamic($"{p}%");
+            player2Player2ProgressPercentage.SetDynamic($"{100 - p}%");
+        }
     }
 
-    /// <summary>Draws the best of these moves, at most three, and says so when there is any.</summary>
+    /// <summary>Draws the best of these moves, at most three, and says that the hint shows.</summary>
     public void DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
     {
-        help.Arrows = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
-        HintArrows.Draw(LocalPVPChessBoardRenderer, help.Arrows);
-        if (help.Arrows.Count > 0)
-            OnArrowsShow?.Invoke();
+        currentABCArrowsShowing = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
+        HintArrows.Draw(localPVPChessBoardRenderer, currentABCArrowsShowing);
+        isHintShowing = true;
+        OnArrowsShow?.Invoke();
     }
 
-    public void DrawArrow(int from, int to) => LocalPVPChessBoardRenderer.DrawArrowForMove(from, to);
+    public void DrawArrow(int from, int to) => localPVPChessBoardRenderer.DrawArrowForMove(from, to);
 
     public void DestroyArrows()
     {
-        help.Arrows = [];
+        isHintShowing = false;
         OnArrowsHide?.Invoke();
-        LocalPVPChessBoardRenderer.RemoveAllArrows();
+        localPVPChessBoardRenderer.RemoveAllArrows();
+        currentABCArrowsShowing = [];
     }
 
-    private static char Opposite(char color) => color == 'w' ? 'b' : 'w';
+    /// <summary>The share that a percentage label shows, "50%" being a half.</summary>
+    private static float ShareShownBy(LocalizationController percentage) =>
+        int.TryParse(percentage.UiText.Text.AsSpan().TrimEnd('%'), out var shown) ? shown / 100f : 0.5f;
 
-    /// <summary>
-    /// Player 2's share is what player 1's leaves, so that the two bars agree and each sums to 100 however player 1's share was
-    /// cut to whole percents.
-    /// </summary>
-    private static int Player2Percentage(float player2Pawns) => 100 - EvaluationBar.PercentageOf(EvaluationBar.ShareOf(-player2Pawns));
-
-    private static float PawnsFor(char owner, float pawns, char forColor) => owner == forColor ? pawns : -pawns;
+    private static bool IsWithinEvaluationTime(DateTime started) => (Time.UtcNow - started).TotalSeconds < EVALUATION_TIMEOUT;
 
     private void ResetBoostersForMatch()
     {
         tavernBoosterHelper.Init();
-        foreach (var side in (EvaluationBooster[])[help.Player1, help.Player2])
-            side.Stop();
-
-        (help.AnalysedSide, help.TurnEvaluation, help.OwedHint) = (null, null, null);
+        player1EvaluateButton?.ToggleSecondaryElement(false);
+        player2EvaluateButton?.ToggleSecondaryElement(false);
+        (player1EvaluationsLeftWithCharge, player2EvaluationsLeftWithCharge) = (0, 0);
+        (player1EvaluationStarted, player2EvaluationStarted) = (DateTime.MinValue, DateTime.MinValue);
+        (player1EvaluateButton, player2EvaluateButton) = (null, null);
+        LastPlayerWhereMovesWereCalculated = NoSide;
+        (isHintShowing, isPlayer1EvaluateShowing, isPlayer2EvaluateShowing) = (false, false, false);
+        (turnEvaluation, owedHint) = (null, null);
         DestroyArrows();
     }
 
@@ -146,9 +218,9 @@ public sealed partial class LocalPVPChessBoardController
             return;
 
         var side = Chessboard.ActiveColor;
-        help.AnalysedSide = side;
+        LastPlayerWhereMovesWereCalculated = side;
         AnalyseTurn(side);
-        if (help.OwedHint?.Side == side)
+        if (owedHint?.Side == side)
             tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
@@ -156,37 +228,18 @@ public sealed partial class LocalPVPChessBoardController
     private void AnalyseTurn(char side) =>
         tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, pawns =>
         {
-            help.TurnEvaluation = (pawns, side);
+            turnEvaluation = (pawns, side);
             EvaluateCurrentBoardIfPossible(pawns, side);
         });
 
     // A hint that arrives after its turn has passed waits for that side's next turn.
     private void DeliverHint(List<MoveWithScore> moves)
     {
-        if (help.OwedHint is not { } owed || IsGameOver || tavernBoosterHelper.prePlayerFen != Chessboard.ToFEN() || owed.Side != Chessboard.ActiveColor)
+        if (owedHint is not { } owed || IsGameOver || tavernBoosterHelper.prePlayerFen != Chessboard.ToFEN() || owed.Side != Chessboard.ActiveColor)
             return;
 
-        help.OwedHint = null;
+        owedHint = null;
         DrawHintArrowsForMoves(moves);
         owed.OnSuccess();
-    }
-
-    private sealed class Help(EvaluationBar player1Bar, EvaluationBar player2Bar)
-    {
-        public EvaluationBooster Player1 { get; } = new(player1Bar);
-
-        public EvaluationBooster Player2 { get; } = new(player2Bar);
-
-        /// <summary>The side whose turn was last analysed; none since the position was last changed by hand.</summary>
-        public char? AnalysedSide { get; set; }
-
-        /// <summary>The value of the position at the start of this turn, in pawns for the side given.</summary>
-        public (float Pawns, char ForColor)? TurnEvaluation { get; set; }
-
-        /// <summary>A paid hint that waits for its side's analysis.</summary>
-        public (char Side, Action OnSuccess)? OwedHint { get; set; }
-
-        /// <summary>The moves that have an arrow, best first.</summary>
-        public IReadOnlyList<MoveWithScore> Arrows { get; set; } = [];
     }
 }

@@ -26,6 +26,9 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
     private const int NoMove = -1;
 
+    /// <summary>No side's turn has been analysed.</summary>
+    private const char NoSide = 'n';
+
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
     /// <summary>The play area of the running game; none before the first.</summary>
     private LocalPVPPlayfield? playfield;
@@ -48,40 +51,42 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>The colour that made the last move.</summary>
     private char lastPlayerColorMove = 'w';
 
-    /// <summary>Each side's evaluation and hint, and the analysis of the turns.</summary>
-    private readonly Help help;
-
-    public LocalPVPChessBoardController(EvaluationBar player1Bar, EvaluationBar player2Bar)
-        : base(new LocalPVPChessBoardRenderer())
-    {
-        LocalPVPChessBoardRenderer = (LocalPVPChessBoardRenderer)ChessBoardRenderer;
-        help = new Help(player1Bar, player2Bar);
-        this.With(tavernBoosterHelper);
-    }
-
-    /// <summary>Player 1's move is a blunder; the board waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
-    public event Action? ShowPlayerBlunderProtectionPanel;
-
-    /// <summary>The same for player 2.</summary>
-    public event Action? ShowOpponentBlunderProtectionPanel;
-
-    /// <summary>What a blunder panel's accept button does, once the shield is paid: <see cref="UndoBlunderMove"/>.</summary>
-    public Action? OnAcceptBlunderShieldClicked { get; set; }
-
-    /// <summary>What a blunder panel's ignore button does: <see cref="IgnoreBlunder"/>.</summary>
-    public Action? OnIgnoreBlunderShieldClicked { get; set; }
-
-    public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer { get; }
+    private readonly LocalPVPChessBoardRenderer localPVPChessBoardRenderer;
 
     /// <summary>
     /// A premove kept for the side not to move. On this board both sides play in turn and nobody premoves, so all three stay empty
     /// while no premove waits.
     /// </summary>
-    public int? premoveFromBoardIndex { get; private set; }
+    private int? premoveFromBoardIndex;
+    private int? premoveToBoardIndex;
+    private char? premovePromotionPiece;
 
-    public int? premoveToBoardIndex { get; private set; }
+    public LocalPVPChessBoardController(EvaluationBar player1Bar, EvaluationBar player2Bar)
+        : base(new LocalPVPChessBoardRenderer())
+    {
+        localPVPChessBoardRenderer = (LocalPVPChessBoardRenderer)ChessBoardRenderer;
+        (player1BackgroundProgressColor, player1FillProgressColor) = (player1Bar.BackgroundProgressColor, player1Bar.FillProgressColor);
+        (player1Player1ProgressPercentage, player1Player2ProgressPercentage) =
+            (player1Bar.PlayerProgressPercentage, player1Bar.OpponentProgressPercentage);
+        (player2BackgroundProgressColor, player2FillProgressColor) = (player2Bar.BackgroundProgressColor, player2Bar.FillProgressColor);
+        (player2Player1ProgressPercentage, player2Player2ProgressPercentage) =
+            (player2Bar.OpponentProgressPercentage, player2Bar.PlayerProgressPercentage);
+        this.With(tavernBoosterHelper);
+    }
 
-    public char? premovePromotionPiece { get; private set; }
+    /// <summary>What a blunder panel's accept button does, once the shield is paid: <see cref="UndoBlunderMove"/>.</summary>
+    public Action? OnAcceptBlunderShieldClicked;
+
+    /// <summary>What a blunder panel's ignore button does: <see cref="IgnoreBlunder"/>.</summary>
+    public Action? OnIgnoreBlunderShieldClicked;
+
+    /// <summary>Player 1's move is a blunder; the board waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public Action? ShowPlayerBlunderProtectionPanel;
+
+    /// <summary>The same for player 2.</summary>
+    public Action? ShowOpponentBlunderProtectionPanel;
+
+    public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer => localPVPChessBoardRenderer;
 
     public bool Player1BlunderShieldActive { get; set; }
 
@@ -308,7 +313,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         (blunderDetected, blunderCapturePiece) = (false, Piece.None);
         replayData.GoToMove(LastPlayerMoveIndex, out _, out _, removeFollowingMovesIncludingMoveIndex: true);
         LastPlayerMoveIndex = replayData.MoveCount - 1;
-        help.AnalysedSide = null;
+        LastPlayerWhereMovesWereCalculated = NoSide;
         Playfield.OnChessboardMove();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
@@ -379,5 +384,15 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     }
 
     /// <summary>A capture with the place of its move, as the computer's board keeps them; a blunder here is taken back whole.</summary>
-    public readonly record struct CaptureMoveHistory(char CapturePiece, int MoveIndex, bool PlayerPiece);
+    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
+    {
+        /// <summary>The captured piece's letter.</summary>
+        public readonly char capturePiece = capturePiece;
+
+        /// <summary>The place in the record of the move that made the capture.</summary>
+        public readonly int moveIndex = moveIndex;
+
+        /// <summary>The piece was player 1's.</summary>
+        public readonly bool playerPiece = playerPiece;
+    }
 }

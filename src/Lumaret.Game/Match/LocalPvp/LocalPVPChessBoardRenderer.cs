@@ -12,7 +12,9 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
     private const float HalfTurn = 180;
 
     /// <summary>The frame of the chooser's panel, which turns it half round to face player 2 when they promote.</summary>
-    public RectTransform PawnPromotionSelectorRotator => PawnPromotionSelector.PanelTransform;
+    private readonly RectTransform pawnPromotionSelectorRotator;
+
+    public LocalPVPChessBoardRenderer() => pawnPromotionSelectorRotator = PawnPromotionSelector.PanelTransform;
 
     /// <summary>Whether the piece belongs to the side at the top, that of player 2.</summary>
     public bool ShouldMirrorPiece(char piece) => piece != Piece.None && Piece.BelongsTo(piece, PlayerColor != 'w');
@@ -41,7 +43,7 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
     {
         var color = overrideColor ?? PlayerColor.ToString();
         var isFarSide = color[0] != PlayerColor;
-        PawnPromotionSelectorRotator.Rotation = isFarSide ? HalfTurn : 0;
+        pawnPromotionSelectorRotator.Rotation = isFarSide ? HalfTurn : 0;
         base.ShowPromotionPieceSelector(promotionBoardIndex, color);
         GetImageFromBoardIndex(promotionBoardIndex).Transform.LocalScale = isFarSide ? Turned : Upright;
     }

@@ -64,19 +64,22 @@ public class NetworkChessBoardController : ChessBoardController
         var (own, opponents) = (Client.GetMatchMove(), Client.GetMatchOpponentMove());
         MatchReplayManager.Instance.TrySaveMoveToReplayData(own, isPlayerMove: true);
         MatchReplayManager.Instance.TrySaveMoveToReplayData(opponents, isPlayerMove: false);
+
+        // The position that the player's next move starts from, as far as this board knows it: a premove that the server plays in
+        // answer to the opponent's move is rated from it once that move is added to it.
+        BeforePlayerPremoveMade(lastBoardFEN);
         if (hasFinalPosition)
             return;
 
         hasFinalPosition = boardState >= ClientBoardState.CHECK_MATE;
         var isOverruled = ResolveUnconfirmedMove(own);
-        var fenBefore = Chessboard.ToFEN();
 
         // With no move of its own on its way, the board shows what the server holds, also where that is behind it, as when the
         // match was taken up elsewhere from an earlier move: a board that kept its own would wait for a move that never comes.
         if (TryApplyNewBoardFEN(forceServerFen: hasFinalPosition || isOverruled || unconfirmedMove is null))
         {
             if (!isNewMatch)
-                AnnounceServerMoves(own, opponents, fenBefore);
+                AnnounceServerMoves(own, opponents);
             (playerLastLocalMoveIndex, opponentLastMoveIndex) = (own.index, opponents.index);
             TryTriggerBoardStateSpecialEffects(
                 (ChessBoard.MatchState)boardState, isWhiteUnderAttack: Client.GetMatchActivePlayerIndex() == Client.GetMatchWhitePlayerIndex());
@@ -261,19 +264,21 @@ public class NetworkChessBoardController : ChessBoardController
         return true;
     }
 
-    private void AnnounceServerMoves(ClientMove own, ClientMove opponents, string fenBefore)
+    private void AnnounceServerMoves(ClientMove own, ClientMove opponents)
     {
         var (hasOpponentMoved, wasPremovePlayed) = (opponents.index > opponentLastMoveIndex, own.index > playerLastLocalMoveIndex);
         if (hasOpponentMoved)
-        {
             Announce(
                 opponents, isPlayers: false, Client.GetMatchOpponentLastPieceCaptured(), Client.GetMatchOpponentEnPassantCaptureIndex());
-            BeforePlayerPremoveMade(fenBefore);
-            InstructorPetHelper?.PremoveBoardPreparation(Notation(opponents));
-        }
 
         if (wasPremovePlayed)
+        {
+            // The opponent's move completes the position the premove was played from (where that position already holds it, the
+            // move does not play again and the position stands), so that the premove is rated from there.
+            if (opponents.index > NoMove)
+                InstructorPetHelper?.PremoveBoardPreparation(Notation(opponents));
             TryTriggerPlayerMoveEvent(own, Client);
+        }
 
         // The server says nothing when it drops a premove that the opponent's move has made illegal.
         if (wasPremovePlayed || (PremoveBoardIndices is [>= 0 and var from, var to] && !Chessboard.PossibleMoves[from].Contains(to)))

@@ -65,7 +65,7 @@ public sealed class ButtonTests : EmptyGameTest
         Game.Run(() =>
         {
             button.Interactable = interactable;
-            button.UiTheme = themed ? new UIThemeSimpleButton { ButtonPressedAudio = own } : UIThemeSimpleButton.Standard;
+            button.UiTheme = themed ? new UIThemeSimpleButton { buttonPressedAudio = own } : UIThemeSimpleButton.Standard;
         });
         var before = Game.Run(() => Game.Host.Audio.Played.Count);
         Game.Click(button);
@@ -196,13 +196,13 @@ public sealed class ButtonTests : EmptyGameTest
     {
         var (first, second) = (new ParticleSystem(), new ParticleSystem());
         var (red, blue) = (new UIThemeParticleSystemColors(Color.Hex(0xFF0000)), new UIThemeParticleSystemColors(Color.Hex(0x0000FF)));
-        var colorizer = new ParticleSystemColorizer(new(first, 0), new(second, 1)) { ParticleSystemColorTheme = red };
+        var colorizer = new ParticleSystemColorizer(new(first, 0), new(second, 1)) { particleSystemColorTheme = red };
         Color StartOf(ParticleSystem system) => system.StartColor.Pick(0, new Random(1));
 
         colorizer.ApplyColors(blue);
         Assert.Equal((Color.Hex(0x0000FF), Color.White), (StartOf(first), StartOf(second)));
         colorizer.ApplyColors();
-        Assert.Equal((Color.Hex(0xFF0000), null), (StartOf(first), colorizer.ParticleSystemColorThemeOverride));
+        Assert.Equal((Color.Hex(0xFF0000), null), (StartOf(first), colorizer.particleSystemColorThemeOverride));
     }
 
     [Fact]
@@ -210,7 +210,7 @@ public sealed class ButtonTests : EmptyGameTest
     {
         var emitter = new ParticleSystem();
         var (red, blue) = (new UIThemeParticleSystemColors(Color.Hex(0xFF0000)), new UIThemeParticleSystemColors(Color.Hex(0x0000FF)));
-        Game.Add(() => new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(emitter, 0)) { ParticleSystemColorTheme = red, ParticleSystemColorThemeOverride = blue });
+        Game.Add(() => new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(emitter, 0)) { particleSystemColorTheme = red, particleSystemColorThemeOverride = blue });
 
         Assert.Equal(Color.Hex(0x0000FF), emitter.StartColor.Pick(0, new Random(1)));
     }

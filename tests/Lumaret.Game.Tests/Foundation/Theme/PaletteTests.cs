@@ -25,10 +25,10 @@ public sealed class PaletteTests : EmptyGameTest
     {
         var theme = new UIThemeSimpleButton
         {
-            ScaleDuration = 0.2f,
-            ScaleMultiplier = 0.8f,
-            ScalePress = new EasingCurveData(Curve.Linear((0, 0), (1, 0.25f))),
-            ScaleRelease = new EasingCurveData(Easing.Ease.Linear),
+            scaleDuration = 0.2f,
+            scaleMultiplier = 0.8f,
+            scalePress = new EasingCurveData(Curve.Linear((0, 0), (1, 0.25f))),
+            scaleRelease = new EasingCurveData(Easing.Ease.Linear),
         };
 
         theme.GetAnimationData(isPressed: true, out var pressDuration, out var pressScale, out var press);
@@ -52,7 +52,7 @@ public sealed class PaletteTests : EmptyGameTest
 
         Assert.Equal([0.25f, 0.25f, 1f, 0.5f], copies.Select(copy =>
         {
-            new UIThemeSimpleButton { ScalePress = copy }.GetAnimationData(isPressed: true, out _, out _, out var press);
+            new UIThemeSimpleButton { scalePress = copy }.GetAnimationData(isPressed: true, out _, out _, out var press);
             return press(0.5f);
         }));
     }

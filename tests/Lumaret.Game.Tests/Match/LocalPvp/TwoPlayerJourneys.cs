@@ -417,9 +417,10 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.False(Playfield.PlayerBoosterEvaluateButton.SecondaryElement!.ActiveInHierarchy);
         Assert.True(Playfield.OpponentBoosterEvaluateButton.SecondaryElement!.ActiveInHierarchy);
 
+        // Once its time is over too, the bar goes; the count stays where it was until the side buys again.
         game.Advance(10);
         game.PlayBothSides("g8f6");
-        Assert.Equal((0, 0, false, false), Evaluations());
+        Assert.Equal((0, -1, false, false), Evaluations());
 
         (int, int, bool, bool) Evaluations() => game.Run(() => (Board.Player1EvaluationsLeftWithCharge, Board.Player2EvaluationsLeftWithCharge,
             Board.IsPlayer1EvaluateShowing, Board.IsPlayer2EvaluateShowing));

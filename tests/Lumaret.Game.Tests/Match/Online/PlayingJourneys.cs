@@ -165,6 +165,26 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal(staysHeld, white.Board().IsPieceSelected);
     }
 
+    /// <summary>
+    /// The queen's premove to e5 would take a pawn before black's reply, but the knight that black brings to c6 guards it: the
+    /// instructor rates the premove from the position after that reply, where it loses the queen.
+    /// </summary>
+    [Fact]
+    public void APremoveTheServerPlaysIsRatedFromThePositionAfterTheMoveItAnswers()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5 d1h5");
+        List<MoveRatingHelper.MoveRating> ratings = [];
+        white.Run(() => white.Match().Playfield.InstructorPetHelper.OnPlayerMoveRated = ratings.Add);
+
+        white.PlayMove("h5e5");
+        black.PlayMove("b8c6");
+        World.Step();
+        white.StepUntil(() => ratings.Count > 0);
+
+        Assert.Equal('Q', PieceOn(black, "e5"));
+        Assert.Equal([MoveRatingHelper.MoveRating.ExtremelyBad], ratings);
+    }
+
     [Fact]
     public void APremoveMadeAfterOneTheServerPlayedIsPlayedInItsTurn()
     {
