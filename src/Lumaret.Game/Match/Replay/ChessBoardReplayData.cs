@@ -5,8 +5,11 @@ public sealed class ChessBoardReplayData
 {
     private const int UsualLength = 64;
 
-    private readonly List<MoveData> moveSequence = new(UsualLength);
-    private readonly List<string> fenSequence = new(UsualLength) { ChessBoard.FEN_STARTING_BOARD };
+    /// <summary>The moves in play order.</summary>
+    public readonly List<MoveData> moveSequence = new(UsualLength);
+
+    /// <summary>The position before each move, the first being where the game began, and then the present one.</summary>
+    public readonly List<string> fenSequence = new(UsualLength) { ChessBoard.FEN_STARTING_BOARD };
 
     public IReadOnlyList<MoveData> MoveSequence => moveSequence;
 

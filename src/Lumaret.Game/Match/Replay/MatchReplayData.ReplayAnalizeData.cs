@@ -5,34 +5,44 @@ public sealed partial class MatchReplayData
     /// <summary>The engine's verdicts on the first moves of the game, or on all of them.</summary>
     public sealed class ReplayAnalizeData
     {
-        [JsonInclude, JsonPropertyName("am")] private readonly List<AnalyzedMove> analyzedMoves = [];
+        /// <summary>In the order of the moves they judge.</summary>
+        public List<AnalyzedMove>? am;
 
-        public IReadOnlyList<AnalyzedMove> AnalyzedMoves => analyzedMoves;
+        public List<AnalyzedMove> AnalyzedMoves => am ??= [];
 
-        public void AddAnalyzedMove(float moveScoreDelta, string bestMove) => analyzedMoves.Add(new AnalyzedMove(moveScoreDelta, bestMove));
+        public void AddAnalyzedMove(float moveScoreDelta, string bestMove) => AnalyzedMoves.Add(new AnalyzedMove(moveScoreDelta, bestMove));
 
         internal ReplayAnalizeData Snapshot()
         {
             var copy = new ReplayAnalizeData();
-            copy.analyzedMoves.AddRange(analyzedMoves);
+            copy.AnalyzedMoves.AddRange(AnalyzedMoves);
             return copy;
         }
 
         /// <summary>What one move gave away, and what the engine would have played.</summary>
         public sealed class AnalyzedMove
         {
-            public AnalyzedMove(float moveScoreDelta, string bestMove) => (MoveScoreDelta, BestMove) = (moveScoreDelta, bestMove);
+            public AnalyzedMove(float moveScoreDelta, string bestMove) => (d, b) = (moveScoreDelta, bestMove);
 
             private AnalyzedMove()
             {
             }
 
             /// <summary>In engine units.</summary>
-            [JsonInclude, JsonPropertyName("d")] public float MoveScoreDelta { get; }
-            [JsonInclude, JsonPropertyName("b")] public string BestMove { get; } = "";
-            [JsonInclude, JsonPropertyName("bb")] public bool IsBestMoveBought { get; private set; }
+            public float d;
 
-            public void BuyBestMove() => IsBestMoveBought = true;
+            /// <summary>In coordinates.</summary>
+            public string b = "";
+
+            public bool bb;
+
+            public float MoveScoreDelta => d;
+
+            public string BestMove => b;
+
+            public bool IsBestMoveBought => bb;
+
+            public void BuyBestMove() => bb = true;
         }
     }
 }

@@ -8,14 +8,14 @@ public sealed partial class MatchReplayData
         string timeMode, int playerElo, int opponentElo, char playerColor)
     {
         var serverTime = ServerTimeManager.ServerTimeNow;
-        Timestamp = isLocalPvp || serverTime == DateTime.MinValue ? Time.UtcNow.Ticks : serverTime.Ticks;
-        (IsLocalPvp, MatchId, MatchTimeMode, PlayerColor) = (isLocalPvp, matchId, timeMode, playerColor.ToString());
-        (PlayerElo, PlayerCountry) = (playerElo, playerData.CountryThreeLetterCode);
-        (OpponentElo, OpponentCountry) = (opponentElo, opponentData?.CountryThreeLetterCode ?? "");
+        t = isLocalPvp || serverTime == DateTime.MinValue ? Time.UtcNow.Ticks : serverTime.Ticks;
+        (h2h, id, tm, pc) = (isLocalPvp, matchId, timeMode, playerColor.ToString());
+        (e, c) = (playerElo, playerData.CountryThreeLetterCode);
+        (oe, oc) = (opponentElo, opponentData?.CountryThreeLetterCode ?? "");
         if (!isGuest)
         {
-            PlayerName = playerData.DisplayName;
-            (OpponentName, OpponentPlayerId) = (opponentData?.DisplayName ?? "", opponentData?.UserId ?? "");
+            n = playerData.DisplayName;
+            (on, oid) = (opponentData?.DisplayName ?? "", opponentData?.UserId ?? "");
         }
 
         IsValid = true;
@@ -33,68 +33,112 @@ public sealed partial class MatchReplayData
         Win,
     }
 
-    // The stored members, in the order of the file.
-    [JsonInclude, JsonPropertyName("h2h")] public bool IsLocalPvp { get; }
-    [JsonInclude, JsonPropertyName("id")] public string MatchId { get; } = "";
-    [JsonInclude, JsonPropertyName("t")] public long Timestamp { get; }
-    [JsonInclude, JsonPropertyName("f")] private int FavoriteFlag { get; set; }
-    [JsonInclude, JsonPropertyName("tm")] public string MatchTimeMode { get; } = "";
-    [JsonInclude, JsonPropertyName("n")] public string PlayerName { get; } = "";
-    [JsonInclude, JsonPropertyName("e")] public int PlayerElo { get; }
-    [JsonInclude, JsonPropertyName("c")] public string PlayerCountry { get; } = "";
-    [JsonInclude, JsonPropertyName("pc")] public string PlayerColor { get; } = "";
-    [JsonInclude, JsonPropertyName("on")] public string OpponentName { get; } = "";
-    [JsonInclude, JsonPropertyName("oe")] public int OpponentElo { get; }
-    [JsonInclude, JsonPropertyName("oc")] public string OpponentCountry { get; } = "";
-    [JsonInclude, JsonPropertyName("oid")] public string OpponentPlayerId { get; } = "";
-    [JsonInclude, JsonPropertyName("m")] private List<string> MoveList { get; } = [];
-    [JsonInclude, JsonPropertyName("r")] public MatchReplayEndGameResult EndGameResult { get; private set; }
-    [JsonInclude, JsonPropertyName("s")] private string StatusKey { get; set; } = "";
-    [JsonInclude, JsonPropertyName("d")] private string DescriptionKey { get; set; } = "";
-    [JsonInclude, JsonPropertyName("dp")] private string ParameterKey { get; set; } = "";
-    [JsonInclude, JsonPropertyName("dp2")] private string SecondParameterKey { get; set; } = "";
-    [JsonInclude, JsonPropertyName("ab")] public bool AnalyzeBought { get; private set; }
-    [JsonInclude, JsonPropertyName("ad")] public ReplayAnalizeData AnalizeData { get; private set; } = new();
+    // The stored members, in the order of the file; each is stored under its own name.
+    public bool h2h;
+    public string id = "";
+
+    /// <summary>UTC ticks.</summary>
+    public long t;
+
+    /// <summary>1 for a favourite.</summary>
+    public int f;
+
+    public string tm = "";
+    public string n = "";
+    public int e;
+    public string c = "";
+
+    /// <summary>"w" or "b".</summary>
+    public string pc = "";
+
+    public string on = "";
+    public int oe;
+    public string oc = "";
+    public string oid = "";
+
+    /// <summary>In coordinates, White's first move first.</summary>
+    public List<string> m = [];
+
+    public MatchReplayEndGameResult r;
+
+    // The names of localization keys: the status, its description and what is filled into that.
+    public string s = "";
+    public string d = "";
+    public string dp = "";
+    public string dp2 = "";
+
+    public bool ab;
+    public ReplayAnalizeData? ad;
 
     /// <summary>Whether the record may still be added to and stored. One that was read from the store may not.</summary>
     public bool IsValid { get; internal set; }
 
     public bool IsFavorite
     {
-        get => FavoriteFlag == 1;
-        set => FavoriteFlag = value ? 1 : 0;
+        get => f == 1;
+        set => f = value ? 1 : 0;
     }
 
-    public bool IsPlayerBlack => PlayerColor == "b";
+    public bool IsLocalPvp => h2h;
+
+    public string MatchId => id;
+
+    public long Timestamp => t;
+
+    public string MatchTimeMode => tm;
+
+    public string PlayerName => n;
+
+    public int PlayerElo => e;
+
+    public string PlayerCountry => c;
+
+    public string PlayerColor => pc;
+
+    public string OpponentName => on;
+
+    public int OpponentElo => oe;
+
+    public string OpponentCountry => oc;
+
+    public string OpponentPlayerId => oid;
+
+    public MatchReplayEndGameResult EndGameResult => r;
+
+    public bool AnalyzeBought => ab;
+
+    public ReplayAnalizeData AnalizeData => ad ??= new();
+
+    public bool IsPlayerBlack => pc == "b";
 
     /// <summary>In coordinates, White's first move first.</summary>
-    public IReadOnlyList<string> Moves => MoveList;
+    public IReadOnlyList<string> Moves => m ?? [];
 
-    public int MovesCount => MoveList.Count;
+    public int MovesCount => m?.Count ?? 0;
 
     /// <summary>The day the game began, in local time.</summary>
     public string Date
     {
         get
         {
-            var start = new DateTime(Math.Clamp(Timestamp, 0, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+            var start = new DateTime(Math.Clamp(t, 0, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
             var local = TimeZoneInfo.ConvertTimeFromUtc(start, Host.Current.Clock.LocalTimeZone);
             return $"{local.Day}. {TextOf($"MONTH_SHORT_NAME_{local.Month}")} {local.Year}";
         }
     }
 
-    public string EndGameStatus => TextOf(StatusKey) ?? "";
+    public string EndGameStatus => TextOf(s) ?? "";
 
     public string EndGameStatusDescription
     {
         get
         {
-            var description = TextOf(DescriptionKey) ?? "";
-            if (TextOf(ParameterKey) is not { } first)
+            var description = TextOf(d) ?? "";
+            if (TextOf(dp) is not { } first)
                 return description;
             try
             {
-                return TextOf(SecondParameterKey) is { } second
+                return TextOf(dp2) is { } second
                     ? string.Format(description, first, second)
                     : string.Format(description, first);
             }
@@ -107,14 +151,14 @@ public sealed partial class MatchReplayData
 
     public bool GetMove(int moveIndex, out string move)
     {
-        move = MoveList.ElementAtOrDefault(moveIndex) ?? "";
+        move = m?.ElementAtOrDefault(moveIndex) ?? "";
         return moveIndex >= 0 && moveIndex < MovesCount;
     }
 
     public void AddMove(string move)
     {
         if (IsValid)
-            MoveList.Add(move);
+            (m ??= []).Add(move);
     }
 
     public void AddEndGameState(
@@ -123,17 +167,17 @@ public sealed partial class MatchReplayData
     {
         if (!IsValid)
             return;
-        (EndGameResult, StatusKey, DescriptionKey) = (result, endGameState.ToString(), endGameStateDescription.ToString());
-        (ParameterKey, SecondParameterKey) = (endGameStateDescriptionParameter.ToString(), endGameStateDescriptionParameter2.ToString());
+        (r, s, d) = (result, endGameState.ToString(), endGameStateDescription.ToString());
+        (dp, dp2) = (endGameStateDescriptionParameter.ToString(), endGameStateDescriptionParameter2.ToString());
     }
 
-    public void OnBuyAnalyze() => AnalyzeBought = true;
+    public void OnBuyAnalyze() => ab = true;
 
     /// <summary>A copy of a finished game that a running analysis no longer adds to.</summary>
     internal MatchReplayData Snapshot()
     {
         var copy = (MatchReplayData)MemberwiseClone();
-        copy.AnalizeData = AnalizeData.Snapshot();
+        copy.ad = AnalizeData.Snapshot();
         return copy;
     }
 

@@ -10,8 +10,11 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
     private readonly List<ClientMove> opponentMoves = [];
     private MatchReplayData? running;
 
-    /// <summary>The replay of the match that ended last; none when that could not be stored, or once the next has begun.</summary>
-    public MatchReplayData? LastValidMatchReplayData { get; private set; }
+    /// <summary>
+    /// The replay of the match that ended last; none when that could not be stored, or once the next has begun. A screen sets it to
+    /// none to let the replay go.
+    /// </summary>
+    public MatchReplayData? LastValidMatchReplayData { get; set; }
 
     private static ReplayLocalData Store => PlayerManager.Instance.ReplayLocalData;
 

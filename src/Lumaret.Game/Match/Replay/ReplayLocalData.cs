@@ -8,16 +8,19 @@ public sealed class ReplayLocalData : LocalStore
     public const int RECENT_MATCHES_BUFFER_SIZE = 50;
     public const int FAVORITE_MATCHES_BUFFER_SIZE = 50;
 
-    [JsonInclude, JsonPropertyName("r")] private readonly List<MatchReplayData> recent = [];
-    [JsonInclude, JsonPropertyName("f")] private readonly List<MatchReplayData> favorites = [];
+    /// <summary>The recent replays, oldest first.</summary>
+    public List<MatchReplayData>? r;
+
+    /// <summary>The favourites.</summary>
+    public List<MatchReplayData>? f;
 
     // The last of the saves that were handed to workers. Each waits for the one before it.
     private Task backgroundSave = Task.CompletedTask;
 
     /// <summary>Oldest first.</summary>
-    public IReadOnlyList<MatchReplayData> RecentMatches => recent;
+    public List<MatchReplayData> RecentMatches => r ??= [];
 
-    public IReadOnlyList<MatchReplayData> FavoriteMatches => favorites;
+    public List<MatchReplayData> FavoriteMatches => f ??= [];
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
@@ -26,10 +29,10 @@ public sealed class ReplayLocalData : LocalStore
     public override void LoadLocalData()
     {
         base.LoadLocalData();
-        foreach (var replay in Enumerable.Reverse(recent))
+        foreach (var replay in Enumerable.Reverse(RecentMatches))
         {
-            if (favorites.FindLastIndex(favorite => favorite.MatchId == replay.MatchId) is >= 0 and var index)
-                favorites[index] = replay;
+            if (FavoriteMatches.FindLastIndex(favorite => favorite.MatchId == replay.MatchId) is >= 0 and var index)
+                FavoriteMatches[index] = replay;
         }
     }
 
@@ -51,8 +54,8 @@ public sealed class ReplayLocalData : LocalStore
         }
 
         var (files, previous, snapshot) = (Host.Current.Device.Files, backgroundSave, new ReplayLocalData());
-        snapshot.recent.AddRange(recent.Select(replay => replay.Snapshot()));
-        snapshot.favorites.AddRange(favorites.Select(replay => replay.Snapshot()));
+        snapshot.RecentMatches.AddRange(RecentMatches.Select(replay => replay.Snapshot()));
+        snapshot.FavoriteMatches.AddRange(FavoriteMatches.Select(replay => replay.Snapshot()));
         backgroundSave = Host.Current.Work.Run(() =>
         {
             WaitFor(previous);
@@ -71,14 +74,14 @@ public sealed class ReplayLocalData : LocalStore
     /// <summary>Adds a valid replay that is not there yet, in place of the oldest when the store is full.</summary>
     public void TrySaveMatchReplay(MatchReplayData replayData)
     {
-        if (!replayData.IsValid || recent.Exists(other => other.IsLocalPvp == replayData.IsLocalPvp && other.MatchId == replayData.MatchId))
+        if (!replayData.IsValid || RecentMatches.Exists(other => other.IsLocalPvp == replayData.IsLocalPvp && other.MatchId == replayData.MatchId))
             return;
-        recent.Add(replayData);
-        recent.RemoveRange(0, Math.Max(0, recent.Count - RECENT_MATCHES_BUFFER_SIZE));
+        RecentMatches.Add(replayData);
+        RecentMatches.RemoveRange(0, Math.Max(0, RecentMatches.Count - RECENT_MATCHES_BUFFER_SIZE));
         SaveLocalData();
     }
 
-    public bool CanAddFavorites() => favorites.Count < FAVORITE_MATCHES_BUFFER_SIZE;
+    public bool CanAddFavorites() => FavoriteMatches.Count < FAVORITE_MATCHES_BUFFER_SIZE;
 
     /// <summary>
     /// False when the replay is a favourite already, or there is no room for another. A favourite whose flag was lost (a
@@ -86,14 +89,14 @@ public sealed class ReplayLocalData : LocalStore
     /// </summary>
     public bool ChangeFavoriteStatus(MatchReplayData replayData, bool isFavorite)
     {
-        var isListed = favorites.Contains(replayData);
+        var isListed = FavoriteMatches.Contains(replayData);
         if (isFavorite && (isListed ? replayData.IsFavorite : !CanAddFavorites()))
             return false;
         replayData.IsFavorite = isFavorite;
         if (!isFavorite)
-            favorites.Remove(replayData);
+            FavoriteMatches.Remove(replayData);
         else if (!isListed)
-            favorites.Add(replayData);
+            FavoriteMatches.Add(replayData);
         SaveLocalData();
         return true;
     }
@@ -101,7 +104,7 @@ public sealed class ReplayLocalData : LocalStore
     /// <summary>Forgets a replay that cannot be played back.</summary>
     public void Discard(MatchReplayData replayData)
     {
-        recent.Remove(replayData);
+        RecentMatches.Remove(replayData);
         ChangeFavoriteStatus(replayData, isFavorite: false);
     }
 

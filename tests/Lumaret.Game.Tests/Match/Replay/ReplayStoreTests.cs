@@ -78,6 +78,53 @@ public sealed class ReplayStoreTests : PlayerTest
             RecordJson.Write(replay));
     }
 
+    // A store as the game writes it: a favourite that is also recent, a game at one device, and a favourite pushed out of the
+    // recent games; the analysis half bought, an ending with two parameters, a promotion and a name outside ASCII.
+    private static readonly string StoredReplays = """
+        {"r":[{"h2h":false,"id":"8dd2c4a1f0e3b7a_3","t":638712345678901234,"f":1,"tm":"3 min","n":"Jürgen","e":1034,"c":"DEU",
+        "pc":"b","on":"Marble Bot","oe":1012,"oc":"TUR","oid":"u-42","m":["e2e4","e7e5","g1f3","d7d5","e4d5","e5e4","d5d6",
+        "e4e3","d6c7","e3f2","e1f2","d8d4","c7b8q"],"r":2,"s":"MATCH_YOU_WIN",
+        "d":"MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES","dp":"MATCH_BLACK","dp2":"MATCH_WHITE","ab":true,
+        "ad":{"am":[{"d":0,"b":"e2e4","bb":false},{"d":1.5,"b":"d7d5","bb":true},{"d":-0.25,"b":"","bb":false}]}},{"h2h":true,
+        "id":"h2h_638712345678909999","t":638712345678909999,"f":0,"tm":"","n":"Jürgen","e":0,"c":"DEU","pc":"w","on":"",
+        "oe":0,"oc":"","oid":"","m":["f2f3","e7e5","g2g4","d8h4"],"r":0,"s":"MATCH_YOU_LOSE","d":"MATCH_END_STATE_CHECK_MATE",
+        "dp":"MATCH_BLACK","dp2":"INVALID_KEY","ab":false,"ad":{"am":[]}}],"f":[{"h2h":false,"id":"8dd2c4a1f0e3b7a_3",
+        "t":638712345678901234,"f":1,"tm":"3 min","n":"Jürgen","e":1034,"c":"DEU","pc":"b","on":"Marble Bot","oe":1012,
+        "oc":"TUR","oid":"u-42","m":["e2e4","e7e5","g1f3","d7d5","e4d5","e5e4","d5d6","e4e3","d6c7","e3f2","e1f2","d8d4",
+        "c7b8q"],"r":2,"s":"MATCH_YOU_WIN","d":"MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES","dp":"MATCH_BLACK",
+        "dp2":"MATCH_WHITE","ab":true,"ad":{"am":[{"d":0,"b":"e2e4","bb":false},{"d":1.5,"b":"d7d5","bb":true},{"d":-0.25,
+        "b":"","bb":false}]}},{"h2h":false,"id":"1f_0","t":638000000000000000,"f":1,"tm":"10 min","n":"","e":980,"c":"DEU",
+        "pc":"w","on":"","oe":1100,"oc":"","oid":"","m":["d2d4","d7d5"],"r":1,"s":"MATCH_DRAW",
+        "d":"MATCH_END_STATE_DRAW_PLAYERS_DECIDED","dp":"INVALID_KEY","dp2":"INVALID_KEY","ab":false,"ad":{"am":[]}}]}
+        """.ReplaceLineEndings("");
+
+    [Fact]
+    public void AStoredFileIsReadAndWrittenBackUnchanged()
+    {
+        byte[] plain = [(byte)'\\', .. System.Text.Encoding.UTF8.GetBytes(StoredReplays)];
+        Game.Host.Device.Files.WriteAllBytes(ReplayLocalData.LOCAL_DATA_FILE_NAME, EncodingUtility.EncodeWithChecksum(plain));
+        Restart();
+
+        var (favourite, atOneDevice, older) = Game.Run(() =>
+        {
+            Store.SaveLocalData();
+            return (Store.RecentMatches[0], Store.RecentMatches[1], Store.FavoriteMatches[1]);
+        });
+        var (read, written, scrambled) = Game.Run(() =>
+            (LocalSaveFile.ReadData(ReplayLocalData.LOCAL_DATA_FILE_NAME, out var json, out var isScrambled), json, isScrambled));
+        Assert.True(read && scrambled);
+        Assert.Equal(StoredReplays, written);
+
+        Assert.Same(favourite, Game.Run(() => Store.FavoriteMatches[0]));
+        Assert.Equal(
+            (true, true, "c7b8q", MatchReplayData.MatchReplayEndGameResult.Win, true, "Jürgen", "u-42", 1012),
+            (favourite.IsFavorite, favourite.AnalyzeBought, favourite.Moves[^1], favourite.EndGameResult,
+                favourite.AnalizeData.AnalyzedMoves[1].IsBestMoveBought, favourite.PlayerName, favourite.OpponentPlayerId, favourite.OpponentElo));
+        Assert.Equal((true, false, 4, ""), (atOneDevice.IsLocalPvp, atOneDevice.IsValid, atOneDevice.MovesCount, atOneDevice.OpponentName));
+        Assert.Equal("Black ran out of time. White has too few pieces to checkmate.", Game.Run(() => favourite.EndGameStatusDescription));
+        Assert.Equal((-0.25f, 638000000000000000L, "10 min"), (favourite.AnalizeData.AnalyzedMoves[2].MoveScoreDelta, older.Timestamp, older.MatchTimeMode));
+    }
+
     [Fact]
     public void AGameIsStoredOnceForItsKindAndAFavouriteStaysOneObjectWithItsRecentCopy()
     {
