@@ -16,23 +16,32 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     private readonly AudioSourceBatchController_Music musicBatchController = new() { OutputAudioMixerGroup = Host.Current.Audio.Music };
     private readonly AudioSourceBatchController_Sfx soundEffectBatchController =
         new() { OutputAudioMixerGroup = Host.Current.Audio.Effects };
+
+    // The shared sound themes, each read through its property.
+    private readonly AudioThemeMusic musicAudio = new();
+    private readonly AudioThemeButtonPressed buttonPressedAudio = new();
+    private readonly AudioThemeMatchSounds matchSoundsAudio = new();
+    private readonly AudioThemeThroneRoomSounds throneRoomAudio = new();
+    private readonly AudioThemeSFX sfxAudio = new();
+    private readonly AudioThemePuzzle puzzleAudio = new();
+
     private Tween? musicVolumeFadeInOutTween;
 
     // The volumes last written to the mixer: the stored ones, or 0 while a channel is switched off.
     private float outputMusicVolume = 1;
     private float outputEffectsVolume = 1;
 
-    public AudioThemeMusic MusicAudio { get; } = new();
+    public AudioThemeMusic MusicAudio => musicAudio;
 
-    public AudioThemeButtonPressed ButtonPressedAudio { get; } = new();
+    public AudioThemeButtonPressed ButtonPressedAudio => buttonPressedAudio;
 
-    public AudioThemeMatchSounds MatchSoundsAudio { get; } = new();
+    public AudioThemeMatchSounds MatchSoundsAudio => matchSoundsAudio;
 
-    public AudioThemeThroneRoomSounds ThroneRoomAudio { get; } = new();
+    public AudioThemeThroneRoomSounds ThroneRoomAudio => throneRoomAudio;
 
-    public AudioThemeSFX SFXAudio { get; } = new();
+    public AudioThemeSFX SFXAudio => sfxAudio;
 
-    public AudioThemePuzzle PuzzleAudio { get; } = new();
+    public AudioThemePuzzle PuzzleAudio => puzzleAudio;
 
     /// <summary>From 0 to 1, like the other two volumes.</summary>
     public float MasterVolume { get; set => Store(out field, value); } = 1;

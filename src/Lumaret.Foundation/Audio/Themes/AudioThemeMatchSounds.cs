@@ -5,39 +5,59 @@ namespace Lumaret.Foundation.Audio.Themes;
 /// <summary>The course of a game, its boosters and the verdicts of its analysis.</summary>
 public sealed class AudioThemeMatchSounds : AudioTheme
 {
-    public AudioObject TimeRunningLow { get; } = new("Match/TimeLow");
+    // The slots, each read through the property of its name.
+    private readonly AudioObject timeRunningLow = new("Match/TimeLow");
+    private readonly AudioObject matchStart = new("Match/Start");
+    private readonly AudioObject gameAborted = new("Match/Aborted");
+    private readonly AudioObject gameDrawn = new("Match/Drawn");
+    private readonly AudioObject gameLost = new("Match/Lost");
+    private readonly AudioObject gameWon = new("Match/Won");
+    private readonly AudioObject gameWonFireworks = Varied("Match/Fireworks1", "Match/Fireworks2");
+    private readonly AudioObject drawOffered = new("Match/DrawOffered");
+    private readonly AudioObject questMarker = new("Match/QuestMarker");
+    private readonly AudioObject analyseGreen = new("Analysis/Green");
+    private readonly AudioObject analyseYellow = new("Analysis/Yellow");
+    private readonly AudioObject analyseOrange = new("Analysis/Orange");
+    private readonly AudioObject analyseRed = new("Analysis/Red");
+    private readonly AudioObject hintUsed = new("Boosters/Hint");
+    private readonly AudioObject evaluateUsed = new("Boosters/Evaluate");
+    private readonly AudioObject blunderDetected = new("Boosters/Blunder");
+    private readonly AudioObject shieldPowerUp = new("Boosters/ShieldUp");
+    private readonly AudioObject shieldPowerDown = new("Boosters/ShieldDown");
 
-    public AudioObject MatchStart { get; } = new("Match/Start");
+    public AudioObject TimeRunningLow => timeRunningLow;
 
-    public AudioObject GameAborted { get; } = new("Match/Aborted");
+    public AudioObject MatchStart => matchStart;
 
-    public AudioObject GameDrawn { get; } = new("Match/Drawn");
+    public AudioObject GameAborted => gameAborted;
 
-    public AudioObject GameLost { get; } = new("Match/Lost");
+    public AudioObject GameDrawn => gameDrawn;
 
-    public AudioObject GameWon { get; } = new("Match/Won");
+    public AudioObject GameLost => gameLost;
 
-    public AudioObject GameWonFireworks { get; } = Varied("Match/Fireworks1", "Match/Fireworks2");
+    public AudioObject GameWon => gameWon;
 
-    public AudioObject DrawOffered { get; } = new("Match/DrawOffered");
+    public AudioObject GameWonFireworks => gameWonFireworks;
 
-    public AudioObject QuestMarker { get; } = new("Match/QuestMarker");
+    public AudioObject DrawOffered => drawOffered;
 
-    public AudioObject AnalyseGreen { get; } = new("Analysis/Green");
+    public AudioObject QuestMarker => questMarker;
 
-    public AudioObject AnalyseYellow { get; } = new("Analysis/Yellow");
+    public AudioObject AnalyseGreen => analyseGreen;
 
-    public AudioObject AnalyseOrange { get; } = new("Analysis/Orange");
+    public AudioObject AnalyseYellow => analyseYellow;
 
-    public AudioObject AnalyseRed { get; } = new("Analysis/Red");
+    public AudioObject AnalyseOrange => analyseOrange;
 
-    public AudioObject HintUsed { get; } = new("Boosters/Hint");
+    public AudioObject AnalyseRed => analyseRed;
 
-    public AudioObject EvaluateUsed { get; } = new("Boosters/Evaluate");
+    public AudioObject HintUsed => hintUsed;
 
-    public AudioObject BlunderDetected { get; } = new("Boosters/Blunder");
+    public AudioObject EvaluateUsed => evaluateUsed;
 
-    public AudioObject ShieldPowerUp { get; } = new("Boosters/ShieldUp");
+    public AudioObject BlunderDetected => blunderDetected;
 
-    public AudioObject ShieldPowerDown { get; } = new("Boosters/ShieldDown");
+    public AudioObject ShieldPowerUp => shieldPowerUp;
+
+    public AudioObject ShieldPowerDown => shieldPowerDown;
 }

@@ -5,45 +5,68 @@ namespace Lumaret.Foundation.Audio.Themes;
 /// <summary>The sounds of rewards, purchases and pop-ups.</summary>
 public sealed class AudioThemeSFX : AudioTheme
 {
-    public AudioObject AmmoPurchased { get; } = Varied("Rewards/Ammo");
+    // The slots, each read through the property of its name.
+    private readonly AudioObject ammoPurchased = Varied("Rewards/Ammo");
+    private readonly AudioObject boardSwipe = Varied("Ui/Swipe");
+    private readonly AudioObject cannonReload = new("Cannons/Reload");
+    private readonly AudioObject cardsCollect = new("Rewards/Cards");
+    private readonly AudioObject cardsCollectUnlock = new("Rewards/Unlock");
+    private readonly AudioObject collectingCoins = Varied("Rewards/Coins");
+    private readonly AudioObject collectingGems = new("Rewards/Gems");
+    private readonly AudioObject collectingKeys = Varied("Rewards/Keys");
+    private readonly AudioObject itemPurchased = new("Rewards/Purchase");
+    private readonly AudioObject itemEquiped = new("Ui/Equip");
+    private readonly AudioObject shadyMerchantEntry = new("Ui/Merchant");
+    private readonly AudioObject giftScreenOpen = new("Rewards/Gift");
+    private readonly AudioObject petCollect = new("Rewards/Pet");
+    private readonly AudioObject matchInvite = new("Ui/Invite");
+    private readonly AudioObject generalReward = new("Rewards/General");
+    private readonly AudioObject towerCompletedFlyout = new("Towers/Flyout");
+    private readonly AudioObject towerColapse = new("Towers/Collapse");
+    private readonly AudioObject penaltyWarning = new("Ui/Warning");
+    private readonly AudioObject brawlerPunch = Varied("Cannons/Punch1", "Cannons/Punch2");
+    private readonly AudioObject boostYourRewards = new("Rewards/Boost");
+    private readonly AudioObject badMoveABC = new("Puzzles/BadMove");
 
-    public AudioObject BoardSwipe { get; } = Varied("Ui/Swipe");
+    public AudioObject AmmoPurchased => ammoPurchased;
 
-    public AudioObject CannonReload { get; } = new("Cannons/Reload");
+    public AudioObject BoardSwipe => boardSwipe;
 
-    public AudioObject CardsCollect { get; } = new("Rewards/Cards");
+    public AudioObject CannonReload => cannonReload;
 
-    public AudioObject CardsCollectUnlock { get; } = new("Rewards/Unlock");
+    public AudioObject CardsCollect => cardsCollect;
 
-    public AudioObject CollectingCoins { get; } = Varied("Rewards/Coins");
+    public AudioObject CardsCollectUnlock => cardsCollectUnlock;
 
-    public AudioObject CollectingGems { get; } = new("Rewards/Gems");
+    public AudioObject CollectingCoins => collectingCoins;
 
-    public AudioObject CollectingKeys { get; } = Varied("Rewards/Keys");
+    public AudioObject CollectingGems => collectingGems;
 
-    public AudioObject ItemPurchased { get; } = new("Rewards/Purchase");
+    public AudioObject CollectingKeys => collectingKeys;
 
-    public AudioObject ItemEquiped { get; } = new("Ui/Equip");
+    public AudioObject ItemPurchased => itemPurchased;
 
-    public AudioObject ShadyMerchantEntry { get; } = new("Ui/Merchant");
+    public AudioObject ItemEquiped => itemEquiped;
 
-    public AudioObject GiftScreenOpen { get; } = new("Rewards/Gift");
+    public AudioObject ShadyMerchantEntry => shadyMerchantEntry;
 
-    public AudioObject PetCollect { get; } = new("Rewards/Pet");
+    public AudioObject GiftScreenOpen => giftScreenOpen;
 
-    public AudioObject MatchInvite { get; } = new("Ui/Invite");
+    public AudioObject PetCollect => petCollect;
 
-    public AudioObject GeneralReward { get; } = new("Rewards/General");
+    public AudioObject MatchInvite => matchInvite;
 
-    public AudioObject TowerCompletedFlyout { get; } = new("Towers/Flyout");
+    public AudioObject GeneralReward => generalReward;
 
-    public AudioObject TowerColapse { get; } = new("Towers/Collapse");
+    public AudioObject TowerCompletedFlyout => towerCompletedFlyout;
 
-    public AudioObject PenaltyWarning { get; } = new("Ui/Warning");
+    public AudioObject TowerColapse => towerColapse;
 
-    public AudioObject BrawlerPunch { get; } = Varied("Cannons/Punch1", "Cannons/Punch2");
+    public AudioObject PenaltyWarning => penaltyWarning;
 
-    public AudioObject BoostYourRewards { get; } = new("Rewards/Boost");
+    public AudioObject BrawlerPunch => brawlerPunch;
 
-    public AudioObject BadMoveABC { get; } = new("Puzzles/BadMove");
+    public AudioObject BoostYourRewards => boostYourRewards;
+
+    public AudioObject BadMoveABC => badMoveABC;
 }
