@@ -236,13 +236,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         if (displayedPets is null || !displayedPets.SequenceEqual(equipped))
         {
             throneRoomPetsController.ResetCurrentPetIdsAssigned();
+            throneRoomPetsController.Set(Player.PublicData, isPartOfPlayerProfile: true, template: null, spawnPetWithDelay: true);
             displayedPets = [.. equipped];
-            throneRoom.Set(Player.PublicData, hidePets: false, isPartOfPlayerProfile: true);
         }
-        else
-        {
-            throneRoom.SetKeepingPets(Player.PublicData);
-        }
+
+        // The avatar, and with it the room's backdrop and cannon; the pets stay where they are.
+        throneRoom.SetKeepingPets(Player.PublicData);
     }
 
     /// <summary>
@@ -281,16 +280,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private void RefreshTutorialConditions(bool hasConnection)
     {
         _ = hasConnection;
-        TutorialManager.Instance.TryStartTutorial();
-
-        // The hint that cards have completed an item shows for one refresh.
         var tutorials = TutorialManager.Instance;
-        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
-        newCollectionTutorial.SetActive(newItem);
-        if (newItem)
-            tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
-        tutorialPlayGO.SetActive(IsWelcoming);
-        UpdateTutorialStuff();
+        tutorials.TryStartTutorial(false);
         foreach (var pulse in new[] { playTutorialButtonPulseController, practiceTutorialButtonPulseController })
         {
             if (IsWelcoming)
@@ -299,6 +290,14 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
                 pulse.StopPulse();
         }
 
+        tutorialPlayGO.SetActive(IsWelcoming);
+        UpdateTutorialStuff();
+
+        // The hint that cards have completed an item shows for one refresh.
+        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
+        newCollectionTutorial.SetActive(newItem);
+        if (newItem)
+            tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
         RefreshTowerTutorial();
     }
 }

@@ -113,7 +113,7 @@ public sealed class MainScreenTests : MenuJourney
     public void TheProfilesDotShowsWhatItsChaptersHoldAndTheNewItemHintShowsForOneRefresh()
     {
         bool ProfileDot() => Game.Run(() => MainScreen.Instance.SceneObject.GetComponentsInChildren<NotificationBadgeCircle>(includeInactive: true)
-            .Single(dot => dot.NotificationBadgeGroupFlags == PlayerProfileScreen.ChapterGroups).IsBadgeVisible);
+            .Single(dot => dot.notificationBadgeGroupFlags == PlayerProfileScreen.ChapterGroups).IsBadgeVisible);
         bool NewItemHint() => Game.Shows(Game.Run(() => LocalizationManager.Get(ExtraTextKey.MAIN_NEW_ITEM.AsKey())));
 
         // While the first hint still shows, the new-item hint shows beside it, once.
