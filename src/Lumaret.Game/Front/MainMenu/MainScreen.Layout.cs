@@ -47,8 +47,11 @@ public sealed partial class MainScreen
     /// <summary>The player's pets in the room, placed again only when the equipped ones change.</summary>
     public readonly ThroneRoomPetsController throneRoomPetsController;
 
-    public MainScreen() =>
+    public MainScreen()
+    {
         (throneRoomCharacterController, throneRoomPetsController) = (throneRoom.ThroneRoomCharacterController, throneRoom.ThroneRoomPetsController);
+        giftAnimator = yourGiftButton.giftAnimator;
+    }
 
     protected override SceneObject Build() =>
         Kit.Layer(

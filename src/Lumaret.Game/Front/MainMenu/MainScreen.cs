@@ -33,7 +33,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
     private static readonly PerRun<bool> giftAvailable = new(() => false);
 
-    private Animator giftAnimator => yourGiftButton.giftAnimator;
+    /// <summary>The gift box's animator, with the states "Default" and "GiftBoxDrop".</summary>
+    private readonly Animator giftAnimator;
 
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
@@ -95,12 +96,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnStart();
         yourGiftButton.btn.BindClick(() => UltimateGiftClicked());
-        specialOfferMainScreenController.Init();
         PayOutPotOfGold();
-        MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += OnQuestsChanged;
+        MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         MessageManager.Instance.OnMessageStatusUpdated += MessagesUpdated;
-        LoadingScreen.SetLoadingScreenVisibility(false);
+        specialOfferMainScreenController.Init();
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
         giftAnimator.Play(FreeGiftButtonController.Default);
     }
 

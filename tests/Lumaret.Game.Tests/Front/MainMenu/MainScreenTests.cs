@@ -154,6 +154,15 @@ public sealed class MainScreenTests : MenuJourney
     [Fact]
     public void WhatIsNewOpensOnceAfterAnUpdateAndPaysOnce()
     {
+        // A first session records the version, even over an older record, and shows nothing.
+        Assert.Equal(1, Game.Run(() => PlayerManager.Instance.LocalData.SessionID));
+        Game.Run(() =>
+        {
+            Profile.WhatsNewVersionShown = "1.14.9";
+            MainScreen.Instance.Refresh();
+        });
+        Assert.Equal((Screen.Main, WhatsNewScreen.AppVersion), (Game.CurrentScreen(), Game.Run(() => Profile.WhatsNewVersionShown)));
+
         Restart();
         Assert.Equal(Screen.Main, Game.CurrentScreen());
 
