@@ -171,6 +171,8 @@ public sealed class MainScreenTests : MenuJourney
         Assert.Equal(Screen.WhatsNew, Game.CurrentScreen());
         Game.PressKey(Key.Escape);
         Assert.Equal((Screen.Main, 38), (Game.CurrentScreen(), Balance(Currency.Gem)));
+        Assert.Equal(["StartingBalance_35", "WhatsNewReward_3"],
+            Game.Device.Events.ReadAll().Where(logged => logged.Name == "Gem_gain").Select(logged => $"{logged["source_amount"]}"));
 
         Restart();
         Game.OpenOptions().Click("What's new");
