@@ -485,7 +485,7 @@ public sealed class PetJourneys : IDisposable
     }
 
     private static NotificationBadgeCircle PetDot(GameDriver game) =>
-        game.FindAll<NotificationBadgeCircle>().Single(dot => dot.NotificationBadgeGroupFlags == NotificationBadgeGroupFlags.NewPet);
+        game.FindAll<NotificationBadgeCircle>().Single(dot => dot.notificationBadgeGroupFlags == NotificationBadgeGroupFlags.NewPet);
 
     private static PetCollectionThumbnail Thumbnail(GameDriver game, string id) =>
         game.Find<PetCollectionScreen>().Thumbnails.Single(thumbnail => thumbnail.Id == id);

@@ -30,7 +30,7 @@ public sealed partial class CollectionItem
     private readonly RowGroup progressRow;
     internal readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.CollectionItem_cs1)
     {
-        OverrideRules =
+        overrideRules =
         [
             new(CollectionSubset.CollectionSubsetName.cs2, NotificationBadgeGroup.CollectionItem_cs2),
         ],

@@ -1,20 +1,23 @@
 namespace Lumaret.Game.Front.Badges;
 
 /// <summary>A dot that shows while any of its groups holds something. Its screen says when to look.</summary>
-public sealed class NotificationBadgeCircle(NotificationBadgeGroupFlags groups) : Component
+public sealed class NotificationBadgeCircle : Component
 {
     private static readonly NotificationBadgeGroup[] AllGroups = Enum.GetValues<NotificationBadgeGroup>();
 
-    public NotificationBadgeGroupFlags NotificationBadgeGroupFlags { get; set; } = groups;
+    /// <summary>The groups the dot stands for, set with its screen's content.</summary>
+    public NotificationBadgeGroupFlags notificationBadgeGroupFlags;
 
     /// <summary>The dot; by default this component's own object.</summary>
-    public SceneNode BadgeImage { get => field ?? this; set; }
+    public SceneNode badgeImage;
 
-    public bool IsBadgeVisible => BadgeImage.ActiveSelf;
+    public NotificationBadgeCircle(NotificationBadgeGroupFlags groups) => (notificationBadgeGroupFlags, badgeImage) = (groups, this);
 
-    public void SetNotificationIndicator() => BadgeImage.SetActive(Array.Exists(AllGroups, ShowsFor));
+    public bool IsBadgeVisible => badgeImage.ActiveSelf;
+
+    public void SetNotificationIndicator() => badgeImage.SetActive(Array.Exists(AllGroups, ShowsFor));
 
     private bool ShowsFor(NotificationBadgeGroup group) =>
-        NotificationBadgeGroupFlags.HasFlag((NotificationBadgeGroupFlags)(1 << (int)group))
+        notificationBadgeGroupFlags.HasFlag((NotificationBadgeGroupFlags)(1 << (int)group))
         && NotificationBadgeManager.GetNotificationCount(group) > 0;
 }

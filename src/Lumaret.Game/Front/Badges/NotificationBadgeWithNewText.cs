@@ -1,21 +1,24 @@
 namespace Lumaret.Game.Front.Badges;
 
 /// <summary>The label of a list item that shows while that very item is in a badge group.</summary>
-public sealed class NotificationBadgeWithNewText(NotificationBadgeGroup group) : Component
+public sealed class NotificationBadgeWithNewText : Component
 {
-    public NotificationBadgeGroup NotificationBadgeGroup { get; set; } = group;
+    /// <summary>The group the label looks in, unless a rule names another for the item's subset.</summary>
+    public NotificationBadgeGroup notificationBadgeGroup;
 
     /// <summary>The label; by default this component's own object.</summary>
-    public SceneNode BadgeImage { get => field ?? this; set; }
+    public SceneNode badgeImage;
 
     /// <summary>The collection subsets whose items are in another group.</summary>
-    public SubsetOverrideRule[] OverrideRules { get; set; } = [];
+    public SubsetOverrideRule[] overrideRules = [];
+
+    public NotificationBadgeWithNewText(NotificationBadgeGroup group) => (notificationBadgeGroup, badgeImage) = (group, this);
 
     /// <summary>Shows or hides the label, and answers whether it shows.</summary>
     public bool SetNotificationIndicator(INotificationBadgeTriggerItem trigger, string? collectionSubsetName = null)
     {
         var isNew = NotificationBadgeManager.Contains(GroupOf(collectionSubsetName), trigger);
-        BadgeImage.SetActive(isNew);
+        badgeImage.SetActive(isNew);
         return isNew;
     }
 
@@ -24,13 +27,18 @@ public sealed class NotificationBadgeWithNewText(NotificationBadgeGroup group) :
 
     public bool CanOverride(string? subsetName, out NotificationBadgeGroup overrideGroup)
     {
-        var rule = OverrideRules.FirstOrDefault(rule => rule.SubsetName.ToString() == subsetName);
-        overrideGroup = rule?.NotificationBadgeGroup ?? default;
+        var rule = Array.Find(overrideRules, rule => rule.subsetName.ToString() == subsetName);
+        overrideGroup = rule?.notificationBadgeGroup ?? default;
         return rule is not null;
     }
 
-    private NotificationBadgeGroup GroupOf(string? subsetName) => CanOverride(subsetName, out var other) ? other : NotificationBadgeGroup;
+    private NotificationBadgeGroup GroupOf(string? subsetName) =>
+        !string.IsNullOrEmpty(subsetName) && CanOverride(subsetName, out var other) ? other : notificationBadgeGroup;
 
     /// <summary>The group that stands in for the label's own for the items of one subset.</summary>
-    public sealed record SubsetOverrideRule(CollectionSubset.CollectionSubsetName SubsetName, NotificationBadgeGroup NotificationBadgeGroup);
+    public sealed class SubsetOverrideRule(CollectionSubset.CollectionSubsetName subsetName, NotificationBadgeGroup notificationBadgeGroup)
+    {
+        public CollectionSubset.CollectionSubsetName subsetName = subsetName;
+        public NotificationBadgeGroup notificationBadgeGroup = notificationBadgeGroup;
+    }
 }

@@ -8,7 +8,7 @@ public sealed partial class PrivacyAndTermsChangedScreen
     protected override SceneObject Build() =>
         Kit.Notice(LocalizationKey.POLICY_CHANGE_TITLE,
             Kit.Illustration("Terms"),
-            description.With(OpenHyperlinks),
+            description.With(openHyperlinks),
             Kit.Row(
                     backButton.BindClick(() => BackClicked?.Invoke()),
                     agreeButton.BindClick(() => AgreeClicked?.Invoke()))

@@ -9,7 +9,8 @@ public sealed partial class PrivacyAndTermsChangedScreen : ScreenSingleton<Priva
 
     public event Action? AgreeClicked;
 
-    public OpenHyperlinks OpenHyperlinks { get; } = new();
+    /// <summary>Opens the links of the description, and tells before each.</summary>
+    public readonly OpenHyperlinks openHyperlinks = new();
 
     protected override void OnStart()
     {

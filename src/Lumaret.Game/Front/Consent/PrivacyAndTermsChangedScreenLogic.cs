@@ -7,7 +7,7 @@ public sealed class PrivacyAndTermsChangedScreenLogic : ScreenLogic<PrivacyAndTe
     {
         View.AgreeClicked += Agree;
         View.BackClicked += Quit;
-        View.OpenHyperlinks.BeforeOpenURL += () => Report(openedLink: true);
+        View.openHyperlinks.BeforeOpenURL += () => Report(openedLink: true);
     }
 
     private static void Agree()

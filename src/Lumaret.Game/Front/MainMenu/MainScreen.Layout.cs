@@ -42,10 +42,16 @@ public sealed partial class MainScreen
     private readonly DisableableTextButton playVsAiButton = Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot");
 
     /// <summary>The player's avatar in the room.</summary>
-    public ThroneRoomCharacterController throneRoomCharacterController => throneRoom.ThroneRoomCharacterController;
+    public readonly ThroneRoomCharacterController throneRoomCharacterController;
 
     /// <summary>The player's pets in the room, placed again only when the equipped ones change.</summary>
-    public ThroneRoomPetsController throneRoomPetsController => throneRoom.ThroneRoomPetsController;
+    public readonly ThroneRoomPetsController throneRoomPetsController;
+
+    public MainScreen()
+    {
+        (throneRoomCharacterController, throneRoomPetsController) = (throneRoom.ThroneRoomCharacterController, throneRoom.ThroneRoomPetsController);
+        giftAnimator = yourGiftButton.giftAnimator;
+    }
 
     protected override SceneObject Build() =>
         Kit.Layer(

@@ -33,7 +33,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
     private static readonly PerRun<bool> giftAvailable = new(() => false);
 
-    private Animator giftAnimator => yourGiftButton.giftAnimator;
+    /// <summary>The gift box's animator, with the states "Default" and "GiftBoxDrop".</summary>
+    private readonly Animator giftAnimator;
 
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
@@ -95,12 +96,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnStart();
         yourGiftButton.btn.BindClick(() => UltimateGiftClicked());
-        specialOfferMainScreenController.Init();
         PayOutPotOfGold();
-        MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         QuestManager.Instance.OnQuestsChanged += OnQuestsChanged;
+        MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
         MessageManager.Instance.OnMessageStatusUpdated += MessagesUpdated;
-        LoadingScreen.SetLoadingScreenVisibility(false);
+        specialOfferMainScreenController.Init();
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
         giftAnimator.Play(FreeGiftButtonController.Default);
     }
 
@@ -236,13 +237,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         if (displayedPets is null || !displayedPets.SequenceEqual(equipped))
         {
             throneRoomPetsController.ResetCurrentPetIdsAssigned();
+            throneRoomPetsController.Set(Player.PublicData, isPartOfPlayerProfile: true, template: null, spawnPetWithDelay: true);
             displayedPets = [.. equipped];
-            throneRoom.Set(Player.PublicData, hidePets: false, isPartOfPlayerProfile: true);
         }
-        else
-        {
-            throneRoom.SetKeepingPets(Player.PublicData);
-        }
+
+        // The avatar, and with it the room's backdrop and cannon; the pets stay where they are.
+        throneRoom.SetKeepingPets(Player.PublicData);
     }
 
     /// <summary>
@@ -281,16 +281,8 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private void RefreshTutorialConditions(bool hasConnection)
     {
         _ = hasConnection;
-        TutorialManager.Instance.TryStartTutorial();
-
-        // The hint that cards have completed an item shows for one refresh.
         var tutorials = TutorialManager.Instance;
-        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
-        newCollectionTutorial.SetActive(newItem);
-        if (newItem)
-            tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
-        tutorialPlayGO.SetActive(IsWelcoming);
-        UpdateTutorialStuff();
+        tutorials.TryStartTutorial(false);
         foreach (var pulse in new[] { playTutorialButtonPulseController, practiceTutorialButtonPulseController })
         {
             if (IsWelcoming)
@@ -299,6 +291,14 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
                 pulse.StopPulse();
         }
 
+        tutorialPlayGO.SetActive(IsWelcoming);
+        UpdateTutorialStuff();
+
+        // The hint that cards have completed an item shows for one refresh.
+        var newItem = tutorials.NewCollectionItem == TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
+        newCollectionTutorial.SetActive(newItem);
+        if (newItem)
+            tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
         RefreshTowerTutorial();
     }
 }

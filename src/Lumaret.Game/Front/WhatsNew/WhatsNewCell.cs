@@ -10,7 +10,7 @@ public sealed class WhatsNewCell : Component
             .Height(180)
             .Holding(Icon.Size(112), text.Height(160).Flex());
 
-    public Image Icon { get; } = new();
+    public readonly Image Icon = new();
 
     public void SetTextAndIcon(Sprite? sprite, LocalizationKey key)
     {

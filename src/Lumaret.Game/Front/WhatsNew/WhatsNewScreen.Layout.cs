@@ -3,21 +3,21 @@ namespace Lumaret.Game.Front.WhatsNew;
 public sealed partial class WhatsNewScreen
 {
     /// <summary>Holds <see cref="BackButton"/>, shown when the list was opened by hand.</summary>
-    public RowGroup BackFooter { get; } = Kit.Row();
+    public readonly RowGroup BackFooter = Kit.Row();
 
     /// <summary>Holds <see cref="CollectButton"/>, shown when the list opened by itself.</summary>
-    public RowGroup CollectFooter { get; } = Kit.Row();
+    public readonly RowGroup CollectFooter = Kit.Row();
 
-    public SimpleButton BackButton { get; } = Kit.SecondaryButton(ExtraTextKey.BACK);
+    public readonly SimpleButton BackButton = Kit.SecondaryButton(ExtraTextKey.BACK);
 
-    public SimpleButton CollectButton { get; } = Kit.PositiveButton(LocalizationKey.GENERIC_COLLECT_REWARD);
+    public readonly SimpleButton CollectButton = Kit.PositiveButton(LocalizationKey.GENERIC_COLLECT_REWARD);
 
-    public LocalizationController VersionText { get; } = Kit.Text(TextStyle.Strong.Gold);
+    public readonly LocalizationController VersionText = Kit.Text(TextStyle.Strong.Gold);
 
-    public LocalizationController ClaimAmountText { get; } = Kit.Text(TextStyle.Title);
+    public readonly LocalizationController ClaimAmountText = Kit.Text(TextStyle.Title);
 
     /// <summary>The rows' parent.</summary>
-    public ColumnGroup ContentPanel { get; } = Kit.Column(Metrics.SmallGap);
+    public readonly ColumnGroup ContentPanel = Kit.Column(Metrics.SmallGap);
 
     protected override SceneObject Build() =>
         Kit.Dialog(

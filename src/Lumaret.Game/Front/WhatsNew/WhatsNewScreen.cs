@@ -9,10 +9,10 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     private const int RewardGems = 3;
 
     /// <summary>The rows' icons, one for each of <see cref="LocalizationKeys"/> in the same order.</summary>
-    public IReadOnlyList<Sprite?> Icons { get; } = Array.ConvertAll(["Swords", "Trophy", "Robot", "AnalyzeToken", "Shop"], Kit.IconSprite);
+    public readonly List<Sprite?> Icons = [.. new[] { "Swords", "Trophy", "Robot", "AnalyzeToken", "Shop" }.Select(Kit.IconSprite)];
 
     /// <summary>The rows' texts.</summary>
-    public static IReadOnlyList<LocalizationKey> LocalizationKeys { get; } =
+    public readonly List<LocalizationKey> LocalizationKeys =
     [
         LocalizationKey.WHATS_NEW_TEXT_1, LocalizationKey.WHATS_NEW_TEXT_2, LocalizationKey.WHATS_NEW_TEXT_3,
         LocalizationKey.WHATS_NEW_TEXT_4, LocalizationKey.WHATS_NEW_TEXT_5,
@@ -27,7 +27,7 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     public event Action<Vector2, CurrencyData>? CollectClicked;
 
     /// <summary>Whether this version has anything to tell.</summary>
-    public static bool IsActive => true;
+    public const bool IsActive = true;
 
     public override void OnShowScreen(object? data)
     {

@@ -206,7 +206,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
     private (int Count, bool Dot) NewPageBadge() => Game.Run(() =>
         (NotificationBadgeManager.GetNotificationCount(NotificationBadgeGroup.NewCollectionPage_cs1),
             Game.Wardrobe().GetComponentsInChildren<NotificationBadgeCircle>(includeInactive: true)
-                .Single(circle => circle.NotificationBadgeGroupFlags.HasFlag(NotificationBadgeGroupFlags.NewCollectionPage_cs1))
+                .Single(circle => circle.notificationBadgeGroupFlags.HasFlag(NotificationBadgeGroupFlags.NewCollectionPage_cs1))
                 .IsBadgeVisible));
 
     private static List<(int Cell, string Id)> ShownCells(GameDriver game) => game.Run(() =>

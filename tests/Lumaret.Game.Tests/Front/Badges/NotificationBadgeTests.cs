@@ -9,7 +9,7 @@ public sealed class NotificationBadgeTests : EmptyGameTest, INotificationBadgeTr
         var dot = new NotificationBadgeCircle(NotificationBadgeGroupFlags.NewPet | NotificationBadgeGroupFlags.CollectionItem_cs2);
         var label = new NotificationBadgeWithNewText(NotificationBadgeGroup.CollectionItem_cs1)
         {
-            OverrideRules = [new(CollectionSubset.CollectionSubsetName.cs2, NotificationBadgeGroup.CollectionItem_cs2)],
+            overrideRules = [new(CollectionSubset.CollectionSubsetName.cs2, NotificationBadgeGroup.CollectionItem_cs2)],
         };
         NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.Social, this);
         NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.CollectionItem_cs2, this);

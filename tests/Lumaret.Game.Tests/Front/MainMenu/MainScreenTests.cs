@@ -113,7 +113,7 @@ public sealed class MainScreenTests : MenuJourney
     public void TheProfilesDotShowsWhatItsChaptersHoldAndTheNewItemHintShowsForOneRefresh()
     {
         bool ProfileDot() => Game.Run(() => MainScreen.Instance.SceneObject.GetComponentsInChildren<NotificationBadgeCircle>(includeInactive: true)
-            .Single(dot => dot.NotificationBadgeGroupFlags == PlayerProfileScreen.ChapterGroups).IsBadgeVisible);
+            .Single(dot => dot.notificationBadgeGroupFlags == PlayerProfileScreen.ChapterGroups).IsBadgeVisible);
         bool NewItemHint() => Game.Shows(Game.Run(() => LocalizationManager.Get(ExtraTextKey.MAIN_NEW_ITEM.AsKey())));
 
         // While the first hint still shows, the new-item hint shows beside it, once.
@@ -154,6 +154,15 @@ public sealed class MainScreenTests : MenuJourney
     [Fact]
     public void WhatIsNewOpensOnceAfterAnUpdateAndPaysOnce()
     {
+        // A first session records the version, even over an older record, and shows nothing.
+        Assert.Equal(1, Game.Run(() => PlayerManager.Instance.LocalData.SessionID));
+        Game.Run(() =>
+        {
+            Profile.WhatsNewVersionShown = "1.14.9";
+            MainScreen.Instance.Refresh();
+        });
+        Assert.Equal((Screen.Main, WhatsNewScreen.AppVersion), (Game.CurrentScreen(), Game.Run(() => Profile.WhatsNewVersionShown)));
+
         Restart();
         Assert.Equal(Screen.Main, Game.CurrentScreen());
 
@@ -162,6 +171,8 @@ public sealed class MainScreenTests : MenuJourney
         Assert.Equal(Screen.WhatsNew, Game.CurrentScreen());
         Game.PressKey(Key.Escape);
         Assert.Equal((Screen.Main, 38), (Game.CurrentScreen(), Balance(Currency.Gem)));
+        Assert.Equal(["StartingBalance_35", "WhatsNewReward_3"],
+            Game.Device.Events.ReadAll().Where(logged => logged.Name == "Gem_gain").Select(logged => $"{logged["source_amount"]}"));
 
         Restart();
         Game.OpenOptions().Click("What's new");

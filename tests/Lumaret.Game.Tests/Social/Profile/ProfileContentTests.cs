@@ -56,8 +56,8 @@ public sealed partial class ProfileContentTests : MenuJourney
         dots.AddRange(Dots());
 
         Assert.True(dots.Count >= 9, $"{dots.Count} dots");
-        Assert.Empty(dots.Where(dot => !raised.Exists(group => dot.NotificationBadgeGroupFlags.HasFlag((NotificationBadgeGroupFlags)(1 << (int)group))))
-            .Select(dot => $"{dot.SceneObject.Parent?.Name}: {dot.NotificationBadgeGroupFlags}"));
+        Assert.Empty(dots.Where(dot => !raised.Exists(group => dot.notificationBadgeGroupFlags.HasFlag((NotificationBadgeGroupFlags)(1 << (int)group))))
+            .Select(dot => $"{dot.SceneObject.Parent?.Name}: {dot.notificationBadgeGroupFlags}"));
     }
 
     /// <summary>The dots of the screen on show, lit or not.</summary>
