@@ -133,7 +133,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
         }
 
         var color = UISettings.GetHexColorString(timeModeTextColor);
-        inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}"));
+        inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}</color>"));
         ignoreCooldownText.SetDynamic(LocalizationKey.FRIENDS_IGNORE_MINUTES, MatchInviteManager.IGNORE_INVITES_DURATION);
         acceptButton.Interactable = true;
     }
