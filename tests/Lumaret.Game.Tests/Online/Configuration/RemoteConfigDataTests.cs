@@ -22,6 +22,34 @@ public sealed class RemoteConfigDataTests : PlayerTest
         Assert.Equal(expected, string.Join(' ', new[] { 0, 1, 13 }.Select(index => config.GetSetting((SettingType)index))));
     });
 
+    // The place of a setting in the packed text is its number, so a value added or dropped before it shifts every later one.
+    [Theory]
+    [InlineData(SettingType.PvpAbortWarningDuration, 9, -1)]
+    [InlineData(SettingType.PvpAbortBanDuration, 10, -1)]
+    [InlineData(SettingType.TavernWinGrindWarningDuration, 11, -1)]
+    [InlineData(SettingType.TavernWinGrindBanDuration, 12, -1)]
+    [InlineData(SettingType.LeaderboardRefreshTime, 13, 360)]
+    [InlineData(SettingType.LeaderboardStableRankCount, 14, 15)]
+    [InlineData(SettingType.HighEcpm, 23, 1000)]
+    [InlineData(SettingType.EpicEcpm, 24, 2200)]
+    [InlineData(SettingType.GiftCooldown, 25, 60)]
+    [InlineData(SettingType.WebstoreFreeSessions, 32, null)]
+    [InlineData(SettingType.WebstoreEnabled, 33, null)]
+    [InlineData(SettingType.SpecialOfferCooldownHours, 36, null)]
+    [InlineData(SettingType.AdSoundsMuted, 39, 0)]
+    [InlineData(SettingType.MessageStatusRefreshInterval, 43, 180)]
+    [InlineData(SettingType.MessageChatRefreshInterval, 44, 60)]
+    [InlineData(SettingType.MessageChatBatchSendInterval, 45, 10)]
+    public void EachSettingHasItsNumberAndBuiltInDefault(SettingType setting, int number, int? builtIn) => Game.Run(() =>
+    {
+        Assert.Equal(number, (int)setting);
+        if (builtIn is { } value)
+            Assert.Equal(value, config.GetSetting(setting));
+
+        config.OnDataReceived($$"""{"intSettings":"[0,{{string.Join(',', Enumerable.Range(100, 46))}}]"}""");
+        Assert.Equal(100 + number, config.GetSetting(setting));
+    });
+
     [Fact]
     public void ADefaultGroupLongerThanTheSettingsSetsEachOfThemAndNoMore() => Game.Run(() =>
     {
