@@ -89,7 +89,9 @@ public sealed class ReplayLocalData : LocalStore
         var isListed = favorites.Contains(replayData);
         if (isFavorite && (isListed ? replayData.IsFavorite : !CanAddFavorites()))
             return false;
-        replayData.IsFavorite = isFavorite;
+        // Unmarking a replay that is not among the favourites changes nothing of it.
+        if (isListed || isFavorite)
+            replayData.IsFavorite = isFavorite;
         if (!isFavorite)
             favorites.Remove(replayData);
         else if (!isListed)
