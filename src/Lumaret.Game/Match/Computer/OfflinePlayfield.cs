@@ -10,6 +10,7 @@ public sealed partial class OfflinePlayfield : Component
     private int currentEloMode;
     private bool isDailyChallenge;
     private int availableMoves;
+    private readonly OfflineChessBoardController chessBoardController;
 
     private bool isInitialized;
 
@@ -18,7 +19,7 @@ public sealed partial class OfflinePlayfield : Component
     public OfflinePlayfield(SimpleButton endStateUndoButton, EmoticonCommunicationsMenu emojiCommunicationMenu)
     {
         (this.endStateUndoButton, this.emojiCommunicationMenu) = (endStateUndoButton, emojiCommunicationMenu);
-        ChessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
+        chessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
         BindBoosters();
@@ -41,7 +42,7 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>Reads each of <see cref="aiPublicDataJson"/> into a player, its placeholder replaced by the bot's name for its level.</summary>
     public static PublicPlayerServerData[] GenerateAiPublicData() => [.. BotIdentity.All.Select(bot => bot.GenerateAiPublicData())];
 
-    public OfflineChessBoardController ChessBoardController { get; }
+    public OfflineChessBoardController ChessBoardController => chessBoardController;
 
     /// <summary>The screen's emote menu; from the first game on, its emotes appear over the player's room.</summary>
     public EmoticonCommunicationsMenu emojiCommunicationMenu { get; }

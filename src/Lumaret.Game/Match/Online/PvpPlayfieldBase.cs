@@ -8,6 +8,9 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>One round of the search countdown, which shows 9.9 down to 0.0 and starts again.</summary>
     private const float SearchingCountdownSeconds = 9.999f;
 
+    private readonly ChessBoardController chessBoardController;
+    private readonly QuestMonitor questMonitor = new();
+    private readonly MatchOpponentCommunicationState opponentCommunicationState = new();
     private readonly MatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
     private readonly MatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
     private readonly StageCurtain curtain = new();
@@ -26,7 +29,8 @@ public abstract class PvpPlayfieldBase : Component
         CollectKeysMatchEndController keyCounter)
     {
         collectKeysMatchEndController = keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap);
-        (networkChessBoardController, this.emojiCommunicationMenu) = (chessBoardController, emojiCommunicationMenu);
+        (this.chessBoardController, networkChessBoardController) = (chessBoardController, chessBoardController);
+        this.emojiCommunicationMenu = emojiCommunicationMenu;
         Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
 
@@ -51,7 +55,7 @@ public abstract class PvpPlayfieldBase : Component
     public PlayfieldLayout Layout { get; }
 
     /// <summary>The board, an online one.</summary>
-    public ChessBoardController ChessBoardController => networkChessBoardController;
+    public ChessBoardController ChessBoardController => chessBoardController;
 
     /// <summary>The board seen as an online board: the same object as <see cref="ChessBoardController"/>.</summary>
     public NetworkChessBoardController networkChessBoardController { get; }
@@ -66,7 +70,7 @@ public abstract class PvpPlayfieldBase : Component
     public SimpleButton capturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
 
     /// <summary>The quests of the match, behind the button above the menu.</summary>
-    public QuestMonitor QuestMonitor { get; } = new();
+    public QuestMonitor QuestMonitor => questMonitor;
 
     /// <summary>Opens the same menu, for those who look for the emotes.</summary>
     public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
@@ -87,7 +91,7 @@ public abstract class PvpPlayfieldBase : Component
 
     public SimpleButton CancelSearchButton => searchingForOpponentOverlay.CancelButton;
 
-    public MatchOpponentCommunicationState OpponentCommunicationState { get; } = new();
+    public MatchOpponentCommunicationState OpponentCommunicationState => opponentCommunicationState;
 
     public AutoResignOverlay OpponentAutoResignOverlay { get; } = new(LocalizationKey.MATCH_AUTO_RESIGN_IN);
 

@@ -92,7 +92,9 @@ public sealed class ReplayLocalData : LocalStore
         var isListed = FavoriteMatches.Contains(replayData);
         if (isFavorite && (isListed ? replayData.IsFavorite : !CanAddFavorites()))
             return false;
-        replayData.IsFavorite = isFavorite;
+        // Unmarking a replay that is not among the favourites changes nothing of it.
+        if (isListed || isFavorite)
+            replayData.IsFavorite = isFavorite;
         if (!isFavorite)
             FavoriteMatches.Remove(replayData);
         else if (!isListed)

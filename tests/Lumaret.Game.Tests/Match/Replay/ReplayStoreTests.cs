@@ -165,6 +165,25 @@ public sealed class ReplayStoreTests : PlayerTest
         Assert.True(Assert.Single(Game.Run(() => Store.FavoriteMatches.ToList())).IsFavorite);
     }
 
+    [Fact]
+    public void UnmarkingAReplayThatIsNoFavouriteLeavesItsFlagAndStillSaves()
+    {
+        var replay = Game.StoreReplay();
+        var files = Game.Host.Device.Files;
+        var writes = 0;
+        files.OnWriteStep = (name, _) => writes += name == ReplayLocalData.LOCAL_DATA_FILE_NAME ? 1 : 0;
+        Assert.True(Game.Run(() =>
+        {
+            replay.IsFavorite = true;
+            return Store.ChangeFavoriteStatus(replay, isFavorite: false);
+        }));
+        files.OnWriteStep = null;
+
+        Assert.True(replay.IsFavorite);
+        Assert.Empty(Game.Run(() => Store.FavoriteMatches.ToList()));
+        Assert.NotEqual(0, writes);
+    }
+
     /// <summary>Without a match the server reports each side's move 0, so the recorded moves must end there.</summary>
     [Theory]
     [InlineData("0", "0", 1)]
