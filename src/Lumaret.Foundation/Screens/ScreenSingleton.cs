@@ -17,6 +17,10 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built.</summary>
     private Component? currencyBarController;
 
+    private string analyticsScreenClassName = typeof(T).Name;
+
+    private string analyticsScreenName = "";
+
     /// <summary>The screen value that this view shows.</summary>
     public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
 
@@ -29,10 +33,18 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     public Canvas UiRootCanvas => RootCanvas.Canvas;
 
     /// <summary>The name the screen is reported by: its view class's short name.</summary>
-    protected string AnalyticsScreenClassName { get; init; } = typeof(T).Name;
+    protected string AnalyticsScreenClassName
+    {
+        get => analyticsScreenClassName;
+        init => analyticsScreenClassName = value;
+    }
 
     /// <summary>An optional sub-name that is reported with the screen.</summary>
-    protected string AnalyticsScreenName { get; set; } = "";
+    protected string AnalyticsScreenName
+    {
+        get => analyticsScreenName;
+        set => analyticsScreenName = value;
+    }
 
     private protected override SceneObject Holder => ScreenManager.Instance.screenHolder.SceneObject;
 

@@ -5,7 +5,11 @@ namespace Lumaret.Foundation.Audio.Themes;
 /// <summary>Emotes going back and forth between the throne rooms.</summary>
 public sealed class AudioThemeThroneRoomSounds : AudioTheme
 {
-    public AudioObject EmoticonSent { get; } = Varied("Emotes/Sent");
+    // The slots, each read through the property of its name.
+    private readonly AudioObject emoticonSent = Varied("Emotes/Sent");
+    private readonly AudioObject emoticonReceived = new("Emotes/Received");
 
-    public AudioObject EmoticonReceived { get; } = new("Emotes/Received");
+    public AudioObject EmoticonSent => emoticonSent;
+
+    public AudioObject EmoticonReceived => emoticonReceived;
 }
