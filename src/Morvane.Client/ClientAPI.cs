@@ -359,7 +359,7 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>Moves, or on the opponent's turn sets the premove; (0, 0) withdraws the premove.</summary>
     public void SetMatchMove(int fromIndex, int toIndex, char promotion = '\0') => matchLink.SetMove(fromIndex, toIndex, promotion);
 
-    public void SetMatchUserData(ClientMatchUserData userData) => matchLink.SetUserData(userData);
+    public void SetMatchUserData(ClientMatchUserData data) => matchLink.SetUserData(data);
 
     public bool CanPostMatchMessage() => matchLink.CanPostMessage();
 
@@ -493,9 +493,9 @@ public sealed class ClientAPI : ILinkListener
 
     public ClientPlayerInfo GetMatchOpponentPlayerInfo() => Match?.OpponentInfo ?? default;
 
-    /// <summary>Overwrites <paramref name="userData"/> with the opponent's bytes.</summary>
-    public void GetMatchOpponentUserData(ClientMatchUserData userData) =>
-        BinaryPrimitives.WriteUInt64LittleEndian(userData.data, OpponentSide?.UserData ?? 0);
+    /// <summary>Overwrites <paramref name="data"/> with the opponent's bytes.</summary>
+    public void GetMatchOpponentUserData(ClientMatchUserData data) =>
+        BinaryPrimitives.WriteUInt64LittleEndian(data.data, OpponentSide?.UserData ?? 0);
 
     // Callbacks
 

@@ -5,7 +5,7 @@ internal sealed class GameFoundationHooks : IGameHooks
 {
     public bool IsProfileReadable => PlayerManager.Existing is not { IsAppDataVersionCompatible: false };
 
-    public string ProfileLanguage => PlayerManager.Existing?.CurrentPlayer.PrivateData.LanguageString ?? "";
+    public string ProfileLanguage => PlayerManager.Existing?.CurrentPlayer.PrivateData.languageString ?? "";
 
     public (bool Music, bool Effects)? LastSoundSwitches =>
         PlayerManager.Existing?.LocalData.LastPlayerData is { } lastPlayer

@@ -3,15 +3,34 @@ namespace Lumaret.Game.Online.Configuration;
 public sealed partial class RemoteConfigData
 {
     /// <summary>A time control.</summary>
-    /// <param name="MatchTime">Seconds per player.</param>
-    /// <param name="AdditionTime">Seconds added per move.</param>
-    /// <param name="EloMode">The rating that the match counts for: 0 bullet, 1 blitz, 2 rapid, 3 tavern.</param>
-    public sealed record TimeMode(
-        int MatchTime,
-        int AdditionTime,
-        int EloMode,
-        [property: JsonPropertyName("type")] ClientMatchGameModeType TimeModeType = ClientMatchGameModeType.Default)
+    public sealed record TimeMode
     {
+        /// <summary>Seconds per player.</summary>
+        public int matchTime;
+
+        /// <summary>Seconds added per move.</summary>
+        public int additionTime;
+
+        /// <summary>The rating that the match counts for: 0 bullet, 1 blitz, 2 rapid, 3 tavern.</summary>
+        public int eloMode;
+
+        public ClientMatchGameModeType type;
+
+        public TimeMode()
+        {
+        }
+
+        public TimeMode(int matchTime, int additionTime, int eloMode, ClientMatchGameModeType type = ClientMatchGameModeType.Default) =>
+            (this.matchTime, this.additionTime, this.eloMode, this.type) = (matchTime, additionTime, eloMode, type);
+
+        public int MatchTime => matchTime;
+
+        public int AdditionTime => additionTime;
+
+        public int EloMode => eloMode;
+
+        public ClientMatchGameModeType TimeModeType => type;
+
         private const int SecondsPerMinute = 60;
 
         /// <summary>Such as 30'', 3' or 3'+2''.</summary>

@@ -198,7 +198,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         get
         {
             Initialize();
-            return PrivateData.LanguageString.Length > 0;
+            return PrivateData.languageString.Length > 0;
         }
     }
 

@@ -55,8 +55,13 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] public bool SoundFxEnabled { get; set => SetAudioSwitch(ref field, value); } = DEFAULT_SOUND_FX_ENABLED;
     [JsonInclude] public bool AutopromoteToQueen { get; set => SetProperty(ref field, value); }
     [JsonInclude] public bool ShowValidMovesAndPremoves { get; set => SetProperty(ref field, value); } = true;
-    [JsonInclude] public bool LowOnTimeWarningEnabled { get; set => SetProperty(ref field, value); } = true;
-    [JsonInclude] public string LanguageString { get; set => SetProperty(ref field, value); } = "";
+    [JsonInclude] internal bool lowOnTimeWarningEnabled = true;
+
+    /// <summary>The chosen language's value name; empty until the player or the device chose one.</summary>
+    [JsonInclude] internal string languageString = "";
+
+    public bool LowOnTimeWarningEnabled { get => lowOnTimeWarningEnabled; set => SetProperty(ref lowOnTimeWarningEnabled, value); }
+    public string LanguageString { get => languageString; set => SetProperty(ref languageString, value); }
     [JsonInclude] public bool NotificationsEnabled { get; set => SetProperty(ref field, value); } = true;
 
     [JsonPropertyName("newMessageNotifications")]
@@ -66,10 +71,14 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] private int currencyGoldAmount;
     [JsonInclude] private int currencyGemsAmount;
     [JsonInclude] private int currencyAmmoAmount;
-    [JsonInclude] public int CurrencyHintAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] internal int currencyHintAmount;
     [JsonInclude] public int CurrencyAnalyzeAmount { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public int CurrencyShieldBoosterAmount { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public int CurrencyEvaluateBoosterAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] internal int currencyShieldBoosterAmount;
+    [JsonInclude] internal int currencyEvaluateBoosterAmount;
+
+    public int CurrencyHintAmount { get => currencyHintAmount; set => SetProperty(ref currencyHintAmount, value); }
+    public int CurrencyShieldBoosterAmount { get => currencyShieldBoosterAmount; set => SetProperty(ref currencyShieldBoosterAmount, value); }
+    public int CurrencyEvaluateBoosterAmount { get => currencyEvaluateBoosterAmount; set => SetProperty(ref currencyEvaluateBoosterAmount, value); }
     [JsonInclude] public int PotOfGoldAmount { get; set => SetProperty(ref field, value); }
     [JsonInclude] public int CurrencyChestKeyAmount { get; set => SetProperty(ref field, value); }
 
@@ -84,8 +93,11 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] private string collection = "";
     [JsonInclude] public List<string> UnlockedEmojis { get; } = [];
 
+    /// <summary>The collection item id of the equipped board.</summary>
+    [JsonInclude] internal string equippedChessboard = "i1500";
+
     /// <summary>Marks nothing: the collection saves after equipping.</summary>
-    [JsonInclude] public string EquippedChessboard { get; set; } = "i1500";
+    public string EquippedChessboard { get => equippedChessboard; set => equippedChessboard = value; }
 
     // Quests
     [JsonInclude] public List<QuestData> ActiveQuests { get; } = [];

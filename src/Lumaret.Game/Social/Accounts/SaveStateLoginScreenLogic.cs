@@ -11,7 +11,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
 
     private static MorvaneManager Session => MorvaneManager.Instance;
 
-    private static string Language => PlayerManager.Instance.CurrentPlayer.PrivateData.LanguageString;
+    private static string Language => PlayerManager.Instance.CurrentPlayer.PrivateData.languageString;
 
     public override void Initialize()
     {

@@ -127,7 +127,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         StartChallenge(Quiet, moveLimit: 0, timeMode: 0);
         Game.Run(() => Playfield.SetupMatchmakingUI(
             isDailyChallenge: true, isRandomColorMode: null, Quiet, 'w', botLevelIndex: 0, timeModeIndex: 0, OfflineMatchMode.Boosters,
-            moveLimit: 0, new RemoteConfigData.TimeMode(matchTime, AdditionTime: 0, EloMode: 0), overrideOponentImage: null,
+            moveLimit: 0, new RemoteConfigData.TimeMode(matchTime, additionTime: 0, eloMode: 0), overrideOponentImage: null,
             dailyChallengeDetails: null));
 
         AssertShows(Game, rule);

@@ -91,6 +91,19 @@ public sealed class RemoteConfigDataTests : PlayerTest
         Assert.Equal((500, 1000, 900), (bySkill.GetGameModeSettings(-1).thinkTime, bySkill.GetGameModeSettings(-1).moveTimeMin, bySkill.GetGameModeSettings(-1).moveTimeMax));
     });
 
+    // Games against the computer take their clock by index from the built-in table; a server document never reaches it.
+    [Fact]
+    public void TheOfflineTimeControlsAreBuiltIn() => Game.Run(() =>
+    {
+        config.OnDataReceived("""{"gameModes":[{"matchTime":45,"additionTime":1,"eloMode":0,"type":1}]}""");
+
+        Assert.Equal(
+            [(30, 0, 0), (60, 0, 0), (120, 1, 0), (180, 0, 1), (180, 2, 1), (300, 0, 1), (300, 3, 1), (600, 0, 2), (600, 5, 2), (900, 0, 2)],
+            RemoteConfigData.defaultOfflineTimeModes.Select(mode => (mode.matchTime, mode.additionTime, mode.eloMode)));
+        Assert.All(RemoteConfigData.defaultOfflineTimeModes, mode => Assert.Equal(ClientMatchGameModeType.Default, mode.TimeModeType));
+        Assert.Equal(new TimeMode(45, 1, 0, ClientMatchGameModeType.EasyTempo), config.GameModes[0]);
+    });
+
     // The web shop needs an address of the operator's before it is offered, and then waits out its free sessions.
     [Theory]
     [InlineData("", 2, false)]
