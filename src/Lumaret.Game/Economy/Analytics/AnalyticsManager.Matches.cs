@@ -20,7 +20,7 @@ public static partial class AnalyticsManager
     public static void LogPvpReconnecting() => LogEvent("pvp_reconnecting");
 
     /// <summary>Reports the round trip of match messages in milliseconds; the server's latency is not reported.</summary>
-    public static void LogConnectionSpeed(double? serverLatency, double? matchRoundTripSeconds)
+    public static void LogConnectionSpeed(double? serverLatency = null, double? matchRoundTripSeconds = null)
     {
         if (matchRoundTripSeconds is { } seconds)
             LogEvent("connection_speed_rtt", new DebugLogParameter("rtt", seconds * TimeSpan.MillisecondsPerSecond));
