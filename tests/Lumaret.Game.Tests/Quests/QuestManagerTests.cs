@@ -146,6 +146,36 @@ public sealed class QuestManagerTests : IDisposable
                 Assert.Equal(Manager.ActiveQuests, Profile.ActiveQuests);
         });
 
+    // Reports name a quest by its difficulty, its group and its subgroup counted from 1, with the keys it pays.
+    [Fact]
+    public void RerollingAndCollectingAQuestReportItsDifficultyIndexAndKeys()
+    {
+        game.Run(() =>
+        {
+            var objective = Manager.Catalogue.StartingBatchObjectiveDataList[0];
+            var quest = new QuestData(new QuestObjectiveData
+            {
+                Difficulty = Hard,
+                GroupIndex = objective.GroupIndex,
+                SubgroupIndex = 2,
+                RewardKeys = 4,
+                ObjectiveProgressBarNumber = 1,
+            })
+            { Status = QuestStatus.Completed };
+            Manager.ActiveQuests.Clear();
+            Manager.ActiveQuests.Add(quest);
+
+            Manager.CollectQuest(quest);
+            Manager.RerollQuest(quest, increaseRerollCount: false);
+        });
+
+        var expected = $"Hard_{game.Run(() => Manager.Catalogue.StartingBatchObjectiveDataList[0].GroupIndex)}_3";
+        Assert.Equal(
+            [("quest_collected", expected, "4"), ("quest_rerolled", expected, "4")],
+            game.Device.Events.ReadAll().Where(logged => logged.Name is "quest_collected" or "quest_rerolled")
+                .Select(logged => (logged.Name, logged["quest_difficulty_and_index"], logged["reward_amount"])));
+    }
+
     [Fact]
     public void AnObjectiveWhoseGroupTheCatalogueLacksIsNeverTurnedIntoAQuest() => game.Run(() =>
     {
