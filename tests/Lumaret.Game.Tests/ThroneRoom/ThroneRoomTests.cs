@@ -189,7 +189,7 @@ public sealed class ThroneRoomTests : EmptyGameTest
     public void ACannonAimsAtItsOwnRoomUntilTheOpponentsRoomIsLinked()
     {
         var (bottom, top) = (Game.Add(() => new ThroneRoomController().DockBottom(400)), Game.Add(() => new ThroneRoomController().DockTop(400)));
-        ThroneRoomController? TargetOf(ThroneRoomController room) => Game.Run(() => room.ThroneRoomCannonController.ProjectileLauncher?.OpponentThroneRoom);
+        ThroneRoomController? TargetOf(ThroneRoomController room) => Game.Run(() => room.ThroneRoomCannonController.ProjectileLauncher?.opponentThroneRoom);
 
         Game.Run(() => bottom.Set(Wearing(""), hidePets: false, isPartOfPlayerProfile: false));
         Assert.Same(bottom, TargetOf(bottom));

@@ -20,14 +20,14 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         var before = Stage;
         if (AdvanceChain())
         {
-            AnimatedCannonAnimator?.SetTrigger("MegaFire");
+            animatedCannonAnimator?.SetTrigger("MegaFire");
             Play(3);
             MegaShots.Start(new Soot(Target(), new Volley(2, 0.003f)));
             Shadings.Start(new Shading(Target(), new FrameLoop(8)));
             return;
         }
 
-        AnimatedCannonAnimator?.SetTrigger("Fire");
+        animatedCannonAnimator?.SetTrigger("Fire");
         coalStage = before > 1 ? 1 : 0;
         Shots.Start(0);
     }
@@ -55,7 +55,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
                 TriggerLaunchingSFX();
                 return Wait.Seconds(0.2f);
             case 1:
-                FireVFX?.Restart();
+                fireVFX?.Restart();
                 Play(coalStage);
                 LaunchCoals();
                 return Wait.Seconds(0.8f);
@@ -69,16 +69,16 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
     private void LaunchCoals()
     {
         var random = Host.Current.Random;
-        for (var launched = 0; launched < random.Next(FallingPiecesNum - 3, FallingPiecesNum + 3); launched++)
+        for (var launched = 0; launched < random.Next(fallingPiecesNum - 3, fallingPiecesNum + 3); launched++)
             LaunchCoal();
     }
 
     private void LaunchCoal()
     {
         var projectile = PullProjectileInstance();
-        projectile.Init(this, GetRectCoordinates(LaunchSpawnContainer), GetRectCoordinates(LaunchHitContainer), GetRectCoordinates(LandingSpawnContainer),
-            GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime, HitVfx, HitVfx,
-            CharacterAnimator);
+        projectile.Init(this, GetRectCoordinates(launchSpawnContainer), GetRectCoordinates(launchHitContainer), GetRectCoordinates(landingSpawnContainer),
+            GetRectCoordinates(landingDestinationContainer), GetRectCoordinates(landingMegaSpawnContainer), isMega: false, projectileLifeTime, hitVfx, hitVfx,
+            characterAnimator);
     }
 
     /// <summary>The avatar that a mega shot's coals darken, and the volley's time.</summary>
@@ -103,7 +103,7 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         {
             soot.Begun = true;
             TriggerMegaLandingSFX();
-            MegaFireVFX?.Restart();
+            megaFireVFX?.Restart();
         }
 
         if (!soot.Frames.Next(out var launches))
@@ -125,12 +125,12 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         return Wait.NextFrame;
     }
 
-    private ThroneRoomCharacterController? Target() => shaded = OpponentThroneRoom?.ThroneRoomCharacterController;
+    private ThroneRoomCharacterController? Target() => shaded = opponentThroneRoom?.ThroneRoomCharacterController;
 
     /// <summary>Shades the avatar the shot was aimed at, as long as it is still the one aimed at.</summary>
     private void ShadeWhileAimed(ThroneRoomCharacterController? character, float share)
     {
-        if (character is { IsAlive: true } && character == OpponentThroneRoom?.ThroneRoomCharacterController)
+        if (character is { IsAlive: true } && character == opponentThroneRoom?.ThroneRoomCharacterController)
             Shade(character, charactersShadingCurve.Evaluate(share));
     }
 
@@ -157,11 +157,11 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         var ember = new Color(1, 0.45f, 0.15f);
         return layout.Dress(new BaronCannonProjectileLauncher
         {
-            Projectile = () => new BaronProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Baron/Coal", "Cannons/Baron/CoalGlowing", "Cannons/Baron/CoalChunk") },
-            LaunchSpawnContainer = layout.AddFiring(new SceneObject("Hopper").Size(60, 30), new Vector2(95, 125)).Transform,
-            HitVfx = layout.Add(CannonEffects.Dust(soot, 6, 30)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 12)),
-            MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 40)),
+            projectile = () => new BaronProjectile { textures = CannonProjectile.LoadTextures("Cannons/Baron/Coal", "Cannons/Baron/CoalGlowing", "Cannons/Baron/CoalChunk") },
+            launchSpawnContainer = layout.AddFiring(new SceneObject("Hopper").Size(60, 30), new Vector2(95, 125)).Transform,
+            hitVfx = layout.Add(CannonEffects.Dust(soot, 6, 30)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 12)),
+            megaFireVFX = layout.AddMuzzle(CannonEffects.Burst(ember, 40)),
             coalDust =
             [
                 layout.AddMuzzle(CannonEffects.Dust(soot, 10, 60)),
@@ -169,10 +169,10 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
                 layout.AddMuzzle(CannonEffects.Dust(soot, 30, 140)),
                 layout.AddMuzzle(CannonEffects.Dust(soot, 50, 220)),
             ],
-            AnimatedCannonAnimator = layout.Recoil(),
-            FallingPiecesNum = 6,
-            ProjectileLifeTime = 1.6f,
-            MaxStage = 3,
+            animatedCannonAnimator = layout.Recoil(),
+            fallingPiecesNum = 6,
+            projectileLifeTime = 1.6f,
+            maxStage = 3,
         });
     }
 }

@@ -11,8 +11,8 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 
     public BaronProjectile()
     {
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 30, Restitution = 0.25f, Friction = 0.6f }).Holding(Look.Holding(Sprite.Size(80, 72)));
-        Rb.GravityScale = 1;
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 30, Restitution = 0.25f, Friction = 0.6f }).Holding(Look.Holding(sprite.Size(80, 72)));
+        rb.GravityScale = 1;
         life = new Routine(this, startLife);
     }
 
@@ -37,13 +37,13 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
     {
         var random = Host.Current.Random;
         Teleport(launchPos);
-        (CannonProjectileLauncher, LandSpawnPosition) = (cpl, landPos);
-        Scale = new Vector2(float.Lerp(1, 1.35f, random.NextSingle()));
-        Look.Scaled(Scale);
-        Sprite.Scaled(1);
-        HitVFX = splash;
-        HasSplashed = false;
-        LifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
+        (cannonProjectileLauncher, landSpawnPosition) = (cpl, landPos);
+        scale = new Vector2(float.Lerp(1, 1.35f, random.NextSingle()));
+        Look.Scaled(scale);
+        sprite.Scaled(1);
+        hitVFX = splash;
+        hasSplashed = false;
+        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
         ShowRandomTexture();
         (phase, frames, time) = (Life.Popping, new FrameLoop(0.25f), 0);
         StopAllRoutines();
@@ -52,16 +52,16 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 
     public void OnCollisionEnter(Collision2D collision)
     {
-        if (HasSplashed || time <= 0.5f)
+        if (hasSplashed || time <= 0.5f)
             return;
 
-        if (HitVFX is { } effect)
+        if (hitVFX is { } effect)
         {
             effect.Transform.Position = collision.Contact;
             effect.Restart();
         }
 
-        HasSplashed = true;
+        hasSplashed = true;
     }
 
     /// <summary>The lump pops up out of the furnace, is gone a moment, then falls on the target room and shrinks away.</summary>
@@ -73,24 +73,24 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
                 if (frames.Next())
                 {
                     time = frames.Elapsed;
-                    Sprite.Scaled(scaleCurve.Evaluate(time * 4));
-                    Rb.Velocity = new Vector2(0, 6);
+                    sprite.Scaled(scaleCurve.Evaluate(time * 4));
+                    rb.Velocity = new Vector2(0, 6);
                     return Wait.NextFrame;
                 }
 
                 phase = Life.Hidden;
                 return Wait.Seconds(0.2f);
             case Life.Hidden:
-                Rb.Velocity = Vector2.Zero;
-                Teleport(LandSpawnPosition);
-                (phase, frames, time) = (Life.Falling, new FrameLoop(LifeTime), 0);
+                rb.Velocity = Vector2.Zero;
+                Teleport(landSpawnPosition);
+                (phase, frames, time) = (Life.Falling, new FrameLoop(lifeTime), 0);
                 goto case Life.Falling;
             case Life.Falling:
             default:
                 if (frames.Next())
                 {
                     time = frames.Elapsed;
-                    ShrinkAway(time, LifeTime, dissappearingTime);
+                    ShrinkAway(time, lifeTime, dissappearingTime);
                     return Wait.NextFrame;
                 }
 

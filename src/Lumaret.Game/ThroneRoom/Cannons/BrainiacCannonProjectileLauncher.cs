@@ -13,19 +13,19 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
 
     public override void LaunchProjectile()
     {
-        IsChaining = true;
-        ChainingTime = 0;
-        if (Stage == MaxStage)
+        isChaining = true;
+        chainingTime = 0;
+        if (Stage == maxStage)
         {
             MegaCannon();
-            AnimatedCannonAnimator?.SetTrigger("MegaFire");
+            animatedCannonAnimator?.SetTrigger("MegaFire");
             TriggerLaunchingSFX();
             Stage = 0;
         }
         else
         {
             Shoot(Stage);
-            AnimatedCannonAnimator?.SetTrigger("Fire");
+            animatedCannonAnimator?.SetTrigger("Fire");
             TriggerLaunchingSFX();
             Stage++;
         }
@@ -64,7 +64,7 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
                     fireLandVFX[shock.Stage].Restart();
                 }
 
-                CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterShock);
+                characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterShock);
                 return Wait.Done;
         }
     }
@@ -81,7 +81,7 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
                 return Wait.Seconds(0.3f);
             case 2:
                 megaFireLandVFX?.Restart();
-                CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterMegaShock);
+                characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterMegaShock);
                 return Wait.Seconds(0.7f);
             default:
                 smoke?.Restart();
@@ -91,20 +91,20 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {
-        const int MaxStage = 3;
+        const int maxStage = 3;
         var layout = new CannonLayout(cannon);
         var head = new Vector2(0, 420);
         var volt = new Color(0.55f, 0.85f, 1);
         return layout.Dress(new BrainiacCannonProjectileLauncher
         {
-            FireVFX = layout.AddMuzzle(CannonEffects.Sparks(volt, 10, 300)),
-            MegaFireVFX = layout.AddMuzzle(CannonEffects.Sparks(Color.White, 24, 500)),
-            fireLandVFX = [.. Enumerable.Range(0, MaxStage).Select(stage =>
+            fireVFX = layout.AddMuzzle(CannonEffects.Sparks(volt, 10, 300)),
+            megaFireVFX = layout.AddMuzzle(CannonEffects.Sparks(Color.White, 24, 500)),
+            fireLandVFX = [.. Enumerable.Range(0, maxStage).Select(stage =>
                 layout.Add(CannonEffects.Sparks(Color.Lerp(volt, new Color(0.8f, 0.6f, 1), stage / 2f), 14 + stage * 10, 450 + stage * 150), head))],
             megaFireLandVFX = layout.Add(CannonEffects.Sparks(new Color(1, 0.95f, 0.6f), 60, 900), head),
             smoke = layout.Add(CannonEffects.Dust(new Color(0.35f, 0.35f, 0.4f, 0.7f), 14, 200), new Vector2(0, 560)),
-            AnimatedCannonAnimator = layout.Recoil(),
-            MaxStage = MaxStage,
+            animatedCannonAnimator = layout.Recoil(),
+            maxStage = maxStage,
         });
     }
 }

@@ -7,9 +7,9 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
 
     public override void LaunchProjectile()
     {
-        IsChaining = true;
-        ChainingTime = 0;
-        if (Stage == MaxStage)
+        isChaining = true;
+        chainingTime = 0;
+        if (Stage == maxStage)
         {
             MegaCannon();
             Stage = 0;
@@ -23,16 +23,16 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
 
     private void Shoot()
     {
-        AnimatedCannonAnimator?.SetTrigger("Fire");
-        FireVFX?.Restart();
+        animatedCannonAnimator?.SetTrigger("Fire");
+        fireVFX?.Restart();
         Punches.Start(false);
         TriggerLaunchingSFX();
     }
 
     private void MegaCannon()
     {
-        AnimatedCannonAnimator?.SetTrigger("MegaFire");
-        MegaFireVFX?.Restart();
+        animatedCannonAnimator?.SetTrigger("MegaFire");
+        megaFireVFX?.Restart();
         MegaPunches.Start(false);
         TriggerMegaLaunchingSFX();
     }
@@ -51,8 +51,8 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         TriggerLandingSFX();
-        PlayAt(HitVfx, LandingDestinationContainer?.Position ?? Transform.Position);
-        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        PlayAt(hitVfx, landingDestinationContainer?.Position ?? Transform.Position);
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         return Wait.Done;
     }
 
@@ -65,8 +65,8 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         TriggerMegaLandingSFX();
-        PlayAt(megaHitVfx, LandingDestinationContainer?.Position ?? Transform.Position);
-        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        PlayAt(megaHitVfx, landingDestinationContainer?.Position ?? Transform.Position);
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         return Wait.Done;
     }
 
@@ -76,12 +76,12 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         var gold = new Color(1, 0.8f, 0.25f);
         return layout.Dress(new BrawlerCannonProjectileLauncher
         {
-            HitVfx = layout.Add(CannonEffects.Burst(gold, 16).With(new BrawlerParticlesSFX())),
+            hitVfx = layout.Add(CannonEffects.Burst(gold, 16).With(new BrawlerParticlesSFX())),
             megaHitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.45f, 0.2f), 40).With(new BrawlerParticlesSFX())),
-            FireVFX = layout.AddMuzzle(CannonEffects.Ring(gold, 160)),
-            MegaFireVFX = layout.AddMuzzle(CannonEffects.Ring(new Color(1, 0.45f, 0.2f), 300)),
-            AnimatedCannonAnimator = layout.Recoil(),
-            MaxStage = 3,
+            fireVFX = layout.AddMuzzle(CannonEffects.Ring(gold, 160)),
+            megaFireVFX = layout.AddMuzzle(CannonEffects.Ring(new Color(1, 0.45f, 0.2f), 300)),
+            animatedCannonAnimator = layout.Recoil(),
+            maxStage = 3,
         });
     }
 }

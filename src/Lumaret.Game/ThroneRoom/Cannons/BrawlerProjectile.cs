@@ -13,8 +13,8 @@ public sealed class BrawlerProjectile : CannonProjectile
 
     public BrawlerProjectile()
     {
-        this.Size(DefaultProjectile.Diameter / DefaultProjectile.TemplateScale).With(Rb).Holding(Sprite.Fill());
-        Rb.GravityScale = 1;
+        this.Size(DefaultProjectile.Diameter / DefaultProjectile.TemplateScale).With(rb).Holding(sprite.Fill());
+        rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
         vanishing = new Routine(this, KillProjectile);
     }
@@ -30,15 +30,15 @@ public sealed class BrawlerProjectile : CannonProjectile
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, LandMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
-        (IsMegaShot, HitVFX) = (isMega, splash);
-        Rb.Kind = BodyKind.Dynamic;
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, landMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
+        (isMegaShot, hitVFX) = (isMega, splash);
+        rb.Kind = BodyKind.Dynamic;
         Teleport(launchPos);
-        Scale = new Vector2(DefaultProjectile.TemplateScale);
-        this.Scaled(Scale);
-        Sprite.Enabled = true;
-        HasSplashed = false;
+        scale = new Vector2(DefaultProjectile.TemplateScale);
+        this.Scaled(scale);
+        sprite.Enabled = true;
+        hasSplashed = false;
         ShowRandomTexture();
         phase = Flight.Rising;
         StopAllRoutines();
@@ -58,13 +58,13 @@ public sealed class BrawlerProjectile : CannonProjectile
                 return Wait.Seconds(0.1f);
             case Flight.Landed:
             default:
-                if (HitVFX is { } effect)
+                if (hitVFX is { } effect)
                 {
-                    effect.Transform.Position = LandDestination;
+                    effect.Transform.Position = landDestination;
                     effect.Restart();
                 }
 
-                Teleport(LandSpawnPosition);
+                Teleport(landSpawnPosition);
                 isGone = false;
                 vanishing.Start();
                 return Wait.Done;
@@ -77,7 +77,7 @@ public sealed class BrawlerProjectile : CannonProjectile
         if (!isGone)
         {
             isGone = true;
-            Sprite.Enabled = false;
+            sprite.Enabled = false;
             return Wait.Seconds(0.5f);
         }
 

@@ -107,17 +107,17 @@ internal sealed class CannonLayout(CollectionItemGraphicPersistentData cannon)
         where T : CannonProjectileLauncher
     {
         // Every launcher fires from these places unless its template names others.
-        launcher.LaunchSpawnContainer ??= Muzzle.Transform;
-        launcher.LaunchHitContainer ??= Sky.Transform;
-        launcher.LandingSpawnContainer ??= LandingSpawn.Transform;
-        launcher.LandingMegaSpawnContainer ??= LandingMegaSpawn.Transform;
-        launcher.LandingDestinationContainer ??= LandingDestination.Transform;
-        launcher.AmmoPlatePlaceholder ??= AmmoPlatePlaceholder.Transform;
-        launcher.CannonLandingVfxRoot ??= LandingRoot.Transform;
+        launcher.launchSpawnContainer ??= Muzzle.Transform;
+        launcher.launchHitContainer ??= Sky.Transform;
+        launcher.landingSpawnContainer ??= LandingSpawn.Transform;
+        launcher.landingMegaSpawnContainer ??= LandingMegaSpawn.Transform;
+        launcher.landingDestinationContainer ??= LandingDestination.Transform;
+        launcher.ammoPlatePlaceholder ??= AmmoPlatePlaceholder.Transform;
+        launcher.cannonLandingVfxRoot ??= LandingRoot.Transform;
         launcher.AnimatedCannon ??= Cannon;
 
         Cannon.InFrame(CharacterRig.Cannon);
-        if (launcher.AnimatedCannonAnimator is { } animator)
+        if (launcher.animatedCannonAnimator is { } animator)
             Cannon.With(animator);
 
         LandingRoot.Holding(LandingSpawn, LandingMegaSpawn, LandingDestination);

@@ -9,39 +9,39 @@ public abstract class CannonProjectile : Component
     /// <summary>The floor and the air around the target avatar.</summary>
     public const string LandingAreaTag = "CannonProCol";
 
-    public Rigidbody2D Rb { get; } = new();
+    public readonly Rigidbody2D rb = new();
 
     /// <summary>The pictures the projectile may show, one drawn at random for each flight.</summary>
-    public IReadOnlyList<Sprite> Textures { get; init; } = [];
+    public IReadOnlyList<Sprite> textures = [];
 
     /// <summary>The image that shows the projectile.</summary>
-    public Image Sprite { get; init; } = new();
+    public Image sprite = new();
 
-    public ParticleSystem? TrailVFX { get; init; }
+    public ParticleSystem? trailVFX;
 
-    public Animator? CharacterAnimator { get; protected set; }
+    public Animator? characterAnimator;
 
-    public Vector2 LaunchDestination { get; protected set; }
+    public Vector2 launchDestination;
 
-    public Vector2 LandSpawnPosition { get; protected set; }
+    public Vector2 landSpawnPosition;
 
-    public Vector2 LandDestination { get; protected set; }
+    public Vector2 landDestination;
 
-    public Vector2 LandMegaSpawnPosition { get; protected set; }
+    public Vector2 landMegaSpawnPosition;
 
     /// <summary>The projectile's own size, which its flight scales from.</summary>
-    public Vector2 Scale { get; protected set; } = Vector2.One;
+    public Vector2 scale = Vector2.One;
 
-    public bool IsMegaShot { get; protected set; }
+    public bool isMegaShot;
 
-    public float LifeTime { get; protected set; }
+    public float lifeTime;
 
-    public ParticleSystem? HitVFX { get; protected set; }
+    public ParticleSystem? hitVFX;
 
     /// <summary>The hit has been shown; later contacts show nothing.</summary>
-    public bool HasSplashed { get; protected set; }
+    public bool hasSplashed;
 
-    public CannonProjectileLauncher? CannonProjectileLauncher { get; protected set; }
+    public CannonProjectileLauncher? cannonProjectileLauncher;
 
     /// <summary>Starts one flight.</summary>
     public abstract void Init(
@@ -49,14 +49,14 @@ public abstract class CannonProjectile : Component
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni);
 
     /// <summary>Moves the body and its object at once.</summary>
-    public void Teleport(Vector2 position, float? rotation = null) => Rb.Teleport(position, rotation ?? Transform.Rotation);
+    public void Teleport(Vector2 position, float? rotation = null) => rb.Teleport(position, rotation ?? Transform.Rotation);
 
     /// <summary>Shows a random one of its pictures.</summary>
     protected void ShowRandomTexture()
     {
-        Sprite.Enabled = true;
-        if (Textures.Count > 0)
-            Sprite.Sprite = Textures[Host.Current.Random.Next(Textures.Count)];
+        sprite.Enabled = true;
+        if (textures.Count > 0)
+            sprite.Sprite = textures[Host.Current.Random.Next(textures.Count)];
     }
 
     /// <summary>The shipped pictures at these paths, for a projectile template.</summary>
@@ -68,17 +68,17 @@ public abstract class CannonProjectile : Component
     /// <summary>The hit where a collider of one of these tags was met, as for a trigger entered.</summary>
     protected bool TrySplash(string otherTag, Vector2 contact, params ReadOnlySpan<string> tags)
     {
-        if (HasSplashed || !tags.Contains(otherTag))
+        if (hasSplashed || !tags.Contains(otherTag))
             return false;
 
-        if (HitVFX is { } effect)
+        if (hitVFX is { } effect)
         {
             effect.Transform.Position = contact;
             effect.Restart();
         }
 
-        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
-        HasSplashed = true;
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        hasSplashed = true;
         return true;
     }
 
@@ -88,35 +88,35 @@ public abstract class CannonProjectile : Component
     /// </summary>
     protected Wait ShootUpOutOfTheFiringRoom(float spin)
     {
-        Rb.AngularVelocity = spin;
-        if (IsMegaShot)
+        rb.AngularVelocity = spin;
+        if (isMegaShot)
         {
-            Rb.Velocity = (LaunchDestination - Rb.Position) * 8;
+            rb.Velocity = (launchDestination - rb.Position) * 8;
             return Wait.Seconds(0.3f);
         }
 
-        Rb.Velocity = new Vector2(0, 10);
+        rb.Velocity = new Vector2(0, 10);
         return Wait.Seconds(0.4f);
     }
 
     /// <summary>Brings the projectile in above the target room, a mega shot from its own place, and sends it at the landing spot.</summary>
     protected void DropOnTheTarget()
     {
-        Teleport(IsMegaShot ? LandMegaSpawnPosition : LandSpawnPosition);
-        Rb.Velocity = (LandDestination - Rb.Position) * (IsMegaShot ? 4 : 2.4f);
+        Teleport(isMegaShot ? landMegaSpawnPosition : landSpawnPosition);
+        rb.Velocity = (landDestination - rb.Position) * (isMegaShot ? 4 : 2.4f);
     }
 
     /// <summary>Shrinks the picture away over the last <paramref name="fading"/> seconds of a life; the body keeps its shape.</summary>
     protected void ShrinkAway(float time, float lifeTime, float fading)
     {
         if (time >= lifeTime - fading)
-            Sprite.Scaled((lifeTime - time) / fading);
+            sprite.Scaled((lifeTime - time) / fading);
     }
 
     /// <summary>Back to the launcher's pool, idle.</summary>
     protected void ReturnToPool()
     {
-        if (CannonProjectileLauncher is { IsAlive: true } launcher)
+        if (cannonProjectileLauncher is { IsAlive: true } launcher)
             launcher.PushProjectileInstance(this);
         else
             SetActive(false);

@@ -6,74 +6,72 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// </summary>
 public abstract class CannonProjectileLauncher : Component
 {
-    /// <summary>Quick shots join a chain; a pause longer than this ends it.</summary>
-    public const float ChainTimeout = 2;
-
     private int stage;
 
     /// <summary>Makes the projectile that the pool copies.</summary>
-    public Func<CannonProjectile>? Projectile { get; init; }
+    public Func<CannonProjectile>? projectile;
 
     /// <summary>Where a shot leaves the cannon.</summary>
-    public RectTransform? LaunchSpawnContainer { get; set; }
+    public RectTransform? launchSpawnContainer;
 
     /// <summary>The region of the firing room that outgoing shots fly towards.</summary>
-    public RectTransform? LaunchHitContainer { get; set; }
+    public RectTransform? launchHitContainer;
 
     /// <summary>The region of the target room where regular shots reappear.</summary>
-    public RectTransform? LandingSpawnContainer { get; set; }
+    public RectTransform? landingSpawnContainer;
 
-    public RectTransform? LandingMegaSpawnContainer { get; set; }
+    public RectTransform? landingMegaSpawnContainer;
 
     /// <summary>The landing targets: the target avatar.</summary>
-    public RectTransform? LandingDestinationContainer { get; set; }
+    public RectTransform? landingDestinationContainer;
 
-    public ParticleSystem? HitVfx { get; init; }
+    public ParticleSystem? hitVfx;
 
-    public ParticleSystem? FireVFX { get; init; }
+    public ParticleSystem? fireVFX;
 
-    public ParticleSystem? MegaFireVFX { get; init; }
+    public ParticleSystem? megaFireVFX;
 
     /// <summary>The cannon as the item draws it.</summary>
     public Image? AnimatedCannon { get; set; }
 
     /// <summary>The cannon's own animation, with the triggers "Fire" and "MegaFire".</summary>
-    public Animator? AnimatedCannonAnimator { get; init; }
+    public Animator? animatedCannonAnimator;
 
     /// <summary>Projectiles per regular shot.</summary>
-    public int FallingPiecesNum { get; init; }
+    public int fallingPiecesNum;
 
-    public float ProjectileLifeTime { get; init; } = 1;
+    public float projectileLifeTime = 1;
 
     /// <summary>Receives the room's ammo plate.</summary>
-    public RectTransform? AmmoPlatePlaceholder { get; set; }
+    public RectTransform? ammoPlatePlaceholder;
 
     /// <summary>Everything shown on the landing side; it moves into the target room.</summary>
-    public RectTransform? CannonLandingVfxRoot { get; set; }
+    public RectTransform? cannonLandingVfxRoot;
 
     /// <summary>The stage at which a chaining skin fires its mega shot.</summary>
-    public int MaxStage { get; init; }
+    public int maxStage;
 
     /// <summary>Where flights are drawn: above both rooms, past their edges.</summary>
     public SceneObject Flights { get; } =
         new SceneObject("Flights").With(new Canvas { IgnoresMasks = true }, new ScreenCanvasSortingOrderController(FlightsOrder));
 
-    public ThroneRoomController? OpponentThroneRoom { get; private set; }
+    public ThroneRoomController? opponentThroneRoom;
 
     /// <summary>The target room's avatar animator.</summary>
-    public Animator? CharacterAnimator { get; private set; }
+    public Animator? characterAnimator;
 
     /// <summary>Idle projectiles, the most recently returned on top; made when the first projectile is pulled or given back.</summary>
-    public Stack<CannonProjectile>? ProjectilePool => projectilePool;
+    public Stack<CannonProjectile>? projectilePool;
 
-    private Stack<CannonProjectile>? projectilePool;
+    public ThroneRoomCannonController? throneRoomCannonController;
 
-    public ThroneRoomCannonController? ThroneRoomCannonController { get; private set; }
-
-    public bool IsChaining { get; protected set; }
+    public bool isChaining;
 
     /// <summary>Seconds since the last shot of the open chain.</summary>
-    public float ChainingTime { get; protected set; }
+    public float chainingTime;
+
+    /// <summary>Quick shots join a chain; a pause longer than this ends it.</summary>
+    public readonly float chainTimeout = 2;
 
     /// <summary>Shots of the open chain since its last mega shot.</summary>
     public int Stage
@@ -99,27 +97,27 @@ public abstract class CannonProjectileLauncher : Component
     {
     }
 
-    public void Initialize(ThroneRoomCannonController throneRoom) => ThroneRoomCannonController = throneRoom;
+    public void Initialize(ThroneRoomCannonController throneRoom) => throneRoomCannonController = throneRoom;
 
     /// <summary>Aims at a room: its avatar, its landing holder, and the firing room's ammo plate under this cannon.</summary>
     public void SetOpponentTarget(ThroneRoomController opponentThroneRoomController, RectTransform cannonLandingVfxHolder, Animator characterAnimator, RectTransform? ammoPlate)
     {
-        if (CharacterAnimator is not null && (CharacterAnimator != characterAnimator || OpponentThroneRoom != opponentThroneRoomController))
+        if (this.characterAnimator is not null && (this.characterAnimator != characterAnimator || opponentThroneRoom != opponentThroneRoomController))
             ReleaseTarget();
 
-        OpponentThroneRoom = opponentThroneRoomController;
-        CharacterAnimator = characterAnimator;
-        CannonLandingVfxRoot?.SceneObject.SetParent(cannonLandingVfxHolder, keepWorldPosition: false);
-        if (ammoPlate is not null && AmmoPlatePlaceholder is not null)
-            ammoPlate.SceneObject.SetParent(AmmoPlatePlaceholder, keepWorldPosition: false);
+        opponentThroneRoom = opponentThroneRoomController;
+        this.characterAnimator = characterAnimator;
+        cannonLandingVfxRoot?.SceneObject.SetParent(cannonLandingVfxHolder, keepWorldPosition: false);
+        if (ammoPlate is not null && ammoPlatePlaceholder is not null)
+            ammoPlate.SceneObject.SetParent(ammoPlatePlaceholder, keepWorldPosition: false);
     }
 
     /// <summary>Takes down the landing side, which lies in the target room, and then the launcher with its projectiles.</summary>
     public void DestroyCannon()
     {
         ReleaseTarget();
-        (OpponentThroneRoom, CharacterAnimator) = (null, null);
-        if (CannonLandingVfxRoot is { IsAlive: true } root)
+        (opponentThroneRoom, characterAnimator) = (null, null);
+        if (cannonLandingVfxRoot is { IsAlive: true } root)
             root.SceneObject.Destroy();
 
         SceneObject.Destroy();
@@ -134,9 +132,9 @@ public abstract class CannonProjectileLauncher : Component
             return idle;
         }
 
-        var made = Projectile?.Invoke() ?? throw new InvalidOperationException("A launcher that fires projectiles needs a template.");
+        var made = projectile?.Invoke() ?? throw new InvalidOperationException("A launcher that fires projectiles needs a template.");
         Flights.AddChild(made);
-        made.Teleport(LaunchSpawnContainer?.Position ?? Transform.Position, 0);
+        made.Teleport(launchSpawnContainer?.Position ?? Transform.Position, 0);
         return made;
     }
 
@@ -169,12 +167,12 @@ public abstract class CannonProjectileLauncher : Component
     protected CannonProjectile LaunchStandard(bool isMega)
     {
         var projectile = PullProjectileInstance();
-        var launchPos = LaunchSpawnContainer?.Position ?? Transform.Position;
-        var launchDes = GetRectCoordinates(LaunchHitContainer);
-        var landPos = GetRectCoordinates(LandingSpawnContainer);
-        var landDes = GetRectCoordinates(LandingDestinationContainer);
-        var landMegaPos = GetRectCoordinates(LandingMegaSpawnContainer);
-        projectile.Init(this, launchPos, launchDes, landPos, landDes, landMegaPos, isMega, ProjectileLifeTime, HitVfx, HitVfx, CharacterAnimator);
+        var launchPos = launchSpawnContainer?.Position ?? Transform.Position;
+        var launchDes = GetRectCoordinates(launchHitContainer);
+        var landPos = GetRectCoordinates(landingSpawnContainer);
+        var landDes = GetRectCoordinates(landingDestinationContainer);
+        var landMegaPos = GetRectCoordinates(landingMegaSpawnContainer);
+        projectile.Init(this, launchPos, launchDes, landPos, landDes, landMegaPos, isMega, projectileLifeTime, hitVfx, hitVfx, characterAnimator);
         return projectile;
     }
 
@@ -188,14 +186,14 @@ public abstract class CannonProjectileLauncher : Component
         effect.Restart();
     }
 
-    protected void FireMuzzle() => PlayAt(FireVFX, LaunchSpawnContainer?.Position ?? Transform.Position);
+    protected void FireMuzzle() => PlayAt(fireVFX, launchSpawnContainer?.Position ?? Transform.Position);
 
     /// <summary>Counts a shot into the chain: true when this one is the mega shot.</summary>
     protected bool AdvanceChain()
     {
-        IsChaining = true;
-        ChainingTime = 0;
-        if (stage == MaxStage)
+        isChaining = true;
+        chainingTime = 0;
+        if (stage == maxStage)
         {
             Stage = 0;
             return true;
@@ -208,7 +206,7 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>Sets or clears the target avatar's shaking; an avatar that is no longer the target is left alone.</summary>
     public void SetTargetShaking(Animator? animator, bool shaking)
     {
-        if (animator is null || (shaking && animator != CharacterAnimator))
+        if (animator is null || (shaking && animator != characterAnimator))
             return;
 
         if (shaking)
@@ -244,16 +242,16 @@ public abstract class CannonProjectileLauncher : Component
 
     protected override void OnUpdate()
     {
-        if (!IsChaining)
+        if (!isChaining)
             return;
 
-        ChainingTime += Time.Delta;
-        if (ChainingTime > ChainTimeout)
+        chainingTime += Time.Delta;
+        if (chainingTime > chainTimeout)
         {
-            (ChainingTime, stage, IsChaining) = (0, 0, false);
+            (chainingTime, stage, isChaining) = (0, 0, false);
             OnSetStage(0);
         }
     }
 
-    private void PlayClip(int clipIndex) => ThroneRoomCannonController?.CannonDataRuntime?.CannonSFX?.Play(clipIndex);
+    private void PlayClip(int clipIndex) => throneRoomCannonController?.CannonDataRuntime?.CannonSFX?.Play(clipIndex);
 }

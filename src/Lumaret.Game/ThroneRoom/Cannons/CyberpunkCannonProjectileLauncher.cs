@@ -16,15 +16,15 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
 
     public override void LaunchProjectile()
     {
-        IsChaining = true;
-        ChainingTime = 0;
+        isChaining = true;
+        chainingTime = 0;
         if (!isDirectionSet)
             SetDirection();
 
         var stage = Stage;
         Shoot(stage);
-        AnimatedCannonAnimator?.SetTrigger("Fire");
-        if (stage != MaxStage)
+        animatedCannonAnimator?.SetTrigger("Fire");
+        if (stage != maxStage)
             Stage = stage + 1;
     }
 
@@ -32,7 +32,7 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
     private void SetDirection()
     {
         isDirectionSet = true;
-        if (CannonLandingVfxRoot?.SceneObject is { Parent: { Parent: { } grandparent } } root && grandparent.Transform.LocalScale.X < 0)
+        if (cannonLandingVfxRoot?.SceneObject is { Parent: { Parent: { } grandparent } } root && grandparent.Transform.LocalScale.X < 0)
             root.Scaled(-root.Transform.LocalScale.X, root.Transform.LocalScale.Y);
     }
 
@@ -42,7 +42,7 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
     private ShotRoutine<Glitching> Shots => field ??= new(this, GlitchSteps);
 
     /// <summary>"Glitch1" and up, the overlay's trigger for each stage.</summary>
-    private string[] GlitchTriggers => field ??= [.. Enumerable.Range(1, MaxStage + 1).Select(stage => $"{Glitch}{stage}")];
+    private string[] GlitchTriggers => field ??= [.. Enumerable.Range(1, maxStage + 1).Select(stage => $"{Glitch}{stage}")];
 
     /// <summary>Where a shot is in its steps, and the stage that it shows.</summary>
     private struct Glitching(int stage)
@@ -60,11 +60,11 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
                 TriggerLaunchingSFX();
                 return Wait.Seconds(0.1f);
             case 1:
-                FireVFX?.Restart();
+                fireVFX?.Restart();
                 return Wait.Seconds(0.3f);
             case 2:
-                CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterGlitch);
-                HitVfx?.Restart();
+                characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterGlitch);
+                hitVfx?.Restart();
                 return Wait.Seconds(0.3f);
             default:
                 if (shot.Stage < glitchEmmiters.Count)
@@ -78,16 +78,16 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {
-        const int MaxStage = 3;
+        const int maxStage = 3;
         var layout = new CannonLayout(cannon);
         var neon = new Color(0.2f, 1, 0.85f);
         var magenta = new Color(1, 0.2f, 0.75f);
         var overlay = new SceneObject("Glitch").Size(0);
-        var bars = Enumerable.Range(0, MaxStage + 1).Select(i => new Box(i % 2 == 0 ? neon.WithAlpha(0.55f) : magenta.WithAlpha(0.55f))
+        var bars = Enumerable.Range(0, maxStage + 1).Select(i => new Box(i % 2 == 0 ? neon.WithAlpha(0.55f) : magenta.WithAlpha(0.55f))
             .Size(300 + i * 60, 26 + i * 6).CenteredAt(Anchor.Center, 0, 120 + i * 90)).ToList();
         overlay.Holding(bars);
         var states = new List<string>();
-        for (var stage = 1; stage <= MaxStage + 1; stage++)
+        for (var stage = 1; stage <= maxStage + 1; stage++)
             states.Add($"{Glitch}{stage}");
         var animator = new Animator
         {
@@ -101,14 +101,14 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
         layout.Add(overlay.With(animator), Vector2.Zero);
         return layout.Dress(new CyberpunkCannonProjectileLauncher
         {
-            HitVfx = layout.Add(CannonEffects.Pixels(neon, 18, new Vector2(320, 420), 60), new Vector2(0, 300)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Pixels(magenta, 10, new Vector2(80, 80), 40)),
-            glitchEmmiters = [.. Enumerable.Range(0, MaxStage + 1).Select(stage =>
+            hitVfx = layout.Add(CannonEffects.Pixels(neon, 18, new Vector2(320, 420), 60), new Vector2(0, 300)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Pixels(magenta, 10, new Vector2(80, 80), 40)),
+            glitchEmmiters = [.. Enumerable.Range(0, maxStage + 1).Select(stage =>
                 layout.Add(CannonEffects.Pixels(stage % 2 == 0 ? magenta : neon, 12 + stage * 14, new Vector2(360 + stage * 60, 480), 50 + stage * 12),
                     new Vector2(0, 300)))],
             glitchAnimator = animator,
-            AnimatedCannonAnimator = layout.Recoil(),
-            MaxStage = MaxStage,
+            animatedCannonAnimator = layout.Recoil(),
+            maxStage = maxStage,
         });
     }
 

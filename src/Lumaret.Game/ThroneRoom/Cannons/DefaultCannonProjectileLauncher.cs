@@ -16,19 +16,19 @@ public class DefaultCannonProjectileLauncher : CannonProjectileLauncher
         if (step == 0)
         {
             TriggerLaunchingSFX();
-            AnimatedCannonAnimator?.SetTrigger("Fire");
+            animatedCannonAnimator?.SetTrigger("Fire");
             step++;
             return Wait.Seconds(FirstProjectileSeconds);
         }
 
         // Each later step fires one ball.
-        if (step <= FallingPiecesNum)
+        if (step <= fallingPiecesNum)
         {
             FireMuzzle();
             LaunchStandard(isMega: false);
         }
 
-        return step++ < FallingPiecesNum ? Wait.Seconds(ProjectileIntervalSeconds) : Wait.Done;
+        return step++ < fallingPiecesNum ? Wait.Seconds(ProjectileIntervalSeconds) : Wait.Done;
     }
 
     /// <summary>The launcher of the royal cannon and of every cannon that names no launcher of its own.</summary>
@@ -37,15 +37,15 @@ public class DefaultCannonProjectileLauncher : CannonProjectileLauncher
         var layout = new CannonLayout(cannon);
         return layout.Dress(new DefaultCannonProjectileLauncher
         {
-            Projectile = () => new DefaultProjectile
+            projectile = () => new DefaultProjectile
             {
-                Textures = CannonProjectile.LoadTextures("Cannons/Default/Ball", "Cannons/Default/BallDented", "Cannons/Default/BallSpiked"),
+                textures = CannonProjectile.LoadTextures("Cannons/Default/Ball", "Cannons/Default/BallDented", "Cannons/Default/BallSpiked"),
             },
-            HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.78f, 0.3f), count: 18)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
-            AnimatedCannonAnimator = layout.Recoil(),
-            FallingPiecesNum = 3,
-            ProjectileLifeTime = 1,
+            hitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.78f, 0.3f), count: 18)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
+            animatedCannonAnimator = layout.Recoil(),
+            fallingPiecesNum = 3,
+            projectileLifeTime = 1,
         });
     }
 }

@@ -17,8 +17,8 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
     public DefaultProjectile()
     {
         var size = Diameter / TemplateScale;
-        this.Size(size).With(Rb).With(Col).Holding(Sprite.Fill());
-        Rb.GravityScale = 1;
+        this.Size(size).With(rb).With(Col).Holding(sprite.Fill());
+        rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
         vanishing = new Routine(this, KillProjectile);
     }
@@ -36,15 +36,15 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, LandMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
-        (IsMegaShot, HitVFX) = (isMega, splash);
-        Rb.Kind = BodyKind.Dynamic;
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, landMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
+        (isMegaShot, hitVFX) = (isMega, splash);
+        rb.Kind = BodyKind.Dynamic;
         Col.Enabled = true;
         Teleport(launchPos);
-        Scale = new Vector2(TemplateScale);
-        this.Scaled(Scale);
-        HasSplashed = false;
+        scale = new Vector2(TemplateScale);
+        this.Scaled(scale);
+        hasSplashed = false;
         ShowRandomTexture();
         phase = Flight.Rising;
         StopAllRoutines();
@@ -57,9 +57,9 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         {
             // Gone from sight, so nothing that follows bounces off it.
             Col.Enabled = false;
-            Rb.Velocity = Vector2.Zero;
-            Rb.AngularVelocity = 0;
-            Rb.Kind = BodyKind.Kinematic;
+            rb.Velocity = Vector2.Zero;
+            rb.AngularVelocity = 0;
+            rb.Kind = BodyKind.Kinematic;
             isGone = false;
             vanishing.Start();
         }
@@ -74,7 +74,7 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
                 phase = Flight.Away;
                 return ShootUpOutOfTheFiringRoom(spin: 1000);
             case Flight.Away:
-                CannonProjectileLauncher?.TriggerLandingSFX();
+                cannonProjectileLauncher?.TriggerLandingSFX();
                 phase = Flight.Landing;
                 return Wait.Seconds(0.1f);
             case Flight.Landing:
@@ -90,7 +90,7 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         if (!isGone)
         {
             isGone = true;
-            Sprite.Enabled = false;
+            sprite.Enabled = false;
             return Wait.Seconds(0.5f);
         }
 

@@ -18,15 +18,15 @@ public class EmperorCannonProjectileLauncher : SalvoCannonProjectileLauncher
         };
         return layout.Dress(new EmperorCannonProjectileLauncher
         {
-            Projectile = () => new EmperorProjectile
+            projectile = () => new EmperorProjectile
             {
-                Textures = CannonProjectile.LoadTextures("Cannons/Emperor/Egg", "Cannons/Emperor/EggSpeckled", "Cannons/Emperor/EggGolden"),
+                textures = CannonProjectile.LoadTextures("Cannons/Emperor/Egg", "Cannons/Emperor/EggSpeckled", "Cannons/Emperor/EggGolden"),
             },
-            HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.86f, 0.35f), count: 14)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
-            AnimatedCannonAnimator = layout.Recoil(),
-            FallingPiecesNum = 3,
-            ProjectileLifeTime = 1,
+            hitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.86f, 0.35f), count: 14)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
+            animatedCannonAnimator = layout.Recoil(),
+            fallingPiecesNum = 3,
+            projectileLifeTime = 1,
         });
     }
 }

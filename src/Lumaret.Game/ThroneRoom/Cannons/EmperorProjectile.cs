@@ -19,9 +19,9 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         fragments = [.. Enumerable.Range(0, PieceCount).Select(_ => new Rigidbody2D { GravityScale = 1, Mass = 0.2f })];
         eggBreak = new SceneObject("EggBreak").Size(0).Holding(eggSpill, shellPieces);
         shellPieces.Holding(fragments.Select(piece => new Image("Cannons/Emperor/Shell").Size(60, 48).With(piece)));
-        this.Size(0).With(Rb).With(Col).Holding(
-            Sprite.Size(100, Height), eggBreak);
-        Rb.GravityScale = 1;
+        this.Size(0).With(rb).With(Col).Holding(
+            sprite.Size(100, Height), eggBreak);
+        rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
         // The shell flies apart a moment after the egg breaks, shrinks away, and a while later the egg goes back to the pool.
         breaking = new Shatter(this, fragments, ReturnToPool)
@@ -29,7 +29,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
             Force = (25, 50),
             Radius = 10,
             Uplift = 1,
-            Centre = () => Sprite.Transform.Position - new Vector2(0, 0.15f),
+            Centre = () => sprite.Transform.Position - new Vector2(0, 0.15f),
             Shrinking = fragmentsDissolveTiming,
             Size = 0.85f,
             StillFirst = true,
@@ -76,19 +76,19 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
-        LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
-        Scale = new Vector2(EggScale);
-        this.Scaled(Scale);
-        Rb.AngularVelocity = 0;
-        Rb.Kind = BodyKind.Dynamic;
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
+        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        scale = new Vector2(EggScale);
+        this.Scaled(scale);
+        rb.AngularVelocity = 0;
+        rb.Kind = BodyKind.Dynamic;
         Col.Enabled = true;
         Teleport(launchPos, 0);
         for (var i = 0; i < fragments.Count; i++)
             fragments[i].Scaled(eggPiecesSizes[i]).Transform.AnchoredPosition = eggPiecesPositions[i];
         eggBreak.SetActive(false);
-        HasSplashed = false;
+        hasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
         phase = Flight.Starting;
@@ -102,13 +102,13 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
             return;
 
         // The broken egg lies where it broke, and what follows does not bounce off the egg that is gone.
-        Rb.Velocity = Vector2.Zero;
-        Rb.AngularVelocity = 0;
-        Rb.Kind = BodyKind.Kinematic;
+        rb.Velocity = Vector2.Zero;
+        rb.AngularVelocity = 0;
+        rb.Kind = BodyKind.Kinematic;
         Col.Enabled = false;
-        TrailVFX?.Stop();
+        trailVFX?.Stop();
         ExplodeFragments();
-        Sprite.Enabled = false;
+        sprite.Enabled = false;
         eggBreak.SetActive(true);
         foreach (var piece in fragments)
             piece.Teleport(piece.Transform.Position);
@@ -116,7 +116,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     }
 
     /// <summary>The shell pieces fly apart and shrink away over the egg's life; then the egg goes back to the pool.</summary>
-    private void ExplodeFragments() => breaking.Start(LifeTime);
+    private void ExplodeFragments() => breaking.Start(lifeTime);
 
     /// <summary>The egg is flung up out of the firing room, is gone a moment, then drops spinning on the target's floor.</summary>
     private Wait CannonLaunch()
@@ -124,15 +124,15 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         switch (phase)
         {
             case Flight.Starting:
-                start = Rb.Position;
+                start = rb.Position;
                 (phase, frames, time) = (Flight.Rising, new FrameLoop(0.5f), 0);
                 goto case Flight.Rising;
             case Flight.Rising:
                 if (frames.Next())
                 {
                     time = frames.Elapsed;
-                    this.Scaled(Scale * scaleCurve.Evaluate(time * 4));
-                    Rb.Velocity = new Vector2(LaunchDestination.X - start.X, (LaunchDestination.Y - start.Y) * (time * 10 + 1));
+                    this.Scaled(scale * scaleCurve.Evaluate(time * 4));
+                    rb.Velocity = new Vector2(launchDestination.X - start.X, (launchDestination.Y - start.Y) * (time * 10 + 1));
                     return Wait.NextFrame;
                 }
 
@@ -140,16 +140,16 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
                 return Wait.Seconds(0.1f);
             case Flight.Away:
                 var random = Host.Current.Random;
-                Teleport(LandSpawnPosition, random.Next(360));
-                Rb.Velocity = (LandDestination - LandSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
-                Rb.AngularVelocity = 600;
-                this.Scaled(Scale);
+                Teleport(landSpawnPosition, random.Next(360));
+                rb.Velocity = (landDestination - landSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
+                rb.AngularVelocity = 600;
+                this.Scaled(scale);
                 isLanding = true;
                 phase = Flight.Landing;
                 return Wait.Seconds(0.13f);
             case Flight.Landing:
             default:
-                CannonProjectileLauncher?.TriggerLandingSFX();
+                cannonProjectileLauncher?.TriggerLandingSFX();
                 return Wait.Done;
         }
     }

@@ -7,12 +7,12 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
     {
         if (AdvanceChain())
         {
-            AnimatedCannonAnimator?.SetTrigger("MegaFire");
+            animatedCannonAnimator?.SetTrigger("MegaFire");
             MegaShots.Start(new Shower(new Volley(1.3f, 0.05f)));
             return;
         }
 
-        AnimatedCannonAnimator?.SetTrigger("Fire");
+        animatedCannonAnimator?.SetTrigger("Fire");
         Shots.Start(0);
     }
 
@@ -31,13 +31,13 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         // Each later step launches one charm.
-        if (step <= FallingPiecesNum)
+        if (step <= fallingPiecesNum)
         {
             LaunchStandard(isMega: false);
             FireMuzzle();
         }
 
-        return step++ < FallingPiecesNum ? Wait.Seconds(0.08f) : Wait.Done;
+        return step++ < fallingPiecesNum ? Wait.Seconds(0.08f) : Wait.Done;
     }
 
     /// <summary>A mega shot's volley, and whether its burst and sound have begun it.</summary>
@@ -53,7 +53,7 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         if (!shower.Begun)
         {
             shower.Begun = true;
-            MegaFireVFX?.Restart();
+            megaFireVFX?.Restart();
             TriggerMegaLandingSFX();
         }
 
@@ -71,14 +71,14 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         var pink = new Color(1, 0.6f, 0.9f);
         return layout.Dress(new FearieCannonProjectileLauncher
         {
-            Projectile = () => new FearieProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Fairy/Star", "Cannons/Fairy/Petal", "Cannons/Fairy/Butterfly") },
-            HitVfx = layout.Add(CannonEffects.Burst(pink, 10)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Sparks(new Color(1, 0.9f, 0.5f), 6, 200)),
-            MegaFireVFX = layout.AddMuzzle(CannonEffects.Sparks(pink, 30, 400)),
-            AnimatedCannonAnimator = layout.Recoil(),
-            FallingPiecesNum = 4,
-            ProjectileLifeTime = 0.6f,
-            MaxStage = 3,
+            projectile = () => new FearieProjectile { textures = CannonProjectile.LoadTextures("Cannons/Fairy/Star", "Cannons/Fairy/Petal", "Cannons/Fairy/Butterfly") },
+            hitVfx = layout.Add(CannonEffects.Burst(pink, 10)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Sparks(new Color(1, 0.9f, 0.5f), 6, 200)),
+            megaFireVFX = layout.AddMuzzle(CannonEffects.Sparks(pink, 30, 400)),
+            animatedCannonAnimator = layout.Recoil(),
+            fallingPiecesNum = 4,
+            projectileLifeTime = 0.6f,
+            maxStage = 3,
         });
     }
 }

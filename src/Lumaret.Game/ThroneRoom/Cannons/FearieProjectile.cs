@@ -16,9 +16,9 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
 
     public FearieProjectile()
     {
-        TrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.95f, 0.8f), 30, 45);
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 34 }).Holding(TrailVFX, Look.Holding(glow.Size(150), Sprite.Size(100, 100)));
-        Rb.GravityScale = 0;
+        trailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.95f, 0.8f), 30, 45);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 34 }).Holding(trailVFX, Look.Holding(glow.Size(150), sprite.Size(100, 100)));
+        rb.GravityScale = 0;
         flight = new Routine(this, CannonLaunch);
         burst = new Routine(this, KillProjectile);
     }
@@ -59,17 +59,17 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
         var random = Host.Current.Random;
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, IsMegaShot, HitVFX) = (launchDes, landPos, landDes, isMega, splash);
-        LifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
-        Scale = new Vector2(float.Lerp(0.45f, 0.65f, random.NextSingle()));
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, isMegaShot, hitVFX) = (launchDes, landPos, landDes, isMega, splash);
+        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
+        scale = new Vector2(float.Lerp(0.45f, 0.65f, random.NextSingle()));
         Teleport(launchPos, random.Next(360));
-        Look.Scaled(Scale);
-        HasSplashed = false;
+        Look.Scaled(scale);
+        hasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
         glow.Enabled = true;
-        TrailVFX?.Play();
+        trailVFX?.Play();
         phase = Flight.Starting;
         StopAllRoutines();
         flight.Start();
@@ -91,8 +91,8 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
     {
         burstPhase = Burst.Starting;
         burst.Start();
-        if (!IsMegaShot || Host.Current.Random.Next(3) == 0)
-            CannonProjectileLauncher?.TriggerLandingSFX();
+        if (!isMegaShot || Host.Current.Random.Next(3) == 0)
+            cannonProjectileLauncher?.TriggerLandingSFX();
     }
 
     /// <summary>The charm rises out of the firing room, is gone a moment, then drifts down on the target.</summary>
@@ -102,44 +102,44 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         {
             case Flight.Starting:
                 spin = Host.Current.Random.Next(-360, 360);
-                start = Rb.Position;
-                (phase, frames) = (Flight.Rising, new FrameLoop(LifeTime));
+                start = rb.Position;
+                (phase, frames) = (Flight.Rising, new FrameLoop(lifeTime));
                 goto case Flight.Rising;
             case Flight.Rising:
                 if (frames.Next())
                 {
-                    var u = frames.Elapsed / LifeTime;
-                    Look.Scaled(Scale * scaleCurve.Evaluate(u));
+                    var u = frames.Elapsed / lifeTime;
+                    Look.Scaled(scale * scaleCurve.Evaluate(u));
                     Wobble(u, spin);
-                    Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(launchPositionCurve.Evaluate(u), 0, 1)));
+                    Teleport(Vector2.Lerp(start, launchDestination, Math.Clamp(launchPositionCurve.Evaluate(u), 0, 1)));
                     return Wait.NextFrame;
                 }
 
-                TrailVFX?.Stop();
+                trailVFX?.Stop();
                 phase = Flight.Hidden;
                 return Wait.Seconds(0.1f);
             case Flight.Hidden:
-                TrailVFX?.Play();
-                Teleport(LandSpawnPosition);
+                trailVFX?.Play();
+                Teleport(landSpawnPosition);
                 isLanding = true;
-                (phase, frames) = (Flight.Landing, new FrameLoop(LifeTime));
+                (phase, frames) = (Flight.Landing, new FrameLoop(lifeTime));
                 goto case Flight.Landing;
             case Flight.Landing:
             default:
                 if (!frames.Next())
                     return Wait.Done;
 
-                var share = frames.Elapsed / LifeTime;
+                var share = frames.Elapsed / lifeTime;
                 Wobble(share, spin);
-                Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(share, 0, 1)));
+                Teleport(Vector2.Lerp(landSpawnPosition, landDestination, Math.Clamp(share, 0, 1)));
                 return Wait.NextFrame;
         }
     }
 
     private void Wobble(float share, float spin)
     {
-        Sprite.Transform.AnchoredPosition = new Vector2(woobleMoveCurve.Evaluate(share), 0);
-        Sprite.Transform.Rotation = share * spin - Transform.Rotation;
+        sprite.Transform.AnchoredPosition = new Vector2(woobleMoveCurve.Evaluate(share), 0);
+        sprite.Transform.Rotation = share * spin - Transform.Rotation;
     }
 
     /// <summary>The charm swells and bursts, and a while later goes back to the pool.</summary>
@@ -149,7 +149,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         {
             case Burst.Starting:
                 burstScale = Look.Transform.LocalScale.X;
-                TrailVFX?.Stop();
+                trailVFX?.Stop();
                 (burstPhase, burstFrames) = (Burst.Swelling, new FrameLoop(explodeTime));
                 goto case Burst.Swelling;
             case Burst.Swelling:
@@ -159,7 +159,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
                     return Wait.NextFrame;
                 }
 
-                Sprite.Enabled = glow.Enabled = false;
+                sprite.Enabled = glow.Enabled = false;
                 burstPhase = Burst.Gone;
                 return Wait.Seconds(2 - explodeTime);
             case Burst.Gone:

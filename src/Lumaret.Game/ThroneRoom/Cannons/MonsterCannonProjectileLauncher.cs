@@ -20,7 +20,7 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
             return;
         }
 
-        AnimatedCannonAnimator?.SetTrigger("Fire");
+        animatedCannonAnimator?.SetTrigger("Fire");
         Shots.Start(0);
     }
 
@@ -37,13 +37,13 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
             return Wait.Seconds(0.16f);
         }
 
-        var launchPos = LaunchSpawnContainer?.Position ?? Transform.Position;
-        for (var i = 0; i < FallingPiecesNum; i++)
+        var launchPos = launchSpawnContainer?.Position ?? Transform.Position;
+        for (var i = 0; i < fallingPiecesNum; i++)
         {
             var projectile = PullProjectileInstance();
-            projectile.Init(this, launchPos, GetRectCoordinates(LaunchHitContainer), GetRectCoordinates(LandingSpawnContainer),
-                GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime,
-                HitVfx, floorDropsVFX, CharacterAnimator);
+            projectile.Init(this, launchPos, GetRectCoordinates(launchHitContainer), GetRectCoordinates(landingSpawnContainer),
+                GetRectCoordinates(landingDestinationContainer), GetRectCoordinates(landingMegaSpawnContainer), isMega: false, projectileLifeTime,
+                hitVfx, floorDropsVFX, characterAnimator);
             FireMuzzle();
         }
 
@@ -63,17 +63,17 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
         switch (flood.Step++)
         {
             case 0:
-                AnimatedCannonAnimator?.SetTrigger("MegaFire");
+                animatedCannonAnimator?.SetTrigger("MegaFire");
                 TriggerLaunchingSFX();
                 return Wait.Seconds(0.4f);
             case 1:
-                PlayAt(MegaFireVFX, LaunchSpawnContainer?.Position ?? Transform.Position);
+                PlayAt(megaFireVFX, launchSpawnContainer?.Position ?? Transform.Position);
                 return Wait.Seconds(0.6f);
             case 2:
                 TriggerMegaLandingSFX();
                 megaFireLandVFX?.SetActive(true);
                 megaCannonAnimator?.SetTrigger("MegaFire");
-                flood.Target = CharacterAnimator;
+                flood.Target = characterAnimator;
                 flood.Target?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
                 SetTargetShaking(flood.Target, true);
                 return Wait.Seconds(2.25f);
@@ -111,17 +111,17 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
         layout.Add(floodRoot, Vector2.Zero);
         return layout.Dress(new MonsterCannonProjectileLauncher
         {
-            Projectile = () => new MonsterProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Monster/Slime", "Cannons/Monster/Eyeball", "Cannons/Monster/Goo") },
-            HitVfx = layout.Add(CannonEffects.Burst(goo, 14)),
+            projectile = () => new MonsterProjectile { textures = CannonProjectile.LoadTextures("Cannons/Monster/Slime", "Cannons/Monster/Eyeball", "Cannons/Monster/Goo") },
+            hitVfx = layout.Add(CannonEffects.Burst(goo, 14)),
             floorDropsVFX = layout.Add(CannonEffects.Dust(goo.WithAlpha(0.8f), 8, 200)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 8)),
-            MegaFireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 30)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 8)),
+            megaFireVFX = layout.AddMuzzle(CannonEffects.Burst(goo, 30)),
             megaFireLandVFX = floodRoot,
             megaCannonAnimator = rising,
-            AnimatedCannonAnimator = layout.Recoil(),
-            FallingPiecesNum = 3,
-            ProjectileLifeTime = 1.4f,
-            MaxStage = 3,
+            animatedCannonAnimator = layout.Recoil(),
+            fallingPiecesNum = 3,
+            projectileLifeTime = 1.4f,
+            maxStage = 3,
         });
     }
 }

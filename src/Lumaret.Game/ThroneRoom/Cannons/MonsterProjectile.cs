@@ -12,9 +12,9 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
 
     public MonsterProjectile()
     {
-        TrailVFX = CannonEffects.Trail(new Color(0.48f, 0.82f, 0.29f, 0.8f), 34, 40);
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 40 }).Holding(TrailVFX, Sprite.Size(100, 112));
-        Rb.GravityScale = 0.6f;
+        trailVFX = CannonEffects.Trail(new Color(0.48f, 0.82f, 0.29f, 0.8f), 34, 40);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 40 }).Holding(trailVFX, sprite.Size(100, 112));
+        rb.GravityScale = 0.6f;
         flight = new Routine(this, CannonLaunch);
     }
 
@@ -35,15 +35,15 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX, floorDrops) = (launchDes, landPos, landDes, splash, secondarySplash);
-        LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
-        Sprite.Enabled = true;
-        Sprite.Scaled(1);
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, hitVFX, floorDrops) = (launchDes, landPos, landDes, splash, secondarySplash);
+        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        sprite.Enabled = true;
+        sprite.Scaled(1);
         this.Scaled(0.6f);
-        Rb.AngularVelocity = 0;
+        rb.AngularVelocity = 0;
         Teleport(launchPos, 0);
-        HasSplashed = false;
+        hasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
         phase = Flight.Rising;
@@ -60,10 +60,10 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         if (!isLanding || !TrySplash(otherTag, contact, CharacterTag, LandingAreaTag))
             return;
 
-        Sprite.Enabled = false;
+        sprite.Enabled = false;
         floorDrops?.Restart();
-        TrailVFX?.Stop();
-        CannonProjectileLauncher?.TriggerLandingSFX();
+        trailVFX?.Stop();
+        cannonProjectileLauncher?.TriggerLandingSFX();
     }
 
     /// <summary>The blob is spat straight up, falls head first on the target room, and goes back to the pool.</summary>
@@ -72,22 +72,22 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         switch (phase)
         {
             case Flight.Rising:
-                Rb.Velocity = new Vector2(0, 9);
+                rb.Velocity = new Vector2(0, 9);
                 phase = Flight.Landing;
                 return Wait.Seconds(0.6f);
             case Flight.Landing:
-                TrailVFX?.Play();
-                Teleport(LandSpawnPosition, 180);
-                Rb.Velocity = (LandDestination - Rb.Position) * 1.5f;
+                trailVFX?.Play();
+                Teleport(landSpawnPosition, 180);
+                rb.Velocity = (landDestination - rb.Position) * 1.5f;
                 isLanding = true;
-                (phase, frames, time) = (Flight.Falling, new FrameLoop(LifeTime), 0);
+                (phase, frames, time) = (Flight.Falling, new FrameLoop(lifeTime), 0);
                 goto case Flight.Falling;
             case Flight.Falling:
             default:
                 if (frames.Next())
                 {
                     time = frames.Elapsed;
-                    ShrinkAway(time, LifeTime, dissappearingTime);
+                    ShrinkAway(time, lifeTime, dissappearingTime);
                     return Wait.NextFrame;
                 }
 

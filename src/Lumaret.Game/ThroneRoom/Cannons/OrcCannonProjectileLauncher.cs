@@ -17,12 +17,12 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
             Shoot();
     }
 
-    protected override void OnSetStage(int stage) => AnimatedCannonAnimator?.SetInteger("Stage", stage);
+    protected override void OnSetStage(int stage) => animatedCannonAnimator?.SetInteger("Stage", stage);
 
     private void Shoot()
     {
         LaunchStandard(isMega: false);
-        AnimatedCannonAnimator?.SetTrigger("Fire");
+        animatedCannonAnimator?.SetTrigger("Fire");
         TriggerLaunchingSFX();
     }
 
@@ -32,29 +32,29 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
         if (MegaProjectile?.Invoke() is { } bomb)
         {
             Flights.AddChild(bomb);
-            bomb.Teleport(LandingMegaSpawnContainer?.Position ?? Transform.Position);
-            bomb.Init(this, LandingDestinationContainer?.Position ?? Transform.Position, NukeAnimation?.Invoke());
+            bomb.Teleport(landingMegaSpawnContainer?.Position ?? Transform.Position);
+            bomb.Init(this, landingDestinationContainer?.Position ?? Transform.Position, NukeAnimation?.Invoke());
         }
 
-        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.Orc);
-        AnimatedCannonAnimator?.SetTrigger("MegaFire");
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.Orc);
+        animatedCannonAnimator?.SetTrigger("MegaFire");
         TriggerMegaLandingSFX();
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {
-        const int MaxStage = 3;
+        const int maxStage = 3;
         var layout = new CannonLayout(cannon);
         var dust = new Color(0.62f, 0.55f, 0.45f, 0.85f);
         return layout.Dress(new OrcCannonProjectileLauncher
         {
-            Projectile = () => new OrcProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Orc/Rock", "Cannons/Orc/RockMossy", "Cannons/Orc/Skull") },
+            projectile = () => new OrcProjectile { textures = CannonProjectile.LoadTextures("Cannons/Orc/Rock", "Cannons/Orc/RockMossy", "Cannons/Orc/Skull") },
             MegaProjectile = () => new OrcMegaProjectile(),
             NukeAnimation = OrcMegaProjectile.Blast,
-            HitVfx = layout.Add(CannonEffects.Dust(dust, 12, 80)),
-            AnimatedCannonAnimator = layout.StagedRecoil(MaxStage),
-            MaxStage = MaxStage,
-            ProjectileLifeTime = 1,
+            hitVfx = layout.Add(CannonEffects.Dust(dust, 12, 80)),
+            animatedCannonAnimator = layout.StagedRecoil(maxStage),
+            maxStage = maxStage,
+            projectileLifeTime = 1,
         });
     }
 }

@@ -126,7 +126,7 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         // The cloud rises from the target's floor, below the bomb that burst over the avatar's head.
         if (Nuke is { } nuke)
         {
-            if (CannonProjectileLauncher?.CannonLandingVfxRoot is { IsAlive: true } floor)
+            if (CannonProjectileLauncher?.cannonLandingVfxRoot is { IsAlive: true } floor)
                 nuke.SceneObject.SetParent(floor, keepWorldPosition: false);
             nuke.SceneObject.SetActive(true);
             nuke.Play("Nuke");

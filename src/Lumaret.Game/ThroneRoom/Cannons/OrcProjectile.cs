@@ -16,10 +16,10 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
     {
         Fragments = [.. FragmentPositions.Select(_ => new Rigidbody2D { GravityScale = 1.5f })];
         FragmentsHolder = new SceneObject("Chips").Size(0).Holding(Fragments.Select(chip => new Image("Cannons/Orc/Chip").Size(40, 36).With(chip)));
-        TrailVFX = CannonEffects.Trail(new Color(0.55f, 0.5f, 0.42f, 0.7f), 34);
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 40 }).Holding(
-            TrailVFX, ProjectileVfx, Shade.Size(120, 40).At(Anchor.Center, 0, -46), Sprite.Size(120, 112), FragmentsHolder);
-        Rb.GravityScale = 0;
+        trailVFX = CannonEffects.Trail(new Color(0.55f, 0.5f, 0.42f, 0.7f), 34);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 40 }).Holding(
+            trailVFX, ProjectileVfx, Shade.Size(120, 40).At(Anchor.Center, 0, -46), sprite.Size(120, 112), FragmentsHolder);
+        rb.GravityScale = 0;
         flight = new Routine(this, CannonLaunch);
         // The chips fly apart a moment after the burst and shrink away; then the rock goes back to the pool.
         bursting = new Shatter(this, Fragments, ReturnToPool)
@@ -59,14 +59,14 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
-        Sprite.Enabled = Shade.Enabled = true;
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
+        sprite.Enabled = Shade.Enabled = true;
         for (var i = 0; i < Fragments.Count; i++)
             Fragments[i].Scaled(1).Transform.AnchoredPosition = FragmentPositions[i];
         FragmentsHolder.SetActive(false);
         Teleport(launchPos, Host.Current.Random.Next(360));
-        HasSplashed = false;
+        hasSplashed = false;
         isLanding = false;
         ShowRandomTexture();
         phase = Flight.Starting;
@@ -83,15 +83,15 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
     /// <summary>The rock bursts where it is, once a flight.</summary>
     public void Hit()
     {
-        if (HasSplashed)
+        if (hasSplashed)
             return;
 
-        HasSplashed = true;
-        Rb.Velocity = Vector2.Zero;
-        Sprite.Enabled = Shade.Enabled = false;
+        hasSplashed = true;
+        rb.Velocity = Vector2.Zero;
+        sprite.Enabled = Shade.Enabled = false;
         ProjectileVfx.Stop();
-        TrailVFX?.Stop();
-        PlayAt(HitVFX, Transform.Position);
+        trailVFX?.Stop();
+        PlayAt(hitVFX, Transform.Position);
         FragmentsHolder.SetActive(true);
         foreach (var chip in Fragments)
             chip.Teleport(chip.Transform.Position);
@@ -107,7 +107,7 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         switch (phase)
         {
             case Flight.Starting:
-                start = Rb.Position;
+                start = rb.Position;
                 ProjectileVfx.Restart();
                 (phase, frames) = (Flight.Growing, new FrameLoop(0.25f));
                 goto case Flight.Growing;
@@ -119,22 +119,22 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
                 }
 
                 this.Scaled(1);
-                Rb.Velocity = (LaunchDestination - start) * float.Lerp(1.5f, 1.8f, Host.Current.Random.NextSingle());
+                rb.Velocity = (launchDestination - start) * float.Lerp(1.5f, 1.8f, Host.Current.Random.NextSingle());
                 phase = Flight.Hurled;
                 return Wait.Seconds(0.3f);
             case Flight.Hurled:
-                CannonProjectileLauncher?.TriggerLandingSFX();
+                cannonProjectileLauncher?.TriggerLandingSFX();
                 phase = Flight.Falling;
                 return Wait.Seconds(0.2f);
             case Flight.Falling:
-                TrailVFX?.SceneObject.SetActive(false);
+                trailVFX?.SceneObject.SetActive(false);
                 phase = Flight.Away;
                 return Wait.Seconds(0.1f);
             case Flight.Away:
             default:
-                TrailVFX?.SceneObject.SetActive(true);
-                Teleport(LandSpawnPosition);
-                Rb.Velocity = LandDestination - Rb.Position;
+                trailVFX?.SceneObject.SetActive(true);
+                Teleport(landSpawnPosition);
+                rb.Velocity = landDestination - rb.Position;
                 isLanding = true;
                 return Wait.Done;
         }

@@ -13,12 +13,12 @@ public class PrincessCannonProjectileLauncher : SalvoCannonProjectileLauncher
         var layout = new CannonLayout(cannon);
         return layout.Dress(new PrincessCannonProjectileLauncher
         {
-            Projectile = () => new PrincessProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Princess/Dragon", "Cannons/Princess/DragonGliding") },
-            HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.55f, 0.2f), count: 16)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
-            AnimatedCannonAnimator = layout.Recoil(),
-            FallingPiecesNum = 2,
-            ProjectileLifeTime = 1,
+            projectile = () => new PrincessProjectile { textures = CannonProjectile.LoadTextures("Cannons/Princess/Dragon", "Cannons/Princess/DragonGliding") },
+            hitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.55f, 0.2f), count: 16)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Smoke()),
+            animatedCannonAnimator = layout.Recoil(),
+            fallingPiecesNum = 2,
+            projectileLifeTime = 1,
         });
     }
 }

@@ -18,7 +18,7 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         dragonBiteObj = new SceneObject("Bite").Size(0).Hidden().Holding(dragonhead.Holding(jaw.At(Anchor.Bottom, 0, -18)));
         dragonBitesAnimation = BitesOf(dragonhead, jaw);
         dragonBiteObj.With(dragonBitesAnimation);
-        TrailVFX = new ParticleSystem
+        trailVFX = new ParticleSystem
         {
             Shape = ParticleShape.Glow,
             Rate = 30,
@@ -28,8 +28,8 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
             StartColor = new Color(1, 0.6f, 0.25f, 0.8f),
             LeavesParticlesBehind = true,
         };
-        this.Size(0).With(Rb).With(col).Holding(TrailVFX, Sprite.Size(170, 120), dragonBiteObj);
-        Rb.GravityScale = 0;
+        this.Size(0).With(rb).With(col).Holding(trailVFX, sprite.Size(170, 120), dragonBiteObj);
+        rb.GravityScale = 0;
         flight = new Routine(this, CannonLaunch);
     }
 
@@ -54,16 +54,16 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, HitVFX) = (launchDes, landPos, landDes, splash);
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
         this.Scaled(0.86f);
-        Rb.Kind = BodyKind.Dynamic;
-        Rb.AngularVelocity = 0;
+        rb.Kind = BodyKind.Dynamic;
+        rb.AngularVelocity = 0;
         Teleport(launchPos, 0);
         dragonBiteObj.SetActive(false);
         col.Enabled = true;
-        HasSplashed = false;
-        TrailVFX?.Play();
+        hasSplashed = false;
+        trailVFX?.Play();
         ShowRandomTexture();
         phase = Flight.Rising;
         StopAllRoutines();
@@ -75,12 +75,12 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         if (!TrySplash(collision, CharacterTag))
             return;
 
-        TrailVFX?.Stop();
+        trailVFX?.Stop();
         col.Enabled = false;
-        Sprite.Enabled = false;
-        Rb.Velocity = Vector2.Zero;
-        Rb.AngularVelocity = 250;
-        Rb.Kind = BodyKind.Kinematic;
+        sprite.Enabled = false;
+        rb.Velocity = Vector2.Zero;
+        rb.AngularVelocity = 250;
+        rb.Kind = BodyKind.Kinematic;
         dragonBiteObj.SetActive(true);
         dragonBitesAnimation.SetTrigger(BiteTriggers[Host.Current.Random.Next(1, Bites + 1) - 1]);
     }
@@ -88,20 +88,20 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
     /// <summary>The last bite is over: the avatar stops shaking and the dragon goes back to the nest.</summary>
     public void onAnimationEnd()
     {
-        CannonProjectileLauncher?.SetTargetShaking(CharacterAnimator, false);
+        cannonProjectileLauncher?.SetTargetShaking(characterAnimator, false);
         ReturnToPool();
     }
 
     protected override void OnUpdate()
     {
-        if (!HasSplashed)
+        if (!hasSplashed)
             return;
 
         // Upright while the body spins.
         var spin = Transform.Rotation;
         var halfTurn = float.DegreesToRadians(spin) / 2;
         dragonhead.Transform.Rotation = -MathF.Sin(halfTurn) - spin;
-        CannonProjectileLauncher?.SetTargetShaking(CharacterAnimator, true);
+        cannonProjectileLauncher?.SetTargetShaking(characterAnimator, true);
     }
 
     /// <summary>The dragon flies up out of the firing room and, once gone, swoops from above on the target avatar.</summary>
@@ -110,17 +110,17 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         switch (phase)
         {
             case Flight.Rising:
-                Rb.Velocity = (LaunchDestination - Rb.Position) * 1.7f;
+                rb.Velocity = (launchDestination - rb.Position) * 1.7f;
                 phase = Flight.Swooping;
                 return Wait.Seconds(0.7f);
             case Flight.Swooping:
-                Teleport(LandSpawnPosition);
-                Rb.Velocity = (LandDestination - Rb.Position) * 1.7f;
+                Teleport(landSpawnPosition);
+                rb.Velocity = (landDestination - rb.Position) * 1.7f;
                 phase = Flight.Landing;
                 return Wait.Seconds(0.35f);
             case Flight.Landing:
             default:
-                CannonProjectileLauncher?.TriggerLandingSFX();
+                cannonProjectileLauncher?.TriggerLandingSFX();
                 return Wait.Done;
         }
     }

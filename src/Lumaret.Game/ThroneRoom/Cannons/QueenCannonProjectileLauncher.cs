@@ -20,8 +20,8 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
     private void Shoot()
     {
         LaunchStandard(isMega: false);
-        AnimatedCannonAnimator?.SetTrigger("Fire");
-        FireVFX?.Restart();
+        animatedCannonAnimator?.SetTrigger("Fire");
+        fireVFX?.Restart();
         TriggerMegaLaunchingSFX();
     }
 
@@ -31,19 +31,19 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
         if (MegaProjectile?.Invoke() is { } crown)
         {
             Flights.AddChild(crown);
-            crown.Init(this, LaunchSpawnContainer?.Position ?? Transform.Position, GetRectCoordinates(LaunchHitContainer),
-                GetRectCoordinates(LandingSpawnContainer), GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer),
-                isMega: true, ProjectileLifeTime, MegaFireVFX, HitVfx, CharacterAnimator);
+            crown.Init(this, launchSpawnContainer?.Position ?? Transform.Position, GetRectCoordinates(launchHitContainer),
+                GetRectCoordinates(landingSpawnContainer), GetRectCoordinates(landingDestinationContainer), GetRectCoordinates(landingMegaSpawnContainer),
+                isMega: true, projectileLifeTime, megaFireVFX, hitVfx, characterAnimator);
         }
 
-        AnimatedCannonAnimator?.SetTrigger("MegaFire");
+        animatedCannonAnimator?.SetTrigger("MegaFire");
         TriggerMegaLaunchingSFX();
         MegaHitVfxAnimation?.Play("MegaHit");
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {
-        const int MaxStage = 3;
+        const int maxStage = 3;
         var layout = new CannonLayout(cannon);
         var pink = new Color(1, 0.45f, 0.7f);
         var sparkle = new ParticleSystem
@@ -73,15 +73,15 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
         layout.Add(new SceneObject("MegaHit").Holding(halo, sparkle).With(megaHit), new Vector2(0, 640));
         return layout.Dress(new QueenCannonProjectileLauncher
         {
-            Projectile = () => new QueenProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Queen/Heart", "Cannons/Queen/Rose", "Cannons/Queen/Jewel") },
-            MegaProjectile = () => new QueenProjectile(mega: true) { Textures = CannonProjectile.LoadTextures("Cannons/Queen/Crown"), LaunchingTime = 0.7f, LandingTime = 0.8f },
+            projectile = () => new QueenProjectile { textures = CannonProjectile.LoadTextures("Cannons/Queen/Heart", "Cannons/Queen/Rose", "Cannons/Queen/Jewel") },
+            MegaProjectile = () => new QueenProjectile(mega: true) { textures = CannonProjectile.LoadTextures("Cannons/Queen/Crown"), LaunchingTime = 0.7f, LandingTime = 0.8f },
             MegaHitVfxAnimation = megaHit,
-            HitVfx = layout.Add(CannonEffects.Burst(pink, 18), new Vector2(0, 300)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Burst(pink, 10)),
-            MegaFireVFX = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 50), new Vector2(0, 420)),
-            AnimatedCannonAnimator = layout.Recoil(),
-            MaxStage = MaxStage,
-            ProjectileLifeTime = 1,
+            hitVfx = layout.Add(CannonEffects.Burst(pink, 18), new Vector2(0, 300)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Burst(pink, 10)),
+            megaFireVFX = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 50), new Vector2(0, 420)),
+            animatedCannonAnimator = layout.Recoil(),
+            maxStage = maxStage,
+            projectileLifeTime = 1,
         });
     }
 }

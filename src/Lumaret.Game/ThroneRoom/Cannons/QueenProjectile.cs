@@ -19,10 +19,10 @@ public class QueenProjectile : CannonProjectile
     {
         var size = mega ? 220 : 110;
         var pink = new Color(1, 0.5f, 0.75f, 0.8f);
-        TrailVFX = CannonEffects.Trail(pink, mega ? 70 : 36, 50);
+        trailVFX = CannonEffects.Trail(pink, mega ? 70 : 36, 50);
         LandingTrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.45f, 0.8f), mega ? 70 : 36, 50);
-        Rb.Kind = BodyKind.Kinematic;
-        this.Size(0).With(Rb).Holding(TrailVFX, LandingTrailVFX, Sprite.Size(size, size * 0.9f));
+        rb.Kind = BodyKind.Kinematic;
+        this.Size(0).With(rb).Holding(trailVFX, LandingTrailVFX, sprite.Size(size, size * 0.9f));
         flight = new Routine(this, CannonLaunch);
         vanishing = new Routine(this, KillProjectile);
     }
@@ -57,8 +57,8 @@ public class QueenProjectile : CannonProjectile
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, IsMegaShot, HitVFX) = (launchDes, landPos, landDes, isMega, splash);
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, isMegaShot, hitVFX) = (launchDes, landPos, landDes, isMega, splash);
         this.Scaled(1);
         Teleport(launchPos, 0);
         ShowRandomTexture();
@@ -73,29 +73,29 @@ public class QueenProjectile : CannonProjectile
         switch (phase)
         {
             case Flight.Starting:
-                start = Rb.Position;
+                start = rb.Position;
                 phase = Flight.Leaving;
                 return Wait.Seconds(0.3f);
             case Flight.Leaving:
-                TrailVFX?.Play();
+                trailVFX?.Play();
                 (phase, frames) = (Flight.Gliding, new FrameLoop(LaunchingTime));
                 goto case Flight.Gliding;
             case Flight.Gliding:
                 if (frames.Next())
                 {
                     var u = Time / LaunchingTime;
-                    Teleport(Vector2.Lerp(start, LaunchDestination, Math.Clamp(LaunchingTimeCurve.Evaluate(u), 0, 1)));
-                    TrailVFX?.Scaled(LaunchingSizeCurve.Evaluate(u));
+                    Teleport(Vector2.Lerp(start, launchDestination, Math.Clamp(LaunchingTimeCurve.Evaluate(u), 0, 1)));
+                    trailVFX?.Scaled(LaunchingSizeCurve.Evaluate(u));
                     return Wait.NextFrame;
                 }
 
-                if (IsMegaShot)
-                    CannonProjectileLauncher?.TriggerMegaLandingSFX();
+                if (isMegaShot)
+                    cannonProjectileLauncher?.TriggerMegaLandingSFX();
                 else
-                    CannonProjectileLauncher?.TriggerLandingSFX();
+                    cannonProjectileLauncher?.TriggerLandingSFX();
 
-                TrailVFX?.Stop();
-                Teleport(LandSpawnPosition);
+                trailVFX?.Stop();
+                Teleport(landSpawnPosition);
                 LandingTrailVFX.Play();
                 (phase, frames) = (Flight.Landing, new FrameLoop(LandingTime));
                 goto case Flight.Landing;
@@ -103,14 +103,14 @@ public class QueenProjectile : CannonProjectile
                 if (frames.Next())
                 {
                     var u = Time / LandingTime;
-                    Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(LandingTimeCurve.Evaluate(u), 0, 1)));
+                    Teleport(Vector2.Lerp(landSpawnPosition, landDestination, Math.Clamp(LandingTimeCurve.Evaluate(u), 0, 1)));
                     LandingTrailVFX.Scaled(LandingSizeCurve.Evaluate(u));
                     return Wait.NextFrame;
                 }
 
                 LandingTrailVFX.Stop();
-                HitVFX?.Restart();
-                HasSplashed = true;
+                hitVFX?.Restart();
+                hasSplashed = true;
                 isGone = false;
                 vanishing.Start();
                 phase = Flight.Landed;
@@ -127,12 +127,12 @@ public class QueenProjectile : CannonProjectile
         if (!isGone)
         {
             isGone = true;
-            Sprite.Enabled = false;
-            TrailVFX?.Stop();
+            sprite.Enabled = false;
+            trailVFX?.Stop();
             return Wait.Seconds(2.5f);
         }
 
-        if (!IsMegaShot)
+        if (!isMegaShot)
             ReturnToPool();
         else
             SceneObject.Destroy();

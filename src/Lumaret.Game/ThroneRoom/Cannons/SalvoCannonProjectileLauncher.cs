@@ -19,11 +19,11 @@ public abstract class SalvoCannonProjectileLauncher : CannonProjectileLauncher
         if (step++ == 0)
         {
             TriggerLaunchingSFX();
-            AnimatedCannonAnimator?.SetTrigger("Fire");
+            animatedCannonAnimator?.SetTrigger("Fire");
             return Wait.Seconds(ProjectileSeconds);
         }
 
-        for (var i = 0; i < FallingPiecesNum; i++)
+        for (var i = 0; i < fallingPiecesNum; i++)
         {
             FireMuzzle();
             LaunchStandard(isMega: false);

@@ -6,10 +6,10 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     public const float MegaSeconds = 1.5f;
 
     /// <summary>The five barrels, fired in turn. The template also makes the first the launcher's own launch spawn, where new projectiles are made.</summary>
-    public new List<RectTransform> LaunchSpawnContainer = [];
+    public new List<RectTransform> launchSpawnContainer = [];
 
     /// <summary>Where the barrels aim; the first is used.</summary>
-    public new List<RectTransform> LaunchHitContainer = [];
+    public new List<RectTransform> launchHitContainer = [];
 
     /// <summary>The far end of the mega volley's sweep.</summary>
     public RectTransform? landingMegaSpawnContainer2;
@@ -17,18 +17,18 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     public override void LaunchProjectile()
     {
         var isMega = AdvanceChain();
-        AnimatedCannonAnimator?.SetTrigger(isMega ? "MegaFire" : "Fire");
+        animatedCannonAnimator?.SetTrigger(isMega ? "MegaFire" : "Fire");
         if (!isMega)
         {
             Shots.Start(0);
             return;
         }
 
-        var from = LandingMegaSpawnContainer?.Position ?? Transform.Position;
+        var from = landingMegaSpawnContainer?.Position ?? Transform.Position;
         MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, landingMegaSpawnContainer2?.Position ?? from));
     }
 
-    private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
+    private RectTransform? AimedAt => launchHitContainer.Count > 0 ? launchHitContainer[0] : null;
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
@@ -40,15 +40,15 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         if (barrel == 0)
             TriggerLaunchingSFX();
 
-        var barrels = Math.Min(FallingPiecesNum, LaunchSpawnContainer.Count);
+        var barrels = Math.Min(fallingPiecesNum, launchSpawnContainer.Count);
         if (barrel < barrels)
         {
-            var spawn = LaunchSpawnContainer[barrel].Position;
+            var spawn = launchSpawnContainer[barrel].Position;
             var projectile = PullProjectileInstance();
-            projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
-                GetRectCoordinates(LandingDestinationContainer), GetRectCoordinates(LandingMegaSpawnContainer), isMega: false, ProjectileLifeTime,
-                HitVfx, HitVfx, CharacterAnimator);
-            PlayAt(FireVFX, spawn);
+            projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(landingSpawnContainer),
+                GetRectCoordinates(landingDestinationContainer), GetRectCoordinates(landingMegaSpawnContainer), isMega: false, projectileLifeTime,
+                hitVfx, hitVfx, characterAnimator);
+            PlayAt(fireVFX, spawn);
         }
 
         return ++barrel < barrels ? Wait.Seconds(0.06f) : Wait.Done;
@@ -76,15 +76,15 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         if (!sweep.Volley.Next(out var launches))
             return Wait.Done;
 
-        if (launches && LaunchSpawnContainer.Count > 0)
+        if (launches && launchSpawnContainer.Count > 0)
         {
-            var spawn = LaunchSpawnContainer[sweep.Barrel].Position;
+            var spawn = launchSpawnContainer[sweep.Barrel].Position;
             var projectile = PullProjectileInstance();
-            projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(LandingSpawnContainer),
-                GetRectCoordinates(LandingDestinationContainer), Vector2.Lerp(sweep.From, sweep.To, Math.Clamp(sweep.Volley.Elapsed / MegaSeconds, 0, 1)),
-                isMega: true, ProjectileLifeTime, HitVfx, HitVfx, CharacterAnimator);
-            PlayAt(FireVFX, spawn);
-            sweep.Barrel = (sweep.Barrel + 1) % LaunchSpawnContainer.Count;
+            projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(landingSpawnContainer),
+                GetRectCoordinates(landingDestinationContainer), Vector2.Lerp(sweep.From, sweep.To, Math.Clamp(sweep.Volley.Elapsed / MegaSeconds, 0, 1)),
+                isMega: true, projectileLifeTime, hitVfx, hitVfx, characterAnimator);
+            PlayAt(fireVFX, spawn);
+            sweep.Barrel = (sweep.Barrel + 1) % launchSpawnContainer.Count;
         }
 
         return Wait.NextFrame;
@@ -98,20 +98,20 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         var red = new Color(1, 0.3f, 0.25f);
         var launcher = new SuperheroCannonProjectileLauncher
         {
-            Projectile = () => new SuperheroProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Superhero/Fist", "Cannons/Superhero/Bolt", "Cannons/Superhero/Shield") },
-            LaunchSpawnContainer = spawns,
-            LaunchHitContainer = [layout.Sky.Transform],
-            LandingMegaSpawnContainer = layout.Add(new SceneObject("MegaSweepFrom"), new Vector2(-260, 740)).Transform,
+            projectile = () => new SuperheroProjectile { textures = CannonProjectile.LoadTextures("Cannons/Superhero/Fist", "Cannons/Superhero/Bolt", "Cannons/Superhero/Shield") },
+            launchSpawnContainer = spawns,
+            launchHitContainer = [layout.Sky.Transform],
+            landingMegaSpawnContainer = layout.Add(new SceneObject("MegaSweepFrom"), new Vector2(-260, 740)).Transform,
             landingMegaSpawnContainer2 = layout.Add(new SceneObject("MegaSweepTo"), new Vector2(260, 740)).Transform,
-            HitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 14)),
-            FireVFX = layout.AddMuzzle(CannonEffects.Ring(red, 90)),
-            AnimatedCannonAnimator = layout.Recoil(),
-            FallingPiecesNum = 5,
-            ProjectileLifeTime = 1,
-            MaxStage = 3,
+            hitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 14)),
+            fireVFX = layout.AddMuzzle(CannonEffects.Ring(red, 90)),
+            animatedCannonAnimator = layout.Recoil(),
+            fallingPiecesNum = 5,
+            projectileLifeTime = 1,
+            maxStage = 3,
         };
         CannonProjectileLauncher own = launcher;
-        (own.LaunchSpawnContainer, own.LaunchHitContainer) = (launcher.LaunchSpawnContainer[0], launcher.LaunchHitContainer[0]);
+        (own.launchSpawnContainer, own.launchHitContainer) = (launcher.launchSpawnContainer[0], launcher.launchHitContainer[0]);
         return layout.Dress(launcher);
     }
 }

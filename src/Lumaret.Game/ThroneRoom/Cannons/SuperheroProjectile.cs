@@ -11,9 +11,9 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
 
     public SuperheroProjectile()
     {
-        TrailVFX = CannonEffects.Trail(new Color(1, 0.35f, 0.3f, 0.7f), 30, 40);
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 38, Restitution = 0.3f }).Holding(TrailVFX, Sprite.Size(100, 100));
-        Rb.GravityScale = 1;
+        trailVFX = CannonEffects.Trail(new Color(1, 0.35f, 0.3f, 0.7f), 30, 40);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 38, Restitution = 0.3f }).Holding(trailVFX, sprite.Size(100, 100));
+        rb.GravityScale = 1;
         flight = new Routine(this, CannonLaunch);
     }
 
@@ -32,16 +32,16 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LaunchDestination, LandSpawnPosition, LandDestination, LandMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
-        (IsMegaShot, HitVFX) = (isMega, splash);
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, landMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
+        (isMegaShot, hitVFX) = (isMega, splash);
         Teleport(launchPos, 0);
         this.Scaled(0.86f);
-        Sprite.Scaled(1);
-        LifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
-        HasSplashed = false;
+        sprite.Scaled(1);
+        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        hasSplashed = false;
         ShowRandomTexture();
-        TrailVFX?.Play();
+        trailVFX?.Play();
         phase = Flight.Rising;
         StopAllRoutines();
         flight.Start();
@@ -49,8 +49,8 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
 
     public void OnCollisionEnter(Collision2D collision)
     {
-        if (TrySplash(collision, CharacterTag) && (!IsMegaShot || Host.Current.Random.Next(3) == 0))
-            CannonProjectileLauncher?.TriggerLandingSFX();
+        if (TrySplash(collision, CharacterTag) && (!isMegaShot || Host.Current.Random.Next(3) == 0))
+            cannonProjectileLauncher?.TriggerLandingSFX();
     }
 
     /// <summary>The emblem shoots up out of the firing room, is gone a moment, then falls on the target and shrinks away.</summary>
@@ -66,18 +66,18 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
                 return Wait.Seconds(0.1f);
             case Flight.Landing:
                 DropOnTheTarget();
-                (phase, frames, time) = (Flight.Falling, new FrameLoop(LifeTime), 0);
+                (phase, frames, time) = (Flight.Falling, new FrameLoop(lifeTime), 0);
                 goto case Flight.Falling;
             case Flight.Falling:
             default:
                 if (frames.Next())
                 {
                     time = frames.Elapsed;
-                    ShrinkAway(time, LifeTime, dissappearingTime);
+                    ShrinkAway(time, lifeTime, dissappearingTime);
                     return Wait.NextFrame;
                 }
 
-                TrailVFX?.Stop();
+                trailVFX?.Stop();
                 ReturnToPool();
                 return Wait.Done;
         }

@@ -6,7 +6,7 @@ public class VampireCannonProjectileLauncher : CannonProjectileLauncher
     public override void LaunchProjectile()
     {
         TriggerLaunchingSFX();
-        AnimatedCannonAnimator?.SetTrigger("Fire");
+        animatedCannonAnimator?.SetTrigger("Fire");
         LaunchStandard(isMega: false);
     }
 
@@ -15,11 +15,11 @@ public class VampireCannonProjectileLauncher : CannonProjectileLauncher
         var layout = new CannonLayout(cannon);
         return layout.Dress(new VampireCannonProjectileLauncher
         {
-            Projectile = () => new VampireProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Vampire/Bat", "Cannons/Vampire/BatGliding") },
-            HitVfx = layout.Add(CannonEffects.Burst(new Color(0.86f, 0.12f, 0.3f), count: 22)),
-            AnimatedCannonAnimator = layout.Recoil(),
-            FallingPiecesNum = 1,
-            ProjectileLifeTime = 0.9f,
+            projectile = () => new VampireProjectile { textures = CannonProjectile.LoadTextures("Cannons/Vampire/Bat", "Cannons/Vampire/BatGliding") },
+            hitVfx = layout.Add(CannonEffects.Burst(new Color(0.86f, 0.12f, 0.3f), count: 22)),
+            animatedCannonAnimator = layout.Recoil(),
+            fallingPiecesNum = 1,
+            projectileLifeTime = 0.9f,
         });
     }
 }

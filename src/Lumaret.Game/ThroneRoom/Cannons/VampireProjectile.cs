@@ -15,11 +15,11 @@ public class VampireProjectile : CannonProjectile
 
     public VampireProjectile()
     {
-        Rb.Kind = BodyKind.Kinematic;
-        TrailVFX = Trail(new Color(0.55f, 0.1f, 0.35f, 0.8f), 36);
+        rb.Kind = BodyKind.Kinematic;
+        trailVFX = Trail(new Color(0.55f, 0.1f, 0.35f, 0.8f), 36);
         trailVFX2 = Trail(new Color(0.2f, 0.08f, 0.25f, 0.7f), 22);
-        this.Size(0).With(Rb).Holding(
-            Body.Size(0).Holding(TrailVFX, trailVFX2, glow.Size(220), Sprite.Size(200, 140)));
+        this.Size(0).With(rb).Holding(
+            Body.Size(0).Holding(trailVFX, trailVFX2, glow.Size(220), sprite.Size(200, 140)));
         flight = new Routine(this, LaunchLooping);
     }
 
@@ -59,15 +59,15 @@ public class VampireProjectile : CannonProjectile
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (CannonProjectileLauncher, CharacterAnimator) = (cpl, charAni);
-        (LandSpawnPosition, LandDestination, HitVFX) = (landPos, landDes, splash);
-        LifeTime = lifetime;
-        HasSplashed = false;
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (landSpawnPosition, landDestination, hitVFX) = (landPos, landDes, splash);
+        lifeTime = lifetime;
+        hasSplashed = false;
         glow.Enabled = false;
-        Sprite.Scaled(0.5f);
+        sprite.Scaled(0.5f);
         this.Scaled(1);
         ToggleTrailEmission(true);
-        Rb.Velocity = Vector2.Zero;
+        rb.Velocity = Vector2.Zero;
         Teleport(launchPos, 0);
         phase = Flight.Waking;
         StopAllRoutines();
@@ -80,26 +80,26 @@ public class VampireProjectile : CannonProjectile
         if (state)
         {
             trailVFX2.Play();
-            TrailVFX?.Play();
+            trailVFX?.Play();
         }
         else
         {
-            TrailVFX?.Stop();
+            trailVFX?.Stop();
             trailVFX2.Stop();
         }
     }
 
     public void Land()
     {
-        if (HitVFX is { } effect)
+        if (hitVFX is { } effect)
         {
             effect.Transform.Position = Transform.Position;
             effect.Restart();
         }
 
-        CharacterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
-        HasSplashed = true;
-        Sprite.Enabled = false;
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        hasSplashed = true;
+        sprite.Enabled = false;
         glow.Enabled = false;
     }
 
@@ -117,12 +117,12 @@ public class VampireProjectile : CannonProjectile
                 Body.SetActive(true);
                 var random = Host.Current.Random;
                 direction = new Vector2(float.Lerp(-0.9f, 0.9f, random.NextSingle()), 1.4f);
-                Rb.Velocity = direction;
-                launchTime = LifeTime * 1.15f;
+                rb.Velocity = direction;
+                launchTime = lifeTime * 1.15f;
                 side = random.Next(2) == 0 ? 1 : -1;
                 spinShare = float.Lerp(0.9f, 1.15f, random.NextSingle());
                 swing = float.Lerp(0.85f, 1.15f, random.NextSingle());
-                landTime = LifeTime * float.Lerp(1, 1.3f, random.NextSingle());
+                landTime = lifeTime * float.Lerp(1, 1.3f, random.NextSingle());
                 spin = random.Next(540, 780);
                 (phase, frames) = (Flight.Looping, new FrameLoop(launchTime));
                 goto case Flight.Looping;
@@ -135,16 +135,16 @@ public class VampireProjectile : CannonProjectile
                     return Wait.NextFrame;
                 }
 
-                Rb.Velocity = Vector2.Zero;
+                rb.Velocity = Vector2.Zero;
                 phase = Flight.Turning;
                 return Wait.Seconds(0.1f);
             case Flight.Turning:
-                CannonProjectileLauncher?.TriggerLandingSFX();
+                cannonProjectileLauncher?.TriggerLandingSFX();
                 phase = Flight.Away;
                 return Wait.Seconds(0.1f);
             case Flight.Away:
                 ToggleTrailEmission(false);
-                Teleport(LandSpawnPosition);
+                Teleport(landSpawnPosition);
                 phase = Flight.Arriving;
                 // The trails stay off through the frame drawn with the jump, so that no streak joins the two rooms: here a frame's
                 // end comes before it is drawn, so the wait lasts until the next frame.
@@ -158,9 +158,9 @@ public class VampireProjectile : CannonProjectile
                 {
                     var t = frames.Elapsed;
                     var share = t / landTime;
-                    Teleport(Vector2.Lerp(LandSpawnPosition, LandDestination, Math.Clamp(landPositionCurve.Evaluate(share), 0, 1)),
+                    Teleport(Vector2.Lerp(landSpawnPosition, landDestination, Math.Clamp(landPositionCurve.Evaluate(share), 0, 1)),
                         spinShare * landRotationCurve.Evaluate(share) * spin * side);
-                    Sprite.Scaled(landRotationCurve.Evaluate(share) * 0.2f + 0.5f);
+                    sprite.Scaled(landRotationCurve.Evaluate(share) * 0.2f + 0.5f);
                     Body.Transform.AnchoredPosition = new Vector2(landLoopingCurve.Evaluate(share) * t * side * swing * Pixels, 0);
                     return Wait.NextFrame;
                 }

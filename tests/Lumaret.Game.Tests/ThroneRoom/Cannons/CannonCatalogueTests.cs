@@ -62,27 +62,27 @@ public sealed class CannonCatalogueTests : EmptyGameTest
         {
             var launcher = room.ThroneRoomCannonController.ProjectileLauncher!;
             var skin = room.ThroneRoomCannonController.CannonDataRuntime!.CannonLauncher;
-            Assert.Equal(ChainingSkins.Contains(skin) ? 3 : 0, launcher.MaxStage);
+            Assert.Equal(ChainingSkins.Contains(skin) ? 3 : 0, launcher.maxStage);
             switch (launcher)
             {
                 case SuperheroCannonProjectileLauncher superhero:
-                    Assert.True(superhero.LaunchSpawnContainer.Count >= 5);
-                    Assert.InRange(superhero.FallingPiecesNum, 0, 5);
-                    Assert.NotEmpty(superhero.LaunchHitContainer);
+                    Assert.True(superhero.launchSpawnContainer.Count >= 5);
+                    Assert.InRange(superhero.fallingPiecesNum, 0, 5);
+                    Assert.NotEmpty(superhero.launchHitContainer);
                     break;
                 case BrainiacCannonProjectileLauncher brainiac:
-                    Assert.True(brainiac.fireLandVFX.Count >= Math.Min(brainiac.MaxStage, 3));
+                    Assert.True(brainiac.fireLandVFX.Count >= Math.Min(brainiac.maxStage, 3));
                     break;
                 case CyberpunkCannonProjectileLauncher cyberpunk:
-                    Assert.Equal(cyberpunk.MaxStage + 1, cyberpunk.glitchEmmiters.Count);
-                    Assert.All(Enumerable.Range(1, cyberpunk.MaxStage + 1), stage => Assert.True(cyberpunk.glitchAnimator!.Has($"Glitch{stage}")));
+                    Assert.Equal(cyberpunk.maxStage + 1, cyberpunk.glitchEmmiters.Count);
+                    Assert.All(Enumerable.Range(1, cyberpunk.maxStage + 1), stage => Assert.True(cyberpunk.glitchAnimator!.Has($"Glitch{stage}")));
                     break;
                 case BaronCannonProjectileLauncher baron:
                     Assert.True(baron.coalDust.Count >= 4);
                     Assert.Equal(0, baron.charactersShadingCurve.Evaluate(1));
                     break;
                 case PrincessCannonProjectileLauncher princess:
-                    var dragon = (PrincessProjectile)princess.Projectile!();
+                    var dragon = (PrincessProjectile)princess.projectile!();
                     Assert.All(Enumerable.Range(1, PrincessProjectile.Bites), bite => Assert.True(dragon.dragonBitesAnimation.Has($"Bite{bite}")));
                     break;
             }
@@ -92,7 +92,7 @@ public sealed class CannonCatalogueTests : EmptyGameTest
                 .Where(collider => collider.Tag is CannonProjectile.LandingAreaTag or CannonProjectile.CharacterTag)
                 .Select(collider => collider.Transform.CanvasBounds).ToList();
             Span<Vector2> corners = stackalloc Vector2[4];
-            launcher.LandingDestinationContainer!.Transform.GetWorldCorners(corners);
+            launcher.landingDestinationContainer!.Transform.GetWorldCorners(corners);
             foreach (var corner in corners)
             {
                 var point = corner * Viewport.PixelsPerUnit;

@@ -9,7 +9,7 @@ public sealed class CannonChainTests : EmptyGameTest
     [InlineData(2, new[] { 1, 2.5, 1 }, "R R R", "1 2 0 1")]
     public void QuickShotsCountUpToTheMegaShotAndAPauseStartsAgain(int maxStage, double[] pauses, string shots, string stages)
     {
-        var launcher = Game.Add(() => new Chain { MaxStage = maxStage });
+        var launcher = Game.Add(() => new Chain { maxStage = maxStage });
         foreach (var pause in pauses)
         {
             Game.Run(launcher.LaunchProjectile);
@@ -25,10 +25,10 @@ public sealed class CannonChainTests : EmptyGameTest
     public void ThePoolNeverHandsOutOneProjectileTwice()
     {
         var launcher = Game.Add(() => new Volley());
-        Assert.Null(launcher.ProjectilePool);
+        Assert.Null(launcher.projectilePool);
         var first = Game.Run(() => (launcher.PullProjectileInstance(), launcher.PullProjectileInstance()));
         Assert.NotSame(first.Item1, first.Item2);
-        Assert.Empty(launcher.ProjectilePool!);
+        Assert.Empty(launcher.projectilePool!);
 
         Game.Run(() =>
         {
@@ -45,7 +45,7 @@ public sealed class CannonChainTests : EmptyGameTest
 
     private sealed class Volley : CannonProjectileLauncher
     {
-        public Volley() => Projectile = () => new DefaultProjectile();
+        public Volley() => projectile = () => new DefaultProjectile();
 
         public override void LaunchProjectile() => PullProjectileInstance();
     }

@@ -66,7 +66,7 @@ public sealed class CannonFrameMemoryTests : IDisposable
                 return;
 
             untilNext = ShotSeconds;
-            launcher.Stage = launcher is OrcCannonProjectileLauncher or QueenCannonProjectileLauncher ? 0 : launcher.MaxStage;
+            launcher.Stage = launcher is OrcCannonProjectileLauncher or QueenCannonProjectileLauncher ? 0 : launcher.maxStage;
             cannon.TriggerCannonFireEffects();
             Shots++;
         }

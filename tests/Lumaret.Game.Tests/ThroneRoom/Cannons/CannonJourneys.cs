@@ -216,7 +216,7 @@ public sealed class CannonJourneys : MatchJourney
         var cannon = layout.Player.Room.ThroneRoomCannonController;
         var hits = Flinches(game, layout.Opponent.Room);
 
-        Assert.Same(layout.Opponent.Room, game.Run(() => cannon.ProjectileLauncher!.OpponentThroneRoom));
+        Assert.Same(layout.Opponent.Room, game.Run(() => cannon.ProjectileLauncher!.opponentThroneRoom));
         Assert.False(game.Run(() => cannon.AmmoPlate.ActiveInHierarchy));
         game.PlayMove("e2e4");
         Assert.False(game.Run(() => cannon.CannonButton.Interactable));
@@ -239,7 +239,7 @@ public sealed class CannonJourneys : MatchJourney
                 var outfit = room.PlayerPublicData!;
                 outfit.SetEquippedItems([.. outfit.GetEquippedItemsOrDefault().Select((id, part) => part == (int)ItemFunction.Cannon ? cannon : id)]);
                 room.Set(outfit, hidePets: false, isPartOfPlayerProfile: false);
-                room.ThroneRoomCannonController.ProjectileLauncher!.Stage = room.ThroneRoomCannonController.ProjectileLauncher.MaxStage;
+                room.ThroneRoomCannonController.ProjectileLauncher!.Stage = room.ThroneRoomCannonController.ProjectileLauncher.maxStage;
                 room.ThroneRoomCannonController.TriggerCannonFireEffects();
             }
         });

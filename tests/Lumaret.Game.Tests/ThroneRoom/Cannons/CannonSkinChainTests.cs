@@ -35,7 +35,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         var seen = Reactions(top);
         var ownSeen = Reactions(bottom);
         var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        Assert.Equal(3, launcher.MaxStage);
+        Assert.Equal(3, launcher.maxStage);
 
         for (var shot = 0; shot < 4; shot++)
         {
@@ -51,9 +51,9 @@ public sealed class CannonSkinChainTests : EmptyGameTest
             .CountBy(path => path[($"Cannons/{skin}/".Length)..]).ToDictionary();
         AssertCounts(clips, played);
         if (pooled >= 0)
-            Assert.Equal(pooled, launcher.ProjectilePool?.Count ?? 0);
-        pooled = launcher.ProjectilePool?.Count ?? 0;
-        Assert.All(launcher.ProjectilePool ?? [], projectile => Assert.False(projectile.ActiveSelf));
+            Assert.Equal(pooled, launcher.projectilePool?.Count ?? 0);
+        pooled = launcher.projectilePool?.Count ?? 0;
+        Assert.All(launcher.projectilePool ?? [], projectile => Assert.False(projectile.ActiveSelf));
         Assert.Equal(0, launcher.Stage);
 
         // Only idle projectiles remain: the mega shot's own projectile is gone.
@@ -77,7 +77,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         var seen = Reactions(top);
         var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
         Component[] Megas() => launcher.Flights.GetComponentsInChildren<Component>(includeInactive: true)
-            .Where(part => part is OrcMegaProjectile or QueenProjectile { IsMegaShot: true }).ToArray();
+            .Where(part => part is OrcMegaProjectile or QueenProjectile { isMegaShot: true }).ToArray();
 
         for (var shot = 0; shot < 3; shot++)
         {
@@ -87,7 +87,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
 
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
         var first = Assert.Single(Megas());
-        Game.Run(() => launcher.Stage = launcher.MaxStage);
+        Game.Run(() => launcher.Stage = launcher.maxStage);
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
         var both = Megas();
         Assert.Equal(2, both.Length);
@@ -161,14 +161,14 @@ public sealed class CannonSkinChainTests : EmptyGameTest
 
         Link("i1019");
         var hero = (SuperheroCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        var barrels = Game.Run(() => hero.LaunchSpawnContainer.Select(barrel => barrel.Position).ToList());
+        var barrels = Game.Run(() => hero.launchSpawnContainer.Select(barrel => barrel.Position).ToList());
         var fired = new List<int>();
         for (var shot = 0; shot < 4; shot++)
         {
             Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
             for (var frame = 0; frame < (shot < 3 ? 18 : 100); frame++)
             {
-                var at = Game.Run(() => hero.FireVFX!.Transform.Position);
+                var at = Game.Run(() => hero.fireVFX!.Transform.Position);
                 var barrel = barrels.IndexOf(barrels.MinBy(position => Vector2.Distance(position, at)));
                 if (fired.Count == 0 || fired[^1] != barrel)
                     fired.Add(barrel);
@@ -198,14 +198,14 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
         Game.Advance(4);
         var regularHits = seen.GetValueOrDefault("Hit");
-        Assert.InRange(regularHits, allHit ? launcher.FallingPiecesNum : 1, launcher.FallingPiecesNum);
+        Assert.InRange(regularHits, allHit ? launcher.fallingPiecesNum : 1, launcher.fallingPiecesNum);
         Assert.Equal(regularHits, Landings());
 
         var (megaHits, megaLandings) = (0, 0);
         for (var shower = 0; shower < 4; shower++)
         {
             var (hits, landings) = (seen["Hit"], Landings());
-            Game.Run(() => launcher.Stage = launcher.MaxStage);
+            Game.Run(() => launcher.Stage = launcher.maxStage);
             Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
             Game.Advance(6);
             megaHits += seen["Hit"] - hits;
@@ -269,7 +269,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
     public void TheCyberpunkGlitchFacesTheWayItsTargetRoomIsShown(float roomScale, float glitchScale)
     {
         var landing = new SceneObject("Landing").Size(0);
-        var emitter = new CyberpunkCannonProjectileLauncher { CannonLandingVfxRoot = landing.Transform };
+        var emitter = new CyberpunkCannonProjectileLauncher { cannonLandingVfxRoot = landing.Transform };
         Game.Add(() => new SceneObject("Room").Size(0).Scaled(roomScale, 1).Holding(new SceneObject("Holder").Size(0).Holding(landing)));
         Game.Add(() => new SceneObject("Emitter").Size(0).With(emitter));
 
@@ -301,16 +301,16 @@ public sealed class CannonSkinChainTests : EmptyGameTest
                 Assert.InRange(Game.Run(() => rock.Transform.LocalScale.X), 0.05f, 0.2f);
                 Game.Advance(0.3);
                 Assert.Equal(1, Game.Run(() => rock.Transform.LocalScale.X));
-                stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
+                stages.Add(Game.Run(() => orc.animatedCannonAnimator!.GetInteger("Stage")));
                 continue;
             }
 
             Game.Advance(0.3);
-            stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
+            stages.Add(Game.Run(() => orc.animatedCannonAnimator!.GetInteger("Stage")));
         }
 
         Game.Advance(2.5);
-        stages.Add(Game.Run(() => orc.AnimatedCannonAnimator!.GetInteger("Stage")));
+        stages.Add(Game.Run(() => orc.animatedCannonAnimator!.GetInteger("Stage")));
         Assert.Equal([1, 2, 3, 0, 1, 0], stages);
         Game.Advance(9);
         seen.Clear();
@@ -319,7 +319,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         {
             Game.Run(() =>
             {
-                orc.Stage = orc.MaxStage;
+                orc.Stage = orc.maxStage;
                 bottom.ThroneRoomCannonController.TriggerCannonFireEffects();
             });
             Game.Advance(0.3);
@@ -339,7 +339,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
     {
         ParticleSystem[] shocks = [.. Enumerable.Range(0, 4).Select(_ => CannonEffects.Sparks(Color.White, 10, 300))];
         var mega = CannonEffects.Sparks(Color.White, 10, 300);
-        var coil = new BrainiacCannonProjectileLauncher { MaxStage = 4, fireLandVFX = [.. shocks], megaFireLandVFX = mega };
+        var coil = new BrainiacCannonProjectileLauncher { maxStage = 4, fireLandVFX = [.. shocks], megaFireLandVFX = mega };
         Game.Add(() => new SceneObject("Coil").Size(0).Holding([.. shocks, mega]).With(coil));
         int[] Counts() => Game.Run(() => shocks.Select(shock => shock.ParticleCount).ToArray());
 
@@ -375,10 +375,10 @@ public sealed class CannonSkinChainTests : EmptyGameTest
 
         Game.Advance(0.2);
         Assert.Equal(1, Landings());
-        Assert.DoesNotContain(launcher.Flights.GetComponentsInChildren<QueenProjectile>(), heart => heart.HasSplashed);
+        Assert.DoesNotContain(launcher.Flights.GetComponentsInChildren<QueenProjectile>(), heart => heart.hasSplashed);
 
         Game.Advance(1.6);
-        Assert.Contains(launcher.Flights.GetComponentsInChildren<QueenProjectile>(includeInactive: true), heart => heart.HasSplashed);
+        Assert.Contains(launcher.Flights.GetComponentsInChildren<QueenProjectile>(includeInactive: true), heart => heart.hasSplashed);
     }
 
     private void Link(string cannon) => Game.Run(() =>

@@ -33,8 +33,8 @@ public sealed class CannonTests : EmptyGameTest
         Game.Advance(6);
 
         var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        Assert.Equal(projectiles, launcher.ProjectilePool!.Count);
-        Assert.All(launcher.ProjectilePool, projectile => Assert.True(projectile.HasSplashed));
+        Assert.Equal(projectiles, launcher.projectilePool!.Count);
+        Assert.All(launcher.projectilePool, projectile => Assert.True(projectile.hasSplashed));
         Assert.True(hits() >= 1, "the top avatar never flinched");
         Assert.Equal(0, ownHits());
         var clips = Game.Host.Audio.Played.Select(sound => sound.Path).Where(path => path.StartsWith("Cannons/")).ToList();
@@ -42,10 +42,10 @@ public sealed class CannonTests : EmptyGameTest
         Assert.Equal(projectiles, clips.Count(path => path == $"Cannons/{skin}/Land"));
 
         // A second shot takes its projectiles from the pool and makes no new ones.
-        var pooled = launcher.ProjectilePool.ToHashSet();
+        var pooled = launcher.projectilePool.ToHashSet();
         Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
         Game.Advance(6);
-        Assert.Equal(pooled, launcher.ProjectilePool.ToHashSet());
+        Assert.Equal(pooled, launcher.projectilePool.ToHashSet());
     }
 
     [Fact]
@@ -59,10 +59,10 @@ public sealed class CannonTests : EmptyGameTest
             var layout = new CannonLayout(room.CannonDataRuntime!);
             var brawling = layout.Dress(new DefaultCannonProjectileLauncher
             {
-                Projectile = () => new BrawlerProjectile { Textures = CannonProjectile.LoadTextures("Cannons/Default/Ball") },
-                HitVfx = layout.Add(CannonEffects.Burst(Palette.Gold, count: 18)),
-                FallingPiecesNum = 2,
-                ProjectileLifeTime = 1,
+                projectile = () => new BrawlerProjectile { textures = CannonProjectile.LoadTextures("Cannons/Default/Ball") },
+                hitVfx = layout.Add(CannonEffects.Burst(Palette.Gold, count: 18)),
+                fallingPiecesNum = 2,
+                projectileLifeTime = 1,
             });
             room.CannonProjectileLauncherHolder.AddChild(brawling);
             brawling.Initialize(room);
@@ -74,14 +74,14 @@ public sealed class CannonTests : EmptyGameTest
         Game.Run(launcher.LaunchProjectile);
         // Up and away (0.4 s after the first leaves at 0.2 s), a silent 0.1 s, then the burst on the target.
         Game.Advance(0.2 + 0.06 + 0.4 + 0.1 + 0.05);
-        var burst = launcher.HitVfx!;
+        var burst = launcher.hitVfx!;
         Assert.True(burst.IsPlaying);
-        Assert.Empty(launcher.ProjectilePool!);
+        Assert.Empty(launcher.projectilePool!);
 
         Game.Advance(0.5);
-        Assert.Equal(2, launcher.ProjectilePool!.Count);
-        Assert.Contains(launcher.ProjectilePool, projectile => Vector2.Distance(projectile.LandDestination, burst.Transform.Position) < Nearby);
-        Assert.All(launcher.ProjectilePool, projectile => Assert.False(projectile.HasSplashed));
+        Assert.Equal(2, launcher.projectilePool!.Count);
+        Assert.Contains(launcher.projectilePool, projectile => Vector2.Distance(projectile.landDestination, burst.Transform.Position) < Nearby);
+        Assert.All(launcher.projectilePool, projectile => Assert.False(projectile.hasSplashed));
         Assert.Equal(0, hits());
         Assert.DoesNotContain(Game.Host.Audio.Played, sound => sound.Path == "Cannons/Default/Land");
     }
@@ -111,27 +111,27 @@ public sealed class CannonTests : EmptyGameTest
             {
                 "Default" => new DefaultCannonProjectileLauncher
                 {
-                    Projectile = () => new DefaultProjectile(),
-                    FallingPiecesNum = pieces,
-                    AnimatedCannonAnimator = recoil,
+                    projectile = () => new DefaultProjectile(),
+                    fallingPiecesNum = pieces,
+                    animatedCannonAnimator = recoil,
                 },
                 "Emperor" => new EmperorCannonProjectileLauncher
                 {
-                    Projectile = () => new EmperorProjectile(),
-                    FallingPiecesNum = pieces,
-                    AnimatedCannonAnimator = recoil,
+                    projectile = () => new EmperorProjectile(),
+                    fallingPiecesNum = pieces,
+                    animatedCannonAnimator = recoil,
                 },
                 "Princess" => new PrincessCannonProjectileLauncher
                 {
-                    Projectile = () => new PrincessProjectile(),
-                    FallingPiecesNum = pieces,
-                    AnimatedCannonAnimator = recoil,
+                    projectile = () => new PrincessProjectile(),
+                    fallingPiecesNum = pieces,
+                    animatedCannonAnimator = recoil,
                 },
                 _ => new VampireCannonProjectileLauncher
                 {
-                    Projectile = () => new VampireProjectile(),
-                    FallingPiecesNum = pieces,
-                    AnimatedCannonAnimator = recoil,
+                    projectile = () => new VampireProjectile(),
+                    fallingPiecesNum = pieces,
+                    animatedCannonAnimator = recoil,
                 },
             };
             layout.Dress(made);
@@ -145,7 +145,7 @@ public sealed class CannonTests : EmptyGameTest
         var launches = Launches();
 
         Game.Run(launcher.LaunchProjectile);
-        Assert.Equal((launches + 1, "Fire"), (Launches(), Game.Run(() => launcher.AnimatedCannonAnimator!.CurrentState)));
+        Assert.Equal((launches + 1, "Fire"), (Launches(), Game.Run(() => launcher.animatedCannonAnimator!.CurrentState)));
         var elapsed = 0;
         foreach (var moment in launched.Split(' ').Select(pair => pair.Split(':')))
         {
@@ -168,7 +168,7 @@ public sealed class CannonTests : EmptyGameTest
 
         // Far from both rooms, where nothing else is met.
         var away = new Vector2(40, 40);
-        Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
+        Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.hitVfx, launcher.hitVfx, null));
 
         // The whole egg, its shell and spill with it, grows out of the ballista from its curve's first size.
         Game.Step();
@@ -178,22 +178,22 @@ public sealed class CannonTests : EmptyGameTest
         (bool Broken, bool Whole) Touch(Collider2D other) => Game.Run(() =>
         {
             egg.OnCollisionEnter(new Collision2D(egg.Col, other, egg.Transform.Position, default));
-            return (egg.HasSplashed && egg.eggBreak.ActiveSelf, egg.Sprite.Enabled && !egg.eggBreak.ActiveSelf);
+            return (egg.hasSplashed && egg.eggBreak.ActiveSelf, egg.sprite.Enabled && !egg.eggBreak.ActiveSelf);
         });
 
         Assert.Equal((false, true), Touch(avatar));
         Assert.Equal((true, false), Touch(floor));
-        var burst = Game.Run(() => launcher.HitVfx!.Transform.Position);
+        var burst = Game.Run(() => launcher.hitVfx!.Transform.Position);
         Game.Run(() => floor.SceneObject.Transform.Position += Vector2.One);
         Assert.Equal((true, false), Touch(floor));
-        Assert.Equal(burst, Game.Run(() => launcher.HitVfx!.Transform.Position));
+        Assert.Equal(burst, Game.Run(() => launcher.hitVfx!.Transform.Position));
 
         Game.Advance(4);
-        Assert.Contains(egg, launcher.ProjectilePool!);
+        Assert.Contains(egg, launcher.projectilePool!);
         var again = Game.Run(() => launcher.PullProjectileInstance());
-        Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.HitVfx, launcher.HitVfx, null));
+        Game.Run(() => egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.hitVfx, launcher.hitVfx, null));
         Assert.Same(egg, again);
-        Assert.Equal((false, true), Game.Run(() => (egg.HasSplashed, egg.Sprite.Enabled && !egg.eggBreak.ActiveSelf)));
+        Assert.Equal((false, true), Game.Run(() => (egg.hasSplashed, egg.sprite.Enabled && !egg.eggBreak.ActiveSelf)));
         Assert.Equal(
             egg.eggPiecesPositions.Zip(egg.eggPiecesSizes).ToList(),
             Game.Run(() => egg.fragments.Select(piece => (piece.Transform.AnchoredPosition, piece.Transform.LocalScale.X)).ToList()));
@@ -215,12 +215,12 @@ public sealed class CannonTests : EmptyGameTest
         Game.Run(() => bottom.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
         Game.Step();
         Assert.True(plate.IsAlive);
-        Assert.Same(bottom.ThroneRoomCannonController.ProjectileLauncher!.AmmoPlatePlaceholder!.SceneObject, plate.Parent);
-        Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
+        Assert.Same(bottom.ThroneRoomCannonController.ProjectileLauncher!.ammoPlatePlaceholder!.SceneObject, plate.Parent);
+        Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.opponentThroneRoom);
 
         Game.Run(() => top.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
-        Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
-        Assert.Same(bottom, top.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
+        Assert.Same(top, bottom.ThroneRoomCannonController.ProjectileLauncher!.opponentThroneRoom);
+        Assert.Same(bottom, top.ThroneRoomCannonController.ProjectileLauncher!.opponentThroneRoom);
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public sealed class CannonTests : EmptyGameTest
         Game.Run(() => room.Set(Wearing("i1004"), hidePets: false, isPartOfPlayerProfile: false));
         Game.Step();
         var bodies = Game.Host.Physics.BodyCount;
-        Assert.Same(room, room.ThroneRoomCannonController.ProjectileLauncher!.OpponentThroneRoom);
+        Assert.Same(room, room.ThroneRoomCannonController.ProjectileLauncher!.opponentThroneRoom);
 
         for (var i = 0; i < 20; i++)
         {

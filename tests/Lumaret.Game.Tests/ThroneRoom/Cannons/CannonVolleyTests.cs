@@ -49,7 +49,7 @@ public sealed class CannonVolleyTests : IDisposable
                     {
                         if (watched.Add(projectile))
                             projectile.SceneObject.AddComponent(new HitWatch(gone, hits));
-                        if (projectile is { HasSplashed: true, ActiveSelf: true })
+                        if (projectile is { hasSplashed: true, ActiveSelf: true })
                             gone.Add(projectile);
                         else
                             gone.Remove(projectile);

@@ -89,7 +89,7 @@ internal sealed class Cannons : IGalleryPage
                 return;
 
             untilNext = Seconds;
-            launcher.Stage = launcher.MaxStage;
+            launcher.Stage = launcher.maxStage;
             cannon.TriggerCannonFireEffects();
         }
     }
