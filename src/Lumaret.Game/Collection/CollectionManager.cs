@@ -18,7 +18,7 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     public GCFreeDictionary<string, CollectionItemData> EnabledItems => enabledItems ??= IndexEnabledItems();
 
     /// <summary>What a new player has equipped, by <see cref="ItemFunction"/>.</summary>
-    public IReadOnlyList<string> DefaultEquippedItems => collectionPersistentData.EquippedItemIds;
+    public List<string> DefaultEquippedItems => collectionPersistentData.EquippedItemIds;
 
     public int UnlockedCommonItems { get; private set; }
 
