@@ -87,7 +87,7 @@ public sealed class ThroneRoomController : Component
     private readonly ThroneRoomBackgroundController backgroundController = new();
     private readonly ThroneRoomCharacterController characterController = new();
     private readonly ThroneRoomCannonController cannonController = new();
-    private readonly ThroneRoomPetsController petsController = new();
+    public readonly ThroneRoomPetsController petsController = new();
 
     public ThroneRoomBackgroundController ThroneRoomBackgroundController => backgroundController;
 

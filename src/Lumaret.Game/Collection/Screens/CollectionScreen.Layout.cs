@@ -10,7 +10,7 @@ public sealed partial class CollectionScreen
     private const float TipShift = -100;
     private const int Files = 8;
 
-    private readonly ThroneRoomController throneRoom = new();
+    public readonly ThroneRoomController throneRoom = new();
     private readonly LocalizationController pageLocalization = Kit.Text(TextStyle.Strong);
     private readonly SceneObject chessboardRoot2 = Kit.Layer();
     private readonly Image chessboardImage2 = new();

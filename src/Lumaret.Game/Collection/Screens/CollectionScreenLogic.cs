@@ -47,6 +47,6 @@ public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
     private static void ReturnToProfile()
     {
         GoBack();
-        PlayerProfileScreen.Existing?.ThroneRoom.ThroneRoomPetsController.DisablePetVFX();
+        PlayerProfileScreen.Existing?.throneRoomController.petsController.DisablePetVFX();
     }
 }

@@ -8,7 +8,7 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>One round of the search countdown, which shows 9.9 down to 0.0 and starts again.</summary>
     private const float SearchingCountdownSeconds = 9.999f;
 
-    private readonly ChessBoardController chessBoardController;
+    protected readonly ChessBoardController chessBoardController;
     private readonly QuestMonitor questMonitor = new();
     private readonly MatchOpponentCommunicationState opponentCommunicationState = new();
     private readonly MatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);

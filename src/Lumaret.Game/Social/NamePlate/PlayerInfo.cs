@@ -5,7 +5,7 @@ public sealed class PlayerInfo : Component
 {
     private const float FlagSize = 56;
 
-    private readonly ThroneRoomController? throneRoom;
+    public readonly ThroneRoomController? throneRoom;
     private readonly Image flag = new Image().Size(FlagSize);
     private readonly ColumnGroup countryColumn;
 

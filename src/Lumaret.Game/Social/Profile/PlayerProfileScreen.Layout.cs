@@ -8,7 +8,7 @@ public sealed partial class PlayerProfileScreen
     private const float ChapterHeight = 230;
     private const float RatingRowHeight = 96;
 
-    private readonly ThroneRoomController throneRoomController = new();
+    public readonly ThroneRoomController throneRoomController = new();
     private readonly LocalizationController title = Kit.Text(TextStyle.Title);
     private readonly LocalizationController[] userNameControllers = [Kit.Text(TextStyle.Strong), Kit.Text(TextStyle.Title.Left)];
     private readonly LocalizationController highestEloBeatenController = Kit.Text(TextStyle.Strong.Right);
