@@ -6,10 +6,10 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     public const float MegaSeconds = 1.5f;
 
     /// <summary>The five barrels, fired in turn. The template also makes the first the launcher's own launch spawn, where new projectiles are made.</summary>
-    public new List<RectTransform> launchSpawnContainer = [];
+    public List<RectTransform> LaunchSpawnContainer = [];
 
     /// <summary>Where the barrels aim; the first is used.</summary>
-    public new List<RectTransform> launchHitContainer = [];
+    public List<RectTransform> LaunchHitContainer = [];
 
     /// <summary>The far end of the mega volley's sweep.</summary>
     public RectTransform? landingMegaSpawnContainer2;
@@ -28,7 +28,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, landingMegaSpawnContainer2?.Position ?? from));
     }
 
-    private RectTransform? AimedAt => launchHitContainer.Count > 0 ? launchHitContainer[0] : null;
+    private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
@@ -40,10 +40,10 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         if (barrel == 0)
             TriggerLaunchingSFX();
 
-        var barrels = Math.Min(fallingPiecesNum, launchSpawnContainer.Count);
+        var barrels = Math.Min(fallingPiecesNum, LaunchSpawnContainer.Count);
         if (barrel < barrels)
         {
-            var spawn = launchSpawnContainer[barrel].Position;
+            var spawn = LaunchSpawnContainer[barrel].Position;
             var projectile = PullProjectileInstance();
             projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(landingSpawnContainer),
                 GetRectCoordinates(landingDestinationContainer), GetRectCoordinates(landingMegaSpawnContainer), isMega: false, projectileLifeTime,
@@ -76,15 +76,15 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         if (!sweep.Volley.Next(out var launches))
             return Wait.Done;
 
-        if (launches && launchSpawnContainer.Count > 0)
+        if (launches && LaunchSpawnContainer.Count > 0)
         {
-            var spawn = launchSpawnContainer[sweep.Barrel].Position;
+            var spawn = LaunchSpawnContainer[sweep.Barrel].Position;
             var projectile = PullProjectileInstance();
             projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(landingSpawnContainer),
                 GetRectCoordinates(landingDestinationContainer), Vector2.Lerp(sweep.From, sweep.To, Math.Clamp(sweep.Volley.Elapsed / MegaSeconds, 0, 1)),
                 isMega: true, projectileLifeTime, hitVfx, hitVfx, characterAnimator);
             PlayAt(fireVFX, spawn);
-            sweep.Barrel = (sweep.Barrel + 1) % launchSpawnContainer.Count;
+            sweep.Barrel = (sweep.Barrel + 1) % LaunchSpawnContainer.Count;
         }
 
         return Wait.NextFrame;
@@ -99,8 +99,8 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         var launcher = new SuperheroCannonProjectileLauncher
         {
             projectile = () => new SuperheroProjectile { textures = CannonProjectile.LoadTextures("Cannons/Superhero/Fist", "Cannons/Superhero/Bolt", "Cannons/Superhero/Shield") },
-            launchSpawnContainer = spawns,
-            launchHitContainer = [layout.Sky.Transform],
+            LaunchSpawnContainer = spawns,
+            LaunchHitContainer = [layout.Sky.Transform],
             landingMegaSpawnContainer = layout.Add(new SceneObject("MegaSweepFrom"), new Vector2(-260, 740)).Transform,
             landingMegaSpawnContainer2 = layout.Add(new SceneObject("MegaSweepTo"), new Vector2(260, 740)).Transform,
             hitVfx = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 14)),
@@ -111,7 +111,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
             maxStage = 3,
         };
         CannonProjectileLauncher own = launcher;
-        (own.launchSpawnContainer, own.launchHitContainer) = (launcher.launchSpawnContainer[0], launcher.launchHitContainer[0]);
+        (own.launchSpawnContainer, own.launchHitContainer) = (launcher.LaunchSpawnContainer[0], launcher.LaunchHitContainer[0]);
         return layout.Dress(launcher);
     }
 }

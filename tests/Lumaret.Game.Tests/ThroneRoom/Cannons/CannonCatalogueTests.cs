@@ -66,9 +66,9 @@ public sealed class CannonCatalogueTests : EmptyGameTest
             switch (launcher)
             {
                 case SuperheroCannonProjectileLauncher superhero:
-                    Assert.True(superhero.launchSpawnContainer.Count >= 5);
+                    Assert.True(superhero.LaunchSpawnContainer.Count >= 5);
                     Assert.InRange(superhero.fallingPiecesNum, 0, 5);
-                    Assert.NotEmpty(superhero.launchHitContainer);
+                    Assert.NotEmpty(superhero.LaunchHitContainer);
                     break;
                 case BrainiacCannonProjectileLauncher brainiac:
                     Assert.True(brainiac.fireLandVFX.Count >= Math.Min(brainiac.maxStage, 3));

@@ -161,7 +161,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
 
         Link("i1019");
         var hero = (SuperheroCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
-        var barrels = Game.Run(() => hero.launchSpawnContainer.Select(barrel => barrel.Position).ToList());
+        var barrels = Game.Run(() => hero.LaunchSpawnContainer.Select(barrel => barrel.Position).ToList());
         var fired = new List<int>();
         for (var shot = 0; shot < 4; shot++)
         {
