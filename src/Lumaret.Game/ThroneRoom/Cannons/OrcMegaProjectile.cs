@@ -17,11 +17,11 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
 
     public OrcMegaProjectile()
     {
-        TrailVFX = CannonEffects.Trail(new Color(0.4f, 0.38f, 0.45f, 0.7f), 60, 50);
-        this.Size(0).With(Rb).With(new CircleCollider2D { Radius = 36 }).Holding(
-            TrailVFX, FireVfx, Shade.Size(160, 50).At(Anchor.Center, 0, -80), Sprite.Size(160, 170), ExplodeVFX, blastHolder);
-        Rb.GravityScale = 0;
-        flight = new Routine(this, MidFlightAnimation);
+        trailVFX = CannonEffects.Trail(new Color(0.4f, 0.38f, 0.45f, 0.7f), 60, 50);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 36 }).Holding(
+            trailVFX, fireVfx, shade.Size(160, 50).At(Anchor.Center, 0, -80), sprite.Size(160, 170), ExplodeVFX, blastHolder);
+        rb.GravityScale = 0;
+        flight = new Routine(this, midFlightAnimation);
         exploding = new Routine(this, ExplodeFragments);
     }
 
@@ -38,14 +38,14 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         Over,
     }
 
-    public Rigidbody2D Rb { get; } = new();
+    public readonly Rigidbody2D rb = new();
 
-    public Image Sprite { get; } = new("Cannons/Orc/Bomb");
+    public Image sprite = new("Cannons/Orc/Bomb");
 
-    public Image Shade { get; } = new("Cannons/Orc/Shade");
+    public Image shade = new("Cannons/Orc/Shade");
 
     /// <summary>The burning fuse.</summary>
-    public ParticleSystem FireVfx { get; } = new()
+    public ParticleSystem fireVfx = new()
     {
         Shape = ParticleShape.Glow,
         IsAdditive = true,
@@ -58,22 +58,22 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         PlaysOnEnable = true,
     };
 
-    public ParticleSystem TrailVFX { get; }
+    public ParticleSystem trailVFX;
 
     /// <summary>Fire and rubble thrown out after the blast.</summary>
-    public ParticleSystem ExplodeVFX { get; } = CannonEffects.Burst(new Color(1, 0.5f, 0.15f), 60);
+    public ParticleSystem ExplodeVFX = CannonEffects.Burst(new Color(1, 0.5f, 0.15f), 60);
 
     /// <summary>How much larger than its start the bomb is over its flight.</summary>
-    public Curve MidFlightScale { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.8f), (1, 0.4f));
+    public Curve midFlightScale = Curve.Smooth((0, 0), (0.5f, 0.8f), (1, 0.4f));
 
     /// <summary>The share of the way covered over the flight.</summary>
-    public Curve MidFlightSpeed { get; init; } = Curve.Smooth((0, 0), (0.4f, 0.15f), (1, 1.1f));
+    public Curve midFlightSpeed = Curve.Smooth((0, 0), (0.4f, 0.15f), (1, 1.1f));
 
-    public CannonProjectileLauncher? CannonProjectileLauncher { get; private set; }
+    public CannonProjectileLauncher? cannonProjectileLauncher;
 
-    public Animator? Nuke { get; private set; }
+    public Animator? nuke;
 
-    public bool HasExploded { get; private set; }
+    public bool hasExploded;
 
     /// <summary>The mushroom cloud: it rises, spreads and fades.</summary>
     public static Animator Blast()
@@ -96,66 +96,66 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         return animator;
     }
 
-    public void Teleport(Vector2 position) => Rb.Teleport(position, Transform.Rotation);
+    public void Teleport(Vector2 position) => rb.Teleport(position, Transform.Rotation);
 
     public void Init(CannonProjectileLauncher cpl, Vector2 destination, Animator? explosion)
     {
-        (CannonProjectileLauncher, Nuke, HasExploded) = (cpl, explosion, false);
-        Sprite.Enabled = Shade.Enabled = true;
-        Sprite.Transform.Rotation = 0;
+        (cannonProjectileLauncher, nuke, hasExploded) = (cpl, explosion, false);
+        sprite.Enabled = shade.Enabled = true;
+        sprite.Transform.Rotation = 0;
         if (explosion is not null)
             blastHolder.AddChild(explosion.SceneObject);
         this.Scaled(0.75f);
-        Rb.Teleport(Rb.Position, Host.Current.Random.Next(360));
+        rb.Teleport(rb.Position, Host.Current.Random.Next(360));
         (this.destination, phase) = (destination, Flight.Lit);
         flight.Start();
     }
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (!HasExploded && other.Tag == CannonProjectile.LandingAreaTag)
+        if (!hasExploded && other.Tag == CannonProjectile.LandingAreaTag)
             Hit();
     }
 
     public void Hit()
     {
-        Rb.Velocity = Vector2.Zero;
-        Sprite.Enabled = Shade.Enabled = false;
-        FireVfx.Stop();
-        TrailVFX.Stop();
+        rb.Velocity = Vector2.Zero;
+        sprite.Enabled = shade.Enabled = false;
+        fireVfx.Stop();
+        trailVFX.Stop();
         // The cloud rises from the target's floor, below the bomb that burst over the avatar's head.
-        if (Nuke is { } nuke)
+        if (nuke is { } blastAnimation)
         {
-            if (CannonProjectileLauncher?.cannonLandingVfxRoot is { IsAlive: true } floor)
-                nuke.SceneObject.SetParent(floor, keepWorldPosition: false);
-            nuke.SceneObject.SetActive(true);
-            nuke.Play("Nuke");
+            if (cannonProjectileLauncher?.cannonLandingVfxRoot is { IsAlive: true } floor)
+                blastAnimation.SceneObject.SetParent(floor, keepWorldPosition: false);
+            blastAnimation.SceneObject.SetActive(true);
+            blastAnimation.Play("Nuke");
         }
 
-        HasExploded = true;
+        hasExploded = true;
         blast = Blowing.Going;
         exploding.Start();
     }
 
     /// <summary>A moment after it is lit, the bomb tumbles down on the target, growing and shrinking, until it goes off.</summary>
-    private Wait MidFlightAnimation()
+    private Wait midFlightAnimation()
     {
         switch (phase)
         {
             case Flight.Lit:
                 startScale = Transform.LocalScale.X;
-                start = Rb.Position;
+                start = rb.Position;
                 (phase, frames) = (Flight.Tumbling, new FrameLoop(FlightSeconds));
                 return Wait.Seconds(0.2f);
             case Flight.Tumbling:
             default:
-                if (!frames.Next() || HasExploded)
+                if (!frames.Next() || hasExploded)
                     return Wait.Done;
 
                 var u = frames.Elapsed / FlightSeconds;
-                this.Scaled(startScale * (MidFlightScale.Evaluate(u) + 1));
-                Sprite.Transform.Rotation = frames.Elapsed * 250 - Transform.Rotation;
-                Rb.Teleport(Vector2.Lerp(start, destination, Math.Clamp(MidFlightSpeed.Evaluate(u), 0, 1)), Transform.Rotation);
+                this.Scaled(startScale * (midFlightScale.Evaluate(u) + 1));
+                sprite.Transform.Rotation = frames.Elapsed * 250 - Transform.Rotation;
+                rb.Teleport(Vector2.Lerp(start, destination, Math.Clamp(midFlightSpeed.Evaluate(u), 0, 1)), Transform.Rotation);
                 return Wait.NextFrame;
         }
     }
@@ -175,8 +175,8 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
                 return Wait.Seconds(1.7f);
             case Blowing.Over:
             default:
-                if (Nuke is { IsAlive: true } nuke)
-                    nuke.SceneObject.Destroy();
+                if (nuke is { IsAlive: true } blastAnimation)
+                    blastAnimation.SceneObject.Destroy();
                 SceneObject.Destroy();
                 return Wait.Done;
         }

@@ -93,7 +93,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.Equal(2, both.Length);
         Assert.Contains(first, both);
         if (launcher is OrcCannonProjectileLauncher)
-            Assert.NotSame(((OrcMegaProjectile)both[0]).Nuke, ((OrcMegaProjectile)both[1]).Nuke);
+            Assert.NotSame(((OrcMegaProjectile)both[0]).nuke, ((OrcMegaProjectile)both[1]).nuke);
 
         Game.Advance(9);
         Assert.Empty(Megas());
@@ -327,8 +327,8 @@ public sealed class CannonSkinChainTests : EmptyGameTest
 
         var bombs = Game.Run(() => orc.Flights.GetComponentsInChildren<OrcMegaProjectile>(includeInactive: false).ToList());
         Assert.Equal(2, bombs.Count);
-        Assert.All(bombs, bomb => Assert.NotNull(bomb.Nuke));
-        Assert.NotSame(bombs[0].Nuke, bombs[1].Nuke);
+        Assert.All(bombs, bomb => Assert.NotNull(bomb.nuke));
+        Assert.NotSame(bombs[0].nuke, bombs[1].nuke);
         Game.Advance(9);
         AssertCounts("Blast 2", seen);
     }
