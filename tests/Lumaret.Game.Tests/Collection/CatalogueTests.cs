@@ -109,6 +109,20 @@ public sealed class CatalogueTests : IDisposable
     });
 
     [Fact]
+    public void EveryBoardThemeReadsItsColoursAndEffectThemeFromItsRecord() => game.Run(() =>
+    {
+        var boards = Shipped.Items.Values.Where(item => item.ItemFunction == ItemFunction.Chessboard).ToList();
+        Assert.NotEmpty(boards);
+        Assert.All(boards, item =>
+        {
+            var theme = ChessBoardTheme.GetChessBoardTheme(item.Id)!;
+            Assert.NotEqual(default, theme.ChessBoardThemeColors.BlackNotationColor);
+            Assert.NotEqual(theme.ChessBoardThemeColors.BlackNotationColor, theme.ChessBoardThemeColors.WhiteNotationColor);
+            Assert.NotEqual("", theme.VfxTheme.Name);
+        });
+    });
+
+    [Fact]
     public void TheWeeklyChestsHoldOneTutorialChestSomeEmptiesAndEveryCurrencyOnce() => game.Run(() =>
     {
         var rewards = ChestRewardsData.Shipped.Rewards;

@@ -45,7 +45,7 @@ public sealed class OfflineMatchTimer : MatchTimer
         HideTimeMode();
         (IsNoTimeMode, this.matchTime, this.additionTime) = (matchTime < 0, matchTime, additionTime);
         (isRunning, isPrompting, IsHeld) = (isWhitePlayer, isWhitePlayer && IsPlayerTimer, false);
-        SetTimeLeft(IsNoTimeMode ? TimeWarningThreshold + 1 : matchTime);
+        SetTimeLeft(IsNoTimeMode ? timeWarningThreshold + 1 : matchTime);
     }
 
     /// <summary>Stops the clock of the side that has just moved, with its addition, and starts the other.</summary>

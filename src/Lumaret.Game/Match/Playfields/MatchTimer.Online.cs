@@ -68,7 +68,7 @@ public partial class MatchTimer
         if (isStartAbortState && isActive)
             State = TimerState.FirstMoveAbortTimer;
         else if (isStartAbortState && HasNotMoved)
-            (State, IsDisplayingCurrentTimeMode) = (TimerState.SearchingForOpponent, false);
+            (State, isDisplayingCurrentTimeMode) = (TimerState.SearchingForOpponent, false);
         else if (!isActive && IsEasyTempo)
             (State, timeLeft) = (TimerState.Paused, currentTimeMode?.MatchTime ?? 0);
         else
@@ -88,7 +88,7 @@ public partial class MatchTimer
     /// <summary>Puts the time control into both texts and shows it in place of the digits.</summary>
     private void PutUpTimeMode()
     {
-        IsDisplayingCurrentTimeMode = true;
+        isDisplayingCurrentTimeMode = true;
         if (currentTimeMode is { } timeMode)
         {
             var caption = IsEasyTempo ? timeMode.MatchTimeMinSecString : timeMode.MatchTimePrimeString;

@@ -21,14 +21,25 @@ public partial class MatchTimer : Component
     private static readonly TimerColorTheme PausedRunningLowColorTheme = new(UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043);
 
     private readonly Box timerBackgroundImage = new(Palette.Panel, Metrics.SmallRadius) { TopWash = Palette.Gloss };
+    private readonly bool isPlayerTimer;
+
+    /// <summary>The digits.</summary>
+    private readonly LocalizationController timer = Kit.Text(TextStyle.Heading);
+
+    /// <summary>The time control, which shows in place of the digits until the clock has something to count.</summary>
+    private readonly LocalizationController timeModeText = Kit.Text(TextStyle.Strong.Wrapped);
+
     private TimerState timerState;
+
+    /// <summary>The time control is on show in place of the digits.</summary>
+    private bool isDisplayingCurrentTimeMode;
     private char[] playerTimerChars = [];
     private char[] playerTimerCharsMiliseconds = [];
     private bool isInitialized;
 
     public MatchTimer(bool isPlayerTimer)
     {
-        IsPlayerTimer = isPlayerTimer;
+        this.isPlayerTimer = isPlayerTimer;
         AspectRatioScaler = new MatchTimerAspectRatioScaler { TimerText = Timer.Transform, TimeModeText = TimeModeText.Transform };
         this.With(timerBackgroundImage, AspectRatioScaler).Size(MatchTimerAspectRatioScaler.NormalAspectWidth, Height)
             .Holding(Timer.Hidden(), TimeModeText);
@@ -44,7 +55,7 @@ public partial class MatchTimer : Component
         PausedRunningLow,
     }
 
-    public bool IsPlayerTimer { get; }
+    public bool IsPlayerTimer => isPlayerTimer;
 
     /// <summary>Fits the clock's width and its texts to the window's shape.</summary>
     public MatchTimerAspectRatioScaler AspectRatioScaler { get; }
@@ -55,19 +66,17 @@ public partial class MatchTimer : Component
         protected set => timerState = value;
     }
 
-    /// <summary>The digits.</summary>
-    public LocalizationController Timer { get; } = Kit.Text(TextStyle.Heading);
+    public LocalizationController Timer => timer;
 
-    /// <summary>The time control, which shows in place of the digits until the clock has something to count.</summary>
-    public LocalizationController TimeModeText { get; } = Kit.Text(TextStyle.Strong.Wrapped);
+    public LocalizationController TimeModeText => timeModeText;
 
-    /// <summary>The time control is on show in place of the digits.</summary>
-    public bool IsDisplayingCurrentTimeMode { get; private set; }
+    public bool IsDisplayingCurrentTimeMode => isDisplayingCurrentTimeMode;
 
     /// <summary>The seconds below which time is running low.</summary>
-    protected int TimeWarningThreshold { get; private set; }
+    protected int timeWarningThreshold;
 
-    private bool LowOnTimeWarningTriggered { get; set; }
+    /// <summary>The running-low sound has played since the last reset.</summary>
+    private bool lowOnTimeWarningTriggered;
 
     public void ApplyTimerStateColors()
     {
@@ -104,7 +113,7 @@ public partial class MatchTimer : Component
         HideTimeMode();
         if (time.TotalHours >= 1)
             WriteMinutesSeconds((int)time.TotalHours, time.Minutes);
-        else if (time.TotalSeconds <= TimeWarningThreshold && (int)time.TotalSeconds <= MostSecondsWithMilliseconds)
+        else if (time.TotalSeconds <= timeWarningThreshold && (int)time.TotalSeconds <= MostSecondsWithMilliseconds)
             WriteSecondsMilliseconds(time.Seconds, time.Milliseconds);
         else
             WriteMinutesSeconds(time.Minutes, time.Seconds);
@@ -124,18 +133,18 @@ public partial class MatchTimer : Component
     /// <summary>Takes the time control away, whatever shows in its place.</summary>
     protected void HideTimeMode()
     {
-        IsDisplayingCurrentTimeMode = false;
+        isDisplayingCurrentTimeMode = false;
         TimeModeText.SetActive(false);
     }
 
     /// <summary>Prepares for a new game: reads the threshold again, and lets the warning sound once more.</summary>
     protected void ResetLowTimeWarning() =>
-        (TimeWarningThreshold, LowOnTimeWarningTriggered) = (MorvaneManager.Instance.RemoteConfigData.TimeWarning, false);
+        (timeWarningThreshold, lowOnTimeWarningTriggered) = (MorvaneManager.Instance.RemoteConfigData.TimeWarning, false);
 
     /// <summary>Enters the state of a running or waiting clock with this much time. The player's own clock warns once a game.</summary>
     protected void SetRunningState(bool isActive, float timeLeft)
     {
-        var isLow = timeLeft < TimeWarningThreshold;
+        var isLow = timeLeft < timeWarningThreshold;
         State = (isActive, isLow) switch
         {
             (true, false) => TimerState.Active,
@@ -143,10 +152,10 @@ public partial class MatchTimer : Component
             (false, false) => TimerState.Paused,
             (false, true) => TimerState.PausedRunningLow,
         };
-        if (!isLow || !IsPlayerTimer || LowOnTimeWarningTriggered)
+        if (!isLow || !IsPlayerTimer || lowOnTimeWarningTriggered)
             return;
 
-        LowOnTimeWarningTriggered = true;
+        lowOnTimeWarningTriggered = true;
         if (PlayerManager.Instance.LowOnTimeWarningEnabled)
             AudioManager.Instance.MatchSoundsAudio.TimeRunningLow.Play();
     }

@@ -8,27 +8,35 @@ public sealed class ChessBoardTheme
     public const string DefaultItemId = "i1500";
 
     [JsonPropertyName("board")] private readonly string boardPath = "";
+    [JsonInclude] private readonly UIThemeChessBoardColors boardThemeColors = new();
+    [JsonInclude] private readonly ChessBoardVfxTheme vfxTheme = new();
+    private Sprite? board;
+    private AudioThemeChessboardSounds? sfxTheme;
 
     public BoardMaterial Material { get; init; }
 
-    [JsonPropertyName("boardThemeColors")]
-    public UIThemeChessBoardColors ChessBoardThemeColors { get; init; } = new();
+    public UIThemeChessBoardColors ChessBoardThemeColors => boardThemeColors;
 
-    public ChessBoardVfxTheme VfxTheme { get; init; } = new();
+    public ChessBoardVfxTheme VfxTheme => vfxTheme;
 
     /// <summary>The 64 squares edge to edge, without a frame or labels; it also covers the board between tower levels.</summary>
-    public Sprite? Board => field ??= Sprite.Load(boardPath);
+    public Sprite? Board => board ??= Sprite.Load(boardPath);
 
     public Sprite? BoardSprite => Board;
 
-    public AudioThemeChessboardSounds SfxTheme => Material switch
+    /// <summary>The move sounds; unless one is set, those of the board's material.</summary>
+    public AudioThemeChessboardSounds SfxTheme
     {
-        BoardMaterial.Stone => AudioThemeChessboardSounds.Stone,
-        BoardMaterial.Glass => AudioThemeChessboardSounds.Glass,
-        BoardMaterial.Metal => AudioThemeChessboardSounds.Metal,
-        BoardMaterial.Felt => AudioThemeChessboardSounds.Felt,
-        _ => AudioThemeChessboardSounds.Wood,
-    };
+        get => sfxTheme ??= Material switch
+        {
+            BoardMaterial.Stone => AudioThemeChessboardSounds.Stone,
+            BoardMaterial.Glass => AudioThemeChessboardSounds.Glass,
+            BoardMaterial.Metal => AudioThemeChessboardSounds.Metal,
+            BoardMaterial.Felt => AudioThemeChessboardSounds.Felt,
+            _ => AudioThemeChessboardSounds.Wood,
+        };
+        set => sfxTheme = value;
+    }
 
     public static ChessBoardTheme? GetChessBoardTheme(string? chessboardItemIndex) =>
         Catalogue.Find<ChessBoardTheme>(PathOf(chessboardItemIndex));
