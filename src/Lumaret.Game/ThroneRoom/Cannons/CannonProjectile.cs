@@ -12,7 +12,7 @@ public abstract class CannonProjectile : Component
     public readonly Rigidbody2D rb = new();
 
     /// <summary>The pictures the projectile may show, one drawn at random for each flight.</summary>
-    public IReadOnlyList<Sprite> textures = [];
+    public List<Sprite> textures = [];
 
     /// <summary>The image that shows the projectile.</summary>
     public Image sprite = new();
@@ -60,7 +60,7 @@ public abstract class CannonProjectile : Component
     }
 
     /// <summary>The shipped pictures at these paths, for a projectile template.</summary>
-    public static IReadOnlyList<Sprite> LoadTextures(params string[] paths) => [.. paths.Select(Lumaret.Platform.Content.Sprite.Load).OfType<Sprite>()];
+    public static List<Sprite> LoadTextures(params string[] paths) => [.. paths.Select(Lumaret.Platform.Content.Sprite.Load).OfType<Sprite>()];
 
     /// <summary>The hit on the first contact with one of these tags; true when it was shown now.</summary>
     protected bool TrySplash(Collision2D collision, params ReadOnlySpan<string> tags) => TrySplash(collision.OtherTag, collision.Contact, tags);

@@ -6,8 +6,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// </summary>
 public abstract class CannonProjectileLauncher : Component
 {
-    private int stage;
-
     /// <summary>Makes the projectile that the pool copies.</summary>
     public Func<CannonProjectile>? projectile;
 
@@ -69,6 +67,9 @@ public abstract class CannonProjectileLauncher : Component
 
     /// <summary>Seconds since the last shot of the open chain.</summary>
     public float chainingTime;
+
+    /// <summary>Shots of the open chain since its last mega shot.</summary>
+    private int stage;
 
     /// <summary>Quick shots join a chain; a pause longer than this ends it.</summary>
     public readonly float chainTimeout = 2;

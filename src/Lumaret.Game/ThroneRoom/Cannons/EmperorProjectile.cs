@@ -79,7 +79,6 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
         (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
         lifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
-        scale = new Vector2(EggScale);
         this.Scaled(scale);
         rb.AngularVelocity = 0;
         rb.Kind = BodyKind.Dynamic;
@@ -113,6 +112,13 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         foreach (var piece in fragments)
             piece.Teleport(piece.Transform.Position);
         eggSpill.Rotated(-Transform.Rotation).Scaled(float.Lerp(0.7f, 1.05f, Host.Current.Random.NextSingle()));
+    }
+
+    /// <summary>The egg's own size is set once, when it first comes into the scene.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        scale = new Vector2(EggScale);
     }
 
     /// <summary>The shell pieces fly apart and shrink away over the egg's life; then the egg goes back to the pool.</summary>

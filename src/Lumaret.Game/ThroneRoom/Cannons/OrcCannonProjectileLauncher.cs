@@ -4,10 +4,10 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 public class OrcCannonProjectileLauncher : CannonProjectileLauncher
 {
     /// <summary>Makes the bomb of a mega shot.</summary>
-    public Func<OrcMegaProjectile>? MegaProjectile { get; init; }
+    public Func<OrcMegaProjectile>? megaProjectile;
 
     /// <summary>Makes the blast that each bomb carries.</summary>
-    public Func<Animator>? NukeAnimation { get; init; }
+    public Func<Animator>? nukeAnimation;
 
     public override void LaunchProjectile()
     {
@@ -29,11 +29,11 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
     private void MegaCannon()
     {
         // Each mega shot has a bomb of its own, made here and gone once it has blown.
-        if (MegaProjectile?.Invoke() is { } bomb)
+        if (megaProjectile?.Invoke() is { } bomb)
         {
             Flights.AddChild(bomb);
             bomb.Teleport(landingMegaSpawnContainer?.Position ?? Transform.Position);
-            bomb.Init(this, landingDestinationContainer?.Position ?? Transform.Position, NukeAnimation?.Invoke());
+            bomb.Init(this, landingDestinationContainer?.Position ?? Transform.Position, nukeAnimation?.Invoke());
         }
 
         characterAnimator?.SetTrigger(ThroneRoomCharacterController.Orc);
@@ -49,8 +49,8 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
         return layout.Dress(new OrcCannonProjectileLauncher
         {
             projectile = () => new OrcProjectile { textures = CannonProjectile.LoadTextures("Cannons/Orc/Rock", "Cannons/Orc/RockMossy", "Cannons/Orc/Skull") },
-            MegaProjectile = () => new OrcMegaProjectile(),
-            NukeAnimation = OrcMegaProjectile.Blast,
+            megaProjectile = () => new OrcMegaProjectile(),
+            nukeAnimation = OrcMegaProjectile.Blast,
             hitVfx = layout.Add(CannonEffects.Dust(dust, 12, 80)),
             animatedCannonAnimator = layout.StagedRecoil(maxStage),
             maxStage = maxStage,

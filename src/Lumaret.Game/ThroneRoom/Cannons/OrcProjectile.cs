@@ -3,8 +3,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A rock that is hurled from the firing room, drops into the target room and bursts into chips in its landing area.</summary>
 public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
 {
-    public const float FragmentsLifeTime = 1.7f;
-
     private readonly Routine flight;
     private readonly Shatter bursting;
     private bool isLanding;
@@ -14,21 +12,21 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
 
     public OrcProjectile()
     {
-        Fragments = [.. FragmentPositions.Select(_ => new Rigidbody2D { GravityScale = 1.5f })];
-        FragmentsHolder = new SceneObject("Chips").Size(0).Holding(Fragments.Select(chip => new Image("Cannons/Orc/Chip").Size(40, 36).With(chip)));
+        fragments = [.. fragmentPositions.Select(_ => new Rigidbody2D { GravityScale = 1.5f })];
+        fragmentsHolder = new SceneObject("Chips").Size(0).Holding(fragments.Select(chip => new Image("Cannons/Orc/Chip").Size(40, 36).With(chip)));
         trailVFX = CannonEffects.Trail(new Color(0.55f, 0.5f, 0.42f, 0.7f), 34);
         this.Size(0).With(rb).With(new CircleCollider2D { Radius = 40 }).Holding(
-            trailVFX, ProjectileVfx, Shade.Size(120, 40).At(Anchor.Center, 0, -46), sprite.Size(120, 112), FragmentsHolder);
+            trailVFX, projectileVfx, shade.Size(120, 40).At(Anchor.Center, 0, -46), sprite.Size(120, 112), fragmentsHolder);
         rb.GravityScale = 0;
         flight = new Routine(this, CannonLaunch);
         // The chips fly apart a moment after the burst and shrink away; then the rock goes back to the pool.
-        bursting = new Shatter(this, Fragments, ReturnToPool)
+        bursting = new Shatter(this, fragments, ReturnToPool)
         {
             Force = (50, 120),
             Radius = 100,
             Uplift = -10,
-            Centre = () => FragmentsHolder.Transform.Position,
-            Shrinking = FragmentsDissolveTiming,
+            Centre = () => fragmentsHolder.Transform.Position,
+            Shrinking = fragmentsDissolveTiming,
         };
     }
 
@@ -42,18 +40,26 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         Landing,
     }
 
-    public Image Shade { get; } = new("Cannons/Orc/Shade");
+    /// <summary>The rock's shadow.</summary>
+    public Image shade = new("Cannons/Orc/Shade");
 
     /// <summary>Sparks thrown off the rock as it leaves.</summary>
-    public ParticleSystem ProjectileVfx { get; } = CannonEffects.Burst(new Color(1, 0.6f, 0.2f), 10);
+    public ParticleSystem projectileVfx = CannonEffects.Burst(new Color(1, 0.6f, 0.2f), 10);
 
-    public List<Rigidbody2D> Fragments { get; }
+    /// <summary>The chips the rock bursts into, each a body of its own.</summary>
+    public List<Rigidbody2D> fragments;
 
-    public SceneObject FragmentsHolder { get; }
+    /// <summary>Holds the chips, hidden until the rock bursts.</summary>
+    public SceneObject fragmentsHolder;
 
-    public Curve FragmentsDissolveTiming { get; } = Curve.Smooth((0, 1), (0.7f, 0.85f), (1, 0));
+    /// <summary>How large the chips are over their life.</summary>
+    public Curve fragmentsDissolveTiming = Curve.Smooth((0, 1), (0.7f, 0.85f), (1, 0));
 
-    public IReadOnlyList<Vector2> FragmentPositions { get; init; } = [new(-24, 16), new(22, 20), new(-18, -18), new(20, -14), new(0, 2)];
+    /// <summary>Where each chip lies in the whole rock.</summary>
+    public List<Vector2> fragmentPositions = [new(-24, 16), new(22, 20), new(-18, -18), new(20, -14), new(0, 2)];
+
+    /// <summary>Seconds the chips last once flung.</summary>
+    public readonly float fragmentsLifeTime = 1.7f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
@@ -61,10 +67,10 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
     {
         (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
         (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
-        sprite.Enabled = Shade.Enabled = true;
-        for (var i = 0; i < Fragments.Count; i++)
-            Fragments[i].Scaled(1).Transform.AnchoredPosition = FragmentPositions[i];
-        FragmentsHolder.SetActive(false);
+        sprite.Enabled = shade.Enabled = true;
+        for (var i = 0; i < fragments.Count; i++)
+            fragments[i].Scaled(1).Transform.AnchoredPosition = fragmentPositions[i];
+        fragmentsHolder.SetActive(false);
         Teleport(launchPos, Host.Current.Random.Next(360));
         hasSplashed = false;
         isLanding = false;
@@ -88,18 +94,18 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
 
         hasSplashed = true;
         rb.Velocity = Vector2.Zero;
-        sprite.Enabled = Shade.Enabled = false;
-        ProjectileVfx.Stop();
+        sprite.Enabled = shade.Enabled = false;
+        projectileVfx.Stop();
         trailVFX?.Stop();
         PlayAt(hitVFX, Transform.Position);
-        FragmentsHolder.SetActive(true);
-        foreach (var chip in Fragments)
+        fragmentsHolder.SetActive(true);
+        foreach (var chip in fragments)
             chip.Teleport(chip.Transform.Position);
         ExplodeFragments();
     }
 
     /// <summary>The chips fly apart and shrink away; then the rock goes back to the pool.</summary>
-    private void ExplodeFragments() => bursting.Start(FragmentsLifeTime);
+    private void ExplodeFragments() => bursting.Start(fragmentsLifeTime);
 
     /// <summary>The rock grows out of the catapult, is hurled out of the firing room, and drops into the target room.</summary>
     private Wait CannonLaunch()
@@ -108,7 +114,7 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         {
             case Flight.Starting:
                 start = rb.Position;
-                ProjectileVfx.Restart();
+                projectileVfx.Restart();
                 (phase, frames) = (Flight.Growing, new FrameLoop(0.25f));
                 goto case Flight.Growing;
             case Flight.Growing:

@@ -4,10 +4,10 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 public class QueenCannonProjectileLauncher : CannonProjectileLauncher
 {
     /// <summary>Makes the crown of a mega shot.</summary>
-    public Func<CannonProjectile>? MegaProjectile { get; init; }
+    public Func<CannonProjectile>? megaProjectile;
 
     /// <summary>The sparkle over the target when the crown comes down.</summary>
-    public Animator? MegaHitVfxAnimation { get; init; }
+    public Animator? megaHitVfxAnimation;
 
     public override void LaunchProjectile()
     {
@@ -28,7 +28,7 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
     private void MegaCannon()
     {
         // Each mega shot has a crown of its own, made here and gone once it has landed.
-        if (MegaProjectile?.Invoke() is { } crown)
+        if (megaProjectile?.Invoke() is { } crown)
         {
             Flights.AddChild(crown);
             crown.Init(this, launchSpawnContainer?.Position ?? Transform.Position, GetRectCoordinates(launchHitContainer),
@@ -38,7 +38,7 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
 
         animatedCannonAnimator?.SetTrigger("MegaFire");
         TriggerMegaLaunchingSFX();
-        MegaHitVfxAnimation?.Play("MegaHit");
+        megaHitVfxAnimation?.Play("MegaHit");
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
@@ -74,8 +74,8 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
         return layout.Dress(new QueenCannonProjectileLauncher
         {
             projectile = () => new QueenProjectile { textures = CannonProjectile.LoadTextures("Cannons/Queen/Heart", "Cannons/Queen/Rose", "Cannons/Queen/Jewel") },
-            MegaProjectile = () => new QueenProjectile(mega: true) { textures = CannonProjectile.LoadTextures("Cannons/Queen/Crown"), LaunchingTime = 0.7f, LandingTime = 0.8f },
-            MegaHitVfxAnimation = megaHit,
+            megaProjectile = () => new QueenProjectile(mega: true) { textures = CannonProjectile.LoadTextures("Cannons/Queen/Crown"), launchingTime = 0.7f, landingTime = 0.8f },
+            megaHitVfxAnimation = megaHit,
             hitVfx = layout.Add(CannonEffects.Burst(pink, 18), new Vector2(0, 300)),
             fireVFX = layout.AddMuzzle(CannonEffects.Burst(pink, 10)),
             megaFireVFX = layout.Add(CannonEffects.Burst(new Color(1, 0.85f, 0.3f), 50), new Vector2(0, 420)),

@@ -20,9 +20,9 @@ public class QueenProjectile : CannonProjectile
         var size = mega ? 220 : 110;
         var pink = new Color(1, 0.5f, 0.75f, 0.8f);
         trailVFX = CannonEffects.Trail(pink, mega ? 70 : 36, 50);
-        LandingTrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.45f, 0.8f), mega ? 70 : 36, 50);
+        landingTrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.45f, 0.8f), mega ? 70 : 36, 50);
         rb.Kind = BodyKind.Kinematic;
-        this.Size(0).With(rb).Holding(trailVFX, LandingTrailVFX, sprite.Size(size, size * 0.9f));
+        this.Size(0).With(rb).Holding(trailVFX, landingTrailVFX, sprite.Size(size, size * 0.9f));
         flight = new Routine(this, CannonLaunch);
         vanishing = new Routine(this, KillProjectile);
     }
@@ -37,21 +37,28 @@ public class QueenProjectile : CannonProjectile
     }
 
     /// <summary>Seconds into the glide out of the firing room, and then into the one down on the target.</summary>
-    public float Time => frames.Elapsed;
+    public float time;
 
-    public ParticleSystem LandingTrailVFX { get; }
+    /// <summary>The trail of the glide down on the target.</summary>
+    public ParticleSystem landingTrailVFX;
 
-    public float LaunchingTime { get; init; } = 1.5f;
+    /// <summary>Seconds of the glide out of the firing room.</summary>
+    public float launchingTime = 1.5f;
 
-    public float LandingTime { get; init; } = 1.5f;
+    /// <summary>Seconds of the glide down on the target.</summary>
+    public float landingTime = 1.5f;
 
-    public Curve LaunchingTimeCurve { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.35f), (1, 1));
+    /// <summary>The share of the way out covered over the glide.</summary>
+    public Curve launchingTimeCurve = Curve.Smooth((0, 0), (0.5f, 0.35f), (1, 1));
 
-    public Curve LandingTimeCurve { get; init; } = Curve.Smooth((0, 0), (0.6f, 0.75f), (1, 1));
+    /// <summary>The share of the way down covered over the glide.</summary>
+    public Curve landingTimeCurve = Curve.Smooth((0, 0), (0.6f, 0.75f), (1, 1));
 
-    public Curve LaunchingSizeCurve { get; init; } = Curve.Smooth((0, 0.4f), (0.3f, 1.2f), (1, 0.6f));
+    /// <summary>How large the trail is over the glide out.</summary>
+    public Curve launchingSizeCurve = Curve.Smooth((0, 0.4f), (0.3f, 1.2f), (1, 0.6f));
 
-    public Curve LandingSizeCurve { get; init; } = Curve.Smooth((0, 0.6f), (0.7f, 1.1f), (1, 0.3f));
+    /// <summary>How large the landing trail is over the glide down.</summary>
+    public Curve landingSizeCurve = Curve.Smooth((0, 0.6f), (0.7f, 1.1f), (1, 0.3f));
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
@@ -78,14 +85,15 @@ public class QueenProjectile : CannonProjectile
                 return Wait.Seconds(0.3f);
             case Flight.Leaving:
                 trailVFX?.Play();
-                (phase, frames) = (Flight.Gliding, new FrameLoop(LaunchingTime));
+                (phase, frames, time) = (Flight.Gliding, new FrameLoop(launchingTime), 0);
                 goto case Flight.Gliding;
             case Flight.Gliding:
                 if (frames.Next())
                 {
-                    var u = Time / LaunchingTime;
-                    Teleport(Vector2.Lerp(start, launchDestination, Math.Clamp(LaunchingTimeCurve.Evaluate(u), 0, 1)));
-                    trailVFX?.Scaled(LaunchingSizeCurve.Evaluate(u));
+                    time = frames.Elapsed;
+                    var u = time / launchingTime;
+                    Teleport(Vector2.Lerp(start, launchDestination, Math.Clamp(launchingTimeCurve.Evaluate(u), 0, 1)));
+                    trailVFX?.Scaled(launchingSizeCurve.Evaluate(u));
                     return Wait.NextFrame;
                 }
 
@@ -94,21 +102,23 @@ public class QueenProjectile : CannonProjectile
                 else
                     cannonProjectileLauncher?.TriggerLandingSFX();
 
+                time = 0;
                 trailVFX?.Stop();
                 Teleport(landSpawnPosition);
-                LandingTrailVFX.Play();
-                (phase, frames) = (Flight.Landing, new FrameLoop(LandingTime));
+                landingTrailVFX.Play();
+                (phase, frames) = (Flight.Landing, new FrameLoop(landingTime));
                 goto case Flight.Landing;
             case Flight.Landing:
                 if (frames.Next())
                 {
-                    var u = Time / LandingTime;
-                    Teleport(Vector2.Lerp(landSpawnPosition, landDestination, Math.Clamp(LandingTimeCurve.Evaluate(u), 0, 1)));
-                    LandingTrailVFX.Scaled(LandingSizeCurve.Evaluate(u));
+                    time = frames.Elapsed;
+                    var u = time / landingTime;
+                    Teleport(Vector2.Lerp(landSpawnPosition, landDestination, Math.Clamp(landingTimeCurve.Evaluate(u), 0, 1)));
+                    landingTrailVFX.Scaled(landingSizeCurve.Evaluate(u));
                     return Wait.NextFrame;
                 }
 
-                LandingTrailVFX.Stop();
+                landingTrailVFX.Stop();
                 hitVFX?.Restart();
                 hasSplashed = true;
                 isGone = false;
@@ -133,9 +143,15 @@ public class QueenProjectile : CannonProjectile
         }
 
         if (!isMegaShot)
+        {
             ReturnToPool();
+        }
         else
+        {
+            SetActive(false);
             SceneObject.Destroy();
+        }
+
         return Wait.Done;
     }
 }
