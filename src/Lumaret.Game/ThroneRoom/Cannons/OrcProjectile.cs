@@ -41,22 +41,22 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
     }
 
     /// <summary>The rock's shadow.</summary>
-    public Image shade = new("Cannons/Orc/Shade");
+    public readonly Image shade = new("Cannons/Orc/Shade");
 
     /// <summary>Sparks thrown off the rock as it leaves.</summary>
-    public ParticleSystem projectileVfx = CannonEffects.Burst(new Color(1, 0.6f, 0.2f), 10);
+    public readonly ParticleSystem projectileVfx = CannonEffects.Burst(new Color(1, 0.6f, 0.2f), 10);
 
     /// <summary>The chips the rock bursts into, each a body of its own.</summary>
-    public List<Rigidbody2D> fragments;
+    public readonly List<Rigidbody2D> fragments;
 
     /// <summary>Holds the chips, hidden until the rock bursts.</summary>
-    public SceneObject fragmentsHolder;
+    public readonly SceneObject fragmentsHolder;
 
     /// <summary>How large the chips are over their life.</summary>
-    public Curve fragmentsDissolveTiming = Curve.Smooth((0, 1), (0.7f, 0.85f), (1, 0));
+    public readonly Curve fragmentsDissolveTiming = Curve.Smooth((0, 1), (0.7f, 0.85f), (1, 0));
 
     /// <summary>Where each chip lies in the whole rock.</summary>
-    public List<Vector2> fragmentPositions = [new(-24, 16), new(22, 20), new(-18, -18), new(20, -14), new(0, 2)];
+    public readonly List<Vector2> fragmentPositions = [new(-24, 16), new(22, 20), new(-18, -18), new(20, -14), new(0, 2)];
 
     /// <summary>Seconds the chips last once flung.</summary>
     public readonly float fragmentsLifeTime = 1.7f;

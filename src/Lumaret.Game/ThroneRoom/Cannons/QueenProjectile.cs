@@ -40,7 +40,7 @@ public class QueenProjectile : CannonProjectile
     public float time;
 
     /// <summary>The trail of the glide down on the target.</summary>
-    public ParticleSystem landingTrailVFX;
+    public readonly ParticleSystem landingTrailVFX;
 
     /// <summary>Seconds of the glide out of the firing room.</summary>
     public float launchingTime = 1.5f;
