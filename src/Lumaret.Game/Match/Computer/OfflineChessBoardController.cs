@@ -56,6 +56,12 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>The button that bought the running evaluation; none while the bar is hidden.</summary>
     private BoosterButtonController? evaluateButton;
 
+    /// <summary>The square that the premove waiting for the bot's move starts on; none without one.</summary>
+    private int? premoveFromBoardIndex;
+
+    /// <summary>The square that the premove waiting for the bot's move ends on; none without one.</summary>
+    private int? premoveToBoardIndex;
+
     /// <summary>The piece that the waiting premove promotes to; none when it promotes nothing.</summary>
     private char? premovePromotionPiece;
 
@@ -115,13 +121,6 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     public ChessBoardReplayData ReplayData => replayData;
 
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
-
-
-    /// <summary>The square that the premove waiting for the bot's move starts on; none without one.</summary>
-    public new int? PremoveFromBoardIndex => PremoveBoardIndices is [>= 0 and var from, _] ? from : null;
-
-    /// <summary>The square that the premove waiting for the bot's move ends on; none without one.</summary>
-    public new int? PremoveToBoardIndex => PremoveBoardIndices is [>= 0, >= 0 and var to] ? to : null;
 
     public char? PremovePromotionPiece => premovePromotionPiece;
 
@@ -255,8 +254,17 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
         Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
+    /// <summary>Keeps the premove until the bot has moved.</summary>
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        premovePromotionPiece = char.IsAsciiLetter(promotionPiece) ? promotionPiece : null;
+        (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) =
+        (fromBoardIndex, toBoardIndex, char.IsAsciiLetter(promotionPiece) ? promotionPiece : null);
+
+    /// <summary>Drops the waiting premove and its marks.</summary>
+    public override void ResetPremoveCache()
+    {
+        (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) = (null, null, null);
+        base.ResetPremoveCache();
+    }
 
     public void IgnoreBlunder()
     {
@@ -279,10 +287,15 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
         Announce(played, isByBot: true);
         Playfield.OnChessboardMove(isPlayer: false);
+        Record(aiSelectedMove, forceTimeLeft ? forceTimeLeftValue : Playfield.OpponentTimeLeft);
         if (forceTimeLeft)
-            Playfield.OpponentTimeLeft = forceTimeLeftValue;
+        {
+            var playerTimeLeft = Playfield.PlayerTimeLeft;
+            Playfield.SetTimers(
+                PlayerColor == 'w' ? playerTimeLeft : forceTimeLeftValue, PlayerColor == 'w' ? forceTimeLeftValue : playerTimeLeft,
+                resetTimers: false);
+        }
 
-        Record(aiSelectedMove);
         if (IsDecided)
             CloseGame();
         else if (SelectedMode == OfflineMatchMode.ABC)
@@ -302,6 +315,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             replayData.GoToMove(botMoveIndex, out botMove, out fen, removeFollowingMovesIncludingMoveIndex: true);
 
         ForgetCalculations();
+        ResetPremoveCache();
         ResetBoard(fen);
         Playfield.PauseTimers();
         LastPlayerMoveIndex -= 2;
@@ -376,12 +390,17 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private void PlayPremove()
     {
-        if ((PremoveFromBoardIndex, PremoveToBoardIndex) is not (int from, int to))
+        // A new selection since the premove was made takes its marks away, and the premove with them.
+        if ((premoveFromBoardIndex, premoveToBoardIndex) is not (int from, int to)
+            || (PremoveFromBoardIndex, PremoveToBoardIndex) != (from, to))
+        {
+            (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) = (null, null, null);
             return;
+        }
 
         var promotionPiece = premovePromotionPiece ?? Piece.None;
         ResetPremoveCache();
-        if (Chessboard.PossibleMoves[from].Contains(to))
+        if (Chessboard.IsValidMove(from, to, promotionPiece))
             OnPlayerMove(from, to, promotionPiece);
         else
             ReselectPiece();
@@ -397,9 +416,12 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>A game may begin in check.</summary>
     private void ShowCheck() => TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
 
-    private int Record(string move) => PlayerColor == 'w'
-        ? replayData.AddMove(move, Playfield.PlayerTimeLeft, Playfield.OpponentTimeLeft, Chessboard.ToFEN())
-        : replayData.AddMove(move, Playfield.OpponentTimeLeft, Playfield.PlayerTimeLeft, Chessboard.ToFEN());
+    private int Record(string move) => Record(move, Playfield.OpponentTimeLeft);
+
+    /// <param name="opponentTimeLeft">The bot's clock as it is to be kept with the move.</param>
+    private int Record(string move, float opponentTimeLeft) => PlayerColor == 'w'
+        ? replayData.AddMove(move, Playfield.PlayerTimeLeft, opponentTimeLeft, Chessboard.ToFEN())
+        : replayData.AddMove(move, opponentTimeLeft, Playfield.PlayerTimeLeft, Chessboard.ToFEN());
 
     private void Announce(PlayedMove move, bool isByBot)
     {

@@ -7,9 +7,14 @@ public sealed partial class LocalPVPPlayfield
     /// <summary>A half turn: what stands at the top faces the player sitting there.</summary>
     private const float FacingTop = -1;
 
-    private readonly LocalPVPChessBoardController chessBoardController;
-    private readonly OfflineMatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
-    private readonly OfflineMatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
+    /// <summary>The board both players play on.</summary>
+    public readonly LocalPVPChessBoardController chessBoardController;
+
+    /// <summary>Player 2's clock, which only shows whose turn it is.</summary>
+    public readonly OfflineMatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
+
+    /// <summary>Player 1's clock, which only shows whose turn it is and prompts player 1 to begin as White.</summary>
+    public readonly OfflineMatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
     private readonly EvaluationBar player1Bar = new();
     private readonly EvaluationBar player2Bar = new();
     private readonly BoosterButtonController playerBoosterHintButton = new("Hint", GENERIC_HINT, Currency.Hint);
@@ -18,7 +23,8 @@ public sealed partial class LocalPVPPlayfield
     private readonly BoosterButtonController opponentBoosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
-    private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
+    /// <summary>What each booster does, opened by the information button.</summary>
+    public readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
     private readonly BoosterButtonController playerBoosterEvaluateButton;
     private readonly BoosterButtonController opponentBoosterEvaluateButton;

@@ -16,11 +16,29 @@ public sealed partial class MatchLocalPVPScreen
     private readonly RowGroup endGameScreen = Kit.Row();
     private readonly CommunicationsSheet communicationsMenu;
 
-    public MatchLocalPVPScreen() => communicationsMenu = new CommunicationsSheet(
-        Kit.Row(
-            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked()),
-            quitButton.BindClick(() => QuitClicked())),
-        newGameButton.BindClick(() => NewGameClicked()));
+    /// <summary>The playfield's board, kept from the start.</summary>
+    private readonly LocalPVPChessBoardController board;
+
+    /// <summary>The board both players play on.</summary>
+    public readonly ChessBoardRenderer chessboardRenderer;
+
+    /// <summary>Switches the pieces between the player's own set and the mirror set; it stands with player 1's controls.</summary>
+    public readonly SimpleButton mirrorPieceButton;
+
+    /// <summary>Ticked while the mirror set is used.</summary>
+    public readonly Checkbox mirrorPieceCheckbox;
+
+    public MatchLocalPVPScreen()
+    {
+        communicationsMenu = new CommunicationsSheet(
+            Kit.Row(
+                Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked()),
+                quitButton.BindClick(() => QuitClicked())),
+            newGameButton.BindClick(() => NewGameClicked()));
+        board = Playfield.chessBoardController;
+        chessboardRenderer = board.ChessBoardRenderer;
+        (mirrorPieceButton, mirrorPieceCheckbox) = (Playfield.MirrorPieceButton, Playfield.MirrorPieceCheckbox);
+    }
 
     public LocalPVPPlayfield Playfield { get; } = new();
 

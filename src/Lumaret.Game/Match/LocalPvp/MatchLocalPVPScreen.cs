@@ -69,17 +69,6 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     public SimpleButton QuitButton => quitButton;
 
-    private LocalPVPChessBoardController Board => Playfield.ChessBoardController;
-
-    /// <summary>The board both players play on.</summary>
-    public ChessBoardRenderer chessboardRenderer => Board.ChessBoardRenderer;
-
-    /// <summary>Switches the pieces between the player's own set and the mirror set.</summary>
-    public SimpleButton mirrorPieceButton => Playfield.MirrorPieceButton;
-
-    /// <summary>Ticked while the mirror set is used.</summary>
-    public Checkbox mirrorPieceCheckbox => Playfield.MirrorPieceCheckbox;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -144,7 +133,7 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
             ? ChessPieceTheme.MirrorItemId
             : PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces];
         chessboardRenderer.RefreshPieces(ChessPieceTheme.GetOrDefault(set), Playfield.PlayerColor);
-        Board.RedrawBoard();
+        board.RedrawBoard();
     }
 
     public void MirrorPieceButtonClicked()

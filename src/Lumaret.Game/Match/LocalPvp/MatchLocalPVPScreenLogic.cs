@@ -17,17 +17,17 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     private bool endScreenTriggered;
     private bool analyzeMatchScreenPending;
 
-    // No end panel action of this screen is reported, so the flag stays clear and every pause on the panels is.
-    private const bool endGamePlayerActionAnalyticsSend = false;
+    /// <summary>An end panel action was reported. None of this screen's is, so it stays clear and every pause on the panels is.</summary>
+    private bool endGamePlayerActionAnalyticsSend;
     private MatchReplayScreen.MatchScreenData? pendingScreenData;
 
     /// <summary>Seconds that the game has been running.</summary>
-    public double MatchDuration { get; private set; }
+    public double MatchDuration;
 
     /// <summary>The two players' board with both sides' boosters and captures, which the view lays out.</summary>
     private LocalPVPPlayfield playfield = null!;
 
-    private LocalPVPChessBoardController Board => playfield.ChessBoardController;
+    private LocalPVPChessBoardController Board => playfield.chessBoardController;
 
     public override void Initialize()
     {
@@ -48,7 +48,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     {
         playfield.SetupMatchmakingUI();
         View.CheckIfMirrorPiecesShouldBeUsed();
-        (isOnEndGameScreen, endScreenTriggered, analyzeMatchScreenPending) = (false, false, false);
+        (isOnEndGameScreen, endScreenTriggered, analyzeMatchScreenPending, endGamePlayerActionAnalyticsSend) = (false, false, false, false);
         View.HideEndGameScreen();
         View.ToggleResignButton(visible: true, interactable: true);
         MatchDuration = 0;

@@ -194,6 +194,19 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal([-1, -1], Board.PremoveBoardIndices);
     }
 
+    [Fact]
+    public void APremoveLetGoOfByPickingUpAnotherPieceIsNotPlayedAfterTheAnswer()
+    {
+        Start("7k/6pp/8/8/8/7P/8/KQ5r w - - 0 1").PlayMove("b1g1");
+        Game.PlayMove("a1a2");
+        Game.ClickSquare("h3");
+        Assert.Equal([-1, -1], Board.PremoveBoardIndices);
+        Game.StepUntil(() => Board.Chessboard.Board[ChessBoard.SquareNotationToBoardIndex("g1")] == 'r');
+        Game.Advance(1);
+
+        Assert.Equal(('K', ' ', 'w'), (PieceOn(Game, "a1"), PieceOn(Game, "a2"), Board.Chessboard.ActiveColor));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -240,6 +240,31 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal(MatchReplayEndGameResult.Win, Assert.Single(Replays).EndGameResult);
     }
 
+    [Fact]
+    public void AFinishedGameIsCountedAtOnceRecordedUnderItsOwnIdAndEveryPauseOnItsPanelsIsReported()
+    {
+        var played = game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.MatchPlayedCount);
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Advance(0.2);
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        game.PlayBothSides(ReplaySteps.FoolsMate).Advance(0.1);
+        Assert.Equal((played + 1, false), game.Run(() => (PlayerManager.Instance.CurrentPlayer.PrivateData.MatchPlayedCount, Screen.EndGameStateScreenActive)));
+
+        game.WaitForTwoPlayerResult();
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        game.Click(Screen.EndGameStateContinueButton);
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+
+        Assert.Equal(["PauseOrExitApp", "PauseOrExitApp"], Events(game, "end_game_player_action").Select(logged => logged["button_clicked"]));
+        Assert.StartsWith("h2h_", Assert.Single(Replays).MatchId);
+        Assert.Equal(played + 1, game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.MatchPlayedCount));
+    }
+
     /// <summary>The shortest stalemate: Black, to move, has no move and no check.</summary>
     private const string Stalemate = "e2e3 a7a5 d1h5 a8a6 h5a5 h7h5 h2h4 a6h6 a5c7 f7f6 c7d7 e8f7 d7b7 d8d3 b7b8 d3h7 b8c8 f7g6 c8e6";
 
