@@ -16,6 +16,9 @@ public static partial class EncodingUtility
     /// <summary>Characters that stand in an escaped address as they are.</summary>
     private const string UnreservedMarks = "-._~";
 
+    /// <summary>The characters that delimit the parts of an address, which an escaped search text must not split.</summary>
+    private const string UriDelimiters = "!#$&'()*+,/:;=?@[]";
+
     // Scratch objects that hold nothing from one call to the next. Each thread has its own, so no two callers ever share one.
     [ThreadStatic] private static SHA256? sha256;
     [ThreadStatic] private static StringBuilder? jsonStringBuilder;
@@ -87,21 +90,27 @@ public static partial class EncodingUtility
         if (string.IsNullOrEmpty(s))
             return "";
 
+        // What may stand nowhere in an address is escaped first; the delimiters, which may, are escaped after.
         var builder = (urlStringBuilder ??= new()).Clear();
         foreach (var value in Encoding.UTF8.GetBytes(s))
         {
-            if (char.IsAsciiLetterOrDigit((char)value) || UnreservedMarks.Contains((char)value))
+            if (char.IsAsciiLetterOrDigit((char)value) || UnreservedMarks.Contains((char)value) || UriDelimiters.Contains((char)value))
                 builder.Append((char)value);
             else
                 builder.Append(CultureInfo.InvariantCulture, $"%{value:X2}");
         }
 
+        foreach (var delimiter in UriDelimiters)
+            builder.Replace($"{delimiter}", string.Create(CultureInfo.InvariantCulture, $"%{(int)delimiter:X2}"));
         return TakeText(builder);
     }
 
     /// <summary>Packs a list such as ",1,3,250,0" into letters: one per comma with sign and first digit, one per further piece.</summary>
     public static string EncodeCommaSeparatedNumbersWithAlphabet(string s, bool compressWithRunLength)
     {
+        // Each comma with its sign and first digit becomes one letter, and the digits after it are cut into the pieces 0 to 29
+        // and 31, larger first. Every piece becomes its letter where the cut found it, not wherever its digits stand: 31 also
+        // stands in the 23 and 1 of 231, and replacing it there would leave a 2 that reads back as something else.
         var letters = NumberPiece().Replace(s, match => (match.ValueSpan switch
         {
             [',', '-', var digit] => ALPHABET_FOR_NEGATIVE_COMMA_REPLACEMENT[digit - '0'],

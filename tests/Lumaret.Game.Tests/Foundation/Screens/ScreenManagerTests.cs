@@ -15,6 +15,8 @@ public sealed class ScreenManagerTests : EmptyGameTest
     [InlineData("H:Main K:Play D:Shop", "Shop", 2, "(Main) Shop")]
     [InlineData("H:Main H:Play U:Shop", "Shop", 1, "Shop")]
     [InlineData("H:Main back", "Main", 1, "Main")]
+    [InlineData("H:Main home", "Main", 1, "Main")]
+    [InlineData("H:Main H:Play H:Main keep", "Main", 3, "Main (Play)")]
     [InlineData("H:Play back", "Main", 1, "Main")]
     [InlineData("back", "Main", 1, "Main")]
     [InlineData("H:Main H:Play H:Shop home", "Main", 1, "Main")]
@@ -44,6 +46,16 @@ public sealed class ScreenManagerTests : EmptyGameTest
         Assert.Equal(
             "Main init, Main show 1, Main gain 1, Main lose 2, Play init, Play show 2, Play gain 2, Play lose 4, Main show 4, Main gain 4",
             string.Join(", ", Calls.Value));
+    });
+
+    [Fact]
+    public void LeavingTheOnlyScreenShowsMainOnceAndWithoutTheReloadData() => Game.Run(() =>
+    {
+        Show(Screen.Play, ScreenShowMode.HidePrevious, 1);
+        GoBack(GoBackMode.GoToPreviousScreen, true, 2);
+        Assert.Equal((Screen.Main, 1), (CurrentScreen, ScreenStackSize));
+        Assert.Equal(
+            "Play init, Play show 1, Play gain 1, Play lose 2, Main init, Main show , Main gain ", string.Join(", ", Calls.Value));
     });
 
     [Fact]

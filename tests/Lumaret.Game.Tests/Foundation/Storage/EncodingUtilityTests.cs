@@ -9,6 +9,7 @@ public class EncodingUtilityTests
     [InlineData(",-17,130,131,0,0,0,0,9000001")]
     [InlineData(",522727")]
     [InlineData(",01222,3")]
+    [InlineData(",131,1231")] // the 31 of the first number also stands inside the 231 of the second
     [InlineData("")]
     public void NumberListsComeBackAsTheyWere(string list)
     {
@@ -65,6 +66,16 @@ public class EncodingUtilityTests
 
         one[^1] ^= 1;
         Assert.Equal("Data is Corrupted", Assert.Throws<InvalidDataException>(() => EncodingUtility.DecodeWithChecksum(one)).Message);
+    }
+
+    [Fact]
+    public void AShorterKeyIsRepeatedAndASecondXorRestoresTheBytes()
+    {
+        byte[] bytes = [1, 2, 3, 4, 5];
+        EncodingUtility.Xor(bytes, [0xF0, 0x0F]);
+        Assert.Equal([0xF1, 0x0D, 0xF3, 0x0B, 0xF5], bytes);
+        EncodingUtility.Xor(bytes, [0xF0, 0x0F]);
+        Assert.Equal([1, 2, 3, 4, 5], bytes);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Lumaret.Game.Tests.Online.LocalSaves;
 
 public sealed class LocalDataTests : IDisposable
@@ -221,6 +223,54 @@ public sealed class LocalDataTests : IDisposable
 
         Assert.Equal(("anna", "s3cret"), credentials);
         Assert.DoesNotContain("s3cret", file);
+    }
+
+    // The remote configuration's latest version is 2.
+    [Theory]
+    [InlineData(-1, 2, 2, 2, 2, true)]
+    [InlineData(-1, 1, 1, 1, 2, false)] // the remote version is newer than what the older build knew
+    [InlineData(-1, 3, 5, 3, 5, false)]
+    [InlineData(1, 4, 4, 1, 2, false)] // a profile with a version of its own keeps it
+    public void AProfileWithoutAnAcceptedVersionTakesTheOlderBuildsOnesAndTheRemoteLatest(
+        int profileAccepted, int olderAccepted, int olderLatest, int accepted, int latest, bool isLatestAccepted)
+    {
+        var game = world.StartSignedIn();
+        var (versions, answer, afterAccepting) = game.Run(() =>
+        {
+            var older = $$"""{"privacyAndTermsVersionAccepted":{{olderAccepted}},"latestPrivacyAndTermsVersion":{{olderLatest}}}""";
+            Assert.True(RecordJson.TryReadInto(older, Device));
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            (profile.PrivacyAndTermsVersionAccepted, profile.LatestPrivacyAndTermsVersion) = (profileAccepted, -1);
+            var answer = Device.HasAcceptedLatestPrivacyAndTerms;
+            var versions = (profile.PrivacyAndTermsVersionAccepted, profile.LatestPrivacyAndTermsVersion);
+            Device.AcceptPrivacyAndTerms();
+            return (versions, answer, (profile.PrivacyAndTermsVersionAccepted, Device.HasAcceptedLatestPrivacyAndTerms));
+        });
+
+        Assert.Equal(((accepted, latest), isLatestAccepted), (versions, answer));
+        Assert.Equal((latest, true), afterAccepting);
+    }
+
+    [Fact]
+    public void ADeviceIdIsMadeOnceAndADeviceWithoutFilesTakesItFromTheSettings()
+    {
+        var game = world.StartEmpty();
+        var (made, suffix, again, stored, taken, file) = game.Run(() =>
+        {
+            var first = new LocalData();
+            var made = first.TryGenerateDeviceId();
+            var suffix = $"{Time.LocalNow.Millisecond:D3}";
+            var again = first.TryGenerateDeviceId();
+            PlayerPrefsManager.TryGetDeviceId(out var stored);
+            var second = new LocalData();
+            return (made, suffix, again, stored, (second.TryGenerateDeviceId(), second.DeviceID), RecordJson.Write(second));
+        });
+
+        var platformId = game.Run(() => Host.Current.Device.DeviceId);
+        Assert.Equal((true, false), (made, again));
+        Assert.Matches($"^{Regex.Escape(platformId)}[0-9]{{5}}{suffix}$", stored);
+        Assert.Equal((false, stored), taken);
+        Assert.Contains($"\"deviceId\":\"{stored}\"", file);
     }
 
     [Fact]
