@@ -14,12 +14,23 @@ public sealed class MessageThread
     public string threadCreated = "0";
     public string tsLastSentMessage = "0";
 
-    /// <summary>The other player.</summary>
-    [JsonInclude] public string ParticipantId { get => field.Length > 0 ? field : field = OtherPlayerInKey(); set; } = "";
+    /// <summary>The other player; worked out from the key while empty.</summary>
+    public string participantId = "";
 
     /// <summary>Newest first.</summary>
-    [JsonInclude] public List<Message> Messages { get; } = [];
-    [JsonInclude] public bool ThreadDeleted { get; set; }
+    public List<Message> messages = [];
+    public bool threadDeleted;
+
+    [JsonIgnore]
+    public string ParticipantId
+    {
+        get => participantId.Length > 0 ? participantId : participantId = OtherPlayerInKey();
+        set => participantId = value;
+    }
+
+    [JsonIgnore] public List<Message> Messages => messages;
+
+    [JsonIgnore] public bool ThreadDeleted { get => threadDeleted; set => threadDeleted = value; }
 
     public bool UnreadMessages =>
         GetLastMessageReadDateTime() < GetLastMessageInThreadDateTime() && GetLastMessageSentDateTime() < GetLastMessageInThreadDateTime();
