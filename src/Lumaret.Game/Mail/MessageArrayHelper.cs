@@ -9,7 +9,8 @@ public sealed class MessageArrayHelper
 
     public void ParseServerResponse(string? input)
     {
-        if (!string.IsNullOrWhiteSpace(input))
+        // A reply of null holds no list, so the one held stays as an empty reply leaves it.
+        if (input?.Trim() is { Length: > 0 } and not "null")
             ServerReply.TryReadInto($$"""{"messages":{{input}}}""", this);
     }
 }
