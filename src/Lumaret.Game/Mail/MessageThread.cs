@@ -14,12 +14,23 @@ public sealed class MessageThread
     public string threadCreated = "0";
     public string tsLastSentMessage = "0";
 
-    /// <summary>The other player.</summary>
-    [JsonInclude] public string ParticipantId { get => field.Length > 0 ? field : field = OtherPlayerInKey(); set; } = "";
+    /// <summary>The other player; worked out from the key while empty.</summary>
+    public string participantId = "";
 
     /// <summary>Newest first.</summary>
-    [JsonInclude] public List<Message> Messages { get; } = [];
-    [JsonInclude] public bool ThreadDeleted { get; set; }
+    public List<Message> messages = [];
+    public bool threadDeleted;
+
+    [JsonIgnore]
+    public string ParticipantId
+    {
+        get => participantId.Length > 0 ? participantId : participantId = OtherPlayerInKey();
+        set => participantId = value;
+    }
+
+    [JsonIgnore] public List<Message> Messages => messages;
+
+    [JsonIgnore] public bool ThreadDeleted { get => threadDeleted; set => threadDeleted = value; }
 
     public bool UnreadMessages =>
         GetLastMessageReadDateTime() < GetLastMessageInThreadDateTime() && GetLastMessageSentDateTime() < GetLastMessageInThreadDateTime();
@@ -47,14 +58,20 @@ public sealed class MessageThread
     /// <summary>Puts messages, newest first, on top. The server's list replaces the local copies of what the player sent.</summary>
     public void UpdateSavedMessages(IReadOnlyList<Message> newMessages, bool fromServer)
     {
-        if (fromServer && newMessages.Count > 0)
-            Messages.RemoveRange(0, Messages.TakeWhile(message => !message.MessageFromServer).Count());
+        if (fromServer && messages.Count > 0 && newMessages.Count > 0)
+            messages.RemoveRange(0, messages.TakeWhile(message => !message.MessageFromServer).Count());
 
-        foreach (var message in newMessages)
-            message.MessageFromServer = fromServer;
-        Messages.InsertRange(0, newMessages);
-        if (Messages.Count > MESSAGE_LIMIT)
-            Messages.RemoveRange(MESSAGE_LIMIT, Messages.Count - MESSAGE_LIMIT);
+        // The oldest new message goes in first, so that the first one ends up newest.
+        for (var i = newMessages.Count - 1; i >= 0; i--)
+        {
+            newMessages[i].MessageFromServer = fromServer;
+            messages.Insert(0, newMessages[i]);
+            if (messages.Count > MESSAGE_LIMIT)
+                messages.RemoveAt(messages.Count - 1);
+        }
+
+        if (messages.Count > MESSAGE_LIMIT)
+            messages.RemoveRange(MESSAGE_LIMIT, messages.Count - MESSAGE_LIMIT);
     }
 
     private string OtherPlayerInKey()

@@ -1,9 +1,14 @@
 namespace Lumaret.Game.Mail;
 
-/// <summary>The server's list of conversations.</summary>
+/// <summary>The server's list of conversations, which comes as a bare array and is read as the value of this record's one key.</summary>
 public sealed class MessageThreadArrayHelper
 {
     public List<MessageThread> messageThreads = [];
 
-    public void ParseServerResponse(string? input) => messageThreads = ServerReply.ReadList<MessageThread>(input) ?? messageThreads;
+    public void ParseServerResponse(string? input)
+    {
+        // A reply of null holds no list, so the one held stays as an empty reply leaves it.
+        if (input?.Trim() is { Length: > 0 } and not "null")
+            ServerReply.TryReadInto($$"""{"messageThreads":{{input}}}""", this);
+    }
 }

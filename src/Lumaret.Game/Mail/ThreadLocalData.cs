@@ -6,7 +6,12 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
     private const int MaxIdLength = 64;
 
     [JsonInclude] private string participantId = participantId;
-    [JsonInclude] public MessageThread MessageThread { get; private set; } = messageThread ?? new() { ParticipantId = participantId };
+    [JsonInclude] private MessageThread messageThread = messageThread ?? new() { ParticipantId = participantId };
+
+    // Run once the file has been read; never stored.
+    private Action<ThreadLocalData>? loadedCallback;
+
+    public MessageThread MessageThread => messageThread;
 
     protected override string FileName => $"ThreadLocalData_{participantId}.data";
 
@@ -36,7 +41,8 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
     /// <summary>A damaged file loads as an empty conversation with that player.</summary>
     public void LoadThreadMessagesData(string participantId, Action<ThreadLocalData> loadedCallback, Action? missingFileCallback = null)
     {
-        this.participantId = MessageThread.ParticipantId = participantId;
+        (this.participantId, this.loadedCallback) = (participantId, loadedCallback);
+        messageThread.ParticipantId = participantId;
         if (!HasLocalData())
         {
             missingFileCallback?.Invoke();
@@ -44,12 +50,12 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
         }
 
         LoadLocalData();
-        loadedCallback(this);
+        this.loadedCallback(this);
     }
 
     public void UpdateMessageThread(MessageThread messageThread)
     {
-        (participantId, MessageThread) = (messageThread.ParticipantId, messageThread);
+        (participantId, this.messageThread) = (messageThread.ParticipantId, messageThread);
         SaveLocalData();
     }
 }

@@ -11,6 +11,8 @@ public sealed class MessageStoreTests : PlayerTest
     [InlineData("<html>")]
     [InlineData("""[{"ts":7}]""")]
     [InlineData("""{"ts":[],"lastMessageReceived":7}""")]
+    [InlineData("")]
+    [InlineData("null")]
     public void AnUnreadableReplyKeepsTheHeldValues(string reply) => Game.Run(() =>
     {
         var (threads, chat) = (new MessageThreadArrayHelper { messageThreads = [new()] }, new MessageArrayHelper { messages = [new()] });

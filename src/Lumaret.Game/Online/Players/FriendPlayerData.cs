@@ -20,10 +20,10 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
     // When the data last came from the server, in the device's UTC ticks.
     [JsonInclude] private long timestamp;
 
-    public PublicPlayerServerData PublicData => publicData;
+    public PublicPlayerServerData PublicData { get => publicData; set => publicData = value; }
 
     /// <summary>The rating of the mode the friend plays most.</summary>
-    public ushort MostPlayedElo => mostPlayedElo;
+    public ushort MostPlayedElo { get => mostPlayedElo; set => mostPlayedElo = value; }
 
     public ClientPlayerInfo ClientPlayerInfo { get; set; }
 

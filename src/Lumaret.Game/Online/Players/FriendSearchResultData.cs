@@ -4,7 +4,7 @@ namespace Lumaret.Game.Online.Players;
 public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserialized
 {
     /// <summary>A text that the answer carries beside each player; nothing reads it.</summary>
-    [JsonInclude] public string d { get; private set; } = "";
+    public string d = "";
 
     [JsonPropertyName("r")] private readonly List<RankingInfo> r = [];
 

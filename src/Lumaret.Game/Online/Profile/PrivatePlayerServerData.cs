@@ -30,8 +30,8 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     // Versions and identity
     [JsonInclude] private string udid = ThisDeviceId;
-    [JsonPropertyName("adv")] public int AppDataVersion { get; private set; } = BuildVersionCode.AppDataVersion;
-    [JsonInclude] public override long DataVersion { get; protected set; }
+    [JsonInclude] private int adv = BuildVersionCode.AppDataVersion;
+    [JsonInclude] private long dataVersion;
     [JsonInclude] private int sessionID;
     [JsonInclude] private bool messagesInitialized;
     [JsonInclude] internal string referrerID = "";
@@ -331,6 +331,11 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     private ShownGuidance Guidance => field ??= new(this);
 
+    /// <summary>The app data version of the build that last loaded or saved the document.</summary>
+    public int AppDataVersion => adv;
+
+    public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
+
     /// <summary>False once the server held a copy that a newer build wrote. Nothing is saved then, lest that copy be overwritten.</summary>
     public bool IsAppDataVersionCompatible { get; set; } = true;
 
@@ -534,7 +539,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         base.LoadLocalData();
         DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
         HandleDataReworkOnLoad();
-        AppDataVersion = BuildVersionCode.AppDataVersion;
+        adv = BuildVersionCode.AppDataVersion;
         RememberAsSavedLocally();
     }
 
@@ -602,7 +607,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         SetBuildVersionCode();
         HandleDataReworkOnSave();
         DailyChallengeChest.EncodeList(DailyChallengeChests, encodedChests);
-        AppDataVersion = BuildVersionCode.AppDataVersion;
+        adv = BuildVersionCode.AppDataVersion;
         if (!IsAppDataVersionCompatible)
             return ServerSaveOutcome.NothingToSend;
 

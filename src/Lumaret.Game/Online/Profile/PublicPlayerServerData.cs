@@ -16,7 +16,7 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
-    [JsonInclude] public override long DataVersion { get; protected set; }
+    [JsonInclude] private long dataVersion;
     [JsonInclude] public string UserId { get; set => SetProperty(ref field, value); } = "";
     [JsonInclude] private string displayName = "";
     [JsonInclude] private string countryId = "";
@@ -45,6 +45,8 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     /// <summary>A computer opponent, whose level may well be 0.</summary>
     [JsonPropertyName("bot")] public bool IsBot { get; }
+
+    public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
 
     public string DisplayName
     {
