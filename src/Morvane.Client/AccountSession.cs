@@ -53,7 +53,7 @@ internal sealed class AccountSession(Connection connection, Action<Session> went
     {
         var displayName = wantedDisplayName;
         connection.Request((hub, request) => hub.CreateUser(request, displayName), reply =>
-            Handlers?.createUserCallbackWrapper?.Invoke(
+            Handlers?.OnCreateUserCallback(
                 reply.Status, reply.Guest?.UserName ?? "", reply.Guest?.Secret ?? "", reply.Guest?.DisplayName ?? ""));
     }
 
@@ -64,7 +64,7 @@ internal sealed class AccountSession(Connection connection, Action<Session> went
         {
             if (reply.Status == ClientStatusCode.Ok && Account == deleted)
                 End();
-            Handlers?.deleteAccountCallbackDelegatekWrapper?.Invoke(reply.Status);
+            Handlers?.OnDeleteAccountCallback(reply.Status);
         });
     }
 
@@ -75,7 +75,7 @@ internal sealed class AccountSession(Connection connection, Action<Session> went
         {
             if (reply.Players is [var player])
                 renamed?.DisplayName = player.DisplayName;
-            Handlers?.renameUserCallback?.Invoke(reply.Status, renameType, reply.Text);
+            Handlers?.OnRenameUserCallback(reply.Status, renameType, reply.Text);
         });
     }
 
@@ -122,7 +122,7 @@ internal sealed class AccountSession(Connection connection, Action<Session> went
             else if (reply.Status is ClientStatusCode.NonExistent or ClientStatusCode.AuthenticationFailed)
             {
                 End();
-                Handlers?.signInCallbackWrapper?.Invoke(reply.Status);
+                Handlers?.OnSignInCallback(reply.Status);
             }
             else if (connection.Link == restoring)
             {
@@ -168,7 +168,7 @@ internal sealed class AccountSession(Connection connection, Action<Session> went
                 GoOnline(session, sentDevice);
             }
 
-            Handlers?.signInCallbackWrapper?.Invoke(reply.Status);
+            Handlers?.OnSignInCallback(reply.Status);
         });
     }
 

@@ -33,17 +33,19 @@ public sealed class ClientAPI : ILinkListener
     internal UpdateLeaderboardCallbackDelegate? updateLeaderboardCallback;
     internal RenameUserCallback? renameUserCallback;
     internal FindUsersCallback? findUsersCallback;
-    internal StatusCallback? shortLinkCallback;
+    internal FriendsQueryCallback? friendsQueryCallback;
     internal FriendMatchInviteCallback? friendMatchInviteCallback;
     internal FriendMatchInviteDeclinedCallback? friendMatchInviteDeclinedCallback;
-    internal FriendsQueryCallback? friendsQueryCallback;
     internal TavernQueryCallback? tavernQueryCallback;
+    internal SendMessageCallback? sendMessageCallback;
     internal MessageThreadsCallback? messageThreadsCallback;
     internal MessageChatCallback? messageChatCallback;
-    internal SendMessageCallback? sendMessageCallback;
     internal MessagePlayerIgnoreCallback? messagePlayerIgnoreCallback;
     internal StatusCallback? statusCallback;
     internal PushTokenCallback? pushTokenCallback;
+
+    // Replies of the server's own that the game also listens to.
+    internal StatusCallback? shortLinkCallback;
     internal PushMessageCallback? pushMessageCallback;
     internal ReferredFriendsCallback? referredFriendsCallback;
     internal DocumentRefusedCallback? documentRefusedCallback;
@@ -182,11 +184,11 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>Asks for the mail whose link attaches an e-mail log-in to the signed-in account.</summary>
     public void SignUp(string email, string password, string language, bool newsletterConsent = false) => connection.Request(
         (hub, request) => hub.SignUp(request, email, password, language, newsletterConsent),
-        reply => Handlers?.signUpCallbackWrapper?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.OnSignUpCallback(reply.Status, reply.Text));
 
     public void ResetAccountPassword(string email, string language) => connection.Request(
         (hub, request) => hub.ResetPassword(request, email, language),
-        reply => Handlers?.resetAccountPasswordCallbackWrapper?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.OnResetAccountPasswordCallback(reply.Status, reply.Text));
 
     public void DeleteAcount() => session.DeleteAccount();
 
@@ -196,17 +198,17 @@ public sealed class ClientAPI : ILinkListener
 
     public void RequestPushToken(string token, bool addOrRemove) => connection.Request(
         (hub, request) => hub.SetPushToken(request, token, addOrRemove),
-        reply => Handlers?.pushTokenCallback?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.OnPushTokenCallback(reply.Status, reply.Text));
 
     public void UpdateConfiguration() =>
-        connection.Request((hub, request) => hub.GetConfiguration(request), reply => Handlers?.configurationCallbackWrapper?.Invoke(reply.Status));
+        connection.Request((hub, request) => hub.GetConfiguration(request), reply => Handlers?.OnConfigurationCallback(reply.Status));
 
     public string GetConfigurationJson() => connection.Configuration?.Json ?? "";
 
     public ClientConfiguration GetConfiguration() => connection.Configuration?.Timings ?? default;
 
     public void UpdateGeoLocation() => connection.Request(
-        (hub, request) => hub.GetGeoLocation(request), reply => Handlers?.geoLocationCallbackWrapper?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetGeoLocation(request), reply => Handlers?.OnGeoLocationCallback(reply.Status, reply.Text));
 
     /// <summary>The server's time in whole Unix seconds; 0 until it has been heard from.</summary>
     public uint GetServerTime() => (uint)GetServerRealTime();
@@ -240,7 +242,7 @@ public sealed class ClientAPI : ILinkListener
             connection.Request((hub, request) => hub.GetPlayers(request, chunk), reply =>
             {
                 foreach (var player in reply.Players ?? [])
-                    Handlers?.playerInfoCallbackWrapper?.Invoke(player.Id, player.DisplayName, player.Info, player.PublicJson);
+                    Handlers?.OnPlayerInfoCallback(player.Id, player.DisplayName, player.Info, player.PublicJson);
             });
         }
     }
@@ -248,10 +250,10 @@ public sealed class ClientAPI : ILinkListener
     /// <param name="search">Escaped as a regular expression, then for a URL; matched literally.</param>
     public void FindUsers(string search, int countPerPart, int partIndex) => connection.Request(
         (hub, request) => hub.FindUsers(request, search, countPerPart, partIndex),
-        reply => Handlers?.findUsersCallback?.Invoke(reply.Status, search, countPerPart, partIndex, reply.Text));
+        reply => Handlers?.OnFindUsersCallback(reply.Status, search, countPerPart, partIndex, reply.Text));
 
     public void UpdateLeaderboard() => connection.Request(
-        (hub, request) => hub.GetLeaderboards(request), reply => Handlers?.updateLeaderboardCallback?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetLeaderboards(request), reply => Handlers?.OnUpdateLeaderboardCallback(reply.Status, reply.Text));
 
     /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
     public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => connection.Request(
@@ -279,23 +281,23 @@ public sealed class ClientAPI : ILinkListener
 
     public void SendMessage(string receiverId, string message) => connection.Request(
         (hub, request) => hub.SendMessage(request, receiverId, message),
-        reply => Handlers?.sendMessageCallback?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.OnSendMessageCallback(reply.Status, reply.Text));
 
     public void RequestMessageThreads() => connection.Request(
-        (hub, request) => hub.GetMessageThreads(request), reply => Handlers?.messageThreadsCallback?.Invoke(reply.Status, reply.Text));
+        (hub, request) => hub.GetMessageThreads(request), reply => Handlers?.OnMessageThreadsCallback(reply.Status, reply.Text));
 
     /// <summary>Asks for the messages of one thread that are newer than a time in Unix milliseconds.</summary>
     public void RequestMessageChat(string receiverId, ulong timeStamp) => connection.Request(
         (hub, request) => hub.GetMessageChat(request, receiverId, timeStamp),
-        reply => Handlers?.messageChatCallback?.Invoke(reply.Status, reply.Text));
+        reply => Handlers?.OnMessageChatCallback(reply.Status, reply.Text));
 
     public void RequestMessagePlayerIgnore(string ignoreId, bool addOrRemove) => connection.Request(
         (hub, request) => hub.IgnorePlayer(request, ignoreId, addOrRemove),
-        reply => Handlers?.messagePlayerIgnoreCallback?.Invoke(reply.Status));
+        reply => Handlers?.OnMessagePlayerIgnoreCallback(reply.Status));
 
     /// <summary>Asks when the newest message to this player was sent.</summary>
     public void RequestStatus() =>
-        connection.Request((hub, request) => hub.GetMessageStatus(request), reply => Handlers?.statusCallback?.Invoke(reply.Status, reply.Text));
+        connection.Request((hub, request) => hub.GetMessageStatus(request), reply => Handlers?.OnStatusCallback(reply.Status, reply.Text));
 
     // Matchmaking
 
@@ -514,7 +516,6 @@ public sealed class ClientAPI : ILinkListener
     public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => updateLeaderboardCallback = handler;
     public void SetRenameUserCallback(RenameUserCallback? handler) => renameUserCallback = handler;
     public void SetFindUsersCallback(FindUsersCallback? handler) => findUsersCallback = handler;
-    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
     public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => friendMatchInviteCallback = handler;
     public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
         friendMatchInviteDeclinedCallback = handler;
@@ -526,11 +527,93 @@ public sealed class ClientAPI : ILinkListener
     public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => messagePlayerIgnoreCallback = handler;
     public void SetStatusCallback(StatusCallback? handler) => statusCallback = handler;
     public void SetPushTokenCallback(PushTokenCallback? handler) => pushTokenCallback = handler;
+    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
     public void SetPushMessageCallback(PushMessageCallback? handler) => pushMessageCallback = handler;
     public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => referredFriendsCallback = handler;
 
     /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
     public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => documentRefusedCallback = handler;
+
+    // Where the client's replies reach the game: each calls the handler in its kind's slot with its own arguments, and does nothing while
+    // the slot is empty, before the kind is registered or after destruction.
+
+    internal void OnLogCallback(ClientLogLevel logLevel, string log) => logCallbackWrapper?.Invoke(logLevel, log);
+
+    internal void OnCreateUserCallback(ClientStatusCode statusCode, string userName, string password, string suggestedDisplayName) =>
+        createUserCallbackWrapper?.Invoke(statusCode, userName, password, suggestedDisplayName);
+
+    internal void OnSignInCallback(ClientStatusCode statusCode) => signInCallbackWrapper?.Invoke(statusCode);
+
+    internal void OnSignUpCallback(ClientStatusCode statusCode, string jsonResponse) => signUpCallbackWrapper?.Invoke(statusCode, jsonResponse);
+
+    internal void OnResetAccountPasswordCallback(ClientStatusCode statusCode, string jsonResponse) =>
+        resetAccountPasswordCallbackWrapper?.Invoke(statusCode, jsonResponse);
+
+    internal void OnDeleteAccountCallback(ClientStatusCode statusCode) => deleteAccountCallbackDelegatekWrapper?.Invoke(statusCode);
+
+    internal void OnConfigurationCallback(ClientStatusCode statusCode) => configurationCallbackWrapper?.Invoke(statusCode);
+
+    internal void OnGeoLocationCallback(ClientStatusCode statusCode, string jsonResponse) =>
+        geoLocationCallbackWrapper?.Invoke(statusCode, jsonResponse);
+
+    internal void OnMatchmakingCallback(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress) =>
+        matchmakingCallbackWrapper?.Invoke(state, stage, confirmationProgress);
+
+    internal void OnMatchCallback() => matchCallbackWrapper?.Invoke();
+
+    internal void OnMatchMessageCallback(ClientMessage message) => matchMessageCallbackWrapper?.Invoke(message);
+
+    internal void OnPlayerInfoCallback(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
+        playerInfoCallbackWrapper?.Invoke(id, displayName, rankingInfo, jsonUserPublicData);
+
+    internal void OnMatchCommunicationCallback(ClientMatchCommunication communication) =>
+        matchCommunicationCallbackWrapper?.Invoke(communication);
+
+    internal void OnUpdateLeaderboardCallback(ClientStatusCode statusCode, string jsonLeaderboard) =>
+        updateLeaderboardCallback?.Invoke(statusCode, jsonLeaderboard);
+
+    internal void OnRenameUserCallback(ClientStatusCode statusCode, ClientRenameType renameType, string jsonResponse) =>
+        renameUserCallback?.Invoke(statusCode, renameType, jsonResponse);
+
+    internal void OnFindUsersCallback(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse) =>
+        findUsersCallback?.Invoke(statusCode, search, countPerPart, partIndex, jsonResponse);
+
+    internal void OnFriendMatchInviteCallback(
+        string id,
+        uint gameMode,
+        uint wagerCurrencyIndex,
+        uint wagerCurrencyValue,
+        ClientFriendsMatchInvitePlayerStartMode playerStartMode,
+        uint inviteId,
+        ClientFriendMatchInviteState state) =>
+        friendMatchInviteCallback?.Invoke(id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, playerStartMode, inviteId, state);
+
+    internal void OnFriendMatchInviteDeclinedCallback() => friendMatchInviteDeclinedCallback?.Invoke();
+
+    internal void OnFriendsQueryCallback(string id, ClientFriendsUserState state) => friendsQueryCallback?.Invoke(id, state);
+
+    /// <summary>The table's amount reaches the handler as the game writes it: the wire's mark for any amount is read back as -1.</summary>
+    internal void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)
+    {
+        if (tavernQueryCallback is null)
+            return;
+
+        tavernInfo.Unwrap();
+        tavernQueryCallback(id, tavernInfo);
+    }
+
+    internal void OnMessageThreadsCallback(ClientStatusCode statusCode, string jsonResponse) =>
+        messageThreadsCallback?.Invoke(statusCode, jsonResponse);
+
+    internal void OnMessageChatCallback(ClientStatusCode statusCode, string jsonResponse) => messageChatCallback?.Invoke(statusCode, jsonResponse);
+
+    internal void OnSendMessageCallback(ClientStatusCode statusCode, string jsonResponse) => sendMessageCallback?.Invoke(statusCode, jsonResponse);
+
+    internal void OnMessagePlayerIgnoreCallback(ClientStatusCode statusCode) => messagePlayerIgnoreCallback?.Invoke(statusCode);
+
+    internal void OnStatusCallback(ClientStatusCode statusCode, string jsonResponse) => statusCallback?.Invoke(statusCode, jsonResponse);
+
+    internal void OnPushTokenCallback(ClientStatusCode statusCode, string jsonResponse) => pushTokenCallback?.Invoke(statusCode, jsonResponse);
 
     private void EmptySlots()
     {

@@ -121,7 +121,7 @@ internal sealed class Connection
         foreach (var pending in requests.Values)
             Inbox.Post(() => pending.OnReply(new Reply(status)));
         requests.Clear();
-        Handlers?.logCallbackWrapper?.Invoke(ClientLogLevel.Warn, $"No connection to the server ({status}): {reason}");
+        Handlers?.OnLogCallback(ClientLogLevel.Warn, $"No connection to the server ({status}): {reason}");
     }
 
     /// <summary>Drops the connection, if it is still <paramref name="link"/>, and reconnects only after the longest pause.</summary>

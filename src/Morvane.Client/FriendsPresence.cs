@@ -33,7 +33,7 @@ internal sealed class FriendsPresence(Connection connection, AccountSession sess
     public void PresenceChanged(string playerId, ClientFriendsUserState state)
     {
         if (connection.IsOnline && watchedIds.Contains(playerId))
-            connection.Handlers?.friendsQueryCallback?.Invoke(playerId, state);
+            connection.Handlers?.OnFriendsQueryCallback(playerId, state);
     }
 
     private void SendWatchedIds()

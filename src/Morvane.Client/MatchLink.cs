@@ -103,7 +103,7 @@ internal sealed class MatchLink(Connection connection, AccountSession session)
     public void MessagePosted(ulong matchId, byte message)
     {
         if (Current is { IsEntered: true, HasQuit: false } && Current.Id == matchId)
-            Handlers?.matchMessageCallbackWrapper?.Invoke(new ClientMessage { emoticonId = message, time = Current.Duration });
+            Handlers?.OnMatchMessageCallback(new ClientMessage { emoticonId = message, time = Current.Duration });
     }
 
     public void Held(ulong matchId, bool isHeld)
@@ -126,13 +126,13 @@ internal sealed class MatchLink(Connection connection, AccountSession session)
         {
             TakeOwnRecord(update);
             if (update.Communication is { } communication)
-                Handlers?.matchCommunicationCallbackWrapper?.Invoke(communication);
+                Handlers?.OnMatchCommunicationCallback(communication);
             else
-                Handlers?.matchCallbackWrapper?.Invoke();
+                Handlers?.OnMatchCallback();
 
             // Callers only set a game up on its first update and start its clocks on the second.
             if (opensGame && Current == current)
-                Handlers?.matchCallbackWrapper?.Invoke();
+                Handlers?.OnMatchCallback();
         }
     }
 
@@ -169,11 +169,11 @@ internal sealed class MatchLink(Connection connection, AccountSession session)
 
         if (lost.Settlement is not null)
         {
-            Handlers?.matchCommunicationCallbackWrapper?.Invoke(ClientMatchCommunication.Quit);
+            Handlers?.OnMatchCommunicationCallback(ClientMatchCommunication.Quit);
             return;
         }
 
         Current = null;
-        Handlers?.matchCallbackWrapper?.Invoke();
+        Handlers?.OnMatchCallback();
     }
 }

@@ -134,9 +134,7 @@ internal sealed class Matchmaking(Connection connection, MatchLink matchLink)
     {
         foreach (var table in tables.TakeWhile(_ => search is { IsTavern: true }))
         {
-            var terms = table.Terms;
-            terms.Unwrap();
-            Handlers?.tavernQueryCallback?.Invoke(table.OwnerId, terms);
+            Handlers?.OnTavernQueryCallback(table.OwnerId, table.Terms);
         }
     }
 
@@ -156,7 +154,7 @@ internal sealed class Matchmaking(Connection connection, MatchLink matchLink)
         if (ticket != search?.Ticket)
             return;
         search = null;
-        Handlers?.friendMatchInviteDeclinedCallback?.Invoke();
+        Handlers?.OnFriendMatchInviteDeclinedCallback();
     }
 
     /// <summary>The server drops the invitations of a connection that it loses.</summary>
@@ -188,7 +186,7 @@ internal sealed class Matchmaking(Connection connection, MatchLink matchLink)
         ReportMatched(found);
     }
 
-    private void ReportSearching() => Handlers?.matchmakingCallbackWrapper?.Invoke(ClientMatchmakingState.MatchMaking, ClientMatchmakingStage.Searching, 0);
+    private void ReportSearching() => Handlers?.OnMatchmakingCallback(ClientMatchmakingState.MatchMaking, ClientMatchmakingStage.Searching, 0);
 
     /// <summary>
     /// Callers drop a report that repeats the last one, so each match is preceded by a searching state however fast it came.
@@ -198,13 +196,13 @@ internal sealed class Matchmaking(Connection connection, MatchLink matchLink)
         if (matchLink.Current == found)
             ReportSearching();
         if (matchLink.Current == found)
-            Handlers?.matchmakingCallbackWrapper?.Invoke(ClientMatchmakingState.Matched, ClientMatchmakingStage.Matched, 1);
+            Handlers?.OnMatchmakingCallback(ClientMatchmakingState.Matched, ClientMatchmakingStage.Matched, 1);
     }
 
     private void Report(Invitation invitation, ClientFriendMatchInviteState state)
     {
         var (gameMode, currency, amount, startMode) = invitation.Terms;
-        Handlers?.friendMatchInviteCallback?.Invoke(invitation.InviterId, gameMode, currency, amount, startMode, invitation.Id, state);
+        Handlers?.OnFriendMatchInviteCallback(invitation.InviterId, gameMode, currency, amount, startMode, invitation.Id, state);
     }
 
     private sealed record Search(Guid Ticket, Func<IMorvaneHub, Guid, Task> Call, bool IsTavern, long StartedAt)

@@ -45,7 +45,7 @@ internal sealed class PostedDocuments(Connection connection, AccountSession sess
                     connection.DropForLongestPause(sentOn, ClientStatusCode.NetworkFailed, "The server could not store a document.");
                     return;
                 case not ClientStatusCode.Ok:
-                    connection.Handlers?.logCallbackWrapper?.Invoke(ClientLogLevel.Error, $"The server refused the {key.Kind} document ({reply.Status}).");
+                    connection.Handlers?.OnLogCallback(ClientLogLevel.Error, $"The server refused the {key.Kind} document ({reply.Status}).");
                     break;
             }
 

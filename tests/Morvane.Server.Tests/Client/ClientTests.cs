@@ -119,6 +119,42 @@ public sealed class ClientTests
         Assert.Equal(onTheWire, terms.wagerCurrencyAmount);
     }
 
+    /// <summary>A reply reaches only a filled slot, and a tavern table's amount arrives as the game writes it.</summary>
+    [Fact]
+    public void RepliesReachOnlyAFilledSlotAndTavernAmountsArriveUnwrapped()
+    {
+        var api = new ClientAPI(ClientOptions.For(new Uri("http://127.0.0.1:1")));
+        var (heard, signIns) = (new List<int>(), 0);
+        api.OnTavernQueryCallback("a", new ClientMatchmakingTavernInfo { wagerCurrencyAmount = 0xFFFF });
+        api.OnSignInCallback(Ok);
+
+        api.SetTavernQueryCallback((_, table) => heard.Add(table.wagerCurrencyAmount));
+        api.SetSignInCallback(_ => signIns++);
+        foreach (var amount in new[] { 0xFFFF, 0xFFFE, 0, 50, -1 })
+            api.OnTavernQueryCallback("a", new ClientMatchmakingTavernInfo { wagerCurrencyAmount = amount });
+        api.OnSignInCallback(Ok);
+
+        api.OnDestroy();
+        api.OnTavernQueryCallback("a", new ClientMatchmakingTavernInfo { wagerCurrencyAmount = 0xFFFF });
+        api.OnSignInCallback(Ok);
+
+        Assert.Equal([-1, 0xFFFE, 0, 50, -1], heard);
+        Assert.Equal(1, signIns);
+    }
+
+    /// <summary>Without a match each side's last move is the all-zero record: a first move from a8 to a8, which is no move.</summary>
+    [Fact]
+    public void WithoutAMatchTheLastMovesAreAllZeroRecords()
+    {
+        var api = new ClientAPI(ClientOptions.For(new Uri("http://127.0.0.1:1")));
+        var (own, opponent) = (api.GetMatchMove(), api.GetMatchOpponentMove());
+
+        Assert.Equal((default, default), (own, opponent));
+        Assert.Equal((false, 0, false), (own.IsValid, own.MoveIndex, api.IsMatchStartAbort()));
+        Assert.Equal(('\0', -1f), (api.GetMatchLastPieceCaptured(), api.GetMatchStartAbortTime()));
+        api.OnDestroy();
+    }
+
     /// <summary>No ids ask nothing; ids ask once for all of them, and only the players that exist answer.</summary>
     [Fact]
     public void AskingForNoPlayersSendsNothing()

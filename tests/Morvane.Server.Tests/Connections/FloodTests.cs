@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging.Abstractions;
 using Morvane.Server.Connections;
+using Connection = Morvane.Server.Connections.Connection;
 
 namespace Morvane.Server.Tests.Connections;
 

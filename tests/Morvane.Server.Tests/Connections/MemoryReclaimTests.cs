@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Time.Testing;
 using Morvane.Server.Connections;
+using Connection = Morvane.Server.Connections.Connection;
 using Morvane.Server.Hosting;
 
 namespace Morvane.Server.Tests.Connections;
