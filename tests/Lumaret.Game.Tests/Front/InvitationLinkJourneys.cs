@@ -289,6 +289,24 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.Equal(taken ? referrer : "", b.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.referrerID));
     }
 
+    /// <summary>
+    /// The services' start-up check may answer only after the sign-in, on a slow disk or a busy computer; the link manager it
+    /// starts then still takes a link.
+    /// </summary>
+    [Fact]
+    public void ALinkManagerStartedAfterTheSignInStillTakesALink()
+    {
+        const string Referrer = "Zz09_yY8xX7wW6vV5uU4tT3s";
+        var b = World.StartSignedIn("newcomer");
+        b.Run(() => DynamicLinkManager.Instance.SceneObject.TopLevel.DestroyNow());
+        b.Step(1);
+        b.Run(DynamicLinkManager.Initialize);
+        b.Step(1);
+
+        Paste(b, ServerAddress + "invite?r=" + Referrer);
+        Assert.Equal(Referrer, b.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.referrerID));
+    }
+
     private static void Paste(GameDriver game, string text)
     {
         game.Run(() => Host.Current.Device.Clipboard = text);

@@ -71,6 +71,8 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     // The player manager comes first at start-up; this one must not bring it into being.
     protected override void OnStart()
     {
+        // The start-up check that brings this manager may answer after the sign-in has announced the document already.
+        isPlayerDocumentLoaded = PlayerManager.Existing?.HasAnnouncedPrivateData == true;
         PlayerManager.Existing?.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
 
         // A short link is looked up over plain HTTP, which the connection to the server knows nothing of.

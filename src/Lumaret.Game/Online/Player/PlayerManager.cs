@@ -370,7 +370,14 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         saving.RestartSchedule();
     }
 
-    internal void AnnouncePrivateData() => PrivatePlayerServerDataUpdated(PublicData.UserId, PrivateData);
+    /// <summary>Whether the private document was announced in this run, for a listener that starts only later.</summary>
+    internal bool HasAnnouncedPrivateData { get; private set; }
+
+    internal void AnnouncePrivateData()
+    {
+        HasAnnouncedPrivateData = true;
+        PrivatePlayerServerDataUpdated(PublicData.UserId, PrivateData);
+    }
 
     internal void LoadPlayer()
     {
