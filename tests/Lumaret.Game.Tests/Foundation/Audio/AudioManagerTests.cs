@@ -57,7 +57,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void AFullPoolDropsSoundsUntilOneHasEnded()
     {
-        var channel = game.Add(() => new AudioSourceBatchController_Sfx { NumberOfAudioSources = 2, _3dSound = true, Priority = 90 });
+        var channel = game.Add(() => new AudioSourceBatchController_Sfx { numberOfAudioSources = 2, _3dSound = true, priority = 90 });
         AudioSource? Play(string path) =>
             game.Run(() => channel.PlayAudioClip(Assert.IsType<AudioClip>(AudioClip.Load(path)), false, 1, 1));
 
@@ -90,6 +90,22 @@ public sealed class AudioManagerTests : IDisposable
         game.Advance(0.2);
         Assert.Equal([("Ui/Swipe", 0.25f), ("Ui/Click", 0.5f)], game.Host.Audio.Played.Select(played => (played.Path, played.Volume)));
         Assert.All(game.Host.Audio.Played, played => Assert.InRange(played.Pitch, 1.1f, 1.2f));
+    }
+
+    [Fact]
+    public void ASoundMadeWithoutClipsHasOneEmptySlotAndPlaysNothing()
+    {
+        var empty = new AudioObject();
+
+        game.Run(() =>
+        {
+            Assert.Equal([null], empty.AudioClips);
+            empty.Play();
+            empty.Play(1, clipIndex: 0);
+        });
+        game.Advance(0.1);
+
+        Assert.Empty(Heard);
     }
 
     [Fact]
