@@ -74,6 +74,20 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheMusicChannelsOneSourceTakesItsSettingsAndOnlyALoopedClipRepeats()
+    {
+        var channel = game.Add(() => new AudioSourceBatchController_Music { _3dSound = true, priority = 90, maxDistance = 40 });
+        var source = Assert.Single(channel.SceneObject.GetComponentsInChildren<AudioSource>());
+        Assert.Equal(("Music_AudioSource", 90, 1f, 40f), (source.SceneObject.Name, source.Priority, source.MinDistance, source.MaxDistance));
+
+        game.Run(() => channel.PlayAudioClip(Theme, 0, AudioSourceBatchController_Music.MusicController.LoopType.LoopClip));
+        Assert.True(source.Loop);
+        game.Run(channel.Stop);
+        game.Run(() => channel.PlayAudioClip(Theme, 0));
+        Assert.Equal((false, 0f), (source.Loop, source.SpatialBlend));
+    }
+
+    [Fact]
     public void OnlyAPlainPlayWaitsForTheDelayAndMusicIsNoEffect()
     {
         var sound = new AudioObject("Ui/Click", "Ui/Swipe") { Delay = 0.5f, Volume = 0.5f, PitchRange = (1.1f, 1.2f) };
