@@ -287,7 +287,7 @@ public sealed partial class ChessBoard
     {
         for (var right = 0; right < castlingOptions.Length; right++)
         {
-            var castling = castlingOptions[right];
+            var castling = castlingHomes[right];
             if (CastlingAvailability[right] && castling.IsWhite == WhiteToMove && threats.Count == 0 && IsPathEmpty(castling)
                 && attackedSquares[castling.King + castling.Step] == 0 && attackedSquares[castling.KingTarget] == 0)
             {

@@ -68,7 +68,7 @@ public sealed partial class ChessBoard
         squares.CopyTo(board);
         ActiveColor = side[0];
         for (var right = 0; right < castlingOptions.Length; right++)
-            CastlingAvailability[right] = rights.Contains(castlingOptions[right].Letter);
+            CastlingAvailability[right] = rights.Contains(castlingOptions[right]);
         enPassantIndex = SquareNotationToBoardIndex(enPassant);
         (HalfmoveCounter, MoveCounter) = (halfmoves, moveNumber);
         OnPiecesPlaced();
@@ -122,7 +122,7 @@ public sealed partial class ChessBoard
         for (var right = 0; right < castlingOptions.Length; right++)
         {
             if (CastlingAvailability[right])
-                key[length++] = castlingOptions[right].Letter;
+                key[length++] = castlingOptions[right];
         }
         key[length++] = ' ';
         if (enPassantIndex == NoSquare)

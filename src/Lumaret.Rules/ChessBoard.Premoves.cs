@@ -86,7 +86,7 @@ public sealed partial class ChessBoard
 
         for (var right = 0; right < castlingOptions.Length; right++)
         {
-            var castling = castlingOptions[right];
+            var castling = castlingHomes[right];
             if (CastlingAvailability[right] && castling.King == from && IsPathEmpty(castling))
                 possiblePremoves.Add(from, castling.KingTarget);
         }

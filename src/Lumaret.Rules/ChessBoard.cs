@@ -11,7 +11,11 @@ public sealed partial class ChessBoard
     private const int NoSquare = -1;
     private const string PromotionLetters = "qrbn";
 
-    private static readonly Castling[] castlingOptions = [new('K', 60, 63), new('Q', 60, 56), new('k', 4, 7), new('q', 4, 0)];
+    /// <summary>The FEN letters of the four castling rights, in the order of <see cref="CastlingAvailability"/>.</summary>
+    private static readonly char[] castlingOptions = ['K', 'Q', 'k', 'q'];
+
+    /// <summary>The home squares of king and rook of each castling right, in the same order.</summary>
+    private static readonly Castling[] castlingHomes = [new('K', 60, 63), new('Q', 60, 56), new('k', 4, 7), new('q', 4, 0)];
 
     private static readonly IReadOnlyList<int> NoLastMove = Array.AsReadOnly([NoSquare, NoSquare]);
 
@@ -54,10 +58,10 @@ public sealed partial class ChessBoard
     public IReadOnlyList<int> LastMoveBoardIndices { get; private set; } = NoLastMove;
 
     /// <summary>The half-moves since the last capture or pawn move.</summary>
-    private int HalfmoveCounter { get; set; }
+    private int HalfmoveCounter;
 
     /// <summary>Which castling rights stand: White king side, White queen side, Black king side, Black queen side.</summary>
-    private bool[] CastlingAvailability { get; } = new bool[4];
+    private readonly bool[] CastlingAvailability = new bool[4];
 
     private bool WhiteToMove => ActiveColor == 'w';
 
@@ -127,8 +131,8 @@ public sealed partial class ChessBoard
     {
         for (var right = 0; right < castlingOptions.Length; right++)
         {
-            if (CastlingAvailability[right] && castlingOptions[right].KingTarget == kingTarget)
-                return castlingOptions[right].Rook;
+            if (CastlingAvailability[right] && castlingHomes[right].KingTarget == kingTarget)
+                return castlingHomes[right].Rook;
         }
 
         throw new InvalidOperationException("No castling brings the king to that square.");
@@ -141,7 +145,7 @@ public sealed partial class ChessBoard
         boardString = null;
         for (var right = 0; right < castlingOptions.Length; right++)
         {
-            var castling = castlingOptions[right];
+            var castling = castlingHomes[right];
             if (board[castling.King] != Piece.Of('K', castling.IsWhite) || board[castling.Rook] != Piece.Of('R', castling.IsWhite))
                 CastlingAvailability[right] = false;
         }

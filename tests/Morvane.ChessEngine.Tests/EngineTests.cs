@@ -112,6 +112,22 @@ public class EngineTests
     }
 
     [Fact]
+    public void TheBookIsAskedOnlyBySearchesThatSaySo()
+    {
+        var engine = Create();
+        Assert.True(engine.SetOpeningBook("g2g4"u8));
+
+        engine.Analyse(Start);
+        Assert.NotEqual("g2g4", engine.GetMove(0));
+        engine.Analyse(Start, useBook: true);
+        Assert.Equal("g2g4", engine.GetMove(0));
+        engine.GenerateMovesWithSkill(Start, 50, 51, Engine.FullSkill, 3, 0, false, cancellation: TestContext.Current.CancellationToken);
+        Assert.NotEqual("g2g4", engine.GetMove(0));
+        engine.GenerateMovesWithSkill(Start, 50, 51, Engine.FullSkill, 3, 0, true, cancellation: TestContext.Current.CancellationToken);
+        Assert.Equal("g2g4", engine.GetMove(0));
+    }
+
+    [Fact]
     public void ACancelledSearchReturnsThoughItsClockNeverMoves()
     {
         var engine = new Engine(new StoppedClock(), new Random(1));

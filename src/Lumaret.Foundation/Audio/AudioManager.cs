@@ -13,9 +13,9 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     public const float NoFade = -1;
 
     private readonly AudioMixer mainAudioMixer = Host.Current.Audio;
-    private readonly AudioSourceBatchController_Music musicBatchController = new() { OutputAudioMixerGroup = Host.Current.Audio.Music };
+    private readonly AudioSourceBatchController_Music musicBatchController = new() { outputAudioMixerGroup = Host.Current.Audio.Music };
     private readonly AudioSourceBatchController_Sfx soundEffectBatchController =
-        new() { OutputAudioMixerGroup = Host.Current.Audio.Effects };
+        new() { outputAudioMixerGroup = Host.Current.Audio.Effects };
 
     // The shared sound themes, each read through its property.
     private readonly AudioThemeMusic musicAudio = new();
@@ -26,6 +26,13 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     private readonly AudioThemePuzzle puzzleAudio = new();
 
     private Tween? musicVolumeFadeInOutTween;
+
+    // The normalised volumes, from 0 to 1, and the player's two switches.
+    private float masterVolume = 1;
+    private float musicVolume = 1;
+    private float effectVolume = 1;
+    private bool musicEnabled = true;
+    private bool effectsEnabled = true;
 
     // The volumes last written to the mixer: the stored ones, or 0 while a channel is switched off.
     private float outputMusicVolume = 1;
@@ -44,16 +51,58 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     public AudioThemePuzzle PuzzleAudio => puzzleAudio;
 
     /// <summary>From 0 to 1, like the other two volumes.</summary>
-    public float MasterVolume { get; set => Store(out field, value); } = 1;
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = value;
+            mainAudioMixer[MASTER_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(masterVolume);
+        }
+    }
 
-    public float MusicVolume { get; set => Store(out field, value); } = 1;
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = value;
+            outputMusicVolume = musicEnabled ? musicVolume : 0;
+            mainAudioMixer[MUSIC_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(outputMusicVolume);
+        }
+    }
 
-    public float EffectVolume { get; set => Store(out field, value); } = 1;
+    public float EffectVolume
+    {
+        get => effectVolume;
+        set
+        {
+            effectVolume = value;
+            outputEffectsVolume = effectsEnabled ? effectVolume : 0;
+            mainAudioMixer[EFFECT_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(outputEffectsVolume);
+        }
+    }
 
     /// <summary>A channel that is switched off is silent and keeps its volume for when it is switched on again.</summary>
-    public bool MusicEnabled { get; set => Store(out field, value); } = true;
+    public bool MusicEnabled
+    {
+        get => musicEnabled;
+        set
+        {
+            musicEnabled = value;
+            MusicVolume = musicVolume;
+        }
+    }
 
-    public bool EffectsEnabled { get; set => Store(out field, value); } = true;
+    public bool EffectsEnabled
+    {
+        get => effectsEnabled;
+        set
+        {
+            effectsEnabled = value;
+            EffectVolume = effectVolume;
+        }
+    }
 
     public static float NormalizedVolumeToDb(float normalizedVolume) =>
         float.Lerp(AudioGroup.SilentDecibels, 0, Math.Clamp(normalizedVolume, 0, 1));
@@ -113,15 +162,5 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
             ?.Set(Tween.TimeMode.Unscaled)
             .OnEnd(() => musicVolumeFadeInOutTween = null)
             .Play();
-    }
-
-    private void Store<T>(out T setting, T value)
-    {
-        setting = value;
-        mainAudioMixer[MASTER_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(MasterVolume);
-        outputMusicVolume = MusicEnabled ? MusicVolume : 0;
-        outputEffectsVolume = EffectsEnabled ? EffectVolume : 0;
-        mainAudioMixer[MUSIC_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(outputMusicVolume);
-        mainAudioMixer[EFFECT_VOLUME_PROPERTY].Decibels = NormalizedVolumeToDb(outputEffectsVolume);
     }
 }

@@ -11,13 +11,16 @@ public sealed class AudioObject
 
     private readonly string[] clipPaths;
     private readonly AudioClip?[] audioClips;
+    private readonly float volume = 1;
+    private readonly (float Min, float Max) pitchRange = (1, 1);
+    private readonly float delay;
+    private readonly bool isMusic;
 
-    /// <param name="clipPaths">Where the variants are shipped.</param>
+    /// <param name="clipPaths">Where the variants are shipped. A sound given none has one empty slot, and plays nothing.</param>
     public AudioObject(params IReadOnlyList<string> clipPaths)
     {
-        ArgumentOutOfRangeException.ThrowIfZero(clipPaths.Count);
-        this.clipPaths = [.. clipPaths];
-        audioClips = new AudioClip?[clipPaths.Count];
+        this.clipPaths = clipPaths.Count == 0 ? [""] : [.. clipPaths];
+        audioClips = new AudioClip?[this.clipPaths.Length];
     }
 
     /// <summary>The resource paths of the variants, in the order of <see cref="AudioClips"/>.</summary>
@@ -37,20 +40,36 @@ public sealed class AudioObject
         }
     }
 
-    public float Volume { get; init; } = 1;
+    public float Volume
+    {
+        get => volume;
+        init => volume = value;
+    }
 
-    public (float Min, float Max) PitchRange { get; init; } = (1, 1);
+    public (float Min, float Max) PitchRange
+    {
+        get => pitchRange;
+        init => pitchRange = value;
+    }
 
     /// <summary>Seconds by which every plain <see cref="Play(int)"/> is put off.</summary>
-    public float Delay { get; init; }
+    public float Delay
+    {
+        get => delay;
+        init => delay = value;
+    }
 
     /// <summary>Music is never played as an effect.</summary>
-    public bool IsMusic { get; init; }
+    public bool IsMusic
+    {
+        get => isMusic;
+        init => isMusic = value;
+    }
 
     public void Play(int clipIndex = RandomClip)
     {
-        if (Delay > 0)
-            PlayWithDelay(Delay, clipIndex);
+        if (delay > 0)
+            PlayWithDelay(delay, clipIndex);
         else
             Play(1, clipIndex);
     }
@@ -60,11 +79,11 @@ public sealed class AudioObject
 
     public void Play(float volumeMultiplier, float customPitch, int clipIndex)
     {
-        if (IsMusic || Singleton.IsQuitting || LoadClip(ChooseClip(clipIndex)) is not { } clip)
+        if (isMusic || Singleton.IsQuitting || LoadClip(ChooseClip(clipIndex)) is not { } clip)
             return;
 
-        var pitch = customPitch >= 0 ? customPitch : float.Lerp(PitchRange.Min, PitchRange.Max, Host.Current.Random.NextSingle());
-        AudioManager.Instance.PlaySoundEffect(clip, pitch, Volume * volumeMultiplier);
+        var pitch = customPitch >= 0 ? customPitch : float.Lerp(pitchRange.Min, pitchRange.Max, Host.Current.Random.NextSingle());
+        AudioManager.Instance.PlaySoundEffect(clip, pitch, volume * volumeMultiplier);
     }
 
     /// <summary>Plays after a wait in game time. The routine is the manager's, so it outlives whatever asked for it.</summary>
@@ -73,5 +92,6 @@ public sealed class AudioObject
 
     internal int ChooseClip(int clipIndex) => clipIndex == RandomClip ? Host.Current.Random.Next(audioClips.Length) : clipIndex;
 
-    internal AudioClip? LoadClip(int index) => audioClips[index] ??= AudioClip.Load(clipPaths[index]);
+    internal AudioClip? LoadClip(int index) =>
+        clipPaths[index].Length == 0 ? null : audioClips[index] ??= AudioClip.Load(clipPaths[index]);
 }

@@ -3,10 +3,14 @@ namespace Lumaret.Foundation.Audio;
 public sealed partial class AudioSourceBatchController_Music
 {
     /// <summary>Plays a music asset's clips one after another, and fades from one asset to the next.</summary>
-    public sealed class MusicController(AudioSourceBatchController_Music audioSourceBatchController_Music, MusicController.LoopType loop)
+    public sealed class MusicController(
+        AudioSourceBatchController_Music audioSourceBatchController_Music, AudioSource audioSource, MusicController.LoopType loop)
     {
         /// <summary>The longest fade, in seconds.</summary>
         public const float FADE_IN_OUT_DURATION = 1;
+
+        // The channel, on whose object the fades run.
+        private readonly AudioSourceBatchController_Music audioSourceBatchController_Music = audioSourceBatchController_Music;
 
         private AudioObject? audioObject;
         private Tween? fadeInOutTween;
@@ -24,7 +28,8 @@ public sealed partial class AudioSourceBatchController_Music
             LoopPlaylist,
         }
 
-        public AudioSource AudioSource { get; } = new();
+        /// <summary>The channel's one source.</summary>
+        public AudioSource AudioSource { get; } = audioSource;
 
         /// <summary>The playlist mode. The loop type given to <see cref="Play"/> only decides whether the clip repeats.</summary>
         public LoopType Loop => loop;
@@ -70,10 +75,19 @@ public sealed partial class AudioSourceBatchController_Music
                 Fade(FadeIn);
             });
 
-        /// <summary>A step of the fade-out: the current music's own volume, less by the fade's progress. The fade sets it all.</summary>
+        /// <summary>
+        /// A step of the fade-out: the current music's own volume, less by the fade's progress. With the music gone meanwhile the
+        /// fade ends there, and what was to follow it with it.
+        /// </summary>
         public bool FadeOut(Component target, Tween tween)
         {
-            AudioSource.Volume = (audioObject?.Volume ?? 0) * (1 - tween.Progress);
+            if (audioObject is null)
+            {
+                CancelFade();
+                return true;
+            }
+
+            AudioSource.Volume = audioObject.Volume * (1 - tween.Progress);
             return true;
         }
 
@@ -125,7 +139,6 @@ public sealed partial class AudioSourceBatchController_Music
             if (audioSourceBatchController_Music.TweenEvent(seconds, null) is not { } fade)
                 return;
 
-            step(audioSourceBatchController_Music, fade);
             fadeInOutTween = fade.OnUpdate(step)
                 .Set(Tween.TimeMode.Unscaled)
                 .Set(Tween.TweenStopMode.DoNothing)
@@ -135,6 +148,7 @@ public sealed partial class AudioSourceBatchController_Music
                     then?.Invoke();
                 })
                 .Play();
+            step(audioSourceBatchController_Music, fade);
         }
 
         private void CancelFade()

@@ -8,19 +8,20 @@ public sealed class AudioSourceBatchController_Sfx : Component
 
     public const string AudioSourceObjectName = "SFX_AudioSource";
 
-    public int NumberOfAudioSources { get; init; } = 16;
-
     /// <summary>Each source stands on a child object of its own, rather than all on the channel's.</summary>
-    public bool _3dSound { get; init; }
+    public bool _3dSound;
 
-    public AudioGroup? OutputAudioMixerGroup { get; init; }
+    /// <summary>The size of the pool, made when the channel is created.</summary>
+    public int numberOfAudioSources = 16;
+
+    public AudioGroup? outputAudioMixerGroup;
 
     /// <summary>Copied into each source, like the two distances.</summary>
-    public int Priority { get; init; } = 180;
+    public int priority = 180;
 
-    public float MinDistance { get; init; } = 1;
+    public float minDistance = 1;
 
-    public float MaxDistance { get; init; } = 100;
+    public float maxDistance = 100;
 
     /// <summary>Answers the source that plays the clip, or none when all are busy.</summary>
     public AudioSource? PlayAudioClip(AudioClip audioClip, bool loop, float pitch, float volume)
@@ -42,9 +43,9 @@ public sealed class AudioSourceBatchController_Sfx : Component
     /// <summary>Makes the pool once; nothing grows it afterwards.</summary>
     private void Initialize()
     {
-        availableAudioSources.EnsureCapacity(NumberOfAudioSources);
-        playingAudioSources.EnsureCapacity(NumberOfAudioSources);
-        for (var i = 0; i < NumberOfAudioSources; i++)
+        availableAudioSources.EnsureCapacity(numberOfAudioSources);
+        playingAudioSources.EnsureCapacity(numberOfAudioSources);
+        for (var i = 0; i < numberOfAudioSources; i++)
             availableAudioSources.Push(CreateAudioSource());
     }
 
@@ -53,14 +54,14 @@ public sealed class AudioSourceBatchController_Sfx : Component
         (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject)
             .AddComponent(new AudioSource
             {
-                Group = OutputAudioMixerGroup,
-                Priority = Priority,
-                MinDistance = MinDistance,
-                MaxDistance = MaxDistance,
+                Group = outputAudioMixerGroup,
+                Priority = priority,
+                MinDistance = minDistance,
+                MaxDistance = maxDistance,
             });
 
     /// <summary>Takes back the sources that have ended, in the order they were started.</summary>
-    private void RefreshPlayingAudioSources()
+    public void RefreshPlayingAudioSources()
     {
         for (var i = 0; i < playingAudioSources.Count;)
         {

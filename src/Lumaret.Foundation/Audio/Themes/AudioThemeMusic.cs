@@ -3,5 +3,7 @@ namespace Lumaret.Foundation.Audio.Themes;
 /// <summary>The music of the menus.</summary>
 public sealed class AudioThemeMusic : AudioTheme
 {
-    public AudioObject MainTheme { get; } = new("Music/MainTheme") { IsMusic = true };
+    private readonly AudioObject mainTheme = new("Music/MainTheme") { IsMusic = true };
+
+    public AudioObject MainTheme => mainTheme;
 }

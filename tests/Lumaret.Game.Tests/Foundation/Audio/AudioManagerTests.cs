@@ -57,7 +57,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void AFullPoolDropsSoundsUntilOneHasEnded()
     {
-        var channel = game.Add(() => new AudioSourceBatchController_Sfx { NumberOfAudioSources = 2, _3dSound = true, Priority = 90 });
+        var channel = game.Add(() => new AudioSourceBatchController_Sfx { numberOfAudioSources = 2, _3dSound = true, priority = 90 });
         AudioSource? Play(string path) =>
             game.Run(() => channel.PlayAudioClip(Assert.IsType<AudioClip>(AudioClip.Load(path)), false, 1, 1));
 
@@ -71,6 +71,20 @@ public sealed class AudioManagerTests : IDisposable
         game.Advance(0.5);
         Assert.NotNull(click);
         Assert.Same(click, Play("Match/Lost"));
+    }
+
+    [Fact]
+    public void TheMusicChannelsOneSourceTakesItsSettingsAndOnlyALoopedClipRepeats()
+    {
+        var channel = game.Add(() => new AudioSourceBatchController_Music { _3dSound = true, priority = 90, maxDistance = 40 });
+        var source = Assert.Single(channel.SceneObject.GetComponentsInChildren<AudioSource>());
+        Assert.Equal(("Music_AudioSource", 90, 1f, 40f), (source.SceneObject.Name, source.Priority, source.MinDistance, source.MaxDistance));
+
+        game.Run(() => channel.PlayAudioClip(Theme, 0, AudioSourceBatchController_Music.MusicController.LoopType.LoopClip));
+        Assert.True(source.Loop);
+        game.Run(channel.Stop);
+        game.Run(() => channel.PlayAudioClip(Theme, 0));
+        Assert.Equal((false, 0f), (source.Loop, source.SpatialBlend));
     }
 
     [Fact]
@@ -90,6 +104,22 @@ public sealed class AudioManagerTests : IDisposable
         game.Advance(0.2);
         Assert.Equal([("Ui/Swipe", 0.25f), ("Ui/Click", 0.5f)], game.Host.Audio.Played.Select(played => (played.Path, played.Volume)));
         Assert.All(game.Host.Audio.Played, played => Assert.InRange(played.Pitch, 1.1f, 1.2f));
+    }
+
+    [Fact]
+    public void ASoundMadeWithoutClipsHasOneEmptySlotAndPlaysNothing()
+    {
+        var empty = new AudioObject();
+
+        game.Run(() =>
+        {
+            Assert.Equal([null], empty.AudioClips);
+            empty.Play();
+            empty.Play(1, clipIndex: 0);
+        });
+        game.Advance(0.1);
+
+        Assert.Empty(Heard);
     }
 
     [Fact]
