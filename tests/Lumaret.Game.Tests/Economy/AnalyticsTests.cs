@@ -130,6 +130,29 @@ public sealed class AnalyticsTests : IDisposable
             Logged(LocalAnalyticsService.EventChannel).Select(logged => logged.Name));
     }
 
+    /// <summary>Starting the layer names the signed-in player and tells the analytics the device asks no tracking consent.</summary>
+    [Fact]
+    public void AStartedLayerNamesThePlayerAndAMilestoneCarriesOnlyArgumentsItHas()
+    {
+        StartServices();
+        game.Run(() =>
+        {
+            _ = AdManager.Instance;
+            PlayerManager.Instance.CurrentPlayer.PublicData.UserId = "carla";
+            new InstallAttributionManager().TryInitialize();
+            InstallAttributionManager.TrySendEvent("with_level", new() { ["level"] = 3 });
+            InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.partner_play_pvp_match, []);
+        });
+
+        Assert.Equal(
+            [("start", 2), ("carla", 1), ("with_level", 1), ("partner_play_pvp_match", 0)],
+            Logged(LocalAttributionService.Channel).Select(logged => (logged["id"] ?? logged.Name, logged.Values.Count)));
+        Assert.Equal("3", Logged(LocalAttributionService.Channel).Single(logged => logged.Name == "with_level")["level"]);
+        Assert.Contains(
+            Logged(LocalAnalyticsService.UserPropertyChannel),
+            logged => logged.Name == "att_tracking" && logged["value"] == "NonATT_device");
+    }
+
     [Fact]
     public void ACurrencyEventNeedsAnAmountAndTheChangedTermsTellTheirFirstChoice()
     {

@@ -152,7 +152,7 @@ public sealed partial class MatchReplayScreen
         // Not in the background: the move has to be on the disk before the spent hint is.
         PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
         TryShowBestMove();
-        RefreshButtons();
+        OnRefreshHintCount();
         Wallet.HintEndRectTransform = null;
         AudioManager.Instance.MatchSoundsAudio.HintUsed.Play();
     }
@@ -231,6 +231,7 @@ public sealed partial class MatchReplayScreen
         // On the disk at once: an analysis is begun once for a replay, and a token may have paid for it.
         PlayerManager.Existing?.ReplayLocalData.SaveLocalData();
         analyzeDataChanged = false;
+        analyzeButton.SetActive(false);
     }
 
     /// <summary>Ends the analysis; a search still running is dropped, and the engine is kept for the next one.</summary>
@@ -313,7 +314,7 @@ public sealed partial class MatchReplayScreen
         {
             BeforeMoveStep => PlaceAnalyzeBoard(fenSequence[index], null),
             AfterBestMoveStep => PlaceAnalyzeBoard(fenSequence[index], bestMoveWithScore.move),
-            _ => PlaceAnalyzeBoard(fenSequence[index + 1], null), // the position the played move led to
+            _ => PlaceAnalyzeBoard(fenSequence[index], ReplayData.Moves[index]),
         };
         if (!placed)
             return false;
@@ -387,7 +388,6 @@ public sealed partial class MatchReplayScreen
     {
         ShowRatingOf(CurrentStateIndex);
         TryShowBestMove();
-        RefreshButtons();
     }
 
     /// <summary>The meter shows how an entry of the move list was rated; the start, the result and a move not yet rated light no bar.</summary>
@@ -412,11 +412,13 @@ public sealed partial class MatchReplayScreen
     private UIColorizer[] BuildStrengthMeter() =>
         [.. moveStrengthColors.Select((category, rating) => moveStrengthIndicatorRoot.AddSegment(rating).Also(bar => bar.Set(category.color)))];
 
+    /// <summary>Marks the bought better move of the move on the board, or clears the marks; then the buttons follow.</summary>
     private void TryShowBestMove()
     {
         var bestMove = Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
         ChessBoard.ParseMoveNotation(bestMove, out var from, out var to, out _);
         playfield.ChessBoardController.ChessBoardRenderer.ShowBestMove(from, to);
+        RefreshButtons();
     }
 
     private void RefreshButtons()

@@ -406,6 +406,23 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(replay.MovesCount, replay.AnalizeData.AnalyzedMoves.Count);
     }
 
+    /// <summary>A shop laid over the viewer does not stop its analysis, and the analysis does not close the shop when it ends.</summary>
+    [Fact]
+    public void TheAnalysisGoesOnUnderABuyScreen()
+    {
+        var replay = game.StoreReplay(ReplaySteps.QueenSacrifice, Win);
+        game.OpenHistory().OpenReplay();
+        Assert.True(Viewer.IsAnalyzeRunning);
+
+        game.Run(() => ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious));
+        game.WaitFor(Screen.BuyHints).FinishAnalysis();
+
+        Assert.Equal((Screen.BuyHints, replay.MovesCount), (game.CurrentScreen(), replay.AnalizeData.AnalyzedMoves.Count));
+        Assert.Equal(
+            replay.MovesCount,
+            Restart().Run(() => PlayerManager.Instance.ReplayLocalData.RecentMatches[0].AnalizeData.AnalyzedMoves.Count));
+    }
+
     [Fact]
     public void FavouritesAreMarkedInEitherScreenAndListedApart()
     {
