@@ -5,11 +5,16 @@ namespace Lumaret.Foundation.Audio.Themes;
 /// <summary>Moves on a board of one material.</summary>
 public sealed class AudioThemeChessboardSounds : AudioTheme
 {
+    // The slots, each read through the property of its name.
+    private readonly AudioObject pieceMove;
+    private readonly AudioObject pawnPromotion;
+    private readonly AudioObject castle;
+
     private AudioThemeChessboardSounds(string material)
     {
-        PieceMove = Varied($"Boards/{material}/Move1", $"Boards/{material}/Move2", $"Boards/{material}/Move3");
-        PawnPromotion = new AudioObject($"Boards/{material}/Promotion");
-        Castle = Varied($"Boards/{material}/Castle");
+        pieceMove = Varied($"Boards/{material}/Move1", $"Boards/{material}/Move2", $"Boards/{material}/Move3");
+        pawnPromotion = new AudioObject($"Boards/{material}/Promotion");
+        castle = Varied($"Boards/{material}/Castle");
     }
 
     public static AudioThemeChessboardSounds Wood { get; } = new(nameof(Wood));
@@ -22,9 +27,9 @@ public sealed class AudioThemeChessboardSounds : AudioTheme
 
     public static AudioThemeChessboardSounds Felt { get; } = new(nameof(Felt));
 
-    public AudioObject PieceMove { get; }
+    public AudioObject PieceMove => pieceMove;
 
-    public AudioObject PawnPromotion { get; }
+    public AudioObject PawnPromotion => pawnPromotion;
 
-    public AudioObject Castle { get; }
+    public AudioObject Castle => castle;
 }

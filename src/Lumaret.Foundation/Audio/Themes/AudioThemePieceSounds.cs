@@ -5,11 +5,16 @@ namespace Lumaret.Foundation.Audio.Themes;
 /// <summary>The sounds of one effect pack.</summary>
 public sealed class AudioThemePieceSounds : AudioTheme
 {
+    // The slots, each read through the property of its name.
+    private readonly AudioObject pieceCaptured;
+    private readonly AudioObject check;
+    private readonly AudioObject checkmate;
+
     private AudioThemePieceSounds(string family)
     {
-        PieceCaptured = Varied($"Pieces/{family}/Capture1", $"Pieces/{family}/Capture2");
-        Check = new AudioObject($"Pieces/{family}/Check");
-        Checkmate = new AudioObject($"Pieces/{family}/Checkmate");
+        pieceCaptured = Varied($"Pieces/{family}/Capture1", $"Pieces/{family}/Capture2");
+        check = new AudioObject($"Pieces/{family}/Check");
+        checkmate = new AudioObject($"Pieces/{family}/Checkmate");
     }
 
     public static AudioThemePieceSounds Default { get; } = new(nameof(Default));
@@ -24,9 +29,9 @@ public sealed class AudioThemePieceSounds : AudioTheme
 
     public static AudioThemePieceSounds Storm { get; } = new(nameof(Storm));
 
-    public AudioObject PieceCaptured { get; }
+    public AudioObject PieceCaptured => pieceCaptured;
 
-    public AudioObject Check { get; }
+    public AudioObject Check => check;
 
-    public AudioObject Checkmate { get; }
+    public AudioObject Checkmate => checkmate;
 }
