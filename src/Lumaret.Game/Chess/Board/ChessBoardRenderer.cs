@@ -6,10 +6,11 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     private const float SnapperScale = 1.7f;
     private const float LeftBehindAlpha = 0.5f;
 
-    private readonly Box selectedPieceIndicator = new Box().Hidden();
-    private readonly PawnPromotionSelector promotionSelector = new();
-    private readonly Box[] premoveIndicators = CreateMarkPair();
+    private readonly Image draggablePiece = new Image().Hidden();
     private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Hidden();
+    private readonly Box selectedPieceIndicator = new Box().Hidden();
+    private readonly Box[] premoveIndicators = CreateMarkPair();
+    private readonly PawnPromotionSelector promotionSelector = new();
     private readonly SceneObject arrowsHolder = new("Arrows");
     private int[]? premoveBoardIndices;
     private int selectedPieceBoardIndex = BoardSquares.None;
@@ -33,7 +34,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     public char PlayerColor { get; private set; } = 'w';
 
     /// <summary>The piece under the pointer during a drag.</summary>
-    public Image DraggablePiece { get; } = new Image().Hidden();
+    public Image DraggablePiece => draggablePiece;
 
     /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
     public Graphic SelectedPieceIndicator => selectedPieceIndicator;
