@@ -174,14 +174,19 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndexAt(position), SnapperScale);
     }
 
-    /// <summary>Opens the chooser, with the selected pawn shown on the square it is to be promoted on.</summary>
+    /// <summary>
+    /// Opens the chooser, with the selected pawn taken off its square and a pawn shown on the square it is to be promoted on: one of
+    /// the colour asked for, else of the side at the bottom.
+    /// </summary>
     public virtual void ShowPromotionPieceSelector(int promotionBoardIndex, string? overrideColor = null)
     {
-        ToggleDraggablePiece(false);
         PawnPromotionSelector.Show(overrideColor);
         var position = Chessboard.Board.ToArray();
-        (position[promotionBoardIndex], position[selectedPieceBoardIndex]) = (position[selectedPieceBoardIndex], Piece.None);
+        if (selectedPieceBoardIndex >= 0)
+            position[selectedPieceBoardIndex] = Piece.None;
+        position[promotionBoardIndex] = (overrideColor ?? (IsBoardRotated ? "b" : "w")) == "w" ? 'P' : 'p';
         DrawPosition(position);
+        ToggleDraggablePiece(false);
     }
 
     public ChessDirectionArrow DrawArrowForMove(int from, int to, bool hintArrow = false)
