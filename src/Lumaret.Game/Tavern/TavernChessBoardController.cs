@@ -1,6 +1,6 @@
+using static Lumaret.Foundation.Theme.UISettings;
 using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
-using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Tavern;
 
@@ -205,9 +205,12 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             return;
         }
 
+        // The bar moves on from the share that the player's label shows.
         var progress = EvaluationBar.ShareOf(latestBoardEvaluation);
         evaluateButton.UpdateProgressOnSecondaryElement(progress, evaluationBar.Percentage / 100f);
-        evaluationBar.SetPercentage(EvaluationBar.PercentageOf(progress));
+        var playerPercent = EvaluationBar.PercentageOf(progress);
+        playerProgressPercentage.SetDynamic($"{playerPercent}%");
+        oponentProgressPercentage.SetDynamic($"{100 - playerPercent}%");
         evaluationsLeftWithCharge--;
     }
 

@@ -163,6 +163,8 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
         DraggablePiece.SetActive(enable);
         draggablePieceSquareSnapper.SetActive(enable);
+        if (enable)
+            draggablePieceSquareSnapper.Color = Colors.DraggablePieceSquareSnapperColor;
     }
 
     /// <summary>Carries the selected piece to a point of the view's rectangle, measured from its lower left corner.</summary>
