@@ -1,3 +1,4 @@
+using static Lumaret.Foundation.Theme.UISettings;
 using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
@@ -27,6 +28,18 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     private const char NoSide = 'n';
 
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
+
+    /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
+    private readonly UIColorizer backgroundProgressColor;
+
+    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
+    private readonly UIColorizer fillProgressColor;
+
+    /// <summary>The opponent's share in percent, as "{0}%".</summary>
+    private readonly LocalizationController oponentProgressPercentage;
+
+    /// <summary>The player's share in percent, as "{0}%".</summary>
+    private readonly LocalizationController playerProgressPercentage;
 
     /// <summary>Raised when the shield holds a weak move; the player answers with <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
     public Action? ShowBlunderProtectionPanel;
@@ -64,12 +77,22 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
     private char LastPlayerWhereMovesWereCalculated = NoSide;
 
+    /// <summary>Updates that the running evaluation still shows for at least; below 0 once spent while its time lasts.</summary>
+    private int evaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    private DateTime evaluationStarted = DateTime.MinValue;
+
     /// <summary>A weak move waits for the player's choice.</summary>
     private bool blunderDetected;
 
     private bool isHintShowing;
 
-    private readonly EvaluationBooster evaluation;
+    private bool isEvaluateShowing;
+
+    /// <summary>The button whose bar shows the running evaluation; none while no evaluation runs.</summary>
+    private BoosterButtonController? evaluateButton;
+
     private readonly EvaluationBar evaluationBar;
 
     /// <summary>The position after the move that is shown and not yet sent; none while no move is held.</summary>
@@ -84,8 +107,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public TavernChessBoardController(EvaluationBar evaluationBar)
         : base(new TavernChessBoardRenderer())
     {
-        (this.evaluationBar, evaluation, tavernChessBoardRenderer) =
-            (evaluationBar, new EvaluationBooster(evaluationBar), (TavernChessBoardRenderer)ChessBoardRenderer);
+        (this.evaluationBar, tavernChessBoardRenderer) = (evaluationBar, (TavernChessBoardRenderer)ChessBoardRenderer);
+        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
+        (oponentProgressPercentage, playerProgressPercentage) =
+            (evaluationBar.OpponentProgressPercentage, evaluationBar.PlayerProgressPercentage);
         this.With(tavernBoosterHelper);
     }
 
@@ -94,28 +119,17 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>Kept for boards that hold a level's own limit; a tavern match always holds back at <see cref="BLUNDER_TRESHOLD"/>.</summary>
     public float OverrideBlunderTreshold { get; set; } = -1;
 
-    /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
-    public UIColorizer backgroundProgressColor => evaluationBar.BackgroundProgressColor;
-
-    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
-    public UIColorizer fillProgressColor => evaluationBar.FillProgressColor;
-
-    /// <summary>The opponent's share in percent, as "{0}%".</summary>
-    public LocalizationController oponentProgressPercentage => evaluationBar.OpponentProgressPercentage;
-
-    /// <summary>The player's share in percent, as "{0}%".</summary>
-    public LocalizationController playerProgressPercentage => evaluationBar.PlayerProgressPercentage;
-
-    public bool isEvaluateShowing => evaluation.IsShowing;
+    /// <summary>Whether the evaluation bar shows.</summary>
+    public bool IsEvaluateShowing => isEvaluateShowing;
 
     /// <summary>The button whose bar shows the running evaluation; none while no evaluation runs.</summary>
-    public BoosterButtonController? evaluateButton => evaluation.EvaluateButton;
+    public BoosterButtonController? EvaluateButton => evaluateButton;
 
     /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
-    public int evaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
 
     /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
-    public DateTime evaluationStarted => evaluation.EvaluationStarted;
+    public DateTime EvaluationStarted => evaluationStarted;
 
     public bool IsHintShowing => isHintShowing;
 
@@ -141,7 +155,8 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public void ResetMatch()
     {
         tavernBoosterHelper.Init();
-        evaluation.Stop();
+        HideEvaluation();
+        evaluationStarted = DateTime.MinValue;
         (BlunderShieldActive, IsInMatchmakingState) = (true, true);
         (LastPlayerWhereMovesWereCalculated, owedHint) = (NoSide, null);
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
@@ -149,8 +164,17 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         DestroyArrows();
     }
 
-    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton) =>
-        evaluation.Start(evaluateBoosterButton, PlayerColor, tavernBoosterHelper.GetLatestBoardEvaluation());
+    /// <summary>Shows the button's bar in the player's colour, at once at the latest value known.</summary>
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
+    {
+        // The fill is the player's share, in the player's piece colour.
+        backgroundProgressColor.Set(PlayerColor == 'b' ? UIColor.White_FFFFFF : UIColor.Gray_919690);
+        fillProgressColor.Set(PlayerColor == 'b' ? UIColor.Gray_919690 : UIColor.White_FFFFFF);
+        evaluateButton = evaluateBoosterButton;
+        evaluateButton.ToggleSecondaryElement(true);
+        (evaluationsLeftWithCharge, evaluationStarted, isEvaluateShowing) = (EVALUATION_MOVES, Time.UtcNow, true);
+        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
+    }
 
     /// <summary>A hint that is being worked out counts as asked for, so a second click pays nothing.</summary>
     public bool CanCalculateHint() =>
@@ -171,7 +195,24 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     }
 
     /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
-    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation) => evaluation.Update(latestBoardEvaluation);
+    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
+    {
+        if (evaluateButton is null)
+            return;
+        if (evaluationsLeftWithCharge <= 0 && (Time.UtcNow - evaluationStarted).TotalSeconds >= EVALUATION_TIMEOUT)
+        {
+            HideEvaluation();
+            return;
+        }
+
+        // The bar moves on from the share that the player's label shows.
+        var progress = EvaluationBar.ShareOf(latestBoardEvaluation);
+        evaluateButton.UpdateProgressOnSecondaryElement(progress, evaluationBar.Percentage / 100f);
+        var playerPercent = EvaluationBar.PercentageOf(progress);
+        playerProgressPercentage.SetDynamic($"{playerPercent}%");
+        oponentProgressPercentage.SetDynamic($"{100 - playerPercent}%");
+        evaluationsLeftWithCharge--;
+    }
 
     /// <summary>
     /// Draws up to three of the candidates, within two pawns of the best, the shorter arrows first. When none of them is a move here
@@ -285,6 +326,12 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         if (IsPlayerTurn())
             tavernBoosterHelper.StartTask(
                 Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, EvaluateCurrentBoardIfPossible);
+    }
+
+    private void HideEvaluation()
+    {
+        evaluateButton?.ToggleSecondaryElement(false);
+        (evaluateButton, isEvaluateShowing, evaluationsLeftWithCharge) = (null, false, 0);
     }
 
     private void DeliverHint(List<MoveWithScore> moves)

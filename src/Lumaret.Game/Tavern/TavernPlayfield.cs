@@ -253,7 +253,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public void EvaluateButtonClicked()
     {
-        if (tavernChessBoardController.isEvaluateShowing || playerEvaluateChargesLeft <= 0 || !MatchStarted)
+        if (tavernChessBoardController.IsEvaluateShowing || playerEvaluateChargesLeft <= 0 || !MatchStarted)
             return;
 
         CurrencyManager.Instance.TryBuy(

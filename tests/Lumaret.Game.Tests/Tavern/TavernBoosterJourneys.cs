@@ -87,6 +87,32 @@ public sealed class TavernBoosterJourneys : MatchJourney
         static Color Painted(UIColorizer part) => part.GetComponent<Box>()!.Color;
     }
 
+    /// <summary>An evaluation shows each refresh as both shares, and outlasts its five refreshes until fifteen seconds have passed.</summary>
+    [Fact]
+    public void AnEvaluationRefreshesPastItsFiveChargesUntilItsTimeIsUp()
+    {
+        var white = Seated().White;
+        Evaluate(white);
+        var board = white.Run(() => white.Tavern().tavernChessBoardController);
+
+        var shown = white.Run(() =>
+        {
+            var before = board.EvaluationsLeftWithCharge;
+            for (var refresh = 0; refresh < TavernChessBoardController.EVALUATION_MOVES; refresh++)
+                board.EvaluateCurrentBoardIfPossible(10.5f);
+            return (board.IsEvaluateShowing, before - board.EvaluationsLeftWithCharge, board.EvaluationsLeftWithCharge < 0, Labels());
+        });
+        Assert.Equal((true, 5, true, ("95%", "5%")), shown);
+
+        white.Advance(TavernChessBoardController.EVALUATION_TIMEOUT);
+        white.Run(() => board.EvaluateCurrentBoardIfPossible(0));
+        Assert.Equal((false, null), white.Run(() => (board.IsEvaluateShowing, board.EvaluateButton)));
+
+        (string Player, string Opponent) Labels() => white.FindAll<EvaluationBar>() is [var bar]
+            ? (bar.PlayerProgressPercentage.UiText.Text, bar.OpponentProgressPercentage.UiText.Text)
+            : default;
+    }
+
     /// <summary>With the quests' button showing, every button over the player's room stays clear of the name bar above it.</summary>
     [Fact]
     public void TheButtonsOverThePlayersRoomLeaveTheNameBarClear()
@@ -296,10 +322,10 @@ public sealed class TavernBoosterJourneys : MatchJourney
     {
         var white = table.White;
         white.Advance(16);
-        for (var pair = 0; pair < 3 && white.Run(() => white.Tavern().tavernChessBoardController.isEvaluateShowing); pair++)
+        for (var pair = 0; pair < 3 && white.Run(() => white.Tavern().tavernChessBoardController.IsEvaluateShowing); pair++)
             table.Play(quietMoves.Dequeue());
 
-        white.StepUntil(() => !white.Tavern().tavernChessBoardController.isEvaluateShowing);
+        white.StepUntil(() => !white.Tavern().tavernChessBoardController.IsEvaluateShowing);
         white.StepUntil(white.Board().IsPlayerTurn);
     }
 

@@ -60,7 +60,7 @@ public partial class ChessBoardController : Component
 
     public bool IsInitialized { get; private set; }
 
-    public ChessBoardVfxTheme? ChessBoardVfxTheme => ChessBoardRenderer.vfxThemeInstance;
+    public ChessBoardVfxTheme? ChessBoardVfxTheme => ChessBoardRenderer.ChessBoardVfxTheme;
 
     /// <summary>The waiting premove's two squares; both -1 without one.</summary>
     public IReadOnlyList<int> PremoveBoardIndices => premoveBoardIndices;

@@ -6,10 +6,11 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     private const float SnapperScale = 1.7f;
     private const float LeftBehindAlpha = 0.5f;
 
-    private readonly Box selectedPieceIndicator = new Box().Hidden();
-    private readonly PawnPromotionSelector promotionSelector = new();
-    private readonly Box[] premoveIndicators = CreateMarkPair();
+    private readonly Image draggablePiece = new Image().Hidden();
     private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Hidden();
+    private readonly Box selectedPieceIndicator = new Box().Hidden();
+    private readonly Box[] premoveIndicators = CreateMarkPair();
+    private readonly PawnPromotionSelector promotionSelector = new();
     private readonly SceneObject arrowsHolder = new("Arrows");
     private int[]? premoveBoardIndices;
     private int selectedPieceBoardIndex = BoardSquares.None;
@@ -33,7 +34,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     public char PlayerColor { get; private set; } = 'w';
 
     /// <summary>The piece under the pointer during a drag.</summary>
-    public Image DraggablePiece { get; } = new Image().Hidden();
+    public Image DraggablePiece => draggablePiece;
 
     /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
     public Graphic SelectedPieceIndicator => selectedPieceIndicator;
@@ -162,6 +163,8 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
         DraggablePiece.SetActive(enable);
         draggablePieceSquareSnapper.SetActive(enable);
+        if (enable)
+            draggablePieceSquareSnapper.Color = Colors.DraggablePieceSquareSnapperColor;
     }
 
     /// <summary>Carries the selected piece to a point of the view's rectangle, measured from its lower left corner.</summary>
@@ -173,14 +176,19 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         SetMark(draggablePieceSquareSnapper, Colors.DraggablePieceSquareSnapperColor, GetBoardIndexAt(position), SnapperScale);
     }
 
-    /// <summary>Opens the chooser, with the selected pawn shown on the square it is to be promoted on.</summary>
+    /// <summary>
+    /// Opens the chooser, with the selected pawn taken off its square and a pawn shown on the square it is to be promoted on: one of
+    /// the colour asked for, else of the side at the bottom.
+    /// </summary>
     public virtual void ShowPromotionPieceSelector(int promotionBoardIndex, string? overrideColor = null)
     {
-        ToggleDraggablePiece(false);
         PawnPromotionSelector.Show(overrideColor);
         var position = Chessboard.Board.ToArray();
-        (position[promotionBoardIndex], position[selectedPieceBoardIndex]) = (position[selectedPieceBoardIndex], Piece.None);
+        if (selectedPieceBoardIndex >= 0)
+            position[selectedPieceBoardIndex] = Piece.None;
+        position[promotionBoardIndex] = (overrideColor ?? (IsBoardRotated ? "b" : "w")) == "w" ? 'P' : 'p';
         DrawPosition(position);
+        ToggleDraggablePiece(false);
     }
 
     public ChessDirectionArrow DrawArrowForMove(int from, int to, bool hintArrow = false)

@@ -4,9 +4,6 @@ namespace Lumaret.Game.Chess.Board;
 
 public abstract partial class ChessBoardRendererBase
 {
-    private ChessPieceVfxTheme? playerPieceVfxThemeInstance;
-    private ChessPieceVfxTheme? opponentPieceVfxThemeInstance;
-
     /// <summary>The player's equipped chess set, unless another is given before initialising.</summary>
     [AllowNull]
     public ChessPieceTheme ChessPiecesTheme { get => field ??= ChessPieceTheme.GetOrDefault(EquippedItem(ItemFunction.Pieces)); set; }
@@ -18,9 +15,6 @@ public abstract partial class ChessBoardRendererBase
         get => field ??= ChessBoardTheme.GetOrDefault(PlayerManager.Instance.CurrentPlayer.PrivateData.EquippedChessboard);
         set;
     }
-
-    /// <summary>This view's live effects; none before initialising.</summary>
-    public ChessBoardVfxTheme? vfxThemeInstance { get; private set; }
 
     /// <summary>The board's effects as this view plays them; none before initialising.</summary>
     public ChessBoardVfxTheme? ChessBoardVfxTheme => vfxThemeInstance;

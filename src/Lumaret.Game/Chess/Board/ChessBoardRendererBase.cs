@@ -10,28 +10,35 @@ public abstract partial class ChessBoardRendererBase : Component
     private readonly Label[] whiteSquareNotations;
     private readonly Label[] blackSquareNotations;
     private readonly BoardPieces piecesHolder = new();
+    private readonly SceneObject possibleMovesIndicatorHolder = Kit.Layer();
+    private readonly Image[] lastMoveIndicators = [CreateSquareMark(), CreateSquareMark()];
+    private readonly SceneObject boardVfx = new("Effects");
+    private ChessBoardVfxTheme? vfxThemeInstance;
+    private ChessPieceVfxTheme? playerPieceVfxThemeInstance;
+    private ChessPieceVfxTheme? opponentPieceVfxThemeInstance;
+    private ChessBoard? chessboard;
     private readonly Image[] pieces;
     private readonly Image[] possibleMoveOrPremoveIndicatorSquares;
-    private readonly Image[] lastMoveIndicators = [CreateSquareMark(), CreateSquareMark()];
-    private readonly int[] shownLastMove = new int[2];
-    private int[]? lastMoveIndicesOverride;
-    private int? hiddenKingIndex;
     private bool isBoardRotated;
+    private int[]? lastMoveIndicesOverride;
+    private readonly RectTransform boardRectTransform;
+    private int? hiddenKingIndex;
+    private readonly int[] shownLastMove = new int[2];
     private bool isLastMoveHidden;
 
     protected ChessBoardRendererBase()
     {
-        PossibleMovesIndicatorHolder = Kit.Layer();
-        possibleMoveOrPremoveIndicatorSquares = [.. BoardSquares.All.Select(_ => CreateSquareImage(PossibleMovesIndicatorHolder))];
+        possibleMoveOrPremoveIndicatorSquares = [.. BoardSquares.All.Select(_ => CreateSquareImage(possibleMovesIndicatorHolder))];
         pieces = piecesHolder.Pieces;
         whiteSquareNotations = [.. notationWhite.WhiteSquareNotations, .. notationBlack.WhiteSquareNotations];
         blackSquareNotations = [.. notationWhite.BlackSquareNotations, .. notationBlack.BlackSquareNotations];
+        boardRectTransform = Transform;
         this.Holding(
             boardImage,
             MarksHolder.Holding(lastMoveIndicators),
             notationWhite,
             notationBlack,
-            PossibleMovesIndicatorHolder,
+            possibleMovesIndicatorHolder,
             piecesHolder,
             boardVfx);
     }
@@ -46,15 +53,12 @@ public abstract partial class ChessBoardRendererBase : Component
     public IReadOnlyList<Graphic> LastMoveIndicators => lastMoveIndicators;
 
     /// <summary>The layer of the 64 move dots and capture rings, under the pieces.</summary>
-    public SceneObject PossibleMovesIndicatorHolder { get; }
+    public SceneObject PossibleMovesIndicatorHolder => possibleMovesIndicatorHolder;
 
     /// <summary>The view's own rectangle, which pointer positions are read against.</summary>
-    public RectTransform BoardRectTransform => Transform;
+    public RectTransform BoardRectTransform => boardRectTransform;
 
-    /// <summary>The layer above the pieces.</summary>
-    public SceneObject boardVfx { get; } = new("Effects");
-
-    /// <summary>The layer that board effects are placed in.</summary>
+    /// <summary>The layer above the pieces that board effects are placed in.</summary>
     public SceneObject BoardVfxHolder => boardVfx;
 
     /// <summary>The layer between the squares and the pieces.</summary>
@@ -62,8 +66,8 @@ public abstract partial class ChessBoardRendererBase : Component
 
     protected internal ChessBoard Chessboard
     {
-        get => field ?? throw new InvalidOperationException($"{this} is not initialised.");
-        internal set;
+        get => chessboard ?? throw new InvalidOperationException($"{this} is not initialised.");
+        internal set => chessboard = value;
     }
 
     /// <summary>Forgets what an earlier game left on the view: the hidden king and the owner's last move.</summary>

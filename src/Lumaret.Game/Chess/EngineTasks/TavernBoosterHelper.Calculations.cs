@@ -6,7 +6,10 @@ public sealed partial class TavernBoosterHelper
 {
     public const int ENGINE_MOVE_LIMIT = 10;
 
-    private readonly ChessBoard helperBoard = new();
+    // The running calculation's candidates; each result takes copies of them.
+    private readonly List<string> analyzedMoves = [];
+    private readonly List<MoveWithScore> analyzedMovesWithScores = [];
+    private ChessBoard helperBoard = new(ChessBoard.ChessRulesSet.Simple);
     private ChessEngineThread? gameChessEngineThread;
     private string postPlayerFen = "";
     private MoveAppraisal? rating;
@@ -45,6 +48,7 @@ public sealed partial class TavernBoosterHelper
     private void ForgetCalculations()
     {
         gameChessEngineThread?.Abandon();
+        helperBoard = new ChessBoard(ChessBoard.ChessRulesSet.Simple);
         (prePlayerFen, prePlayerAnalyzeMovesWithScores) = ("", []);
         (postPlayerFen, postPlayerAnalyzeMovesWithScores) = ("", []);
         (rating, latestBoardEvaluation) = (null, 0);
@@ -55,6 +59,8 @@ public sealed partial class TavernBoosterHelper
 
     private void Calculate(string fen, Task task)
     {
+        analyzedMoves.Clear();
+        analyzedMovesWithScores.Clear();
         if (!TryLoad(fen))
         {
             Finish(task, null);
@@ -97,11 +103,12 @@ public sealed partial class TavernBoosterHelper
         if (!worker.MoveReady || (task.TaskName == TaskEnum.CalculateAIMoveWithCustomSettings && worker.SelectedMove == ""))
             return null;
 
-        var (moves, movesWithScores) = (new List<string>(), new List<MoveWithScore>());
-        worker.GetMoves(ENGINE_MOVE_LIMIT, moves, movesWithScores);
+        worker.GetMoves(ENGINE_MOVE_LIMIT, analyzedMoves, analyzedMovesWithScores);
+        latestBoardEvaluation = (task.IsPlayersPosition ? 1 : -1) * analyzedMovesWithScores[0].score / Engine.UnitsPerPawn;
+        var result = new EngineCalculatedData(
+            worker.ResultFen, worker.SelectedMove, latestBoardEvaluation, [.. analyzedMoves], [.. analyzedMovesWithScores]);
         worker.ConsumeMove();
-        latestBoardEvaluation = (task.IsPlayersPosition ? 1 : -1) * movesWithScores[0].score / Engine.UnitsPerPawn;
-        return new EngineCalculatedData(worker.ResultFen, worker.SelectedMove, latestBoardEvaluation, moves, movesWithScores);
+        return result;
     }
 
     /// <summary>
@@ -137,19 +144,28 @@ public sealed partial class TavernBoosterHelper
     private void ReportRating(Task task, float? loss)
     {
         (taskInExecution, rating) = (null, null);
+        var (completed, _, _, failed) = TakeCallbacks(task);
         if (loss is { } units)
-            task.CompletedCallback?.Invoke(units);
+            completed?.Invoke(units);
         else
-            task.FailedCallback?.Invoke();
+            failed?.Invoke();
     }
 
     private string? FenAfter(string fen, string move) => TryLoad(fen) && helperBoard.Move(move) ? helperBoard.ToFEN() : null;
 
-    /// <summary>A calculated position: the worker's choice, the value in pawns for the player, and the candidates.</summary>
-    private sealed record EngineCalculatedData(
+    /// <summary>A calculated position: the worker's choice, the value in pawns for the player, and copies of the candidates.</summary>
+    private sealed class EngineCalculatedData(
         string fen, string move, float score, List<string> analyzedMoves, List<MoveWithScore> analyzedMovesWithScores)
     {
-        /// <summary>The value in engine units for the side to move.</summary>
-        public float EngineScore => analyzedMovesWithScores[0].score;
+        /// <summary>The position calculated.</summary>
+        public readonly string fen = fen;
+
+        public readonly string move = move;
+
+        public readonly float score = score;
+
+        public readonly List<string> analyzedMoves = analyzedMoves;
+
+        public readonly List<MoveWithScore> analyzedMovesWithScores = analyzedMovesWithScores;
     }
 }

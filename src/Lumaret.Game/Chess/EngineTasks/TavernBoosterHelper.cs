@@ -148,6 +148,8 @@ public sealed partial class TavernBoosterHelper : Component
         }
 
         taskInExecution = null;
+        var (completed, completedWithMove, completedWithMoves, failed) = TakeCallbacks(task);
+
         // A failed analysis leaves no position and no candidates, so that nothing is taken for its answer.
         if (task.IsPlayersPosition)
             (prePlayerFen, prePlayerAnalyzeMovesWithScores) = result is null ? ("", []) : (prePlayerFen, result.analyzedMovesWithScores);
@@ -157,16 +159,24 @@ public sealed partial class TavernBoosterHelper : Component
         if (result is null)
         {
             TakeHintsDue();
-            task.FailedCallback?.Invoke();
+            failed?.Invoke();
             return;
         }
 
-        task.CompletedCallback?.Invoke(result.score);
-        task.CompletedCallbackWithMove?.Invoke(result.move);
-        task.CompletedCallbackWithMoves?.Invoke([.. result.analyzedMovesWithScores]);
+        completed?.Invoke(result.score);
+        completedWithMove?.Invoke(result.move);
+        completedWithMoves?.Invoke([.. result.analyzedMovesWithScores]);
 
         // Taken only now: a callback above may have reset the helper, or asked about a newer position.
         TakeHintsDue()?.Invoke([.. result.analyzedMovesWithScores]);
+    }
+
+    // A finished task hands its callbacks over once, so that nothing answers it twice.
+    private static (Action<float>?, Action<string>?, Action<List<MoveWithScore>>?, Action?) TakeCallbacks(Task task)
+    {
+        var callbacks = (task.CompletedCallback, task.CompletedCallbackWithMove, task.CompletedCallbackWithMoves, task.FailedCallback);
+        (task.CompletedCallback, task.CompletedCallbackWithMove, task.CompletedCallbackWithMoves, task.FailedCallback) = (null, null, null, null);
+        return callbacks;
     }
 
     private Action<List<MoveWithScore>>? TakeHintsDue()
@@ -176,17 +186,34 @@ public sealed partial class TavernBoosterHelper : Component
         return due;
     }
 
-    private sealed record Task(
-        string CurrentFen, TaskEnum TaskName, string? MoveToRate, Action? FailedCallback,
-        int TimeModeIndex = -1, AiBotSettings? CustomEngineSettings = null)
+    /// <summary>One question to the engine, waiting in the queue or being answered.</summary>
+    public sealed class Task(
+        string currentFen, TaskEnum taskName, string? moveToRate, Action? failedCallback,
+        int timeModeIndex = -1, AiBotSettings? customEngineSettings = null)
     {
-        public Action<float>? CompletedCallback { get; init; }
+        public readonly string CurrentFen = currentFen;
 
-        public Action<string>? CompletedCallbackWithMove { get; init; }
+        /// <summary>The move to rate, in coordinates; none for any other kind.</summary>
+        public readonly string? MoveToRate = moveToRate;
 
-        public Action<List<MoveWithScore>>? CompletedCallbackWithMoves { get; init; }
+        public readonly TaskEnum TaskName = taskName;
 
-        public int MaxThinkTime { get; init; } = MoveRequest.NoCap;
+        /// <summary>The time mode of a bot's settings; -1 unless one is given.</summary>
+        public readonly int TimeModeIndex = timeModeIndex;
+
+        /// <summary>The bot whose settings the engine plays with; none for the helper's own analysis.</summary>
+        public readonly AiBotSettings? CustomEngineSettings = customEngineSettings;
+
+        public Action<float>? CompletedCallback;
+
+        public Action<string>? CompletedCallbackWithMove;
+
+        public Action<List<MoveWithScore>>? CompletedCallbackWithMoves;
+
+        public Action? FailedCallback = failedCallback;
+
+        /// <summary>The cap, in milliseconds, that a bot's low clock sets on its move.</summary>
+        public int MaxThinkTime = MoveRequest.NoCap;
 
         public bool IsPlayersPosition => TaskName is TaskEnum.CalculateMovesPrePlayer or TaskEnum.CalculateABCMoves;
     }

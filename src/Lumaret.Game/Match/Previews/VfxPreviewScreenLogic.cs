@@ -60,7 +60,7 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     public void TriggerVfx(VfxControllerType vfxType, char piece)
     {
         var renderer = Board.ChessBoardRenderer;
-        var effects = renderer.vfxThemeInstance;
+        var effects = renderer.ChessBoardVfxTheme;
         effects?.TryStopVFX(VfxControllerType.Check);
         effects?.TryStopVFX(VfxControllerType.Checkmate);
         renderer.ToggleKingVisibility(BlackKingSquare, true);

@@ -8,19 +8,23 @@ public sealed partial class ChessPieceVfxTheme
     public const string CHESS_PIECE_VFX_THEME_RESOURCES_FOLDER = "Themes/VfxThemes/";
     public const string CHESS_PIECE_VFX_PREFIX = "ChessPieceVfxTheme_";
 
+    private AudioThemePieceSounds? sfx;
+
     public EffectFamily Family { get; init; }
 
     /// <summary>The item that the pack was loaded for.</summary>
     public string? VfxItemId { get; private set; }
 
-    public AudioThemePieceSounds Sfx => Family switch
+    /// <summary>The capture, check and mate sounds: those of the pack's family.</summary>
+    public AudioThemePieceSounds Sfx => sfx ??= SoundsOf(Family);
+
+    /// <summary>The pack's sound for an effect. A plain move has none here, as it sounds like the board.</summary>
+    public AudioObject? GetChessPieceSFX(VfxControllerType type) => type switch
     {
-        EffectFamily.Blade => AudioThemePieceSounds.Blade,
-        EffectFamily.Necro => AudioThemePieceSounds.Necro,
-        EffectFamily.Pyro => AudioThemePieceSounds.Pyro,
-        EffectFamily.Smash => AudioThemePieceSounds.Smash,
-        EffectFamily.Storm => AudioThemePieceSounds.Storm,
-        _ => AudioThemePieceSounds.Default,
+        VfxControllerType.PieceCaptured => Sfx.PieceCaptured,
+        VfxControllerType.Check => Sfx.Check,
+        VfxControllerType.Checkmate => Sfx.Checkmate,
+        _ => null,
     };
 
     public static ChessPieceVfxTheme? GetChessPieceVfxTheme(string? itemId)
@@ -36,12 +40,13 @@ public sealed partial class ChessPieceVfxTheme
         ?? GetChessPieceVfxTheme(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.VfxPackage))
         ?? throw new InvalidDataException("The default effect pack is not shipped.");
 
-    /// <summary>The pack's sound for an effect. A plain move has none here, as it sounds like the board.</summary>
-    public AudioObject? GetChessPieceSFX(VfxControllerType type) => type switch
+    private static AudioThemePieceSounds SoundsOf(EffectFamily family) => family switch
     {
-        VfxControllerType.PieceCaptured => Sfx.PieceCaptured,
-        VfxControllerType.Check => Sfx.Check,
-        VfxControllerType.Checkmate => Sfx.Checkmate,
-        _ => null,
+        EffectFamily.Blade => AudioThemePieceSounds.Blade,
+        EffectFamily.Necro => AudioThemePieceSounds.Necro,
+        EffectFamily.Pyro => AudioThemePieceSounds.Pyro,
+        EffectFamily.Smash => AudioThemePieceSounds.Smash,
+        EffectFamily.Storm => AudioThemePieceSounds.Storm,
+        _ => AudioThemePieceSounds.Default,
     };
 }

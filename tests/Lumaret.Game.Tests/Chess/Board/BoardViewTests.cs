@@ -18,6 +18,26 @@ public sealed class BoardViewTests : BoardTest
         Assert.False(View.DraggablePiece.ActiveSelf || View.SelectedPieceIndicator.ActiveSelf);
     }
 
+    /// <summary>While the chooser is open the pawn already stands on its new square, over what it takes, in the colour at the bottom.</summary>
+    [Theory]
+    [InlineData('w', "1n5k/P7/8/8/8/8/8/4K3 w - - 0 1", "a7b8", 'P')]
+    [InlineData('b', "4k3/8/8/8/8/8/1p6/N6K b - - 0 1", "b2a1", 'p')]
+    public void AnOpenChooserShowsThePawnOnTheSquareItIsPromotedOn(char color, string fen, string move, char shown)
+    {
+        Game.Run(() => PlayerManager.Instance.AutopromoteToQueen = false);
+        Start(color, fen);
+        Game.PlayMove(move);
+
+        Game.Run(() =>
+        {
+            Assert.True(View.PawnPromotionSelector.IsVisible);
+            Assert.Null(PieceOn(move[..2]).Sprite);
+            Assert.Same(View.GetPieceSpriteFromTheme(shown), PieceOn(move[2..]).Sprite);
+            Assert.Equal(1, PieceOn(move[2..]).Alpha);
+            Assert.False(View.DraggablePiece.ActiveSelf);
+        });
+    }
+
     [Fact]
     public void AGivenLastMoveAndAHiddenKingOutlastRedrawsUntilTheNextReset()
     {

@@ -51,15 +51,15 @@ public sealed class BoardEffectTests : BoardTest
         var first = Game.Run(() =>
         {
             View.SetPieceVfxTheme(Blade, Pyro);
-            return View.vfxThemeInstance?.GetVfxController(VfxControllerType.Check);
+            return View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check);
         });
         Assert.NotNull(first);
 
         Game.Run(() => View.SetPieceVfxTheme(Blade, Pyro));
-        Assert.Same(first, Game.Run(() => View.vfxThemeInstance?.GetVfxController(VfxControllerType.Check)));
+        Assert.Same(first, Game.Run(() => View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check)));
 
         Game.Run(() => View.SetPieceVfxTheme(Blade, Blade));
-        Assert.NotSame(first, Game.Run(() => View.vfxThemeInstance?.GetVfxController(VfxControllerType.Check)));
+        Assert.NotSame(first, Game.Run(() => View.ChessBoardVfxTheme?.GetVfxController(VfxControllerType.Check)));
         Assert.False(first.SceneObject.IsAlive);
     }
 
@@ -140,7 +140,7 @@ public sealed class BoardEffectTests : BoardTest
     {
         Start('b', "4k3/8/8/8/8/8/8/K6R w - - 0 1");
         Game.Run(() => View.SetPieceVfxTheme(Blade, Blade));
-        var king = Game.Run(() => View.vfxThemeInstance!.GetVfxController(VfxControllerType.Check)!);
+        var king = Game.Run(() => View.ChessBoardVfxTheme!.GetVfxController(VfxControllerType.Check)!);
         Assert.False(king.ActiveSelf);
 
         Answer("h1e1");

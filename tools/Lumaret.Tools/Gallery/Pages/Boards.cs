@@ -97,7 +97,7 @@ internal sealed class Boards : IGalleryPage
         var pyro = game.Run(() => Packs.Find(id => ChessPieceVfxTheme.GetOrDefault(id).Family == EffectFamily.Pyro));
         game.Run(() => view.SetPieceVfxTheme(pyro, pyro));
         game.Add(() => new ClipPlayer(new AnimationClip { Loops = true, Length = 0.5f }.Call(0.2f, () =>
-            view.vfxThemeInstance?.TryPlayVFX(VfxControllerType.PieceCaptured, view, 26, true, useOpponentsVfx: true, 'P'))));
+            view.ChessBoardVfxTheme?.TryPlayVFX(VfxControllerType.PieceCaptured, view, 26, true, useOpponentsVfx: true, 'P'))));
         game.PressAt(game.PointOf("f3"));
         game.MoveTo(game.PointOf("g5") + new Vector2(-20, -14));
     }
@@ -123,7 +123,7 @@ internal sealed class Boards : IGalleryPage
         for (var moment = Moments.Length - 1; moment >= 0; moment--)
         {
             foreach (var view in views.Where((_, index) => index % Moments.Length == moment))
-                game.Run(() => view.vfxThemeInstance?.TryPlayVFX(type, view, Square, true, useOpponentsVfx: true, 'R'));
+                game.Run(() => view.ChessBoardVfxTheme?.TryPlayVFX(type, view, Square, true, useOpponentsVfx: true, 'R'));
             game.Advance(pace * (Moments[moment] - Moments.ElementAtOrDefault(moment - 1)));
         }
 

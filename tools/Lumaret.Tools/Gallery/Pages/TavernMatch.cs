@@ -60,7 +60,7 @@ internal sealed class TavernMatch : IGalleryPage
     {
         game.StepUntil(game.Board().IsPlayerTurn);
         game.Click(booster.Button);
-        game.StepUntil(() => game.Tavern().tavernChessBoardController is { IsHintShowing: true } or { isEvaluateShowing: true });
+        game.StepUntil(() => game.Tavern().tavernChessBoardController is { IsHintShowing: true } or { IsEvaluateShowing: true });
     }
 
     /// <summary>The instructor pet with both players for an hour, whose badge then stands on the booster panel.</summary>

@@ -15,6 +15,9 @@ public sealed class ChessDirectionArrow : Component
     /// <summary>How far the head's picture starts inside the body's square end, so that no seam shows between them.</summary>
     private const float HeadOverlap = 4;
 
+    /// <summary>The arrow head's rectangle.</summary>
+    public readonly RectTransform HeadTransform;
+
     private readonly SceneObject pivot = new("Pivot");
     private readonly Image body;
     private readonly Image head;
@@ -27,12 +30,10 @@ public sealed class ChessDirectionArrow : Component
         head = new Image(look + "Head") { Alpha = 0.9f };
         IsHintArrow = hintArrow;
         this.Holding(pivot.Holding(body, head));
+        HeadTransform = head.Transform;
     }
 
     public bool IsHintArrow { get; }
-
-    /// <summary>The arrow head's rectangle.</summary>
-    public RectTransform HeadTransform => head.Transform;
 
     /// <summary>The arrow's tip in canvas space.</summary>
     public Vector2 HeadPosition => HeadTransform.ToCanvas(HeadTransform.Rect.PointAt(Anchor.Right));

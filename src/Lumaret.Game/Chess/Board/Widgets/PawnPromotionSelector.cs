@@ -6,18 +6,33 @@ public sealed class PawnPromotionSelector : Component
     private const string Choices = "qrbn";
     private const float TileSize = 180;
 
+    private readonly SimpleButton promotionButtonKnight;
+    private readonly SimpleButton promotionButtonBishop;
+    private readonly SimpleButton promotionButtonRook;
+    private readonly SimpleButton promotionButtonQueen;
+    private readonly Image promotionImageKnight = CreateImage();
+    private readonly Image promotionImageBishop = CreateImage();
+    private readonly Image promotionImageRook = CreateImage();
+    private readonly Image promotionImageQueen = CreateImage();
+
     /// <summary>The veil around the chooser, which chooses the queen.</summary>
     private readonly Button clickAnywhereButton = new Button().With(new Box(Palette.Well));
-    private readonly Image[] images = [.. Choices.Select(_ => new Image().Size(TileSize - Metrics.Gap))];
+    private readonly SceneObject selectorUiRoot;
+    private readonly Image[] images;
     private readonly SimpleButton[] buttons;
     private readonly SceneObject holder;
     private ChessPieceTheme? currentTheme;
 
     public PawnPromotionSelector()
     {
+        // In the order of the letters in Choices: the queen first.
+        images = [promotionImageQueen, promotionImageRook, promotionImageBishop, promotionImageKnight];
+        (promotionButtonQueen, promotionButtonRook, promotionButtonBishop, promotionButtonKnight) =
+            (CreateButton('q', 0), CreateButton('r', 1), CreateButton('b', 2), CreateButton('n', 3));
+        buttons = [promotionButtonQueen, promotionButtonRook, promotionButtonBishop, promotionButtonKnight];
         clickAnywhereButton.Clicked += () => OnPawnPromotionSelected(Choices[0]);
-        buttons = [.. Choices.Select(CreateButton)];
         holder = Kit.Layer(Kit.DialogPanel(LocalizationKey.CHESSBOARD_PROMOTE_PAWN_TO, Kit.Row(buttons)));
+        selectorUiRoot = SceneObject;
         this.Hidden().Holding(clickAnywhereButton.Holding(holder));
     }
 
@@ -33,24 +48,24 @@ public sealed class PawnPromotionSelector : Component
     /// <summary>Whether the chooser's panel is turned to face the far side of the board, as when two share one device.</summary>
     public bool IsTurned => PanelTransform.Rotation != 0;
 
-    public SimpleButton PromotionButtonQueen => ButtonOf('q');
+    public SimpleButton PromotionButtonQueen => promotionButtonQueen;
 
-    public SimpleButton PromotionButtonRook => ButtonOf('r');
+    public SimpleButton PromotionButtonRook => promotionButtonRook;
 
-    public SimpleButton PromotionButtonBishop => ButtonOf('b');
+    public SimpleButton PromotionButtonBishop => promotionButtonBishop;
 
-    public SimpleButton PromotionButtonKnight => ButtonOf('n');
+    public SimpleButton PromotionButtonKnight => promotionButtonKnight;
 
-    public Image PromotionImageQueen => ImageOf('q');
+    public Image PromotionImageQueen => promotionImageQueen;
 
-    public Image PromotionImageRook => ImageOf('r');
+    public Image PromotionImageRook => promotionImageRook;
 
-    public Image PromotionImageBishop => ImageOf('b');
+    public Image PromotionImageBishop => promotionImageBishop;
 
-    public Image PromotionImageKnight => ImageOf('n');
+    public Image PromotionImageKnight => promotionImageKnight;
 
     /// <summary>The chooser's root, with the veil around the panel: shown while the chooser is open.</summary>
-    public SceneObject SelectorUiRoot => SceneObject;
+    public SceneObject SelectorUiRoot => selectorUiRoot;
 
     /// <summary>The frame of the chooser's panel, which a board that two share turns to face the far side.</summary>
     public RectTransform PanelTransform => holder.Transform;
@@ -95,6 +110,8 @@ public sealed class PawnPromotionSelector : Component
         button.Clicked += () => OnPawnPromotionSelected(letter);
         return button;
     }
+
+    private static Image CreateImage() => new Image().Size(TileSize - Metrics.Gap);
 
     private void ShowPieces(bool white)
     {
