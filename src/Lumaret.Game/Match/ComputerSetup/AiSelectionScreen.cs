@@ -49,9 +49,10 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
     /// <summary>The choices were restored when the view was made; showing it again changes none of them.</summary>
     public override void OnShowScreen(object? data) => base.OnShowScreen(data);
 
-    protected override void OnAwake()
+    /// <summary>Before the first frame: the buttons, the stored choices and, during the tutorial, the beginner's tip.</summary>
+    protected override void OnStart()
     {
-        base.OnAwake();
+        base.OnStart();
         infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
             infoScreen, infoButton, isOpen, infoButtonActivedSprite, infoButtonDeactivatedSprite));
         infoScreen.BindClick(infoButton.ToggleState);

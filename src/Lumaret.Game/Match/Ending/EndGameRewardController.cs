@@ -11,10 +11,14 @@ public sealed class EndGameRewardController : Component
     // A wager of keys is not offered, but a key reward shows its own icon rather than the last currency's.
     private readonly Sprite? keySprite = Kit.IconSprite("Key");
 
-    public EndGameRewardController() =>
-        this.With(new RowGroup { Spacing = Metrics.Gap }).Height(120).Holding(rewardAmountText, currencyImage);
+    /// <summary>The icon's object, hidden while there is no amount.</summary>
+    private readonly SceneObject currencyImageGO;
 
-    private SceneObject currencyImageGO => currencyImage.SceneObject;
+    public EndGameRewardController()
+    {
+        this.With(new RowGroup { Spacing = Metrics.Gap }).Height(120).Holding(rewardAmountText, currencyImage);
+        currencyImageGO = currencyImage.SceneObject;
+    }
 
     /// <summary>A gain with a plus; nothing or a loss in red. Nothing shows no icon.</summary>
     public void SetRewardData(int rewardAmount, Currency currencyType)

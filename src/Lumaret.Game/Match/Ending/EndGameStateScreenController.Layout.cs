@@ -59,23 +59,23 @@ public sealed partial class EndGameStateScreenController
     public DisableableTextButton BuyMovesButton => buyMovesButton;
 
     /// <summary>The offer's price, on its button.</summary>
-    private LocalizationController levelEndContinuePurchaseAmount => buyMovesButton.LocalizationController;
+    private readonly LocalizationController levelEndContinuePurchaseAmount;
 
     /// <summary>Opens the rating's explanation.</summary>
-    public InfoButton rankInfoButton => rankInfoPanel.Button;
+    public readonly InfoButton rankInfoButton;
 
     /// <summary>Opens the XP's explanation.</summary>
-    public InfoButton xpInfoButton => xpInfoPanel.Button;
+    public readonly InfoButton xpInfoButton;
 
-    private IconButton rankInfoPanelCloseButton => rankInfoPanel.CloseButton;
+    private readonly IconButton rankInfoPanelCloseButton;
 
-    private IconButton xpInfoPanelCloseButton => xpInfoPanel.CloseButton;
+    private readonly IconButton xpInfoPanelCloseButton;
 
     /// <summary>The rating's explanation.</summary>
-    private LocalizationController rankInfoController => rankInfoPanel.Text;
+    private readonly LocalizationController rankInfoController;
 
     /// <summary>The XP's explanation.</summary>
-    private LocalizationController xpInfoController => xpInfoPanel.Text;
+    private readonly LocalizationController xpInfoController;
 
     /// <summary>Holds <see cref="ContinueButton"/>; a screen may add buttons of its own.</summary>
     public readonly ColumnGroup footerContinueButtonOnly = Kit.Column();

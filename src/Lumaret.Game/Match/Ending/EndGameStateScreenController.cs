@@ -19,6 +19,9 @@ public sealed partial class EndGameStateScreenController : Component
 
     public EndGameStateScreenController()
     {
+        levelEndContinuePurchaseAmount = buyMovesButton.LocalizationController;
+        (rankInfoButton, rankInfoPanelCloseButton, rankInfoController) = (rankInfoPanel.Button, rankInfoPanel.CloseButton, rankInfoPanel.Text);
+        (xpInfoButton, xpInfoPanelCloseButton, xpInfoController) = (xpInfoPanel.Button, xpInfoPanel.CloseButton, xpInfoPanel.Text);
         questContainers = Build();
         EndGameStateAnimator = new Animator { [WinAnimation] = WinClip(), [NotWinAnimation] = NotWinClip() };
         this.With(EndGameStateAnimator, fireworksSound);

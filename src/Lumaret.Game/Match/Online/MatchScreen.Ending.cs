@@ -45,8 +45,7 @@ public sealed partial class MatchScreen
     private const float ClosedRematchOpacity = 0.3f;
 
     /// <summary>Paints the rematch button: gold while a rematch can be asked for or accepted, faded grey once it cannot.</summary>
-    public UIColorizer endScreenRematchColorizer =>
-        footerController.RematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
+    public readonly UIColorizer endScreenRematchColorizer;
 
     /// <summary>The chest keys that the last game has paid.</summary>
     public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;

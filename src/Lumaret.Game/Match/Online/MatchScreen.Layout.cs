@@ -10,6 +10,13 @@ public sealed partial class MatchScreen
     {
         RankedPlayfield = new Playfield(MatchCommunicationsMenu.Emotes, footerController.EmojiBubble, KeyCounter());
         TavernPlayfield = new TavernPlayfield(MatchCommunicationsMenu.Emotes, footerController.EmojiBubble, KeyCounter());
+        chessboardRenderer = RankedPlayfield.ChessBoardController.ChessBoardRenderer;
+        tavernChessboardRenderer = TavernPlayfield.tavernChessBoardController.tavernChessBoardRenderer;
+        resignButton = matchCommunicationsMenu.ResignButton;
+        endScreenRematchButton = footerController.RematchButton;
+        rematchPulseController = footerController.RematchPulse;
+        endScreenRematchColorizer =
+            footerController.RematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
 
         CollectKeysMatchEndController KeyCounter()
         {
@@ -31,21 +38,21 @@ public sealed partial class MatchScreen
     public EndGameStateScreenController EndGameStateScreen => endGameStateScreenController;
 
     /// <summary>The view of the board of ranked and friendly matches.</summary>
-    public ChessBoardRenderer chessboardRenderer => RankedPlayfield.ChessBoardController.ChessBoardRenderer;
+    public readonly ChessBoardRenderer chessboardRenderer;
 
     /// <summary>The view of the tavern's board, with its hint arrows.</summary>
-    public TavernChessBoardRenderer tavernChessboardRenderer => TavernPlayfield.tavernChessBoardController.tavernChessBoardRenderer;
+    public readonly TavernChessBoardRenderer tavernChessboardRenderer;
 
     public MatchCommunicationsMenu MatchCommunicationsMenu => matchCommunicationsMenu;
 
     /// <summary>The menu's quit button, which aborts the start of a game or gives the game up.</summary>
-    public SimpleTextButton resignButton => MatchCommunicationsMenu.ResignButton;
+    public readonly SimpleTextButton resignButton;
 
     /// <summary>The footer's rematch button.</summary>
-    public SimpleTextButton endScreenRematchButton => footerController.RematchButton;
+    public readonly SimpleTextButton endScreenRematchButton;
 
     /// <summary>Makes the rematch button beat while the opponent offers one.</summary>
-    public RematchPulseController rematchPulseController => footerController.RematchPulse;
+    public readonly RematchPulseController rematchPulseController;
 
     protected override SceneObject Build() =>
         Kit.Layer(RankedPlayfield, TavernPlayfield.Hidden(), MatchCommunicationsMenu, endGameStateScreenController.Hidden());

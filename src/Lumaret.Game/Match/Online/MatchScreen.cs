@@ -97,6 +97,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         endScreenRematchButton.SetText(LocalizationKey.MATCH_REMATCH);
         SetHeldState(false);
         SetTavernMatchmakingUserId(null);
+        MatchScreenLogic.QuestObjectiveLogicController.Initialize(Playfield.QuestMonitor);
         Logic.StartMatchmaking(data.matchTimeModeIndex, data.isResumeMatch, data.friendMatchData, data.tavernInfo, data.matchTavernInfo);
     }
 

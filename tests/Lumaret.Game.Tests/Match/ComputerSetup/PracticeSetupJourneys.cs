@@ -104,6 +104,22 @@ public sealed class PracticeSetupJourneys : ComputerJourney
         static string? Shown(LocalizationController text) => text.ActiveInHierarchy ? text.UiText.Text : null;
     }
 
+    /// <summary>Black plays Black; Random starts as White with the draw still to come; right of the last colour is the first.</summary>
+    [Fact]
+    public void EachColourGivesTheGameItsSideAndTheRightArrowWrapsToTheFirst()
+    {
+        (char Color, bool IsRandom, int Stored)[] steps = [('b', false, 1), ('w', true, 2), ('w', false, 0)];
+        OpenWith(color: 0, difficulty: 0, time: 0, help: 0);
+        foreach (var (color, isRandom, stored) in steps)
+        {
+            Game.Click(Setup.colorController.btn_right);
+            var data = Setup.GetMatchSettingsData();
+            Assert.Equal(
+                (color, isRandom, stored),
+                (data.playerColor, data.isRandomColorMode, Game.Run(() => PlayerManager.Instance.LocalData.AiColorIndex)));
+        }
+    }
+
     [Fact]
     public void StoredChoicesThatDoNotExistBecomeTheFirstOnes()
     {

@@ -539,6 +539,24 @@ public sealed class PlayingJourneys : MatchJourney
         black.StepUntil(() => !black.Footer().RematchButton.Interactable);
     }
 
+    /// <summary>The back key closes what stands in front first: the menu, then the result panel, and only then leaves the match.</summary>
+    [Fact]
+    public void TheBackKeyOpensAndClosesTheMenuThenLeavesThePanelForTheFooterAndThenTheMatch()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        white.PressKey(Key.Escape);
+        Assert.Single(white.FindAll<CommunicationsSheet>());
+        white.PressKey(Key.Escape);
+        Assert.Empty(white.FindAll<CommunicationsSheet>());
+
+        black.Resign();
+        white.WaitForResult().PressKey(Key.Escape);
+        Assert.Equal((false, true), white.Run(() => (white.Match().EndGameStateScreen.ActiveSelf, white.Footer().ActiveSelf)));
+        Assert.Equal(Screen.Match, white.CurrentScreen());
+        white.PressKey(Key.Escape);
+        Assert.Equal(Screen.Play, white.CurrentScreen());
+    }
+
     [Fact]
     public void ADoubleClickOnWhateverOpensTheMenuNeitherResignsNorOffersADraw()
     {
