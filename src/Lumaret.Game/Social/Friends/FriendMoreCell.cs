@@ -3,6 +3,8 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>The last row after a full page, which asks for the next one.</summary>
 public sealed class FriendMoreCell : ScrollViewCell
 {
+    public readonly DisableableTextButton moreButton;
+
     private Action? clicked;
 
     public FriendMoreCell()
@@ -11,8 +13,6 @@ public sealed class FriendMoreCell : ScrollViewCell
         moreButton.BindClick(() => clicked?.Invoke());
         this.Holding(Kit.Layer(moreButton.Width(420)).Height(FriendsScreen.CellHeight));
     }
-
-    public DisableableTextButton moreButton { get; }
 
     public void SetData(Action onClick) => clicked = onClick;
 }

@@ -12,12 +12,23 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     private bool initialize;
     private bool showCursor;
 
+    /// <summary>A further page may exist.</summary>
+    public bool CanShowMore = true;
+
+    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
+    public readonly Label searchText;
+
+    /// <summary>The row that asks for the next page, while the list shows it.</summary>
+    internal FriendMoreCell? findMoreCell;
+
+    public FriendSearchScreen() => searchText = searchInputField.Label;
+
     public enum InviteState
     {
-        Ok,
-        InvitesDisabled,
-        AlreadyFriend,
-        YouFoundYourself,
+        Ok = 0,
+        InvitesDisabled = 1,
+        AlreadyFriend = 2,
+        YouFoundYourself = 3,
     }
 
     public event Action<string> SearchClicked = _ => { };
@@ -28,13 +39,7 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
 
     public event Action BackClicked = () => { };
 
-    /// <summary>A further page may exist.</summary>
-    public bool CanShowMore { get; set; } = true;
-
     public TextField SearchInputField => searchInputField;
-
-    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
-    public Label searchText => searchInputField.Label;
 
     /// <summary>The search box shows the cursor now.</summary>
     public bool ShowsCursor => showCursor;
@@ -42,9 +47,6 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public IconButton SearchButton => searchButton;
 
     public ScrollView ScrollView => scrollView;
-
-    /// <summary>The row that asks for the next page, while the list shows it.</summary>
-    public FriendMoreCell? findMoreCell { get; private set; }
 
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
 

@@ -60,6 +60,34 @@ public sealed class MessageBatchTests : PlayerTest
             (messages.ShouldUpdateThreads(), NotificationBadgeManager.Contains(NotificationBadgeGroup.NewMessage, messages), raised));
     });
 
+    /// <summary>A chat answer that finds another screen in front stores nothing, so that the chat can ask for it again.</summary>
+    [Fact]
+    public void AChatAnswerArrivingAwayFromTheChatLeavesTheConversationAsItWas()
+    {
+        // The manager hears the client's answers from its first frame on.
+        Game.Run(() =>
+        {
+            Players.CurrentPlayer.PublicData.DisableMessages = false;
+            _ = MessageManager.Instance;
+        });
+        Game.Step();
+        Game.Run(() => AnswerAwayFromTheChat());
+    }
+
+    private static void AnswerAwayFromTheChat()
+    {
+        Players.MessagesLocalData.UpdateThread(new() { ParticipantId = "b0b", ts = "9", tsLastReadMessage = "5" });
+        List<Message>? answer = null;
+        MessageManager.Instance.GetChat("b0b", messages => answer = messages);
+
+        MorvaneManager.Instance.OnMessageChatReceived(
+            ClientStatusCode.Ok, """[{"uuid1":"b0b","uuid2":"me","message":"hi\nthere\n","ts":"9"}]""");
+
+        var thread = Players.MessagesLocalData.FindThread("b0b")!;
+        Assert.False(ScreenManager.IsCurrentScreen(Screen.Chat));
+        Assert.Equal((0, "5", 0), (answer?.Count, thread.tsLastReadMessage, thread.Messages.Count));
+    }
+
     [Theory]
     [InlineData("you shit", "you ****")]
     [InlineData("SHIT, Merde!", "****, *****!")]
