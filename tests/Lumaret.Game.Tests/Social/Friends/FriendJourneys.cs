@@ -203,6 +203,26 @@ public sealed class FriendJourneys : MatchJourney
     }
 
     /// <summary>
+    /// The invitation shares the stored preview, its title once and then its text, and the stored link; without a stored preview
+    /// only the link goes.
+    /// </summary>
+    [Theory]
+    [InlineData("Play me", "Anna asks you", "Play me\nAnna asks you\nhttps://example.org/invite?r=1")]
+    [InlineData("", "", "https://example.org/invite?r=1")]
+    public void TheInvitationSharesTheStoredPreviewAndLink(string title, string description, string shared)
+    {
+        a.OpenFriends();
+        a.Run(() =>
+        {
+            Profile(a).ReferrerLink = "https://example.org/invite?r=1";
+            Profile(a).ReferrerLinkParams = new() { Title = title, Description = description };
+            Host.Current.Device.Clipboard = "";
+        });
+        a.Click(a.Rows<InviteFriendSocialCell>()[0]);
+        Assert.Equal(shared, a.Run(() => Host.Current.Device.Clipboard));
+    }
+
+    /// <summary>
     /// A presence answer is written into the friend's record; the list is drawn anew only when it differs from what the screen last
     /// saw, so an answer that repeats it leaves the not-available notice standing, and one that changes it redraws the row.
     /// </summary>
