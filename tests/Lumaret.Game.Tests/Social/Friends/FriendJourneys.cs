@@ -106,6 +106,32 @@ public sealed class FriendJourneys : MatchJourney
         Assert.Equal(["32", "8", "32"], Events(a, "multi_user_request").Skip(before).Select(logged => logged["count"]));
     }
 
+    /// <summary>
+    /// A friend whose data have not come yet holds a loading row, and a presence answer for them is dropped; the next refresh pass
+    /// asks for their data, and the row then shows them.
+    /// </summary>
+    [Fact]
+    public void AFriendWithoutDataHoldsALoadingRowUntilTheRefreshBringsThem()
+    {
+        var id = b.UserId();
+        var list = a.OpenFriends().Friends();
+        a.Run(() =>
+        {
+            Profile(a).AddFriend(id, saveData: false);
+            list.ScrollView.ReloadData();
+        });
+        a.Step();
+        Assert.Equal((1, 0), (a.Rows<FriendLoadingCell>().Count, a.Rows<FriendCell>().Count));
+
+        a.Run(() => list.OnFriendsQueryReceived(id, ClientFriendsUserState.Available));
+        a.Step();
+        Assert.Equal((1, false), (a.Rows<FriendLoadingCell>().Count, a.Run(() => Profile(a).TryGetFriendPlayerData(id, out _))));
+
+        a.Advance(a.Run(() => MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval));
+        a.StepUntil(() => a.Rows<FriendLoadingCell>().Count == 0);
+        Assert.Equal(1, a.FriendRow(b).DataIndex);
+    }
+
     [Fact]
     public void WithMessagesOffTheDimmedMailButtonExplainsInTurnUnlessTheConversationAlreadyHoldsMessages()
     {
