@@ -170,7 +170,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] public int StartSkillSelected { get; set => SetProperty(ref field, value); }
     [JsonInclude] private string pendingRewardItemId = "";
     [JsonInclude] private int pendingReward;
-    [JsonInclude] public int NicknameChangeCount { get; private set => SetProperty(ref field, value); }
+    [JsonInclude] private int nicknameChangeCount;
     [JsonInclude] private int nicknameFreeChangeCount = 1;
     [JsonInclude] public int MatchWinCount { get; set => SetProperty(ref field, value); }
     [JsonInclude] public int MatchPlayedCount { get; set => SetProperty(ref field, value); }
@@ -357,6 +357,8 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     private static string ThisDeviceId => Device.DeviceID;
 
+    public int NicknameChangeCount => nicknameChangeCount;
+
     public int NicknameFreeChangeCount => nicknameFreeChangeCount;
 
     public bool CanChangeNicknameForFree() => nicknameFreeChangeCount > 0;
@@ -364,7 +366,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     /// <summary>A rename was applied: it uses up a free change, and both documents are saved with the new name.</summary>
     public void OnChangeNickname()
     {
-        NicknameChangeCount++;
+        nicknameChangeCount++;
         nicknameFreeChangeCount--;
         MarkDirty();
     }

@@ -163,6 +163,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
         StartFriendsStatusQuery();
         MorvaneManager.Instance.OnFriendsQueryReceived += OnFriendsQueryReceived;
         PlayerManager.Instance.FriendDataReceived += OnFriendDataReceived;
+        friendsRefreshInterval = Wait.Seconds(lastSetRefreshIntervalValue = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
         StartRoutine(TryRefreshFriendPublicData());
     }
 
@@ -211,7 +212,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     private IEnumerable<Wait> TryRefreshFriendPublicData()
     {
         var next = 0;
-        friendsRefreshInterval = Wait.Seconds(lastSetRefreshIntervalValue = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
         while (true)
         {
             var count = Profile.FriendsCount;

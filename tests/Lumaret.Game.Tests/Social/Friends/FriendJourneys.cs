@@ -106,6 +106,32 @@ public sealed class FriendJourneys : MatchJourney
         Assert.Equal(["32", "8", "32"], Events(a, "multi_user_request").Skip(before).Select(logged => logged["count"]));
     }
 
+    /// <summary>
+    /// A friend whose data have not come yet holds a loading row, and a presence answer for them is dropped; the next refresh pass
+    /// asks for their data, and the row then shows them.
+    /// </summary>
+    [Fact]
+    public void AFriendWithoutDataHoldsALoadingRowUntilTheRefreshBringsThem()
+    {
+        var id = b.UserId();
+        var list = a.OpenFriends().Friends();
+        a.Run(() =>
+        {
+            Profile(a).AddFriend(id, saveData: false);
+            list.ScrollView.ReloadData();
+        });
+        a.Step();
+        Assert.Equal((1, 0), (a.Rows<FriendLoadingCell>().Count, a.Rows<FriendCell>().Count));
+
+        a.Run(() => list.OnFriendsQueryReceived(id, ClientFriendsUserState.Available));
+        a.Step();
+        Assert.Equal((1, false), (a.Rows<FriendLoadingCell>().Count, a.Run(() => Profile(a).TryGetFriendPlayerData(id, out _))));
+
+        a.Advance(a.Run(() => MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval));
+        a.StepUntil(() => a.Rows<FriendLoadingCell>().Count == 0);
+        Assert.Equal(1, a.FriendRow(b).DataIndex);
+    }
+
     [Fact]
     public void WithMessagesOffTheDimmedMailButtonExplainsInTurnUnlessTheConversationAlreadyHoldsMessages()
     {
@@ -200,6 +226,26 @@ public sealed class FriendJourneys : MatchJourney
         a.Click(a.Rows<FriendBuySlotCell>()[0]);
         a.WaitFor(Screen.MissingGems);
         Assert.Equal((4, FriendsScreen.DEFAULT_SLOTS_UNLOCKED), (Gems(a), Profile(a).FriendSlotsUnlocked));
+    }
+
+    /// <summary>
+    /// The invitation shares the stored preview, its title once and then its text, and the stored link; without a stored preview
+    /// only the link goes.
+    /// </summary>
+    [Theory]
+    [InlineData("Play me", "Anna asks you", "Play me\nAnna asks you\nhttps://example.org/invite?r=1")]
+    [InlineData("", "", "https://example.org/invite?r=1")]
+    public void TheInvitationSharesTheStoredPreviewAndLink(string title, string description, string shared)
+    {
+        a.OpenFriends();
+        a.Run(() =>
+        {
+            Profile(a).ReferrerLink = "https://example.org/invite?r=1";
+            Profile(a).ReferrerLinkParams = new() { Title = title, Description = description };
+            Host.Current.Device.Clipboard = "";
+        });
+        a.Click(a.Rows<InviteFriendSocialCell>()[0]);
+        Assert.Equal(shared, a.Run(() => Host.Current.Device.Clipboard));
     }
 
     /// <summary>
