@@ -29,7 +29,7 @@ public sealed partial class PlayScreen
     private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Social);
 
     /// <summary>The locks that a penalty lays over the tavern and over the time modes.</summary>
-    private SceneNode[] overlays => field ??= [penalty.pvpWarningInfoDarkOverlay, penalty.tavernWarningInfoDarkOverlay];
+    private SceneNode[] overlays => field ??= [penalty.ratedMatchesDarkOverlay, penalty.pvpWarningInfoDarkOverlay];
 
     protected override SceneObject Build()
     {
@@ -46,9 +46,9 @@ public sealed partial class PlayScreen
                     onlinePlayTutorial.Hidden().At(Anchor.Bottom, y: Metrics.SmallGap),
                     penalty.DockBottom(Metrics.SmallButtonHeight, Metrics.Gap, Metrics.Gap))
                 .Flex(),
-            Kit.Column(ButtonsLockedTavern, TavernRow().Holding(penalty.tavernWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
+            Kit.Column(ButtonsLockedTavern, TavernRow().Holding(penalty.pvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap / 2).OutsideLayout())),
             Kit.Column([.. ModeRows()])
-                .Holding(penalty.pvpWarningInfoDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
+                .Holding(penalty.ratedMatchesDarkOverlay.Fill(-Metrics.SmallGap).OutsideLayout()),
             matchHistoryButton)
             .Also(_ => backButton.Holding(Kit.Badge().With(notificationBadge)))
             .Holding(

@@ -41,7 +41,9 @@ public sealed partial class RemoteConfigData
 
     /// <summary>The time controls of online matches; a match's game mode is an index into them.</summary>
     [JsonInclude] public IReadOnlyList<TimeMode> GameModes => field is { Count: > 0 } ? field : DefaultGameModes;
-    [JsonInclude] public bool TrovForgotPassEnabled { get; }
+
+    /// <summary>Whether the log-in form offers to reset a forgotten password.</summary>
+    [JsonInclude] public readonly bool trovForgotPassEnabled;
     [JsonInclude] private readonly string intSettings = IntSettings.BuiltIn;
 
     /// <summary>Seconds between refreshes of the friends list.</summary>

@@ -15,6 +15,11 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     private readonly DisableableTextButton signupServerBusyButton = Kit.SecondaryButton(SAVE_STATE_SIGN_UP_SERVER_BUSY);
     private readonly SceneObject pnl_saveYourProgress = Kit.Layer();
     private readonly SceneObject pnl_login = Kit.Layer();
+
+    /// <summary>Gold on the way the player is expected to take: restoring where there is an account, else creating one.</summary>
+    public readonly UIColorizer signupButtonColorizer;
+
+    public readonly UIColorizer loginButtonColorizer;
     private readonly Image loginIcon = Kit.Icon("AccountUnsaved", 200);
     private IconButton backButton = null!;
 
@@ -23,12 +28,10 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     public event Action SignupClickedAction = () => { };
     public event Action LoginBackClickedAction = () => { };
 
+    public SaveStateAccountScreen() =>
+        (signupButtonColorizer, loginButtonColorizer) = (signupButton.BackgroundColorizer!, loginButton.BackgroundColorizer!);
+
     public SceneNode LoginButton => loginButton;
-
-    /// <summary>Gold on the way the player is expected to take: restoring where there is an account, else creating one.</summary>
-    public UIColorizer loginButtonColorizer => loginButton.BackgroundColorizer!;
-
-    public UIColorizer signupButtonColorizer => signupButton.BackgroundColorizer!;
 
     public SceneNode SignupButton => signupButton;
 

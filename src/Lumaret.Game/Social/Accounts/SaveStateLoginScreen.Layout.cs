@@ -10,8 +10,8 @@ public sealed partial class SaveStateLoginScreen
     private readonly SimpleTextButton btn_forgot = Kit.LinkButton(SAVE_STATE_LOGIN_FORGOT);
     private readonly SimpleButton btn_newsletter = new();
     // The texts in which the two fields show what is typed.
-    private Label txtEmail => inputFieldEmail.Label;
-    private Label txtPassword => inputFieldPassword.Label;
+    private readonly Label txtEmail;
+    private readonly Label txtPassword;
     private readonly TextField inputFieldEmail = Kit.TextField(SAVE_STATE_LOGIN_EMAIL, Kit.CursorMark).Also(field => field.MaxLength = 254);
     private readonly TextField inputFieldPassword = Kit.TextField(SAVE_STATE_LOGIN_PASSWORD, Kit.CursorMark).Also(field => (field.IsMasked, field.MaxLength) = (true, 64));
     private readonly LocalizationController errorMailController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
@@ -20,6 +20,8 @@ public sealed partial class SaveStateLoginScreen
     private readonly SceneObject forgot_password_go = Kit.Layer();
     private readonly SceneObject newsletterPanel = Kit.Layer();
     private readonly Checkbox newsletterCheckbox = Kit.Checkbox();
+
+    public SaveStateLoginScreen() => (txtEmail, txtPassword) = (inputFieldEmail.Label, inputFieldPassword.Label);
 
     protected override SceneObject Build()
     {

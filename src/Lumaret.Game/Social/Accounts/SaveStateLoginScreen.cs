@@ -130,7 +130,7 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     {
         var device = PlayerManager.Instance.LocalData;
         forgot_password_go.SetActive(loginScreenActive && !device.IsMailServerBusy && !device.IsPasswordResetOnCooldown
-            && MorvaneManager.Instance.RemoteConfigData.TrovForgotPassEnabled);
+            && MorvaneManager.Instance.RemoteConfigData.trovForgotPassEnabled);
     }
 
     public void SetLoginButtonInteractability(bool interactable)

@@ -12,29 +12,24 @@ public sealed class SaveStateOptionsCell : OptionsCell
 
     public new const float Height = 260;
 
-    private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);
+    /// <summary>The button's label: the way to a log-in, or to the account once the progress is kept.</summary>
+    public readonly LocalizationController localizationButton;
+
     private readonly Image iconImage = Kit.Icon("AccountUnsaved", 150);
     private readonly Box titleBgImage = new() { Radius = Metrics.Radius };
-    private SaveStateOptionsCellData? data;
+    public Sprite? savedSprite = Kit.IconSprite("AccountSaved");
+    public Sprite? unsavedSprite = Kit.IconSprite("AccountUnsaved");
+    public Color savedColor = Palette.Green.WithAlpha(0.35f);
+    public Color unsavedColor = Palette.Red.WithAlpha(0.35f);
     private bool savedInternal;
+    private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);
+    private SaveStateOptionsCellData? data;
 
     public SaveStateOptionsCell()
-        : base(Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED), cell => Kit.Layer(((SaveStateOptionsCell)cell).Row()).Fill())
-    {
-    }
-
-    public Sprite? savedSprite { get; set; } = Kit.IconSprite("AccountSaved");
-
-    public Sprite? unsavedSprite { get; set; } = Kit.IconSprite("AccountUnsaved");
-
-    public Color savedColor { get; set; } = Palette.Green.WithAlpha(0.35f);
-
-    public Color unsavedColor { get; set; } = Palette.Red.WithAlpha(0.35f);
+        : base(Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED), cell => Kit.Layer(((SaveStateOptionsCell)cell).Row()).Fill()) =>
+        localizationButton = ((SimpleTextButton)button).LocalizationController;
 
     public bool IsSavedShown => savedInternal;
-
-    /// <summary>The button's label: the way to a log-in, or to the account once the progress is kept.</summary>
-    public LocalizationController localizationButton => ((SimpleTextButton)button).LocalizationController;
 
     public SceneNode Button => button;
 

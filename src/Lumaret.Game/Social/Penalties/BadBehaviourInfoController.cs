@@ -13,11 +13,12 @@ public sealed class BadBehaviourInfoController : Component
     private readonly SimpleButton pvpWarningInfoButton;
     private readonly SceneObject contentHolder;
 
-    /// <summary>For the screen to lay over the ways into rated matches. It is all that enforces a ban for aborting.</summary>
+    /// <summary>Shown for either ban. For the screen to lay over the way into the tavern, which both close.</summary>
     public readonly SceneNode pvpWarningInfoDarkOverlay;
 
-    /// <summary>For the screen to lay over the way into the tavern, which either ban closes.</summary>
-    public readonly SceneNode tavernWarningInfoDarkOverlay;
+    /// <summary>Shown for a ban for aborting, which the tavern's ban leaves open. For the screen to lay over the ways into rated
+    /// matches; it is all that enforces that ban.</summary>
+    public readonly SceneNode ratedMatchesDarkOverlay;
 
     public BadBehaviourInfoController()
     {
@@ -25,8 +26,8 @@ public sealed class BadBehaviourInfoController : Component
         pvpWarningInfoButton = Kit.Button(ButtonRank.Paper, content.Padded(new Edges(Metrics.Gap, 0))).BindClick(Explain);
         contentHolder = Kit.Layer(pvpWarningInfoButton);
         this.Height(Metrics.SmallButtonHeight).Holding(contentHolder);
-        pvpWarningInfoDarkOverlay = DarkOverlay(280);
-        tavernWarningInfoDarkOverlay = DarkOverlay(140);
+        pvpWarningInfoDarkOverlay = DarkOverlay(140);
+        ratedMatchesDarkOverlay = DarkOverlay(280);
     }
 
     /// <summary>A penalty runs and the banner tells of it.</summary>
@@ -55,9 +56,9 @@ public sealed class BadBehaviourInfoController : Component
         var isRunning = areSettingsKnown && BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out type);
         contentHolder.SetActive(isRunning);
         var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-        pvpWarningInfoDarkOverlay.SetActive(isRunning && profile.IsCurrentlyBannedForPvpAbort());
-        tavernWarningInfoDarkOverlay.SetActive(
+        pvpWarningInfoDarkOverlay.SetActive(
             isRunning && (profile.IsCurrentlyBannedForPvpAbort() || profile.IsCurrentlyBannedForTavernWinGrind(out _)));
+        ratedMatchesDarkOverlay.SetActive(isRunning && profile.IsCurrentlyBannedForPvpAbort());
 
         var penalty = Penalty.Of(type);
         if (isRunning && GetTimeLeft(penalty.TimeLeft, out var timeLeft))

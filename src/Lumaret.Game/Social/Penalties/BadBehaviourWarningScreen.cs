@@ -38,10 +38,13 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        if (data is not PopupTriggerType type || !Enum.IsDefined(type))
+        if (data is not PopupTriggerType type)
             return;
 
         PupupType = type;
+        if (!Enum.IsDefined(type))
+            return;
+
         var penalty = Penalty.Of(type);
         var duration = MorvaneManager.Instance.RemoteConfigData.GetSetting(penalty.Duration);
         warningTitleController.SetDynamic(penalty.Title);
@@ -68,7 +71,8 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
         // Under another screen, going back would close that one.
         if (!ScreenManager.IsCurrentScreen(Screen.BadBehaviourWarning))
             return;
-        if (Penalty.Of(PupupType).TimeLeft > TimeSpan.Zero)
+        // A notice of no known kind has no time left, so it goes at once.
+        if (Enum.IsDefined(PupupType) && Penalty.Of(PupupType).TimeLeft > TimeSpan.Zero)
             ShowTimeLeft();
         else
             ScreenManager.GoBack();

@@ -160,6 +160,29 @@ public sealed class PenaltyNoticeTests : MenuJourney
         Assert.True(frames[^1] == 0, $"Bytes of each frame: {string.Join(", ", frames)}");
     }
 
+    // The banner tells of every penalty; its dark overlay, which closes the tavern, comes only with a ban, whichever it is, while
+    // the time modes close only for a ban for aborting.
+    [Theory]
+    [InlineData(3, 0, false, false)]
+    [InlineData(4, 0, true, true)]
+    [InlineData(0, 3, false, false)]
+    [InlineData(0, 4, true, false)]
+    public void TheBannerTellsOfEveryPenaltyAndOnlyABanDarkensIt(int aborted, int wonQuickly, bool darkened, bool modesClosed)
+    {
+        Game.Run(() =>
+        {
+            Profile.PvpAbortInRow += aborted;
+            for (var match = 0; match < wonQuickly; match++)
+                Profile.AddTavernMatchToWinGrindTracker("friend", won: true, moveCount: 4);
+        });
+
+        Game.OpenPlayScreen().Step();
+        var banner = Game.Find<BadBehaviourInfoController>();
+        Assert.Equal((true, darkened, modesClosed),
+            Game.Run(() => (banner.IsShown, banner.pvpWarningInfoDarkOverlay.ActiveSelf, banner.ratedMatchesDarkOverlay.ActiveSelf)));
+        Assert.Equal(!modesClosed, Game.CanClick(Blitz));
+    }
+
     // With an abort warning and a tavern warning running, the match that ended picks the notice; only the notices that follow a
     // match are logged, and any other match shows nothing.
     [Theory]
