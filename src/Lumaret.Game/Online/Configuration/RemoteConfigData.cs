@@ -44,6 +44,9 @@ public sealed partial class RemoteConfigData
 
     /// <summary>Whether the log-in form offers to reset a forgotten password.</summary>
     [JsonInclude] public readonly bool trovForgotPassEnabled;
+
+    /// <summary>The same flag, read as the other held values are.</summary>
+    [JsonIgnore] public bool TrovForgotPassEnabled => trovForgotPassEnabled;
     [JsonInclude] private readonly string intSettings = IntSettings.BuiltIn;
 
     /// <summary>Seconds between refreshes of the friends list.</summary>
