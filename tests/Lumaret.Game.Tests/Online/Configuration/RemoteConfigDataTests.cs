@@ -61,13 +61,14 @@ public sealed class RemoteConfigDataTests : PlayerTest
     public void ADocumentReplacesItsKeysAndABrokenOneNothing() => Game.Run(() =>
     {
         config.OnDataReceived("""
-            {"serverMaintenance":1,"minimumAppBuildVersionCodeAndroid":99999,"questRerollCosts":[],"aiBotSettings":[],
+            {"serverMaintenance":1,"minimumAppBuildVersionCodeAndroid":99999,"questRerollCosts":[],"aiBotSettings":[],"trovForgotPassEnabled":true,
              "rerollNewSetOfQuestsCost":{"cost":7,"currencyIndex":0},"gameModes":[{"matchTime":180,"additionTime":2,"eloMode":1,"type":0}]}
             """);
         config.OnDataReceived("""{"serverMaintenance":0,"tavernWagerGC":"free"}""");
         config.OnDataReceived("<html>");
 
         Assert.True(config.ServerMaintenance);
+        Assert.True(config.TrovForgotPassEnabled);
         Assert.False(config.IsAppVersionCompatible());
         Assert.Equal([new TimeMode(180, 2, 1)], config.GameModes);
         Assert.Equal((7, 4, 9), (config.RerollNewSetOfQuestsCost.Cost, config.QuestRerollCosts.Count, config.AiBotSettings.Count));
