@@ -172,15 +172,20 @@ public sealed partial class ScrollView
         StopTween();
         area.StopMovement();
         if (target == ScrollPosition)
+        {
             onFocused?.Invoke();
-        else
-            TweenScrollPosition(easeType, tweenTime, ScrollPosition, target, onFocused, whileTweening);
+            return;
+        }
+
+        Move(whileTweening);
+        TweenScrollPosition(easeType, tweenTime, ScrollPosition, target, onFocused);
     }
 
+    /// <summary>The item's length as the controller gives it now, with the gaps on either side when asked.</summary>
     private float FocusLength(int dataIndex, bool useSpacing)
     {
         var gaps = !useSpacing ? 0 : dataIndex > 0 && dataIndex < itemCount - 1 ? 2 : 1;
-        var size = dataIndex >= 0 && dataIndex < itemCount ? cellSizes[dataIndex] - (dataIndex > 0 ? Spacing : 0) : 0;
+        var size = controller is not null && dataIndex >= 0 && dataIndex < NumberOfCells ? controller.GetCellSize(this, dataIndex) : 0;
         return size + gaps * Spacing;
     }
 
@@ -204,9 +209,11 @@ public sealed partial class ScrollView
         };
     }
 
-    /// <summary>Runs from start to end; a wheel that passes a jump point on the way turns on, by the scroll area's wrap.</summary>
-    private void TweenScrollPosition(
-        Easing.Ease easeType, float duration, float start, float end, Action? onTweenComplete, Motion whileTweening)
+    /// <summary>
+    /// Runs from start to end; a wheel that passes a jump point on the way turns on, by the scroll area's wrap. Without an ease
+    /// or a time, or once the game is quitting and runs no tweens, the list is there at once.
+    /// </summary>
+    private void TweenScrollPosition(Easing.Ease easeType, float duration, float start, float end, Action? onTweenComplete)
     {
         if (easeType == Easing.Ease.None || duration <= 0)
         {
@@ -214,13 +221,15 @@ public sealed partial class ScrollView
             return;
         }
 
+        area.StopMovement();
+        scrollViewTweeningChanged?.Invoke(this, true);
         tween = this.TweenValue(start, end, duration, position => ScrollPosition = position)
             ?.Set(Tween.TimeMode.Unscaled)
             .SetEase(easeType)
             .OnEnd(Arrive)
             .Play();
-        Move(whileTweening);
-        scrollViewTweeningChanged?.Invoke(this, true);
+        if (tween is null)
+            Arrive();
 
         // A snap that the player asked for meanwhile still waits for the movement to die down.
         void Arrive()

@@ -35,11 +35,11 @@ public sealed class BoosterButtonController : Component
     private readonly Box totalCurrencyBackground = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
     private Tween? progressTween;
 
-    /// <param name="currency">What a use costs; none for a booster that is paid with a video.</param>
+    /// <param name="currency">What a use costs: the booster itself, or <see cref="Currency.Video"/> for one paid with a video.</param>
     /// <param name="chargesPerGame">Zero where a game sets no limit.</param>
     /// <param name="secondaryElement">A bar that can take the button's place.</param>
     public BoosterButtonController(
-        string iconName, LocalizationKey name, Currency? currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
+        string iconName, LocalizationKey name, Currency currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
     {
         (ButtonCurrency, SecondaryElement) = (currency, secondaryElement);
         Icon = Kit.Icon(iconName, 76);
@@ -59,7 +59,7 @@ public sealed class BoosterButtonController : Component
         Button = Kit.Button(EnabledFace, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
         Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
         Background.Cap.SceneObject.AddComponent(GradientElement);
-        CurrencyIcon = currency is null ? Kit.Icon("Video", CountSize) : null;
+        CurrencyIcon = currency == Currency.Video ? Kit.Icon("Video", CountSize) : null;
         (iconMaterial, currencyIconMaterial) = (Icon.Material, CurrencyIcon?.Material);
         TotalCharges.UiText.With(TotalCurrencyTextColor);
         var price = (SceneNode?)CurrencyIcon ?? PlusButton.With(totalCurrencyBackground, TotalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
@@ -107,7 +107,7 @@ public sealed class BoosterButtonController : Component
     /// <summary>Colours the owned count: dark on the gold of none left, else light.</summary>
     public UIColorizer TotalCurrencyTextColor { get; } = new(UIColor.White_FFFFFF);
 
-    public Currency? ButtonCurrency { get; }
+    public Currency ButtonCurrency { get; }
 
     public ProgressIndicator? SecondaryElement { get; }
 
@@ -149,13 +149,13 @@ public sealed class BoosterButtonController : Component
             icon.Set(index < charges ? FullChargeColor : DepletedChargeColor);
     }
 
-    /// <summary>Shows how many the player owns.</summary>
+    /// <summary>Shows how many the player owns of the three boosters; any other currency counts as none owned.</summary>
     public void UpdateTotalCharges()
     {
-        if (ButtonCurrency is not { } currency)
-            return;
-
-        var amount = CurrencyManager.Instance.GetCurrencyBalance(currency);
+        var currency = ButtonCurrency;
+        var amount = currency is Currency.Hint or Currency.EvaluateBooster or Currency.ShieldBooster
+            ? CurrencyManager.Instance.GetCurrencyBalance(currency)
+            : 0;
         var isFree = currency == Currency.Hint && SpecialOfferManager.IsUnlimitedHintsActive;
         var isEmpty = PlusButton.Enabled = amount == 0 && !isFree;
         if (isFree)

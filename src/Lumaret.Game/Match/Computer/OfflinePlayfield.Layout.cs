@@ -57,7 +57,7 @@ public sealed partial class OfflinePlayfield
     public BoosterButtonController boosterEvaluateButton =>
         field ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
 
-    public BoosterButtonController boosterUndoButton { get; } = new("Undo", GENERIC_UNDO, currency: null);
+    public BoosterButtonController boosterUndoButton { get; } = new("Undo", GENERIC_UNDO, Currency.Video);
 
     /// <summary>Opens the screen's menu.</summary>
     public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");

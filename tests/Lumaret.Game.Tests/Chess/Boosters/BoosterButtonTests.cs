@@ -66,6 +66,138 @@ public sealed class BoosterButtonTests
             "the icon is drawn grey");
     }
 
+    [Fact]
+    public void OnlyTheChargeJustUsedPlaysItsDepletionAndAHiddenButtonLeavesItsBarAlone()
+    {
+        using var world = new World { HasServer = false };
+        var game = world.StartEmpty();
+        ShownBar bar = null!;
+        var button = game.Add(() => new BoosterButtonController(
+            "EvaluateBooster", LocalizationKey.GENERIC_EVALUATE, Currency.EvaluateBooster, chargesPerGame: 3, new ShownBar().As(out bar)));
+        var depleted = new List<int>();
+        game.Run(() =>
+        {
+            foreach (var (index, icon) in button.GameChargeIcons.Index())
+                icon.GetComponent<Animator>()!.Started += _ => depleted.Add(index);
+            button.SetCharges(3);
+            button.SetCharges(2);
+            button.SetCharges(2);
+            button.SceneObject.SetActive(false);
+            button.UpdateProgressOnSecondaryElement(1, 0);
+        });
+        game.Advance(1);
+
+        Assert.Equal([2], depleted);
+        Assert.Empty(bar.Shown);
+    }
+
+    /// <summary>An active button's bar runs from the old share to the new one in 0.3 seconds, and then holds the new one.</summary>
+    [Fact]
+    public void TheBarRunsFromTheOldShareToTheNewOneInAThirdOfASecond()
+    {
+        using var world = new World { HasServer = false };
+        var game = world.StartEmpty();
+        ShownBar bar = null!;
+        var button = game.Add(() => new BoosterButtonController(
+            "EvaluateBooster", LocalizationKey.GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: new ShownBar().As(out bar)));
+        game.Run(() => button.UpdateProgressOnSecondaryElement(0.8f, 0.2f));
+        game.Advance(0.15);
+        Assert.InRange(bar.Shown[^1], 0.35f, 0.65f);
+        game.Advance(1);
+
+        Assert.Equal(0.8f, bar.Shown[^1], 0.0001f);
+        Assert.All(bar.Shown, shown => Assert.InRange(shown, 0.2f, 0.8f));
+    }
+
+    [Theory]
+    [InlineData(false, 0, "+", true)]
+    [InlineData(false, 4, "4", false)]
+    [InlineData(true, 0, "Free", false)]
+    [InlineData(true, 4, "Free", false)]
+    public void TheHintCountReadsFreeWhileHintsAreUnlimitedAndOffersMoreOnlyWhenNoneAreLeft(
+        bool unlimited, int hints, string text, bool offersMore)
+    {
+        using var world = new World { HasServer = false };
+        var game = world.StartEmpty().SetBalance(Currency.Hint, hints);
+        var button = game.Add(() => new BoosterButtonController("Hint", LocalizationKey.GENERIC_HINT, Currency.Hint));
+        game.Run(() =>
+        {
+            if (unlimited)
+                PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
+            button.UpdateTotalCharges();
+        });
+
+        Assert.Equal((text, offersMore), game.Run(() => (button.TotalCharges.UiText.Text, button.PlusButton.Enabled)));
+        Assert.Equal(
+            offersMore
+                ? (UISettings.UIColor.Black_040511, UISettings.GetColor(UISettings.UIColor.Yellow_D6A136))
+                : (UISettings.UIColor.White_FFFFFF, UISettings.GetColor(UISettings.UIColor.Black_040511)),
+            game.Run(() => (button.TotalCharges.UIColor, ColorOf(button.TotalCurrencyBackgroundColor))));
+    }
+
+    /// <summary>Only the three boosters are counted from the wallet: a button of any other currency owns none, however many coins there are.</summary>
+    [Theory]
+    [InlineData(Currency.ShieldBooster, "7", false)]
+    [InlineData(Currency.EvaluateBooster, "7", false)]
+    [InlineData(Currency.Coin, "+", true)]
+    public void OnlyTheBoostersCountWhatThePlayerOwns(Currency currency, string text, bool offersMore)
+    {
+        using var world = new World { HasServer = false };
+        var game = world.StartEmpty().SetBalance(currency, 7);
+        var button = game.Add(() => new BoosterButtonController("Hint", LocalizationKey.GENERIC_HINT, currency));
+        game.Run(button.UpdateTotalCharges);
+
+        Assert.Equal((text, offersMore), game.Run(() => (button.TotalCharges.UiText.Text, button.PlusButton.Enabled)));
+    }
+
+    [Theory]
+    [InlineData("e2e4:0 d2d4:-100 g1f3:-415", "e2e4 d2d4 g1f3")]
+    [InlineData("e2e4:0 d2d4:-416 g1f3:-500", "e2e4")]
+    [InlineData("e7e5:0 e2e4:-100 b1c3:-120", "e2e4 b1c3")]
+    [InlineData("e2e4:0 d2d4:0 g1f3:0 c2c4:0", "e2e4 d2d4 g1f3")]
+    public void AHintTakesUpToThreeLegalMovesWithinTwoPawnsOfTheBest(string candidates, string arrows)
+    {
+        var moves = candidates.Split(' ').Select(entry => entry.Split(':'))
+            .Select(parts => new ChessEngineThread.MoveWithScore(parts[0], float.Parse(parts[1], CultureInfo.InvariantCulture)));
+
+        Assert.Equal(arrows, string.Join(' ', HintArrows.Pick([.. moves], new ChessBoard()).Select(move => move.move)));
+    }
+
+    /// <summary>The longer arrow sorts after the shorter, so that it lies on top; of two as long, the first stays first.</summary>
+    [Theory]
+    [InlineData("e2e4", "g1f3", -1)]
+    [InlineData("a1h8", "e2e4", 1)]
+    [InlineData("e2e4", "d2d4", -1)]
+    [InlineData("d2d4", "e2e4", -1)]
+    public void AHintsArrowsAreComparedByTheirLength(string first, string second, int order) =>
+        Assert.Equal(order, Lumaret.Game.Tavern.TavernChessBoardController.CompareMoves(new(first, 0), new(second, 0)));
+
+    [Fact]
+    public void AnEvaluationLastsFiveUpdatesAndAtLeastFifteenSeconds()
+    {
+        using var world = new World { HasServer = false };
+        var game = world.StartEmpty();
+        var bar = game.Run(() => new EvaluationBar());
+        var button = game.Add(() => new BoosterButtonController(
+            "Evaluate", LocalizationKey.GENERIC_HINT, Currency.EvaluateBooster, secondaryElement: bar));
+        var evaluation = new EvaluationBooster(bar);
+
+        var bought = game.Run(() => Time.UtcNow);
+        game.Run(() => evaluation.Start(button, 'w', 0));
+        Assert.Equal((EvaluationBooster.EVALUATION_MOVES - 1, bought, button), (evaluation.EvaluationsLeftWithCharge, evaluation.EvaluationStarted, evaluation.EvaluateButton));
+        for (var update = 0; update < EvaluationBooster.EVALUATION_MOVES; update++)
+            game.Run(() => evaluation.Update(1));
+        Assert.Equal((true, -1), (evaluation.IsShowing, evaluation.EvaluationsLeftWithCharge));
+
+        game.Advance(EvaluationBooster.EVALUATION_TIMEOUT);
+        game.Run(() => evaluation.Update(10));
+        Assert.Equal((false, false), (evaluation.IsShowing, game.Run(() => bar.ActiveSelf)));
+        Assert.Equal(55, bar.Percentage);
+        Assert.Equal((0, DateTime.MinValue, null), (evaluation.EvaluationsLeftWithCharge, evaluation.EvaluationStarted, evaluation.EvaluateButton));
+    }
+
+    private static Color ColorOf(Component colourer) => colourer.GetComponent<Graphic>()!.Color;
+
     private static List<Color> PixelsOf(GameDriver game, Image image)
     {
         var bounds = game.Run(() => image.Transform.CanvasBounds);

@@ -191,6 +191,21 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
     }
 
     /// <summary>A fling settles on a cell only once it has slowed to the threshold; one set above its speed settles at once.</summary>
+    /// <summary>The point of the item that is brought into place is measured by what the controller says of the item now.</summary>
+    [Theory]
+    [InlineData(0f, false, 600)]
+    [InlineData(1f, false, 700)]
+    [InlineData(0.5f, true, 650)]
+    public void ScrollingToAPointOfAnItemMeasuresTheItemAsTheControllerGivesIt(float cellOffset, bool useSpacing, float target)
+    {
+        var list = Show(100, () => new ScrollView { Spacing = 10 });
+        cellSize = 100;
+        Game.Run(() => list.FocusCellDataIndex(10, cellOffset: cellOffset, useSpacing: useSpacing));
+
+        // The list was measured with items of 50, so item 10 starts at 600.
+        Assert.Equal(target, list.ScrollPosition);
+    }
+
     [Theory]
     [InlineData(100_000f, 0, 1)]
     [InlineData(300f, 10, 600)]
