@@ -8,6 +8,7 @@ global using Lumaret.Platform.Scenes;
 global using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
 global using Lumaret.Rules;
 global using Morvane.ChessEngine;
+global using Morvane.Client;
 global using Lumaret.Platform.Json;
 global using Lumaret.Foundation.AspectRatio;
 global using Lumaret.Foundation.Audio;

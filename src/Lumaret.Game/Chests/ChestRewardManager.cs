@@ -177,14 +177,29 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
 
     private static void ClearUncollectedReward() => Profile.UncollectedChestReward = null;
 
+    private void InitializeDefaultData()
+    {
+        isInitialized = false;
+        chests.Clear();
+        TimeOfNextChestBatch = DateTime.MinValue;
+    }
+
+    /// <summary>
+    /// Takes the batch of the document that came, unless the one in hand is the guest's, which carries over to the account that
+    /// follows and is written into its document at once, so that a restart brings back the same chests.
+    /// </summary>
     protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
-        // The guest's batch carries over to the account that follows.
-        var keepsBatch = isInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;
-        (currentPlayerId, isInitialized) = (userId, true);
-        if (!keepsBatch)
+        if (currentPlayerId is not ("" or PublicPlayerServerData.GUEST_USER_ID))
+            InitializeDefaultData();
+
+        currentPlayerId = userId;
+        if (!isInitialized)
             ApplyLocalChanges(data);
 
+        isInitialized = true;
+
+        // An empty batch alone is kept: only its end brings a new one.
         if (ChestBatchTimer == TimeSpan.Zero)
             GenerateChestBatch(-1);
         else

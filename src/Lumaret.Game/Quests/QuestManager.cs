@@ -13,7 +13,15 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     private const int StartingQuestDays = 2;
 
     /// <summary>The rating tiers, lowest first; a tier holds up to and including its limit.</summary>
-    private readonly List<TierSelectionRules> tierRules =
+    private readonly List<TierSelectionRules> tierRules;
+
+    private readonly List<int> excludingRerollQuestObjectiveGroupIds = [];
+    private string currentPlayerId = "";
+    private bool isInitialized;
+    private int questDaysServed;
+    private QuestObjectiveCollection questObjectiveCollection = QuestObjectiveCollection.Shipped;
+
+    public QuestManager() => tierRules =
     [
         new(1300, [Easy, Easy, Easy, Medium, Hard, Nightmare], DifficultyFlags.Easy, true,
             DifficultyFlags.Hard | DifficultyFlags.Nightmare, DifficultyFlags.Hard | DifficultyFlags.Nightmare),
@@ -23,12 +31,6 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         new(int.MaxValue, [Easy, Medium, Hard, Hard, Nightmare], DifficultyFlags.Hard, false,
             DifficultyFlags.Easy | DifficultyFlags.Nightmare, DifficultyFlags.None),
     ];
-
-    private readonly List<int> excludingRerollQuestObjectiveGroupIds = [];
-    private string currentPlayerId = "";
-    private bool isInitialized;
-    private int questDaysServed;
-    private QuestObjectiveCollection questObjectiveCollection = QuestObjectiveCollection.Shipped;
 
     /// <summary>Why a quest was drawn.</summary>
     public enum QuestGeneratedSource

@@ -218,6 +218,26 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.False(Game.Run(manager.CanWatchVideo));
     }
 
+    /// <summary>An inspect video is offered while one chest is still closed, whether the others were revealed or opened.</summary>
+    [Fact]
+    public void AnInspectVideoIsOfferedOnlyWhileAChestIsStillClosed()
+    {
+        Open(keys: 0);
+        var manager = Game.Run(() => ChestRewardManager.Instance);
+        Assert.True(Game.Run(manager.CanWatchVideo));
+
+        Game.Run(() =>
+        {
+            for (var chest = 1; chest < manager.ActiveChests.Count; chest++)
+                manager.ActiveChests[chest].status = chest % 2 == 0 ? Status.Opened : Status.Inspected;
+        });
+        Assert.Equal((true, 1, 23), Game.Run(() => (manager.CanWatchVideo(), manager.GetAmountOfChests(Status.Closed),
+            manager.GetAmountOfChests(Status.Opened, Status.Inspected))));
+
+        Game.Run(() => manager.InspectChest(0));
+        Assert.Equal((false, false), Game.Run(() => (manager.CanWatchVideo(), manager.HasAnyUninspectedChestRemaining())));
+    }
+
     [Fact]
     public void TwentyGemsBringANewBatchOfSevenDays()
     {

@@ -180,6 +180,40 @@ public sealed class QuestJudgingJourneys : IDisposable
         Assert.Equal((4, 2, 3, QuestStatus.Pending), outcome);
     }
 
+    /// <summary>
+    /// A judge made after the first moves sees them in one update and replays them in turn order, each hook once: the player's move
+    /// first when the player has White, else the opponent's. Each move is judged with the position before it, and an update with
+    /// nothing new calls no hook but still takes the playfield's position.
+    /// </summary>
+    [Theory]
+    [InlineData("e2e4 e7e5", 'w', "player e2e4, opponent e7e5")]
+    [InlineData("e2e4", 'b', "opponent e2e4")]
+    [InlineData("e2e4 e7e5", 'b', "opponent e2e4, player e7e5")]
+    public void AJudgeReplaysTheMovesOfAnUpdateInTurnOrderAndEachOnce(string moves, char color, string hooks)
+    {
+        var table = world.StartRankedMatch().Play(moves);
+        world.Advance(1);
+        var game = color == 'w' ? table.White : table.Black;
+
+        var (seen, chained, replayed, refreshed) = game.Run(() =>
+        {
+            var judge = new MoveRecorder(new QuestData(new QuestObjectiveData { ObjectiveType = CASTLE, ObjectiveProgressBarNumber = 1 }));
+            judge.EvaluateOnMatchStart(judge.QuestData, color);
+            var playfield = game.Board().Chessboard;
+            judge.EvaluateConditionsOnMatchMessage(playfield);
+            var replayed = judge.Current == new string([.. playfield.Board]);
+            judge.EvaluateConditionsOnMatchMessage(new ChessBoard());
+            var chained = judge.Positions.Select(position => position.Before)
+                .SequenceEqual([QuestObjectiveLogicPlayerMoveLogic.STARTING_BOARD, .. judge.Positions.Select(position => position.After).SkipLast(1)]);
+            return (string.Join(", ", judge.Hooks), chained, replayed, judge.Current == QuestObjectiveLogicPlayerMoveLogic.STARTING_BOARD);
+        });
+
+        Assert.Equal(hooks, seen);
+        Assert.True(chained, "Each move is judged with the position the move before it left.");
+        Assert.True(replayed, "The replay ends in the playfield's position.");
+        Assert.True(refreshed, "An update without a new move still takes the playfield's position.");
+    }
+
     private static int Progress(GameDriver game) => game.Quests()[0].Progress;
 
     // The side to move acts; a word stands for something else than a move.
@@ -221,6 +255,26 @@ public sealed class QuestJudgingJourneys : IDisposable
 
         table.White.WaitForResult();
         table.Black.WaitForResult();
+    }
+
+    /// <summary>Notes each hook with the move it was called for and the positions around it.</summary>
+    private sealed class MoveRecorder(QuestData quest) : QuestObjectiveLogicPlayerMoveLogic(quest)
+    {
+        public List<string> Hooks { get; } = [];
+
+        public List<(string Before, string After)> Positions { get; } = [];
+
+        public string Current => new(currentBoard);
+
+        protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api) => Record("player", api.GetMatchMove());
+
+        protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api) => Record("opponent", api.GetMatchOpponentMove());
+
+        private void Record(string side, ClientMove move)
+        {
+            Hooks.Add($"{side} {ChessBoard.GenerateMoveNotation(move.from, move.to)}");
+            Positions.Add((new string(boardBeforePlayerMove), Current));
+        }
     }
 
     private sealed record Case(
