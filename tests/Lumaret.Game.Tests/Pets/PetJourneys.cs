@@ -299,6 +299,11 @@ public sealed class PetJourneys : IDisposable
             Assert.True(PetManager.Instance.IsRootUnlocked(instructor));
             Assert.Contains(instructor, PetManager.Instance.EquippedPets);
         });
+
+        // Nor does the instructor's thumbnail count a time left from the earliest time (as after a tower that gives a pet).
+        game.Run(() => ScreenManager.Show(Screen.Pet, ScreenManager.ScreenShowMode.HidePrevious));
+        game.WaitFor(Screen.Pet).OpenPetCollection();
+        Assert.False(Thumbnail(game, instructor).timerGO.ActiveSelf);
     }
 
     [Fact]
