@@ -13,8 +13,12 @@ public sealed partial class PetManager
     private DateTime timeOfRandomPetVideoReset = DateTime.MinValue;
     private DateTime timeOfInstructorPetUncollect = DateTime.MinValue;
 
-    /// <summary>The server's clock on the device's local scale, on which the stored reset and end times are kept.</summary>
-    public static DateTime ServerTime => SpecialOfferManager.ServerLocalTime;
+    /// <summary>
+    /// The server's clock on the device's local scale, on which the stored reset and end times are kept. Until the server's clock
+    /// is known it is the earliest time, so no video period ends and no instructor leaves by the device's own clock.
+    /// </summary>
+    public static DateTime ServerTime =>
+        ServerTimeManager.ServerTimeNow == DateTime.MinValue ? DateTime.MinValue : SpecialOfferManager.ServerLocalTime;
 
     public DateTime TimeOfNextVideoReset => Cached(ref timeOfVideoReset, Profile.TicksPetVideoReset);
 

@@ -82,7 +82,9 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         }
         else if (isUsual)
         {
-            (scale, lift) = (Math.Min(maxScale, Transform.Rect.Height / referenceHeight), normalAspectBottomOffset);
+            // A reference without height sets no bound of its own: the scale is the limit.
+            var bound = referenceHeight > MinReferenceHeight ? Transform.Rect.Height / referenceHeight : maxScale;
+            (scale, lift) = (Math.Min(maxScale, bound), normalAspectBottomOffset);
         }
         else
         {

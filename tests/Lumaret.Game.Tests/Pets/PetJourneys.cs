@@ -276,6 +276,36 @@ public sealed class PetJourneys : IDisposable
         Assert.True(game.FindAll<PetRandomVideoCell>().Single().button.Interactable);
     }
 
+    /// <summary>Offline, before the server's clock is known, the device's clock ends no video period and takes no instructor away.</summary>
+    [Fact]
+    public void BeforeTheServersClockIsKnownNoVideoPeriodEndsAndTheInstructorStays()
+    {
+        var game = world.StartOfflineToMenu();
+        var instructor = PetManager.GetInstructorPetId;
+        game.Run(() =>
+        {
+            Assert.Equal(DateTime.MinValue, PetManager.ServerTime);
+            var deviceNow = SpecialOfferManager.ServerLocalTime;
+            (Profile.PetVideoRemaining, Profile.TicksPetVideoReset) = (0, deviceNow.AddMinutes(-5).Ticks);
+            Profile.InstructorPetEndTimeTicks = deviceNow.AddMinutes(1).Ticks;
+            PetManager.Instance.CollectPet(instructor);
+        });
+        world.Jump(TimeSpan.FromMinutes(2));
+        game.Step(2);
+        game.Run(() =>
+        {
+            Assert.True(PetManager.Instance.Timer > TimeSpan.Zero);
+            Assert.Equal(0, Profile.PetVideoRemaining);
+            Assert.True(PetManager.Instance.IsRootUnlocked(instructor));
+            Assert.Contains(instructor, PetManager.Instance.EquippedPets);
+        });
+
+        // Nor does the instructor's thumbnail count a time left from the earliest time (as after a tower that gives a pet).
+        game.Run(() => ScreenManager.Show(Screen.Pet, ScreenManager.ScreenShowMode.HidePrevious));
+        game.WaitFor(Screen.Pet).OpenPetCollection();
+        Assert.False(Thumbnail(game, instructor).timerGO.ActiveSelf);
+    }
+
     [Fact]
     public void TheInstructorsTimeRunsOutOnItsThumbnailAndThePetScreenReloads()
     {

@@ -92,6 +92,19 @@ public sealed class ThroneRoomTests : EmptyGameTest
         Assert.Equal((isUsual, maxScale), (usual, MathF.Round(scale, 3)));
     }
 
+    /// <summary>Before the layout gives a room and its design any height, the usual shape scales the target to its limit, not to nothing.</summary>
+    [Fact]
+    public void AScalerWithoutHeightsTakesItsLimitAtTheUsualShape()
+    {
+        Game.WindowSize = (540, 960);
+        Game.Step();
+        var (target, reference) = (new SceneObject("Target").Size(100, 0), new SceneObject("Reference").Size(100, 0));
+        var scaler = new ThroneRoomAspectRatioScaler(target.Transform, reference.Transform);
+        Game.Add(() => new SceneObject("Room").With(scaler).Holding(target, reference).DockBottom(0));
+        Game.Step();
+        Assert.Equal((1.1f, 25f), Game.Run(() => (target.Transform.LocalScale.X, scaler.BottomOffset.Rect.Height)));
+    }
+
     /// <summary>A room's design size may change after it was fitted: the target is fitted again to the new size.</summary>
     [Fact]
     public void AScalerFitsAgainWhenItsReferenceChangesSize()

@@ -81,7 +81,8 @@ public sealed class PetCollectionThumbnail : Component
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        // Until the server's clock is known the time left is not, and no countdown is shown.
         if (Id.Length > 0)
-            UpdateTimer(PetManager.Instance.GetTimerForPetWithRoot(Root));
+            UpdateTimer(PetManager.ServerTime == DateTime.MinValue ? TimeSpan.MinValue : PetManager.Instance.GetTimerForPetWithRoot(Root));
     }
 }

@@ -52,7 +52,6 @@ public sealed class ThroneRoomPetsController : Component
         [InstructorSlot, .. Enumerable.Range(0, HallPlaces.Length).Where(i => i != InstructorSlot).OrderByDescending(i => HallPlaces[i].X)];
 
     private readonly List<int> petSlotIndices = [];
-    private readonly List<string?> currentPetIdsAssigned = [];
     private bool isInitialized;
     private bool isInitializedForOpponentMessages;
     private bool hasInfectedPets;
@@ -76,10 +75,10 @@ public sealed class ThroneRoomPetsController : Component
     }
 
     /// <summary>The places, in order.</summary>
-    public IReadOnlyList<ThroneRoomPet> throneRoomPets { get; }
+    public readonly List<ThroneRoomPet> throneRoomPets;
 
     /// <summary>Per place, the pet that the last placement put there.</summary>
-    public IReadOnlyList<string?> CurrentPetIdsAssigned => currentPetIdsAssigned;
+    public readonly List<string?> CurrentPetIdsAssigned = [];
 
     /// <summary>
     /// Per place, the pet that stands there now, "" for none: a template for another room to show the same pets in the same places.
@@ -87,9 +86,11 @@ public sealed class ThroneRoomPetsController : Component
     /// </summary>
     public List<string> ShownPetIds() => [.. throneRoomPets.Select(pet => pet.CurrentPetId ?? "")];
 
-    public bool IsPlayerThroneRoom { get; private set; }
+    /// <summary>The room shows the local player.</summary>
+    public bool IsPlayerThroneRoom;
 
-    public bool IsPartOfPlayerProfile { get; private set; }
+    /// <summary>The room belongs to a profile or a preview, not to a match.</summary>
+    public bool IsPartOfPlayerProfile;
 
     /// <summary>The room's pets were all turned into the infected pet; the next placement starts from an empty room.</summary>
     public bool HasInfectedPets => hasInfectedPets;
@@ -191,7 +192,7 @@ public sealed class ThroneRoomPetsController : Component
     }
 
     private bool IsOccupied(int place) =>
-        (place < currentPetIdsAssigned.Count ? currentPetIdsAssigned[place] : null) is not null || throneRoomPets[place].CurrentPetId is not null;
+        (place < CurrentPetIdsAssigned.Count ? CurrentPetIdsAssigned[place] : null) is not null || throneRoomPets[place].CurrentPetId is not null;
 
     /// <summary>Lays the places out again for the pets now in them, once the room has given them a floor.</summary>
     private void ArrangeAgain()
@@ -223,7 +224,7 @@ public sealed class ThroneRoomPetsController : Component
         foreach (var pet in throneRoomPets)
         {
             pet.Set(this, null, false, false, false, false);
-            currentPetIdsAssigned.Add(null);
+            CurrentPetIdsAssigned.Add(null);
         }
     }
 
@@ -234,7 +235,7 @@ public sealed class ThroneRoomPetsController : Component
         for (var i = throneRoomPets.Count - 1; i >= 0; i--)
         {
             throneRoomPets[i].Set(this, null, false, false, false, false);
-            currentPetIdsAssigned[i] = null;
+            CurrentPetIdsAssigned[i] = null;
         }
 
         ArrangeAgain();
@@ -287,20 +288,20 @@ public sealed class ThroneRoomPetsController : Component
             if (slot.CurrentPetId is not { } shown)
             {
                 slot.Set(this, null, false, false, false, false);
-                currentPetIdsAssigned[i] = null;
+                CurrentPetIdsAssigned[i] = null;
                 petSlotIndices.Add(i);
             }
             else if (manager.ContainsPetsFamily(pets, shown, out _))
             {
                 var kept = RemoveIdSiblingFromListAndGetNew(pets, shown);
                 slot.Set(this, kept, interaction, spawnPet: false, spawnWithDelay: true, disableSpawnVFX: false);
-                currentPetIdsAssigned[i] = kept;
+                CurrentPetIdsAssigned[i] = kept;
             }
             else
             {
                 // The place is forgotten too, or a pet that has gone would still count as in the room.
                 slot.Set(this, null, false, false, false, false);
-                currentPetIdsAssigned[i] = null;
+                CurrentPetIdsAssigned[i] = null;
             }
         }
 
@@ -309,7 +310,7 @@ public sealed class ThroneRoomPetsController : Component
             var instructor = PetManager.GetInstructorPetId;
             throneRoomPets[InstructorSlot].Set(this, instructor, false, true, spawnPetWithDelay, false);
             petSlotIndices.Remove(InstructorSlot);
-            currentPetIdsAssigned[InstructorSlot] = instructor;
+            CurrentPetIdsAssigned[InstructorSlot] = instructor;
             pets.Remove(instructor);
         }
 
@@ -318,7 +319,7 @@ public sealed class ThroneRoomPetsController : Component
         {
             var (slotIndex, pet) = (petSlotIndices[chance.Next(petSlotIndices.Count)], pets[chance.Next(pets.Count)]);
             throneRoomPets[slotIndex].Set(this, pet, interaction, true, spawnPetWithDelay, false);
-            currentPetIdsAssigned[slotIndex] = pet;
+            CurrentPetIdsAssigned[slotIndex] = pet;
             petSlotIndices.Remove(slotIndex);
             pets.Remove(pet);
         }
@@ -392,7 +393,7 @@ public sealed class ThroneRoomPetsController : Component
         hasInfectedPets = true;
     }
 
-    public bool IsInstructorPetEquiped() => currentPetIdsAssigned.Contains(PetManager.GetInstructorPetId);
+    public bool IsInstructorPetEquiped() => CurrentPetIdsAssigned.Contains(PetManager.GetInstructorPetId);
 
     public bool IsInstructorPet(ThroneRoomPet pet) => pet.CurrentPetId == PetManager.GetInstructorPetId;
 

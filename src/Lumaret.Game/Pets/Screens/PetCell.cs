@@ -10,6 +10,7 @@ public abstract class PetCell : ScrollViewCell
     protected PetCell(ButtonRank rank)
     {
         button = Kit.TextButton(rank);
+        buttonBackground = button.BackgroundColorizer!;
         this.Holding(Kit.ListRow(
                 Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.45f), PictureSize), image).Size(PictureSize),
                 (TextColumn = Kit.Column(Metrics.SmallGap, localization, progressbar.Height(48))).Flex(),
@@ -17,16 +18,17 @@ public abstract class PetCell : ScrollViewCell
             .Height(Height - Metrics.SmallGap));
     }
 
-    public Image image { get; } = new() { Fit = ImageFit.Contain, MayComeLate = true };
+    public readonly Image image = new() { Fit = ImageFit.Contain, MayComeLate = true };
 
-    public LocalizationController localization { get; } = Kit.Text(TextStyle.Body.Left.Wrapped);
+    /// <summary>What earns the next level.</summary>
+    public readonly LocalizationController localization = Kit.Text(TextStyle.Body.Left.Wrapped);
 
-    public CollectionProgressBar progressbar { get; } = new();
+    public readonly CollectionProgressBar progressbar = new();
 
-    public DisableableTextButton button { get; }
+    public readonly DisableableTextButton button;
 
     /// <summary>Paints the button gold while it works and grey while it does not.</summary>
-    public UIColorizer? buttonBackground => button.BackgroundColorizer;
+    public readonly UIColorizer buttonBackground;
 
     /// <summary>The text and the bar, under which a kind of cell may add what it shows.</summary>
     protected ColumnGroup TextColumn { get; }

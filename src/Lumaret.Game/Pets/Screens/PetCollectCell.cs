@@ -8,6 +8,7 @@ public sealed class PetCollectCell : PetCell
     {
     }
 
+    public override Type CellType => typeof(PetCollectCell);
 
     public override void SetData(PetData petData, Action<string> action)
     {

@@ -6,10 +6,13 @@ public sealed class PetIapCell : PetCell
     public PetIapCell()
         : base(ButtonRank.Primary)
     {
+        buttonLocalization = button.LocalizationController;
     }
 
-    /// <summary>The button's label: a greeting, or the price.</summary>
-    public LocalizationController buttonLocalization => button.LocalizationController;
+    /// <summary>The button's label: a greeting for the instructor, else a plain yes.</summary>
+    public readonly LocalizationController buttonLocalization;
+
+    public override Type CellType => typeof(PetIapCell);
 
     public override void SetData(PetData petData, Action<string> action)
     {

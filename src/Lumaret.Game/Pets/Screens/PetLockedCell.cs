@@ -8,6 +8,7 @@ public sealed class PetLockedCell : PetCell
     {
     }
 
+    public override Type CellType => typeof(PetLockedCell);
 
     public override void SetData(PetData petData, Action<string> action)
     {

@@ -6,10 +6,13 @@ public sealed class PetPremiumCell : PetCell
     public PetPremiumCell()
         : base(ButtonRank.Positive)
     {
+        buttonLocalization = button.LocalizationController;
     }
 
-    /// <summary>The button's label: a greeting, or the price.</summary>
-    public LocalizationController buttonLocalization => button.LocalizationController;
+    /// <summary>The button's label: the price of the next level.</summary>
+    public readonly LocalizationController buttonLocalization;
+
+    public override Type CellType => typeof(PetPremiumCell);
 
     public override void SetData(PetData petData, Action<string> action)
     {

@@ -11,10 +11,14 @@ public sealed class PetRandomVideoCell : PetVideoCell
             faces[2].Size(110).At(Anchor.BottomRight, 0, 6),
             faces[0].Size(130).At(Anchor.Top));
 
+    public override Type CellType => typeof(PetRandomVideoCell);
 
     public override void SetData(PetData petData, Action<string> action)
     {
-        base.SetData(petData, action);
+        Pet = petData;
+        SetStateData(petData, out _, showProgressBar: true, autoSetThumbnail: false);
+        BindButton(petData, action);
+        SetButtonActivity();
 
         // The picture is a few of the pets that may come, one of them the pet held now.
         var pets = PetManager.Instance;

@@ -8,6 +8,7 @@ public sealed class PetSaveProgressCell : PetCell
     {
     }
 
+    public override Type CellType => typeof(PetSaveProgressCell);
 
     public override void SetData(PetData petData, Action<string> action)
     {

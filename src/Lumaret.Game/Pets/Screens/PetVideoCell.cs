@@ -5,24 +5,31 @@ public class PetVideoCell : PetCell
 {
     public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
 
-    private readonly SceneObject timerPanel;
+    /// <summary>The video button's label, which names the video sprite, greyed while none may be watched.</summary>
+    public readonly LocalizationController buttonText;
+
+    public readonly LocalizationController timerLocalization = Kit.Text(TextStyle.Small);
+
+    /// <summary>The countdown to the refill, shown once the period's videos are used up.</summary>
+    public readonly SceneObject timerPanel;
+
+    /// <summary>The period's timer as last read.</summary>
+    public TimeSpan currentTimer;
+
     private (int Minutes, int Seconds) shownTimer = (-1, -1);
 
     public PetVideoCell()
         : base(ButtonRank.Primary)
     {
+        buttonText = button.LocalizationController;
         timerPanel = Kit.Pill(Kit.Icon("Hourglass", 44), timerLocalization).FitWidth().Height(56).SceneObject;
         TextColumn.Holding(Kit.Row(Metrics.SmallGap, timerPanel.Hidden(), Kit.Spacer()).Height(56));
     }
 
-    public LocalizationController timerLocalization { get; } = Kit.Text(TextStyle.Small);
+    public override Type CellType => typeof(PetVideoCell);
 
-    public TimeSpan currentTimer { get; private set; }
-
-    /// <summary>The video button's label, which names the video sprite, greyed while none may be watched.</summary>
-    public LocalizationController buttonText => button.LocalizationController;
-
-    private PetData? Pet { get; set; }
+    /// <summary>The family shown; none before the first fill.</summary>
+    protected PetData? Pet { get; set; }
 
     public override void SetData(PetData petData, Action<string> action)
     {
