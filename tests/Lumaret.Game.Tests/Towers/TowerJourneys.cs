@@ -1499,7 +1499,7 @@ public sealed class TowerJourneys : IDisposable
         var tower = game.Run(() =>
         {
             var item = CollectionManager.Instance.GetItem("TOW_004")!;
-            typeof(CollectionItemData).GetProperty(nameof(CollectionItemData.itemType))!.SetValue(item, ItemType.Quest);
+            item.itemType = ItemType.Quest;
             return item;
         });
         var page = game.OpenTowerYard().OpenYardTower("TOW_004").Find<TowerSelectionScreen>();

@@ -58,7 +58,7 @@ public sealed class MerchantJourneys : EconomyJourney
         var tower = Game.Run(() =>
         {
             var item = CollectionManager.Instance.GetItem("TOW_004")!;
-            typeof(CollectionItemData).GetProperty(nameof(CollectionItemData.itemType))!.SetValue(item, ItemType.Quest);
+            item.itemType = ItemType.Quest;
             return item;
         });
         Game.OpenTowerYard().OpenYardTower("TOW_004");
