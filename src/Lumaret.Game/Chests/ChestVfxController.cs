@@ -67,7 +67,7 @@ public sealed class ChestVfxController : Component
         go_collectionItem.SetActive(item is not null);
         content.Enabled = item is null && content.Sprite is not null;
         if (item is not null)
-            collectionItem.SetData(item.Id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
+            collectionItem.SetData(item.id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
         chestAnimator.Play(OpenChest);
     }
 

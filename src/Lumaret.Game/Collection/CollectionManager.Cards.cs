@@ -14,7 +14,7 @@ public sealed partial class CollectionManager
         if (GetItem(itemId) is not { TakesCards: true } item)
             return false;
 
-        item.Progress = item.Requirement;
+        item.progress = item.requirement;
         UnlockItem(item, saveChanges: false, triggerNewTag: false);
         SaveChanges();
         return true;
@@ -28,9 +28,9 @@ public sealed partial class CollectionManager
         if (item is not { TakesCards: true })
             return false;
 
-        rewardSpill = Math.Max(item.Progress + reward - item.Requirement, 0);
-        item.Progress += reward - rewardSpill;
-        var isComplete = item.Progress == item.Requirement;
+        rewardSpill = Math.Max(item.progress + reward - item.requirement, 0);
+        item.progress += reward - rewardSpill;
+        var isComplete = item.progress == item.requirement;
         if (isComplete)
         {
             UnlockItem(item, saveChanges: false, triggerNewTag: true);
@@ -53,7 +53,7 @@ public sealed partial class CollectionManager
         if (GetRandomWeightedItemRewardForCard(commonWeight, rareWeight, epicWeight) is { } item)
         {
             AnalyticsManager.LogCurrencyGain(amountOfCards, Currency.Card, analyticsGainSource);
-            AddProgress(item.Id, amountOfCards, out _, out surplus);
+            AddProgress(item.id, amountOfCards, out _, out surplus);
         }
 
         if (surplus > 0)
@@ -114,5 +114,5 @@ public sealed partial class CollectionManager
     }
 
     private List<CollectionItemData> LockedCardItems(Rarity rarity) =>
-        [.. ItemsInUse.Where(item => item.TakesCards && item.Rarity == rarity)];
+        [.. ItemsInUse.Where(item => item.TakesCards && item.rarity == rarity)];
 }

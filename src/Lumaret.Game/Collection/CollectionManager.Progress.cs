@@ -26,11 +26,11 @@ public sealed partial class CollectionManager
         var hasUnlocked = false;
         foreach (var item in ItemsInUse)
         {
-            if (item.IsNew)
+            if (item.isNew)
                 NotificationBadgeManager.TriggerNotification(item.BadgeGroup, item);
 
             // A newer catalogue may ask for fewer cards than the player already has.
-            if (item.TakesCards && item.Progress >= item.Requirement)
+            if (item.TakesCards && item.progress >= item.requirement)
             {
                 UnlockItem(item, saveChanges: false, triggerNewTag: true);
                 hasUnlocked = true;
@@ -46,11 +46,11 @@ public sealed partial class CollectionManager
         if (item.Unlocked || !item.IsEnabled)
             return;
 
-        item.Unlocked = true;
-        if (item.ItemFunction == ItemFunction.Emoji)
+        item.unlocked = true;
+        if (item.itemFunction == ItemFunction.Emoji)
         {
-            if (!IsEmojiUnlocked(item.Id))
-                unlockedEmojis.Add(item.Id);
+            if (!IsEmojiUnlocked(item.id))
+                unlockedEmojis.Add(item.id);
             PrivateData.UnlockedEmojis.Clear();
             PrivateData.UnlockedEmojis.AddRange(unlockedEmojis);
         }
@@ -66,15 +66,16 @@ public sealed partial class CollectionManager
 
     public void UnlockAllItems(ItemFunction function)
     {
-        foreach (var item in ItemsInUse.Where(item => item.ItemFunction == function))
+        foreach (var item in ItemsInUse.Where(item => item.itemFunction == function))
             UnlockItem(item, saveChanges: false, triggerNewTag: true);
+        CountUnlockedItems();
         SaveChanges();
     }
 
     /// <summary>Takes the "new" mark off an item that the player has seen.</summary>
     public void ConsumeNew(CollectionItemData item)
     {
-        if (GetItem(item.Id) is not { } entry)
+        if (GetItem(item.id) is not { } entry)
             return;
 
         entry.SetNew(false);
@@ -88,16 +89,16 @@ public sealed partial class CollectionManager
     /// <summary>Refuses an item that is not owned, and the kinds that are used rather than equipped.</summary>
     public bool Equip(string id)
     {
-        if (GetItem(id) is not { Unlocked: true, ItemFunction: <= ItemFunction.VfxPackage or ItemFunction.Chessboard } item)
+        if (GetItem(id) is not { Unlocked: true, itemFunction: <= ItemFunction.VfxPackage or ItemFunction.Chessboard } item)
             return false;
 
-        if (item.ItemFunction == ItemFunction.Chessboard)
+        if (item.itemFunction == ItemFunction.Chessboard)
         {
             PrivateData.EquippedChessboard = id;
         }
         else
         {
-            equippedItems[(int)item.ItemFunction] = id;
+            equippedItems[(int)item.itemFunction] = id;
             PublicData.SetEquippedItems(equippedItems);
         }
 
@@ -110,17 +111,17 @@ public sealed partial class CollectionManager
     public void SetLocalChange(CollectionItemData item, OverrideVariables overrideVariables)
     {
         List<CollectionItemLocalChangesData> records = [.. PrivateData.GetCollectionItemChanges()];
-        var record = records.Find(candidate => candidate.id == item.Id);
+        var record = records.Find(candidate => candidate.id == item.id);
         if (record is null)
-            records.Add(record = new CollectionItemLocalChangesData { id = item.Id });
+            records.Add(record = new CollectionItemLocalChangesData { id = item.id });
 
         record.overrideVariables |= overrideVariables;
         if (overrideVariables.HasFlag(OverrideVariables.Progress))
-            record.progress = item.Progress;
+            record.progress = item.progress;
         if (overrideVariables.HasFlag(OverrideVariables.Unlocked))
             record.unlocked = item.Unlocked;
         if (overrideVariables.HasFlag(OverrideVariables.IsNew))
-            record.isNew = item.IsNew;
+            record.isNew = item.isNew;
         PrivateData.SetCollectionData(records);
     }
 
@@ -138,7 +139,7 @@ public sealed partial class CollectionManager
 
     private void ForgetPlayer()
     {
-        foreach (var item in Items.Values.Where(item => item.IsNew))
+        foreach (var item in Items.Values.Where(item => item.isNew))
             item.SetNew(false);
         InitializeDefaultData();
     }

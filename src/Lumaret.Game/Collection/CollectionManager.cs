@@ -12,7 +12,7 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     private List<string> equippedItems = [];
     private List<string> unlockedEmojis = [];
 
-    public CollectionItemDataDictionary Items => collectionRuntimeData.Items;
+    public CollectionItemDataDictionary Items => collectionRuntimeData.items;
 
     /// <summary>The items that are in use in this build, in catalogue order.</summary>
     public GCFreeDictionary<string, CollectionItemData> EnabledItems => enabledItems ??= IndexEnabledItems();
@@ -35,28 +35,28 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
 
     /// <summary>Appends the enabled items of a function to the list.</summary>
     public void GetItemsOfFunction(List<CollectionItemData> list, ItemFunction function) =>
-        list.AddRange(ItemsInUse.Where(item => item.ItemFunction == function));
+        list.AddRange(ItemsInUse.Where(item => item.itemFunction == function));
 
     /// <summary>The enabled items of a set, in the order of <see cref="EnabledItems"/>.</summary>
-    public List<string> GetItemIdsFromSet(string setId) => [.. EnabledItems.Keys.Where(id => EnabledItems[id].SetId == setId)];
+    public List<string> GetItemIdsFromSet(string setId) => [.. EnabledItems.Keys.Where(id => EnabledItems[id].setId == setId)];
 
     public CollectionSubset? GetCollectionSubset(string? subsetName) =>
-        CollectionSubset.TryGetCollectionSubset(collectionRuntimeData.CollectionSubsets, subsetName, out var subset) ? subset : null;
+        CollectionSubset.TryGetCollectionSubset(collectionRuntimeData.collectionSubsets, subsetName, out var subset) ? subset : null;
 
-    public CollectionPageData GetPageData(CollectionSubset subset, int page) => subset.Pages[page];
+    public CollectionPageData GetPageData(CollectionSubset subset, int page) => subset.pages[page];
 
     /// <summary>The page of a row of the index.</summary>
-    public CollectionPageData GetMainPageData(CollectionSubset subset, int page) => subset.Pages[subset.MainPageIndices[page]];
+    public CollectionPageData GetMainPageData(CollectionSubset subset, int page) => subset.pages[subset.mainPageIndices[page]];
 
     /// <summary>Finds the first page that shows a set; without one the name is none and the page -1.</summary>
     public void GetSetPage(string setId, out string? subsetName, out int page)
     {
         (subsetName, page) = (null, CollectionItemData.NoPosition);
-        foreach (var subset in collectionRuntimeData.CollectionSubsets)
+        foreach (var subset in collectionRuntimeData.collectionSubsets)
         {
             if (subset.GetPageData(setId, out var pageData))
             {
-                (subsetName, page) = (subset.Name, pageData.Page);
+                (subsetName, page) = (subset.name, pageData.page);
                 return;
             }
         }
@@ -77,7 +77,7 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
 
         // An item under test counts only once it has a place in an album.
         int CountOwned(Rarity rarity) => ItemsInUse.Count(item =>
-            item.Rarity == rarity && item.Unlocked && (item.ItemStatus == ItemStatus.On || item.Page != CollectionItemData.NoPosition));
+            item.rarity == rarity && item.Unlocked && (item.itemStatus == ItemStatus.On || item.page != CollectionItemData.NoPosition));
     }
 
     private void InitializeDefaultData()
@@ -92,7 +92,7 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     {
         var index = new GCFreeDictionary<string, CollectionItemData>();
         foreach (var item in ItemsInUse)
-            index.Add(item.Id, item);
+            index.Add(item.id, item);
         return index;
     }
 }

@@ -12,7 +12,7 @@ public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data
         var ids = items.Keys;
         for (var i = 0; i < ids.Count; i++)
         {
-            if (items[ids[i]] is { ItemFunction: ItemFunction.Tower, Unlocked: false })
+            if (items[ids[i]] is { itemFunction: ItemFunction.Tower, Unlocked: false })
                 return false;
         }
 

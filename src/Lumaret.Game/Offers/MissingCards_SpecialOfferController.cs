@@ -34,7 +34,7 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
         if (Profile.MissingCardsRewardId.Length > 0 && CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is null)
             Profile.MissingCardsRewardId = "";
         if (Profile.MissingCardsRewardId.Length == 0)
-            Profile.MissingCardsRewardId = ChooseItem()?.Id ?? "";
+            Profile.MissingCardsRewardId = ChooseItem()?.id ?? "";
 
         if (CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is not { } item)
         {
@@ -42,8 +42,8 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
             return;
         }
 
-        dataInstance.CurrencyAmount = PriceFor(item.Requirement - item.Progress);
-        var thumbnail = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
+        dataInstance.CurrencyAmount = PriceFor(item.requirement - item.progress);
+        var thumbnail = CollectionManager.Instance.LoadAndGetGraphicData(item.id)?.itemThumbnail;
         if (dataInstance.ThumbnailSprites is not [var only] || only != thumbnail)
             dataInstance.ThumbnailSprites = [thumbnail];
     }
@@ -89,8 +89,8 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
 
     /// <summary>The cards the item still misses, for the reward screen; none without an item.</summary>
     public SupportRewardCollectData? GetMissingCardsReward() =>
-        CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is { } item && item.Requirement > item.Progress
-            ? new SupportRewardCollectData(item.Id, item.Requirement - item.Progress)
+        CollectionManager.Instance.GetItem(Profile.MissingCardsRewardId) is { } item && item.requirement > item.progress
+            ? new SupportRewardCollectData(item.id, item.requirement - item.progress)
             : null;
 
     private bool HasItemToSell() =>
@@ -105,8 +105,8 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
         foreach (var id in enabled.Keys)
         {
             var item = enabled[id];
-            var missing = item.Requirement - item.Progress;
-            if (item.ItemType == ItemType.Quest && !item.Unlocked && !equipped.Contains(item.Id) && item.Progress >= 1
+            var missing = item.requirement - item.progress;
+            if (item.itemType == ItemType.Quest && !item.Unlocked && !equipped.Contains(item.id) && item.progress >= 1
                 && missing is >= FewestMissingCards and <= MostMissingCards)
                 candidates.Add(item);
         }

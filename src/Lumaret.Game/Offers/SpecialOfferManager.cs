@@ -128,8 +128,8 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
         var items = new List<CollectionItemData>();
         foreach (var item in CollectionManager.Instance.Items.Values)
         {
-            if (item.ItemStatus != ItemStatus.Off && !(item.ItemStatus == ItemStatus.Test && BuildInfo.IsRelease()) && !item.Unlocked
-                && item.ItemType == ItemType.Quest)
+            if (item.itemStatus != ItemStatus.Off && !(item.itemStatus == ItemStatus.Test && BuildInfo.IsRelease()) && !item.Unlocked
+                && item.itemType == ItemType.Quest)
                 items.Add(item);
         }
 

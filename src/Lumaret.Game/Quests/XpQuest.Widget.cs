@@ -10,12 +10,20 @@ public sealed partial class XpQuest : Component
     private const float KeyFlightPause = 0.6f;
     private const float BeckonSeconds = 0.9f;
 
-    private readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
-    private readonly ProgressBar progressBar = Kit.ProgressBar();
-    private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong);
+    public readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
+    public readonly ProgressBar progressBar = Kit.ProgressBar();
+    public readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong);
+    public readonly DisableableTextButton collectButton = Kit.PrimaryButton(LocalizationKey.QUESTS_COLLECT);
+
+    /// <summary>Shown while the goal is reached, in place of <see cref="questPendingBackground"/>.</summary>
+    public readonly Box questCompletedBackground = new(Palette.Gold.WithAlpha(0.2f), Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
+
+    public readonly Box questPendingBackground = new(Palette.Well, Metrics.Radius);
+
+    /// <summary>Its flag <see cref="CollectParameter"/> is set while the goal is reached.</summary>
+    public readonly Animator animator;
+
     private readonly Box rewardBox = new(Palette.Paper, Box.Round);
-    private readonly Box questPendingBackground = new(Palette.Well, Metrics.Radius);
-    private readonly Box questCompletedBackground = new(Palette.Gold.WithAlpha(0.2f), Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
 
     public XpQuest()
     {
@@ -28,27 +36,17 @@ public sealed partial class XpQuest : Component
                         Kit.Icon("XP", 96),
                         Kit.Column(Metrics.SmallGap, objectiveLocalization, progressBar).Flex(),
                         rewardBox.Size(150, 96).Holding(rewardLocalization),
-                        CollectButton.Width(250)))
+                        collectButton.Width(250)))
                 .Padded(Metrics.Gap));
-        Animator = new Animator
+        animator = new Animator
         {
             [IdleState] = new AnimationClip().Scale(rewardBox, (0, 1)),
             [CollectParameter] = new AnimationClip { Loops = true }
                 .Scale(rewardBox, (0, 1), (BeckonSeconds * 0.5f, 1.1f), (BeckonSeconds, 1)),
             DefaultState = IdleState,
         }.While(CollectParameter, true, CollectParameter);
-        this.With(Animator);
+        this.With(animator);
     }
-
-    public DisableableTextButton CollectButton { get; } = Kit.PrimaryButton(LocalizationKey.QUESTS_COLLECT);
-
-    /// <summary>Its flag <see cref="CollectParameter"/> is set while the goal is reached.</summary>
-    public Animator Animator { get; }
-
-    /// <summary>Shown while the goal is reached, in place of <see cref="QuestPendingBackground"/>.</summary>
-    public SceneNode QuestCompletedBackground => questCompletedBackground;
-
-    public SceneNode QuestPendingBackground => questPendingBackground;
 
     public void SetData()
     {
@@ -59,22 +57,22 @@ public sealed partial class XpQuest : Component
         var reached = xp >= requirement;
         questCompletedBackground.SetActive(reached);
         questPendingBackground.SetActive(!reached);
-        CollectButton.SetActive(reached);
-        Animator.SetBool(CollectParameter, reached);
+        collectButton.SetActive(reached);
+        animator.SetBool(CollectParameter, reached);
         CalculateCollectValues(out _, out _, out _, out var keys, out _);
         SetRewardLocalizations(rewardLocalization, Math.Max(1, keys), "FF");
     }
 
     protected override void OnStart()
     {
-        CollectButton.BindClick(OnCollectClicked);
+        collectButton.BindClick(OnCollectClicked);
         SetData();
     }
 
     private void OnCollectClicked()
     {
-        CollectButton.Interactable = false;
-        this.TweenEvent(KeyFlightPause, () => CollectButton.Interactable = true)?.Play();
+        collectButton.Interactable = false;
+        this.TweenEvent(KeyFlightPause, () => collectButton.Interactable = true)?.Play();
         var from = rewardLocalization.Transform.Position;
         CollectXpReward("collect", out _, out _, out var keys, out _);
         SetData();

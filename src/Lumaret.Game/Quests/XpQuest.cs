@@ -12,7 +12,7 @@ public sealed partial class XpQuest
     /// <summary>The server's figure, if it has one for every goal. Never below 1, or a goal could be reached without end.</summary>
     public static int GetXpRequirement(int goalIndex)
     {
-        var remote = MorvaneManager.Instance.RemoteConfigData.XpQuestGoalRequirements;
+        var remote = MorvaneManager.Instance.RemoteConfigData.xpQuestGoalRequirements;
         return Math.Max(1, remote.Length < xpGoals.Length ? xpGoals[goalIndex].xpRequirement : remote[Math.Min(goalIndex, remote.Length - 1)]);
     }
 
@@ -69,5 +69,9 @@ public sealed partial class XpQuest
             $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
 
     /// <summary>One rung of the ladder: the XP it takes and the chest keys it pays.</summary>
-    public sealed record XpGoalReward(int xpRequirement, int rewardKeys);
+    public sealed class XpGoalReward(int xpRequirement, int rewardKeys)
+    {
+        public int xpRequirement = xpRequirement;
+        public int rewardKeys = rewardKeys;
+    }
 }

@@ -12,5 +12,5 @@ internal static class EquippedGraphics
 
     /// <summary>The graphic itself if it is of this function, or else the default item's.</summary>
     public static CollectionItemGraphicPersistentData? OrDefault(this CollectionItemGraphicPersistentData? data, ItemFunction function) =>
-        data?.ItemFunction == function ? data : Load(CollectionManager.Instance.DefaultEquippedItems[(int)function]);
+        data?.itemFunction == function ? data : Load(CollectionManager.Instance.DefaultEquippedItems[(int)function]);
 }

@@ -22,7 +22,7 @@ public sealed class ThroneRoomBackgroundController : Component
     /// <summary>Ignores anything that is not a background.</summary>
     public void Set(CollectionItemGraphicPersistentData? data)
     {
-        if (data?.ItemFunction == ItemFunction.Background)
+        if (data?.itemFunction == ItemFunction.Background)
             background.Sprite = data.GetGraphic();
     }
 

@@ -75,7 +75,7 @@ public sealed class ThroneRoomCannonController : Component
     public CollectionItemGraphicPersistentData? CannonDataRuntime { get; private set; }
 
     /// <summary>The launch, land, mega land and mega launch clips of the equipped cannon.</summary>
-    public AudioObject? CannonSFX => CannonDataRuntime?.CannonSFX;
+    public AudioObject? CannonSFX => CannonDataRuntime?.cannonSFX;
 
     public bool IsPlayer => isPlayer;
 
@@ -129,8 +129,8 @@ public sealed class ThroneRoomCannonController : Component
             launcher.Initialize(this);
         }
 
-        ammoPlate.Transform.AnchoredPosition = CannonDataRuntime?.AttachmentPoint ?? default;
-        ammoPlateImage.Enabled = CannonDataRuntime is not { IsCannonAmmoPlateGraphicIncluded: true };
+        ammoPlate.Transform.AnchoredPosition = CannonDataRuntime?.attachmentPoint ?? default;
+        ammoPlateImage.Enabled = CannonDataRuntime is not { isCannonAmmoPlateGraphicIncluded: true };
     }
 
     /// <summary>In a game against the computer as asked; elsewhere as asked while there is ammunition, and on without any, to offer more.</summary>

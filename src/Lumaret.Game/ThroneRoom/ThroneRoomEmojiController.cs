@@ -126,10 +126,10 @@ public sealed class ThroneRoomEmojiController : Component
         return
         [
             .. from item in items
-               let graphic = EquippedGraphics.Load(item.Id)
+               let graphic = EquippedGraphics.Load(item.id)
                where graphic is not null
-               orderby graphic.EmojiIndex
-               select new EmojiData(item.Id, graphic.GetGraphic()),
+               orderby graphic.emojiIndex
+               select new EmojiData(item.id, graphic.GetGraphic()),
         ];
     }
 

@@ -28,7 +28,7 @@ public sealed class TowerManager : PersistentSingleton<TowerManager>
         sortedTowerData =
         [
             .. TowerCollection.Towers.Concat<BaseTowerData>(TowerCollection.ABCTowers)
-                .OrderBy(tower => CollectionManager.Instance.GetItem(tower.TowerIndex)?.IndexOnPage ?? int.MaxValue),
+                .OrderBy(tower => CollectionManager.Instance.GetItem(tower.TowerIndex)?.indexOnPage ?? int.MaxValue),
         ];
     }
 }

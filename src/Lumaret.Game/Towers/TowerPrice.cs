@@ -15,13 +15,13 @@ public static class TowerPrice
         if (CollectionManager.Instance.GetItem(tower.TowerIndex) is not { } item)
             return null;
 
-        Currency? currency = item.ItemType switch
+        Currency? currency = item.itemType switch
         {
             ItemType.PremiumCoin => Currency.Coin,
             ItemType.PremiumGem => Currency.Gem,
             _ => null,
         };
-        return currency is { } sold ? new CurrencyData((100 - discount) * item.Requirement / 100, sold) : null;
+        return currency is { } sold ? new CurrencyData((100 - discount) * item.requirement / 100, sold) : null;
     }
 
     /// <summary>"300" with the currency's sprite, or nothing for a tower that is not sold.</summary>

@@ -330,21 +330,21 @@ public sealed class ChestJourneys : EconomyJourney
         Game.WaitFor(Screen.ChooseCardReward);
         var offered = Game.FindAll<ChooseCardItemController>().Select(cell => Game.Run(() => cell.CollectionItemData!)).ToList();
         Assert.Equal(3, offered.Distinct().Count());
-        Assert.Equal(Rarity.Common, offered[0].Rarity);
-        Assert.NotEqual(Rarity.Common, offered[2].Rarity);
+        Assert.Equal(Rarity.Common, offered[0].rarity);
+        Assert.NotEqual(Rarity.Common, offered[2].rarity);
 
         var chosen = offered[0];
         Game.Click(Game.FindAll<ChooseCardItemController>()[0].btn_choose);
         Game.ClaimReward().WaitFor(Screen.QuestRewardCollect);
-        Assert.Equal(Math.Min(amount, chosen.Requirement), Game.Run(() => CollectionManager.Instance.GetItem(chosen.Id)!.Progress));
+        Assert.Equal(Math.Min(amount, chosen.requirement), Game.Run(() => CollectionManager.Instance.GetItem(chosen.id)!.progress));
         Assert.Equal(0, Game.Run(() => Profile.UncollectedChestReward.Amount));
 
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.DailyChallengeChest).PressKey(Key.Escape);
         Game.WaitFor(Screen.Main);
         Restart();
-        var total = Game.Run(() => CollectionManager.Instance.Items.Values.Sum(item => item.Progress));
-        Assert.Equal(Math.Min(amount, chosen.Requirement), total);
+        var total = Game.Run(() => CollectionManager.Instance.Items.Values.Sum(item => item.progress));
+        Assert.Equal(Math.Min(amount, chosen.requirement), total);
         Assert.Equal(500, Balance(Currency.Coin));
     }
 
@@ -353,7 +353,7 @@ public sealed class ChestJourneys : EconomyJourney
     {
         Open(keys: 1);
         Game.Run(() => CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList()
-            .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.Id)));
+            .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.id)));
         var cards = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward.currencyData is { Currency: Currency.Card }));
         var amount = Game.Run(() => cards.ChestData!.chestReward.currencyData.Amount);
         Game.Click(cards.btn_chest);

@@ -23,7 +23,7 @@ public sealed class CardRevealJourneys : EconomyJourney
     {
         Purse = (0, 0);
         var item = Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!);
-        Game.Run(() => item.Progress = progress);
+        Game.Run(() => item.progress = progress);
         object payload = kind switch
         {
             "pack" => new CardPackData(item, cards, new CurrencyData(0, Currency.Gem)),
@@ -52,7 +52,7 @@ public sealed class CardRevealJourneys : EconomyJourney
         string[] rewardSounds = ["Rewards/Cards", "Rewards/Unlock", "Towers/Reward"];
         int[] Heard() => Game.Run(() => rewardSounds.Select(path => Game.Host.Audio.Played.Count(sound => sound.Path == path)).ToArray());
         var item = Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!);
-        Game.Run(() => item.Progress = 2);
+        Game.Run(() => item.progress = 2);
         var before = Heard();
 
         Show(Screen.QuestRewardCollect, cards > 0 ? new SupportRewardCollectData(Tailcoat, cards) : item);
@@ -80,7 +80,7 @@ public sealed class CardRevealJourneys : EconomyJourney
         Restart();
         Game.WaitFor(Screen.Main).Step(2);
         Assert.Equal((Screen.Main, (coins, 0)), (Game.CurrentScreen(), Purse));
-        Assert.Equal(progress, Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.Progress));
+        Assert.Equal(progress, Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.progress));
     }
 
     [Theory, InlineData(1), InlineData(7), InlineData(25)]
@@ -117,7 +117,7 @@ public sealed class CardRevealJourneys : EconomyJourney
     [Fact]
     public void TheCardBarGrowsFromTheOldShareToTheNewOneOnceTheCardsHaveLanded()
     {
-        Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.Progress = 2);
+        Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.progress = 2);
         Show(Screen.QuestRewardCollect, new SupportRewardCollectData(Tailcoat, 4));
         var cell = Game.Run(() => Game.Find<QuestRewardCollectScreen>().SceneObject.GetComponentInChildren<CollectionItem>()!);
         var (bar, fill) = Game.Run(() => (cell.ProgressBar, cell.ProgressBar.SceneObject.GetComponentInChildren<ProgressBar>()!));
@@ -159,7 +159,7 @@ public sealed class CardRevealJourneys : EconomyJourney
         var tower = Game.Run(() =>
         {
             var found = TowerManager.Instance.Find("TOW_012")!;
-            CollectionManager.Instance.GetItem(found.TowerIndex)!.Unlocked = true;
+            CollectionManager.Instance.GetItem(found.TowerIndex)!.unlocked = true;
             BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(found.TowerIndex).LevelsCompleted = found.LevelsCount;
             return found;
         });
@@ -192,8 +192,8 @@ public sealed class CardRevealJourneys : EconomyJourney
         {
             var offered = ChooseCardRewardScreen.GetRewardsForCardAmount();
             Assert.Equal(3, offered.Distinct().Count());
-            Assert.Equal(Rarity.Common, offered[0].Rarity);
-            Assert.NotEqual(Rarity.Common, offered[2].Rarity);
+            Assert.Equal(Rarity.Common, offered[0].rarity);
+            Assert.NotEqual(Rarity.Common, offered[2].rarity);
             Assert.All(offered, item => Assert.True(item.TakesCards));
         }
     });
@@ -201,14 +201,14 @@ public sealed class CardRevealJourneys : EconomyJourney
     [Fact]
     public void WithOnlyRareAndEpicItemsLeftTheChoiceOffersUpToThreeOfThem() => Game.Run(() =>
     {
-        foreach (var item in CollectionManager.Instance.Items.Values.Where(item => item is { TakesCards: true, Rarity: Rarity.Common }).ToList())
-            CollectionManager.Instance.UnlockItemNow(item.Id);
-        var left = CollectionManager.Instance.Items.Values.Count(item => item is { TakesCards: true, ItemStatus: ItemStatus.On });
+        foreach (var item in CollectionManager.Instance.Items.Values.Where(item => item is { TakesCards: true, rarity: Rarity.Common }).ToList())
+            CollectionManager.Instance.UnlockItemNow(item.id);
+        var left = CollectionManager.Instance.Items.Values.Count(item => item is { TakesCards: true, itemStatus: ItemStatus.On });
         for (var draw = 0; draw < 20; draw++)
         {
             var offered = ChooseCardRewardScreen.GetRewardsForCardAmount();
             Assert.Equal(Math.Min(3, left), offered.Distinct().Count());
-            Assert.All(offered, item => Assert.NotEqual(Rarity.Common, item.Rarity));
+            Assert.All(offered, item => Assert.NotEqual(Rarity.Common, item.rarity));
         }
     });
 
@@ -219,11 +219,11 @@ public sealed class CardRevealJourneys : EconomyJourney
         {
             var open = CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList();
             foreach (var item in open.Skip(1))
-                CollectionManager.Instance.UnlockItemNow(item.Id);
-            return open[0].Id;
+                CollectionManager.Instance.UnlockItemNow(item.id);
+            return open[0].id;
         });
         Show(Screen.ChooseCardReward, new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(5, Currency.Card)));
-        Assert.All(Game.FindAll<ChooseCardItemController>(), cell => Assert.Equal(last, Game.Run(() => cell.CollectionItemData?.Id)));
+        Assert.All(Game.FindAll<ChooseCardItemController>(), cell => Assert.Equal(last, Game.Run(() => cell.CollectionItemData?.id)));
 
         // The choice has no way back; only choosing leaves it.
         Game.PressKey(Key.Escape);

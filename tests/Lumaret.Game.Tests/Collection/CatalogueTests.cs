@@ -15,18 +15,18 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void EveryItemNameHasItsItemAndEveryTextIsWritten() => game.Run(() =>
     {
-        var items = Shipped.Items.Values;
+        var items = Shipped.items.Values;
         Assert.Equal(
             Enum.GetNames<LocalizationKey>().Where(name => name.StartsWith("COLLECTION_ITEM_", StringComparison.Ordinal)).Order(),
-            items.Select(item => $"COLLECTION_ITEM_{item.Id}").Order());
-        Assert.All(items, item => Assert.Equal($"COLLECTION_ITEM_{item.Id}", item.LocalizationKey.ToString()));
+            items.Select(item => $"COLLECTION_ITEM_{item.id}").Order());
+        Assert.All(items, item => Assert.Equal($"COLLECTION_ITEM_{item.id}", item.LocalizationKey.ToString()));
 
         LocalizationKey[] keys =
         [
             .. items.Select(item => item.LocalizationKey),
-            .. Shipped.CollectionSubsets.SelectMany(subset => subset.Pages).Select(page => page.LocalizationKeyWrapper.LocalizationKey),
-            .. items.Where(item => item.ItemType == ItemType.Tower)
-                .Select(item => Enum.Parse<LocalizationKey>("COLLECTION_LOCKED_TOWER_" + item.AlternativeRequirement)),
+            .. Shipped.collectionSubsets.SelectMany(subset => subset.pages).Select(page => page.localizationKeyWrapper.LocalizationKey),
+            .. items.Where(item => item.itemType == ItemType.Tower)
+                .Select(item => Enum.Parse<LocalizationKey>("COLLECTION_LOCKED_TOWER_" + item.alternativeRequirement)),
         ];
         foreach (var language in Enum.GetValues<LocalizationLanguage>())
         {
@@ -38,32 +38,32 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void PagesAndItemsAgreeOnWhereEverythingIs() => game.Run(() =>
     {
-        var shown = Shipped.CollectionSubsets.SelectMany(subset => subset.Pages.SelectMany((page, number) =>
-            page.CollectionItemIds.Select((id, cell) => (id, subset.Name, number, cell, page.ItemSetId))));
-        var placed = Shipped.Items.Values.Where(item => item.ItemFunction != ItemFunction.Tower)
-            .Select(item => (item.Id, item.CollectionSubsetName, item.Page, item.IndexOnPage, item.SetId));
+        var shown = Shipped.collectionSubsets.SelectMany(subset => subset.pages.SelectMany((page, number) =>
+            page.collectionItemIds.Select((id, cell) => (id, subset.name, number, cell, page.itemSetId))));
+        var placed = Shipped.items.Values.Where(item => item.itemFunction != ItemFunction.Tower)
+            .Select(item => (item.id, item.collectionSubsetName, item.page, item.indexOnPage, item.setId));
         Assert.Equal(placed.Order(), shown.Order());
 
-        foreach (var subset in Shipped.CollectionSubsets)
+        foreach (var subset in Shipped.collectionSubsets)
         {
-            Assert.Equal(subset.Pages.DistinctBy(page => page.ItemSetId).Select(page => page.Page), subset.MainPageIndices);
-            Assert.All(subset.Pages, page =>
+            Assert.Equal(subset.pages.DistinctBy(page => page.itemSetId).Select(page => page.page), subset.mainPageIndices);
+            Assert.All(subset.pages, page =>
             {
                 // Each page shows one kind of thing from one set, as many as its cells can hold.
-                var items = page.CollectionItemIds.Select(id => Shipped.Items[id]!).ToList();
+                var items = page.collectionItemIds.Select(id => Shipped.items[id]!).ToList();
                 Assert.InRange(items.Count, 3, 5);
-                Assert.Single(items.Select(item => item.SetId).Append(page.ItemSetId).Distinct());
-                Assert.Single(items.Select(item => item.ItemFunction is ItemFunction.Crown or ItemFunction.Head or ItemFunction.Body
-                    or ItemFunction.Cannon or ItemFunction.Background ? ItemFunction.None : item.ItemFunction).Distinct());
+                Assert.Single(items.Select(item => item.setId).Append(page.itemSetId).Distinct());
+                Assert.Single(items.Select(item => item.itemFunction is ItemFunction.Crown or ItemFunction.Head or ItemFunction.Body
+                    or ItemFunction.Cannon or ItemFunction.Background ? ItemFunction.None : item.itemFunction).Distinct());
             });
-            Assert.All(subset.Pages, page =>
-                Assert.NotNull(CollectionPageGraphicPersistentData.Find(subset.Name, page.Page)?.PageThumbnail));
+            Assert.All(subset.pages, page =>
+                Assert.NotNull(CollectionPageGraphicPersistentData.Find(subset.name, page.page)?.pageThumbnail));
 
             // A set spread over pages opens at its first page.
-            Assert.All(subset.Pages, page =>
+            Assert.All(subset.pages, page =>
             {
-                CollectionManager.Instance.GetSetPage(page.ItemSetId, out var subsetName, out var first);
-                Assert.Equal((subset.Name, subset.Pages.First(other => other.ItemSetId == page.ItemSetId).Page), (subsetName, first));
+                CollectionManager.Instance.GetSetPage(page.itemSetId, out var subsetName, out var first);
+                Assert.Equal((subset.name, subset.pages.First(other => other.itemSetId == page.itemSetId).page), (subsetName, first));
             });
         }
 
@@ -74,20 +74,20 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void EveryItemCanBeObtainedAndTheDefaultsAreOwned() => game.Run(() =>
     {
-        var items = Shipped.Items.Values;
-        Assert.All(items, item => Assert.True(item.ItemType switch
+        var items = Shipped.items.Values;
+        Assert.All(items, item => Assert.True(item.itemType switch
         {
-            ItemType.Quest or ItemType.PremiumCoin or ItemType.PremiumGem => item.Requirement > 0,
-            ItemType.Tower => Shipped.Items[item.AlternativeRequirement]?.ItemFunction == ItemFunction.Tower,
+            ItemType.Quest or ItemType.PremiumCoin or ItemType.PremiumGem => item.requirement > 0,
+            ItemType.Tower => Shipped.items[item.alternativeRequirement]?.itemFunction == ItemFunction.Tower,
             _ => item.UnlockedFromStart,
-        }, item.Id));
-        Assert.Equal(Enum.GetValues<Rarity>(), items.Where(item => item.TakesCards).Select(item => item.Rarity).Distinct().Order());
+        }, item.id));
+        Assert.Equal(Enum.GetValues<Rarity>(), items.Where(item => item.TakesCards).Select(item => item.rarity).Distinct().Order());
 
         Assert.Equal(
-            CollectionItemData.ItemFunctionGroups[ItemFunctionGroup.PlayerEquippedItems],
-            Shipped.EquippedItemIds.Select(id => Shipped.Items[id] is { Unlocked: true } item ? item.ItemFunction : ItemFunction.None));
+            CollectionItemData.itemFunctionGroups[ItemFunctionGroup.PlayerEquippedItems],
+            Shipped.EquippedItemIds.Select(id => Shipped.items[id] is { Unlocked: true } item ? item.itemFunction : ItemFunction.None));
         Assert.Equal(
-            items.Where(item => item is { ItemFunction: ItemFunction.Emoji, Unlocked: true }).Select(item => item.Id),
+            items.Where(item => item is { itemFunction: ItemFunction.Emoji, Unlocked: true }).Select(item => item.id),
             Shipped.UnlockedEmojis);
     });
 
@@ -95,14 +95,14 @@ public sealed class CatalogueTests : IDisposable
     public void EveryItemHasItsPicturesAndItsTheme() => game.Run(() =>
     {
         var emojiNumbers = new List<int>();
-        foreach (var item in Shipped.Items.Values)
+        foreach (var item in Shipped.items.Values)
         {
-            var graphic = CollectionItemGraphicPersistentData.Find(item.Id);
-            Assert.Equal(item.ItemFunction, graphic?.ItemFunction);
-            Assert.All([graphic?.GetGraphic(), graphic?.ItemThumbnail, .. ThemeSprites(item)], Assert.NotNull);
-            Assert.Equal(item.ItemFunction == ItemFunction.VfxPackage, ChessPieceVfxTheme.GetChessPieceVfxTheme(item.Id) is not null);
-            if (graphic is { ItemFunction: ItemFunction.Emoji })
-                emojiNumbers.Add(graphic.EmojiIndex);
+            var graphic = CollectionItemGraphicPersistentData.Find(item.id);
+            Assert.Equal(item.itemFunction, graphic?.itemFunction);
+            Assert.All([graphic?.GetGraphic(), graphic?.itemThumbnail, .. ThemeSprites(item)], Assert.NotNull);
+            Assert.Equal(item.itemFunction == ItemFunction.VfxPackage, ChessPieceVfxTheme.GetChessPieceVfxTheme(item.id) is not null);
+            if (graphic is { itemFunction: ItemFunction.Emoji })
+                emojiNumbers.Add(graphic.emojiIndex);
         }
 
         Assert.Equal(Enumerable.Range(1, 20), emojiNumbers);
@@ -111,11 +111,11 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void EveryBoardThemeReadsItsColoursAndEffectThemeFromItsRecord() => game.Run(() =>
     {
-        var boards = Shipped.Items.Values.Where(item => item.ItemFunction == ItemFunction.Chessboard).ToList();
+        var boards = Shipped.items.Values.Where(item => item.itemFunction == ItemFunction.Chessboard).ToList();
         Assert.NotEmpty(boards);
         Assert.All(boards, item =>
         {
-            var theme = ChessBoardTheme.GetChessBoardTheme(item.Id)!;
+            var theme = ChessBoardTheme.GetChessBoardTheme(item.id)!;
             Assert.NotEqual(default, theme.ChessBoardThemeColors.BlackNotationColor);
             Assert.NotEqual(theme.ChessBoardThemeColors.BlackNotationColor, theme.ChessBoardThemeColors.WhiteNotationColor);
             Assert.NotEqual("", theme.VfxTheme.Name);
@@ -173,11 +173,11 @@ public sealed class CatalogueTests : IDisposable
     public void AChessSetHasASpriteForEachFenLetterAndNoneForAnythingElse(char piece, string? path) => game.Run(() =>
         Assert.Equal(path, ChessPieceTheme.GetOrDefault(null).GetPieceSprite(piece)?.Path));
 
-    private static Sprite?[] ThemeSprites(CollectionItemData item) => item.ItemFunction switch
+    private static Sprite?[] ThemeSprites(CollectionItemData item) => item.itemFunction switch
     {
-        ItemFunction.Tower => [CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(1), CollectionItemGraphicPersistentData.Find(item.Id)?.GetGraphic(2)],
-        ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.Id)?.BoardSprite],
-        ItemFunction.Pieces => ChessPieceTheme.GetChessPieceTheme(item.Id) is { } set
+        ItemFunction.Tower => [CollectionItemGraphicPersistentData.Find(item.id)?.GetGraphic(1), CollectionItemGraphicPersistentData.Find(item.id)?.GetGraphic(2)],
+        ItemFunction.Chessboard => [ChessBoardTheme.GetChessBoardTheme(item.id)?.BoardSprite],
+        ItemFunction.Pieces => ChessPieceTheme.GetChessPieceTheme(item.id) is { } set
             ? [.. ChessPieceTheme.PieceOrder.Select(set.GetPieceSprite), .. " p".Select(on => set.GetPossibleMoveSprite(on, out _))]
             : [null],
         _ => [],

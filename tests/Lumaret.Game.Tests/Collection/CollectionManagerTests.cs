@@ -50,11 +50,11 @@ public sealed class CollectionManagerTests : IDisposable
         game.Run(() =>
         {
             Assert.Equal((owned, owned), (Collection.UnlockedAllItems, Player.PublicData.CollectionsCompleted));
-            Assert.Equal((3, false), (Item(EightCardHead).Progress, Item(EightCardHead).Unlocked));
+            Assert.Equal((3, false), (Item(EightCardHead).progress, Item(EightCardHead).Unlocked));
             Assert.Equal([FiveCardCrown, .. Collection.DefaultEquippedItems.Skip(1)], Player.PublicData.GetEquippedItemsOrDefault());
             Assert.True(Collection.IsEquipped(BoardForSale, ItemFunction.Chessboard));
             Assert.True(Collection.IsEmojiUnlocked(LockedEmoji) && Collection.IsEmojiUnlocked("i1036"));
-            Assert.Equal([FiveCardCrown], Collection.Items.Values.Where(item => item.IsNew).Select(item => item.Id));
+            Assert.Equal([FiveCardCrown], Collection.Items.Values.Where(item => item.isNew).Select(item => item.id));
             Assert.True(NotificationBadgeManager.Contains(NotificationBadgeGroup.CollectionItem_cs1, Item(FiveCardCrown)));
 
             // The cards of an owned item are not stored, which must not let it take more.
@@ -66,8 +66,8 @@ public sealed class CollectionManagerTests : IDisposable
     [Fact]
     public void RandomCardsSkipFinishedRaritiesAndTheRestBecomesCoins() => game.Run(() =>
     {
-        foreach (var item in Collection.Items.Values.Where(item => item.Rarity == Rarity.Common && item.Id != FiveCardCrown))
-            Collection.UnlockItemNow(item.Id);
+        foreach (var item in Collection.Items.Values.Where(item => item.rarity == Rarity.Common && item.id != FiveCardCrown))
+            Collection.UnlockItemNow(item.id);
 
         Collection.AddRandomCardsReward(7, Chest, 1, 0, 0);
         Assert.Equal((true, 20), (Item(FiveCardCrown).Unlocked, Coins));
@@ -75,7 +75,7 @@ public sealed class CollectionManagerTests : IDisposable
         Assert.Equal(50, Coins);
 
         Assert.Null(Collection.GetRandomWeightedItemRewardForCard(0, 0, 0));
-        var draws = Enumerable.Range(0, 1000).Select(_ => Collection.GetRandomWeightedItemRewardForCard(100, 3, 1)?.Rarity).ToList();
+        var draws = Enumerable.Range(0, 1000).Select(_ => Collection.GetRandomWeightedItemRewardForCard(100, 3, 1)?.rarity).ToList();
         Assert.Equal([Rarity.Rare, Rarity.Epic], draws.Distinct().Order());
         Assert.InRange(draws.Count(rarity => rarity == Rarity.Epic), 190, 310);
     });
@@ -84,7 +84,7 @@ public sealed class CollectionManagerTests : IDisposable
     public void LoadingCompletesFullItemsAndDropsOnlyAnotherAccountsProgress() => game.Run(() =>
     {
         Load("anna", $"{FiveCardCrown},6,gone,4");
-        Assert.True(Item(FiveCardCrown) is { Unlocked: true, IsNew: true });
+        Assert.True(Item(FiveCardCrown) is { Unlocked: true, isNew: true });
 
         Load("ben", "");
         Assert.False(Item(FiveCardCrown).Unlocked);
@@ -133,8 +133,8 @@ public sealed class CollectionManagerTests : IDisposable
     public void AChangeKeepsItsRecordsPlaceAndAFirstChangeGoesLast() => game.Run(() =>
     {
         Player.PrivateData.SetCollectionData([new() { id = EightCardHead, overrideVariables = OverrideVariables.Progress, progress = 2 }]);
-        Item(EightCardHead).Progress = 0;
-        Item(BoardForSale).Unlocked = true;
+        Item(EightCardHead).progress = 0;
+        Item(BoardForSale).unlocked = true;
 
         Collection.SetLocalChange(Item(BoardForSale), OverrideVariables.Unlocked);
         Collection.SetLocalChange(Item(EightCardHead), OverrideVariables.Progress);
@@ -165,30 +165,30 @@ public sealed class CollectionManagerTests : IDisposable
         var owned = (Collection.UnlockedCommonItems, Collection.UnlockedRareItems, Collection.UnlockedEpicItems);
         CollectionItemData[] outOfUse =
         [
-            new() { Id = "i9901", ItemStatus = ItemStatus.Off, ItemFunction = ItemFunction.Crown, SetId = "Unused", Page = 0, Unlocked = true },
-            new() { Id = "i9902", ItemStatus = ItemStatus.Test, ItemFunction = ItemFunction.Crown, SetId = "Unused", Page = 0, Unlocked = true },
+            new() { id = "i9901", itemStatus = ItemStatus.Off, itemFunction = ItemFunction.Crown, setId = "Unused", page = 0, unlocked = true },
+            new() { id = "i9902", itemStatus = ItemStatus.Test, itemFunction = ItemFunction.Crown, setId = "Unused", page = 0, unlocked = true },
         ];
         foreach (var item in outOfUse)
-            Collection.Items.Add(item.Id, item);
+            Collection.Items.Add(item.id, item);
 
         List<CollectionItemData> crowns = [];
         Collection.GetItemsOfFunction(crowns, ItemFunction.Crown);
         Collection.CountUnlockedItems();
-        Assert.All(outOfUse, item => Assert.Same(item, Collection.GetItem(item.Id)));
-        Assert.Contains(crowns, crown => crown.Id == "i1001");
+        Assert.All(outOfUse, item => Assert.Same(item, Collection.GetItem(item.id)));
+        Assert.Contains(crowns, crown => crown.id == "i1001");
         Assert.DoesNotContain(crowns, outOfUse.Contains);
         Assert.Empty(Collection.GetItemIdsFromSet("Unused"));
         Assert.Equal(owned, (Collection.UnlockedCommonItems, Collection.UnlockedRareItems, Collection.UnlockedEpicItems));
 
         var shipped = CollectionPersistentData.Shipped;
         var again = RecordJson.Read<CollectionPersistentData>(RecordJson.Write(shipped));
-        Assert.Equal(Pairs(shipped.Items), Pairs(again.Items));
+        Assert.Equal(Pairs(shipped.items), Pairs(again.items));
 
         static List<(string, string, int)> Pairs(CollectionItemDataDictionary items)
         {
             List<(string, string, int)> pairs = [];
             foreach (var (id, item) in items)
-                pairs.Add((id, item.Id, item.Requirement));
+                pairs.Add((id, item.id, item.requirement));
             return pairs;
         }
     });

@@ -26,7 +26,7 @@ public sealed class WardrobeJourneys : EconomyJourney
         Game.WaitFor(Screen.Collection);
         Assert.Equal((0, 33), Purse);
         Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(BrawlerHeadband).ButtonType);
-        Assert.Equal(BrawlerHeadband, Game.Run(() => Game.Wardrobe().Page.collectionItems[0].data?.Id));
+        Assert.Equal(BrawlerHeadband, Game.Run(() => Game.Wardrobe().Page.collectionItems[0].data?.id));
         Assert.Contains(BrawlerHeadband, Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()));
         Restart();
         Assert.Equal((0, 33), Purse);
@@ -214,9 +214,9 @@ public sealed class WardrobeJourneys : EconomyJourney
 
         // The new item's cell hops as it is seen, which takes its mark off; the others stay still.
         var states = Game.Run(() => Game.Wardrobe().Page.collectionItems.Where(cell => cell.SceneObject.ActiveSelf)
-            .Select(cell => (cell.data!.Id, cell.animator.CurrentState)).ToList());
-        Assert.All(states, state => Assert.Equal(state.Id == itemId ? CollectionItem.NewItemState : CollectionItem.DefaultState, state.CurrentState));
-        Assert.False(Game.Run(() => CollectionManager.Instance.GetItem(itemId)!.IsNew));
+            .Select(cell => (cell.data!.id, cell.animator.CurrentState)).ToList());
+        Assert.All(states, state => Assert.Equal(state.id == itemId ? CollectionItem.NewItemState : CollectionItem.DefaultState, state.CurrentState));
+        Assert.False(Game.Run(() => CollectionManager.Instance.GetItem(itemId)!.isNew));
     }
 
     private static List<Screen> ScreenStack() => [.. Enum.GetValues<Screen>().Where(ScreenManager.Contains)];

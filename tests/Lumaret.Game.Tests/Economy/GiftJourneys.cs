@@ -15,7 +15,7 @@ public sealed class GiftJourneys : EconomyJourney
     public void FiveVideosOpenTheLadderFromOneKeyToThreeAndTheBoxThenCountsDownToTheNextSet()
     {
         Game.Run(() => CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList()
-            .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.Id)));
+            .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.id)));
         Game.Run(() => GiftManager.Instance.GenerateGifts());
         var gifts = Gifts;
         Assert.Equal((Currency.ChestKey, 1), (gifts[0].CurrencyData.Currency, gifts[0].CurrencyData.Amount));
@@ -72,7 +72,7 @@ public sealed class GiftJourneys : EconomyJourney
         if (!cardsCanBeTaken)
         {
             Game.Run(() => CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList()
-                .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.Id)));
+                .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.id)));
         }
 
         var sets = Game.Run(() => Enumerable.Range(0, 200).Select(_ => GiftManager.Instance.GetRewards()).ToList());
@@ -181,7 +181,7 @@ public sealed class GiftJourneys : EconomyJourney
         Assert.Equal(Game.Run(() => LocalizationManager.Get(chosen.LocalizationKey)), Game.Read(offer.txt_name.UiText));
         Game.Click(offer.btn_overall);
         Game.WaitFor(Screen.QuestRewardCollect).Advance(2);
-        Assert.Equal(Math.Min(5, chosen.Requirement), Game.Run(() => CollectionManager.Instance.GetItem(chosen.Id)!.Progress));
+        Assert.Equal(Math.Min(5, chosen.requirement), Game.Run(() => CollectionManager.Instance.GetItem(chosen.id)!.progress));
         Game.PressKey(Key.Escape);
         Game.WaitFor(Screen.UltimateGift);
         Assert.Equal([UltimateGiftStatus.Claimed, UltimateGiftStatus.Claimed, UltimateGiftStatus.Golden], Gifts.Take(3).Select(gift => gift.Status));

@@ -18,15 +18,15 @@ public sealed class OfferJourneys : EconomyJourney
     public void AnOffersCardsGoToARareOrEpicItemThatMissesThatManyElseToEitherAndWithoutItemsToNone() => Game.Run(() =>
     {
         var available = Offers.GetAllAvailableQuestItems();
-        var rare = available.First(item => item.Rarity == Rarity.Rare);
-        var epic = available.First(item => item.Rarity == Rarity.Epic && item.Requirement >= 10);
+        var rare = available.First(item => item.rarity == Rarity.Rare);
+        var epic = available.First(item => item.rarity == Rarity.Epic && item.requirement >= 10);
         foreach (var item in available.Except([rare, epic]))
-            item.Unlocked = true;
-        (rare.Progress, epic.Progress) = (Math.Max(0, rare.Requirement - 3), epic.Requirement - 10);
+            item.unlocked = true;
+        (rare.progress, epic.progress) = (Math.Max(0, rare.requirement - 3), epic.requirement - 10);
 
         Assert.All(Enumerable.Range(0, 20), _ => Assert.Same(epic, SpecialOfferCell.GetValidItem(5)));
         Assert.Equal(2, Enumerable.Range(0, 40).Select(_ => SpecialOfferCell.GetValidItem(20)).Distinct().Count());
-        rare.Unlocked = epic.Unlocked = true;
+        rare.unlocked = epic.unlocked = true;
         Assert.Null(SpecialOfferCell.GetValidItem(1));
     });
 
@@ -315,7 +315,7 @@ public sealed class OfferJourneys : EconomyJourney
 
     private bool Completed(string item) => Game.Run(() => CollectionManager.Instance.GetItem(item)!.Unlocked);
 
-    private int Requirement(string item) => Game.Run(() => CollectionManager.Instance.GetItem(item)!.Requirement);
+    private int Requirement(string item) => Game.Run(() => CollectionManager.Instance.GetItem(item)!.requirement);
 
     private List<SpecialOfferType> ShopOffers() => Game.Run(() => Offers.TimeOrderedActiveOffers.Select(offer => offer.SpecialOfferType).ToList());
 

@@ -170,7 +170,7 @@ public sealed class ShopOffersListJourneys : EconomyJourney
 
         // The gems fly once the coins have landed, and the chain ends at the cards: the hints are paid but do not fly.
         Game.WaitFor(Screen.QuestRewardCollect);
-        Assert.Equal(cards!.ItemId, Game.Run(() => QuestRewardCollectScreen.Instance.Item?.Id));
+        Assert.Equal(cards!.ItemId, Game.Run(() => QuestRewardCollectScreen.Instance.Item?.id));
         Assert.Null(Game.Run(() => Profile.SupportRewardCollectData));
         Assert.Equal(["Rewards/Coins", "Rewards/Gems"], Heard());
         Assert.True(Icons("Coin") > 0 && Icons("Gem") > 0, "coins and gems flew");

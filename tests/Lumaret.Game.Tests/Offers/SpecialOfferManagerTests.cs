@@ -89,17 +89,17 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
     public void TheMissingCardsOfferSellsOnlyAStartedItemElevenToThirtyNineCardsShort(int missing, int started, int price) => Game.Run(() =>
     {
         var collection = CollectionManager.Instance;
-        var items = collection.EnabledItems.Keys.Select(key => collection.EnabledItems[key]).Where(item => item.ItemType == ItemType.Quest).ToList();
-        Assert.All(items, item => Assert.Equal(0, item.Progress));
+        var items = collection.EnabledItems.Keys.Select(key => collection.EnabledItems[key]).Where(item => item.itemType == ItemType.Quest).ToList();
+        Assert.All(items, item => Assert.Equal(0, item.progress));
         var equipped = PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault();
-        var item = items.First(item => !item.Unlocked && !equipped.Contains(item.Id) && item.Requirement > missing + 1);
+        var item = items.First(item => !item.Unlocked && !equipped.Contains(item.id) && item.requirement > missing + 1);
         if (started > 0)
-            collection.AddProgress(item.Id, item.Requirement - missing, out _, out _);
+            collection.AddProgress(item.id, item.requirement - missing, out _, out _);
 
         Profile.MissingCardsRewardId = "";
         Offers.RecalculateDynamicRewards();
         var offer = Offers.GetOfferControllerFromType(SpecialOfferType.MissingCards)!;
-        Assert.Equal((price > 0 ? item.Id : "", price), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
+        Assert.Equal((price > 0 ? item.id : "", price), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
     });
 
     /// <summary>
@@ -113,7 +113,7 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         var publicData = PlayerManager.Instance.CurrentPlayer.PublicData;
         var worn = publicData.GetEquippedItemsOrDefault().ToList();
         var candidates = collection.EnabledItems.Keys.Select(key => collection.EnabledItems[key])
-            .Where(item => item.ItemType == ItemType.Quest && !item.Unlocked && !worn.Contains(item.Id) && item.Requirement > 31).ToList();
+            .Where(item => item.itemType == ItemType.Quest && !item.Unlocked && !worn.Contains(item.id) && item.requirement > 31).ToList();
         var (first, second) = (candidates[0], candidates[1]);
         var offer = Offers.GetOfferControllerFromType(SpecialOfferType.MissingCards)!;
         (string, int) Choice()
@@ -122,22 +122,22 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
             return (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount);
         }
 
-        collection.AddProgress(first.Id, first.Requirement - 20, out _, out _);
-        publicData.SetEquippedItems([.. worn, first.Id]);
+        collection.AddProgress(first.id, first.requirement - 20, out _, out _);
+        publicData.SetEquippedItems([.. worn, first.id]);
         Profile.MissingCardsRewardId = "";
         Assert.Equal(("", 0), Choice());
 
         publicData.SetEquippedItems(worn);
-        Assert.Equal((first.Id, 20), Choice());
-        Sprite? Thumbnail(CollectionItemData item) => Assert.IsType<Sprite>(collection.LoadAndGetGraphicData(item.Id)?.ItemThumbnail);
+        Assert.Equal((first.id, 20), Choice());
+        Sprite? Thumbnail(CollectionItemData item) => Assert.IsType<Sprite>(collection.LoadAndGetGraphicData(item.id)?.itemThumbnail);
         Assert.Same(Thumbnail(first), Assert.Single(offer.GetThumbnailSprites(inShop: true)!));
-        publicData.SetEquippedItems([.. worn, first.Id]);
-        collection.AddProgress(second.Id, second.Requirement - 30, out _, out _);
-        Assert.Equal((first.Id, 20), Choice());
+        publicData.SetEquippedItems([.. worn, first.id]);
+        collection.AddProgress(second.id, second.requirement - 30, out _, out _);
+        Assert.Equal((first.id, 20), Choice());
 
-        collection.AddProgress(first.Id, 20, out _, out _);
+        collection.AddProgress(first.id, 20, out _, out _);
         Assert.True(offer.CanShowOffer(SpecialOfferManager.ServerLocalTime));
-        Assert.Equal((second.Id, 30), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
+        Assert.Equal((second.id, 30), (Profile.MissingCardsRewardId, offer.Data.CurrencyAmount));
         Assert.Same(Thumbnail(second), Assert.Single(offer.GetThumbnailSprites(inShop: false, out _)!));
     });
 
@@ -459,8 +459,8 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         var all = collection.EnabledItems.Keys.Select(key => collection.EnabledItems[key]).ToList();
         var ids = new Dictionary<string, string>
         {
-            ["unlocked"] = all.First(item => item.Unlocked).Id,
-            ["locked"] = all.First(item => !item.Unlocked).Id,
+            ["unlocked"] = all.First(item => item.Unlocked).id,
+            ["locked"] = all.First(item => !item.Unlocked).id,
             ["unknown"] = "no such item",
         };
         var offer = new SpecialOfferController(

@@ -473,9 +473,9 @@ public sealed class PetJourneys : IDisposable
                 }
 
                 var board = CollectionManager.Instance.GetItem("i1500")!;
-                return (board.CollectionSubsetName, board.Page);
+                return (board.collectionSubsetName, board.page);
             });
-            Assert.Equal((subset, page), game.Run(() => (collection.CurrentSubset?.Name, collection.currentPage)));
+            Assert.Equal((subset, page), game.Run(() => (collection.CurrentSubset?.name, collection.currentPage)));
         }
     }
 

@@ -368,13 +368,13 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         var game = World.StartSignedIn();
         game.Run(() => Profile(game).SetXpQuestIndexAndCurrencyAmount(0, 30));
         var panel = game.OpenQuests().QuestsScreen().xpQuest;
-        Assert.Equal((true, false), (panel.QuestCompletedBackground.ActiveSelf, panel.QuestPendingBackground.ActiveSelf));
-        Assert.Equal((true, XpQuest.CollectParameter), game.Run(() => (panel.Animator.IsPlaying, panel.Animator.CurrentState)));
+        Assert.Equal((true, false), (panel.questCompletedBackground.ActiveSelf, panel.questPendingBackground.ActiveSelf));
+        Assert.Equal((true, XpQuest.CollectParameter), game.Run(() => (panel.animator.IsPlaying, panel.animator.CurrentState)));
 
-        game.Click(panel.CollectButton);
+        game.Click(panel.collectButton);
         game.Advance(1);
-        Assert.Equal((false, true), (panel.QuestCompletedBackground.ActiveSelf, panel.QuestPendingBackground.ActiveSelf));
-        Assert.Equal((false, false), game.Run(() => (panel.Animator.GetBool(XpQuest.CollectParameter), panel.Animator.IsPlaying)));
+        Assert.Equal((false, true), (panel.questCompletedBackground.ActiveSelf, panel.questPendingBackground.ActiveSelf));
+        Assert.Equal((false, false), game.Run(() => (panel.animator.GetBool(XpQuest.CollectParameter), panel.animator.IsPlaying)));
     }
 
     /// <summary>The collect on the quests screen pays every goal the XP reaches, once, and the next goal still promises its key.</summary>
@@ -387,10 +387,10 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         var panel = game.OpenQuests().QuestsScreen().xpQuest;
         Assert.StartsWith("+2", Promise());
 
-        game.Click(panel.CollectButton);
+        game.Click(panel.collectButton);
         game.Advance(1);
         Assert.Equal((keys + 2, 2, 5), (game.Balance(Currency.ChestKey), Profile(game).XpQuestGoalIndex, Profile(game).CurrencyXpAmount));
-        Assert.False(game.Run(() => panel.CollectButton.SceneObject.ActiveInHierarchy));
+        Assert.False(game.Run(() => panel.collectButton.SceneObject.ActiveInHierarchy));
         Assert.True(game.Shows("Earn 75 XP in rated matches"));
         Assert.StartsWith("+1", Promise());
 

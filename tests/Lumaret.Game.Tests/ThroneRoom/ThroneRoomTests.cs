@@ -27,8 +27,8 @@ public sealed class ThroneRoomTests : EmptyGameTest
     public void EveryCharacterPartIsDrawnInTheFrameOfTheDefaultOne() => Game.Run(() =>
     {
         var collection = CollectionManager.Instance;
-        foreach (var item in collection.Items.Values.Where(item => item.ItemFunction <= ItemFunction.Background))
-            Assert.Equal((item.Id, SizeOf(collection.DefaultEquippedItems[(int)item.ItemFunction])), (item.Id, SizeOf(item.Id)));
+        foreach (var item in collection.Items.Values.Where(item => item.itemFunction <= ItemFunction.Background))
+            Assert.Equal((item.id, SizeOf(collection.DefaultEquippedItems[(int)item.itemFunction])), (item.id, SizeOf(item.id)));
 
         Vector2? SizeOf(string id) => collection.LoadAndGetGraphicData(id)?.GetGraphic()?.Size;
     });

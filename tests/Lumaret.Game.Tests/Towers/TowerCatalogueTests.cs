@@ -35,9 +35,9 @@ public sealed class TowerCatalogueTests : IDisposable
             Assert.Equal((kind, levels), (tower.TowerType, tower.LevelsCount));
             Assert.Equal((BaseTowerData.Difficulty)((id - 1) / 7), tower.TowerDifficulty);
             Assert.Equal(id switch { 6 => "p200", 8 => "p320", 12 => "i1063", 16 => "i1062", 17 => "i1077", 21 => "i1092", _ => "g20" }, tower.RewardItemId);
-            Assert.Equal(ItemFunction.Tower, CollectionManager.Instance.GetItem(tower.TowerIndex)?.ItemFunction);
+            Assert.Equal(ItemFunction.Tower, CollectionManager.Instance.GetItem(tower.TowerIndex)?.itemFunction);
             if (tower.RewardItemId.StartsWith('i'))
-                Assert.Equal(tower.TowerIndex, CollectionManager.Instance.GetItem(tower.RewardItemId)?.AlternativeRequirement);
+                Assert.Equal(tower.TowerIndex, CollectionManager.Instance.GetItem(tower.RewardItemId)?.alternativeRequirement);
 
             // Adventure towers pay a key every fifth level but the last; the others coins, gems, hints or keys every third.
             var rewarded = tower.LevelRewards.Select(reward => reward.LevelIndex).ToList();

@@ -1041,12 +1041,12 @@ public sealed class TowerJourneys : IDisposable
         {
             var collection = CollectionManager.Instance;
             collection.UnlockItem(collection.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
-            foreach (var item in CardItems().Where(item => isAllOwned || (!isNamedLocked && item.Id == Named)).ToList())
-                collection.UnlockItemNow(item.Id);
+            foreach (var item in CardItems().Where(item => isAllOwned || (!isNamedLocked && item.id == Named)).ToList())
+                collection.UnlockItemNow(item.id);
             var tower = (ABCTowerData)TowerManager.Instance.Find("TOW_003")!;
             tower.GetLevel(0).Puzzle.fen = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
             tower.levelRewards.Add(new TowerLevelRewardData(0, new CurrencyData(Cards, Currency.Card), Named));
-            return (Balance(Currency.Coin), CardItems().ToDictionary(item => item.Id, item => item.Progress));
+            return (Balance(Currency.Coin), CardItems().ToDictionary(item => item.id, item => item.progress));
         });
         game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
         var playfield = game.Find<ABCPlayfield>();
@@ -1064,10 +1064,10 @@ public sealed class TowerJourneys : IDisposable
             game.WaitFor(Screen.QuestRewardCollect).PressKey(Key.Escape);
         game.WaitFor(Screen.MatchABCPuzzle).Advance(2);
 
-        var added = game.Run(() => locked.Sum(pair => CollectionManager.Instance.GetItem(pair.Key)!.Progress - pair.Value));
+        var added = game.Run(() => locked.Sum(pair => CollectionManager.Instance.GetItem(pair.Key)!.progress - pair.Value));
         Assert.Equal((isAllOwned ? 0 : Cards, isAllOwned ? coins + 100 : coins), (added, game.Run(() => Balance(Currency.Coin))));
         if (isNamedLocked)
-            Assert.Equal(locked[Named] + Cards, game.Run(() => CollectionManager.Instance.GetItem(Named)!.Progress));
+            Assert.Equal(locked[Named] + Cards, game.Run(() => CollectionManager.Instance.GetItem(Named)!.progress));
         Assert.False(game.Run(() => Progress("TOW_003").LevelRewardAvailable(0)));
         Assert.Equal(1, game.Run(() => playfield.CurrentTowerLevelIndex));
 
@@ -1361,7 +1361,7 @@ public sealed class TowerJourneys : IDisposable
         game.Run(() =>
         {
             foreach (var tower in sorted.SkipWhile(tower => tower.TowerIndex != "TOW_004").Skip(1))
-                CollectionManager.Instance.GetItem(tower.TowerIndex)!.Unlocked = true;
+                CollectionManager.Instance.GetItem(tower.TowerIndex)!.unlocked = true;
             ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find("TOW_004"));
         });
         page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
@@ -1376,7 +1376,7 @@ public sealed class TowerJourneys : IDisposable
         game.Run(() =>
         {
             foreach (var tower in sorted.Where(tower => tower.TowerIndex != "TOW_004"))
-                CollectionManager.Instance.GetItem(tower.TowerIndex)!.Unlocked = true;
+                CollectionManager.Instance.GetItem(tower.TowerIndex)!.unlocked = true;
             ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find("TOW_004"));
         });
         page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
@@ -1485,7 +1485,7 @@ public sealed class TowerJourneys : IDisposable
 
         game.Run(() =>
         {
-            CollectionManager.Instance.GetItem("TOW_004")!.Unlocked = true;
+            CollectionManager.Instance.GetItem("TOW_004")!.unlocked = true;
             ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, TowerManager.Instance.Find("TOW_004"));
         });
         Assert.False(game.CanClick(game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>().RewardButton));
@@ -1499,7 +1499,7 @@ public sealed class TowerJourneys : IDisposable
         var tower = game.Run(() =>
         {
             var item = CollectionManager.Instance.GetItem("TOW_004")!;
-            typeof(CollectionItemData).GetProperty(nameof(CollectionItemData.ItemType))!.SetValue(item, ItemType.Quest);
+            item.itemType = ItemType.Quest;
             return item;
         });
         var page = game.OpenTowerYard().OpenYardTower("TOW_004").Find<TowerSelectionScreen>();

@@ -16,7 +16,7 @@ public sealed class TowerProgressTests : IDisposable
     public void EveryTowerStandsInTheOrderOfItsPlaceOnTheCollectionPage() => game.Run(() =>
     {
         var towers = TowerManager.Instance;
-        var places = towers.SortedTowerData.Select(tower => CollectionManager.Instance.GetItem(tower.TowerIndex)!.IndexOnPage).ToList();
+        var places = towers.SortedTowerData.Select(tower => CollectionManager.Instance.GetItem(tower.TowerIndex)!.indexOnPage).ToList();
         Assert.Equal(places.Order(), places);
         Assert.Equal(
             towers.TowerCollection.Towers.Select(tower => tower.TowerIndex).Concat(towers.TowerCollection.ABCTowers.Select(tower => tower.TowerIndex)).Order(),

@@ -21,7 +21,7 @@ public static class CollectionSteps
 
     /// <summary>The shown cell of an item on the page on show.</summary>
     public static CollectionItem Cell(this GameDriver game, string itemId) =>
-        game.Run(() => game.Wardrobe().Page.collectionItems.First(cell => cell.ActiveInHierarchy && cell.data?.Id == itemId));
+        game.Run(() => game.Wardrobe().Page.collectionItems.First(cell => cell.ActiveInHierarchy && cell.data?.id == itemId));
 
     /// <summary>Clicks an item's cell on the page on show.</summary>
     public static GameDriver ClickCell(this GameDriver game, string itemId)
@@ -33,7 +33,7 @@ public static class CollectionSteps
     /// <summary>Turns pages with the arrows until the item's page shows.</summary>
     public static GameDriver PageTo(this GameDriver game, string itemId)
     {
-        var page = game.Run(() => CollectionManager.Instance.GetItem(itemId)!.Page);
+        var page = game.Run(() => CollectionManager.Instance.GetItem(itemId)!.page);
         while (game.Run(() => game.Wardrobe().currentPage) != page)
             game.Click(game.Wardrobe().rightButton);
         return game;

@@ -16,14 +16,14 @@ public static class OfferSteps
             var profile = PlayerManager.Instance.CurrentPlayer;
             var equipped = profile.PublicData.GetEquippedItemsOrDefault();
             var item = CollectionManager.Instance.EnabledItems.Keys.Select(key => CollectionManager.Instance.EnabledItems[key])
-                .First(item => item is { ItemType: ItemType.Quest, Unlocked: false } && !equipped.Contains(item.Id) && item.Requirement > missing);
-            CollectionManager.Instance.AddProgress(item.Id, item.Requirement - missing - item.Progress, out _, out _);
-            profile.PrivateData.MissingCardsRewardId = item.Id;
+                .First(item => item is { itemType: ItemType.Quest, Unlocked: false } && !equipped.Contains(item.id) && item.requirement > missing);
+            CollectionManager.Instance.AddProgress(item.id, item.requirement - missing - item.progress, out _, out _);
+            profile.PrivateData.MissingCardsRewardId = item.id;
             SpecialOfferManager.Instance.RecalculateDynamicRewards();
             SpecialOfferManager.Instance.GetOfferControllerFromType(SpecialOfferType.MissingCards)!.OnStartCountdownTimer();
             SpecialOfferManager.Instance.UpdateSpecialOffers(forceUpdateDuringMatch: false);
             SpecialOfferManager.Instance.RefreshTimeOrderedActiveOffers();
-            return item.Id;
+            return item.id;
         });
         game.Step();
         return id;
@@ -50,7 +50,7 @@ public static class OfferSteps
         return game;
     }
 
-    public static int Cards(this GameDriver game, string itemId) => game.Run(() => CollectionManager.Instance.GetItem(itemId)!.Progress);
+    public static int Cards(this GameDriver game, string itemId) => game.Run(() => CollectionManager.Instance.GetItem(itemId)!.progress);
 
     public static SpecialOfferController Offer(this GameDriver game, SpecialOfferType type) =>
         game.Run(() => SpecialOfferManager.Instance.GetOfferControllerFromType(type)!);

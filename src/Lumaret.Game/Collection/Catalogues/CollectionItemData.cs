@@ -2,68 +2,72 @@ using static Lumaret.Game.Collection.CollectionItemLocalChangesData;
 
 namespace Lumaret.Game.Collection.Catalogues;
 
-/// <summary>One entry of the catalogue. Only <see cref="Progress"/>, <see cref="Unlocked"/> and <see cref="IsNew"/> ever change.</summary>
+/// <summary>One entry of the catalogue. Only <see cref="progress"/>, <see cref="unlocked"/> and <see cref="isNew"/> ever change.</summary>
 public sealed class CollectionItemData : INotificationBadgeTriggerItem
 {
     public const int NoPosition = -1;
 
-    public static readonly IReadOnlyDictionary<ItemFunctionGroup, IReadOnlyList<ItemFunction>> ItemFunctionGroups =
-        new Dictionary<ItemFunctionGroup, IReadOnlyList<ItemFunction>>
-        {
-            [ItemFunctionGroup.PlayerEquippedItems] =
-            [
-                ItemFunction.Crown, ItemFunction.Head, ItemFunction.Body, ItemFunction.Cannon,
-                ItemFunction.Background, ItemFunction.Pieces, ItemFunction.VfxPackage,
-            ],
-        };
+    public static readonly Dictionary<ItemFunctionGroup, List<ItemFunction>> itemFunctionGroups = new()
+    {
+        [ItemFunctionGroup.PlayerEquippedItems] =
+        [
+            ItemFunction.Crown, ItemFunction.Head, ItemFunction.Body, ItemFunction.Cannon,
+            ItemFunction.Background, ItemFunction.Pieces, ItemFunction.VfxPackage,
+        ],
+    };
 
     /// <summary>Begins with a letter: the stored progress tells ids from card counts by that.</summary>
-    public string Id { get; init; } = "";
+    public string id = "";
 
     /// <summary>A label for developers and analytics.</summary>
-    public string EditorName { get; init; } = "";
+    public string editorName = "";
 
-    public ItemType ItemType { get; init; }
-    public ItemStatus ItemStatus { get; init; }
-    public Rarity Rarity { get; init; }
+    public ItemType itemType;
+    public ItemStatus itemStatus;
+    public Rarity rarity;
 
     /// <summary>The cards that complete the item, or its price.</summary>
-    public int Requirement { get; init; }
+    public int requirement;
 
     /// <summary>For the reward of a tower, that tower's id.</summary>
-    public string AlternativeRequirement { get; init; } = "";
+    public string alternativeRequirement = "";
 
-    public string CollectionSubsetName { get; init; } = "";
-    public int Page { get; init; } = NoPosition;
-    public int IndexOnPage { get; init; } = NoPosition;
-    public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
-    public ItemFunction ItemFunction { get; init; }
-    public string SetId { get; init; } = "";
-    public string EditionBackgroundColorHex { get; init; } = "";
+    public string collectionSubsetName = "";
+    public int page = NoPosition;
+    public int indexOnPage = NoPosition;
+    public LocalizationKeyWrapper localizationKeyWrapper = new();
+    public ItemFunction itemFunction;
+    public string setId = "";
+    public string editionBackgroundColorHex = "";
 
     /// <summary>The cards collected so far.</summary>
-    [JsonInclude] public int Progress { get; set; }
+    public int progress;
 
-    public bool EquippedFromStart { get; init; }
-    [JsonInclude] public bool IsNew { get; private set; }
+    public bool equippedFromStart;
 
-    /// <summary>Whether the player owns the item.</summary>
-    [JsonInclude] public bool Unlocked { get => field || UnlockedFromStart; set; }
+    /// <summary>Owned; an item of type <see cref="ItemType.Unlocked"/> is owned without it, see <see cref="Unlocked"/>.</summary>
+    public bool unlocked;
 
-    public bool UnlockedFromStart => ItemType == ItemType.Unlocked;
+    /// <summary>The "new" mark; <see cref="SetNew"/> changes it together with its badge.</summary>
+    public bool isNew;
+
+    /// <summary>Whether the player owns the item: the one test of ownership.</summary>
+    public bool Unlocked => UnlockedFromStart || unlocked;
+
+    public bool UnlockedFromStart => itemType == ItemType.Unlocked;
 
     /// <summary>Whether the item is in use in this build.</summary>
-    public bool IsEnabled => ItemStatus == ItemStatus.On || (ItemStatus == ItemStatus.Test && !BuildInfo.IsRelease());
+    public bool IsEnabled => itemStatus == ItemStatus.On || (itemStatus == ItemStatus.Test && !BuildInfo.IsRelease());
 
     /// <summary>Whether cards still count towards the item.</summary>
-    public bool TakesCards => ItemType == ItemType.Quest && !Unlocked;
+    public bool TakesCards => itemType == ItemType.Quest && !Unlocked;
 
-    public LocalizationKey LocalizationKey => LocalizationKeyWrapper.LocalizationKey;
+    public LocalizationKey LocalizationKey => localizationKeyWrapper.LocalizationKey;
 
     /// <summary>Where the item's "new" mark is registered.</summary>
     public NotificationBadgeGroup BadgeGroup =>
-        ItemFunction == ItemFunction.Tower ? NotificationBadgeGroup.NewTower
-        : CollectionSubsetName == nameof(CollectionSubset.CollectionSubsetName.cs2) ? NotificationBadgeGroup.CollectionItem_cs2
+        itemFunction == ItemFunction.Tower ? NotificationBadgeGroup.NewTower
+        : collectionSubsetName == nameof(CollectionSubset.CollectionSubsetName.cs2) ? NotificationBadgeGroup.CollectionItem_cs2
         : NotificationBadgeGroup.CollectionItem_cs1;
 
     public void ApplyLocalChanges(CollectionItemLocalChangesData localChanges)
@@ -71,22 +75,23 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
         if (localChanges.overrideVariables.HasFlag(OverrideVariables.IsNew))
             SetNew(localChanges.isNew);
         if (localChanges.overrideVariables.HasFlag(OverrideVariables.Progress))
-            Progress = localChanges.progress;
+            progress = localChanges.progress;
         if (localChanges.overrideVariables.HasFlag(OverrideVariables.Unlocked))
-            Unlocked = localChanges.unlocked;
+            unlocked = localChanges.unlocked;
     }
 
     /// <summary>Sets or clears the "new" mark together with its badge.</summary>
     public void SetNew(bool value)
     {
-        IsNew = value;
+        isNew = value;
         if (value)
             NotificationBadgeManager.TriggerNotification(BadgeGroup, this);
         else
             NotificationBadgeManager.ConsumeNotification(BadgeGroup, this);
     }
 
-    public override bool Equals(object? obj) => obj is CollectionItemData other && other.Id == Id;
+    /// <summary>Entries are equal by id; anything that is not an entry is compared by identity.</summary>
+    public override bool Equals(object? obj) => obj is CollectionItemData other ? other.id == id : ReferenceEquals(this, obj);
 
-    public override int GetHashCode() => Id.GetHashCode();
+    public override int GetHashCode() => id.GetHashCode();
 }

@@ -4,24 +4,24 @@ namespace Lumaret.Game.Collection.Catalogues;
 public sealed class CollectionPageData : INotificationBadgeTriggerItem
 {
     /// <summary>Its position among the album's pages.</summary>
-    public int Page { get; init; }
+    public int page;
 
     /// <summary>A set may spread over several pages.</summary>
-    public string ItemSetId { get; init; } = "";
+    public string itemSetId = "";
 
-    public string EditionBackgroundColorHex { get; init; } = "";
-    public LocalizationKeyWrapper LocalizationKeyWrapper { get; init; } = new();
+    public string editionBackgroundColorHex = "";
+    public LocalizationKeyWrapper localizationKeyWrapper = new();
 
     /// <summary>The edition's label; a page without a key here has none.</summary>
-    public LocalizationKeyWrapper EditionLocalizationKeyWrapper { get; init; } = new();
+    public LocalizationKeyWrapper editionLocalizationKeyWrapper = new();
 
     /// <summary>In cell order.</summary>
-    public List<string> CollectionItemIds { get; init; } = [];
+    public List<string> collectionItemIds = [];
 
     public int CollectedItemsCount => Items.Count(item => item.Unlocked);
 
-    public bool AnyNewItems => Items.Any(item => item.IsNew);
+    public bool AnyNewItems => Items.Any(item => item.isNew);
 
     private IEnumerable<CollectionItemData> Items =>
-        CollectionItemIds.Select(CollectionManager.Instance.GetItem).OfType<CollectionItemData>();
+        collectionItemIds.Select(CollectionManager.Instance.GetItem).OfType<CollectionItemData>();
 }

@@ -1,13 +1,17 @@
 namespace Lumaret.Game.Collection.Catalogues;
 
 /// <summary>The picture of one page in the collection's index.</summary>
-public sealed class CollectionPageGraphicPersistentData
+public sealed class CollectionPageGraphicPersistentData : IJsonOnDeserialized
 {
-    [JsonPropertyName("pageThumbnail")]
-    public string ThumbnailPath { get; init; } = "";
+    // The catalogue names the picture by resource path; it is looked up once, when the record is read.
+    [JsonInclude, JsonPropertyName("pageThumbnail")]
+    private string pageThumbnailPath = "";
 
-    public Sprite? PageThumbnail => Sprite.Load(ThumbnailPath);
+    [JsonIgnore]
+    public Sprite? pageThumbnail;
 
     public static CollectionPageGraphicPersistentData? Find(string subsetName, int page) =>
         Catalogue.Find<CollectionPageGraphicPersistentData>($"{CollectionItemGraphicPersistentData.Folder}{subsetName}_{page}_PageGraphic");
+
+    void IJsonOnDeserialized.OnDeserialized() => pageThumbnail = pageThumbnailPath.Length == 0 ? null : Sprite.Load(pageThumbnailPath);
 }

@@ -5,18 +5,16 @@ public sealed class CollectionPersistentData
 {
     private const string Path = "PersistentData/Collection/CollectionPersistentData";
 
-    public CollectionItemDataDictionary Items { get; init; } = new();
+    public CollectionItemDataDictionary items = new();
 
     /// <summary>In display order.</summary>
-    public List<CollectionSubset> CollectionSubsets { get; init; } = [];
+    public List<CollectionSubset> collectionSubsets = [];
 
     /// <summary>What a new player has equipped, by <see cref="ItemFunction"/>.</summary>
-    [JsonPropertyName("EquippedItemIds")]
-    public List<string> EquippedItemIds { get; init; } = [];
+    public List<string> EquippedItemIds = [];
 
     /// <summary>The emojis that a new player owns.</summary>
-    [JsonPropertyName("UnlockedEmojis")]
-    public List<string> UnlockedEmojis { get; init; } = [];
+    public List<string> UnlockedEmojis = [];
 
     /// <summary>The catalogue as authored. It is shared, so a player's progress goes on a working copy.</summary>
     public static CollectionPersistentData Shipped => Catalogue.Load<CollectionPersistentData>(Path);

@@ -5,11 +5,11 @@ namespace Lumaret.Game.Collection.Catalogues;
 /// <summary>One of the collection's two albums.</summary>
 public sealed class CollectionSubset
 {
-    public string Name { get; init; } = "";
-    public List<CollectionPageData> Pages { get; init; } = [];
+    public string name = "";
+    public List<CollectionPageData> pages = [];
 
     /// <summary>The pages that have a row in the index.</summary>
-    public List<int> MainPageIndices { get; init; } = [];
+    public List<int> mainPageIndices = [];
 
     /// <summary>Set id to the position of the first page that shows it; the catalogue never changes, so it is built once.</summary>
     private Dictionary<string, int>? itemSetIdToPageIndex;
@@ -26,7 +26,7 @@ public sealed class CollectionSubset
     public static bool TryGetCollectionSubset(
         List<CollectionSubset> collectionSubsets, string? subsetName, [NotNullWhen(true)] out CollectionSubset? subset)
     {
-        subset = collectionSubsets.Find(candidate => candidate.Name == subsetName);
+        subset = collectionSubsets.Find(candidate => candidate.name == subsetName);
         return subset is not null;
     }
 
@@ -34,15 +34,15 @@ public sealed class CollectionSubset
     public bool GetPageData(string itemSetId, [NotNullWhen(true)] out CollectionPageData? pageData)
     {
         itemSetIdToPageIndex ??= IndexSets();
-        pageData = itemSetIdToPageIndex.TryGetValue(itemSetId, out var index) ? Pages[index] : null;
+        pageData = itemSetIdToPageIndex.TryGetValue(itemSetId, out var index) ? pages[index] : null;
         return pageData is not null;
     }
 
     private Dictionary<string, int> IndexSets()
     {
         var index = new Dictionary<string, int>();
-        for (var position = 0; position < Pages.Count; position++)
-            index.TryAdd(Pages[position].ItemSetId, position);
+        for (var position = 0; position < pages.Count; position++)
+            index.TryAdd(pages[position].itemSetId, position);
         return index;
     }
 }

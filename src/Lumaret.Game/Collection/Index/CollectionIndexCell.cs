@@ -40,15 +40,15 @@ public sealed class CollectionIndexCell : ScrollViewCell
         var newPages = PlayerManager.Instance.LocalData.NewCollectionPagesIds;
         var subset = CollectionManager.Instance.GetCollectionSubset(subsetName);
         IEnumerable<CollectionPageData> pages = subset is null ? [data] : [data, .. CollectionIndexScreen.SiblingPages(subset, data)];
-        var (collected, total) = (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.CollectionItemIds.Count));
+        var (collected, total) = (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.collectionItemIds.Count));
         var anyNew = pages.Any(page => page.AnyNewItems);
-        var newPage = pages.Any(page => newPages.Contains(LocalData.EncodeNewCollectionPageString(subsetName, page.Page)));
+        var newPage = pages.Any(page => newPages.Contains(LocalData.EncodeNewCollectionPageString(subsetName, page.page)));
 
         newNotification.SetActive(anyNew);
         newPageNotification.SetActive(newPage && !anyNew);
         progressBar.SetProgress(collected, total);
-        title.SetDynamic(data.LocalizationKeyWrapper.LocalizationKey);
-        thumbnail.Sprite = CollectionManager.Instance.LoadAndGetIndexPageGraphicData(subsetName, data.Page)?.PageThumbnail;
+        title.SetDynamic(data.localizationKeyWrapper.LocalizationKey);
+        thumbnail.Sprite = CollectionManager.Instance.LoadAndGetIndexPageGraphicData(subsetName, data.page)?.pageThumbnail;
         clicked = onClick;
     }
 }

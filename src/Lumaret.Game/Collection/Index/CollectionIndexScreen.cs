@@ -10,9 +10,9 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
 
     /// <summary>The other pages of a page's set, in page order.</summary>
     public static IEnumerable<CollectionPageData> SiblingPages(CollectionSubset subset, CollectionPageData page) =>
-        page.ItemSetId.Length == 0
+        page.itemSetId.Length == 0
             ? []
-            : subset.Pages.Where(other => other.ItemSetId == page.ItemSetId && other.Page != page.Page);
+            : subset.pages.Where(other => other.itemSetId == page.itemSetId && other.page != page.page);
 
     public override void OnShowScreen(object? data)
     {
@@ -25,7 +25,7 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
             scrollView.FocusCellDataIndex(row, scrollViewOffset: 0.5f, cellOffset: 0.5f);
     }
 
-    public int GetNumberOfCells(ScrollView scrollView) => Subset?.MainPageIndices.Count ?? 0;
+    public int GetNumberOfCells(ScrollView scrollView) => Subset?.mainPageIndices.Count ?? 0;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => CollectionIndexCell.Height;
 
@@ -39,13 +39,13 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
 
         // A row opens on the first other page of its set that has something new.
         var opens = SiblingPages(subset, mainPage).FirstOrDefault(page =>
-            page.AnyNewItems || newPages.Contains(LocalData.EncodeNewCollectionPageString(subset.Name, page.Page))) ?? mainPage;
+            page.AnyNewItems || newPages.Contains(LocalData.EncodeNewCollectionPageString(subset.name, page.page))) ?? mainPage;
         return scrollView.GetOrCreateCell<CollectionIndexCell>()
-            .Also(cell => cell.SetData(subset.Name, mainPage, dataIndex, () => CellClicked?.Invoke(opens.Page)));
+            .Also(cell => cell.SetData(subset.name, mainPage, dataIndex, () => CellClicked?.Invoke(opens.page)));
     }
 
     /// <summary>The page number of the first page, in page order, that has a new item; -1 without one.</summary>
-    public int GetFirstNewPageIndex() => Subset?.Pages.FirstOrDefault(page => page.AnyNewItems)?.Page ?? -1;
+    public int GetFirstNewPageIndex() => Subset?.pages.FirstOrDefault(page => page.AnyNewItems)?.page ?? -1;
 
     /// <summary>The row of the set that holds the first page with a new item; -1 without one.</summary>
     public int GetFirstNewPageRow()
@@ -53,9 +53,9 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
         if (Subset is not { } subset || GetFirstNewPageIndex() is not (>= 0 and var pageNumber))
             return -1;
 
-        var setId = subset.Pages[pageNumber].ItemSetId;
-        return subset.MainPageIndices.FindIndex(main =>
-            main == pageNumber || (setId.Length > 0 && subset.Pages[main].ItemSetId == setId));
+        var setId = subset.pages[pageNumber].itemSetId;
+        return subset.mainPageIndices.FindIndex(main =>
+            main == pageNumber || (setId.Length > 0 && subset.pages[main].itemSetId == setId));
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();

@@ -9,6 +9,6 @@ public sealed class CollectionIndexScreenLogic : ScreenLogic<CollectionIndexScre
     {
         View.BackClicked += () => GoBack();
         View.CellClicked += page => Show(Screen.Collection, ScreenShowMode.DestroyPrevious,
-            new CollectionScreen.ScreenData(View.Subset?.Name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName, page));
+            new CollectionScreen.ScreenData(View.Subset?.name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName, page));
     }
 }

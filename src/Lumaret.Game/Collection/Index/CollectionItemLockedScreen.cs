@@ -44,23 +44,23 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
         if (data is not CollectionItemData item)
             return;
 
-        collectionItem.SetData(item.Id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
+        collectionItem.SetData(item.id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
         nameLocalization.SetDynamic(item.LocalizationKey);
-        var isTower = item.ItemType == ItemType.Tower;
+        var isTower = item.itemType == ItemType.Tower;
         if (isTower)
         {
-            if (TowerRequirementKey(item.AlternativeRequirement) is { } key)
+            if (TowerRequirementKey(item.alternativeRequirement) is { } key)
                 collectMoreLocalization.SetDynamic(key);
         }
         else
         {
-            collectMoreLocalization.SetDynamic(LocalizationKey.COLLECTION_COLLECT_MORE, Math.Max(0, item.Requirement - item.Progress));
+            collectMoreLocalization.SetDynamic(LocalizationKey.COLLECTION_COLLECT_MORE, Math.Max(0, item.requirement - item.progress));
             getItNowbutton.BindClick(() => GetItNowClicked?.Invoke(item), clearListeners: true);
         }
 
         getItNowbutton.SetActive(!isTower);
         infoButton.SetActive(!isTower);
-        if (item.ItemFunction is ItemFunction.Chessboard or ItemFunction.Pieces or ItemFunction.VfxPackage)
+        if (item.itemFunction is ItemFunction.Chessboard or ItemFunction.Pieces or ItemFunction.VfxPackage)
         {
             previewButton.SetActive(true);
             previewButton.BindClick(() => PreviewClicked?.Invoke(item), clearListeners: true);

@@ -10,7 +10,7 @@ public sealed class CollectionItemLockedScreenLogic : ScreenLogic<CollectionItem
         View.CloseClicked += () => GoBack();
         View.GetItNowClicked += OnGetItNowClicked;
         View.PreviewClicked += item => Show(
-            item.ItemFunction == ItemFunction.VfxPackage ? Screen.VfxPreview : Screen.ChessboardPreview, ScreenShowMode.KeepPrevious, item);
+            item.itemFunction == ItemFunction.VfxPackage ? Screen.VfxPreview : Screen.ChessboardPreview, ScreenShowMode.KeepPrevious, item);
     }
 
     /// <summary>The merchant, over this screen, offering the locked item: the only way the merchant opens.</summary>

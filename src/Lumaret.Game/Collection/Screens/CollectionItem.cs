@@ -46,9 +46,9 @@ public sealed partial class CollectionItem : Component
         if (CollectionManager.Instance.GetItem(id) is not { } item)
             return;
 
-        (data, this.forceAllGrayscale, itemStatus, itemType, rarity) = (item, forceAllGrayscale, item.ItemStatus, item.ItemType, item.Rarity);
-        itemName = item.EditorName;
-        SetRenderData(CollectionManager.Instance.LoadAndGetGraphicData(item.Id));
+        (data, this.forceAllGrayscale, itemStatus, itemType, rarity) = (item, forceAllGrayscale, item.itemStatus, item.itemType, item.rarity);
+        itemName = item.editorName;
+        SetRenderData(CollectionManager.Instance.LoadAndGetGraphicData(item.id));
         nameLocalization.SetDynamic(item.LocalizationKey);
 
         var (type, bound, showsBar) = ChooseButton(item);
@@ -59,9 +59,9 @@ public sealed partial class CollectionItem : Component
         if (showsBar)
         {
             if (previousProgressBarValue < 0)
-                progressBar.SetProgress(item.Progress, item.Requirement);
+                progressBar.SetProgress(item.progress, item.requirement);
             else
-                progressBar.SetAnimatedProgress(previousProgressBarValue, item.Progress, item.Requirement, growDelay);
+                progressBar.SetAnimatedProgress(previousProgressBarValue, item.progress, item.requirement, growDelay);
         }
 
         var grey = forceAllGrayscale
@@ -82,10 +82,10 @@ public sealed partial class CollectionItem : Component
         progressRow.SetActive(showsBar);
 
         // Seeing a cell is what takes the "new" mark off its item.
-        if (notificationBadge.SetNotificationIndicator(item, item.CollectionSubsetName))
+        if (notificationBadge.SetNotificationIndicator(item, item.collectionSubsetName))
         {
             animator.Play(NewItemState);
-            notificationBadge.ConsumeNotification(item, item.CollectionSubsetName);
+            notificationBadge.ConsumeNotification(item, item.collectionSubsetName);
             CollectionManager.Instance.ConsumeNew(item);
         }
         else
@@ -104,12 +104,12 @@ public sealed partial class CollectionItem : Component
 
     private (CollectionItemButtonType Type, bool Bound, bool ShowsBar) ChooseButton(CollectionItemData item)
     {
-        var isBoard = item.ItemFunction == ItemFunction.Chessboard;
-        if (item.ItemStatus == ItemStatus.Off)
+        var isBoard = item.itemFunction == ItemFunction.Chessboard;
+        if (item.itemStatus == ItemStatus.Off)
             return (CollectionItemButtonType.ComingSoon, true, false);
         if (item.Unlocked)
         {
-            var equipped = item.ItemFunction == ItemFunction.Emoji || CollectionManager.Instance.IsEquipped(item.Id, item.ItemFunction);
+            var equipped = item.itemFunction == ItemFunction.Emoji || CollectionManager.Instance.IsEquipped(item.id, item.itemFunction);
             ShowButton(equipped ? LocalizationKey.COLLECTION_EQUIPPED : LocalizationKey.COLLECTION_EQUIP, equipped);
             return (equipped ? CollectionItemButtonType.Equipped : CollectionItemButtonType.Equip, true, false);
         }
@@ -117,7 +117,7 @@ public sealed partial class CollectionItem : Component
         if (isBoard)
         {
             ShowSearchIcon();
-            return item.ItemType switch
+            return item.itemType switch
             {
                 ItemType.Quest => (CollectionItemButtonType.Puzzle, true, true),
                 ItemType.PremiumCoin => (CollectionItemButtonType.PremiumGold, true, false),
@@ -126,15 +126,15 @@ public sealed partial class CollectionItem : Component
             };
         }
 
-        switch (item.ItemType)
+        switch (item.itemType)
         {
             case ItemType.Quest:
                 ShowText();
                 return (CollectionItemButtonType.Puzzle, true, true);
             case ItemType.PremiumCoin or ItemType.PremiumGem:
-                var currency = item.ItemType == ItemType.PremiumCoin ? Currency.Coin : Currency.Gem;
-                ShowButton(new Caption(LocalizationKey.GENERIC_VALUE_CURRENCY, item.Requirement, currency), highlighted: false);
-                return (item.ItemType == ItemType.PremiumCoin ? CollectionItemButtonType.PremiumGold : CollectionItemButtonType.PremiumGem,
+                var currency = item.itemType == ItemType.PremiumCoin ? Currency.Coin : Currency.Gem;
+                ShowButton(new Caption(LocalizationKey.GENERIC_VALUE_CURRENCY, item.requirement, currency), highlighted: false);
+                return (item.itemType == ItemType.PremiumCoin ? CollectionItemButtonType.PremiumGold : CollectionItemButtonType.PremiumGem,
                     true, false);
             case ItemType.Tournament or ItemType.Tower:
                 ShowText();
@@ -158,7 +158,7 @@ public sealed partial class CollectionItem : Component
         rarityImage.SetActive(rarity != Rarity.Common);
         rarityImage.Color = rarity == Rarity.Epic ? EpicColor : RareColor;
         rarityLocalization.SetDynamic(rarity == Rarity.Epic ? LocalizationKey.COLLECTION_EPIC : LocalizationKey.COLLECTION_RARE);
-        sprite = data?.ItemThumbnail;
+        sprite = data?.itemThumbnail;
         image.Sprite = sprite;
         image.Enabled = sprite is not null;
         image.ColorMaterial = forceAllGrayscale ? grayscaleMaterial : null;

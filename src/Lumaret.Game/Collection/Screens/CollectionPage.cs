@@ -38,13 +38,13 @@ public sealed class CollectionPage : Component
     public void SetData(CollectionPageData data)
     {
         this.data = data;
-        titleLocalization.SetDynamic(data.LocalizationKeyWrapper.LocalizationKey);
-        var edition = data.EditionLocalizationKeyWrapper.LocalizationKey;
+        titleLocalization.SetDynamic(data.localizationKeyWrapper.LocalizationKey);
+        var edition = data.editionLocalizationKeyWrapper.LocalizationKey;
         editionBackground.SetActive(edition != LocalizationKey.INVALID_KEY);
         if (edition != LocalizationKey.INVALID_KEY)
         {
             editionLocalization.SetDynamic(edition);
-            if (Color.TryParse(data.EditionBackgroundColorHex, out var color))
+            if (Color.TryParse(data.editionBackgroundColorHex, out var color))
                 editionBackground.Color = color;
         }
 
@@ -57,7 +57,7 @@ public sealed class CollectionPage : Component
         if (data is not { } page)
             return;
 
-        var ids = page.CollectionItemIds;
+        var ids = page.collectionItemIds;
         var itemIndex = 0;
         for (var cell = 0; cell < CellCount; cell++)
         {
@@ -70,7 +70,7 @@ public sealed class CollectionPage : Component
 
     public void EquipAndRefresh(CollectionItemData data)
     {
-        CollectionManager.Instance.Equip(data.Id);
+        CollectionManager.Instance.Equip(data.id);
         screen.RefreshEquippedItems(refreshPage: true);
         RefreshPage();
         AudioManager.Instance.SFXAudio.ItemEquiped.Play();
@@ -80,7 +80,7 @@ public sealed class CollectionPage : Component
     {
         DoubleClickGuard.Raise();
         const ScreenManager.ScreenShowMode over = ScreenManager.ScreenShowMode.KeepPrevious;
-        if (data.ItemFunction == ItemFunction.Chessboard)
+        if (data.itemFunction == ItemFunction.Chessboard)
         {
             switch (type)
             {
@@ -107,7 +107,7 @@ public sealed class CollectionPage : Component
                 OnTryBuyWithCoins(data);
                 break;
             case CollectionItemButtonType.PremiumGem:
-                CurrencyManager.Instance.TryBuy(data.Requirement, Currency.Gem, () => OnBought(data),
+                CurrencyManager.Instance.TryBuy(data.requirement, Currency.Gem, () => OnBought(data),
                     missing => ScreenManager.Show(Screen.MissingGems, over, missing), AnalyticsManager.CurrencySpendSource.CollectionItem);
                 break;
             case CollectionItemButtonType.Equipped:
@@ -124,7 +124,7 @@ public sealed class CollectionPage : Component
     public void OnTryBuyWithCoins(CollectionItemData data)
     {
         var wallet = CurrencyManager.Instance;
-        wallet.TryBuy(data.Requirement, Currency.Coin, () => OnBought(data),
+        wallet.TryBuy(data.requirement, Currency.Coin, () => OnBought(data),
             missing => wallet.ShowMissingCurrencyScreen(missing, () => OnTryBuyWithCoins(data)),
             AnalyticsManager.CurrencySpendSource.CollectionItem);
     }

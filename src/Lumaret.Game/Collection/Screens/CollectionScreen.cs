@@ -65,7 +65,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         switch (data)
         {
             case CollectionItemData item:
-                (subsetName, pageNumber) = (item.CollectionSubsetName, item.Page);
+                (subsetName, pageNumber) = (item.collectionSubsetName, item.page);
                 break;
             case ScreenData screenData:
                 (subsetName, pageNumber) = (screenData.subsetName, screenData.page);
@@ -101,10 +101,10 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     {
         CurrentSubset = CollectionManager.Instance.GetCollectionSubset(subsetName)
             ?? CollectionManager.Instance.GetCollectionSubset(ScreenData.CharacterSubset.subsetName);
-        if (CurrentSubset is not { Pages.Count: > 0 } subset)
+        if (CurrentSubset is not { pages.Count: > 0 } subset)
             return;
 
-        currentPage = Math.Clamp(page, 0, subset.Pages.Count - 1);
+        currentPage = Math.Clamp(page, 0, subset.pages.Count - 1);
         SetPageData(subset, currentPage);
         RefreshEquippedItems(refreshPage: false);
     }
@@ -112,13 +112,13 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     public void NextPageClicked()
     {
         if (CurrentSubset is { } subset)
-            ShowPage(subset.Name, (currentPage + 1) % subset.Pages.Count);
+            ShowPage(subset.name, (currentPage + 1) % subset.pages.Count);
     }
 
     public void PreviousPageClicked()
     {
         if (CurrentSubset is { } subset)
-            ShowPage(subset.Name, currentPage - 1 < 0 ? subset.Pages.Count - 1 : currentPage - 1);
+            ShowPage(subset.name, currentPage - 1 < 0 ? subset.pages.Count - 1 : currentPage - 1);
     }
 
     public void SetPageData(CollectionSubset subset, int page)
@@ -135,12 +135,12 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         tutorial.SetActive(showsTutorial);
 
         this.page.SetData(data);
-        pageLocalization.SetDynamic(LocalizationKey.COLLECTION_PAGE, page + 1, subset.Pages.Count);
+        pageLocalization.SetDynamic(LocalizationKey.COLLECTION_PAGE, page + 1, subset.pages.Count);
         DrawBoardPreview(data);
 
-        PlayerManager.Instance.LocalData.RemoveFromNewCollectionPages(subset.Name, page);
+        PlayerManager.Instance.LocalData.RemoveFromNewCollectionPages(subset.name, page);
         NotificationBadgeManager.ConsumeNotification(
-            subset.Name == ScreenData.ChessboardSubset.subsetName
+            subset.name == ScreenData.ChessboardSubset.subsetName
                 ? NotificationBadgeGroup.NewCollectionPage_cs2
                 : NotificationBadgeGroup.NewCollectionPage_cs1,
             data);
@@ -161,18 +161,18 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     /// <summary>Plays an emoji in the room. False for anything else.</summary>
     public bool TryTriggerEmoji(CollectionItemData itemClickedData)
     {
-        if (itemClickedData.ItemFunction != ItemFunction.Emoji
-            || CollectionManager.Instance.LoadAndGetGraphicData(itemClickedData.Id) is not { } graphic)
+        if (itemClickedData.itemFunction != ItemFunction.Emoji
+            || CollectionManager.Instance.LoadAndGetGraphicData(itemClickedData.id) is not { } graphic)
             return false;
 
-        emojiController.PlayEmoji(graphic.EmojiIndex, sendEmoji: false);
+        emojiController.PlayEmoji(graphic.emojiIndex, sendEmoji: false);
         return true;
     }
 
     /// <summary>Shows an effect pack at work. False for anything else.</summary>
     public bool TryTriggerVfxPreview(CollectionItemData itemClickedData)
     {
-        if (itemClickedData.ItemFunction != ItemFunction.VfxPackage)
+        if (itemClickedData.itemFunction != ItemFunction.VfxPackage)
             return false;
 
         ScreenManager.Show(Screen.VfxPreview, ScreenManager.ScreenShowMode.KeepPrevious, itemClickedData);
@@ -192,8 +192,8 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 
     private void DrawBoardPreview(CollectionPageData data)
     {
-        var first = data.CollectionItemIds.Select(CollectionManager.Instance.GetItem).FirstOrDefault();
-        var shows = first is not null && BoardPreviewFunctions.Contains(first.ItemFunction);
+        var first = data.collectionItemIds.Select(CollectionManager.Instance.GetItem).FirstOrDefault();
+        var shows = first is not null && BoardPreviewFunctions.Contains(first.itemFunction);
         chessboardRoot2.SetActive(shows);
         if (!shows)
             return;

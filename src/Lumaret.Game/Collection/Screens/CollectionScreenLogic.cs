@@ -12,7 +12,7 @@ public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
     {
         View.BackClicked += OnBackClicked;
         View.IndexClicked += () => Show(Screen.CollectionIndex, ScreenShowMode.KeepPrevious,
-            new CollectionScreen.ScreenData(View.CurrentSubset?.Name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName));
+            new CollectionScreen.ScreenData(View.CurrentSubset?.name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName));
         View.ThroneRoomPlayerProfileClicked += OnRoomClicked;
         emojiController = View.emojiController;
         emojiController.Initialize(PlayerManager.Instance.CurrentPlayer.PublicData);

@@ -164,8 +164,8 @@ public static partial class AnalyticsManager
         from id in PublicData.GetEquippedItemsOrDefault().Take((int)ItemFunction.VfxPackage)
         let item = CollectionManager.Instance.GetItem(id)
         where item is not null
-        let kind = item.ItemFunction == ItemFunction.Pieces ? "ChessSet" : item.ItemFunction.ToString()
+        let kind = item.itemFunction == ItemFunction.Pieces ? "ChessSet" : item.itemFunction.ToString()
         select new DebugLogParameter($"collection_item_{kind}", ItemText(item));
 
-    private static string ItemText(CollectionItemData item) => $"{item.Id}_{FixEventOrParameterName(item.EditorName)}";
+    private static string ItemText(CollectionItemData item) => $"{item.id}_{FixEventOrParameterName(item.editorName)}";
 }

@@ -35,7 +35,7 @@ public sealed class ChooseCardItemController : Component
     {
         btn_choose.BindClick(ChooseRewardClicked, clearListeners: true);
         CollectionItemData = data;
-        collectionItem.SetData(data.Id, OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
+        collectionItem.SetData(data.id, OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
         OnClickAction = onClick;
         txt_button.SetDynamic($"+{cardAmount} <sprite name=card-colored>");
     }

@@ -15,10 +15,10 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
     public static List<CollectionItemData> GetRewardsForCardAmount()
     {
         var open = CollectionManager.Instance.Items.Values
-            .Where(item => item is { ItemStatus: ItemStatus.On, ItemType: ItemType.Quest, Unlocked: false }).ToList();
+            .Where(item => item is { itemStatus: ItemStatus.On, itemType: ItemType.Quest, Unlocked: false }).ToList();
         var all = open.ToList();
-        var commons = open.Where(item => item.Rarity == Rarity.Common).ToList();
-        var rareAndEpic = open.Where(item => item.Rarity != Rarity.Common).ToList();
+        var commons = open.Where(item => item.rarity == Rarity.Common).ToList();
+        var rareAndEpic = open.Where(item => item.rarity != Rarity.Common).ToList();
         var result = new List<CollectionItemData>(Offered);
         var random = Host.Current.Random;
 
@@ -88,7 +88,7 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
         {
             Location = BoostRewardsManager.BoostLocation.Chest,
             RewardData = new CurrencyData(entry.CurrencyData.Amount, entry.CurrencyData.Currency),
-            ItemId = item.Id,
+            ItemId = item.id,
             RewardCollectedCallback = entry.RewardCollectedCallback,
         });
     }

@@ -78,7 +78,7 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
     public void FilterAvailableGiftItems()
     {
         filteredAvailableItems.Clear();
-        filteredAvailableItems.AddRange(CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && !item.Unlocked && item.ItemType == ItemType.Quest));
+        filteredAvailableItems.AddRange(CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && !item.Unlocked && item.itemType == ItemType.Quest));
     }
 
     /// <summary>Draws a new set, slot by slot; a slot never repeats the currency of the one before it.</summary>

@@ -11,10 +11,10 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
 
     /// <summary>The gems that complete the item.</summary>
     public static int GetPrice(CollectionItemData itemData) =>
-        (int)MathF.Ceiling(GetRarityModifier(itemData) * (itemData.Requirement - itemData.Progress) + BasePrice);
+        (int)MathF.Ceiling(GetRarityModifier(itemData) * (itemData.requirement - itemData.progress) + BasePrice);
 
     /// <summary>The gems that each missing card costs.</summary>
-    public static float GetRarityModifier(CollectionItemData itemData) => itemData.Rarity switch
+    public static float GetRarityModifier(CollectionItemData itemData) => itemData.rarity switch
     {
         Rarity.Common => 2,
         Rarity.Rare => 2.5f,
@@ -28,9 +28,9 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
         if (data is not CollectionItemData item)
             return;
 
-        itemPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
+        itemPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.id)?.itemThumbnail;
         itemName.SetDynamic(item.LocalizationKey);
-        cards.SetCount(item.Progress, item.Requirement);
+        cards.SetCount(item.progress, item.requirement);
         ValueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, GetPrice(item), Currency.Gem);
         buyButton.BindClick(() => BuyClicked(item), clearListeners: true);
         AudioManager.Instance.SFXAudio.ShadyMerchantEntry.Play();

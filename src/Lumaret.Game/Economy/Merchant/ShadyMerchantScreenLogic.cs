@@ -22,7 +22,7 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
         DoubleClickGuard.Raise();
 
         // The player may have come by the item since it was offered; then there is nothing to charge for.
-        if (CollectionManager.Instance.GetItem(offered.Id) is not { TakesCards: true, IsEnabled: true })
+        if (CollectionManager.Instance.GetItem(offered.id) is not { TakesCards: true, IsEnabled: true })
         {
             OnBackClicked();
             return;
@@ -38,8 +38,8 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
     private static void HandOver(CollectionItemData item)
     {
         AudioManager.Instance.SFXAudio.ItemPurchased.Play();
-        CollectionManager.Instance.UnlockItemNow(item.Id);
-        if (item.ItemFunction != ItemFunction.Tower)
+        CollectionManager.Instance.UnlockItemNow(item.id);
+        if (item.itemFunction != ItemFunction.Tower)
         {
             ScreenManager.Show(Screen.Collection, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, item);
             return;

@@ -10,7 +10,7 @@ public sealed class CardPackData
 
     public CardPackData(CollectionItemData? item, int reward, CurrencyData price)
     {
-        collectionItemId = item?.Id ?? "";
+        collectionItemId = item?.id ?? "";
         this.reward = reward;
         this.price = price;
         status = CardPackStatus.Pending;

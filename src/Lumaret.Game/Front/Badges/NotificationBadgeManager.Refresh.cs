@@ -22,7 +22,7 @@ public static partial class NotificationBadgeManager
         {
             if (!LocalData.DecodeNewCollectionPageString(stored[i], out var subsetName, out var index)
                 || collection.GetCollectionSubset(subsetName) is not { } subset
-                || (uint)index >= (uint)subset.Pages.Count)
+                || (uint)index >= (uint)subset.pages.Count)
                 continue;
 
             var group = subsetName == nameof(CollectionSubset.CollectionSubsetName.cs2)

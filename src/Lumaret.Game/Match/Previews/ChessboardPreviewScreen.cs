@@ -20,19 +20,19 @@ public sealed partial class ChessboardPreviewScreen : ScreenSingleton<Chessboard
         Price = null;
         var player = PlayerManager.Instance.CurrentPlayer;
         chessboardNameController.SetDynamic(item.LocalizationKey);
-        if (item.ItemFunction == ItemFunction.Pieces)
+        if (item.itemFunction == ItemFunction.Pieces)
         {
             CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
-            chessboardController.Initialize('w', player.PrivateData.EquippedChessboard, item.Id);
+            chessboardController.Initialize('w', player.PrivateData.EquippedChessboard, item.id);
             buyButton.SetActive(false);
             return;
         }
 
-        chessboardController.Initialize('w', item.Id, player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
-        Price = item.ItemType switch
+        chessboardController.Initialize('w', item.id, player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
+        Price = item.itemType switch
         {
-            ItemType.PremiumCoin => new CurrencyData(item.Requirement, Currency.Coin),
-            ItemType.PremiumGem => new CurrencyData(item.Requirement, Currency.Gem),
+            ItemType.PremiumCoin => new CurrencyData(item.requirement, Currency.Coin),
+            ItemType.PremiumGem => new CurrencyData(item.requirement, Currency.Gem),
             _ => null,
         };
         buyButton.SetActive(Price is not null);
@@ -43,7 +43,7 @@ public sealed partial class ChessboardPreviewScreen : ScreenSingleton<Chessboard
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
-        if (ItemData is { ItemFunction: ItemFunction.Pieces })
+        if (ItemData is { itemFunction: ItemFunction.Pieces })
             CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
     }
 

@@ -17,7 +17,7 @@ public sealed class ChessboardPreviewScreenLogic : ScreenLogic<ChessboardPreview
             return;
 
         DoubleClickGuard.Raise();
-        if (CollectionManager.Instance.GetItem(item.Id) is { Unlocked: true })
+        if (CollectionManager.Instance.GetItem(item.id) is { Unlocked: true })
         {
             OnCloseClicked();
             return;
@@ -32,9 +32,9 @@ public sealed class ChessboardPreviewScreenLogic : ScreenLogic<ChessboardPreview
     {
         AudioManager.Instance.SFXAudio.ItemPurchased.Play();
         var collection = CollectionManager.Instance;
-        if (collection.GetItem(item.Id) is { } owned)
+        if (collection.GetItem(item.id) is { } owned)
             collection.UnlockItem(owned, saveChanges: true, triggerNewTag: false);
-        collection.Equip(item.Id);
+        collection.Equip(item.id);
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         if (ScreenManager.IsCurrentScreen(Screen.Collection))
             CollectionScreen.Instance.RefreshEquippedItems(refreshPage: true);

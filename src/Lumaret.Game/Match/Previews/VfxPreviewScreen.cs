@@ -19,7 +19,7 @@ public sealed partial class VfxPreviewScreen : ScreenSingleton<VfxPreviewScreen>
         var player = PlayerManager.Instance.CurrentPlayer;
         chessboardController.Initialize(
             'w', player.PrivateData.EquippedChessboard, player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
-        chessboardController.ChessBoardRenderer.InitializeBoardVfxTheme(item.Id, usePlayerVfxPackageForBothSides: false);
+        chessboardController.ChessBoardRenderer.InitializeBoardVfxTheme(item.id, usePlayerVfxPackageForBothSides: false);
         vfxNameController.SetDynamic(item.LocalizationKey);
         ((VfxPreviewScreenLogic)ScreenLogic).ResetBoard();
     }

@@ -40,12 +40,12 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         if (available.Count == 0)
             return null;
 
-        var valuable = available.Where(item => item.Rarity is Rarity.Rare or Rarity.Epic).ToList();
-        var pool = valuable.Count > 0 ? valuable : [.. available.Where(item => item.Rarity == Rarity.Common)];
+        var valuable = available.Where(item => item.rarity is Rarity.Rare or Rarity.Epic).ToList();
+        var pool = valuable.Count > 0 ? valuable : [.. available.Where(item => item.rarity == Rarity.Common)];
         if (pool.Count == 0)
             return null;
 
-        var short_ = pool.Where(item => item.Requirement - item.Progress >= cards).ToList();
+        var short_ = pool.Where(item => item.requirement - item.progress >= cards).ToList();
         var from = short_.Count > 0 ? short_ : pool;
         return from[Host.Current.Random.Next(from.Count)];
     }
@@ -130,7 +130,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         SupportRewardCollectData? cardReward = null;
         if (OfferRewardFlight.FirstCardReward(packData.RewardCurrencies) is { } card && GetValidItem(card.Amount) is { } item)
         {
-            cardReward = new SupportRewardCollectData(item.Id, card.Amount);
+            cardReward = new SupportRewardCollectData(item.id, card.Amount);
             PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(cardReward);
         }
 

@@ -52,9 +52,9 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
 
     /// <summary>How far an item's cards have come; an owned or equipped item counts as complete.</summary>
     public static float ProgressOf(CollectionItemData item) =>
-        item.Unlocked || PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault().Contains(item.Id) || item.Requirement <= 0
+        item.Unlocked || PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault().Contains(item.id) || item.requirement <= 0
             ? 1
-            : (float)item.Progress / item.Requirement;
+            : (float)item.progress / item.requirement;
 
     public void SetData(SpecialOfferController ctrl, Action<SpecialOfferCellWithProgress, SpecialOfferController> onBuyClicked,
         Action onContentClicked, Action onInfoClicked)
@@ -64,7 +64,7 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
         nameLocalization.SetDynamic(definition.TitleLocalizationKey);
         if (CollectionManager.Instance.GetItem(ctrl.GetDynamicRewardId()) is { } item)
         {
-            missingCardsReward.SetDynamic($"+{item.Requirement - item.Progress}");
+            missingCardsReward.SetDynamic($"+{item.requirement - item.progress}");
             var sprites = ctrl.GetThumbnailSprites(inShop: true);
             specialOfferThumbnail.SetWithProgress(ctrl.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0),
                 sprites is [var first, ..] ? first : null, ProgressOf(item));

@@ -89,7 +89,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         SupportRewardCollectData? cardReward = null;
         if (OfferRewardFlight.FirstCardReward(rewards) is { } card && SpecialOfferCell.GetValidItem(card.Amount) is { } item)
         {
-            cardReward = new SupportRewardCollectData(item.Id, card.Amount);
+            cardReward = new SupportRewardCollectData(item.id, card.Amount);
             PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(cardReward);
         }
 
@@ -128,7 +128,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         if (!shown || controller.GetDynamicRewardId() is not { Length: > 0 } id || CollectionManager.Instance.GetItem(id) is not { } item)
             return;
 
-        missingCardsReward.SetDynamic($"+{item.Requirement - item.Progress}");
+        missingCardsReward.SetDynamic($"+{item.requirement - item.progress}");
         thumbnailWithProgress.SetWithProgress(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0), sprites![0],
             SpecialOfferCellWithProgress.ProgressOf(item));
     }

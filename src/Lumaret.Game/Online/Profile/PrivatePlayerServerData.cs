@@ -82,8 +82,11 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] public int PotOfGoldAmount { get; set => SetProperty(ref field, value); }
     [JsonInclude] public int CurrencyChestKeyAmount { get; set => SetProperty(ref field, value); }
 
+    /// <summary>The XP not yet spent on goals. A plain field: whoever pays experience saves.</summary>
+    public int currencyXpAmount;
+
     /// <summary>Marks nothing: whoever pays experience saves.</summary>
-    [JsonInclude] public int CurrencyXpAmount { get; set; }
+    public int CurrencyXpAmount { get => currencyXpAmount; set => currencyXpAmount = value; }
 
     /// <summary>The highest currency whose starting balance the account has received.</summary>
     [JsonInclude] public int StartingCurrencyApplied { get; set => SetProperty(ref field, value); } = (int)Currency.EvaluateBooster;
@@ -91,7 +94,10 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     // Collection
     [JsonInclude] private readonly List<CollectionItemLocalChangesData> collectionItemLocalChangesList = [];
     [JsonInclude] private string collection = "";
-    [JsonInclude] public List<string> UnlockedEmojis { get; } = [];
+    [JsonInclude] internal readonly List<string> unlockedEmojis = [];
+
+    /// <summary>The emojis owned; the collection writes them whole.</summary>
+    public List<string> UnlockedEmojis => unlockedEmojis;
 
     /// <summary>The collection item id of the equipped board.</summary>
     [JsonInclude] internal string equippedChessboard = "i1500";
@@ -108,7 +114,10 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] public long TimeOfNextDayTicks { get; set => SetProperty(ref field, value); }
     [JsonInclude] public bool NewlyGeneratedQuests { get; set => SetProperty(ref field, value); }
     [JsonInclude] public int AllNewQuestRerollCount { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public int XpQuestGoalIndex { get; set => SetProperty(ref field, value); }
+    [JsonInclude] internal int xpQuestGoalIndex;
+
+    /// <summary>The current rung of the XP goal ladder, from 0.</summary>
+    public int XpQuestGoalIndex { get => xpQuestGoalIndex; set => SetProperty(ref xpQuestGoalIndex, value); }
 
     // Card packs and gifts
     [JsonInclude] public List<CardPackData> ActiveCardPacks { get; } = [];

@@ -36,7 +36,10 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     [JsonInclude] public bool FriendInviteOnly { get; set => SetProperty(ref field, value); }
     [JsonInclude] public bool DisableMessages { get; set => SetProperty(ref field, value); } = true;
-    [JsonInclude] public int CollectionsCompleted { get; set => SetProperty(ref field, value); }
+    [JsonInclude] internal int collectionsCompleted;
+
+    /// <summary>The owned collection items, counted as the collection counts them.</summary>
+    public int CollectionsCompleted { get => collectionsCompleted; set => SetProperty(ref collectionsCompleted, value); }
     [JsonInclude] private List<string> equippedItems = [];
     [JsonInclude] public List<string> EquippedPets { get; } = [];
 

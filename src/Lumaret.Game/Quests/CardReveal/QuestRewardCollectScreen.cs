@@ -77,10 +77,10 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
             return;
 
         var collection = CollectionManager.Instance;
-        var item = collection.GetItem(shown.Id) ?? shown;
+        var item = collection.GetItem(shown.id) ?? shown;
         tryItButtonLocalization.SetDynamic(
-            item.ItemFunction == ItemFunction.Tower ? LocalizationKey.QUESTS_TO_MY_CASTLE : LocalizationKey.QUESTS_TRY_IT);
-        (backgroundImage.Material, backgroundImage.Color) = item.Rarity switch
+            item.itemFunction == ItemFunction.Tower ? LocalizationKey.QUESTS_TO_MY_CASTLE : LocalizationKey.QUESTS_TRY_IT);
+        (backgroundImage.Material, backgroundImage.Color) = item.rarity switch
         {
             Rarity.Epic => (epicBackgroundMaterial, CollectionItem.EpicColor),
             Rarity.Rare => (rareBackgroundMaterial, CollectionItem.RareColor),
@@ -96,8 +96,8 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         }
         else
         {
-            previous = item.Progress;
-            IsRevealed = collection.AddProgress(item.Id, cards, out _, out spill);
+            previous = item.progress;
+            IsRevealed = collection.AddProgress(item.id, cards, out _, out spill);
 
             // Cards that waited in the profile are added now, in the same save that lets them go.
             var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
@@ -116,7 +116,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         }
 
         var flight = cards > 0 ? cardRewardCollectAnimator.Duration(cards) : 0;
-        collectionItem.SetData(item.Id, onButtonClicked: null, previous, forceAllGrayscale: false, growDelay: flight);
+        collectionItem.SetData(item.id, onButtonClicked: null, previous, forceAllGrayscale: false, growDelay: flight);
         collectionItemNameLocalization.SetDynamic(item.LocalizationKey);
         rewardLocalization.SetDynamic($"{cards}");
         rewardPanel.SetActive(cards > 0);
@@ -131,7 +131,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         collectionItemNameLocalization.UIColor = IsRevealed ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Gray_919690;
         collectionProgressBar.SetActive(IsRevealed && cards > 0);
         if (IsRevealed && cards > 0)
-            collectionProgressBar.SetAnimatedProgress(previous, item.Progress, item.Requirement, flight);
+            collectionProgressBar.SetAnimatedProgress(previous, item.progress, item.requirement, flight);
         lockedLocalization.SetActive(false);
         UnlockedLocalization.SetActive(false);
         lockImage.SetActive(false);

@@ -22,7 +22,7 @@ public sealed class QuestRewardCollectScreenLogic : ScreenLogic<QuestRewardColle
     {
         if (!item.Unlocked)
             Show(Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious, item);
-        else if (item.ItemFunction == ItemFunction.Tower)
+        else if (item.itemFunction == ItemFunction.Tower)
             Show(Screen.TowerYard, ScreenShowMode.DestroyAndUnloadScreenStack);
         else
             Show(Screen.Collection, ScreenShowMode.DestroyAndUnloadScreenStack, item);

@@ -28,5 +28,5 @@ public static class CannonLaunchers
 
     /// <summary>The named launcher, showing the item's own cannon; the default one for a name that is not known.</summary>
     public static CannonProjectileLauncher Create(CollectionItemGraphicPersistentData cannon) =>
-        Templates.GetValueOrDefault(cannon.CannonLauncher, DefaultCannonProjectileLauncher.Template)(cannon);
+        Templates.GetValueOrDefault(cannon.cannonLauncher, DefaultCannonProjectileLauncher.Template)(cannon);
 }

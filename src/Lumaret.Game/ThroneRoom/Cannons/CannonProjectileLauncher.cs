@@ -254,5 +254,5 @@ public abstract class CannonProjectileLauncher : Component
         }
     }
 
-    private void PlayClip(int clipIndex) => throneRoomCannonController?.CannonDataRuntime?.CannonSFX?.Play(clipIndex);
+    private void PlayClip(int clipIndex) => throneRoomCannonController?.CannonDataRuntime?.cannonSFX?.Play(clipIndex);
 }

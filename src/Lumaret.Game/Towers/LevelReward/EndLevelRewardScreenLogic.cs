@@ -26,9 +26,9 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
     {
         var collection = CollectionManager.Instance;
         if (tlrd.ItemId.Length > 0 && collection.GetItem(tlrd.ItemId) is { Unlocked: false } named)
-            return named.Id;
+            return named.id;
 
-        return collection.GetRandomWeightedItemRewardForCard(CommonCardWeight, RareCardWeight, EpicCardWeight)?.Id;
+        return collection.GetRandomWeightedItemRewardForCard(CommonCardWeight, RareCardWeight, EpicCardWeight)?.id;
     }
 
     private void OnClaimClicked(Vector2 position, TowerLevelRewardData tlrd, Action? nextActionPreformed)

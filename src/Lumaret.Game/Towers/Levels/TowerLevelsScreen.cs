@@ -166,7 +166,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
             case ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item:
                 rewardButton.SetActive(true);
                 rewardCaption.SetDynamic(item.LocalizationKey);
-                rewardPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.Id)?.ItemThumbnail;
+                rewardPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(item.id)?.itemThumbnail;
                 rewardNotification.SetActive(isTowerCompleted && !item.Unlocked);
                 rewardButton.BindClick(() => RewardButtonClicked?.Invoke(isTowerCompleted, item));
                 break;

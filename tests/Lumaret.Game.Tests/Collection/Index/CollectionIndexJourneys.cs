@@ -27,9 +27,9 @@ public sealed class CollectionIndexJourneys : EconomyJourney
         // The row counts the cards of all three pages, not of its own page alone.
         var (label, counts) = Game.Run(() =>
         {
-            var pages = CollectionManager.Instance.GetCollectionSubset("cs2")!.Pages.Skip(2).Take(3).ToList();
+            var pages = CollectionManager.Instance.GetCollectionSubset("cs2")!.pages.Skip(2).Take(3).ToList();
             return (row.GetComponentInChildren<ProgressBar>()!.Label.UiText.Text,
-                (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.CollectionItemIds.Count), pages[0].CollectionItemIds.Count));
+                (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.collectionItemIds.Count), pages[0].collectionItemIds.Count));
         });
         Assert.True(counts.Item2 > counts.Item3);
         Assert.Equal($"{counts.Item1} / {counts.Item2}", label);
@@ -62,7 +62,7 @@ public sealed class CollectionIndexJourneys : EconomyJourney
     public void TheLockedScreenSaysWhatIsMissingAndOffersTheMerchantOnlyForCards(
         string itemId, int progress, string says, bool getItNow, bool preview)
     {
-        Game.Run(() => CollectionManager.Instance.GetItem(itemId)!.Progress = progress);
+        Game.Run(() => CollectionManager.Instance.GetItem(itemId)!.progress = progress);
         var item = Game.Run(() => CollectionManager.Instance.GetItem(itemId)!);
         Show(Screen.CollectionItemLocked, item);
 

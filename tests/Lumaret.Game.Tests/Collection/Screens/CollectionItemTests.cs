@@ -20,9 +20,9 @@ public sealed class CollectionItemTests : EmptyGameTest
         {
             var items = CollectionManager.Instance.EnabledItems;
             var item = items.Keys.Select(id => items[id])
-                .First(item => item.ItemType == type && !item.Unlocked && item.ItemStatus == ItemStatus.On && item.Rarity != Rarity.Common);
-            item.Unlocked = owned;
-            cell.SetData(item.Id, clickable ? (_, _) => { } : null, previousProgressBarValue: -1, forced);
+                .First(item => item.itemType == type && !item.Unlocked && item.itemStatus == ItemStatus.On && item.rarity != Rarity.Common);
+            item.unlocked = owned;
+            cell.SetData(item.id, clickable ? (_, _) => { } : null, previousProgressBarValue: -1, forced);
             return (cell.image.ColorMaterial, cell.rarityImage.ColorMaterial);
         });
 
@@ -53,17 +53,17 @@ public sealed class CollectionItemTests : EmptyGameTest
         var (item, shown) = Game.Run(() =>
         {
             var items = CollectionManager.Instance.EnabledItems;
-            var found = items.Keys.Select(id => items[id]).First(each => each.ItemFunction == function && each.ItemType == type
-                && (type == ItemType.Unlocked || !each.Unlocked) && CollectionManager.Instance.IsEquipped(each.Id, function) == (type == ItemType.Unlocked));
-            found.Unlocked = owned || found.Unlocked;
-            cell.SetData(found.Id, clickable ? (_, _) => { } : null, previousProgressBarValue: -1, forceAllGrayscale: false);
+            var found = items.Keys.Select(id => items[id]).First(each => each.itemFunction == function && each.itemType == type
+                && (type == ItemType.Unlocked || !each.Unlocked) && CollectionManager.Instance.IsEquipped(each.id, function) == (type == ItemType.Unlocked));
+            found.unlocked = owned || found.Unlocked;
+            cell.SetData(found.id, clickable ? (_, _) => { } : null, previousProgressBarValue: -1, forceAllGrayscale: false);
             return (found, (cell.ButtonType, cell.ShowsProgressBar, cell.buttonObject.ActiveSelf, cell.button.Interactable,
                 Text: cell.ButtonLabel.ActiveSelf ? cell.ButtonLabel.UiText.Text : null, Plate: cell.buttonColorizer.GetComponent<Graphic>()!.Color));
         });
 
         var expected = label switch
         {
-            "price" => $"{item.Requirement}",
+            "price" => $"{item.requirement}",
             null => null,
             _ => label,
         };
@@ -92,26 +92,26 @@ public sealed class CollectionItemTests : EmptyGameTest
         {
             var item = new CollectionItemData
             {
-                Id = "i9990",
-                ItemStatus = status,
-                ItemType = type,
-                ItemFunction = ItemFunction.Head,
-                Requirement = 10,
-                Progress = cards,
-                Unlocked = owned,
-                CollectionSubsetName = "cs1",
+                id = "i9990",
+                itemStatus = status,
+                itemType = type,
+                itemFunction = ItemFunction.Head,
+                requirement = 10,
+                progress = cards,
+                unlocked = owned,
+                collectionSubsetName = "cs1",
             };
-            CollectionManager.Instance.Items.Add(item.Id, item);
+            CollectionManager.Instance.Items.Add(item.id, item);
             item.SetNew(true);
-            cell.SetData(item.Id, (_, _) => { }, previousProgressBarValue: -1, forceAllGrayscale: false);
+            cell.SetData(item.id, (_, _) => { }, previousProgressBarValue: -1, forceAllGrayscale: false);
             return (cell.content.ActiveSelf, cell.comingSoonBackground.ActiveSelf, cell.lockedPanel.ActiveSelf, cell.ShowsProgressBar,
-                cell.buttonObject.ActiveSelf, cell.notificationBadge.ActiveSelf, item.IsNew,
+                cell.buttonObject.ActiveSelf, cell.notificationBadge.ActiveSelf, item.isNew,
                 Count: cell.ShowsProgressBar ? cell.ProgressBar.progressValueLocalization.UiText.Text : null);
         });
 
         Assert.Equal((!comingSoon, comingSoon, locked, bar), (shown.Item1, shown.Item2, shown.Item3, shown.Item4));
         Assert.False(shown.Item5 && (locked || bar), "The plate stands in for neither the lock nor the card bar.");
-        Assert.Equal(comingSoon, shown.IsNew && !shown.Item6);
+        Assert.Equal(comingSoon, shown.isNew && !shown.Item6);
         Assert.Equal(count, shown.Count);
     }
 

@@ -17,7 +17,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
     {
         Show(Screen.Collection, Game.Run(() => Payload(payload)));
 
-        Assert.Equal((subset, page), Game.Run(() => (Game.Wardrobe().CurrentSubset!.Name, Game.Wardrobe().currentPage)));
+        Assert.Equal((subset, page), Game.Run(() => (Game.Wardrobe().CurrentSubset!.name, Game.Wardrobe().currentPage)));
         Assert.True(Game.Shows($"Page {page + 1} of"));
         var screenName = subset == "cs1" ? "CollectionScreen_CharacterSubset" : "CollectionScreen_ChessboardSubset";
         Assert.Equal(screenName, Reported("screen_view", "screen_name").Last());
@@ -29,12 +29,12 @@ public sealed class CollectionScreenJourneys : EconomyJourney
     {
         Game.OpenCharacters();
         var page = Game.Run(() => Game.Wardrobe().Page);
-        var items = Game.Run(() => page.data!.CollectionItemIds);
+        var items = Game.Run(() => page.data!.collectionItemIds);
         Game.Run(() => page.SetData(new CollectionPageData
         {
-            CollectionItemIds = items,
-            EditionLocalizationKeyWrapper = LocalizationKey.COLLECTION_EPIC,
-            EditionBackgroundColorHex = "#2E7D32",
+            collectionItemIds = items,
+            editionLocalizationKeyWrapper = LocalizationKey.COLLECTION_EPIC,
+            editionBackgroundColorHex = "#2E7D32",
         }));
         Game.Step();
 
@@ -46,7 +46,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.InRange(textWidth, 1, 1000);
         Assert.Equal(textWidth + 2 * Metrics.Gap, plate, 0.5f);
 
-        Game.Run(() => page.SetData(new CollectionPageData { CollectionItemIds = items }));
+        Game.Run(() => page.SetData(new CollectionPageData { collectionItemIds = items }));
         Assert.False(Game.Run(() => page.editionBackground.ActiveInHierarchy));
     }
 
@@ -211,7 +211,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
 
     private static List<(int Cell, string Id)> ShownCells(GameDriver game) => game.Run(() =>
         game.Wardrobe().Page.collectionItems.Select((cell, index) => (cell, index))
-            .Where(each => each.cell.SceneObject.ActiveSelf).Select(each => (each.index, each.cell.data!.Id)).ToList());
+            .Where(each => each.cell.SceneObject.ActiveSelf).Select(each => (each.index, each.cell.data!.id)).ToList());
 
     private static object? Payload(string? payload) => payload?.Split(':', '/') switch
     {

@@ -123,7 +123,7 @@ public sealed class BoostJourneys : EconomyJourney
     public void CardsWithoutAnItemToTakeThemArePaidAsCoins(string? itemId)
     {
         Purse = (0, 0);
-        var owned = Game.Run(() => CollectionManager.Instance.Items.Values.First(item => item.Unlocked).Id);
+        var owned = Game.Run(() => CollectionManager.Instance.Items.Values.First(item => item.Unlocked).id);
         Show(Screen.BoostYourReward, new BoostYourRewardsScreenData
         {
             Location = BoostLocation.Chest,

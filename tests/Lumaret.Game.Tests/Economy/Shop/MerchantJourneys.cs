@@ -12,8 +12,8 @@ public sealed class MerchantJourneys : EconomyJourney
     [InlineData(Rarity.Epic, 0, 5)]
     public void ThePriceGrowsWithTheMissingCardsAndTheRarity(Rarity rarity, int missingCards, int gems) => Game.Run(() =>
     {
-        var item = CollectionManager.Instance.Items.Values.First(item => item.Rarity == rarity && item.Requirement >= missingCards);
-        item.Progress = item.Requirement - missingCards;
+        var item = CollectionManager.Instance.Items.Values.First(item => item.rarity == rarity && item.requirement >= missingCards);
+        item.progress = item.requirement - missingCards;
         Assert.Equal(gems, ShadyMerchantScreen.GetPrice(item));
     });
 
@@ -34,7 +34,7 @@ public sealed class MerchantJourneys : EconomyJourney
         Restart();
 
         Assert.Equal((0, price), Purse);
-        Assert.True(Game.Run(() => CollectionManager.Instance.GetItem(item.Id)?.Unlocked));
+        Assert.True(Game.Run(() => CollectionManager.Instance.GetItem(item.id)?.Unlocked));
         Assert.Equal([$"ShadyMerchant_{price}"], Reported("Gem_spend", "source_amount"));
     }
 
@@ -43,7 +43,7 @@ public sealed class MerchantJourneys : EconomyJourney
     {
         Purse = (0, 100);
         var item = Visit();
-        Game.Run(() => CollectionManager.Instance.UnlockItemNow(item.Id));
+        Game.Run(() => CollectionManager.Instance.UnlockItemNow(item.id));
 
         Game.Click(BuyButton);
 
@@ -58,7 +58,7 @@ public sealed class MerchantJourneys : EconomyJourney
         var tower = Game.Run(() =>
         {
             var item = CollectionManager.Instance.GetItem("TOW_004")!;
-            typeof(CollectionItemData).GetProperty(nameof(CollectionItemData.ItemType))!.SetValue(item, ItemType.Quest);
+            item.itemType = ItemType.Quest;
             return item;
         });
         Game.OpenTowerYard().OpenYardTower("TOW_004");

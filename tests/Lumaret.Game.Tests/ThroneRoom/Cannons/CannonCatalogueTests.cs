@@ -16,22 +16,22 @@ public sealed class CannonCatalogueTests : EmptyGameTest
     public static TheoryData<string> Cannons => [.. Shipped];
 
     private static IEnumerable<string> CannonIds =>
-        CollectionPersistentData.Shipped.Items.Values.Where(item => item.ItemFunction == ItemFunction.Cannon).Select(item => item.Id);
+        CollectionPersistentData.Shipped.items.Values.Where(item => item.itemFunction == ItemFunction.Cannon).Select(item => item.id);
 
     [Fact]
     public void ThereAreThirteenCannonsEachWithALauncherAndFourClipsOfItsOwn() => Game.Run(() =>
     {
         Assert.Equal(Shipped, CannonIds.Order());
         var graphics = CannonIds.Select(id => CollectionItemGraphicPersistentData.Find(id)!).ToList();
-        Assert.Equal(CannonLaunchers.Names.Order(), graphics.Select(graphic => graphic.CannonLauncher).Order());
+        Assert.Equal(CannonLaunchers.Names.Order(), graphics.Select(graphic => graphic.cannonLauncher).Order());
 
         var clips = new List<byte[]>();
         foreach (var graphic in graphics)
         {
             // The launcher and the sounds are the character's whose cannon the item draws.
-            var character = graphic.GraphicPaths[0].Split('/')[1];
+            var character = graphic.graphics[0]!.Path.Split('/')[1];
             var launcher = character == "King" ? CannonLaunchers.Default : character;
-            Assert.Equal((launcher, $"Cannons/{launcher}"), (graphic.CannonLauncher, graphic.CannonSfxPath));
+            Assert.Equal((launcher, $"Cannons/{launcher}"), (graphic.cannonLauncher, graphic.CannonSfxPath));
             foreach (var clip in CollectionItemGraphicPersistentData.CannonSfxClips)
             {
                 var path = $"{graphic.CannonSfxPath}/{clip}";
@@ -61,7 +61,7 @@ public sealed class CannonCatalogueTests : EmptyGameTest
         Game.Run(() =>
         {
             var launcher = room.ThroneRoomCannonController.ProjectileLauncher!;
-            var skin = room.ThroneRoomCannonController.CannonDataRuntime!.CannonLauncher;
+            var skin = room.ThroneRoomCannonController.CannonDataRuntime!.cannonLauncher;
             Assert.Equal(ChainingSkins.Contains(skin) ? 3 : 0, launcher.maxStage);
             switch (launcher)
             {
@@ -104,8 +104,8 @@ public sealed class CannonCatalogueTests : EmptyGameTest
     [Fact]
     public void EmotesAreNumberedFromOneWithoutGapsAndStayClearOfTheSquashes() => Game.Run(() =>
     {
-        var numbers = CollectionPersistentData.Shipped.Items.Values.Where(item => item.ItemFunction == ItemFunction.Emoji)
-            .Select(item => CollectionItemGraphicPersistentData.Find(item.Id)!.EmojiIndex).Order().ToList();
+        var numbers = CollectionPersistentData.Shipped.items.Values.Where(item => item.itemFunction == ItemFunction.Emoji)
+            .Select(item => CollectionItemGraphicPersistentData.Find(item.id)!.emojiIndex).Order().ToList();
         Assert.InRange(numbers.Count, 1, MostEmotes);
         Assert.Equal(Enumerable.Range(1, numbers.Count), numbers);
     });

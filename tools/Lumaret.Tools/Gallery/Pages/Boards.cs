@@ -36,8 +36,8 @@ internal sealed class Boards : IGalleryPage
         Strips("Effects-mate", VfxControllerType.Checkmate, pace: 2),
     ];
 
-    private static List<string> Packs => CollectionPersistentData.Shipped.Items.Values
-        .Where(item => item.ItemFunction == ItemFunction.VfxPackage).Select(item => item.Id).ToList();
+    private static List<string> Packs => CollectionPersistentData.Shipped.items.Values
+        .Where(item => item.itemFunction == ItemFunction.VfxPackage).Select(item => item.id).ToList();
 
     private static GalleryEntry Playfield(
         string name, char color, string moves, Action<GameDriver> act, string? fen = null) => new(name, world =>

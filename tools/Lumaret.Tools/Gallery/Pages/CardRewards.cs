@@ -26,7 +26,7 @@ internal sealed class CardRewards : IGalleryPage
         {
             Location = BoostRewardsManager.BoostLocation.Chest,
             RewardData = new CurrencyData(5, Currency.Card),
-            ItemId = CollectionManager.Instance.Items.Values.First(item => item.Unlocked).Id,
+            ItemId = CollectionManager.Instance.Items.Values.First(item => item.Unlocked).id,
         })), 1)),
         new("ChooseCardReward", world => Then(AtHome(world), () => Show(Screen.ChooseCardReward,
             new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(7, Currency.Card))))),
@@ -35,7 +35,7 @@ internal sealed class CardRewards : IGalleryPage
     private static GameDriver Revealed(World world, string itemId, int progress, int cards, double seconds) =>
         Later(Then(AtHome(world), () =>
         {
-            CollectionManager.Instance.GetItem(itemId)!.Progress = progress;
+            CollectionManager.Instance.GetItem(itemId)!.progress = progress;
             Show(Screen.QuestRewardCollect, new SupportRewardCollectData(itemId, cards));
         }), seconds);
 

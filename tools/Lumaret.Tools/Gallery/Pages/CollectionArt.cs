@@ -15,8 +15,8 @@ internal sealed class CollectionArt : IGalleryPage
     [
         .. IdsUnder(ChessBoardTheme.CHESS_BOARD_THEME_RESOURCES_FOLDER + ChessBoardTheme.CHESS_BOARD_PREFIX)
             .Select(board => Sheet($"ChessSets-{board}", columns: 2, () => BoardsWithEverySet(board))),
-        Sheet("CollectionItems", columns: 8, () => CollectionPersistentData.Shipped.Items.Values
-            .Select(item => CollectionItemGraphicPersistentData.Find(item.Id)?.ItemThumbnail)
+        Sheet("CollectionItems", columns: 8, () => CollectionPersistentData.Shipped.items.Values
+            .Select(item => CollectionItemGraphicPersistentData.Find(item.id)?.itemThumbnail)
             .OfType<Sprite>()
             .Select(sprite => new Image(sprite))),
         Sheet("Flags", columns: 12, () => AllCountriesPersistentData.Shipped.AllCountriesByThreeLetters

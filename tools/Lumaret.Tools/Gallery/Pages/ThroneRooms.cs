@@ -41,7 +41,7 @@ internal sealed class ThroneRooms : IGalleryPage
     /// <summary>One outfit per character, each further part taken from the character <paramref name="stride"/> places on.</summary>
     private static IEnumerable<PublicPlayerServerData> Outfits(int stride)
     {
-        var parts = CollectionPersistentData.Shipped.Items.Values.ToLookup(item => (int)item.ItemFunction, item => item.Id);
+        var parts = CollectionPersistentData.Shipped.items.Values.ToLookup(item => (int)item.itemFunction, item => item.id);
         var count = parts[0].Count();
         for (var character = 0; character < count; character++)
         {

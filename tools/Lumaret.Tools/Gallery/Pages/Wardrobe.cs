@@ -10,7 +10,7 @@ internal sealed class Wardrobe : IGalleryPage
         new("Collection", world => AtHome(world).OpenCharacters()),
         new("Collection-cards", world => Then(AtHome(world).OpenCharacters().PageTo("i1021"), () =>
         {
-            CollectionManager.Instance.GetItem("i1022")!.Progress = 7;
+            CollectionManager.Instance.GetItem("i1022")!.progress = 7;
             CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("i1023")!, saveChanges: true, triggerNewTag: false);
             CollectionScreen.Instance.Page.RefreshPage();
         })),
