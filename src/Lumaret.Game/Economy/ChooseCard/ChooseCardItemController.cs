@@ -38,6 +38,7 @@ public sealed class ChooseCardItemController : Component
         collectionItem.SetData(data.Id, OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
         OnClickAction = onClick;
         txt_button.SetDynamic($"+{cardAmount} <sprite name=card-colored>");
+        txt_name.SetDynamic(data.LocalizationKey);
     }
 
     public void ChooseRewardClicked() => OnClickAction?.Invoke(this);
