@@ -7,16 +7,16 @@ public partial class BaseTowerData
 {
     public enum TowerTypeEnum
     {
-        Adventure,
-        ABC,
-        Booster,
+        Adventure = 0,
+        ABC = 1,
+        Booster = 2,
     }
 
     public enum Difficulty
     {
-        Easy,
-        Medium,
-        Hard,
+        Easy = 0,
+        Medium = 1,
+        Hard = 2,
     }
 
     public string towerNameForAnalytics = "";
@@ -66,8 +66,8 @@ public partial class BaseTowerData
     /// <summary>Whether the gems for finishing the tower are still to be paid.</summary>
     public bool isFinalCurrencyRewardAvailable() => TowerLevelProgress.GetTowerLevelProgress(towerIndex).IsFinalCurrencyRewardAvailable();
 
-    /// <summary>The gems of a "g" reward; 0 when the reward is none or is not a number.</summary>
+    /// <summary>The gems of a "g" reward: the decimal digits after the letter; 0 when the reward is none or anything else follows.</summary>
     public int FinalGemAmount() =>
-        rewardItemId.StartsWith('g') && int.TryParse(rewardItemId.Trim('g'), NumberStyles.None, CultureInfo.InvariantCulture, out var gems)
+        rewardItemId.StartsWith('g') && int.TryParse(rewardItemId.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var gems)
             ? gems : 0;
 }

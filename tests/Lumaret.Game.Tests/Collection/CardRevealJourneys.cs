@@ -212,6 +212,24 @@ public sealed class CardRevealJourneys : EconomyJourney
         }
     });
 
+    /// <summary>The button, the item's picture and the cell's own ground between them each choose the cell's item, and once.</summary>
+    [Theory, InlineData("button"), InlineData("picture"), InlineData("ground")]
+    public void EveryPartOfAnOfferedCellChoosesItsItemOnce(string where)
+    {
+        Show(Screen.ChooseCardReward, new ChooseCardRewardScreen.Data(Screen.UltimateGift, new CurrencyData(5, Currency.Card)));
+        var cell = Game.FindAll<ChooseCardItemController>()[2];
+        var item = Game.Run(() => cell.CollectionItemData!);
+        var point = Game.Run(() => where switch
+        {
+            "button" => cell.btn_choose.Transform.CanvasBounds.Center,
+            "picture" => cell.collectionItem.Transform.CanvasBounds.Center,
+            _ => cell.collectionItem.Transform.CanvasBounds.PointAt(Anchor.Bottom) - new Vector2(0, Metrics.Gap / 2),
+        });
+        Game.ClickAt(point);
+        Game.WaitFor(Screen.QuestRewardCollect).Advance(2);
+        Assert.Equal(Math.Min(5, item.Requirement), Game.Run(() => CollectionManager.Instance.GetItem(item.Id)!.Progress));
+    }
+
     [Fact]
     public void WithOneItemLeftEveryCellOffersItAndWithNoneAGiftPaysCoins()
     {

@@ -304,6 +304,20 @@ public sealed class TowerCatalogueTests : IDisposable
         Assert.Equal(0, new BaseTowerData().LevelsCount);
     });
 
+    /// <summary>Only "g" and decimal digits after it are gems; a second letter anywhere makes the id no gem reward at all.</summary>
+    [Theory]
+    [InlineData("g50", 50)]
+    [InlineData("g20", 20)]
+    [InlineData("g", 0)]
+    [InlineData("gg50", 0)]
+    [InlineData("g50g", 0)]
+    [InlineData("g-5", 0)]
+    [InlineData("p200", 0)]
+    [InlineData("i1063", 0)]
+    [InlineData("", 0)]
+    public void ATowersGemsAreTheDigitsAfterItsLetter(string rewardItemId, int gems) =>
+        Assert.Equal(gems, new TowerData { rewardItemId = rewardItemId }.FinalGemAmount());
+
     private static IEnumerable<(TowerData Tower, int Level, ChessPuzzleData Puzzle)> AdventurePuzzles() =>
         Shipped.Towers.SelectMany(tower => tower.levels.Select((level, index) => (tower, index, level.Puzzle)));
 

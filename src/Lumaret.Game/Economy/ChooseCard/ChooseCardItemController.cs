@@ -7,7 +7,10 @@ public sealed class ChooseCardItemController : Component
 
     public readonly SimpleButton btn_choose = Kit.Button(ButtonRank.Primary, Kit.Layer());
 
-    /// <summary>The whole cell, which chooses the item as the button does: its clicks come through <see cref="OnButtonClicked"/>.</summary>
+    /// <summary>
+    /// The whole cell, which chooses the item as the button does. Its item display and its button take their own clicks, so a click
+    /// chooses once wherever it lands.
+    /// </summary>
     public readonly SimpleButton btn_overall;
 
     /// <summary>The card count on the button.</summary>
@@ -24,20 +27,23 @@ public sealed class ChooseCardItemController : Component
 
     public ChooseCardItemController()
     {
-        (btn_overall, txt_name) = (collectionItem.button, collectionItem.NameLabel);
-        this.Holding(Kit.Column(
+        txt_name = collectionItem.NameLabel;
+        btn_overall = Kit.Clickable(Kit.Column(
             Metrics.Gap,
             collectionItem.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y),
             btn_choose.Holding(txt_button).Height(Metrics.ButtonHeight)));
+        this.Holding(btn_overall);
     }
 
     public void Init(CollectionItemData data, int cardAmount, Action<ChooseCardItemController> onClick)
     {
         btn_choose.BindClick(ChooseRewardClicked, clearListeners: true);
+        btn_overall.BindClick(ChooseRewardClicked, clearListeners: true);
         CollectionItemData = data;
         collectionItem.SetData(data.id, OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
         OnClickAction = onClick;
         txt_button.SetDynamic($"+{cardAmount} <sprite name=card-colored>");
+        txt_name.SetDynamic(data.LocalizationKey);
     }
 
     public void ChooseRewardClicked() => OnClickAction?.Invoke(this);

@@ -55,7 +55,7 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
         var offered = GetRewardsForCardAmount();
         if (offered.Count == 0)
         {
-            PayAsCoins(cachedData!, CurrencyManager.Instance.ConvertFromCardToCoin(cardAmount));
+            PayAsCoins(cachedData, CurrencyManager.Instance.ConvertFromCardToCoin(cardAmount));
             return;
         }
 
@@ -94,13 +94,14 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
     }
 
     /// <summary>Cards that no item can take: a gift pays their coins here and goes back, a chest offers the coins to boost.</summary>
-    private static void PayAsCoins(Data entry, int coins)
+    private static void PayAsCoins(Data? entry, int coins)
     {
-        if (entry.PreviousScreen == Screen.UltimateGift)
+        if (entry?.PreviousScreen == Screen.UltimateGift)
         {
             entry.RewardCollectedCallback?.Invoke();
-            CurrencyManager.Instance.Add(new CurrencyData(coins, Currency.Coin), AnalyticsManager.CurrencyGainSource.UltimateGift);
-            ScreenManager.GoBack();
+            CurrencyManager.Instance.Add(
+                new CurrencyData(coins, Currency.Coin), AnalyticsManager.CurrencyGainSource.UltimateGift, updateCurrencyBar: true);
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
             return;
         }
 
@@ -108,18 +109,21 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
         {
             Location = BoostRewardsManager.BoostLocation.Chest,
             RewardData = new CurrencyData(coins, Currency.Coin),
-            RewardCollectedCallback = entry.RewardCollectedCallback,
+            RewardCollectedCallback = entry?.RewardCollectedCallback,
         });
     }
 
     /// <summary>What a gift or a chest opens the screen with; the screen fills in the chosen item.</summary>
     public sealed class Data(Screen previousScreen, CurrencyData currencyData)
     {
-        public Screen PreviousScreen { get; } = previousScreen;
+        /// <summary>The opener: <see cref="Screen.UltimateGift"/> or <see cref="Screen.DailyChallengeChest"/>.</summary>
+        public readonly Screen PreviousScreen = previousScreen;
 
-        public CurrencyData CurrencyData { get; } = currencyData;
+        /// <summary>The card reward.</summary>
+        public readonly CurrencyData CurrencyData = currencyData;
 
-        public CollectionItemData? CollectionItemData { get; set; }
+        /// <summary>The chosen item, set as the player chooses.</summary>
+        public CollectionItemData? CollectionItemData;
 
         /// <summary>Runs when the cards are handed over, or paid as coins; the opener forgets the reward then.</summary>
         public Action? RewardCollectedCallback { get; init; }

@@ -3,6 +3,6 @@ namespace Lumaret.Game.Economy.Rewards;
 /// <summary>Whether a card pack was taken.</summary>
 public enum CardPackStatus
 {
-    Pending,
-    Collected,
+    Pending = 0,
+    Collected = 1,
 }

@@ -13,8 +13,6 @@ public sealed class DeleteMessagesDialogController : Component
             pnl_all,
             Kit.Text(LocalizationKey.MESSAGES_DELETE_CONFIRMATION, TextStyle.Body),
             Kit.Row(cancelButton.Flex(), deleteButton.Flex())));
-        deleteButton.BindClick(DeleteClicked);
-        cancelButton.BindClick(CancelClicked);
     }
 
     public Action? OnDeleteAction { get; private set; }
@@ -24,6 +22,8 @@ public sealed class DeleteMessagesDialogController : Component
     public void Init(bool all, Action onDelete)
     {
         OnDeleteAction = onDelete;
+        deleteButton.BindClick(DeleteClicked, clearListeners: true);
+        cancelButton.BindClick(CancelClicked, clearListeners: true);
         pnl_all.SetActive(all);
     }
 

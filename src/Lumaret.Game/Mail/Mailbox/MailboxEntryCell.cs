@@ -19,8 +19,8 @@ public sealed class MailboxEntryCell : ScrollViewCell
     private readonly Box unreadMarker = new(Palette.Red, Box.Round);
     private readonly IconButton mailButton = Kit.IconButton("Mail", ButtonRank.Primary, width: MailButtonSize);
     private readonly IconButton disabledMailButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: MailButtonSize);
-    // As tall as the row, so that the note beneath it stays clear of the row it tells of.
-    private readonly SceneObject popupAnchor = Kit.Layer();
+    // As tall as the row, so that the note beneath it stays clear of the row it tells of. It is kept hidden: only its place counts.
+    private readonly SimpleButton popupAnchor = Kit.Clickable(Kit.Layer());
     // The row takes the click in delete mode, so the box is only a picture.
     private readonly SceneObject selectButton = Kit.Layer();
     // The empty box that stands for the mark; the gold background and the check mark cover it while the row is selected.
@@ -37,11 +37,12 @@ public sealed class MailboxEntryCell : ScrollViewCell
                 Kit.Layer(avatar, unreadMarker.Size(36).At(Anchor.TopRight, 6, 6)).Size(Height - 2 * Metrics.SmallGap),
                 Kit.Column(0, nameText, infoText).Aligned(Anchor.Left).Flex(),
                 dateText.Width(170),
-                Kit.Layer(mailButton, disabledMailButton, popupAnchor.Fill(new Edges(0, -MailButtonToRowEdge, 0, -MailButtonToRowEdge))).Size(MailButtonSize))
+                Kit.Layer(mailButton, disabledMailButton, popupAnchor.Fill(new Edges(0, -MailButtonToRowEdge, 0, -MailButtonToRowEdge)).Hidden()).Size(MailButtonSize))
             .Height(Height));
         rowButton.Clicked += RowClicked;
         mailButton.BindClick(() => row?.MailClicked());
         disabledMailButton.BindClick(() => row?.DisabledMessageClicked(row.EntryData.publicData));
+        popupAnchor.BindClick(() => row?.DisabledMessageClicked(row.EntryData.publicData));
         // A row whose note is open is taller than its content, which keeps to the top.
         this.Holding(rowButton.DockTop(Height));
     }
@@ -52,6 +53,9 @@ public sealed class MailboxEntryCell : ScrollViewCell
     public SceneNode PopupAnchor => popupAnchor;
 
     public IconButton MailButton => mailButton;
+
+    /// <summary>Hides the note's anchor button, which only marks where the note opens.</summary>
+    public void HidePopupAnchor() => popupAnchor.SetActive(false);
 
     public IconButton DisabledMailButton => disabledMailButton;
 

@@ -59,6 +59,7 @@ public sealed class MailboxEntryController
     public void Init(Data data, Action<MailboxEntryController> onClick, Action<RectTransform?, string> onlyFriendsCanSendClicked)
     {
         (OnClickAction, OnlyFriendsCanSendAction) = (onClick, onlyFriendsCanSendClicked);
+        Cell?.HidePopupAnchor();
         UpdateUI(data, deleteMode: false);
         UpdateCheckmark();
         ToggleDeleteMode(false);

@@ -195,7 +195,10 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         screenType = type;
         var deleting = type == ScreenType.Delete;
         pnl_mailbox.SetActive(!deleting);
+        newMessageButton.SetActive(!deleting);
         pnl_delete.SetActive(deleting);
+        deleteAllButton.SetActive(deleting);
+        deleteMarkedButton.SetActive(deleting);
         foreach (var row in entryControllers)
             row.ToggleDeleteMode(deleting);
         foreach (var cell in scrollView.GetComponentsInChildren<MailboxEntryCell>())
@@ -215,6 +218,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     {
         base.OnStart();
         UpdateScreenType(ScreenType.Mailbox);
+        deleteButton.SetActive(entryControllers.Count > 0);
         scrollView.Controller = this;
         scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
         btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;

@@ -17,8 +17,8 @@ public sealed class CardRewardCollectAnimator : Component
     /// <summary>How much slower each later card's clock runs.</summary>
     public const float ClockStep = 0.05f;
 
-    /// <summary>The cards made so far, which go as they land.</summary>
-    public readonly List<Image> flyingCardsList = [];
+    /// <summary>One slot per card of the flight, filled as the card takes off; a card's object goes after it lands.</summary>
+    public Image?[] flyingCardsList = [];
 
     /// <summary>How many cards fly; more than <see cref="MostCards"/> fly as that many.</summary>
     public int cardLength;
@@ -54,7 +54,7 @@ public sealed class CardRewardCollectAnimator : Component
     public event Action<int>? CardLanded;
 
     /// <summary>The cards in the air, not yet landed.</summary>
-    public int Flying => flyingCardsList.Count(card => card.IsAlive && card.ActiveSelf);
+    public int Flying => flyingCardsList.Count(card => card is { IsAlive: true, ActiveSelf: true });
 
     /// <summary>The whole flight of the given number of cards, from the first take-off to the last landing.</summary>
     public float Duration(int cards)
@@ -73,13 +73,13 @@ public sealed class CardRewardCollectAnimator : Component
 
         (startPos, endPos) = (startPosition.Position, endPosition.Position);
         cardLength = Math.Min(cardLength, MostCards);
-        flyingCardsList.Clear();
+        flyingCardsList = new Image?[cardLength];
         var landed = 0;
         var firstDelay = BeginingDelay;
         for (var i = 0; i < cardLength; i++)
         {
             // A card's routine reads the delay as it starts: the first card waits the delay it was given, card i waits i steps.
-            StartRoutine(Fly(i, () => CardLanded?.Invoke(++landed)));
+            StartRoutine(Fly(i, flyingCardsList, () => CardLanded?.Invoke(++landed)));
             BeginingDelay = (i + 1) * StartSpread;
         }
 
@@ -89,7 +89,8 @@ public sealed class CardRewardCollectAnimator : Component
 
     private float ClockRate(int index) => flyTime - (ClockStep * index);
 
-    private IEnumerable<Wait> Fly(int index, Action landed)
+    /// <param name="slots">The flight's own slots, so that a card of an earlier flight never writes into a later one's.</param>
+    private IEnumerable<Wait> Fly(int index, Image?[] slots, Action landed)
     {
         yield return Wait.Seconds(BeginingDelay);
 
@@ -97,7 +98,7 @@ public sealed class CardRewardCollectAnimator : Component
         SceneObject.AddChild(card);
         card.Transform.LocalScale = Vector2.One;
         card.Transform.Position = startPos;
-        flyingCardsList.Add(card);
+        slots[index] = card;
         var strength = 1 + (Host.Current.Random.NextSingle() - 0.5f);
         var clock = 0f;
         var hasLanded = false;
@@ -121,7 +122,6 @@ public sealed class CardRewardCollectAnimator : Component
             yield return Wait.NextFrame;
         }
 
-        flyingCardsList.Remove(card);
         card.SceneObject.Destroy();
     }
 }
