@@ -227,7 +227,7 @@ public sealed class CardRevealJourneys : EconomyJourney
         });
         Game.ClickAt(point);
         Game.WaitFor(Screen.QuestRewardCollect).Advance(2);
-        Assert.Equal(Math.Min(5, item.Requirement), Game.Run(() => CollectionManager.Instance.GetItem(item.Id)!.Progress));
+        Assert.Equal(Math.Min(5, item.requirement), Game.Run(() => CollectionManager.Instance.GetItem(item.id)!.progress));
     }
 
     [Fact]
