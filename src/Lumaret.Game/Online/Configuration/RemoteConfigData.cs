@@ -63,8 +63,12 @@ public sealed partial class RemoteConfigData
 
     /// <summary>The winner's take at each wager step.</summary>
     [JsonInclude] public IReadOnlyList<int> TavernWagerRewardGC { get; } = [0, 75, 160, 850, 1900];
+
     /// <summary>The XP that each goal of the XP goal ladder takes, in place of the built-in figures.</summary>
     public int[] xpQuestGoalRequirements = [25, 50, 75, 100, 200];
+
+    /// <inheritdoc cref="xpQuestGoalRequirements"/>
+    [JsonIgnore] public int[] XpQuestGoalRequirements => xpQuestGoalRequirements;
 
     /// <summary>The bots by level: the server's roster, else the built-in one.</summary>
     [JsonInclude]
