@@ -33,6 +33,62 @@ public sealed class TowerBoardTests : BoardTest
         Assert.Equal("e7 d6", Marks(board.ChessBoardRenderer));
     }
 
+    [Fact]
+    public void AWrongMoveLaterInALineGoesBackToTheLastReplyWithTheStartsMarksAndTheLastRightMoveEndsThePuzzle()
+    {
+        var board = Game.Add(() => new PuzzleChessBoardController());
+        var heard = new List<string>();
+        var afterReply = "";
+        Game.Run(() =>
+        {
+            board.Initialize();
+            board.CorrectMove += () => heard.Add("correct");
+            board.WrongMove += () => heard.Add("wrong");
+            board.OpponentMove += () => heard.Add("reply");
+            board.SetPuzzle(new ChessPuzzleData
+            {
+                fen = AfterDoubleStep,
+                moveSequences = [new ChessPuzzleData.MoveSequence(["e5d6", "e7d6", "d2d4"])],
+            });
+        });
+
+        Game.PlayMove("e5d6");
+        Game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        Assert.Equal("e7 d6", Marks(board.ChessBoardRenderer));
+        afterReply = Game.Run(() => board.Chessboard.ToFEN());
+
+        Game.PlayMove("a2a3");
+        Game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        Assert.Equal((afterReply, "d7 d5", 2), Game.Run(() => (board.Chessboard.ToFEN(), Marks(board.ChessBoardRenderer), board.MoveIndex)));
+
+        Game.PlayMove("d2d4");
+        Game.Advance(3 * PuzzleChessBoardController.ReplyDelay);
+        Assert.Equal(["correct", "reply", "wrong", "correct"], heard);
+        Assert.Equal((3, 'b'), Game.Run(() => (board.MoveIndex, board.Chessboard.ActiveColor)));
+    }
+
+    [Fact]
+    public void AReplyTheRulesRefuseLeavesTheBoardButStillCountsAndIsAnnounced()
+    {
+        var board = Game.Add(() => new PuzzleChessBoardController());
+        var replies = 0;
+        Game.Run(() =>
+        {
+            board.Initialize();
+            board.OpponentMove += () => replies++;
+            board.SetPuzzle(new ChessPuzzleData
+            {
+                fen = AfterDoubleStep,
+                moveSequences = [new ChessPuzzleData.MoveSequence(["e5d6", "a1a5", "d2d4"])],
+            });
+        });
+
+        Game.PlayMove("e5d6");
+        var played = Game.Run(() => board.Chessboard.ToFEN());
+        Game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        Assert.Equal((played, 2, 1), Game.Run(() => (board.Chessboard.ToFEN(), board.MoveIndex, replies)));
+    }
+
     [Theory]
     [InlineData(AfterDoubleStep, "d7 d5")]
     [InlineData(ChessBoard.FEN_STARTING_BOARD, "")]

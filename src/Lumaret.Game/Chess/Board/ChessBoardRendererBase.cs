@@ -148,7 +148,7 @@ public abstract partial class ChessBoardRendererBase : Component
     protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
 
     /// <summary>A hidden image that fills its square with its colour.</summary>
-    private static Image CreateSquareMark() => new Image("Board/Square").Hidden();
+    protected static Image CreateSquareMark() => new Image("Board/Square").Hidden();
 
     /// <summary>Lays a pair of marks on a move's two squares; none at all when there is no move or its first square is -1.</summary>
     protected void SetMoveOrPremoveIndicators(Graphic[] marks, Color color, int[]? indices)

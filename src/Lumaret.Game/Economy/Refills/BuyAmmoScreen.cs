@@ -33,6 +33,9 @@ public sealed class BuyAmmoScreen : RefillScreen<BuyAmmoScreen>
         Data = data as BuyAmmoScreenData;
     }
 
+    /// <summary>The back key closes the pop-up, as its cross does.</summary>
+    protected override void OnAndroidBackButtonClick() => base.OnAndroidBackButtonClick();
+
     protected override void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 position) =>
         BuyClicked(price, reward, position, Data);
 

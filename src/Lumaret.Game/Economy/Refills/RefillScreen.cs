@@ -8,7 +8,9 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
     private const float CardHeight = 430;
 
     private readonly List<BuyBoosterButtonController> buyButtons = [.. buyButtons];
-    private IconButton closeButton = null!;
+
+    /// <summary>The cross in the dialog's corner, made with the view.</summary>
+    protected IconButton closeButton = null!;
 
     public event Action CloseClicked = () => { };
 

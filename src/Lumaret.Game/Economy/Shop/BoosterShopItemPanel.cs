@@ -22,6 +22,8 @@ public sealed class BoosterShopItemPanel : ShopItem
         (btn_panel, txt_reward, txt_price) = (card, rewardLabel, priceLabel);
         (priceAmount, rewards) = (pack.Price.Amount, [.. pack.Rewards]);
         PriceData = new CurrencyData(priceAmount, Currency.Gem);
+        txt_price.SetDynamic($"{priceAmount} <sprite name=Gem>");
+        txt_reward?.SetDynamic($"{rewards[0].Amount}");
     }
 
     public readonly SimpleButton btn_panel;

@@ -17,7 +17,7 @@ public sealed class OfflineMatchTimer : MatchTimer
     {
         yourTurnWhiteStartText.UiText.Wrap = false;
         this.Holding(noTimeSign, yourTurnWhiteStartText.Hidden());
-        AspectRatioScaler.YourTurnText = yourTurnWhiteStartText.Transform;
+        AspectRatioScaler.yourTurnText = yourTurnWhiteStartText.Transform;
     }
 
     /// <summary>Prompts the player who begins, in place of the digits until the first move.</summary>

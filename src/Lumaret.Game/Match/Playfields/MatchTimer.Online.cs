@@ -26,9 +26,9 @@ public partial class MatchTimer
         currentTimeMode = timeMode;
         PutUpTimeMode();
         State = TimerState.SearchingForOpponent;
-        ApplyTimerStateColors();
         ResetLowTimeWarning();
         ResetStartAbort();
+        ApplyTimerStateColors();
         (lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, -1);
     }
 
@@ -38,21 +38,26 @@ public partial class MatchTimer
 
     public virtual void RefreshTimer(ClientBoardState boardState)
     {
+        var same = boardState == this.boardState;
         var isOver = boardState > ClientBoardState.CHECK;
-        if (isOver && boardState == this.boardState)
+        if (same && isOver)
             return;
 
-        this.boardState = boardState;
+        var (playerIndex, activeIndex, isStartAbort) =
+            (Api.GetMatchPlayerIndex(), Api.GetMatchActivePlayerIndex(), Api.IsMatchStartAbort());
         if (boardState == ClientBoardState.ABORT)
         {
             if (currentTimeMode is not null)
                 ResetTimer(currentTimeMode);
+            this.boardState = boardState;
             return;
         }
 
         // The update that ends the game is read as any other; after it the clocks stand, as nothing refreshes them.
-        var isActive = IsPlayerTimer == (Api.GetMatchPlayerIndex() == Api.GetMatchActivePlayerIndex());
-        EvaluateTimerState(Api.IsMatchStartAbort(), isActive, Math.Max(0, HasNotMoved ? ReadFirstMoveCountdown() : ReadTimeLeft(isOver)));
+        var shown = HasNotMoved ? ReadFirstMoveCountdown() : ReadTimeLeft(endsMatch: isOver);
+        var isActive = IsPlayerTimer == (playerIndex == activeIndex);
+        EvaluateTimerState(isStartAbort, isActive, Math.Max(shown, 0));
+        this.boardState = boardState;
     }
 
     /// <summary>For the side whose time ran out: the clock shows zero as a side to move that is out of time, and stays so.</summary>
@@ -100,22 +105,39 @@ public partial class MatchTimer
         TimeModeText.SetActive(true);
     }
 
+    /// <summary>The lowest countdown shown holds, so the server's corrections never raise it, save for its very last second.</summary>
     private float ReadFirstMoveCountdown()
     {
         var used = IsPlayerTimer ? Api.GetMatchStartAbortTime() : Api.GetMatchOpponentStartAbortTime();
         var countdown = Math.Clamp(startAbortTime - used, 0, startAbortTime);
-        startAbortStateTimerMin = Math.Min(startAbortStateTimerMin, countdown);
-        return startAbortStateTimerMin > 0 && countdown <= ExactBelowSeconds ? countdown : startAbortStateTimerMin;
+        if (startAbortStateTimerMin <= 0)
+            return 0;
+
+        if (countdown <= startAbortStateTimerMin)
+            return startAbortStateTimerMin = countdown;
+
+        return countdown > ExactBelowSeconds ? startAbortStateTimerMin : countdown;
     }
 
-    // The server's corrections must not make a clock run backwards; only an increment may raise it.
-    private float ReadTimeLeft(bool isOver)
+    // The server's corrections must not make a clock run backwards; only an increment may raise it, once for each move.
+    private float ReadTimeLeft(bool endsMatch)
     {
         var time = IsPlayerTimer ? Api.GetMatchTimeLeft() : Api.GetMatchOpponentTimeLeft();
+        if (!IsEasyTempo && !endsMatch && time > ExactBelowSeconds && HoldsBelowLastShown())
+            time = Math.Min(time, lastTimeLeftSet);
+
+        return lastTimeLeftSet = time;
+    }
+
+    /// <summary>Without an increment always; with one, until the side's next move.</summary>
+    private bool HoldsBelowLastShown()
+    {
+        if (currentTimeMode is not { AdditionTime: > 0 })
+            return true;
+
         var moveIndex = (IsPlayerTimer ? Api.GetMatchMove() : Api.GetMatchOpponentMove()).index;
-        var mayRise = IsEasyTempo || isOver || time <= ExactBelowSeconds
-            || (currentTimeMode?.AdditionTime > 0 && moveIndex != -1 && moveIndex != lastMoveIndex);
+        var holds = moveIndex == -1 || moveIndex == lastMoveIndex;
         lastMoveIndex = moveIndex;
-        return lastTimeLeftSet = mayRise ? time : Math.Min(time, lastTimeLeftSet);
+        return holds;
     }
 }

@@ -11,14 +11,8 @@ public partial class MatchTimer : Component
     private const string MinutesSecondsTemplate = "<mspace=0.6em>00</mspace>:<mspace=0.6em>00</mspace>";
     private const string SecondsMillisecondsTemplate = "<mspace=0.6em>0</mspace>:<mspace=0.6em>000</mspace>";
 
-    private static readonly TimeSpan LongestShown = new(99, 59, 0);
-
-    private static readonly TimerColorTheme SearchingForMatchColorTheme = new(UIColor.White_FFFFFF, UIColor.Blue_1D2651);
-    private static readonly TimerColorTheme FirstMoveAbortColorTheme = new(UIColor.Black_040511, UIColor.White_FFFFFF);
-    private static readonly TimerColorTheme ActiveColorTheme = new(UIColor.Black_040511, UIColor.Yellow_F4BE2D);
-    private static readonly TimerColorTheme ActiveRunningLowColorTheme = new(UIColor.White_FFFFFF, UIColor.Red_EE1C35);
-    private static readonly TimerColorTheme PausedColorTheme = new(UIColor.Gray_C1C6C0, UIColor.Blue_1D2651);
-    private static readonly TimerColorTheme PausedRunningLowColorTheme = new(UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043);
+    /// <summary>From this many hours on the clock stands at 99:59.</summary>
+    private const int MostHoursShown = 100;
 
     private readonly Box timerBackgroundImage = new(Palette.Panel, Metrics.SmallRadius) { TopWash = Palette.Gloss };
     private readonly bool isPlayerTimer;
@@ -28,6 +22,13 @@ public partial class MatchTimer : Component
 
     /// <summary>The time control, which shows in place of the digits until the clock has something to count.</summary>
     private readonly LocalizationController timeModeText = Kit.Text(TextStyle.Strong.Wrapped);
+
+    public TimerColorTheme searchingForMatchColorTheme = new(UIColor.White_FFFFFF, UIColor.Blue_1D2651);
+    public TimerColorTheme firstMoveAbortColorTheme = new(UIColor.Black_040511, UIColor.White_FFFFFF);
+    public TimerColorTheme activeColorTheme = new(UIColor.Black_040511, UIColor.Yellow_F4BE2D);
+    public TimerColorTheme pausedColorTheme = new(UIColor.Gray_C1C6C0, UIColor.Blue_1D2651);
+    public TimerColorTheme activeRunningLowColorTheme = new(UIColor.White_FFFFFF, UIColor.Red_EE1C35);
+    public TimerColorTheme pausedRunningLowColorTheme = new(UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043);
 
     private TimerState timerState;
 
@@ -40,7 +41,7 @@ public partial class MatchTimer : Component
     public MatchTimer(bool isPlayerTimer)
     {
         this.isPlayerTimer = isPlayerTimer;
-        AspectRatioScaler = new MatchTimerAspectRatioScaler { TimerText = Timer.Transform, TimeModeText = TimeModeText.Transform };
+        AspectRatioScaler = new MatchTimerAspectRatioScaler { timerText = Timer.Transform, timeModeText = TimeModeText.Transform };
         this.With(timerBackgroundImage, AspectRatioScaler).Size(MatchTimerAspectRatioScaler.NormalAspectWidth, Height)
             .Holding(Timer.Hidden(), TimeModeText);
     }
@@ -82,15 +83,15 @@ public partial class MatchTimer : Component
     {
         var theme = State switch
         {
-            TimerState.FirstMoveAbortTimer => FirstMoveAbortColorTheme,
-            TimerState.Active => ActiveColorTheme,
-            TimerState.ActiveRunningLow => ActiveRunningLowColorTheme,
-            TimerState.Paused => PausedColorTheme,
-            TimerState.PausedRunningLow => PausedRunningLowColorTheme,
-            _ => SearchingForMatchColorTheme,
+            TimerState.FirstMoveAbortTimer => firstMoveAbortColorTheme,
+            TimerState.Active => activeColorTheme,
+            TimerState.ActiveRunningLow => activeRunningLowColorTheme,
+            TimerState.Paused => pausedColorTheme,
+            TimerState.PausedRunningLow => pausedRunningLowColorTheme,
+            _ => searchingForMatchColorTheme,
         };
-        Timer.UIColor = TimeModeText.UIColor = theme.TextColor;
-        ApplyTo(theme.BackgroundColor, timerBackgroundImage);
+        Timer.UIColor = TimeModeText.UIColor = theme.textColor;
+        ApplyTo(theme.backgroundColor, timerBackgroundImage, opacity: 1);
     }
 
     /// <summary>
@@ -106,17 +107,25 @@ public partial class MatchTimer : Component
             return;
         }
 
-        var milliseconds = Math.Round(Math.Clamp(timeLeft, 0, LongestShown.TotalSeconds) * 1000, MidpointRounding.AwayFromZero);
-        var time = TimeSpan.FromMilliseconds(timeLeft > 0 ? Math.Max(1, milliseconds) : 0);
+        // Whole milliseconds first, so that 59.9996 s is a minute; a little time left is never shown as none.
+        var wholeMilliseconds = Math.Round(Math.Max(0, (double)timeLeft) * 1000, MidpointRounding.AwayFromZero);
+        var totalMilliseconds = timeLeft > 0 ? (long)Math.Max(1, Math.Min(wholeMilliseconds, long.MaxValue / 2)) : 0;
+        var hours = totalMilliseconds / 3_600_000;
+        var minutes = (int)(totalMilliseconds / 60_000 % 60);
+        var seconds = (int)(totalMilliseconds / 1000 % 60);
+        var milliseconds = (int)(totalMilliseconds % 1000);
+        var totalSeconds = totalMilliseconds / 1000;
         Initialize();
         Timer.SetActive(true);
         HideTimeMode();
-        if (time.TotalHours >= 1)
-            WriteMinutesSeconds((int)time.TotalHours, time.Minutes);
-        else if (time.TotalSeconds <= timeWarningThreshold && (int)time.TotalSeconds <= MostSecondsWithMilliseconds)
-            WriteSecondsMilliseconds(time.Seconds, time.Milliseconds);
+        if (hours >= MostHoursShown)
+            WriteMinutesSeconds(99, 59);
+        else if (hours >= 1)
+            WriteMinutesSeconds((int)hours, minutes);
+        else if (minutes == 0 && totalSeconds <= timeWarningThreshold && seconds <= MostSecondsWithMilliseconds)
+            WriteSecondsMilliseconds(seconds, milliseconds);
         else
-            WriteMinutesSeconds(time.Minutes, time.Seconds);
+            WriteMinutesSeconds(minutes, seconds);
     }
 
     /// <summary>Builds the two templates that the digits are written into, once.</summary>
@@ -181,5 +190,10 @@ public partial class MatchTimer : Component
             buffer[place] = (char)('0' + (number % 10));
     }
 
-    public readonly record struct TimerColorTheme(UIColor TextColor, UIColor BackgroundColor);
+    /// <summary>The colours of one state: the texts' and the background's.</summary>
+    public sealed class TimerColorTheme(UIColor textColor, UIColor backgroundColor)
+    {
+        public UIColor textColor = textColor;
+        public UIColor backgroundColor = backgroundColor;
+    }
 }

@@ -20,29 +20,29 @@ public sealed class MatchTimerAspectRatioScaler : Component
     private RectTransform? watched;
 
     /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
-    public RectTransform? AspectRatioController { get; init; }
+    public RectTransform? aspectRatioController;
 
-    public float narrowAspectWidth { get; init; } = 250;
+    public float narrowAspectWidth = 250;
 
-    public float normalAspectWidth { get; init; } = NormalAspectWidth;
+    public float normalAspectWidth = NormalAspectWidth;
 
-    public float wideAspectWidth { get; init; } = 165;
+    public float wideAspectWidth = 165;
 
-    public float normalAspectTimerTextOffset { get; init; } = 230;
+    public RectTransform? timerText;
 
-    public float wideAspectTimerTextOffset { get; init; } = 165;
-
-    public RectTransform? TimerText { get; init; }
-
-    public RectTransform? TimeModeText { get; init; }
+    public RectTransform? timeModeText;
 
     /// <summary>The prompt of a clock whose side begins, when it has one.</summary>
-    public RectTransform? YourTurnText { get; set; }
+    public RectTransform? yourTurnText;
+
+    public float normalAspectTimerTextOffset = 230;
+
+    public float wideAspectTimerTextOffset = 165;
 
     /// <summary>Where the texts' right edges stand now.</summary>
     public float TimerTextOffset { get; private set; } = 230;
 
-    private RectTransform Measured => AspectRatioController ?? Host.Current.Scene.Root.Transform;
+    private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     public void ScaleToFit()
     {
@@ -61,7 +61,7 @@ public sealed class MatchTimerAspectRatioScaler : Component
             : Math.Clamp(Math.Abs(ratio - NormalAspectRatio) / Math.Abs(targetRatio - NormalAspectRatio), 0, 1);
         this.Width(float.Lerp(normalAspectWidth, targetWidth, share));
         TimerTextOffset = float.Lerp(normalAspectTimerTextOffset, targetOffset, share);
-        foreach (var text in (ReadOnlySpan<RectTransform?>)[TimerText, TimeModeText, YourTurnText])
+        foreach (var text in (ReadOnlySpan<RectTransform?>)[timerText, timeModeText, yourTurnText])
             text?.SceneObject.Between(Vector2.Zero, Vector2.UnitY, new Edges(Metrics.SmallGap, 0, -(TimerTextOffset - Metrics.SmallGap)));
     }
 

@@ -48,7 +48,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
             return;
 
         base.Initialize();
-        ClearBoard();
+        ClearForFirstUse();
     }
 
     // Outside the player's turn the board hears nothing of the pointer, not even to put a dragged piece back.
@@ -88,7 +88,10 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         puzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
 
         // A position just after a pawn's double step shows that step, which is what allows an en-passant capture.
-        puzzleChessboardRenderer.ShowStartOf(puzzleData.FEN);
+        var (from, to) = TowerBoardRenderer.DoubleStepInto(puzzleData.FEN);
+        puzzleChessboardRenderer.SetLastValidMoveBoardIndices(from, to);
+        puzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
+        RefreshLastKingPositions();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
 
@@ -106,6 +109,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         // The puzzle itself decides when it is over, so a mate on the board does not lock it before the take-back.
         IsGameOver = false;
         ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
+        RefreshLastKingPositions();
         AnnounceMove(played);
         var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
         if (chessPuzzle.IsCorrectMove(move, moveIndex, currentPuzzleSolutionSequenceIndex, out var line))
@@ -151,6 +155,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         StopAllVFX();
         (IsGameOver, isWaiting) = (false, false);
         puzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
+        RefreshLastKingPositions();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
 
@@ -161,6 +166,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         {
             ChessBoardRenderer.DrawPieces();
             ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
+            RefreshLastKingPositions();
             AnnounceMove(played);
         }
 

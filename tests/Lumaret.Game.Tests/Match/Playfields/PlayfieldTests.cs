@@ -28,6 +28,19 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal([text], Game.VisibleTexts());
     }
 
+    // The running-low threshold counts whole seconds: a clock at the threshold itself already shows its milliseconds.
+    [Theory]
+    [InlineData(9.25f, 9, "9:250")]
+    [InlineData(5.5f, 5, "5:500")]
+    [InlineData(9.25f, 8, "00:09")]
+    [InlineData(59.5f, 100, "00:59")]
+    public void MillisecondsShowFromTheThresholdsWholeSecondDown(float seconds, int timeWarning, string text)
+    {
+        var clock = AddClock(isPlayerTimer: false, timeWarning);
+        Game.Run(() => clock.EvaluateTimerState(isStartAbortState: false, isActive: true, seconds));
+        Assert.Equal([text], Game.VisibleTexts());
+    }
+
     [Theory]
     [InlineData(true, true, 1)]
     [InlineData(true, false, 0)]
@@ -113,9 +126,9 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal(textOffset - Metrics.SmallGap, clock.Timer.Transform.CanvasBounds.Max.X - clock.Transform.CanvasBounds.Min.X, 0.5f);
     }
 
-    private MatchTimer AddClock(bool isPlayerTimer)
+    private MatchTimer AddClock(bool isPlayerTimer, int timeWarning = 20)
     {
-        Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{"timeWarning":20}"""));
+        Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived($$"""{"timeWarning":{{timeWarning}}}"""));
         return Game.Add(() => new MatchTimer(isPlayerTimer).Also(clock => clock.ResetTimer(Blitz)));
     }
 }
