@@ -1560,6 +1560,18 @@ public sealed class TowerJourneys : IDisposable
         game.WaitFor(Screen.TowerYard);
     }
 
+    /// <summary>Opened with something other than a tower, as the offers open it with an item, the page starts at the first locked tower.</summary>
+    [Fact]
+    public void OpenedWithACollectionItemTheSelectionPageStartsAtTheFirstLockedTower()
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.Run(() => ScreenManager.Show(
+            Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, CollectionManager.Instance.GetItem("TOW_004")));
+        var page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
+        var (first, shown) = game.Run(() => (page.TowerList[0].TowerIndex, page.Shown!.TowerIndex));
+        Assert.Equal((first, true), (shown, first != "TOW_004"));
+    }
+
     [Fact]
     public void TheSelectionPageGoesBackWhenNoTowerIsLocked()
     {

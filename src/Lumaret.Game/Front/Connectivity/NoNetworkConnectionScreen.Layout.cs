@@ -2,14 +2,16 @@ namespace Lumaret.Game.Front.Connectivity;
 
 public sealed partial class NoNetworkConnectionScreen
 {
-    protected override SceneObject Build() =>
-        Kit.Layer(
+    protected override SceneObject Build()
+    {
+        var root = Kit.Layer(
             Kit.Notice(LocalizationKey.GENERIC_NO_CONNECTION,
                     Kit.Illustration("NoConnection"),
                     Kit.Text(LocalizationKey.OFFLINE_DESCRIPTION).As(out description),
                     TryAgainButton(),
                     PlayOfflineButton().As(out playOfflineButton),
-                    new ServerStatusLink(address => LocalizationManager.Format(LocalizationKey.NO_CONNECTION_SERVER_STATUS, address))
+                    new ServerStatusLink(serverStatusController, () => serverStatusLinkColor,
+                            address => LocalizationManager.Format(LocalizationKey.NO_CONNECTION_SERVER_STATUS, address))
                         .Also(link => link.Clicked += () => ServerStatusClicked?.Invoke()).As(out serverStatusLinkButton))
                 .As(out normalUiLayoutRoot),
             Kit.Dialog(LocalizationKey.OFFLINE_RECONNECTING,
@@ -19,6 +21,11 @@ public sealed partial class NoNetworkConnectionScreen
                     Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL).BindClick(() => CancelAutoReconnectClicked?.Invoke())
                         .As(out cancelAutoReconnectButton))
                 .As(out autoReconnectUiLayoutRoot));
+
+        // The screen opens with try again ready to be pressed, until a check begins.
+        RefreshTryAgainButtonState(waitingForServerConfirmation: false);
+        return root;
+    }
 
     private DisableableTextButton TryAgainButton()
     {

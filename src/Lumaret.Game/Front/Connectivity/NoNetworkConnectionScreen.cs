@@ -37,10 +37,10 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     public event Action? AutoReconnectStarted;
 
     /// <summary>The line that ends in the status page's address.</summary>
-    public LocalizationController serverStatusController => serverStatusLinkButton.serverStatusController;
+    public readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
 
     /// <summary>The colour of the status page's address in that line.</summary>
-    public UISettings.UIColor serverStatusLinkColor => ServerStatusLink.serverStatusLinkColor;
+    public UISettings.UIColor serverStatusLinkColor = ServerStatusLink.DefaultLinkColor;
 
     /// <summary>The status page's address, and the same address as the player is shown it.</summary>
     public static string ServerStatusUrl => WebPages.Status;

@@ -27,28 +27,28 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     private static State Push => Run.Value;
 
     /// <summary>Push is possible in this build; decided on first use.</summary>
-    public static bool IsEnabledOnPlatform
+    public static bool isEnabledOnPlatform
     {
         get => Push.isEnabledOnPlatform;
         private set => Push.isEnabledOnPlatform = value;
     }
 
     /// <summary>Push runs, or is known to be impossible in this build.</summary>
-    public static bool IsInitialized
+    public static bool isInitialized
     {
         get => Push.isInitialized;
         private set => Push.isInitialized = value;
     }
 
     /// <summary>A token arrived in this run.</summary>
-    public static bool TokenReceived
+    public static bool tokenReceived
     {
         get => Push.tokenReceived;
         private set => Push.tokenReceived = value;
     }
 
     /// <summary>Seconds left before the token is asked for explicitly.</summary>
-    public static float GetTokenRetryCooldownTimer
+    public static float getTokenRetryCooldownTimer
     {
         get => Push.getTokenRetryCooldownTimer;
         private set => Push.getTokenRetryCooldownTimer = value;
@@ -63,23 +63,23 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     {
         _ = Instance;
         TryInitialize();
-        if (IsEnabledOnPlatform && !IsInitialized)
+        if (isEnabledOnPlatform && !isInitialized)
             Instance.StartRoutine(TryInitializeRoutine());
     }
 
     public static void TryInitialize()
     {
         var push = Push;
-        if (IsInitialized)
+        if (isInitialized)
             return;
 
         if (!push.decided)
         {
             push.decided = true;
-            IsEnabledOnPlatform = !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment();
-            if (!IsEnabledOnPlatform)
+            isEnabledOnPlatform = !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment();
+            if (!isEnabledOnPlatform)
             {
-                IsInitialized = true;
+                isInitialized = true;
                 return;
             }
         }
@@ -91,13 +91,13 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
             || (BuildInfo.IsIOS() && !MobileNotificationManager.iOSNotificationsAuthorized()))
             return;
 
-        TokenReceived = false;
-        GetTokenRetryCooldownTimer = Time.UnscaledDelta + GET_TOKEN_RETRY_COOLDOWN;
+        tokenReceived = false;
+        getTokenRetryCooldownTimer = Time.UnscaledDelta + GET_TOKEN_RETRY_COOLDOWN;
         Service.TokenReceived += OnTokenReceived;
         // Clicks are reported on any thread, where no run's state can be reached: the manager itself is taken along.
         push.listener = Instance.OnMessageReceived;
         Service.MessageReceived += push.listener;
-        IsInitialized = true;
+        isInitialized = true;
         session.OnPushMessageReceived += Deliver;
         Instance.StartRoutine(TryGetPushTokenAsyncRoutine());
         Service.Start();
@@ -105,7 +105,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
 
     public static IEnumerable<Wait> TryInitializeRoutine()
     {
-        while (!IsInitialized)
+        while (!isInitialized)
         {
             TryInitialize();
             yield return Wait.NextFrame;
@@ -114,22 +114,23 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
 
     public static IEnumerable<Wait> TryGetPushTokenAsyncRoutine()
     {
-        while (!TokenReceived && GetTokenRetryCooldownTimer > 0)
+        while (!tokenReceived && getTokenRetryCooldownTimer > 0)
         {
-            GetTokenRetryCooldownTimer -= Time.UnscaledDelta;
-            if (GetTokenRetryCooldownTimer <= 0)
+            getTokenRetryCooldownTimer -= Time.UnscaledDelta;
+            if (getTokenRetryCooldownTimer <= 0)
                 TryGetPushTokenAsync();
             yield return Wait.NextFrame;
         }
     }
 
-    /// <summary>The answer is taken on the main thread, in the frame it is there.</summary>
+    /// <summary>The answer is taken on the main thread, in a later frame, even when the service has it at hand.</summary>
     public static void TryGetPushTokenAsync() => Instance.StartRoutine(TakeToken(Service.GetTokenAsync()));
 
     private static IEnumerable<Wait> TakeToken(Task<string> asked)
     {
-        while (!asked.IsCompleted)
+        do
             yield return Wait.NextFrame;
+        while (!asked.IsCompleted);
 
         if (asked.IsCompletedSuccessfully)
             OnTokenReceivedInternal(asked.Result);
@@ -148,7 +149,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         PlayerPrefsManager.SavePushNotificationToken(token);
         if (token.Length > 0)
             MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: true);
-        TokenReceived = true;
+        tokenReceived = true;
     }
 
     /// <summary>Every sign-in gives a new connection, which registers the stored token again.</summary>
@@ -193,7 +194,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     protected override void OnDestroy()
     {
         MorvaneManager.Existing?.OnPushMessageReceived -= Deliver;
-        if (IsInitialized && IsEnabledOnPlatform)
+        if (isInitialized && isEnabledOnPlatform)
         {
             Service.TokenReceived -= OnTokenReceived;
             Service.MessageReceived -= Push.listener;
@@ -205,7 +206,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     /// <summary>Nothing shows while the player has new-message notifications off.</summary>
     private static void Deliver(string json)
     {
-        if (!IsInitialized || !IsEnabledOnPlatform || !WantsMessages)
+        if (!isInitialized || !isEnabledOnPlatform || !WantsMessages)
             return;
 
         Dictionary<string, string> data;

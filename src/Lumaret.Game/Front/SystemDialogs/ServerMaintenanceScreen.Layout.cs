@@ -6,8 +6,7 @@ public sealed partial class ServerMaintenanceScreen
     private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK);
 
     /// <summary>The status text in the link's own colour, and the page it opens.</summary>
-    private readonly ServerStatusLink serverStatusLinkButton =
-        new(address => LocalizationManager.Get(LocalizationKey.GENERIC_MORE_INFORMATION) + address);
+    private ServerStatusLink serverStatusLinkButton = null!;
 
     protected override SceneObject Build() =>
         Kit.Notice(LocalizationKey.SERVER_MAINTENANCE_TITLE,
@@ -15,5 +14,6 @@ public sealed partial class ServerMaintenanceScreen
             Kit.Text(ExtraTextKey.SERVER_MAINTENANCE_DESCRIPTION),
             practiceOfflineButton.BindClick(() => PracticeOffline?.Invoke()),
             backButton.BindClick(() => BackClicked?.Invoke()),
-            serverStatusLinkButton);
+            new ServerStatusLink(serverStatusController, () => serverStatusLinkColor,
+                address => LocalizationManager.Get(LocalizationKey.GENERIC_MORE_INFORMATION) + address).As(out serverStatusLinkButton));
 }

@@ -8,10 +8,10 @@ public sealed partial class ServerMaintenanceScreen : ScreenSingleton<ServerMain
     public event Action? PracticeOffline;
 
     /// <summary>The line that ends in the status page's address.</summary>
-    public LocalizationController serverStatusController => serverStatusLinkButton.serverStatusController;
+    public readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
 
     /// <summary>The colour of the status page's address in that line.</summary>
-    public UISettings.UIColor serverStatusLinkColor => ServerStatusLink.serverStatusLinkColor;
+    public UISettings.UIColor serverStatusLinkColor = ServerStatusLink.DefaultLinkColor;
 
     protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);
 

@@ -13,12 +13,15 @@ public sealed partial class TowerSelectionScreen
     private readonly Image towerPicture = new() { Fit = ImageFit.Contain };
     private readonly DisableableTextButton buildButton = Kit.PrimaryButton();
     private readonly DisableableTextButton lockedButton = Kit.SecondaryButton(GENERIC_LOCKED, "Lock");
-    private readonly SceneObject notificationBadge = Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small)).SceneObject;
+    /// <summary>The "new" label of a tower not looked at before.</summary>
+    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
     private readonly SceneObject bannerArea = Kit.Layer();
     private readonly TowerInfoBanners infoBanners = new();
     private readonly LocalizationController currencyTutorialText = Kit.Text(TextStyle.Body.Dark);
     private readonly SimpleButton currencyTutorialButton = new();
-    private SceneObject currencyTutorial => currencyTutorialButton.SceneObject;
+
+    /// <summary>The pop-up that says how to come by the coins or gems that a tower costs, with its button and text.</summary>
+    private readonly SceneObject currencyTutorial = Kit.Layer();
     private readonly SimpleButton rewardButton = new();
 
     /// <summary>Tells what the tower pays and how it is earned.</summary>
@@ -61,7 +64,8 @@ public sealed partial class TowerSelectionScreen
                     towerPicture,
                     previousArrow.At(Anchor.Left).BindClick(PreviousPageClicked).Holding(Kit.Badge().With(previousArrowNotification)),
                     nextArrow.At(Anchor.Right).BindClick(NextPageClicked).Holding(Kit.Badge().With(nextArrowNotification)),
-                    notificationBadge.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap),
+                    notificationBadge.Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth().FitHeight()
+                        .At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap),
                     discountBadge.Hidden().Size(260, 120).At(Anchor.TopLeft, Metrics.Gap, -Metrics.Gap).Holding(
                         OfferTag.Of(discountText).DockTop(60), discountCountdown.DockBottom(56)))
                 .Flex(),
@@ -70,9 +74,9 @@ public sealed partial class TowerSelectionScreen
             Kit.Well(descriptionText.FitHeight()).FitHeight(),
             rewardButton.Holding(Kit.Row(Metrics.SmallGap, Kit.Icon("Trophy", 64), rewardText).FitWidth().At(Anchor.Center)).Height(80),
             // The hint takes its own place in the column, just above the button it speaks of, so it covers nothing.
-            currencyTutorialButton.Width(760).Height(140).Hidden().Holding(
+            currencyTutorial.Width(760).Height(140).Hidden().Holding(currencyTutorialButton.Fill().Holding(
                 new Box(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 }.Fill(),
-                currencyTutorialText.Fill(new Edges(Metrics.Gap, Metrics.SmallGap))),
+                currencyTutorialText.Fill(new Edges(Metrics.Gap, Metrics.SmallGap)))),
             Kit.Layer(buildButton.With(buildButtonPulse).Fill(), lockedButton.Fill()).Height(Metrics.ButtonHeight));
         backButton.BindClick(() => BackClicked?.Invoke());
         return screen.Holding(infoBanners.AbcInfoPopup.Hidden(), infoBanners.BoosterInfoPopup.Hidden());

@@ -38,7 +38,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     public bool IsMissingCurrencyPopupShown => currencyTutorial.ActiveSelf;
 
-    public bool IsNewBadgeShown => notificationBadge.ActiveSelf;
+    public bool IsNewBadgeShown => notificationBadge.badgeImage.ActiveSelf;
 
     public override void OnShowScreen(object? data)
     {
@@ -95,20 +95,15 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     /// <summary>Shows the tower sale's badge and time left and answers its discount; when the sale ends the full price returns.</summary>
     public int UpdateSpecialOfferDiscount()
     {
-        var discount = TowerPrice.CurrentDiscount();
-        var wasShown = discountBadge.ActiveSelf;
+        var offer = SpecialOfferManager.Instance.GetAcademyTowerSpecialOffer();
+        if (offer is null || !offer.IsOfferCountdownInProgress())
+            return HideSpecialOfferDiscount();
 
         // A sale past its end time sells at the full price, even before its countdown is seen to stop.
-        var left = discount > 0
-            ? SpecialOfferManager.Instance.GetPackEndTime(SpecialOfferType.AcademyTowers) - SpecialOfferManager.ServerLocalTime
-            : TimeSpan.Zero;
-        if (discount <= 0 || left < TimeSpan.Zero)
-        {
-            discountBadge.SetActive(false);
-            if (wasShown)
-                SetTowerData(currentIndex);
-            return 0;
-        }
+        var left = SpecialOfferManager.Instance.GetPackEndTime(offer.SpecialOfferType) - SpecialOfferManager.ServerLocalTime;
+        var discount = TowerPrice.CurrentDiscount();
+        if (left < TimeSpan.Zero || discount <= 0)
+            return HideSpecialOfferDiscount();
 
         discountBadge.SetActive(true);
         if (discount != shownDiscount)
@@ -119,13 +114,23 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         return discount;
     }
 
+    /// <summary>Takes the badge and the time left away; a page filled at the sale's price is filled again at the full one.</summary>
+    private int HideSpecialOfferDiscount()
+    {
+        var wasShown = discountBadge.ActiveSelf;
+        discountBadge.SetActive(false);
+        if (wasShown)
+            SetTowerData(currentIndex);
+        return 0;
+    }
+
     private void SetTowerData(int index)
     {
         HideMissingCurrencyPopup();
         var tower = towerList[index];
         var item = CollectionManager.Instance.GetItem(tower.TowerIndex);
         // Whether the tower is new is read before looking at it takes the news away, so that its badge shows this once.
-        var isNew = item is not null && NotificationBadgeManager.Contains(NotificationBadgeGroup.NewTower, item);
+        var isNew = item is not null && notificationBadge.SetNotificationIndicator(item);
         PlayerManager.Instance.LocalData.RemoveFromNewTowers(tower.TowerIndex);
         if (item is not null)
             NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewTower, item);
@@ -150,12 +155,12 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
             buildButton.BindClick(() => (isCoins ? BuyWithCoinsClicked : BuyWithGemsClicked)?.Invoke(tower, discount), clearListeners: true);
             OfferMissingCurrencyHint(tower, price, discount);
         }
-        else if (item is not null)
+        else
         {
             // A tower earned by quests is not sold: its locked button tells how it is earned.
             lockedButton.BindClick(() =>
             {
-                if (ScreenUtility.HasView(Screen.CollectionItemLocked))
+                if (item is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
                     ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, item);
             }, clearListeners: true);
         }
@@ -167,9 +172,12 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         rewardButton.SetActive(rewardCaption.Length > 0);
         rewardText.SetDynamic(rewardCaption);
         rewardButton.BindClick(() => RewardClicked?.Invoke(tower.RewardItemId, tower.TowerIndex), clearListeners: true);
-        notificationBadge.SetActive(isNew);
+        notificationBadge.badgeImage.SetActive(isNew);
         if (isNew)
+        {
+            notificationBadge.ConsumeNotification(item!);
             CollectionManager.Instance.ConsumeNew(item!);
+        }
 
         infoBanners.Show(tower.TowerType);
         bannerArea.SetActive(tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure);

@@ -171,4 +171,25 @@ public sealed class PushJourneys : MatchJourney
     [InlineData("-1", null)]
     public void TheTypeReadsAsANameOrANumberOfTheVocabulary(string value, PushNotificationManager.MessageType? expected) =>
         Assert.Equal(expected, PushNotificationManager.Parse(value));
+
+    /// <summary>A token asked of the service is taken in a later frame, even when the service has it at hand, then kept and registered.</summary>
+    [Fact]
+    public void AnAskedForTokenIsTakenInALaterFrameThenKeptAndRegistered()
+    {
+        var game = Home(World.StartSignedIn());
+        var registrations = TokenRegistrations(game).Count;
+
+        var takenAtOnce = game.Run(() =>
+        {
+            PlayerPrefsManager.SavePushNotificationToken("");
+            PushNotificationManager.TryGetPushTokenAsync();
+            return PlayerPrefsManager.TryGetPushNotificationToken(out var token) && token.Length > 0;
+        });
+        Assert.False(takenAtOnce);
+
+        game.Step();
+        game.Settle();
+        Assert.True(game.Run(() => PlayerPrefsManager.TryGetPushNotificationToken(out var token) && token.Length > 0));
+        Assert.Equal(registrations + 1, TokenRegistrations(game).Count);
+    }
 }
