@@ -24,9 +24,35 @@ public sealed partial class TavernSetupScreen
     private readonly DisableableTextButton btn_play_bet = Kit.PrimaryButton();
     private IconButton btn_back = null!;
 
+    /// <summary>Opens and closes the explanation of the terms.</summary>
+    public readonly InfoButton btn_info = Kit.InfoButton();
+
+    /// <summary>The info button's pictures while the explanation is open and while it is closed.</summary>
+    public readonly Sprite? infoButtonActivedSprite, infoButtonDeactivatedSprite;
+
+    /// <summary>The wager's play button's text.</summary>
+    public readonly LocalizationController loc_btn_bet;
+
+    // The twelve arrows, each row's left one first.
+    public readonly IconButton btn_time_min_left, btn_time_min_right, btn_time_max_left, btn_time_max_right;
+    public readonly IconButton btn_rating_min_left, btn_rating_min_right, btn_rating_max_left, btn_rating_max_right;
+    public readonly IconButton btn_increment_left, btn_increment_right, btn_bet_left, btn_bet_right;
+
+    public TavernSetupScreen()
+    {
+        (infoButtonActivedSprite, infoButtonDeactivatedSprite) = (btn_info.ActiveStateIcon, btn_info.DefaultStateIcon);
+        loc_btn_bet = btn_play_bet.LocalizationController;
+        (btn_time_min_left, btn_time_min_right) = (NewArrow(Arrow.TimeMinLeft), NewArrow(Arrow.TimeMinRight));
+        (btn_time_max_left, btn_time_max_right) = (NewArrow(Arrow.TimeMaxLeft), NewArrow(Arrow.TimeMaxRight));
+        (btn_rating_min_left, btn_rating_min_right) = (NewArrow(Arrow.RatingMinLeft), NewArrow(Arrow.RatingMinRight));
+        (btn_rating_max_left, btn_rating_max_right) = (NewArrow(Arrow.RatingMaxLeft), NewArrow(Arrow.RatingMaxRight));
+        (btn_increment_left, btn_increment_right) = (NewArrow(Arrow.IncrementLeft), NewArrow(Arrow.IncrementRight));
+        (btn_bet_left, btn_bet_right) = (NewArrow(Arrow.BetLeft), NewArrow(Arrow.BetRight));
+    }
+
     protected override SceneObject Build()
     {
-        InfoButton.Initialize(ToggleInfo);
+        btn_info.Initialize(ToggleInfo);
         // The coins stay in sight while a wager is chosen, and the missing-coins dialog's bar takes the same place.
         return Kit.Screen(
             Kit.CurrencyBarAnchor(),
@@ -54,54 +80,16 @@ public sealed partial class TavernSetupScreen
                         Kit.Text(TAVERN_SETUP_RATING_INFO, TextStyle.Body),
                         Kit.Text(TAVERN_SETUP_BET_INFO, TextStyle.Body),
                         Kit.Text(GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note))),
-                InfoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
+                btn_info.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
     }
-
-    /// <summary>Opens and closes the explanation of the terms.</summary>
-    public InfoButton InfoButton { get; } = Kit.InfoButton();
-
-    /// <summary>The info button under its template's name, and its two pictures, shown while the explanation is open and closed.</summary>
-    public InfoButton btn_info => InfoButton;
 
     /// <summary>The full-screen button of the explanation.</summary>
     public SimpleButton InfoOverlay => infoOverlay;
-
-    public Sprite? infoButtonActivedSprite => InfoButton.ActiveStateIcon;
-
-    public Sprite? infoButtonDeactivatedSprite => InfoButton.DefaultStateIcon;
-
-    /// <summary>The wager's play button's text.</summary>
-    public LocalizationController loc_btn_bet => btn_play_bet.LocalizationController;
 
     /// <summary>The play button that the wager shows.</summary>
     public DisableableTextButton PlayButton => bet_amount > 0 ? btn_play_bet : btn_play_no_bet;
 
     public IconButton ArrowButton(Arrow arrow) => arrows.Find(entry => entry.Arrow == arrow).Button;
-
-    // The arrows under the names the screen's template gives them.
-    public IconButton btn_time_min_left => ArrowButton(Arrow.TimeMinLeft);
-
-    public IconButton btn_time_min_right => ArrowButton(Arrow.TimeMinRight);
-
-    public IconButton btn_time_max_left => ArrowButton(Arrow.TimeMaxLeft);
-
-    public IconButton btn_time_max_right => ArrowButton(Arrow.TimeMaxRight);
-
-    public IconButton btn_rating_min_left => ArrowButton(Arrow.RatingMinLeft);
-
-    public IconButton btn_rating_min_right => ArrowButton(Arrow.RatingMinRight);
-
-    public IconButton btn_rating_max_left => ArrowButton(Arrow.RatingMaxLeft);
-
-    public IconButton btn_rating_max_right => ArrowButton(Arrow.RatingMaxRight);
-
-    public IconButton btn_increment_left => ArrowButton(Arrow.IncrementLeft);
-
-    public IconButton btn_increment_right => ArrowButton(Arrow.IncrementRight);
-
-    public IconButton btn_bet_left => ArrowButton(Arrow.BetLeft);
-
-    public IconButton btn_bet_right => ArrowButton(Arrow.BetRight);
 
     private static LocalizationController Value() => Kit.Text(TextStyle.Heading);
 
@@ -112,12 +100,11 @@ public sealed partial class TavernSetupScreen
         Kit.Row(Kit.Text(name, TextStyle.Strong.Left).Flex(), Stepper(value, left).Width(2 * ArrowWidth + ValueWidth + 2 * Metrics.SmallGap));
 
     private RowGroup Stepper(SceneNode value, Arrow left) =>
-        Kit.Row(Metrics.SmallGap, ArrowButton("ArrowLeft", left), value.Flex(), ArrowButton("ArrowRight", left + 1))
-            .Height(Metrics.SmallButtonHeight);
+        Kit.Row(Metrics.SmallGap, ArrowButton(left), value.Flex(), ArrowButton(left + 1)).Height(Metrics.SmallButtonHeight);
 
-    private IconButton ArrowButton(string icon, Arrow arrow)
+    private IconButton NewArrow(Arrow arrow)
     {
-        var button = Kit.IconButton(icon, width: ArrowWidth);
+        var button = Kit.IconButton((int)arrow % 2 == 0 ? "ArrowLeft" : "ArrowRight", width: ArrowWidth);
         button.Named(ArrowName(arrow));
         arrows.Add((arrow, button));
         return button;

@@ -14,10 +14,11 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     public static readonly int[] rating_max_val = [100, 200, 300, 500, 1000, 1500];
     public static readonly int[] increment_val = [0, 2, 5];
 
-    private IReadOnlyList<int> bets_val = [0];
+    /// <summary>The wagers on offer, in coins, copied from the remote configuration on each show.</summary>
+    private int[] bets_val = [0];
 
     /// <summary>The winner's coins for the wager at the same place of <see cref="bets_val"/>.</summary>
-    private IReadOnlyList<int> winner_takes_val = [0];
+    private int[] winner_takes_val = [0];
     private int rating_min_index, rating_max_index, increment_index, bet_index;
     private Arrow? clicked_btn;
     private float click_timer;
@@ -44,26 +45,18 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         BetRight,
     }
 
-    public int time_min { get; private set; } = 180;
-
-    public int time_max { get; private set; } = 600;
-
-    public int rating_min => rating_min_val[rating_min_index];
-
-    public int rating_max => rating_max_val[rating_max_index];
-
-    public int increment_amount => increment_val[increment_index];
-
-    public int bet_amount => bets_val[bet_index];
+    /// <summary>The chosen match times in seconds, and the offsets, increment and wager that the indices select.</summary>
+    public int time_min = 180, time_max = 600, rating_min, rating_max, increment_amount, bet_amount;
 
     /// <summary>The coins that the winner of the chosen wager receives.</summary>
-    private int WinnerTakes => bet_index < winner_takes_val.Count ? winner_takes_val[bet_index] : GetWinnerReward(bet_amount);
+    private int WinnerTakes => bet_index < winner_takes_val.Length ? winner_takes_val[bet_index] : GetWinnerReward(bet_amount);
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        bets_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerGC is { Count: > 0 } bets ? bets : [0];
-        winner_takes_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerRewardGC;
+        var config = MorvaneManager.Instance.RemoteConfigData;
+        bets_val = config.TavernWagerGC is { Count: > 0 } bets ? [.. bets] : [0];
+        winner_takes_val = [.. config.TavernWagerRewardGC];
         GetLastUsedSettings();
         HideInfo();
         SetupUi();
@@ -77,18 +70,23 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     }
 
     /// <summary>The coins that the winner of a table with this wager receives; the wager itself where the tables name none.</summary>
-    public static int GetWinnerReward(int wager)
-    {
-        var config = MorvaneManager.Instance.RemoteConfigData;
-        var index = config.TavernWagerGC.ToList().IndexOf(wager);
-        return index >= 0 && index < config.TavernWagerRewardGC.Count ? config.TavernWagerRewardGC[index] : wager;
-    }
+    public int GetWinnerReward(int wager) => RewardFor(bets_val, winner_takes_val, wager);
 
     /// <summary>Terms that this game could have offered: a coin wager from the configured ones, with its own reward.</summary>
-    public static bool IsConfiguredWager(ClientMatchmakingTavernInfo terms) =>
-        terms.wagerCurrencyIndex == (int)Currency.Coin
-        && MorvaneManager.Instance.RemoteConfigData.TavernWagerGC.Contains(terms.wagerCurrencyAmount)
-        && terms.wagerCurrencyRewardAmount == GetWinnerReward(terms.wagerCurrencyAmount);
+    public static bool IsConfiguredWager(ClientMatchmakingTavernInfo terms)
+    {
+        var config = MorvaneManager.Instance.RemoteConfigData;
+        return terms.wagerCurrencyIndex == (int)Currency.Coin
+            && config.TavernWagerGC.Contains(terms.wagerCurrencyAmount)
+            && terms.wagerCurrencyRewardAmount == RewardFor(config.TavernWagerGC, config.TavernWagerRewardGC, terms.wagerCurrencyAmount);
+    }
+
+    // The reward at the place of the first equal wager; a reward table that ends early pays the wager itself.
+    private static int RewardFor(IReadOnlyList<int> bets, IReadOnlyList<int> rewards, int wager)
+    {
+        var index = bets.ToList().IndexOf(wager);
+        return index >= 0 && index < rewards.Count ? rewards[index] : wager;
+    }
 
     /// <summary>One step of an arrow, as a click makes it.</summary>
     public void Step(Arrow arrow)
@@ -133,24 +131,28 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     public void OnRatingMinClicked(bool left)
     {
         rating_min_index = Math.Clamp(rating_min_index + (left ? 1 : -1), 0, rating_min_val.Length - 1);
+        rating_min = rating_min_val[rating_min_index];
         UpdateAmountTexts();
     }
 
     public void OnRatingMaxClicked(bool left)
     {
         rating_max_index = Math.Clamp(rating_max_index + (left ? -1 : 1), 0, rating_max_val.Length - 1);
+        rating_max = rating_max_val[rating_max_index];
         UpdateAmountTexts();
     }
 
     public void OnIncrementClicked(bool left)
     {
         increment_index = Math.Clamp(increment_index + (left ? -1 : 1), 0, increment_val.Length - 1);
+        increment_amount = increment_val[increment_index];
         UpdateAmountTexts();
     }
 
     public void OnBetClicked(bool left)
     {
-        bet_index = Math.Clamp(bet_index + (left ? -1 : 1), 0, bets_val.Count - 1);
+        bet_index = Math.Clamp(bet_index + (left ? -1 : 1), 0, bets_val.Length - 1);
+        bet_amount = bets_val[bet_index];
         UpdateAmountTexts();
     }
 
@@ -162,7 +164,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
             button.StateChanged += () =>
             {
                 if (button.IsHeld && clicked_btn != arrow)
-                    StartHolding(arrow);
+                    (clicked_btn, click_timer, click_count) = (arrow, 0, 0);
                 else if (!button.IsHeld && clicked_btn == arrow)
                     OnButtonUp();
             };
@@ -187,7 +189,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     protected override void OnAndroidBackButtonClick()
     {
         base.OnAndroidBackButtonClick();
-        if (InfoButton.State)
+        if (infoOverlay.ActiveSelf)
             HideInfo();
         else
             BackClicked();
@@ -198,14 +200,14 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     private static int TimeStep(int seconds, bool left) =>
         left ? -(seconds <= SecondsPerMinute ? time_bot_cap : SecondsPerMinute) : seconds < SecondsPerMinute ? time_bot_cap : SecondsPerMinute;
 
-    // The press steps at once, so a click that comes and goes within one frame still counts.
-    private void StartHolding(Arrow arrow)
+    // A tap that comes and goes before the next frame still makes its one step.
+    private void OnButtonUp()
     {
-        (clicked_btn, click_timer, click_count) = (arrow, 0, 1);
-        Step(arrow);
-    }
+        if (clicked_btn is { } held && click_count == 0)
+            Step(held);
 
-    private void OnButtonUp() => (clicked_btn, click_timer, click_count) = (null, 0, 0);
+        (clicked_btn, click_timer, click_count) = (null, 0, 0);
+    }
 
     private void GetLastUsedSettings()
     {
@@ -217,7 +219,9 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         (rating_min_index, rating_max_index, increment_index) = (stored.RatingMinIndex, stored.RatingMaxIndex, stored.IncrementIndex);
 
         // The wager table may have shrunk since; the largest wager left stands in.
-        bet_index = Math.Clamp(stored.BetAmountIndex, 0, bets_val.Count - 1);
+        bet_index = Math.Clamp(stored.BetAmountIndex, 0, bets_val.Length - 1);
+        (rating_min, rating_max) = (rating_min_val[rating_min_index], rating_max_val[rating_max_index]);
+        (increment_amount, bet_amount) = (increment_val[increment_index], bets_val[bet_index]);
     }
 
     /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
@@ -242,13 +246,13 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     }
 
     /// <summary>Opens the explanation of the terms over the screen.</summary>
-    public void ShowInfo() => InfoButton.SetState(true);
+    public void ShowInfo() => btn_info.SetState(true);
 
-    public void HideInfo() => InfoButton.SetState(false);
+    public void HideInfo() => btn_info.SetState(false);
 
     // The info button's state carries the overlay and the button's picture with it.
     private void ToggleInfo(bool show) =>
-        InfoScreenUtility.ToggleInfoScreen(infoOverlay, InfoButton, show, infoButtonActivedSprite, infoButtonDeactivatedSprite);
+        InfoScreenUtility.ToggleInfoScreen(infoOverlay, btn_info, show, infoButtonActivedSprite, infoButtonDeactivatedSprite);
 
     private void UpdateAmountTexts()
     {

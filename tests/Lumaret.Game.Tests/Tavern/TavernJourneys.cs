@@ -248,11 +248,11 @@ public sealed class TavernJourneys : MatchJourney
         a.OpenTavern().Click(LocalizationKey.TAVERN_NEW_GAME);
         var setup = a.Find<TavernSetupScreen>();
 
-        // Each arrow's object bears the name of the member that hands it out.
+        // Each arrow's object bears the name of the field that holds it.
         Assert.All(Enum.GetValues<TavernSetupScreen.Arrow>(), arrow => a.Run(() =>
         {
             var button = setup.ArrowButton(arrow);
-            Assert.Same(button, typeof(TavernSetupScreen).GetProperty(button.SceneObject.Name)?.GetValue(setup));
+            Assert.Same(button, typeof(TavernSetupScreen).GetField(button.SceneObject.Name)?.GetValue(setup));
         }));
         var longestRight = a.Run(() => setup.ArrowButton(TavernSetupScreen.Arrow.TimeMaxRight));
         a.PressAt(GameDriver.CenterOf(longestRight));

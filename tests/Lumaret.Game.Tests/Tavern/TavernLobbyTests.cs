@@ -405,6 +405,23 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.Equal(240, game.Run(() => setup.time_max));
     }
 
+    /// <summary>A tap whose press and release both come before the next frame makes its one step and no more.</summary>
+    [Fact]
+    public void ATapWithinOneFrameStepsOnce()
+    {
+        var game = World.StartSignedIn();
+        var setup = OpenSetup(game);
+        var left = game.Run(() => setup.ArrowButton(TavernSetupScreen.Arrow.TimeMaxLeft));
+
+        game.Run(() =>
+        {
+            left.OnPointerDown(default);
+            left.OnPointerUp(default);
+        });
+        game.Advance(1);
+        Assert.Equal(540, game.Run(() => setup.time_max));
+    }
+
     [Theory]
     [InlineData(250, 180, 600, -300, 300, 0, 550, 180, 600)]
     [InlineData(1000, 600, 180, -1500, 100, 0, 1100, 180, 600)]

@@ -30,12 +30,22 @@ public static class AndroidNotificationChannelManager
         if (Host.Current.Device.Notifications is not { } service)
             return;
 
-        var reminders = new NotificationChannel(GetChannelID(Channel.EventReminders), "Event Reminders",
-            "Get a notification when in-game event is available.");
-        var messages = new NotificationChannel(GetChannelID(Channel.Messages), "Messages",
-            "Get a notification when someone sends you a message.");
+        var reminders = NewChannel(Channel.EventReminders, "Event Reminders", "Get a notification when in-game event is available.");
+        var messages = NewChannel(Channel.Messages, "Messages", "Get a notification when someone sends you a message.");
         service.RegisterChannel(reminders);
         service.RegisterChannel(messages);
         Registered.Value = (reminders, messages);
     }
+
+    /// <summary>Heard but not intrusive: default importance, quiet under do-not-disturb, with badge, light and vibration, shown on a locked screen.</summary>
+    private static NotificationChannel NewChannel(Channel channel, string name, string description) =>
+        new(GetChannelID(channel), name, description)
+        {
+            Importance = 3,
+            CanBypassDoNotDisturb = false,
+            CanShowBadge = true,
+            EnableLights = true,
+            EnableVibration = true,
+            IsPublic = true,
+        };
 }

@@ -53,11 +53,37 @@ public sealed partial class MobileNotificationManager
         new(ReminderChannel, (int)id, TimeSpan.FromHours(hours), texts);
 
     /// <summary>One reminder's title and body, with the pictures around them.</summary>
-    public sealed record NotificationContent(
-        LocalizationKey titleKey, LocalizationKey bodyKey, Emoji? titleEmoji = null, Emoji? bodyStartEmoji = null, Emoji? bodyEndEmoji = null);
+    public sealed class NotificationContent(
+        LocalizationKey titleKey, LocalizationKey bodyKey, Emoji? titleEmoji = null, Emoji? bodyStartEmoji = null, Emoji? bodyEndEmoji = null)
+    {
+        public readonly LocalizationKey titleKey = titleKey;
+        public readonly LocalizationKey bodyKey = bodyKey;
 
-    public sealed record NotificationGroup(string channelId, int notificationId, TimeSpan notificationDelay, NotificationContent[] notifications);
+        /// <summary>After the title, when there is one.</summary>
+        public readonly Emoji? titleEmoji = titleEmoji;
+
+        /// <summary>Before the body, when there is one.</summary>
+        public readonly Emoji? bodyStartEmoji = bodyStartEmoji;
+
+        /// <summary>After the body, when there is one.</summary>
+        public readonly Emoji? bodyEndEmoji = bodyEndEmoji;
+    }
+
+    /// <summary>One reminder of the waterfall: its id and channel, how long after leaving it fires, and the texts that take turns.</summary>
+    public sealed class NotificationGroup(string channelId, int notificationId, TimeSpan notificationDelay, NotificationContent[] notifications)
+    {
+        public readonly string channelId = channelId;
+        public readonly int notificationId = notificationId;
+        public readonly TimeSpan notificationDelay = notificationDelay;
+        public readonly NotificationContent[] notifications = notifications;
+    }
 
     /// <summary>A reminder for a date that its condition gives; the minimum date when it is not due.</summary>
-    public sealed record EventNotification(string channelId, int notificationId, NotificationContent notification, Func<DateTime> notificationCondition);
+    public sealed class EventNotification(string channelId, int notificationId, NotificationContent notification, Func<DateTime> notificationCondition)
+    {
+        public readonly string channelId = channelId;
+        public readonly int notificationId = notificationId;
+        public readonly NotificationContent notification = notification;
+        public readonly Func<DateTime> notificationCondition = notificationCondition;
+    }
 }

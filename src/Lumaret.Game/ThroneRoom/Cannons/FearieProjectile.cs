@@ -5,6 +5,11 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
 {
     private readonly Routine flight;
     private readonly Routine burst;
+
+    /// <summary>
+    /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
+    /// figure's landing area among them, so a hit counts only on the way down.
+    /// </summary>
     private bool isLanding;
     private Flight phase;
     private Burst burstPhase;

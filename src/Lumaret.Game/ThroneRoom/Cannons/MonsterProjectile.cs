@@ -6,6 +6,11 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
     public readonly float dissappearingTime = 0.25f;
 
     private readonly Routine flight;
+
+    /// <summary>
+    /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
+    /// figure's landing area among them, so a hit counts only on the way down.
+    /// </summary>
     private bool isLanding;
     private Flight phase;
     private FrameLoop frames;

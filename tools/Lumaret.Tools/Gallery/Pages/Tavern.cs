@@ -50,7 +50,7 @@ internal sealed class Tavern : IGalleryPage
         new("TavernSetup-info", world => After(InLobby(world), game =>
         {
             game.Click(LocalizationKey.TAVERN_NEW_GAME);
-            game.Click(game.Find<TavernSetupScreen>().InfoButton);
+            game.Click(game.Find<TavernSetupScreen>().btn_info);
         })),
         // After a game at a table the footer shows the tavern's set of buttons, and the way to a new opponent is Back.
         new("Tavern-footer", world =>
