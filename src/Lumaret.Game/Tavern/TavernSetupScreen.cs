@@ -62,7 +62,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        bets_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerGC is { Count: > 0 } bets ? bets : [0];
+        bets_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerGC is { Length: > 0 } bets ? bets : [0];
         winner_takes_val = MorvaneManager.Instance.RemoteConfigData.TavernWagerRewardGC;
         GetLastUsedSettings();
         HideInfo();
@@ -80,8 +80,8 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     public static int GetWinnerReward(int wager)
     {
         var config = MorvaneManager.Instance.RemoteConfigData;
-        var index = config.TavernWagerGC.ToList().IndexOf(wager);
-        return index >= 0 && index < config.TavernWagerRewardGC.Count ? config.TavernWagerRewardGC[index] : wager;
+        var index = Array.IndexOf(config.TavernWagerGC, wager);
+        return index >= 0 && index < config.TavernWagerRewardGC.Length ? config.TavernWagerRewardGC[index] : wager;
     }
 
     /// <summary>Terms that this game could have offered: a coin wager from the configured ones, with its own reward.</summary>
