@@ -100,9 +100,6 @@ public sealed partial class RemoteConfigData
     /// <summary>The built-in time controls against the computer, by time-mode index, as the daily challenges read them.</summary>
     public static readonly TimeMode[] defaultOfflineTimeModes = [.. OfflineGameModes];
 
-    /// <summary>The same list under the name the games against the computer know it by.</summary>
-    public static IReadOnlyList<TimeMode> DefaultOfflineTimeModes => OfflineGameModes;
-
     public int PrivacyAndTermsVersion => privacyAndTermsVersion;
 
     public int TimeWarning => timeWarning;
