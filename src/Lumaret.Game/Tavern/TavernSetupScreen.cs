@@ -55,7 +55,7 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     {
         base.OnShowScreen(data);
         var config = MorvaneManager.Instance.RemoteConfigData;
-        bets_val = config.TavernWagerGC is { Count: > 0 } bets ? [.. bets] : [0];
+        bets_val = config.TavernWagerGC is { Length: > 0 } bets ? [.. bets] : [0];
         winner_takes_val = [.. config.TavernWagerRewardGC];
         GetLastUsedSettings();
         HideInfo();

@@ -151,5 +151,5 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
     private static bool IsWellFormed(uint gameMode, uint wagerCurrencyIndex, uint wagerCurrencyValue) =>
         wagerCurrencyIndex is (uint)Currency.Coin or (uint)Currency.Gem
         && wagerCurrencyValue <= int.MaxValue
-        && gameMode < MorvaneManager.Instance.RemoteConfigData.GameModes.Count;
+        && gameMode < MorvaneManager.Instance.RemoteConfigData.GameModes.Length;
 }

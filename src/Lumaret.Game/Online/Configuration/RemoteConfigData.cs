@@ -1,8 +1,7 @@
-using Morvane.ChessEngine;
-
 namespace Lumaret.Game.Online.Configuration;
 
 /// <summary>The server's configuration. It starts with built-in values, and each document received replaces the keys it has.</summary>
+/// <remarks>The document's keys are the names of the fields; the capitalised members beside them read them.</remarks>
 public sealed partial class RemoteConfigData
 {
     private static readonly QuestRerollCostData[] DefaultQuestRerollCosts =
@@ -10,88 +9,89 @@ public sealed partial class RemoteConfigData
 
     private static readonly QuestRerollCostData DefaultRerollNewSetOfQuestsCost = new(10, (int)Currency.Gem);
 
-    private readonly IntSettings settings = new();
+    /// <summary>A document of the one key that names the bots, holding the built-in roster.</summary>
+    private static readonly Lazy<string> BuiltInAiBotSettings =
+        new(() => $$"""{"aiBotSettings":{{RecordJson.Write(BotRoster.GenerateDefaultAiBotSettings().ToArray())}}}""");
 
-    [JsonInclude] public int PrivacyAndTermsVersion { get; } = 2;
+    /// <summary>The latest privacy and terms version; the player consents again to a later one.</summary>
+    public readonly int privacyAndTermsVersion = 2;
 
     /// <summary>Seconds left at which a match clock warns.</summary>
-    [JsonInclude] public int TimeWarning { get; }
+    public readonly int timeWarning;
 
     /// <summary>Seconds for the first move before the match is aborted.</summary>
-    [JsonInclude] public int StartAbortTime { get; }
+    public readonly int startAbortTime;
 
     /// <summary>Seconds of disconnection after which a player has resigned.</summary>
-    [JsonInclude] public int AutoResignTime { get; }
-    [JsonInclude] private int MinimumAppBuildVersionCodeAndroid { get; }
-    [JsonInclude] private int MinimumAppBuildVersionCodeAndroidProduction { get; }
-    [JsonInclude] private string AndroidAppVersionUpdateStoreURL { get; } = "";
+    public readonly int autoResignTime;
 
-    /// <summary>The iPhone build's counterparts of the three above, which the document carries for it; this build reads none.</summary>
-    [JsonInclude] public int MinimumAppBuildVersionCodeIOS { get; }
+    /// <summary>The lowest build code that may play, in release and development builds.</summary>
+    public readonly int minimumAppBuildVersionCodeAndroid;
 
-    /// <inheritdoc cref="MinimumAppBuildVersionCodeIOS"/>
-    [JsonInclude] public int MinimumAppBuildVersionCodeIOSProduction { get; }
+    /// <summary>The iPhone build's counterpart of the minimum above, which the document carries for it; this build reads it not.</summary>
+    public readonly int minimumAppBuildVersionCodeIOS;
 
-    /// <inheritdoc cref="MinimumAppBuildVersionCodeIOS"/>
-    [JsonInclude] public string IOSAppVersionUpdateStoreURL { get; } = "";
-    [JsonPropertyName("serverMaintenance")] private int MaintenanceLevel { get; }
+    /// <summary>The lowest build code that may play, in the build for testing against the live services.</summary>
+    public readonly int minimumAppBuildVersionCodeAndroidProduction;
+
+    /// <inheritdoc cref="minimumAppBuildVersionCodeIOS"/>
+    public readonly int minimumAppBuildVersionCodeIOSProduction;
+
+    /// <summary>Where the game is got, for an update or a rating; empty for the server's own download page.</summary>
+    public readonly string androidAppVersionUpdateStoreURL = "";
+
+    /// <inheritdoc cref="minimumAppBuildVersionCodeIOS"/>
+    public readonly string iOSAppVersionUpdateStoreURL = "";
+
+    /// <summary>Above 0 while the servers are being maintained.</summary>
+    public readonly int serverMaintenance;
 
     /// <summary>The web shop's root page; empty unless the operator names one.</summary>
     [JsonInclude] public string WebStoreURL { get; } = "";
 
     /// <summary>The time controls of online matches; a match's game mode is an index into them.</summary>
-    [JsonInclude] public IReadOnlyList<TimeMode> GameModes => field is { Count: > 0 } ? field : DefaultGameModes;
+    public readonly TimeMode[] gameModes = DefaultGameModes;
 
     /// <summary>Whether the log-in form offers to reset a forgotten password.</summary>
-    [JsonInclude] public readonly bool trovForgotPassEnabled;
+    public readonly bool trovForgotPassEnabled;
 
-    /// <summary>The same flag, read as the other held values are.</summary>
-    [JsonIgnore] public bool TrovForgotPassEnabled => trovForgotPassEnabled;
-    [JsonInclude] private readonly string intSettings = IntSettings.BuiltIn;
+    /// <summary>The packed integer settings, read by <see cref="GetSetting"/>.</summary>
+    public readonly string intSettings = BuiltInIntSettings;
 
     /// <summary>Seconds between refreshes of the friends list.</summary>
-    [JsonInclude] public int FriendsRefreshInterval { get; } = 10;
+    public readonly int friendsRefreshInterval = 10;
 
     /// <summary>Minutes before a friend's data may be requested again.</summary>
-    [JsonInclude] public int FriendsRefreshCooldown { get; } = 60;
+    public readonly int friendsRefreshCooldown = 60;
 
-    /// <summary>The price of rerolling a quest, by how often it was rerolled.</summary>
-    [JsonInclude] public IReadOnlyList<QuestRerollCostData> QuestRerollCosts => field is { Count: > 0 } ? field : DefaultQuestRerollCosts;
-    [JsonInclude] public QuestRerollCostData RerollNewSetOfQuestsCost => field ?? DefaultRerollNewSetOfQuestsCost;
-    [JsonInclude] public bool TavernEnabled { get; } = true;
-    [JsonInclude] public IReadOnlyList<int> TavernWagerGC { get; } = [0, 50, 100, 500, 1000];
+    /// <summary>The price of rerolling a quest, by how often it was rerolled; none until the server names them.</summary>
+    public readonly QuestRerollCostData[] questRerollCosts = [];
+
+    /// <summary>The price of a whole new set of quests; none until the server names it.</summary>
+    public readonly QuestRerollCostData? rerollNewSetOfQuestsCost;
+
+    public readonly bool tavernEnabled = true;
+
+    /// <summary>The tavern's wager steps in coins.</summary>
+    public readonly int[] tavernWagerGC = [0, 50, 100, 500, 1000];
 
     /// <summary>The winner's take at each wager step.</summary>
-    [JsonInclude] public IReadOnlyList<int> TavernWagerRewardGC { get; } = [0, 75, 160, 850, 1900];
+    public readonly int[] tavernWagerRewardGC = [0, 75, 160, 850, 1900];
 
-    /// <summary>The XP that each goal of the XP goal ladder takes, in place of the built-in figures.</summary>
-    public int[] xpQuestGoalRequirements = [25, 50, 75, 100, 200];
+    /// <summary>The XP of each goal of the XP quest, used only when there is one for every built-in goal.</summary>
+    public readonly int[] xpQuestGoalRequirements = [25, 50, 75, 100, 200];
 
-    /// <inheritdoc cref="xpQuestGoalRequirements"/>
-    [JsonIgnore] public int[] XpQuestGoalRequirements => xpQuestGoalRequirements;
+    /// <summary>The bots by level; empty until the server names them or the built-in roster is first asked for.</summary>
+    public readonly AiBotSettings[] aiBotSettings = [];
 
-    /// <summary>The bots by level: the server's roster, else the built-in one.</summary>
-    [JsonInclude]
-    public IReadOnlyList<AiBotSettings> AiBotSettings
-    {
-        get
-        {
-            if (field is not { Count: > 0 })
-                GenerateDefaultAiBotSettings();
-            return field!;
-        }
-
-        private set;
-    }
-
-    public static IReadOnlyList<TimeMode> DefaultGameModes { get; } =
+    public static TimeMode[] DefaultGameModes { get; } =
     [
         new(30, 0, 0), new(60, 0, 0), new(180, 0, 1), new(300, 0, 1), new(600, 0, 2), new(900, 0, 2),
         new(60, 0, 2, ClientMatchGameModeType.EasyTempo),
     ];
 
     /// <summary>The time controls against the computer and in daily challenges.</summary>
-    public static IReadOnlyList<TimeMode> OfflineGameModes { get; } =
+    public static TimeMode[] OfflineGameModes { get; } =
     [
         new(30, 0, 0), new(60, 0, 0), new(120, 1, 0), new(180, 0, 1), new(180, 2, 1),
         new(300, 0, 1), new(300, 3, 1), new(600, 0, 2), new(600, 5, 2), new(900, 0, 2),
@@ -100,35 +100,92 @@ public sealed partial class RemoteConfigData
     /// <summary>The built-in time controls against the computer, by time-mode index, as the daily challenges read them.</summary>
     public static readonly TimeMode[] defaultOfflineTimeModes = [.. OfflineGameModes];
 
-    /// <summary>The same list under the name the games against the computer know it by.</summary>
-    public static IReadOnlyList<TimeMode> DefaultOfflineTimeModes => OfflineGameModes;
+    public int PrivacyAndTermsVersion => privacyAndTermsVersion;
 
-    public bool ServerMaintenance => MaintenanceLevel > 0;
+    public int TimeWarning => timeWarning;
 
+    public int StartAbortTime => startAbortTime;
+
+    public int AutoResignTime => autoResignTime;
+
+    public bool ServerMaintenance => serverMaintenance > 0;
+
+    /// <summary>The held time controls; an empty list from the server would leave no match to index, so the built-in ones stand.</summary>
+    public TimeMode[] GameModes => gameModes is { Length: > 0 } ? gameModes : DefaultGameModes;
+
+    public bool TrovForgotPassEnabled => trovForgotPassEnabled;
+
+    public int FriendsRefreshInterval => friendsRefreshInterval;
+
+    public int FriendsRefreshCooldown => friendsRefreshCooldown;
+
+    public QuestRerollCostData[] QuestRerollCosts => questRerollCosts is { Length: > 0 } ? questRerollCosts : DefaultQuestRerollCosts;
+
+    public QuestRerollCostData RerollNewSetOfQuestsCost => rerollNewSetOfQuestsCost ?? DefaultRerollNewSetOfQuestsCost;
+
+    public bool TavernEnabled => tavernEnabled;
+
+    public int[] TavernWagerGC => tavernWagerGC;
+
+    public int[] TavernWagerRewardGC => tavernWagerRewardGC;
+
+    public int[] XpQuestGoalRequirements => xpQuestGoalRequirements;
+
+    /// <summary>The bots by level: the server's roster, else the built-in one, put in place on first need.</summary>
+    public AiBotSettings[] AiBotSettings
+    {
+        get
+        {
+            if (aiBotSettings is not { Length: > 0 })
+                GenerateDefaultAiBotSettings();
+            return aiBotSettings;
+        }
+    }
+
+    /// <summary>Whether the web shop is offered: an address of the operator's, the shop switched on, and its free sessions over.</summary>
     public bool WebStoreEnabled =>
         WebStoreURL.Length > 0
         && GetSetting(SettingType.WebstoreEnabled) > 0
         && PlayerManager.Instance.LocalData.SessionID > GetSetting(SettingType.WebstoreFreeSessions);
 
+    /// <summary>Reads a document over the held values, then the packed settings again. An unreadable one changes nothing.</summary>
     public void OnDataReceived(string? jsonData)
     {
-        if (ServerReply.TryReadInto(jsonData, this) && !settings.TryRead(intSettings))
-            ServerReply.LogUnreadable(nameof(IntSettings));
+        if (ServerReply.TryReadInto(jsonData, this) && !ReadIntSettings())
+            ServerReply.LogUnreadable(nameof(intSettings));
     }
 
-    public int GetSetting(SettingType settingType) => settings[settingType];
+    /// <summary>Reads the built-in roster over the document; it names the bots alone, so nothing else changes.</summary>
+    public void GenerateDefaultAiBotSettings() => RecordJson.TryReadInto(BuiltInAiBotSettings.Value, this);
 
-    /// <summary>Holds the built-in roster, the engine's own levels, in place of the document's.</summary>
-    public void GenerateDefaultAiBotSettings() => AiBotSettings = BotRoster.GenerateDefaultAiBotSettings();
-
-    public bool IsAppVersionCompatible() =>
-        BuildVersionCode.Code
-        >= (BuildInfo.IsNonRelease() ? MinimumAppBuildVersionCodeAndroidProduction : MinimumAppBuildVersionCodeAndroid);
+    /// <summary>Whether this build's code reaches the minimum that the document sets for its kind of build.</summary>
+    public bool IsAppVersionCompatible()
+    {
+        var minimum = BuildInfo.IsRelease() || BuildInfo.IsDevelopment() ? minimumAppBuildVersionCodeAndroid
+            : BuildInfo.IsNonRelease() ? minimumAppBuildVersionCodeAndroidProduction
+            : 0;
+        return BuildVersionCode.Code >= minimum;
+    }
 
     /// <summary>The page that the operator names; without one, the server's own word on where to get the game.</summary>
     public string GetAppVersionUpdateStoreURL() =>
-        AndroidAppVersionUpdateStoreURL.Length > 0 ? AndroidAppVersionUpdateStoreURL : WebPages.Download;
+        androidAppVersionUpdateStoreURL.Length > 0 ? androidAppVersionUpdateStoreURL : WebPages.Download;
 
     /// <summary>A price in quests; the index is a <see cref="Currency"/>.</summary>
-    public sealed record QuestRerollCostData(int Cost, int CurrencyIndex);
+    public sealed record QuestRerollCostData
+    {
+        public int cost;
+
+        public int currencyIndex;
+
+        public QuestRerollCostData()
+        {
+        }
+
+        public QuestRerollCostData(int cost, int currencyIndex) => (this.cost, this.currencyIndex) = (cost, currencyIndex);
+
+        public int Cost => cost;
+
+        public int CurrencyIndex => currencyIndex;
+    }
 }

@@ -180,7 +180,7 @@ internal sealed class AccountAdoption(PlayerManager players)
             friendMatchData = LocalData.ResumeMatchDataFriendScreenData,
             matchTavernInfo = LocalData.ResumeMatchTavernInfo,
         };
-        return match.matchTimeModeIndex < Session.RemoteConfigData.GameModes.Count || match.matchTavernInfo != null ? match : null;
+        return match.matchTimeModeIndex < Session.RemoteConfigData.GameModes.Length || match.matchTavernInfo != null ? match : null;
     }
 
     private void ShowMainScreen()

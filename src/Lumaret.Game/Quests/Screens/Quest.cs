@@ -108,7 +108,7 @@ public sealed class Quest : Component
             return new CurrencyData(0, Currency.Video);
 
         var costs = MorvaneManager.Instance.RemoteConfigData.QuestRerollCosts;
-        var entry = costs[Math.Clamp(quest.RerollCount, 0, costs.Count - 1)];
+        var entry = costs[Math.Clamp(quest.RerollCount, 0, costs.Length - 1)];
         return ValidPrice(entry) ?? DefaultRerollCost(quest.RerollCount);
     }
 

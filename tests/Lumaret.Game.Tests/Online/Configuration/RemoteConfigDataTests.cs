@@ -14,6 +14,8 @@ public sealed class RemoteConfigDataTests : PlayerTest
     [InlineData("7 6 360", "[0,5,6][1,0,7]", "[0,4]")]
     [InlineData("0 0 360", "[0,5,6][1,1,13,720]", "")]
     [InlineData("5 6 360", "[0,5,6]", "[0,8,8][1,1,13,soon]")]
+    [InlineData("0 0 360", "[0,5,soon]")]
+    [InlineData("5 6 720", "[0, 5, 6][1, 1, 13, 720]")]
     public void PackedSettingsAreLayered(string expected, params string[] texts) => Game.Run(() =>
     {
         foreach (var text in texts)
@@ -71,8 +73,35 @@ public sealed class RemoteConfigDataTests : PlayerTest
         Assert.True(config.TrovForgotPassEnabled);
         Assert.False(config.IsAppVersionCompatible());
         Assert.Equal([new TimeMode(180, 2, 1)], config.GameModes);
-        Assert.Equal((7, 4, 9), (config.RerollNewSetOfQuestsCost.Cost, config.QuestRerollCosts.Count, config.AiBotSettings.Count));
+        Assert.Equal((7, 4, 9), (config.RerollNewSetOfQuestsCost.Cost, config.QuestRerollCosts.Length, config.AiBotSettings.Length));
         Assert.Equal(10, new RemoteConfigData().RerollNewSetOfQuestsCost.Cost);
+    });
+
+    // Each key is a field's name; a later document that leaves a key out keeps what the earlier one gave.
+    [Fact]
+    public void EveryKeyReplacesItsValueUntilADocumentChangesIt() => Game.Run(() =>
+    {
+        config.OnDataReceived($$"""
+            {"privacyAndTermsVersion":3,"timeWarning":20,"startAbortTime":25,"autoResignTime":40,"friendsRefreshInterval":15,
+             "friendsRefreshCooldown":90,"tavernEnabled":false,"tavernWagerGC":[0,20],"tavernWagerRewardGC":[0,30],
+             "xpQuestGoalRequirements":[10,20,30,40,50,60],"questRerollCosts":[{"cost":5,"currencyIndex":{{(int)Currency.Gem}}}],
+             "androidAppVersionUpdateStoreURL":"https://get.example.org/","serverMaintenance":2,"aiBotSettings":[],"unknown":1}
+            """);
+        config.OnDataReceived("""{"timeWarning":5,"intSettings":"[0,1]"}""");
+
+        Assert.Equal(
+            (3, 5, 25, 40, 15, 90, false, true),
+            (config.PrivacyAndTermsVersion, config.TimeWarning, config.StartAbortTime, config.AutoResignTime, config.FriendsRefreshInterval,
+                config.FriendsRefreshCooldown, config.TavernEnabled, config.ServerMaintenance));
+        Assert.Equal(
+            "0 20, 0 30, 10 20 30 40 50 60",
+            string.Join(", ", new[] { config.TavernWagerGC, config.TavernWagerRewardGC, config.XpQuestGoalRequirements }.Select(list => string.Join(' ', list))));
+        Assert.Equal([new QuestRerollCostData(5, (int)Currency.Gem)], config.QuestRerollCosts);
+        Assert.Equal("https://get.example.org/", config.GetAppVersionUpdateStoreURL());
+
+        // The built-in roster is read over the document by its one key, which leaves every other value as it was.
+        Assert.Equal([.. Enumerable.Range(1001, 9)], config.AiBotSettings.Select(bot => bot.elo));
+        Assert.Equal((5, 1), (config.TimeWarning, config.GetSetting(0)));
     });
 
     // The roster's keys are the settings' own field names; what an entry leaves out keeps its default.

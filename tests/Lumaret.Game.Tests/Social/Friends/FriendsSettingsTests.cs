@@ -9,7 +9,7 @@ public sealed class FriendsSettingsTests : EmptyGameTest
     {
         var modes = RemoteConfigData.DefaultGameModes;
         var settings = Game.Run(() => Default);
-        Assert.Equal([.. Enumerable.Range(0, modes.Count)], settings.timeSettings.Select(setting => setting.timeModeIndex));
+        Assert.Equal([.. Enumerable.Range(0, modes.Length)], settings.timeSettings.Select(setting => setting.timeModeIndex));
         Assert.Equal(modes.Select(mode => mode.IsEasyTempo), settings.timeSettings.Select(setting => setting.unlimited));
         Assert.Contains(settings.colorSettings, setting => setting.color == FriendColor.Random);
         Assert.Contains(settings.wagerSettings, setting => setting.currencyData.Amount == 0);
