@@ -35,8 +35,8 @@ public sealed partial class Example
         DrawFriends();
         foreach (var invite in matchInvites)
         {
-            var (id, mode, currency, amount, inviteId) = invite;
-            view.Label($"Invited by {id} {mode} {currency}={amount} {inviteId}");
+            var (id, mode, inviteId) = (invite.id, invite.gameMode, invite.inviteId);
+            view.Label($"Invited by {id} {mode} {invite.wagerCurrencyIndex}={invite.wagerCurrencyValue} {inviteId}");
             view.Button("Accept", () => Answer(invite, () => Search(() => client.AcceptFriendlyMatchmaking(id, mode, inviteId))));
             view.Button("Decline", () => Answer(invite, () => client.DeclineFriendlyMatchmaking(id, mode, inviteId)));
         }
@@ -88,5 +88,17 @@ public sealed partial class Example
             resumeMatchData.Text = "";
     }
 
-    private sealed record MatchInvite(string id, uint gameMode, uint wagerCurrencyIndex, uint wagerCurrencyValue, uint inviteId);
+    /// <summary>An invitation that a friend sent, as the console lists it until it is answered or withdrawn.</summary>
+    private sealed record MatchInvite
+    {
+        public readonly string id;
+        public readonly uint gameMode;
+        public readonly uint wagerCurrencyIndex;
+        public readonly uint wagerCurrencyValue;
+        public readonly uint inviteId;
+
+        public MatchInvite(string id, uint gameMode, uint wagerCurrencyIndex, uint wagerCurrencyValue, uint inviteId) =>
+            (this.id, this.gameMode, this.wagerCurrencyIndex, this.wagerCurrencyValue, this.inviteId) =
+                (id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, inviteId);
+    }
 }
