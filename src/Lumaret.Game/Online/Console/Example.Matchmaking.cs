@@ -27,7 +27,8 @@ public sealed partial class Example
         view.Button("Begin Query Friends", () => client.StartFriendsQuery(FriendIds));
         view.Button("End Query Friends", client.StopFriendsQuery);
         view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
-        view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(eloMode: 0, TavernTerms)));
+        view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(
+            eloMode: 0, TavernTerms with { minMatchTime = 0, maxMatchTime = 0 })));
         view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
         if (resumeMatchData.Text.Length > 0)
             view.Button("Resume Match", ResumeMatch);
