@@ -68,7 +68,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
         keys_background_and_text.SetNewAmmount(keys);
         // Filled Yellow_F4BE2D while there is no key to spend, Purple_B562DC once there are keys.
-        CollectRewardFace.Rank = keys <= 0 ? ButtonRank.Primary : ButtonRank.Precious;
+        collectRewardFace.Rank = keys <= 0 ? ButtonRank.Primary : ButtonRank.Precious;
         shownKeys = keys;
     }
 
