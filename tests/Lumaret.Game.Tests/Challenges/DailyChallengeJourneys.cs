@@ -72,11 +72,12 @@ public sealed class DailyChallengeJourneys : MenuJourney
     {
         Game.DrawRegularChallenges().OpenChallenges();
         ButtonRank Shown() => Game.Run(() => View.btn_collectReward.GetComponentInChildren<ButtonFace>()!.Rank);
-        Assert.Equal(ButtonRank.Primary, Shown());
+        UISettings.UIColor Colour() => Shown().Fill;
+        Assert.Equal((ButtonRank.Primary, UISettings.UIColor.Yellow_F4BE2D), (Shown(), Colour()));
 
         Game.SetBalance(Currency.ChestKey, 3).Step();
 
-        Assert.Equal((ButtonRank.Precious, "3"), (Shown(), ShownKeys));
+        Assert.Equal((ButtonRank.Precious, UISettings.UIColor.Purple_B562DC, "3"), (Shown(), Colour(), ShownKeys));
     }
 
     [Fact]
@@ -393,6 +394,31 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Game.Click(View.btn_skipTime);
         Game.WaitFor(Screen.MissingGems);
         Assert.Equal(kept, Ids);
+    }
+
+    /// <summary>A stored gift entry has no panel of its own; the list is built once and kept while the set stays.</summary>
+    [Fact]
+    public void AStoredGiftEntryShowsNoPanelAndLeavesTheListStanding()
+    {
+        var today = Game.DrawRegularChallenges().Challenges();
+        Game.Run(() =>
+        {
+            var stored = PlayerManager.Instance.CurrentPlayer.PrivateData.ActiveDailyChallenges;
+            stored.Insert(0, new ChallengeConfig(DailyChallengeManager.FREE_GIFT_ID, "", 'w', VeryEasy, 1, -1, -1, OfflineMatchMode.Boosters, 1, ""));
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
+        });
+        Restart(hoursLater: 0);
+        Game.OpenChallenges();
+        Assert.Equal(WithGiftFirst(today), Ids);
+        var built = View.Panels.ToList();
+
+        Game.Step();
+        Game.Step();
+
+        Assert.Equal(today.Select(challenge => challenge.Id), View.Panels.Select(panel => panel.ChallengeId));
+        Assert.Equal(built, View.Panels);
+
+        static List<string> WithGiftFirst(List<ChallengeConfig> set) => [DailyChallengeManager.FREE_GIFT_ID, .. set.Select(challenge => challenge.Id)];
     }
 
     [Fact]

@@ -27,28 +27,35 @@ public sealed partial class DailyChallengeScreen
 
     private readonly RowGroup pnl_rewardButtons = Kit.Row();
 
-    private ButtonFace CollectRewardFace => field ??= btn_collectReward.GetComponentInChildren<ButtonFace>()!;
-
     public readonly DailyChallengeDetailsController dailyChallengeDetailsController = new();
 
     /// <summary>Plays the challenge that the details panel shows.</summary>
     public SimpleButton btn_playDetails => dailyChallengeDetailsController.btn_playDetails;
 
-    public IconButton btn_back { get; private set; } = null!;
-
-    public DisableableTextButton btn_freeGift { get; } = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
+    public readonly DisableableTextButton btn_freeGift = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
 
     /// <summary>Gold while the player has no key, purple once there are keys to spend.</summary>
-    public DisableableTextButton btn_collectReward { get; } = Kit.PrimaryButton(DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
+    public readonly DisableableTextButton btn_collectReward = Kit.PrimaryButton(DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
 
     /// <summary>Paints the collect-reward button in the colour of its rank.</summary>
-    public UIColorizer colorizer_collectReward => CollectRewardFace.Colorizer;
+    public readonly UIColorizer colorizer_collectReward;
 
-    public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
+    public readonly BackgroundColorizerBasedOnAmmount keys_background_and_text = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
-    public SimpleButton btn_skipTime => field ??= Kit.Button(
-        ButtonRank.Precious,
-        Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), loc_skipTimeAmount).Padded(new Edges(Metrics.Gap, 0)));
+    public readonly SimpleButton btn_skipTime;
+
+    public IconButton btn_back = null!;
+
+    private readonly ButtonFace collectRewardFace;
+
+    public DailyChallengeScreen()
+    {
+        collectRewardFace = btn_collectReward.GetComponentInChildren<ButtonFace>()!;
+        colorizer_collectReward = collectRewardFace.Colorizer;
+        btn_skipTime = Kit.Button(
+            ButtonRank.Precious,
+            Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), loc_skipTimeAmount).Padded(new Edges(Metrics.Gap, 0)));
+    }
 
     protected override SceneObject Build()
     {

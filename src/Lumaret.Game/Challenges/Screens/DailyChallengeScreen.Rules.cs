@@ -48,6 +48,7 @@ public sealed partial class DailyChallengeScreen
     public MatchOfflineScreenData GetMatchSettingsData(ChallengeConfig config) => new()
     {
         isDailyChallenge = true,
+        isRandomColorMode = false,
         customFen = config.Fen is "" ? null : config.Fen,
         playerColor = config.PlayerColor,
         botLevelIndex = config.AiDifficulty - 1,

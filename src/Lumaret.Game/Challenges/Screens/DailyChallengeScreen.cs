@@ -36,6 +36,10 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     private static DailyChallengeTutorial TutorialStep => TutorialManager.Instance.DailyChallenge;
 
+    /// <summary>The active challenges that get a panel: all but a gift entry.</summary>
+    private static IEnumerable<ChallengeConfig> DisplayedChallenges =>
+        Manager.ActiveDailyChallenges.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID);
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -63,7 +67,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             return;
 
         keys_background_and_text.SetNewAmmount(keys);
-        CollectRewardFace.Rank = keys <= 0 ? ButtonRank.Primary : ButtonRank.Precious;
+        // Filled Yellow_F4BE2D while there is no key to spend, Purple_B562DC once there are keys.
+        collectRewardFace.Rank = keys <= 0 ? ButtonRank.Primary : ButtonRank.Precious;
         shownKeys = keys;
     }
 
@@ -79,9 +84,10 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChallengeTimer);
+        if (Manager.ChallengeTimer > TimeSpan.Zero)
+            LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChallengeTimer);
         // A new set shows on the frame it is drawn: a panel that no longer holds the challenge at its place means a rebuild.
-        if (Manager.ActiveDailyChallenges.Where((config, i) => i >= dailyChallenges.Count || dailyChallenges[i].ChallengeId != config.Id).Any())
+        if (!DisplayedChallenges.Select(config => config.Id).SequenceEqual(dailyChallenges.Select(panel => panel.ChallengeId)))
             UpdateDisplayedChallenges();
     }
 
@@ -107,12 +113,12 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private void FlyKeys(ChallengeConfig won)
     {
         pendingRewardConfig = null;
-        if (!won.IsPending && dailyChallenges.FirstOrDefault(panel => panel.ChallengeId == won.Id) is { } source)
+        if (won.CurrentStatus == ChallengeConfig.Status.Completed && dailyChallenges.FirstOrDefault(panel => panel.ChallengeId == won.Id) is { } source)
         {
             var wallet = CurrencyManager.Instance;
             keysInFlight = won.Reward;
             wallet.ChestKeyEndRectTransform = keys_background_and_text.Transform;
-            wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () => keysInFlight = 0);
+            wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () => keysInFlight = 0, playLandingVfx: true);
         }
 
         UpdateDisplayedChallenges();
@@ -121,11 +127,18 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     protected override void OnAndroidBackButtonClick()
     {
         if (go_rulesPanel.ActiveSelf)
+        {
             Toggle(go_rulesPanel, false);
+        }
         else if (dailyChallengeDetailsController.ActiveSelf)
+        {
             Toggle(dailyChallengeDetailsController, false);
+        }
         else
+        {
+            RefreshPanels();
             ScreenManager.GoBack();
+        }
     }
 
     private void Refresh()
@@ -165,7 +178,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
         dailyChallenges.Clear();
         FTUE_tapPlayToStart = null;
-        foreach (var config in Manager.ActiveDailyChallenges.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID))
+        foreach (var config in DisplayedChallenges)
         {
             var panel = new DailyChallengePanelController();
             panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);

@@ -13,7 +13,7 @@ internal sealed class ConsoleInputs
     /// <summary>A field under its name, holding <paramref name="text"/> to begin with.</summary>
     public TextField Field(string name, string text = "", bool isSecret = false)
     {
-        var input = Kit.TextField().Height(ConsoleView.ButtonHeight).Flex().Named(name);
+        var input = Kit.TextField().Height(ConsoleView.FieldHeight).Flex().Named(name);
         (input.Text, input.IsMasked) = (text, isSecret);
         rows.Add(Kit.Row(Kit.Text(name, TextStyle.Small.Left).Width(300), input));
         return input;

@@ -6,13 +6,21 @@ namespace Lumaret.Game.Online.Console;
 /// </summary>
 internal sealed class ConsoleView : Component
 {
-    public const float ButtonHeight = 84;
+    /// <summary>The height of a typed field's row.</summary>
+    public const float FieldHeight = 84;
 
+    /// <summary>The console sizes its texts in points of its own, each this many canvas pixels.</summary>
+    private const float Point = 3.5f;
+
+    private const float ButtonTextSize = 15;
+    private const float LabelTextSize = 8;
+    private const float ButtonHeight = ButtonTextSize * Point * 2;
     private const int LogLength = 40;
     private const int LongestText = 1200;
     private const float LogHeight = 380;
 
-    private static readonly TextStyle Print = (TextStyle.Note with { Size = 28 }).Left;
+    private static readonly TextStyle Print = (TextStyle.Note with { Size = LabelTextSize * Point }).Left;
+    private static readonly TextStyle ButtonPrint = new(ButtonTextSize * Point, IsBold: true);
 
     private readonly ColumnGroup controls = Kit.Column(Metrics.SmallGap);
     private readonly ColumnGroup inputs = Kit.Column(Metrics.SmallGap);
@@ -81,14 +89,16 @@ internal sealed class ConsoleView : Component
             {
                 labels.Add(controls.SceneObject.AddChild(Printed()));
                 if (line.Range is var (min, max))
-                    sliders.Add(controls.SceneObject.AddChild(new ValueSlider(min, max).Height(ButtonHeight)));
+                    sliders.Add(controls.SceneObject.AddChild(new ValueSlider(min, max).Height(FieldHeight)));
                 buttons = null;
                 continue;
             }
 
             buttons ??= controls.SceneObject.AddChild(Kit.Grid(2, ButtonHeight).Also(grid => grid.Spacing = new Vector2(Metrics.SmallGap)));
             var rank = line.IsOn ? ButtonRank.Positive : ButtonRank.Secondary;
-            buttons.Holding(Kit.TextButton(rank, Markup.Literal(line.Text), height: ButtonHeight)
+            var caption = ((Caption)Markup.Literal(line.Text)).ToLabel(ButtonPrint);
+            var button = new DisableableTextButton { LocalizationController = caption };
+            buttons.Holding(Kit.Raised(button, rank, Kit.Row(caption).Padded(new Edges(Metrics.SmallGap, 0))).Height(ButtonHeight)
                 .BindClick(() => lines[index].Click?.Invoke()));
         }
     }

@@ -44,7 +44,7 @@ public sealed partial class Example
         if (client.HasAccount())
             view.Button("Delete Account", client.DeleteAcount);
         else
-            view.Button("Sign-Up", () => client.SignUp(email.Text, emailPassword.Text, language.Text));
+            view.Button("Sign-Up", () => client.SignUp(email.Text, emailPassword.Text, language.Text, newsletterConsent: false));
 
         view.Button("Sign-Out", () =>
         {

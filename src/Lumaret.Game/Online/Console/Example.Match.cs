@@ -6,12 +6,12 @@ public sealed partial class Example
     private const int MinThinkTime = 100;
     private const int MaxThinkTime = 1000;
 
-    // One legal game, which two consoles can play against each other.
-    private static readonly string[] WhiteTestMoves =
-        "e2e4 g1f3 f1b5 b5a4 e1g1 f1e1 a4b3 c2c3 h2h3 d2d4 b1d2 b3c2 d2f1 f1g3 a2a4 d4d5".Split(' ');
+    // One legal game, which two consoles can play against each other: from square, to square and no promotion.
+    private static readonly TestMove[] WhiteTestMoves =
+        TestMoves("e2e4 g1f3 f1b5 b5a4 e1g1 f1e1 a4b3 c2c3 h2h3 d2d4 b1d2 b3c2 d2f1 f1g3 a2a4 d4d5");
 
-    private static readonly string[] BlackTestMoves =
-        "e7e5 b8c6 a7a6 g8f6 f8e7 b7b5 d7d6 e8g8 c6b8 b8d7 c8b7 f8e8 e7f8 g7g6 c7c5 c5c4".Split(' ');
+    private static readonly TestMove[] BlackTestMoves =
+        TestMoves("e7e5 b8c6 a7a6 g8f6 f8e7 b7b5 d7d6 e8g8 c6b8 b8d7 c8b7 f8e8 e7f8 g7g6 c7c5 c5c4");
 
     private readonly ClientMatchUserData matchUserData = new();
     private string boardFen = "";
@@ -35,6 +35,9 @@ public sealed partial class Example
 
     /// <summary>The board counts its squares from a8.</summary>
     private static int SquareOf(char file, char rank) => ('8' - rank) * 8 + (file - 'a');
+
+    private static TestMove[] TestMoves(string moves) =>
+        [.. moves.Split(' ').Select(move => new TestMove(SquareOf(move[0], move[1]), SquareOf(move[2], move[3]), '\0'))];
 
     private void DrawMatch()
     {
@@ -130,7 +133,7 @@ public sealed partial class Example
             return;
 
         var move = moves[testMoveIndex++];
-        client.SetMatchMove(SquareOf(move[0], move[1]), SquareOf(move[2], move[3]));
+        client.SetMatchMove(move.From, move.To, move.Promotion);
     }
 
     private void SendEmote()
@@ -160,4 +163,6 @@ public sealed partial class Example
         lines.ForEach(line => Log(line));
         lastGeneratedMoves = string.Join('\n', lines);
     }
+
+    private readonly record struct TestMove(int From, int To, char Promotion);
 }

@@ -27,7 +27,8 @@ public sealed partial class Example
         view.Button("Begin Query Friends", () => client.StartFriendsQuery(FriendIds));
         view.Button("End Query Friends", client.StopFriendsQuery);
         view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
-        view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(eloMode: 0, TavernTerms)));
+        view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(
+            eloMode: 0, TavernTerms with { minMatchTime = 0, maxMatchTime = 0 })));
         view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
         if (resumeMatchData.Text.Length > 0)
             view.Button("Resume Match", ResumeMatch);
@@ -35,8 +36,8 @@ public sealed partial class Example
         DrawFriends();
         foreach (var invite in matchInvites)
         {
-            var (id, mode, currency, amount, inviteId) = invite;
-            view.Label($"Invited by {id} {mode} {currency}={amount} {inviteId}");
+            var (id, mode, inviteId) = (invite.id, invite.gameMode, invite.inviteId);
+            view.Label($"Invited by {id} {mode} {invite.wagerCurrencyIndex}={invite.wagerCurrencyValue} {inviteId}");
             view.Button("Accept", () => Answer(invite, () => Search(() => client.AcceptFriendlyMatchmaking(id, mode, inviteId))));
             view.Button("Decline", () => Answer(invite, () => client.DeclineFriendlyMatchmaking(id, mode, inviteId)));
         }
@@ -88,5 +89,17 @@ public sealed partial class Example
             resumeMatchData.Text = "";
     }
 
-    private sealed record MatchInvite(string id, uint gameMode, uint wagerCurrencyIndex, uint wagerCurrencyValue, uint inviteId);
+    /// <summary>An invitation that a friend sent, as the console lists it until it is answered or withdrawn.</summary>
+    private sealed record MatchInvite
+    {
+        public readonly string id;
+        public readonly uint gameMode;
+        public readonly uint wagerCurrencyIndex;
+        public readonly uint wagerCurrencyValue;
+        public readonly uint inviteId;
+
+        public MatchInvite(string id, uint gameMode, uint wagerCurrencyIndex, uint wagerCurrencyValue, uint inviteId) =>
+            (this.id, this.gameMode, this.wagerCurrencyIndex, this.wagerCurrencyValue, this.inviteId) =
+                (id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, inviteId);
+    }
 }

@@ -35,9 +35,6 @@ public abstract class QuestObjectiveLogic
 
     protected static ClientBoardState BoardState => Client.GetMatchBoardState();
 
-    /// <summary>The playfield's board, as of the last update the controller saw.</summary>
-    protected internal ChessBoard? MatchBoard { get; set; }
-
     /// <summary>The objective's threshold; 0 when it has none.</summary>
     protected int FirstParameter => objectiveParameters is [var first, ..] ? first : 0;
 

@@ -1,3 +1,5 @@
+using static Lumaret.Game.Quests.QuestObjectiveType;
+
 namespace Lumaret.Game.Quests.Evaluation;
 
 /// <summary>Feeds the events of a rated or tavern match to an evaluator for each quest that was pending when it began.</summary>
@@ -40,20 +42,48 @@ public sealed class QuestObjectiveLogicController
         questMonitor?.OnResetQuestObjectives(hideQuestMonitor);
     }
 
+    /// <summary>
+    /// Makes the evaluator of the quest's kind and keeps it. Winning in a row, capturing in passing and beating a bot are not judged,
+    /// so those quests get none.
+    /// </summary>
     public QuestObjectiveLogic? AddQuest(QuestData questData)
     {
-        var evaluator = QuestObjectiveFactory.Create(questData);
+        QuestObjectiveLogic? evaluator = questData.QuestObjectiveData.ObjectiveType switch
+        {
+            WIN_MATCH => new QuestObjectiveLogicWinMatch(questData),
+            WIN_MATCH_TIME_MODE => new QuestObjectiveLogicWinMatchTimeMode(questData),
+            GIVE_CHECKMATE => new QuestObjectiveLogicGiveCheckMate(questData),
+            GIVE_CHECK => new QuestObjectiveLogicGiveCheck(questData),
+            CAPTURE_PIECE => new QuestObjectiveLogicCapturePiece(questData),
+            CAPTURE_PIECE_WITH_PIECE => new QuestObjectiveLogicCapturePieceWithPiece(questData),
+            CASTLE => new QuestObjectiveLogicCastle(questData),
+            WIN_MATCH_ON_TIME => new QuestObjectiveLogicWinMatchOnTime(questData),
+            WIN_MATCH_WITH_PAWNS_LEFT => new QuestObjectiveLogicWinMatchWithPawnsLeft(questData),
+            CAPTURE_ALL_PIECES => new QuestObjectiveLogicCaptureAllPieces(questData),
+            WIN_MATCH_WITHOUT_MOVING_PIECES => new QuestObjectiveLogicWinMatchWithoutMovingPieces(questData),
+            WIN_MATCH_WITHOUT_PIECE_ON_FILE => new QuestObjectiveLogicWinMatchWithoutPieceOnFile(questData),
+            WIN_MATCH_WITHOUT_QUEEN_DIAGONAL => new QuestObjectiveLogicWinMatchWithoutQueenDiagonal(questData),
+            WIN_MATCH_USING_BOTTOM_RANKS_ONLY => new QuestObjectiveLogicWinMatchUsingBottomRanksOnly(questData),
+            WIN_MATCH_WITHOUT_LOSING_PIECES => new QuestObjectiveLogicWinMatchWithoutLosingPieces(questData),
+            WIN_MATCH_WITH_TOUCHING_PIECES => new QuestObjectiveLogicWinMatchWithTouchingPieces(questData),
+            GIVE_STALEMATE => new QuestObjectiveLogicGiveStalemate(questData),
+            EXCHANGE_QUEENS => new QuestObjectiveLogicExchangeQueens(questData),
+            PROMOTE => new QuestObjectiveLogicPromote(questData),
+            PROMOTE_IN_SINGLE_MATCH => new QuestObjectiveLogicPromoteInSingleMatch(questData),
+            GIVE_CHECK_IN_SINGLE_MATCH => new QuestObjectiveLogicGiveCheckInSingleMatch(questData),
+            SEND_EMOTICONS => new QuestObjectiveLogicSendEmoticons(questData),
+            FAST_MOVE => new QuestObjectiveLogicFastMove(questData),
+            FINISH_MATCH => new QuestObjectiveLogicFinishMatch(questData),
+            FIRE_CANNON_IN_SINGLE_MATCH => new QuestObjectiveLogicFireCannonInSingleMatch(questData),
+            _ => null,
+        };
         if (evaluator is not null)
             activeQuestObjectives.Add(evaluator);
         return evaluator;
     }
 
     /// <summary>Before the playfield applies the update, with the playfield's board.</summary>
-    public void OnMatchMessage(ChessBoard chessBoard) => Dispatch(evaluator =>
-    {
-        evaluator.MatchBoard = chessBoard;
-        evaluator.EvaluateConditionsOnMatchMessage(chessBoard);
-    });
+    public void OnMatchMessage(ChessBoard chessBoard) => Dispatch(evaluator => evaluator.EvaluateConditionsOnMatchMessage(chessBoard));
 
     public void OnMatchEnd(out int objectivesCompleted)
     {

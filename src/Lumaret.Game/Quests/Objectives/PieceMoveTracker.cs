@@ -3,20 +3,22 @@ namespace Lumaret.Game.Quests.Objectives;
 /// <summary>Whether pieces have left their starting squares. A piece taken on its square has not moved.</summary>
 /// <param name="pieceIndices">The starting squares.</param>
 /// <param name="groups">Squares that count as one: the group has moved once all of them have. None for single pieces.</param>
-public sealed class PieceMoveTracker(int[] pieceIndices, int[][]? groups = null)
+public sealed class PieceMoveTracker(List<int> pieceIndices, List<List<int>>? groups = null)
 {
     /// <summary>The starting squares of the tracked pieces.</summary>
-    private readonly int[] pieceIndices = pieceIndices;
-    private readonly bool[] hasMoved = new bool[pieceIndices.Length];
-    private readonly bool[] wasCaptured = new bool[pieceIndices.Length];
-    private readonly int[][]? moveConditions = groups?.Select(group => group.Select(square => Array.IndexOf(pieceIndices, square)).ToArray()).ToArray();
+    private readonly List<int> pieceIndices = pieceIndices;
+    private readonly bool[] hasMoved = new bool[pieceIndices.Count];
+    private readonly bool[] wasCaptured = new bool[pieceIndices.Count];
+
+    /// <summary>The groups, each as positions in <see cref="pieceIndices"/>.</summary>
+    private readonly List<List<int>>? moveConditions = groups?.ConvertAll(group => group.ConvertAll(pieceIndices.IndexOf));
 
     /// <summary>Takes one move of the player and the opponent's last move, and answers whether a tracked piece has now moved.</summary>
     public bool HasMoved(int playerFrom, int opponentTo)
     {
         if (moveConditions is null)
         {
-            for (var i = 0; i < pieceIndices.Length; i++)
+            for (var i = 0; i < pieceIndices.Count; i++)
             {
                 // Whatever stands on the square of a captured piece later is another piece.
                 if (wasCaptured[i])
@@ -58,8 +60,8 @@ public sealed class PieceMoveTracker(int[] pieceIndices, int[][]? groups = null)
     {
         // Black's square mirrors White's across the middle of the board: a2 becomes a7, e1 becomes e8.
         int Square(int white) => isWhite ? white : ((7 - white / 8) * 8) + (white % 8);
-        int[] Squares(params int[] white) => [.. white.Select(Square)];
-        int[][] Groups(params int[][] white) => [.. white.Select(group => Squares(group))];
+        List<int> Squares(params int[] white) => [.. white.Select(Square)];
+        List<List<int>> Groups(params int[][] white) => [.. white.Select(group => Squares(group))];
         return code switch
         {
             "ap" => new(Squares(48)),

@@ -1,13 +1,23 @@
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Capture pieces of one kind.</summary>
-public sealed class QuestObjectiveLogicCapturePiece(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
+public sealed class QuestObjectiveLogicCapturePiece(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
     private int piecesCaptured;
 
-    protected override bool HasCounted => piecesCaptured > 0;
+    /// <summary>A match without such a capture fails; the captures count over any number of matches.</summary>
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (piecesCaptured == 0)
+            Fail();
+    }
 
-    protected override bool Counts(ClientAPI api) => PieceCapturedByPlayer == ConditionLetter(0);
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+        if (PieceCapturedByPlayer != ConditionLetter(0))
+            return;
 
-    protected override void OnCounted() => piecesCaptured++;
+        piecesCaptured++;
+        ApplyProgressIncrement();
+    }
 }

@@ -1,13 +1,22 @@
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Capture a piece of one kind with a piece of another.</summary>
-public sealed class QuestObjectiveLogicCapturePieceWithPiece(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
+public sealed class QuestObjectiveLogicCapturePieceWithPiece(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
     private bool hasCapturedAtLeastOneValidPiece;
 
-    protected override bool HasCounted => hasCapturedAtLeastOneValidPiece;
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (!hasCapturedAtLeastOneValidPiece)
+            Fail();
+    }
 
-    protected override bool Counts(ClientAPI api) => PieceCapturedByPlayer == ConditionLetter(0) && MovedPiece(PlayerMove) == ConditionLetter(1);
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+        if (PieceCapturedByPlayer != ConditionLetter(0) || MovedPiece(PlayerMove) != ConditionLetter(1))
+            return;
 
-    protected override void OnCounted() => hasCapturedAtLeastOneValidPiece = true;
+        hasCapturedAtLeastOneValidPiece = true;
+        ApplyProgressIncrement();
+    }
 }

@@ -1,13 +1,23 @@
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Give check; a mate is no check.</summary>
-public sealed class QuestObjectiveLogicGiveCheck(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
+public sealed class QuestObjectiveLogicGiveCheck(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
     private int checksGiven;
 
-    protected override bool HasCounted => checksGiven > 0;
+    /// <summary>A match without a check fails; the checks given count over any number of matches.</summary>
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (checksGiven == 0)
+            Fail();
+    }
 
-    protected override bool Counts(ClientAPI api) => api.GetMatchBoardState() == ClientBoardState.CHECK;
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+        if (api.GetMatchBoardState() != ClientBoardState.CHECK)
+            return;
 
-    protected override void OnCounted() => checksGiven++;
+        checksGiven++;
+        ApplyProgressIncrement();
+    }
 }

@@ -6,7 +6,7 @@ public sealed class QuestObjectiveLogicGiveCheckMate(QuestData questData) : Ques
     public override void EvaluateConditionsPostMatch()
     {
         var piece = ConditionLetter(0);
-        var mover = MatchBoard?.Board.ElementAtOrDefault(Client.GetMatchMove().to) ?? Piece.None;
+        var mover = MatchScreen.Existing?.ChessBoard.Board.ElementAtOrDefault(Client.GetMatchMove().to) ?? Piece.None;
         if (IsWon && BoardState == ClientBoardState.CHECK_MATE && (piece == ' ' || char.ToLowerInvariant(mover) == piece))
             ApplyProgressIncrement();
         else

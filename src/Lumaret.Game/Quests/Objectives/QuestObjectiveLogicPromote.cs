@@ -1,13 +1,23 @@
 namespace Lumaret.Game.Quests.Objectives;
 
 /// <summary>Promote pawns.</summary>
-public sealed class QuestObjectiveLogicPromote(QuestData questData) : QuestObjectiveLogicCountedPlayerMove(questData)
+public sealed class QuestObjectiveLogicPromote(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
     private int promotionsCount;
 
-    protected override bool HasCounted => promotionsCount > 0;
+    /// <summary>A match without a promotion fails; the promotions count over any number of matches.</summary>
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (promotionsCount == 0)
+            Fail();
+    }
 
-    protected override bool Counts(ClientAPI api) => PlayerMove.promotion is not ('\0' or ' ');
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+        if (PlayerMove.promotion is '\0' or ' ')
+            return;
 
-    protected override void OnCounted() => promotionsCount++;
+        promotionsCount++;
+        ApplyProgressIncrement();
+    }
 }

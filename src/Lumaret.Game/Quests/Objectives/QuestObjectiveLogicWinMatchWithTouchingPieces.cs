@@ -21,7 +21,7 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
         if (mainPieceData.Count == 0)
             return;
 
-        if (mainPieceData.Exists(main => main.MainPieceIndex == PlayerMove.from))
+        if (mainPieceData.Exists(main => main.mainPieceIndex == PlayerMove.from))
         {
             LocateMainPieces();
             if (mainPieceData.Count == 0)
@@ -50,11 +50,12 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
 
     private bool Touches(char[] board) => mainPieceData.Exists(main => main.Neighbours().Any(square => board[square] == touchingPiece));
 
-    private readonly record struct MainPieceData(int MainPieceIndex)
+    /// <summary>Where one main piece stands; row 0 is the a8 side.</summary>
+    private readonly struct MainPieceData(int mainPieceIndex)
     {
-        public int MainPieceRow => MainPieceIndex / 8;
-
-        public int MainPieceColumn => MainPieceIndex % 8;
+        public readonly int mainPieceIndex = mainPieceIndex;
+        public readonly int mainPieceRow = mainPieceIndex / 8;
+        public readonly int mainPieceColumn = mainPieceIndex % 8;
 
         public IEnumerable<int> Neighbours()
         {
@@ -62,8 +63,8 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
             {
                 for (var columns = -1; columns <= 1; columns++)
                 {
-                    if ((rows, columns) != (0, 0) && MainPieceRow + rows is >= 0 and < 8 && MainPieceColumn + columns is >= 0 and < 8)
-                        yield return MainPieceIndex + 8 * rows + columns;
+                    if ((rows, columns) != (0, 0) && mainPieceRow + rows is >= 0 and < 8 && mainPieceColumn + columns is >= 0 and < 8)
+                        yield return mainPieceIndex + 8 * rows + columns;
                 }
             }
         }
