@@ -34,7 +34,10 @@ public sealed partial class DailyChallengeChest(ChestReward reward)
         $",{(int)status},{(int)chestReward.currencyData.Currency},{chestReward.currencyData.Amount},{(chestReward.empty ? 1 : 0)}",
         compressWithRunLength: false);
 
-    /// <summary>Takes what the text holds: a text without numbers changes nothing, one of fewer than four numbers only the status.</summary>
+    /// <summary>
+    /// Takes what the text holds: a text without numbers changes nothing, one of fewer than four numbers only the status. A status
+    /// this build does not know reads as closed.
+    /// </summary>
     public void Decode(string encodedData)
     {
         int[] numbers =
@@ -46,11 +49,11 @@ public sealed partial class DailyChallengeChest(ChestReward reward)
             return;
 
         status = Enum.IsDefined((Status)storedStatus) ? (Status)storedStatus : Status.Closed;
-        if (numbers is not [var known, var currency, var amount, var isEmpty, ..])
+        if (numbers is not [_, var currency, var amount, var isEmpty, ..])
             return;
 
-        // Four numbers that cannot all be true make an empty chest, which the next save writes out whole.
-        if (Enum.IsDefined((Status)known) && Enum.IsDefined((Currency)currency) && (isEmpty > 0 || amount > 0))
+        // A currency that this build does not know makes an empty chest, which the next save writes out whole.
+        if (Enum.IsDefined((Currency)currency))
             chestReward.Set((Currency)currency, amount, isEmpty > 0);
         else
             chestReward.Set(Currency.Coin, 0, isEmpty: true);

@@ -7,25 +7,44 @@ public partial class BaseTowerData
     public sealed partial class TowerLevelProgress(string towerIndex, int levelsCompleted)
     {
         /// <summary>The id of the tower's collection item.</summary>
-        [JsonInclude] public string TowerIndex { get; } = towerIndex;
+        [JsonInclude] private string towerIndex = towerIndex;
 
         /// <summary>The levels solved in climbing order; the next one to play has this index.</summary>
-        [JsonInclude]
+        [JsonInclude] private int levelsCompleted = levelsCompleted;
+
+        /// <summary>The finished tower has flown from the yard to the completed towers.</summary>
+        [JsonInclude] private bool towerAnimated;
+
+        /// <summary>The levels whose reward has been paid, in the order they were paid.</summary>
+        [JsonInclude] private readonly List<int> rewardedLevels = [];
+
+        /// <summary>The gems for finishing the tower have been paid.</summary>
+        [JsonInclude] private bool finalNonItemRewardRewarded;
+
+        public string TowerIndex => towerIndex;
+
+        /// <summary>Every change is saved; while exactly six towers stand finished, each one also tells the install's partner.</summary>
         public int LevelsCompleted
         {
-            get => Math.Max(0, field);
+            get => Math.Max(0, levelsCompleted);
             set
             {
-                PlayerServerDataUtility.SetProperty(ref field, value);
+                levelsCompleted = value;
+                PlayerServerDataUtility.MarkDirty();
                 if (TowerManager.Instance.GetTowerProgress() == 6)
                     InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.partner_complete_6_towers);
             }
-        } = levelsCompleted;
+        }
 
-        /// <summary>The finished tower has flown from the yard to the completed towers.</summary>
-        [JsonInclude] public bool TowerAnimated { get; set => PlayerServerDataUtility.SetProperty(ref field, value); }
-        [JsonInclude] public List<int> RewardedLevels { get; } = [];
-        [JsonInclude] public bool FinalNonItemRewardRewarded { get; set => PlayerServerDataUtility.SetProperty(ref field, value); }
+        public bool TowerAnimated
+        {
+            get => towerAnimated;
+            set
+            {
+                towerAnimated = value;
+                PlayerServerDataUtility.MarkDirty();
+            }
+        }
 
         /// <summary>The current player's record of a tower; looking creates it. Of two records for one id the later counts.</summary>
         public static TowerLevelProgress GetTowerLevelProgress(string towerIndex)
@@ -45,16 +64,20 @@ public partial class BaseTowerData
 
         public bool IsTowerCompleted(BaseTowerData tower) => LevelsCompleted == tower.LevelsCount;
 
-        public bool LevelRewardAvailable(int level) => !RewardedLevels.Contains(level);
+        public bool LevelRewardAvailable(int level) => !rewardedLevels.Contains(level);
 
         public void SetLevelRewarded(int level)
         {
-            RewardedLevels.Add(level);
+            rewardedLevels.Add(level);
             PlayerServerDataUtility.MarkDirty();
         }
 
-        public bool IsFinalCurrencyRewardAvailable() => !FinalNonItemRewardRewarded;
+        public bool IsFinalCurrencyRewardAvailable() => !finalNonItemRewardRewarded;
 
-        public void SetFinalCurrencyRewardClaimed() => FinalNonItemRewardRewarded = true;
+        public void SetFinalCurrencyRewardClaimed()
+        {
+            finalNonItemRewardRewarded = true;
+            PlayerServerDataUtility.MarkDirty();
+        }
     }
 }

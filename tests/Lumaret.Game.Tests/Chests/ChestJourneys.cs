@@ -390,7 +390,6 @@ public sealed class ChestJourneys : EconomyJourney
 
     [Theory]
     [InlineData(",1,1,50")]
-    [InlineData(",7,1,50,0")]
     [InlineData(",0,99,50,0")]
     [InlineData("")]
     public void ADamagedChestIsAnEmptyOneAndIsWrittenBackWhole(string stored) => Game.Run(() =>

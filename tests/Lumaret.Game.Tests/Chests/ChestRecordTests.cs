@@ -76,6 +76,8 @@ public sealed class ChestRecordTests
     [InlineData(",1", Status.Inspected, 50)]
     [InlineData(",1,1,20", Status.Inspected, 50)]
     [InlineData(",0,1,20,0", Status.Closed, 20)]
+    [InlineData(",0,1,0,0", Status.Closed, 0)]
+    [InlineData(",7,1,20,0", Status.Closed, 20)]
     public void ATextSetsOnlyWhatItHolds(string text, Status status, int gems)
     {
         var chest = new DailyChallengeChest(Reward(50, Currency.Gem)) { status = Status.Opened };
@@ -83,5 +85,15 @@ public sealed class ChestRecordTests
         chest.Decode(EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(text, compressWithRunLength: false));
 
         Assert.Equal((status, Reward(gems, Currency.Gem)), (chest.status, chest.chestReward));
+    }
+
+    /// <summary>A currency this build does not know cannot be paid: the chest reads as empty and is written back whole.</summary>
+    [Fact]
+    public void AnUnknownCurrencyReadsAsAnEmptyChest()
+    {
+        var chest = new DailyChallengeChest(EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(",1,42,20,0", compressWithRunLength: false));
+
+        Assert.Equal((Status.Inspected, Reward(0, Currency.Coin, isEmpty: true)), (chest.status, chest.chestReward));
+        Assert.Equal(",1,0,0,1", EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(chest.Encode()));
     }
 }

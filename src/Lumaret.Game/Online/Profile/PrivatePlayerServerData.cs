@@ -220,11 +220,11 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] internal readonly List<int> tutorialStarted = [];
     [JsonInclude] internal readonly List<int> tutorialProgress = [];
 
-    /// <summary>The weekly chests, which are encoded into the document at every save.</summary>
-    public List<DailyChallengeChest> DailyChallengeChests { get; } = [];
+    /// <summary>The weekly chests, decoded from the stored texts when the document is read and encoded into them at every save.</summary>
+    [JsonIgnore] public readonly List<DailyChallengeChest> dailyChallenegeChests = [];
 
-    /// <summary>The weekly chests under the name the chest screens give them, spelt as they spell it.</summary>
-    public List<DailyChallengeChest> dailyChallenegeChests => DailyChallengeChests;
+    /// <summary>The weekly chests, the same live list.</summary>
+    public List<DailyChallengeChest> DailyChallengeChests => dailyChallenegeChests;
 
     /// <summary>The number of the app session, never behind the device's.</summary>
     public int SessionID
