@@ -56,6 +56,13 @@ public class NetworkChessBoardController : ChessBoardController
         (playerLastLocalMoveIndex, premoveCache) = (NoMove, null);
     }
 
+    public override void SetPremoveIndices(int fromBoardIndex, int toBoardIndex)
+    {
+        if (PremoveBoardIndices is [var from, var to] && (from != BoardSquares.None || to != BoardSquares.None))
+            TrySetPremove(WithdrawalSquare, WithdrawalSquare, NoPromotion);
+        base.SetPremoveIndices(fromBoardIndex, toBoardIndex);
+    }
+
     public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
         if (isNewMatch)
@@ -171,13 +178,6 @@ public class NetworkChessBoardController : ChessBoardController
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
         TrySetPremove(fromBoardIndex, toBoardIndex, promotionPiece);
 
-    public override void SetPremoveIndices(int fromBoardIndex, int toBoardIndex)
-    {
-        if (PremoveBoardIndices is [var from, var to] && (from != BoardSquares.None || to != BoardSquares.None))
-            TrySetPremove(WithdrawalSquare, WithdrawalSquare, NoPromotion);
-        base.SetPremoveIndices(fromBoardIndex, toBoardIndex);
-    }
-
     /// <summary>Sends a premove, or keeps it until the server has confirmed the move before it.</summary>
     public bool TrySetPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
@@ -212,20 +212,20 @@ public class NetworkChessBoardController : ChessBoardController
         if (PlayOnRulesBoard(from, to, promotion) is not { } played)
             return null;
 
+        lastLocalPlayerMove = move;
         if (send)
-        {
             Client.SetMatchMove(from, to, promotion);
-            UpdatePieceCaptureIfNeeded(isPlayerPiece: false, played.PieceCaptured);
-        }
 
         unconfirmedMove = (move, send ? played.PieceCaptured : ' ');
-        lastLocalPlayerMove = move;
-        playerLastLocalMoveIndex++;
         ChessBoardRenderer.SetLastMoveBoardIndices(from, to);
         lastBoardFEN = Chessboard.ToFEN();
+        playerLastLocalMoveIndex++;
         TriggerPieceMoveEvents(played);
-        TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: !IsPlayerWhite);
-        if (IsGameOver)
+        if (send)
+            UpdatePieceCaptureIfNeeded(isPlayerPiece: false, played.PieceCaptured);
+
+        RefreshLastKingPositions();
+        if (Chessboard.State > ChessBoard.MatchState.CHECK)
         {
             if (Chessboard.State == ChessBoard.MatchState.CHECK_MATE)
                 ChessBoardRenderer.ToggleKingVisibility(IsPlayerWhite ? LastBlackKingPosition : LastWhiteKingPosition, false);
@@ -233,6 +233,8 @@ public class NetworkChessBoardController : ChessBoardController
         }
 
         ChessboardMove?.Invoke();
+        RefreshLastKingPositions();
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: !IsPlayerWhite);
         return played;
     }
 

@@ -12,5 +12,9 @@ public class PublicPlayer
     public PublicPlayerServerData PublicData { get; } = new();
 
     /// <summary>A document and its rating record, for handing both to one callback.</summary>
-    public sealed record PublicPlayerDataAndPlayerInfoPackage(PublicPlayerServerData playerPublicData, ClientPlayerInfo playerInfo);
+    public sealed class PublicPlayerDataAndPlayerInfoPackage(PublicPlayerServerData playerPublicData, ClientPlayerInfo playerInfo)
+    {
+        public PublicPlayerServerData playerPublicData = playerPublicData;
+        public ClientPlayerInfo playerInfo = playerInfo;
+    }
 }

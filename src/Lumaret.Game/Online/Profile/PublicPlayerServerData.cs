@@ -11,43 +11,59 @@ public sealed class PublicPlayerServerData : PlayerServerData
     public const string GUEST_USER_ID = "guest";
     public const string WorldCountryCode = "WRL";
 
-    public const string GuestPublicDataJson =
+    private const string GuestDocument =
         """{"userId":"guest","displayName":"YOU","countryId":"WRL","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""";
 
     private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
     [JsonInclude] private long dataVersion;
-    [JsonInclude] public string UserId { get; set => SetProperty(ref field, value); } = "";
+    [JsonInclude] private string userId = "";
     [JsonInclude] private string displayName = "";
     [JsonInclude] private string countryId = "";
+    [JsonInclude] private bool allowFriendlyMatch;
+    [JsonInclude] private bool friendInviteOnly;
+    [JsonInclude] private bool disableMessages = true;
+    [JsonInclude] private int collectionsCompleted;
+    [JsonInclude] private List<string> equippedItems = [];
+    [JsonInclude] private List<string> equippedPets = [];
+
+    /// <summary>Written by the server alone, for a computer opponent that it presents as a player.</summary>
+    [JsonInclude] private readonly int bl = 0;
+
+    /// <summary>Set by the server on a computer opponent, whose level may well be 0.</summary>
+    [JsonInclude] private readonly bool bot = false;
+
+    public string UserId { get => userId; set => SetProperty(ref userId, value); }
 
     /// <summary>Setting it also tells the player's friends whether they can invite.</summary>
-    [JsonInclude]
     public bool AllowFriendlyMatch
     {
-        get;
+        get => allowFriendlyMatch;
         set
         {
-            SetProperty(ref field, value);
+            SetProperty(ref allowFriendlyMatch, value);
             var presence = value ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled;
             MorvaneManager.Existing?.ClientAPI.SetFriendsUserState(presence);
         }
     }
 
-    [JsonInclude] public bool FriendInviteOnly { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool DisableMessages { get; set => SetProperty(ref field, value); } = true;
-    [JsonInclude] internal int collectionsCompleted;
+    public bool FriendInviteOnly { get => friendInviteOnly; set => SetProperty(ref friendInviteOnly, value); }
+
+    public bool DisableMessages { get => disableMessages; set => SetProperty(ref disableMessages, value); }
 
     /// <summary>The owned collection items, counted as the collection counts them.</summary>
     public int CollectionsCompleted { get => collectionsCompleted; set => SetProperty(ref collectionsCompleted, value); }
-    [JsonInclude] private List<string> equippedItems = [];
-    [JsonInclude] public List<string> EquippedPets { get; } = [];
+
+    public List<string> EquippedPets => equippedPets ??= [];
 
     /// <summary>The level of a computer opponent that the server presents as a player, from 0; see <see cref="IsBot"/>.</summary>
-    [JsonPropertyName("bl")] public int BotLevel { get; }
+    public int BotLevel => bl;
 
     /// <summary>A computer opponent, whose level may well be 0.</summary>
-    [JsonPropertyName("bot")] public bool IsBot { get; }
+    public bool IsBot => bot;
+
+    /// <summary>The document of the player of this device before any sign-in.</summary>
+    public static string GuestPublicDataJson => GuestDocument;
 
     public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
 
@@ -88,7 +104,9 @@ public sealed class PublicPlayerServerData : PlayerServerData
     public List<string> GetEquippedItemsOrDefault()
     {
         var defaults = CollectionManager.Instance.DefaultEquippedItems;
-        if (equippedItems.Count < defaults.Count)
+        if (equippedItems is null or [])
+            equippedItems = [.. defaults];
+        else if (equippedItems.Count < defaults.Count)
             equippedItems.AddRange(defaults.Skip(equippedItems.Count));
         return equippedItems;
     }
@@ -98,6 +116,7 @@ public sealed class PublicPlayerServerData : PlayerServerData
     {
         // The list itself is kept, so that whoever holds it sees what is worn now.
         List<string> ids = [.. itemIds];
+        equippedItems ??= [];
         equippedItems.Clear();
         equippedItems.AddRange(ids);
     }

@@ -168,6 +168,8 @@ public sealed class ProfileDocumentTests : PlayerTest
         var nowhere = Read("""{"userId":"bob","displayName":"Bob","countryId":"---"}""");
         Assert.Equal(("Bob", "WRL", 0), (nowhere.DisplayName, nowhere.CountryThreeLetterCode, nowhere.BotLevel));
         Assert.Contains("\"countryId\":\"WRL\"", RecordJson.Write(nowhere));
+        var bot = Read("""{"userId":"b7","bl":3,"bot":true}""");
+        Assert.Equal((3, true), (bot.BotLevel, bot.IsBot));
 
         // The server and other players' builds read the public document by these names, in this order.
         Assert.Equal(
