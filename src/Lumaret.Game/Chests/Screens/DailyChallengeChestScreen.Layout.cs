@@ -49,19 +49,18 @@ public sealed partial class DailyChallengeChestScreen
     private SimpleButton FTUE_inspectAChest = null!;
     private SimpleButton FTUE_moreKeys = null!;
     private SimpleButton FTUE_emptyChests = null!;
-    private IconButton backButton = null!;
 
-    public BackgroundColorizerBasedOnAmmount keys_background_and_text { get; } = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
+    public readonly BackgroundColorizerBasedOnAmmount keys_background_and_text = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
-    public DisableableTextButton btn_watchVideo { get; } = Kit.PositiveButton();
+    public readonly DisableableTextButton btn_watchVideo = Kit.PositiveButton();
 
-    public DisableableTextButton btn_rewards { get; } = Kit.SecondaryButton(GENERIC_REWARDS, "Chest");
+    public readonly DisableableTextButton btn_rewards = Kit.SecondaryButton(GENERIC_REWARDS, "Chest");
 
-    public DisableableTextButton btn_freeGift { get; } = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
+    public readonly DisableableTextButton btn_freeGift = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
 
-    public SimpleButton btn_skipTime { get; private set; } = null!;
+    public SimpleButton btn_skipTime = null!;
 
-    public InfoButton btn_chestsInfo { get; } = Kit.InfoButton();
+    public readonly InfoButton btn_chestsInfo = Kit.InfoButton();
 
     /// <summary>The info button's picture while the info is closed.</summary>
     public Sprite? sp_infoYellow => btn_chestsInfo.DefaultStateIcon;
@@ -70,12 +69,12 @@ public sealed partial class DailyChallengeChestScreen
     public Sprite? sp_infoBlue => btn_chestsInfo.ActiveStateIcon;
 
     /// <summary>Holds the key and the key balance; the keys of an opening take off from here.</summary>
-    public RowGroup keysHolder { get; } = Kit.Row(Metrics.SmallGap);
+    public readonly RowGroup keysHolder = Kit.Row(Metrics.SmallGap);
 
-    public SimpleButton btn_keys { get; private set; } = null!;
+    public SimpleButton btn_keys = null!;
 
     /// <summary>Closes what is open on the screen first, then leaves it.</summary>
-    public IconButton btn_back => backButton;
+    public IconButton btn_back = null!;
 
     protected override SceneObject Build()
     {
@@ -103,7 +102,7 @@ public sealed partial class DailyChallengeChestScreen
         return Kit.Screen(
                 Kit.CurrencyBarAnchor(CurrencyBarState.WithBoosterBar),
                 txt_title,
-                out backButton,
+                out btn_back,
                 chestPanel.Flex().Holding(
                     Kit.Row(
                             Kit.Pill(Kit.Icon("Chest", 72), txt_chests),
@@ -139,7 +138,7 @@ public sealed partial class DailyChallengeChestScreen
                 infoScroll = Kit.Scroll(currencyInfoScroll).Flex().Hidden())
             .Also(_ =>
             {
-                backButton.BindClick(logic.OnBackClicked);
+                btn_back.BindClick(logic.OnBackClicked);
                 btn_chestsInfo.Initialize(ShowInfo);
             })
             .Holding(

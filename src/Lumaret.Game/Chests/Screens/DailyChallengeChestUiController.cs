@@ -23,9 +23,9 @@ public sealed class DailyChallengeChestUiController : Component
         this.Holding(btn_chest, go_dim.Hidden());
     }
 
-    public SmallChestVfxController chestVfxController { get; } = new();
+    public readonly SmallChestVfxController chestVfxController = new();
 
-    public SimpleButton btn_chest { get; }
+    public readonly SimpleButton btn_chest;
 
     /// <summary>What a tap on the undimmed tile does, with the tile.</summary>
     public Action<DailyChallengeChestUiController>? OnChestClicked { get; private set; }

@@ -9,27 +9,26 @@ public sealed class DailyChallengeRewardUiController : Component
     private readonly LocalizationController txt_amount = Kit.Text(TextStyle.Heading.Left);
     private readonly LocalizationController txt_count = Kit.Text(TextStyle.Heading.Gold.Right);
     private readonly Box go_disabledOverlay = new(Palette.Ink.WithAlpha(0.45f), Metrics.SmallRadius);
-    private readonly ChestPicture chest = new(isOpen: false);
 
     /// <summary>The row's picture, grey once none of its chests is left to open.</summary>
-    public ChestPicture img_bg => chest;
+    public readonly ChestPicture img_bg = new(isOpen: false);
 
     public DailyChallengeRewardUiController(ChestReward chestReward)
     {
         this.chestReward = chestReward;
         this.Holding(
-            Kit.Row(Metrics.SmallGap, chest.Size(90), txt_amount.Flex(), txt_count.Width(130))
+            Kit.Row(Metrics.SmallGap, img_bg.Size(90), txt_amount.Flex(), txt_count.Width(130))
                 .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(new Box(Palette.Raised, Metrics.SmallRadius)),
             go_disabledOverlay.Hidden());
     }
 
-    public ChestReward chestReward { get; }
+    public readonly ChestReward chestReward;
 
     /// <summary>The picture of a reward that some chest still holds.</summary>
-    public ColorMaterial mat_defaultTransparent { get; init; } = ColorMaterial.Default;
+    public ColorMaterial mat_defaultTransparent = ColorMaterial.Default;
 
     /// <summary>The picture of a reward that no chest holds any more.</summary>
-    public ColorMaterial mat_grayscale { get; init; } = Palette.Grayscale;
+    public ColorMaterial mat_grayscale = Palette.Grayscale;
 
     public int Count { get; private set; }
 
@@ -47,6 +46,6 @@ public sealed class DailyChallengeRewardUiController : Component
         go_disabledOverlay.SetActive(Count == 0);
         img_bg.ColorMaterial = Count == 0 ? mat_grayscale : mat_defaultTransparent;
         var colors = UIThemeChestColors.Standard;
-        chest.Color = (chestReward.empty ? colors.GetChestColors(ChestContentType.Empty) : colors.GetChestColors(reward.Currency)).ChestColor;
+        img_bg.Color = (chestReward.empty ? colors.GetChestColors(ChestContentType.Empty) : colors.GetChestColors(reward.Currency)).ChestColor;
     }
 }

@@ -79,19 +79,19 @@ public sealed partial class CollectionItem
     }
 
     /// <summary>Paints the button's plate: gold for an equipped item, black otherwise.</summary>
-    public UIColorizer buttonColorizer { get; } = new(UISettings.UIColor.Black_040511);
+    public readonly UIColorizer buttonColorizer = new(UISettings.UIColor.Black_040511);
 
     /// <summary>Paints the cell's ground: white, or grey for an item that is coming soon.</summary>
-    public UIColorizer BackgroundColorizer { get; } = new(UISettings.UIColor.White_FFFFFF);
+    public readonly UIColorizer BackgroundColorizer = new(UISettings.UIColor.White_FFFFFF);
 
     /// <summary>Plays <see cref="NewItemState"/> when the cell shows a new item, else <see cref="DefaultState"/>.</summary>
-    public Animator animator { get; }
+    public readonly Animator animator;
 
     /// <summary>The whole cell; it reacts only when its owner gave a handler.</summary>
-    public SimpleButton button { get; }
+    public readonly SimpleButton button;
 
     /// <summary>The plate at the foot of the cell: Equip, Equipped or the price.</summary>
-    public SceneObject buttonObject { get; }
+    public readonly SceneObject buttonObject;
 
     public LocalizationController ButtonLabel => buttonLocalization;
 

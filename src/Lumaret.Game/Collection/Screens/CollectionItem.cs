@@ -17,19 +17,19 @@ public sealed partial class CollectionItem : Component
     private bool forceAllGrayscale;
 
     /// <summary>The plain name of the item shown, as the catalogue's editors know it.</summary>
-    public string itemName { get; private set; } = "";
+    public string itemName = "";
 
     /// <summary>The item's picture, from its graphic asset; none without one.</summary>
-    public Sprite? sprite { get; private set; }
+    public Sprite? sprite;
 
     /// <summary>The picture of an item that is greyed, by force or because it is still to be won.</summary>
-    public ColorMaterial grayscaleMaterial { get; init; } = Palette.Grayscale;
+    public ColorMaterial grayscaleMaterial = Palette.Grayscale;
 
     /// <summary>The rarity mark of a cell that is greyed by force.</summary>
-    public ColorMaterial alphaToGrayscaleMaterial { get; init; } = Palette.AlphaToGrayscale;
+    public ColorMaterial alphaToGrayscaleMaterial = Palette.AlphaToGrayscale;
 
     /// <summary>The item shown; none before the first <see cref="SetData"/>.</summary>
-    public CollectionItemData? data { get; private set; }
+    public CollectionItemData? data;
 
     public CollectionItemButtonType ButtonType => buttonType;
 

@@ -8,35 +8,34 @@ public sealed class CollectionProgressBar : Component
 
     public CollectionProgressBar()
     {
+        progressValueLocalization = bar.Label;
+        progressBackground = bar.progressBackground.Transform;
+        progressImage = bar.progressImage;
         animator = new ProgressBarAnimator(this);
         bar.progressImage.With(animator);
         this.Holding(bar);
     }
 
-    /// <summary>The axis along which the cards fill the bar.</summary>
-    public Axis direction
-    {
-        get => bar.direction;
-        set => bar.direction = value;
-    }
+    /// <summary>The axis along which the cards fill the bar; the next fill follows it.</summary>
+    public Axis direction = Axis.Horizontal;
 
     /// <summary>The count on the bar.</summary>
-    public LocalizationController progressValueLocalization => bar.Label;
+    public readonly LocalizationController progressValueLocalization;
 
     /// <summary>The full length of the bar, in which the fill takes its share.</summary>
-    public RectTransform progressBackground => bar.progressBackground.Transform;
+    public readonly RectTransform progressBackground;
 
-    public Box progressImage => bar.progressImage;
+    public readonly Box progressImage;
 
     /// <summary>The fraction shown before the new cards.</summary>
-    public float previousCompletedValue { get; private set; }
+    public float previousCompletedValue;
 
     /// <summary>The fraction that the new cards make.</summary>
-    public float nextCompletedValue { get; private set; }
+    public float nextCompletedValue;
 
-    public int newCompleted { get; private set; }
+    public int newCompleted;
 
-    public int all { get; private set; }
+    public int all;
 
     /// <summary>Whether the fill has reached the new count.</summary>
     public bool IsGrown => animator.IsDone;
@@ -47,7 +46,7 @@ public sealed class CollectionProgressBar : Component
     {
         animator.Stop();
         (newCompleted, this.all) = (completed, all);
-        bar.SetFill(GetValue(completed, all));
+        ShowFill(GetValue(completed, all));
         ShowCount(completed, all);
     }
 
@@ -64,7 +63,7 @@ public sealed class CollectionProgressBar : Component
     public void SetNewCompletedValue()
     {
         animator.Stop();
-        bar.SetFill(nextCompletedValue);
+        ShowFill(nextCompletedValue);
         ShowCount(newCompleted, all);
     }
 
@@ -76,7 +75,31 @@ public sealed class CollectionProgressBar : Component
     }
 
     /// <summary>Fills a share of the bar and leaves the count as it is.</summary>
-    public void SetOnlyVisualProgress(float progress) => bar.SetFill(progress);
+    public void SetOnlyVisualProgress(float progress) => ShowFill(progress);
+
+    private void ShowFill(float progress)
+    {
+        if (bar.direction != direction)
+        {
+            // The bar keeps its thickness across the new axis and takes the whole length along it.
+            var thickness = bar.Transform.FixedSize(bar.direction == Axis.Horizontal ? Axis.Vertical : Axis.Horizontal) ?? 0;
+            bar.Fill();
+            if (direction == Axis.Vertical)
+            {
+                bar.Transform.FixedHeight = null;
+                bar.Width(thickness);
+            }
+            else
+            {
+                bar.Transform.FixedWidth = null;
+                bar.Height(thickness);
+            }
+
+            bar.direction = direction;
+        }
+
+        bar.SetFill(progress);
+    }
 
     private void ShowCount(int completed, int all) => progressValueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
 }

@@ -8,21 +8,21 @@ public sealed class CollectionSetProgressBar : Component
     public CollectionSetProgressBar() =>
         this.Holding(progressBar.Fill(), progressValueLocalization.Fill()).Height(BarHeight);
 
-    public LocalizationController progressValueLocalization { get; } = Kit.Text(TextStyle.Small.Outlined);
+    public readonly LocalizationController progressValueLocalization = Kit.Text(TextStyle.Small.Outlined);
 
-    public Image progressBar { get; } = new("Kit/SetProgressTrack");
+    public readonly Image progressBar = new("Kit/SetProgressTrack");
 
     /// <summary>Each bar draws with its own copy, so one bar's progress never shows on another.</summary>
-    public Material progressBarMaterial { get; private set; } = new("Shaders/SetProgressBar");
+    public Material progressBarMaterial = new("Shaders/SetProgressBar");
 
     /// <summary>Pixels at the left end, inside the outline, where the fill starts.</summary>
-    public float progressBarOffsetStart { get; init; } = 6;
+    public float progressBarOffsetStart = 6;
 
     /// <summary>Pixels at the right end, inside the outline, where a full fill stops.</summary>
-    public float progressBarOffsetEnd { get; init; } = 6;
+    public float progressBarOffsetEnd = 6;
 
     /// <summary>Degrees the fill's front edge leans forward.</summary>
-    public float progressBarAngle { get; init; } = 20;
+    public float progressBarAngle = 20;
 
     protected override void OnCreate()
     {

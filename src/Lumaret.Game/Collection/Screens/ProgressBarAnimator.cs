@@ -18,19 +18,19 @@ public sealed class ProgressBarAnimator : Component
     public ProgressBarAnimator(CollectionProgressBar collectionProgressBar) => this.collectionProgressBar = collectionProgressBar;
 
     /// <summary>The share of the bar left unfilled at the start: 1 less the share before the reward.</summary>
-    public float progressBarStart { get; private set; }
+    public float progressBarStart;
 
     /// <summary>The share left unfilled at the end: 1 less the share after it.</summary>
-    public float progressBarEnd { get; private set; }
+    public float progressBarEnd;
 
     /// <summary>The fill's own rectangle, whose right edge stands in by the unfilled length.</summary>
     public RectTransform progressBar => Transform;
 
     /// <summary>The length the fill spans when full.</summary>
-    public float progressWidth { get; private set; }
+    public float progressWidth;
 
     /// <summary>How far the fill has grown, from 0 to 1, along the growth's ease-out curve.</summary>
-    public float progressValue { get; private set; } = 1;
+    public float progressValue = 1;
 
     public bool IsDone => elapsed >= 1;
 

@@ -138,6 +138,31 @@ public sealed class CollectionItemTests : EmptyGameTest
         Assert.Equal((232.8f, "6 / 10"), (fill.Rect.Width, Game.Read(bar.progressValueLocalization.UiText)), Close);
     }
 
+    /// <summary>
+    /// A standing bar fills by its height: an overfull count fills it whole and still reads as it stands, a bare share leaves the count,
+    /// and the "max" bar is empty.
+    /// </summary>
+    [Fact]
+    public void AStandingCardBarFillsUpwardsAndKeepsItsCountApartFromABareShare()
+    {
+        var bar = Game.Add(() => new CollectionProgressBar { direction = Axis.Vertical }.Width(56).Height(400));
+        Game.Step();
+        var fill = bar.progressImage.Transform;
+
+        Game.Run(() => bar.SetProgress(12, 10));
+        Game.Step();
+        Assert.Equal((388f, "12 / 10"), (fill.Rect.Height, Game.Read(bar.progressValueLocalization.UiText)), Close);
+
+        Game.Run(() => bar.SetOnlyVisualProgress(0.5f));
+        Game.Step();
+        Assert.Equal((194f, "12 / 10"), (fill.Rect.Height, Game.Read(bar.progressValueLocalization.UiText)), Close);
+
+        Game.Run(bar.SetMaxProgress);
+        Game.Step();
+        Assert.Equal((false, Game.Run(() => LocalizationManager.Get(LocalizationKey.TAVERN_MAX))),
+            (Game.Run(() => bar.progressImage.Enabled), Game.Read(bar.progressValueLocalization.UiText)));
+    }
+
     private static readonly IEqualityComparer<(float, string)> Close =
         EqualityComparer<(float, string)>.Create((a, b) => Math.Abs(a.Item1 - b.Item1) < 0.05f && a.Item2 == b.Item2);
 }
