@@ -135,4 +135,35 @@ public sealed class OfferFaultTests : EconomyJourney
         Assert.Equal((500, 22), Purse);
         Assert.DoesNotContain(offer, Game.Run(() => Offers.TimeOrderedActiveOffers.ToList()));
     }
+
+    /// <summary>
+    /// A picture the game lacks hides its thumbnail while the others keep their rewards; cards that no item can take are drawn grey,
+    /// are not kept for later and bring no reward screen.
+    /// </summary>
+    [Fact]
+    public void AMissingPictureHidesItsThumbnailAndCardsWithoutAnItemAreGreyAndNotKept()
+    {
+        Purse = (500, 40);
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() =>
+        {
+            var picture = Sprite.Load("Offers/UnlimitedHints");
+            offer.Data.ThumbnailSprites = [picture, null, picture];
+            offer.Data.AddRewards([new(50, Currency.Coin), new(2, Currency.Gem), new(5, Currency.Card)]);
+            foreach (var item in Offers.GetAllAvailableQuestItems())
+                item.unlocked = true;
+        });
+        Game.OpenOffers();
+        var cell = Game.FindAll<SpecialOfferCell>().Single(cell => Game.Run(() => cell.specialOfferController) == offer);
+        Assert.Equal([true, false, true], Game.Run(() => cell.specialOfferThumbnails.Select(thumbnail => thumbnail.ActiveSelf).ToList()));
+        Assert.Equal(("50", "5"), (Game.Read(cell.specialOfferThumbnails[0].text.UiText), Game.Read(cell.specialOfferThumbnails[2].text.UiText)));
+        Assert.Equal((ColorMaterial.Default, cell.rgbDisabledMaterial),
+            Game.Run(() => (cell.specialOfferThumbnails[0].image.ColorMaterial, cell.specialOfferThumbnails[2].image.ColorMaterial)));
+
+        Game.Click(cell.buyButton);
+        Assert.Null(Game.Run(() => Profile.SupportRewardCollectData));
+        Game.StepUntil(() => !SpecialOfferSubScreen.PackBoughtAnimationInProgress);
+        Game.Step(2);
+        Assert.Equal((Screen.Shop, 550, 22), (Game.CurrentScreen(), Purse.Coins, Purse.Gems));
+    }
 }

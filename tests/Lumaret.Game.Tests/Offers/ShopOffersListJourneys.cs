@@ -218,4 +218,37 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Assert.Single(Reported("special_offers", "special_offer_purchased"));
         Assert.DoesNotContain(SpecialOfferType.UnlimitedHints, Listed());
     }
+
+    /// <summary>
+    /// The tower sale's cell counts down in its timed bar, in days and hours, then hours and minutes, then minutes and seconds; its
+    /// picture and its info both open the sale's pop-up over the shop.
+    /// </summary>
+    [Fact]
+    public void TheTowerSalesCellCountsDownInTheUnitThatFitsAndOpensItsPopUpOverTheShop()
+    {
+        Game.StartTowerSale().OpenOffers();
+        ChessAcademyRedirectCell Sale() => Game.FindAll<ChessAcademyRedirectCell>().Single();
+        string Shown()
+        {
+            Game.Step();
+            return Game.Read(Sale().titleBarTimeLimited.timer.UiText);
+        }
+
+        Assert.Equal((true, false), Game.Run(() => (Sale().titleBarTimeLimited.ActiveSelf, Sale().titleBarUnlimited.ActiveSelf)));
+        Assert.Equal("1d 23h", Shown());
+        World.Jump(TimeSpan.FromHours(25));
+        Assert.Equal("22:59", Shown());
+        World.Jump(TimeSpan.FromHours(22));
+        Assert.Matches("^59:[0-5][0-9]$", Shown());
+
+        foreach (var button in new SceneNode[] { Sale().titleBarTimeLimited.infoButton!, Sale().content.contentButton! })
+        {
+            Game.Click(button);
+            Game.WaitFor(Screen.SpecialOfferSpecial);
+            Assert.Equal((SpecialOfferType.AcademyTowers, true),
+                Game.Run(() => (SpecialOfferSpecialScreen.Instance.Controller?.SpecialOfferType, ScreenManager.Contains(Screen.Shop))));
+            Game.PressKey(Key.Escape);
+            Game.WaitFor(Screen.Shop);
+        }
+    }
 }

@@ -36,10 +36,10 @@ public sealed partial class MainScreen
     /// <summary>The tutorial king's speech bubble: a tap on it ends the first hint.</summary>
     private readonly SimpleButton tutKingButton = new();
 
-    private readonly DisableableTextButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
+    private readonly SimpleButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
         .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper);
 
-    private readonly DisableableTextButton playVsAiButton = Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot");
+    private readonly SimpleButton playVsAiButton = Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot");
 
     /// <summary>The player's avatar in the room.</summary>
     public readonly ThroneRoomCharacterController throneRoomCharacterController;

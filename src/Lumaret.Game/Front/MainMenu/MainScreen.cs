@@ -111,6 +111,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
+        specialOfferMainScreenController.OnUpdate();
         if (ScreenManager.IsCurrentScreen(Screen.Main) && GiftManager.Instance.CanUserWatchVideoForGift && !giftAvailable.Value)
             UpdateYourGift();
         UpdateTutorialStuff();

@@ -6,8 +6,6 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     /// <summary>The version whose novelties are listed. A profile that has seen it is not shown the list again.</summary>
     public const string AppVersion = "1.15.0";
 
-    private const int RewardGems = 3;
-
     /// <summary>The rows' icons, one for each of <see cref="LocalizationKeys"/> in the same order.</summary>
     public readonly List<Sprite?> Icons = [.. new[] { "Swords", "Trophy", "Robot", "AnalyzeToken", "Shop" }.Select(Kit.IconSprite)];
 
@@ -18,8 +16,8 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
         LocalizationKey.WHATS_NEW_TEXT_4, LocalizationKey.WHATS_NEW_TEXT_5,
     ];
 
-    /// <summary>The gift of the list that opens by itself, a fresh copy each time.</summary>
-    public static CurrencyData whatsNewReward => new(RewardGems, Currency.Gem);
+    /// <summary>The gift of the list that opens by itself. Receivers read it and keep a copy if they keep it at all.</summary>
+    public static readonly CurrencyData whatsNewReward = new(3, Currency.Gem);
 
     public event Action? BackClicked;
 
@@ -38,8 +36,11 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
             PlayerManager.Instance.CurrentPlayer.PrivateData.WhatsNewVersionShown = AppVersion;
     }
 
+    protected override void OnUpdate() => base.OnUpdate();
+
     protected override void OnAndroidBackButtonClick()
     {
+        base.OnAndroidBackButtonClick();
         if (CollectButton.ActiveInHierarchy && CollectButton.Interactable)
             OnCollectClicked();
         else if (BackButton.ActiveInHierarchy && BackButton.Interactable)

@@ -50,10 +50,10 @@ public sealed partial class SpecialOfferMainScreenController : Component
         LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
 
     /// <summary>
-    /// Runs while the main menu runs, also under a pop-up laid over it, so that the banner goes on counting there; it stands still,
-    /// as the rest of the menu's work each frame, while the profile comes from a newer version of the game.
+    /// Called by the main menu every frame, also under a pop-up laid over it, so that the banner goes on counting there; it stands
+    /// still, as the rest of the menu's work each frame, while the profile comes from a newer version of the game.
     /// </summary>
-    protected override void OnUpdate()
+    public new void OnUpdate()
     {
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;

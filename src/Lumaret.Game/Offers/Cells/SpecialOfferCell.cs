@@ -57,12 +57,13 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         var rewards = controller.Data.RewardCurrencies;
         foreach (var (index, thumbnail) in thumbnails.Index())
         {
-            var shown = sprites is not null && index < sprites.Count;
-            thumbnail.SetActive(shown);
-            if (!shown)
+            // A picture the game lacks hides its widget; the others still show the rewards of their own places.
+            var sprite = sprites is not null && index < sprites.Count ? sprites[index] : null;
+            thumbnail.SetActive(sprite is not null);
+            if (sprite is null)
                 continue;
 
-            var (sprite, width) = (sprites![index], controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index));
+            var width = controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index);
             var rewardIndex = index - rewardStart;
             if (rewardIndex >= 0 && rewardIndex < rewards.Length && rewards[rewardIndex] is { } reward)
                 thumbnail.Set(width, sprite, reward.Amount, index, reward.Currency != Currency.Card || GetValidItem(reward.Amount) is not null,
