@@ -77,7 +77,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     public int CurrentBoostDepth;
 
     /// <summary>Tells the logic of the reward that the screen now offers.</summary>
-    public event Action<BoostYourRewardsScreenData>? Opened;
+    public event Action<BoostYourRewardsScreenData> Opened = delegate { };
 
     /// <summary>The claim button's position, the reward reached, its item, its gain source and <see cref="ClaimButtonId"/>.</summary>
     public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> ClaimClicked = delegate { };
@@ -145,7 +145,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             chestVfxController.SetDataAndPlayVFX(reward);
 
         waitingRefresh = true;
-        Opened?.Invoke(reward);
+        Opened(reward);
     }
 
     /// <summary>Shows the step that is on offer: the reward reached, and what the next video adds to it.</summary>
