@@ -53,7 +53,7 @@ public sealed class ChestVfxController : Component
     public IReadOnlyList<ContentSprites> chestContentSprites { get; } =
     [
         .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
-            .Select(currency => new ContentSprites(currency, BoostYourRewardScreen.GetCurrencySprite(currency))),
+            .Select(currency => new ContentSprites(currency, Kit.IconSprite(currency.ToString()))),
     ];
 
     public void SetDataAndPlayVFX(BoostYourRewardsScreenData data)

@@ -33,9 +33,17 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     /// <summary>None for an unknown id.</summary>
     public CollectionItemData? GetItem(string? id) => Items[id];
 
-    /// <summary>Appends the enabled items of a function to the list.</summary>
-    public void GetItemsOfFunction(List<CollectionItemData> list, ItemFunction function) =>
-        list.AddRange(ItemsInUse.Where(item => item.itemFunction == function));
+    /// <summary>Appends the enabled items of a function to the list. It makes nothing new, so it may be asked every frame.</summary>
+    public void GetItemsOfFunction(List<CollectionItemData> list, ItemFunction function)
+    {
+        var items = EnabledItems;
+        var ids = items.Keys;
+        for (var i = 0; i < ids.Count; i++)
+        {
+            if (items[ids[i]] is { } item && item.itemFunction == function)
+                list.Add(item);
+        }
+    }
 
     /// <summary>The enabled items of a set, in the order of <see cref="EnabledItems"/>.</summary>
     public List<string> GetItemIdsFromSet(string setId) => [.. EnabledItems.Keys.Where(id => EnabledItems[id].setId == setId)];

@@ -5,14 +5,17 @@ public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data
 {
     protected override SpecialOfferRedirectCell CreateCellTemplate() => new ChessAcademyRedirectCell();
 
-    /// <summary>Every tower in use is owned. Asked every frame, so it walks the items without a query.</summary>
+    // Kept between the frames that ask, so that the test makes no new list each time.
+    private readonly List<CollectionItemData> towerItems = [];
+
+    /// <summary>Every tower in use is owned.</summary>
     public override bool IsOfferItemCollected()
     {
-        var items = CollectionManager.Instance.EnabledItems;
-        var ids = items.Keys;
-        for (var i = 0; i < ids.Count; i++)
+        towerItems.Clear();
+        CollectionManager.Instance.GetItemsOfFunction(towerItems, ItemFunction.Tower);
+        foreach (var item in towerItems)
         {
-            if (items[ids[i]] is { itemFunction: ItemFunction.Tower, Unlocked: false })
+            if (!item.Unlocked)
                 return false;
         }
 
@@ -27,7 +30,12 @@ public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data
 
     public override bool HasAutoOpenPopup() => true;
 
-    public override bool CanAutoOpenPopup(DateTime serverLocalTime) => CanAutoOpenOverMainMenu(serverLocalTime);
+    public override bool CanAutoOpenPopup(DateTime serverLocalTime) =>
+        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
 
-    public override void ShowPopup(bool auto) => ShowPopupScreen(Screen.SpecialOfferSpecial, auto);
+    public override void ShowPopup(bool auto)
+    {
+        base.ShowPopup(auto);
+        ScreenManager.Show(Screen.SpecialOfferSpecial, ScreenManager.ScreenShowMode.KeepPrevious, this);
+    }
 }

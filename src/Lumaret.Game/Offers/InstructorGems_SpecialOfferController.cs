@@ -1,7 +1,19 @@
 namespace Lumaret.Game.Offers;
 
-/// <summary>The instructor pet for a time, bought with gems once the trial is used.</summary>
-public sealed class InstructorGems_SpecialOfferController(SpecialOfferV2Data data) : InstructorSpecialOfferController(data)
+/// <summary>The instructor pet for a time, bought with gems once the trial is used. It shares the pet's end with the trial.</summary>
+public sealed class InstructorGems_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)
 {
+    /// <summary>Where the instructor's large picture lies, for both instructor offers.</summary>
+    public const string InstructorBigSpritePath = "Offers/InstructorBig";
+
+    /// <summary>The instructor's large picture, which the big-image layout shows.</summary>
+    public readonly Sprite? instructorBigSprite = Sprite.Load(InstructorBigSpritePath);
+
+    public override DateTime GetConsumableOfferExpirationDate() => LocalTicks.ToDate(Profile.InstructorPetEndTimeTicks);
+
+    public override void SetConsumableOfferExpirationDate(DateTime endDate) => Profile.InstructorPetEndTimeTicks = endDate.Ticks;
+
     public override bool CanShowOffer(DateTime serverLocalTime) => Profile.InstructorTrialUsed && base.CanShowOffer(serverLocalTime);
+
+    public override Sprite? GetBigSprite() => instructorBigSprite;
 }

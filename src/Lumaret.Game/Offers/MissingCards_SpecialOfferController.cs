@@ -4,17 +4,15 @@ namespace Lumaret.Game.Offers;
 /// The missing cards of one collection item, priced by how many are missing. The item is chosen for the player and kept in the
 /// private document until it is complete.
 /// </summary>
-public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data) : ConsumableSpecialOfferController(data)
+public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)
 {
     public const int FewestMissingCards = 11;
     public const int MostMissingCards = 39;
     public const int PriceStep = 5;
 
-    protected override long ExpiryTicks
-    {
-        get => Profile.MissingCardsEndTimeTicks;
-        set => Profile.MissingCardsEndTimeTicks = value;
-    }
+    public override DateTime GetConsumableOfferExpirationDate() => LocalTicks.ToDate(Profile.MissingCardsEndTimeTicks);
+
+    public override void SetConsumableOfferExpirationDate(DateTime endDate) => Profile.MissingCardsEndTimeTicks = endDate.Ticks;
 
     /// <summary>Cards missing from five on cost that many gems, rounded down to the step.</summary>
     public static int PriceFor(int missingCards) => missingCards / PriceStep * PriceStep;
@@ -68,9 +66,14 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
 
     public override bool HasAutoOpenPopup() => true;
 
-    public override bool CanAutoOpenPopup(DateTime serverLocalTime) => CanAutoOpenOverMainMenu(serverLocalTime);
+    public override bool CanAutoOpenPopup(DateTime serverLocalTime) =>
+        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
 
-    public override void ShowPopup(bool auto) => ShowPopupScreen(Screen.SpecialOffer, auto);
+    public override void ShowPopup(bool auto)
+    {
+        base.ShowPopup(auto);
+        ScreenManager.Show(Screen.SpecialOffer, ScreenManager.ScreenShowMode.KeepPrevious, this);
+    }
 
     /// <summary>What the last purchase sells: read at the purchase, before the reward screen adds the cards.</summary>
     public SupportRewardCollectData? BoughtCards { get; private set; }

@@ -55,7 +55,7 @@ public static class SpecialOfferCatalogueValidator
             Fault("an offer that opens by itself counts down.");
         if (offer.ConsumableOffer && offer.ActivationDuration <= TimeSpan.Zero && offer.DurationBeforeConsumed <= TimeSpan.Zero)
             Fault("a consumable offer lasts some time.");
-        if (offer.ConsumableOffer && SpecialOfferCatalogue.CreateController(offer) is not ConsumableSpecialOfferController)
+        if (offer.ConsumableOffer && !KeepsExpiry(SpecialOfferCatalogue.CreateController(offer)))
             Fault("a consumable offer whose class keeps no expiry.");
         if (offer.ActivationDuration < TimeSpan.Zero || offer.DurationBeforeConsumed < TimeSpan.Zero)
             Fault("no duration is negative.");
@@ -98,11 +98,19 @@ public static class SpecialOfferCatalogueValidator
             && PetManager.Instance.GetPetData(offer.RewardCustomString) is null)
             Fault($"the pet {offer.RewardCustomString} does not exist.");
         if (offer.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly
-            && !Host.Current.Content.Contains(InstructorSpecialOfferController.InstructorBigSpritePath, SpriteEnding))
+            && !Host.Current.Content.Contains(InstructorGems_SpecialOfferController.InstructorBigSpritePath, SpriteEnding))
             Fault("the big picture is not drawn.");
     }
 
     /// <summary>The texts the offer's cell, pop-up and banner show; optional ones only when set.</summary>
+    /// <summary>The class keeps the expiry of a purchase in a field of its own, as every consumable offer's class must.</summary>
+    private static bool KeepsExpiry(SpecialOfferController controller)
+    {
+        var type = controller.GetType();
+        return type.GetMethod(nameof(SpecialOfferController.GetConsumableOfferExpirationDate))?.DeclaringType != typeof(SpecialOfferController)
+            && type.GetMethod(nameof(SpecialOfferController.SetConsumableOfferExpirationDate))?.DeclaringType != typeof(SpecialOfferController);
+    }
+
     private static IEnumerable<LocalizationKey> ShownKeys(SpecialOfferV2Data offer)
     {
         yield return offer.TitleLocalizationKey;

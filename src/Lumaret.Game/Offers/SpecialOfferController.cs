@@ -46,9 +46,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     public virtual void UpdateAndRecalculate(DateTime serverLocalTime) => CheckAndClearCountdown(serverLocalTime);
 
     /// <summary>An automatic opening stamps the session and the time and starts the countdown; subclasses then show their screen.</summary>
-    public virtual void ShowPopup(bool auto) => ShowPopupBase(auto);
-
-    private void ShowPopupBase(bool auto)
+    public virtual void ShowPopup(bool auto)
     {
         if (!auto)
             return;
@@ -74,22 +72,9 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         PlayerServerDataUtility.MarkDirty();
     }
 
-    public virtual bool CanAutoOpenPopup(DateTime serverLocalTime) => CanAutoOpenByRules(serverLocalTime);
-
     public virtual bool HasAutoOpenPopup() => false;
 
-    /// <summary>Shows the offer's pop-up over whatever is current, recording an automatic opening first.</summary>
-    protected void ShowPopupScreen(Screen screen, bool auto)
-    {
-        ShowPopupBase(auto);
-        ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious, this);
-    }
-
-    /// <summary>An offer that opens by itself does so only over the main menu.</summary>
-    protected bool CanAutoOpenOverMainMenu(DateTime serverLocalTime) =>
-        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && CanAutoOpenByRules(serverLocalTime);
-
-    private bool CanAutoOpenByRules(DateTime serverLocalTime)
+    public virtual bool CanAutoOpenPopup(DateTime serverLocalTime)
     {
         var session = PlayerManager.Instance.LocalData.SessionID;
         if (dataInstance.Deprecated || session < SpecialOfferManager.SPECIAL_OFFER_START_SESSION_ID

@@ -381,6 +381,29 @@ public sealed class TowerJourneys : IDisposable
         Assert.False(game.Shows(quit));
     }
 
+    /// <summary>The screen reports itself under the tower's analytics name, on opening and again when the options close over it.</summary>
+    [Fact]
+    public void TheScreenIsReportedUnderTheTowersNameAlsoBackFromTheOptions()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1);
+        var screen = game.Find<MatchTowerPuzzleScreen>();
+        string?[] Reported() => [.. game.Device.Events.ReadAll()
+            .Where(logged => logged is { Name: IAnalyticsService.ScreenViewEvent } && logged[IAnalyticsService.ScreenClassParameter] == nameof(MatchTowerPuzzleScreen))
+            .Select(logged => logged[IAnalyticsService.ScreenNameParameter])];
+
+        Assert.Equal("tower_001", Reported()[^1]);
+
+        game.Click(screen.communicationsButton);
+        game.Advance(0.5);
+        game.Click(LocalizationKey.GENERIC_OPTIONS);
+        game.WaitFor(Screen.Options);
+        Assert.Equal(2, game.Run(() => ScreenManager.ScreenStackSize));
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.MatchTowerPuzzle);
+
+        Assert.Equal(["tower_001", "tower_001"], Reported()[^2..]);
+    }
+
     /// <summary>Whether the tower's prize is laid over its levels depends on whether it was owned when the player went on.</summary>
     /// <summary>
     /// Back from the levels lands on the yard the player came from: the tower yard under it, or, when a level left alone the levels

@@ -50,14 +50,14 @@ public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManage
         if (BoostRewards.FirstOrDefault(place => place.Location == location) is not { } tiers)
             return null;
 
-        return IfReached(tiers.EpicEcpm, SettingType.EpicEcpm)
-            ?? IfReached(tiers.HighEcpm, SettingType.HighEcpm)
-            ?? tiers.NormalEcmp.GetDepthSpecificECPMData(depth);
+        var settings = MorvaneManager.Instance.RemoteConfigData;
+        return IfAllowed(tiers.EpicEcpm, settings.GetSetting(SettingType.EpicEcpm) <= SavedEcpmForThisBatch)
+            ?? IfAllowed(tiers.HighEcpm, settings.GetSetting(SettingType.HighEcpm) <= SavedEcpmForThisBatch)
+            ?? IfAllowed(tiers.NormalEcmp, isReached: true);
 
-        ECPMData? IfReached(ECPMPersistentData tier, SettingType threshold)
+        ECPMData? IfAllowed(ECPMPersistentData tier, bool isReached)
         {
             var step = tier.GetDepthSpecificECPMData(depth);
-            var isReached = MorvaneManager.Instance.RemoteConfigData.GetSetting(threshold) <= SavedEcpmForThisBatch;
             return isReached && CheckShownLimits(step) ? step : null;
         }
     }

@@ -12,40 +12,37 @@ public sealed partial class BoostYourRewardScreen
     private readonly Mask shineMain = new() { CornerRadius = Metrics.Radius };
     private readonly Box shineGlow = new(Palette.Paper.WithAlpha(0.55f));
 
+    public readonly SimpleButton claimButton;
+    public readonly SimpleButton boostReward;
+    public readonly LocalizationController claimButtonValueText;
+    public readonly LocalizationController boostRewardValueText;
+    public readonly Image claimButtonIconImage;
+    public readonly Image boostRewardIconImage;
+
+    /// <summary>The boost button's caption, the video named as its price.</summary>
+    public readonly LocalizationController watchVideoLocalization = Kit.Text(TextStyle.Strong.Outlined);
+
+    /// <summary>What greys the boost button once the reward is claimed without it.</summary>
+    public readonly List<UIColorizer> BoostButtonColorizers = [];
+
+    /// <summary>What greys the claim button once the boosted reward is claimed.</summary>
+    public readonly List<UIColorizer> ClaimButtonColorizers = [];
+
     public BoostYourRewardScreen()
     {
         claimButton = Choice(ButtonRank.Secondary, claimAmount, Kit.Text(ExtraTextKey.BOOST_CLAIM, TextStyle.Strong.Outlined));
         boostReward = Choice(ButtonRank.Positive, boostAmount, watchVideoLocalization);
+        (claimButtonValueText, claimButtonIconImage) = (claimAmount.Amount, claimAmount.Icon);
+        (boostRewardValueText, boostRewardIconImage) = (boostAmount.Amount, boostAmount.Icon);
     }
-
-    public SimpleButton claimButton { get; }
-
-    public SimpleButton boostReward { get; }
-
-    public LocalizationController claimButtonValueText => claimAmount.Amount;
-
-    public LocalizationController boostRewardValueText => boostAmount.Amount;
-
-    public Image claimButtonIconImage => claimAmount.Icon;
-
-    public Image boostRewardIconImage => boostAmount.Icon;
-
-    /// <summary>The boost button's caption, the video named as its price.</summary>
-    public LocalizationController watchVideoLocalization { get; } = Kit.Text(new Caption(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video), TextStyle.Strong.Outlined);
-
-    /// <summary>What greys the boost button once the reward is claimed without it.</summary>
-    public IReadOnlyList<UIColorizer> BoostButtonColorizers => ColorizersOf(boostReward);
-
-    /// <summary>What greys the claim button once the boosted reward is claimed.</summary>
-    public IReadOnlyList<UIColorizer> ClaimButtonColorizers => ColorizersOf(claimButton);
 
     protected override SceneObject Build() =>
         Kit.Dialog(ExtraTextKey.BOOST_TITLE,
                 Kit.Layer(Kit.Rays(Palette.Gold.WithAlpha(0.6f), 780), kingImage.With(new PopIn()), chestVfxController).Height(660),
                 Kit.Text(ExtraTextKey.BOOST_DESCRIPTION),
                 Kit.Row(
-                    claimButton.Flex(2).BindClick(ClaimButtonClicked),
-                    boostReward.Flex(3).BindClick(BoostButtonClicked)
+                    claimButton.Flex(2),
+                    boostReward.Flex(3)
                         .Holding(shineMain.OutsideLayout().Holding(shineGlow.Size(90, 2 * ChoiceHeight).Rotated(-20)))))
             .Holding(currencyBar);
 
@@ -63,11 +60,5 @@ public sealed partial class BoostYourRewardScreen
         public Image Icon { get; } = Kit.Icon("Coin", 104);
 
         public LocalizationController Amount { get; } = Kit.Text(TextStyle.Display.Outlined);
-
-        public void Show(CurrencyData reward)
-        {
-            Icon.Sprite = GetCurrencySprite(reward.Currency);
-            Amount.SetDynamic($"{reward.Amount}");
-        }
     }
 }

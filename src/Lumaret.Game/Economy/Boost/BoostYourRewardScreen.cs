@@ -77,7 +77,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     public int CurrentBoostDepth;
 
     /// <summary>Tells the logic of the reward that the screen now offers.</summary>
-    public event Action<BoostYourRewardsScreenData>? Opened;
+    public event Action<BoostYourRewardsScreenData> Opened = delegate { };
 
     /// <summary>The claim button's position, the reward reached, its item, its gain source and <see cref="ClaimButtonId"/>.</summary>
     public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> ClaimClicked = delegate { };
@@ -85,29 +85,22 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     /// <summary>The boost button's position, the raised reward, its item, the boosted gain source and <see cref="BoostButtonId"/>.</summary>
     public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> BoostRewardClicked = delegate { };
 
-    public static Sprite? CardsSprite => Kit.IconSprite("Card");
-
-    public static Sprite? GemSprite => Kit.IconSprite("Gem");
-
-    public static Sprite? CoinSprite => Kit.IconSprite("Coin");
-
-    public static Sprite? AmmoSprite => Kit.IconSprite("Ammo");
-
-    public static Sprite? HintsSprite => Kit.IconSprite("Hint");
-
-    public static Sprite? ShieldSprite => Kit.IconSprite("ShieldBooster");
-
-    public static Sprite? EvalutateSprite => Kit.IconSprite("EvaluateBooster");
-
-    public static Sprite? KeySprite => Kit.IconSprite("Key");
+    public readonly Sprite? CardsSprite = Kit.IconSprite("Card");
+    public readonly Sprite? GemSprite = Kit.IconSprite("Gem");
+    public readonly Sprite? CoinSprite = Kit.IconSprite("Coin");
+    public readonly Sprite? AmmoSprite = Kit.IconSprite("Ammo");
+    public readonly Sprite? HintsSprite = Kit.IconSprite("Hint");
+    public readonly Sprite? ShieldSprite = Kit.IconSprite("ShieldBooster");
+    public readonly Sprite? EvalutateSprite = Kit.IconSprite("EvaluateBooster");
+    public readonly Sprite? KeySprite = Kit.IconSprite("Key");
 
     /// <summary>The king before the first boost video, after it, and after the second.</summary>
-    public IReadOnlyList<Sprite?> kingImageSprites => field ??= [.. KingPictures.Select(path => Sprite.Load(path))];
+    public readonly List<Sprite?> kingImageSprites = [.. KingPictures.Select(path => Sprite.Load(path))];
 
     public static bool IsBoosterCurrency(Currency currency) =>
         currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
 
-    public static Sprite? GetCurrencySprite(Currency currency) => currency switch
+    public Sprite? GetCurrencySprite(Currency currency) => currency switch
     {
         Currency.Gem => GemSprite,
         Currency.Ammo => AmmoSprite,
@@ -152,7 +145,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             chestVfxController.SetDataAndPlayVFX(reward);
 
         waitingRefresh = true;
-        Opened?.Invoke(reward);
+        Opened(reward);
     }
 
     /// <summary>Shows the step that is on offer: the reward reached, and what the next video adds to it.</summary>
@@ -169,11 +162,19 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         kingImage.Sprite = kingImageSprites[Math.Min(boostRewardsShown, 2)];
         normalCurrencyData = new CurrencyData(currentRewardAmountEarned, data.RewardData.Currency);
         boostCurrencyData = new CurrencyData(currentRewardAmountEarned + increment, data.RewardData.Currency);
-        claimAmount.Show(normalCurrencyData);
-        boostAmount.Show(boostCurrencyData);
+        claimButtonIconImage.Sprite = boostRewardIconImage.Sprite = GetCurrencySprite(data.RewardData.Currency);
+        claimButtonValueText.SetDynamic($"{normalCurrencyData.Amount}");
+        boostRewardValueText.SetDynamic($"{boostCurrencyData.Amount}");
+        watchVideoLocalization.SetDynamic(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video);
         AudioManager.Instance.SFXAudio.BoostYourRewards.Play();
+        ShineOverButton();
+    }
+
+    /// <summary>Sweeps the shine over the boost button once the step has been on show for a moment.</summary>
+    public void ShineOverButton()
+    {
         StopAllRoutines();
-        StartRoutine(ShineOverButton());
+        StartRoutine(SweepShine());
     }
 
     /// <summary>The step, the two gain sources and the video that the reports of the step on offer name.</summary>
@@ -239,6 +240,21 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     }
 
     protected override void OnAndroidBackButtonClick() => ClaimButtonClicked();
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        BoostButtonColorizers.AddRange(ColorizersOf(boostReward));
+        ClaimButtonColorizers.AddRange(ColorizersOf(claimButton));
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        claimButton.BindClick(ClaimButtonClicked);
+        boostReward.BindClick(BoostButtonClicked);
+        RefreshUI();
+    }
 
     /// <summary>Draws a step a frame after it was taken, then shows a payout a frame after it was fired. Another screen may lie on top
     /// when the reward lands, and must not be the one that is left.</summary>
@@ -307,7 +323,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     private static bool CanTakeCards(string? itemId) =>
         !string.IsNullOrEmpty(itemId) && CollectionManager.Instance.GetItem(itemId) is { Unlocked: false };
 
-    private IEnumerable<Wait> ShineOverButton()
+    private IEnumerable<Wait> SweepShine()
     {
         shineMain.SetActive(false);
         yield return Wait.Seconds(ShineDelay);

@@ -138,12 +138,12 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] public List<int> SpecialOfferWaterfall { get; private set; } = [];
     [JsonInclude] public long SpecialOfferWaterfallLastShownTicks { get; set => SetProperty(ref field, value); }
     [JsonInclude] public long StarterPackBuyTicks { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public long UnlimitedHintsEndTimeTicks { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public long MissingCardsEndTimeTicks { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public long InstructorPetEndTimeTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private long unlimitedHintsEndTimeTicks;
+    [JsonInclude] private long missingCardsEndTimeTicks;
+    [JsonInclude] private long instructorPetEndTimeTicks;
     [JsonInclude] public long MediumSurvivalKitEndTimeTicks { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public string MissingCardsRewardId { get; set => SetProperty(ref field, value); } = "";
-    [JsonInclude] public bool InstructorTrialUsed { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private string missingCardsRewardId = "";
+    [JsonInclude] private bool instructorTrialUsed;
     [JsonInclude] public int LastAutoOpenedPopupSessionID { get; set => SetProperty(ref field, value); }
 
     // Towers
@@ -291,6 +291,41 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     {
         get => whatsNewVersionShown ?? (Device.LastVersionOfWhatsnewShown is { Length: > 0 } kept ? WhatsNewVersionShown = kept : "");
         set => SetProperty(ref whatsNewVersionShown, value);
+    }
+
+    /// <summary>When free hints end; 0 while none were bought.</summary>
+    public long UnlimitedHintsEndTimeTicks
+    {
+        get => unlimitedHintsEndTimeTicks;
+        set => SetProperty(ref unlimitedHintsEndTimeTicks, value);
+    }
+
+    /// <summary>When the bought missing cards' offer may come again; 0 while it was not bought.</summary>
+    public long MissingCardsEndTimeTicks
+    {
+        get => missingCardsEndTimeTicks;
+        set => SetProperty(ref missingCardsEndTimeTicks, value);
+    }
+
+    /// <summary>When the instructor pet leaves again, after the trial or a purchase; 0 while it is not there.</summary>
+    public long InstructorPetEndTimeTicks
+    {
+        get => instructorPetEndTimeTicks;
+        set => SetProperty(ref instructorPetEndTimeTicks, value);
+    }
+
+    /// <summary>The collection item whose missing cards are on offer; empty while none is chosen.</summary>
+    public string MissingCardsRewardId
+    {
+        get => missingCardsRewardId;
+        set => SetProperty(ref missingCardsRewardId, value);
+    }
+
+    /// <summary>The instructor's free trial was granted.</summary>
+    public bool InstructorTrialUsed
+    {
+        get => instructorTrialUsed;
+        set => SetProperty(ref instructorTrialUsed, value);
     }
 
     public List<BoostRewardsShownData> BoostRewardsShown

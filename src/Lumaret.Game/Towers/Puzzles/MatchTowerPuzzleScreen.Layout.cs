@@ -13,28 +13,34 @@ public sealed partial class MatchTowerPuzzleScreen
     private readonly EndGameStateScreenController endGameStateScreenController = new();
     private readonly CommunicationsSheet communicationsMenu;
 
+    /// <summary>The menu's close button and the dimmed screen around it, which both close it.</summary>
+    internal readonly IconButton communicationsBackButton;
+    internal readonly Button communicationsClickAnywhereButton;
+
+    private readonly SimpleButton endScreenContinueButton;
+
+    /// <summary>The menu's own button, at the corner of the player's strip; the playfield holds it, so it is taken on waking.</summary>
+    internal IconButton communicationsButton = null!;
+
     /// <summary>The avatar under the board, which opens the menu as the menu's own button does.</summary>
-    internal SimpleButton? characterAsCommunicationsButton { get; private set; }
+    internal SimpleButton characterAsCommunicationsButton = null!;
 
-    public MatchTowerPuzzleScreen() => communicationsMenu = new CommunicationsSheet(
-        nameLocalization,
-        difficultyLocalization,
-        Kit.Row(levelsLocalization.Flex(), stageLocalization.Flex()).Height(64),
-        Kit.Row(optionsButton, resignButton));
+    /// <summary>The difficulty word's colours.</summary>
+    internal UISettings.UIColor easyDifficultyColor = UISettings.UIColor.Green_85B43D;
+    internal UISettings.UIColor mediumDifficultyColor = UISettings.UIColor.Yellow_F4BE2D;
+    internal UISettings.UIColor hardDifficultyColor = UISettings.UIColor.Red_EE1C35;
 
-    /// <summary>The difficulty word's colours, as every tower screen writes them.</summary>
-    internal static readonly UISettings.UIColor easyDifficultyColor = TowerColors.Color(BaseTowerData.Difficulty.Easy);
-    internal static readonly UISettings.UIColor mediumDifficultyColor = TowerColors.Color(BaseTowerData.Difficulty.Medium);
-    internal static readonly UISettings.UIColor hardDifficultyColor = TowerColors.Color(BaseTowerData.Difficulty.Hard);
-
-    /// <summary>The menu's own button, at the corner of the player's strip.</summary>
-    internal IconButton communicationsButton => Playfield.CommunicationsButton;
-
-    internal IconButton communicationsBackButton => communicationsMenu.BackButton;
-
-    internal Button communicationsClickAnywhereButton => communicationsMenu.ClickAnywhereButton;
-
-    private SimpleButton endScreenContinueButton => endGameStateScreenController.ContinueButton;
+    public MatchTowerPuzzleScreen()
+    {
+        communicationsMenu = new CommunicationsSheet(
+            nameLocalization,
+            difficultyLocalization,
+            Kit.Row(levelsLocalization.Flex(), stageLocalization.Flex()).Height(64),
+            Kit.Row(optionsButton, resignButton));
+        communicationsBackButton = communicationsMenu.BackButton;
+        communicationsClickAnywhereButton = communicationsMenu.ClickAnywhereButton;
+        endScreenContinueButton = endGameStateScreenController.ContinueButton;
+    }
 
     protected override SceneObject Build() =>
         Kit.Layer(Playfield, communicationsMenu.Hidden(), endGameStateScreenController.Hidden());

@@ -14,7 +14,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     public event Action EndScreenContinueClicked = () => { };
 
     /// <summary>A tower puzzle is under way somewhere on the stack.</summary>
-    public static bool IsInMatch => OpenMatch.IsTowerPuzzle;
+    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchTowerPuzzle);
 
     /// <summary>The board of the screen, which its logic holds.</summary>
     public PuzzlePlayfield Playfield => Logic.playfield;
@@ -30,7 +30,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
             throw new ArgumentException("A tower puzzle needs its tower and level.", nameof(data));
 
         Logic.StartPlayingTowerLevel(play);
-        AnalyticsManager.SetCurrentScreenName(nameof(MatchTowerPuzzleScreen), AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics));
+        AnalyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics);
         nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
         TowerColors.ShowDifficulty(difficultyLocalization, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
         SetCurrentLevelCommunicationMenu(play.levelIndex, tower.LevelsCount);
@@ -68,8 +68,17 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     protected override void OnAwake()
     {
         base.OnAwake();
+        communicationsButton = Playfield.CommunicationsButton;
+        characterAsCommunicationsButton = Playfield.Layout.Player.AddAvatarButton();
+        communicationsMenu.SetActive(false);
+        endGameStateScreenController.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
         communicationsButton.BindClick(() => CommunicationsClicked());
-        characterAsCommunicationsButton = Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked());
+        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
         communicationsMenu.BackClicked += () => CommunicationsBackClicked();
         optionsButton.BindClick(() => OptionsClicked());
         resignButton.BindClick(() => ResignClicked());

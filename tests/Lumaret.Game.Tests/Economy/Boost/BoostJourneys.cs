@@ -135,7 +135,7 @@ public sealed class BoostJourneys : EconomyJourney
         var chest = Game.Find<ChestVfxController>();
         Assert.False(Game.Run(() => chest.GetComponentsInChildren<CollectionItem>(includeInactive: true).Any(cell => cell.ActiveInHierarchy)));
         Assert.True(Game.Run(() => chest.GetComponentsInChildren<Image>()
-            .Any(image => image.ActiveInHierarchy && image.Sprite is { } sprite && sprite == BoostYourRewardScreen.CoinSprite)));
+            .Any(image => image.ActiveInHierarchy && image.Sprite is { } sprite && sprite == View.CoinSprite)));
 
         Game.ClaimReward().WaitFor(Screen.Main);
         Assert.Equal((50, 0), Purse);
