@@ -404,7 +404,6 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(["tower_001", "tower_001"], Reported()[^2..]);
     }
 
-    /// <summary>Whether the tower's prize is laid over its levels depends on whether it was owned when the player went on.</summary>
     /// <summary>
     /// Back from the levels lands on the yard the player came from: the tower yard under it, or, when a level left alone the levels
     /// on the stack, the tower yard, or the completed yard for a tower that is finished and has flown there.
@@ -467,6 +466,7 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(view.Center.Y, current.Center.Y, tolerance: 1);
     }
 
+    /// <summary>Whether the tower's prize is laid over its levels depends on whether it was owned when the player went on.</summary>
     [Theory]
     [InlineData(false, Screen.QuestRewardCollect, 2)]
     [InlineData(true, Screen.TowerLevels, 1)]
