@@ -38,6 +38,8 @@ public sealed class MissingCoinsScreen : MissingCurrencyScreen<MissingCoinsScree
         }
     }
 
+    protected override void OnAndroidBackButtonClick() => Close();
+
     protected override void OnUseClicked() =>
         UseClicked(offeredConversion, offeredConversion is null ? Vector2.Zero : useButton.Transform.Position);
 

@@ -39,7 +39,5 @@ public abstract class MissingCurrencyScreen<T>(ExtraTextKey title, string illust
         return dialog.Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
     }
 
-    protected override void OnAndroidBackButtonClick() => Close();
-
-    private void Close() => CloseClicked();
+    protected void Close() => CloseClicked();
 }

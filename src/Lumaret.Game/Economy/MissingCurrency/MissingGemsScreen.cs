@@ -12,5 +12,7 @@ public sealed class MissingGemsScreen() : MissingCurrencyScreen<MissingGemsScree
             missingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, missing.Amount, missing.Currency);
     }
 
+    protected override void OnAndroidBackButtonClick() => Close();
+
     protected override void OnUseClicked() => UseClicked();
 }

@@ -16,7 +16,11 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
 
     private PvpPlayfieldBase Playfield => owner.PvpPlayfieldBase;
 
-    public void NewGame() => Game = new GameProgress();
+    public void NewGame()
+    {
+        Game = new GameProgress();
+        owner.playerInfoUpdated = false;
+    }
 
     /// <summary>The search has found an opponent.</summary>
     public void StartMatch()
@@ -74,7 +78,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         if (isNewMatch)
             OnNewGameShown();
 
-        if (Client.GetPlayerInfoState() is not ClientPlayerInfoState.None and var infoState && !Game.IsSettled)
+        if (Client.GetPlayerInfoState() is not ClientPlayerInfoState.None and var infoState && !owner.playerInfoUpdated)
         {
             owner.OnPlayerStateUpdated(boardState, infoState);
             Players.LocalData.SetResumeMatchData("", null);

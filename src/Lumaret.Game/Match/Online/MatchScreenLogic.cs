@@ -61,8 +61,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The player's rating in the match's mode when the match started.</summary>
     public int playerEloRankOnMatchStart => Play.EloAtStart;
 
-    /// <summary>The player's record after the game has been taken in, and the game settled with it.</summary>
-    public bool playerInfoUpdated => Play.Game.IsSettled;
+    /// <summary>The player's record after the game in hand has been taken in; the game is settled with it when it has ended.</summary>
+    public bool playerInfoUpdated;
 
     /// <summary>From the start of a search until both sides have made their first move: quitting now aborts, or ends the search.</summary>
     public bool startAbortState => Play.Game.IsInOpening;
@@ -263,7 +263,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     public void SetCommunicationState(MatchScreen.CommunicationState state) => Offers.Show(state);
 
     /// <summary>The length of the board's check-mate effect, and a little more.</summary>
-    public void GetCheckmateAnimationDelay(out float delay, float addition) => delay = Settlement.GetCheckmateAnimationDelay(addition);
+    public void GetCheckmateAnimationDelay(out float delay, float addition) =>
+        delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(PvpPlayfieldBase.ChessBoardController) + addition;
 
     public override void Initialize()
     {

@@ -47,8 +47,9 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
 
         var rankDiff = owner.PlayerElo - owner.Play.EloAtStart;
         owner.Play.EloAtStart = owner.PlayerElo;
+        owner.playerInfoUpdated = true;
         owner.Offers.Show(MatchScreen.CommunicationState.Idle);
-        if (boardState >= ClientBoardState.CHECK_MATE)
+        if (boardState >= ClientBoardState.CHECK_MATE && !owner.isOnEndGameScreen)
         {
             var paysXp = Players.IsPlayerInfoStateValid && !View.IsFriendlyMatch;
             Settle(boardState, rankDiff, paysXp ? XpGained(playerInfo) : 0, paysXp ? PetManager.Instance.GetPetBonusAmountPercent() : 0);
@@ -57,9 +58,9 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
 
     public void OnContinueClicked()
     {
+        View.ShowEndGameScreen();
         if (Game.EndState == ClientBoardState.AUTORESIGN)
             owner.Exits.ShowRematch(MatchScreen.RematchState.Closed, forceRematchTextToDefault: true);
-        View.ShowEndGameScreen();
         Playfield.QuestMonitor.SetMonitorVisibility(false);
         Playfield.EndGameStateScreenClosed(View.IsFriendlyMatch, View.TotalKeysEarned);
         BadBehaviourWarningScreen.TryShowBadBehaviourScreen(
@@ -108,20 +109,35 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             MatchOutcome.Lose => Players.CurrentPlayer,
             _ => null,
         };
-        var result = new MatchResult(boardState, outcome, owner.PlayerElo, rankDiff, reward, xpReward, xpBonus);
-        owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result, loserColor, loser, activePlayer))?.Set(Tween.TweenStopMode.DoNothing).Play();
+        var result = new MatchResult
+        {
+            newRank = owner.PlayerElo,
+            rankDiff = rankDiff,
+            coinOrGemReward = reward,
+            xpReward = xpReward,
+            xpBonus = xpBonus,
+            boardState = boardState,
+            loserColor = loserColor,
+            loser = loser,
+            activePlayer = activePlayer,
+        };
+        owner.TweenEvent(PanelDelay(boardState), () => ShowResult(result))?.Set(Tween.TweenStopMode.DoNothing).Play();
         Players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: false);
     }
 
-    private float PanelDelay(ClientBoardState boardState) => boardState switch
+    private float PanelDelay(ClientBoardState boardState)
     {
-        ClientBoardState.CHECK_MATE => GetCheckmateAnimationDelay(SecondsAfterCheckmateEffect),
-        ClientBoardState.TIME_UP => SecondsAfterTimeUp,
-        _ => 0,
-    };
-
-    public float GetCheckmateAnimationDelay(float addition) =>
-        ChessBoardVfxControllerCheckMate.GetAnimationLength(Playfield.ChessBoardController) + addition;
+        switch (boardState)
+        {
+            case ClientBoardState.CHECK_MATE:
+                owner.GetCheckmateAnimationDelay(out var delay, SecondsAfterCheckmateEffect);
+                return delay;
+            case ClientBoardState.TIME_UP:
+                return SecondsAfterTimeUp;
+            default:
+                return 0;
+        }
+    }
 
     private void CountGame(ClientBoardState boardState)
     {
@@ -169,13 +185,13 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         return reward;
     }
 
-    private void ShowResult(MatchResult result, char loserColor, PublicPlayer? loser, char activePlayer)
+    private void ShowResult(MatchResult result)
     {
         Playfield.EndGame();
         Playfield.ChessBoardController.OnGameEnd();
         View.ShowEndGameStatusScreen(
-            result.NewRank, result.RankDiff, result.CoinOrGemReward, result.XpReward, result.XpBonus, QuestManager.Instance.ActiveQuests,
-            owner.CurrentMatchTimeMode.EloMode, result.BoardState, loserColor, loser, activePlayer,
-            animateCurrencyGain: View.IsTavernMatch || View.IsFriendlyMatch);
+            result.newRank, result.rankDiff, result.coinOrGemReward, result.xpReward, result.xpBonus,
+            QuestManager.Instance.ActiveQuests, owner.CurrentMatchTimeMode.EloMode, result.boardState,
+            result.loserColor, result.loser, result.activePlayer, animateCurrencyGain: View.IsTavernMatch || View.IsFriendlyMatch);
     }
 }

@@ -147,8 +147,9 @@ public sealed class CapturedPiecesDisplay : Component
     public void ForceHide()
     {
         isForcedHidden = true;
-        SetActive(false);
+        CapturedPiecesButton.SetActive(false);
         RefreshUI();
+        SetActive(false);
     }
 
     public void RefreshUI() => RefreshPieces();
@@ -212,7 +213,16 @@ public sealed class CapturedPiecesDisplay : Component
         this.isShowing = isShowing;
         ButtonBackgroundColorizer.Set(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511);
         ButtonIconColorizer.Set(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D);
-        RefreshUI();
+        if (isShowing)
+        {
+            RefreshUI();
+        }
+        else
+        {
+            // Folded away as they stand; the counts are drawn again when they are shown.
+            PlayerRow.SetActive(false);
+            OpponentRow.SetActive(false);
+        }
     }
 
     private void Count(bool playerPiece, char piece, int change)
@@ -223,17 +233,23 @@ public sealed class CapturedPiecesDisplay : Component
 
         var counts = playerPiece ? PlayerPiecesCaptured : OpponentPiecesCaptured;
         SetCount(counts, kind, CountOf(counts, kind) + change);
-        SaveAndRefresh();
+        LocalData.SaveCapturedPieceWithPlayer(KeyOf(playerPiece, kind), counts[kind]);
+        RefreshUI();
+        SaveAll();
     }
 
     private void SaveAndRefresh()
+    {
+        SaveAll();
+        RefreshUI();
+    }
+
+    private void SaveAll()
     {
         foreach (var kind in pieceOrder)
         {
             LocalData.SaveCapturedPieceWithPlayer(KeyOf(true, kind), CountOf(PlayerPiecesCaptured, kind));
             LocalData.SaveCapturedPieceWithPlayer(KeyOf(false, kind), CountOf(OpponentPiecesCaptured, kind));
         }
-
-        RefreshUI();
     }
 }

@@ -89,6 +89,23 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal(0, restarted.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer("pq")));
     }
 
+    /// <summary>A capture made while the pieces are folded away shows nothing until they are opened, and then from the counts.</summary>
+    [Fact]
+    public void FoldedCapturesShowNothingAndReopenFromTheCounts()
+    {
+        Start('w', "3qk3/8/8/3p4/8/8/8/3QK3 w - - 0 1");
+        var display = Game.Find<CapturedPiecesDisplay>();
+        bool Shown(Image[] row) => Game.Run(() => row.Any(icon => icon.ActiveInHierarchy));
+
+        Game.Click(display.CapturedPiecesButton);
+        Game.Click(display.CapturedPiecesButton);
+        Game.PlayMove("d1d5");
+        Assert.Equal((false, false), (Shown(display.OpponentPawns), Game.Shows("No captured pieces")));
+
+        Game.Click(display.CapturedPiecesButton);
+        Assert.Equal((true, false, false), (Shown(display.OpponentPawns), Shown(display.PlayerQueens), Game.Shows("No captured pieces")));
+    }
+
     // A player without a country, or with a code that names none, is shown as of the world.
     [Theory]
     [InlineData("FIN", "FIN")]
