@@ -635,7 +635,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private static bool IsLegal(ChessBoard board, string move)
     {
         ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
-        return from is >= 0 and < 64 && board.PossibleMoves[from].Contains(to);
+        return board.IsValidMove(from, to);
     }
 
     private static bool IsCapture(ChessBoard board, string move)
