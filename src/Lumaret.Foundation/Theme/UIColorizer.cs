@@ -4,10 +4,10 @@ namespace Lumaret.Foundation.Theme;
 public sealed class UIColorizer(UISettings.UIColor uiColor = UISettings.UIColor.Custom, float opacity = 1) : Component
 {
     /// <summary>The element's usual colour; <see cref="Set"/> does not change it.</summary>
-    private readonly UISettings.UIColor uiColor = uiColor;
+    public readonly UISettings.UIColor uiColor = uiColor;
 
     /// <summary>The element's usual opacity.</summary>
-    private readonly float opacity = opacity;
+    public readonly float opacity = opacity;
 
     private Graphic? graphic;
 

@@ -55,7 +55,7 @@ public static partial class UISettings
     /// <summary>Each palette value's "#RRGGBBFF", cut from its name once, so that colouring rich text builds no string.</summary>
     private static readonly Dictionary<UIColor, string> hexColorStrings = Enum.GetValues<UIColor>()
         .Where(value => value is not (UIColor.Custom or UIColor.Count))
-        .ToDictionary(value => value, value => $"#{value.ToString().Split('_')[1]}FF");
+        .ToDictionary(value => value, value => $"#{AfterFirstUnderscore(value.ToString())}FF");
 
     /// <summary>Filled in order, from the first named value to the last, with the colour each name spells.</summary>
     private static readonly Dictionary<UIColor, Color> colors = Enumerable.Range(1, (int)UIColor.Count - 1)
@@ -116,6 +116,8 @@ public static partial class UISettings
 
         static Vector4 Channels(Color of) => new(of.R, of.G, of.B, of.A);
     }
+
+    private static string AfterFirstUnderscore(string name) => name[(name.IndexOf('_', StringComparison.Ordinal) + 1)..];
 
     private static TextModifierSettings Spaced(float scaleX, float characterSpacing, float wordSpacing, TextFontStyle fontStyle) => new()
     {

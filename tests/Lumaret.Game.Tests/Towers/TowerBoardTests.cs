@@ -162,6 +162,28 @@ public sealed class TowerBoardTests : BoardTest
         Assert.Equal((false, 0), Game.Run(Shown));
     }
 
+    /// <summary>The playfield hears that the arrows went only when the player's move takes them, not when it clears them itself.</summary>
+    [Fact]
+    public void ClearingTheArrowsTellsThePlayfieldNothingAndOnlyThePlayersMoveDoes()
+    {
+        var board = Game.Add(() => new ABCChessBoardController(new EvaluationBar()));
+        var hidden = 0;
+        var cleared = Game.Run(() =>
+        {
+            board.Initialize();
+            board.SetPuzzle(new ChessABCData { fen = ChessBoard.FEN_STARTING_BOARD }, BaseTowerData.TowerTypeEnum.Booster);
+            board.OnArrowsHide = () => hidden++;
+            board.DrawArrow(ChessBoard.SquareNotationToBoardIndex("e2"), ChessBoard.SquareNotationToBoardIndex("e4"), hintArrow: true);
+            board.DrawBestArrow();
+            board.DestroyArrows();
+            return (board.PuzzleChessboardRenderer.ArrowInstances.Count, board.CanCalculateHint(), hidden);
+        });
+        Assert.Equal((0, true, 0), cleared);
+
+        Game.PlayMove("e2e4");
+        Assert.Equal(1, hidden);
+    }
+
     private string Marks(ChessBoardRendererBase view) => Game.Run(() => view.ShownLastMove is [>= 0 and var from, >= 0 and var to]
         ? $"{ChessBoard.ToSquareNotation(from)} {ChessBoard.ToSquareNotation(to)}"
         : "");

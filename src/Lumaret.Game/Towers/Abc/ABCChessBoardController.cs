@@ -11,11 +11,13 @@ public sealed class ABCChessBoardController : ChessBoardController
 {
     public const float PAWN_VALUE = Engine.UnitsPerPawn;
     public const int BLUNDER_TRESHOLD = ChessABCData.DefaultShieldTreshold;
-    public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
+
+    /// <summary>Updates that a bought evaluation shows for at least.</summary>
+    public const int EVALUATION_MOVES = 5;
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
     /// <summary>The least time that a bought evaluation shows for.</summary>
-    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
+    public const int EVALUATION_TIMEOUT = 15;
 
     /// <summary>Draws of a window member before an arrow gives up.</summary>
     private const int MostDraws = 200;
@@ -23,30 +25,79 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The score of an offered random capture.</summary>
     private const float RandomCaptureScore = -250;
 
+    /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
+    private readonly UIColorizer backgroundProgressColor;
+
+    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
+    private readonly UIColorizer fillProgressColor;
+
+    /// <summary>The player's share in percent, as "{0}%".</summary>
+    private readonly LocalizationController playerProgressPercentage;
+
+    /// <summary>The opponent's share in percent, as "{0}%".</summary>
+    private readonly LocalizationController opponentProgressPercentage;
+
     /// <summary>Milliseconds that the candidate search and the opponent's think time share.</summary>
     private readonly int analyzeAbcTotalThinkTime = 1400;
 
     /// <summary>Milliseconds after it was asked for before the opponent's move shows, however soon it was found.</summary>
     private readonly int oponentAbcMoveTimeDelay = 1000;
+
+    /// <summary>The largest loss in engine units of each rating of an ABC tower, best first; the last bounds the worst.</summary>
+    public List<float> MovesScoreDelta = [.. MoveLoss.DefaultMovesScoreDelta];
+
+    /// <summary>Covers the board while the candidates of the player's turn are worked out; the playfield places it.</summary>
+    public readonly SceneObject spinnerOverlay = Kit.Layer();
+
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
-    private readonly EvaluationBooster evaluation;
     private readonly EvaluationBar evaluationBar;
+    private readonly ABCChessBoardRenderer puzzleChessboardRenderer;
     private ChessABCData chessPuzzle = new();
     private string lastPuzzleValidFenString = "";
     private string preBlunderFen = "";
     private List<MoveWithScore> analyzeMovesWithScores = [];
     private List<MoveWithScore> selectedMovesWithScores = [];
     private OponentMoveData? oponentMoveData;
+
+    /// <summary>Game time in seconds when the computer's move was asked for.</summary>
     private double waitForOponentMoveTimer;
+
+    /// <summary>The computer's move has been asked for and is not shown yet.</summary>
+    private bool waitingForAIMove;
     private bool playerArrowsReady;
     private ArrowsSearch? arrowsSearch;
     private bool isHintShowing;
+    private bool isEvaluateShowing;
+
+    /// <summary>The evaluate booster's button while its bar shows.</summary>
+    private BoosterButtonController? evaluateButton;
+
+    /// <summary>Updates that the running evaluation still shows for at least; below 0 once they are spent and the time is not yet over.</summary>
+    private int evaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time until one is.</summary>
+    private DateTime evaluationStarted = DateTime.MinValue;
+
+    /// <summary>Raised when the shield holds a weak move; the player answers with <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public Action? ShowBlunderProtectionPanel;
+
+    public Action? OnArrowsShow;
+
+    public Action? OnArrowsHide;
+
+    /// <summary>What the shield's accept button does: the move is taken back. Set with each puzzle.</summary>
+    public Action? OnAcceptBlunderShieldClicked;
+
+    /// <summary>What the shield's ignore button does: the move stands. Set with each puzzle.</summary>
+    public Action? OnIgnoreBlunderShieldClicked;
 
     public ABCChessBoardController(EvaluationBar evaluationBar)
         : base(new ABCChessBoardRenderer())
     {
-        (this.evaluationBar, evaluation, PuzzleChessboardRenderer) =
-            (evaluationBar, new EvaluationBooster(evaluationBar), (ABCChessBoardRenderer)ChessBoardRenderer);
+        (this.evaluationBar, puzzleChessboardRenderer) = (evaluationBar, (ABCChessBoardRenderer)ChessBoardRenderer);
+        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
+        (playerProgressPercentage, opponentProgressPercentage) =
+            (evaluationBar.PlayerProgressPercentage, evaluationBar.OpponentProgressPercentage);
         this.With(tavernBoosterHelper);
     }
 
@@ -56,62 +107,32 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The computer's move has been shown. Starts with an empty handler.</summary>
     public event Action OpponentMove = delegate { };
 
-    public Action? ShowBlunderProtectionPanel { get; set; }
-
-    /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
-    public UIColorizer BackgroundProgressColor => evaluationBar.BackgroundProgressColor;
-
-    /// <summary>The evaluation bar's fill, the player's share, in the player's piece colour.</summary>
-    public UIColorizer FillProgressColor => evaluationBar.FillProgressColor;
-
-    /// <summary>The player's share in percent, as "{0}%".</summary>
-    public LocalizationController PlayerProgressPercentage => evaluationBar.PlayerProgressPercentage;
-
-    /// <summary>The opponent's share in percent, as "{0}%".</summary>
-    public LocalizationController OpponentProgressPercentage => evaluationBar.OpponentProgressPercentage;
-
-    public Action? OnArrowsShow { get; set; }
-
-    public Action? OnArrowsHide { get; set; }
-
-    /// <summary>What the shield's accept button does: the move is taken back. Set with each puzzle.</summary>
-    public Action? OnAcceptBlunderShieldClicked { get; set; }
-
-    /// <summary>What the shield's ignore button does: the move stands. Set with each puzzle.</summary>
-    public Action? OnIgnoreBlunderShieldClicked { get; set; }
-
     public BaseTowerData.TowerTypeEnum TowerType { get; private set; }
 
     public ABCPlayfield? Playfield { get; set; }
 
-    public ABCChessBoardRenderer PuzzleChessboardRenderer { get; }
-
-    /// <summary>Covers the board while the candidates of the player's turn are worked out; the playfield places it.</summary>
-    public SceneObject SpinnerOverlay { get; } = Kit.Layer();
-
-    /// <summary>The largest loss in engine units of each rating of an ABC tower, best first; the last bounds the worst.</summary>
-    public List<float> MovesScoreDelta { get; init; } = [.. MoveLoss.DefaultMovesScoreDelta];
+    public ABCChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
 
     public bool BlunderShieldActive { get; set; }
 
     public float OverrideBlunderTreshold { get; set; } = -1;
 
     /// <summary>The computer's move has been asked for and is not shown yet.</summary>
-    public bool WaitingForAIMove { get; private set; }
+    public bool WaitingForAIMove => waitingForAIMove;
 
-    public bool IsEvaluateShowing => evaluation.IsShowing;
+    public bool IsEvaluateShowing => isEvaluateShowing;
 
     /// <summary>The evaluate booster's button while its bar shows.</summary>
-    public BoosterButtonController? EvaluateButton => evaluation.EvaluateButton;
+    public BoosterButtonController? EvaluateButton => evaluateButton;
 
     /// <summary>The position after the last move of the computer's that was shown, or the level's own.</summary>
     public string LastPuzzleValidFenString => lastPuzzleValidFenString;
 
     /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
-    public int EvaluationsLeftWithCharge => evaluation.EvaluationsLeftWithCharge;
+    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
 
     /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
-    public DateTime EvaluationStarted => evaluation.EvaluationStarted;
+    public DateTime EvaluationStarted => evaluationStarted;
 
     /// <summary>The moves that have an arrow.</summary>
     public IReadOnlyList<MoveWithScore> SelectedMoves => selectedMovesWithScores;
@@ -119,7 +140,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     public ChessABCData Puzzle => chessPuzzle;
 
     /// <summary>No move is taken while the computer's move is applied but not shown.</summary>
-    protected override bool AcceptsInput => !WaitingForAIMove && oponentMoveData is null;
+    protected override bool AcceptsInput => !waitingForAIMove && oponentMoveData is null;
 
     private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
@@ -166,7 +187,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         IsGameOver = false;
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         tavernBoosterHelper.ResetHelper();
-        RemoveArrows();
+        DestroyArrows();
         (chessPuzzle, TowerType, lastPuzzleValidFenString) = (abcChessPuzzle, towerType, abcChessPuzzle.FEN);
         ChessBoardRenderer.ClearBoard();
         PlayerColor = abcChessPuzzle.PlayerColor;
@@ -174,8 +195,8 @@ public sealed class ABCChessBoardController : ChessBoardController
         RotateBoardBasedOnPlayerColor();
         PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
         PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
-        (WaitingForAIMove, playerArrowsReady, oponentMoveData, arrowsSearch) = (false, false, null, null);
-        evaluation.Stop();
+        (waitingForAIMove, playerArrowsReady, oponentMoveData, arrowsSearch) = (false, false, null, null);
+        HideEvaluation();
         analyzeMovesWithScores = [];
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
         Playfield?.PausePlayerTimer();
@@ -205,7 +226,8 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        RemoveArrows();
+        DestroyArrows();
+        OnArrowsHide?.Invoke();
         preBlunderFen = Chessboard.ToFEN();
         if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
@@ -275,13 +297,50 @@ public sealed class ABCChessBoardController : ChessBoardController
         }
     }
 
-    public void DestroyArrows() => RemoveArrows();
+    /// <summary>Takes every arrow off the board; the playfield hears of it only when the player's move takes them.</summary>
+    public void DestroyArrows()
+    {
+        (selectedMovesWithScores, isHintShowing) = ([], false);
+        ChessBoardRenderer.RemoveAllArrows();
+    }
 
-    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton) =>
-        evaluation.Start(evaluateBoosterButton, PlayerColor, tavernBoosterHelper.GetLatestBoardEvaluation());
+    /// <summary>Shows the button's bar in the player's piece colour, at the latest value of the position.</summary>
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
+    {
+        // The fill is the player's share, in the player's piece colour.
+        backgroundProgressColor.Set(PlayerColor == 'b' ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Gray_919690);
+        fillProgressColor.Set(PlayerColor == 'b' ? UISettings.UIColor.Gray_919690 : UISettings.UIColor.White_FFFFFF);
+        evaluateButton = evaluateBoosterButton;
+        evaluateButton.ToggleSecondaryElement(true);
+        (evaluationsLeftWithCharge, evaluationStarted, isEvaluateShowing) = (EVALUATION_MOVES, Time.UtcNow, true);
+        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
+    }
 
-    /// <summary>Moves the evaluation bar on to a value in pawns for the player, while one was bought.</summary>
-    public void EvaluateCurrentBoardIfPossible(float evaluation) => this.evaluation.Update(evaluation);
+    /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
+    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
+    {
+        if (evaluateButton is null)
+            return;
+        if (evaluationsLeftWithCharge <= 0 && (Time.UtcNow - evaluationStarted).TotalSeconds >= EVALUATION_TIMEOUT)
+        {
+            HideEvaluation();
+            return;
+        }
+
+        // The bar moves on from the share that the player's label shows.
+        var progress = EvaluationBar.ShareOf(latestBoardEvaluation);
+        evaluateButton.UpdateProgressOnSecondaryElement(progress, evaluationBar.Percentage / 100f);
+        var playerPercent = EvaluationBar.PercentageOf(progress);
+        opponentProgressPercentage.SetDynamic($"{100 - playerPercent}%");
+        playerProgressPercentage.SetDynamic($"{playerPercent}%");
+        evaluationsLeftWithCharge--;
+    }
+
+    private void HideEvaluation()
+    {
+        evaluateButton?.ToggleSecondaryElement(false);
+        (evaluateButton, isEvaluateShowing, evaluationsLeftWithCharge, evaluationStarted) = (null, false, 0, DateTime.MinValue);
+    }
 
     /// <summary>Draws one arrow, in the hint's look or the plain one.</summary>
     public void DrawArrow(int fromBoardIndex, int toBoardIndex, bool hintArrow) =>
@@ -306,14 +365,14 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     protected override void OnUpdate()
     {
-        if (WaitingForAIMove && oponentMoveData is { } pending
+        if (waitingForAIMove && oponentMoveData is { } pending
             && (Time.Elapsed - waitForOponentMoveTimer) * 1000 >= oponentAbcMoveTimeDelay)
         {
-            (oponentMoveData, WaitingForAIMove) = (null, false);
+            (oponentMoveData, waitingForAIMove) = (null, false);
             PreformVisualPartOfOponentMove(pending.move);
         }
 
-        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMoveData is null && !WaitingForAIMove
+        if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMoveData is null && !waitingForAIMove
             && arrowsSearch?.Fen == Chessboard.ToFEN())
         {
             playerArrowsReady = false;
@@ -339,11 +398,11 @@ public sealed class ABCChessBoardController : ChessBoardController
         }
 
         ShowSpinner(true);
-        CalculateABCMoves(Chessboard.ToFEN());
+        CalculateABCMoves(Chessboard.ToFEN(), () => ShowSpinner(false), () => ShowSpinner(false));
     }
 
     /// <summary>The overlay shows only while the ABC puzzle screen is the one in front.</summary>
-    private void ShowSpinner(bool show) => SpinnerOverlay.SetActive(show && ScreenManager.IsCurrentScreen(Screen.MatchABCPuzzle));
+    private void ShowSpinner(bool show) => spinnerOverlay.SetActive(show && ScreenManager.IsCurrentScreen(Screen.MatchABCPuzzle));
 
     private void Analyse(TaskEnum kind) =>
         tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, EvaluateCurrentBoardIfPossible);
@@ -373,7 +432,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private void CalculateAIMove()
     {
         Playfield?.PausePlayerTimer();
-        (waitForOponentMoveTimer, WaitingForAIMove, oponentMoveData) = (Time.Elapsed, true, null);
+        (waitForOponentMoveTimer, waitingForAIMove, oponentMoveData) = (Time.Elapsed, true, null);
         var settings = chessPuzzle.GetOpponentSettings(MorvaneManager.Instance.RemoteConfigData.AiBotSettings);
         var fen = Chessboard.ToFEN();
         tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateAIMoveWithCustomSettings, null, -1, settings,
@@ -383,13 +442,13 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The move is played on the rules board at once; it shows after the delay.</summary>
     private void PerformOpponentMove(string fen, string? move)
     {
-        if (fen != Chessboard.ToFEN() || !WaitingForAIMove)
+        if (fen != Chessboard.ToFEN() || !waitingForAIMove)
             return;
 
         move ??= Chessboard.GetLegalMoves("q") is [_, ..] moves ? moves[Host.Current.Random.Next(moves.Count)] : null;
         if (move is null)
         {
-            WaitingForAIMove = false;
+            waitingForAIMove = false;
             return;
         }
 
@@ -399,7 +458,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         var king = KingSquare(next, next.ActiveColor == 'w' ? 'K' : 'k');
         if (!next.Move(move, out var captured, out var enPassantCaptureIndex))
         {
-            WaitingForAIMove = false;
+            waitingForAIMove = false;
             return;
         }
 
@@ -443,7 +502,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     }
 
     /// <summary>Asks for the candidates of the player's turn in a position, the present one or the one the computer's move leads to.</summary>
-    private void CalculateABCMoves(string fen)
+    private void CalculateABCMoves(string fen, Action? success = null, Action? fail = null)
     {
         if (TowerType != BaseTowerData.TowerTypeEnum.ABC)
             return;
@@ -468,7 +527,7 @@ public sealed class ABCChessBoardController : ChessBoardController
                 return;
 
             Playfield?.ResumePlayerTimer();
-            ShowSpinner(false);
+            (moves is null ? fail : success)?.Invoke();
         }
     }
 
@@ -480,12 +539,25 @@ public sealed class ABCChessBoardController : ChessBoardController
     public bool IsOnlyOneMoveOnTheBoard() => selectedMovesWithScores.Count < 2;
 
     /// <summary>The computer's move, waiting to be shown.</summary>
-    /// <param name="move">In coordinate text.</param>
-    /// <param name="enPassantCaptureIndex">The square of a pawn taken in passing, else 0.</param>
-    /// <param name="kingPositionBefore">The square of the moving side's king before the move.</param>
-    /// <param name="pieceCaptured">The letter of the piece taken, or a blank.</param>
-    private sealed record OponentMoveData(
-        string move, bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotionMove, int kingPositionBefore, char pieceCaptured);
+    public sealed class OponentMoveData(
+        string move, bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotionMove, int kingPositionBefore, char pieceCaptured)
+    {
+        /// <summary>In coordinate text.</summary>
+        public readonly string move = move;
+
+        public readonly bool isCaptureMove = isCaptureMove;
+
+        /// <summary>The square of a pawn taken in passing, else 0.</summary>
+        public readonly byte enPassantCaptureIndex = enPassantCaptureIndex;
+
+        public readonly bool isPromotionMove = isPromotionMove;
+
+        /// <summary>The square of the moving side's king before the move.</summary>
+        public readonly int kingPositionBefore = kingPositionBefore;
+
+        /// <summary>The letter of the piece taken, or a blank.</summary>
+        public readonly char pieceCaptured = pieceCaptured;
+    }
 
     /// <summary>The candidates asked for a position, and whether the engine has answered.</summary>
     private sealed class ArrowsSearch(string fen)
@@ -563,7 +635,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private static bool IsLegal(ChessBoard board, string move)
     {
         ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
-        return from is >= 0 and < 64 && board.PossibleMoves[from].Contains(to);
+        return board.IsValidMove(from, to);
     }
 
     private static bool IsCapture(ChessBoard board, string move)
@@ -574,10 +646,4 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     private bool IsLegal(string move) => IsLegal(Chessboard, move);
 
-    private void RemoveArrows()
-    {
-        (selectedMovesWithScores, isHintShowing) = ([], false);
-        ChessBoardRenderer.RemoveAllArrows();
-        OnArrowsHide?.Invoke();
-    }
 }

@@ -144,7 +144,7 @@ public sealed partial class ABCPlayfield
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
             arena.Holding(goodMoveIndicator.Hidden(), badMoveIndicator.Hidden()),
-            ChessBoardController.SpinnerOverlay.Hidden().Holding(Kit.Spinner().At(Anchor.Center)));
+            ChessBoardController.spinnerOverlay.Hidden().Holding(Kit.Spinner().At(Anchor.Center)));
         arena.With(puzzleArenaAnimator = new Animator
         {
             [GoodMoveState] = MarkClip(goodMoveIndicator),

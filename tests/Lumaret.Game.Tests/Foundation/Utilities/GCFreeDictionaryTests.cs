@@ -51,6 +51,29 @@ public sealed class GCFreeDictionaryTests
         Assert.False(table.ContainsKey("d"));
     }
 
+    /// <summary>Per-frame code walks the table by position or with a visitor that captures nothing; neither may allocate.</summary>
+    [Fact]
+    public void WalkingTheEntriesAllocatesNothing()
+    {
+        var table = new GCFreeDictionary<Screen, string>();
+        foreach (var screen in new[] { Screen.Main, Screen.Play, Screen.Shop })
+            table.Add(screen, screen.ToString());
+        var seen = 0;
+        void Walk()
+        {
+            for (var i = 0; i < table.Count; i++)
+                seen += table[table.Keys[i]].Length;
+            table.Foreach(static (Screen key) => key == Screen.Shop);
+            table.Foreach(static (string value) => value.Length == 0);
+        }
+
+        Walk();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(seen > 0);
+    }
+
     [Fact]
     public void EnumerationKeysBehaveAlikeAndReplacingAValueKeepsTheOrder()
     {
