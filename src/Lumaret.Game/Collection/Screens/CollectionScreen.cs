@@ -24,7 +24,8 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 
     public CollectionSubset? CurrentSubset { get; private set; }
 
-    public int currentPage { get; private set; }
+    /// <summary>The page on show, counted from 0.</summary>
+    public int currentPage;
 
     /// <summary>The page on show.</summary>
     public CollectionPage Page => page;
