@@ -71,6 +71,7 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     protected override void OnUpdate()
     {
+        base.OnUpdate();
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
