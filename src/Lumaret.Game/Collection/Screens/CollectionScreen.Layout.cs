@@ -29,17 +29,17 @@ public sealed partial class CollectionScreen
     /// <summary>The screen's pages; the wardrobe fills the first.</summary>
     public readonly List<CollectionPage> pages = [];
 
-    public IconButton backButton { get; private set; } = null!;
+    public IconButton backButton = null!;
 
-    public IconButton leftButton { get; } = Kit.IconButton("ArrowLeft", ButtonRank.Secondary);
+    public readonly IconButton leftButton = Kit.IconButton("ArrowLeft", ButtonRank.Secondary);
 
-    public IconButton rightButton { get; } = Kit.IconButton("ArrowRight", ButtonRank.Secondary);
+    public readonly IconButton rightButton = Kit.IconButton("ArrowRight", ButtonRank.Secondary);
 
-    public DisableableTextButton indexButton { get; } =
+    public readonly DisableableTextButton indexButton =
         Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_INDEX, "Menu", Metrics.SmallButtonHeight);
 
     /// <summary>Leads to the player's profile, whose room then shows the pets of this one.</summary>
-    public IconButton throneRoomPlayerProfileButton { get; } = Kit.RoomButton("Person");
+    public readonly IconButton throneRoomPlayerProfileButton = Kit.RoomButton("Person");
 
     protected override SceneObject Build()
     {

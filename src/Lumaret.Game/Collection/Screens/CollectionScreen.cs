@@ -18,18 +18,22 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 
     private bool ignoreScreenFocusGainedAfterScreenShow;
 
+    public CollectionScreen() => emojiController = throneRoom.ThroneRoomEmojiController;
+
     public event Action? BackClicked;
     public event Action? IndexClicked;
     public event Action? ThroneRoomPlayerProfileClicked;
 
     public CollectionSubset? CurrentSubset { get; private set; }
 
-    public int currentPage { get; private set; }
+    /// <summary>The page on show, counted from 0.</summary>
+    public int currentPage;
 
     /// <summary>The page on show.</summary>
     public CollectionPage Page => page;
 
-    public ThroneRoomEmojiController emojiController => throneRoom.ThroneRoomEmojiController;
+    /// <summary>The room's emojis, which the wardrobe plays when one is tried on.</summary>
+    public readonly ThroneRoomEmojiController emojiController;
 
     /// <summary>The wardrobe's room, which may show the pets of the profile it was opened from.</summary>
     public ThroneRoomController ThroneRoom => throneRoom;
@@ -222,9 +226,9 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         public ScreenData(string subsetName = "cs1", int page = 0) => (this.subsetName, this.page) = (subsetName, page);
 
         /// <summary>The characters, from the first page.</summary>
-        public static ScreenData CharacterSubset { get; } = new(nameof(CollectionSubset.CollectionSubsetName.cs1));
+        public static readonly ScreenData CharacterSubset = new(nameof(CollectionSubset.CollectionSubsetName.cs1));
 
         /// <summary>Boards, sets, packs and emojis, from the first page.</summary>
-        public static ScreenData ChessboardSubset { get; } = new(nameof(CollectionSubset.CollectionSubsetName.cs2));
+        public static readonly ScreenData ChessboardSubset = new(nameof(CollectionSubset.CollectionSubsetName.cs2));
     }
 }

@@ -22,7 +22,7 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
     /// <summary>The facade has woken in this run; it stays so.</summary>
     public static bool IsInitialized => Woken.Value;
 
-    public static bool IsMediationInitialized => Existing?.ReadyMediation is not null;
+    public static bool IsMediationInitialized => IsInitialized && Existing?.ReadyMediation is not null;
 
     public LocalAdService Service { get; } = new(LumaretGame.Options.Ads);
 
@@ -71,6 +71,7 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     protected override void OnUpdate()
     {
+        base.OnUpdate();
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 

@@ -22,12 +22,14 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
             return;
 
         isInitialized = true;
+        service.SetInitializationListener(() => OnInitializeComplete(hasGdprConsent, isUserChild));
+        service.SetSdkKey(SDK_KEY);
         SetupUserId();
         SetupCallbacks();
         InitializeZones(REWARDED_VIDEO_ANDROID, REWARDED_VIDEO_IOS);
         service.SetCreativeDebuggerEnabled(false);
         service.SetVerboseLogging(false);
-        service.Start(SDK_KEY, () => OnInitializeComplete(hasGdprConsent, isUserChild));
+        service.Start();
         AnalyticsManager.LogAdMediationSdkInitialized();
     }
 
@@ -94,7 +96,8 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
 
     private void OnInitializeComplete(bool hasGdprConsent, bool isUserChild)
     {
-        service.SetPrivacy(hasGdprConsent, isUserChild);
+        service.SetHasUserConsent(hasGdprConsent);
+        service.SetIsAgeRestrictedUser(isUserChild);
         service.SetDataProcessingOptions([]);
         initializeCompleted = true;
         AnalyticsManager.LogAdMediationSdkInitializedCompleted();

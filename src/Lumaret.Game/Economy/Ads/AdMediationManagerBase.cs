@@ -53,6 +53,9 @@ public abstract class AdMediationManagerBase
 
     public void UpdateMediationManager()
     {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
         if (videoFailedToLoadCooldownTimer >= 0)
             videoFailedToLoadCooldownTimer -= Time.UnscaledDelta;
         if (PreloadVideoEnabled && !isVideoActive && videoFailedToLoadCooldownTimer <= 0)

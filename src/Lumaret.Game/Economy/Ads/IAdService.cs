@@ -5,6 +5,11 @@ public interface IAdService
 {
     bool IsInitialized { get; }
 
+    /// <summary>Called once, when the service has finished starting.</summary>
+    void SetInitializationListener(Action onStarted);
+
+    void SetSdkKey(string accountKey);
+
     void SetUserId(string userId);
 
     void SetListener(IRewardedAdListener listener);
@@ -15,12 +20,14 @@ public interface IAdService
     /// <summary>Whether the service writes a line for each of its steps.</summary>
     void SetVerboseLogging(bool enabled);
 
-    void Start(string accountKey, Action onStarted);
+    void Start();
 
     /// <summary>The data-processing options passed on to the ad networks behind the service; empty for none.</summary>
     void SetDataProcessingOptions(IReadOnlyList<string> options);
 
-    void SetPrivacy(bool hasUserConsent, bool isAgeRestricted);
+    void SetHasUserConsent(bool hasUserConsent);
+
+    void SetIsAgeRestrictedUser(bool isAgeRestricted);
 
     void SetMuted(bool isMuted);
 

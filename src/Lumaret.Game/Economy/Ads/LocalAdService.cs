@@ -11,6 +11,7 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
     private const int NoFill = 204;
 
     private IRewardedAdListener? listener;
+    private Action? onStarted;
     private string? userId;
     private AdImpression? loadedAd;
     private bool isMuted;
@@ -42,6 +43,13 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
 
     public bool IsInitialized { get; private set; }
 
+    public void SetInitializationListener(Action onStarted) => this.onStarted = onStarted;
+
+    /// <summary>The local service has no accounts; any key will do.</summary>
+    public void SetSdkKey(string accountKey)
+    {
+    }
+
     public void SetUserId(string userId) => this.userId = userId;
 
     public void SetListener(IRewardedAdListener listener) => this.listener = listener;
@@ -50,14 +58,15 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
 
     public void SetVerboseLogging(bool enabled) => verboseLogging = enabled;
 
-    public void Start(string accountKey, Action onStarted)
+    public void Start()
     {
         Write("start", [new("user_id", userId), new("creative_debugger", creativeDebuggerEnabled), new("verbose", verboseLogging)]);
-        StartRoutine(FinishStarting(onStarted));
+        StartRoutine(FinishStarting());
     }
 
-    public void SetPrivacy(bool hasUserConsent, bool isAgeRestricted) =>
-        Write("privacy", [new("consent", hasUserConsent), new("age_restricted", isAgeRestricted)]);
+    public void SetHasUserConsent(bool hasUserConsent) => Write("consent", [new("has_user_consent", hasUserConsent)]);
+
+    public void SetIsAgeRestrictedUser(bool isAgeRestricted) => Write("age_restricted", [new("is_age_restricted", isAgeRestricted)]);
 
     public void SetDataProcessingOptions(IReadOnlyList<string> options) =>
         Write("data_processing", [new("options", string.Join(",", options))]);
@@ -94,11 +103,11 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
     private static void Write(string name, IEnumerable<KeyValuePair<string, object?>> values) =>
         Host.Current.Device.Events.Write(Host.Current.Clock.GetUtcNow(), Channel, name, values);
 
-    private IEnumerable<Wait> FinishStarting(Action onStarted)
+    private IEnumerable<Wait> FinishStarting()
     {
         yield return Wait.NextFrame;
         IsInitialized = true;
-        onStarted();
+        onStarted?.Invoke();
     }
 
     private IEnumerable<Wait> Load(string adUnitId)

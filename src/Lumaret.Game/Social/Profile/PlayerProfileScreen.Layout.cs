@@ -29,10 +29,9 @@ public sealed partial class PlayerProfileScreen
     private ScrollArea playerDataScrollRect = null!;
 
     /// <summary>Opens the wardrobe with this room's pets, or goes back to the wardrobe that opened the profile.</summary>
-    public IconButton[] throneRoomCollectionButtons { get; } = [Kit.RoomButton("Crown")];
-
-    private IconButton backButton = null!;
+    public readonly IconButton[] throneRoomCollectionButtons = [Kit.RoomButton("Crown")];
     private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
+    private IconButton backButton = null!;
     private readonly IconButton editNameButton = Kit.IconButton("Pencil");
     private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
     private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");

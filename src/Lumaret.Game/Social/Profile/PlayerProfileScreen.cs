@@ -18,6 +18,9 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     /// <summary>The longest country name shown whole.</summary>
     private const int CountryNameLimit = 28;
 
+    /// <summary>The frames the chapters list is given to lay itself out before its scrolling is decided.</summary>
+    private const int ChaptersLayoutFrames = 5;
+
     /// <summary>What the chapters' dots show, and so the dot of the way into the profile.</summary>
     public const NotificationBadgeGroupFlags ChapterGroups = CharacterGroups | ChessboardGroups | QuestGroups
         | NotificationBadgeGroupFlags.NewPet | NotificationBadgeGroupFlags.Social;
@@ -80,6 +83,8 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     public SceneNode SendMessageDisabledButton => sendMessgeDisabledButton;
 
     public SceneNode SettingsButton => settingsButton;
+
+    public ScrollArea ChaptersScrollArea => chaptersScrollRect;
 
     /// <summary>The note on why no message can be sent.</summary>
     public SimpleTextButton OnlyFriendsCanSendNote => btn_onlyFriendsCanSend;
@@ -166,7 +171,10 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         playerDataHolder.SetActive(state == SubState.PlayerData);
         playerIdController.SetActive(state == SubState.PlayerData);
         if (state == SubState.ChaptersMenu)
+        {
             chaptersScrollRect.Position = 0;
+            StartRoutine(RefreshChaptersScrolling());
+        }
     }
 
     public void SetPlayerData(PublicPlayerServerData playerData, bool hidePets)
@@ -319,6 +327,19 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     }
 
     private void ShowPlayerData() => SwitchSubState(SubState.PlayerData);
+
+    /// <summary>Once the chapters have been laid out, a list that fits its place stops scrolling and stays at its top.</summary>
+    private IEnumerable<Wait> RefreshChaptersScrolling()
+    {
+        for (var frame = 0; frame < ChaptersLayoutFrames; frame++)
+            yield return Wait.NextFrame;
+        if (!chaptersScrollRect.Enabled)
+            yield break;
+
+        chaptersScrollRect.Enabled = chaptersScrollRect.ContentLength > chaptersScrollRect.ViewLength;
+        if (!chaptersScrollRect.Enabled)
+            chaptersScrollRect.Position = 0;
+    }
 
     /// <summary>Opens the wardrobe on a subset, its room showing this room's pets where they stand here.</summary>
     public void ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData subset)

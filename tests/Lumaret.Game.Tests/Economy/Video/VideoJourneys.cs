@@ -242,6 +242,10 @@ public sealed class VideoJourneys : EconomyJourney
         Assert.Equal((false, false), (logged["start"]["creative_debugger"].GetBoolean(), logged["start"]["verbose"].GetBoolean()));
         Assert.Equal("", logged["data_processing"]["options"].GetString());
 
+        // Once started, it is told the player's consent and age as they were chosen.
+        var choices = newcomer.Run(() => (PlayerManager.Instance.LocalData.PersonalizedAds, PlayerManager.Instance.LocalData.IsUnderAgeOfConsent));
+        Assert.Equal(choices, (logged["consent"]["has_user_consent"].GetBoolean(), logged["age_restricted"]["is_age_restricted"].GetBoolean()));
+
         // The signed-in player is known to it by their own id.
         var id = newcomer.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
         Assert.NotEqual(PublicPlayerServerData.GUEST_USER_ID, id);

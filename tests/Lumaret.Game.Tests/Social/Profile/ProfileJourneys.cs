@@ -267,6 +267,19 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void ChaptersThatFitTheirPlaceStopScrollingOnceLaidOutAndStayAtTheTop()
+    {
+        Game.OpenProfile();
+        for (var frame = 0; frame < 6; frame++)
+            Game.Step();
+        var (fits, enabled, position) = Game.Run(() => Game.Profile().ChaptersScrollArea is var list
+            ? (list.ContentLength <= list.ViewLength, list.Enabled, list.Position)
+            : default);
+        Assert.True(fits);
+        Assert.Equal((false, 0f), (enabled, position));
+    }
+
+    [Fact]
     public void TheTavernsRatingOpensTheOwnDataPageAndBackLeavesTheProfile()
     {
         Game.UnlockTavern(World.StartSignedIn("rival")).OpenTavern();
