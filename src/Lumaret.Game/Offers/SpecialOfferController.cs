@@ -101,7 +101,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         // A reward of nothing, or less, grants nothing: it must not take from the wallet.
         if (dataInstance.RewardCurrencies.Length > 0)
         {
-            CurrencyManager.Instance.Add(dataInstance.RewardCurrencies.Where(reward => reward is { Amount: > 0 }), dataInstance.CurrencyGainSource,
+            CurrencyManager.Instance.Add([.. dataInstance.RewardCurrencies.Where(reward => reward is { Amount: > 0 })], dataInstance.CurrencyGainSource,
                 updateCurrencyBar: false);
         }
     }

@@ -32,7 +32,7 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         string? currencyGainSourceAsString = null)
     {
         if (currency == Currency.XP)
-            Balances.CurrencyXpAmount += reward;
+            Balances.currencyXpAmount += reward;
         else
             ChangeBalance(currency, reward);
 
@@ -45,7 +45,7 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
     }
 
     /// <summary>Adds several rewards with one save. Unlike a single reward, XP among them is reported but not added.</summary>
-    public void Add(IEnumerable<CurrencyData?> currencies, CurrencyGainSource? gainSource, bool updateCurrencyBar = true)
+    public void Add(List<CurrencyData?> currencies, CurrencyGainSource? gainSource, bool updateCurrencyBar = true)
     {
         var rewards = currencies.OfType<CurrencyData>().ToList();
         foreach (var reward in rewards)
