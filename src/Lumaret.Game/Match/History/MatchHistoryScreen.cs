@@ -6,6 +6,9 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     /// <summary>The height of every row.</summary>
     private readonly float scrollCellSize = 130;
 
+    /// <summary>Makes every row of the list.</summary>
+    private readonly Func<MatchHistoryCell> rowTemplate = static () => new MatchHistoryCell();
+
     private List<MatchReplayData> allReplays = [];
     private List<MatchReplayData> favoriteReplays = [];
     private bool showAll = true;
@@ -64,7 +67,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     public float GetCellSize(ScrollView scrollView, int dataIndex) => scrollCellSize;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
-        scrollView.GetOrCreateCell<MatchHistoryCell>().Also(cell => cell.SetData(Replays[dataIndex]));
+        scrollView.GetOrCreateCell(rowTemplate).Also(cell => cell.SetData(Replays[dataIndex]));
 
     protected override void OnAwake()
     {

@@ -129,30 +129,11 @@ internal sealed class OtherPlayers(PlayerManager players)
         var document = PublicPlayerServerData.OfOtherPlayer(jsonUserPublicData, id, displayName);
         CachePlayerPublicData(document, rankingInfo, setNewFriendlyDataTimestamp: true);
         // Walked by index: an answer that asks again only adds keys to the callback map, never to the scratch list.
-        var keys = GetValidInfoReceivedActions(id);
+        var keys = players.GetValidInfoReceivedActions(id);
         for (var i = 0; i < keys.Count; i++)
             Answer(keys[i], document, rankingInfo);
 
         OnAnswered(id);
-    }
-
-    /// <summary>The keys waiting for this player, newest first; those of screens that are gone are dropped with their callbacks.</summary>
-    private List<UserIdAndScreenAction> GetValidInfoReceivedActions(string id)
-    {
-        validInfoReceivedActions.Clear();
-        var keys = onUserInfoReceivedAction.Keys;
-        for (var i = keys.Count - 1; i >= 0; i--)
-        {
-            if (keys[i].UserId != id)
-                continue;
-
-            if (keys[i].IsForAnyScreenOnStack)
-                validInfoReceivedActions.Add(keys[i]);
-            else
-                onUserInfoReceivedAction.RemoveAt(i);
-        }
-
-        return validInfoReceivedActions;
     }
 
     /// <summary>The player's request was answered, and may be made again at once.</summary>

@@ -319,6 +319,44 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     public void CachePlayerSearchResults(IReadOnlyList<FriendPlayerData>? searchResults) =>
         otherPlayers.CachePlayerSearchResults(searchResults);
 
+    /// <summary>Enters a new player before the first entry, from the front, that is not more popular; last when all are.</summary>
+    internal void InsertSortedCache(PublicPlayerServerDataCache entry)
+    {
+        var before = cachedPublicPlayerDataList.First;
+        while (before != null && before.Value.cachePopularity > entry.cachePopularity)
+            before = before.Next;
+
+        cachedPublicPlayerDataNodes[entry.publicPlayerData.UserId] = before == null
+            ? cachedPublicPlayerDataList.AddLast(entry)
+            : cachedPublicPlayerDataList.AddBefore(before, entry);
+    }
+
+    /// <summary>The player leaves the cache.</summary>
+    internal void RemoveCacheNode(LinkedListNode<PublicPlayerServerDataCache> node)
+    {
+        cachedPublicPlayerDataNodes.Remove(node.Value.publicPlayerData.UserId);
+        cachedPublicPlayerDataList.Remove(node);
+    }
+
+    /// <summary>The keys waiting for this player, newest first; those of screens that are gone are dropped with their callbacks.</summary>
+    internal List<UserIdAndScreenAction> GetValidInfoReceivedActions(string id)
+    {
+        validInfoReceivedActions.Clear();
+        var keys = onUserInfoReceivedAction.Keys;
+        for (var i = keys.Count - 1; i >= 0; i--)
+        {
+            if (keys[i].UserId != id)
+                continue;
+
+            if (keys[i].IsForAnyScreenOnStack)
+                validInfoReceivedActions.Add(keys[i]);
+            else
+                onUserInfoReceivedAction.RemoveAt(i);
+        }
+
+        return validInfoReceivedActions;
+    }
+
     /// <summary>Takes an opponent's new ratings after a match.</summary>
     public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo) =>
         otherPlayers.OnPlayerInfoReceivedInfoOnly(id, rankingInfo);
@@ -556,8 +594,11 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         public ClientPlayerInfo playerInfo = playerInfo;
         public int cachePopularity = cachePopularity;
 
-        private float cacheValidDuration = cacheValidDuration;
-        private DateTime cacheTimestamp = Time.UtcNow;
+        /// <summary>Minutes the entry stays fresh.</summary>
+        public float cacheValidDuration = cacheValidDuration;
+
+        /// <summary>When the entry was last set, on the device's UTC clock.</summary>
+        public DateTime cacheTimestamp = Time.UtcNow;
 
         public bool HasCacheExpired => (Time.UtcNow - cacheTimestamp).TotalMinutes > cacheValidDuration;
 

@@ -11,24 +11,16 @@ internal sealed class PublicDataCache
     private const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = PlayerManager.CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS;
     private const int SearchResultPopularity = 2;
 
+    private readonly PlayerManager players;
+
     // The first entry was the most popular when the others came in; eviction takes the last.
     private readonly LinkedList<Entry> cachedPublicPlayerDataList;
     private readonly Dictionary<string, LinkedListNode<Entry>> cachedPublicPlayerDataNodes;
 
-    /// <summary>A cache of its own, apart from any player manager's.</summary>
-    public PublicDataCache()
-        : this(new(), new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY))
-    {
-    }
-
     /// <summary>Works on the player manager's list and node map.</summary>
-    public PublicDataCache(PlayerManager players)
-        : this(players.cachedPublicPlayerDataList, players.cachedPublicPlayerDataNodes)
-    {
-    }
-
-    private PublicDataCache(LinkedList<Entry> list, Dictionary<string, LinkedListNode<Entry>> nodes) =>
-        (cachedPublicPlayerDataList, cachedPublicPlayerDataNodes) = (list, nodes);
+    public PublicDataCache(PlayerManager players) =>
+        (this.players, cachedPublicPlayerDataList, cachedPublicPlayerDataNodes) =
+        (players, players.cachedPublicPlayerDataList, players.cachedPublicPlayerDataNodes);
 
     /// <summary>The cached players, first to last.</summary>
     public IEnumerable<Entry> CachedPublicPlayerDataList => cachedPublicPlayerDataList;
@@ -68,19 +60,7 @@ internal sealed class PublicDataCache
         if (Find(document.UserId) is { } entry)
             entry.Set(document, info, entry.cachePopularity, validDuration);
         else
-            InsertSortedCache(new Entry(document, info, startingPopularity, validDuration));
-    }
-
-    // Before the first entry that is not more popular, or last when all are.
-    private void InsertSortedCache(Entry entry)
-    {
-        var before = cachedPublicPlayerDataList.First;
-        while (before != null && before.Value.cachePopularity > entry.cachePopularity)
-            before = before.Next;
-
-        cachedPublicPlayerDataNodes[entry.publicPlayerData.UserId] = before == null
-            ? cachedPublicPlayerDataList.AddLast(entry)
-            : cachedPublicPlayerDataList.AddBefore(before, entry);
+            players.InsertSortedCache(new Entry(document, info, startingPopularity, validDuration));
     }
 
     // The first entry does not age.
@@ -90,7 +70,7 @@ internal sealed class PublicDataCache
         {
             var next = node.Next;
             if (--node.Value.cachePopularity < 0 && dropUnpopular)
-                RemoveCacheNode(node);
+                players.RemoveCacheNode(node);
             node = next;
         }
     }
@@ -98,13 +78,6 @@ internal sealed class PublicDataCache
     private void TrimTo(int count)
     {
         while (cachedPublicPlayerDataList.Count > count)
-            RemoveCacheNode(cachedPublicPlayerDataList.Last!);
-    }
-
-    /// <summary>The player leaves the cache.</summary>
-    private void RemoveCacheNode(LinkedListNode<Entry> node)
-    {
-        cachedPublicPlayerDataNodes.Remove(node.Value.publicPlayerData.UserId);
-        cachedPublicPlayerDataList.Remove(node);
+            players.RemoveCacheNode(cachedPublicPlayerDataList.Last!);
     }
 }

@@ -19,7 +19,9 @@ public sealed class OtherPlayersTests : PlayerTest
     [Fact]
     public void TheCacheRanksNewcomersAheadOfTheirEqualsAndASearchAgesAllButTheFirst() => Game.Run(() =>
     {
-        var cache = new PublicDataCache();
+        Players.cachedPublicPlayerDataList.Clear();
+        Players.cachedPublicPlayerDataNodes.Clear();
+        var cache = new PublicDataCache(Players);
         foreach (var id in "a b c".Split(' '))
             cache.Put(new() { UserId = id }, default, isFriend: false);
         Assert.Equal("c:10 b:10 a:9", Ranks(cache));
