@@ -547,6 +547,24 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         return (game, playfield, board);
     }
 
+    /// <summary>The screen reports itself under the tower's analytics name, on opening and again when the options close over it.</summary>
+    [Fact]
+    public void TheScreenIsReportedUnderTheTowersNameAlsoBackFromTheOptions()
+    {
+        var game = AtLevel("TOW_007");
+        string?[] Reported() => [.. game.Device.Events.ReadAll()
+            .Where(logged => logged is { Name: IAnalyticsService.ScreenViewEvent } && logged[IAnalyticsService.ScreenClassParameter] == nameof(MatchABCPuzzleScreen))
+            .Select(logged => logged[IAnalyticsService.ScreenNameParameter])];
+        Assert.Equal("tower_007", Reported()[^1]);
+
+        game.Run(() => ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game));
+        game.WaitFor(Screen.Options);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.MatchABCPuzzle);
+
+        Assert.Equal(["tower_007", "tower_007"], Reported()[^2..]);
+    }
+
     private GameDriver AtLevel(string tower)
     {
         var game = world.StartSignedIn();
