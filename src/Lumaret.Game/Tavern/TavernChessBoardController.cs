@@ -199,16 +199,14 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     {
         if (evaluateButton is null)
             return;
-        if (evaluationsLeftWithCharge <= 0 && (Time.UtcNow - evaluationStarted).TotalSeconds >= EVALUATION_TIMEOUT)
+        if (!EvaluationBooster.IsRunning(evaluationsLeftWithCharge, evaluationStarted))
         {
             HideEvaluation();
             return;
         }
 
         // The bar moves on from the share that the player's label shows.
-        var progress = EvaluationBar.ShareOf(latestBoardEvaluation);
-        evaluateButton.UpdateProgressOnSecondaryElement(progress, evaluationBar.Percentage / 100f);
-        var playerPercent = EvaluationBar.PercentageOf(progress);
+        var playerPercent = EvaluationBooster.MoveBar(evaluateButton, evaluationBar, latestBoardEvaluation);
         playerProgressPercentage.SetDynamic($"{playerPercent}%");
         oponentProgressPercentage.SetDynamic($"{100 - playerPercent}%");
         evaluationsLeftWithCharge--;

@@ -31,6 +31,18 @@ public sealed class EvaluationBooster(EvaluationBar bar)
     /// <summary>When the running evaluation was bought; the earliest time while the bar is hidden.</summary>
     public DateTime EvaluationStarted => run?.Started ?? DateTime.MinValue;
 
+    /// <summary>Whether an evaluation bought at <paramref name="started"/> still shows: it has updates left, or its least time runs.</summary>
+    public static bool IsRunning(int updatesLeft, DateTime started) =>
+        updatesLeft > 0 || (Time.UtcNow - started).TotalSeconds < EVALUATION_TIMEOUT;
+
+    /// <summary>Moves the button's bar on to a value in pawns for its owner, and answers the owner's share in percent.</summary>
+    public static int MoveBar(BoosterButtonController button, EvaluationBar bar, float pawns)
+    {
+        var share = EvaluationBar.ShareOf(pawns);
+        button.UpdateProgressOnSecondaryElement(share, bar.Percentage / 100f);
+        return EvaluationBar.PercentageOf(share);
+    }
+
     /// <summary>Shows the button's bar in its owner's colour, at the latest value in pawns for the owner.</summary>
     /// <param name="percentage">The owner's share as the labels give it, where another bar's rounding decides it.</param>
     public void Start(BoosterButtonController button, char ownerColor, float pawns, int? percentage = null)
@@ -47,15 +59,14 @@ public sealed class EvaluationBooster(EvaluationBar bar)
     {
         if (run is null)
             return;
-        if (run.UpdatesLeft <= 0 && (Time.UtcNow - run.Started).TotalSeconds >= EVALUATION_TIMEOUT)
+        if (!IsRunning(run.UpdatesLeft, run.Started))
         {
             Stop();
             return;
         }
 
-        var share = EvaluationBar.ShareOf(pawns);
-        run.Button.UpdateProgressOnSecondaryElement(share, bar.Percentage / 100f);
-        bar.SetPercentage(percentage ?? EvaluationBar.PercentageOf(share));
+        var ownerPercent = MoveBar(run.Button, bar, pawns);
+        bar.SetPercentage(percentage ?? ownerPercent);
         run.UpdatesLeft--;
     }
 

@@ -138,15 +138,13 @@ public sealed partial class OfflineChessBoardController
     {
         if (evaluateButton is null)
             return;
-        if (evaluationsLeftWithCharge <= 0 && (Time.UtcNow - evaluationStarted).TotalSeconds >= EVALUATION_TIMEOUT)
+        if (!EvaluationBooster.IsRunning(evaluationsLeftWithCharge, evaluationStarted))
         {
             HideEvaluation();
             return;
         }
 
-        var progress = EvaluationBar.ShareOf(latestBoardEvaluation);
-        evaluateButton.UpdateProgressOnSecondaryElement(progress, evaluationBar.Percentage / 100f);
-        evaluationBar.SetPercentage(EvaluationBar.PercentageOf(progress));
+        evaluationBar.SetPercentage(EvaluationBooster.MoveBar(evaluateButton, evaluationBar, latestBoardEvaluation));
         evaluationsLeftWithCharge--;
     }
 
