@@ -3,7 +3,7 @@ namespace Lumaret.Game.Match.History;
 public sealed partial class MatchHistoryScreen
 {
     private readonly ScrollView scrollView = Kit.List();
-    private readonly DisableableTextButton favoritesToggleButton = Kit.SecondaryButton(icon: "Heart");
+    private readonly SimpleTextButton favoritesToggleButton = Kit.SecondaryButton(icon: "Heart");
     private readonly InfoButton infoButton = Kit.InfoButton();
 
     // The info button's pictures while the information is closed and while it is open.

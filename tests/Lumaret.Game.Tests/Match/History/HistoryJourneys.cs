@@ -47,6 +47,23 @@ public sealed class HistoryJourneys : IDisposable
         Assert.Equal(screens + 1, game.Run(() => ScreenManager.ScreenStackSize));
     }
 
+    [Fact]
+    public void AHeartThatTheFullFavouritesRefuseLeavesItsRowAsItWas()
+    {
+        var replays = Enumerable.Range(0, ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE + 1).Select(i => game.StoreReplay(opponent: $"{i}")).ToList();
+        game.Run(() => replays.SkipLast(1).ToList().ForEach(replay => PlayerManager.Instance.ReplayLocalData.ChangeFavoriteStatus(replay, true)));
+        game.OpenHistory();
+        Assert.Equal(["50", "49"], Listed().Take(2));
+        var (heart, marked) = (Heart(0), Heart(1));
+        var look = game.Run(() => heart.Icon?.Sprite);
+        Assert.NotEqual(look, game.Run(() => marked.Icon?.Sprite));
+
+        game.Click(heart);
+        Assert.Equal(
+            (false, look, ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE),
+            game.Run(() => (replays[^1].IsFavorite, heart.Icon?.Sprite, PlayerManager.Instance.ReplayLocalData.FavoriteMatches.Count)));
+    }
+
     /// <summary>
     /// Back from a replay the favourites stay on show while there are any; once the last one was unmarked in the viewer, the
     /// history falls back to all games.

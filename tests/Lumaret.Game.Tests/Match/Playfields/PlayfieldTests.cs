@@ -89,6 +89,25 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal(0, restarted.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer("pq")));
     }
 
+    /// <summary>A pawn promoted on b8 and taken there at once is lost as what it became, not as a pawn.</summary>
+    [Theory]
+    [InlineData("b7b8q", 'q')]
+    [InlineData("b7b8n", 'n')]
+    public void APromotedPieceThatIsTakenIsCountedAsItsNewKind(string promotion, char kind)
+    {
+        Game.Run(() => PlayerManager.Instance.AutopromoteToQueen = false);
+        Start('w', "r3k3/1P6/8/8/8/8/8/4K3 w - - 0 1");
+        var display = Game.Find<CapturedPiecesDisplay>();
+        Game.Click(display.CapturedPiecesButton);
+
+        Game.PlayMove(promotion);
+        Answer("a8b8");
+        Assert.Equal((1, 0), Game.Run(() => (display.PlayerPiecesCaptured[kind], display.PlayerPiecesCaptured['p'])));
+        Assert.Equal(1, Game.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer($"p{kind}")));
+        var shown = Game.Run(() => display.PlayerRow.GetComponentsInChildren<Image>().Where(icon => icon.ActiveInHierarchy).ToList());
+        Assert.Equal(display.WhiteChessPieces[CapturedPiecesDisplay.pieceOrder.IndexOf(kind, StringComparison.Ordinal)], Assert.Single(shown).Sprite);
+    }
+
     /// <summary>A capture made while the pieces are folded away shows nothing until they are opened, and then from the counts.</summary>
     [Fact]
     public void FoldedCapturesShowNothingAndReopenFromTheCounts()
