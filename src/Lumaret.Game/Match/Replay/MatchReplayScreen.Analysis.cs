@@ -284,7 +284,8 @@ public sealed partial class MatchReplayScreen
             case BeforeMoveStep:
                 engine.GetMoves(CandidateCount, analyzeMoves, analyzeMovesWithScores);
                 bestMoveWithScore = analyzeMovesWithScores[0];
-                var rank = analyzeMoves.IndexOf(ReplayData.Moves[currentMoveIndexToAnalyze].ToLowerInvariant());
+                // By its exact text, as the better-move button and the marks tell the played move from the engine's.
+                var rank = analyzeMoves.IndexOf(ReplayData.Moves[currentMoveIndexToAnalyze]);
                 playerMoveWithScoreInTop10 = rank >= 0 ? analyzeMovesWithScores[rank] : null;
                 if (playerMoveWithScoreInTop10 is { } inTop10)
                     FinishAnalyzedMove(bestMoveWithScore.score, inTop10.score);

@@ -109,6 +109,30 @@ public sealed class ShopJourneys : EconomyJourney
         Assert.Contains($"{ammo + 100}", Game.VisibleTexts());
     }
 
+    /// <summary>
+    /// The pop-up names the missing coins and what they cost in gems, by the started hundred and at least one; the gems that cover
+    /// it buy exactly those coins and the purchase is tried again, and gems that do not cover it lead to the shop instead.
+    /// </summary>
+    [Theory]
+    [InlineData(250, 10, "You need 250 more.", "Use 3", 7)]
+    [InlineData(1, 1, "You need 1 more.", "Use 1", 0)]
+    [InlineData(250, 2, "You need 250 more, or 3 .", "Visit the shop", 2)]
+    public void APopUpShortOfCoinsOffersTheirPriceInGemsOrTheShop(int missing, int gems, string message, string caption, int gemsLeft)
+    {
+        Purse = (40, gems);
+        var retries = 0;
+        Game.Run(() => CurrencyManager.Instance.ShowMissingCurrencyScreen(new CurrencyData(missing, Currency.Coin), () => retries++));
+        var popUp = Game.WaitFor(Screen.MissingCoins).Find<MissingCoinsScreen>();
+        Assert.Equal((message, caption), (Game.Read(popUp.missingLocalization.UiText), Game.Read(popUp.buttonLocalization.UiText)));
+
+        Game.Click(UseButton);
+
+        var converts = gemsLeft != gems;
+        Assert.Equal(
+            (converts ? Screen.Main : Screen.Shop, converts ? (40 + missing, gemsLeft) : (40, gems), converts ? 1 : 0),
+            (Game.WaitFor(converts ? Screen.Main : Screen.Shop).CurrentScreen(), Purse, retries));
+    }
+
     [Fact]
     public void GemsThatAreGoneByTheClickConvertNothingAndThePopUpThenLeadsToTheShop()
     {
