@@ -12,16 +12,16 @@ public abstract class AspectRatioAdapter : Component
     /// <summary>Smaller changes of the window's size, squared, are none.</summary>
     private const float ScreenSizeTolerance = 1e-10f;
 
-    private RectTransform? watched;
-    private Vector2 cachedRes;
-
     /// <summary>The rectangle whose width divided by its height is measured, usually one that fills the screen; without it nothing is set.</summary>
-    public RectTransform? aspectRatioController { get; init; }
+    public RectTransform? aspectRatioController;
+
+    private RectTransform? watched;
 
     /// <summary>On: the value is worked out again when the window's size changes, compared once a frame.</summary>
     protected virtual bool FollowsScreenSize => false;
 
-    private static Vector2 ScreenSize => new(Host.Current.Viewport.Width, Host.Current.Viewport.Height);
+    /// <summary>The window's size in pixels.</summary>
+    protected static Vector2 ScreenSize => new(Host.Current.Viewport.Width, Host.Current.Viewport.Height);
 
     /// <summary>How far the current shape has gone from the normal one towards a band's: 0 there, 1 at the band's and beyond.</summary>
     public static float Share(float current, float normal, float modifier) =>
@@ -29,6 +29,16 @@ public abstract class AspectRatioAdapter : Component
 
     /// <summary>Writes the value for the present shape.</summary>
     public abstract void ScaleToFit();
+
+    /// <summary>Whether the window's size has moved away from the recorded one; if so, records the new size.</summary>
+    protected static bool ScreenSizeChanged(ref Vector2 cachedRes)
+    {
+        if (Vector2.DistanceSquared(ScreenSize, cachedRes) < ScreenSizeTolerance)
+            return false;
+
+        cachedRes = ScreenSize;
+        return true;
+    }
 
     /// <summary>
     /// The measured rectangle's width divided by its height, the normal shape while it has no height; false without a rectangle
@@ -43,11 +53,7 @@ public abstract class AspectRatioAdapter : Component
         return measured is not null;
     }
 
-    protected override void OnStart()
-    {
-        cachedRes = ScreenSize;
-        ScaleToFit();
-    }
+    protected override void OnStart() => ScaleToFit();
 
     // Listening starts again with every enabling, and the value is fitted at once: the window may have been resized while a screen
     // was hidden, which no listener told it of.
@@ -57,24 +63,15 @@ public abstract class AspectRatioAdapter : Component
             return;
 
         watched = aspectRatioController;
-        ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
+        ObjectChangeListener.AddChangeListener(watched, OnShapeChanged, ObjectChangeListener.UpdateStage.LateUpdate);
         ScaleToFit();
     }
 
     protected override void OnDisable()
     {
         if (watched is not null)
-            ObjectChangeListener.RemoveChangeListener(watched, OnShapeChanged);
+            ObjectChangeListener.RemoveChangeListener(watched, OnShapeChanged, ObjectChangeListener.UpdateStage.LateUpdate);
         watched = null;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!FollowsScreenSize || Vector2.DistanceSquared(ScreenSize, cachedRes) < ScreenSizeTolerance)
-            return;
-
-        cachedRes = ScreenSize;
-        ScaleToFit();
     }
 
     private void OnShapeChanged(RectTransform changed) => ScaleToFit();

@@ -3,11 +3,12 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Sizes the cells of the grid on its object by how wide the screen is.</summary>
 public sealed class GridSizeAspectRatioController : AspectRatioAdapter
 {
+    public Vector2 normalSize = new(100);
+
+    public Vector2 wideSize = new(100);
+
+    /// <summary>The grid on this object, found at start.</summary>
     private GridGroup? grid;
-
-    public Vector2 normalSize { get; set; } = new(100);
-
-    public Vector2 wideSize { get; set; } = new(100);
 
     public override void ScaleToFit()
     {
@@ -19,9 +20,11 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
             : normalSize);
     }
 
-    private void Apply(Vector2 cellSize)
+    protected override void OnStart()
     {
-        grid ??= GetComponent<GridGroup>();
-        grid?.CellSize = cellSize;
+        grid = GetComponent<GridGroup>();
+        base.OnStart();
     }
+
+    private void Apply(Vector2 cellSize) => grid?.CellSize = cellSize;
 }

@@ -3,18 +3,17 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Sets the spacing of the row or column on its object by the shape of the screen, narrow, normal or wide.</summary>
 public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 {
-    public int spacing43 { get; set; }
+    public int spacing43;
 
-    public int spacing916 { get; set; }
+    public int spacing916;
 
-    public int spacing919 { get; set; }
+    public int spacing919;
 
-    /// <summary>The row or column whose spacing is set; by default the one on this object.</summary>
-    public LinearGroup? layoutGroup
-    {
-        get => field ??= GetComponent<LinearGroup>();
-        set;
-    }
+    /// <summary>The row or column whose spacing is set; when none is given, the one on this object.</summary>
+    public LinearGroup? layoutGroup;
+
+    /// <summary>The window's size in pixels when the spacing was last set.</summary>
+    public Vector2 cachedRes;
 
     protected override bool FollowsScreenSize => true;
 
@@ -29,5 +28,21 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
         Apply(float.Lerp(spacing916, band, Share(current, NormalAspectRatio, modifier)));
     }
 
-    private void Apply(float spacing) => layoutGroup?.Spacing = spacing;
+    protected override void OnStart()
+    {
+        cachedRes = ScreenSize;
+        base.OnStart();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (ScreenSizeChanged(ref cachedRes))
+            ScaleToFit();
+    }
+
+    private void Apply(float spacing)
+    {
+        layoutGroup ??= GetComponent<LinearGroup>();
+        layoutGroup?.Spacing = spacing;
+    }
 }

@@ -4,17 +4,17 @@ namespace Lumaret.Foundation.AspectRatio;
 public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 {
     /// <summary>The rectangle whose offsets are set; without it nothing is set.</summary>
-    public RectTransform? target { get; set; }
+    public RectTransform? target;
 
-    public Vector2 normalAspectLeftRightOffset { get; set; }
+    public Vector2 normalAspectLeftRightOffset;
 
-    public Vector2 wideAspectLeftRightOffset { get; set; }
+    public Vector2 wideAspectLeftRightOffset;
 
     /// <summary>On: <see cref="customNormalAspectRatio"/> is the shape at which the normal offsets hold.</summary>
-    public bool useCustomNormalAspectRatio { get; set; }
+    public bool useCustomNormalAspectRatio;
 
     /// <summary>A width and a height.</summary>
-    public Vector2 customNormalAspectRatio { get; set; } = new(9, 16);
+    public Vector2 customNormalAspectRatio = new(9, 16);
 
     public override void ScaleToFit() => FitToAspectRatio();
 

@@ -3,11 +3,14 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Stretches its object over its parent's height, with top (X) and bottom (Y) insets by the shape of the screen.</summary>
 public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
 {
-    public Vector2 normalTopBottomOffset { get; set; }
+    public Vector2 normalTopBottomOffset;
 
-    public Vector2 narrowTopBottomOffset { get; set; }
+    public Vector2 narrowTopBottomOffset;
 
-    public Vector2 wideTopBottomOffset { get; set; }
+    public Vector2 wideTopBottomOffset;
+
+    /// <summary>The window's size in pixels when the insets were last set.</summary>
+    public Vector2 cachedRes;
 
     protected override bool FollowsScreenSize => true;
 
@@ -20,6 +23,18 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
             : current < NormalAspectRatio ? (Viewport.NarrowestAspect, narrowTopBottomOffset)
             : (NormalAspectRatio, normalTopBottomOffset);
         Apply(Vector2.Lerp(normalTopBottomOffset, band, Share(current, NormalAspectRatio, modifier)));
+    }
+
+    protected override void OnStart()
+    {
+        cachedRes = ScreenSize;
+        base.OnStart();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (ScreenSizeChanged(ref cachedRes))
+            ScaleToFit();
     }
 
     private void Apply(Vector2 insets)

@@ -3,9 +3,9 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Scales its object uniformly by how wide the screen is.</summary>
 public sealed class ScaleAspectRatioController : AspectRatioAdapter
 {
-    public float normalScale { get; set; } = 1;
+    public float normalScale = 1;
 
-    public float wideScale { get; set; } = 1;
+    public float wideScale = 1;
 
     public override void ScaleToFit()
     {

@@ -136,7 +136,7 @@ public sealed partial class AudioSourceBatchController_Music
         {
             CancelFade();
             var seconds = Math.Clamp(SecondsLeft, 0, FADE_IN_OUT_DURATION);
-            if (audioSourceBatchController_Music.TweenEvent(seconds, null) is not { } fade)
+            if (audioSourceBatchController_Music.TweenProperty(Tween.Property.Delay, 0f, 1f, seconds) is not { } fade)
                 return;
 
             fadeInOutTween = fade.OnUpdate(step)

@@ -210,6 +210,38 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.Equal(canvas, Game.Run(() => Host.Current.Scene.Root.Transform.SizeDelta));
     }
 
+    // The grid blends from 9:16; the offsets from their own normal shape of 10:16, so they hold until the screen is wider than that.
+    [Theory]
+    [InlineData(540, 100, 0)]
+    [InlineData(600, 133.33f, 0)]
+    [InlineData(660, 166.67f, 20)]
+    [InlineData(900, 200, 40)]
+    public void GridCellsAndOffsetsWithTheirOwnNormalShapeFollowTheWindowsWidth(int windowWidth, float cell, float left)
+    {
+        var grid = new GridGroup { CellSize = new Vector2(50) };
+        var placed = Game.Add(() =>
+        {
+            var (box, screen) = (new Box(), Host.Current.Scene.Root.Transform);
+            return box.Holding(grid.With(
+                new GridSizeAspectRatioController { aspectRatioController = screen, normalSize = new Vector2(100), wideSize = new Vector2(200) },
+                new LeftRightAspectRatioController
+                {
+                    aspectRatioController = screen,
+                    target = box.Transform,
+                    useCustomNormalAspectRatio = true,
+                    customNormalAspectRatio = new Vector2(10, 16),
+                    wideAspectLeftRightOffset = new Vector2(40, -40),
+                }));
+        }).Transform;
+        Game.WindowSize = (windowWidth, 960);
+        Game.Step();
+        var size = Game.Run(() => grid.CellSize);
+        Assert.Equal(cell, size.X, 0.01f);
+        Assert.Equal(cell, size.Y, 0.01f);
+        Assert.Equal(left, Game.Run(() => placed.OffsetMin.X), 0.01f);
+        Assert.Equal(-left, Game.Run(() => placed.OffsetMax.X), 0.01f);
+    }
+
     [Fact]
     public void AShapeWiderThanTheWidestCountsAsTheWidest()
     {
