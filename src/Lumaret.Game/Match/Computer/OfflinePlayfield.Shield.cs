@@ -5,7 +5,7 @@ namespace Lumaret.Game.Match.Computer;
 // The shield that catches a blunder. Against the computer the undo has its place, so every game starts with its button hidden.
 public sealed partial class OfflinePlayfield
 {
-    public BoosterButtonController boosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+    public readonly BoosterButtonController boosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
     private SimpleButton? boosterShieldAcceptButton;
     private SimpleButton? boosterShieldIgnoreButton;
