@@ -111,7 +111,10 @@ public sealed partial class OfflinePlayfield
     private void RefreshBoosterUI()
     {
         ResetShield();
+        boosterUndoButton.SetActive(true);
         HideBoosterInfoPanelClicked();
+
+        // An undo left over from the last game would reach this one through the end panel's button, help or none.
         SetCanUndoMove(false);
         if (HasBoosters)
             return;
@@ -126,7 +129,12 @@ public sealed partial class OfflinePlayfield
     {
         (CurrencyManager.Instance.HintEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform) =
             (boosterHintButton.Transform, boosterEvaluateButton.Transform);
+        boosterShieldButton.DisableButton();
+        boosterUndoButton.EnableButton();
+        SetCanUndoMove(false);
+        boosterEvaluateButton.EnableButton();
         boosterEvaluateButton.ToggleSecondaryElement(false);
+        boosterHintButton.EnableButton();
         RefreshBoosterCharges();
         showBoosterInfoPanel.SetActive(true);
         showBoosterPanel.SetActive(false);

@@ -66,7 +66,8 @@ public sealed partial class OfflinePlayfield : Component
 
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
-    public char PlayerColor => ChessBoardController.PlayerColor;
+    /// <summary>The player's colour in this game, 'w' or 'b'.</summary>
+    public char PlayerColor { get; private set; }
 
     /// <summary>The colour is drawn for each game, and a rematch gives the player the other one.</summary>
     public bool IsRandomColorMode { get; private set; }
@@ -126,22 +127,22 @@ public sealed partial class OfflinePlayfield : Component
         (IsNoTimeMode, MovesLeft) = (timeModeIndex < 0, moveLimit);
         IsMoveLimitMode = moveLimit > 0 && IsNoTimeMode;
         IsRandomColorMode = isRandomColorMode ?? IsRandomColorMode;
-        ChessBoardController.PlayerColor = isRandomColorMode == true ? DrawColor() : playerColor;
+        PlayerColor = ChessBoardController.PlayerColor = isRandomColorMode == true ? DrawColor() : playerColor;
         ChessBoardController.ResetBoard(customFen);
         ResetTimers();
         RefreshMoveCounter();
         ShowPlayers(botLevelIndex, overrideOponentImage);
         SetDailyChallengeDetails(dailyChallengeDetails ?? []);
-        ShowRuleText(moveLimit);
-        RefreshCapturedPiecesDisplay(PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser);
-        RefreshBoosterUI();
-        if (helperMode != OfflineMatchMode.NoHelp)
-            ResetBoosterUI();
-        PlayerMadeAtLeastOneMove = false;
 
         // The bot may be asked for its first move at once.
         ChessBoardController.InitializePlayfield(this, customFen);
         Layout.Player.Room.ConnectWithOpponentThroneRoom();
+        RefreshCapturedPiecesDisplay(PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser);
+        RefreshBoosterUI();
+        if (helperMode != OfflineMatchMode.NoHelp)
+            ResetBoosterUI();
+        ShowRuleText(moveLimit);
+        PlayerMadeAtLeastOneMove = false;
     }
 
     /// <summary>The first game's set-up: the board, the player's plate and the emotes' place. Does nothing the second time.</summary>
@@ -171,7 +172,8 @@ public sealed partial class OfflinePlayfield : Component
         bottomPlayerMatchTimer.OnPlayerMove(!IsPlayerTurn);
         if (isPlayer)
         {
-            MovesLeft = Math.Max(0, MovesLeft - 1);
+            if (IsMoveLimitMode)
+                MovesLeft = Math.Max(0, MovesLeft - 1);
             PlayerMadeAtLeastOneMove = true;
             SetCanUndoMove(true);
         }
