@@ -7,31 +7,14 @@ public sealed partial class OfflinePlayfield
 {
     public readonly BoosterButtonController boosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
-    private SimpleButton? boosterShieldAcceptButton;
-    private SimpleButton? boosterShieldIgnoreButton;
-
     /// <summary>Takes a caught blunder back, for a shield.</summary>
-    public SimpleButton BoosterShieldAcceptButton
-    {
-        get
-        {
-            _ = boosterBlunderPanel;
-            return boosterShieldAcceptButton!;
-        }
-    }
+    public readonly SimpleButton boosterShieldAcceptButton;
 
     /// <summary>Keeps a caught blunder.</summary>
-    public SimpleButton BoosterShieldIgnoreButton
-    {
-        get
-        {
-            _ = boosterBlunderPanel;
-            return boosterShieldIgnoreButton!;
-        }
-    }
+    public readonly SimpleButton boosterShieldIgnoreButton;
 
-    private SceneObject boosterBlunderPanel => field ??= BoosterDialogs.BlunderDialog(
-        BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
+    /// <summary>Asks whether a caught blunder is taken back.</summary>
+    private readonly SceneObject boosterBlunderPanel;
 
     private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
 

@@ -23,6 +23,8 @@ public sealed partial class OfflinePlayfield : Component
         (moveCounterPlayerTurnBackground, moveCounterLocalizationController) =
             (moveCounterObject.MoveCounterPlayerTurnBackground, moveCounterObject.MoveCounterLocalizationController);
         closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
+        boosterBlunderPanel = BoosterDialogs.BlunderDialog(
+            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
         chessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
