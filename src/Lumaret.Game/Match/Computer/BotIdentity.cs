@@ -51,13 +51,17 @@ public sealed record BotIdentity(int Level, string Character, LocalizationKey Ch
     private string NamePlaceholder => string.Format(CultureInfo.InvariantCulture, NameFormat, Level);
 
     /// <summary>The bot as a player, read from its profile with its name put in by a text that takes its level.</summary>
-    public PublicPlayerServerData GenerateAiPublicData(LocalizationKey name = OFFLINE_PRACTICE_BOT_NAME)
+    public PublicPlayerServerData GenerateAiPublicData(LocalizationKey name = OFFLINE_PRACTICE_BOT_NAME) =>
+        ReadPublicData(PublicDataJson, Level, name);
+
+    /// <summary>Reads a bot's stored profile, its name placeholder for <paramref name="number"/> replaced by a text that takes the number.</summary>
+    public static PublicPlayerServerData ReadPublicData(string json, int number, LocalizationKey name = OFFLINE_PRACTICE_BOT_NAME)
     {
         // The name goes in as a JSON string, so that no translation can break the document.
-        var localized = JsonValue.Create(LocalizationManager.Format(name, Level)).ToJsonString();
-        var json = PublicDataJson.Replace($"\"{NamePlaceholder}\"", localized, StringComparison.Ordinal);
+        var placeholder = string.Format(CultureInfo.InvariantCulture, NameFormat, number);
+        var localized = JsonValue.Create(LocalizationManager.Format(name, number)).ToJsonString();
         var data = new PublicPlayerServerData();
-        RecordJson.TryReadInto(json, data);
+        RecordJson.TryReadInto(json.Replace($"\"{placeholder}\"", localized, StringComparison.Ordinal), data);
         return data;
     }
 }

@@ -5,7 +5,14 @@ public sealed class OfflineMatchTimer : MatchTimer
 {
     public const int NoTime = -1;
 
+    /// <summary>Prompts the player who begins, in place of the digits until the first move.</summary>
+    public readonly LocalizationController yourTurnWhiteStartText =
+        Kit.Text(LocalizationKey.MATCH_OFFLINE_YOUR_TURN, TextStyle.Strong.Wrapped);
+
     private readonly Image noTimeSign = Kit.Icon("Infinity", 84);
+
+    /// <summary>The seconds the clock was last reset to; negative for a game without time.</summary>
+    private int matchTime;
     private int additionTime;
     private bool isRunning;
 
@@ -20,14 +27,7 @@ public sealed class OfflineMatchTimer : MatchTimer
         AspectRatioScaler.yourTurnText = yourTurnWhiteStartText.Transform;
     }
 
-    /// <summary>Prompts the player who begins, in place of the digits until the first move.</summary>
-    public LocalizationController yourTurnWhiteStartText { get; } =
-        Kit.Text(LocalizationKey.MATCH_OFFLINE_YOUR_TURN, TextStyle.Strong.Wrapped);
-
     public float TimeLeft { get; private set; }
-
-    /// <summary>The seconds the clock was last reset to; negative for a game without time.</summary>
-    public int matchTime { get; private set; }
 
     public bool IsNoTimeMode { get; private set; }
 
@@ -45,7 +45,7 @@ public sealed class OfflineMatchTimer : MatchTimer
         HideTimeMode();
         (IsNoTimeMode, this.matchTime, this.additionTime) = (matchTime < 0, matchTime, additionTime);
         (isRunning, isPrompting, IsHeld) = (isWhitePlayer, isWhitePlayer && IsPlayerTimer, false);
-        SetTimeLeft(IsNoTimeMode ? timeWarningThreshold + 1 : matchTime);
+        SetTimeLeft(IsNoTimeMode ? timeWarningThreshold + 1 : this.matchTime);
     }
 
     /// <summary>Stops the clock of the side that has just moved, with its addition, and starts the other.</summary>

@@ -18,15 +18,8 @@ public sealed partial class OfflinePlayfield
 
     private bool HasBoosters => ChessBoardController.SelectedMode != OfflineMatchMode.NoHelp;
 
-    private bool canUndoMove
-    {
-        get;
-        set
-        {
-            field = value;
-            boosterUndoButton.ToggleGrayOut(!value);
-        }
-    }
+    /// <summary>The player has a move of this game to take back; the undo button is greyed while not.</summary>
+    private bool canUndoMove;
 
     /// <summary>Counts each booster again, as after a visit to a shop; a game without help has none to count.</summary>
     public void RefreshBoosterCharges()
@@ -71,9 +64,17 @@ public sealed partial class OfflinePlayfield
 
     public void UndoProcessed()
     {
-        canUndoMove = ChessBoardController.LastPlayerMoveIndex >= 0;
+        if (canUndoMove && ChessBoardController.LastPlayerMoveIndex < 0)
+            SetCanUndoMove(false);
+
         RefreshMoveCounter();
         ResumeTimers();
+    }
+
+    private void SetCanUndoMove(bool canUndo)
+    {
+        canUndoMove = canUndo;
+        boosterUndoButton.ToggleGrayOut(!canUndo);
     }
 
     private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);
@@ -91,11 +92,17 @@ public sealed partial class OfflinePlayfield
         showBoosterPanel.BindClick(ShowBoosterPanelClicked);
         boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
         BindShield();
-        ChessBoardController.OnArrowsHide += () => boosterHintButton.ToggleGrayOut(false);
+        ChessBoardController.OnArrowsHide += () =>
+        {
+            if (HasBoosters)
+                boosterHintButton.ToggleGrayOut(false);
+        };
         ChessBoardController.OnArrowsShow += () =>
         {
-            // In ABC mode every turn has arrows, and only a bought hint counts as one.
-            if (!IsAbcMode)
+            // In ABC mode every turn has arrows, and only a bought hint counts as one: the hint greys its button after the arrows.
+            if (IsAbcMode)
+                boosterHintButton.ToggleGrayOut(false);
+            else if (HasBoosters)
                 OnHintShown();
         };
     }
@@ -104,8 +111,11 @@ public sealed partial class OfflinePlayfield
     private void RefreshBoosterUI()
     {
         ResetShield();
+        boosterUndoButton.SetActive(true);
         HideBoosterInfoPanelClicked();
-        canUndoMove = false;
+
+        // An undo left over from the last game would reach this one through the end panel's button, help or none.
+        SetCanUndoMove(false);
         if (HasBoosters)
             return;
 
@@ -119,7 +129,12 @@ public sealed partial class OfflinePlayfield
     {
         (CurrencyManager.Instance.HintEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform) =
             (boosterHintButton.Transform, boosterEvaluateButton.Transform);
+        boosterShieldButton.DisableButton();
+        boosterUndoButton.EnableButton();
+        SetCanUndoMove(false);
+        boosterEvaluateButton.EnableButton();
         boosterEvaluateButton.ToggleSecondaryElement(false);
+        boosterHintButton.EnableButton();
         RefreshBoosterCharges();
         showBoosterInfoPanel.SetActive(true);
         showBoosterPanel.SetActive(false);

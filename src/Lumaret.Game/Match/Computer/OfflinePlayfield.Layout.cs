@@ -16,8 +16,8 @@ public sealed partial class OfflinePlayfield
     private readonly Box stageFrame = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
     private readonly RowGroup DailyChallengeIconsParent = Kit.Row(Metrics.SmallGap);
 
-    /// <summary>The daily challenge's rule icons in the bar over the board; none in a practice game.</summary>
-    public IReadOnlyList<Image> DailyChallengeIcons { get; private set; } = [];
+    /// <summary>The slots of a daily challenge's rule icons in the bar over the board; none shows in a practice game.</summary>
+    public List<Image> DailyChallengeIcons = [];
     private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Strong.Gold.Right);
     private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 660).Height(156);
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
@@ -42,22 +42,21 @@ public sealed partial class OfflinePlayfield
     public PlayfieldLayout Layout { get; }
 
     /// <summary>The move counter's face that lights while the player is to move.</summary>
-    public Box moveCounterPlayerTurnBackground => moveCounterObject.MoveCounterPlayerTurnBackground;
+    public readonly Box moveCounterPlayerTurnBackground;
 
     /// <summary>The move counter's number of moves left.</summary>
-    public LocalizationController moveCounterLocalizationController => moveCounterObject.MoveCounterLocalizationController;
+    public readonly LocalizationController moveCounterLocalizationController;
 
-    public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
+    public readonly CapturedPiecesDisplay CapturedPiecesDisplay = new();
 
     /// <summary>Closes the booster information.</summary>
-    public SimpleButton closeBoosterInfoPanel => boosterInfoPanel.CloseButton;
+    public readonly SimpleButton closeBoosterInfoPanel;
 
-    public BoosterButtonController boosterHintButton { get; } = new("Hint", GENERIC_HINT, Currency.Hint);
+    public readonly BoosterButtonController boosterHintButton = new("Hint", GENERIC_HINT, Currency.Hint);
 
-    public BoosterButtonController boosterEvaluateButton =>
-        field ??= new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
+    public readonly BoosterButtonController boosterEvaluateButton;
 
-    public BoosterButtonController boosterUndoButton { get; } = new("Undo", GENERIC_UNDO, Currency.Video);
+    public readonly BoosterButtonController boosterUndoButton = new("Undo", GENERIC_UNDO, Currency.Video);
 
     /// <summary>Opens the screen's menu.</summary>
     public IconButton CommunicationsButton { get; } = Kit.RoomButton("Menu");

@@ -5,33 +5,16 @@ namespace Lumaret.Game.Match.Computer;
 // The shield that catches a blunder. Against the computer the undo has its place, so every game starts with its button hidden.
 public sealed partial class OfflinePlayfield
 {
-    public BoosterButtonController boosterShieldButton { get; } = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
-
-    private SimpleButton? boosterShieldAcceptButton;
-    private SimpleButton? boosterShieldIgnoreButton;
+    public readonly BoosterButtonController boosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
 
     /// <summary>Takes a caught blunder back, for a shield.</summary>
-    public SimpleButton BoosterShieldAcceptButton
-    {
-        get
-        {
-            _ = boosterBlunderPanel;
-            return boosterShieldAcceptButton!;
-        }
-    }
+    public readonly SimpleButton boosterShieldAcceptButton;
 
     /// <summary>Keeps a caught blunder.</summary>
-    public SimpleButton BoosterShieldIgnoreButton
-    {
-        get
-        {
-            _ = boosterBlunderPanel;
-            return boosterShieldIgnoreButton!;
-        }
-    }
+    public readonly SimpleButton boosterShieldIgnoreButton;
 
-    private SceneObject boosterBlunderPanel => field ??= BoosterDialogs.BlunderDialog(
-        BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
+    /// <summary>Asks whether a caught blunder is taken back.</summary>
+    private readonly SceneObject boosterBlunderPanel;
 
     private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
 

@@ -19,49 +19,57 @@ public sealed partial class OfflinePlayfield : Component
     public OfflinePlayfield(SimpleButton endStateUndoButton, EmoticonCommunicationsMenu emojiCommunicationMenu)
     {
         (this.endStateUndoButton, this.emojiCommunicationMenu) = (endStateUndoButton, emojiCommunicationMenu);
+        boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
+        (moveCounterPlayerTurnBackground, moveCounterLocalizationController) =
+            (moveCounterObject.MoveCounterPlayerTurnBackground, moveCounterObject.MoveCounterLocalizationController);
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
+        boosterBlunderPanel = BoosterDialogs.BlunderDialog(
+            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
         chessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
         BindBoosters();
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
         Layout.Player.Room.OpponentThroneRoom = Layout.Opponent.Room;
+        (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
+        (bottomPlayerEmojiController, capturedPiecesButton) =
+            (Layout.Player.Room.ThroneRoomEmojiController, CapturedPiecesDisplay.CapturedPiecesButton);
     }
 
     /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
     public event Action? LastMoveMade;
 
     /// <summary>The nine bots' public profiles as the server writes them, one per level, each named by a placeholder.</summary>
-    public static string[] aiPublicDataJson => [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
+    public static readonly string[] aiPublicDataJson = [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
 
-    /// <summary>
-    /// The nine bots as players, one per level, named in the game's language of the moment. Each reading is new, so that a challenge's
-    /// stage name stays with that game.
-    /// </summary>
-    public static PublicPlayerServerData[] aiOpponentPublicPlayerData => GenerateAiPublicData();
+    /// <summary>The nine bots as players, one per level, named in the game's language when the playfield was first used.</summary>
+    public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
+
+    /// <summary>The screen's emote menu; from the first game on, its emotes appear over the player's room.</summary>
+    public readonly EmoticonCommunicationsMenu emojiCommunicationMenu;
+
+    /// <summary>Where the player's emotes appear.</summary>
+    public readonly ThroneRoomEmojiController bottomPlayerEmojiController;
+
+    /// <summary>The bot's name plate, above the board.</summary>
+    public readonly PlayerInfo topPlayerInfo;
+
+    /// <summary>The player's name plate, below the board.</summary>
+    public readonly PlayerInfo bottomPlayerInfo;
+
+    /// <summary>Opens and closes the captured pieces.</summary>
+    public readonly SimpleButton capturedPiecesButton;
 
     /// <summary>Reads each of <see cref="aiPublicDataJson"/> into a player, its placeholder replaced by the bot's name for its level.</summary>
-    public static PublicPlayerServerData[] GenerateAiPublicData() => [.. BotIdentity.All.Select(bot => bot.GenerateAiPublicData())];
+    public void GenerateAiPublicData() =>
+        aiOpponentPublicPlayerData = [.. aiPublicDataJson.Select((json, level) => BotIdentity.ReadPublicData(json, level + 1))];
 
     public OfflineChessBoardController ChessBoardController => chessBoardController;
 
-    /// <summary>The screen's emote menu; from the first game on, its emotes appear over the player's room.</summary>
-    public EmoticonCommunicationsMenu emojiCommunicationMenu { get; }
-
-    /// <summary>Where the player's emotes appear.</summary>
-    public ThroneRoomEmojiController bottomPlayerEmojiController => Layout.Player.Room.ThroneRoomEmojiController;
-
-    /// <summary>The bot's name plate, above the board.</summary>
-    public PlayerInfo topPlayerInfo => Layout.Opponent.Info;
-
-    /// <summary>The player's name plate, below the board.</summary>
-    public PlayerInfo bottomPlayerInfo => Layout.Player.Info;
-
-    /// <summary>Opens and closes the captured pieces.</summary>
-    public SimpleButton capturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
-
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
-    public char PlayerColor => ChessBoardController.PlayerColor;
+    /// <summary>The player's colour in this game, 'w' or 'b'.</summary>
+    public char PlayerColor { get; private set; }
 
     /// <summary>The colour is drawn for each game, and a rematch gives the player the other one.</summary>
     public bool IsRandomColorMode { get; private set; }
@@ -121,22 +129,22 @@ public sealed partial class OfflinePlayfield : Component
         (IsNoTimeMode, MovesLeft) = (timeModeIndex < 0, moveLimit);
         IsMoveLimitMode = moveLimit > 0 && IsNoTimeMode;
         IsRandomColorMode = isRandomColorMode ?? IsRandomColorMode;
-        ChessBoardController.PlayerColor = isRandomColorMode == true ? DrawColor() : playerColor;
+        PlayerColor = ChessBoardController.PlayerColor = isRandomColorMode == true ? DrawColor() : playerColor;
         ChessBoardController.ResetBoard(customFen);
         ResetTimers();
         RefreshMoveCounter();
         ShowPlayers(botLevelIndex, overrideOponentImage);
         SetDailyChallengeDetails(dailyChallengeDetails ?? []);
-        ShowRuleText(moveLimit);
-        RefreshCapturedPiecesDisplay(PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser);
-        RefreshBoosterUI();
-        if (helperMode != OfflineMatchMode.NoHelp)
-            ResetBoosterUI();
-        PlayerMadeAtLeastOneMove = false;
 
         // The bot may be asked for its first move at once.
         ChessBoardController.InitializePlayfield(this, customFen);
         Layout.Player.Room.ConnectWithOpponentThroneRoom();
+        RefreshCapturedPiecesDisplay(PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser);
+        RefreshBoosterUI();
+        if (helperMode != OfflineMatchMode.NoHelp)
+            ResetBoosterUI();
+        ShowRuleText(moveLimit);
+        PlayerMadeAtLeastOneMove = false;
     }
 
     /// <summary>The first game's set-up: the board, the player's plate and the emotes' place. Does nothing the second time.</summary>
@@ -147,6 +155,7 @@ public sealed partial class OfflinePlayfield : Component
 
         isInitialized = true;
         ChessBoardController.Initialize();
+        GenerateAiPublicData();
         bottomPlayerInfo.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
         emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
     }
@@ -165,8 +174,10 @@ public sealed partial class OfflinePlayfield : Component
         bottomPlayerMatchTimer.OnPlayerMove(!IsPlayerTurn);
         if (isPlayer)
         {
-            MovesLeft = Math.Max(0, MovesLeft - 1);
-            PlayerMadeAtLeastOneMove = canUndoMove = true;
+            if (IsMoveLimitMode)
+                MovesLeft = Math.Max(0, MovesLeft - 1);
+            PlayerMadeAtLeastOneMove = true;
+            SetCanUndoMove(true);
         }
 
         RefreshMoveCounter();
@@ -251,7 +262,8 @@ public sealed partial class OfflinePlayfield : Component
     {
         var level = Math.Clamp(botLevelIndex, 0, aiOpponentImages.Length - 1);
         var isStage = overrideOponentImage is not null;
-        var bot = aiOpponentPublicPlayerData[level];
+        // A stage's name is the game's own: the bot it stands in for keeps its name for later games.
+        var bot = isStage ? BotIdentity.ReadPublicData(aiPublicDataJson[level], level + 1) : aiOpponentPublicPlayerData[level];
         if (isStage)
             bot.DisplayName = LocalizationManager.Format(PRACTICE_VS_AI_STAGE_NUMBER, level + 1);
         Layout.Opponent.Info.SetPlayerInfo(bot);
@@ -272,12 +284,21 @@ public sealed partial class OfflinePlayfield : Component
         Layout.Opponent.Info.ToggleNameAndRating(!hasIcons);
         Layout.Opponent.Info.Flex(hasIcons ? 0 : 1);
         DailyChallengeIconsParent.SetActive(hasIcons);
-        foreach (var old in DailyChallengeIcons)
-            old.SceneObject.Destroy();
+        while (DailyChallengeIcons.Count < icons.Count)
+        {
+            var slot = new Image().Size(RuleIconSize);
+            DailyChallengeIconsParent.Holding(slot);
+            DailyChallengeIcons.Add(slot);
+        }
 
-        DailyChallengeIcons = [.. icons.Select(icon => new Image(icon).Size(RuleIconSize))];
-        DailyChallengeIconsParent.Holding(DailyChallengeIcons);
-        tutorialBeginner.SetActive(icons.Count > 0 && TutorialManager.Instance.DailyChallenge == DailyChallengeTutorial.YourTurn);
+        for (var j = 0; j < DailyChallengeIcons.Count; j++)
+        {
+            if (j < icons.Count)
+                DailyChallengeIcons[j].Sprite = icons[j];
+            DailyChallengeIcons[j].SetActive(j < icons.Count);
+        }
+
+        tutorialBeginner.SetActive(hasIcons && TutorialManager.Instance.DailyChallenge == DailyChallengeTutorial.YourTurn);
     }
 
     private void ShowRuleText(int moveLimit)

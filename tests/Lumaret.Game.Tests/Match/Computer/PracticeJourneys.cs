@@ -22,7 +22,7 @@ public sealed class PracticeJourneys : ComputerJourney
     }
 
     [Fact]
-    public void EachBotsProfileIsStoredWithANumberedNameThatTheGameWritesInItsOwnLanguage() => Game.Run(() =>
+    public void EachBotsProfileIsStoredWithANumberedNameThatTheGameWritesInItsOwnLanguage() => Start().Run(() =>
     {
         Assert.Equal(
             """{"userId":"botId0","displayName":"PRACTICE_BOT_NAME_1","countryId":"BOT","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""",
@@ -30,7 +30,8 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal(9, OfflinePlayfield.aiPublicDataJson.Length);
 
         LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian;
-        var bot = OfflinePlayfield.aiOpponentPublicPlayerData[8];
+        Playfield.GenerateAiPublicData();
+        var bot = Playfield.aiOpponentPublicPlayerData[8];
         Assert.Equal(("botId8", "Бот 9-го уровня", "BOT"), (bot.UserId, bot.DisplayName, bot.CountryThreeLetterCode));
         Assert.Equal(["i1031", "i1032", "i1033", "i1034", "i1035", "i1053"], bot.GetEquippedItemsOrDefault().Take(6));
     });
