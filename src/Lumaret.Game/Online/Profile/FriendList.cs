@@ -5,22 +5,18 @@ using static Lumaret.Game.Online.Profile.PlayerServerDataUtility;
 namespace Lumaret.Game.Online.Profile;
 
 /// <summary>
-/// The player's friends, as the private document keeps them: their ids with a lifetime score each, the slots, the wager of a friendly
-/// match, and the invitation link with whoever's invitation brought the player.
+/// The player's friends, as the private document keeps them: their ids with a lifetime score each, and the invitation link with
+/// whoever's invitation brought the player.
 /// </summary>
 internal sealed class FriendList(PrivatePlayerServerData document)
 {
     private const int LastSessionForReferral = 2;
-
-    public int Count => Friends.Count;
 
     private static FriendsLocalData FriendCache => PlayerManager.Instance.FriendsLocalData;
 
     private List<string> Friends => document.friends;
 
     private List<MatchScoreTracker.LifetimeScoreData> Scores => document.friendMatchScores;
-
-    public bool IsFriend(string playerId) => Friends.Contains(playerId);
 
     public string GetFriendId(int friendIndex) => Friends[friendIndex];
 
@@ -76,32 +72,6 @@ internal sealed class FriendList(PrivatePlayerServerData document)
         FriendCache.RemoveFriend(playerId);
     }
 
-    public void SetFriendlyWager(CurrencyData wager)
-    {
-        document.LastWager = wager.Copy();
-        MarkDirty();
-    }
-
-    /// <inheritdoc cref="PrivatePlayerServerData.ReturnFriendlyWagerToPlayer"/>
-    public void ReturnFriendlyWagerToPlayer()
-    {
-        var wager = document.LastWager;
-        if (wager.Amount < 1)
-            return;
-
-        // Friendly matches are played for coins or gems; a wager of anything else is dropped, not paid.
-        if (wager.Currency is Currency.Coin or Currency.Gem)
-        {
-            if (wager.Currency == Currency.Coin)
-                document.CurrencyGoldAmount += wager.Amount;
-            else
-                document.CurrencyGemsAmount += wager.Amount;
-            CurrencyManager.Instance.UpdateCurrencyBarAmount(wager.Currency);
-        }
-
-        SetFriendlyWager(new CurrencyData());
-    }
-
     /// <inheritdoc cref="PrivatePlayerServerData.TrySetReferrerId"/>
     public void TrySetReferrerId(string? referrerID)
     {
@@ -133,7 +103,7 @@ internal sealed class FriendList(PrivatePlayerServerData document)
         var added = 0;
         foreach (var id in ids.Distinct())
         {
-            if (id.Length == 0 || id == players.CurrentPlayer.PublicData.UserId || IsFriend(id)
+            if (id.Length == 0 || id == players.CurrentPlayer.PublicData.UserId || document.IsFriend(id)
                 || Friends.Count >= Lumaret.Game.Social.Friends.FriendsScreen.MAX_FRIEND_SLOTS)
             {
                 continue;

@@ -1,17 +1,33 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lumaret.Game.Online.Profile;
 
 /// <summary>The setters of the profile documents: a change marks the profile for saving.</summary>
 public static class PlayerServerDataUtility
 {
-    public static void SetProperty<T>(ref T field, T value, bool saveToServer = true)
+    public static void SetProperty(ref int field, int value, bool saveToServer = true) => Store(ref field, value, field == value, saveToServer);
+
+    public static void SetProperty(ref long field, long value, bool saveToServer = true) => Store(ref field, value, field == value, saveToServer);
+
+    public static void SetProperty(ref double field, double value, bool saveToServer = true) =>
+        Store(ref field, value, field == value, saveToServer);
+
+    /// <summary>Texts compare by their characters; none equals only none.</summary>
+    public static void SetProperty([AllowNull] ref string field, string value, bool saveToServer = true)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value))
+        if (string.Equals(field, value, StringComparison.Ordinal))
             return;
 
         field = value;
         if (saveToServer)
             MarkDirty();
     }
+
+    public static void SetProperty(ref bool field, bool value, bool saveToServer = true) => Store(ref field, value, field == value, saveToServer);
+
+    /// <summary>Enumerations compare by value, records by identity unless they say otherwise.</summary>
+    public static void SetProperty<T>(ref T field, T value, bool saveToServer = true) =>
+        Store(ref field, value, EqualityComparer<T>.Default.Equals(field, value), saveToServer);
 
     /// <summary>
     /// Null stands for no coins, and takes a record of its own. Otherwise the record keeps its identity and takes over the
@@ -41,6 +57,16 @@ public static class PlayerServerDataUtility
             (field.Amount, field.Currency) = (value.Amount, value.Currency);
         }
 
+        if (saveToServer)
+            MarkDirty();
+    }
+
+    private static void Store<T>(ref T field, T value, bool isSame, bool saveToServer)
+    {
+        if (isSame)
+            return;
+
+        field = value;
         if (saveToServer)
             MarkDirty();
     }

@@ -35,186 +35,154 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     [JsonInclude] private int sessionID;
     [JsonInclude] private bool messagesInitialized;
     [JsonInclude] internal string referrerID = "";
-    [JsonInclude] public string ReferrerLink { get; internal set; } = "";
-
-    [JsonInclude]
-    public DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters ReferrerLinkParams { get; internal set; } = new();
-
+    [JsonInclude] private string referrerLink = "";
+    [JsonInclude] private DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters referrerLinkParams = new();
     [JsonInclude] private int buildVersionCodeAndroid = -1;
     [JsonInclude] private int buildVersionCodeIOS = -1;
 
     // Settings and consent
-
-    [JsonPropertyName("privacyVersionAccepted")]
-    public int PrivacyAndTermsVersionAccepted { get; set => SetProperty(ref field, value); } = -1;
-
-    [JsonPropertyName("privacyVersion")] public int LatestPrivacyAndTermsVersion { get; set => SetProperty(ref field, value); } = -1;
+    [JsonInclude] private int privacyVersionAccepted = -1;
+    [JsonInclude] private int privacyVersion = -1;
     [JsonInclude] private int canRateAndroid = 1;
     [JsonInclude] private int canRateIOS = 1;
-    [JsonInclude] public bool MusicEnabled { get; set => SetAudioSwitch(ref field, value); } = DEFAULT_MUSIC_ENABLED;
-    [JsonInclude] public bool SoundFxEnabled { get; set => SetAudioSwitch(ref field, value); } = DEFAULT_SOUND_FX_ENABLED;
-    [JsonInclude] public bool AutopromoteToQueen { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool ShowValidMovesAndPremoves { get; set => SetProperty(ref field, value); } = true;
+    [JsonInclude] private bool musicEnabled = DEFAULT_MUSIC_ENABLED;
+    [JsonInclude] private bool soundFxEnabled = DEFAULT_SOUND_FX_ENABLED;
+    [JsonInclude] private bool autopromoteToQueen;
+    [JsonInclude] private bool showValidMovesAndPremoves = true;
     [JsonInclude] internal bool lowOnTimeWarningEnabled = true;
 
     /// <summary>The chosen language's value name; empty until the player or the device chose one.</summary>
     [JsonInclude] internal string languageString = "";
 
-    public bool LowOnTimeWarningEnabled { get => lowOnTimeWarningEnabled; set => SetProperty(ref lowOnTimeWarningEnabled, value); }
-    public string LanguageString { get => languageString; set => SetProperty(ref languageString, value); }
-    [JsonInclude] public bool NotificationsEnabled { get; set => SetProperty(ref field, value); } = true;
-
-    [JsonPropertyName("newMessageNotifications")]
-    public bool GetANewMessageNotifications { get; set => SetProperty(ref field, value); } = true;
+    [JsonInclude] private bool notificationsEnabled = true;
+    [JsonInclude] private bool newMessageNotifications = true;
 
     // Wallet
     [JsonInclude] private int currencyGoldAmount;
     [JsonInclude] private int currencyGemsAmount;
     [JsonInclude] private int currencyAmmoAmount;
     [JsonInclude] internal int currencyHintAmount;
-    [JsonInclude] public int CurrencyAnalyzeAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private int currencyAnalyzeAmount;
     [JsonInclude] internal int currencyShieldBoosterAmount;
     [JsonInclude] internal int currencyEvaluateBoosterAmount;
-
-    public int CurrencyHintAmount { get => currencyHintAmount; set => SetProperty(ref currencyHintAmount, value); }
-    public int CurrencyShieldBoosterAmount { get => currencyShieldBoosterAmount; set => SetProperty(ref currencyShieldBoosterAmount, value); }
-    public int CurrencyEvaluateBoosterAmount { get => currencyEvaluateBoosterAmount; set => SetProperty(ref currencyEvaluateBoosterAmount, value); }
-    [JsonInclude] public int PotOfGoldAmount { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public int CurrencyChestKeyAmount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private int potOfGoldAmount;
+    [JsonInclude] private int currencyChestKeyAmount;
 
     /// <summary>The XP not yet spent on goals. A plain field: whoever pays experience saves.</summary>
     public int currencyXpAmount;
 
-    /// <summary>Marks nothing: whoever pays experience saves.</summary>
-    public int CurrencyXpAmount { get => currencyXpAmount; set => currencyXpAmount = value; }
-
     /// <summary>The highest currency whose starting balance the account has received.</summary>
-    [JsonInclude] public int StartingCurrencyApplied { get; set => SetProperty(ref field, value); } = (int)Currency.EvaluateBooster;
+    [JsonInclude] private int startingCurrencyApplied = (int)Currency.EvaluateBooster;
 
     // Collection
     [JsonInclude] private readonly List<CollectionItemLocalChangesData> collectionItemLocalChangesList = [];
     [JsonInclude] private string collection = "";
     [JsonInclude] internal readonly List<string> unlockedEmojis = [];
 
-    /// <summary>The emojis owned; the collection writes them whole.</summary>
-    public List<string> UnlockedEmojis => unlockedEmojis;
-
     /// <summary>The collection item id of the equipped board.</summary>
     [JsonInclude] internal string equippedChessboard = "i1500";
 
-    /// <summary>Marks nothing: the collection saves after equipping.</summary>
-    public string EquippedChessboard { get => equippedChessboard; set => equippedChessboard = value; }
-
     // Quests
-    [JsonInclude] public List<QuestData> ActiveQuests { get; } = [];
-    [JsonInclude] public List<int> ExcludingRerollQuestObjectiveGroupIds { get; } = [];
-    [JsonInclude] public int AvailableQuestSlots { get; set => SetProperty(ref field, value); } = 2;
-    [JsonInclude] public int AddedTimeCount { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public int QuestDaysServed { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public long TimeOfNextDayTicks { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool NewlyGeneratedQuests { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public int AllNewQuestRerollCount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private readonly List<QuestData> activeQuests = [];
+    [JsonInclude] private readonly List<int> excludingRerollQuestObjectiveGroupIds = [];
+    [JsonInclude] private int availableQuestSlots = 2;
+    [JsonInclude] private int addedTimeCount;
+    [JsonInclude] private int questDaysServed;
+    [JsonInclude] private long timeOfNextDayTicks;
+    [JsonInclude] private bool newlyGeneratedQuests;
+    [JsonInclude] private int allNewQuestRerollCount;
     [JsonInclude] internal int xpQuestGoalIndex;
 
-    /// <summary>The current rung of the XP goal ladder, from 0.</summary>
-    public int XpQuestGoalIndex { get => xpQuestGoalIndex; set => SetProperty(ref xpQuestGoalIndex, value); }
-
     // Card packs and gifts
-    [JsonInclude] public List<CardPackData> ActiveCardPacks { get; } = [];
-    [JsonInclude] public List<string> PackItemIdHistory { get; } = [];
-    [JsonInclude] public long TimeOfNextDayCardPackTicks { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool NewlyGeneratedCardPacks { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public List<UltimateGiftData> ActiveGifts { get; } = [];
-    [JsonInclude] public long TimeOfNextGiftTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private readonly List<CardPackData> activeCardPacks = [];
+    [JsonInclude] private readonly List<string> packItemIdHistory = [];
+    [JsonInclude] private long timeOfNextDayCardPackTicks;
+    [JsonInclude] private bool newlyGeneratedCardPacks;
+    [JsonInclude] private readonly List<UltimateGiftData> activeGifts = [];
+    [JsonInclude] private long timeOfNextGiftTicks;
 
     // Special offers and timed perks
-    [JsonInclude] public bool NewlyGeneratedSupportPack { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public SpecialOfferType ActiveSupportPackType { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool BoughtStarterPack { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool SupportUsBought { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public List<IntAndLong> SpecialOfferEndTimeTicks { get; } = [];
-    [JsonInclude] public List<IntAndLong> SpecialOfferCooldownEndTicks { get; } = [];
-    [JsonInclude] public List<IntAndLong> SpecialOfferCountdownEndTicks { get; } = [];
-    [JsonInclude] public List<int> SpecialOfferWaterfall { get; private set; } = [];
-    [JsonInclude] public long SpecialOfferWaterfallLastShownTicks { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public long StarterPackBuyTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private bool newlyGeneratedSupportPack;
+    [JsonInclude] private SpecialOfferType activeSupportPackType;
+    [JsonInclude] private bool boughtStarterPack;
+    [JsonInclude] private bool supportUsBought;
+    [JsonInclude] private readonly List<IntAndLong> specialOfferEndTimeTicks = [];
+    [JsonInclude] private readonly List<IntAndLong> specialOfferCooldownEndTicks = [];
+    [JsonInclude] private readonly List<IntAndLong> specialOfferCountdownEndTicks = [];
+    [JsonInclude] private List<int> specialOfferWaterfall = [];
+    [JsonInclude] private long specialOfferWaterfallLastShownTicks;
+    [JsonInclude] private long starterPackBuyTicks;
     [JsonInclude] private long unlimitedHintsEndTimeTicks;
     [JsonInclude] private long missingCardsEndTimeTicks;
     [JsonInclude] private long instructorPetEndTimeTicks;
-    [JsonInclude] public long MediumSurvivalKitEndTimeTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private long mediumSurvivalKitEndTimeTicks;
     [JsonInclude] private string missingCardsRewardId = "";
     [JsonInclude] private bool instructorTrialUsed;
-    [JsonInclude] public int LastAutoOpenedPopupSessionID { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private int lastAutoOpenedPopupSessionID;
 
     // Towers
-    [JsonInclude] public List<BaseTowerData.TowerLevelProgress> TowerLevelProgress { get; } = [];
+    [JsonInclude] private readonly List<BaseTowerData.TowerLevelProgress> towerLevelProgress = [];
 
     // Pets
-    [JsonInclude] public int PetVideoRemaining { get; set => SetProperty(ref field, value); } = Setting(SettingType.PetVideoCount);
-
-    [JsonInclude]
-    public int RandomPetVideoRemaining { get; set => SetProperty(ref field, value); } = Setting(SettingType.RandomPetVideoCount);
-
-    [JsonInclude] public long TicksPetVideoReset { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public long TicksRandomPetVideoReset { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public List<IntAndString> CurrentUpgradablePets { get; } = [];
-    [JsonInclude] public List<IntAndString> PetsProgress { get; } = [];
-    [JsonInclude] public List<string> UnlockedPetIds { get; } = [];
-    [JsonInclude] public string AiBeatenPetIdToCollect { get; set => SetProperty(ref field, value); } = "";
-    [JsonInclude] public int RandomVideoPetIndex { get; set => SetProperty(ref field, value); } = -1;
-    [JsonInclude] public bool CycleThroughRandomVideoPets { get; set => SetProperty(ref field, value); } = true;
-    [JsonInclude] public List<int> UnavailableRandomVideoPets { get; } = [];
-    [JsonInclude] public bool InfectedCoronaPetUnlocked { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private int petVideoRemaining = Setting(SettingType.PetVideoCount);
+    [JsonInclude] private int randomPetVideoRemaining = Setting(SettingType.RandomPetVideoCount);
+    [JsonInclude] private long ticksPetVideoReset;
+    [JsonInclude] private long ticksRandomPetVideoReset;
+    [JsonInclude] private readonly List<IntAndString> currentUpgradablePets = [];
+    [JsonInclude] private readonly List<IntAndString> petsProgress = [];
+    [JsonInclude] private readonly List<string> unlockedPetIds = [];
+    [JsonInclude] private string aiBeatenPetIdToCollect = "";
+    [JsonInclude] private int randomVideoPetIndex = -1;
+    [JsonInclude] private bool cycleThroughRandomVideoPets = true;
+    [JsonInclude] private readonly List<int> unavailableRandomVideoPets = [];
+    [JsonInclude] private bool infectedCoronaPetUnlocked;
 
     // Friends; a friend's score has the friend's index
-    [JsonInclude] public bool AllowFriendlyMatchSet { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private bool allowFriendlyMatchSet;
     [JsonInclude] internal readonly List<string> friends = [];
     [JsonInclude] internal readonly List<MatchScoreTracker.LifetimeScoreData> friendMatchScores = [];
 
     /// <summary>What was paid for the friendly match under way.</summary>
-    [JsonInclude] public CurrencyData LastWager { get; internal set; } = new();
-    [JsonInclude] public int FriendSlotsUnlocked { get; private set => SetProperty(ref field, value); } = 5;
+    [JsonInclude] private CurrencyData lastWager = new();
+    [JsonInclude] private int friendSlotsUnlocked = 5;
 
     // Account and counters
-    [JsonInclude] public int StartSkillSelected { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private int startSkillSelected;
     [JsonInclude] private string pendingRewardItemId = "";
     [JsonInclude] private int pendingReward;
     [JsonInclude] private int nicknameChangeCount;
     [JsonInclude] private int nicknameFreeChangeCount = 1;
-    [JsonInclude] public int MatchWinCount { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public int MatchPlayedCount { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public int DailyChallengeWinCount { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private int matchWinCount;
+    [JsonInclude] private int matchPlayedCount;
+    [JsonInclude] private int dailyChallengeWinCount;
     [JsonInclude] private string? whatsNewVersionShown;
-    [JsonInclude] public long FirstOpenedTicks { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private long firstOpenedTicks;
     [JsonInclude] internal int pvpAbortInRow;
     [JsonInclude] internal long pvpAbortTicks;
     [JsonInclude] private int videosWatched;
     [JsonInclude] internal readonly List<SocialRedirectCellController.Status> socialRedirectRewardsStatus = [];
-    [JsonInclude] public bool HasSeenSocialNotification { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private bool hasSeenSocialNotification;
     [JsonInclude] internal long tavernWinGrindTicks;
     [JsonInclude] internal readonly TavernWinGrindData tavernWinGrindTracker = new();
-    [JsonInclude] public TavernProgressData TavernProgressData { get; set => SetProperty(ref field, value); } = new();
-    [JsonInclude] public int GoldEarnedFromBetting { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private TavernProgressData tavernProgressData = new();
+    [JsonInclude] private int goldEarnedFromBetting;
 
     // Happy-moment prompts and boosts
-    [JsonInclude] public List<HappyTrapData> HappyTrapsIOSShown { get; private set; } = [];
-    [JsonInclude] public List<HappyTrapData> HappyTrapsAndroidShown { get; private set; } = [];
+    [JsonInclude] private List<HappyTrapData> happyTrapsIOSShown = [];
+    [JsonInclude] private List<HappyTrapData> happyTrapsAndroidShown = [];
     [JsonInclude] private List<BoostRewardsShownData> boostRewardsShown = [];
 
     // Daily challenges and chests
-    [JsonInclude] public List<ChallengeConfig> ActiveDailyChallenges { get; } = [];
-
-    [JsonPropertyName("timeOfNextChallengesTicks")]
-    public long TimeOfNextDailyChallengesTicks { get; set => SetProperty(ref field, value); }
-
+    [JsonInclude] private readonly List<ChallengeConfig> activeDailyChallenges = [];
+    [JsonInclude] private long timeOfNextChallengesTicks;
     [JsonInclude] private readonly List<string> encodedChests = [];
-    [JsonInclude] public long TimeOfNextChestBatchTicks { get; set => SetProperty(ref field, value); }
-    [JsonInclude, AllowNull] public CurrencyData UncollectedChestReward { get; set => SetProperty(ref field, value); } = new();
-    [JsonInclude] public int InspectChestVideoRemaining { get; set => SetProperty(ref field, value); } = 10;
-    [JsonInclude] public long TicksInspectChestVideoReset { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool EmptyChestFTUEShown { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool GetMoreKeysFTUEShown { get; set => SetProperty(ref field, value); }
-    [JsonInclude] public bool UsedFreeOpponentSkipTime { get; set => SetProperty(ref field, value); }
+    [JsonInclude] private long timeOfNextChestBatchTicks;
+    [JsonInclude] private CurrencyData uncollectedChestReward = new();
+    [JsonInclude] private int inspectChestVideoRemaining = 10;
+    [JsonInclude] private long ticksInspectChestVideoReset;
+    [JsonInclude] private bool emptyChestFTUEShown;
+    [JsonInclude] private bool getMoreKeysFTUEShown;
+    [JsonInclude] private bool usedFreeOpponentSkipTime;
 
     // Tutorials, indexed by their type
     [JsonInclude] internal readonly List<int> tutorialStarted = [];
@@ -222,6 +190,128 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     /// <summary>The weekly chests, decoded from the stored texts when the document is read and encoded into them at every save.</summary>
     [JsonIgnore] public readonly List<DailyChallengeChest> dailyChallenegeChests = [];
+
+    // Each key's property; a setter marks the profile for saving when the value changed.
+
+    public string ReferrerLink { get => referrerLink; internal set => referrerLink = value; }
+
+    public DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters ReferrerLinkParams
+    {
+        get => referrerLinkParams;
+        internal set => referrerLinkParams = value;
+    }
+
+    public int PrivacyAndTermsVersionAccepted { get => privacyVersionAccepted; set => SetProperty(ref privacyVersionAccepted, value); }
+    public int LatestPrivacyAndTermsVersion { get => privacyVersion; set => SetProperty(ref privacyVersion, value); }
+    public bool MusicEnabled { get => musicEnabled; set => SetAudioSwitch(ref musicEnabled, value); }
+    public bool SoundFxEnabled { get => soundFxEnabled; set => SetAudioSwitch(ref soundFxEnabled, value); }
+    public bool AutopromoteToQueen { get => autopromoteToQueen; set => SetProperty(ref autopromoteToQueen, value); }
+    public bool ShowValidMovesAndPremoves { get => showValidMovesAndPremoves; set => SetProperty(ref showValidMovesAndPremoves, value); }
+    public bool LowOnTimeWarningEnabled { get => lowOnTimeWarningEnabled; set => SetProperty(ref lowOnTimeWarningEnabled, value); }
+    public string LanguageString { get => languageString; set => SetProperty(ref languageString, value); }
+    public bool NotificationsEnabled { get => notificationsEnabled; set => SetProperty(ref notificationsEnabled, value); }
+    public bool GetANewMessageNotifications { get => newMessageNotifications; set => SetProperty(ref newMessageNotifications, value); }
+    public int CurrencyHintAmount { get => currencyHintAmount; set => SetProperty(ref currencyHintAmount, value); }
+    public int CurrencyAnalyzeAmount { get => currencyAnalyzeAmount; set => SetProperty(ref currencyAnalyzeAmount, value); }
+    public int CurrencyShieldBoosterAmount { get => currencyShieldBoosterAmount; set => SetProperty(ref currencyShieldBoosterAmount, value); }
+    public int CurrencyEvaluateBoosterAmount { get => currencyEvaluateBoosterAmount; set => SetProperty(ref currencyEvaluateBoosterAmount, value); }
+    public int PotOfGoldAmount { get => potOfGoldAmount; set => SetProperty(ref potOfGoldAmount, value); }
+    public int CurrencyChestKeyAmount { get => currencyChestKeyAmount; set => SetProperty(ref currencyChestKeyAmount, value); }
+
+    /// <summary>Marks nothing: whoever pays experience saves.</summary>
+    public int CurrencyXpAmount { get => currencyXpAmount; set => currencyXpAmount = value; }
+
+    public int StartingCurrencyApplied { get => startingCurrencyApplied; set => SetProperty(ref startingCurrencyApplied, value); }
+
+    /// <summary>The emojis owned; the collection writes them whole.</summary>
+    public List<string> UnlockedEmojis => unlockedEmojis;
+
+    /// <summary>Marks nothing: the collection saves after equipping.</summary>
+    public string EquippedChessboard { get => equippedChessboard; set => equippedChessboard = value; }
+
+    public List<QuestData> ActiveQuests => activeQuests;
+    public List<int> ExcludingRerollQuestObjectiveGroupIds => excludingRerollQuestObjectiveGroupIds;
+    public int AvailableQuestSlots { get => availableQuestSlots; set => SetProperty(ref availableQuestSlots, value); }
+    public int AddedTimeCount { get => addedTimeCount; set => SetProperty(ref addedTimeCount, value); }
+    public int QuestDaysServed { get => questDaysServed; set => SetProperty(ref questDaysServed, value); }
+    public long TimeOfNextDayTicks { get => timeOfNextDayTicks; set => SetProperty(ref timeOfNextDayTicks, value); }
+    public bool NewlyGeneratedQuests { get => newlyGeneratedQuests; set => SetProperty(ref newlyGeneratedQuests, value); }
+    public int AllNewQuestRerollCount { get => allNewQuestRerollCount; set => SetProperty(ref allNewQuestRerollCount, value); }
+
+    /// <summary>The current rung of the XP goal ladder, from 0.</summary>
+    public int XpQuestGoalIndex { get => xpQuestGoalIndex; set => SetProperty(ref xpQuestGoalIndex, value); }
+
+    public List<CardPackData> ActiveCardPacks => activeCardPacks;
+    public List<string> PackItemIdHistory => packItemIdHistory;
+    public long TimeOfNextDayCardPackTicks { get => timeOfNextDayCardPackTicks; set => SetProperty(ref timeOfNextDayCardPackTicks, value); }
+    public bool NewlyGeneratedCardPacks { get => newlyGeneratedCardPacks; set => SetProperty(ref newlyGeneratedCardPacks, value); }
+    public List<UltimateGiftData> ActiveGifts => activeGifts;
+    public long TimeOfNextGiftTicks { get => timeOfNextGiftTicks; set => SetProperty(ref timeOfNextGiftTicks, value); }
+    public bool NewlyGeneratedSupportPack { get => newlyGeneratedSupportPack; set => SetProperty(ref newlyGeneratedSupportPack, value); }
+    public SpecialOfferType ActiveSupportPackType { get => activeSupportPackType; set => SetProperty(ref activeSupportPackType, value); }
+    public bool BoughtStarterPack { get => boughtStarterPack; set => SetProperty(ref boughtStarterPack, value); }
+    public bool SupportUsBought { get => supportUsBought; set => SetProperty(ref supportUsBought, value); }
+    public List<IntAndLong> SpecialOfferEndTimeTicks => specialOfferEndTimeTicks;
+    public List<IntAndLong> SpecialOfferCooldownEndTicks => specialOfferCooldownEndTicks;
+    public List<IntAndLong> SpecialOfferCountdownEndTicks => specialOfferCountdownEndTicks;
+    public List<int> SpecialOfferWaterfall { get => specialOfferWaterfall; private set => specialOfferWaterfall = value; }
+
+    public long SpecialOfferWaterfallLastShownTicks
+    {
+        get => specialOfferWaterfallLastShownTicks;
+        set => SetProperty(ref specialOfferWaterfallLastShownTicks, value);
+    }
+
+    public long StarterPackBuyTicks { get => starterPackBuyTicks; set => SetProperty(ref starterPackBuyTicks, value); }
+    public long MediumSurvivalKitEndTimeTicks { get => mediumSurvivalKitEndTimeTicks; set => SetProperty(ref mediumSurvivalKitEndTimeTicks, value); }
+    public int LastAutoOpenedPopupSessionID { get => lastAutoOpenedPopupSessionID; set => SetProperty(ref lastAutoOpenedPopupSessionID, value); }
+
+    /// <summary>The towers' progress; asking for it marks nothing.</summary>
+    public List<BaseTowerData.TowerLevelProgress> TowerLevelProgress => towerLevelProgress;
+
+    public int PetVideoRemaining { get => petVideoRemaining; set => SetProperty(ref petVideoRemaining, value); }
+    public int RandomPetVideoRemaining { get => randomPetVideoRemaining; set => SetProperty(ref randomPetVideoRemaining, value); }
+    public long TicksPetVideoReset { get => ticksPetVideoReset; set => SetProperty(ref ticksPetVideoReset, value); }
+    public long TicksRandomPetVideoReset { get => ticksRandomPetVideoReset; set => SetProperty(ref ticksRandomPetVideoReset, value); }
+    public List<IntAndString> CurrentUpgradablePets => currentUpgradablePets;
+    public List<IntAndString> PetsProgress => petsProgress;
+    public List<string> UnlockedPetIds => unlockedPetIds;
+    public string AiBeatenPetIdToCollect { get => aiBeatenPetIdToCollect; set => SetProperty(ref aiBeatenPetIdToCollect, value); }
+    public int RandomVideoPetIndex { get => randomVideoPetIndex; set => SetProperty(ref randomVideoPetIndex, value); }
+    public bool CycleThroughRandomVideoPets { get => cycleThroughRandomVideoPets; set => SetProperty(ref cycleThroughRandomVideoPets, value); }
+    public List<int> UnavailableRandomVideoPets => unavailableRandomVideoPets;
+    public bool InfectedCoronaPetUnlocked { get => infectedCoronaPetUnlocked; set => SetProperty(ref infectedCoronaPetUnlocked, value); }
+    public bool AllowFriendlyMatchSet { get => allowFriendlyMatchSet; set => SetProperty(ref allowFriendlyMatchSet, value); }
+
+    /// <summary>The wager of the friendly match under way; no coins when none.</summary>
+    public CurrencyData LastWager => lastWager ?? new();
+
+    public int FriendSlotsUnlocked => friendSlotsUnlocked;
+    public int StartSkillSelected { get => startSkillSelected; set => SetProperty(ref startSkillSelected, value); }
+    public int MatchWinCount { get => matchWinCount; set => SetProperty(ref matchWinCount, value); }
+    public int MatchPlayedCount { get => matchPlayedCount; set => SetProperty(ref matchPlayedCount, value); }
+    public int DailyChallengeWinCount { get => dailyChallengeWinCount; set => SetProperty(ref dailyChallengeWinCount, value); }
+    public long FirstOpenedTicks { get => firstOpenedTicks; set => SetProperty(ref firstOpenedTicks, value); }
+    public bool HasSeenSocialNotification { get => hasSeenSocialNotification; set => SetProperty(ref hasSeenSocialNotification, value); }
+
+    /// <summary>Marks only when another record takes the place of the one held.</summary>
+    public TavernProgressData TavernProgressData { get => tavernProgressData; set => SetProperty(ref tavernProgressData, value); }
+
+    public int GoldEarnedFromBetting { get => goldEarnedFromBetting; set => SetProperty(ref goldEarnedFromBetting, value); }
+    public List<HappyTrapData> HappyTrapsIOSShown { get => happyTrapsIOSShown; private set => happyTrapsIOSShown = value; }
+    public List<HappyTrapData> HappyTrapsAndroidShown { get => happyTrapsAndroidShown; private set => happyTrapsAndroidShown = value; }
+    public List<ChallengeConfig> ActiveDailyChallenges => activeDailyChallenges;
+    public long TimeOfNextDailyChallengesTicks { get => timeOfNextChallengesTicks; set => SetProperty(ref timeOfNextChallengesTicks, value); }
+    public long TimeOfNextChestBatchTicks { get => timeOfNextChestBatchTicks; set => SetProperty(ref timeOfNextChestBatchTicks, value); }
+
+    [AllowNull]
+    public CurrencyData UncollectedChestReward { get => uncollectedChestReward; set => SetProperty(ref uncollectedChestReward, value); }
+
+    public int InspectChestVideoRemaining { get => inspectChestVideoRemaining; set => SetProperty(ref inspectChestVideoRemaining, value); }
+    public long TicksInspectChestVideoReset { get => ticksInspectChestVideoReset; set => SetProperty(ref ticksInspectChestVideoReset, value); }
+    public bool EmptyChestFTUEShown { get => emptyChestFTUEShown; set => SetProperty(ref emptyChestFTUEShown, value); }
+    public bool GetMoreKeysFTUEShown { get => getMoreKeysFTUEShown; set => SetProperty(ref getMoreKeysFTUEShown, value); }
+    public bool UsedFreeOpponentSkipTime { get => usedFreeOpponentSkipTime; set => SetProperty(ref usedFreeOpponentSkipTime, value); }
 
     /// <summary>The weekly chests, the same live list.</summary>
     public List<DailyChallengeChest> DailyChallengeChests => dailyChallenegeChests;
@@ -367,7 +457,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     // Friends
 
-    public int FriendsCount => Friends.Count;
+    public int FriendsCount => friends.Count;
 
     private PenaltyRecord Penalties => field ??= new(this);
 
@@ -425,7 +515,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     public void SetXpQuestIndexAndCurrencyAmount(int xpQuestGoalIndex, int xpCurrencyAmount)
     {
-        (XpQuestGoalIndex, CurrencyXpAmount) = (xpQuestGoalIndex, xpCurrencyAmount);
+        (this.xpQuestGoalIndex, currencyXpAmount) = (xpQuestGoalIndex, xpCurrencyAmount);
         SaveNow(scheduleServerSaveASAP: true);
     }
 
@@ -494,11 +584,15 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     public bool AddTavernMatchToWinGrindTracker(string playerId, bool won, int moveCount) =>
         Penalties.AddTavernMatchToWinGrindTracker(playerId, won, moveCount);
 
-    public bool IsFriend(string playerId) => Friends.IsFriend(playerId);
+    public bool IsFriend(string playerId) => friends.Contains(playerId);
 
     public string GetFriendId(int friendIndex) => Friends.GetFriendId(friendIndex);
 
-    public void AddFriendSlot() => FriendSlotsUnlocked++;
+    public void AddFriendSlot()
+    {
+        friendSlotsUnlocked++;
+        MarkDirty();
+    }
 
     /// <summary>Asks for the presence of all friends; false when there are none.</summary>
     public bool StartFriendsStatusQuery() => Friends.StartFriendsStatusQuery();
@@ -518,10 +612,34 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     public void RemoveFriend(string playerId) => Friends.RemoveFriend(playerId);
 
-    public void SetFriendlyWager(CurrencyData wager) => Friends.SetFriendlyWager(wager);
+    public void SetFriendlyWager(CurrencyData wager)
+    {
+        lastWager = wager.Copy();
+        MarkDirty();
+    }
 
     /// <summary>Gives back the wager of a friendly match that did not take place.</summary>
-    public void ReturnFriendlyWagerToPlayer() => Friends.ReturnFriendlyWagerToPlayer();
+    public void ReturnFriendlyWagerToPlayer()
+    {
+        var wager = LastWager;
+        if (wager.Amount < 1)
+            return;
+
+        // Friendly matches are played for coins or gems; a wager of anything else is dropped, not paid.
+        if (wager.Currency == Currency.Coin)
+        {
+            CurrencyGoldAmount += wager.Amount;
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Coin);
+        }
+        else if (wager.Currency == Currency.Gem)
+        {
+            CurrencyGemsAmount += wager.Amount;
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Gem);
+        }
+
+        lastWager = new CurrencyData();
+        MarkDirty();
+    }
 
     /// <summary>Records whose invitation brought a new player, and makes that player the first friend.</summary>
     public void TrySetReferrerId(string? referrerID) => Friends.TrySetReferrerId(referrerID);

@@ -565,4 +565,18 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal((100, 50), (Profile.CurrencyGoldAmount, Profile.CurrencyGemsAmount));
         Assert.Equal((0, Currency.Coin), (Profile.LastWager.Amount, Profile.LastWager.Currency));
     });
+
+    // The changes are those of the text the document holds now: a copy that has none, such as another account's, keeps none of
+    // the earlier ones in memory.
+    [Fact]
+    public void TheCollectionChangesAreThoseOfTheTextHeldNow() => Game.Run(() =>
+    {
+        var document = new PrivatePlayerServerData();
+        document.SetCollectionData([new() { id = "i1501", overrideVariables = CollectionItemLocalChangesData.OverrideVariables.Unlocked, unlocked = true }]);
+        Assert.Equal(["i1501"], document.GetCollectionItemChanges().Select(record => record.id));
+
+        Assert.True(RecordJson.TryReadInto("""{"collection":""}""", document));
+
+        Assert.Empty(document.GetCollectionItemChanges());
+    });
 }
