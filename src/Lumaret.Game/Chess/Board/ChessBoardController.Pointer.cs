@@ -6,13 +6,6 @@ public partial class ChessBoardController
     private const float DragStartDistance = 16;
 
     private readonly InputSystem pointerInput = Host.Current.Input;
-    private bool wasPieceSelectedBeforePointerDown;
-
-    /// <summary>The pointer that made the current selection; none when the selection came from elsewhere.</summary>
-    protected int? trackingPointerId;
-
-    /// <summary>A selected piece is being dragged.</summary>
-    private bool isDraggingPiece;
 
     /// <summary>Setting it shows or hides the view's dragged piece.</summary>
     public bool IsDraggingPiece

@@ -2,15 +2,6 @@ namespace Lumaret.Game.Chess.Board;
 
 public partial class ChessBoardController
 {
-    /// <summary>The target square while the promotion chooser is open; -1 otherwise.</summary>
-    protected int promotionBoardIndex = BoardSquares.None;
-
-    /// <summary>A piece is selected, on <see cref="selectedPieceBoardIndex"/>.</summary>
-    protected bool isPieceSelected;
-
-    /// <summary>The square of the selected piece; -1 when none.</summary>
-    protected int selectedPieceBoardIndex = BoardSquares.None;
-
     /// <summary>-1 while no piece is selected.</summary>
     public int SelectedPieceBoardIndex => selectedPieceBoardIndex;
 

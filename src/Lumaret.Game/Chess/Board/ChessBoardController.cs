@@ -11,13 +11,35 @@ public partial class ChessBoardController : Component
 
     private readonly ChessBoardRenderer chessboardRenderer;
     private readonly CanvasGroup graphicRaycaster = new();
+
+    /// <summary>A piece is selected, on <see cref="selectedPieceBoardIndex"/>.</summary>
+    protected bool isPieceSelected;
+
+    /// <summary>The square of the selected piece; -1 when none.</summary>
+    protected int selectedPieceBoardIndex = BoardSquares.None;
+
     private readonly int[] premoveBoardIndices = [BoardSquares.None, BoardSquares.None];
+
+    /// <summary>The target square while the promotion chooser is open; -1 otherwise.</summary>
+    protected int promotionBoardIndex = BoardSquares.None;
+
+    /// <summary>A selected piece is being dragged.</summary>
+    private bool isDraggingPiece;
 
     /// <summary>Black is at the bottom, so board square i is drawn on display square 63 - i; follows the last rotation.</summary>
     private bool isBoardRotated;
 
+    /// <summary>The press landed on the piece that was already selected.</summary>
+    private bool wasPieceSelectedBeforePointerDown;
+
+    /// <summary>The pointer that made the current selection; none when the selection came from elsewhere.</summary>
+    protected int? trackingPointerId;
+
     /// <summary><see cref="Initialize"/> has run.</summary>
     protected bool isInitialized;
+
+    /// <summary>The player's last move whose sounds and effects were played; none after a reset.</summary>
+    protected LastPlayerMoveForEvent? lastPlayerMoveForEvent;
 
     /// <summary>The white king's square when last refreshed from the rules board; -1 without one.</summary>
     protected int lastWhiteKingPosition = BoardSquares.None;
@@ -80,9 +102,6 @@ public partial class ChessBoardController : Component
     public int PremoveFromBoardIndex => premoveBoardIndices[0];
 
     public int PremoveToBoardIndex => premoveBoardIndices[1];
-
-    /// <summary>The player's last move whose sounds and effects were played; none after a reset.</summary>
-    protected LastPlayerMoveForEvent? lastPlayerMoveForEvent;
 
     public bool IsPlayerTurn() => Chessboard.ActiveColor == PlayerColor;
 
