@@ -6,16 +6,16 @@ public partial class ChessBoardController
     private const float DragStartDistance = 16;
 
     private readonly InputSystem pointerInput = Host.Current.Input;
-    private bool wasPieceSelectedBeforePointerDown;
-
-    /// <summary>The pointer that made the current selection; none when the selection came from elsewhere.</summary>
-    protected int? trackingPointerId;
 
     /// <summary>Setting it shows or hides the view's dragged piece.</summary>
     public bool IsDraggingPiece
     {
-        get => ChessBoardRenderer.DraggablePiece.ActiveSelf;
-        set => ChessBoardRenderer.ToggleDraggablePiece(value);
+        get => isDraggingPiece;
+        set
+        {
+            isDraggingPiece = value;
+            ChessBoardRenderer.ToggleDraggablePiece(value);
+        }
     }
 
     // A drag would take the press away from the chooser's buttons.
@@ -46,8 +46,12 @@ public partial class ChessBoardController
 
     public virtual void OnPointerDrag(PointerEvent pointer)
     {
-        if (TakesPointer && IsPieceSelected && IsValidPointerId(pointer.PointerId))
-            ChessBoardRenderer.SetDraggablePiecePosition(GetPointerPosition(pointer));
+        if (!TakesPointer || !IsPieceSelected || !IsValidPointerId(pointer.PointerId))
+            return;
+
+        IsDraggingPiece = true;
+        ChessBoardRenderer.SetDraggablePiecePosition(GetPointerPosition(pointer));
+        RedrawBoard();
     }
 
     public virtual void OnPointerUp(PointerEvent pointer)
@@ -58,10 +62,11 @@ public partial class ChessBoardController
         var square = GetBoardIndex(pointer);
         if (TakesPointer && IsDraggingPiece && square != SelectedPieceBoardIndex)
         {
+            // A drop on a promotion square leaves the chooser open and the piece no longer in hand.
             SelectOrMove(square, pointer.PointerId);
-            RedrawBoard();
+            IsDraggingPiece = false;
         }
-        else if (IsDraggingPiece || (TakesPointer && wasPieceSelectedBeforePointerDown))
+        else if (IsDraggingPiece || (TakesPointer && wasPieceSelectedBeforePointerDown && IsPieceSelected))
         {
             DeselectPiece();
         }
@@ -70,6 +75,8 @@ public partial class ChessBoardController
             // A tap leaves the selection to whichever pointer comes next.
             trackingPointerId = null;
         }
+
+        RedrawBoard();
     }
 
     /// <summary>Dragging a piece off the board puts it back.</summary>
@@ -91,7 +98,11 @@ public partial class ChessBoardController
     protected Vector2 GetPointerPosition(PointerEvent pointer) => ChessBoardRenderer.ToViewPoint(pointer.Position);
 
     /// <summary>The square under the pointer, seen from the side at the bottom; beyond the edge, the nearest one.</summary>
-    protected int GetBoardIndex(PointerEvent pointer) => ChessBoardRenderer.GetBoardIndexAt(GetPointerPosition(pointer));
+    protected int GetBoardIndex(PointerEvent pointer)
+    {
+        var display = BoardSquares.At(GetPointerPosition(pointer) / ChessBoardRenderer.Transform.Rect.Size);
+        return isBoardRotated ? BoardSquares.Count - 1 - display : display;
+    }
 
     /// <summary>One of the pointer notifications that the board hears, with what it runs.</summary>
     protected static PointerTrigger.Entry CreateEventTriggerEntry(PointerTriggerType type, Action<PointerEvent> action) => new(type, action);

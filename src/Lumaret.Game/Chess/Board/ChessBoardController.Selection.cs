@@ -2,16 +2,10 @@ namespace Lumaret.Game.Chess.Board;
 
 public partial class ChessBoardController
 {
-    /// <summary>The target square while the promotion chooser is open; -1 otherwise.</summary>
-    protected int promotionBoardIndex = BoardSquares.None;
-
-    /// <summary>The square of the selected piece; -1 when none.</summary>
-    protected int selectedPieceBoardIndex = BoardSquares.None;
-
     /// <summary>-1 while no piece is selected.</summary>
     public int SelectedPieceBoardIndex => selectedPieceBoardIndex;
 
-    public bool IsPieceSelected => SelectedPieceBoardIndex != BoardSquares.None;
+    public bool IsPieceSelected => isPieceSelected;
 
     private bool IsChoosingPromotion => ChessBoardRenderer.PawnPromotionSelector.IsVisible;
 
@@ -31,7 +25,7 @@ public partial class ChessBoardController
             if (HoldsOwnPiece(boardIndex))
             {
                 // Passing the selection on to another piece keeps the pointer that holds it.
-                (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, wasPieceSelected ? tracked : pointerId);
+                SelectSquare(boardIndex, wasPieceSelected ? tracked : pointerId);
                 if (wasPieceSelected)
                     ResetInvalidMoves();
             }
@@ -140,12 +134,17 @@ public partial class ChessBoardController
         }
     }
 
+    /// <summary>Selects the piece on a square, held by a pointer or by none; shows nothing yet.</summary>
+    protected void SelectSquare(int boardIndex, int? pointerId) =>
+        (isPieceSelected, selectedPieceBoardIndex, trackingPointerId) = (true, boardIndex, pointerId);
+
     /// <summary>Lets go of the selection, its drag, its pointer and its promotion chooser, and shows nothing yet.</summary>
     protected void DropSelection()
     {
-        ChessBoardRenderer.ToggleDraggablePiece(false);
+        IsDraggingPiece = false;
         ChessBoardRenderer.PawnPromotionSelector.Hide();
-        (selectedPieceBoardIndex, promotionBoardIndex, trackingPointerId) = (BoardSquares.None, BoardSquares.None, null);
+        (isPieceSelected, selectedPieceBoardIndex, promotionBoardIndex, trackingPointerId) =
+            (false, BoardSquares.None, BoardSquares.None, null);
         wasPieceSelectedBeforePointerDown = false;
     }
 }

@@ -9,16 +9,51 @@ public partial class ChessBoardController : Component
     /// <summary>The promotion letter of a move that promotes nothing.</summary>
     public const char NoPromotion = '\0';
 
-    private readonly int[] premoveBoardIndices = [BoardSquares.None, BoardSquares.None];
+    private readonly ChessBoardRenderer chessboardRenderer;
     private readonly CanvasGroup graphicRaycaster = new();
+
+    /// <summary>A piece is selected, on <see cref="selectedPieceBoardIndex"/>.</summary>
+    protected bool isPieceSelected;
+
+    /// <summary>The square of the selected piece; -1 when none.</summary>
+    protected int selectedPieceBoardIndex = BoardSquares.None;
+
+    private readonly int[] premoveBoardIndices = [BoardSquares.None, BoardSquares.None];
+
+    /// <summary>The target square while the promotion chooser is open; -1 otherwise.</summary>
+    protected int promotionBoardIndex = BoardSquares.None;
+
+    /// <summary>A selected piece is being dragged.</summary>
+    private bool isDraggingPiece;
+
+    /// <summary>Black is at the bottom, so board square i is drawn on display square 63 - i; follows the last rotation.</summary>
+    private bool isBoardRotated;
+
+    /// <summary>The press landed on the piece that was already selected.</summary>
+    private bool wasPieceSelectedBeforePointerDown;
+
+    /// <summary>The pointer that made the current selection; none when the selection came from elsewhere.</summary>
+    protected int? trackingPointerId;
+
+    /// <summary><see cref="Initialize"/> has run.</summary>
+    protected bool isInitialized;
+
+    /// <summary>The player's last move whose sounds and effects were played; none after a reset.</summary>
+    protected LastPlayerMoveForEvent? lastPlayerMoveForEvent;
+
+    /// <summary>The white king's square when last refreshed from the rules board; -1 without one.</summary>
+    protected int lastWhiteKingPosition = BoardSquares.None;
+
+    /// <summary>The black king's square when last refreshed from the rules board; -1 without one.</summary>
+    protected int lastBlackKingPosition = BoardSquares.None;
 
     public ChessBoardController(ChessBoardRenderer? view = null)
     {
-        ChessBoardRenderer = view ?? new ChessBoardRenderer();
-        this.With(graphicRaycaster).Holding(ChessBoardRenderer);
+        chessboardRenderer = view ?? new ChessBoardRenderer();
+        this.With(graphicRaycaster).Holding(chessboardRenderer);
     }
 
-    public ChessBoardRenderer ChessBoardRenderer { get; }
+    public ChessBoardRenderer ChessBoardRenderer => chessboardRenderer;
 
     /// <summary>
     /// The rules board. Another one given once the board is in use is shown at once, and the selection on the old one is let go.
@@ -49,8 +84,7 @@ public partial class ChessBoardController : Component
     /// <summary>The colour that the player moves, 'w' or 'b'. It comes to the bottom with the next reset.</summary>
     public char PlayerColor { get; set; } = 'w';
 
-    /// <summary>Black is at the bottom, so board square i is drawn on display square 63 - i; follows the last rotation.</summary>
-    public bool IsBoardRotated => ChessBoardRenderer.IsBoardRotated;
+    public bool IsBoardRotated => isBoardRotated;
 
     /// <summary>While it is set, the pointer is ignored.</summary>
     public bool IsGameOver { get; set; }
@@ -58,7 +92,7 @@ public partial class ChessBoardController : Component
     /// <summary>Off: the pointer does not reach the board.</summary>
     public bool IsInputEnabled { get => graphicRaycaster.BlocksRaycasts; set => graphicRaycaster.BlocksRaycasts = value; }
 
-    public bool IsInitialized { get; private set; }
+    public bool IsInitialized => isInitialized;
 
     public ChessBoardVfxTheme? ChessBoardVfxTheme => ChessBoardRenderer.ChessBoardVfxTheme;
 
@@ -69,18 +103,16 @@ public partial class ChessBoardController : Component
 
     public int PremoveToBoardIndex => premoveBoardIndices[1];
 
-    /// <summary>The player's last move whose sounds and effects were played; none after a reset.</summary>
-    protected LastPlayerMoveForEvent? lastPlayerMoveForEvent;
-
     public bool IsPlayerTurn() => Chessboard.ActiveColor == PlayerColor;
 
     /// <summary>Does nothing the second time.</summary>
     public virtual void Initialize()
     {
-        if (IsInitialized)
+        if (isInitialized)
             return;
 
-        IsInitialized = true;
+        isInitialized = true;
+        isBoardRotated = PlayerColor == 'b';
         ChessBoardRenderer.Initialize(Chessboard, PlayerColor);
         ChessBoardRenderer.PawnPromotionSelector.PawnPromotionSelected += OnPromotionPieceSelected;
         RegisterPointerHandlers();
@@ -104,10 +136,15 @@ public partial class ChessBoardController : Component
             Chessboard.FromFEN(customStartingBoardFen);
 
         ChessBoardRenderer.ResetBoard(PlayerColor);
+        RotateBoardBasedOnPlayerColor();
         IsInputEnabled = true;
     }
 
-    public void RotateBoardBasedOnPlayerColor() => ChessBoardRenderer.SetBoardRotation(PlayerColor);
+    public void RotateBoardBasedOnPlayerColor()
+    {
+        isBoardRotated = PlayerColor != 'w';
+        ChessBoardRenderer.SetBoardRotation(PlayerColor);
+    }
 
     public void RedrawBoard()
     {
@@ -145,14 +182,16 @@ public partial class ChessBoardController : Component
     /// <returns>None when the rules refuse the move.</returns>
     protected PlayedMove? PlayOnRulesBoard(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        var (fenBefore, move) = (Chessboard.ToFEN(), PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        var move = ChessBoard.GenerateMoveNotation(
+            fromBoardIndex, toBoardIndex, char.IsAsciiLetter(promotionPiece) ? promotionPiece.ToString() : "");
+        var rater = RatingInstructor;
+        rater?.SetFenBeforeMove(Chessboard.ToFEN(), waitForResolve: false);
         if (PlayedMove.Play(Chessboard, move) is not { } played)
             return null;
 
         ChessBoardRenderer.DrawPieces();
         lastPlayerMoveForEvent = (lastPlayerMoveForEvent ?? new()).Set(fromBoardIndex, toBoardIndex, promotionPiece);
-        InstructorPetHelper?.SetFenBeforeMove(fenBefore, waitForResolve: false);
-        InstructorPetHelper?.RateMove(Chessboard.ToFEN(), move);
+        rater?.RateMove(Chessboard.ToFEN(), move);
         IsGameOver |= Chessboard.State > ChessBoard.MatchState.CHECK;
         return played;
     }
@@ -188,12 +227,15 @@ public partial class ChessBoardController : Component
     public void BeforePlayerPremoveMade(string? fenOverride)
     {
         if (string.IsNullOrEmpty(fenOverride))
-            InstructorPetHelper?.SetFenBeforeMove(Chessboard.ToFEN(), waitForResolve: false);
+            RatingInstructor?.SetFenBeforeMove(Chessboard.ToFEN(), waitForResolve: false);
         else
-            InstructorPetHelper?.SetFenBeforeMove(fenOverride, waitForResolve: true);
+            RatingInstructor?.SetFenBeforeMove(fenOverride, waitForResolve: true);
     }
 
-    public void OnPlayerPremoveMade(string move) => InstructorPetHelper?.RateMove(Chessboard.ToFEN(), move);
+    public void OnPlayerPremoveMade(string move) => RatingInstructor?.RateMove(Chessboard.ToFEN(), move);
+
+    /// <summary>The instructor, while someone listens to its ratings; none otherwise, and then no position is read for it.</summary>
+    private InstructorPetHelper? RatingInstructor => InstructorPetHelper is { OnPlayerMoveRated: not null } helper ? helper : null;
 
     /// <summary>Counts a capture; <paramref name="isPlayerPiece"/> means that the player lost the piece. A blank counts nothing.</summary>
     public void UpdatePieceCaptureIfNeeded(bool isPlayerPiece, char pieceCaptured)
@@ -208,12 +250,17 @@ public partial class ChessBoardController : Component
         OpponentCapturedPiecesDisplay?.RevertCapture(!isPlayerPiece, pieceCaptured);
     }
 
-    public int LastWhiteKingPosition => ChessBoardRenderer.LastWhiteKingPosition;
+    public int LastWhiteKingPosition => lastWhiteKingPosition;
 
-    public int LastBlackKingPosition => ChessBoardRenderer.LastBlackKingPosition;
+    public int LastBlackKingPosition => lastBlackKingPosition;
 
     /// <summary>Reads both kings' squares from the rules board again; check and mate effects do so before they play.</summary>
-    public void RefreshLastKingPositions() => ChessBoardRenderer.RefreshLastKingPositions();
+    public void RefreshLastKingPositions()
+    {
+        (lastWhiteKingPosition, lastBlackKingPosition) =
+            (Chessboard.BoardString.IndexOf('K', StringComparison.Ordinal), Chessboard.BoardString.IndexOf('k', StringComparison.Ordinal));
+        ChessBoardRenderer.RefreshLastKingPositions();
+    }
 
     /// <summary>A board set up for the first time stands empty, takes no input and holds no premove until its game starts.</summary>
     protected void ClearForFirstUse()
@@ -234,8 +281,11 @@ public partial class ChessBoardController : Component
         ChessBoardRenderer.TriggerPieceMoveEvents(
             isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured);
 
-    public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false) =>
+    public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false)
+    {
+        RefreshLastKingPositions();
         ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(state, isWhiteUnderAttack, ignoreSfx);
+    }
 
     /// <summary>All that follows a move which is final: its sound and effect, the count of its capture, and check or mate.</summary>
     public void AnnounceMove(PlayedMove move)

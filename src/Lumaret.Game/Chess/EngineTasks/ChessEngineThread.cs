@@ -16,8 +16,22 @@ public sealed class ChessEngineThread : IDisposable
     private readonly Host host = Host.Current;
     private readonly Lock searching = new();
     private readonly ChessEngineAPI chessEngineAPI;
-    private readonly Bot bot;
+
+    // The request last made, as the main thread keeps it; the worker searches a copy of its own (Request.Move).
+    private AiBotSettings? aiBotSettings;
+    private ChessBoard? chessBoard;
+    private string fenSnapshot = "";
+    private int timeModeIndex;
+    private bool noSleep;
+    private bool noRandomMoves;
+    private bool noSuboptimalMoves;
+    private bool ignoreOpeningBook;
+    private bool useSkillCalculation;
+
+    private readonly byte[] openingBook;
     private readonly bool openingBookAvailable;
+    private readonly Random random;
+    private readonly Bot bot;
     private Request? pending;
     private BotMove? result;
     private long polledFrame;
@@ -26,9 +40,11 @@ public sealed class ChessEngineThread : IDisposable
     /// <param name="maxMoveCount">The most candidates a search gives.</param>
     public ChessEngineThread(ReadOnlySpan<byte> openingBook, int maxMoveCount)
     {
-        chessEngineAPI = new ChessEngineAPI(HashMegabytes, maxMoveCount, openingBook);
-        bot = new Bot(chessEngineAPI, new Random(host.Random.Next()));
-        openingBookAvailable = !openingBook.IsEmpty;
+        this.openingBook = openingBook.ToArray();
+        chessEngineAPI = new ChessEngineAPI(HashMegabytes, maxMoveCount, this.openingBook);
+        openingBookAvailable = this.openingBook.Length > 0;
+        random = new Random(host.Random.Next());
+        bot = new Bot(chessEngineAPI, random);
     }
 
     /// <summary>From the moment of a request until its search and the bot's move time are both over.</summary>
@@ -109,15 +125,18 @@ public sealed class ChessEngineThread : IDisposable
         bool noSleep, bool noRandomMoves, bool noSuboptimalMoves, bool ignoreOpeningBook, int maxThinkTime)
     {
         Abandon();
-        var move = new MoveRequest(board.ToFEN(), settings, timeModeIndex)
+        (aiBotSettings, chessBoard, fenSnapshot, this.timeModeIndex) = (settings, board, board.ToFEN(), timeModeIndex);
+        (this.noSleep, this.noRandomMoves, this.noSuboptimalMoves, this.ignoreOpeningBook, useSkillCalculation) =
+            (noSleep, noRandomMoves, noSuboptimalMoves, ignoreOpeningBook, useSkill);
+        var move = new MoveRequest(fenSnapshot, aiBotSettings, this.timeModeIndex)
         {
-            UseSkillCalculation = useSkill,
-            NoRandomMoves = noRandomMoves,
-            NoSuboptimalMoves = noSuboptimalMoves,
-            IgnoreOpeningBook = ignoreOpeningBook || !openingBookAvailable,
+            UseSkillCalculation = useSkillCalculation,
+            NoRandomMoves = this.noRandomMoves,
+            NoSuboptimalMoves = this.noSuboptimalMoves,
+            IgnoreOpeningBook = this.ignoreOpeningBook || !openingBookAvailable,
             MaxThinkTime = maxThinkTime,
         };
-        var request = pending = new Request(move, board, noSleep, host.Clock.GetTimestamp());
+        var request = pending = new Request(move, host.Clock.GetTimestamp());
         polledFrame = host.Time.FrameCount;
         host.Work.Run(() => Search(request));
     }
@@ -158,19 +177,19 @@ public sealed class ChessEngineThread : IDisposable
         if (!request.IsChecked)
         {
             request.IsChecked = true;
-            if (request.Board.ToFEN() != request.Move.Fen)
+            if (chessBoard?.ToFEN() != fenSnapshot)
             {
                 pending = null;
                 return result;
             }
         }
 
-        if (request is { NoSleep: false, Answer: { } paced } && host.Clock.GetElapsedTime(request.StartTimestamp) < paced.MoveTime)
+        if (!noSleep && request.Answer is { } paced && host.Clock.GetElapsedTime(request.StartTimestamp) < paced.MoveTime)
             return null;
 
         pending = null;
-        if (request.Answer is { } answer && request.Board.ToFEN() == request.Move.Fen)
-            (result, SelectedMove, ResultFen) = (answer, answer.Move, request.Move.Fen);
+        if (request.Answer is { } answer && chessBoard?.ToFEN() == fenSnapshot)
+            (result, SelectedMove, ResultFen) = (answer, answer.Move, fenSnapshot);
         return result;
     }
 
@@ -186,7 +205,7 @@ public sealed class ChessEngineThread : IDisposable
         public MoveWithScore(string move, float score) => (this.move, this.score) = (move, score);
     }
 
-    private sealed record Request(MoveRequest Move, ChessBoard Board, bool NoSleep, long StartTimestamp)
+    private sealed record Request(MoveRequest Move, long StartTimestamp)
     {
         /// <summary>Set by the worker after <see cref="Answer"/>, which it publishes to the main thread.</summary>
         public volatile bool IsSearched;

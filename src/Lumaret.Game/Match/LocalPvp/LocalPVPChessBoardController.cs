@@ -194,7 +194,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
                 return;
             }
 
-            (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, pointerId);
+            SelectSquare(boardIndex, pointerId);
         }
         else if (IsPossibleMoveOrPremove(boardIndex, Chessboard.ActiveColor))
         {
@@ -220,7 +220,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
             DropSelection();
             if (Chessboard.Board[boardIndex] != Piece.None)
             {
-                (selectedPieceBoardIndex, trackingPointerId) = (boardIndex, tracked);
+                SelectSquare(boardIndex, tracked);
                 ResetInvalidMoves();
             }
         }

@@ -173,6 +173,18 @@ public sealed class BoardInputTests : BoardTest
         Assert.Equal(toMove == "b", PieceOn("a7").Sprite is not null);
     }
 
+    [Fact]
+    public void APawnDroppedOnTheLastRankIsNoLongerHeldWhileItsChooserIsOpen()
+    {
+        Game.Run(() => PlayerManager.Instance.AutopromoteToQueen = false);
+        Start('w', $"{WhitePromotes} w - - 0 1");
+        Game.Drag(Game.PointOf("a7"), Game.PointOf("a8"));
+
+        Assert.True(View.PawnPromotionSelector.IsVisible);
+        Assert.False(Board.IsDraggingPiece || View.DraggablePiece.ActiveSelf);
+        Assert.Empty(Board.Reported);
+    }
+
     [Theory]
     [InlineData("h8g8", "a7a8q")]
     [InlineData("d8e8", null)]
