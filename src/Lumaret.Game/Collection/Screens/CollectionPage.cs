@@ -33,7 +33,7 @@ public sealed class CollectionPage : Component
         new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Purple };
 
     /// <summary>The page on show.</summary>
-    public CollectionPageData? data { get; private set; }
+    public CollectionPageData? data;
 
     public void SetData(CollectionPageData data)
     {
