@@ -50,6 +50,40 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.False(Game.Run(() => page.editionBackground.ActiveInHierarchy));
     }
 
+    /// <summary>The plate takes a colour only in HTML notation; anything else leaves it as the page before had it.</summary>
+    [Fact]
+    public void AnEditionPlateTakesOnlyAnHtmlColourAndOtherwiseKeepsItsOwn()
+    {
+        Game.OpenCharacters();
+        var page = Game.Run(() => Game.Wardrobe().Page);
+        var items = Game.Run(() => page.data!.collectionItemIds);
+        (string Given, Color Shown)[] cases =
+        [
+            ("#2E7D32", Color.Hex(0x2E7D32)),
+            ("C62828", Color.Hex(0x2E7D32)),
+            ("navy", Color.Hex(0x000080)),
+            ("#12345", Color.Hex(0x000080)),
+            ("Teal", Color.Hex(0x008080)),
+            ("#F00", Color.Hex(0xFF0000)),
+            ("ruby", Color.Hex(0xFF0000)),
+            ("", Color.Hex(0xFF0000)),
+        ];
+        foreach (var (given, shown) in cases)
+        {
+            var colour = Game.Run(() =>
+            {
+                page.SetData(new CollectionPageData
+                {
+                    collectionItemIds = items,
+                    editionLocalizationKeyWrapper = LocalizationKey.COLLECTION_EPIC,
+                    editionBackgroundColorHex = given,
+                });
+                return page.editionBackground.Color;
+            });
+            Assert.True(shown == colour, $"\"{given}\" gave {colour}, not {shown}.");
+        }
+    }
+
     [Fact]
     public void AWornHatTakesTheCrownsPlaceWithItsSoundAndTheCrownCanBeWornAgain()
     {
