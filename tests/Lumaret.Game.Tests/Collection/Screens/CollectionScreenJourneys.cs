@@ -100,6 +100,36 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(RoyalCrown).ButtonType);
     }
 
+    // A worn emoji's button plays it in the wardrobe's room and sends it to nobody; a worn board or chess set's button does nothing.
+    [Theory]
+    [InlineData("emoji")]
+    [InlineData("board")]
+    [InlineData("chess set")]
+    public void AWornEmojiPlaysInTheRoomUnsentWhileAWornBoardOrSetStaysAsItIs(string worn)
+    {
+        Game.OpenChessboards();
+        var item = Game.Run(() => worn switch
+        {
+            "emoji" => "i1036",
+            "board" => PlayerManager.Instance.CurrentPlayer.PrivateData.EquippedChessboard,
+            _ => PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces],
+        });
+        Game.PageTo(item);
+        Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(item).ButtonType);
+
+        Game.ClickCell(item);
+        Game.Step();
+
+        var room = Game.Run(() => Game.Wardrobe().emojiController);
+        var expected = worn == "emoji"
+            ? Game.Run(() => room.Emojis[CollectionManager.Instance.LoadAndGetGraphicData(item)!.emojiIndex - 1])
+            : null;
+        Assert.Equal(expected, Game.Run(() => room.Showing));
+        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.Collection)));
+        var sent = Game.Run(() => AudioManager.Instance.ThroneRoomAudio.EmoticonSent.ClipPaths[0]);
+        Assert.DoesNotContain(Game.Host.Audio.Played, played => played.Path == sent);
+    }
+
     [Fact]
     public void TheArrowsWrapAroundAndAPageOfFourLeavesOutItsMiddleCell()
     {
