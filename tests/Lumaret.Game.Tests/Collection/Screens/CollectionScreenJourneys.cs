@@ -130,6 +130,36 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.DoesNotContain(Game.Host.Audio.Played, played => played.Path == sent);
     }
 
+    // The open panel leaves its own button clear, in the longest of the languages too, and that button or the back key closes it.
+    [Theory]
+    [InlineData(LocalizationLanguage.English, false)]
+    [InlineData(LocalizationLanguage.German, false)]
+    [InlineData(LocalizationLanguage.Russian, true)]
+    public void TheInfoPanelOpensClearOfItsButtonWhichClosesItAsTheBackKeyDoes(LocalizationLanguage language, bool byKey)
+    {
+        Game.Run(() => LocalizationManager.CurrentLanguage = language);
+        Game.OpenCharacters();
+        var button = Game.Find<InfoButton>();
+        Game.Click(button);
+        Game.Step();
+
+        var (panel, shown) = Game.Run(() =>
+        {
+            var open = Game.Wardrobe().GetComponentsInChildren<ColumnGroup>().Select(group => group.SceneObject)
+                .Single(group => group.GetComponentsInChildren<LocalizationController>()
+                    .Any(text => text.UiText.Text == LocalizationManager.Get(LocalizationKey.INFO_COLLECTION_010)));
+            return (open.Transform.CanvasBounds, button.Transform.CanvasBounds);
+        });
+        Assert.False(HeadlessDriver.Intersect(panel, shown) is { Width: > 0, Height: > 0 }, $"The panel at {panel} covers its button at {shown}.");
+
+        if (byKey)
+            Game.PressKey(Key.Escape);
+        else
+            Game.Click(button);
+        Assert.False(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.INFO_COLLECTION_010))));
+        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.Collection)));
+    }
+
     [Fact]
     public void TheArrowsWrapAroundAndAPageOfFourLeavesOutItsMiddleCell()
     {
