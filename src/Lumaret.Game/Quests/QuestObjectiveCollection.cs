@@ -16,12 +16,34 @@ public sealed class QuestObjectiveCollection
     [JsonInclude] private List<DifficultyGroup> hardQuests = [];
     [JsonInclude] private List<DifficultyGroup> nightmareQuests = [];
 
-    [JsonIgnore] public List<QuestObjectiveData> StartingBatchObjectiveDataList { get => startingBatchObjectiveDataList; init => startingBatchObjectiveDataList = value; }
-    [JsonIgnore] public List<QuestObjectiveGroup> QuestObjectiveGroups { get => objectiveGroups; init => objectiveGroups = value; }
-    [JsonIgnore] public List<DifficultyGroup> EasyQuests { get => easyQuests; init => easyQuests = value; }
-    [JsonIgnore] public List<DifficultyGroup> MediumQuests { get => mediumQuests; init => mediumQuests = value; }
-    [JsonIgnore] public List<DifficultyGroup> HardQuests { get => hardQuests; init => hardQuests = value; }
-    [JsonIgnore] public List<DifficultyGroup> NightmareQuests { get => nightmareQuests; init => nightmareQuests = value; }
+    /// <summary>An empty catalogue, which the stored one is read into.</summary>
+    public QuestObjectiveCollection()
+    {
+    }
+
+    /// <summary>A catalogue made in code; a list left out is empty.</summary>
+    public QuestObjectiveCollection(
+        List<QuestObjectiveData>? startingBatchObjectiveDataList = null,
+        List<QuestObjectiveGroup>? objectiveGroups = null,
+        List<DifficultyGroup>? easyQuests = null,
+        List<DifficultyGroup>? mediumQuests = null,
+        List<DifficultyGroup>? hardQuests = null,
+        List<DifficultyGroup>? nightmareQuests = null)
+    {
+        this.startingBatchObjectiveDataList = startingBatchObjectiveDataList ?? [];
+        this.objectiveGroups = objectiveGroups ?? [];
+        this.easyQuests = easyQuests ?? [];
+        this.mediumQuests = mediumQuests ?? [];
+        this.hardQuests = hardQuests ?? [];
+        this.nightmareQuests = nightmareQuests ?? [];
+    }
+
+    [JsonIgnore] public List<QuestObjectiveData> StartingBatchObjectiveDataList => startingBatchObjectiveDataList;
+    [JsonIgnore] public List<QuestObjectiveGroup> QuestObjectiveGroups => objectiveGroups;
+    [JsonIgnore] public List<DifficultyGroup> EasyQuests => easyQuests;
+    [JsonIgnore] public List<DifficultyGroup> MediumQuests => mediumQuests;
+    [JsonIgnore] public List<DifficultyGroup> HardQuests => hardQuests;
+    [JsonIgnore] public List<DifficultyGroup> NightmareQuests => nightmareQuests;
 
     public static QuestObjectiveCollection Shipped => Catalogue.Load<QuestObjectiveCollection>(Path);
 
@@ -50,8 +72,15 @@ public sealed class QuestObjectiveCollection
         [JsonInclude] private int objectiveGroupIndex = -1;
         [JsonInclude] private List<QuestObjectiveData> objectiveDataList = [];
 
-        [JsonIgnore] public int ObjectiveGroupIndex { get => objectiveGroupIndex; init => objectiveGroupIndex = value; }
-        [JsonIgnore] public List<QuestObjectiveData> ObjectiveDataList { get => objectiveDataList; init => objectiveDataList = value; }
+        public DifficultyGroup()
+        {
+        }
+
+        public DifficultyGroup(int objectiveGroupIndex, List<QuestObjectiveData> objectiveDataList) =>
+            (this.objectiveGroupIndex, this.objectiveDataList) = (objectiveGroupIndex, objectiveDataList);
+
+        [JsonIgnore] public int ObjectiveGroupIndex => objectiveGroupIndex;
+        [JsonIgnore] public List<QuestObjectiveData> ObjectiveDataList => objectiveDataList;
     }
 
     /// <summary>A group, and the further groups that may not be offered together with it.</summary>
@@ -60,7 +89,14 @@ public sealed class QuestObjectiveCollection
         [JsonInclude] private int groupIndex = -1;
         [JsonInclude] private int[] groupExclusions = [];
 
-        [JsonIgnore] public int GroupIndex { get => groupIndex; init => groupIndex = value; }
-        [JsonIgnore] public int[] GroupExclusions { get => groupExclusions; init => groupExclusions = value; }
+        public QuestObjectiveGroup()
+        {
+        }
+
+        public QuestObjectiveGroup(int groupIndex, int[] groupExclusions) =>
+            (this.groupIndex, this.groupExclusions) = (groupIndex, groupExclusions);
+
+        [JsonIgnore] public int GroupIndex => groupIndex;
+        [JsonIgnore] public int[] GroupExclusions => groupExclusions;
     }
 }

@@ -179,10 +179,8 @@ public sealed class QuestManagerTests : IDisposable
     [Fact]
     public void AnObjectiveWhoseGroupTheCatalogueLacksIsNeverTurnedIntoAQuest() => game.Run(() =>
     {
-        Manager.Catalogue = new QuestObjectiveCollection
-        {
-            StartingBatchObjectiveDataList = [new QuestObjectiveData { GroupIndex = 99, ObjectiveProgressBarNumber = 1 }],
-        };
+        Manager.Catalogue = new QuestObjectiveCollection(
+            startingBatchObjectiveDataList: [new QuestObjectiveData { GroupIndex = 99, ObjectiveProgressBarNumber = 1 }]);
         List<QuestObjectiveDifficulty> possible = [Easy];
         List<int> exclusions = [];
 

@@ -52,14 +52,12 @@ public sealed class QuestRecordTests
     {
         QuestObjectiveData Objective(QuestObjectiveDifficulty difficulty, int group) => new() { Difficulty = difficulty, GroupIndex = group };
         QuestObjectiveCollection.DifficultyGroup Group(QuestObjectiveDifficulty difficulty, int group) =>
-            new() { ObjectiveGroupIndex = group, ObjectiveDataList = [Objective(difficulty, group), Objective(difficulty, group)] };
-        var catalogue = new QuestObjectiveCollection
-        {
-            EasyQuests = [Group(QuestObjectiveDifficulty.Easy, 1), Group(QuestObjectiveDifficulty.Easy, 2)],
-            MediumQuests = [Group(QuestObjectiveDifficulty.Medium, 1), Group(QuestObjectiveDifficulty.Medium, 3)],
-            HardQuests = [Group(QuestObjectiveDifficulty.Hard, 4)],
-            NightmareQuests = [Group(QuestObjectiveDifficulty.Nightmare, 5), Group(QuestObjectiveDifficulty.Nightmare, 6)],
-        };
+            new(group, [Objective(difficulty, group), Objective(difficulty, group)]);
+        var catalogue = new QuestObjectiveCollection(
+            easyQuests: [Group(QuestObjectiveDifficulty.Easy, 1), Group(QuestObjectiveDifficulty.Easy, 2)],
+            mediumQuests: [Group(QuestObjectiveDifficulty.Medium, 1), Group(QuestObjectiveDifficulty.Medium, 3)],
+            hardQuests: [Group(QuestObjectiveDifficulty.Hard, 4)],
+            nightmareQuests: [Group(QuestObjectiveDifficulty.Nightmare, 5), Group(QuestObjectiveDifficulty.Nightmare, 6)]);
 
         (QuestObjectiveDifficulty Difficulty, int[] Excluded, string Expected)[] cases =
         [

@@ -14,6 +14,9 @@ public sealed class CollectionIndexCell : ScrollViewCell
     private readonly Badge newPageNotification = Kit.Badge();
     private Action? clicked;
 
+    /// <summary>The whole row, which opens its set.</summary>
+    public readonly SimpleButton button;
+
     public CollectionIndexCell()
     {
         button = Kit.Clickable(Kit.ListRow(
@@ -25,8 +28,6 @@ public sealed class CollectionIndexCell : ScrollViewCell
         button.Clicked += () => clicked?.Invoke();
         this.Holding(button, newNotification.Size(120, 50).CenteredAt(Anchor.TopRight, -70, -4), newPageNotification);
     }
-
-    public SimpleButton button { get; }
 
     /// <summary>Whether the row says that some page of its set holds a new item.</summary>
     public bool ShowsNewItems => newNotification.ActiveSelf;

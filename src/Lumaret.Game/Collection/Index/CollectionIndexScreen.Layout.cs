@@ -4,7 +4,7 @@ public sealed partial class CollectionIndexScreen
 {
     private readonly ScrollView scrollView = Kit.List();
 
-    public IconButton backButton { get; private set; } = null!;
+    public IconButton backButton = null!;
 
     protected override SceneObject Build() =>
         Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_INDEX, out var back, scrollView.Flex())

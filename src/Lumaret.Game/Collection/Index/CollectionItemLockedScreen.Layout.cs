@@ -13,14 +13,14 @@ public sealed partial class CollectionItemLockedScreen
     private readonly InfoButton infoButton = Kit.InfoButton();
     private readonly ColumnGroup infoScreen = Kit.Well(Kit.Text(LocalizationKey.INFO_ITEMDETAIL_010, TextStyle.Body));
 
-    public DisableableTextButton getItNowbutton { get; } = Kit.PrimaryButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW, "Card");
+    public readonly DisableableTextButton getItNowbutton = Kit.PrimaryButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW, "Card");
 
-    public DisableableTextButton previewButton { get; } = Kit.SecondaryButton(LocalizationKey.GENERAL_PREVIEW, "Eye");
+    public readonly DisableableTextButton previewButton = Kit.SecondaryButton(LocalizationKey.GENERAL_PREVIEW, "Eye");
 
-    public IconButton closeButton { get; } = Kit.CloseButton();
+    public readonly IconButton closeButton = Kit.CloseButton();
 
     /// <summary>The dimmed screen behind the panel; a press on it closes.</summary>
-    public SimpleButton backgroundButton { get; } = new SimpleButton { PressScaleAnimations = [] }.With(new Box(Palette.Scrim));
+    public readonly SimpleButton backgroundButton = new SimpleButton { PressScaleAnimations = [] }.With(new Box(Palette.Scrim));
 
     protected override SceneObject Build()
     {

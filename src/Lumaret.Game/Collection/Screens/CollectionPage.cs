@@ -8,6 +8,27 @@ public sealed class CollectionPage : Component
     /// <summary>A page of four leaves out the middle cell, so that its items stand two and two.</summary>
     private const int SkippedCellOfFour = 2;
 
+    /// <summary>The colour keywords of HTML, which a page may give for its edition instead of "#" and hexadecimal digits.</summary>
+    private static readonly Dictionary<string, Color> HtmlColourNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["black"] = Color.Hex(0x000000),
+        ["silver"] = Color.Hex(0xC0C0C0),
+        ["gray"] = Color.Hex(0x808080),
+        ["white"] = Color.Hex(0xFFFFFF),
+        ["maroon"] = Color.Hex(0x800000),
+        ["red"] = Color.Hex(0xFF0000),
+        ["purple"] = Color.Hex(0x800080),
+        ["fuchsia"] = Color.Hex(0xFF00FF),
+        ["green"] = Color.Hex(0x008000),
+        ["lime"] = Color.Hex(0x00FF00),
+        ["olive"] = Color.Hex(0x808000),
+        ["yellow"] = Color.Hex(0xFFFF00),
+        ["navy"] = Color.Hex(0x000080),
+        ["blue"] = Color.Hex(0x0000FF),
+        ["teal"] = Color.Hex(0x008080),
+        ["aqua"] = Color.Hex(0x00FFFF),
+    };
+
     private readonly CollectionScreen screen;
 
     public CollectionPage(CollectionScreen screen)
@@ -33,7 +54,7 @@ public sealed class CollectionPage : Component
         new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Purple };
 
     /// <summary>The page on show.</summary>
-    public CollectionPageData? data { get; private set; }
+    public CollectionPageData? data;
 
     public void SetData(CollectionPageData data)
     {
@@ -44,7 +65,7 @@ public sealed class CollectionPage : Component
         if (edition != LocalizationKey.INVALID_KEY)
         {
             editionLocalization.SetDynamic(edition);
-            if (Color.TryParse(data.editionBackgroundColorHex, out var color))
+            if (TryParseHtmlColour(data.editionBackgroundColorHex, out var color))
                 editionBackground.Color = color;
         }
 
@@ -66,6 +87,15 @@ public sealed class CollectionPage : Component
             if (shows)
                 collectionItems[cell].SetData(ids[itemIndex++], OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
         }
+    }
+
+    /// <summary>A colour in HTML notation: "#" with three, four, six or eight hexadecimal digits, or one of its keywords.</summary>
+    public static bool TryParseHtmlColour(string text, out Color colour)
+    {
+        if (text.StartsWith('#'))
+            return Color.TryParse(text, out colour);
+
+        return HtmlColourNames.TryGetValue(text, out colour);
     }
 
     public void EquipAndRefresh(CollectionItemData data)

@@ -10,6 +10,9 @@ public sealed partial class CollectionScreen
     private const float TipShift = -100;
     private const int Files = 8;
 
+    /// <summary>The info panel opens below the header and the info button's own height, so that the button stays clear to close it.</summary>
+    private const float InfoPanelDrop = 80 + 96;
+
     public readonly ThroneRoomController throneRoom = new();
     private readonly LocalizationController pageLocalization = Kit.Text(TextStyle.Strong);
     private readonly SceneObject chessboardRoot2 = Kit.Layer();
@@ -76,7 +79,7 @@ public sealed partial class CollectionScreen
                 .Height(NavigationHeight),
             page.Height(cellsHeight))
             .Also(_ => (backButton = back).BindClick(() => BackClicked?.Invoke()))
-            .Holding(infoScreen.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Top, y: -Metrics.TopBarHeight - Metrics.HeaderHeight - 80)
+            .Holding(infoScreen.Width(Metrics.DialogWidth).FitHeight().At(Anchor.Top, y: -Metrics.TopBarHeight - Metrics.HeaderHeight - InfoPanelDrop)
                 .Hidden());
     }
 }

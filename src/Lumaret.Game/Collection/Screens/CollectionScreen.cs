@@ -218,7 +218,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     }
 
     /// <summary>Which album and page to open.</summary>
-    public sealed record ScreenData
+    public sealed class ScreenData
     {
         public readonly string subsetName;
         public readonly int page;

@@ -54,6 +54,33 @@ public sealed class CollectionIndexJourneys : EconomyJourney
         Assert.Equal(!newItemOnLastPage, rows.Contains(0));
     }
 
+    // A tower's pet shows its picture over a locked bar, its editor's name and the tower that grants it; a tower's gems show the gems'
+    // picture and count with no bar. Neither has a cell, nor a way to the merchant, nor a preview.
+    [Theory]
+    [InlineData("pet")]
+    [InlineData("gems")]
+    public void TheLockedScreenShowsATowersPetOrGemsByPictureWithoutCellMerchantOrPreview(string reward)
+    {
+        var (payload, name, tower, picture) = Game.Run(() =>
+        {
+            if (reward == "gems")
+                return ((object)"TOW_002", "20 " + LocalizationManager.Get(LocalizationKey.GENERIC_GEMS), "TOW_002", Kit.IconSprite("Gem"));
+            var pet = PetManager.Instance.GetPetStateData("p200")!;
+            return (pet, pet.editorName, pet.alternativeRequirement, PetManager.Instance.LoadAndGetGraphicData(pet.id)!.Thumbnail);
+        });
+        Show(Screen.CollectionItemLocked, payload);
+
+        var screen = Game.Find<CollectionItemLockedScreen>();
+        Assert.True(Game.Shows(name));
+        Assert.True(Game.Shows(Game.Run(() => LocalizationManager.Get(Enum.Parse<LocalizationKey>("COLLECTION_LOCKED_TOWER_" + tower)))));
+        var shown = Game.Run(() => (
+            Cell: screen.GetComponentsInChildren<CollectionItem>(includeInactive: true).Single().ActiveInHierarchy,
+            Bar: screen.GetComponentsInChildren<ProgressBar>(includeInactive: true).Any(bar => bar.ActiveInHierarchy),
+            Picture: screen.GetComponentsInChildren<Image>().Any(image => image.ActiveInHierarchy && image.Sprite == picture),
+            Buttons: (screen.getItNowbutton.ActiveSelf, screen.previewButton.ActiveSelf, screen.GetComponentInChildren<InfoButton>()!.ActiveSelf)));
+        Assert.Equal((false, reward == "pet", true, (false, false, false)), shown);
+    }
+
     // A character wanting ten cards, a board wanting twelve that can be previewed, and a tower's prize that no cards buy.
     [Theory]
     [InlineData("i1008", 7, "Collect 3 more cards", true, false)]

@@ -50,6 +50,40 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Assert.False(Game.Run(() => page.editionBackground.ActiveInHierarchy));
     }
 
+    /// <summary>The plate takes a colour only in HTML notation; anything else leaves it as the page before had it.</summary>
+    [Fact]
+    public void AnEditionPlateTakesOnlyAnHtmlColourAndOtherwiseKeepsItsOwn()
+    {
+        Game.OpenCharacters();
+        var page = Game.Run(() => Game.Wardrobe().Page);
+        var items = Game.Run(() => page.data!.collectionItemIds);
+        (string Given, Color Shown)[] cases =
+        [
+            ("#2E7D32", Color.Hex(0x2E7D32)),
+            ("C62828", Color.Hex(0x2E7D32)),
+            ("navy", Color.Hex(0x000080)),
+            ("#12345", Color.Hex(0x000080)),
+            ("Teal", Color.Hex(0x008080)),
+            ("#F00", Color.Hex(0xFF0000)),
+            ("ruby", Color.Hex(0xFF0000)),
+            ("", Color.Hex(0xFF0000)),
+        ];
+        foreach (var (given, shown) in cases)
+        {
+            var colour = Game.Run(() =>
+            {
+                page.SetData(new CollectionPageData
+                {
+                    collectionItemIds = items,
+                    editionLocalizationKeyWrapper = LocalizationKey.COLLECTION_EPIC,
+                    editionBackgroundColorHex = given,
+                });
+                return page.editionBackground.Color;
+            });
+            Assert.True(shown == colour, $"\"{given}\" gave {colour}, not {shown}.");
+        }
+    }
+
     [Fact]
     public void AWornHatTakesTheCrownsPlaceWithItsSoundAndTheCrownCanBeWornAgain()
     {
@@ -64,6 +98,66 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         Game.Advance(0.5);
         Game.Click(Game.Wardrobe().leftButton);
         Assert.Equal(CollectionItemButtonType.Equip, Game.Cell(RoyalCrown).ButtonType);
+    }
+
+    // A worn emoji's button plays it in the wardrobe's room and sends it to nobody; a worn board or chess set's button does nothing.
+    [Theory]
+    [InlineData("emoji")]
+    [InlineData("board")]
+    [InlineData("chess set")]
+    public void AWornEmojiPlaysInTheRoomUnsentWhileAWornBoardOrSetStaysAsItIs(string worn)
+    {
+        Game.OpenChessboards();
+        var item = Game.Run(() => worn switch
+        {
+            "emoji" => "i1036",
+            "board" => PlayerManager.Instance.CurrentPlayer.PrivateData.EquippedChessboard,
+            _ => PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces],
+        });
+        Game.PageTo(item);
+        Assert.Equal(CollectionItemButtonType.Equipped, Game.Cell(item).ButtonType);
+
+        Game.ClickCell(item);
+        Game.Step();
+
+        var room = Game.Run(() => Game.Wardrobe().emojiController);
+        var expected = worn == "emoji"
+            ? Game.Run(() => room.Emojis[CollectionManager.Instance.LoadAndGetGraphicData(item)!.emojiIndex - 1])
+            : null;
+        Assert.Equal(expected, Game.Run(() => room.Showing));
+        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.Collection)));
+        var sent = Game.Run(() => AudioManager.Instance.ThroneRoomAudio.EmoticonSent.ClipPaths[0]);
+        Assert.DoesNotContain(Game.Host.Audio.Played, played => played.Path == sent);
+    }
+
+    // The open panel leaves its own button clear, in the longest of the languages too, and that button or the back key closes it.
+    [Theory]
+    [InlineData(LocalizationLanguage.English, false)]
+    [InlineData(LocalizationLanguage.German, false)]
+    [InlineData(LocalizationLanguage.Russian, true)]
+    public void TheInfoPanelOpensClearOfItsButtonWhichClosesItAsTheBackKeyDoes(LocalizationLanguage language, bool byKey)
+    {
+        Game.Run(() => LocalizationManager.CurrentLanguage = language);
+        Game.OpenCharacters();
+        var button = Game.Find<InfoButton>();
+        Game.Click(button);
+        Game.Step();
+
+        var (panel, shown) = Game.Run(() =>
+        {
+            var open = Game.Wardrobe().GetComponentsInChildren<ColumnGroup>().Select(group => group.SceneObject)
+                .Single(group => group.GetComponentsInChildren<LocalizationController>()
+                    .Any(text => text.UiText.Text == LocalizationManager.Get(LocalizationKey.INFO_COLLECTION_010)));
+            return (open.Transform.CanvasBounds, button.Transform.CanvasBounds);
+        });
+        Assert.False(HeadlessDriver.Intersect(panel, shown) is { Width: > 0, Height: > 0 }, $"The panel at {panel} covers its button at {shown}.");
+
+        if (byKey)
+            Game.PressKey(Key.Escape);
+        else
+            Game.Click(button);
+        Assert.False(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.INFO_COLLECTION_010))));
+        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.Collection)));
     }
 
     [Fact]
