@@ -74,15 +74,26 @@ public static class Easing
     public static float EaseOutPower(float x, int power) => 1 - MathF.Pow(1 - x, power);
 
     public static float EaseInOutPower(float x, int power) =>
-        x < 0.5f ? MathF.Pow(2, power - 1) * MathF.Pow(x, power) : 1 - MathF.Pow(2 - 2 * x, power) / 2;
+        x < 0.5f ? MathF.Pow(2, power - 1) * MathF.Pow(x, power) : MathF.Pow(2 - 2 * x, power) * -0.5f + 1;
 
     public static float EaseInBack(float x, float overshoot) => x * x * ((overshoot + 1) * x - overshoot);
 
-    public static float EaseOutBack(float x, float overshoot) => 1 - EaseInBack(1 - x, overshoot);
+    public static float EaseOutBack(float x, float overshoot)
+    {
+        var y = x - 1;
+        return y * y * (y * (overshoot + 1) + overshoot) + 1;
+    }
 
-    public static float EaseInOutBack(float x, float overshoot) =>
-        x < 0.5f ? EaseInBack(2 * x, overshoot) / 2 : 1 - EaseInBack(2 - 2 * x, overshoot) / 2;
+    public static float EaseInOutBack(float x, float overshoot)
+    {
+        if (x < 0.5f)
+            return 2 * x * x * (2 * x * (overshoot + 1) - overshoot);
 
+        var a = 2 * x - 2;
+        return (x - 1) * a * ((overshoot + 1) * a + overshoot) + 1;
+    }
+
+    /// <summary>Exactly 0 and 1 stay as they are; between them the curve rings out about 1.</summary>
     public static float EaseOutElastic(float x, float frequency, float damping) =>
-        x is 0 or 1 ? x : MathF.Pow(2, -x * damping) * MathF.Sin((x * frequency - 0.75f) * MathF.Tau / 3) + 1;
+        x is 0 or 1 ? x : MathF.Pow(2, -(x * damping)) * MathF.Sin((x * frequency - 0.75f) * 2 * MathF.PI / 3) + 1;
 }

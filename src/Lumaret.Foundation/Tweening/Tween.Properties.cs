@@ -18,8 +18,8 @@ public abstract partial class Tween
         [Property.LocalRotation] = Turn(target => About(target.Transform.Rotation), (target, value) => target.Rotated(Degrees(value))),
         [Property.AnchoredPosition] = new PropertyDescriptor<Vector2>(
             (x, y, isReversed) => isReversed ? x - y : x + y,
-            target => target.Transform.AnchoredPosition,
-            (target, value) => target.Transform.AnchoredPosition = value),
+            target => ((RectTransform)target).AnchoredPosition,
+            (target, value) => ((RectTransform)target).AnchoredPosition = value),
         [Property.Color] = new PropertyDescriptor<Color>(
             (x, y, isReversed) => isReversed ? new Color(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A) : new Color(x.R + y.R, x.G + y.G, x.B + y.B, x.A + y.A),
             target => ((Graphic)target).Color,
@@ -50,7 +50,7 @@ public abstract partial class Tween
         /// <summary>A rotation against the parent; only its turn about the axis through the screen shows.</summary>
         LocalRotation,
 
-        /// <summary>A 2-D vector.</summary>
+        /// <summary>A 2-D vector; the target must be the rectangle itself.</summary>
         AnchoredPosition,
 
         /// <summary>A colour; the target must be the graphic itself.</summary>
@@ -91,9 +91,14 @@ public abstract partial class Tween
         transform is null ? 0 : transform.Rotation + WorldRotation(transform.Parent);
 
     /// <summary>What every property's descriptor is, whatever its type of value.</summary>
-    public abstract record PropertyDescriptor;
+    public abstract class PropertyDescriptor;
 
     /// <summary>Adds a second value of a property to a first or takes it away, reads it and writes it; rotations do not add.</summary>
-    public sealed record PropertyDescriptor<T>(PropertySum<T>? PropertySum, PropertyGetter<T> PropertyGetter, PropertySetter<T> PropertySetter)
-        : PropertyDescriptor;
+    public sealed class PropertyDescriptor<T>(PropertySum<T>? propertySum, PropertyGetter<T> propertyGetter, PropertySetter<T> propertySetter)
+        : PropertyDescriptor
+    {
+        public readonly PropertySum<T>? PropertySum = propertySum;
+        public readonly PropertyGetter<T> PropertyGetter = propertyGetter;
+        public readonly PropertySetter<T> PropertySetter = propertySetter;
+    }
 }

@@ -72,10 +72,10 @@ public abstract partial class Tween
     private bool isReversed;
 
     /// <summary>What writes this tween's value; none while it is idle.</summary>
-    public TweenUpdateHandler? TweenUpdateHandler { get; set; }
+    public TweenUpdateHandler? TweenUpdateHandler;
 
     /// <summary>The chain whose running step this is.</summary>
-    public TweenChain? TweenChain { get; set; }
+    public TweenChain? TweenChain;
 
     /// <summary>True from creation until the tween has ended.</summary>
     public bool IsActive { get; private set; }

@@ -14,7 +14,8 @@ public static class NetworkGate
             Action? action, Action? reconnectAction, bool tryToAutoReconnect, TriggerSource triggerSourceForAnalytics)
         {
             var (session, isReachable) = (MorvaneManager.Instance, Host.Current.Device.IsReachable);
-            if (isReachable && !GameManager.Instance.IsOfflineMode && session.HasInternetConnection() && session.IsSignedIn)
+            if (isReachable && !GameManager.Instance.IsOfflineMode && session.HasInternetConnection()
+                && session.ClientAPI.GetSignInState() == ClientSignInState.SignedIn)
             {
                 action?.Invoke();
                 return true;

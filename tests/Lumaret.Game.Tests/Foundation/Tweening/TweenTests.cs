@@ -73,6 +73,8 @@ public sealed class TweenTests : EmptyGameTest
             Assert.Throws<InvalidCastException>(() => TweenManager.TweenTarget(target, Tween.Property.LocalScale, 1f, 2f, 1));
             Assert.Throws<InvalidCastException>(() => TweenManager.TweenTarget(target, Tween.Property.LocalScale, Vector2.One, Vector2.Zero, 1));
             Assert.Throws<InvalidCastException>(() => TweenManager.TweenTargetTo(target, Tween.Property.Rotation, 10f, 1));
+            Assert.Throws<InvalidCastException>(() => TweenManager.TweenTargetTo(target, Tween.Property.AnchoredPosition, Vector2.One, 1));
+            Assert.Throws<InvalidCastException>(() => TweenManager.TweenTargetTo(target.Transform, Tween.Property.Color, Color.Black, 1));
             Assert.Throws<InvalidOperationException>(
                 () => TweenManager.TweenTargetRelative(target, Tween.Property.Rotation, Quaternion.Identity, 1));
         });
@@ -259,6 +261,22 @@ public sealed class TweenTests : EmptyGameTest
         Game.Run(() => target.SetActive(!hide));
         Game.Step(hide ? 1 : 30);
         Assert.Equal(["event 3", "end 5"], log);
+    }
+
+    // The rectangle itself is the target of a place on the canvas; an overshooting ease carries the value past its end and back.
+    [Fact]
+    public void AnOvershootingEaseCarriesTheAnchoredPositionPastItsEnd()
+    {
+        var (tween, seen) = (Game.Run(() => target.Transform.TweenPropertyTo(Tween.Property.AnchoredPosition, new Vector2(100, 0), 1)!
+            .SetEase(Easing.Ease.BackOut).Play()), new List<float>());
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Game.Advance(0.05);
+            seen.Add(target.Transform.AnchoredPosition.X);
+        }
+
+        Assert.InRange(seen.Max(), 105, 111);
+        Assert.Equal((100, false), (seen[^1], tween.IsActive));
     }
 
     [Fact]
