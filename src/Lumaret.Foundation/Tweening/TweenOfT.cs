@@ -5,7 +5,6 @@ public abstract class Tween<T> : Tween
     where T : struct
 {
     private readonly LerpFunction<T> lerpFunction;
-    private Action<T>? receiver;
 
     private protected Tween(LerpFunction<T> lerpFunction) => this.lerpFunction = lerpFunction;
 
@@ -15,17 +14,7 @@ public abstract class Tween<T> : Tween
 
     public T Value { get; private set; }
 
-    /// <summary>Hands each value to a callback, for as long as the target exists.</summary>
-    public Tween<T> OnValue(Action<T> callback)
-    {
-        receiver = callback;
-        return this;
-    }
-
     public sealed override Type GetSignatureType() => typeof(Tween<T>);
-
-    /// <summary>Hands the value to the callback of <see cref="OnValue"/>, once its handler has written it.</summary>
-    internal void TellValue() => receiver?.Invoke(Value);
 
     internal sealed override void Update() => ApplyThenIncrementProgress();
 
@@ -34,12 +23,6 @@ public abstract class Tween<T> : Tween
     {
         Value = IsReversed ? lerpFunction(To, From, 1 - EasedProgress) : lerpFunction(From, To, EasedProgress);
         TweenUpdateHandler?.ApplyTweenValue(OnUpdateCallback);
-    }
-
-    private protected sealed override void ResetSettings()
-    {
-        base.ResetSettings();
-        receiver = null;
     }
 
     internal void Set(T from, T to, float duration)

@@ -57,7 +57,6 @@ public class TweenUpdateHandler<T> : TweenUpdateHandler
             return;
 
         OnApplyTweenValue();
-        driven.TellValue();
     }
 
     public sealed override void Disable()
