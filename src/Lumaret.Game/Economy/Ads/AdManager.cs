@@ -43,7 +43,14 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
     public bool IsRewardedVideoReady(bool logStatus = false) => ReadyMediation?.IsRewardedVideoReady(logStatus) == true;
 
     /// <summary>Loads a video unless one is there or on its way, however recently a load has failed.</summary>
-    public void TryForceLoadVideo() => ReadyMediation?.TryLoadVideo();
+    public void TryForceLoadVideo()
+    {
+        if (ReadyMediation is not { } mediation || mediation.IsRewardedVideoReady() || mediation.loadingVideo)
+            return;
+
+        mediation.loadingVideo = true;
+        mediation.LoadRewardedVideoInternal();
+    }
 
     public bool TryShowRewardedVideo(RewardedVideoSource source) => ReadyMediation?.ShowRewardedVideo(source) == true;
 
