@@ -27,9 +27,10 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
     public LocalAdService Service { get; } = new(LumaretGame.Options.Ads);
 
     /// <summary>None until the player has made their privacy choices.</summary>
-    public AdMediationManagerBase? MediationManager { get; private set; }
+    public AdMediationManagerBase? MediationManager;
 
-    public AttributionManager? AttributionManager { get; private set; }
+    /// <summary>None in editor and development builds.</summary>
+    public AttributionManager? AttributionManager;
 
     public bool LoadingVideo => ReadyMediation?.LoadingRewardedVideo == true;
 

@@ -330,7 +330,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         shineMain.SetActive(true);
         for (var elapsed = 0f; elapsed < ShineSeconds; elapsed += Time.Delta)
         {
-            shineGlow.Transform.AnchoredPosition = new Vector2(float.Lerp(ShineReach, -ShineReach, elapsed / ShineSeconds), 0);
+            shineGlow.Transform.LocalPosition = new Vector2(float.Lerp(ShineReach, -ShineReach, elapsed / ShineSeconds), 0);
             yield return Wait.NextFrame;
         }
 
