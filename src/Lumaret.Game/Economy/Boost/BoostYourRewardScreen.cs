@@ -131,9 +131,9 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         CurrentEcpmData = BoostRewardsManager.Instance.GetDataBasedOnLocationAndEcpm(shown.Location, AdManager.Instance.LastVideoEcpm, 0);
         var wallet = CurrencyManager.Instance;
         if (shown.RewardData.Currency == Currency.Card && !CanTakeCards(shown.ItemId))
-            boostScreenData = shown with { RewardData = new CurrencyData(wallet.ConvertFromCardToCoin(shown.RewardData.Amount), Currency.Coin) };
+            shown.RewardData = new CurrencyData(wallet.ConvertFromCardToCoin(shown.RewardData.Amount), Currency.Coin);
 
-        var reward = boostScreenData;
+        var reward = shown;
         currentRewardAmountEarned = reward.RewardData.Amount;
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
