@@ -309,7 +309,10 @@ public sealed class OfferJourneys : EconomyJourney
         Game.Click(banner.specialOfferWebstoreButton);
         Game.OpenOffers();
         Assert.Equal([SpecialOfferType.UnlimitedHints, SpecialOfferType.LumaretWebShop], ShopOffers());
-        Game.Click(Game.FindAll<LumaretWebStoreRedirectCell>().Single().content.button);
+        var webShop = Game.FindAll<LumaretWebStoreRedirectCell>().Single();
+        Assert.Equal((false, false), Game.Run(() =>
+            (webShop.titleBarUnlimited.infoButton!.ActiveInHierarchy, webShop.titleBarTimeLimited.infoButton!.ActiveInHierarchy)));
+        Game.Click(webShop.content.button);
         Assert.Equal([$"{shop}?utm_source=appmain", $"{shop}?utm_source=appspecialoffers"], Game.Device.OpenedUrls);
     }
 

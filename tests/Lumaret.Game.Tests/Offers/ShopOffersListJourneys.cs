@@ -250,5 +250,10 @@ public sealed class ShopOffersListJourneys : EconomyJourney
             Game.PressKey(Key.Escape);
             Game.WaitFor(Screen.Shop);
         }
+
+        // Its main button leaves for the tower yard and leaves nothing below it.
+        Game.Click(Sale().content.button);
+        Game.WaitFor(Screen.TowerYard);
+        Assert.Equal((false, 1), Game.Run(() => (ScreenManager.Contains(Screen.Shop), ScreenManager.ScreenStackSize)));
     }
 }

@@ -27,9 +27,10 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
     public LocalAdService Service { get; } = new(LumaretGame.Options.Ads);
 
     /// <summary>None until the player has made their privacy choices.</summary>
-    public AdMediationManagerBase? MediationManager { get; private set; }
+    public AdMediationManagerBase? MediationManager;
 
-    public AttributionManager? AttributionManager { get; private set; }
+    /// <summary>None in editor and development builds.</summary>
+    public AttributionManager? AttributionManager;
 
     public bool LoadingVideo => ReadyMediation?.LoadingRewardedVideo == true;
 
@@ -43,7 +44,14 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
     public bool IsRewardedVideoReady(bool logStatus = false) => ReadyMediation?.IsRewardedVideoReady(logStatus) == true;
 
     /// <summary>Loads a video unless one is there or on its way, however recently a load has failed.</summary>
-    public void TryForceLoadVideo() => ReadyMediation?.TryLoadVideo();
+    public void TryForceLoadVideo()
+    {
+        if (ReadyMediation is not { } mediation || mediation.IsRewardedVideoReady() || mediation.loadingVideo)
+            return;
+
+        mediation.loadingVideo = true;
+        mediation.LoadRewardedVideoInternal();
+    }
 
     public bool TryShowRewardedVideo(RewardedVideoSource source) => ReadyMediation?.ShowRewardedVideo(source) == true;
 

@@ -7,11 +7,9 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
     private const double EcpmPerDollar = 100 * 1000;
 
     // The game's account with the service and its rewarded ad units, given with the build.
-    private string SDK_KEY => settings.SdkKey;
-
-    private string REWARDED_VIDEO_ANDROID => settings.RewardedVideoAndroid;
-
-    private string REWARDED_VIDEO_IOS => settings.RewardedVideoIos;
+    private readonly string SDK_KEY = settings.SdkKey;
+    private readonly string REWARDED_VIDEO_ANDROID = settings.RewardedVideoAndroid;
+    private readonly string REWARDED_VIDEO_IOS = settings.RewardedVideoIos;
 
     private bool isInitialized;
     private bool initializeCompleted;
@@ -37,26 +35,30 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
 
     public override bool IsRewardedVideoReady(bool logStatus = false) => service.IsRewardedAdReady(RewardedVideoZoneId);
 
-    void IRewardedAdListener.OnLoaded(AdImpression ad) => OnRewardedVideoLoaded(ad.NetworkName, ad.Revenue * EcpmPerDollar);
+    void IRewardedAdListener.OnLoaded(string adUnitId, AdImpression ad) => OnRewardedVideoLoaded(ad.NetworkName, ad.Revenue * EcpmPerDollar);
 
-    void IRewardedAdListener.OnLoadFailed(string adUnitId, int errorCode, string loadFailureInfo, string message) =>
-        OnRewardedVideoFailedToLoad($"{adUnitId} :: {errorCode} :: {loadFailureInfo} :: {message}");
+    void IRewardedAdListener.OnLoadFailed(string adUnitId, AdError error) =>
+        OnRewardedVideoFailedToLoad($"{adUnitId} :: {error.ErrorCode} :: {error.LoadFailureInfo} :: {error.Message}");
 
-    void IRewardedAdListener.OnDisplayed() => OnRewardedVideoShown();
+    void IRewardedAdListener.OnDisplayed(string adUnitId, AdImpression ad) => OnRewardedVideoShown();
 
-    void IRewardedAdListener.OnDisplayFailed() => OnRewardedVideoFailedToShow();
+    void IRewardedAdListener.OnDisplayFailed(string adUnitId, AdError error, AdImpression ad) => OnRewardedVideoFailedToShow();
 
-    void IRewardedAdListener.OnClicked(AdImpression ad) => OnRewardedVideoClicked(ad.NetworkName);
+    void IRewardedAdListener.OnClicked(string adUnitId, AdImpression ad) => OnRewardedVideoClicked(ad.NetworkName);
 
-    void IRewardedAdListener.OnRewardReceived() => OnRewardedVideoRewarded();
+    void IRewardedAdListener.OnRewardReceived(string adUnitId, AdReward reward, AdImpression ad) => OnRewardedVideoRewarded();
 
-    void IRewardedAdListener.OnHidden() => OnRewardedVideoClose();
+    void IRewardedAdListener.OnHidden(string adUnitId, AdImpression ad) => OnRewardedVideoClose();
 
-    void IRewardedAdListener.OnRevenuePaid(AdImpression ad) => TrackAdRevenueRewardedVideo(ad);
+    void IRewardedAdListener.OnRevenuePaid(string adUnitId, AdImpression ad)
+    {
+        if (adUnitId == RewardedVideoZoneId)
+            TrackAdRevenueRewardedVideo(ad);
+    }
 
     protected override void SetupCallbacks() => service.SetListener(this);
 
-    protected override void LoadRewardedVideoInternal()
+    protected internal override void LoadRewardedVideoInternal()
     {
         RefreshMuteState();
         service.LoadRewardedAd(RewardedVideoZoneId);
@@ -72,7 +74,8 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
     private static void TrackAdRevenueRewardedVideo(AdImpression ad)
     {
         AnalyticsManager.LogAdImpression(ad);
-        InstallAttributionManager.TrySendAdRevenue(ad);
+        if (InstallAttributionManager.IsInitialized)
+            InstallAttributionManager.TrySendAdRevenue(ad);
         AnalyticsManager.LogRewardedVideoRevenue(ad.Revenue);
         TryLogAdRevenueThresholdEvents(ad.Revenue);
     }

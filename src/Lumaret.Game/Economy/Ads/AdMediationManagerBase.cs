@@ -8,10 +8,18 @@ public abstract class AdMediationManagerBase
 
     private float videoFailedToLoadCooldownTimer;
     private int currentVideoFailedCooldownIndex;
-    private bool loadingVideo;
+
+    // The facade's forced load sets it as the preload does.
+    internal bool loadingVideo;
+
     private bool isVideoActive;
     private double lastVideoEcpm;
-    private DateTime rewardedVideoShowStartTime;
+    private DateTime rewardedVideoShowStartTime = DateTime.MinValue;
+
+    /// <summary>This platform's rewarded ad unit; none on a platform without one.</summary>
+    protected string RewardedVideoZoneId { get; private set; } = "";
+
+    public bool PreloadVideoEnabled { get; set; }
 
     public event Action<string, double>? RewardedVideoLoaded;
 
@@ -27,17 +35,13 @@ public abstract class AdMediationManagerBase
 
     public event Action? RewardedVideoRewarded;
 
+    public double RewardedVideoDurationWatchedBeforeRewarded => (Time.UtcNow - rewardedVideoShowStartTime).TotalSeconds;
+
     /// <summary>A load is under way.</summary>
     public bool LoadingRewardedVideo => loadingVideo;
 
     /// <summary>US cents per thousand showings of the video that loaded last.</summary>
     public double LastVideoEcpm => lastVideoEcpm;
-
-    public bool PreloadVideoEnabled { get; set; }
-
-    public double RewardedVideoDurationWatchedBeforeRewarded => (Time.UtcNow - rewardedVideoShowStartTime).TotalSeconds;
-
-    protected string RewardedVideoZoneId { get; private set; } = "";
 
     public abstract void Initialize(bool hasGdprConsent, bool isUserChild);
 
@@ -47,7 +51,7 @@ public abstract class AdMediationManagerBase
 
     public abstract bool IsRewardedVideoReady(bool logStatus = false);
 
-    protected abstract void LoadRewardedVideoInternal();
+    protected internal abstract void LoadRewardedVideoInternal();
 
     protected abstract void ShowRewardedVideoInternal(RewardedVideoSource source);
 
@@ -58,17 +62,11 @@ public abstract class AdMediationManagerBase
 
         if (videoFailedToLoadCooldownTimer >= 0)
             videoFailedToLoadCooldownTimer -= Time.UnscaledDelta;
-        if (PreloadVideoEnabled && !isVideoActive && videoFailedToLoadCooldownTimer <= 0)
-            TryLoadVideo();
-    }
-
-    public void TryLoadVideo()
-    {
-        if (loadingVideo || IsRewardedVideoReady())
-            return;
-
-        loadingVideo = true;
-        LoadRewardedVideoInternal();
+        if (PreloadVideoEnabled && !IsRewardedVideoReady() && !loadingVideo && !isVideoActive && videoFailedToLoadCooldownTimer <= 0)
+        {
+            loadingVideo = true;
+            LoadRewardedVideoInternal();
+        }
     }
 
     /// <summary>Answers false when no video is ready.</summary>

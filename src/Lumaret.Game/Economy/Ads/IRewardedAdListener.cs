@@ -1,22 +1,22 @@
 namespace Lumaret.Game.Economy.Ads;
 
-/// <summary>What an <see cref="IAdService"/> reports of a rewarded video.</summary>
+/// <summary>What an <see cref="IAdService"/> reports of a rewarded video, each time with the ad unit that it concerns.</summary>
 public interface IRewardedAdListener
 {
-    void OnLoaded(AdImpression ad);
+    void OnLoaded(string adUnitId, AdImpression ad);
 
-    void OnLoadFailed(string adUnitId, int errorCode, string loadFailureInfo, string message);
+    void OnLoadFailed(string adUnitId, AdError error);
 
-    void OnDisplayed();
+    void OnDisplayed(string adUnitId, AdImpression ad);
 
     /// <summary><see cref="OnHidden"/> follows, although nothing was shown.</summary>
-    void OnDisplayFailed();
+    void OnDisplayFailed(string adUnitId, AdError error, AdImpression ad);
 
-    void OnClicked(AdImpression ad);
+    void OnClicked(string adUnitId, AdImpression ad);
 
-    void OnRevenuePaid(AdImpression ad);
+    void OnRevenuePaid(string adUnitId, AdImpression ad);
 
-    void OnRewardReceived();
+    void OnRewardReceived(string adUnitId, AdReward reward, AdImpression ad);
 
-    void OnHidden();
+    void OnHidden(string adUnitId, AdImpression ad);
 }

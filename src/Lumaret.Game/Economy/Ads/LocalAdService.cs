@@ -9,6 +9,7 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
     private const string NetworkName = "Lumaret";
     private const string AdFormat = "REWARDED";
     private const int NoFill = 204;
+    private const string RewardLabel = "video";
 
     private IRewardedAdListener? listener;
     private Action? onStarted;
@@ -86,18 +87,19 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
     {
         if (verboseLogging)
             Write("show", [new("ad_unit", adUnitId), new("placement", placement)]);
-        var ad = loadedAd;
+        var ad = (loadedAd ?? AdOf(adUnitId, revenue: 0)) with { Placement = placement };
+        var wasLoaded = loadedAd is not null;
         loadedAd = null;
-        if (ad is null || SimulatedFault == Fault.ShowFails)
+        if (!wasLoaded || SimulatedFault == Fault.ShowFails)
         {
-            listener?.OnDisplayFailed();
-            listener?.OnHidden();
+            listener?.OnDisplayFailed(adUnitId, new AdError(NoFill, NetworkName, "The video could not be shown."), ad);
+            listener?.OnHidden(adUnitId, ad);
             return;
         }
 
-        SceneObject.AddChild(new RewardedVideoPlayer(isMuted, OnVideoEnded));
-        listener?.OnDisplayed();
-        listener?.OnRevenuePaid(ad with { Placement = placement });
+        SceneObject.AddChild(new RewardedVideoPlayer(isMuted, wasWatched => OnVideoEnded(ad, wasWatched)));
+        listener?.OnDisplayed(adUnitId, ad);
+        listener?.OnRevenuePaid(adUnitId, ad);
     }
 
     private static void Write(string name, IEnumerable<KeyValuePair<string, object?>> values) =>
@@ -118,18 +120,20 @@ public sealed class LocalAdService(AdSettings settings) : Component, IAdService
 
         if (SimulatedFault == Fault.LoadFails)
         {
-            listener?.OnLoadFailed(adUnitId, NoFill, NetworkName, "No video is available.");
+            listener?.OnLoadFailed(adUnitId, new AdError(NoFill, NetworkName, "No video is available."));
             yield break;
         }
 
-        loadedAd = new AdImpression(settings.Platform, NetworkName, adUnitId, AdFormat, settings.RevenuePerVideo);
-        listener?.OnLoaded(loadedAd);
+        loadedAd = AdOf(adUnitId, settings.RevenuePerVideo);
+        listener?.OnLoaded(adUnitId, loadedAd);
     }
 
-    private void OnVideoEnded(bool wasWatched)
+    private AdImpression AdOf(string adUnitId, double revenue) => new(settings.Platform, NetworkName, adUnitId, AdFormat, revenue);
+
+    private void OnVideoEnded(AdImpression ad, bool wasWatched)
     {
         if (wasWatched)
-            listener?.OnRewardReceived();
-        listener?.OnHidden();
+            listener?.OnRewardReceived(ad.AdUnitId, new AdReward(RewardLabel, 1), ad);
+        listener?.OnHidden(ad.AdUnitId, ad);
     }
 }

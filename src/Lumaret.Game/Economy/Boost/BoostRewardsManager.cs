@@ -21,24 +21,24 @@ public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManage
     }
 
     /// <summary>The tiers of every place.</summary>
-    public List<BoostRewardData> BoostRewards { get; } =
+    public readonly List<BoostRewardData> BoostRewards =
     [
         new(BoostLocation.AcademyRewards,
-            new("Boost_AcademyReward_Normal", [1, 1], [0.4f, 0.4f], SessionLimit: 0, Depth: 2, TypeOfEcpm.Normal),
-            new("Boost_AcademyReward_High", [2, 2], [0.55f, 0.45f], SessionLimit: 0, Depth: 2, TypeOfEcpm.High),
-            new("Boost_AcademyReward_Epic", [3, 2], [0.7f, 0.5f], SessionLimit: 1, Depth: 2, TypeOfEcpm.Epic)),
+            new("Boost_AcademyReward_Normal", [1, 1], [0.4f, 0.4f], sessionLimit: 0, depth: 2, TypeOfEcpm.Normal),
+            new("Boost_AcademyReward_High", [2, 2], [0.55f, 0.45f], sessionLimit: 0, depth: 2, TypeOfEcpm.High),
+            new("Boost_AcademyReward_Epic", [3, 2], [0.7f, 0.5f], sessionLimit: 1, depth: 2, TypeOfEcpm.Epic)),
         new(BoostLocation.DailyChallenge,
-            new("Boost_ChallengeWin_Normal", [1], [0.1f], SessionLimit: 0, Depth: 1, TypeOfEcpm.Normal),
-            new("Boost_ChallengeWin_High", [1], [0.1f], SessionLimit: 0, Depth: 1, TypeOfEcpm.High),
-            new("Boost_ChallengeWin_Epic", [2], [0.1f], SessionLimit: 0, Depth: 1, TypeOfEcpm.Epic)),
+            new("Boost_ChallengeWin_Normal", [1], [0.1f], sessionLimit: 0, depth: 1, TypeOfEcpm.Normal),
+            new("Boost_ChallengeWin_High", [1], [0.1f], sessionLimit: 0, depth: 1, TypeOfEcpm.High),
+            new("Boost_ChallengeWin_Epic", [2], [0.1f], sessionLimit: 0, depth: 1, TypeOfEcpm.Epic)),
         new(BoostLocation.Chest,
-            new("Boost_ChallengeChest_Normal", [2, 1], [0.2f, 0.15f], SessionLimit: 0, Depth: 2, TypeOfEcpm.Normal),
-            new("Boost_ChallengeChest_High", [2, 2], [0.3f, 0.3f], SessionLimit: 0, Depth: 2, TypeOfEcpm.High),
-            new("Boost_ChallengeChest_Epic", [3, 3], [0.4f, 0.3f], SessionLimit: 0, Depth: 2, TypeOfEcpm.Epic)),
+            new("Boost_ChallengeChest_Normal", [2, 1], [0.2f, 0.15f], sessionLimit: 0, depth: 2, TypeOfEcpm.Normal),
+            new("Boost_ChallengeChest_High", [2, 2], [0.3f, 0.3f], sessionLimit: 0, depth: 2, TypeOfEcpm.High),
+            new("Boost_ChallengeChest_Epic", [3, 3], [0.4f, 0.3f], sessionLimit: 0, depth: 2, TypeOfEcpm.Epic)),
     ];
 
     /// <summary>The eCPM at a reward's first step, which its later steps keep.</summary>
-    public double SavedEcpmForThisBatch { get; private set; }
+    public double SavedEcpmForThisBatch;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 

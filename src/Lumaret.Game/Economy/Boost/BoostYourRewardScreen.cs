@@ -131,9 +131,9 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         CurrentEcpmData = BoostRewardsManager.Instance.GetDataBasedOnLocationAndEcpm(shown.Location, AdManager.Instance.LastVideoEcpm, 0);
         var wallet = CurrencyManager.Instance;
         if (shown.RewardData.Currency == Currency.Card && !CanTakeCards(shown.ItemId))
-            boostScreenData = shown with { RewardData = new CurrencyData(wallet.ConvertFromCardToCoin(shown.RewardData.Amount), Currency.Coin) };
+            shown.RewardData = new CurrencyData(wallet.ConvertFromCardToCoin(shown.RewardData.Amount), Currency.Coin);
 
-        var reward = boostScreenData;
+        var reward = shown;
         currentRewardAmountEarned = reward.RewardData.Amount;
         wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
@@ -330,7 +330,7 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         shineMain.SetActive(true);
         for (var elapsed = 0f; elapsed < ShineSeconds; elapsed += Time.Delta)
         {
-            shineGlow.Transform.AnchoredPosition = new Vector2(float.Lerp(ShineReach, -ShineReach, elapsed / ShineSeconds), 0);
+            shineGlow.Transform.LocalPosition = new Vector2(float.Lerp(ShineReach, -ShineReach, elapsed / ShineSeconds), 0);
             yield return Wait.NextFrame;
         }
 

@@ -1,24 +1,25 @@
 namespace Lumaret.Game.Economy.Boost;
 
 /// <summary>The reward that the boost screen is opened with. The screen pays it, or what a boost adds to it.</summary>
-public sealed record BoostYourRewardsScreenData
+public sealed class BoostYourRewardsScreenData
 {
-    public required BoostRewardsManager.BoostLocation Location { get; init; }
+    public required BoostRewardsManager.BoostLocation Location;
 
-    public required CurrencyData RewardData { get; init; }
+    /// <summary>The base reward; cards that no item can take are replaced by their coins as the screen opens.</summary>
+    public required CurrencyData RewardData;
 
     /// <summary>The reward is divided by this before a boost's percentage applies.</summary>
-    public float RewardBaseMultiplier { get; init; } = 1;
+    public float RewardBaseMultiplier = 1;
 
     /// <summary>For cards, the collection item that they go to.</summary>
-    public string? ItemId { get; init; }
+    public string? ItemId;
 
     /// <summary>The opener shows the payout and leaves the screen itself.</summary>
-    public bool DoNotAnimate { get; init; }
+    public bool DoNotAnimate;
 
     /// <summary>The reward is in the wallet already, paid when it was earned; the screen pays only what a boost adds.</summary>
-    public bool IsPaid { get; init; }
+    public bool IsPaid;
 
     /// <summary>Runs when the reward is taken, just before it is added to the wallet.</summary>
-    public Action? RewardCollectedCallback { get; init; }
+    public Action? RewardCollectedCallback;
 }

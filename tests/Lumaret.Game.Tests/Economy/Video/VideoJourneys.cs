@@ -143,8 +143,9 @@ public sealed class VideoJourneys : EconomyJourney
         Game.SimulateAdFault(Fault.None).Advance(31);
         Assert.True(Game.Run(() => AdManager.Instance.IsRewardedVideoReady()));
         var listener = Game.Run(() => (IRewardedAdListener)AdManager.Instance.MediationManager!);
-        Game.Run(listener.OnDisplayFailed);
-        Game.Run(listener.OnDisplayFailed);
+        var ad = new AdImpression("desktop", "Lumaret", "video", "REWARDED", 0);
+        Game.Run(() => listener.OnDisplayFailed("video", new AdError(204, "", "gone"), ad));
+        Game.Run(() => listener.OnDisplayFailed("video", new AdError(204, "", "gone"), ad));
         Assert.Equal(["RewardedVideo_0", "RewardedVideo_10", "RewardedVideo_30", "RewardedVideo_0", "RewardedVideo_10"], Reported(Cooldown, "cooldown"));
     }
 
@@ -218,7 +219,7 @@ public sealed class VideoJourneys : EconomyJourney
     {
         Request().WaitForVideo();
         Game.Run(() => ((IRewardedAdListener)AdManager.Instance.MediationManager!).OnClicked(
-            new AdImpression("desktop", "Lumaret", "video", "REWARDED", 0)));
+            "video", new AdImpression("desktop", "Lumaret", "video", "REWARDED", 0)));
 
         Assert.Equal((Screen.Main, true), (Game.CurrentScreen(), IsPlaying));
         Assert.Single(Reported("adclicked_rew", "placement"));
@@ -250,6 +251,42 @@ public sealed class VideoJourneys : EconomyJourney
         var id = newcomer.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
         Assert.NotEqual(PublicPlayerServerData.GUEST_USER_ID, id);
         Assert.Equal(id, logged["start"]["user_id"].GetString());
+    }
+
+    /// <summary>
+    /// Only the rewarded ad unit's revenue counts: reported, attributed and added to the stored total, whose passing of 0.20 both
+    /// services hear of.
+    /// </summary>
+    [Fact]
+    public void TheRewardedUnitsRevenueIsReportedAttributedAndAddedUpAndNoOtherUnits()
+    {
+        Game.StepUntil(() => AdManager.IsMediationInitialized);
+        var listener = Game.Run(() => (IRewardedAdListener)AdManager.Instance.MediationManager!);
+        var before = Game.Run(PlayerPrefsManager.GetAdRevenue);
+        var unit = World.Ads.RewardedVideoAndroid;
+        var ad = new AdImpression("desktop", "Lumaret", unit, "REWARDED", 0.15);
+        Game.Run(() => listener.OnRevenuePaid("banner", ad with { AdUnitId = "banner" }));
+        Game.Run(() => listener.OnRevenuePaid(unit, ad));
+        Game.Run(() => listener.OnRevenuePaid(unit, ad));
+
+        Assert.Equal(before + 0.3, Game.Run(PlayerPrefsManager.GetAdRevenue), precision: 6);
+        Assert.Equal([unit, unit], Reported("ad_impression", "ad_unit_name"));
+        Assert.Equal(2, Reported("rewarded_revenue", "value").Count);
+        Assert.Equal(2, Reported("ad_revenue", "ad_unit_id").Count);
+        Assert.Equal(2, Reported("ad_rev_02usd", "value").Count);
+    }
+
+    /// <summary>The offline guest shares one id with every other guest, so the ad service is told none.</summary>
+    [Fact]
+    public void TheOfflineGuestIsNotNamedToTheAdService()
+    {
+        using var world = new World();
+        var guest = world.StartOfflineToMenu();
+        guest.StepUntil(() => AdManager.IsMediationInitialized);
+
+        Assert.True(guest.Run(() => PlayerManager.Instance.CurrentPlayer.IsGuest));
+        var start = guest.Device.Events.ReadAll().Single(entry => entry is { Channel: "ads", Name: "start" });
+        Assert.False(start.Values.TryGetValue("user_id", out var id) && id.ValueKind != System.Text.Json.JsonValueKind.Null);
     }
 
     [Theory]
