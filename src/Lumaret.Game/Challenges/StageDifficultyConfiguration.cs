@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Challenges;
 
 /// <summary>The terms of one stage at one difficulty.</summary>
-public sealed record StageDifficultyConfiguration
+public sealed class StageDifficultyConfiguration
 {
     [JsonInclude] private ChallengeDifficulty difficulty = ChallengeDifficulty.VeryEasy;
 

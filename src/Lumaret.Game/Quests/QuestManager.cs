@@ -47,21 +47,21 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
     public event Action? OnQuestsChanged;
 
     /// <summary>In slot order: the same records as the profile's.</summary>
-    public List<QuestData> ActiveQuests { get; private set; } = [];
+    public List<QuestData> ActiveQuests = [];
 
-    public int AvailableQuestSlots { get; private set; } = 2;
+    public int AvailableQuestSlots = 2;
 
     /// <summary>Stored, and reset by every batch.</summary>
-    public int AddedTimeCount { get; private set; }
+    public int AddedTimeCount;
 
     /// <summary>When the batch expires, on the server's clock; the least value while there is none.</summary>
-    public DateTime TimeOfNextDay { get; private set; } = DateTime.MinValue;
+    public DateTime TimeOfNextDay = DateTime.MinValue;
 
     /// <summary>Batches drawn for this player: days and bought sets.</summary>
     public int QuestDaysServed => questDaysServed;
 
     /// <summary>A new day's batch that the quests screen has not shown yet.</summary>
-    public bool NewlyGeneratedQuests { get; private set; }
+    public bool NewlyGeneratedQuests;
 
     /// <summary>The objectives that quests are drawn from.</summary>
     public QuestObjectiveCollection Catalogue
@@ -141,10 +141,15 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         if (!expired)
             return false;
 
-        // The day is over while a reward waits: what was not done can no longer be.
+        // The day is over while a reward waits: what was not done can no longer be. This runs every frame until the reward is
+        // collected, so it walks the list without allocating.
         var changed = false;
-        foreach (var quest in ActiveQuests.Where(quest => quest.Status == QuestStatus.Pending))
-            (quest.Status, changed) = (QuestStatus.Disabled, true);
+        foreach (var quest in ActiveQuests)
+        {
+            if (quest.Status == QuestStatus.Pending)
+                (quest.Status, changed) = (QuestStatus.Disabled, true);
+        }
+
         if (changed && ScreenManager.IsCurrentScreen(Screen.Quests))
             QuestsScreen.Existing?.Refresh();
         return false;

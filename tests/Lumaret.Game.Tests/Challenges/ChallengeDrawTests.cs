@@ -29,7 +29,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     public void AStageAnswersForADifficultyWithItsFirstEntryAndIsNoCandidateWithout()
     {
         StageDifficultyConfiguration first = new(Hard, 3, 5, -1, 2, 'b', OfflineMatchMode.ABC, 4);
-        var stage = new ChallengeStage("c0500", "", [new() { Difficulty = Easy }, first, first with { RewardAmount = 9 }]);
+        var stage = new ChallengeStage("c0500", "", [new() { Difficulty = Easy }, first, new(Hard, 3, 5, -1, 2, 'b', OfflineMatchMode.ABC, 9)]);
         var catalogue = new ChallengeStagesData { ChallengeStages = [stage] };
 
         Assert.Same(first, stage.GetStageDifficultyConfig(Hard));

@@ -204,6 +204,23 @@ public sealed class QuestManagerTests : IDisposable
         Assert.Equal(quest.Progress, PlayerManager.Instance.CurrentPlayer.PrivateData.ActiveQuests[0].Progress);
     });
 
+    // While a completed quest waits past the end of the day, every frame checks again; that check must cost nothing.
+    [Fact]
+    public void AnEndedDayWithARewardWaitingDisablesThePendingQuestOnceAndThenChecksWithoutAllocating() => game.Run(() =>
+    {
+        Manager.ActiveQuests[0].Status = QuestStatus.Completed;
+        Manager.TimeOfNextDay = QuestManager.ServerTime.AddSeconds(-1);
+
+        Assert.False(Manager.TryGenerateNewQuests());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+            Manager.TryGenerateNewQuests();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Completed Disabled", string.Join(' ', Manager.ActiveQuests.Select(quest => quest.Status)));
+        Assert.Equal(0, allocated);
+    });
+
     [Fact]
     public void ADrawWithNoQuestLeftWidensToEveryDifficultyAndFailsOnlyWhenNoneIsLeft() => game.Run(() =>
     {
