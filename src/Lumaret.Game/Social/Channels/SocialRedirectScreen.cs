@@ -26,8 +26,8 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
         btn_back?.BindClick(OnBackClicked, clearListeners: true);
         foreach (var cell in socialRedirectCellControllers)
             cell.Init(OnCellClicked, Profile.GetSocialRedirectRewardStatus(cell.CellType));
-        Profile.HasSeenSocialNotification = true;
         NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.Social, UnseenChannels);
+        Profile.HasSeenSocialNotification = true;
     }
 
     public override void OnScreenFocusGained(object? data)
