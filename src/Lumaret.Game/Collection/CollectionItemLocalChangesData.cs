@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Lumaret.Game.Collection;
 
@@ -11,6 +12,9 @@ public sealed class CollectionItemLocalChangesData
 {
     private const char Separator = ',';
     private const int OwnedAndNew = -1;
+
+    // The writer's scratch text, shared by all records; it holds nothing from one call to the next. Each thread has its own.
+    [ThreadStatic] private static StringBuilder? builder;
 
     public string id = "";
     public OverrideVariables overrideVariables;
@@ -27,31 +31,60 @@ public sealed class CollectionItemLocalChangesData
         IsNew = 4,
     }
 
-    public static string GetOptimizedJsonValue(IEnumerable<CollectionItemLocalChangesData>? dataList) =>
-        string.Join(Separator, (dataList ?? []).Select(record => record switch
+    public static string GetOptimizedJsonValue(List<CollectionItemLocalChangesData>? dataList)
+    {
+        if (dataList is null || dataList.Count == 0)
+            return "";
+
+        var text = (builder ??= new StringBuilder()).Clear();
+        foreach (var record in dataList)
         {
-            { unlocked: true, isNew: true } => $"{record.id}{Separator}{OwnedAndNew}",
-            { unlocked: true } => record.id,
-            _ => $"{record.id}{Separator}{record.progress}",
-        }));
+            if (text.Length > 0)
+                text.Append(Separator);
+            text.Append(record.id);
+            if (!record.unlocked)
+                text.Append(Separator).Append(record.progress.ToString(CultureInfo.InvariantCulture));
+            else if (record.isNew)
+                text.Append(Separator).Append(OwnedAndNew.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return text.ToString();
+    }
 
     /// <summary>Replaces the content of <paramref name="outputData"/> with the records of the text.</summary>
     public static void ParseOptimizedJsonValue(string? collection, List<CollectionItemLocalChangesData> outputData)
     {
         outputData.Clear();
-        foreach (var piece in (collection ?? "").Split(Separator, StringSplitOptions.RemoveEmptyEntries))
+        if (string.IsNullOrEmpty(collection))
+            return;
+
+        CollectionItemLocalChangesData? current = null;
+        var currentHasNoNumber = false;
+        foreach (var piece in collection.Split(Separator, StringSplitOptions.RemoveEmptyEntries))
         {
             if (!int.TryParse(piece, CultureInfo.InvariantCulture, out var number))
-                outputData.Add(new CollectionItemLocalChangesData { id = piece });
-            else if (outputData.Count > 0)
-                outputData[^1].ApplyNumber(number);
+            {
+                if (currentHasNoNumber)
+                    current!.MakeOwned();
+                current = new CollectionItemLocalChangesData { id = piece };
+                outputData.Add(current);
+                currentHasNoNumber = true;
+            }
+            else if (current is not null)
+            {
+                current.ApplyNumber(number);
+                currentHasNoNumber = false;
+            }
         }
 
-        foreach (var bareId in outputData.Where(record => record.overrideVariables == 0))
-        {
-            bareId.overrideVariables = OverrideVariables.Unlocked;
-            bareId.unlocked = true;
-        }
+        if (currentHasNoNumber)
+            current!.MakeOwned();
+    }
+
+    private void MakeOwned()
+    {
+        overrideVariables |= OverrideVariables.Unlocked;
+        unlocked = true;
     }
 
     private void ApplyNumber(int number)

@@ -541,9 +541,9 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     }
 
     /// <summary>Marks nothing: the collection saves.</summary>
-    public void SetCollectionData(List<CollectionItemLocalChangesData>? data)
+    public void SetCollectionData(List<CollectionItemLocalChangesData>? list)
     {
-        collection = CollectionItemLocalChangesData.GetOptimizedJsonValue(data);
+        collection = CollectionItemLocalChangesData.GetOptimizedJsonValue(list);
         collectionItemLocalChangesList.Clear();
         GetCollectionItemChanges();
     }

@@ -5,6 +5,11 @@ public sealed partial class SocialRedirectCellController : Component
 {
     private const float CellHeight = 200;
 
+    /// <summary>Says in words what a click anywhere on the cell does.</summary>
+    public readonly SimpleTextButton btn_redirect;
+
+    public readonly SimpleButton btn_all;
+
     private readonly Type type;
     private readonly Func<string> addressOfChannel;
     private readonly CurrencyData rewardData;
@@ -26,8 +31,6 @@ public sealed partial class SocialRedirectCellController : Component
                     .Holding(Kit.Text(name, TextStyle.Heading.Left), go_reward).Flex(),
                 btn_redirect)
             .Height(CellHeight));
-        btn_redirect.BindClick(OnButtonClicked);
-        btn_all.BindClick(OnButtonClicked);
         this.Height(CellHeight).With(new StackGroup()).Holding(btn_all);
     }
 
@@ -35,11 +38,6 @@ public sealed partial class SocialRedirectCellController : Component
 
     /// <summary>The channel's web address.</summary>
     public string redirectLink => addressOfChannel();
-
-    /// <summary>Says in words what a click anywhere on the cell does.</summary>
-    public SimpleTextButton btn_redirect { get; }
-
-    public SimpleButton btn_all { get; }
 
     public bool IsRewardShown => go_reward.SceneObject.ActiveSelf;
 
@@ -51,6 +49,8 @@ public sealed partial class SocialRedirectCellController : Component
         txt_reward.SetDynamic($"+{rewardData.Amount}<sprite name={sprite}>");
         (onClickAction, statusInternal) = (onClick, status);
         OnUpdateStatus();
+        btn_redirect.BindClick(OnButtonClicked, clearListeners: true);
+        btn_all.BindClick(OnButtonClicked, clearListeners: true);
     }
 
     public void OnUpdateStatus() => go_reward.SetActive(statusInternal == Status.Available);

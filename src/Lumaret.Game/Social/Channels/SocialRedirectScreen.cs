@@ -23,10 +23,11 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        btn_back?.BindClick(OnBackClicked, clearListeners: true);
         foreach (var cell in socialRedirectCellControllers)
             cell.Init(OnCellClicked, Profile.GetSocialRedirectRewardStatus(cell.CellType));
-        Profile.HasSeenSocialNotification = true;
         NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.Social, UnseenChannels);
+        Profile.HasSeenSocialNotification = true;
     }
 
     public override void OnScreenFocusGained(object? data)
@@ -50,12 +51,8 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
         }
     }
 
-    protected override SceneObject Build()
-    {
-        var screen = Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out btn_back, [.. socialRedirectCellControllers]);
-        btn_back.BindClick(OnBackClicked);
-        return screen;
-    }
+    protected override SceneObject Build() =>
+        Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out btn_back, [.. socialRedirectCellControllers]);
 
     protected override void OnUpdate()
     {

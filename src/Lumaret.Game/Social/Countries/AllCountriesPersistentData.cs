@@ -6,6 +6,8 @@ public sealed class AllCountriesPersistentData
     public static AllCountriesPersistentData Shipped =>
         Catalogue.Load<AllCountriesPersistentData>("PersistentData/AllCountriesPersistentData");
 
-    [JsonPropertyName("allCountriesThreeLetters")]
-    public List<string> AllCountriesByThreeLetters { get; init; } = [];
+    [JsonInclude] private readonly List<string> allCountriesThreeLetters = [];
+
+    /// <summary>In the order the list shows them.</summary>
+    public List<string> AllCountriesByThreeLetters => allCountriesThreeLetters;
 }

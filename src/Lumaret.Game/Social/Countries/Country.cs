@@ -12,18 +12,24 @@ public sealed class Country
     // What a profile holds when no country was ever chosen.
     private const string NoCountry = "---";
 
+    [JsonInclude] private readonly string countryName = "";
+    [JsonInclude] private readonly string twoLetterCode = "";
+    [JsonInclude] private readonly string threeLetterCode = "";
+
+    // The content names the flag by its picture's path; the picture is loaded when first shown.
+    [JsonInclude, JsonPropertyName("flag")] private readonly string flagPath = "";
+    private Sprite? flag;
+
     /// <summary>In English, whatever the game's language.</summary>
-    public string CountryName { get; init; } = "";
+    public string CountryName => countryName;
 
-    public string TwoLetterCode { get; init; } = "";
+    public string TwoLetterCode => twoLetterCode;
 
-    public string ThreeLetterCode { get; init; } = "";
-
-    [JsonPropertyName("flag")]
-    public string FlagPath { get; init; } = "";
+    /// <summary>Also the name of the country's file.</summary>
+    public string ThreeLetterCode => threeLetterCode;
 
     /// <summary>A disc that fills its picture, whose size is the one a country row shows it at.</summary>
-    public Sprite? Flag => Sprite.Load(FlagPath);
+    public Sprite? Flag => flag ??= Sprite.Load(flagPath);
 
     /// <summary>The country of that code. Anything that is not the code of a shipped country gives the world.</summary>
     public static Country LoadCountryData(string? countryThreeLetterCode)

@@ -26,7 +26,6 @@ public sealed class CountryCell : ScrollViewCell
     private readonly LocalizationController shortLocalization = Kit.Text(TextStyle.Small);
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
     private readonly SimpleButton button;
-    private Action<int>? clicked;
 
     public CountryCell()
     {
@@ -38,9 +37,10 @@ public sealed class CountryCell : ScrollViewCell
                 localization.Flex(),
                 checkmarkDisc.With(checkmarkBackground).Size(CheckSize).Holding(checkmark))
             .Height(Height));
-        button.Clicked += () => clicked?.Invoke(DataIndex);
         this.Holding(button);
     }
+
+    public override Type CellType => typeof(CountryCell);
 
     public bool IsSelected => checkmark.ActiveSelf;
 
@@ -53,13 +53,13 @@ public sealed class CountryCell : ScrollViewCell
 
     public void SetData(Country country, bool selected, Action<int> onClick)
     {
-        clicked = onClick;
         localization.SetDynamic(country.CountryName);
         shortLocalization.SetDynamic(country.ThreeLetterCode);
         var flag = flagImage.Sprite = country.Flag;
         flagImage.SetNativeSize();
         flagHolder.Size(flag?.Size.X ?? 0, flag?.Size.Y ?? 0);
         shadowImage.SetActive(country.ThreeLetterCode != Nepal);
+        button.BindClick(() => onClick(DataIndex), clearListeners: true);
         checkmark.SetActive(selected);
         checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5);
         cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF);

@@ -6,11 +6,9 @@ public sealed partial class EditCountryScreen
     private readonly DisableableTextButton okButton = Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS);
     private IconButton? backButton;
 
-    protected override SceneObject Build()
-    {
-        var screen = Kit.Screen(
-            LocalizationKey.GENERIC_SELECT_YOUR_COUNTRY, out var back, scrollView.Flex(), okButton.BindClick(OnOkClicked));
-        backButton = back.BindClick(OnBackClicked);
-        return screen;
-    }
+    /// <summary>Makes a row of the list when no recycled one is free.</summary>
+    private readonly Func<CountryCell> rowTemplate = static () => new CountryCell();
+
+    protected override SceneObject Build() =>
+        Kit.Screen(LocalizationKey.GENERIC_SELECT_YOUR_COUNTRY, out backButton, scrollView.Flex(), okButton);
 }

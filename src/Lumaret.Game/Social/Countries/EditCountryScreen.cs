@@ -23,6 +23,8 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
         base.OnShowScreen(data);
         if (data is EditCountryScreenData entry)
             treeLetterCodeAndPreviousData = entry;
+        backButton?.BindClick(OnBackClicked, clearListeners: true);
+        okButton.BindClick(OnOkClicked, clearListeners: true);
         Select(Codes.IndexOf(treeLetterCodeAndPreviousData?.EntryThreeLetterCode ?? ""));
         scrollView.Controller = this;
         scrollView.ReloadData();
@@ -34,7 +36,7 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => CountryCell.Height;
 
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => scrollView.GetOrCreateCell<CountryCell>()
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => scrollView.GetOrCreateCell(rowTemplate)
         .Also(cell => cell.SetData(Country.LoadCountryData(Codes[dataIndex]), dataIndex == selectedCountryIndex, OnClicked));
 
     public void OnClicked(int index)

@@ -25,7 +25,7 @@ public sealed class EditCountryScreenLogic : ScreenLogic<EditCountryScreen>
         else
         {
             players.CurrentPlayer.PublicData.CountryThreeLetterCode = code;
-            players.SavePlayerData(PlayerManager.SaveDataType.Server);
+            players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
         }
 
         GoBack(previousSceneData);

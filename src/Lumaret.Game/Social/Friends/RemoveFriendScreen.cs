@@ -6,7 +6,6 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
     private readonly LocalizationController playerNameLocalization = Kit.Text(TextStyle.Heading.Gold);
     private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK);
     private readonly DisableableTextButton removeButton = Kit.DangerButton(LocalizationKey.GENERIC_REMOVE);
-    private FriendPlayerData? friend;
 
     public event Action<FriendPlayerData> RemoveClicked = _ => { };
 
@@ -15,8 +14,15 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        friend = data as FriendPlayerData;
-        playerNameLocalization.SetPlayerText(friend?.PublicData.DisplayName ?? "");
+        removeButton.RemoveAllListeners();
+        if (data is not FriendPlayerData friend)
+        {
+            playerNameLocalization.SetPlayerText("");
+            return;
+        }
+
+        playerNameLocalization.SetPlayerText(friend.PublicData.DisplayName);
+        removeButton.BindClick(() => RemoveClicked?.Invoke(friend));
     }
 
     protected override SceneObject Build() =>
@@ -26,11 +32,7 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
             Kit.Text(LocalizationKey.FRIENDS_REMOVE_USER, TextStyle.Body.Wrapped),
             Kit.Row(
                 backButton.BindClick(() => BackClicked?.Invoke()),
-                removeButton.BindClick(() =>
-                {
-                    if (friend is not null)
-                        RemoveClicked?.Invoke(friend);
-                })));
+                removeButton));
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 }

@@ -69,7 +69,7 @@ public sealed class OptionsTests : MenuJourney
             .OrderBy(cell => cell.DataIndex)
             .Select(cell =>
             {
-                var path = Country.LoadCountryData(LanguageCell.GetFlagTreeLetterCode((LocalizationLanguage)cell.DataIndex)).FlagPath;
+                var path = Country.LoadCountryData(LanguageCell.GetFlagTreeLetterCode((LocalizationLanguage)cell.DataIndex)).Flag?.Path;
                 var flag = cell.SceneObject.GetComponentsInChildren<Image>().Single(image => image.Sprite?.Path == path);
                 return (path, flag.Transform.Rect.Size == flag.Sprite!.Size);
             })

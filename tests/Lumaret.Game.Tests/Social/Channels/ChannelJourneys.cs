@@ -52,6 +52,24 @@ public sealed class ChannelJourneys : MatchJourney
         Assert.False(game.Find<SocialRedirectScreen>().Cells[0].IsRewardShown);
     }
 
+    /// <summary>Every showing sets the cells up again, also on the same screen; a click still opens the channel once.</summary>
+    [Fact]
+    public void AChannelOpensOnceAClickHoweverOftenTheScreenWasShown()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => ScreenManager.Show(Screen.SocialRedirect, ScreenManager.ScreenShowMode.HidePrevious));
+        game.Step();
+        game.Run(() =>
+        {
+            ScreenManager.ReloadScreenData();
+            ScreenManager.ReloadScreenData();
+        });
+        game.Step();
+
+        game.Click(game.Find<SocialRedirectScreen>().Cells[0].btn_redirect);
+        Assert.Single(game.Device.OpenedUrls);
+    }
+
     [Fact]
     public void ARewardLeftPendingWhenTheGameWasClosedOutsideIsPaidAsTheScreenOpens()
     {

@@ -54,6 +54,25 @@ public sealed class EditCountryScreenTests
         }
     }
 
+    /// <summary>Handed a code it does not list, the picker marks no row and starts again from the top, wherever it stood.</summary>
+    [Fact]
+    public void ACodeNotListedMarksNoRowAndStartsAtTheTop()
+    {
+        using var world = new World();
+        var game = world.StartSignedIn().WaitFor(Screen.Main);
+        game.Run(() => ScreenManager.Show(
+            Screen.EditCountry, ScreenManager.ScreenShowMode.HidePrevious, new EditCountryScreenData("NPL", null)));
+        game.WaitFor(Screen.EditCountry);
+        Assert.False(game.Shows(Country.WORLD_NAME));
+
+        game.Run(() => ScreenManager.ReloadScreenData(new EditCountryScreenData("???", null)));
+        game.Step();
+
+        Assert.DoesNotContain(game.FindAll<CountryCell>(), cell => cell.IsSelected);
+        Assert.Equal(0, game.Run(() => game.FindAll<CountryCell>().Where(cell => cell.SceneObject.ActiveInHierarchy).Min(cell => cell.DataIndex)));
+        Assert.True(game.Shows(Country.WORLD_NAME));
+    }
+
     /// <summary>The offline guest has no profile of its own to hold a country, so the device keeps it for the account to come.</summary>
     [Fact]
     public void TheGuestsChoiceIsKeptByTheDeviceAndTheGuestProfileStaysAsItWas()

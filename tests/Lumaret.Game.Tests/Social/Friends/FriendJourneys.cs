@@ -164,6 +164,29 @@ public sealed class FriendJourneys : MatchJourney
         a.WaitFor(Screen.Chat);
     }
 
+    /// <summary>The dialog handed another friend's record asks about that friend and removes only them.</summary>
+    [Fact]
+    public void TheRemovalDialogHandedAnotherRecordRemovesOnlyThatFriend()
+    {
+        var c = World.StartSignedIn("third");
+        a.AddFriend(b);
+        a.AddFriend(c);
+        var (keptId, removedId) = (b.UserId(), c.UserId());
+
+        a.Click(a.FriendRow(b).RemoveButton);
+        a.Run(() =>
+        {
+            Assert.True(Profile(a).TryGetFriendPlayerData(removedId, out var other));
+            ScreenManager.ReloadScreenData(other);
+        });
+        a.Step();
+        Assert.Contains(c.DisplayName(), a.Run(() => a.Find<RemoveFriendScreen>().GetComponentsInChildren<Label>().Select(label => label.Text).ToList()));
+        a.Click(a.Find<RemoveFriendScreen>().GetComponentsInChildren<DisableableTextButton>().Last());
+        a.WaitFor(Screen.Friends);
+
+        Assert.Equal((true, false), a.Run(() => (Profile(a).IsFriend(keptId), Profile(a).IsFriend(removedId))));
+    }
+
     [Fact]
     public void AFriendsRowFollowsTheirGamesAndRemovingThemFreesTheSlot()
     {
