@@ -179,7 +179,7 @@ public sealed partial class PetCatalogueTests : IDisposable
             Assert.InRange(graphic.AnimationSpriteList().Count(), 2, 4);
             foreach (var effect in (string[])[graphic.SpawnVfxName, graphic.IdleVfxName, graphic.KillVfxName])
                 Assert.True(content.Contains(PetVfx.Folder + effect, ContentLibrary.SpriteEnding), $"{state.id}: {effect}");
-            Assert.All((Func<ParticleSystem>?[])[graphic.SpawnVfx, graphic.IdleVfx, graphic.KillVfx], Assert.NotNull);
+            Assert.All((Func<ParticleSystem>?[])[graphic.spawnVfx, graphic.idleVfx, graphic.killVfx], Assert.NotNull);
             Assert.All(graphic.KillSfxPaths, clip => Assert.True(content.Contains(clip, ContentLibrary.SoundEnding), $"{state.id}: {clip}"));
             Assert.NotEmpty(graphic.KillSfxPaths);
             bodies.Add(state.id, Shape(content.FindText(graphic.GraphicPath, ContentLibrary.SpriteEnding)!));
