@@ -9,15 +9,35 @@ public sealed class PetData
     public List<PetStateData> petObjectiveData = [];
     public bool isNew;
 
-    public string RootId => id;
+    public string RootId
+    {
+        get => id;
+        set => id = value;
+    }
 
-    public ObtainmentType ObtainmentType => obtainmentType;
+    public ObtainmentType ObtainmentType
+    {
+        get => obtainmentType;
+        set => obtainmentType = value;
+    }
 
-    public int Order => order;
+    public int Order
+    {
+        get => order;
+        set => order = value;
+    }
 
-    public List<PetStateData> PetStateData => petObjectiveData;
+    public List<PetStateData> PetStateData
+    {
+        get => petObjectiveData;
+        set => petObjectiveData = value;
+    }
 
-    public bool New => isNew;
+    public bool New
+    {
+        get => isNew;
+        set => isNew = value;
+    }
 
     /// <summary>The level at an index; an index out of range gives the last level.</summary>
     public PetStateData GetPetStateData(int index)
@@ -28,7 +48,7 @@ public sealed class PetData
     }
 
     /// <summary>The level with this id, or none.</summary>
-    public PetStateData? GetPetStateData(string stateId) => petObjectiveData.Find(state => state.id == stateId);
+    public PetStateData? GetPetStateData(string id) => petObjectiveData.Find(state => state.id == id);
 
     public PetData Copy() => new()
     {

@@ -1,78 +1,103 @@
 namespace Lumaret.Game.Pets;
 
 /// <summary>How one pet level looks and sounds: its pictures, its three effects and its kill sound.</summary>
-public sealed class PetGraphicPersistentData
+/// <remarks>The content names its pictures, effects and sounds; they are looked up once, when it is read.</remarks>
+public sealed class PetGraphicPersistentData : IJsonOnDeserialized
 {
     public const string Folder = "PersistentData/Pets/Graphics/";
 
     /// <summary>How many idle pictures a pet may have when they are found by name.</summary>
     private const int MostIdleSprites = 4;
 
+    [JsonInclude, JsonPropertyName("graphic")]
+    private string graphicPath = "";
+
     /// <summary>The pet as it stands in the throne room.</summary>
-    [JsonPropertyName("graphic")]
-    public string GraphicPath { get; init; } = "";
+    [JsonIgnore]
+    public Sprite? graphic;
 
     /// <summary>The idle pictures are the state's own "Idle1", "Idle2"… beside its body.</summary>
-    public bool AutoDefinedAnimationSprites { get; init; } = true;
+    public bool autoDefinedAnimationSprites = true;
 
-    [JsonPropertyName("animationSprites")]
-    public List<string> AnimationSpritePaths { get; init; } = [];
-
-    [JsonPropertyName("thumbnail")]
-    public string ThumbnailPath { get; init; } = "";
-
-    /// <summary>The effects by name: a particle picture under "Pets/Effects", thrown as the kind of effect asks.</summary>
-    [JsonPropertyName("killVfx")]
-    public string KillVfxName { get; init; } = "";
-
-    [JsonPropertyName("spawnVfx")]
-    public string SpawnVfxName { get; init; } = "";
-
-    [JsonPropertyName("idleVfx")]
-    public string IdleVfxName { get; init; } = "";
-
-    /// <summary>The burst as the pet is squashed, a fresh one each call; none for a pet without one.</summary>
-    [JsonIgnore]
-    public Func<ParticleSystem>? KillVfx => PetVfx.Template(PetVfx.Kind.Kill, KillVfxName);
-
-    /// <summary>The puff as the pet appears.</summary>
-    [JsonIgnore]
-    public Func<ParticleSystem>? SpawnVfx => PetVfx.Template(PetVfx.Kind.Spawn, SpawnVfxName);
-
-    /// <summary>What drifts up from the pet while it stands in the room.</summary>
-    [JsonIgnore]
-    public Func<ParticleSystem>? IdleVfx => PetVfx.Template(PetVfx.Kind.Idle, IdleVfxName);
-
-    /// <summary>The variants of the kill sound, by resource path.</summary>
-    [JsonPropertyName("killSfx")]
-    public List<string> KillSfxPaths { get; init; } = [];
-
-    /// <summary>A tap on it is blocked instead of squashing it.</summary>
-    public bool Unbreakable { get; init; }
-
-    public bool MirrorX { get; init; }
-
-    [JsonIgnore]
-    public Sprite? Graphic => field ??= Sprite.Load(GraphicPath);
-
-    [JsonIgnore]
-    public Sprite? Thumbnail => field ??= Sprite.Load(ThumbnailPath);
+    [JsonInclude, JsonPropertyName("animationSprites")]
+    private List<string> animationSpritePaths = [];
 
     /// <summary>The idle frames; for the instructor its faces.</summary>
     [JsonIgnore]
-    public IReadOnlyList<Sprite> AnimationSprites => field ??= [.. AnimationSpriteList().Select(Sprite.Load).OfType<Sprite>()];
+    public List<Sprite> animationSprites = [];
+
+    [JsonInclude, JsonPropertyName("thumbnail")]
+    private string thumbnailPath = "";
 
     [JsonIgnore]
-    public AudioObject? KillSfx => field ??= KillSfxPaths.Count == 0 ? null : new AudioObject(KillSfxPaths);
+    public Sprite? thumbnail;
+
+    // The effects by name: a particle picture under "Pets/Effects", thrown as the kind of effect asks.
+    [JsonInclude, JsonPropertyName("killVfx")]
+    private string killVfxName = "";
+
+    /// <summary>The burst as the pet is squashed, a fresh one each call; none for a pet without one.</summary>
+    [JsonIgnore]
+    public Func<ParticleSystem>? killVfx;
+
+    [JsonInclude, JsonPropertyName("spawnVfx")]
+    private string spawnVfxName = "";
+
+    /// <summary>The puff as the pet appears.</summary>
+    [JsonIgnore]
+    public Func<ParticleSystem>? spawnVfx;
+
+    [JsonInclude, JsonPropertyName("idleVfx")]
+    private string idleVfxName = "";
+
+    /// <summary>What drifts up from the pet while it stands in the room.</summary>
+    [JsonIgnore]
+    public Func<ParticleSystem>? idleVfx;
+
+    /// <summary>The variants of the kill sound, by resource path.</summary>
+    [JsonInclude, JsonPropertyName("killSfx")]
+    private List<string> killSfxPaths = [];
+
+    /// <summary>None for a pet without a kill sound.</summary>
+    [JsonIgnore]
+    public AudioObject? killSfx;
+
+    /// <summary>A tap on it is blocked instead of squashing it.</summary>
+    public bool unbreakable;
+
+    public bool mirrorX;
+
+    public string GraphicPath => graphicPath;
+
+    public string ThumbnailPath => thumbnailPath;
+
+    public string KillVfxName => killVfxName;
+
+    public string SpawnVfxName => spawnVfxName;
+
+    public string IdleVfxName => idleVfxName;
+
+    public IReadOnlyList<string> KillSfxPaths => killSfxPaths;
 
     /// <summary>The resource paths of the idle frames.</summary>
     public IEnumerable<string> AnimationSpriteList()
     {
-        if (!AutoDefinedAnimationSprites)
-            return AnimationSpritePaths;
+        if (!autoDefinedAnimationSprites)
+            return animationSpritePaths;
 
-        var folder = GraphicPath[..(GraphicPath.LastIndexOf('/') + 1)];
+        var folder = graphicPath[..(graphicPath.LastIndexOf('/') + 1)];
         return Enumerable.Range(1, MostIdleSprites).Select(frame => $"{folder}Idle{frame}")
             .Where(path => Host.Current.Content.Contains(path, ContentLibrary.SpriteEnding));
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        graphic = Sprite.Load(graphicPath);
+        animationSprites = [.. AnimationSpriteList().Select(Sprite.Load).OfType<Sprite>()];
+        thumbnail = Sprite.Load(thumbnailPath);
+        killVfx = PetVfx.Template(PetVfx.Kind.Kill, killVfxName);
+        spawnVfx = PetVfx.Template(PetVfx.Kind.Spawn, spawnVfxName);
+        idleVfx = PetVfx.Template(PetVfx.Kind.Idle, idleVfxName);
+        killSfx = killSfxPaths.Count == 0 ? null : new AudioObject(killSfxPaths);
     }
 }

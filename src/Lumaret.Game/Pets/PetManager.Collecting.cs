@@ -213,7 +213,7 @@ public sealed partial class PetManager
         OnCoronaInfectEquippedPets?.Invoke(localPlayerSquashed);
     }
 
-    private void PlayKillSound(string petId) => LoadAndGetGraphicData(petId)?.KillSfx?.Play();
+    private void PlayKillSound(string petId) => LoadAndGetGraphicData(petId)?.killSfx?.Play();
 
     private static int HighestMaxRating()
     {

@@ -25,7 +25,11 @@ public sealed class PetStateData
 
     public bool mirrorX;
 
-    public string ItemSetId => setId;
+    public string ItemSetId
+    {
+        get => setId;
+        set => setId = value;
+    }
 
     public LocalizationKey ObjectiveLocalizationKey => localizationKeyWrapper.LocalizationKey;
 

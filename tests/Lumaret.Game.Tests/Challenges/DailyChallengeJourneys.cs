@@ -1,3 +1,5 @@
+using System.Globalization;
+
 using static Lumaret.Game.Challenges.ChallengeDifficulty;
 
 namespace Lumaret.Game.Tests.Challenges;
@@ -419,6 +421,23 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Equal(built, View.Panels);
 
         static List<string> WithGiftFirst(List<ChallengeConfig> set) => [DailyChallengeManager.FREE_GIFT_ID, .. set.Select(challenge => challenge.Id)];
+    }
+
+    /// <summary>From a whole hour left the time to the next set reads in hours and minutes, and below it in minutes and seconds.</summary>
+    [Theory]
+    [InlineData("23:59:59", "23h 59m")]
+    [InlineData("01:00:01", "1h 0m")]
+    [InlineData("01:00:00", "1h 0m")]
+    [InlineData("00:59:59", "59m 59s")]
+    [InlineData("00:00:01", "0m 1s")]
+    public void TheTimeToTheNextSetReadsInHoursFromAWholeHourLeft(string left, string shown)
+    {
+        Game.DrawRegularChallenges().OpenChallenges();
+        var wanted = TimeSpan.Parse(left, CultureInfo.InvariantCulture);
+        World.Jump(Game.Run(() => DailyChallengeManager.Instance.ChallengeTimer) - wanted);
+
+        Assert.Equal(wanted, Game.Run(() => DailyChallengeManager.Instance.ChallengeTimer));
+        Assert.Contains(shown, Game.VisibleTexts());
     }
 
     [Fact]

@@ -177,11 +177,14 @@ public sealed partial class PetCatalogueTests : IDisposable
             foreach (var path in (string[])[graphic.GraphicPath, graphic.ThumbnailPath, .. graphic.AnimationSpriteList()])
                 Assert.True(content.Contains(path, ContentLibrary.SpriteEnding), $"{state.id}: {path}");
             Assert.InRange(graphic.AnimationSpriteList().Count(), 2, 4);
+            Assert.Equal((graphic.GraphicPath, graphic.ThumbnailPath), (graphic.graphic?.Path, graphic.thumbnail?.Path));
+            Assert.Equal(graphic.AnimationSpriteList(), graphic.animationSprites.Select(sprite => sprite.Path));
             foreach (var effect in (string[])[graphic.SpawnVfxName, graphic.IdleVfxName, graphic.KillVfxName])
                 Assert.True(content.Contains(PetVfx.Folder + effect, ContentLibrary.SpriteEnding), $"{state.id}: {effect}");
-            Assert.All((Func<ParticleSystem>?[])[graphic.SpawnVfx, graphic.IdleVfx, graphic.KillVfx], Assert.NotNull);
+            Assert.All((Func<ParticleSystem>?[])[graphic.spawnVfx, graphic.idleVfx, graphic.killVfx], Assert.NotNull);
             Assert.All(graphic.KillSfxPaths, clip => Assert.True(content.Contains(clip, ContentLibrary.SoundEnding), $"{state.id}: {clip}"));
             Assert.NotEmpty(graphic.KillSfxPaths);
+            Assert.NotNull(graphic.killSfx);
             bodies.Add(state.id, Shape(content.FindText(graphic.GraphicPath, ContentLibrary.SpriteEnding)!));
         }
 

@@ -30,7 +30,7 @@ public sealed partial class DailyChallengeScreen
     public readonly DailyChallengeDetailsController dailyChallengeDetailsController = new();
 
     /// <summary>Plays the challenge that the details panel shows.</summary>
-    public SimpleButton btn_playDetails => dailyChallengeDetailsController.btn_playDetails;
+    public readonly SimpleButton btn_playDetails;
 
     public readonly DisableableTextButton btn_freeGift = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
 
@@ -50,6 +50,7 @@ public sealed partial class DailyChallengeScreen
 
     public DailyChallengeScreen()
     {
+        btn_playDetails = dailyChallengeDetailsController.btn_playDetails;
         collectRewardFace = btn_collectReward.GetComponentInChildren<ButtonFace>()!;
         colorizer_collectReward = collectRewardFace.Colorizer;
         btn_skipTime = Kit.Button(
@@ -74,11 +75,6 @@ public sealed partial class DailyChallengeScreen
                 overview.Flex().Holding(
                     pnl_title.FitHeight(),
                     go_scrollViewContent.Flex(),
-                    new DailyChallengePracticePanelController().Also(practice =>
-                    {
-                        practice.btn_play.BindClick(CustomGameClicked);
-                        practice.btn_whole.BindClick(CustomGameClicked);
-                    }),
                     pnl_btns.Height(FooterHeight).Padded(new Edges(Metrics.Gap, 0)).With(new Box(Palette.Well, Metrics.Radius))
                         .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(

@@ -20,6 +20,10 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private float keyAnimationDelay = -1;
     private int keysInFlight;
     private int? shownKeys;
+    private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
+
+    /// <summary>The last entry of the list, made afresh with it.</summary>
+    private DailyChallengePracticePanelController? practicePanel;
 
     /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
     private SceneObject? FTUE_tapPlayToStart;
@@ -30,7 +34,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
 
     /// <summary>The keys of a won challenge wait for the screen to have been seen a moment.</summary>
-    public bool KeyAnimationStarting { get; private set; }
+    public bool KeyAnimationStarting;
 
     private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
 
@@ -85,7 +89,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     {
         base.OnUpdate();
         if (Manager.ChallengeTimer > TimeSpan.Zero)
-            LocalizationController.SetTimerDescriptive(loc_timer, Manager.ChallengeTimer);
+            ShowTimer(Manager.ChallengeTimer);
         // A new set shows on the frame it is drawn: a panel that no longer holds the challenge at its place means a rebuild.
         if (!DisplayedChallenges.Select(config => config.Id).SequenceEqual(dailyChallenges.Select(panel => panel.ChallengeId)))
             UpdateDisplayedChallenges();
@@ -105,10 +109,29 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
                 FlyKeys(won);
         }
 
-        // The wallet has the keys at once; the label gets them when they land.
-        var wallet = CurrencyManager.Instance;
-        ShowKeyBalance(Math.Max(0, wallet.GetCurrencyBalance(Currency.ChestKey) - (pendingRewardConfig?.Reward ?? keysInFlight)));
+        RefreshKeyBalance();
     }
+
+    /// <summary>
+    /// Hours and minutes while a whole hour is left, so that exactly one hour reads "1h 0m", and minutes and seconds below it. A
+    /// set lasts a day at most, so there are no days to show. The label is written only when a figure changes.
+    /// </summary>
+    private void ShowTimer(TimeSpan left)
+    {
+        var hours = (int)left.TotalHours;
+        (LocalizationKey, int, int) timer = hours > 0
+            ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS, hours, left.Minutes)
+            : (LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES, left.Minutes, left.Seconds);
+        if (timer == shownTimer)
+            return;
+
+        loc_timer.SetDynamic(timer.Item1, timer.Item2, timer.Item3);
+        shownTimer = timer;
+    }
+
+    /// <summary>The wallet has the keys of a win at once; the label gets them when they land.</summary>
+    private void RefreshKeyBalance() =>
+        ShowKeyBalance(Math.Max(0, CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey) - (pendingRewardConfig?.Reward ?? keysInFlight)));
 
     private void FlyKeys(ChallengeConfig won)
     {
@@ -145,6 +168,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     {
         UpdateDisplayedChallenges();
         RefreshPanels();
+        RefreshKeyBalance();
     }
 
     private void Toggle(SceneNode panel, bool isOpen)
@@ -177,6 +201,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
         dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
         dailyChallenges.Clear();
+        practicePanel?.SceneObject.DestroyNow();
         FTUE_tapPlayToStart = null;
         foreach (var config in DisplayedChallenges)
         {
@@ -188,6 +213,11 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             dailyChallenges.Add(panel);
             go_scrollViewContent.Holding(panel.Flex());
         }
+
+        practicePanel = new DailyChallengePracticePanelController();
+        practicePanel.btn_play.BindClick(CustomGameClicked);
+        practicePanel.btn_whole.BindClick(CustomGameClicked);
+        go_scrollViewContent.Holding(practicePanel);
     }
 
     private void OnSkipClicked()

@@ -70,7 +70,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     /// <summary>A pet that a tower grants: its picture, its name and the tower to finish.</summary>
     private void ShowPet(PetStateData pet)
     {
-        thumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.Thumbnail;
+        thumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.thumbnail;
         nameLocalization.SetPlayerText(pet.editorName);
         if (TowerRequirementKey(pet.alternativeRequirement) is { } key)
             collectMoreLocalization.SetDynamic(key);

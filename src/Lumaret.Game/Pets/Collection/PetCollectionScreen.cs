@@ -48,7 +48,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
             if (i < unlockedPetData.Count && ShownState(unlockedPetData[i]) is { } state)
             {
                 var id = state.id;
-                thumbnail.image.Sprite = Pets.LoadAndGetGraphicData(id)?.Thumbnail;
+                thumbnail.image.Sprite = Pets.LoadAndGetGraphicData(id)?.thumbnail;
                 thumbnail.newLabel.SetActive(Pets.NewlyCollectedPets.Contains(unlockedPetData[i].RootId));
                 thumbnail.button.Interactable = true;
                 thumbnail.Init(id, OnPetExpired);
@@ -78,7 +78,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
                 continue;
 
             var (thumbnail, id) = (petThumbnails[i], state.id);
-            thumbnail.image.Sprite = Pets.LoadAndGetGraphicData(id)?.Thumbnail;
+            thumbnail.image.Sprite = Pets.LoadAndGetGraphicData(id)?.thumbnail;
             thumbnail.SetEquipped(Pets.ContainsPetsFamily(Pets.EquippedPets, id, out _), colorDisabledMaterial);
             thumbnail.Init(id, OnPetExpired);
             thumbnail.button.BindClick(() => OnPetButtonClicked(id), clearListeners: true);

@@ -104,12 +104,12 @@ public sealed class ThroneRoomPet : Component
         (CurrentPetId, currentPetGraphicData) = (petId, graphic);
         SetDefaultSprite(petsController);
         var scale = Math.Abs(petImage.Transform.LocalScale.X);
-        var faceAway = !petsController.IsPlayerThroneRoom && !petsController.IsPartOfPlayerProfile && MatchScreen.IsInMatch && !graphic.MirrorX;
+        var faceAway = !petsController.IsPlayerThroneRoom && !petsController.IsPartOfPlayerProfile && MatchScreen.IsInMatch && !graphic.mirrorX;
         petImage.Transform.LocalScale = new Vector2(faceAway ? -scale : scale, petImage.Transform.LocalScale.Y);
         petGlow.Transform.LocalScale = petImage.Transform.LocalScale;
         petGlow.Sprite = petImage.Sprite;
         IsInteractable = petButton.Enabled = enablePetInteraction;
-        (killSfx, unbreakable) = (graphic.KillSfx, graphic.Unbreakable);
+        (killSfx, unbreakable) = (graphic.killSfx, graphic.unbreakable);
         SetActive(true);
         if (spawnPet)
         {
@@ -137,12 +137,12 @@ public sealed class ThroneRoomPet : Component
         var graphic = CurrentPetGraphicData;
         if (graphic is not null && IsInstructorFace(controller))
         {
-            petImage.Sprite = graphic.AnimationSprites.ElementAtOrDefault(0) ?? graphic.Graphic;
+            petImage.Sprite = graphic.animationSprites.ElementAtOrDefault(0) ?? graphic.graphic;
             AnalyticsManager.LogInstructorPetUsed();
         }
         else
         {
-            petImage.Sprite = graphic?.Graphic;
+            petImage.Sprite = graphic?.graphic;
         }
 
         Intensity = 0;
@@ -187,9 +187,9 @@ public sealed class ThroneRoomPet : Component
     public void SetVfxObjects(PetGraphicPersistentData graphic)
     {
         StopVfxObjects();
-        Attach(killVfx, graphic.KillVfx?.Invoke());
-        Attach(spawnVfx, graphic.SpawnVfx?.Invoke());
-        Attach(idleVfx, graphic.IdleVfx?.Invoke());
+        Attach(killVfx, graphic.killVfx?.Invoke());
+        Attach(spawnVfx, graphic.spawnVfx?.Invoke());
+        Attach(idleVfx, graphic.idleVfx?.Invoke());
     }
 
     public void StopVfxObjects()
@@ -208,7 +208,7 @@ public sealed class ThroneRoomPet : Component
     /// <summary>Shows one of the instructor's faces with a short white flash.</summary>
     public void SetAnimationSpriteOnPet(int index)
     {
-        if (CurrentPetGraphicData?.AnimationSprites is not { Count: > 0 } frames)
+        if (CurrentPetGraphicData?.animationSprites is not { Count: > 0 } frames)
             return;
 
         petImage.Sprite = frames[Math.Clamp(index, 0, frames.Count - 1)];
@@ -289,7 +289,7 @@ public sealed class ThroneRoomPet : Component
     private void StartIdleFrames()
     {
         StopIdleFrames();
-        if (CurrentPetGraphicData is { AutoDefinedAnimationSprites: true, AnimationSprites.Count: > 0 } graphic && petsController is { } controller
+        if (CurrentPetGraphicData is { autoDefinedAnimationSprites: true, animationSprites.Count: > 0 } graphic && petsController is { } controller
             && !IsInstructorFace(controller))
             idleFrames = StartRoutine(IdleFrames(graphic));
     }
@@ -306,14 +306,14 @@ public sealed class ThroneRoomPet : Component
         while (true)
         {
             // By index: an enumerator would be allocated every round.
-            var frames = graphic.AnimationSprites;
+            var frames = graphic.animationSprites;
             for (var frame = 0; frame < frames.Count; frame++)
             {
                 petImage.Sprite = petGlow.Sprite = frames[frame];
                 yield return Wait.Seconds(SecondsPerIdleFrame);
             }
 
-            petImage.Sprite = petGlow.Sprite = graphic.Graphic;
+            petImage.Sprite = petGlow.Sprite = graphic.graphic;
             yield return Wait.Seconds(SecondsOnBody);
         }
     }
@@ -321,7 +321,7 @@ public sealed class ThroneRoomPet : Component
     /// <summary>Parses the pet's pictures on a worker, so that its first idle round neither holds up a frame nor shows a gap.</summary>
     private void PreloadArt(PetGraphicPersistentData graphic)
     {
-        var art = graphic.AnimationSprites.Append(graphic.Graphic)
+        var art = graphic.animationSprites.Append(graphic.graphic)
             .Concat(GetComponentsInChildren<ParticleSystem>(includeInactive: true).Select(effect => effect.Sprite)).OfType<Sprite>().ToList();
         Host.Current.Work.Run(() => art.ForEach(sprite => sprite.Preload()));
     }

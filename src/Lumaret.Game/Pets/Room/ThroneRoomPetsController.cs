@@ -408,7 +408,7 @@ public sealed class ThroneRoomPetsController : Component
 
         foreach (var pet in throneRoomPets.Where(IsInstructorPet))
         {
-            if (pet.CurrentPetGraphicData?.AnimationSprites is { Count: > 0 } faces)
+            if (pet.CurrentPetGraphicData?.animationSprites is { Count: > 0 } faces)
                 pet.SetAnimationSpriteOnPet(faces.Count - 1 - (int)rating);
         }
     }

@@ -54,7 +54,7 @@ public abstract class PetCell : ScrollViewCell
         }
 
         if (autoSetThumbnail)
-            image.Sprite = pets.LoadAndGetGraphicData(petStateData.id)?.Thumbnail;
+            image.Sprite = pets.LoadAndGetGraphicData(petStateData.id)?.thumbnail;
         localization.SetDynamic(petStateData.ObjectiveLocalizationKey, petStateData.requirement, petStateData.alternativeRequirement);
         var requirement = pets.GetRequirement(petData);
         progressbar.SetActive(showProgressBar && requirement > 1);

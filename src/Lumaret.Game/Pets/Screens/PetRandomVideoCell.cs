@@ -27,7 +27,7 @@ public sealed class PetRandomVideoCell : PetVideoCell
         var held = pets.GetLastObtainedRandomVideoPet()?.RootId;
         var shown = pool.Where(id => id != held).Take(faces.Length - (held is null ? 0 : 1)).Prepend(held).OfType<string>().Take(faces.Length).ToList();
         for (var i = 0; i < faces.Length; i++)
-            faces[i].Sprite = i < shown.Count ? pets.LoadAndGetGraphicData(shown[i])?.Thumbnail : null;
+            faces[i].Sprite = i < shown.Count ? pets.LoadAndGetGraphicData(shown[i])?.thumbnail : null;
     }
 
     public override bool IsPetVideoAvailable() => PetManager.Instance.CanWatchPetRandomVideo();

@@ -130,8 +130,8 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
             return;
 
         Revealing = rootId;
-        collectEventPetThumbnail.Sprite = graphic.Thumbnail;
-        collectEventPetGraphic.Sprite = graphic.Graphic;
+        collectEventPetThumbnail.Sprite = graphic.thumbnail;
+        collectEventPetGraphic.Sprite = graphic.graphic;
         petScreenAnimator.SetTrigger(CollectPet);
     }
 

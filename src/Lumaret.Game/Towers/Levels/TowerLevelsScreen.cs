@@ -159,7 +159,7 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
                 var isHeld = PetManager.Instance.IsRootUnlocked(pet.RootId);
                 rewardButton.SetActive(true);
                 rewardCaption.SetDynamic(LocalizationKey.GENERIC_PETS);
-                rewardPicture.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.GetPetStateData(0).id)?.Thumbnail;
+                rewardPicture.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.GetPetStateData(0).id)?.thumbnail;
                 rewardNotification.SetActive(isTowerCompleted && !isHeld);
                 rewardButton.BindClick(() => PetRewardButtonClicked?.Invoke(isTowerCompleted, isHeld, pet));
                 break;

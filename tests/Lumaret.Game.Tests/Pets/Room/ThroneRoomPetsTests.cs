@@ -109,7 +109,7 @@ public sealed class ThroneRoomPetsTests : IDisposable
         Assert.All(game.Run(() => theirs.throneRoomPets.Where(pet => pet.CurrentPetId is not null).Select(pet => pet.IsInteractable).ToList()), Assert.True);
 
         var instructor = game.Run(() => mine.throneRoomPets[ThroneRoomPetsController.InstructorSlot]);
-        var faces = game.Run(() => instructor.CurrentPetGraphicData!.AnimationSprites.ToList());
+        var faces = game.Run(() => instructor.CurrentPetGraphicData!.animationSprites.ToList());
         Assert.Equal(4, faces.Count);
         Assert.Same(faces[0], game.Run(() => instructor.PetImage.Sprite));
         foreach (var (rating, face) in new[] { (MoveRatingHelper.MoveRating.Good, 3), (MoveRatingHelper.MoveRating.ExtremelyBad, 0), (MoveRatingHelper.MoveRating.Bad, 1) })
@@ -145,7 +145,7 @@ public sealed class ThroneRoomPetsTests : IDisposable
             var place = game.Run(() => PlaceOf(room, PetManager.GetInstructorPetId));
             places.Add(place);
             var instructor = game.Run(() => pets.throneRoomPets[place]);
-            Assert.Same(game.Run(() => instructor.CurrentPetGraphicData!.Graphic), game.Run(() => instructor.PetImage.Sprite));
+            Assert.Same(game.Run(() => instructor.CurrentPetGraphicData!.graphic), game.Run(() => instructor.PetImage.Sprite));
         }
 
         Assert.True(places.Count > 1, $"The instructor stood only in place {string.Join(", ", places)}.");
