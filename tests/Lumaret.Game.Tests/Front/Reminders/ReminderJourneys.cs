@@ -142,6 +142,19 @@ public sealed class ReminderJourneys : MatchJourney
         Assert.Empty(World.DeviceOf("player").RecordedNotifications.Scheduled);
     }
 
+    /// <summary>A desktop without a notification service has nothing to schedule, but its starts are still reported.</summary>
+    [Fact]
+    public void ADesktopWithoutNotificationsStillReportsEveryStartAndClosesQuietly()
+    {
+        World.DeviceHasNotifications = false;
+        var game = World.StartSignedIn();
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        Assert.Equal(["Normal"], Events(game, "app_opened").Select(logged => $"{logged["opened_from_source"]}"));
+        game.Close();
+        Assert.NotEqual("", World.StartGame().Run(() => PlayerManager.Instance.LocalData.AppClosedDateTimeTicksUTC));
+    }
+
     [Fact]
     public void AStartRegistersBothChannelsAsThePlayerSeesThem()
     {
