@@ -119,6 +119,20 @@ public sealed class ReminderJourneys : MatchJourney
     }
 
     [Fact]
+    public void ARemindersIdStillPendingIsReplacedNotDoubled()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() =>
+        {
+            var at = new DateTime(2027, 3, 4, 12, 0, 0);
+            MobileNotificationManager.ScheduleNotification(2, "default_channel", "First", "", at, 0, null, fixScheduledTime: true);
+            MobileNotificationManager.ScheduleNotification(2, "default_channel", "Second", "", at.AddHours(1), 0, null, fixScheduledTime: true);
+        });
+        var pending = Assert.Single(Pending(game));
+        Assert.Equal(("Second", new DateTime(2027, 3, 4, 13, 0, 0)), (pending.Title, pending.FireTime));
+    }
+
+    [Fact]
     public void WithRemindersSwitchedOffNoneIsLeftButTheCloseTimeIsKept()
     {
         var game = World.StartSignedIn().OpenOptions();
