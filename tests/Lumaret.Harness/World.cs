@@ -59,6 +59,9 @@ public sealed partial class World : HeadlessStage
     /// <summary>The platform level that the devices of games started from now on report.</summary>
     public int DeviceLevel { get; set; } = 34;
 
+    /// <summary>Whether the devices of games started from now on have a notification service.</summary>
+    public bool DeviceHasNotifications { get; set; } = true;
+
     /// <summary>A device on a profile's folder, as the next start would find it: what a closed game left with the desktop.</summary>
     public HeadlessDevice DeviceOf(string profile) => DeviceServices.Headless(ProfileFolder(profile));
 
@@ -103,7 +106,7 @@ public sealed partial class World : HeadlessStage
     private GameDriver CreateDriver(string profile)
     {
         var device = DeviceServices.Headless(Directory.CreateDirectory(ProfileFolder(profile)).FullName);
-        (device.Language, device.Level) = (DeviceLanguage, DeviceLevel);
+        (device.Language, device.Level, device.HasNotifications) = (DeviceLanguage, DeviceLevel, DeviceHasNotifications);
         return new GameDriver(this, device, seed: ++gamesStarted) { WindowSize = WindowSize };
     }
 }

@@ -23,7 +23,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
     {
         const string Board = "https://example.org/board.png";
         static DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters Copy(string title = "", string image = "") =>
-            new() { Title = title, ImageUrl = image };
+            new() { t = title, i = image };
         static DynamicLinkManager.DynamicLinkHelper.SocialMetaTagParameters Preview(string title, string? image = null) =>
             new() { Title = title, ImageUrl = image is null ? null : new Uri(image) };
         DynamicLinkManager.DynamicLinkHelper.SocialMetaTagParameters? none = null;
@@ -38,7 +38,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.True(new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(none).Equals(none));
         var preview = Preview("Play me", Board) with { Description = "Anna asks you" };
         var copy = new DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters(preview);
-        Assert.Equal((Board, true), (copy.ImageUrl, copy.Equals(preview)));
+        Assert.Equal(("Play me", "Anna asks you", Board, true), (copy.t, copy.d, copy.i, copy.Equals(preview)));
         Assert.False(copy.Equals(preview with { Description = "Boris asks you" }));
     }
 
@@ -78,7 +78,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
             Profile(again).TryGenerateDynamicLinkForInvite();
         });
         again.Settle();
-        Assert.Contains("Renamed", again.Run(() => Profile(again).ReferrerLinkParams.Description), StringComparison.Ordinal);
+        Assert.Contains("Renamed", again.Run(() => Profile(again).ReferrerLinkParams.d), StringComparison.Ordinal);
         var server = again.Run(() => DynamicLinkManager.Instance.webpage);
         Assert.Matches("^" + Regex.Escape(server) + "l/[A-Za-z0-9_-]{10,}$", again.Run(() => Profile(again).ReferrerLink));
     }
@@ -192,6 +192,24 @@ public sealed class InvitationLinkJourneys : MatchJourney
         b.Settle();
         Assert.Equal(retitled, b.Run(() => DynamicLinkManager.Instance.SharedLinkFor(
             DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
+    }
+
+    /// <summary>Until the start-up check has found the services, asking for a link asks nobody, and nobody is told.</summary>
+    [Fact]
+    public void WithoutTheServicesNoShortLinkIsAskedForAndNobodyIsTold()
+    {
+        // Something that is no file where the event log belongs fails the check.
+        Directory.CreateDirectory(Path.Combine(World.ProfileFolder("newcomer"), Lumaret.Platform.Devices.EventLog.FileName));
+        var b = World.StartSignedIn("newcomer");
+        List<string> told = [];
+        b.Run(() => DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
+            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, generateReferrerCode: true), (shortLink, _) => told.Add(shortLink)));
+        b.Settle();
+
+        Assert.False(b.Run(() => CloudServicesManager.IsAvailable));
+        Assert.Empty(told);
+        var deepLink = b.Run(() => DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true));
+        Assert.Equal(deepLink, b.Run(() => DynamicLinkManager.Instance.SharedLinkFor(deepLink)));
     }
 
     /// <summary>The server's answers do not name their request, so two previews asked at once must not swap or lose an answer.</summary>

@@ -13,25 +13,30 @@ public sealed partial class DynamicLinkManager
         }
 
         /// <summary>The stored copy of the preview that an invitation link was made with.</summary>
-        public sealed record SerializableSocialMetaTagParameters
+        public sealed class SerializableSocialMetaTagParameters
         {
+            /// <summary>The title.</summary>
+            [JsonInclude] public string t = "";
+
+            /// <summary>The description.</summary>
+            [JsonInclude] public string d = "";
+
+            /// <summary>The picture's address as text; empty when there is none.</summary>
+            [JsonInclude] public string i = "";
+
             public SerializableSocialMetaTagParameters()
             {
             }
 
             /// <summary>The copy of a preview to be stored; every field empty when there is no preview.</summary>
             public SerializableSocialMetaTagParameters(SocialMetaTagParameters? parameters) =>
-                (Title, Description, ImageUrl) = (parameters?.Title ?? "", parameters?.Description ?? "", ImageText(parameters));
-
-            [JsonPropertyName("t")] public string Title { get; init; } = "";
-            [JsonPropertyName("d")] public string Description { get; init; } = "";
-            [JsonPropertyName("i")] public string ImageUrl { get; init; } = "";
+                (t, d, i) = (parameters?.Title ?? "", parameters?.Description ?? "", ImageText(parameters));
 
             /// <summary>Whether this copy stands for the preview; the copy of no preview has every field empty.</summary>
             public bool Equals(SocialMetaTagParameters? parameters) =>
                 parameters is null
-                    ? Title.Length == 0 && Description.Length == 0 && ImageUrl.Length == 0
-                    : (Title, Description, ImageUrl) == (parameters.Title, parameters.Description, ImageText(parameters));
+                    ? t.Length == 0 && d.Length == 0 && i.Length == 0
+                    : (t, d, i) == (parameters.Title, parameters.Description, ImageText(parameters));
 
             /// <summary>A preview's picture address as stored: empty when it has none.</summary>
             private static string ImageText(SocialMetaTagParameters? parameters) => parameters?.ImageUrl?.OriginalString ?? "";

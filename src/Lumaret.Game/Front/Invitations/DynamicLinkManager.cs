@@ -6,9 +6,35 @@ namespace Lumaret.Game.Front.Invitations;
 /// </summary>
 public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLinkManager>
 {
+    /// <summary>
+    /// The oldest Android build that a link may open, where a phone would be offered an update before it; the short links of the
+    /// game's own server lead every browser to the download page instead, so this and the store identities below only name
+    /// the app.
+    /// </summary>
+    public const int AndroidMinimumVersion = 734;
+
+    private const string ApplicationId = "com.morvane.lumaret";
+
+    /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
+    public string socialMetaTagImage = "";
+
+    /// <summary>The app's own part of a phone link's domain.</summary>
+    public string subdomain = "lumaret";
+
+    /// <summary>The app's identity in the Android store.</summary>
+    public string androidAppPackageName = ApplicationId;
+
+    /// <summary>The app's identity on iOS.</summary>
+    public string iosBundleID = ApplicationId;
+
+    /// <summary>The app's number in the iOS store; empty, as the game has no entry there.</summary>
+    public string iosAppStoreID = "";
+
     private string? pendingLink;
     private bool isPlayerDocumentLoaded;
     private bool isListening;
+
+    // The addresses follow whichever server the game is sent to, so they are read from it each time rather than kept.
 
     /// <summary>The base address that every link of the game starts with, ending in "/".</summary>
     public string webpage => WebPages.Home;
@@ -21,30 +47,6 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
 
     /// <summary>Where a browser that opens a short link is sent to get the game; empty sends it to <see cref="webpage"/>.</summary>
     public string desktopFallbackLink => WebPages.Download;
-
-    /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
-    public string socialMetaTagImage { get; init; } = "";
-
-    /// <summary>
-    /// The oldest Android build that a link may open, where a phone would be offered an update before it; the short links of the
-    /// game's own server lead every browser to the download page instead, so this and the store identities below only name
-    /// the app.
-    /// </summary>
-    public const int AndroidMinimumVersion = 734;
-
-    /// <summary>The app's own part of a phone link's domain.</summary>
-    public string subdomain { get; init; } = "lumaret";
-
-    /// <summary>The app's identity in the Android store.</summary>
-    public string androidAppPackageName { get; init; } = ApplicationId;
-
-    /// <summary>The app's identity on iOS.</summary>
-    public string iosBundleID { get; init; } = ApplicationId;
-
-    /// <summary>The app's number in the iOS store; empty, as the game has no entry there.</summary>
-    public string iosAppStoreID { get; init; } = "";
-
-    private const string ApplicationId = "com.morvane.lumaret";
 
     /// <summary>The service that hears the links reaching the game.</summary>
     public DynamicLinks LinkService { get; } = new();

@@ -28,12 +28,16 @@ public sealed partial class MobileNotificationManager : PersistentSingleton<Mobi
 
     public static bool iOSNotificationsAuthorized() => false;
 
-    public static bool IsEnabledOnAndroid() => Host.Current.Device.PlatformLevel >= ChannelsFromLevel && Service is not null;
+    /// <summary>
+    /// Whether the platform is new enough for reminders. A desktop without a notification service still counts: it only has
+    /// nothing to register, schedule or cancel.
+    /// </summary>
+    public static bool IsEnabledOnAndroid() => Host.Current.Device.PlatformLevel >= ChannelsFromLevel;
 
     public static void ClearAllNotifications()
     {
         if (IsEnabledOnAndroid())
-            Service!.CancelAll();
+            Service?.CancelAll();
     }
 
     public static void TryScheduleAllNotifications()

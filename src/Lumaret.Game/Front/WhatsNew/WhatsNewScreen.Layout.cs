@@ -16,6 +16,9 @@ public sealed partial class WhatsNewScreen
 
     public readonly LocalizationController ClaimAmountText = Kit.Text(TextStyle.Title);
 
+    /// <summary>Makes one row of <see cref="ContentPanel"/>.</summary>
+    private readonly Func<WhatsNewCell> rowTemplate = static () => new WhatsNewCell();
+
     /// <summary>The rows' parent.</summary>
     public readonly ColumnGroup ContentPanel = Kit.Column(Metrics.SmallGap);
 

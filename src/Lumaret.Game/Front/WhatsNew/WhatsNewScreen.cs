@@ -27,6 +27,8 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     /// <summary>Whether this version has anything to tell.</summary>
     public const bool IsActive = true;
 
+    protected override void OnUpdate() => base.OnUpdate();
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -35,8 +37,6 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
         if (autoOpen)
             PlayerManager.Instance.CurrentPlayer.PrivateData.WhatsNewVersionShown = AppVersion;
     }
-
-    protected override void OnUpdate() => base.OnUpdate();
 
     protected override void OnAndroidBackButtonClick()
     {
@@ -54,7 +54,7 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
         ContentPanel.SceneObject.DestroyChildren();
         for (var i = 0; i < LocalizationKeys.Count; i++)
         {
-            var row = new WhatsNewCell();
+            var row = rowTemplate();
             row.SetTextAndIcon(Icons[i], LocalizationKeys[i]);
             ContentPanel.SceneObject.AddChild(row);
         }

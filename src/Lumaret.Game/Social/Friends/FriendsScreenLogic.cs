@@ -72,7 +72,7 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
             link = link.Length == 0 ? DynamicLinkManager.Instance.noReferrerLinkFallbackLink : DynamicLinkManager.Instance.SharedLinkFor(link);
             AnalyticsManager.LogFriendInviteSent();
             var preview = Profile.ReferrerLinkParams;
-            DeviceShare.Share(preview.Title, preview.Title, preview.Description, link);
+            DeviceShare.Share(preview.t, preview.t, preview.d, link);
         }
         catch (Exception exception)
         {

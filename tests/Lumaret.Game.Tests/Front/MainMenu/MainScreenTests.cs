@@ -169,6 +169,8 @@ public sealed class MainScreenTests : MenuJourney
         Game.Run(() => Profile.WhatsNewVersionShown = "1.14.9");
         Restart();
         Assert.Equal(Screen.WhatsNew, Game.CurrentScreen());
+        var shown = Game.Find<WhatsNewScreen>();
+        Assert.Equal((false, true), Game.Run(() => (shown.BackFooter.ActiveInHierarchy, shown.CollectFooter.ActiveInHierarchy)));
         Game.PressKey(Key.Escape);
         Assert.Equal((Screen.Main, 38), (Game.CurrentScreen(), Balance(Currency.Gem)));
         Assert.Equal(["StartingBalance_35", "WhatsNewReward_3"],

@@ -119,6 +119,20 @@ public sealed class ReminderJourneys : MatchJourney
     }
 
     [Fact]
+    public void ARemindersIdStillPendingIsReplacedNotDoubled()
+    {
+        var game = World.StartSignedIn();
+        game.Run(() =>
+        {
+            var at = new DateTime(2027, 3, 4, 12, 0, 0);
+            MobileNotificationManager.ScheduleNotification(2, "default_channel", "First", "", at, 0, null, fixScheduledTime: true);
+            MobileNotificationManager.ScheduleNotification(2, "default_channel", "Second", "", at.AddHours(1), 0, null, fixScheduledTime: true);
+        });
+        var pending = Assert.Single(Pending(game));
+        Assert.Equal(("Second", new DateTime(2027, 3, 4, 13, 0, 0)), (pending.Title, pending.FireTime));
+    }
+
+    [Fact]
     public void WithRemindersSwitchedOffNoneIsLeftButTheCloseTimeIsKept()
     {
         var game = World.StartSignedIn().OpenOptions();
@@ -140,6 +154,19 @@ public sealed class ReminderJourneys : MatchJourney
         Assert.Empty(game.Device.RecordedNotifications.Channels);
         game.Close();
         Assert.Empty(World.DeviceOf("player").RecordedNotifications.Scheduled);
+    }
+
+    /// <summary>A desktop without a notification service has nothing to schedule, but its starts are still reported.</summary>
+    [Fact]
+    public void ADesktopWithoutNotificationsStillReportsEveryStartAndClosesQuietly()
+    {
+        World.DeviceHasNotifications = false;
+        var game = World.StartSignedIn();
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        Assert.Equal(["Normal"], Events(game, "app_opened").Select(logged => $"{logged["opened_from_source"]}"));
+        game.Close();
+        Assert.NotEqual("", World.StartGame().Run(() => PlayerManager.Instance.LocalData.AppClosedDateTimeTicksUTC));
     }
 
     [Fact]

@@ -264,7 +264,7 @@ public sealed class FriendJourneys : MatchJourney
         a.Run(() =>
         {
             Profile(a).ReferrerLink = "https://example.org/invite?r=1";
-            Profile(a).ReferrerLinkParams = new() { Title = title, Description = description };
+            Profile(a).ReferrerLinkParams = new() { t = title, d = description };
             Host.Current.Device.Clipboard = "";
         });
         a.Click(a.Rows<InviteFriendSocialCell>()[0]);
