@@ -72,7 +72,8 @@ public sealed class ThroneRoomCannonController : Component
 
     public CannonProjectileLauncher? ProjectileLauncher => projectileLauncher;
 
-    public CollectionItemGraphicPersistentData? CannonDataRuntime { get; private set; }
+    /// <summary>The graphic of the cannon in place: the equipped one, or the default where that is missing or no cannon.</summary>
+    public CollectionItemGraphicPersistentData? CannonDataRuntime;
 
     /// <summary>The launch, land, mega land and mega launch clips of the equipped cannon.</summary>
     public AudioObject? CannonSFX => CannonDataRuntime?.cannonSFX;

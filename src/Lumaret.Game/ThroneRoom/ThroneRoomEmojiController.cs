@@ -90,7 +90,7 @@ public sealed class ThroneRoomEmojiController : Component
         if (IsActiveAndEnabled)
         {
             Showing = emoji;
-            emojiImage.Sprite = emoji.Sprite;
+            emojiImage.Sprite = emoji.sprite;
             emojiBubble.SetActive(true);
             emojiAnimator.SetTrigger(emoji.TriggerId);
         }
@@ -149,11 +149,23 @@ public sealed class ThroneRoomEmojiController : Component
         emojiBubble.SetActive(false);
     }
 
-    /// <summary>One emote: its item in the collection, and its picture.</summary>
-    public sealed record EmojiData(string collectionItemId, Sprite? Sprite)
+    /// <summary>One emote: its item in the collection, its picture, and the trigger that plays it.</summary>
+    public sealed class EmojiData
     {
+        /// <summary>The emote's item in the collection.</summary>
+        public readonly string collectionItemId;
+
+        /// <summary>What the bubble shows for the emote.</summary>
+        public readonly Sprite? sprite;
+
         /// <summary>The emote's trigger: "emoji" and its picture's name past the first underscore, or the whole name without one.</summary>
-        public string TriggerId { get; } = TriggerOf(Sprite?.Path ?? collectionItemId);
+        public readonly string TriggerId;
+
+        public EmojiData(string collectionItemId, Sprite? sprite)
+        {
+            (this.collectionItemId, this.sprite) = (collectionItemId, sprite);
+            TriggerId = TriggerOf(sprite?.Path ?? collectionItemId);
+        }
 
         private static string TriggerOf(string path)
         {

@@ -23,9 +23,9 @@ public sealed class EmojiButton : Component
     /// <param name="emoji">The emote.</param>
     public EmojiButton(int emojiIndex, ThroneRoomEmojiController.EmojiData emoji)
     {
-        (this.emojiIndex, id, disabledSprite) = (emojiIndex, emoji.collectionItemId, emoji.Sprite);
+        (this.emojiIndex, id, disabledSprite) = (emojiIndex, emoji.collectionItemId, emoji.sprite);
         button = Kit.Clickable(Kit.Layer(
-            new Image(emoji.Sprite) { Fit = ImageFit.Contain }.As(out image),
+            new Image(emoji.sprite) { Fit = ImageFit.Contain }.As(out image),
             Kit.Icon("Lock", LockSize).At(Anchor.BottomRight).Hidden().As(out padlock)));
         this.Holding(button);
     }

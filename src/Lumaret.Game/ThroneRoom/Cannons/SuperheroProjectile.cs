@@ -1,6 +1,6 @@
 namespace Lumaret.Game.ThroneRoom.Cannons;
 
-/// <summary>A spinning emblem that shoots up out of the firing room and down on the target avatar, fading at the end of its life.</summary>
+/// <summary>An emblem that shoots up out of the firing room and down on the target avatar, fading at the end of its life.</summary>
 public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
 {
     public readonly float dissappearingTime = 0.25f;
@@ -60,7 +60,7 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         {
             case Flight.Rising:
                 phase = Flight.Away;
-                return ShootUpOutOfTheFiringRoom(spin: 720);
+                return ShootUpOutOfTheFiringRoom(spin: 0);
             case Flight.Away:
                 phase = Flight.Landing;
                 return Wait.Seconds(0.1f);

@@ -180,6 +180,32 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.InRange(fired.Count, 3 * 5 + 25, 3 * 5 + 31);
     }
 
+    /// <summary>The superhero's emblems of a quick shot keep upright on their way up out of the firing room.</summary>
+    [Fact]
+    public void TheSuperherosEmblemsOfAQuickShotFlyUpWithoutTurning()
+    {
+        Link("i1019");
+        var hero = (SuperheroCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var turned = new List<float>();
+        void Watch(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                Game.Step();
+                turned.AddRange(Game.Run(() => hero.Flights.GetComponentsInChildren<SuperheroProjectile>()
+                    .Where(emblem => emblem.ActiveSelf)
+                    .Select(emblem => emblem.Transform.Rotation)));
+            }
+        }
+
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        // Frames of the first 0.3 s, while every emblem of the shot is still on its way up.
+        Watch(16);
+
+        Assert.NotEmpty(turned);
+        Assert.All(turned, rotation => Assert.Equal(0, rotation, 0.01f));
+    }
+
     /// <summary>
     /// Every piece of a regular fairy or superhero shot sounds as it hits, while those of mega showers sound about one time in
     /// three: over four showers of many hits, fewer than half and more than none. Every fairy charm of a regular shot hits; of the

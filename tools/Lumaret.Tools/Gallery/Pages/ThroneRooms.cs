@@ -12,7 +12,7 @@ internal sealed class ThroneRooms : IGalleryPage
         Sheet("Characters-strips", columns: 1, rows: 7, () => Outfits(stride: 0).Where((_, index) => index % 2 == 0).Select(Room)),
         Sheet("Characters-portraits", columns: 6, rows: 10, () => Enumerable.Range(0, 4).SelectMany(Outfits).Select(outfit =>
             ThroneRoomCharacterController.Portrait(cornerRadius: 24).Also(portrait => portrait.Set(outfit)))),
-        Sheet("Emojis", columns: 4, rows: 5, () => new ThroneRoomEmojiController().Emojis.Select(emoji => new Image(emoji.Sprite))),
+        Sheet("Emojis", columns: 4, rows: 5, () => new ThroneRoomEmojiController().Emojis.Select(emoji => new Image(emoji.sprite))),
         new("ThroneRoom-emotes", world =>
         {
             var game = world.StartEmpty();
