@@ -32,7 +32,9 @@ public sealed class EveryButtonJourney : MenuJourney
         Game.WaitFor(Screen.Play);
         Game.Click(Game.Find<InfoButton>());
         Game.Step();
-        Game.Click(Game.Find<InfoButton>());
+
+        // The open panel's close icon lets the tap through to the panel's cover.
+        Game.ClickAt(HeadlessDriver.CenterOf(Game.Find<InfoButton>()));
         Game.OpenTavern().PressKey(Key.Escape);
         Game.WaitFor(Screen.Play);
         foreach (var mode in Game.Run(() => play.PlayModeButtons.Where(mode => mode.Button.ActiveInHierarchy).ToList()))

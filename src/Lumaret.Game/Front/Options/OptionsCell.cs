@@ -21,8 +21,7 @@ public class OptionsCell : ScrollViewCell
     /// <param name="end">What stands at the row's right end.</param>
     protected OptionsCell(SceneNode end)
     {
-        button = Kit.Clickable(Kit.ListRow(icon.Size(72), localization.Flex(), end).Height(Height))
-            .BindClick(() => Data?.OnClick(dataIndex));
+        button = Kit.Clickable(Kit.ListRow(icon.Size(72), localization.Flex(), end).Height(Height));
         this.Holding(button);
     }
 
@@ -38,11 +37,13 @@ public class OptionsCell : ScrollViewCell
 
     protected OptionsCellData? Data { get; private set; }
 
+    /// <summary>Shows the entry, and makes a click hand the entry the place in the list that the row shows at the time.</summary>
     public void SetData(OptionsCellData data)
     {
         Data = data;
         icon.Sprite = Kit.IconSprite(data.Icon);
         localization.SetDynamic(data.Key);
+        button.BindClick(() => data.OnClick(dataIndex), clearListeners: true);
         RefreshCell();
     }
 }

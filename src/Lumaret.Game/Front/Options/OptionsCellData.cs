@@ -1,8 +1,19 @@
 namespace Lumaret.Game.Front.Options;
 
 /// <summary>One entry of a list of options.</summary>
-public record OptionsCellData
+public class OptionsCellData
 {
+    public readonly CellContent Content;
+
+    /// <summary>The label.</summary>
+    public readonly LocalizationKey Key;
+
+    /// <summary>Is given the entry's place in its list.</summary>
+    public readonly Action<int> OnClick;
+
+    /// <summary>The name of the icon at the row's start.</summary>
+    public string Icon = "";
+
     /// <summary>An entry that draws its own label.</summary>
     /// <param name="onClick">Is given the entry's place in its list.</param>
     public OptionsCellData(CellContent content, Action<int> onClick)
@@ -30,14 +41,4 @@ public record OptionsCellData
         SocialOptions = 14,
         DeleteMyAccount = 32,
     }
-
-    public CellContent Content { get; }
-
-    /// <summary>The label.</summary>
-    public LocalizationKey Key { get; }
-
-    public Action<int> OnClick { get; }
-
-    /// <summary>The name of the icon at the row's start.</summary>
-    public string Icon { get; init; } = "";
 }

@@ -23,9 +23,8 @@ public sealed partial class OptionsScreen
             LocalizationKey.GENERIC_OPTIONS,
             out backButton,
             scrollView.Flex(),
-            whatsNewButton.BindClick(() => WhatsNewClicked?.Invoke()),
+            whatsNewButton,
             new Image("Logo/Lumaret").Size(LogoHeight * LogoAspect, LogoHeight),
             sessionId.Hidden(),
-            appBuildVersion)
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()));
+            appBuildVersion);
 }

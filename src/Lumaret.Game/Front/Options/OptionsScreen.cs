@@ -11,6 +11,13 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
     public event Action? BackClicked;
     public event Action? WhatsNewClicked;
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        whatsNewButton.BindClick(() => WhatsNewClicked?.Invoke());
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);

@@ -12,16 +12,19 @@ public sealed partial class PlayScreen
     private readonly InfoBubble onlinePlayTutorial =
         Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.5f, 0), width: 940);
     private readonly Matchup matchup = new();
+    /// <summary>While the panel is open, a tap on the info button goes through to the panel's cover, which closes it.</summary>
+    private readonly CanvasGroup playModeInfoButtonReach = new();
+
     /// <summary>The lock notes of the first row, the second row and the tavern.</summary>
-    public LockedPlayButtons ButtonsLockedRow1 { get; } = new();
+    public readonly LockedPlayButtons ButtonsLockedRow1 = new();
 
-    public LockedPlayButtons ButtonsLockedRow2 { get; } = new();
+    public readonly LockedPlayButtons ButtonsLockedRow2 = new();
 
-    public LockedPlayButtons ButtonsLockedTavern { get; } = new();
+    public readonly LockedPlayButtons ButtonsLockedTavern = new();
 
-    private SceneObject tavernButtonOverlay => tavernButton.Overlay;
-    private Sprite? infoButtonActivedSprite => playModeInfoButton.ActiveStateIcon;
-    private Sprite? infoButtonDeactivatedSprite => playModeInfoButton.DefaultStateIcon;
+    private SceneObject tavernButtonOverlay = null!;
+    private Sprite? infoButtonActivedSprite;
+    private Sprite? infoButtonDeactivatedSprite;
     private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
     private readonly BadBehaviourInfoController penalty = new();
 
@@ -29,11 +32,15 @@ public sealed partial class PlayScreen
     private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Social);
 
     /// <summary>The locks that a penalty lays over the tavern and over the time modes.</summary>
-    private SceneNode[] overlays => field ??= [penalty.ratedMatchesDarkOverlay, penalty.pvpWarningInfoDarkOverlay];
+    private SceneNode[] overlays = [];
 
     protected override SceneObject Build()
     {
-        playModeInfoButton.Initialize(OnInfoStateChanged);
+        tavernButtonOverlay = tavernButton.Overlay;
+        (infoButtonActivedSprite, infoButtonDeactivatedSprite) = (playModeInfoButton.ActiveStateIcon, playModeInfoButton.DefaultStateIcon);
+        overlays = [penalty.ratedMatchesDarkOverlay, penalty.pvpWarningInfoDarkOverlay];
+        playModeInfoButton.With(playModeInfoButtonReach);
+        ToggleInfo(false);
 
         // A lock note shows only once a refresh finds its row locked.
         foreach (var note in new[] { ButtonsLockedTavern, ButtonsLockedRow1, ButtonsLockedRow2 })

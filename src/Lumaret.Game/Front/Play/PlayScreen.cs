@@ -64,6 +64,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         hasStarted = true;
         backButton.BindClick(() => BackClicked());
         playModeInfoScreen.BindClick(HideInfo);
+        playModeInfoButton.BindClick(ShowInfo);
         tavernButton.Button.BindClick(TavernButtonClickHandled);
         matchHistoryButton.BindClick(() => MatchHistoryClicked());
         RefreshUI();
@@ -181,10 +182,17 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         }
     }
 
-    // The info button keeps the panel's state, so that a second tap on it closes the panel as a tap on the panel does.
-    public void ShowInfo() => playModeInfoButton.SetState(true);
+    public void ShowInfo()
+    {
+        ToggleInfo(true);
+        ShowTutorial(false);
+    }
 
-    public void HideInfo() => playModeInfoButton.SetState(false);
+    public void HideInfo()
+    {
+        ToggleInfo(false);
+        ShowTutorial(false);
+    }
 
     /// <summary>The tip stands where the matchup's picture would, so that it covers neither the picture nor a time mode.</summary>
     private void ShowTutorial(bool shown)
@@ -193,9 +201,9 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         matchup.SetActive(!shown);
     }
 
-    private void OnInfoStateChanged(bool isShown)
+    private void ToggleInfo(bool show)
     {
-        InfoScreenUtility.ToggleInfoScreen(playModeInfoScreen, playModeInfoButton, isShown, infoButtonActivedSprite, infoButtonDeactivatedSprite);
-        ShowTutorial(false);
+        InfoScreenUtility.ToggleInfoScreen(playModeInfoScreen, playModeInfoButton, show, infoButtonActivedSprite, infoButtonDeactivatedSprite);
+        playModeInfoButtonReach.BlocksRaycasts = !show;
     }
 }

@@ -29,8 +29,15 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
     /// <summary>Opens the lobby over a match screen that searches the tavern.</summary>
     public static void OnTavernClicked()
     {
-        if (MorvaneManager.Instance.RemoteConfigData.TavernEnabled && !TryShowMaintenance())
-            OnPlayOnlineModeClicked(MatchScreenLogic.EnterTavern);
+        if (!MorvaneManager.Instance.RemoteConfigData.TavernEnabled || TryShowMaintenance())
+            return;
+
+        OnPlayOnlineModeClicked(() =>
+        {
+            Show(Screen.Match, ScreenShowMode.DestroyAndUnloadScreenStack,
+                new MatchScreenData { tavernInfo = TavernLobbyScreen.GetDefaultMatchmakingTavernInfo() });
+            Show(Screen.TavernLobby, ScreenShowMode.HidePrevious);
+        });
     }
 
     private static bool TryShowMaintenance()

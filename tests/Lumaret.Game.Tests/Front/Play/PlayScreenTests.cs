@@ -38,6 +38,15 @@ public sealed class PlayScreenTests : MenuJourney
         Game.ClickAt(HeadlessDriver.CenterOf(Game.Find<PlayScreen>().PlayModeButtons[MenuSteps.Blitz]));
         Assert.False(Game.Shows("Time modes"));
 
+        // The open panel's close icon lies over its cover, and a tap on it closes the panel as a tap anywhere on it does.
+        var info = Game.Find<InfoButton>();
+        var icons = Game.Run(() => (info.DefaultStateIcon, info.ActiveStateIcon));
+        Game.Click(info);
+        Assert.Equal((true, icons.ActiveStateIcon), (Game.Shows("Time modes"), Game.Run(() => info.Icon?.Sprite)));
+        Game.ClickAt(HeadlessDriver.CenterOf(info));
+        Assert.Equal((false, icons.DefaultStateIcon), (Game.Shows("Time modes"), Game.Run(() => info.Icon?.Sprite)));
+        Assert.Equal(Screen.Play, Game.CurrentScreen());
+
         Game.Click(Game.Find<InfoButton>());
         Game.PressKey(Key.Escape);
         Assert.Equal(Screen.Play, Game.CurrentScreen());
@@ -62,7 +71,13 @@ public sealed class PlayScreenTests : MenuJourney
     [Fact]
     public void WithoutANetworkTheTavernWaitsForARetryAndThenOpensItsLobbyOverTheSearch()
     {
-        Game.UnlockTavern(World.StartSignedIn("rival")).OpenPlayScreen().Device.IsReachable = false;
+        Game.UnlockTavern(World.StartSignedIn("rival")).OpenPlayScreen();
+
+        // Two matches played: neither the tavern nor a time mode is locked any more.
+        var play = Game.Find<PlayScreen>();
+        Assert.DoesNotContain(Game.FindAll<LockedPlayButtons>(), note => note.ActiveInHierarchy);
+        Assert.DoesNotContain(play.PlayModeButtons.Prepend(play.TavernButton), mode => mode.Overlay.ActiveSelf || !mode.Image.ActiveSelf);
+        Game.Device.IsReachable = false;
 
         Game.Click(Game.Find<PlayScreen>().TavernButton.Button);
         Game.WaitFor(Screen.NoNetworkConnection);
