@@ -1595,6 +1595,21 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((first, true), (shown, first != "TOW_004"));
     }
 
+    /// <summary>A tower of a hundred levels or more has its level count written dark on the large towers' panel; a smaller one, light on the small towers' panel.</summary>
+    [Theory]
+    [InlineData("TOW_002", UISettings.UIColor.Black_040511, UISettings.UIColor.White_FFFFFF)]
+    [InlineData("TOW_012", UISettings.UIColor.Purple_B562DC, UISettings.UIColor.Black_040511)]
+    public void ALargeTowersLevelCountStandsOnItsOwnPanel(string towerId, UISettings.UIColor panel, UISettings.UIColor text)
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.Run(() => ScreenManager.Show(
+            Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.SortedTowerData.Single(tower => tower.TowerIndex == towerId)));
+        var page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
+        Assert.Equal(
+            (towerId, UISettings.GetColor(panel), UISettings.GetColor(text)),
+            game.Run(() => (page.Shown!.TowerIndex, page.LevelPanel.Color, page.LevelsText.UiText.Color)));
+    }
+
     [Fact]
     public void TheSelectionPageGoesBackWhenNoTowerIsLocked()
     {
