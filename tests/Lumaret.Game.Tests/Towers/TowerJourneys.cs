@@ -1474,6 +1474,41 @@ public sealed class TowerJourneys : IDisposable
         Assert.Single(yard.AnimationSlots, slot => slot.Tower?.TowerIndex == third);
     }
 
+    /// <summary>
+    /// Finished towers drop to the bottom of their columns in the yard's order, whatever stands unfinished between them, and a tower
+    /// finished while the completed yard lies under another screen stands there once it is on top again.
+    /// </summary>
+    [Fact]
+    public void TheCompletedYardClosesEachColumnsGapsAndIsBuiltAgainWhenItIsOnTopOnceMore()
+    {
+        var game = world.StartSignedIn();
+        var ids = game.Run(() =>
+        {
+            var sorted = TowerManager.Instance.SortedTowerData;
+            var easy = sorted.Where(tower => tower.TowerDifficulty == BaseTowerData.Difficulty.Easy).ToList();
+            var medium = sorted.Where(tower => tower.TowerDifficulty == BaseTowerData.Difficulty.Medium).ToList();
+            foreach (var tower in new[] { easy[1], easy[3], medium[2] })
+                Progress(tower.TowerIndex).LevelsCompleted = tower.LevelsCount;
+            ScreenManager.Show(Screen.CompletedTowerYard, ScreenManager.ScreenShowMode.HidePrevious);
+            return (easy1: easy[1].TowerIndex, easy3: easy[3].TowerIndex, medium2: medium[2].TowerIndex, medium0: medium[0].TowerIndex);
+        });
+        var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
+        List<(int, string)> Standing() => game.Run(() => completed.Slots.Select((slot, at) => (at, slot))
+            .Where(pair => !pair.slot.IsSlotEmpty).Select(pair => (pair.at, pair.slot.Tower!.TowerIndex)).ToList());
+        Assert.Equal([(0, ids.easy1), (1, ids.medium2), (3, ids.easy3)], Standing());
+
+        game.Run(() =>
+        {
+            ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.KeepPrevious);
+            var first = TowerManager.Instance.SortedTowerData.Single(tower => tower.TowerIndex == ids.medium0);
+            Progress(first.TowerIndex).LevelsCompleted = first.LevelsCount;
+        });
+        game.WaitFor(Screen.Options);
+        game.Run(() => ScreenManager.GoBack());
+        game.WaitFor(Screen.CompletedTowerYard);
+        Assert.Equal([(0, ids.easy1), (1, ids.medium0), (3, ids.easy3), (4, ids.medium2)], Standing());
+    }
+
     /// <summary>The completed yard's own back button ends on the tower yard too, in its place.</summary>
     [Fact]
     public void TheCompletedYardsBackButtonReplacesItWithTheYard()
