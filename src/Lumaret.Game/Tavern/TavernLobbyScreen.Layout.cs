@@ -25,9 +25,9 @@ public sealed partial class TavernLobbyScreen
     private DisableableTextButton btn_introContinue = null!;
 
     /// <summary>Opens the rules.</summary>
-    public IconButton InfoButton { get; } = Kit.IconButton("Info");
+    private readonly IconButton btn_info = Kit.IconButton("Info");
 
-    private IconButton btn_info => InfoButton;
+    public IconButton InfoButton => btn_info;
 
     protected override SceneObject Build()
     {

@@ -24,13 +24,13 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
     public int PlayerSlotCount => players.Count;
 
     /// <summary>True in the waiting view, while the player's own table is open.</summary>
-    public bool IsSearching { get; private set; }
+    public bool IsSearching;
 
     /// <summary>Owners the player dismissed; the logic keeps it, and it is sent with the player's own table.</summary>
-    public List<string> IgnorePlayerIdsList { get; } = new(TavernLobbyScreenLogic.IGNORE_LIST_MAX_CAPACITY);
+    public readonly List<string> IgnorePlayerIdsList = new(TavernLobbyScreenLogic.IGNORE_LIST_MAX_CAPACITY);
 
     /// <summary>The terms of the player's own open table; none while browsing.</summary>
-    public ClientMatchmakingTavernInfo? CurrentMatchmakingTavernInfo { get; private set; }
+    public ClientMatchmakingTavernInfo? CurrentMatchmakingTavernInfo;
 
     public IReadOnlyList<TavernPlayer> Cells => players;
 

@@ -1474,6 +1474,41 @@ public sealed class TowerJourneys : IDisposable
         Assert.Single(yard.AnimationSlots, slot => slot.Tower?.TowerIndex == third);
     }
 
+    /// <summary>
+    /// Finished towers drop to the bottom of their columns in the yard's order, whatever stands unfinished between them, and a tower
+    /// finished while the completed yard lies under another screen stands there once it is on top again.
+    /// </summary>
+    [Fact]
+    public void TheCompletedYardClosesEachColumnsGapsAndIsBuiltAgainWhenItIsOnTopOnceMore()
+    {
+        var game = world.StartSignedIn();
+        var ids = game.Run(() =>
+        {
+            var sorted = TowerManager.Instance.SortedTowerData;
+            var easy = sorted.Where(tower => tower.TowerDifficulty == BaseTowerData.Difficulty.Easy).ToList();
+            var medium = sorted.Where(tower => tower.TowerDifficulty == BaseTowerData.Difficulty.Medium).ToList();
+            foreach (var tower in new[] { easy[1], easy[3], medium[2] })
+                Progress(tower.TowerIndex).LevelsCompleted = tower.LevelsCount;
+            ScreenManager.Show(Screen.CompletedTowerYard, ScreenManager.ScreenShowMode.HidePrevious);
+            return (easy1: easy[1].TowerIndex, easy3: easy[3].TowerIndex, medium2: medium[2].TowerIndex, medium0: medium[0].TowerIndex);
+        });
+        var completed = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
+        List<(int, string)> Standing() => game.Run(() => completed.Slots.Select((slot, at) => (at, slot))
+            .Where(pair => !pair.slot.IsSlotEmpty).Select(pair => (pair.at, pair.slot.Tower!.TowerIndex)).ToList());
+        Assert.Equal([(0, ids.easy1), (1, ids.medium2), (3, ids.easy3)], Standing());
+
+        game.Run(() =>
+        {
+            ScreenManager.Show(Screen.Options, ScreenManager.ScreenShowMode.KeepPrevious);
+            var first = TowerManager.Instance.SortedTowerData.Single(tower => tower.TowerIndex == ids.medium0);
+            Progress(first.TowerIndex).LevelsCompleted = first.LevelsCount;
+        });
+        game.WaitFor(Screen.Options);
+        game.Run(() => ScreenManager.GoBack());
+        game.WaitFor(Screen.CompletedTowerYard);
+        Assert.Equal([(0, ids.easy1), (1, ids.medium0), (3, ids.easy3), (4, ids.medium2)], Standing());
+    }
+
     /// <summary>The completed yard's own back button ends on the tower yard too, in its place.</summary>
     [Fact]
     public void TheCompletedYardsBackButtonReplacesItWithTheYard()
@@ -1593,6 +1628,21 @@ public sealed class TowerJourneys : IDisposable
         var page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
         var (first, shown) = game.Run(() => (page.TowerList[0].TowerIndex, page.Shown!.TowerIndex));
         Assert.Equal((first, true), (shown, first != "TOW_004"));
+    }
+
+    /// <summary>A tower of a hundred levels or more has its level count written dark on the large towers' panel; a smaller one, light on the small towers' panel.</summary>
+    [Theory]
+    [InlineData("TOW_002", UISettings.UIColor.Black_040511, UISettings.UIColor.White_FFFFFF)]
+    [InlineData("TOW_012", UISettings.UIColor.Purple_B562DC, UISettings.UIColor.Black_040511)]
+    public void ALargeTowersLevelCountStandsOnItsOwnPanel(string towerId, UISettings.UIColor panel, UISettings.UIColor text)
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.Run(() => ScreenManager.Show(
+            Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.SortedTowerData.Single(tower => tower.TowerIndex == towerId)));
+        var page = game.WaitFor(Screen.TowerSelection).Find<TowerSelectionScreen>();
+        Assert.Equal(
+            (towerId, UISettings.GetColor(panel), UISettings.GetColor(text)),
+            game.Run(() => (page.Shown!.TowerIndex, page.LevelPanel.Color, page.LevelsText.UiText.Color)));
     }
 
     [Fact]

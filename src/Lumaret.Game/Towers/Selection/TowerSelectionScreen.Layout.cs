@@ -45,6 +45,11 @@ public sealed partial class TowerSelectionScreen
 
     public DisableableTextButton LockedButton => lockedButton;
 
+    /// <summary>The panel under the level count, coloured by the tower's size.</summary>
+    public Box LevelPanel => levelPanel;
+
+    public LocalizationController LevelsText => levelsText;
+
     public DisableableTextButton BuildButton => buildButton;
 
     public IconButton PreviousArrow => previousArrow;

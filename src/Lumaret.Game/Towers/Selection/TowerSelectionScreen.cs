@@ -8,16 +8,16 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 {
     public const int LARGE_TOWER_SIZE = 100;
 
-    public UISettings.UIColor easyDifficultyColor { get; set; } = UISettings.UIColor.Green_85B43D;
+    public UISettings.UIColor easyDifficultyColor = UISettings.UIColor.Green_85B43D;
 
-    public UISettings.UIColor mediumDifficultyColor { get; set; } = UISettings.UIColor.Yellow_F4BE2D;
+    public UISettings.UIColor mediumDifficultyColor = UISettings.UIColor.Yellow_F4BE2D;
 
-    public UISettings.UIColor hardDifficultyColor { get; set; } = UISettings.UIColor.Red_EE1C35;
+    public UISettings.UIColor hardDifficultyColor = UISettings.UIColor.Red_EE1C35;
 
     /// <summary>The level panel of a tower of at least <see cref="LARGE_TOWER_SIZE"/> levels.</summary>
-    public UISettings.UIColor largeTowerLevelPanelColor { get; set; } = UISettings.UIColor.Purple_B562DC;
+    public UISettings.UIColor largeTowerLevelPanelColor = UISettings.UIColor.Purple_B562DC;
 
-    public UISettings.UIColor smallTowerLevelPanelColor { get; set; } = UISettings.UIColor.Black_040511;
+    public UISettings.UIColor smallTowerLevelPanelColor = UISettings.UIColor.Black_040511;
 
     private readonly List<BaseTowerData> towerList = [];
     private int currentIndex;
