@@ -30,7 +30,7 @@ public sealed partial class OfflineChessBoardController
 
     /// <summary>Whether the analysis of this turn is still to be started.</summary>
     public bool CanCalculateMoves() =>
-        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
+        SelectedMode != OfflineMatchMode.NoHelp && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
     public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !isHintShowing && owedHint is null;
 

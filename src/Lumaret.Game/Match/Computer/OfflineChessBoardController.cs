@@ -220,7 +220,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
-        if (SelectedMode != OfflineMatchMode.NoHelp && !IsDecided)
+        if (SelectedMode != OfflineMatchMode.NoHelp)
         {
             Analyse(TaskEnum.CalculateMovesPostPlayer);
             if (BlunderShieldActive)
@@ -337,10 +337,16 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         Playfield.UndoProcessed();
     }
 
+    /// <summary>
+    /// Marks the game over in the frame its position ends it; in any other frame, starts the analysis of a turn that has none yet,
+    /// also once the game is over, so that the side left to move is analysed as any other.
+    /// </summary>
     protected override void OnUpdate()
     {
-        IsGameOver |= IsDecided;
-        AnalyseTurnIfDue();
+        if (!IsGameOver && IsDecided)
+            IsGameOver = true;
+        else
+            AnalyseTurnIfDue();
     }
 
     private bool IsShown(string fen) => !IsGameOver && fen == Chessboard.ToFEN();
