@@ -7,10 +7,6 @@ namespace Lumaret.Game.Match.Computer;
 // What the engine tells the player: hints, the arrows of ABC mode and the evaluation.
 public sealed partial class OfflineChessBoardController
 {
-    public Action? OnArrowsShow;
-
-    public Action? OnArrowsHide;
-
     /// <summary>The moves that have an arrow, in drawing order: the shortest arrow first.</summary>
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
 
