@@ -7,10 +7,6 @@ namespace Lumaret.Game.Match.Computer;
 // What the engine tells the player: hints, the arrows of ABC mode and the evaluation.
 public sealed partial class OfflineChessBoardController
 {
-    public Action? OnArrowsShow;
-
-    public Action? OnArrowsHide;
-
     /// <summary>The moves that have an arrow, in drawing order: the shortest arrow first.</summary>
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
 
@@ -30,7 +26,7 @@ public sealed partial class OfflineChessBoardController
 
     /// <summary>Whether the analysis of this turn is still to be started.</summary>
     public bool CanCalculateMoves() =>
-        !IsGameOver && SelectedMode != OfflineMatchMode.NoHelp && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
+        SelectedMode != OfflineMatchMode.NoHelp && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
     public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !isHintShowing && owedHint is null;
 

@@ -21,11 +21,6 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     private const int NoMove = -1;
     private const char NoSide = 'n';
 
-    /// <summary>The play area of the running game; none before the first.</summary>
-    private OfflinePlayfield? playfield;
-    private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
-    private readonly EvaluationBar evaluationBar;
-
     /// <summary>The evaluation bar's background, in the bot's piece colour.</summary>
     private readonly UIColorizer backgroundProgressColor;
 
@@ -37,13 +32,16 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     /// <summary>The player's share in percent, as "{0}%".</summary>
     private readonly LocalizationController playerProgressPercentage;
-    private readonly TavernBoosterHelper tavernBoosterHelper = new();
+    private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
 
-    /// <summary>Every move of the game with both clocks and the position after it; what an undo goes back along.</summary>
-    private readonly ChessBoardReplayData replayData = new();
+    /// <summary>Raised when hint or option arrows appear.</summary>
+    public Action? OnArrowsShow;
 
-    /// <summary>The captures of the game so far in order, for taking moves back.</summary>
-    private readonly List<CaptureMoveHistory> captureMovesHistory = [];
+    /// <summary>Raised when the arrows are taken away.</summary>
+    public Action? OnArrowsHide;
+
+    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
+    public char LastPlayerWhereMovesWereCalculated = NoSide;
 
     /// <summary>Updates that the running evaluation still shows for at least; 0 or less once they are spent.</summary>
     private int evaluationsLeftWithCharge;
@@ -55,6 +53,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     /// <summary>The button that bought the running evaluation; none while the bar is hidden.</summary>
     private BoosterButtonController? evaluateButton;
+    private readonly TavernBoosterHelper tavernBoosterHelper = new();
 
     /// <summary>The square that the premove waiting for the bot's move starts on; none without one.</summary>
     private int? premoveFromBoardIndex;
@@ -65,36 +64,52 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>The piece that the waiting premove promotes to; none when it promotes nothing.</summary>
     private char? premovePromotionPiece;
 
-    /// <summary>The shield caught the player's last move, and the bot waits for the player's answer.</summary>
-    private bool blunderDetected;
+    /// <summary>The play area of the running game; none before the first.</summary>
+    private OfflinePlayfield? playfield;
 
-    /// <summary>Called when the hint that the player paid for is drawn.</summary>
-    private Action? owedHint;
-
-    /// <summary>The moves that have an arrow now, in drawing order.</summary>
-    private List<MoveWithScore> currentABCArrowsShowing = [];
-
-    /// <summary>Empty for the usual start.</summary>
-    public string? CustomStartingFen;
-
-    public OfflineMatchMode SelectedMode;
-
-    public bool BlunderShieldActive;
-
-    /// <summary>The position before the player's last move.</summary>
-    public string preBlunderFen = "";
-
-    /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
-    public char LastPlayerWhereMovesWereCalculated = NoSide;
+    /// <summary>Every move of the game with both clocks and the position after it; what an undo goes back along.</summary>
+    private readonly ChessBoardReplayData replayData = new();
+    private AiBotSettings? opponentAiSettings;
+    private int timeModeIndex;
 
     /// <summary>In ABC mode: the arrows of this turn are ready, and the player may move.</summary>
     public bool ABCArrowsShowing;
 
+    /// <summary>The moves that have an arrow now, in drawing order.</summary>
+    private List<MoveWithScore> currentABCArrowsShowing = [];
+
+    /// <summary>The captures of the game so far in order, for taking moves back.</summary>
+    private readonly List<CaptureMoveHistory> captureMovesHistory = [];
+
     /// <summary>The place of the player's last move among all moves; negative while there is none to take back.</summary>
     public int LastPlayerMoveIndex = NoMove;
 
-    private AiBotSettings? opponentAiSettings;
-    private int timeModeIndex;
+    /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public Action? ShowBlunderProtectionPanel;
+
+    /// <summary>The answer "take it back" to a caught blunder; every game sets it to <see cref="UndoBlunderMove"/>.</summary>
+    public Action? OnAcceptBlunderShieldClicked;
+
+    /// <summary>The answer "keep it" to a caught blunder; every game sets it to <see cref="IgnoreBlunder"/>.</summary>
+    public Action? OnIgnoreBlunderShieldClicked;
+
+    /// <summary>The position before the player's last move.</summary>
+    public string preBlunderFen = "";
+
+    /// <summary>The shield caught the player's last move, and the bot waits for the player's answer.</summary>
+    private bool blunderDetected;
+
+    public bool BlunderShieldActive;
+
+    public OfflineMatchMode SelectedMode;
+
+    /// <summary>Empty for the usual start.</summary>
+    public string? CustomStartingFen;
+
+    private readonly EvaluationBar evaluationBar;
+
+    /// <summary>Called when the hint that the player paid for is drawn.</summary>
+    private Action? owedHint;
 
     public OfflineChessBoardController(EvaluationBar evaluationBar)
         : base(new OfflineChessBoardRenderer())
@@ -106,15 +121,6 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         offlineChessBoardRenderer = (OfflineChessBoardRenderer)ChessBoardRenderer;
         this.With(tavernBoosterHelper);
     }
-
-    /// <summary>The shield caught a blunder. The bot waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
-    public Action? ShowBlunderProtectionPanel;
-
-    /// <summary>The answer "take it back" to a caught blunder; every game sets it to <see cref="UndoBlunderMove"/>.</summary>
-    public Action? OnAcceptBlunderShieldClicked;
-
-    /// <summary>The answer "keep it" to a caught blunder; every game sets it to <see cref="IgnoreBlunder"/>.</summary>
-    public Action? OnIgnoreBlunderShieldClicked;
 
     public bool BlunderDetected => blunderDetected;
 
@@ -220,7 +226,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
-        if (SelectedMode != OfflineMatchMode.NoHelp && !IsDecided)
+        if (SelectedMode != OfflineMatchMode.NoHelp)
         {
             Analyse(TaskEnum.CalculateMovesPostPlayer);
             if (BlunderShieldActive)
@@ -337,10 +343,16 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         Playfield.UndoProcessed();
     }
 
+    /// <summary>
+    /// Marks the game over in the frame its position ends it; in any other frame, starts the analysis of a turn that has none yet,
+    /// also once the game is over, so that the side left to move is analysed as any other.
+    /// </summary>
     protected override void OnUpdate()
     {
-        IsGameOver |= IsDecided;
-        AnalyseTurnIfDue();
+        if (!IsGameOver && IsDecided)
+            IsGameOver = true;
+        else
+            AnalyseTurnIfDue();
     }
 
     private bool IsShown(string fen) => !IsGameOver && fen == Chessboard.ToFEN();

@@ -1,4 +1,20 @@
 namespace Lumaret.Game.Match.Computer;
 
-/// <summary>The view of a game against the computer, which can draw the eye to one side's pieces.</summary>
-public sealed class OfflineChessBoardRenderer : PulsingChessBoardRenderer;
+/// <summary>The view of a game against the computer, which draws the engine's arrows and can draw the eye to one side's pieces.</summary>
+public sealed class OfflineChessBoardRenderer : ChessBoardRenderer
+{
+    /// <summary>Seconds of one pulse.</summary>
+    public float piecePulseDuration = PiecePulse.PiecePulseDuration;
+
+    /// <summary>What the growth that <see cref="piecePulseCurve"/> gives, relative to the piece's size, is multiplied by.</summary>
+    public float piecePulseCurveMultiplier = PiecePulse.PiecePulseCurveMultiplier;
+
+    public Curve piecePulseCurve = PiecePulse.PiecePulseCurve;
+
+    /// <summary>Pulses every piece of one colour, 'w' or 'b', once, each growing from its foot.</summary>
+    public void PulsePieces(char color) =>
+        this.PulsePieces(Chessboard, color, piecePulseDuration, piecePulseCurveMultiplier, piecePulseCurve);
+
+    /// <param name="pieceRendererIndex">The square as it is drawn.</param>
+    public void ResetPieceScaleAndPivot(int pieceRendererIndex) => PiecePulse.ResetPieceScaleAndPivot(this, pieceRendererIndex);
+}

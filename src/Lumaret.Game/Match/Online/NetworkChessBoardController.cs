@@ -24,8 +24,8 @@ public class NetworkChessBoardController : ChessBoardController
     /// <summary>The player's last move, as played here or as the server confirmed or played it; none at a new match.</summary>
     private MoveData? lastLocalPlayerMove;
 
+    /// <summary>The player's last move shown here, with what it took, until the server reports it as the player's.</summary>
     private (MoveData Move, char PieceCaptured)? unconfirmedMove;
-    private bool hasFinalPosition;
 
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
@@ -65,8 +65,27 @@ public class NetworkChessBoardController : ChessBoardController
 
     public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
+        if (string.IsNullOrEmpty(Client.GetMatchBoardFEN()))
+            return;
+
         if (isNewMatch)
             BeginGame();
+        if (unconfirmedMove is ({ } shown, _) && shown.Equals(Client.GetMatchMove()))
+            unconfirmedMove = null;
+
+        var isFinalPositionTaken = false;
+        if (boardState < ClientBoardState.CHECK_MATE)
+        {
+            (IsInputEnabled, IsGameOver) = (true, false);
+        }
+        else if (!IsGameOver)
+        {
+            // The game ended at the server: its final position stands, whatever this board showed ahead of it.
+            IsGameOver = true;
+            TakeBackUnansweredMove();
+            isFinalPositionTaken = TryApplyNewBoardFEN(forceServerFen: true);
+            DisableAndRefreshEndGameBoard();
+        }
 
         var (own, opponents) = (Client.GetMatchMove(), Client.GetMatchOpponentMove());
         MatchReplayManager.Instance.TrySaveMoveToReplayData(own, isPlayerMove: true);
@@ -75,41 +94,52 @@ public class NetworkChessBoardController : ChessBoardController
         // The position that the player's next move starts from, as far as this board knows it: a premove that the server plays in
         // answer to the opponent's move is rated from it once that move is added to it.
         BeforePlayerPremoveMade(lastBoardFEN);
-        if (hasFinalPosition)
-            return;
-
-        hasFinalPosition = boardState >= ClientBoardState.CHECK_MATE;
-        var isOverruled = ResolveUnconfirmedMove(own);
-
-        // With no move of its own on its way, the board shows what the server holds, also where that is behind it, as when the
-        // match was taken up elsewhere from an earlier move: a board that kept its own would wait for a move that never comes.
-        if (TryApplyNewBoardFEN(forceServerFen: hasFinalPosition || isOverruled || unconfirmedMove is null))
+        // The move that ended the game came with the final position, and is shown as any other. With no move of its own on its
+        // way, the board shows what the server holds, also where that is behind it, as when the match was taken up again from an
+        // earlier move: a board that kept its own would wait for a move that never comes.
+        if (!isFinalPositionTaken && !TryApplyNewBoardFEN(forceServerFen: unconfirmedMove is null))
         {
-            if (!isNewMatch)
-                AnnounceServerMoves(own, opponents);
-            (playerLastLocalMoveIndex, opponentLastMoveIndex) = (own.index, opponents.index);
-            TryTriggerBoardStateSpecialEffects(
-                (ChessBoard.MatchState)boardState, isWhiteUnderAttack: Client.GetMatchActivePlayerIndex() == Client.GetMatchWhitePlayerIndex());
-            (IsGameOver, IsInputEnabled) = (false, true);
+            if (lastServerBoardFEN != "")
+                TrySetPremoveFromCache();
+            return;
         }
 
-        if (hasFinalPosition)
-            DisableAndRefreshEndGameBoard();
-        else
-            TrySetPremoveFromCache();
+        var isOpponentMoved = opponents.index > NoMove && opponents.index > opponentLastMoveIndex;
+        var isOwnConfirmed = own.index > NoMove && own.index > playerLastLocalMoveIndex;
+        if (isOpponentMoved && !isNewMatch)
+            ShowOpponentMove(opponents, boardState);
+        if (isOwnConfirmed && !isNewMatch)
+            ShowServerPlayedMove(own, opponents);
+
+        TrySetPremoveFromCache();
+        if (!isOpponentMoved && !isOwnConfirmed)
+            return;
+
+        (opponentLastMoveIndex, playerLastLocalMoveIndex) =
+            (Math.Max(opponentLastMoveIndex, opponents.index), Math.Max(playerLastLocalMoveIndex, own.index));
+        RefreshLastKingPositions();
+        TryTriggerBoardStateSpecialEffects(
+            (ChessBoard.MatchState)boardState, isWhiteUnderAttack: Client.GetMatchActivePlayerIndex() == Client.GetMatchWhitePlayerIndex());
     }
 
-    /// <summary>Takes the server's position if it is ahead of this board's or, when forced, merely different.</summary>
+    /// <summary>
+    /// Takes the server's position when it is ahead of this board's; forced, whenever it differs from this board's. A position without
+    /// its side to move or move number cannot be compared and is taken only when forced.
+    /// </summary>
     public bool TryApplyNewBoardFEN(bool forceServerFen)
     {
-        var fen = lastServerBoardFEN = Client.GetMatchBoardFEN();
-        if (PliesPlayedIn(fen) is not { } plies
-            || (forceServerFen ? fen == Chessboard.ToFEN() : fen == lastBoardFEN || plies <= Chessboard.GetNextBoardMoveId()))
+        var fen = lastServerBoardFEN = Client.GetMatchBoardFEN() ?? "";
+        if (fen == "")
+            return false;
+
+        if (forceServerFen ? fen == Chessboard.ToFEN()
+            : fen == lastBoardFEN || PliesPlayedIn(fen) is not { } plies || plies <= Chessboard.GetNextBoardMoveId())
             return false;
 
         lastBoardFEN = fen;
         Chessboard.FromFEN(fen);
-        ReselectPiece();
+        if (!ChessBoardRenderer.IsCleared)
+            ChessBoardRenderer.DrawPieces();
         var lastMove = IsPlayerTurn() ? Client.GetMatchOpponentMove() : Client.GetMatchMove();
         if (lastMove.index > NoMove)
             ChessBoardRenderer.SetLastMoveBoardIndices(lastMove.from, lastMove.to);
@@ -120,8 +150,9 @@ public class NetworkChessBoardController : ChessBoardController
     public void DisableAndRefreshEndGameBoard()
     {
         (IsGameOver, IsInputEnabled, premoveCache) = (true, false, null);
-        base.SetPremoveIndices(BoardSquares.None, BoardSquares.None);
         DeselectPiece();
+        base.SetPremoveIndices(BoardSquares.None, BoardSquares.None);
+        ChessBoardRenderer.SelectPiece(BoardSquares.None, null, IsPlayerTurn(), false);
         RefreshLastKingPositions();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteUnderAttack: Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
@@ -188,8 +219,7 @@ public class NetworkChessBoardController : ChessBoardController
     public bool TrySetPremoveFromCache()
     {
         // The server plays a premove only after the move before it, so it waits until the server has that move.
-        if (unconfirmedMove is not null || premoveCache is not { } premove
-            || (lastLocalPlayerMove is { } last && !last.Equals(Client.GetMatchMove())))
+        if (premoveCache is not { } premove || (lastLocalPlayerMove is { } last && !last.Equals(Client.GetMatchMove())))
             return false;
 
         premoveCache = null;
@@ -243,57 +273,68 @@ public class NetworkChessBoardController : ChessBoardController
         AudioManager.Instance.MatchSoundsAudio.MatchStart.Play();
         RefreshLastKingPositions();
         (playerLastLocalMoveIndex, opponentLastMoveIndex) = (NoMove, NoMove);
-        (premoveCache, unconfirmedMove, hasFinalPosition, lastLocalPlayerMove, lastBoardFEN) = (null, null, false, null, "");
+        (premoveCache, unconfirmedMove, lastLocalPlayerMove, lastBoardFEN) = (null, null, null, "");
     }
 
     /// <summary>
-    /// True when the move shown here has to be taken back: the game ended before it arrived, or the server had already played a premove.
+    /// At the end of the game, gives back the capture of a move of the player's that the server never played: the final position
+    /// shows without it.
     /// </summary>
-    private bool ResolveUnconfirmedMove(ClientMove own)
+    private void TakeBackUnansweredMove()
     {
-        var isAnswered = own.index >= playerLastLocalMoveIndex;
-        if (unconfirmedMove is not var (move, captured) || !(isAnswered || hasFinalPosition))
-            return false;
+        if (unconfirmedMove is not var (move, captured))
+            return;
 
         unconfirmedMove = null;
-        if (isAnswered)
-            lastLocalPlayerMove = ConfirmedMove(own);
-        if (isAnswered && move.Equals(own))
-            return false;
-
-        playerLastLocalMoveIndex--;
-        RevertPieceCaptureIfNeeded(isPlayerPiece: false, captured);
-        return true;
+        if (!move.Equals(Client.GetMatchMove()))
+            RevertPieceCaptureIfNeeded(isPlayerPiece: false, captured);
     }
 
-    private void AnnounceServerMoves(ClientMove own, ClientMove opponents)
+    /// <summary>The opponent's move, taken with the server's position: the held piece it took is let go, then its sound and effects.</summary>
+    private void ShowOpponentMove(ClientMove move, ClientBoardState boardState)
     {
-        var (hasOpponentMoved, wasPremovePlayed) = (opponents.index > opponentLastMoveIndex, own.index > playerLastLocalMoveIndex);
-        if (hasOpponentMoved)
-            Announce(
-                opponents, isPlayers: false, Client.GetMatchOpponentLastPieceCaptured(), Client.GetMatchOpponentEnPassantCaptureIndex());
+        if (move.to == SelectedPieceBoardIndex)
+            DeselectPiece();
+        if (IsPieceSelected)
+            ReselectPiece();
 
-        if (wasPremovePlayed)
-        {
-            // The opponent's move completes the position the premove was played from (where that position already holds it, the
-            // move does not play again and the position stands), so that the premove is rated from there.
-            if (opponents.index > NoMove)
-                InstructorPetHelper?.PremoveBoardPreparation(Notation(opponents));
-            TryTriggerPlayerMoveEvent(own, Client);
-        }
-
-        // The server says nothing when it drops a premove that the opponent's move has made illegal.
-        if (wasPremovePlayed || (PremoveBoardIndices is [>= 0 and var from, var to] && !Chessboard.PossibleMoves[from].Contains(to)))
+        // The position the server played a premove from may still be drawn with its marks; a premove it dropped is let go too.
+        if (PremoveBoardIndices is [>= 0 and var from, var to] && !Chessboard.PossibleMoves[from].Contains(to))
         {
             ClearPremove();
             ShowSelection();
         }
+
+        var captured = Client.GetMatchOpponentLastPieceCaptured() is var letter && letter != '\0' ? letter : ' ';
+        var opponentKing = IsPlayerWhite ? LastBlackKingPosition : LastWhiteKingPosition;
+        TriggerPieceMoveEvents(
+            isCaptureMove: captured != ' ', (byte)Client.GetMatchOpponentEnPassantCaptureIndex(), isPromotion: move.promotion != NoPromotion,
+            isCastlingMove: Math.Abs(move.from - move.to) == 2 && move.from == opponentKing, move.to, isWhiteTurn: IsPlayerWhite,
+            isCheck: Chessboard.State == ChessBoard.MatchState.CHECK, isCheckmate: boardState == ClientBoardState.CHECK_MATE, captured);
+        if (captured != ' ')
+            UpdatePieceCaptureIfNeeded(isPlayerPiece: true, captured);
+        ChessboardMove?.Invoke();
+    }
+
+    /// <summary>A move of the player's that the server reports beyond those this board played: a premove it played.</summary>
+    private void ShowServerPlayedMove(ClientMove own, ClientMove opponents)
+    {
+        // The opponent's move completes the position the premove was played from (where that position already holds it, the move
+        // does not play again and the position stands), so that the premove is rated from there.
+        if (opponents.index > NoMove)
+            InstructorPetHelper?.PremoveBoardPreparation(Notation(opponents));
+        lastLocalPlayerMove = new MoveData(own.from, own.to, own.promotion);
+        if (Client.GetMatchLastPieceCaptured() is var letter && char.IsAsciiLetter(letter))
+            UpdatePieceCaptureIfNeeded(isPlayerPiece: false, letter);
+        SetPremoveIndices(BoardSquares.None, BoardSquares.None);
+        ShowSelection(deselectedByPointerExit: true);
+        TryTriggerPlayerMoveEvent(own, Client);
     }
 
     /// <summary>Shows a move of the player's that the server has played from a premove, unless this board has shown it already.</summary>
     public void TryTriggerPlayerMoveEvent(ClientMove move, ClientAPI api)
     {
-        lastLocalPlayerMove = ConfirmedMove(move);
+        var (captured, enPassantCaptureIndex) = (api.GetMatchLastPieceCaptured(), api.GetMatchEnPassantCaptureIndex());
         if (lastPlayerMoveForEvent is { } shown && shown.Is(move.from, move.to, move.promotion))
             return;
 
@@ -301,17 +342,15 @@ public class NetworkChessBoardController : ChessBoardController
         if (!move.IsValid || move.index <= NoMove)
             return;
 
-        Announce(move, isPlayers: true, api.GetMatchLastPieceCaptured(), api.GetMatchEnPassantCaptureIndex());
-        OnPlayerPremoveMade(Notation(move));
-    }
-
-    private void Announce(ClientMove move, bool isPlayers, char pieceCaptured, int enPassantCaptureIndex)
-    {
-        var isPromotion = move.promotion != NoPromotion;
+        var isCapture = captured != '\0' && captured != ' ';
+        var ownKing = IsPlayerWhite ? LastWhiteKingPosition : LastBlackKingPosition;
         TriggerPieceMoveEvents(
-            new PlayedMove(move.from, move.to, isPlayers == IsPlayerWhite, isPromotion, pieceCaptured, enPassantCaptureIndex));
-        UpdatePieceCaptureIfNeeded(isPlayerPiece: !isPlayers, pieceCaptured);
+            isCapture, (byte)enPassantCaptureIndex, isPromotion: move.promotion != NoPromotion,
+            isCastlingMove: Math.Abs(move.from - move.to) == 2 && move.from == ownKing, move.to, isWhiteTurn: !IsPlayerWhite,
+            isCheck: Chessboard.State == ChessBoard.MatchState.CHECK, isCheckmate: Chessboard.State == ChessBoard.MatchState.CHECK_MATE,
+            isCapture ? captured : ' ');
         ChessboardMove?.Invoke();
+        OnPlayerPremoveMade(Notation(move));
     }
 
     /// <summary>A move or a premove as it is sent.</summary>

@@ -5,6 +5,8 @@ public class EmperorCannonProjectileLauncher : SalvoCannonProjectileLauncher
 {
     protected override float ProjectileSeconds => 0.3f;
 
+    public override void LaunchProjectile() => Shots.Start(0);
+
     /// <summary>The launch sound, and the eggs flung out together a moment later.</summary>
     protected override Wait Shoot(ref int step) => Salvo(ref step);
 

@@ -84,8 +84,12 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
         rb.Kind = BodyKind.Dynamic;
         Col.Enabled = true;
         Teleport(launchPos, 0);
+        // A piece that the egg's places and sizes leave out is put back at the egg's middle at its own size.
         for (var i = 0; i < fragments.Count; i++)
-            fragments[i].Scaled(eggPiecesSizes[i]).Transform.AnchoredPosition = eggPiecesPositions[i];
+        {
+            fragments[i].Scaled(i < eggPiecesSizes.Count ? eggPiecesSizes[i] : 1).Transform.AnchoredPosition =
+                i < eggPiecesPositions.Count ? eggPiecesPositions[i] : Vector2.Zero;
+        }
         eggBreak.SetActive(false);
         hasSplashed = false;
         isLanding = false;

@@ -5,6 +5,8 @@ public class PrincessCannonProjectileLauncher : SalvoCannonProjectileLauncher
 {
     protected override float ProjectileSeconds => 0.15f;
 
+    public override void LaunchProjectile() => Shots.Start(0);
+
     /// <summary>The launch sound, and the dragons flying out together a moment later.</summary>
     protected override Wait Shoot(ref int step) => Salvo(ref step);
 

@@ -6,9 +6,8 @@ public abstract class SalvoCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>From the launch sound to the salvo.</summary>
     protected abstract float ProjectileSeconds { get; }
 
-    public override void LaunchProjectile() => Shots.Start(0);
-
-    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+    /// <summary>The routine of this cannon's shots; each skin starts one for every shot.</summary>
+    private protected ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
     /// <summary>One shot's routine, which each skin keeps as its own.</summary>
     protected abstract Wait Shoot(ref int step);

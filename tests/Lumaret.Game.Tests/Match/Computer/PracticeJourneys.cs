@@ -311,4 +311,16 @@ public sealed class PracticeJourneys : ComputerJourney
         AssertShows(Game.WaitForComputerResult(), "You lose");
         Assert.Equal(offered, Game.Find<MatchOfflineScreen>().endScreenUndoButton.ActiveSelf);
     }
+
+    [Fact]
+    public void ThePlayerLeftToMoveByAMateIsAnalysedAsOnAnyTurnAndTheResultStands()
+    {
+        // As black the player is mated at once: their turn comes only with the game over.
+        Start(MateInOne, color: 'b');
+        AssertShows(Game.WaitForComputerResult(), "You lose");
+
+        Assert.Equal((true, 'b'), Game.Run(() => (Board.IsGameOver, Board.LastPlayerWhereMovesWereCalculated)));
+        Game.Advance(1);
+        AssertShows(Game, "You lose");
+    }
 }

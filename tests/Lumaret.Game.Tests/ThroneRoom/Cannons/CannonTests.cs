@@ -207,6 +207,25 @@ public sealed class CannonTests : EmptyGameTest
     }
 
     [Fact]
+    public void AnEggWhosePlacesAndSizesNameFewerPiecesStillComesOutWholeWithTheOthersAtItsMiddle()
+    {
+        Link("i1066");
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var egg = Game.Run(() => (EmperorProjectile)launcher.PullProjectileInstance());
+        var away = new Vector2(40, 40);
+        Game.Run(() =>
+        {
+            (egg.eggPiecesPositions, egg.eggPiecesSizes) = ([new(-5, 5)], [0.5f, 0.6f]);
+            egg.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.hitVfx, launcher.hitVfx, null);
+        });
+
+        Assert.Equal(
+            [(new Vector2(-5, 5), 0.5f), (Vector2.Zero, 0.6f), (Vector2.Zero, 1f), (Vector2.Zero, 1f)],
+            Game.Run(() => egg.fragments.Select(piece => (piece.Transform.AnchoredPosition, piece.Transform.LocalScale.X)).ToList()));
+        Assert.Equal((false, true), Game.Run(() => (egg.eggBreak.ActiveSelf, egg.sprite.Enabled)));
+    }
+
+    [Fact]
     public void ARebuiltRoomKeepsItsPlateAndIsLinkedAgain()
     {
         Link("i1004");
