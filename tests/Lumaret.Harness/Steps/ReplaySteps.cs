@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Lumaret.Rules;
 using static Lumaret.Game.Match.Replay.MatchReplayData;
 using static Lumaret.Foundation.Localization.LocalizationKey;
 using Screen = Lumaret.Foundation.Screens.ScreenUtility.Screen;
@@ -36,6 +37,21 @@ public static class ReplaySteps
         });
     }
 
+    /// <summary>A game played through by the rules alone: the position before each move and then the final one, and each move's notation.</summary>
+    public static (List<string> Positions, List<string> Notations) PlayThrough(string moves)
+    {
+        var board = new ChessBoard();
+        (List<string> positions, List<string> notations) = ([board.ToFEN()], []);
+        foreach (var move in moves.Split(' '))
+        {
+            PgnParser.ExecuteMoveAndGeneratePgnNotation(board, move, out var notation);
+            notations.Add(notation);
+            positions.Add(board.ToFEN());
+        }
+
+        return (positions, notations);
+    }
+
     public static GameDriver OpenHistory(this GameDriver game)
     {
         game.Run(() => ScreenManager.Show(Screen.MatchHistory, ScreenManager.ScreenShowMode.HidePrevious));
@@ -66,27 +82,28 @@ public static class ReplaySteps
         var list = game.Find<ReplayMoveList>();
         game.Run(() => list.ScrollToEntry(entry));
         game.Step();
-        game.ClickLink(list.pgnText.UiText, $"{entry}");
+        game.ClickLink(game.Find<MatchReplayScreen>().pgnText.UiText, $"{entry}");
         return game;
     }
 
     /// <summary>The move list as it reads: the invisible dots left out and each piece's icon as its letter.</summary>
     public static string MoveListReading(this GameDriver game)
     {
-        var markup = game.Run(() => game.Find<ReplayMoveList>().pgnText.UiText.Text).Replace("<color=#0000>.</color>", "");
+        var markup = game.Run(() => game.Find<MatchReplayScreen>().pgnText.UiText.Text).Replace("<color=#0000>.</color>", "");
         return Regex.Replace(Regex.Replace(markup, "<sprite name=\"ChessPiece(.)\"[^>]*>", "$1"), "<[^>]*>", "").Trim();
     }
 
     /// <summary>The entry that the copy under the move list marks, found by its highlight's tags; -1 for none.</summary>
     public static int HighlightedEntry(this GameDriver game) => game.Run(() =>
     {
-        var text = game.Find<ReplayMoveList>().MoveText;
-        var highlighted = text.HighlightedText;
-        var start = highlighted.IndexOf(ReplayMoveText.highlightTag, StringComparison.Ordinal);
-        var entry = text.PgnFormatedMoveIndices.Index().FirstOrDefault(span => span.Item.Start == start, (-1, default)).Index;
-        var (_, length) = entry < 0 ? default : text.PgnFormatedMoveIndices[entry];
-        var endsAt = start + ReplayMoveText.highlightTag.Length + length;
-        return entry >= 0 && string.CompareOrdinal(highlighted, endsAt, ReplayMoveText.highlightTagEnd, 0, ReplayMoveText.highlightTagEnd.Length) == 0
+        var viewer = game.Find<MatchReplayScreen>();
+        var highlighted = viewer.pgnHighlightedStateText.UiText.Text;
+        var start = highlighted.IndexOf(MatchReplayScreen.highlightTag, StringComparison.Ordinal);
+        var entry = viewer.PgnFormatedMoveIndices.Index().FirstOrDefault(span => span.Item.Start == start, (-1, default)).Index;
+        var (_, length) = entry < 0 ? default : viewer.PgnFormatedMoveIndices[entry];
+        var endsAt = start + MatchReplayScreen.highlightTag.Length + length;
+        return entry >= 0
+            && string.CompareOrdinal(highlighted, endsAt, MatchReplayScreen.highlightTagEnd, 0, MatchReplayScreen.highlightTagEnd.Length) == 0
             ? entry
             : -1;
     });
@@ -94,7 +111,7 @@ public static class ReplaySteps
     /// <summary>The colour that the move text gives a move now, as its nine characters.</summary>
     public static string MoveColor(this GameDriver game, int move) => game.Run(() =>
     {
-        var list = game.Find<ReplayMoveList>();
-        return list.pgnText.UiText.Text.Substring(list.MoveText.PgnMoveColorTagIndices[move].Move, ReplayMoveText.ColorLength);
+        var viewer = game.Find<MatchReplayScreen>();
+        return viewer.pgnText.UiText.Text.Substring(viewer.PgnMoveColorTagIndices[move].Move, MatchReplayScreen.ColorLength);
     });
 }

@@ -195,7 +195,7 @@ public sealed partial class MatchReplayScreen
         SetAnalyzeStatus(false);
         for (var index = AnalyzedCount - 1; index >= 0; index--)
             ColorMove(index);
-        moveList.ShowMoveText();
+        ShowMoveText();
         if (AnalyzedCount < EndState && ReplayData.AnalyzeBought)
         {
             StartAnalyze();
@@ -373,7 +373,7 @@ public sealed partial class MatchReplayScreen
     {
         analyzeDataChanged = true;
         SoundOf(ColorMove(index), AudioManager.Instance.MatchSoundsAudio)?.Play();
-        moveList.ShowMoveText();
+        ShowMoveText();
         if (index == CurrentStateIndex)
             ShowCurrentAnalysis();
     }
@@ -381,7 +381,7 @@ public sealed partial class MatchReplayScreen
     private MoveRating ColorMove(int index)
     {
         var rating = (MoveRating)GetAnalyzeColorIndex(AnalyzedMoves[index].MoveScoreDelta);
-        moveList.SetColor(index, analyzeMoveStrengthColorStrings[(int)rating]);
+        SetMoveColor(index, analyzeMoveStrengthColorStrings[(int)rating]);
         return rating;
     }
 

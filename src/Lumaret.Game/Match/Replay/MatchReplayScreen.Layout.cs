@@ -24,11 +24,17 @@ public sealed partial class MatchReplayScreen
 
     private const UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
 
-    private const string favoriteIconActive = FavoriteButton.FavoriteIconActive;
-    private const string favoriteIconDisabled = FavoriteButton.FavoriteIconDisabled;
+    private readonly Sprite? favoriteIconActive = Kit.IconSprite(FavoriteButton.FavoriteIconActive);
+    private readonly Sprite? favoriteIconDisabled = Kit.IconSprite(FavoriteButton.FavoriteIconDisabled);
+
+    /// <summary>The moves, each a link with its index for id, and the result, whose id is the number of moves.</summary>
+    public readonly LocalizationController pgnText = Kit.Text(ReplayMoveList.MoveTextStyle);
+
+    /// <summary>The transparent copy of <see cref="pgnText"/> that marks the current entry.</summary>
+    public readonly LocalizationController pgnHighlightedStateText = Kit.Text(ReplayMoveList.MoveTextStyle);
 
     private readonly ReplayPlayfield playfield = new();
-    private readonly ReplayMoveList moveList = new();
+    private readonly ReplayMoveList moveList;
     private readonly MoveStrengthMeter moveStrengthIndicatorRoot = new();
     private readonly IconButton backButton = Kit.BackButton();
     private readonly IconButton favoriteButton = FavoriteButton.Create();
@@ -61,6 +67,7 @@ public sealed partial class MatchReplayScreen
         previousButton = PlaybackButton("ArrowLeft", previousButtonIconColorizer);
         nextButton = PlaybackButton("ArrowRight", nextButtonIconColorizer);
         endButton = PlaybackButton("Last", endButtonIconColorizer);
+        moveList = new ReplayMoveList(pgnText, pgnHighlightedStateText);
         strengthElements = BuildStrengthMeter();
     }
 

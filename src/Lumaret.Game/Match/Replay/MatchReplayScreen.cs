@@ -32,30 +32,25 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        var (replay, goToEnd) = data as MatchScreenData ?? throw new ArgumentException("The viewer needs a replay.", nameof(data));
+        var entry = data as MatchScreenData ?? throw new ArgumentException("The viewer needs a replay.", nameof(data));
         StopAnalyze();
-        ReplayData = replay;
+        ReplayData = entry.replayData;
         RefreshFavoriteState();
-        playfield.SetupPlayfield(replay);
+        playfield.SetupPlayfield(ReplayData);
 
-        var playback = ReplayPlayback.Of(replay.Moves) ?? ReplayPlayback.Empty;
-        (fenSequence, pgnMoveSequence) = ([.. playback.FenSequence], [.. playback.PgnMoveSequence]);
-        var isDamaged = pgnMoveSequence.Count == 0;
-        endGameState.SetDynamic(replay.EndGameStatus);
-        endGameStateDescription.SetDynamic(replay.EndGameStatusDescription);
-        moveList.SetMoves(pgnMoveSequence, ReplayMoveList.ResultOf(replay), moveColor, pgnMoveNumberColor);
+        var isDamaged = !BuildPlayback();
         playfield.SetReplayPlayback(fenSequence, pgnMoveSequence);
         GoToStartState();
         favoriteButton.SetActive(!isDamaged);
         playbackControls.SetActive(!isDamaged);
         if (isDamaged)
         {
-            PlayerManager.Instance.ReplayLocalData.Discard(replay);
+            PlayerManager.Instance.ReplayLocalData.Discard(ReplayData);
             endGameState.SetDynamic(LocalizationKey.GENERIC_WARNING);
             endGameStateDescription.SetDynamic(ExtraTextKey.MATCH_REPLAY_DAMAGED.AsKey());
             GoToEndState();
         }
-        else if (goToEnd)
+        else if (entry.goToEnd)
         {
             GoToEndState();
             GoToPreviousState();
@@ -139,7 +134,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     public void RefreshFavoriteState()
     {
         var isFavorite = ReplayData.IsFavorite;
-        favoriteButton.SetIcon(Kit.IconSprite(isFavorite ? favoriteIconActive : favoriteIconDisabled));
+        favoriteButton.SetIcon(isFavorite ? favoriteIconActive : favoriteIconDisabled);
         favoriteButton.Icon?.Color = UISettings.GetColor(isFavorite ? favoriteActiveColor : favoriteDisabledColor);
     }
 
@@ -201,13 +196,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         SetPlaybackButton(endButton, endButtonIconColorizer, CurrentStateIndex < EndState);
         endGameStateScreen.SetActive(CurrentStateIndex == EndState);
         ShowCurrentAnalysis();
-    }
-
-    /// <summary>Marks an entry of the move list, or none for -1, and shows its rating on the strength meter.</summary>
-    private void HighlightMove(int moveIndex)
-    {
-        moveList.HighlightMove(moveIndex);
-        ShowRatingOf(moveIndex);
     }
 
     private static void SetPlaybackButton(SimpleButton button, UIColorizer iconColorizer, bool isActive)

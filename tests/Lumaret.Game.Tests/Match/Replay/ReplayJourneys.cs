@@ -46,7 +46,7 @@ public sealed class ReplayJourneys : IDisposable
     {
         game.StoreReplay();
         game.OpenHistory().OpenReplay();
-        var positions = ReplayPlayback.Of(ReplaySteps.FoolsMate.Split(' '))?.FenSequence ?? [];
+        var positions = ReplaySteps.PlayThrough(ReplaySteps.FoolsMate).Positions;
         (string Button, int State)[] steps =
             [("ArrowRight", 0), ("ArrowRight", 1), ("ArrowLeft", 0), ("Last", 4), ("ArrowLeft", 3), ("ArrowRight", 4), ("First", -1)];
 
@@ -80,7 +80,7 @@ public sealed class ReplayJourneys : IDisposable
     {
         game.StoreReplay();
         game.OpenHistory().OpenReplay().FinishAnalysis();
-        var positions = ReplayPlayback.Of(ReplaySteps.FoolsMate.Split(' '))?.FenSequence ?? [];
+        var positions = ReplaySteps.PlayThrough(ReplaySteps.FoolsMate).Positions;
         game.Click(game.FindNamed(from));
         game.Step();
 
@@ -117,7 +117,7 @@ public sealed class ReplayJourneys : IDisposable
     {
         game.StoreReplay();
         game.OpenHistory().OpenReplay();
-        var text = game.Find<ReplayMoveList>().pgnText.UiText;
+        var text = Viewer.pgnText.UiText;
         var entry = game.Run(() => text.BoundsOfLink($"{PawnToG4}")) ?? throw new InvalidOperationException("The move is not listed.");
 
         game.MoveTo(text.Transform.ToCanvas(entry.Center));
@@ -156,7 +156,7 @@ public sealed class ReplayJourneys : IDisposable
         game.StoreReplay();
         game.OpenHistory().OpenReplay().FinishAnalysis();
         var playfield = game.Find<ReplayPlayfield>();
-        var positions = ReplayPlayback.Of(ReplaySteps.FoolsMate.Split(' '))?.FenSequence ?? [];
+        var positions = ReplaySteps.PlayThrough(ReplaySteps.FoolsMate).Positions;
         (int, string, string) Shown() =>
             (playfield.LastMoveIndex, Board.Chessboard.ToFEN(), string.Join(' ', Board.ChessBoardRenderer.ShownLastMove ?? []));
 
