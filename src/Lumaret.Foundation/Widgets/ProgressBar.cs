@@ -5,47 +5,37 @@ public sealed class ProgressBar : ProgressIndicator
 {
     private const float Rim = 6;
 
+    /// <summary>The axis along which the bar fills; the next fill or change of size lays the fill along it.</summary>
+    public Axis direction = Axis.Horizontal;
+
+    /// <summary>
+    /// The smallest length of the fill, taken by the next fill or change of size; zero or less keeps it a round dot as wide as the
+    /// bar is thick.
+    /// </summary>
+    public float minimumSize;
+
+    /// <summary>The track the fill runs along.</summary>
+    public readonly Box progressBackground;
+
+    /// <summary>The filled part.</summary>
+    public readonly Box progressImage;
+
+    /// <summary>The text that tells the count on the bar.</summary>
+    public readonly LocalizationController progressValueController = Kit.Text(TextStyle.Small.Outlined);
+
     public ProgressBar(ButtonRank rank)
     {
         progressImage = rank.Shade(new Box { Radius = Box.Round });
         progressBackground = new Box(Palette.Ink, Box.Round);
-        this.With(progressBackground).Height(56).Holding(progressImage, Label);
+        this.With(progressBackground).Height(56).Holding(progressImage, progressValueController);
         SetFill(0);
     }
-
-    /// <summary>The axis along which the bar fills.</summary>
-    public Axis direction
-    {
-        get;
-        set
-        {
-            field = value;
-            SetFill(Progress);
-        }
-    } = Axis.Horizontal;
-
-    /// <summary>The smallest length of the fill; zero or less keeps it a round dot as wide as the bar is thick.</summary>
-    public float minimumSize
-    {
-        get;
-        set
-        {
-            field = value;
-            SetFill(Progress);
-        }
-    }
-
-    public Box progressBackground { get; }
-
-    public Box progressImage { get; }
 
     /// <summary>The filled part, for a colourizer of its own.</summary>
     public Box Fill => progressImage;
 
-    public LocalizationController Label { get; } = Kit.Text(TextStyle.Small.Outlined);
-
-    /// <summary>The text that tells the count on the bar.</summary>
-    public LocalizationController progressValueController => Label;
+    /// <summary>The count's text, under the name the bar's other users know it by.</summary>
+    public LocalizationController Label => progressValueController;
 
     public float Progress { get; private set; }
 
@@ -83,7 +73,7 @@ public sealed class ProgressBar : ProgressIndicator
     public void SetProgress(int completed, int all)
     {
         progressValueController.SetActive(true);
-        Label.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
+        progressValueController.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
         SetFill(all <= 0 ? 0 : (float)Math.Min(completed, all) / all);
     }
 

@@ -48,22 +48,22 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         var rows = game.QuestsScreen().Rows;
         Assert.Equal([true, true, false], rows.Select(row => row.ActiveSelf));
 
-        game.Click(rows[0].RerollButton);
+        game.Click(rows[0].rerollButton);
         game.WatchVideo().Advance(1);
         Assert.Equal(1, game.Quests()[0].RerollCount);
         Reroll(game, rows[0]);
         Assert.Equal((850, 2), (game.Balance(Currency.Coin), game.Quests()[0].RerollCount));
 
         // The second click of a double click pays nothing.
-        DoubleClick(game, rows[1].RerollButton);
+        DoubleClick(game, rows[1].rerollButton);
         Assert.Equal(800, game.Balance(Currency.Coin));
         Reroll(game, rows[1]);
         Reroll(game, rows[1]);
         Assert.Equal((650, 9), (game.Balance(Currency.Coin), game.Balance(Currency.Gem)));
-        Assert.Contains("10", game.Read(rows[1].RerollButton.LocalizationController.UiText), StringComparison.Ordinal);
+        Assert.Contains("10", game.Read(rows[1].rerollButton.LocalizationController.UiText), StringComparison.Ordinal);
 
         var before = game.Quests()[1];
-        game.Click(rows[1].RerollButton);
+        game.Click(rows[1].rerollButton);
         game.WaitFor(Screen.MissingGems);
         Assert.Equal((9, before), (game.Balance(Currency.Gem), game.Quests()[1]));
 
@@ -185,13 +185,13 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns);
         game.Run(() => QuestManager.Instance.AddProgress(0, 1, saveChanges: true));
         var row = game.OpenQuests().QuestsScreen().Rows[1];
-        Assert.True(row.RerollButton.ActiveSelf);
+        Assert.True(row.rerollButton.ActiveSelf);
 
         World.Jump(TimeSpan.FromDays(1));
         game.Advance(0.1);
 
         Assert.Equal(QuestStatus.Disabled, game.Quests()[1].Status);
-        Assert.False(row.RerollButton.ActiveSelf);
+        Assert.False(row.rerollButton.ActiveSelf);
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         World.Jump(TimeSpan.FromDays(1));
         Assert.Equal([QuestStatus.Completed, QuestStatus.Disabled], game.Quests().Select(quest => quest.Status));
         game.OpenQuests();
-        Assert.False(game.QuestsScreen().Rows[1].RerollButton.ActiveSelf);
+        Assert.False(game.QuestsScreen().Rows[1].rerollButton.ActiveSelf);
         World.Jump(TimeSpan.FromDays(1));
         Assert.Equal(QuestStatus.Disabled, game.Quests()[1].Status);
 
@@ -343,13 +343,13 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
             for (var i = 0; i < played.Length; i++)
             {
                 var states = played[i] = [];
-                (i < rows.Count ? rows[i].Animator : screen.slotBoughtAnimator).Started += states.Add;
+                (i < rows.Count ? rows[i].animator : screen.slotBoughtAnimator).Started += states.Add;
             }
         });
 
-        game.Click(rows[1].RerollButton);
+        game.Click(rows[1].rerollButton);
         game.Step(3);
-        Assert.Equal((true, Quest.RefreshTrigger), game.Run(() => (rows[1].Animator.IsPlaying, rows[1].Animator.CurrentState)));
+        Assert.Equal((true, Quest.RefreshTrigger), game.Run(() => (rows[1].animator.IsPlaying, rows[1].animator.CurrentState)));
         game.Advance(1);
         Assert.Equal([[], [Quest.RefreshTrigger], [], []], played);
 
@@ -418,7 +418,7 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
                 var quest = QuestManager.Instance.ActiveQuests[0];
                 quest.Status = status;
                 row.SetData(quest, onReroll: null, onMatchEnd);
-                return (row.RerollButton.ActiveSelf, row.checkmark.SceneObject.ActiveInHierarchy, row.checkmark.Sprite, row.checkmark.Color,
+                return (row.rerollButton.ActiveSelf, row.checkmark.SceneObject.ActiveInHierarchy, row.checkmark.Sprite, row.checkmark.Color,
                     Alpha: row.alphaImagesToDisable.Select(graphic => graphic.ColorMaterial).Distinct().Single(),
                     Rgba: row.rgbaImagesToDisable.Select(graphic => graphic.ColorMaterial).Distinct().Single(),
                     Texts: row.textsToDisable.Select(text => text.UiText.Alpha).Distinct().Single());
@@ -461,7 +461,7 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
 
     private static void Reroll(GameDriver game, Quest row)
     {
-        game.Click(row.RerollButton);
+        game.Click(row.rerollButton);
         game.Advance(1);
     }
 }

@@ -11,28 +11,46 @@ public sealed class QuestMonitor : Component
     private const int Rows = 3;
     private const float PanelWidth = 720;
 
-    /// <summary>How long the button wobbles when a quest is completed behind the closed panel.</summary>
-    private const float questMonitorButtonWobbleAnimationDuration = 1.7f;
-
-    /// <summary>How far the wobble swells the button, as a share of its size.</summary>
-    private const float questMonitorButtonWobbleScaleMultiplier = 0.3f;
-
-    private static readonly Curve onQuestCompltedWobbleCurve = Curve.Smooth((0, 0), (0.15f, 1), (0.35f, -0.6f), (0.55f, 0.35f), (0.75f, -0.15f), (1, 0));
-
-    private readonly QuestMonitorQuestStatus[] activeQuestObjectiveStatusControllers = [.. Enumerable.Range(0, Rows).Select(_ => new QuestMonitorQuestStatus())];
-    private readonly SceneObject[] questRoots = new SceneObject[Rows];
-    private readonly Box thirdQuestSpacer = new Box(Palette.Ink.WithAlpha(0.15f)).Height(3);
-    private readonly ColumnGroup questMonitorHolder = Kit.Column(Metrics.SmallGap).Padded(Metrics.Gap);
-    private readonly List<QuestData> activeQuests = [];
-    private readonly List<QuestObjectiveLogic?> activeQuestObjectives = [];
-    private readonly List<QuestStatus> activeQuestsStatus = [];
-    private readonly List<bool> activeQuestsFailedStatus = [];
-    private readonly List<int> activeQuestsProgress = [];
     /// <summary>The closed panel's button: a dark face under a gold clipboard.</summary>
     private static readonly ButtonRank ClosedRank =
         new(UIColor.Black_040511, Color.Hex(0x3A3F66, 0.55f), Color.Hex(0x000000, 0.35f), Color.Hex(0x000000));
 
+    /// <summary>What wobbles when a quest is completed behind the closed panel.</summary>
+    public readonly RectTransform questMonitorButtonBackground;
+
+    /// <summary>The wobble's ease: a swell, then smaller and smaller rebounds that come to rest.</summary>
+    public Curve onQuestCompltedWobbleCurve = Curve.Smooth((0, 0), (0.15f, 1), (0.35f, -0.6f), (0.55f, 0.35f), (0.75f, -0.15f), (1, 0));
+
+    /// <summary>How long the button wobbles when a quest is completed behind the closed panel, in seconds.</summary>
+    public float questMonitorButtonWobbleAnimationDuration = 1.7f;
+
+    /// <summary>How far the wobble swells the button, as a share of its size.</summary>
+    public float questMonitorButtonWobbleScaleMultiplier = 0.3f;
+
+    /// <summary>Colours the button gold while the panel is open and dark while it is closed.</summary>
+    public readonly UIColorizer questMonitorButtonBackgroundColorizer;
+
+    /// <summary>Colours the button's icon in the colour its background does not take.</summary>
+    public readonly UIColorizer questMonitorButtonIconColorizer = new();
+
+    private readonly ColumnGroup questMonitorHolder = Kit.Column(Metrics.SmallGap).Padded(Metrics.Gap);
+    private readonly SceneObject[] questRoots = new SceneObject[Rows];
+    private readonly QuestMonitorQuestStatus[] activeQuestObjectiveStatusControllers = [.. Enumerable.Range(0, Rows).Select(_ => new QuestMonitorQuestStatus())];
+    private readonly Box thirdQuestSpacer = new Box(Palette.Ink.WithAlpha(0.15f)).Height(3);
+
+    // What each row last showed, index-aligned with the quest manager's quests.
+    private readonly List<QuestObjectiveLogic?> activeQuestObjectives = [];
+    private readonly List<QuestStatus> activeQuestsStatus = [];
+    private readonly List<bool> activeQuestsFailedStatus = [];
+    private readonly List<int> activeQuestsProgress = [];
+
+    // The quest each row was built for: a new batch drawn while the panel is up puts other quests in the manager's list.
+    private readonly List<QuestData> shownQuests = [];
+
     private readonly ButtonFace buttonFace;
+
+    // The quest manager's own list of quests, so that the panel follows them as they change.
+    private List<QuestData> activeQuests = [];
     private Tween? wobble;
 
     public QuestMonitor()
@@ -41,9 +59,10 @@ public sealed class QuestMonitor : Component
             questRoots[row] = activeQuestObjectiveStatusControllers[row].SceneObject;
 
         Button = Kit.RoomButton("Scroll").Named(nameof(QuestMonitor));
+        questMonitorButtonBackground = Button.Transform;
         buttonFace = Button.GetComponentInChildren<ButtonFace>()!;
+        questMonitorButtonBackgroundColorizer = buttonFace.Colorizer;
         var icon = Button.Icon ?? throw new InvalidOperationException("The quest monitor's button has no icon.");
-        questMonitorButtonIconColorizer = new UIColorizer();
         icon.With(questMonitorButtonIconColorizer);
         questMonitorHolder.With(new Box(Palette.Paper, Metrics.Radius)).Width(PanelWidth).FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.Gap)
             .Holding(StatusButton.Fill().OutsideLayout(), questRoots[0], questRoots[1], thirdQuestSpacer, questRoots[2]);
@@ -54,17 +73,8 @@ public sealed class QuestMonitor : Component
     /// <summary>Opens and closes the panel through the screen that shows it; the playfield places it.</summary>
     public IconButton Button { get; }
 
-    /// <summary>What wobbles when a quest is completed behind the closed panel.</summary>
-    public RectTransform questMonitorButtonBackground => Button.Transform;
-
     /// <summary>The button's raised look.</summary>
     public ButtonFace ButtonFace => buttonFace;
-
-    /// <summary>Colours the button gold while the panel is open and dark while it is closed.</summary>
-    public UIColorizer questMonitorButtonBackgroundColorizer => buttonFace.Colorizer;
-
-    /// <summary>Colours the button's icon in the colour its background does not take.</summary>
-    public UIColorizer questMonitorButtonIconColorizer { get; }
 
     /// <summary>The open panel itself, which a press closes through the screen as the button does.</summary>
     public SimpleButton StatusButton { get; } = new SimpleButton().Named("QuestsMonitorStatus");
@@ -84,8 +94,9 @@ public sealed class QuestMonitor : Component
 
     public void OnResetQuestObjectives(bool hideQuestMonitor)
     {
-        activeQuests.Clear();
-        activeQuests.AddRange(QuestManager.Instance.ActiveQuests);
+        activeQuests = QuestManager.Instance.ActiveQuests;
+        shownQuests.Clear();
+        shownQuests.AddRange(activeQuests.Take(Rows));
         activeQuestObjectives.Clear();
         var cursor = 0;
         foreach (var quest in activeQuests)
@@ -143,13 +154,33 @@ public sealed class QuestMonitor : Component
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        for (var i = Math.Min(activeQuests.Count, Rows) - 1; i >= 0; i--)
+        if (ListsOtherQuests())
+        {
+            OnResetQuestObjectives(hideQuestMonitor: false);
+            return;
+        }
+
+        for (var i = shownQuests.Count - 1; i >= 0; i--)
         {
             var quest = activeQuests[i];
             if (quest.Status != activeQuestsStatus[i] || (activeQuestObjectives[i]?.HasFailed ?? false) != activeQuestsFailedStatus[i]
                 || quest.Progress != activeQuestsProgress[i])
                 OnQuestStatusChange(i);
         }
+    }
+
+    private bool ListsOtherQuests()
+    {
+        if (Math.Min(activeQuests.Count, Rows) != shownQuests.Count)
+            return true;
+
+        for (var i = 0; i < shownQuests.Count; i++)
+        {
+            if (!ReferenceEquals(shownQuests[i], activeQuests[i]))
+                return true;
+        }
+
+        return false;
     }
 
     private void Wobble()

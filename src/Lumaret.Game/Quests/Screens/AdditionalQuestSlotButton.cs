@@ -3,11 +3,13 @@ namespace Lumaret.Game.Quests.Screens;
 /// <summary>Buys the third quest slot from the button it lies on; short of gems, the missing currency may bring them and it buys again.</summary>
 public sealed class AdditionalQuestSlotButton(DisableableTextButton button, CurrencyData price) : Component
 {
-    public DisableableTextButton button { get; } = button;
+    public readonly DisableableTextButton button = button;
 
-    public CurrencyData price { get; } = price;
+    /// <summary>What the slot costs.</summary>
+    public readonly CurrencyData price = price;
 
-    public LocalizationController priceController => button.LocalizationController;
+    /// <summary>The button's text, which tells the price.</summary>
+    public readonly LocalizationController priceController = button.LocalizationController;
 
     /// <summary>Raised before each purchase, so that the screen can keep a second click from paying again.</summary>
     public event Action? Clicked;

@@ -18,22 +18,62 @@ public sealed class Quest : Component
     private const float RefreshSeconds = 0.4f;
     private const float RefreshDelaySeconds = 0.45f;
 
-    private readonly QuestObjective objective = new();
-    private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
-    private readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
+    /// <summary>What the quest asks, and its bar.</summary>
+    public readonly QuestObjective objective = new();
+
+    /// <summary>The keys the quest pays.</summary>
+    public readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
+
+    public readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
+
+    /// <summary>The reroll button's text: "Change" with the price, or with the video to watch.</summary>
+    public readonly LocalizationController rerollButtonLocalization;
+
+    /// <summary>The check mark of a collected quest, and of every quest on the end panel.</summary>
+    public readonly Image checkmark = Kit.Icon("Check", CheckmarkSize * 0.75f);
+
+    /// <summary>On the end panel, a check in its own colours.</summary>
+    public readonly Sprite? colorCheckmark = Kit.IconSprite("CheckColor");
+
+    /// <summary>On the quests screen, a black check on a light disc.</summary>
+    public readonly Sprite? blackCheckmark = Kit.IconSprite("Check");
+
+    /// <summary>Paints the check mark white on the end panel and black on the quests screen.</summary>
+    public readonly UIColorizer checkmarkColorizer = new();
+
+    /// <summary>Worn by the row's coloured pictures while its quest is collected or disabled.</summary>
+    public readonly ColorMaterial colorDisabledMaterial = Palette.ColorDisabled;
+
+    /// <summary>Worn by the row's plain shapes while its quest is collected or disabled.</summary>
+    public readonly ColorMaterial alphaDisabledMaterial = Palette.AlphaDisabled;
+
+    /// <summary>The plain shapes that fade with a quest that is done with: the reward's and the check's grounds, the bar's track.</summary>
+    public readonly List<Graphic> alphaImagesToDisable;
+
+    /// <summary>The coloured pictures that turn grey with a quest that is done with: the bar's fill and the check.</summary>
+    public readonly List<Graphic> rgbaImagesToDisable;
+
+    /// <summary>The texts that grow fainter with a quest that is done with.</summary>
+    public readonly List<LocalizationController> textsToDisable;
+
+    /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
+    public readonly Animator animator;
+
+    /// <summary>The quest on show.</summary>
+    public QuestData? questData;
+
     private readonly Box checkmarkDisc = new(Palette.Paper, Box.Round);
     private readonly Box rewardBackground = new(Palette.Paper, Box.Round);
     private readonly RowGroup content;
-    private readonly Animator animator;
     private Action<QuestData, CurrencyData>? onReroll;
     private CurrencyData rerollCost = new();
     private bool isShownOnMatchEnd;
 
     public Quest()
     {
-        checkmarkColorizer = new UIColorizer();
+        rerollButtonLocalization = rerollButton.LocalizationController;
         checkmark.With(checkmarkColorizer);
-        rerollButton.LocalizationController.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
+        rerollButtonLocalization.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
         rerollButton.BindClick(() =>
         {
             if (questData is { } quest)
@@ -55,45 +95,6 @@ public sealed class Quest : Component
         };
         this.With(animator);
     }
-
-    /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
-    public Animator Animator => animator;
-
-    /// <summary>On the end panel, a check in its own colours.</summary>
-    public Sprite? colorCheckmark { get; init; } = Kit.IconSprite("CheckColor");
-
-    /// <summary>On the quests screen, a black check on a light disc.</summary>
-    public Sprite? blackCheckmark { get; init; } = Kit.IconSprite("Check");
-
-    /// <summary>Paints the check mark white on the end panel and black on the quests screen.</summary>
-    public UIColorizer checkmarkColorizer { get; }
-
-    /// <summary>Worn by the row's coloured pictures while its quest is collected or disabled.</summary>
-    public ColorMaterial colorDisabledMaterial { get; init; } = Palette.ColorDisabled;
-
-    /// <summary>Worn by the row's plain shapes while its quest is collected or disabled.</summary>
-    public ColorMaterial alphaDisabledMaterial { get; init; } = Palette.AlphaDisabled;
-
-    /// <summary>The plain shapes that fade with a quest that is done with: the reward's and the check's grounds, the bar's track.</summary>
-    public IReadOnlyList<Graphic> alphaImagesToDisable { get; }
-
-    /// <summary>The coloured pictures that turn grey with a quest that is done with: the bar's fill and the check.</summary>
-    public IReadOnlyList<Graphic> rgbaImagesToDisable { get; }
-
-    /// <summary>The texts that grow fainter with a quest that is done with.</summary>
-    public IReadOnlyList<LocalizationController> textsToDisable { get; }
-
-    /// <summary>The check mark of a collected quest, and of every quest on the end panel.</summary>
-    public Image checkmark { get; } = Kit.Icon("Check", CheckmarkSize * 0.75f);
-
-    /// <summary>The reroll button's text: "Change" with the price, or with the video to watch.</summary>
-    public LocalizationController rerollButtonLocalization => rerollButton.LocalizationController;
-
-    public QuestData? questData { get; private set; }
-
-    public DisableableTextButton RerollButton => rerollButton;
-
-    public LocalizationController RewardLocalization => rewardLocalization;
 
     /// <summary>Free in slot 0 of two, and in slots 0 and 1 of three, until the first reroll.</summary>
     public static bool CanBeRerolledWithVideo(QuestData quest)
@@ -119,7 +120,7 @@ public sealed class Quest : Component
     public static string ObjectiveText(QuestObjectiveData objective)
     {
         const int MostPlaceholders = 4;
-        object?[] arguments = [.. objective.ObjectiveParametersStringArray.Select(Argument)];
+        object?[] arguments = [.. objective.ObjectiveParameters.Select(parameter => Argument(parameter as string))];
         return LocalizationManager.Format(objective.LocalizationKey, [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))]);
     }
 

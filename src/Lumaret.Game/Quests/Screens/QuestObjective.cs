@@ -6,12 +6,12 @@ public sealed class QuestObjective : Component
     /// <summary>A quest done in one go has no count worth a bar.</summary>
     private const int SmallestCountedTarget = 2;
 
+    public readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
+
+    public readonly ProgressBar progressBar = Kit.ProgressBar();
+
     public QuestObjective() =>
         this.With(new ColumnGroup { Spacing = Metrics.SmallGap }).Holding(objectiveLocalization, progressBar);
-
-    public LocalizationController objectiveLocalization { get; } = Kit.Text(TextStyle.Strong.Left.Wrapped);
-
-    public ProgressBar progressBar { get; } = Kit.ProgressBar();
 
     public void SetData(int completed, QuestObjectiveData questObjective)
     {

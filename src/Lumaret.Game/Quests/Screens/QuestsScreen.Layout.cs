@@ -13,6 +13,7 @@ public sealed partial class QuestsScreen
     private const float SlotBoughtSeconds = 0.6f;
     private const float InfoButtonWidth = 96;
 
+    /// <summary>The rows of the quests, one per slot.</summary>
     private readonly Quest[] questList = [new(), new(), new()];
     private readonly Box slotBoughtGlow = new Box(Palette.Gold.WithAlpha(0.55f), Metrics.Radius).Hidden();
     private readonly LocalizationController timerLocalization = Kit.Text(TextStyle.Heading.Gold);
@@ -22,40 +23,45 @@ public sealed partial class QuestsScreen
     private IconButton backButton = null!;
     private AdditionalQuestSlotButton additionalQuestSlotOffer = null!;
 
-    public XpQuest xpQuest { get; } = new();
+    public readonly XpQuest xpQuest = new();
 
     /// <summary>Opens the help.</summary>
-    public IconButton infoButton { get; } = Kit.IconButton("Info", ButtonRank.Secondary, InfoButtonWidth);
+    public readonly IconButton infoButton = Kit.IconButton("Info", ButtonRank.Secondary, InfoButtonWidth);
 
     /// <summary>Lies clear over the info button while the help is open, so that a press on its close icon closes the help.</summary>
-    public SimpleButton infoCloseButton { get; } = new();
+    public readonly SimpleButton infoCloseButton = new();
 
     /// <summary>The help and what closes it, shown and hidden together.</summary>
-    public IReadOnlyList<SceneNode> infoObjects => [infoPanel, infoCloseButton];
+    public readonly List<SceneNode> infoObjects = [];
 
     /// <summary>The info button's icon, which tells whether the help is open.</summary>
-    public Image infoButtonImage => infoButton.Icon ?? throw new InvalidOperationException("The info button has no icon.");
+    public Image infoButtonImage = null!;
 
     /// <summary>The info icon while the help is closed.</summary>
-    public Sprite? infoButtonNormal { get; init; } = Kit.IconSprite("Info");
+    public readonly Sprite? infoButtonNormal = Kit.IconSprite("Info");
 
     /// <summary>The info icon while the help is open, when a press on it closes the help.</summary>
-    public Sprite? infoButtonActive { get; init; } = Kit.IconSprite("Close");
+    public readonly Sprite? infoButtonActive = Kit.IconSprite("Close");
 
-    public DisableableTextButton newQuestsButton { get; } = Kit.PrimaryButton();
+    public readonly DisableableTextButton newQuestsButton = Kit.PrimaryButton();
 
-    public DisableableTextButton additionalQuestSlotButton { get; } = Kit.PrimaryButton();
+    /// <summary>The button of the third-slot offer, which buys the slot.</summary>
+    public readonly DisableableTextButton additionalQuestSlotButton = Kit.PrimaryButton();
 
-    public ColumnGroup newQuestsSlot { get; } = Kit.Well();
+    /// <summary>The offer of a new set, in place of the second row once every quest is done with.</summary>
+    public readonly ColumnGroup newQuestsSlot = Kit.Well();
 
-    public ColumnGroup additionalQuestSlot { get; } = Kit.Well();
+    /// <summary>The offer of the third slot, while it is locked.</summary>
+    public readonly ColumnGroup additionalQuestSlot = Kit.Well();
 
     /// <summary>Plays <see cref="SlotBoughtTrigger"/>.</summary>
-    public Animator slotBoughtAnimator { get; } = new();
+    public readonly Animator slotBoughtAnimator = new();
 
     protected override SceneObject Build()
     {
         infoCloseButton.PressScaleAnimations = [new(infoButton.Transform)];
+        infoButtonImage = infoButton.Icon ?? throw new InvalidOperationException("The info button has no icon.");
+        infoObjects.AddRange([infoPanel, infoCloseButton]);
         infoButton.Holding(infoCloseButton.OutsideLayout().Fill());
         return Kit.Screen(
             Kit.CurrencyBarAnchor(),

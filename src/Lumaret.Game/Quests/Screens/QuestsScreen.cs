@@ -198,7 +198,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         {
             SetData();
             if (questDataForRerollIndex >= 0 && questDataForRerollIndex < questList.Length)
-                questList[questDataForRerollIndex].Animator.SetTrigger(Quest.RefreshTrigger);
+                questList[questDataForRerollIndex].animator.SetTrigger(Quest.RefreshTrigger);
         }
 
         questDataForRerollIndex = -1;
@@ -208,7 +208,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     {
         foreach (var row in questList.Take(2))
             row.CollectReward(backButton.Transform);
-        questList[2].Animator.SetTrigger(Quest.DelayedRefreshTrigger);
+        questList[2].animator.SetTrigger(Quest.DelayedRefreshTrigger);
         slotBoughtAnimator.SetTrigger(SlotBoughtTrigger);
     }
 
@@ -261,13 +261,13 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         {
             Manager.ConsumeNewlyGeneratedQuests();
             for (var slot = 0; slot < Math.Min(quests.Count, questList.Length); slot++)
-                questList[slot].Animator.SetTrigger(Quest.RefreshTrigger);
+                questList[slot].animator.SetTrigger(Quest.RefreshTrigger);
         }
     }
 
     private void SetPaidButtonsInteractable(bool interactable)
     {
-        foreach (var button in questList.Select(row => row.RerollButton).Append(newQuestsButton).Append(additionalQuestSlotButton))
+        foreach (var button in questList.Select(row => row.rerollButton).Append(newQuestsButton).Append(additionalQuestSlotButton))
             button.Interactable &= interactable;
     }
 

@@ -56,6 +56,28 @@ public sealed class QuestMonitorTests : IDisposable
         Assert.Equal((false, false), game.Run(() => (monitor.StatusRows[2].SceneObject.ActiveSelf, monitor.ThirdQuestSpacer.ActiveSelf)));
     }
 
+    /// <summary>
+    /// A new batch drawn while the match runs takes the rows over with its own texts and counts, and the judge that failed the old
+    /// quest of a slot does not fail the new one.
+    /// </summary>
+    [Fact]
+    public void ANewBatchDrawnDuringTheMatchTakesTheRowsOverWithoutTheOldJudges()
+    {
+        var game = world.StartSignedIn().GiveQuests(Objective(WIN_MATCH), Objective(GIVE_CHECK), Objective(SEND_EMOTICONS));
+        var (monitor, controller) = Bind(game, () => { });
+        game.Run(() => controller.OnMatchMessage(new ChessBoard()));
+        game.Step();
+        Assert.Equal(["0 / 1", "failed", "0 / 1"], Rows(game, monitor));
+
+        game.GiveQuests(game.Objective("QUEST_OBJECTIVE_6_1_x", 3), game.Objective("QUEST_OBJECTIVE_1_1_1"));
+        game.Step();
+
+        Assert.Equal(["0 / 3", "0 / 1"], Rows(game, monitor));
+        var texts = game.Run(() => QuestManager.Instance.ActiveQuests.Select(quest => Quest.ObjectiveText(quest.QuestObjectiveData)).ToList());
+        Assert.Equal(texts, game.Run(() => monitor.StatusRows.Take(2).Select(row => row.Description).ToList()));
+        Assert.Equal((false, false), game.Run(() => (monitor.StatusRows[2].SceneObject.ActiveSelf, monitor.ThirdQuestSpacer.ActiveSelf)));
+    }
+
     private static QuestObjectiveData Objective(QuestObjectiveType kind, int target = 1) => new()
     {
         ObjectiveType = kind,
