@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Morvane.Client.Transport;
 using static Morvane.Protocol.Enumerations.ClientStatusCode;
 
 namespace Morvane.Server.Tests.Client;
@@ -153,6 +154,34 @@ public sealed class ClientTests
         Assert.Equal((false, 0, false), (own.IsValid, own.MoveIndex, api.IsMatchStartAbort()));
         Assert.Equal(('\0', -1f), (api.GetMatchLastPieceCaptured(), api.GetMatchStartAbortTime()));
         api.OnDestroy();
+    }
+
+    /// <summary>
+    /// The capture getters widen the side's number with its sign: a -1 for "none" reads as the character 0xFFFF, never as a letter
+    /// that the board would take for a piece, and a 0 reads as 0.
+    /// </summary>
+    [Fact]
+    public void CaptureGettersWidenTheSidesNumberWithItsSign()
+    {
+        using var world = new World();
+        var (white, _) = world.Match();
+        var api = white.Api;
+        var (own, opponent) = (api.GetMatchPlayerIndex(), 1 - api.GetMatchPlayerIndex());
+        var sides = new SideSnapshot[2];
+        sides[own] = new SideSnapshot(default, -1, -1, 60, null, 0);
+        sides[opponent] = new SideSnapshot(default, 0, 0, 60, null, 0);
+        var game = new GameSnapshot(
+            api.GetMatchIndex(), api.GetMatchBoardFEN(), ClientBoardState.NORMAL, api.GetMatchWhitePlayerIndex(),
+            api.GetMatchActivePlayerIndex(), -1, 0, 0, sides);
+
+        ((ILinkListener)api).MatchUpdated(new MatchUpdate(api.GetMatchId(), int.MaxValue, 0) { Game = game });
+
+        Assert.Equal(
+            [0xFFFF, 0xFFFF, 0, 0],
+            [
+                (int)api.GetMatchLastPieceCaptured(), (int)api.GetMatchEnPassantCaptureIndex(),
+                (int)api.GetMatchOpponentLastPieceCaptured(), (int)api.GetMatchOpponentEnPassantCaptureIndex(),
+            ]);
     }
 
     /// <summary>No ids ask nothing; ids ask once for all of them, and only the players that exist answer.</summary>

@@ -119,6 +119,35 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Single(Replays);
     }
 
+    /// <summary>Analysis opens only the replay that the replay manager kept as valid; without one the end panel stays as it is.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnalyzeWithoutAValidStoredReplayDoesNothing(bool replayKeptButInvalid)
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Advance(0.2);
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.PlayBothSides(ReplaySteps.FoolsMate).WaitForTwoPlayerResult();
+        game.Click(Screen.EndGameStateContinueButton);
+        game.Advance(0.2);
+        game.Run(() =>
+        {
+            var manager = MatchReplayManager.Instance;
+            if (replayKeptButInvalid)
+                manager.LastValidMatchReplayData!.IsValid = false;
+            else
+                manager.LastValidMatchReplayData = null;
+        });
+
+        game.Click(Screen.EndScreenAnalyzeButton);
+        game.Advance(0.2);
+
+        Assert.Equal(ScreenUtility.Screen.MatchLocalPVP, game.CurrentScreen());
+        Assert.True(game.Run(() => Screen.EndGameScreenActive && Screen.EndScreenRematchButton.Interactable));
+    }
+
     [Fact]
     public void EachBarShowsItsOwnersShareAlsoAfterAHint()
     {

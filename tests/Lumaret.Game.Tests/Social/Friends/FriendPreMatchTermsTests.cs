@@ -1,3 +1,4 @@
+using Lumaret.Platform.Devices;
 using UIColor = Lumaret.Foundation.Theme.UISettings.UIColor;
 using static Lumaret.Game.Social.Friends.FriendsSettingsPersistentData;
 using StartMode = Morvane.Protocol.Enumerations.ClientFriendsMatchInvitePlayerStartMode;
@@ -74,6 +75,41 @@ public sealed class FriendPreMatchTermsTests : EmptyGameTest
             seen.Add(Game.Run(() => { step(); return (local.FriendColorIndex, local.FriendWagerIndex, local.FriendTimeIndex); }));
         var settings = Game.Run(() => Default);
         Assert.Equal([(settings.colorSettings.Count - 1, 0, 0), (settings.colorSettings.Count - 1, settings.wagerSettings.Count - 1, 0), (settings.colorSettings.Count - 1, 0, 0)], seen);
+    }
+
+    // Every refresh hands the three choices to the device data, which writes its file only when one of them differs from what it holds.
+    [Fact]
+    public void TheChoicesAreWrittenToTheDeviceOnlyWhenOneOfThemChanged()
+    {
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.LocalData.SetFriendSettingsIndices(1, 0, 0);
+            ScreenManager.Show(Screen.FriendPreMatch, ScreenManager.ScreenShowMode.HidePrevious,
+                new FriendPlayerData(new PublicPlayerServerData(), new ClientPlayerInfo()));
+        });
+        Game.Step();
+
+        var writes = 0;
+        Game.Device.Files.OnWriteStep = (name, step) =>
+        {
+            if (name == LocalData.LOCAL_DATA_FILE_NAME && step == WriteStep.Replaced)
+                Interlocked.Increment(ref writes);
+        };
+        var screen = Game.Run(() => FriendPreMatchScreen.Instance);
+        var counts = new List<int>();
+        foreach (var step in new Action[] { screen.RefreshData, screen.OnRightTimeClicked, screen.RefreshData, screen.OnLeftTimeClicked })
+        {
+            Game.Run(step);
+            counts.Add(Volatile.Read(ref writes));
+        }
+
+        Game.Device.Files.OnWriteStep = null;
+        Assert.Equal([0, 1, 1, 2], counts);
+        Assert.Equal((1, 0, 0), Game.Run(() =>
+        {
+            var local = PlayerManager.Instance.LocalData;
+            return (local.FriendColorIndex, local.FriendWagerIndex, local.FriendTimeIndex);
+        }));
     }
 
     // The colour arrows are dark with gold icons while they can be used and dimmed while a wager draws the colours; the play button
