@@ -64,10 +64,7 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
         base.OnAwake();
         PlayerManager.Instance.CurrentPlayer.PrivateData.PrefillLegacyRateThisAppData();
         HappyTraps.Add(new(new(priority: 1, minSessionStart: 3, dayRepeats: [3], Screen.RateThisApp)));
-        HappyTraps.Add(new(new(priority: 2, minSessionStart: 2, dayRepeats: [3, 7], Screen.AllowNotifications)
-        {
-            isIOSOnly = true,
-            specialCondition = MobileNotificationManager.CanShowNotificationAuthorisationIOS,
-        }));
+        HappyTraps.Add(new(new(priority: 2, minSessionStart: 2, dayRepeats: [3, 7], Screen.AllowNotifications, isIOSOnly: true,
+            specialCondition: MobileNotificationManager.CanShowNotificationAuthorisationIOS)));
     }
 }

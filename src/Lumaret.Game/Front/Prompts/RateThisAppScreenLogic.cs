@@ -16,33 +16,31 @@ public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>
 
     private static void OnLaterClicked()
     {
-        Answer("later", shouldReshow: true, platformSpecific: true);
+        AnalyticsManager.LogRateThisAppChoice("later");
+        HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow: true, platformSpecific: true);
         GoToPreviousScreenAndSetScreenNameForAnalytics();
     }
 
+    /// <summary>Not liking the game ends the asking on every platform of the account.</summary>
     private static void DontLikeClicked()
     {
-        Answer("dont_like_it", shouldReshow: false, platformSpecific: false);
+        AnalyticsManager.LogRateThisAppChoice("dont_like_it");
+        HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow: false, platformSpecific: false);
         GoToPreviousScreenAndSetScreenNameForAnalytics();
     }
 
+    /// <summary>The answer is recorded before it is reported, so that a store page that takes the player away cannot lose it.</summary>
     private static void OnRateItNowClicked()
     {
-        Answer("now", shouldReshow: false, platformSpecific: true);
+        HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow: false, platformSpecific: true);
+        AnalyticsManager.LogRateThisAppChoice("now");
         WebPages.Open(MorvaneManager.Instance.RemoteConfigData.GetAppVersionUpdateStoreURL());
         GoToPreviousScreenAndSetScreenNameForAnalytics();
     }
 
-    /// <summary>The answer is recorded before it is reported.</summary>
-    private static void Answer(string choice, bool shouldReshow, bool platformSpecific)
-    {
-        HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow, platformSpecific);
-        AnalyticsManager.LogRateThisAppChoice(choice);
-    }
-
     private static void GoToPreviousScreenAndSetScreenNameForAnalytics()
     {
-        ScreenManager.GoBack();
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false, reloadScreenData: null);
         if (ScreenManager.ScreenStackSize > 0)
             ScreenUtility.GetScreenInstance(ScreenManager.CurrentScreen).TrySetCurrentScreenNameForAnalytics();
     }

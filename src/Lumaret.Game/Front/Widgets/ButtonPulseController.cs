@@ -3,19 +3,22 @@ namespace Lumaret.Game.Front.Widgets;
 /// <summary>Makes a button swell and sink again and again, until it is stopped or hidden.</summary>
 public abstract class ButtonPulseController : Component
 {
-    private Tween? buttonPulseTween;
-    private float restScale;
-
-    /// <summary>What pulses: by default the raised face of the button that this lies on.</summary>
-    public RectTransform? buttonBackground { get => field ??= GetComponentInChildren<ButtonFace>()?.Transform; set; }
+    /// <summary>What pulses. Left unset, it is the raised face of the button that this lies on.</summary>
+    public RectTransform? buttonBackground;
 
     /// <summary>One pulse, which ends where it began.</summary>
-    public Curve buttonPulseAnimationCurve { get; init; } = Curve.Smooth((0, 0), (0.4f, 1), (1, 0));
+    public Curve buttonPulseAnimationCurve = Curve.Smooth((0, 0), (0.4f, 1), (1, 0));
 
-    public float buttonPulseAnimationDuration { get; init; } = 1;
+    /// <summary>Seconds per pulse.</summary>
+    public float buttonPulseAnimationDuration = 1;
 
     /// <summary>The scale that a pulse adds at its height.</summary>
-    public float buttonPulseScaleMultiplier { get; init; } = 0.05f;
+    public float buttonPulseScaleMultiplier = 0.05f;
+
+    /// <summary>The pulse under way, if any.</summary>
+    private Tween? buttonPulseTween;
+
+    private float restScale;
 
     public bool IsPulsing => buttonPulseTween is not null;
 
@@ -24,7 +27,7 @@ public abstract class ButtonPulseController : Component
     {
         button?.BindPressDown(StopPulse, clearListeners: true);
         StopPulse();
-        if (buttonBackground is not { } background)
+        if ((buttonBackground ??= GetComponentInChildren<ButtonFace>()?.Transform) is not { } background)
             return;
 
         restScale = background.Transform.LocalScale.X;

@@ -10,14 +10,15 @@ public sealed class LockedPlayButtons : Component
     private readonly LocalizationController localizationController = Kit.Text(TextStyle.Small);
     private readonly RectTransform warningRectTransform;
 
+    /// <summary>Whether the warning is pulsing now; a tap meanwhile does not start it again.</summary>
+    public bool isButtonPulsating;
+
     public LockedPlayButtons()
     {
         var warning = Kit.Pill(Kit.Icon("Lock", 56), localizationController);
         warningRectTransform = warning.Transform;
         this.With(new StackGroup()).Holding(warning);
     }
-
-    public bool isButtonPulsating { get; private set; }
 
     /// <summary>There are texts for one and for two matches; any other number leaves the note as it is.</summary>
     public void SetRemainingMatchesText(long remaining)

@@ -71,6 +71,27 @@ public sealed class FrontWidgetTests
         Assert.Equal((2, false, 1f), (peaks, game.Run(() => note.isButtonPulsating), warning.LocalScale.X));
     }
 
+    /// <summary>Hiding the note in the middle of its warning leaves it at rest, and the next tap after it is shown again pulses.</summary>
+    [Fact]
+    public void ALockNoteHiddenMidWarningRestsAndWarnsAgainOnceShown()
+    {
+        using var world = new World();
+        var game = world.StartEmpty();
+        var note = game.Add(() => new LockedPlayButtons());
+        var warning = game.Run(() => note.SceneObject.Children[0].Transform);
+        game.Run(note.PulseLockedWarning);
+        for (var frame = 0; frame < 5; frame++)
+            game.Step();
+
+        game.Run(() => note.SceneObject.SetActive(false));
+        Assert.Equal((false, 1f), (game.Run(() => note.isButtonPulsating), warning.LocalScale.X));
+
+        game.Run(() => note.SceneObject.SetActive(true));
+        game.Run(note.PulseLockedWarning);
+        game.Step();
+        Assert.Equal((true, true), (game.Run(() => note.isButtonPulsating), warning.LocalScale.X > 1));
+    }
+
     /// <summary>A click on a link tells the screen before the page opens; a click on the text beside it does neither.</summary>
     [Fact]
     public void ALinkTellsBeforeItsPageOpensAndAClickBesideItDoesNothing()
