@@ -22,6 +22,10 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     private bool shouldUpdateKeyboardStatus;
     private Routine? scrollingDown;
 
+    // What the entry reported done with, or that it was cancelled, for the next frame's watch to act on.
+    private string? keyboardDoneText;
+    private bool keyboardCancelled;
+
     private static Dictionary<string, DateTime> lastChatUpdate => LastChatUpdate.Value;
 
     public IReadOnlyList<Bubble> ChatBubbles => chatBubbles;
@@ -78,7 +82,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         base.OnShowScreen(data);
         btn_disabled_messages_notification.SetActive(false);
         canAutoScrollToBottom = true;
-        shouldUpdateKeyboardStatus = false;
+        (shouldUpdateKeyboardStatus, keyboardDoneText, keyboardCancelled) = (false, null, false);
         keyboard.Text = "";
         if (data is not MailboxEntryController.Data entry)
         {
@@ -205,20 +209,25 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
             MessageManager.Instance.UnignorePlayer(entry.participantId, ShowIgnoreState);
     }
 
-    /// <summary>Sends what was typed, cut to the longest message; white space alone sends nothing.</summary>
+    /// <summary>
+    /// Opens the text entry empty and watches it. Text the player has already typed into the field is not thrown away: the button
+    /// then serves as the entry's done key and that text goes.
+    /// </summary>
     public void KeyboardClicked()
     {
-        var text = keyboard.Text;
-        keyboard.Text = "";
-        if (entryData is not { } entry || string.IsNullOrWhiteSpace(text))
+        if (entryData is null)
             return;
 
-        if (text.Length > MessageManager.CHARACTER_ENTRY_LIMIT)
-            text = text[..MessageManager.CHARACTER_ENTRY_LIMIT];
-        MessageManager.Instance.SendMessage(entry.participantId, text, AddNewMessages);
+        if (!string.IsNullOrWhiteSpace(keyboard.Text))
+        {
+            (keyboardDoneText, shouldUpdateKeyboardStatus) = (keyboard.Text, true);
+            return;
+        }
 
-        // The next message can be typed straight away.
+        keyboard.Text = "";
+        keyboard.MaxLength = MessageManager.CHARACTER_ENTRY_LIMIT;
         keyboard.Focus();
+        shouldUpdateKeyboardStatus = keyboard.IsFocused;
     }
 
     public void KeyboardClickedDisabled()
@@ -252,22 +261,52 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         scrollView.Controller = this;
         scrollView.ScrollViewScrolled += (_, _, position) => OnValueChange(position);
         keyboard.MaxLength = MessageManager.CHARACTER_ENTRY_LIMIT;
-        keyboard.Submitted += _ => KeyboardClicked();
-        // The field is watched while the player types in it; leaving it or cancelling ends the watch.
-        keyboard.FocusChanged += focused => shouldUpdateKeyboardStatus = focused;
-        keyboard.Cancelled += () => shouldUpdateKeyboardStatus = false;
+        keyboard.Submitted += text => keyboardDoneText = text;
+        keyboard.Cancelled += () => keyboardCancelled = true;
+        // Taking the field by hand opens the entry as the button does.
+        keyboard.FocusChanged += focused => shouldUpdateKeyboardStatus |= focused;
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
         TryGetNewChat(forceRequest: false);
+        UpdateKeyboardStatus();
+    }
+
+    /// <summary>Once a frame while the entry is watched: done sends its text, cut to the longest message; white space alone sends nothing.</summary>
+    private void UpdateKeyboardStatus()
+    {
+        var (done, cancelled) = (keyboardDoneText, keyboardCancelled);
+        (keyboardDoneText, keyboardCancelled) = (null, false);
+        if (!shouldUpdateKeyboardStatus)
+            return;
+
+        if (done is null)
+        {
+            if (cancelled || !keyboard.IsFocused)
+                shouldUpdateKeyboardStatus = false;
+            return;
+        }
+
+        shouldUpdateKeyboardStatus = false;
+        keyboard.Text = "";
+        if (entryData is not { } entry || string.IsNullOrWhiteSpace(done))
+            return;
+
+        if (done.Length > MessageManager.CHARACTER_ENTRY_LIMIT)
+            done = done[..MessageManager.CHARACTER_ENTRY_LIMIT];
+        MessageManager.Instance.SendMessage(entry.participantId, done, AddNewMessages);
+
+        // The next message can be typed straight away.
+        keyboard.Focus();
+        shouldUpdateKeyboardStatus = keyboard.IsFocused;
     }
 
     protected override void OnAndroidBackButtonClick()
     {
         // Escape in the text field only leaves the field.
-        if (shouldUpdateKeyboardStatus)
+        if (keyboard.IsFocused)
             keyboard.Unfocus();
         else
             BackClicked();

@@ -159,6 +159,29 @@ public sealed class MailboxJourneys : MatchJourney
     }
 
     [Fact]
+    public void TheKeyboardButtonOpensTheEntryEmptyAndOnlyItsDoneSends()
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        var chat = a.WriteTo(b).Chat();
+        a.Settle();
+        a.Click(chat.KeyboardButton);
+        a.Step();
+        Assert.Equal((true, ""), a.Run(() => (chat.Keyboard.IsFocused, chat.Keyboard.Text)));
+
+        a.TypeInto(chat.Keyboard, "second thoughts");
+        a.PressKey(Key.Escape);
+        a.Step();
+        Assert.Empty(a.Bubbles());
+        Assert.Equal(Screen.Chat, a.CurrentScreen());
+
+        // What stays typed in the field goes with the button, and the entry opens again for the next message.
+        a.Click(chat.KeyboardButton);
+        a.Step();
+        Assert.Equal("second thoughts", Assert.Single(a.Bubbles()).Text);
+        Assert.Equal((true, ""), a.Run(() => (chat.Keyboard.IsFocused, chat.Keyboard.Text)));
+    }
+
+    [Fact]
     public void OtherPlayersTextsAndNamesAreDrawnAsTheyWereWritten()
     {
         var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
