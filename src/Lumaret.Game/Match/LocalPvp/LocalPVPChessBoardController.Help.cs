@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Foundation.Theme.UISettings;
 using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
@@ -57,7 +58,7 @@ public sealed partial class LocalPVPChessBoardController
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
 
     /// <summary>The side for which this turn's analysis was last started, 'n' for none.</summary>
-    public char LastPlayerWhereMovesWereCalculated { get; private set; } = NoSide;
+    public char LastPlayerWhereMovesWereCalculated = NoSide;
 
     public BoosterButtonController? Player1EvaluateButton => player1EvaluateButton;
 
@@ -162,14 +163,14 @@ public sealed partial class LocalPVPChessBoardController
         if (player1)
         {
             evaluateButton.UpdateProgressOnSecondaryElement(progress, ShareShownBy(player1Player1ProgressPercentage));
-            player1Player1ProgressPercentage.SetDynamic($"{p}%");
-            player1Player2ProgressPercentage.SetDynamic($"{100 - p}%");
+            player1Player1ProgressPercentage.SetDynamic(Percentage(p));
+            player1Player2ProgressPercentage.SetDynamic(Percentage(100 - p));
         }
         else
         {
             evaluateButton.UpdateProgressOnSecondaryElement(1 - progress, ShareShownBy(player2Player2ProgressPercentage));
-            player2Player1ProgressPercentage.SetDynamic($"{p}%");
-            player2Player2ProgressPercentage.SetDynamic($"{100 - p}%");
+            player2Player1ProgressPercentage.SetDynamic(Percentage(p));
+            player2Player2ProgressPercentage.SetDynamic(Percentage(100 - p));
         }
     }
 
@@ -192,9 +193,11 @@ public sealed partial class LocalPVPChessBoardController
         currentABCArrowsShowing = [];
     }
 
+    private static string Percentage(int percent) => string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
+
     /// <summary>The share that a percentage label shows, "50%" being a half.</summary>
     private static float ShareShownBy(LocalizationController percentage) =>
-        int.TryParse(percentage.UiText.Text.AsSpan().TrimEnd('%'), out var shown) ? shown / 100f : 0.5f;
+        int.TryParse(percentage.UiText.Text.AsSpan().TrimEnd('%'), NumberStyles.None, CultureInfo.InvariantCulture, out var shown) ? shown / 100f : 0.5f;
 
     private static bool IsWithinEvaluationTime(DateTime started) => (Time.UtcNow - started).TotalSeconds < EVALUATION_TIMEOUT;
 

@@ -10,7 +10,7 @@ namespace Lumaret.Game.Match.LocalPvp;
 public sealed partial class LocalPVPChessBoardController : ChessBoardController
 {
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
-    public const float BLUNDER_TRESHOLD = 750;
+    public const int BLUNDER_TRESHOLD = 750;
 
     /// <summary>Engine units to a pawn.</summary>
     public const float PAWN_VALUE = Engine.UnitsPerPawn;
@@ -88,15 +88,17 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
 
     public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer => localPVPChessBoardRenderer;
 
-    public bool Player1BlunderShieldActive { get; set; }
+    /// <summary>Player 1's shield is on: their moves are rated, and a blunder waits for an answer.</summary>
+    public bool Player1BlunderShieldActive;
 
-    public bool Player2BlunderShieldActive { get; set; }
+    /// <summary>The same for player 2.</summary>
+    public bool Player2BlunderShieldActive;
 
     /// <summary>The game's move record.</summary>
     public ChessBoardReplayData ReplayData => replayData;
 
     /// <summary>The place of the last move in <see cref="ReplayData"/>; -1 before the first.</summary>
-    public int LastPlayerMoveIndex { get; private set; } = NoMove;
+    public int LastPlayerMoveIndex = NoMove;
 
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
@@ -359,6 +361,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         waitingForBlunderCalculation = false;
         if (loss <= BLUNDER_TRESHOLD)
         {
+            blunderDetected = false;
             ShowCapture();
             return;
         }

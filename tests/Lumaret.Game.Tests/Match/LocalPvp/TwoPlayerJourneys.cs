@@ -453,6 +453,57 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal("", Captures(game).Taken);
     }
 
+    /// <summary>Until a shielded move is rated, taps on the board and on either hint button do nothing; once it is, they work again.</summary>
+    [Fact]
+    public void APendingRatingIgnoresTapsOnTheBoardAndOnBothHintButtons()
+    {
+        game.SetBalance(Currency.Hint, 2);
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        var e7 = game.PointOf("e7");
+
+        // All in one frame, so that the rating cannot have arrived.
+        var pending = game.Run(() =>
+        {
+            Board.OnPlayerMove(Square("e2"), Square("e4"), ChessBoardController.NoPromotion, out _, out _);
+            Board.OnPointerDown(new PointerEvent(e7, Vector2.Zero, e7));
+            Board.OnPointerUp(new PointerEvent(e7, Vector2.Zero, e7));
+            Playfield.OpponentHintButtonClicked();
+            Playfield.PlayerHintButtonClicked();
+            return (Board.WaitingForBlunderCalculation, Board.IsPieceSelected);
+        });
+        Assert.Equal((true, false), pending);
+
+        game.StepUntil(() => !Board.WaitingForBlunderCalculation);
+        game.Advance(1);
+        Assert.Equal((2, 0), (game.Balance(Currency.Hint), ArrowCount));
+
+        game.Click(Playfield.OpponentBoosterHintButton.Button);
+        game.StepUntil(() => ArrowCount > 0);
+        game.ClickSquare("e7");
+        Assert.Equal((1, true), (game.Balance(Currency.Hint), Board.IsPieceSelected));
+
+        static int Square(string square) => ChessBoard.SquareNotationToBoardIndex(square);
+    }
+
+    /// <summary>After the mate, a move offered to the board is refused: nothing is played or recorded, and the clocks stop.</summary>
+    [Fact]
+    public void AMoveAfterTheGameEndedIsRefused()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.PlayBothSides("f2f3 e7e5 g2g4 d8h4");
+        var refused = game.Run(() =>
+        {
+            var played = Board.OnPlayerMove(
+                ChessBoard.SquareNotationToBoardIndex("a2"), ChessBoard.SquareNotationToBoardIndex("a3"), ChessBoardController.NoPromotion,
+                out var captured, out var enPassant);
+            return (played, captured, enPassant, Board.IsInputEnabled, Board.IsGameOver);
+        });
+
+        Assert.Equal((false, Piece.None, (byte)0, false, true), refused);
+        Assert.Equal(('P', 4), (PieceOn(game, "a2"), Board.ReplayData.MoveCount));
+    }
+
     /// <summary>Each bar lasts its own five updates and fifteen seconds: player 1's, bought first, goes while player 2's stays.</summary>
     [Fact]
     public void EachSidesEvaluationExpiresOnItsOwn()
