@@ -8,13 +8,13 @@ public sealed class BackgroundColorizerBasedOnAmmount : Component
     public BackgroundColorizerBasedOnAmmount() =>
         this.With(background, backgroundColorizer).Size(76, 52).Holding(text.Fill(new Edges(8, 0)).With(textColorizer));
 
-    public UIColor normalColor { get; init; } = UIColor.Yellow_F4BE2D;
+    public UIColor normalColor = UIColor.Yellow_F4BE2D;
 
-    public UIColor normalTextColor { get; init; } = UIColor.Black_040511;
+    public UIColor normalTextColor = UIColor.Black_040511;
 
-    public UIColor noCurrencyColor { get; init; } = UIColor.Red_EE1C35;
+    public UIColor noCurrencyColor = UIColor.Red_EE1C35;
 
-    public UIColor noCurrencyTextColor { get; init; } = UIColor.White_FFFFFF;
+    public UIColor noCurrencyTextColor = UIColor.White_FFFFFF;
 
     private readonly UIColorizer backgroundColorizer = new(UIColor.Yellow_F4BE2D);
     private readonly UIColorizer textColorizer = new(UIColor.Black_040511);

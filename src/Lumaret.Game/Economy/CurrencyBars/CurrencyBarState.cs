@@ -1,13 +1,39 @@
 namespace Lumaret.Game.Economy.CurrencyBars;
 
-/// <summary>How the currency bar is presented on a screen. Each preset is a fresh state, free to be changed.</summary>
-public sealed class CurrencyBarState(
-    CurrencyBarState.CurrencyBarVisibilityState visibility = CurrencyBarState.CurrencyBarVisibilityState.Hidden,
-    CurrencyBarState.CurrencyBarInteractionState interactionState = CurrencyBarState.CurrencyBarInteractionState.Interactable,
-    CurrencyBarState.CurrencyBarSortingOrder sortingOrder = CurrencyBarState.CurrencyBarSortingOrder.ScreenLayerMaxOffset,
-    bool boosterBarVisibility = false,
-    int customSortingOrder = 0)
+/// <summary>How the currency bar is presented on a screen. The presets are shared and never changed: copy one to change it.</summary>
+public sealed class CurrencyBarState
 {
+    public static readonly CurrencyBarState Default = new(CurrencyBarVisibilityState.Normal);
+
+    public static readonly CurrencyBarState Hidden = new(CurrencyBarVisibilityState.Hidden, CurrencyBarInteractionState.NonInteractable);
+
+    public static readonly CurrencyBarState DefaultNonInteractable =
+        new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable);
+
+    public static readonly CurrencyBarState WithBoosterBar = new(CurrencyBarVisibilityState.Normal, boosterBarVisibility: true);
+
+    public static readonly CurrencyBarState NonInteractableWithBoosterBar =
+        new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable, boosterBarVisibility: true);
+
+    private CurrencyBarVisibilityState visibility;
+    private CurrencyBarInteractionState interactionState;
+    private CurrencyBarSortingOrder sortingOrder;
+
+    /// <summary>Shows the booster row: the shield, evaluate and hint counters.</summary>
+    private bool boosterBarVisibility;
+
+    private int customSortingOrder;
+
+    /// <summary>A new state is hidden unless it says otherwise.</summary>
+    public CurrencyBarState(
+        CurrencyBarVisibilityState visibility = CurrencyBarVisibilityState.Hidden,
+        CurrencyBarInteractionState interactionState = CurrencyBarInteractionState.Interactable,
+        CurrencyBarSortingOrder sortingOrder = CurrencyBarSortingOrder.ScreenLayerMaxOffset,
+        bool boosterBarVisibility = false,
+        int customSortingOrder = 0) =>
+        (this.visibility, this.interactionState, this.sortingOrder, this.boosterBarVisibility, this.customSortingOrder) =
+        (visibility, interactionState, sortingOrder, boosterBarVisibility, customSortingOrder);
+
     public enum CurrencyBarVisibilityState
     {
         Normal,
@@ -34,18 +60,6 @@ public sealed class CurrencyBarState(
 
         Custom,
     }
-
-    public static CurrencyBarState Default => new(CurrencyBarVisibilityState.Normal);
-
-    public static CurrencyBarState Hidden => new(CurrencyBarVisibilityState.Hidden, CurrencyBarInteractionState.NonInteractable);
-
-    public static CurrencyBarState DefaultNonInteractable =>
-        new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable);
-
-    public static CurrencyBarState WithBoosterBar => new(CurrencyBarVisibilityState.Normal, boosterBarVisibility: true);
-
-    public static CurrencyBarState NonInteractableWithBoosterBar =>
-        new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable, boosterBarVisibility: true);
 
     public CurrencyBarVisibilityState VisibilityState => visibility;
 

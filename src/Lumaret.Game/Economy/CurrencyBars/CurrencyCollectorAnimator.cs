@@ -34,22 +34,6 @@ public sealed class CurrencyCollectorAnimator : Component
     private readonly Func<Image> evaluateBooster = () => Kit.Icon(nameof(Currency.EvaluateBooster), IconSide);
     private readonly Func<Image> key = () => Kit.Icon("Key", IconSide);
 
-    /// <summary>How far an icon swerves sideways and upwards along its way, by the eased time.</summary>
-    private readonly Curve xPower = Curve.Smooth((0, 0), (0.25f, -0.3f), (1, 0));
-
-    private readonly Curve yPower = Curve.Smooth((0, 0), (0.15f, 0.045f), (1, 0));
-
-    /// <summary>The share of the way covered, by the share of the flight's time: slow away, fast home.</summary>
-    private readonly Curve flyTimeCurve = Curve.Linear((0, 0), (0.25f, 0.1f), (0.5f, 0.22f), (0.75f, 0.52f), (1, 1));
-
-    private readonly float flyTime = FlyTime;
-
-    /// <summary>The least and the most scale of an icon.</summary>
-    private readonly FloatRange MinMaxSize = (0.7f, 1.1f);
-
-    private Dictionary<Currency, Stack<Image>>? flyingCurrencyObjectPool;
-    private readonly Dictionary<Currency, List<Image>> currentFlyingObjects = [];
-
     private readonly ParticleSystem landingVFX = new()
     {
         Shape = ParticleShape.Star,
@@ -62,6 +46,22 @@ public sealed class CurrencyCollectorAnimator : Component
         Lifetime = (0.3f, 0.55f),
         Drag = 3,
     };
+
+    /// <summary>How far an icon swerves sideways and upwards along its way, by the eased time.</summary>
+    private readonly Curve xPower = Curve.Smooth((0, 0), (0.25f, -0.3f), (1, 0));
+
+    private readonly Curve yPower = Curve.Smooth((0, 0), (0.15f, 0.045f), (1, 0));
+
+    /// <summary>The share of the way covered, by the share of the flight's time: slow away, fast home.</summary>
+    private readonly Curve flyTimeCurve = Curve.Linear((0, 0), (0.25f, 0.1f), (0.5f, 0.22f), (0.75f, 0.52f), (1, 1));
+
+    private readonly float flyTime = FlyTime;
+
+    /// <summary>The least (x) and the most (y) scale of an icon.</summary>
+    private readonly Vector2 MinMaxSize = new(0.7f, 1.1f);
+
+    private Dictionary<Currency, Stack<Image>>? flyingCurrencyObjectPool;
+    private readonly Dictionary<Currency, List<Image>> currentFlyingObjects = [];
 
     internal CurrencyCollectorAnimator() => this.With(new Canvas { SortingOrder = SortingOrder }).Holding(landingVFX.Size(0));
 
@@ -129,16 +129,21 @@ public sealed class CurrencyCollectorAnimator : Component
         yield return Wait.Seconds(delay);
 
         var random = Host.Current.Random;
-        var icon = Take(currency).Scaled(MinMaxSize.Pick(random)).Rotated(random.Next(-MostTilt, MostTilt));
+        var icon = Take(currency);
+        icon.Scaled(new FloatRange(MinMaxSize.X, MinMaxSize.Y).Pick(random)).Rotated(random.Next(-MostTilt, MostTilt));
+        icon.Transform.Position = start;
         var direction = new Vector2(start.X > end.X ? 1 : -1, start.Y < end.Y ? 1 : -1);
         var r1 = YBend.Pick(random);
         var r2 = XBend.Pick(random);
+        InFlight(currency).Add(icon);
         var bend = BendScale * direction * new Vector2(r2, r1);
-        for (var elapsed = 0f; elapsed <= flyTime; elapsed += Time.SmoothDelta)
+        var elapsed = 0f;
+        while (elapsed <= flyTime)
         {
             var t = flyTimeCurve.Evaluate(elapsed / flyTime);
             var swerve = bend * new Vector2(xPower.Evaluate(t), yPower.Evaluate(t));
             icon.Transform.Position = Vector2.Lerp(start, end, Math.Clamp(t, 0, 1)) - swerve;
+            elapsed += Time.SmoothDelta;
             yield return Wait.NextFrame;
         }
 
@@ -152,7 +157,6 @@ public sealed class CurrencyCollectorAnimator : Component
             icon = SceneObject.AddChild(TemplateOf(currency)());
 
         icon.SetActive(true);
-        InFlight(currency).Add(icon);
         return icon;
     }
 

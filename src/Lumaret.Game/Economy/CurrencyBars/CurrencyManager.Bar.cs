@@ -7,8 +7,69 @@ namespace Lumaret.Game.Economy.Wallet;
 public sealed partial class CurrencyManager
 {
     private readonly CurrencyBar bar = new();
+
+    /// <summary>The bar's own canvas, which sorts it over the focused screen.</summary>
+    public readonly Canvas currencyManagerCanvas;
+
+    /// <summary>The coins and gems, which open the shop on its currency tab.</summary>
+    public readonly SimpleButton currencyShopButton;
+
+    /// <summary>The booster counters, which open the shop on its booster tab.</summary>
+    public readonly SimpleButton currencyBoosterShopButton;
+
+    /// <summary>The plus sign on the shop button, shown while the shop can be opened from the bar.</summary>
+    public readonly SceneObject currencyShopButtonPlusSign;
+
+    /// <summary>The booster row, shown where a screen asks for it.</summary>
+    public readonly SceneObject boosterCurrencyBar;
+
+    // The bar's five counters, each an icon and its amount.
+    public readonly Image goldIcon;
+    public readonly Image gemsIcon;
+    public readonly Image shieldIcon;
+    public readonly Image evaluateIcon;
+    public readonly Image hintIcon;
+    public readonly LocalizationController goldTextController;
+    public readonly LocalizationController gemsTextController;
+    public readonly LocalizationController shieldTextController;
+    public readonly LocalizationController evaluateTextController;
+    public readonly LocalizationController hintTextController;
+
+    private readonly CurrencyCollectorAnimator currencyCollector = new();
+
+    // What has no counter leaves through the top of the window.
+    private readonly RectTransform ammoEndRectTransform = new SceneObject("Ammo").Size(0).At(Anchor.TopRight, -300, 60).Transform;
+
+    private readonly RectTransform analyzeTokenEndRectTransform =
+        new SceneObject("Analysis tokens").Size(0).At(Anchor.TopRight, -150, 60).Transform;
+
     private CurrencyShopButtonController? lastVisibleButtonController;
-    private CurrencyBarState lastCurrencyBarState = Hidden;
+    private CurrencyBarState lastCurrencyBarState = Hidden.Copy();
+
+    /// <summary>Like the five below: where a screen wants this currency to land, for as long as that object exists.</summary>
+    public RectTransform? AmmoEndRectTransform;
+
+    public RectTransform? HintEndRectTransform;
+
+    public RectTransform? AnalyzeTokenEndRectTransform;
+
+    public RectTransform? ShieldBoosterEndRectTransform;
+
+    public RectTransform? EvaluateBoosterEndRectTransform;
+
+    public RectTransform? ChestKeyEndRectTransform;
+
+    public CurrencyManager()
+    {
+        (currencyManagerCanvas, currencyShopButton, currencyBoosterShopButton) =
+            (bar.CurrencyManagerCanvas, bar.CurrencyShopButton, bar.CurrencyBoosterShopButton);
+        (currencyShopButtonPlusSign, boosterCurrencyBar) = (bar.CurrencyShopButtonPlusSign.SceneObject, bar.BoosterCurrencyBar);
+        (goldIcon, gemsIcon, shieldIcon, evaluateIcon, hintIcon) = (bar.IconImageOf(Currency.Coin), bar.IconImageOf(Currency.Gem),
+            bar.IconImageOf(Currency.ShieldBooster), bar.IconImageOf(Currency.EvaluateBooster), bar.IconImageOf(Currency.Hint));
+        (goldTextController, gemsTextController, shieldTextController, evaluateTextController, hintTextController) =
+            (bar.AmountOf(Currency.Coin)!, bar.AmountOf(Currency.Gem)!, bar.AmountOf(Currency.ShieldBooster)!,
+                bar.AmountOf(Currency.EvaluateBooster)!, bar.AmountOf(Currency.Hint)!);
+    }
 
     /// <summary>An amount in five characters at most: 9999, 12.3k, 123k.</summary>
     public static string ToKiloFormat(int amount) => amount switch
@@ -17,42 +78,6 @@ public sealed partial class CurrencyManager
         < 100_000 => $"{amount / 1000}.{amount / 100 % 10}k",
         _ => $"{Math.Min(amount / 1000, 999)}k",
     };
-
-    /// <summary>The bar's own canvas, which sorts it over the focused screen.</summary>
-    public Canvas currencyManagerCanvas => bar.CurrencyManagerCanvas;
-
-    /// <summary>The coins and gems, which open the shop on its currency tab.</summary>
-    public SimpleButton currencyShopButton => bar.CurrencyShopButton;
-
-    /// <summary>The booster counters, which open the shop on its booster tab.</summary>
-    public SimpleButton currencyBoosterShopButton => bar.CurrencyBoosterShopButton;
-
-    /// <summary>The plus sign on the shop button, shown while the shop can be opened from the bar.</summary>
-    public SceneObject currencyShopButtonPlusSign => bar.CurrencyShopButtonPlusSign.SceneObject;
-
-    /// <summary>The booster row, shown where a screen asks for it.</summary>
-    public SceneObject boosterCurrencyBar => bar.BoosterCurrencyBar;
-
-    // The bar's five counters, each an icon and its amount.
-    public Image goldIcon => bar.IconImageOf(Currency.Coin);
-
-    public Image gemsIcon => bar.IconImageOf(Currency.Gem);
-
-    public Image shieldIcon => bar.IconImageOf(Currency.ShieldBooster);
-
-    public Image evaluateIcon => bar.IconImageOf(Currency.EvaluateBooster);
-
-    public Image hintIcon => bar.IconImageOf(Currency.Hint);
-
-    public LocalizationController goldTextController => bar.AmountOf(Currency.Coin)!;
-
-    public LocalizationController gemsTextController => bar.AmountOf(Currency.Gem)!;
-
-    public LocalizationController shieldTextController => bar.AmountOf(Currency.ShieldBooster)!;
-
-    public LocalizationController evaluateTextController => bar.AmountOf(Currency.EvaluateBooster)!;
-
-    public LocalizationController hintTextController => bar.AmountOf(Currency.Hint)!;
 
     /// <summary>The bar, wherever it is laid over the screen.</summary>
     public SceneNode Bar => bar;
@@ -64,22 +89,40 @@ public sealed partial class CurrencyManager
     }
 
     /// <summary>Presents the bar in this way, and says whether it is shown now.</summary>
+    /// <remarks>The canvas is enabled and disabled with the bar's object, which hides the counters with it.</remarks>
     public bool SetCurrencyBarState(CurrencyBarState barState)
     {
-        var state = barState.VisibilityState == CurrencyBarVisibilityState.Overlay ? StateUnderPopUp() : barState.Copy();
-        lastCurrencyBarState = state;
-        if (state.VisibilityState == CurrencyBarVisibilityState.Hidden || SortingOrderOf(state) is not { } order)
+        var state = barState.VisibilityState == CurrencyBarVisibilityState.Overlay ? StateUnderPopUp() : barState;
+        lastCurrencyBarState = state.Copy();
+
+        if (state.SortingOrder == CurrencyBarSortingOrder.Custom)
+        {
+            currencyManagerCanvas.OverrideSorting = true;
+            currencyManagerCanvas.SortingOrder = state.CustomSortingOrder;
+        }
+        else if (ScreenStackSize == 0)
         {
             bar.SetActive(false);
+            currencyShopButton.Interactable = false;
             return false;
         }
+        else
+        {
+            currencyManagerCanvas.OverrideSorting = true;
+            currencyManagerCanvas.SortingOrder = OrderOf(CurrentScreen) + (state.SortingOrder == CurrencyBarSortingOrder.ScreenLayerOffset
+                ? state.CustomSortingOrder
+                : ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
+        }
 
-        currencyManagerCanvas.SortingOrder = order;
+        var isHidden = state.VisibilityState == CurrencyBarVisibilityState.Hidden;
+        bar.SetActive(!isHidden);
         currencyShopButtonPlusSign.SetActive(state.InteractionState != CurrencyBarInteractionState.NonInteractable);
         currencyShopButton.Interactable = currencyBoosterShopButton.Interactable =
             state.InteractionState == CurrencyBarInteractionState.Interactable;
-        boosterCurrencyBar.SetActive(state.BoosterBarVisibility);
-        bar.SetActive(true);
+        boosterCurrencyBar.SetActive(!isHidden && state.BoosterBarVisibility);
+        if (isHidden)
+            return false;
+
         UpdateCurrencyBarAmounts();
         return true;
     }
@@ -114,7 +157,7 @@ public sealed partial class CurrencyManager
             return;
 
         const float NoticeableDistance = 0.01f;
-        var offset = holder.CanvasBounds.Center - bar.Transform.CanvasBounds.Center;
+        var offset = holder.CanvasBounds.Center - currencyShopButton.Transform.CanvasBounds.Center;
         if (offset.Length() > NoticeableDistance)
             bar.Transform.AnchoredPosition += offset;
     }
@@ -126,14 +169,6 @@ public sealed partial class CurrencyManager
     }
 
     private static int OrderOf(Screen screen) => ScreenUtility.GetScreenInstance(screen).GetUiRootCanvasSortingOrder();
-
-    private static int? SortingOrderOf(CurrencyBarState state) => state.SortingOrder switch
-    {
-        CurrencyBarSortingOrder.Custom => state.CustomSortingOrder,
-        _ when ScreenStackSize == 0 => null,
-        CurrencyBarSortingOrder.ScreenLayerOffset => OrderOf(CurrentScreen) + state.CustomSortingOrder,
-        _ => OrderOf(CurrentScreen) + ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET,
-    };
 
     private static void OpenShop(ShopContent tab, AnalyticsManager.NoConnectionTriggerSource source)
     {

@@ -3,27 +3,6 @@ namespace Lumaret.Game.Economy.Wallet;
 // Rewards that fly to their counters. Points are in world units, as Transform.Position gives them.
 public sealed partial class CurrencyManager
 {
-    private readonly CurrencyCollectorAnimator currencyCollector = new();
-
-    // What has no counter leaves through the top of the window.
-    private readonly RectTransform ammoEndRectTransform = new SceneObject("Ammo").Size(0).At(Anchor.TopRight, -300, 60).Transform;
-
-    private readonly RectTransform analyzeTokenEndRectTransform =
-        new SceneObject("Analysis tokens").Size(0).At(Anchor.TopRight, -150, 60).Transform;
-
-    /// <summary>Like the five below: where a screen wants this currency to land, for as long as that object exists.</summary>
-    public RectTransform? AmmoEndRectTransform { get; set; }
-
-    public RectTransform? HintEndRectTransform { get; set; }
-
-    public RectTransform? AnalyzeTokenEndRectTransform { get; set; }
-
-    public RectTransform? ShieldBoosterEndRectTransform { get; set; }
-
-    public RectTransform? EvaluateBoosterEndRectTransform { get; set; }
-
-    public RectTransform? ChestKeyEndRectTransform { get; set; }
-
     public void AnimateCurrency(
         Vector2 startPosition, CurrencyData data, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null) =>
         AnimateCurrency(startPosition, data.Amount, data.Currency, onDone, playLandingVfx, sfxOverride);

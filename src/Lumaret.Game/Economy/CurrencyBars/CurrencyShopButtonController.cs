@@ -4,8 +4,8 @@ namespace Lumaret.Game.Economy.CurrencyBars;
 public sealed class CurrencyShopButtonController(CurrencyBarState? currencyBarDefaultState = null, RectTransform? shopButtonHolder = null)
     : Component
 {
-    /// <summary>How the screen presents the bar, as it was made; <see cref="CurrencyBarState.Default"/> when it names none.</summary>
-    private readonly CurrencyBarState currencyBarDefaultState = currencyBarDefaultState ?? CurrencyBarState.Default;
+    /// <summary>How the screen presents the bar, as it was made; a copy of <see cref="CurrencyBarState.Default"/> when it names none.</summary>
+    private readonly CurrencyBarState currencyBarDefaultState = currencyBarDefaultState ?? CurrencyBarState.Default.Copy();
 
     private readonly RectTransform? shopButtonHolder = shopButtonHolder;
 

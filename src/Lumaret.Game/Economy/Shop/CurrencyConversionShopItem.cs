@@ -14,25 +14,28 @@ public sealed class CurrencyConversionShopItem : ShopItem
     private CurrencyConversionShopItem(
         ShopPack pack, SimpleButton card, LocalizationController rewardAmount, LocalizationController priceLabel, Image image,
         LocalizationController? badge)
-        : base(pack, card, image, badge) => (rewardAmountController, priceController) = (rewardAmount, priceLabel);
+        : base(pack, card, image, badge) =>
+        (price, reward, priceController, rewardAmountController) = (pack.Price, pack.Reward, priceLabel, rewardAmount);
+
+    public readonly CurrencyData price;
+
+    public readonly CurrencyData reward;
+
+    /// <summary>The price, as an amount and its currency.</summary>
+    public readonly LocalizationController priceController;
+
+    /// <summary>The reward, as a plain number.</summary>
+    public readonly LocalizationController rewardAmountController;
 
     public event Action? Bought;
 
-    public CurrencyData price => Pack.Price;
-
-    public CurrencyData reward => Pack.Reward;
-
-    /// <summary>The price, as an amount and its currency.</summary>
-    public LocalizationController priceController { get; }
-
-    /// <summary>The reward, as a plain number.</summary>
-    public LocalizationController rewardAmountController { get; }
-
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
-    protected override void OnStart()
+    protected override void Start()
     {
-        base.OnStart();
+        base.Start();
+        rewardAmountController.SetDynamic($"{reward.Amount}");
+        priceController.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, price.Amount, price.Currency);
         ButtonClicked += OnButtonClicked;
     }
 

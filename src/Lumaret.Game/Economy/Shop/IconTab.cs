@@ -6,7 +6,22 @@ namespace Lumaret.Game.Economy.Shop;
 /// </summary>
 public sealed class IconTab : IconButton
 {
+    /// <summary>The colour of the tab's face while it is selected: the gold of the one main action.</summary>
+    public UISettings.UIColor checkedColor = UISettings.UIColor.Yellow_F4BE2D;
+
+    /// <summary>The colour of the tab's face while it is not selected.</summary>
+    public UISettings.UIColor uncheckedColor = UISettings.UIColor.Gray_919690;
+
+    /// <summary>Whether a tap toggles the tab, after its listeners. A tab whose controller selects it on the tap is kept from
+    /// toggling itself straight back.</summary>
+    public bool changeOnClick = true;
+
+    /// <summary>What shows while the tab is selected.</summary>
     private readonly SceneNode content;
+
+    /// <summary>Whether the tab is selected; <see cref="SetSelected"/> changes it and shows the change.</summary>
+    public bool Selected;
+
     private readonly LocalizationController label;
 
     public IconTab(string icon, Caption caption, SceneNode content)
@@ -18,19 +33,7 @@ public sealed class IconTab : IconButton
         SetState();
     }
 
-    public event Action<bool>? OnValueChanged;
-
-    /// <summary>The colour of the tab's face while it is selected: the gold of the one main action.</summary>
-    public UISettings.UIColor checkedColor { get; init; } = UISettings.UIColor.Yellow_F4BE2D;
-
-    /// <summary>The colour of the tab's face while it is not selected.</summary>
-    public UISettings.UIColor uncheckedColor { get; init; } = UISettings.UIColor.Gray_919690;
-
-    /// <summary>Whether a tap toggles the tab, after its listeners. A tab whose controller selects it on the tap is kept from
-    /// toggling itself straight back.</summary>
-    public bool changeOnClick { get; init; } = true;
-
-    public bool Selected { get; private set; }
+    public event Action<bool> OnValueChanged = _ => { };
 
     public void SetSelected(bool select)
     {
@@ -39,7 +42,7 @@ public sealed class IconTab : IconButton
 
         Selected = select;
         SetState();
-        OnValueChanged?.Invoke(select);
+        OnValueChanged(select);
     }
 
     protected override void OnStart()

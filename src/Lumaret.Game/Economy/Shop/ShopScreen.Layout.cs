@@ -5,17 +5,21 @@ public sealed partial class ShopScreen
     private const float AwningHeight = 84;
     private const int PacksInARow = 3;
 
+    private IconButton? backButton;
+    private readonly InfoButton infoButton = Kit.InfoButton();
+
+    /// <summary>Paints the back button's background: gold while the information shows and grey otherwise.</summary>
+    private UIColorizer? backButtonBackgroundColorizer;
+
     private readonly SceneObject shopContent = Kit.Layer();
     private readonly ColumnGroup infoScreen = Kit.Column();
-    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly ShopTabController tabController;
+    private readonly BoosterShop boosterShop = new();
+    private readonly SpecialOfferSubScreen specialOfferSubScreen = new();
     private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
     private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
     private readonly StockCounter ammo = new(Currency.Ammo);
-    private readonly ShopTabController tabController;
-    private readonly SpecialOfferSubScreen specialOfferSubScreen = new();
-    private readonly BoosterShop boosterShop = new();
     private readonly NotificationBadgeCircle specialOffersBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
-    private IconButton? backButton;
 
     public ShopScreen()
     {
@@ -35,9 +39,6 @@ public sealed partial class ShopScreen
     /// <summary>The raised face of the back button, whose rank shades it.</summary>
     private ButtonFace? BackButtonFace => backButton?.GetComponentInChildren<ButtonFace>();
 
-    /// <summary>Paints the back button's background: gold while the information shows and grey otherwise.</summary>
-    private UIColorizer? backButtonBackgroundColorizer => BackButtonFace?.Colorizer;
-
     /// <summary>On the booster tab: opens the rules of the boosters.</summary>
     public IconButton BoosterInfoButton => boosterShop.btn_info;
 
@@ -55,7 +56,11 @@ public sealed partial class ShopScreen
                 new Image("Shop/Awning") { Fit = ImageFit.Cover }.DockTop(AwningHeight, Metrics.TopBarHeight + Metrics.HeaderHeight),
                 infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
                 BoosterInfoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2))
-            .Also(_ => backButton.BindClick(() => BackClicked()));
+            .Also(_ =>
+            {
+                backButton.BindClick(() => BackClicked());
+                backButtonBackgroundColorizer = BackButtonFace?.Colorizer;
+            });
 
     private static RowGroup InfoCard(string picture, LocalizationKey title, ExtraTextKey text) =>
         Kit.Row(

@@ -8,7 +8,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
     /// <summary>The booster shelf's information button was tapped.</summary>
     public event Action BoosterInfoClicked = () => { };
 
-    public bool isInfoOpened => infoButton.State;
+    public bool isInfoOpened => infoScreen.ActiveSelf;
 
     public ShopContent SelectedTab => tabController.SelectedTab;
 
@@ -32,35 +32,63 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
     {
         base.OnAwake();
         infoButton.Initialize(ShowInfo);
-        tabController.BindClick(ShopContent.Currency, OnTabOpened);
-        tabController.BindClick(ShopContent.Booster, OnTabOpened);
-        tabController.BindClick(ShopContent.SpecialOffer, OnTabOpened);
+        tabController.BindClick(ShopContent.Currency, OnCurrencyTabSelected);
+        tabController.BindClick(ShopContent.Booster, OnBoosterTabSelected);
+        tabController.BindClick(ShopContent.SpecialOffer, OnSpecialOfferTabSelected);
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked();
 
     private void OpenTab(ShopContent tab)
     {
+        // The bar's own button leads to the currency tab.
+        SetCurrencyBar(tab == ShopContent.Currency);
         tabController.Initialize(tab);
-        OnTabOpened();
+        switch (tab)
+        {
+            case ShopContent.Currency:
+                OnCurrencyTabSelected();
+                break;
+            case ShopContent.Booster:
+                OnBoosterTabSelected();
+                break;
+            case ShopContent.SpecialOffer:
+                OnSpecialOfferTabSelected();
+                break;
+        }
     }
 
-    private void OnTabOpened()
+    private void OnCurrencyTabSelected()
     {
-        var isCurrencyTab = SelectedTab == ShopContent.Currency;
-        infoButton.SetState(false);
-        infoButton.SetActive(isCurrencyTab);
-        BoosterInfoButton.SetActive(SelectedTab == ShopContent.Booster);
-        if (SelectedTab == ShopContent.SpecialOffer)
-            OnSpecialOfferTabSelected();
+        ShowTab(isCurrencyTab: true);
         specialOffersBadge.SetNotificationIndicator();
+    }
 
-        // The bar's own button leads to the currency tab.
-        CurrencyManager.Instance.SetCurrencyBarState(isCurrencyTab ? CurrencyBarState.DefaultNonInteractable : CurrencyBarState.Default);
+    private void OnBoosterTabSelected()
+    {
+        ShowTab(isCurrencyTab: false);
+        specialOffersBadge.SetNotificationIndicator();
     }
 
     /// <summary>The offers tab lists the scheduler's offers afresh each time it is shown, which also takes the new-offer badge away.</summary>
-    private void OnSpecialOfferTabSelected() => specialOfferSubScreen.SetData();
+    private void OnSpecialOfferTabSelected()
+    {
+        ShowTab(isCurrencyTab: false);
+        specialOfferSubScreen.SetData();
+        specialOffersBadge.SetNotificationIndicator();
+    }
+
+    /// <summary>Shows the shop content, with the information button only on the currency tab.</summary>
+    private void ShowTab(bool isCurrencyTab)
+    {
+        infoButton.SetState(false);
+        infoButton.SetActive(isCurrencyTab);
+        BoosterInfoButton.SetActive(SelectedTab == ShopContent.Booster);
+        SetCurrencyBar(isCurrencyTab);
+    }
+
+    private static void SetCurrencyBar(bool isCurrencyTab) =>
+        CurrencyManager.Instance.SetCurrencyBarState(isCurrencyTab ? CurrencyBarState.DefaultNonInteractable : CurrencyBarState.Default);
 
     private void ShowInfo(bool isOpen)
     {

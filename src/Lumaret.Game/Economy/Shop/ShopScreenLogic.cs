@@ -4,10 +4,11 @@ namespace Lumaret.Game.Economy.Shop;
 public sealed class ShopScreenLogic : ScreenLogic<ShopScreen>
 {
     /// <summary>The shop's view.</summary>
-    private ShopScreen screen => View;
+    private ShopScreen screen = null!;
 
     public override void Initialize()
     {
+        screen = View;
         screen.BackClicked += OnBackClicked;
         screen.BoosterInfoClicked += () => ScreenManager.Show(Screen.TavernRules, ScreenManager.ScreenShowMode.KeepPrevious);
     }

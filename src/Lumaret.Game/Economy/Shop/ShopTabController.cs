@@ -32,7 +32,11 @@ public sealed class ShopTabController : Component
             tab.SetSelected(index == (int)content);
     }
 
-    public void ToggleTabs(bool show) => SetActive(show);
+    public void ToggleTabs(bool show)
+    {
+        foreach (var tab in tabs)
+            tab.SetActive(show);
+    }
 
     /// <summary>Makes a click select the tab and then run the action.</summary>
     public void BindClick(ShopContent content, Action action) => tabs[(int)content].BindClick(() => SetContent(content)).BindClick(action);

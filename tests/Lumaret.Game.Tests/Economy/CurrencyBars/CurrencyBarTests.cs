@@ -56,6 +56,53 @@ public sealed class CurrencyBarTests : IDisposable
         Assert.Equal((false, false), (shown, bar.ActiveSelf));
     }
 
+    // With no screen to sort over, only a state that names its own order shows the bar.
+    [Fact]
+    public void WithNoScreenOnlyAStateWithItsOwnSortingOrderShowsTheBar()
+    {
+        var game = world.StartEmpty();
+
+        var (plain, custom) = game.Run(() =>
+        {
+            var state = CurrencyBarState.Default.Copy();
+            var plain = (Wallet.SetCurrencyBarState(state), Wallet.Bar.ActiveSelf, Wallet.currencyShopButton.Interactable);
+            state.SetCustomSortingOrder(7);
+            var custom = (Wallet.SetCurrencyBarState(state), Wallet.Bar.ActiveSelf, Wallet.currencyManagerCanvas.SortingOrder);
+            return (plain, custom);
+        });
+
+        Assert.Equal((false, false, false), plain);
+        Assert.Equal((true, true, 7), custom);
+    }
+
+    // The presets are shared by every screen: neither a pop-up's overlay nor a screen changing its own state may change them.
+    [Fact]
+    public void AScreensOwnStateAndAPopUpsOverlayLeaveThePresetsAsTheyAre()
+    {
+        var game = world.StartSignedIn();
+
+        var presets = game.Run(() =>
+        {
+            var anchor = new CurrencyShopButtonController(CurrencyBarState.Default);
+            anchor.State.SetBoosterBarVisibility(true);
+            anchor.State.SetInteractionState(CurrencyBarState.CurrencyBarInteractionState.NonInteractable);
+            Wallet.SetCurrencyBarState(CurrencyBarState.Default);
+            Wallet.SetCurrencyBarState(new CurrencyBarState(CurrencyBarState.CurrencyBarVisibilityState.Overlay));
+            Wallet.SetCurrencyBarState(CurrencyBarState.Hidden);
+            Wallet.SetCurrencyBarState(new CurrencyBarState(CurrencyBarState.CurrencyBarVisibilityState.Overlay));
+            return (CurrencyBarState.Default, CurrencyBarState.Hidden, new CurrencyShopButtonController().State);
+        });
+
+        static object Look(CurrencyBarState state) =>
+            (state.VisibilityState, state.InteractionState, state.SortingOrder, state.BoosterBarVisibility, state.CustomSortingOrder);
+        var (normal, hidden, interactable, offset) = (CurrencyBarState.CurrencyBarVisibilityState.Normal,
+            CurrencyBarState.CurrencyBarVisibilityState.Hidden, CurrencyBarState.CurrencyBarInteractionState.Interactable,
+            CurrencyBarState.CurrencyBarSortingOrder.ScreenLayerMaxOffset);
+        Assert.Equal((normal, interactable, offset, false, 0), Look(presets.Item1));
+        Assert.Equal((hidden, CurrencyBarState.CurrencyBarInteractionState.NonInteractable, offset, false, 0), Look(presets.Item2));
+        Assert.Equal((normal, interactable, offset, false, 0), Look(presets.Item3));
+    }
+
     [Fact]
     public void ARewardIsCountedWhenItsLastIconLandsAndNeverAfterAStop()
     {
