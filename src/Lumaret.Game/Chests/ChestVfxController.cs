@@ -13,8 +13,22 @@ public sealed class ChestVfxController : Component
     private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
     private readonly Animator chestAnimator;
 
+    /// <summary>The opened chest's wood, which takes the colour of what the chest held; its gold fittings stay as they are.</summary>
+    public readonly Image chestOpened;
+
+    /// <summary>How white the reward and the glow behind it are drawn; the opening animation moves it.</summary>
+    public float whiteOutValue;
+
+    /// <summary>The picture that rises from the chest for each currency.</summary>
+    public readonly List<ContentSprites> chestContentSprites =
+    [
+        .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
+            .Select(currency => new ContentSprites(currency, Kit.IconSprite(currency.ToString()))),
+    ];
+
     public ChestVfxController()
     {
+        chestOpened = openedChest.Shell;
         var sparkles = new ParticleSystem
         {
             Shape = ParticleShape.Sparkle,
@@ -43,23 +57,10 @@ public sealed class ChestVfxController : Component
                 .At(Anchor.Center, y: 160).Hidden());
     }
 
-    /// <summary>The opened chest's wood, which takes the colour of what the chest held; its gold fittings stay as they are.</summary>
-    public Image chestOpened => openedChest.Shell;
-
-    /// <summary>How white the reward and the glow behind it are drawn; the opening animation moves it.</summary>
-    public float whiteOutValue { get; private set; }
-
-    /// <summary>The picture that rises from the chest for each currency.</summary>
-    public IReadOnlyList<ContentSprites> chestContentSprites { get; } =
-    [
-        .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
-            .Select(currency => new ContentSprites(currency, Kit.IconSprite(currency.ToString()))),
-    ];
-
     public void SetDataAndPlayVFX(BoostYourRewardsScreenData data)
     {
         var colors = chestColorTheme.GetChestColors(data.RewardData.Currency);
-        (chestOpened.Color, backlightGlow.Color) = (colors.ChestColor, colors.GlowColor);
+        (chestOpened.Color, backlightGlow.Color) = (colors.chestColor, colors.glowColor);
         content.Sprite = chestContentSprites.FirstOrDefault(entry => entry.contentCurrency == data.RewardData.Currency)?.contentSprite;
 
         // Cards that go to a chosen item rise as that item's cell.
@@ -77,5 +78,9 @@ public sealed class ChestVfxController : Component
     protected override void OnLateUpdate() => ContentMaterial.SetFloat(SmallChestVfxController.IntensityName, whiteOutValue);
 
     /// <summary>The picture of one currency.</summary>
-    public sealed record ContentSprites(Currency contentCurrency, Sprite? contentSprite);
+    public sealed class ContentSprites(Currency contentCurrency, Sprite? contentSprite)
+    {
+        public Currency contentCurrency = contentCurrency;
+        public Sprite? contentSprite = contentSprite;
+    }
 }

@@ -4,20 +4,28 @@ namespace Lumaret.Game.Chests;
 public sealed class FlareController : Component
 {
     public const float Delay = 0.6f;
-    public const float FlyTime = 0.7f;
+
+    /// <summary>How long a flare of the chest screen flies.</summary>
+    public const float StandardFlyTime = 0.7f;
 
     private const int MaxTilt = 25;
     private const float XReach = 6;
     private const float YReach = 40;
 
-    private static readonly Curve FlyTimeCurve = Curve.Smooth((0, 0), (1, 1));
-    private static readonly (float Min, float Max) MinMaxSize = (0.85f, 1.2f);
-
     /// <summary>How far the flight bends sideways, over its way from 0 to 1.</summary>
-    public Curve XPower { get; init; } = Curve.Smooth((0, 0), (0.5f, 0.1f), (1, 0));
+    public Curve xPower = Curve.Smooth((0, 0), (0.5f, 0.1f), (1, 0));
 
     /// <summary>How far it bends up or down.</summary>
-    public Curve YPower { get; init; } = Curve.Smooth((0, 0), (0.35f, 0.025f), (1, 0));
+    public Curve yPower = Curve.Smooth((0, 0), (0.35f, 0.025f), (1, 0));
+
+    /// <summary>The way made, from 0 to 1, over the flight's share of its time.</summary>
+    public Curve flyTimeCurve = Curve.Smooth((0, 0), (1, 1));
+
+    /// <summary>Seconds from take-off to arrival.</summary>
+    public float flyTime = StandardFlyTime;
+
+    /// <summary>The smallest and the largest scale of a flare.</summary>
+    public FloatRange MinMaxSize = (0.85f, 1.2f);
 
     /// <summary>A routine for the caller to run.</summary>
     public IEnumerable<Wait> ShootFlare(Vector2 startPos, Vector2 endPos, Action? onDone)
@@ -26,14 +34,14 @@ public sealed class FlareController : Component
 
         var random = Host.Current.Random;
         var flare = SceneObject.AddChild(
-            CreateFlare().Scaled(Between(MinMaxSize.Min, MinMaxSize.Max)).Rotated(random.Next(-MaxTilt, MaxTilt)));
+            CreateFlare().Scaled(MinMaxSize.Pick(random)).Rotated(random.Next(-MaxTilt, MaxTilt)));
         var (a, b) = (Between(0.5f, 1), Between(0.4f, 1));
         var bend = new Vector2((startPos.X > endPos.X ? 1 : -1) * b * XReach, (startPos.Y < endPos.Y ? 1 : -1) * a * YReach);
-        for (var clock = 0f; clock <= FlyTime; clock += Time.SmoothDelta)
+        for (var clock = 0f; clock <= flyTime; clock += Time.SmoothDelta)
         {
-            var way = FlyTimeCurve.Evaluate(clock / FlyTime);
+            var way = flyTimeCurve.Evaluate(clock / flyTime);
             flare.Transform.Position =
-                Vector2.Lerp(startPos, endPos, Math.Clamp(way, 0, 1)) - bend * new Vector2(XPower.Evaluate(way), YPower.Evaluate(way));
+                Vector2.Lerp(startPos, endPos, Math.Clamp(way, 0, 1)) - bend * new Vector2(xPower.Evaluate(way), yPower.Evaluate(way));
             yield return Wait.NextFrame;
         }
 

@@ -10,8 +10,53 @@ public sealed class SmallChestVfxController : Component
 
     public const string IntensityName = "_Intensity";
 
-    private static readonly AudioObject InspectChestSfx = new("Chests/Inspect");
-    private static readonly AudioObject InspectEmptyChestSfx = new("Chests/Empty");
+    /// <summary>Heard when an inspection finds a reward.</summary>
+    public readonly AudioObject inspectChestSfx = new("Chests/Inspect");
+
+    /// <summary>Heard when an empty chest opens.</summary>
+    public readonly AudioObject inspectEmptyChestSfx = new("Chests/Empty");
+
+    /// <summary>The closed chest's wood, tinted by what the chest holds once that is known.</summary>
+    public readonly Image chestClosedColor;
+
+    public readonly Image chestOpenedColor;
+
+    /// <summary>How white the opened chest is drawn; the opening animation moves it.</summary>
+    public float whiteOutValue;
+
+    /// <summary>The shader that the opened chest is drawn with while it opens, washed white by its "_Intensity".</summary>
+    public Material whiteOutMaterial = new(WhiteOutShader);
+
+    /// <summary>The dust that rises from an empty chest.</summary>
+    public readonly ParticleSystem emptyVfxRoot = new()
+    {
+        PlaysOnEnable = true,
+        Burst = 10,
+        Direction = (40, 140),
+        Speed = (60, 170),
+        Size = (50, 90),
+        Drag = 1.5f,
+        StartColor = Palette.Paper.WithAlpha(0.4f),
+    };
+
+    /// <summary>The sparkles with which a reward is found.</summary>
+    public readonly ParticleSystem currencyVfxRoot = new()
+    {
+        PlaysOnEnable = true,
+        Shape = ParticleShape.Sparkle,
+        Burst = 18,
+        Radius = 40,
+        Speed = (160, 380),
+        Size = (26, 54),
+        Drag = 3,
+    };
+
+    /// <summary>The sparkles' colours for each currency that a chest may hold.</summary>
+    public readonly List<ContentParticleColorTheme> chestContentColorTheme =
+    [
+        .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
+            .Select(currency => new ContentParticleColorTheme(currency, SparklesOf(UIThemeChestColors.Standard.GetChestColors(currency)))),
+    ];
 
     private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
     private readonly ChestPicture chestClosed = new(isOpen: false);
@@ -25,7 +70,8 @@ public sealed class SmallChestVfxController : Component
 
     public SmallChestVfxController()
     {
-        currencyVfxColorizer = new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(CurrencyVfxRoot, 0));
+        (chestClosedColor, chestOpenedColor) = (chestClosed.Shell, chestOpened.Shell);
+        currencyVfxColorizer = new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(currencyVfxRoot, 0));
         chestAnimator = new Animator
         {
             [OpenChestEmpty] = new AnimationClip()
@@ -36,53 +82,11 @@ public sealed class SmallChestVfxController : Component
                 .Scale(chestOpened, (0.28f, 1.15f), (0.45f, 1), (0.85f, 1), (1.1f, 0)),
         };
         this.With(chestAnimator, currencyVfxColorizer)
-            .Holding(chestClosed, chestOpened.Hidden(), EmptyVfxRoot.Hidden(), CurrencyVfxRoot.Hidden());
+            .Holding(chestClosed, chestOpened.Hidden(), emptyVfxRoot.Hidden(), currencyVfxRoot.Hidden());
     }
-
-    /// <summary>The closed chest's wood, tinted by what the chest holds once that is known.</summary>
-    public Image chestClosedColor => chestClosed.Shell;
-
-    public Image chestOpenedColor => chestOpened.Shell;
-
-    /// <summary>How white the opened chest is drawn; the opening animation moves it.</summary>
-    public float whiteOutValue { get; private set; }
-
-    /// <summary>The shader that the opened chest is drawn with while it opens, washed white by its "_Intensity".</summary>
-    public Material whiteOutMaterial { get; init; } = new(WhiteOutShader);
 
     /// <summary>The material that the opened chest wears now.</summary>
     public Material? OpenedChestMaterial => chestOpened.Material;
-
-    /// <summary>The sparkles' colours for each currency that a chest may hold.</summary>
-    public IReadOnlyList<ContentParticleColorTheme> chestContentColorTheme { get; } =
-    [
-        .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
-            .Select(currency => new ContentParticleColorTheme(currency, SparklesOf(UIThemeChestColors.Standard.GetChestColors(currency)))),
-    ];
-
-    /// <summary>The dust that rises from an empty chest.</summary>
-    public ParticleSystem EmptyVfxRoot { get; } = new()
-    {
-        PlaysOnEnable = true,
-        Burst = 10,
-        Direction = (40, 140),
-        Speed = (60, 170),
-        Size = (50, 90),
-        Drag = 1.5f,
-        StartColor = Palette.Paper.WithAlpha(0.4f),
-    };
-
-    /// <summary>The sparkles with which a reward is found.</summary>
-    public ParticleSystem CurrencyVfxRoot { get; } = new()
-    {
-        PlaysOnEnable = true,
-        Shape = ParticleShape.Sparkle,
-        Burst = 18,
-        Radius = 40,
-        Speed = (160, 380),
-        Size = (26, 54),
-        Drag = 3,
-    };
 
     /// <param name="triggerInspectVfx">The chest has been inspected just now.</param>
     public void SetData(DailyChallengeChest chest, bool triggerInspectVfx)
@@ -101,8 +105,8 @@ public sealed class SmallChestVfxController : Component
         if (!isInspected || !triggerInspectVfx || chest.chestReward.empty)
             return;
 
-        CurrencyVfxRoot.SetActive(true);
-        InspectChestSfx.Play();
+        currencyVfxRoot.SetActive(true);
+        inspectChestSfx.Play();
     }
 
     /// <summary>Only an empty chest opens here; the boost screen opens the others.</summary>
@@ -114,7 +118,7 @@ public sealed class SmallChestVfxController : Component
             return;
 
         chestAnimator.Play(OpenChestEmpty);
-        InspectEmptyChestSfx.Play();
+        inspectEmptyChestSfx.Play();
     }
 
     protected override void OnLateUpdate()
@@ -137,17 +141,21 @@ public sealed class SmallChestVfxController : Component
             { empty: true } => chestColorTheme.GetChestColors(ChestContentType.Empty),
             _ => chestColorTheme.GetChestColors(known.currencyData.Currency),
         };
-        chestClosedColor.Color = chestOpenedColor.Color = colors.ChestColor;
+        chestClosedColor.Color = chestOpenedColor.Color = colors.chestColor;
         if (known is { empty: false } && chestContentColorTheme.FirstOrDefault(entry => entry.contentCurrency == known.currencyData.Currency)
             is { colorTheme: { } sparkles })
             currencyVfxColorizer.ApplyColors(sparkles);
-        EmptyVfxRoot.SetActive(known is { empty: true });
-        CurrencyVfxRoot.SetActive(false);
+        emptyVfxRoot.SetActive(known is { empty: true });
+        currencyVfxRoot.SetActive(false);
     }
 
     private static UIThemeParticleSystemColors SparklesOf(UIThemeChestColors.ChestContentColors colors) =>
-        new(ParticleColor.Between(colors.GlowColor, Color.White));
+        new(ParticleColor.Between(colors.glowColor, Color.White));
 
     /// <summary>The sparkles' colours of one currency; none keeps the colours they have.</summary>
-    public sealed record ContentParticleColorTheme(Currency contentCurrency, UIThemeParticleSystemColors? colorTheme);
+    public sealed class ContentParticleColorTheme(Currency contentCurrency, UIThemeParticleSystemColors? colorTheme)
+    {
+        public Currency contentCurrency = contentCurrency;
+        public UIThemeParticleSystemColors? colorTheme = colorTheme;
+    }
 }

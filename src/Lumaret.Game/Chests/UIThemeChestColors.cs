@@ -29,16 +29,24 @@ public sealed class UIThemeChestColors(params UIThemeChestColors.ChestContentCol
     };
 
     /// <summary>A theme given no colours starts with every content type in white.</summary>
-    public IReadOnlyList<ChestContentColors> chestContentColors { get; } = chestContentColors.Length > 0
-        ? chestContentColors
+    public readonly List<ChestContentColors> chestContentColors = chestContentColors.Length > 0
+        ? [.. chestContentColors]
         : [.. Enum.GetValues<ChestContentType>().Select(type => new ChestContentColors(type, Color.White, Color.White))];
 
-    /// <summary>White for a content that the theme does not know.</summary>
+    /// <summary>A copy of the colours of the content, so that the caller may change it freely; white for a content that the theme does not know.</summary>
     public ChestContentColors GetChestColors(ChestContentType chestContent) =>
-        chestContentColors.FirstOrDefault(colors => colors.ChestContent == chestContent) ?? new(Default, Color.White, Color.White);
+        chestContentColors.FirstOrDefault(colors => colors.chestContent == chestContent)?.Copy() ?? new(Default, Color.White, Color.White);
 
     public ChestContentColors GetChestColors(Currency chestContentCurrency) =>
         GetChestColors(currencyToContentType.GetValueOrDefault(chestContentCurrency, Default));
 
-    public sealed record ChestContentColors(ChestContentType ChestContent, Color ChestColor, Color GlowColor);
+    /// <summary>The colours of a chest of one content: its wood, and the glow behind it once it is open.</summary>
+    public sealed class ChestContentColors(ChestContentType chestContent, Color chestColor, Color glowColor)
+    {
+        public ChestContentType chestContent = chestContent;
+        public Color chestColor = chestColor;
+        public Color glowColor = glowColor;
+
+        public ChestContentColors Copy() => new(chestContent, chestColor, glowColor);
+    }
 }

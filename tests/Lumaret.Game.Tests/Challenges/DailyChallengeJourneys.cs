@@ -269,6 +269,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Same(won ? panel.mat_grayscale : panel.mat_default, Game.Run(() => panel.Avatar.ColorMaterial));
         Assert.Equal((!won, !won), (Game.CanClick(panel.btn_play), Game.CanClick(panel.btn_whole)));
         Assert.Equal(won, Game.VisibleTexts().Contains("Won!"));
+        Assert.True(InfoShown(panel));
         if (!won)
             Game.Click(panel.btn_play);
         Assert.Equal(won ? [] : ["play"], clicked);
@@ -292,7 +293,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
             return panel;
         });
         Game.Advance(PopIn.Seconds);
-        Assert.Equal((true, false), (Game.CanClick(panel.btn_play), Game.Run(() => panel.btn_whole.ActiveInHierarchy)));
+        Assert.Equal((true, false, false), (Game.CanClick(panel.btn_play), Game.Run(() => panel.btn_whole.ActiveInHierarchy), InfoShown(panel)));
         Game.Run(() => panel.SceneObject.Destroy());
 
         Game.Add(() =>
@@ -310,6 +311,10 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Game.Click("Harder");
         Assert.Equal(won ? [] : ["c2 easier", "c2 harder"], asked);
     }
+
+    /// <summary>Whether the panel's info mark is shown; a panel of the tutorial leaves it out.</summary>
+    private bool InfoShown(DailyChallengePanelController panel) => Game.Run(() =>
+        panel.SceneObject.GetComponentsInChildren<Image>().Any(image => image.ActiveInHierarchy && image.Sprite?.Path == "Icons/Info"));
 
     [Theory]
     [InlineData('w', -1, -1, OfflineMatchMode.Boosters, "")]

@@ -18,8 +18,8 @@ public sealed class ChestEffectTests : EmptyGameTest
 
         Game.Run(() => tile.SetData(new DailyChallengeChest(reward) { status = status }, triggerInspectVfx: true));
 
-        Assert.Equal(UIThemeChestColors.Standard.GetChestColors(tint).ChestColor, Game.Find<ChestPicture>().Color);
-        Assert.Equal((tint == ChestContentType.Empty, sparkles), (tile.EmptyVfxRoot.ActiveSelf, tile.CurrencyVfxRoot.ActiveSelf));
+        Assert.Equal(UIThemeChestColors.Standard.GetChestColors(tint).chestColor, Game.Find<ChestPicture>().Color);
+        Assert.Equal((tint == ChestContentType.Empty, sparkles), (tile.emptyVfxRoot.ActiveSelf, tile.currencyVfxRoot.ActiveSelf));
     }
 
     [Fact]
@@ -28,10 +28,15 @@ public sealed class ChestEffectTests : EmptyGameTest
         var gemsOnly = new UIThemeChestColors(new UIThemeChestColors.ChestContentColors(ChestContentType.Gem, Color.Hex(0x112233), Color.Hex(0x445566)));
         var blank = new UIThemeChestColors();
 
-        Assert.Equal((Color.Hex(0x112233), Color.Hex(0x445566)), (gemsOnly.GetChestColors(Currency.Gem).ChestColor, gemsOnly.GetChestColors(Currency.Gem).GlowColor));
-        Assert.Equal(new UIThemeChestColors.ChestContentColors(ChestContentType.Default, Color.White, Color.White), gemsOnly.GetChestColors(ChestContentType.Empty));
-        Assert.Equal(Enum.GetValues<ChestContentType>(), blank.chestContentColors.Select(colors => colors.ChestContent));
-        Assert.All(blank.chestContentColors, colors => Assert.Equal((Color.White, Color.White), (colors.ChestColor, colors.GlowColor)));
+        Assert.Equal((Color.Hex(0x112233), Color.Hex(0x445566)), (gemsOnly.GetChestColors(Currency.Gem).chestColor, gemsOnly.GetChestColors(Currency.Gem).glowColor));
+        var missing = gemsOnly.GetChestColors(ChestContentType.Empty);
+        Assert.Equal((ChestContentType.Default, Color.White, Color.White), (missing.chestContent, missing.chestColor, missing.glowColor));
+
+        // What a caller is given is its own: tinting it leaves the theme as it was.
+        gemsOnly.GetChestColors(Currency.Gem).chestColor = Color.Black;
+        Assert.Equal(Color.Hex(0x112233), gemsOnly.chestContentColors.Single().chestColor);
+        Assert.Equal(Enum.GetValues<ChestContentType>(), blank.chestContentColors.Select(colors => colors.chestContent));
+        Assert.All(blank.chestContentColors, colors => Assert.Equal((Color.White, Color.White), (colors.chestColor, colors.glowColor)));
     }
 
     /// <summary>The large chest's reward and the glow behind it wear one material, whose "_Intensity" flashes white and fades.</summary>
@@ -43,7 +48,7 @@ public sealed class ChestEffectTests : EmptyGameTest
         Game.Advance(0.2);
         var washed = Game.Run(() => chest.GetComponentsInChildren<Image>().Where(image => image.Material == chest.ContentMaterial).ToList());
         Assert.Equal((2, 1f), (washed.Count, Intensity()));
-        Assert.Equal(UIThemeChestColors.Standard.GetChestColors(Currency.Gem).ChestColor, Game.Run(() => chest.chestOpened.Color));
+        Assert.Equal(UIThemeChestColors.Standard.GetChestColors(Currency.Gem).chestColor, Game.Run(() => chest.chestOpened.Color));
 
         // The shader draws the reward as a white silhouette at the flash, and in its own colours once it has faded.
         var reward = washed.Single(image => image.Sprite == chest.chestContentSprites.Single(entry => entry.contentCurrency == Currency.Gem).contentSprite);
@@ -104,18 +109,22 @@ public sealed class ChestEffectTests : EmptyGameTest
     [Fact]
     public void AnUnbentFlareWaitsThenFliesStraightAndReportsItsArrival()
     {
-        var flare = Game.Add(() => new FlareController { XPower = Curve.Constant(0), YPower = Curve.Constant(0) });
+        // A flight shorter than the screen's, which the flare keeps to.
+        const float flight = 0.4f;
+        var flare = Game.Add(() => new FlareController { xPower = Curve.Constant(0), yPower = Curve.Constant(0), flyTime = flight });
         var arrivals = 0;
         Game.Run(() => flare.StartRoutine(flare.ShootFlare(Vector2.Zero, new Vector2(2, 2), () => arrivals++)));
         Game.Advance(FlareController.Delay - 0.1);
         Assert.Empty(flare.SceneObject.Children);
 
-        Game.Advance(0.1 + FlareController.FlyTime / 2);
+        Game.Advance(0.1 + flight / 2);
         var place = Game.Run(() => flare.SceneObject.Children.Single().Transform.Position);
         Assert.InRange(place.X, 0.7f, 1.3f);
         Assert.Equal(place.X, place.Y, tolerance: 0.001f);
 
-        Game.Advance(FlareController.FlyTime);
+        Game.Advance(flight / 2 - 0.12);
+        Assert.Equal(0, arrivals);
+        Game.Advance(0.2);
         Assert.Equal((1, 0), (arrivals, flare.SceneObject.Children.Count));
     }
 }

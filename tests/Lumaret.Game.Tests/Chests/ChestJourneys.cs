@@ -132,7 +132,7 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.True(Game.CanClick(View.Chests[^1].btn_chest));
         var target = Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: false }));
         Game.Click(target.btn_chest);
-        Game.Advance(FlareController.Delay + FlareController.FlyTime + 0.2);
+        Game.Advance(FlareController.Delay + FlareController.StandardFlyTime + 0.2);
 
         // The flare's chest is inspected, or opened at once when it is empty.
         Assert.Equal(2, Game.Run(() => ChestRewardManager.Instance.ActiveChests.Count(chest => chest.status != Status.Closed)));
@@ -186,7 +186,7 @@ public sealed class ChestJourneys : EconomyJourney
         Game.WatchVideo();
         var empty = Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: true }));
         Game.Click(empty.btn_chest);
-        Game.Advance(FlareController.Delay + FlareController.FlyTime + 0.2);
+        Game.Advance(FlareController.Delay + FlareController.StandardFlyTime + 0.2);
 
         Assert.Equal(Status.Opened, Game.Run(() => empty.ChestData!.status));
         var inspected = Batch.Single(chest => chest.status == Status.Inspected);

@@ -21,6 +21,7 @@ public sealed class DailyChallengeDetailsController : Component
     private readonly List<LocalizationController> loc_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
     private readonly DisableableTextButton btn_makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
     private readonly DisableableTextButton btn_makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
+    public readonly IconButton btn_info = Kit.IconButton("Info", width: RuleSize);
     private readonly LocalizationController loc_watchVideo = Kit.Text(TextStyle.Note.Right);
     public SimpleButton btn_playDetails { get; } = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
     private ChallengeConfig? cachedConfig;
@@ -48,8 +49,6 @@ public sealed class DailyChallengeDetailsController : Component
     }
 
     public event Action<ChallengeConfig>? PlayClicked;
-
-    public IconButton btn_info { get; } = Kit.IconButton("Info", width: RuleSize);
 
     /// <param name="changeOpponentClicked">Gets the challenge, and whether a harder one is wanted.</param>
     public void Init(

@@ -4,7 +4,9 @@ namespace Lumaret.Game.Challenges.Screens;
 public sealed class DailyChallengeGiftPanelController : DailyChallengePanelController
 {
     /// <summary>The panel's play button, which here starts the video.</summary>
-    public DisableableTextButton btn_watch => btn_play;
+    public readonly DisableableTextButton btn_watch;
+
+    public DailyChallengeGiftPanelController() => btn_watch = btn_play;
 
     public void Init(ChallengeConfig config, Action<ChallengeConfig> watchClicked)
     {

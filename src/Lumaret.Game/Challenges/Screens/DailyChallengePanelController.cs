@@ -55,26 +55,27 @@ public class DailyChallengePanelController : Component
     protected DailyChallengePanelController(SimpleButton whole, DisableableTextButton play) =>
         (btn_whole, btn_play, gos_disabledOnComplete) = (whole, play, [play]);
 
-    public string ChallengeId => challengeId;
+    /// <summary>The whole panel as a button, which leads to the challenge's details.</summary>
+    public readonly SimpleButton btn_whole;
+
+    public readonly DisableableTextButton btn_play;
+
+    /// <summary>The opponent's picture of a challenge that is still open.</summary>
+    public ColorMaterial mat_default = ColorMaterial.Default;
+
+    /// <summary>The opponent's picture of a challenge that is won.</summary>
+    public ColorMaterial mat_grayscale = Palette.Grayscale;
 
     /// <summary>Leaves playing as the only thing to do.</summary>
-    public bool InTutorial { get; private set; }
+    public bool InTutorial;
+
+    public string ChallengeId => challengeId;
 
     /// <summary>Where the keys of a win take off.</summary>
     public LocalizationController KeyText => txt_keyAmount;
 
-    public SimpleButton btn_whole { get; }
-
-    /// <summary>The opponent's picture of a challenge that is still open.</summary>
-    public ColorMaterial mat_default { get; init; } = ColorMaterial.Default;
-
-    /// <summary>The opponent's picture of a challenge that is won.</summary>
-    public ColorMaterial mat_grayscale { get; init; } = Palette.Grayscale;
-
     /// <summary>The opponent's picture, which wears the material of the panel's state.</summary>
     public Image Avatar => img_avatar;
-
-    public DisableableTextButton btn_play { get; }
 
     /// <param name="inTutorial">Leaves playing as the only thing to do.</param>
     public void Init(

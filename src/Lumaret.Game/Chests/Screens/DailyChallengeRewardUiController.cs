@@ -46,6 +46,6 @@ public sealed class DailyChallengeRewardUiController : Component
         go_disabledOverlay.SetActive(Count == 0);
         img_bg.ColorMaterial = Count == 0 ? mat_grayscale : mat_defaultTransparent;
         var colors = UIThemeChestColors.Standard;
-        img_bg.Color = (chestReward.empty ? colors.GetChestColors(ChestContentType.Empty) : colors.GetChestColors(reward.Currency)).ChestColor;
+        img_bg.Color = (chestReward.empty ? colors.GetChestColors(ChestContentType.Empty) : colors.GetChestColors(reward.Currency)).chestColor;
     }
 }
