@@ -65,6 +65,9 @@ public sealed class SmallChestVfxController : Component
     private readonly ParticleSystemColorizer currencyVfxColorizer;
     private DailyChallengeChest? chestData;
 
+    /// <summary>The chest's stored form, for a developer looking at a board of chests; hidden from the start, and nothing shows it.</summary>
+    private readonly LocalizationController debugContentIndicator = Kit.Text(TextStyle.Small);
+
     /// <summary>The opened chest's own copy of <see cref="whiteOutMaterial"/> while an opening drives its white-out; none otherwise.</summary>
     private Material? whiteOutCopy;
 
@@ -82,7 +85,7 @@ public sealed class SmallChestVfxController : Component
                 .Scale(chestOpened, (0.28f, 1.15f), (0.45f, 1), (0.85f, 1), (1.1f, 0)),
         };
         this.With(chestAnimator, currencyVfxColorizer)
-            .Holding(chestClosed, chestOpened.Hidden(), emptyVfxRoot.Hidden(), currencyVfxRoot.Hidden());
+            .Holding(chestClosed, chestOpened.Hidden(), emptyVfxRoot.Hidden(), currencyVfxRoot.Hidden(), debugContentIndicator.Hidden());
     }
 
     /// <summary>The material that the opened chest wears now.</summary>
@@ -92,6 +95,7 @@ public sealed class SmallChestVfxController : Component
     public void SetData(DailyChallengeChest chest, bool triggerInspectVfx)
     {
         chestData = chest;
+        debugContentIndicator.SetDynamic(chest.Encode());
         chestAnimator.Stop();
         chestOpened.Material = whiteOutCopy = null;
         this.SetActive(chest.status != DailyChallengeChest.Status.Opened);
