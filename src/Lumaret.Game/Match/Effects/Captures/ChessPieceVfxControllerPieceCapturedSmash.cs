@@ -7,10 +7,10 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     private const float FlightSeconds = 2;
 
     /// <summary>The angles, both ends included, at which the blow may strike.</summary>
-    private static readonly FloatRange rotationRange = (-150, -30);
+    private readonly FloatRange rotationRange = (-150, -30);
 
     /// <summary>How the piece gathers speed over its flight: the share of the way gone by the share of the time.</summary>
-    private static readonly Curve fallCurve = Curve.Linear((0, 0), (0.15f, 0.2f), (1, 1));
+    private readonly Curve fallCurve = Curve.Linear((0, 0), (0.15f, 0.2f), (1, 1));
 
     private readonly SceneObject vfxobject = new("Impact");
 
