@@ -37,19 +37,26 @@ public abstract partial class ChessBoardRendererBase
         SetPieceVfxTheme(playerVfxItemId, usePlayerVfxPackageForBothSides ? playerVfxItemId : opponentVfxItemId);
     }
 
-    /// <summary>Gives each side an effect pack; an id that is not shipped stands for the default one.</summary>
+    /// <summary>
+    /// Gives each side an effect pack; an id that is not shipped stands for the default one. The packs held are kept while they were
+    /// loaded for the same two ids, and so is the board's effect copy with its live effects while the board's effects are the same.
+    /// </summary>
     public void SetPieceVfxTheme(string? playerVfxItemId, string? opponentVfxItemId)
     {
-        var (player, opponent) = (ChessPieceVfxTheme.GetOrDefault(playerVfxItemId), ChessPieceVfxTheme.GetOrDefault(opponentVfxItemId));
-        if (vfxThemeInstance?.ThemeId == ChessBoardTheme.VfxTheme.Name
-            && playerPieceVfxThemeInstance?.VfxItemId == player.VfxItemId
-            && opponentPieceVfxThemeInstance?.VfxItemId == opponent.VfxItemId)
+        var packsReused = playerPieceVfxThemeInstance is { } player && player.VfxItemId == playerVfxItemId
+            && opponentPieceVfxThemeInstance is { } opponent && opponent.VfxItemId == opponentVfxItemId;
+        if (!packsReused)
+        {
+            playerPieceVfxThemeInstance = ChessPieceVfxTheme.GetOrDefault(playerVfxItemId);
+            opponentPieceVfxThemeInstance = ChessPieceVfxTheme.GetOrDefault(opponentVfxItemId);
+        }
+
+        if (packsReused && vfxThemeInstance?.ThemeId == ChessBoardTheme.VfxTheme.Name)
             return;
 
-        (playerPieceVfxThemeInstance, opponentPieceVfxThemeInstance) = (player, opponent);
         vfxThemeInstance?.ClearVFX();
         vfxThemeInstance = ChessBoardVfxTheme.GetThemeInstance(ChessBoardTheme.VfxTheme);
-        vfxThemeInstance.InitializeVFX(this, player, opponent);
+        vfxThemeInstance.InitializeVFX(this, playerPieceVfxThemeInstance, opponentPieceVfxThemeInstance);
     }
 
     private static string EquippedItem(ItemFunction function) =>

@@ -5,25 +5,24 @@ namespace Lumaret.Game.Match.Effects;
 /// <summary>Plays one kind of effect on one board view: the variant and sound of either side's pack, and the board's own share.</summary>
 public abstract class ChessBoardVfxController : Component
 {
-    private Side player;
-    private Side opponent;
-
-    public bool IsPlaying => player.Controller?.isPlaying == true || opponent.Controller?.isPlaying == true;
-
     /// <summary>The player's variant, hidden until it plays; none if the player's pack has no effect of this kind.</summary>
-    public ChessPieceVfxController? playerChessPieceVfxController => player.Controller;
+    public ChessPieceVfxController? playerChessPieceVfxController;
 
     /// <summary>The opponent's variant, hidden until it plays; none if the opponent's pack has no effect of this kind.</summary>
-    public ChessPieceVfxController? opponentChessPieceVfxController => opponent.Controller;
+    public ChessPieceVfxController? opponentChessPieceVfxController;
 
     /// <summary>The sound of this kind from the player's pack, if it has one.</summary>
-    public AudioObject? playerChessPieceSfx => player.Sound;
+    public AudioObject? playerChessPieceSfx;
 
     /// <summary>The sound of this kind from the opponent's pack, if it has one.</summary>
-    public AudioObject? opponentChessPieceSfx => opponent.Sound;
+    public AudioObject? opponentChessPieceSfx;
 
     /// <summary>Where the two sides' variants stand: the controller itself, which lies over the whole board.</summary>
-    public Component pieceVfxHolder => this;
+    public readonly Component pieceVfxHolder;
+
+    protected ChessBoardVfxController() => pieceVfxHolder = this;
+
+    public bool IsPlaying => playerChessPieceVfxController?.isPlaying == true || opponentChessPieceVfxController?.isPlaying == true;
 
     protected ChessBoardRendererBase BoardRenderer
     {
@@ -41,9 +40,10 @@ public abstract class ChessBoardVfxController : Component
     {
         var controller = template();
         controller.BoardRenderer = boardRenderer;
-        controller.TryInitializeChessPieceVfxTheme(boardRenderer, playerPack, out var playerController, out var playerSound);
-        controller.TryInitializeChessPieceVfxTheme(boardRenderer, opponentPack, out var opponentController, out var opponentSound);
-        (controller.player, controller.opponent) = (new(playerController, playerSound), new(opponentController, opponentSound));
+        controller.TryInitializeChessPieceVfxTheme(
+            boardRenderer, playerPack, out controller.playerChessPieceVfxController, out controller.playerChessPieceSfx);
+        controller.TryInitializeChessPieceVfxTheme(
+            boardRenderer, opponentPack, out controller.opponentChessPieceVfxController, out controller.opponentChessPieceSfx);
         controller.Initialize(boardRenderer);
         return parent.AddChild(controller);
     }
@@ -63,7 +63,10 @@ public abstract class ChessBoardVfxController : Component
     public virtual void PlayVFX(
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
-        if ((useOpponentsVfx ? opponent : player) is not ({ } controller, var sound))
+        var (controller, sound) = useOpponentsVfx
+            ? (opponentChessPieceVfxController, opponentChessPieceSfx)
+            : (playerChessPieceVfxController, playerChessPieceSfx);
+        if (controller is null)
             return;
 
         controller.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
@@ -73,8 +76,8 @@ public abstract class ChessBoardVfxController : Component
 
     public virtual void StopVFX()
     {
-        player.Controller?.StopVFX();
-        opponent.Controller?.StopVFX();
+        playerChessPieceVfxController?.StopVFX();
+        opponentChessPieceVfxController?.StopVFX();
     }
 
     /// <summary>Throws the board's own particles from a square, at the board's scale.</summary>
@@ -93,6 +96,4 @@ public abstract class ChessBoardVfxController : Component
             ? ChessPieceVfxController.InstantiateAndInitialize(template, pieceVfxHolder, boardRenderer).Hidden()
             : null;
     }
-
-    private readonly record struct Side(ChessPieceVfxController? Controller, AudioObject? Sound);
 }

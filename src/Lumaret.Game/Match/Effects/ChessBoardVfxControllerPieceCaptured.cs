@@ -10,16 +10,18 @@ public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxControll
 
     public ChessBoardVfxControllerPieceCaptured() => this.Holding(particleSystems.Select(particles => particles.particleSystem));
 
-    /// <summary>The view's chess set, whose colours a captured piece's remains take.</summary>
-    private ChessPieceTheme chessPieceTheme => BoardRenderer.ChessPiecesTheme;
+    /// <summary>The view's chess set, whose colours a captured piece's remains take; kept when the controller is set up.</summary>
+    private ChessPieceTheme? chessPieceTheme;
 
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceCaptured;
+
+    public override void Initialize(ChessBoardRendererBase boardRenderer) => chessPieceTheme = boardRenderer.ChessPiecesTheme;
 
     public override void PlayVFX(
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
         foreach (var particles in particleSystems)
-            Emit(particles, boardIndex, chessPieceTheme.ConsumedVfxColor(isWhitePiece));
+            Emit(particles, boardIndex, chessPieceTheme?.ConsumedVfxColor(isWhitePiece));
     }
 }

@@ -17,19 +17,36 @@ public abstract partial class ChessPieceVfxController
 
     private readonly List<Image> victimImages = [];
     private ClipPlayer? clipPlayer;
-    private ChessBoardRendererBase? boardRenderer;
     private bool isFlipped;
 
     /// <summary>The board's share of a full-size board last applied.</summary>
     private float oldScale = 1;
 
-    protected ChessPieceVfxController() => this.Holding(Stage);
-
     /// <summary>From being played until being stopped, also once the motion is over.</summary>
-    public bool isPlaying { get; private set; }
+    public bool isPlaying;
+
+    /// <summary>The view of the last play.</summary>
+    public ChessBoardRendererBase? boardRenderer;
+
+    /// <summary>The square of the last play, 0 to 63.</summary>
+    public int boardIndex;
+
+    /// <summary>The colour of the piece that suffered the last play.</summary>
+    public bool isWhitePiece;
+
+    /// <summary>The letter of the piece captured by the last play; blank for none.</summary>
+    public char pieceCaptured = Piece.None;
+
+    /// <summary>The board view's rectangle whose width the effect's size follows, while one is watched.</summary>
+    public RectTransform? BoardRendererTransform;
+
+    /// <summary>The stage's own scale, which the board's share of a full-size board multiplies.</summary>
+    public Vector3 DefaultVFXScale = Vector3.One;
 
     /// <summary>The square that the effect's pictures and emitters stand on.</summary>
     public SceneObject Stage { get; } = new SceneObject("Stage").Size(BoardSquares.FullSquareWidth);
+
+    protected ChessPieceVfxController() => this.Holding(Stage);
 
     protected ChessBoardRendererBase BoardRenderer
     {
@@ -37,28 +54,11 @@ public abstract partial class ChessPieceVfxController
         private set => boardRenderer = value;
     }
 
-    protected VfxTarget Target { get; private set; }
-
-    /// <summary>The square of the last play, 0 to 63.</summary>
-    public int boardIndex => Target.BoardIndex;
-
-    /// <summary>The colour of the piece that suffered the last play.</summary>
-    public bool isWhitePiece => Target.IsWhitePiece;
-
-    /// <summary>The letter of the piece captured by the last play; blank for none.</summary>
-    public char pieceCaptured => Target.PieceCaptured;
-
     /// <summary>The chess set's colour for what is left of the piece that suffers the effect.</summary>
-    protected virtual Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(Target.IsWhitePiece);
+    protected virtual Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(isWhitePiece);
 
     /// <summary>The letter of the piece that suffers the effect.</summary>
-    protected virtual char Victim => Piece.Of('K', Target.IsWhitePiece);
-
-    /// <summary>The board view's rectangle whose width the effect's size follows, while one is watched.</summary>
-    public RectTransform? BoardRendererTransform { get; private set; }
-
-    /// <summary>The stage's own scale, which the board's share of a full-size board multiplies.</summary>
-    public Vector3 DefaultVFXScale { get; private set; } = Vector3.One;
+    protected virtual char Victim => Piece.Of('K', isWhitePiece);
 
     public abstract VfxControllerType GetControllerType();
 
@@ -90,13 +90,12 @@ public abstract partial class ChessPieceVfxController
     /// <summary>Plays the effect on a square for the piece that suffers it, with that piece's letter if it was captured.</summary>
     public virtual void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
-        var target = new VfxTarget(boardIndex, isWhitePiece, pieceCaptured);
-        BoardRenderer = boardRenderer;
+        (this.boardRenderer, this.boardIndex, this.isWhitePiece, this.pieceCaptured) = (boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         SetActive(true);
-        (Target, isPlaying) = (target, true);
-        Stage.CenteredAt(BoardSquares.CenterOf(BoardRenderer.ToDisplay(target.BoardIndex)));
-        SetBoardRenderForScaling(BoardRenderer);
-        FlipEffectIfNeeded(BoardRenderer, target.BoardIndex, particleSystems, particleSystemsToColor);
+        isPlaying = true;
+        Stage.CenteredAt(BoardSquares.CenterOf(boardRenderer.ToDisplay(boardIndex)));
+        SetBoardRenderForScaling(boardRenderer);
+        FlipEffectIfNeeded(boardRenderer, boardIndex, particleSystems, particleSystemsToColor);
         foreach (var image in victimImages)
             image.Sprite = BoardRenderer.GetPieceSpriteFromTheme(Victim);
         foreach (var emitter in particleSystemsToColor)
@@ -122,7 +121,7 @@ public abstract partial class ChessPieceVfxController
 
     /// <summary>Throws a wrapped emitter's particles on the square of the play, the captured piece's remains in the chess set's colour.</summary>
     protected void EmitOnSquare(ParticleSystemWrapper particles) =>
-        particles.Emit(BoardRenderer.GetBoardSquareRectTransform(Target.BoardIndex).CanvasPosition, ConsumedColor);
+        particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, ConsumedColor);
 
     /// <summary>Has an emitter start in the colour of the piece that suffers the effect.</summary>
     protected ParticleSystem Colored(ParticleSystem emitter)
@@ -134,7 +133,7 @@ public abstract partial class ChessPieceVfxController
     protected override void OnEnable()
     {
         if (isPlaying && ShouldReplayOnEnable)
-            PlayVFX(BoardRenderer, Target.BoardIndex, Target.IsWhitePiece, Target.PieceCaptured);
+            PlayVFX(BoardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         else if (isPlaying)
             clipPlayer?.JumpToEnd();
 

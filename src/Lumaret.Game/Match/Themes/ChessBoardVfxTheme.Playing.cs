@@ -21,7 +21,7 @@ public sealed partial class ChessBoardVfxTheme
     public void InitializeVFX(ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? playerPack, ChessPieceVfxTheme? opponentPack)
     {
         ClearVFX();
-        if (BoardStaticVfx is { } shape)
+        if (boardStaticVfx is { } shape)
             boardStaticVfxInstance = boardRenderer.BoardVfxHolder.AddChild(new BoardGlimmer(shape, DustColor));
 
         foreach (var template in ControllerTemplates)

@@ -9,11 +9,11 @@ public sealed partial class ChessBoardVfxTheme
     public Color DustColor { get; init; }
 
     /// <summary>The shape of the specks that glimmer on the board all the time; none for a still board.</summary>
-    public ParticleShape? BoardStaticVfx { get; init; }
+    public ParticleShape? boardStaticVfx;
 
     /// <summary>The name of the template that this is a copy of; none on a template.</summary>
     public string? ThemeId { get; private set; }
 
     public static ChessBoardVfxTheme GetThemeInstance(ChessBoardVfxTheme template) =>
-        new() { Name = template.Name, DustColor = template.DustColor, BoardStaticVfx = template.BoardStaticVfx, ThemeId = template.Name };
+        new() { Name = template.Name, DustColor = template.DustColor, boardStaticVfx = template.boardStaticVfx, ThemeId = template.Name };
 }

@@ -3,7 +3,7 @@ using System.Collections.Frozen;
 namespace Lumaret.Game.Match.Themes;
 
 /// <summary>The pieces and move markers of one chess set of the collection.</summary>
-public sealed class ChessPieceTheme
+public sealed class ChessPieceTheme : IJsonOnDeserialized
 {
     public const string CHESS_PIECE_THEME_RESOURCES_FOLDER = "Themes/ChessSets/";
     public const string CHESS_SET_PREFIX = "ChessPieceTheme_";
@@ -20,14 +20,27 @@ public sealed class ChessPieceTheme
     private static readonly FrozenDictionary<char, int> pieceToPieceSpriteIndex =
         PieceOrder.Index().ToFrozenDictionary(letter => letter.Item, letter => letter.Index);
 
-    [JsonPropertyName("pieces")] private readonly string[] piecePaths = [];
-    [JsonPropertyName("possibleMoveSprite")] private readonly string moveMarkerPath = "";
-    [JsonPropertyName("possibleCaptureSprite")] private readonly string captureMarkerPath = "";
+    // The catalogue names the pictures by resource path; they are looked up once, when the set is read.
+    [JsonInclude, JsonPropertyName("pieces")] private string[] piecePaths = [];
+    [JsonInclude, JsonPropertyName("possibleMoveSprite")] private string moveMarkerPath = "";
+    [JsonInclude, JsonPropertyName("possibleCaptureSprite")] private string captureMarkerPath = "";
+
+    /// <summary>The twelve pieces in the order of <see cref="PieceOrder"/>.</summary>
+    [JsonIgnore] public Sprite?[] pieces = [];
+
+    /// <summary>
+    /// The marker of an empty square that the chosen piece can move to. White and as large as a square, like the capture marker;
+    /// the board's colours tint both.
+    /// </summary>
+    [JsonIgnore] public Sprite? possibleMoveSprite;
+
+    /// <summary>The marker of a square whose piece the chosen piece can take.</summary>
+    [JsonIgnore] public Sprite? possibleCaptureSprite;
 
     /// <summary>Of the effects in which a white piece is captured or the white king is mated.</summary>
-    public Color WhitePieceConsumedVfxColor { get; init; }
+    public Color whitePieceConsumedVfxColor;
 
-    public Color BlackPieceConsumedVfxColor { get; init; }
+    public Color blackPieceConsumedVfxColor;
 
     public static ChessPieceTheme? GetChessPieceTheme(string? chessSetItemIndex) =>
         Catalogue.Find<ChessPieceTheme>(PathOf(chessSetItemIndex));
@@ -37,31 +50,26 @@ public sealed class ChessPieceTheme
         GetChessPieceTheme(itemId)
         ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
 
-    /// <summary>The twelve pieces in the order of <see cref="PieceOrder"/>.</summary>
-    public IReadOnlyList<Sprite?> Pieces => field ??= [.. piecePaths.Select(Sprite.Load)];
-
-    /// <summary>
-    /// The marker of an empty square that the chosen piece can move to. White and as large as a square, like the capture marker;
-    /// the board's colours tint both.
-    /// </summary>
-    public Sprite? PossibleMoveSprite => field ??= Sprite.Load(moveMarkerPath);
-
-    /// <summary>The marker of a square whose piece the chosen piece can take.</summary>
-    public Sprite? PossibleCaptureSprite => field ??= Sprite.Load(captureMarkerPath);
-
-    public Color ConsumedVfxColor(bool isWhitePiece) => isWhitePiece ? WhitePieceConsumedVfxColor : BlackPieceConsumedVfxColor;
+    public Color ConsumedVfxColor(bool isWhitePiece) => isWhitePiece ? whitePieceConsumedVfxColor : blackPieceConsumedVfxColor;
 
     /// <summary>The sprite of a FEN letter; none for any other character.</summary>
     public Sprite? GetPieceSprite(char piece) => pieceToPieceSpriteIndex.TryGetValue(piece, out var index) ? GetPieceSprite(index) : null;
 
-    public Sprite? GetPieceSprite(int index) => Pieces[index];
+    public Sprite? GetPieceSprite(int index) => pieces[index];
 
     /// <summary>The marker for a target square that holds <paramref name="piece"/>, a blank meaning none.</summary>
     public Sprite? GetPossibleMoveSprite(char piece, out bool isPossibleCapture)
     {
         isPossibleCapture = piece != EmptySquare;
-        return isPossibleCapture ? PossibleCaptureSprite : PossibleMoveSprite;
+        return isPossibleCapture ? possibleCaptureSprite : possibleMoveSprite;
     }
 
     private static string PathOf(string? itemId) => CHESS_PIECE_THEME_RESOURCES_FOLDER + CHESS_SET_PREFIX + itemId;
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        pieces = [.. piecePaths.Select(Sprite.Load)];
+        possibleMoveSprite = Sprite.Load(moveMarkerPath);
+        possibleCaptureSprite = Sprite.Load(captureMarkerPath);
+    }
 }

@@ -5,10 +5,16 @@ public abstract class ChessPieceVfxControllerPieceCaptured : ChessPieceVfxContro
 {
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceCaptured;
 
-    protected override char Victim => Target.PieceCaptured;
+    protected override char Victim => pieceCaptured;
 
-    /// <summary>The chess set that the view draws its pieces with, whose colours the captured piece's remains take.</summary>
-    protected ChessPieceTheme chessPieceTheme => BoardRenderer.ChessPiecesTheme;
+    /// <summary>The chess set that the view draws its pieces with, whose colours the captured piece's remains take; kept when set up.</summary>
+    protected ChessPieceTheme? chessPieceTheme;
 
-    protected override Color ConsumedColor => chessPieceTheme.ConsumedVfxColor(Target.IsWhitePiece);
+    public override void Initialize(ChessBoardRendererBase boardRenderer)
+    {
+        base.Initialize(boardRenderer);
+        chessPieceTheme = boardRenderer.ChessPiecesTheme;
+    }
+
+    protected override Color ConsumedColor => (chessPieceTheme ?? BoardRenderer.ChessPiecesTheme).ConsumedVfxColor(isWhitePiece);
 }

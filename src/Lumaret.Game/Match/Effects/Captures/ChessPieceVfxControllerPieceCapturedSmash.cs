@@ -4,12 +4,13 @@ namespace Lumaret.Game.Match.Effects.Captures;
 public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxControllerPieceCaptured
 {
     private const float FlightLength = 1500;
+    private const float FlightSeconds = 2;
 
     /// <summary>The angles, both ends included, at which the blow may strike.</summary>
-    private static readonly FloatRange rotationRange = (-150, -30);
+    private readonly FloatRange rotationRange = (-150, -30);
 
-    /// <summary>How the piece gathers speed over its two seconds of flight.</summary>
-    private static readonly Curve fallCurve = Curve.Linear((0, 0), (0.3f, 0.2f), (2, 1));
+    /// <summary>How the piece gathers speed over its flight: the share of the way gone by the share of the time.</summary>
+    private readonly Curve fallCurve = Curve.Linear((0, 0), (0.15f, 0.2f), (1, 1));
 
     private readonly SceneObject vfxobject = new("Impact");
 
@@ -25,6 +26,7 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     /// <summary>The blow, the arc of the flight and the piece's spin.</summary>
     private readonly ClipPlayer pieceAnimation;
     private float flight;
+    private Tween? flightTween;
 
     public ChessPieceVfxControllerPieceCapturedSmash()
     {
@@ -36,7 +38,6 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
         pieceAnimation = Animate(new AnimationClip()
             .Scale(burst, (0, 0.4f), (0.07f, 1.1f), (0.22f, 0.9f))
             .Fade(burst, (0.08f, 1), (0.22f, 0))
-            .Drive(share => rotator.Transform.AnchoredPosition = new Vector2(share * flight, 0), fallCurve)
             .MoveY(flier, Curve.Linear((0, 0), (0.1f, 110), (0.2f, 180), (0.3f, 210), (0.4f, 200), (0.5f, 150), (0.65f, 0), (0.8f, -220)))
             .Drive(turns => piece.Rotated(-360 * turns * Math.Sign(flight)), Curve.Linear((0, 0), (0.8f, 2)))
             .Scale(piece, (0, 1), (0.3f, 1.3f), (0.8f, 0.9f))
@@ -51,6 +52,12 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
         pieceRotator.Rotated(Math.Abs(angle));
         rotator.Transform.AnchoredPosition = Vector2.Zero;
         flight = Math.Abs(angle) > 90 ? FlightLength : -FlightLength;
+        flightTween?.ForceStop();
+        flightTween = rotator.Transform
+            .TweenProperty(Tween.Property.AnchoredPosition, Vector2.Zero, new Vector2(flight, 0), FlightSeconds)
+            ?.SetEase(fallCurve)
+            .OnEnd(() => flightTween = null)
+            .Play();
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
     }
 }

@@ -13,4 +13,12 @@ public abstract class ChessPieceVfxControllerCheckMate : ChessPieceVfxController
         boardRenderer.ToggleKingVisibility(boardIndex, false);
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
     }
+
+    /// <summary>Ends the emitters too, so that none goes on throwing particles while the effect is hidden.</summary>
+    public override void StopVFX()
+    {
+        foreach (var emitter in particleSystems)
+            emitter.Stop();
+        base.StopVFX();
+    }
 }

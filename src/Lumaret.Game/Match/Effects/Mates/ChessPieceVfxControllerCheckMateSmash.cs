@@ -29,5 +29,12 @@ public sealed class ChessPieceVfxControllerCheckMateSmash : ChessPieceVfxControl
             .Show(crack, Blow));
     }
 
+    public override void StopVFX()
+    {
+        base.StopVFX();
+        foreach (var trail in trailRenderers)
+            trail.Clear();
+    }
+
     public override float GetAnimationLength() => kingAnimation.Length;
 }
