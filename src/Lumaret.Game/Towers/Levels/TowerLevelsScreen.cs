@@ -14,11 +14,11 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     private bool scrollPending;
 
     /// <summary>The colours in which the difficulty word is written.</summary>
-    public UISettings.UIColor easyDifficultyColor { get; set; } = UISettings.UIColor.Green_85B43D;
+    public UISettings.UIColor easyDifficultyColor = UISettings.UIColor.Green_85B43D;
 
-    public UISettings.UIColor mediumDifficultyColor { get; set; } = UISettings.UIColor.Yellow_F4BE2D;
+    public UISettings.UIColor mediumDifficultyColor = UISettings.UIColor.Yellow_F4BE2D;
 
-    public UISettings.UIColor hardDifficultyColor { get; set; } = UISettings.UIColor.Red_EE1C35;
+    public UISettings.UIColor hardDifficultyColor = UISettings.UIColor.Red_EE1C35;
 
     public event Action? BackClicked;
 

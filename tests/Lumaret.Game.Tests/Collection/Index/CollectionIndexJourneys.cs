@@ -66,7 +66,7 @@ public sealed class CollectionIndexJourneys : EconomyJourney
             if (reward == "gems")
                 return ((object)"TOW_002", "20 " + LocalizationManager.Get(LocalizationKey.GENERIC_GEMS), "TOW_002", Kit.IconSprite("Gem"));
             var pet = PetManager.Instance.GetPetStateData("p200")!;
-            return (pet, pet.editorName, pet.alternativeRequirement, PetManager.Instance.LoadAndGetGraphicData(pet.id)!.Thumbnail);
+            return (pet, pet.editorName, pet.alternativeRequirement, PetManager.Instance.LoadAndGetGraphicData(pet.id)!.thumbnail);
         });
         Show(Screen.CollectionItemLocked, payload);
 
