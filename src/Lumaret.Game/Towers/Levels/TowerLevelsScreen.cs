@@ -36,6 +36,8 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
 
     public ScrollArea Scroll => scroll;
 
+    public IconButton BackButton => backButton;
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -113,6 +115,13 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     public void ShowBoosterInfoPopup() => infoBanners.ShowBoosterInfoPopup();
 
     public void HideBoosterInfoPopup() => infoBanners.HideBoosterInfoPopup();
+
+    /// <summary>Binds the back button on the first start; the info buttons and their pop-ups bind their own show and hide.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+    }
 
     /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
     protected override void OnAndroidBackButtonClick()
