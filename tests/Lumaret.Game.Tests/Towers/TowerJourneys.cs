@@ -441,6 +441,16 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(landsOn == Screen.CompletedTowerYard, game.Run(() => ScreenManager.Contains(Screen.CompletedTowerYard)));
     }
 
+    [Fact]
+    public void TheLevelsBackButtonReturnsToTheYardItWasOpenedFrom()
+    {
+        var game = world.StartSignedIn();
+        game.OpenTowerYard().OpenYardTower("TOW_001");
+        game.Click(game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>().BackButton);
+        game.WaitFor(Screen.TowerYard).Step();
+        Assert.Equal((Screen.TowerYard, false), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TowerLevels))));
+    }
+
     /// <summary>The next level to solve comes to the middle of the view, and a finished tower's levels stay where they are.</summary>
     [Theory]
     [InlineData(14)]

@@ -55,8 +55,7 @@ public sealed class TowerLevelButtonUIController : Component
     public string? Shown => icon.Sprite?.Path;
 
     /// <summary>By position: coins, gems, cards, hints, the gift of an unfinished tower's last level, chest keys.</summary>
-    public IReadOnlyList<Sprite?> rewardIconSprites { get; init; } =
-        [.. new[] { "Coin", "Gem", "Card", "Hint", "Gift", "Key" }.Select(Kit.IconSprite)];
+    public Sprite?[] rewardIconSprites = [.. new[] { "Coin", "Gem", "Card", "Hint", "Gift", "Key" }.Select(Kit.IconSprite)];
 
     public void SetRewardIcon(Currency currency, bool isGift)
     {

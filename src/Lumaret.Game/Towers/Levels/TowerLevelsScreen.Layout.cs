@@ -42,6 +42,7 @@ public sealed partial class TowerLevelsScreen
     private readonly SceneObject tutorialOverlay = Kit.Layer();
     private readonly SceneObject bannerArea = Kit.Layer();
     private readonly TowerInfoBanners infoBanners = new();
+    private IconButton backButton = null!;
 
     /// <summary>Plays the tower-built animation.</summary>
     public Animator Animator { get; private set; } = null!;
@@ -61,7 +62,7 @@ public sealed partial class TowerLevelsScreen
         var screen = Kit.Screen(
                 Kit.CurrencyBarAnchor(),
                 default,
-                out var backButton,
+                out var back,
                 Kit.Column(0, nameText.Height(90), difficultyText.Height(56)).Height(150),
                 bannerArea.Height(100).Holding(infoBanners.Fill()),
                 Kit.Layer(towerPicture, scroll.Holding(new Mask().Holding(path.Width(Metrics.ContentWidth)))).Flex()
@@ -72,8 +73,9 @@ public sealed partial class TowerLevelsScreen
                                     .Padded(new Edges(Metrics.Gap, 0)))
                             .Holding(rewardNotification).Height(Metrics.SmallButtonHeight).Width(520))
                     .Height(Metrics.SmallButtonHeight))
-            .Also(_ => backButton.BindClick(() => BackClicked?.Invoke()))
             .Holding(infoBanners.AbcInfoPopup.Hidden(), infoBanners.BoosterInfoPopup.Hidden());
+
+        backButton = back;
 
         // The tower grows from its foundations, overshoots a little and settles.
         Animator = new Animator

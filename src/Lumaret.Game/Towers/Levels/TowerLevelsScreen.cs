@@ -14,11 +14,11 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     private bool scrollPending;
 
     /// <summary>The colours in which the difficulty word is written.</summary>
-    public UISettings.UIColor easyDifficultyColor { get; set; } = UISettings.UIColor.Green_85B43D;
+    public UISettings.UIColor easyDifficultyColor = UISettings.UIColor.Green_85B43D;
 
-    public UISettings.UIColor mediumDifficultyColor { get; set; } = UISettings.UIColor.Yellow_F4BE2D;
+    public UISettings.UIColor mediumDifficultyColor = UISettings.UIColor.Yellow_F4BE2D;
 
-    public UISettings.UIColor hardDifficultyColor { get; set; } = UISettings.UIColor.Red_EE1C35;
+    public UISettings.UIColor hardDifficultyColor = UISettings.UIColor.Red_EE1C35;
 
     public event Action? BackClicked;
 
@@ -35,6 +35,8 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     public IReadOnlyList<TowerLevelButtonController> TowerButtons => towerButtons;
 
     public ScrollArea Scroll => scroll;
+
+    public IconButton BackButton => backButton;
 
     public override void OnShowScreen(object? data)
     {
@@ -113,6 +115,13 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     public void ShowBoosterInfoPopup() => infoBanners.ShowBoosterInfoPopup();
 
     public void HideBoosterInfoPopup() => infoBanners.HideBoosterInfoPopup();
+
+    /// <summary>Binds the back button on the first start; the info buttons and their pop-ups bind their own show and hide.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+    }
 
     /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
     protected override void OnAndroidBackButtonClick()

@@ -17,37 +17,25 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     /// <summary>The completed-towers button swells as a finished tower reaches it.</summary>
     public const string PulseTrigger = "pulse";
 
-    /// <summary>Filling comes first, and again whenever the yard is refreshed with no flight queued; the flights follow a filling.</summary>
-    private static readonly LifecycleMoves<Stage> Moves = new()
-    {
-        { Enum.GetValues<Stage>(), [Stage.Filled] },
-        { Stage.Filled, [Stage.Flying] },
-    };
-
     private readonly List<BaseTowerData> buildTowers = [];
     private readonly List<TowerYardSlot> slots = [];
     private readonly List<TowerYardSlot> animationSlots = [];
     private readonly List<AnimationEvent> animationEvents = [];
     private readonly List<Flight> flights = [];
-    private readonly Lifecycle<Stage> stage = new("The tower yard", Stage.Empty, Moves);
     private float nextPopTime;
+
+    /// <summary>The yard was filled since the view was made.</summary>
+    private bool dataSet;
+
+    /// <summary>The flights of the last filling were queued.</summary>
+    private bool animationStarted;
+
+    /// <summary>Queued flights may start, one every half second while the yard is on top.</summary>
+    private bool canAnimate;
     private Animator completedTowersButtonAnimator = null!;
 
     /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
     private bool scrollToBottom;
-
-    /// <summary>How far the yard has come since it was last filled.</summary>
-    private enum Stage
-    {
-        /// <summary>Nothing was placed yet.</summary>
-        Empty,
-
-        /// <summary>The towers stand in their places; those finished since the last visit are yet to fly.</summary>
-        Filled,
-
-        /// <summary>The flights are queued and start one by one.</summary>
-        Flying,
-    }
 
     public event Action? BackClicked;
 
@@ -63,15 +51,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     public IReadOnlyList<TowerYardSlot> FlyingSlots => [.. flights.Select(flight => flight.Event.Slot)];
 
     public bool IsAnimating => animationEvents.Count > 0 || flights.Count > 0;
-
-    /// <summary>The yard was filled since the view was made.</summary>
-    private bool dataSet => stage.State != Stage.Empty;
-
-    /// <summary>The flights of the last filling were queued.</summary>
-    private bool animationStarted => stage.State == Stage.Flying;
-
-    /// <summary>Queued flights may start, one every half second while the yard is on top.</summary>
-    private bool canAnimate => stage.State == Stage.Flying;
 
     /// <summary>With <paramref name="derailed"/>, the player went their own way and the tutorial ends.</summary>
     public static void CheckTutorial(bool derailed)
@@ -120,7 +99,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
         notificationBadgeBuild.SetNotificationIndicator();
         PreColapseTowers();
-        stage.MoveTo(Stage.Filled);
+        (dataSet, animationStarted) = (true, false);
         scrollToBottom = true;
     }
 
@@ -142,7 +121,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         base.OnUpdate();
         if (dataSet && !animationStarted)
         {
-            stage.MoveTo(Stage.Flying);
+            animationStarted = true;
             AnimateCompletedTowers();
         }
 
@@ -195,12 +174,12 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
             var flying = FlyingCopy(slot, tower, slot.IsUnlocked, animationParent);
             animationEvents.Add(new AnimationEvent(
-                flying, flying, completedTowersButton.Transform, CompletedTower: true, Speed: 1, pathToButton,
+                flying, flying, completedTowersButton.Transform, completedTower: true, speed: 1, pathToButton,
                 () => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).TowerAnimated = true));
             slot.SetEmptySlot(wasAnimated: false);
         }
 
-        nextPopTime = PopInterval;
+        (nextPopTime, canAnimate) = (PopInterval, true);
         StartColapsingTowers();
         if (animationEvents.Count > 0)
             scroll.Enabled = false;
@@ -223,7 +202,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             {
                 var flying = FlyingCopy(source, tower, unlocked, fallsParent);
                 animationEvents.Add(new AnimationEvent(
-                    flying, source, target.Transform, CompletedTower: false, Speed: 2, collapsepath,
+                    flying, source, target.Transform, completedTower: false, speed: 2, collapsepath,
                     () =>
                     {
                         target.SetTowerData(tower, unlocked);
@@ -297,8 +276,27 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     }
 
     /// <summary>One queued flight: the slot that flies, where from and to, and what happens when it lands.</summary>
-    public sealed record AnimationEvent(
-        TowerYardSlot Slot, TowerYardSlot From, RectTransform To, bool CompletedTower, float Speed, Curve Curve, Action EndCallback);
+    public sealed class AnimationEvent(
+        TowerYardSlot slot, TowerYardSlot from, RectTransform to, bool completedTower, float speed, Curve curve, Action endCallback)
+    {
+        /// <summary>The stand-in that flies, drawn over the yard.</summary>
+        public TowerYardSlot Slot = slot;
+
+        /// <summary>Whose place the flight starts from.</summary>
+        public TowerYardSlot From = from;
+
+        public RectTransform To = to;
+
+        /// <summary>A finished tower on its way to the completed towers; otherwise a tower dropping into a gap.</summary>
+        public bool CompletedTower = completedTower;
+
+        /// <summary>The share of the flight done each frame is this times 0.03.</summary>
+        public float Speed = speed;
+
+        public Curve Curve = curve;
+
+        public Action EndCallback = endCallback;
+    }
 
     private sealed class Flight(AnimationEvent e, Vector2 start, Vector2 end)
     {
