@@ -14,10 +14,11 @@ public sealed partial class TavernLobbyScreenLogic
         private long visibilityTimeStampTicks;
         private int shownAtSlotIndex = -1;
 
-        public int shownCount { get; private set; }
+        /// <summary>How many times the table has been put into a cell.</summary>
+        public int shownCount;
 
         /// <summary>The owner's last reported presence; offline until the first report.</summary>
-        public ClientFriendsUserState State { get; set; } = ClientFriendsUserState.Offline;
+        public ClientFriendsUserState State = ClientFriendsUserState.Offline;
 
         /// <summary>The cell that shows the table, or -1.</summary>
         public int ShownAtSlotIndex

@@ -291,8 +291,12 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
 
     private void RefreshPlayerStatusQuery() => Client.StartFriendsQuery(tavernSlotQueueData.Keys);
 
+    // A delayed event on a destroyed target still fires, once per frame: the cycle ends with the lobby.
     private void TryRequestPlayerPublicData()
     {
+        if (!IsAlive)
+            return;
+
         var players = PlayerManager.Instance;
         if (playerIdsToRequest.Count == 1)
         {

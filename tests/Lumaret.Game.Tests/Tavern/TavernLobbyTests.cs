@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 
 namespace Lumaret.Game.Tests.Tavern;
@@ -149,6 +150,26 @@ public sealed class TavernLobbyTests : MatchJourney
         Announce(11, Sound);
         Announce(12, Sound);
         Assert.True(Known(11) && !Known(12));
+    }
+
+    /// <summary>The once-a-second profile requests end with the lobby instead of running on for its dead logic.</summary>
+    [Fact]
+    public void TheProfileRequestCycleEndsWhenTheLobbyIsGone()
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        var logic = game.Find<TavernLobbyScreenLogic>();
+        int Scheduled() => game.Run(() => ((IEnumerable<TweenUpdateHandler>)typeof(TweenManager)
+                .GetField("tweenHandlers", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(TweenManager.Instance)!)
+            .Count(handler => handler.GetType().GetProperty("Target", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(handler) == logic));
+        Assert.Equal(1, Scheduled());
+
+        game.PressKey(Key.Escape);
+        game.Advance(3);
+
+        Assert.False(game.Run(() => logic.IsAlive));
+        Assert.Equal(0, Scheduled());
     }
 
     /// <summary>
