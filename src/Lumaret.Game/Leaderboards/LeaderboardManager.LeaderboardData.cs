@@ -3,7 +3,7 @@ namespace Lumaret.Game.Leaderboards;
 public sealed partial class LeaderboardManager
 {
     /// <summary>All twelve boards at one moment: four rating modes in the player's country, continent and the world.</summary>
-    public sealed class LeaderboardData
+    public sealed class LeaderboardData : IJsonOnDeserialized
     {
         private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
         private const int LeastTopRating = 2700;
@@ -23,17 +23,15 @@ public sealed partial class LeaderboardManager
 
         public bool IsValid => uint.TryParse(timestamp, out _);
 
-        /// <summary>The server's time of the document; the earliest time there is for an invalid one.</summary>
-        public DateTime DateTime =>
-            uint.TryParse(timestamp, out var seconds) ? ServerTimeManager.GetServerDateTimeFromUnixTimestamp(seconds) : DateTime.MinValue;
+        /// <summary>The server's time of the document; the earliest time there is until a valid one is read.</summary>
+        public DateTime DateTime { get; private set; } = UtcTime.FromTicks(0);
 
         public int EloModeCount => EloModeWithRegionsCount / REGION_COUNT;
 
         public int EloModeWithRegionsCount => LeaderboardEloData.Length;
 
-        /// <summary>The twelve boards by index, mode + region × 4; none for an invalid document.</summary>
-        public LeaderboardEloData[] LeaderboardEloData =>
-            IsValid ? [country0, country1, country2, country3, continent0, continent1, continent2, continent3, e0, e1, e2, e3] : [];
+        /// <summary>The twelve boards by index, mode + region × 4, gathered once a valid document is read; none before.</summary>
+        public LeaderboardEloData[] LeaderboardEloData { get; private set; } = [];
 
         public static string GetRatingBucketString(int ratingBucket) => RatingBucketLabels[ratingBucket];
 
@@ -70,6 +68,15 @@ public sealed partial class LeaderboardManager
                 playerLeaderboardRatingBucket = GetRatingBucket(player.PlayerLeaderboardRanking, first.PlayerLeaderboardRanking);
             player.PlayerLeaderboardRatingBucket = playerLeaderboardRatingBucket;
             return rows;
+        }
+
+        void IJsonOnDeserialized.OnDeserialized()
+        {
+            if (!uint.TryParse(timestamp, out var seconds))
+                return;
+
+            DateTime = ServerTimeManager.GetServerDateTimeFromUnixTimestamp(seconds);
+            LeaderboardEloData = [country0, country1, country2, country3, continent0, continent1, continent2, continent3, e0, e1, e2, e3];
         }
 
         /// <summary>Estimates how many tenths of all players are rated lower.</summary>

@@ -31,7 +31,7 @@ public sealed partial class LeaderboardManager
     public void Initialize()
     {
         MorvaneManager.Instance.OnLeaderboardReceived += OnLeaderboardReceived;
-        dateTimeOfLastUpdateRequest = DateTime.MinValue;
+        dateTimeOfLastUpdateRequest = UtcTime.FromTicks(0);
     }
 
     /// <summary>The held leaderboards, after asking for newer ones if that is due. Null until that first may be done.</summary>

@@ -75,4 +75,40 @@ public sealed class LeaderboardTests : SessionTest
 
         Assert.Equal((TrickyName, defaults), (name, items));
     }
+
+    /// <summary>
+    /// Full boards of a hundred places and the player's own entry after them. The player stands among them at the place given
+    /// (0 when not), and the others rated above their current rating number those given.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 4, 100, 5, false)]
+    [InlineData(0, 100, 100, 0, true)]
+    [InlineData(0, 99, 100, 100, false)]
+    public void AFullBoardKeepsAHundredRowsWithThePlayerPlacedOnceByTheirCurrentRating(
+        int standsAt, int above, int rowCount, int position, bool hasBucket)
+    {
+        var game = Start();
+        var (me, rating) = (game.UserId(), game.Run(() => Players.GetCurrentPlayerValidInfo().elo[0]));
+        object Entry(string id, int pr) => new { id, dn = id, pr };
+        object[] Board(int standsAtPlace)
+        {
+            var others = Enumerable.Range(0, 100).Select(i => i < above ? rating + 500 - i : rating - 1 - i);
+            var entries = others.Select((pr, i) => Entry($"p{i}", pr)).ToList();
+            if (standsAtPlace > 0)
+                entries[standsAtPlace - 1] = Entry(me, rating - 10_000);
+            return [.. entries, Entry(me, 0)];
+        }
+
+        var world = new { players = Board(0) };
+        var reply = System.Text.Json.JsonSerializer.Serialize(
+            new { timestamp = $"{uint.MaxValue}", e0 = world, e1 = world, e2 = world, country0 = new { players = Board(standsAt) } });
+        var (rows, ownRows, actualPosition, bucket) = game.Run(() =>
+        {
+            Boards.OnLeaderboardReceived(ClientStatusCode.Ok, reply);
+            var list = Boards.GetHeldLeaderboardData()!.GetLeaderboardEloData(0, LeaderboardRegionContent.Country, out var place, out var tenth);
+            return (list.Count, list.Count(row => row.PlayerPublicData.UserId == me), place, tenth);
+        });
+
+        Assert.Equal((rowCount, position == 0 ? 0 : 1, position, hasBucket), (rows, ownRows, actualPosition, bucket >= 0));
+    }
 }

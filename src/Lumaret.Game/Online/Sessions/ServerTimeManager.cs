@@ -76,47 +76,43 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         PlayerPrefsManager.SavePartnerPlaytimeCounter(0);
     }
 
-    /// <summary>
-    /// The frame time since the last reset; nothing before the first. It is read from the frame clock, in double
-    /// precision, whenever it is asked for, so every reader in a frame sees the same time whatever the order of updates.
-    /// </summary>
+    /// <summary>The unscaled frame time counted since the last setting; nothing before the first.</summary>
     private sealed class UnscaledTimer
     {
-        private double? start;
+        /// <summary>The clock was set at least once.</summary>
+        public bool IsInitialized;
 
-        public bool IsInitialized => start != null;
+        /// <summary>Whole seconds elapsed since the last setting.</summary>
+        public long Seconds;
 
-        /// <summary>Whole seconds elapsed since the last reset.</summary>
-        public long Seconds { get; private set; }
-
-        /// <summary>The fraction of a second not yet counted in <see cref="Seconds"/>.</summary>
+        /// <summary>The fraction of a second not yet counted in <see cref="Seconds"/>, kept in double precision.</summary>
         private double unscaledTimeDeltaAccumulator;
 
+        // A setting made inside a frame comes after that frame's time had passed, so that frame is not counted again.
+        private long resetFrame = -1;
+
         /// <summary>The elapsed time in 100-nanosecond ticks, truncated.</summary>
-        public long Ticks
-        {
-            get
-            {
-                UpdateTimer();
-                return (long)((Seconds + unscaledTimeDeltaAccumulator) * TimeSpan.TicksPerSecond);
-            }
-        }
+        public long Ticks => (long)((Seconds + unscaledTimeDeltaAccumulator) * TimeSpan.TicksPerSecond);
 
         public void ResetTimer()
         {
-            start = Time.UnscaledElapsed;
-            (Seconds, unscaledTimeDeltaAccumulator) = (0, 0);
+            (Seconds, unscaledTimeDeltaAccumulator, IsInitialized) = (0, 0, true);
+            resetFrame = Time.FrameCount;
         }
 
-        /// <summary>Brings the count up to the frame clock: whole seconds in <see cref="Seconds"/>, the rest kept apart.</summary>
+        /// <summary>Adds the frame's unscaled time; whole seconds move into <see cref="Seconds"/> and the fraction stays.</summary>
         public void UpdateTimer()
         {
-            if (start is not { } from)
+            if (Time.FrameCount == resetFrame)
                 return;
 
-            var elapsed = Time.UnscaledElapsed - from;
-            Seconds = (long)Math.Floor(elapsed);
-            unscaledTimeDeltaAccumulator = elapsed - Seconds;
+            unscaledTimeDeltaAccumulator += Time.UnscaledDelta;
+            if (unscaledTimeDeltaAccumulator < 1)
+                return;
+
+            var whole = Math.Floor(unscaledTimeDeltaAccumulator);
+            Seconds += (long)whole;
+            unscaledTimeDeltaAccumulator -= whole;
         }
     }
 }

@@ -314,6 +314,26 @@ public sealed class ConnectionTests : SessionTest
         Assert.Equal((today, 0), (game.Run(PlayerPrefsManager.GetServerTimeDayTicksUTC), game.Run(PlayerPrefsManager.GetPartnerPlaytimeCounter)));
     }
 
+    /// <summary>While the profile comes from a newer app the clock stands still, and it runs on from there once it may.</summary>
+    [Fact]
+    public void TheServersClockStandsStillWhileTheProfileIsFromANewerApp()
+    {
+        var game = Start();
+        var before = game.Run(() =>
+        {
+            Players.CurrentPlayer.PrivateData.IsAppDataVersionCompatible = false;
+            return ServerTimeManager.ServerTimeNow;
+        });
+        World.Jump(TimeSpan.FromHours(1));
+        game.Step(3);
+        Assert.Equal(before, game.Run(() => ServerTimeManager.ServerTimeNow));
+
+        game.Run(() => Players.CurrentPlayer.PrivateData.IsAppDataVersionCompatible = true);
+        World.Jump(TimeSpan.FromMinutes(1));
+        game.Step();
+        Assert.Equal(before + TimeSpan.FromMinutes(1), game.Run(() => ServerTimeManager.ServerTimeNow), TimeSpan.FromSeconds(1));
+    }
+
     /// <summary>
     /// The frames count a sleep of the computer and the connection's reckoning of the server's time does not, so after one the
     /// clock runs ahead of it. A match's updates leave it so, and so does a refused sign-in; an accepted one sets it again.
