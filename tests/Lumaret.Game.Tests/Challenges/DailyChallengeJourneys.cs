@@ -380,7 +380,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
         }
     }
 
-    /// <summary>In German too, as the free skip reads the same in every language.</summary>
+    /// <summary>In German, where the free skip reads in the player's language.</summary>
     [Fact]
     public void TheFirstSkipIsFreeEvenWhenClickedTwiceAndLaterOnesCostFiveGems()
     {
@@ -389,7 +389,7 @@ public sealed class DailyChallengeJourneys : MenuJourney
         foreach (var gemsLeft in (int[])[9, 4])
         {
             var previous = Ids;
-            Assert.Equal(gemsLeft == 9 ? "FREE" : "5", Game.Run(() => View.btn_skipTime.GetComponentsInChildren<Label>().Select(Game.Read).Last()));
+            Assert.Equal(gemsLeft == 9 ? "GRATIS" : "5", Game.Run(() => View.btn_skipTime.GetComponentsInChildren<Label>().Select(Game.Read).Last()));
             Game.Click(View.btn_skipTime);
             Game.ClickAt(HeadlessDriver.CenterOf(View.btn_skipTime));
             Game.Advance(1);

@@ -5,9 +5,6 @@ namespace Lumaret.Game.Challenges.Screens;
 /// <summary>Today's challenges and the way to a practice game. After a win it is shown with the <see cref="ChallengeConfig"/>.</summary>
 public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChallengeScreen>
 {
-    /// <summary>The price of the first skip, in every language.</summary>
-    public const string FreeSkipText = "FREE";
-
     /// <summary>The second click of a double click must not buy another set.</summary>
     private const float SkipPause = 0.6f;
 
@@ -196,7 +193,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
             loc_skipTimeAmount.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
         else
-            loc_skipTimeAmount.SetDynamic(FreeSkipText);
+            loc_skipTimeAmount.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
 
         var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
         dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
