@@ -3,9 +3,6 @@ namespace Lumaret.Game.Chests.Screens;
 /// <summary>One entry of the batch in the rewards list: what it is, and how many of its chests are still unopened.</summary>
 public sealed class DailyChallengeRewardUiController : Component
 {
-    /// <summary>How an empty chest is named in the list, in every language.</summary>
-    public const string EmptyText = "EMPTY";
-
     private readonly LocalizationController txt_amount = Kit.Text(TextStyle.Heading.Left);
     private readonly LocalizationController txt_count = Kit.Text(TextStyle.Heading.Gold.Right);
     private readonly Box go_disabledOverlay = new(Palette.Ink.WithAlpha(0.45f), Metrics.SmallRadius);
@@ -39,7 +36,7 @@ public sealed class DailyChallengeRewardUiController : Component
         var reward = chestReward.currencyData;
         var sprite = DailyChallengeChestUiController.SpriteName(reward.Currency) + (Count == 0 ? "Disabled" : "");
         if (chestReward.empty)
-            txt_amount.SetDynamic(EmptyText);
+            txt_amount.SetDynamic(ExtraTextKey.CHESTS_EMPTY.AsKey());
         else
             txt_amount.SetDynamic($"{reward.Amount} <sprite name={sprite}>");
         txt_count.SetDynamic($"{Count}x");
