@@ -53,6 +53,7 @@ public enum ExtraTextKey
     NEW_VERSION_TITLE,
     OFF,
     ON,
+    OPTIONS_VERSION,
     PENALTY_UNDERSTOOD,
     PLAY_INFO_BLITZ,
     PLAY_INFO_BULLET,

@@ -8,9 +8,6 @@ public sealed partial class OptionsScreen
     /// <summary>The logo's art is this many times as wide as it is high.</summary>
     private const float LogoAspect = 940f / 640;
 
-    /// <summary>The version text, the build code and one more part that this build leaves empty.</summary>
-    private static readonly System.Text.CompositeFormat VersionFormat = System.Text.CompositeFormat.Parse("VERSION: {0} ({1}){2}");
-
     private readonly ScrollView scrollView = Kit.List();
     private IconButton backButton = null!;
     private readonly LocalizationController sessionId = Kit.Text(TextStyle.Note);

@@ -48,7 +48,7 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
     private void RefreshContent()
     {
         sessionId.SetActive(false);
-        appBuildVersion.SetDynamic(string.Format(System.Globalization.CultureInfo.InvariantCulture, VersionFormat, BuildInfo.VersionText, BuildVersionCode.Code, ""));
+        appBuildVersion.SetDynamic(ExtraTextKey.OPTIONS_VERSION.AsKey(), BuildInfo.VersionText, BuildVersionCode.Code, "");
         list.Clear();
         RefreshCellData();
         list.AddRange(optionAvailability

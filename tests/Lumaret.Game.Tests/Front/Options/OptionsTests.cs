@@ -211,6 +211,10 @@ public sealed class OptionsTests : MenuJourney
             label => Assert.True(seen.Any(text => text.Contains(label, StringComparison.Ordinal)), $"\"{label}\" is never in sight."));
         Assert.All(heights, row => Assert.Equal(row.IsAccount ? 260 : 130, row.Height, 0.5f));
         Assert.Contains(heights, row => row.IsAccount);
+
+        // The version line follows the language too.
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian);
+        Assert.Contains(Game.Run(() => $"ВЕРСИЯ: {BuildInfo.VersionText} ({BuildVersionCode.Code})"), Game.VisibleTexts());
     }
 
     [Fact]
