@@ -38,7 +38,7 @@ public class BuyBoosterButtonController : Component
     public CurrencyData Reward => reward;
 
     /// <summary>Sets what a click does with the price and the reward; none leaves the pack inert.</summary>
-    public void SetData(Action<CurrencyData, CurrencyData>? action) => onClickAction = action;
+    public virtual void SetData(Action<CurrencyData, CurrencyData>? action) => onClickAction = action;
 
     /// <summary>Hands the price and the reward to the stored action, when one is stored.</summary>
     public void OnClick() => onClickAction?.Invoke(price, reward);

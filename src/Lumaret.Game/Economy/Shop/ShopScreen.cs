@@ -14,6 +14,14 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 
     public SpecialOfferSubScreen SpecialOfferSubScreen => specialOfferSubScreen;
 
+    /// <summary>Keeps the shelves shown at all times but while the information covers them.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (shopContent.ActiveSelf == isInfoOpened)
+            shopContent.SetActive(!isInfoOpened);
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
