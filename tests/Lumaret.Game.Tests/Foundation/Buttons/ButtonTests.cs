@@ -53,6 +53,28 @@ public sealed class ButtonTests : EmptyGameTest
         Assert.Equal(1, inner.Transform.LocalScale.X, 1e-4f);
     }
 
+    [Fact]
+    public void AnElementThatIsGoneGetsNoTweenWhileTheOthersStillShrink()
+    {
+        var inner = Game.Run(() => button.SceneObject.AddChild(new Box(Color.White).Size(50)));
+        var (gone, whole) = (new SimpleButton.PressScaleAnimation(inner.Transform), new SimpleButton.PressScaleAnimation(button.Transform));
+        var madeAtOnce = Game.Run(() =>
+        {
+            button.PressScaleAnimations = [gone, whole];
+            inner.SceneObject.DestroyNow();
+            gone.ApplyPressChange(button);
+            return gone.Tween;
+        });
+        Assert.Null(madeAtOnce);
+        Game.PressAt(Vector2.Zero);
+        Assert.Null(gone.Tween);
+        Assert.NotNull(whole.Tween);
+        Assert.Equal(1.86f, SettledScale, 1e-4f);
+        Game.ReleaseAt(Vector2.Zero);
+        Assert.Null(gone.Tween);
+        Assert.Equal(2, SettledScale, 1e-4f);
+    }
+
     /// <summary>A click sounds whether or not the button can be used; a theme's own sounds stand in for the game's usual ones.</summary>
     [Theory]
     [InlineData(true, false, "Ui/Click", 1)]
