@@ -253,6 +253,23 @@ public sealed class ButtonTests : EmptyGameTest
     }
 
     [Fact]
+    public void ACheckboxLeavesItsObjectsAsBuiltUntilItsValueIsFirstSetThenShowsExactlyOne()
+    {
+        var (on, off) = (new Box().Hidden(), new Box().Hidden());
+        var checkbox = Game.Add(() => new Checkbox { On = on, Off = off }.Holding(on, off));
+        (bool, bool) Shown() => Game.Run(() => (on.ActiveSelf, off.ActiveSelf));
+        Game.Step();
+        Assert.Equal((false, false), Shown());
+
+        foreach (var value in new[] { false, true, true, false })
+        {
+            Game.Run(() => checkbox.Value = value);
+            Assert.Equal((value, !value), Shown());
+            Assert.Equal(value, checkbox.Value);
+        }
+    }
+
+    [Fact]
     public void AnInfoButtonTogglesItsIconAndTellsEachStateAndAnEmptyIconKeepsItsSize()
     {
         var (open, closed) = Game.Run(() => (Kit.IconSprite("Info"), Kit.IconSprite("Close")));
