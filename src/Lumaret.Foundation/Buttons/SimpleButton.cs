@@ -65,6 +65,24 @@ public class SimpleButton : Button
         (Interactable ? sounds.EnabledButtonPress : sounds.DisabledButtonPress).Play();
     }
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        isPressed = wasPressed = false;
+        var animations = PressScaleAnimations;
+        for (var i = animations.Length - 1; i >= 0; i--)
+            animations[i].Initialize();
+    }
+
+    /// <summary>A button that comes back is at rest, however it was left.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        isPressed = wasPressed = false;
+        pressArea?.SetActive(false);
+        PressScaleAnimation.Reset(this);
+    }
+
     public override void OnPointerDown(PointerEvent pointer)
     {
         if (!Interactable)
@@ -83,40 +101,22 @@ public class SimpleButton : Button
         SetPressed(false);
     }
 
-    public override void OnPointerExit(PointerEvent pointer)
-    {
-        base.OnPointerExit(pointer);
-        SetPressed(false);
-    }
-
     public override void OnPointerEnter(PointerEvent pointer)
     {
         base.OnPointerEnter(pointer);
         SetPressed(wasPressed && Interactable);
     }
 
+    public override void OnPointerExit(PointerEvent pointer)
+    {
+        base.OnPointerExit(pointer);
+        SetPressed(false);
+    }
+
     public override void OnPointerClick(PointerEvent pointer)
     {
         PlayButtonClickedSound();
         base.OnPointerClick(pointer);
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        isPressed = wasPressed = false;
-        var animations = PressScaleAnimations;
-        for (var i = animations.Length - 1; i >= 0; i--)
-            animations[i].Initialize();
-    }
-
-    /// <summary>A button that comes back is at rest, however it was left.</summary>
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        isPressed = wasPressed = false;
-        pressArea?.SetActive(false);
-        PressScaleAnimation.Reset(this);
     }
 
     protected override void OnLateUpdate()
@@ -196,10 +196,16 @@ public class SimpleButton : Button
         public void ApplyPressChange(SimpleButton simpleButton)
         {
             var pressed = simpleButton.isPressed;
-            simpleButton.uiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
-            var start = tween?.Value ?? (pressed ? from : from * multiplier);
-            var next = target.TweenProperty(Lumaret.Foundation.Tweening.Tween.Property.LocalScale, start, pressed ? from * multiplier : from, duration);
-            next?.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
+            Tween<Vector3>? next = null;
+            if (target.IsAlive)
+            {
+                simpleButton.uiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
+                var start = tween?.Value ?? (pressed ? from : from * multiplier);
+                next = target.TweenProperty(Lumaret.Foundation.Tweening.Tween.Property.LocalScale, start, pressed ? from * multiplier : from, duration);
+                next?.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
+            }
+
+            // A target that is gone is left without a tween.
             tween?.ForceStop();
             (tween, isPressed) = (next, pressed);
         }

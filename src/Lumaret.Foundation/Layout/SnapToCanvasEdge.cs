@@ -65,8 +65,8 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
     // The canvas's rectangle is laid over this one as it stands, in canvas pixels: the two scales were checked to agree.
     public override Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale) => base.GetWorldRect(rectTransform, false);
 
-    // An edge that does not snap is anchored to the object itself, which holds it where it is.
-    private void Apply()
+    /// <summary>Lays the snapping edges on the canvas, when the scales allow; an edge that does not snap is held where it is.</summary>
+    public void Apply()
     {
         if (!IsScaleValid())
             return;

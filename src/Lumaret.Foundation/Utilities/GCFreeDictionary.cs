@@ -46,10 +46,11 @@ public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey 
         return true;
     }
 
-    public void RemoveAt(int index)
+    /// <summary>Removes the key at position <paramref name="i"/> of <see cref="Keys"/>, and its value.</summary>
+    public void RemoveAt(int i)
     {
-        dictionary.Remove(Keys[index]);
-        Keys.RemoveAt(index);
+        dictionary.Remove(Keys[i]);
+        Keys.RemoveAt(i);
     }
 
     public bool ContainsKey(TKey key) => dictionary.ContainsKey(key);

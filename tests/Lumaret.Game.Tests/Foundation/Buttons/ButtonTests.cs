@@ -53,6 +53,28 @@ public sealed class ButtonTests : EmptyGameTest
         Assert.Equal(1, inner.Transform.LocalScale.X, 1e-4f);
     }
 
+    [Fact]
+    public void AnElementThatIsGoneGetsNoTweenWhileTheOthersStillShrink()
+    {
+        var inner = Game.Run(() => button.SceneObject.AddChild(new Box(Color.White).Size(50)));
+        var (gone, whole) = (new SimpleButton.PressScaleAnimation(inner.Transform), new SimpleButton.PressScaleAnimation(button.Transform));
+        var madeAtOnce = Game.Run(() =>
+        {
+            button.PressScaleAnimations = [gone, whole];
+            inner.SceneObject.DestroyNow();
+            gone.ApplyPressChange(button);
+            return gone.Tween;
+        });
+        Assert.Null(madeAtOnce);
+        Game.PressAt(Vector2.Zero);
+        Assert.Null(gone.Tween);
+        Assert.NotNull(whole.Tween);
+        Assert.Equal(1.86f, SettledScale, 1e-4f);
+        Game.ReleaseAt(Vector2.Zero);
+        Assert.Null(gone.Tween);
+        Assert.Equal(2, SettledScale, 1e-4f);
+    }
+
     /// <summary>A click sounds whether or not the button can be used; a theme's own sounds stand in for the game's usual ones.</summary>
     [Theory]
     [InlineData(true, false, "Ui/Click", 1)]
@@ -228,6 +250,23 @@ public sealed class ButtonTests : EmptyGameTest
             return (withArguments, textButton.LastDynamicLocalizationKeySet, label.UiText.Text);
         });
         Assert.Equal(("TIMER_MINUTES", null, "Play"), remembered);
+    }
+
+    [Fact]
+    public void ACheckboxLeavesItsObjectsAsBuiltUntilItsValueIsFirstSetThenShowsExactlyOne()
+    {
+        var (on, off) = (new Box().Hidden(), new Box().Hidden());
+        var checkbox = Game.Add(() => new Checkbox { On = on, Off = off }.Holding(on, off));
+        (bool, bool) Shown() => Game.Run(() => (on.ActiveSelf, off.ActiveSelf));
+        Game.Step();
+        Assert.Equal((false, false), Shown());
+
+        foreach (var value in new[] { false, true, true, false })
+        {
+            Game.Run(() => checkbox.Value = value);
+            Assert.Equal((value, !value), Shown());
+            Assert.Equal(value, checkbox.Value);
+        }
     }
 
     [Fact]

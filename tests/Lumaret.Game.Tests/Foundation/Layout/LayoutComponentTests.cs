@@ -41,6 +41,31 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.Equal(new Rect(250, -20, 40, 40), follower.Transform.CanvasBounds);
     }
 
+    /// <summary>An anchor or a fraction changed in place is seen by the next late step, which moves the listener with it.</summary>
+    [Fact]
+    public void AnAnchorChangedInPlaceIsFollowedAloneFromTheNextLateStep()
+    {
+        var (first, second) = (Game.Add(() => new Box().Size(100).At(Anchor.Center, -300)).Transform,
+            Game.Add(() => new Box().Size(100).At(Anchor.Center, 300)).Transform);
+        var follower = Game.Add(() => new HierarchyIndependentAnchors { AnchorLeft = first }.Size(40));
+        float Left() => follower.Transform.CanvasBounds.Min.X;
+        Assert.Equal(-350, Left());
+
+        Game.Run(() => follower.AnchorLeft = second);
+        Game.Step();
+        Assert.Equal(250, Left());
+        Game.Run(() => first.AnchoredPosition = new Vector2(-400, 0));
+        Game.Step();
+        Assert.Equal(250, Left());
+        Game.Run(() => second.AnchoredPosition = new Vector2(200, 0));
+        Game.Step();
+        Assert.Equal(150, Left());
+
+        Game.Run(() => follower.RelativeLeft = 1);
+        Game.Step();
+        Assert.Equal(250, Left());
+    }
+
     /// <summary>
     /// Placed just before drawing, an object does not follow an anchor that moves on its own; it is placed again a tenth of a
     /// second after its first late step and after each change of the texts' language.
