@@ -104,12 +104,12 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
         uint wagerCurrencyValue,
         ClientFriendsMatchInvitePlayerStartMode playerStartMode,
         uint inviteId,
-        ClientFriendMatchInviteState state)
+        ClientFriendMatchInviteState added)
     {
         if (MorvaneManager.Existing is not { } session)
             return;
 
-        if (state == ClientFriendMatchInviteState.Removed)
+        if (added == ClientFriendMatchInviteState.Removed)
         {
             if (currentlyActiveMatchInvite is not { } active
                 || !active.IsSame(id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, playerStartMode, inviteId))

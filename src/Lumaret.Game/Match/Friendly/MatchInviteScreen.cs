@@ -10,7 +10,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
     private readonly LocalizationController playerNameText = Kit.Text(TextStyle.Heading with { Wraps = false });
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Strong.Gold);
     private readonly LocalizationController inviteGameModeText = Kit.Text(TextStyle.Body);
-    private readonly DisableableTextButton acceptButton = Kit.PositiveButton(LocalizationKey.GENERIC_PLAY);
+    private readonly SimpleTextButton acceptButton = Kit.PositiveButton(LocalizationKey.GENERIC_PLAY);
     private readonly DisableableTextButton declineButton = Kit.SecondaryButton(LocalizationKey.MATCH_DECLINE);
     private readonly SimpleTextButton ignoreButton = Kit.LinkButton(LocalizationKey.FRIENDS_IGNORE);
     private readonly LocalizationController ignoreCooldownText = Kit.Text(TextStyle.Note);
@@ -26,7 +26,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
     /// <summary>The colour of the time control within the line that names it.</summary>
     public UISettings.UIColor timeModeTextColor = UISettings.UIColor.Yellow_F4BE2D;
 
-    public DisableableTextButton AcceptButton => acceptButton;
+    public SimpleTextButton AcceptButton => acceptButton;
 
     public DisableableTextButton DeclineButton => declineButton;
 

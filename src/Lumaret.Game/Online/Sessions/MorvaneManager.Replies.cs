@@ -16,6 +16,16 @@ public sealed partial class MorvaneManager
 
     public delegate void OnMatchClientMessageReceivedDelegate(ClientMessage message);
 
+    /// <param name="added">Whether the invitation appeared or was withdrawn.</param>
+    public delegate void OnFriendMatchInviteReceivedDelegate(
+        string id,
+        uint gameMode,
+        uint wagerCurrencyIndex,
+        uint wagerCurrencyValue,
+        ClientFriendsMatchInvitePlayerStartMode playerStartMode,
+        uint inviteId,
+        ClientFriendMatchInviteState added);
+
     public event CreateUserCallbackDelegate? OnCreateUserResponse;
     public event SignInCallbackDelegate? OnUserSignInResponse;
     public event SignUpCallbackDelegate? OnUserSignUpResponse;
@@ -42,7 +52,7 @@ public sealed partial class MorvaneManager
     public event RenameUserCallback? OnRenameUserResponse;
     public event FindUsersCallback? OnFindUsersReceived;
     public event FriendsQueryCallback? OnFriendsQueryReceived;
-    public event FriendMatchInviteCallback? OnFriendMatchInviteReceived;
+    public event OnFriendMatchInviteReceivedDelegate? OnFriendMatchInviteReceived;
     public event FriendMatchInviteDeclinedCallback? OnFriendMatchInviteDeclined;
     public event TavernQueryCallback? OnTavernQueryCallback;
 

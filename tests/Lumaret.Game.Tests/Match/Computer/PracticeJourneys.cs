@@ -64,6 +64,22 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.NotEqual(Game.ColorAt(face), withEmote);
     }
 
+    /// <summary>Against the computer an emote is shown in the player's own room only: nothing is posted, logged or counted.</summary>
+    [Fact]
+    public void AnEmoteAgainstTheComputerPlaysLocallyClosesTheMenuAndSendsNothing()
+    {
+        Start();
+        Game.Click(Playfield.CommunicationsButton);
+        Game.Advance(PopIn.Seconds);
+        var emote = Game.FindAll<EmojiButton>().First(emote => emote.Button.Interactable);
+        Game.Click(emote.Button);
+        Game.Advance(0.2);
+
+        Assert.False(emote.Button.ActiveInHierarchy);
+        Assert.Equal(emote.Id, Game.Run(() => Playfield.bottomPlayerEmojiController.LastPlayed?.collectionItemId));
+        Assert.Empty(Events(Game, "emoticon_send"));
+    }
+
     [Fact]
     public void AnEmoteLockedWhenTheMenuFirstOpensStaysLockedForTheGame()
     {
