@@ -37,6 +37,25 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     private protected override SceneObject Holder => ScreenManager.Instance.screenHolder.SceneObject;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+
+        // Everything visible hangs under the one root; a view with more or fewer children is told to the crash reports.
+        if (SceneObject.Children.Count != 1)
+            GameHooks.Current.CrashReporterKeySet(MultiChildCountKey, $"{typeof(T).Name} / count: {SceneObject.Children.Count}");
+        ScreenLogic.Initialize();
+        uiRoot = SceneObject.Children[0].Transform;
+        analyticsScreenClassName = typeof(T).Name;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (BuildInfo.IsAndroid() && ScreenManager.TryTakeBackKey(ScreenValue))
+            OnAndroidBackButtonClick();
+    }
+
     public virtual void SetVisibility(bool visible) => uiRoot.SceneObject.SetActive(visible);
 
     public virtual bool TrySetCurrentScreenNameForAnalytics()
@@ -77,25 +96,6 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     /// <summary>Builds everything visible. It runs before the view joins the scene, so no widget's hook has run yet.</summary>
     protected abstract override SceneObject Build();
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-
-        // Everything visible hangs under the one root; a view with more or fewer children is told to the crash reports.
-        if (SceneObject.Children.Count != 1)
-            GameHooks.Current.CrashReporterKeySet(MultiChildCountKey, $"{typeof(T).Name} / count: {SceneObject.Children.Count}");
-        ScreenLogic.Initialize();
-        uiRoot = SceneObject.Children[0].Transform;
-        analyticsScreenClassName = typeof(T).Name;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (BuildInfo.IsAndroid() && ScreenManager.TryTakeBackKey(ScreenValue))
-            OnAndroidBackButtonClick();
-    }
 
     /// <summary>The back key, Escape, was pressed while this is the current screen.</summary>
     protected virtual void OnAndroidBackButtonClick()
