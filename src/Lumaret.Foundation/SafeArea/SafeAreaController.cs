@@ -6,7 +6,9 @@ public sealed class SafeAreaController : Component
     private LinkedListNode<SafeAreaController>? node;
 
     /// <summary>Insets opposite sides equally, by the wider of the two, so that the content stays centred.</summary>
-    public bool IsBalanced { get; init; }
+    public bool isBalanced;
+
+    public bool IsBalanced => isBalanced;
 
     protected override void OnEnable()
     {

@@ -12,78 +12,30 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     private const string MultiChildCountKey = "screenMultiChildCount";
 
-    private bool wasShown;
-
     /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built.</summary>
     private Component? currencyBarController;
 
-    private string analyticsScreenClassName = typeof(T).Name;
+    // The holder of the screen's band, which the things nested in the screen find among their parents.
+    private ScreenRootCanvas? screenRootCanvas;
 
-    private string analyticsScreenName = "";
+    /// <summary>The object's one child, made by <see cref="Build"/>: everything visible, switched off while the screen is hidden.</summary>
+    public RectTransform uiRoot = null!;
+
+    /// <summary>The name the screen is reported by: its view class's short name, taken when the view is created.</summary>
+    public string analyticsScreenClassName = "";
+
+    /// <summary>An optional sub-name that a screen sets before it is reported.</summary>
+    public string analyticsScreenName = "";
+
+    /// <summary>The canvas of <see cref="uiRoot"/>, which gives the screen its place among the others; none before the first show.</summary>
+    public Canvas? uiRootCanvas;
 
     /// <summary>The screen value that this view shows.</summary>
     public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
 
     public ScreenLogic<T> ScreenLogic => field ??= SceneObject.AddComponent(CreateLogic());
 
-    /// <summary>What <see cref="Build"/> made: everything visible, switched off while the screen is hidden.</summary>
-    public RectTransform UiRoot => RootCanvas.Transform;
-
-    /// <summary>The canvas of <see cref="UiRoot"/>, which gives the screen its place among the others.</summary>
-    public Canvas UiRootCanvas => RootCanvas.Canvas;
-
-    /// <summary>The name the screen is reported by: its view class's short name.</summary>
-    protected string AnalyticsScreenClassName
-    {
-        get => analyticsScreenClassName;
-        init => analyticsScreenClassName = value;
-    }
-
-    /// <summary>An optional sub-name that is reported with the screen.</summary>
-    protected string AnalyticsScreenName
-    {
-        get => analyticsScreenName;
-        set => analyticsScreenName = value;
-    }
-
     private protected override SceneObject Holder => ScreenManager.Instance.screenHolder.SceneObject;
-
-    private ScreenRootCanvas RootCanvas { get; } = new();
-
-    public virtual void SetVisibility(bool visible) => UiRoot.SceneObject.SetActive(visible);
-
-    public virtual void OnShowScreen(object? data)
-    {
-        wasShown = true;
-        RootCanvas.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
-    }
-
-    public virtual void OnScreenFocusGained(object? data)
-    {
-        // A screen that stood in the stack twice still has the order of its upper entry.
-        if (ScreenManager.IsCurrentScreen(ScreenValue))
-            RootCanvas.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
-        TrySetCurrentScreenNameForAnalytics();
-        GameHooks.Current.ScreenFocused(currencyBarController);
-    }
-
-    public virtual void OnScreenFocusLost(object? data)
-    {
-    }
-
-    public virtual int GetUiRootCanvasSortingOrder() =>
-        wasShown ? RootCanvas.SortingOrder : ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
-
-    public virtual bool TrySetCurrentScreenNameForAnalytics()
-    {
-        if (string.IsNullOrWhiteSpace(AnalyticsScreenClassName))
-            return false;
-        GameHooks.Current.ScreenNamed(AnalyticsScreenClassName, AnalyticsScreenName);
-        return true;
-    }
-
-    /// <summary>Builds everything visible. It runs before the view joins the scene, so no widget's hook has run yet.</summary>
-    protected abstract override SceneObject Build();
 
     protected override void OnAwake()
     {
@@ -93,25 +45,72 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
         if (SceneObject.Children.Count != 1)
             GameHooks.Current.CrashReporterKeySet(MultiChildCountKey, $"{typeof(T).Name} / count: {SceneObject.Children.Count}");
         ScreenLogic.Initialize();
+        uiRoot = SceneObject.Children[0].Transform;
+        analyticsScreenClassName = typeof(T).Name;
     }
 
     protected override void OnUpdate()
     {
+        base.OnUpdate();
         if (BuildInfo.IsAndroid() && ScreenManager.TryTakeBackKey(ScreenValue))
             OnAndroidBackButtonClick();
     }
+
+    public virtual void SetVisibility(bool visible) => uiRoot.SceneObject.SetActive(visible);
+
+    public virtual bool TrySetCurrentScreenNameForAnalytics()
+    {
+        if (string.IsNullOrWhiteSpace(analyticsScreenClassName))
+            return false;
+        GameHooks.Current.ScreenNamed(analyticsScreenClassName, analyticsScreenName);
+        return true;
+    }
+
+    public virtual void OnShowScreen(object? data)
+    {
+        if (uiRootCanvas is null)
+        {
+            uiRootCanvas = uiRoot.GetComponent<Canvas>() ?? uiRoot.SceneObject.AddComponent(new Canvas());
+            screenRootCanvas = uiRoot.GetComponent<ScreenRootCanvas>() ?? uiRoot.SceneObject.AddComponent(new ScreenRootCanvas());
+            screenRootCanvas.canvas = uiRootCanvas;
+        }
+
+        SetRootSortingOrder();
+    }
+
+    public virtual void OnScreenFocusGained(object? data)
+    {
+        // A screen that stood in the stack twice still has the order of its upper entry.
+        if (uiRootCanvas is not null && ScreenManager.IsCurrentScreen(ScreenValue))
+            SetRootSortingOrder();
+        TrySetCurrentScreenNameForAnalytics();
+        GameHooks.Current.ScreenFocused(currencyBarController);
+    }
+
+    public virtual void OnScreenFocusLost(object? data)
+    {
+    }
+
+    public virtual int GetUiRootCanvasSortingOrder() =>
+        uiRootCanvas?.SortingOrder ?? ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
+
+    /// <summary>Builds everything visible. It runs before the view joins the scene, so no widget's hook has run yet.</summary>
+    protected abstract override SceneObject Build();
 
     /// <summary>The back key, Escape, was pressed while this is the current screen.</summary>
     protected virtual void OnAndroidBackButtonClick()
     {
     }
 
+    // The band holder is there from the start, so that what is nested in a view made before its first show finds its screen.
     private protected sealed override void Assemble()
     {
         _ = ScreenLogic;
-        this.Holding(Build().With(RootCanvas));
+        this.Holding(Build().With(new ScreenRootCanvas()));
         currencyBarController = GameHooks.Current.ScreenBuilt(SceneObject);
     }
+
+    private void SetRootSortingOrder() => screenRootCanvas!.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
 
     private static ScreenLogic<T> CreateLogic() =>
         (LogicType is null ? null : Activator.CreateInstance(LogicType)) as ScreenLogic<T>

@@ -207,11 +207,18 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     /// <summary>The length of the view.</summary>
     public float ScrollRectSize => area.ViewLength;
 
-    /// <summary>Canvas pixels a second by which the position grows.</summary>
-    public float LinearVelocity { get => area.Velocity; set => area.Velocity = value; }
+    /// <summary>
+    /// The component of <see cref="Velocity"/> along the axis: the content moves up as a vertical list's position grows, and
+    /// left as a horizontal one's does.
+    /// </summary>
+    public float LinearVelocity
+    {
+        get => LayoutAxis == Axis.Horizontal ? -area.Velocity : area.Velocity;
+        set => area.Velocity = LayoutAxis == Axis.Horizontal ? -value : value;
+    }
 
-    /// <summary>The velocity of the content on the canvas.</summary>
-    public Vector2 Velocity => LayoutAxis == Axis.Horizontal ? new(-LinearVelocity, 0) : new(0, LinearVelocity);
+    /// <summary>The velocity of the content on the canvas, in canvas pixels a second.</summary>
+    public Vector2 Velocity => LayoutAxis == Axis.Horizontal ? new(LinearVelocity, 0) : new(0, LinearVelocity);
 
     public bool IsScrolling { get; private set; }
 

@@ -7,11 +7,12 @@ public class ScreenCanvasSortingOrderController(int offset = 0) : SortingOrderCo
     public const int CANVAS_SORTING_ORDER_MIN_OFFSET = -15, CANVAS_SORTING_ORDER_MAX_OFFSET = 50;
 
     /// <summary>The canvas on its own object that this sorts, added when the object has none.</summary>
-    public Canvas SortingOrderCanvas => field ??= SceneObject.GetOrAddComponent<Canvas>();
+    public Canvas? sortingOrderCanvas;
 
     protected override void Apply(int sortingOrder)
     {
-        SortingOrderCanvas.OverrideSorting = true;
-        SortingOrderCanvas.SortingOrder = sortingOrder;
+        sortingOrderCanvas ??= SceneObject.GetOrAddComponent<Canvas>();
+        sortingOrderCanvas.OverrideSorting = true;
+        sortingOrderCanvas.SortingOrder = sortingOrder;
     }
 }

@@ -8,17 +8,20 @@ public sealed class ScreenRootCanvas : Component
     private const int BandWidth = CANVAS_SORTING_ORDER_MAX_OFFSET - CANVAS_SORTING_ORDER_MIN_OFFSET + 1;
     private const int FirstScreenOrder = 17;
 
+    /// <summary>The screen's root canvas; the view points this at it when the screen is first shown.</summary>
+    public Canvas? canvas;
+
     public event Action? SortingOrderChanged;
 
-    public Canvas Canvas => field ??= SceneObject.GetOrAddComponent<Canvas>();
-
+    /// <summary>The root canvas's order; setting it takes the canvas on this object when none was given.</summary>
     public int SortingOrder
     {
-        get => Canvas.SortingOrder;
+        get => canvas?.SortingOrder ?? 0;
         set
         {
-            Canvas.OverrideSorting = true;
-            Canvas.SortingOrder = value;
+            canvas ??= SceneObject.GetOrAddComponent<Canvas>();
+            canvas.OverrideSorting = true;
+            canvas.SortingOrder = value;
             SortingOrderChanged?.Invoke();
         }
     }

@@ -3,19 +3,18 @@ namespace Lumaret.Foundation.Sorting;
 /// <summary>Keeps something nested in a screen at a fixed distance from that screen's sort order.</summary>
 public abstract class SortingOrderController(int offset) : Component
 {
-    // The screen whose order changes this follows, and its root canvas.
+    /// <summary>Within the bounds that <see cref="ScreenCanvasSortingOrderController"/> gives. Outside a screen it is the order itself.</summary>
+    public int canvasSortingOrderOffset = offset;
+
+    /// <summary>The root canvas of the screen this lies in now; none outside a screen, or before the screen is first shown.</summary>
+    public Canvas? screenUiRootCanvas;
+
+    // The screen whose order changes this follows.
     private ScreenRootCanvas? screenRootCanvas;
-    private Canvas? screenUiRootCanvas;
-
-    /// <summary>Within the bounds that <see cref="ScreenRootCanvas"/> gives. Outside a screen it is the order itself.</summary>
-    public int CanvasSortingOrderOffset { get; private set; } = offset;
-
-    /// <summary>The root canvas of the screen this lies in now; none outside a screen.</summary>
-    public Canvas? ScreenUiRootCanvas => screenUiRootCanvas;
 
     public void SetOrderOffset(int offset)
     {
-        CanvasSortingOrderOffset = offset;
+        canvasSortingOrderOffset = offset;
         Refresh();
     }
 
@@ -24,7 +23,6 @@ public abstract class SortingOrderController(int offset) : Component
     protected override void OnEnable()
     {
         screenRootCanvas = GetComponentInParent<ScreenRootCanvas>();
-        screenUiRootCanvas = screenRootCanvas?.Canvas;
         screenRootCanvas?.SortingOrderChanged += Refresh;
         Refresh();
     }
@@ -38,5 +36,9 @@ public abstract class SortingOrderController(int offset) : Component
 
     protected override void OnDisable() => screenRootCanvas?.SortingOrderChanged -= Refresh;
 
-    private void Refresh() => Apply((ScreenUiRootCanvas?.SortingOrder ?? 0) + CanvasSortingOrderOffset);
+    private void Refresh()
+    {
+        screenUiRootCanvas = screenRootCanvas?.canvas;
+        Apply(screenUiRootCanvas is null ? canvasSortingOrderOffset : screenUiRootCanvas.SortingOrder + canvasSortingOrderOffset);
+    }
 }

@@ -127,13 +127,13 @@ public sealed class TavernJourneys : MatchJourney
         b.Run(() => cell.Shown!.tavernInfo = cell.Shown.tavernInfo with { minMatchTime = 240 });
         b.Click(cell.PlayButton);
         Assert.Equal(400, Coins(b));
-        Assert.True(b.Run(() => b.Match().UiRoot.SceneObject.ActiveSelf && !b.Lobby().UiRoot.SceneObject.ActiveSelf));
+        Assert.True(b.Run(() => b.Match().uiRoot.SceneObject.ActiveSelf && !b.Lobby().uiRoot.SceneObject.ActiveSelf));
 
         b.Advance(9);
         Assert.True(b.Run(() => b.Match().IsInMatchkmakingState));
         b.Advance(2);
         Assert.Equal(500, Coins(b));
-        Assert.True(b.Run(() => b.Lobby().UiRoot.SceneObject.ActiveSelf && !b.Match().UiRoot.SceneObject.ActiveSelf));
+        Assert.True(b.Run(() => b.Lobby().uiRoot.SceneObject.ActiveSelf && !b.Match().uiRoot.SceneObject.ActiveSelf));
         Assert.True(a.Run(() => a.Lobby().IsSearching));
     }
 
@@ -146,13 +146,13 @@ public sealed class TavernJourneys : MatchJourney
         b.Run(() => cell.Shown!.tavernInfo = cell.Shown.tavernInfo with { minMatchTime = 240 });
         b.Click(cell.PlayButton);
         b.Advance(1);
-        Assert.True(b.Run(() => b.Match().UiRoot.SceneObject.ActiveSelf && !b.Lobby().UiRoot.SceneObject.ActiveSelf));
+        Assert.True(b.Run(() => b.Match().uiRoot.SceneObject.ActiveSelf && !b.Lobby().uiRoot.SceneObject.ActiveSelf));
 
         a.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen));
         a.WaitFor(Screen.Main);
         b.Advance(3);
 
-        Assert.True(b.Run(() => b.Lobby().UiRoot.SceneObject.ActiveSelf && !b.Match().UiRoot.SceneObject.ActiveSelf && !b.Lobby().IsSearching));
+        Assert.True(b.Run(() => b.Lobby().uiRoot.SceneObject.ActiveSelf && !b.Match().uiRoot.SceneObject.ActiveSelf && !b.Lobby().IsSearching));
         Assert.Equal("", b.Run(() => b.Match().TavernMatchmakingOpponentId));
         Assert.Equal(500, Coins(b));
     }
@@ -199,7 +199,7 @@ public sealed class TavernJourneys : MatchJourney
 
         b.WaitFor(Screen.MissingCoins);
         Assert.Equal((80, false), (Coins(b), b.Run(() => lobby.IsSearching)));
-        Assert.True(b.Run(() => ScreenManager.Contains(Screen.TavernLobby) && !b.Match().UiRoot.SceneObject.ActiveSelf));
+        Assert.True(b.Run(() => ScreenManager.Contains(Screen.TavernLobby) && !b.Match().uiRoot.SceneObject.ActiveSelf));
         b.PressKey(Key.Escape);
         b.WaitFor(Screen.TavernLobby).Advance(11);
         Assert.Equal((Screen.TavernLobby, 80), (b.CurrentScreen(), Coins(b)));

@@ -276,7 +276,7 @@ public sealed class TavernLobbyTests : MatchJourney
 
         Assert.Equal(coins, Coins(taker));
         Assert.Equal(Screen.TavernLobby, taker.CurrentScreen());
-        Assert.True(taker.Run(() => ScreenManager.Contains(Screen.Match) && !taker.Match().UiRoot.SceneObject.ActiveSelf));
+        Assert.True(taker.Run(() => ScreenManager.Contains(Screen.Match) && !taker.Match().uiRoot.SceneObject.ActiveSelf));
         Assert.Single(Events(taker, "Coin_gain"), logged => logged["source_amount"] == "TavernBetAbort_50");
     }
 

@@ -81,7 +81,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
                 break;
         }
 
-        AnalyticsScreenName = AnalyticsManager.FixEventOrParameterName(
+        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(
             subsetName == ScreenData.ChessboardSubset.subsetName ? "CollectionScreen_ChessboardSubset" : "CollectionScreen_CharacterSubset",
             36);
         ShowPage(subsetName, pageNumber);

@@ -96,7 +96,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
             return;
         }
 
-        if (!View.UiRoot.SceneObject.ActiveInHierarchy)
+        if (!View.uiRoot.SceneObject.ActiveInHierarchy)
         {
             SetWaiting(false);
             return;

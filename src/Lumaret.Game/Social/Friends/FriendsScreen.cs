@@ -170,7 +170,7 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !UiRoot.SceneObject.ActiveSelf)
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !uiRoot.SceneObject.ActiveSelf)
             return;
 
         friendUserStateChanged = false;

@@ -92,7 +92,7 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
             throw new ArgumentException("An ABC puzzle needs its tower and level.", nameof(data));
 
         StartPlayingTowerLevel(tower, play.levelIndex);
-        AnalyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics, AnalyticsNameLimit);
+        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics, AnalyticsNameLimit);
         nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
         TowerColors.ShowDifficulty(difficultyLocalization, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
         OnHideCurrencyPane();

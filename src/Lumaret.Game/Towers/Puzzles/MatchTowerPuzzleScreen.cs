@@ -30,7 +30,7 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
             throw new ArgumentException("A tower puzzle needs its tower and level.", nameof(data));
 
         Logic.StartPlayingTowerLevel(play);
-        AnalyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics);
+        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics);
         nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
         TowerColors.ShowDifficulty(difficultyLocalization, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
         SetCurrentLevelCommunicationMenu(play.levelIndex, tower.LevelsCount);

@@ -137,7 +137,7 @@ public sealed class ShopJourneys : EconomyJourney
     public void GemsThatAreGoneByTheClickConvertNothingAndThePopUpThenLeadsToTheShop()
     {
         Purse = (500, 3);
-        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().UiRoot, null));
+        Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(Game.Find<MainScreen>().uiRoot, null));
         Game.WaitFor(Screen.BuyAmmo).Buy(AmmoFor750).WaitFor(Screen.MissingCoins);
         Purse = (500, 2);
 
@@ -344,7 +344,7 @@ public sealed class ShopJourneys : EconomyJourney
     {
         Purse = (749, 1);
         var refreshes = 0;
-        var landing = Game.Find<MainScreen>().UiRoot;
+        var landing = Game.Find<MainScreen>().uiRoot;
         RectTransform? flownTo = null;
         Show(Screen.BuyAmmo, new BuyAmmoScreen.BuyAmmoScreenData(landing, () =>
         {

@@ -318,7 +318,7 @@ public sealed class LayoutComponentTests : EmptyGameTest
     public void TheSafeAreaInsetsOnceAndEvenlyWhenBalanced()
     {
         var inner = new SafeAreaController();
-        var outer = Game.Add(() => new SafeAreaController { IsBalanced = true }.Holding(inner));
+        var outer = Game.Add(() => new SafeAreaController { isBalanced = true }.Holding(inner));
         var (width, height) = (Game.Host.Viewport.Width, Game.Host.Viewport.Height);
         (Vector2 Min, Vector2 Max) Anchors() => Game.Run(() => (outer.Transform.AnchorMin, outer.Transform.AnchorMax));
         static void Near((Vector2 Min, Vector2 Max) expected, (Vector2 Min, Vector2 Max) actual)

@@ -191,6 +191,26 @@ public sealed class ScreenManagerTests : EmptyGameTest
         }
     });
 
+    /// <summary>A focused view is reported by its class's short name and its sub-name; a blank class name reports nothing.</summary>
+    [Fact]
+    public void AFocusedViewIsReportedByItsNameAndAViewOfSeveralChildrenIsToldToTheCrashReports()
+    {
+        var hooks = new ReportingHooks();
+        Game.Run(() => GameHooks.Current = hooks);
+        Navigate("H:Main K:WhatsNew");
+        Game.Run(() => MainScreen.Instance.analyticsScreenName = "Lobby");
+        Navigate("back");
+        var blankIsReported = Game.Run(() =>
+        {
+            MainScreen.Instance.analyticsScreenClassName = " ";
+            return MainScreen.Instance.TrySetCurrentScreenNameForAnalytics();
+        });
+
+        Assert.False(blankIsReported);
+        Assert.Equal(
+            ["MainScreen/", "screenMultiChildCount=WhatsNewScreen / count: 2", "WhatsNewScreen/", "MainScreen/Lobby"], hooks.Reports);
+    }
+
     private void Navigate(string steps) => Game.Run(() =>
     {
         foreach (var step in steps.Split(' '))
@@ -208,7 +228,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
         private readonly ScreenCanvasSortingOrderController nested =
             new(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
 
-        public string Description => UiRoot.SceneObject.ActiveSelf ? $"{ScreenValue}" : $"({ScreenValue})";
+        public string Description => uiRoot.SceneObject.ActiveSelf ? $"{ScreenValue}" : $"({ScreenValue})";
 
         public (int Root, int? Nested) Orders => (GetUiRootCanvasSortingOrder(), nested.GetComponent<Canvas>()?.SortingOrder);
 
@@ -251,6 +271,14 @@ public sealed class ScreenManagerTests : EmptyGameTest
 
     public sealed class ShopScreenLogic : ProbeLogic<ShopScreen>;
 
+    /// <summary>A view with a stray object beside its root.</summary>
+    public sealed class WhatsNewScreen : Probe<WhatsNewScreen>
+    {
+        public WhatsNewScreen() => SceneObject.AddChild(new SceneObject("Stray"));
+    }
+
+    public sealed class WhatsNewScreenLogic : ProbeLogic<WhatsNewScreen>;
+
     [Fact]
     public void ParticlesAndGroupsSortWithinTheirScreenAndFollowANewOffset()
     {
@@ -260,9 +288,18 @@ public sealed class ScreenManagerTests : EmptyGameTest
         Game.Add(() => new SceneObject().With(screen).Holding(effect, new Box().With(group)));
         Game.Run(() => screen.SortingOrder = ScreenRootCanvas.OrderAtDepth(1));
         Assert.Equal((22, 2), (effect.SortingOrder, group.GetComponent<Canvas>()?.SortingOrder));
-        Assert.Same(screen.Canvas, Game.Run(() => particles.ScreenUiRootCanvas));
+        Assert.Same(screen.canvas, Game.Run(() => particles.screenUiRootCanvas));
 
         Game.Run(() => particles.SetOrderOffset(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET));
         Assert.Equal(67, effect.SortingOrder);
+    }
+
+    private sealed class ReportingHooks : IGameHooks
+    {
+        public List<string> Reports { get; } = [];
+
+        public void ScreenNamed(string viewName, string subName) => Reports.Add($"{viewName}/{subName}");
+
+        public void CrashReporterKeySet(string key, string value) => Reports.Add($"{key}={value}");
     }
 }

@@ -439,6 +439,25 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Equal((1, 1, 1), (aroundClicks, besideClicks, snapped.Count));
     }
 
+    /// <summary>The velocity along the axis is the content's: it moves up the canvas as a column scrolls on, and left as a row does.</summary>
+    [Theory]
+    [InlineData(ScrollView.ScrollAxis.Vertical, 1)]
+    [InlineData(ScrollView.ScrollAxis.Horizontal, -1)]
+    public void TheLinearVelocityIsTheContentsVelocityAlongTheAxis(ScrollView.ScrollAxis direction, int growth)
+    {
+        var list = Show(100, () => new ScrollView { Direction = direction });
+        Game.Run(() => list.ScrollPosition = 1000);
+        var velocity = Game.Run(() =>
+        {
+            list.LinearVelocity = 600;
+            return list.Velocity;
+        });
+        Game.Step();
+
+        Assert.Equal(direction == ScrollView.ScrollAxis.Vertical ? new Vector2(0, 600) : new Vector2(600, 0), velocity);
+        Assert.Equal(growth, Math.Sign(list.ScrollPosition - 1000));
+    }
+
     int ScrollView.IScrollViewController.GetNumberOfCells(ScrollView scrollView) => count;
 
     float ScrollView.IScrollViewController.GetCellSize(ScrollView scrollView, int dataIndex) => cellSize;

@@ -95,7 +95,7 @@ public sealed class ConnectionJourneys : IDisposable
         Assert.False(TryGatedAction(game));
 
         Assert.True(game.WaitFor(Screen.NoNetworkConnection).Shows("Try again"));
-        Assert.False(game.Run(() => MainScreen.Instance.UiRoot.SceneObject.ActiveSelf));
+        Assert.False(game.Run(() => MainScreen.Instance.uiRoot.SceneObject.ActiveSelf));
     }
 
     [Theory]
@@ -118,7 +118,7 @@ public sealed class ConnectionJourneys : IDisposable
         Assert.Equal(runs ? Screen.Main : Screen.NoNetworkConnection, game.CurrentScreen());
         Assert.Equal(
             (reconnects, keepsTheMenu),
-            (!runs && game.Shows("Reconnecting"), game.Run(() => MainScreen.Instance.UiRoot.SceneObject.ActiveSelf)));
+            (!runs && game.Shows("Reconnecting"), game.Run(() => MainScreen.Instance.uiRoot.SceneObject.ActiveSelf)));
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public sealed class SystemDialogJourneys : IDisposable
         var game = world.StartEmpty();
         Screen[] unshown = [Screen.FindAMatch, Screen.RatingInfo, Screen.SupportUs, Screen.RewardedVideoPlaceholder, Screen.SaveStateProfileFound];
         Assert.Equal(unshown, game.Run(() => Enum.GetValues<Screen>().Where(screen => screen != Screen.None && !ScreenUtility.HasView(screen)).ToArray()));
-        Assert.Empty(game.Run(() => ((AllowTrackingScreen)ScreenUtility.GetScreenInstance(Screen.AllowTracking)).UiRoot.SceneObject.Children));
+        Assert.Empty(game.Run(() => ((AllowTrackingScreen)ScreenUtility.GetScreenInstance(Screen.AllowTracking)).uiRoot.SceneObject.Children));
     }
 
     [Fact]

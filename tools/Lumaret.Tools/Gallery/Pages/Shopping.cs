@@ -33,7 +33,7 @@ internal sealed class Shopping : IGalleryPage
             return After(game.WaitFor(Screen.BuyEvaluation).Buy(ShopCatalogue.Evaluations[0]), g => g.WaitFor(Screen.MissingCoins));
         }),
         new("BuyAmmo", world => After(AtHome(world), game => game.Run(() => ScreenManager.Show(Screen.BuyAmmo,
-            ScreenManager.ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(game.Find<MainScreen>().UiRoot, null))))),
+            ScreenManager.ScreenShowMode.KeepPrevious, new BuyAmmoScreen.BuyAmmoScreenData(game.Find<MainScreen>().uiRoot, null))))),
         .. Refills.Select(screen => new GalleryEntry($"{screen}", world =>
             After(AtHome(world), game => game.Run(() => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.KeepPrevious))))),
         new("ShadyMerchant", world => After(AtHome(world).OpenCharacters().PageTo("i1006").ClickCell("i1006"), game =>
