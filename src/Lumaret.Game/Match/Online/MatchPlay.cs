@@ -67,13 +67,15 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
 
         if (isNewMatch)
             OnNewGame();
-        MatchQuests.OnMatchMessage(Playfield, View.MatchScreenData, isNewMatch, owner.Search.IsResumed);
         if (Client.GetMatchStartAbortTime() is >= 0 and var abortTime)
             Game.AbortClockSeen = abortTime;
         if (boardState >= ClientBoardState.CHECK_MATE && !Game.IsOver)
             OnGameEnded(boardState);
+        if (!isNewMatch)
+            MatchQuests.OnMatchMessage(Playfield, View.MatchScreenData, isNewMatch: false, owner.Search.IsResumed);
 
-        // The board comes before the settlement, which looks at the final position.
+        // The board comes before the settlement, which looks at the final position: the replay and the end panel are to show the
+        // move that ended the game.
         Playfield.OnMatchMessageReceived(isNewMatch, boardState);
         if (isNewMatch)
             OnNewGameShown();
@@ -129,13 +131,16 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         if (View.IsFriendlyMatch && Client.GetMatchIndex() > 0)
             View.MatchCommunicationsMenu.Refresh(Opponent?.PublicData, isNewFriendlySession: false);
 
-        // Squashed pets come back for the next game; the opponent's were placed with the seat of the first.
-        Playfield.RespawnPets(Client.GetMatchIndex() > 0 ? Opponent?.PublicData : null);
         Players.LocalData.SetResumeMatchData(Client.GetResumeMatchData(), View.MatchScreenData);
     }
 
+    // The board is set up for the new game by now, in the player's colour.
     private void OnNewGameShown()
     {
+        MatchQuests.OnMatchMessage(Playfield, View.MatchScreenData, isNewMatch: true, owner.Search.IsResumed);
+
+        // Squashed pets come back for the next game; the opponent's were placed with the seat of the first.
+        Playfield.RespawnPets(MorvaneManager.Instance.CurrentMatchIndex > 0 ? Opponent?.PublicData : null);
         if (owner.Search.IsResumed)
             Playfield.CountMissedCaptures();
         owner.Search.OnResumedGameShown();
@@ -178,6 +183,9 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
             return;
 
         Profile.PvpAbortInRow++;
+        if (Opponent is null)
+            return;
+
         var color = Playfield.ChessBoardController.PlayerColor == 'w' ? "White" : "Black";
         if (hasPlayerQuit)
             AnalyticsManager.LogPvpAbortButtonPressed(owner.EloDifference, color, IsFirstMatch);

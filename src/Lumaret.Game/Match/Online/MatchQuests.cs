@@ -44,7 +44,7 @@ internal static class MatchQuests
             return;
         }
 
-        var color = Client.GetMatchPlayerIndex() == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
-        MatchScreenLogic.QuestObjectiveLogicController.ResetQuestObjectives(hideQuestMonitor: false, isNewMatch: true, color);
+        MatchScreenLogic.QuestObjectiveLogicController.ResetQuestObjectives(
+            hideQuestMonitor: false, isNewMatch: true, playfield.ChessBoardController.PlayerColor);
     }
 }

@@ -259,6 +259,12 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>Quits the match for the maintenance notice when the servers are down for it.</summary>
     public bool TryTriggerServerMaintenancePopup() => Exits.TryTriggerServerMaintenancePopup();
 
+    /// <summary>
+    /// The half-moves after which the draw offer just made lapses: four for an offer by the side to move, three for one made on the
+    /// other side's turn, so that either way the other side gets to make two moves.
+    /// </summary>
+    public int GetMovesCountNeededForDrawAutoDecline() => (IsPlayersTurn ? playerOffersDraw : opponentOffersDraw) ? 4 : 3;
+
     /// <summary>The one way to change what the dialog of offers shows.</summary>
     public void SetCommunicationState(MatchScreen.CommunicationState state) => Offers.Show(state);
 
@@ -369,7 +375,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
             Client.StopFriendsQuery();
     }
 
-    private void OnMatchCommunication(ClientMatchCommunication communication)
+    /// <summary>The opponent's draw and rematch offers and answers, and their leaving.</summary>
+    public void OnMatchCommunication(ClientMatchCommunication communication)
     {
         switch (communication)
         {

@@ -155,11 +155,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
     // Made right after the offering side's offer is recorded.
     private void StartLapse() =>
-        (AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (owner.PliesPlayed, GetMovesCountNeededForDrawAutoDecline());
-
-    // An offer by the side to move lapses after four plies, one made on the other side's turn after three: either way the other
-    // side gets to make two moves.
-    private int GetMovesCountNeededForDrawAutoDecline() => (IsPlayersTurn ? IsMadeByPlayer : IsMadeByOpponent) ? 4 : 3;
+        (AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (owner.PliesPlayed, owner.GetMovesCountNeededForDrawAutoDecline());
 
     private void WithdrawPlayersOffer()
     {

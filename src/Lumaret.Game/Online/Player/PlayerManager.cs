@@ -579,9 +579,23 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         public void RefreshTimestamp() => requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
     }
 
-    internal readonly record struct UserIdAndScreenAction(string UserId, Screen screen)
+    /// <summary>The key of a callback that waits for a player: the player, and the screen that is to be on the stack when they come.</summary>
+    internal readonly struct UserIdAndScreenAction(string userId, Screen screen) : IEquatable<UserIdAndScreenAction>
     {
+        public readonly string UserId = userId;
+
+        /// <summary><see cref="Screen.None"/> for a callback that belongs to no screen.</summary>
+        public readonly Screen screen = screen;
+
         public bool IsForAnyScreenOnStack => screen == Screen.None || ScreenManager.Contains(screen);
+
+        public static bool operator ==(UserIdAndScreenAction left, UserIdAndScreenAction right) => left.Equals(right);
+
+        public static bool operator !=(UserIdAndScreenAction left, UserIdAndScreenAction right) => !left.Equals(right);
+
+        public bool Equals(UserIdAndScreenAction other) => UserId == other.UserId && screen == other.screen;
+
+        public override bool Equals(object? obj) => obj is UserIdAndScreenAction other && Equals(other);
 
         public override int GetHashCode() => (UserId + screen.ToString()).GetHashCode(StringComparison.Ordinal);
     }

@@ -462,6 +462,21 @@ public sealed class PlayingJourneys : MatchJourney
         Assert.Equal((0, 0), (Profile(quitter).PvpAbortInRow, Profile(other).PvpAbortInRow));
     }
 
+    // Only the side that pressed quit reports it, with its colour, the rating gap at the start and whether it had played before.
+    [Fact]
+    public void AQuitInTheOpeningIsReportedByTheQuitterAlone()
+    {
+        var (quitter, other) = World.StartRankedMatch();
+
+        quitter.Resign();
+        other.WaitForResult();
+
+        var logged = Assert.Single(Events(quitter, "pvp_press_abort"));
+        Assert.Equal(("White", "0", "True"), (logged["player_color"], logged["elo_difference"], logged["is_first_match"]));
+        Assert.Empty(Events(other, "pvp_press_abort"));
+        Assert.Empty(Events(other, "match_abort_timeup"));
+    }
+
     [Fact]
     public void ARematchSwapsColoursOnAFreshBoardAndAnEarlyOfferSurvivesThePanel()
     {

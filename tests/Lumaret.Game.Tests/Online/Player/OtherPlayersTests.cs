@@ -178,6 +178,21 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.Equal((corrected, corrected), (Players.ValidPlayerInfo, Players.GetCurrentPlayerValidInfo()));
     });
 
+    // The answer's own id and name fill what the document lacks, quotes and backslashes included; a name the document has stays.
+    [Theory]
+    [InlineData("""{"bl":0}""", "Bo\"b\\", "Bo\"b\\")]
+    [InlineData("""{"displayName":"Robert"}""", "Bo\"b\\", "Robert")]
+    public void AnAnswerWithoutIdOrNameTakesThemFromTheAnswer(string json, string displayName, string shown) => Game.Run(() =>
+    {
+        var answered = "";
+        Players.GetPlayerInfo("b\"o\\b", Screen.None, (document, _) => answered = document.UserId, out _);
+
+        Players.OnPlayerInfoReceived("b\"o\\b", displayName, default, json);
+
+        Assert.True(Players.TryGetCachedPlayerPublicData("b\"o\\b", out var cached));
+        Assert.Equal(("b\"o\\b", shown, "b\"o\\b"), (cached.publicPlayerData.UserId, cached.publicPlayerData.DisplayName, answered));
+    });
+
     private static PublicPlayerServerData Bob => new() { UserId = "bob" };
 
     private static string Ranks(PublicDataCache cache) =>
