@@ -235,7 +235,7 @@ public sealed class ClientAPI : ILinkListener
     public void RequestPlayerInfo(string id) => RequestMultiPlayerInfos([id]);
 
     /// <summary>Answered once for each player that exists.</summary>
-    public void RequestMultiPlayerInfos(IEnumerable<string> ids)
+    public void RequestMultiPlayerInfos(List<string> ids)
     {
         foreach (var chunk in PlausibleIds(ids).Chunk(Wire.MaxIds))
         {
@@ -275,7 +275,7 @@ public sealed class ClientAPI : ILinkListener
     public void SetFriendsUserState(ClientFriendsUserState state) => presence.SetState(state);
 
     /// <summary>Reports the presence of these players, instead of any before: once at first and then on each change.</summary>
-    public bool StartFriendsQuery(IEnumerable<string> ids) => presence.Watch(ids);
+    public bool StartFriendsQuery(List<string> ids) => presence.Watch(ids);
 
     public void StopFriendsQuery() => StartFriendsQuery([]);
 
@@ -313,7 +313,7 @@ public sealed class ClientAPI : ILinkListener
     /// <paramref name="matchClientId"/>.
     /// </summary>
     public void SetMatchmakingTavern(
-        ClientMatchmakingTavernInfo terms, string matchClientId = "", IEnumerable<string>? ignoreClientIds = null) =>
+        ClientMatchmakingTavernInfo terms, string matchClientId = "", List<string>? ignoreClientIds = null) =>
         matchmaking.SetTavern(terms, matchClientId, ignoreClientIds);
 
     public void StartFriendlyMatchmaking(

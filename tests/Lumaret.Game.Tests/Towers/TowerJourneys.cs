@@ -317,6 +317,32 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal((1, next, false), game.Run(() => (playfield.CurrentTowerLevelIndex, playfield.ChessBoardController.Chessboard.ToFEN(), playfield.IsEndGameActive())));
     }
 
+    /// <summary>
+    /// The cover fills over the solved level within its time, holds where it is while paused, sets the next level up once whole,
+    /// and empties turned half round before it goes.
+    /// </summary>
+    [Fact]
+    public void TheBoardCoverHoldsWhilePausedAndSetsTheNextLevelUpOnceWhole()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(1).SolvePuzzle();
+        var playfield = game.PuzzlePlayfield();
+        var cover = playfield.LevelTransition;
+        game.Advance(1.6);
+        game.Click(playfield.ContinueButtonOfOverlay);
+        game.Step(2);
+        var filling = game.Run(() => (cover.ActiveSelf, playfield.transitionFillDone, cover.FillAmount, playfield.IsEndGameActive()));
+        Assert.True(filling is (true, false, > 0 and < 1, false), $"{filling}");
+
+        game.Run(() => playfield.pauseLevelTransition = true);
+        game.Advance(1);
+        Assert.Equal((filling.FillAmount, 0), game.Run(() => (cover.FillAmount, playfield.CurrentTowerLevelIndex)));
+
+        game.Run(() => playfield.pauseLevelTransition = false);
+        game.StepUntil(() => playfield.transitionFillDone, withinSeconds: PuzzlePlayfield.LEVEL_TRANSITION_FILL_DURATION + 0.1);
+        Assert.Equal((1, 180f, true), game.Run(() => (playfield.CurrentTowerLevelIndex, cover.Transform.Rotation, cover.ActiveSelf)));
+        game.StepUntil(() => !cover.ActiveSelf, withinSeconds: PuzzlePlayfield.LEVEL_TRANSITION_FILL_DURATION + 0.1);
+    }
+
     /// <summary>On a solved level the back key goes on to the next level; on the tower's last it brings the finished panel, then leaves.</summary>
     [Fact]
     public void EscapeOnASolvedLevelGoesOnAndOnTheFinishedPanelLeavesTheTower()

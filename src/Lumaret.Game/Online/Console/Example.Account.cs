@@ -71,7 +71,7 @@ public sealed partial class Example
         view.Button("Set starting elo type 1", () => client.SetStartingEloType(1));
         view.Toggle("Use Beginner Tables", matchmakingFlags.HasFlag(ClientMatchmakingFlags.UseBeginnerTables),
             () => matchmakingFlags ^= ClientMatchmakingFlags.UseBeginnerTables);
-        view.Button("Request multi player infos", () => client.RequestMultiPlayerInfos(TestIds));
+        view.Button("Request multi player infos", () => client.RequestMultiPlayerInfos([.. TestIds]));
     }
 
     private void DrawMailRequests()

@@ -24,7 +24,7 @@ public sealed partial class Example
 
     private void DrawMenu()
     {
-        view.Button("Begin Query Friends", () => client.StartFriendsQuery(FriendIds));
+        view.Button("Begin Query Friends", () => client.StartFriendsQuery([.. FriendIds]));
         view.Button("End Query Friends", client.StopFriendsQuery);
         view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
         view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(

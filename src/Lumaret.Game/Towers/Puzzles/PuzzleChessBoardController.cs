@@ -149,15 +149,17 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     private void RevertFenPosition()
     {
         ChessBoardRenderer.ClearBoard();
+        // The side to move of the restored position is the player's, and the board is drawn and labelled for that side.
+        PlayerColor = SideToMove(lastPuzzleValidFenString);
         ResetBoard(lastPuzzleValidFenString);
-        PlayerColor = Chessboard.ActiveColor;
-        RotateBoardBasedOnPlayerColor();
         StopAllVFX();
         (IsGameOver, isWaiting) = (false, false);
         puzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         RefreshLastKingPositions();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
+
+    private static char SideToMove(string fen) => fen.Split(' ') is [_, ['b', ..], ..] ? 'b' : 'w';
 
     private void PerformOpponentMove()
     {

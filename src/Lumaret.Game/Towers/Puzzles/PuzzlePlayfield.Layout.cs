@@ -39,7 +39,8 @@ public sealed partial class PuzzlePlayfield
     private readonly LocalizationController levelCompletedText = Kit.Text(TextStyle.Heading.Wrapped);
     private readonly LocalizationController collectRewardText = Kit.Text(TextStyle.Heading.Right);
     private readonly SceneObject keysRow = Kit.Layer();
-    private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
+    /// <summary>The board cover: the board's picture, filled in from the left, that takes the pointer while it shows.</summary>
+    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true, FillMethod = FillMethod.FromLeft }.Hidden();
     private readonly SceneObject arena = Kit.Layer();
 
     /// <summary>Opens the chests with the keys held, which the row beside it counts.</summary>

@@ -10,10 +10,13 @@ namespace Lumaret.Game.Towers.Puzzles;
 public sealed partial class PuzzlePlayfield : Component
 {
     /// <summary>Seconds for the board cover to fill between levels, and again to empty.</summary>
-    public const float LEVEL_TRANSITION_FILL_DURATION = BoardCover.LEVEL_TRANSITION_FILL_DURATION;
+    public const float LEVEL_TRANSITION_FILL_DURATION = 0.15f;
 
     /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
     private const float IndicatorTime = 1.5f;
+
+    /// <summary>Degrees that the full cover turns about the axis through the screen, so that it empties on across the board.</summary>
+    private const float CoverHalfTurn = 180;
 
     /// <summary>Seconds after the solving move before the keys of the level fly.</summary>
     private const float KeyFlightDelay = 1.6f;
@@ -69,15 +72,14 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The board squares that blink, -1 for none.</summary>
     public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
 
-    /// <summary>The board cover has filled and the next level is behind it.</summary>
-    public bool transitionFillDone => chessboardClearTransitionImage.transitionFillDone;
+    /// <summary>The board cover has filled and the next level is behind it; it is emptying.</summary>
+    public bool transitionFillDone;
 
-    /// <summary>Holds the board cover where it is.</summary>
-    public bool pauseLevelTransition
-    {
-        get => chessboardClearTransitionImage.pauseLevelTransition;
-        set => chessboardClearTransitionImage.pauseLevelTransition = value;
-    }
+    /// <summary>Holds the board cover where it is, covering what it covers; starting a wipe lets it run.</summary>
+    public bool pauseLevelTransition;
+
+    /// <summary>The board's picture that wipes the board between levels.</summary>
+    public Image LevelTransition => chessboardClearTransitionImage;
 
     private bool IsLastLevel => Run.IsLastLevel;
 
@@ -406,14 +408,43 @@ public sealed partial class PuzzlePlayfield : Component
         }
     }
 
+    /// <summary>The cover starts unturned and empty over the board, and the overlay goes.</summary>
     private void StartLevelTransition()
     {
-        chessboardClearTransitionImage.Begin(() =>
+        chessboardClearTransitionImage.Transform.Rotation = 0;
+        chessboardClearTransitionImage.FillAmount = 0;
+        chessboardClearTransitionImage.SetActive(true);
+        (transitionFillDone, pauseLevelTransition) = (false, false);
+        SetLevelEndOverlayState(false, false);
+    }
+
+    /// <summary>
+    /// The cover fills over the board; once whole it turns half round, the next level is set up behind it, and it empties again.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        var cover = chessboardClearTransitionImage;
+        // A profile from a newer version of the game stops the playfield's work, this wipe among it.
+        if (!cover.ActiveSelf || pauseLevelTransition || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
+            return;
+
+        var step = Time.UnscaledDelta / LEVEL_TRANSITION_FILL_DURATION;
+        if (!transitionFillDone)
         {
+            cover.FillAmount = Math.Min(1, cover.FillAmount + step);
+            if (cover.FillAmount < 1)
+                return;
+
+            transitionFillDone = true;
+            cover.Transform.Rotation = CoverHalfTurn;
             chessBoardController.ClearBoard();
             SetupBoard(Tower, currentTowerLevelIndex + 1, hideTransitionImage: false);
-        });
-        SetLevelEndOverlayState(false, false);
+            return;
+        }
+
+        cover.FillAmount = Math.Max(0, cover.FillAmount - step);
+        if (cover.FillAmount <= 0)
+            cover.SetActive(false);
     }
 
     /// <summary>
