@@ -102,7 +102,7 @@ public sealed class ThroneRoomCannonController : Component
     public void Set(PublicPlayerServerData playerPublicData)
     {
         isPlayer = !OpenMatch.IsAgainstComputer && playerPublicData.UserId == EquippedGraphics.CurrentPlayer.UserId;
-        ammoPlate.SetActive(isPlayer && !OpenMatch.IsTowerPuzzle && !OpenMatch.IsAbcPuzzle);
+        ammoPlate.SetActive(isPlayer && !MatchTowerPuzzleScreen.IsInMatch && !MatchABCPuzzleScreen.IsInMatch);
         Set(GetCannonData(playerPublicData));
         if (!isPlayer)
             return;

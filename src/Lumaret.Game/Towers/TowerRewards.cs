@@ -31,8 +31,8 @@ public static class TowerRewards
                 new EndLevelRewardScreenData(tower.TowerIndex, earnedGems, () => GoBack(GoBackMode.GoToPreviousScreen))),
             ['p', ..] when PetManager.Instance.GetPetData(tower.RewardItemId) is { } pet && !PetManager.Instance.IsRootUnlocked(pet.RootId) =>
                 () => Show(Screen.Pet, ScreenShowMode.DestroyAndUnloadScreenStack, pet),
-            ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { Unlocked: false } item
-                && ScreenUtility.HasView(Screen.QuestRewardCollect) => () => Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, item),
+            ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { Unlocked: false } item =>
+                () => Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, item),
             _ => null,
         };
 

@@ -38,8 +38,6 @@ public sealed class MatchHistoryCell : ScrollViewCell
         button = Kit.Clickable(
             Kit.Row(resultIcon, Kit.Column(0, names, date).Flex(), localPvpModeIcon, timeMode, favoriteButton)
                 .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(cellBackground).With(cellBackgroundColorizer));
-        button.BindClick(OnCellClicked);
-        favoriteButton.BindClick(OnFavoriteButtonClicked);
         favoriteButton.Icon?.With(favoriteIconColorizer);
         this.Holding(button);
     }
@@ -64,6 +62,8 @@ public sealed class MatchHistoryCell : ScrollViewCell
         cellBackgroundColorizer.Set(loseDrawWinColors[result], ResultTintOpacity);
         cellBackground.OutlineColor = UISettings.GetColor(loseDrawWinColors[result]).WithAlpha(0.7f);
         resultIcon.Sprite = Kit.IconSprite(loseDrawWinIcons[result]);
+        button.BindClick(OnCellClicked, clearListeners: true);
+        favoriteButton.BindClick(OnFavoriteButtonClicked, clearListeners: true);
     }
 
     public void RefreshFavoriteState()

@@ -10,11 +10,9 @@ public sealed partial class MatchHistoryScreen
     private readonly Sprite? infoNormalIcon = Kit.IconSprite("Info");
     private readonly Sprite? infoOpenedIcon = Kit.IconSprite("Close");
     private readonly SceneObject info = Kit.Layer();
-    private readonly Caption infoText = new(
-        LocalizationKey.MATCH_HISTORY_INFO,
-        ReplayLocalData.RECENT_MATCHES_BUFFER_SIZE,
-        ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE,
-        new RichText("<sprite name=\"HeartDisabled\" color=#040511>"));
+
+    /// <summary>The information's text, written when the screen is shown.</summary>
+    private readonly LocalizationController infoText = Kit.Text();
     private IconButton backButton = null!;
 
     // Lies over the whole of the open information, so that a click anywhere on it closes it.

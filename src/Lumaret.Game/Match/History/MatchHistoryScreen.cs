@@ -9,6 +9,9 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     /// <summary>Makes every row of the list.</summary>
     private readonly Func<MatchHistoryCell> rowTemplate = static () => new MatchHistoryCell();
 
+    /// <summary>The heart that the information draws where it tells how to keep a favourite.</summary>
+    private const string InfoHeartIcon = "<sprite name=\"HeartDisabled\" color=#040511>";
+
     private List<MatchReplayData> allReplays = [];
     private List<MatchReplayData> favoriteReplays = [];
     private bool showAll = true;
@@ -26,6 +29,11 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
         base.OnShowScreen(data);
         scrollView.Controller = this;
         SetInfo(false);
+        infoText.SetDynamic(
+            LocalizationKey.MATCH_HISTORY_INFO,
+            ReplayLocalData.RECENT_MATCHES_BUFFER_SIZE,
+            ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE,
+            new RichText(InfoHeartIcon));
         showAll = true;
         favoritesToggleButton.SetText(LocalizationKey.MATCH_HISTORY_SHOW_FAVORITES);
         RefreshFavoritesToggleButton();

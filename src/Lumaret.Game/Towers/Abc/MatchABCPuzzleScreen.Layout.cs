@@ -9,33 +9,49 @@ public sealed partial class MatchABCPuzzleScreen
     private readonly LocalizationController levelsLocalization = Kit.Text(TextStyle.Strong);
     private readonly DisableableTextButton resignButton = Kit.DangerButton(GENERIC_QUIT, "Flag");
     private readonly DisableableTextButton communicationsRetryButton = Kit.PrimaryButton(ABC_RETRY, "Refresh");
+    private readonly SimpleTextButton optionsButton = Kit.SecondaryButton(GENERIC_OPTIONS, "Gear");
     private readonly CommunicationsSheet communicationsMenu;
 
-    public MatchABCPuzzleScreen() => communicationsMenu = new CommunicationsSheet(
-        nameLocalization,
-        difficultyLocalization,
-        levelsLocalization.Height(64),
-        // Three labelled buttons side by side leave too little room for the longer languages' words: quitting takes a row of its own.
-        Kit.Row(
-            Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked()),
-            communicationsRetryButton.BindClick(() => CommunicationsRetryClicked())),
-        resignButton.BindClick(() => ResignClicked()));
-
-    /// <summary>The difficulty word's colours, as every tower screen writes them.</summary>
-    internal static readonly UISettings.UIColor easyDifficultyColor = TowerColors.Color(BaseTowerData.Difficulty.Easy);
-    internal static readonly UISettings.UIColor mediumDifficultyColor = TowerColors.Color(BaseTowerData.Difficulty.Medium);
-    internal static readonly UISettings.UIColor hardDifficultyColor = TowerColors.Color(BaseTowerData.Difficulty.Hard);
-
-    /// <summary>The tower-finished panel is the playfield's, and its continue-only footer holds the continue button.</summary>
-    private EndGameStateScreenController endGameStateScreen => Playfield.EndPanel;
-
-    private SimpleButton endScreenContinueButton => endGameStateScreen.ContinueButton;
+    /// <summary>The menu's close button and the dimmed screen around it, which both close it.</summary>
+    internal readonly IconButton communicationsBackButton;
+    internal readonly Button communicationsClickAnywhereButton;
 
     /// <summary>What paints the face of the retry button.</summary>
-    internal UIColorizer retryButtonColorizer => communicationsRetryButton.BackgroundColorizer!;
+    internal readonly UIColorizer retryButtonColorizer;
 
     /// <summary>What paints the face of the quit button.</summary>
-    internal UIColorizer quitButtonColorizer => resignButton.BackgroundColorizer!;
+    internal readonly UIColorizer quitButtonColorizer;
+
+    /// <summary>The tower-finished panel is the playfield's, and its continue-only footer holds the continue button; both are taken on waking.</summary>
+    private EndGameStateScreenController endGameStateScreen = null!;
+
+    private SimpleButton endScreenContinueButton = null!;
+
+    /// <summary>The menu's own button, at the corner of the player's strip; the playfield holds it, so it is taken on waking.</summary>
+    internal IconButton communicationsButton = null!;
+
+    /// <summary>The avatar under the board, which opens the menu as the menu's own button does.</summary>
+    internal SimpleButton characterAsCommunicationsButton = null!;
+
+    /// <summary>The difficulty word's colours.</summary>
+    internal UISettings.UIColor easyDifficultyColor = UISettings.UIColor.Green_85B43D;
+    internal UISettings.UIColor mediumDifficultyColor = UISettings.UIColor.Yellow_F4BE2D;
+    internal UISettings.UIColor hardDifficultyColor = UISettings.UIColor.Red_EE1C35;
+
+    public MatchABCPuzzleScreen()
+    {
+        communicationsMenu = new CommunicationsSheet(
+            nameLocalization,
+            difficultyLocalization,
+            levelsLocalization.Height(64),
+            // Three labelled buttons side by side leave too little room for the longer languages' words: quitting takes a row of its own.
+            Kit.Row(optionsButton, communicationsRetryButton),
+            resignButton);
+        communicationsBackButton = communicationsMenu.BackButton;
+        communicationsClickAnywhereButton = communicationsMenu.ClickAnywhereButton;
+        retryButtonColorizer = communicationsRetryButton.BackgroundColorizer!;
+        quitButtonColorizer = resignButton.BackgroundColorizer!;
+    }
 
     protected override SceneObject Build() => Kit.Layer(Playfield, communicationsMenu.Hidden());
 }

@@ -23,7 +23,10 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
 
     private bool isCurrencyPaneVisible;
 
-    public ABCPlayfield Playfield { get; } = new();
+    /// <summary>The board of the screen, which its logic holds.</summary>
+    public ABCPlayfield Playfield => Logic.playfield;
+
+    private MatchABCPuzzleScreenLogic Logic => (MatchABCPuzzleScreenLogic)ScreenLogic;
 
     /// <summary>The shared currency bar was asked for, by the open menu or by the playfield.</summary>
     public bool IsCurrencyPaneVisible => isCurrencyPaneVisible;
@@ -64,13 +67,27 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     protected override void OnAwake()
     {
         base.OnAwake();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked());
-        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked());
+        communicationsButton = Playfield.CommunicationsButton;
+        characterAsCommunicationsButton = Playfield.Layout.Player.AddAvatarButton();
+        endGameStateScreen = Playfield.EndPanel;
+        endScreenContinueButton = endGameStateScreen.ContinueButton;
+        communicationsMenu.SetActive(false);
+        endGameStateScreen.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        communicationsButton.BindClick(() => CommunicationsClicked());
+        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
+        optionsButton.BindClick(() => OptionsClicked());
+        resignButton.BindClick(() => ResignClicked());
         communicationsMenu.BackClicked += () => CommunicationsBackClicked();
+        communicationsRetryButton.BindClick(() => CommunicationsRetryClicked());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
         Playfield.ShowCurrencyPane += OnShowCurrencyPane;
         Playfield.HideCurrencyPane += OnHideCurrencyPane;
-        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
-        LoadingScreen.SetLoadingScreenVisibility(false);
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     /// <summary>While the profile is incompatible with this build the menu's buttons stay as they were drawn.</summary>

@@ -4,8 +4,8 @@ namespace Lumaret.Game.Towers.Abc;
 
 public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen>
 {
-    /// <summary>The screen's board, which the view builds with its tree.</summary>
-    private ABCPlayfield playfield => View.Playfield;
+    /// <summary>The screen's board, which the view places in its tree.</summary>
+    public readonly ABCPlayfield playfield = new();
 
     public override void Initialize()
     {

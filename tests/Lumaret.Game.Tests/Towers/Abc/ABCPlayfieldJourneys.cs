@@ -536,6 +536,32 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.Equal((false, false), game.Run(() => (screen.IsCurrencyPaneVisible, screen.Playfield.IsInstructionsHidden)));
     }
 
+    /// <summary>
+    /// The menu opens from its own button and from the player's avatar, and closes from its cross and from a click beside it; its
+    /// wallet comes and goes with it.
+    /// </summary>
+    [Fact]
+    public void TheMenuOpensFromItsButtonOrTheAvatarAndClosesFromItsCrossOrBesideIt()
+    {
+        var game = AtLevel("TOW_003");
+        var screen = game.Find<MatchABCPuzzleScreen>();
+        var quit = game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_QUIT));
+        foreach (var (open, close) in new (SimpleButton, Button)[]
+                 {
+                     (screen.communicationsButton, screen.communicationsBackButton),
+                     (screen.characterAsCommunicationsButton, screen.communicationsClickAnywhereButton),
+                 })
+        {
+            game.Click(open);
+            game.Advance(0.5);
+            Assert.Equal((true, true), (game.Shows(quit), game.Run(() => screen.IsCurrencyPaneVisible)));
+
+            game.Click(close);
+            game.Advance(0.5);
+            Assert.Equal((false, false), (game.Shows(quit), game.Run(() => screen.IsCurrencyPaneVisible)));
+        }
+    }
+
     /// <summary>A Booster level at the player's turn, its shield switched off.</summary>
     private (GameDriver Game, ABCPlayfield Playfield, ABCChessBoardController Board) AtABoosterLevelWithTheShieldOff()
     {
