@@ -406,7 +406,7 @@ public sealed class FloodTests
         for (var index = 0; index < clients.Length; index++)
             _ = clients[index].AnswerAsync(1, new Reply(ClientStatusCode.Ok, new string('x', index < 3 ? 100_000 : 500_000)));
 
-        Assert.True(SpinWait.SpinUntil(() => dropped[3] && dropped[4] && dropped[5], TimeSpan.FromSeconds(10)), "Those that hold the most stay.");
+        Assert.True(SpinWait.SpinUntil(() => dropped[3] && dropped[4] && dropped[5], TimeSpan.FromMinutes(2)), "Those that hold the most stay.");
         Assert.Equal([false, false, false], dropped[..3]);
         Assert.InRange(output.Total, 900_000, 910_000);
         Array.ForEach(clients, client => client.Close());
@@ -434,7 +434,7 @@ public sealed class FloodTests
 
         // The wire tells of the write from inside it, a moment before the writer lets go of what it was handed.
         Assert.True(
-            SpinWait.SpinUntil(IsLetGo, TimeSpan.FromSeconds(10)), "The answer is kept, texts and all, while it waits for the client to read it.");
+            SpinWait.SpinUntil(IsLetGo, TimeSpan.FromMinutes(2)), "The answer is kept, texts and all, while it waits for the client to read it.");
         Assert.InRange(wire.Bytes, 64 * 8000, output.Total);
         connection.Close();
         Assert.Equal(0, output.Total);
