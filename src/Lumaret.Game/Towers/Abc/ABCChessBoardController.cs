@@ -590,7 +590,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             if (rule.RandomCapture)
             {
                 var captures = board.GetLegalMoves("").Where(move => IsCapture(board, move))
-                    .Where(move => !offered.Exists(known => known.move[..4] == move)).ToList();
+                    .Where(move => !offered.Exists(known => known.move == move)).ToList();
                 if (captures.Count > 0)
                     offered.Add(new MoveWithScore(captures[random.Next(captures.Count)], RandomCaptureScore));
                 continue;
