@@ -213,7 +213,9 @@ public sealed class ABCChessBoardController : ChessBoardController
     public void ResumeGame()
     {
         IsGameOver = false;
-        if (IsPlayerTurn())
+
+        // A computer's move that is played but not shown yet starts the clock when it shows.
+        if (IsPlayerTurn() && !waitingForAIMove)
             Playfield?.ResumePlayerTimer();
     }
 
