@@ -5,15 +5,13 @@ public sealed class SetGlitchMaterialProperties : Component
 {
     private const string GlitchAmountProperty = "_GlitchAmount";
 
-    private Material? material;
-    private Image? image;
+    /// <summary>The image on this object, found when created.</summary>
+    public Image? image;
 
-    /// <summary>From 0, untouched, to about 1.</summary>
-    public float GlitchAmount
-    {
-        get;
-        set => material?.SetFloat(GlitchAmountProperty, field = value);
-    }
+    /// <summary>From 0, untouched, to about 1; set by content or an animation and handed to the material each frame.</summary>
+    public float glitchAmount;
+
+    private Material? material;
 
     // The image's own material is copied, so that the glitch reaches no other image that shares it; one without any gets the glitch's.
     protected override void OnCreate()
@@ -21,8 +19,8 @@ public sealed class SetGlitchMaterialProperties : Component
         image = GetComponent<Image>();
         material = image?.Material?.Copy() ?? new Material("Shaders/Glitch");
         image?.Material = material;
-        material.SetFloat(GlitchAmountProperty, GlitchAmount);
+        material.SetFloat(GlitchAmountProperty, glitchAmount);
     }
 
-    protected override void OnLateUpdate() => material?.SetFloat(GlitchAmountProperty, GlitchAmount);
+    protected override void OnLateUpdate() => material?.SetFloat(GlitchAmountProperty, glitchAmount);
 }

@@ -5,15 +5,16 @@ public sealed class SetUIimageOffset : Component
 {
     private const string MainTexture = "_MainTex";
 
-    private Image? image;
+    /// <summary>The image on this object, found when created.</summary>
+    public Image? image;
 
-    public float ScaleX { get; set; } = 1;
+    public float scaleX = 1;
 
-    public float ScaleY { get; set; } = 1;
+    public float scaleY = 1;
 
-    public float OffsetX { get; set; }
+    public float offsetX;
 
-    public float OffsetY { get; set; }
+    public float offsetY;
 
     // While the game runs the image draws with a copy of its material, so that the offset reaches no other image that shares it.
     protected override void OnCreate()
@@ -28,7 +29,7 @@ public sealed class SetUIimageOffset : Component
         if (image?.Material is not { } material)
             return;
 
-        material.SetTextureOffset(MainTexture, new Vector2(OffsetX, OffsetY));
-        material.SetTextureScale(MainTexture, new Vector2(ScaleX, ScaleY));
+        material.SetTextureOffset(MainTexture, new Vector2(offsetX, offsetY));
+        material.SetTextureScale(MainTexture, new Vector2(scaleX, scaleY));
     }
 }

@@ -3,75 +3,104 @@ namespace Lumaret.Foundation.Shapes;
 /// <summary>Shows a background picture through the sprite of the image on its object, or through its whole rectangle.</summary>
 public sealed class UIPortalMaskController : Component
 {
-    private Sprite? background;
-    private MaterialData placement = new();
-    private Material? material;
-    private Image? image;
-
-    /// <summary>The mask's material as built; the mask draws with a copy of its own.</summary>
-    public Material PortalMaskMaterial { get => field ??= CreateMaterial(); init; }
+    /// <summary>The mask's material as authored, with the portal shader (<see cref="CreateMaterial"/>); the mask draws with a copy of its own.</summary>
+    public Material? portalMaskMaterial;
 
     /// <summary>The placement that is used when none is given.</summary>
-    public MaterialData materialData { get; set; } = new();
+    public MaterialData materialData = new();
 
     /// <summary>The greys that black and white become.</summary>
-    public Vector2 GrayscaleMinMax { get; set; } = new(0.2f, 0.8f);
+    public Vector2 grayscaleMinMax = new(0.2f, 0.8f);
 
-    // Made when the mask is first placed, or at its first use if that comes sooner.
-    private Material Material => material ??= GetTemporaryMaterialInstance();
+    /// <summary>This mask's own copy of <see cref="portalMaskMaterial"/>, made when the mask is created; none when none is authored.</summary>
+    public Material? material;
 
-    private Image? Image => image ??= GetComponent<Image>();
+    /// <summary>The image on this object, found when the mask is created.</summary>
+    public Image? image;
+
+    private Sprite? background;
+    private (Vector2 Offset, float Scale) placement = (default, 1);
 
     public void Set(Sprite? sprite, bool grayscale = false) => Set(sprite, materialData, grayscale);
 
-    public void Set(Sprite? sprite, float offset_x, float offset_y, float scale, bool grayscale) =>
-        Set(sprite, new MaterialData(new Vector2(offset_x, offset_y), scale), grayscale);
+    public void Set(Sprite? sprite, MaterialData data, bool grayscale) => Set(sprite, data.offset.X, data.offset.Y, data.scale, grayscale);
 
-    public void Set(Sprite? sprite, MaterialData data, bool grayscale)
+    public void Set(Sprite? sprite, float offset_x, float offset_y, float scale, bool grayscale)
     {
-        (background, placement) = (sprite, data);
-        Image?.Material = sprite is null ? null : Material;
+        EnsureCreated();
+        background = sprite;
+        placement = (new Vector2(offset_x, offset_y), scale);
         if (sprite is null)
-            return;
-
-        Material.SetKeyword("GRAYSCALE", grayscale);
-        if (grayscale)
         {
-            Material.SetFloat("_GrayscaleMin", GrayscaleMinMax.X);
-            Material.SetFloat("_GrayscaleMax", GrayscaleMinMax.Y);
+            image?.Material = null;
+            return;
         }
 
+        if (material is null)
+            return;
+
+        material.SetKeyword("GRAYSCALE", grayscale);
+        if (grayscale)
+        {
+            material.SetFloat("_GrayscaleMin", grayscaleMinMax.X);
+            material.SetFloat("_GrayscaleMax", grayscaleMinMax.Y);
+        }
+
+        image?.Material = material;
         PlaceBackground();
     }
 
     /// <summary>Has the image drawn plainly again.</summary>
-    public void Clear() => Set(null);
+    public void Clear()
+    {
+        EnsureCreated();
+        image?.Material = null;
+    }
 
-    /// <summary>A copy of the material the mask was built with, for a caller to change without touching the mask.</summary>
-    public Material GetTemporaryMaterialInstance() => PortalMaskMaterial.Copy();
+    /// <summary>A copy of the material the mask was authored with, for a caller to change without touching the mask.</summary>
+    public Material? GetTemporaryMaterialInstance() => portalMaskMaterial?.Copy();
 
-    internal static Material CreateMaterial() => new("Shaders/PortalMask");
+    /// <summary>A material with the portal shader, to be authored as <see cref="portalMaskMaterial"/>.</summary>
+    public static Material CreateMaterial() => new("Shaders/PortalMask");
 
-    protected override void OnCreate() => (material, image) = (Material, Image);
+    protected override void OnCreate() => EnsureCreated();
 
     protected override void OnEnable() => PlaceBackground();
 
     protected override void OnSizeChanged() => PlaceBackground();
 
-    private void PlaceBackground()
+    // A mask that is set before its object is first shown takes its image and its material then.
+    private void EnsureCreated()
     {
-        if (background is not null)
-            placement.ApplyTo(Material, background, Transform);
+        image ??= GetComponent<Image>();
+        material ??= GetTemporaryMaterialInstance();
     }
 
-    /// <summary>The background is as tall as the mask times the scale, and shifted by fractions of its own size.</summary>
-    public sealed record MaterialData(Vector2 Offset = default, float Scale = 1)
+    private void PlaceBackground()
     {
-        internal void ApplyTo(Material material, Sprite picture, RectTransform mask)
+        if (background is not null && material is not null)
+            MaterialData.ApplyTo(material, background, Transform, placement.Offset, placement.Scale);
+    }
+
+    /// <summary>Where the background sits: shifted by the offset from the pivot, and as tall as the mask times the scale.</summary>
+    public sealed class MaterialData
+    {
+        public Vector2 offset;
+
+        public float scale = 1;
+
+        public MaterialData()
         {
-            var size = picture.Size * (mask.Rect.Height * Scale / picture.Size.Y);
+        }
+
+        public MaterialData(Vector2 offset, float scale = 1) => (this.offset, this.scale) = (offset, scale);
+
+        /// <summary>Feeds the background and its rectangle to the material; the picture keeps its own aspect ratio.</summary>
+        internal static void ApplyTo(Material material, Sprite picture, RectTransform mask, Vector2 offset, float scale)
+        {
+            var height = mask.Rect.Height;
             material.SetTexture("_BackgroundTex", picture);
-            material.SetVector("_BackgroundRect", new Vector4(Offset - mask.Pivot, size.X, size.Y));
+            material.SetVector("_BackgroundRect", new Vector4(offset - mask.Pivot, height * picture.Size.X / picture.Size.Y * scale, height * scale));
         }
     }
 }

@@ -4,21 +4,24 @@ namespace Lumaret.Foundation.Shapes;
 public sealed class UIPortalMaskStaticController : Component
 {
     /// <summary>The image that draws the shape; the one on this object, or a new one there, unless another is given.</summary>
-    public Image Image { get => field ??= GetComponent<Image>() ?? SceneObject.AddComponent(new Image()); init; }
+    public Image? image;
 
-    public required Sprite BackgroundSprite { get; init; }
+    /// <summary>The shape it was authored with; <see cref="Set"/> shows the one it is given.</summary>
+    public Sprite? sprite;
 
-    /// <summary>The shape it was built with; <see cref="Set"/> shows the one it is given.</summary>
-    public Sprite? Sprite { get; init; }
+    /// <summary>The picture shown through the shape.</summary>
+    public Sprite? backgroundSprite;
 
-    public UIPortalMaskController.MaterialData materialData { get; init; } = new();
+    /// <summary>As authored, with the portal shader; used as it is, so it may be shared.</summary>
+    public Material? material;
 
-    /// <summary>Used as it is, so it may be shared.</summary>
-    public Material Material { get => field ??= UIPortalMaskController.CreateMaterial(); init; }
+    public UIPortalMaskController.MaterialData materialData = new();
 
     public void Set(Sprite? sprite, UIPortalMaskController.MaterialData data)
     {
-        (Image.Material, Image.Sprite) = (Material, sprite);
-        data.ApplyTo(Material, BackgroundSprite, Transform);
+        image ??= GetComponent<Image>() ?? SceneObject.AddComponent(new Image());
+        (image.Material, image.Sprite) = (material, sprite);
+        if (material is not null && backgroundSprite is not null)
+            UIPortalMaskController.MaterialData.ApplyTo(material, backgroundSprite, Transform, data.offset, data.scale);
     }
 }

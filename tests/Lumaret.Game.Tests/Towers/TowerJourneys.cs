@@ -1201,7 +1201,7 @@ public sealed class TowerJourneys : IDisposable
                     : move.Mate == 2 && (pawnsTurn ? move.Move[0] == 'b' : move.Move[..2] == rook && move.Move[2] != 'h' && move.Move[3] != '8')
                         && visited.Add(After(position, move.Move)));
                 game.PlayMove(move.Move);
-                game.StepUntil(() => board.IsGameOver || !board.IsPlayerTurn());
+                game.StepUntil(() => board.IsGameOver || board.WaitingForAIMove || !board.IsPlayerTurn());
             }
 
             static string After(string position, string move)

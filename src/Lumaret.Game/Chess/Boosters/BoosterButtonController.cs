@@ -77,7 +77,7 @@ public sealed class BoosterButtonController : Component
     public UIColorizer BackgroundColorizer => Background.Colorizer;
 
     /// <summary>The slanted colour across the white face, from light at the top to deep at the bottom; off while grayed out.</summary>
-    public AngledColorGradient GradientElement { get; } = new() { Color1 = Color.Hex(0xC97DEB), Color2 = Color.Hex(0x9140C2), Angle = GradientAngle };
+    public AngledColorGradient GradientElement { get; } = new() { m_color1 = Color.Hex(0xC97DEB), m_color2 = Color.Hex(0x9140C2), m_angle = GradientAngle };
 
     public Image Icon { get; }
 

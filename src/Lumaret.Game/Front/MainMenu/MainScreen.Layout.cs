@@ -56,7 +56,7 @@ public sealed partial class MainScreen
     protected override SceneObject Build() =>
         Kit.Layer(
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
-            new Box(Palette.Night).With(new AngledColorGradient { Color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
+            new Box(Palette.Night).With(new AngledColorGradient { m_color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
             Kit.CurrencyBarAnchor(shopBadge: Kit.Badge().With(specialOfferMainScreenController.shopBadge)),
             optionsButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked()),
             mailboxButton.Named(nameof(Screen.Mailbox))

@@ -213,7 +213,9 @@ public sealed class ABCChessBoardController : ChessBoardController
     public void ResumeGame()
     {
         IsGameOver = false;
-        if (IsPlayerTurn())
+
+        // A computer's move that is played but not shown yet starts the clock when it shows.
+        if (IsPlayerTurn() && !waitingForAIMove)
             Playfield?.ResumePlayerTimer();
     }
 
@@ -367,7 +369,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             && (Time.Elapsed - waitForOponentMoveTimer) * 1000 >= oponentAbcMoveTimeDelay)
         {
             (oponentMoveData, waitingForAIMove) = (null, false);
-            PreformVisualPartOfOponentMove(pending.move);
+            PreformVisualPartOfOponentMove(pending);
         }
 
         if (!IsGameOver && TowerType == BaseTowerData.TowerTypeEnum.ABC && playerArrowsReady && oponentMoveData is null && !waitingForAIMove
@@ -444,17 +446,8 @@ public sealed class ABCChessBoardController : ChessBoardController
             return;
 
         move ??= Chessboard.GetLegalMoves("q") is [_, ..] moves ? moves[Host.Current.Random.Next(moves.Count)] : null;
-        if (move is null)
-        {
-            waitingForAIMove = false;
-            return;
-        }
-
-        // Worked out on a board of its own: the rules board takes the move when it is shown, as the view draws the rules board.
-        var next = new ChessBoard();
-        next.FromFEN(fen);
-        var king = KingSquare(next, next.ActiveColor == 'w' ? 'K' : 'k');
-        if (!next.Move(move, out var captured, out var enPassantCaptureIndex))
+        var king = KingSquare(Chessboard, Chessboard.ActiveColor == 'w' ? 'K' : 'k');
+        if (move is null || !Chessboard.Move(move, out var captured, out var enPassantCaptureIndex))
         {
             waitingForAIMove = false;
             return;
@@ -464,8 +457,8 @@ public sealed class ABCChessBoardController : ChessBoardController
             move, captured != Piece.None, (byte)Math.Max(0, enPassantCaptureIndex), move.Length > 4, king, captured);
 
         // The player's candidates are worked out while the move waits to be shown.
-        if (TowerType == BaseTowerData.TowerTypeEnum.ABC && next.State <= ChessBoard.MatchState.CHECK)
-            CalculateABCMoves(next.ToFEN());
+        if (TowerType == BaseTowerData.TowerTypeEnum.ABC && !IsDecided)
+            CalculateABCMoves(Chessboard.ToFEN());
     }
 
     private static int KingSquare(ChessBoard board, char king)
@@ -479,15 +472,24 @@ public sealed class ABCChessBoardController : ChessBoardController
         return BoardSquares.None;
     }
 
-    private void PreformVisualPartOfOponentMove(string move)
+    /// <summary>Shows the computer's move, which the rules board has played already, with its marks, sound and effects.</summary>
+    private void PreformVisualPartOfOponentMove(OponentMoveData data)
     {
-        if (OnOpponentMove(move) is not { } played)
-            return;
-
+        ChessBoard.ParseMoveNotation(data.move, out var from, out var to, out _);
         ChessBoardRenderer.DrawPieces();
-        PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(played.From, played.To);
+        ReselectPiece();
+        PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(from, to);
         PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
-        AnnounceMove(played);
+        RefreshLastKingPositions();
+        var isWhiteTurn = Chessboard.ActiveColor == 'w';
+        var kingNow = isWhiteTurn ? LastBlackKingPosition : LastWhiteKingPosition;
+        var isCastlingMove = data.kingPositionBefore >= 0 && kingNow >= 0
+            && Math.Abs((data.kingPositionBefore % BoardSquares.PerSide) - (kingNow % BoardSquares.PerSide)) == 2;
+        TriggerPieceMoveEvents(
+            data.isCaptureMove, data.enPassantCaptureIndex, data.isPromotionMove, isCastlingMove, to, isWhiteTurn,
+            Chessboard.State == ChessBoard.MatchState.CHECK, Chessboard.State == ChessBoard.MatchState.CHECK_MATE, data.pieceCaptured);
+        UpdatePieceCaptureIfNeeded(isPlayerPiece: true, data.pieceCaptured);
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteTurn);
         lastPuzzleValidFenString = Chessboard.ToFEN();
         if (IsDecided)
         {
@@ -521,7 +523,7 @@ public sealed class ABCChessBoardController : ChessBoardController
                 (analyzeMovesWithScores, playerArrowsReady) = (moves, true);
 
             // Until the computer's move is shown, the turn is not the player's yet.
-            if (fen != Chessboard.ToFEN())
+            if (fen != Chessboard.ToFEN() || oponentMoveData is not null)
                 return;
 
             Playfield?.ResumePlayerTimer();
@@ -590,7 +592,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             if (rule.RandomCapture)
             {
                 var captures = board.GetLegalMoves("").Where(move => IsCapture(board, move))
-                    .Where(move => !offered.Exists(known => known.move[..4] == move)).ToList();
+                    .Where(move => !offered.Exists(known => known.move == move)).ToList();
                 if (captures.Count > 0)
                     offered.Add(new MoveWithScore(captures[random.Next(captures.Count)], RandomCaptureScore));
                 continue;

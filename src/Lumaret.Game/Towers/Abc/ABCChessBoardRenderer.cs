@@ -1,8 +1,27 @@
 namespace Lumaret.Game.Towers.Abc;
 
-/// <summary>The view of an ABC or Booster tower's board.</summary>
-public sealed class ABCChessBoardRenderer : TowerBoardRenderer
+/// <summary>
+/// The view of an ABC or Booster tower's board: the arrows of offered and hinted moves, two marks that point out a move, the
+/// last-move marks the level began with, and the pulse of one side's pieces.
+/// </summary>
+public sealed class ABCChessBoardRenderer : ChessBoardRenderer
 {
+    /// <summary>The marked move's from-square and to-square, in that order.</summary>
+    public readonly Image[] puzzleHintSquareIndicators = [CreateSquareMark(), CreateSquareMark()];
+
+    /// <summary>Seconds of one pulse.</summary>
+    public float piecePulseDuration = PiecePulse.PiecePulseDuration;
+
+    /// <summary>What the growth that <see cref="piecePulseCurve"/> gives, relative to the piece's size, is multiplied by.</summary>
+    public float piecePulseCurveMultiplier = PiecePulse.PiecePulseCurveMultiplier;
+
+    public Curve piecePulseCurve = PiecePulse.PiecePulseCurve;
+
+    /// <summary>The last-move marks the level began with or the computer's last shown move, from and to; -1 twice for none.</summary>
+    public readonly int[] lastValidMoveIndices = [BoardSquares.None, BoardSquares.None];
+
+    public ABCChessBoardRenderer() => MarksHolder.Holding(puzzleHintSquareIndicators);
+
     /// <summary>No last move is kept until a level gives one.</summary>
     public override void Initialize(ChessBoard chessboard, char playerColor)
     {
@@ -20,4 +39,30 @@ public sealed class ABCChessBoardRenderer : TowerBoardRenderer
     public override void SelectPiece(
         int selectedPieceBoardIndex, int[]? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit) =>
         base.SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn, deselectedByPointerExit);
+
+    /// <summary>Marks the two squares in the colour; a negative square leaves its mark transparent.</summary>
+    public void SetPuzzleHintIndicators(Color color, int startBoardIndex, int endBoardIndex)
+    {
+        SetMark(puzzleHintSquareIndicators[0], color, startBoardIndex);
+        SetMark(puzzleHintSquareIndicators[1], color, endBoardIndex);
+    }
+
+    public void SetLastValidMoveBoardIndices(int fromBoardIndex, int toBoardIndex) =>
+        (lastValidMoveIndices[0], lastValidMoveIndices[1]) = (fromBoardIndex, toBoardIndex);
+
+    public void RevertToLastValidMoveBoardIndices() => SetLastMoveBoardIndices(lastValidMoveIndices[0], lastValidMoveIndices[1]);
+
+    public void PulsePieces(char color) =>
+        this.PulsePieces(Chessboard, color, piecePulseDuration, piecePulseCurveMultiplier, piecePulseCurve);
+
+    /// <param name="pieceRendererIndex">The square as it is drawn.</param>
+    public void ResetPieceScaleAndPivot(int pieceRendererIndex) => PiecePulse.ResetPieceScaleAndPivot(this, pieceRendererIndex);
+
+    /// <summary>Keeps and shows, as the level's first last-move marks, the double step that its position tells of.</summary>
+    public void ShowStartOf(string fen)
+    {
+        var (from, to) = TowerBoardMarks.DoubleStepInto(fen);
+        SetLastValidMoveBoardIndices(from, to);
+        RevertToLastValidMoveBoardIndices();
+    }
 }

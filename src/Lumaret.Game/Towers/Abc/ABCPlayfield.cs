@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 using static Lumaret.Foundation.Localization.LocalizationKey;
 using static Lumaret.Foundation.Screens.ScreenManager;
@@ -17,11 +18,31 @@ public sealed partial class ABCPlayfield : Component
     public const int MOVES_FOR_PURCHASE = LevelRun<ABCTowerData>.MOVES_FOR_PURCHASE;
     public const int TIME_FOR_PURCHASE = LevelRun<ABCTowerData>.TIME_FOR_PURCHASE;
 
-    /// <summary>The widths of the pill behind the hint count: for a number, and for the word for free.</summary>
-    private const float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth, hintCountBackgroundWidthWhenFree = 125;
+    /// <summary>The description line of a lost level, by the board's state; a state without one reads as the invalid key.</summary>
+    public static readonly FrozenDictionary<ChessBoard.MatchState, LocalizationKey> endGameStateDescriptions =
+        new Dictionary<ChessBoard.MatchState, LocalizationKey>
+        {
+            [ChessBoard.MatchState.CHECK_MATE] = MATCH_END_STATE_CHECK_MATE,
+            [ChessBoard.MatchState.STALEMATE] = MATCH_END_STATE_STALEMATE,
+            [ChessBoard.MatchState.DRAW_THREEFOLD_REPETITION] = MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
+            [ChessBoard.MatchState.DRAW_NO_PROGRESSION] = MATCH_END_STATE_DRAW_NO_PROGRESSION,
+            [ChessBoard.MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL] = MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
+            [ChessBoard.MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
+            [ChessBoard.MatchState.FORFEIT] = MATCH_END_STATE_FORFEIT,
+            [ChessBoard.MatchState.TIME_UP] = MATCH_END_STATE_TIME_UP,
+        }.ToFrozenDictionary();
 
-    /// <summary>The description line of a lost level, by the board's state.</summary>
-    public static IReadOnlyDictionary<ChessBoard.MatchState, LocalizationKey> endGameStateDescriptions => LevelEndPanel.EndGameStateDescriptions;
+    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
+    public static readonly int[] MovesTimePrices = LevelRun<ABCTowerData>.MovesTimePrices;
+
+    /// <summary>The width of the pill behind the hint count while it shows a number.</summary>
+    public float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth;
+
+    /// <summary>The width of the pill behind the hint count while it shows the word for free.</summary>
+    public float hintCountBackgroundWidthWhenFree = 125;
+
+    /// <summary>The time bar is red: at most ten seconds are left.</summary>
+    public bool isFieldRed;
 
     /// <summary>Tries at a square that the piece cannot reach before the moves are explained.</summary>
     public const int INVALID_MOVES_LIMIT = 2;
@@ -87,14 +108,8 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The end of this game over has started, once; a purchase or a retry puts the level back in play and clears it.</summary>
     public bool endScreenTriggered => Run.HasEnded;
 
-    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
-    public static int[] MovesTimePrices => LevelRun<ABCTowerData>.MovesTimePrices;
-
     /// <summary>How many purchases of moves or time this level has had, up to the last price.</summary>
     public int MovesBoughtAmount => Run.MovesBoughtAmount;
-
-    /// <summary>The time bar is red: at most ten seconds are left.</summary>
-    public bool isFieldRed { get; private set; }
 
     /// <summary>The board cover has filled and the next level is behind it.</summary>
     public bool transitionFillDone => chessboardClearTransitionImage.transitionFillDone;

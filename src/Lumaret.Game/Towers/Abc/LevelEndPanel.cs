@@ -9,18 +9,7 @@ namespace Lumaret.Game.Towers.Abc;
 public sealed class LevelEndPanel
 {
     /// <summary>The description of a lost level by the board's state; a state without one reads as the invalid key.</summary>
-    public static readonly IReadOnlyDictionary<ChessBoard.MatchState, LocalizationKey> EndGameStateDescriptions =
-        new Dictionary<ChessBoard.MatchState, LocalizationKey>
-        {
-            [ChessBoard.MatchState.CHECK_MATE] = MATCH_END_STATE_CHECK_MATE,
-            [ChessBoard.MatchState.STALEMATE] = MATCH_END_STATE_STALEMATE,
-            [ChessBoard.MatchState.DRAW_THREEFOLD_REPETITION] = MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
-            [ChessBoard.MatchState.DRAW_NO_PROGRESSION] = MATCH_END_STATE_DRAW_NO_PROGRESSION,
-            [ChessBoard.MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL] = MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
-            [ChessBoard.MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
-            [ChessBoard.MatchState.FORFEIT] = MATCH_END_STATE_FORFEIT,
-            [ChessBoard.MatchState.TIME_UP] = MATCH_END_STATE_TIME_UP,
-        };
+    public static IReadOnlyDictionary<ChessBoard.MatchState, LocalizationKey> EndGameStateDescriptions => ABCPlayfield.endGameStateDescriptions;
 
     public EndGameStateScreenController Controller { get; } = new();
 

@@ -88,7 +88,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         puzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
 
         // A position just after a pawn's double step shows that step, which is what allows an en-passant capture.
-        var (from, to) = TowerBoardRenderer.DoubleStepInto(puzzleData.FEN);
+        var (from, to) = TowerBoardMarks.DoubleStepInto(puzzleData.FEN);
         puzzleChessboardRenderer.SetLastValidMoveBoardIndices(from, to);
         puzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         RefreshLastKingPositions();

@@ -13,7 +13,7 @@ public sealed class ShapeTests : EmptyGameTest
     [InlineData(-45)]
     public void AnAngledRectangleLeans(float angle)
     {
-        Game.Add(() => new AngledRectGraphics { Angle = angle, UseAngle = true }.Size(600, 200));
+        Game.Add(() => new AngledRectGraphics { angle = angle, useAngle = true }.Size(600, 200));
         var setBack = new Vector2(250 * Math.Sign(angle), 80);
         Assert.Equal((Color.Black, Color.White), (Game.ColorAt(setBack), Game.ColorAt(setBack with { Y = -80 })));
     }
@@ -32,22 +32,53 @@ public sealed class ShapeTests : EmptyGameTest
     {
         float[] moves = [m0, m1, m2, m3];
         var shape = Game.Add(() => (mask
-            ? new AngledRectMask { OffsetX = offsetX }
-            : new AngledRectGraphics { Angle = angle, UseAngle = useAngle, OffsetX = offsetX }).Size(100, 50));
+            ? new AngledRectMask { offsetX = offsetX }
+            : new AngledRectGraphics { angle = angle, useAngle = useAngle, offsetX = offsetX }).Size(100, 50));
         Assert.Equal(moves, Game.Run(() => CornersOf(shape)).Select((corner, i) => corner.X - (i >= 2 ? 50 : -50)));
+    }
+
+    // Content and animations set the fields straight, so a shape or gradient that is already shown asks for the picture again.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ASetFieldIsDrawnAtTheNextFrame(int which)
+    {
+        var shape = new AngledRectGraphics();
+        var corners = new AngledRectMaskFourCorners();
+        var gradient = new AngledColorGradient();
+        Game.Add(() => new Box().Size(400).Holding(shape.Size(100, 50), corners.Size(100, 40)).With(gradient));
+        Game.Step();
+        Game.Draw();
+        Game.Step();
+        Assert.False(Game.Host.NeedsDraw);
+
+        Game.Run(() =>
+        {
+            switch (which)
+            {
+                case 0: shape.offsetX = 20; break;
+                case 1: (shape.angle, shape.useAngle) = (30, true); break;
+                case 2: corners.offset3 = 0.5f; break;
+                default: gradient.m_color2 = Color.Black; break;
+            }
+        });
+        Game.Step();
+        Assert.True(Game.Host.NeedsDraw);
     }
 
     [Fact]
     public void FourCornersRiseByTheirShareOfTheHeight()
     {
-        var shape = Game.Add(() => new AngledRectMaskFourCorners { Offset2 = -0.25f, Offset4 = 0.25f }.Size(100, 40));
+        var shape = Game.Add(() => new AngledRectMaskFourCorners { offset2 = -0.25f, offset4 = 0.25f }.Size(100, 40));
         Assert.Equal([-20, 10, 20, -10], Game.Run(() => CornersOf(shape)).Select(corner => corner.Y));
     }
 
     [Fact]
     public void AGradientTintsOnlyItsGraphicAndOnlyWhileEnabled()
     {
-        var gradient = new AngledColorGradient { Color2 = Color.Black };
+        var gradient = new AngledColorGradient { m_color2 = Color.Black };
         Game.Add(() => new Box().Size(800).Holding(new Box().Size(400).With(gradient)));
         Assert.Equal(0.75f, Game.ColorAt(Upper).R, 0.02f);
         Assert.Equal(0.25f, Game.ColorAt(Lower).R, 0.02f);
@@ -68,7 +99,7 @@ public sealed class ShapeTests : EmptyGameTest
     [InlineData(100, 45, false, 0, 25, 0.534f)]
     public void AGradientRunsAlongItsAngle(float height, float angle, bool ignoreRatio, float x, float y, float red)
     {
-        var gradient = new AngledColorGradient { Color2 = Color.Black, Angle = angle, IgnoreRatio = ignoreRatio };
+        var gradient = new AngledColorGradient { m_color2 = Color.Black, m_angle = angle, m_ignoreRatio = ignoreRatio };
         Game.Add(() => new Box().Size(400, height).With(gradient));
         Assert.Equal(red, Game.ColorAt(new Vector2(x, y)).R, 0.02f);
     }
@@ -76,8 +107,10 @@ public sealed class ShapeTests : EmptyGameTest
     [Fact]
     public void APortalShowsItsBackgroundUprightInsideTheShape()
     {
-        var portal = new UIPortalMaskController();
+        Assert.Null(new UIPortalMaskController().GetTemporaryMaterialInstance());
+        var portal = Game.Run(() => new UIPortalMaskController { portalMaskMaterial = UIPortalMaskController.CreateMaterial() });
         Game.Add(() => new Image("flags/jp").Size(400).With(portal));
+        Assert.NotSame(portal.portalMaskMaterial, portal.material);
         Game.Run(() => portal.Set(Sprite.Load(Flag)));
         AssertFlag(blue: Upper, yellow: Lower);
 
@@ -95,8 +128,8 @@ public sealed class ShapeTests : EmptyGameTest
     public void PatternsScroll(bool raw)
     {
         Game.Add(() => (raw
-            ? new RawImage(Sprite.Load(Flag)).With(new SetRawImageCoordinates { OffsetY = 0.5f }).ToObject()
-            : new Image(Flag).With(new SetUIimageOffset { OffsetY = 0.5f }).ToObject()).Size(400));
+            ? new RawImage(Sprite.Load(Flag)).With(new SetRawImageCoordinates { offsetY = 0.5f }).ToObject()
+            : new Image(Flag).With(new SetUIimageOffset { offsetY = 0.5f }).ToObject()).Size(400));
         AssertFlag(blue: Lower, yellow: Upper);
     }
 
@@ -108,7 +141,8 @@ public sealed class ShapeTests : EmptyGameTest
         AssertFlag(blue: Upper, yellow: Lower);
         var rim = Enumerable.Range(-4, 9).Select(step => new Vector2(190, step * 10)).ToList();
         var before = rim.ConvertAll(Game.ColorAt);
-        Game.Run(() => glitch.GlitchAmount = 1);
+        Game.Run(() => glitch.glitchAmount = 1);
+        Game.Step();
         Assert.NotEqual(before, rim.ConvertAll(Game.ColorAt));
     }
 
@@ -126,8 +160,8 @@ public sealed class ShapeTests : EmptyGameTest
         });
         var picture = Game.Run(() => new Image(Flag) { Material = shared });
         var glitch = Game.Run(() => new SetGlitchMaterialProperties());
-        Game.Add(() => picture.Size(400).With(isGlitch ? glitch : new SetUIimageOffset { OffsetY = 0.5f }));
-        Game.Run(() => glitch.GlitchAmount = 1);
+        Game.Add(() => picture.Size(400).With(isGlitch ? glitch : new SetUIimageOffset { offsetY = 0.5f }));
+        Game.Run(() => glitch.glitchAmount = 1);
         Game.Step();
 
         var drawnWith = picture.Material!;

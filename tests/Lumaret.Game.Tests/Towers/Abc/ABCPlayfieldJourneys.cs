@@ -142,16 +142,26 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0);
         var move = game.Run(() => board.SelectedMoves[0].move);
 
+        var before = game.Run(() => board.LastPuzzleValidFenString);
         game.PlayMove(move);
-        var played = game.Run(() => board.Chessboard.ToFEN());
+        var played = game.Run(() => ShownPieces(board));
         game.Advance(0.9);
-        Assert.Equal((true, played), game.Run(() => (board.WaitingForAIMove, board.Chessboard.ToFEN())));
+
+        // The rules board takes the answer as soon as it comes; the pieces show it only after the second.
+        var (waitingAt09, answered, drawnAt09) = game.Run(() => (board.WaitingForAIMove, board.Chessboard.ToFEN(), ShownPieces(board)));
+        Assert.Equal((true, played, before), (waitingAt09, drawnAt09, game.Run(() => board.LastPuzzleValidFenString)));
+        Assert.Equal(game.Run(() => board.PlayerColor), answered.Split(' ')[1][0]);
 
         game.Advance(0.15);
-        var (waiting, shown, kept) = game.Run(() => (board.WaitingForAIMove, board.Chessboard.ToFEN(), board.LastPuzzleValidFenString));
-        Assert.Equal((false, shown), (waiting, kept));
-        Assert.NotEqual(played, shown);
+        var (waiting, shown, kept, drawn) = game.Run(
+            () => (board.WaitingForAIMove, board.Chessboard.ToFEN(), board.LastPuzzleValidFenString, ShownPieces(board)));
+        Assert.Equal((false, answered, answered), (waiting, shown, kept));
+        Assert.NotEqual(played, drawn);
     }
+
+    /// <summary>The pictures on the board's squares, as drawn.</summary>
+    private static string ShownPieces(ABCChessBoardController board) =>
+        string.Join(' ', BoardSquares.All.Select(square => board.ChessBoardRenderer.GetImageFromBoardIndex(square).Sprite?.Path ?? "-"));
 
     /// <summary>The player's candidates are worked out while the computer's answer waits to be shown, so its arrows come with it.</summary>
     [Fact]
@@ -176,25 +186,29 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             CollectionManager.Instance.UnlockItem(CollectionManager.Instance.GetItem("TOW_003")!, saveChanges: true, triggerNewTag: false);
             return ((ABCTowerData)TowerManager.Instance.Find("TOW_003")!).GetLevel(0).Puzzle;
         });
-        var onTheMove = puzzle.playerOnTheMove;
-        var fen = puzzle.fen;
+        var (onTheMove, fen, thinkTime, difficulty) = (puzzle.playerOnTheMove, puzzle.fen, puzzle.thinkTime, puzzle.difficulty);
         try
         {
             var other = puzzle.playerColor == 'w' ? 'b' : 'w';
-            puzzle.playerOnTheMove = other;
+            (puzzle.playerOnTheMove, puzzle.thinkTime, puzzle.difficulty) = (other, 200, -1);
             puzzle.fen = string.Join(' ', fen.Split(' ').Select((field, index) => index == 1 ? $"{other}" : index == 3 ? "-" : field));
             game.OpenTowerYard().OpenYardTower("TOW_003").OpenLevel(1);
             var board = game.Find<ABCPlayfield>().ChessBoardController;
+            var opening = game.Run(() => ShownPieces(board));
             game.Advance(0.5);
             Assert.Equal(
-                (true, 0, puzzle.fen), game.Run(() => (board.WaitingForAIMove, board.SelectedMoves.Count, board.Chessboard.ToFEN())));
+                (true, 0, puzzle.fen), game.Run(() => (board.WaitingForAIMove, board.SelectedMoves.Count, board.LastPuzzleValidFenString)));
+
+            // The rules board has taken the answer as soon as it came; the pieces show it, and the clock runs, only after the second.
+            Assert.Equal((opening, false), game.Run(() => (ShownPieces(board), board.Playfield!.UpdateTimer)));
+            Assert.NotEqual(puzzle.fen, game.Run(() => board.Chessboard.ToFEN()));
 
             game.Advance(1);
             Assert.True(game.Run(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0));
         }
         finally
         {
-            (puzzle.playerOnTheMove, puzzle.fen) = (onTheMove, fen);
+            (puzzle.playerOnTheMove, puzzle.fen, puzzle.thinkTime, puzzle.difficulty) = (onTheMove, fen, thinkTime, difficulty);
         }
     }
 
