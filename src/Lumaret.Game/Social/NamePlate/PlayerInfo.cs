@@ -6,6 +6,14 @@ public sealed class PlayerInfo : Component
     private const float FlagSize = 56;
 
     public readonly ThroneRoomController? throneRoom;
+
+    /// <summary>A plain text: the code is the same in every language.</summary>
+    public readonly Label countryCodeText = Kit.Text(TextStyle.Small.Quiet with { Size = 22 }).UiText;
+
+    public readonly LocalizationController playerNameText = Kit.Text(TextStyle.Strong.Left);
+
+    public readonly LocalizationController playerRankingText = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
+
     private readonly Image flag = new Image().Size(FlagSize);
     private readonly ColumnGroup countryColumn;
 
@@ -22,16 +30,16 @@ public sealed class PlayerInfo : Component
 
     public ThroneRoomController? ThroneRoomController => throneRoom;
 
-    /// <summary>A plain text: the code is the same in every language.</summary>
-    public Label countryCodeText { get; } = Kit.Text(TextStyle.Small.Quiet with { Size = 22 }).UiText;
-
-    public LocalizationController playerNameText { get; } = Kit.Text(TextStyle.Strong.Left);
-
-    public LocalizationController playerRankingText { get; } = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
-
+    /// <summary>
+    /// The code stands as the document holds it, drawn literally as another player's words are ("WRL" for a player without a
+    /// country); the flag beside it is the country's, the world's for a code that names none.
+    /// </summary>
     public void SetPlayerInfo(PublicPlayerServerData publicPlayerData)
     {
-        SetNameAndCountry(publicPlayerData.DisplayName, publicPlayerData.CountryThreeLetterCode);
+        var code = publicPlayerData.CountryThreeLetterCode;
+        flag.Sprite = Country.LoadCountryData(code).Flag;
+        countryCodeText.Text = Markup.Literal(code);
+        playerNameText.SetPlayerText(publicPlayerData.DisplayName);
         ThroneRoomController?.Set(publicPlayerData, hidePets: false, isPartOfPlayerProfile: false);
     }
 

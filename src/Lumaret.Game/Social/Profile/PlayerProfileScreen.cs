@@ -373,5 +373,9 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         TryShowScreen(screen, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: true, retry, source);
 
     /// <summary>A rating row's label and the rating mode it names.</summary>
-    public readonly record struct RatingLocalizationKeyAndParameter(LocalizationKey key, LeaderboardContent parameter);
+    public readonly struct RatingLocalizationKeyAndParameter(LocalizationKey key, LeaderboardContent parameter)
+    {
+        public readonly LocalizationKey key = key;
+        public readonly LeaderboardContent parameter = parameter;
+    }
 }

@@ -125,11 +125,12 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal((true, false, false), (Shown(display.OpponentPawns), Shown(display.PlayerQueens), Game.Shows("No captured pieces")));
     }
 
-    // A player without a country, or with a code that names none, is shown as of the world.
+    // A player without a country is shown as of the world; any other code stands as the document holds it, tags and all.
     [Theory]
     [InlineData("FIN", "FIN")]
     [InlineData("", "WRL")]
-    [InlineData("<u>../FIN", "WRL")]
+    [InlineData("---", "WRL")]
+    [InlineData("<u>../FIN", "<u>../FIN")]
     public void APlateDrawsWhatAnotherPlayerWroteLiterally(string country, string shownCountry)
     {
         const string Name = "<size=900%>Rex";

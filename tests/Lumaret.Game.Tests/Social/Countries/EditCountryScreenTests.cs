@@ -65,6 +65,12 @@ public sealed class EditCountryScreenTests
         game.WaitFor(Screen.EditCountry);
         Assert.False(game.Shows(Country.WORLD_NAME));
 
+        // A listed code opens the list with its row in the middle of the view.
+        var (row, view) = game.Run(() => game.FindAll<CountryCell>().Single(cell => cell.IsSelected) is var nepal
+            ? (nepal.Transform.CanvasBounds.Center.Y, nepal.GetComponentInParent<ScrollArea>()!.Transform.CanvasBounds.Center.Y)
+            : default);
+        Assert.Equal(view, row, tolerance: 1);
+
         game.Run(() => ScreenManager.ReloadScreenData(new EditCountryScreenData("???", null)));
         game.Step();
 

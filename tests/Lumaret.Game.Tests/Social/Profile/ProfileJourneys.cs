@@ -267,6 +267,26 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void WithTheirOwnMessagesTurnedOffThePlayerIsToldSoUnderTheDimmedButton()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        var id = rival.UserId();
+        Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true);
+        Game.Run(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, new PublicPlayerServerData { UserId = id }));
+        Game.Settle();
+        Game.Step();
+        var dimmed = Game.Profile().SendMessageDisabledButton;
+        Assert.False(Game.Run(() => Game.Profile().SendMessageButton.ActiveInHierarchy));
+        Game.Run(() => dimmed.GetComponentInParent<ScrollArea>()!.ScrollTo(dimmed));
+        Game.Step();
+
+        Game.Click(dimmed);
+        Game.Advance(PopIn.Seconds);
+        Assert.True(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU))));
+        Assert.False(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO))));
+    }
+
+    [Fact]
     public void ChaptersThatFitTheirPlaceStopScrollingOnceLaidOutAndStayAtTheTop()
     {
         Game.OpenProfile();
