@@ -17,8 +17,10 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         UpdateTimer();
     }
 
-    protected override void Fill(SpecialOfferController controller)
+    public override void OnShowScreen(object? data)
     {
+        base.OnShowScreen(data);
+        var controller = Controller!;
         var definition = controller.Data;
         endTime = Offers.GetPackEndTime(definition.Type);
         ShowPriceBeforeDiscount(originalPriceText, originalPriceFrame, definition);
@@ -42,8 +44,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
                 FillProgress(controller, sprites);
                 break;
             case SpecialOfferScreenType.DefaultWithTextOnly:
-                // An offer without a description leaves the label out, which looks as it would with none.
-                descriptionText.SetActive(definition.DescriptionLocalizationKey != LocalizationKey.INVALID_KEY);
+                // An offer without a description leaves the label as the layout has it.
                 if (definition.DescriptionLocalizationKey != LocalizationKey.INVALID_KEY)
                     descriptionText.SetDynamic(definition.DescriptionLocalizationKey);
                 bigImage.Sprite = controller.GetBigSprite();
