@@ -19,12 +19,12 @@ public sealed class FriendSearchScreenLogic : PlayerSearchScreenLogic<FriendSear
     /// <inheritdoc cref="PlayerSearch.GetUrlFriendlySearchString"/>
     public static string GetUrlFriendlySearchString(string? s) => PlayerSearch.GetUrlFriendlySearchString(s);
 
-    private static void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+    public void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
-    private static void PlayerProfileClicked(FriendPlayerData playerData) =>
+    public void PlayerProfileClicked(FriendPlayerData playerData) =>
         ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, playerData.PublicData);
 
-    private static void AddFriendClicked(FriendPlayerData fpd)
+    public void AddFriendClicked(FriendPlayerData fpd)
     {
         PlayerManager.Instance.CurrentPlayer.PrivateData.AddFriend(fpd.PublicData, fpd.ClientPlayerInfo);
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
@@ -33,5 +33,5 @@ public sealed class FriendSearchScreenLogic : PlayerSearchScreenLogic<FriendSear
     protected override void OnPageReceived(string text, List<FriendPlayerData>? page, bool canShowMore) =>
         View.ShowResults(text, page, canShowMore);
 
-    private void SearchClicked(string str) => TrySearch(str, View.CanShowMore);
+    public void SearchClicked(string str) => TrySearch(str, View.CanShowMore);
 }
