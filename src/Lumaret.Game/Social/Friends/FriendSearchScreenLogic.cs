@@ -30,8 +30,16 @@ public sealed class FriendSearchScreenLogic : PlayerSearchScreenLogic<FriendSear
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
     }
 
-    protected override void OnPageReceived(string text, List<FriendPlayerData>? page, bool canShowMore) =>
-        View.ShowResults(text, page, canShowMore);
+    /// <summary>
+    /// A page takes the place of the last one shown. A failed answer only ends the searching, and changes nothing of what may be
+    /// asked next, so that the same text can be searched again.
+    /// </summary>
+    protected override void OnPageReceived(string text, List<FriendPlayerData>? page, bool canShowMore)
+    {
+        if (page is not null)
+            (View.CanShowMore, View.searchResults, View.shownSearchString) = (canShowMore, page, text);
+        View.ReloadData(false);
+    }
 
     public void SearchClicked(string str) => TrySearch(str, View.CanShowMore);
 }
