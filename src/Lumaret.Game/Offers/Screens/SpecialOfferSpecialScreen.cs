@@ -117,8 +117,11 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
     /// <summary>Flies the hints of unlimited hints from picture <paramref name="index"/> of the row; none once it is gone.</summary>
     public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done)
     {
-        if (IsAlive)
-            CurrencyManager.Instance.AnimateCurrency(thumbnails[index].FlightStart, FlyingHints, Currency.Hint, () => done(definition));
+        if (!IsAlive)
+            return;
+
+        CurrencyManager.Instance.AnimateCurrency(thumbnails[index].FlightStart, FlyingHints, Currency.Hint, () => done(definition),
+            playLandingVfx: true);
     }
 
     /// <summary>The hints have landed: back to the shop, on the tab it had, or to wherever the pop-up was opened.</summary>
