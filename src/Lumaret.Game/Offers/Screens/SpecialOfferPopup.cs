@@ -110,7 +110,8 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     /// <summary>Tells the logic of the back button or the back key.</summary>
     protected abstract void RaiseBackClicked();
 
-    protected abstract void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller);
+    /// <summary>Hears the scheduler's purchase event while the pop-up is shown.</summary>
+    public abstract void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller);
 
     /// <summary>The panel of the pop-up, its content in a column under the title.</summary>
     protected SceneObject Popup(CurrencyBarState barState, params SceneNode?[] content)

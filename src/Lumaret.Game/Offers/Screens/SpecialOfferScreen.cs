@@ -72,7 +72,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
 
     public static int PriceBeforeDiscount(int price, int discount) => (int)((long)price * 100 / (100 - discount));
 
-    protected override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
+    public override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
     {
         if (definition.Type != Controller?.SpecialOfferType)
             return;

@@ -96,7 +96,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         }
     }
 
-    protected override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
+    public override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
     {
         if (definition.Type != Controller?.SpecialOfferType)
             return;
