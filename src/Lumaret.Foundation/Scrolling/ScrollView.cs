@@ -45,8 +45,8 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     }
 
     /// <summary>
-    /// Raised whenever the position changes, with the normalised position as the scroll area keeps it (vertically 1 at the top)
-    /// and the position in pixels.
+    /// Raised whenever the position changes, with the normalised position as the scroll area keeps it (vertically 1 at the top, 0 at
+    /// the bottom and for content that fits) and the position in pixels.
     /// </summary>
     public event Action<ScrollView, Vector2, float>? ScrollViewScrolled
     {
@@ -350,9 +350,10 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         if (!isMovedByCode)
             OnMovedByPlayer();
 
+        // Content that fits stands at both ends; vertically it is reported at the bottom, as a scroll area reports it.
         var normalized = NormalizedScrollPosition;
-        scrollViewScrolled?.Invoke(
-            this, LayoutAxis == Axis.Horizontal ? new Vector2(normalized, 0) : new Vector2(0, 1 - normalized), ScrollPosition);
+        scrollViewScrolled?.Invoke(this,
+            LayoutAxis == Axis.Horizontal ? new Vector2(normalized, 0) : new Vector2(0, ScrollSize <= 0 ? 0 : 1 - normalized), ScrollPosition);
         RefreshActive();
     }
 }

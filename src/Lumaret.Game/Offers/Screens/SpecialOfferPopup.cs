@@ -19,26 +19,29 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     public SpecialOfferController? Controller { get; private set; }
 
     /// <summary>The end of the offer's countdown in server-local time; the minimum date without one.</summary>
-    public DateTime endTime { get; protected set; } = DateTime.MinValue;
+    public DateTime endTime = DateTime.MinValue;
 
     /// <summary>The purchase animation runs: the countdown is frozen.</summary>
-    public bool animating { get; protected set; }
+    public bool animating;
 
-    public bool closeAnimationPlaying { get; private set; }
+    /// <summary>The closing animation runs.</summary>
+    public bool closeAnimationPlaying;
 
     /// <summary>A purchase was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
     public bool IsPurchasing { get; private set; }
 
-    public IconButton backButton { get; private set; } = null!;
+    public IconButton backButton = null!;
 
-    public LocalizationController titleText { get; } = Kit.Text(TextStyle.Heading.Dark);
+    public readonly LocalizationController titleText = Kit.Text(TextStyle.Heading.Dark);
 
-    public LocalizationController timerText { get; } = Kit.Text(TextStyle.Strong.Gold);
+    public readonly LocalizationController timerText = Kit.Text(TextStyle.Strong.Gold);
 
-    protected Animator animator { get; private set; } = null!;
+    /// <summary>Plays the opening, and the closing on its trigger.</summary>
+    public Animator animator = null!;
 
     protected static SpecialOfferManager Offers => SpecialOfferManager.Instance;
 
+    /// <summary>What both pop-ups do first when shown; each then fills itself from <see cref="Controller"/>.</summary>
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -49,7 +52,6 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
         AnalyticsManager.LogSpecialOfferPopup(Controller.Data);
         titleText.SetDynamic(Controller.Data.TitleLocalizationKey);
         animator.Play(OpenState);
-        Fill(Controller);
     }
 
     public override void OnScreenFocusLost(object? data)
@@ -98,8 +100,6 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     /// <summary>The purchase could not be paid: the buttons take a click again.</summary>
     public void PurchaseFailed() => IsPurchasing = false;
 
-    protected abstract void Fill(SpecialOfferController controller);
-
     // The scheduler drops its listeners when it starts over after a sign-in, which may come while the pop-up is open.
     private void ListenForPurchase()
     {
@@ -110,7 +110,8 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     /// <summary>Tells the logic of the back button or the back key.</summary>
     protected abstract void RaiseBackClicked();
 
-    protected abstract void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller);
+    /// <summary>Hears the scheduler's purchase event while the pop-up is shown.</summary>
+    public abstract void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller);
 
     /// <summary>The panel of the pop-up, its content in a column under the title.</summary>
     protected SceneObject Popup(CurrencyBarState barState, params SceneNode?[] content)

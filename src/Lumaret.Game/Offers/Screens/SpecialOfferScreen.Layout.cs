@@ -6,36 +6,36 @@ public sealed partial class SpecialOfferScreen
     private const float BigImageHeight = 440;
     private const float TagHeight = 64;
 
-    public SimpleTextButton buyButton { get; } = Kit.PrimaryButton();
+    public readonly SimpleTextButton buyButton = Kit.PrimaryButton();
 
-    public LocalizationController originalPriceText { get; } = Kit.Text(TextStyle.Strong);
+    public readonly LocalizationController originalPriceText = Kit.Text(TextStyle.Strong);
 
-    public SceneObject originalPriceFrame { get; } = Kit.Layer();
+    public readonly SceneObject originalPriceFrame = Kit.Layer();
 
-    public LocalizationController discountPercentageText { get; } = Kit.Text(TextStyle.Small);
+    public readonly LocalizationController discountPercentageText = Kit.Text(TextStyle.Small);
 
-    public SceneObject discountFrame { get; } = Kit.Layer();
+    public readonly SceneObject discountFrame = Kit.Layer();
 
-    public LocalizationController subtitleText { get; } = Kit.Text(TextStyle.Strong.Gold);
+    public readonly LocalizationController subtitleText = Kit.Text(TextStyle.Strong.Gold);
 
-    public LocalizationController descriptionText { get; } = Kit.Text(TextStyle.Body);
+    public readonly LocalizationController descriptionText = Kit.Text(TextStyle.Body);
 
-    public Image bigImage { get; } = new() { Fit = ImageFit.Contain };
+    public readonly Image bigImage = new() { Fit = ImageFit.Contain };
 
-    public List<SpecialOfferThumbnail> thumbnails { get; } = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+    public readonly List<SpecialOfferThumbnail> thumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
-    public SpecialOfferThumbnailWithProgress thumbnailWithProgress { get; } = new();
+    public readonly SpecialOfferThumbnailWithProgress thumbnailWithProgress = new();
 
     /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
-    public ColorMaterial rgbDisabledMaterial { get; init; } = Palette.Grayscale;
+    public ColorMaterial rgbDisabledMaterial = Palette.Grayscale;
 
-    public LocalizationController missingCardsReward { get; } = Kit.Text(TextStyle.Title.Gold);
+    public readonly LocalizationController missingCardsReward = Kit.Text(TextStyle.Title.Gold);
 
-    private ColumnGroup defaultLayout { get; } = Kit.Column();
+    private readonly ColumnGroup defaultLayout = Kit.Column();
 
-    private ColumnGroup textLayout { get; } = Kit.Column();
+    private readonly ColumnGroup textLayout = Kit.Column();
 
-    private ColumnGroup progressLayout { get; } = Kit.Column();
+    private readonly ColumnGroup progressLayout = Kit.Column();
 
     protected override SceneObject Build() =>
         Popup(CurrencyBarState.DefaultNonInteractable,

@@ -17,8 +17,10 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         UpdateTimer();
     }
 
-    protected override void Fill(SpecialOfferController controller)
+    public override void OnShowScreen(object? data)
     {
+        base.OnShowScreen(data);
+        var controller = Controller!;
         var definition = controller.Data;
         endTime = Offers.GetPackEndTime(definition.Type);
         ShowPriceBeforeDiscount(originalPriceText, originalPriceFrame, definition);
@@ -42,8 +44,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
                 FillProgress(controller, sprites);
                 break;
             case SpecialOfferScreenType.DefaultWithTextOnly:
-                // An offer without a description leaves the label out, which looks as it would with none.
-                descriptionText.SetActive(definition.DescriptionLocalizationKey != LocalizationKey.INVALID_KEY);
+                // An offer without a description leaves the label as the layout has it.
                 if (definition.DescriptionLocalizationKey != LocalizationKey.INVALID_KEY)
                     descriptionText.SetDynamic(definition.DescriptionLocalizationKey);
                 bigImage.Sprite = controller.GetBigSprite();
@@ -71,7 +72,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
 
     public static int PriceBeforeDiscount(int price, int discount) => (int)((long)price * 100 / (100 - discount));
 
-    protected override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
+    public override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
     {
         if (definition.Type != Controller?.SpecialOfferType)
             return;

@@ -6,43 +6,43 @@ public sealed partial class SpecialOfferSpecialScreen
     private const int Thumbnails = 3;
     private const float TimerHeight = 64;
 
-    public LocalizationController subTitleText { get; } = Kit.Text(TextStyle.Strong.Gold);
+    public readonly LocalizationController subTitleText = Kit.Text(TextStyle.Strong.Gold);
 
-    public LocalizationController descriptionText { get; } = Kit.Text(TextStyle.Body);
+    public readonly LocalizationController descriptionText = Kit.Text(TextStyle.Body);
 
-    public LocalizationController descriptionWideText { get; } = Kit.Text(TextStyle.Body);
+    public readonly LocalizationController descriptionWideText = Kit.Text(TextStyle.Body);
 
-    public LocalizationController textAndThumbnailDescription { get; } = Kit.Text(TextStyle.Body);
+    public readonly LocalizationController textAndThumbnailDescription = Kit.Text(TextStyle.Body);
 
-    public Image bigImage { get; } = new() { Fit = ImageFit.Contain };
+    public readonly Image bigImage = new() { Fit = ImageFit.Contain };
 
     /// <summary>The band behind <see cref="SpecialOfferPopup{T}.timerText"/>, shown with the countdown of a redirect offer.</summary>
-    public RowGroup timerFrame { get; } = Kit.Row();
+    public readonly RowGroup timerFrame = Kit.Row();
 
-    public List<SpecialOfferThumbnail> thumbnails { get; } =
+    public readonly List<SpecialOfferThumbnail> thumbnails =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
-    public List<SpecialOfferThumbnail> textAndThumbnailThumbnails { get; } =
+    public readonly List<SpecialOfferThumbnail> textAndThumbnailThumbnails =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
     /// <summary>Reads "/" and does nothing: an offer with neither a price nor a trial.</summary>
-    public DisableableTextButton buyButton { get; } = Kit.SecondaryButton();
+    public readonly SimpleTextButton buyButton = Kit.SecondaryButton();
 
-    public DisableableTextButton tryButton { get; } = Kit.PositiveButton();
+    public readonly SimpleTextButton tryButton = Kit.PositiveButton();
 
-    public LocalizationController tryButtonSubtitle { get; } = Kit.Text(TextStyle.Note);
+    public readonly LocalizationController tryButtonSubtitle = Kit.Text(TextStyle.Note);
 
-    public DisableableTextButton buyForCurrencyButton { get; } = Kit.PrimaryButton();
+    public readonly SimpleTextButton buyForCurrencyButton = Kit.PrimaryButton();
 
-    public DisableableTextButton buyButtonRedirect { get; } = Kit.PrimaryButton();
+    public readonly SimpleTextButton buyButtonRedirect = Kit.PrimaryButton();
 
-    private ColumnGroup tryArea { get; } = Kit.Column(Metrics.SmallGap);
+    private readonly ColumnGroup tryArea = Kit.Column(Metrics.SmallGap);
 
-    private ColumnGroup defaultLayout { get; } = Kit.Column();
+    private readonly ColumnGroup defaultLayout = Kit.Column();
 
-    private ColumnGroup textAndThumbnailLayout { get; } = Kit.Column();
+    private readonly ColumnGroup textAndThumbnailLayout = Kit.Column();
 
-    private ColumnGroup bigImageLayout { get; } = Kit.Column();
+    private readonly ColumnGroup bigImageLayout = Kit.Column();
 
     protected override SceneObject Build() =>
         Popup(CurrencyBarState.NonInteractableWithBoosterBar,

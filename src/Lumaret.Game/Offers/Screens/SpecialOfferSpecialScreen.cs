@@ -24,7 +24,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
     public event Action<SpecialOfferV2Data> BuyItForCurrencyClicked = delegate { };
 
     /// <summary>The definition shown.</summary>
-    public SpecialOfferV2Data? cachedData { get; private set; }
+    public SpecialOfferV2Data? cachedData;
 
     protected override void OnUpdate()
     {
@@ -33,8 +33,10 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             UpdateTimer();
     }
 
-    protected override void Fill(SpecialOfferController controller)
+    public override void OnShowScreen(object? data)
     {
+        base.OnShowScreen(data);
+        var controller = Controller!;
         var definition = cachedData = controller.Data;
         SetKey(subTitleText, definition.SubtitleLocalizationKey);
         SetKey(descriptionText, definition.DescriptionLocalizationKey);
@@ -94,7 +96,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         }
     }
 
-    protected override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
+    public override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
     {
         if (definition.Type != Controller?.SpecialOfferType)
             return;
@@ -115,8 +117,11 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
     /// <summary>Flies the hints of unlimited hints from picture <paramref name="index"/> of the row; none once it is gone.</summary>
     public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done)
     {
-        if (IsAlive)
-            CurrencyManager.Instance.AnimateCurrency(thumbnails[index].FlightStart, FlyingHints, Currency.Hint, () => done(definition));
+        if (!IsAlive)
+            return;
+
+        CurrencyManager.Instance.AnimateCurrency(thumbnails[index].FlightStart, FlyingHints, Currency.Hint, () => done(definition),
+            playLandingVfx: true);
     }
 
     /// <summary>The hints have landed: back to the shop, on the tab it had, or to wherever the pop-up was opened.</summary>
@@ -135,10 +140,9 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             BackClicked(definition);
     }
 
-    // A label without a text is left out, which looks as it would with none.
+    // An offer without a text for a label leaves it as the layout has it.
     private static void SetKey(LocalizationController label, LocalizationKey key)
     {
-        label.SetActive(key != LocalizationKey.INVALID_KEY);
         if (key != LocalizationKey.INVALID_KEY)
             label.SetDynamic(key);
     }

@@ -151,6 +151,8 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
             chatBubbles.Add(new Bubble(name, message, !fromPartner, ChatBubbleController.HeightOf(measure, message.message)));
         }
 
+        // The list takes in the new bubbles where it stands; only one at its bottom follows them down.
+        scrollView.ReloadDataAndKeepPosition();
         ScrollDown();
     }
 
@@ -158,23 +160,19 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
 
     /// <summary>
     /// Follows new bubbles only while the list is at its bottom. The list takes its length only once the frame is laid out, as when
-    /// the screen has just opened, so it goes down again at the end of the frame.
+    /// the screen has just opened, so it goes down at the end of the frame.
     /// </summary>
     public void ScrollDown()
     {
         if (!canAutoScrollToBottom)
-        {
-            scrollView.ReloadDataAndKeepPosition();
             return;
-        }
 
-        scrollView.ReloadData(1);
         scrollingDown?.Stop();
         scrollingDown = StartRoutine(ScrollDownAtEndOfFrame());
     }
 
-    public void OnValueChange(float position) =>
-        canAutoScrollToBottom = scrollView.ScrollSize <= 0 || 1 - scrollView.NormalizedScrollPosition <= BottomSlack;
+    /// <summary>The list's normalised position, vertically 0 at its bottom, decides whether new bubbles take it down.</summary>
+    public void OnValueChange(Vector2 position) => canAutoScrollToBottom = position.Y <= BottomSlack;
 
     public void ProfileClicked()
     {
@@ -259,7 +257,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     {
         base.OnStart();
         scrollView.Controller = this;
-        scrollView.ScrollViewScrolled += (_, _, position) => OnValueChange(position);
+        scrollView.ScrollViewScrolled += (_, position, _) => OnValueChange(position);
         keyboard.MaxLength = MessageManager.CHARACTER_ENTRY_LIMIT;
         keyboard.Submitted += text => keyboardDoneText = text;
         keyboard.Cancelled += () => keyboardCancelled = true;
@@ -317,7 +315,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         yield return Wait.EndOfFrame;
         SceneObject.Scene?.UpdateLayout();
         scrollView.SetActive(true);
-        scrollView.ReloadData(1);
+        scrollView.ScrollPosition = scrollView.ScrollSize;
         SceneObject.Scene?.UpdateLayout();
         scrollingDown = null;
     }

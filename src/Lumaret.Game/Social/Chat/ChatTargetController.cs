@@ -18,6 +18,12 @@ public sealed class ChatTargetController : Component
     private Action? onStopClicked;
     private string partnerId = "";
 
+    /// <summary>The partner's display name, as the stop dialog names them.</summary>
+    public string PlayerName = "";
+
+    /// <summary>What the unignore button runs before it shows the partner as heard again.</summary>
+    public Action? OnUnignoreAction;
+
     public ChatTargetController()
     {
         this.Holding(Kit.ListRow(
@@ -35,10 +41,6 @@ public sealed class ChatTargetController : Component
     }
 
     public SimpleButton ProfileButton { get; }
-
-    public string PlayerName { get; private set; } = "";
-
-    public Action? OnUnignoreAction { get; private set; }
 
     public IconButton DeleteButton => deleteButton;
 

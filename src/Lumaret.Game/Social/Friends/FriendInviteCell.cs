@@ -14,13 +14,11 @@ public sealed class FriendInviteCell : ScrollViewCell
 
     // The word on why the player cannot be added, shown once the disabled button is tapped.
     private readonly SceneObject notAvailable = new("NotAvailable");
-    private Action<FriendSearchScreen.InviteState>? invite;
-    private Action? openProfile;
     private FriendSearchScreen.InviteState state;
 
     public FriendInviteCell()
     {
-        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout().BindClick(() => openProfile?.Invoke()));
+        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout());
         this.Holding(
             Kit.ListRow(
                 throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
@@ -29,12 +27,6 @@ public sealed class FriendInviteCell : ScrollViewCell
                     .Aligned(Anchor.Left).Flex(),
                 Kit.Layer(inviteButton, cannotInviteButton).Size(100))
             .Height(FriendsScreen.CellHeight));
-        inviteButton.BindClick(() => invite?.Invoke(state));
-        cannotInviteButton.BindClick(() =>
-        {
-            notAvailable.SetActive(true);
-            invite?.Invoke(state);
-        });
     }
 
     public FriendSearchScreen.InviteState State => state;
@@ -70,6 +62,14 @@ public sealed class FriendInviteCell : ScrollViewCell
         if (notice != default)
             notAvailableLocalization.SetDynamic(notice);
         notAvailable.SetActive(false);
-        (invite, openProfile) = (onInvite, onFriend);
+
+        // A recycled row answers only for the player it shows now.
+        inviteButton.BindClick(() => onInvite(state), clearListeners: true);
+        cannotInviteButton.BindClick(() =>
+        {
+            notAvailable.SetActive(true);
+            onInvite(state);
+        }, clearListeners: true);
+        friendButton.BindClick(onFriend, clearListeners: true);
     }
 }

@@ -3,17 +3,19 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>Finds players by part of their name, a page at a time, to fill an empty slot.</summary>
 public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScreen>, ScrollView.IScrollViewController
 {
-    private List<FriendPlayerData>? searchResults;
     private string lastSearchString = "";
-
-    // The text whose results are shown; the same text again without a further page changes nothing.
-    private string shownSearchString = "";
     private bool isSearchingForMore;
     private bool initialize;
     private bool showCursor;
 
+    /// <summary>The rows shown: none before the first answer and while a search runs.</summary>
+    public List<FriendPlayerData>? searchResults;
+
     /// <summary>A further page may exist.</summary>
     public bool CanShowMore = true;
+
+    /// <summary>The text whose results are shown; the same text again without a further page changes nothing.</summary>
+    public string shownSearchString = "";
 
     /// <summary>The search box's text as shown, with the blinking cursor.</summary>
     public readonly Label searchText;
@@ -91,16 +93,6 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         searchResults = null;
         ReloadData(true);
         SearchClicked?.Invoke(text);
-    }
-
-    /// <summary>Shows one page of results, in place of the last; none after a failed answer.</summary>
-    public void ShowResults(string search, List<FriendPlayerData>? results, bool canShowMore)
-    {
-        // A failed answer changes nothing of what may be asked next, so that the same text can be searched again.
-        if (results is not null)
-            (shownSearchString, CanShowMore) = (search, canShowMore);
-        searchResults = results;
-        ReloadData(false);
     }
 
     public void ReloadData(bool isSearchingForMore)

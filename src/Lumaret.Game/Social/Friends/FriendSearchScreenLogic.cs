@@ -19,19 +19,27 @@ public sealed class FriendSearchScreenLogic : PlayerSearchScreenLogic<FriendSear
     /// <inheritdoc cref="PlayerSearch.GetUrlFriendlySearchString"/>
     public static string GetUrlFriendlySearchString(string? s) => PlayerSearch.GetUrlFriendlySearchString(s);
 
-    private static void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+    public void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
-    private static void PlayerProfileClicked(FriendPlayerData playerData) =>
+    public void PlayerProfileClicked(FriendPlayerData playerData) =>
         ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, playerData.PublicData);
 
-    private static void AddFriendClicked(FriendPlayerData fpd)
+    public void AddFriendClicked(FriendPlayerData fpd)
     {
         PlayerManager.Instance.CurrentPlayer.PrivateData.AddFriend(fpd.PublicData, fpd.ClientPlayerInfo);
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
     }
 
-    protected override void OnPageReceived(string text, List<FriendPlayerData>? page, bool canShowMore) =>
-        View.ShowResults(text, page, canShowMore);
+    /// <summary>
+    /// A page takes the place of the last one shown. A failed answer only ends the searching, and changes nothing of what may be
+    /// asked next, so that the same text can be searched again.
+    /// </summary>
+    protected override void OnPageReceived(string text, List<FriendPlayerData>? page, bool canShowMore)
+    {
+        if (page is not null)
+            (View.CanShowMore, View.searchResults, View.shownSearchString) = (canShowMore, page, text);
+        View.ReloadData(false);
+    }
 
-    private void SearchClicked(string str) => TrySearch(str, View.CanShowMore);
+    public void SearchClicked(string str) => TrySearch(str, View.CanShowMore);
 }

@@ -250,6 +250,33 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Equal((1000f, 20), (list.ScrollPosition, list.StartDataIndex));
     }
 
+    /// <summary>
+    /// A move reports how far up from the bottom the list stands, as a share of the way; a list whose content comes to fit its view
+    /// stands at its bottom as well as at its top, and reports the bottom.
+    /// </summary>
+    [Fact]
+    public void AMoveReportsTheShareOfTheWayUpFromTheBottomAndAListThatComesToFitIsAtTheBottom()
+    {
+        var list = Show(100, () => new ScrollView());
+        var reported = float.NaN;
+        list.ScrollViewScrolled += (_, position, _) => reported = position.Y;
+
+        Game.Run(() => list.ScrollPosition = list.ScrollSize / 4);
+        Assert.Equal(0.75f, reported, 0.001f);
+        Game.Run(() => list.ScrollPosition = list.ScrollSize);
+        Assert.Equal(0f, reported, 0.001f);
+        Game.Run(() => list.ScrollPosition = 0);
+        Assert.Equal(1f, reported, 0.001f);
+
+        Game.Run(() => list.ScrollPosition = list.ScrollSize / 2);
+        Game.Run(() =>
+        {
+            count = 2;
+            list.ReloadDataAndKeepPosition();
+        });
+        Assert.Equal((0f, 0f), (list.ScrollSize, reported));
+    }
+
     [Fact]
     public void ItTweensOnlyWhileItScrollsToAnItem()
     {

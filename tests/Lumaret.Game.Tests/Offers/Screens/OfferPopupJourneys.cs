@@ -145,18 +145,29 @@ public sealed class OfferPopupJourneys : EconomyJourney
             Game.Run(() => popup.originalPriceFrame.ActiveSelf), Game.Run(() => popup.thumbnailWithProgress.ActiveInHierarchy)));
     }
 
-    /// <summary>The text layout shows the offer's description, and leaves the label out when the offer has none.</summary>
+    /// <summary>
+    /// A pop-up shows the offer's description; an offer without one leaves the label as the layout has it, neither hidden nor written.
+    /// </summary>
     [Theory]
-    [InlineData(LocalizationKey.HINTS_FREE_UNLIMITED, true)]
-    [InlineData(LocalizationKey.INVALID_KEY, false)]
-    public void TheTextLayoutShowsADescriptionOnlyWhenTheOfferHasOne(LocalizationKey description, bool shown)
+    [InlineData(Screen.SpecialOffer, SpecialOfferScreenType.DefaultWithTextOnly, LocalizationKey.HINTS_FREE_UNLIMITED)]
+    [InlineData(Screen.SpecialOffer, SpecialOfferScreenType.DefaultWithTextOnly, LocalizationKey.INVALID_KEY)]
+    [InlineData(Screen.SpecialOfferSpecial, SpecialOfferScreenType.Default, LocalizationKey.HINTS_FREE_UNLIMITED)]
+    [InlineData(Screen.SpecialOfferSpecial, SpecialOfferScreenType.Default, LocalizationKey.INVALID_KEY)]
+    [InlineData(Screen.SpecialOfferSpecial, SpecialOfferScreenType.NoThumbnailCustomBigImageOnly, LocalizationKey.INVALID_KEY)]
+    public void APopupShowsTheOffersDescriptionAndWithoutOneLeavesTheLabelAsAuthored(
+        Screen screen, SpecialOfferScreenType layout, LocalizationKey description)
     {
         var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
-        Game.Run(() => (offer.Data.ScreenType, offer.Data.DescriptionLoc) = (SpecialOfferScreenType.DefaultWithTextOnly, new LocalizationKeyWrapper(description)));
-        Show(Screen.SpecialOffer, offer);
-        var popup = Game.Find<SpecialOfferScreen>();
+        Game.Run(() => (offer.Data.ScreenType, offer.Data.DescriptionLoc) = (layout, new LocalizationKeyWrapper(description)));
+        Show(screen, offer);
+        var label = screen == Screen.SpecialOffer
+            ? Game.Find<SpecialOfferScreen>().descriptionText
+            : layout == SpecialOfferScreenType.Default
+                ? Game.Find<SpecialOfferSpecialScreen>().descriptionText
+                : Game.Find<SpecialOfferSpecialScreen>().descriptionWideText;
 
-        Assert.Equal(shown, Game.Run(() => popup.descriptionText.ActiveInHierarchy));
+        var expected = description == LocalizationKey.INVALID_KEY ? "" : Game.Run(() => LocalizationManager.Get(description));
+        Assert.Equal((true, expected), Game.Run(() => (label.ActiveInHierarchy, label.UiText.Text)));
         Assert.DoesNotContain(Game.Host.ContentFaults, fault => fault.StartsWith("Empty text", StringComparison.Ordinal));
     }
 
