@@ -63,10 +63,10 @@ public sealed partial class DailyChallengeChestScreen
     public readonly InfoButton btn_chestsInfo = Kit.InfoButton();
 
     /// <summary>The info button's picture while the info is closed.</summary>
-    public Sprite? sp_infoYellow => btn_chestsInfo.DefaultStateIcon;
+    public readonly Sprite? sp_infoYellow = Kit.IconSprite("Info");
 
     /// <summary>The info button's picture while the info is open.</summary>
-    public Sprite? sp_infoBlue => btn_chestsInfo.ActiveStateIcon;
+    public readonly Sprite? sp_infoBlue = Kit.IconSprite("Close");
 
     /// <summary>Holds the key and the key balance; the keys of an opening take off from here.</summary>
     public readonly RowGroup keysHolder = Kit.Row(Metrics.SmallGap);
@@ -139,6 +139,7 @@ public sealed partial class DailyChallengeChestScreen
             .Also(_ =>
             {
                 btn_back.BindClick(logic.OnBackClicked);
+                (btn_chestsInfo.DefaultStateIcon, btn_chestsInfo.ActiveStateIcon) = (sp_infoYellow, sp_infoBlue);
                 btn_chestsInfo.Initialize(ShowInfo);
             })
             .Holding(

@@ -237,14 +237,14 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         UpdateKeysAmount(reduceByOneForAnimationPurpose: true);
     }
 
+    /// <summary>Opens the info, or closes it as the back key would, hints and all.</summary>
     private void ShowInfo(bool open)
     {
         var wasOpen = InfoOpen;
+        HideHints();
         infoScroll.SetActive(open);
         chestPanel.SetActive(!open && !RewardsOpen);
         txt_title.SetActive(!open);
-        if (open)
-            HideHints();
         // The info shows the bar without its buttons; closing it puts the bar away until a panel that brings it back.
         if (open || wasOpen)
             Wallet.SetCurrencyBarState(open ? CurrencyBarState.NonInteractableWithBoosterBar : CurrencyBarState.Hidden);
