@@ -17,7 +17,8 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     private readonly List<DailyChallengeChestUiController> chests = [];
     private readonly List<DailyChallengeRewardUiController> rewardUiControllers = [];
-    private (int Minutes, int Seconds) currentVideoTimer = (-1, -1);
+    /// <summary>The video wait last written; none before the first.</summary>
+    private TimeSpan currentVideoTimer = TimeSpan.MinValue;
     private Routine? flareRoutine;
     private bool? videoButtonEnabled;
 
@@ -371,10 +372,10 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             return;
 
         var timer = Manager.InspectChestTimer;
-        if ((timer.Minutes, timer.Seconds) == currentVideoTimer)
+        if ((timer.Minutes, timer.Seconds) == (currentVideoTimer.Minutes, currentVideoTimer.Seconds))
             return;
 
-        currentVideoTimer = (timer.Minutes, timer.Seconds);
+        currentVideoTimer = timer;
         LocalizationController.SetTimer(loc_videoTimer, timer, timerMinutesOrHoursStringFormat);
     }
 }
