@@ -198,6 +198,28 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal((0, Screen.DailyChallengeChest), Game.Run(() => (Profile.UncollectedChestReward.Amount, ScreenManager.CurrentScreen)));
     }
 
+    /// <summary>The first empty chest that a key opens tells what a video is for and puts the currency bar away; later ones say nothing.</summary>
+    [Fact]
+    public void TheFirstEmptyChestOpenedWithAKeyExplainsItselfOnceInAPlayersLife()
+    {
+        const string Hint = "This one was empty! Watch a video to look inside a chest before you spend a key on it.";
+        Open(keys: 2);
+        var empties = Game.Run(() => View.Chests.Where(tile => tile.ChestData is { chestReward.empty: true }).Take(2).ToList());
+        Assert.False(Game.Run(() => Profile.EmptyChestFTUEShown));
+
+        Game.Click(empties[0].btn_chest);
+        Game.Advance(2);
+        Assert.Equal((Status.Opened, 1), (Game.Run(() => empties[0].ChestData!.status), Balance(Currency.ChestKey)));
+        Assert.True(Game.Shows(Hint), string.Join(" | ", Game.VisibleTexts()));
+        Assert.True(Game.Run(() => Profile.EmptyChestFTUEShown));
+        Assert.Empty(Game.FindAll<CurrencyBar>());
+
+        Game.Click(empties[1].btn_chest);
+        Game.Advance(2);
+        Assert.Equal((Status.Opened, 0), (Game.Run(() => empties[1].ChestData!.status), Balance(Currency.ChestKey)));
+        Assert.False(Game.Shows(Hint));
+    }
+
     [Fact]
     public void WithNoInspectVideoLeftTheScreenWaitsForTheRefillWhichGrantsAFullSet()
     {

@@ -63,10 +63,10 @@ public sealed partial class DailyChallengeChestScreen
     public readonly InfoButton btn_chestsInfo = Kit.InfoButton();
 
     /// <summary>The info button's picture while the info is closed.</summary>
-    public Sprite? sp_infoYellow => btn_chestsInfo.DefaultStateIcon;
+    public readonly Sprite? sp_infoYellow = Kit.IconSprite("Info");
 
     /// <summary>The info button's picture while the info is open.</summary>
-    public Sprite? sp_infoBlue => btn_chestsInfo.ActiveStateIcon;
+    public readonly Sprite? sp_infoBlue = Kit.IconSprite("Close");
 
     /// <summary>Holds the key and the key balance; the keys of an opening take off from here.</summary>
     public readonly RowGroup keysHolder = Kit.Row(Metrics.SmallGap);
@@ -78,7 +78,6 @@ public sealed partial class DailyChallengeChestScreen
 
     protected override SceneObject Build()
     {
-        var logic = (DailyChallengeChestScreenLogic)ScreenLogic;
         btn_skipTime = Kit.Button(ButtonRank.Precious,
             Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), loc_skipTimeAmount).Padded(new Edges(Metrics.Gap, 0)));
         btn_keys = Kit.Clickable(keysHolder.Holding(Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64)).Width(240));
@@ -107,7 +106,7 @@ public sealed partial class DailyChallengeChestScreen
                     Kit.Row(
                             Kit.Pill(Kit.Icon("Chest", 72), txt_chests),
                             txt_newChestsIn.Flex(),
-                            btn_keys.BindClick(logic.OnKeysClicked))
+                            btn_keys.BindClick(OnKeysClicked))
                         .Height(130)
                         .Holding(go_contentDimTop.OutsideLayout().Fill()),
                     FTUE_moreKeys.Hidden(),
@@ -122,15 +121,15 @@ public sealed partial class DailyChallengeChestScreen
                     FTUE_emptyChests.Hidden(),
                     Kit.Column(
                         Kit.Row(
-                            btn_watchVideo.Flex().BindClick(logic.OnWatchVideoClicked)
+                            btn_watchVideo.Flex().BindClick(OnWatchVideoClicked)
                                 .Holding(go_videoTimer.Size(200, 52).CenteredAt(Anchor.Bottom).OutsideLayout()
                                     .With(new Box(Palette.Night, Box.Round) { OutlineColor = Palette.PanelEdge, OutlineWidth = 3 })
                                     .Holding(loc_videoTimer.Fill(0))),
-                            btn_rewards.Flex().BindClick(logic.OnRewardsClicked))
+                            btn_rewards.Flex().BindClick(OnRewardsClicked))
                         .Height(Metrics.ButtonHeight),
                         Kit.Row(
                             btn_freeGift.Flex().BindClick(FreeGiftClicked),
-                            btn_skipTime.Flex().BindClick(logic.OnSkipClicked))
+                            btn_skipTime.Flex().BindClick(OnSkipClicked))
                         .Height(Metrics.ButtonHeight))
                         .FitHeight()
                         .Holding(go_contentDimBottom.OutsideLayout().Fill())),
@@ -138,7 +137,8 @@ public sealed partial class DailyChallengeChestScreen
                 infoScroll = Kit.Scroll(currencyInfoScroll).Flex().Hidden())
             .Also(_ =>
             {
-                btn_back.BindClick(logic.OnBackClicked);
+                btn_back.BindClick(OnBackClicked);
+                (btn_chestsInfo.DefaultStateIcon, btn_chestsInfo.ActiveStateIcon) = (sp_infoYellow, sp_infoBlue);
                 btn_chestsInfo.Initialize(ShowInfo);
             })
             .Holding(

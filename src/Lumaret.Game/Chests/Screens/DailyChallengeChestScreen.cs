@@ -17,7 +17,8 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     private readonly List<DailyChallengeChestUiController> chests = [];
     private readonly List<DailyChallengeRewardUiController> rewardUiControllers = [];
-    private (int Minutes, int Seconds) currentVideoTimer = (-1, -1);
+    /// <summary>The video wait last written; none before the first.</summary>
+    private TimeSpan currentVideoTimer = TimeSpan.MinValue;
     private Routine? flareRoutine;
     private bool? videoButtonEnabled;
 
@@ -237,14 +238,14 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         UpdateKeysAmount(reduceByOneForAnimationPurpose: true);
     }
 
+    /// <summary>Opens the info, or closes it as the back key would, hints and all.</summary>
     private void ShowInfo(bool open)
     {
         var wasOpen = InfoOpen;
+        HideHints();
         infoScroll.SetActive(open);
         chestPanel.SetActive(!open && !RewardsOpen);
         txt_title.SetActive(!open);
-        if (open)
-            HideHints();
         // The info shows the bar without its buttons; closing it puts the bar away until a panel that brings it back.
         if (open || wasOpen)
             Wallet.SetCurrencyBarState(open ? CurrencyBarState.NonInteractableWithBoosterBar : CurrencyBarState.Hidden);
@@ -259,7 +260,86 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             UpdateAllChestUi();
     }
 
-    protected override void OnAndroidBackButtonClick() => ((DailyChallengeChestScreenLogic)ScreenLogic).OnBackClicked();
+    protected override void OnAndroidBackButtonClick() => OnBackClicked();
+
+    /// <summary>Back closes what is open first: the info, then the rewards list, then the dim of a waiting inspection.</summary>
+    public void OnBackClicked()
+    {
+        HideHints();
+        if (InfoOpen)
+            ToggleInfo(false);
+        else if (RewardsOpen)
+            ToggleRewards(false);
+        else if (TopDimActive)
+            ToggleTopDim(false);
+        else
+            ScreenManager.GoBack();
+    }
+
+    public void OnKeysClicked() => ToggleKeysHint();
+
+    public void OnRewardsClicked()
+    {
+        if (TopDimActive)
+            return;
+
+        HideHints();
+        ToggleRewards(true);
+    }
+
+    /// <summary>Twenty gems bring a new batch at once; short of them, the missing gems are offered.</summary>
+    public void OnSkipClicked()
+    {
+        if (TopDimActive)
+            return;
+
+        HideHints();
+        Wallet.TryBuy(ChestRewardManager.NEW_CHESTS_SKIP_TIME_PRICE_GEM, Currency.Gem,
+            () =>
+            {
+                Manager.ForceRegenerateNewChestBatch();
+                UpdateAllChestUi();
+            },
+            missing => Wallet.ShowMissingCurrencyScreen(missing), AnalyticsManager.CurrencySpendSource.DailyChallenge_RefreshChests);
+    }
+
+    /// <summary>A rewarded video grants one inspection; without a connection the tap is tried again on reconnecting.</summary>
+    public void OnWatchVideoClicked()
+    {
+        HideHints();
+        if (!Manager.CanWatchVideo() || TopDimActive)
+            return;
+
+        ScreenManager.TryInvokeActionWithInternetConditions(
+            () => VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.DailyChallenge_InspectChest, OnVideoClosed),
+            OnWatchVideoClicked, tryToAutoReconnect: true, AnalyticsManager.NoConnectionTriggerSource.DailyChallenge_InspectChest);
+    }
+
+    private void OnVideoClosed(bool isRewarded)
+    {
+        if (!isRewarded)
+            return;
+
+        AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.DailyChallenge_InspectChest);
+        CountInspectVideo();
+        if (IsAlive)
+            GrantInspection();
+    }
+
+    /// <summary>One video fewer is left; once fewer are left than are granted, the wait for new ones starts.</summary>
+    private static void CountInspectVideo()
+    {
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        var settings = MorvaneManager.Instance.RemoteConfigData;
+        profile.InspectChestVideoRemaining = Math.Max(0, profile.InspectChestVideoRemaining - 1);
+        if (profile.InspectChestVideoRemaining < settings.GetSetting(RemoteConfigData.SettingType.InspectChestVideoCount))
+        {
+            profile.TicksInspectChestVideoReset =
+                Time.UtcNow.AddMinutes(settings.GetSetting(RemoteConfigData.SettingType.InspectChestVideoCooldown)).Ticks;
+        }
+
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+    }
 
     private void OnKeyLanded(DailyChallengeChestUiController tile)
     {
@@ -371,10 +451,10 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             return;
 
         var timer = Manager.InspectChestTimer;
-        if ((timer.Minutes, timer.Seconds) == currentVideoTimer)
+        if ((timer.Minutes, timer.Seconds) == (currentVideoTimer.Minutes, currentVideoTimer.Seconds))
             return;
 
-        currentVideoTimer = (timer.Minutes, timer.Seconds);
+        currentVideoTimer = timer;
         LocalizationController.SetTimer(loc_videoTimer, timer, timerMinutesOrHoursStringFormat);
     }
 }

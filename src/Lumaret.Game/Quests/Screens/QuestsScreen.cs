@@ -192,7 +192,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         BackClicked?.Invoke();
     }
 
-    private void OnQuestRerollRefresh()
+    public void OnQuestRerollRefresh()
     {
         if (ScreenManager.Contains(Screen.Quests))
         {
@@ -204,7 +204,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         questDataForRerollIndex = -1;
     }
 
-    private void OnUnlockedThirdSlot()
+    public void OnUnlockedThirdSlot()
     {
         foreach (var row in questList.Take(2))
             row.CollectReward(backButton.Transform);
