@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Game.Chests.DailyChallengeChest;
 
 namespace Lumaret.Game.Tests.Chests;
@@ -281,6 +282,23 @@ public sealed class ChestJourneys : EconomyJourney
         World.Jump(TimeSpan.FromDays(7));
         Game.Step();
         Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
+    }
+
+    /// <summary>The time to the next batch reads in days from a whole day left, in hours from a whole hour, else in minutes.</summary>
+    [Theory]
+    [InlineData("2.03:04:05", "2d 3h")]
+    [InlineData("1.00:00:00", "1d 0h")]
+    [InlineData("23:59:59", "23h 59m")]
+    [InlineData("01:00:00", "1h 0m")]
+    [InlineData("00:59:59", "59m 59s")]
+    public void TheTimeToTheNextBatchReadsInTheLargestWholeUnitLeft(string left, string shown)
+    {
+        Open(keys: 0);
+        var wanted = TimeSpan.Parse(left, CultureInfo.InvariantCulture);
+        World.Jump(Game.Run(() => ChestRewardManager.Instance.ChestBatchTimer) - wanted);
+
+        Assert.Equal(wanted, Game.Run(() => ChestRewardManager.Instance.ChestBatchTimer));
+        Assert.Contains($"New chests in {shown}", Game.VisibleTexts());
     }
 
     /// <summary>The info takes the screen, its title and the time to the next batch included; back brings them all again.</summary>

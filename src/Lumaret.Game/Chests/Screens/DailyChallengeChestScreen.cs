@@ -19,6 +19,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     private readonly List<DailyChallengeRewardUiController> rewardUiControllers = [];
     /// <summary>The video wait last written; none before the first.</summary>
     private TimeSpan currentVideoTimer = TimeSpan.MinValue;
+    private (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language)? shownBatchTimer;
     private Routine? flareRoutine;
     private bool? videoButtonEnabled;
 
@@ -430,8 +431,21 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         if (timer <= TimeSpan.Zero)
             return;
 
-        LocalizationController.SetTimerDescriptive(loc_timer, timer);
-        LocalizationController.SetTimerDescriptive(txt_newChestsIn, LocalizationKey.DAILY_CHALLENGE_NEW_CHESTS_IN, timer);
+        // Days and hours while a whole day is left, hours and minutes while a whole hour is, so that exactly one hour reads
+        // "1h 0m"; minutes and seconds below it. The labels are written only when a figure or the language changes.
+        var language = LocalizationManager.CurrentLanguage;
+        (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language) shown = timer.Days > 0
+            ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, timer.Days, timer.Hours, language)
+            : timer.Hours > 0
+                ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS, timer.Hours, timer.Minutes, language)
+                : (LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES, timer.Minutes, timer.Seconds, language);
+        if (shown == shownBatchTimer)
+            return;
+
+        shownBatchTimer = shown;
+        loc_timer.SetDynamic(shown.Key, shown.Larger, shown.Smaller);
+        txt_newChestsIn.SetDynamic(
+            $"{LocalizationManager.Get(LocalizationKey.DAILY_CHALLENGE_NEW_CHESTS_IN)} {LocalizationManager.Format(shown.Key, shown.Larger, shown.Smaller)}");
     }
 
     private void RefreshVideoButton()
