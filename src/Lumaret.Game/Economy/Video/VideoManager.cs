@@ -18,8 +18,10 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
     private bool rewardSuccesfull;
 
     private Action<bool>? onVideoCloseCallback;
+
     /// <summary>Runs when the player closes the helper screen by hand; may be empty.</summary>
     internal Action? onManualVideoUiLoadingClosedCallback;
+
     private RewardedVideoSource currentSourcePlaying;
     private string? currentPlacementStringOverride;
 
