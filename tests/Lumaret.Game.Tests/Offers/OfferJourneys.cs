@@ -125,10 +125,10 @@ public sealed class OfferJourneys : EconomyJourney
             Game.Read(banner.specialOfferDiscountLocalization.UiText)));
         Assert.Equal("Offers/BannerTowers", Game.Run(() => banner.img_specialOfferIcon.Sprite?.Path));
 
-        // The banner's discount reads alike in every language, the towers' badge as the language writes it.
+        // The banner's discount and the towers' badge both read as the language writes them.
         Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish);
         Game.Step(2);
-        Assert.Equal(("-30%", "-%30"), (Game.Read(banner.specialOfferDiscountLocalization.UiText), Game.Read(banner.chessAcademyDiscountText.UiText)));
+        Assert.Equal(("-%30", "-%30"), (Game.Read(banner.specialOfferDiscountLocalization.UiText), Game.Read(banner.chessAcademyDiscountText.UiText)));
         Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.English);
         Game.Step(2);
 

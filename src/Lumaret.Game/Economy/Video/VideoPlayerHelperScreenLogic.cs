@@ -7,7 +7,8 @@ public sealed class VideoPlayerHelperScreenLogic : ScreenLogic<VideoPlayerHelper
 
     private static void CancelClicked()
     {
-        VideoManager.Instance.OnHelperClosedByHand();
-        ScreenManager.GoBack();
+        // Only the hand-close callback runs; a load under way goes on, and its video stays ready for the next request.
+        VideoManager.Instance.onManualVideoUiLoadingClosedCallback?.Invoke();
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, false, null);
     }
 }

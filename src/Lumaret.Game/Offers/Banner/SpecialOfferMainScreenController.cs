@@ -77,7 +77,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         specialOfferWebstoreButton.SetActive(!specialOfferButton.ActiveSelf && MorvaneManager.Instance.RemoteConfigData.WebStoreEnabled);
     }
 
-    // The banner writes its discount as every offer does; the towers' badge follows the language.
+    // The banner and the towers' badge write their discounts as the language does.
     private void UpdateTowerBadge()
     {
         var offer = Offers.GetAcademyTowerSpecialOffer();
@@ -129,7 +129,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         timerPanel.SetActive(true);
         if (discount > 0 && discount != shownDiscount)
         {
-            specialOfferDiscountLocalization.SetDynamic(OfferTag.DiscountText(discount));
+            specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
             shownDiscount = discount;
         }
     }
@@ -142,7 +142,7 @@ public sealed partial class SpecialOfferMainScreenController : Component
         var offer = Offers.GetSpecialOfferWithEarliestDeadline();
         specialOfferButton.SetActive(offer is not null);
         if (offer is not null)
-            specialOfferDiscountLocalization.SetDynamic(OfferTag.DiscountText(offer.Data.ShopDiscount));
+            specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, offer.Data.ShopDiscount);
         shownDiscount = offer?.Data.ShopDiscount ?? -1;
         shopBadge.SetNotificationIndicator();
     }

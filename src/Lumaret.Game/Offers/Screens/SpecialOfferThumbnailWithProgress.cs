@@ -13,11 +13,11 @@ public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
 
     public readonly ProgressBar progressBar = Kit.ProgressBar(ButtonRank.Positive);
 
-    /// <summary>Paints the bar's fill.</summary>
-    public readonly UIColorizer progressBarColor = new();
-
     /// <summary>Worn by the picture of an item whose cards are all there.</summary>
     public ColorMaterial grayOutMaterial = Palette.Grayscale;
+
+    /// <summary>Paints the bar's fill.</summary>
+    public readonly UIColorizer progressBarColor = new();
 
     /// <summary>The bar of an item whose cards are all there.</summary>
     public UISettings.UIColor disabledColor = UISettings.UIColor.Gray_919690;

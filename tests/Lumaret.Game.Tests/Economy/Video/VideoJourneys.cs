@@ -41,6 +41,7 @@ public sealed class VideoJourneys : EconomyJourney
 
         Assert.Equal(["closed", "closed"], outcomes);
         Assert.Equal((Screen.Main, 0), (Game.CurrentScreen(), Game.Run(() => Profile.VideosWatched)));
+        Assert.DoesNotContain("ad_completed", Game.Device.Events.ReadAll().Select(logged => logged.Name));
     }
 
     [Fact]
@@ -201,6 +202,40 @@ public sealed class VideoJourneys : EconomyJourney
         World.Jump(TimeSpan.FromHours(1));
         Game.Step();
         Request().WaitForVideo();
+    }
+
+    [Fact]
+    public void ATimeoutIsNoFailureAndAVideoLoadedInTheBackgroundForgivesTheFailures()
+    {
+        Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        Game.SimulateAdFault(Fault.LoadFails);
+        for (var i = 1; i < VideoManager.HOURLY_FAIL_LIMIT; i++)
+        {
+            Request().Advance(2 * LocalAdService.LoadSeconds);
+            Game.PressKey(Key.Escape);
+        }
+
+        // A load that outlasts the wait leaves the count one short of the limit.
+        Game.SimulateAdFault(Fault.LoadHangs);
+        Request().Advance(VideoManager.LOAD_TIMEOUT_SECONDS + 1);
+        Assert.True(IsUnavailable);
+        Game.PressKey(Key.Escape);
+        Game.SimulateAdFault(Fault.LoadFails).Advance(1);
+        Request();
+        Assert.False(IsUnavailable);
+        Game.Advance(2 * LocalAdService.LoadSeconds);
+        Game.PressKey(Key.Escape);
+        Request().Advance(1);
+        Assert.True(IsUnavailable);
+        Game.PressKey(Key.Escape);
+
+        // Well within the hour, a video that preloading brings while nobody waits opens the way again.
+        Game.SimulateAdFault(Fault.None);
+        Game.Run(() => GameManager.Instance.IsOfflineMode = false);
+        Game.Advance(301);
+        Assert.True(Game.Run(() => AdManager.Instance.IsRewardedVideoReady()));
+        Request().WatchVideo();
+        Assert.Equal(["gave up", "gave up", "gave up", "rewarded"], outcomes.Skip((int)VideoManager.HOURLY_FAIL_LIMIT - 1));
     }
 
     [Fact]
