@@ -9,10 +9,14 @@ public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNoti
     private readonly SceneObject footer = Kit.Layer();
 
     /// <summary>The not-now button's text: "not now", or on the last showing "don't allow".</summary>
-    public LocalizationController? NotNowButtonLocalizationController => notNowButton.GetComponentInChildren<LocalizationController>();
+    public readonly LocalizationController NotNowButtonLocalizationController;
 
     /// <summary>The cap of the not-now button, red on the last showing and yellow before.</summary>
-    public UIColorizer? notAllowButtonBackground => notNowButton.BackgroundColorizer;
+    public readonly UIColorizer notAllowButtonBackground;
+
+    public AllowNotificationsScreen() =>
+        (NotNowButtonLocalizationController, notAllowButtonBackground) =
+        (notNowButton.LocalizationController, notNowButton.BackgroundColorizer ?? throw new InvalidOperationException("The not-now button has no cap."));
 
     public void HideFooter() => footer.SetActive(false);
 
@@ -29,6 +33,6 @@ public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNoti
         var isLast = trap.IsLastShowing();
         notNowButton.SetText(isLast ? LocalizationKey.GENERAL_DONT_ALLOW : LocalizationKey.GENERAL_NOT_NOW);
         notNowButton.GetComponentInChildren<ButtonFace>()?.Rank = isLast ? ButtonRank.Danger : ButtonRank.Primary;
-        notAllowButtonBackground?.Set(isLast ? UISettings.UIColor.Red_EE1C35 : UISettings.UIColor.Yellow_F4BE2D);
+        notAllowButtonBackground.Set(isLast ? UISettings.UIColor.Red_EE1C35 : UISettings.UIColor.Yellow_F4BE2D);
     }
 }

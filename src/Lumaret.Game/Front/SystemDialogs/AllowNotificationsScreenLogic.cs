@@ -3,10 +3,12 @@ namespace Lumaret.Game.Front.SystemDialogs;
 /// <summary>Records the answer. A desktop has no permission of its own to ask for, so either answer closes the screen.</summary>
 public sealed class AllowNotificationsScreenLogic : ScreenLogic<AllowNotificationsScreen>
 {
-    private AllowNotificationsScreen screen => View;
+    /// <summary>The prompt's view.</summary>
+    private AllowNotificationsScreen screen = null!;
 
     public override void Initialize()
     {
+        screen = View;
         screen.NotNowClicked += () => Answer(askAgain: true);
         screen.AllowClicked += () =>
         {

@@ -2,9 +2,9 @@ namespace Lumaret.Game.Front.SystemDialogs;
 
 public sealed partial class AppExitScreen
 {
-    public DisableableTextButton YesButton { get; } = Kit.PrimaryButton(LocalizationKey.GENERIC_YES_CAPS);
+    public readonly DisableableTextButton YesButton = Kit.PrimaryButton(LocalizationKey.GENERIC_YES_CAPS);
 
-    public DisableableTextButton NoButton { get; } = Kit.SecondaryButton(LocalizationKey.GENERIC_NO_CAPS);
+    public readonly DisableableTextButton NoButton = Kit.SecondaryButton(LocalizationKey.GENERIC_NO_CAPS);
 
     protected override SceneObject Build() =>
         Kit.Dialog(LocalizationKey.EXIT_GAME_TITLE,
