@@ -19,7 +19,7 @@ public sealed partial class OptionsScreen
         | (BuildInfo.IsRelease() ? BuildType.Release : 0);
 
     // In the order of the screen. Nothing that leaves the window is offered while a clock may be running.
-    private static readonly OptionAvailability[] optionAvailability =
+    private readonly OptionAvailability[] optionAvailability =
     [
         new(CellContent.SaveState, [new(OptionsEntryType.Menu)]),
         new(CellContent.Music, [new(Anywhere)]),

@@ -9,6 +9,11 @@ public sealed partial class OptionsScreen
     private const float LogoAspect = 940f / 640;
 
     private readonly ScrollView scrollView = Kit.List();
+
+    // The three kinds of row the list is made of: a switch, a link and the account.
+    private readonly Func<ToggleOptionsCell> toggleCellTemplate = static () => new ToggleOptionsCell();
+    private readonly Func<OptionsCell> linkCellTemplate = static () => new OptionsCell();
+    private readonly Func<SaveStateOptionsCell> saveStateCellTemplate = static () => new SaveStateOptionsCell();
     private IconButton backButton = null!;
     private readonly LocalizationController sessionId = Kit.Text(TextStyle.Note);
     private readonly LocalizationController appBuildVersion = Kit.Text(TextStyle.Note);

@@ -34,13 +34,13 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
     public int GetNumberOfCells(ScrollView scrollView) => list.Count;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) =>
-        list[dataIndex] is SaveStateOptionsCellData ? SaveStateOptionsCell.Height : OptionsCell.Height;
+        list[dataIndex].Content == OptionsCellData.CellContent.SaveState ? SaveStateOptionsCell.Height : OptionsCell.Height;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => list[dataIndex] switch
     {
-        ToggleOptionsCellData toggle => scrollView.GetOrCreateCell<ToggleOptionsCell>().Also(cell => cell.SetData(toggle)),
-        SaveStateOptionsCellData account => scrollView.GetOrCreateCell<SaveStateOptionsCell>().Also(cell => cell.SetData(account)),
-        var link => scrollView.GetOrCreateCell<OptionsCell>().Also(cell => cell.SetData(link)),
+        ToggleOptionsCellData toggle => scrollView.GetOrCreateCell(toggleCellTemplate).Also(cell => cell.SetData(toggle)),
+        SaveStateOptionsCellData account => scrollView.GetOrCreateCell(saveStateCellTemplate).Also(cell => cell.SetData(account)),
+        var link => scrollView.GetOrCreateCell(linkCellTemplate).Also(cell => cell.SetData(link)),
     };
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
