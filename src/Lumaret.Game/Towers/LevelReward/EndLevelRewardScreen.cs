@@ -12,7 +12,7 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
     public string TowerIndex { get; private set; } = "";
 
     /// <summary>What rings as a level's reward is shown.</summary>
-    public static AudioObject explosionSfx => AudioManager.Instance.SFXAudio.GeneralReward;
+    private readonly AudioObject explosionSfx = AudioManager.Instance.SFXAudio.GeneralReward;
 
     public bool RewardClaimed { get; set; }
 
