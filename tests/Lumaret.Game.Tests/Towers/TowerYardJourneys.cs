@@ -142,6 +142,10 @@ public sealed class TowerYardJourneys : IDisposable
         Assert.NotEmpty(locked);
         Assert.True(game.Shows("-30%"));
         Assert.All(locked, slot => Assert.False(game.Run(() => slot.Magnifier.ActiveInHierarchy)));
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish);
+        game.Step();
+        Assert.True(game.Shows("-%30"));
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.English);
 
         game.PressKey(Key.Escape);
         world.Jump(TimeSpan.FromHours(48) + TimeSpan.FromMinutes(1));

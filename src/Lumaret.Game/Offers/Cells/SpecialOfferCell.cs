@@ -79,7 +79,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         var definition = ctrl.Data;
         nameLocalization.SetDynamic(definition.TitleLocalizationKey);
         timerLocalization.SetActive(!ctrl.IsUnlimitedOffer);
-        discountLocalization.SetDynamic(OfferTag.DiscountText(definition.ShopDiscount));
+        discountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, definition.ShopDiscount);
         FillThumbnails(specialOfferThumbnails, ctrl, ctrl.GetThumbnailSprites(inShop: true, out var start), start, rgbDisabledMaterial);
         foreach (var thumbnail in specialOfferThumbnails.Where(thumbnail => thumbnail.ActiveSelf))
             thumbnail.image.SetNativeSize();

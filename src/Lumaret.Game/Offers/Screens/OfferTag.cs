@@ -4,8 +4,6 @@ namespace Lumaret.Game.Offers.Screens;
 internal static class OfferTag
 {
     /// <summary>An offer's discount as the offers write it, alike in every language: "-30%".</summary>
-    public static string DiscountText(int discount) => $"-{discount}%";
-
     public static Box Of(LocalizationController label) =>
         ButtonRank.Danger.Shade(new Box { Radius = Box.Round, OutlineColor = Palette.Outline, OutlineWidth = 4 })
             .Holding(label.Fill(new Edges(Metrics.SmallGap, 0)));

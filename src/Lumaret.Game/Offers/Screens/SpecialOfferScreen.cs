@@ -26,7 +26,7 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
         ShowPriceBeforeDiscount(originalPriceText, originalPriceFrame, definition);
         buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
         // The tag shows the discount as it is, "-0%" included, as the offer's cell does.
-        discountPercentageText.SetDynamic(OfferTag.DiscountText(definition.ShopDiscount));
+        discountPercentageText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, definition.ShopDiscount);
         discountFrame.SetActive(true);
         defaultLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.Default);
         textLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.DefaultWithTextOnly);

@@ -107,7 +107,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
         discountBadge.SetActive(true);
         if (discount != shownDiscount)
-            discountText.SetDynamic(string.Format(CultureInfo.InvariantCulture, "-{0}%", discount));
+            discountText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
         shownDiscount = discount;
         LocalizationController.SetTimerDescriptive(discountCountdown, left,
             LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR, LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);

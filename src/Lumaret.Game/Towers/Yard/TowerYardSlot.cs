@@ -158,7 +158,7 @@ public sealed class TowerYardSlot : Component
         discountBadge.SetActive(!isUnlocked && discount > 0);
         magnifier.SetActive(!isUnlocked && discount == 0);
         if (discount > 0)
-            discountText.SetDynamic(string.Format(CultureInfo.InvariantCulture, "-{0}%", discount));
+            discountText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
 
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
         var (done, count) = (progress.LevelsCompleted, tower.LevelsCount);
