@@ -274,6 +274,32 @@ public sealed class CannonTests : EmptyGameTest
         Assert.Equal(text, ThroneRoomCannonController.GetAmmoAmountFormatedString());
     });
 
+    /// <summary>
+    /// Outside an online game the player's cannon takes no press, even without ammunition and after the room is built again;
+    /// the press goes past it to what lies below.
+    /// </summary>
+    [Fact]
+    public void OutsideAnOnlineGameThePlayersCannonTakesNoPressWithOrWithoutAmmunition()
+    {
+        var room = Game.Add(ThroneRoomController.OfCurrentPlayer);
+        Game.Step();
+        foreach (var ammo in (int[])[0, 5, 0])
+        {
+            Game.Run(() =>
+            {
+                var wallet = CurrencyManager.Instance;
+                wallet.Add(ammo - wallet.GetCurrencyBalance(Currency.Ammo), Currency.Ammo, gainSource: null);
+                room.Set(PlayerManager.Instance.CurrentPlayer.PublicData, hidePets: false, isPartOfPlayerProfile: false);
+            });
+            Game.Step();
+
+            var cannon = room.ThroneRoomCannonController;
+            Assert.True(Game.Run(() => cannon.IsPlayer));
+            Assert.Equal(ammo, Game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)));
+            Assert.False(Game.CanClick(cannon.CannonButton), $"the cannon took a press with {ammo} ammunition");
+        }
+    }
+
     [Fact]
     public void AnOpponentsByteZeroFiresItsCannonAndOtherBytesDoNothing()
     {
