@@ -237,10 +237,12 @@ public sealed class ThroneRoomCannonController : Component
     protected override void OnCreate() =>
         cannonButton.BindClick(() => TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(ammoPlate.Transform, () => RefreshAmmoCount(false))));
 
+    /// <summary>Outside an online game the cannon is only part of the picture: its button is off for good, whatever the ammunition.</summary>
     protected override void OnStart()
     {
-        if (!OpenMatch.IsOnline)
-            ToggleCannonButton(false);
+        cannonButton.Enabled = OpenMatch.IsOnline;
+        if (!cannonButton.Enabled)
+            SetCannonButtonInteractable(false);
     }
 
     protected override void OnDestroy()

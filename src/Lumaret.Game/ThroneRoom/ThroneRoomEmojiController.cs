@@ -20,8 +20,9 @@ public sealed class ThroneRoomEmojiController : Component
     private const string ShowState = "Show";
 
     private readonly SceneObject emojiBubble;
-    private readonly SceneObject emojiFacing;
-    private readonly Image emojiImage;
+
+    /// <summary>Holds the emotes' objects, of which the one shown is active; the animation moves it with whichever that is.</summary>
+    private readonly SceneObject emojiHolder;
     /// <summary>Plays an emote in the bubble on the emote's <see cref="EmojiData.TriggerId"/>.</summary>
     private readonly Animator emojiAnimator;
     private MorvaneManager? listeningTo;
@@ -37,11 +38,11 @@ public sealed class ThroneRoomEmojiController : Component
         this.Size(380, 300).Holding(
             new SceneObject("Bubble").Hidden().As(out emojiBubble).With(new ScreenCanvasSortingOrderController(AbovePlayfield)).Holding(
                 new Image("ThroneRoom/EmoteBubble"),
-                new SceneObject("Facing").Size(256).As(out emojiFacing).Holding(new Image().Size(256).As(out emojiImage))));
+                new SceneObject("Emotes").Size(256).As(out emojiHolder)));
         emojiAnimator = new Animator().State(ShowState, new AnimationClip()
             .Scale(emojiBubble, BubbleScale)
-            .Scale(emojiImage, EmojiScale)
-            .Rotate(emojiImage, EmojiTilt)
+            .Scale(emojiHolder, EmojiScale)
+            .Rotate(emojiHolder, EmojiTilt)
             .Call(ShowSeconds, Hide));
         this.With(emojiAnimator);
     }
@@ -49,7 +50,7 @@ public sealed class ThroneRoomEmojiController : Component
     public Animator EmojiAnimator => emojiAnimator;
 
     /// <summary>Every emote, owned or not, in the order of their numbers: emote 1 comes first.</summary>
-    public IReadOnlyList<EmojiData> Emojis => emojiData ??= [.. WithTriggers(LoadEmojis())];
+    public IReadOnlyList<EmojiData> Emojis => emojiData ??= [.. Placed(LoadEmojis())];
 
     /// <summary>The emote in the bubble; none while the bubble is hidden.</summary>
     public EmojiData? Showing { get; private set; }
@@ -77,7 +78,11 @@ public sealed class ThroneRoomEmojiController : Component
         listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
 
         // The opponent's emotes face the other way.
-        emojiFacing.Scaled(-1, 1);
+        foreach (var emoji in Emojis)
+        {
+            if (emoji.emojiObject is { } shown)
+                shown.Transform.LocalScale = shown.Transform.LocalScale with { X = -shown.Transform.LocalScale.X };
+        }
     }
 
     /// <summary>Shows the emote of this number, from 1, in place of the last. An unknown number does nothing.</summary>
@@ -86,11 +91,12 @@ public sealed class ThroneRoomEmojiController : Component
         if (!IsEmoji(emojiID))
             return;
 
+        lastPlayed?.emojiObject?.SetActive(false);
         var emoji = lastPlayed = Emojis[emojiID - 1];
+        emoji.emojiObject?.SetActive(true);
         if (IsActiveAndEnabled)
         {
             Showing = emoji;
-            emojiImage.Sprite = emoji.sprite;
             emojiBubble.SetActive(true);
             emojiAnimator.SetTrigger(emoji.TriggerId);
         }
@@ -135,8 +141,16 @@ public sealed class ThroneRoomEmojiController : Component
 
     private bool IsEmoji(int number) => number >= 1 && number <= Emojis.Count;
 
-    private List<EmojiData> WithTriggers(List<EmojiData> emojis)
+    /// <summary>Gives each emote its object in the bubble, hidden until it is played, and lets its trigger play the bubble.</summary>
+    private List<EmojiData> Placed(List<EmojiData> emojis)
     {
+        foreach (var emoji in emojis)
+        {
+            var shown = new Image(emoji.sprite).Size(256).Hidden().SceneObject;
+            emojiHolder.AddChild(shown);
+            emoji.emojiObject = shown;
+        }
+
         foreach (var trigger in emojis.Select(emoji => emoji.TriggerId).Distinct())
             emojiAnimator.On(trigger, ShowState);
 
@@ -149,9 +163,12 @@ public sealed class ThroneRoomEmojiController : Component
         emojiBubble.SetActive(false);
     }
 
-    /// <summary>One emote: its item in the collection, its picture, and the trigger that plays it.</summary>
+    /// <summary>One emote: its object in a bubble, its item in the collection, its picture, and the trigger that plays it.</summary>
     public sealed class EmojiData
     {
+        /// <summary>The emote as a bubble shows it; none for an emote listed outside a bubble, as in the emote menu.</summary>
+        public SceneObject? emojiObject;
+
         /// <summary>The emote's item in the collection.</summary>
         public readonly string collectionItemId;
 

@@ -51,5 +51,23 @@ public sealed class EmoteTests : EmptyGameTest
         Assert.Empty(Game.FindAll<Image>());
     }
 
+    /// <summary>
+    /// Each emote has an object of its own in the bubble: hidden until it is played and again when the next one comes, and in the
+    /// opponent's bubble every one faces the other way.
+    /// </summary>
+    [Fact]
+    public void EachEmoteHasItsOwnObjectShownOnlyWhileItIsTheLastPlayed()
+    {
+        Game.Run(() => bubble.Initialize(new PublicPlayerServerData { UserId = "opponent" }));
+        var emojis = Game.Run(() => bubble.Emojis.ToList());
+        Assert.All(emojis, emoji => Assert.True(Game.Run(() => emoji.emojiObject is { ActiveSelf: false, Transform.LocalScale.X: < 0 })));
+
+        Play(3);
+        Play(7);
+
+        Assert.Equal([emojis[6]], Game.Run(() => emojis.Where(emoji => emoji.emojiObject!.ActiveSelf).ToList()));
+        Assert.Same(emojis[6], Game.Run(() => bubble.LastPlayed));
+    }
+
     private void Play(int number) => Game.Run(() => bubble.PlayEmoji(number, sendEmoji: false));
 }

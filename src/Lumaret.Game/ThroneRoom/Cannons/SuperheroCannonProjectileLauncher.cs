@@ -24,8 +24,7 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
             return;
         }
 
-        var from = landingMegaSpawnContainer?.Position ?? Transform.Position;
-        MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f), from, landingMegaSpawnContainer2?.Position ?? from));
+        MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f)));
     }
 
     private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
@@ -54,17 +53,18 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         return ++barrel < barrels ? Wait.Seconds(0.06f) : Wait.Done;
     }
 
-    /// <summary>A mega volley's barrel in turn, and where over the target its shots come down, from one side to the other.</summary>
-    private struct Sweep(Volley volley, Vector2 from, Vector2 to)
+    /// <summary>A mega volley's time and its barrel in turn.</summary>
+    private struct Sweep(Volley volley)
     {
-        public readonly Vector2 From = from;
-        public readonly Vector2 To = to;
         public Volley Volley = volley;
         public int Barrel;
         public bool Begun;
     }
 
-    /// <summary>The mega sound, and the volley that sweeps over the target.</summary>
+    /// <summary>
+    /// The mega sound, and the volley that sweeps over the target from one end to the other. Both ends are read at each launch,
+    /// so that a cannon aimed at another room mid-volley sweeps over that one.
+    /// </summary>
     private Wait MegaCannon(ref Sweep sweep)
     {
         if (!sweep.Begun)
@@ -81,13 +81,20 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
             var spawn = LaunchSpawnContainer[sweep.Barrel].Position;
             var projectile = PullProjectileInstance();
             projectile.Init(this, spawn, GetRectCoordinates(AimedAt), GetRectCoordinates(landingSpawnContainer),
-                GetRectCoordinates(landingDestinationContainer), Vector2.Lerp(sweep.From, sweep.To, Math.Clamp(sweep.Volley.Elapsed / MegaSeconds, 0, 1)),
+                GetRectCoordinates(landingDestinationContainer), SweptTo(sweep.Volley.Elapsed / MegaSeconds),
                 isMega: true, projectileLifeTime, hitVfx, hitVfx, characterAnimator);
             PlayAt(fireVFX, spawn);
             sweep.Barrel = (sweep.Barrel + 1) % LaunchSpawnContainer.Count;
         }
 
         return Wait.NextFrame;
+    }
+
+    /// <summary>The point of the mega sweep at this share of it, from its first end to its second.</summary>
+    private Vector2 SweptTo(float share)
+    {
+        var from = landingMegaSpawnContainer?.Position ?? Transform.Position;
+        return Vector2.Lerp(from, landingMegaSpawnContainer2?.Position ?? from, Math.Clamp(share, 0, 1));
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -180,6 +180,33 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.InRange(fired.Count, 3 * 5 + 25, 3 * 5 + 31);
     }
 
+    /// <summary>The superhero's mega sweep reads its two ends at every launch: ends moved mid-volley take the rest of it.</summary>
+    [Fact]
+    public void TheSuperherosMegaSweepFollowsItsEndsWhenTheyMoveMidVolley()
+    {
+        Link("i1019");
+        var hero = (SuperheroCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        for (var shot = 0; shot < 4; shot++)
+        {
+            Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+            Game.Advance(shot < 3 ? 0.3 : 0.5);
+        }
+
+        var lowered = Game.Run(() =>
+        {
+            foreach (var end in (RectTransform[])[hero.landingMegaSpawnContainer!, hero.landingMegaSpawnContainer2!])
+                end.Position -= new Vector2(0, 1);
+            return hero.landingMegaSpawnContainer!.Position.Y;
+        });
+        Game.Advance(0.3);
+
+        var sweptAt = Game.Run(() => hero.Flights.GetComponentsInChildren<SuperheroProjectile>()
+            .Where(emblem => emblem.ActiveSelf && emblem.isMegaShot)
+            .Select(emblem => emblem.landMegaSpawnPosition.Y)
+            .ToList());
+        Assert.Contains(sweptAt, y => Math.Abs(y - lowered) < 0.001f);
+    }
+
     /// <summary>The superhero's emblems of a quick shot keep upright on their way up out of the firing room.</summary>
     [Fact]
     public void TheSuperherosEmblemsOfAQuickShotFlyUpWithoutTurning()

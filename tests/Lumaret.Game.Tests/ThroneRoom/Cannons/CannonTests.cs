@@ -274,6 +274,65 @@ public sealed class CannonTests : EmptyGameTest
         Assert.Equal(text, ThroneRoomCannonController.GetAmmoAmountFormatedString());
     });
 
+    /// <summary>
+    /// Outside an online game the player's cannon takes no press, even without ammunition and after the room is built again;
+    /// the press goes past it to what lies below.
+    /// </summary>
+    [Fact]
+    public void OutsideAnOnlineGameThePlayersCannonTakesNoPressWithOrWithoutAmmunition()
+    {
+        var room = Game.Add(ThroneRoomController.OfCurrentPlayer);
+        Game.Step();
+        foreach (var ammo in (int[])[0, 5, 0])
+        {
+            Game.Run(() =>
+            {
+                var wallet = CurrencyManager.Instance;
+                wallet.Add(ammo - wallet.GetCurrencyBalance(Currency.Ammo), Currency.Ammo, gainSource: null);
+                room.Set(PlayerManager.Instance.CurrentPlayer.PublicData, hidePets: false, isPartOfPlayerProfile: false);
+            });
+            Game.Step();
+
+            var cannon = room.ThroneRoomCannonController;
+            Assert.True(Game.Run(() => cannon.IsPlayer));
+            Assert.Equal(ammo, Game.Run(() => CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo)));
+            Assert.False(Game.CanClick(cannon.CannonButton), $"the cannon took a press with {ammo} ammunition");
+        }
+    }
+
+    /// <summary>
+    /// The developer's cannon, placed in a corner of a room, shows its button in the middle of the screen at 100 by 30 window
+    /// pixels at any window size, fires its launcher when pressed, and takes the button with it when it goes.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void TheDevelopersBlastButtonSitsInTheMiddleOfTheScreenAndFiresItsLauncher(int windowWidth, int windowHeight)
+    {
+        Link("i1004");
+        var hits = CountHits(top);
+        Game.WindowSize = (windowWidth, windowHeight);
+        var debug = Game.Run(() =>
+        {
+            var corner = new SceneObject("Corner").Size(120).At(Anchor.TopLeft);
+            bottom.SceneObject.AddChild(corner);
+            return corner.AddComponent(new DebugCannon { Launcher = bottom.ThroneRoomCannonController.ProjectileLauncher });
+        });
+        Game.Step();
+
+        var (middle, size) = Game.Run(() => (debug.Button.Transform.CanvasBounds.Center, debug.Button.Transform.CanvasBounds.Size * Game.Host.Viewport.Scale));
+        Assert.Equal(0, middle.Length(), 0.01f);
+        Assert.Equal(100, size.X, 0.01f);
+        Assert.Equal(30, size.Y, 0.01f);
+        Game.Click(debug.Button);
+        Game.Advance(3);
+        Assert.True(hits() >= 1, "the blast did not fire");
+
+        Game.Run(() => debug.SceneObject.Destroy());
+        Game.Step();
+        Assert.False(debug.Button.IsAlive);
+    }
+
     [Fact]
     public void AnOpponentsByteZeroFiresItsCannonAndOtherBytesDoNothing()
     {
