@@ -13,10 +13,5 @@ public sealed partial class LanguageScreen
             out backButton,
             Kit.Layer(Kit.Glow(Palette.PanelEdge, 620), Kit.Icon("World", 300)).Flex(),
             scrollView.Height(LocalizationLanguageUtility.LANGUAGE_COUNT * (LanguageCell.Height + Metrics.SmallGap)),
-            Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS).As(out okButton))
-            .Also(_ =>
-            {
-                backButton.BindClick(() => BackClicked());
-                okButton.BindClick(Confirm);
-            });
+            Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS).As(out okButton));
 }

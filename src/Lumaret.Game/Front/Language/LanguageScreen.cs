@@ -16,9 +16,12 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
     {
         base.OnShowScreen(data);
         selectedLanguageIndex = (int)LocalizationManager.CurrentLanguage;
+        backButton.BindClick(() => BackClicked(), clearListeners: true);
+        okButton.BindClick(Confirm, clearListeners: true);
         scrollView.Controller = this;
         scrollView.ReloadData();
-        scrollView.FocusCellDataIndex(selectedLanguageIndex, Middle, Middle);
+        if (selectedLanguageIndex >= 0)
+            scrollView.FocusCellDataIndex(selectedLanguageIndex, Middle, Middle);
     }
 
     public int GetNumberOfCells(ScrollView scrollView) => LocalizationLanguageUtility.LANGUAGE_COUNT;

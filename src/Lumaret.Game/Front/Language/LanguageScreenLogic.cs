@@ -9,5 +9,5 @@ public sealed class LanguageScreenLogic : ScreenLogic<LanguageScreen>
         View.BackClicked += Leave;
     }
 
-    private static void Leave() => ScreenManager.GoBack(shouldReloadScreenData: true);
+    private static void Leave() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
 }

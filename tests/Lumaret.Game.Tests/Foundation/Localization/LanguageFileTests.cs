@@ -16,6 +16,28 @@ public partial class LanguageFileTests
         Assert.Equal("Geri", Lines(LocalizationLanguage.Turkish)[(int)ExtraTextKey.BACK.AsKey() - 1]);
     }
 
+    /// <summary>Content and stored records keep keys by name, so every value has a name of its own that reads back as that value.</summary>
+    [Fact]
+    public void EveryKeyNameReadsBackAsItsValue()
+    {
+        var keys = Enum.GetValues<LocalizationKey>();
+
+        Assert.Equal(Enumerable.Range(0, TextKeys.KeyCount), keys.Select(key => (int)key));
+        Assert.All(keys, key => Assert.Equal(key, Enum.Parse<LocalizationKey>(key.ToString())));
+    }
+
+    /// <summary>The retired keys keep an empty line each, so that the keys after them stay on their lines.</summary>
+    [Theory, MemberData(nameof(Languages))]
+    public void TheRetiredKeysKeepAnEmptyLine(LocalizationLanguage language)
+    {
+        var lines = Lines(language);
+        int[] retired = [249, 258, 290, 682, 683, 684, 685];
+
+        Assert.Equal(retired, Enum.GetValues<LocalizationKey>().Where(key => key.ToString().StartsWith("UNUSED_", StringComparison.Ordinal)).Select(key => (int)key));
+        Assert.All(retired, key => Assert.Equal("", lines[key - 1]));
+        Assert.NotEqual("", lines[(int)LocalizationKey.TOWER_MOVE_GOAL_9 - 1]);
+    }
+
     [Theory, MemberData(nameof(Languages))]
     public void PlaceholdersAndTagsMatchEnglish(LocalizationLanguage language)
     {

@@ -174,6 +174,20 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(expected, Platform.Json.RecordJson.Read<LocalizationKeyWrapper>(json).LocalizationKey);
     }
 
+    /// <summary>The key that names no text reads as its own name in every language, and is no fault; the first line is the first key.</summary>
+    [Fact]
+    public void TheInvalidKeyReadsAsItsNameInEveryLanguage()
+    {
+        var texts = game.Run(() => Enum.GetValues<LocalizationLanguage>().Select(language =>
+        {
+            LocalizationManager.CurrentLanguage = language;
+            return LocalizationManager.Get(LocalizationKey.INVALID_KEY);
+        }).ToList());
+
+        Assert.All(texts, text => Assert.Equal("INVALID_KEY", text));
+        Assert.Empty(game.Host.ContentFaults);
+    }
+
     [Fact]
     public void ShowingAnUnwrittenTextIsAContentFault()
     {

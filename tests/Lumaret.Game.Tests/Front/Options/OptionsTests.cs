@@ -88,15 +88,24 @@ public sealed class OptionsTests : MenuJourney
 
         Game.Click("Deutsch");
         Assert.Equal(Rows("Deutsch"), LanguageRows());
+    }
 
-        static List<(string, bool, Color, Color)> Rows(string chosen) =>
-        [
-            .. Enum.GetValues<LocalizationLanguage>().Take(LocalizationLanguageUtility.LANGUAGE_COUNT)
-                .Select(LocalizationLanguageUtility.GetNativeName)
-                .Select(name => name == chosen
-                    ? (name, true, UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D))
-                    : (name, false, UISettings.GetColor(UISettings.UIColor.White_FFFFFF), UISettings.GetColor(UISettings.UIColor.Gray_A6AAA5))),
-        ];
+    /// <summary>The back arrow drops a tapped row, and the list opens again on the language in use, every time it opens.</summary>
+    [Fact]
+    public void TheBackArrowLeavesTheLanguageAsItWasAndTheListOpensOnItAgain()
+    {
+        Game.Run(() => Profile.LanguageString = "English");
+        Game.OpenOptions();
+        for (var opening = 0; opening < 2; opening++)
+        {
+            Game.Click("Language");
+            Assert.Equal(Rows("English"), LanguageRows());
+            Game.Click("Deutsch");
+            Game.Click(Game.Run(() => Game.Find<LanguageScreen>().SceneObject.GetComponentsInChildren<IconButton>().Single()));
+            Assert.True(Game.WaitFor(Screen.Options).Shows("Sound effects"));
+        }
+
+        Assert.Equal((LocalizationLanguage.English, "English"), Game.Run(() => (LocalizationManager.CurrentLanguage, Profile.LanguageString)));
     }
 
     [Fact]
@@ -282,6 +291,16 @@ public sealed class OptionsTests : MenuJourney
 
         return texts.FindAll(text => !text.Any(char.IsDigit));
     }
+
+    /// <summary>The rows as they look with <paramref name="chosen"/> ticked.</summary>
+    private static List<(string, bool, Color, Color)> Rows(string chosen) =>
+    [
+        .. Enum.GetValues<LocalizationLanguage>().Take(LocalizationLanguageUtility.LANGUAGE_COUNT)
+            .Select(LocalizationLanguageUtility.GetNativeName)
+            .Select(name => name == chosen
+                ? (name, true, UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D))
+                : (name, false, UISettings.GetColor(UISettings.UIColor.White_FFFFFF), UISettings.GetColor(UISettings.UIColor.Gray_A6AAA5))),
+    ];
 
     /// <summary>Each row of the language list: its name, whether it shows the tick, and the colours of the row and of the tick's ground.</summary>
     private List<(string Name, bool Ticked, Color Row, Color TickGround)> LanguageRows() => Game.Run(() =>
