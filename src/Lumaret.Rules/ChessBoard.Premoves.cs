@@ -113,6 +113,7 @@ public sealed partial class ChessBoard
                 return;
             }
 
+            // It may step off the line, so the walk goes on past it.
         }
     }
 
