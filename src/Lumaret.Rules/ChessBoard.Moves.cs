@@ -21,7 +21,7 @@ public sealed partial class ChessBoard
     // Per line of the piece being walked, how many squares lie between it and the edge, limited by the piece's range.
     private readonly int[] basicMoveLineDiffs = new int[Side];
 
-    // Of the line walked for pins: the first own piece met, which the line's attacker would pin, and how many attackers were met.
+    // Of the line being walked: the first own piece met, which the line's attacker would pin, and how many enemy pieces were met.
     private int pinnedSquareIndex;
     private int premoveLineIteratorOpponentPiecesCount;
 
@@ -33,14 +33,14 @@ public sealed partial class ChessBoard
     public delegate void KnightMoveAction(int origin, int square);
 
     // The steps between squares along a rook's lines and a bishop's, and the column and row changes of a knight's jumps, pairwise.
-    // They are spans over constant data, so the square tables made from them never wait on the board's own statics.
-    internal static ReadOnlySpan<int> basicMoveLineHorizontalVerticalOffsets => [+1, -1, +8, -8];
+    // The square tables of the geometry are made from them; they are plain numbers, so making them needs nothing else of the board.
+    internal static readonly int[] basicMoveLineHorizontalVerticalOffsets = [+1, -1, +8, -8];
 
-    internal static ReadOnlySpan<int> basicMoveLineDiagonalOffsets => [+9, -9, +7, -7];
+    internal static readonly int[] basicMoveLineDiagonalOffsets = [+9, -9, +7, -7];
 
-    internal static ReadOnlySpan<int> knightBasicMoveOffsetsX => [2, 1, -1, -2, -2, -1, 1, 2];
+    internal static readonly int[] knightBasicMoveOffsetsX = [2, 1, -1, -2, -2, -1, 1, 2];
 
-    internal static ReadOnlySpan<int> knightBasicMoveOffsetsY => [1, 2, 2, 1, -1, -2, -2, -1];
+    internal static readonly int[] knightBasicMoveOffsetsY = [1, 2, 2, 1, -1, -2, -2, -1];
 
     /// <summary>The legal target squares of the piece on each square.</summary>
     public IReadOnlyList<IReadOnlyList<int>> PossibleMoves => possibleMoves;
@@ -104,6 +104,13 @@ public sealed partial class ChessBoard
         {
             possibleMoves.Clear(square);
             possibleMoveTargets.Clear(square);
+        }
+
+        // In double check nothing can take or block both checking pieces: only the king steps, and it never castles.
+        if (threats.Count >= 2)
+        {
+            AddLineMoves(activeKingBoardIndex);
+            return;
         }
 
         for (var square = SquareCount - 1; square >= 0; square--)

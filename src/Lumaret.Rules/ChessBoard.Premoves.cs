@@ -95,14 +95,14 @@ public sealed partial class ChessBoard
     private void AddPremovesAlong(Line line, int from)
     {
         var reach = line.ReachOf(board[from]);
-        var passedEnemy = false;
+        premoveLineIteratorOpponentPiecesCount = 0;
         for (var i = 0; i < reach.Length && MayBecomeAvailable(reach[i]); i++)
         {
             var to = reach[i];
             possiblePremoves.Add(from, to);
             if (board[to] == Piece.None)
                 continue;
-            if (passedEnemy || IsWaitingColor(board[to]))
+            if (IsWaitingColor(board[to]) || ++premoveLineIteratorOpponentPiecesCount > 1)
                 return;
             if (!HasPossibleMovesOutsidePremoveLine(to, Math.Abs(line.Step)))
             {
@@ -113,7 +113,7 @@ public sealed partial class ChessBoard
                 return;
             }
 
-            passedEnemy = true;
+            // It may step off the line, so the walk goes on past it.
         }
     }
 

@@ -12,14 +12,14 @@ internal static class Geometry
     /// </summary>
     private static readonly (int Columns, int Rows)[] LineDirections =
     [
-        .. Enumerable.Reverse(ChessBoard.basicMoveLineHorizontalVerticalOffsets.ToArray())
-            .Concat(Enumerable.Reverse(ChessBoard.basicMoveLineDiagonalOffsets.ToArray()))
+        .. Enumerable.Reverse(ChessBoard.basicMoveLineHorizontalVerticalOffsets)
+            .Concat(Enumerable.Reverse(ChessBoard.basicMoveLineDiagonalOffsets))
             .Select(DirectionOf),
     ];
 
     /// <summary>The knight's jumps, from the last of the table to the first.</summary>
     private static readonly (int Columns, int Rows)[] JumpDirections =
-        [.. ChessBoard.knightBasicMoveOffsetsX.ToArray().Zip(ChessBoard.knightBasicMoveOffsetsY.ToArray()).Reverse()];
+        [.. ChessBoard.knightBasicMoveOffsetsX.Zip(ChessBoard.knightBasicMoveOffsetsY).Reverse()];
 
     private static readonly Line[][] Lines = PerSquare(square =>
         LineDirections.Select(direction => new Line(direction.Columns + Side * direction.Rows, [.. Walk(square, direction)])));
