@@ -47,13 +47,16 @@ public sealed partial class GameManager
             if (playtimeEventTimer >= 0)
                 return;
 
-            playtimeEventTimer = PlaytimeEventSeconds;
             if (!Instance.IsOfflineMode)
                 SendPlaytimeMilestones();
+
+            // Offline too, where nothing is sent.
+            playtimeEventTimer = PlaytimeEventSeconds;
         }
 
         internal void OnApplicationPause(bool isPaused)
         {
+            // The local data is made with the player manager, so it is there whenever the manager is.
             if (PlayerManager.Existing is null)
                 return;
 
