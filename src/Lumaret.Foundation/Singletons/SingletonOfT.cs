@@ -4,8 +4,6 @@ namespace Lumaret.Foundation.Singletons;
 public abstract class Singleton<T> : Singleton
     where T : Singleton<T>, new()
 {
-    private const string ObjectNamePrefix = "Singleton_";
-
     private static readonly PerRun<T?> instance = new();
 
     private bool isAssembled;
@@ -94,15 +92,6 @@ public abstract class Singleton<T> : Singleton
         }
 
         created.Holder.AddChild(root);
-        return created;
-    }
-
-    /// <summary>A new bare instance, for a type that has no template.</summary>
-    internal static T CreateBare()
-    {
-        var created = new T();
-        // Named for its type in full, so that a printed scene tree tells which one it is.
-        created.SceneObject.Name = ObjectNamePrefix + typeof(T).FullName;
         return created;
     }
 

@@ -14,6 +14,8 @@ public sealed class SingletonPrefabCollection
 
     private const string COLLECTION_FILE = COLLECTION_PATH + Catalogue.Ending;
 
+    private const string BareObjectNamePrefix = "Singleton_";
+
     private static readonly PerRun<Dictionary<string, Func<SceneObject>>> Prefabs = new(() => []);
 
     public List<SingletonPrefabPath> singletonPrefabList = [];
@@ -43,7 +45,12 @@ public sealed class SingletonPrefabCollection
 
         var prefabPath = collection.GetPrefabPathInternal<T>();
         if (string.IsNullOrEmpty(prefabPath))
-            return Singleton<T>.CreateBare();
+        {
+            // A new empty object named for the type in full, so that a printed scene tree tells which one it is.
+            var created = new T();
+            created.SceneObject.Name = BareObjectNamePrefix + typeof(T).FullName;
+            return created;
+        }
 
         if (!Prefabs.Value.TryGetValue(prefabPath, out var prefab))
             throw new FileNotFoundException($"The singleton template \"{prefabPath}\" does not exist.", prefabPath);
