@@ -47,11 +47,16 @@ public sealed partial class GameManager
             if (playtimeEventTimer >= 0)
                 return;
 
-            if (!Instance.IsOfflineMode)
-                SendPlaytimeMilestones();
-
-            // Offline too, where nothing is sent.
-            playtimeEventTimer = PlaytimeEventSeconds;
+            try
+            {
+                if (!Instance.IsOfflineMode)
+                    SendPlaytimeMilestones();
+            }
+            finally
+            {
+                // Offline too, where nothing is sent; and a counter that could not be stored is not tried again every frame.
+                playtimeEventTimer = PlaytimeEventSeconds;
+            }
         }
 
         internal void OnApplicationPause(bool isPaused)
