@@ -13,12 +13,22 @@ public sealed partial class LocalizationController
             ? new TimerText(LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, null, Figures(timer))
             : new TimerText(default, timerMinutesOrHoursStringFormat, Figures(timer)));
 
+    /// <summary>Days and hours beyond a day, hours and minutes beyond an hour, else minutes and seconds.</summary>
+    public static void SetTimerDescriptive(LocalizationController timerLocalization, TimeSpan timer) =>
+        SetTimerDescriptive(
+            timerLocalization,
+            timer,
+            LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS,
+            LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS,
+            LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES);
+
+    /// <summary>As the descriptive timer, in the texts of the three keys given.</summary>
     public static void SetTimerDescriptive(
         LocalizationController timerLocalization,
         TimeSpan timer,
-        LocalizationKey daysHoursKey = LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS,
-        LocalizationKey hoursMinutesKey = LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS,
-        LocalizationKey minutesSecondsKey = LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES)
+        LocalizationKey daysHoursKey,
+        LocalizationKey hoursMinutesKey,
+        LocalizationKey minutesSecondsKey)
     {
         var key = timer > TimeSpan.FromDays(1) ? daysHoursKey : timer > TimeSpan.FromHours(1) ? hoursMinutesKey : minutesSecondsKey;
         timerLocalization.Show(new TimerText(key, null, Figures(timer)));

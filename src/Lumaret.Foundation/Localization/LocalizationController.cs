@@ -3,13 +3,40 @@ namespace Lumaret.Foundation.Localization;
 /// <summary>Keeps a label in the current language. It joins the label's object, so either of the two can be placed in a layout.</summary>
 public sealed partial class LocalizationController : Component
 {
+    /// <summary>The bound key. A change shows with the next <see cref="RefreshText"/>.</summary>
+    public LocalizationKeyWrapper localizationKeyWrapper;
+
+    /// <summary>Whether code sets the text. Otherwise the bound key shows and <c>SetDynamic</c> does nothing.</summary>
+    public bool isDynamic;
+
+    public LocalizationFontType localizationFontType;
+
+    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
+    public UISettings.TextModifier textModifier;
+
+    /// <summary>On: the label is set smaller or larger in the languages of <see cref="localizationFontSize"/>.</summary>
+    public bool useLocalizationFontSize;
+
+    /// <summary>The languages in which the label is set smaller or larger, read when the label is first enabled.</summary>
+    public LocalizationFontSize[] localizationFontSize = [];
+
+    /// <summary>On: in the languages of <see cref="languageDefinedLocalizationKeys"/> their key shows instead of the bound one.</summary>
+    public bool useLanguageDefinedLocalizationKey;
+
+    /// <summary>The languages in which another key takes the place of the bound one.</summary>
+    public LanguageDefinedLocalizationKey[] languageDefinedLocalizationKeys = [];
+
+    private readonly Label uiText;
+    private UISettings.UIColor textColor;
     private bool isLocalizationFontSizeInitialized;
     private bool isUsingLocalizationFontSize;
     private bool isUsingLanguageDefinedLocalizationKeys;
-    private LocalizationKey? dynamicLocalizationKey;
-    private object?[] dynamicStringFormatArgs = [];
-    private UISettings.UIColor textColor;
-    private readonly Label uiText;
+
+    /// <summary>Code set a key, which follows the language, rather than a plain text.</summary>
+    private bool isLocalizedDynamic;
+
+    private LocalizationKey dynamicLocalizationKey;
+    private object?[]? dynamicStringFormatArgs;
 
     /// <summary>A dynamic text: one that code sets.</summary>
     public LocalizationController(Label uiText)
@@ -24,29 +51,6 @@ public sealed partial class LocalizationController : Component
     }
 
     public Label UiText => uiText;
-
-    /// <summary>The bound key. A change shows with the next <see cref="RefreshText"/>.</summary>
-    public LocalizationKeyWrapper localizationKeyWrapper { get; set; }
-
-    /// <summary>Whether code sets the text. Otherwise the bound key shows and <c>SetDynamic</c> does nothing.</summary>
-    public bool isDynamic { get; set; }
-
-    public LocalizationFontType localizationFontType { get; set; }
-
-    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
-    public UISettings.TextModifier textModifier { get; set; }
-
-    /// <summary>On: the label is set smaller or larger in the languages of <see cref="localizationFontSize"/>.</summary>
-    public bool useLocalizationFontSize { get; set; }
-
-    /// <summary>The languages in which the label is set smaller or larger, read when the label is first enabled.</summary>
-    public LocalizationFontSize[] localizationFontSize { get; set; } = [];
-
-    /// <summary>On: in the languages of <see cref="languageDefinedLocalizationKeys"/> their key shows instead of the bound one.</summary>
-    public bool useLanguageDefinedLocalizationKey { get; set; }
-
-    /// <summary>The languages in which another key takes the place of the bound one.</summary>
-    public LanguageDefinedLocalizationKey[] languageDefinedLocalizationKeys { get; set; } = [];
 
     /// <summary>The font the label draws with now.</summary>
     public Font? FontAsset => UiText.Font;
@@ -64,9 +68,6 @@ public sealed partial class LocalizationController : Component
         }
     }
 
-    /// <summary>Whether code set a key, which follows the language, rather than a plain text.</summary>
-    private bool isLocalizedDynamic => dynamicLocalizationKey is not null;
-
     private LocalizationKey BoundKey => TryGetLanguageDefinedLocalizationKey(out var key) ? key : localizationKeyWrapper.LocalizationKey;
 
     public void SetOpacity(float opacity) => UISettings.ApplyTo(textColor, UiText, opacity);
@@ -74,18 +75,22 @@ public sealed partial class LocalizationController : Component
     /// <summary>Shows text as it is, tags included. For what a player wrote there is <see cref="SetPlayerText"/>.</summary>
     public void SetDynamic(string text)
     {
-        if (TryBecomeDynamic(null, []))
+        if (TryBecomeDynamic(null, null))
             UiText.Text = text;
     }
 
     public void SetDynamic(ReadOnlySpan<char> characters)
     {
-        if (TryBecomeDynamic(null, []))
+        if (TryBecomeDynamic(null, null))
             UiText.SetText(characters);
     }
 
     /// <summary>Shows a key's text and follows the language.</summary>
-    public void SetDynamic(LocalizationKey localizationKey) => SetDynamic(localizationKey, []);
+    public void SetDynamic(LocalizationKey localizationKey)
+    {
+        if (TryBecomeDynamic(localizationKey, null))
+            UiText.Text = LocalizationManager.Get(localizationKey);
+    }
 
     /// <summary>Shows a key's text and follows the language. Arguments are drawn literally, except <see cref="RichText"/>.</summary>
     public void SetDynamic(LocalizationKey localizationKey, params object?[] args)
@@ -101,8 +106,12 @@ public sealed partial class LocalizationController : Component
     {
         if (!isDynamic)
             UiText.Text = LocalizationManager.Get(BoundKey);
-        else if (isLocalizedDynamic && dynamicLocalizationKey is { } dynamicKey)
-            UiText.Text = LocalizationManager.Format(dynamicKey, dynamicStringFormatArgs);
+        else if (isLocalizedDynamic)
+        {
+            UiText.Text = dynamicStringFormatArgs is { Length: > 0 } args
+                ? LocalizationManager.Format(dynamicLocalizationKey, args)
+                : LocalizationManager.Get(dynamicLocalizationKey);
+        }
 
         UiText.Font = LocalizationManager.Get(localizationFontType);
         if (UiText.Case != TextCase.AsWritten)
@@ -171,12 +180,15 @@ public sealed partial class LocalizationController : Component
 
     protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChange;
 
-    private bool TryBecomeDynamic(LocalizationKey? key, object?[] args)
+    // A plain text forgets any key and arguments, so that a later change of language leaves it as it is.
+    private bool TryBecomeDynamic(LocalizationKey? key, object?[]? args)
     {
-        if (isDynamic)
-            (dynamicLocalizationKey, dynamicStringFormatArgs, shownTimer) = (key, args, null);
+        if (!isDynamic)
+            return false;
 
-        return isDynamic;
+        (isLocalizedDynamic, dynamicLocalizationKey) = key is { } localized ? (true, localized) : (false, LocalizationKey.INVALID_KEY);
+        (dynamicStringFormatArgs, shownTimer) = (args, null);
+        return true;
     }
 
     /// <summary>The language of a value name; false for an empty name or one that names no language.</summary>
@@ -186,64 +198,60 @@ public sealed partial class LocalizationController : Component
     /// <summary>The share of its own font size that a label has in one language, named by its value name.</summary>
     public sealed class LocalizationFontSize(string language, float fontSizePercentage = 1)
     {
+        /// <summary>The language's value name; empty or any other name makes the entry invalid.</summary>
+        public string language = language;
+
+        public float fontSizePercentage = fontSizePercentage;
+
+        public bool isValid;
+        public LocalizationLanguage localizationLanguage;
+
+        /// <summary>The label's own sizes: its smallest when fitted (none for a label that is not fitted), its largest, and its size.</summary>
+        public float? defaultFontSizeMin;
+
+        /// <summary>A label is fitted by shrinking from its size, so its largest is its size.</summary>
+        public float defaultFontSizeMax;
+
+        public float defaultFontSize;
+
+        /// <summary>The label's sizes in this language: the defaults times the percentage.</summary>
+        public float? fontSizeMin;
+
+        public float fontSizeMax;
+        public float fontSize;
+
         public LocalizationFontSize(LocalizationLanguage language, float fontSizePercentage = 1)
             : this(language.ToString(), fontSizePercentage)
         {
         }
 
-        public string language { get; } = language;
-
-        public float fontSizePercentage { get; } = fontSizePercentage;
-
-        public bool isValid { get; private set; }
-
-        public LocalizationLanguage localizationLanguage { get; private set; }
-
-        /// <summary>The label's own sizes: its smallest when fitted, its largest, and its size.</summary>
-        public float? defaultFontSizeMin { get; private set; }
-
-        /// <summary>A label is fitted by shrinking from its size, so its largest is its size.</summary>
-        public float defaultFontSizeMax => defaultFontSize;
-
-        public float defaultFontSize { get; private set; }
-
-        /// <summary>The label's sizes in this language.</summary>
-        public float? fontSizeMin { get; private set; }
-
-        public float fontSizeMax => fontSize;
-
-        public float fontSize { get; private set; }
-
         internal void Initialize(Label label)
         {
-            (defaultFontSizeMin, defaultFontSize) = (label.MinFontSize, label.FontSize);
-            isValid = TryParseLanguage(language, out var parsed);
-            localizationLanguage = parsed;
+            (defaultFontSizeMin, defaultFontSizeMax, defaultFontSize) = (label.MinFontSize, label.FontSize, label.FontSize);
+            isValid = TryParseLanguage(language, out localizationLanguage);
             if (isValid)
-                (fontSizeMin, fontSize) = (defaultFontSizeMin * fontSizePercentage, defaultFontSize * fontSizePercentage);
+            {
+                (fontSizeMin, fontSizeMax, fontSize) =
+                    (defaultFontSizeMin * fontSizePercentage, defaultFontSizeMax * fontSizePercentage, defaultFontSize * fontSizePercentage);
+            }
         }
     }
 
     /// <summary>The key that a label shows in one language, named by its value name.</summary>
     public sealed class LanguageDefinedLocalizationKey(string language, LocalizationKeyWrapper localizationKeyWrapper)
     {
+        public string language = language;
+
+        public LocalizationKeyWrapper localizationKeyWrapper = localizationKeyWrapper;
+
+        public bool isValid;
+        public LocalizationLanguage localizationLanguage;
+
         public LanguageDefinedLocalizationKey(LocalizationLanguage language, LocalizationKeyWrapper localizationKeyWrapper)
             : this(language.ToString(), localizationKeyWrapper)
         {
         }
 
-        public string language { get; } = language;
-
-        public LocalizationKeyWrapper localizationKeyWrapper { get; } = localizationKeyWrapper;
-
-        public bool isValid { get; private set; }
-
-        public LocalizationLanguage localizationLanguage { get; private set; }
-
-        internal void Initialize()
-        {
-            isValid = TryParseLanguage(language, out var parsed);
-            localizationLanguage = parsed;
-        }
+        internal void Initialize() => isValid = TryParseLanguage(language, out localizationLanguage);
     }
 }

@@ -1,14 +1,9 @@
 namespace Lumaret.Foundation.Singletons;
 
-/// <summary>
-/// A component of which one exists at a time, made on first use. It ends with its scene unless it is persistent. Its per-frame
-/// work is <c>OnUpdate</c>, which the frame calls on the types that override it.
-/// </summary>
+/// <summary>A component of which one exists at a time, made on first use. It ends with its scene unless it is persistent.</summary>
 public abstract class Singleton<T> : Singleton
     where T : Singleton<T>, new()
 {
-    private const string ObjectNamePrefix = "Singleton_";
-
     private static readonly PerRun<T?> instance = new();
 
     private bool isAssembled;
@@ -43,6 +38,15 @@ public abstract class Singleton<T> : Singleton
     {
     }
 
+    /// <summary>
+    /// The type's per-frame work, called every frame on each live object. The frame calls it only on the types that override it, so
+    /// a singleton with nothing to do each frame costs nothing.
+    /// </summary>
+    [EmptyFrameHook]
+    protected override void OnUpdate()
+    {
+    }
+
     protected sealed override void OnCreate()
     {
         if (!IsAlive || !SceneObject.IsAlive)
@@ -72,7 +76,10 @@ public abstract class Singleton<T> : Singleton
 
     private static T Create()
     {
-        var created = SingletonPrefabCollection.GetPrefabInstance<T>();
+        // Only an editor without the list of templates gets none.
+        if (SingletonPrefabCollection.GetPrefabInstance<T>() is not { } created)
+            return null!;
+
         var root = created.SceneObject.TopLevel;
         try
         {
@@ -85,15 +92,6 @@ public abstract class Singleton<T> : Singleton
         }
 
         created.Holder.AddChild(root);
-        return created;
-    }
-
-    /// <summary>A new bare instance, for a type that has no template.</summary>
-    internal static T CreateBare()
-    {
-        var created = new T();
-        // Named for its type in full, so that a printed scene tree tells which one it is.
-        created.SceneObject.Name = ObjectNamePrefix + typeof(T).FullName;
         return created;
     }
 

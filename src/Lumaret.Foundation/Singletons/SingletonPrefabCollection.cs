@@ -14,6 +14,8 @@ public sealed class SingletonPrefabCollection
 
     private const string COLLECTION_FILE = COLLECTION_PATH + Catalogue.Ending;
 
+    private const string BareObjectNamePrefix = "Singleton_";
+
     private static readonly PerRun<Dictionary<string, Func<SceneObject>>> Prefabs = new(() => []);
 
     public List<SingletonPrefabPath> singletonPrefabList = [];
@@ -21,24 +23,34 @@ public sealed class SingletonPrefabCollection
     /// <summary>The entries by type, made on the first lookup; each type is listed once.</summary>
     private Dictionary<string, SingletonPrefabPath>? singletonPrefabDictionary;
 
-    /// <summary>The shipped list; a build without it is broken, and says where the list belongs.</summary>
-    public static SingletonPrefabCollection GetCollection() =>
+    /// <summary>The shipped list; a build without it is broken, and says where the list belongs. Only the editor goes on without it.</summary>
+    public static SingletonPrefabCollection? GetCollection() =>
         Catalogue.Find<SingletonPrefabCollection>(COLLECTION_PATH)
-        ?? throw new FileNotFoundException(
-            $"{nameof(SingletonPrefabCollection)} does not exist: it belongs in {COLLECTION_FOLDER}/{COLLECTION_FILE}.", COLLECTION_FILE);
+        ?? (BuildInfo.IsEditor()
+            ? null
+            : throw new FileNotFoundException(
+                $"{nameof(SingletonPrefabCollection)} does not exist: it belongs in {COLLECTION_FOLDER}/{COLLECTION_FILE}.", COLLECTION_FILE));
 
     /// <summary>Makes a template known under its resource path, for the entries that name it.</summary>
     /// <param name="prefab">Builds a new tree that holds the singleton on its root or below it.</param>
     public static void RegisterPrefab(string prefabPath, Func<SceneObject> prefab) => Prefabs.Value[prefabPath] = prefab;
 
-    /// <summary>A new T, not yet in the scene: from the type's template, or on a new bare object.</summary>
+    /// <summary>A new T, not yet in the scene: from the type's template, or on a new bare object. None in an editor without the list.</summary>
     /// <exception cref="FileNotFoundException">The entry names a template that is not registered.</exception>
-    public static T GetPrefabInstance<T>()
+    public static T? GetPrefabInstance<T>()
         where T : Singleton<T>, new()
     {
-        var prefabPath = GetCollection().GetPrefabPathInternal<T>();
+        if (GetCollection() is not { } collection)
+            return null;
+
+        var prefabPath = collection.GetPrefabPathInternal<T>();
         if (string.IsNullOrEmpty(prefabPath))
-            return Singleton<T>.CreateBare();
+        {
+            // A new empty object named for the type in full, so that a printed scene tree tells which one it is.
+            var created = new T();
+            created.SceneObject.Name = BareObjectNamePrefix + typeof(T).FullName;
+            return created;
+        }
 
         if (!Prefabs.Value.TryGetValue(prefabPath, out var prefab))
             throw new FileNotFoundException($"The singleton template \"{prefabPath}\" does not exist.", prefabPath);
@@ -53,6 +65,12 @@ public sealed class SingletonPrefabCollection
     /// <exception cref="ArgumentException">A type is listed twice.</exception>
     public SingletonPrefabPath? GetSingletonPrefabPath<T>()
     {
+        var typeName = typeof(T).FullName ?? typeof(T).Name;
+
+        // The editor edits the list while it runs, so it reads the list itself; the last entry of a type wins there.
+        if (BuildInfo.IsEditor())
+            return singletonPrefabList.FindLast(entry => entry.type == typeName);
+
         if (singletonPrefabDictionary is null)
         {
             var byType = new Dictionary<string, SingletonPrefabPath>(singletonPrefabList.Count);
@@ -61,7 +79,7 @@ public sealed class SingletonPrefabCollection
             singletonPrefabDictionary = byType;
         }
 
-        return singletonPrefabDictionary.GetValueOrDefault(typeof(T).FullName ?? typeof(T).Name);
+        return singletonPrefabDictionary.GetValueOrDefault(typeName);
     }
 
     private string? GetPrefabPathInternal<T>() => GetSingletonPrefabPath<T>()?.prefabPath;

@@ -47,13 +47,21 @@ public sealed partial class GameManager
             if (playtimeEventTimer >= 0)
                 return;
 
-            playtimeEventTimer = PlaytimeEventSeconds;
-            if (!Instance.IsOfflineMode)
-                SendPlaytimeMilestones();
+            try
+            {
+                if (!Instance.IsOfflineMode)
+                    SendPlaytimeMilestones();
+            }
+            finally
+            {
+                // Offline too, where nothing is sent; and a counter that could not be stored is not tried again every frame.
+                playtimeEventTimer = PlaytimeEventSeconds;
+            }
         }
 
         internal void OnApplicationPause(bool isPaused)
         {
+            // The local data is made with the player manager, so it is there whenever the manager is.
             if (PlayerManager.Existing is null)
                 return;
 

@@ -32,13 +32,24 @@ public sealed partial class GameManager
                 session.CreateUser(displayName: "");
         }
 
+        const ScreenManager.ScreenShowMode mode = ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack;
         if (!players.LocalData.HasCompletedAgeGateAndGdpr
             || (BuildInfo.isIOSVersionOver145() && AttributionManager.GetAppTrackingAuthorizationStatus() == 0))
-            ScreenManager.Show(Screen.Gdpr, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack);
-        else if (!session.IsSignedIn && players.WaitingForFirstSignInResponse)
+            ScreenManager.Show(Screen.Gdpr, mode);
+        else if (session.IsSignedIn)
+            ScreenManager.Show(Screen.Main, mode);
+        else if (players.WaitingForFirstSignInResponse)
+        {
+            // The sign-in answer carries on from here.
             LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);
+        }
         else
-            ScreenManager.ShowMainIfSignedIn(NoConnectionTriggerSource.GameManager_TrySignIn);
+        {
+            ScreenManager.Show(
+                Screen.NoNetworkConnection,
+                mode,
+                new NoNetworkConnectionScreen.OnTryAgainData(null, autoReconnect: false, NoConnectionTriggerSource.GameManager_TrySignIn));
+        }
     }
 
     protected override void OnAwake()
@@ -46,6 +57,7 @@ public sealed partial class GameManager
         base.OnAwake();
         Host.Current.Device.KeepsDisplayAwake = true;
         SessionTracker = new SessionTimeTracker();
+        SessionTracker.NewSessionStarted += delegate { };
         IsInitialized = true;
     }
 

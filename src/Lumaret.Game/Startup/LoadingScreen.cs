@@ -10,7 +10,8 @@ public sealed class LoadingScreen : PersistentSingleton<LoadingScreen>
     private const float FadeInSeconds = 0.2f;
 
     private readonly CanvasGroup art = new() { Alpha = 0 };
-    private readonly Image spinnerOverlay = Kit.Spinner();
+    /// <summary>Shown over the loading screen while an answer is awaited.</summary>
+    private readonly SceneObject spinnerOverlay = Kit.Spinner().SceneObject;
     private readonly Task artParsing = ArtPreloader.Preload(LogoPath, "Kit/Backdrop", "Kit/Glow", "Kit/Spinner");
 
     public static bool IsVisible => Existing is { ActiveSelf: true };

@@ -209,7 +209,9 @@ public abstract class Component : SceneNode
             | Overridden(nameof(OnBeforeDraw), Hook.BeforeDraw);
 
         Hook Overridden(string method, Hook hook) =>
-            type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, [])?.DeclaringType == typeof(Component)
+            type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic, []) is not { } found
+            || found.DeclaringType == typeof(Component)
+            || found.IsDefined(typeof(EmptyFrameHookAttribute), inherit: false)
                 ? Hook.None
                 : hook;
     }

@@ -220,6 +220,46 @@ public sealed class SceneTests : TestStage
         calls.Clear();
     }
 
+    /// <summary>A base may mark its empty per-frame hook, so that only the types below it that do work there are called each frame.</summary>
+    [Fact]
+    public void AMarkedEmptyFrameHookIsLeftOutUntilATypeBelowOverridesIt()
+    {
+        Assert.Equal(
+            (Hook.None, Hook.Update | Hook.LateUpdate),
+            (new Idle().FrameHooks, new Busy("busy", calls).FrameHooks));
+
+        Driver.Add(() => new Busy("busy", calls));
+        calls.Clear();
+        Driver.Step();
+        AssertCalls("busy update, busy late");
+    }
+
+    private abstract class QuietBase : Component
+    {
+        [EmptyFrameHook]
+        protected override void OnUpdate()
+        {
+        }
+
+        [EmptyFrameHook]
+        protected override void OnLateUpdate()
+        {
+        }
+    }
+
+    private sealed class Idle : QuietBase;
+
+    private sealed class Busy(string name, List<string> calls) : QuietBase
+    {
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            calls.Add($"{name} update");
+        }
+
+        protected override void OnLateUpdate() => calls.Add($"{name} late");
+    }
+
     private sealed class Failing : Component
     {
         protected override void OnUpdate() => throw new InvalidOperationException();

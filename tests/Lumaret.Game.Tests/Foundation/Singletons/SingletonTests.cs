@@ -150,13 +150,13 @@ public sealed class SingletonTests : EmptyGameTest
             .Where(type => type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.IsSubclassOf(typeof(Singleton)))
             .Select(type => type.FullName!)
             .Order();
-        var listed = SingletonPrefabCollection.GetCollection().singletonPrefabList;
+        var listed = SingletonPrefabCollection.GetCollection()!.singletonPrefabList;
         Assert.Equal(types, listed.Select(entry => entry.type).Order());
         Assert.All(listed, entry => Assert.Equal("", entry.prefabPath));
         Assert.Equal(listed.Count, listed.DistinctBy(entry => entry.type).Count());
     });
 
-    private static void List(params PrefabPath[] entries) => SingletonPrefabCollection.GetCollection().singletonPrefabList.AddRange(entries);
+    private static void List(params PrefabPath[] entries) => SingletonPrefabCollection.GetCollection()!.singletonPrefabList.AddRange(entries);
 
     private sealed class Lasting : PersistentSingleton<Lasting>;
 
