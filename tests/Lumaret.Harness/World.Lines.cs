@@ -20,8 +20,11 @@ public sealed partial class World
         Settle();
     }
 
-    /// <summary>Holds every byte on the line back, both ways, until <see cref="RestoreLine"/>: requests go out and hang unanswered.</summary>
-    public void StallLine(string profile = "player") => lines[profile].Stall(upstream: true, downstream: true);
+    /// <summary>
+    /// Holds every byte on the line back, both ways, until <see cref="RestoreLine"/>: requests go out and hang unanswered. A connection
+    /// opened meanwhile waits on the world's clock, as over a slow line, and reaches the server only when the line is restored.
+    /// </summary>
+    public void StallLine(string profile = "player") => lines[profile].Stall(upstream: true, downstream: true, holdArrivals: true);
 
     /// <summary>A signed-in game finds the server again within two seconds of the world's clock.</summary>
     public void RestoreLine(string profile = "player") => lines[profile].Restore();
@@ -30,6 +33,8 @@ public sealed partial class World
         lines.TryGetValue(profile, out var line)
             ? ClientOptions with { ResolveServer = _ => Task.FromResult(line.Address) }
             : ClientOptions;
+
+    private int HeldConnections => lines.Values.Sum(line => line.HeldConnections);
 
     private void DisposeLines()
     {

@@ -33,7 +33,8 @@ public sealed partial class World
     /// <summary>What a bare client needs to join this world.</summary>
     public ClientOptions ClientOptions => new() { ResolveServer = _ => ResolveServer(), Time = Clock, Activity = Activity };
 
-    protected override bool IsBusy => !Activity.IsIdle;
+    // A connection that a stalled line holds back would be waited for until the line is restored; the clock goes on meanwhile.
+    protected override bool IsBusy => !Activity.IsIdleBesides(HeldConnections);
 
     private string ServerFolder => Path.Combine(folder.FullName, "server");
 

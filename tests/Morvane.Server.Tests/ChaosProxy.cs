@@ -13,7 +13,9 @@ internal sealed class ChaosProxy : IDisposable
     private readonly int serverPort;
     private volatile TaskCompletionSource? upstreamStall;
     private volatile TaskCompletionSource? downstreamStall;
+    private readonly HashSet<Socket> held = [];
     private volatile bool isRefusing;
+    private volatile bool holdsArrivals;
 
     public ChaosProxy(int serverPort)
     {
@@ -34,14 +36,29 @@ internal sealed class ChaosProxy : IDisposable
         }
     }
 
+    /// <summary>The connections that arrived while the line held arrivals back, of which the server has not heard yet.</summary>
+    public int HeldConnections
+    {
+        get
+        {
+            lock (clients)
+                return held.Count;
+        }
+    }
+
     /// <summary>Leads a client through this proxy.</summary>
     public ClientOptions Route(ClientOptions options) => options with { ResolveServer = _ => Task.FromResult(Address) };
 
     /// <summary>Holds bytes back until <see cref="Restore"/>; a cut loses them.</summary>
-    public void Stall(bool upstream, bool downstream)
+    /// <param name="holdArrivals">
+    /// With <paramref name="upstream"/>, a connection that arrives meanwhile reaches the server only on <see cref="Restore"/>, as over a
+    /// line that is slow but working: the server's own limits on a quiet connection do not start counting before then.
+    /// </param>
+    public void Stall(bool upstream, bool downstream, bool holdArrivals = false)
     {
         upstreamStall ??= upstream ? new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously) : null;
         downstreamStall ??= downstream ? new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously) : null;
+        holdsArrivals = upstream && holdArrivals;
     }
 
     /// <summary>Closes the connections and refuses new ones until <see cref="Restore"/>.</summary>
@@ -53,6 +70,7 @@ internal sealed class ChaosProxy : IDisposable
         {
             clients.ForEach(socket => socket.Dispose());
             clients.Clear();
+            held.Clear();
             if (tellServer)
             {
                 servers.ForEach(socket => socket.Dispose());
@@ -63,9 +81,12 @@ internal sealed class ChaosProxy : IDisposable
 
     public void Restore()
     {
+        // From here on a held connection is on its way to the server, and whoever waits for the connections waits for it too.
+        lock (clients)
+            held.Clear();
         Interlocked.Exchange(ref upstreamStall, null)?.SetResult();
         Interlocked.Exchange(ref downstreamStall, null)?.SetResult();
-        isRefusing = false;
+        (isRefusing, holdsArrivals) = (false, false);
     }
 
     public void Dispose()
@@ -91,14 +112,49 @@ internal sealed class ChaosProxy : IDisposable
                     continue;
                 }
 
-                server.Connect(IPAddress.Loopback, serverPort);
+                var stall = holdsArrivals ? upstreamStall : null;
+                if (stall is null)
+                    server.Connect(IPAddress.Loopback, serverPort);
                 clients.Add(client);
                 servers.Add(server);
+                if (stall is not null)
+                {
+                    held.Add(client);
+                    _ = ReachServerAsync(client, server, stall.Task);
+                    continue;
+                }
             }
 
-            _ = CopyAsync(client, server, () => upstreamStall);
-            _ = CopyAsync(server, client, () => downstreamStall);
+            Relay(client, server);
         }
+    }
+
+    private async Task ReachServerAsync(Socket client, Socket server, Task restored)
+    {
+        await restored;
+        lock (clients)
+        {
+            if (!clients.Contains(client))
+                return; // Cut meanwhile.
+        }
+
+        try
+        {
+            await server.ConnectAsync(IPAddress.Loopback, serverPort);
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException)
+        {
+            client.Dispose();
+            return;
+        }
+
+        Relay(client, server);
+    }
+
+    private void Relay(Socket client, Socket server)
+    {
+        _ = CopyAsync(client, server, () => upstreamStall);
+        _ = CopyAsync(server, client, () => downstreamStall);
     }
 
     private async Task CopyAsync(Socket from, Socket to, Func<TaskCompletionSource?> stall)

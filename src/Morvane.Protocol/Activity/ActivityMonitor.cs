@@ -23,6 +23,19 @@ public sealed class ActivityMonitor
         }
     }
 
+    /// <summary>
+    /// Idle but for at most so many connections that only one end has opened and nothing has broken: ones that a line holds back before
+    /// the other end hears of them, and that would wait for as long as it holds them.
+    /// </summary>
+    public bool IsIdleBesides(int heldConnections)
+    {
+        lock (gate)
+        {
+            var busy = links.Values.Where(link => !link.IsIdle).ToList();
+            return work.Count == 0 && busy.Count <= heldConnections && busy.TrueForAll(link => link.OpenEnds == 1 && !link.IsBroken);
+        }
+    }
+
     /// <summary>The connections of which at least one end is open.</summary>
     public int OpenConnections
     {

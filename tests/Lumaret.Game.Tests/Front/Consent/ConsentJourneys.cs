@@ -40,8 +40,8 @@ public sealed class ConsentJourneys : IDisposable
         world.StallLine();
         var game = world.StartToFirstScreen();
         game.WaitFor(Screen.Gdpr);
-        // The session is told that the line is alive, while the sign-in that went out over it stays unanswered.
-        Assert.True(game.Run(() => MorvaneManager.Instance.HasInternetConnection(ClientStatusCode.Ok) && PlayerManager.Instance.WaitingForFirstSignInResponse));
+        // Nothing has failed on the line, so the verdict is positive, while the sign-in that went out over it stays unanswered.
+        Assert.True(game.Run(() => MorvaneManager.Instance.HasInternetConnection() && PlayerManager.Instance.WaitingForFirstSignInResponse));
         game.Consent();
         Assert.Equal((Screen.Gdpr, true), game.Run(() => (game.CurrentScreen(), LoadingScreen.IsVisible)));
 
@@ -50,6 +50,58 @@ public sealed class ConsentJourneys : IDisposable
         game.Advance(2);
         Assert.Equal(
             (Screen.NoNetworkConnection, TriggerSource.GDPR_OfflineTimeout, true, (Action?)null),
+            game.Run(() => (game.CurrentScreen(), NoNetworkConnectionScreen.Instance.TriggerSourceForAnalytics,
+                PlayerManager.Instance.LocalData.HasCompletedAgeGateAndGdpr, NoNetworkConnectionScreen.Instance.OnTryAgainAction)));
+    }
+
+    // A slow line: the first sign-in is through only after eight seconds of the wait, which ends in the main menu and nowhere else.
+    [Fact]
+    public void ASignInWithinTenSecondsOfTheAnswerOpensTheMainMenu()
+    {
+        world.UseFragileLine();
+        world.StallLine();
+        var game = world.StartToFirstScreen();
+        game.WaitFor(Screen.Gdpr);
+        game.Consent();
+        var answered = world.Clock.GetTimestamp();
+
+        game.Advance(GdprScreenLogic.OFFLINE_TIMER_TIMEOUT - 2);
+        Assert.Equal((Screen.Gdpr, true, false), game.Run(() => (game.CurrentScreen(), LoadingScreen.IsVisible, MorvaneManager.Instance.IsSignedIn)));
+
+        world.RestoreLine();
+        game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Main), withinSeconds: 0.5);
+        Assert.True(world.Clock.GetElapsedTime(answered).TotalSeconds < GdprScreenLogic.OFFLINE_TIMER_TIMEOUT);
+        Assert.Equal((true, false), game.Run(() => (MorvaneManager.Instance.IsSignedIn, LoadingScreen.IsVisible)));
+        game.Advance(GdprScreenLogic.OFFLINE_TIMER_TIMEOUT);
+        Assert.Equal(Screen.Main, game.CurrentScreen());
+    }
+
+    // Under the spinner the wait ends early when the device loses its network, or when the first sign-in is answered with a refusal:
+    // the server is there then, but nobody is signed in and nothing more is awaited.
+    [Theory]
+    [InlineData(false, TriggerSource.GDPR_NoConnection)]
+    [InlineData(true, TriggerSource.GDPR_TryShowMainScreen)]
+    public void TheWaitUnderTheSpinnerEndsAtOnceWhenTheNetworkGoesOrTheSignInIsRefused(bool isRefused, TriggerSource source)
+    {
+        world.UseFragileLine();
+        world.StallLine();
+        var game = world.StartToFirstScreen();
+        game.WaitFor(Screen.Gdpr);
+        game.Consent();
+        game.Advance(GdprScreenLogic.OFFLINE_TIMER_TIMEOUT / 2);
+        Assert.Equal((Screen.Gdpr, true), game.Run(() => (game.CurrentScreen(), LoadingScreen.IsVisible)));
+
+        game.Run(() =>
+        {
+            if (isRefused)
+                PlayerManager.Instance.OnUserSignInResponse(ClientStatusCode.RequestFailed);
+            else
+                game.Device.IsReachable = false;
+        });
+        game.Step(2);
+
+        Assert.Equal(
+            (Screen.NoNetworkConnection, source, true, (Action?)null),
             game.Run(() => (game.CurrentScreen(), NoNetworkConnectionScreen.Instance.TriggerSourceForAnalytics,
                 PlayerManager.Instance.LocalData.HasCompletedAgeGateAndGdpr, NoNetworkConnectionScreen.Instance.OnTryAgainAction)));
     }

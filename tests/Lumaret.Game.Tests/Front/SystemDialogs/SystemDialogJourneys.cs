@@ -117,6 +117,23 @@ public sealed class SystemDialogJourneys : IDisposable
         Assert.Equal(Screen.Main, world.StartSignedIn().CurrentScreen());
     }
 
+    // The agreement is kept even when nobody is signed in to go on with; the no-connection screen then offers nothing to retry.
+    [Fact]
+    public void ChangedTermsAgreedToWhileSignedOutAreKeptAndTheConnectionIsSaidToBeGone()
+    {
+        world.StartSignedIn().Close();
+        world.Server.ChangeSetting("Game:privacyAndTermsVersion", "3");
+        var game = world.StartSignedIn().WaitFor(Screen.PrivacyAndTermsChanged);
+        game.Run(() => MorvaneManager.Instance.SignOut());
+
+        game.Click(LocalizationKey.GENERIC_AGREE);
+
+        Assert.Equal(
+            (Screen.NoNetworkConnection, AnalyticsManager.NoConnectionTriggerSource.PPandTOS_TryShowMainScreen, (Action?)null, true),
+            game.Run(() => (game.CurrentScreen(), NoNetworkConnectionScreen.Instance.TriggerSourceForAnalytics,
+                NoNetworkConnectionScreen.Instance.OnTryAgainAction, PlayerManager.Instance.LocalData.HasAcceptedLatestPrivacyAndTerms)));
+    }
+
     /// <summary>
     /// Views are found by their class names, so a renamed class would leave its screen without a view until a player reached it.
     /// Every named screen has one but for five that no screen of the game shows; the tracking request builds and holds nothing.
