@@ -202,6 +202,7 @@ public sealed class SavingTests : SessionTest
         game.Run(() => Profile.OnHappyTrapShown("FirstWin", 4));
 
         Assert.Equal(posted + 2, VersionOf(game));
+        game.Settle();
         game.OnAnotherDevice(client =>
         {
             var json = client.GetUserPrivateJson();
