@@ -10,6 +10,14 @@ public sealed partial class PrivatePlayerServerData
         private const int QuickWinMoveLimit = 20;
         private const int MatchesKept = 5;
 
+        // The fields are the record's keys.
+        // The last matches, oldest first: the opponent's id for a quick win, "" for any other result.
+        [JsonInclude] private readonly List<string> m = new(MatchesKept);
+
+        // The current status, and the one whose notice was last shown.
+        [JsonInclude] private WarningStatus s;
+        [JsonInclude] private WarningStatus ss;
+
         public enum WarningStatus
         {
             Normal,
@@ -18,38 +26,36 @@ public sealed partial class PrivatePlayerServerData
             ExtendedWarning,
         }
 
-        // Oldest first: the opponent's id for a quick win, "" for any other result.
-        [JsonPropertyName("m")] private readonly List<string> matches = new(MatchesKept);
-        [JsonPropertyName("s")] public WarningStatus Status { get; private set; }
-        [JsonPropertyName("ss")] private WarningStatus statusShown;
+        public WarningStatus Status => s;
 
         public void ResetStatus(bool clearMatchList)
         {
             if (clearMatchList)
-                matches.Clear();
-            Status = statusShown = WarningStatus.Normal;
+                m.Clear();
+            s = ss = WarningStatus.Normal;
         }
 
-        public void SetExtendedWarningStatus() => Status = statusShown = WarningStatus.ExtendedWarning;
+        public void SetExtendedWarningStatus() => s = ss = WarningStatus.ExtendedWarning;
 
-        public void SetLastWarningStatusShown(WarningStatus status) => statusShown = status;
+        public void SetLastWarningStatusShown(WarningStatus status) => ss = status;
 
-        public bool WasCurrentWarningShown() => Status == statusShown;
+        public bool WasCurrentWarningShown() => s == ss;
 
         /// <summary>Nothing is on record: no status and no match.</summary>
-        public bool IsClear() => Status == WarningStatus.Normal && statusShown == WarningStatus.Normal && matches.Count == 0;
+        public bool IsClear() => s == WarningStatus.Normal && ss == WarningStatus.Normal && m.Count == 0;
 
         /// <summary>True when the match changed the status.</summary>
         public bool AddMatch(string playerId, bool won, int moveCount)
         {
-            var before = Status;
+            var before = s;
             var isQuickWin = won && moveCount < QuickWinMoveLimit;
-            if (isQuickWin && 1 + matches.Count(id => id == playerId) >= WARNING_THRESHOLD)
-                Status = Status == WarningStatus.Normal ? WarningStatus.Warned : WarningStatus.Banned;
+            if (isQuickWin && 1 + m.Count(id => id == playerId) >= WARNING_THRESHOLD)
+                s = s == WarningStatus.Normal ? WarningStatus.Warned : WarningStatus.Banned;
 
-            matches.Add(isQuickWin ? playerId : "");
-            matches.RemoveRange(0, Math.Max(0, matches.Count - MatchesKept));
-            return Status != before;
+            // A full list slides one place towards the front; one stored longer is cut back to the newest.
+            m.Add(isQuickWin ? playerId : "");
+            m.RemoveRange(0, Math.Max(0, m.Count - MatchesKept));
+            return s != before;
         }
     }
 }

@@ -192,5 +192,24 @@ public sealed class SavingTests : SessionTest
         Assert.Equal(posted + 1, VersionOf(game));
     }
 
+    // A prompt never seen before is saved as a new record and then as shown, both within the call, so a crash right after keeps it.
+    [Fact]
+    public void APromptShownForTheFirstTimeReachesTheServerAtOnceAsShown()
+    {
+        var game = Start();
+        var posted = VersionOf(game);
+
+        game.Run(() => Profile.OnHappyTrapShown("FirstWin", 4));
+
+        Assert.Equal(posted + 2, VersionOf(game));
+        game.Settle();
+        game.OnAnotherDevice(client =>
+        {
+            var json = client.GetUserPrivateJson();
+            Assert.Contains("""{"name":"FirstWin","shouldReshow":true,"lastSessionOnShow":4,""", json);
+            Assert.Contains(""","timesShown":1}""", json);
+        });
+    }
+
     private static long VersionOf(GameDriver game) => game.Run(() => Profile.DataVersion);
 }

@@ -135,4 +135,23 @@ public sealed class PenaltyTests : SessionTest
 
         Assert.Equal((lastChanged, status), (changed, tracker.Status));
     }
+
+    /// <summary>The tracker's stored text: the last five matches, the status and the status last told, as integers.</summary>
+    [Fact]
+    public void TheTrackerReadsBackAsItWasWrittenAndKeepsOnlyTheLastFiveMatches()
+    {
+        var tracker = new PrivatePlayerServerData.TavernWinGrindData();
+        foreach (var (won, moves) in new[] { (true, 9), (true, 9), (true, 9), (true, 9), (false, 9), (true, 20) })
+        {
+            tracker.AddMatch("bob", won, moves);
+            if (tracker.Status == WarningStatus.Warned)
+                tracker.SetLastWarningStatusShown(WarningStatus.Warned);
+        }
+
+        var json = RecordJson.Write(tracker);
+        Assert.Equal("""{"m":["bob","bob","bob","",""],"s":2,"ss":1}""", json);
+
+        var read = RecordJson.Read<PrivatePlayerServerData.TavernWinGrindData>(json);
+        Assert.Equal((WarningStatus.Banned, false, json), (read.Status, read.WasCurrentWarningShown(), RecordJson.Write(read)));
+    }
 }
