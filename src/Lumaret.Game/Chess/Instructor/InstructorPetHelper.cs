@@ -51,16 +51,16 @@ public sealed class InstructorPetHelper : Component
     private string? analysedFenAfter;
     private string? analysedMove;
 
-    public Action<MoveRating>? OnPlayerMoveRated { get; set; }
+    public Action<MoveRating>? OnPlayerMoveRated;
 
     /// <summary>
     /// The largest loss in engine units of each rating, best first: 0.3, 1.8 and 5 pawns. Only the first three are compared; the
     /// last is the bound of the worst rating.
     /// </summary>
-    public float[] MovesScoreDelta { get; init; } = [.. DefaultMovesScoreDelta];
+    public float[] MovesScoreDelta = [.. DefaultMovesScoreDelta];
 
     /// <summary>On: losses are worked out elsewhere and handed to <see cref="FinishAnalyzeFromOutside"/>.</summary>
-    public bool SetOutsideScores { get; set; }
+    public bool SetOutsideScores;
 
     private bool IsRating => OnPlayerMoveRated is not null && !SetOutsideScores;
 

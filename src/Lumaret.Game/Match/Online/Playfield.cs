@@ -1,22 +1,34 @@
 namespace Lumaret.Game.Match.Online;
 
 /// <summary>The online playfield without boosters.</summary>
-/// <param name="emojiCommunicationMenu">The menu whose emotes appear in the player's bubble.</param>
-/// <param name="bottomPlayerEndGameEmojiController">The player's bubble while the after-match footer covers the room.</param>
-/// <param name="keyCounter">Shown once the end-of-game panel has closed.</param>
-public sealed class Playfield(
-    EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
-    CollectKeysMatchEndController keyCounter)
-    : PvpPlayfieldBase(new NetworkChessBoardController(), emojiCommunicationMenu, keyCounter)
+public sealed class Playfield : PvpPlayfieldBase
 {
     private const float DeclinedNoticeSeconds = 2;
 
+    /// <summary>On the searching overlay while the invited friend has not answered yet.</summary>
+    public readonly LocalizationController searchingForOpponentFriendlyInviteSent;
+
+    /// <summary>On the searching overlay once the invited friend has said no.</summary>
+    public readonly LocalizationController friendlyInviteDeclined;
+
+    /// <summary>The player's bubble while the after-match footer covers the room.</summary>
+    private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
+
+    /// <param name="emojiCommunicationMenu">The menu whose emotes appear in the player's bubble.</param>
+    /// <param name="bottomPlayerEndGameEmojiController">The player's bubble while the after-match footer covers the room.</param>
+    /// <param name="keyCounter">Shown once the end-of-game panel has closed.</param>
+    public Playfield(
+        EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
+        CollectKeysMatchEndController keyCounter)
+        : base(new NetworkChessBoardController(), emojiCommunicationMenu, keyCounter)
+    {
+        this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
+        (searchingForOpponentFriendlyInviteSent, friendlyInviteDeclined) =
+            (searchingForOpponentOverlay.SearchingForOpponentFriendlyInviteSent, searchingForOpponentOverlay.FriendlyInviteDeclined);
+    }
+
     /// <summary>None outside a friendly match.</summary>
     public MatchFriendScreenData? FriendlyTerms { get; set; }
-
-    public LocalizationController searchingForOpponentFriendlyInviteSent => searchingForOpponentOverlay.SearchingForOpponentFriendlyInviteSent;
-
-    public LocalizationController friendlyInviteDeclined => searchingForOpponentOverlay.FriendlyInviteDeclined;
 
     public override void Initialize()
     {

@@ -9,16 +9,84 @@ public abstract class PvpPlayfieldBase : Component
     private const float SearchingCountdownSeconds = 9.999f;
 
     protected readonly ChessBoardController chessBoardController;
-    private readonly QuestMonitor questMonitor = new();
-    private readonly MatchOpponentCommunicationState opponentCommunicationState = new();
+
+    /// <summary>The menu whose emotes appear in the player's bubble.</summary>
+    protected readonly EmoticonCommunicationsMenu emojiCommunicationMenu;
+
+    /// <summary>The opponent's bubble, and the player's.</summary>
+    protected readonly ThroneRoomEmojiController topPlayerEmojiController;
+
+    protected readonly ThroneRoomEmojiController bottomPlayerEmojiController;
+
+    /// <summary>The opponent's name plate, and the player's.</summary>
+    protected readonly PlayerInfo topPlayerInfo;
+
+    protected readonly PlayerInfo bottomPlayerInfo;
+
     private readonly MatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
     private readonly MatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
-    private readonly StageCurtain curtain = new();
+
+    /// <summary>Over the board from the search until an opponent is seated.</summary>
+    protected readonly SearchingOverlay searchingForOpponentOverlay = new();
+
+    protected readonly SceneObject searchingForOpponentSpinner;
+    protected readonly LocalizationController searchingForOpponentCountdownTimer;
+    private readonly QuestMonitor questMonitor = new();
+
+    /// <summary>The pieces each side has taken.</summary>
+    public readonly CapturedPiecesDisplay CapturedPiecesDisplay = new();
+
+    /// <summary>The opponent's name plate, which opens their profile.</summary>
+    private readonly SimpleButton opponentProfileButton = new SimpleButton().Named("OpponentProfile");
+
+    /// <summary>The opponent's character, which opens their profile too.</summary>
+    private readonly SimpleButton characterAsOpponentProfileButton;
+
+    /// <summary>Opens and closes the quests of the match.</summary>
+    private readonly SimpleButton questsMonitorButton;
+
+    /// <summary>The open quest panel, which closes when pressed.</summary>
+    private readonly SimpleButton questsMonitorStatusButton;
+
+    private readonly SimpleButton communicationsButton = Kit.RoomButton("Menu");
+    private readonly SimpleButton characterAsCommunicationsButton;
+
+    /// <summary>Opens and closes the captured-pieces panel.</summary>
+    public readonly SimpleButton capturedPiecesButton;
+
+    private readonly MatchOpponentCommunicationState opponentCommunicationState = new();
+
+    /// <summary>
+    /// Sorts the opponent's character above the rest of the screen, so that it can still be pressed when a rematch is closed and the
+    /// dialog dims the opponent's room.
+    /// </summary>
+    private readonly ScreenCanvasSortingOrderController opponentProfileButtonCanvasSortingOrderController = new();
+
+    private readonly AutoResignOverlay opponentAutoResignOverlay = new(LocalizationKey.MATCH_AUTO_RESIGN_IN);
+    private readonly AutoResignOverlay playerAutoResignOverlay = new(LocalizationKey.MATCH_DISCONNECTED_AUTO_RESIGN);
+    private readonly LocalizationController opponentAutoResignTextController;
+    private readonly LocalizationController playerAutoResignTextController;
     private readonly CollectKeysMatchEndController collectKeysMatchEndController;
     private RemoteConfigData.TimeMode matchTimeMode = RemoteConfigData.DefaultGameModes[0];
-    private byte[]? lastSetMatchUserDataBytes;
-    private MorvaneManager? morvaneManager;
+
+    /// <summary>The rating mode whose ratings the plates show, that of the time mode of the last search.</summary>
+    protected int currentEloMode = RemoteConfigData.DefaultGameModes[0].EloMode;
+
     private float searchingCountdownTimer;
+    protected bool isInitialized;
+    private MorvaneManager? morvaneManager;
+
+    /// <summary>The board seen as an online board: the same object as <see cref="chessBoardController"/>.</summary>
+    public readonly NetworkChessBoardController networkChessBoardController;
+
+    private byte[]? lastSetMatchUserDataBytes;
+
+    /// <summary>The bytes that the opponent is shown; <see cref="TrySetNewMatchUserData"/> sends them.</summary>
+    protected readonly ClientMatchUserData matchUserData = new();
+
+    protected readonly ClientMatchUserData opponentMatchUserData = new();
+
+    private readonly StageCurtain curtain = new();
     private int shownCountdownTenths = -1;
 
     /// <summary>Whether the curtain before the opponent's room still hangs, or is drawing aside.</summary>
@@ -31,7 +99,16 @@ public abstract class PvpPlayfieldBase : Component
         collectKeysMatchEndController = keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap);
         (this.chessBoardController, networkChessBoardController) = (chessBoardController, chessBoardController);
         this.emojiCommunicationMenu = emojiCommunicationMenu;
+        (searchingForOpponentSpinner, searchingForOpponentCountdownTimer) =
+            (searchingForOpponentOverlay.SearchingForOpponentSpinner, searchingForOpponentOverlay.SearchingForOpponentCountdownTimer);
+        (questsMonitorButton, questsMonitorStatusButton) = (questMonitor.Button, questMonitor.StatusButton);
+        capturedPiecesButton = CapturedPiecesDisplay.CapturedPiecesButton;
+        (opponentAutoResignTextController, playerAutoResignTextController) =
+            (opponentAutoResignOverlay.TextController, playerAutoResignOverlay.TextController);
         Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
+        (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
+        (topPlayerEmojiController, bottomPlayerEmojiController) =
+            (Layout.Opponent.Room.ThroneRoomEmojiController, Layout.Player.Room.ThroneRoomEmojiController);
         Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
 
         // The count of keys and its tip, and the balance while a rematch is to be paid, stand over the opponent's room.
@@ -42,8 +119,8 @@ public abstract class PvpPlayfieldBase : Component
         Layout.Player.LeftButtons.Holding(QuestMonitor.Button, CommunicationsButton);
         Layout.BoardArea.Holding(QuestMonitor);
         Layout.Player.RightButtons.Holding(EmojiButton);
-        CharacterAsCommunicationsButton = Layout.Player.AddAvatarButton();
-        CharacterAsOpponentProfileButton = Layout.Opponent.AddAvatarButton().With(OpponentProfileButtonCanvasSortingOrderController);
+        characterAsCommunicationsButton = Layout.Player.AddAvatarButton();
+        characterAsOpponentProfileButton = Layout.Opponent.AddAvatarButton().With(OpponentProfileButtonCanvasSortingOrderController);
 
         // Under the plate's own content, which catches no press.
         topPlayerInfo.SceneObject.AddChild(OpponentProfileButton.Fill().OutsideLayout()).SceneObject.SetAsFirstSibling();
@@ -57,17 +134,9 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>The board, an online one.</summary>
     public ChessBoardController ChessBoardController => chessBoardController;
 
-    /// <summary>The board seen as an online board: the same object as <see cref="ChessBoardController"/>.</summary>
-    public NetworkChessBoardController networkChessBoardController { get; }
-
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
-    public CapturedPiecesDisplay CapturedPiecesDisplay { get; } = new();
-
-    public SimpleButton CommunicationsButton { get; } = Kit.RoomButton("Menu");
-
-    /// <summary>Opens and closes the captured-pieces panel.</summary>
-    public SimpleButton capturedPiecesButton => CapturedPiecesDisplay.CapturedPiecesButton;
+    public SimpleButton CommunicationsButton => communicationsButton;
 
     /// <summary>The quests of the match, behind the button above the menu.</summary>
     public QuestMonitor QuestMonitor => questMonitor;
@@ -75,37 +144,29 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>Opens the same menu, for those who look for the emotes.</summary>
     public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
 
-    public SimpleButton CharacterAsCommunicationsButton { get; }
+    public SimpleButton CharacterAsCommunicationsButton => characterAsCommunicationsButton;
 
-    /// <summary>The opponent's name plate, which opens their profile.</summary>
-    public SimpleButton OpponentProfileButton { get; } = new SimpleButton().Named("OpponentProfile");
+    public SimpleButton OpponentProfileButton => opponentProfileButton;
 
-    /// <summary>The opponent's character, which opens their profile too.</summary>
-    public SimpleButton CharacterAsOpponentProfileButton { get; }
+    public SimpleButton CharacterAsOpponentProfileButton => characterAsOpponentProfileButton;
 
-    /// <summary>
-    /// Sorts the opponent's character above the rest of the screen, so that it can still be pressed when a rematch is closed and the
-    /// dialog dims the opponent's room.
-    /// </summary>
-    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController { get; } = new();
+    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController => opponentProfileButtonCanvasSortingOrderController;
 
     public SimpleButton CancelSearchButton => searchingForOpponentOverlay.CancelButton;
 
     public MatchOpponentCommunicationState OpponentCommunicationState => opponentCommunicationState;
 
-    public AutoResignOverlay OpponentAutoResignOverlay { get; } = new(LocalizationKey.MATCH_AUTO_RESIGN_IN);
+    public AutoResignOverlay OpponentAutoResignOverlay => opponentAutoResignOverlay;
 
-    public AutoResignOverlay PlayerAutoResignOverlay { get; } = new(LocalizationKey.MATCH_DISCONNECTED_AUTO_RESIGN);
+    public AutoResignOverlay PlayerAutoResignOverlay => playerAutoResignOverlay;
 
-    public LocalizationController OpponentAutoResignTextController => OpponentAutoResignOverlay.TextController;
+    public LocalizationController OpponentAutoResignTextController => opponentAutoResignTextController;
 
-    public LocalizationController PlayerAutoResignTextController => PlayerAutoResignOverlay.TextController;
+    public LocalizationController PlayerAutoResignTextController => playerAutoResignTextController;
 
-    /// <summary>Opens and closes the quests of the match.</summary>
-    public SimpleButton QuestsMonitorButton => QuestMonitor.Button;
+    public SimpleButton QuestsMonitorButton => questsMonitorButton;
 
-    /// <summary>The open quest panel, which closes when pressed.</summary>
-    public SimpleButton QuestsMonitorStatusButton => QuestMonitor.StatusButton;
+    public SimpleButton QuestsMonitorStatusButton => questsMonitorStatusButton;
 
     /// <summary>Over the player's room while the server cannot store the match's moves.</summary>
     public MatchHeldNotice HeldNotice { get; } = new();
@@ -124,31 +185,8 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>The instructor sits in the player's room.</summary>
     protected bool HasInstructorPet => PlayerThroneRoomController.ThroneRoomPetsController.IsInstructorPetEquiped();
 
-    protected bool isInitialized { get; private set; }
-
-    protected PlayerInfo topPlayerInfo => Layout.Opponent.Info;
-
-    protected PlayerInfo bottomPlayerInfo => Layout.Player.Info;
-
-    protected ThroneRoomEmojiController topPlayerEmojiController => Layout.Opponent.Room.ThroneRoomEmojiController;
-
-    protected ThroneRoomEmojiController bottomPlayerEmojiController => PlayerThroneRoomController.ThroneRoomEmojiController;
-
-    protected SearchingOverlay searchingForOpponentOverlay { get; } = new();
-
-    protected SceneObject searchingForOpponentSpinner => searchingForOpponentOverlay.SearchingForOpponentSpinner;
-
-    protected LocalizationController searchingForOpponentCountdownTimer => searchingForOpponentOverlay.SearchingForOpponentCountdownTimer;
-
     /// <summary>Seconds left on the looping search countdown, which runs while the player is looking for an opponent.</summary>
     public float SearchingCountdownTimer => searchingCountdownTimer;
-
-    protected EmoticonCommunicationsMenu emojiCommunicationMenu { get; }
-
-    /// <summary>The bytes that the opponent is shown; <see cref="TrySetNewMatchUserData"/> sends them.</summary>
-    protected ClientMatchUserData matchUserData { get; } = new();
-
-    protected ClientMatchUserData opponentMatchUserData { get; } = new();
 
     protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
 
@@ -156,8 +194,6 @@ public abstract class PvpPlayfieldBase : Component
     protected MorvaneManager MorvaneManager => morvaneManager ??= MorvaneManager.Instance;
 
     protected ClientAPI Client => MorvaneManager.ClientAPI;
-
-    private int currentEloMode => matchTimeMode.EloMode;
 
     /// <summary>Does nothing the second time.</summary>
     public virtual void Initialize()
@@ -179,8 +215,10 @@ public abstract class PvpPlayfieldBase : Component
     public virtual void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
         Initialize();
-        ResetTimers(matchTimeMode ?? this.matchTimeMode);
+        this.matchTimeMode = matchTimeMode ?? this.matchTimeMode;
+        currentEloMode = this.matchTimeMode.EloMode;
         RefreshCurrentPlayerRanking();
+        ResetTimers(this.matchTimeMode);
         ChessBoardController.ClearBoard();
         IsInMatchmakingState = true;
         PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(false);

@@ -52,5 +52,13 @@ public sealed class ChessBoardReplayData
     }
 
     /// <summary>A move, and the seconds on both clocks after it.</summary>
-    public sealed record MoveData(string Move, float WhiteTimeLeft, float BlackTimeLeft);
+    public sealed class MoveData(string move, float whiteTimeLeft, float blackTimeLeft)
+    {
+        /// <summary>In coordinates.</summary>
+        public readonly string Move = move;
+
+        public readonly float WhiteTimeLeft = whiteTimeLeft;
+
+        public readonly float BlackTimeLeft = blackTimeLeft;
+    }
 }

@@ -14,7 +14,7 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
     /// The replay of the match that ended last; none when that could not be stored, or once the next has begun. A screen sets it to
     /// none to let the replay go.
     /// </summary>
-    public MatchReplayData? LastValidMatchReplayData { get; set; }
+    public MatchReplayData? LastValidMatchReplayData;
 
     private static ReplayLocalData Store => PlayerManager.Instance.ReplayLocalData;
 
@@ -79,8 +79,10 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
     private static List<MatchReplayData> NewestFirst(IEnumerable<MatchReplayData> replays) =>
         [.. replays.OrderByDescending(replay => replay.Timestamp)];
 
-    // A side's list has no gaps, so it is whole when its two ends are right.
-    private static bool IsWhole(List<ClientMove> moves, ClientMove last) => moves is [{ index: 0 }, ..] && moves[^1].index == last.index;
+    // A side's list is whole when it starts at the first move, ends at the server's last and skips none between; a list taken up
+    // from the device's data after a restart is held to the same rule as one recorded here.
+    private static bool IsWhole(List<ClientMove> moves, ClientMove last) =>
+        moves is [{ index: 0 }, ..] && moves[^1].index == last.index && moves.Select((move, at) => move.index == at).All(next => next);
 
     private static string TextOf(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
 

@@ -209,6 +209,25 @@ public sealed class ReplayStoreTests : PlayerTest
         Assert.Equal(stored, Game.Run(() => Store.RecentMatches.Count));
     }
 
+    /// <summary>Moves kept on the device for a game resumed after a restart; each side's list here starts and ends at move 0.</summary>
+    [Theory]
+    [InlineData("0,52,36,0", "0,12,28,0", 1)]
+    [InlineData("0,52,36,0;5,51,35,0;0,50,34,0", "0,12,28,0;7,11,27,0;0,10,26,0", 0)]
+    public void MovesTakenUpAfterARestartAreStoredOnlyWithoutGaps(string own, string opponents, int stored)
+    {
+        Game.Run(() =>
+        {
+            var replays = MatchReplayManager.Instance;
+            Players.LocalData.SetResumeReplayMoves($"1f_0|{own}/{opponents}");
+            replays.InitializeNewMatchReplay(false, "1f_0", new PublicPlayerServerData(), "3 min", 1000, 1000, 'w');
+            replays.SaveMatchReplay(
+                MatchReplayData.MatchReplayEndGameResult.Draw, LocalizationKey.MATCH_DRAW, LocalizationKey.MATCH_END_STATE_DRAW_PLAYERS_DECIDED,
+                LocalizationKey.INVALID_KEY, LocalizationKey.INVALID_KEY);
+        });
+
+        Assert.Equal(stored, Game.Run(() => Store.RecentMatches.Count));
+    }
+
     [Theory]
     [InlineData("e2e4", 0)]
     [InlineData("e2e4 e7e5", 1)]
