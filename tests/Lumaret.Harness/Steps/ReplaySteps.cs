@@ -19,7 +19,7 @@ public static class ReplaySteps
     /// <summary>Stores a game as if it had just been played, a little later than the one before.</summary>
     public static MatchReplayData StoreReplay(
         this GameDriver game, string moves = FoolsMate, MatchReplayEndGameResult result = MatchReplayEndGameResult.Lose,
-        string opponent = "Marble Bot", char color = 'w', int opponentElo = 1012, bool isLocalPvp = false)
+        string opponent = "Marble Bot", char color = 'w', int opponentElo = 1012, bool isLocalPvp = false, string opponentId = "")
     {
         game.Step();
         return game.Run(() =>
@@ -27,7 +27,7 @@ public static class ReplaySteps
             var players = PlayerManager.Instance;
             var replay = new MatchReplayData(
                 isLocalPvp, isGuest: false, $"{Time.UtcNow.Ticks:x}_0", players.CurrentPlayer.PublicData,
-                new PublicPlayerServerData { DisplayName = opponent }, "3 min", 1000, opponentElo, color);
+                new PublicPlayerServerData { DisplayName = opponent, UserId = opponentId }, "3 min", 1000, opponentElo, color);
             Array.ForEach(moves.Split(' '), replay.AddMove);
             var ending = result == MatchReplayEndGameResult.Draw ? MATCH_END_STATE_DRAW_PLAYERS_DECIDED : MATCH_END_STATE_CHECK_MATE;
             var winner = (result == MatchReplayEndGameResult.Win) == (color == 'w') ? MATCH_WHITE : MATCH_BLACK;

@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Match.Replay;
 
 /// <summary>The view of a board that is only watched. It can mark a better move's squares.</summary>
-public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
+public class ReplayChessBoardRenderer : ChessBoardRendererBase
 {
     private readonly Box[] bestMoveIndicators = CreateMarkPair();
     public const string HintStartEndBlink = "HintStartEndBlink";
@@ -40,7 +40,7 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     }
 
     /// <summary>A board or chess set that was not given beforehand is the player's own.</summary>
-    public void Initialize(ChessBoard chessboard, char playerColor)
+    public virtual void Initialize(ChessBoard chessboard, char playerColor)
     {
         var player = PlayerManager.Instance.CurrentPlayer;
         SetChessboardThemes(
@@ -53,7 +53,7 @@ public sealed class ReplayChessBoardRenderer : ChessBoardRendererBase
     }
 
     /// <summary>Shows the rules board afresh, turned as it was: the colour is not used.</summary>
-    public void ResetBoard(char playerColor)
+    public virtual void ResetBoard(char playerColor)
     {
         ForgetShownGame(isCleared: false);
         SetBoardRotation(IsBoardRotated ? 'b' : 'w');

@@ -3,16 +3,26 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>A board that takes no input and plays the moves it is given, for replays and previews.</summary>
 public sealed class ReplayChessboardController : Component
 {
+    private readonly ReplayChessBoardRenderer chessboardRenderer = new();
+    private int lastWhiteKingPosition = BoardSquares.None;
+    private int lastBlackKingPosition = BoardSquares.None;
     private bool isInitialized;
 
-    public ReplayChessboardController() => this.Holding(ChessBoardRenderer);
+    public ReplayChessboardController() => this.Holding(chessboardRenderer);
 
-    public ReplayChessBoardRenderer ChessBoardRenderer { get; } = new();
+    public ReplayChessBoardRenderer ChessBoardRenderer => chessboardRenderer;
 
-    public ChessBoard Chessboard { get; } = new();
+    /// <summary>The board's own rules board, made with it.</summary>
+    public ChessBoard Chessboard { get; } = new(ChessBoard.ChessRulesSet.Simple);
 
     /// <summary>The colour at the bottom.</summary>
     public char PlayerColor { get; private set; } = 'w';
+
+    /// <summary>The white king's square when last refreshed from the rules board; -1 without one.</summary>
+    public int LastWhiteKingPosition => lastWhiteKingPosition;
+
+    /// <summary>The black king's square when last refreshed from the rules board; -1 without one.</summary>
+    public int LastBlackKingPosition => lastBlackKingPosition;
 
     /// <summary>The themes are chosen once; a later call only turns the board.</summary>
     public void Initialize(char playerColor, string? chessboardThemeOverrideId = null, string? chesspiecesThemeOverrideId = null)
@@ -20,21 +30,22 @@ public sealed class ReplayChessboardController : Component
         PlayerColor = playerColor;
         if (isInitialized)
         {
-            ChessBoardRenderer.SetBoardRotation(playerColor);
+            // A later replay may be the other player's colour.
+            chessboardRenderer.SetBoardRotation(playerColor);
             return;
         }
 
         isInitialized = true;
-        ChessBoardRenderer.SetChessboardThemes(chessboardThemeOverrideId, chesspiecesThemeOverrideId);
-        ChessBoardRenderer.Initialize(Chessboard, playerColor);
+        chessboardRenderer.SetChessboardThemes(chessboardThemeOverrideId, chesspiecesThemeOverrideId);
+        chessboardRenderer.Initialize(Chessboard, playerColor);
     }
 
     /// <summary>The starting position, with no last move marked and no effect left running.</summary>
     public void ResetBoard()
     {
         Chessboard.Reset();
-        ChessBoardRenderer.ResetBoard(PlayerColor);
-        ChessBoardRenderer.SetLastMoveBoardIndices(BoardSquares.None, BoardSquares.None);
+        chessboardRenderer.ResetBoard(PlayerColor);
+        chessboardRenderer.SetLastMoveBoardIndices(BoardSquares.None, BoardSquares.None);
         StopAllVFX();
     }
 
@@ -43,7 +54,9 @@ public sealed class ReplayChessboardController : Component
     {
         StopAllVFX();
         RefreshLastKingPositions();
-        var moverKing = Chessboard.ActiveColor == 'w' ? LastWhiteKingPosition : LastBlackKingPosition;
+        ShowKing(lastWhiteKingPosition);
+        ShowKing(lastBlackKingPosition);
+        var moverKing = Chessboard.ActiveColor == 'w' ? lastWhiteKingPosition : lastBlackKingPosition;
         if (PlayedMove.Play(Chessboard, move) is not { } played)
             return;
 
@@ -56,8 +69,8 @@ public sealed class ReplayChessboardController : Component
                 isCheck: false, isCheckmate: false, played.PieceCaptured);
         }
 
-        ChessBoardRenderer.DrawPieces();
-        ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
+        chessboardRenderer.DrawPieces();
+        chessboardRenderer.SetLastMoveBoardIndices(played.From, played.To);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, isWhiteTurn: !played.IsByWhite);
     }
 
@@ -68,23 +81,32 @@ public sealed class ReplayChessboardController : Component
         PlayMove(move, playVfxAndSfx);
     }
 
-    public void StopAllVFX() => ChessBoardRenderer.StopAllVFX();
+    public void StopAllVFX() => chessboardRenderer.StopAllVFX();
 
-    public int LastWhiteKingPosition => ChessBoardRenderer.LastWhiteKingPosition;
-
-    public int LastBlackKingPosition => ChessBoardRenderer.LastBlackKingPosition;
-
-    public void RefreshLastKingPositions() => ChessBoardRenderer.RefreshLastKingPositions();
+    /// <summary>Reads both kings' squares from the rules board, for this board and for its view's effects.</summary>
+    public void RefreshLastKingPositions()
+    {
+        var board = Chessboard.BoardString;
+        (lastWhiteKingPosition, lastBlackKingPosition) = (board.IndexOf('K', StringComparison.Ordinal), board.IndexOf('k', StringComparison.Ordinal));
+        chessboardRenderer.RefreshLastKingPositions();
+    }
 
     /// <summary>A move's sound and effect by its flags; check and mate are left to <see cref="TryTriggerBoardStateSpecialEffects"/>.</summary>
     /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
     public void TriggerPieceMoveEvents(
         bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
         bool isCheck, bool isCheckmate, char pieceCaptured) =>
-        ChessBoardRenderer.TriggerPieceMoveEvents(
+        chessboardRenderer.TriggerPieceMoveEvents(
             isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured);
 
     /// <summary>Check or mate on the king of the side to move, White's when <paramref name="isWhiteTurn"/>.</summary>
     public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState boardState, bool isWhiteTurn) =>
-        ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(boardState, isWhiteTurn);
+        chessboardRenderer.TryTriggerBoardStateSpecialEffects(boardState, isWhiteTurn);
+
+    // A king that a mate had laid down stands again before the next position is shown.
+    private void ShowKing(int boardIndex)
+    {
+        if (boardIndex >= 0)
+            chessboardRenderer.ToggleKingVisibility(boardIndex, true);
+    }
 }

@@ -3,44 +3,57 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>The replay's board between its two players' names, and the stepping from position to position.</summary>
 public sealed class ReplayPlayfield : Component
 {
+    // The two name plates' lines: the country codes as they are stored, the names and ratings as texts of their own.
+    private readonly Label playerCountryText;
+    private readonly LocalizationController playerNameText;
+    private readonly LocalizationController playerEloText;
+    private readonly Label opponentCountryText;
+    private readonly LocalizationController opponentNameText;
+    private readonly LocalizationController opponentEloText;
+
+    /// <summary>Lies over the opponent's name, and opens their profile when the game was played online.</summary>
+    private readonly SimpleButton opponentInfoButton = new SimpleButton { PressScaleAnimations = [] }.Named("OpponentProfile");
+
+    private readonly ReplayChessboardController chessBoardController = new();
     private List<string> fenSequence = [ChessBoard.FEN_STARTING_BOARD];
     private List<string> pgnMoveSequence = [];
-    private string opponentId = "";
+    private int lastMoveIndex = -1;
+    private MatchReplayData? replayData;
 
     public ReplayPlayfield()
     {
-        this.Holding(Layout = new PlayfieldLayout(ChessBoardController));
+        this.Holding(Layout = new PlayfieldLayout(chessBoardController));
+        (playerCountryText, playerNameText, playerEloText) =
+            (Layout.Player.Info.countryCodeText, Layout.Player.Info.playerNameText, Layout.Player.Info.playerRankingText);
+        (opponentCountryText, opponentNameText, opponentEloText) =
+            (Layout.Opponent.Info.countryCodeText, Layout.Opponent.Info.playerNameText, Layout.Opponent.Info.playerRankingText);
 
         // A replay does not know what its players wore.
         Layout.Opponent.Room.SetActive(false);
         Layout.Player.Room.SetActive(false);
-        Layout.Opponent.Info.Holding(OpponentButton.Fill().OutsideLayout().BindClick(TryShowOpponentPlayerProfile));
+        Layout.Opponent.Info.Holding(opponentInfoButton.Fill().OutsideLayout());
     }
-
-    /// <summary>Lies over the opponent's name, and opens their profile when the game was played online.</summary>
-    public SimpleButton OpponentButton { get; } = new SimpleButton { PressScaleAnimations = [] }.Named("OpponentProfile");
 
     public PlayfieldLayout Layout { get; }
 
-    // The two name plates' lines.
-    public Label PlayerCountryText => Layout.Player.Info.countryCodeText;
+    public Label PlayerCountryText => playerCountryText;
 
-    public LocalizationController PlayerNameText => Layout.Player.Info.playerNameText;
+    public LocalizationController PlayerNameText => playerNameText;
 
-    public LocalizationController PlayerEloText => Layout.Player.Info.playerRankingText;
+    public LocalizationController PlayerEloText => playerEloText;
 
-    public Label OpponentCountryText => Layout.Opponent.Info.countryCodeText;
+    public Label OpponentCountryText => opponentCountryText;
 
-    public LocalizationController OpponentNameText => Layout.Opponent.Info.playerNameText;
+    public LocalizationController OpponentNameText => opponentNameText;
 
-    public LocalizationController OpponentEloText => Layout.Opponent.Info.playerRankingText;
+    public LocalizationController OpponentEloText => opponentEloText;
 
-    public SimpleButton OpponentInfoButton => OpponentButton;
+    public SimpleButton OpponentInfoButton => opponentInfoButton;
 
-    public ReplayChessboardController ChessBoardController { get; } = new();
+    public ReplayChessboardController ChessBoardController => chessBoardController;
 
     /// <summary>The game shown, once <see cref="SetupPlayfield"/> has had it.</summary>
-    public MatchReplayData? ReplayData { get; private set; }
+    public MatchReplayData? ReplayData => replayData;
 
     /// <summary>The position before each move, and then the final one.</summary>
     public IReadOnlyList<string> FenSequence => fenSequence;
@@ -49,7 +62,7 @@ public sealed class ReplayPlayfield : Component
     public IReadOnlyList<string> PgnMoveSequence => pgnMoveSequence;
 
     /// <summary>The last move on the board; -1 in the starting position.</summary>
-    public int LastMoveIndex { get; private set; } = -1;
+    public int LastMoveIndex => lastMoveIndex;
 
     /// <summary>
     /// Shows the players, with the board turned to the one whose game it was. The board counts as past the first move, so that the
@@ -57,18 +70,24 @@ public sealed class ReplayPlayfield : Component
     /// </summary>
     public void SetupPlayfield(MatchReplayData replayData)
     {
-        (ReplayData, LastMoveIndex) = (replayData, 0);
-        ChessBoardController.Initialize(replayData.IsPlayerBlack ? 'b' : 'w');
-        Introduce(Layout.Player.Info, replayData.PlayerName, replayData.PlayerCountry, replayData.PlayerElo);
-        Introduce(Layout.Opponent.Info, replayData.OpponentName, replayData.OpponentCountry, replayData.OpponentElo);
-        opponentId = replayData.IsLocalPvp ? "" : replayData.OpponentPlayerId;
-        OpponentButton.Interactable = opponentId.Length > 0;
+        (this.replayData, lastMoveIndex) = (replayData, 0);
+        // The stored colour's first letter; one that names neither side, from a damaged store, is read as White, as the move list reads it.
+        chessBoardController.Initialize(replayData.pc is ['b', ..] ? 'b' : 'w');
+        Introduce(Layout.Player.Info, playerCountryText, replayData.n, replayData.c, replayData.e);
+        Introduce(Layout.Opponent.Info, opponentCountryText, replayData.on, replayData.oc, replayData.oe);
+
+        // A game on one device has the player on both sides, so there is nobody else's profile to open.
+        if (replayData.h2h)
+            opponentInfoButton.RemoveAllListeners();
+        else
+            opponentInfoButton.BindClick(TryShowOpponentPlayerProfile, clearListeners: true);
+        opponentInfoButton.Interactable = !replayData.h2h && replayData.oid.Length > 0;
     }
 
     /// <summary>The opponent's profile over the replay, from the player cache or once the server answers.</summary>
     public void TryShowOpponentPlayerProfile()
     {
-        if (opponentId.Length == 0)
+        if (replayData is not { oid: { Length: > 0 } opponentId })
             return;
 
         PlayerManager.Instance.GetPlayerInfo(opponentId, Screen.MatchReplay, (player, _) =>
@@ -82,75 +101,77 @@ public sealed class ReplayPlayfield : Component
     /// <summary>Back to the starting position; nothing when it is shown already.</summary>
     public void GoToStart()
     {
-        if (LastMoveIndex < 0)
+        if (lastMoveIndex < 0)
             return;
 
-        ChessBoardController.ResetBoard();
-        LastMoveIndex = -1;
+        chessBoardController.ResetBoard();
+        lastMoveIndex = -1;
     }
 
     /// <summary>One move back, shown silently on the position before it; nothing at the start.</summary>
     public void GoToPreviousState()
     {
-        if (LastMoveIndex < 0)
+        if (lastMoveIndex < 0)
             return;
-        if (LastMoveIndex == 0)
+        if (lastMoveIndex == 0)
         {
             GoToStart();
             return;
         }
 
-        LastMoveIndex--;
-        ShowMove(LastMoveIndex, playVfxAndSfx: false);
+        lastMoveIndex--;
+        ShowMove(lastMoveIndex, playVfxAndSfx: false);
     }
 
     /// <summary>The next move, played with its effects on the position shown; nothing at the last move.</summary>
     public void GoToNextState()
     {
-        if (LastMoveIndex + 1 >= MovesCount)
+        if (lastMoveIndex + 1 >= MovesCount)
         {
             GoToEnd();
             return;
         }
 
-        LastMoveIndex++;
-        if (ReplayData?.GetMove(LastMoveIndex, out var move) == true)
-            ChessBoardController.PlayMove(move, playVfxAndSfx: true);
+        lastMoveIndex++;
+        if (replayData?.GetMove(lastMoveIndex, out var move) == true)
+            chessBoardController.PlayMove(move, playVfxAndSfx: true);
     }
 
     /// <summary>The last move with its effects; nothing when it is shown already.</summary>
     public void GoToEnd()
     {
-        if (LastMoveIndex == MovesCount - 1)
+        if (lastMoveIndex == MovesCount - 1)
             return;
 
-        LastMoveIndex = MovesCount - 1;
-        ShowMove(LastMoveIndex, playVfxAndSfx: true);
+        lastMoveIndex = MovesCount - 1;
+        ShowMove(lastMoveIndex, playVfxAndSfx: true);
     }
 
     /// <summary>Shows the position after a move, with its effects only on the way forward. An index beyond either end means that end.</summary>
     public void GoToMove(int moveIndex)
     {
         var index = Math.Clamp(moveIndex, -1, MovesCount - 1);
-        var isForward = index > LastMoveIndex;
-        LastMoveIndex = index;
+        var isForward = index > lastMoveIndex;
+        lastMoveIndex = index;
         ShowMove(index, isForward);
     }
 
     private void ShowMove(int index, bool playVfxAndSfx)
     {
         if (index < 0)
-            ChessBoardController.ResetBoard();
-        else if (ReplayData?.GetMove(index, out var move) == true)
-            ChessBoardController.SetFenAndPlayMove(fenSequence[index], move, playVfxAndSfx);
+            chessBoardController.ResetBoard();
+        else if (replayData?.GetMove(index, out var move) == true)
+            chessBoardController.SetFenAndPlayMove(fenSequence[index], move, playVfxAndSfx);
     }
 
     /// <summary>The moves that can be stepped through: those of the replay that the screen could play through.</summary>
-    private int MovesCount => Math.Min(ReplayData?.MovesCount ?? 0, Math.Min(pgnMoveSequence.Count, fenSequence.Count));
+    private int MovesCount => Math.Min(replayData?.MovesCount ?? 0, Math.Min(pgnMoveSequence.Count, fenSequence.Count));
 
-    private static void Introduce(PlayerInfo plate, string name, string country, int rating)
+    // The flag is the country's, the world's for a code that names none; the code itself is shown as it was stored.
+    private static void Introduce(PlayerInfo plate, Label countryText, string name, string country, int rating)
     {
         plate.SetNameAndCountry(name, country);
+        countryText.Text = Markup.Literal(country);
         plate.SetRating(rating > 0 ? rating : null);
     }
 }

@@ -23,11 +23,13 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
     private DateTime pausedDateTime;
     private GeoLocationData? geoLocation;
 
-    public ClientAPI ClientAPI { get; } = RunConnection.Value.Client;
+    /// <summary>The client library's face, made with the hub for the whole run and released when the hub goes.</summary>
+    public readonly ClientAPI ClientAPI = RunConnection.Value.Client;
 
-    public RemoteConfigData RemoteConfigData { get; } = new();
+    /// <summary>The remote configuration, with its built-in defaults until the server's document is read.</summary>
+    public readonly RemoteConfigData RemoteConfigData = new();
 
-    public LeaderboardManager LeaderboardManager { get; } = new();
+    public readonly LeaderboardManager LeaderboardManager = new();
 
     /// <summary>Where the device is; the whole world, with the privacy rules applied, until a reply tells.</summary>
     public GeoLocationData GeoLocation => geoLocation ??= new();

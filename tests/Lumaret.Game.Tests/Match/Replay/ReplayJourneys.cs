@@ -497,7 +497,7 @@ public sealed class ReplayJourneys : IDisposable
         game.WaitFor(Screen.MatchReplay).FinishAnalysis();
         var rival = Viewer.ReplayData.OpponentName;
 
-        game.Click(game.Find<ReplayPlayfield>().OpponentButton);
+        game.Click(game.Find<ReplayPlayfield>().OpponentInfoButton);
         game.WaitFor(Screen.PlayerProfile);
         Assert.True(game.Shows(rival));
     }
@@ -514,6 +514,38 @@ public sealed class ReplayJourneys : IDisposable
         game.Run(() => game.Find<ReplayPlayfield>().TryShowOpponentPlayerProfile());
         game.Advance(1);
         Assert.Equal(Screen.MatchReplay, game.CurrentScreen());
+    }
+
+    // Whatever id a game on one device carries for its second side, its name is no way to a profile.
+    [Fact]
+    public void AGameOnOneDeviceOpensNoProfileEvenWithAnId()
+    {
+        var rival = world.StartSignedIn("rival");
+        var rivalId = rival.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
+        game.StoreReplay(isLocalPvp: true, opponentId: rivalId);
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var button = game.Find<ReplayPlayfield>().OpponentInfoButton;
+        Assert.False(button.Interactable);
+
+        // Even a button that took the pointer has nothing bound to it.
+        game.Run(() => button.Interactable = true);
+        game.Click(button);
+        game.Advance(1);
+        Assert.Equal(Screen.MatchReplay, game.CurrentScreen());
+    }
+
+    // The code is shown as the replay stored it, also one that names no shipped country.
+    [Theory]
+    [InlineData("DEU", "DEU")]
+    [InlineData("", "")]
+    public void TheOpponentsCountryReadsAsStored(string stored, string shown)
+    {
+        var replay = game.StoreReplay();
+        game.Run(() => replay.oc = stored);
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var text = game.Find<ReplayPlayfield>().OpponentCountryText;
+
+        Assert.Equal(shown, game.Run(() => text.Text));
     }
 
     private static Color IconColor(bool isActive) =>
