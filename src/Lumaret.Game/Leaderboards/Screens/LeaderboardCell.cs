@@ -110,6 +110,6 @@ public sealed class LeaderboardCell : ScrollViewCell
         ratingText.SetDynamic($"{rating}");
         ratingText.UIColor = isPlayer ? playerRatingColor : otherPlayerRatingColor;
         for (var index = cellBackgroundColorizers.Count - 1; index >= 0; index--)
-            cellBackgroundColorizers[index].Set(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor, isPlayer ? 1 : 0.06f);
+            cellBackgroundColorizers[index].Set(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor);
     }
 }
