@@ -34,7 +34,7 @@ public static class MailSteps
         game.Click(search.SearchButton);
         game.Settle();
         game.Step();
-        game.Click(game.Rows<SendMessageToPlayerController>().First(row => row.PlayerPublicData?.UserId == id).MessageButton);
+        game.Click(game.Results().First(row => row.PlayerPublicData?.UserId == id).MessageButton);
         return game.WaitFor(Screen.Chat);
     }
 
@@ -85,6 +85,13 @@ public static class MailSteps
     }
 
     /// <summary>The lowest row that the list shows whole.</summary>
+    /// <summary>The rows of the search page that the send-message screen shows, in their order.</summary>
+    public static List<SendMessageToPlayerController> Results(this GameDriver game)
+    {
+        var search = game.Find<SendMessageScreen>();
+        return game.Run(() => search.sendMessageToPlayerControllers.ToList());
+    }
+
     public static T LowestWholeRow<T>(this GameDriver game, Rect list) where T : ScrollViewCell =>
         game.Rows<T>().Last(row => game.Run(() => row.Transform.CanvasBounds.Max.Y <= list.Max.Y && row.Transform.CanvasBounds.Min.Y >= list.Min.Y));
 

@@ -19,7 +19,8 @@ public sealed class LeaderboardCell : ScrollViewCell
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Strong.Right);
     private readonly SimpleButton cellButton;
     private readonly Box background = new() { Radius = Metrics.Radius };
-    private readonly List<UIColorizer> cellBackgroundColorizers = [];
+    /// <summary>Paint the row's ground; each keeps its own opacity.</summary>
+    public readonly List<UIColorizer> cellBackgroundColorizers = [];
     private Action<PublicPlayerServerData>? clicked;
     private PublicPlayerServerData? clickTarget;
 
@@ -110,6 +111,6 @@ public sealed class LeaderboardCell : ScrollViewCell
         ratingText.SetDynamic($"{rating}");
         ratingText.UIColor = isPlayer ? playerRatingColor : otherPlayerRatingColor;
         for (var index = cellBackgroundColorizers.Count - 1; index >= 0; index--)
-            cellBackgroundColorizers[index].Set(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor, isPlayer ? 1 : 0.06f);
+            cellBackgroundColorizers[index].Set(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor);
     }
 }

@@ -1,4 +1,5 @@
 using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Leaderboards.Screens;
 
@@ -16,7 +17,7 @@ public sealed partial class LeaderboardsScreen
     private readonly LocalizationController pendingGamesLocalization = Kit.Text(TextStyle.Body.Wrapped);
     private readonly SceneObject nonPendingPositionPadding = Kit.Layer();
     private readonly SceneObject localUserNonTopPanel = Kit.Layer();
-    private readonly LeaderboardCell localUserNonTopCell = new();
+    private readonly LeaderboardCell localUserNonTopCell = RowTemplate();
     private readonly ColumnGroup additionalContent = Kit.Column(0).Padded(new Edges(0, Metrics.SmallGap));
     private readonly SceneObject scrollViewContent = Kit.Layer();
     private readonly LocalizationController noDataText = Kit.Text(LEADERBOARD_DATA_NOT_AVAILABLE, TextStyle.Body.Wrapped);
@@ -35,6 +36,9 @@ public sealed partial class LeaderboardsScreen
 
     public LeaderboardsScreen() =>
         (infoButtonInactiveSprite, infoButtonActiveSprite) = (infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);
+
+    // On the night-blue screen the other players' rows are deep navy panels rather than the row's white default.
+    private static LeaderboardCell RowTemplate() => new() { otherPlayerBackgroundColor = UIColor.Blue_1D2651 };
 
     protected override SceneObject Build()
     {

@@ -153,7 +153,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     {
         var row = GetLeaderboardData()![dataIndex];
         var isPlayer = row.PlayerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
-        var cell = scrollView.GetOrCreateCell<LeaderboardCell>();
+        var cell = scrollView.GetOrCreateCell(RowTemplate);
         cell.SetData((int)tabController.GetSelectedTab(), row, dataIndex + 1, isPlayer, OnCellClicked);
         return cell;
     }

@@ -3,8 +3,14 @@ using static Lumaret.Foundation.Screens.ScreenManager;
 namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>Finds a player by part of their name, a page at a time, to write to.</summary>
-public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScreen>, ScrollView.IScrollViewController
+public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScreen>
 {
+    /// <summary>The rows of the page shown, in the order of the results.</summary>
+    public readonly List<SendMessageToPlayerController> sendMessageToPlayerControllers = [];
+
+    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
+    public readonly Label searchText;
+
     private List<FriendPlayerData>? searchResults;
     private string lastSearchString = "";
     private bool isSearchingForMore;
@@ -12,8 +18,17 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     private bool showCursor;
 
     // The row whose note is open gets room beneath it, so that the note covers no other row.
-    private string? notedUserId;
-    private float noteRoom;
+    private SendMessageToPlayerController? notedRow;
+
+    // As in the other lists, the bar shows only while the rows do not fit.
+    private readonly Scrollbar? scrollbar;
+
+    public SendMessageScreen()
+    {
+        searchText = searchInputField.Label;
+        scrollArea = Kit.Scroll(listContent);
+        scrollbar = scrollArea.GetComponentInChildren<Scrollbar>();
+    }
 
     public event Action<string> SearchClicked = _ => { };
 
@@ -24,40 +39,20 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
 
     public TextField SearchInputField => searchInputField;
 
-    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
-    public Label SearchText => searchInputField.Label;
-
     /// <summary>The search box shows the cursor now.</summary>
     public bool ShowsCursor => showCursor;
 
     public IconButton SearchButton => searchButton;
 
-    public ScrollView ScrollView => scrollView;
+    public ScrollArea ScrollArea => scrollArea;
 
     public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
 
-    /// <summary>The result rows on screen; the list recycles them as it scrolls.</summary>
-    public IEnumerable<SendMessageToPlayerController> sendMessageToPlayerControllers =>
-        scrollView.ActiveCells.OfType<SendMessageToPlayerController>();
-
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
-
-    public int GetNumberOfCells(ScrollView scrollView) => searchResults?.Count ?? 0;
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) =>
-        FriendsScreen.CellHeight + (notedUserId is not null && searchResults![dataIndex].PublicData.UserId == notedUserId ? noteRoom : 0);
-
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
-    {
-        var player = searchResults![dataIndex];
-        return scrollView.GetOrCreateCell<SendMessageToPlayerController>().Also(cell => cell.Init(
-            player.PublicData, MessageManager.CanSendMessageToParticipant(player.PublicData), OnSendMessageToClicked, OnlyFriendsCanSendClicked));
-    }
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        scrollView.Controller = this;
         initialize = false;
     }
 
@@ -96,7 +91,20 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
         searchButton.SetActive(!isSearchingForMore);
         searchButton.Interactable = !isSearchingForMore && CanShowMore;
         this.isSearchingForMore = isSearchingForMore;
-        scrollView.ReloadData();
+        notedRow = null;
+        foreach (var row in sendMessageToPlayerControllers)
+            row.SceneObject.DestroyNow();
+        sendMessageToPlayerControllers.Clear();
+        foreach (var player in searchResults ?? [])
+        {
+            var row = rowTemplate();
+            listContent.Holding(row);
+            row.Init(player.PublicData, MessageManager.CanSendMessageToParticipant(player.PublicData), OnSendMessageToClicked,
+                OnlyFriendsCanSendClicked);
+            sendMessageToPlayerControllers.Add(row);
+        }
+
+        scrollArea.Position = 0;
     }
 
     /// <summary>Leaving the chat comes back to the mailbox under this screen.</summary>
@@ -113,22 +121,22 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     public void OnlyFriendsCanSendClicked(RectTransform? anchor, string text)
     {
         btn_onlyFriendsCanSend.ShowAt(anchor, text);
-        if (!btn_onlyFriendsCanSend.IsShown || anchor?.GetComponentInParent<SendMessageToPlayerController>()?.PlayerPublicData is not { } player)
+        if (!btn_onlyFriendsCanSend.IsShown || anchor?.GetComponentInParent<SendMessageToPlayerController>() is not { } row)
             return;
 
-        (notedUserId, noteRoom) = (player.UserId, btn_onlyFriendsCanSend.Room);
-        scrollView.ReloadDataAndKeepPosition();
-        if (searchResults?.FindIndex(found => found.PublicData.UserId == player.UserId) is { } index and >= 0)
-        {
-            var end = scrollView.GetScrollPositionOfDataIndex(index, ScrollView.CellPosition.Before) + GetCellSize(scrollView, index);
-            if (end > scrollView.ScrollPosition + scrollView.ScrollRectSize)
-                scrollView.ScrollPosition = end - scrollView.ScrollRectSize;
-        }
+        notedRow?.MakeRoomBeneath(0);
+        notedRow = row;
+        var room = btn_onlyFriendsCanSend.Room;
+        row.MakeRoomBeneath(room);
+
+        // The row has not been laid out again yet: what must show is the row as it is and the room below it.
+        var bounds = row.Transform.CanvasBounds;
+        scrollArea.ScrollTo(new Rect(bounds.Min - new Vector2(0, room), bounds.Size + new Vector2(0, room)));
     }
 
     public void ScrollRectValueChanged(float position)
     {
-        if (scrollView.LinearVelocity != 0)
+        if (scrollArea.Velocity != 0)
             btn_onlyFriendsCanSend.Hide();
     }
 
@@ -136,27 +144,25 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     {
         base.OnStart();
         searchInputField.Submitted += OnSearchInputSubmitted;
-        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
+        scrollArea.Scrolled += () => ScrollRectValueChanged(scrollArea.Position);
         btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
         searchInputField.Focus();
     }
 
     private void TakeBackNoteRoom()
     {
-        if (notedUserId is null)
-            return;
-
-        notedUserId = null;
-        scrollView.ReloadDataAndKeepPosition();
+        notedRow?.MakeRoomBeneath(0);
+        notedRow = null;
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        scrollbar?.SetActive(scrollArea.MaxPosition > 0);
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
 
-        showCursor = PlayerSearch.ShowCursor(searchInputField, SearchText);
+        showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
         if (isSearchingForMore || searchInputField.Text == lastSearchString)
             return;
 

@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Social.MessageOptions;
 
 /// <summary>One player found by the search, with the button that opens a chat with them, or a dimmed one that says why not.</summary>
-public sealed class SendMessageToPlayerController : ScrollViewCell
+public sealed class SendMessageToPlayerController : Component
 {
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
@@ -26,7 +26,7 @@ public sealed class SendMessageToPlayerController : ScrollViewCell
                 Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left)).Aligned(Anchor.Left).Flex(),
                 Kit.Layer(messageButton, disabledMessageButton,
                     popupAnchor.Fill(new Edges(0, -MessageButtonToRowEdge, 0, -MessageButtonToRowEdge))).Size(MessageButtonSize))
-            .Height(FriendsScreen.CellHeight).DockTop(FriendsScreen.CellHeight));
+            .Height(FriendsScreen.CellHeight).DockTop(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
         messageButton.BindClick(() => onMessageClicked?.Invoke(this));
         disabledMessageButton.BindClick(() => DisabledMessageClicked(PlayerPublicData));
     }
@@ -60,10 +60,13 @@ public sealed class SendMessageToPlayerController : ScrollViewCell
         avatar.Set(playerPublicData);
     }
 
+    /// <summary>Grows the row by room beneath its content, for the note that tells of it; 0 takes the room back.</summary>
+    public void MakeRoomBeneath(float room) => this.Height(FriendsScreen.CellHeight + room);
+
     public void DisabledMessageClicked(PublicPlayerServerData? document) =>
         OnlyFriendsCanSendAction?.Invoke(popupAnchor.Transform, MailboxEntryController.InfoText(document));
 
-    /// <summary>The rating of the player's most played time class, once their record is known; a recycled row shows another player.</summary>
+    /// <summary>The rating of the player's most played time class, once their record is known, while the row still shows them.</summary>
     private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)
     {
         if (player.UserId != PlayerPublicData?.UserId || !IsAlive)

@@ -27,7 +27,7 @@ public sealed class FriendSearchTests : MatchJourney
         game.WaitFor(screen);
         var (field, label) = game.Run(() => screen == Screen.FriendSearch
             ? (game.Find<FriendSearchScreen>().SearchInputField, game.Find<FriendSearchScreen>().searchText)
-            : (game.Find<SendMessageScreen>().SearchInputField, game.Find<SendMessageScreen>().SearchText));
+            : (game.Find<SendMessageScreen>().SearchInputField, game.Find<SendMessageScreen>().searchText));
         foreach (var (text, editing, cursor) in new[] { ("", false, true), ("", true, true), ("<b>Rook", true, true), ("<b>Rook", false, false) })
         {
             game.Run(() =>

@@ -22,17 +22,17 @@ public sealed class MessageOptionsJourneys : MatchJourney
     {
         var game = OpenSendMessage(World.StartSignedIn().SeedLeaderboard(mode: 1, others: 27, place: 28, games: 20));
         var screen = game.Find<SendMessageScreen>();
-        int Shown() => game.Run(() => screen.GetNumberOfCells(screen.ScrollView));
+        int Shown() => game.Run(() => screen.sendMessageToPlayerControllers.Count);
 
         Search(game, screen, "Rated");
-        var first = game.Rows<SendMessageToPlayerController>()[0].PlayerPublicData!.UserId;
+        var first = game.Results()[0].PlayerPublicData!.UserId;
         Assert.Equal((SendMessageScreenLogic.SEARCH_SIZE, true), (Shown(), screen.SearchButton.Interactable));
 
         game.Click(screen.SearchButton);
         game.Settle();
         game.Step();
         Assert.Equal((7, false), (Shown(), screen.SearchButton.Interactable));
-        Assert.NotEqual(first, game.Rows<SendMessageToPlayerController>()[0].PlayerPublicData!.UserId);
+        Assert.NotEqual(first, game.Results()[0].PlayerPublicData!.UserId);
 
         game.TypeInto(screen.SearchInputField, "Rated1");
         game.Step();
@@ -61,8 +61,8 @@ public sealed class MessageOptionsJourneys : MatchJourney
         game.Settle();
         game.Step();
 
-        var names = game.Rows<SendMessageToPlayerController>().Select(row => row.PlayerName).ToList();
-        Assert.Equal(11, game.Run(() => screen.GetNumberOfCells(screen.ScrollView)));
+        var names = game.Results().Select(row => row.PlayerName).ToList();
+        Assert.Equal(11, game.Run(() => screen.sendMessageToPlayerControllers.Count));
         Assert.All(names, name => Assert.Contains("Rated1", name, StringComparison.Ordinal));
     }
 
@@ -92,12 +92,12 @@ public sealed class MessageOptionsJourneys : MatchJourney
         var game = OpenSendMessage(World.StartSignedIn().SeedLeaderboard(mode: 1, others: 12, place: 13, games: 20));
         var screen = game.Find<SendMessageScreen>();
         Search(game, screen, "Rated");
-        Assert.Equal(12, game.Run(() => screen.GetNumberOfCells(screen.ScrollView)));
+        Assert.Equal(12, game.Run(() => screen.sendMessageToPlayerControllers.Count));
         game.Settle();
         game.Step();
 
         // The seeded players are rated in one time class only, RatedN at 2200 - 10 N.
-        var rows = game.Rows<SendMessageToPlayerController>().Select(row => (row.PlayerName, row.RatingText)).ToList();
+        var rows = game.Results().Select(row => (row.PlayerName, row.RatingText)).ToList();
         Assert.NotEmpty(rows);
         Assert.All(rows, row => Assert.Equal($"{2200 - (10 * int.Parse(row.PlayerName["Rated".Length..]))}", row.RatingText));
     }
@@ -116,10 +116,10 @@ public sealed class MessageOptionsJourneys : MatchJourney
 
         Assert.Equal(
             [(rival.UserId(), true), (game.UserId(), false)],
-            game.Run(() => game.Rows<SendMessageToPlayerController>()
+            game.Run(() => game.Results()
                 .Select(row => (row.PlayerPublicData!.UserId, row.MessageButton.ActiveSelf || row.DisabledMessageButton.ActiveSelf))));
 
-        game.Click(game.Rows<SendMessageToPlayerController>()[0].MessageButton);
+        game.Click(game.Results()[0].MessageButton);
         Assert.Equal(rival.UserId(), game.WaitFor(Screen.Chat).Chat().EntryData!.participantId);
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.Mailbox);
@@ -166,14 +166,15 @@ public sealed class MessageOptionsJourneys : MatchJourney
         });
         var screen = game.WaitFor(Screen.SendMessage).Find<SendMessageScreen>();
         Search(game, screen, "Rated");
-        var list = game.Run(() => screen.ScrollView.Transform.CanvasBounds);
-        game.Click(game.LowestWholeRow<SendMessageToPlayerController>(list).DisabledMessageButton);
+        var list = game.Run(() => screen.ScrollArea.Transform.CanvasBounds);
+        game.Click(game.Results().Last(row => game.Run(() => row.Transform.CanvasBounds.Max.Y <= list.Max.Y && row.Transform.CanvasBounds.Min.Y >= list.Min.Y))
+            .DisabledMessageButton);
         game.Advance(1);
 
         Assert.True(game.Run(() => screen.InfoPopup.IsShown));
         var words = game.Run(() => game.FindText(screen.InfoPopup.Text).Transform.CanvasBounds);
         Assert.True(list.Contains(words.Min) && list.Contains(words.Max), $"{words} against {list}");
-        Assert.All(game.Rows<SendMessageToPlayerController>(), row => Assert.False(
+        Assert.All(game.Results(), row => Assert.False(
             game.Run(() => HeadlessDriver.Intersect(row.SceneObject.Children[0].Transform.CanvasBounds, list).Overlaps(words)),
             $"{words} covers a row"));
     }

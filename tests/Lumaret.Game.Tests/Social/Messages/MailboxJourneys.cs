@@ -440,11 +440,11 @@ public sealed class MailboxJourneys : MatchJourney
         }
 
         Search("Nobody Goes By This");
-        Assert.Equal((true, 0), a.Run(() => (search.IsNoPlayersFoundShown, search.sendMessageToPlayerControllers.Count())));
+        Assert.Equal((true, 0), a.Run(() => (search.IsNoPlayersFoundShown, search.sendMessageToPlayerControllers.Count)));
 
         var b = Home(World.StartSignedIn("rival"));
         Search(b.DisplayName());
-        var row = Assert.Single(a.Rows<SendMessageToPlayerController>());
+        var row = Assert.Single(a.Results());
         Assert.Equal((false, true), a.Run(() => (search.IsNoPlayersFoundShown, row.MessageButton.ActiveSelf)));
 
         a.Run(search.SearchInputField.Focus);
@@ -473,7 +473,7 @@ public sealed class MailboxJourneys : MatchJourney
         a.Click(search.SearchButton);
         a.Settle();
         a.Step();
-        var row = Assert.Single(a.Rows<SendMessageToPlayerController>());
+        var row = Assert.Single(a.Results());
         a.Click(row.DisabledMessageButton);
         a.Advance(1);
 

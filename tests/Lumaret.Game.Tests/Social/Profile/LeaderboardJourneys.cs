@@ -25,6 +25,11 @@ public sealed class LeaderboardJourneys : MenuJourney
         var (ownCentre, listCentre) = Game.Run(() => (own.Transform.CanvasBounds.Center.Y, Boards.ScrollView.Transform.CanvasBounds.Center.Y));
         Assert.InRange(ownCentre - listCentre, -2, 2);
 
+        // The own row is gold and the others navy, each ground at the opacity its colouriser keeps.
+        var other = Game.Run(() => Game.FindAll<LeaderboardCell>().First(cell => !cell.IsPlayer && cell.ActiveInHierarchy));
+        Color Ground(LeaderboardCell cell) => Game.Run(() => cell.cellBackgroundColorizers[0].GetComponent<Graphic>()!.Color);
+        Assert.Equal((gold, UISettings.GetColor(UISettings.UIColor.Blue_1D2651)), (Ground(own), Ground(other)));
+
         Game.Click(LocalizationKey.LEADERBOARD_WORLD);
         Assert.Equal([white, white, gold],
             Game.Run(() => Boards.RegionTabs.colorizers.Select(tab => tab.GetComponent<Graphic>()!.Color.WithAlpha(1)).ToList()));
