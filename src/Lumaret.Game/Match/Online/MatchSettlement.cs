@@ -43,10 +43,10 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
 
         var (playerInfo, opponentInfo) = (Players.GetCurrentPlayerValidInfo(), Client.GetMatchOpponentPlayerInfo());
         Playfield.RefreshRanking([.. playerInfo.Elo], [.. opponentInfo.Elo]);
-        Players.OnPlayerInfoReceivedInfoOnly(owner.Play.Opponent?.PublicData.UserId, opponentInfo);
+        Players.OnPlayerInfoReceivedInfoOnly(owner.opponentPublicPlayer?.PublicData.UserId, opponentInfo);
 
-        var rankDiff = owner.PlayerElo - owner.Play.EloAtStart;
-        owner.Play.EloAtStart = owner.PlayerElo;
+        var rankDiff = owner.PlayerElo - owner.playerEloRankOnMatchStart;
+        owner.playerEloRankOnMatchStart = owner.PlayerElo;
         owner.playerInfoUpdated = true;
         owner.Offers.Show(MatchScreen.CommunicationState.Idle);
         if (boardState >= ClientBoardState.CHECK_MATE && !owner.isOnEndGameScreen)
@@ -105,7 +105,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         var activePlayer = ColorOf(Client.GetMatchActivePlayerIndex());
         PublicPlayer? loser = outcome switch
         {
-            MatchOutcome.Win => owner.Play.Opponent,
+            MatchOutcome.Win => owner.opponentPublicPlayer,
             MatchOutcome.Lose => Players.CurrentPlayer,
             _ => null,
         };
@@ -172,7 +172,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             return reward;
         }
 
-        if (owner.Play.Opponent is { } opponent)
+        if (owner.opponentPublicPlayer is { } opponent)
             Profile.AddTavernMatchToWinGrindTracker(opponent.PublicData.UserId, Game.WasWin, owner.PliesPlayed);
         Players.LocalData.ResetTavernLobbyInfo();
         if (outcome == MatchOutcome.Win)
