@@ -86,8 +86,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The board state that ended the game in hand; <see cref="ClientBoardState.NORMAL"/> while it runs.</summary>
     public ClientBoardState previousBoardState => Play.Game.EndState ?? ClientBoardState.NORMAL;
 
-    /// <inheritdoc cref="MatchSettlement.LastMatchEndBoardState"/>
-    public ClientBoardState lastMatchEndBoardState => Settlement.LastMatchEndBoardState;
+    /// <summary>How the last settled game ended; kept while the next game is played.</summary>
+    public ClientBoardState lastMatchEndBoardState = ClientBoardState.NORMAL;
 
     public MatchScreen.CommunicationState communicationState => View.ShownCommunicationState;
 
@@ -103,27 +103,27 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     public bool playerOffersDraw => Offers.IsMadeByPlayer;
 
     /// <summary>The opponent's draw offers that the player declined in the dialog this game.</summary>
-    public int playerDrawDeclineCount => Offers.PlayerDrawDeclineCount;
+    public int playerDrawDeclineCount;
 
     public bool opponentOffersRematch => Rematch == MatchScreen.RematchState.Offered;
 
     /// <summary>The player has asked for the rematch or accepted it.</summary>
     public bool playerOffersRematch => Rematch == MatchScreen.RematchState.Agreed;
 
-    /// <inheritdoc cref="OfferDialog.AutoDeclineStartMoveId"/>
-    public int autoDeclineStartMoveId => Offers.AutoDeclineStartMoveId;
+    /// <summary>The number of half-moves played when the open draw offer was made; -1 when none is.</summary>
+    public int autoDeclineStartMoveId = -1;
 
-    /// <inheritdoc cref="OfferDialog.AutoDeclineDrawMovesNeeded"/>
-    public int autoDeclineDrawMovesNeeded => Offers.AutoDeclineDrawMovesNeeded;
+    /// <summary>The half-moves after which the open draw offer lapses.</summary>
+    public int autoDeclineDrawMovesNeeded;
 
     /// <summary>What the player did after the game has been told to analytics.</summary>
-    public bool endGamePlayerActionAnalyticsSend => Exits.EndGameActionLogged;
+    public bool endGamePlayerActionAnalyticsSend;
 
-    /// <inheritdoc cref="MatchSettlement.LastEndScreenMatchId"/>
-    public ulong lastEndScreenMatchId => Settlement.LastEndScreenMatchId;
+    /// <summary>The match whose game was settled last.</summary>
+    public ulong lastEndScreenMatchId;
 
-    /// <inheritdoc cref="MatchSettlement.LastEndScreenMatchIndex"/>
-    public int lastEndScreenMatchIndex => Settlement.LastEndScreenMatchIndex;
+    /// <summary>The game of that match, counted from 0.</summary>
+    public int lastEndScreenMatchIndex;
 
     public bool wasWin => Play.Game.WasWin;
 
@@ -133,10 +133,10 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The seconds last seen on the player's first-move clock; -1 when none was.</summary>
     public float lastPlayerAbortTimer => Play.Game.AbortClockSeen ?? -1;
 
-    public bool analyzeMatchScreenPending => pendingScreenData is not null;
+    /// <summary>The replay viewer is to open on the next frame with <see cref="pendingScreenData"/>.</summary>
+    public bool analyzeMatchScreenPending;
 
-    /// <inheritdoc cref="MatchExits.PendingReplay"/>
-    public MatchReplayScreen.MatchScreenData? pendingScreenData => Exits.PendingReplay;
+    public MatchReplayScreen.MatchScreenData? pendingScreenData;
 
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();

@@ -14,15 +14,6 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     /// <summary>The last game that was settled, so that a repeated update pays nothing twice.</summary>
     private (ulong Id, int Index)? lastSettledGame;
 
-    /// <summary>The match whose game was settled last.</summary>
-    public ulong LastEndScreenMatchId { get; private set; }
-
-    /// <summary>The game of that match, counted from 0.</summary>
-    public int LastEndScreenMatchIndex { get; private set; }
-
-    /// <summary>How the last settled game ended; kept while the next game is played.</summary>
-    public ClientBoardState LastMatchEndBoardState { get; private set; } = ClientBoardState.NORMAL;
-
     private MatchScreen View => owner.View;
 
     private PvpPlayfieldBase Playfield => owner.PvpPlayfieldBase;
@@ -36,7 +27,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             return;
 
         lastSettledGame = settledGame;
-        (LastEndScreenMatchId, LastEndScreenMatchIndex) = settledGame;
+        (owner.lastEndScreenMatchId, owner.lastEndScreenMatchIndex) = settledGame;
         Players.IsPlayerInfoStateValid = playerInfoState == ClientPlayerInfoState.Updated;
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();
@@ -86,7 +77,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);
-        LastMatchEndBoardState = boardState;
+        owner.lastMatchEndBoardState = boardState;
 
         // Only a game that has ended is judged against the quests, and only once.
         MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);
