@@ -329,6 +329,19 @@ public sealed class TavernJourneys : MatchJourney
     }
 
     /// <summary>A has just opened a 3 to 10 minute table, ±300, with a 2 s increment and a wager of 100.</summary>
+    [Fact]
+    public void AnEntryMarkedResumedWithoutAgreedTermsSearchesTheTavernAnew()
+    {
+        a.Run(() => ScreenManager.Show(Screen.Match, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack,
+            new MatchScreenData { isResumeMatch = true, tavernInfo = TavernLobbyScreen.GetDefaultMatchmakingTavernInfo() }));
+        a.WaitFor(Screen.Match).Step();
+
+        // With no match to take up, the client is to be searching, not waiting for a match that never comes.
+        Assert.Equal(
+            (false, ClientMatchmakingState.MatchMaking),
+            a.Run(() => (((MatchScreenLogic)a.Match().ScreenLogic).isMatchResumed, MorvaneManager.Instance.ClientAPI.GetMatchmakingState())));
+    }
+
     private TavernJourneys OpenTableOfA()
     {
         a.OpenTavern().OpenTable(3, 10, 300, 2, 100);

@@ -28,19 +28,19 @@ public static partial class AnalyticsManager
     public static void TryEnqueueEvent(string name, DebugLogParameter[]? parameters)
     {
         var backlog = Waiting.Value;
-        if (backlog.IsQueueFlushed || Service is not null || string.IsNullOrEmpty(name))
+        if (backlog.isQueueFlushed || Service is not null || string.IsNullOrEmpty(name))
             return;
 
         // A full queue takes its oldest record for the newest event, so a long wait allocates no more records.
-        if (backlog.EventQueue.Count == MAX_QUEUE_SIZE)
+        if (backlog.eventQueue.Count == MAX_QUEUE_SIZE)
         {
-            var oldest = backlog.EventQueue.Dequeue();
+            var oldest = backlog.eventQueue.Dequeue();
             oldest.Set(name, parameters);
-            backlog.EventQueue.Enqueue(oldest);
+            backlog.eventQueue.Enqueue(oldest);
         }
         else
         {
-            backlog.EventQueue.Enqueue(new EventQueueData(name, parameters));
+            backlog.eventQueue.Enqueue(new EventQueueData(name, parameters));
         }
     }
 
@@ -48,14 +48,14 @@ public static partial class AnalyticsManager
     public static void FlushEventQueue()
     {
         var backlog = Waiting.Value;
-        backlog.IsQueueFlushed = true;
+        backlog.isQueueFlushed = true;
         if (Service is null)
         {
-            backlog.EventQueue.Clear();
+            backlog.eventQueue.Clear();
             return;
         }
 
-        while (backlog.EventQueue.TryDequeue(out var waiting))
+        while (backlog.eventQueue.TryDequeue(out var waiting))
             waiting.LogEvent();
     }
 
@@ -93,15 +93,18 @@ public static partial class AnalyticsManager
     /// <summary>A named event parameter: an integer, a number or a text.</summary>
     public readonly struct DebugLogParameter
     {
-        public DebugLogParameter(string name, long value) => (Name, Value) = (name, value);
+        private readonly string name;
+        private readonly object value;
 
-        public DebugLogParameter(string name, double value) => (Name, Value) = (name, value);
+        public DebugLogParameter(string name, long value) => (this.name, this.value) = (name, value);
 
-        public DebugLogParameter(string name, string value) => (Name, Value) = (name, value);
+        public DebugLogParameter(string name, double value) => (this.name, this.value) = (name, value);
 
-        public string Name { get; }
+        public DebugLogParameter(string name, string value) => (this.name, this.value) = (name, value);
 
-        public object Value { get; }
+        public string Name => name;
+
+        public object Value => value;
 
         /// <summary>The service's parameters in the same order; no array gives none.</summary>
         public static KeyValuePair<string, object?>[]? GetParameters(DebugLogParameter[]? parameters) =>
@@ -135,10 +138,10 @@ public static partial class AnalyticsManager
         }
     }
 
+    // The queue and its flag last for one run.
     private sealed class Backlog
     {
-        public Queue<EventQueueData> EventQueue { get; } = new();
-
-        public bool IsQueueFlushed { get; set; }
+        public readonly Queue<EventQueueData> eventQueue = new();
+        public bool isQueueFlushed;
     }
 }

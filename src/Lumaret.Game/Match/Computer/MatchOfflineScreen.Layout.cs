@@ -7,6 +7,11 @@ public sealed partial class MatchOfflineScreen
     /// <summary>The player's avatar stands between the two last buttons.</summary>
     private const float AvatarGap = 270;
 
+    public readonly EndGameStateScreenController endGameStateScreenController = new();
+
+    /// <summary>Offers to take the last move back by a video. The playfield lets it through only while there is a move to take back.</summary>
+    public readonly SimpleTextButton endScreenUndoButton = Kit.SecondaryButton(GENERIC_UNDO, "Video");
+
     private readonly EmoticonCommunicationsMenu emotes = new();
     private readonly SimpleTextButton resignButton = Kit.DangerButton(MATCH_RESIGN, "Flag");
     private readonly SimpleTextButton endScreenCollectButton = Kit.PrimaryButton();
@@ -28,11 +33,6 @@ public sealed partial class MatchOfflineScreen
     }
 
     public OfflinePlayfield Playfield { get; }
-
-    public EndGameStateScreenController endGameStateScreenController { get; } = new();
-
-    /// <summary>Offers to take the last move back by a video. The playfield lets it through only while there is a move to take back.</summary>
-    public SimpleTextButton endScreenUndoButton { get; } = Kit.SecondaryButton(GENERIC_UNDO, "Video");
 
     protected override SceneObject Build()
     {

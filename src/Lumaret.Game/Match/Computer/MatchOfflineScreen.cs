@@ -18,13 +18,13 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     private bool isCurrencyPaneVisible;
 
     /// <summary>The terms of this visit; a rematch keeps them.</summary>
-    public MatchOfflineScreenData MatchScreenData { get; private set; } = new();
+    public MatchOfflineScreenData MatchScreenData = new();
 
     /// <summary>The daily challenge that is being played, if it is one of today's; none for practice.</summary>
-    public ChallengeConfig? cachedChallengeConfigData { get; private set; }
+    public ChallengeConfig? cachedChallengeConfigData;
 
     /// <summary>Purchases of extra moves in this visit, as an index into the prices; a rematch keeps it.</summary>
-    public int MovesBoughtAmount { get; private set; }
+    public int MovesBoughtAmount;
 
     /// <summary>The sentence that tells each ending of a game against the computer: those of a game at one board, and running out of moves.</summary>
     public static readonly FrozenDictionary<MatchState, LocalizationKey> endGameStateDescriptions =

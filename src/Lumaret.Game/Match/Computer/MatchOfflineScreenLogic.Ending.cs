@@ -18,16 +18,17 @@ public sealed partial class MatchOfflineScreenLogic
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
-    private bool endScreenTriggered => result is not null;
+    /// <summary>The game has ended one way or another; no other end is looked for until it is reopened.</summary>
+    private bool endScreenTriggered;
 
     /// <summary>The board itself has ended the game, and its end is on show.</summary>
-    private bool isOnEndGameScreen => endScreenTriggered && Board.IsDecided;
+    private bool isOnEndGameScreen;
 
-    /// <summary>The game that has just ended was won by the player.</summary>
-    public bool wasWin => result is { IsWin: true };
+    /// <summary>The game last shown ended was won by the player.</summary>
+    public bool wasWin;
 
     /// <summary>The daily challenge that this visit has completed, if any.</summary>
-    public ChallengeConfig? CompletedConfigInThisGame { get; private set; }
+    public ChallengeConfig? CompletedConfigInThisGame;
 
     /// <summary>Arrows always help; boosters only once one was used.</summary>
     private bool WasWithoutHelp => CurrentMatchHelperModeIndex switch
@@ -65,11 +66,13 @@ public sealed partial class MatchOfflineScreenLogic
     private void ReopenGame()
     {
         result = null;
+        endScreenTriggered = isOnEndGameScreen = false;
         View.HideEndGameScreen();
     }
 
     private void EndGame(bool playerResigned)
     {
+        endScreenTriggered = true;
         playfield.StopTimers();
         Board.OnGameEnd();
         View.ShowEndGameStatusScreen(playerResigned);
@@ -117,6 +120,7 @@ public sealed partial class MatchOfflineScreenLogic
         if (ending.State == MatchState.OUT_OF_MOVES)
             View.endGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MatchOfflineScreen.MOVES_FOR_PURCHASE, isMovesGame: true);
 
+        wasWin = ending.IsWin;
         if (playfield.PlayerMadeAtLeastOneMove)
             Report(ending);
         if (ending.IsWin)

@@ -9,25 +9,26 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
     private MatchOfflineScreenData matchScreenData => View.MatchScreenData;
 
     /// <summary>Seconds of the current game while it runs.</summary>
-    public double MatchDuration { get; private set; }
+    public double MatchDuration;
 
     // The terms of the current game; a rematch keeps them.
-    public int CurrentMatchMoveLimit { get; private set; } = -1;
+    public int CurrentMatchMoveLimit = -1;
 
-    public int CurrentMatchTimeModeIndex { get; private set; } = -1;
+    public int CurrentMatchTimeModeIndex = -1;
 
-    public OfflineMatchMode CurrentMatchHelperModeIndex { get; private set; }
+    public OfflineMatchMode CurrentMatchHelperModeIndex;
 
-    public RemoteConfigData.TimeMode? CurrentMatchTimeMode { get; private set; }
+    public RemoteConfigData.TimeMode? CurrentMatchTimeMode;
 
-    public int CurrentBotLevelIndex { get; private set; }
+    public int CurrentBotLevelIndex;
 
-    public string? CustomStartinFEN { get; private set; }
+    public string? CustomStartinFEN;
+
+    /// <summary>The board, its clocks, the engine and the boosters of the game.</summary>
+    private OfflinePlayfield playfield = null!;
 
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
     public ChallengeConfig? CachedChallengeConfigData => View.cachedChallengeConfigData;
-
-    private OfflinePlayfield playfield => View.Playfield;
 
     private OfflineChessBoardController Board => playfield.ChessBoardController;
 
@@ -37,6 +38,7 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
     public override void Initialize()
     {
+        playfield = View.Playfield;
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
@@ -137,7 +139,10 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
             return;
 
         if (!endScreenTriggered && Board.IsDecided)
+        {
+            isOnEndGameScreen = true;
             EndGame(playerResigned: false);
+        }
         else if (!endScreenTriggered && playfield.IsTimeUp())
             OnTimeUp();
         if (!Board.IsGameOver)

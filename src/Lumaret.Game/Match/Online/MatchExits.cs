@@ -8,17 +8,15 @@ namespace Lumaret.Game.Match.Online;
 /// <summary>After a game: a rematch, a new opponent, the replay, or back to the menus.</summary>
 internal sealed class MatchExits(MatchScreenLogic owner)
 {
-    /// <summary>A replay to open on the next update.</summary>
-    private MatchReplayScreen.MatchScreenData? pendingReplay;
-
     /// <summary>Where the rematch of the game just played stands.</summary>
     public RematchState Rematch { get; private set; }
 
     /// <summary>The player's first choice after a game has been sent to analytics.</summary>
-    public bool EndGameActionLogged { get; private set; }
-
-    /// <summary>What the replay viewer opens with on the next frame; none when it is not to open.</summary>
-    public MatchReplayScreen.MatchScreenData? PendingReplay => pendingReplay;
+    public bool EndGameActionLogged
+    {
+        get => owner.endGamePlayerActionAnalyticsSend;
+        private set => owner.endGamePlayerActionAnalyticsSend = value;
+    }
 
     private MatchScreen View => owner.View;
 
@@ -182,15 +180,17 @@ internal sealed class MatchExits(MatchScreenLogic owner)
 
         // The match is left, so the greyed button no longer reads as an offer when the replay comes back here.
         CloseRematch(forceRematchTextToDefault: true);
-        pendingReplay = new MatchReplayScreen.MatchScreenData(replay, goToEnd: true);
+        owner.pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, goToEnd: true);
+        owner.analyzeMatchScreenPending = true;
     }
 
     public void ShowPendingReplay()
     {
-        if (pendingReplay is not { } data)
+        if (!owner.analyzeMatchScreenPending || owner.pendingScreenData is not { } data)
             return;
 
-        pendingReplay = null;
+        owner.analyzeMatchScreenPending = false;
+        owner.pendingScreenData = null;
         Show(Screen.MatchReplay, ScreenShowMode.HidePrevious, data);
     }
 

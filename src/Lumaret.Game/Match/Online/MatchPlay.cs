@@ -5,11 +5,6 @@ namespace Lumaret.Game.Match.Online;
 /// <summary>The games of a match as the server reports them: the opponent at the board, each game from its first moves to its end, and quitting.</summary>
 internal sealed class MatchPlay(MatchScreenLogic owner)
 {
-    public PublicPlayer? Opponent { get; private set; }
-
-    /// <summary>The player's rating before the game in hand.</summary>
-    public int EloAtStart { get; set; }
-
     public GameProgress Game { get; private set; } = new();
 
     private MatchScreen View => owner.View;
@@ -25,7 +20,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
     /// <summary>The search has found an opponent.</summary>
     public void StartMatch()
     {
-        var opponent = Opponent = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
+        var opponent = owner.opponentPublicPlayer = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
         var opponentInfo = Client.GetMatchOpponentPlayerInfo();
         Players.CachePlayerPublicData(opponent.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
         Playfield.SetupPlayfield(opponent.PublicData, [.. opponentInfo.Elo], isLocalPvp: false);
@@ -35,7 +30,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         owner.Exits.OnMatchStarted();
         View.SetResignAbortButtonState(isAbort: true);
         View.SetOpponentProfileButtonSortingOrder(0);
-        EloAtStart = owner.PlayerElo;
+        owner.playerEloRankOnMatchStart = owner.PlayerElo;
         if (View.IsTavernMatch)
         {
             View.SetTavernMatchmakingUserId(null);
@@ -44,8 +39,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         }
 
         Client.StartMatch();
-        if (!owner.Search.IsResumed)
-            LogMatchStart();
+        LogMatchStart();
         AnalyticsManager.SetCurrentScreenName(ScreenName);
     }
 
@@ -53,7 +47,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
     {
         Playfield.RefreshCurrentPlayerRanking();
         if (!Game.IsSettled)
-            EloAtStart = owner.PlayerElo;
+            owner.playerEloRankOnMatchStart = owner.PlayerElo;
     }
 
     public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
@@ -72,7 +66,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         if (boardState >= ClientBoardState.CHECK_MATE && !Game.IsOver)
             OnGameEnded(boardState);
         if (!isNewMatch)
-            MatchQuests.OnMatchMessage(Playfield, View.MatchScreenData, isNewMatch: false, owner.Search.IsResumed);
+            MatchQuests.OnMatchMessage(Playfield, View.MatchScreenData, isNewMatch: false, owner.isMatchResumed);
 
         // The board comes before the settlement, which looks at the final position: the replay and the end panel are to show the
         // move that ended the game.
@@ -111,7 +105,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
     /// <summary>The opponent's profile over the board, once an opponent is known.</summary>
     public void OnOpponentProfileClicked()
     {
-        if (Opponent?.PublicData is { UserId.Length: > 0 } opponent)
+        if (owner.opponentPublicPlayer?.PublicData is { UserId.Length: > 0 } opponent)
             ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, opponent);
     }
 
@@ -127,9 +121,9 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
     private void OnNewGame()
     {
         owner.BeginGame();
-        Playfield.TryRestoreOrResetCaptureDisplayData(restore: owner.Search.IsResumed);
+        Playfield.TryRestoreOrResetCaptureDisplayData(restore: owner.isMatchResumed);
         if (View.IsFriendlyMatch && Client.GetMatchIndex() > 0)
-            View.MatchCommunicationsMenu.Refresh(Opponent?.PublicData, isNewFriendlySession: false);
+            View.MatchCommunicationsMenu.Refresh(owner.opponentPublicPlayer?.PublicData, isNewFriendlySession: false);
 
         Players.LocalData.SetResumeMatchData(Client.GetResumeMatchData(), View.MatchScreenData);
     }
@@ -137,14 +131,14 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
     // The board is set up for the new game by now, in the player's colour.
     private void OnNewGameShown()
     {
-        MatchQuests.OnMatchMessage(Playfield, View.MatchScreenData, isNewMatch: true, owner.Search.IsResumed);
+        MatchQuests.OnMatchMessage(Playfield, View.MatchScreenData, isNewMatch: true, owner.isMatchResumed);
 
         // Squashed pets come back for the next game; the opponent's were placed with the seat of the first.
-        Playfield.RespawnPets(MorvaneManager.Instance.CurrentMatchIndex > 0 ? Opponent?.PublicData : null);
-        if (owner.Search.IsResumed)
+        Playfield.RespawnPets(MorvaneManager.Instance.CurrentMatchIndex > 0 ? owner.opponentPublicPlayer?.PublicData : null);
+        if (owner.isMatchResumed)
             Playfield.CountMissedCaptures();
         owner.Search.OnResumedGameShown();
-        if (Opponent is not { } opponent)
+        if (owner.opponentPublicPlayer is not { } opponent)
             return;
 
         MatchReplayManager.Instance.InitializeNewMatchReplay(
@@ -152,7 +146,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
             $"{Client.GetMatchId():x}_{Client.GetMatchIndex()}",
             opponent.PublicData,
             owner.CurrentMatchTimeMode.MatchTimePrimeString,
-            EloAtStart,
+            owner.playerEloRankOnMatchStart,
             owner.OpponentElo,
             Playfield.ChessBoardController.PlayerColor);
     }
@@ -183,7 +177,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
             return;
 
         Profile.PvpAbortInRow++;
-        if (Opponent is null)
+        if (owner.opponentPublicPlayer is null)
             return;
 
         var color = Playfield.ChessBoardController.PlayerColor == 'w' ? "White" : "Black";
@@ -195,15 +189,15 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
 
     private void LogMatchStart()
     {
-        if (View.IsFriendlyMatch)
+        if (owner.triggerMatchStartAnalytics)
         {
-            AnalyticsManager.LogFriendlyMatchStart();
-            return;
+            var searchSeconds = (ServerTimeManager.ServerTimeNow - owner.searchStartTime).TotalSeconds;
+            AnalyticsManager.LogMatchStart(owner.EloDifference, searchSeconds);
+            if (IsFirstMatch)
+                AnalyticsManager.LogFirstMatchStart(owner.EloDifference, searchSeconds, owner.OpponentBotLevel);
         }
 
-        var searchSeconds = owner.Search.SecondsSearched;
-        AnalyticsManager.LogMatchStart(owner.EloDifference, searchSeconds);
-        if (IsFirstMatch)
-            AnalyticsManager.LogFirstMatchStart(owner.EloDifference, searchSeconds, owner.OpponentBotLevel);
+        if (owner.triggerFriendlyMatchStartAnalytics)
+            AnalyticsManager.LogFriendlyMatchStart();
     }
 }

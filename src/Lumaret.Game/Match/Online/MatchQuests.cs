@@ -11,11 +11,12 @@ internal static class MatchQuests
     /// A new search: quests wait for the opponent, and a friendly or resumed match judges none. The open list stays open
     /// for a search after a game; the first search of the screen starts with it closed.
     /// </summary>
-    public static void ResetForSearch(PvpPlayfieldBase playfield, MatchScreenData data, bool isOpponentKnown)
+    public static void ResetForSearch(PvpPlayfieldBase playfield, MatchScreenData data, bool isResumed, bool isOpponentKnown)
     {
         MatchScreenLogic.QuestObjectiveLogicController.Initialize(playfield.QuestMonitor);
-        playfield.QuestMonitor.Button.SetActive(!JudgesNothing(data));
-        if (JudgesNothing(data))
+        var judgesNothing = data.Kind == MatchKind.Friendly || isResumed;
+        playfield.QuestMonitor.Button.SetActive(!judgesNothing);
+        if (judgesNothing)
         {
             MatchScreenLogic.QuestObjectiveLogicController.ClearQuests();
             playfield.QuestMonitor.SetMonitorVisibility(false);

@@ -25,41 +25,57 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The judge of the quests in the match; each match screen makes its own.</summary>
     public static QuestObjectiveLogicController QuestObjectiveLogicController => Quests.Value;
 
-    public ClientMatchmakingState MatchmakingState => Search.MatchmakingState;
+    /// <summary>From the start of a search until the client reports the match found.</summary>
+    public ClientMatchmakingState MatchmakingState = ClientMatchmakingState.MatchMaking;
 
-    public uint CurrentMatchTimeModeIndex => Search.TimeModeIndex;
+    /// <summary>An index into the online time modes.</summary>
+    public uint CurrentMatchTimeModeIndex;
 
-    public RemoteConfigData.TimeMode CurrentMatchTimeMode => Search.TimeMode;
+    public RemoteConfigData.TimeMode CurrentMatchTimeMode = RemoteConfigData.DefaultGameModes[0];
 
     /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
-    public float TavernMatchmakingTimeout
-    {
-        get => Search.TavernWaitSeconds;
-        internal set => Search.TavernWaitSeconds = value;
-    }
+    public float TavernMatchmakingTimeout;
+
+    /// <summary>The playfield of ranked and friendly matches.</summary>
+    public Playfield playfield = null!;
+
+    public TavernPlayfield tavernPlayfield = null!;
+
+    /// <summary>The playfield in use, chosen from the kind of match once the entry data are in; none before.</summary>
+    public PvpPlayfieldBase? pvpPlayfieldBase;
+
+    /// <summary>Built at the start of the match from the opponent's public document.</summary>
+    public PublicPlayer? opponentPublicPlayer;
+
+    /// <summary>The player's rating in the match's mode when the match started.</summary>
+    public int playerEloRankOnMatchStart;
+
+    /// <summary>The start of a ranked or tavern match that was found, not resumed, is told to analytics.</summary>
+    public bool triggerMatchStartAnalytics;
+
+    /// <summary>The start of a friendly match that was not resumed is told to analytics.</summary>
+    public bool triggerFriendlyMatchStartAnalytics;
+
+    /// <summary>The start of the search in hand, on the server's clock.</summary>
+    public DateTime searchStartTime;
+
+    /// <summary>The match in hand was taken up again after an interruption, not matched; clear once its first game is shown.</summary>
+    public bool isMatchResumed;
+
+    /// <summary>The view's tavern flag as the search began.</summary>
+    public bool isTavernMatch;
+
+    /// <summary>The agreed terms of the tavern match in hand.</summary>
+    public ClientMatchTavernInfo currentMatchTavernInfo;
 
     /// <summary>Where the rematch of the game just played stands.</summary>
     public MatchScreen.RematchState Rematch => Exits.Rematch;
 
-    /// <summary>The playfield in use: the tavern's in a tavern match, the other in any other.</summary>
-    public PvpPlayfieldBase PvpPlayfieldBase => View.Playfield;
-
-    /// <summary>The playfield in use, chosen from the kind of match that the entry data give.</summary>
-    public PvpPlayfieldBase pvpPlayfieldBase => PvpPlayfieldBase;
-
-    /// <summary>The playfield of ranked and friendly matches.</summary>
-    public Playfield playfield => View.RankedPlayfield;
-
-    public TavernPlayfield tavernPlayfield => View.TavernPlayfield;
+    /// <summary>The playfield in use: the tavern's in a tavern match, the other in any other. Kept for the life of the screen.</summary>
+    public PvpPlayfieldBase PvpPlayfieldBase => pvpPlayfieldBase ??= View.IsTavernMatch ? tavernPlayfield : playfield;
 
     /// <summary>The end of the game in hand has been settled and its panel is on its way.</summary>
     public bool isOnEndGameScreen => Play.Game.IsSettled;
-
-    /// <summary>Built at the start of the match from the opponent's public document.</summary>
-    public PublicPlayer? opponentPublicPlayer => Play.Opponent;
-
-    /// <summary>The player's rating in the match's mode when the match started.</summary>
-    public int playerEloRankOnMatchStart => Play.EloAtStart;
 
     /// <summary>The player's record after the game in hand has been taken in; the game is settled with it when it has ended.</summary>
     public bool playerInfoUpdated;
@@ -70,8 +86,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The board state that ended the game in hand; <see cref="ClientBoardState.NORMAL"/> while it runs.</summary>
     public ClientBoardState previousBoardState => Play.Game.EndState ?? ClientBoardState.NORMAL;
 
-    /// <inheritdoc cref="MatchSettlement.LastMatchEndBoardState"/>
-    public ClientBoardState lastMatchEndBoardState => Settlement.LastMatchEndBoardState;
+    /// <summary>How the last settled game ended; kept while the next game is played.</summary>
+    public ClientBoardState lastMatchEndBoardState = ClientBoardState.NORMAL;
 
     public MatchScreen.CommunicationState communicationState => View.ShownCommunicationState;
 
@@ -87,46 +103,29 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     public bool playerOffersDraw => Offers.IsMadeByPlayer;
 
     /// <summary>The opponent's draw offers that the player declined in the dialog this game.</summary>
-    public int playerDrawDeclineCount => Offers.PlayerDrawDeclineCount;
+    public int playerDrawDeclineCount;
 
     public bool opponentOffersRematch => Rematch == MatchScreen.RematchState.Offered;
 
     /// <summary>The player has asked for the rematch or accepted it.</summary>
     public bool playerOffersRematch => Rematch == MatchScreen.RematchState.Agreed;
 
-    /// <inheritdoc cref="OfferDialog.AutoDeclineStartMoveId"/>
-    public int autoDeclineStartMoveId => Offers.AutoDeclineStartMoveId;
+    /// <summary>The number of half-moves played when the open draw offer was made; -1 when none is.</summary>
+    public int autoDeclineStartMoveId = -1;
 
-    /// <inheritdoc cref="OfferDialog.AutoDeclineDrawMovesNeeded"/>
-    public int autoDeclineDrawMovesNeeded => Offers.AutoDeclineDrawMovesNeeded;
-
-    /// <summary>The start of a ranked or tavern match that was found, not resumed, is told to analytics.</summary>
-    public bool triggerMatchStartAnalytics => !isMatchResumed && !View.IsFriendlyMatch;
-
-    /// <summary>The start of a friendly match that was not resumed is told to analytics.</summary>
-    public bool triggerFriendlyMatchStartAnalytics => !isMatchResumed && View.IsFriendlyMatch;
-
-    /// <inheritdoc cref="MatchSearch.SearchStartTime"/>
-    public DateTime searchStartTime => Search.SearchStartTime;
+    /// <summary>The half-moves after which the open draw offer lapses.</summary>
+    public int autoDeclineDrawMovesNeeded;
 
     /// <summary>What the player did after the game has been told to analytics.</summary>
-    public bool endGamePlayerActionAnalyticsSend => Exits.EndGameActionLogged;
+    public bool endGamePlayerActionAnalyticsSend;
 
-    /// <inheritdoc cref="MatchSettlement.LastEndScreenMatchId"/>
-    public ulong lastEndScreenMatchId => Settlement.LastEndScreenMatchId;
+    /// <summary>The match whose game was settled last.</summary>
+    public ulong lastEndScreenMatchId;
 
-    /// <inheritdoc cref="MatchSettlement.LastEndScreenMatchIndex"/>
-    public int lastEndScreenMatchIndex => Settlement.LastEndScreenMatchIndex;
+    /// <summary>The game of that match, counted from 0.</summary>
+    public int lastEndScreenMatchIndex;
 
     public bool wasWin => Play.Game.WasWin;
-
-    /// <summary>The match in hand was taken up again after an interruption, not matched.</summary>
-    public bool isMatchResumed => Search.IsResumed;
-
-    public bool isTavernMatch => View.IsTavernMatch;
-
-    /// <summary>The agreed terms of the tavern match in hand; none for another kind of match.</summary>
-    public ClientMatchTavernInfo? currentMatchTavernInfo => View.MatchScreenData.matchTavernInfo;
 
     /// <summary>The player has pressed quit in the game in hand.</summary>
     public bool playerTriedToAbortMatch => Play.Game.HasPlayerQuit;
@@ -134,16 +133,16 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The seconds last seen on the player's first-move clock; -1 when none was.</summary>
     public float lastPlayerAbortTimer => Play.Game.AbortClockSeen ?? -1;
 
-    public bool analyzeMatchScreenPending => pendingScreenData is not null;
+    /// <summary>The replay viewer is to open on the next frame with <see cref="pendingScreenData"/>.</summary>
+    public bool analyzeMatchScreenPending;
 
-    /// <inheritdoc cref="MatchExits.PendingReplay"/>
-    public MatchReplayScreen.MatchScreenData? pendingScreenData => Exits.PendingReplay;
+    public MatchReplayScreen.MatchScreenData? pendingScreenData;
 
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();
 
     /// <summary>None for a person.</summary>
-    public int? OpponentBotLevel => Play.Opponent?.PublicData is { IsBot: true } bot ? bot.BotLevel : null;
+    public int? OpponentBotLevel => opponentPublicPlayer?.PublicData is { IsBot: true } bot ? bot.BotLevel : null;
 
     internal static MorvaneManager Session => MorvaneManager.Instance;
 
@@ -175,7 +174,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     internal int OpponentElo => Client.GetMatchOpponentPlayerInfo().elo[CurrentMatchTimeMode.EloMode];
 
-    internal int EloDifference => Math.Abs(Play.EloAtStart - OpponentElo);
+    internal int EloDifference => Math.Abs(playerEloRankOnMatchStart - OpponentElo);
 
     internal int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
 
@@ -274,6 +273,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public override void Initialize()
     {
+        playfield = View.RankedPlayfield;
+        tavernPlayfield = View.TavernPlayfield;
         Quests.Value = new QuestObjectiveLogicController();
         View.QuestMonitorClicked += () => PvpPlayfieldBase.QuestMonitor.ToggleQuestMonitor();
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
@@ -290,8 +291,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
         View.EndScreenCollectClicked += Exits.OnCollectClicked;
         View.OpponentProfileClicked += Play.OnOpponentProfileClicked;
-        View.RankedPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
-        View.TavernPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
+        playfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
+        tavernPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;

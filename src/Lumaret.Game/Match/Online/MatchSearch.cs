@@ -12,25 +12,6 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
 {
     private const float MaxSecondsForChosenOpponent = 10;
 
-    private DateTime searchStarted;
-
-    public ClientMatchmakingState MatchmakingState { get; private set; } = ClientMatchmakingState.MatchMaking;
-
-    public uint TimeModeIndex { get; private set; }
-
-    public RemoteConfigData.TimeMode TimeMode { get; private set; } = DefaultGameModes[0];
-
-    /// <summary>The match was taken up again after the game was restarted, and its first game has yet to be shown.</summary>
-    public bool IsResumed { get; private set; }
-
-    /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
-    public float TavernWaitSeconds { get; set; }
-
-    /// <summary>On the server's clock.</summary>
-    public DateTime SearchStartTime => searchStarted;
-
-    public double SecondsSearched => (ServerTimeManager.ServerTimeNow - searchStarted).TotalSeconds;
-
     private MatchScreen View => owner.View;
 
     internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) =>
@@ -54,17 +35,29 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         GameManager.Instance.IsOfflineMode = false;
         RequestOwnRatingIfUnknown();
 
-        IsResumed = data.isResumeMatch;
-        TimeModeIndex = data.matchTimeModeIndex;
+        owner.CurrentMatchTimeModeIndex = data.matchTimeModeIndex;
+        owner.isTavernMatch = View.IsTavernMatch;
         // A tavern search without terms of its own searches, and sets the clocks, with those of the lobby's first table.
         var tavernTerms = data.tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo();
-        TimeMode = data switch
+        switch (data)
         {
-            { isResumeMatch: true, matchTavernInfo: { } agreed } => TavernTimeMode(agreed.matchTime, agreed.matchAdditionTime),
-            { Kind: MatchKind.Tavern } => TavernTimeMode(tavernTerms.minMatchTime, tavernTerms.matchAdditionTime),
-            _ => MorvaneManager.Instance.RemoteConfigData.GameModes[(int)data.matchTimeModeIndex],
-        };
-        if (!IsResumed)
+            case { Kind: MatchKind.Tavern, isResumeMatch: true, matchTavernInfo: { } agreed }:
+                owner.CurrentMatchTimeMode = TavernTimeMode(agreed.matchTime, agreed.matchAdditionTime);
+                owner.currentMatchTavernInfo = agreed;
+                owner.isMatchResumed = true;
+                break;
+            case { Kind: MatchKind.Tavern }:
+                // Without the agreed terms there is no match to take up: the tavern searches anew.
+                owner.CurrentMatchTimeMode = TavernTimeMode(tavernTerms.minMatchTime, tavernTerms.matchAdditionTime);
+                owner.isMatchResumed = false;
+                break;
+            default:
+                owner.CurrentMatchTimeMode = MorvaneManager.Instance.RemoteConfigData.GameModes[(int)data.matchTimeModeIndex];
+                owner.isMatchResumed = data.isResumeMatch;
+                break;
+        }
+
+        if (!owner.isMatchResumed)
             BeginSearch(data, tavernTerms);
 
         View.MatchCommunicationsMenu.Refresh(
@@ -72,21 +65,32 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         if (!View.IsTavernMatch)
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
 
-        MatchmakingState = ClientMatchmakingState.MatchMaking;
-        owner.PvpPlayfieldBase.SetupMatchmakingUI(TimeMode);
+        owner.MatchmakingState = ClientMatchmakingState.MatchMaking;
+        owner.PvpPlayfieldBase.SetupMatchmakingUI(owner.CurrentMatchTimeMode);
         owner.BeginGame();
-        MatchQuests.ResetForSearch(owner.PvpPlayfieldBase, data, isOpponentKnown: owner.opponentPublicPlayer is not null);
-        owner.PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: IsResumed);
+        View.SetOpponentProfileButtonSortingOrder(0);
+
+        var isFriendly = data.Kind == MatchKind.Friendly;
+        owner.triggerMatchStartAnalytics = false;
+        if (!isFriendly && !owner.isMatchResumed)
+        {
+            owner.searchStartTime = ServerTimeManager.ServerTimeNow;
+            owner.triggerMatchStartAnalytics = true;
+        }
+
+        owner.triggerFriendlyMatchStartAnalytics = isFriendly && !owner.isMatchResumed;
+        MatchQuests.ResetForSearch(owner.PvpPlayfieldBase, data, isResumed: owner.isMatchResumed, isOpponentKnown: owner.opponentPublicPlayer is not null);
+        owner.PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: owner.isMatchResumed);
         AnalyticsManager.SetCurrentScreenName(ScreenName);
     }
 
     /// <summary>The first game of a resumed match has been shown.</summary>
-    public void OnResumedGameShown() => IsResumed = false;
+    public void OnResumedGameShown() => owner.isMatchResumed = false;
 
     public void OnResume()
     {
         if (owner.IsSearching)
-            searchStarted = ServerTimeManager.ServerTimeNow;
+            owner.searchStartTime = ServerTimeManager.ServerTimeNow;
     }
 
     public void OnConnectionLost()
@@ -144,18 +148,19 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         if (state != ClientMatchmakingState.Matched)
             return;
 
-        MatchmakingState = state;
+        owner.MatchmakingState = state;
         if (View.IsTavernMatch)
         {
             TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
             var terms = new ClientMatchTavernInfo();
             Client.GetMatchTavernInfo(ref terms);
+            owner.currentMatchTavernInfo = terms;
             View.MatchScreenData.matchTavernInfo = terms;
-            TimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
+            owner.CurrentMatchTimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
         }
 
         // The clocks change only for the agreed terms of a tavern match.
-        owner.PvpPlayfieldBase.SetupMatchmakingUI(View.IsTavernMatch ? TimeMode : null);
+        owner.PvpPlayfieldBase.SetupMatchmakingUI(View.IsTavernMatch ? owner.CurrentMatchTimeMode : null);
         owner.Play.StartMatch();
     }
 
@@ -165,8 +170,8 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
         if (!owner.IsSearching || !View.IsTavernMatch || View.TavernMatchmakingOpponentId.Length == 0)
             return;
 
-        TavernWaitSeconds += Time.UnscaledDelta;
-        if (TavernWaitSeconds <= MaxSecondsForChosenOpponent)
+        owner.TavernMatchmakingTimeout += Time.UnscaledDelta;
+        if (owner.TavernMatchmakingTimeout <= MaxSecondsForChosenOpponent)
             return;
 
         if (Contains(Screen.TavernLobby))
@@ -181,7 +186,6 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
 
     private void BeginSearch(MatchScreenData data, ClientMatchmakingTavernInfo tavernTerms)
     {
-        searchStarted = ServerTimeManager.ServerTimeNow;
         Client.StopMatchmaking();
         switch (data)
         {

@@ -14,15 +14,6 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     /// <summary>The last game that was settled, so that a repeated update pays nothing twice.</summary>
     private (ulong Id, int Index)? lastSettledGame;
 
-    /// <summary>The match whose game was settled last.</summary>
-    public ulong LastEndScreenMatchId { get; private set; }
-
-    /// <summary>The game of that match, counted from 0.</summary>
-    public int LastEndScreenMatchIndex { get; private set; }
-
-    /// <summary>How the last settled game ended; kept while the next game is played.</summary>
-    public ClientBoardState LastMatchEndBoardState { get; private set; } = ClientBoardState.NORMAL;
-
     private MatchScreen View => owner.View;
 
     private PvpPlayfieldBase Playfield => owner.PvpPlayfieldBase;
@@ -36,17 +27,17 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             return;
 
         lastSettledGame = settledGame;
-        (LastEndScreenMatchId, LastEndScreenMatchIndex) = settledGame;
+        (owner.lastEndScreenMatchId, owner.lastEndScreenMatchIndex) = settledGame;
         Players.IsPlayerInfoStateValid = playerInfoState == ClientPlayerInfoState.Updated;
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();
 
         var (playerInfo, opponentInfo) = (Players.GetCurrentPlayerValidInfo(), Client.GetMatchOpponentPlayerInfo());
         Playfield.RefreshRanking([.. playerInfo.Elo], [.. opponentInfo.Elo]);
-        Players.OnPlayerInfoReceivedInfoOnly(owner.Play.Opponent?.PublicData.UserId, opponentInfo);
+        Players.OnPlayerInfoReceivedInfoOnly(owner.opponentPublicPlayer?.PublicData.UserId, opponentInfo);
 
-        var rankDiff = owner.PlayerElo - owner.Play.EloAtStart;
-        owner.Play.EloAtStart = owner.PlayerElo;
+        var rankDiff = owner.PlayerElo - owner.playerEloRankOnMatchStart;
+        owner.playerEloRankOnMatchStart = owner.PlayerElo;
         owner.playerInfoUpdated = true;
         owner.Offers.Show(MatchScreen.CommunicationState.Idle);
         if (boardState >= ClientBoardState.CHECK_MATE && !owner.isOnEndGameScreen)
@@ -86,7 +77,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);
-        LastMatchEndBoardState = boardState;
+        owner.lastMatchEndBoardState = boardState;
 
         // Only a game that has ended is judged against the quests, and only once.
         MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);
@@ -105,7 +96,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         var activePlayer = ColorOf(Client.GetMatchActivePlayerIndex());
         PublicPlayer? loser = outcome switch
         {
-            MatchOutcome.Win => owner.Play.Opponent,
+            MatchOutcome.Win => owner.opponentPublicPlayer,
             MatchOutcome.Lose => Players.CurrentPlayer,
             _ => null,
         };
@@ -172,7 +163,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
             return reward;
         }
 
-        if (owner.Play.Opponent is { } opponent)
+        if (owner.opponentPublicPlayer is { } opponent)
             Profile.AddTavernMatchToWinGrindTracker(opponent.PublicData.UserId, Game.WasWin, owner.PliesPlayed);
         Players.LocalData.ResetTavernLobbyInfo();
         if (outcome == MatchOutcome.Win)

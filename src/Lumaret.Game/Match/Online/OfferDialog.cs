@@ -39,14 +39,6 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         Crossed,
     }
 
-    public int PlayerDrawDeclineCount { get; private set; }
-
-    /// <summary>The number of half-moves played when the open draw offer was made; -1 when none is.</summary>
-    public int AutoDeclineStartMoveId { get; private set; } = -1;
-
-    /// <summary>The half-moves after which the open draw offer lapses.</summary>
-    public int AutoDeclineDrawMovesNeeded { get; private set; }
-
     /// <summary>Takes a passing notice away again, back to <see cref="CommunicationState.Idle"/>.</summary>
     public Tween? NoticeTween { get; private set; }
 
@@ -61,7 +53,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     public void NewGame()
     {
         offer.Restart(DrawOffer.None);
-        (PlayerDrawDeclineCount, AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (0, -1, 0);
+        (owner.playerDrawDeclineCount, owner.autoDeclineStartMoveId, owner.autoDeclineDrawMovesNeeded) = (0, -1, 0);
     }
 
     /// <summary>The one way to change what the dialog shows.</summary>
@@ -102,7 +94,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
         offer.MoveTo(DrawOffer.Received);
         StartLapse();
-        if (PlayerDrawDeclineCount < MaxDrawDeclines)
+        if (owner.playerDrawDeclineCount < MaxDrawDeclines)
             Show(CommunicationState.OpponentOffersDraw);
     }
 
@@ -135,7 +127,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         if (Shown == CommunicationState.OpponentOffersDraw)
         {
             DeclineDraw();
-            PlayerDrawDeclineCount++;
+            owner.playerDrawDeclineCount++;
         }
 
         Show(CommunicationState.Idle);
@@ -143,7 +135,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
     public void OnChessboardMove()
     {
-        if (offer.State == DrawOffer.None || owner.PliesPlayed < AutoDeclineStartMoveId + AutoDeclineDrawMovesNeeded)
+        if (offer.State == DrawOffer.None || owner.PliesPlayed < owner.autoDeclineStartMoveId + owner.autoDeclineDrawMovesNeeded)
             return;
 
         if (IsMadeByOpponent)
@@ -155,7 +147,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
     // Made right after the offering side's offer is recorded.
     private void StartLapse() =>
-        (AutoDeclineStartMoveId, AutoDeclineDrawMovesNeeded) = (owner.PliesPlayed, owner.GetMovesCountNeededForDrawAutoDecline());
+        (owner.autoDeclineStartMoveId, owner.autoDeclineDrawMovesNeeded) = (owner.PliesPlayed, owner.GetMovesCountNeededForDrawAutoDecline());
 
     private void WithdrawPlayersOffer()
     {

@@ -175,7 +175,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     }
 
     private GameDriver StartChallenge(
-        string fen, int moveLimit, int timeMode = -1, IReadOnlyList<Sprite?>? icons = null, char color = 'w') =>
+        string fen, int moveLimit, int timeMode = -1, List<Sprite?>? icons = null, char color = 'w') =>
         Game.StartComputerMatch(new MatchOfflineScreenData
         {
             playerColor = color,
