@@ -14,10 +14,10 @@ public sealed class InstructorTrial_SpecialOfferController(SpecialOfferV2Data da
 
     public override bool IsOfferBought() => Profile.InstructorTrialUsed && base.IsOfferBought();
 
-    public override void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? onSupportPackBought)
+    public override void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? OnSupportPackBought)
     {
         Profile.InstructorTrialUsed = true;
-        base.BuySpecialOffer(onSupportPackBought);
+        base.BuySpecialOffer(OnSupportPackBought);
     }
 
     public override Sprite? GetBigSprite() => instructorBigSprite;

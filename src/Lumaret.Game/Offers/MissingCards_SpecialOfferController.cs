@@ -82,12 +82,12 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
     /// The cards wait in the document from the purchase on, in the save that takes the price, so that they arrive once even when the
     /// game ends before the reward screen adds them.
     /// </summary>
-    public override void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? onSupportPackBought)
+    public override void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? OnSupportPackBought)
     {
         BoughtCards = GetMissingCardsReward();
         if (BoughtCards is not null)
             Profile.SetPendingItemCards(BoughtCards);
-        base.BuySpecialOffer(onSupportPackBought);
+        base.BuySpecialOffer(OnSupportPackBought);
     }
 
     /// <summary>The cards the item still misses, for the reward screen; none without an item.</summary>

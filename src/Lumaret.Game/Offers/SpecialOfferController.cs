@@ -30,18 +30,21 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     public static DateTime ServerLocalTime => SpecialOfferManager.ServerLocalTime;
 
-    /// <summary>The cell template of a redirect offer, which the shop's list makes its cells like; none for the other offers.</summary>
-    protected SpecialOfferRedirectCell? cell;
+    /// <summary>
+    /// The cell template the shop's list makes this offer's cells like: a redirect cell for a redirect offer. The other offers have
+    /// none of their own, and the list draws them in its common cells.
+    /// </summary>
+    protected SpecialOfferCellBase? cell;
 
     /// <inheritdoc cref="cell"/>
-    public SpecialOfferRedirectCell? Cell => cell ??= CreateCellTemplate();
+    public SpecialOfferCellBase? Cell => cell ??= CreateCellTemplate();
 
     protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     public virtual void Init() => dataInstance = data.Copy();
 
     /// <summary>The template of a redirect offer's cell, made when the shop's list first asks; it is never shown itself.</summary>
-    protected virtual SpecialOfferRedirectCell? CreateCellTemplate() => null;
+    protected virtual SpecialOfferCellBase? CreateCellTemplate() => null;
 
     public virtual void UpdateAndRecalculate(DateTime serverLocalTime) => CheckAndClearCountdown(serverLocalTime);
 
@@ -85,7 +88,7 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     }
 
     /// <summary>Grants the offer: its expiry, its items, the purchase event, the report and its currencies.</summary>
-    public virtual void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? onSupportPackBought)
+    public virtual void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? OnSupportPackBought)
     {
         if (dataInstance.ConsumableOffer)
             BuyConsumableOffer();
@@ -96,10 +99,10 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
                 CollectionManager.Instance.UnlockItem(item, saveChanges: true, triggerNewTag: true);
         }
 
-        onSupportPackBought?.Invoke(dataInstance, this);
+        OnSupportPackBought?.Invoke(dataInstance, this);
         AnalyticsManager.LogSpecialOfferPackPurchased(dataInstance.SpecialOfferPackPurchased, dataInstance);
         // A reward of nothing, or less, grants nothing: it must not take from the wallet.
-        if (dataInstance.RewardCurrencies.Length > 0)
+        if (dataInstance.RewardCurrencies.Count > 0)
         {
             CurrencyManager.Instance.Add([.. dataInstance.RewardCurrencies.Where(reward => reward is { Amount: > 0 })], dataInstance.CurrencyGainSource,
                 updateCurrencyBar: false);

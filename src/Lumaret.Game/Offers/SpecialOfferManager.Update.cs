@@ -53,7 +53,7 @@ public sealed partial class SpecialOfferManager
     }
 
     /// <summary>Stores the rotation, one entry per distinct priority, when none is stored.</summary>
-    internal bool GenerateSpecialOfferWaterfallIfNeeded()
+    public bool GenerateSpecialOfferWaterfallIfNeeded()
     {
         var waterfall = Profile.SpecialOfferWaterfall;
         if (waterfall.Count > 0)

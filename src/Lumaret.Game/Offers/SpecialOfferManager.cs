@@ -35,10 +35,10 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
     public IReadOnlyList<SpecialOfferController> Controllers => special_offer_controllers;
 
     /// <summary>Offers that can be shown now, in the order they became active.</summary>
-    public List<SpecialOfferController> ActiveOffers { get; private set; } = [];
+    public List<SpecialOfferController> ActiveOffers = [];
 
     /// <summary>The shop's list, in display order.</summary>
-    public List<SpecialOfferController> TimeOrderedActiveOffers { get; private set; } = [];
+    public List<SpecialOfferController> TimeOrderedActiveOffers = [];
 
     /// <summary>
     /// The server's clock in the device's time zone, which every offer time is kept in. Until a sign-in has set the server's clock,

@@ -17,7 +17,7 @@ public sealed class SpecialOfferV2Data : IJsonOnSerializing, IJsonOnDeserialized
     public bool ConsumableOffer;
     public bool DynamicRewards;
     /// <summary>The currencies a purchase grants, in display order; an entry may be empty.</summary>
-    public CurrencyData[] RewardCurrencies = [];
+    public List<CurrencyData> RewardCurrencies = [];
     public string RewardCustomString = "";
     public List<string> CollectionItemsIncludedInOffer = [];
     public int ShopDiscount;

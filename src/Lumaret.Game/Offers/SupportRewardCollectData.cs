@@ -1,9 +1,25 @@
 namespace Lumaret.Game.Offers;
 
-/// <summary>Cards for one collection item that wait to be shown and added.</summary>
-public sealed record SupportRewardCollectData(string collectionItemId, int Reward)
+/// <summary>Cards for one collection item that wait to be shown and added. Two records of the same item and count are equal.</summary>
+public sealed class SupportRewardCollectData(string collectionItemId, int reward) : IEquatable<SupportRewardCollectData>
 {
+    public readonly string collectionItemId = collectionItemId;
+    public readonly int Reward = reward;
+
     public string ItemId => collectionItemId;
 
     public CollectionItemData? Item => ItemId.Length == 0 ? null : CollectionManager.Instance.GetItem(ItemId);
+
+    public bool Equals(SupportRewardCollectData? other) =>
+        other is not null && collectionItemId == other.collectionItemId && Reward == other.Reward;
+
+    public override bool Equals(object? obj) => Equals(obj as SupportRewardCollectData);
+
+    public override int GetHashCode() => HashCode.Combine(collectionItemId, Reward);
+
+    public static bool operator ==(SupportRewardCollectData? left, SupportRewardCollectData? right) => left?.Equals(right) ?? right is null;
+
+    public static bool operator !=(SupportRewardCollectData? left, SupportRewardCollectData? right) => !(left == right);
+
+    public override string ToString() => $"{Reward} cards of {collectionItemId}";
 }

@@ -141,11 +141,11 @@ public sealed class CatalogueTests : IDisposable
     public void EveryCurrencyThatAGiftOrChestHoldsHasItsPicture() => game.Run(() =>
     {
         Currency[] gifts = [Currency.Coin, Currency.Gem, Currency.Card, Currency.Hint, Currency.ChestKey];
-        Assert.All(gifts, currency => Assert.NotNull(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, currency) })));
-        Assert.Equal(GiftManager.sp_keys3, GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(3, Currency.ChestKey) }));
-        Assert.NotEqual(GiftManager.sp_keys3, GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, Currency.ChestKey) }));
+        Assert.All(gifts, currency => Assert.NotNull(GiftManager.Instance.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, currency) })));
+        Assert.Equal(GiftManager.Instance.sp_keys3, GiftManager.Instance.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(3, Currency.ChestKey) }));
+        Assert.NotEqual(GiftManager.Instance.sp_keys3, GiftManager.Instance.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, Currency.ChestKey) }));
         // A currency that no gift holds has no picture, and that is no fault of the content.
-        Assert.Null(GiftManager.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, Currency.Ammo) }));
+        Assert.Null(GiftManager.Instance.GetSpriteForReward(new UltimateGiftData { CurrencyData = new(1, Currency.Ammo) }));
         Assert.Empty(game.Host.ContentFaults);
         Assert.All(["Rewards/FlyingCard", "Rewards/RareBackground", "Rewards/EpicBackground", "Gifts/GiftBox", "Gifts/Shield"],
             path => Assert.NotNull(Sprite.Load(path)));

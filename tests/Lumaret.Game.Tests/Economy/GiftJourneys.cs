@@ -226,6 +226,23 @@ public sealed class GiftJourneys : EconomyJourney
         Assert.Equal([UltimateGiftStatus.Claimed, UltimateGiftStatus.Golden], Gifts.Take(2).Select(gift => gift.Status));
     }
 
+    /// <summary>A set made while the ladder is open is drawn at once, also on a later visit, and each gift stands in its own cell.</summary>
+    [Fact]
+    public void ANewSetWhileTheLadderIsOpenIsDrawnAtOnce()
+    {
+        for (var visit = 0; visit < 2; visit++)
+        {
+            Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+            var screen = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>();
+            Game.Run(() => GiftManager.Instance.GenerateGifts());
+            var drawn = Game.Run(() => screen.Cells.Select(cell => cell.Data).ToList());
+            Assert.Equal(Gifts.Count, drawn.Count);
+            Assert.All(Gifts.Zip(drawn), pair => Assert.Same(pair.First, pair.Second));
+            Game.PressKey(Key.Escape);
+            Game.WaitFor(Screen.Main);
+        }
+    }
+
     [Fact]
     public void ASetRenewedDuringTheVideoPaysItsGiftAndLeavesTheNewSetAlone()
     {

@@ -45,7 +45,7 @@ public sealed class FreeGiftButtonController : Component
     /// <summary>Played by the main menu: the drop when a gift has become available since its last look.</summary>
     public Animator giftAnimator { get; }
 
-    public SimpleButton btn { get; }
+    public readonly SimpleButton btn;
 
     /// <summary>Whether the box shows its available face.</summary>
     public bool ShowsAvailable => go_giftAvailable.ActiveSelf;

@@ -19,8 +19,12 @@ public sealed partial class GiftManager
     ];
 
     /// <summary>One candidate of a slot.</summary>
-    public sealed record TableGiftReward(Currency CurrencyType, int CurrencyAmount, int Weight)
+    public sealed class TableGiftReward(Currency type, int amount, int weight)
     {
+        public readonly Currency CurrencyType = type;
+        public readonly int CurrencyAmount = amount;
+        public readonly int Weight = weight;
+
         public bool NeedsCards => CurrencyType == Currency.Card;
     }
 }

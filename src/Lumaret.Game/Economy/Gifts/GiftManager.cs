@@ -31,30 +31,11 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
 
     public TimeSpan Timer => TimeOfNextGift - ServerTime is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
 
-    private const string CoinPicture = "Gifts/Coins";
-    private const string GemPicture = "Gifts/Gems";
-    private const string KeyPicture = "Gifts/Key";
-    private const string ThreeKeysPicture = "Gifts/Keys3";
-    private const string ShieldPicture = "Gifts/Shield";
-    private const string HintPicture = "Gifts/Hints";
-    private const string CardsPicture = "Gifts/Cards";
-
-    public static Sprite? sp_coin => Sprite.Load(CoinPicture);
-
-    public static Sprite? sp_gem => Sprite.Load(GemPicture);
-
-    public static Sprite? sp_keys => Sprite.Load(KeyPicture);
-
-    public static Sprite? sp_keys3 => Sprite.Load(ThreeKeysPicture);
-
-    public static Sprite? sp_shield => Sprite.Load(ShieldPicture);
-
-    public static Sprite? sp_hint => Sprite.Load(HintPicture);
-
-    public static Sprite? sp_cards => Sprite.Load(CardsPicture);
+    /// <summary>The reward pictures, set from the content when the manager wakes.</summary>
+    public Sprite? sp_coin, sp_gem, sp_keys, sp_keys3, sp_shield, sp_hint, sp_cards;
 
     /// <summary>The picture of a gift's reward; none for a currency that gifts do not hold.</summary>
-    public static Sprite? GetSpriteForReward(UltimateGiftData gift) => gift.CurrencyData.Currency switch
+    public Sprite? GetSpriteForReward(UltimateGiftData gift) => gift.CurrencyData.Currency switch
     {
         Currency.Coin => sp_coin,
         Currency.Gem => sp_gem,
@@ -114,6 +95,18 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
     }
 
     public void OnCollectGift(UltimateGiftData gift) => SetAndSaveLocalChanges();
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        sp_coin = Sprite.Load("Gifts/Coins");
+        sp_gem = Sprite.Load("Gifts/Gems");
+        sp_keys = Sprite.Load("Gifts/Key");
+        sp_keys3 = Sprite.Load("Gifts/Keys3");
+        sp_shield = Sprite.Load("Gifts/Shield");
+        sp_hint = Sprite.Load("Gifts/Hints");
+        sp_cards = Sprite.Load("Gifts/Cards");
+    }
 
     public void SetAndSaveLocalChanges()
     {

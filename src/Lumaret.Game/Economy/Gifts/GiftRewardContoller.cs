@@ -34,6 +34,7 @@ public sealed class GiftRewardContoller : Component
     {
         IsUltimate = isUltimate;
         btn_collect = Kit.PositiveButton();
+        loc_collect = btn_collect.LocalizationController;
         this.Holding(
             ground,
             Kit.Row(
@@ -64,10 +65,10 @@ public sealed class GiftRewardContoller : Component
     /// <summary>Plays the state that shows the gift's status.</summary>
     public Animator Animator => animator;
 
-    public DisableableTextButton btn_collect { get; }
+    public readonly DisableableTextButton btn_collect;
 
     /// <summary>The collect button's label.</summary>
-    public LocalizationController loc_collect => btn_collect.LocalizationController;
+    public readonly LocalizationController loc_collect;
 
     public bool IsUltimate { get; }
 
@@ -96,7 +97,7 @@ public sealed class GiftRewardContoller : Component
         if (Data is not { } gift)
             return;
 
-        img_avatar.Sprite = GiftManager.GetSpriteForReward(gift);
+        img_avatar.Sprite = GiftManager.Instance.GetSpriteForReward(gift);
         loc_reward.SetDynamic($"{gift.CurrencyData.Amount} <sprite name={GetSpriteNameForCurrencyType(gift.CurrencyData.Currency)}>");
         var status = gift.Status;
         var shownStatus = status;

@@ -33,7 +33,7 @@ public sealed partial class UltimateGiftScreen
     private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
     private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
 
-    public InfoButton btn_info { get; } = Kit.InfoButton();
+    public readonly InfoButton btn_info = Kit.InfoButton();
 
     /// <summary>Where chest keys fly to, since the currency bar has no place for them.</summary>
     public Vector2 BackButtonPosition => btn_back.Transform.Position;

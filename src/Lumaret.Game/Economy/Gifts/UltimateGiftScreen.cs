@@ -34,6 +34,9 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         base.OnShowScreen(data);
         wasRewarded = false;
         Initialize(instantAnimation: true);
+        // Shown again without being destroyed, the screen still listens only once.
+        Manager.OnNewGiftsGenerated -= OnNewGiftsGenerated;
+        Manager.OnNewGiftsGenerated += OnNewGiftsGenerated;
     }
 
     public override void OnScreenFocusGained(object? data)
@@ -187,12 +190,6 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         go_info.SetActive(open);
         if (wasOpen && !open)
             Initialize(instantAnimation: true);
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        Manager.OnNewGiftsGenerated += OnNewGiftsGenerated;
     }
 
     protected override void OnStart()

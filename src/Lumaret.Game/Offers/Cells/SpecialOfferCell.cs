@@ -65,7 +65,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
 
             var width = controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index);
             var rewardIndex = index - rewardStart;
-            if (rewardIndex >= 0 && rewardIndex < rewards.Length && rewards[rewardIndex] is { } reward)
+            if (rewardIndex >= 0 && rewardIndex < rewards.Count && rewards[rewardIndex] is { } reward)
                 thumbnail.Set(width, sprite, reward.Amount, index, reward.Currency != Currency.Card || GetValidItem(reward.Amount) is not null,
                     rgbDisabledMaterial);
             else

@@ -507,7 +507,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     public void SetPendingItemCards(SupportRewardCollectData data)
     {
-        (pendingRewardItemId, pendingReward) = data;
+        (pendingRewardItemId, pendingReward) = (data.collectionItemId, data.Reward);
         MarkDirty(PlayerManager.SaveDataType.All);
     }
 
