@@ -12,24 +12,45 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>Below this much time on the player's own clock the shield is off for the rest of the game.</summary>
     private const float ShieldCutOffSeconds = 60;
 
-    private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
     private readonly OponentBoosterCharges oponentShieldBoosterCharges = new();
     private readonly OponentBoosterCharges oponentEvaluateBoosterCharges = new();
     private readonly OponentBoosterCharges oponentHintBoosterCharges = new();
+
+    /// <summary>The instructor's rating badge beside the boosters, while the instructor is in the player's room.</summary>
+    public readonly TavernInstructorPetHelper tavernInstructorPetHelper = new();
+
+    /// <summary>Takes the weak move back for a shield.</summary>
+    public readonly SimpleButton boosterShieldAcceptButton;
+
+    /// <summary>Keeps the weak move.</summary>
+    public readonly SimpleButton boosterShieldIgnoreButton;
+
+    public readonly BoosterButtonController boosterEvaluateButton;
+
+    public readonly BoosterButtonController boosterHintButton =
+        new("Hint", GENERIC_HINT, Currency.Hint, TavernBoosterByte.ChargesPerMatch);
+
+    public readonly BoosterButtonController boosterShieldButton =
+        new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster, TavernBoosterByte.ChargesPerMatch);
+
     private readonly IconButton showBoosterPanel = Kit.RoomButton("ShieldBooster");
     private readonly IconButton closeBoosterPanel = Kit.RoomButton("Close");
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+
+    /// <summary>The booster information panel's whole area, which closes it.</summary>
+    public readonly SimpleButton closeBoosterInfoPanel;
+
     private readonly LegendDialog boosterInfoPanel = new(
         BOOSTER_INFO,
         LegendDialog.Entry("Icons/ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD),
         LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
         LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT));
 
-    private readonly SceneObject boosterBlunderPanel;
-    private readonly RowGroup boosterPanelIcons;
-
     /// <summary>The booster button panel: the three buttons and the icons beside them, over the two sides of the player's room.</summary>
     private readonly SceneNode[] boosterButtonPanel;
+
+    private readonly SceneObject boosterBlunderPanel;
+    private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
 
     /// <summary>The player's own charges left in this match, three of each at its start.</summary>
     private byte playerShieldChargesLeft = TavernBoosterByte.ChargesPerMatch;
@@ -42,6 +63,15 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     private byte opponentShieldChargesLeft;
     private byte opponentEvaluateChargesLeft;
     private byte opponentHintChargesLeft;
+
+    /// <summary>The playfield's board, seen as the tavern board with its boosters.</summary>
+    public readonly TavernChessBoardController tavernChessBoardController;
+
+    /// <summary>True from a new game until its end or the next search.</summary>
+    public bool MatchStarted;
+
+    /// <summary>The info and close icons that stand beside the shield while the panel is open.</summary>
+    private readonly RowGroup boosterPanelIcons;
 
     public TavernPlayfield(
         EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
@@ -63,6 +93,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         boosterBlunderPanel = BoosterDialogs.BlunderDialog(
             BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out var keepButton, out var takeBackButton);
         (boosterShieldIgnoreButton, boosterShieldAcceptButton) = (keepButton, takeBackButton);
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
         boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
         boosterButtonPanel = [boosterHintButton, boosterEvaluateButton, boosterShieldButton, boosterPanelIcons];
         Layout.Player.LeftButtons.Holding(boosterHintButton, boosterEvaluateButton);
@@ -82,35 +113,11 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         BindBoosters();
     }
 
-    public TavernChessBoardController tavernChessBoardController { get; }
-
-    /// <summary>Takes the weak move back for a shield.</summary>
-    public SimpleButton boosterShieldAcceptButton { get; }
-
-    /// <summary>Keeps the weak move.</summary>
-    public SimpleButton boosterShieldIgnoreButton { get; }
-
-    public BoosterButtonController boosterShieldButton { get; } =
-        new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster, TavernBoosterByte.ChargesPerMatch);
-
-    public BoosterButtonController boosterEvaluateButton { get; }
-
-    public BoosterButtonController boosterHintButton { get; } =
-        new("Hint", GENERIC_HINT, Currency.Hint, TavernBoosterByte.ChargesPerMatch);
-
-    public TavernInstructorPetHelper tavernInstructorPetHelper { get; } = new();
-
     public SimpleButton ShowBoosterPanelButton => showBoosterPanel;
 
     public SimpleButton CloseBoosterPanelButton => closeBoosterPanel;
 
     public SimpleButton ShowBoosterInfoPanelButton => showBoosterInfoPanel;
-
-    /// <summary>The booster information panel's whole area, which closes it.</summary>
-    public SimpleButton closeBoosterInfoPanel => boosterInfoPanel.CloseButton;
-
-    /// <summary>True from a new game until its end or the next search.</summary>
-    public bool MatchStarted { get; private set; }
 
     public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
 
@@ -151,15 +158,17 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     public override void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
         base.OnMatchMessageReceived(isNewMatch, boardState);
+        tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
         GetOpponentBoosterChargesLeft(out var shield, out var evaluate, out var hint);
         if (isNewMatch)
         {
             MatchStarted = true;
             ResetGameUI(forceSetBoosterCharges: true);
+
+            // The board's reset for a new game puts it back to looking for one, so it learns the playfield's state once more.
+            tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
         }
 
-        // The board's reset for a new game puts it back to looking for one, so it learns the playfield's state after the reset.
-        tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
         RefreshOwnedAmounts();
         Show(shield, opponentShieldChargesLeft, oponentShieldBoosterCharges);
         Show(evaluate, opponentEvaluateChargesLeft, oponentEvaluateBoosterCharges);
