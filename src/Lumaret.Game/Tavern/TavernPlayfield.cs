@@ -46,8 +46,8 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
         LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT));
 
-    /// <summary>The booster button panel: the three buttons and the icons beside them, over the two sides of the player's room.</summary>
-    private readonly SceneNode[] boosterButtonPanel;
+    /// <summary>The booster button panel: the hint and evaluate buttons on the left of the player's room, the shield on the right.</summary>
+    private readonly SceneObject boosterButtonPanel = Kit.Layer();
 
     private readonly SceneObject boosterBlunderPanel;
     private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
@@ -70,8 +70,11 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>True from a new game until its end or the next search.</summary>
     public bool MatchStarted;
 
-    /// <summary>The info and close icons that stand beside the shield while the panel is open.</summary>
+    /// <summary>The badge, info and close icons that stand under the shield while the panel is open.</summary>
     private readonly RowGroup boosterPanelIcons;
+
+    /// <summary>Keeps the shield's place free beside the quests' button while the panel is open.</summary>
+    private readonly SceneObject shieldPlace = new SceneObject().Size(BoosterButtonController.Width, BoosterButtonController.Height);
 
     public TavernPlayfield(
         EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
@@ -95,13 +98,18 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         (boosterShieldIgnoreButton, boosterShieldAcceptButton) = (keepButton, takeBackButton);
         closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
         boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
-        boosterButtonPanel = [boosterHintButton, boosterEvaluateButton, boosterShieldButton, boosterPanelIcons];
-        Layout.Player.LeftButtons.Holding(boosterHintButton, boosterEvaluateButton);
+
+        // The shield stands on the row of the room's buttons, which stays when the panel goes.
+        Layout.Player.Strip.Holding(boosterButtonPanel.Holding(
+            PlayfieldSide.ButtonColumn(Anchor.BottomLeft).Holding(boosterHintButton, boosterEvaluateButton),
+            PlayfieldSide.ButtonColumn(Anchor.BottomRight).Holding(
+                boosterShieldButton, new SceneObject().Height(Metrics.IconButtonWidth + Metrics.LipHeight))));
+        Layout.Player.Room.KeepClearOf(boosterButtonPanel);
 
         // The avatar opens the menu as well, and the emotes come back with the panel closed. The quests' button leaves the left
         // column to the boosters and sits beside the shield, clear of the name above.
         Layout.Player.RightButtons.Holding(
-            Kit.Row(Metrics.SmallGap, QuestMonitor.Button, boosterShieldButton).Aligned(Anchor.Right),
+            Kit.Row(Metrics.SmallGap, QuestMonitor.Button, shieldPlace).Aligned(Anchor.Right),
             Kit.Row(Metrics.SmallGap, boosterPanelIcons, showBoosterPanel, EmojiButton, CommunicationsButton).Aligned(Anchor.Right));
         Layout.Opponent.Strip.Holding(Kit.Column(
                 Metrics.SmallGap / 2,
@@ -123,7 +131,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public bool IsBlunderPanelShown => boosterBlunderPanel.ActiveSelf;
 
-    public bool IsBoosterPanelShown => boosterShieldButton.ActiveSelf;
+    public bool IsBoosterPanelShown => boosterButtonPanel.ActiveSelf;
 
     /// <summary>The player's own charges as they were last published.</summary>
     public (int Shield, int Evaluate, int Hint) PlayerChargesLeft => (playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft);
@@ -203,8 +211,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     {
         base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
         emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
-        foreach (var control in boosterButtonPanel)
-            control.SetActive(false);
+        ShowButtonPanel(false);
     }
 
     public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
@@ -408,11 +415,18 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     private void ToggleBoosterPanel(bool show)
     {
-        foreach (var control in boosterButtonPanel)
-            control.SetActive(show);
+        ShowButtonPanel(show);
         EmojiButton.SetActive(!show);
         showBoosterPanel.SetActive(!show);
         tavernInstructorPetHelper.SetActive(HasInstructorPet && show);
+    }
+
+    /// <summary>The panel, with its icons beside the room's buttons and the shield's place among them.</summary>
+    private void ShowButtonPanel(bool show)
+    {
+        boosterButtonPanel.SetActive(show);
+        boosterPanelIcons.SetActive(show);
+        shieldPlace.SetActive(show);
     }
 
     private void RefreshOwnedAmounts()
