@@ -68,6 +68,26 @@ public sealed class TavernBoosterJourneys : MatchJourney
         black.StepUntil(() => black.Tavern().OpponentChargesShown == (3, 0, 2));
     }
 
+    /// <summary>After a game in which a booster was used, the rematch gives each side three of each again and shows three of the other's.</summary>
+    [Fact]
+    public void ARematchStartsBothSidesWithThreeChargesOfEachBooster()
+    {
+        var table = Seated();
+        Evaluate(table.White);
+        table.Black.StepUntil(() => table.Black.Tavern().OpponentChargesShown == (3, 2, 3));
+        Finish(table.White, table.Black);
+        Assert.False(table.White.Run(() => table.White.Tavern().MatchStarted));
+
+        table = Rematch(table);
+        foreach (var side in (GameDriver[])[table.White, table.Black])
+        {
+            side.StepUntil(() => side.Tavern().MatchStarted);
+            Assert.Equal(((3, 3, 3), (byte)0xFC, true, true), side.Run(() => (side.Tavern().PlayerChargesLeft, side.Tavern().BoosterByteSent,
+                side.Tavern().IsBoosterPanelShown, side.Tavern().boosterEvaluateButton.Button.Interactable)));
+            side.StepUntil(() => side.Tavern().OpponentChargesShown == (3, 3, 3));
+        }
+    }
+
     /// <summary>Each side's bar fills from the left with the owner's share, in the owner's piece colour, the rest in the other's.</summary>
     [Fact]
     public void AnEvaluationBarShowsTheOwnersShareInTheirPieceColour()
