@@ -99,7 +99,8 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
         boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
 
-        // The shield stands on the row of the room's buttons, which stays when the panel goes.
+        // The panel's shield stands over the row of the room's buttons, which stays when the panel goes: the empty place under the
+        // shield is as tall as that row.
         Layout.Player.Strip.Holding(boosterButtonPanel.Holding(
             PlayfieldSide.ButtonColumn(Anchor.BottomLeft).Holding(boosterHintButton, boosterEvaluateButton),
             PlayfieldSide.ButtonColumn(Anchor.BottomRight).Holding(
