@@ -12,24 +12,45 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>Below this much time on the player's own clock the shield is off for the rest of the game.</summary>
     private const float ShieldCutOffSeconds = 60;
 
-    private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
     private readonly OponentBoosterCharges oponentShieldBoosterCharges = new();
     private readonly OponentBoosterCharges oponentEvaluateBoosterCharges = new();
     private readonly OponentBoosterCharges oponentHintBoosterCharges = new();
+
+    /// <summary>The instructor's rating badge beside the boosters, while the instructor is in the player's room.</summary>
+    public readonly TavernInstructorPetHelper tavernInstructorPetHelper = new();
+
+    /// <summary>Takes the weak move back for a shield.</summary>
+    public readonly SimpleButton boosterShieldAcceptButton;
+
+    /// <summary>Keeps the weak move.</summary>
+    public readonly SimpleButton boosterShieldIgnoreButton;
+
+    public readonly BoosterButtonController boosterEvaluateButton;
+
+    public readonly BoosterButtonController boosterHintButton =
+        new("Hint", GENERIC_HINT, Currency.Hint, TavernBoosterByte.ChargesPerMatch);
+
+    public readonly BoosterButtonController boosterShieldButton =
+        new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster, TavernBoosterByte.ChargesPerMatch);
+
     private readonly IconButton showBoosterPanel = Kit.RoomButton("ShieldBooster");
     private readonly IconButton closeBoosterPanel = Kit.RoomButton("Close");
     private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+
+    /// <summary>The booster information panel's whole area, which closes it.</summary>
+    public readonly SimpleButton closeBoosterInfoPanel;
+
     private readonly LegendDialog boosterInfoPanel = new(
         BOOSTER_INFO,
         LegendDialog.Entry("Icons/ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD),
         LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
         LegendDialog.Entry("Icons/Hint", GENERIC_HINT, TAVERN_RULES_HINT));
 
-    private readonly SceneObject boosterBlunderPanel;
-    private readonly RowGroup boosterPanelIcons;
+    /// <summary>The booster button panel: the hint and evaluate buttons on the left of the player's room, the shield on the right.</summary>
+    private readonly SceneObject boosterButtonPanel = Kit.Layer();
 
-    /// <summary>The booster button panel: the three buttons and the icons beside them, over the two sides of the player's room.</summary>
-    private readonly SceneNode[] boosterButtonPanel;
+    private readonly SceneObject boosterBlunderPanel;
+    private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
 
     /// <summary>The player's own charges left in this match, three of each at its start.</summary>
     private byte playerShieldChargesLeft = TavernBoosterByte.ChargesPerMatch;
@@ -42,6 +63,18 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     private byte opponentShieldChargesLeft;
     private byte opponentEvaluateChargesLeft;
     private byte opponentHintChargesLeft;
+
+    /// <summary>The playfield's board, seen as the tavern board with its boosters.</summary>
+    public readonly TavernChessBoardController tavernChessBoardController;
+
+    /// <summary>True from a new game until its end or the next search.</summary>
+    public bool MatchStarted;
+
+    /// <summary>The badge, info and close icons that stand under the shield while the panel is open.</summary>
+    private readonly RowGroup boosterPanelIcons;
+
+    /// <summary>Keeps the shield's place free beside the quests' button while the panel is open.</summary>
+    private readonly SceneObject shieldPlace = new SceneObject().Size(BoosterButtonController.Width, BoosterButtonController.Height);
 
     public TavernPlayfield(
         EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
@@ -63,14 +96,21 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         boosterBlunderPanel = BoosterDialogs.BlunderDialog(
             BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out var keepButton, out var takeBackButton);
         (boosterShieldIgnoreButton, boosterShieldAcceptButton) = (keepButton, takeBackButton);
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
         boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
-        boosterButtonPanel = [boosterHintButton, boosterEvaluateButton, boosterShieldButton, boosterPanelIcons];
-        Layout.Player.LeftButtons.Holding(boosterHintButton, boosterEvaluateButton);
+
+        // The panel's shield stands over the row of the room's buttons, which stays when the panel goes: the empty place under the
+        // shield is as tall as that row.
+        Layout.Player.Strip.Holding(boosterButtonPanel.Holding(
+            PlayfieldSide.ButtonColumn(Anchor.BottomLeft).Holding(boosterHintButton, boosterEvaluateButton),
+            PlayfieldSide.ButtonColumn(Anchor.BottomRight).Holding(
+                boosterShieldButton, new SceneObject().Height(Metrics.IconButtonWidth + Metrics.LipHeight))));
+        Layout.Player.Room.KeepClearOf(boosterButtonPanel);
 
         // The avatar opens the menu as well, and the emotes come back with the panel closed. The quests' button leaves the left
         // column to the boosters and sits beside the shield, clear of the name above.
         Layout.Player.RightButtons.Holding(
-            Kit.Row(Metrics.SmallGap, QuestMonitor.Button, boosterShieldButton).Aligned(Anchor.Right),
+            Kit.Row(Metrics.SmallGap, QuestMonitor.Button, shieldPlace).Aligned(Anchor.Right),
             Kit.Row(Metrics.SmallGap, boosterPanelIcons, showBoosterPanel, EmojiButton, CommunicationsButton).Aligned(Anchor.Right));
         Layout.Opponent.Strip.Holding(Kit.Column(
                 Metrics.SmallGap / 2,
@@ -82,41 +122,17 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         BindBoosters();
     }
 
-    public TavernChessBoardController tavernChessBoardController { get; }
-
-    /// <summary>Takes the weak move back for a shield.</summary>
-    public SimpleButton boosterShieldAcceptButton { get; }
-
-    /// <summary>Keeps the weak move.</summary>
-    public SimpleButton boosterShieldIgnoreButton { get; }
-
-    public BoosterButtonController boosterShieldButton { get; } =
-        new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster, TavernBoosterByte.ChargesPerMatch);
-
-    public BoosterButtonController boosterEvaluateButton { get; }
-
-    public BoosterButtonController boosterHintButton { get; } =
-        new("Hint", GENERIC_HINT, Currency.Hint, TavernBoosterByte.ChargesPerMatch);
-
-    public TavernInstructorPetHelper tavernInstructorPetHelper { get; } = new();
-
     public SimpleButton ShowBoosterPanelButton => showBoosterPanel;
 
     public SimpleButton CloseBoosterPanelButton => closeBoosterPanel;
 
     public SimpleButton ShowBoosterInfoPanelButton => showBoosterInfoPanel;
 
-    /// <summary>The booster information panel's whole area, which closes it.</summary>
-    public SimpleButton closeBoosterInfoPanel => boosterInfoPanel.CloseButton;
-
-    /// <summary>True from a new game until its end or the next search.</summary>
-    public bool MatchStarted { get; private set; }
-
     public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
 
     public bool IsBlunderPanelShown => boosterBlunderPanel.ActiveSelf;
 
-    public bool IsBoosterPanelShown => boosterShieldButton.ActiveSelf;
+    public bool IsBoosterPanelShown => boosterButtonPanel.ActiveSelf;
 
     /// <summary>The player's own charges as they were last published.</summary>
     public (int Shield, int Evaluate, int Hint) PlayerChargesLeft => (playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft);
@@ -151,15 +167,17 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     public override void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
         base.OnMatchMessageReceived(isNewMatch, boardState);
+        tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
         GetOpponentBoosterChargesLeft(out var shield, out var evaluate, out var hint);
         if (isNewMatch)
         {
             MatchStarted = true;
             ResetGameUI(forceSetBoosterCharges: true);
+
+            // The board's reset for a new game puts it back to looking for one, so it learns the playfield's state once more.
+            tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
         }
 
-        // The board's reset for a new game puts it back to looking for one, so it learns the playfield's state after the reset.
-        tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
         RefreshOwnedAmounts();
         Show(shield, opponentShieldChargesLeft, oponentShieldBoosterCharges);
         Show(evaluate, opponentEvaluateChargesLeft, oponentEvaluateBoosterCharges);
@@ -194,8 +212,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     {
         base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
         emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
-        foreach (var control in boosterButtonPanel)
-            control.SetActive(false);
+        ShowButtonPanel(false);
     }
 
     public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
@@ -399,11 +416,18 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     private void ToggleBoosterPanel(bool show)
     {
-        foreach (var control in boosterButtonPanel)
-            control.SetActive(show);
+        ShowButtonPanel(show);
         EmojiButton.SetActive(!show);
         showBoosterPanel.SetActive(!show);
         tavernInstructorPetHelper.SetActive(HasInstructorPet && show);
+    }
+
+    /// <summary>The panel, with its icons beside the room's buttons and the shield's place among them.</summary>
+    private void ShowButtonPanel(bool show)
+    {
+        boosterButtonPanel.SetActive(show);
+        boosterPanelIcons.SetActive(show);
+        shieldPlace.SetActive(show);
     }
 
     private void RefreshOwnedAmounts()

@@ -359,6 +359,23 @@ public sealed class PetJourneys : IDisposable
         Assert.Empty(misfits);
     }
 
+    /// <summary>A countdown that first shows in its last second reads that second at once, and then each second as it passes.</summary>
+    [Fact]
+    public void AThumbnailsCountdownReadsFromItsFirstFrameEvenInItsLastSecond()
+    {
+        var game = world.StartSignedIn().GivePets("p100").OpenPets().OpenPetCollection();
+        var spare = game.Find<PetCollectionScreen>().Thumbnails[^1];
+        string Shown(double seconds)
+        {
+            game.Run(() => spare.UpdateTimer(TimeSpan.FromSeconds(seconds)));
+            game.Step();
+            return game.Run(() => spare.timerGO.ActiveSelf ? spare.timerLocalization.UiText.Text : "hidden");
+        }
+
+        Assert.Equal(["0m 0s", "0m 0s", "hidden"], new[] { Shown(0.6), Shown(0.3), Shown(0) });
+        Assert.Equal(["1m 15s", "1m 14s"], new[] { Shown(75.2), Shown(74.9) });
+    }
+
     /// <summary>The instructor's place stays grey where it stood; the family after it keeps its own thumbnail and its clicks.</summary>
     [Fact]
     public void AnInstructorWhoseTimeRunsOutAmongOtherPetsLeavesItsPlaceGreyAndTheOthersTheirOwn()

@@ -68,6 +68,26 @@ public sealed class TavernBoosterJourneys : MatchJourney
         black.StepUntil(() => black.Tavern().OpponentChargesShown == (3, 0, 2));
     }
 
+    /// <summary>After a game in which a booster was used, the rematch gives each side three of each again and shows three of the other's.</summary>
+    [Fact]
+    public void ARematchStartsBothSidesWithThreeChargesOfEachBooster()
+    {
+        var table = Seated();
+        Evaluate(table.White);
+        table.Black.StepUntil(() => table.Black.Tavern().OpponentChargesShown == (3, 2, 3));
+        Finish(table.White, table.Black);
+        Assert.False(table.White.Run(() => table.White.Tavern().MatchStarted));
+
+        table = Rematch(table);
+        foreach (var side in (GameDriver[])[table.White, table.Black])
+        {
+            side.StepUntil(() => side.Tavern().MatchStarted);
+            Assert.Equal(((3, 3, 3), (byte)0xFC, true, true), side.Run(() => (side.Tavern().PlayerChargesLeft, side.Tavern().BoosterByteSent,
+                side.Tavern().IsBoosterPanelShown, side.Tavern().boosterEvaluateButton.Button.Interactable)));
+            side.StepUntil(() => side.Tavern().OpponentChargesShown == (3, 3, 3));
+        }
+    }
+
     /// <summary>Each side's bar fills from the left with the owner's share, in the owner's piece colour, the rest in the other's.</summary>
     [Fact]
     public void AnEvaluationBarShowsTheOwnersShareInTheirPieceColour()
@@ -144,6 +164,8 @@ public sealed class TavernBoosterJourneys : MatchJourney
         black.Click(answer == "keep" ? black.Tavern().boosterShieldIgnoreButton : black.Tavern().boosterShieldAcceptButton);
 
         Assert.False(black.Run(() => black.Tavern().IsBlunderPanelShown));
+        Assert.Equal(answer == "keep" ? "ignored" : "used", black.Run(() => black.Device.Events.ReadAll()
+            .Last(logged => logged.Name == "shield_weak_move_popup").Values["user_action"].GetString()));
         if (answer == "keep")
         {
             Assert.Equal(shields, Owned(black, Currency.ShieldBooster));
@@ -228,6 +250,34 @@ public sealed class TavernBoosterJourneys : MatchJourney
 
         Assert.Equal(hints - 1, Owned(black, Currency.Hint));
         Assert.Equal(2, black.Run(() => black.Tavern().PlayerChargesLeft.Hint));
+    }
+
+    /// <summary>Without the booster's currency its shop opens over the game, and neither a charge nor the weak move is spent.</summary>
+    [Theory]
+    [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]
+    [InlineData(Currency.ShieldBooster, Screen.BuyShield)]
+    public void ABoosterNotOwnedOpensItsShopAndSpendsNoCharge(Currency booster, Screen shop)
+    {
+        var black = Seated().Play(BeforeBlacksBlunder).Black;
+        black.Run(() => CurrencyManager.Instance.Remove(Owned(black, booster), booster, spendSource: null));
+        if (booster == Currency.ShieldBooster)
+        {
+            black.PlayMove("g8f6");
+            black.StepUntil(() => black.Tavern().IsBlunderPanelShown);
+            black.Click(black.Tavern().boosterShieldAcceptButton);
+        }
+        else
+        {
+            black.StepUntil(black.Board().IsPlayerTurn);
+            black.Click(black.Tavern().boosterEvaluateButton.Button);
+        }
+
+        black.Step();
+        Assert.Equal(shop, black.CurrentScreen());
+        Assert.Equal(((3, 3, 3), 0xFC), black.Run(() => (black.Tavern().PlayerChargesLeft, black.Tavern().BoosterByteSent)));
+        Assert.Equal(
+            (booster == Currency.ShieldBooster, false),
+            black.Run(() => (black.Tavern().IsBlunderPanelShown, black.Tavern().tavernChessBoardController.IsEvaluateShowing)));
     }
 
     [Theory]

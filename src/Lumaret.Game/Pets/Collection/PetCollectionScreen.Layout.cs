@@ -7,22 +7,6 @@ public sealed partial class PetCollectionScreen
     private const float RoomHeight = 640;
     private const float NoticeHeight = 170;
 
-    private readonly ThroneRoomController throneRoom = new();
-    private readonly LocalizationController petCoinBonusButtonText = Kit.Text(TextStyle.Strong.Gold);
-    private readonly SimpleButton petCoinBonusButton;
-    private readonly SceneObject petCoinBonusInfoPanel = Kit.Layer();
-    private readonly LocalizationController petCoinBonusInfoText = Kit.Text(TextStyle.Body.Left.Wrapped);
-    private readonly GridGroup container = Kit.Grid(4, PetCollectionThumbnail.Size);
-    private readonly Func<PetCollectionThumbnail> thumbnailTemplate = static () => new PetCollectionThumbnail();
-    private readonly SceneObject limitPanel = Kit.Layer();
-
-    /// <summary>The grey, faded look of a pet that is not in the room.</summary>
-    private readonly ColorMaterial colorDisabledMaterial = new(saturation: 0, opacity: 0.55f);
-    private IconButton backButton = null!;
-
-    public PetCollectionScreen() =>
-        petCoinBonusButton = Kit.Button(ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Kit.Icon("XP", 56), petCoinBonusButtonText).Padded(new Edges(Metrics.Gap, 0)));
-
     protected override SceneObject Build() =>
         Kit.Screen(
             Kit.CurrencyBarAnchor(),

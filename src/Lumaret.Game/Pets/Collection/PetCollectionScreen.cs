@@ -10,16 +10,39 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
     private const int FewestThumbnails = 16;
     private const int SpareRows = 2;
 
+    private readonly ThroneRoomController throneRoom = new();
+    private IconButton backButton = null!;
+    private readonly SimpleButton petCoinBonusButton;
+    private readonly LocalizationController petCoinBonusButtonText = Kit.Text(TextStyle.Strong.Gold);
+    private readonly SceneObject petCoinBonusInfoPanel = Kit.Layer();
+    private readonly LocalizationController petCoinBonusInfoText = Kit.Text(TextStyle.Body.Left.Wrapped);
+
+    /// <summary>Holds the thumbnails, four to a row.</summary>
+    private readonly GridGroup container = Kit.Grid(Columns, PetCollectionThumbnail.Size);
+
+    private readonly Func<PetCollectionThumbnail> thumbnailTemplate = static () => new PetCollectionThumbnail();
+
     /// <summary>What a spare thumbnail shows: a place for a pet still to come.</summary>
     private readonly Sprite? emptyThumbnailSprite = Sprite.Load("Pets/EmptyThumbnail");
 
-    private readonly List<PetData> unlockedPetData = [];
-    private readonly List<PetCollectionThumbnail> petThumbnails = [];
+    /// <summary>The grey, faded look of a pet that is not in the room.</summary>
+    private readonly ColorMaterial colorDisabledMaterial = new(saturation: 0, opacity: 0.55f);
+
+    /// <summary>Tells that five pets stand in the room already.</summary>
+    private readonly SceneObject limitPanel = Kit.Layer();
 
     public event Action? BackClicked = () => { };
 
     /// <summary>A timed pet ran out while the screen was open, so the screen before it must show that.</summary>
     public bool PetExpiredDuringScreen { get; private set; }
+
+    /// <summary>The held families in the catalogue's order; thumbnail i shows family i.</summary>
+    private readonly List<PetData> unlockedPetData = [];
+
+    private readonly List<PetCollectionThumbnail> petThumbnails = [];
+
+    public PetCollectionScreen() =>
+        petCoinBonusButton = Kit.Button(ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Kit.Icon("XP", 56), petCoinBonusButtonText).Padded(new Edges(Metrics.Gap, 0)));
 
     public IReadOnlyList<PetCollectionThumbnail> Thumbnails => petThumbnails;
 
@@ -66,7 +89,6 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         Pets.ClearNewlyCollectedPets();
         limitPanel.SetActive(false);
         petCoinBonusInfoPanel.SetActive(false);
-        petCoinBonusButtonText.SetDynamic(LocalizationKey.PET_BONUS, Pets.GetCollectedPets());
     }
 
     /// <summary>Each held family's thumbnail shows the level in the room, or its highest, grey while it is not in the room.</summary>
@@ -128,6 +150,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         base.OnStart();
         backButton.BindClick(() => BackClicked?.Invoke());
         petCoinBonusButton.BindClick(PetCoinBonusClicked);
+        petCoinBonusButtonText.SetDynamic(LocalizationKey.PET_BONUS, Pets.GetCollectedPets());
     }
 
     protected override void OnAndroidBackButtonClick()

@@ -5,7 +5,33 @@ public sealed class PetCollectionThumbnail : Component
 {
     public const float Size = 230;
 
+    /// <summary>The time left stays within the thumbnail, clear of the gaps beside it; a long text is set smaller.</summary>
+    private const float TimerWidth = Size - Metrics.SmallGap;
+
+    private const float TimerInset = 10;
+
+    public readonly Image image = new() { Fit = ImageFit.Contain, MayComeLate = true };
+
+    public readonly SimpleButton button;
+
+    public readonly SceneObject newLabel = Kit.Layer(
+        new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
+        Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 }).Fill(new Edges(Metrics.SmallGap, 0)));
+
+    public readonly RowGroup timerGO = Kit.Pill();
+
+    public readonly LocalizationController timerLocalization = Kit.Text(TextStyle.Small);
+
+    /// <summary>The pet the thumbnail stands for; empty for a spare one.</summary>
+    public string Id { get; private set; } = "";
+
+    /// <summary>The time left as last shown.</summary>
+    public TimeSpan currentTimer;
+
     private Action<PetCollectionThumbnail>? OnTimerExpiredAction;
+
+    /// <summary>The family of <see cref="Id"/>, worked out once rather than every frame.</summary>
+    private string Root { get; set; } = "";
 
     public PetCollectionThumbnail()
     {
@@ -19,31 +45,6 @@ public sealed class PetCollectionThumbnail : Component
                 .Holding(Kit.Icon("Hourglass", 32), timerLocalization.Flex()));
         timerGO.Spacing = TimerInset / 2;
     }
-
-    /// <summary>The time left stays within the thumbnail, clear of the gaps beside it; a long text is set smaller.</summary>
-    private const float TimerWidth = Size - Metrics.SmallGap;
-
-    private const float TimerInset = 10;
-
-    public Image image { get; } = new() { Fit = ImageFit.Contain, MayComeLate = true };
-
-    public SimpleButton button { get; }
-
-    public SceneObject newLabel { get; } = Kit.Layer(
-        new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
-        Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 }).Fill(new Edges(Metrics.SmallGap, 0)));
-
-    public RowGroup timerGO { get; } = Kit.Pill();
-
-    public LocalizationController timerLocalization { get; } = Kit.Text(TextStyle.Small);
-
-    /// <summary>The pet the thumbnail stands for; empty for a spare one.</summary>
-    public string Id { get; private set; } = "";
-
-    public TimeSpan currentTimer { get; private set; }
-
-    /// <summary>The family of <see cref="Id"/>, worked out once rather than every frame.</summary>
-    private string Root { get; set; } = "";
 
     public void Init(string id, Action<PetCollectionThumbnail>? onTimerExpired) =>
         (Id, Root, OnTimerExpiredAction) = (id, PetManager.RootOf(id), onTimerExpired);
@@ -59,9 +60,10 @@ public sealed class PetCollectionThumbnail : Component
 
         if (timer > TimeSpan.Zero)
         {
-            timerGO.SetActive(true);
-            if ((int)timer.TotalSeconds != (int)currentTimer.TotalSeconds)
+            // The text changes once a second; a pill just shown takes it at once, whatever second it last showed.
+            if (!timerGO.ActiveSelf || (int)timer.TotalSeconds != (int)currentTimer.TotalSeconds)
                 LocalizationController.SetTimerDescriptive(timerLocalization, timer);
+            timerGO.SetActive(true);
             currentTimer = timer;
             return;
         }
