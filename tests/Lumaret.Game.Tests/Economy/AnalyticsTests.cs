@@ -247,6 +247,83 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal($"{games}", logged.Single(entry => entry.Name == "online_matches_played")["value"]);
     }
 
+    // Each row's parameters in their order; a number is sent bare and a text in quotes, so a count sent as text shows.
+    [Fact]
+    public void TheAccountEconomyProgressionAndSocialEventsCarryTheirParametersInOrderAndKind()
+    {
+        StartServices();
+        var before = Logged(LocalAnalyticsService.EventChannel).Count();
+        var quest = new QuestData(new QuestObjectiveData
+        {
+            Difficulty = QuestObjectiveDifficulty.Hard,
+            GroupIndex = 4,
+            SubgroupIndex = 1,
+            RewardKeys = 3,
+        });
+        var gemOffer = new SpecialOfferV2Data
+        {
+            Type = SpecialOfferType.InstructorTrial,
+            BuyType = BuyType.Currency,
+            CurrencyType = Currency.Gem,
+            CurrencyAmount = 500,
+        };
+        var trial = new SpecialOfferV2Data { Type = SpecialOfferType.UnlimitedHints, BuyType = BuyType.Trial };
+
+        game.Run(() =>
+        {
+            var crown = CollectionManager.Instance.GetItem("i1001")!;
+            PlayerManager.Instance.CurrentPlayer.PublicData.CollectionsCompleted = 7;
+            LogTowerCompleted("Knight's Tower 2");
+            LogTowerPurchased("Knight's Tower", 30);
+            LogQuestRerolled(quest);
+            LogQuestCollected(quest);
+            LogCollectionItemUnlocked(crown);
+            LogCollectionItemEquipped(crown);
+            LogPetCollected("Baby Dragon");
+            LogCurrencyGain(25, Currency.XP, "Tutorial");
+            LogCurrencyGain(0, Currency.Coin, "Tutorial");
+            LogCurrencySpend(1, Currency.Ammo, CurrencySpendSource.CannonFire);
+            LogSpecialOfferPackPurchased(AnalyticsManager.SpecialOfferPackPurchased.Instructor, gemOffer);
+            LogSpecialOfferPackPurchased(AnalyticsManager.SpecialOfferPackPurchased.UnlimitedHints, trial);
+            LogSpecialOfferPopup(gemOffer);
+            LogUserSignUp(newsletterConsent: true);
+            LogSendEmailError("482_invalid_syntax");
+            LogEndpointErrorStatusCode(Endpoint.MessageSend, ClientStatusCode.Timeout);
+            LogMultiUserDataRequest(12);
+            LogPlayerIgnored("u42");
+            LogPenalty(BadBehaviourWarningScreen.PopupTriggerType.AbortWarning);
+            LogGenericError(new string('x', 150));
+            LogRateThisAppChoice("dont_like_it");
+        });
+
+        Assert.Equal(
+            [
+                "tower_completed(tower_name=\"Knights_Tower_2\")",
+                "tower_purchased(tower_name=\"Knights_Tower\", bought_at_discount=\"30\")",
+                "quest_rerolled(quest_difficulty_and_index=\"Hard_4_2\", reward_amount=3)",
+                "quest_collected(quest_difficulty_and_index=\"Hard_4_2\", reward_amount=3)",
+                "collection_item_unlocked(item=\"i1001_Royal_Crown\", collection_items_unlocked_count=7)",
+                "collection_item_equipped(item=\"i1001_Royal_Crown\")",
+                "pet_collected(pet_name=\"Baby Dragon\")",
+                "XP_gain(overall=25, source_amount=\"Tutorial_25\")",
+                "Ammo_spend(overall=1, source_amount=\"CannonFire_1\")",
+                "special_offers(special_offer_purchased=\"Instructor_500_Gem\")",
+                "special_offers(special_offer_purchased=\"UnlimitedHints\")",
+                "special_offer_popup(name=\"InstructorTrial_500_Gem\")",
+                "user_signup()",
+                "newsletter_consent()",
+                "send_email_error(status=\"482_invalid_syntax\")",
+                "endpoint_status(status=\"MessageSend_Timeout\")",
+                "multi_user_request(count=\"12\")",
+                "player_ignore(Player_ID=\"u42\")",
+                "penalty(penalty_type=\"AbortWarning\")",
+                $"generic_error(message=\"{new string('x', 100)}\")",
+                "rate_this_app(button_clicked=\"dont_like_it\")",
+            ],
+            Logged(LocalAnalyticsService.EventChannel).Skip(before).Select(logged =>
+                $"{logged.Name}({string.Join(", ", logged.Values.Select(value => $"{value.Key}={value.Value.GetRawText()}"))})"));
+    }
+
     private void StartServices()
     {
         game.Run(() => CloudServicesManager.Instance);
