@@ -15,36 +15,53 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     public const string FREE_GIFT_ID = "gift";
     public const string DailyChallengeAvatarSpritePathRootPath = "DailyChallengeAvatars_RGBAOptimized/";
 
+    /// <summary>The portraits shipped for each difficulty.</summary>
+    public const int AvatarsPerDifficulty = 6;
+
     private const int FirstTutorialReward = 2;
 
-    // The opponents' portraits of each difficulty, as shipped with the game.
-    private readonly IReadOnlyList<string> veryEasyAvatarIds = [.. ChallengeDraw.AvatarIds(VeryEasy)];
-    private readonly IReadOnlyList<string> easyAvatarIds = [.. ChallengeDraw.AvatarIds(Easy)];
-    private readonly IReadOnlyList<string> mediumAvatarIds = [.. ChallengeDraw.AvatarIds(Medium)];
-    private readonly IReadOnlyList<string> hardAvatarIds = [.. ChallengeDraw.AvatarIds(Hard)];
-    private readonly IReadOnlyList<string> veryHardAvatarIds = [.. ChallengeDraw.AvatarIds(VeryHard)];
-
-    /// <summary>The practice set-up, whose clocks the stages name.</summary>
-    private readonly AiSettingsPersistentData aiSettingsData = AiSettingsPersistentData.Shipped;
-
-    // The same records as in the profile, so that a change of status is stored with its next save.
-    private readonly List<ChallengeConfig> challenges = [];
-    private string currentPlayerId = "";
+    /// <summary>Stage numbers from this one up are played from a fresh board.</summary>
+    private const int FirstFreshBoardStage = 9001;
 
     /// <summary>The rating bands, each with the difficulties of its sets.</summary>
-    public static IReadOnlyList<EloConfig> EloConfigs => EloConfig.EloConfigs;
+    public readonly List<EloConfig> EloConfigs = [];
+
+    /// <summary>The practice set-up, whose clocks the stages name.</summary>
+    public AiSettingsPersistentData aiSettingsData = AiSettingsPersistentData.Shipped;
 
     /// <summary>The stages that challenges are drawn from.</summary>
-    public static ChallengeStagesData ChallengeStagesData => ChallengeStagesData.Shipped;
+    public ChallengeStagesData ChallengeStagesData = ChallengeStagesData.Shipped;
 
-    public IReadOnlyList<ChallengeConfig> ActiveDailyChallenges => challenges;
+    // The opponents' portraits of each difficulty.
+    public List<string> veryEasyAvatarIds = [.. ShippedAvatarIds(VeryEasy)];
+    public List<string> easyAvatarIds = [.. ShippedAvatarIds(Easy)];
+    public List<string> mediumAvatarIds = [.. ShippedAvatarIds(Medium)];
+    public List<string> hardAvatarIds = [.. ShippedAvatarIds(Hard)];
+    public List<string> veryHardAvatarIds = [.. ShippedAvatarIds(VeryHard)];
+
+    private string currentPlayerId = "";
+
+    /// <summary>The current set, easiest first. The profile holds the same records, so a change of status is stored with its next save.</summary>
+    public readonly List<ChallengeConfig> ActiveDailyChallenges = [];
 
     /// <summary>When the set expires, in UTC; the least value while there is none.</summary>
-    public DateTime TimeOfNextChallenge { get; private set; }
+    public DateTime TimeOfNextChallenge = DateTime.MinValue;
+
+    public DailyChallengeManager()
+    {
+        EloConfigs.Add(Band(0, 950, VeryEasy, [VeryEasy], [Easy], [Medium, Hard]));
+        EloConfigs.Add(Band(951, 1350, Easy, [Easy], [Easy, Medium], [Medium, Hard]));
+        EloConfigs.Add(Band(1351, 1600, Medium, [Easy, Medium], [Medium, Hard], [Hard, VeryHard]));
+        EloConfigs.Add(Band(1601, 2100, Hard, [Medium, Hard], [Hard], [Hard, VeryHard]));
+        EloConfigs.Add(Band(2101, 99999999, VeryHard, [Medium, Hard], [Hard, VeryHard], [Hard, VeryHard]));
+
+        static EloConfig Band(int minElo, int maxElo, ChallengeDifficulty required, params List<ChallengeDifficulty>[] pool) =>
+            new() { minElo = minElo, maxElo = maxElo, requiredDifficulty = required, difficultyPool = [.. pool] };
+    }
 
     public TimeSpan ChallengeTimer => TimeSpan.FromTicks(Math.Max(0, (TimeOfNextChallenge - Time.UtcNow).Ticks));
 
-    private bool IsNewSetDue => ChallengeTimer == TimeSpan.Zero || challenges.Count == 0;
+    private bool IsNewSetDue => ChallengeTimer == TimeSpan.Zero || ActiveDailyChallenges.Count == 0;
 
     public static Sprite? GetSpriteForAvatarId(string id) => Sprite.Load(DailyChallengeAvatarSpritePathRootPath + id);
 
@@ -58,9 +75,9 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         _ => LocalizationKey.INVALID_KEY,
     };
 
-    public bool AnyChallengeStillPendingCompletion() => challenges.Exists(challenge => challenge.IsPending);
+    public bool AnyChallengeStillPendingCompletion() => ActiveDailyChallenges.Exists(challenge => challenge.IsPending);
 
-    public ChallengeConfig? GetChallengeConfig(string? id) => string.IsNullOrEmpty(id) ? null : challenges.Find(each => each.Id == id);
+    public ChallengeConfig? GetChallengeConfig(string? id) => string.IsNullOrEmpty(id) ? null : ActiveDailyChallenges.Find(each => each.Id == id);
 
     /// <summary>Marks a challenge as won, also when the set has been loaded again since the caller got its record.</summary>
     public void ConsumeChallenge(string? id, ChallengeConfig configInstance)
@@ -73,10 +90,10 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     public void GenerateChallenges()
     {
         // A set drawn from the bands repeats no stage or portrait of the set it replaces.
-        var excludeChallengeIds = challenges.ConvertAll(challenge => challenge.Id);
-        var excludeAvatarIds = challenges.ConvertAll(challenge => challenge.AvatarId);
+        var excludeChallengeIds = ActiveDailyChallenges.ConvertAll(challenge => challenge.Id);
+        var excludeAvatarIds = ActiveDailyChallenges.ConvertAll(challenge => challenge.AvatarId);
         StartNewTimer();
-        challenges.Clear();
+        ActiveDailyChallenges.Clear();
         if (TutorialManager.Instance.DailyChallenge == TutorialManager.DailyChallengeTutorial.Done)
         {
             foreach (var difficulty in GenerateListOfDifficulties(GetEloConfig()))
@@ -84,12 +101,12 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
                 var challenge = GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds);
                 excludeChallengeIds.Add(challenge.Id);
                 excludeAvatarIds.Add(challenge.AvatarId);
-                challenges.Add(challenge);
+                ActiveDailyChallenges.Add(challenge);
             }
         }
         else
         {
-            challenges.AddRange(GenerateTutorialChallenges());
+            ActiveDailyChallenges.AddRange(GenerateTutorialChallenges());
         }
 
         SetAndSaveLocalChanges();
@@ -99,15 +116,15 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     /// <returns>The new challenge; none if the set has no challenge with that id.</returns>
     public ChallengeConfig? ReplaceChallengeWithAnotherDifficulty(string id, bool harder)
     {
-        var excludeChallengeIds = challenges.ConvertAll(challenge => challenge.Id);
-        var excludeAvatarIds = challenges.ConvertAll(challenge => challenge.AvatarId);
-        if (GetChallengeConfig(id) is not { } old)
+        var excludeChallengeIds = ActiveDailyChallenges.ConvertAll(challenge => challenge.Id);
+        var excludeAvatarIds = ActiveDailyChallenges.ConvertAll(challenge => challenge.AvatarId);
+        if (ActiveDailyChallenges.Find(each => each.Id == id) is not { } old)
             return null;
 
         var difficulty = (ChallengeDifficulty)Math.Clamp((int)old.Difficulty + (harder ? 1 : -1), (int)VeryEasy, (int)VeryHard);
         var replacement = GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds)
             .WithReward(harder ? old.Reward : Math.Max(1, old.Reward - 1));
-        challenges[challenges.IndexOf(old)] = replacement;
+        ActiveDailyChallenges[ActiveDailyChallenges.IndexOf(old)] = replacement;
         SetAndSaveLocalChanges();
         return replacement;
     }
@@ -119,22 +136,102 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
             GenerateChallenges();
     }
 
-    private static EloConfig GetEloConfig() => EloConfig.GetEloConfig(GetPlayerHighestElo());
+    /// <summary>The band of the player's highest rating.</summary>
+    internal EloConfig GetEloConfig() => GetEloConfig(GetPlayerHighestElo());
 
-    private static List<ChallengeDifficulty> GenerateListOfDifficulties(EloConfig selectedConfig) =>
-        selectedConfig.GenerateListOfDifficulties(Host.Current.Random);
+    /// <summary>The first band that holds the rating; the first of all when none does.</summary>
+    internal EloConfig GetEloConfig(int rating) =>
+        EloConfigs.FirstOrDefault(band => band.minElo <= rating && rating <= band.maxElo, EloConfigs[0]);
 
-    private ChallengeConfig GenerateChallengeConfig(
-        ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeChallengeIds, IReadOnlyCollection<string> excludeAvatarIds) =>
-        StartDraw().GenerateChallengeConfig(difficulty, excludeChallengeIds, excludeAvatarIds);
+    /// <summary>Draws the difficulties of one set, easiest first; the band's required difficulty is always among them.</summary>
+    internal List<ChallengeDifficulty> GenerateListOfDifficulties(EloConfig selectedConfig)
+    {
+        var random = Host.Current.Random;
+        List<ChallengeDifficulty> drawn = [.. selectedConfig.difficultyPool.Select(random.Pick)];
+        var required = selectedConfig.requiredDifficulty;
+        if (!drawn.Contains(required))
+        {
+            var rivals = selectedConfig.difficultyPool.Where(pool => pool.Contains(required)).SelectMany(pool => pool);
+            RemoveDifficultyFromList(drawn, random.Pick([.. rivals.Where(rival => rival != required)]));
+            drawn.Add(required);
+        }
 
-    private ChallengeConfig? GetSpecificChallenge(string id, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds) =>
-        StartDraw().GetSpecificChallenge(id, difficulty, excludeAvatarIds);
+        drawn.Sort();
+        return drawn;
+    }
 
-    internal string GetAvatarId(ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds) =>
-        StartDraw().GetAvatarId(difficulty, excludeAvatarIds);
+    /// <summary>
+    /// A challenge of the difficulty from a stage outside <paramref name="excludeChallengeIds"/>, with a portrait outside
+    /// <paramref name="excludeAvatarIds"/>; once every stage of the difficulty is excluded, one of them is drawn again.
+    /// </summary>
+    internal ChallengeConfig GenerateChallengeConfig(
+        ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeChallengeIds, IReadOnlyCollection<string> excludeAvatarIds)
+    {
+        var catalogue = ChallengeStagesData;
+        var (first, second) = Host.Current.Random.Next(100) < CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE
+            ? (catalogue.FreshBoardChallengeStages, catalogue.ChallengeStages)
+            : (catalogue.ChallengeStages, catalogue.FreshBoardChallengeStages);
+        var stage = PickFromFirstWithAny(Unused(first), Unused(second), Suited(catalogue.AllStages));
+        return BuildChallenge(stage, difficulty, excludeAvatarIds);
 
-    internal int GetTimeModeIndex(int aiTimeSettingIndex) => ChallengeDraw.GetTimeModeIndex(aiTimeSettingIndex, aiSettingsData);
+        IEnumerable<ChallengeStage> Suited(IEnumerable<ChallengeStage> stages) =>
+            stages.Where(each => each.StageContainsDifficultyConfig(difficulty));
+
+        IEnumerable<ChallengeStage> Unused(IEnumerable<ChallengeStage> stages) =>
+            Suited(stages).Where(each => !excludeChallengeIds.Contains(each.Id));
+    }
+
+    /// <summary>The challenge of a certain stage, looked up in the list its number belongs to.</summary>
+    /// <returns>None when that list lacks the stage or the stage lacks the difficulty.</returns>
+    internal ChallengeConfig? GetSpecificChallenge(string id, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds)
+    {
+        var stages = int.TryParse(id.Replace("c", "", StringComparison.Ordinal), out var number) && number >= FirstFreshBoardStage
+            ? ChallengeStagesData.FreshBoardChallengeStages
+            : ChallengeStagesData.ChallengeStages;
+        return stages.FirstOrDefault(stage => stage.Id == id) is { } found && found.StageContainsDifficultyConfig(difficulty)
+            ? BuildChallenge(found, difficulty, excludeAvatarIds)
+            : null;
+    }
+
+    // When every portrait of the difficulty is excluded, one may repeat; a difficulty without portraits has an opponent without one.
+    internal string GetAvatarId(ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds)
+    {
+        var portraits = difficulty switch
+        {
+            VeryEasy => veryEasyAvatarIds,
+            Easy => easyAvatarIds,
+            Medium => mediumAvatarIds,
+            Hard => hardAvatarIds,
+            VeryHard => veryHardAvatarIds,
+            _ => null,
+        };
+        return portraits is not { Count: > 0 } ? "" : PickFromFirstWithAny(portraits.Where(id => !excludeAvatarIds.Contains(id)), portraits);
+    }
+
+    /// <summary>A stage's clock, a position in the practice set-up's clocks, as an index into the offline time modes; -1 for none.</summary>
+    public int GetTimeModeIndex(int aiTimeSettingIndex) =>
+        aiTimeSettingIndex < 0 ? -1 : aiSettingsData.timeSettings[aiTimeSettingIndex].timeModeIndex;
+
+    /// <summary>The portrait ids shipped for a difficulty.</summary>
+    public static IEnumerable<string> ShippedAvatarIds(ChallengeDifficulty difficulty) =>
+        Enumerable.Range(1, AvatarsPerDifficulty).Select(number => $"{difficulty}{number}");
+
+    /// <summary>Takes out the first of the difficulty, so that a set drawn twice of it keeps the other.</summary>
+    private static void RemoveDifficultyFromList(List<ChallengeDifficulty> difficulties, ChallengeDifficulty difficulty) =>
+        difficulties.Remove(difficulty);
+
+    private ChallengeConfig BuildChallenge(ChallengeStage stage, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds)
+    {
+        var terms = stage.GetStageDifficultyConfig(difficulty) ?? throw new ArgumentException($"{stage.Id} is not {difficulty}.");
+        var avatarId = GetAvatarId(difficulty, excludeAvatarIds);
+        var level = Host.Current.Random.Next(terms.MinAiDifficulty, terms.MaxAiDifficulty + 1);
+        return new ChallengeConfig(
+            stage.Id, stage.FEN, terms.PlayerColor, difficulty, level, GetTimeModeIndex(terms.TimeMode), terms.MovesLimit, terms.MatchMode,
+            terms.RewardAmount, avatarId);
+    }
+
+    private static T PickFromFirstWithAny<T>(params IEnumerable<T>[] choices) =>
+        Host.Current.Random.Pick([.. choices.First(choice => choice.Any())]);
 
     private static int GetPlayerHighestElo()
     {
@@ -164,22 +261,10 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         SetAndSaveLocalChanges();
     }
 
-    private ChallengeDraw StartDraw() => new(ChallengeStagesData, Host.Current.Random, AvatarIdsOf, aiSettingsData);
-
-    private IReadOnlyList<string> AvatarIdsOf(ChallengeDifficulty difficulty) => difficulty switch
-    {
-        VeryEasy => veryEasyAvatarIds,
-        Easy => easyAvatarIds,
-        Medium => mediumAvatarIds,
-        Hard => hardAvatarIds,
-        VeryHard => veryHardAvatarIds,
-        _ => [],
-    };
-
     private void InitializeDefaultData()
     {
         isInitialized = false;
-        challenges.Clear();
+        ActiveDailyChallenges.Clear();
         TimeOfNextChallenge = DateTime.MinValue;
     }
 
@@ -193,25 +278,33 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         if (!isInitialized)
             ApplyLocalChanges(data);
 
-        isInitialized = true;
-
-        if (IsNewSetDue)
+        var renewed = IsNewSetDue;
+        if (renewed)
             GenerateChallenges();
-        else
+
+        if (!isInitialized)
+        {
             SetAndSaveLocalChanges();
+            isInitialized = true;
+        }
+        else if (!renewed)
+        {
+            // The set kept from the guest goes into the account's document, which must hold the same records.
+            SetAndSaveLocalChanges();
+        }
     }
 
     private void ApplyLocalChanges(PrivatePlayerServerData data)
     {
-        challenges.Clear();
-        challenges.AddRange(data.ActiveDailyChallenges);
+        ActiveDailyChallenges.Clear();
+        ActiveDailyChallenges.AddRange(data.ActiveDailyChallenges);
         TimeOfNextChallenge = UtcTime.FromTicks(data.TimeOfNextDailyChallengesTicks);
     }
 
     private void SetAndSaveLocalChanges()
     {
         Profile.ActiveDailyChallenges.Clear();
-        Profile.ActiveDailyChallenges.AddRange(challenges);
+        Profile.ActiveDailyChallenges.AddRange(ActiveDailyChallenges);
         Profile.TimeOfNextDailyChallengesTicks = TimeOfNextChallenge.Ticks;
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
     }

@@ -58,10 +58,10 @@ public sealed partial class PetManager
     /// <summary>Collects the family's next level; a family whose levels are all collected is left alone.</summary>
     public void CollectPet(string rootId)
     {
-        if (GetPetData(rootId) is not { } pet || AreAllUpgradesUnlocked(rootId))
+        var record = UpgradeRecord(rootId);
+        if (GetPetData(rootId) is not { } pet || (IsRootUnlocked(rootId) && (record?.number ?? 1) >= pet.PetStateData.Count))
             return;
 
-        var record = UpgradeRecord(rootId);
         if (record is null && pet.PetStateData.Count >= 2)
             Profile.CurrentUpgradablePets.Add(record = new IntAndString(0, rootId));
 
@@ -135,7 +135,7 @@ public sealed partial class PetManager
         if (GetRootPetData(petId) is not { } pet)
             return false;
 
-        var equipped = ContainsPetsFamily(EquippedPets, petId, out var equippedId);
+        var equipped = ContainsPetsFamily(EquippedPets, petId, out _);
         if (!equipped && EquippedPets.Count >= MaxEquippedPets)
             return false;
 
@@ -143,7 +143,7 @@ public sealed partial class PetManager
         {
             if (equipped)
             {
-                UnselectPet(equippedId);
+                UnselectPet(petId);
             }
             else
             {
@@ -154,7 +154,7 @@ public sealed partial class PetManager
         else if (equipped)
         {
             var level = GetUnlockedPetStateDataUpgradeIndex(EquippedPets, pet.RootId);
-            TryToUnequip(equippedId);
+            TryToUnequip(petId);
             if (level - 1 >= 0)
             {
                 var lower = pet.GetPetStateData(level - 1).id;

@@ -14,22 +14,27 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
     public const string FamousPlayerPetId = "p360";
 
     /// <summary>The special pets that the pet screen lists only once they are ready to collect.</summary>
-    public static readonly IReadOnlyList<string> petsToHideInShopScreen = ["p150", "p290", "p260", "p360"];
+    public static readonly List<string> petsToHideInShopScreen = ["p150", "p290", "p260", "p360"];
 
     private const int CollectedPetsForAttribution = 15;
+
+    /// <summary>Told whether the local player did it, when the corona pet is squashed.</summary>
+    public delegate void CoronaInfectHandler(bool localPlayerSquashed);
+
+    /// <summary>Raised when the corona pet is squashed.</summary>
+    public event CoronaInfectHandler? OnCoronaInfectEquippedPets;
+
+    private string currentPlayerId = "";
+
+    /// <summary>The catalogue as shipped; tests may give another before the first set-up.</summary>
+    public PetsPersistentData data = PetsPersistentData.Shipped;
+
+    /// <summary>The working copy of the catalogue, which every lookup reads.</summary>
+    public PetsPersistentData runtimeData = new();
 
     private readonly List<string> videoObtainmentPetRootIds = [];
     private readonly List<string> randomVideoObtainmentPetRootIds = [];
     private readonly List<string> sortedPetsIds = [];
-    private string currentPlayerId = "";
-
-    /// <summary>Raised with whether the local player did it, when the corona pet is squashed.</summary>
-    public event Action<bool>? OnCoronaInfectEquippedPets;
-
-    /// <summary>The catalogue as shipped; tests may give another before the first set-up.</summary>
-    public PetsPersistentData data { get; set; } = PetsPersistentData.Shipped;
-
-    public PetsPersistentData runtimeData { get; private set; } = new();
 
     public PetDataDictionary Pets => runtimeData.pets;
 

@@ -7,9 +7,17 @@ public sealed class ChallengeDrawTests : EmptyGameTest
 {
     private const int FirstWholeGame = 9001;
 
-    private readonly Random random = new(1);
-
     private ChallengeStagesData Shipped => Game.Run(() => ChallengeStagesData.Shipped);
+
+    private DailyChallengeManager Manager => Game.Run(() => DailyChallengeManager.Instance);
+
+    /// <summary>The manager drawing from a catalogue of the test's own.</summary>
+    private DailyChallengeManager DrawingFrom(ChallengeStagesData catalogue)
+    {
+        var manager = Manager;
+        Game.Run(() => manager.ChallengeStagesData = catalogue);
+        return manager;
+    }
 
     [Theory]
     [InlineData(950, VeryEasy, "012 013")]
@@ -19,7 +27,8 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     [InlineData(2101, VeryHard, "234 244 334 344")]
     public void ARatingDecidesTheDifficultiesOfASet(int rating, ChallengeDifficulty required, string possibleSets)
     {
-        var sets = Enumerable.Range(0, 300).Select(_ => EloConfig.GetEloConfig(rating).GenerateListOfDifficulties(random)).ToList();
+        var manager = Manager;
+        var sets = Game.Run(() => Enumerable.Range(0, 300).Select(_ => manager.GenerateListOfDifficulties(manager.GetEloConfig(rating))).ToList());
 
         Assert.All(sets, set => Assert.Contains(required, set));
         Assert.Equal(possibleSets.Split(' '), sets.Select(set => string.Concat(set.Select(each => (int)each))).Distinct().Order());
@@ -35,7 +44,8 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         Assert.Same(first, stage.GetStageDifficultyConfig(Hard));
         Assert.Equal((-1, ' ', OfflineMatchMode.NoHelp), (new StageDifficultyConfiguration().MinAiDifficulty,
             new StageDifficultyConfiguration().PlayerColor, new StageDifficultyConfiguration().MatchMode));
-        var challenge = Game.Run(() => new ChallengeDraw(catalogue, random).GenerateChallengeConfig(Hard, [], []));
+        var manager = DrawingFrom(catalogue);
+        var challenge = Game.Run(() => manager.GenerateChallengeConfig(Hard, [], []));
         Assert.Equal(("c0500", 'b', 4, ChallengeConfig.Status.PendingCompletion), (challenge.Id, challenge.PlayerColor, challenge.Reward,
             challenge.CurrentStatus));
         Assert.False(stage.StageContainsDifficultyConfig(VeryHard));
@@ -60,9 +70,9 @@ public sealed class ChallengeDrawTests : EmptyGameTest
             ("c9003", Hard, null),
             ("c0501", Hard, null),
         ];
-        var draw = new ChallengeDraw(catalogue, random);
+        var manager = DrawingFrom(catalogue);
 
-        var found = Game.Run(() => cases.Select(each => draw.GetSpecificChallenge(each.Id, each.Difficulty, [])?.Id).ToList());
+        var found = Game.Run(() => cases.Select(each => manager.GetSpecificChallenge(each.Id, each.Difficulty, [])?.Id).ToList());
 
         Assert.Equal(cases.Select(each => each.Found), found);
     }
@@ -70,7 +80,12 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     [Fact]
     public void ADifficultyWithoutPortraitsGivesAnOpponentWithoutOne()
     {
-        var challenge = Game.Run(() => new ChallengeDraw(Shipped, random, _ => []).GenerateChallengeConfig(Medium, [], []));
+        var manager = Manager;
+        var challenge = Game.Run(() =>
+        {
+            manager.mediumAvatarIds = [];
+            return manager.GenerateChallengeConfig(Medium, [], []);
+        });
 
         Assert.Equal((Medium, ""), (challenge.Difficulty, challenge.AvatarId));
     }
@@ -80,7 +95,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     {
         var catalogue = Shipped;
         var stages = catalogue.AllStages.Count(stage => stage.StageContainsDifficultyConfig(Hard));
-        var draw = new ChallengeDraw(catalogue, random);
+        var draw = DrawingFrom(catalogue);
         List<string> usedStages = [], usedPortraits = [];
 
         var drawn = Game.Run(() => Enumerable.Range(0, stages + 2).Select(_ =>
@@ -92,16 +107,15 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         }).ToList());
 
         Assert.Distinct(drawn.Take(stages).Select(challenge => challenge.Id));
-        Assert.Distinct(drawn.Take(ChallengeDraw.AvatarsPerDifficulty).Select(challenge => challenge.AvatarId));
+        Assert.Distinct(drawn.Take(DailyChallengeManager.AvatarsPerDifficulty).Select(challenge => challenge.AvatarId));
         Assert.All(drawn, challenge => Assert.Equal(Hard, challenge.Difficulty));
     }
 
     [Fact]
     public void OneChallengeInFiveIsAWholeGame()
     {
-        var catalogue = Shipped;
-        var wholeGames = Game.Run(() => Enumerable.Range(0, 1000)
-            .Count(_ => new ChallengeDraw(catalogue, random).GenerateChallengeConfig(Easy, [], []).Fen is ""));
+        var manager = Manager;
+        var wholeGames = Game.Run(() => Enumerable.Range(0, 1000).Count(_ => manager.GenerateChallengeConfig(Easy, [], []).Fen is ""));
 
         Assert.InRange(wholeGames, 160, 240);
     }
@@ -117,7 +131,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         Assert.All(Enum.GetValues<ChallengeDifficulty>(), difficulty =>
         {
             Assert.InRange(Shipped.ChallengeStages.Count(stage => stage.StageContainsDifficultyConfig(difficulty)), 6, int.MaxValue);
-            Assert.All(ChallengeDraw.AvatarIds(difficulty),
+            Assert.All(DailyChallengeManager.ShippedAvatarIds(difficulty),
                 id => Assert.NotNull(Game.Run(() => DailyChallengeManager.GetSpriteForAvatarId(id))));
         });
     }
@@ -135,7 +149,7 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         });
         Assert.All(Shipped.AllStages.SelectMany(stage => stage.DifficultyConfigs), terms =>
         {
-            var timeMode = Game.Run(() => ChallengeDraw.GetTimeModeIndex(terms.TimeMode));
+            var timeMode = Game.Run(() => DailyChallengeManager.Instance.GetTimeModeIndex(terms.TimeMode));
             Assert.True(timeMode != 0, "The rules have no line for the first time mode.");
             Assert.True(timeMode < 0 || terms.MovesLimit < 0, "A clock switches the move limit off.");
             Assert.InRange(terms.MinAiDifficulty, 1, terms.MaxAiDifficulty);

@@ -42,6 +42,34 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.Equal((coins, 0), Purse);
     }
 
+    /// <summary>
+    /// The coins of surplus cards reach the purse when the reveal flies them, not before, and only once; a game closed before that
+    /// moment still keeps them.
+    /// </summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void SurplusCoinsArePaidOnceAtTheMomentTheyFlyOrWhenTheGameClosesBefore(bool closesAtOnce)
+    {
+        Purse = (0, 0);
+        Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!.progress = 7);
+        Show(Screen.QuestRewardCollect, new SupportRewardCollectData(Tailcoat, 5));
+        Game.Advance(0.1);
+        Assert.Equal((0, 0), Purse);
+
+        if (closesAtOnce)
+        {
+            Restart();
+            Assert.Equal((20, 0), Purse);
+            return;
+        }
+
+        Game.Advance(2);
+        Assert.Equal((20, 0), Purse);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main);
+        Assert.Equal((20, 0), Purse);
+        Assert.Equal(["QuestRewardSpill_20"], Reported("Coin_gain", "source_amount"));
+    }
+
     // The tailcoat has 2 of its 10 cards.
     [Theory]
     [InlineData(4, "Locked", "Locked", "Rewards/Cards")]

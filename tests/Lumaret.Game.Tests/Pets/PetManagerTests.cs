@@ -333,6 +333,22 @@ public sealed class PetManagerTests : IDisposable
         Assert.Equal("p160", sibling);
     });
 
+    /// <summary>Collecting a family already held in full, a random-video pet among them, changes nothing and reports nothing.</summary>
+    [Theory, InlineData("p230", 1), InlineData("p100", 1), InlineData("p160", 3)]
+    public void CollectingAFamilyHeldInFullChangesNothing(string rootId, int levels) => game.Run(() =>
+    {
+        for (var level = 0; level < levels; level++)
+            Pets.CollectPet(rootId);
+        var held = Held();
+
+        Pets.CollectPet(rootId);
+
+        Assert.Equal(held, Held());
+        Assert.Equal(levels, game.Device.Events.ReadAll().Count(logged => logged.Name == "pet_collected"));
+    });
+
+    private static string Held() => $"{Pets.GetCollectedPets()} {string.Join(",", Equipped)} {string.Join(",", Pets.NewlyCollectedPets)}";
+
     private List<string> AttributionEvents() =>
         [.. game.Device.Events.ReadAll().Where(logged => logged.Channel == LocalAttributionService.Channel).Select(logged => logged.Name)];
 }

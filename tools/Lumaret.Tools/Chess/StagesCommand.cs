@@ -56,7 +56,7 @@ internal static class StagesCommand
         {
             var catalogue = ChallengeStagesData.Shipped;
             var timeModes = catalogue.AllStages.SelectMany(stage => stage.DifficultyConfigs).Distinct()
-                .ToDictionary(terms => terms, terms => ChallengeDraw.GetTimeModeIndex(terms.TimeMode));
+                .ToDictionary(terms => terms, terms => DailyChallengeManager.Instance.GetTimeModeIndex(terms.TimeMode));
             return (catalogue, timeModes);
         });
     }

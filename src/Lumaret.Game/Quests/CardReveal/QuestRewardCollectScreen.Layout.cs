@@ -21,13 +21,12 @@ public sealed partial class QuestRewardCollectScreen
     private readonly IconButton backButton = Kit.BackButton();
     private readonly Image lockImage = new() { Fit = ImageFit.Contain };
     private readonly CollectionProgressBar collectionProgressBar = new();
-    private readonly SceneObject cardLayer = Kit.Layer();
     private readonly RowGroup rewardPanel = Kit.Row(Metrics.SmallGap);
 
-    public SimpleButton tryItButton { get; } = new() { PressScaleAnimations = [] };
+    private readonly SimpleButton tryItButton = new() { PressScaleAnimations = [] };
 
     /// <summary>The card's rectangle, where the flying cards and the coins of surplus cards take off.</summary>
-    private RectTransform card => cardLayer.Transform;
+    private readonly RectTransform card = Kit.Layer().Transform;
 
     /// <summary>A material that covers the whole screen with a rarity's picture.</summary>
     private static Material BackgroundMaterial(string picture)
@@ -53,7 +52,7 @@ public sealed partial class QuestRewardCollectScreen
                         .Height(CollectionItem.CellSize.Y * CellScale),
                     Kit.Row(Metrics.SmallGap, lockImage.Size(96), lockedLocalization, UnlockedLocalization).FitWidth().Height(110),
                     collectionProgressBar.Width(600).Height(56),
-                    rewardPanel.FitWidth().Height(140).Holding(cardLayer.Size(120, 140).Holding(Kit.Icon("Card", 120)), rewardLocalization),
+                    rewardPanel.FitWidth().Height(140).Holding(card.SceneObject.Size(120, 140).Holding(Kit.Icon("Card", 120)), rewardLocalization),
                     tryItButton.With(tryItBackground).With(tryItBackgroundColorizer).Size(600, Metrics.ButtonHeight).Holding(tryItButtonLocalization))
                 .Aligned(Anchor.Center)
                 .Fill(new Edges(Metrics.Gap, Metrics.HeaderHeight, Metrics.Gap, Metrics.LargeGap)),

@@ -2,8 +2,8 @@ namespace Lumaret.Game.Quests.CardReveal;
 
 /// <summary>
 /// Hands out a collection reward and shows it: an item given outright, or cards for one item that fly into its cell. Showing
-/// the screen applies the reward, so a payload is shown once. Cards beyond what the item needs are paid as coins at once;
-/// the coins only fly later.
+/// the screen applies the reward, so a payload is shown once. Cards beyond what the item needs become coins, paid when the reveal
+/// flies them, or at once if the player leaves or the game pauses before that moment.
 /// </summary>
 public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewardCollectScreen>
 {
@@ -29,7 +29,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     public const string TowerUnlockedTrigger = "TowerUnlocked";
 
     /// <summary>The reveal, which calls the steps below at its moments.</summary>
-    public Animator questRewardCollectAnimator { get; private set; } = null!;
+    public Animator questRewardCollectAnimator = null!;
 
     public event Action? BackClicked;
     public event Action<CollectionItemData>? TryItClicked;
@@ -40,7 +40,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     /// <summary>Whether the reward completed its item.</summary>
     public bool IsRevealed { get; private set; }
 
-    /// <summary>Whether cards beyond the item's need were paid as coins, whose flight is still to come.</summary>
+    /// <summary>Whether cards beyond the item's need are still to be paid as coins.</summary>
     private bool isRewardSpill;
 
     /// <summary>The coins those surplus cards were worth.</summary>
@@ -50,7 +50,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     /// The first card lands in half a second and the tenth a little over a third of a second after it: each clock runs at 2 less
     /// 0.05 a card, the way reaches its end as the clock reaches 1, and the cards bow outwards on the way.
     /// </summary>
-    public CardRewardCollectAnimator cardRewardCollectAnimator { get; } = new()
+    public readonly CardRewardCollectAnimator cardRewardCollectAnimator = new()
     {
         flyTime = 2,
         flyTimeCurve = Curve.Smooth((0, 0), (1.2f, 0.8f), (2, 1)),
@@ -71,6 +71,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        PayPendingSpill();
         StopAllRoutines();
         questRewardCollectAnimator.Stop();
         if (RewardOf(data) is not var (shown, cards, isPack))
@@ -109,11 +110,6 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
 
         Item = item;
         (isRewardSpill, rewardsCoins) = (spill > 0, CurrencyManager.Instance.ConvertFromCardToCoin(spill));
-        if (isRewardSpill)
-        {
-            CurrencyManager.Instance.Add(rewardsCoins, Currency.Coin, AnalyticsManager.CurrencyGainSource.QuestRewardSpill,
-                updateCurrencyBar: false);
-        }
 
         var flight = cards > 0 ? cardRewardCollectAnimator.Duration(cards) : 0;
         collectionItem.SetData(item.id, onButtonClicked: null, previous, forceAllGrayscale: false, growDelay: flight);
@@ -140,16 +136,28 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         StartRoutine(Reveal(flight, cards));
     }
 
-    /// <summary>Flies the coins of the surplus cards, which were paid when the screen was shown.</summary>
+    /// <summary>Flies the coins of the surplus cards from the card to the currency bar and pays them.</summary>
     public void AnimateCurrencySpill()
     {
         if (!isRewardSpill)
             return;
 
-        isRewardSpill = false;
-        var wallet = CurrencyManager.Instance;
-        wallet.AnimateCurrency(card.Position, SpillIcons, Currency.Coin);
-        wallet.UpdateCurrencyBarAmount(Currency.Coin);
+        CurrencyManager.Instance.AnimateCurrency(card.Position, SpillIcons, Currency.Coin);
+        PayPendingSpill();
+    }
+
+    /// <summary>Leaving before the coins flew still pays them.</summary>
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        PayPendingSpill();
+    }
+
+    /// <summary>The game may close while it is paused, so coins that have not flown yet are paid before the last save.</summary>
+    protected override void OnPause()
+    {
+        base.OnPause();
+        PayPendingSpill();
     }
 
     public void TriggerCardCollectSFX() => AudioManager.Instance.SFXAudio.CardsCollect.Play();
@@ -165,6 +173,15 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
 
     /// <summary>The one of the reveal animation's states that this reward plays.</summary>
     public string RevealTrigger { get; private set; } = TowerUnlockedTrigger;
+
+    private void PayPendingSpill()
+    {
+        if (!isRewardSpill)
+            return;
+
+        isRewardSpill = false;
+        CurrencyManager.Instance.Add(rewardsCoins, Currency.Coin, AnalyticsManager.CurrencyGainSource.QuestRewardSpill);
+    }
 
     private IEnumerable<Wait> Reveal(float flight, int cards)
     {
