@@ -16,6 +16,9 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
     private float timeBeforeDisabledState;
     private bool wasDisabledSet = true;
 
+    /// <summary>An arriving invitation found the cooldown over first, so the frame's own test will not see it end.</summary>
+    private bool isPresenceRestoreDue;
+
     /// <summary>The last result of the cooldown test.</summary>
     public bool IsOnIgnoreCooldown;
 
@@ -33,6 +36,7 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
     {
         ignoreInvitesTimestamp = Time.UtcNow.Ticks;
         IsOnIgnoreCooldown = true;
+        isPresenceRestoreDue = false;
         DeclineFriendlyMatchInvite();
         (timeBeforeDisabledState, wasDisabledSet) = (DisabledStateDelay, false);
     }
@@ -90,8 +94,9 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
             MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.Disabled);
         }
 
-        if (IsOnIgnoreCooldown && !TestIgnoreCooldown())
+        if ((IsOnIgnoreCooldown && !TestIgnoreCooldown()) || isPresenceRestoreDue)
         {
+            isPresenceRestoreDue = false;
             var allows = PlayerManager.Instance.CurrentPlayer.PublicData.AllowFriendlyMatch;
             MorvaneManager.Instance.ClientAPI.SetFriendsUserState(allows ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
         }
@@ -125,7 +130,7 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
 
         var player = PlayerManager.Instance.CurrentPlayer;
         var takes = IsWellFormed(gameMode, wagerCurrencyIndex, wagerCurrencyValue)
-            && !TestIgnoreCooldown()
+            && !TestIgnoreCooldownOnArrival()
             && player.PublicData.AllowFriendlyMatch
             && (!player.PublicData.FriendInviteOnly || player.PrivateData.IsFriend(id))
             && currentlyActiveMatchInvite is null
@@ -145,6 +150,17 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
             playerStartMode = playerStartMode,
         };
         currentlyActiveMatchInvite.TryShowInvite();
+    }
+
+    // The test clears the flag that the frame's check waits for, so an end seen here leaves the presence to that check.
+    private bool TestIgnoreCooldownOnArrival()
+    {
+        var wasOnCooldown = IsOnIgnoreCooldown;
+        if (TestIgnoreCooldown())
+            return true;
+
+        isPresenceRestoreDue |= wasOnCooldown;
+        return false;
     }
 
     // A wager is in coins or gems and fits the wallet's numbers, and the time control is one of the configured ones.

@@ -49,6 +49,33 @@ public sealed class SystemDialogJourneys : IDisposable
         Assert.Equal((dontAllow.ToUpperInvariant(), ButtonRank.Danger, UISettings.GetColor(UISettings.UIColor.Red_EE1C35)), NotNow());
     }
 
+    /// <summary>
+    /// "Not now" asks again later on this platform alone; "Allow" is a final answer on every platform. The prompt's own rules keep it to
+    /// one system, so here it is put among the prompts without that rule and offered as a happy moment offers it.
+    /// </summary>
+    [Theory]
+    [InlineData(LocalizationKey.GENERAL_NOT_NOW, true, false)]
+    [InlineData(LocalizationKey.GENERAL_ALLOW, false, true)]
+    public void TheNotificationsPromptRecordsItsAnswer(LocalizationKey answer, bool asksAgain, bool endsOnEveryPlatform)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            var prompts = HappyTrapManager.Instance.HappyTraps;
+            prompts[prompts.FindIndex(trap => trap.TrapScreen == Screen.AllowNotifications)] =
+                new(new(priority: 2, minSessionStart: 0, dayRepeats: [3, 7], Screen.AllowNotifications));
+            Assert.True(HappyTrapManager.Instance.TryFireHappyTrap(onlyCheckForHappyTrapTriggerStatus: false));
+        });
+
+        game.WaitFor(Screen.AllowNotifications).Click(answer);
+
+        Assert.Equal(Screen.Main, game.WaitFor(Screen.Main).CurrentScreen());
+        List<(string, bool)> Records(Func<PrivatePlayerServerData, List<HappyTrapData>> platform) => game.Run(() =>
+            platform(PlayerManager.Instance.CurrentPlayer.PrivateData).Select(record => (record.name, record.shouldReshow)).ToList());
+        Assert.Equal([(nameof(Screen.AllowNotifications), asksAgain)], Records(profile => profile.HappyTrapsAndroidShown));
+        Assert.Equal(endsOnEveryPlatform ? [(nameof(Screen.AllowNotifications), false)] : [], Records(profile => profile.HappyTrapsIOSShown));
+    }
+
     [Fact]
     public void PractisingOfflineFromMaintenanceOpensTheDailyChallengeOverTheMenu()
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 
 namespace Lumaret.Game.Tests.Social.Friends;
 
@@ -398,6 +399,40 @@ public sealed class FriendJourneys : MatchJourney
         World.Jump(TimeSpan.FromMinutes(1));
         a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
     }
+
+    /// <summary>
+    /// An invitation that arrives in the very frame the quarter of an hour runs out is taken, and the player is shown free again all
+    /// the same, although its arrival ran the cooldown test before the frame's own check could.
+    /// </summary>
+    [Fact]
+    public void AnInvitationArrivingAsTheIgnoreEndsIsTakenAndThePlayerIsFreeAgain()
+    {
+        a.AddFriend(b).InviteByClicks(b);
+        b.Click(b.WaitForInvitation().IgnoreButton);
+        var ignored = b.Run(() => Time.UtcNow);
+        a.StepUntil(() => a.CurrentScreen() == Screen.Friends);
+        a.StepUntil(() => a.FriendRow(b).DisabledPlayButton.SceneObject.ActiveInHierarchy);
+
+        var end = ignored.AddMinutes(MatchInviteManager.IGNORE_INVITES_DURATION);
+        World.Jump(end - HeadlessStage.FrameLength - b.Run(() => Time.UtcNow));
+        Assert.True(b.Run(() => MatchInviteManager.Instance.IsOnIgnoreCooldown));
+
+        World.PrepareFrame(beside: b.Host);
+        Assert.Equal(end, b.Run(() => Time.UtcNow));
+        var inviter = a.UserId();
+        b.Run(() => Arrive(MorvaneManager.Instance, inviter, ClientFriendMatchInviteState.Added));
+        b.Host.RunFrame();
+        Assert.Equal(inviter, b.Run(() => MatchInviteManager.Instance.GetCurrentMatchInvite()?.playerId));
+
+        a.StepUntil(() => a.FriendRow(b).PlayButton.SceneObject.ActiveInHierarchy);
+    }
+
+    // Raised as the session hub's pump raises it when the message comes in.
+    private static void Arrive(MorvaneManager session, string inviter, ClientFriendMatchInviteState state) =>
+        ((FriendMatchInviteCallback)typeof(MorvaneManager)
+            .GetField(nameof(MorvaneManager.OnFriendMatchInviteReceived), BindingFlags.Instance | BindingFlags.NonPublic)!
+            .GetValue(session)!)
+        .Invoke(inviter, (uint)MenuSteps.Blitz, (uint)Currency.Coin, 0, ClientFriendsMatchInvitePlayerStartMode.Random, 7, state);
 
     [Fact]
     public void QuittingTheSearchWithdrawsTheInvitationAndLeadsBackToTheFriends()
