@@ -35,7 +35,8 @@ public sealed partial class ABCPlayfield
     /// <summary>The board's middle, where the marks of a right or wrong move pop up and fade.</summary>
     private readonly SceneObject arena = Kit.Layer();
 
-    private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
+    /// <summary>The board cover: the board's picture, filled in over the board between levels.</summary>
+    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true, FillMethod = FillMethod.FromLeft }.Hidden();
     private readonly LevelEndPanel endPanel = new();
     private readonly LevelHeader header;
     private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
