@@ -108,6 +108,26 @@ public sealed partial class ABCPlayfield : Component
         Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController);
         header = new LevelHeader(Layout, levelNumberWidth: 320);
+        boosterHintButton = Boosters.HintButton;
+        boosterEvaluateButton = Boosters.EvaluateButton;
+        boosterShieldButton = Boosters.ShieldButton;
+        boosterShieldAcceptButton = Boosters.boosterShieldAcceptButton;
+        boosterShieldIgnoreButton = Boosters.boosterShieldIgnoreButton;
+        endGameStateScreenController = endPanel.Controller;
+        buyMovesButton = endPanel.Controller.BuyMovesButton;
+        puzzleChessboardRenderer = chessBoardController.PuzzleChessboardRenderer;
+        playerThroneRoom = Layout.Player.Room;
+        boosterBlunderPanel = Boosters.BlunderPanel;
+        boosterTowerName = header.TowerName;
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
+        MovesProgressBar = budget.MovesProgressBar;
+        TimeProgressBar = budget.TimeProgressBar;
+        movesLeftNumberText = budget.movesLeftNumberText;
+        timeLeftNumberText = budget.timeLeftNumberText;
+        movesFillColorizer = budget.movesFillColorizer;
+        timeFillColorizer = budget.timeFillColorizer;
+        levelNumberText = header.LevelNumber;
+        hintButton = TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
         Build();
     }
 
