@@ -28,18 +28,12 @@ public enum LevelState
 }
 
 /// <summary>
-/// The levels of one tower as they are played, one at a time: which level, the moves or the time it allows and what of them was
-/// bought, and how it ended. It knows no screen, so that it can be played through on its own.
+/// The levels of one tower as they are played, one at a time: where the level being played stands, how it ended, and what its win
+/// paid. The moves or the time that a level allows are counted by its playfield, which tells the run when they ran out.
 /// </summary>
 public sealed class LevelRun<TTower>
     where TTower : BaseTowerData, new()
 {
-    public const int MOVES_FOR_PURCHASE = 10;
-    public const int TIME_FOR_PURCHASE = 30;
-
-    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
-    public static readonly int[] MovesTimePrices = [3, 7, 10];
-
     /// <summary>A level that ran out of moves or time ends once its board has stopped; what was bought puts it back in play.</summary>
     private static readonly LifecycleMoves<LevelState> Moves = new()
     {
@@ -57,78 +51,32 @@ public sealed class LevelRun<TTower>
 
     public LevelState State => state.State;
 
-    /// <summary>The moves the level allows, 0 where it counts none.</summary>
-    public int MoveLimit { get; private set; }
-
-    /// <summary>The seconds the level allows, 0 where it has no clock.</summary>
-    public int PlayTime { get; private set; }
-
-    public int AvailableMoves { get; private set; }
-
-    /// <summary>Kept to the fraction of a millisecond, so that the countdown runs at the clock's pace.</summary>
-    public TimeSpan RemainingTime { get; private set; }
-
-    public int MovesBoughtAmount { get; private set; }
-
-    /// <summary>The clock runs only while the player is to move.</summary>
-    public bool ClockRunning { get; set; }
-
     /// <summary>The reward that winning this level paid, until it is shown as the player goes on.</summary>
     public TowerLevelRewardData? EarnedLevelReward { get; private set; }
 
     /// <summary>The gems that finishing the tower paid in this visit.</summary>
     public TowerLevelRewardData? EarnedFinalGems { get; private set; }
 
-    public bool MovesGame => MoveLimit > 0;
-
-    public bool TimeGame => PlayTime > 0;
-
     public bool IsLastLevel => LevelIndex == Tower.LevelsCount - 1;
 
     /// <summary>Whether the level's end was reached: won, lost, or lost for want of moves or time.</summary>
     public bool HasEnded => State is LevelState.Won or LevelState.Lost or LevelState.ShortOfMoves or LevelState.ShortOfTime;
 
-    /// <summary>What more moves or time cost now.</summary>
-    public int CurrentPrice => MovesTimePrices[Math.Min(MovesBoughtAmount, MovesTimePrices.Length - 1)];
+    /// <summary>The moves or time that ran out with the board still open are for sale.</summary>
+    public bool IsShort => State is LevelState.ShortOfMoves or LevelState.ShortOfTime;
 
-    /// <summary>A level starts afresh, with all its moves and time and nothing bought.</summary>
-    public void Begin(TTower tower, int levelIndex, int moveLimit, int playTime)
+    /// <summary>A level starts afresh, in play.</summary>
+    public void Begin(TTower tower, int levelIndex)
     {
-        (Tower, LevelIndex, MoveLimit, PlayTime) = (tower, levelIndex, moveLimit, playTime);
-        (AvailableMoves, RemainingTime, MovesBoughtAmount, EarnedLevelReward) = (moveLimit, TimeSpan.FromSeconds(playTime), 0, null);
+        (Tower, LevelIndex, EarnedLevelReward) = (tower, levelIndex, null);
         state.Restart(LevelState.Playing);
     }
 
-    /// <summary>A move of the player's is counted; true when it was the last the level allows and the board is still open.</summary>
-    public bool CountMove(bool boardOver)
-    {
-        if (!MovesGame)
-            return false;
+    /// <summary>The last of the level's moves was made with the board still open.</summary>
+    public void RunOutOfMoves() => state.MoveTo(LevelState.OutOfMoves);
 
-        AvailableMoves = Math.Max(0, AvailableMoves - 1);
-        if (AvailableMoves != 0 || boardOver)
-            return false;
-
-        state.MoveTo(LevelState.OutOfMoves);
-        return true;
-    }
-
-    /// <summary>The clock runs down; true when the time has just run out.</summary>
-    public bool Tick(TimeSpan elapsed)
-    {
-        if (!TimeGame)
-            return false;
-
-        RemainingTime -= elapsed;
-        if (RemainingTime < TimeSpan.Zero)
-            RemainingTime = TimeSpan.Zero;
-
-        if (RemainingTime != TimeSpan.Zero)
-            return false;
-
-        state.MoveTo(LevelState.OutOfTime);
-        return true;
-    }
+    /// <summary>The level's clock reached zero.</summary>
+    public void RunOutOfTime() => state.MoveTo(LevelState.OutOfTime);
 
     /// <summary>
     /// The board has stopped, in this state: the level is lost to a mate of the player's or a draw, and won by the player's mate or by
@@ -154,17 +102,10 @@ public sealed class LevelRun<TTower>
     public void Withdraw() => state.MoveTo(LevelState.Lost);
 
     /// <summary>The moves or the time that ran out were bought: the level goes on with them.</summary>
-    public void Buy()
+    public void Resume()
     {
-        var sellsMoves = State == LevelState.ShortOfMoves;
-        if (!sellsMoves && State != LevelState.ShortOfTime)
+        if (!IsShort)
             throw new InvalidOperationException($"Nothing is for sale when the level is {State}.");
-
-        MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, 2);
-        if (sellsMoves)
-            AvailableMoves += MOVES_FOR_PURCHASE;
-        else
-            RemainingTime += TimeSpan.FromSeconds(TIME_FOR_PURCHASE);
 
         state.MoveTo(LevelState.Playing);
     }

@@ -2,7 +2,7 @@ using static Lumaret.Rules.ChessBoard.MatchState;
 
 namespace Lumaret.Game.Tests.Towers;
 
-/// <summary>Plays ABC levels through on their own, with no board or screen: how a level ends, and what more moves and time cost.</summary>
+/// <summary>Plays ABC levels through on their own, with no board or screen: how a level ends, and when more moves and time are sold.</summary>
 public sealed class LevelRunTests
 {
     public static TheoryData<string, ChessBoard.MatchState, bool, LevelState> Endings => new()
@@ -30,48 +30,47 @@ public sealed class LevelRunTests
     public void ABoardThatStopsWinsLosesOrSellsWhatRanOut(string ranOut, ChessBoard.MatchState board, bool playerMated, LevelState outcome)
     {
         var run = new LevelRun<ABCTowerData>();
-        run.Begin(new ABCTowerData(), 0, moveLimit: ranOut == "time" ? 0 : 2, playTime: ranOut == "time" ? 5 : 0);
+        run.Begin(new ABCTowerData(), 0);
         if (ranOut == "moves")
-            Assert.False(run.CountMove(boardOver: false));
-        Assert.Equal(ranOut == "moves", run.CountMove(boardOver: false));
-        Assert.Equal(ranOut == "time", run.Tick(TimeSpan.FromSeconds(ranOut == "time" ? 6 : 0)));
+            run.RunOutOfMoves();
+        else if (ranOut == "time")
+            run.RunOutOfTime();
 
         Assert.Equal(outcome, run.End(board, playerMated));
         Assert.True(run.HasEnded);
+        Assert.Equal(outcome is LevelState.ShortOfMoves or LevelState.ShortOfTime, run.IsShort);
     }
 
     [Fact]
-    public void MovesAndTimeCostThreeSevenThenTenGemsAndOnlyWhileTheyAreShort()
+    public void OnlyMovesOrTimeThatRanOutWithTheBoardOpenAreForSaleAndBuyingThemPutsTheLevelBackInPlay()
     {
         var run = new LevelRun<ABCTowerData>();
-        run.Begin(new ABCTowerData(), 0, moveLimit: 1, playTime: 0);
-        Assert.Throws<InvalidOperationException>(run.Buy);
-        List<int> prices = [];
+        run.Begin(new ABCTowerData(), 0);
+        Assert.Throws<InvalidOperationException>(run.Resume);
         for (var round = 0; round < 4; round++)
         {
-            while (!run.CountMove(boardOver: false))
-            {
-            }
+            if (round % 2 == 0)
+                run.RunOutOfMoves();
+            else
+                run.RunOutOfTime();
 
-            run.End(NORMAL, playerMated: false);
-            prices.Add(run.CurrentPrice);
-            run.Buy();
-            Assert.Equal((LevelState.Playing, LevelRun<ABCTowerData>.MOVES_FOR_PURCHASE), (run.State, run.AvailableMoves));
+            Assert.Equal(round % 2 == 0 ? LevelState.ShortOfMoves : LevelState.ShortOfTime, run.End(NORMAL, playerMated: false));
+            run.Resume();
+            Assert.Equal((LevelState.Playing, false), (run.State, run.HasEnded));
         }
 
-        Assert.Equal([3, 7, 10, 10], prices);
+        // A reply that finishes the board after the moves ran out withdraws the offer; the lost level sells nothing.
+        run.RunOutOfMoves();
+        run.End(CHECK, playerMated: false);
+        run.Withdraw();
+        Assert.Equal(LevelState.Lost, run.State);
+        Assert.Throws<InvalidOperationException>(run.Resume);
 
-        // The last move that mates ends the level won, with nothing for sale; a fresh level sells at the first price again.
-        while (run.AvailableMoves > 1)
-            run.CountMove(boardOver: false);
-        Assert.False(run.CountMove(boardOver: true));
+        // A level won by a mate sells nothing either, and a fresh level is in play again.
+        run.Begin(new ABCTowerData(), 1);
         Assert.Equal(LevelState.Won, run.End(CHECK_MATE, playerMated: false));
-        Assert.Throws<InvalidOperationException>(run.Buy);
-        run.Begin(new ABCTowerData(), 1, moveLimit: 0, playTime: 20);
-        Assert.False(run.Tick(TimeSpan.FromSeconds(19.5)));
-        Assert.True(run.Tick(TimeSpan.FromSeconds(1)));
-        Assert.Equal((LevelState.ShortOfTime, 3), (run.End(NORMAL, playerMated: false), run.CurrentPrice));
-        run.Buy();
-        Assert.Equal((LevelState.Playing, TimeSpan.FromSeconds(LevelRun<ABCTowerData>.TIME_FOR_PURCHASE)), (run.State, run.RemainingTime));
+        Assert.Throws<InvalidOperationException>(run.Resume);
+        run.Begin(new ABCTowerData(), 1);
+        Assert.Equal((LevelState.Playing, 1), (run.State, run.LevelIndex));
     }
 }

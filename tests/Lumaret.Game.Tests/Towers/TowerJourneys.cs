@@ -1231,14 +1231,18 @@ public sealed class TowerJourneys : IDisposable
 
             Assert.Equal(2, flashes);
             var gems = game.Run(() => Balance(Currency.Gem));
-            foreach (var price in new[] { 3, 7, 10 })
+            foreach (var (price, bought) in new[] { (3, 1), (7, 2), (10, 2) })
             {
                 for (var left = game.Run(() => playfield.AvailableMoves); left > 0; left--)
                     Play(mate: false);
                 Assert.Equal(price, Offer());
+                Assert.True(game.Run(() => playfield.endScreenTriggered));
                 game.Click(playfield.EndPanel.BuyMovesButton);
                 gems -= price;
                 Assert.Equal((gems, 10), game.Run(() => (Balance(Currency.Gem), playfield.AvailableMoves)));
+
+                // The purchase puts the level back in play, so that running out again ends it again, at the next price.
+                Assert.Equal((bought, false), game.Run(() => (playfield.MovesBoughtAmount, playfield.endScreenTriggered)));
             }
 
             // Nine more moves leave one, and that one mates.

@@ -35,7 +35,8 @@ public sealed partial class ABCPlayfield
     /// <summary>The board's middle, where the marks of a right or wrong move pop up and fade.</summary>
     private readonly SceneObject arena = Kit.Layer();
 
-    private readonly BoardCover chessboardClearTransitionImage = new BoardCover().Hidden();
+    /// <summary>The board cover: the board's picture, filled in over the board between levels.</summary>
+    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true, FillMethod = FillMethod.FromLeft }.Hidden();
     private readonly LevelEndPanel endPanel = new();
     private readonly LevelHeader header;
     private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
@@ -61,63 +62,63 @@ public sealed partial class ABCPlayfield
 
     public SimpleButton HintButton => hintButton;
 
-    public BoosterButtonController boosterHintButton => Boosters.HintButton;
+    public readonly BoosterButtonController boosterHintButton;
 
-    public BoosterButtonController boosterEvaluateButton => Boosters.EvaluateButton;
+    public readonly BoosterButtonController boosterEvaluateButton;
 
-    public BoosterButtonController boosterShieldButton => Boosters.ShieldButton;
+    public readonly BoosterButtonController boosterShieldButton;
 
     /// <summary>Takes a caught blunder back, for a shield.</summary>
-    public DisableableTextButton boosterShieldAcceptButton => Boosters.boosterShieldAcceptButton;
+    public readonly DisableableTextButton boosterShieldAcceptButton;
 
     /// <summary>Keeps a caught blunder.</summary>
-    public DisableableTextButton boosterShieldIgnoreButton => Boosters.boosterShieldIgnoreButton;
+    public readonly DisableableTextButton boosterShieldIgnoreButton;
 
     public EndGameStateScreenController EndPanel => endPanel.Controller;
 
     /// <summary>The end-of-level panel, as <see cref="EndPanel"/>.</summary>
-    public EndGameStateScreenController endGameStateScreenController => EndPanel;
+    public readonly EndGameStateScreenController endGameStateScreenController;
 
     /// <summary>Buys more moves or time on the panel of a level that ran out of them.</summary>
-    public DisableableTextButton buyMovesButton => EndPanel.BuyMovesButton;
+    public readonly DisableableTextButton buyMovesButton;
 
     /// <summary>Draws the level's board, its arrows and its hint marks.</summary>
-    public ABCChessBoardRenderer puzzleChessboardRenderer => ChessBoardController.PuzzleChessboardRenderer;
+    public readonly ABCChessBoardRenderer puzzleChessboardRenderer;
 
     /// <summary>The player's throne room under the board.</summary>
-    public ThroneRoomController playerThroneRoom => Layout.Player.Room;
+    public readonly ThroneRoomController playerThroneRoom;
 
-    public SceneObject boosterBlunderPanel => Boosters.BlunderPanel;
+    public readonly SceneObject boosterBlunderPanel;
 
     /// <summary>The tower's name over the board, followed on a Booster level with a story by the player from history taken.</summary>
-    public LocalizationController boosterTowerName => header.TowerName;
+    public readonly LocalizationController boosterTowerName;
 
     /// <summary>Puts the legend of the boosters away.</summary>
-    public SimpleButton closeBoosterInfoPanel => boosterInfoPanel.CloseButton;
+    public readonly SimpleButton closeBoosterInfoPanel;
 
     /// <summary>Pops the mark of a right or wrong move up in the board's middle and fades it.</summary>
-    public Animator puzzleArenaAnimator { get; private set; } = null!;
+    public Animator puzzleArenaAnimator = null!;
 
     /// <summary>The bar of the moves left, shown on a level that counts them.</summary>
-    public SceneObject MovesProgressBar => budget.MovesProgressBar;
+    public readonly SceneObject MovesProgressBar;
 
     /// <summary>The bar of the time left, shown on every level that does not count moves; empty where there is no clock.</summary>
-    public SceneObject TimeProgressBar => budget.TimeProgressBar;
+    public readonly SceneObject TimeProgressBar;
 
-    public LocalizationController movesLeftNumberText => budget.movesLeftNumberText;
+    public readonly LocalizationController movesLeftNumberText;
 
-    public LocalizationController timeLeftNumberText => budget.timeLeftNumberText;
+    public readonly LocalizationController timeLeftNumberText;
 
     /// <summary>Paints the moves bar's fill; it flashes red as ten moves remain.</summary>
-    public UIColorizer movesFillColorizer => budget.movesFillColorizer;
+    public readonly UIColorizer movesFillColorizer;
 
     /// <summary>Paints the time bar's fill; red through the last ten seconds.</summary>
-    public UIColorizer timeFillColorizer => budget.timeFillColorizer;
+    public readonly UIColorizer timeFillColorizer;
 
     /// <summary>The level's number over the board.</summary>
-    private LocalizationController levelNumberText => header.LevelNumber;
+    private readonly LocalizationController levelNumberText;
 
-    private SimpleButton hintButton => field ??= TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
+    private readonly SimpleButton hintButton;
 
     private void Build()
     {

@@ -7,16 +7,22 @@ namespace Lumaret.Game.Towers.Abc;
 
 /// <summary>
 /// The view of an ABC or Booster tower's levels against the computer: the move counter or the countdown, the ratings, the boosters,
-/// and the cover that wipes the board between levels. The level itself is played by <see cref="Run"/>, and its end shown by
-/// <see cref="LevelEndPanel"/>.
+/// and the cover that wipes the board between levels. It counts the level's moves and time itself; <see cref="Run"/> keeps how the
+/// level ended and what its win paid, and <see cref="LevelEndPanel"/> shows its end.
 /// </summary>
 public sealed partial class ABCPlayfield : Component
 {
     /// <summary>Seconds for the board cover to fill between levels, and again to empty.</summary>
-    public const float LEVEL_TRANSITION_FILL_DURATION = BoardCover.LEVEL_TRANSITION_FILL_DURATION;
+    public const float LEVEL_TRANSITION_FILL_DURATION = 0.15f;
 
-    public const int MOVES_FOR_PURCHASE = LevelRun<ABCTowerData>.MOVES_FOR_PURCHASE;
-    public const int TIME_FOR_PURCHASE = LevelRun<ABCTowerData>.TIME_FOR_PURCHASE;
+    /// <summary>Degrees that the full cover turns about the axis through the screen, so that it empties on across the board.</summary>
+    private const float CoverHalfTurn = 180;
+
+    /// <summary>Moves added by one purchase.</summary>
+    public const int MOVES_FOR_PURCHASE = 10;
+
+    /// <summary>Seconds added by one purchase.</summary>
+    public const int TIME_FOR_PURCHASE = 30;
 
     /// <summary>The description line of a lost level, by the board's state; a state without one reads as the invalid key.</summary>
     public static readonly FrozenDictionary<ChessBoard.MatchState, LocalizationKey> endGameStateDescriptions =
@@ -33,7 +39,7 @@ public sealed partial class ABCPlayfield : Component
         }.ToFrozenDictionary();
 
     /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
-    public static readonly int[] MovesTimePrices = LevelRun<ABCTowerData>.MovesTimePrices;
+    public static readonly int[] MovesTimePrices = [3, 7, 10];
 
     /// <summary>The width of the pill behind the hint count while it shows a number.</summary>
     public float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth;
@@ -43,6 +49,24 @@ public sealed partial class ABCPlayfield : Component
 
     /// <summary>The time bar is red: at most ten seconds are left.</summary>
     public bool isFieldRed;
+
+    /// <summary>The countdown runs: the board switches it on for the player's turn and off for the computer's.</summary>
+    public bool UpdateTimer;
+
+    /// <summary>How many purchases of moves or time this level has had: the index of the next price.</summary>
+    public int MovesBoughtAmount;
+
+    /// <summary>Tries at an unreachable square since the count was last cleared.</summary>
+    public int InvalidMovesDone;
+
+    /// <summary>The end of this game over has started, once; a purchase or a retry puts the level back in play and clears it.</summary>
+    public bool endScreenTriggered;
+
+    /// <summary>The board cover has filled and the next level is behind it; it is emptying.</summary>
+    public bool transitionFillDone;
+
+    /// <summary>Holds the board cover where it is, covering what it covers; starting a wipe lets it run.</summary>
+    public bool pauseLevelTransition;
 
     /// <summary>Tries at a square that the piece cannot reach before the moves are explained.</summary>
     public const int INVALID_MOVES_LIMIT = 2;
@@ -56,6 +80,19 @@ public sealed partial class ABCPlayfield : Component
 
     /// <summary>The level being played; its puzzle is on the board.</summary>
     private ABCTowerLevelData currentTowerLevel = new();
+
+    private int currentTowerLevelIndex;
+
+    /// <summary>The moves left in a level that counts them.</summary>
+    private int availableMoves;
+
+    /// <summary>The time left in a timed level, kept to the clock's own precision so that the countdown runs at its pace.</summary>
+    private TimeSpan remainingTime;
+
+    /// <summary>The level counts the player's moves; the level runs against a clock.</summary>
+    private bool movesGame;
+
+    private bool timeGame;
 
     private bool isInitialized;
 
@@ -71,6 +108,26 @@ public sealed partial class ABCPlayfield : Component
         Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController);
         header = new LevelHeader(Layout, levelNumberWidth: 320);
+        boosterHintButton = Boosters.HintButton;
+        boosterEvaluateButton = Boosters.EvaluateButton;
+        boosterShieldButton = Boosters.ShieldButton;
+        boosterShieldAcceptButton = Boosters.boosterShieldAcceptButton;
+        boosterShieldIgnoreButton = Boosters.boosterShieldIgnoreButton;
+        endGameStateScreenController = endPanel.Controller;
+        buyMovesButton = endPanel.Controller.BuyMovesButton;
+        puzzleChessboardRenderer = chessBoardController.PuzzleChessboardRenderer;
+        playerThroneRoom = Layout.Player.Room;
+        boosterBlunderPanel = Boosters.BlunderPanel;
+        boosterTowerName = header.TowerName;
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
+        MovesProgressBar = budget.MovesProgressBar;
+        TimeProgressBar = budget.TimeProgressBar;
+        movesLeftNumberText = budget.movesLeftNumberText;
+        timeLeftNumberText = budget.timeLeftNumberText;
+        movesFillColorizer = budget.movesFillColorizer;
+        timeFillColorizer = budget.timeFillColorizer;
+        levelNumberText = header.LevelNumber;
+        hintButton = TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
         Build();
     }
 
@@ -85,10 +142,10 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The boosters of a Booster tower's levels.</summary>
     public TowerBoosters Boosters { get; }
 
-    /// <summary>The level being played, with its moves or time and its outcome.</summary>
+    /// <summary>How the level being played ended, and what its win paid.</summary>
     public LevelRun<ABCTowerData> Run { get; } = new();
 
-    public ABCTowerData Tower => Run.Tower;
+    public ABCTowerData Tower { get; private set; } = new();
 
     public int CurrentTowerLevelIndex => currentTowerLevelIndex;
 
@@ -98,34 +155,8 @@ public sealed partial class ABCPlayfield : Component
 
     public TimeSpan RemainingTime => remainingTime;
 
-    /// <summary>The countdown runs: the board switches it on for the player's turn and off for the computer's.</summary>
-    public bool UpdateTimer
-    {
-        get => Run.ClockRunning;
-        set => Run.ClockRunning = value;
-    }
-
-    /// <summary>The end of this game over has started, once; a purchase or a retry puts the level back in play and clears it.</summary>
-    public bool endScreenTriggered => Run.HasEnded;
-
-    /// <summary>How many purchases of moves or time this level has had, up to the last price.</summary>
-    public int MovesBoughtAmount => Run.MovesBoughtAmount;
-
-    /// <summary>The board cover has filled and the next level is behind it.</summary>
-    public bool transitionFillDone => chessboardClearTransitionImage.transitionFillDone;
-
-    /// <summary>Holds the board cover where it is.</summary>
-    public bool pauseLevelTransition
-    {
-        get => chessboardClearTransitionImage.pauseLevelTransition;
-        set => chessboardClearTransitionImage.pauseLevelTransition = value;
-    }
-
-    /// <summary>The board cover that wipes the board between levels.</summary>
-    public BoardCover LevelTransition => chessboardClearTransitionImage;
-
-    /// <summary>Tries at an unreachable square since the count was last cleared.</summary>
-    public int InvalidMovesDone { get; private set; }
+    /// <summary>The board's picture that wipes the board between levels.</summary>
+    public Image LevelTransition => chessboardClearTransitionImage;
 
     public bool IsMovesInfoPopupShown => movesInfoPopupButton.ActiveSelf;
 
@@ -145,26 +176,20 @@ public sealed partial class ABCPlayfield : Component
 
     private static MatchABCPuzzleScreen? Screen => MatchABCPuzzleScreen.Existing;
 
-    /// <summary>Whether the level counts its moves, and whether it runs against a clock.</summary>
-    private bool movesGame => Run.MovesGame;
-
-    private bool timeGame => Run.TimeGame;
-
-    // The level's place, its moves and its time are counted by the run, which also holds what was bought and how the level ended.
-    private int currentTowerLevelIndex => Run.LevelIndex;
-
-    private int availableMoves => Run.AvailableMoves;
-
-    private TimeSpan remainingTime => Run.RemainingTime;
+    private bool IsLastLevel => currentTowerLevelIndex == Tower.LevelsCount - 1;
 
     public void SetupBoard(ABCTowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
         SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
         Initialize();
-        currentTowerLevel = tower.GetLevel(towerLevelIndex);
+        (Tower, currentTowerLevelIndex, currentTowerLevel) = (tower, towerLevelIndex, tower.GetLevel(towerLevelIndex));
         var puzzle = currentTowerLevel.Puzzle;
         ChessBoardController.SetPuzzle(puzzle, tower.TowerType);
-        Run.Begin(tower, towerLevelIndex, puzzle.Moves, puzzle.PlayTime);
+        Run.Begin(tower, towerLevelIndex);
+        availableMoves = puzzle.Moves;
+        remainingTime = TimeSpan.FromSeconds(puzzle.PlayTime);
+        (movesGame, timeGame) = (puzzle.Moves > 0, puzzle.PlayTime > 0);
+        MovesBoughtAmount = 0;
         ResetInvalidMovesPopup();
         if (IsBooster)
             ChessBoardController.OverrideBlunderTreshold = puzzle.ShieldTreshold;
@@ -196,6 +221,7 @@ public sealed partial class ABCPlayfield : Component
         puzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
         Screen?.SetCurrentLevelCommunicationMenu(towerLevelIndex, tower.LevelsCount);
         ChessBoardController.PulsePieces(puzzle.PlayerColor);
+        endScreenTriggered = false;
         RefreshBoosterUI();
     }
 
@@ -237,7 +263,7 @@ public sealed partial class ABCPlayfield : Component
 
     public void OnRetryButtonClicked()
     {
-        HideEndPanel();
+        HideEndPanel(forced: false);
         SetupBoard(Tower, CurrentTowerLevelIndex, hideTransitionImage: true);
     }
 
@@ -247,7 +273,7 @@ public sealed partial class ABCPlayfield : Component
         if (!IsABCEndGameActive() || !IsLevelWon)
             return;
 
-        HideEndPanel();
+        HideEndPanel(forced: true);
         if (Run.TakeLevelReward() is { } reward)
         {
             Show(ScreenUtility.Screen.EndLevelReward, ScreenShowMode.KeepPrevious,
@@ -260,8 +286,8 @@ public sealed partial class ABCPlayfield : Component
 
     public void OnPlayAgainButtonClicked()
     {
-        HideEndPanel();
-        if (!Run.IsLastLevel)
+        HideEndPanel(forced: true);
+        if (!IsLastLevel)
             SetupBoard(Tower, CurrentTowerLevelIndex, hideTransitionImage: true);
         else
             FinishTower();
@@ -269,7 +295,7 @@ public sealed partial class ABCPlayfield : Component
 
     public void OnBackButtonClicked()
     {
-        HideEndPanel();
+        HideEndPanel(forced: true);
         EndscreenBackClicked();
     }
 
@@ -302,6 +328,7 @@ public sealed partial class ABCPlayfield : Component
         if (endScreenTriggered || !ChessBoardController.IsGameOver)
             return;
 
+        endScreenTriggered = true;
         var board = ChessBoardController.Chessboard;
         var state = board.State;
         var playerMated = state == ChessBoard.MatchState.CHECK_MATE && board.ActiveColor == ChessBoardController.PlayerColor;
@@ -346,6 +373,9 @@ public sealed partial class ABCPlayfield : Component
     {
         if (!PlayerManager.Instance.IsAppDataVersionCompatible)
             return;
+
+        if (chessboardClearTransitionImage.ActiveSelf && !pauseLevelTransition)
+            RunLevelTransition();
 
         if (ChessBoardController.IsGameOver && !endScreenTriggered)
         {
@@ -413,14 +443,18 @@ public sealed partial class ABCPlayfield : Component
 
     private void OnPlayerMove(MoveRatingHelper.MoveRating rating)
     {
+        // A move that ends the board itself is counted but does not run the moves out: a mate with the last move wins.
         if (movesGame)
         {
-            var ranOut = Run.CountMove(boardOver: ChessBoardController.IsGameOver);
+            availableMoves = Math.Max(0, availableMoves - 1);
             RefreshMoves();
-            if (AvailableMoves == 10)
+            if (availableMoves == 10)
                 this.StartRoutine(FlashMovesField(2));
-            if (ranOut)
+            if (availableMoves == 0 && !ChessBoardController.IsGameOver)
+            {
+                Run.RunOutOfMoves();
                 ChessBoardController.IsGameOver = true;
+            }
         }
 
         if (rating == MoveRatingHelper.MoveRating.Good)
@@ -442,13 +476,19 @@ public sealed partial class ABCPlayfield : Component
 
     private void UpdateRemainingTime()
     {
-        var ranOut = Run.Tick(TimeSpan.FromSeconds(Time.Delta));
+        remainingTime -= TimeSpan.FromSeconds(Time.Delta);
+        if (remainingTime < TimeSpan.Zero)
+            remainingTime = TimeSpan.Zero;
+
         RefreshCountdown();
-        if (ranOut)
+        if (remainingTime == TimeSpan.Zero)
+        {
+            Run.RunOutOfTime();
             ChessBoardController.IsGameOver = true;
+        }
     }
 
-    private void RefreshMoves() => budget.ShowMoves(AvailableMoves);
+    private void RefreshMoves() => budget.ShowMoves(availableMoves);
 
     /// <summary>
     /// The time left, and the bar red through the last ten seconds and yellow again once bought time lifts it past them. Exactly ten
@@ -459,8 +499,8 @@ public sealed partial class ABCPlayfield : Component
         if (!timeGame)
             return;
 
-        budget.ShowTime(RemainingTime);
-        var inLastSeconds = RemainingTime <= TimeSpan.FromSeconds(10);
+        budget.ShowTime(remainingTime);
+        var inLastSeconds = remainingTime <= TimeSpan.FromSeconds(10);
         if (inLastSeconds != isFieldRed)
             PaintTimeField(inLastSeconds);
     }
@@ -492,7 +532,7 @@ public sealed partial class ABCPlayfield : Component
     };
 
     /// <summary>The panel is selling the moves or time that ran out.</summary>
-    private bool IsOffering => IsABCEndGameActive() && Run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime;
+    private bool IsOffering => IsABCEndGameActive() && Run.IsShort;
 
     /// <summary>The climb goes up, and the level's reward and the tower's gems are paid at once, so that nothing is lost if the game ends.</summary>
     private void RecordWin()
@@ -512,15 +552,15 @@ public sealed partial class ABCPlayfield : Component
         if (board.State >= ChessBoard.MatchState.CHECK_MATE)
         {
             state = board.State;
-            if (Run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime)
+            if (Run.IsShort)
                 Run.Withdraw();
         }
 
-        var offers = Run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime;
+        var offers = Run.IsShort;
         if (wasOffering && !offers)
             SetCurrencyPaneShown(false);
 
-        endPanel.ShowLevelEnd(Run, state, board.ActiveColor, ChessBoardController.PlayerColor);
+        endPanel.ShowLevelEnd(Run.State, state, board.ActiveColor, ChessBoardController.PlayerColor, MovesTimePrices[MovesBoughtAmount]);
         if (offers)
             SetCurrencyPaneShown(true);
 
@@ -533,26 +573,37 @@ public sealed partial class ABCPlayfield : Component
             return;
 
         CurrencyManager.Instance.TryBuy(
-            Run.CurrentPrice, Currency.Gem, OnMovesBought, missing => Show(ScreenUtility.Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
+            MovesTimePrices[MovesBoughtAmount], Currency.Gem, OnMovesBought, missing => Show(ScreenUtility.Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
             CurrencySpendSource.ABC_BuyMoves);
     }
 
     private void OnMovesBought()
     {
         var boughtMoves = Run.State == LevelState.ShortOfMoves;
-        Run.Buy();
+        Run.Resume();
+        MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, 2);
         if (boughtMoves)
+        {
+            availableMoves += MOVES_FOR_PURCHASE;
             RefreshMoves();
+        }
         else
+        {
+            remainingTime += TimeSpan.FromSeconds(TIME_FOR_PURCHASE);
             RefreshCountdown();
+        }
 
-        HideEndPanel();
+        HideEndPanel(forced: false);
         ChessBoardController.ResumeGame();
     }
 
-    private void HideEndPanel()
+    /// <summary>A forced hide keeps the level's end started, so that the panel does not come back for this game over.</summary>
+    private void HideEndPanel(bool forced)
     {
         endPanel.Hide();
+        if (!forced)
+            endScreenTriggered = false;
+
         SetCurrencyPaneShown(false);
     }
 
@@ -577,13 +628,9 @@ public sealed partial class ABCPlayfield : Component
     private void ContinueToNextLevel()
     {
         SetCurrentScreenName(nameof(MatchABCPuzzleScreen));
-        if (!Run.IsLastLevel)
+        if (!IsLastLevel)
         {
-            chessboardClearTransitionImage.Begin(() =>
-            {
-                ChessBoardController.ClearBoard();
-                SetupBoard(Tower, CurrentTowerLevelIndex + 1, hideTransitionImage: false);
-            });
+            StartLevelTransition();
             HideIndicators();
             OfferHappyMoment();
         }
@@ -591,6 +638,41 @@ public sealed partial class ABCPlayfield : Component
         {
             FinishTower();
         }
+    }
+
+    /// <summary>The cover starts unturned and empty over the board, and runs.</summary>
+    private void StartLevelTransition()
+    {
+        transitionFillDone = false;
+        chessboardClearTransitionImage.Transform.Rotation = 0;
+        chessboardClearTransitionImage.FillAmount = 0;
+        chessboardClearTransitionImage.SetActive(true);
+        pauseLevelTransition = false;
+    }
+
+    /// <summary>
+    /// The cover fills over the board; once whole it turns half round, the next level is set up behind it, and it empties again.
+    /// </summary>
+    private void RunLevelTransition()
+    {
+        var cover = chessboardClearTransitionImage;
+        var step = Time.UnscaledDelta / LEVEL_TRANSITION_FILL_DURATION;
+        if (!transitionFillDone)
+        {
+            cover.FillAmount = Math.Min(1, cover.FillAmount + step);
+            if (cover.FillAmount < 1)
+                return;
+
+            transitionFillDone = true;
+            cover.Transform.Rotation = CoverHalfTurn;
+            ChessBoardController.ClearBoard();
+            SetupBoard(Tower, currentTowerLevelIndex + 1, hideTransitionImage: false);
+            return;
+        }
+
+        cover.FillAmount = Math.Max(0, cover.FillAmount - step);
+        if (cover.FillAmount <= 0)
+            cover.SetActive(false);
     }
 
     /// <summary>The tower's panel, its analytics, and the happy moment's prompt: by continue or by play again on the last level.</summary>

@@ -20,22 +20,21 @@ public sealed class LevelEndPanel
 
     /// <summary>
     /// A level's end. A won level has its title alone; a lost one says why, and where moves or time ran out with the board still open,
-    /// sells them.
+    /// sells them at the price given.
     /// </summary>
-    public void ShowLevelEnd<TTower>(LevelRun<TTower> run, ChessBoard.MatchState boardState, char activeColor, char playerColor)
-        where TTower : BaseTowerData, new()
+    public void ShowLevelEnd(LevelState outcome, ChessBoard.MatchState boardState, char activeColor, char playerColor, int price)
     {
-        var won = run.State == LevelState.Won;
+        var won = outcome == LevelState.Won;
         var panel = Controller;
         panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: !won);
         panel.ToggleFooterState(continueButtonOnly: false, isAbcWin: won, isAbcLose: !won);
         panel.Title.SetDynamic(won ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
         if (!won)
         {
-            var description = run.State switch
+            var description = outcome switch
             {
-                LevelState.ShortOfMoves when run.MovesGame => ABC_OUT_OF_MOVES,
-                LevelState.ShortOfTime when run.TimeGame => ABC_OUT_OF_TIME,
+                LevelState.ShortOfMoves => ABC_OUT_OF_MOVES,
+                LevelState.ShortOfTime => ABC_OUT_OF_TIME,
                 _ => EndGameStateDescriptions.GetValueOrDefault(boardState, INVALID_KEY),
             };
             if (boardState == ChessBoard.MatchState.CHECK_MATE)
@@ -52,11 +51,10 @@ public sealed class LevelEndPanel
                 panel.matchStateDescriptionHeader.SetDynamic(description);
             }
 
-            if (run.State is LevelState.ShortOfMoves or LevelState.ShortOfTime)
+            if (outcome is LevelState.ShortOfMoves or LevelState.ShortOfTime)
             {
-                var sellsMoves = run.State == LevelState.ShortOfMoves;
-                panel.ShowBuyMovesPanel(
-                    run.CurrentPrice, sellsMoves ? LevelRun<TTower>.MOVES_FOR_PURCHASE : LevelRun<TTower>.TIME_FOR_PURCHASE, sellsMoves);
+                var sellsMoves = outcome == LevelState.ShortOfMoves;
+                panel.ShowBuyMovesPanel(price, sellsMoves ? ABCPlayfield.MOVES_FOR_PURCHASE : ABCPlayfield.TIME_FOR_PURCHASE, sellsMoves);
             }
         }
 

@@ -88,7 +88,7 @@ public sealed partial class PuzzlePlayfield : Component
     public void SetupBoard(TowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
         Initialize();
-        Run.Begin(tower, towerLevelIndex, moveLimit: 0, playTime: 0);
+        Run.Begin(tower, towerLevelIndex);
         currentTowerLevelIndex = towerLevelIndex;
         currentTowerLevel = tower.GetLevel(towerLevelIndex);
         chessBoardController.SetPuzzle(currentTowerLevel.Puzzle);

@@ -343,16 +343,16 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
 
             game.Click(LocalizationKey.MATCH_CONTINUE);
             game.Step(2);
-            var filling = game.Run(() => (cover.IsRunning, playfield.transitionFillDone, cover.Fill));
+            var filling = game.Run(() => (cover.ActiveSelf, playfield.transitionFillDone, cover.FillAmount));
             Assert.True(filling is (true, false, > 0 and < 1), $"{filling}");
             game.Run(() => playfield.pauseLevelTransition = true);
             game.Advance(1);
-            Assert.Equal((filling.Fill, 0), game.Run(() => (cover.Fill, playfield.CurrentTowerLevelIndex)));
+            Assert.Equal((filling.FillAmount, 0), game.Run(() => (cover.FillAmount, playfield.CurrentTowerLevelIndex)));
 
             game.Run(() => playfield.pauseLevelTransition = false);
             game.StepUntil(() => playfield.transitionFillDone);
             Assert.Equal((1, 180f), game.Run(() => (playfield.CurrentTowerLevelIndex, cover.Transform.Rotation)));
-            game.StepUntil(() => !cover.IsRunning, withinSeconds: 1);
+            game.StepUntil(() => !cover.ActiveSelf, withinSeconds: 1);
         }
         finally
         {
@@ -426,7 +426,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             game.Click(LocalizationKey.GENERIC_PLAY_AGAIN);
             Assert.Equal(
                 (false, false, 0, puzzle.fen),
-                game.Run(() => (playfield.IsABCEndGameActive(), playfield.LevelTransition.IsRunning, playfield.CurrentTowerLevelIndex,
+                game.Run(() => (playfield.IsABCEndGameActive(), playfield.LevelTransition.ActiveSelf, playfield.CurrentTowerLevelIndex,
                     playfield.ChessBoardController.Chessboard.ToFEN())));
         }
         finally

@@ -190,7 +190,7 @@ internal sealed class Towers : IGalleryPage
     {
         var playfield = game.Find<ABCPlayfield>();
         var board = playfield.ChessBoardController;
-        var timed = game.Run(() => playfield.Run.TimeGame);
+        var timed = game.Run(() => playfield.CurrentTowerLevel.Puzzle.PlayTime > 0);
         while (!game.Run(playfield.IsABCEndGameActive))
         {
             game.StepUntil(() => playfield.IsABCEndGameActive() || (board.IsPlayerTurn() && !board.WaitingForAIMove));
