@@ -7,8 +7,8 @@ public sealed partial class Example
 
     private static readonly string[] TestIds = [.. Enumerable.Range(1, TestIdCount).Select(number => $"{number:x24}")];
 
-    /// <summary>Who gets the test messages: the first friend, if there is one.</summary>
-    private string TestUserId => FriendIds.FirstOrDefault() ?? TestIds[0];
+    /// <summary>Who gets the test messages, whose chat is read and who is ignored.</summary>
+    private static string TestUserId => TestIds[0];
 
     private void CreateUser()
     {

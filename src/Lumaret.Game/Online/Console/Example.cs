@@ -44,6 +44,10 @@ public sealed partial class Example : Component
 
     public Example()
     {
+        mainThreadId = Environment.CurrentManagedThreadId;
+
+        // Like the game, the console keeps the screen from sleeping while it runs.
+        Host.Current.Device.KeepsDisplayAwake = true;
         client = new ClientAPI(LumaretGame.Options.Client with { Time = Host.Current.Clock }, OnLibraryLog);
         engine = new ChessEngineAPI(HashMegabytes, MaxMoveCount, openingBookAsset);
         RunConnection.Value = new Connection(client);
@@ -75,10 +79,6 @@ public sealed partial class Example : Component
 
     protected override void OnStart()
     {
-        mainThreadId = Environment.CurrentManagedThreadId;
-
-        // Like the game, the console keeps the screen from sleeping while it runs.
-        Host.Current.Device.KeepsDisplayAwake = true;
         client.SetServerKey(serverKey1, serverKey2);
         RegisterReplyHandlers();
         SetDeviceId();
