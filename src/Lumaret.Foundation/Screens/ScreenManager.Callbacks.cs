@@ -46,6 +46,11 @@ public sealed partial class ScreenManager
 
     public static void StartTrackingScreenDestruction(Screen screen, out long screenTrackerId)
     {
+        // Once the game quits there is no manager to keep the id, and a wrapper made then counts its screen as gone.
+        screenTrackerId = 0;
+        if (IsQuitting)
+            return;
+
         var manager = Instance;
         if (!manager.screenDestroyedTracker.TryGetValue(screen, out var ids))
             manager.screenDestroyedTracker[screen] = ids = [];

@@ -99,10 +99,13 @@ public static class PlayerPrefsManager
 
     public static int GetPartnerPlaytimeCounter() => Settings.GetInt(nameof(PlayerPrefsKeys.QV_PartnerPlaytimeEventCounter));
 
-    public static void SaveServerTimeDayTicksUTC(long ticks) => Set(PlayerPrefsKeys.QV_ServerTime_Day_UTC_Ticks, $"{ticks}");
+    public static void SaveServerTimeDayTicksUTC(long ticks) =>
+        Set(PlayerPrefsKeys.QV_ServerTime_Day_UTC_Ticks, ticks.ToString(CultureInfo.InvariantCulture));
 
     public static long GetServerTimeDayTicksUTC() =>
-        long.TryParse(Get(PlayerPrefsKeys.QV_ServerTime_Day_UTC_Ticks), out var ticks) ? ticks : 0;
+        long.TryParse(Get(PlayerPrefsKeys.QV_ServerTime_Day_UTC_Ticks), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)
+            ? ticks
+            : 0;
 
     public static void SaveAdRevenue(double adRevenue) => Set(PlayerPrefsKeys.QV_AdRevenue, DoubleToString(adRevenue));
 

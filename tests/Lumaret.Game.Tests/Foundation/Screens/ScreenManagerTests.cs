@@ -158,6 +158,27 @@ public sealed class ScreenManagerTests : EmptyGameTest
     });
 
     [Fact]
+    public void ACallbackWrappedWhileTheGameQuitsNeverRuns()
+    {
+        List<string> ran = [];
+        Navigate("H:Main H:Play");
+        (Action Plain, Action<object?> WithArgument)? wrapped = null;
+        Game.Run(() =>
+        {
+            Game.Host.Quitting += () => wrapped = (
+                GetScreenSafeCallback(Screen.Play, false, false, () => ran.Add("plain")),
+                GetScreenSafeCallback(Screen.Play, false, false, argument => ran.Add($"with {argument}")));
+            Game.Host.Quit();
+        });
+        Game.Run(() =>
+        {
+            wrapped!.Value.Plain();
+            wrapped.Value.WithArgument(1);
+        });
+        Assert.Empty(ran);
+    }
+
+    [Fact]
     public void TheStackAnswersItsQueriesAlsoWhenEmpty()
     {
         (bool, bool, bool, bool, Screen) Ask() => Game.Run(() => (
