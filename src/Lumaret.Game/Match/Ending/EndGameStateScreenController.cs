@@ -69,8 +69,9 @@ public sealed partial class EndGameStateScreenController : Component
         endGameRewardController.SetActive(hasReward);
         RewardSeparator.SetActive(hasReward && isRated);
 
-        // A friendly game has no rating to count, so the rating and XP area shows after rated games only.
-        pvpRewardsPanel.SetActive(isRated);
+        // The rating and XP area belongs to online games; after a friendly one its rows stay hidden, as there is nothing to count.
+        pvpRewardsPanel.SetActive(isPvp);
+        RatingDisplay.SetActive(isRated);
         questsPanel.SetActive(isRated);
         RewardContent.SetActive(hasReward || isRated);
         CoinParticles.SetActive(false);

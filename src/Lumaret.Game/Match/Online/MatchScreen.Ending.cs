@@ -73,6 +73,7 @@ public sealed partial class MatchScreen
             : MatchReplayData.MatchReplayEndGameResult.Lose;
         var panel = endGameStateScreenController;
         panel.OnShow(coinOrGemReward, xpReward, xpBonus, activeQuests: activeQuests, eloMode: eloMode);
+        panel.RatingDisplay.SetActive(!IsFriendlyMatch);
         var sparkles = animateCurrencyGain && coinOrGemReward.Amount != 0;
         panel.CoinParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Coin);
         panel.GemParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Gem);

@@ -104,6 +104,7 @@ public sealed class EndPanelJourneys : IDisposable
         Assert.StartsWith("+", ShownIn<EndGameRewardController>(game), StringComparison.Ordinal);
         Assert.Empty(game.FindAll<EloRankAnimator>());
         Assert.Empty(game.FindAll<XpQuestEndGameController>());
+        Assert.False(game.Run(() => game.Find<EndGameStateScreenController>().RatingDisplay.ActiveSelf));
         Assert.Empty(game.ContinuePastResult().FindAll<CollectKeysMatchEndController>());
     }
 
