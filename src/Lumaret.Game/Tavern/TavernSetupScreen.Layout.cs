@@ -53,6 +53,16 @@ public sealed partial class TavernSetupScreen
     protected override SceneObject Build()
     {
         btn_info.Initialize(ToggleInfo);
+        // A tap opens the explanation; the button stays above it as its close mark, so a tap while it shows closes it.
+        btn_info.BindClick(
+            () =>
+            {
+                if (btn_info.State)
+                    HideInfo();
+                else
+                    ShowInfo();
+            },
+            clearListeners: true);
         // The coins stay in sight while a wager is chosen, and the missing-coins dialog's bar takes the same place.
         return Kit.Screen(
             Kit.CurrencyBarAnchor(),

@@ -503,6 +503,14 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.False(Open());
         Assert.Same(game.Run(() => setup.infoButtonDeactivatedSprite), game.Run(() => setup.btn_info.Icon?.Sprite));
 
+        // The button's own close mark closes it too, and opens it again after.
+        game.Click(setup.btn_info);
+        game.Click(setup.btn_info);
+        Assert.False(Open());
+        game.Click(setup.btn_info);
+        Assert.True(Open());
+        game.Click(setup.InfoOverlay);
+
         game.Click(setup.btn_info);
         game.PressKey(Key.Escape);
         Assert.False(Open());
