@@ -28,6 +28,8 @@ public sealed class QuestJudgingJourneys : IDisposable
         "h2h3 g7g6 g2g4 f7f5 g4f5 e7e6 f5g6 f8a3 b2a3 b7b6 g6h7 e6e5 h7g8q e8e7 g8h8 d8e8 h8e5 e7d8 e5c7 "
         + "d8e7 c7b6 d7d6 b6a7 b8d7 a7a8 c8a6 a8e8 e7f6 e8d7 a6c4 d7d6 c4e6 d6e6";
 
+    private const string RooksBarePawns = "a2a4 a7a6 b2b4 b7b6 g2g4 g7g6";
+
     private static readonly Dictionary<string, Case> Table = new()
     {
         ["win"] = new(WIN_MATCH, [], [], Scholars, Ending.Over, 1, 0),
@@ -66,6 +68,11 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["pawn lost"] = new(WIN_MATCH_WITHOUT_LOSING_PIECES, [], ["p", "q"], "e2e4 d7d5 e4d5 d8d5", Ending.BlackResigns, 0, 0),
         ["king by queen"] = new(WIN_MATCH_WITH_TOUCHING_PIECES, [], ["k", "q"], "e2e4 e7e5", Ending.BlackResigns, 1, 0),
         ["queen leaves king"] = new(WIN_MATCH_WITH_TOUCHING_PIECES, [], ["k", "q"], Scholars, Ending.Over, 0, 0),
+        // White's rooks keep only the h2 pawn beside them; once it steps to h3 neither touches a pawn, though h3 would lie
+        // up and left of a1 on a board read as one line of 64 squares.
+        ["rook by pawn"] = new(WIN_MATCH_WITH_TOUCHING_PIECES, [], ["r", "p"], RooksBarePawns, Ending.BlackResigns, 1, 0),
+        ["rook by pawn across the edge"] =
+            new(WIN_MATCH_WITH_TOUCHING_PIECES, [], ["r", "p"], RooksBarePawns + " h2h3", Ending.BlackResigns, 0, 0),
         ["stalemate"] = new(GIVE_STALEMATE, [], [], Stalemate, Ending.Over, 1, 0),
         ["queen trade"] = new(EXCHANGE_QUEENS, [], [], "e2e4 d7d5 e4d5 d8d5 d1f3 d5f3 g1f3", Ending.BlackResigns, 1, 1),
         ["queen retaken too late"] = new(EXCHANGE_QUEENS, [], [], "e2e4 d7d5 e4d5 d8d5 d1f3 d5f3 b1c3 e7e6 g2f3", Ending.BlackResigns, 0, 0),
