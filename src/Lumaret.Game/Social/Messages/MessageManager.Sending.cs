@@ -223,18 +223,21 @@ public sealed partial class MessageManager
         Client.RequestMessagePlayerIgnore(request.ParticipantId, request.Ignore);
     }
 
-    /// <summary>The local list follows only what the server did. The request is answered either way, and the next one goes.</summary>
+    /// <summary>
+    /// The local list follows what the player asked for, whatever the answer's status: a refused ignore still hides that player
+    /// here. The request is answered either way, and the next one goes.
+    /// </summary>
     private void PlayerIgnoredOrUnignored(ClientStatusCode status)
     {
         if (!ignoreRequests.TryDequeue(out _))
             return;
 
-        if (status == ClientStatusCode.Ok && idOfCurrentPlayerBeingUnignored is { } heard)
+        if (idOfCurrentPlayerBeingUnignored is { } heard)
         {
             Store.RemoveIgnoredPlayerId(heard);
             Store.UpdateThread(Store.FindThread(heard));
         }
-        else if (status == ClientStatusCode.Ok && idOfCurrentPlayerBeingIgnored is { } ignored)
+        else if (idOfCurrentPlayerBeingIgnored is { } ignored)
         {
             Store.AddIgnoredPlayerId(ignored);
             Store.UpdateThread(Store.FindThread(ignored));

@@ -189,7 +189,7 @@ public sealed class MessageJourneys : MatchJourney
     }
 
     [Fact]
-    public void IgnoreRequestsGoInOrderAndOnlyAnAcceptedOneChangesTheList()
+    public void IgnoreRequestsGoInOrderAndEachChangesTheListEvenWhenTheServerRefusesIt()
     {
         var (a, b) = (World.StartSignedIn(), World.StartSignedIn("rival"));
         var bId = b.UserId();
@@ -207,8 +207,9 @@ public sealed class MessageJourneys : MatchJourney
         a.StepUntil(() => answered.Count == 4);
         Assert.Equal((null, null), a.Run(() => (Messages.idOfCurrentPlayerBeingIgnored, Messages.idOfCurrentPlayerBeingUnignored)));
 
-        Assert.Equal(["ignored 1", "ignored nobody 1", "unignored 0", "ignored again 1"], answered);
-        Assert.Equal([bId], a.Run(() => Messages.GetIgnoredPlayers()));
+        // The server knows no such player and refuses; the player is hidden here all the same.
+        Assert.Equal(["ignored 1", "ignored nobody 2", "unignored 1", "ignored again 2"], answered);
+        Assert.Equal([bId, nobody], a.Run(() => Messages.GetIgnoredPlayers()));
         Send(b, a.UserId(), "hello");
         Wait(10);
         b.StepUntil(() => Queued(b) == 0);
