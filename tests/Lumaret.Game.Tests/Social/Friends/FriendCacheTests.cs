@@ -11,19 +11,35 @@ public sealed class FriendCacheTests : PlayerTest
     private static PublicPlayerServerData Player(string id, string name) => new() { UserId = id, DisplayName = name };
 
     [Fact]
-    public void ARefreshWithoutRecordStampsANewOneAndARatingOnlyRefreshWithoutRecordChangesNothing() => Game.Run(() =>
+    public void ARefreshWithoutRecordStampsANewOneAndARatingOnlyRefreshWithoutRecordChangesNothing()
     {
-        Cache.RefreshFriendDataInfoOnly("nobody", default);
-        Assert.Empty(Records());
+        // Neither a rating-only refresh nor a removal of an id without a record writes the file that the start has written.
+        Game.Run(() => _ = Cache);
+        Game.Settle();
+        foreach (var file in (string[])[FriendsLocalData.LOCAL_DATA_FILE_NAME, FriendsLocalData.LOCAL_DATA_BACKUP_FILE_NAME])
+        {
+            if (Game.Device.Files.Exists(file))
+                Game.Device.Files.Delete(file);
+        }
 
-        Cache.RefreshFriendData("ann", Player("ann", "Ann"), default, setNewFriendlyDataTimestamp: false);
-        var record = Assert.Single(Records())!;
-        Assert.Equal("Ann", Cache.GetFriendData("ann", out var ann) ? ann.PublicData.DisplayName : null);
-        Assert.Equal(Time.UtcNow.Ticks, (long)record["timestamp"]!);
+        Game.Run(() => Cache.RefreshFriendDataInfoOnly("nobody", default));
+        Game.Run(() => Cache.RemoveFriend("nobody"));
+        Game.Settle();
+        Assert.False(Game.Device.Files.Exists(FriendsLocalData.LOCAL_DATA_FILE_NAME) || Game.Device.Files.Exists(FriendsLocalData.LOCAL_DATA_BACKUP_FILE_NAME));
 
-        // The file holds the public document, the ratings per mode and the stamp; never the presence or the rating record itself.
-        Assert.Equal(["mostPlayedElo", "publicData", "rankingInfo", "timestamp"], record.AsObject().Select(key => key.Key).Order());
-    });
+        Game.Run(() =>
+        {
+            Assert.Empty(Records());
+
+            Cache.RefreshFriendData("ann", Player("ann", "Ann"), default, setNewFriendlyDataTimestamp: false);
+            var record = Assert.Single(Records())!;
+            Assert.Equal("Ann", Cache.GetFriendData("ann", out var ann) ? ann.PublicData.DisplayName : null);
+            Assert.Equal(Time.UtcNow.Ticks, (long)record["timestamp"]!);
+
+            // The file holds the public document, the ratings per mode and the stamp; never the presence or the rating record itself.
+            Assert.Equal(["mostPlayedElo", "publicData", "rankingInfo", "timestamp"], record.AsObject().Select(key => key.Key).Order());
+        });
+    }
 
     // A stored record without its most played rating gets it from its modes. A mode without games reads 1000, and so does the most
     // played rating of a record without modes.
