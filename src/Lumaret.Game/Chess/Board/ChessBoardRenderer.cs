@@ -177,8 +177,8 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     }
 
     /// <summary>
-    /// Opens the chooser, with the selected pawn taken off its square and a pawn shown on the square it is to be promoted on: one of
-    /// the colour asked for, else of the side at the bottom.
+    /// Opens the chooser, in the colour asked for if any, with the selected pawn taken off its square and a pawn of the side at the
+    /// bottom shown on the square it is to be promoted on.
     /// </summary>
     public virtual void ShowPromotionPieceSelector(int promotionBoardIndex, string? overrideColor = null)
     {
@@ -186,7 +186,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         var position = Chessboard.Board.ToArray();
         if (selectedPieceBoardIndex >= 0)
             position[selectedPieceBoardIndex] = Piece.None;
-        position[promotionBoardIndex] = (overrideColor ?? (IsBoardRotated ? "b" : "w")) == "w" ? 'P' : 'p';
+        position[promotionBoardIndex] = IsBoardRotated ? 'p' : 'P';
         DrawPosition(position);
         ToggleDraggablePiece(false);
     }

@@ -45,6 +45,8 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
         var isFarSide = color[0] != PlayerColor;
         pawnPromotionSelectorRotator.Rotation = isFarSide ? HalfTurn : 0;
         base.ShowPromotionPieceSelector(promotionBoardIndex, color);
-        GetImageFromBoardIndex(promotionBoardIndex).Transform.LocalScale = isFarSide ? Turned : Upright;
+        var pawn = GetImageFromBoardIndex(promotionBoardIndex);
+        pawn.Sprite = GetPieceSpriteFromTheme(color == "w" ? 'P' : 'p');
+        pawn.Transform.LocalScale = isFarSide ? Turned : Upright;
     }
 }

@@ -38,6 +38,22 @@ public sealed class BoardViewTests : BoardTest
         });
     }
 
+    /// <summary>A colour given to the chooser turns its pieces only: the pawn on the square stays the bottom side's.</summary>
+    [Theory]
+    [InlineData('w', "b", 'P', 'q')]
+    [InlineData('b', "w", 'p', 'Q')]
+    public void AColourGivenToTheChooserLeavesThePawnOfTheBottomSide(char color, string overrideColor, char pawn, char queen)
+    {
+        Start(color, "1n5k/P7/8/8/8/8/1p6/N6K w - - 0 1");
+        Game.Run(() =>
+        {
+            View.ShowPromotionPieceSelector(Square("b8"), overrideColor);
+            Assert.True(View.PawnPromotionSelector.IsVisible);
+            Assert.Same(View.GetPieceSpriteFromTheme(pawn), PieceOn("b8").Sprite);
+            Assert.Same(View.GetPieceSpriteFromTheme(queen), View.PawnPromotionSelector.PromotionImageQueen.Sprite);
+        });
+    }
+
     [Fact]
     public void AGivenLastMoveAndAHiddenKingOutlastRedrawsUntilTheNextReset()
     {

@@ -360,6 +360,7 @@ public sealed class TwoPlayerJourneys : MatchJourney
         var chooser = Board.ChessBoardRenderer.PawnPromotionSelector;
         Assert.True(chooser.IsVisible && chooser.IsTurned);
         Assert.Equal(-1, ScaleOn("a8"));
+        Assert.True(game.Run(() => Board.ChessBoardRenderer.GetPieceSpriteFromTheme('P') == ImageOn("a8").Sprite));
 
         game.Click(chooser.ButtonOf('n'));
         Assert.Equal(('N', -1), (PieceOn(game, "a8"), ScaleOn("a8")));
@@ -368,8 +369,9 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.True(game.Run(() => PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected));
         Assert.True(game.Run(() => Board.ChessBoardRenderer.ChessPiecesTheme == ChessPieceTheme.GetOrDefault(ChessPieceTheme.MirrorItemId)));
 
-        float ScaleOn(string square) =>
-            game.Run(() => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square)).Transform.LocalScale.X);
+        float ScaleOn(string square) => game.Run(() => ImageOn(square).Transform.LocalScale.X);
+
+        Image ImageOn(string square) => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square));
     }
 
     [Fact]
