@@ -15,9 +15,6 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>Seconds for the board cover to fill between levels, and again to empty.</summary>
     public const float LEVEL_TRANSITION_FILL_DURATION = 0.15f;
 
-    /// <summary>Degrees that the full cover turns about the axis through the screen, so that it empties on across the board.</summary>
-    private const float CoverHalfTurn = 180;
-
     /// <summary>Moves added by one purchase.</summary>
     public const int MOVES_FOR_PURCHASE = 10;
 
@@ -644,9 +641,7 @@ public sealed partial class ABCPlayfield : Component
     private void StartLevelTransition()
     {
         transitionFillDone = false;
-        chessboardClearTransitionImage.Transform.Rotation = 0;
-        chessboardClearTransitionImage.FillAmount = 0;
-        chessboardClearTransitionImage.SetActive(true);
+        LevelTransitionWipe.Start(chessboardClearTransitionImage);
         pauseLevelTransition = false;
     }
 
@@ -656,23 +651,11 @@ public sealed partial class ABCPlayfield : Component
     private void RunLevelTransition()
     {
         var cover = chessboardClearTransitionImage;
-        var step = Time.UnscaledDelta / LEVEL_TRANSITION_FILL_DURATION;
-        if (!transitionFillDone)
-        {
-            cover.FillAmount = Math.Min(1, cover.FillAmount + step);
-            if (cover.FillAmount < 1)
-                return;
-
-            transitionFillDone = true;
-            cover.Transform.Rotation = CoverHalfTurn;
-            ChessBoardController.ClearBoard();
-            SetupBoard(Tower, currentTowerLevelIndex + 1, hideTransitionImage: false);
+        if (!LevelTransitionWipe.Advance(cover, ref transitionFillDone, LEVEL_TRANSITION_FILL_DURATION))
             return;
-        }
 
-        cover.FillAmount = Math.Max(0, cover.FillAmount - step);
-        if (cover.FillAmount <= 0)
-            cover.SetActive(false);
+        ChessBoardController.ClearBoard();
+        SetupBoard(Tower, currentTowerLevelIndex + 1, hideTransitionImage: false);
     }
 
     /// <summary>The tower's panel, its analytics, and the happy moment's prompt: by continue or by play again on the last level.</summary>

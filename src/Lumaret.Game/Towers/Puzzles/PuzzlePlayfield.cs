@@ -15,9 +15,6 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
     private const float IndicatorTime = 1.5f;
 
-    /// <summary>Degrees that the full cover turns about the axis through the screen, so that it empties on across the board.</summary>
-    private const float CoverHalfTurn = 180;
-
     /// <summary>Seconds after the solving move before the keys of the level fly.</summary>
     private const float KeyFlightDelay = 1.6f;
 
@@ -411,9 +408,7 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The cover starts unturned and empty over the board, and the overlay goes.</summary>
     private void StartLevelTransition()
     {
-        chessboardClearTransitionImage.Transform.Rotation = 0;
-        chessboardClearTransitionImage.FillAmount = 0;
-        chessboardClearTransitionImage.SetActive(true);
+        LevelTransitionWipe.Start(chessboardClearTransitionImage);
         (transitionFillDone, pauseLevelTransition) = (false, false);
         SetLevelEndOverlayState(false, false);
     }
@@ -428,23 +423,11 @@ public sealed partial class PuzzlePlayfield : Component
         if (!cover.ActiveSelf || pauseLevelTransition || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
             return;
 
-        var step = Time.UnscaledDelta / LEVEL_TRANSITION_FILL_DURATION;
-        if (!transitionFillDone)
-        {
-            cover.FillAmount = Math.Min(1, cover.FillAmount + step);
-            if (cover.FillAmount < 1)
-                return;
-
-            transitionFillDone = true;
-            cover.Transform.Rotation = CoverHalfTurn;
-            chessBoardController.ClearBoard();
-            SetupBoard(Tower, currentTowerLevelIndex + 1, hideTransitionImage: false);
+        if (!LevelTransitionWipe.Advance(cover, ref transitionFillDone, LEVEL_TRANSITION_FILL_DURATION))
             return;
-        }
 
-        cover.FillAmount = Math.Max(0, cover.FillAmount - step);
-        if (cover.FillAmount <= 0)
-            cover.SetActive(false);
+        chessBoardController.ClearBoard();
+        SetupBoard(Tower, currentTowerLevelIndex + 1, hideTransitionImage: false);
     }
 
     /// <summary>
