@@ -6,6 +6,7 @@ internal sealed class OnlineMatch : IGalleryPage
 {
     private const string Opening = "e2e4 e7e5 g1f3 b8c6 f1c4 g8f6 f3g5 d7d5 e4d5 f6d5";
     private const int Wager = 50;
+    private const string PawnOnTheSeventh = "e2e4 g8f6 e4e5 d7d5 e5d6 e7e6 d6c7 f8e7";
 
     public IEnumerable<GalleryEntry> Entries =>
     [
@@ -17,6 +18,8 @@ internal sealed class OnlineMatch : IGalleryPage
             table.White.ClickSquare("g5");
         }),
         AtTable("Match-premove", table => table.Play("d2d4").White.PlayMove("g5f7")),
+        Promotion("Match-promotion", table => table.White.PlayMove("c7b8"), table => table.White),
+        Promotion("Match-promotion-seen", table => table.Play("c7b8n"), table => table.Black),
         AtTable("Match-menu", table => table.White.OpenMatchMenu()),
         AtTable("Match-emotes", table =>
         {
@@ -76,6 +79,15 @@ internal sealed class OnlineMatch : IGalleryPage
         var table = (seat?.Invoke(world) ?? world.StartRankedMatch()).Play(Opening);
         act(table);
         return table.White;
+    });
+
+    /// <summary>White's pawn stands on the seventh rank, and white chooses the piece itself; drawn in the window given.</summary>
+    private static GalleryEntry Promotion(string name, Action<Table> act, Func<Table, GameDriver> window) => Entry(name, 0.5, world =>
+    {
+        var table = world.StartRankedMatch();
+        table.White.Run(() => PlayerManager.Instance.AutopromoteToQueen = false);
+        act(table.Play(PawnOnTheSeventh));
+        return window(table);
     });
 
     private static GalleryEntry Friendly(string name, Action<Table> afterGame) =>
