@@ -281,8 +281,11 @@ public sealed class LocalDataTests : IDisposable
         {
             Assert.True(RecordJson.TryReadInto("""{"resumeMatchDataClientMatchTavernInfo":""}""", Device));
             Assert.Null(Device.ResumeMatchTavernInfo);
-            Assert.True(RecordJson.TryReadInto("""{"resumeMatchDataClientMatchTavernInfo":"180/0/100"}""", Device));
-            Assert.Throws<FormatException>(() => Device.ResumeMatchTavernInfo);
+            foreach (var terms in new[] { "180/0/100", "180/0/100/160/5", "180/0/100/lots" })
+            {
+                Assert.True(RecordJson.TryReadInto($$"""{"resumeMatchDataClientMatchTavernInfo":"{{terms}}"}""", Device));
+                Assert.Throws<FormatException>(() => Device.ResumeMatchTavernInfo);
+            }
         });
     }
 }
