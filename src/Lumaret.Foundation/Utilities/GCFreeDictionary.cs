@@ -3,11 +3,24 @@ using System.Diagnostics.CodeAnalysis;
 namespace Lumaret.Foundation.Utilities;
 
 /// <summary>A dictionary whose keys can be walked by position, in the order they were added, without allocating.</summary>
-public sealed class GCFreeDictionary<TKey, TValue>(int capacity = 0) where TKey : notnull
+public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
 {
-    private readonly Dictionary<TKey, TValue> dictionary = new(capacity);
+    private readonly Dictionary<TKey, TValue> dictionary;
     /// <summary>The keys in the order they were added. A replacement list must hold exactly the keys present, each once.</summary>
-    public List<TKey> Keys = new(capacity);
+    public List<TKey> Keys;
+
+    public GCFreeDictionary()
+    {
+        dictionary = [];
+        Keys = [];
+    }
+
+    /// <summary>Room for <paramref name="capacity"/> entries in both the map and the key list before either grows.</summary>
+    public GCFreeDictionary(int capacity)
+    {
+        dictionary = new(capacity);
+        Keys = new(capacity);
+    }
 
     public int Count => Keys.Count;
 

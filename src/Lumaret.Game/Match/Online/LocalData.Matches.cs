@@ -23,7 +23,7 @@ public sealed partial class LocalData
                 return null;
 
             var terms = resumeMatchDataClientMatchTavernInfo.Split('/');
-            if (terms.Length < 4)
+            if (terms.Length != 4)
                 throw new FormatException($"Tavern terms to resume are not four numbers: {resumeMatchDataClientMatchTavernInfo}");
             int Term(int index) => int.Parse(terms[index], CultureInfo.InvariantCulture);
             return new ClientMatchTavernInfo

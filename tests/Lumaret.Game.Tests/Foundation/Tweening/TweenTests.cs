@@ -96,6 +96,23 @@ public sealed class TweenTests : EmptyGameTest
         Assert.Equal(["first", "second", "paused"], log);
     }
 
+    // A delay ends with its target too: long before its time, at the next update, with its action unless it is set to drop it.
+    [Theory]
+    [InlineData(Tween.TweenStopMode.FastForwardToEnd, false, 1)]
+    [InlineData(Tween.TweenStopMode.FastForwardToEnd, true, 1)]
+    [InlineData(Tween.TweenStopMode.DoNothing, false, 0)]
+    [InlineData(Tween.TweenStopMode.DoNothing, true, 0)]
+    public void ADelayWhoseTargetGoesFiresAtTheNextUpdateOrIsDropped(Tween.TweenStopMode mode, bool destroy, int fired)
+    {
+        var delay = Game.Run(() => target.TweenEvent(10, () => log.Add("fired"))!.Set(mode).Play());
+        Game.Run(destroy ? target.SceneObject.DestroyNow : () => target.SetActive(false));
+        Assert.Empty(log);
+        Game.Step();
+        Assert.Equal((fired, false), (log.Count, delay.IsActive));
+        Game.Advance(11);
+        Assert.Equal(fired, log.Count);
+    }
+
     [Fact]
     public void StoppingAQuietTweenCallsItsEndOnlyOnceItHasReachedIt()
     {

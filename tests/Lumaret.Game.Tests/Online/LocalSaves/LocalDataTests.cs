@@ -107,6 +107,55 @@ public sealed class LocalDataTests : IDisposable
         }));
     }
 
+    // The stored settings keep a copy of the consent answers, from which a device that lost its files takes them back.
+    [Theory]
+    [InlineData(true, false, 1, 1)]
+    [InlineData(false, false, 0, 1)]
+    [InlineData(true, true, 1, 0)] // a child's yes to the ads is turned into a no
+    public void EachConsentAnswerIsCopiedToTheStoredSettings(bool accepted, bool isUnderAge, int adsOnConsent, int adsWhenAsked)
+    {
+        var game = world.StartSignedIn();
+        var (onConsent, whenAsked) = game.Run(() =>
+        {
+            Device.SetAcceptGdpr(accepted, isUnderAge);
+            var onConsent = Stored();
+            Device.SetPersonalizedAds(true);
+            return (onConsent, Stored());
+        });
+
+        Assert.Equal((accepted, adsOnConsent, true, isUnderAge), onConsent);
+        Assert.Equal((accepted, adsWhenAsked, true, isUnderAge), whenAsked);
+
+        static (bool, int, bool, bool) Stored()
+        {
+            Assert.True(PlayerPrefsManager.GetGdprSettings(out var accepted, out var ads, out var completed, out var isUnderAge));
+            return (accepted, ads, completed, isUnderAge);
+        }
+    }
+
+    [Fact]
+    public void APlayerSwitchForgetsTheSessionTheMatchToResumeAndTheTavernTermsButNotTheSetupChoices()
+    {
+        var game = world.StartSignedIn();
+        var (sessions, resume, tavern, choice) = game.Run(() =>
+        {
+            Assert.True(RecordJson.TryReadInto(
+                """{"sessionID":7,"sessionStartDateTimeTicksUTC":5,"appPausedDateTimeTicksUTC":6,"resumeMatchData":"match 7","aiColorIndex":1}""",
+                Device));
+            Device.LastTavernLobbyInfo.SaveTavernSetup(60, 120, 3, 4, 1, 1);
+            Device.SetTavernLobbyInfo(new ClientMatchTavernInfo { wagerCurrencyIndex = (int)Currency.Coin, wagerCurrencyAmount = 50 });
+            Device.OnPlayerSwitch();
+            var terms = Device.LastTavernLobbyInfo;
+            return ((Device.SessionID, Device.SessionStartDateTimeTicksUTC, Device.AppPausedDateTimeTicksUTC), Device.ResumeMatchData,
+                (terms.TimeMinSec, terms.TimeMaxSec, terms.RatingMinIndex, terms.RatingMaxIndex, terms.BetAmountIndex, terms.IncrementIndex,
+                    terms.IsWagerCharged), Device.AiColorIndex);
+        });
+
+        Assert.Equal(((0, 0L, 0L), ""), (sessions, resume));
+        Assert.Equal((180, 600, 0, 0, 0, 0, false), tavern);
+        Assert.Equal(1, choice);
+    }
+
     [Fact]
     public void TheSetupChoicesAreWrittenOnlyWhenOneOfThemChanged()
     {
@@ -281,8 +330,11 @@ public sealed class LocalDataTests : IDisposable
         {
             Assert.True(RecordJson.TryReadInto("""{"resumeMatchDataClientMatchTavernInfo":""}""", Device));
             Assert.Null(Device.ResumeMatchTavernInfo);
-            Assert.True(RecordJson.TryReadInto("""{"resumeMatchDataClientMatchTavernInfo":"180/0/100"}""", Device));
-            Assert.Throws<FormatException>(() => Device.ResumeMatchTavernInfo);
+            foreach (var terms in new[] { "180/0/100", "180/0/100/160/5", "180/0/100/lots" })
+            {
+                Assert.True(RecordJson.TryReadInto($$"""{"resumeMatchDataClientMatchTavernInfo":"{{terms}}"}""", Device));
+                Assert.Throws<FormatException>(() => Device.ResumeMatchTavernInfo);
+            }
         });
     }
 }
