@@ -6,6 +6,8 @@ namespace Lumaret.Game.Match.Replay;
 /// <param name="pgnText">The move text, whose links carry an entry's index.</param>
 public sealed class PgnMoveLink(Label pgnText) : Component, IPressHandler
 {
+    private readonly Label pgnText = pgnText;
+
     // The window asks for the cursor between frames, where no host is current.
     private readonly InputSystem input = Host.Current.Input;
 

@@ -75,7 +75,7 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
     public void ClearBoard() => ClearView();
 
     /// <summary>Places two marks on their squares in a colour; -1 hides its mark, and -1 first hides both.</summary>
-    public void SetMoveIndicators(Box[] marks, Color color, int[]? boardIndices) =>
+    public void SetMoveIndicators(Graphic[] marks, Color color, int[]? boardIndices) =>
         SetMoveOrPremoveIndicators(marks, color, boardIndices);
 
     /// <summary>Marks two squares with a blink; -1 takes a mark away.</summary>

@@ -194,6 +194,46 @@ public sealed class ReplayJourneys : IDisposable
         }));
     }
 
+    // Each step of the playfield on its own, with whether a move was heard: forward steps and jumps are, backward ones are not.
+    [Fact]
+    public void ThePlayfieldIsHeardOnlyOnTheWayForward()
+    {
+        const string moves = "e2e4 e7e5 g1f3 b8c6 f1b5 a7a6 b5a4";
+        game.StoreReplay(moves);
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var playfield = game.Find<ReplayPlayfield>();
+        var positions = ReplaySteps.PlayThrough(moves).Positions;
+        game.Run(playfield.GoToStart);
+        (string Step, Action Act, int Index, string Marks, bool Heard)[] steps =
+        [
+            ("next", playfield.GoToNextState, 0, "52 36", true),
+            ("next", playfield.GoToNextState, 1, "12 28", true),
+            ("next", playfield.GoToNextState, 2, "62 45", true),
+            ("previous", playfield.GoToPreviousState, 1, "12 28", false),
+            ("move 2", () => playfield.GoToMove(2), 2, "62 45", true),
+            ("move 5", () => playfield.GoToMove(5), 5, "8 16", true),
+            ("move 1", () => playfield.GoToMove(1), 1, "12 28", false),
+        ];
+
+        foreach (var (step, act, index, marks, heard) in steps)
+        {
+            var before = game.Host.Audio.Played.Count;
+            game.Run(act);
+            game.Step();
+            var heardAMove = game.Host.Audio.Played.Skip(before).Any(sound => sound.Path.StartsWith("Boards/", StringComparison.Ordinal));
+            Assert.Equal(
+                (step, index, positions[index + 1], marks, heard),
+                (step, playfield.LastMoveIndex, Board.Chessboard.ToFEN(), string.Join(' ', Board.ChessBoardRenderer.ShownLastMove ?? []), heardAMove));
+        }
+
+        // A press on the move text beside every entry leaves the board where it is.
+        var text = Viewer.pgnText.UiText;
+        var entry = game.Run(() => text.BoundsOfLink("3")) ?? throw new InvalidOperationException("The move is not listed.");
+        game.ClickAt(text.Transform.ToCanvas(new Vector2(text.Transform.Rect.Max.X - 8, entry.Center.Y)));
+        game.Step();
+        Assert.Equal((1, positions[2]), (playfield.LastMoveIndex, Board.Chessboard.ToFEN()));
+    }
+
     // A king's two-square step is heard as castling alone on the way forward; steps back are silent.
     [Fact]
     public void CastlingIsHeardAsCastlingOnTheWayForward()
