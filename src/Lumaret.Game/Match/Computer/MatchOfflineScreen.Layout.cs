@@ -24,6 +24,8 @@ public sealed partial class MatchOfflineScreen
 
     public MatchOfflineScreen()
     {
+        (endGameStateController, endGameStateDescriptionController) =
+            (endGameStateScreenController.Title, endGameStateScreenController.matchStateDescriptionHeader);
         communicationsMenu = new CommunicationsSheet(
             Kit.Row(
                 Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),

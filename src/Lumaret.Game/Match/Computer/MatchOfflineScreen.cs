@@ -53,10 +53,10 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
 
     /// <summary>The first end panel's title.</summary>
-    public LocalizationController endGameStateController => endGameStateScreenController.Title;
+    public readonly LocalizationController endGameStateController;
 
     /// <summary>The sentence under it, which tells how the game ended.</summary>
-    public LocalizationController endGameStateDescriptionController => endGameStateScreenController.matchStateDescriptionHeader;
+    public readonly LocalizationController endGameStateDescriptionController;
 
     /// <summary>The first end panel, which tells the result, is showing.</summary>
     public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
@@ -156,6 +156,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         Playfield.ToggleButtons(false);
         endGameScreen.SetActive(true);
         notificationBadgeBack.SetNotificationIndicator();
+        ToggleResignButton(visible: false, interactable: false);
         endBackButton.Interactable = rematchButton.Interactable = false;
         this.TweenEvent(EndButtonsDelay, () => endBackButton.Interactable = rematchButton.Interactable = true)?.Play();
         AnalyticsManager.SetCurrentScreenName("MatchOfflineScreen_EndGameScreen");

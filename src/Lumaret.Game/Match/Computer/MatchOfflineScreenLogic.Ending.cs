@@ -91,7 +91,7 @@ public sealed partial class MatchOfflineScreenLogic
             MatchState.TIME_UP or MatchState.OUT_OF_MOVES => PauseAfterRunningOut,
             _ => 0,
         };
-        this.TweenEvent(delay, () =>
+        View.TweenEvent(delay, () =>
         {
             // The bot can end the game behind an undo video, which then reopens it.
             if (ReferenceEquals(ending, result))

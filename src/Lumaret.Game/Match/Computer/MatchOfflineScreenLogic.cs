@@ -66,12 +66,17 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         CurrentMatchTimeMode = timeMode >= 0 ? RemoteConfigData.OfflineGameModes[timeMode] : null;
         (CurrentMatchMoveLimit, CurrentMatchHelperModeIndex, CurrentBotLevelIndex, CustomStartinFEN) =
             (moveLimit, helperMode, botLevelIndex, customFen);
-        ReopenGame();
-        MatchDuration = 0;
         var data = matchScreenData;
         playfield.SetupMatchmakingUI(
             data.isDailyChallenge, isRandomColorMode, CustomStartinFEN, playerColor, CurrentBotLevelIndex, CurrentMatchTimeModeIndex,
             CurrentMatchHelperModeIndex, CurrentMatchMoveLimit, CurrentMatchTimeMode, data.aiStageSprite, data.grayIconsSprites);
+
+        // A daily challenge is played without the captured pieces.
+        if (data.isDailyChallenge)
+            playfield.ForceHideCapturePieces();
+
+        ReopenGame();
+        MatchDuration = 0;
 
         var color = playfield.PlayerColor == 'w' ? "White" : "Black";
         var colorSelection = playfield.IsRandomColorMode ? "Random" : color;

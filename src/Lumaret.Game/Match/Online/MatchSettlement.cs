@@ -11,9 +11,6 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     private const float SecondsAfterTimeUp = 1;
     private const int WinsForMilestone = 5;
 
-    /// <summary>The last game that was settled, so that a repeated update pays nothing twice.</summary>
-    private (ulong Id, int Index)? lastSettledGame;
-
     private MatchScreen View => owner.View;
 
     private PvpPlayfieldBase Playfield => owner.PvpPlayfieldBase;
@@ -22,12 +19,12 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
 
     public void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState)
     {
-        var settledGame = (Client.GetMatchId(), Client.GetMatchIndex());
-        if (settledGame == lastSettledGame)
+        // A repeated update of a settled game pays nothing twice. No match has the id 0, so the first game is never taken for settled.
+        var (matchId, matchIndex) = (Client.GetMatchId(), Client.GetMatchIndex());
+        if (matchId == owner.lastEndScreenMatchId && matchIndex == owner.lastEndScreenMatchIndex)
             return;
 
-        lastSettledGame = settledGame;
-        (owner.lastEndScreenMatchId, owner.lastEndScreenMatchIndex) = settledGame;
+        (owner.lastEndScreenMatchId, owner.lastEndScreenMatchIndex) = (matchId, matchIndex);
         Players.IsPlayerInfoStateValid = playerInfoState == ClientPlayerInfoState.Updated;
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();

@@ -339,4 +339,22 @@ public sealed class PracticeJourneys : ComputerJourney
         Game.Advance(1);
         AssertShows(Game, "You lose");
     }
+
+    /// <summary>A game that neither side, the board, the clock nor the move limit has ended is no win for anyone.</summary>
+    [Theory]
+    [InlineData(-1, -1)]
+    [InlineData(ThreeMinutesPlusTwo, -1)]
+    [InlineData(-1, 5)]
+    public void AGameThatNothingHasEndedGivesNoResult(int timeMode, int moveLimit)
+    {
+        Game.StartComputerMatch(new MatchOfflineScreenData
+        {
+            matchTimeModeIndex = timeMode,
+            matchMoveLimit = moveLimit,
+            botLevelIndex = StrongestBot,
+        });
+        var result = Game.Run(() => OfflineMatchResult.EvaluateMatchResult(Playfield, playerResigned: false));
+
+        Assert.Equal((ChessBoard.MatchState.NORMAL, (char?)null, false, null), (result.State, result.LoserColor, result.IsWin, result.Texts));
+    }
 }
