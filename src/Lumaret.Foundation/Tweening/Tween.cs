@@ -242,7 +242,7 @@ public abstract partial class Tween
         ResetSettings();
     }
 
-    private protected virtual void ResetSettings()
+    private void ResetSettings()
     {
         Progress = 0;
         timeMode = TimeMode.Scaled;
@@ -286,15 +286,15 @@ public abstract partial class Tween
     /// <summary>
     /// Ends this use of the object: its handler leaves the manager's list and goes back to its own pool, its settings return to their
     /// defaults, and it goes on the stack of its signature type, unless <paramref name="recycle"/> is off. While the game quits, and
-    /// the manager and the pools with it, nothing but the end of the use happens.
+    /// the manager and the pools with it, nothing happens.
     /// </summary>
     private void PutToPool(bool recycle = true)
     {
-        use++;
-        IsActive = false;
         if (TweenManager.Existing is not { } manager)
             return;
 
+        use++;
+        IsActive = false;
         manager.OnTweenPutToPool(this);
         TweenUpdateHandler = null;
         TweenChain = null;

@@ -44,6 +44,14 @@ public sealed class TweenTests : EmptyGameTest
         Assert.Equal(["end 4"], log);
     }
 
+    [Fact]
+    public void WithoutAnEaseTheEndShowsFromTheFirstUpdate()
+    {
+        var tween = Game.Run(() => Grow(1).SetEase(Easing.Ease.None).Play());
+        Game.Step();
+        Assert.Equal((4, true), (Scale, tween.IsActive));
+    }
+
     [Theory]
     [InlineData(Tween.TweenStopMode.FastForwardToEnd, false, 4, 1)]
     [InlineData(Tween.TweenStopMode.FastForwardToEnd, true, 1, 1)]
@@ -143,6 +151,17 @@ public sealed class TweenTests : EmptyGameTest
         Game.Step(2);
         Assert.Equal(["other"], log);
     }
+
+    // Once the game quits there is no manager to give a tween back to: stopping it still ends it, and leaves the object as it is.
+    [Fact]
+    public void ATweenStoppedWhileTheGameQuitsEndsButIsNotGivenBack() => Game.Run(() =>
+    {
+        var tween = Grow(10).OnEnd(() => log.Add("end")).Play();
+        Game.Host.Quit();
+        tween.Stop();
+        Assert.Equal(("end", Tween.TweenState.Stopped, true), (log.Single(), tween.State, tween.IsActive));
+        Assert.NotSame(tween, Tween.CreateTween(2f, 4f, 10));
+    });
 
     // An ended tween's object waits in its pool: playing, stopping or setting it through an old handle must neither put it there a
     // second time, which would hand one object to two holders, nor leave a callback on it for its next holder.
