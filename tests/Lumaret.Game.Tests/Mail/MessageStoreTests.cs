@@ -57,6 +57,20 @@ public sealed class MessageStoreTests : PlayerTest
                 new MessageThread { ts = $"{long.Parse(created) + 1000}", threadCreated = created }.GetLastMessageInThreadForUI()));
     });
 
+    // Senders newest first; a conversation without messages counts as left to the other player.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("ann,me", true)]
+    [InlineData("me,ann", false)]
+    public void TheLastWordIsTheParticipantsWhenTheNewestMessageIsTheirs(string senders, bool isParticipants)
+    {
+        var thread = new MessageThread { msguuidcombo = "me_ann", ParticipantId = "ann" };
+        var messages = senders.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(id => new Message { uuid1 = id });
+        thread.UpdateSavedMessages([.. messages], fromServer: true);
+
+        Assert.Equal(isParticipants, thread.IsLastMessageFromParticipant());
+    }
+
     [Fact]
     public void TheServersListReplacesUnsentMessagesAndTheOldestGo()
     {

@@ -119,9 +119,6 @@ internal sealed class FriendList(PrivatePlayerServerData document)
             players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
     }
 
-    /// <summary>The preview of the invite link last built, which the link in the document is compared with.</summary>
-    public DynamicLinkHelper.SocialMetaTagParameters? SocialPreview { get; private set; }
-
     /// <inheritdoc cref="PrivatePlayerServerData.TryGenerateDynamicLinkForInvite"/>
     public void TryGenerateDynamicLinkForInvite()
     {
@@ -131,7 +128,7 @@ internal sealed class FriendList(PrivatePlayerServerData document)
         var isTestBuild = BuildInfo.IsEditor() || BuildInfo.IsDevelopment();
         var parameters = new DynamicLinkHelper.LinkTypeParameters(DynamicLinkHelper.LinkType.invite, generateReferrerCode: !isTestBuild);
         DynamicLinkHelper.GetSocialMetaTagParameters(parameters, out var preview);
-        SocialPreview = preview;
+        document.SocialPreview = preview;
         if (isTestBuild)
         {
             (document.ReferrerLink, document.ReferrerLinkParams) = (DynamicLinkManager.Instance.noReferrerLinkFallbackLink, new(preview));
@@ -145,7 +142,7 @@ internal sealed class FriendList(PrivatePlayerServerData document)
 
         DynamicLinkHelper.GenerateShortDynamicLinkAsync(parameters, (shortLink, madeWith) =>
         {
-            (document.ReferrerLink, document.ReferrerLinkParams, SocialPreview) = (shortLink, new(madeWith), madeWith);
+            (document.ReferrerLink, document.ReferrerLinkParams, document.SocialPreview) = (shortLink, new(madeWith), madeWith);
             MarkDirty();
         }, preview);
     }

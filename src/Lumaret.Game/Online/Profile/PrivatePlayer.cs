@@ -3,9 +3,14 @@ namespace Lumaret.Game.Online.Profile;
 /// <summary>The player of this device, with both profile documents.</summary>
 public sealed class PrivatePlayer : PublicPlayer
 {
-    public PrivatePlayer() => PrivateData.LoadLocalData();
+    /// <summary>The public document is loaded first, by the base; the private one is made with its defaults only then, and loaded.</summary>
+    public PrivatePlayer()
+    {
+        PrivateData = new();
+        PrivateData.LoadLocalData();
+    }
 
-    public PrivatePlayerServerData PrivateData { get; } = new();
+    public PrivatePlayerServerData PrivateData { get; }
 
     /// <summary>No account's data were adopted on this device yet.</summary>
     public bool IsGuest => PublicData.UserId == PublicPlayerServerData.GUEST_USER_ID;

@@ -201,6 +201,10 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         internal set => referrerLinkParams = value;
     }
 
+    /// <summary>The preview of the invite link last built, which the stored one is compared with; never stored.</summary>
+    [JsonIgnore]
+    public DynamicLinkManager.DynamicLinkHelper.SocialMetaTagParameters? SocialPreview { get; internal set; }
+
     public int PrivacyAndTermsVersionAccepted { get => privacyVersionAccepted; set => SetProperty(ref privacyVersionAccepted, value); }
     public int LatestPrivacyAndTermsVersion { get => privacyVersion; set => SetProperty(ref privacyVersion, value); }
     public bool MusicEnabled { get => musicEnabled; set => SetAudioSwitch(ref musicEnabled, value); }

@@ -57,6 +57,29 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal((coins, isCompatible), (Profile.CurrencyGoldAmount, compatible));
     });
 
+    // The local document (version 7) beats an older copy of this device. Unless another build saved it, that writes nothing; if one
+    // did, what that build generated goes and the file is written.
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, true, 0)]
+    public void KeepingTheLocalDocumentWritesItOnlyWhenAnotherBuildSavedIt(bool anotherBuild, bool isWritten, int gifts) => Game.Run(() =>
+    {
+        Profile.OnDataReceived("""{"dataVersion":7}""");
+        if (anotherBuild)
+        {
+            Assert.True(RecordJson.TryReadInto("""{"buildVersionCodeAndroid":0}""", Profile));
+            Profile.SaveLocalData();
+        }
+
+        Profile.ActiveGifts.Add(new());
+        PrivatePlayerServerData.DeleteLocalDataFiles();
+
+        Profile.TryRestoreDataFromServer("""{"dataVersion":3,"currencyGoldAmount":2}""", out var compatible);
+
+        var file = LocalSaveFile.FileExists(PrivatePlayerServerData.LOCAL_DATA_FILE_NAME);
+        Assert.Equal((true, isWritten, gifts, 0), (compatible, file, Profile.ActiveGifts.Count, Profile.CurrencyGoldAmount));
+    });
+
     // "[]" is the server's word for having no copy; an empty text is a copy without keys, which a guest takes as it takes any other.
     [Theory]
     [InlineData("[]", false, 1)]
