@@ -243,6 +243,46 @@ public sealed class GiftJourneys : EconomyJourney
         }
     }
 
+    /// <summary>
+    /// Chest keys, which the bar has no place for, fly from the gift's picture to the back button; coins fly to the bar, which
+    /// counts them only when they land.
+    /// </summary>
+    [Theory]
+    [InlineData(Currency.ChestKey, 1)]
+    [InlineData(Currency.Coin, 200)]
+    public void AGiftFliesFromItsPictureToTheBackButtonOrTheBar(Currency currency, int amount)
+    {
+        Game.SetBalance(Currency.Coin, 4321);
+        Game.Run(() =>
+        {
+            GiftManager.Instance.ActiveGifts[0].CurrencyData = new CurrencyData(amount, currency);
+            GiftManager.Instance.SetAndSaveLocalChanges();
+        });
+        var before = Balance(currency);
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var screen = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>();
+        Game.Click(screen.Cells[0].btn_collect);
+        Game.WatchVideo();
+
+        // Paid at once, shown on landing.
+        Assert.Equal(before + amount, Balance(currency));
+        Game.Advance(0.3);
+        var icons = Game.Find<CurrencyCollectorAnimator>();
+        var (landing, expected, flying) = Game.Run(() => (
+            icons.GetComponentInChildren<ParticleSystem>()!.Transform.Position,
+            currency == Currency.ChestKey ? screen.BackButtonPosition : CurrencyManager.Instance.goldIcon.Transform.CanvasBounds.Center / Viewport.PixelsPerUnit,
+            icons.GetComponentsInChildren<Image>().Count));
+        Assert.Equal((expected, true), (landing, flying > 0));
+        if (currency == Currency.Coin)
+            Assert.True(Game.Shows("4321"));
+
+        Game.Advance(2);
+        Assert.Equal(UltimateGiftStatus.Claimed, Gifts[0].Status);
+        Assert.Equal(GiftRewardContoller.ClaimedState, Game.Run(() => screen.Cells[0].Animator.CurrentState));
+        if (currency == Currency.Coin)
+            Assert.True(Game.Shows("4521"));
+    }
+
     [Fact]
     public void ASetRenewedDuringTheVideoPaysItsGiftAndLeavesTheNewSetAlone()
     {

@@ -100,7 +100,7 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     private bool TryInitializeAdMediationInternal()
     {
-        if (PlayerManager.Instance.LocalData is not { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: true })
+        if (PlayerManager.Instance.LocalData is not { hasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: true })
             return false;
 
         InitializeAdMediationWithPlayerChoices();
@@ -111,7 +111,7 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
     private void InitializeAdMediationWithPlayerChoices()
     {
         var choices = PlayerManager.Instance.LocalData;
-        InitializeAdMediation(choices.PersonalizedAds, choices.IsUnderAgeOfConsent);
+        InitializeAdMediation(choices.PersonalizedAds, choices.isUnderAgeOfConsent);
     }
 
     private void InitializeAdMediation(bool hasGdprConsent, bool isUserChild)

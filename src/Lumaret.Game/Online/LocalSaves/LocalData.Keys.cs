@@ -21,8 +21,9 @@ public sealed partial class LocalData
     [JsonInclude] private bool acceptedGdpr;
     [JsonInclude] private int personalizedAds = NotChosen;
     [JsonInclude] private int ageGateYear;
-    [JsonInclude] private bool isUnderAgeOfConsent;
-    [JsonInclude] private bool hasCompletedAgeGateAndGdpr;
+    // Read as they stand by the ad layer, which takes the player's choices once.
+    [JsonInclude] internal bool isUnderAgeOfConsent;
+    [JsonInclude] internal bool hasCompletedAgeGateAndGdpr;
 
     // The last choices of the setup screens
     [JsonInclude] private int aiColorIndex;
