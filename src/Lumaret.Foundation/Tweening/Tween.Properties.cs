@@ -57,17 +57,17 @@ public abstract partial class Tween
         Color,
     }
 
-    public delegate T PropertyGetter<T>(Component target);
+    public delegate P PropertyGetter<P>(Component target);
 
-    public delegate void PropertySetter<T>(Component target, T value);
+    public delegate void PropertySetter<P>(Component target, P value);
 
     /// <summary>The first value and the second added, or taken away when reversed.</summary>
-    public delegate T PropertySum<T>(T x, T y, bool isReversed);
+    public delegate P PropertySum<P>(P x, P y, bool isReversed);
 
     /// <summary>The typed descriptor of a property; a property of another type of value is a mistake of the caller's.</summary>
-    public static PropertyDescriptor<T> GetProperty<T>(Property property) =>
-        propertyDescriptor[property] as PropertyDescriptor<T>
-        ?? throw new InvalidCastException($"The property {property} does not take a {typeof(T).Name}.");
+    public static PropertyDescriptor<P> GetProperty<P>(Property property) =>
+        propertyDescriptor[property] as PropertyDescriptor<P>
+        ?? throw new InvalidCastException($"The property {property} does not take a {typeof(P).Name}.");
 
     private static PropertyDescriptor<float> Number(PropertyGetter<float> get, PropertySetter<float> set) =>
         new((x, y, isReversed) => isReversed ? x - y : x + y, get, set);
@@ -94,11 +94,11 @@ public abstract partial class Tween
     public abstract class PropertyDescriptor;
 
     /// <summary>Adds a second value of a property to a first or takes it away, reads it and writes it; rotations do not add.</summary>
-    public sealed class PropertyDescriptor<T>(PropertySum<T>? propertySum, PropertyGetter<T> propertyGetter, PropertySetter<T> propertySetter)
+    public sealed class PropertyDescriptor<P>(PropertySum<P>? propertySum, PropertyGetter<P> propertyGetter, PropertySetter<P> propertySetter)
         : PropertyDescriptor
     {
-        public readonly PropertySum<T>? PropertySum = propertySum;
-        public readonly PropertyGetter<T> PropertyGetter = propertyGetter;
-        public readonly PropertySetter<T> PropertySetter = propertySetter;
+        public readonly PropertySum<P>? PropertySum = propertySum;
+        public readonly PropertyGetter<P> PropertyGetter = propertyGetter;
+        public readonly PropertySetter<P> PropertySetter = propertySetter;
     }
 }

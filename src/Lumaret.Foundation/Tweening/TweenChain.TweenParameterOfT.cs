@@ -3,14 +3,14 @@ namespace Lumaret.Foundation.Tweening;
 public sealed partial class TweenChain
 {
     /// <summary>A step from one value of a property to another; reversed, it swaps its ends.</summary>
-    public sealed class TweenParameter<T> : TweenParameter
-        where T : struct
+    public sealed class TweenParameter<P> : TweenParameter
+        where P : struct
     {
         public Tween.Property Property { get; set; }
 
-        public T From { get; set; }
+        public P From { get; set; }
 
-        public T To { get; set; }
+        public P To { get; set; }
 
         public float Duration { get; set; }
 

@@ -3,12 +3,12 @@ namespace Lumaret.Foundation.Tweening;
 public sealed partial class TweenChain
 {
     /// <summary>A step from the property's value when it starts to another; reversed, from that other to the value at that moment.</summary>
-    public sealed class TweenParameterTo<T> : TweenParameter
-        where T : struct
+    public sealed class TweenParameterTo<P> : TweenParameter
+        where P : struct
     {
         public Tween.Property Property { get; set; }
 
-        public T To { get; set; }
+        public P To { get; set; }
 
         public float Duration { get; set; }
 

@@ -16,24 +16,24 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
         return Listed(TweenUpdateHandler<float>.Create(TweenUpdateHandler.HandlerType.Event, target, Tween.Property.Delay, tween), tween);
     }
 
-    public static Tween<T> TweenTarget<T>(Component target, Tween.Property property, T from, T to, float duration)
-        where T : struct
+    public static Tween<P> TweenTarget<P>(Component target, Tween.Property property, P from, P to, float duration)
+        where P : struct
     {
         var tween = Tween.CreateTween(from, to, duration);
-        return Listed(TweenUpdateHandler<T>.Create(TweenUpdateHandler.HandlerType.Property, target, property, tween), tween);
+        return Listed(TweenUpdateHandler<P>.Create(TweenUpdateHandler.HandlerType.Property, target, property, tween), tween);
     }
 
-    public static Tween<T> TweenTargetTo<T>(Component target, Tween.Property property, T to, float duration)
-        where T : struct => TweenTarget(target, property, Tween.GetProperty<T>(property).PropertyGetter(target), to, duration);
+    public static Tween<P> TweenTargetTo<P>(Component target, Tween.Property property, P to, float duration)
+        where P : struct => TweenTarget(target, property, Tween.GetProperty<P>(property).PropertyGetter(target), to, duration);
 
-    public static Tween<T> TweenTargetFrom<T>(Component target, Tween.Property property, T from, float duration)
-        where T : struct => TweenTarget(target, property, from, Tween.GetProperty<T>(property).PropertyGetter(target), duration);
+    public static Tween<P> TweenTargetFrom<P>(Component target, Tween.Property property, P from, float duration)
+        where P : struct => TweenTarget(target, property, from, Tween.GetProperty<P>(property).PropertyGetter(target), duration);
 
-    public static Tween<T> TweenTargetRelative<T>(
-        Component target, Tween.Property property, T move, float duration, bool isReversed = false)
-        where T : struct
+    public static Tween<P> TweenTargetRelative<P>(
+        Component target, Tween.Property property, P move, float duration, bool isReversed = false)
+        where P : struct
     {
-        var descriptor = Tween.GetProperty<T>(property);
+        var descriptor = Tween.GetProperty<P>(property);
         var sum = descriptor.PropertySum ?? throw new InvalidOperationException($"The property {property} has no relative form.");
         var current = descriptor.PropertyGetter(target);
         return TweenTarget(target, property, current, sum(current, move, isReversed), duration);

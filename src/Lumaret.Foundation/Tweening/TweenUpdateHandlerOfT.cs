@@ -1,15 +1,15 @@
 namespace Lumaret.Foundation.Tweening;
 
-/// <summary>Drives a tween of values of type <typeparamref name="T"/> and writes each value through the property's setter.</summary>
-public class TweenUpdateHandler<T> : TweenUpdateHandler
-    where T : struct
+/// <summary>Drives a tween of values of type <typeparamref name="P"/> and writes each value through the property's setter.</summary>
+public class TweenUpdateHandler<P> : TweenUpdateHandler
+    where P : struct
 {
     /// <summary>The idle handlers of each kind.</summary>
-    private static readonly PerRun<Dictionary<HandlerType, Stack<TweenUpdateHandler<T>>>> pool = new(() => []);
+    private static readonly PerRun<Dictionary<HandlerType, Stack<TweenUpdateHandler<P>>>> pool = new(() => []);
 
     private Component? target;
-    private Tween<T>? tween;
-    private Tween.PropertySetter<T>? propertySetter;
+    private Tween<P>? tween;
+    private Tween.PropertySetter<P>? propertySetter;
 
     private protected TweenUpdateHandler()
     {
@@ -17,18 +17,18 @@ public class TweenUpdateHandler<T> : TweenUpdateHandler
 
     private protected Component? Target => target;
 
-    private protected Tween<T>? DrivenTween => tween;
+    private protected Tween<P>? DrivenTween => tween;
 
     /// <summary>An idle handler of the kind, or a new one, set to drive the tween.</summary>
-    public static TweenUpdateHandler<T> Create(HandlerType kind, Component target, Tween.Property property, Tween tween)
+    public static TweenUpdateHandler<P> Create(HandlerType kind, Component target, Tween.Property property, Tween tween)
     {
         if (!pool.Value.TryGetValue(kind, out var idle))
-            pool.Value.Add(kind, idle = new Stack<TweenUpdateHandler<T>>(Tween.INITIAL_STACK_CAPACITY));
+            pool.Value.Add(kind, idle = new Stack<TweenUpdateHandler<P>>(Tween.INITIAL_STACK_CAPACITY));
         var handler = idle.TryPop(out var reused) ? reused : kind switch
         {
-            HandlerType.Rotation => (TweenUpdateHandler<T>)(object)new TweenRotationHandler(),
-            HandlerType.Event => (TweenUpdateHandler<T>)(object)new TweenEventHandler(),
-            HandlerType.Property => new TweenUpdateHandler<T>(),
+            HandlerType.Rotation => (TweenUpdateHandler<P>)(object)new TweenRotationHandler(),
+            HandlerType.Event => (TweenUpdateHandler<P>)(object)new TweenEventHandler(),
+            HandlerType.Property => new TweenUpdateHandler<P>(),
             _ => throw new NotImplementedException($"Handler type {kind} is not implemented!"),
         };
         handler.Set(target, property, tween);
@@ -74,8 +74,8 @@ public class TweenUpdateHandler<T> : TweenUpdateHandler
     protected virtual void Set(Component target, Tween.Property property, Tween tween)
     {
         this.target = target;
-        this.tween = (Tween<T>)tween;
-        propertySetter = Tween.GetProperty<T>(property).PropertySetter;
+        this.tween = (Tween<P>)tween;
+        propertySetter = Tween.GetProperty<P>(property).PropertySetter;
         tween.TweenUpdateHandler = this;
     }
 }
