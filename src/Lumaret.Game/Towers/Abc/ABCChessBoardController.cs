@@ -597,8 +597,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
             if (rule.RandomCapture)
             {
-                var captures = board.GetLegalMoves("").Where(move => IsCapture(board, move))
-                    .Where(move => !offered.Exists(known => known.move == move)).ToList();
+                var captures = CapturesOf(board).Where(move => !offered.Exists(known => known.move == move)).ToList();
                 if (captures.Count > 0)
                     offered.Add(new MoveWithScore(captures[random.Next(captures.Count)], RandomCaptureScore));
                 continue;
@@ -618,6 +617,16 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         return [.. offered.OrderBy(candidate => Length(candidate.move)).Where(candidate => IsLegal(board, candidate.move))];
     }
+
+    /// <summary>
+    /// Every move of the side to move onto a square that holds a piece, without a promotion letter, so a pawn that takes on the last
+    /// rank is one of them; a pawn taken in passing stands on another square, and is not.
+    /// </summary>
+    private static IEnumerable<string> CapturesOf(ChessBoard board) =>
+        from origin in Enumerable.Range(0, BoardSquares.Count)
+        from target in board.PossibleMoves[origin]
+        where board.Board[target] != Piece.None
+        select ChessBoard.GenerateMoveNotation(origin, target, "");
 
     private static float Length(string move)
     {
