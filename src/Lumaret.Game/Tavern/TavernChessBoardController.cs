@@ -222,7 +222,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         if (hintArrows.Count == 0)
             return;
 
-        HintArrows.Draw(ChessBoardRenderer, hintArrows);
+        HintArrows.Draw(tavernChessBoardRenderer.DrawArrowForMove, hintArrows);
         isHintShowing = true;
         OnArrowsShow?.Invoke();
     }
@@ -230,13 +230,13 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>The order of the hint arrows: 1 when the first move is the longer, else -1, so that longer arrows lie on top.</summary>
     public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
 
-    public void DrawArrow(int fromBoardIndex, int toBoardIndex) => ChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
+    public void DrawArrow(int fromBoardIndex, int toBoardIndex) => tavernChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
 
     public void DestroyArrows()
     {
         (isHintShowing, hintArrows) = (false, []);
         OnArrowsHide?.Invoke();
-        ChessBoardRenderer.RemoveAllArrows();
+        tavernChessBoardRenderer.RemoveAllArrows();
     }
 
     public override bool OnPlayerMove(

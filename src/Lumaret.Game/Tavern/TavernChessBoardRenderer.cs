@@ -1,4 +1,20 @@
 namespace Lumaret.Game.Tavern;
 
-/// <summary>The view of a tavern match: the online board's, with the hint arrows that every board view can draw.</summary>
-public sealed class TavernChessBoardRenderer : ChessBoardRenderer;
+/// <summary>The view of a tavern match: the online board's, with the arrows of a hint.</summary>
+public sealed class TavernChessBoardRenderer : ChessBoardRenderer
+{
+    /// <summary>Makes each arrow that a move is shown with.</summary>
+    public readonly Func<ChessDirectionArrow> arrowPrefab = static () => new ChessDirectionArrow();
+
+    /// <summary>The arrows shown now.</summary>
+    public readonly List<ChessDirectionArrow> ArrowInstances = [];
+
+    public ChessDirectionArrow DrawArrowForMove(int from, int to)
+    {
+        var arrow = PlaceArrow(arrowPrefab(), from, to);
+        ArrowInstances.Add(arrow);
+        return arrow;
+    }
+
+    public void RemoveAllArrows() => DestroyArrows(ArrowInstances);
+}

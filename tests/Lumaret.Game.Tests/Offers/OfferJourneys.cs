@@ -56,7 +56,7 @@ public sealed class OfferJourneys : EconomyJourney
         foreach (var move in (string[])["h1h2", "h2h1", "h1h2"])
         {
             Game.WaitForTurn().Click(playfield.boosterHintButton.Button);
-            Game.StepUntil(() => playfield.ChessBoardController.ChessBoardRenderer.ArrowInstances.Count > 0);
+            Game.StepUntil(() => playfield.ChessBoardController.offlineChessBoardRenderer.ArrowInstances.Count > 0);
             Game.PlayAgainstComputer(move);
         }
 

@@ -39,15 +39,6 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
     public Graphic SelectedPieceIndicator => selectedPieceIndicator;
 
-    /// <summary>The arrows shown now.</summary>
-    public readonly List<ChessDirectionArrow> ArrowInstances = [];
-
-    /// <summary>Makes each arrow that a move is shown with.</summary>
-    public readonly Func<ChessDirectionArrow> arrowPrefab = static () => new ChessDirectionArrow();
-
-    /// <summary>Makes each arrow of a bought hint.</summary>
-    public Func<ChessDirectionArrow> HintArrowPrefab { get; } = static () => new ChessDirectionArrow(hintArrow: true);
-
     public virtual void Initialize(ChessBoard chessboard, char playerColor)
     {
         Chessboard = chessboard;
@@ -191,18 +182,28 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         ToggleDraggablePiece(false);
     }
 
-    public ChessDirectionArrow DrawArrowForMove(int from, int to, bool hintArrow = false)
+    /// <summary>
+    /// Lays a new arrow under the view from one board square to another: as many squares long as the squares lie apart, turned
+    /// from the right onto the way between the squares as they are drawn, for squares an eighth of the view wide. The views that
+    /// draw arrows keep those they lay.
+    /// </summary>
+    public ChessDirectionArrow PlaceArrow(ChessDirectionArrow arrow, int from, int to)
     {
-        var arrow = arrowsHolder.AddChild(hintArrow ? HintArrowPrefab() : arrowPrefab());
-        arrow.SetPositionOfArrow(ToDisplay(from), ToDisplay(to));
-        ArrowInstances.Add(arrow);
+        arrowsHolder.AddChild(arrow);
+        var (start, end) = (ToDisplay(from), ToDisplay(to));
+        var way = BoardSquares.CenterOf(end) - BoardSquares.CenterOf(start);
+        var length = BoardSquares.Distance(from, to);
+        var rotation = float.RadiansToDegrees(MathF.Atan2(way.Y, way.X));
+        arrow.SetPositionOfArrow(rotation, length, start, BoardSquares.FullBoardWidth * 0.125f);
         return arrow;
     }
 
-    public void RemoveAllArrows()
+    /// <summary>Destroys every arrow of the list and empties it.</summary>
+    protected static void DestroyArrows(List<ChessDirectionArrow> arrows)
     {
-        arrowsHolder.DestroyChildren();
-        ArrowInstances.Clear();
+        foreach (var arrow in arrows)
+            arrow.SceneObject.DestroyNow();
+        arrows.Clear();
     }
 
     private void ForgetInput()

@@ -26,11 +26,11 @@ public static class HintArrows
         ];
     }
 
-    /// <summary>Draws the moves' arrows, the shorter first.</summary>
-    public static void Draw(ChessBoardRenderer renderer, IEnumerable<MoveWithScore> moves, bool hintArrow = false)
+    /// <summary>Draws the moves' arrows, the shorter first, each with the view's own arrow drawing.</summary>
+    public static void Draw(Func<int, int, ChessDirectionArrow> drawArrowForMove, IEnumerable<MoveWithScore> moves)
     {
         foreach (var (from, to) in moves.Select(SquaresOf).Order(Comparer<(int, int)>.Create(CompareMoves)))
-            renderer.DrawArrowForMove(from, to, hintArrow);
+            drawArrowForMove(from, to);
     }
 
     public static (int From, int To) SquaresOf(MoveWithScore candidate)

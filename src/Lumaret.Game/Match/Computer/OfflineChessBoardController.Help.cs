@@ -175,7 +175,7 @@ public sealed partial class OfflineChessBoardController
             return;
 
         currentABCArrowsShowing = [.. HintArrows.Pick(moves, Chessboard).OrderBy(ArrowLength)];
-        HintArrows.Draw(offlineChessBoardRenderer, currentABCArrowsShowing);
+        HintArrows.Draw(offlineChessBoardRenderer.DrawArrowForMove, currentABCArrowsShowing);
         isHintShowing = true;
         OnArrowsShow?.Invoke();
     }

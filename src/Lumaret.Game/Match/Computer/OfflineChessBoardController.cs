@@ -32,7 +32,8 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     /// <summary>The player's share in percent, as "{0}%".</summary>
     private readonly LocalizationController playerProgressPercentage;
-    private readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
+    /// <summary>The board view, which draws the arrows and the pulse.</summary>
+    public readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
 
     /// <summary>Raised when hint or option arrows appear.</summary>
     public Action? OnArrowsShow;

@@ -178,7 +178,7 @@ public sealed partial class LocalPVPChessBoardController
     public void DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
     {
         currentABCArrowsShowing = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
-        HintArrows.Draw(localPVPChessBoardRenderer, currentABCArrowsShowing);
+        HintArrows.Draw(localPVPChessBoardRenderer.DrawArrowForMove, currentABCArrowsShowing);
         isHintShowing = true;
         OnArrowsShow?.Invoke();
     }

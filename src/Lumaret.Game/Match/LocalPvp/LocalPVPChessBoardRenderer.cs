@@ -11,10 +11,25 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
 
     private const float HalfTurn = 180;
 
+    /// <summary>Makes each arrow that a move is shown with.</summary>
+    public readonly Func<ChessDirectionArrow> arrowPrefab = static () => new ChessDirectionArrow();
+
     /// <summary>The frame of the chooser's panel, which turns it half round to face player 2 when they promote.</summary>
     private readonly RectTransform pawnPromotionSelectorRotator;
 
+    /// <summary>The arrows shown now.</summary>
+    public readonly List<ChessDirectionArrow> ArrowInstances = [];
+
     public LocalPVPChessBoardRenderer() => pawnPromotionSelectorRotator = PawnPromotionSelector.PanelTransform;
+
+    public ChessDirectionArrow DrawArrowForMove(int from, int to)
+    {
+        var arrow = PlaceArrow(arrowPrefab(), from, to);
+        ArrowInstances.Add(arrow);
+        return arrow;
+    }
+
+    public void RemoveAllArrows() => DestroyArrows(ArrowInstances);
 
     /// <summary>Whether the piece belongs to the side at the top, that of player 2.</summary>
     public bool ShouldMirrorPiece(char piece) => piece != Piece.None && Piece.BelongsTo(piece, PlayerColor != 'w');

@@ -107,9 +107,11 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The computer's move has been shown. Starts with an empty handler.</summary>
     public event Action OpponentMove = delegate { };
 
-    public BaseTowerData.TowerTypeEnum TowerType { get; private set; }
+    /// <summary>The kind of tower of the level being played: ABC or Booster.</summary>
+    public BaseTowerData.TowerTypeEnum TowerType;
 
-    public ABCPlayfield? Playfield { get; set; }
+    /// <summary>The play area that owns this board.</summary>
+    public ABCPlayfield? Playfield;
 
     public ABCChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
 
@@ -279,7 +281,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             if (moves.Count > 0)
             {
                 selectedMovesWithScores = HintArrows.Pick(moves, Chessboard);
-                HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores, hintArrow: true);
+                HintArrows.Draw(DrawHintArrow, selectedMovesWithScores);
                 isHintShowing = true;
                 OnArrowsShow?.Invoke();
             }
@@ -295,7 +297,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         if (analyzeMovesWithScores is [var best, ..] && IsLegal(best.move))
         {
             selectedMovesWithScores = [best];
-            HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores);
+            HintArrows.Draw(DrawPlainArrow, selectedMovesWithScores);
         }
     }
 
@@ -303,7 +305,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     public void DestroyArrows()
     {
         (selectedMovesWithScores, isHintShowing) = ([], false);
-        ChessBoardRenderer.RemoveAllArrows();
+        PuzzleChessboardRenderer.RemoveAllArrows();
     }
 
     /// <summary>Shows the button's bar in the player's piece colour, at the latest value of the position.</summary>
@@ -345,6 +347,10 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>Draws one arrow, in the hint's look or the plain one.</summary>
     public void DrawArrow(int fromBoardIndex, int toBoardIndex, bool hintArrow) =>
         PuzzleChessboardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex, hintArrow);
+
+    private ChessDirectionArrow DrawPlainArrow(int from, int to) => PuzzleChessboardRenderer.DrawArrowForMove(from, to, hintArrow: false);
+
+    private ChessDirectionArrow DrawHintArrow(int from, int to) => PuzzleChessboardRenderer.DrawArrowForMove(from, to, hintArrow: true);
 
     /// <summary>The shield's panel was answered by taking the move back.</summary>
     public void UndoBlunderMove()
@@ -571,7 +577,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     private void DrawArrowsForABCMoves()
     {
         selectedMovesWithScores = OfferArrows(chessPuzzle.MoveDataList, analyzeMovesWithScores, Chessboard, Host.Current.Random);
-        HintArrows.Draw(ChessBoardRenderer, selectedMovesWithScores);
+        HintArrows.Draw(DrawPlainArrow, selectedMovesWithScores);
         OnArrowsShow?.Invoke();
     }
 
@@ -591,8 +597,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
             if (rule.RandomCapture)
             {
-                var captures = board.GetLegalMoves("").Where(move => IsCapture(board, move))
-                    .Where(move => !offered.Exists(known => known.move == move)).ToList();
+                var captures = CapturesOf(board).Where(move => !offered.Exists(known => known.move == move)).ToList();
                 if (captures.Count > 0)
                     offered.Add(new MoveWithScore(captures[random.Next(captures.Count)], RandomCaptureScore));
                 continue;
@@ -612,6 +617,16 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         return [.. offered.OrderBy(candidate => Length(candidate.move)).Where(candidate => IsLegal(board, candidate.move))];
     }
+
+    /// <summary>
+    /// Every move of the side to move onto a square that holds a piece, without a promotion letter, so a pawn that takes on the last
+    /// rank is one of them; a pawn taken in passing stands on another square, and is not.
+    /// </summary>
+    private static IEnumerable<string> CapturesOf(ChessBoard board) =>
+        from origin in Enumerable.Range(0, BoardSquares.Count)
+        from target in board.PossibleMoves[origin]
+        where board.Board[target] != Piece.None
+        select ChessBoard.GenerateMoveNotation(origin, target, "");
 
     private static float Length(string move)
     {

@@ -17,6 +17,15 @@ public sealed class ABCChessBoardRenderer : ChessBoardRenderer
 
     public Curve piecePulseCurve = PiecePulse.PiecePulseCurve;
 
+    /// <summary>Makes each arrow of an offered move.</summary>
+    public readonly Func<ChessDirectionArrow> arrowPrefab = static () => new ChessDirectionArrow();
+
+    /// <summary>Makes each arrow of a bought hint.</summary>
+    public readonly Func<ChessDirectionArrow> hintArrowPrefab = static () => new ChessDirectionArrow(hintArrow: true);
+
+    /// <summary>The arrows on the board.</summary>
+    public readonly List<ChessDirectionArrow> ArrowInstances = [];
+
     /// <summary>The last-move marks the level began with or the computer's last shown move, from and to; -1 twice for none.</summary>
     public readonly int[] lastValidMoveIndices = [BoardSquares.None, BoardSquares.None];
 
@@ -51,6 +60,16 @@ public sealed class ABCChessBoardRenderer : ChessBoardRenderer
         (lastValidMoveIndices[0], lastValidMoveIndices[1]) = (fromBoardIndex, toBoardIndex);
 
     public void RevertToLastValidMoveBoardIndices() => SetLastMoveBoardIndices(lastValidMoveIndices[0], lastValidMoveIndices[1]);
+
+    /// <param name="hintArrow">In the look of a bought hint rather than that of an offered move.</param>
+    public ChessDirectionArrow DrawArrowForMove(int from, int to, bool hintArrow)
+    {
+        var arrow = PlaceArrow(hintArrow ? hintArrowPrefab() : arrowPrefab(), from, to);
+        ArrowInstances.Add(arrow);
+        return arrow;
+    }
+
+    public void RemoveAllArrows() => DestroyArrows(ArrowInstances);
 
     public void PulsePieces(char color) =>
         this.PulsePieces(Chessboard, color, piecePulseDuration, piecePulseCurveMultiplier, piecePulseCurve);

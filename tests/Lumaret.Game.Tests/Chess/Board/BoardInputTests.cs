@@ -247,7 +247,7 @@ public sealed class BoardInputTests : BoardTest
     public void AnArrowEndsOnItsSquare(char color, float boardWidth)
     {
         Start(color);
-        var arrow = Game.Run(() => View.DrawArrowForMove(Square("g1"), Square("f3")));
+        var arrow = Game.Run(() => View.PlaceArrow(new ChessDirectionArrow(), Square("g1"), Square("f3")));
         Game.Run(() => Board.Size(boardWidth));
 
         Assert.InRange(Vector2.Distance(Game.PointOf("f3"), arrow.HeadPosition), 0, boardWidth / 50);
@@ -260,7 +260,7 @@ public sealed class BoardInputTests : BoardTest
         Start();
         var arrow = Game.Run(() =>
         {
-            var laid = View.DrawArrowForMove(Square("a1"), Square("a2"));
+            var laid = View.PlaceArrow(new ChessDirectionArrow(), Square("a1"), Square("a2"));
             var knightsWay = float.RadiansToDegrees(MathF.Atan2(2, -1));
             laid.SetPositionOfArrow(knightsWay, MathF.Sqrt(5), View.GetBoardSquareRectTransform(Square("g1")), BoardSquares.FullSquareWidth);
             return laid;

@@ -24,7 +24,7 @@ public abstract class ComputerJourney : MatchJourney
 
     protected (float Player, float Bot) Clocks => (Playfield.PlayerTimeLeft, Playfield.OpponentTimeLeft);
 
-    protected int ArrowCount => Board.ChessBoardRenderer.ArrowInstances.Count;
+    protected int ArrowCount => Board.offlineChessBoardRenderer.ArrowInstances.Count;
 
     protected GameDriver Start(
         string? fen = null, int timeMode = -1, OfflineMatchMode help = OfflineMatchMode.Boosters, char color = 'w') =>

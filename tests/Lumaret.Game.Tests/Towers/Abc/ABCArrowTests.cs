@@ -9,6 +9,9 @@ public sealed class ABCArrowTests
     private const string WithCapture = "4k3/8/8/3p4/4P3/8/8/4K2R w K - 0 1";
     private const string WithoutCapture = "4k3/8/8/8/4P3/8/8/4K2R w K - 0 1";
 
+    // White's only capture is the pawn's on d8, which promotes.
+    private const string PromotingCapture = "3rk3/4P3/8/8/8/8/8/4K3 w - - 0 1";
+
     // Rules are "start,range" with p for a capture first and c for a random capture; moves are "move:score", best first.
     [Theory]
     [InlineData(WithCapture, "h1h5:90 e4e5:80 a1a8:70", "3,0", "e4e5:80")]
@@ -18,6 +21,7 @@ public sealed class ABCArrowTests
     [InlineData(WithCapture, "e4e5:90 e4d5:80", "1,1,p", "e4d5:80")]
     [InlineData(WithCapture, "h1h5:90", "1,0 0,0,c", "e4d5:-250 h1h5:90")]
     [InlineData(WithoutCapture, "h1h5:90", "1,0 0,0,c", "h1h5:90")]
+    [InlineData(PromotingCapture, "", "0,0,c", "e7d8:-250")]
     [InlineData(WithCapture, "", "1,0", "")]
     public void EachRuleOffersOneMoveFromItsWindowOrARandomCaptureShortestFirst(string fen, string ranked, string rules, string offered)
     {

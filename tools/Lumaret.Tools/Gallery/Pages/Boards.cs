@@ -24,7 +24,7 @@ internal sealed class Boards : IGalleryPage
         Playfield("Board-arrows", 'w', Italian, game => game.Run(() =>
         {
             foreach (var (from, to) in (ReadOnlySpan<(int, int)>)[(51, 35), (57, 42), (34, 13), (60, 62)])
-                game.Board().ChessBoardRenderer.DrawArrowForMove(from, to);
+                game.Board().ChessBoardRenderer.PlaceArrow(new ChessDirectionArrow(), from, to);
         })),
         Playfield("Board-promotion", 'w', "", game => game.PlayMove("b7a8"), Promoting + " w - - 0 1"),
         Playfield("Board-black-promotion", 'b', "", game => game.DragMove("b2b1"), Promoting + " b - - 0 1"),
