@@ -44,12 +44,7 @@ public sealed partial class GameManager
             LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);
         }
         else
-        {
-            ScreenManager.Show(
-                Screen.NoNetworkConnection,
-                mode,
-                new NoNetworkConnectionScreen.OnTryAgainData(null, autoReconnect: false, NoConnectionTriggerSource.GameManager_TrySignIn));
-        }
+            ScreenManager.ShowNoConnection(mode, NoConnectionTriggerSource.GameManager_TrySignIn);
     }
 
     protected override void OnAwake()

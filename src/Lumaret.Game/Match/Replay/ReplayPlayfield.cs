@@ -73,8 +73,8 @@ public sealed class ReplayPlayfield : Component
         (this.replayData, lastMoveIndex) = (replayData, 0);
         // The stored colour's first letter; one that names neither side, from a damaged store, is read as White, as the move list reads it.
         chessBoardController.Initialize(replayData.pc is ['b', ..] ? 'b' : 'w');
-        Introduce(Layout.Player.Info, playerCountryText, replayData.n, replayData.c, replayData.e);
-        Introduce(Layout.Opponent.Info, opponentCountryText, replayData.on, replayData.oc, replayData.oe);
+        Introduce(Layout.Player.Info, replayData.n, replayData.c, replayData.e);
+        Introduce(Layout.Opponent.Info, replayData.on, replayData.oc, replayData.oe);
 
         // A game on one device has the player on both sides, so there is nobody else's profile to open.
         if (replayData.h2h)
@@ -168,10 +168,9 @@ public sealed class ReplayPlayfield : Component
     private int MovesCount => Math.Min(replayData?.MovesCount ?? 0, Math.Min(pgnMoveSequence.Count, fenSequence.Count));
 
     // The flag is the country's, the world's for a code that names none; the code itself is shown as it was stored.
-    private static void Introduce(PlayerInfo plate, Label countryText, string name, string country, int rating)
+    private static void Introduce(PlayerInfo plate, string name, string country, int rating)
     {
         plate.SetNameAndCountry(name, country);
-        countryText.Text = Markup.Literal(country);
         plate.SetRating(rating > 0 ? rating : null);
     }
 }

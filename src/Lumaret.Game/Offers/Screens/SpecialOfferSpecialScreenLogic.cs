@@ -12,16 +12,7 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
     }
 
     /// <summary>Over the main menu the pop-up closes with its animation; over any other screen at once.</summary>
-    public void BackClicked(SpecialOfferV2Data definition)
-    {
-        if (View.closeAnimationPlaying)
-            return;
-
-        if (ScreenManager.IsPreviousScreen(Screen.Main))
-            View.CloseScreen();
-        else
-            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-    }
+    public void BackClicked(SpecialOfferV2Data definition) => SpecialOfferPopupLogic.Back(View);
 
     /// <summary>The tower offer leads to the tower yard, clearing the way back.</summary>
     public void RedirectClick(SpecialOfferV2Data definition)
@@ -41,18 +32,6 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
     /// Pays the offer's price as the offer pop-up does: only the first click of a showing pays, and a conversion of gems into coins on
     /// the missing-currency screen repeats the purchase.
     /// </summary>
-    public void BuyItForCurrencyClick(SpecialOfferV2Data definition)
-    {
-        if (!View.TryStartPurchase())
-            return;
-
-        CurrencyManager.Instance.TryBuy(definition.CurrencyAmount, definition.CurrencyType,
-            () => SpecialOfferManager.Instance.SpecialOfferBought(definition.Type),
-            missing =>
-            {
-                View.PurchaseFailed();
-                CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => BuyItForCurrencyClick(definition));
-            },
-            definition.CurrencySpendSource);
-    }
+    public void BuyItForCurrencyClick(SpecialOfferV2Data definition) =>
+        SpecialOfferPopupLogic.Buy(View, definition, () => BuyItForCurrencyClick(definition));
 }

@@ -36,19 +36,19 @@ public sealed class PlayerInfo : Component
     /// </summary>
     public void SetPlayerInfo(PublicPlayerServerData publicPlayerData)
     {
-        var code = publicPlayerData.CountryThreeLetterCode;
-        flag.Sprite = Country.LoadCountryData(code).Flag;
-        countryCodeText.Text = Markup.Literal(code);
-        playerNameText.SetPlayerText(publicPlayerData.DisplayName);
+        SetNameAndCountry(publicPlayerData.DisplayName, publicPlayerData.CountryThreeLetterCode);
         ThroneRoomController?.Set(publicPlayerData, hidePets: false, isPartOfPlayerProfile: false);
     }
 
-    /// <summary>For a player of whom there is no document. A code that names no country stands for the world.</summary>
+    /// <summary>
+    /// For a player of whom there is no document, such as one of a stored replay: the code is drawn as given, as from a document; no
+    /// code stands for the world.
+    /// </summary>
     public void SetNameAndCountry(string displayName, string? countryThreeLetterCode)
     {
         var country = Country.LoadCountryData(countryThreeLetterCode);
         flag.Sprite = country.Flag;
-        countryCodeText.Text = country.ThreeLetterCode;
+        countryCodeText.Text = Markup.Literal(countryThreeLetterCode ?? country.ThreeLetterCode);
         playerNameText.SetPlayerText(displayName);
     }
 
