@@ -88,8 +88,23 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         if (Manager.ChallengeTimer > TimeSpan.Zero)
             ShowTimer(Manager.ChallengeTimer);
         // A new set shows on the frame it is drawn: a panel that no longer holds the challenge at its place means a rebuild.
-        if (!DisplayedChallenges.Select(config => config.Id).SequenceEqual(dailyChallenges.Select(panel => panel.ChallengeId)))
+        if (!PanelsShowDisplayedChallenges())
             UpdateDisplayedChallenges();
+    }
+
+    /// <summary>Whether the panels stand for the displayed challenges, one each and in order; walked each frame without allocating.</summary>
+    private bool PanelsShowDisplayedChallenges()
+    {
+        var index = 0;
+        foreach (var config in Manager.ActiveDailyChallenges)
+        {
+            if (config.Id == DailyChallengeManager.FREE_GIFT_ID)
+                continue;
+            if (index == dailyChallenges.Count || dailyChallenges[index++].ChallengeId != config.Id)
+                return false;
+        }
+
+        return index == dailyChallenges.Count;
     }
 
     protected override void OnLateUpdate()
