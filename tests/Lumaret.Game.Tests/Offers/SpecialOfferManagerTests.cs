@@ -25,6 +25,19 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         offline.Close();
     }
 
+    /// <summary>Both perks run up to their end tick; at the tick itself they are over.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    public void BothPerksRunStrictlyBeforeTheirEndTick(long ticksAhead, bool active) => Game.Run(() =>
+    {
+        var end = SpecialOfferManager.ServerLocalTime.Ticks + ticksAhead;
+        (Profile.UnlimitedHintsEndTimeTicks, Profile.InstructorPetEndTimeTicks) = (end, end);
+
+        Assert.Equal((active, active), (SpecialOfferManager.IsUnlimitedHintsActive, SpecialOfferManager.IsInstructorPetActive));
+    });
+
     [Fact]
     public void TheInstructorTrialComesOnceThenThePaidOfferAfterThePetsTime()
     {
