@@ -41,7 +41,7 @@ public sealed partial class CollectionItem : Component
     /// <param name="previousProgressBarValue">The cards before a reward, from which the bar grows; -1 without one.</param>
     public void SetData(
         string id, Action<CollectionItemButtonType, CollectionItemData>? onButtonClicked, int previousProgressBarValue,
-        bool forceAllGrayscale, float growDelay = 0)
+        bool forceAllGrayscale)
     {
         if (CollectionManager.Instance.GetItem(id) is not { } item)
             return;
@@ -61,7 +61,7 @@ public sealed partial class CollectionItem : Component
             if (previousProgressBarValue < 0)
                 progressBar.SetProgress(item.progress, item.requirement);
             else
-                progressBar.SetAnimatedProgress(previousProgressBarValue, item.progress, item.requirement, growDelay);
+                progressBar.SetAnimatedProgress(previousProgressBarValue, item.progress, item.requirement);
         }
 
         var grey = forceAllGrayscale

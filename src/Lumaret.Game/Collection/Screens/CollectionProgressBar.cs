@@ -50,14 +50,17 @@ public sealed class CollectionProgressBar : Component
         ShowCount(completed, all);
     }
 
-    /// <summary>Shows the old count, then grows to the new one after a delay.</summary>
-    public void SetAnimatedProgress(int currentCompletedValue, int newCompletedValue, int all, float delay = 0)
+    /// <summary>Shows the old count, then grows to the new one.</summary>
+    public void SetAnimatedProgress(int currentCompletedValue, int newCompletedValue, int all)
     {
         (previousCompletedValue, nextCompletedValue) = (GetValue(currentCompletedValue, all), GetValue(newCompletedValue, all));
         (newCompleted, this.all) = (newCompletedValue, all);
         ShowCount(currentCompletedValue, all);
-        animator.Play(delay);
+        animator.Play();
     }
+
+    /// <summary>Keeps the growth just started by <see cref="SetAnimatedProgress"/> at the old count for <paramref name="seconds"/>.</summary>
+    public void HoldGrowth(float seconds) => animator.Hold(seconds);
 
     /// <summary>Shows the new count at once.</summary>
     public void SetNewCompletedValue()

@@ -23,8 +23,8 @@ public sealed class ProgressBarAnimator : Component
     /// <summary>The share left unfilled at the end: 1 less the share after it.</summary>
     public float progressBarEnd;
 
-    /// <summary>The fill's own rectangle, whose right edge stands in by the unfilled length.</summary>
-    public RectTransform progressBar => Transform;
+    /// <summary>The fill's own rectangle, whose right edge stands in by the unfilled length; taken when a growth starts.</summary>
+    public RectTransform? progressBar;
 
     /// <summary>The length the fill spans when full.</summary>
     public float progressWidth;
@@ -34,12 +34,21 @@ public sealed class ProgressBarAnimator : Component
 
     public bool IsDone => elapsed >= 1;
 
-    public void Play(float delaySeconds)
+    /// <summary>Starts a growth at once from the bar's previous share to its next one.</summary>
+    public void Play()
     {
-        (progressBarStart, progressBarEnd) = (1 - collectionProgressBar.previousCompletedValue, 1 - collectionProgressBar.nextCompletedValue);
+        progressBar = Transform;
         progressWidth = MeasureWidth();
-        (delay, elapsed, progressValue) = (delaySeconds, 0, 0);
+        (progressBarStart, progressBarEnd) = (1 - collectionProgressBar.previousCompletedValue, 1 - collectionProgressBar.nextCompletedValue);
+        (delay, elapsed, progressValue) = (0, 0, 0);
         ShowInset();
+    }
+
+    /// <summary>Holds the growth that has just started at its old share for <paramref name="seconds"/>, as while cards fly to the bar.</summary>
+    public void Hold(float seconds)
+    {
+        if (!IsDone)
+            delay = seconds;
     }
 
     public void Stop() => (elapsed, progressValue) = (1, 1);
@@ -65,12 +74,12 @@ public sealed class ProgressBarAnimator : Component
 
     // The fill keeps the same rim at both ends of its bar.
     private float MeasureWidth() =>
-        progressBar.Parent is { } bar ? Math.Max(0, bar.Rect.Width - 2 * progressBar.OffsetMin.X) : 0;
+        progressBar?.Parent is { } bar ? Math.Max(0, bar.Rect.Width - 2 * progressBar.OffsetMin.X) : 0;
 
     private void ShowInset()
     {
         // The length is taken again each frame, so that a bar shown before its layout, or laid out anew, grows in its true length.
-        if ((progressWidth = MeasureWidth()) <= 0)
+        if (progressBar is null || (progressWidth = MeasureWidth()) <= 0)
             return;
 
         var inset = float.Lerp(progressWidth * progressBarStart, progressWidth * progressBarEnd, progressValue);

@@ -112,7 +112,8 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         (isRewardSpill, rewardsCoins) = (spill > 0, CurrencyManager.Instance.ConvertFromCardToCoin(spill));
 
         var flight = cards > 0 ? cardRewardCollectAnimator.Duration(cards) : 0;
-        collectionItem.SetData(item.id, onButtonClicked: null, previous, forceAllGrayscale: false, growDelay: flight);
+        collectionItem.SetData(item.id, onButtonClicked: null, previous, forceAllGrayscale: false);
+        collectionItem.ProgressBar.HoldGrowth(flight);
         collectionItemNameLocalization.SetDynamic(item.LocalizationKey);
         rewardLocalization.SetDynamic($"{cards}");
         rewardPanel.SetActive(cards > 0);
@@ -127,7 +128,10 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         collectionItemNameLocalization.UIColor = IsRevealed ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Gray_919690;
         collectionProgressBar.SetActive(IsRevealed && cards > 0);
         if (IsRevealed && cards > 0)
-            collectionProgressBar.SetAnimatedProgress(previous, item.progress, item.requirement, flight);
+        {
+            collectionProgressBar.SetAnimatedProgress(previous, item.progress, item.requirement);
+            collectionProgressBar.HoldGrowth(flight);
+        }
         lockedLocalization.SetActive(false);
         UnlockedLocalization.SetActive(false);
         lockImage.SetActive(false);

@@ -126,7 +126,11 @@ public sealed class CollectionItemTests : EmptyGameTest
         Game.Step();
         var fill = bar.progressImage.Transform;
 
-        Game.Run(() => bar.SetAnimatedProgress(2, 6, 10, delay: 0.2f));
+        Game.Run(() =>
+        {
+            bar.SetAnimatedProgress(2, 6, 10);
+            bar.HoldGrowth(0.2f);
+        });
         Game.Advance(0.1);
         Assert.Equal((77.6f, "2 / 10"), (fill.Rect.Width, Game.Read(bar.progressValueLocalization.UiText)), Close);
 
