@@ -311,10 +311,15 @@ public sealed class PetJourneys : IDisposable
     {
         var game = world.StartSignedIn();
         game.Run(() => Profile.InstructorPetEndTimeTicks = PetManager.ServerTime.AddMinutes(1).Ticks);
-        game.GivePets(PetManager.GetInstructorPetId, "p100").OpenPets().OpenPetCollection();
+        game.GivePets(PetManager.GetInstructorPetId, "p100").OpenPets();
+        // The pet screen's help stays open underneath until a reload lays that screen out afresh.
+        game.Click(game.Find<PetScreen>().InfoButton);
+        game.Run(() => ScreenManager.Show(Screen.PetCollection, ScreenManager.ScreenShowMode.HidePrevious));
+        game.WaitFor(Screen.PetCollection);
         var thumbnail = Thumbnail(game, PetManager.GetInstructorPetId);
         game.Step();
         Assert.True(thumbnail.timerGO.ActiveSelf);
+        Assert.True(game.Shows("Pet bonus: +2% XP"));
 
         world.Jump(TimeSpan.FromSeconds(61));
         game.Step(2);
@@ -324,9 +329,11 @@ public sealed class PetJourneys : IDisposable
         Assert.True(thumbnail.IsGrey);
         Assert.Equal(["p100"], game.EquippedPets());
         Assert.DoesNotContain(PetManager.GetInstructorPetId, game.Run(() => screen.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()));
+        Assert.True(game.Shows("Pet bonus: +1% XP"));
 
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.Pet);
+        Assert.False(game.Find<PetScreen>().isInfoOpened);
     }
 
     /// <summary>The widest time texts of every language stay on one line within the thumbnail, clear of the gaps beside it.</summary>

@@ -130,6 +130,8 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         Pets.UnselectPet(thumbnail.Id);
         throneRoom.Set(Player, hidePets: false, isPartOfPlayerProfile: true);
         SetData();
+        // The pet that left no longer counts towards the bonus.
+        ShowPetBonus();
         PetExpiredDuringScreen = true;
     }
 
@@ -150,8 +152,10 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         base.OnStart();
         backButton.BindClick(() => BackClicked?.Invoke());
         petCoinBonusButton.BindClick(PetCoinBonusClicked);
-        petCoinBonusButtonText.SetDynamic(LocalizationKey.PET_BONUS, Pets.GetCollectedPets());
+        ShowPetBonus();
     }
+
+    private void ShowPetBonus() => petCoinBonusButtonText.SetDynamic(LocalizationKey.PET_BONUS, Pets.GetCollectedPets());
 
     protected override void OnAndroidBackButtonClick()
     {
