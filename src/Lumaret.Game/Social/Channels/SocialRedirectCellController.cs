@@ -36,8 +36,8 @@ public sealed partial class SocialRedirectCellController : Component
 
     public Type CellType => type;
 
-    /// <summary>The channel's web address.</summary>
-    public string redirectLink => addressOfChannel();
+    /// <summary>The channel's web address, taken afresh from the server in use each time the screen shows the cell.</summary>
+    public string redirectLink = "";
 
     public bool IsRewardShown => go_reward.SceneObject.ActiveSelf;
 
@@ -48,6 +48,7 @@ public sealed partial class SocialRedirectCellController : Component
         var sprite = rewardData.Currency == Currency.ChestKey ? "Key" : rewardData.Currency.ToString();
         txt_reward.SetDynamic($"+{rewardData.Amount}<sprite name={sprite}>");
         (onClickAction, statusInternal) = (onClick, status);
+        redirectLink = addressOfChannel();
         OnUpdateStatus();
         btn_redirect.BindClick(OnButtonClicked, clearListeners: true);
         btn_all.BindClick(OnButtonClicked, clearListeners: true);

@@ -87,7 +87,8 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public void OnSearchClicked()
     {
         var text = searchInputField.Text;
-        if (text.Length == 0 || isSearchingForMore || (text == shownSearchString && !CanShowMore))
+        // A text confirmed while another search runs is searched in its place: only the answer to the last request is shown.
+        if (text.Length == 0 || (text == shownSearchString && !CanShowMore))
             return;
 
         searchResults = null;

@@ -131,6 +131,28 @@ public sealed class FriendSearchTests : MatchJourney
     }
 
     [Fact]
+    public void ANewTextConfirmedWhileASearchRunsIsSearchedInItsPlace()
+    {
+        var (game, first, second) = (World.StartSignedIn(), World.StartSignedIn("rival"), World.StartSignedIn("third"));
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        var screen = game.WaitFor(Screen.FriendSearch).Find<FriendSearchScreen>();
+        game.TypeInto(screen.SearchInputField, first.DisplayName());
+        var secondName = second.DisplayName();
+
+        // Both are confirmed before the first answer comes.
+        game.Run(() =>
+        {
+            screen.OnSearchClicked();
+            screen.SearchInputField.Text = secondName;
+            screen.OnSearchClicked();
+        });
+        game.Settle();
+        game.Step();
+        Assert.Equal([second.UserId()], game.Rows<FriendInviteCell>().Select(cell => cell.UserId));
+        Assert.False(screen.IsNoPlayersFoundShown);
+    }
+
+    [Fact]
     public void AfterAFailedAnswerTheSameTextCanBeSearchedAgain()
     {
         var game = World.StartSignedIn();

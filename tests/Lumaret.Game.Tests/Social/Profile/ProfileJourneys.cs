@@ -363,6 +363,22 @@ public sealed class ProfileJourneys : MenuJourney
         Assert.True(Game.Run(() => Game.Profile().EditCountryButton.ActiveInHierarchy));
     }
 
+    /// <summary>Modes that a record does not reach read as 0, for the rating and for the best alike.</summary>
+    [Fact]
+    public void ARatingRecordShorterThanTheRowsShowsNoughtsForTheModesItLacks()
+    {
+        Game.OpenPlayerData();
+        var record = new ClientPlayerInfo(elo: [1510, 1420], maxElo: [1600], bestEloWin: []);
+        Game.Run(() => Game.Profile().SetPlayerDataAndPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData, record));
+        Game.Step();
+        var best = Game.Run(() => LocalizationManager.Get(LocalizationKey.SCREEN_PROFILE_RATING_BEST_VALUE));
+        Assert.Equal(
+            new[] { ("1510", 1600), ("1420", 0), ("0", 0), ("0", 0) }
+                .Select(row => (row.Item1, string.Format(System.Globalization.CultureInfo.InvariantCulture, best, row.Item2))),
+            Game.Run(() => Game.Profile().RatingRows.Select(row => (Game.Read(row.Value), Game.Read(row.Best))).ToList()));
+        Assert.Equal(0, PlayerProfileScreen.GetMax([]));
+    }
+
     [Theory]
     [InlineData("Bosnia and Herzegovina, 28 c", "Bosnia and Herzegovina, 28 c")]
     [InlineData("Bosnia and Herzegovina, 29 ch", "Bosnia and Herzegovina, 29...")]
