@@ -284,6 +284,13 @@ public sealed class OfferJourneys : EconomyJourney
             Game.Run(() => sale.Data.CanShowMainScreenBanner = allowed);
             Game.Step();
             Assert.Equal((allowed, !allowed), Shown());
+
+            // Offline mode hides the banner and leaves the web shop's button as it stood.
+            Game.Run(() => GameManager.Instance.IsOfflineMode = true);
+            Game.Step();
+            Assert.Equal((false, !allowed), Shown());
+            Game.Run(() => GameManager.Instance.IsOfflineMode = false);
+            Game.Step();
         }
 
         Game.LoseConnection();

@@ -125,6 +125,23 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Assert.Equal((550, 20), Purse);
     }
 
+    /// <summary>A cell that played a purchase, filled again for its next use, takes clicks and counts down again.</summary>
+    [Fact]
+    public void ACellThatPlayedAPurchaseTakesClicksAgainAfterItsNextFill()
+    {
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() => offer.Data.AddRewards(new CurrencyData(50, Currency.Coin)));
+        Game.OpenOffers();
+        var cell = HintsCell();
+        (bool, bool, bool, bool) State() => Game.Run(() =>
+            (cell.animating, cell.buyButton.Interactable, cell.contentButton.Interactable, cell.infoButton.Interactable));
+
+        Game.Run(() => cell.OnSpecialOfferPurchased(offer.Data, (_, _) => { }));
+        Assert.Equal((true, false, false, false), State());
+        Game.Run(() => cell.SetData(offer, _ => { }, () => { }, () => { }));
+        Assert.Equal((false, true, true, true), State());
+    }
+
     /// <summary>A sign-in while the tab shows starts the offers over; a purchase from the list still plays there.</summary>
     [Fact]
     public void APurchaseInTheListAfterASignInStillPlaysItsAnimation()

@@ -10,6 +10,9 @@ public sealed class FriendsLocalData : LocalStore
 
     [JsonInclude] private readonly List<FriendPlayerData> friendsData = [];
 
+    // Set while loading hands the records back through the cache of other players: they come back as the file holds them.
+    private bool handingBackRecords;
+
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
     protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
@@ -20,8 +23,16 @@ public sealed class FriendsLocalData : LocalStore
     public override void LoadLocalData()
     {
         base.LoadLocalData();
-        foreach (var friend in Enumerable.Reverse(friendsData).DistinctBy(friend => friend.PublicData.UserId).ToList())
-            PlayerManager.Instance.CachePlayerPublicData(friend.PublicData, friend.ClientPlayerInfo, setNewFriendlyDataTimestamp: false);
+        handingBackRecords = true;
+        try
+        {
+            foreach (var friend in Enumerable.Reverse(friendsData).DistinctBy(friend => friend.PublicData.UserId).ToList())
+                PlayerManager.Instance.CachePlayerPublicData(friend.PublicData, friend.ClientPlayerInfo, setNewFriendlyDataTimestamp: false);
+        }
+        finally
+        {
+            handingBackRecords = false;
+        }
     }
 
     public bool GetFriendData(string playerId, [NotNullWhen(true)] out FriendPlayerData? friendData)
@@ -45,10 +56,10 @@ public sealed class FriendsLocalData : LocalStore
             return;
         }
 
-        // Loading hands every record back through the cache; writing the file once per friend would slow the start.
-        var isNews = setNewFriendlyDataTimestamp || friend.PublicData != publicData || friend.ClientPlayerInfo != playerInfo;
+        // A document changed where it stands arrives as the very object the record holds, so every refill is written; only the
+        // records that loading hands back, unchanged, are not written once per friend.
         friend.Set(publicData, playerInfo, setNewFriendlyDataTimestamp);
-        if (isNews)
+        if (!handingBackRecords)
             SaveLocalData();
     }
 

@@ -67,6 +67,24 @@ public sealed class FriendCacheTests : PlayerTest
         Assert.Equal("Earlier", Name());
     });
 
+    /// <summary>A refill with the very document the record holds, changed where it stands, is written and read back after a start.</summary>
+    [Fact]
+    public void ARefillWithTheDocumentTheRecordHoldsIsWritten()
+    {
+        Game.Run(() =>
+        {
+            var ann = Player("ann", "Ann");
+            Profile.AddFriend(ann, default);
+            Assert.True(Cache.GetFriendData("ann", out var record));
+            record.PublicData.DisplayName = "Annie";
+            Cache.RefreshFriendData("ann", record.PublicData, record.ClientPlayerInfo, setNewFriendlyDataTimestamp: false);
+        });
+
+        Restart();
+
+        Game.Run(() => Assert.Equal("Annie", Cache.GetFriendData("ann", out var ann) ? ann.PublicData.DisplayName : null));
+    }
+
     /// <summary>After a start the later of two records with one id still wins, in the cache and among the other players known.</summary>
     [Fact]
     public void AfterAStartTheLaterOfTwoRecordsWithOneIdStillWins()
