@@ -74,6 +74,25 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         Assert.False(game.WaitFor(Screen.Quests).Shows("Change 3"));
     }
 
+    /// <summary>Back from buying the missing coins, a reroll whose quest went with the day is not paid for.</summary>
+    [Fact]
+    public void ARerollRetriedAfterTheDayReplacedItsQuestKeepsTheBoughtCoins()
+    {
+        var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns).SetBalance(Currency.Coin, 0).SetBalance(Currency.Gem, 10).OpenQuests();
+        var old = game.Quests()[1];
+        game.Click(game.QuestsScreen().Rows[1].rerollButton);
+        game.WaitFor(Screen.MissingCoins);
+
+        World.Jump(TimeSpan.FromDays(1));
+        game.Advance(0.1);
+        Assert.DoesNotContain(old, game.Quests());
+        game.Click(game.Find<MissingCoinsScreen>().UseButton);
+        game.WaitFor(Screen.Quests).Advance(1);
+
+        Assert.Equal((50, 9), (game.Balance(Currency.Coin), game.Balance(Currency.Gem)));
+        Assert.All(game.Quests(), quest => Assert.Equal(0, quest.RerollCount));
+    }
+
     /// <summary>With three slots the first two quests offer the video until rerolled; the third always pays, by its reroll count.</summary>
     [Fact]
     public void WithThreeSlotsTheSecondQuestAlsoRerollsByVideoAndTheThirdNeverDoes()

@@ -98,6 +98,10 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     /// <summary>Short of the price, the missing currency may bring it, and the same reroll is tried again at the same price.</summary>
     public void OnTryBuyQuestReroll(QuestData questData, CurrencyData cost)
     {
+        // Back from the missing currency, the quest may have gone with the day or ended with it: nothing is bought for it then.
+        if (!Manager.ActiveQuests.Contains(questData) || questData.Status != QuestStatus.Pending)
+            return;
+
         var wallet = CurrencyManager.Instance;
         wallet.TryBuy(cost, () => Reroll(questData), missing => wallet.ShowMissingCurrencyScreen(missing, () =>
         {
