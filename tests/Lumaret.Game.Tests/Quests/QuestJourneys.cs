@@ -74,6 +74,30 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         Assert.False(game.WaitFor(Screen.Quests).Shows("Change 3"));
     }
 
+    /// <summary>A video watched for a reroll is counted, also when the day took its quest while it played and nothing is rerolled.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AVideoWatchedForARerollIsCountedWhetherOrNotItsQuestIsStillThere(bool dayEndsDuringTheVideo, int rerolls)
+    {
+        var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns).OpenQuests();
+        game.Click(game.QuestsScreen().Rows[0].rerollButton);
+        var video = game.WaitForVideo();
+        if (dayEndsDuringTheVideo)
+        {
+            game.Run(() => QuestManager.Instance.TimeOfNextDay = QuestManager.ServerTime);
+            game.Step();
+            Assert.True(video.IsAlive, "the video still plays as the day ends");
+        }
+
+        game.StepUntil(() => !video.IsAlive);
+        game.Advance(1);
+
+        Assert.Equal(rerolls, game.Quests().Sum(quest => quest.RerollCount));
+        var watched = Assert.Single(Events(game, "rew_video_watched"));
+        Assert.StartsWith(nameof(RewardedVideoSource.ChangeQuest), watched["placement"], StringComparison.Ordinal);
+    }
+
     /// <summary>Back from buying the missing coins, a reroll whose quest went with the day is not paid for.</summary>
     [Fact]
     public void ARerollRetriedAfterTheDayReplacedItsQuestKeepsTheBoughtCoins()

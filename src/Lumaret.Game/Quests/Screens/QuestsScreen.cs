@@ -87,10 +87,12 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.ChangeQuest, rewarded =>
         {
-            if (!rewarded || !Manager.ActiveQuests.Contains(questData))
+            if (!rewarded)
                 return;
 
-            Reroll(questData);
+            // The day may have taken the quest while the video played; the video was watched all the same.
+            if (Manager.ActiveQuests.Contains(questData))
+                Reroll(questData);
             AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.ChangeQuest);
         });
     }
