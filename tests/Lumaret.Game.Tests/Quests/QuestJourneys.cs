@@ -74,6 +74,49 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
         Assert.False(game.WaitFor(Screen.Quests).Shows("Change 3"));
     }
 
+    /// <summary>A video watched for a reroll is counted, also when the day took its quest while it played and nothing is rerolled.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AVideoWatchedForARerollIsCountedWhetherOrNotItsQuestIsStillThere(bool dayEndsDuringTheVideo, int rerolls)
+    {
+        var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns).OpenQuests();
+        game.Click(game.QuestsScreen().Rows[0].rerollButton);
+        var video = game.WaitForVideo();
+        if (dayEndsDuringTheVideo)
+        {
+            game.Run(() => QuestManager.Instance.TimeOfNextDay = QuestManager.ServerTime);
+            game.Step();
+            Assert.True(video.IsAlive, "the video still plays as the day ends");
+        }
+
+        game.StepUntil(() => !video.IsAlive);
+        game.Advance(1);
+
+        Assert.Equal(rerolls, game.Quests().Sum(quest => quest.RerollCount));
+        var watched = Assert.Single(Events(game, "rew_video_watched"));
+        Assert.StartsWith(nameof(RewardedVideoSource.ChangeQuest), watched["placement"], StringComparison.Ordinal);
+    }
+
+    /// <summary>Back from buying the missing coins, a reroll whose quest went with the day is not paid for.</summary>
+    [Fact]
+    public void ARerollRetriedAfterTheDayReplacedItsQuestKeepsTheBoughtCoins()
+    {
+        var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns).SetBalance(Currency.Coin, 0).SetBalance(Currency.Gem, 10).OpenQuests();
+        var old = game.Quests()[1];
+        game.Click(game.QuestsScreen().Rows[1].rerollButton);
+        game.WaitFor(Screen.MissingCoins);
+
+        World.Jump(TimeSpan.FromDays(1));
+        game.Advance(0.1);
+        Assert.DoesNotContain(old, game.Quests());
+        game.Click(game.Find<MissingCoinsScreen>().UseButton);
+        game.WaitFor(Screen.Quests).Advance(1);
+
+        Assert.Equal((50, 9), (game.Balance(Currency.Coin), game.Balance(Currency.Gem)));
+        Assert.All(game.Quests(), quest => Assert.Equal(0, quest.RerollCount));
+    }
+
     /// <summary>With three slots the first two quests offer the video until rerolled; the third always pays, by its reroll count.</summary>
     [Fact]
     public void WithThreeSlotsTheSecondQuestAlsoRerollsByVideoAndTheThirdNeverDoes()

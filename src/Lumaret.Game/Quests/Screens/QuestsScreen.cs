@@ -87,10 +87,12 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         VideoManager.Instance.StartVideoShowingProcess(RewardedVideoSource.ChangeQuest, rewarded =>
         {
-            if (!rewarded || !Manager.ActiveQuests.Contains(questData))
+            if (!rewarded)
                 return;
 
-            Reroll(questData);
+            // The day may have taken the quest while the video played; the video was watched all the same.
+            if (Manager.ActiveQuests.Contains(questData))
+                Reroll(questData);
             AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.ChangeQuest);
         });
     }
@@ -98,6 +100,10 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     /// <summary>Short of the price, the missing currency may bring it, and the same reroll is tried again at the same price.</summary>
     public void OnTryBuyQuestReroll(QuestData questData, CurrencyData cost)
     {
+        // Back from the missing currency, the quest may have gone with the day or ended with it: nothing is bought for it then.
+        if (!Manager.ActiveQuests.Contains(questData) || questData.Status != QuestStatus.Pending)
+            return;
+
         var wallet = CurrencyManager.Instance;
         wallet.TryBuy(cost, () => Reroll(questData), missing => wallet.ShowMissingCurrencyScreen(missing, () =>
         {
