@@ -152,6 +152,38 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.True(Known(11) && !Known(12));
     }
 
+    /// <summary>
+    /// The owners learnt of within a second have their profiles asked for together on the next pass: a cached owner is answered from
+    /// the cache and the others go in one request; an owner who waits alone is asked for by itself.
+    /// </summary>
+    [Fact]
+    public void NewOwnersProfilesAreAskedForInOneRequestAndACachedOwnerFromTheCache()
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        var logic = game.Find<TavernLobbyScreenLogic>();
+        static string Owner(int i) => $"a-stranger-at-table-{i:00}-of-this-test";
+        List<string> Batches() =>
+            [.. game.Device.Events.ReadAll().Where(logged => logged.Name == "multi_user_request").Select(logged => logged.Values["count"].GetString()!)];
+        bool HasProfile(int i) => game.Run(() => logic.KnownTables.Single(table => table.playerId == Owner(i)).tavernPlayerData.publicData is not null);
+        var before = Batches();
+
+        game.Run(() =>
+        {
+            PlayerManager.Instance.CachePlayerPublicData(new PublicPlayerServerData { UserId = Owner(0) }, new ClientPlayerInfo(), true);
+            for (var i = 0; i < 4; i++)
+                logic.OnTavernQueryCallback(Owner(i), Sound);
+        });
+        game.Advance(1.1);
+        Assert.Equal([.. before, "3"], Batches());
+        Assert.Equal((true, false), (HasProfile(0), HasProfile(1)));
+
+        game.Run(() => logic.OnTavernQueryCallback(Owner(4), Sound));
+        game.Advance(1.1);
+        Assert.Equal([.. before, "3"], Batches());
+    }
+
     /// <summary>The once-a-second profile requests end with the lobby instead of running on for its dead logic.</summary>
     [Fact]
     public void TheProfileRequestCycleEndsWhenTheLobbyIsGone()

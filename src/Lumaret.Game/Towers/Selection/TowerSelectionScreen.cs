@@ -171,7 +171,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         var rewardCaption = TowerRewardText(tower);
         rewardButton.SetActive(rewardCaption.Length > 0);
         rewardText.SetDynamic(rewardCaption);
-        rewardButton.BindClick(() => RewardClicked?.Invoke(tower.RewardItemId, tower.TowerIndex), clearListeners: true);
+        rewardButton.BindClick(() => RewardClicked?.Invoke(tower.rewardItemId, tower.towerIndex), clearListeners: true);
         notificationBadge.badgeImage.SetActive(isNew);
         if (isNew)
         {

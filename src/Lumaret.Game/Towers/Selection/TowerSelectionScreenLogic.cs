@@ -70,7 +70,7 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
         }
 
         OnBuildClicked(towerData);
-        LogTowerPurchased(towerData.TowerNameForAnalytics, discount);
+        LogTowerPurchased(towerData.towerNameForAnalytics, discount);
     }
 
     private void OnBuildClicked(BaseTowerData tower)
