@@ -104,7 +104,7 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         ShowTutorial(tutorials.Play.HasFlag(TutorialManager.PlayTutorial.PlayScreenBubble));
         tutorials.SeenStage(TutorialManager.PlayTutorial.PlayScreenBubble);
         SetButtonOverlays(ButtonOverlayMode.Off);
-        tavernButton.Button.Interactable = MorvaneManager.Instance.RemoteConfigData.TavernEnabled;
+        tavernButton.Button.Interactable = MorvaneManager.Instance.RemoteConfigData.tavernEnabled;
         if (!tavernButton.Button.Interactable && tavernButtonOverlay.ActiveSelf)
             tavernButtonOverlay.SetActive(false);
         notificationBadge.SetNotificationIndicator();

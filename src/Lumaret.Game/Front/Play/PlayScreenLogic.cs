@@ -29,7 +29,7 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
     /// <summary>Opens the lobby over a match screen that searches the tavern.</summary>
     public static void OnTavernClicked()
     {
-        if (!MorvaneManager.Instance.RemoteConfigData.TavernEnabled || TryShowMaintenance())
+        if (!MorvaneManager.Instance.RemoteConfigData.tavernEnabled || TryShowMaintenance())
             return;
 
         OnPlayOnlineModeClicked(() =>

@@ -8,7 +8,7 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     private const int FirstTowerLevelWithPrompt = 3;
 
     /// <summary>In order of priority.</summary>
-    public List<HappyTrap> HappyTraps { get; } = [];
+    public readonly List<HappyTrap> HappyTraps = [];
 
     /// <summary>The prompt that was shown last.</summary>
     public HappyTrap? CurrentHappyTrapShowing => currentHappyTrapShowing;

@@ -23,6 +23,34 @@ public sealed class NotificationBadgeTests : EmptyGameTest, INotificationBadgeTr
         Assert.False(dot.IsBadgeVisible);
     });
 
+    /// <summary>The first rule for the subset decides; without one the label keeps its own group and the answer is the first group.</summary>
+    [Theory]
+    [InlineData("cs2", true, NotificationBadgeGroup.CollectionItem_cs2)]
+    [InlineData("cs1", true, NotificationBadgeGroup.NewCollectionPage_cs1)]
+    [InlineData("cs9", false, NotificationBadgeGroup.Quest)]
+    [InlineData("", false, NotificationBadgeGroup.Quest)]
+    public void ALabelsRulesChooseTheGroupBySubsetName(string subsetName, bool overrides, NotificationBadgeGroup group) => Game.Run(() =>
+    {
+        var label = new NotificationBadgeWithNewText(NotificationBadgeGroup.NewTower)
+        {
+            overrideRules =
+            [
+                new(CollectionSubset.CollectionSubsetName.cs2, NotificationBadgeGroup.CollectionItem_cs2),
+                new(CollectionSubset.CollectionSubsetName.cs1, NotificationBadgeGroup.NewCollectionPage_cs1),
+                new(CollectionSubset.CollectionSubsetName.cs2, NotificationBadgeGroup.NewPet),
+            ],
+        };
+        Assert.Equal((overrides, group), (label.CanOverride(subsetName, out var chosen), chosen));
+        Assert.Equal((false, NotificationBadgeGroup.Quest),
+            (new NotificationBadgeWithNewText(NotificationBadgeGroup.NewTower).CanOverride("cs2", out var none), none));
+
+        // The label looks in the chosen group, or in its own.
+        NotificationBadgeManager.TriggerNotification(overrides ? group : NotificationBadgeGroup.NewTower, this);
+        Assert.True(label.SetNotificationIndicator(this, subsetName));
+        label.ConsumeNotification(this, subsetName);
+        Assert.Equal(0, NotificationBadgeManager.GetNotificationCount(overrides ? group : NotificationBadgeGroup.NewTower));
+    });
+
     [Fact]
     public void StoredNewPagesAndTowersAreRaisedOnceAndBadOnesSkipped() => Game.Run(() =>
     {
