@@ -95,8 +95,12 @@ public sealed partial class LocalPVPPlayfield
         opponentBoosterShieldButton.Button.BindClick(OpponentShieldButtonClicked);
         playerBoosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
         opponentBoosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
+        foreach (var button in (SimpleButton[])[playerBoosterShieldAcceptButton, opponentBoosterShieldAcceptButton])
+            button.BindClick(BlunderButtonAcceptClicked);
+        foreach (var button in (SimpleButton[])[playerBoosterShieldIgnoreButton, opponentBoosterShieldIgnoreButton])
+            button.BindClick(BlunderButtonIgnoreClicked);
         showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked);
-        boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
+        closeBoosterInfoPanel.BindClick(HideBoosterInfoPanelClicked);
         HideBlunderPanels();
         (chessBoardController.Player1BlunderShieldActive, chessBoardController.Player2BlunderShieldActive) = (true, true);
         chessBoardController.ShowPlayerBlunderProtectionPanel += () => ShowBlunderPanel(playerBoosterBlunderPanel);

@@ -99,11 +99,9 @@ public sealed partial class LocalPVPPlayfield
 
     private void Build()
     {
-        playerBoosterBlunderPanel = BoosterDialogs.BlunderDialog(
-            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out playerBoosterShieldIgnoreButton, out playerBoosterShieldAcceptButton);
-        opponentBoosterBlunderPanel = BoosterDialogs.BlunderDialog(
-            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out opponentBoosterShieldIgnoreButton,
-            out opponentBoosterShieldAcceptButton).Scaled(FacingTop);
+        playerBoosterBlunderPanel = BoosterDialogs.BlunderDialog(out playerBoosterShieldIgnoreButton, out playerBoosterShieldAcceptButton);
+        opponentBoosterBlunderPanel = BoosterDialogs.BlunderDialog(out opponentBoosterShieldIgnoreButton, out opponentBoosterShieldAcceptButton)
+            .Scaled(FacingTop);
         closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
         (capturedPiecesButton, opponentCapturedPiecesButton) =
             (CapturedPiecesDisplay.CapturedPiecesButton, OpponentCapturedPiecesDisplay.CapturedPiecesButton);

@@ -17,11 +17,7 @@ public sealed partial class LocalPVPPlayfield : Component
     {
         playerBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player1Bar);
         opponentBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player2Bar);
-        chessBoardController = new LocalPVPChessBoardController(player1Bar, player2Bar)
-        {
-            CapturedPiecesDisplay = CapturedPiecesDisplay,
-            OpponentCapturedPiecesDisplay = OpponentCapturedPiecesDisplay,
-        };
+        chessBoardController = new LocalPVPChessBoardController(player1Bar, player2Bar);
         Layout = new PlayfieldLayout(
             chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay, OpponentCapturedPiecesDisplay);
         Build();
@@ -133,6 +129,8 @@ public sealed partial class LocalPVPPlayfield : Component
         aiOpponentPublicPlayerData = [.. BotIdentity.All.Select(_ => new PublicPlayerServerData())];
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
         OpponentCapturedPiecesDisplay.RegisterButtonActions(ToggleOpponentCapturedPiecesContainer);
+        (chessBoardController.CapturedPiecesDisplay, chessBoardController.OpponentCapturedPiecesDisplay) =
+            (CapturedPiecesDisplay, OpponentCapturedPiecesDisplay);
         RefreshBoosterUI();
     }
 

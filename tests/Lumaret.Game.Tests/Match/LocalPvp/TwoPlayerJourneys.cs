@@ -213,6 +213,57 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal((0, 0), (game.Balance(Currency.Hint), ArrowCount));
     }
 
+    [Fact]
+    public void WithUnlimitedHintsEitherSideHintsForNothing()
+    {
+        game.SetBalance(Currency.Hint, 0);
+        game.OpenTwoPlayers().WithPlayer1As('b');
+        game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks =
+            SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks);
+
+        game.Click(Playfield.OpponentBoosterHintButton.Button);
+        game.StepUntil(() => ArrowCount > 0);
+        Assert.Equal((0, ScreenUtility.Screen.MatchLocalPVP), (game.Balance(Currency.Hint), game.CurrentScreen()));
+        Assert.True(Playfield.OpponentBoosterHintButton.IsGrayedOut);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEvaluationTheWalletCannotPayOpensItsShopAndShowsNoBar(bool player1)
+    {
+        game.SetBalance(Currency.EvaluateBooster, 0);
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        var button = player1 ? Playfield.PlayerBoosterEvaluateButton : Playfield.OpponentBoosterEvaluateButton;
+        game.Click(button.Button);
+        game.WaitFor(ScreenUtility.Screen.BuyEvaluation);
+
+        var showing = game.Run(() => player1 ? Board.IsPlayer1EvaluateShowing : Board.IsPlayer2EvaluateShowing);
+        Assert.Equal((0, false, false), (game.Balance(Currency.EvaluateBooster), showing, button.SecondaryElement!.ActiveInHierarchy));
+    }
+
+    /// <summary>Each shield switches on its own, grey while off and heard each way, and both are on again in the next game.</summary>
+    [Fact]
+    public void EachShieldSwitchesOnItsOwnAndBothAreOnInTheNextGame()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        Assert.Equal((true, false, false, true), Shields());
+
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        Assert.Equal((false, true, true, false), Shields());
+        Assert.Equal(
+            ["Boosters/ShieldDown", "Boosters/ShieldUp", "Boosters/ShieldDown"],
+            game.Run(() => game.Host.Audio.Played.Select(played => played.Path).Where(path => path.StartsWith("Boosters/Shield")).ToArray()));
+
+        game.OpenTwoPlayerMenu().Click(Screen.NewGameButton);
+        Assert.Equal((true, true, false, false), Shields());
+
+        (bool, bool, bool, bool) Shields() => game.Run(() => (Board.Player1BlunderShieldActive, Board.Player2BlunderShieldActive,
+            Playfield.PlayerBoosterShieldButton.IsGrayedOut, Playfield.OpponentBoosterShieldButton.IsGrayedOut));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -169,4 +169,14 @@ public sealed class RemoteConfigDataTests : PlayerTest
         var mode = new TimeMode(time, increment, eloMode, type);
         Assert.Equal((label, analytics), (mode.MatchTimePrimeString, mode.GetGameModeForAnalytics()));
     }
+
+    // The clock as a player reads it: whole minutes from one minute up, an increment in seconds, and a plus before an easy tempo.
+    [Theory]
+    [InlineData(30, 0, ClientMatchGameModeType.Default, "30 sec")]
+    [InlineData(90, 0, ClientMatchGameModeType.Default, "1 min")]
+    [InlineData(180, 2, ClientMatchGameModeType.Default, "3 min + 2 sec")]
+    [InlineData(60, 0, ClientMatchGameModeType.EasyTempo, "+1 min")]
+    [InlineData(45, 1, ClientMatchGameModeType.EasyTempo, "45 sec + 1 sec")]
+    public void TimeModesReadInMinutesAndSeconds(int time, int increment, ClientMatchGameModeType type, string text) => Game.Run(() =>
+        Assert.Equal(text, new TimeMode(time, increment, 0, type).MatchTimeMinSecString));
 }

@@ -302,6 +302,7 @@ public sealed class ProfileDocumentTests : PlayerTest
     [Fact]
     public void AKeyIsMarkedForSavingOnlyWhenItChangesButSomeOperationsAlwaysMark() => Game.Run(() =>
     {
+        var publicData = Players.CurrentPlayer.PublicData;
         (string Change, Action Make, bool Documents, bool Device)[] cases =
         [
             ("a key set to its value", () => Profile.AvailableQuestSlots = Profile.AvailableQuestSlots, false, false),
@@ -322,6 +323,14 @@ public sealed class ProfileDocumentTests : PlayerTest
             ("the towers' progress asked for", () => _ = Profile.TowerLevelProgress, false, false),
             ("no wager to give back", Profile.ReturnFriendlyWagerToPlayer, false, false),
             ("no chest reward to pay", Profile.TryAutoCollectChestReward, false, false),
+            ("a country of nowhere read as the world", () =>
+            {
+                publicData.OnDataReceived("""{"countryId":"---"}""", saveLocalData: false);
+                _ = publicData.CountryThreeLetterCode;
+            }, false, false),
+            ("the worn items set", () => publicData.SetEquippedItems(["i1001"]), false, false),
+            ("the worn items filled up", () => _ = publicData.GetEquippedItemsOrDefault(), false, false),
+            ("a public name changed", () => publicData.DisplayName += "x", true, false),
         ];
 
         var marks = cases.Select(change =>
