@@ -38,8 +38,10 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
 
         if (save)
             SaveToServer();
-        if ((gainSource?.ToString() ?? currencyGainSourceAsString) is { Length: > 0 } source)
+        if (gainSource is { } source)
             LogCurrencyGain(reward, currency, source);
+        else if (!string.IsNullOrEmpty(currencyGainSourceAsString))
+            LogCurrencyGain(reward, currency, currencyGainSourceAsString);
         if (updateCurrencyBar)
             UpdateCurrencyBarAmount(currency);
     }

@@ -15,19 +15,13 @@ public sealed class FriendCell : ScrollViewCell
     private readonly LocalizationController notAvailable = Kit.Text(LocalizationKey.FRIENDS_PLAYER_UNAVAILABLE, TextStyle.Note.Left);
     private readonly LocalizationController onlyFriendsCanSendText = Kit.Text(TextStyle.Note.Left);
     private readonly SimpleTextButton btn_onlyFriendsCanSend;
-    private Action<ClientFriendsUserState>? play;
-    private Action? remove;
     private Action? onMessageClicked;
-    private PublicPlayerServerData? publicData;
-    private ClientFriendsUserState status;
 
     public FriendCell()
     {
         btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendText }.With(new StackGroup()).FitHeight()
             .Holding(onlyFriendsCanSendText);
-        // The first row is the invitation, so a friend's place in the list is one less than the row's.
-        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout().BindClick(() =>
-            FriendsScreen.Existing?.OnFriendPlayerProfileClicked(DataIndex - 1)));
+        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout());
         this.Holding(
             Kit.ListRow(
                 throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
@@ -36,17 +30,6 @@ public sealed class FriendCell : ScrollViewCell
                 Kit.Layer(playButton, disabledPlayButton).Size(200, Metrics.SmallButtonHeight),
                 removeButton.Height(100))
             .Height(FriendsScreen.CellHeight));
-        playButton.BindClick(() => play?.Invoke(status));
-        disabledPlayButton.BindClick(() =>
-        {
-            ShowWhyNoMessage(false);
-            notAvailable.SetActive(true);
-            play?.Invoke(status);
-        });
-        removeButton.BindClick(() => remove?.Invoke());
-        messageButton.BindClick(() => onMessageClicked?.Invoke());
-        disabledMessageButton.BindClick(() => DisabledMessageClicked(publicData));
-        btn_onlyFriendsCanSend.BindClick(() => DisabledMessageClicked(publicData));
     }
 
     public IconButton MessageButton => messageButton;
@@ -73,22 +56,35 @@ public sealed class FriendCell : ScrollViewCell
             ? ClientFriendsUserState.Disabled
             : friend.LastKnownUserState;
 
-    public void SetData(FriendPlayerData friend, Action<ClientFriendsUserState> onPlay, Action onRemove, Action? onMessage = null)
+    /// <summary>Fills the row for <paramref name="friend"/>; its buttons answer only for this fill, whatever the row showed before.</summary>
+    public void SetData(FriendPlayerData friend, Action<ClientFriendsUserState> onPlay, Action onRemove, Action onMessage, Action onProfile)
     {
-        var publicData = this.publicData = friend.PublicData;
+        var publicData = friend.PublicData;
         UserId = publicData.UserId;
         countryText.SetDynamic(publicData.CountryThreeLetterCode);
         nameText.SetPlayerText(publicData.DisplayName);
         throneRoomCharacterController.Set(publicData);
-        status = GetFriendStatus(friend);
+        var status = GetFriendStatus(friend);
         playButton.SetActive(status == ClientFriendsUserState.Available);
         disabledPlayButton.SetActive(status != ClientFriendsUserState.Available);
-        notAvailable.SetActive(false);
+        playButton.BindClick(() => onPlay(status), clearListeners: true);
+        disabledPlayButton.BindClick(() =>
+        {
+            ShowWhyNoMessage(false);
+            notAvailable.SetActive(true);
+            onPlay(status);
+        }, clearListeners: true);
         var canSend = MessageManager.CanSendMessageToParticipant(publicData);
         messageButton.SetActive(canSend);
         disabledMessageButton.SetActive(!canSend);
+        onMessageClicked = onMessage;
+        disabledMessageButton.BindClick(() => DisabledMessageClicked(publicData), clearListeners: true);
+        btn_onlyFriendsCanSend.BindClick(() => DisabledMessageClicked(publicData), clearListeners: true);
         ShowWhyNoMessage(false);
-        (play, remove, onMessageClicked) = (onPlay, onRemove, onMessage);
+        removeButton.BindClick(onRemove, clearListeners: true);
+        friendButton.BindClick(onProfile, clearListeners: true);
+        messageButton.BindClick(onMessage, clearListeners: true);
+        notAvailable.SetActive(false);
     }
 
     /// <summary>A conversation that already holds messages still opens; otherwise the text says why nothing can be sent.</summary>

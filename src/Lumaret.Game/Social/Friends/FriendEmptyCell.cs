@@ -7,17 +7,16 @@ public sealed class FriendEmptyCell : ScrollViewCell
     public const string addSlot = "addSlot";
 
     private readonly SceneObject content;
-    private Action? clicked;
+    private readonly SimpleButton button;
 
     public FriendEmptyCell()
     {
-        var button = Kit.Clickable(
+        button = Kit.Clickable(
             Kit.ListRow(
                 new Box(Palette.Well, Metrics.SmallRadius).Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap)
                     .Holding(Kit.Icon("Plus", 72)),
                 Kit.Text(LocalizationKey.FRIENDS_ADD_A_FRIEND, TextStyle.Strong.Quiet.Left).Flex())
             .Height(FriendsScreen.CellHeight));
-        button.BindClick(() => clicked?.Invoke());
         Animator = new Animator
         {
             [addSlot] = new AnimationClip().Scale(button, Curve.Smooth((0, 0.6f), (0.18f, 1.08f), (0.32f, 1))),
@@ -32,7 +31,8 @@ public sealed class FriendEmptyCell : ScrollViewCell
     /// <summary>Plays <see cref="addSlot"/> when a bought slot arrives.</summary>
     public Animator Animator { get; }
 
-    public void SetData(Action onClick) => clicked = onClick;
+    /// <summary>The row's button does what <paramref name="onClick"/> does, and nothing a former fill gave it.</summary>
+    public void SetData(Action onClick) => button.BindClick(onClick, clearListeners: true);
 
     /// <summary>The new slot springs into place.</summary>
     public void AnnounceNewSlot()

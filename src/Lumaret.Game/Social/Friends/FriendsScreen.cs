@@ -69,7 +69,8 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
             if (!Profile.TryGetFriendPlayerData(index, out var friend))
                 return scrollView.GetOrCreateCell<FriendLoadingCell>();
             return scrollView.GetOrCreateCell<FriendCell>().Also(cell =>
-                cell.SetData(friend, status => OnPlayClicked(index, status), () => OnRemoveClicked(index), () => OnFriendMessageClicked(index)));
+                cell.SetData(friend, status => OnPlayClicked(index, status), () => OnRemoveClicked(index), () => OnFriendMessageClicked(index),
+                    () => OnFriendPlayerProfileClicked(index)));
         }
 
         if (index < slots)

@@ -3,14 +3,14 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>The first row: shares the player's invitation link.</summary>
 public sealed class InviteFriendSocialCell : ScrollViewCell
 {
-    private Action? clicked;
+    private readonly DisableableTextButton button;
 
     public InviteFriendSocialCell()
     {
-        var button = Kit.TextButton(ButtonRank.Bright, LocalizationKey.GENERIC_INVITE_A_FRIEND, "Share", Metrics.SmallButtonHeight);
-        button.BindClick(() => clicked?.Invoke());
+        button = Kit.TextButton(ButtonRank.Bright, LocalizationKey.GENERIC_INVITE_A_FRIEND, "Share", Metrics.SmallButtonHeight);
         this.Holding(Kit.Layer(button).Height(FriendsScreen.CellHeight));
     }
 
-    public void SetData(Action onClick) => clicked = onClick;
+    /// <summary>The row's button does what <paramref name="onClick"/> does, and nothing a former fill gave it.</summary>
+    public void SetData(Action onClick) => button.BindClick(onClick, clearListeners: true);
 }

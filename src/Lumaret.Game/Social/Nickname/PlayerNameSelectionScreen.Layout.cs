@@ -37,11 +37,7 @@ public sealed partial class PlayerNameSelectionScreen
             Kit.Spacer(),
             Kit.Layer(okButton.BindClick(OnOkClicked), okButtonWaitingForServerIcon.Hidden()).Height(Metrics.ButtonHeight));
         backButton.BindClick(() => BackClicked());
-        inputOkButton.StateChanged += () =>
-        {
-            if (inputOkButton.IsHeld)
-                OnNameInputSubmitted(nameInputField.Text);
-        };
+        inputOkButton.BindPressDown(() => OnNameInputSubmitted(nameInputField.Text));
         nameInputField.Submitted += OnNameInputSubmitted;
         animator = new Animator
         {

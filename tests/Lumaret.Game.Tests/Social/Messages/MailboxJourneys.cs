@@ -222,6 +222,27 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.False(game.Run(() => game.Mailbox().DeleteButton.ActiveSelf));
     }
 
+    /// <summary>A conversation that opening a chat made, with nothing written yet, sorts and shows by the time it was made.</summary>
+    [Fact]
+    public void AConversationWithoutMessagesIsListedAtItsCreationAndADeletedOneIsLeftOut()
+    {
+        var game = Home(World.StartSignedIn());
+        var seeded = game.SeedConversations(3);
+        var created = game.Run(() =>
+        {
+            var quiet = new PublicPlayerServerData { UserId = $"{99:x24}", DisplayName = "Quiet" };
+            PlayerManager.Instance.CachePlayerPublicData(quiet, new ClientPlayerInfo(), setNewFriendlyDataTimestamp: false);
+            MessageManager.Instance.DeleteThread(seeded[2].UserId);
+            return PlayerManager.Instance.MessagesLocalData.CreateFreshThread(quiet.UserId).threadCreated;
+        });
+
+        game.OpenMailbox().Settle();
+
+        var rows = game.Run(() => game.Mailbox().Rows.Select(row => (row.EntryData.name, row.EntryData.date)).ToList());
+        Assert.Equal(["Quiet", "Writer2", "Writer1"], rows.Select(row => row.name));
+        Assert.Equal(UtcTime.FromUnixMilliseconds(created), rows[0].date);
+    }
+
     [Fact]
     public void DeleteModeSwapsTheMailButtonsForMarksAndLeavingItForgetsWhatWasMarked()
     {
