@@ -83,16 +83,17 @@ public sealed class ThroneRoomCharacterController : Component
     }
 
     /// <summary>
-    /// Puts on one part, on the part below it (<paramref name="comboData"/>, none for the body), whose attachment point the rig
-    /// holds; the default one if the graphic is missing or of another function. The graphic worn is kept as that part's.
+    /// Puts on one part, on the part below it (<paramref name="comboData"/>, none for the body), with the point on it where the
+    /// next part sits (the head's on the body, the crown's on the head); the default one if the graphic is missing or of another
+    /// function. The graphic worn is kept as that part's.
     /// </summary>
     public void Set(ItemFunction itemFunction, CollectionItemGraphicPersistentData? data, CollectionItemGraphicPersistentData? comboData = null)
     {
         var (image, attachmentPoint) = itemFunction switch
         {
-            ItemFunction.Body => (body, null),
-            ItemFunction.Head => (head, headAttachmentPoint),
-            ItemFunction.Crown => (crown, crownAttachmentPoint),
+            ItemFunction.Body => (body, headAttachmentPoint),
+            ItemFunction.Head => (head, crownAttachmentPoint),
+            ItemFunction.Crown => (crown, null),
             _ => ((Image?)null, (RectTransform?)null),
         };
         if (image is null)

@@ -61,8 +61,8 @@ public sealed class CollectionItemGraphicPersistentData : IJsonOnDeserialized
     public ItemComboTransform? GetItemCombo(string itemName) => localPositionCombos.FindLast(combo => combo.itemName == itemName);
 
     /// <summary>
-    /// Shows the item on a character, at the size it was drawn, worn on <paramref name="comboItemData"/> (none for the body) at
-    /// <paramref name="attachmentPointTransform"/>, the point of the rig that carries it; the rig itself places the point.
+    /// Shows the item on a character, at the size it was drawn, worn on <paramref name="comboItemData"/> (none for the body);
+    /// <paramref name="attachmentPointTransform"/> is the point on this part where the next one sits, which the rig itself places.
     /// </summary>
     public void ApplyThroneRoomCharacterItemCombo(
         CollectionItemGraphicPersistentData? comboItemData, Image image, RectTransform? attachmentPointTransform)

@@ -386,6 +386,43 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         AssertCounts("Blast 2", seen);
     }
 
+    /// <summary>
+    /// Flights that go wrong: an orc rock that meets the landing area again bursts no more, and is back in the pool when its first
+    /// burst is over; a bomb that meets no landing area stays where its flight ended, and goes only with its launcher.
+    /// </summary>
+    [Fact]
+    public void AnOrcRockBurstsOnceAndABombThatMeetsNoLandingAreaStaysUntilItsLauncherGoes()
+    {
+        Link("i1029");
+        var orc = (OrcCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
+        Game.Step();
+        var rock = Game.Run(() => Assert.Single(orc.Flights.GetComponentsInChildren<OrcProjectile>()));
+        Game.StepUntil(() => rock.hasSplashed);
+        Game.Advance(1);
+        Game.Run(rock.Hit);
+        Game.Advance(0.9);
+        Assert.Equal((false, 1), Game.Run(() => (rock.ActiveSelf, orc.projectilePool?.Count)));
+
+        var target = new SceneObject("Target").Size(10).At(Anchor.Center, 300, 0);
+        var launcher = new OrcCannonProjectileLauncher
+        {
+            megaProjectile = () => new OrcMegaProjectile(),
+            nukeAnimation = OrcMegaProjectile.Blast,
+            landingDestinationContainer = target.Transform,
+        };
+        Game.Add(() => new SceneObject("Catapult").Size(0).Holding(target).With(launcher));
+        Game.Run(launcher.LaunchProjectile);
+        var bomb = Game.Run(() => Assert.Single(launcher.Flights.GetComponentsInChildren<OrcMegaProjectile>()));
+        Game.Advance(9);
+        Assert.Equal((true, false), Game.Run(() => (bomb.IsAlive, bomb.hasExploded)));
+        Assert.True(Game.Run(() => Vector2.Distance(bomb.Transform.Position, target.Transform.Position)) < 0.01f, "the bomb left its flight's end");
+
+        Game.Run(launcher.DestroyCannon);
+        Game.Step();
+        Assert.False(Game.Run(() => bomb.IsAlive));
+    }
+
     /// <summary>A coil with a longer chain shows its first shock again at stage 3, and ends the chain with the mega shock.</summary>
     [Fact]
     public void ALongerBrainiacChainShowsTheFirstShockAtStageThree()
