@@ -19,11 +19,13 @@ public static partial class EncodingUtility
     /// <summary>The characters that delimit the parts of an address, which an escaped search text must not split.</summary>
     private const string UriDelimiters = "!#$&'()*+,/:;=?@[]";
 
-    // Scratch objects that hold nothing from one call to the next. Each thread has its own, so no two callers ever share one.
-    [ThreadStatic] private static SHA256? sha256;
-    [ThreadStatic] private static StringBuilder? jsonStringBuilder;
-    [ThreadStatic] private static StringBuilder? urlStringBuilder;
-    [ThreadStatic] private static StringBuilder? runLenghtStringBuilder;
+    // One digest and one builder per operation, shared by every caller and holding nothing from one call to the next. None of
+    // them may be used by two calls at once, so each use takes the gate: games that run side by side wait for each other here.
+    private static readonly SHA256 sha256 = SHA256.Create();
+    private static readonly StringBuilder jsonStringBuilder = new();
+    private static readonly StringBuilder urlStringBuilder = new();
+    private static readonly StringBuilder runLenghtStringBuilder = new();
+    private static readonly Lock gate = new();
 
     /// <summary>The bytes followed by their SHA-256 digest.</summary>
     public static byte[] EncodeWithChecksum(byte[] dataBytes) => [.. dataBytes, .. Digest(dataBytes)];
@@ -44,7 +46,8 @@ public static partial class EncodingUtility
     public static byte[] Digest(ReadOnlySpan<byte> bytes)
     {
         var digest = new byte[SHA256.HashSizeInBytes];
-        (sha256 ??= SHA256.Create()).TryComputeHash(bytes, digest, out _);
+        lock (gate)
+            sha256.TryComputeHash(bytes, digest, out _);
         return digest;
     }
 
@@ -65,23 +68,26 @@ public static partial class EncodingUtility
         if (string.IsNullOrEmpty(json))
             return "";
 
-        var builder = (jsonStringBuilder ??= new()).Clear();
-        foreach (var character in json)
+        lock (gate)
         {
-            _ = character switch
+            var builder = jsonStringBuilder.Clear();
+            foreach (var character in json)
             {
-                '\b' => builder.Append(@"\b"),
-                '\t' => builder.Append(@"\t"),
-                '\n' => builder.Append(@"\n"),
-                '\f' => builder.Append(@"\f"),
-                '\r' => builder.Append(@"\r"),
-                '"' or '\\' => builder.Append('\\').Append(character),
-                < ' ' => builder.Append(CultureInfo.InvariantCulture, $@"\u{(int)character:X4}"),
-                _ => builder.Append(character),
-            };
-        }
+                _ = character switch
+                {
+                    '\b' => builder.Append(@"\b"),
+                    '\t' => builder.Append(@"\t"),
+                    '\n' => builder.Append(@"\n"),
+                    '\f' => builder.Append(@"\f"),
+                    '\r' => builder.Append(@"\r"),
+                    '"' or '\\' => builder.Append('\\').Append(character),
+                    < ' ' => builder.Append(CultureInfo.InvariantCulture, $@"\u{(int)character:X4}"),
+                    _ => builder.Append(character),
+                };
+            }
 
-        return TakeText(builder);
+            return TakeText(builder);
+        }
     }
 
     /// <summary>Percent-escapes everything but ASCII letters, digits and "-._~".</summary>
@@ -91,18 +97,21 @@ public static partial class EncodingUtility
             return "";
 
         // What may stand nowhere in an address is escaped first; the delimiters, which may, are escaped after.
-        var builder = (urlStringBuilder ??= new()).Clear();
-        foreach (var value in Encoding.UTF8.GetBytes(s))
+        lock (gate)
         {
-            if (char.IsAsciiLetterOrDigit((char)value) || UnreservedMarks.Contains((char)value) || UriDelimiters.Contains((char)value))
-                builder.Append((char)value);
-            else
-                builder.Append(CultureInfo.InvariantCulture, $"%{value:X2}");
-        }
+            var builder = urlStringBuilder.Clear();
+            foreach (var value in Encoding.UTF8.GetBytes(s))
+            {
+                if (char.IsAsciiLetterOrDigit((char)value) || UnreservedMarks.Contains((char)value) || UriDelimiters.Contains((char)value))
+                    builder.Append((char)value);
+                else
+                    builder.Append(CultureInfo.InvariantCulture, $"%{value:X2}");
+            }
 
-        foreach (var delimiter in UriDelimiters)
-            builder.Replace($"{delimiter}", string.Create(CultureInfo.InvariantCulture, $"%{(int)delimiter:X2}"));
-        return TakeText(builder);
+            foreach (var delimiter in UriDelimiters)
+                builder.Replace($"{delimiter}", string.Create(CultureInfo.InvariantCulture, $"%{(int)delimiter:X2}"));
+            return TakeText(builder);
+        }
     }
 
     /// <summary>Packs a list such as ",1,3,250,0" into letters: one per comma with sign and first digit, one per further piece.</summary>
@@ -131,21 +140,24 @@ public static partial class EncodingUtility
         if (s.Any(char.IsAsciiDigit))
             return s;
 
-        var builder = (runLenghtStringBuilder ??= new()).Clear();
-        for (var start = 0; start < s.Length;)
+        lock (gate)
         {
-            var end = start + 1;
-            while (end < s.Length && s[end] == s[start])
-                end++;
-            var length = end - start;
-            if (length > 2)
-                builder.Append(length).Append(s[start]);
-            else
-                builder.Append(s[start], length);
-            start = end;
-        }
+            var builder = runLenghtStringBuilder.Clear();
+            for (var start = 0; start < s.Length;)
+            {
+                var end = start + 1;
+                while (end < s.Length && s[end] == s[start])
+                    end++;
+                var length = end - start;
+                if (length > 2)
+                    builder.Append(length).Append(s[start]);
+                else
+                    builder.Append(s[start], length);
+                start = end;
+            }
 
-        return TakeText(builder);
+            return TakeText(builder);
+        }
     }
 
     internal static string RunLengthDecompress(string s) =>

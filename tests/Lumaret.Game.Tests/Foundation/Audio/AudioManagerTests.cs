@@ -204,4 +204,30 @@ public sealed class AudioManagerTests : IDisposable
         game.Advance(0.55);
         Assert.Equal(0, mixer.Music.Decibels);
     }
+
+    /// <summary>Coming back from a pause, the music source may not yet tell that it plays: the first frame leaves the playlist alone.</summary>
+    [Fact]
+    public void TheFrameAfterAPauseOrAResumeDoesNotMoveThePlaylistOn()
+    {
+        game.Run(() => audio.PlayMusic(Playlist, clipIndex: 0));
+        game.StepUntil(() => game.Run(() => MusicSource.Clip!.Length - MusicSource.Position) < 1f / Host.FramesPerSecond);
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+
+        game.Step();
+        Assert.Equal(["Match/Won"], Heard);
+        game.Step();
+        Assert.Equal(["Match/Won", "Match/Lost"], Heard);
+    }
+
+    [Fact]
+    public void TheMasterVolumeMovesTheMastersFaderAlone()
+    {
+        var mixer = game.Host.Audio;
+        audio.MasterVolume = 0.25f;
+        Assert.Equal((-60, 0, 0), (mixer.Master.Decibels, mixer.Music.Decibels, mixer.Effects.Decibels));
+
+        audio.MasterVolume = 2;
+        Assert.Equal(0, mixer.Master.Decibels);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Lumaret.Game.Tests.Foundation.Storage;
 
@@ -87,5 +89,27 @@ public class EncodingUtilityTests
         Assert.Equal(compressed, EncodingUtility.RunLengthCompress(text));
         Assert.Equal(text, EncodingUtility.RunLengthDecompress(compressed));
         Assert.Equal(6, EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(",1,3,250,0", compressWithRunLength: false).Length);
+    }
+
+    /// <summary>Games that run side by side share the digest and the text builders; no call may get another's result.</summary>
+    [Fact]
+    public void CallsOnManyThreadsAtOnceEachGetTheirOwnResult()
+    {
+        var wrong = 0;
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, worker =>
+        {
+            var text = new string((char)('a' + worker), 40 + worker);
+            var digest = SHA256.HashData(Encoding.UTF8.GetBytes(text));
+            for (var i = 0; i < 2000; i++)
+            {
+                if (EncodingUtility.JsonEscapeValue(text + "\"") != text + "\\\""
+                    || EncodingUtility.UrlEscape(text + " ") != text + "%20"
+                    || EncodingUtility.RunLengthCompress(text) != $"{text.Length}{text[0]}"
+                    || !EncodingUtility.Digest(Encoding.UTF8.GetBytes(text)).AsSpan().SequenceEqual(digest))
+                    Interlocked.Increment(ref wrong);
+            }
+        });
+
+        Assert.Equal(0, wrong);
     }
 }
