@@ -207,8 +207,8 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
         // The bar moves on from the share that the player's label shows.
         var playerPercent = EvaluationBooster.MoveBar(evaluateButton, evaluationBar, latestBoardEvaluation);
-        playerProgressPercentage.SetDynamic($"{playerPercent}%");
-        oponentProgressPercentage.SetDynamic($"{100 - playerPercent}%");
+        EvaluationBar.ShowPercent(playerProgressPercentage, playerPercent);
+        EvaluationBar.ShowPercent(oponentProgressPercentage, 100 - playerPercent);
         evaluationsLeftWithCharge--;
     }
 

@@ -133,6 +133,28 @@ public sealed class TavernBoosterJourneys : MatchJourney
             : default;
     }
 
+    /// <summary>The shares are written as the language writes a percent, and the next refresh moves the bar on from the share shown.</summary>
+    [Theory]
+    [InlineData(LocalizationLanguage.English, "95%", "5%")]
+    [InlineData(LocalizationLanguage.Turkish, "%95", "%5")]
+    public void TheEvaluationsPercentsAreWrittenInThePlayersLanguageAndReadBack(LocalizationLanguage language, string player, string opponent)
+    {
+        var white = Seated().White;
+        white.Run(() => LocalizationManager.LoadAndSetLanguage(language));
+        Evaluate(white);
+        var board = white.Run(() => white.Tavern().tavernChessBoardController);
+
+        var shown = white.Run(() =>
+        {
+            board.EvaluateCurrentBoardIfPossible(10.5f);
+            return white.FindAll<EvaluationBar>() is [var bar]
+                ? (bar.PlayerProgressPercentage.UiText.Text, bar.OpponentProgressPercentage.UiText.Text, bar.Percentage)
+                : default;
+        });
+
+        Assert.Equal((player, opponent, 95), shown);
+    }
+
     /// <summary>With the quests' button showing, every button over the player's room stays clear of the name bar above it.</summary>
     [Fact]
     public void TheButtonsOverThePlayersRoomLeaveTheNameBarClear()
