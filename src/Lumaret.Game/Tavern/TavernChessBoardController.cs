@@ -345,7 +345,8 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             onSuccess();
     }
 
-    private void OnMoveRated(string fen, float loss)
+    /// <summary>The rating of the move that led to <paramref name="fen"/>: a held move that lost more than the limit stays held, any other is sent.</summary>
+    internal void OnMoveRated(string fen, float loss)
     {
         if (heldFenAfter == fen)
         {

@@ -153,13 +153,18 @@ public sealed class BoosterButtonController : Component
             icon.Set(index < charges ? FullChargeColor : DepletedChargeColor);
     }
 
-    /// <summary>Shows how many the player owns of the three boosters; any other currency counts as none owned.</summary>
+    /// <summary>Shows how many of its booster the player's profile holds; any other currency counts as none owned.</summary>
     public void UpdateTotalCharges()
     {
         var currency = ButtonCurrency;
-        var amount = currency is Currency.Hint or Currency.EvaluateBooster or Currency.ShieldBooster
-            ? CurrencyManager.Instance.GetCurrencyBalance(currency)
-            : 0;
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        var amount = currency switch
+        {
+            Currency.Hint => profile.CurrencyHintAmount,
+            Currency.EvaluateBooster => profile.CurrencyEvaluateBoosterAmount,
+            Currency.ShieldBooster => profile.CurrencyShieldBoosterAmount,
+            _ => 0,
+        };
         var isFree = currency == Currency.Hint && SpecialOfferManager.IsUnlimitedHintsActive;
         var isEmpty = PlusButton.Enabled = amount == 0 && !isFree;
         if (isFree)
