@@ -33,10 +33,7 @@ public sealed class BoosterButtonController : Component
     private readonly Material? currencyIconMaterial;
     private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
     private readonly Box totalCurrencyBackground = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
-
-    // The running bar animation: from and to which share, and how long it has run; none while the bar stands still.
-    private (float From, float To)? progressRun;
-    private float progressElapsed;
+    private Routine? progressRoutine;
 
     /// <param name="currency">What a use costs: the booster itself, or <see cref="Currency.Video"/> for one paid with a video.</param>
     /// <param name="chargesPerGame">Zero where a game sets no limit.</param>
@@ -191,28 +188,21 @@ public sealed class BoosterButtonController : Component
             return;
 
         // A newer value takes over from one still on its way.
-        (progressRun, progressElapsed) = ((oldProgress, progress), 0);
-        StepProgress();
+        progressRoutine?.Stop();
+        progressRoutine = StartRoutine(RunProgress(progress, oldProgress));
     }
 
-    protected override void OnUpdate() => StepProgress();
-
-    // Like any routine of the button, the animation ends when the button is hidden.
-    protected override void OnDisable() => progressRun = null;
-
-    // One frame of the bar's run: on by the frame's time, up to the frame that finds the run already over.
-    private void StepProgress()
+    // Once a frame: on by the frame's time, up to the first frame that finds the run already over. Like any routine of the
+    // button, it ends when the button is hidden.
+    private IEnumerable<Wait> RunProgress(float progress, float oldProgress)
     {
-        if (progressRun is not var (from, to) || SecondaryElement is null)
-            return;
-        if (progressElapsed > ProgressSeconds)
+        var elapsed = 0f;
+        while (elapsed <= ProgressSeconds)
         {
-            progressRun = null;
-            return;
+            elapsed += Time.Delta;
+            SecondaryElement?.SetProgress(float.Lerp(oldProgress, progress, Math.Clamp(elapsed / ProgressSeconds, 0, 1)));
+            yield return Wait.NextFrame;
         }
-
-        progressElapsed += Time.Delta;
-        SecondaryElement.SetProgress(float.Lerp(from, to, Math.Clamp(progressElapsed / ProgressSeconds, 0, 1)));
     }
 
     private void SetUsable(bool isUsable)
