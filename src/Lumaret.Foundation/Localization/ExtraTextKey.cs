@@ -55,6 +55,7 @@ public enum ExtraTextKey
     ON,
     OPTIONS_VERSION,
     PENALTY_UNDERSTOOD,
+    PERCENT,
     PLAY_INFO_BLITZ,
     PLAY_INFO_BULLET,
     PLAY_INFO_RAPID,

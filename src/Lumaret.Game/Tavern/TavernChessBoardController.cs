@@ -207,8 +207,8 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
         // The bar moves on from the share that the player's label shows.
         var playerPercent = EvaluationBooster.MoveBar(evaluateButton, evaluationBar, latestBoardEvaluation);
-        playerProgressPercentage.SetDynamic($"{playerPercent}%");
-        oponentProgressPercentage.SetDynamic($"{100 - playerPercent}%");
+        EvaluationBar.ShowPercent(playerProgressPercentage, playerPercent);
+        EvaluationBar.ShowPercent(oponentProgressPercentage, 100 - playerPercent);
         evaluationsLeftWithCharge--;
     }
 
@@ -345,7 +345,8 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             onSuccess();
     }
 
-    private void OnMoveRated(string fen, float loss)
+    /// <summary>The rating of the move that led to <paramref name="fen"/>: a held move that lost more than the limit stays held, any other is sent.</summary>
+    internal void OnMoveRated(string fen, float loss)
     {
         if (heldFenAfter == fen)
         {

@@ -133,6 +133,52 @@ public sealed class TavernBoosterJourneys : MatchJourney
             : default;
     }
 
+    /// <summary>The shares are written as the language writes a percent, and the next refresh moves the bar on from the share shown.</summary>
+    [Theory]
+    [InlineData(LocalizationLanguage.English, "95%", "5%")]
+    [InlineData(LocalizationLanguage.Turkish, "%95", "%5")]
+    public void TheEvaluationsPercentsAreWrittenInThePlayersLanguageAndReadBack(LocalizationLanguage language, string player, string opponent)
+    {
+        var white = Seated().White;
+        white.Run(() => LocalizationManager.LoadAndSetLanguage(language));
+        Evaluate(white);
+        var board = white.Run(() => white.Tavern().tavernChessBoardController);
+
+        var shown = white.Run(() =>
+        {
+            board.EvaluateCurrentBoardIfPossible(10.5f);
+            return white.FindAll<EvaluationBar>() is [var bar]
+                ? (bar.PlayerProgressPercentage.UiText.Text, bar.OpponentProgressPercentage.UiText.Text, bar.Percentage)
+                : default;
+        });
+
+        Assert.Equal((player, opponent, 95), shown);
+    }
+
+    /// <summary>The shield holds a move that loses more than 750 engine units; one that loses exactly that much goes out.</summary>
+    [Theory]
+    [InlineData(750f, false)]
+    [InlineData(751f, true)]
+    public void TheShieldHoldsOnlyAMoveThatLosesMoreThanItsLimit(float loss, bool held)
+    {
+        var table = Seated();
+        var white = table.White;
+        var raised = 0;
+        var (from, to) = (ChessBoard.SquareNotationToBoardIndex("a2"), ChessBoard.SquareNotationToBoardIndex("a3"));
+        var shown = white.Run(() =>
+        {
+            var board = white.Tavern().tavernChessBoardController;
+            board.ShowBlunderProtectionPanel += () => raised++;
+            board.OnPlayerMove(from, to, ChessBoardController.NoPromotion, out _, out _);
+            board.OnMoveRated(board.Chessboard.ToFEN(), loss);
+            return (board.BlunderDetected, board.IsMoveHeld, raised);
+        });
+
+        Assert.Equal((held, held, held ? 1 : 0), shown);
+        if (!held)
+            table.Black.StepUntil(() => PieceOn(table.Black, "a3") == 'P');
+    }
+
     /// <summary>With the quests' button showing, every button over the player's room stays clear of the name bar above it.</summary>
     [Fact]
     public void TheButtonsOverThePlayersRoomLeaveTheNameBarClear()

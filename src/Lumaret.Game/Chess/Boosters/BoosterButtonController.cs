@@ -33,7 +33,7 @@ public sealed class BoosterButtonController : Component
     private readonly Material? currencyIconMaterial;
     private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
     private readonly Box totalCurrencyBackground = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
-    private Tween? progressTween;
+    private Routine? progressRoutine;
 
     /// <param name="currency">What a use costs: the booster itself, or <see cref="Currency.Video"/> for one paid with a video.</param>
     /// <param name="chargesPerGame">Zero where a game sets no limit.</param>
@@ -58,6 +58,7 @@ public sealed class BoosterButtonController : Component
         var content = Kit.Row(Metrics.SmallGap / 2, Icon, Kit.Column(2, caption, charges).Flex());
         Button = Kit.Button(EnabledFace, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
         Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
+        BackgroundColorizer = Background.Colorizer;
         Background.Cap.SceneObject.AddComponent(GradientElement);
         CurrencyIcon = currency == Currency.Video ? Kit.Icon("Video", CountSize) : null;
         (iconMaterial, currencyIconMaterial) = (Icon.Material, CurrencyIcon?.Material);
@@ -69,47 +70,47 @@ public sealed class BoosterButtonController : Component
         this.Size(Width, Height).Named(iconName).Holding(MainElement, secondaryElement?.Hidden());
     }
 
-    public SimpleButton Button { get; }
+    public readonly SimpleButton Button;
 
     /// <summary>The button's face: white under the gradient while usable, grey while grayed out, as its colourizer paints it.</summary>
-    public ButtonFace Background { get; }
+    public readonly ButtonFace Background;
 
-    public UIColorizer BackgroundColorizer => Background.Colorizer;
+    public readonly UIColorizer BackgroundColorizer;
 
     /// <summary>The slanted colour across the white face, from light at the top to deep at the bottom; off while grayed out.</summary>
-    public AngledColorGradient GradientElement { get; } = new() { m_color1 = Color.Hex(0xC97DEB), m_color2 = Color.Hex(0x9140C2), m_angle = GradientAngle };
+    public readonly AngledColorGradient GradientElement = new() { m_color1 = Color.Hex(0xC97DEB), m_color2 = Color.Hex(0x9140C2), m_angle = GradientAngle };
 
-    public Image Icon { get; }
+    public readonly Image Icon;
 
     /// <summary>The grey look the icons wear while the button is grayed out.</summary>
-    public Material ColorDisabledMaterial { get; } = new("Shaders/Greyscale");
+    public readonly Material ColorDisabledMaterial = new("Shaders/Greyscale");
 
     /// <summary>The video sign of a booster paid with a video; none for one paid from the player's stock.</summary>
-    public Image? CurrencyIcon { get; }
+    public readonly Image? CurrencyIcon;
 
     /// <summary>One dot for each use a game allows, in order, each with an animator that plays "Deplete" as it is used.</summary>
-    public List<UIColorizer> GameChargeIcons { get; } = [];
+    public readonly List<UIColorizer> GameChargeIcons = [];
 
     /// <summary>What the progress bar takes the place of.</summary>
-    public SceneObject MainElement { get; }
+    public readonly SceneObject MainElement;
 
     /// <summary>What is laid over the button while it cannot be pressed.</summary>
-    public SceneObject[] DisableOverlay { get; }
+    public readonly SceneObject[] DisableOverlay;
 
     /// <summary>Colours the ground behind the owned count: dark, or gold with a plus when none are left.</summary>
-    public UIColorizer TotalCurrencyBackgroundColor { get; } = new(UIColor.Black_040511);
+    public readonly UIColorizer TotalCurrencyBackgroundColor = new(UIColor.Black_040511);
 
     /// <summary>The count, which can be clicked for more once it has run out.</summary>
-    public SimpleButton PlusButton { get; } = new();
+    public readonly SimpleButton PlusButton = new();
 
-    public LocalizationController TotalCharges { get; } = Kit.Text(TextStyle.Small);
+    public readonly LocalizationController TotalCharges = Kit.Text(TextStyle.Small);
 
     /// <summary>Colours the owned count: dark on the gold of none left, else light.</summary>
-    public UIColorizer TotalCurrencyTextColor { get; } = new(UIColor.White_FFFFFF);
+    public readonly UIColorizer TotalCurrencyTextColor = new(UIColor.White_FFFFFF);
 
-    public Currency ButtonCurrency { get; }
+    public readonly Currency ButtonCurrency;
 
-    public ProgressIndicator? SecondaryElement { get; }
+    public readonly ProgressIndicator? SecondaryElement;
 
     public bool IsGrayedOut => Background.Rank == GrayedOutFace;
 
@@ -149,13 +150,18 @@ public sealed class BoosterButtonController : Component
             icon.Set(index < charges ? FullChargeColor : DepletedChargeColor);
     }
 
-    /// <summary>Shows how many the player owns of the three boosters; any other currency counts as none owned.</summary>
+    /// <summary>Shows how many of its booster the player's profile holds; any other currency counts as none owned.</summary>
     public void UpdateTotalCharges()
     {
         var currency = ButtonCurrency;
-        var amount = currency is Currency.Hint or Currency.EvaluateBooster or Currency.ShieldBooster
-            ? CurrencyManager.Instance.GetCurrencyBalance(currency)
-            : 0;
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        var amount = currency switch
+        {
+            Currency.Hint => profile.CurrencyHintAmount,
+            Currency.EvaluateBooster => profile.CurrencyEvaluateBoosterAmount,
+            Currency.ShieldBooster => profile.CurrencyShieldBoosterAmount,
+            _ => 0,
+        };
         var isFree = currency == Currency.Hint && SpecialOfferManager.IsUnlimitedHintsActive;
         var isEmpty = PlusButton.Enabled = amount == 0 && !isFree;
         if (isFree)
@@ -181,9 +187,22 @@ public sealed class BoosterButtonController : Component
         if (SecondaryElement is null || !ActiveInHierarchy)
             return;
 
-        progressTween?.ForceStop();
-        progressTween = this.TweenValue(oldProgress, progress, ProgressSeconds, SecondaryElement.SetProgress)
-            ?.OnEnd(() => progressTween = null).Play();
+        // A newer value takes over from one still on its way.
+        progressRoutine?.Stop();
+        progressRoutine = StartRoutine(RunProgress(progress, oldProgress));
+    }
+
+    // Once a frame: on by the frame's time, up to the first frame that finds the run already over. Like any routine of the
+    // button, it ends when the button is hidden.
+    private IEnumerable<Wait> RunProgress(float progress, float oldProgress)
+    {
+        var elapsed = 0f;
+        while (elapsed <= ProgressSeconds)
+        {
+            elapsed += Time.Delta;
+            SecondaryElement?.SetProgress(float.Lerp(oldProgress, progress, Math.Clamp(elapsed / ProgressSeconds, 0, 1)));
+            yield return Wait.NextFrame;
+        }
     }
 
     private void SetUsable(bool isUsable)

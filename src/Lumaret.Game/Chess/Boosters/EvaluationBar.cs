@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Chess.Boosters;
@@ -42,8 +43,24 @@ public sealed class EvaluationBar : ProgressIndicator
 
     public LocalizationController OpponentProgressPercentage => oponentProgressPercentage;
 
-    /// <summary>The player's share as the labels give it, "50%" being 50.</summary>
-    public int Percentage => int.TryParse(playerProgressPercentage.UiText.Text.AsSpan().TrimEnd('%'), out var shown) ? shown : 50;
+    /// <summary>The player's share as the labels give it, "50%" being 50, wherever the language puts the percent sign.</summary>
+    public int Percentage => PercentShownBy(playerProgressPercentage) ?? 50;
+
+    /// <summary>The whole percent that a label shows, whichever side of the number its sign stands on; none without a number.</summary>
+    public static int? PercentShownBy(LocalizationController label)
+    {
+        var text = label.UiText.Text.AsSpan();
+        var start = text.IndexOfAnyInRange('0', '9');
+        if (start < 0)
+            return null;
+
+        var digits = text[start..];
+        var end = digits.IndexOfAnyExceptInRange('0', '9');
+        return int.TryParse(end < 0 ? digits : digits[..end], NumberStyles.None, CultureInfo.InvariantCulture, out var shown) ? shown : null;
+    }
+
+    /// <summary>Shows a whole percent in the language's own way, "50%" in English.</summary>
+    public static void ShowPercent(LocalizationController label, int percent) => label.SetDynamic(ExtraTextKey.PERCENT.AsKey(), percent);
 
     /// <summary>The player's share of the bar for a lead in pawns.</summary>
     public static float ShareOf(float evaluation)
@@ -67,8 +84,8 @@ public sealed class EvaluationBar : ProgressIndicator
 
     public void SetPercentage(int percentage)
     {
-        playerProgressPercentage.SetDynamic($"{percentage}%");
-        oponentProgressPercentage.SetDynamic($"{100 - percentage}%");
+        ShowPercent(playerProgressPercentage, percentage);
+        ShowPercent(oponentProgressPercentage, 100 - percentage);
     }
 
     public override void SetProgress(float progress) => fillBox.Between(Vector2.Zero, new Vector2(progress, 1));
