@@ -163,14 +163,14 @@ public sealed partial class LocalPVPChessBoardController
         if (player1)
         {
             evaluateButton.UpdateProgressOnSecondaryElement(progress, ShareShownBy(player1Player1ProgressPercentage));
-            player1Player1ProgressPercentage.SetDynamic(Percentage(p));
-            player1Player2ProgressPercentage.SetDynamic(Percentage(100 - p));
+            EvaluationBar.ShowPercent(player1Player1ProgressPercentage, p);
+            EvaluationBar.ShowPercent(player1Player2ProgressPercentage, 100 - p);
         }
         else
         {
             evaluateButton.UpdateProgressOnSecondaryElement(1 - progress, ShareShownBy(player2Player2ProgressPercentage));
-            player2Player1ProgressPercentage.SetDynamic(Percentage(p));
-            player2Player2ProgressPercentage.SetDynamic(Percentage(100 - p));
+            EvaluationBar.ShowPercent(player2Player1ProgressPercentage, p);
+            EvaluationBar.ShowPercent(player2Player2ProgressPercentage, 100 - p);
         }
     }
 
@@ -193,11 +193,8 @@ public sealed partial class LocalPVPChessBoardController
         currentABCArrowsShowing = [];
     }
 
-    private static string Percentage(int percent) => string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
-
-    /// <summary>The share that a percentage label shows, "50%" being a half.</summary>
-    private static float ShareShownBy(LocalizationController percentage) =>
-        int.TryParse(percentage.UiText.Text.AsSpan().TrimEnd('%'), NumberStyles.None, CultureInfo.InvariantCulture, out var shown) ? shown / 100f : 0.5f;
+    /// <summary>The share that a percentage label shows, "50%" being a half, wherever the language puts the sign.</summary>
+    private static float ShareShownBy(LocalizationController percentage) => (EvaluationBar.PercentShownBy(percentage) ?? 50) / 100f;
 
     private static bool IsWithinEvaluationTime(DateTime started) => (Time.UtcNow - started).TotalSeconds < EVALUATION_TIMEOUT;
 

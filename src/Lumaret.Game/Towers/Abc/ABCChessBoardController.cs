@@ -333,8 +333,8 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         // The bar moves on from the share that the player's label shows.
         var playerPercent = EvaluationBooster.MoveBar(evaluateButton, evaluationBar, latestBoardEvaluation);
-        opponentProgressPercentage.SetDynamic($"{100 - playerPercent}%");
-        playerProgressPercentage.SetDynamic($"{playerPercent}%");
+        EvaluationBar.ShowPercent(opponentProgressPercentage, 100 - playerPercent);
+        EvaluationBar.ShowPercent(playerProgressPercentage, playerPercent);
         evaluationsLeftWithCharge--;
     }
 

@@ -193,6 +193,27 @@ public sealed class TwoPlayerJourneys : MatchJourney
         static EvaluationBar Bar(BoosterButtonController button) => (EvaluationBar)button.SecondaryElement!;
     }
 
+    /// <summary>Both players' bars write their shares as the language writes a percent, and read them back for the next refresh.</summary>
+    [Theory]
+    [InlineData(LocalizationLanguage.English, "51%", "49%")]
+    [InlineData(LocalizationLanguage.Turkish, "%51", "%49")]
+    public void TheBarsWriteTheirSharesInThePlayersLanguage(LocalizationLanguage language, string player1, string player2)
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Run(() => LocalizationManager.LoadAndSetLanguage(language));
+        game.Click(Playfield.PlayerBoosterEvaluateButton.Button);
+        game.Click(Playfield.OpponentBoosterEvaluateButton.Button);
+        var shown = game.Run(() =>
+        {
+            Board.EvaluateCurrentBoardIfPossible(0.3f, 'w');
+            var (bar1, bar2) = (Bar(Playfield.PlayerBoosterEvaluateButton), Bar(Playfield.OpponentBoosterEvaluateButton));
+            return (bar1.PlayerProgressPercentage.UiText.Text, bar2.PlayerProgressPercentage.UiText.Text, bar1.Percentage, bar2.Percentage);
+        });
+        Assert.Equal((player1, player2, 51, 49), shown);
+
+        static EvaluationBar Bar(BoosterButtonController button) => (EvaluationBar)button.SecondaryElement!;
+    }
+
     [Fact]
     public void AHintIsTheSideToMovesAndIsPaidOnceAndWithoutHintsTheShopOpens()
     {
