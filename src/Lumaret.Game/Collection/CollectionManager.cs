@@ -12,6 +12,11 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     private List<string> equippedItems = [];
     private List<string> unlockedEmojis = [];
 
+    // What the player owns of each rarity, as last counted by CountUnlockedItems.
+    public int UnlockedCommonItems;
+    public int UnlockedRareItems;
+    public int UnlockedEpicItems;
+
     public CollectionItemDataDictionary Items => collectionRuntimeData.items;
 
     /// <summary>The items that are in use in this build, in catalogue order.</summary>
@@ -19,12 +24,6 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
 
     /// <summary>What a new player has equipped, by <see cref="ItemFunction"/>.</summary>
     public List<string> DefaultEquippedItems => collectionPersistentData.EquippedItemIds;
-
-    public int UnlockedCommonItems { get; private set; }
-
-    public int UnlockedRareItems { get; private set; }
-
-    public int UnlockedEpicItems { get; private set; }
 
     public int UnlockedAllItems => UnlockedCommonItems + UnlockedRareItems + UnlockedEpicItems;
 

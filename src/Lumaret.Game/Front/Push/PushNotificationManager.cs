@@ -87,7 +87,7 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         // Before the player's data and the connection exist there is nothing to ask; the routine asks again.
         if (PlayerManager.Existing is not { } players || MorvaneManager.Existing is not { } session)
             return;
-        if (!players.LocalData.HasCompletedAgeGateAndGdpr || players.CurrentPlayer.IsGuest || !WantsMessages
+        if (!players.LocalData.hasCompletedAgeGateAndGdpr || players.CurrentPlayer.IsGuest || !WantsMessages
             || (BuildInfo.IsIOS() && !MobileNotificationManager.iOSNotificationsAuthorized()))
             return;
 

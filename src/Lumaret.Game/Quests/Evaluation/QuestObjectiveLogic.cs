@@ -16,13 +16,14 @@ public abstract class QuestObjectiveLogic
         objectiveConditionParameters = [.. objective.ObjectiveConditionParameters.Select(text => (text ?? "").ToLowerInvariant())];
     }
 
-    public QuestData QuestData { get; }
+    /// <summary>The quest this evaluator serves.</summary>
+    public readonly QuestData QuestData;
 
-    /// <summary>Once set, the quest can gain nothing more in this match.</summary>
-    public bool HasFailed { get; protected set; }
+    /// <summary>Once set, the quest can gain nothing more in this match; it is never cleared.</summary>
+    public bool HasFailed;
 
     /// <summary>Gathered and not yet handed over.</summary>
-    public int ObjectiveConditionProgressIncrement { get; private set; }
+    public int ObjectiveConditionProgressIncrement;
 
     /// <summary>The player's colour, w or b, from the start of the match.</summary>
     protected char playerColor = 'x';

@@ -161,6 +161,55 @@ public sealed class PushJourneys : MatchJourney
         Assert.Equal(source is null ? [] : [source], opened);
     }
 
+    /// <summary>A mail that waits for the next poll is seen at once only when a mailbox push opened the game.</summary>
+    [Theory]
+    [InlineData("MailboxMessage", true, true)]
+    [InlineData("1", true, true)]
+    [InlineData("None", true, false)]
+    [InlineData("Mailbox", true, false)]
+    [InlineData("MailboxMessage", false, false)]
+    public void OnlyAMailboxPushThatOpenedTheGamePollsTheMailAtOnce(string type, bool openedApp, bool polls)
+    {
+        var (a, b) = (Home(World.StartSignedIn()), Home(World.StartSignedIn("rival")));
+        a.WriteTo(b);
+        b.Settle();
+        SendAndWait(a, "are you there?");
+        b.Step(2);
+        b.Settle();
+        b.Step();
+        Assert.False(b.MailDotShown());
+
+        b.Run(() => PushNotificationManager.HandleNotificationMessage(new PushMessage(new Dictionary<string, string> { ["type"] = type }, openedApp)));
+        b.Step(2);
+        b.Settle();
+        b.Step();
+        Assert.Equal(polls, b.MailDotShown());
+    }
+
+    /// <summary>The token is kept as it came, an empty one too; only one with text goes to the server, then and at every sign-in.</summary>
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("f0e1d2c3b4a5", 1)]
+    public void ATokenIsKeptAsItCameAndOnlyOneWithTextIsRegistered(string token, int registered)
+    {
+        var game = Home(World.StartSignedIn());
+        var before = TokenRegistrations(game).Count;
+
+        var stored = game.Run(() =>
+        {
+            PushNotificationManager.OnTokenReceivedInternal(token);
+            PlayerPrefsManager.TryGetPushNotificationToken(out var kept);
+            return kept;
+        });
+        game.Settle();
+        Assert.Equal(token, stored);
+        Assert.Equal(before + registered, TokenRegistrations(game).Count);
+
+        game.Run(PushNotificationManager.TryAddPushTokenOnSignIn);
+        game.Settle();
+        Assert.Equal(before + 2 * registered, TokenRegistrations(game).Count);
+    }
+
     [Theory]
     [InlineData("MailboxMessage", PushNotificationManager.MessageType.MailboxMessage)]
     [InlineData("1", PushNotificationManager.MessageType.MailboxMessage)]

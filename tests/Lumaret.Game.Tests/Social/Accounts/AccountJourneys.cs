@@ -139,6 +139,28 @@ public sealed partial class AccountJourneys : MenuJourney
         Assert.False(Game.Run(() => screen.IsWaiting));
     }
 
+    // A refusal ends the wait on the question, which stays; new private data take the screen back to the warning and away.
+    [Fact]
+    public void ARefusedDeletionAsksAgainAndNewPrivateDataLeaveTheScreen()
+    {
+        Game.Run(() => ScreenManager.Show(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious));
+        var screen = Game.WaitFor(Screen.SaveStateDeleteAccount).Find<SaveStateDeleteAccountScreen>();
+        Game.Click(screen.DeleteButton);
+        Game.Step();
+        Game.Run(() =>
+        {
+            screen.RefreshConfirmState(true);
+            MorvaneManager.Instance.OnDeleteAccount(ClientStatusCode.NonExistent);
+        });
+        Game.Step();
+        Assert.Equal((Screen.SaveStateDeleteAccount, true, false, true), Game.Run(() =>
+            (ScreenManager.CurrentScreen, screen.IsOnConfirmationStep, screen.IsWaiting, screen.ConfirmButton.ActiveSelf)));
+
+        Game.Run(() => PlayerManager.Instance.AnnouncePrivateData());
+        Game.Step();
+        Assert.Equal((Screen.Main, false), Game.Run(() => (ScreenManager.CurrentScreen, screen.IsOnConfirmationStep)));
+    }
+
     [Theory]
     [InlineData("@example.org", false)]
     [InlineData("ada@", false)]
