@@ -71,39 +71,51 @@ public sealed class MatchOpponentCommunicationState : Component
     /// <summary>The dialog is shown with its buttons for answering an offer.</summary>
     public bool AreAcceptDeclineButtonsShown => ActiveSelf && content.ActiveSelf && acceptDeclineButtons.ActiveSelf;
 
-    /// <summary>There will be no rematch: the lights are out in the opponent's room.</summary>
+    /// <summary>
+    /// There will be no rematch: the lights are out in the opponent's room, with nothing to read, whatever the dialog said before;
+    /// a state shown afterwards has its say again.
+    /// </summary>
     public bool IsOpponentGone
     {
         get;
         set
         {
             field = value;
-            Show(State);
+            Render(value ? null : NoticeOf(State));
         }
     }
 
     public void Show(CommunicationState newState)
     {
         State = newState;
+        Render(NoticeOf(State));
+    }
 
-        (LocalizationKey Key, string Icon, float Opacity)? notice = State switch
-        {
-            CommunicationState.DrawOfferSent => (LocalizationKey.MATCH_DRAW_OFFER_SENT, "Draw", OfferOpacity),
-            CommunicationState.DrawOfferDeclined => (LocalizationKey.MATCH_DRAW_OFFER_DECLINED, "Swords", OfferOpacity),
-            CommunicationState.OpponentOffersDraw => (LocalizationKey.MATCH_OPPONENT_OFFERS_A_DRAW, "Draw", OfferOpacity),
-            CommunicationState.RematchOfferSent => (LocalizationKey.MATCH_WAITING_FOR_REMATCH, "Swords", WaitingOpacity),
-            _ => null,
-        };
+    private static (LocalizationKey Key, string Icon, float Opacity)? NoticeOf(CommunicationState state) => state switch
+    {
+        CommunicationState.DrawOfferSent => (LocalizationKey.MATCH_DRAW_OFFER_SENT, "Draw", OfferOpacity),
+        CommunicationState.DrawOfferDeclined => (LocalizationKey.MATCH_DRAW_OFFER_DECLINED, "Swords", OfferOpacity),
+        CommunicationState.OpponentOffersDraw => (LocalizationKey.MATCH_OPPONENT_OFFERS_A_DRAW, "Draw", OfferOpacity),
+        CommunicationState.RematchOfferSent => (LocalizationKey.MATCH_WAITING_FOR_REMATCH, "Swords", WaitingOpacity),
+        _ => null,
+    };
+
+    private void Render((LocalizationKey Key, string Icon, float Opacity)? notice)
+    {
         if (notice is { } shown)
         {
             communicationStateTextController.SetDynamic(shown.Key);
             icon.Sprite = Kit.IconSprite(shown.Icon);
         }
+        else
+        {
+            communicationStateTextController.SetDynamic("");
+        }
 
         communicationsBackgroundColorizer.Set(UISettings.UIColor.Gray_212121, notice?.Opacity ?? OpponentGoneOpacity);
         // A notice has the room to itself: what stands there is out of reach until it goes.
         communicationsBackground.RaycastTarget = notice is not null;
-        ToggleCommunicationStateAcceptDeclineButtons(IsAsking);
+        ToggleCommunicationStateAcceptDeclineButtons(notice is not null && IsAsking);
         KeyCounter?.HoldTip(notice is not null);
         content.SetActive(notice is not null);
         SetActive(notice is not null || IsOpponentGone);

@@ -40,8 +40,7 @@ public sealed partial class AiSelectionScreen
                 colorController.AsCard(OFFLINE_SET_COLOR),
                 timeController.AsCard(OFFLINE_SET_TIME),
                 helpController.AsCard(OFFLINE_SET_HELP)),
-            playButton.BindClick(() => PlayClicked()))
-        .Also(_ => backButton.BindClick(() => BackClicked()))
+            playButton)
         .Holding(infoButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap), infoScreen.Holding(infoLegend));
 
     private static SimpleButton TutorialBubble(LocalizationKey text) => new SimpleButton { PressScaleAnimations = [] }

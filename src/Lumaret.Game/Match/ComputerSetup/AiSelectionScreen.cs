@@ -53,6 +53,8 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
     protected override void OnStart()
     {
         base.OnStart();
+        backButton.BindClick(() => BackClicked());
+        playButton.BindClick(() => PlayClicked());
         infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
             infoScreen, infoButton, isOpen, infoButtonActivedSprite, infoButtonDeactivatedSprite));
         infoScreen.BindClick(infoButton.ToggleState);

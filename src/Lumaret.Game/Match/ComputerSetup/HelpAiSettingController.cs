@@ -18,7 +18,7 @@ public sealed class HelpAiSettingController() : AiSettingController(AiSettingTyp
     protected override void SetIndexAfterClick(bool left)
     {
         base.SetIndexAfterClick(left);
-        if (SelectedIndex == skipIndex)
+        while (SelectedIndex == skipIndex && GetSettingsCount() > 1)
             base.SetIndexAfterClick(left);
     }
 }

@@ -153,11 +153,15 @@ public sealed partial class MatchScreen
     public void SetRematchButonState(
         bool opponentOffersRematch, bool opponentLeftOrDeclinedRematch, bool canShowCurrencyBar, bool forceRematchTextToDefault = true)
     {
-        ShowRematch(
-            opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open,
-            forceRematchTextToDefault);
-        if (!canShowCurrencyBar && ScreenManager.IsCurrentScreen(Screen.Match))
-            CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
+        var state = opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open;
+        ShowRematch(state, forceRematchTextToDefault);
+
+        // The reward screen keeps the balance it shows while it is up.
+        if (ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
+            return;
+
+        var isCurrencyShown = state != RematchState.Closed && MatchScreenData.Wager is not null;
+        CurrencyManager.Instance.SetCurrencyBarState(isCurrencyShown && canShowCurrencyBar ? CurrencyBarState.Default : CurrencyBarState.Hidden);
     }
 
     /// <summary>After the match has been left: closed, with its plain text and no balance.</summary>

@@ -53,9 +53,10 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public MatchScreenData MatchScreenData { get; private set; } = new();
 
-    public bool IsFriendlyMatch => MatchScreenData.Kind == MatchKind.Friendly;
+    public bool IsFriendlyMatch => MatchScreenData.friendMatchData is not null;
 
-    public bool IsTavernMatch => MatchScreenData.Kind == MatchKind.Tavern;
+    /// <summary>Terms to search a table with, or the terms agreed at one.</summary>
+    public bool IsTavernMatch => MatchScreenData.tavernInfo is not null || MatchScreenData.matchTavernInfo is not null;
 
     /// <summary>The owner of the tavern table that the player has picked; empty without one.</summary>
     public string TavernMatchmakingOpponentId { get; private set; } = "";
@@ -73,6 +74,13 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public ChessBoardRenderer ChessBoardRenderer => IsTavernMatch ? tavernChessboardRenderer : chessboardRenderer;
 
     private MatchScreenLogic Logic => (MatchScreenLogic)ScreenLogic;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        ToggleCommunicationsMenu(false);
+        footerController.SetActive(false);
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -161,18 +169,12 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         Playfield.PlayerAutoResignOverlay.Show(isPlayerAway ? SecondsLeft(playerDisconnectedTimer) : null);
         Playfield.OpponentAutoResignOverlay.Show(isOpponentAway ? SecondsLeft(opponentDisconnectedTimer) : null);
 
+        // All the seconds that are left, not the seconds of a minute: the text reads "{0} s", so 90 must not show as 30.
         static int SecondsLeft(float away) => Math.Max(0, MorvaneManager.Instance.RemoteConfigData.AutoResignTime - (int)away);
     }
 
     /// <summary>Tells the player that the match waits for the server to store its moves; the lost connection's notice comes first.</summary>
     public void SetHeldState(bool isHeld) => Playfield.HeldNotice.Show(isHeld && !Playfield.PlayerAutoResignOverlay.ActiveSelf);
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        ToggleCommunicationsMenu(false);
-        footerController.SetActive(false);
-    }
 
     protected override void OnStart()
     {

@@ -42,6 +42,27 @@ public sealed class KeyCounterJourneys : MatchJourney
         white.WaitFor(Screen.Match);
     }
 
+    /// <summary>Going to the chests after asking for a rematch closes it: the room is dimmed and no longer says that a rematch is offered.</summary>
+    [Fact]
+    public void AfterAskingForARematchTheWayToTheChestsLeavesTheRoomDimmedWithoutTheOffer()
+    {
+        var (white, black) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
+        white.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
+        black.ContinuePastResult();
+        var counter = white.Find<CollectKeysMatchEndController>();
+        white.Click(white.Footer().RematchButton);
+        AssertShows(white, "Rematch offered");
+
+        white.Click(counter.collectButton);
+        white.WaitFor(Screen.DailyChallengeChest).PressKey(Key.Escape);
+        white.WaitFor(Screen.Match);
+
+        var dialog = white.Match().Playfield.OpponentCommunicationState;
+        Assert.False(white.Shows("Rematch offered"));
+        Assert.Equal((true, true, false), white.Run(() => (dialog.ActiveSelf, dialog.IsOpponentGone, dialog.CommunicationStateDialogRoot.ActiveSelf)));
+        Assert.Equal(0.8f, white.Run(() => dialog.CommunicationsBackground.GetComponent<Graphic>()!.Color.A), 0.01f);
+    }
+
     /// <summary>After a game for a wager the balance stands at the top, where the tip would go: the tip waits until the rematch is gone.</summary>
     [Fact]
     public void AfterAWagerTheTipWaitsWhileTheBalanceShowsAndComesOnceTheRematchIsGone()

@@ -301,6 +301,31 @@ public sealed class WagerJourneys : MatchJourney
         Assert.Equal(1000, host.Run(() => PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern]));
     }
 
+    /// <summary>The balance stands beside a rematch only while there is a stake to pay; a table played for nothing offers the plain words.</summary>
+    [Theory]
+    [InlineData(MatchKind.Tavern, Wager, "Rematch 50", true)]
+    [InlineData(MatchKind.Tavern, 0, "Rematch", false)]
+    [InlineData(MatchKind.Friendly, Wager, "Rematch 50", true)]
+    public void TheRematchShowsItsStakeAndTheBalanceOnlyWhenThereIsOne(MatchKind kind, int wager, string text, bool isBalanceShown)
+    {
+        var terms = TavernTerms with { wagerCurrencyAmount = wager, wagerCurrencyRewardAmount = wager == 0 ? 0 : 75 };
+        var table = kind == MatchKind.Friendly ? host.StartFriendlyMatch(guest, wager)
+            : host.EnterTavern(terms).Seat(guest.EnterTavern(terms, owner: host));
+        table.Play("e2e4 e7e5");
+        Finish(host, guest);
+
+        var button = host.Footer().RematchButton;
+        var shown = host.Run(() => (button.LocalizationController.UiText.Text, host.FindAll<CurrencyBar>().Count > 0));
+        Assert.StartsWith(text, shown.Text, StringComparison.Ordinal);
+        Assert.Equal(isBalanceShown, shown.Item2);
+        Assert.Equal(wager == 0, shown.Text == "Rematch");
+
+        // Once the other has left, the rematch is closed and no balance is wanted.
+        guest.Click(guest.Footer().BackButton);
+        host.Step();
+        Assert.False(host.Run(() => host.FindAll<CurrencyBar>().Count > 0));
+    }
+
     [Fact]
     public void AfterATavernGameTheFooterShowsTheTavernButtonsAndTheyAnswer()
     {

@@ -36,6 +36,34 @@ public sealed class MatchClockJourneys
         Assert.Equal((TimerState.Active, "00:59"), Clock(table.White, ofPlayer: true));
     }
 
+    /// <summary>A clock never runs backwards while its side thinks; its own move adds the increment once, on both sides' screens.</summary>
+    [Fact]
+    public void AMoveInAnIncrementModeRaisesItsClockOnceByTheIncrement()
+    {
+        using var world = new World();
+        // The server's list of modes, with two seconds a move added to three-minute blitz.
+        foreach (var (index, mode) in RemoteConfigData.DefaultGameModes.Index())
+        {
+            var increment = index == MenuSteps.Blitz ? 2 : mode.AdditionTime;
+            int[] terms = [mode.MatchTime, increment, mode.EloMode, (int)mode.TimeModeType];
+            foreach (var (key, value) in ((string[])["matchTime", "additionTime", "eloMode", "type"]).Zip(terms))
+                world.ServerSettings[$"Game:gameModes:{index}:{key}"] = $"{value}";
+        }
+
+        var table = world.StartRankedMatch().Play("e2e4 e7e5");
+        Assert.Equal(2, table.White.Run(() => table.White.Match().CurrentMatchTimeMode.AdditionTime));
+        world.Advance(5.5);
+        Assert.Equal((TimerState.Active, "02:54"), Clock(table.White, ofPlayer: true));
+
+        table.Play("g1f3");
+        world.Advance(0.5);
+        Assert.Equal((TimerState.Paused, "02:56"), Clock(table.White, ofPlayer: true));
+        Assert.Equal((TimerState.Paused, "02:56"), Clock(table.Black, ofPlayer: false));
+
+        world.Advance(3);
+        Assert.Equal((TimerState.Paused, "02:56"), Clock(table.White, ofPlayer: true));
+    }
+
     [Fact]
     public void AnAbortedStartBringsTheTimeControlBack()
     {
