@@ -52,8 +52,12 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.PlayVsFriendsClicked += CompleteKingTutorial;
     }
 
-    /// <summary>Cards that wait in the profile are shown and added; cards for an item the catalogue no longer has become coins.</summary>
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Update();
+
+    /// <summary>
+    /// Each frame: cards that wait in the profile are shown and added; cards for an item the catalogue no longer has become coins.
+    /// </summary>
+    public void Update()
     {
         var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
         if (!PlayerManager.Instance.IsAppDataVersionCompatible || !IsCurrentScreen(Screen.Main)

@@ -140,6 +140,43 @@ public sealed class MainScreenTests : MenuJourney
         Assert.True(ProfileDot());
     }
 
+    /// <summary>Maintenance turns the play entry away; a build below the server's minimum is told so at a refresh and at a resume.</summary>
+    [Fact]
+    public void MaintenanceTurnsThePlayEntryAwayAndAnUnsupportedBuildIsToldAtARefreshAndAtAResume()
+    {
+        void Configure(string json) => Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived(json));
+        Game.Click(Game.Find<InfoBubble>());
+        Configure("""{"serverMaintenance":1}""");
+        Game.Click(nameof(Screen.Play));
+        Assert.Equal(Screen.ServerMaintenance, Game.CurrentScreen());
+
+        Configure("""{"serverMaintenance":0}""");
+        Game.Run(() => ScreenManager.Show(Screen.Main, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack));
+        Game.WaitFor(Screen.Main);
+        var tooNew = Game.Run(() => BuildVersionCode.Code + 1);
+        var wakes = new (string Way, Action Wake)[]
+        {
+            ("refresh", () => Game.Run(() => MainScreen.Instance.Refresh())),
+            ("resume", () =>
+            {
+                Game.Host.SetPaused(true);
+                Game.Host.SetPaused(false);
+            }),
+        };
+        foreach (var (way, wake) in wakes)
+        {
+            Configure($$"""{"minimumAppBuildVersionCodeAndroid":{{tooNew}}}""");
+            wake();
+            Game.Step();
+            Assert.True(Game.CurrentScreen() == Screen.NewVersion, way);
+            Assert.True(Game.Run(() => ScreenManager.Contains(Screen.Main)), way);
+
+            Configure("""{"minimumAppBuildVersionCodeAndroid":0}""");
+            Game.Run(() => ScreenManager.GoBack());
+            Game.WaitFor(Screen.Main);
+        }
+    }
+
     [Fact]
     public void APotOfGoldIsPaidOnce()
     {
