@@ -13,6 +13,5 @@ public sealed class BuildVersionCode
     public static int AppDataVersion => GetBuildVersionCode().appDataVersion;
 
     /// <summary>Reads the record afresh; it ships with every build, so there is nothing to fall back on.</summary>
-    public static BuildVersionCode GetBuildVersionCode() =>
-        RecordJson.Read<BuildVersionCode>(Host.Current.Content.FindText(nameof(BuildVersionCode), ".json") ?? "");
+    public static BuildVersionCode GetBuildVersionCode() => Catalogue.LoadCopy<BuildVersionCode>(nameof(BuildVersionCode));
 }

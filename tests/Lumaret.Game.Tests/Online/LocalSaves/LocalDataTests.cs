@@ -67,6 +67,29 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal((false, true, false, ""), (isNewAtStart, isNew, isNewAgain, resume));
     }
 
+    // The check runs as the game starts: the first start of a new build forgets what the one before left, and the next keeps all.
+    [Fact]
+    public void TheFirstStartOfANewBuildDropsTheMatchToResumeAndTheCachedLeaderboardsAndTheNextStartDropsNothing()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            Device.SetLastLeaderboardRegionContent(LeaderboardRegionContent.World);
+            Assert.True(RecordJson.TryReadInto($$"""{"buildVersionCode":{{BuildVersionCode.Code - 1}}}""", Device));
+            Device.SetResumeMatchData("match 7", matchScreenData: null);
+        });
+        game.Close();
+
+        game = world.StartGame();
+        Assert.Equal(("", LeaderboardRegionContent.Country),
+            game.Run(() => (Device.ResumeMatchData, Device.LastLeaderboardRegionContent)));
+        game.Run(() => Device.SetLastLeaderboardRegionContent(LeaderboardRegionContent.Continent));
+        game.Close();
+
+        game = world.StartGame();
+        Assert.Equal(LeaderboardRegionContent.Continent, game.Run(() => Device.LastLeaderboardRegionContent));
+    }
+
     [Fact]
     public void TheMailServerIsLeftAloneForFifteenMinutesAndAResetRequestForFive()
     {
