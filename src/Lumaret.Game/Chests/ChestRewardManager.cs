@@ -14,18 +14,20 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     /// <summary>The reward that the tutorial's first chest holds.</summary>
     public static readonly ChestReward TutorialReward = new() { currencyData = new CurrencyData(200, Currency.Coin) };
 
-    private readonly List<DailyChallengeChest> chests = [];
+    /// <summary>The rewards of a batch, each with its count of chests; the batch holds as many chests as the counts add up to.</summary>
+    public List<DailyChallengeChestRewardData> DailyChallengeChestRewardData = ChestRewardsData.Shipped.Rewards;
+
     private string currentPlayerId = "";
-    private long videoResetTicks = -1;
-    private DateTime timeOfVideoReset;
     private bool freshChestGenerated;
 
-    public List<DailyChallengeChestRewardData> DailyChallengeChestRewardData { get; init; } = ChestRewardsData.Shipped.Rewards;
-
     /// <summary>The batch in display order; the same records as in the document.</summary>
-    public List<DailyChallengeChest> ActiveChests => chests;
+    public readonly List<DailyChallengeChest> ActiveChests = [];
 
-    public DateTime TimeOfNextChestBatch { get; private set; } = DateTime.MinValue;
+    /// <summary>When the batch ends, on the device's UTC clock; the minimum time while there is none.</summary>
+    public DateTime TimeOfNextChestBatch = DateTime.MinValue;
+
+    private DateTime timeOfVideoReset;
+    private long videoResetTicks = -1;
 
     /// <summary>A batch was made that the chest screen has not drawn yet.</summary>
     public bool FreshChestGenerated => freshChestGenerated;
@@ -60,7 +62,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     public int GetAmountOfChests(Status status)
     {
         var count = 0;
-        foreach (var chest in chests)
+        foreach (var chest in ActiveChests)
             count += chest.status == status ? 1 : 0;
 
         return count;
@@ -180,7 +182,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     private void InitializeDefaultData()
     {
         isInitialized = false;
-        chests.Clear();
+        ActiveChests.Clear();
         TimeOfNextChestBatch = DateTime.MinValue;
     }
 
@@ -208,17 +210,17 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
 
     private void ApplyLocalChanges(PrivatePlayerServerData data)
     {
-        chests.Clear();
-        chests.AddRange(data.DailyChallengeChests);
+        ActiveChests.Clear();
+        ActiveChests.AddRange(data.DailyChallengeChests);
         TimeOfNextChestBatch = UtcTime.FromTicks(data.TimeOfNextChestBatchTicks);
     }
 
     private void SetAndSaveLocalChanges()
     {
-        if (!ReferenceEquals(Profile.DailyChallengeChests, chests))
+        if (!ReferenceEquals(Profile.DailyChallengeChests, ActiveChests))
         {
             Profile.DailyChallengeChests.Clear();
-            Profile.DailyChallengeChests.AddRange(chests);
+            Profile.DailyChallengeChests.AddRange(ActiveChests);
         }
 
         Profile.TimeOfNextChestBatchTicks = TimeOfNextChestBatch.Ticks;

@@ -434,6 +434,38 @@ public sealed class PetJourneys : IDisposable
         Assert.InRange(centre, middle - (PetCell.Height / 4), middle + (PetCell.Height / 4));
     }
 
+    /// <summary>
+    /// Rows rebuilt without a family keep the list where it was; handed a family, the list starts again from the top and centres
+    /// its row, and a family that has no row, being held in full, leaves it at the top.
+    /// </summary>
+    [Fact]
+    public void AFamilyHandedToTheRowsStartsTheListAtTheTopEvenWhenItHasNoRow()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            while (!PetManager.Instance.AreAllUpgradesUnlocked(PetManager.SupportUsPetId))
+                PetManager.Instance.CollectPet(PetManager.SupportUsPetId);
+        });
+        var screen = game.OpenPets().Find<PetScreen>();
+        var last = ScrollToRow(game, pet => pet == screen.Rows[^1]);
+        var scrolled = game.Run(() => screen.List.ScrollPosition);
+        Assert.True(scrolled > PetCell.Height, "The list is longer than its view.");
+
+        float Position(PetData? family)
+        {
+            game.Run(() => screen.SetData(family));
+            game.Step();
+            return game.Run(() => screen.List.ScrollPosition);
+        }
+
+        Assert.Equal(scrolled, Position(null), 1);
+        var held = game.Run(() => PetManager.Instance.GetPetData(PetManager.SupportUsPetId)!);
+        Assert.DoesNotContain(held, screen.Rows);
+        Assert.Equal(0, Position(held), 1);
+        Assert.Equal(scrolled, Position(screen.Rows[last]), 1);
+    }
+
     [Fact]
     public void FinishingATowerWhosePrizeIsAPetOpensThePetScreenOnItInPlaceOfTheWholeStack()
     {

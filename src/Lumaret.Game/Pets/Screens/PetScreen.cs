@@ -36,8 +36,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         base.OnShowScreen(data);
         petDataForVideoRewardCollection = null;
         EndRevealIfStopped();
-        // The offers name the pet they brought by its id.
-        var focus = data as PetData ?? (data is string id ? Pets.GetRootPetData(id) : null) ?? Pets.GetPetData(Pets.GetFirstReadyToCollectPet());
+        var focus = data as PetData ?? Pets.GetPetData(Pets.GetFirstReadyToCollectPet());
         scrollView.Controller = this;
         SetData(focus);
         UpdatePetCoinBonusPanel();
@@ -75,15 +74,15 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
             petList.Add(pet);
         }
 
-        if (pd is not null && RowOf(pd) is >= 0 and var row)
-        {
-            scrollView.ReloadData();
-            scrollView.FocusCellDataIndex(row, scrollViewOffset: 0.5f, cellOffset: 0.5f);
-        }
-        else
+        if (pd is null)
         {
             scrollView.ReloadDataAndKeepPosition();
+            return;
         }
+
+        scrollView.ReloadData();
+        if (RowOf(pd) is >= 0 and var row)
+            scrollView.FocusCellDataIndex(row, scrollViewOffset: 0.5f, cellOffset: 0.5f);
     }
 
     public void Refresh() => SetData(null);
