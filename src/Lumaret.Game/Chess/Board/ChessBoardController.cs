@@ -271,22 +271,6 @@ public partial class ChessBoardController : Component
         ClearPremove();
     }
 
-    public void TriggerPieceMoveEvents(PlayedMove move) => ChessBoardRenderer.TriggerPieceMoveEvents(move);
-
-    /// <summary>A move's sound and effect by its flags; check and mate are left to <see cref="TryTriggerBoardStateSpecialEffects"/>.</summary>
-    /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
-    public void TriggerPieceMoveEvents(
-        bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
-        bool isCheck, bool isCheckmate, char pieceCaptured) =>
-        ChessBoardRenderer.TriggerPieceMoveEvents(
-            isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured);
-
-    public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false)
-    {
-        RefreshLastKingPositions();
-        ChessBoardRenderer.TryTriggerBoardStateSpecialEffects(state, isWhiteUnderAttack, ignoreSfx);
-    }
-
     /// <summary>All that follows a move which is final: its sound and effect, the count of its capture, and check or mate.</summary>
     public void AnnounceMove(PlayedMove move)
     {
@@ -294,8 +278,6 @@ public partial class ChessBoardController : Component
         UpdatePieceCaptureIfNeeded(isPlayerPiece: move.IsByWhite != (PlayerColor == 'w'), move.PieceCaptured);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w');
     }
-
-    public void StopAllVFX() => ChessBoardRenderer.StopAllVFX();
 
     /// <summary>Puts down whatever the player was holding or choosing.</summary>
     public void OnGameEnd()

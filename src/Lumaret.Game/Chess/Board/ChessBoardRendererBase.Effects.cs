@@ -14,14 +14,6 @@ public abstract partial class ChessBoardRendererBase
     public void RefreshLastKingPositions() => (LastWhiteKingPosition, LastBlackKingPosition) =
         (Chessboard.BoardString.IndexOf('K', StringComparison.Ordinal), Chessboard.BoardString.IndexOf('k', StringComparison.Ordinal));
 
-    /// <summary>Plays the sound and the effect of a move that is on the rules board already.</summary>
-    public void TriggerPieceMoveEvents(PlayedMove move)
-    {
-        var isCastling = Math.Abs(move.From - move.To) == 2 && Chessboard.Board[move.To] == Piece.Of('K', move.IsByWhite);
-        TriggerPieceMoveEvents(
-            move.IsCapture, move.EnPassantCaptureIndex, move.IsPromotion, isCastling, move.To, !move.IsByWhite, move.PieceCaptured);
-    }
-
     /// <summary>
     /// Plays a move's sound and effect on <paramref name="boardIndex"/>, its target, by the flags given: a promotion has only its
     /// sound, a capture only its effect (on the pawn's square for one taken en passant), a castling only its sound.

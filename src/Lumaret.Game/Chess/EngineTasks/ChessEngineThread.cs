@@ -28,6 +28,9 @@ public sealed class ChessEngineThread : IDisposable
     private bool ignoreOpeningBook;
     private bool useSkillCalculation;
 
+    /// <summary>The move chosen in the last result; empty when its position has none. Read it once <see cref="MoveReady"/> holds.</summary>
+    public string SelectedMove = "";
+
     private readonly byte[] openingBook;
     private readonly bool openingBookAvailable;
     private readonly Random random;
@@ -52,9 +55,6 @@ public sealed class ChessEngineThread : IDisposable
 
     /// <summary>Whether a result waits to be read, until <see cref="ConsumeMove"/>.</summary>
     public bool MoveReady => Poll() is not null;
-
-    /// <summary>The move chosen in the last result; empty when its position has none.</summary>
-    public string SelectedMove { get; private set; } = "";
 
     /// <summary>The position the last result belongs to.</summary>
     public string ResultFen { get; private set; } = "";

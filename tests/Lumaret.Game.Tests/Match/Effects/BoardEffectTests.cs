@@ -107,6 +107,22 @@ public sealed class BoardEffectTests : BoardTest
         Assert.False(mate.ActiveInHierarchy);
     }
 
+    /// <summary>A two-player game may take a mate back into a check: the fallen king stands again, under the check.</summary>
+    [Fact]
+    public void AMateTakenBackIntoACheckGivesTheKingBack()
+    {
+        Start('b', "7k/8/6K1/8/8/8/8/R7 w - - 0 1");
+        Answer("a1a8");
+        Game.Run(() => Board.TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState.CHECK_MATE, isWhiteUnderAttack: false));
+        Assert.Equal(0, PieceOn("h8").Alpha);
+
+        Game.Run(() => Board.TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState.CHECK, isWhiteUnderAttack: false));
+        var effects = Game.Run(() => Board.ChessBoardVfxTheme!);
+        Assert.Equal(1, PieceOn("h8").Alpha);
+        Assert.Equal((true, false), Game.Run(() => (effects.IsPlaying(VfxControllerType.Check), effects.IsPlaying(VfxControllerType.Checkmate))));
+        Assert.Equal(Game.PointOf("h8"), HeadlessDriver.CenterOf(Game.Find<ChessPieceVfxControllerCheck>().Stage));
+    }
+
     [Fact]
     public void ACheckFollowsTheBoardsSizeAndReturnsWithIt()
     {
