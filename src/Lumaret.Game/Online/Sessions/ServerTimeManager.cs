@@ -77,7 +77,7 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     }
 
     /// <summary>The unscaled frame time counted since the last setting; nothing before the first.</summary>
-    private sealed class UnscaledTimer
+    public sealed class UnscaledTimer
     {
         /// <summary>The clock was set at least once.</summary>
         public bool IsInitialized;
@@ -86,7 +86,7 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         public long Seconds;
 
         /// <summary>The fraction of a second not yet counted in <see cref="Seconds"/>, kept in double precision.</summary>
-        private double unscaledTimeDeltaAccumulator;
+        public double unscaledTimeDeltaAccumulator;
 
         // A setting made inside a frame comes after that frame's time had passed, so that frame is not counted again.
         private long resetFrame = -1;
