@@ -269,8 +269,8 @@ public sealed partial class OfflinePlayfield : Component
         Layout.Opponent.Info.SetPlayerInfo(bot);
         Layout.Opponent.Info.SetPlayerRanking(null, currentEloMode);
 
-        // A challenge's opponent has a face of its own, which takes the bot's place in the room.
-        (opponentImage.Sprite, stagePortrait.Sprite) = (aiOpponentImages[level], overrideOponentImage);
+        // A challenge's opponent has a face of its own, which is the bot's picture and takes the bot's place in the room.
+        (opponentImage.Sprite, stagePortrait.Sprite) = (overrideOponentImage ?? aiOpponentImages[level], overrideOponentImage);
         opponentImage.SetActive(!isStage);
         stageFrame.SetActive(isStage);
         Layout.Opponent.Room.ThroneRoomCharacterController.SetActive(!isStage);
