@@ -73,8 +73,12 @@ public sealed class OfflineMatchTimer : MatchTimer
         Refresh();
     }
 
+    /// <summary>A clock whose side is prompted to begin waits for the first move.</summary>
     public void Resume()
     {
+        if (isPrompting)
+            return;
+
         isRunning = true;
         Refresh();
     }

@@ -8,7 +8,7 @@ public sealed partial class OfflinePlayfield
     public event Action? UndoRequested;
 
     /// <summary>A hint, an evaluation or an undo was used in this game.</summary>
-    public bool BoosterUsed { get; set; }
+    public bool BoosterUsed;
 
     public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
 
@@ -79,43 +79,44 @@ public sealed partial class OfflinePlayfield
 
     private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);
 
+    /// <summary>Binds every booster button, and the end panel's undo, to its handler in place of whatever it did before.</summary>
     private void BindBoosters()
     {
         foreach (var button in (SimpleButton[])[boosterHintButton.Button, boosterHintButton.PlusButton])
-            button.BindClick(HintButtonClicked);
+            button.BindClick(HintButtonClicked, clearListeners: true);
         foreach (var button in (SimpleButton[])[boosterEvaluateButton.Button, boosterEvaluateButton.PlusButton])
-            button.BindClick(EvaluateButtonClicked);
+            button.BindClick(EvaluateButtonClicked, clearListeners: true);
 
         foreach (var button in (SimpleButton[])[boosterUndoButton.Button, endStateUndoButton])
-            button.BindClick(UndoButtonClicked);
-        showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked);
-        showBoosterPanel.BindClick(ShowBoosterPanelClicked);
-        boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
+            button.BindClick(UndoButtonClicked, clearListeners: true);
+        showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked, clearListeners: true);
+        showBoosterPanel.BindClick(ShowBoosterPanelClicked, clearListeners: true);
+        closeBoosterInfoPanel.BindClick(HideBoosterInfoPanelClicked, clearListeners: true);
         BindShield();
-        ChessBoardController.OnArrowsHide += () =>
+    }
+
+    /// <summary>What the board's arrows do to the hint button: in ABC mode every turn has arrows, and only a bought hint greys it.</summary>
+    private void SetArrowNotices()
+    {
+        (ChessBoardController.OnArrowsShow, ChessBoardController.OnArrowsHide) = ChessBoardController.SelectedMode switch
         {
-            if (HasBoosters)
-                boosterHintButton.ToggleGrayOut(false);
-        };
-        ChessBoardController.OnArrowsShow += () =>
-        {
-            // In ABC mode every turn has arrows, and only a bought hint counts as one: the hint greys its button after the arrows.
-            if (IsAbcMode)
-                boosterHintButton.ToggleGrayOut(false);
-            else if (HasBoosters)
-                OnHintShown();
+            OfflineMatchMode.Boosters => (OnHintShown, () => boosterHintButton.ToggleGrayOut(false)),
+            OfflineMatchMode.ABC => (() => boosterHintButton.ToggleGrayOut(false), () => boosterHintButton.ToggleGrayOut(false)),
+            _ => ((Action?)null, (Action?)null),
         };
     }
 
     /// <summary>Shows the controls that this game's help mode has: without help, none of them.</summary>
     private void RefreshBoosterUI()
     {
+        BindBoosters();
         ResetShield();
         boosterUndoButton.SetActive(true);
         HideBoosterInfoPanelClicked();
 
         // An undo left over from the last game would reach this one through the end panel's button, help or none.
         SetCanUndoMove(false);
+        SetArrowNotices();
         if (HasBoosters)
             return;
 

@@ -20,9 +20,11 @@ public sealed partial class OfflinePlayfield
 
     private void BindShield()
     {
-        boosterShieldButton.Button.BindClick(ShieldButtonClicked);
-        boosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
-        ChessBoardController.ShowBlunderProtectionPanel += () => boosterBlunderPanel.SetActive(true);
+        boosterShieldButton.Button.BindClick(ShieldButtonClicked, clearListeners: true);
+        boosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked, clearListeners: true);
+        boosterShieldAcceptButton.BindClick(BlunderButtonAcceptClicked, clearListeners: true);
+        boosterShieldIgnoreButton.BindClick(BlunderButtonIgnoreClicked, clearListeners: true);
+        ChessBoardController.ShowBlunderProtectionPanel = () => boosterBlunderPanel.SetActive(true);
     }
 
     private void ResetShield()

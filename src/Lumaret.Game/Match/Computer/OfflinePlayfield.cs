@@ -23,12 +23,12 @@ public sealed partial class OfflinePlayfield : Component
         (moveCounterPlayerTurnBackground, moveCounterLocalizationController) =
             (moveCounterObject.MoveCounterPlayerTurnBackground, moveCounterObject.MoveCounterLocalizationController);
         closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
-        boosterBlunderPanel = BoosterDialogs.BlunderDialog(
-            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
+        boosterBlunderPanel = BoosterDialogs.BlunderDialog(out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
         chessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
         BindBoosters();
+        SetArrowNotices();
         CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
         Layout.Player.Room.OpponentThroneRoom = Layout.Opponent.Room;
         (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
@@ -269,8 +269,8 @@ public sealed partial class OfflinePlayfield : Component
         Layout.Opponent.Info.SetPlayerInfo(bot);
         Layout.Opponent.Info.SetPlayerRanking(null, currentEloMode);
 
-        // A challenge's opponent has a face of its own, which takes the bot's place in the room.
-        (opponentImage.Sprite, stagePortrait.Sprite) = (aiOpponentImages[level], overrideOponentImage);
+        // A challenge's opponent has a face of its own, which is the bot's picture and takes the bot's place in the room.
+        (opponentImage.Sprite, stagePortrait.Sprite) = (overrideOponentImage ?? aiOpponentImages[level], overrideOponentImage);
         opponentImage.SetActive(!isStage);
         stageFrame.SetActive(isStage);
         Layout.Opponent.Room.ThroneRoomCharacterController.SetActive(!isStage);
@@ -328,9 +328,7 @@ public sealed partial class OfflinePlayfield : Component
 
     private void RefreshCapturedPiecesDisplay(bool shouldHide)
     {
-        if (isDailyChallenge)
-            ForceHideCapturePieces();
-        else if (shouldHide)
+        if (shouldHide)
             CapturedPiecesDisplay.HideCapturedPiecesContent();
         else
             CapturedPiecesDisplay.ShowCapturedPiecesContent();

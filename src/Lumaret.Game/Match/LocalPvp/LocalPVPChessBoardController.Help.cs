@@ -77,7 +77,10 @@ public sealed partial class LocalPVPChessBoardController
 
     public bool CanCalculateHint() => !IsGameOver && !isHintShowing && owedHint is null;
 
-    /// <summary>Draws the side to move's best moves once this turn's analysis has them.</summary>
+    /// <summary>
+    /// Queues a look at the present position behind this turn's analysis, then draws the side to move's best moves from that
+    /// analysis, which is done by then.
+    /// </summary>
     public void CalculateHint(Action onSuccess)
     {
         if (!CanCalculateHint())
@@ -85,7 +88,8 @@ public sealed partial class LocalPVPChessBoardController
 
         AnalyseTurnIfDue();
         owedHint = (Chessboard.ActiveColor, onSuccess);
-        tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+        tavernBoosterHelper.StartTask(
+            Chessboard.ToFEN(), TaskEnum.CalculateMovesPostPlayer, null, (float _) => TakeHintMoves(), TakeHintMoves);
     }
 
     /// <summary>Shows one side's bar, each bar filled in its owner's piece colour, for the next updates and at least for a while.</summary>
@@ -231,6 +235,8 @@ public sealed partial class LocalPVPChessBoardController
             turnEvaluation = (pawns, side);
             EvaluateCurrentBoardIfPossible(pawns, side);
         });
+
+    private void TakeHintMoves() => tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
 
     // A hint that arrives after its turn has passed waits for that side's next turn.
     private void DeliverHint(List<MoveWithScore> moves)
