@@ -10,8 +10,15 @@ public sealed partial class LeaderboardManager
         private const int SpanBelowTopRating = 200;
         private const int CurveSamples = 100;
 
-        private static readonly List<string> RatingBucketLabels =
-            ["LOW\n10%", "LOW\n20%", "LOW\n30%", "LOW\n40%", "LOW\n50%", "TOP\n50%", "TOP\n40%", "TOP\n30%", "TOP\n20%", "TOP\n10%"];
+        // The labels of the ten buckets, lowest first: "LOW\n10%" to "LOW\n50%", then "TOP\n50%" to "TOP\n10%", each written as
+        // the player's language writes it.
+        private static readonly List<(ExtraTextKey Words, int Percent)> RatingBucketLabels =
+        [
+            (ExtraTextKey.LEADERBOARD_BUCKET_LOW, 10), (ExtraTextKey.LEADERBOARD_BUCKET_LOW, 20), (ExtraTextKey.LEADERBOARD_BUCKET_LOW, 30),
+            (ExtraTextKey.LEADERBOARD_BUCKET_LOW, 40), (ExtraTextKey.LEADERBOARD_BUCKET_LOW, 50), (ExtraTextKey.LEADERBOARD_BUCKET_TOP, 50),
+            (ExtraTextKey.LEADERBOARD_BUCKET_TOP, 40), (ExtraTextKey.LEADERBOARD_BUCKET_TOP, 30), (ExtraTextKey.LEADERBOARD_BUCKET_TOP, 20),
+            (ExtraTextKey.LEADERBOARD_BUCKET_TOP, 10),
+        ];
 
         [JsonInclude] private readonly string timestamp = "";
         [JsonInclude] private readonly LeaderboardEloData e0 = new(), e1 = new(), e2 = new(), e3 = new();
@@ -33,7 +40,11 @@ public sealed partial class LeaderboardManager
         /// <summary>The twelve boards by index, mode + region × 4, gathered once a valid document is read; none before.</summary>
         public LeaderboardEloData[] LeaderboardEloData { get; private set; } = [];
 
-        public static string GetRatingBucketString(int ratingBucket) => RatingBucketLabels[ratingBucket];
+        public static string GetRatingBucketString(int ratingBucket)
+        {
+            var (words, percent) = RatingBucketLabels[ratingBucket];
+            return LocalizationManager.Format(words.AsKey(), percent);
+        }
 
         /// <summary>One board, best first, with the player placed by their current rating.</summary>
         /// <param name="playerLeaderboardPosition">Counted from 1; 0 when the player is not on the board.</param>

@@ -25,6 +25,23 @@ public sealed class LeaderboardTests : SessionTest
         Assert.Equal([2, 3], [RefreshAfter(0.5), RefreshAfter(30)]);
     }
 
+    /// <summary>Each bucket reads its share of the players as the player's language writes a share.</summary>
+    [Theory]
+    [InlineData(LocalizationLanguage.English, "LOW\n10%", "LOW\n50%", "TOP\n50%", "TOP\n10%")]
+    [InlineData(LocalizationLanguage.Turkish, "ALT\n%10", "ALT\n%50", "ÜST\n%50", "ÜST\n%10")]
+    [InlineData(LocalizationLanguage.German, "UNTERE\n10 %", "UNTERE\n50 %", "TOP\n50 %", "TOP\n10 %")]
+    public void ABucketIsLabelledWithItsShareInThePlayersLanguage(LocalizationLanguage language, params string[] labels)
+    {
+        var game = Start();
+        var shown = game.Run(() =>
+        {
+            LocalizationManager.CurrentLanguage = language;
+            return ((int[])[0, 4, 5, 9]).Select(LeaderboardManager.LeaderboardData.GetRatingBucketString).ToArray();
+        });
+
+        Assert.Equal(labels, shown);
+    }
+
     // Two places; the player's rating is that of a new account.
     [Theory]
     [InlineData(100, 2, false)]

@@ -125,6 +125,65 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal((true, false, false), (Shown(display.OpponentPawns), Shown(display.PlayerQueens), Game.Shows("No captured pieces")));
     }
 
+    /// <summary>The toggle is gold with an ink picture while the pieces show, and ink with a gold picture while they are folded.</summary>
+    [Fact]
+    public void TheToggleWearsGoldWhileThePiecesShowAndInkWhileTheyAreFolded()
+    {
+        Start();
+        var display = Game.Find<CapturedPiecesDisplay>();
+        string Looks() => Game.Run(() =>
+        {
+            static string Paint(UIColorizer colorizer) =>
+                UISettings.IsSameColor(colorizer.GetComponent<Graphic>()!.Color, UISettings.UIColor.Yellow_F4BE2D, 1, out _) ? "gold"
+                : UISettings.IsSameColor(colorizer.GetComponent<Graphic>()!.Color, UISettings.UIColor.Black_040511, 1, out _) ? "ink" : "other";
+            var rows = display.PlayerRow.ActiveSelf || display.OpponentRow.ActiveSelf ? "shown" : "folded";
+            return $"{Paint(display.ButtonBackgroundColorizer)} {Paint(display.ButtonIconColorizer)} {rows}";
+        });
+
+        List<string> seen = [Looks()];
+        for (var click = 0; click < 2; click++)
+        {
+            Game.Click(display.CapturedPiecesButton);
+            seen.Add(Looks());
+        }
+
+        Assert.Equal(["ink gold folded", "gold ink shown", "ink gold folded"], seen);
+    }
+
+    /// <summary>Taking back the only capture hides its icon and brings the note back.</summary>
+    [Fact]
+    public void ACaptureTakenBackLeavesNoIconAndTheNoteShowsAgain()
+    {
+        Start('w', "3qk3/8/8/3p4/8/8/8/3QK3 w - - 0 1");
+        var display = Game.Find<CapturedPiecesDisplay>();
+        Game.Click(display.CapturedPiecesButton);
+        Game.PlayMove("d1d5");
+        Assert.Equal((true, false), (Game.Run(() => display.OpponentPawns[0].ActiveInHierarchy), Game.Shows("No captured pieces")));
+
+        Game.Run(() => Board.RevertPieceCaptureIfNeeded(isPlayerPiece: false, 'p'));
+        Game.Step();
+        Assert.Equal((false, true), (Game.Run(() => display.OpponentPawns.Any(icon => icon.ActiveInHierarchy)), Game.Shows("No captured pieces")));
+        Assert.Equal(0, Game.Run(() => PlayerManager.Instance.LocalData.GetCapturedPieceWithPlayer("op")));
+    }
+
+    /// <summary>A display hidden for good shows neither its toggle nor any row, whatever is captured after.</summary>
+    [Fact]
+    public void ADisplayHiddenForGoodShowsNothingOfLaterCaptures()
+    {
+        Start('w', "3qk3/8/8/3p4/8/8/8/3QK3 w - - 0 1");
+        var display = Game.Find<CapturedPiecesDisplay>();
+        Game.Click(display.CapturedPiecesButton);
+        Game.Run(display.ForceHide);
+        Game.PlayMove("d1d5");
+        Game.Run(display.ShowCapturedPiecesContent);
+        Game.Step();
+
+        Assert.Equal(1, Game.Run(() => display.OpponentPiecesCaptured['p']));
+        Assert.False(Game.Run(() => display.CapturedPiecesButton.ActiveInHierarchy || display.PlayerRow.ActiveInHierarchy
+            || display.OpponentRow.ActiveInHierarchy || display.ActiveInHierarchy));
+        Assert.False(Game.Shows("No captured pieces"));
+    }
+
     // A player without a country is shown as of the world; any other code stands as the document holds it, tags and all.
     [Theory]
     [InlineData("FIN", "FIN")]

@@ -100,8 +100,8 @@ public sealed class LeaderboardJourneys : MenuJourney
         var (bucketShown, placeShown) = Game.Run(() =>
             (Boards.OwnRowBelow.PositionBucketLabel.ActiveInHierarchy, Boards.OwnRowBelow.PositionLabel.ActiveInHierarchy));
         Assert.Equal((true, false), (bucketShown, placeShown));
-        var labels = Enumerable.Range(0, 10)
-            .Select(bucket => LeaderboardManager.LeaderboardData.GetRatingBucketString(bucket).Replace('\n', ' ')).ToList();
+        var labels = Game.Run(() => Enumerable.Range(0, 10)
+            .Select(bucket => LeaderboardManager.LeaderboardData.GetRatingBucketString(bucket).Replace('\n', ' ')).ToList());
         Assert.Contains(Game.Read(Boards.OwnRowBelow.PositionBucketLabel), labels);
 
         // The list ends where the own row begins, over it and no further than a gap above it.

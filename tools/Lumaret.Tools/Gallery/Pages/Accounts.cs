@@ -17,6 +17,14 @@ internal sealed class Accounts : IGalleryPage
             game.Step();
             return game;
         }),
+        new("Leaderboards-bucket", world =>
+        {
+            var game = AtHome(world).SeedLeaderboard(mode: 1, others: 130, place: 120, games: 20);
+            game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+            game.Settle();
+            game.Step();
+            return game;
+        }),
         new("Leaderboards-info", world => After(Leaderboards(world), game => game.Click(game.Find<InfoButton>()))),
         new("Leaderboards-nodata", world =>
         {
