@@ -44,7 +44,7 @@ public sealed class MissingCoinsScreen : MissingCurrencyScreen<MissingCoinsScree
         UseClicked(offeredConversion, offeredConversion is null ? Vector2.Zero : useButton.Transform.Position);
 
     /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>
-    public sealed class ConversionData(CurrencyData coinData, Action? onConversionSuccessCallback)
+    public sealed record ConversionData(CurrencyData coinData, Action? onConversionSuccessCallback)
     {
         public readonly CurrencyData coinData = coinData;
 

@@ -13,7 +13,7 @@ public sealed partial class MatchReplayScreen
     private const bool AUTO_ANALYZE_ENABLED = true;
 
     /// <summary>The ratings, best first: each one's colour and the largest loss in engine units that still falls in it.</summary>
-    public static readonly IReadOnlyList<MoveStrengthColor> moveStrengthColors =
+    public static readonly List<MoveStrengthColor> moveStrengthColors =
     [
         .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
     ];

@@ -14,6 +14,7 @@ public sealed class CurrencyBarTests : IDisposable
     [InlineData(10_000, "10.0k")]
     [InlineData(99_999, "99.9k")]
     [InlineData(998_999, "998k")]
+    [InlineData(999_000, "999k")]
     [InlineData(5_000_000, "999k")]
     public void AmountsAreShortened(int amount, string text) => Assert.Equal(text, CurrencyManager.ToKiloFormat(amount));
 
@@ -38,6 +39,28 @@ public sealed class CurrencyBarTests : IDisposable
         game.Run(() => GameManager.Instance.IsOfflineMode = true);
         game.Click(bar.CurrencyShopButton);
         Assert.Equal(Screen.NoNetworkConnection, game.CurrentScreen());
+    }
+
+    // Either way, the no-connection screen takes the place of the screen that was shown, and offers nothing to try again.
+    [Theory]
+    [InlineData(false, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_ShopClicked)]
+    [InlineData(true, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_BoosterShopClicked)]
+    public void OfflineTheBarsShopButtonsLeadToTheNoConnectionScreenWithoutARetry(
+        bool booster, AnalyticsManager.NoConnectionTriggerSource source)
+    {
+        var game = world.StartSignedIn();
+        var bar = game.Find<CurrencyBar>();
+        game.Run(() =>
+        {
+            GameManager.Instance.IsOfflineMode = true;
+            Wallet.SetCurrencyBarState(CurrencyBarState.WithBoosterBar);
+        });
+
+        game.Click(booster ? bar.CurrencyBoosterShopButton : bar.CurrencyShopButton);
+
+        var noConnection = game.WaitFor(Screen.NoNetworkConnection).Find<NoNetworkConnectionScreen>();
+        Assert.Equal((null, source), (noConnection.OnTryAgainAction, noConnection.TriggerSourceForAnalytics));
+        Assert.False(game.Run(() => ScreenManager.Contains(Screen.Main) || ScreenManager.Contains(Screen.Shop)));
     }
 
     // A pop-up over a screen that hid the bar has nothing to keep the look of.
