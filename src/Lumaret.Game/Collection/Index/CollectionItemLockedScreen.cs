@@ -10,7 +10,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     /// <summary>The picture of a tower's gem reward.</summary>
     private readonly Sprite? GemsSprite = Kit.IconSprite("Gem");
 
-    /// <summary>What a tower that pays gems pays, for an id the catalogue does not know.</summary>
+    /// <summary>The gems that finishing a tower pays.</summary>
     private const int TowerGemReward = 20;
 
     public event Action? CloseClicked;
@@ -25,25 +25,26 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     {
         base.OnShowScreen(data);
         previewButton.SetActive(false);
-        var isTowerGems = data is string { Length: > 0 };
-        collectionItem.SetActive(data is not PetStateData && !isTowerGems);
-        thumbnail.SetActive(data is PetStateData || isTowerGems);
-        progressBarLocked.SetActive(data is PetStateData);
-        if (data is PetStateData pet)
+        switch (data)
         {
-            ShowPet(pet);
-            return;
+            case CollectionItemData item:
+                ShowItem(item);
+                break;
+            case PetStateData pet:
+                ShowPet(pet);
+                break;
+            case string { Length: > 0 } towerId:
+                ShowTowerGems(towerId);
+                break;
         }
+    }
 
-        if (data is string { Length: > 0 } towerId)
-        {
-            ShowTowerGems(towerId);
-            return;
-        }
-
-        if (data is not CollectionItemData item)
-            return;
-
+    /// <summary>An item of the collection in its own cell: the cards it still needs, or the tower that grants it.</summary>
+    private void ShowItem(CollectionItemData item)
+    {
+        collectionItem.SetActive(true);
+        thumbnail.SetActive(false);
+        progressBarLocked.SetActive(false);
         collectionItem.SetData(item.id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
         nameLocalization.SetDynamic(item.LocalizationKey);
         var isTower = item.itemType == ItemType.Tower;
@@ -70,6 +71,9 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     /// <summary>A pet that a tower grants: its picture, its name and the tower to finish.</summary>
     private void ShowPet(PetStateData pet)
     {
+        collectionItem.SetActive(false);
+        thumbnail.SetActive(true);
+        progressBarLocked.SetActive(true);
         thumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.thumbnail;
         nameLocalization.SetPlayerText(pet.editorName);
         if (TowerRequirementKey(pet.alternativeRequirement) is { } key)
@@ -83,10 +87,13 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     /// <summary>The gems that finishing a tower pays: how many, and the tower to finish.</summary>
     private void ShowTowerGems(string towerId)
     {
-        var gems = TowerManager.Instance.Find(towerId)?.FinalGemAmount() is > 0 and var amount ? amount : TowerGemReward;
+        collectionItem.SetActive(false);
+        thumbnail.SetActive(true);
+        progressBarLocked.SetActive(false);
         thumbnail.Sprite = GemsSprite;
         // The count, then the currency's name.
-        nameLocalization.SetDynamic(string.Create(CultureInfo.InvariantCulture, $"{gems} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
+        nameLocalization.SetDynamic(
+            string.Create(CultureInfo.InvariantCulture, $"{TowerGemReward} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
         if (TowerRequirementKey(towerId) is { } key)
             collectMoreLocalization.SetDynamic(key);
         getItNowbutton.SetActive(false);
