@@ -582,6 +582,18 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(leaveFirst ? 0 : 1, Completed());
         Assert.True(leaveFirst || game.Run(() => screen.EndGameStateScreenController.ActiveSelf));
         Assert.Equal(leaveFirst ? Screen.TowerLevels : Screen.MatchTowerPuzzle, game.Run(() => ScreenManager.CurrentScreen));
+
+        // The panel cheers once, as a won game does, and offers only its continue button.
+        var won = game.Run(() => AudioManager.Instance.MatchSoundsAudio.GameWon.ClipPaths);
+        Assert.Equal(leaveFirst ? 0 : 1, game.Host.Audio.Played.Count(sound => won.Contains(sound.Path)));
+        if (!leaveFirst)
+        {
+            var panel = screen.EndGameStateScreenController;
+            Assert.Equal(
+                (EndGameStateScreenController.WinAnimation, true, false, false),
+                game.Run(() => (panel.EndGameStateAnimator.CurrentState, panel.footerContinueButtonOnly.ActiveSelf,
+                    panel.footerAbcWin.ActiveSelf, panel.footerAbcLose.ActiveSelf)));
+        }
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public abstract partial class ChessPieceVfxController
     public abstract VfxControllerType GetControllerType();
 
     /// <summary>Whether the effect starts over when its board comes back into view, instead of showing how it ended.</summary>
-    protected virtual bool ShouldReplayOnEnable => false;
+    public virtual bool ShouldReplayOnEnable() => false;
 
     /// <summary>Builds a pack's effect from its template under a parent, ready for the board it is to play on.</summary>
     public static ChessPieceVfxController InstantiateAndInitialize(
@@ -132,7 +132,7 @@ public abstract partial class ChessPieceVfxController
 
     protected override void OnEnable()
     {
-        if (isPlaying && ShouldReplayOnEnable)
+        if (isPlaying && ShouldReplayOnEnable())
             PlayVFX(BoardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         else if (isPlaying)
             clipPlayer?.JumpToEnd();

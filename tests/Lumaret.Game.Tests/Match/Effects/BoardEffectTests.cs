@@ -5,6 +5,7 @@ namespace Lumaret.Game.Tests.Match.Effects;
 public sealed class BoardEffectTests : BoardTest
 {
     private const string Blade = "i1097";
+    private const string Necro = "i1098";
     private const string Pyro = "i1099";
 
     [Theory]
@@ -121,6 +122,25 @@ public sealed class BoardEffectTests : BoardTest
         Assert.Equal(1, PieceOn("h8").Alpha);
         Assert.Equal((true, false), Game.Run(() => (effects.IsPlaying(VfxControllerType.Check), effects.IsPlaying(VfxControllerType.Checkmate))));
         Assert.Equal(Game.PointOf("h8"), HeadlessDriver.CenterOf(Game.Find<ChessPieceVfxControllerCheck>().Stage));
+    }
+
+    [Theory]
+    [InlineData('w', typeof(ChessPieceVfxControllerCheckMateBlade))]
+    [InlineData('b', typeof(ChessPieceVfxControllerCheckMateNecro))]
+    public void TheEndOfAGameWaitsForTheMateOfTheSideThatGaveIt(char player, Type mate)
+    {
+        Start(player, "7k/8/6K1/8/8/8/8/R7 w - - 0 1");
+        Game.Run(() => View.SetPieceVfxTheme(Blade, Necro));
+        if (player == 'w')
+            Game.PlayMove("a1a8");
+        else
+            Answer("a1a8");
+        Game.Run(() => Board.TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState.CHECK_MATE, isWhiteUnderAttack: false));
+
+        var played = Assert.Single(Game.FindAll<ChessPieceVfxControllerCheckMate>(), effect => effect.isPlaying);
+        Assert.IsType(mate, played);
+        Assert.NotEqual(0, played.GetAnimationLength());
+        Assert.Equal(played.GetAnimationLength(), ChessBoardVfxControllerCheckMate.GetAnimationLength(Board));
     }
 
     [Fact]
