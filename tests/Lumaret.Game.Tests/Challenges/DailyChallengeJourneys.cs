@@ -380,6 +380,45 @@ public sealed class DailyChallengeJourneys : MenuJourney
         }
     }
 
+    /// <summary>Offline, another opponent waits for the connection and the retry asks again; each watched video is reported by its way.</summary>
+    [Fact]
+    public void AnotherOpponentWaitsForTheConnectionAndItsVideoIsReportedByItsWay()
+    {
+        var before = Game.DrawRegularChallenges().OpenChallenges().OpenChallengeDetails(0).Challenges();
+        var eventsBefore = Game.Device.Events.ReadAll().Count;
+        Game.Device.IsReachable = false;
+        Game.Click("Harder");
+        var noConnection = Game.WaitFor(Screen.NoNetworkConnection).Find<NoNetworkConnectionScreen>();
+        Assert.Equal(AnalyticsManager.NoConnectionTriggerSource.DailyChallenge_ChangeOpponent, Game.Run(() => noConnection.TriggerSourceForAnalytics));
+        Assert.Equal(before, Game.Challenges());
+
+        Game.Device.IsReachable = true;
+        Game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        Game.WatchVideo().WaitFor(Screen.DailyChallenge);
+        Assert.Equal(ChallengeDifficulty.Medium, Game.Challenges()[0].Difficulty);
+        Game.Click("Easier");
+        Game.WatchVideo().WaitFor(Screen.DailyChallenge);
+
+        var placements = Game.Device.Events.ReadAll().Skip(eventsBefore).Where(logged => logged.Name == "rew_video_watched")
+            .Select(logged => logged["placement"]);
+        Assert.Equal(["DailyChallenge_NewOpponent_Harder", "DailyChallenge_NewOpponent"], placements);
+    }
+
+    /// <summary>The gift and both ways into the practice row open their screens, from which the back key comes here again.</summary>
+    [Fact]
+    public void TheGiftAndBothWaysIntoThePracticeRowOpenTheirScreens()
+    {
+        Game.DrawRegularChallenges().OpenChallenges();
+        DailyChallengePracticePanelController Practice() => Game.Find<DailyChallengePracticePanelController>();
+        foreach (var (button, screen) in ((Func<SceneNode>, Screen)[])
+            [(() => View.btn_freeGift, Screen.UltimateGift), (() => Practice().btn_play, Screen.AiSelection), (() => Practice().btn_whole, Screen.AiSelection)])
+        {
+            Game.Click(button());
+            Game.WaitFor(screen).PressKey(Key.Escape);
+            Game.WaitFor(Screen.DailyChallenge);
+        }
+    }
+
     /// <summary>In German, where the free skip reads in the player's language.</summary>
     [Fact]
     public void TheFirstSkipIsFreeEvenWhenClickedTwiceAndLaterOnesCostFiveGems()

@@ -50,4 +50,33 @@ public sealed class DailyChallengeReloadTests : IDisposable
         Assert.Equal(stored.Kept, shown);
         Assert.Equal(shown, stored.Ids);
     }
+
+    /// <summary>The set in memory and the document's set are the same records, after a draw and after a reload alike, so a win shows in both.</summary>
+    [Fact]
+    public void AWonChallengeReadsWonInTheSetAndInTheDocumentAlike()
+    {
+        var game = world.StartEmpty();
+        game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.UserId = "u-1234";
+            _ = Challenges;
+        });
+        game.Step();
+        game.Run(() =>
+        {
+            foreach (var (reloaded, index) in ((bool, int)[])[(false, 0), (true, 1)])
+            {
+                if (reloaded)
+                {
+                    PlayerManager.Instance.CurrentPlayer.PublicData.UserId = "u-5678";
+                    PlayerManager.Instance.AnnouncePrivateData();
+                }
+
+                var won = Challenges.ActiveDailyChallenges[index];
+                Assert.Equal(ChallengeConfig.Status.PendingCompletion, won.CurrentStatus);
+                Challenges.ConsumeChallenge(won.Id, won);
+                Assert.Equal(ChallengeConfig.Status.Completed, Profile.ActiveDailyChallenges.Single(each => each.Id == won.Id).CurrentStatus);
+            }
+        });
+    }
 }
