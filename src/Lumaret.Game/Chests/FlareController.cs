@@ -27,6 +27,9 @@ public sealed class FlareController : Component
     /// <summary>The smallest and the largest scale of a flare.</summary>
     public FloatRange MinMaxSize = (0.85f, 1.2f);
 
+    /// <summary>Makes the flare object; each flight makes its own under the controller and destroys it on arrival.</summary>
+    public Func<SceneObject> flareTemplate = CreateFlare;
+
     /// <summary>A routine for the caller to run.</summary>
     public IEnumerable<Wait> ShootFlare(Vector2 startPos, Vector2 endPos, Action? onDone)
     {
@@ -34,7 +37,8 @@ public sealed class FlareController : Component
 
         var random = Host.Current.Random;
         var flare = SceneObject.AddChild(
-            CreateFlare().Scaled(MinMaxSize.Pick(random)).Rotated(random.Next(-MaxTilt, MaxTilt)));
+            flareTemplate().Scaled(MinMaxSize.Pick(random)).Rotated(random.Next(-MaxTilt, MaxTilt)));
+        flare.Transform.Position = startPos;
         var (a, b) = (Between(0.5f, 1), Between(0.4f, 1));
         var bend = new Vector2((startPos.X > endPos.X ? 1 : -1) * b * XReach, (startPos.Y < endPos.Y ? 1 : -1) * a * YReach);
         for (var clock = 0f; clock <= flyTime; clock += Time.SmoothDelta)

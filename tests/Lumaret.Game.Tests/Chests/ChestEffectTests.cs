@@ -127,4 +127,43 @@ public sealed class ChestEffectTests : EmptyGameTest
         Game.Advance(0.2);
         Assert.Equal((1, 0), (arrivals, flare.SceneObject.Children.Count));
     }
+
+    /// <summary>Each flare is its own object from the template, at the start, at a size between the bounds and tilted by whole degrees.</summary>
+    [Fact]
+    public void EveryFlareIsMadeFromTheTemplateAtTheStartAtItsOwnSizeAndTilt()
+    {
+        const int Flares = 24;
+        var start = new Vector2(1, -1);
+        var made = new List<SceneObject>();
+        var flare = Game.Add(() => new FlareController
+        {
+            flyTimeCurve = Curve.Constant(0),
+            flyTime = 1,
+            MinMaxSize = (2, 3),
+            flareTemplate = () =>
+            {
+                var spark = new SceneObject("Spark");
+                made.Add(spark);
+                return spark;
+            },
+        });
+        Game.Run(() =>
+        {
+            for (var i = 0; i < Flares; i++)
+                flare.StartRoutine(flare.ShootFlare(start, new Vector2(3, 2), onDone: null));
+        });
+        Game.Advance(FlareController.Delay + 0.1);
+
+        Assert.Equal(made, Game.Run(() => flare.SceneObject.Children.ToList()));
+        var poses = Game.Run(() => made.Select(spark => (spark.Transform.Position, spark.Transform.LocalScale, spark.Transform.Rotation)).ToList());
+        Assert.All(poses, pose =>
+        {
+            Assert.Equal(start, pose.Position);
+            Assert.Equal(pose.LocalScale.X, pose.LocalScale.Y);
+            Assert.InRange(pose.LocalScale.X, 2, 3);
+            Assert.Equal(MathF.Round(pose.Rotation), pose.Rotation);
+            Assert.InRange(pose.Rotation, -25, 24);
+        });
+        Assert.True(poses.Select(pose => pose.LocalScale.X).Distinct().Count() > 1, "every flare draws its own size");
+    }
 }

@@ -694,6 +694,24 @@ public sealed class TowerJourneys : IDisposable
         Assert.StartsWith($"<color={UISettings.GetHexColorString(UISettings.UIColor.Red_EE1C35)}>", game.Run(() => levels.DifficultyText.UiText.Text));
     }
 
+    /// <summary>An ABC or Booster tower's levels stand under the banner of its kind; an adventure tower's start right under its difficulty.</summary>
+    [Theory]
+    [InlineData("TOW_001", false, false)]
+    [InlineData("TOW_003", true, false)]
+    [InlineData("TOW_005", false, true)]
+    public void TheLevelsStandUnderTheBannerOfTheirTowersKindAndAnAdventureTowerHasNone(string towerIndex, bool isAbc, bool isBooster)
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        game.Run(() => ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find(towerIndex)));
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        game.Step();
+
+        var banners = levels.InfoBanners;
+        Assert.Equal((isAbc, isBooster), (game.CanClick(banners.AbcInfoButton), game.CanClick(banners.BoosterInfoButton)));
+        var room = game.Run(() => levels.DifficultyText.Transform.CanvasBounds.Min.Y - levels.Scroll.Transform.CanvasBounds.Max.Y);
+        Assert.Equal(isAbc || isBooster, room >= TowerLevelsScreen.InfoBannerHeight);
+    }
+
     /// <summary>A solved tower's levels are all plain: none is current, the last wears no gift, and rewards still unpaid keep their icons.</summary>
     [Fact]
     public void EveryLevelOfASolvedTowerIsPlainAndOnlyItsUnpaidRewardsKeepTheirIcons()

@@ -64,7 +64,7 @@ public sealed partial class TowerLevelsScreen
                 default,
                 out var back,
                 Kit.Column(0, nameText.Height(90), difficultyText.Height(56)).Height(150),
-                bannerArea.Height(100).Holding(infoBanners.Fill()),
+                bannerArea.Height(InfoBannerHeight).Holding(infoBanners.Fill()),
                 Kit.Layer(towerPicture, scroll.Holding(new Mask().Holding(path.Width(Metrics.ContentWidth)))).Flex()
                     .With(new Box(Palette.Well, Metrics.Radius)),
                 Kit.Row(

@@ -9,6 +9,9 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     /// <summary>As many as the longest tower has levels.</summary>
     public const int ButtonCount = 120;
 
+    /// <summary>The height of the banner that tells how an ABC or Booster tower is played; an adventure tower has none.</summary>
+    public const float InfoBannerHeight = 100;
+
     private BaseTowerData tower = new();
     private RectTransform? scrollToCurrentButtonRectTransform;
     private bool scrollPending;
@@ -24,11 +27,15 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
 
     public event Action<MatchTowerPuzzleScreen.TowerPlayData>? LevelButtonClicked;
 
-    /// <summary>Whether the tower is finished, and the item it rewards.</summary>
-    public event Action<bool, CollectionItemData>? RewardButtonClicked;
+    public event RewardButtonClickedHandler? RewardButtonClicked;
 
-    /// <summary>With whether the tower is finished and whether its pet is held.</summary>
-    public event Action<bool, bool, PetData>? PetRewardButtonClicked;
+    public event PetRewardButtonClickedHandler? PetRewardButtonClicked;
+
+    /// <summary>The reward button of a tower whose reward is a collection item.</summary>
+    public delegate void RewardButtonClickedHandler(bool isTowerCompleted, CollectionItemData item);
+
+    /// <summary>The reward button of a tower whose reward is a pet; <paramref name="isRewardUnlocked"/> tells that its family is held.</summary>
+    public delegate void PetRewardButtonClickedHandler(bool isTowerCompleted, bool isRewardUnlocked, PetData pet);
 
     public BaseTowerData Tower => tower;
 
@@ -83,7 +90,8 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         tutorialOverlay.SetActive(TutorialManager.Instance.Tower == TowerTutorial.TowerLevelsScreenFirstLevel);
         TutorialManager.Instance.Increment(TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails);
         infoBanners.Show(tower.TowerType);
-        bannerArea.SetActive(tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure);
+        var hasBanner = tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure;
+        bannerArea.Height(hasBanner ? InfoBannerHeight : 0).SetActive(hasBanner);
     }
 
     public override void OnScreenFocusGained(object? data)

@@ -12,9 +12,9 @@ public sealed class TowerLevelsScreenLogic : ScreenLogic<TowerLevelsScreen>
         View.PetRewardButtonClicked += OnPetRewardButtonClicked;
     }
 
-    private static void OnLevelButtonClicked(MatchTowerPuzzleScreen.TowerPlayData play) =>
-        Show(play.tower.TowerType == BaseTowerData.TowerTypeEnum.Adventure ? Screen.MatchTowerPuzzle : Screen.MatchABCPuzzle,
-            ScreenShowMode.DestroyAndUnloadScreenStack, play);
+    private static void OnLevelButtonClicked(MatchTowerPuzzleScreen.TowerPlayData towerPlayData) =>
+        Show(towerPlayData.tower.TowerType == BaseTowerData.TowerTypeEnum.Adventure ? Screen.MatchTowerPuzzle : Screen.MatchABCPuzzle,
+            ScreenShowMode.DestroyAndUnloadScreenStack, towerPlayData);
 
     /// <summary>The item's own screens belong to the collection: they show only where the game has them.</summary>
     private static void OnRewardButtonClicked(bool isTowerCompleted, CollectionItemData item)
