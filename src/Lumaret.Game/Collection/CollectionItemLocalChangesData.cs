@@ -37,9 +37,10 @@ public sealed class CollectionItemLocalChangesData
             return "";
 
         var text = (builder ??= new StringBuilder()).Clear();
-        foreach (var record in dataList)
+        for (var i = 0; i < dataList.Count; i++)
         {
-            if (text.Length > 0)
+            var record = dataList[i];
+            if (i > 0)
                 text.Append(Separator);
             text.Append(record.id);
             if (!record.unlocked)

@@ -33,4 +33,14 @@ public class CollectionTextTests
 
         Assert.Equal(written, CollectionItemLocalChangesData.GetOptimizedJsonValue([record]));
     }
+
+    /// <summary>The separator goes before every record but the first, whatever the records before it wrote.</summary>
+    [Fact]
+    public void EveryRecordButTheFirstFollowsASeparator()
+    {
+        List<CollectionItemLocalChangesData> records =
+            [new() { unlocked = true }, new() { id = "i1002", unlocked = true }, new() { id = "i1003", progress = 7 }];
+
+        Assert.Equal(",i1002,i1003,7", CollectionItemLocalChangesData.GetOptimizedJsonValue(records));
+    }
 }

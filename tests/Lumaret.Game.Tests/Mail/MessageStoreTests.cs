@@ -159,6 +159,49 @@ public sealed class MessageStoreTests : PlayerTest
         });
     }
 
+    // An ignore asked for twice, say from the chat and from the options before the first answer, is heard back with one unignore.
+    [Fact]
+    public void APlayerIgnoredTwiceIsHeardAgainAfterOneUnignore()
+    {
+        Game.Run(() =>
+        {
+            Store.AddIgnoredPlayerId("ann");
+            Store.AddIgnoredPlayerId("bob");
+            Store.AddIgnoredPlayerId("ann");
+            Store.RemoveIgnoredPlayerId("ann");
+        });
+
+        Restart();
+
+        Game.Run(() =>
+        {
+            Assert.False(Store.IsPlayerIgnored("ann"));
+            Assert.Equal(["bob"], Store.GetIgnoredPlayerIds());
+        });
+    }
+
+    // A store file that names one participant twice, and has lost that conversation's file, is mended by the next conversation
+    // stored with that participant.
+    [Fact]
+    public void AParticipantListedTwiceWithoutAFileIsStoredOnceAgain()
+    {
+        Game.Run(() =>
+        {
+            Assert.True(RecordJson.TryReadInto("""{"messageThreadIds":["ann","bob","ann"]}""", Store));
+            Store.SaveLocalData();
+        });
+
+        Restart();
+
+        Game.Run(() => Store.UpdateThread(new() { ParticipantId = "ann", ts = "5" }));
+        Restart();
+        Game.Run(() =>
+        {
+            Assert.Equal(["bob", "ann"], Store.MessageThreadIds);
+            Assert.Equal(["ann"], Store.GetMessageThreadList().Select(thread => thread.ParticipantId));
+        });
+    }
+
     [Fact]
     public void AThreadFileKeepsTheConversationAndItsMessagesUnderTheirOwnKeys() => Game.Run(() =>
     {

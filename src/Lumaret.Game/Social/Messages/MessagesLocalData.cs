@@ -74,10 +74,11 @@ public sealed class MessagesLocalData : LocalStore
         FindFile(thread.ParticipantId)!.UpdateMessageThread(thread);
     }
 
+    /// <summary>Every listing of the id goes, so that a list that names a participant twice cannot outlive its conversation.</summary>
     public void ClearIdListIfObjectIsMissing(string participantId)
     {
         if (FindFile(participantId) == null)
-            MessageThreadIds.Remove(participantId);
+            MessageThreadIds.RemoveAll(id => id == participantId);
     }
 
     /// <summary>Drops the conversations that have been silent longest, with their files, and answers them.</summary>
