@@ -434,6 +434,34 @@ public sealed class TowerJourneys : IDisposable
     /// Back from the levels lands on the yard the player came from: the tower yard under it, or, when a level left alone the levels
     /// on the stack, the tower yard, or the completed yard for a tower that is finished and has flown there.
     /// </summary>
+    /// <summary>
+    /// The completed yard keeps the tower yard's columns, Easy, Medium and Hard, with each column's finished towers from the bottom row
+    /// up in the towers' order and nothing above them; a finished tower that has not flown yet stands here all the same. A tower is
+    /// named by its column's letter and its place in that column.
+    /// </summary>
+    [Theory]
+    [InlineData("E2", "E2@0")]
+    [InlineData("E0 E2 M1 H0", "E0@0 M1@1 H0@2 E2@3")]
+    [InlineData("M0 M1 M2 H3", "M0@1 H3@2 M1@4 M2@7")]
+    public void TheCompletedYardStandsEachColumnsFinishedTowersFromTheBottomUp(string finished, string expected)
+    {
+        var game = world.StartSignedIn();
+        var columns = game.Run(() => Enum.GetValues<BaseTowerData.Difficulty>()
+            .Select(difficulty => TowerManager.Instance.SortedTowerData.Where(tower => tower.TowerDifficulty == difficulty).ToList()).ToArray());
+        BaseTowerData Tower(string name) => columns["EMH".IndexOf(name[0])][name[1] - '0'];
+        game.Run(() =>
+        {
+            foreach (var tower in finished.Split(' ').Select(Tower))
+                (Progress(tower.TowerIndex).LevelsCompleted, Progress(tower.TowerIndex).TowerAnimated) = (tower.LevelsCount, false);
+            ScreenManager.Show(Screen.CompletedTowerYard, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack);
+        });
+
+        var yard = game.WaitFor(Screen.CompletedTowerYard).Find<CompletedTowerYardScreen>();
+        var shown = game.Run(() => yard.Slots.Select((slot, place) => slot.IsSlotEmpty ? null : $"{slot.Tower!.TowerIndex}@{place}").OfType<string>().ToList());
+        Assert.Equal(expected.Split(' ').Select(entry => $"{Tower(entry[..2]).TowerIndex}{entry[2..]}"), shown);
+        Assert.Equal(3 * columns.Max(column => column.Count), game.Run(() => yard.Slots.Count));
+    }
+
     [Theory]
     [InlineData("yard", Screen.TowerYard)]
     [InlineData("level", Screen.TowerYard)]

@@ -24,6 +24,27 @@ public sealed class ThroneRoomPetsTests : IDisposable
     }
 
     /// <summary>
+    /// A pet of a new family takes only a place that was already free: the place of the family it replaced is emptied and waits for the
+    /// next placement, so with more pets than free places only as many as there are free places appear.
+    /// </summary>
+    [Fact]
+    public void APetOfANewFamilyWaitsForAFreePlaceUntilTheNextPlacement()
+    {
+        var game = world.StartSignedIn();
+        var room = game.Add(() => new ThroneRoomController());
+        game.Run(() => room.Set(Owner("someone", "p100", "p110", "p160", "p170", "p180"), hidePets: false, isPartOfPlayerProfile: true));
+        var left = game.Run(() => PlaceOf(room, "p180"));
+        string?[] Shown() => game.Run(() => room.ThroneRoomPetsController.throneRoomPets.Select(pet => pet.CurrentPetId).ToArray());
+        var before = Shown();
+
+        game.Run(() => room.Set(Owner("someone", "p100", "p110", "p160", "p170", "p230"), hidePets: false, isPartOfPlayerProfile: true));
+        Assert.Equal(before.Select((pet, place) => place == left ? null : pet), Shown());
+
+        game.Run(() => room.Set(Owner("someone", "p100", "p110", "p160", "p170", "p230"), hidePets: false, isPartOfPlayerProfile: true));
+        Assert.Equal(before.Select((pet, place) => place == left ? "p230" : pet), Shown());
+    }
+
+    /// <summary>
     /// The main menu's tall hall and the pet collection's short wide room, with a pet in every place, in a window of the usual shape
     /// and in the widest and the tallest.
     /// </summary>
