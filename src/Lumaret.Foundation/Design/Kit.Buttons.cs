@@ -64,6 +64,9 @@ public static partial class Kit
     public static T Raised<T>(T button, ButtonRank rank, SceneNode content)
         where T : SimpleButton => button.With(new StackGroup()).Holding(new ButtonFace(button, rank, content));
 
+    /// <summary>The part of a raised button that swells when it pulses: its face.</summary>
+    public static RectTransform FaceOf(SimpleButton button) => button.GetComponentInChildren<ButtonFace>()!.Transform;
+
     /// <summary>Makes a row, a card or a picture clickable as it is, with only a light wash under the pointer.</summary>
     public static SimpleButton Clickable(SceneNode content, float radius = Metrics.Radius)
     {

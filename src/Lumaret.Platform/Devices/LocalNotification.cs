@@ -9,4 +9,7 @@ public sealed record LocalNotification(int Id, string ChannelId, string Title, s
     public string SmallIcon { get; init; } = "";
 
     public string LargeIcon { get; init; } = "";
+
+    /// <summary>The whole body on as many lines as it needs, rather than one cut line; the desktop's notification servers always show it so.</summary>
+    public bool BigTextStyle { get; init; }
 }

@@ -26,8 +26,6 @@ public sealed partial class MainScreen
     private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
     private readonly FreeGiftButtonController yourGiftButton = new();
     private List<string>? displayedPets;
-    private readonly TutorialButtonPulseController playTutorialButtonPulseController = new();
-    private readonly TutorialButtonPulseController practiceTutorialButtonPulseController = new();
     private readonly SpecialOfferMainScreenController specialOfferMainScreenController = new();
     private readonly IconButton optionsButton = Kit.RoomButton("Gear");
     private readonly IconButton mailboxButton = Kit.RoomButton("Mail");
@@ -41,6 +39,9 @@ public sealed partial class MainScreen
 
     private readonly SimpleButton playVsAiButton = Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot");
 
+    private readonly TutorialButtonPulseController playTutorialButtonPulseController;
+    private readonly TutorialButtonPulseController practiceTutorialButtonPulseController;
+
     /// <summary>The player's avatar in the room.</summary>
     public readonly ThroneRoomCharacterController throneRoomCharacterController;
 
@@ -50,6 +51,8 @@ public sealed partial class MainScreen
     public MainScreen()
     {
         (throneRoomCharacterController, throneRoomPetsController) = (throneRoom.ThroneRoomCharacterController, throneRoom.ThroneRoomPetsController);
+        playTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playButton) };
+        practiceTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playVsAiButton) };
         giftAnimator = yourGiftButton.giftAnimator;
     }
 

@@ -81,6 +81,7 @@ public sealed partial class MobileNotificationManager : PersistentSingleton<Mobi
             RepeatInterval = repeatInterval,
             SmallIcon = SmallIcon,
             LargeIcon = LargeIcon,
+            BigTextStyle = true,
         });
     }
 

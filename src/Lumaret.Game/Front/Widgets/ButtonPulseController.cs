@@ -3,7 +3,7 @@ namespace Lumaret.Game.Front.Widgets;
 /// <summary>Makes a button swell and sink again and again, until it is stopped or hidden.</summary>
 public abstract class ButtonPulseController : Component
 {
-    /// <summary>What pulses. Left unset, it is the raised face of the button that this lies on.</summary>
+    /// <summary>What pulses; a pulse asked for without it does nothing.</summary>
     public RectTransform? buttonBackground;
 
     /// <summary>One pulse, which ends where it began.</summary>
@@ -27,7 +27,7 @@ public abstract class ButtonPulseController : Component
     {
         button?.BindPressDown(StopPulse, clearListeners: true);
         StopPulse();
-        if ((buttonBackground ??= GetComponentInChildren<ButtonFace>()?.Transform) is not { } background)
+        if (buttonBackground is not { } background)
             return;
 
         restScale = background.Transform.LocalScale.X;

@@ -15,7 +15,7 @@ public sealed class ModeButtonController : Component
     /// <summary>Shown while the mode is locked. Clicks go through it.</summary>
     private readonly SceneObject overlay = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
 
-    private readonly BegginerButtonPulseController pulseController = new();
+    private readonly BegginerButtonPulseController pulseController;
 
     public ModeButtonController(RemoteConfigData.TimeMode mode)
     {
@@ -47,6 +47,7 @@ public sealed class ModeButtonController : Component
             Kit.Column(-Metrics.SmallGap, time.Aligned(Anchor.Left), ModeText).Also(words => words.Transform.Flex = isEasyTempo ? 0 : 1))
             .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
         Overlay.Holding(Kit.Icon("Lock", 116).At(Anchor.Left, Metrics.LargeGap + Metrics.SmallGap, Metrics.SmallGap));
+        pulseController = new() { buttonBackground = Kit.FaceOf(button) };
         this.With(new StackGroup()).Holding(Button.With(PulseController), Overlay);
     }
 
@@ -65,6 +66,7 @@ public sealed class ModeButtonController : Component
                 Kit.Column(-Metrics.SmallGap, TimeUnitText, ModeText).Flex())
             .Padded(new Edges(Metrics.Gap + Metrics.SmallGap, 0)));
         Overlay.Holding(Kit.Icon("Lock", pictureSize * 0.8f).At(Anchor.Left, Metrics.LargeGap + Metrics.SmallGap, Metrics.SmallGap));
+        pulseController = new() { buttonBackground = Kit.FaceOf(button) };
         this.With(new StackGroup()).Holding(Button.With(PulseController), Overlay);
     }
 

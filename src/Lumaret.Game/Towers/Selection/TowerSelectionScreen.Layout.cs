@@ -41,7 +41,9 @@ public sealed partial class TowerSelectionScreen
     private readonly NotificationBadgeCircle nextArrowNotification = new(NotificationBadgeGroupFlags.NewTower);
 
     /// <summary>The tower tutorial makes the build button swell; looking at a tower ends it.</summary>
-    private readonly TutorialButtonPulseController buildButtonPulse = new();
+    private readonly TutorialButtonPulseController buildButtonPulse;
+
+    public TowerSelectionScreen() => buildButtonPulse = new() { buttonBackground = Kit.FaceOf(buildButton) };
 
     public DisableableTextButton LockedButton => lockedButton;
 

@@ -13,6 +13,7 @@ public sealed class MainScreenTests : MenuJourney
         var name = Game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName);
         Assert.True(Game.Shows(Welcome));
         Assert.False(Game.Shows(name));
+        Assert.Equal(2, Game.FindAll<TutorialButtonPulseController>().Count(pulse => Game.Run(() => pulse.IsPulsing)));
 
         if (click == "bubble")
             Game.Click(Game.Find<InfoBubble>());

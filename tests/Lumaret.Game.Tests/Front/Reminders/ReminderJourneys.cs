@@ -31,6 +31,7 @@ public sealed class ReminderJourneys : MatchJourney
         Assert.Equal("\u23F1 A blitz game takes five minutes. Play one now! \u2728", reminders[0].Body);
         Assert.Equal("Come back and open today's free gift. \u23F0", reminders[1].Body);
         Assert.All(reminders, reminder => Assert.Equal(("logo_icon_small", "logo_icon_large"), (reminder.SmallIcon, reminder.LargeIcon)));
+        Assert.All(reminders, reminder => Assert.Equal((true, null), (reminder.BigTextStyle, reminder.RepeatInterval)));
 
         game = World.StartGame();
         Assert.Empty(Pending(game));

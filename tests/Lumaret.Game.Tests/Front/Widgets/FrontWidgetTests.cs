@@ -8,7 +8,7 @@ public sealed class FrontWidgetTests
         using var world = new World();
         var game = world.StartEmpty();
         var pulse = new TutorialButtonPulseController();
-        var button = game.Add(() => Kit.PrimaryButton("Play").With(pulse));
+        var button = game.Add(() => Kit.PrimaryButton("Play").Also(button => pulse.buttonBackground = Kit.FaceOf(button)).With(pulse));
         var face = game.Find<ButtonFace>().Transform;
         game.Run(() => pulse.StartPulse(button));
         game.Advance(0.4);
@@ -29,7 +29,7 @@ public sealed class FrontWidgetTests
         using var world = new World();
         var game = world.StartEmpty();
         var pulse = new TutorialButtonPulseController();
-        var button = game.Add(() => Kit.PrimaryButton("Play").With(pulse));
+        var button = game.Add(() => Kit.PrimaryButton("Play").Also(button => pulse.buttonBackground = Kit.FaceOf(button)).With(pulse));
         var face = game.Find<ButtonFace>().Transform;
         game.Run(() => pulse.StartPulse());
         game.Advance(0.4);
@@ -41,6 +41,19 @@ public sealed class FrontWidgetTests
         game.Run(() => button.SetActive(true));
         game.Advance(2.4);
         Assert.Equal((false, Vector2.One), (game.Run(() => pulse.IsPulsing), face.LocalScale));
+    }
+
+    /// <summary>A pulse with nothing set to swell starts nothing, and the button's face keeps its size.</summary>
+    [Fact]
+    public void APulseWithoutItsBackgroundDoesNothing()
+    {
+        using var world = new World();
+        var game = world.StartEmpty();
+        var pulse = new TutorialButtonPulseController();
+        var button = game.Add(() => Kit.PrimaryButton("Play").With(pulse));
+        game.Run(() => pulse.StartPulse(button));
+        game.Advance(0.4);
+        Assert.Equal((false, Vector2.One), (game.Run(() => pulse.IsPulsing), game.Find<ButtonFace>().Transform.LocalScale));
     }
 
     /// <summary>The note knows one and two matches and keeps its text for any other number; a warning pulses twice, however often it is asked.</summary>
