@@ -311,8 +311,8 @@ public sealed class ScreenManagerTests : EmptyGameTest
         Assert.Equal((22, 2), (effect.SortingOrder, group.GetComponent<Canvas>()?.SortingOrder));
         Assert.Same(screen.canvas, Game.Run(() => particles.screenUiRootCanvas));
 
-        Game.Run(() => particles.SetOrderOffset(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET));
-        Assert.Equal(67, effect.SortingOrder);
+        Game.Run(() => group.SetOrderOffset(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET));
+        Assert.Equal(67, group.GetComponent<Canvas>()?.SortingOrder);
     }
 
     private sealed class ReportingHooks : IGameHooks
