@@ -9,6 +9,13 @@ public class ScreenCanvasSortingOrderController(int offset = 0) : SortingOrderCo
     /// <summary>The canvas on its own object that this sorts, added when the object has none.</summary>
     public Canvas? sortingOrderCanvas;
 
+    /// <summary>Takes a new offset and sorts again at once.</summary>
+    public void SetOrderOffset(int offset)
+    {
+        canvasSortingOrderOffset = offset;
+        Refresh();
+    }
+
     protected override void Apply(int sortingOrder)
     {
         sortingOrderCanvas ??= SceneObject.GetOrAddComponent<Canvas>();

@@ -12,12 +12,6 @@ public abstract class SortingOrderController(int offset) : Component
     // The screen whose order changes this follows.
     private ScreenRootCanvas? screenRootCanvas;
 
-    public void SetOrderOffset(int offset)
-    {
-        canvasSortingOrderOffset = offset;
-        Refresh();
-    }
-
     protected abstract void Apply(int sortingOrder);
 
     protected override void OnEnable()
@@ -36,7 +30,8 @@ public abstract class SortingOrderController(int offset) : Component
 
     protected override void OnDisable() => screenRootCanvas?.SortingOrderChanged -= Refresh;
 
-    private void Refresh()
+    /// <summary>Sets the order now from the screen's order and the offset.</summary>
+    protected void Refresh()
     {
         screenUiRootCanvas = screenRootCanvas?.canvas;
         Apply(screenUiRootCanvas is null ? canvasSortingOrderOffset : screenUiRootCanvas.SortingOrder + canvasSortingOrderOffset);

@@ -303,16 +303,16 @@ public sealed class ScreenManagerTests : EmptyGameTest
     [Fact]
     public void ParticlesAndGroupsSortWithinTheirScreenAndFollowANewOffset()
     {
-        var (screen, particles, group) =
-            (new ScreenRootCanvas(), new ScreenParticlesSortingOrderController(5), new SortingGroupSortingOrderController(-15));
+        var (screen, particles, group, panel) = (new ScreenRootCanvas(), new ScreenParticlesSortingOrderController(5),
+            new SortingGroupSortingOrderController(-15), new ScreenCanvasSortingOrderController());
         var effect = new Box().With(particles);
-        Game.Add(() => new SceneObject().With(screen).Holding(effect, new Box().With(group)));
+        Game.Add(() => new SceneObject().With(screen).Holding(effect, new Box().With(group), new Box().With(panel)));
         Game.Run(() => screen.SortingOrder = ScreenRootCanvas.OrderAtDepth(1));
         Assert.Equal((22, 2), (effect.SortingOrder, group.GetComponent<Canvas>()?.SortingOrder));
         Assert.Same(screen.canvas, Game.Run(() => particles.screenUiRootCanvas));
 
-        Game.Run(() => particles.SetOrderOffset(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET));
-        Assert.Equal(67, effect.SortingOrder);
+        Game.Run(() => panel.SetOrderOffset(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET));
+        Assert.Equal(67, panel.sortingOrderCanvas?.SortingOrder);
     }
 
     private sealed class ReportingHooks : IGameHooks
