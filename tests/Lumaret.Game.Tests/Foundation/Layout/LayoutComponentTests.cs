@@ -125,6 +125,39 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.True(Vector2.Distance(new Vector2(0, -100), between.Transform.CanvasPosition) < 0.001f, $"It lies at {between.Transform.CanvasPosition}.");
     }
 
+    /// <summary>
+    /// From its start until it is destroyed it places its object before every drawing, switched on or not; an edge whose object is
+    /// gone leaves it where it was.
+    /// </summary>
+    [Fact]
+    public void APointBetweenTwoEdgesIsKeptUntilItOrAnEdgeIsDestroyed()
+    {
+        var first = Game.Add(() => new Box().Size(100).At(Anchor.Center, -200)).Transform;
+        var second = Game.Add(() => new Box().Size(100).At(Anchor.Center, 300)).Transform;
+        var between = Game.Add(() => new PositionBetweenTwoGameObjects
+        {
+            First = first,
+            Second = second,
+            FirstAnchor = PositionBetweenTwoGameObjects.AnchorTo.Right,
+            SecondAnchor = PositionBetweenTwoGameObjects.AnchorTo.Left,
+        }.Size(10));
+        float X() => between.Transform.CanvasPosition.X;
+        Assert.Equal(50, X(), 0.001f);
+
+        Game.Run(() => between.Enabled = false);
+        Game.Run(() => second.AnchoredPosition = new Vector2(500, 0));
+        Game.Step();
+        Assert.Equal(150, X(), 0.001f);
+
+        Game.Run(() => second.SceneObject.DestroyNow());
+        Game.Step();
+        Assert.Equal(150, X(), 0.001f);
+
+        Game.Run(() => between.SceneObject.DestroyNow());
+        Game.Run(() => first.AnchoredPosition = new Vector2(-600, 0));
+        Game.Step();
+    }
+
     [Fact]
     public void ASizeAnimationWaitsForItsSecondTime()
     {
