@@ -94,6 +94,23 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.Equal(50, Left());
     }
 
+    /// <summary>The placement just before the first drawing is owed from the start, even to a component switched off before it.</summary>
+    [Fact]
+    public void AnObjectPlacedBeforeDrawingIsPlacedOnceMoreBeforeItsFirstDrawingEvenWhenSwitchedOff()
+    {
+        var anchor = Game.Add(() => new Box().Size(100).At(Anchor.Center, -300)).Transform;
+        var follower = new HierarchyIndependentAnchors
+        {
+            UpdateStage = ObjectChangeListener.UpdateStage.WillRenderCanvases,
+            AnchorLeft = anchor,
+        };
+        Game.Add(() => new SceneObject().Holding(
+            follower.Size(40),
+            new Box().With(new OnFirstLateStep(() => (anchor.AnchoredPosition, follower.Enabled) = (new Vector2(100, 0), false)))));
+
+        Assert.Equal(50, follower.Transform.CanvasBounds.Min.X);
+    }
+
     [Theory]
     [InlineData(1, new[] { AnchorEdge.Top }, 1010)]
     [InlineData(0.5f, new[] { AnchorEdge.Top }, 50)]
@@ -383,5 +400,19 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Game.Run(() => parent.AddChild(new Box()));
         Game.Step();
         Assert.Same(kept.SceneObject, parent.Children[^1]);
+    }
+
+    private sealed class OnFirstLateStep(Action act) : Component
+    {
+        private bool done;
+
+        protected override void OnLateUpdate()
+        {
+            if (!done)
+            {
+                done = true;
+                act();
+            }
+        }
     }
 }
