@@ -26,7 +26,7 @@ public partial class HierarchyIndependentAnchors : Component
     private float relativeBottom;
     private UpdateStage lastAppliedUpdateStage;
     private bool isStarted;
-    private bool isApplyBeforeDrawDue;
+    private Scene? nextDrawnIn;
     private LocalizationLanguage? lastLocalizationLanguageUsedToRenderOnCanvasChange;
 
     /// <summary>The edges in the order the anchor data keeps them.</summary>
@@ -155,7 +155,13 @@ public partial class HierarchyIndependentAnchors : Component
     {
         isStarted = true;
         Initialize();
-        isApplyBeforeDrawDue = UpdateStage == UpdateStage.WillRenderCanvases;
+
+        // Placed once more just before the next drawing, whatever happens to the component meanwhile.
+        if (UpdateStage == UpdateStage.WillRenderCanvases && SceneObject.Scene is { } scene)
+        {
+            nextDrawnIn = scene;
+            scene.WillDraw += ApplyBeforeNextDraw;
+        }
     }
 
     protected override void OnDisable()
@@ -185,12 +191,11 @@ public partial class HierarchyIndependentAnchors : Component
         }
     }
 
-    protected override void OnBeforeDraw()
+    private void ApplyBeforeNextDraw()
     {
-        if (!isApplyBeforeDrawDue)
-            return;
-
-        isApplyBeforeDrawDue = false;
+        if (nextDrawnIn is not null)
+            nextDrawnIn.WillDraw -= ApplyBeforeNextDraw;
+        nextDrawnIn = null;
         ApplyAllAnchors();
     }
 

@@ -16,6 +16,7 @@ public sealed class PositionBetweenTwoGameObjects : Component
     private AnchorTo firstAnchor = AnchorTo.Bottom;
     private AnchorTo secondAnchor = AnchorTo.Top;
     private float weight = 0.5f;
+    private Scene? drawnIn;
 
     public required RectTransform First { get => first; set => first = value; }
 
@@ -28,10 +29,28 @@ public sealed class PositionBetweenTwoGameObjects : Component
     /// <summary>From 0 at the first to 1 at the second.</summary>
     public float Weight { get => weight; set => weight = value; }
 
-    public void CalculatePosition() =>
-        Transform.Position = Vector2.Lerp(PointOf(first, firstAnchor), PointOf(second, secondAnchor), Math.Clamp(weight, 0, 1));
+    public void CalculatePosition()
+    {
+        if (!IsAlive || !first.IsAlive || !second.IsAlive)
+            return;
 
-    protected override void OnBeforeDraw() => CalculatePosition();
+        Transform.Position = Vector2.Lerp(PointOf(first, firstAnchor), PointOf(second, secondAnchor), Math.Clamp(weight, 0, 1));
+    }
+
+    /// <summary>From its start until it is destroyed it places its object before every drawing, switched on or not.</summary>
+    protected override void OnStart()
+    {
+        drawnIn = SceneObject.Scene;
+        if (drawnIn is not null)
+            drawnIn.WillDraw += CalculatePosition;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (drawnIn is not null)
+            drawnIn.WillDraw -= CalculatePosition;
+        drawnIn = null;
+    }
 
     /// <summary>An edge read off the rectangle's own corners, so that a turned or mirrored one gives the edge it names.</summary>
     private static Vector2 PointOf(RectTransform transform, AnchorTo edge)

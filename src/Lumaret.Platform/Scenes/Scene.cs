@@ -23,6 +23,12 @@ public sealed class Scene
 
     internal Host Host { get; }
 
+    /// <summary>
+    /// Raised every frame just before drawing, once the layout has settled and the before-draw hooks have run. A handler stays
+    /// until it is taken off, whether or not its component is switched on.
+    /// </summary>
+    public event Action? WillDraw;
+
     internal RoutineRunner Routines { get; }
 
     internal LayoutQueue Layout { get; } = new();
@@ -94,6 +100,7 @@ public sealed class Scene
         StartNewcomers();
         UpdateLayout();
         beforeDraws.Run();
+        WillDraw?.Invoke();
         Routines.RunEndOfFrame();
         while (doomed.TryDequeue(out var sceneObject))
             sceneObject.DestroyNow();

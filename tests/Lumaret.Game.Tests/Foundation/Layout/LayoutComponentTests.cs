@@ -94,6 +94,23 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.Equal(50, Left());
     }
 
+    /// <summary>The placement just before the first drawing is owed from the start, even to a component switched off before it.</summary>
+    [Fact]
+    public void AnObjectPlacedBeforeDrawingIsPlacedOnceMoreBeforeItsFirstDrawingEvenWhenSwitchedOff()
+    {
+        var anchor = Game.Add(() => new Box().Size(100).At(Anchor.Center, -300)).Transform;
+        var follower = new HierarchyIndependentAnchors
+        {
+            UpdateStage = ObjectChangeListener.UpdateStage.WillRenderCanvases,
+            AnchorLeft = anchor,
+        };
+        Game.Add(() => new SceneObject().Holding(
+            follower.Size(40),
+            new Box().With(new OnFirstLateStep(() => (anchor.AnchoredPosition, follower.Enabled) = (new Vector2(100, 0), false)))));
+
+        Assert.Equal(50, follower.Transform.CanvasBounds.Min.X);
+    }
+
     [Theory]
     [InlineData(1, new[] { AnchorEdge.Top }, 1010)]
     [InlineData(0.5f, new[] { AnchorEdge.Top }, 50)]
@@ -123,6 +140,39 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Game.Run(() => first.LocalScale = new Vector2(1, -1));
         Game.Step();
         Assert.True(Vector2.Distance(new Vector2(0, -100), between.Transform.CanvasPosition) < 0.001f, $"It lies at {between.Transform.CanvasPosition}.");
+    }
+
+    /// <summary>
+    /// From its start until it is destroyed it places its object before every drawing, switched on or not; an edge whose object is
+    /// gone leaves it where it was.
+    /// </summary>
+    [Fact]
+    public void APointBetweenTwoEdgesIsKeptUntilItOrAnEdgeIsDestroyed()
+    {
+        var first = Game.Add(() => new Box().Size(100).At(Anchor.Center, -200)).Transform;
+        var second = Game.Add(() => new Box().Size(100).At(Anchor.Center, 300)).Transform;
+        var between = Game.Add(() => new PositionBetweenTwoGameObjects
+        {
+            First = first,
+            Second = second,
+            FirstAnchor = PositionBetweenTwoGameObjects.AnchorTo.Right,
+            SecondAnchor = PositionBetweenTwoGameObjects.AnchorTo.Left,
+        }.Size(10));
+        float X() => between.Transform.CanvasPosition.X;
+        Assert.Equal(50, X(), 0.001f);
+
+        Game.Run(() => between.Enabled = false);
+        Game.Run(() => second.AnchoredPosition = new Vector2(500, 0));
+        Game.Step();
+        Assert.Equal(150, X(), 0.001f);
+
+        Game.Run(() => second.SceneObject.DestroyNow());
+        Game.Step();
+        Assert.Equal(150, X(), 0.001f);
+
+        Game.Run(() => between.SceneObject.DestroyNow());
+        Game.Run(() => first.AnchoredPosition = new Vector2(-600, 0));
+        Game.Step();
     }
 
     [Fact]
@@ -350,5 +400,19 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Game.Run(() => parent.AddChild(new Box()));
         Game.Step();
         Assert.Same(kept.SceneObject, parent.Children[^1]);
+    }
+
+    private sealed class OnFirstLateStep(Action act) : Component
+    {
+        private bool done;
+
+        protected override void OnLateUpdate()
+        {
+            if (!done)
+            {
+                done = true;
+                act();
+            }
+        }
     }
 }
