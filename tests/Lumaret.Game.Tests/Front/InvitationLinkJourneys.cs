@@ -296,6 +296,39 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.Equal(a.UserId(), b.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.referrerID));
     }
 
+    /// <summary>
+    /// Nobody is their own referrer; a player who has a friend already keeps the list as it is; a newcomer's first friend is on the
+    /// server before the game can end, though nothing marked the profile.
+    /// </summary>
+    [Fact]
+    public void AReferrerComesFromSomeoneElseAndTheFirstFriendItBringsIsSavedAtOnce()
+    {
+        static (string Referrer, int Count, string First) Referral(GameDriver game, Action<PrivatePlayerServerData> act) => game.Run(() =>
+        {
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            act(profile);
+            return (profile.referrerID, profile.FriendsCount, profile.FriendsCount > 0 ? profile.GetFriendId(0) : "");
+        });
+
+        var selfish = World.StartSignedIn("selfish");
+        var selfishId = selfish.UserId();
+        Assert.Equal(("", 0, ""), Referral(selfish, profile => profile.TrySetReferrerId(selfishId)));
+
+        var befriended = World.StartSignedIn("befriended");
+        Assert.Equal((a.UserId(), 1, selfishId), Referral(befriended, profile =>
+        {
+            profile.AddFriend(selfishId, saveData: true);
+            profile.TrySetReferrerId(a.UserId());
+        }));
+
+        var newcomer = World.StartSignedIn("newcomer");
+        Assert.Equal((a.UserId(), 1, a.UserId()), Referral(newcomer, profile => profile.TrySetReferrerId(a.UserId())));
+        newcomer.Settle();
+        newcomer.Kill();
+        newcomer = World.StartSignedIn("newcomer");
+        Assert.Equal((a.UserId(), 1, a.UserId()), Referral(newcomer, _ => { }));
+    }
+
     /// <summary>Any 24 word characters after "?r=" are taken as the referrer, letters beyond hexadecimal ones too; 23 are not.</summary>
     [Theory]
     [InlineData("Zz09_yY8xX7wW6vV5uU4tT3s", true)]

@@ -229,6 +229,7 @@ public abstract class PvpPlayfieldBase : Component
         // Entering the search starts the countdown afresh; setting the search up again while it runs keeps it going.
         if (!IsSearchingForOpponent)
             searchingCountdownTimer = SearchingCountdownSeconds;
+        searchingForOpponentSpinner.SetActive(true);
         searchingForOpponentOverlay.SetActive(true);
         ShowCountdown(SearchingCountdownSeconds);
         ResetWidgets();
