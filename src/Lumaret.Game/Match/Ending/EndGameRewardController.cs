@@ -8,9 +8,6 @@ public sealed class EndGameRewardController : Component
     private readonly Sprite? gemSprite = Kit.IconSprite("Gem");
     private readonly Sprite? coinSprite = Kit.IconSprite("Coin");
 
-    // A wager of keys is not offered, but a key reward shows its own icon rather than the last currency's.
-    private readonly Sprite? keySprite = Kit.IconSprite("Key");
-
     /// <summary>The icon's object, hidden while there is no amount.</summary>
     private readonly SceneObject currencyImageGO;
 
@@ -20,12 +17,12 @@ public sealed class EndGameRewardController : Component
         currencyImageGO = currencyImage.SceneObject;
     }
 
-    /// <summary>A gain with a plus; nothing or a loss in red. Nothing shows no icon.</summary>
+    /// <summary>A gain with a plus; nothing or a loss in red. Nothing shows no icon; another currency keeps the last one.</summary>
     public void SetRewardData(int rewardAmount, Currency currencyType)
     {
         rewardAmountText.SetDynamic(rewardAmount > 0 ? $"+{rewardAmount}" : $"<color=#FF0000>{rewardAmount}</color>");
         currencyImageGO.SetActive(rewardAmount != 0);
-        if (currencyType switch { Currency.Gem => gemSprite, Currency.Coin => coinSprite, Currency.ChestKey => keySprite, _ => null } is { } sprite)
+        if (currencyType switch { Currency.Gem => gemSprite, Currency.Coin => coinSprite, _ => null } is { } sprite)
             currencyImage.Sprite = sprite;
     }
 }

@@ -19,15 +19,18 @@ public sealed class EndPanelPartTests : BoardTest
         Assert.Equal([2, 0], flares);
     }
 
+    /// <summary>Each line is shown after a gem reward of the same line, so that a currency without an icon of its own shows what it keeps.</summary>
     [Theory]
     [InlineData(35, Currency.Gem, "+35", "Gem")]
     [InlineData(0, Currency.Gem, "<color=#FF0000>0</color>", null)]
     [InlineData(-20, Currency.Coin, "<color=#FF0000>-20</color>", "Coin")]
+    [InlineData(3, Currency.ChestKey, "+3", "Gem")]
     public void ARewardOfNoneOrLessIsToldInRedAndNoneHasNoIcon(int amount, Currency currency, string text, string? icon)
     {
         var line = Game.Add(() => new EndGameRewardController());
         var shown = Game.Run(() =>
         {
+            line.SetRewardData(12, Currency.Gem);
             line.SetRewardData(amount, currency);
             var picture = line.GetComponentsInChildren<Image>(includeInactive: true)[0];
             return (line.GetComponentInChildren<Label>()!.Text, picture.ActiveSelf ? picture.Sprite?.Path : null);
