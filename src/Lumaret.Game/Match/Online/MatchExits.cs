@@ -8,8 +8,16 @@ namespace Lumaret.Game.Match.Online;
 /// <summary>After a game: a rematch, a new opponent, the replay, or back to the menus.</summary>
 internal sealed class MatchExits(MatchScreenLogic owner)
 {
-    /// <summary>Where the rematch of the game just played stands.</summary>
-    public RematchState Rematch { get; private set; }
+    /// <summary>Where the rematch of the game just played stands; the controller keeps the two sides' offers from it.</summary>
+    public RematchState Rematch
+    {
+        get;
+        private set
+        {
+            field = value;
+            (owner.opponentOffersRematch, owner.playerOffersRematch) = (value == RematchState.Offered, value == RematchState.Agreed);
+        }
+    }
 
     /// <summary>The player's first choice after a game has been sent to analytics.</summary>
     public bool EndGameActionLogged
@@ -154,7 +162,7 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         if (TryTriggerServerMaintenancePopup())
             return;
 
-        var (kind, wasWin) = (View.MatchScreenData.Kind, owner.Play.Game.WasWin);
+        var (kind, wasWin) = (View.MatchScreenData.Kind, owner.wasWin);
         var isPromptDue = TryPrompt(onlyCheck: true);
         switch (kind)
         {

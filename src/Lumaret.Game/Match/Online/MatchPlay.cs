@@ -15,6 +15,23 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
     {
         Game = new GameProgress();
         owner.playerInfoUpdated = false;
+        ShowGameState();
+    }
+
+    /// <summary>Copies where the game in hand stands into the controller's own state, after every step of the game.</summary>
+    internal void ShowGameState()
+    {
+        // The abort phase ends only as both sides have moved, and a quit stays known after the end it brought.
+        if (!Game.IsOver)
+            (owner.startAbortState, owner.playerTriedToAbortMatch) = (Game.IsInOpening, Game.HasPlayerQuit);
+
+        owner.lastPlayerAbortTimer = Game.AbortClockSeen ?? -1;
+        owner.previousBoardState = Game.EndState ?? ClientBoardState.NORMAL;
+        owner.isOnEndGameScreen = Game.IsSettled;
+
+        // The last settled game's result stays while the next is played, for the way back after it.
+        if (Game.IsSettled)
+            owner.wasWin = Game.WasWin;
     }
 
     /// <summary>The search has found an opponent.</summary>
@@ -62,7 +79,11 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         if (isNewMatch)
             OnNewGame();
         if (Client.GetMatchStartAbortTime() is >= 0 and var abortTime)
+        {
             Game.AbortClockSeen = abortTime;
+            ShowGameState();
+        }
+
         if (boardState >= ClientBoardState.CHECK_MATE && !Game.IsOver)
             OnGameEnded(boardState);
         if (!isNewMatch)
@@ -82,6 +103,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         else if (Game.IsInOpening && !Client.IsMatchStartAbort())
         {
             Game.LeaveOpening();
+            ShowGameState();
             View.SetResignAbortButtonState(isAbort: false);
             owner.AllowDrawOffer();
         }
@@ -97,6 +119,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         else if (!Game.IsOver)
         {
             Game.Quit();
+            ShowGameState();
             owner.Offers.Show(MatchScreen.CommunicationState.Idle);
             Client.ForfeitMatch();
         }
@@ -155,6 +178,7 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
     {
         var hasPlayerQuit = Game.HasPlayerQuit;
         Game.End(boardState);
+        ShowGameState();
         View.ToggleDrawButton(visible: false, interactable: false);
         if (boardState == ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES)
             Playfield.RefreshTimersOnTimeUp(boardState, isDraw: true, isWhiteWinner: false, isWhiteOnAMove: Client.GetMatchActivePlayerIndex() == Client.GetMatchWhitePlayerIndex());

@@ -75,40 +75,40 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     public PvpPlayfieldBase PvpPlayfieldBase => pvpPlayfieldBase ??= View.IsTavernMatch ? tavernPlayfield : playfield;
 
     /// <summary>The end of the game in hand has been settled and its panel is on its way.</summary>
-    public bool isOnEndGameScreen => Play.Game.IsSettled;
+    public bool isOnEndGameScreen;
 
     /// <summary>The player's record after the game in hand has been taken in; the game is settled with it when it has ended.</summary>
     public bool playerInfoUpdated;
 
     /// <summary>From the start of a search until both sides have made their first move: quitting now aborts, or ends the search.</summary>
-    public bool startAbortState => Play.Game.IsInOpening;
+    public bool startAbortState;
 
     /// <summary>The board state that ended the game in hand; <see cref="ClientBoardState.NORMAL"/> while it runs.</summary>
-    public ClientBoardState previousBoardState => Play.Game.EndState ?? ClientBoardState.NORMAL;
+    public ClientBoardState previousBoardState = ClientBoardState.NORMAL;
 
     /// <summary>How the last settled game ended; kept while the next game is played.</summary>
     public ClientBoardState lastMatchEndBoardState = ClientBoardState.NORMAL;
 
-    public MatchScreen.CommunicationState communicationState => View.ShownCommunicationState;
+    /// <summary>What the dialog of offers shows.</summary>
+    public MatchScreen.CommunicationState communicationState = MatchScreen.CommunicationState.Idle;
 
-    /// <summary>What the dialog goes back to when its passing notice is over.</summary>
-    public MatchScreen.CommunicationState communicationStateForTween =>
-        communicationStateTween is null ? communicationState : MatchScreen.CommunicationState.Idle;
+    /// <summary>The state that the pending passing notice takes away again once it is over.</summary>
+    public MatchScreen.CommunicationState communicationStateForTween = MatchScreen.CommunicationState.Idle;
 
     /// <summary>The pending end of a passing notice in the dialog; none when there is none.</summary>
-    public Tween? communicationStateTween => Offers.NoticeTween;
+    public Tween? communicationStateTween;
 
-    public bool opponentOffersDraw => Offers.IsMadeByOpponent;
+    public bool opponentOffersDraw;
 
-    public bool playerOffersDraw => Offers.IsMadeByPlayer;
+    public bool playerOffersDraw;
 
     /// <summary>The opponent's draw offers that the player declined in the dialog this game.</summary>
     public int playerDrawDeclineCount;
 
-    public bool opponentOffersRematch => Rematch == MatchScreen.RematchState.Offered;
+    public bool opponentOffersRematch;
 
     /// <summary>The player has asked for the rematch or accepted it.</summary>
-    public bool playerOffersRematch => Rematch == MatchScreen.RematchState.Agreed;
+    public bool playerOffersRematch;
 
     /// <summary>The number of half-moves played when the open draw offer was made; -1 when none is.</summary>
     public int autoDeclineStartMoveId = -1;
@@ -125,13 +125,14 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The game of that match, counted from 0.</summary>
     public int lastEndScreenMatchIndex;
 
-    public bool wasWin => Play.Game.WasWin;
+    /// <summary>The player won the game settled last.</summary>
+    public bool wasWin;
 
     /// <summary>The player has pressed quit in the game in hand.</summary>
-    public bool playerTriedToAbortMatch => Play.Game.HasPlayerQuit;
+    public bool playerTriedToAbortMatch;
 
     /// <summary>The seconds last seen on the player's first-move clock; -1 when none was.</summary>
-    public float lastPlayerAbortTimer => Play.Game.AbortClockSeen ?? -1;
+    public float lastPlayerAbortTimer = -1;
 
     /// <summary>The replay viewer is to open on the next frame with <see cref="pendingScreenData"/>.</summary>
     public bool analyzeMatchScreenPending;

@@ -74,6 +74,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);
+        owner.Play.ShowGameState();
         owner.lastMatchEndBoardState = boardState;
 
         // Only a game that has ended is judged against the quests, and only once.

@@ -40,7 +40,11 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     }
 
     /// <summary>Takes a passing notice away again, back to <see cref="CommunicationState.Idle"/>.</summary>
-    public Tween? NoticeTween { get; private set; }
+    public Tween? NoticeTween
+    {
+        get => owner.communicationStateTween;
+        private set => owner.communicationStateTween = value;
+    }
 
     public bool IsMadeByPlayer => offer.State is DrawOffer.Made or DrawOffer.Crossed;
 
@@ -53,6 +57,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     public void NewGame()
     {
         offer.Restart(DrawOffer.None);
+        ShowOffers();
         (owner.playerDrawDeclineCount, owner.autoDeclineStartMoveId, owner.autoDeclineDrawMovesNeeded) = (0, -1, 0);
     }
 
@@ -60,12 +65,13 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     public void Show(CommunicationState state)
     {
         NoticeTween?.ForceStop();
-        NoticeTween = null;
+        (NoticeTween, owner.communicationStateForTween) = (null, CommunicationState.Idle);
 
         // Whatever takes the notice's place, the button that waited for its end comes back.
         if (Shown == CommunicationState.DrawOfferDeclined)
             owner.AllowDrawOffer();
         View.SetCommunicationState(state);
+        owner.communicationState = state;
     }
 
     public void OnDrawClicked()
@@ -77,7 +83,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
             return;
         }
 
-        offer.MoveTo(IsMadeByOpponent ? DrawOffer.Crossed : DrawOffer.Made);
+        MoveTo(IsMadeByOpponent ? DrawOffer.Crossed : DrawOffer.Made);
         StartLapse();
         Client.RequestMatchDraw();
         Show(CommunicationState.DrawOfferSent);
@@ -92,7 +98,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
             return;
         }
 
-        offer.MoveTo(DrawOffer.Received);
+        MoveTo(DrawOffer.Received);
         StartLapse();
         if (owner.playerDrawDeclineCount < MaxDrawDeclines)
             Show(CommunicationState.OpponentOffersDraw);
@@ -108,6 +114,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         }
 
         Show(CommunicationState.DrawOfferDeclined);
+        owner.communicationStateForTween = CommunicationState.DrawOfferDeclined;
         NoticeTween = owner.TweenEvent(DrawDeclinedNoticeSeconds, () =>
         {
             NoticeTween = null;
@@ -152,7 +159,7 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     private void WithdrawPlayersOffer()
     {
         if (IsMadeByPlayer)
-            offer.MoveTo(offer.State == DrawOffer.Crossed ? DrawOffer.Received : DrawOffer.None);
+            MoveTo(offer.State == DrawOffer.Crossed ? DrawOffer.Received : DrawOffer.None);
     }
 
     private void AcceptDraw()
@@ -163,7 +170,16 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
     private void DeclineDraw()
     {
-        offer.MoveTo(offer.State == DrawOffer.Crossed ? DrawOffer.Made : DrawOffer.None);
+        MoveTo(offer.State == DrawOffer.Crossed ? DrawOffer.Made : DrawOffer.None);
         Client.DeclineMatchDraw();
     }
+
+    private void MoveTo(DrawOffer next)
+    {
+        offer.MoveTo(next);
+        ShowOffers();
+    }
+
+    // The controller keeps the two sides' open offers as its own state.
+    private void ShowOffers() => (owner.opponentOffersDraw, owner.playerOffersDraw) = (IsMadeByOpponent, IsMadeByPlayer);
 }

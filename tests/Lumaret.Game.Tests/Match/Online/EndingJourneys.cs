@@ -77,4 +77,33 @@ public sealed class EndingJourneys : MatchJourney
 
         Assert.True(IsPanelOpen());
     }
+
+    /// <summary>
+    /// The controller's own state follows each game: the abort phase until both sides have moved, the player's quit, and the end
+    /// that was settled, whose result stays for the way back.
+    /// </summary>
+    [Theory]
+    [InlineData("", "white", ClientBoardState.ABORT, false)]
+    [InlineData("e2e4 e7e5", "white", ClientBoardState.FORFEIT, false)]
+    [InlineData("e2e4 e7e5", "black", ClientBoardState.FORFEIT, true)]
+    public void TheControllerKeepsWhereTheGameStandsInItsOwnState(string moves, string quitter, ClientBoardState end, bool whiteWins)
+    {
+        var table = World.StartRankedMatch();
+        var game = table.White;
+        var logic = game.Run(() => (MatchScreenLogic)game.Match().ScreenLogic);
+        (bool Abort, bool Quit, ClientBoardState Board, bool Ended) State() =>
+            game.Run(() => (logic.startAbortState, logic.playerTriedToAbortMatch, logic.previousBoardState, logic.isOnEndGameScreen));
+
+        Assert.Equal((true, false, ClientBoardState.NORMAL, false), State());
+        if (moves.Length > 0)
+        {
+            table.Play(moves);
+            game.StepUntil(() => !logic.startAbortState);
+        }
+
+        (quitter == "white" ? game : table.Black).Resign();
+        game.WaitForResult();
+        Assert.Equal((moves.Length == 0, quitter == "white", end, true), State());
+        Assert.Equal(whiteWins, game.Run(() => logic.wasWin));
+    }
 }

@@ -258,6 +258,39 @@ public sealed class PlayingJourneys : MatchJourney
         AssertShows(white.WaitForResult(), "Agreed by both players");
     }
 
+    /// <summary>Each side's controller keeps the open draw and rematch offers, and what its dialog shows, as its own state.</summary>
+    [Fact]
+    public void TheControllerKeepsTheOpenOffersAndTheDialogInItsOwnState()
+    {
+        var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
+        var (offerer, other) = (Logic(white), Logic(black));
+        (bool Mine, bool Theirs, MatchScreen.CommunicationState Shown, MatchScreen.CommunicationState Pending, bool Timed) Offers(
+            GameDriver game, MatchScreenLogic logic) => game.Run(() => (logic.playerOffersDraw, logic.opponentOffersDraw,
+            logic.communicationState, logic.communicationStateForTween, logic.communicationStateTween is not null));
+
+        white.OfferDraw();
+        Assert.Equal((true, false, MatchScreen.CommunicationState.DrawOfferSent, MatchScreen.CommunicationState.Idle, false), Offers(white, offerer));
+        Assert.Equal((false, true, MatchScreen.CommunicationState.OpponentOffersDraw, MatchScreen.CommunicationState.Idle, false), Offers(black, other));
+
+        black.Click("Decline");
+        white.Step();
+        Assert.Equal((false, false, MatchScreen.CommunicationState.Idle, MatchScreen.CommunicationState.Idle, false), Offers(black, other));
+        Assert.Equal(1, black.Run(() => other.playerDrawDeclineCount));
+        Assert.Equal(
+            (false, false, MatchScreen.CommunicationState.DrawOfferDeclined, MatchScreen.CommunicationState.DrawOfferDeclined, true),
+            Offers(white, offerer));
+        World.Advance(1.6);
+        Assert.Equal((false, false, MatchScreen.CommunicationState.Idle, MatchScreen.CommunicationState.Idle, false), Offers(white, offerer));
+
+        Finish(white, black);
+        black.Click(black.Footer().RematchButton);
+        white.Step();
+        Assert.Equal((true, false), white.Run(() => (offerer.opponentOffersRematch, offerer.playerOffersRematch)));
+        Assert.Equal((false, true), black.Run(() => (other.opponentOffersRematch, other.playerOffersRematch)));
+
+        static MatchScreenLogic Logic(GameDriver game) => game.Run(() => (MatchScreenLogic)game.Match().ScreenLogic);
+    }
+
     // The offer that the player is no longer asked about still lapses: it is declined, so a later offer of the player's own is
     // only an offer.
     [Fact]
