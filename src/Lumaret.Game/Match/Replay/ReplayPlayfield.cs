@@ -167,7 +167,7 @@ public sealed class ReplayPlayfield : Component
     /// <summary>The moves that can be stepped through: those of the replay that the screen could play through.</summary>
     private int MovesCount => Math.Min(replayData?.MovesCount ?? 0, Math.Min(pgnMoveSequence.Count, fenSequence.Count));
 
-    // The flag is the country's, the world's for a code that names none; the code itself is shown as it was stored.
+    // The code itself is shown as it was stored.
     private static void Introduce(PlayerInfo plate, string name, string country, int rating)
     {
         plate.SetNameAndCountry(name, country);

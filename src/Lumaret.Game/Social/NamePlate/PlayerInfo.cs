@@ -3,7 +3,7 @@ namespace Lumaret.Game.Social.NamePlate;
 /// <summary>The plate that names a player beside the board: country, name and rating. It also dresses that player's throne room.</summary>
 public sealed class PlayerInfo : Component
 {
-    private const float FlagSize = 56;
+    private const float CodeWidth = 56;
 
     public readonly ThroneRoomController? throneRoom;
 
@@ -14,8 +14,7 @@ public sealed class PlayerInfo : Component
 
     public readonly LocalizationController playerRankingText = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
 
-    private readonly Image flag = new Image().Size(FlagSize);
-    private readonly ColumnGroup countryColumn;
+    private readonly SceneNode countryColumn;
 
     /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
     /// <param name="secondLine">What stands under the name.</param>
@@ -24,7 +23,7 @@ public sealed class PlayerInfo : Component
         this.throneRoom = throneRoom;
         var nameLine = Kit.Row(Metrics.SmallGap, playerNameText, playerRankingText).Aligned(Anchor.Left);
         this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
-            countryColumn = Kit.Column(0, flag, countryCodeText).Width(FlagSize + Metrics.SmallGap),
+            countryColumn = Kit.Column(0, countryCodeText).Width(CodeWidth + Metrics.SmallGap),
             Kit.Column(0, nameLine, secondLine).Flex());
     }
 
@@ -32,7 +31,7 @@ public sealed class PlayerInfo : Component
 
     /// <summary>
     /// The code stands as the document holds it, drawn literally as another player's words are ("WRL" for a player without a
-    /// country); the flag beside it is the country's, the world's for a code that names none.
+    /// country); the plate draws the code alone and loads no country asset.
     /// </summary>
     public void SetPlayerInfo(PublicPlayerServerData publicPlayerData)
     {
@@ -46,9 +45,7 @@ public sealed class PlayerInfo : Component
     /// </summary>
     public void SetNameAndCountry(string displayName, string? countryThreeLetterCode)
     {
-        var country = Country.LoadCountryData(countryThreeLetterCode);
-        flag.Sprite = country.Flag;
-        countryCodeText.Text = Markup.Literal(countryThreeLetterCode ?? country.ThreeLetterCode);
+        countryCodeText.Text = Markup.Literal(countryThreeLetterCode ?? PublicPlayerServerData.WorldCountryCode);
         playerNameText.SetPlayerText(displayName);
     }
 

@@ -201,6 +201,9 @@ public sealed class PlayfieldTests : BoardTest
         });
         Assert.Equal([shownCountry, Name, "1234"], Game.VisibleTexts());
 
+        // The code stands alone: the plate loads no country asset.
+        Assert.DoesNotContain(Game.Run(() => plate.GetComponentsInChildren<Image>()), image => image.Sprite is not null);
+
         Game.Run(() => plate.SetPlayerRanking(null, 1));
         Assert.Equal([shownCountry, Name], Game.VisibleTexts());
     }
