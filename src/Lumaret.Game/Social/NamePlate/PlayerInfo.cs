@@ -3,7 +3,7 @@ namespace Lumaret.Game.Social.NamePlate;
 /// <summary>The plate that names a player beside the board: country, name and rating. It also dresses that player's throne room.</summary>
 public sealed class PlayerInfo : Component
 {
-    private const float CodeWidth = 56;
+    private const float GlobeSize = 56;
 
     public readonly ThroneRoomController? throneRoom;
 
@@ -23,7 +23,7 @@ public sealed class PlayerInfo : Component
         this.throneRoom = throneRoom;
         var nameLine = Kit.Row(Metrics.SmallGap, playerNameText, playerRankingText).Aligned(Anchor.Left);
         this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
-            countryColumn = Kit.Column(0, countryCodeText).Width(CodeWidth + Metrics.SmallGap),
+            countryColumn = Kit.Column(0, Kit.Icon("World", GlobeSize), countryCodeText).Width(GlobeSize + Metrics.SmallGap),
             Kit.Column(0, nameLine, secondLine).Flex());
     }
 
@@ -31,7 +31,7 @@ public sealed class PlayerInfo : Component
 
     /// <summary>
     /// The code stands as the document holds it, drawn literally as another player's words are ("WRL" for a player without a
-    /// country); the plate draws the code alone and loads no country asset.
+    /// country); no country asset is loaded: the globe above the code is the plate's own art, alike for every player.
     /// </summary>
     public void SetPlayerInfo(PublicPlayerServerData publicPlayerData)
     {
