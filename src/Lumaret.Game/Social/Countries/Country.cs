@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Lumaret.Game.Social.Countries;
 
 /// <summary>An ISO 3166 country, or the world for a player who has none.</summary>
@@ -16,9 +18,8 @@ public sealed class Country
     [JsonInclude] private readonly string twoLetterCode = "";
     [JsonInclude] private readonly string threeLetterCode = "";
 
-    // The content names the flag by its picture's path; the picture is loaded when first shown.
-    [JsonInclude, JsonPropertyName("flag")] private readonly string flagPath = "";
-    private Sprite? flag;
+    // The content names the flag by its picture's path.
+    [JsonInclude, JsonConverter(typeof(SpriteByPath))] private readonly Sprite? flag = null;
 
     /// <summary>In English, whatever the game's language.</summary>
     public string CountryName => countryName;
@@ -29,7 +30,7 @@ public sealed class Country
     public string ThreeLetterCode => threeLetterCode;
 
     /// <summary>A disc that fills its picture, whose size is the one a country row shows it at.</summary>
-    public Sprite? Flag => flag ??= Sprite.Load(flagPath);
+    public Sprite? Flag => flag;
 
     /// <summary>The country of that code. Anything that is not the code of a shipped country gives the world.</summary>
     public static Country LoadCountryData(string? countryThreeLetterCode)
@@ -37,5 +38,15 @@ public sealed class Country
         if (string.IsNullOrEmpty(countryThreeLetterCode) || countryThreeLetterCode == NoCountry)
             countryThreeLetterCode = WORLD_THREE_LETTER_CODE;
         return Catalogue.Find<Country>(Folder + countryThreeLetterCode) ?? Catalogue.Load<Country>(Folder + WORLD_THREE_LETTER_CODE);
+    }
+
+    /// <summary>Reads a picture from its path in the content, and writes it back as that path.</summary>
+    private sealed class SpriteByPath : JsonConverter<Sprite>
+    {
+        public override Sprite? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.GetString() is { Length: > 0 } path ? Sprite.Load(path) : null;
+
+        public override void Write(Utf8JsonWriter writer, Sprite value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value.Path);
     }
 }

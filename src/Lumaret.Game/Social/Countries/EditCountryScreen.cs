@@ -49,7 +49,25 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
 
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
 
-    private void OnOkClicked() => OkClicked(treeLetterCodeAndPreviousData?.PreviousSceneData);
+    /// <summary>Stores the selected country, for the guest on the device and otherwise in the public profile, then leaves.</summary>
+    private void OnOkClicked()
+    {
+        if (SelectedThreeLetterCode is not { } code)
+            return;
+
+        var players = PlayerManager.Instance;
+        if (players.CurrentPlayer.IsGuest)
+        {
+            players.LocalData.SetPreSignUpCountryCode(code);
+        }
+        else
+        {
+            players.CurrentPlayer.PublicData.CountryThreeLetterCode = code;
+            players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
+        }
+
+        OkClicked(treeLetterCodeAndPreviousData?.PreviousSceneData);
+    }
 
     private void Select(int index) => (selectedCountryIndex, okButton.Interactable) = (index, index != NoSelection);
 }

@@ -1,33 +1,14 @@
 namespace Lumaret.Game.Social.Countries;
 
-/// <summary>Stores the chosen country, and hands the previous screen its data back either way.</summary>
+/// <summary>Hands the previous screen its data back, whether a country was stored or not.</summary>
 public sealed class EditCountryScreenLogic : ScreenLogic<EditCountryScreen>
 {
     public override void Initialize()
     {
-        View.OkClicked += OnOkClicked;
+        View.OkClicked += GoBack;
         View.BackClicked += GoBack;
     }
 
     private static void GoBack(object? previousSceneData) =>
         ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: previousSceneData);
-
-    private void OnOkClicked(object? previousSceneData)
-    {
-        if (View.SelectedThreeLetterCode is not { } code)
-            return;
-
-        var players = PlayerManager.Instance;
-        if (players.CurrentPlayer.IsGuest)
-        {
-            players.LocalData.SetPreSignUpCountryCode(code);
-        }
-        else
-        {
-            players.CurrentPlayer.PublicData.CountryThreeLetterCode = code;
-            players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
-        }
-
-        GoBack(previousSceneData);
-    }
 }

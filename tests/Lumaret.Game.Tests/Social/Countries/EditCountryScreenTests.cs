@@ -54,6 +54,25 @@ public sealed class EditCountryScreenTests
         }
     }
 
+    /// <summary>The picker stores the choice itself, so whoever hears the OK finds the new country already in the profile.</summary>
+    [Fact]
+    public void TheChoiceIsStoredBeforeTheOkIsHeard()
+    {
+        using var world = new World();
+        var game = world.StartSignedIn().WaitFor(Screen.Main);
+        game.Run(() => ScreenManager.Show(
+            Screen.EditCountry, ScreenManager.ScreenShowMode.HidePrevious, new EditCountryScreenData("FIN", "handed back")));
+        game.WaitFor(Screen.EditCountry);
+        var heard = new List<(object? Data, string Country)>();
+        game.Run(() => EditCountryScreen.Instance.OkClicked +=
+            data => heard.Add((data, PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode)));
+
+        game.Click("France");
+        game.Click(LocalizationKey.GENERIC_OK_CAPS);
+
+        Assert.Equal([("handed back", "FRA")], heard);
+    }
+
     /// <summary>Handed a code it does not list, the picker marks no row and starts again from the top, wherever it stood.</summary>
     [Fact]
     public void ACodeNotListedMarksNoRowAndStartsAtTheTop()
