@@ -15,13 +15,27 @@ public sealed class UIPortalMaskStaticController : Component
     /// <summary>As authored, with the portal shader; used as it is, so it may be shared.</summary>
     public Material? material;
 
-    public UIPortalMaskController.MaterialData materialData = new();
+    public MaterialData materialData = new();
 
-    public void Set(Sprite? sprite, UIPortalMaskController.MaterialData data)
+    public void Set(Sprite? sprite, MaterialData data)
     {
         image ??= GetComponent<Image>() ?? SceneObject.AddComponent(new Image());
         (image.Material, image.Sprite) = (material, sprite);
         if (material is not null && backgroundSprite is not null)
             UIPortalMaskController.MaterialData.ApplyTo(material, backgroundSprite, Transform, data.offset, data.scale);
+    }
+
+    /// <summary>Where the background sits: shifted by the offset from the pivot, and as tall as the mask times the scale.</summary>
+    public sealed class MaterialData
+    {
+        public Vector2 offset;
+
+        public float scale = 1;
+
+        public MaterialData()
+        {
+        }
+
+        public MaterialData(Vector2 offset, float scale = 1) => (this.offset, this.scale) = (offset, scale);
     }
 }

@@ -13,6 +13,11 @@ public sealed partial class ServerMaintenanceScreen : ScreenSingleton<ServerMain
     /// <summary>The colour of the status page's address in that line.</summary>
     public UISettings.UIColor serverStatusLinkColor = ServerStatusLink.DefaultLinkColor;
 
+    /// <summary>The status page's address, and the same address as the player is shown it: those of the no-connection screen.</summary>
+    public static string ServerStatusUrl => NoNetworkConnectionScreen.ServerStatusUrl;
+
+    public static string ServerStatusUrlShown => NoNetworkConnectionScreen.ServerStatusUrlShown;
+
     protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();

@@ -122,6 +122,23 @@ public sealed class ShapeTests : EmptyGameTest
         Assert.Null(portal.GetComponent<Image>()!.Material);
     }
 
+    [Fact]
+    public void AStaticPortalDrawsWithItsAuthoredMaterialAndTheShapeItIsGiven()
+    {
+        var portal = Game.Run(() => new UIPortalMaskStaticController
+        {
+            material = UIPortalMaskController.CreateMaterial(),
+            backgroundSprite = Sprite.Load(Flag),
+        });
+        Game.Add(() => new Image(Flag).Size(400).With(portal));
+        var shape = Game.Run(() => Sprite.Load("flags/jp"));
+        Game.Run(() => portal.Set(shape, new UIPortalMaskStaticController.MaterialData()));
+        var image = portal.GetComponent<Image>()!;
+        Assert.Same(portal.material, image.Material);
+        Assert.Same(shape, image.Sprite);
+        AssertFlag(blue: Upper, yellow: Lower);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
