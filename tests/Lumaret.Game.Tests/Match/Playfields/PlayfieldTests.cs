@@ -201,8 +201,10 @@ public sealed class PlayfieldTests : BoardTest
         });
         Assert.Equal([shownCountry, Name, "1234"], Game.VisibleTexts());
 
-        // The code stands alone: the plate loads no country asset.
-        Assert.DoesNotContain(Game.Run(() => plate.GetComponentsInChildren<Image>()), image => image.Sprite is not null);
+        // The code stands under the plate's own globe, alike for every player: the plate loads no country asset.
+        Assert.Equal(
+            ["Icons/World"],
+            Game.Run(() => plate.GetComponentsInChildren<Image>().Where(image => image.Sprite is not null).Select(image => image.Sprite!.Path)));
 
         Game.Run(() => plate.SetPlayerRanking(null, 1));
         Assert.Equal([shownCountry, Name], Game.VisibleTexts());
