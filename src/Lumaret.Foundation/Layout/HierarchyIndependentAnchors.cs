@@ -129,6 +129,23 @@ public partial class HierarchyIndependentAnchors : Component
         return true;
     }
 
+    protected override void OnLateUpdate()
+    {
+        if (HasAnchorDataChanged())
+        {
+            RefreshAnchorListeners();
+            ApplyAllAnchors();
+        }
+
+        // Texts are laid out anew in a new language, and the rectangles they size with them.
+        var language = LocalizationManager.CurrentLanguage;
+        if (UpdateStage == UpdateStage.WillRenderCanvases && lastLocalizationLanguageUsedToRenderOnCanvasChange != language)
+        {
+            lastLocalizationLanguageUsedToRenderOnCanvasChange = language;
+            Transform.TweenEvent(RenderedTextDelay, ApplyAllAnchors)?.Set(Tween.TweenStopMode.DoNothing).Play();
+        }
+    }
+
     /// <summary>Another rectangle in this object's own space; its size is carried over the two world scales when asked.</summary>
     public virtual Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale)
     {
@@ -172,23 +189,6 @@ public partial class HierarchyIndependentAnchors : Component
         Unlisten(Transform);
         foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
             Unlisten(anchor);
-    }
-
-    protected override void OnLateUpdate()
-    {
-        if (HasAnchorDataChanged())
-        {
-            RefreshAnchorListeners();
-            ApplyAllAnchors();
-        }
-
-        // Texts are laid out anew in a new language, and the rectangles they size with them.
-        var language = LocalizationManager.CurrentLanguage;
-        if (UpdateStage == UpdateStage.WillRenderCanvases && lastLocalizationLanguageUsedToRenderOnCanvasChange != language)
-        {
-            lastLocalizationLanguageUsedToRenderOnCanvasChange = language;
-            Transform.TweenEvent(RenderedTextDelay, ApplyAllAnchors)?.Set(Tween.TweenStopMode.DoNothing).Play();
-        }
     }
 
     private void ApplyBeforeNextDraw()

@@ -17,7 +17,7 @@ public sealed class ChessAcademyRedirectCellContent : SpecialOfferCellContent
 
     private LocalizationController discount { get; } = Kit.Text(TextStyle.Title.Gold.Left);
 
-    public override void Set(SpecialOfferController pack, LocalizationKey buttonText)
+    public override void Set(SpecialOfferController pack, string buttonText)
     {
         base.Set(pack, buttonText);
         discount.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, pack.Data.ShopDiscount);

@@ -6,17 +6,11 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     private const int Thumbnails = 3;
 
     private TimeSpan currentTimer = TimeSpan.MinValue;
-    private Action<SpecialOfferCell>? buyClicked;
-    private Action? contentClicked;
-    private Action? infoClicked;
 
     public SpecialOfferCell()
     {
         specialOfferThumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
         Build();
-        buyButton.BindClick(() => buyClicked?.Invoke(this));
-        contentButton.BindClick(() => contentClicked?.Invoke());
-        infoButton.BindClick(() => infoClicked?.Invoke());
     }
 
     /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
@@ -88,7 +82,7 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         {
             buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
             ShowPriceBeforeDiscount(definition);
-            buyClicked = onBuyClicked;
+            buyButton.BindClick(() => onBuyClicked(this), clearListeners: true);
         }
         else
         {
@@ -96,10 +90,12 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
             originalPriceFrame.SetActive(true);
             originalPriceStrike.SetActive(false);
             originalPriceController.SetDynamic("/");
-            buyClicked = null;
+            buyButton.RemoveAllListeners();
         }
 
-        (contentClicked, infoClicked) = (onContentClicked, onInfoClicked);
+        // Each fill replaces what a recycled cell's buttons did for its last offer.
+        contentButton.BindClick(onContentClicked, clearListeners: true);
+        infoButton.BindClick(onInfoClicked, clearListeners: true);
         animating = false;
         cachedThumbnailPositions.Clear();
         foreach (var thumbnail in specialOfferThumbnails)

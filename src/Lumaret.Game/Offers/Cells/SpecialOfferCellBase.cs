@@ -31,7 +31,7 @@ public abstract class SpecialOfferCellBase : ScrollViewCell
     /// <summary>The time left as the last frame found it.</summary>
     public TimeSpan Timer;
 
-    public virtual void Set(SpecialOfferController pack, LocalizationKey buttonText)
+    public virtual void Set(SpecialOfferController pack, string buttonText)
     {
         CachedData = pack;
         isUnlimitedOffer = pack.IsUnlimitedOffer;

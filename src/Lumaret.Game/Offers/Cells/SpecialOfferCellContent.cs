@@ -9,7 +9,7 @@ public class SpecialOfferCellContent : Component
 
     public SpecialOfferController? pack;
 
-    public virtual void Set(SpecialOfferController pack, LocalizationKey buttonText)
+    public virtual void Set(SpecialOfferController pack, string buttonText)
     {
         this.pack = pack;
         if (contentButton is not null)

@@ -4,9 +4,6 @@ namespace Lumaret.Game.Offers.Cells;
 public sealed class SpecialOfferCellWithProgress : ScrollViewCell
 {
     private TimeSpan currentTimer = TimeSpan.MinValue;
-    private Action<SpecialOfferCellWithProgress, SpecialOfferController>? buyClicked;
-    private Action? contentClicked;
-    private Action? infoClicked;
 
     public SpecialOfferCellWithProgress()
     {
@@ -21,13 +18,6 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
                             OfferTag.Of(Kit.Text(LocalizationKey.SHOP_BEST_BUY, TextStyle.Small)).Height(56),
                             buyButton.Height(Metrics.ButtonHeight)).Width(OfferCellParts.ButtonWidth)).Flex())
                 .Padded(Metrics.Gap)));
-        buyButton.BindClick(() =>
-        {
-            if (specialOfferController is { } controller)
-                buyClicked?.Invoke(this, controller);
-        });
-        contentButton.BindClick(() => contentClicked?.Invoke());
-        infoButton.BindClick(() => infoClicked?.Invoke());
     }
 
     public readonly LocalizationController timerLocalization = OfferCellParts.Timer();
@@ -75,15 +65,17 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
         if (definition.BuyType == BuyType.Currency)
         {
             buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
-            buyClicked = onBuyClicked;
+            buyButton.BindClick(() => onBuyClicked(this, ctrl), clearListeners: true);
         }
         else
         {
             buyButton.SetText("/");
-            buyClicked = null;
+            buyButton.RemoveAllListeners();
         }
 
-        (contentClicked, infoClicked) = (onContentClicked, onInfoClicked);
+        // Each fill replaces what a recycled cell's buttons did for its last offer.
+        contentButton.BindClick(onContentClicked, clearListeners: true);
+        infoButton.BindClick(onInfoClicked, clearListeners: true);
         animating = false;
         cachedThumbnailPositions.Clear();
         cachedThumbnailPositions.Add(specialOfferThumbnail.FlightStart);
