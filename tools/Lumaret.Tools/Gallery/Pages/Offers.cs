@@ -34,6 +34,14 @@ internal sealed class Offers : IGalleryPage
             world.Jump(TimeSpan.FromHours(2));
             return Later(AtHome(world), 1);
         }),
+        new("Shop-offers-webshop", world =>
+        {
+            world.ServerSettings["Game:webStoreURL"] = "https://shop.example/lumaret";
+            world.ServerSettings["Game:intSettings"] = $"[1,1,{(int)RemoteConfigData.SettingType.WebstoreEnabled},1]";
+            AtHome(world).Close();
+            world.Jump(TimeSpan.FromHours(2));
+            return After(AtHome(world), game => game.OpenOffers());
+        }),
         new("TowerYard-sale", world => After(WithOffers(world), game => game.OpenTowerYard())),
         new("TowerSelection-sale", world => After(WithOffers(world).OpenTowerYard(), game => game.OpenYardTower("TOW_002"))),
         new("SpecialOffer", world => Popup(WithOffers(world), Screen.SpecialOffer, SpecialOfferType.MissingCards)),
