@@ -166,4 +166,23 @@ public sealed class OfferFaultTests : EconomyJourney
         Game.Step(2);
         Assert.Equal((Screen.Shop, 550, 22), (Game.CurrentScreen(), Purse.Coins, Purse.Gems));
     }
+
+    /// <summary>Cards kept from a purchase whose animation was cut short stay kept through a later purchase that brings none.</summary>
+    [Fact]
+    public void APurchaseWithoutCardsLeavesTheCardsKeptFromAnEarlierOne()
+    {
+        Purse = (500, 40);
+        Game.OpenOffers();
+        var kept = Game.Run(() =>
+        {
+            var reward = new SupportRewardCollectData(Offers.GetAllAvailableQuestItems()[0].id, 5);
+            Profile.SetPendingItemCards(reward);
+            return reward;
+        });
+        Game.Click(Game.FindAll<SpecialOfferCell>().Single(cell =>
+            Game.Run(() => cell.specialOfferController?.SpecialOfferType) == SpecialOfferType.UnlimitedHints).buyButton);
+        Game.StepUntil(() => !SpecialOfferSubScreen.PackBoughtAnimationInProgress);
+        Game.Step(2);
+        Assert.Equal((20, kept), (Purse.Gems, Game.Run(() => Profile.SupportRewardCollectData)));
+    }
 }
