@@ -317,6 +317,9 @@ public sealed class OfferJourneys : EconomyJourney
         Game.OpenOffers();
         Assert.Equal([SpecialOfferType.UnlimitedHints, SpecialOfferType.LumaretWebShop], ShopOffers());
         var webShop = Game.FindAll<LumaretWebStoreRedirectCell>().Single();
+
+        // The web shop has no countdown: its cell shows the bar without one.
+        Assert.Equal((true, false), Game.Run(() => (webShop.titleBarUnlimited.ActiveSelf, webShop.titleBarTimeLimited.ActiveSelf)));
         Assert.Equal((false, false), Game.Run(() =>
             (webShop.titleBarUnlimited.infoButton!.ActiveInHierarchy, webShop.titleBarTimeLimited.infoButton!.ActiveInHierarchy)));
         Game.Click(webShop.content.button);

@@ -33,7 +33,8 @@ public sealed class ChessAcademyRedirectCellContent : SpecialOfferCellContent
         LocalizationController.SetTimerDescriptive(descriptionTimer, remaining, LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR,
             LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
 
-    private void ShowPopup()
+    /// <summary>The offer's pop-up over the shop.</summary>
+    public void ShowPopup()
     {
         if (pack is not null)
             ScreenManager.Show(Screen.SpecialOfferSpecial, ScreenManager.ScreenShowMode.KeepPrevious, pack);
