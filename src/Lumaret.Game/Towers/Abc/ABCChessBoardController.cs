@@ -190,6 +190,9 @@ public sealed class ABCChessBoardController : ChessBoardController
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         tavernBoosterHelper.ResetHelper();
         DestroyArrows();
+
+        // The last level's search, whose answer would have taken the overlay away, is forgotten with it.
+        ShowSpinner(false);
         (chessPuzzle, TowerType, lastPuzzleValidFenString) = (abcChessPuzzle, towerType, abcChessPuzzle.FEN);
         ChessBoardRenderer.ClearBoard();
         PlayerColor = abcChessPuzzle.PlayerColor;
