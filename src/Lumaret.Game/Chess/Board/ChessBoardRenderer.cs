@@ -194,7 +194,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         var way = BoardSquares.CenterOf(end) - BoardSquares.CenterOf(start);
         var length = BoardSquares.Distance(from, to);
         var rotation = float.RadiansToDegrees(MathF.Atan2(way.Y, way.X));
-        arrow.SetPositionOfArrow(rotation, length, start, BoardSquares.FullBoardWidth * 0.125f);
+        arrow.SetPositionOfArrow(rotation, length, GetBoardSquareRectTransform(from), BoardSquares.FullBoardWidth * 0.125f);
         return arrow;
     }
 

@@ -190,6 +190,9 @@ public sealed class ABCChessBoardController : ChessBoardController
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         tavernBoosterHelper.ResetHelper();
         DestroyArrows();
+
+        // The last level's search, whose answer would have taken the overlay away, is forgotten with it.
+        ShowSpinner(false);
         (chessPuzzle, TowerType, lastPuzzleValidFenString) = (abcChessPuzzle, towerType, abcChessPuzzle.FEN);
         ChessBoardRenderer.ClearBoard();
         PlayerColor = abcChessPuzzle.PlayerColor;
@@ -404,7 +407,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         }
 
         ShowSpinner(true);
-        CalculateABCMoves(Chessboard.ToFEN(), () => ShowSpinner(false), () => ShowSpinner(false));
+        CalculateABCMoves(() => ShowSpinner(false), () => ShowSpinner(false));
     }
 
     /// <summary>The overlay shows only while the ABC puzzle screen is the one in front.</summary>
@@ -464,7 +467,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         // The player's candidates are worked out while the move waits to be shown.
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC && !IsDecided)
-            CalculateABCMoves(Chessboard.ToFEN());
+            CalculateABCMoves();
     }
 
     private static int KingSquare(ChessBoard board, char king)
@@ -507,16 +510,20 @@ public sealed class ABCChessBoardController : ChessBoardController
         StartPlayerTurn();
     }
 
-    /// <summary>Asks for the candidates of the player's turn in a position, the present one or the one the computer's move leads to.</summary>
-    private void CalculateABCMoves(string fen, Action? success = null, Action? fail = null)
+    /// <summary>
+    /// Asks for the candidates of the player's turn in the position on the rules board: the present one, or the one that the computer's
+    /// move, played but not shown yet, leads to.
+    /// </summary>
+    private void CalculateABCMoves(Action? success = null, Action? fail = null)
     {
         if (TowerType != BaseTowerData.TowerTypeEnum.ABC)
             return;
 
         Playfield?.PausePlayerTimer();
+        var fen = Chessboard.ToFEN();
         var search = arrowsSearch = new ArrowsSearch(fen);
         var settings = new AiBotSettings(
-            chessPuzzle.DecisionAiElo, new AiBotGameModeSettings(analyzeAbcTotalThinkTime - chessPuzzle.ThinkTime, 0, 0));
+            chessPuzzle.DecisionAiElo, new AiBotGameModeSettings(analyzeAbcTotalThinkTime - chessPuzzle.ThinkTime, 0, 0), randomMoveProbability: 0);
         tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, -1, settings, Answer, () => Answer(null));
 
         void Answer(List<MoveWithScore>? moves)

@@ -213,6 +213,39 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     }
 
     /// <summary>
+    /// A level set up while the last one's candidates are still being worked out leaves no spinner behind, even when it opens with
+    /// the computer's move and so shows none of its own.
+    /// </summary>
+    [Fact]
+    public void ALevelSetUpDuringTheSearchOfTheLastLeavesNoSpinnerBehind()
+    {
+        var game = AtLevel("TOW_003");
+        var board = game.Find<ABCPlayfield>().ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0);
+        var level = game.Run(() => board.Puzzle);
+        var computerFirst = new ChessABCData
+        {
+            fen = ChessBoard.FEN_STARTING_BOARD,
+            playerColor = 'b',
+            playerOnTheMove = 'w',
+            thinkTime = 200,
+            decisionAiElo = level.decisionAiElo,
+            moveDataList = level.moveDataList,
+        };
+
+        var spinning = game.Run(() =>
+        {
+            board.SetPuzzle(level, BaseTowerData.TowerTypeEnum.ABC);
+            var shown = board.spinnerOverlay.ActiveSelf;
+            board.SetPuzzle(computerFirst, BaseTowerData.TowerTypeEnum.ABC);
+            return shown;
+        });
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove && board.SelectedMoves.Count > 0);
+
+        Assert.Equal((true, false), (spinning, game.Run(() => board.spinnerOverlay.ActiveSelf)));
+    }
+
+    /// <summary>
     /// With the shield switched off, a Booster level lets even a hung queen stand and tells of the move at once, unrated.
     /// </summary>
     [Fact]
