@@ -38,6 +38,9 @@ public sealed partial class SpecialOfferManager
         TimeOrderedActiveOffers.AddRange(permanentOffers.OrderBy(offer => offer.Data.ShopPriority).ThenBy(CatalogueIndex));
     }
 
+    /// <summary>The template of a redirect offer's cell in the shop's list; none for an offer whose cell is not a redirect cell.</summary>
+    public SpecialOfferRedirectCell? GetRedirectCell(SpecialOfferController offer) => offer.Cell as SpecialOfferRedirectCell;
+
     /// <summary>The one entry of a purchase: after the price was paid, or for the instructor trial, which is granted directly.</summary>
     public void SpecialOfferBought(SpecialOfferType type)
     {

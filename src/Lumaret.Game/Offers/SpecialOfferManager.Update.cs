@@ -40,7 +40,7 @@ public sealed partial class SpecialOfferManager
             }
         }
 
-        if (PlayerManager.Instance.LocalData.SessionID > 2)
+        if (PlayerManager.Instance.LocalData.SessionID >= SPECIAL_OFFER_START_SESSION_ID)
             changed = UpdateShowingSpecialOfferPopups(changed);
 
         if (!changed)

@@ -47,7 +47,7 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
         var pack = ShopList[dataIndex];
         pack.ShowOfferInStore();
         if (pack.IsRedirectOffer)
-            return pack.Cell is SpecialOfferRedirectCell template ? scrollView.GetOrCreateCell(template, template.Instantiate).Also(cell => cell.SetData(pack)) : null;
+            return SpecialOfferManager.Instance.GetRedirectCell(pack) is { } template ? scrollView.GetOrCreateCell(template, template.Instantiate).Also(cell => cell.SetData(pack)) : null;
 
         if (pack.SpecialOfferType == SpecialOfferType.MissingCards)
         {

@@ -30,7 +30,8 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     /// <summary>A purchase was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
     public bool IsPurchasing { get; private set; }
 
-    public IconButton backButton = null!;
+    /// <summary>The close button in the panel's corner: a text button that wears the close icon and no text.</summary>
+    public SimpleTextButton backButton = null!;
 
     public readonly LocalizationController titleText = Kit.Text(TextStyle.Heading.Dark);
 
@@ -116,11 +117,11 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     /// <summary>The panel of the pop-up, its content in a column under the title.</summary>
     protected SceneObject Popup(CurrencyBarState barState, params SceneNode?[] content)
     {
+        backButton = CloseButton();
         var box = Kit.DialogPanel(titleText, content).Holding(
-            Kit.CloseButton().CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).OutsideLayout().As(out var close));
+            backButton.CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).OutsideLayout());
         panel = box;
         var dialog = Kit.Layer(Kit.Scrim(), box);
-        backButton = close;
         backButton.BindClick(RaiseBackClicked);
         animator = new Animator
         {
@@ -131,6 +132,15 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
                 .Call(CloseSeconds, CloseScreenAnimationEnd),
         }.On(CloseTrigger, "closing");
         return dialog.With(animator).Holding(Kit.CurrencyBarAnchor(barState));
+    }
+
+    // The size and look of the other dialogs' close buttons: the close icon, over a label that stays empty.
+    private static SimpleTextButton CloseButton()
+    {
+        const float side = 96;
+        var label = Kit.Text(TextStyle.Small);
+        return Kit.Raised(new SimpleTextButton { LocalizationController = label }, ButtonRank.Danger, Kit.Icon("Close", side * 0.64f))
+            .Holding(label.OutsideLayout()).Size(side, side + Metrics.LipHeight).Named("Close");
     }
 
     /// <summary>Writes the time left while it is zero or more; a negative time leaves the label as it was.</summary>

@@ -6,6 +6,9 @@ public sealed partial class SpecialOfferScreen
     private const float BigImageHeight = 440;
     private const float TagHeight = 64;
 
+    // The red line crosses the price before discount, not the whole half of the row it stands in.
+    private const float StrikeWidth = 150;
+
     public readonly SimpleTextButton buyButton = Kit.PrimaryButton();
 
     public readonly LocalizationController originalPriceText = Kit.Text(TextStyle.Strong);
@@ -50,7 +53,7 @@ public sealed partial class SpecialOfferScreen
                 discountFrame.Holding(OfferTag.Of(discountPercentageText)).Height(TagHeight).Flex(),
                 originalPriceFrame.Holding(
                     originalPriceText,
-                    new Box(Palette.Red).Height(6).Scaled(1.1f, 1).OutsideLayout()).Height(TagHeight).Flex()).Height(TagHeight),
+                    new Box(Palette.Red).Size(StrikeWidth, 6).CenteredAt(Anchor.Center, 0, 0).OutsideLayout()).Height(TagHeight).Flex()).Height(TagHeight),
             buyButton.Height(Metrics.ButtonHeight))
         .Also(_ => buyButton.BindClick(() => { if (Controller is { } controller) BuyWithCurrencyClicked(controller); }));
 }

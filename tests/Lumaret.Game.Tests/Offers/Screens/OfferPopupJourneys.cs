@@ -35,6 +35,20 @@ public sealed class OfferPopupJourneys : EconomyJourney
             Game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize, ScreenManager.Contains(popup))));
     }
 
+    /// <summary>The close button in the panel's corner leaves the pop-up as the back key does: at once over the shop.</summary>
+    [Theory]
+    [InlineData(Screen.SpecialOffer, SpecialOfferType.MissingCards)]
+    [InlineData(Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints)]
+    public void TheCloseButtonLeavesThePopupOverTheShopAtOnce(Screen popup, SpecialOfferType type)
+    {
+        Game.MissCards(37);
+        Game.OpenShop();
+        Show(popup, Game.Offer(type));
+
+        Game.Click(popup == Screen.SpecialOffer ? Game.Find<SpecialOfferScreen>().backButton : Game.Find<SpecialOfferSpecialScreen>().backButton);
+        Assert.Equal((Screen.Shop, false), Game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(popup))));
+    }
+
     /// <summary>The booster counters that a pop-up shows over the menu would stand on its mail and options buttons, which give way meanwhile.</summary>
     [Theory]
     [InlineData(Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints, false)]

@@ -46,6 +46,18 @@ internal sealed class Offers : IGalleryPage
         new("TowerSelection-sale", world => After(WithOffers(world).OpenTowerYard(), game => game.OpenYardTower("TOW_002"))),
         new("SpecialOffer", world => Popup(WithOffers(world), Screen.SpecialOffer, SpecialOfferType.MissingCards)),
         new("SpecialOfferSpecial", world => Popup(AtHome(world), Screen.SpecialOfferSpecial, SpecialOfferType.UnlimitedHints)),
+        new("SpecialOffer-rewards", world =>
+        {
+            // A counting offer from the shop's list in the default layout: its rewards, a quarter off 60 gems, and the 80 before.
+            var game = AtHome(world);
+            game.Run(() =>
+            {
+                var offer = SpecialOfferManager.Instance.GetOfferControllerFromType(SpecialOfferType.UnlimitedHints)!.Data;
+                (offer.ScreenType, offer.ShopDiscount, offer.CurrencyAmount, offer.CurrencyType) = (SpecialOfferScreenType.Default, 25, 60, Currency.Gem);
+                offer.AddRewards([new(100, Currency.Coin), new(5, Currency.Gem)]);
+            });
+            return Popup(game, Screen.SpecialOffer, SpecialOfferType.UnlimitedHints);
+        }),
         new("SpecialOffer-pets", world => Popup(WithPets(WithOffers(world)), Screen.SpecialOffer, SpecialOfferType.MissingCards)),
         new("SpecialOfferSpecial-towers-pets", world =>
             Popup(WithPets(WithOffers(world)), Screen.SpecialOfferSpecial, SpecialOfferType.AcademyTowers)),
