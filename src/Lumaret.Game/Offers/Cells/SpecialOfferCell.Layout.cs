@@ -4,6 +4,9 @@ public sealed partial class SpecialOfferCell
 {
     private const float TagHeight = 56;
 
+    // The red line crosses the price before discount, not the whole column it stands in.
+    private const float StrikeWidth = 120;
+
     public readonly LocalizationController timerLocalization = OfferCellParts.Timer();
 
     public readonly LocalizationController nameLocalization = OfferCellParts.Title();
@@ -35,7 +38,7 @@ public sealed partial class SpecialOfferCell
                         contentButton = Kit.Clickable(Kit.Row([.. specialOfferThumbnails])).Flex(),
                         Kit.Column(Metrics.SmallGap,
                             discountFrame.Holding(OfferTag.Of(discountLocalization)).Height(TagHeight),
-                            originalPriceFrame.Holding(originalPriceController, originalPriceStrike.Height(6).OutsideLayout()).Height(TagHeight),
+                            originalPriceFrame.Holding(originalPriceController, originalPriceStrike.Size(StrikeWidth, 6).CenteredAt(Anchor.Center, 0, 0).OutsideLayout()).Height(TagHeight),
                             buyButton.Height(Metrics.ButtonHeight)).Width(OfferCellParts.ButtonWidth)).Flex())
                 .Padded(Metrics.Gap)));
 }
