@@ -6,7 +6,7 @@ public static partial class UISettings
     /// One text preset. Only the settings whose flag is set are applied. Spacings are in hundredths of an em, as the presets
     /// were drawn; the font size is in canvas pixels to the em.
     /// </summary>
-    public sealed record TextModifierSettings
+    public sealed class TextModifierSettings
     {
         public bool scaleXDefined;
 

@@ -33,23 +33,9 @@ public static partial class UISettings
         [TextModifier.NarrowMinus01_SemiBold] = Spaced(NarrowScaleX, -0.1f, 3, TextFontStyle.Normal),
         [TextModifier.ItalicSpace05_SemiBold] = Spaced(NarrowScaleX, 0.5f, -3, TextFontStyle.Italic),
         [TextModifier.ItalicSpaceMinus150_ExtraBold] = Spaced(NarrowScaleX, -1.5f, 0, TextFontStyle.Italic),
-        [TextModifier.Title119_ExtraBold] = Spaced(1, 11.9f, 0, TextFontStyle.UpperCase) with
-        {
-            fontSizeDefined = true,
-            fontSize = 80,
-            fontSizeAutoAdjustRectangle = true,
-        },
-        [TextModifier.Narrow435_ExtraBold] = Spaced(NarrowScaleX, 4.35f, 0, TextFontStyle.Normal) with
-        {
-            fontSizeDefined = true,
-            fontSize = 43,
-            fontSizeAutoAdjustRectangle = true,
-        },
-        [TextModifier.NarrowOptionsCell_ExtraBold] = Spaced(0.93f, 0.5f, 2, TextFontStyle.Normal) with
-        {
-            fontSizeDefined = true,
-            fontSize = 43,
-        },
+        [TextModifier.Title119_ExtraBold] = Spaced(1, 11.9f, 0, TextFontStyle.UpperCase, fontSize: 80, fitsRectangle: true),
+        [TextModifier.Narrow435_ExtraBold] = Spaced(NarrowScaleX, 4.35f, 0, TextFontStyle.Normal, fontSize: 43, fitsRectangle: true),
+        [TextModifier.NarrowOptionsCell_ExtraBold] = Spaced(0.93f, 0.5f, 2, TextFontStyle.Normal, fontSize: 43),
     };
 
     /// <summary>Each palette value's "#RRGGBBFF", cut from its name once, so that colouring rich text builds no string.</summary>
@@ -119,15 +105,23 @@ public static partial class UISettings
 
     private static string AfterFirstUnderscore(string name) => name[(name.IndexOf('_', StringComparison.Ordinal) + 1)..];
 
-    private static TextModifierSettings Spaced(float scaleX, float characterSpacing, float wordSpacing, TextFontStyle fontStyle) => new()
+    /// <summary>A preset that sets the scale, both spacings and the style, and the font size when one is given.</summary>
+    private static TextModifierSettings Spaced(
+        float scaleX, float characterSpacing, float wordSpacing, TextFontStyle fontStyle, float? fontSize = null, bool fitsRectangle = false)
     {
-        scaleXDefined = true,
-        scaleX = scaleX,
-        characterSpacingDefined = true,
-        characterSpacing = characterSpacing,
-        wordSpacingDefined = true,
-        wordSpacing = wordSpacing,
-        fontStyleDefined = true,
-        fontStyle = fontStyle,
-    };
+        return new TextModifierSettings
+        {
+            scaleXDefined = true,
+            scaleX = scaleX,
+            characterSpacingDefined = true,
+            characterSpacing = characterSpacing,
+            wordSpacingDefined = true,
+            wordSpacing = wordSpacing,
+            fontStyleDefined = true,
+            fontStyle = fontStyle,
+            fontSizeDefined = fontSize is not null,
+            fontSize = fontSize ?? 0,
+            fontSizeAutoAdjustRectangle = fitsRectangle,
+        };
+    }
 }

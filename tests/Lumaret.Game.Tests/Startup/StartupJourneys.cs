@@ -166,6 +166,30 @@ public sealed class StartupJourneys : IDisposable
         Assert.Equal(LocalizationLanguage.German, helper.Language);
     }
 
+    /// <summary>
+    /// A connection lost before the game manager existed is looked into as it starts, and what waited for its start then runs once,
+    /// with the first screen already chosen.
+    /// </summary>
+    [Fact]
+    public void ALossBeforeTheManagerIsToldAtItsStartAndWhatWaitedForTheStartRunsOnce()
+    {
+        world.StartSignedIn().Close();
+        var game = world.StartEmpty();
+        game.Device.IsReachable = false;
+        List<(bool, Screen)> started = [];
+        game.Run(() =>
+        {
+            GameManager.CheckForConnectionOnStart = true;
+            GameManager.GameManagerStarted += () => started.Add((LoadingScreen.IsVisible, ScreenManager.CurrentScreen));
+            _ = GamePreloader.Instance;
+        });
+
+        game.WaitFor(Screen.NoNetworkConnection).Advance(2);
+
+        Assert.Equal([(false, Screen.NoNetworkConnection)], started);
+        Assert.False(game.Run(() => GameManager.CheckForConnectionOnStart));
+    }
+
     [Fact]
     public void TheDisplayStaysAwakeWhileTheGameRuns()
     {
