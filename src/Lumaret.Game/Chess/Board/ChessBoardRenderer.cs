@@ -11,11 +11,19 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     private readonly Box selectedPieceIndicator = new Box().Hidden();
     private readonly Box[] premoveIndicators = CreateMarkPair();
     private readonly PawnPromotionSelector promotionSelector = new();
-    private readonly SceneObject arrowsHolder = new("Arrows");
     private int[]? premoveBoardIndices;
     private int selectedPieceBoardIndex = BoardSquares.None;
+
+    /// <summary>Whether the view shows an empty board, as it does during matchmaking.</summary>
+    public bool IsCleared { get; private set; }
+
     private bool showValidMovesAndPremoves;
     private bool isPlayerTurn;
+
+    /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
+    public char PlayerColor { get; private set; } = 'w';
+
+    private readonly SceneObject arrowsHolder = new("Arrows");
 
     public ChessBoardRenderer()
     {
@@ -26,12 +34,6 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     }
 
     public PawnPromotionSelector PawnPromotionSelector => promotionSelector;
-
-    /// <summary>Whether the view shows an empty board, as it does during matchmaking.</summary>
-    public bool IsCleared { get; private set; }
-
-    /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
-    public char PlayerColor { get; private set; } = 'w';
 
     /// <summary>The piece under the pointer during a drag.</summary>
     public Image DraggablePiece => draggablePiece;
@@ -115,8 +117,6 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     {
         if (deselectedByPointerExit && this.selectedPieceBoardIndex >= 0 && CanDrawPiece(ToDisplay(this.selectedPieceBoardIndex)))
             GetImageFromBoardIndex(this.selectedPieceBoardIndex).Alpha = 1;
-        if (selectedPieceBoardIndex != this.selectedPieceBoardIndex)
-            ToggleDraggablePiece(false);
 
         (this.selectedPieceBoardIndex, this.premoveBoardIndices, this.isPlayerTurn) =
             (selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn);

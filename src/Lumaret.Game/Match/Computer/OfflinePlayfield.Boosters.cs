@@ -43,17 +43,20 @@ public sealed partial class OfflinePlayfield
 
     public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
 
+    /// <summary>Gives a hint when one can be given; during the bot's turn, with none left to pay, offers more.</summary>
     public void HintButtonClicked()
     {
-        if (IsAbcMode ? ChessBoardController.CanCalculateABCHint() : ChessBoardController.CanCalculateHint())
-        {
-            var source = isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
-            UseBooster(Currency.Hint, source, Screen.BuyHints, OnHintBuy);
-        }
-        else if (!IsPlayerTurn && !UnlimitedHints.CanPayHint)
+        if (!IsPlayerTurn && !UnlimitedHints.CanPayHint)
         {
             OpenShop(Screen.BuyHints);
+            return;
         }
+
+        if (!(IsAbcMode ? ChessBoardController.CanCalculateABCHint() : ChessBoardController.CanCalculateHint()))
+            return;
+
+        var source = isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
+        UseBooster(Currency.Hint, source, Screen.BuyHints, OnHintBuy);
     }
 
     public void UndoButtonClicked()

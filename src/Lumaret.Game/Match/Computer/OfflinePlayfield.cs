@@ -118,7 +118,7 @@ public sealed partial class OfflinePlayfield : Component
     public void SetupMatchmakingUI(
         bool isDailyChallenge, bool? isRandomColorMode, string? customFen, char playerColor, int botLevelIndex, int timeModeIndex,
         OfflineMatchMode helperMode, int moveLimit, RemoteConfigData.TimeMode? matchTimeMode, Sprite? overrideOponentImage,
-        IReadOnlyList<Sprite?>? dailyChallengeDetails)
+        List<Sprite?>? dailyChallengeDetails)
     {
         (ChessBoardController.SelectedMode, BoosterUsed, this.isDailyChallenge) = (helperMode, false, isDailyChallenge);
         Initialize();

@@ -181,13 +181,12 @@ public class NetworkChessBoardController : ChessBoardController
     /// </summary>
     public void SendLocalMove(int fromBoardIndex, int toBoardIndex, char promotionPiece, char pieceCaptured)
     {
-        var move = new MoveData(fromBoardIndex, toBoardIndex, promotionPiece);
-        if (unconfirmedMove is not ({ } shown, _) || shown != move)
+        if (unconfirmedMove is not ({ } shown, _) || !shown.Is(fromBoardIndex, toBoardIndex, promotionPiece))
             return;
 
         Client.SetMatchMove(fromBoardIndex, toBoardIndex, promotionPiece);
         UpdatePieceCaptureIfNeeded(isPlayerPiece: false, pieceCaptured);
-        unconfirmedMove = (move, pieceCaptured);
+        unconfirmedMove = (shown, pieceCaptured);
     }
 
     /// <summary>
@@ -354,18 +353,21 @@ public class NetworkChessBoardController : ChessBoardController
     }
 
     /// <summary>A move or a premove as it is sent.</summary>
-    public readonly record struct MoveData
+    public sealed class MoveData
     {
-        public readonly int fromBoardIndex;
-        public readonly int toBoardIndex;
+        public int fromBoardIndex;
+        public int toBoardIndex;
 
         /// <summary>The promotion letter, or <see cref="ChessBoardController.NoPromotion"/>.</summary>
-        public readonly char promotionPiece;
+        public char promotionPiece;
 
         public MoveData(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
             (this.fromBoardIndex, this.toBoardIndex, this.promotionPiece) = (fromBoardIndex, toBoardIndex, promotionPiece);
 
         /// <summary>Whether the server's move has this move's squares and promotion.</summary>
-        public bool Equals(ClientMove move) => fromBoardIndex == move.from && toBoardIndex == move.to && promotionPiece == move.promotion;
+        public bool Equals(ClientMove move) => Is(move.from, move.to, move.promotion);
+
+        /// <summary>Whether this move has these squares and this promotion.</summary>
+        public bool Is(int from, int to, char promotion) => fromBoardIndex == from && toBoardIndex == to && promotionPiece == promotion;
     }
 }

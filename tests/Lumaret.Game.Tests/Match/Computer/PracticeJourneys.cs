@@ -183,6 +183,19 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.InRange(Clocks.Bot, 0.3f, 0.4f);
     }
 
+    /// <summary>The bot's clock at zero ends nothing while the player is to move; the clock of the side to move does.</summary>
+    [Fact]
+    public void OnlyTheClockOfTheSideToMoveRunsOut()
+    {
+        Start(timeMode: HalfMinute).PlayAgainstComputer("e2e4");
+        Game.Run(() => Playfield.OpponentTimeLeft = 0);
+        Game.Advance(1);
+        Assert.False(Game.Run(() => Playfield.IsTimeUp() || Board.IsGameOver));
+
+        Game.Run(() => Playfield.SetTimers(0, 0, resetTimers: false));
+        AssertShows(Game.WaitForComputerResult(), "White ran out of time");
+    }
+
     [Theory]
     [InlineData(null, "White ran out of time", "TIME_UP", "lose")]
     [InlineData("7k/8/8/8/8/8/1P6/K7 w - - 0 1", "White ran out of time. Black has too few pieces to checkmate.", "DRAW_TIME_UP_WINNER_WEAK_FIGURES", "draw")]
