@@ -400,7 +400,6 @@ public sealed partial class PuzzlePlayfield : Component
         puzzleArenaAnimator.SetTrigger(ShowLevelEndTrigger);
         levelCompletedText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, currentTowerLevelIndex + 1);
         SetLevelEndOverlayState(true, true);
-        HideIndicators();
         if (level.HasWinningMessage)
         {
             var win = LocalizationManager.Get(level.WinningMessageLocalizationKey);
@@ -422,8 +421,7 @@ public sealed partial class PuzzlePlayfield : Component
     protected override void OnUpdate()
     {
         var cover = chessboardClearTransitionImage;
-        // A profile from a newer version of the game stops the playfield's work, this wipe among it.
-        if (!cover.ActiveSelf || pauseLevelTransition || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
+        if (!cover.ActiveSelf || pauseLevelTransition)
             return;
 
         if (!LevelTransitionWipe.Advance(cover, ref transitionFillDone, LEVEL_TRANSITION_FILL_DURATION))
