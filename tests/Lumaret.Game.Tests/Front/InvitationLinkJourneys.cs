@@ -194,6 +194,60 @@ public sealed class InvitationLinkJourneys : MatchJourney
             DynamicLinkManager.DynamicLinkHelper.DeepLink(generateReferrerCode: true))));
     }
 
+    /// <summary>
+    /// The long link holds the deep link under the app's link domain, the app's identities with its oldest Android build, and the
+    /// preview's title and picture but not its description, each escaped, with the fallback for browsers last; read back, it gives
+    /// the parts that the server keeps, also for texts that hold the query's own signs.
+    /// </summary>
+    [Theory]
+    [InlineData("Play chess with me!", "")]
+    [InlineData("Play & win = fun?", "https://example.org/board.png?size=2&x=1")]
+    public void TheLongLinkCarriesEveryPartInOrderAndReadsBackToWhatTheServerKeeps(string title, string image)
+    {
+        const string Domain = "https://links.example/lumaret", Fallback = "https://example.org/get?from=link";
+        var deepLink = ServerAddress + "invite?r=" + a.UserId();
+        var components = new DynamicLinkManager.DynamicLinkHelper.DynamicLinkComponents(new Uri(deepLink), Domain)
+        {
+            androidPackageName = "com.morvane.lumaret",
+            androidMinimumVersion = 734,
+            iosBundleId = "com.morvane.lumaret",
+            socialTitle = title,
+            socialImageUrl = image.Length > 0 ? new Uri(image) : null,
+        };
+        var longLink = components.LongDynamicLink + "&ofl=" + Fallback;
+
+        var expected = Domain + "/?link=" + Uri.EscapeDataString(deepLink) + "&apn=com.morvane.lumaret&amv=734&ibi=com.morvane.lumaret&st="
+            + Uri.EscapeDataString(title) + (image.Length > 0 ? "&si=" + Uri.EscapeDataString(image) : "") + "&ofl=" + Fallback;
+        Assert.Equal(expected, longLink);
+        Assert.Equal((deepLink, title, image, Fallback), DynamicLinkManager.DynamicLinkHelper.DynamicLinkComponents.Read(longLink));
+    }
+
+    /// <summary>What the server made of an invitation's long link: its page shows the title and leads to the download page, and the game gets the deep link.</summary>
+    [Fact]
+    public void AShortLinkMadeFromTheLongLinkKeepsTheTitleTheDeepLinkAndTheFallback()
+    {
+        const string Title = "Play & win = fun?";
+        string? shortLink = null;
+        a.Run(() => DynamicLinkManager.DynamicLinkHelper.GenerateShortDynamicLinkAsync(
+            new(DynamicLinkManager.DynamicLinkHelper.LinkType.invite, generateReferrerCode: true),
+            (made, _) => shortLink = made, new() { Title = Title, Description = "Anna asks you" }));
+        a.Settle();
+        Assert.NotNull(shortLink);
+
+        using var browser = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        string Get(string accept)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, shortLink);
+            request.Headers.Accept.ParseAdd(accept);
+            return browser.Send(request).Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        }
+
+        var page = Get("text/html");
+        Assert.Contains("Play &amp; win = fun?", page, StringComparison.Ordinal);
+        Assert.Contains(System.Net.WebUtility.HtmlEncode(a.Run(() => DynamicLinkManager.Instance.desktopFallbackLink)), page, StringComparison.Ordinal);
+        Assert.Equal(ServerAddress + "invite?r=" + a.UserId(), (string?)System.Text.Json.Nodes.JsonNode.Parse(Get("application/json"))?["link"]);
+    }
+
     /// <summary>Until the start-up check has found the services, asking for a link asks nobody, and nobody is told.</summary>
     [Fact]
     public void WithoutTheServicesNoShortLinkIsAskedForAndNobodyIsTold()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Logging;
 
 namespace Lumaret.Game.Front.Invitations;
 
@@ -68,17 +69,38 @@ public sealed partial class DynamicLinkManager
         }
 
         /// <summary>
-        /// Asks for the short address of the game's page followed by <paramref name="linkParameters"/>, showing the preview's title
-        /// and picture; a link without a preview shows none. One that the server refuses is not shortened: nobody is told, and the
-        /// log says why.
+        /// Asks for the short address of the game's page followed by <paramref name="linkParameters"/>. The link is composed under
+        /// the app's link domain with its store identities and the preview's title and picture (a link without a preview shows
+        /// none, and the description stays with the caller), its long form gets the fallback for browsers last, and the server is
+        /// asked to shorten that with an unguessable path. The caller is told the short address with the whole preview it gave;
+        /// a link that cannot be composed or that the server refuses is not shortened: nobody is told, and the log says why.
         /// </summary>
         public static void GenerateShortLinkInternalAsync(
             string linkParameters, SocialMetaTagParameters? socialMetaTagParameters,
             Action<string, SocialMetaTagParameters>? onLinkGenerated)
         {
+            var manager = Instance;
             var preview = socialMetaTagParameters ?? new SocialMetaTagParameters();
-            Instance.GenerateShortDynamicLinkAsync(
-                Instance.webpage + linkParameters, preview, shortLink => onLinkGenerated?.Invoke(shortLink, preview));
+            try
+            {
+                var components = new DynamicLinkComponents(new Uri(manager.webpage + linkParameters, UriKind.Absolute), manager.LinkDomain)
+                {
+                    androidPackageName = manager.androidAppPackageName,
+                    androidMinimumVersion = AndroidMinimumVersion,
+                    iosBundleId = manager.iosBundleID,
+                    iosAppStoreId = manager.iosAppStoreID,
+                    socialTitle = socialMetaTagParameters?.Title ?? "",
+                    socialImageUrl = socialMetaTagParameters?.ImageUrl,
+                };
+                var options = new DynamicLinkOptions { PathLength = ShortDynamicLinkPathLength.Unguessable };
+                var fallback = manager.desktopFallbackLink.Length > 0 ? manager.desktopFallbackLink : manager.webpage;
+                var longLink = components.LongDynamicLink + "&" + DynamicLinkComponents.FallbackKey + "=" + fallback;
+                manager.GetShortLinkAsync(longLink, options, shortLink => onLinkGenerated?.Invoke(shortLink, preview));
+            }
+            catch (Exception error) when (error is UriFormatException or InvalidOperationException)
+            {
+                Host.Current.Log.LogWarning("No short address was asked for {LinkParameters}: {Error}", linkParameters, error.Message);
+            }
         }
 
         /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>

@@ -12,12 +12,25 @@ public sealed partial class DynamicLinkManager
     private readonly ShortLinkState shortLinks = new();
 
     /// <summary>
-    /// Asks the server for a short address of the invitation link; it is shared instead once it has come back. The server's page
-    /// shows the preview's title and picture, so another preview of the same link, as in another language, asks anew.
+    /// The app's own link domain on the game's server: the server's address followed by the app's name part. Empty until the
+    /// server's address is known.
+    /// </summary>
+    public string LinkDomain => webpage.Length > 0 ? webpage + subdomain : "";
+
+    /// <summary>
+    /// Asks the server to shorten a long link; the short address is shared instead once it has come back. The server reads the
+    /// deep link, the preview's title and picture and the fallback for browsers out of the long link, and its page shows the title
+    /// and picture, so another preview of the same link, as in another language, asks anew. Its paths are always unguessable.
     /// </summary>
     /// <param name="onShortened">Told the short address once there is one: at once when it is known already.</param>
-    public void GenerateShortDynamicLinkAsync(string deepLink, SocialMetaTagParameters preview, Action<string>? onShortened = null) =>
-        Ask(new ShortLinkKey(deepLink, preview.Title, preview.ImageUrl?.OriginalString ?? ""), onShortened);
+    public void GetShortLinkAsync(string longLink, DynamicLinkOptions options, Action<string>? onShortened = null)
+    {
+        if (options.PathLength != ShortDynamicLinkPathLength.Unguessable)
+            throw new InvalidOperationException("The server makes only unguessable short addresses.");
+
+        var (deepLink, title, image, fallback) = DynamicLinkComponents.Read(longLink);
+        Ask(new ShortLinkKey(deepLink, title, image, fallback), onShortened);
+    }
 
     /// <summary>
     /// The server's answer does not say which address it is for, so one address is asked for at a time and the others wait
@@ -50,7 +63,7 @@ public sealed partial class DynamicLinkManager
         (shortLinks.Requested, shortLinks.OnShortened) = (asked, onShortened);
         var api = MorvaneManager.Instance.ClientAPI;
         api.SetShortLinkCallback((status, text) => OnShortLinkAnswered(asked, status, text));
-        api.CreateShortLink(asked.DeepLink, asked.Title, asked.ImageUrl, desktopFallbackLink.Length > 0 ? desktopFallbackLink : webpage);
+        api.CreateShortLink(asked.DeepLink, asked.Title, asked.ImageUrl, asked.Fallback);
     }
 
     private void OnShortLinkAnswered(ShortLinkKey asked, ClientStatusCode status, string text)
@@ -121,8 +134,8 @@ public sealed partial class DynamicLinkManager
         }
     }
 
-    /// <summary>What a short address is made of: the link, and the title and picture that the server's page shows.</summary>
-    private readonly record struct ShortLinkKey(string DeepLink, string Title, string ImageUrl);
+    /// <summary>What a short address is made of: the link, the title and picture that the server's page shows, and where the page leads.</summary>
+    private readonly record struct ShortLinkKey(string DeepLink, string Title, string ImageUrl, string Fallback);
 
     private sealed class ShortLinkState
     {

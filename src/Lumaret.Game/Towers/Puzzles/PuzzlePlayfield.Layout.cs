@@ -37,14 +37,16 @@ public sealed partial class PuzzlePlayfield
     private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
     private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(GENERIC_PLAY_AGAIN);
     private readonly LocalizationController levelCompletedText = Kit.Text(TextStyle.Heading.Wrapped);
-    private readonly LocalizationController collectRewardText = Kit.Text(TextStyle.Heading.Right);
+
+    /// <summary>The collect button's text: the key balance after a key.</summary>
+    private readonly LocalizationController collectRewardText = Kit.Text(new TextStyle(Metrics.ButtonHeight * 0.39f, IsBold: true));
     private readonly SceneObject keysRow = Kit.Layer();
     /// <summary>The board cover: the board's picture, filled in from the left, that takes the pointer while it shows.</summary>
     private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true, FillMethod = FillMethod.FromLeft }.Hidden();
     private readonly SceneObject arena = Kit.Layer();
 
-    /// <summary>Opens the chests with the keys held, which the row beside it counts.</summary>
-    private readonly SimpleButton collectRewardButton = Kit.SecondaryButton(DAILY_CHALLENGE_COLLECT_REWARD).Width(340);
+    /// <summary>Opens the chests with the keys held, which its text counts.</summary>
+    private readonly SimpleButton collectRewardButton;
 
     private readonly SimpleButton hintButton;
 
@@ -69,7 +71,7 @@ public sealed partial class PuzzlePlayfield
 
     public DisableableTextButton ContinueButtonOfOverlay => continueToNextLevelButton;
 
-    /// <summary>The key balance that the collect button of a solved level stands beside.</summary>
+    /// <summary>The key balance that the collect button of a solved level shows.</summary>
     public string CollectRewardText => collectRewardText.UiText.Text;
 
     public Animator PuzzleArenaAnimator => puzzleArenaAnimator;
@@ -84,7 +86,6 @@ public sealed partial class PuzzlePlayfield
             Kit.Icon("Flag", GoalFlagSize).At(Anchor.Right, x: -4)));
         Layout.Player.LeftButtons.Holding(hintButton.BindClick(OnHintClicked));
         Layout.Player.RightButtons.Holding(CommunicationsButton);
-        collectRewardText.UiText.Color = Palette.Ink;
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
             arena.Holding(correctMoveIndicator.Hidden(), wrongMoveIndicator.Hidden()),
@@ -96,9 +97,8 @@ public sealed partial class PuzzlePlayfield
                             MATCH_YOU_WIN,
                             levelCompletedText.FitHeight(),
                             keysRow.Hidden().Height(Metrics.RowHeight).Holding(Kit.ListRow(
-                                Kit.Text(GENERIC_KEYS, TextStyle.Body.Left).Flex(),
-                                collectRewardText.Width(150),
-                                collectRewardButton.BindClick(OnCollectRewardButtonClicked)).Fill())),
+                                Kit.Text(DAILY_CHALLENGE_COLLECT_REWARD, TextStyle.Body.Left).Flex(),
+                                collectRewardButton.Width(200).BindClick(OnCollectRewardButtonClicked)).Fill())),
                         playAgainButton.Height(Metrics.ButtonHeight).BindClick(OnPlayAgainButtonClicked),
                         continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked))
                     .Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center)));

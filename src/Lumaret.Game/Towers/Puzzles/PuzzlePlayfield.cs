@@ -46,6 +46,7 @@ public sealed partial class PuzzlePlayfield : Component
         (puzzleChessboardRenderer, towerNameController, towerLevelController, playerThroneRoom) =
             (chessBoardController.PuzzleChessboardRenderer, header.TowerName, header.LevelNumber, Layout.Player.Room);
         hintButton = TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
+        collectRewardButton = Kit.Button(ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, collectRewardText).Padded(new Edges(Metrics.Gap, 0))).Height(Metrics.ButtonHeight);
         puzzleArenaAnimator = ArenaAnimator();
         Build();
     }
@@ -55,7 +56,8 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The level being played, and whether it was solved.</summary>
     public LevelRun<TowerData> Run { get; } = new();
 
-    public TowerData Tower => Run.Tower;
+    /// <summary>The tower whose levels are played.</summary>
+    public TowerData Tower { get; private set; } = new();
 
     public int CurrentTowerLevelIndex => currentTowerLevelIndex;
 
@@ -86,6 +88,7 @@ public sealed partial class PuzzlePlayfield : Component
     {
         Initialize();
         Run.Begin(tower, towerLevelIndex);
+        Tower = tower;
         currentTowerLevelIndex = towerLevelIndex;
         currentTowerLevel = tower.GetLevel(towerLevelIndex);
         chessBoardController.SetPuzzle(currentTowerLevel.Puzzle);
@@ -397,7 +400,6 @@ public sealed partial class PuzzlePlayfield : Component
         puzzleArenaAnimator.SetTrigger(ShowLevelEndTrigger);
         levelCompletedText.SetDynamic(LocalizationKey.GENERIC_LEVEL_COMPLETED, currentTowerLevelIndex + 1);
         SetLevelEndOverlayState(true, true);
-        HideIndicators();
         if (level.HasWinningMessage)
         {
             var win = LocalizationManager.Get(level.WinningMessageLocalizationKey);
@@ -419,8 +421,7 @@ public sealed partial class PuzzlePlayfield : Component
     protected override void OnUpdate()
     {
         var cover = chessboardClearTransitionImage;
-        // A profile from a newer version of the game stops the playfield's work, this wipe among it.
-        if (!cover.ActiveSelf || pauseLevelTransition || PlayerManager.Existing is { IsAppDataVersionCompatible: false })
+        if (!cover.ActiveSelf || pauseLevelTransition)
             return;
 
         if (!LevelTransitionWipe.Advance(cover, ref transitionFillDone, LEVEL_TRANSITION_FILL_DURATION))
