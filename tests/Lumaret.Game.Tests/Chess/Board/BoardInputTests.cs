@@ -90,6 +90,24 @@ public sealed class BoardInputTests : BoardTest
         Assert.Equal(["g1f3"], Board.Reported);
     }
 
+    /// <summary>
+    /// A piece picked up again after the position changed under it keeps its targets but belongs to no pointer: its drag is put
+    /// down, and any pointer may choose where it goes.
+    /// </summary>
+    [Fact]
+    public void AReselectedPieceIsHeldByNoPointer()
+    {
+        const int Other = PointerEvent.MousePointerId + 1;
+        Start();
+        Game.PressAt(Game.PointOf("g1"));
+        Game.MoveTo(Game.PointOf("g3"));
+        Assert.True(Board.IsDraggingPiece);
+
+        Game.Run(Board.ReselectPiece);
+        Assert.Equal((Square("g1"), false, true), (Board.SelectedPieceBoardIndex, Board.IsDraggingPiece, Board.IsValidPointerId(Other)));
+        Assert.Equal("f3 h3", Targets());
+    }
+
     [Fact]
     public void ADragThatEndsAtHomeOrOffTheBoardPutsThePieceBack()
     {
