@@ -163,8 +163,11 @@ public sealed class BoardInputTests : BoardTest
         Assert.Equal((Square("d2"), Square("f8")), (Board.LastWhiteKingPosition, Board.LastBlackKingPosition));
     }
 
-    [Fact]
-    public void APremoveWaitsUntilTheNextClick()
+    /// <summary>Touching anything, an empty square or another piece to pick it up, cancels the waiting premove.</summary>
+    [Theory]
+    [InlineData("a4", false)]
+    [InlineData("g8", true)]
+    public void APremoveWaitsUntilTheNextClick(string clicked, bool selects)
     {
         Start('b');
         Game.PlayMove("e7e5");
@@ -172,8 +175,9 @@ public sealed class BoardInputTests : BoardTest
         Assert.Equal([Square("e7"), Square("e5")], Board.PremoveBoardIndices);
         Assert.Equal((Square("e7"), Square("e5")), (Board.PremoveFromBoardIndex, Board.PremoveToBoardIndex));
 
-        Game.ClickSquare("a4");
+        Game.ClickSquare(clicked);
         Assert.Equal([-1, -1], Board.PremoveBoardIndices);
+        Assert.Equal(selects, Board.IsPieceSelected);
     }
 
     [Theory]
