@@ -13,41 +13,54 @@ public partial class ChessBoardController
     /// <param name="pointerId">The pointer that a new selection belongs to; none when it comes from elsewhere.</param>
     public virtual void SelectOrMove(int boardIndex, int? pointerId = null)
     {
-        if (IsPieceSelected && IsPossibleMoveOrPremove(boardIndex, PlayerColor))
+        if (!IsPieceSelected)
+        {
+            // Selecting a piece, or touching anything else, cancels a waiting premove.
+            ClearPremove();
+            if (!HoldsOwnPiece(boardIndex))
+            {
+                DeselectPiece(forceRedraw: true);
+                return;
+            }
+
+            SelectSquare(boardIndex, pointerId);
+        }
+        else if (IsPossibleMoveOrPremove(boardIndex, PlayerColor))
         {
             MoveSelectedPiece(boardIndex);
         }
+        else if (boardIndex != SelectedPieceBoardIndex && HoldsOwnPiece(boardIndex))
+        {
+            // Passing the selection on to another piece keeps the pointer that holds it.
+            IsDraggingPiece = false;
+            SelectSquare(boardIndex, trackingPointerId);
+            ResetInvalidMoves();
+        }
         else if (boardIndex != SelectedPieceBoardIndex)
         {
-            var (wasPieceSelected, tracked) = (IsPieceSelected, trackingPointerId);
-            ClearPremove();
             DropSelection();
-            if (HoldsOwnPiece(boardIndex))
-            {
-                // Passing the selection on to another piece keeps the pointer that holds it.
-                SelectSquare(boardIndex, wasPieceSelected ? tracked : pointerId);
-                if (wasPieceSelected)
-                    ResetInvalidMoves();
-            }
         }
 
         ShowSelection();
     }
 
     /// <summary>
-    /// Redraws after the position has changed under the player's hand. A piece that is still there stays selected or dragged, with its
-    /// new targets; one that was taken is let go, together with its promotion chooser.
+    /// Picks the selected piece up again after the position changed under it, with no pointer holding it: its marks are worked out
+    /// anew, or the selection goes when the piece is no longer the player's to move. An open promotion chooser stays with its pawn.
     /// </summary>
     public void ReselectPiece()
     {
-        if (IsPieceSelected && !HoldsOwnPiece(SelectedPieceBoardIndex))
-            DropSelection();
+        if (!IsPieceSelected)
+        {
+            ShowSelection();
+            return;
+        }
 
-        if (!ChessBoardRenderer.IsCleared)
-            ChessBoardRenderer.DrawPieces();
-        if (IsChoosingPromotion)
-            ChessBoardRenderer.ShowPromotionPieceSelector(promotionBoardIndex, null);
-        ShowSelection();
+        var square = SelectedPieceBoardIndex;
+        IsDraggingPiece = false;
+        (isPieceSelected, selectedPieceBoardIndex, trackingPointerId) = (false, BoardSquares.None, null);
+        SelectOrMove(square);
+        KeepChooserDrawn();
     }
 
     /// <summary>Lets go of the selected piece, and closes its promotion chooser; without a redraw the view shows it later.</summary>
@@ -85,6 +98,13 @@ public partial class ChessBoardController
     }
 
     protected void ClearPremove() => SetPremoveIndices(BoardSquares.None, BoardSquares.None);
+
+    /// <summary>Draws the pawn on its promotion square again over a position drawn anew while its chooser is open.</summary>
+    private void KeepChooserDrawn()
+    {
+        if (IsChoosingPromotion)
+            ChessBoardRenderer.ShowPromotionPieceSelector(promotionBoardIndex, null);
+    }
 
     /// <summary>Has the view mark the selection and the premove as they are now.</summary>
     /// <param name="deselectedByPointerExit">The player has just let go of a piece, which the view shows whole again.</param>

@@ -12,6 +12,36 @@ public partial class ChessBoardController : Component
     private readonly ChessBoardRenderer chessboardRenderer;
     private readonly CanvasGroup graphicRaycaster = new();
 
+    /// <summary>
+    /// The rules board, made anew with the simple rules by the first <see cref="Initialize"/>. Another one given once the board is
+    /// in use is shown at once, and the selection on the old one is let go.
+    /// </summary>
+    public ChessBoard Chessboard
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!IsInitialized)
+                return;
+
+            DropSelection();
+            ChessBoardRenderer.Chessboard = value;
+            RedrawBoard();
+        }
+    } = new();
+
+    /// <summary>The one on this object or above it, if there is one.</summary>
+    public InstructorPetHelper? InstructorPetHelper { get; set; }
+
+    public CapturedPiecesDisplay? CapturedPiecesDisplay { get; set; }
+
+    /// <summary>A second display that sees the captures from the other side.</summary>
+    public CapturedPiecesDisplay? OpponentCapturedPiecesDisplay { get; set; }
+
+    /// <summary>The colour that the player moves, 'w' or 'b'. It comes to the bottom with the next reset.</summary>
+    public char PlayerColor { get; set; } = 'w';
+
     /// <summary>A piece is selected, on <see cref="selectedPieceBoardIndex"/>.</summary>
     protected bool isPieceSelected;
 
@@ -47,6 +77,9 @@ public partial class ChessBoardController : Component
     /// <summary>The black king's square when last refreshed from the rules board; -1 without one.</summary>
     protected int lastBlackKingPosition = BoardSquares.None;
 
+    /// <summary>While it is set, the pointer is ignored.</summary>
+    public bool IsGameOver { get; set; }
+
     public ChessBoardController(ChessBoardRenderer? view = null)
     {
         chessboardRenderer = view ?? new ChessBoardRenderer();
@@ -55,39 +88,7 @@ public partial class ChessBoardController : Component
 
     public ChessBoardRenderer ChessBoardRenderer => chessboardRenderer;
 
-    /// <summary>
-    /// The rules board. Another one given once the board is in use is shown at once, and the selection on the old one is let go.
-    /// </summary>
-    public ChessBoard Chessboard
-    {
-        get;
-        set
-        {
-            field = value;
-            if (!IsInitialized)
-                return;
-
-            DropSelection();
-            ChessBoardRenderer.Chessboard = value;
-            RedrawBoard();
-        }
-    } = new();
-
-    /// <summary>The one on this object or above it, if there is one.</summary>
-    public InstructorPetHelper? InstructorPetHelper { get; set; }
-
-    public CapturedPiecesDisplay? CapturedPiecesDisplay { get; set; }
-
-    /// <summary>A second display that sees the captures from the other side.</summary>
-    public CapturedPiecesDisplay? OpponentCapturedPiecesDisplay { get; set; }
-
-    /// <summary>The colour that the player moves, 'w' or 'b'. It comes to the bottom with the next reset.</summary>
-    public char PlayerColor { get; set; } = 'w';
-
     public bool IsBoardRotated => isBoardRotated;
-
-    /// <summary>While it is set, the pointer is ignored.</summary>
-    public bool IsGameOver { get; set; }
 
     /// <summary>Off: the pointer does not reach the board.</summary>
     public bool IsInputEnabled { get => graphicRaycaster.BlocksRaycasts; set => graphicRaycaster.BlocksRaycasts = value; }
@@ -111,11 +112,14 @@ public partial class ChessBoardController : Component
         if (isInitialized)
             return;
 
+        Chessboard = new ChessBoard(ChessBoard.ChessRulesSet.Simple);
         isInitialized = true;
         isBoardRotated = PlayerColor == 'b';
         ChessBoardRenderer.Initialize(Chessboard, PlayerColor);
         ChessBoardRenderer.PawnPromotionSelector.PawnPromotionSelected += OnPromotionPieceSelected;
         RegisterPointerHandlers();
+        (premoveBoardIndices[0], premoveBoardIndices[1], promotionBoardIndex) = (BoardSquares.None, BoardSquares.None, BoardSquares.None);
+        (isDraggingPiece, trackingPointerId) = (false, null);
         InstructorPetHelper ??= GetComponentInParent<InstructorPetHelper>();
     }
 
@@ -200,14 +204,22 @@ public partial class ChessBoardController : Component
     {
     }
 
-    /// <summary>Plays a coordinate move for the other side on the rules board and shows the selection again.</summary>
+    /// <summary>
+    /// Plays a coordinate move for the other side on the rules board, draws the pieces and shows the selection again: a held piece
+    /// stays in hand, one that the move took is let go together with its promotion chooser.
+    /// </summary>
     /// <returns>Whether the rules accepted the move.</returns>
     public virtual bool OnOpponentMove(string move, out char pieceCaptured, out byte enPassantCaptureIndex)
     {
         if (!Unpack(PlayedMove.Play(Chessboard, move), out pieceCaptured, out enPassantCaptureIndex))
             return false;
 
-        ReselectPiece();
+        if (IsPieceSelected && !HoldsOwnPiece(SelectedPieceBoardIndex))
+            DropSelection();
+        if (!ChessBoardRenderer.IsCleared)
+            ChessBoardRenderer.DrawPieces();
+        ShowSelection();
+        KeepChooserDrawn();
         return true;
     }
 

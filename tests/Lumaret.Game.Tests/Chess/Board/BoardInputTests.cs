@@ -90,6 +90,24 @@ public sealed class BoardInputTests : BoardTest
         Assert.Equal(["g1f3"], Board.Reported);
     }
 
+    /// <summary>
+    /// A piece picked up again after the position changed under it keeps its targets but belongs to no pointer: its drag is put
+    /// down, and any pointer may choose where it goes.
+    /// </summary>
+    [Fact]
+    public void AReselectedPieceIsHeldByNoPointer()
+    {
+        const int Other = PointerEvent.MousePointerId + 1;
+        Start();
+        Game.PressAt(Game.PointOf("g1"));
+        Game.MoveTo(Game.PointOf("g3"));
+        Assert.True(Board.IsDraggingPiece);
+
+        Game.Run(Board.ReselectPiece);
+        Assert.Equal((Square("g1"), false, true), (Board.SelectedPieceBoardIndex, Board.IsDraggingPiece, Board.IsValidPointerId(Other)));
+        Assert.Equal("f3 h3", Targets());
+    }
+
     [Fact]
     public void ADragThatEndsAtHomeOrOffTheBoardPutsThePieceBack()
     {
@@ -145,8 +163,11 @@ public sealed class BoardInputTests : BoardTest
         Assert.Equal((Square("d2"), Square("f8")), (Board.LastWhiteKingPosition, Board.LastBlackKingPosition));
     }
 
-    [Fact]
-    public void APremoveWaitsUntilTheNextClick()
+    /// <summary>Touching anything, an empty square or another piece to pick it up, cancels the waiting premove.</summary>
+    [Theory]
+    [InlineData("a4", false)]
+    [InlineData("g8", true)]
+    public void APremoveWaitsUntilTheNextClick(string clicked, bool selects)
     {
         Start('b');
         Game.PlayMove("e7e5");
@@ -154,8 +175,9 @@ public sealed class BoardInputTests : BoardTest
         Assert.Equal([Square("e7"), Square("e5")], Board.PremoveBoardIndices);
         Assert.Equal((Square("e7"), Square("e5")), (Board.PremoveFromBoardIndex, Board.PremoveToBoardIndex));
 
-        Game.ClickSquare("a4");
+        Game.ClickSquare(clicked);
         Assert.Equal([-1, -1], Board.PremoveBoardIndices);
+        Assert.Equal(selects, Board.IsPieceSelected);
     }
 
     [Theory]
