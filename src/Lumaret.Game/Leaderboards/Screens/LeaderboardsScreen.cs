@@ -8,6 +8,9 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     private bool leaderboardDataDisplayed;
 
+    // The rows drawn last: cells made while the list scrolls come from them, not from a newer document that waits for a tab click.
+    private List<LeaderboardPublicPlayerServerData>? displayedRows;
+
     public event Action BackClicked = () => { };
 
     public ScrollView ScrollView => scrollView;
@@ -62,7 +65,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
         return region < grid.GetLength(0) && mode < grid.GetLength(1) ? grid[region, mode] : null;
     }
 
-    public int GetNumberOfCells(ScrollView scrollView) => GetLeaderboardData()?.Count ?? 0;
+    public int GetNumberOfCells(ScrollView scrollView) => displayedRows?.Count ?? 0;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => LeaderboardCell.Height;
 
@@ -74,7 +77,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
         if (leaderboardDataDisplayed && newDataAvailable)
             return;
 
-        var rows = GetLeaderboardData();
+        var rows = displayedRows = GetLeaderboardData();
         var hasRows = rows is { Count: > 0 };
         scrollViewContent.SetActive(hasRows);
         noDataText.SetActive(!hasRows && HasPlayed);
@@ -151,7 +154,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     private LeaderboardCell SetupCell(int dataIndex)
     {
-        var row = GetLeaderboardData()![dataIndex];
+        var row = displayedRows![dataIndex];
         var isPlayer = row.PlayerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
         var cell = scrollView.GetOrCreateCell(RowTemplate);
         cell.SetData((int)tabController.GetSelectedTab(), row, dataIndex + 1, isPlayer, OnCellClicked);

@@ -152,7 +152,6 @@ public sealed partial class MessageManager
 
         var record = FindAnyExistingBatchCallbacks(participantId, creatNew: true)!;
         record.AllSendCallback = allSendCallback;
-        record.SendingBatches = waiting.Count;
         if (!waitingForConnection || MorvaneManager.Instance.HasInternetConnection())
             waiting.Where(batch => !batch.IsSending).ToList().ForEach(SendBatch);
     }
@@ -171,17 +170,18 @@ public sealed partial class MessageManager
     private void SendBatch(MessageBatch batch)
     {
         batch.IsSending = true;
+        sentBatches.Enqueue(batch);
         Client.SendMessage(batch.ParticipantId, batch.Messages);
         AnalyticsManager.LogLumaretMessageSent();
     }
 
     /// <summary>
-    /// Replies come in the order of the sends, so each answers the oldest batch on its way. A refused batch is answered and
-    /// dropped; one that failed goes again after the batch time.
+    /// Replies come in the order of the sends, so each answers the batch that went first of those on their way, whatever its place
+    /// in the queue. A refused batch is answered and dropped; one that failed goes again after the batch time.
     /// </summary>
     private void MessageSentConfirmation(ClientStatusCode status, string json)
     {
-        if (messageBatches.Find(batch => batch.IsSending) is not { } answered)
+        if (!sentBatches.TryDequeue(out var answered))
             return;
 
         if (status == ClientStatusCode.RequestFailed)
@@ -202,7 +202,6 @@ public sealed partial class MessageManager
         // The first answer from that player after a forced send lets the waiting chat go on.
         if (FindAnyExistingBatchCallbacks(answered.ParticipantId, creatNew: false) is { } record)
         {
-            record.SendingBatches--;
             batchSendingCallbacks.Remove(record);
             record.AllSendCallback?.Invoke();
         }

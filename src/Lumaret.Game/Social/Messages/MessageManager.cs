@@ -15,6 +15,9 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
     private readonly Queue<IgnoreRequest> ignoreRequests = new();
     private List<MessageBatch> messageBatches = [];
 
+    /// <summary>The batches on their way, in the order they went: a forced send or a flush may send them out of queue order.</summary>
+    private readonly Queue<MessageBatch> sentBatches = new();
+
     private Action<List<MessageThread>>? refreshedThreadCallback;
     private Action<List<Message>>? recievedChatCallback;
     private Action<string>? messageStatusCallback;
@@ -159,6 +162,7 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
         (idOfCurrentPlayerBeingIgnored, idOfCurrentPlayerBeingUnignored) = (null, null);
         statusLastMessageRecivedTimestamp = "0";
         messageBatches = [];
+        sentBatches.Clear();
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
@@ -303,9 +307,14 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
     {
         waitingForConnection = true;
         if (endpoint == Endpoint.MessageSend)
-            messageBatches.Find(batch => batch.IsSending)?.IsSending = false;
+        {
+            if (sentBatches.TryDequeue(out var lost))
+                lost.IsSending = false;
+        }
         else if (ignoreRequests.TryPeek(out var request))
+        {
             request.IsSending = false;
+        }
     }
 
     private sealed class IgnoreRequest(string participantId, bool ignore, Action? callback)

@@ -154,6 +154,37 @@ public sealed class MessageOptionsJourneys : MatchJourney
         Assert.Equal((false, hidden), game.Run(() => (screen.IsInfoShown, screen.InfoButton.Icon!.Sprite)));
     }
 
+    /// <summary>A click anywhere on a switch's row, or on its box, flips that one value of the public document and no other.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EachSocialSwitchFlipsItsOwnValueFromItsRowOrItsBox(int flipped)
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => TutorialManager.Instance.FinishTutorial());
+        game.OpenMailbox().Click(game.Mailbox().SettingsButton);
+        var screen = game.WaitFor(Screen.SocialOptions).Find<SocialOptionsScreen>();
+        var rows = new[] { screen.AllowFriendlyMatch, screen.FriendInviteOnly, screen.DisableMessages };
+        bool[] Values() => game.Run(() =>
+        {
+            var player = PlayerManager.Instance.CurrentPlayer.PublicData;
+            return new[] { player.AllowFriendlyMatch, player.FriendInviteOnly, player.DisableMessages };
+        });
+        bool[] Shown() => game.Run(() => rows.Select(row => row.IsOn).ToArray());
+        var before = Values();
+        Assert.Equal(before, Shown());
+
+        game.Click(rows[flipped]);
+        var after = before.Select((value, index) => index == flipped ? !value : value).ToArray();
+        Assert.Equal(after, Values());
+        Assert.Equal(after, Shown());
+
+        game.Click(rows[flipped].Checkbox);
+        Assert.Equal(before, Values());
+        Assert.Equal(before, Shown());
+    }
+
     [Fact]
     public void ANoteBeneathTheLowestResultGetsRoomOfItsOwnAndCoversNoRow()
     {

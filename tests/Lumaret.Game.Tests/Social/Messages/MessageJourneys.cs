@@ -167,6 +167,36 @@ public sealed class MessageJourneys : MatchJourney
         Assert.Equal(["two\n", "one\n"], ServerChat(b, a.UserId()));
     }
 
+    /// <summary>
+    /// Each answer belongs to the batch that went first, not to the one queued first: a chat opened over a young batch to one
+    /// player, with the game sent to the background at once, sends that player's batch ahead of an older one to another.
+    /// </summary>
+    [Fact]
+    public void AnAnswerBelongsToTheBatchSentFirstSoNoneIsLostAndNoneGoesTwice()
+    {
+        (World.ServerSettings["Limits:ExemptLoopback"], World.ServerSettings["Limits:MessagesPerMinute"]) = ("false", "1");
+        var (a, b, c) = (World.StartSignedIn(), World.StartSignedIn("rival"), World.StartSignedIn("third"));
+        var (aId, bId, cId) = (a.UserId(), b.UserId(), c.UserId());
+        Send(a, cId, "to c");
+        Send(a, bId, "to b");
+        a.Run(() =>
+        {
+            Messages.GetChat(bId, _ => { });
+            Messages.ForceFlushAllBatches();
+        });
+
+        // The server takes the first to arrive and refuses the other, which waits to go again.
+        a.StepUntil(() => a.Run(() => Messages.MessageBatches.All(batch => !batch.IsSending)));
+        Assert.Equal([cId], a.Run(() => Messages.MessageBatches.Select(batch => batch.ParticipantId).ToList()));
+
+        World.Server.ChangeSetting("Limits:MessagesPerMinute", "30");
+        World.RestartServer();
+        Wait(10);
+        a.StepUntil(() => Queued(a) == 0);
+        Assert.Equal(["to b\n"], ServerChat(b, aId));
+        Assert.Equal(["to c\n"], ServerChat(c, aId));
+    }
+
     /// <summary>Of two batches forced out by opening the chat, the first answer lets the chat go on.</summary>
     [Fact]
     public void AChatOpenedOverTwoWaitingBatchesGoesOnWithTheFirstAnswer()

@@ -64,6 +64,26 @@ public sealed class LeaderboardJourneys : MenuJourney
         Assert.Equal(LeaderboardsScreen.DarkFlag, Game.Run(() => Boards.LoadingDataSpinner.CurrentState));
     }
 
+    /// <summary>The rows shown stay those of their document as the list scrolls, even when a newer one holds fewer rows.</summary>
+    [Fact]
+    public void ShownRowsKeepTheirDocumentWhileTheListScrollsToTheEnd()
+    {
+        Game = Game.SeedLeaderboard(mode: 0, others: 50, place: 2, games: 20);
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Game.Settle();
+        Game.Step();
+
+        Game.Run(() => Boards.GetComponent<LeaderboardsScreenLogic>()!.LeaderboardDataUpdated(new LeaderboardManager.LeaderboardData()));
+        Game.Run(() => Boards.ScrollView.ScrollPosition = Boards.ScrollView.ScrollSize);
+        Game.Step();
+        Assert.Equal(51, Game.Run(() => Boards.ScrollView.NumberOfCells));
+        Assert.True(Game.Shows("Rated50"));
+
+        Game.Click(LocalizationKey.LEADERBOARD_CONTINENT);
+        Game.Step();
+        Assert.Equal(0, Game.Run(() => Boards.ScrollView.NumberOfCells));
+    }
+
     [Fact]
     public void APlayerWithoutGamesIsAskedToFinishOneAndARowOpensThatPlayersProfile()
     {
