@@ -152,6 +152,7 @@ public sealed partial class MessageManager
 
         var record = FindAnyExistingBatchCallbacks(participantId, creatNew: true)!;
         record.AllSendCallback = allSendCallback;
+        record.SendingBatches = waiting.Count;
         if (!waitingForConnection || MorvaneManager.Instance.HasInternetConnection())
             waiting.Where(batch => !batch.IsSending).ToList().ForEach(SendBatch);
     }
@@ -202,6 +203,7 @@ public sealed partial class MessageManager
         // The first answer from that player after a forced send lets the waiting chat go on.
         if (FindAnyExistingBatchCallbacks(answered.ParticipantId, creatNew: false) is { } record)
         {
+            record.SendingBatches--;
             batchSendingCallbacks.Remove(record);
             record.AllSendCallback?.Invoke();
         }
