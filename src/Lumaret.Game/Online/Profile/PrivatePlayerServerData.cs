@@ -545,9 +545,9 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     }
 
     /// <summary>Marks nothing: the collection saves.</summary>
-    public void SetCollectionData(List<CollectionItemLocalChangesData>? list)
+    public void SetCollectionData(List<CollectionItemLocalChangesData>? data)
     {
-        collection = CollectionItemLocalChangesData.GetOptimizedJsonValue(list);
+        collection = CollectionItemLocalChangesData.GetOptimizedJsonValue(data);
         collectionItemLocalChangesList.Clear();
         GetCollectionItemChanges();
     }

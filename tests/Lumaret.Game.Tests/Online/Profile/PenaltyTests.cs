@@ -81,6 +81,21 @@ public sealed class PenaltyTests : SessionTest
         Assert.True(Win());
     }
 
+    // A match that changes no status is still on file: after a restart the third quick win warns.
+    [Fact]
+    public void MatchesThatChangeNoStatusAreKeptAcrossARestart()
+    {
+        var game = Start();
+        Assert.Equal((false, false), game.Run(() =>
+            (Profile.AddTavernMatchToWinGrindTracker("bob", won: true, moveCount: 9),
+                Profile.AddTavernMatchToWinGrindTracker("bob", won: true, moveCount: 9))));
+        game.Step();
+        game.Kill();
+
+        game = Start();
+        Assert.True(game.Run(() => Profile.AddTavernMatchToWinGrindTracker("bob", won: true, moveCount: 9)));
+    }
+
     /// <summary>With both ban lengths negative every query finds its penalty over, and the quick wins on record are forgotten.</summary>
     [Fact]
     public void PenaltiesTheServerSwitchesOffAreLiftedByTheirQueries()
