@@ -6,20 +6,18 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
     /// <summary>The moves that the stage may make; any other is a fault of its caller.</summary>
     private static readonly LifecycleMoves<Stage> Moves = new()
     {
-        { Stage.FirstAnswerAwaited, [Stage.Settled, Stage.LogInAwaited] },
         { Stage.Settled, [Stage.LogInAwaited] },
         { Stage.LogInAwaited, [Stage.Settled, Stage.LogInAwaited, Stage.ReturnAwaited] },
         { Stage.ReturnAwaited, [Stage.Settled, Stage.LogInAwaited] },
     };
 
-    private readonly Lifecycle<Stage> stage = new("A sign-in", Stage.FirstAnswerAwaited, Moves);
+    // Whether the first answer of the run is still awaited is the player manager's own, apart from this: a log-in begun before it
+    // came does not end the wait.
+    private readonly Lifecycle<Stage> stage = new("A sign-in", Stage.Settled, Moves);
 
     /// <summary>What the next sign-in answer is taken for.</summary>
     private enum Stage
     {
-        /// <summary>From the start until the first answer has been handled.</summary>
-        FirstAnswerAwaited,
-
         /// <summary>An answer is to a sign-in with the stored credentials.</summary>
         Settled,
 
@@ -29,8 +27,6 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
         ReturnAwaited,
     }
-
-    public bool IsFirstAnswerAwaited => stage.State == Stage.FirstAnswerAwaited;
 
     public bool IsLogInAwaited => stage.State == Stage.LogInAwaited;
 
@@ -155,11 +151,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
     private static void ShowNoConnection() => ScreenManager.ShowNoConnection(
         ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, AnalyticsManager.NoConnectionTriggerSource.OnConnectionLost);
 
-    private void AnswerFirst()
-    {
-        if (stage.State == Stage.FirstAnswerAwaited)
-            stage.MoveTo(Stage.Settled);
-    }
+    private void AnswerFirst() => players.WaitingForFirstSignInResponse = false;
 
     /// <summary>The server is there but failed the request. At the start no screen has been chosen yet, and none would follow.</summary>
     private void OnRefused()

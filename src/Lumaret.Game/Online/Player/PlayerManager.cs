@@ -202,7 +202,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         }
     }
 
-    public bool WaitingForFirstSignInResponse => signIn.IsFirstAnswerAwaited;
+    /// <summary>From the start until the first sign-in answer that is not only the confirmation of a return after a failed log-in.</summary>
+    public bool WaitingForFirstSignInResponse { get; internal set; }
 
     /// <summary>The next answer is to an e-mail log-in rather than to the stored credentials.</summary>
     public bool WaitingForSignInCallbackFromLoginScreen
@@ -455,6 +456,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
         Session.OnDocumentRefused += OnDocumentRefused;
         Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
+        WaitingForFirstSignInResponse = true;
 
         // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
         PrivatePlayerServerDataUpdated += (_, _) =>

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Lumaret.Game.Tests.Online.Player;
 
 public sealed class SignInTests : SessionTest
@@ -18,6 +20,33 @@ public sealed class SignInTests : SessionTest
             Profile.CurrencyAmmoAmount, Profile.CurrencyHintAmount, Profile.CurrencyAnalyzeAmount, Profile.CurrencyShieldBoosterAmount,
             Profile.CurrencyEvaluateBoosterAmount)));
         Assert.True(second.Run(() => Players.CurrentPlayer.PublicData is { AllowFriendlyMatch: true, DisableMessages: false }));
+    }
+
+    // The new account is on the server as soon as its first sign-in is through, with the country chosen before it and open to
+    // friendly matches, even if the game dies while the player still reads the consent.
+    [Fact]
+    public void AFirstStartWritesTheNewAccountToTheServerAtOnce()
+    {
+        var blank = World.StartEmpty();
+        blank.Run(() => Players.LocalData.SetPreSignUpCountryCode("FIN"));
+        blank.Kill();
+
+        var game = World.StartToFirstScreen();
+        Assert.Equal(Screen.Gdpr, game.CurrentScreen());
+        Assert.Equal((false, 1), game.Run(() => (Players.LocalData.LastPlayerData.IsNewAccount, Players.LocalData.AiHelpIndex)));
+        game.Kill();
+
+        World.StartEmpty().OnAnotherDevice(client =>
+        {
+            using var shared = JsonDocument.Parse(client.GetUserPublicJson());
+            using var own = JsonDocument.Parse(client.GetUserPrivateJson());
+            var (publicData, privateData) = (shared.RootElement, own.RootElement);
+            Assert.Equal(("FIN", true), (publicData.GetProperty("countryId").GetString(), publicData.GetProperty("allowFriendlyMatch").GetBoolean()));
+            Assert.Equal((500, 35, 5, 8, true, 0), (privateData.GetProperty("currencyGoldAmount").GetInt32(),
+                privateData.GetProperty("currencyGemsAmount").GetInt32(), privateData.GetProperty("currencyEvaluateBoosterAmount").GetInt32(),
+                privateData.GetProperty("startingCurrencyApplied").GetInt32(), privateData.GetProperty("allowFriendlyMatchSet").GetBoolean(),
+                privateData.GetProperty("startSkillSelected").GetInt32()));
+        });
     }
 
     // Shield and evaluate boosters, 7 and 8, stand for currencies that joined the starting balances after the account was made.
@@ -204,6 +233,21 @@ public sealed class SignInTests : SessionTest
             game.Run(() => (Players.IgnoreSignInCallback, Players.WaitingForSignInCallbackFromLoginScreen)));
         game.Step(2);
         Assert.Equal((id, Screen.Main, false), (game.UserId(), game.CurrentScreen(), game.Run(() => Players.IgnoreSignInCallback)));
+    }
+
+    // The start waits for its first answer whatever a log-in begun meanwhile awaits; the answer ends the one wait and not the other.
+    [Fact]
+    public void ALogInBegunBeforeTheFirstAnswerLeavesTheStartWaitingForIt()
+    {
+        var game = World.StartEmpty();
+
+        Assert.True(game.Run(() =>
+        {
+            Players.WaitingForSignInCallbackFromLoginScreen = true;
+            return Players.WaitingForFirstSignInResponse;
+        }));
+        game.Run(() => Players.OnUserSignInResponse(ClientStatusCode.RequestFailed));
+        Assert.Equal((false, true), game.Run(() => (Players.WaitingForFirstSignInResponse, Players.WaitingForSignInCallbackFromLoginScreen)));
     }
 
     [Fact]
