@@ -154,7 +154,9 @@ public sealed partial class MatchScreen
         bool opponentOffersRematch, bool opponentLeftOrDeclinedRematch, bool canShowCurrencyBar, bool forceRematchTextToDefault = true)
     {
         var state = opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open;
-        ShowRematch(state, forceRematchTextToDefault);
+
+        // The logic keeps where the rematch stands, so that the button is drawn the same when the screen comes back.
+        Logic.Exits.ShowRematch(state, forceRematchTextToDefault);
 
         // The reward screen keeps the balance it shows while it is up.
         if (ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
