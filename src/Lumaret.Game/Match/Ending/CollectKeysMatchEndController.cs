@@ -50,9 +50,6 @@ public sealed class CollectKeysMatchEndController : Component
             .Hidden();
     }
 
-    /// <summary>Leaves the ended match for the key chests.</summary>
-    public event Action? CollectClicked;
-
     public readonly IconButton collectButton = Kit.IconButton("Chest", ButtonRank.Precious, width: 96);
 
     public readonly SimpleButton btn_ftueCloud;
@@ -95,9 +92,18 @@ public sealed class CollectKeysMatchEndController : Component
         endGameStateController.TryTriggerCollectKeyRewardsAnimation(keysController.Transform, () => waitingForKeyAnimation = false);
     }
 
+    /// <summary>Quits the ended match, so that no rematch can start behind the chests, and opens them.</summary>
     private void OnCollectClicked()
     {
-        CollectClicked?.Invoke();
+        if (MatchScreen.IsInMatch)
+        {
+            var client = MorvaneManager.Instance.ClientAPI;
+            client.DeclineRematch();
+            client.QuitMatch();
+            MatchScreen.Instance.SetRematchButtonStateAfterMatchQuit();
+        }
+
+        ScreenManager.Show(Screen.DailyChallengeChest, ScreenManager.ScreenShowMode.HidePrevious);
         CloseTip();
     }
 

@@ -141,19 +141,6 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         FindNewOpponent();
     }
 
-    /// <summary>Quits the ended match, so that no rematch can start behind the chests, and opens them.</summary>
-    public void OnCollectClicked()
-    {
-        if (OpenMatch.IsOnline)
-        {
-            LeaveEndedMatch();
-            Rematch = RematchState.Closed;
-            View.SetRematchButtonStateAfterMatchQuit();
-        }
-
-        Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
-    }
-
     public void OnBackClicked()
     {
         LogEndGameActionOnce(EndGamePlayerAction.BackToMainScreen);

@@ -74,22 +74,25 @@ public sealed partial class MatchScreen
         var panel = endGameStateScreenController;
         panel.OnShow(coinOrGemReward, xpReward, xpBonus, activeQuests: activeQuests, eloMode: eloMode);
         panel.RatingDisplay.SetActive(!IsFriendlyMatch);
-        var sparkles = animateCurrencyGain && coinOrGemReward.Amount != 0;
+        var texts = IsCounted(boardState) ? EndGameTexts.For(boardState, loserColor, activePlayerColor) : null;
+
+        // An aborted game hides its reward line, and the coins that would burst from it with it.
+        var sparkles = animateCurrencyGain && coinOrGemReward.Amount != 0 && texts is not null;
         panel.CoinParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Coin);
         panel.GemParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Gem);
         panel.EloRankAnimator.rankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? playerRankDiff : null));
         panel.EloRankAnimator.SetUpEloAnimator(playerRank, playerRankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
         footerController.UpdateUI(IsTavernMatch, HasReplay);
-        if (IsCounted(boardState) && EndGameTexts.For(boardState, loserColor, activePlayerColor) is { } texts)
+        if (texts is { } counted)
         {
-            texts.ShowIn(panel.matchStateDescriptionHeader);
+            counted.ShowIn(panel.matchStateDescriptionHeader);
             panel.PlayResult(outcome, Playfield.ChessBoardController.PlayerColor);
             AnalyticsManager.LogMatchFinished(
                 CurrentMatchTimeMode, outcome.ToString().ToLowerInvariant(), boardState, Logic.MatchDuration,
                 Playfield.ChessBoard.MoveCounter - 1, IsFriendlyMatch, Logic.OpponentBotLevel,
                 outcome == MatchReplayData.MatchReplayEndGameResult.Win);
             MatchReplayManager.Instance.SaveMatchReplay(
-                outcome, EndGameStateScreenController.TitleOf(outcome), texts.Description, texts.Argument, texts.SecondArgument);
+                outcome, EndGameStateScreenController.TitleOf(outcome), counted.Description, counted.Argument, counted.SecondArgument);
 
             // The replay is stored now, so the footer knows whether it can be analysed.
             footerController.UpdateUI(IsTavernMatch, HasReplay);
@@ -154,7 +157,9 @@ public sealed partial class MatchScreen
         bool opponentOffersRematch, bool opponentLeftOrDeclinedRematch, bool canShowCurrencyBar, bool forceRematchTextToDefault = true)
     {
         var state = opponentLeftOrDeclinedRematch ? RematchState.Closed : opponentOffersRematch ? RematchState.Offered : RematchState.Open;
-        ShowRematch(state, forceRematchTextToDefault);
+
+        // The logic keeps where the rematch stands, so that the button is drawn the same when the screen comes back.
+        Logic.Exits.ShowRematch(state, forceRematchTextToDefault);
 
         // The reward screen keeps the balance it shows while it is up.
         if (ScreenManager.IsCurrentScreen(Screen.BoostYourReward))

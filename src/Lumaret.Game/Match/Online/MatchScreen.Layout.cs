@@ -18,12 +18,7 @@ public sealed partial class MatchScreen
         endScreenRematchColorizer =
             footerController.RematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
 
-        CollectKeysMatchEndController KeyCounter()
-        {
-            var keyCounter = new CollectKeysMatchEndController(endGameStateScreenController);
-            keyCounter.CollectClicked += () => EndScreenCollectClicked();
-            return keyCounter;
-        }
+        CollectKeysMatchEndController KeyCounter() => new(endGameStateScreenController);
     }
 
     /// <summary>The playfield of ranked and friendly matches.</summary>
@@ -58,7 +53,7 @@ public sealed partial class MatchScreen
         Kit.Layer(RankedPlayfield, TavernPlayfield.Hidden(), MatchCommunicationsMenu, endGameStateScreenController.Hidden());
 
     /// <summary>Shows the playfield of the match's kind, with the after-match footer in its player's strip.</summary>
-    private void ShowPlayfieldOfKind()
+    internal void ShowPlayfieldOfKind()
     {
         RankedPlayfield.SetActive(!IsTavernMatch);
         TavernPlayfield.SetActive(IsTavernMatch);

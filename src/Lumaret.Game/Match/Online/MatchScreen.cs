@@ -34,9 +34,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public event Action EndScreenAnalyzeClicked = () => { };
 
-    /// <summary>The key counter's button, which takes the player to the key chests.</summary>
-    public event Action EndScreenCollectClicked = () => { };
-
     /// <summary>What the players have said to each other about a draw or a rematch.</summary>
     public enum CommunicationState
     {
@@ -100,7 +97,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     {
         MatchScreenData = data;
         RankedPlayfield.FriendlyTerms = data.friendMatchData;
-        ShowPlayfieldOfKind();
         SetAutoResignState(-1, -1);
         endScreenRematchButton.SetText(LocalizationKey.MATCH_REMATCH);
         SetHeldState(false);

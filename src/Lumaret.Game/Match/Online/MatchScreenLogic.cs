@@ -290,7 +290,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
         View.EndScreenBackClicked += OnEndScreenBackClicked;
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
-        View.EndScreenCollectClicked += Exits.OnCollectClicked;
         View.OpponentProfileClicked += Play.OnOpponentProfileClicked;
         playfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
         tavernPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;

@@ -66,6 +66,7 @@ internal sealed class MatchSearch(MatchScreenLogic owner)
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
 
         owner.MatchmakingState = ClientMatchmakingState.MatchMaking;
+        View.ShowPlayfieldOfKind();
         owner.PvpPlayfieldBase.SetupMatchmakingUI(owner.CurrentMatchTimeMode);
         owner.BeginGame();
         View.SetOpponentProfileButtonSortingOrder(0);

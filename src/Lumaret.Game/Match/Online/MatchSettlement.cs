@@ -84,7 +84,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         var reward = View.MatchScreenData switch
         {
             { Kind: MatchKind.Friendly } => SettleFriendlyWager(boardState, outcome),
-            { matchTavernInfo: { } terms } => SettleTavernWager(terms, boardState, outcome),
+            { Kind: MatchKind.Tavern } => SettleTavernWager(owner.currentMatchTavernInfo, boardState, outcome),
             _ => new CurrencyData(),
         };
         if (xpReward > 0)

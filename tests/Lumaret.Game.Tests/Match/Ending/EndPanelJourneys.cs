@@ -76,6 +76,31 @@ public sealed class EndPanelJourneys : IDisposable
         Assert.Equal(quests[0].RewardKeys + quests[1].RewardKeys, game.Run(() => panel.TotalKeysEarned));
     }
 
+    /// <summary>
+    /// A row is a quest slot, not a place among the quests the game judged: with the first slot's quest collected before the game, the
+    /// win pays the second slot's quest in the second row and leaves the third quest, beyond the two slots, unpaid.
+    /// </summary>
+    [Fact]
+    public void AQuestCollectedBeforeTheGameKeepsItsRowSoTheQuestBeyondTheSlotsStaysUnpaid()
+    {
+        var win = ("QUEST_OBJECTIVE_1_1_1", 1);
+        var (host, rival) = (world.StartSignedIn(), world.StartSignedIn("rival"));
+        foreach (var player in (GameDriver[])[host, rival])
+            player.GiveQuests(win, win, win).Run(() => QuestManager.Instance.ActiveQuests[0].Status = QuestStatus.Collected);
+        var table = host.StartRankedMatch(rival);
+        var game = table.White;
+        game.Run(() => (Profile.XpQuestGoalIndex, Profile.CurrencyXpAmount) = (4, 0));
+        table.Play(MatchSteps.ScholarsMate);
+        game.WaitForResult();
+
+        var panel = game.Find<EndGameStateScreenController>();
+        Assert.Equal([false, true, false], panel.GetComponentsInChildren<Quest>(includeInactive: true).Select(row => row.ActiveSelf));
+        var quests = game.Quests();
+        Assert.Equal(QuestStatus.Collected, quests[1].Status);
+        Assert.NotEqual(QuestStatus.Collected, quests[2].Status);
+        Assert.Equal(quests[1].RewardKeys, game.Run(() => panel.TotalKeysEarned));
+    }
+
     [Fact]
     public void KeysPaidByAQuestAloneStillLandInTheCounter()
     {

@@ -61,6 +61,22 @@ public sealed class WagerJourneys : MatchJourney
         Assert.Equal(kind == MatchKind.Tavern ? Screen.TavernLobby : Screen.Friends, guest.CurrentScreen());
     }
 
+    /// <summary>An aborted game tells of nothing won: its wager comes back without a reward line, and no coins burst from where it would be.</summary>
+    [Theory]
+    [InlineData(MatchKind.Friendly)]
+    [InlineData(MatchKind.Tavern)]
+    public void AnAbortedGameForAWagerShowsNeitherItsRewardNorCoins(MatchKind kind)
+    {
+        Start(kind);
+        guest.Resign();
+        host.WaitForResult();
+
+        var panel = host.Find<EndGameStateScreenController>();
+        Assert.Equal(
+            (false, false, false),
+            host.Run(() => (panel.RewardContent.ActiveInHierarchy, panel.CoinParticles.ActiveInHierarchy, panel.GemParticles.ActiveInHierarchy)));
+    }
+
     [Theory]
     [InlineData(MatchKind.Friendly, 100)]
     [InlineData(MatchKind.Tavern, 50)]
