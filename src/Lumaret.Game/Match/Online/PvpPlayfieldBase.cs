@@ -223,7 +223,7 @@ public abstract class PvpPlayfieldBase : Component
         IsInMatchmakingState = true;
         PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(false);
         topPlayerInfo.SetNameAndCountry("???", null);
-        topPlayerInfo.SetRating(null);
+        topPlayerInfo.SetPlayerRanking(null, currentEloMode);
         curtain.Close();
 
         // Entering the search starts the countdown afresh; setting the search up again while it runs keeps it going.
@@ -285,7 +285,7 @@ public abstract class PvpPlayfieldBase : Component
         {
             Layout.Opponent.Room.ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
             topPlayerInfo.SetPlayerInfo(opponent);
-            topPlayerInfo.SetRating(ranking?[currentEloMode]);
+            topPlayerInfo.SetPlayerRanking(ranking, currentEloMode);
             topPlayerEmojiController.Initialize(opponent);
             IsInMatchmakingState = false;
             PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(true);
@@ -319,8 +319,8 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>Both plates' ratings after the game, by rating mode.</summary>
     public virtual void RefreshRanking(ushort[] playerRanking, ushort[] opponentRanking)
     {
-        bottomPlayerInfo.SetRating(playerRanking[currentEloMode]);
-        topPlayerInfo.SetRating(opponentRanking[currentEloMode]);
+        bottomPlayerInfo.SetPlayerRanking(playerRanking, currentEloMode);
+        topPlayerInfo.SetPlayerRanking(opponentRanking, currentEloMode);
     }
 
     /// <summary>Places both rooms' pets again for a new game: the opponent's when a document is given, and the player's.</summary>

@@ -82,6 +82,13 @@ public sealed class PublicPlayerServerData : PlayerServerData
     /// <summary>Whether the document itself names a country, the world's flag included.</summary>
     public bool HasCountry => countryId.Length > 0;
 
+    /// <summary>
+    /// The code of the country the document names, empty for none: for the rows that leave the country blank where
+    /// <see cref="CountryThreeLetterCode"/> stands in the world's. The world's own code counts as none, since the country
+    /// accessor writes it into a document that had none.
+    /// </summary>
+    public string NamedCountryCode => countryId is "---" or WorldCountryCode ? "" : countryId;
+
     /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
     public static bool PreserveServerDataVersion
     {

@@ -32,6 +32,9 @@ public sealed class FriendCell : ScrollViewCell
             .Height(FriendsScreen.CellHeight));
     }
 
+    /// <summary>The friend's three-letter country code, blank when they name none.</summary>
+    public LocalizationController CountryText => countryText;
+
     public IconButton MessageButton => messageButton;
 
     public IconButton DisabledMessageButton => disabledMessageButton;
@@ -61,7 +64,7 @@ public sealed class FriendCell : ScrollViewCell
     {
         var publicData = friend.PublicData;
         UserId = publicData.UserId;
-        countryText.SetDynamic(publicData.CountryThreeLetterCode);
+        countryText.SetDynamic(publicData.NamedCountryCode);
         nameText.SetPlayerText(publicData.DisplayName);
         throneRoomCharacterController.Set(publicData);
         var status = GetFriendStatus(friend);

@@ -33,6 +33,9 @@ public sealed class FriendInviteCell : ScrollViewCell
 
     public string UserId { get; private set; } = "";
 
+    /// <summary>The player's three-letter country code, blank when they name none.</summary>
+    public LocalizationController CountryText => countryText;
+
     public IconButton InviteButton => inviteButton;
 
     public IconButton CannotInviteButton => cannotInviteButton;
@@ -44,7 +47,7 @@ public sealed class FriendInviteCell : ScrollViewCell
     {
         var publicData = friendPlayerData.PublicData;
         UserId = publicData.UserId;
-        countryText.SetDynamic(publicData.CountryThreeLetterCode);
+        countryText.SetDynamic(publicData.NamedCountryCode);
         nameText.SetPlayerText(publicData.DisplayName);
         ratingText.SetDynamic($"{friendPlayerData.MostPlayedElo}");
         throneRoomCharacterController.Set(publicData);

@@ -213,16 +213,17 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     private IEnumerable<Wait> TryRefreshFriendPublicData()
     {
         var next = 0;
+        var profile = Profile;
         while (true)
         {
-            var count = Profile.FriendsCount;
+            var count = profile.FriendsCount;
             refreshIds.Clear();
             if (count > 0)
             {
                 for (next %= count; next < count && refreshIds.Count < RefreshBatchSize; next++)
                 {
-                    var id = Profile.GetFriendId(next);
-                    if (!Profile.TryGetFriendPlayerData(id, out var friend) || friend.CanRequestNewData())
+                    var id = profile.GetFriendId(next);
+                    if (!profile.TryGetFriendPlayerData(id, out var friend) || friend.CanRequestNewData())
                         refreshIds.Add(id);
                 }
             }

@@ -33,13 +33,19 @@ public abstract class PlayerSearchScreenLogic<T> : ScreenLogic<T>
         MorvaneManager.Instance.OnFindUsersReceived += OnFindUsersReceived;
     }
 
-    /// <summary>False, asking nothing, for the same text again when the screen shows no further page.</summary>
+    /// <summary>
+    /// False, asking nothing, for the same text again when the screen shows no further page. The screen offers more of the same
+    /// text after its last page only when the text was edited and put back: that text is searched anew from the first page, since
+    /// a page past the end would find nobody.
+    /// </summary>
     protected bool TrySearch(string text, bool canShowMore)
     {
         if (text != lastSearchString)
             (lastSearchString, lastSearchPart) = (text, 0);
         else if (!canShowMore)
             return false;
+        else if (!friendPlayerDataSearchResults.CanSearchForMore)
+            lastSearchPart = 0;
 
         var sent = PlayerSearch.GetUrlFriendlySearchString(text);
         awaited = (sent, lastSearchPart);

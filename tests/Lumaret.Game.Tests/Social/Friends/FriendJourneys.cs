@@ -165,6 +165,40 @@ public sealed class FriendJourneys : MatchJourney
         a.WaitFor(Screen.Chat);
     }
 
+    /// <summary>
+    /// A friend's row and a found player's row show the code of the country the player names, and nothing for a player who names
+    /// none: not the world's code that the document's accessor stands in.
+    /// </summary>
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("---", "")]
+    [InlineData("WRL", "")]
+    [InlineData("DEU", "DEU")]
+    public void ARowLeavesTheCountryBlankForAPlayerWhoNamesNone(string country, string shown)
+    {
+        a.AddFriend(b);
+        var friendId = b.UserId();
+        a.Run(() =>
+        {
+            Assert.True(Profile(a).TryGetFriendPlayerData(friendId, out var friend));
+            friend.PublicData.CountryThreeLetterCode = country;
+            a.Find<FriendsScreen>().ScrollView.ReloadData();
+        });
+        a.Step();
+        var row = a.FriendRow(b);
+        Assert.Equal(shown, a.Run(() => row.CountryText.UiText.Text));
+
+        a.Click(a.Rows<FriendEmptyCell>()[0]);
+        a.WaitFor(Screen.FriendSearch).Search(b.DisplayName());
+        var found = Assert.Single(a.Rows<FriendInviteCell>());
+        Assert.Equal(shown, a.Run(() =>
+        {
+            var stranger = new PublicPlayerServerData { UserId = $"{7:x24}", DisplayName = "Stranger", CountryThreeLetterCode = country };
+            found.SetData(new FriendPlayerData(stranger, default), _ => { }, () => { });
+            return found.CountryText.UiText.Text;
+        }));
+    }
+
     /// <summary>The dialog handed another friend's record asks about that friend and removes only them.</summary>
     [Fact]
     public void TheRemovalDialogHandedAnotherRecordRemovesOnlyThatFriend()

@@ -88,6 +88,27 @@ public sealed class FriendSearchTests : MatchJourney
         Assert.False(game.Find<FriendSearchScreen>().IsNoPlayersFoundShown);
     }
 
+    /// <summary>
+    /// A text edited and put back after its last page re-enables the search, which then searches it anew from the first page rather
+    /// than asking past the end and finding nobody.
+    /// </summary>
+    [Fact]
+    public void ATextEditedAndPutBackAfterItsLastPageIsSearchedAnewFromTheFirstPage()
+    {
+        var (game, other) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        var name = other.DisplayName();
+        game.WaitFor(Screen.FriendSearch).Search(name);
+        var screen = game.Find<FriendSearchScreen>();
+        Assert.False(screen.SearchButton.Interactable);
+
+        game.TypeInto(screen.SearchInputField, name + "x");
+        game.Step();
+        game.Search(name);
+        Assert.Equal([other.UserId()], game.Rows<FriendInviteCell>().Select(cell => cell.UserId));
+        Assert.False(screen.IsNoPlayersFoundShown);
+    }
+
     [Fact]
     public void AFoundPlayersAvatarOpensTheirProfileAndBackLeadsToTheResults()
     {

@@ -15,9 +15,13 @@ internal sealed class Friends : IGalleryPage
             game.Run(() =>
             {
                 var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+                string[] countries = ["DEU", "TUR", "", "BRA", "FRA", "ESP", "RUS"];
                 for (var i = 0; i < FriendsScreen.MAX_FRIEND_SLOTS; i++)
                 {
-                    var friend = new PublicPlayerServerData { UserId = $"{i + 1:x24}", DisplayName = $"Friend{i + 1}" };
+                    var friend = new PublicPlayerServerData
+                    {
+                        UserId = $"{i + 1:x24}", DisplayName = $"Friend{i + 1}", CountryThreeLetterCode = countries[i % countries.Length],
+                    };
                     profile.AddFriend(friend, default);
                 }
             });
