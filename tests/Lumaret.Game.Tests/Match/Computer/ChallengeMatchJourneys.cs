@@ -17,6 +17,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         Assert.False(Challenge.IsPending);
         Assert.Equal((1, keys + Keys), (Profile(Game).DailyChallengeWinCount, Game.Balance(Currency.ChestKey)));
         Assert.True(OffersKeys());
+        Assert.Equal(["Icons/Key"], RewardIcons());
 
         Game.PressKey(Key.Escape);
         Game.Advance(PopIn.Seconds);
@@ -198,6 +199,10 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
 
         Image PieceImage(string square) => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square));
     }
+
+    /// <summary>The icons beside the amount that the result panel says the game has won.</summary>
+    private string?[] RewardIcons() => Game.Run(() => Game.Find<EndGameRewardController>().SceneObject.GetComponentsInChildren<Image>()
+        .Where(image => image.ActiveInHierarchy).Select(image => image.Sprite?.Path).ToArray());
 
     private bool OffersKeys() => Game.VisibleTexts().Any(text => text.StartsWith($"Collect {Keys}", StringComparison.Ordinal));
 
