@@ -80,11 +80,10 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         base.OnShowScreen(data);
         MatchScreenData = data as MatchOfflineScreenData ?? throw new ArgumentException("A game needs its terms.", nameof(data));
         cachedChallengeConfigData = DailyChallengeManager.Instance.GetChallengeConfig(MatchScreenData.configId);
-        OfflineScreenLogic.BeginVisit(MatchScreenData);
+        OfflineScreenLogic.StartMatchmaking(
+            MatchScreenData.isRandomColorMode, MatchScreenData.customFen, MatchScreenData.playerColor, MatchScreenData.botLevelIndex,
+            MatchScreenData.matchMoveLimit, MatchScreenData.matchTimeModeIndex, MatchScreenData.HelpMode);
     }
-
-    /// <summary>Counts a purchase of extra moves; the price stays at the last one from the third purchase on.</summary>
-    public void OnMovesBought() => MovesBoughtAmount = Math.Min(MovesBoughtAmount + 1, MovesTimePrices.Length - 1);
 
     /// <summary>Tells the end of the game, after the mate's effect or a pause where there is one.</summary>
     public void ShowEndGameStatusScreen(bool playerResigned) => OfflineScreenLogic.ShowEndGameStatusScreen(playerResigned);
@@ -177,7 +176,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         if (communicationsMenu.ActiveSelf)
             CommunicationsBackClicked?.Invoke();
         else if (EndGameStateScreenActive)
-            (endScreenCollectButton.ActiveSelf ? EndScreenCollectClicked : EndScreenContinueClicked)?.Invoke();
+            EndScreenContinueClicked?.Invoke();
         else if (endGameScreen.ActiveSelf)
             EndScreenBackClicked?.Invoke();
         else if (Playfield.IsBoosterInfoPanelOpened)

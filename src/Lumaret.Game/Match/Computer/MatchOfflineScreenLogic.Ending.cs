@@ -78,10 +78,32 @@ public sealed partial class MatchOfflineScreenLogic
         View.ShowEndGameStatusScreen(playerResigned);
     }
 
+    /// <summary>
+    /// Judges a game that has ended: by resignation, on the board, or else by its move limit or its clock. A game that none of these
+    /// has ended keeps the board's state with no loser; it is told without a sentence and counts as no win.
+    /// </summary>
+    public OfflineMatchResult EvaluateMatchResult(bool playerResigned)
+    {
+        var (board, player) = (playfield.ChessBoard, playfield.PlayerColor);
+        var waitingColor = board.ActiveColor == 'w' ? 'b' : 'w';
+        var noResult = (board.State, default(char?));
+        var (state, loser) = board.State switch
+        {
+            _ when playerResigned => (MatchState.FORFEIT, player),
+            MatchState.CHECK_MATE => (MatchState.CHECK_MATE, board.ActiveColor),
+            >= MatchState.STALEMATE and <= MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL => (board.State, null),
+            _ when playfield.IsMoveLimitMode => playfield.MovesLeft > 0 ? noResult : (MatchState.OUT_OF_MOVES, player),
+            _ when playfield.IsNoTimeMode || (playfield.PlayerTimeLeft > 0 && playfield.OpponentTimeLeft > 0) => noResult,
+            _ when HasOnlyWeakPieces(waitingColor, board.BoardString) => (MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES, null),
+            _ => (MatchState.TIME_UP, board.ActiveColor),
+        };
+        return new OfflineMatchResult(state, loser, board.ActiveColor, player);
+    }
+
     /// <summary>Evaluates the game, counts it as played when the player moved, and fills the end panel after the ending's pause.</summary>
     internal void ShowEndGameStatusScreen(bool playerResigned)
     {
-        var ending = result = OfflineMatchResult.EvaluateMatchResult(playfield, playerResigned);
+        var ending = result = EvaluateMatchResult(playerResigned);
         if (playfield.PlayerMadeAtLeastOneMove)
             Profile.MatchPlayedCount++;
 
@@ -111,6 +133,10 @@ public sealed partial class MatchOfflineScreenLogic
             CurrencyManager.Instance.Add(reward.Amount, reward.Currency, CurrencyGainSource.DailyChallenge, updateCurrencyBar: false, save: false);
             isEarnedNow = true;
         }
+
+        // A challenge pays once: winning its rematch, or one that is no longer today's, shows no keys to collect.
+        if (!isEarnedNow)
+            reward = null;
 
         var offersUndo = ending is { IsWin: false, State: not MatchState.FORFEIT }
             && !playfield.IsMoveLimitMode

@@ -51,12 +51,6 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         playfield.LastMoveMade += OnOutOfMoves;
     }
 
-    /// <summary>Starts the visit's first game with its terms, which the view keeps.</summary>
-    public void BeginVisit(MatchOfflineScreenData data) =>
-        StartMatchmaking(
-            data.isRandomColorMode, data.customFen, data.playerColor, data.botLevelIndex, data.matchMoveLimit, data.matchTimeModeIndex,
-            data.HelpMode);
-
     /// <param name="isRandomColorMode">Whether the playfield draws the colour; none keeps the mode of the last game.</param>
     /// <param name="timeMode">An index into the offline time modes; negative for a game without a clock.</param>
     public void StartMatchmaking(
@@ -166,7 +160,8 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
     private void OnGemsBought()
     {
-        View.OnMovesBought();
+        // The price stays at the last one from the third purchase on.
+        View.MovesBoughtAmount = Math.Min(View.MovesBoughtAmount + 1, MatchOfflineScreen.MovesTimePrices.Length - 1);
         OnMovesBought(MatchOfflineScreen.MOVES_FOR_PURCHASE);
     }
 }

@@ -4,7 +4,8 @@ namespace Lumaret.Game.Match.Ending;
 public sealed class EndGameRewardController : Component
 {
     private readonly LocalizationController rewardAmountText = Kit.Text(TextStyle.Display);
-    private readonly Image currencyImage = Kit.Icon("Coin", 110);
+    /// <summary>Gems and coins get their own icon; the only other reward of a game, a won challenge's chest keys, keeps this one.</summary>
+    private readonly Image currencyImage = Kit.Icon("Key", 110);
     private readonly Sprite? gemSprite = Kit.IconSprite("Gem");
     private readonly Sprite? coinSprite = Kit.IconSprite("Coin");
 

@@ -10,18 +10,44 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
     private ChallengeConfig Challenge => Game.Run(() => DailyChallengeManager.Instance.ActiveDailyChallenges[0]);
 
     [Fact]
-    public void AMateWithTheLastMoveWinsAndTheBackKeyCollectsTheKeys()
+    public void AMateWithTheLastMoveWinsAndPaysAtOnceAndTheBackKeyContinuesPastTheKeysToTheWayBack()
     {
         var keys = Game.Balance(Currency.ChestKey);
         StartChallenge(MateInOne, moveLimit: 1).PlayUntilEnd();
         Assert.False(Challenge.IsPending);
-        Assert.Equal(1, Profile(Game).DailyChallengeWinCount);
+        Assert.Equal((1, keys + Keys), (Profile(Game).DailyChallengeWinCount, Game.Balance(Currency.ChestKey)));
+        Assert.True(OffersKeys());
+        Assert.Equal(["Icons/Key"], RewardIcons());
 
         Game.PressKey(Key.Escape);
-        Game.ClaimReward().WaitFor(Screen.DailyChallenge).Advance(3);
+        Game.Advance(PopIn.Seconds);
+        Assert.False(Game.Run(() => MatchOfflineScreen.Instance.EndGameStateScreenActive));
+        Assert.Contains("Rematch", Game.VisibleTexts());
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallenge).Advance(3);
         Assert.Equal(keys + Keys, Game.Balance(Currency.ChestKey));
         Assert.Equal(["win"], Logged("match_finished_DailyChallenge", "game_result"));
-        Assert.Equal(["CollectReward"], Logged("end_game_player_action", "button_clicked"));
+        Assert.Equal(["BackToMainScreen"], Logged("end_game_player_action", "button_clicked"));
+    }
+
+    /// <summary>The keys came with the first win; the rematch's win is told like any other and offers nothing to collect.</summary>
+    [Fact]
+    public void AWonChallengePlayedAgainPaysNothingMoreAndOffersNoKeys()
+    {
+        var keys = Game.Balance(Currency.ChestKey);
+        StartChallenge(MateInOne, moveLimit: 1).PlayUntilEnd();
+        Game.PressKey(Key.Escape);
+        Game.Advance(PopIn.Seconds);
+        Game.Click(LocalizationKey.MATCH_REMATCH);
+        Game.PlayUntilEnd();
+
+        AssertShows(Game, "You win!");
+        Assert.False(OffersKeys());
+        Continue();
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.DailyChallenge).Advance(3);
+        Assert.Equal((keys + Keys, 2), (Game.Balance(Currency.ChestKey), Profile(Game).DailyChallengeWinCount));
     }
 
     [Theory]
@@ -39,7 +65,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         if (closedAt != "mate")
             Game.WaitForComputerResult();
         if (closedAt is "boost offer" or "challenge list")
-            Game.PressKey(Key.Escape);
+            Game.Click(Game.VisibleTexts().Single(text => text.StartsWith($"Collect {Keys}", StringComparison.Ordinal)));
         if (closedAt == "challenge list")
             Game.ClaimReward().WaitFor(Screen.DailyChallenge);
 
@@ -173,6 +199,12 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
 
         Image PieceImage(string square) => Board.ChessBoardRenderer.GetImageFromBoardIndex(ChessBoard.SquareNotationToBoardIndex(square));
     }
+
+    /// <summary>The icons beside the amount that the result panel says the game has won.</summary>
+    private string?[] RewardIcons() => Game.Run(() => Game.Find<EndGameRewardController>().SceneObject.GetComponentsInChildren<Image>()
+        .Where(image => image.ActiveInHierarchy).Select(image => image.Sprite?.Path).ToArray());
+
+    private bool OffersKeys() => Game.VisibleTexts().Any(text => text.StartsWith($"Collect {Keys}", StringComparison.Ordinal));
 
     private GameDriver StartChallenge(
         string fen, int moveLimit, int timeMode = -1, List<Sprite?>? icons = null, char color = 'w') =>

@@ -366,7 +366,7 @@ public sealed class PracticeJourneys : ComputerJourney
             matchMoveLimit = moveLimit,
             botLevelIndex = StrongestBot,
         });
-        var result = Game.Run(() => OfflineMatchResult.EvaluateMatchResult(Playfield, playerResigned: false));
+        var result = Game.Run(() => MatchOfflineScreen.Instance.OfflineScreenLogic.EvaluateMatchResult(playerResigned: false));
 
         Assert.Equal((ChessBoard.MatchState.NORMAL, (char?)null, false, null), (result.State, result.LoserColor, result.IsWin, result.Texts));
     }

@@ -88,6 +88,7 @@ internal sealed class ComputerGames : IGalleryPage
         return game.StartComputerMatch(game.Run(() => terms with
         {
             isDailyChallenge = true,
+            configId = DailyChallengeManager.Instance.ActiveDailyChallenges[0].Id,
             optionalCurrencyReward = new CurrencyData(2, Currency.ChestKey),
             aiStageSprite = Sprite.Load("Characters/Princess/Portrait"),
             grayIconsSprites = [Kit.IconSprite("Clock"), Sprite.Load("Practice/White")],
