@@ -8,8 +8,10 @@ namespace Lumaret.Game.Tavern;
 /// </summary>
 public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScreen>
 {
-    private const float hintBannerShowSeconds = 7;
+    /// <summary>The quiet while of browsing after which the hint banner shows.</summary>
+    private readonly float hintBannerShowSeconds = 7;
 
+    /// <summary>Seconds spent browsing since the last view change or refresh.</summary>
     private float hintBannerTimer;
 
     public event Action? NewGameClicked;

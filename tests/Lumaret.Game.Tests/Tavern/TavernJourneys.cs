@@ -128,12 +128,14 @@ public sealed class TavernJourneys : MatchJourney
         b.Click(cell.PlayButton);
         Assert.Equal(400, Coins(b));
         Assert.True(b.Run(() => b.Match().uiRoot.SceneObject.ActiveSelf && !b.Lobby().uiRoot.SceneObject.ActiveSelf));
+        Assert.False(b.Run(() => CurrencyManager.Instance.Bar.ActiveInHierarchy));
 
         b.Advance(9);
         Assert.True(b.Run(() => b.Match().IsInMatchkmakingState));
         b.Advance(2);
         Assert.Equal(500, Coins(b));
         Assert.True(b.Run(() => b.Lobby().uiRoot.SceneObject.ActiveSelf && !b.Match().uiRoot.SceneObject.ActiveSelf));
+        Assert.True(b.Run(() => CurrencyManager.Instance.Bar.ActiveInHierarchy));
         Assert.True(a.Run(() => a.Lobby().IsSearching));
     }
 

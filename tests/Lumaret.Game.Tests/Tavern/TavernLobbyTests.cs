@@ -232,6 +232,35 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.Equal((false, coins), game.Run(() => (lobby.IsSearching, CurrencyManager.Instance.GetCurrencyBalance(Currency.Coin))));
     }
 
+    /// <summary>Withdrawing the own table tells friends again whether the player takes friendly matches, whatever was told meanwhile.</summary>
+    [Theory]
+    [InlineData(true, ClientFriendsUserState.Available)]
+    [InlineData(false, ClientFriendsUserState.Disabled)]
+    public void WithdrawingTheOwnTableTellsFriendsWhetherThePlayerTakesFriendlyMatches(bool allowFriendlyMatch, ClientFriendsUserState told)
+    {
+        var (friend, player) = (World.StartSignedIn("friend"), World.StartSignedIn());
+        friend.AddFriend(player).OpenFriends();
+        var id = player.UserId();
+        ClientFriendsUserState Seen()
+        {
+            World.Step();
+            return friend.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.TryGetFriendPlayerData(id, out var known) ? known.LastKnownUserState : default);
+        }
+
+        player.Run(MatchScreenLogic.EnterTavern);
+        player.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        player.OpenTable(3, 10, 300, 0, 50);
+        player.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.AllowFriendlyMatch = allowFriendlyMatch;
+            MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.ActiveTavern);
+        });
+        Assert.Equal(ClientFriendsUserState.ActiveTavern, Seen());
+
+        player.Click(LocalizationKey.GENERIC_CANCEL);
+        Assert.Equal((false, told), (player.Run(() => player.Lobby().IsSearching), Seen()));
+    }
+
     /// <summary>Coming back to the lobby starts the hint's seven seconds again, and a warning for aborting keeps the hint away.</summary>
     [Fact]
     public void TheHintBannerStartsAgainOnEachRefreshAndStaysAwayUnderAWarning()
