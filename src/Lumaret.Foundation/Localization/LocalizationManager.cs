@@ -9,21 +9,52 @@ public static class LocalizationManager
     private const string ChineseName = "Chinese";
 
     private static readonly char[] newLineSeparator = ['\r', '\n'];
-    private static readonly PerRun<State> PerRunState = new(() => new State());
+
+    /// <summary>The current language's texts by key; entry 0 is the invalid key's name. Empty until a language is loaded.</summary>
+    private static readonly PerRun<string[]> localizations = new(() => []);
+
+    /// <summary>The plural forms of the texts that count something, by key; none for the others.</summary>
+    private static readonly PerRun<PluralText?[]> pluralTexts = new(() => []);
+
+    /// <summary>The current language's fonts.</summary>
+    private static readonly PerRun<Dictionary<LocalizationFontType, Font>> localizationFonts = new(() => []);
+
+    /// <summary>English until the first language is loaded.</summary>
+    private static readonly PerRun<LocalizationLanguage> currentLanguage = new();
+
+    private static readonly PerRun<Action<LocalizationLanguage>?> languageChanged = new(() => delegate { });
+
+    /// <summary>Whether this run has used the class yet; its first use chooses the language, as a static constructor would.</summary>
+    private static readonly PerRun<bool> isInitialized = new();
 
     public static event Action<LocalizationLanguage> LanguageChanged
     {
-        add => Current.LanguageChanged += value;
-        remove => Current.LanguageChanged -= value;
+        add
+        {
+            Initialize();
+            languageChanged.Value += value;
+        }
+
+        remove
+        {
+            Initialize();
+            languageChanged.Value -= value;
+        }
     }
 
     /// <summary>Setting it loads the language, stores the choice and announces it.</summary>
     public static LocalizationLanguage CurrentLanguage
     {
-        get => Current.currentLanguage;
+        get
+        {
+            Initialize();
+            return currentLanguage.Value;
+        }
+
         set
         {
-            if (value == Current.currentLanguage && Current.localizations is not [])
+            Initialize();
+            if (value == currentLanguage.Value && localizations.Value is not [])
                 return;
 
             LoadAndSetLanguage(value);
@@ -35,46 +66,33 @@ public static class LocalizationManager
             finally
             {
                 // Even a choice that the disk would not take is in force, and the labels must not be left in two languages.
-                Current.LanguageChanged?.Invoke(value);
+                languageChanged.Value?.Invoke(value);
             }
-        }
-    }
-
-    private static State Current
-    {
-        get
-        {
-            var state = PerRunState.Value;
-            if (!state.IsInUse)
-            {
-                state.IsInUse = true;
-                TryLoadSystemLanguage();
-            }
-
-            return state;
         }
     }
 
     /// <summary>The key's text. One that nobody has written yet is empty, and a content fault; so is a counted one without its count.</summary>
     public static string Get(LocalizationKey localizationKey)
     {
-        var text = Current.localizations[(int)localizationKey];
+        var texts = Texts();
+        var text = texts[(int)localizationKey];
         if (text.Length == 0)
             Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
 
-        if (Current.Plurals[(int)localizationKey] is not { } plural)
+        if (pluralTexts.Value[(int)localizationKey] is not { } plural)
             return text;
 
         Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
-        return plural.For(long.MaxValue, Current.currentLanguage);
+        return plural.For(long.MaxValue, currentLanguage.Value);
     }
 
     public static Font Get(LocalizationFontType fontType)
     {
-        if (Current.localizationFonts.Count == 0)
-            LoadAndSetLanguage(Current.currentLanguage);
+        Initialize();
+        if (localizationFonts.Value.Count == 0)
+            LoadAndSetLanguage(currentLanguage.Value);
 
-        return Current.localizationFonts[fontType];
+        return localizationFonts.Value[fontType];
     }
 
     /// <summary>
@@ -83,22 +101,22 @@ public static class LocalizationManager
     /// </summary>
     public static string Format(LocalizationKey localizationKey, params object?[] args)
     {
-        var text = Current.localizations[(int)localizationKey];
+        var text = Texts()[(int)localizationKey];
         if (text.Length == 0)
             Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
 
-        if (Current.Plurals[(int)localizationKey] is { } plural)
+        if (pluralTexts.Value[(int)localizationKey] is { } plural)
         {
             var count = plural.CountArgument < args.Length ? args[plural.CountArgument] : null;
             if (count is not null && TryCount(count, out var number))
-                text = plural.For(number, Current.currentLanguage);
+                text = plural.For(number, currentLanguage.Value);
             else
             {
                 // A number that stored data lacks is shown blank; a caller that passes none at all is a fault.
                 if (count is not "")
                     Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
 
-                text = plural.For(long.MaxValue, Current.currentLanguage);
+                text = plural.For(long.MaxValue, currentLanguage.Value);
             }
         }
 
@@ -108,6 +126,7 @@ public static class LocalizationManager
     /// <summary>Switches to the stored language and says so; without one, to the device's.</summary>
     public static bool TryLoadPlayerLanguageFromPlayerPrefs()
     {
+        Initialize();
         if (PlayerPrefsManager.TryGetPlayerLanguage(out var stored) && stored.Length > 0)
         {
             CurrentLanguage = ParsePlayerLanguage(stored);
@@ -129,7 +148,6 @@ public static class LocalizationManager
     /// <summary>As <see cref="LoadPlayerLanguage()"/>, with the profile's language given.</summary>
     public static void LoadPlayerLanguage(string profileLanguage)
     {
-        _ = Current;
         if (!TryLoadPlayerLanguageFromPlayerPrefs())
             CurrentLanguage = ParsePlayerLanguage(profileLanguage);
     }
@@ -154,17 +172,18 @@ public static class LocalizationManager
     /// <summary>Loads a language's texts and fonts without storing or announcing it.</summary>
     public static void LoadAndSetLanguage(LocalizationLanguage language, bool forceNewArrayByEditorUpdater = false)
     {
-        var state = Current;
-        if (state.localizations is [] || forceNewArrayByEditorUpdater)
-            (state.localizations, state.Plurals) = (new string[TextKeys.TextCount], new PluralText?[TextKeys.TextCount]);
+        Initialize();
+        if (localizations.Value is [] || forceNewArrayByEditorUpdater)
+            (localizations.Value, pluralTexts.Value) = (new string[TextKeys.TextCount], new PluralText?[TextKeys.TextCount]);
 
-        state.currentLanguage = language;
+        currentLanguage.Value = language;
+        var (texts, plurals) = (localizations.Value, pluralTexts.Value);
         var lines = Host.Current.Content.FindText(LanguageFilePrefix + language, ".txt")?.Split(newLineSeparator) ?? [];
-        state.localizations[0] = LocalizationKeyWrapper.INVALID_ENUM_LOCALIZATION_KEY;
-        for (var key = 1; key < state.localizations.Length; key++)
+        texts[0] = LocalizationKeyWrapper.INVALID_ENUM_LOCALIZATION_KEY;
+        for (var key = 1; key < texts.Length; key++)
         {
-            state.localizations[key] = key <= lines.Length ? lines[key - 1].Replace(@"\n", "\n") : "";
-            state.Plurals[key] = PluralText.Parse(state.localizations[key]);
+            texts[key] = key <= lines.Length ? lines[key - 1].Replace(@"\n", "\n") : "";
+            plurals[key] = PluralText.Parse(texts[key]);
         }
 
         LoadAndSetLocalizationFonts(language);
@@ -172,11 +191,32 @@ public static class LocalizationManager
 
     public static void LoadAndSetLocalizationFonts(LocalizationLanguage language)
     {
-        var fonts = Current.localizationFonts;
+        Initialize();
+        var fonts = localizationFonts.Value;
         fonts.Clear();
         var container = Catalogue.Load<LocalizationFontContainer>(LocalizationFontContainer.GetResourcePath(language));
         fonts[LocalizationFontType.ExtraBold] = container.GetFont((int)LocalizationFontType.ExtraBold);
         fonts[LocalizationFontType.SemiBold] = container.GetFont((int)LocalizationFontType.SemiBold);
+    }
+
+    // The first use in a run chooses the language, so that every lookup finds a table.
+    private static void Initialize()
+    {
+        if (isInitialized.Value)
+            return;
+
+        isInitialized.Value = true;
+        TryLoadSystemLanguage();
+    }
+
+    /// <summary>The current language's table, loaded first when there is none.</summary>
+    private static string[] Texts()
+    {
+        Initialize();
+        if (localizations.Value is [])
+            LoadAndSetLanguage(currentLanguage.Value);
+
+        return localizations.Value;
     }
 
     // Numbers and the like stay what they are, so that a placeholder's format still applies to them.
@@ -222,14 +262,4 @@ public static class LocalizationManager
     /// <summary>The value of exactly that name; parsing alone would also accept numbers.</summary>
     private static T? Named<T>(string name)
         where T : struct, Enum => Enum.GetNames<T>().Contains(name) ? Enum.Parse<T>(name) : null;
-
-    private sealed class State
-    {
-        public bool IsInUse;
-        public LocalizationLanguage currentLanguage;
-        public string[] localizations = [];
-        public PluralText?[] Plurals = [];
-        public readonly Dictionary<LocalizationFontType, Font> localizationFonts = [];
-        public Action<LocalizationLanguage>? LanguageChanged = delegate { };
-    }
 }

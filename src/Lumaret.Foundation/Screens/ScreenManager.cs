@@ -108,7 +108,11 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     public static void AddForDestruction(Screen screen)
     {
         if (Existing is not { } manager)
+        {
+            // Once the game quits nothing is destroyed one by one any more: the views go with the scene.
+            Registered?.screensToDestroy.Clear();
             return;
+        }
 
         if (ScreenUtility.FindScreenInstance(screen) is { } view && manager.screensToDestroy.TryAdd(screen, view.SceneObject))
             view.SetVisibility(false);

@@ -27,6 +27,9 @@ public abstract class Singleton<T> : Singleton
     /// <summary>The instance if there is one and the game is not quitting. Never creates it.</summary>
     public static T? Existing => instance.Value is { IsAlive: true } alive && !IsQuitting ? alive : null;
 
+    /// <summary>The registered instance, also while the game quits, for the type's own bookkeeping then. Never creates it.</summary>
+    private protected static T? Registered => instance.Value is { IsAlive: true } alive ? alive : null;
+
     /// <summary>Where a new instance is attached.</summary>
     private protected virtual SceneObject Holder => Host.Current.Scene.Root;
 
