@@ -23,13 +23,14 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
     private DateTime pausedDateTime;
     private GeoLocationData? geoLocation;
 
-    /// <summary>The client library's face, made with the hub for the whole run and released when the hub goes.</summary>
-    public readonly ClientAPI ClientAPI = RunConnection.Value.Client;
+    /// <summary>The client library's face, made when the hub wakes and released when the hub goes.</summary>
+    public ClientAPI ClientAPI = null!;
 
     /// <summary>The remote configuration, with its built-in defaults until the server's document is read.</summary>
     public readonly RemoteConfigData RemoteConfigData = new();
 
-    public readonly LeaderboardManager LeaderboardManager = new();
+    /// <summary>The leaderboards' fetcher and cache, made when the hub wakes.</summary>
+    public LeaderboardManager LeaderboardManager = null!;
 
     /// <summary>Where the device is; the whole world, with the privacy rules applied, until a reply tells.</summary>
     public GeoLocationData GeoLocation => geoLocation ??= new();
@@ -82,9 +83,11 @@ public sealed partial class MorvaneManager : PersistentSingleton<MorvaneManager>
     protected override void OnAwake()
     {
         base.OnAwake();
+        ClientAPI = RunConnection.Value.Client;
         ClientAPI.SetServerKey(releaseServerKey1, releaseServerKey2);
         RegisterReplyHandlers();
         Host.Current.Work.Watch(() => IsAlive && ClientAPI.HasUndeliveredReplies);
+        LeaderboardManager = new();
         LeaderboardManager.Initialize();
         ClientAPI.UpdateConfiguration();
     }
