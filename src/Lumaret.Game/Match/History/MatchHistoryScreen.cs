@@ -6,8 +6,8 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     /// <summary>The height of every row.</summary>
     private readonly float scrollCellSize = 130;
 
-    /// <summary>Makes every row of the list.</summary>
-    private readonly Func<MatchHistoryCell> rowTemplate = static () => new MatchHistoryCell();
+    /// <summary>The row that every row of the list is made like.</summary>
+    private readonly MatchHistoryCell rowTemplate = new();
 
     /// <summary>The heart that the information draws where it tells how to keep a favourite.</summary>
     private const string InfoHeartIcon = "<sprite name=\"HeartDisabled\" color=#040511>";
@@ -75,7 +75,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     public float GetCellSize(ScrollView scrollView, int dataIndex) => scrollCellSize;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
-        scrollView.GetOrCreateCell(rowTemplate).Also(cell => cell.SetData(Replays[dataIndex]));
+        scrollView.GetOrCreateCell(rowTemplate, static () => new MatchHistoryCell()).Also(cell => cell.SetData(Replays[dataIndex]));
 
     protected override void OnAwake()
     {
@@ -86,6 +86,7 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
             showInfo = open;
             info.SetActive(open);
         });
+        infoButton.BindClick(ToggleInfo, clearListeners: true);
         closeInfoButton.BindClick(ToggleInfo);
         favoritesToggleButton.BindClick(ToggleFavoritesList);
     }

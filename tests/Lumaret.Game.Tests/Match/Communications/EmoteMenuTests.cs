@@ -20,4 +20,22 @@ public sealed class EmoteMenuTests : BoardTest
         else
             Assert.Contains(faces, face => face.Interactable);
     }
+
+    // Won during the match, an emote that was locked when the menu first opened stays locked each time the menu opens again.
+    [Fact]
+    public void AnEmoteWonWhileTheMenuExistsStaysLocked()
+    {
+        var menu = Game.Add(() => new EmoticonCommunicationsMenu());
+        var won = Game.Run(() => Game.FindAll<EmojiButton>().First(emote => !emote.Button.Interactable));
+
+        Game.Run(() =>
+        {
+            CollectionManager.Instance.UnlockAllItems(ItemFunction.Emoji);
+            menu.SetActive(false);
+            menu.SetActive(true);
+        });
+
+        Assert.True(Game.Run(() => CollectionManager.Instance.IsEmojiUnlocked(won.Id)));
+        Assert.False(Game.Run(() => won.Button.Interactable));
+    }
 }
