@@ -94,8 +94,8 @@ public sealed partial class ChessBoard
 
     private void GenerateMoves()
     {
-        activeKingBoardIndex = Array.IndexOf(board, Piece.Of('K', WhiteToMove));
-        premoveKingBoardIndex = Array.IndexOf(board, Piece.Of('K', !WhiteToMove));
+        activeKingBoardIndex = BoardString.IndexOf(Piece.Of('K', WhiteToMove), StringComparison.Ordinal);
+        premoveKingBoardIndex = BoardString.IndexOf(Piece.Of('K', !WhiteToMove), StringComparison.Ordinal);
         FindAttacks();
         FindPins(pinnedSquares, activeKingBoardIndex, WhiteToMove, pinnerMayLeave: false);
 

@@ -28,7 +28,6 @@ public sealed partial class ChessBoard
 
     private readonly char[] board = new char[SquareCount];
     private int enPassantIndex;
-    private string? boardString;
 
     public ChessBoard(ChessRulesSet rulesSet = ChessRulesSet.Simple)
     {
@@ -42,8 +41,8 @@ public sealed partial class ChessBoard
     /// <summary>One piece letter or blank for each square.</summary>
     public IReadOnlyList<char> Board => board;
 
-    /// <summary><see cref="Board"/> as one text of 64 characters, made when first asked for after a change.</summary>
-    public string BoardString => boardString ??= new string(board);
+    /// <summary><see cref="Board"/> as one text of 64 characters, made anew whenever a position is loaded or a move is played.</summary>
+    public string BoardString { get; private set; } = "";
 
     /// <summary>The side to move, 'w' or 'b'.</summary>
     public char ActiveColor { get; private set; }
@@ -142,7 +141,7 @@ public sealed partial class ChessBoard
 
     private void OnPiecesPlaced()
     {
-        boardString = null;
+        BoardString = new string(board);
         for (var right = 0; right < castlingOptions.Length; right++)
         {
             var castling = castlingHomes[right];

@@ -35,16 +35,17 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
         return cell;
     }
 
+    /// <summary>Moves the tick to the row, where the list stands; nothing is applied until OK.</summary>
+    public void OnClicked(int index)
+    {
+        selectedLanguageIndex = index;
+        scrollView.ReloadData(scrollView.NormalizedScrollPosition);
+    }
+
     protected override void OnAndroidBackButtonClick()
     {
         base.OnAndroidBackButtonClick();
         BackClicked();
-    }
-
-    private void OnClicked(int index)
-    {
-        selectedLanguageIndex = index;
-        scrollView.ReloadData(scrollView.NormalizedScrollPosition);
     }
 
     private void Confirm()

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Lumaret.Platform.Content;
 using Lumaret.Platform.Devices;
 using Lumaret.Platform.Hosting;
@@ -44,6 +45,26 @@ public sealed class LocalSaveFileTests : IDisposable
                 Assert.Equal(whole, Files.ReadAllBytes(Backup));
             }
         }
+    });
+
+    /// <summary>
+    /// The bytes of a file, worked out here from the layout that files already on players' devices have: any change to the marker,
+    /// the key or where the scrambling starts would make every one of them read as damaged.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFileIsItsMarkerItsJsonAndTheDigestOfBoth(bool scrambled) => host.Run(() =>
+    {
+        var key = SHA256.HashData("KnightsTour"u8);
+        byte[] payload = [scrambled ? (byte)0x2F : (byte)0x5C, .. """{"text":"héllo"}"""u8];
+        for (var i = 1; scrambled && i < payload.Length; i++)
+            payload[i] ^= key[i % 32];
+
+        LocalSaveFile.SaveFile(new Notes { text = "héllo" }, Main, Backup, scrambled);
+
+        Assert.Equal([.. payload, .. SHA256.HashData(payload)], Files.ReadAllBytes(Main));
+        Assert.Equal(Files.ReadAllBytes(Main), Files.ReadAllBytes(Backup));
     });
 
     [Theory]
