@@ -320,7 +320,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp) =>
         otherPlayers.CachePlayerPublicData(publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
 
-    public void CachePlayerSearchResults(IReadOnlyList<FriendPlayerData>? searchResults) =>
+    public void CachePlayerSearchResults(List<FriendPlayerData>? searchResults) =>
         otherPlayers.CachePlayerSearchResults(searchResults);
 
     /// <summary>Enters a new player before the first entry, from the front, that is not more popular; last when all are.</summary>
