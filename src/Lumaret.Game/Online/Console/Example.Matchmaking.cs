@@ -90,7 +90,7 @@ public sealed partial class Example
     }
 
     /// <summary>An invitation that a friend sent, as the console lists it until it is answered or withdrawn.</summary>
-    private sealed record MatchInvite
+    private sealed class MatchInvite
     {
         public readonly string id;
         public readonly uint gameMode;
@@ -101,5 +101,8 @@ public sealed partial class Example
         public MatchInvite(string id, uint gameMode, uint wagerCurrencyIndex, uint wagerCurrencyValue, uint inviteId) =>
             (this.id, this.gameMode, this.wagerCurrencyIndex, this.wagerCurrencyValue, this.inviteId) =
                 (id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, inviteId);
+
+        // As the reply log prints it.
+        public override string ToString() => $"{id} {gameMode} {wagerCurrencyIndex}={wagerCurrencyValue} {inviteId}";
     }
 }

@@ -106,7 +106,7 @@ internal sealed class OtherPlayers(PlayerManager players)
         FriendDataReceived?.Invoke();
     }
 
-    public void CachePlayerSearchResults(IReadOnlyList<FriendPlayerData>? searchResults)
+    public void CachePlayerSearchResults(List<FriendPlayerData>? searchResults)
     {
         if (searchResults is { Count: > 0 })
             cache.PutSearchResults(searchResults, PrivateData.IsFriend);

@@ -12,9 +12,6 @@ internal sealed class OwnRating(PlayerManager players, OtherPlayers otherPlayers
         private set => players.validPlayerInfo = value;
     }
 
-    /// <inheritdoc cref="PlayerManager.IsPlayerInfoStateValid"/>
-    public bool IsValid { get; set; } = true;
-
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     /// <inheritdoc cref="PlayerManager.GetCurrentPlayerValidInfo"/>
@@ -36,7 +33,7 @@ internal sealed class OwnRating(PlayerManager players, OtherPlayers otherPlayers
     /// <summary>Trusts the client's counts again.</summary>
     public void ResetCorrections()
     {
-        IsValid = true;
+        players.IsPlayerInfoStateValid = true;
         Array.Clear(invalidPlayerInfoStateCountDiff);
     }
 
@@ -57,7 +54,7 @@ internal sealed class OwnRating(PlayerManager players, OtherPlayers otherPlayers
             invalidPlayerInfoStateCountDiff[mode] = unchecked(rankingInfo.count[mode] - clientInfo.count[mode]);
 
         ValidPlayerInfo = players.lastValidPlayerInfoReceived = rankingInfo;
-        IsValid = true;
+        players.IsPlayerInfoStateValid = true;
         otherPlayers.OnAnswered(id);
     }
 

@@ -221,11 +221,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     internal OtherPlayers OtherPlayers => otherPlayers;
 
     /// <summary>The record is known to count the last match.</summary>
-    public bool IsPlayerInfoStateValid
-    {
-        get => ownRating.IsValid;
-        set => ownRating.IsValid = value;
-    }
+    public bool IsPlayerInfoStateValid { get; set; } = true;
 
     private static MorvaneManager Session => MorvaneManager.Instance;
 
@@ -238,11 +234,18 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     private PublicPlayerServerData PublicData => CurrentPlayer.PublicData;
 
-    /// <summary>Starts over with the friends and messages that the files hold, which are none after a change of account.</summary>
+    /// <summary>Deletes the conversations of the account that is being left, and starts over with an empty mail store.</summary>
     public void ResetMessageLocalData()
     {
         MessagesLocalData.DeleteLocalDataFiles();
-        LoadSocialStores();
+        LoadMessagesLocalData();
+    }
+
+    /// <summary>Starts over with the friends that the files hold, which are none once the account's friend files are deleted.</summary>
+    internal void ReloadFriendsLocalData()
+    {
+        FriendsLocalData = new();
+        FriendsLocalData.LoadLocalData();
     }
 
     /// <summary>Marks data for saving.</summary>
@@ -317,7 +320,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp) =>
         otherPlayers.CachePlayerPublicData(publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
 
-    public void CachePlayerSearchResults(IReadOnlyList<FriendPlayerData>? searchResults) =>
+    public void CachePlayerSearchResults(List<FriendPlayerData>? searchResults) =>
         otherPlayers.CachePlayerSearchResults(searchResults);
 
     /// <summary>Enters a new player before the first entry, from the front, that is not more popular; last when all are.</summary>
@@ -554,8 +557,12 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     private void LoadSocialStores()
     {
-        FriendsLocalData = new();
-        FriendsLocalData.LoadLocalData();
+        ReloadFriendsLocalData();
+        LoadMessagesLocalData();
+    }
+
+    private void LoadMessagesLocalData()
+    {
         MessagesLocalData = new();
         MessagesLocalData.LoadLocalData();
     }

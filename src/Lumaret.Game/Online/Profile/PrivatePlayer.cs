@@ -47,6 +47,7 @@ public sealed class PrivatePlayer : PublicPlayer
         LeaderboardsLocalData.DeleteLocalDataFiles();
         PrivatePlayerServerData.DeleteLocalDataFiles();
         PublicPlayerServerData.DeleteLocalDataFiles();
+        PlayerManager.Instance.ReloadFriendsLocalData();
         PlayerManager.Instance.ResetMessageLocalData();
         PlayerManager.Instance.LocalData.OnPlayerSwitch();
         if (!PrivateData.RestoreDataFromServer(jsonPlayerPrivateData))

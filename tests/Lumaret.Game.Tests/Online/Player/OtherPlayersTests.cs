@@ -178,6 +178,22 @@ public sealed class OtherPlayersTests : PlayerTest
         Assert.Equal((corrected, corrected), (Players.ValidPlayerInfo, Players.GetCurrentPlayerValidInfo()));
     });
 
+    // A change of account forgets the requests, callbacks and corrections of the last one and trusts the record again; the cache stays.
+    [Fact]
+    public void TheRequestStateStartsOverForAnotherAccountButTheCacheStays() => Game.Run(() =>
+    {
+        Meet("ann");
+        Players.GetPlayerInfo("bob", Screen.None, (_, _) => { }, out _);
+        Players.OnCurrentPlayerInfoReceived("me", "", new(count: [5]), "{}");
+        (Players.IsPlayerInfoStateValid, Players.scheduleServerSaveASAP) = (false, true);
+
+        Players.InitializeDefaultData();
+
+        Assert.Equal((true, false, 0, 0, 0u), (Players.IsPlayerInfoStateValid, Players.scheduleServerSaveASAP,
+            Players.playerInfoQueue.Count, Players.onUserInfoReceivedAction.Count, Players.invalidPlayerInfoStateCountDiff[0]));
+        Assert.True(Players.HasPlayerInfo("ann"));
+    });
+
     // The answer's own id and name fill what the document lacks, quotes and backslashes included; a name the document has stays.
     [Theory]
     [InlineData("""{"bl":0}""", "Bo\"b\\", "Bo\"b\\")]

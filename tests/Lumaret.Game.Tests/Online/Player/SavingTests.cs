@@ -25,6 +25,26 @@ public sealed class SavingTests : SessionTest
         Assert.Equal(posted + 1, VersionOf(game));
     }
 
+    // The minute between scheduled writes is counted to the tick of the server's clock, which stands still within a frame.
+    [Theory]
+    [InlineData(599_999_999, false)]
+    [InlineData(600_000_000, true)]
+    public void AScheduledWriteIsDueAMinuteToTheTickAfterTheLast(long ticksSinceLastWrite, bool isPosted)
+    {
+        var game = Start();
+        var posted = VersionOf(game);
+
+        var version = game.Run(() =>
+        {
+            Profile.MatchWinCount++;
+            Players.lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow.Ticks - ticksSinceLastWrite;
+            Players.TrySaveServerData(forceSave: false);
+            return Profile.DataVersion;
+        });
+
+        Assert.Equal(isPosted ? posted + 1 : posted, version);
+    }
+
     [Fact]
     public void ARefusedPostIsTriedAgainOnTheScheduleUntilItIsTaken()
     {
