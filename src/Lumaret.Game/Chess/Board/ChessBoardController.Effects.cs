@@ -17,33 +17,16 @@ public partial class ChessBoardController
     /// <summary>
     /// A move's sound and effect on <paramref name="boardIndex"/>, its target, by the flags given: a promotion has only its sound, a
     /// capture only its effect (on the pawn's square for one taken en passant), a castling only its sound. Check and mate are left
-    /// to <see cref="TryTriggerBoardStateSpecialEffects"/>.
+    /// to <see cref="TryTriggerBoardStateSpecialEffects"/>. The view makes the choice, as it does for the replay board, with the
+    /// player's colour of this board.
     /// </summary>
     /// <param name="enPassantCaptureIndex">The square of a pawn taken en passant, otherwise 0.</param>
     /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
     public void TriggerPieceMoveEvents(
         bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
-        bool isCheck, bool isCheckmate, char pieceCaptured)
-    {
-        var sounds = ChessBoardRenderer.ChessBoardTheme.SfxTheme;
-        if (isPromotion)
-        {
-            sounds.PawnPromotion.Play();
-        }
-        else if (isCaptureMove)
-        {
-            PlayVfx(VfxControllerType.PieceCaptured, enPassantCaptureIndex != 0 ? enPassantCaptureIndex : boardIndex, isWhiteTurn, pieceCaptured);
-        }
-        else if (isCastlingMove)
-        {
-            sounds.Castle.Play();
-        }
-        else
-        {
-            sounds.PieceMove.Play();
-            PlayVfx(VfxControllerType.PieceMove, boardIndex, isWhiteTurn);
-        }
-    }
+        bool isCheck, bool isCheckmate, char pieceCaptured) =>
+        ChessBoardRenderer.TriggerPieceMoveEvents(
+            isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured, isPlayerBlack: PlayerColor != 'w');
 
     /// <summary>Shows check or mate on the attacked king, as the kings stand now; any other state ends both and shows a fallen king again.</summary>
     public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false)
@@ -73,7 +56,7 @@ public partial class ChessBoardController
     /// <summary>Ends the check and mate effects, and gives back a king hidden while his mate was shown.</summary>
     public void StopAllVFX() => ChessBoardRenderer.StopAllVFX();
 
-    private void PlayVfx(VfxControllerType type, int boardIndex, bool isWhitePiece, char pieceCaptured = Piece.None, bool ignoreSfx = false) =>
+    private void PlayVfx(VfxControllerType type, int boardIndex, bool isWhitePiece, bool ignoreSfx = false) =>
         ChessBoardVfxTheme?.TryPlayVFX(
-            type, ChessBoardRenderer, boardIndex, isWhitePiece, useOpponentsVfx: isWhitePiece != (PlayerColor != 'w'), pieceCaptured, ignoreSfx);
+            type, ChessBoardRenderer, boardIndex, isWhitePiece, useOpponentsVfx: isWhitePiece != (PlayerColor != 'w'), Piece.None, ignoreSfx);
 }

@@ -15,14 +15,28 @@ public abstract partial class ChessBoardRendererBase
         (Chessboard.BoardString.IndexOf('K', StringComparison.Ordinal), Chessboard.BoardString.IndexOf('k', StringComparison.Ordinal));
 
     /// <summary>
-    /// Plays a move's sound and effect on <paramref name="boardIndex"/>, its target, by the flags given: a promotion has only its
-    /// sound, a capture only its effect (on the pawn's square for one taken en passant), a castling only its sound.
+    /// Plays a move's sound and effect on <paramref name="boardIndex"/>, its target, by the flags given, the effect from the pack
+    /// of the side that made the move as seen from this board's bottom.
     /// </summary>
     /// <param name="enPassantCaptureIndex">The square of a pawn taken en passant, otherwise 0.</param>
     /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
     public void TriggerPieceMoveEvents(
         bool isCaptureMove, int enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
-        char pieceCaptured)
+        char pieceCaptured) =>
+        TriggerPieceMoveEvents(
+            isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured, isPlayerBlack: IsBoardRotated);
+
+    /// <summary>
+    /// What every board plays for a move, by the flags given: a promotion has only its sound, a capture only its effect (on the
+    /// pawn's square for one taken en passant), a castling only its sound, any other move its sound and its effect on
+    /// <paramref name="boardIndex"/>. Sounds come from the board theme, effects from this view's board-effect theme.
+    /// </summary>
+    /// <param name="enPassantCaptureIndex">The square of a pawn taken en passant, otherwise 0.</param>
+    /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
+    /// <param name="isPlayerBlack">The player plays Black, so White's moves show the opponent's effect pack.</param>
+    public void TriggerPieceMoveEvents(
+        bool isCaptureMove, int enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
+        char pieceCaptured, bool isPlayerBlack)
     {
         var sounds = ChessBoardTheme.SfxTheme;
         if (isPromotion)
@@ -32,7 +46,7 @@ public abstract partial class ChessBoardRendererBase
         else if (isCaptureMove)
         {
             var square = enPassantCaptureIndex != 0 ? enPassantCaptureIndex : boardIndex;
-            PlayEffect(VfxControllerType.PieceCaptured, square, isWhiteTurn, pieceCaptured);
+            PlayEffect(VfxControllerType.PieceCaptured, square, isWhiteTurn, isPlayerBlack, pieceCaptured);
         }
         else if (isCastlingMove)
         {
@@ -41,7 +55,7 @@ public abstract partial class ChessBoardRendererBase
         else
         {
             sounds.PieceMove.Play();
-            PlayEffect(VfxControllerType.PieceMove, boardIndex, isWhiteTurn);
+            PlayEffect(VfxControllerType.PieceMove, boardIndex, isWhiteTurn, isPlayerBlack);
         }
     }
 
@@ -55,13 +69,13 @@ public abstract partial class ChessBoardRendererBase
             // The local board and the server both announce a mate, but a king falls only once.
             vfxThemeInstance?.TryStopVFX(VfxControllerType.Check);
             if (vfxThemeInstance?.IsPlaying(VfxControllerType.Checkmate) != true)
-                PlayEffect(VfxControllerType.Checkmate, king, isWhiteUnderAttack);
+                PlayEffect(VfxControllerType.Checkmate, king, isWhiteUnderAttack, IsBoardRotated);
             return;
         }
 
         StopAllVFX();
         if (state == ChessBoard.MatchState.CHECK && king >= 0)
-            PlayEffect(VfxControllerType.Check, king, isWhiteUnderAttack, ignoreSfx: ignoreSfx);
+            PlayEffect(VfxControllerType.Check, king, isWhiteUnderAttack, IsBoardRotated, ignoreSfx: ignoreSfx);
     }
 
     /// <summary>Ends the check and mate effects and gives a mated king back.</summary>
@@ -73,7 +87,8 @@ public abstract partial class ChessBoardRendererBase
             ToggleKingVisibility(ToDisplay(hidden), true);
     }
 
+    /// <summary>An effect from the pack of the side that moved: the opponent's unless that side is the player's.</summary>
     private void PlayEffect(
-        VfxControllerType type, int boardIndex, bool isWhitePiece, char captured = Piece.None, bool ignoreSfx = false) =>
-        vfxThemeInstance?.TryPlayVFX(type, this, boardIndex, isWhitePiece, isWhitePiece != IsBoardRotated, captured, ignoreSfx);
+        VfxControllerType type, int boardIndex, bool isWhitePiece, bool isPlayerBlack, char captured = Piece.None, bool ignoreSfx = false) =>
+        vfxThemeInstance?.TryPlayVFX(type, this, boardIndex, isWhitePiece, isWhitePiece != isPlayerBlack, captured, ignoreSfx);
 }

@@ -9,12 +9,21 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>Makes the blast that each bomb carries.</summary>
     public Func<Animator>? nukeAnimation;
 
+    /// <summary>Opens the chain, fires, and only then counts the shot, so the cannon's stage follows the shot it has fired.</summary>
     public override void LaunchProjectile()
     {
-        if (AdvanceChain())
+        isChaining = true;
+        chainingTime = 0;
+        if (Stage == maxStage)
+        {
             MegaCannon();
+            Stage = 0;
+        }
         else
+        {
             Shoot();
+            Stage++;
+        }
     }
 
     protected override void OnSetStage(int stage) => animatedCannonAnimator?.SetInteger("Stage", stage);

@@ -98,14 +98,17 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         projectileVfx.Stop();
         trailVFX?.Stop();
         PlayAt(hitVFX, Transform.Position);
-        fragmentsHolder.SetActive(true);
-        foreach (var chip in fragments)
-            chip.Teleport(chip.Transform.Position);
         ExplodeFragments();
     }
 
-    /// <summary>The chips fly apart and shrink away; then the rock goes back to the pool.</summary>
-    private void ExplodeFragments() => bursting.Start(fragmentsLifeTime);
+    /// <summary>The chips show where the rock was, fly apart and shrink away; then the rock goes back to the pool.</summary>
+    private void ExplodeFragments()
+    {
+        fragmentsHolder.SetActive(true);
+        foreach (var chip in fragments)
+            chip.Teleport(chip.Transform.Position);
+        bursting.Start(fragmentsLifeTime);
+    }
 
     /// <summary>The rock grows out of the catapult, is hurled out of the firing room, and drops into the target room.</summary>
     private Wait CannonLaunch()
@@ -124,7 +127,6 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
                     return Wait.NextFrame;
                 }
 
-                this.Scaled(1);
                 rb.Velocity = (launchDestination - start) * float.Lerp(1.5f, 1.8f, Host.Current.Random.NextSingle());
                 phase = Flight.Hurled;
                 return Wait.Seconds(0.3f);

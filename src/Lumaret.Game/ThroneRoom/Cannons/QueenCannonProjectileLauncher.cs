@@ -11,10 +11,18 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
 
     public override void LaunchProjectile()
     {
-        if (AdvanceChain())
+        isChaining = true;
+        chainingTime = 0;
+        if (Stage == maxStage)
+        {
             MegaCannon();
+            Stage = 0;
+        }
         else
+        {
             Shoot();
+            Stage++;
+        }
     }
 
     private void Shoot()

@@ -77,6 +77,23 @@ public sealed class BoardEffectTests : BoardTest
         Assert.Equal(["Pieces/Pyro/Capture", "Pieces/Pyro/Check", "Pieces/Blade/Capture"], Sounds().Select(path => path.TrimEnd('1', '2')));
     }
 
+    /// <summary>A replay turned to Black shows White's moves with the other pack, as the playing board does for a player with Black.</summary>
+    [Fact]
+    public void AReplayShowsEachMoveWithThePackOfTheSideThatMadeIt()
+    {
+        var replay = Game.Add(() => new ReplayChessboardController().Size(600));
+        Game.Run(() =>
+        {
+            replay.Initialize('b');
+            replay.ChessBoardRenderer.SetPieceVfxTheme(Blade, Pyro);
+            replay.SetFenAndPlayMove("4k3/8/8/8/4p2r/8/8/K3R3 w - - 0 1", "e1e4", playVfxAndSfx: true);
+        });
+        Assert.InRange(Vector2.Distance(Game.PointOf("e8"), HeadlessDriver.CenterOf(Game.Find<ChessPieceVfxControllerCheckPyro>().Stage)), 0, 0.01f);
+
+        Game.Run(() => replay.PlayMove("h4e4", playVfxAndSfx: true));
+        Assert.Equal(["Pieces/Pyro/Capture", "Pieces/Pyro/Check", "Pieces/Blade/Capture"], Sounds().Select(path => path.TrimEnd('1', '2')));
+    }
+
     [Theory]
     [InlineData("i1096", "Default")]
     [InlineData(Blade, "Blade")]

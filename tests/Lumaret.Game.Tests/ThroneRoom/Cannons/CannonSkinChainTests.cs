@@ -343,17 +343,26 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         var seen = Reactions(top);
         var orc = (OrcCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
         var stages = new List<int>();
+
+        // The catapult recoils at the stage it fired from, and only then counts the shot.
+        var firedAt = new List<int>();
+        Game.Run(() => orc.animatedCannonAnimator!.Started += state =>
+        {
+            if (state is "Fire" or "MegaFire")
+                firedAt.Add(orc.animatedCannonAnimator.GetInteger("Stage"));
+        });
         for (var shot = 0; shot < 5; shot++)
         {
             Game.Run(() => bottom.ThroneRoomCannonController.TriggerCannonFireEffects());
             if (shot == 0)
             {
-                // The rock, its shade and its trail grow out of the catapult together.
+                // The rock, its shade and its trail grow out of the catapult together, for a quarter of a second, and fly on at the
+                // size the last frame of the growth gave them.
                 Game.Step();
                 var rock = Game.Run(() => Assert.Single(orc.Flights.GetComponentsInChildren<OrcProjectile>()));
                 Assert.InRange(Game.Run(() => rock.Transform.LocalScale.X), 0.05f, 0.2f);
                 Game.Advance(0.3);
-                Assert.Equal(1, Game.Run(() => rock.Transform.LocalScale.X));
+                Assert.InRange(Game.Run(() => rock.Transform.LocalScale.X), 1.05f - 4f / Host.FramesPerSecond, 1.05f);
                 stages.Add(Game.Run(() => orc.animatedCannonAnimator!.GetInteger("Stage")));
                 continue;
             }
@@ -365,6 +374,7 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Game.Advance(2.5);
         stages.Add(Game.Run(() => orc.animatedCannonAnimator!.GetInteger("Stage")));
         Assert.Equal([1, 2, 3, 0, 1, 0], stages);
+        Assert.Equal([0, 1, 2, 3, 0], firedAt);
         Game.Advance(9);
         seen.Clear();
 
