@@ -39,7 +39,7 @@ public sealed class BoosterButtonController : Component
     /// <param name="chargesPerGame">Zero where a game sets no limit.</param>
     /// <param name="secondaryElement">A bar that can take the button's place.</param>
     public BoosterButtonController(
-        string iconName, LocalizationKey name, Currency currency, int chargesPerGame = 0, ProgressIndicator? secondaryElement = null)
+        string iconName, LocalizationKey name, Currency currency, int chargesPerGame = 0, CollectionProgressBar? secondaryElement = null)
     {
         (ButtonCurrency, SecondaryElement) = (currency, secondaryElement);
         Icon = Kit.Icon(iconName, 76);
@@ -110,7 +110,8 @@ public sealed class BoosterButtonController : Component
 
     public readonly Currency ButtonCurrency;
 
-    public readonly ProgressIndicator? SecondaryElement;
+    /// <summary>The bar that takes the button's place while it shows; its fill moves, its text is the owner's to write.</summary>
+    public readonly CollectionProgressBar? SecondaryElement;
 
     public bool IsGrayedOut => Background.Rank == GrayedOutFace;
 
@@ -200,7 +201,7 @@ public sealed class BoosterButtonController : Component
         while (elapsed <= ProgressSeconds)
         {
             elapsed += Time.Delta;
-            SecondaryElement?.SetProgress(float.Lerp(oldProgress, progress, Math.Clamp(elapsed / ProgressSeconds, 0, 1)));
+            SecondaryElement?.SetOnlyVisualProgress(float.Lerp(oldProgress, progress, Math.Clamp(elapsed / ProgressSeconds, 0, 1)));
             yield return Wait.NextFrame;
         }
     }

@@ -3,8 +3,11 @@ using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Chess.Boosters;
 
-/// <summary>Shows who stands better: the player's share from the left, the opponent's from the right.</summary>
-public sealed class EvaluationBar : ProgressIndicator
+/// <summary>
+/// Shows who stands better: the player's share from the left, the opponent's from the right. It is a card bar drawn in the boosters'
+/// look, whose track is the opponent's part and whose fill the player's, with the two shares written over them.
+/// </summary>
+public sealed class EvaluationBar : CollectionProgressBar
 {
     private const float DecisivePawns = 10;
     private const float OverwhelmingPawns = 50;
@@ -14,23 +17,29 @@ public sealed class EvaluationBar : ProgressIndicator
     private const float Rim = 7;
     private const float LevelMarkHeight = 26;
 
-    private readonly Box backgroundBox = new();
-    private readonly Box fillBox = new();
-
     /// <summary>Paints the opponent's part, and the player's part, in the owners' piece colours.</summary>
     private readonly UIColorizer backgroundProgressColor = new();
     private readonly UIColorizer fillProgressColor = new();
-    private readonly LocalizationController playerProgressPercentage = Kit.Text(TextStyle.Strong.Dark.Left with { Size = 40 });
+    private readonly LocalizationController playerProgressPercentage;
     private readonly LocalizationController oponentProgressPercentage = Kit.Text(TextStyle.Strong.Dark.Right with { Size = 40 });
 
     public EvaluationBar()
+        : this(new Box(), new Box(), Kit.Text(TextStyle.Strong.Dark.Left with { Size = 40 }))
     {
+    }
+
+    // The player's share is the text on the bar, which showing a fill leaves as it is.
+    private EvaluationBar(Box backgroundBox, Box fillBox, LocalizationController playerProgressPercentage)
+        : base(playerProgressPercentage, backgroundBox.Transform, fillBox)
+    {
+        this.playerProgressPercentage = playerProgressPercentage;
         this.With(new Box(Palette.Outline, Metrics.Radius)).Holding(
             new Mask { CornerRadius = Metrics.Radius - Rim }.Fill(Rim).Holding(backgroundBox.With(backgroundProgressColor), fillBox.With(fillProgressColor)),
             LevelMark(Anchor.Top),
             LevelMark(Anchor.Bottom),
             Kit.Row(0, playerProgressPercentage.Flex(), oponentProgressPercentage.Flex()).Padded(new Edges(Metrics.SmallGap + Rim, 0)));
         SetPercentage(50);
+        SetOnlyVisualProgress(0.5f);
     }
 
     /// <summary>Paints the opponent's part in their piece colour.</summary>
@@ -87,8 +96,6 @@ public sealed class EvaluationBar : ProgressIndicator
         ShowPercent(playerProgressPercentage, percentage);
         ShowPercent(oponentProgressPercentage, 100 - percentage);
     }
-
-    public override void SetProgress(float progress) => fillBox.Between(Vector2.Zero, new Vector2(progress, 1));
 
     /// <summary>Where the two shares meet when neither side is ahead.</summary>
     private static Box LevelMark(Vector2 edge) => new Box(Palette.Outline, Box.Round).Size(Rim, LevelMarkHeight).At(edge);

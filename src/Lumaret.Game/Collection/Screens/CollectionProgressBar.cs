@@ -1,20 +1,32 @@
 namespace Lumaret.Game.Collection.Screens;
 
-/// <summary>The cards an item has of those it needs. The fill stops at full; the count does not.</summary>
-public sealed class CollectionProgressBar : Component
+/// <summary>
+/// The cards an item has of those it needs. The fill stops at full; the count does not. A bar of another look draws its own track,
+/// fill and text, and is filled the same way.
+/// </summary>
+public class CollectionProgressBar : Component
 {
-    private readonly ProgressBar bar = Kit.ProgressBar(ButtonRank.Precious);
+    /// <summary>The capsule of the cards' bar; none for a bar that draws its own parts.</summary>
+    private readonly ProgressBar? bar;
     private readonly ProgressBarAnimator animator;
 
     public CollectionProgressBar()
+        : this(Kit.ProgressBar(ButtonRank.Precious))
     {
-        progressValueLocalization = bar.Label;
-        progressBackground = bar.progressBackground.Transform;
-        progressImage = bar.progressImage;
-        animator = new ProgressBarAnimator(this);
-        bar.progressImage.With(animator);
-        this.Holding(bar);
+        this.Holding(bar!);
     }
+
+    /// <summary>A bar in a look of its own, whose fill lies over the full length of its track, in the track's own rectangle.</summary>
+    protected CollectionProgressBar(LocalizationController progressValueLocalization, RectTransform progressBackground, Box progressImage)
+    {
+        (this.progressValueLocalization, this.progressBackground, this.progressImage) =
+            (progressValueLocalization, progressBackground, progressImage);
+        animator = new ProgressBarAnimator(this);
+        progressImage.With(animator);
+    }
+
+    private CollectionProgressBar(ProgressBar bar)
+        : this(bar.Label, bar.progressBackground.Transform, bar.progressImage) => this.bar = bar;
 
     /// <summary>The axis along which the cards fill the bar; the next fill follows it.</summary>
     public Axis direction = Axis.Horizontal;
@@ -82,6 +94,14 @@ public sealed class CollectionProgressBar : Component
 
     private void ShowFill(float progress)
     {
+        if (bar is null)
+        {
+            // The fill reaches from the track's start as far along it as its share.
+            var share = float.IsNaN(progress) ? 0 : Math.Clamp(progress, 0, 1);
+            progressImage.Between(Vector2.Zero, direction == Axis.Horizontal ? new Vector2(share, 1) : new Vector2(1, share));
+            return;
+        }
+
         if (bar.direction != direction)
         {
             // The bar keeps its thickness across the new axis and takes the whole length along it.

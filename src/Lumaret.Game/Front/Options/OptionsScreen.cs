@@ -31,6 +31,8 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
         RefreshContent();
     }
 
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
     public int GetNumberOfCells(ScrollView scrollView) => list.Count;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) =>
@@ -42,8 +44,6 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
         SaveStateOptionsCellData account => scrollView.GetOrCreateCell(saveStateCellTemplate).Also(cell => cell.SetData(account)),
         var link => scrollView.GetOrCreateCell(linkCellTemplate).Also(cell => cell.SetData(link)),
     };
-
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     private void RefreshContent()
     {

@@ -71,9 +71,9 @@ public sealed class BoosterButtonTests
     {
         using var world = new World { HasServer = false };
         var game = world.StartEmpty();
-        ShownBar bar = null!;
+        EvaluationBar bar = null!;
         var button = game.Add(() => new BoosterButtonController(
-            "EvaluateBooster", LocalizationKey.GENERIC_EVALUATE, Currency.EvaluateBooster, chargesPerGame: 3, new ShownBar().As(out bar)));
+            "EvaluateBooster", LocalizationKey.GENERIC_EVALUATE, Currency.EvaluateBooster, chargesPerGame: 3, new EvaluationBar().As(out bar)));
         var depleted = new List<int>();
         game.Run(() =>
         {
@@ -88,25 +88,34 @@ public sealed class BoosterButtonTests
         game.Advance(1);
 
         Assert.Equal([2], depleted);
-        Assert.Empty(bar.Shown);
+        Assert.Equal(0.5f, game.Run(() => FillOf(bar)));
     }
 
-    /// <summary>An active button's bar runs from the old share to the new one in 0.3 seconds, and then holds the new one.</summary>
+    /// <summary>
+    /// An active button's bar fills from the old share to the new one in 0.3 seconds, and then holds the new one; the shares written
+    /// on it are its owner's, and the fill leaves them as they are.
+    /// </summary>
     [Fact]
     public void TheBarRunsFromTheOldShareToTheNewOneInAThirdOfASecond()
     {
         using var world = new World { HasServer = false };
         var game = world.StartEmpty();
-        ShownBar bar = null!;
+        EvaluationBar bar = null!;
         var button = game.Add(() => new BoosterButtonController(
-            "EvaluateBooster", LocalizationKey.GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: new ShownBar().As(out bar)));
+            "EvaluateBooster", LocalizationKey.GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: new EvaluationBar().As(out bar)));
         game.Run(() => button.UpdateProgressOnSecondaryElement(0.8f, 0.2f));
         game.Advance(0.15);
-        Assert.InRange(bar.Shown[^1], 0.35f, 0.65f);
-        game.Advance(1);
+        Assert.InRange(game.Run(() => FillOf(bar)), 0.35f, 0.65f);
+        var shown = new List<float>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Step();
+            shown.Add(game.Run(() => FillOf(bar)));
+        }
 
-        Assert.Equal(0.8f, bar.Shown[^1], 0.0001f);
-        Assert.All(bar.Shown, shown => Assert.InRange(shown, 0.2f, 0.8f));
+        Assert.Equal(0.8f, shown[^1], 0.0001f);
+        Assert.All(shown, share => Assert.InRange(share, 0.35f, 0.8f));
+        Assert.Equal(("50%", "50%"), game.Run(() => (bar.PlayerProgressPercentage.UiText.Text, bar.OpponentProgressPercentage.UiText.Text)));
     }
 
     [Theory]
@@ -204,10 +213,6 @@ public sealed class BoosterButtonTests
         return [.. from x in Enumerable.Range(1, 19) from y in Enumerable.Range(1, 19) select game.ColorAt(bounds.PointAt(new Vector2(x, y) / 20))];
     }
 
-    private sealed class ShownBar : ProgressIndicator
-    {
-        public List<float> Shown { get; } = [];
-
-        public override void SetProgress(float progress) => Shown.Add(progress);
-    }
+    /// <summary>The share of its track that the bar's fill covers.</summary>
+    private static float FillOf(CollectionProgressBar bar) => bar.progressImage.Transform.AnchorMax.X;
 }
