@@ -9,6 +9,9 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
     public const float ShortCellSize = 400;
     public const float CellSize = 465;
 
+    // The two cell kinds the list builds itself; a redirect offer brings its own template.
+    private readonly Func<SpecialOfferCell> generalCellTemplate = static () => new SpecialOfferCell();
+    private readonly Func<SpecialOfferCellWithProgress> progressCellTemplate = static () => new SpecialOfferCellWithProgress();
     private readonly ScrollView scrollView = Kit.List();
     private readonly LocalizationController noOffersLabel = Kit.Text(LocalizationKey.SPECIAL_OFFER_NOT_AVAILABLE, TextStyle.Body);
     private int lastOffersCount = -1;
@@ -51,11 +54,11 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
 
         if (pack.SpecialOfferType == SpecialOfferType.MissingCards)
         {
-            return scrollView.GetOrCreateCell<SpecialOfferCellWithProgress>().Also(cell =>
+            return scrollView.GetOrCreateCell(progressCellTemplate).Also(cell =>
                 cell.SetData(pack, OnBuySpecialOfferClicked, () => InfoButtonAction(pack), () => InfoButtonAction(pack)));
         }
 
-        return scrollView.GetOrCreateCell<SpecialOfferCell>().Also(cell =>
+        return scrollView.GetOrCreateCell(generalCellTemplate).Also(cell =>
             cell.SetData(pack, general => OnBuySpecialOfferClicked(general, pack), () => InfoButtonAction(pack), () => InfoButtonAction(pack)));
     }
 
@@ -104,23 +107,6 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
         {
             scrollView.ReloadData(0);
             lastOffersCount = ShopList.Count;
-        }
-
-        CentreFewOffers();
-    }
-
-    /// <summary>Offers that do not fill the tab stand in its middle, not at the top of an empty page.</summary>
-    private void CentreFewOffers()
-    {
-        var count = scrollView.Controller is null ? 0 : ShopList.Count;
-        var content = scrollView.Spacing * Math.Max(0, count - 1);
-        for (var index = 0; index < count; index++)
-            content += GetCellSize(scrollView, index);
-        var top = (int)MathF.Floor(Math.Max(0, scrollView.ScrollRectSize - scrollView.Padding.Bottom - content) / 2);
-        if (scrollView.ScrollRectSize > 0 && scrollView.Padding.Top != top)
-        {
-            scrollView.Padding = scrollView.Padding with { Top = top };
-            scrollView.ReloadDataAndKeepPosition();
         }
     }
 

@@ -84,6 +84,21 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Assert.DoesNotContain(Game.FindAll<ScrollViewCell>(), cell => Game.Run(() => cell.ActiveInHierarchy));
     }
 
+    [Fact]
+    public void AShortListStartsAtTheTopOfTheTab()
+    {
+        Game.Run(() => CollectionManager.Instance.UnlockAllItems(ItemFunction.Tower));
+        Game.Step();
+        var tab = Game.OpenOffers().OffersTab();
+        Assert.Equal([SpecialOfferType.UnlimitedHints], Listed());
+
+        var (list, cell) = Game.Run(() => (tab.GetComponentInChildren<ScrollView>()!.Transform.CanvasBounds, HintsCell().Transform.CanvasBounds));
+
+        // One cell of 400 in a tab far taller: it stands right under the list's top edge, with no empty page above it.
+        Assert.True(list.Size.Y > 2 * SpecialOfferSubScreen.ShortCellSize);
+        Assert.InRange(list.Max.Y - cell.Max.Y, 0, 40);
+    }
+
     /// <summary>Only a price in currency can be paid: any other offer in the general cell shows no price and takes no click.</summary>
     [Theory]
     [InlineData(BuyType.Currency, "20", "25", 20)]
