@@ -338,6 +338,18 @@ public sealed class ChestJourneys : EconomyJourney
         Game.Step();
         Assert.True(Game.Shows("Neue Truhen in 6 T. 23 Std."), string.Join(" | ", Game.VisibleTexts()));
 
+        // Where the line wraps, the time goes whole onto the last line: its width is that of the time set alone.
+        var line = Game.VisibleLabels().Single(label => Game.Read(label).StartsWith("Neue Truhen in", StringComparison.Ordinal));
+        var (lines, alone) = Game.Run(() =>
+        {
+            var (lines, text) = (line.CanvasLines(), line.Text);
+            line.Text = "6 T. 23 Std.";
+            var alone = line.CanvasLines().Single().Width;
+            line.Text = text;
+            return (lines, alone);
+        });
+        Assert.True(lines.Count == 2 && lines[^1].Width >= alone - 0.5f, $"the time's line is {lines[^1].Width:0} wide of {alone:0}");
+
         Game.Click(View.btn_chestsInfo);
         Assert.False(Game.Shows("Neue Truhen in"));
         Assert.Contains("6 T. 23 Std.", Game.VisibleTexts());
