@@ -30,6 +30,10 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal(24, Game.Run(() => ChestRewardManager.Instance.GetAmountOfChests(Status.Closed)));
         Assert.True(Game.Shows("Win daily challenges"));
         Assert.True(Game.Run(() => Profile.GetMoreKeysFTUEShown));
+
+        // The hint goes with a click on it.
+        Game.Click("Win daily challenges and complete quests to earn more keys.");
+        Assert.False(Game.Shows("Win daily challenges"));
     }
 
     [Theory]
@@ -88,6 +92,26 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.True(Game.Shows("0x"));
         Assert.Contains(Game.Run(() => row.SceneObject.GetComponentsInChildren<Label>().Select(label => label.Text).ToList()),
             text => text.Contains($"<sprite name={sprite}>", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The hint to open a first chest stays while the tutorial waits, a click on it changing nothing, and the rewards button stays
+    /// away as long as it shows; the first chest opened takes the hint away and brings the button.
+    /// </summary>
+    [Fact]
+    public void TheFirstChestHintStaysUntilAChestIsOpenedAndOnlyThenTheRewardsButtonShows()
+    {
+        Game.Run(() => TutorialManager.Instance.OpenChest = TutorialManager.OpenChestTutorial.OpenChest);
+        Open(keys: 2);
+        const string hint = "You have 2 keys! Click a chest to open it.";
+        Game.Click(hint);
+        Assert.True(Game.Shows(hint));
+        Assert.False(Game.CanClick(View.btn_rewards));
+
+        Game.Click(View.Chests[4].btn_chest);
+        Game.WaitFor(Screen.BoostYourReward).ClaimReward().WaitFor(Screen.DailyChallengeChest);
+        Assert.False(Game.Shows("Click a chest to open it."));
+        Assert.True(Game.CanClick(View.btn_rewards));
     }
 
     [Fact]
@@ -214,6 +238,8 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.True(Game.Shows(Hint), string.Join(" | ", Game.VisibleTexts()));
         Assert.True(Game.Run(() => Profile.EmptyChestFTUEShown));
         Assert.Empty(Game.FindAll<CurrencyBar>());
+        Game.Click(Hint);
+        Assert.False(Game.Shows(Hint));
 
         Game.Click(empties[1].btn_chest);
         Game.Advance(2);
@@ -337,6 +363,18 @@ public sealed class ChestJourneys : EconomyJourney
         Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
         Game.Step();
         Assert.True(Game.Shows("Neue Truhen in 6 T. 23 Std."), string.Join(" | ", Game.VisibleTexts()));
+
+        // Where the line wraps, the time goes whole onto the last line: its width is that of the time set alone.
+        var line = Game.VisibleLabels().Single(label => Game.Read(label).StartsWith("Neue Truhen in", StringComparison.Ordinal));
+        var (lines, alone) = Game.Run(() =>
+        {
+            var (lines, text) = (line.CanvasLines(), line.Text);
+            line.Text = "6 T. 23 Std.";
+            var alone = line.CanvasLines().Single().Width;
+            line.Text = text;
+            return (lines, alone);
+        });
+        Assert.True(lines.Count == 2 && lines[^1].Width >= alone - 0.5f, $"the time's line is {lines[^1].Width:0} wide of {alone:0}");
 
         Game.Click(View.btn_chestsInfo);
         Assert.False(Game.Shows("Neue Truhen in"));

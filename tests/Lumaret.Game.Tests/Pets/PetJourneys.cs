@@ -320,17 +320,22 @@ public sealed class PetJourneys : IDisposable
         game.Step();
         Assert.True(thumbnail.timerGO.ActiveSelf);
         Assert.True(game.Shows("Pet bonus: +2% XP"));
+        var screen = game.Find<PetCollectionScreen>();
+        game.Click("Pet bonus: +2% XP");
+        Assert.True(game.Shows("Your 2 pets raise the XP of every rated game by 2%."));
 
         world.Jump(TimeSpan.FromSeconds(61));
         game.Step(2);
-        var screen = game.Find<PetCollectionScreen>();
         Assert.True(screen.PetExpiredDuringScreen);
         Assert.False(thumbnail.button.Interactable || thumbnail.timerGO.ActiveSelf);
         Assert.True(thumbnail.IsGrey);
         Assert.Equal(["p100"], game.EquippedPets());
         Assert.DoesNotContain(PetManager.GetInstructorPetId, game.Run(() => screen.ThroneRoom.ThroneRoomPetsController.CurrentPetIdsAssigned.ToList()));
         Assert.True(game.Shows("Pet bonus: +1% XP"));
+        Assert.True(game.Shows("Your pet raises the XP of every rated game by 1%."));
 
+        // The first back closes the explanation, the second leaves.
+        game.PressKey(Key.Escape);
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.Pet);
         Assert.False(game.Find<PetScreen>().isInfoOpened);

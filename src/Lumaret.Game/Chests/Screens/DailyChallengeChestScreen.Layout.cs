@@ -45,8 +45,8 @@ public sealed partial class DailyChallengeChestScreen
     private readonly LocalizationController FTUE_localization = Kit.Text(TextStyle.Strong.Dark.Wrapped);
     private readonly LocalizationController FTUE_moreKeysLoc = Kit.Text(TextStyle.Strong.Dark.Wrapped);
     private ScrollArea infoScroll = null!;
-    private SimpleButton FTUE_openChests = null!;
-    private SimpleButton FTUE_inspectAChest = null!;
+    private SceneObject FTUE_openChests = null!;
+    private SceneObject FTUE_inspectAChest = null!;
     private SimpleButton FTUE_moreKeys = null!;
     private SimpleButton FTUE_emptyChests = null!;
 
@@ -81,8 +81,8 @@ public sealed partial class DailyChallengeChestScreen
         btn_skipTime = Kit.Button(ButtonRank.Precious,
             Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), loc_skipTimeAmount).Padded(new Edges(Metrics.Gap, 0)));
         btn_keys = Kit.Clickable(keysHolder.Holding(Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64)).Width(240));
-        FTUE_openChests = Hint(FTUE_localization, Anchor.Top);
-        FTUE_inspectAChest = Hint(Kit.Text(DAILY_CHALLENGE_INSPECT_A_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Top);
+        FTUE_openChests = Pointer(FTUE_localization, Anchor.Top);
+        FTUE_inspectAChest = Pointer(Kit.Text(DAILY_CHALLENGE_INSPECT_A_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Top);
         FTUE_moreKeys = Hint(FTUE_moreKeysLoc, new Vector2(0.85f, 1));
         FTUE_emptyChests = Hint(Kit.Text(DAILY_CHALLENGE_HINT_EMPTY_CHEST, TextStyle.Strong.Dark.Wrapped), Anchor.Top);
 
@@ -162,11 +162,17 @@ public sealed partial class DailyChallengeChestScreen
         _ => currency.ToString(),
     };
 
-    /// <summary>A bubble that hides itself when clicked.</summary>
+    /// <summary>A bubble that tells something and hides itself when clicked.</summary>
     private static SimpleButton Hint(LocalizationController text, Vector2 tail)
     {
         var hint = new SimpleButton { PressScaleAnimations = [] };
-        return hint.With(new StackGroup()).Holding(Kit.InfoBubble(text, tail, width: 720)).Width(720).FitHeight()
+        return hint.With(new StackGroup())
+            .Holding(Kit.InfoBubble(text, tail, width: 720).Also(bubble => bubble.Tapped = () => hint.SetActive(false)))
+            .Width(720).FitHeight()
             .BindClick(() => hint.SetActive(false));
     }
+
+    /// <summary>A bubble that points to the next step; it stays until that step is taken, a click on it changing nothing.</summary>
+    private static SceneObject Pointer(LocalizationController text, Vector2 tail) =>
+        Kit.Layer().With(new StackGroup()).Holding(Kit.InfoBubble(text, tail, width: 720)).Width(720).FitHeight();
 }

@@ -444,8 +444,9 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
         shownBatchTimer = shown;
         loc_timer.SetDynamic(shown.Key, shown.Larger, shown.Smaller);
+        // The time itself is never broken across lines; the words before it wrap where they must.
         txt_newChestsIn.SetDynamic(
-            $"{LocalizationManager.Get(LocalizationKey.DAILY_CHALLENGE_NEW_CHESTS_IN)} {LocalizationManager.Format(shown.Key, shown.Larger, shown.Smaller)}");
+            $"{LocalizationManager.Get(LocalizationKey.DAILY_CHALLENGE_NEW_CHESTS_IN)} <nobr>{LocalizationManager.Format(shown.Key, shown.Larger, shown.Smaller)}</nobr>");
     }
 
     private void RefreshVideoButton()

@@ -7,27 +7,12 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
         PlayTutorial.MainScreenButton | PlayTutorial.PlayScreenBubble | PlayTutorial.PracticeVsAi | PlayTutorial.FirstGameTapOrDrag;
 
     /// <summary>The order in which every tutorial is started and finished.</summary>
-    private static readonly TutorialType[] WriteOrder =
+    private static ReadOnlySpan<TutorialType> WriteOrder =>
     [
         TutorialType.PlayTutorial, TutorialType.QuestTutorial, TutorialType.CollectionTutorial, TutorialType.ChangeNicknameTutorial,
         TutorialType.NotEnoughGemsTutorial, TutorialType.NotEnoughCoinsTutorial, TutorialType.TowerTutorial, TutorialType.DailyChallengeTutorial,
         TutorialType.NewCollectionItemTutorial, TutorialType.OpenChestTutorial, TutorialType.PlayCollectButtonTutorial,
     ];
-
-    private static readonly Dictionary<TutorialType, int> DoneSteps = new()
-    {
-        [TutorialType.PlayTutorial] = (int)PlayTutorial.Done,
-        [TutorialType.QuestTutorial] = (int)QuestTutorial.Done,
-        [TutorialType.CollectionTutorial] = (int)CollectionTutorial.Done,
-        [TutorialType.TowerTutorial] = (int)TowerTutorial.Done,
-        [TutorialType.ChangeNicknameTutorial] = (int)ChangeNicknameTutorial.Done,
-        [TutorialType.NotEnoughGemsTutorial] = (int)NotEnoughGemsTutorial.Done,
-        [TutorialType.NotEnoughCoinsTutorial] = (int)NotEnoughCoinsTutorial.Done,
-        [TutorialType.DailyChallengeTutorial] = (int)DailyChallengeTutorial.Done,
-        [TutorialType.NewCollectionItemTutorial] = (int)NewCollectionItemTutorial.Done,
-        [TutorialType.OpenChestTutorial] = (int)OpenChestTutorial.Done,
-        [TutorialType.PlayCollectButtonTutorial] = (int)PlayCollectButtonTutorial.Done,
-    };
 
     public PlayTutorial Play
     {
@@ -113,7 +98,7 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
         }
     }
 
-    public void FinishTutorial(TutorialType tutorialType) => Write(tutorialType, DoneSteps[tutorialType]);
+    public void FinishTutorial(TutorialType tutorialType) => Write(tutorialType, DoneStep(tutorialType));
 
     /// <summary>Finishes the tutorial named by its step enumeration, such as <see cref="TowerTutorial"/>; with none, every tutorial.</summary>
     public void FinishTutorial(Type? tutorialType)
@@ -134,7 +119,7 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
     {
         // Marked as started too, or the main screen would start those that this profile does not know yet.
         foreach (var type in WriteOrder)
-            Profile.SetTutorialProgress(type, DoneSteps[type], setOnlyIfNotStarted: false, startTutorial: true);
+            Profile.SetTutorialProgress(type, DoneStep(type), setOnlyIfNotStarted: false, startTutorial: true);
     }
 
     public void SeenStage(PlayTutorial completed)
@@ -180,6 +165,23 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
     private static bool IsRetired(TowerTutorial step) =>
         step is TowerTutorial.TowerYardScreenBuildButton or TowerTutorial.TowerYardScreenPlaceTower;
 
+    /// <summary>The step at which a tutorial is finished.</summary>
+    private static int DoneStep(TutorialType type) => type switch
+    {
+        TutorialType.PlayTutorial => (int)PlayTutorial.Done,
+        TutorialType.QuestTutorial => (int)QuestTutorial.Done,
+        TutorialType.CollectionTutorial => (int)CollectionTutorial.Done,
+        TutorialType.TowerTutorial => (int)TowerTutorial.Done,
+        TutorialType.ChangeNicknameTutorial => (int)ChangeNicknameTutorial.Done,
+        TutorialType.NotEnoughGemsTutorial => (int)NotEnoughGemsTutorial.Done,
+        TutorialType.NotEnoughCoinsTutorial => (int)NotEnoughCoinsTutorial.Done,
+        TutorialType.DailyChallengeTutorial => (int)DailyChallengeTutorial.Done,
+        TutorialType.NewCollectionItemTutorial => (int)NewCollectionItemTutorial.Done,
+        TutorialType.OpenChestTutorial => (int)OpenChestTutorial.Done,
+        TutorialType.PlayCollectButtonTutorial => (int)PlayCollectButtonTutorial.Done,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a tutorial."),
+    };
+
     private static int Read(TutorialType type)
     {
         Profile.GetTutorialProgress(type, out var step);
@@ -192,7 +194,7 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
     /// <summary>Moves an unfinished tutorial on, but only to the step right after its present one.</summary>
     private static void Advance(TutorialType type, int current, int next)
     {
-        if (current != DoneSteps[type] && next == current + 1)
+        if (current != DoneStep(type) && next == current + 1)
             Write(type, next);
     }
 }

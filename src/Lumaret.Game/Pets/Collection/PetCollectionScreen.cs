@@ -130,19 +130,26 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         Pets.UnselectPet(thumbnail.Id);
         throneRoom.Set(Player, hidePets: false, isPartOfPlayerProfile: true);
         SetData();
-        // The pet that left no longer counts towards the bonus.
+        // The pet that left no longer counts towards the bonus, nor in its explanation if that is open.
         ShowPetBonus();
+        if (petCoinBonusInfoPanel.ActiveSelf)
+            ShowPetBonusInfo();
         PetExpiredDuringScreen = true;
     }
 
     public void PetCoinBonusClicked()
+    {
+        ShowPetBonusInfo();
+        petCoinBonusInfoPanel.SetActive(!petCoinBonusInfoPanel.ActiveSelf);
+    }
+
+    private void ShowPetBonusInfo()
     {
         var collected = Pets.GetCollectedPets();
         if (collected == 1)
             petCoinBonusInfoText.SetDynamic(LocalizationKey.PET_BONUS_INFO_SINGULAR);
         else
             petCoinBonusInfoText.SetDynamic(LocalizationKey.PET_BONUS_INFO, collected);
-        petCoinBonusInfoPanel.SetActive(!petCoinBonusInfoPanel.ActiveSelf);
     }
 
     public void PetCoinBonusTouchCatcherClicked() => petCoinBonusInfoPanel.SetActive(false);
