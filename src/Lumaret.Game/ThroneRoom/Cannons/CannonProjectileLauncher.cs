@@ -189,19 +189,23 @@ public abstract class CannonProjectileLauncher : Component
 
     protected void FireMuzzle() => PlayAt(fireVFX, launchSpawnContainer?.Position ?? Transform.Position);
 
-    /// <summary>Counts a shot into the chain: true when this one is the mega shot.</summary>
-    protected bool AdvanceChain()
+    /// <summary>
+    /// One shot of a chain: the chain opens, the shot is fired (the mega shot when the chain stands at its last stage, else a
+    /// regular one), and only then is it counted, so whatever the shot reads of the stage is the stage before it.
+    /// </summary>
+    protected void LaunchInChain(Action regular, Action mega)
     {
         isChaining = true;
         chainingTime = 0;
         if (stage == maxStage)
         {
+            mega();
             Stage = 0;
-            return true;
+            return;
         }
 
+        regular();
         Stage = stage + 1;
-        return false;
     }
 
     /// <summary>Sets or clears the target avatar's shaking; an avatar that is no longer the target is left alone.</summary>

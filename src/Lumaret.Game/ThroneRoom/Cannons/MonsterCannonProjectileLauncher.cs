@@ -12,17 +12,13 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>The tentacle's rise in the target room, on "MegaFire".</summary>
     public Animator? megaCannonAnimator;
 
-    public override void LaunchProjectile()
-    {
-        if (AdvanceChain())
+    public override void LaunchProjectile() => LaunchInChain(
+        regular: () =>
         {
-            MegaShots.Start(default);
-            return;
-        }
-
-        animatedCannonAnimator?.SetTrigger("Fire");
-        Shots.Start(0);
-    }
+            animatedCannonAnimator?.SetTrigger("Fire");
+            Shots.Start(0);
+        },
+        mega: () => MegaShots.Start(default));
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 

@@ -14,18 +14,17 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>The far end of the mega volley's sweep.</summary>
     public RectTransform? landingMegaSpawnContainer2;
 
-    public override void LaunchProjectile()
-    {
-        var isMega = AdvanceChain();
-        animatedCannonAnimator?.SetTrigger(isMega ? "MegaFire" : "Fire");
-        if (!isMega)
+    public override void LaunchProjectile() => LaunchInChain(
+        regular: () =>
         {
+            animatedCannonAnimator?.SetTrigger("Fire");
             Shots.Start(0);
-            return;
-        }
-
-        MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f)));
-    }
+        },
+        mega: () =>
+        {
+            animatedCannonAnimator?.SetTrigger("MegaFire");
+            MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f)));
+        });
 
     private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
 

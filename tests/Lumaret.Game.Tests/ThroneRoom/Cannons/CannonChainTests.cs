@@ -4,9 +4,9 @@ namespace Lumaret.Game.Tests.ThroneRoom.Cannons;
 public sealed class CannonChainTests : EmptyGameTest
 {
     [Theory]
-    [InlineData(0, new[] { 0.5, 0.5, 0.5 }, "M M M", "0 0 0")]
-    [InlineData(2, new[] { 1.9, 1.9, 1.9, 1.9 }, "R R M R", "1 2 0 1")]
-    [InlineData(2, new[] { 1, 2.5, 1 }, "R R R", "1 2 0 1")]
+    [InlineData(0, new[] { 0.5, 0.5, 0.5 }, "M0 M0 M0", "0 0 0")]
+    [InlineData(2, new[] { 1.9, 1.9, 1.9, 1.9 }, "R0 R1 M2 R0", "1 2 0 1")]
+    [InlineData(2, new[] { 1, 2.5, 1 }, "R0 R1 R0", "1 2 0 1")]
     public void QuickShotsCountUpToTheMegaShotAndAPauseStartsAgain(int maxStage, double[] pauses, string shots, string stages)
     {
         var launcher = Game.Add(() => new Chain { maxStage = maxStage });
@@ -56,7 +56,8 @@ public sealed class CannonChainTests : EmptyGameTest
 
         public List<int> Stages { get; } = [];
 
-        public override void LaunchProjectile() => Shots.Add(AdvanceChain() ? "M" : "R");
+        // Each shot notes the stage it saw while firing: the stage before it, since a shot is counted only once fired.
+        public override void LaunchProjectile() => LaunchInChain(regular: () => Shots.Add($"R{Stage}"), mega: () => Shots.Add($"M{Stage}"));
 
         protected override void OnSetStage(int stage) => Stages.Add(stage);
     }
