@@ -99,6 +99,27 @@ public sealed class CannonJourneys : MatchJourney
         Assert.DoesNotContain(white.Host.Audio.Played, sound => sound.Path.StartsWith("Emotes/"));
     }
 
+    /// <summary>An emote that arrives shows in the opponent's bubble with its sound; a number past the last emote changes nothing.</summary>
+    [Fact]
+    public void AnArrivingEmoteShowsWithItsSoundAndANumberPastTheLastIsIgnored()
+    {
+        var (white, black) = World.StartRankedMatch();
+        var bubble = black.Match().Playfield.Layout.Opponent.Room.ThroneRoomEmojiController;
+        var sound = black.Run(() => AudioManager.Instance.ThroneRoomAudio.EmoticonReceived.ClipPaths[0]);
+        int Heard() => black.Run(() => black.Host.Audio.Played.Count(played => played.Path == sound));
+        var count = black.Run(() => bubble.Emojis.Count);
+
+        white.Run(() => white.Match().Playfield.Layout.Player.Room.ThroneRoomEmojiController.PlayEmoji(5, sendEmoji: true));
+        World.Advance(0.5);
+        Assert.Same(black.Run(() => bubble.Emojis[4]), black.Run(() => bubble.Showing));
+        Assert.Equal(1, Heard());
+
+        black.Run(() => bubble.OnMatchClientMessageReceived(new ClientMessage { emoticonId = count + 1 }));
+        World.Advance(0.2);
+        Assert.Same(black.Run(() => bubble.Emojis[4]), black.Run(() => bubble.LastPlayed));
+        Assert.Equal(1, Heard());
+    }
+
     [Fact]
     public void ThreeEmotesAndTwoShotsWithinASecondAllArriveInOrder()
     {
