@@ -195,6 +195,33 @@ public sealed class WardrobeJourneys : EconomyJourney
         Assert.Equal(purse, Game.FindAll<CurrencyBar>().Count > 0);
     }
 
+    // Each showing of the preview puts its own board, or its own chess set on the worn board, on the view; a locked item is previewed
+    // from its dialog, which is left again on the way back.
+    [Fact]
+    public void EachPreviewShowsItsOwnBoardOrChessSet()
+    {
+        var (wornBoard, wornSet) = Game.Run(() => (PlayerManager.Instance.CurrentPlayer.PrivateData.EquippedChessboard,
+            PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]));
+        (string Item, bool Locked, string Board, string Pieces)[] previews =
+            [(ChessClubBoard, false, ChessClubBoard, wornSet), ("i1502", true, "i1502", wornSet), ("i1052", true, wornBoard, "i1052")];
+        Game.OpenChessboards();
+        foreach (var (item, locked, board, pieces) in previews)
+        {
+            Game.PageTo(item).ClickCell(item);
+            if (locked)
+                Game.WaitFor(Screen.CollectionItemLocked).Click(LocalizationKey.GENERAL_PREVIEW);
+
+            var view = Game.WaitFor(Screen.ChessboardPreview).Find<ReplayChessBoardRenderer>();
+            Assert.Equal((board, pieces), Game.Run(() =>
+                (ChessBoardTheme.GetOrDefault(board) == view.ChessBoardTheme ? board : "another board",
+                    ChessPieceTheme.GetOrDefault(pieces) == view.ChessPiecesTheme ? pieces : "another set")));
+            Game.Run(ChessboardPreviewScreenLogic.OnCloseClicked);
+            if (locked)
+                Game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen));
+            Game.WaitFor(Screen.Collection);
+        }
+    }
+
     [Theory]
     [InlineData("i1055", 1, 3)]
     [InlineData("i1099", 2, 6)]

@@ -142,6 +142,12 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal(("B\"ob", "WRL", 7), (bob.DisplayName, bob.CountryThreeLetterCode, bob.GetEquippedItemsOrDefault().Count));
     });
 
+    // A pet that was retired shows as its successor on another player's board too; the first one is the one taken over.
+    [Fact]
+    public void AnotherPlayersRetiredPetShowsAsItsSuccessor() => Game.Run(() =>
+        Assert.Equal(["p370", "p100", "p361"],
+            new PublicPlayer("""{"equippedPets":["p361","p100","p361"]}""", saveLocalData: false).PublicData.EquippedPets));
+
     // The local document has version 5, plays for Germany and has completed four collections.
     [Theory]
     [InlineData("""{"userId":"anna","displayName":"Anna","countryId":"FRA","dataVersion":9,"collectionsCompleted":1}""", "anna", "Anna", "FRA", 9)]
