@@ -50,9 +50,11 @@ internal sealed class PublicDocument
         }
     }
 
+    /// <summary>Writes what only the server may say of a player: who it is, and that it is no computer opponent.</summary>
     public PublicDocument Stamp(string userId, string displayName, int botLevel)
     {
         (json["userId"], json["displayName"], json["bl"]) = (userId, displayName, botLevel);
+        json.Remove("bot");
         return this;
     }
 

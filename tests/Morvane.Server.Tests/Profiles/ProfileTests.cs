@@ -25,7 +25,7 @@ public class ProfileTests : IDisposable
     public void APublicDocumentTellsTheTruthAndAMalformedOneIsRefused()
     {
         var (liar, reader) = (world.Guest("Liar"), world.Guest("Reader"));
-        liar.Api.PostUserPublicJson("""{"userId":"x","displayName":"Admin","bl":8,"countryId":"FIN"}""");
+        liar.Api.PostUserPublicJson("""{"userId":"x","displayName":"Admin","bl":8,"bot":true,"countryId":"FIN"}""");
         string[] malformed =
         [
             "", "[]", "{", """{"equippedItems":[1]}""", """{"disableMessages":"no"}""", """{"bl":1,"bl":2}""", """{"a":"\ud800"}""",
