@@ -43,9 +43,6 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     public virtual void Init() => dataInstance = data.Copy();
 
-    /// <summary>The template of a redirect offer's cell, made when the shop's list first asks; it is never shown itself.</summary>
-    protected virtual SpecialOfferCellBase? CreateCellTemplate() => null;
-
     public virtual void UpdateAndRecalculate(DateTime serverLocalTime) => CheckAndClearCountdown(serverLocalTime);
 
     /// <summary>An automatic opening stamps the session and the time and starts the countdown; subclasses then show their screen.</summary>
@@ -75,8 +72,6 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         PlayerServerDataUtility.MarkDirty();
     }
 
-    public virtual bool HasAutoOpenPopup() => false;
-
     public virtual bool CanAutoOpenPopup(DateTime serverLocalTime)
     {
         var session = PlayerManager.Instance.LocalData.SessionID;
@@ -86,6 +81,8 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
         return HasAutoOpenPopup();
     }
+
+    public virtual bool HasAutoOpenPopup() => false;
 
     /// <summary>Grants the offer: its expiry, its items, the purchase event, the report and its currencies.</summary>
     public virtual void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? OnSupportPackBought)
@@ -176,6 +173,9 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     public virtual void RecalculateDynamicRewards()
     {
     }
+
+    /// <summary>The template of a redirect offer's cell, made when the shop's list first asks; it is never shown itself.</summary>
+    protected virtual SpecialOfferCellBase? CreateCellTemplate() => null;
 
     public long GetCountdownEndTicks()
     {

@@ -177,6 +177,44 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal(enabled, shop.CanShowOffer(SpecialOfferManager.ServerLocalTime));
     });
 
+    /// <summary>
+    /// No offer opens by itself in the first two sessions, and once one has opened by itself no other does for the rest of the
+    /// session, even with no countdown running.
+    /// </summary>
+    [Fact]
+    public void OffersOpenByThemselvesFromTheThirdSessionOnAndOnceASession() => Game.Run(() =>
+    {
+        var local = PlayerManager.Instance.LocalData;
+        var offer = new OpensByItself(new SpecialOfferV2Data { Type = SpecialOfferType.InstructorGems, activationDuration = [1, 0, 0] });
+        var other = new OpensByItself(new SpecialOfferV2Data { Type = SpecialOfferType.MissingCards, activationDuration = [1, 0, 0] });
+        bool CanOpen(SpecialOfferController controller) => controller.CanAutoOpenPopup(SpecialOfferManager.ServerLocalTime);
+
+        Assert.InRange(local.SessionID, 0, 1);
+        var bySession = new List<bool>();
+        for (var session = 1; session <= 3; session++)
+        {
+            while (local.SessionID < session)
+                local.IncrementSessionID();
+            bySession.Add(CanOpen(offer));
+        }
+
+        Assert.Equal([false, false, true], bySession);
+        offer.ShowPopup(auto: true);
+        Assert.True(offer.IsOfferCountdownInProgress());
+        Assert.True(offer.ClearCountdownEndTicks());
+        Assert.Equal((false, false), (CanOpen(offer), CanOpen(other)));
+
+        other.ShowPopup(auto: false);
+        Assert.Equal(0, other.GetCountdownEndTicks());
+        local.IncrementSessionID();
+        Assert.Equal((true, true), (CanOpen(offer), CanOpen(other)));
+    });
+
+    private sealed class OpensByItself(SpecialOfferV2Data data) : SpecialOfferController(data)
+    {
+        public override bool HasAutoOpenPopup() => true;
+    }
+
     /// <summary>A tower sale gives a list of its own even when its definition has no pictures.</summary>
     [Fact]
     public void ATowerSaleWithoutPicturesStillGivesAnEmptyListOfItsOwn() => Game.Run(() =>

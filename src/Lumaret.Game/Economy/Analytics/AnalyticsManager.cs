@@ -12,9 +12,12 @@ public static partial class AnalyticsManager
     private const int MaxPropertyNameLength = 24;
     private const int MaxPropertyValueLength = 36;
 
-    private static readonly PerRun<Backlog> Waiting = new(() => new Backlog());
+    // The events that wait for the start-up check, and whether that wait is over; both last for one run.
+    private static readonly PerRun<Queue<EventQueueData>> eventQueue = new(() => new());
+    private static readonly PerRun<bool> isQueueFlushed = new();
 
-    private static IAnalyticsService? Service => CloudServicesManager.Analytics;
+    /// <summary>The service, while it is available; every operation asks at the moment it runs.</summary>
+    private static IAnalyticsService? Service => CloudServicesManager.IsAvailable ? CloudServicesManager.Analytics : null;
 
     public static void LogEvent(string name, params DebugLogParameter[]? parameters)
     {
@@ -27,35 +30,35 @@ public static partial class AnalyticsManager
     /// <summary>Keeps an event until the start-up check ends; once it has, or while the service runs, nothing is kept.</summary>
     public static void TryEnqueueEvent(string name, DebugLogParameter[]? parameters)
     {
-        var backlog = Waiting.Value;
-        if (backlog.isQueueFlushed || Service is not null || string.IsNullOrEmpty(name))
+        var queue = eventQueue.Value;
+        if (isQueueFlushed.Value || Service is not null || string.IsNullOrEmpty(name))
             return;
 
         // A full queue takes its oldest record for the newest event, so a long wait allocates no more records.
-        if (backlog.eventQueue.Count == MAX_QUEUE_SIZE)
+        if (queue.Count == MAX_QUEUE_SIZE)
         {
-            var oldest = backlog.eventQueue.Dequeue();
+            var oldest = queue.Dequeue();
             oldest.Set(name, parameters);
-            backlog.eventQueue.Enqueue(oldest);
+            queue.Enqueue(oldest);
         }
         else
         {
-            backlog.eventQueue.Enqueue(new EventQueueData(name, parameters));
+            queue.Enqueue(new EventQueueData(name, parameters));
         }
     }
 
     /// <summary>Sends what waited for the start-up check, or drops it when the check failed. Nothing waits after this.</summary>
     public static void FlushEventQueue()
     {
-        var backlog = Waiting.Value;
-        backlog.isQueueFlushed = true;
+        var queue = eventQueue.Value;
+        isQueueFlushed.Value = true;
         if (Service is null)
         {
-            backlog.eventQueue.Clear();
+            queue.Clear();
             return;
         }
 
-        while (backlog.eventQueue.TryDequeue(out var waiting))
+        while (queue.TryDequeue(out var waiting))
             waiting.LogEvent();
     }
 
@@ -136,12 +139,5 @@ public static partial class AnalyticsManager
             else
                 AnalyticsManager.LogEvent(name);
         }
-    }
-
-    // The queue and its flag last for one run.
-    private sealed class Backlog
-    {
-        public readonly Queue<EventQueueData> eventQueue = new();
-        public bool isQueueFlushed;
     }
 }
