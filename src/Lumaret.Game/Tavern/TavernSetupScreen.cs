@@ -55,8 +55,8 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     {
         base.OnShowScreen(data);
         var config = MorvaneManager.Instance.RemoteConfigData;
-        bets_val = config.TavernWagerGC is { Length: > 0 } bets ? [.. bets] : [0];
-        winner_takes_val = [.. config.TavernWagerRewardGC];
+        bets_val = config.tavernWagerGC is { Length: > 0 } bets ? [.. bets] : [0];
+        winner_takes_val = [.. config.tavernWagerRewardGC];
         GetLastUsedSettings();
         HideInfo();
         SetupUi();

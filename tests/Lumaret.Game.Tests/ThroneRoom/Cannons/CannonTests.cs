@@ -206,6 +206,54 @@ public sealed class CannonTests : EmptyGameTest
         }
     }
 
+    /// <summary>A dragon bites only the avatar, spins with its head upright and shakes the avatar until its bite ends, then goes back.</summary>
+    [Fact]
+    public void ADragonBitesTheAvatarWithItsHeadUprightAndReturnsOnlyWhenTheBiteEnds()
+    {
+        Link("i1071");
+        var launcher = bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var avatar = Game.Run(() => launcher.characterAnimator!);
+        var dragon = Game.Run(() => (PrincessProjectile)launcher.PullProjectileInstance());
+        var (character, floor) = Game.Run(() => (Tagged(CannonProjectile.CharacterTag), Tagged(CannonProjectile.LandingAreaTag)));
+        var away = new Vector2(40, 40);
+        Game.Run(() => dragon.Init(launcher, away, away + Vector2.UnitY, away, away, away, false, 1, launcher.hitVfx, launcher.hitVfx, avatar));
+        bool Touch(Collider2D other) => Game.Run(() =>
+        {
+            dragon.OnCollisionEnter(new Collision2D(dragon.col, other, dragon.Transform.Position, default));
+            return dragon.hasSplashed;
+        });
+
+        Assert.False(Touch(floor));
+        Assert.True(Touch(character));
+        Assert.Equal((false, false, true), Game.Run(() => (dragon.col.Enabled, dragon.sprite.Enabled, dragon.dragonBiteObj.ActiveSelf)));
+        Assert.Contains(Game.Run(() => dragon.dragonBitesAnimation.CurrentState), new[] { "Bite1", "Bite2", "Bite3", "Bite4" });
+        var burst = Game.Run(() => launcher.hitVfx!.Transform.Position);
+
+        // Biting, the body spins while the head stays within a degree of upright, and the avatar keeps shaking.
+        Game.Advance(0.3);
+        var (spin, head) = Game.Run(() =>
+            (dragon.Transform.Rotation, dragon.Transform.Rotation + dragon.dragonBiteObj.Transform.Rotation + dragon.dragonhead.Transform.Rotation));
+        Assert.True(Math.Abs(spin) > 30, $"the dragon did not spin: {spin}");
+        Assert.InRange(head, -1.001f, 1.001f);
+        Assert.True(Game.Run(() => avatar.GetBool(ThroneRoomCharacterController.CharacterHitRepediately)));
+        Assert.DoesNotContain(dragon, launcher.projectilePool!);
+
+        // A second contact shows nothing more; the end of the bite stops the shaking and returns the dragon.
+        Game.Run(() => launcher.hitVfx!.Transform.Position = burst + Vector2.One);
+        Assert.True(Touch(character));
+        Assert.InRange(Vector2.Distance(burst + Vector2.One, Game.Run(() => launcher.hitVfx!.Transform.Position)), 0, Nearby);
+        Game.Advance(2);
+        Assert.Contains(dragon, launcher.projectilePool!);
+        Assert.False(Game.Run(() => avatar.GetBool(ThroneRoomCharacterController.CharacterHitRepediately)));
+
+        static Collider2D Tagged(string tag)
+        {
+            var shape = new CircleCollider2D();
+            new SceneObject(tag) { Tag = tag }.With(shape);
+            return shape;
+        }
+    }
+
     [Fact]
     public void AnEggWhosePlacesAndSizesNameFewerPiecesStillComesOutWholeWithTheOthersAtItsMiddle()
     {
