@@ -155,4 +155,23 @@ public sealed class TowerYardJourneys : IDisposable
         Assert.False(game.Shows("-30%"));
         Assert.All(locked, slot => Assert.True(game.Run(() => slot.Magnifier.ActiveInHierarchy)));
     }
+
+    /// <summary>A sale that ends while the yard stays open takes its badges off the locked towers at once, and their full prices are back.</summary>
+    [Fact]
+    public void WhenTheTowerSaleEndsWithTheYardOpenItsBadgesAndSalePricesGoAtOnce()
+    {
+        var game = world.StartSignedIn().StartTowerSale().OpenTowerYard();
+        var mill = game.Run(() => game.Find<TowerYardScreen>().Slots.Single(slot => !slot.IsSlotEmpty && slot.Tower!.TowerIndex == "TOW_002"));
+        Assert.True(game.Shows("-30%"));
+        Assert.StartsWith("210", game.Read(mill.PriceText.UiText));
+        Assert.False(game.Run(() => mill.Magnifier.ActiveInHierarchy));
+
+        world.Jump(TimeSpan.FromHours(48) + TimeSpan.FromMinutes(1));
+        game.Step(2);
+
+        Assert.Equal(Screen.TowerYard, game.Run(() => ScreenManager.CurrentScreen));
+        Assert.False(game.Shows("-30%"));
+        Assert.StartsWith("300", game.Read(mill.PriceText.UiText));
+        Assert.True(game.Run(() => mill.Magnifier.ActiveInHierarchy));
+    }
 }

@@ -180,7 +180,8 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         }
 
         infoBanners.Show(tower.TowerType);
-        bannerArea.SetActive(tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure);
+        var hasBanner = tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure;
+        bannerArea.Height(hasBanner ? TowerLevelsScreen.InfoBannerHeight : 0).SetActive(hasBanner);
     }
 
     /// <summary>The first tower that the player cannot afford, in coins and in gems, says once how to get more.</summary>

@@ -37,6 +37,9 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
     private bool scrollToBottom;
 
+    /// <summary>The tower sale's discount that the locked towers were last shown at.</summary>
+    private int shownDiscount;
+
     public event Action? BackClicked;
 
     public event Action? CompletedTowersClicked;
@@ -73,10 +76,10 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     public void SetData()
     {
+        shownDiscount = TowerPrice.CurrentDiscount();
         if (animationEvents.Count > 0)
         {
-            foreach (var slot in slots.Where(slot => !slot.IsSlotEmpty && slot.Tower is not null))
-                slot.SetTowerData(slot.Tower!, slot.IsUnlocked);
+            RefreshSlots();
             return;
         }
 
@@ -135,6 +138,13 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         }
 
         StepFlights();
+
+        // A sale that starts or ends while the yard is open changes the locked towers' badges and prices at once.
+        if (TowerPrice.CurrentDiscount() is var discount && discount != shownDiscount)
+        {
+            shownDiscount = discount;
+            RefreshSlots();
+        }
     }
 
     // The bottom row is the first; the yard opens on it once the rows have their places.
@@ -150,6 +160,13 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>Fills the places that flown towers left with the towers above them, at once.</summary>
     public void PreColapseTowers() => TowerYardLayout.PreColapseTowers(slots);
+
+    /// <summary>Every place that holds a tower shows it again, as it stands now.</summary>
+    private void RefreshSlots()
+    {
+        foreach (var slot in slots.Where(slot => !slot.IsSlotEmpty && slot.Tower is not null))
+            slot.SetTowerData(slot.Tower!, slot.IsUnlocked);
+    }
 
     /// <summary>A tower that is finished and has flown already stands in the completed yard.</summary>
     private static bool IsFlown(BaseTowerData tower)

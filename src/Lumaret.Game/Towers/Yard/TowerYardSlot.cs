@@ -54,8 +54,7 @@ public sealed class TowerYardSlot : Component
     private readonly SceneObject abcBanner = Banner(GENERIC_ABC, Palette.Purple);
     private readonly SceneObject boosterBanner = Banner(ExtraTextKey.TOWER_BOOSTER.AsKey(), Palette.Green);
     private readonly Image stopwatch = Kit.Icon("Clock", 56);
-    private readonly SceneObject notificationBadge = Kit.Layer();
-    private readonly NotificationBadgeWithNewText newBadge = new(NotificationBadgeGroup.NewTower);
+    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
     private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
     private readonly SceneObject discountBadge = Kit.Layer();
 
@@ -86,7 +85,7 @@ public sealed class TowerYardSlot : Component
                 pricePill.Holding(Kit.Icon("Lock", 36), priceText).Height(PriceHeight).FitWidth().At(Anchor.Bottom, y: 0)),
             discountBadge.Hidden().Size(120, 52).At(Anchor.TopLeft, 4, -64).Holding(OfferTag.Of(discountText)),
             magnifier.Hidden().At(Anchor.TopLeft, 4, -64),
-            notificationBadge.With(newBadge).Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
+            notificationBadge.Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
                 .FitHeight().At(Anchor.TopRight, -4, -64)));
         animator = new Animator
         {
@@ -179,13 +178,18 @@ public sealed class TowerYardSlot : Component
         completedMarker.SetActive(done == count);
         notificationBadge.SetActive(true);
         if (CollectionManager.Instance.GetItem(tower.TowerIndex) is { } item)
-            newBadge.SetNotificationIndicator(item);
+            notificationBadge.SetNotificationIndicator(item);
         else
             notificationBadge.SetActive(false);
     }
 
     public void SetEmptySlot(bool wasAnimated)
     {
+        ownedGroup.SetActive(false);
+        lockedGroup.SetActive(false);
+        abcBanner.SetActive(false);
+        boosterBanner.SetActive(false);
+        notificationBadge.SetActive(false);
         towerButton.SetActive(false);
         towerButton.RemoveAllListeners();
         emptySlotSprite.SetActive(true);
