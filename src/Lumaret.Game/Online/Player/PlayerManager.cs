@@ -139,7 +139,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         private set;
     }
 
-    public FriendsLocalData FriendsLocalData { get; private set; } = new();
+    /// <summary>The one friend cache of the run; another player's sign-in reloads it in place.</summary>
+    public FriendsLocalData FriendsLocalData { get; } = new();
 
     public MessagesLocalData MessagesLocalData { get; private set; } = new();
 
@@ -242,11 +243,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     }
 
     /// <summary>Starts over with the friends that the files hold, which are none once the account's friend files are deleted.</summary>
-    internal void ReloadFriendsLocalData()
-    {
-        FriendsLocalData = new();
-        FriendsLocalData.LoadLocalData();
-    }
+    internal void ReloadFriendsLocalData() => FriendsLocalData.LoadLocalData();
 
     /// <summary>Marks data for saving.</summary>
     /// <param name="immediate">Writes now, to the server too, whatever the schedule says.</param>

@@ -19,13 +19,19 @@ public sealed class FriendsLocalData : LocalStore
 
     public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
 
-    /// <summary>Also makes the friends known to the cache of other players.</summary>
+    /// <summary>
+    /// Starts from no records, so that the friends of a player who signed out are not kept when the files hold none, and makes the
+    /// friends read known to the cache of other players.
+    /// </summary>
     public override void LoadLocalData()
     {
+        friendsData.Clear();
         base.LoadLocalData();
         handingBackRecords = true;
         try
         {
+            // From the last record to the first. Of two records with one id only the later is handed back: handing the earlier one
+            // after it would refill the later record, which wins, with the earlier one's data.
             foreach (var friend in Enumerable.Reverse(friendsData).DistinctBy(friend => friend.PublicData.UserId).ToList())
                 PlayerManager.Instance.CachePlayerPublicData(friend.PublicData, friend.ClientPlayerInfo, setNewFriendlyDataTimestamp: false);
         }

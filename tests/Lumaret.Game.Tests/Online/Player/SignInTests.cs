@@ -346,6 +346,7 @@ public sealed class SignInTests : SessionTest
         other.Run(() => Profile.CurrencyGoldAmount = 42);
         other.Close();
         var game = Start();
+        var friendCache = game.Run(() => Players.FriendsLocalData);
         game.Run(() =>
         {
             Profile.AddFriend(new PublicPlayerServerData { UserId = "bob" }, default);
@@ -361,6 +362,9 @@ public sealed class SignInTests : SessionTest
 
         Assert.Equal(Screen.Options, game.CurrentScreen());
         Assert.False(game.Run(() => Profile.IsFriend("bob") || Players.FriendsLocalData.GetFriendData("bob", out _)));
+
+        // The friend cache is the one of the whole run, emptied in place.
+        Assert.Same(friendCache, game.Run(() => Players.FriendsLocalData));
         Assert.Empty(game.Run(() => Players.MessagesLocalData.MessageThreadIds));
         game.Kill();
         game = Start();

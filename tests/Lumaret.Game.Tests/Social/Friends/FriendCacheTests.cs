@@ -36,7 +36,9 @@ public sealed class FriendCacheTests : PlayerTest
             Assert.Equal("Ann", Cache.GetFriendData("ann", out var ann) ? ann.PublicData.DisplayName : null);
             Assert.Equal(Time.UtcNow.Ticks, (long)record["timestamp"]!);
 
-            // The file holds the public document, the ratings per mode and the stamp; never the presence or the rating record itself.
+            // The file holds the records alone, each with the public document, the ratings per mode and the stamp; never the presence or
+            // the rating record itself.
+            Assert.Equal(["friendsData"], JsonNode.Parse(RecordJson.Write(Cache))!.AsObject().Select(key => key.Key));
             Assert.Equal(["mostPlayedElo", "publicData", "rankingInfo", "timestamp"], record.AsObject().Select(key => key.Key).Order());
         });
     }
