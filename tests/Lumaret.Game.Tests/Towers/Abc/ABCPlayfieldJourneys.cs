@@ -592,7 +592,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         game.Advance(0.1);
         Assert.True(game.Shows("Easy"));
 
-        game.Run(() => LocalizationManager.LoadAndSetLanguage(LocalizationLanguage.German));
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
         game.Step();
         Assert.Equal((true, false), (game.Shows("Leicht"), game.Shows("Easy")));
     }
