@@ -16,7 +16,7 @@ public static class TowerColors
 
     /// <summary>The difficulty word in its colour.</summary>
     public static void ShowDifficulty(LocalizationController text, BaseTowerData tower) =>
-        text.SetDynamic(LocalizationKey.TOWER_SELECTION_DIFFICULTY, Of(tower.TowerDifficulty), LocalizationManager.Get(tower.TowerDifficultyLocalizationKey));
+        text.SetDynamic(LocalizationKey.TOWER_SELECTION_DIFFICULTY, Of(tower.TowerDifficulty), tower.TowerDifficultyLocalizationKey);
 
     /// <summary>The difficulty word in the colour a screen gives each difficulty; white for a difficulty of no known kind.</summary>
     public static void ShowDifficulty(
@@ -30,6 +30,6 @@ public static class TowerColors
             _ => UISettings.UIColor.White_FFFFFF,
         };
         text.SetDynamic(
-            LocalizationKey.TOWER_SELECTION_DIFFICULTY, UISettings.GetHexColorString(color), LocalizationManager.Get(tower.TowerDifficultyLocalizationKey));
+            LocalizationKey.TOWER_SELECTION_DIFFICULTY, UISettings.GetHexColorString(color), tower.TowerDifficultyLocalizationKey);
     }
 }

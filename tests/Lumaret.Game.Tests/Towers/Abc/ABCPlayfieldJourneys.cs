@@ -583,6 +583,20 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         Assert.Equal((false, false), game.Run(() => (screen.IsCurrencyPaneVisible, screen.Playfield.IsInstructionsHidden)));
     }
 
+    /// <summary>The menu's difficulty word follows a language chosen in the options opened over the level.</summary>
+    [Fact]
+    public void TheMenusDifficultyWordFollowsTheLanguage()
+    {
+        var game = AtLevel("TOW_003");
+        game.PressKey(Key.Escape);
+        game.Advance(0.1);
+        Assert.True(game.Shows("Easy"));
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        game.Step();
+        Assert.Equal((true, false), (game.Shows("Leicht"), game.Shows("Easy")));
+    }
+
     /// <summary>
     /// The menu opens from its own button and from the player's avatar, and closes from its cross and from a click beside it; its
     /// wallet comes and goes with it.
