@@ -15,20 +15,25 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>The avatar last shaded, whose colour is given back when this cannon goes or turns away.</summary>
     private ThroneRoomCharacterController? shaded;
 
-    public override void LaunchProjectile() => LaunchInChain(
-        regular: () =>
-        {
-            animatedCannonAnimator?.SetTrigger("Fire");
-            coalStage = Stage > 1 ? 1 : 0;
-            Shots.Start(0);
-        },
-        mega: () =>
+    public override void LaunchProjectile()
+    {
+        var mega = OpenChain();
+        if (mega)
         {
             animatedCannonAnimator?.SetTrigger("MegaFire");
             Play(3);
             MegaShots.Start(new Soot(Target(), new Volley(2, 0.003f)));
             Shadings.Start(new Shading(Target(), new FrameLoop(8)));
-        });
+        }
+        else
+        {
+            animatedCannonAnimator?.SetTrigger("Fire");
+            coalStage = Stage > 1 ? 1 : 0;
+            Shots.Start(0);
+        }
+
+        CountShot(mega);
+    }
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 

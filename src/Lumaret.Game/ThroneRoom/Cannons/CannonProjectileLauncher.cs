@@ -190,23 +190,18 @@ public abstract class CannonProjectileLauncher : Component
     protected void FireMuzzle() => PlayAt(fireVFX, launchSpawnContainer?.Position ?? Transform.Position);
 
     /// <summary>
-    /// One shot of a chain: the chain opens, the shot is fired (the mega shot when the chain stands at its last stage, else a
-    /// regular one), and only then is it counted, so whatever the shot reads of the stage is the stage before it.
+    /// Opens the chain for a shot: true when this shot is the mega one, the chain standing at its last stage. The shot is fired
+    /// and only then counted with <see cref="CountShot"/>, so whatever it reads of the stage is the stage before it.
     /// </summary>
-    protected void LaunchInChain(Action regular, Action mega)
+    protected bool OpenChain()
     {
         isChaining = true;
         chainingTime = 0;
-        if (stage == maxStage)
-        {
-            mega();
-            Stage = 0;
-            return;
-        }
-
-        regular();
-        Stage = stage + 1;
+        return stage == maxStage;
     }
+
+    /// <summary>Counts a fired shot into the chain: a mega shot starts it again at 0, another takes it a stage on.</summary>
+    protected void CountShot(bool mega) => Stage = mega ? 0 : stage + 1;
 
     /// <summary>Sets or clears the target avatar's shaking; an avatar that is no longer the target is left alone.</summary>
     public void SetTargetShaking(Animator? animator, bool shaking)

@@ -3,17 +3,22 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>The fairy's wand: a few sparkling charms for each shot, and a long shower of them to end a chain.</summary>
 public class FearieCannonProjectileLauncher : CannonProjectileLauncher
 {
-    public override void LaunchProjectile() => LaunchInChain(
-        regular: () =>
-        {
-            animatedCannonAnimator?.SetTrigger("Fire");
-            Shots.Start(0);
-        },
-        mega: () =>
+    public override void LaunchProjectile()
+    {
+        var mega = OpenChain();
+        if (mega)
         {
             animatedCannonAnimator?.SetTrigger("MegaFire");
             MegaShots.Start(new Shower(new Volley(1.3f, 0.05f)));
-        });
+        }
+        else
+        {
+            animatedCannonAnimator?.SetTrigger("Fire");
+            Shots.Start(0);
+        }
+
+        CountShot(mega);
+    }
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 

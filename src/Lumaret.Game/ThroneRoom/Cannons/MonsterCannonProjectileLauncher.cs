@@ -12,13 +12,19 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>The tentacle's rise in the target room, on "MegaFire".</summary>
     public Animator? megaCannonAnimator;
 
-    public override void LaunchProjectile() => LaunchInChain(
-        regular: () =>
+    public override void LaunchProjectile()
+    {
+        var mega = OpenChain();
+        if (mega)
+            MegaShots.Start(default);
+        else
         {
             animatedCannonAnimator?.SetTrigger("Fire");
             Shots.Start(0);
-        },
-        mega: () => MegaShots.Start(default));
+        }
+
+        CountShot(mega);
+    }
 
     private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 

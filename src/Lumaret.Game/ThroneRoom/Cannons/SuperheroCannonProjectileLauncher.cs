@@ -14,17 +14,22 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>The far end of the mega volley's sweep.</summary>
     public RectTransform? landingMegaSpawnContainer2;
 
-    public override void LaunchProjectile() => LaunchInChain(
-        regular: () =>
-        {
-            animatedCannonAnimator?.SetTrigger("Fire");
-            Shots.Start(0);
-        },
-        mega: () =>
+    public override void LaunchProjectile()
+    {
+        var mega = OpenChain();
+        if (mega)
         {
             animatedCannonAnimator?.SetTrigger("MegaFire");
             MegaShots.Start(new Sweep(new Volley(MegaSeconds, 0.05f)));
-        });
+        }
+        else
+        {
+            animatedCannonAnimator?.SetTrigger("Fire");
+            Shots.Start(0);
+        }
+
+        CountShot(mega);
+    }
 
     private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
 

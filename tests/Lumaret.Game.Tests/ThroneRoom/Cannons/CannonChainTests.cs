@@ -57,7 +57,12 @@ public sealed class CannonChainTests : EmptyGameTest
         public List<int> Stages { get; } = [];
 
         // Each shot notes the stage it saw while firing: the stage before it, since a shot is counted only once fired.
-        public override void LaunchProjectile() => LaunchInChain(regular: () => Shots.Add($"R{Stage}"), mega: () => Shots.Add($"M{Stage}"));
+        public override void LaunchProjectile()
+        {
+            var mega = OpenChain();
+            Shots.Add($"{(mega ? 'M' : 'R')}{Stage}");
+            CountShot(mega);
+        }
 
         protected override void OnSetStage(int stage) => Stages.Add(stage);
     }
