@@ -10,7 +10,12 @@ public sealed partial class ChessPieceVfxTheme
 
     private AudioThemePieceSounds? sfx;
 
-    public EffectFamily Family { get; init; }
+    /// <summary>The family whose effects and sounds the pack plays.</summary>
+    public EffectFamily Family
+    {
+        get;
+        init => (field, controllers) = (value, TemplatesOf(value));
+    }
 
     /// <summary>The item that the pack was loaded for.</summary>
     public string? VfxItemId { get; private set; }
