@@ -176,7 +176,8 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void APackPlaysTheFirstEffectOfAKindAndNothingWhereItHasNone() => game.Run(() =>
     {
-        var pack = new ChessPieceVfxTheme { Family = EffectFamily.Storm };
+        var pack = Catalogue.LoadCopy<ChessPieceVfxTheme>(
+            ChessPieceVfxTheme.CHESS_PIECE_VFX_THEME_RESOURCES_FOLDER + ChessPieceVfxTheme.CHESS_PIECE_VFX_PREFIX + "i1101");
         Assert.IsType<ChessPieceVfxControllerCheckStorm>(pack.GetController(ChessPieceVfxController.VfxControllerType.Check)?.Create());
         Assert.Null(pack.GetController(ChessPieceVfxController.VfxControllerType.PieceMove));
 

@@ -7,6 +7,8 @@ public sealed partial class ChessPieceVfxTheme
     /// <summary>The pack's effects, each built afresh for the view that plays it: a capture, a check and a mate of the pack's family.</summary>
     [JsonIgnore] public ControllerTemplate?[]? controllers = TemplatesOf(EffectFamily.Default);
 
+    void IJsonOnDeserialized.OnDeserialized() => controllers = TemplatesOf(Family);
+
     /// <summary>The pack's first effect of that kind; none for a kind the pack does not play, such as a plain move.</summary>
     public ControllerTemplate? GetController(VfxControllerType type) =>
         controllers?.FirstOrDefault(template => template is not null && template.Type == type);
