@@ -173,6 +173,24 @@ public sealed class CatalogueTests : IDisposable
     public void AChessSetHasASpriteForEachFenLetterAndNoneForAnythingElse(char piece, string? path) => game.Run(() =>
         Assert.Equal(path, ChessPieceTheme.GetOrDefault(null).GetPieceSprite(piece)?.Path));
 
+    [Fact]
+    public void APackPlaysTheFirstEffectOfAKindAndNothingWhereItHasNone() => game.Run(() =>
+    {
+        var pack = Catalogue.LoadCopy<ChessPieceVfxTheme>(
+            ChessPieceVfxTheme.CHESS_PIECE_VFX_THEME_RESOURCES_FOLDER + ChessPieceVfxTheme.CHESS_PIECE_VFX_PREFIX + "i1101");
+        Assert.IsType<ChessPieceVfxControllerCheckStorm>(pack.GetController(ChessPieceVfxController.VfxControllerType.Check)?.Create());
+        Assert.Null(pack.GetController(ChessPieceVfxController.VfxControllerType.PieceMove));
+
+        var mate = new ChessPieceVfxTheme.ControllerTemplate(
+            ChessPieceVfxController.VfxControllerType.Checkmate, () => new ChessPieceVfxControllerCheckMateBlade());
+        pack.controllers = [null, mate, new(mate.Type, () => new ChessPieceVfxControllerCheckMateNecro())];
+        Assert.Same(mate, pack.GetController(ChessPieceVfxController.VfxControllerType.Checkmate));
+        Assert.Null(pack.GetController(ChessPieceVfxController.VfxControllerType.Check));
+
+        pack.controllers = null;
+        Assert.Null(pack.GetController(ChessPieceVfxController.VfxControllerType.Checkmate));
+    });
+
     private static Sprite?[] ThemeSprites(CollectionItemData item) => item.itemFunction switch
     {
         ItemFunction.Tower => [CollectionItemGraphicPersistentData.Find(item.id)?.GetGraphic(1), CollectionItemGraphicPersistentData.Find(item.id)?.GetGraphic(2)],

@@ -5,9 +5,17 @@ namespace Lumaret.Game.Match.Themes;
 public sealed partial class ChessPieceVfxTheme
 {
     /// <summary>The pack's effects, each built afresh for the view that plays it: a capture, a check and a mate of the pack's family.</summary>
-    public IReadOnlyList<ControllerTemplate> controllers => field ??=
+    [JsonIgnore] public ControllerTemplate?[]? controllers = TemplatesOf(EffectFamily.Default);
+
+    void IJsonOnDeserialized.OnDeserialized() => controllers = TemplatesOf(Family);
+
+    /// <summary>The pack's first effect of that kind; none for a kind the pack does not play, such as a plain move.</summary>
+    public ControllerTemplate? GetController(VfxControllerType type) =>
+        controllers?.FirstOrDefault(template => template is not null && template.Type == type);
+
+    private static ControllerTemplate?[] TemplatesOf(EffectFamily family) =>
     [
-        new(VfxControllerType.PieceCaptured, Family switch
+        new(VfxControllerType.PieceCaptured, family switch
         {
             EffectFamily.Blade => () => new ChessPieceVfxControllerPieceCapturedBlade(),
             EffectFamily.Necro => () => new ChessPieceVfxControllerPieceCapturedNecro(),
@@ -16,7 +24,7 @@ public sealed partial class ChessPieceVfxTheme
             EffectFamily.Storm => () => new ChessPieceVfxControllerPieceCapturedStorm(),
             _ => () => new ChessPieceVfxControllerPieceCapturedDefault(),
         }),
-        new(VfxControllerType.Check, Family switch
+        new(VfxControllerType.Check, family switch
         {
             EffectFamily.Blade => () => new ChessPieceVfxControllerCheckBlade(),
             EffectFamily.Necro => () => new ChessPieceVfxControllerCheckNecro(),
@@ -25,7 +33,7 @@ public sealed partial class ChessPieceVfxTheme
             EffectFamily.Storm => () => new ChessPieceVfxControllerCheckStorm(),
             _ => () => new ChessPieceVfxControllerCheckDefault(),
         }),
-        new(VfxControllerType.Checkmate, Family switch
+        new(VfxControllerType.Checkmate, family switch
         {
             EffectFamily.Blade => () => new ChessPieceVfxControllerCheckMateBlade(),
             EffectFamily.Necro => () => new ChessPieceVfxControllerCheckMateNecro(),
@@ -35,9 +43,6 @@ public sealed partial class ChessPieceVfxTheme
             _ => () => new ChessPieceVfxControllerCheckMateDefault(),
         }),
     ];
-
-    /// <summary>The pack's first effect of that kind; none for a kind the pack does not play, such as a plain move.</summary>
-    public ControllerTemplate? GetController(VfxControllerType type) => controllers.FirstOrDefault(template => template.Type == type);
 
     /// <summary>One effect of a pack: its kind, and how to build it.</summary>
     public sealed record ControllerTemplate(VfxControllerType Type, Func<ChessPieceVfxController> Create);

@@ -3,13 +3,14 @@ using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 namespace Lumaret.Game.Match.Themes;
 
 /// <summary>One effect pack of the collection: what its owner's captures, checks and mates look and sound like.</summary>
-public sealed partial class ChessPieceVfxTheme
+public sealed partial class ChessPieceVfxTheme : IJsonOnDeserialized
 {
     public const string CHESS_PIECE_VFX_THEME_RESOURCES_FOLDER = "Themes/VfxThemes/";
     public const string CHESS_PIECE_VFX_PREFIX = "ChessPieceVfxTheme_";
 
     private AudioThemePieceSounds? sfx;
 
+    /// <summary>The family whose effects and sounds the pack plays.</summary>
     public EffectFamily Family { get; init; }
 
     /// <summary>The item that the pack was loaded for.</summary>
