@@ -12,8 +12,8 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     private const string MultiChildCountKey = "screenMultiChildCount";
 
-    /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built.</summary>
-    private Component? currencyBarController;
+    /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built unless the view names one itself.</summary>
+    public Component? currencyBarController;
 
     // The holder of the screen's band, which the things nested in the screen find among their parents.
     private ScreenRootCanvas? screenRootCanvas;
@@ -107,7 +107,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     {
         _ = ScreenLogic;
         this.Holding(Build().With(new ScreenRootCanvas()));
-        currencyBarController = GameHooks.Current.ScreenBuilt(SceneObject);
+        currencyBarController ??= GameHooks.Current.ScreenBuilt(SceneObject);
     }
 
     private void SetRootSortingOrder() => screenRootCanvas!.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
