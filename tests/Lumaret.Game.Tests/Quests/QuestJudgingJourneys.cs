@@ -86,6 +86,10 @@ public sealed class QuestJudgingJourneys : IDisposable
         ["fast moves at 3 minutes, won"] = new(FAST_MOVE, ["10"], ["180", "0", "win"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 1, 0),
         ["fast moves at 180.0 seconds, won"] = new(FAST_MOVE, ["10"], ["180.0", "0", "win"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 1, 0),
         ["fast moves at 1 minute"] = new(FAST_MOVE, ["10"], ["60", "0"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 0, 0),
+        ["fast moves at 1 minute, in bullet"] = new(FAST_MOVE, ["10"], ["60", "0"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 1, 1, TimeMode: 1),
+        // A minute for every move is not a one-minute game, though both clocks start at a minute.
+        ["fast moves at 1 minute, in easy tempo"] =
+            new(FAST_MOVE, ["10"], ["60", "0"], "e2e4 e7e5 g1f3", Ending.BlackResigns, 0, 0, TimeMode: 6),
         ["finish"] = new(FINISH_MATCH, [], [], Scholars, Ending.Over, 1, 1),
         ["aborted"] = new(FINISH_MATCH, [], [], "", Ending.WhiteResigns, 0, 0),
         ["cannon"] = new(FIRE_CANNON_IN_SINGLE_MATCH, ["2"], [], "cannon cannon e2e4 e7e5", Ending.BlackResigns, 1, 0),
