@@ -9,10 +9,13 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     private EditCountryScreenData? treeLetterCodeAndPreviousData;
     private int selectedCountryIndex = NoSelection;
 
-    /// <summary>Raised with the data for the previous screen, and only while a country is selected.</summary>
-    public event Action<object?> OkClicked = delegate { };
+    /// <summary>Hears that the picker is left, with the data that it hands back to the previous screen.</summary>
+    public delegate void PreviousSceneDataHandler(object? previousSceneData);
 
-    public event Action<object?> BackClicked = delegate { };
+    /// <summary>Raised with the data for the previous screen, and only while a country is selected.</summary>
+    public event PreviousSceneDataHandler OkClicked = delegate { };
+
+    public event PreviousSceneDataHandler BackClicked = delegate { };
 
     private List<string> Codes => allCountriesPersistentData.AllCountriesByThreeLetters;
 
