@@ -3,6 +3,15 @@ namespace Lumaret.Game.Social.Penalties;
 /// <summary>Tells the player of a warning or a ban, and counts it down.</summary>
 public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehaviourWarningScreen>
 {
+    private readonly LocalizationController warningTitleController = Kit.Text();
+    private readonly LocalizationController warningTimeLeftController = Kit.Text(TextStyle.Heading);
+    private readonly LocalizationController warningContentController = Kit.Text();
+
+    /// <summary>The colour of the content's first row.</summary>
+    private readonly UISettings.UIColor warningContentFirstRowColor = UISettings.UIColor.Yellow_F4BE2D;
+
+    private readonly DisableableTextButton understandButton = Kit.PrimaryButton(ExtraTextKey.PENALTY_UNDERSTOOD);
+
     // The parts of the remaining time last shown; -1 before the first.
     private int pvpWarningLastHourSet = -1;
     private int pvpWarningLastMinutesSet = -1;
