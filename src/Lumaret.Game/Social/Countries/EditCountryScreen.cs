@@ -39,7 +39,7 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => CountryCell.Height;
 
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => scrollView.GetOrCreateCell(rowTemplate)
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => scrollView.GetOrCreateCell(rowTemplate, static () => new CountryCell())
         .Also(cell => cell.SetData(Country.LoadCountryData(Codes[dataIndex]), dataIndex == selectedCountryIndex, OnClicked));
 
     public void OnClicked(int index)
