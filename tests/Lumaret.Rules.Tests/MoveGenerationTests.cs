@@ -49,6 +49,7 @@ public class MoveGenerationTests
     [InlineData("7k/8/8/4b3/3Q4/2B5/8/7K w - - 0 1", "e5", "c3 d4 f6 g7")] // the queen may leave, the bishop behind it still pins
     [InlineData("7k/8/8/4b3/8/2B5/8/6K1 w - - 0 1", "e5", "a1 b2 b8 c3 c7 d4 d6 f4 f6 g3 g7 h2")] // the lone pinner may leave the line
     [InlineData("rn5k/p7/8/8/8/8/8/1R5K w - - 0 1", "a8", "b8")] // recapture
+    [InlineData("r7/7k/8/8/R7/8/8/K7 w - - 0 1", "a8", "a2 a3 a4 a5 a6 a7 b8 c8 d8 e8 f8 g8 h8")] // past a pinned rook, as far as it retreats
     [InlineData("8/8/8/8/4P3/4k3/8/K7 w - - 0 1", "e3", "d2 d3 d4 e2 e4 f2 f3 f4")] // a king follows a retreat no further than a step
     [InlineData("k7/8/8/8/3p4/8/4P3/K7 w - - 0 1", "d4", "d3 e3")]
     [InlineData("4k2r/8/8/8/8/8/8/K4R2 w k - 0 1", "e8", "d7 d8 e7 f7 f8 g8")] // castling ignores attacks
