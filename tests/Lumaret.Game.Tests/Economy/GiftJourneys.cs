@@ -108,6 +108,29 @@ public sealed class GiftJourneys : EconomyJourney
     }
 
     [Fact]
+    public void AProfileWrittenByANewerAppGetsNoSetUntilItCanBeRead()
+    {
+        Game.Run(() =>
+        {
+            var document = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            document.ActiveGifts.Clear();
+            document.TimeOfNextGiftTicks = 0;
+            document.IsAppDataVersionCompatible = false;
+            PlayerManager.Instance.AnnouncePrivateData();
+        });
+        Game.Step(2);
+        Assert.Empty(Gifts);
+        Assert.Equal(DateTime.MinValue, Game.Run(() => GiftManager.Instance.TimeOfNextGift));
+
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PrivateData.IsAppDataVersionCompatible = true;
+            PlayerManager.Instance.AnnouncePrivateData();
+        });
+        Assert.Equal(UltimateGiftStatus.Golden, Gifts[0].Status);
+    }
+
+    [Fact]
     public void LeavingTheLadderAsksForARatingOnlyAfterAGiftWasOpened()
     {
         // The rating may be asked for from the third session, when the tower sale has opened by itself.

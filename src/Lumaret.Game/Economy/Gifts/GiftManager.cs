@@ -165,7 +165,9 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
             ApplyLocalChanges(data);
         }
 
-        if (TimeOfNextGift == DateTime.MinValue || (gifts.Count == 0 && Timer == TimeSpan.Zero) || IsDamaged(gifts))
+        // A document written by a newer app is left as it stands: no set is drawn into it.
+        if (data.IsAppDataVersionCompatible
+            && (TimeOfNextGift == DateTime.MinValue || (gifts.Count == 0 && Timer == TimeSpan.Zero) || IsDamaged(gifts)))
             GenerateGifts();
         else
             SetAndSaveLocalChanges();

@@ -113,7 +113,7 @@ public sealed class MailboxEntryController
     };
 
     /// <summary>What opens a conversation. The mailbox fills every field; other screens the partner's document, id and name.</summary>
-    public sealed record Data
+    public sealed class Data
     {
         public PublicPlayerServerData? publicData;
 

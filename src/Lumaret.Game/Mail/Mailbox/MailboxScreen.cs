@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using static Lumaret.Foundation.Screens.ScreenManager;
 
 namespace Lumaret.Game.Mail.Mailbox;
@@ -9,8 +8,8 @@ namespace Lumaret.Game.Mail.Mailbox;
 /// </summary>
 public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, ScrollView.IScrollViewController
 {
-    // A download started by one mailbox holds back the next one until it is answered.
-    private static readonly PerRun<StrongBox<bool>> RefreshInProgress = new(() => new StrongBox<bool>());
+    // A download started by one mailbox holds back the next one until it is answered; each run of the game keeps its own.
+    private static readonly PerRun<bool> refreshInProgress = new();
 
     private readonly List<MailboxEntryController> entryControllers = [];
     private readonly List<MailboxEntryController> shownRows = [];
@@ -37,12 +36,6 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     public DeleteMessagesDialogController DeleteDialog => deleteDialog;
 
-    private static bool refreshInProgress
-    {
-        get => RefreshInProgress.Value.Value;
-        set => RefreshInProgress.Value.Value = value;
-    }
-
     private bool? isNewMessageButtonGrey;
 
     private static bool OwnMessagesOff => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages;
@@ -59,7 +52,7 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     {
         base.OnScreenFocusGained(data);
         TryGetMessageThreadsAndRefresh(clearUI: true);
-        if (!refreshInProgress && !MessageManager.Instance.AnyUnreadMessages())
+        if (!refreshInProgress.Value && !MessageManager.Instance.AnyUnreadMessages())
             NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewMessage, MessageManager.Instance);
     }
 
@@ -69,14 +62,14 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     {
         if (clearUI)
             RefreshThreadsUI(true);
-        if (refreshInProgress || OwnMessagesOff || !MessageManager.Instance.ShouldUpdateThreads())
+        if (refreshInProgress.Value || OwnMessagesOff || !MessageManager.Instance.ShouldUpdateThreads())
             return;
 
-        refreshInProgress = true;
+        refreshInProgress.Value = true;
         var redraw = GetScreenSafeCallback(Screen.Mailbox, false, true, () => RefreshThreadsUI(clearUI));
         MessageManager.Instance.GetMessageThreads(_ =>
         {
-            refreshInProgress = false;
+            refreshInProgress.Value = false;
             redraw();
         });
     }
