@@ -29,6 +29,9 @@ public sealed class PetDataDictionary : IJsonOnSerializing, IJsonOnDeserialized
     void IJsonOnDeserialized.OnDeserialized()
     {
         dictionary.Clear();
+        if (keys.Count != values.Count)
+            throw new System.Text.Json.JsonException($"The pet catalogue lists {keys.Count} root ids for {values.Count} families.");
+
         foreach (var (key, value) in keys.Zip(values))
             dictionary.Add(key, value);
     }

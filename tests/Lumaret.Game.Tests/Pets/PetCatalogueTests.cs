@@ -61,7 +61,10 @@ public sealed partial class PetCatalogueTests : IDisposable
         Assert.Null(game.Run(() => PetsPersistentData.Shipped.pets["p990"]));
     }
 
-    /// <summary>The families are written as two lists side by side in the map's order, and a root id listed twice fails to read.</summary>
+    /// <summary>
+    /// The families are written as two lists side by side in the map's order, and a root id listed twice, or lists of unequal
+    /// length, fail to read.
+    /// </summary>
     [Fact]
     public void TheCatalogueIsWrittenAsTwoListsAndReadBackWhileARepeatedRootIdFails()
     {
@@ -76,6 +79,11 @@ public sealed partial class PetCatalogueTests : IDisposable
         Assert.Equal(7, again.pets["p220"]!.GetPetStateData(0).requirement);
 
         Assert.ThrowsAny<Exception>(() => RecordJson.Read<PetsPersistentData>(json.Replace("\"p100\"", "\"p220\"", StringComparison.Ordinal)));
+
+        // A root id without its family, or a family without its root id, is not read as a shorter catalogue.
+        var keysOnly = json.Replace("\"keys\":[\"p220\",\"p100\"]", "\"keys\":[\"p220\"]", StringComparison.Ordinal);
+        Assert.NotEqual(json, keysOnly);
+        Assert.ThrowsAny<Exception>(() => RecordJson.Read<PetsPersistentData>(keysOnly));
     }
 
     [Fact]
