@@ -122,7 +122,28 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
     public void RefreshPetsToCollect() => _ = GetFirstReadyToCollectPet();
 
     /// <summary>Each collected level counts once: a family without levels counts 1.</summary>
-    public int GetCollectedPets() => UnlockedPetIds.Sum(rootId => UpgradeRecord(rootId)?.number ?? 1);
+    /// <summary>The levels collected over every family held; read each frame by the pet screen, so it allocates nothing.</summary>
+    public int GetCollectedPets()
+    {
+        var records = Profile.CurrentUpgradablePets;
+        var collected = 0;
+        foreach (var rootId in UnlockedPetIds)
+        {
+            var levels = 1;
+            foreach (var record in records)
+            {
+                if (record.name == rootId)
+                {
+                    levels = record.number;
+                    break;
+                }
+            }
+
+            collected += levels;
+        }
+
+        return collected;
+    }
 
     /// <summary>The percent by which the pets raise the XP of a rated game.</summary>
     public int GetPetBonusAmountPercent() => GetCollectedPets();

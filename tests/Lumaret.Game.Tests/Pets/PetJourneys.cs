@@ -341,6 +341,24 @@ public sealed class PetJourneys : IDisposable
         Assert.False(game.Find<PetScreen>().isInfoOpened);
     }
 
+    /// <summary>An instructor whose time runs out while the pets are open takes its share of the bonus and its row comes back.</summary>
+    [Fact]
+    public void TheInstructorLeavingWhileThePetsAreOpenLowersTheBonusAndBringsBackItsRow()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Profile.InstructorPetEndTimeTicks = PetManager.ServerTime.AddMinutes(1).Ticks);
+        game.GivePets(PetManager.GetInstructorPetId, "p100").OpenPets();
+        var screen = game.Find<PetScreen>();
+        Assert.True(game.Shows("Pet bonus: +2% XP"));
+        Assert.DoesNotContain(game.Run(() => screen.Rows.ToList()), row => row.RootId == PetManager.GetInstructorPetId);
+
+        world.Jump(TimeSpan.FromSeconds(61));
+        game.Step(2);
+        Assert.True(game.Shows("Pet bonus: +1% XP"));
+        Assert.False(game.Shows("Pet bonus: +2% XP"));
+        Assert.Contains(game.Run(() => screen.Rows.ToList()), row => row.RootId == PetManager.GetInstructorPetId);
+    }
+
     /// <summary>The widest time texts of every language stay on one line within the thumbnail, clear of the gaps beside it.</summary>
     [Fact]
     public void TheInstructorsTimeLeftFitsItsThumbnailInEveryLanguage()

@@ -13,6 +13,9 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     private PetData? petDataForVideoRewardCollection;
     private bool clicksPaused;
 
+    /// <summary>The count of collected pet levels that the bonus panel shows.</summary>
+    private int shownCollectedPets;
+
     public event Action BackClicked = delegate { };
 
     public event Action PetcollectionClicked = delegate { };
@@ -90,6 +93,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     public void UpdatePetCoinBonusPanel()
     {
         var collected = Pets.GetCollectedPets();
+        shownCollectedPets = collected;
         petBonusGO.SetActive(collected > 0);
         petBonusText.SetDynamic(LocalizationKey.PET_BONUS, collected);
     }
@@ -159,6 +163,14 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         {
             petDataForVideoRewardCollection = null;
             StartCollectPetEvent(pet.RootId);
+        }
+
+        // A pet can leave while the screen is open, as the instructor does when its time is over: its row and its share of the
+        // bonus follow at once. A collect shows its new count when its reveal ends.
+        if (Revealing is null && Pets.GetCollectedPets() != shownCollectedPets)
+        {
+            Refresh();
+            UpdatePetCoinBonusPanel();
         }
     }
 
