@@ -91,6 +91,41 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>Replaces the keys of the options, from the next connection on.</summary>
     public void SetServerKey(string serverKey1, string serverKey2) => connection.SetServerKey(serverKey1, serverKey2);
 
+    // Registration: each stores the handler of one kind of reply in its slot, in place of the one before.
+
+    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => createUserCallbackWrapper = handler;
+    public void SetSignInCallback(SignInCallbackDelegate? handler) => signInCallbackWrapper = handler;
+    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => signUpCallbackWrapper = handler;
+    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => resetAccountPasswordCallbackWrapper = handler;
+    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => deleteAccountCallbackDelegatekWrapper = handler;
+    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => configurationCallbackWrapper = handler;
+    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => geoLocationCallbackWrapper = handler;
+    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => matchmakingCallbackWrapper = handler;
+    public void SetMatchCallback(MatchCallbackDelegate? handler) => matchCallbackWrapper = handler;
+    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => matchMessageCallbackWrapper = handler;
+    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => playerInfoCallbackWrapper = handler;
+    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => matchCommunicationCallbackWrapper = handler;
+    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => updateLeaderboardCallback = handler;
+    public void SetRenameUserCallback(RenameUserCallback? handler) => renameUserCallback = handler;
+    public void SetFindUsersCallback(FindUsersCallback? handler) => findUsersCallback = handler;
+    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => friendMatchInviteCallback = handler;
+    public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
+        friendMatchInviteDeclinedCallback = handler;
+    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => friendsQueryCallback = handler;
+    public void SetTavernQueryCallback(TavernQueryCallback? handler) => tavernQueryCallback = handler;
+    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => messageThreadsCallback = handler;
+    public void SetMessageChatCallback(MessageChatCallback? handler) => messageChatCallback = handler;
+    public void SetSendMessageCallback(SendMessageCallback? handler) => sendMessageCallback = handler;
+    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => messagePlayerIgnoreCallback = handler;
+    public void SetStatusCallback(StatusCallback? handler) => statusCallback = handler;
+    public void SetPushTokenCallback(PushTokenCallback? handler) => pushTokenCallback = handler;
+    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
+    public void SetPushMessageCallback(PushMessageCallback? handler) => pushMessageCallback = handler;
+    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => referredFriendsCallback = handler;
+
+    /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
+    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => documentRefusedCallback = handler;
+
     /// <summary>The pump, to be called once a frame.</summary>
     public void Update()
     {
@@ -498,41 +533,6 @@ public sealed class ClientAPI : ILinkListener
     /// <summary>Overwrites <paramref name="data"/> with the opponent's bytes.</summary>
     public void GetMatchOpponentUserData(ClientMatchUserData data) =>
         BinaryPrimitives.WriteUInt64LittleEndian(data.data, OpponentSide?.UserData ?? 0);
-
-    // Callbacks
-
-    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => createUserCallbackWrapper = handler;
-    public void SetSignInCallback(SignInCallbackDelegate? handler) => signInCallbackWrapper = handler;
-    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => signUpCallbackWrapper = handler;
-    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => resetAccountPasswordCallbackWrapper = handler;
-    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => deleteAccountCallbackDelegatekWrapper = handler;
-    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => configurationCallbackWrapper = handler;
-    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => geoLocationCallbackWrapper = handler;
-    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => matchmakingCallbackWrapper = handler;
-    public void SetMatchCallback(MatchCallbackDelegate? handler) => matchCallbackWrapper = handler;
-    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => matchMessageCallbackWrapper = handler;
-    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => playerInfoCallbackWrapper = handler;
-    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => matchCommunicationCallbackWrapper = handler;
-    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => updateLeaderboardCallback = handler;
-    public void SetRenameUserCallback(RenameUserCallback? handler) => renameUserCallback = handler;
-    public void SetFindUsersCallback(FindUsersCallback? handler) => findUsersCallback = handler;
-    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => friendMatchInviteCallback = handler;
-    public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
-        friendMatchInviteDeclinedCallback = handler;
-    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => friendsQueryCallback = handler;
-    public void SetTavernQueryCallback(TavernQueryCallback? handler) => tavernQueryCallback = handler;
-    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => messageThreadsCallback = handler;
-    public void SetMessageChatCallback(MessageChatCallback? handler) => messageChatCallback = handler;
-    public void SetSendMessageCallback(SendMessageCallback? handler) => sendMessageCallback = handler;
-    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => messagePlayerIgnoreCallback = handler;
-    public void SetStatusCallback(StatusCallback? handler) => statusCallback = handler;
-    public void SetPushTokenCallback(PushTokenCallback? handler) => pushTokenCallback = handler;
-    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
-    public void SetPushMessageCallback(PushMessageCallback? handler) => pushMessageCallback = handler;
-    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => referredFriendsCallback = handler;
-
-    /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
-    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => documentRefusedCallback = handler;
 
     // Where the client's replies reach the game: each calls the handler in its kind's slot with its own arguments, and does nothing while
     // the slot is empty, before the kind is registered or after destruction.
