@@ -13,7 +13,7 @@ namespace Morvane.Client;
 /// It hands each operation to the part that owns what it concerns: the connection and its requests, the account's session, the posted
 /// documents, the friends' presence, the matchmaking and the match.
 /// </remarks>
-public sealed class ClientAPI : ILinkListener
+public sealed class ClientAPI
 {
     // One slot for each kind of callback, holding the handler last registered for it; a reply whose slot is empty is dropped. The slots
     // are the facade's own, so that two facades in one process, as two games playing each other, keep their handlers apart.
@@ -57,21 +57,20 @@ public sealed class ClientAPI : ILinkListener
     private readonly MatchLink matchLink;
     private readonly Matchmaking matchmaking;
 
+    /// <summary>What the connection tells of the server's pushes and of its own loss.</summary>
+    internal ILinkListener Listener { get; }
+
     public ClientAPI(ClientOptions options, LogCallbackDelegate? logCallback = null)
     {
         // First, so that whatever starting the client logs reaches it already.
         logCallbackWrapper = logCallback;
-        connection = new Connection(options, this, opened: OnLinkOpened, dropped: OnLinkDropped) { Handlers = this };
+        Listener = new LinkListener(this);
+        connection = new Connection(options, Listener, opened: OnLinkOpened, dropped: OnLinkDropped) { Handlers = this };
         session = new AccountSession(connection, wentOnline: OnSignedIn, ended: OnSessionEnded);
         documents = new PostedDocuments(connection, session);
         presence = new FriendsPresence(connection, session);
         matchLink = new MatchLink(connection, session);
         matchmaking = new Matchmaking(connection, matchLink);
-    }
-
-    long ILinkListener.Arrival
-    {
-        set => connection.Arrival = value;
     }
 
     /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
@@ -670,35 +669,6 @@ public sealed class ClientAPI : ILinkListener
     internal static IEnumerable<string> PlausibleIds(IEnumerable<string>? ids) =>
         ids?.Where(id => id is { Length: > 0 and <= Wire.UserIdLength }) ?? [];
 
-    void ILinkListener.Answer(int request, Reply reply) => connection.Answer(request, reply);
-
-    void ILinkListener.Lost(ClientStatusCode status, string reason) => connection.Drop(status, reason);
-
-    void ILinkListener.DeviceStateChanged(int revision, ClientDeviceState state) => session.DeviceStateChanged(revision, state);
-
-    void ILinkListener.PresenceChanged(string playerId, ClientFriendsUserState state) => presence.PresenceChanged(playerId, state);
-
-    void ILinkListener.InvitationChanged(Invitation invitation, ClientFriendMatchInviteState state) =>
-        matchmaking.InvitationChanged(invitation, state);
-
-    void ILinkListener.InvitationDeclined(Guid ticket) => matchmaking.InvitationDeclined(ticket);
-
-    void ILinkListener.TablesAnnounced(TavernTable[] tables) => matchmaking.TablesAnnounced(tables);
-
-    void ILinkListener.Matched(MatchSeat seat) => matchmaking.Matched(seat);
-
-    void ILinkListener.MatchUpdated(MatchUpdate update) => matchLink.Updated(update);
-
-    void ILinkListener.MatchMessagePosted(ulong matchId, byte message) => matchLink.MessagePosted(matchId, message);
-
-    void ILinkListener.MatchHeld(ulong matchId, bool isHeld) => matchLink.Held(matchId, isHeld);
-
-    void ILinkListener.MatchGone(ulong matchId) => matchLink.Gone(matchId);
-
-    void ILinkListener.PushMessageReceived(string data) => Handlers?.pushMessageCallback?.Invoke(data);
-
-    void ILinkListener.ReferredFriendsArrived() => TakeReferredFriends();
-
     /// <summary>The texts of a JSON array; nothing for any other answer.</summary>
     private static string[] IdsIn(string json)
     {
@@ -716,5 +686,43 @@ public sealed class ClientAPI : ILinkListener
         {
             return [];
         }
+    }
+
+    /// <summary>Hands what the connection hears to the part of the facade that it concerns.</summary>
+    private sealed class LinkListener(ClientAPI api) : ILinkListener
+    {
+        long ILinkListener.Arrival
+        {
+            set => api.connection.Arrival = value;
+        }
+
+        void ILinkListener.Answer(int request, Reply reply) => api.connection.Answer(request, reply);
+
+        void ILinkListener.Lost(ClientStatusCode status, string reason) => api.connection.Drop(status, reason);
+
+        void ILinkListener.DeviceStateChanged(int revision, ClientDeviceState state) => api.session.DeviceStateChanged(revision, state);
+
+        void ILinkListener.PresenceChanged(string playerId, ClientFriendsUserState state) => api.presence.PresenceChanged(playerId, state);
+
+        void ILinkListener.InvitationChanged(Invitation invitation, ClientFriendMatchInviteState state) =>
+            api.matchmaking.InvitationChanged(invitation, state);
+
+        void ILinkListener.InvitationDeclined(Guid ticket) => api.matchmaking.InvitationDeclined(ticket);
+
+        void ILinkListener.TablesAnnounced(TavernTable[] tables) => api.matchmaking.TablesAnnounced(tables);
+
+        void ILinkListener.Matched(MatchSeat seat) => api.matchmaking.Matched(seat);
+
+        void ILinkListener.MatchUpdated(MatchUpdate update) => api.matchLink.Updated(update);
+
+        void ILinkListener.MatchMessagePosted(ulong matchId, byte message) => api.matchLink.MessagePosted(matchId, message);
+
+        void ILinkListener.MatchHeld(ulong matchId, bool isHeld) => api.matchLink.Held(matchId, isHeld);
+
+        void ILinkListener.MatchGone(ulong matchId) => api.matchLink.Gone(matchId);
+
+        void ILinkListener.PushMessageReceived(string data) => api.Handlers?.pushMessageCallback?.Invoke(data);
+
+        void ILinkListener.ReferredFriendsArrived() => api.TakeReferredFriends();
     }
 }
