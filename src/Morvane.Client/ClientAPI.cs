@@ -13,7 +13,7 @@ namespace Morvane.Client;
 /// It hands each operation to the part that owns what it concerns: the connection and its requests, the account's session, the posted
 /// documents, the friends' presence, the matchmaking and the match.
 /// </remarks>
-public sealed class ClientAPI : ILinkListener
+public sealed class ClientAPI
 {
     // One slot for each kind of callback, holding the handler last registered for it; a reply whose slot is empty is dropped. The slots
     // are the facade's own, so that two facades in one process, as two games playing each other, keep their handlers apart.
@@ -57,21 +57,20 @@ public sealed class ClientAPI : ILinkListener
     private readonly MatchLink matchLink;
     private readonly Matchmaking matchmaking;
 
+    /// <summary>What the connection tells of the server's pushes and of its own loss.</summary>
+    internal ILinkListener Listener { get; }
+
     public ClientAPI(ClientOptions options, LogCallbackDelegate? logCallback = null)
     {
         // First, so that whatever starting the client logs reaches it already.
         logCallbackWrapper = logCallback;
-        connection = new Connection(options, this, opened: OnLinkOpened, dropped: OnLinkDropped) { Handlers = this };
+        Listener = new LinkListener(this);
+        connection = new Connection(options, Listener, opened: OnLinkOpened, dropped: OnLinkDropped) { Handlers = this };
         session = new AccountSession(connection, wentOnline: OnSignedIn, ended: OnSessionEnded);
         documents = new PostedDocuments(connection, session);
         presence = new FriendsPresence(connection, session);
         matchLink = new MatchLink(connection, session);
         matchmaking = new Matchmaking(connection, matchLink);
-    }
-
-    long ILinkListener.Arrival
-    {
-        set => connection.Arrival = value;
     }
 
     /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
@@ -90,6 +89,41 @@ public sealed class ClientAPI : ILinkListener
 
     /// <summary>Replaces the keys of the options, from the next connection on.</summary>
     public void SetServerKey(string serverKey1, string serverKey2) => connection.SetServerKey(serverKey1, serverKey2);
+
+    // Registration: each stores the handler of one kind of reply in its slot, in place of the one before.
+
+    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => createUserCallbackWrapper = handler;
+    public void SetSignInCallback(SignInCallbackDelegate? handler) => signInCallbackWrapper = handler;
+    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => signUpCallbackWrapper = handler;
+    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => resetAccountPasswordCallbackWrapper = handler;
+    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => deleteAccountCallbackDelegatekWrapper = handler;
+    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => configurationCallbackWrapper = handler;
+    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => geoLocationCallbackWrapper = handler;
+    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => matchmakingCallbackWrapper = handler;
+    public void SetMatchCallback(MatchCallbackDelegate? handler) => matchCallbackWrapper = handler;
+    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => matchMessageCallbackWrapper = handler;
+    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => playerInfoCallbackWrapper = handler;
+    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => matchCommunicationCallbackWrapper = handler;
+    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => updateLeaderboardCallback = handler;
+    public void SetRenameUserCallback(RenameUserCallback? handler) => renameUserCallback = handler;
+    public void SetFindUsersCallback(FindUsersCallback? handler) => findUsersCallback = handler;
+    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => friendMatchInviteCallback = handler;
+    public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
+        friendMatchInviteDeclinedCallback = handler;
+    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => friendsQueryCallback = handler;
+    public void SetTavernQueryCallback(TavernQueryCallback? handler) => tavernQueryCallback = handler;
+    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => messageThreadsCallback = handler;
+    public void SetMessageChatCallback(MessageChatCallback? handler) => messageChatCallback = handler;
+    public void SetSendMessageCallback(SendMessageCallback? handler) => sendMessageCallback = handler;
+    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => messagePlayerIgnoreCallback = handler;
+    public void SetStatusCallback(StatusCallback? handler) => statusCallback = handler;
+    public void SetPushTokenCallback(PushTokenCallback? handler) => pushTokenCallback = handler;
+    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
+    public void SetPushMessageCallback(PushMessageCallback? handler) => pushMessageCallback = handler;
+    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => referredFriendsCallback = handler;
+
+    /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
+    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => documentRefusedCallback = handler;
 
     /// <summary>The pump, to be called once a frame.</summary>
     public void Update()
@@ -499,41 +533,6 @@ public sealed class ClientAPI : ILinkListener
     public void GetMatchOpponentUserData(ClientMatchUserData data) =>
         BinaryPrimitives.WriteUInt64LittleEndian(data.data, OpponentSide?.UserData ?? 0);
 
-    // Callbacks
-
-    public void SetCreateUserCallback(CreateUserCallbackDelegate? handler) => createUserCallbackWrapper = handler;
-    public void SetSignInCallback(SignInCallbackDelegate? handler) => signInCallbackWrapper = handler;
-    public void SetSignUpCallback(SignUpCallbackDelegate? handler) => signUpCallbackWrapper = handler;
-    public void SetResetAccountPasswordCallback(ResetAccountPasswordCallbackDelegate? handler) => resetAccountPasswordCallbackWrapper = handler;
-    public void SetDeleteAccountCallback(DeleteAccountCallbackDelegate? handler) => deleteAccountCallbackDelegatekWrapper = handler;
-    public void SetConfigurationCallback(ConfigurationCallbackDelegate? handler) => configurationCallbackWrapper = handler;
-    public void SetGeoLocationCallback(GeoLocationCallbackDelegate? handler) => geoLocationCallbackWrapper = handler;
-    public void SetMatchmakingCallback(MatchmakingCallbackDelegate? handler) => matchmakingCallbackWrapper = handler;
-    public void SetMatchCallback(MatchCallbackDelegate? handler) => matchCallbackWrapper = handler;
-    public void SetMatchMessageCallback(MatchMessageCallbackDelegate? handler) => matchMessageCallbackWrapper = handler;
-    public void SetPlayerInfoCallback(PlayerInfoCallbackDelegate? handler) => playerInfoCallbackWrapper = handler;
-    public void SetMatchCommunicationCallback(MatchCommunicationCallbackDelegate? handler) => matchCommunicationCallbackWrapper = handler;
-    public void SetUpdateLeaderboardCallback(UpdateLeaderboardCallbackDelegate? handler) => updateLeaderboardCallback = handler;
-    public void SetRenameUserCallback(RenameUserCallback? handler) => renameUserCallback = handler;
-    public void SetFindUsersCallback(FindUsersCallback? handler) => findUsersCallback = handler;
-    public void SetFriendMatchInviteCallback(FriendMatchInviteCallback? handler) => friendMatchInviteCallback = handler;
-    public void SetFriendMatchInviteDeclinedCallback(FriendMatchInviteDeclinedCallback? handler) =>
-        friendMatchInviteDeclinedCallback = handler;
-    public void SetFriendsQueryCallback(FriendsQueryCallback? handler) => friendsQueryCallback = handler;
-    public void SetTavernQueryCallback(TavernQueryCallback? handler) => tavernQueryCallback = handler;
-    public void SetMessageThreadsCallback(MessageThreadsCallback? handler) => messageThreadsCallback = handler;
-    public void SetMessageChatCallback(MessageChatCallback? handler) => messageChatCallback = handler;
-    public void SetSendMessageCallback(SendMessageCallback? handler) => sendMessageCallback = handler;
-    public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => messagePlayerIgnoreCallback = handler;
-    public void SetStatusCallback(StatusCallback? handler) => statusCallback = handler;
-    public void SetPushTokenCallback(PushTokenCallback? handler) => pushTokenCallback = handler;
-    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
-    public void SetPushMessageCallback(PushMessageCallback? handler) => pushMessageCallback = handler;
-    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => referredFriendsCallback = handler;
-
-    /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
-    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => documentRefusedCallback = handler;
-
     // Where the client's replies reach the game: each calls the handler in its kind's slot with its own arguments, and does nothing while
     // the slot is empty, before the kind is registered or after destruction.
 
@@ -670,35 +669,6 @@ public sealed class ClientAPI : ILinkListener
     internal static IEnumerable<string> PlausibleIds(IEnumerable<string>? ids) =>
         ids?.Where(id => id is { Length: > 0 and <= Wire.UserIdLength }) ?? [];
 
-    void ILinkListener.Answer(int request, Reply reply) => connection.Answer(request, reply);
-
-    void ILinkListener.Lost(ClientStatusCode status, string reason) => connection.Drop(status, reason);
-
-    void ILinkListener.DeviceStateChanged(int revision, ClientDeviceState state) => session.DeviceStateChanged(revision, state);
-
-    void ILinkListener.PresenceChanged(string playerId, ClientFriendsUserState state) => presence.PresenceChanged(playerId, state);
-
-    void ILinkListener.InvitationChanged(Invitation invitation, ClientFriendMatchInviteState state) =>
-        matchmaking.InvitationChanged(invitation, state);
-
-    void ILinkListener.InvitationDeclined(Guid ticket) => matchmaking.InvitationDeclined(ticket);
-
-    void ILinkListener.TablesAnnounced(TavernTable[] tables) => matchmaking.TablesAnnounced(tables);
-
-    void ILinkListener.Matched(MatchSeat seat) => matchmaking.Matched(seat);
-
-    void ILinkListener.MatchUpdated(MatchUpdate update) => matchLink.Updated(update);
-
-    void ILinkListener.MatchMessagePosted(ulong matchId, byte message) => matchLink.MessagePosted(matchId, message);
-
-    void ILinkListener.MatchHeld(ulong matchId, bool isHeld) => matchLink.Held(matchId, isHeld);
-
-    void ILinkListener.MatchGone(ulong matchId) => matchLink.Gone(matchId);
-
-    void ILinkListener.PushMessageReceived(string data) => Handlers?.pushMessageCallback?.Invoke(data);
-
-    void ILinkListener.ReferredFriendsArrived() => TakeReferredFriends();
-
     /// <summary>The texts of a JSON array; nothing for any other answer.</summary>
     private static string[] IdsIn(string json)
     {
@@ -716,5 +686,43 @@ public sealed class ClientAPI : ILinkListener
         {
             return [];
         }
+    }
+
+    /// <summary>Hands what the connection hears to the part of the facade that it concerns.</summary>
+    private sealed class LinkListener(ClientAPI api) : ILinkListener
+    {
+        long ILinkListener.Arrival
+        {
+            set => api.connection.Arrival = value;
+        }
+
+        void ILinkListener.Answer(int request, Reply reply) => api.connection.Answer(request, reply);
+
+        void ILinkListener.Lost(ClientStatusCode status, string reason) => api.connection.Drop(status, reason);
+
+        void ILinkListener.DeviceStateChanged(int revision, ClientDeviceState state) => api.session.DeviceStateChanged(revision, state);
+
+        void ILinkListener.PresenceChanged(string playerId, ClientFriendsUserState state) => api.presence.PresenceChanged(playerId, state);
+
+        void ILinkListener.InvitationChanged(Invitation invitation, ClientFriendMatchInviteState state) =>
+            api.matchmaking.InvitationChanged(invitation, state);
+
+        void ILinkListener.InvitationDeclined(Guid ticket) => api.matchmaking.InvitationDeclined(ticket);
+
+        void ILinkListener.TablesAnnounced(TavernTable[] tables) => api.matchmaking.TablesAnnounced(tables);
+
+        void ILinkListener.Matched(MatchSeat seat) => api.matchmaking.Matched(seat);
+
+        void ILinkListener.MatchUpdated(MatchUpdate update) => api.matchLink.Updated(update);
+
+        void ILinkListener.MatchMessagePosted(ulong matchId, byte message) => api.matchLink.MessagePosted(matchId, message);
+
+        void ILinkListener.MatchHeld(ulong matchId, bool isHeld) => api.matchLink.Held(matchId, isHeld);
+
+        void ILinkListener.MatchGone(ulong matchId) => api.matchLink.Gone(matchId);
+
+        void ILinkListener.PushMessageReceived(string data) => api.Handlers?.pushMessageCallback?.Invoke(data);
+
+        void ILinkListener.ReferredFriendsArrived() => api.TakeReferredFriends();
     }
 }

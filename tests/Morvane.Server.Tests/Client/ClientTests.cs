@@ -174,7 +174,7 @@ public sealed class ClientTests
             api.GetMatchIndex(), api.GetMatchBoardFEN(), ClientBoardState.NORMAL, api.GetMatchWhitePlayerIndex(),
             api.GetMatchActivePlayerIndex(), -1, 0, 0, sides);
 
-        ((ILinkListener)api).MatchUpdated(new MatchUpdate(api.GetMatchId(), int.MaxValue, 0) { Game = game });
+        api.Listener.MatchUpdated(new MatchUpdate(api.GetMatchId(), int.MaxValue, 0) { Game = game });
 
         Assert.Equal(
             [0xFFFF, 0xFFFF, 0, 0],

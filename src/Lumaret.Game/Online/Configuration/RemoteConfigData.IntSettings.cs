@@ -35,19 +35,6 @@ public sealed partial class RemoteConfigData
         : BuildInfo.IsIOS() ? SettingsPlatformOverride.iOS
         : SettingsPlatformOverride.Default;
 
-    /// <summary>This platform's value of a setting, else the default group's, else the built-in one.</summary>
-    public int GetSetting(SettingType settingType)
-    {
-        // Tables that the held text cannot fill stand empty, so that every setting has its built-in value.
-        if (settingsTables is null && !ReadIntSettings())
-            settingsTables = NewSettingsTables();
-
-        var tables = settingsTables!;
-        return tables[(int)ThisPlatform, (int)settingType]
-            ?? tables[(int)SettingsPlatformOverride.Default, (int)settingType]
-            ?? BuiltInSettingValues[(int)settingType];
-    }
-
     /// <summary>
     /// Reads <see cref="intSettings"/> over the held tables; an empty text clears them. False, changing nothing, when an entry is
     /// no integer.

@@ -84,6 +84,53 @@ public sealed partial class RemoteConfigData
     /// <summary>The bots by level; empty until the server names them or the built-in roster is first asked for.</summary>
     public readonly AiBotSettings[] aiBotSettings = [];
 
+    /// <summary>Reads a document over the held values, then the packed settings again. An unreadable one changes nothing.</summary>
+    public void OnDataReceived(string? jsonData)
+    {
+        if (ServerReply.TryReadInto(jsonData, this) && !ReadIntSettings())
+            ServerReply.LogUnreadable(nameof(intSettings));
+    }
+
+    /// <summary>This platform's value of a setting, else the default group's, else the built-in one.</summary>
+    public int GetSetting(SettingType settingType)
+    {
+        // Tables that the held text cannot fill stand empty, so that every setting has its built-in value.
+        if (settingsTables is null && !ReadIntSettings())
+            settingsTables = NewSettingsTables();
+
+        var tables = settingsTables!;
+        return tables[(int)ThisPlatform, (int)settingType]
+            ?? tables[(int)SettingsPlatformOverride.Default, (int)settingType]
+            ?? BuiltInSettingValues[(int)settingType];
+    }
+
+    public bool ServerMaintenance => serverMaintenance > 0;
+
+    public bool TavernEnabled => tavernEnabled;
+
+    public int[] TavernWagerGC => tavernWagerGC;
+
+    public int[] TavernWagerRewardGC => tavernWagerRewardGC;
+
+    public bool TrovForgotPassEnabled => trovForgotPassEnabled;
+
+    public int PrivacyAndTermsVersion => privacyAndTermsVersion;
+
+    public int TimeWarning => timeWarning;
+
+    public int StartAbortTime => startAbortTime;
+
+    public int AutoResignTime => autoResignTime;
+
+    public int FriendsRefreshInterval => friendsRefreshInterval;
+
+    public int FriendsRefreshCooldown => friendsRefreshCooldown;
+
+    /// <summary>The held time controls; an empty list from the server would leave no match to index, so the built-in ones stand.</summary>
+    public TimeMode[] GameModes => gameModes is { Length: > 0 } ? gameModes : DefaultGameModes;
+
+    public int[] XpQuestGoalRequirements => xpQuestGoalRequirements;
+
     public static TimeMode[] DefaultGameModes { get; } =
     [
         new(30, 0, 0), new(60, 0, 0), new(180, 0, 1), new(300, 0, 1), new(600, 0, 2), new(900, 0, 2),
@@ -100,36 +147,9 @@ public sealed partial class RemoteConfigData
     /// <summary>The built-in time controls against the computer, by time-mode index, as the daily challenges read them.</summary>
     public static readonly TimeMode[] defaultOfflineTimeModes = [.. OfflineGameModes];
 
-    public int PrivacyAndTermsVersion => privacyAndTermsVersion;
-
-    public int TimeWarning => timeWarning;
-
-    public int StartAbortTime => startAbortTime;
-
-    public int AutoResignTime => autoResignTime;
-
-    public bool ServerMaintenance => serverMaintenance > 0;
-
-    /// <summary>The held time controls; an empty list from the server would leave no match to index, so the built-in ones stand.</summary>
-    public TimeMode[] GameModes => gameModes is { Length: > 0 } ? gameModes : DefaultGameModes;
-
-    public bool TrovForgotPassEnabled => trovForgotPassEnabled;
-
-    public int FriendsRefreshInterval => friendsRefreshInterval;
-
-    public int FriendsRefreshCooldown => friendsRefreshCooldown;
-
     public QuestRerollCostData[] QuestRerollCosts => questRerollCosts is { Length: > 0 } ? questRerollCosts : DefaultQuestRerollCosts;
 
     public QuestRerollCostData RerollNewSetOfQuestsCost => rerollNewSetOfQuestsCost ?? DefaultRerollNewSetOfQuestsCost;
-
-    public bool TavernEnabled => tavernEnabled;
-
-    public int[] TavernWagerGC => tavernWagerGC;
-
-    public int[] TavernWagerRewardGC => tavernWagerRewardGC;
-
-    public int[] XpQuestGoalRequirements => xpQuestGoalRequirements;
 
     /// <summary>The bots by level: the server's roster, else the built-in one, put in place on first need.</summary>
     public AiBotSettings[] AiBotSettings
@@ -142,21 +162,14 @@ public sealed partial class RemoteConfigData
         }
     }
 
+    /// <summary>Reads the built-in roster over the document; it names the bots alone, so nothing else changes.</summary>
+    public void GenerateDefaultAiBotSettings() => RecordJson.TryReadInto(BuiltInAiBotSettings.Value, this);
+
     /// <summary>Whether the web shop is offered: an address of the operator's, the shop switched on, and its free sessions over.</summary>
     public bool WebStoreEnabled =>
         WebStoreURL.Length > 0
         && GetSetting(SettingType.WebstoreEnabled) > 0
         && PlayerManager.Instance.LocalData.SessionID > GetSetting(SettingType.WebstoreFreeSessions);
-
-    /// <summary>Reads a document over the held values, then the packed settings again. An unreadable one changes nothing.</summary>
-    public void OnDataReceived(string? jsonData)
-    {
-        if (ServerReply.TryReadInto(jsonData, this) && !ReadIntSettings())
-            ServerReply.LogUnreadable(nameof(intSettings));
-    }
-
-    /// <summary>Reads the built-in roster over the document; it names the bots alone, so nothing else changes.</summary>
-    public void GenerateDefaultAiBotSettings() => RecordJson.TryReadInto(BuiltInAiBotSettings.Value, this);
 
     /// <summary>Whether this build's code reaches the minimum that the document sets for its kind of build.</summary>
     public bool IsAppVersionCompatible()
