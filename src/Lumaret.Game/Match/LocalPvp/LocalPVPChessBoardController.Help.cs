@@ -8,57 +8,12 @@ namespace Lumaret.Game.Match.LocalPvp;
 // Each side's evaluation bar and hint arrows, and the analysis of every turn that feeds them.
 public sealed partial class LocalPVPChessBoardController
 {
-    // Player 1's bar at the bottom and player 2's at the top, each with both shares: player 1's first, then player 2's.
-    private readonly UIColorizer player1BackgroundProgressColor;
-    private readonly UIColorizer player1FillProgressColor;
-    private readonly LocalizationController player1Player1ProgressPercentage;
-    private readonly LocalizationController player1Player2ProgressPercentage;
-    private readonly UIColorizer player2BackgroundProgressColor;
-    private readonly UIColorizer player2FillProgressColor;
-    private readonly LocalizationController player2Player1ProgressPercentage;
-    private readonly LocalizationController player2Player2ProgressPercentage;
-
-    /// <summary>
-    /// Updates that each side's running evaluation still shows for at least; below 0 once they are spent and its time is not yet
-    /// over.
-    /// </summary>
-    private int player1EvaluationsLeftWithCharge;
-    private int player2EvaluationsLeftWithCharge;
-
-    /// <summary>When each side bought its running evaluation; the earliest time before the first.</summary>
-    private DateTime player1EvaluationStarted = DateTime.MinValue;
-    private DateTime player2EvaluationStarted = DateTime.MinValue;
-
-    private bool isHintShowing;
-    private bool isPlayer1EvaluateShowing;
-    private bool isPlayer2EvaluateShowing;
-
-    /// <summary>The button that bought each side's running evaluation; none while its bar is hidden.</summary>
-    private BoosterButtonController? player1EvaluateButton;
-    private BoosterButtonController? player2EvaluateButton;
-
-    /// <summary>The hint moves drawn now, best first.</summary>
-    private List<MoveWithScore> currentABCArrowsShowing = [];
-
-    /// <summary>The value of the position at the start of this turn, in pawns for the side given.</summary>
-    private (float Pawns, char ForColor)? turnEvaluation;
-
-    /// <summary>A paid hint that waits for its side's analysis.</summary>
-    private (char Side, Action OnSuccess)? owedHint;
-
-    public Action? OnArrowsShow;
-
-    public Action? OnArrowsHide;
-
     public bool IsPlayer1EvaluateShowing => isPlayer1EvaluateShowing;
 
     public bool IsPlayer2EvaluateShowing => isPlayer2EvaluateShowing;
 
     /// <summary>The moves that have an arrow, best first.</summary>
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
-
-    /// <summary>The side for which this turn's analysis was last started, 'n' for none.</summary>
-    public char LastPlayerWhereMovesWereCalculated = NoSide;
 
     public BoosterButtonController? Player1EvaluateButton => player1EvaluateButton;
 

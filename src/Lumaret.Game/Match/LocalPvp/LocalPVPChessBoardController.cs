@@ -1,3 +1,4 @@
+using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
 
 namespace Lumaret.Game.Match.LocalPvp;
@@ -9,11 +10,14 @@ namespace Lumaret.Game.Match.LocalPvp;
 /// </summary>
 public sealed partial class LocalPVPChessBoardController : ChessBoardController
 {
+    /// <summary>Engine units to a pawn.</summary>
+    public const float PAWN_VALUE = Engine.UnitsPerPawn;
+
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
     public const int BLUNDER_TRESHOLD = 750;
 
-    /// <summary>Engine units to a pawn.</summary>
-    public const float PAWN_VALUE = Engine.UnitsPerPawn;
+    /// <summary>How long a bought evaluation shows for at least.</summary>
+    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     /// <summary>How many updates a bought evaluation shows for at least.</summary>
     public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
@@ -21,23 +25,57 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>How many pawns worse than the best move a move with a hint arrow may be.</summary>
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
-    /// <summary>How long a bought evaluation shows for at least.</summary>
-    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
-
     private const int NoMove = -1;
 
     /// <summary>No side's turn has been analysed.</summary>
     private const char NoSide = 'n';
 
-    private readonly TavernBoosterHelper tavernBoosterHelper = new();
-    /// <summary>The play area of the running game; none before the first.</summary>
-    private LocalPVPPlayfield? playfield;
+    // Player 1's bar at the bottom and player 2's at the top, each with both shares: player 1's first, then player 2's.
+    private readonly UIColorizer player1BackgroundProgressColor;
+    private readonly UIColorizer player1FillProgressColor;
+    private readonly LocalizationController player1Player1ProgressPercentage;
+    private readonly LocalizationController player1Player2ProgressPercentage;
+    private readonly UIColorizer player2BackgroundProgressColor;
+    private readonly UIColorizer player2FillProgressColor;
+    private readonly LocalizationController player2Player1ProgressPercentage;
+    private readonly LocalizationController player2Player2ProgressPercentage;
 
-    /// <summary>The game's moves, which the match screen stores as its replay.</summary>
-    private readonly ChessBoardReplayData replayData = new();
+    private readonly LocalPVPChessBoardRenderer localPVPChessBoardRenderer;
+
+    /// <summary>What a blunder panel's accept button does, once the shield is paid: <see cref="UndoBlunderMove"/>.</summary>
+    public Action? OnAcceptBlunderShieldClicked;
+
+    /// <summary>What a blunder panel's ignore button does: <see cref="IgnoreBlunder"/>.</summary>
+    public Action? OnIgnoreBlunderShieldClicked;
+
+    public Action? OnArrowsShow;
+
+    public Action? OnArrowsHide;
 
     /// <summary>The position before the last move, for the shield to go back to.</summary>
     private string preBlunderFen = "";
+
+    /// <summary>The side for which this turn's analysis was last started, 'n' for none.</summary>
+    public char LastPlayerWhereMovesWereCalculated = NoSide;
+
+    /// <summary>
+    /// Updates that each side's running evaluation still shows for at least; below 0 once they are spent and its time is not yet
+    /// over.
+    /// </summary>
+    private int player1EvaluationsLeftWithCharge;
+    private int player2EvaluationsLeftWithCharge;
+
+    /// <summary>When each side bought its running evaluation; the earliest time before the first.</summary>
+    private DateTime player1EvaluationStarted = DateTime.MinValue;
+    private DateTime player2EvaluationStarted = DateTime.MinValue;
+
+    private bool isHintShowing;
+    private bool isPlayer1EvaluateShowing;
+    private bool isPlayer2EvaluateShowing;
+
+    /// <summary>The button that bought each side's running evaluation; none while its bar is hidden.</summary>
+    private BoosterButtonController? player1EvaluateButton;
+    private BoosterButtonController? player2EvaluateButton;
 
     /// <summary>A blunder waits for its answer.</summary>
     private bool blunderDetected;
@@ -51,7 +89,7 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     /// <summary>The colour that made the last move.</summary>
     private char lastPlayerColorMove = 'w';
 
-    private readonly LocalPVPChessBoardRenderer localPVPChessBoardRenderer;
+    private readonly TavernBoosterHelper tavernBoosterHelper = new();
 
     /// <summary>
     /// A premove kept for the side not to move. On this board both sides play in turn and nobody premoves, so all three stay empty
@@ -60,6 +98,36 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
     private int? premoveFromBoardIndex;
     private int? premoveToBoardIndex;
     private char? premovePromotionPiece;
+
+    /// <summary>The play area of the running game; none before the first.</summary>
+    private LocalPVPPlayfield? playfield;
+
+    /// <summary>The game's moves, which the match screen stores as its replay.</summary>
+    private readonly ChessBoardReplayData replayData = new();
+
+    /// <summary>The hint moves drawn now, best first.</summary>
+    private List<MoveWithScore> currentABCArrowsShowing = [];
+
+    /// <summary>Player 1's move is a blunder; the board waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
+    public Action? ShowPlayerBlunderProtectionPanel;
+
+    /// <summary>The same for player 2.</summary>
+    public Action? ShowOpponentBlunderProtectionPanel;
+
+    /// <summary>The place of the last move in <see cref="ReplayData"/>; -1 before the first.</summary>
+    public int LastPlayerMoveIndex = NoMove;
+
+    /// <summary>Player 1's shield is on: their moves are rated, and a blunder waits for an answer.</summary>
+    public bool Player1BlunderShieldActive;
+
+    /// <summary>The same for player 2.</summary>
+    public bool Player2BlunderShieldActive;
+
+    /// <summary>The value of the position at the start of this turn, in pawns for the side given.</summary>
+    private (float Pawns, char ForColor)? turnEvaluation;
+
+    /// <summary>A paid hint that waits for its side's analysis.</summary>
+    private (char Side, Action OnSuccess)? owedHint;
 
     public LocalPVPChessBoardController(EvaluationBar player1Bar, EvaluationBar player2Bar)
         : base(new LocalPVPChessBoardRenderer())
@@ -74,31 +142,10 @@ public sealed partial class LocalPVPChessBoardController : ChessBoardController
         this.With(tavernBoosterHelper);
     }
 
-    /// <summary>What a blunder panel's accept button does, once the shield is paid: <see cref="UndoBlunderMove"/>.</summary>
-    public Action? OnAcceptBlunderShieldClicked;
-
-    /// <summary>What a blunder panel's ignore button does: <see cref="IgnoreBlunder"/>.</summary>
-    public Action? OnIgnoreBlunderShieldClicked;
-
-    /// <summary>Player 1's move is a blunder; the board waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
-    public Action? ShowPlayerBlunderProtectionPanel;
-
-    /// <summary>The same for player 2.</summary>
-    public Action? ShowOpponentBlunderProtectionPanel;
-
     public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer => localPVPChessBoardRenderer;
-
-    /// <summary>Player 1's shield is on: their moves are rated, and a blunder waits for an answer.</summary>
-    public bool Player1BlunderShieldActive;
-
-    /// <summary>The same for player 2.</summary>
-    public bool Player2BlunderShieldActive;
 
     /// <summary>The game's move record.</summary>
     public ChessBoardReplayData ReplayData => replayData;
-
-    /// <summary>The place of the last move in <see cref="ReplayData"/>; -1 before the first.</summary>
-    public int LastPlayerMoveIndex = NoMove;
 
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 

@@ -7,51 +7,13 @@ public sealed partial class LocalPVPPlayfield
     /// <summary>A half turn: what stands at the top faces the player sitting there.</summary>
     private const float FacingTop = -1;
 
-    /// <summary>The board both players play on.</summary>
-    public readonly LocalPVPChessBoardController chessBoardController;
-
-    /// <summary>Player 2's clock, which only shows whose turn it is.</summary>
-    public readonly OfflineMatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
-
-    /// <summary>Player 1's clock, which only shows whose turn it is and prompts player 1 to begin as White.</summary>
-    public readonly OfflineMatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
     private readonly EvaluationBar player1Bar = new();
     private readonly EvaluationBar player2Bar = new();
-    private readonly BoosterButtonController playerBoosterHintButton = new("Hint", GENERIC_HINT, Currency.Hint);
-    private readonly BoosterButtonController playerBoosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
-    private readonly BoosterButtonController opponentBoosterHintButton = new("Hint", GENERIC_HINT, Currency.Hint);
-    private readonly BoosterButtonController opponentBoosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
-    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
-
-    /// <summary>What each booster does, opened by the information button.</summary>
-    public readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
-
-    private readonly BoosterButtonController playerBoosterEvaluateButton;
-    private readonly BoosterButtonController opponentBoosterEvaluateButton;
-
-    /// <summary>Player 1's blunder panel and its two answers.</summary>
-    private SceneObject playerBoosterBlunderPanel = null!;
-    private SimpleButton playerBoosterShieldAcceptButton = null!;
-    private SimpleButton playerBoosterShieldIgnoreButton = null!;
-
-    /// <summary>Player 2's blunder panel, turned to the top, and its two answers.</summary>
-    private SceneObject opponentBoosterBlunderPanel = null!;
-    private SimpleButton opponentBoosterShieldAcceptButton = null!;
-    private SimpleButton opponentBoosterShieldIgnoreButton = null!;
-    private SimpleButton closeBoosterInfoPanel = null!;
-    private SimpleButton capturedPiecesButton = null!;
-    private SimpleButton opponentCapturedPiecesButton = null!;
 
     /// <summary>Player 1's boosters and the screen's buttons, which make way for the end panel's.</summary>
     private ColumnGroup playerControls = null!;
 
     public PlayfieldLayout Layout { get; }
-
-    /// <summary>Player 1's panel, under their name at the bottom.</summary>
-    public readonly CapturedPiecesDisplay CapturedPiecesDisplay = new();
-
-    /// <summary>Player 2's panel, which sees the captures from the top.</summary>
-    public readonly CapturedPiecesDisplay OpponentCapturedPiecesDisplay = new();
 
     public SimpleButton CapturedPiecesButton => capturedPiecesButton;
 

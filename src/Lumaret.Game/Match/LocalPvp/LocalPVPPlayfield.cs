@@ -8,10 +8,62 @@ namespace Lumaret.Game.Match.LocalPvp;
 /// </summary>
 public sealed partial class LocalPVPPlayfield : Component
 {
-    /// <summary>One blank profile per bot level, made at first use; nobody is seated from them.</summary>
-    public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
+    // Player 1's boosters, at the bottom: the answers of their blunder panel, their three buttons and the panel.
+    private SimpleButton playerBoosterShieldAcceptButton = null!;
+    private SimpleButton playerBoosterShieldIgnoreButton = null!;
+    private readonly BoosterButtonController playerBoosterEvaluateButton;
+    private readonly BoosterButtonController playerBoosterHintButton = new("Hint", GENERIC_HINT, Currency.Hint);
+    private readonly BoosterButtonController playerBoosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+    private SceneObject playerBoosterBlunderPanel = null!;
+
+    // Player 2's, at the top and turned to face them.
+    private SimpleButton opponentBoosterShieldAcceptButton = null!;
+    private SimpleButton opponentBoosterShieldIgnoreButton = null!;
+    private readonly BoosterButtonController opponentBoosterEvaluateButton;
+    private readonly BoosterButtonController opponentBoosterHintButton = new("Hint", GENERIC_HINT, Currency.Hint);
+    private readonly BoosterButtonController opponentBoosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+    private SceneObject opponentBoosterBlunderPanel = null!;
+
+    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+    private SimpleButton closeBoosterInfoPanel = null!;
+
+    /// <summary>What each booster does, opened by the information button.</summary>
+    public readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
+
+    /// <summary>Player 2's clock, which only shows whose turn it is.</summary>
+    public readonly OfflineMatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
+
+    /// <summary>Player 1's clock, which only shows whose turn it is and prompts player 1 to begin as White.</summary>
+    public readonly OfflineMatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
+
+    /// <summary>The board both players play on.</summary>
+    public readonly LocalPVPChessBoardController chessBoardController;
+
+    private SimpleButton capturedPiecesButton = null!;
+
+    /// <summary>Player 1's panel, under their name at the bottom.</summary>
+    public readonly CapturedPiecesDisplay CapturedPiecesDisplay = new();
+
+    private SimpleButton opponentCapturedPiecesButton = null!;
+
+    /// <summary>Player 2's panel, which sees the captures from the top.</summary>
+    public readonly CapturedPiecesDisplay OpponentCapturedPiecesDisplay = new();
 
     private bool isInitialized;
+
+    /// <summary>Never set: the colour is always drawn.</summary>
+    public bool IsRandomColorMode { get; private set; }
+
+    /// <summary>Player 1's colour, at the bottom.</summary>
+    public char PlayerColor { get; private set; } = 'w';
+
+    public bool IsNoTimeMode { get; private set; } = true;
+
+    /// <summary>The same bot profiles as the game against the computer's; no bot sits at this board.</summary>
+    public static readonly string[] aiPublicDataJson = OfflinePlayfield.aiPublicDataJson;
+
+    /// <summary>One blank profile per bot level, made at first use; nobody is seated from them.</summary>
+    public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
 
     public LocalPVPPlayfield()
     {
@@ -23,20 +75,9 @@ public sealed partial class LocalPVPPlayfield : Component
         Build();
     }
 
-    /// <summary>The same bot profiles as the game against the computer's; no bot sits at this board.</summary>
-    public static readonly string[] aiPublicDataJson = OfflinePlayfield.aiPublicDataJson;
-
     public LocalPVPChessBoardController ChessBoardController => chessBoardController;
 
     public ChessBoard ChessBoard => chessBoardController.Chessboard;
-
-    /// <summary>Player 1's colour, at the bottom.</summary>
-    public char PlayerColor { get; private set; } = 'w';
-
-    /// <summary>Never set: the colour is always drawn.</summary>
-    public bool IsRandomColorMode { get; private set; }
-
-    public bool IsNoTimeMode { get; private set; } = true;
 
     /// <summary>Player 1's clock.</summary>
     public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
@@ -89,10 +130,18 @@ public sealed partial class LocalPVPPlayfield : Component
         chessBoardController.IsGameOver = true;
     }
 
-    /// <summary>Holds both clocks; the games here have no time, so this only keeps the turn marks still.</summary>
-    public void PauseTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = true;
+    /// <summary>Both clocks show paused, whoever is to move.</summary>
+    public void PauseTimers()
+    {
+        topPlayerMatchTimer.Pause(stop: false);
+        bottomPlayerMatchTimer.Pause(stop: false);
+    }
 
-    public void ResumeTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = false;
+    /// <summary>
+    /// The clocks go on as they were: the side to move's runs again, and the other stays paused, as it was before the pause, so that
+    /// no turn shows for both sides at once.
+    /// </summary>
+    public void ResumeTimers() => (chessBoardController.IsPlayer1Turn ? bottomPlayerMatchTimer : topPlayerMatchTimer).Resume();
 
     public void PausePlayerTimer() => bottomPlayerMatchTimer.Pause(stop: false);
 

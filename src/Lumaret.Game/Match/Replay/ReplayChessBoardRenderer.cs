@@ -3,9 +3,9 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>The view of a board that is only watched. It can mark a better move's squares.</summary>
 public class ReplayChessBoardRenderer : ChessBoardRendererBase
 {
-    private readonly Box[] bestMoveIndicators = CreateMarkPair();
     public const string HintStartEndBlink = "HintStartEndBlink";
 
+    private readonly Box[] bestMoveIndicators = CreateMarkPair();
     private readonly Animator hintBlinkAnimator;
     private bool hasChessboardTheme;
     private bool hasPiecesTheme;

@@ -578,6 +578,25 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal(('P', 4), (PieceOn(game, "a2"), Board.ReplayData.MoveCount));
     }
 
+    /// <summary>A pause shows both clocks paused; going on brings back the turn of the side to move only.</summary>
+    [Theory]
+    [InlineData('w')]
+    [InlineData('b')]
+    public void PausedClocksBothShowPausedAndResumeOnlyTheSideToMove(char player1)
+    {
+        game.OpenTwoPlayers().WithPlayer1As(player1);
+        game.PlayBothSides("e2e4");
+        var (moving, waiting) = player1 == 'b'
+            ? (Playfield.BottomPlayerMatchTimer, Playfield.TopPlayerMatchTimer)
+            : (Playfield.TopPlayerMatchTimer, Playfield.BottomPlayerMatchTimer);
+
+        game.Run(Playfield.PauseTimers);
+        Assert.Equal((MatchTimer.TimerState.Paused, MatchTimer.TimerState.Paused), game.Run(() => (moving.State, waiting.State)));
+
+        game.Run(Playfield.ResumeTimers);
+        Assert.Equal((MatchTimer.TimerState.Active, MatchTimer.TimerState.Paused), game.Run(() => (moving.State, waiting.State)));
+    }
+
     /// <summary>Each bar lasts its own five updates and fifteen seconds: player 1's, bought first, goes while player 2's stays.</summary>
     [Fact]
     public void EachSidesEvaluationExpiresOnItsOwn()
