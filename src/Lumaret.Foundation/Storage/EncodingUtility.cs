@@ -8,24 +8,25 @@ namespace Lumaret.Foundation.Storage;
 /// <summary>The text and byte encodings of save files, searches and stored number lists.</summary>
 public static partial class EncodingUtility
 {
-    // Stored texts depend on these three tables; no letter stands in two of them.
-    private const string ALPHABET_FOR_NEGATIVE_COMMA_REPLACEMENT = "QRSTUVWXYZ";
-    private const string ALPHABET_FOR_COMMA_REPLACEMENT = "GHIJKLMNOP";
-    private const string ALPHABET = "abcdefghijklmnopqrstuvwxyzABCDEF";
-
-    /// <summary>Characters that stand in an escaped address as they are.</summary>
-    private const string UnreservedMarks = "-._~";
-
-    /// <summary>The characters that delimit the parts of an address, which an escaped search text must not split.</summary>
-    private const string UriDelimiters = "!#$&'()*+,/:;=?@[]";
-
     // One digest and one builder per operation, shared by every caller and holding nothing from one call to the next. None of
     // them may be used by two calls at once, so each use takes the gate: games that run side by side wait for each other here.
     private static readonly SHA256 sha256 = SHA256.Create();
     private static readonly StringBuilder jsonStringBuilder = new();
     private static readonly StringBuilder urlStringBuilder = new();
     private static readonly StringBuilder runLenghtStringBuilder = new();
+
+    // Stored texts depend on these three tables; no letter stands in two of them.
+    private static readonly char[] ALPHABET_FOR_NEGATIVE_COMMA_REPLACEMENT = [.. "QRSTUVWXYZ"];
+    private static readonly char[] ALPHABET_FOR_COMMA_REPLACEMENT = [.. "GHIJKLMNOP"];
+    private static readonly char[] ALPHABET = [.. "abcdefghijklmnopqrstuvwxyzABCDEF"];
+
     private static readonly Lock gate = new();
+
+    /// <summary>Characters that stand in an escaped address as they are.</summary>
+    private const string UnreservedMarks = "-._~";
+
+    /// <summary>The characters that delimit the parts of an address, which an escaped search text must not split.</summary>
+    private const string UriDelimiters = "!#$&'()*+,/:;=?@[]";
 
     /// <summary>The bytes followed by their SHA-256 digest.</summary>
     public static byte[] EncodeWithChecksum(byte[] dataBytes) => [.. dataBytes, .. Digest(dataBytes)];
@@ -40,15 +41,6 @@ public static partial class EncodingUtility
         return datatWithChecksumBytes.AsSpan(data.Length).SequenceEqual(Digest(data))
             ? data
             : throw new InvalidDataException("Data is Corrupted");
-    }
-
-    /// <summary>The SHA-256 digest of the bytes, also the seed of the save files' scrambling key.</summary>
-    public static byte[] Digest(ReadOnlySpan<byte> bytes)
-    {
-        var digest = new byte[SHA256.HashSizeInBytes];
-        lock (gate)
-            sha256.TryComputeHash(bytes, digest, out _);
-        return digest;
     }
 
     public static void Xor(byte[] bytes, byte[] keyBytes)
@@ -129,11 +121,17 @@ public static partial class EncodingUtility
         return compressWithRunLength ? RunLengthCompress(letters) : letters;
     }
 
-    public static string DecodeCommaSeparatedNumbersWithAlphabet(string s) => string.Concat(RunLengthDecompress(s).Select(letter =>
-        ALPHABET.IndexOf(letter) is >= 0 and var number ? $"{number}"
-        : ALPHABET_FOR_COMMA_REPLACEMENT.IndexOf(letter) is >= 0 and var digit ? $",{digit}"
-        : ALPHABET_FOR_NEGATIVE_COMMA_REPLACEMENT.IndexOf(letter) is >= 0 and var negative ? $",-{negative}"
-        : $"{letter}"));
+    /// <summary>The list that <see cref="EncodeCommaSeparatedNumbersWithAlphabet"/> packed, whether or not it was compressed.</summary>
+    public static string DecodeCommaSeparatedNumbersWithAlphabet(string s)
+    {
+        // Letters only ever stand for digits, commas and minus signs, so each can be read back on its own in one pass.
+        var letters = s.Any(char.IsAsciiDigit) ? RunLengthDecompress(s) : s;
+        return string.Concat(letters.Select(letter =>
+            Array.IndexOf(ALPHABET, letter) is >= 0 and var number ? $"{number}"
+            : Array.IndexOf(ALPHABET_FOR_COMMA_REPLACEMENT, letter) is >= 0 and var digit ? $",{digit}"
+            : Array.IndexOf(ALPHABET_FOR_NEGATIVE_COMMA_REPLACEMENT, letter) is >= 0 and var negative ? $",-{negative}"
+            : $"{letter}"));
+    }
 
     internal static string RunLengthCompress(string s)
     {
@@ -163,6 +161,15 @@ public static partial class EncodingUtility
     internal static string RunLengthDecompress(string s) =>
         CountedLetter().Replace(s, run => new string(run.ValueSpan[^1], int.Parse(run.ValueSpan[..^1], CultureInfo.InvariantCulture)));
 
+    /// <summary>The SHA-256 digest of the bytes, also the seed of the save files' scrambling key.</summary>
+    public static byte[] Digest(ReadOnlySpan<byte> bytes)
+    {
+        var digest = new byte[SHA256.HashSizeInBytes];
+        lock (gate)
+            sha256.TryComputeHash(bytes, digest, out _);
+        return digest;
+    }
+
     // The builder is emptied after its text is taken, so that it holds no caller's text until the next call.
     private static string TakeText(StringBuilder builder)
     {
@@ -174,10 +181,8 @@ public static partial class EncodingUtility
     [GeneratedRegex(@"(?<=[^\\])\\(?=[^\\])")]
     private static partial Regex LoneBackslash();
 
-
     [GeneratedRegex(",-?[0-9]|31|[12][0-9]|[0-9]")]
     private static partial Regex NumberPiece();
-
 
     // Four digits are more than any stored list needs, and a damaged text cannot ask for gigabytes.
     [GeneratedRegex("(?<![0-9])[0-9]{1,4}[a-zA-Z]")]

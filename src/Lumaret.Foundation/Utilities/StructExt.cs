@@ -21,7 +21,7 @@ public static class StructExt
     public static void SetAnchoredPositionY(this RectTransform t, float value) =>
         t.AnchoredPosition = t.AnchoredPosition with { Y = value };
 
-    public static Vector2 Replace(int componentIndex, Vector2 oldValue, float newValue) => oldValue.WithElement(componentIndex, newValue);
-
     public static Vector3 Replace(int componentIndex, Vector3 oldValue, float newValue) => oldValue.WithElement(componentIndex, newValue);
+
+    public static Vector2 Replace(int componentIndex, Vector2 oldValue, float newValue) => oldValue.WithElement(componentIndex, newValue);
 }

@@ -12,6 +12,7 @@ public class EncodingUtilityTests
     [InlineData(",522727")]
     [InlineData(",01222,3")]
     [InlineData(",131,1231")] // the 31 of the first number also stands inside the 231 of the second
+    [InlineData(",0,1,11222,0")] // a chest of 11222: its digits 1222 are the pieces 12 and 22, and a 22 also stands across them
     [InlineData("")]
     public void NumberListsComeBackAsTheyWere(string list)
     {
@@ -21,6 +22,23 @@ public class EncodingUtilityTests
         Assert.All(letters, letter => Assert.True(char.IsAsciiLetter(letter)));
         Assert.Equal(list, EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(letters));
         Assert.Equal(list, EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(compressed));
+    }
+
+    /// <summary>Every comma with its sign and first digit, and every piece of the digits after it, has a letter of its own.</summary>
+    [Fact]
+    public void EveryCommaDigitAndPieceTakesADifferentLetter()
+    {
+        string[] lists =
+        [
+            .. Enumerable.Range(0, 10).Select(digit => $",{digit}"),
+            .. Enumerable.Range(0, 10).Select(digit => $",-{digit}"),
+            .. Enumerable.Range(0, 30).Append(31).Select(piece => $"{piece}"),
+        ];
+        var letters = lists.Select(list => EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(list, compressWithRunLength: false)).ToArray();
+
+        Assert.All(letters, letter => Assert.True(letter is [var only] && char.IsAsciiLetter(only), letter));
+        Assert.Equal(lists.Length, letters.Distinct().Count());
+        Assert.Equal(lists, letters.Select(EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet));
     }
 
     [Theory]
