@@ -28,23 +28,11 @@ public sealed partial class LeaderboardManager
         // The board's list as last prepared, one slot a board.
         private List<LeaderboardPublicPlayerServerData>[]? preparedLists;
 
-        public bool IsValid => uint.TryParse(timestamp, out _);
-
         /// <summary>The server's time of the document; the earliest time there is until a valid one is read.</summary>
         public DateTime DateTime { get; private set; } = UtcTime.FromTicks(0);
 
-        public int EloModeCount => EloModeWithRegionsCount / REGION_COUNT;
-
-        public int EloModeWithRegionsCount => LeaderboardEloData.Length;
-
         /// <summary>The twelve boards by index, mode + region × 4, gathered once a valid document is read; none before.</summary>
         public LeaderboardEloData[] LeaderboardEloData { get; private set; } = [];
-
-        public static string GetRatingBucketString(int ratingBucket)
-        {
-            var (words, percent) = RatingBucketLabels[ratingBucket];
-            return LocalizationManager.Format(words.AsKey(), percent);
-        }
 
         /// <summary>One board, best first, with the player placed by their current rating.</summary>
         /// <param name="playerLeaderboardPosition">Counted from 1; 0 when the player is not on the board.</param>
@@ -79,6 +67,18 @@ public sealed partial class LeaderboardManager
                 playerLeaderboardRatingBucket = GetRatingBucket(player.PlayerLeaderboardRanking, first.PlayerLeaderboardRanking);
             player.PlayerLeaderboardRatingBucket = playerLeaderboardRatingBucket;
             return rows;
+        }
+
+        public int EloModeCount => EloModeWithRegionsCount / REGION_COUNT;
+
+        public int EloModeWithRegionsCount => LeaderboardEloData.Length;
+
+        public bool IsValid => uint.TryParse(timestamp, out _);
+
+        public static string GetRatingBucketString(int ratingBucket)
+        {
+            var (words, percent) = RatingBucketLabels[ratingBucket];
+            return LocalizationManager.Format(words.AsKey(), percent);
         }
 
         void IJsonOnDeserialized.OnDeserialized()

@@ -5,15 +5,15 @@ public sealed partial class LeaderboardManager
 {
     public const int REGION_COUNT = 3;
 
-    /// <summary>The least number of seconds between two requests.</summary>
-    public const int REQUEST_FREQUENCY_CHECK = 60;
-
-    private static readonly PerRun<bool> localDataLoadInProgress = new();
-
     private LeaderboardData? leaderboardData;
     private DateTime dateTimeOfLastUpdateRequest;
 
     public event Action<LeaderboardData>? LeaderboardDataUpdated;
+
+    private static readonly PerRun<bool> localDataLoadInProgress = new();
+
+    /// <summary>The least number of seconds between two requests.</summary>
+    public const int REQUEST_FREQUENCY_CHECK = 60;
 
     /// <summary>
     /// True while the device's copy is being read. That copy holds the display names escaped already, so they are not escaped
@@ -33,16 +33,6 @@ public sealed partial class LeaderboardManager
         MorvaneManager.Instance.OnLeaderboardReceived += OnLeaderboardReceived;
         dateTimeOfLastUpdateRequest = UtcTime.FromTicks(0);
     }
-
-    /// <summary>The held leaderboards, after asking for newer ones if that is due. Null until that first may be done.</summary>
-    public LeaderboardData? GetLeaderboardData(out bool isEmptyLeaderboard)
-    {
-        TryRefreshLeaderboardData(out isEmptyLeaderboard);
-        return leaderboardData;
-    }
-
-    /// <summary>The document held now, without asking for a newer one.</summary>
-    public LeaderboardData? GetHeldLeaderboardData() => leaderboardData;
 
     /// <param name="isEmptyLeaderboard">Nothing was held or cached, and an empty document had to be started.</param>
     public void TryRefreshLeaderboardData(out bool isEmptyLeaderboard)
@@ -69,6 +59,16 @@ public sealed partial class LeaderboardManager
         Device.SavePlayerCountryForLeaderboardRequest();
         session.ClientAPI.UpdateLeaderboard();
     }
+
+    /// <summary>The held leaderboards, after asking for newer ones if that is due. Null until that first may be done.</summary>
+    public LeaderboardData? GetLeaderboardData(out bool isEmptyLeaderboard)
+    {
+        TryRefreshLeaderboardData(out isEmptyLeaderboard);
+        return leaderboardData;
+    }
+
+    /// <summary>The document held now, without asking for a newer one.</summary>
+    public LeaderboardData? GetHeldLeaderboardData() => leaderboardData;
 
     internal void OnLeaderboardReceived(ClientStatusCode statusCode, string jsonLeaderboard)
     {

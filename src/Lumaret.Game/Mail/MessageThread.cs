@@ -32,16 +32,14 @@ public sealed class MessageThread
 
     [JsonIgnore] public bool ThreadDeleted { get => threadDeleted; set => threadDeleted = value; }
 
-    public bool UnreadMessages =>
-        GetLastMessageReadDateTime() < GetLastMessageInThreadDateTime() && GetLastMessageSentDateTime() < GetLastMessageInThreadDateTime();
-
-    public bool PlayerIgnored => PlayerManager.Instance.MessagesLocalData.IsPlayerIgnored(ParticipantId);
-
     public DateTime GetLastMessageInThreadDateTime() => UtcTime.FromUnixMilliseconds(ts);
 
     public DateTime GetLastMessageReadDateTime() => UtcTime.FromUnixMilliseconds(tsLastReadMessage);
 
     public DateTime GetLastMessageSentDateTime() => UtcTime.FromUnixMilliseconds(tsLastSentMessage);
+
+    public bool UnreadMessages =>
+        GetLastMessageReadDateTime() < GetLastMessageInThreadDateTime() && GetLastMessageSentDateTime() < GetLastMessageInThreadDateTime();
 
     /// <summary>A deleted thread comes back with a new message.</summary>
     public bool ShouldShowThread() => !ThreadDeleted || UnreadMessages;
@@ -54,6 +52,8 @@ public sealed class MessageThread
     }
 
     public bool IsLastMessageFromParticipant() => Messages.Count == 0 || Messages[0].uuid1 == ParticipantId;
+
+    public bool PlayerIgnored => PlayerManager.Instance.MessagesLocalData.IsPlayerIgnored(ParticipantId);
 
     /// <summary>Puts messages, newest first, on top. The server's list replaces the local copies of what the player sent.</summary>
     public void UpdateSavedMessages(IReadOnlyList<Message> newMessages, bool fromServer)

@@ -15,13 +15,19 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
 
     protected override string FileName => $"ThreadLocalData_{participantId}.data";
 
-    public static bool IsWellFormedId(string id) =>
-        id.Length is > 0 and <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
-
-    public static void DeleteLocalDataFiles(string participantId)
+    /// <summary>A damaged file loads as an empty conversation with that player.</summary>
+    public void LoadThreadMessagesData(string participantId, Action<ThreadLocalData> loadedCallback, Action? missingFileCallback = null)
     {
-        if (IsWellFormedId(participantId))
-            LocalSaveFile.DeleteLocalFiles(new ThreadLocalData(participantId, null).FileName, backupFileName: null);
+        (this.participantId, this.loadedCallback) = (participantId, loadedCallback);
+        messageThread.ParticipantId = participantId;
+        if (!HasLocalData())
+        {
+            missingFileCallback?.Invoke();
+            return;
+        }
+
+        LoadLocalData();
+        this.loadedCallback(this);
     }
 
     public override bool HasLocalData() => IsWellFormedId(participantId) && base.HasLocalData();
@@ -38,24 +44,18 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
             base.SaveLocalData(obfuscateData);
     }
 
-    /// <summary>A damaged file loads as an empty conversation with that player.</summary>
-    public void LoadThreadMessagesData(string participantId, Action<ThreadLocalData> loadedCallback, Action? missingFileCallback = null)
-    {
-        (this.participantId, this.loadedCallback) = (participantId, loadedCallback);
-        messageThread.ParticipantId = participantId;
-        if (!HasLocalData())
-        {
-            missingFileCallback?.Invoke();
-            return;
-        }
-
-        LoadLocalData();
-        this.loadedCallback(this);
-    }
-
     public void UpdateMessageThread(MessageThread messageThread)
     {
         (participantId, this.messageThread) = (messageThread.ParticipantId, messageThread);
         SaveLocalData();
     }
+
+    public static void DeleteLocalDataFiles(string participantId)
+    {
+        if (IsWellFormedId(participantId))
+            LocalSaveFile.DeleteLocalFiles(new ThreadLocalData(participantId, null).FileName, backupFileName: null);
+    }
+
+    public static bool IsWellFormedId(string id) =>
+        id.Length is > 0 and <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 }

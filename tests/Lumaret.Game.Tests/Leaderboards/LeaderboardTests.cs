@@ -25,6 +25,40 @@ public sealed class LeaderboardTests : SessionTest
         Assert.Equal([2, 3], [RefreshAfter(0.5), RefreshAfter(30)]);
     }
 
+    /// <summary>
+    /// Offline nothing is asked for nor started. The first refresh online starts an empty document and asks; the next start takes the
+    /// device's copy, which is valid and fresh, without asking.
+    /// </summary>
+    [Fact]
+    public void OnlyAStartWithNothingValidHeldOrCachedIsToldTheBoardsAreEmpty()
+    {
+        var game = Start();
+        var updates = 0;
+        game.Run(() => Boards.LeaderboardDataUpdated += _ => updates++);
+        (bool IsEmpty, bool IsHeld, int Updates) Refresh(GameDriver run)
+        {
+            var (isEmpty, isHeld) = run.Run(() =>
+            {
+                var held = Boards.GetLeaderboardData(out var empty);
+                return (empty, held != null);
+            });
+            run.Step();
+            return (isEmpty, isHeld, updates);
+        }
+
+        game.Run(() => GameManager.Instance.IsOfflineMode = true);
+        Assert.Equal((false, false, 0), Refresh(game));
+        game.Run(() => GameManager.Instance.IsOfflineMode = false);
+        Assert.Equal([(true, true, 1), (false, true, 1)], [Refresh(game), Refresh(game)]);
+        game.Close();
+
+        updates = 0;
+        var next = Start();
+        next.Run(() => Boards.LeaderboardDataUpdated += _ => updates++);
+        Assert.Equal((false, true, 0), Refresh(next));
+        Assert.True(next.Run(() => Boards.GetHeldLeaderboardData()!.IsValid));
+    }
+
     /// <summary>Each bucket reads its share of the players as the player's language writes a share.</summary>
     [Theory]
     [InlineData(LocalizationLanguage.English, "LOW\n10%", "LOW\n50%", "TOP\n50%", "TOP\n10%")]

@@ -19,12 +19,12 @@ public sealed class LastPlayerData
 
     public string LastUserName => lastUserName;
 
-    /// <summary>The account was created here and its first sign-in is not through yet.</summary>
-    public bool IsNewAccount => isNewAccount;
-
     public bool LastUserMusicEnabled => lastUserMusicEnabled;
 
     public bool LastUserSoundFxEnabled => lastUserSoundFxEnabled;
+
+    /// <summary>The account was created here and its first sign-in is not through yet.</summary>
+    public bool IsNewAccount => isNewAccount;
 
     public void Set(
         PrivatePlayer? player,
