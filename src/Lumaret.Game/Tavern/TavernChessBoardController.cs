@@ -10,20 +10,20 @@ namespace Lumaret.Game.Tavern;
 /// </summary>
 public sealed class TavernChessBoardController : NetworkChessBoardController
 {
-    /// <summary>A move that loses more engine units than this is held back by the shield.</summary>
-    public const float BLUNDER_TRESHOLD = 750;
-
     /// <summary>Engine units to a pawn.</summary>
     public const float PAWN_VALUE = Engine.UnitsPerPawn;
+
+    /// <summary>A move that loses more engine units than this is held back by the shield.</summary>
+    public const int BLUNDER_TRESHOLD = 750;
+
+    /// <summary>How long a bought evaluation shows for at least.</summary>
+    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     /// <summary>How many updates a bought evaluation shows for at least.</summary>
     public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
 
     /// <summary>How many pawns worse than the best move a move with a hint arrow may be.</summary>
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
-
-    /// <summary>How long a bought evaluation shows for at least.</summary>
-    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     private const char NoSide = 'n';
 
@@ -93,6 +93,12 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>The button whose bar shows the running evaluation; none while no evaluation runs.</summary>
     private BoosterButtonController? evaluateButton;
 
+    /// <summary>Whether each move of the player's waits for its rating; the playfield turns it off for good under a minute left.</summary>
+    public bool BlunderShieldActive { get; set; } = true;
+
+    /// <summary>Kept for boards that hold a level's own limit; a tavern match always holds back at <see cref="BLUNDER_TRESHOLD"/>.</summary>
+    public float OverrideBlunderTreshold { get; set; } = -1;
+
     private readonly EvaluationBar evaluationBar;
 
     /// <summary>The position after the move that is shown and not yet sent; none while no move is held.</summary>
@@ -113,11 +119,6 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             (evaluationBar.OpponentProgressPercentage, evaluationBar.PlayerProgressPercentage);
         this.With(tavernBoosterHelper);
     }
-
-    public bool BlunderShieldActive { get; set; } = true;
-
-    /// <summary>Kept for boards that hold a level's own limit; a tavern match always holds back at <see cref="BLUNDER_TRESHOLD"/>.</summary>
-    public float OverrideBlunderTreshold { get; set; } = -1;
 
     /// <summary>Whether the evaluation bar shows.</summary>
     public bool IsEvaluateShowing => isEvaluateShowing;
@@ -239,34 +240,29 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         tavernChessBoardRenderer.RemoveAllArrows();
     }
 
+    /// <summary>
+    /// With the shield on, the move is shown and held until the engine has rated it; otherwise it is shown and sent. Either way the
+    /// position after it is evaluated, and the move rated for the shield or the instructor's badge.
+    /// </summary>
     public override bool OnPlayerMove(
-        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
-        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
-
-    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex)
     {
+        DestroyArrows();
         var fenBefore = Chessboard.ToFEN();
         var isHeld = BlunderShieldActive;
-        var played = isHeld
-            ? PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece)
-            : PlayAndSend(fromBoardIndex, toBoardIndex, promotionPiece);
-        if (played is null)
-            return null;
+        var isPlayed = isHeld
+            ? PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece, out pieceCaptured, out enPassantCaptureIndex)
+            : base.OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece, out pieceCaptured, out enPassantCaptureIndex);
+        if (!isPlayed)
+            return false;
 
-        DestroyArrows();
         owedHint = null;
         var fenAfter = Chessboard.ToFEN();
         if (isHeld)
         {
             (preBlunderFen, heldFenAfter, blunderDetected) = (fenBefore, fenAfter, false);
             (blunderFromIndex, blunderToIndex, blunderPromotionPiece) = (fromBoardIndex, toBoardIndex, promotionPiece);
-            blunderCapturePiece = played.Value.PieceCaptured;
-        }
-
-        if (IsGameOver)
-        {
-            ReleaseHeldMove();
-            return played;
+            blunderCapturePiece = pieceCaptured;
         }
 
         tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, EvaluateCurrentBoardIfPossible);
@@ -276,7 +272,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             tavernBoosterHelper.StartTask(fenAfter, TaskEnum.RateMove, move, loss => OnMoveRated(fenAfter, loss), () => ReleaseHeldMove(fenAfter));
         }
 
-        return played;
+        return true;
     }
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)

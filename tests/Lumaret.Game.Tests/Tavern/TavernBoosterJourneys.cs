@@ -275,6 +275,25 @@ public sealed class TavernBoosterJourneys : MatchJourney
         Assert.False(black.Run(() => black.Tavern().IsBlunderPanelShown || black.Tavern().IgnoreAndroidHardwareButton()));
     }
 
+    /// <summary>A mate under the shield waits for its rating as any other move, so the instructor's badge rates it too, and then ends the game.</summary>
+    [Fact]
+    public void AMateUnderTheShieldIsRatedBeforeItGoesAndTheInstructorsBadgeShowsItsRating()
+    {
+        a.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.InstructorPetEndTimeTicks = PetManager.ServerTime.AddDays(1).Ticks);
+        a.GivePets(PetManager.GetInstructorPetId);
+        var table = Seated();
+        var (opening, mate) = table.White == a ? ("e2e4 e7e5 d1h5 b8c6 f1c4 g8f6", "h5f7") : ("f2f3 e7e5 g2g4", "d8h4");
+        table.Play(opening);
+        var badge = a.Run(() => a.Tavern().tavernInstructorPetHelper);
+        a.Run(() => badge.SetRating(2000));
+
+        a.PlayMove(mate);
+        a.KeepHeldMove();
+
+        Assert.Equal(UISettings.UIColor.Green_4AC331, a.Run(() => badge.Shown));
+        AssertShows(a.WaitForResult(), "You win!");
+    }
+
     [Fact]
     public void AHintClickedAgainWhileItIsWorkedOutIsPaidOnce()
     {

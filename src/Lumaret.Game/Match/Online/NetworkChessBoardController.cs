@@ -24,11 +24,11 @@ public class NetworkChessBoardController : ChessBoardController
     /// <summary>The player's last move, as played here or as the server confirmed or played it; none at a new match.</summary>
     private MoveData? lastLocalPlayerMove;
 
-    /// <summary>The player's last move shown here, with what it took, until the server reports it as the player's.</summary>
-    private (MoveData Move, char PieceCaptured)? unconfirmedMove;
-
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
+
+    /// <summary>The player's last move shown here, with what it took, until the server reports it as the player's.</summary>
+    private (MoveData Move, char PieceCaptured)? unconfirmedMove;
 
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
@@ -159,11 +159,7 @@ public class NetworkChessBoardController : ChessBoardController
 
     public override bool OnPlayerMove(
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
-        Unpack(PlayAndSend(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
-
-    /// <summary>Shows the player's move and sends it, whatever a subclass does around it.</summary>
-    protected PlayedMove? PlayAndSend(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: true);
+        Unpack(Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: true), out pieceCaptured, out enPassantCaptureIndex);
 
     /// <summary>Shows a move that may yet be taken back: sending it and counting its capture are left to the caller.</summary>
     public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
@@ -238,8 +234,11 @@ public class NetworkChessBoardController : ChessBoardController
     private PlayedMove? Play(MoveData move, bool send)
     {
         var (from, to, promotion) = (move.fromBoardIndex, move.toBoardIndex, move.promotionPiece);
-        if (PlayOnRulesBoard(from, to, promotion) is not { } played)
+        var isWhite = Chessboard.ActiveColor == 'w';
+        if (!base.OnPlayerMove(from, to, promotion, out var pieceCaptured, out var enPassantCaptureIndex))
             return null;
+
+        var played = PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite);
 
         lastLocalPlayerMove = move;
         if (send)
