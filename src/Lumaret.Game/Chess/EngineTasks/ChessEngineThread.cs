@@ -96,14 +96,14 @@ public sealed class ChessEngineThread : IDisposable
         }
     }
 
+    public void ConsumeMove() => result = null;
+
     /// <summary>
     /// The depth to which a candidate of the ready result was compared with every other move, as
     /// <see cref="Engine.GetMoveCompletedDepth"/> gives it; 0 past the last candidate.
     /// </summary>
     public float GetMoveDepth(int index) =>
         Poll() is { } ready && index >= 0 && index < ready.Candidates.Count ? Math.Min(ready.Candidates[index].Depth, ready.CompletedDepth) : 0;
-
-    public void ConsumeMove() => result = null;
 
     /// <summary>
     /// Stops a search that is still running, which then never reports, and drops the result. The engine stays, and with it what it
