@@ -42,9 +42,6 @@ public sealed partial class ChessBoard
 
     internal static readonly int[] knightBasicMoveOffsetsY = [1, 2, 2, 1, -1, -2, -2, -1];
 
-    /// <summary>The legal target squares of the piece on each square.</summary>
-    public IReadOnlyList<IReadOnlyList<int>> PossibleMoves => possibleMoves;
-
     /// <summary>The texts of all legal moves. A promotion is listed once for each of the given letters.</summary>
     public List<string> GetLegalMoves(string promotionLetters = PromotionLetters) =>
     [

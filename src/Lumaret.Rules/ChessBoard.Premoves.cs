@@ -10,9 +10,6 @@ public sealed partial class ChessBoard
     private readonly int[] premovePinnedSquares = new int[SquareCount];
     private int premoveKingBoardIndex;
 
-    /// <summary>For each piece of the side that waits, the squares it may be sent to in advance.</summary>
-    public IReadOnlyList<IReadOnlyList<int>> PossiblePremoves => possiblePremoves;
-
     private void GeneratePremoves()
     {
         FindPins(premovePinnedSquares, premoveKingBoardIndex, !WhiteToMove, pinnerMayLeave: true);

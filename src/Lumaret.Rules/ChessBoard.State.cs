@@ -7,58 +7,6 @@ public sealed partial class ChessBoard
     private const int NoProgressHalfmoves = 50;
     private const int RepetitionsForDraw = 3;
 
-    // Made as large as a game that ends for want of progress can fill, so that it never grows into a new table while the game runs:
-    // the board is long-lived, and each new table of it would be young, reached from the old board, at every collection until it ages.
-    private readonly Dictionary<string, int> threefoldRepetitionAccumulator = new(NoProgressHalfmoves + 1);
-    private string currentThreefoldRepetitionKey = "";
-    private ChessRulesSet rulesSet;
-
-    /// <summary>Board states and reasons for a game's end. The board itself sets those up to insufficient material.</summary>
-    public enum MatchState
-    {
-        NORMAL,
-        CHECK,
-        CHECK_MATE,
-        STALEMATE,
-        DRAW_THREEFOLD_REPETITION,
-        DRAW_NO_PROGRESSION,
-        DRAW_INSUFFICIENT_MATING_MATERIAL,
-        DRAW_TIME_UP_WINNER_WEAK_FIGURES,
-        DRAW_PLAYERS_DECIDED,
-        FORFEIT,
-        AUTORESIGN,
-        TIME_UP,
-        ABORT,
-        OUT_OF_MOVES,
-    }
-
-    /// <summary>What counts as insufficient material: <see cref="Simple"/> also draws any minor piece against any other.</summary>
-    public enum ChessRulesSet
-    {
-        Simple,
-        FIDE,
-    }
-
-    /// <summary>The state of the game. It never stops play by itself: the board's owner decides what an end means.</summary>
-    public MatchState State { get; private set; }
-
-    /// <summary>Whether the side, 'w' or 'b', has nothing beside its king but at most one knight or bishop.</summary>
-    public static bool HasOnlyWeakPieces(char color, string boardString)
-    {
-        var (strong, minor) = color == 'w' ? ("QRP", "NB") : ("qrp", "nb");
-        return !boardString.Any(strong.Contains) && boardString.Count(minor.Contains) <= 1;
-    }
-
-    public void SetChessRules(ChessRulesSet rules) => rulesSet = rules;
-
-    /// <summary>Works out the legal moves, the premoves and the state from the position.</summary>
-    public void UpdateBoardState()
-    {
-        GenerateMoves();
-        GeneratePremoves();
-        State = JudgePosition();
-    }
-
     private MatchState JudgePosition()
     {
         if (possibleMovesSet.Count == 0)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Rules.Geometry;
 
 namespace Lumaret.Rules;
@@ -6,37 +7,7 @@ namespace Lumaret.Rules;
 /// <remarks>Squares are numbered in reading order as White sees them: 0 is a8, 63 is h1. Moves are texts such as e2e4 or e7e8q.</remarks>
 public sealed partial class ChessBoard
 {
-    public const string FEN_STARTING_BOARD = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
-
-    private const int NoSquare = -1;
-    private const string PromotionLetters = "qrbn";
-
-    /// <summary>The FEN letters of the four castling rights, in the order of <see cref="CastlingAvailability"/>.</summary>
-    private static readonly char[] castlingOptions = ['K', 'Q', 'k', 'q'];
-
-    /// <summary>The home squares of king and rook of each castling right, in the same order.</summary>
-    private static readonly Castling[] castlingHomes = [new('K', 60, 63), new('Q', 60, 56), new('k', 4, 7), new('q', 4, 0)];
-
-    private static readonly IReadOnlyList<int> NoLastMove = Array.AsReadOnly([NoSquare, NoSquare]);
-
-    /// <summary>
-    /// Every pair of squares, made once for all boards: a board lives as long as its game, and one that took a new pair at every move
-    /// would give the collector an old object pointing at a new one in every running game.
-    /// </summary>
-    private static readonly IReadOnlyList<int>[] PlayedMoves =
-        [.. Enumerable.Range(0, SquareCount * SquareCount).Select(pair => Array.AsReadOnly([pair / SquareCount, pair % SquareCount]))];
-
     private readonly char[] board = new char[SquareCount];
-    private int enPassantIndex;
-
-    public ChessBoard(ChessRulesSet rulesSet = ChessRulesSet.Simple)
-    {
-        this.rulesSet = rulesSet;
-        Reset();
-    }
-
-    /// <summary>Raised after every move played. It starts with an empty handler, so raising it never fails.</summary>
-    public event Action PieceMoved = delegate { };
 
     /// <summary>One piece letter or blank for each square.</summary>
     public IReadOnlyList<char> Board => board;
@@ -50,19 +21,112 @@ public sealed partial class ChessBoard
     /// <summary>The full-move number: starts at 1 and grows after each move of Black.</summary>
     public int MoveCounter { get; private set; }
 
-    /// <summary>The square a pawn has just passed with a double step, or "-".</summary>
-    public string EnPassantTargetSquare => enPassantIndex == NoSquare ? "-" : ToSquareNotation(enPassantIndex);
-
-    /// <summary>The from-square and to-square of the last move played, or -1 and -1.</summary>
-    public IReadOnlyList<int> LastMoveBoardIndices { get; private set; } = NoLastMove;
-
     /// <summary>The half-moves since the last capture or pawn move.</summary>
     private int HalfmoveCounter;
+
+    private int enPassantIndex;
+
+    /// <summary>The square a pawn has just passed with a double step, or "-".</summary>
+    public string EnPassantTargetSquare => enPassantIndex == NoSquare ? "-" : ToSquareNotation(enPassantIndex);
 
     /// <summary>Which castling rights stand: White king side, White queen side, Black king side, Black queen side.</summary>
     private readonly bool[] CastlingAvailability = new bool[4];
 
-    private bool WhiteToMove => ActiveColor == 'w';
+    /// <summary>The FEN letters of the four castling rights, in the order of <see cref="CastlingAvailability"/>.</summary>
+    private static readonly char[] castlingOptions = ['K', 'Q', 'k', 'q'];
+
+    /// <summary>The state of the game. It never stops play by itself: the board's owner decides what an end means.</summary>
+    public MatchState State { get; private set; }
+
+    /// <summary>The legal target squares of the piece on each square.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> PossibleMoves => possibleMoves;
+
+    /// <summary>For each piece of the side that waits, the squares it may be sent to in advance.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> PossiblePremoves => possiblePremoves;
+
+    /// <summary>The from-square and to-square of the last move played, or -1 and -1.</summary>
+    public IReadOnlyList<int> LastMoveBoardIndices { get; private set; } = NoLastMove;
+
+    private ChessRulesSet rulesSet;
+    private string currentThreefoldRepetitionKey = "";
+
+    // Made as large as a game that ends for want of progress can fill, so that it never grows into a new table while the game runs:
+    // the board is long-lived, and each new table of it would be young, reached from the old board, at every collection until it ages.
+    private readonly Dictionary<string, int> threefoldRepetitionAccumulator = new(NoProgressHalfmoves + 1);
+
+    /// <summary>A FEN digit's run of empty squares: one to eight blanks.</summary>
+    private static readonly string[] emptySquaresArray = [.. Enumerable.Range(1, Side).Select(count => new string(Piece.None, count))];
+
+    public const string FEN_STARTING_BOARD = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
+
+    /// <summary>Raised after every move played. It starts with an empty handler, so raising it never fails.</summary>
+    public event Action PieceMoved = delegate { };
+
+    /// <summary>Board states and reasons for a game's end. The board itself sets those up to insufficient material.</summary>
+    public enum MatchState
+    {
+        NORMAL,
+        CHECK,
+        CHECK_MATE,
+        STALEMATE,
+        DRAW_THREEFOLD_REPETITION,
+        DRAW_NO_PROGRESSION,
+        DRAW_INSUFFICIENT_MATING_MATERIAL,
+        DRAW_TIME_UP_WINNER_WEAK_FIGURES,
+        DRAW_PLAYERS_DECIDED,
+        FORFEIT,
+        AUTORESIGN,
+        TIME_UP,
+        ABORT,
+        OUT_OF_MOVES,
+    }
+
+    /// <summary>What counts as insufficient material: <see cref="Simple"/> also draws any minor piece against any other.</summary>
+    public enum ChessRulesSet
+    {
+        Simple,
+        FIDE,
+    }
+
+    public ChessBoard(ChessRulesSet rulesSet = ChessRulesSet.Simple)
+    {
+        this.rulesSet = rulesSet;
+        Reset();
+    }
+
+    public string ToFEN()
+    {
+        Span<char> fen = stackalloc char[MostFenLength];
+        var length = WritePositionKey(fen);
+        fen[length++] = ' ';
+        HalfmoveCounter.TryFormat(fen[length..], out var written, provider: CultureInfo.InvariantCulture);
+        length += written;
+        fen[length++] = ' ';
+        MoveCounter.TryFormat(fen[length..], out written, provider: CultureInfo.InvariantCulture);
+        return new string(fen[..(length + written)]);
+    }
+
+    /// <summary>Loads a position. It is not counted for repetition, and the earlier counts and the last move stay.</summary>
+    /// <exception cref="FormatException">The text is not a FEN; the board is unchanged.</exception>
+    public void FromFEN(string fen)
+    {
+        if (fen.Split(' ', StringSplitOptions.RemoveEmptyEntries) is not [var placement, var side and ("w" or "b"), var rights,
+                var enPassant, var halfmovesText, var moveNumberText, ..]
+            || !int.TryParse(halfmovesText, out var halfmoves) || !int.TryParse(moveNumberText, out var moveNumber)
+            || ExpandPlacement(placement) is not { } squares)
+        {
+            throw new FormatException($"'{fen}' is not a FEN.");
+        }
+
+        squares.CopyTo(board);
+        ActiveColor = side[0];
+        for (var right = 0; right < castlingOptions.Length; right++)
+            CastlingAvailability[right] = rights.Contains(castlingOptions[right]);
+        enPassantIndex = SquareNotationToBoardIndex(enPassant);
+        (HalfmoveCounter, MoveCounter) = (halfmoves, moveNumber);
+        OnPiecesPlaced();
+        UpdateBoardState();
+    }
 
     /// <summary>Returns to the starting position and forgets the game so far.</summary>
     public void Reset()
@@ -72,14 +136,6 @@ public sealed partial class ChessBoard
         LastMoveBoardIndices = NoLastMove;
     }
 
-    public bool IsActiveColor(char piece) => Piece.BelongsTo(piece, WhiteToMove);
-
-    public bool IsPromotionMove(int fromBoardIndex, int toBoardIndex) =>
-        Piece.Kind(board[fromBoardIndex]) == 'P' && Row(toBoardIndex) is 0 or Side - 1;
-
-    /// <summary>The number of half-moves played before the next move.</summary>
-    public int GetNextBoardMoveId() => 2 * MoveCounter - (WhiteToMove ? 2 : 1);
-
     /// <summary>Whether the move is legal now. A promotion whose piece is not chosen yet (a blank letter) counts as legal.</summary>
     public bool IsValidMove(int fromBoardIndex, int toBoardIndex, char promotionPieceLetter = Piece.None) =>
         IsOnBoard(fromBoardIndex) && possibleMoves.Contains(fromBoardIndex, toBoardIndex)
@@ -87,9 +143,6 @@ public sealed partial class ChessBoard
             || (IsPromotionMove(fromBoardIndex, toBoardIndex) && PromotionLetters.Contains(char.ToLowerInvariant(promotionPieceLetter))));
 
     /// <summary>Plays a move; refuses any other text, and a promotion without its letter, leaving the board unchanged.</summary>
-    public bool Move(string moveNotation) => Move(moveNotation, out _, out _);
-
-    /// <inheritdoc cref="Move(string)"/>
     /// <param name="moveNotation">The move's text.</param>
     /// <param name="pieceCaptured">The captured piece, or a blank.</param>
     /// <param name="enPassantCaptureIndex">The square of a pawn captured en passant, otherwise 0.</param>
@@ -124,6 +177,81 @@ public sealed partial class ChessBoard
         PieceMoved();
         return true;
     }
+
+    /// <inheritdoc cref="Move(string, out char, out int)"/>
+    public bool Move(string moveNotation) => Move(moveNotation, out _, out _);
+
+    /// <summary>Works out the legal moves, the premoves and the state from the position.</summary>
+    public void UpdateBoardState()
+    {
+        GenerateMoves();
+        GeneratePremoves();
+        State = JudgePosition();
+    }
+
+    public void SetChessRules(ChessRulesSet rules) => rulesSet = rules;
+
+    /// <summary>Whether the side, 'w' or 'b', has nothing beside its king but at most one knight or bishop.</summary>
+    public static bool HasOnlyWeakPieces(char color, string boardString)
+    {
+        var (strong, minor) = color == 'w' ? ("QRP", "NB") : ("qrp", "nb");
+        return !boardString.Any(strong.Contains) && boardString.Count(minor.Contains) <= 1;
+    }
+
+    public bool IsActiveColor(char piece) => Piece.BelongsTo(piece, WhiteToMove);
+
+    public bool IsPromotionMove(int fromBoardIndex, int toBoardIndex) =>
+        Piece.Kind(board[fromBoardIndex]) == 'P' && Row(toBoardIndex) is 0 or Side - 1;
+
+    /// <summary>
+    /// A move's text. One that promotes nothing is spelt once for all boards: a game's moves then cost no text of their own. It needs
+    /// no position, so it is asked of the class, also where no board is at hand.
+    /// </summary>
+    public static string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
+        promotionPiece.Length == 0 && IsOnBoard(fromBoardIndex) && IsOnBoard(toBoardIndex)
+            ? SpeltMoves[fromBoardIndex * SquareCount + toBoardIndex]
+            : Spell(fromBoardIndex, toBoardIndex, promotionPiece);
+
+    /// <summary>The number of half-moves played before the next move.</summary>
+    public int GetNextBoardMoveId() => 2 * MoveCounter - (WhiteToMove ? 2 : 1);
+
+    /// <summary>
+    /// Splits a move's text; asked of the class, as its spelling is. A square that cannot be read is -1, a missing promotion letter a
+    /// blank.
+    /// </summary>
+    public static void ParseMoveNotation(string moveNotation, out int fromBoardIndex, out int toBoardIndex, out char promotionPiece)
+    {
+        var hasSquares = moveNotation.Length >= 4;
+        fromBoardIndex = hasSquares ? SquareIndexOf(moveNotation.AsSpan(0, 2)) : NoSquare;
+        toBoardIndex = hasSquares ? SquareIndexOf(moveNotation.AsSpan(2, 2)) : NoSquare;
+        promotionPiece = moveNotation.Length > 4 && moveNotation[4] != '\0' ? moveNotation[4] : Piece.None;
+    }
+
+    public static string ToSquareNotation(int boardIndex) => $"{(char)('a' + Column(boardIndex))}{Side - Row(boardIndex)}";
+
+    /// <summary>The index of a square's name, or -1 when the text names no square.</summary>
+    public static int SquareNotationToBoardIndex(string squareNotation) => SquareIndexOf(squareNotation);
+
+    /// <summary>Whether the square is a light one; a8 and h1 are.</summary>
+    public static bool IsLightSquare(int boardIndex) => IsLight(boardIndex);
+
+
+    private const int NoSquare = -1;
+    private const string PromotionLetters = "qrbn";
+
+    /// <summary>The home squares of king and rook of each castling right, in the order of <see cref="castlingOptions"/>.</summary>
+    private static readonly Castling[] castlingHomes = [new('K', 60, 63), new('Q', 60, 56), new('k', 4, 7), new('q', 4, 0)];
+
+    private static readonly IReadOnlyList<int> NoLastMove = Array.AsReadOnly([NoSquare, NoSquare]);
+
+    /// <summary>
+    /// Every pair of squares, made once for all boards: a board lives as long as its game, and one that took a new pair at every move
+    /// would give the collector an old object pointing at a new one in every running game.
+    /// </summary>
+    private static readonly IReadOnlyList<int>[] PlayedMoves =
+        [.. Enumerable.Range(0, SquareCount * SquareCount).Select(pair => Array.AsReadOnly([pair / SquareCount, pair % SquareCount]))];
+
+    private bool WhiteToMove => ActiveColor == 'w';
 
     /// <summary>The rook of the castling whose king goes to the square; a loop, as a move must not make a closure.</summary>
     private int RookCastlingTo(int kingTarget)

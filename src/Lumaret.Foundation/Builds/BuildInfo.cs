@@ -3,11 +3,6 @@ namespace Lumaret.Foundation.Builds;
 /// <summary>The kind of build. The desktop game answers as the Android release, on which stored keys and options depend.</summary>
 public static class BuildInfo
 {
-    public const string BuildType = "Release";
-
-    /// <summary>The installed version, as players are told it.</summary>
-    public static string VersionText { get; } = typeof(BuildInfo).Assembly.GetName().Version?.ToString(fieldCount: 3) ?? "";
-
     public static bool IsRelease() => true;
 
     /// <summary>A build for testing against the live services, whose players are marked as developers.</summary>
@@ -16,6 +11,8 @@ public static class BuildInfo
     public static bool IsDevelopment() => false;
 
     public static bool IsAndroidDevelopmentWithProductionIds() => false;
+
+    public const string BuildType = "Release";
 
     public static bool IsAndroid() => true;
 
@@ -29,4 +26,7 @@ public static class BuildInfo
     public static bool IsEditorInEditMode() => false;
 
     public static bool IsRuntime() => true;
+
+    /// <summary>The installed version, as players are told it.</summary>
+    public static string VersionText { get; } = typeof(BuildInfo).Assembly.GetName().Version?.ToString(fieldCount: 3) ?? "";
 }

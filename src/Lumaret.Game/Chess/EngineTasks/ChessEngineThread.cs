@@ -28,6 +28,12 @@ public sealed class ChessEngineThread : IDisposable
     private bool ignoreOpeningBook;
     private bool useSkillCalculation;
 
+    /// <summary>Whether a result waits to be read, until <see cref="ConsumeMove"/>.</summary>
+    public bool MoveReady => Poll() is not null;
+
+    /// <summary>From the moment of a request until its search and the bot's move time are both over.</summary>
+    public bool CalculatingMove => Poll() is null && pending is not null;
+
     /// <summary>The move chosen in the last result; empty when its position has none. Read it once <see cref="MoveReady"/> holds.</summary>
     public string SelectedMove = "";
 
@@ -35,6 +41,7 @@ public sealed class ChessEngineThread : IDisposable
     private readonly bool openingBookAvailable;
     private readonly Random random;
     private readonly Bot bot;
+    private readonly Action onBoardMoved;
     private Request? pending;
     private BotMove? result;
     private long polledFrame;
@@ -48,13 +55,8 @@ public sealed class ChessEngineThread : IDisposable
         openingBookAvailable = this.openingBook.Length > 0;
         random = new Random(host.Random.Next());
         bot = new Bot(chessEngineAPI, random);
+        onBoardMoved = OnBoardMoved;
     }
-
-    /// <summary>From the moment of a request until its search and the bot's move time are both over.</summary>
-    public bool CalculatingMove => Poll() is null && pending is not null;
-
-    /// <summary>Whether a result waits to be read, until <see cref="ConsumeMove"/>.</summary>
-    public bool MoveReady => Poll() is not null;
 
     /// <summary>The position the last result belongs to.</summary>
     public string ResultFen { get; private set; } = "";
@@ -94,14 +96,14 @@ public sealed class ChessEngineThread : IDisposable
         }
     }
 
+    public void ConsumeMove() => result = null;
+
     /// <summary>
     /// The depth to which a candidate of the ready result was compared with every other move, as
     /// <see cref="Engine.GetMoveCompletedDepth"/> gives it; 0 past the last candidate.
     /// </summary>
     public float GetMoveDepth(int index) =>
         Poll() is { } ready && index >= 0 && index < ready.Candidates.Count ? Math.Min(ready.Candidates[index].Depth, ready.CompletedDepth) : 0;
-
-    public void ConsumeMove() => result = null;
 
     /// <summary>
     /// Stops a search that is still running, which then never reports, and drops the result. The engine stays, and with it what it
@@ -111,6 +113,8 @@ public sealed class ChessEngineThread : IDisposable
     {
         pending?.Cancellation.Cancel();
         (pending, result) = (null, null);
+        if (chessBoard is not null)
+            chessBoard.PieceMoved -= onBoardMoved;
     }
 
     /// <summary>Stops what runs and releases the engine, for a worker whose owner is gone.</summary>
@@ -138,7 +142,19 @@ public sealed class ChessEngineThread : IDisposable
         };
         var request = pending = new Request(move, host.Clock.GetTimestamp());
         polledFrame = host.Time.FrameCount;
+        board.PieceMoved += onBoardMoved;
         host.Work.Run(() => Search(request));
+    }
+
+    // A move that takes the board away from the requested position ends its search: one not yet begun never begins, one under
+    // way stops with what it has, and neither reports. A search already over waits out the bot's move time and is dropped then.
+    private void OnBoardMoved()
+    {
+        if (pending is not { IsSearched: false } request || chessBoard?.ToFEN() == fenSnapshot)
+            return;
+
+        request.Cancellation.Cancel();
+        pending = null;
     }
 
     // The only code here that runs on a worker. It touches neither the board nor the results of another request.

@@ -55,6 +55,27 @@ public sealed class ChessEngineThreadTests : IDisposable
         Assert.Equal((false, false), Flags);
     }
 
+    [Fact]
+    public void AMoveOnTheBoardEndsTheSearchOfThePositionItLeftAtOnce()
+    {
+        // Ten minutes of thought: only the move ends this search before the test's patience runs out.
+        var thinksLong = new AiBotSettings(Engine.FullStrengthElo, new AiBotGameModeSettings(600_000, 0, 0));
+        worker.GenerateMove(thinksLong, board, -1, noSleep: true);
+        board.Move("e2e4");
+        Assert.Equal((false, false), Flags);
+
+        world.Step();
+        Assert.Equal((false, false), Flags);
+    }
+
+    [Fact]
+    public void ASearchLongerThanTheMoveTimeIsAnsweredAtOnce()
+    {
+        worker.GenerateMove(new AiBotSettings(Engine.FullStrengthElo, new AiBotGameModeSettings(100, 0, 0)), board, -1);
+        world.Step();
+        Assert.Equal((false, true), Flags);
+    }
+
     [Theory]
     [InlineData("k7/8/1K6/8/8/8/8/7R b - - 0 1", "a8b8", -29998)]
     [InlineData("k6R/8/1K6/8/8/8/8/8 b - - 0 1", "", -30000)]
