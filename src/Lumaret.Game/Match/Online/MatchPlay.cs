@@ -34,39 +34,6 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
             owner.wasWin = Game.WasWin;
     }
 
-    /// <summary>The search has found an opponent.</summary>
-    public void StartMatch()
-    {
-        var opponent = owner.opponentPublicPlayer = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
-        var opponentInfo = Client.GetMatchOpponentPlayerInfo();
-        Players.CachePlayerPublicData(opponent.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
-        Playfield.SetupPlayfield(opponent.PublicData, [.. opponentInfo.Elo], isLocalPvp: false);
-
-        NewGame();
-        owner.Offers.NewGame();
-        owner.Exits.OnMatchStarted();
-        View.SetResignAbortButtonState(isAbort: true);
-        View.SetOpponentProfileButtonSortingOrder(0);
-        owner.playerEloRankOnMatchStart = owner.PlayerElo;
-        if (View.IsTavernMatch)
-        {
-            View.SetTavernMatchmakingUserId(null);
-            Client.SetFriendsUserState(ClientFriendsUserState.Active);
-            Client.StopFriendsQuery();
-        }
-
-        Client.StartMatch();
-        LogMatchStart();
-        AnalyticsManager.SetCurrentScreenName(ScreenName);
-    }
-
-    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
-    {
-        Playfield.RefreshCurrentPlayerRanking();
-        if (!Game.IsSettled)
-            owner.playerEloRankOnMatchStart = owner.PlayerElo;
-    }
-
     public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState)
     {
         if (Client.GetMatchBoardFEN().Length == 0)
@@ -209,19 +176,5 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
             AnalyticsManager.LogPvpAbortButtonPressed(owner.EloDifference, color, IsFirstMatch);
         else
             AnalyticsManager.LogPvpMatchAbortTimeup(owner.EloDifference, color, IsFirstMatch);
-    }
-
-    private void LogMatchStart()
-    {
-        if (owner.triggerMatchStartAnalytics)
-        {
-            var searchSeconds = (ServerTimeManager.ServerTimeNow - owner.searchStartTime).TotalSeconds;
-            AnalyticsManager.LogMatchStart(owner.EloDifference, searchSeconds);
-            if (IsFirstMatch)
-                AnalyticsManager.LogFirstMatchStart(owner.EloDifference, searchSeconds, owner.OpponentBotLevel);
-        }
-
-        if (owner.triggerFriendlyMatchStartAnalytics)
-            AnalyticsManager.LogFriendlyMatchStart();
     }
 }

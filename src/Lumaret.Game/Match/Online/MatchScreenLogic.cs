@@ -179,7 +179,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     internal int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
 
-    internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) => MatchSearch.TavernTimeMode(seconds, additionTime);
+    /// <summary>A tavern time control, in whole seconds.</summary>
+    internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) => new((int)seconds, additionTime, TavernEloMode);
 
     /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
     public static void EnterTavern() => MatchSearch.EnterTavern();
@@ -188,26 +189,136 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <param name="timeMode">An index into the online time modes.</param>
     public void StartMatchmaking(
         uint timeMode, bool isResumeMatch, MatchFriendScreenData? friendMatchData, ClientMatchmakingTavernInfo? tavernInfo,
-        ClientMatchTavernInfo? matchTavernInfo) =>
-        Search.Start(new MatchScreenData
+        ClientMatchTavernInfo? matchTavernInfo)
+    {
+        var data = new MatchScreenData
         {
             matchTimeModeIndex = timeMode,
             isResumeMatch = isResumeMatch,
             friendMatchData = friendMatchData,
             tavernInfo = tavernInfo,
             matchTavernInfo = matchTavernInfo,
-        });
+        };
+        GameManager.Instance.IsOfflineMode = false;
+        playerTriedToAbortMatch = false;
+        lastPlayerAbortTimer = -1;
+        MatchSearch.RequestOwnRatingIfUnknown();
+
+        CurrentMatchTimeModeIndex = timeMode;
+        isTavernMatch = View.IsTavernMatch;
+        // A tavern search without terms of its own searches, and sets the clocks, with those of the lobby's first table.
+        var tavernTerms = tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo();
+        switch (data)
+        {
+            case { Kind: MatchKind.Tavern, isResumeMatch: true, matchTavernInfo: { } agreed }:
+                CurrentMatchTimeMode = TavernTimeMode(agreed.matchTime, agreed.matchAdditionTime);
+                currentMatchTavernInfo = agreed;
+                isMatchResumed = true;
+                break;
+            case { Kind: MatchKind.Tavern }:
+                // Without the agreed terms there is no match to take up: the tavern searches anew.
+                CurrentMatchTimeMode = TavernTimeMode(tavernTerms.minMatchTime, tavernTerms.matchAdditionTime);
+                isMatchResumed = false;
+                break;
+            default:
+                CurrentMatchTimeMode = Session.RemoteConfigData.GameModes[(int)timeMode];
+                isMatchResumed = isResumeMatch;
+                break;
+        }
+
+        if (!isMatchResumed)
+            BeginSearch(data, tavernTerms);
+
+        var isFriendly = data.Kind == MatchKind.Friendly;
+        View.MatchCommunicationsMenu.Refresh(friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: isFriendly);
+        if (!View.IsTavernMatch)
+            Client.SetFriendsUserState(ClientFriendsUserState.Active);
+
+        MatchmakingState = ClientMatchmakingState.MatchMaking;
+        View.ShowPlayfieldOfKind();
+        PvpPlayfieldBase.SetupMatchmakingUI(CurrentMatchTimeMode);
+        BeginGame();
+        View.SetOpponentProfileButtonSortingOrder(0);
+
+        triggerMatchStartAnalytics = false;
+        if (!isFriendly && !isMatchResumed)
+        {
+            searchStartTime = ServerTimeManager.ServerTimeNow;
+            triggerMatchStartAnalytics = true;
+        }
+
+        triggerFriendlyMatchStartAnalytics = isFriendly && !isMatchResumed;
+        MatchQuests.ResetForSearch(PvpPlayfieldBase, data, isResumed: isMatchResumed, isOpponentKnown: opponentPublicPlayer is not null);
+        PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: isMatchResumed);
+        AnalyticsManager.SetCurrentScreenName(ScreenName);
+    }
 
     /// <summary>Only a match found, or a search set up again, is answered; the stage and progress of a search are not shown.</summary>
-    public void OnMatchmakingResponse(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress) =>
-        Search.OnMatchmakingResponse(state, stage, confirmationProgress);
+    public void OnMatchmakingResponse(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress)
+    {
+        if (state == ClientMatchmakingState.MatchMaking)
+            PvpPlayfieldBase.SetupMatchmakingUI(null);
+        if (state != ClientMatchmakingState.Matched)
+            return;
+
+        MatchmakingState = state;
+        if (View.IsTavernMatch)
+        {
+            TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
+            var terms = new ClientMatchTavernInfo();
+            Client.GetMatchTavernInfo(ref terms);
+            currentMatchTavernInfo = terms;
+            View.MatchScreenData.matchTavernInfo = terms;
+            CurrentMatchTimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
+        }
+
+        // The clocks change only for the agreed terms of a tavern match.
+        PvpPlayfieldBase.SetupMatchmakingUI(View.IsTavernMatch ? CurrentMatchTimeMode : null);
+        StartMatch();
+    }
 
     /// <summary>Seats the opponent that was found and starts the match.</summary>
-    public void StartMatch() => Play.StartMatch();
+    public void StartMatch()
+    {
+        var opponent = opponentPublicPlayer = new PublicPlayer(Client.GetMatchOpponentJsonUserPublicData(), saveLocalData: false);
+        var opponentInfo = Client.GetMatchOpponentPlayerInfo();
+        Players.CachePlayerPublicData(opponent.PublicData, opponentInfo, setNewFriendlyDataTimestamp: true);
+        PvpPlayfieldBase.SetupPlayfield(opponent.PublicData, [.. opponentInfo.Elo], isLocalPvp: false);
+
+        Play.NewGame();
+        Offers.NewGame();
+        Exits.OnMatchStarted();
+        View.SetResignAbortButtonState(isAbort: true);
+        View.SetOpponentProfileButtonSortingOrder(0);
+        playerEloRankOnMatchStart = PlayerElo;
+        if (View.IsTavernMatch)
+        {
+            View.SetTavernMatchmakingUserId(null);
+            Client.SetFriendsUserState(ClientFriendsUserState.Active);
+            Client.StopFriendsQuery();
+        }
+
+        Client.StartMatch();
+        if (triggerMatchStartAnalytics)
+        {
+            var searchSeconds = (ServerTimeManager.ServerTimeNow - searchStartTime).TotalSeconds;
+            AnalyticsManager.LogMatchStart(EloDifference, searchSeconds);
+            if (IsFirstMatch)
+                AnalyticsManager.LogFirstMatchStart(EloDifference, searchSeconds, OpponentBotLevel);
+        }
+
+        if (triggerFriendlyMatchStartAnalytics)
+            AnalyticsManager.LogFriendlyMatchStart();
+        AnalyticsManager.SetCurrentScreenName(ScreenName);
+    }
 
     /// <summary>The player's own record: the plate shows it, and until the game is settled it is the rating the game started from.</summary>
-    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
-        Play.OnCurrentPlayerInfoReceived(id, displayName, rankingInfo, jsonUserPublicData);
+    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    {
+        PvpPlayfieldBase.RefreshCurrentPlayerRanking();
+        if (!isOnEndGameScreen)
+            playerEloRankOnMatchStart = PlayerElo;
+    }
 
     /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
     public void OnConnectionLost() => Search.OnConnectionLost();
@@ -276,7 +387,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     {
         playfield = View.RankedPlayfield;
         tavernPlayfield = View.TavernPlayfield;
-        Quests.Value = new QuestObjectiveLogicController();
         View.QuestMonitorClicked += () => PvpPlayfieldBase.QuestMonitor.ToggleQuestMonitor();
         View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
@@ -291,13 +401,14 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         View.EndScreenBackClicked += OnEndScreenBackClicked;
         View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
         View.OpponentProfileClicked += Play.OnOpponentProfileClicked;
-        playfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
-        tavernPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;
         Session.OnMatchCommunicationReceived += OnMatchCommunication;
         Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        playfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
+        tavernPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
+        Quests.Value = new QuestObjectiveLogicController();
     }
 
     /// <summary>A new game: a new search, a new match or a rematch. The view shows it from its first move on.</summary>
@@ -322,6 +433,33 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     internal static void SaveToServerNow() =>
         Players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+
+    private static bool PlaysAtBeginnerTables() =>
+        Profile.StartSkillSelected == (int)PlayerManager.PlayerStartingSkill.Beginner
+        && !Players.IsPvpBeginnerThresholdReached(Session.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.PvpCountBeginnerThreshold));
+
+    private static void BeginSearch(MatchScreenData data, ClientMatchmakingTavernInfo tavernTerms)
+    {
+        Client.StopMatchmaking();
+        switch (data)
+        {
+            case { friendMatchData.invite: { } invite }:
+                Client.AcceptFriendlyMatchmaking(invite.playerId, invite.gameMode, invite.inviteId);
+                break;
+            case { friendMatchData: { wager: var wager } terms }:
+                var friendId = terms.friendPlayerData?.PublicData.UserId ?? "";
+                Client.StartFriendlyMatchmaking(
+                    friendId, data.matchTimeModeIndex, (uint)wager.Currency, (uint)wager.Amount, terms.playerStartMode);
+                break;
+            case { Kind: MatchKind.Tavern }:
+                Client.StartMatchmakingTavern(TavernEloMode, tavernTerms);
+                break;
+            default:
+                var tables = PlaysAtBeginnerTables() ? ClientMatchmakingFlags.UseBeginnerTables : ClientMatchmakingFlags.None;
+                Client.StartMatchmaking(data.matchTimeModeIndex, tables);
+                break;
+        }
+    }
 
     protected override void OnStart()
     {

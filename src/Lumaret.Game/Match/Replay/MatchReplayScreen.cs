@@ -67,9 +67,15 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         ShowState(StartState);
     }
 
-    /// <summary>From the result it leads to the last move, which is on the board already.</summary>
+    /// <summary>From the first move it leads to the start; from the result, to the last move, which is on the board already.</summary>
     public void GoToPreviousState()
     {
+        if (CurrentStateIndex <= 0)
+        {
+            GoToStartState();
+            return;
+        }
+
         if (CurrentStateIndex >= EndState)
             playfield.GoToEnd();
         else

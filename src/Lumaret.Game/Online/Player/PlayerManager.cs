@@ -6,8 +6,9 @@ using PlayerInfoCallback = System.Action<Lumaret.Game.Online.Profile.PublicPlaye
 namespace Lumaret.Game.Online.Player;
 
 /// <summary>
-/// Owns all that the device knows of its player: the local data, the two profile documents, friends and messages. The sign-in, the
-/// adoption of an account, the saving, the other players and the own rating are classes of their own, which this one hands on to.
+/// Owns all that the device knows of its player: the local data, the two profile documents, friends and messages, and when each is
+/// written. The sign-in, the adoption of an account, the other players and the own rating are classes of their own, which this one
+/// hands on to.
 /// </summary>
 public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 {
@@ -60,14 +61,14 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
     internal readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
 
-    private readonly SaveSchedule saving;
     private readonly OtherPlayers otherPlayers;
     private readonly OwnRating ownRating;
     private readonly AccountAdoption adoption;
     private readonly AccountSignIn signIn;
     private bool hasSetCrashReporterUserId;
 
-    // What of the player's data waits to be written; the save schedule keeps these.
+    // What of the player's data waits to be written. Changes go to disk at the end of their frame, and to the server at most once a
+    // minute, unless someone asks for them at once.
     // The device's local data is to be written.
     internal bool savePlayerLocalData;
 
@@ -90,7 +91,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     public PlayerManager()
     {
-        saving = new SaveSchedule(this);
         otherPlayers = new OtherPlayers(this);
         ownRating = new OwnRating(this, otherPlayers);
         adoption = new AccountAdoption(this);
@@ -248,17 +248,52 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>Marks data for saving.</summary>
     /// <param name="immediate">Writes now, to the server too, whatever the schedule says.</param>
     /// <param name="scheduleServerSaveASAP">If the server may not be written to now, it is as soon as it may.</param>
-    public void SavePlayerData(SaveDataType type, bool immediate = false, bool scheduleServerSaveASAP = false) =>
-        saving.Mark(type, immediate, scheduleServerSaveASAP);
+    public void SavePlayerData(SaveDataType type, bool immediate = false, bool scheduleServerSaveASAP = false)
+    {
+        var (device, documents) = (type != SaveDataType.Server, type != SaveDataType.Local);
+        if (device)
+            savePlayerLocalData = true;
+        if (documents)
+            (savePlayerServerData, saveLocalPlayerServerData) = (true, true);
+        if (immediate && device)
+            WriteLocalData();
+        if (immediate && documents)
+            WriteDocumentsAndPost(scheduleServerSaveASAP);
+    }
 
     /// <summary>Whether the data of that kind wait to be written to their files.</summary>
-    internal bool IsMarkedForSaving(SaveDataType type) => saving.IsMarked(type);
+    internal bool IsMarkedForSaving(SaveDataType type) => type switch
+    {
+        SaveDataType.Local => savePlayerLocalData,
+        SaveDataType.Server => saveLocalPlayerServerData,
+        _ => savePlayerLocalData && saveLocalPlayerServerData,
+    };
 
     /// <summary>Writes whatever is marked and due.</summary>
-    public void TrySaveData() => saving.TrySaveData(forceSave: false);
+    public void TrySaveData()
+    {
+        TrySaveServerData(false);
+        if (savePlayerLocalData)
+            WriteLocalData();
+    }
 
     /// <param name="forceSave">Marked documents are posted even within the minute, or during a match.</param>
-    public void TrySaveServerData(bool forceSave) => saving.TrySaveServerData(forceSave);
+    public void TrySaveServerData(bool forceSave)
+    {
+        // A write asked for as soon as allowed is tried on every frame until one is made.
+        var now = ServerTimeManager.ServerTimeNow.Ticks;
+        if (scheduleServerSaveASAP || (savePlayerServerData && (forceSave || IsScheduledWriteDue(now))))
+        {
+            LocalData.LastPlayerData.RefreshData(CurrentPlayer);
+            WriteDocumentsAndPost(scheduleServerSaveASAP);
+            lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
+        }
+        else if (saveLocalPlayerServerData)
+        {
+            saveLocalPlayerServerData = false;
+            CurrentPlayer.SaveData(saveToServer: false);
+        }
+    }
 
     /// <summary>False, with both empty, when either is missing.</summary>
     public bool GetLastPlayerCredentials(out string username, out string password) =>
@@ -390,7 +425,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     {
         ownRating.ResetCorrections();
         otherPlayers.ForgetRequests();
-        saving.ForgetAsSoonAsAllowed();
+        scheduleServerSaveASAP = false;
     }
 
     /// <summary>The account whose data were last adopted in this run; empty until the first adoption.</summary>
@@ -406,7 +441,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     internal void SaveServerCopiesNow()
     {
         SavePlayerData(SaveDataType.Server, immediate: true);
-        saving.RestartSchedule();
+        lastServerSaveTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
     }
 
     /// <summary>Whether the private document was announced in this run, for a listener that starts only later.</summary>
@@ -477,7 +512,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         Host.Current.Log.LogWarning("The server refused a profile document ({Status}); the next save sends it again.", status);
         PrivateData.OnPostRefused(document);
         PublicData.OnPostRefused(document);
-        saving.MarkServerCopies();
+        savePlayerServerData = true;
     }
 
     // The collection is usable before any sign-in.
@@ -530,8 +565,12 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     // No frame follows, and other pause hooks may have changed the data since this one's.
     protected override void OnQuit()
     {
-        if (IsAppDataVersionCompatible)
-            saving.TrySaveData(forceSave: true);
+        if (!IsAppDataVersionCompatible)
+            return;
+
+        TrySaveServerData(true);
+        if (savePlayerLocalData)
+            WriteLocalData();
     }
 
     protected override void OnDestroy()
@@ -548,6 +587,34 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;
         session.OnDocumentRefused -= OnDocumentRefused;
         session.OnReferredFriendsReceived -= OnReferredFriendsReceived;
+    }
+
+    private bool IsScheduledWriteDue(long now) =>
+        now - lastServerSaveTimestamp >= PLAYER_DATA_TRY_SAVE_COOLDOWN * TimeSpan.TicksPerSecond && !MatchScreen.IsInMatch;
+
+    // Marks are cleared before writing, so that a full disk is reported once per change and not once per frame.
+    private void WriteLocalData()
+    {
+        LocalData.LastPlayerData.RefreshData(CurrentPlayer);
+        savePlayerLocalData = false;
+        LocalData.SaveLocalData();
+    }
+
+    // Whether or not the server takes the documents, the schedule stays where it was: an immediate write is outside it.
+    private void WriteDocumentsAndPost(bool scheduleServerSaveASAP)
+    {
+        saveLocalPlayerServerData = false;
+        var outcome = CurrentPlayer.SaveData(saveToServer: true);
+        var (hasSavedToServer, canScheduleServerSaveASAP) = outcome.Answers(scheduleServerSaveASAP);
+
+        // What the server lacks stays marked for the next scheduled or forced write.
+        savePlayerServerData = outcome is ServerSaveOutcome.NotAllowed or ServerSaveOutcome.Refused;
+
+        // Nothing left to send leaves nothing to try again on every frame.
+        if (hasSavedToServer || outcome == ServerSaveOutcome.NothingToSend)
+            this.scheduleServerSaveASAP = false;
+        else if (canScheduleServerSaveASAP)
+            this.scheduleServerSaveASAP = true;
     }
 
     private void OnReferredFriendsReceived(string[] ids) => PrivateData.AddReferredFriends(ids);

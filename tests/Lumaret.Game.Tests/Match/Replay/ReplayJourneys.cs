@@ -480,6 +480,29 @@ public sealed class ReplayJourneys : IDisposable
         Assert.Equal(["Newer", "Older"], Listed());
     }
 
+    /// <summary>With fifty favourites the viewer's heart is refused: the replay, its heart and the favourites stay as they were.</summary>
+    [Fact]
+    public void AHeartThatTheFullFavouritesRefuseLeavesTheViewerAsItWas()
+    {
+        var replays = Enumerable.Range(0, ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE + 1).Select(i => game.StoreReplay(opponent: $"{i}")).ToList();
+        game.Run(() => replays.SkipLast(1).ToList().ForEach(replay => PlayerManager.Instance.ReplayLocalData.ChangeFavoriteStatus(replay, true)));
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var heart = game.FindNamed("Favorite").GetComponent<IconButton>() ?? throw new InvalidOperationException();
+        var look = game.Run(() => (heart.Icon?.Sprite, heart.Icon?.Color));
+
+        game.Click(heart);
+        Assert.Equal(
+            (replays[^1], false, look, ReplayLocalData.FAVORITE_MATCHES_BUFFER_SIZE),
+            game.Run(() => (Viewer.ReplayData, Viewer.ReplayData.IsFavorite, (heart.Icon?.Sprite, heart.Icon?.Color),
+                PlayerManager.Instance.ReplayLocalData.FavoriteMatches.Count)));
+
+        // One taken off makes room: the same heart is then taken.
+        game.Run(() => PlayerManager.Instance.ReplayLocalData.ChangeFavoriteStatus(replays[0], false));
+        game.Click(heart);
+        Assert.True(game.Run(() => Viewer.ReplayData.IsFavorite));
+        Assert.NotEqual(look, game.Run(() => (heart.Icon?.Sprite, heart.Icon?.Color)));
+    }
+
     [Fact]
     public void ADamagedStoreFallsBackToItsBackup()
     {

@@ -1,3 +1,5 @@
+using Lumaret.Platform.Devices;
+
 namespace Lumaret.Game.Tests.Online.Player;
 
 public sealed class SavingTests : SessionTest
@@ -229,6 +231,36 @@ public sealed class SavingTests : SessionTest
             Assert.Contains("""{"name":"FirstWin","shouldReshow":true,"lastSessionOnShow":4,""", json);
             Assert.Contains(""","timesShown":1}""", json);
         });
+    }
+
+    // Whatever asks for it, at once, on a pause or on the schedule, a profile that a newer build wrote is neither posted nor written
+    // over on the device, and only the screen that asks for the update is shown.
+    [Fact]
+    public void AProfileFromANewerBuildIsNeverSavedAndOnlyTheUpdateIsAskedFor()
+    {
+        string[] files = [PrivatePlayerServerData.LOCAL_DATA_FILE_NAME, PublicPlayerServerData.LOCAL_DATA_FILE_NAME];
+        var game = Start();
+        var posted = VersionOf(game);
+        List<string> written = [];
+        game.Device.Files.OnWriteStep = (name, step) =>
+        {
+            if (step == WriteStep.Starting && files.Contains(name))
+                written.Add(name);
+        };
+
+        game.Run(() =>
+        {
+            Profile.IsAppDataVersionCompatible = false;
+            Profile.MatchWinCount++;
+            Players.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true, scheduleServerSaveASAP: true);
+        });
+        game.Host.SetPaused(true);
+        game.Host.SetPaused(false);
+        World.Jump(Minute);
+        game.Device.Files.OnWriteStep = null;
+
+        Assert.Equal((posted, Screen.NewVersion), (VersionOf(game), game.CurrentScreen()));
+        Assert.Empty(written);
     }
 
     private static long VersionOf(GameDriver game) => game.Run(() => Profile.DataVersion);
