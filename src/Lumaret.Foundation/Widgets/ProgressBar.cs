@@ -8,11 +8,8 @@ public sealed class ProgressBar : ProgressIndicator
     /// <summary>The axis along which the bar fills; the next fill or change of size lays the fill along it.</summary>
     public Axis direction = Axis.Horizontal;
 
-    /// <summary>
-    /// The smallest length of the fill, taken by the next fill or change of size; zero or less keeps it a round dot as wide as the
-    /// bar is thick.
-    /// </summary>
-    public float minimumSize;
+    /// <summary>The text that tells the count on the bar.</summary>
+    public readonly LocalizationController progressValueController = Kit.Text(TextStyle.Small.Outlined);
 
     /// <summary>The track the fill runs along.</summary>
     public readonly Box progressBackground;
@@ -20,8 +17,11 @@ public sealed class ProgressBar : ProgressIndicator
     /// <summary>The filled part.</summary>
     public readonly Box progressImage;
 
-    /// <summary>The text that tells the count on the bar.</summary>
-    public readonly LocalizationController progressValueController = Kit.Text(TextStyle.Small.Outlined);
+    /// <summary>
+    /// The smallest length of the fill, taken by the next fill or change of size; zero or less keeps it a round dot as wide as the
+    /// bar is thick.
+    /// </summary>
+    public float minimumSize;
 
     public ProgressBar(ButtonRank rank)
     {

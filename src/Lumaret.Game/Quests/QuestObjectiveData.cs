@@ -36,13 +36,16 @@ public sealed class QuestObjectiveData
     [JsonIgnore] public int ObjectiveProgressBarNumber { get => objectiveProgressBarNumber; init => objectiveProgressBarNumber = value; }
     [JsonIgnore] public QuestObjectiveType ObjectiveType { get => objectiveType; init => objectiveType = value; }
     [JsonIgnore] public string[] ObjectiveConditionParameters { get => objectiveConditionParameters; init => objectiveConditionParameters = value; }
-    [JsonIgnore] public string[] ObjectiveParametersStringArray { get => objectiveParameters; init => objectiveParameters = value; }
-    [JsonIgnore] public LocalizationKeyWrapper? LocalizationKeyWrapper { get => localizationKeyWrapper; init => localizationKeyWrapper = value; }
 
     /// <summary>The parameters as the argument list of the objective's text.</summary>
     [JsonIgnore] public object[] ObjectiveParameters => [.. objectiveParameters];
 
+    [JsonIgnore] public string[] ObjectiveParametersStringArray { get => objectiveParameters; init => objectiveParameters = value; }
+
     [JsonIgnore] public LocalizationKey LocalizationKey => localizationKeyWrapper?.LocalizationKey ?? localizationKey;
+
+    /// <summary>The wrapper that names the text's key, as content gives it.</summary>
+    [JsonIgnore] public LocalizationKeyWrapper? LocalizationKeyWrapper { get => localizationKeyWrapper; init => localizationKeyWrapper = value; }
 
     /// <summary>The objective's label in analytics.</summary>
     public string GetObjectiveGroupAndSubgroupIndexString() => $"{objectiveGroupIndex}_{objectiveSubgroupIndex + 1}";

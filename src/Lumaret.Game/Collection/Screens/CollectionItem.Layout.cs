@@ -15,26 +15,8 @@ public sealed partial class CollectionItem
     public const string DefaultState = "Default";
 
     private readonly Box background = new(Palette.Paper, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
-    internal readonly SceneObject content = Kit.Layer();
-    internal readonly SceneObject comingSoonBackground = Kit.Layer();
-    internal readonly Image image = new() { Fit = ImageFit.Contain };
-    internal readonly Image rarityImage = new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Rare };
-    internal readonly Image rarityIconImage = Kit.Icon("Star", RarityIconSize);
-    private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
-    private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Small.Dark.Wrapped);
     private readonly Box buttonBackground = new(Palette.Ink, Metrics.SmallRadius);
-    private readonly LocalizationController buttonLocalization = Kit.Text(TextStyle.Small);
-    private readonly Image buttonSearchIcon = Kit.Icon("Magnifier", 64);
-    private readonly CollectionProgressBar progressBar = new();
-    internal readonly SceneObject lockedPanel = Kit.Layer();
     private readonly RowGroup progressRow;
-    internal readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.CollectionItem_cs1)
-    {
-        overrideRules =
-        [
-            new(CollectionSubset.CollectionSubsetName.cs2, NotificationBadgeGroup.CollectionItem_cs2),
-        ],
-    };
 
     public CollectionItem()
     {
@@ -77,21 +59,6 @@ public sealed partial class CollectionItem
         comingSoonBackground.SetActive(false);
         notificationBadge.SetActive(false);
     }
-
-    /// <summary>Paints the button's plate: gold for an equipped item, black otherwise.</summary>
-    public readonly UIColorizer buttonColorizer = new(UISettings.UIColor.Black_040511);
-
-    /// <summary>Paints the cell's ground: white, or grey for an item that is coming soon.</summary>
-    public readonly UIColorizer BackgroundColorizer = new(UISettings.UIColor.White_FFFFFF);
-
-    /// <summary>Plays <see cref="NewItemState"/> when the cell shows a new item, else <see cref="DefaultState"/>.</summary>
-    public readonly Animator animator;
-
-    /// <summary>The whole cell; it reacts only when its owner gave a handler.</summary>
-    public readonly SimpleButton button;
-
-    /// <summary>The plate at the foot of the cell: Equip, Equipped or the price.</summary>
-    public readonly SceneObject buttonObject;
 
     public LocalizationController ButtonLabel => buttonLocalization;
 

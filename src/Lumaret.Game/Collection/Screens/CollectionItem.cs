@@ -6,21 +6,52 @@ namespace Lumaret.Game.Collection.Screens;
 /// </summary>
 public sealed partial class CollectionItem : Component
 {
-    public static readonly Color RareColor = Palette.Rare;
-    public static readonly Color EpicColor = Palette.Epic;
-
-    private Action<CollectionItemButtonType, CollectionItemData>? buttonAction;
-    private CollectionItemButtonType buttonType;
-    private ItemType itemType;
-    private ItemStatus itemStatus;
-    private Rarity rarity;
-    private bool forceAllGrayscale;
-
     /// <summary>The plain name of the item shown, as the catalogue's editors know it.</summary>
     public string itemName = "";
 
+    private ItemType itemType;
+    private ItemStatus itemStatus;
+    private Rarity rarity;
+
     /// <summary>The item's picture, from its graphic asset; none without one.</summary>
     public Sprite? sprite;
+
+    internal readonly Image image = new() { Fit = ImageFit.Contain };
+    internal readonly Image rarityImage = new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Rare };
+    internal readonly Image rarityIconImage = Kit.Icon("Star", RarityIconSize);
+    private readonly LocalizationController rarityLocalization = Kit.Text(TextStyle.Small.Outlined);
+    private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Small.Dark.Wrapped);
+    private readonly LocalizationController buttonLocalization = Kit.Text(TextStyle.Small);
+    private readonly CollectionProgressBar progressBar = new();
+
+    /// <summary>The whole cell; it reacts only when its owner gave a handler.</summary>
+    public readonly SimpleButton button;
+
+    private readonly Image buttonSearchIcon = Kit.Icon("Magnifier", 64);
+    internal readonly SceneObject content = Kit.Layer();
+
+    /// <summary>The plate at the foot of the cell: Equip, Equipped or the price.</summary>
+    public readonly SceneObject buttonObject;
+
+    /// <summary>Paints the button's plate: gold for an equipped item, black otherwise.</summary>
+    public readonly UIColorizer buttonColorizer = new(UISettings.UIColor.Black_040511);
+
+    /// <summary>Paints the cell's ground: white, or grey for an item that is coming soon.</summary>
+    public readonly UIColorizer BackgroundColorizer = new(UISettings.UIColor.White_FFFFFF);
+
+    internal readonly SceneObject comingSoonBackground = Kit.Layer();
+    internal readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.CollectionItem_cs1)
+    {
+        overrideRules =
+        [
+            new(CollectionSubset.CollectionSubsetName.cs2, NotificationBadgeGroup.CollectionItem_cs2),
+        ],
+    };
+
+    /// <summary>Plays <see cref="NewItemState"/> when the cell shows a new item, else <see cref="DefaultState"/>.</summary>
+    public readonly Animator animator;
+
+    internal readonly SceneObject lockedPanel = Kit.Layer();
 
     /// <summary>The picture of an item that is greyed, by force or because it is still to be won.</summary>
     public ColorMaterial grayscaleMaterial = Palette.Grayscale;
@@ -28,8 +59,16 @@ public sealed partial class CollectionItem : Component
     /// <summary>The rarity mark of a cell that is greyed by force.</summary>
     public ColorMaterial alphaToGrayscaleMaterial = Palette.AlphaToGrayscale;
 
+    private bool forceAllGrayscale;
+
     /// <summary>The item shown; none before the first <see cref="SetData"/>.</summary>
     public CollectionItemData? data;
+
+    public static readonly Color RareColor = Palette.Rare;
+    public static readonly Color EpicColor = Palette.Epic;
+
+    private Action<CollectionItemButtonType, CollectionItemData>? buttonAction;
+    private CollectionItemButtonType buttonType;
 
     public CollectionItemButtonType ButtonType => buttonType;
 

@@ -9,19 +9,17 @@ public sealed class ProgressBarAnimator : Component
     /// <summary>How long a fill takes to grow to its new count.</summary>
     public const float GrowSeconds = 0.6f;
 
-    private readonly CollectionProgressBar collectionProgressBar;
-    private float delay;
-
-    // The share of the growth's time that has passed.
-    private float elapsed = 1;
-
-    public ProgressBarAnimator(CollectionProgressBar collectionProgressBar) => this.collectionProgressBar = collectionProgressBar;
-
     /// <summary>The share of the bar left unfilled at the start: 1 less the share before the reward.</summary>
     public float progressBarStart;
 
     /// <summary>The share left unfilled at the end: 1 less the share after it.</summary>
     public float progressBarEnd;
+
+    /// <summary>The bar whose fill this grows, and which shows the new count once it is grown.</summary>
+    public readonly CollectionProgressBar collectionProgressBar;
+
+    /// <summary>How far the fill has grown, from 0 to 1, along the growth's ease-out curve.</summary>
+    public float progressValue = 1;
 
     /// <summary>The fill's own rectangle, whose right edge stands in by the unfilled length; taken when a growth starts.</summary>
     public RectTransform? progressBar;
@@ -29,8 +27,12 @@ public sealed class ProgressBarAnimator : Component
     /// <summary>The length the fill spans when full.</summary>
     public float progressWidth;
 
-    /// <summary>How far the fill has grown, from 0 to 1, along the growth's ease-out curve.</summary>
-    public float progressValue = 1;
+    private float delay;
+
+    // The share of the growth's time that has passed.
+    private float elapsed = 1;
+
+    public ProgressBarAnimator(CollectionProgressBar collectionProgressBar) => this.collectionProgressBar = collectionProgressBar;
 
     public bool IsDone => elapsed >= 1;
 

@@ -27,7 +27,7 @@ public sealed class QuestMonitorQuestStatus : Component
 
     public void SetQuestData(QuestData questData)
     {
-        questObjectiveDescription.SetDynamic(Quest.ObjectiveText(questData.QuestObjectiveData));
+        questObjectiveDescription.SetDynamic(QuestObjective.ObjectiveText(questData.QuestObjectiveData));
         SetQuestStatus(questData, questData.Status, hasFailed: false);
     }
 

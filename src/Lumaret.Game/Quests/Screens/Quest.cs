@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lumaret.Game.Quests.Screens;
 
 /// <summary>One quest as a row: what it asks, how far it is, what it pays, and its reroll button. The end panel shows it too.</summary>
@@ -18,25 +16,28 @@ public sealed class Quest : Component
     private const float RefreshSeconds = 0.4f;
     private const float RefreshDelaySeconds = 0.45f;
 
-    /// <summary>What the quest asks, and its bar.</summary>
-    public readonly QuestObjective objective = new();
+    /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
+    public readonly Animator animator;
 
     /// <summary>The keys the quest pays.</summary>
     public readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong.Dark);
 
-    public readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
-
     /// <summary>The reroll button's text: "Change" with the price, or with the video to watch.</summary>
     public readonly LocalizationController rerollButtonLocalization;
+
+    /// <summary>What the quest asks, and its bar.</summary>
+    public readonly QuestObjective objective = new();
+
+    public readonly DisableableTextButton rerollButton = Kit.SecondaryButton();
 
     /// <summary>The check mark of a collected quest, and of every quest on the end panel.</summary>
     public readonly Image checkmark = Kit.Icon("Check", CheckmarkSize * 0.75f);
 
-    /// <summary>On the end panel, a check in its own colours.</summary>
-    public readonly Sprite? colorCheckmark = Kit.IconSprite("CheckColor");
-
     /// <summary>On the quests screen, a black check on a light disc.</summary>
     public readonly Sprite? blackCheckmark = Kit.IconSprite("Check");
+
+    /// <summary>On the end panel, a check in its own colours.</summary>
+    public readonly Sprite? colorCheckmark = Kit.IconSprite("CheckColor");
 
     /// <summary>Paints the check mark white on the end panel and black on the quests screen.</summary>
     public readonly UIColorizer checkmarkColorizer = new();
@@ -55,9 +56,6 @@ public sealed class Quest : Component
 
     /// <summary>The texts that grow fainter with a quest that is done with.</summary>
     public readonly List<LocalizationController> textsToDisable;
-
-    /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
-    public readonly Animator animator;
 
     /// <summary>The quest on show.</summary>
     public QuestData? questData;
@@ -112,20 +110,6 @@ public sealed class Quest : Component
         var entry = costs[Math.Clamp(quest.RerollCount, 0, costs.Length - 1)];
         return ValidPrice(entry) ?? DefaultRerollCost(quest.RerollCount);
     }
-
-    /// <summary>
-    /// Objective text formatted with the objective's own numbers, which are passed as counts so that the text takes their plural
-    /// form; a stored quest that lacks some shows them blank.
-    /// </summary>
-    public static string ObjectiveText(QuestObjectiveData objective)
-    {
-        const int MostPlaceholders = 4;
-        object?[] arguments = [.. objective.ObjectiveParameters.Select(parameter => Argument(parameter as string))];
-        return LocalizationManager.Format(objective.LocalizationKey, [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))]);
-    }
-
-    private static object Argument(string? parameter) =>
-        long.TryParse(parameter, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count) ? count : parameter ?? "";
 
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {

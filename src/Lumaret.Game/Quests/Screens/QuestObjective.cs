@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Quests.Screens;
 
 /// <summary>What a quest asks, and how far it has come when it asks for more than one of something.</summary>
@@ -13,9 +15,23 @@ public sealed class QuestObjective : Component
     public QuestObjective() =>
         this.With(new ColumnGroup { Spacing = Metrics.SmallGap }).Holding(objectiveLocalization, progressBar);
 
+    /// <summary>
+    /// Objective text formatted with the objective's own numbers, which are passed as counts so that the text takes their plural
+    /// form; a stored quest that lacks some shows them blank.
+    /// </summary>
+    public static string ObjectiveText(QuestObjectiveData objective)
+    {
+        const int MostPlaceholders = 4;
+        object?[] arguments = [.. objective.ObjectiveParameters.Select(parameter => Argument(parameter as string))];
+        return LocalizationManager.Format(objective.LocalizationKey, [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))]);
+    }
+
+    private static object Argument(string? parameter) =>
+        long.TryParse(parameter, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count) ? count : parameter ?? "";
+
     public void SetData(int completed, QuestObjectiveData questObjective)
     {
-        objectiveLocalization.SetDynamic(Quest.ObjectiveText(questObjective));
+        objectiveLocalization.SetDynamic(ObjectiveText(questObjective));
         var target = questObjective.ObjectiveProgressBarNumber;
         progressBar.SetActive(target >= SmallestCountedTarget);
         if (target >= SmallestCountedTarget)

@@ -10,26 +10,28 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     // The slot of the quest whose reroll waits for the next frame, shared by every instance of the screen in one run.
     private static readonly PerRun<int> RerollSlot = new(() => -1);
 
-    private TimeSpan previousTimeSpan;
-    private string timerTitlePrefix = "";
-    private bool waitingForReroll;
-    private bool clicksPaused;
-
     public event Action? BackClicked;
 
     public event Action? NewQuestsClicked;
 
+    /// <summary>Raised before the third slot is bought, so that a second click cannot pay again.</summary>
     public event Action? ThirdSlotClicked;
 
-    public IReadOnlyList<Quest> Rows => questList;
-
-    private static QuestManager Manager => QuestManager.Instance;
+    private TimeSpan previousTimeSpan;
+    private string timerTitlePrefix = "";
+    private bool waitingForReroll;
 
     private static int questDataForRerollIndex
     {
         get => RerollSlot.Value;
         set => RerollSlot.Value = value;
     }
+
+    private bool clicksPaused;
+
+    public IReadOnlyList<Quest> Rows => questList;
+
+    private static QuestManager Manager => QuestManager.Instance;
 
     /// <summary>Called by the quest manager once the third slot is bought.</summary>
     public static void OnUnlockedThirdSlotStatic()

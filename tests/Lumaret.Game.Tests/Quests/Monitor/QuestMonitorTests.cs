@@ -73,7 +73,7 @@ public sealed class QuestMonitorTests : IDisposable
         game.Step();
 
         Assert.Equal(["0 / 3", "0 / 1"], Rows(game, monitor));
-        var texts = game.Run(() => QuestManager.Instance.ActiveQuests.Select(quest => Quest.ObjectiveText(quest.QuestObjectiveData)).ToList());
+        var texts = game.Run(() => QuestManager.Instance.ActiveQuests.Select(quest => QuestObjective.ObjectiveText(quest.QuestObjectiveData)).ToList());
         Assert.Equal(texts, game.Run(() => monitor.StatusRows.Take(2).Select(row => row.Description).ToList()));
         Assert.Equal((false, false), game.Run(() => (monitor.StatusRows[2].SceneObject.ActiveSelf, monitor.ThirdQuestSpacer.ActiveSelf)));
     }
