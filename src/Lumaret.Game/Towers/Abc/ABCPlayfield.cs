@@ -185,6 +185,10 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The player's public profile, whose throne room and name stand under the board.</summary>
     private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
 
+    /// <summary>The wallet stands where the instructions do: for the sale of moves or time, and for the screen's menu.</summary>
+    private bool isOfferWalletShown;
+    private bool isMenuWalletShown;
+
     public ABCPlayfield()
     {
         chessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
@@ -245,9 +249,6 @@ public sealed partial class ABCPlayfield : Component
 
     /// <summary>The instructions are hidden for the shared wallet that stands where they do.</summary>
     public bool IsInstructionsHidden => !instructionWell.ActiveSelf;
-
-    private bool isOfferWalletShown;
-    private bool isMenuWalletShown;
 
     /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
     public Color MovesBarColor => movesFillColorizer.GetComponent<Graphic>()!.Color;
