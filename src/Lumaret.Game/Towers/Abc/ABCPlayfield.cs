@@ -317,7 +317,13 @@ public sealed partial class ABCPlayfield : Component
         ResetInvalidMovesPopup();
         SetMovesInfoShown(true);
         closePopupTween?.ForceStop();
-        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () => SetMovesInfoShown(false))?.Set(Tween.TweenStopMode.DoNothing).Play();
+
+        // The delay goes back to the pool when it has run, so its handle is dropped with it.
+        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () =>
+        {
+            closePopupTween = null;
+            SetMovesInfoShown(false);
+        })?.Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     public void ResetInvalidMovesPopup() => InvalidMovesDone = 0;

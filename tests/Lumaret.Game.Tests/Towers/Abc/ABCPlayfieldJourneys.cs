@@ -648,6 +648,31 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         }
     }
 
+    /// <summary>
+    /// The moves popup forgets its closing delay once it has run, so that showing the popup again cannot cancel a delay of another
+    /// owner's that was made from the same recycled tween.
+    /// </summary>
+    [Fact]
+    public void TheMovesPopupsSpentDelayCancelsNoOtherDelay()
+    {
+        var game = AtLevel("TOW_003");
+        var playfield = game.Find<ABCPlayfield>();
+        void Tries() => game.Run(() =>
+        {
+            for (var i = 0; i <= ABCPlayfield.INVALID_MOVES_LIMIT; i++)
+                playfield.ShowMovesInfoPopup();
+        });
+
+        Tries();
+        game.Advance(15.5);
+        var fired = false;
+        game.Run(() => playfield.TweenEvent(1, () => fired = true)?.Play());
+        Tries();
+        game.Advance(1.5);
+
+        Assert.Equal((true, true), (fired, game.Run(() => playfield.IsMovesInfoPopupShown)));
+    }
+
     /// <summary>The hint counter's word for free hints follows a language chosen while the level is open.</summary>
     [Fact]
     public void TheWordForFreeHintsFollowsALanguageChosenOverTheLevel()
