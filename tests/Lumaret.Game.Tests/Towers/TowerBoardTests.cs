@@ -156,7 +156,7 @@ public sealed class TowerBoardTests : BoardTest
         });
         Assert.Equal([(true, 4), (true, 3), (true, 2), (true, 1), (true, 0), (true, -1)], quickly);
 
-        Game.Advance(EvaluationBooster.EVALUATION_TIMEOUT + 0.5);
+        Game.Advance(ABCChessBoardController.EVALUATION_TIMEOUT + 0.5);
         Assert.Equal((true, -1), Game.Run(Shown));
         Game.Run(() => board.EvaluateCurrentBoardIfPossible(0));
         Assert.Equal((false, 0), Game.Run(Shown));

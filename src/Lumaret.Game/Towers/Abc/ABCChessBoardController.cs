@@ -10,14 +10,16 @@ namespace Lumaret.Game.Towers.Abc;
 public sealed class ABCChessBoardController : ChessBoardController
 {
     public const float PAWN_VALUE = Engine.UnitsPerPawn;
-    public const int BLUNDER_TRESHOLD = ChessABCData.DefaultShieldTreshold;
+
+    /// <summary>The engine units that a move may lose before the shield stops it, when the level names no threshold.</summary>
+    public const int BLUNDER_TRESHOLD = 750;
+
+    /// <summary>The least time in seconds that a bought evaluation shows for.</summary>
+    public const int EVALUATION_TIMEOUT = 15;
 
     /// <summary>Updates that a bought evaluation shows for at least.</summary>
     public const int EVALUATION_MOVES = 5;
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
-
-    /// <summary>The least time that a bought evaluation shows for.</summary>
-    public const int EVALUATION_TIMEOUT = 15;
 
     /// <summary>Draws of a window member before an arrow gives up.</summary>
     private const int MostDraws = 200;
@@ -51,12 +53,12 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
     private readonly EvaluationBar evaluationBar;
-    private readonly ABCChessBoardRenderer puzzleChessboardRenderer;
     private ChessABCData chessPuzzle = new();
     private string lastPuzzleValidFenString = "";
-    private string preBlunderFen = "";
+    private readonly ABCChessBoardRenderer puzzleChessboardRenderer;
     private List<MoveWithScore> analyzeMovesWithScores = [];
     private List<MoveWithScore> selectedMovesWithScores = [];
+    private string preBlunderFen = "";
     private OponentMoveData? oponentMoveData;
 
     /// <summary>Game time in seconds when the computer's move was asked for.</summary>
@@ -187,7 +189,6 @@ public sealed class ABCChessBoardController : ChessBoardController
     public void SetPuzzle(ChessABCData abcChessPuzzle, BaseTowerData.TowerTypeEnum towerType)
     {
         IsGameOver = false;
-        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         tavernBoosterHelper.ResetHelper();
         DestroyArrows();
 
@@ -201,6 +202,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
         PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
         (waitingForAIMove, playerArrowsReady, oponentMoveData, arrowsSearch) = (false, false, null, null);
+        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         HideEvaluation();
         analyzeMovesWithScores = [];
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
@@ -226,7 +228,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
 
-    /// <summary>A square that the selected piece cannot reach, and that holds no piece to take up instead, is a try that counts.</summary>
+    /// <summary>The player's move: the arrows go, the move is played and shown, and unless it ends the game it is rated and answered.</summary>
     public override bool OnPlayerMove(
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
         Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
@@ -328,7 +330,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     {
         if (evaluateButton is null)
             return;
-        if (!EvaluationBooster.IsRunning(evaluationsLeftWithCharge, evaluationStarted))
+        if (evaluationsLeftWithCharge <= 0 && (Time.UtcNow - evaluationStarted).TotalSeconds >= EVALUATION_TIMEOUT)
         {
             HideEvaluation();
             return;
@@ -442,7 +444,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     {
         Playfield?.PausePlayerTimer();
         (waitForOponentMoveTimer, waitingForAIMove, oponentMoveData) = (Time.Elapsed, true, null);
-        var settings = chessPuzzle.GetOpponentSettings(MorvaneManager.Instance.RemoteConfigData.AiBotSettings);
+        var settings = OpponentSettings(chessPuzzle, MorvaneManager.Instance.RemoteConfigData.AiBotSettings);
         var fen = Chessboard.ToFEN();
         tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateAIMoveWithCustomSettings, null, -1, settings,
             move => PerformOpponentMove(fen, move), () => PerformOpponentMove(fen, null));
@@ -469,6 +471,14 @@ public sealed class ABCChessBoardController : ChessBoardController
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC && !IsDecided)
             CalculateABCMoves();
     }
+
+    /// <summary>
+    /// The computer opponent: the roster's bot at the level's difficulty, the last for one past its end; for a negative difficulty, one
+    /// of the level's own strength, think time and random moves.
+    /// </summary>
+    internal static AiBotSettings OpponentSettings(ChessABCData puzzle, IReadOnlyList<AiBotSettings> roster) => puzzle.Difficulty >= 0
+        ? roster.AtLevel(puzzle.Difficulty)
+        : new AiBotSettings(puzzle.OponentElo, new AiBotGameModeSettings(puzzle.ThinkTime, 0, 0), puzzle.RandomMoves / 100f);
 
     private static int KingSquare(ChessBoard board, char king)
     {

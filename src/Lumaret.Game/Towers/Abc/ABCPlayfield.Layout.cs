@@ -20,38 +20,12 @@ public sealed partial class ABCPlayfield
         new(ColumnPadding, ColumnPadding, ColumnPadding, ColumnPadding + Metrics.IconButtonWidth + Metrics.LipHeight + ColumnSpacing);
 
     private readonly EvaluationBar evaluationBar = new();
-    private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Body);
-    private readonly LocalizationController flavorTextController = Kit.Text(TextStyle.Note);
     private readonly BudgetBar budget = new();
-    private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
-    private readonly Box hintCountBackground = new(Palette.Ink, Box.Round);
-
-    /// <summary>Where hints bought during an ABC level land: on their count.</summary>
-    internal readonly SceneObject hintsFlyDestination = Kit.Layer();
-
-    internal readonly SceneObject goodMoveIndicator = Indicator("Check", Palette.Green);
-    internal readonly SceneObject badMoveIndicator = Indicator("Warning", Palette.Red);
 
     /// <summary>The board's middle, where the marks of a right or wrong move pop up and fade.</summary>
     private readonly SceneObject arena = Kit.Layer();
-
-    /// <summary>The board cover: the board's picture, filled in over the board between levels.</summary>
-    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true, FillMethod = FillMethod.FromLeft }.Hidden();
     private readonly LevelEndPanel endPanel = new();
     private readonly LevelHeader header;
-    private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
-    private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(GENERIC_PLAY_AGAIN);
-    private readonly DisableableTextButton retryButton = Kit.PrimaryButton(ABC_RETRY);
-    private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK.AsKey(), "Back");
-
-    private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
-    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
-
-    /// <summary>The three boosters of a Booster tower, in the corners of the player's strip; hidden on an ABC tower's levels.</summary>
-    internal readonly SceneObject boosterButtonPanel = Kit.Layer();
-
-    /// <summary>Tells how pieces are moved, after several tries at a square a piece cannot reach; a click closes it.</summary>
-    private readonly SimpleButton movesInfoPopupButton = new();
 
     private SceneNode instructionWell = null!;
 
@@ -62,63 +36,7 @@ public sealed partial class ABCPlayfield
 
     public SimpleButton HintButton => hintButton;
 
-    public readonly BoosterButtonController boosterHintButton;
-
-    public readonly BoosterButtonController boosterEvaluateButton;
-
-    public readonly BoosterButtonController boosterShieldButton;
-
-    /// <summary>Takes a caught blunder back, for a shield.</summary>
-    public readonly DisableableTextButton boosterShieldAcceptButton;
-
-    /// <summary>Keeps a caught blunder.</summary>
-    public readonly DisableableTextButton boosterShieldIgnoreButton;
-
     public EndGameStateScreenController EndPanel => endPanel.Controller;
-
-    /// <summary>The end-of-level panel, as <see cref="EndPanel"/>.</summary>
-    public readonly EndGameStateScreenController endGameStateScreenController;
-
-    /// <summary>Buys more moves or time on the panel of a level that ran out of them.</summary>
-    public readonly DisableableTextButton buyMovesButton;
-
-    /// <summary>Draws the level's board, its arrows and its hint marks.</summary>
-    public readonly ABCChessBoardRenderer puzzleChessboardRenderer;
-
-    /// <summary>The player's throne room under the board.</summary>
-    public readonly ThroneRoomController playerThroneRoom;
-
-    public readonly SceneObject boosterBlunderPanel;
-
-    /// <summary>The tower's name over the board, followed on a Booster level with a story by the player from history taken.</summary>
-    public readonly LocalizationController boosterTowerName;
-
-    /// <summary>Puts the legend of the boosters away.</summary>
-    public readonly SimpleButton closeBoosterInfoPanel;
-
-    /// <summary>Pops the mark of a right or wrong move up in the board's middle and fades it.</summary>
-    public Animator puzzleArenaAnimator = null!;
-
-    /// <summary>The bar of the moves left, shown on a level that counts them.</summary>
-    public readonly SceneObject MovesProgressBar;
-
-    /// <summary>The bar of the time left, shown on every level that does not count moves; empty where there is no clock.</summary>
-    public readonly SceneObject TimeProgressBar;
-
-    public readonly LocalizationController movesLeftNumberText;
-
-    public readonly LocalizationController timeLeftNumberText;
-
-    /// <summary>Paints the moves bar's fill; it flashes red as ten moves remain.</summary>
-    public readonly UIColorizer movesFillColorizer;
-
-    /// <summary>Paints the time bar's fill; red through the last ten seconds.</summary>
-    public readonly UIColorizer timeFillColorizer;
-
-    /// <summary>The level's number over the board.</summary>
-    private readonly LocalizationController levelNumberText;
-
-    private readonly SimpleButton hintButton;
 
     private void Build()
     {

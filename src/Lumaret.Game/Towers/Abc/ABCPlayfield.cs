@@ -21,6 +21,15 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>Seconds added by one purchase.</summary>
     public const int TIME_FOR_PURCHASE = 30;
 
+    /// <summary>Tries at a square that the piece cannot reach before the moves are explained.</summary>
+    public const int INVALID_MOVES_LIMIT = 2;
+
+    /// <summary>Seconds for which the explanation of the moves stays up.</summary>
+    private const float MovesInfoPopupSeconds = 15;
+
+    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
+    public static readonly int[] MovesTimePrices = [3, 7, 10];
+
     /// <summary>The description line of a lost level, by the board's state; a state without one reads as the invalid key.</summary>
     public static readonly FrozenDictionary<ChessBoard.MatchState, LocalizationKey> endGameStateDescriptions =
         new Dictionary<ChessBoard.MatchState, LocalizationKey>
@@ -35,8 +44,28 @@ public sealed partial class ABCPlayfield : Component
             [ChessBoard.MatchState.TIME_UP] = MATCH_END_STATE_TIME_UP,
         }.ToFrozenDictionary();
 
-    /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
-    public static readonly int[] MovesTimePrices = [3, 7, 10];
+    /// <summary>The end-of-level panel, as <see cref="EndPanel"/>.</summary>
+    public readonly EndGameStateScreenController endGameStateScreenController;
+
+    private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
+    private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(GENERIC_PLAY_AGAIN);
+    private readonly DisableableTextButton retryButton = Kit.PrimaryButton(ABC_RETRY);
+    private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK.AsKey(), "Back");
+
+    /// <summary>Buys more moves or time on the panel of a level that ran out of them.</summary>
+    public readonly DisableableTextButton buyMovesButton;
+
+    /// <summary>Tells how pieces are moved, after several tries at a square a piece cannot reach; a click closes it.</summary>
+    private readonly SimpleButton movesInfoPopupButton = new();
+
+    /// <summary>Draws the level's board, its arrows and its hint marks.</summary>
+    public readonly ABCChessBoardRenderer puzzleChessboardRenderer;
+
+    private readonly ABCChessBoardController chessBoardController;
+
+    private readonly SimpleButton hintButton;
+    private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
+    private readonly Box hintCountBackground = new(Palette.Ink, Box.Round);
 
     /// <summary>The width of the pill behind the hint count while it shows a number.</summary>
     public float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth;
@@ -44,36 +73,70 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The width of the pill behind the hint count while it shows the word for free.</summary>
     public float hintCountBackgroundWidthWhenFree = 125;
 
-    /// <summary>The time bar is red: at most ten seconds are left.</summary>
-    public bool isFieldRed;
+    private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Body);
 
-    /// <summary>The countdown runs: the board switches it on for the player's turn and off for the computer's.</summary>
-    public bool UpdateTimer;
+    /// <summary>The level's number over the board.</summary>
+    private readonly LocalizationController levelNumberText;
 
-    /// <summary>How many purchases of moves or time this level has had: the index of the next price.</summary>
-    public int MovesBoughtAmount;
+    private readonly LocalizationController flavorTextController = Kit.Text(TextStyle.Note);
 
-    /// <summary>Tries at an unreachable square since the count was last cleared.</summary>
-    public int InvalidMovesDone;
+    /// <summary>The bar of the moves left, shown on a level that counts them.</summary>
+    public readonly SceneObject MovesProgressBar;
 
-    /// <summary>The end of this game over has started, once; a purchase or a retry puts the level back in play and clears it.</summary>
-    public bool endScreenTriggered;
+    /// <summary>The bar of the time left, shown on every level that does not count moves; empty where there is no clock.</summary>
+    public readonly SceneObject TimeProgressBar;
 
-    /// <summary>The board cover has filled and the next level is behind it; it is emptying.</summary>
-    public bool transitionFillDone;
+    public readonly LocalizationController movesLeftNumberText;
 
-    /// <summary>Holds the board cover where it is, covering what it covers; starting a wipe lets it run.</summary>
-    public bool pauseLevelTransition;
+    public readonly LocalizationController timeLeftNumberText;
 
-    /// <summary>Tries at a square that the piece cannot reach before the moves are explained.</summary>
-    public const int INVALID_MOVES_LIMIT = 2;
+    /// <summary>Paints the moves bar's fill; it flashes red as ten moves remain.</summary>
+    public readonly UIColorizer movesFillColorizer;
 
-    /// <summary>Seconds for which the explanation of the moves stays up.</summary>
-    private const float MovesInfoPopupSeconds = 15;
+    /// <summary>Paints the time bar's fill; red through the last ten seconds.</summary>
+    public readonly UIColorizer timeFillColorizer;
 
-    private Tween? closePopupTween;
+    /// <summary>The player's throne room under the board.</summary>
+    public readonly ThroneRoomController playerThroneRoom;
 
-    private readonly ABCChessBoardController chessBoardController;
+    /// <summary>The board cover: the board's picture, filled in over the board between levels.</summary>
+    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true, FillMethod = FillMethod.FromLeft }.Hidden();
+
+    internal readonly SceneObject goodMoveIndicator = Indicator("Check", Palette.Green);
+    internal readonly SceneObject badMoveIndicator = Indicator("Warning", Palette.Red);
+
+    /// <summary>Pops the mark of a right or wrong move up in the board's middle and fades it.</summary>
+    public Animator puzzleArenaAnimator = null!;
+
+    /// <summary>Where hints bought during an ABC level land: on their count.</summary>
+    internal readonly SceneObject hintsFlyDestination = Kit.Layer();
+
+    /// <summary>The tower's name over the board, followed on a Booster level with a story by the player from history taken.</summary>
+    public readonly LocalizationController boosterTowerName;
+
+    /// <summary>Takes a caught blunder back, for a shield.</summary>
+    public readonly DisableableTextButton boosterShieldAcceptButton;
+
+    /// <summary>Keeps a caught blunder.</summary>
+    public readonly DisableableTextButton boosterShieldIgnoreButton;
+
+    public readonly BoosterButtonController boosterEvaluateButton;
+
+    public readonly BoosterButtonController boosterHintButton;
+
+    public readonly BoosterButtonController boosterShieldButton;
+
+    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+
+    /// <summary>Puts the legend of the boosters away.</summary>
+    public readonly SimpleButton closeBoosterInfoPanel;
+
+    private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
+
+    /// <summary>The three boosters of a Booster tower, in the corners of the player's strip; hidden on an ABC tower's levels.</summary>
+    internal readonly SceneObject boosterButtonPanel = Kit.Layer();
+
+    public readonly SceneObject boosterBlunderPanel;
 
     /// <summary>The level being played; its puzzle is on the board.</summary>
     private ABCTowerLevelData currentTowerLevel = new();
@@ -91,13 +154,40 @@ public sealed partial class ABCPlayfield : Component
 
     private bool timeGame;
 
+    /// <summary>The countdown runs: the board switches it on for the player's turn and off for the computer's.</summary>
+    public bool UpdateTimer;
+
+    /// <summary>The time bar is red: at most ten seconds are left.</summary>
+    public bool isFieldRed;
+
+    /// <summary>How many purchases of moves or time this level has had: the index of the next price.</summary>
+    public int MovesBoughtAmount;
+
+    /// <summary>Tries at an unreachable square since the count was last cleared.</summary>
+    public int InvalidMovesDone;
+
+    private Tween? closePopupTween;
+
+    /// <summary>The end of this game over has started, once; a purchase or a retry puts the level back in play and clears it.</summary>
+    public bool endScreenTriggered;
+
+    /// <summary>The hint arrows of an ABC level are on the board, for the hint to thin out.</summary>
+    private bool areArrowsOnTheScreen;
+
+    /// <summary>The board cover has filled and the next level is behind it; it is emptying.</summary>
+    public bool transitionFillDone;
+
+    /// <summary>Holds the board cover where it is, covering what it covers; starting a wipe lets it run.</summary>
+    public bool pauseLevelTransition;
+
     private bool isInitialized;
 
     /// <summary>The player's public profile, whose throne room and name stand under the board.</summary>
     private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
 
-    /// <summary>The hint arrows of an ABC level are on the board, for the hint to thin out.</summary>
-    private bool areArrowsOnTheScreen;
+    /// <summary>The wallet stands where the instructions do: for the sale of moves or time, and for the screen's menu.</summary>
+    private bool isOfferWalletShown;
+    private bool isMenuWalletShown;
 
     public ABCPlayfield()
     {
@@ -160,9 +250,6 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The instructions are hidden for the shared wallet that stands where they do.</summary>
     public bool IsInstructionsHidden => !instructionWell.ActiveSelf;
 
-    private bool isOfferWalletShown;
-    private bool isMenuWalletShown;
-
     /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
     public Color MovesBarColor => movesFillColorizer.GetComponent<Graphic>()!.Color;
 
@@ -191,10 +278,7 @@ public sealed partial class ABCPlayfield : Component
         if (IsBooster)
             ChessBoardController.OverrideBlunderTreshold = puzzle.ShieldTreshold;
 
-        if (movesGame)
-            puzzleMessageController.SetDynamic(ABC_INSTRUCTIONS, puzzle.Moves);
-        else if (timeGame)
-            puzzleMessageController.SetDynamic(ABC_INSTRUCTIONS_TIMED, TimePhrase(TimeSpan.FromSeconds(puzzle.PlayTime)));
+        ShowInstructions();
 
         // A level without a clock shows an empty time bar, which a clock that ran low before must not leave red.
         MovesProgressBar.SetActive(movesGame);
@@ -233,7 +317,13 @@ public sealed partial class ABCPlayfield : Component
         ResetInvalidMovesPopup();
         SetMovesInfoShown(true);
         closePopupTween?.ForceStop();
-        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () => SetMovesInfoShown(false))?.Set(Tween.TweenStopMode.DoNothing).Play();
+
+        // The delay goes back to the pool when it has run, so its handle is dropped with it.
+        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () =>
+        {
+            closePopupTween = null;
+            SetMovesInfoShown(false);
+        })?.Set(Tween.TweenStopMode.DoNothing).Play();
     }
 
     public void ResetInvalidMovesPopup() => InvalidMovesDone = 0;
@@ -425,10 +515,8 @@ public sealed partial class ABCPlayfield : Component
         };
         Boosters.Ready();
         // Only a Booster level names its tower over the board; an ABC level has its number there alone.
-        var puzzle = ChessBoardController.Puzzle;
         boosterTowerName.SetActive(IsBooster);
-        if (IsBooster && puzzle.FlavorText.FlavorTextAvailable())
-            header.ShowPlayingAs(Tower, puzzle.PlayerColor == 'w' ? puzzle.FlavorText.WhitePlayerName : puzzle.FlavorText.BlackPlayerName);
+        ShowPlayingAs();
         hintButton.SetActive(!IsBooster);
         hintButton.Interactable = !IsBooster;
         boosterButtonPanel.SetActive(IsBooster);
@@ -436,6 +524,43 @@ public sealed partial class ABCPlayfield : Component
             Boosters.TakeFlights();
         else
             CurrencyManager.Instance.HintEndRectTransform = hintsFlyDestination.Transform;
+    }
+
+    /// <summary>The instruction of a level that counts moves or time; one that counts neither keeps the last.</summary>
+    private void ShowInstructions()
+    {
+        var puzzle = currentTowerLevel.Puzzle;
+        if (movesGame)
+            puzzleMessageController.SetDynamic(ABC_INSTRUCTIONS, puzzle.Moves);
+        else if (timeGame)
+            puzzleMessageController.SetDynamic(ABC_INSTRUCTIONS_TIMED, TimePhrase(TimeSpan.FromSeconds(puzzle.PlayTime)));
+    }
+
+    /// <summary>On a Booster level with a story, the tower's name is followed by the player from history whose side is played.</summary>
+    private void ShowPlayingAs()
+    {
+        var story = ChessBoardController.Puzzle.FlavorText;
+        if (IsBooster && story.FlavorTextAvailable())
+            header.ShowPlayingAs(Tower, ChessBoardController.PlayerColor == 'w' ? story.WhitePlayerName : story.BlackPlayerName);
+    }
+
+    // The texts composed of several phrases are written again in a language chosen while the level is open.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        OnLanguageChanged(LocalizationManager.CurrentLanguage);
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (!isInitialized)
+            return;
+
+        ShowInstructions();
+        ShowPlayingAs();
+        OnRefreshHintCount();
     }
 
     private void OnPlayerMove(MoveRatingHelper.MoveRating rating)

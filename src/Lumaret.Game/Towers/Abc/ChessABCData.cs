@@ -3,9 +3,6 @@ namespace Lumaret.Game.Towers.Abc;
 /// <summary>A level of an ABC or Booster tower: a position played out against the computer, won only by mate.</summary>
 public sealed class ChessABCData
 {
-    /// <summary>The engine units that a move may lose before the shield stops it, when the level names no threshold.</summary>
-    public const int DefaultShieldTreshold = 750;
-
     public int oponentElo;
 
     /// <summary>In percent: the chance that the opponent plays a random move.</summary>
@@ -59,11 +56,6 @@ public sealed class ChessABCData
     public int ShieldTreshold => shieldTreshold;
 
     public FlavorTextData FlavorText => flavorText;
-
-    /// <summary>The computer opponent: the roster's bot at <see cref="difficulty"/>, or one of the level's own strength, think time and random moves.</summary>
-    public AiBotSettings GetOpponentSettings(IReadOnlyList<AiBotSettings> roster) => difficulty >= 0
-        ? roster.AtLevel(difficulty)
-        : new AiBotSettings(oponentElo, new AiBotGameModeSettings(thinkTime, 0, 0), randomMoves / 100f);
 
     /// <summary>How one arrow is chosen from the engine's ranked candidates.</summary>
     public sealed class ABCMoveData

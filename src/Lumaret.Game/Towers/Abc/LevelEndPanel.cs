@@ -39,12 +39,13 @@ public sealed class LevelEndPanel
             };
             if (boardState == ChessBoard.MatchState.CHECK_MATE)
             {
+                // The side is given by its key, so that its name follows a change of language with the sentence.
                 var winner = activeColor == 'w' ? MATCH_BLACK : MATCH_WHITE;
-                panel.matchStateDescriptionHeader.SetDynamic(description, LocalizationManager.Get(winner));
+                panel.matchStateDescriptionHeader.SetDynamic(description, winner);
             }
             else if (description == ABC_OUT_OF_MOVES)
             {
-                panel.matchStateDescriptionHeader.SetDynamic(description, LocalizationManager.Get(playerColor == 'w' ? MATCH_WHITE : MATCH_BLACK));
+                panel.matchStateDescriptionHeader.SetDynamic(description, playerColor == 'w' ? MATCH_WHITE : MATCH_BLACK);
             }
             else
             {

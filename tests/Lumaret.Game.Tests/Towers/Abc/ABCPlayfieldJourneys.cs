@@ -598,6 +598,102 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
     }
 
     /// <summary>
+    /// A language chosen while a level is open reaches every text of the level: the countdown's instruction with its time phrase,
+    /// the Booster header that names the side played, and the name of the side that won on the end panel.
+    /// </summary>
+    [Fact]
+    public void TheLevelsComposedTextsFollowALanguageChosenOverIt()
+    {
+        var game = AtLevel("TOW_005");
+        var playfield = game.Find<ABCPlayfield>();
+        var puzzle = game.Run(() => playfield.ChessBoardController.Puzzle);
+        var (fen, onTheMove, color, moves, playTime, story, difficulty, elo, think, random) = (puzzle.fen, puzzle.playerOnTheMove,
+            puzzle.playerColor, puzzle.moves, puzzle.playTime, puzzle.flavorText, puzzle.difficulty, puzzle.oponentElo, puzzle.thinkTime,
+            puzzle.randomMoves);
+        try
+        {
+            game.Run(() =>
+            {
+                (puzzle.moves, puzzle.playTime) = (0, 45);
+                puzzle.flavorText = new ChessABCData.FlavorTextData("Ada White", "Ben Black", "A long evening", 1911);
+                playfield.OnRetryButtonClicked();
+                LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+            });
+            game.Step();
+            var (instruction, header) = game.Run(() => (
+                LocalizationManager.Format(LocalizationKey.ABC_INSTRUCTIONS_TIMED, LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, 45)),
+                $"{LocalizationManager.Get(playfield.Tower.TowerNameLocalizationKey)} - {LocalizationManager.Get(LocalizationKey.PLAY_AS_GENERIC)} "
+                + (puzzle.playerColor == 'w' ? "Ada White" : "Ben Black")));
+            Assert.True(game.Shows(instruction) && game.Shows(header), string.Join(" | ", game.VisibleTexts()));
+
+            // The computer, to move, mates at once.
+            game.Run(() =>
+            {
+                (puzzle.fen, puzzle.playerColor, puzzle.playerOnTheMove) = ("r5k1/8/8/8/8/8/5PPP/6K1 b - - 0 1", 'w', 'b');
+                (puzzle.difficulty, puzzle.oponentElo, puzzle.thinkTime, puzzle.randomMoves) = (-1, 2800, 200, 0);
+                playfield.OnRetryButtonClicked();
+            });
+            game.StepUntil(playfield.IsABCEndGameActive);
+            game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish);
+            game.Step();
+            var mated = game.Run(() => LocalizationManager.Format(
+                LocalizationKey.MATCH_END_STATE_CHECK_MATE, LocalizationManager.Get(LocalizationKey.MATCH_BLACK)));
+            Assert.True(game.Shows(mated), string.Join(" | ", game.VisibleTexts()));
+        }
+        finally
+        {
+            (puzzle.fen, puzzle.playerOnTheMove, puzzle.playerColor, puzzle.moves, puzzle.playTime, puzzle.flavorText) =
+                (fen, onTheMove, color, moves, playTime, story);
+            (puzzle.difficulty, puzzle.oponentElo, puzzle.thinkTime, puzzle.randomMoves) = (difficulty, elo, think, random);
+        }
+    }
+
+    /// <summary>
+    /// The moves popup forgets its closing delay once it has run, so that showing the popup again cannot cancel a delay of another
+    /// owner's that was made from the same recycled tween.
+    /// </summary>
+    [Fact]
+    public void TheMovesPopupsSpentDelayCancelsNoOtherDelay()
+    {
+        var game = AtLevel("TOW_003");
+        var playfield = game.Find<ABCPlayfield>();
+        void Tries() => game.Run(() =>
+        {
+            for (var i = 0; i <= ABCPlayfield.INVALID_MOVES_LIMIT; i++)
+                playfield.ShowMovesInfoPopup();
+        });
+
+        Tries();
+        game.Advance(15.5);
+        var fired = false;
+        game.Run(() => playfield.TweenEvent(1, () => fired = true)?.Play());
+        Tries();
+        game.Advance(1.5);
+
+        Assert.Equal((true, true), (fired, game.Run(() => playfield.IsMovesInfoPopupShown)));
+    }
+
+    /// <summary>The hint counter's word for free hints follows a language chosen while the level is open.</summary>
+    [Fact]
+    public void TheWordForFreeHintsFollowsALanguageChosenOverTheLevel()
+    {
+        var game = AtLevel("TOW_003");
+        var playfield = game.Find<ABCPlayfield>();
+        var english = game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
+            playfield.OnRefreshHintCount();
+            var free = LocalizationManager.Get(LocalizationKey.GENERIC_FREE);
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+            return free;
+        });
+        game.Step();
+
+        var german = game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_FREE));
+        Assert.Equal((true, false), (game.Shows(german), game.Shows(english)));
+    }
+
+    /// <summary>
     /// The menu opens from its own button and from the player's avatar, and closes from its cross and from a click beside it; its
     /// wallet comes and goes with it.
     /// </summary>

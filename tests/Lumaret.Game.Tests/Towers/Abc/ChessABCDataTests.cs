@@ -23,7 +23,7 @@ public sealed class ChessABCDataTests
         var roster = BotRoster.GenerateDefaultAiBotSettings();
         var puzzle = new ChessABCData { difficulty = difficulty, oponentElo = 1700, thinkTime = 400, randomMoves = 25 };
 
-        var opponent = puzzle.GetOpponentSettings(roster);
+        var opponent = ABCChessBoardController.OpponentSettings(puzzle, roster);
 
         if (rosterIndex >= 0)
         {
