@@ -19,9 +19,9 @@ public sealed partial class MatchTowerPuzzleScreen
     private readonly SimpleTextButton optionsButton = Kit.SecondaryButton(GENERIC_OPTIONS, "Gear");
     private readonly SimpleTextButton resignButton = Kit.DangerButton(GENERIC_QUIT, "Flag");
     private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Heading.Gold);
-    private readonly LocalizationController difficultyLocalization = Kit.Text(TextStyle.Strong);
-    private readonly LocalizationController levelsLocalization = Kit.Text(TextStyle.Strong);
-    private readonly LocalizationController stageLocalization = Kit.Text(TextStyle.Strong.Quiet);
+    internal readonly LocalizationController difficultyLocalization = Kit.Text(TextStyle.Strong);
+    internal readonly LocalizationController levelsLocalization = Kit.Text(TextStyle.Strong);
+    internal readonly LocalizationController stageLocalization = Kit.Text(TextStyle.Strong.Quiet);
     private readonly EndGameStateScreenController endGameStateScreenController = new();
     private readonly SimpleButton endScreenContinueButton;
 

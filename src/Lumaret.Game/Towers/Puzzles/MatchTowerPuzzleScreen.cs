@@ -51,9 +51,10 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
             throw new ArgumentException("A tower puzzle needs its tower and level.", nameof(data));
 
         Logic.StartPlayingTowerLevel(play);
-        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics);
+        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.towerNameForAnalytics);
         nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
-        TowerColors.ShowDifficulty(difficultyLocalization, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
+        difficultyLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_DIFFICULTY,
+            UISettings.GetHexColorString(DifficultyColor(tower.towerDifficulty)), tower.TowerDifficultyLocalizationKey);
         SetCurrentLevelCommunicationMenu(play.levelIndex, tower.LevelsCount);
     }
 
@@ -97,6 +98,15 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         resignButton.SetActive(visible);
         resignButton.Interactable = interactable;
     }
+
+    /// <summary>The colour this screen writes a difficulty in; white for a difficulty of no known kind.</summary>
+    private UISettings.UIColor DifficultyColor(BaseTowerData.Difficulty difficulty) => difficulty switch
+    {
+        BaseTowerData.Difficulty.Easy => easyDifficultyColor,
+        BaseTowerData.Difficulty.Medium => mediumDifficultyColor,
+        BaseTowerData.Difficulty.Hard => hardDifficultyColor,
+        _ => UISettings.UIColor.White_FFFFFF,
+    };
 
     private void ShowTowerFinished()
     {

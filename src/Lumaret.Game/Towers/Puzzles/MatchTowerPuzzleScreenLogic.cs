@@ -36,17 +36,17 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
     private void OnEndScreenContinueClicked()
     {
         var tower = playfield.Tower;
-        switch (tower.RewardItemId)
+        switch (tower.rewardItemId)
         {
             case ['p', ..]:
-                var pet = PetManager.Instance.GetPetData(tower.RewardItemId);
+                var pet = PetManager.Instance.GetPetData(tower.rewardItemId);
                 var petUnlocked = pet is null || PetManager.Instance.IsRootUnlocked(pet.RootId);
                 ShowLevels();
                 if (!petUnlocked)
                     Show(Screen.Pet, ScreenShowMode.DestroyAndUnloadScreenStack, pet);
                 break;
             case ['i', ..]:
-                var item = CollectionManager.Instance.GetItem(tower.RewardItemId);
+                var item = CollectionManager.Instance.GetItem(tower.rewardItemId);
                 var itemUnlocked = item is null || item.Unlocked;
                 ShowLevels();
                 if (!itemUnlocked)
