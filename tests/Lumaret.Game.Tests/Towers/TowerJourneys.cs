@@ -407,6 +407,38 @@ public sealed class TowerJourneys : IDisposable
         Assert.False(game.Shows(quit));
     }
 
+    /// <summary>
+    /// The menu counts the levels from one and the moves from the first, and writes the difficulty in the colour that this screen
+    /// gives it, whatever another screen gives.
+    /// </summary>
+    [Fact]
+    public void TheMenuCountsFromOneAndWritesTheDifficultyInTheScreensOwnColour()
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => Progress("TOW_001").LevelsCompleted = 2);
+        game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(3);
+        var screen = game.Find<MatchTowerPuzzleScreen>();
+        string[] Menu() => game.Run(() => new[] { screen.levelsLocalization, screen.stageLocalization, screen.difficultyLocalization }
+            .Select(label => label.UiText.Text).ToArray());
+        var (levels, moves) = game.Run(() => (screen.Playfield.Tower.LevelsCount, screen.Playfield.CurrentTowerLevel.Puzzle.PlayerMovesCount));
+        var expected = game.Run(() => new[]
+        {
+            LocalizationManager.Format(LocalizationKey.TOWER_SELECTION_LEVEL, 3, levels),
+            LocalizationManager.Format(LocalizationKey.TOWER_PUZZLE_STAGE, 1, moves),
+        });
+
+        var shown = Menu();
+        Assert.Equal(expected, shown[..2]);
+        Assert.StartsWith($"<color={UISettings.GetHexColorString(UISettings.UIColor.Green_85B43D)}>", shown[2]);
+
+        game.Run(() =>
+        {
+            screen.easyDifficultyColor = UISettings.UIColor.Red_EE1C35;
+            screen.OnShowScreen(new MatchTowerPuzzleScreen.TowerPlayData(screen.Playfield.Tower, 2));
+        });
+        Assert.StartsWith($"<color={UISettings.GetHexColorString(UISettings.UIColor.Red_EE1C35)}>", Menu()[2]);
+    }
+
     /// <summary>The screen reports itself under the tower's analytics name, on opening and again when the options close over it.</summary>
     [Fact]
     public void TheScreenIsReportedUnderTheTowersNameAlsoBackFromTheOptions()

@@ -5,6 +5,15 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 {
     private static readonly PerRun<bool> Woken = new();
 
+    /// <summary>The facade has woken in this run; it stays so.</summary>
+    public static bool IsInitialized => Woken.Value;
+
+    /// <summary>None until the player has made their privacy choices.</summary>
+    public AdMediationManagerBase? MediationManager;
+
+    /// <summary>None in editor and development builds.</summary>
+    public AttributionManager? AttributionManager;
+
     public event Action<string, double>? RewardedVideoLoaded;
 
     public event Action<string>? RewardedVideoFailedToLoad;
@@ -19,22 +28,9 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     public event Action? RewardedVideoRewarded;
 
-    /// <summary>The facade has woken in this run; it stays so.</summary>
-    public static bool IsInitialized => Woken.Value;
-
     public static bool IsMediationInitialized => IsInitialized && Existing?.ReadyMediation is not null;
 
     public LocalAdService Service { get; } = new(LumaretGame.Options.Ads);
-
-    /// <summary>None until the player has made their privacy choices.</summary>
-    public AdMediationManagerBase? MediationManager;
-
-    /// <summary>None in editor and development builds.</summary>
-    public AttributionManager? AttributionManager;
-
-    public bool LoadingVideo => ReadyMediation?.LoadingRewardedVideo == true;
-
-    public double LastVideoEcpm => ReadyMediation?.LastVideoEcpm ?? 0;
 
     double IAdStatistics.SecondsUntilReward => MediationManager?.RewardedVideoDurationWatchedBeforeRewarded ?? 0;
 
@@ -42,6 +38,10 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     /// <param name="logStatus">Passed on to the layer, which tells nothing of it.</param>
     public bool IsRewardedVideoReady(bool logStatus = false) => ReadyMediation?.IsRewardedVideoReady(logStatus) == true;
+
+    public bool LoadingVideo => ReadyMediation?.LoadingRewardedVideo == true;
+
+    public double LastVideoEcpm => ReadyMediation?.LastVideoEcpm ?? 0;
 
     /// <summary>Loads a video unless one is there or on its way, however recently a load has failed.</summary>
     public void TryForceLoadVideo()

@@ -64,12 +64,8 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
         service.LoadRewardedAd(RewardedVideoZoneId);
     }
 
-    protected override void ShowRewardedVideoInternal(RewardedVideoSource source)
-    {
-        // A run's first video may have been preloaded before the server's settings arrived.
-        RefreshMuteState();
+    protected override void ShowRewardedVideoInternal(RewardedVideoSource source) =>
         service.ShowRewardedAd(RewardedVideoZoneId, source.ToString());
-    }
 
     private static void TrackAdRevenueRewardedVideo(AdImpression ad)
     {

@@ -2,24 +2,38 @@ using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Economy.Refills;
 
-/// <summary>Sells ammunition, and hands it to whoever opened the pop-up.</summary>
-public sealed class BuyAmmoScreenLogic() : RefillScreenLogic<BuyAmmoScreen>(CurrencySpendSource.BuyAmmo, CurrencyGainSource.BuyAmmo)
+/// <summary>Sells ammunition and closes the pop-up, handing the ammunition to whoever opened it.</summary>
+public sealed class BuyAmmoScreenLogic : ScreenLogic<BuyAmmoScreen>
 {
     public override void Initialize()
     {
-        base.Initialize();
+        View.CloseClicked += OnCloseClicked;
         View.BuyClicked += OnBuyClicked;
     }
 
-    /// <summary>A retry after a coin conversion buys with the same pack, position and opener.</summary>
-    private void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition, BuyAmmoScreen.BuyAmmoScreenData? data) =>
-        Buy(price, reward, () => Deliver(reward, startPosition, data), () => OnBuyClicked(price, reward, startPosition, data));
+    private static void OnCloseClicked() => ScreenManager.GoBack();
 
-    private static void Deliver(CurrencyData reward, Vector2 startPosition, BuyAmmoScreen.BuyAmmoScreenData? data)
+    /// <summary>
+    /// A purchase that cannot be paid opens the missing-currency screen, which buys again with the same pack, position and opener
+    /// after a conversion.
+    /// </summary>
+    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition, BuyAmmoScreen.BuyAmmoScreenData? data)
     {
-        CurrencyManager.Instance.AmmoEndRectTransform = data?.AmmoCurrencyLandingTransform;
-        Deliver(reward, startPosition);
-        AudioManager.Instance.SFXAudio.CannonReload.Play();
-        data?.OnRefreshAmmoAmount?.Invoke();
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(
+            price,
+            () =>
+            {
+                wallet.Add(reward, CurrencyGainSource.BuyAmmo);
+                wallet.AmmoEndRectTransform = data?.AmmoCurrencyLandingTransform;
+                wallet.AnimateCurrency(startPosition, reward);
+                AudioManager.Instance.SFXAudio.CannonReload.Play();
+                data?.OnRefreshAmmoAmount?.Invoke();
+                // A double click is one gesture: its second half buys nothing.
+                DoubleClickGuard.Raise();
+                ScreenManager.GoBack();
+            },
+            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition, data)),
+            CurrencySpendSource.BuyAmmo);
     }
 }

@@ -7,10 +7,10 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 {
     private const float CardHeight = 430;
 
-    private readonly List<BuyBoosterButtonController> buyButtons = [.. buyButtons];
-
     /// <summary>The cross in the dialog's corner, made with the view.</summary>
     protected IconButton closeButton = null!;
+
+    private readonly List<BuyBoosterButtonController> buyButtons = [.. buyButtons];
 
     public event Action CloseClicked = () => { };
 

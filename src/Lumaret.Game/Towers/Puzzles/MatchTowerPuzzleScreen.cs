@@ -5,11 +5,11 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
 {
     public event Action CommunicationsClicked = () => { };
 
-    public event Action CommunicationsBackClicked = () => { };
-
     public event Action OptionsClicked = () => { };
 
     public event Action ResignClicked = () => { };
+
+    public event Action CommunicationsBackClicked = () => { };
 
     public event Action EndScreenContinueClicked = () => { };
 
@@ -22,48 +22,6 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     private MatchTowerPuzzleScreenLogic Logic => (MatchTowerPuzzleScreenLogic)ScreenLogic;
 
     public EndGameStateScreenController EndGameStateScreenController => endGameStateScreenController;
-
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        if (data is not TowerPlayData { tower: TowerData tower } play)
-            throw new ArgumentException("A tower puzzle needs its tower and level.", nameof(data));
-
-        Logic.StartPlayingTowerLevel(play);
-        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.TowerNameForAnalytics);
-        nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
-        TowerColors.ShowDifficulty(difficultyLocalization, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
-        SetCurrentLevelCommunicationMenu(play.levelIndex, tower.LevelsCount);
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        Logic.OnRefreshHintCount();
-    }
-
-    public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>
-        levelsLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVEL, currentLevelIndex + 1, levelsCount);
-
-    public void SetLevelStageCommunicationMenu(int currentStage, int max) =>
-        stageLocalization.SetDynamic(LocalizationKey.TOWER_PUZZLE_STAGE, currentStage, max);
-
-    public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
-
-    public void ToggleResignButton(bool visible, bool interactable)
-    {
-        resignButton.SetActive(visible);
-        resignButton.Interactable = interactable;
-    }
-
-    /// <summary>The panel of a finished tower, at once or after a delay while the screen is still there.</summary>
-    public void ShowEndGameStatusScreen(float endGameScreenDelay)
-    {
-        if (endGameScreenDelay <= 0)
-            ShowTowerFinished();
-        else
-            this.TweenScreenSafeEvent(ScreenValue, endGameScreenDelay, ShowTowerFinished)?.Play();
-    }
 
     protected override void OnAwake()
     {
@@ -86,6 +44,26 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is not TowerPlayData { tower: TowerData tower } play)
+            throw new ArgumentException("A tower puzzle needs its tower and level.", nameof(data));
+
+        Logic.StartPlayingTowerLevel(play);
+        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(tower.towerNameForAnalytics);
+        nameLocalization.SetDynamic(tower.TowerNameLocalizationKey);
+        difficultyLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_DIFFICULTY,
+            UISettings.GetHexColorString(DifficultyColor(tower.towerDifficulty)), tower.TowerDifficultyLocalizationKey);
+        SetCurrentLevelCommunicationMenu(play.levelIndex, tower.LevelsCount);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Logic.OnRefreshHintCount();
+    }
+
     protected override void OnAndroidBackButtonClick()
     {
         if (communicationsMenu.ActiveSelf)
@@ -97,6 +75,38 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         else
             CommunicationsClicked();
     }
+
+    public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>
+        levelsLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVEL, currentLevelIndex + 1, levelsCount);
+
+    public void SetLevelStageCommunicationMenu(int currentStage, int max) =>
+        stageLocalization.SetDynamic(LocalizationKey.TOWER_PUZZLE_STAGE, currentStage, max);
+
+    /// <summary>The panel of a finished tower, at once or after a delay while the screen is still there.</summary>
+    public void ShowEndGameStatusScreen(float endGameScreenDelay)
+    {
+        if (endGameScreenDelay <= 0)
+            ShowTowerFinished();
+        else
+            this.TweenScreenSafeEvent(ScreenValue, endGameScreenDelay, ShowTowerFinished)?.Play();
+    }
+
+    public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
+
+    public void ToggleResignButton(bool visible, bool interactable)
+    {
+        resignButton.SetActive(visible);
+        resignButton.Interactable = interactable;
+    }
+
+    /// <summary>The colour this screen writes a difficulty in; white for a difficulty of no known kind.</summary>
+    private UISettings.UIColor DifficultyColor(BaseTowerData.Difficulty difficulty) => difficulty switch
+    {
+        BaseTowerData.Difficulty.Easy => easyDifficultyColor,
+        BaseTowerData.Difficulty.Medium => mediumDifficultyColor,
+        BaseTowerData.Difficulty.Hard => hardDifficultyColor,
+        _ => UISettings.UIColor.White_FFFFFF,
+    };
 
     private void ShowTowerFinished()
     {

@@ -14,7 +14,7 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
         View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
         View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         View.ResignClicked += ShowLevels;
-        View.EndScreenContinueClicked += () => TowerRewards.LeaveFinishedTower(playfield.Tower, playfield.EarnedFinalGems);
+        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
     }
 
     /// <summary>Sets the board up for the chosen level; the playfield goes on through the later ones itself.</summary>
@@ -29,6 +29,39 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
     public void OnRefreshHintCount() => playfield.OnRefreshHintCount();
 
     private void ShowLevels() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, playfield.Tower);
+
+    /// <summary>From the panel of a finished tower to its levels, with the tower's prize laid over them while it is still to be had.</summary>
+    /// <remarks>Whether the prize is owned is read before the levels screen opens, so that nothing it does on opening can hide it.
+    /// A tower whose prize is gems shows the gems that finishing it paid.</remarks>
+    private void OnEndScreenContinueClicked()
+    {
+        var tower = playfield.Tower;
+        switch (tower.rewardItemId)
+        {
+            case ['p', ..]:
+                var pet = PetManager.Instance.GetPetData(tower.rewardItemId);
+                var petUnlocked = pet is null || PetManager.Instance.IsRootUnlocked(pet.RootId);
+                ShowLevels();
+                if (!petUnlocked)
+                    Show(Screen.Pet, ScreenShowMode.DestroyAndUnloadScreenStack, pet);
+                break;
+            case ['i', ..]:
+                var item = CollectionManager.Instance.GetItem(tower.rewardItemId);
+                var itemUnlocked = item is null || item.Unlocked;
+                ShowLevels();
+                if (!itemUnlocked)
+                    Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, item);
+                break;
+            case ['g', ..] when playfield.EarnedFinalGems is { } gems:
+                ShowLevels();
+                Show(Screen.EndLevelReward, ScreenShowMode.KeepPrevious,
+                    new EndLevelRewardScreenData(tower.TowerIndex, gems, () => GoBack(GoBackMode.GoToPreviousScreen)));
+                break;
+            default:
+                ShowLevels();
+                break;
+        }
+    }
 
     protected override void OnStart()
     {

@@ -70,6 +70,29 @@ public sealed class VideoJourneys : EconomyJourney
         Assert.Equal(isHeard, Game.Host.Audio.Played.Any(sound => sound.Path == "Match/Won"));
     }
 
+    /// <summary>
+    /// The setting is read before each load: a video that was waiting when the operator muted them plays as it was loaded, and the
+    /// one loaded after it is silent.
+    /// </summary>
+    [Fact]
+    public void MutingReachesTheVideosLoadedAfterTheSettingArrives()
+    {
+        Game.StepUntil(() => AdManager.Instance.IsRewardedVideoReady());
+        World.Server.ChangeSetting("Game:intSettings", $"[1,1,{(int)RemoteConfigData.SettingType.AdSoundsMuted},1]");
+        World.Jump(TimeSpan.FromSeconds(MorvaneManager.CHECK_CONNECTION_INTERVAL));
+        Game.Step();
+        Assert.Equal(1, Game.Run(() => MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.AdSoundsMuted)));
+        int Fanfares() => Game.Host.Audio.Played.Count(sound => sound.Path == "Match/Won");
+
+        Request().WatchVideo();
+        var heard = Fanfares();
+        Request().WatchVideo();
+
+        Assert.Equal(["rewarded", "rewarded"], outcomes);
+        Assert.True(heard > 0);
+        Assert.Equal(heard, Fanfares());
+    }
+
     [Fact]
     public void AHangingLoadGetsItsCancelAfter2SecondsAndIsUnavailableAfter25()
     {
