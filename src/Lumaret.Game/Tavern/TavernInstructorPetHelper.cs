@@ -13,13 +13,16 @@ public sealed class TavernInstructorPetHelper : Component
     private const float BadgeSize = 72;
     private const float RingWidth = 9;
 
-    /// <summary>Good, ok, bad and extremely bad; a move that could not be rated takes the last.</summary>
-    private readonly UIColor[] rateColors = [UIColor.Green_4AC331, UIColor.Yellow_F4BE2D, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
+    /// <summary>The board's own helper, through which the pet hears of each rating.</summary>
+    public InstructorPetHelper? mainInstructorPetHelper;
 
     /// <summary>A white disc in a dark outline, so that the rating colour tints the disc and leaves the outline dark.</summary>
     private readonly Image background = new("Match/RatingBadge") { Color = Palette.Paper };
 
     private readonly Image foreground = Kit.Icon("Star", BadgeSize * 0.5f);
+
+    /// <summary>Good, ok, bad and extremely bad; a move that could not be rated takes the last.</summary>
+    private readonly UIColor[] rateColors = [UIColor.Green_4AC331, UIColor.Yellow_F4BE2D, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
 
     /// <summary>The ground shows as a coloured ring round a paper centre, on which the star stands in the same colour.</summary>
     public TavernInstructorPetHelper()
@@ -36,9 +39,6 @@ public sealed class TavernInstructorPetHelper : Component
 
     /// <summary>The badge's star, which takes the rating colour.</summary>
     public Image Foreground => foreground;
-
-    /// <summary>The board's own helper, through which the pet hears of each rating.</summary>
-    public InstructorPetHelper? mainInstructorPetHelper;
 
     /// <summary>The colour shown now.</summary>
     public UIColor Shown { get; private set; }

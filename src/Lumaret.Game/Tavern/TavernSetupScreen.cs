@@ -3,53 +3,44 @@ namespace Lumaret.Game.Tavern;
 /// <summary>Where the player chooses the terms of an own table. The arrows repeat while held, faster and faster.</summary>
 public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScreen>
 {
+    public static readonly int[] rating_min_val = [-100, -200, -300, -500, -1000, -1500];
+    public static readonly int[] rating_max_val = [100, 200, 300, 500, 1000, 1500];
+    public static readonly int[] increment_val = [0, 2, 5];
+
     public const int time_bot_cap = 30;
     public const int time_top_cap = 900;
 
     private const int SecondsPerMinute = 60;
-    private const float click_timer_potency = 0.5f;
     private const int FastestRepeatStep = 4;
-
-    public static readonly int[] rating_min_val = [-100, -200, -300, -500, -1000, -1500];
-    public static readonly int[] rating_max_val = [100, 200, 300, 500, 1000, 1500];
-    public static readonly int[] increment_val = [0, 2, 5];
 
     /// <summary>The wagers on offer, in coins, copied from the remote configuration on each show.</summary>
     private int[] bets_val = [0];
 
     /// <summary>The winner's coins for the wager at the same place of <see cref="bets_val"/>.</summary>
     private int[] winner_takes_val = [0];
-    private int rating_min_index, rating_max_index, increment_index, bet_index;
+
+    /// <summary>The chosen match times, in seconds.</summary>
+    public int time_min = 180, time_max = 600;
+
+    private int rating_min_index, rating_max_index;
+
+    /// <summary>The rating offsets that the indices select.</summary>
+    public int rating_min, rating_max;
+
+    private int increment_index;
+    public int increment_amount;
+    private int bet_index;
+    public int bet_amount;
+
+    // The arrow held, the seconds since its last step and the steps made during this hold; each wait is this much shorter.
     private Arrow? clicked_btn;
     private float click_timer;
     private int click_count;
+    private readonly float click_timer_potency = 0.5f;
 
     public event Action BackClicked = delegate { };
 
     public event Action<TavernSetupData> PlayClicked = delegate { };
-
-    /// <summary>The twelve arrows: the six rows, each with a left and a right one.</summary>
-    public enum Arrow
-    {
-        TimeMinLeft,
-        TimeMinRight,
-        TimeMaxLeft,
-        TimeMaxRight,
-        RatingMinLeft,
-        RatingMinRight,
-        RatingMaxLeft,
-        RatingMaxRight,
-        IncrementLeft,
-        IncrementRight,
-        BetLeft,
-        BetRight,
-    }
-
-    /// <summary>The chosen match times in seconds, and the offsets, increment and wager that the indices select.</summary>
-    public int time_min = 180, time_max = 600, rating_min, rating_max, increment_amount, bet_amount;
-
-    /// <summary>The coins that the winner of the chosen wager receives.</summary>
-    private int WinnerTakes => bet_index < winner_takes_val.Length ? winner_takes_val[bet_index] : GetWinnerReward(bet_amount);
 
     public override void OnShowScreen(object? data)
     {
@@ -62,6 +53,32 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         SetupUi();
     }
 
+    private void GetLastUsedSettings()
+    {
+        var stored = PlayerManager.Instance.LocalData.LastTavernLobbyInfo;
+        if (!IsReachable(stored))
+            stored = new LocalData.TavernLobbyInfo();
+
+        (time_min, time_max) = (stored.TimeMinSec, stored.TimeMaxSec);
+        (rating_min_index, rating_max_index, increment_index) = (stored.RatingMinIndex, stored.RatingMaxIndex, stored.IncrementIndex);
+
+        // The wager table may have shrunk since; the largest wager left stands in.
+        bet_index = Math.Clamp(stored.BetAmountIndex, 0, bets_val.Length - 1);
+        (rating_min, rating_max) = (rating_min_val[rating_min_index], rating_max_val[rating_max_index]);
+        (increment_amount, bet_amount) = (increment_val[increment_index], bets_val[bet_index]);
+    }
+
+    /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
+    private static bool IsReachable(LocalData.TavernLobbyInfo stored) =>
+        IsReachableTime(stored.TimeMinSec) && IsReachableTime(stored.TimeMaxSec) && stored.TimeMinSec <= stored.TimeMaxSec
+        && stored.RatingMinIndex >= 0 && stored.RatingMinIndex < rating_min_val.Length
+        && stored.RatingMaxIndex >= 0 && stored.RatingMaxIndex < rating_max_val.Length
+        && stored.IncrementIndex >= 0 && stored.IncrementIndex < increment_val.Length
+        && stored.BetAmountIndex >= 0;
+
+    private static bool IsReachableTime(int seconds) =>
+        seconds is >= time_bot_cap and <= time_top_cap && (seconds == time_bot_cap || seconds % SecondsPerMinute == 0);
+
     /// <summary>The wager row is always offered.</summary>
     public void SetupUi()
     {
@@ -69,23 +86,43 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         UpdateAmountTexts();
     }
 
-    /// <summary>The coins that the winner of a table with this wager receives; the wager itself where the tables name none.</summary>
-    public int GetWinnerReward(int wager) => RewardFor(bets_val, winner_takes_val, wager);
-
-    /// <summary>Terms that this game could have offered: a coin wager from the configured ones, with its own reward.</summary>
-    public static bool IsConfiguredWager(ClientMatchmakingTavernInfo terms)
+    protected override void OnStart()
     {
-        var config = MorvaneManager.Instance.RemoteConfigData;
-        return terms.wagerCurrencyIndex == (int)Currency.Coin
-            && config.TavernWagerGC.Contains(terms.wagerCurrencyAmount)
-            && terms.wagerCurrencyRewardAmount == RewardFor(config.TavernWagerGC, config.TavernWagerRewardGC, terms.wagerCurrencyAmount);
+        base.OnStart();
+        foreach (var (arrow, button) in arrows)
+        {
+            button.StateChanged += () =>
+            {
+                if (button.IsHeld && clicked_btn != arrow)
+                    (clicked_btn, click_timer, click_count) = (arrow, 0, 0);
+                else if (!button.IsHeld && clicked_btn == arrow)
+                    OnButtonUp();
+            };
+        }
     }
 
-    // The reward at the place of the first equal wager; a reward table that ends early pays the wager itself.
-    private static int RewardFor(IReadOnlyList<int> bets, IReadOnlyList<int> rewards, int wager)
+    // A tap that comes and goes before the next frame still makes its one step.
+    private void OnButtonUp()
     {
-        var index = bets.ToList().IndexOf(wager);
-        return index >= 0 && index < rewards.Count ? rewards[index] : wager;
+        if (clicked_btn is { } held && click_count == 0)
+            Step(held);
+
+        (clicked_btn, click_timer, click_count) = (null, 0, 0);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (clicked_btn is not { } held)
+            return;
+
+        click_timer += Time.Delta;
+        if (click_count > 0 && click_timer < MathF.Pow(click_timer_potency, Math.Min(click_count, FastestRepeatStep)))
+            return;
+
+        click_timer = 0;
+        Step(held);
+        click_count++;
     }
 
     /// <summary>One step of an arrow, as a click makes it.</summary>
@@ -156,85 +193,6 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         UpdateAmountTexts();
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        foreach (var (arrow, button) in arrows)
-        {
-            button.StateChanged += () =>
-            {
-                if (button.IsHeld && clicked_btn != arrow)
-                    (clicked_btn, click_timer, click_count) = (arrow, 0, 0);
-                else if (!button.IsHeld && clicked_btn == arrow)
-                    OnButtonUp();
-            };
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (clicked_btn is not { } held)
-            return;
-
-        click_timer += Time.Delta;
-        if (click_count > 0 && click_timer < MathF.Pow(click_timer_potency, Math.Min(click_count, FastestRepeatStep)))
-            return;
-
-        click_timer = 0;
-        click_count++;
-        Step(held);
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        base.OnAndroidBackButtonClick();
-        if (infoOverlay.ActiveSelf)
-            HideInfo();
-        else
-            BackClicked();
-    }
-
-    private static readonly RichText CoinSprite = new("<sprite name=Coin>");
-
-    private static int TimeStep(int seconds, bool left) =>
-        left ? -(seconds <= SecondsPerMinute ? time_bot_cap : SecondsPerMinute) : seconds < SecondsPerMinute ? time_bot_cap : SecondsPerMinute;
-
-    // A tap that comes and goes before the next frame still makes its one step.
-    private void OnButtonUp()
-    {
-        if (clicked_btn is { } held && click_count == 0)
-            Step(held);
-
-        (clicked_btn, click_timer, click_count) = (null, 0, 0);
-    }
-
-    private void GetLastUsedSettings()
-    {
-        var stored = PlayerManager.Instance.LocalData.LastTavernLobbyInfo;
-        if (!IsReachable(stored))
-            stored = new LocalData.TavernLobbyInfo();
-
-        (time_min, time_max) = (stored.TimeMinSec, stored.TimeMaxSec);
-        (rating_min_index, rating_max_index, increment_index) = (stored.RatingMinIndex, stored.RatingMaxIndex, stored.IncrementIndex);
-
-        // The wager table may have shrunk since; the largest wager left stands in.
-        bet_index = Math.Clamp(stored.BetAmountIndex, 0, bets_val.Length - 1);
-        (rating_min, rating_max) = (rating_min_val[rating_min_index], rating_max_val[rating_max_index]);
-        (increment_amount, bet_amount) = (increment_val[increment_index], bets_val[bet_index]);
-    }
-
-    /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
-    private static bool IsReachable(LocalData.TavernLobbyInfo stored) =>
-        IsReachableTime(stored.TimeMinSec) && IsReachableTime(stored.TimeMaxSec) && stored.TimeMinSec <= stored.TimeMaxSec
-        && stored.RatingMinIndex >= 0 && stored.RatingMinIndex < rating_min_val.Length
-        && stored.RatingMaxIndex >= 0 && stored.RatingMaxIndex < rating_max_val.Length
-        && stored.IncrementIndex >= 0 && stored.IncrementIndex < increment_val.Length
-        && stored.BetAmountIndex >= 0;
-
-    private static bool IsReachableTime(int seconds) =>
-        seconds is >= time_bot_cap and <= time_top_cap && (seconds == time_bot_cap || seconds % SecondsPerMinute == 0);
-
     private void OnPlayClicked()
     {
         DoubleClickGuard.Raise();
@@ -245,14 +203,8 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
             new TavernSetupData(time_min, time_max, rating_min, rating_max, bet_amount, GetWinnerReward(bet_amount), increment_amount));
     }
 
-    /// <summary>Opens the explanation of the terms over the screen.</summary>
-    public void ShowInfo() => btn_info.SetState(true);
-
-    public void HideInfo() => btn_info.SetState(false);
-
-    // The info button's state carries the overlay and the button's picture with it.
-    private void ToggleInfo(bool show) =>
-        InfoScreenUtility.ToggleInfoScreen(infoOverlay, btn_info, show, infoButtonActivedSprite, infoButtonDeactivatedSprite);
+    /// <summary>The coins that the winner of a table with this wager receives; the wager itself where the tables name none.</summary>
+    public int GetWinnerReward(int wager) => RewardFor(bets_val, winner_takes_val, wager);
 
     private void UpdateAmountTexts()
     {
@@ -280,6 +232,65 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
 
         static string SignedText(int value) => $"{(value > 0 ? "+" : "")}{value}";
     }
+
+    /// <summary>Opens the explanation of the terms over the screen.</summary>
+    public void ShowInfo() => btn_info.SetState(true);
+
+    public void HideInfo() => btn_info.SetState(false);
+
+    // The info button's state carries the overlay and the button's picture with it.
+    private void ToggleInfo(bool show) =>
+        InfoScreenUtility.ToggleInfoScreen(infoOverlay, btn_info, show, infoButtonActivedSprite, infoButtonDeactivatedSprite);
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (infoOverlay.ActiveSelf)
+            HideInfo();
+        else
+            BackClicked();
+    }
+
+    /// <summary>The twelve arrows: the six rows, each with a left and a right one.</summary>
+    public enum Arrow
+    {
+        TimeMinLeft,
+        TimeMinRight,
+        TimeMaxLeft,
+        TimeMaxRight,
+        RatingMinLeft,
+        RatingMinRight,
+        RatingMaxLeft,
+        RatingMaxRight,
+        IncrementLeft,
+        IncrementRight,
+        BetLeft,
+        BetRight,
+    }
+
+    /// <summary>The coins that the winner of the chosen wager receives.</summary>
+    private int WinnerTakes => bet_index < winner_takes_val.Length ? winner_takes_val[bet_index] : GetWinnerReward(bet_amount);
+
+    /// <summary>Terms that this game could have offered: a coin wager from the configured ones, with its own reward.</summary>
+    public static bool IsConfiguredWager(ClientMatchmakingTavernInfo terms)
+    {
+        var config = MorvaneManager.Instance.RemoteConfigData;
+        return terms.wagerCurrencyIndex == (int)Currency.Coin
+            && config.TavernWagerGC.Contains(terms.wagerCurrencyAmount)
+            && terms.wagerCurrencyRewardAmount == RewardFor(config.TavernWagerGC, config.TavernWagerRewardGC, terms.wagerCurrencyAmount);
+    }
+
+    // The reward at the place of the first equal wager; a reward table that ends early pays the wager itself.
+    private static int RewardFor(IReadOnlyList<int> bets, IReadOnlyList<int> rewards, int wager)
+    {
+        var index = bets.ToList().IndexOf(wager);
+        return index >= 0 && index < rewards.Count ? rewards[index] : wager;
+    }
+
+    private static readonly RichText CoinSprite = new("<sprite name=Coin>");
+
+    private static int TimeStep(int seconds, bool left) =>
+        left ? -(seconds <= SecondsPerMinute ? time_bot_cap : SecondsPerMinute) : seconds < SecondsPerMinute ? time_bot_cap : SecondsPerMinute;
 
     private static void ShowTime(LocalizationController label, int seconds)
     {

@@ -716,6 +716,35 @@ public sealed class TowerJourneys : IDisposable
         Assert.False(game.Shows("-30%"));
     }
 
+    /// <summary>
+    /// Short of coins during the sale, the player turns gems into the missing coins and the same tower is bought at once, at the price
+    /// and the discount that its page showed.
+    /// </summary>
+    [Fact]
+    public void CoinsConvertedFromGemsBuyTheSameTowerAtTheSalePrice()
+    {
+        var game = world.StartSignedIn().StartTowerSale();
+        game.Run(() =>
+        {
+            CurrencyManager.Instance.Add(new CurrencyData(100 - Balance(Currency.Coin), Currency.Coin), gainSource: null);
+            CurrencyManager.Instance.Add(new CurrencyData(35 - Balance(Currency.Gem), Currency.Gem), gainSource: null);
+            TutorialManager.Instance.NotEnoughCoins = TutorialManager.NotEnoughCoinsTutorial.Done;
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_002");
+        Assert.True(game.Shows("Buy for 210"));
+        game.Click(game.Find<TowerSelectionScreen>().BuildButton);
+        game.WaitFor(Screen.MissingCoins).Advance(PopIn.Seconds);
+        Assert.False(game.Run(() => CollectionManager.Instance.GetItem("TOW_002")!.Unlocked));
+
+        game.Click(game.Find<MissingCoinsScreen>().UseButton);
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        var bought = Assert.Single(game.Device.Events.ReadAll(), logged => logged.Name == "tower_purchased");
+        Assert.Equal(
+            ("TOW_002", true, 0, "30"),
+            game.Run(() => (levels.Tower.TowerIndex, CollectionManager.Instance.GetItem("TOW_002")!.Unlocked, Balance(Currency.Coin),
+                bought.Values["bought_at_discount"].GetString())));
+    }
+
     [Fact]
     public void ABoughtTowerRisesWithTheRewardSoundAndAnOwnedOneOpensStill()
     {
@@ -1720,6 +1749,26 @@ public sealed class TowerJourneys : IDisposable
         game.Click(game.Find<TowerLevelsScreen>().RewardButton);
         game.WaitFor(Screen.CollectionItemLocked);
         Assert.True(game.Shows(gems) && game.Shows(game.Run(() => LocalizationManager.Get(LocalizationKey.COLLECTION_LOCKED_TOWER_TOW_001))));
+    }
+
+    /// <summary>A tower that pays a pet or an item shows that pet or item on the locked-item page, over the page for sale.</summary>
+    [Theory]
+    [InlineData("TOW_006")]
+    [InlineData("TOW_012")]
+    public void APetOrItemRewardShowsItselfOverThePageForSale(string towerIndex)
+    {
+        var game = world.StartSignedIn().OpenTowerYard();
+        var name = game.Run(() => TowerManager.Instance.Find(towerIndex)!.RewardItemId switch
+        {
+            ['p', ..] and var pet => PetManager.Instance.GetPetStateData(pet)!.editorName,
+            var item => LocalizationManager.Get(CollectionManager.Instance.GetItem(item)!.LocalizationKey),
+        });
+
+        game.OpenYardTower(towerIndex);
+        game.Click(game.Find<TowerSelectionScreen>().RewardButton);
+        game.WaitFor(Screen.CollectionItemLocked);
+        Assert.True(game.Shows(name), string.Join(" | ", game.VisibleTexts()));
+        Assert.True(game.Run(() => ScreenManager.IsPreviousScreen(Screen.TowerSelection)));
     }
 
     /// <summary>An ABC and a Booster tower each offer the info pop-up of their kind; a tap or Escape closes it before Escape goes back.</summary>

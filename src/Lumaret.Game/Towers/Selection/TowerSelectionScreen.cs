@@ -6,6 +6,9 @@ namespace Lumaret.Game.Towers.Selection;
 /// <summary>The locked towers one at a time, with what each holds and what it costs, and the button that unlocks it.</summary>
 public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectionScreen>
 {
+    private readonly List<BaseTowerData> towerList = [];
+    private int currentIndex;
+
     public const int LARGE_TOWER_SIZE = 100;
 
     public UISettings.UIColor easyDifficultyColor = UISettings.UIColor.Green_85B43D;
@@ -19,8 +22,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     public UISettings.UIColor smallTowerLevelPanelColor = UISettings.UIColor.Black_040511;
 
-    private readonly List<BaseTowerData> towerList = [];
-    private int currentIndex;
     private int shownDiscount;
 
     public event Action? BackClicked;
@@ -68,23 +69,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     public void PreviousPageClicked() => ShowTower(currentIndex - 1 < 0 ? towerList.Count - 1 : currentIndex - 1);
 
-    public void HideMissingCurrencyPopup() => currencyTutorial.SetActive(false);
-
-    public void ShowABCInfoPopup() => infoBanners.ShowABCInfoPopup();
-
-    public void HideABCInfoPopup() => infoBanners.HideABCInfoPopup();
-
-    public void ShowBoosterInfoPopup() => infoBanners.ShowBoosterInfoPopup();
-
-    public void HideBoosterInfoPopup() => infoBanners.HideBoosterInfoPopup();
-
-    /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (!infoBanners.TryCloseInfoPopup())
-            BackClicked?.Invoke();
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -122,6 +106,24 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         if (wasShown)
             SetTowerData(currentIndex);
         return 0;
+    }
+
+    public void HideMissingCurrencyPopup() => currencyTutorial.SetActive(false);
+
+    public void ShowABCInfoPopup() => infoBanners.ShowABCInfoPopup();
+
+    public void HideABCInfoPopup() => infoBanners.HideABCInfoPopup();
+
+    public void ShowBoosterInfoPopup() => infoBanners.ShowBoosterInfoPopup();
+
+    public void HideBoosterInfoPopup() => infoBanners.HideBoosterInfoPopup();
+
+    /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (!infoBanners.TryCloseInfoPopup())
+            BackClicked?.Invoke();
     }
 
     private void SetTowerData(int index)

@@ -14,18 +14,6 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
         View.RewardClicked += OnRewardClicked;
     }
 
-    /// <summary>Tells what the tower's reward is and how it is earned: an item, the tower's gems, or a pet.</summary>
-    private void OnRewardClicked(string id, string requirementTower)
-    {
-        View.HideMissingCurrencyPopup();
-        object? shown = CollectionManager.Instance.GetItem(id) is { } item ? item
-            : id.StartsWith('g') && requirementTower.Length > 0 ? requirementTower
-            : PetManager.Instance.GetPetStateData(id);
-        // The item's own screens belong to the collection: they show only where the game has them.
-        if (shown is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
-            Show(Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious, shown);
-    }
-
     private void OnBackClicked()
     {
         View.HideMissingCurrencyPopup();
@@ -80,5 +68,17 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
         // The levels screen replaces this one, so it cannot see it below itself: it is told that its tower was just built.
         if (IsCurrentScreen(Screen.TowerLevels))
             TowerLevelsScreen.Instance.ShowTowerBuilt();
+    }
+
+    /// <summary>Tells what the tower's reward is and how it is earned: an item, the tower's gems, or a pet.</summary>
+    private void OnRewardClicked(string id, string requirementTower)
+    {
+        View.HideMissingCurrencyPopup();
+        object? shown = CollectionManager.Instance.GetItem(id) is { } item ? item
+            : id.StartsWith('g') && requirementTower.Length > 0 ? requirementTower
+            : PetManager.Instance.GetPetStateData(id);
+        // The item's own screens belong to the collection: they show only where the game has them.
+        if (shown is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
+            Show(Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious, shown);
     }
 }
