@@ -29,10 +29,10 @@ public sealed partial class SpecialOfferScreen
 
     public readonly SpecialOfferThumbnailWithProgress thumbnailWithProgress = new();
 
+    public readonly LocalizationController missingCardsReward = Kit.Text(TextStyle.Title.Gold);
+
     /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
     public ColorMaterial rgbDisabledMaterial = Palette.Grayscale;
-
-    public readonly LocalizationController missingCardsReward = Kit.Text(TextStyle.Title.Gold);
 
     private readonly ColumnGroup defaultLayout = Kit.Column();
 

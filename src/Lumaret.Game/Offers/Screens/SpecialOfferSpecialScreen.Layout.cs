@@ -6,35 +6,35 @@ public sealed partial class SpecialOfferSpecialScreen
     private const int Thumbnails = 3;
     private const float TimerHeight = 64;
 
+    /// <summary>Reads "/" and does nothing: an offer with neither a price nor a trial.</summary>
+    public readonly SimpleTextButton buyButton = Kit.SecondaryButton();
+
+    public readonly SimpleTextButton buyForCurrencyButton = Kit.PrimaryButton();
+
+    public readonly SimpleTextButton tryButton = Kit.PositiveButton();
+
+    public readonly LocalizationController tryButtonSubtitle = Kit.Text(TextStyle.Note);
+
+    public readonly SimpleTextButton buyButtonRedirect = Kit.PrimaryButton();
+
     public readonly LocalizationController subTitleText = Kit.Text(TextStyle.Strong.Gold);
 
     public readonly LocalizationController descriptionText = Kit.Text(TextStyle.Body);
 
     public readonly LocalizationController descriptionWideText = Kit.Text(TextStyle.Body);
 
-    public readonly LocalizationController textAndThumbnailDescription = Kit.Text(TextStyle.Body);
-
-    public readonly Image bigImage = new() { Fit = ImageFit.Contain };
-
     /// <summary>The band behind <see cref="SpecialOfferPopup{T}.timerText"/>, shown with the countdown of a redirect offer.</summary>
     public readonly RowGroup timerFrame = Kit.Row();
+
+    public readonly Image bigImage = new() { Fit = ImageFit.Contain };
 
     public readonly List<SpecialOfferThumbnail> thumbnails =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
 
+    public readonly LocalizationController textAndThumbnailDescription = Kit.Text(TextStyle.Body);
+
     public readonly List<SpecialOfferThumbnail> textAndThumbnailThumbnails =
         [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
-
-    /// <summary>Reads "/" and does nothing: an offer with neither a price nor a trial.</summary>
-    public readonly SimpleTextButton buyButton = Kit.SecondaryButton();
-
-    public readonly SimpleTextButton tryButton = Kit.PositiveButton();
-
-    public readonly LocalizationController tryButtonSubtitle = Kit.Text(TextStyle.Note);
-
-    public readonly SimpleTextButton buyForCurrencyButton = Kit.PrimaryButton();
-
-    public readonly SimpleTextButton buyButtonRedirect = Kit.PrimaryButton();
 
     private readonly ColumnGroup tryArea = Kit.Column(Metrics.SmallGap);
 
@@ -59,11 +59,5 @@ public sealed partial class SpecialOfferSpecialScreen
             buyButton.Height(Metrics.ButtonHeight),
             tryArea.Holding(tryButton.Height(Metrics.ButtonHeight), tryButtonSubtitle),
             buyForCurrencyButton.Height(Metrics.ButtonHeight),
-            buyButtonRedirect.Height(Metrics.ButtonHeight))
-        .Also(_ =>
-        {
-            tryButton.BindClick(() => { if (cachedData is { } data) TryItClicked(data); });
-            buyForCurrencyButton.BindClick(() => { if (cachedData is { } data) BuyItForCurrencyClicked(data); });
-            buyButtonRedirect.BindClick(() => { if (cachedData is { } data) RedirectClicked(data); });
-        });
+            buyButtonRedirect.Height(Metrics.ButtonHeight));
 }

@@ -14,12 +14,15 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
 
     private static readonly CompositeFormat CurrencyPriceFormat = CompositeFormat.Parse("{0} <sprite name={1}>");
 
+    /// <summary>What the buttons of an offer with neither a price, a trial nor a redirect read.</summary>
+    private const string NoActionCaption = "/";
+
     /// <summary>The back button or the back key, with the offer shown.</summary>
     public event Action<SpecialOfferV2Data> BackClicked = delegate { };
 
-    public event Action<SpecialOfferV2Data> RedirectClicked = delegate { };
-
     public event Action<SpecialOfferV2Data> TryItClicked = delegate { };
+
+    public event Action<SpecialOfferV2Data> RedirectClicked = delegate { };
 
     public event Action<SpecialOfferV2Data> BuyItForCurrencyClicked = delegate { };
 
@@ -50,27 +53,31 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         tryArea.SetActive(definition.IsTrialOffer);
         buyForCurrencyButton.SetActive(price);
         buyButtonRedirect.SetActive(definition.IsRedirectOffer);
-        buyButton.SetText("/");
+        // Only the button of the offer's action acts, bound afresh at every showing.
         if (definition.IsRedirectOffer)
         {
             endTime = Offers.GetPackEndTime(definition.Type);
             subTitleText.SetActive(false);
             buyButtonRedirect.SetText(definition.ButtonLocalizationKey);
+            buyButtonRedirect.BindClick(() => RedirectClicked(definition), clearListeners: true);
             SetKey(textAndThumbnailDescription, definition.DescriptionLocalizationKey);
         }
         else if (definition.IsTrialOffer && !price)
         {
             tryButton.SetText(definition.ButtonLocalizationKey);
             SetKey(tryButtonSubtitle, definition.ButtonSubtitleLocalizationKey);
+            tryButton.BindClick(() => TryItClicked(definition), clearListeners: true);
         }
         else if (price)
         {
             buyForCurrencyButton.SetText(string.Format(CultureInfo.InvariantCulture, CurrencyPriceFormat, definition.CurrencyAmount,
                 definition.CurrencyType));
+            buyForCurrencyButton.BindClick(() => BuyItForCurrencyClicked(definition), clearListeners: true);
         }
         else
         {
-            tryButton.SetText("/");
+            buyButton.SetText(NoActionCaption);
+            tryButton.SetText(NoActionCaption);
         }
 
         if (definition.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly)

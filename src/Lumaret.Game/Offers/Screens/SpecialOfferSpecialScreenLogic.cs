@@ -6,26 +6,26 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
     public override void Initialize()
     {
         View.BackClicked += BackClicked;
-        View.RedirectClicked += RedirectClick;
         View.TryItClicked += TryItClicked;
+        View.RedirectClicked += RedirectClick;
         View.BuyItForCurrencyClicked += BuyItForCurrencyClick;
     }
 
     /// <summary>Over the main menu the pop-up closes with its animation; over any other screen at once.</summary>
     public void BackClicked(SpecialOfferV2Data definition) => SpecialOfferPopupLogic.Back(View);
 
-    /// <summary>The tower offer leads to the tower yard, clearing the way back.</summary>
-    public void RedirectClick(SpecialOfferV2Data definition)
-    {
-        if (definition.Type == SpecialOfferType.AcademyTowers)
-            ScreenManager.Show(Screen.TowerYard, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack);
-    }
-
     /// <summary>The trial costs nothing: it is granted at once, and only for the first click.</summary>
     public void TryItClicked(SpecialOfferV2Data definition)
     {
         if (View.TryStartPurchase())
             SpecialOfferManager.Instance.SpecialOfferBought(definition.Type);
+    }
+
+    /// <summary>The tower offer leads to the tower yard, clearing the way back.</summary>
+    public void RedirectClick(SpecialOfferV2Data definition)
+    {
+        if (definition.Type == SpecialOfferType.AcademyTowers)
+            ScreenManager.Show(Screen.TowerYard, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack);
     }
 
     /// <summary>

@@ -3,17 +3,17 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>One player found by the search, with the button that adds them, or a word on why it cannot, and the way to their profile.</summary>
 public sealed class FriendInviteCell : ScrollViewCell
 {
-    private readonly SimpleButton friendButton = new SimpleButton { PressScaleAnimations = [] }.Named("FriendProfile");
     private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
     private readonly IconButton inviteButton = Kit.IconButton("Plus", ButtonRank.Positive, width: 100);
     private readonly IconButton cannotInviteButton = Kit.IconButton("Plus", ButtonRank.Disabled, width: 100);
-    private readonly LocalizationController notAvailableLocalization = Kit.Text(TextStyle.Note.Left);
+    private readonly SimpleButton friendButton = new SimpleButton { PressScaleAnimations = [] }.Named("FriendProfile");
 
     // The word on why the player cannot be added, shown once the disabled button is tapped.
     private readonly SceneObject notAvailable = new("NotAvailable");
+    private readonly LocalizationController notAvailableLocalization = Kit.Text(TextStyle.Note.Left);
     private FriendSearchScreen.InviteState state;
 
     public FriendInviteCell()

@@ -3,27 +3,28 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>Finds players by part of their name, a page at a time, to fill an empty slot.</summary>
 public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScreen>, ScrollView.IScrollViewController
 {
-    private string lastSearchString = "";
-    private bool isSearchingForMore;
-    private bool initialize;
-    private bool showCursor;
-
     /// <summary>The rows shown: none before the first answer and while a search runs.</summary>
     public List<FriendPlayerData>? searchResults;
 
     /// <summary>A further page may exist.</summary>
     public bool CanShowMore = true;
 
-    /// <summary>The text whose results are shown; the same text again without a further page changes nothing.</summary>
-    public string shownSearchString = "";
-
-    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
-    public readonly Label searchText;
+    private string lastSearchString = "";
+    private bool isSearchingForMore;
+    private bool initialize;
+    private bool showCursor;
 
     /// <summary>The row that asks for the next page, while the list shows it.</summary>
     internal FriendMoreCell? findMoreCell;
 
-    public FriendSearchScreen() => searchText = searchInputField.Label;
+    /// <summary>The text whose results are shown; the same text again without a further page changes nothing.</summary>
+    public string shownSearchString = "";
+
+    public FriendSearchScreen()
+    {
+        searchText = searchInputField.Label;
+        searchIcon = searchButton.Icon ?? throw new InvalidOperationException("The search button has no icon.");
+    }
 
     public enum InviteState
     {
@@ -35,9 +36,9 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
 
     public event Action<string> SearchClicked = _ => { };
 
-    public event Action<FriendPlayerData> AddFriendClicked = _ => { };
-
     public event Action<FriendPlayerData> PlayerProfileClicked = _ => { };
+
+    public event Action<FriendPlayerData> AddFriendClicked = _ => { };
 
     public event Action BackClicked = () => { };
 

@@ -16,9 +16,6 @@ public sealed class FriendSearchScreenLogic : PlayerSearchScreenLogic<FriendSear
         View.PlayerProfileClicked += PlayerProfileClicked;
     }
 
-    /// <inheritdoc cref="PlayerSearch.GetUrlFriendlySearchString"/>
-    public static string GetUrlFriendlySearchString(string? s) => PlayerSearch.GetUrlFriendlySearchString(s);
-
     public void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
     public void PlayerProfileClicked(FriendPlayerData playerData) =>
@@ -30,6 +27,11 @@ public sealed class FriendSearchScreenLogic : PlayerSearchScreenLogic<FriendSear
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
     }
 
+    public void SearchClicked(string str) => TrySearch(str, View.CanShowMore);
+
+    /// <inheritdoc cref="PlayerSearch.GetUrlFriendlySearchString"/>
+    public static string GetUrlFriendlySearchString(string? s) => PlayerSearch.GetUrlFriendlySearchString(s);
+
     /// <summary>
     /// A page takes the place of the last one shown. A failed answer only ends the searching, and changes nothing of what may be
     /// asked next, so that the same text can be searched again.
@@ -40,6 +42,4 @@ public sealed class FriendSearchScreenLogic : PlayerSearchScreenLogic<FriendSear
             (View.CanShowMore, View.searchResults, View.shownSearchString) = (canShowMore, page, text);
         View.ReloadData(false);
     }
-
-    public void SearchClicked(string str) => TrySearch(str, View.CanShowMore);
 }

@@ -8,14 +8,14 @@ namespace Lumaret.Game.Social.Friends;
 public abstract class PlayerSearchScreenLogic<T> : ScreenLogic<T>
     where T : ScreenSingleton<T>, new()
 {
-    /// <summary>The last page received.</summary>
-    protected FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
-
     /// <summary>The text of the last request.</summary>
     protected string? lastSearchString;
 
     /// <summary>The page index of the next request.</summary>
     protected int lastSearchPart;
+
+    /// <summary>The last page received.</summary>
+    protected FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
 
     /// <summary>The text as sent and the page of the request whose answer is awaited.</summary>
     private (string Sent, int Part)? awaited;
@@ -65,7 +65,7 @@ public abstract class PlayerSearchScreenLogic<T> : ScreenLogic<T>
         base.OnDestroy();
     }
 
-    protected void OnFindUsersReceived(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse)
+    public void OnFindUsersReceived(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse)
     {
         if (!ScreenManager.Contains(SearchScreen) || awaited != (search, partIndex))
             return;

@@ -3,11 +3,11 @@ namespace Lumaret.Game.Social.MessageOptions;
 /// <summary>One ignored player: avatar, country and name, the cross that hears them again, and the way to their profile.</summary>
 public sealed class IgnoreListEntryController : Component
 {
-    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
-    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
-    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly IconButton crossButton = Kit.IconButton("Close", ButtonRank.Danger, width: 100);
     private readonly SimpleButton profileButton;
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
+    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private Action<IgnoreListEntryController>? onCrossClicked;
 
     public IgnoreListEntryController()

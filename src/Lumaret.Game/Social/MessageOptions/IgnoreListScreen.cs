@@ -3,17 +3,19 @@ namespace Lumaret.Game.Social.MessageOptions;
 /// <summary>The players whose messages are stopped, newest first; the cross hears one again.</summary>
 public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
 {
+    private readonly List<IgnoreListEntryController> ignoreListEntryControllers = [];
+    private readonly IconButton infoButton;
+
     /// <summary>The info button's picture while the bubble is hidden.</summary>
     public readonly Sprite? sp_info = Kit.IconSprite("Info");
 
     /// <summary>The info button's picture while the bubble shows.</summary>
     public readonly Sprite? sp_infoAlt = Kit.IconSprite("Close");
 
-    private readonly List<IgnoreListEntryController> ignoreListEntryControllers = [];
-    private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
-    private readonly ScrollArea scroll;
-    private readonly IconButton infoButton;
     private readonly SimpleButton infoBubble = new() { PressScaleAnimations = [] };
+    private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
+    private readonly Func<IgnoreListEntryController> rowTemplate = () => new IgnoreListEntryController();
+    private readonly ScrollArea scroll;
 
     /// <summary>Counts the showings, so that an answer asked for by an earlier one adds no second row.</summary>
     private int showing;
@@ -46,7 +48,7 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
                     return;
 
                 answered = true;
-                var row = new IgnoreListEntryController();
+                var row = rowTemplate();
                 listContent.Holding(row);
                 row.Init(player, RemoveEntry);
                 ignoreListEntryControllers.Add(row);

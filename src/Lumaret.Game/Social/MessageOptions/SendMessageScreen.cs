@@ -5,15 +5,17 @@ namespace Lumaret.Game.Social.MessageOptions;
 /// <summary>Finds a player by part of their name, a page at a time, to write to.</summary>
 public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScreen>
 {
+    /// <summary>The players of the page shown: none while a search runs, and before the first answer.</summary>
+    public List<FriendPlayerData>? searchResults;
+
     /// <summary>The rows of the page shown, in the order of the results.</summary>
     public readonly List<SendMessageToPlayerController> sendMessageToPlayerControllers = [];
 
-    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
-    public readonly Label searchText;
+    /// <summary>A further page may exist.</summary>
+    public bool CanShowMore = true;
 
-    private List<FriendPlayerData>? searchResults;
-    private string lastSearchString = "";
     private bool isSearchingForMore;
+    private string lastSearchString = "";
     private bool initialize;
     private bool showCursor;
 
@@ -26,6 +28,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     public SendMessageScreen()
     {
         searchText = searchInputField.Label;
+        searchIcon = searchButton.Icon ?? throw new InvalidOperationException("The search button has no icon.");
         scrollArea = Kit.Scroll(listContent);
         scrollbar = scrollArea.GetComponentInChildren<Scrollbar>();
     }
@@ -33,9 +36,6 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     public event Action<string> SearchClicked = _ => { };
 
     public event Action BackClicked = () => { };
-
-    /// <summary>A further page may exist.</summary>
-    public bool CanShowMore { get; set; } = true;
 
     public TextField SearchInputField => searchInputField;
 
@@ -53,6 +53,10 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        backButton.BindClick(() => BackClicked(), clearListeners: true);
+        searchButton.BindClick(OnSearchClicked, clearListeners: true);
+        scrollArea.Scrolled -= OnScrolled;
+        scrollArea.Scrolled += OnScrolled;
         initialize = false;
     }
 
@@ -68,6 +72,8 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
         if (searchInputField.Text.Length == 0)
             return;
 
+        searchIcon.SetActive(false);
+        searchingIndicator.SetActive(true);
         btn_onlyFriendsCanSend.Hide();
         searchResults = null;
         ReloadData(true);
@@ -87,8 +93,8 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     public void ReloadData(bool isSearchingForMore)
     {
         noPlayersFound.SetActive(initialize && !isSearchingForMore && searchResults is []);
+        searchIcon.SetActive(!isSearchingForMore);
         searchingIndicator.SetActive(isSearchingForMore);
-        searchButton.SetActive(!isSearchingForMore);
         searchButton.Interactable = !isSearchingForMore && CanShowMore;
         this.isSearchingForMore = isSearchingForMore;
         notedRow = null;
@@ -144,10 +150,11 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     {
         base.OnStart();
         searchInputField.Submitted += OnSearchInputSubmitted;
-        scrollArea.Scrolled += () => ScrollRectValueChanged(scrollArea.Position);
         btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
         searchInputField.Focus();
     }
+
+    private void OnScrolled() => ScrollRectValueChanged(scrollArea.Position);
 
     private void TakeBackNoteRoom()
     {

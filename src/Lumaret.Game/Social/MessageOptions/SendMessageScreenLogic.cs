@@ -14,22 +14,24 @@ public sealed class SendMessageScreenLogic : PlayerSearchScreenLogic<SendMessage
         View.SearchClicked += SearchClicked;
     }
 
-    /// <inheritdoc cref="PlayerSearch.GetUrlFriendlySearchString"/>
-    public static string GetUrlFriendlySearchString(string? text) => PlayerSearch.GetUrlFriendlySearchString(text);
-
-    private static void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+    public void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 
     /// <summary>The same text again without a further page asks for nothing; the view then shows the last page again.</summary>
-    private void SearchClicked(string text)
+    public void SearchClicked(string text)
     {
         if (!TrySearch(text, View.CanShowMore))
             View.ShowResults(LastPage);
     }
 
+    /// <inheritdoc cref="PlayerSearch.GetUrlFriendlySearchString"/>
+    public static string GetUrlFriendlySearchString(string? text) => PlayerSearch.GetUrlFriendlySearchString(text);
+
+    /// <summary>A page takes the place of the last one shown; a failed answer shows no result.</summary>
     protected override void OnPageReceived(string text, List<FriendPlayerData>? page, bool canShowMore)
     {
         if (page is not null)
             View.CanShowMore = canShowMore;
-        View.ShowResults(page);
+        View.searchResults = page;
+        View.ReloadData(false);
     }
 }

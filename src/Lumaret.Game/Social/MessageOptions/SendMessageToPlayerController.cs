@@ -3,10 +3,6 @@ namespace Lumaret.Game.Social.MessageOptions;
 /// <summary>One player found by the search, with the button that opens a chat with them, or a dimmed one that says why not.</summary>
 public sealed class SendMessageToPlayerController : Component
 {
-    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
-    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
-    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
-    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
     private const float MessageButtonSize = 110;
 
     // From the message button to the row's top and bottom edges.
@@ -14,8 +10,13 @@ public sealed class SendMessageToPlayerController : Component
 
     private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Primary, width: MessageButtonSize);
     private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: MessageButtonSize);
+
     // As tall as the row, so that the note beneath it stays clear of the row it tells of.
     private readonly SceneObject popupAnchor = Kit.Layer();
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
+    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
+    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private Action<SendMessageToPlayerController>? onMessageClicked;
 
     public SendMessageToPlayerController()

@@ -136,6 +136,27 @@ public sealed class OfferPopupJourneys : EconomyJourney
             Assert.Equal("1d 23h left", Game.Read(popup.timerText.UiText));
     }
 
+    /// <summary>A trial that carries a price shows its try button as laid out, but only the price buys it.</summary>
+    [Fact]
+    public void ATrialWithAPriceIsBoughtOnlyForItsPrice()
+    {
+        Purse = (500, 40);
+        var offer = Game.Offer(SpecialOfferType.InstructorTrial);
+        Game.Run(() => offer.Data.CurrencyAmount = 30);
+        Show(Screen.SpecialOfferSpecial, offer);
+        var popup = Game.Find<SpecialOfferSpecialScreen>();
+        Assert.True(Game.Run(() => popup.tryButton.ActiveInHierarchy && popup.buyForCurrencyButton.ActiveInHierarchy));
+
+        Game.Click(popup.tryButton);
+        Game.Advance(1);
+        Assert.Equal((Screen.SpecialOfferSpecial, 40, false),
+            (Game.CurrentScreen(), Purse.Gems, Game.Run(() => SpecialOfferManager.IsInstructorPetActive)));
+
+        Game.Click(popup.buyForCurrencyButton);
+        Game.WaitFor(Screen.Pet);
+        Assert.Equal((10, true), (Purse.Gems, Game.Run(() => SpecialOfferManager.IsInstructorPetActive)));
+    }
+
     [Fact]
     public void TheTowerSalesButtonClearsTheWayBackAndShowsTheTowerYard()
     {

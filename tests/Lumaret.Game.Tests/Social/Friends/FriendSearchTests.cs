@@ -46,6 +46,33 @@ public sealed class FriendSearchTests : MatchJourney
         }
     }
 
+    /// <summary>While the search box is being edited the back key is the box's: only the next press leaves the screen.</summary>
+    [Theory]
+    [InlineData(Screen.FriendSearch)]
+    [InlineData(Screen.SendMessage)]
+    public void TheBackKeyWhileTypingStaysOnTheScreenAndTheNextOneLeavesIt(Screen screen)
+    {
+        var game = World.StartSignedIn();
+        game.Run(() => TutorialManager.Instance.FinishTutorial());
+        if (screen == Screen.FriendSearch)
+            game.OpenFriends().Click(game.Rows<FriendEmptyCell>()[0]);
+        else
+            game.OpenMailbox().Click(game.Mailbox().NewMessageButton);
+        var field = game.WaitFor(screen).Run(() => screen == Screen.FriendSearch
+            ? game.Find<FriendSearchScreen>().SearchInputField
+            : game.Find<SendMessageScreen>().SearchInputField);
+        game.TypeInto(field, "Rook");
+        game.Run(field.Focus);
+
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.Equal((screen, false), (game.CurrentScreen(), game.Run(() => field.IsFocused)));
+
+        game.PressKey(Key.Escape);
+        game.Settle();
+        Assert.NotEqual(screen, game.CurrentScreen());
+    }
+
     [Fact]
     public void AFullPageEndsInTheMoreRowWhichBringsTheNextPageInItsPlaceAndAShortPageOffersNoMore()
     {

@@ -66,6 +66,29 @@ public sealed class MessageOptionsJourneys : MatchJourney
         Assert.All(names, name => Assert.Contains("Rated1", name, StringComparison.Ordinal));
     }
 
+    /// <summary>While a search runs its button stays, disabled, with the searching indicator in place of its magnifier.</summary>
+    [Fact]
+    public void WhileASearchRunsItsButtonWaitsDisabledWithTheIndicatorInPlaceOfItsMagnifier()
+    {
+        var (game, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var screen = OpenSendMessage(game).Find<SendMessageScreen>();
+        game.TypeInto(screen.SearchInputField, rival.DisplayName());
+        (bool Shown, bool Interactable, bool Magnifier) Button() =>
+            (screen.SearchButton.SceneObject.ActiveSelf, screen.SearchButton.Interactable, screen.SearchButton.Icon!.SceneObject.ActiveSelf);
+
+        // The answer comes within the frame of a click, so the search is started and looked at in one go.
+        Assert.Equal((true, false, false), game.Run(() =>
+        {
+            screen.OnSearchClicked();
+            return Button();
+        }));
+
+        game.Settle();
+        game.Step();
+        Assert.Single(game.Results());
+        Assert.Equal((true, false, true), game.Run(Button));
+    }
+
     [Fact]
     public void AnEmptyResultSaysSoAndTheBackKeyWhileTypingStaysOnTheScreen()
     {
