@@ -5,8 +5,6 @@ namespace Lumaret.Game.Collection;
 // Loading a player's progress, unlocking and equipping.
 public sealed partial class CollectionManager
 {
-    private string? currentPlayerId;
-
     private static PrivatePlayerServerData PrivateData => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private static PublicPlayerServerData PublicData => PlayerManager.Instance.CurrentPlayer.PublicData;
@@ -82,9 +80,6 @@ public sealed partial class CollectionManager
         SetLocalChange(entry, OverrideVariables.IsNew);
         SaveChanges();
     }
-
-    public bool IsEquipped(string id, ItemFunction itemFunction) =>
-        itemFunction == ItemFunction.Chessboard ? PrivateData.EquippedChessboard == id : equippedItems.Contains(id);
 
     /// <summary>Refuses an item that is not owned, and the kinds that are used rather than equipped.</summary>
     public bool Equip(string id)
