@@ -9,6 +9,15 @@ public sealed partial class CollectionManager
 
     private static PublicPlayerServerData PublicData => PlayerManager.Instance.CurrentPlayer.PublicData;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
     /// <summary>Loads the current player's progress. What the guest collected carries over to the account that follows.</summary>
     public void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
@@ -122,15 +131,6 @@ public sealed partial class CollectionManager
 
     public void SaveChanges() =>
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        InitializeDefaultData();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     private void ForgetPlayer()
     {
