@@ -5,11 +5,18 @@ namespace Lumaret.Game.Collection;
 // Loading a player's progress, unlocking and equipping.
 public sealed partial class CollectionManager
 {
-    private string? currentPlayerId;
-
     private static PrivatePlayerServerData PrivateData => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private static PublicPlayerServerData PublicData => PlayerManager.Instance.CurrentPlayer.PublicData;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     /// <summary>Loads the current player's progress. What the guest collected carries over to the account that follows.</summary>
     public void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
@@ -83,9 +90,6 @@ public sealed partial class CollectionManager
         SaveChanges();
     }
 
-    public bool IsEquipped(string id, ItemFunction itemFunction) =>
-        itemFunction == ItemFunction.Chessboard ? PrivateData.EquippedChessboard == id : equippedItems.Contains(id);
-
     /// <summary>Refuses an item that is not owned, and the kinds that are used rather than equipped.</summary>
     public bool Equip(string id)
     {
@@ -127,15 +131,6 @@ public sealed partial class CollectionManager
 
     public void SaveChanges() =>
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        InitializeDefaultData();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     private void ForgetPlayer()
     {

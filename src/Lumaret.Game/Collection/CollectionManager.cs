@@ -6,11 +6,14 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
     // The catalogue as shipped, never changed; the working copy below carries the player's state.
     private readonly CollectionPersistentData collectionPersistentData = CollectionPersistentData.Shipped;
     private CollectionPersistentData collectionRuntimeData = new();
-    private GCFreeDictionary<string, CollectionItemData>? enabledItems;
+
+    // Whose progress is loaded.
+    private string? currentPlayerId;
 
     // Equipped ids by position, and the emojis owned; each starts as the working copy's default list.
     private List<string> equippedItems = [];
     private List<string> unlockedEmojis = [];
+    private GCFreeDictionary<string, CollectionItemData>? enabledItems;
 
     // What the player owns of each rarity, as last counted by CountUnlockedItems.
     public int UnlockedCommonItems;
@@ -21,13 +24,6 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
 
     /// <summary>The items that are in use in this build, in catalogue order.</summary>
     public GCFreeDictionary<string, CollectionItemData> EnabledItems => enabledItems ??= IndexEnabledItems();
-
-    /// <summary>What a new player has equipped, by <see cref="ItemFunction"/>.</summary>
-    public List<string> DefaultEquippedItems => collectionPersistentData.EquippedItemIds;
-
-    public int UnlockedAllItems => UnlockedCommonItems + UnlockedRareItems + UnlockedEpicItems;
-
-    private IEnumerable<CollectionItemData> ItemsInUse => Items.Values.Where(item => item.IsEnabled);
 
     /// <summary>None for an unknown id.</summary>
     public CollectionItemData? GetItem(string? id) => Items[id];
@@ -44,8 +40,8 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
         }
     }
 
-    /// <summary>The enabled items of a set, in the order of <see cref="EnabledItems"/>.</summary>
-    public List<string> GetItemIdsFromSet(string setId) => [.. EnabledItems.Keys.Where(id => EnabledItems[id].setId == setId)];
+    /// <summary>What a new player has equipped, by <see cref="ItemFunction"/>.</summary>
+    public List<string> DefaultEquippedItems => collectionPersistentData.EquippedItemIds;
 
     public CollectionSubset? GetCollectionSubset(string? subsetName) =>
         CollectionSubset.TryGetCollectionSubset(collectionRuntimeData.collectionSubsets, subsetName, out var subset) ? subset : null;
@@ -69,12 +65,20 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
         }
     }
 
+    /// <summary>The enabled items of a set, in the order of <see cref="EnabledItems"/>.</summary>
+    public List<string> GetItemIdsFromSet(string setId) => [.. EnabledItems.Keys.Where(id => EnabledItems[id].setId == setId)];
+
     public CollectionItemGraphicPersistentData? LoadAndGetGraphicData(string? id) => CollectionItemGraphicPersistentData.Find(id);
 
     public CollectionPageGraphicPersistentData? LoadAndGetIndexPageGraphicData(string subsetName, int page) =>
         CollectionPageGraphicPersistentData.Find(subsetName, page);
 
+    public bool IsEquipped(string id, ItemFunction itemFunction) =>
+        itemFunction == ItemFunction.Chessboard ? PrivateData.EquippedChessboard == id : equippedItems.Contains(id);
+
     public bool IsEmojiUnlocked(string id) => unlockedEmojis.Contains(id);
+
+    public int UnlockedAllItems => UnlockedCommonItems + UnlockedRareItems + UnlockedEpicItems;
 
     public void CountUnlockedItems()
     {
@@ -86,6 +90,8 @@ public sealed partial class CollectionManager : PersistentSingleton<CollectionMa
         int CountOwned(Rarity rarity) => ItemsInUse.Count(item =>
             item.rarity == rarity && item.Unlocked && (item.itemStatus == ItemStatus.On || item.page != CollectionItemData.NoPosition));
     }
+
+    private IEnumerable<CollectionItemData> ItemsInUse => Items.Values.Where(item => item.IsEnabled);
 
     private void InitializeDefaultData()
     {

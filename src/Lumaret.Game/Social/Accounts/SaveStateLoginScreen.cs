@@ -18,15 +18,17 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     // The character a masked field shows for each one typed.
     private const char MaskCharacter = '•';
 
-    private readonly List<TextField> inputFields = [];
-    private readonly List<Label> inputTexts = [];
-    private readonly List<LocalizationController> errorLocalizationControllers = [];
     private bool loginScreenActive;
     private bool showCursor;
     private TextField? currentInputField;
     private Label? currentInputText;
     private LocalizationController? currentErrorLocalizationController;
     private bool isInputActive;
+
+    // Built at each show: the e-mail first, the password second.
+    private readonly List<TextField> inputFields = [];
+    private readonly List<Label> inputTexts = [];
+    private readonly List<LocalizationController> errorLocalizationControllers = [];
 
     public enum ErrorCode
     {
@@ -50,11 +52,11 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     public event LoginSignUpHandler LoginSignUpButtonClicked = (_, _, _) => { };
     public event ForgotHandler ForgotButtonClicked = _ => { };
 
-    /// <summary>The newsletter choice of the last sign-up sent; its answer reads it again.</summary>
-    public static bool LastNewsLetterConsentState { get; private set; }
-
     /// <summary>A request is under way.</summary>
     public bool ShowWaitingForServerSpinner { get; set; }
+
+    /// <summary>The newsletter choice of the last sign-up sent; its answer reads it again.</summary>
+    public static bool LastNewsLetterConsentState { get; private set; }
 
     public bool LoginScreenActive => loginScreenActive;
 
@@ -78,21 +80,6 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
 
     public bool IsSpinnerShown => waitingForServerSpinner.ActiveSelf;
 
-    /// <summary>An address with something before its first "@" and after it, within the byte limits of an e-mail address.</summary>
-    public static bool IsValidEmailAddress(string? s)
-    {
-        if (string.IsNullOrWhiteSpace(s))
-            return false;
-
-        var at = s.IndexOf('@', StringComparison.Ordinal);
-        if (at < 1 || at == s.Length - 1)
-            return false;
-
-        return Encoding.UTF8.GetByteCount(s) <= EmailByteLimit
-            && Encoding.UTF8.GetByteCount(s.AsSpan(0, at)) <= LocalPartByteLimit
-            && Encoding.UTF8.GetByteCount(s.AsSpan(at + 1)) < DomainByteLimit;
-    }
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -112,53 +99,6 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         base.OnScreenFocusGained(data);
         ShowWaitingForServerSpinner = false;
         RefreshUI();
-    }
-
-    public void RefreshUI()
-    {
-        var key = loginScreenActive ? SAVE_STATE_LOG_IN : SAVE_STATE_SIGN_UP;
-        title_localization_controller.SetDynamic(key);
-        btn_login_signup.LocalizationController.SetDynamic(key);
-        newsletterPanel.SetActive(!loginScreenActive);
-        SetServerStatus();
-        HideErrors();
-        ClearInputs(clearPasswordOnly: true);
-        SetLoginButtonInteractability(true);
-    }
-
-    public void SetServerStatus()
-    {
-        var device = PlayerManager.Instance.LocalData;
-        forgot_password_go.SetActive(loginScreenActive && !device.IsMailServerBusy && !device.IsPasswordResetOnCooldown
-            && MorvaneManager.Instance.RemoteConfigData.trovForgotPassEnabled);
-    }
-
-    public void SetLoginButtonInteractability(bool interactable)
-    {
-        btn_login_signup.Interactable = interactable;
-        btn_forgot.Interactable = interactable;
-        if (!interactable)
-            forgot_password_go.SetActive(false);
-    }
-
-    public void HideErrors()
-    {
-        errorMailController.SetDynamic("");
-        errorPasswordController.SetDynamic("");
-    }
-
-    public void ClearInputs(bool clearPasswordOnly)
-    {
-        // A display text may still show the cursor after a field that is already empty.
-        inputFieldPassword.Text = "";
-        txtPassword.Text = "";
-        errorPasswordController.SetDynamic("");
-        if (clearPasswordOnly)
-            return;
-
-        inputFieldEmail.Text = "";
-        txtEmail.Text = "";
-        errorMailController.SetDynamic("");
     }
 
     public void ShowError(ErrorCode errorCode, string debugErrorMessage)
@@ -191,6 +131,53 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         var target = ScreenManager.Contains(Screen.Options) ? Screen.Options : ScreenManager.Contains(Screen.Pet) ? Screen.Pet : Screen.None;
         while (target != Screen.None && !ScreenManager.IsCurrentScreen(target))
             ScreenManager.GoBack();
+    }
+
+    public void HideErrors()
+    {
+        errorMailController.SetDynamic("");
+        errorPasswordController.SetDynamic("");
+    }
+
+    public void ClearInputs(bool clearPasswordOnly)
+    {
+        // A display text may still show the cursor after a field that is already empty.
+        inputFieldPassword.Text = "";
+        txtPassword.Text = "";
+        errorPasswordController.SetDynamic("");
+        if (clearPasswordOnly)
+            return;
+
+        inputFieldEmail.Text = "";
+        txtEmail.Text = "";
+        errorMailController.SetDynamic("");
+    }
+
+    public void SetLoginButtonInteractability(bool interactable)
+    {
+        btn_login_signup.Interactable = interactable;
+        btn_forgot.Interactable = interactable;
+        if (!interactable)
+            forgot_password_go.SetActive(false);
+    }
+
+    public void SetServerStatus()
+    {
+        var device = PlayerManager.Instance.LocalData;
+        forgot_password_go.SetActive(loginScreenActive && !device.IsMailServerBusy && !device.IsPasswordResetOnCooldown
+            && MorvaneManager.Instance.RemoteConfigData.trovForgotPassEnabled);
+    }
+
+    public void RefreshUI()
+    {
+        var key = loginScreenActive ? SAVE_STATE_LOG_IN : SAVE_STATE_SIGN_UP;
+        title_localization_controller.SetDynamic(key);
+        btn_login_signup.LocalizationController.SetDynamic(key);
+        newsletterPanel.SetActive(!loginScreenActive);
+        SetServerStatus();
+        HideErrors();
+        ClearInputs(clearPasswordOnly: true);
+        SetLoginButtonInteractability(true);
     }
 
     public bool CheckInput()
@@ -228,6 +215,21 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
 
         ShowError(ErrorCode.InvalidEmailFormat, "");
         return false;
+    }
+
+    /// <summary>An address with something before its first "@" and after it, within the byte limits of an e-mail address.</summary>
+    public static bool IsValidEmailAddress(string? s)
+    {
+        if (string.IsNullOrWhiteSpace(s))
+            return false;
+
+        var at = s.IndexOf('@', StringComparison.Ordinal);
+        if (at < 1 || at == s.Length - 1)
+            return false;
+
+        return Encoding.UTF8.GetByteCount(s) <= EmailByteLimit
+            && Encoding.UTF8.GetByteCount(s.AsSpan(0, at)) <= LocalPartByteLimit
+            && Encoding.UTF8.GetByteCount(s.AsSpan(at + 1)) < DomainByteLimit;
     }
 
     /// <summary>For the on-screen keyboard: the errors go while the player types.</summary>

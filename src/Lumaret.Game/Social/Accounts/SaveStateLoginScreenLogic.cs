@@ -154,10 +154,10 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
     /// <summary>What the mail service said about the address: its code, result and sub-result; or where the mail was written.</summary>
     public sealed class EmailVerificationResponse
     {
-        public string mailFolder = "";
         public string errorCode = "";
         public string result = "";
         public string sub_result = "";
+        public string mailFolder = "";
 
         /// <summary>Logs the verdict, and says whether it is an error the form shows.</summary>
         public bool TryGetError(out ErrorCode code, out string statusText)
