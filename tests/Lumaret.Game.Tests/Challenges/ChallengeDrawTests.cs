@@ -51,6 +51,27 @@ public sealed class ChallengeDrawTests : EmptyGameTest
         Assert.False(stage.StageContainsDifficultyConfig(VeryHard));
     }
 
+    /// <summary>A held set reads back from the document as it was written: colour, difficulty, help mode, limits and a win alike.</summary>
+    [Fact]
+    public void AHeldSetReadsBackFromTheDocumentAsItWasWritten() => Game.Run(() =>
+    {
+        var document = new PrivatePlayerServerData();
+        ChallengeConfig won = new("c0016", "8/8/8/8/8/8/8/K6k w - - 0 1", 'b', VeryHard, 7, -1, 40, OfflineMatchMode.ABC, 3, "Hard2")
+        {
+            CurrentStatus = ChallengeConfig.Status.Completed,
+        };
+        document.ActiveDailyChallenges.AddRange([won, new("c9003", "", 'w', VeryEasy, 1, 4, -1, OfflineMatchMode.Boosters, 1, "Easy1")]);
+
+        Assert.True(RecordJson.TryRead<PrivatePlayerServerData>(RecordJson.Write(document), out var read));
+        Assert.Equal(
+            document.ActiveDailyChallenges.Select(Terms),
+            read.ActiveDailyChallenges.Select(Terms));
+        Assert.Equal(ChallengeConfig.Status.PendingCompletion, read.ActiveDailyChallenges[1].CurrentStatus);
+
+        static string Terms(ChallengeConfig each) => string.Join('|', each.Id, each.Fen, each.PlayerColor, each.Difficulty, each.AiDifficulty,
+            each.TimeMode, each.MoveLimit, each.MatchMode, each.Reward, each.CurrentStatus, each.AvatarId);
+    });
+
     /// <summary>A stage is looked up by its number in its own list, and a stage that list lacks, or that lacks the difficulty, gives none.</summary>
     [Fact]
     public void ASpecificStageIsFoundOnlyInTheListItsNumberBelongsToAndOnlyAtADifficultyItSuits()

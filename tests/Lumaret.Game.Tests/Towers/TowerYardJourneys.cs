@@ -70,7 +70,7 @@ public sealed class TowerYardJourneys : IDisposable
                 holder.AddChild(Kit.Layer());
                 var slots = new List<TowerYardSlot>();
                 TowerYardLayout.Fill(holder, static () => new TowerYardSlotGroup(), slots, towers, keep: hasFlown, keepAs: true);
-                TowerYardLayout.PreColapseTowers(slots);
+                TowerYardScreen.PreColapseTowers(slots);
                 static string Place(TowerYardSlot slot) => slot.IsSlotEmpty ? (slot.WasAnimated ? "+" : "-") : slot.Tower!.TowerIndex;
                 var rows = holder.Children.Skip(1)
                     .Select(row => string.Join(" ", row.GetComponent<TowerYardSlotGroup>()!.YardSlots.Select(Place))).ToList();

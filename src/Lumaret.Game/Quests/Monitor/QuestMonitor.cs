@@ -38,7 +38,9 @@ public sealed class QuestMonitor : Component
     private readonly QuestMonitorQuestStatus[] activeQuestObjectiveStatusControllers = [.. Enumerable.Range(0, Rows).Select(_ => new QuestMonitorQuestStatus())];
     private readonly Box thirdQuestSpacer = new Box(Palette.Ink.WithAlpha(0.15f)).Height(3);
 
-    // What each row last showed, index-aligned with the quest manager's quests.
+    // The quest manager's own list of quests, so that the panel follows them as they change; the lists below, index-aligned
+    // with it, hold what each row last showed.
+    private List<QuestData> activeQuests = [];
     private readonly List<QuestObjectiveLogic?> activeQuestObjectives = [];
     private readonly List<QuestStatus> activeQuestsStatus = [];
     private readonly List<bool> activeQuestsFailedStatus = [];
@@ -49,8 +51,6 @@ public sealed class QuestMonitor : Component
 
     private readonly ButtonFace buttonFace;
 
-    // The quest manager's own list of quests, so that the panel follows them as they change.
-    private List<QuestData> activeQuests = [];
     private Tween? wobble;
 
     public QuestMonitor()

@@ -54,7 +54,7 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
         buildTowers.Clear();
         buildTowers.AddRange(TowerManager.Instance.SortedTowerData);
         TowerYardLayout.Fill(rowsHolder, rowTemplate, slots, buildTowers, keep: IsFinished, keepAs: false);
-        TowerYardLayout.PreColapseTowers(slots);
+        TowerYardScreen.PreColapseTowers(slots);
         notificationBadgeBuild.SetNotificationIndicator();
         scrollToBottom = true;
     }

@@ -34,19 +34,6 @@ public static class TowerYardLayout
         }
     }
 
-    /// <summary>Fills each place that a tower has left with the first tower above it in its column, at once.</summary>
-    public static void PreColapseTowers(IReadOnlyList<TowerYardSlot> slots)
-    {
-        for (var p = 0; p < slots.Count; p++)
-        {
-            if (!slots[p].IsSlotEmpty || !slots[p].WasAnimated || FirstAbove(slots, p) is not { } q)
-                continue;
-
-            slots[p].SetTowerData(slots[q].Tower!, slots[q].IsUnlocked);
-            slots[q].SetEmptySlot(wasAnimated: true);
-        }
-    }
-
     /// <summary>The nearest place above p in its column that holds a tower.</summary>
     public static int? FirstAbove(IReadOnlyList<TowerYardSlot> slots, int p)
     {

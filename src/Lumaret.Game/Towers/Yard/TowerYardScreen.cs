@@ -21,7 +21,9 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     private readonly List<TowerYardSlot> slots = [];
     private readonly List<TowerYardSlot> animationSlots = [];
     private readonly List<AnimationEvent> animationEvents = [];
-    private readonly List<Flight> flights = [];
+
+    /// <summary>Queued flights may start, one every half second while the yard is on top.</summary>
+    private bool canAnimate;
     private float nextPopTime;
 
     /// <summary>The yard was filled since the view was made.</summary>
@@ -30,9 +32,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     /// <summary>The flights of the last filling were queued.</summary>
     private bool animationStarted;
 
-    /// <summary>Queued flights may start, one every half second while the yard is on top.</summary>
-    private bool canAnimate;
-    private Animator completedTowersButtonAnimator = null!;
+    private readonly List<Flight> flights = [];
 
     /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
     private bool scrollToBottom;
@@ -55,24 +55,24 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     public bool IsAnimating => animationEvents.Count > 0 || flights.Count > 0;
 
-    /// <summary>With <paramref name="derailed"/>, the player went their own way and the tutorial ends.</summary>
-    public static void CheckTutorial(bool derailed)
+    protected override void OnAwake()
     {
-        if (derailed)
-            TutorialManager.Instance.FinishTutorial(typeof(TutorialManager.TowerTutorial));
-        else
-            TutorialManager.Instance.Increment(TowerTutorial.TowerLevelsScreenFirstLevel);
+        base.OnAwake();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        completedTowersButton.BindClick(() => CompletedTowersClicked?.Invoke());
+        completedTowersButton.With(completedTowersButtonAnimator = new Animator
+        {
+            [PulseTrigger] = new AnimationClip().Scale(completedTowersButton, (0, 1), (0.15f, 1.15f), (0.3f, 1)),
+        });
     }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
         SetData();
     }
-
-    /// <summary>Whether any tower is finished.</summary>
-    public bool IsAnyTowerUnlocked() => buildTowers.Exists(tower =>
-        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).IsTowerCompleted(tower));
 
     public void SetData()
     {
@@ -106,18 +106,92 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         scrollToBottom = true;
     }
 
-    protected override void OnAwake()
+    private void AnimateCompletedTowers()
     {
-        base.OnAwake();
-        backButton.BindClick(() => BackClicked?.Invoke());
-        completedTowersButton.BindClick(() => CompletedTowersClicked?.Invoke());
-        completedTowersButton.With(completedTowersButtonAnimator = new Animator
+        animationSlots.Clear();
+        animationEvents.Clear();
+        for (var p = 0; p < slots.Count; p++)
         {
-            [PulseTrigger] = new AnimationClip().Scale(completedTowersButton, (0, 1), (0.15f, 1.15f), (0.3f, 1)),
-        });
+            var slot = slots[p];
+            if (slot.IsSlotEmpty || slot.Tower is not { } tower)
+                continue;
+
+            var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
+            if (!progress.IsTowerCompleted(tower) || progress.TowerAnimated)
+                continue;
+
+            var flying = FlyingCopy(slot, tower, slot.IsUnlocked, aboveTheScreen: true);
+            animationEvents.Add(new AnimationEvent(
+                flying, flying, completedTowersButton.Transform, completedTower: true, speed: 1, pathToButton,
+                () => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).TowerAnimated = true));
+            slot.SetEmptySlot(wasAnimated: false);
+        }
+
+        (nextPopTime, canAnimate) = (PopInterval, true);
+        StartColapsingTowers();
+        if (animationEvents.Count > 0)
+            scroll.Enabled = false;
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    private void StartColapsingTowers()
+    {
+        for (var p = 0; p < slots.Count; p++)
+        {
+            if (!slots[p].IsSlotEmpty || TowerYardLayout.FirstAbove(slots, p) is not { } q)
+                continue;
+
+            var (target, source) = (slots[p], slots[q]);
+            var (tower, unlocked) = (source.Tower!, source.IsUnlocked);
+            if (target.WasAnimated)
+            {
+                target.SetTowerData(tower, unlocked);
+            }
+            else
+            {
+                var flying = FlyingCopy(source, tower, unlocked, aboveTheScreen: false);
+                animationEvents.Add(new AnimationEvent(
+                    flying, source, target.Transform, completedTower: false, speed: 2, collapsepath,
+                    () =>
+                    {
+                        target.SetTowerData(tower, unlocked);
+                        target.SetTrigger(TowerYardSlot.BuiltTrigger);
+                    }));
+            }
+
+            source.SetEmptySlot(target.WasAnimated);
+        }
+    }
+
+    /// <summary>Fills the places that flown towers left with the towers above them, at once.</summary>
+    public void PreColapseTowers() => PreColapseTowers(slots);
+
+    /// <summary>
+    /// Fills each place that a tower has left with the first tower above it in its column, at once; walked from the bottom up, a
+    /// column that several towers have left closes in one pass. The completed yard closes its gaps the same way.
+    /// </summary>
+    public static void PreColapseTowers(IReadOnlyList<TowerYardSlot> slots)
+    {
+        for (var p = 0; p < slots.Count; p++)
+        {
+            if (!slots[p].IsSlotEmpty || !slots[p].WasAnimated || TowerYardLayout.FirstAbove(slots, p) is not { } q)
+                continue;
+
+            slots[p].SetTowerData(slots[q].Tower!, slots[q].IsUnlocked);
+            slots[q].SetEmptySlot(wasAnimated: true);
+        }
+    }
+
+    private void PopAnimation()
+    {
+        if (animationEvents is not [var next, ..])
+            return;
+
+        var sounds = AudioManager.Instance.SFXAudio;
+        (next.CompletedTower ? sounds.TowerCompletedFlyout : sounds.TowerColapse).Play();
+        flights.Add(new Flight(next));
+        animationEvents.RemoveAt(0);
+        nextPopTime = PopInterval;
+    }
 
     protected override void OnUpdate()
     {
@@ -147,6 +221,19 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         }
     }
 
+    /// <summary>Whether any tower is finished.</summary>
+    public bool IsAnyTowerUnlocked() => buildTowers.Exists(tower =>
+        BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).IsTowerCompleted(tower));
+
+    /// <summary>With <paramref name="derailed"/>, the player went their own way and the tutorial ends.</summary>
+    public static void CheckTutorial(bool derailed)
+    {
+        if (derailed)
+            TutorialManager.Instance.FinishTutorial(typeof(TutorialManager.TowerTutorial));
+        else if (TutorialManager.Instance.Tower == TowerTutorial.TowerYardScreenPlayTower)
+            TutorialManager.Instance.Increment(TowerTutorial.TowerLevelsScreenFirstLevel);
+    }
+
     // The bottom row is the first; the yard opens on it once the rows have their places.
     protected override void OnBeforeDraw()
     {
@@ -157,9 +244,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>Brings a place into view.</summary>
     public void ScrollTo(TowerYardSlot slot) => scroll.ScrollTo(slot);
-
-    /// <summary>Fills the places that flown towers left with the towers above them, at once.</summary>
-    public void PreColapseTowers() => TowerYardLayout.PreColapseTowers(slots);
 
     /// <summary>Every place that holds a tower shows it again, as it stands now.</summary>
     private void RefreshSlots()
@@ -173,81 +257,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     {
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
         return progress.IsTowerCompleted(tower) && progress.TowerAnimated;
-    }
-
-    private void AnimateCompletedTowers()
-    {
-        animationSlots.Clear();
-        animationEvents.Clear();
-        for (var p = 0; p < slots.Count; p++)
-        {
-            var slot = slots[p];
-            if (slot.IsSlotEmpty || slot.Tower is not { } tower)
-                continue;
-
-            var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
-            if (!progress.IsTowerCompleted(tower) || progress.TowerAnimated)
-                continue;
-
-            var flying = FlyingCopy(slot, tower, slot.IsUnlocked, animationParent);
-            animationEvents.Add(new AnimationEvent(
-                flying, flying, completedTowersButton.Transform, completedTower: true, speed: 1, pathToButton,
-                () => BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex).TowerAnimated = true));
-            slot.SetEmptySlot(wasAnimated: false);
-        }
-
-        (nextPopTime, canAnimate) = (PopInterval, true);
-        StartColapsingTowers();
-        if (animationEvents.Count > 0)
-            scroll.Enabled = false;
-    }
-
-    private void StartColapsingTowers()
-    {
-        for (var p = 0; p < slots.Count; p++)
-        {
-            if (!slots[p].IsSlotEmpty || TowerYardLayout.FirstAbove(slots, p) is not { } q)
-                continue;
-
-            var (target, source) = (slots[p], slots[q]);
-            var (tower, unlocked) = (source.Tower!, source.IsUnlocked);
-            if (target.WasAnimated)
-            {
-                target.SetTowerData(tower, unlocked);
-            }
-            else
-            {
-                var flying = FlyingCopy(source, tower, unlocked, fallsParent);
-                animationEvents.Add(new AnimationEvent(
-                    flying, source, target.Transform, completedTower: false, speed: 2, collapsepath,
-                    () =>
-                    {
-                        target.SetTowerData(tower, unlocked);
-                        target.SetTrigger(TowerYardSlot.BuiltTrigger);
-                    }));
-            }
-
-            source.SetEmptySlot(target.WasAnimated);
-        }
-    }
-
-    private void PopAnimation()
-    {
-        if (animationEvents is not [var next, ..])
-            return;
-
-        var sounds = AudioManager.Instance.SFXAudio;
-        (next.CompletedTower ? sounds.TowerCompletedFlyout : sounds.TowerColapse).Play();
-        animationEvents.RemoveAt(0);
-        nextPopTime = PopInterval;
-        if (next.CompletedTower)
-        {
-            completedTowersButton.Transform.LocalScale = Vector2.One;
-            next.Slot.SetAnimationCallback(() => completedTowersButtonAnimator.SetTrigger(PulseTrigger));
-            next.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
-        }
-
-        flights.Add(new Flight(next, next.From.Transform.CanvasPosition, next.To.CanvasPosition));
     }
 
     private void StepFlights()
@@ -264,6 +273,17 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     private bool AnimateTower(Flight flight)
     {
         var e = flight.Event;
+        if (!flight.Started)
+        {
+            (flight.Start, flight.End, flight.Started) = (e.From.Transform.CanvasPosition, e.To.CanvasPosition, true);
+            if (e.CompletedTower)
+            {
+                completedTowersButton.Transform.LocalScale = Vector2.One;
+                e.Slot.SetAnimationCallback(() => completedTowersButtonAnimator.SetTrigger(PulseTrigger));
+                e.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
+            }
+        }
+
         if (flight.Progress >= 1)
         {
             e.EndCallback();
@@ -278,14 +298,17 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         return true;
     }
 
-    /// <summary>A picture in flight, over the whole screen or, where it falls within the yard, clipped to the yard's view.</summary>
-    private TowerYardSlot FlyingCopy(TowerYardSlot place, BaseTowerData tower, bool unlocked, SceneObject parent)
+    /// <summary>
+    /// A tower in flight at a place's spot, under the animation parent; a finished tower's is drawn above the whole screen, past the
+    /// edges of the yard's view.
+    /// </summary>
+    private TowerYardSlot FlyingCopy(TowerYardSlot place, BaseTowerData tower, bool unlocked, bool aboveTheScreen)
     {
         // Presses go to the yard below it.
         var flying = slotTemplate().With(new CanvasGroup { BlocksRaycasts = false });
-        if (parent == animationParent)
-            flying.With(new ScreenCanvasSortingOrderController(10));
-        parent.AddChild(flying);
+        if (aboveTheScreen)
+            flying.With(new Canvas { IgnoresMasks = true }).With(new ScreenCanvasSortingOrderController(10));
+        animationParent.AddChild(flying);
         flying.Transform.CanvasPosition = place.Transform.CanvasPosition;
         flying.SetTowerData(tower, unlocked);
         animationSlots.Add(flying);
@@ -315,13 +338,16 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         public Action EndCallback = endCallback;
     }
 
-    private sealed class Flight(AnimationEvent e, Vector2 start, Vector2 end)
+    /// <summary>A started flight: its ends, taken at its first step, and how far along it is.</summary>
+    private sealed class Flight(AnimationEvent e)
     {
         public AnimationEvent Event { get; } = e;
 
-        public Vector2 Start { get; } = start;
+        public bool Started { get; set; }
 
-        public Vector2 End { get; } = end;
+        public Vector2 Start { get; set; }
+
+        public Vector2 End { get; set; }
 
         public float Progress { get; set; }
     }

@@ -10,8 +10,6 @@ public sealed class TowerYardScreenLogic : ScreenLogic<TowerYardScreen>
         View.CompletedTowersClicked += OnCompletedTowersClicked;
     }
 
-    private static void OnCompletedTowersClicked() => Show(Screen.CompletedTowerYard, ScreenShowMode.HidePrevious);
-
     private static void OnBackClicked()
     {
         if (IsPreviousScreen(Screen.Pet))
@@ -19,4 +17,6 @@ public sealed class TowerYardScreenLogic : ScreenLogic<TowerYardScreen>
         else
             Show(Screen.Main, ScreenShowMode.DestroyPrevious);
     }
+
+    private static void OnCompletedTowersClicked() => Show(Screen.CompletedTowerYard, ScreenShowMode.HidePrevious);
 }

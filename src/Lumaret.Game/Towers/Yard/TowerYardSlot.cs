@@ -21,9 +21,6 @@ public sealed class TowerYardSlot : Component
     /// <summary>Within a finished tower's flight, which ends on its 34th frame.</summary>
     private const float CompletedHideSeconds = 0.5f;
 
-    /// <summary>The least length of a started tower's progress fill, so that one level solved still shows.</summary>
-    private const float minimumProgressFillWidth = 40;
-
     /// <summary>Degrees to either side of the attention wobble.</summary>
     private const float WobbleAngle = 4;
 
@@ -60,12 +57,14 @@ public sealed class TowerYardSlot : Component
 
     /// <summary>A locked tower's details are a tap away; the discount badge stands in its place while the towers are on offer.</summary>
     private readonly Image magnifier = Kit.Icon("Magnifier", 52);
+    /// <summary>The least length of a started tower's progress fill, so that one level solved still shows.</summary>
+    private readonly float minimumProgressFillWidth = 40;
     private readonly Animator animator;
-    private Action? animationCallback;
     private BaseTowerData? tower;
     private bool isSlotEmpty = true;
     private bool isUnlocked;
     private bool wasAnimated;
+    private Action? animationCallback;
 
     public TowerYardSlot()
     {
@@ -197,16 +196,6 @@ public sealed class TowerYardSlot : Component
         StopWobble();
     }
 
-    /// <summary>Starts one of the slot's animations: <see cref="BuiltTrigger"/> or <see cref="CompletedHideTrigger"/>.</summary>
-    public void SetTrigger(string trigger) => animator.SetTrigger(trigger);
-
-    /// <summary>What the slot's animation tells of when it reaches its moment; none by default.</summary>
-    public void SetAnimationCallback(Action? callback) => animationCallback = callback;
-
-    public void AnimationCallback() => animationCallback?.Invoke();
-
-    public void TriggerTowerBuiltSFX() => AudioManager.Instance.PuzzleAudio.TowerBuilt.Play();
-
     /// <summary>Sways until the place is emptied, to point the tutorial's way.</summary>
     public void Wobble() => animator.SetBool(WobbleFlag, true);
 
@@ -226,6 +215,16 @@ public sealed class TowerYardSlot : Component
         if (Tower is not null)
             ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, Tower);
     }
+
+    public void AnimationCallback() => animationCallback?.Invoke();
+
+    public void TriggerTowerBuiltSFX() => AudioManager.Instance.PuzzleAudio.TowerBuilt.Play();
+
+    /// <summary>Starts one of the slot's animations: <see cref="BuiltTrigger"/> or <see cref="CompletedHideTrigger"/>.</summary>
+    public void SetTrigger(string trigger) => animator.SetTrigger(trigger);
+
+    /// <summary>What the slot's animation tells of when it reaches its moment; none by default.</summary>
+    public void SetAnimationCallback(Action? callback) => animationCallback = callback;
 
     private void StopWobble()
     {
