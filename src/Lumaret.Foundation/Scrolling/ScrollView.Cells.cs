@@ -3,20 +3,7 @@ namespace Lumaret.Foundation.Scrolling;
 // Handing out, placing and recycling the cells.
 public sealed partial class ScrollView
 {
-    private readonly List<ScrollViewCell> activeCells = [];
-    private readonly List<ScrollViewCell> recycledCells = [];
     private bool isRangeShown;
-    private Action<ScrollViewCell>? cellVisibilityChanged;
-    private Action<ScrollViewCell>? cellWillRecycle;
-    private Action<ScrollView, ScrollViewCell>? cellInstantiated;
-    private Action<ScrollView, ScrollViewCell>? cellReused;
-
-    /// <summary>Raised after a cell was shown or recycled.</summary>
-    public event Action<ScrollViewCell>? CellVisibilityChanged
-    {
-        add => cellVisibilityChanged += value;
-        remove => cellVisibilityChanged -= value;
-    }
 
     /// <summary>Which end of the visible cells a new one joins.</summary>
     public enum ListPosition
@@ -24,35 +11,6 @@ public sealed partial class ScrollView
         First,
         Last,
     }
-
-    /// <summary>Raised before a visible cell goes to the spares.</summary>
-    public event Action<ScrollViewCell>? CellWillRecycle
-    {
-        add => cellWillRecycle += value;
-        remove => cellWillRecycle -= value;
-    }
-
-    /// <summary>Raised when a new cell object was made.</summary>
-    public event Action<ScrollView, ScrollViewCell>? CellInstantiated
-    {
-        add => cellInstantiated += value;
-        remove => cellInstantiated -= value;
-    }
-
-    /// <summary>Raised when a spare cell was handed out again.</summary>
-    public event Action<ScrollView, ScrollViewCell>? CellReused
-    {
-        add => cellReused += value;
-        remove => cellReused -= value;
-    }
-
-    public int StartCellIndex { get; private set; }
-
-    public int EndCellIndex { get; private set; }
-
-    public int StartDataIndex => DataIndexOf(StartCellIndex);
-
-    public int EndDataIndex => DataIndexOf(EndCellIndex);
 
     /// <summary>The visible cells, in order.</summary>
     public IReadOnlyList<ScrollViewCell> ActiveCells => activeCells;
@@ -99,10 +57,11 @@ public sealed partial class ScrollView
     /// <summary>The cell of an item, while it is visible.</summary>
     public ScrollViewCell? GetCellAtDataIndex(int dataIndex) => activeCells.Find(cell => cell.DataIndex == dataIndex);
 
-    public void RefreshActiveCells()
+    public void RecycleAllCells()
     {
-        for (var i = 0; i < activeCells.Count; i++)
-            activeCells[i].RefreshCell();
+        while (activeCells.Count > 0)
+            RecycleCellAt(0);
+        (StartCellIndex, EndCellIndex, isRangeShown) = (0, 0, false);
     }
 
     /// <summary>Recycles the cells that have left the view and asks for those that have entered it.</summary>
@@ -116,11 +75,10 @@ public sealed partial class ScrollView
             ResetVisibleCells();
     }
 
-    public void RecycleAllCells()
+    public void RefreshActiveCells()
     {
-        while (activeCells.Count > 0)
-            RecycleCellAt(0);
-        (StartCellIndex, EndCellIndex, isRangeShown) = (0, 0, false);
+        for (var i = 0; i < activeCells.Count; i++)
+            activeCells[i].RefreshCell();
     }
 
     /// <summary>Destroys the visible cells.</summary>

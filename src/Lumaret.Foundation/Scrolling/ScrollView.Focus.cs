@@ -13,36 +13,7 @@ public sealed partial class ScrollView
     };
 
     private readonly Lifecycle<Motion> motion = new("A list", Motion.Resting, Moves);
-    private Tween? tween;
-    private int snapCellIndex;
-    private int snapDataIndex;
-    private bool currentlySnapping;
-    private bool snapInertia;
     private float positionLastFrame;
-    private bool snapping;
-    private float snapVelocityThreshold = 300;
-    private float snapLookAtOffset = 0.5f;
-    private float snapJumpToOffset = 0.5f;
-    private float snapCellCenterOffset = 0.5f;
-    private bool snapUseCellSpacing;
-    private Easing.Ease snapTweenType = Easing.Ease.CubicOut;
-    private float snapTweenTime = 0.25f;
-    private Action<ScrollView, int, int, ScrollViewCell?>? scrollViewSnapped;
-    private Action<ScrollView, bool>? scrollViewTweeningChanged;
-
-    /// <summary>Raised when a snap has come to rest, with the cell index and the item it chose and the cell showing that item, if any.</summary>
-    public event Action<ScrollView, int, int, ScrollViewCell?>? ScrollViewSnapped
-    {
-        add => scrollViewSnapped += value;
-        remove => scrollViewSnapped -= value;
-    }
-
-    /// <summary>Raised when a scroll to an item starts or ends.</summary>
-    public event Action<ScrollView, bool>? ScrollViewTweeningChanged
-    {
-        add => scrollViewTweeningChanged += value;
-        remove => scrollViewTweeningChanged -= value;
-    }
 
     /// <summary>What the list is doing of itself. A tween runs in the three that scroll to an item, and in no other.</summary>
     private enum Motion
@@ -91,9 +62,6 @@ public sealed partial class ScrollView
     public Easing.Ease SnapTweenType { get => snapTweenType; set => snapTweenType = value; }
 
     public float SnapTweenTime { get => snapTweenTime; set => snapTweenTime = value; }
-
-    /// <summary>Whether a tween is scrolling the list to an item.</summary>
-    public bool IsTweening => tween is not null;
 
     /// <summary>Scrolls until a point of an item's cell lies on a point of the view; both run from 0, the start, to 1.</summary>
     public void FocusCellDataIndex(
@@ -237,6 +205,7 @@ public sealed partial class ScrollView
             tween = null;
             Move(motion.State is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
             ScrollPosition = end;
+            RefreshActive();
             onTweenComplete?.Invoke();
             scrollViewTweeningChanged?.Invoke(this, false);
         }

@@ -6,20 +6,7 @@ public sealed partial class ScrollView
     /// <summary>A position this close to a cell's far edge already counts for the next cell.</summary>
     private const float EdgeTolerance = 1.00001f;
 
-    /// <summary>Each cell's length along the content, with the spacing before it for every cell but the very first.</summary>
-    private readonly List<float> cellSizes = [];
-
-    // The far edge of each cell, without the leading padding.
-    private readonly List<float> cellOffsets = [];
     private int itemCount;
-
-    // A wheel is several copies of the list; the view turns in the middle one and jumps by one copy at a trigger.
-    private int loopMiddleSectionFirstCellIndex;
-    private int loopMiddleSectionLastCellIndex;
-    private float loopMiddleSectionFirstScrollPosition;
-    private float loopMiddleSectionLastScrollPosition;
-    private float loopFirstToLastJumpTrigger;
-    private float loopLastToFirstJumpTrigger;
 
     /// <summary>An edge of a cell.</summary>
     public enum CellPosition

@@ -7,6 +7,64 @@ namespace Lumaret.Foundation.Scrolling;
 /// </summary>
 public sealed partial class ScrollView : Component, IPressObserver, IHoverHandler
 {
+    // The settings of the list, given with its screen.
+    private ScrollAxis scrollAxis;
+    private float spacing;
+    private ContentPadding padding;
+    private bool scrollOnLowContent;
+    private bool loop;
+    private ScrollbarShowType scrollbarVisibility;
+    private bool snapping;
+    private float snapVelocityThreshold = 300;
+    private float snapLookAtOffset = 0.5f;
+    private float snapJumpToOffset = 0.5f;
+    private float snapCellCenterOffset = 0.5f;
+    private bool snapUseCellSpacing;
+    private Easing.Ease snapTweenType = Easing.Ease.CubicOut;
+    private float snapTweenTime = 0.25f;
+
+    // The hooks, each raised when someone listens.
+    private Action<ScrollViewCell>? cellVisibilityChanged;
+    private Action<ScrollViewCell>? cellWillRecycle;
+    private Action<ScrollView, Vector2, float>? scrollViewScrolled;
+    private Action<ScrollView, int, int, ScrollViewCell?>? scrollViewSnapped;
+    private Action<ScrollView, bool>? scrollViewScrollingChanged;
+    private Action<ScrollView, bool>? scrollViewTweeningChanged;
+    private Action<ScrollView, ScrollViewCell>? cellInstantiated;
+    private Action<ScrollView, ScrollViewCell>? cellReused;
+
+    private IScrollViewController? controller;
+    private bool reloadData;
+
+    /// <summary>Each cell's length along the content, with the spacing before it for every cell but the very first.</summary>
+    private readonly List<float> cellSizes = [];
+
+    // The far edge of each cell, without the leading padding.
+    private readonly List<float> cellOffsets = [];
+    private float scrollPosition;
+    private readonly List<ScrollViewCell> activeCells = [];
+    private readonly List<ScrollViewCell> recycledCells = [];
+
+    // A wheel is several copies of the list; the view turns in the middle one and jumps by one copy at a trigger.
+    private int loopMiddleSectionFirstCellIndex;
+    private int loopMiddleSectionLastCellIndex;
+    private float loopMiddleSectionFirstScrollPosition;
+    private float loopMiddleSectionLastScrollPosition;
+    private float loopFirstToLastJumpTrigger;
+    private float loopLastToFirstJumpTrigger;
+
+    private int snapCellIndex;
+    private int snapDataIndex;
+    private bool currentlySnapping;
+    private bool snapInertia;
+    private Tween? tween;
+
+    /// <summary>Whether a press that began on the list, or on one of its cells, is still held. A held list does not snap.</summary>
+    private bool pointerDown;
+    private bool updateSpacing;
+    private bool viewSizeChanged;
+    private bool isMovedByCode;
+
     private readonly ScrollArea area = new();
     private readonly SceneObject content = new("Content");
     private readonly SceneObject startSpace = new("Start Space");
@@ -14,23 +72,6 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     private readonly SceneObject recycledCellsHolder = new("Recycled Cells");
     private readonly ContentFitter contentFitter = new() { FitsHeight = true };
     private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
-    private ScrollAxis scrollAxis;
-    private ScrollbarShowType scrollbarVisibility;
-    private float spacing;
-    private ContentPadding padding;
-    private bool scrollOnLowContent;
-    private bool loop;
-    private IScrollViewController? controller;
-    private float scrollPosition;
-    private Action<ScrollView, Vector2, float>? scrollViewScrolled;
-    private Action<ScrollView, bool>? scrollViewScrollingChanged;
-    private bool reloadData;
-    private bool updateSpacing;
-    private bool viewSizeChanged;
-    private bool isMovedByCode;
-
-    /// <summary>Whether a press that began on the list, or on one of its cells, is still held. A held list does not snap.</summary>
-    private bool pointerDown;
 
     public ScrollView()
     {
@@ -44,6 +85,20 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         AnchorContent();
     }
 
+    /// <summary>Raised after a cell was shown or recycled.</summary>
+    public event Action<ScrollViewCell>? CellVisibilityChanged
+    {
+        add => cellVisibilityChanged += value;
+        remove => cellVisibilityChanged -= value;
+    }
+
+    /// <summary>Raised before a visible cell goes to the spares.</summary>
+    public event Action<ScrollViewCell>? CellWillRecycle
+    {
+        add => cellWillRecycle += value;
+        remove => cellWillRecycle -= value;
+    }
+
     /// <summary>
     /// Raised whenever the position changes, with the normalised position as the scroll area keeps it (vertically 1 at the top, 0 at
     /// the bottom and for content that fits) and the position in pixels.
@@ -54,11 +109,39 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         remove => scrollViewScrolled -= value;
     }
 
+    /// <summary>Raised when a snap has come to rest, with the cell index and the item it chose and the cell showing that item, if any.</summary>
+    public event Action<ScrollView, int, int, ScrollViewCell?>? ScrollViewSnapped
+    {
+        add => scrollViewSnapped += value;
+        remove => scrollViewSnapped -= value;
+    }
+
     /// <summary>Raised when the list starts or stops moving.</summary>
     public event Action<ScrollView, bool>? ScrollViewScrollingChanged
     {
         add => scrollViewScrollingChanged += value;
         remove => scrollViewScrollingChanged -= value;
+    }
+
+    /// <summary>Raised when a scroll to an item starts or ends.</summary>
+    public event Action<ScrollView, bool>? ScrollViewTweeningChanged
+    {
+        add => scrollViewTweeningChanged += value;
+        remove => scrollViewTweeningChanged -= value;
+    }
+
+    /// <summary>Raised when a new cell object was made.</summary>
+    public event Action<ScrollView, ScrollViewCell>? CellInstantiated
+    {
+        add => cellInstantiated += value;
+        remove => cellInstantiated -= value;
+    }
+
+    /// <summary>Raised when a spare cell was handed out again.</summary>
+    public event Action<ScrollView, ScrollViewCell>? CellReused
+    {
+        add => cellReused += value;
+        remove => cellReused -= value;
     }
 
     /// <summary>Supplies the items of a list.</summary>
@@ -134,6 +217,41 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     /// <summary>Whether the list goes on catching the pointer when all its cells fit.</summary>
     public bool ScrollOnLowContent { get => scrollOnLowContent; set => scrollOnLowContent = value; }
 
+    /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/> and no further than the last cell's start.</summary>
+    public float ScrollPosition
+    {
+        get => scrollPosition;
+        set
+        {
+            var wasMovedByCode = isMovedByCode;
+            isMovedByCode = true;
+            area.Position = Math.Clamp(value, 0, StartOfLastCell);
+            scrollPosition = Math.Clamp(area.Position, 0, StartOfLastCell);
+            isMovedByCode = wasMovedByCode;
+        }
+    }
+
+    public float NormalizedScrollPosition => ScrollPosition <= 0 || ScrollSize <= 0 ? 0 : ScrollPosition / ScrollSize;
+
+    /// <summary>By how much the content is longer than the view.</summary>
+    public float ScrollSize => area.MaxPosition;
+
+    /// <summary>The length of the view.</summary>
+    public float ScrollRectSize => area.ViewLength;
+
+    /// <summary>The velocity of the content on the canvas, in canvas pixels a second.</summary>
+    public Vector2 Velocity => LayoutAxis == Axis.Horizontal ? new(LinearVelocity, 0) : new(0, LinearVelocity);
+
+    /// <summary>
+    /// The component of <see cref="Velocity"/> along the axis: the content moves up as a vertical list's position grows, and
+    /// left as a horizontal one's does.
+    /// </summary>
+    public float LinearVelocity
+    {
+        get => LayoutAxis == Axis.Horizontal ? -area.Velocity : area.Velocity;
+        set => area.Velocity = LayoutAxis == Axis.Horizontal ? -value : value;
+    }
+
     /// <summary>Makes the list an endless wheel.</summary>
     public bool Loop
     {
@@ -170,7 +288,20 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         }
     }
 
-    public BlockUiRaycasts RaycastBlocker { get; } = new();
+    public bool IsScrolling { get; private set; }
+
+    /// <summary>Whether a tween is scrolling the list to an item.</summary>
+    public bool IsTweening => tween is not null;
+
+    public int NumberOfCells => controller?.GetNumberOfCells(this) ?? 0;
+
+    public int StartCellIndex { get; private set; }
+
+    public int EndCellIndex { get; private set; }
+
+    public int StartDataIndex => DataIndexOf(StartCellIndex);
+
+    public int EndDataIndex => DataIndexOf(EndCellIndex);
 
     /// <summary>Setting it has the list reloaded in the next frame, unless that is done sooner.</summary>
     public IScrollViewController? Controller
@@ -183,44 +314,7 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         }
     }
 
-    public int NumberOfCells => controller?.GetNumberOfCells(this) ?? 0;
-
-    /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/> and no further than the last cell's start.</summary>
-    public float ScrollPosition
-    {
-        get => scrollPosition;
-        set
-        {
-            var wasMovedByCode = isMovedByCode;
-            isMovedByCode = true;
-            area.Position = Math.Clamp(value, 0, StartOfLastCell);
-            scrollPosition = Math.Clamp(area.Position, 0, StartOfLastCell);
-            isMovedByCode = wasMovedByCode;
-        }
-    }
-
-    public float NormalizedScrollPosition => ScrollPosition <= 0 || ScrollSize <= 0 ? 0 : ScrollPosition / ScrollSize;
-
-    /// <summary>By how much the content is longer than the view.</summary>
-    public float ScrollSize => area.MaxPosition;
-
-    /// <summary>The length of the view.</summary>
-    public float ScrollRectSize => area.ViewLength;
-
-    /// <summary>
-    /// The component of <see cref="Velocity"/> along the axis: the content moves up as a vertical list's position grows, and
-    /// left as a horizontal one's does.
-    /// </summary>
-    public float LinearVelocity
-    {
-        get => LayoutAxis == Axis.Horizontal ? -area.Velocity : area.Velocity;
-        set => area.Velocity = LayoutAxis == Axis.Horizontal ? -value : value;
-    }
-
-    /// <summary>The velocity of the content on the canvas, in canvas pixels a second.</summary>
-    public Vector2 Velocity => LayoutAxis == Axis.Horizontal ? new(LinearVelocity, 0) : new(0, LinearVelocity);
-
-    public bool IsScrolling { get; private set; }
+    public BlockUiRaycasts RaycastBlocker { get; } = new();
 
     /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
     private Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;

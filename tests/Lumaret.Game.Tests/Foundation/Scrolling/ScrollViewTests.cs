@@ -190,7 +190,27 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Equal([false], tweening);
     }
 
-    /// <summary>A fling settles on a cell only once it has slowed to the threshold; one set above its speed settles at once.</summary>
+    /// <summary>
+    /// A list that is switched off hears nothing from its scroll area, yet a jump to an item shows that item's cells at once, and
+    /// they are still the ones shown once it is switched on again.
+    /// </summary>
+    [Fact]
+    public void AJumpToAnItemShowsItsCellsAlsoWhileTheListIsSwitchedOff()
+    {
+        var list = Show(100, () => new ScrollView());
+        var focused = 0;
+        Game.Run(() =>
+        {
+            list.Enabled = false;
+            list.FocusCellDataIndex(50, onFocused: () => focused++);
+        });
+        Assert.Equal((2500f, 50, 56, 1), (list.ScrollPosition, Shown(list).First(), Shown(list).Last(), focused));
+
+        Game.Run(() => list.Enabled = true);
+        Game.Step();
+        Assert.Equal(Enumerable.Range(50, 7), Shown(list));
+    }
+
     /// <summary>The point of the item that is brought into place is measured by what the controller says of the item now.</summary>
     [Theory]
     [InlineData(0f, false, 600)]
@@ -206,6 +226,7 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         Assert.Equal(target, list.ScrollPosition);
     }
 
+    /// <summary>A fling settles on a cell only once it has slowed to the threshold; one set above its speed settles at once.</summary>
     [Theory]
     [InlineData(100_000f, 0, 1)]
     [InlineData(300f, 10, 600)]
