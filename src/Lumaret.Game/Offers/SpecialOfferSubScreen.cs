@@ -62,17 +62,6 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
             cell.SetData(pack, general => OnBuySpecialOfferClicked(general, pack), () => InfoButtonAction(pack), () => InfoButtonAction(pack)));
     }
 
-    /// <summary>The pop-up of an offer; a redirect cell's own content decides for it.</summary>
-    public static void InfoButtonAction(SpecialOfferController pack)
-    {
-        if (pack.IsRedirectOffer)
-            return;
-
-        ScreenManager.Show(pack.IsUnlimitedOffer ? Screen.SpecialOfferSpecial : Screen.SpecialOffer, ScreenManager.ScreenShowMode.KeepPrevious, pack);
-    }
-
-    public static void ContentAction(SpecialOfferController pack) => InfoButtonAction(pack);
-
     public void OnBuySpecialOfferClicked(ScrollViewCell cell, SpecialOfferController controller)
     {
         boughtSpecialOffer = cell;
@@ -96,6 +85,17 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
             },
             definition.CurrencySpendSource);
     }
+
+    /// <summary>The pop-up of an offer; a redirect cell's own content decides for it.</summary>
+    public static void InfoButtonAction(SpecialOfferController pack)
+    {
+        if (pack.IsRedirectOffer)
+            return;
+
+        ScreenManager.Show(pack.IsUnlimitedOffer ? Screen.SpecialOfferSpecial : Screen.SpecialOffer, ScreenManager.ScreenShowMode.KeepPrevious, pack);
+    }
+
+    public static void ContentAction(SpecialOfferController pack) => InfoButtonAction(pack);
 
     protected override void OnUpdate()
     {

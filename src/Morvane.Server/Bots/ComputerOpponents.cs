@@ -62,7 +62,8 @@ internal sealed class ComputerOpponents(ServerSettings settings, ServerRuntime r
             ["countryId"] = Continents.World,
             ["disableMessages"] = true,
             ["equippedItems"] = new JsonArray([.. BotRoster.OutfitAt(level).Select(item => JsonValue.Create(item))]),
-            ["bl"] = level,
+            // A player's document says 0, so a bot's level is written counted from 1.
+            ["bl"] = level + 1,
             ["bot"] = true,
         };
         return new PlayerCard(id, name, Elo.Unplayed(rating), document.ToJsonString());

@@ -25,7 +25,8 @@ public sealed class ComputerOpponentTests : IDisposable
         world.Advance(0.2);
 
         var document = JsonNode.Parse(player.Api.GetMatchOpponentJsonUserPublicData());
-        var level = (int?)document?["bl"] ?? -1;
+        // The document counts a bot's level from 1, where a player's says 0.
+        var level = ((int?)document?["bl"] ?? 0) - 1;
         Assert.InRange(level, lowest, highest);
         Assert.Equal(
             (BotRoster.RatingIn(level, 0), 6),

@@ -54,9 +54,14 @@ public static partial class AnalyticsManager
     }
 
     /// <summary>Reports system, application, installer, install mode and sandbox; a desktop knows nothing of the last three.</summary>
-    public static void LogInstallInfo() =>
-        LogText("install_info", "info",
-            FixEventValueLength($"{(BuildInfo.IsIOS() ? "iOS" : "android")}_{ApplicationId}_undefined_Unknown_Unknown"));
+    public static void LogInstallInfo()
+    {
+        if (BuildInfo.IsAndroid() || BuildInfo.IsIOS())
+        {
+            LogText("install_info", "info",
+                FixEventValueLength($"{(BuildInfo.IsIOS() ? "iOS" : "android")}_{ApplicationId}_undefined_Unknown_Unknown"));
+        }
+    }
 
     public static void SetUserPropertyTrovAccount(bool hasTrovAccount) => SetUserProperty("has_trov_account", hasTrovAccount);
 

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Economy.Analytics;
 // Matches, online and against the computer.
 public static partial class AnalyticsManager
 {
-    public static void LogFirstMatchStart(int eloDifference, double searchTimeSeconds, int? botLevel) =>
+    public static void LogFirstMatchStart(int eloDifference, double searchTimeSeconds, int botLevel) =>
         LogEvent("first_match_start", [.. Matchmaking(eloDifference, searchTimeSeconds), BotLevel(botLevel)]);
 
     public static void LogFriendlyMatchStart() => LogEvent("match_start_friendly");
@@ -45,6 +45,6 @@ public static partial class AnalyticsManager
     private static DebugLogParameter[] Matchmaking(int eloDifference, double searchTimeSeconds) =>
         [new("elo_difference", eloDifference), new("search_time_seconds", searchTimeSeconds)];
 
-    /// <param name="botLevel">None for a person.</param>
-    private static DebugLogParameter BotLevel(int? botLevel) => new("BOT_level", botLevel is { } level ? $"{level}" : "human");
+    /// <param name="botLevel">0 for a person.</param>
+    private static DebugLogParameter BotLevel(int botLevel) => new("BOT_level", botLevel > 0 ? $"{botLevel}" : "human");
 }

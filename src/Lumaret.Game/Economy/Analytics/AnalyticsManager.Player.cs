@@ -26,7 +26,7 @@ public static partial class AnalyticsManager
         double matchDuration,
         int moveCount,
         bool isFriendlyMatch,
-        int? botLevel,
+        int botLevel,
         bool playerIsWinner)
     {
         DebugLogParameter[] parameters =
@@ -34,7 +34,7 @@ public static partial class AnalyticsManager
             .. MatchResult(timeMode.GetGameModeForAnalytics(), gameResult, boardState, matchDuration, moveCount),
             new("coin_bonus_percent", $"{PetManager.Instance.GetPetBonusAmountPercent()}"),
             BotLevel(botLevel),
-            new("BOT_resigned", boardState == ClientBoardState.FORFEIT && botLevel is not null && playerIsWinner ? "yes" : "no"),
+            new("BOT_resigned", boardState == ClientBoardState.FORFEIT && botLevel > 0 && playerIsWinner ? "yes" : "no"),
         ];
         var total = RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo());
         if (total == 1)

@@ -5,9 +5,6 @@ namespace Lumaret.Game.Economy.Analytics;
 /// <summary>The game's one reporting channel: an operation for each event, user property and crash key.</summary>
 public static partial class AnalyticsManager
 {
-    /// <summary>How many of the latest events wait for the service's start-up check.</summary>
-    public const int MAX_QUEUE_SIZE = 100;
-
     private const int MaxValueLength = 100;
     private const int MaxPropertyNameLength = 24;
     private const int MaxPropertyValueLength = 36;
@@ -16,8 +13,13 @@ public static partial class AnalyticsManager
     private static readonly PerRun<Queue<EventQueueData>> eventQueue = new(() => new());
     private static readonly PerRun<bool> isQueueFlushed = new();
 
+    /// <summary>How many of the latest events wait for the service's start-up check.</summary>
+    public const int MAX_QUEUE_SIZE = 100;
+
     /// <summary>The service, while it is available; every operation asks at the moment it runs.</summary>
     private static IAnalyticsService? Service => CloudServicesManager.IsAvailable ? CloudServicesManager.Analytics : null;
+
+    public static void LogEvent(string name) => LogEvent(name, parameters: null);
 
     public static void LogEvent(string name, params DebugLogParameter[]? parameters)
     {
@@ -109,14 +111,14 @@ public static partial class AnalyticsManager
 
         public object Value => value;
 
-        /// <summary>The service's parameters in the same order; no array gives none.</summary>
-        public static KeyValuePair<string, object?>[]? GetParameters(DebugLogParameter[]? parameters) =>
-            parameters is null ? null : Array.ConvertAll(parameters, parameter => parameter.ToParameter());
-
         /// <summary>The service's parameter of the same name and kind.</summary>
         public KeyValuePair<string, object?> ToParameter() => Value is long or double or string
             ? new(Name, Value)
             : throw new InvalidOperationException("Value is of unexpected type: " + TypeName);
+
+        /// <summary>The service's parameters in the same order; no array gives none.</summary>
+        public static KeyValuePair<string, object?>[]? GetParameters(DebugLogParameter[]? parameters) =>
+            parameters is null ? null : Array.ConvertAll(parameters, parameter => parameter.ToParameter());
 
         public override string ToString() => $"(name = {Name}, value = {Value} type: {TypeName})";
 

@@ -8,8 +8,16 @@ public abstract class AttributionManager
     private bool isInitialized;
     private string? currentPlayerId;
 
-    /// <summary>Always -1: a desktop has no tracking authorisation to ask for.</summary>
-    public static int GetAppTrackingAuthorizationStatus() => NoTrackingAuthorization;
+    protected virtual void AfterInitialize()
+    {
+        TrySetUserId(PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
+        TryToSetATTStatusForAnalytics();
+    }
+
+    protected abstract void InitializeInternal();
+
+    /// <summary>Answers whether the service took the id.</summary>
+    protected abstract bool SetUserId(string playerId);
 
     public void TryInitialize()
     {
@@ -31,16 +39,8 @@ public abstract class AttributionManager
             currentPlayerId = playerId;
     }
 
-    protected virtual void AfterInitialize()
-    {
-        TrySetUserId(PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
-        TryToSetATTStatusForAnalytics();
-    }
-
-    protected abstract void InitializeInternal();
-
-    /// <summary>Answers whether the service took the id.</summary>
-    protected abstract bool SetUserId(string playerId);
+    /// <summary>Always -1: a desktop has no tracking authorisation to ask for.</summary>
+    public static int GetAppTrackingAuthorizationStatus() => NoTrackingAuthorization;
 
     private static void TryToSetATTStatusForAnalytics() => AnalyticsManager.SetUserPropertyATTStatus("Non-ATT device");
 }

@@ -10,6 +10,9 @@ public sealed class InstallAttributionManager(IAttributionService service) : Att
     {
     }
 
+    /// <summary>The attribution service has been started.</summary>
+    public static bool IsInitialized => StartedService.Value is not null;
+
     /// <summary>The milestones, named as the service receives them.</summary>
     public enum AttributionEventType
     {
@@ -29,8 +32,6 @@ public sealed class InstallAttributionManager(IAttributionService service) : Att
         partner_win_pvp_match_10min,
         ad_completed,
     }
-
-    public static bool IsInitialized => StartedService.Value is not null;
 
     public static void TrySendEvent(AttributionEventType eventType, Dictionary<string, object?>? args = null) =>
         TrySendEvent(eventType.ToString(), args);

@@ -142,8 +142,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();
 
-    /// <summary>None for a person.</summary>
-    public int? OpponentBotLevel => opponentPublicPlayer?.PublicData is { IsBot: true } bot ? bot.BotLevel : null;
+    /// <summary>0 for a person.</summary>
+    public int OpponentBotLevel => opponentPublicPlayer?.PublicData.BotLevel ?? 0;
 
     internal static MorvaneManager Session => MorvaneManager.Instance;
 

@@ -56,10 +56,10 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     public List<string> EquippedPets => equippedPets ??= [];
 
-    /// <summary>The level of a computer opponent that the server presents as a player, from 0; see <see cref="IsBot"/>.</summary>
+    /// <summary>The level of a computer opponent that the server presents as a player, counted from 1; 0 for a person.</summary>
     public int BotLevel => bl;
 
-    /// <summary>A computer opponent, whose level may well be 0.</summary>
+    /// <summary>A computer opponent that the server presents as a player.</summary>
     public bool IsBot => bot;
 
     /// <summary>The document of the player of this device before any sign-in.</summary>

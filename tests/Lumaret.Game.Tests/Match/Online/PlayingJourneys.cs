@@ -27,24 +27,26 @@ public sealed class PlayingJourneys : MatchJourney
     }
 
     [Fact]
-    public void TheWeakestBotIsReportedAsABotOfLevelZeroAndAPersonAsHuman()
+    public void TheWeakestBotIsReportedAsABotOfLevelOneAndAPersonAsHuman()
     {
-        // Beginners meet one of the two weakest bots, at random.
+        // Beginners meet one of the two weakest bots, at random; the server's weakest, whose id ends in its level 0, reads as 1.
+        const string WeakestBot = "b07000000000000000000000";
         GameDriver? game = null;
-        for (var newcomer = 0; newcomer < 8 && game is null; newcomer++)
+        for (var newcomer = 0; newcomer < 12 && game is null; newcomer++)
         {
             var candidate = World.StartSignedIn($"newcomer{newcomer}").PickTimeMode().WaitFor(Screen.Match).WaitForOpponent();
-            if (Assert.Single(Events(candidate, "first_match_start"))["BOT_level"] == "0")
+            if (candidate.Run(() => MorvaneManager.Instance.ClientAPI.GetMatchOpponentId()) == WeakestBot)
                 game = candidate;
             else
                 candidate.Close();
         }
 
         Assert.NotNull(game);
+        Assert.Equal("1", Assert.Single(Events(game, "first_match_start"))["BOT_level"]);
         for (var move = 0; move < 3; move++)
             game.PlayAnyMove();
         game.Resign().WaitForResult();
-        Assert.Equal(("0", "no"), (Events(game, "match_finished")[^1]["BOT_level"], Events(game, "match_finished")[^1]["BOT_resigned"]));
+        Assert.Equal(("1", "no"), (Events(game, "match_finished")[^1]["BOT_level"], Events(game, "match_finished")[^1]["BOT_resigned"]));
 
         var (white, black) = World.StartRankedMatch().Play("e2e4 e7e5");
         black.Resign().WaitForResult();
@@ -55,10 +57,10 @@ public sealed class PlayingJourneys : MatchJourney
     // Only a player who started as a beginner sits at the beginner tables, where the two weakest bots wait, and only until enough
     // games are played; elsewhere a player of this rating meets a stronger bot.
     [Theory]
-    [InlineData(PlayerManager.PlayerStartingSkill.Beginner, 0, 0, 1)]
-    [InlineData(PlayerManager.PlayerStartingSkill.Beginner, 100, 2, 8)]
-    [InlineData(PlayerManager.PlayerStartingSkill.ActivePlayer, 0, 2, 8)]
-    [InlineData(PlayerManager.PlayerStartingSkill.Expert, 0, 2, 8)]
+    [InlineData(PlayerManager.PlayerStartingSkill.Beginner, 0, 1, 2)]
+    [InlineData(PlayerManager.PlayerStartingSkill.Beginner, 100, 3, 9)]
+    [InlineData(PlayerManager.PlayerStartingSkill.ActivePlayer, 0, 3, 9)]
+    [InlineData(PlayerManager.PlayerStartingSkill.Expert, 0, 3, 9)]
     public void OnlyABeginnerSearchesTheBeginnerTablesUntilEnoughGames(
         PlayerManager.PlayerStartingSkill skill, int games, int lowestBot, int highestBot)
     {
@@ -66,7 +68,7 @@ public sealed class PlayingJourneys : MatchJourney
         game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.StartSkillSelected = (int)skill);
         game.PickTimeMode().WaitFor(Screen.Match).WaitForOpponent();
 
-        Assert.InRange(game.Run(() => ((MatchScreenLogic)game.Match().ScreenLogic).OpponentBotLevel ?? -1), lowestBot, highestBot);
+        Assert.InRange(game.Run(() => ((MatchScreenLogic)game.Match().ScreenLogic).OpponentBotLevel), lowestBot, highestBot);
     }
 
     [Fact]
