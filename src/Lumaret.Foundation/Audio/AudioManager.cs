@@ -25,8 +25,6 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     private readonly AudioThemeSFX sfxAudio = new();
     private readonly AudioThemePuzzle puzzleAudio = new();
 
-    private Tween? musicVolumeFadeInOutTween;
-
     // The normalised volumes, from 0 to 1, and the player's two switches.
     private float masterVolume = 1;
     private float musicVolume = 1;
@@ -37,6 +35,9 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     // The volumes last written to the mixer: the stored ones, or 0 while a channel is switched off.
     private float outputMusicVolume = 1;
     private float outputEffectsVolume = 1;
+
+    // The running fade of the music volume, or none.
+    private Tween? musicVolumeFadeInOutTween;
 
     public AudioThemeMusic MusicAudio => musicAudio;
 
@@ -104,11 +105,10 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
         }
     }
 
-    public static float NormalizedVolumeToDb(float normalizedVolume) =>
-        float.Lerp(AudioGroup.SilentDecibels, 0, Math.Clamp(normalizedVolume, 0, 1));
+    protected override void OnStart() => RefreshPlayerSettings();
 
-    /// <summary>The inverse of <see cref="NormalizedVolumeToDb"/>, from -80 dB and below at 0 to 0 dB and above at 1.</summary>
-    public static float DbToNormalizedVolume(float dbVolume) => Math.Clamp(1 - dbVolume / AudioGroup.SilentDecibels, 0, 1);
+    /// <summary>Takes over the sound switches of the account that last signed in; both are on while there is none.</summary>
+    public void RefreshPlayerSettings() => (MusicEnabled, EffectsEnabled) = GameHooks.Current.LastSoundSwitches ?? (true, true);
 
     public void PlayMusic(
         AudioObject audioObject, float fadeInDuration = NoFade, int clipIndex = AudioObject.RandomClip, LoopType? loopType = null)
@@ -142,10 +142,11 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     /// <summary>Stops a play that <see cref="PlayWithDelay"/> put off; nothing for none.</summary>
     public void StopDelayedPlay(Routine? routine) => routine?.Stop();
 
-    /// <summary>Takes over the sound switches of the account that last signed in; both are on while there is none.</summary>
-    public void RefreshPlayerSettings() => (MusicEnabled, EffectsEnabled) = GameHooks.Current.LastSoundSwitches ?? (true, true);
+    public static float NormalizedVolumeToDb(float normalizedVolume) =>
+        float.Lerp(AudioGroup.SilentDecibels, 0, Math.Clamp(normalizedVolume, 0, 1));
 
-    protected override void OnStart() => RefreshPlayerSettings();
+    /// <summary>The inverse of <see cref="NormalizedVolumeToDb"/>, from -80 dB and below at 0 to 0 dB and above at 1.</summary>
+    public static float DbToNormalizedVolume(float dbVolume) => Math.Clamp(1 - dbVolume / AudioGroup.SilentDecibels, 0, 1);
 
     protected override void OnAwake()
     {

@@ -6,13 +6,20 @@ public sealed partial class AudioSourceBatchController_Music
     public sealed class MusicController(
         AudioSourceBatchController_Music audioSourceBatchController_Music, AudioSource audioSource, MusicController.LoopType loop)
     {
-        /// <summary>The longest fade, in seconds.</summary>
-        public const float FADE_IN_OUT_DURATION = 1;
+        /// <summary>The channel's one source.</summary>
+        public AudioSource AudioSource { get; } = audioSource;
+
+        /// <summary>The playlist mode. The loop type given to <see cref="Play"/> only decides whether the clip repeats.</summary>
+        public LoopType Loop => loop;
+
+        private AudioObject? audioObject;
 
         // The channel, on whose object the fades run.
         private readonly AudioSourceBatchController_Music audioSourceBatchController_Music = audioSourceBatchController_Music;
 
-        private AudioObject? audioObject;
+        /// <summary>The longest fade, in seconds.</summary>
+        public const float FADE_IN_OUT_DURATION = 1;
+
         private Tween? fadeInOutTween;
         private int playlistAudioClipIndex = -1;
         private bool isFirstFrameAfterStoppedPlaying;
@@ -28,23 +35,19 @@ public sealed partial class AudioSourceBatchController_Music
             LoopPlaylist,
         }
 
-        /// <summary>The channel's one source.</summary>
-        public AudioSource AudioSource { get; } = audioSource;
-
-        /// <summary>The playlist mode. The loop type given to <see cref="Play"/> only decides whether the clip repeats.</summary>
-        public LoopType Loop => loop;
-
         private float SecondsLeft => (AudioSource.Clip?.Length ?? 0) - AudioSource.Position;
 
-        /// <summary>Also forgets an asset whose clip has run out.</summary>
+        /// <summary>Also forgets an asset whose clip has run out; a paused one is still the music being played.</summary>
         public bool IsPlaying()
         {
             if (audioObject is null)
                 return false;
 
-            if (!AudioSource.IsPlaying && !AudioSource.IsPaused)
-                audioObject = null;
-            return AudioSource.IsPlaying;
+            if (AudioSource.IsPlaying || AudioSource.IsPaused)
+                return true;
+
+            audioObject = null;
+            return false;
         }
 
         /// <summary>Starts at once from silence, and cross-fades from other music.</summary>
@@ -75,6 +78,29 @@ public sealed partial class AudioSourceBatchController_Music
                 Fade(FadeIn);
             });
 
+        public void TryPlayNextClipOnPlaylist()
+        {
+            if (Loop != LoopType.LoopPlaylist || audioObject is not { } music)
+                return;
+
+            var next = playlistAudioClipIndex < 0 ? AudioObject.RandomClip : (playlistAudioClipIndex + 1) % music.AudioClips.Length;
+            Stop();
+            Play(music, next, LoopType.LoopPlaylist);
+        }
+
+        /// <summary>Also drops the music that a running cross-fade was leading to.</summary>
+        public void Stop()
+        {
+            CancelFade();
+            AudioSource.Stop();
+            AudioSource.Clip = null;
+            audioObject = null;
+        }
+
+        public void Pause() => AudioSource.Pause();
+
+        public void UnPause() => AudioSource.UnPause();
+
         /// <summary>
         /// A step of the fade-out: the current music's own volume, less by the fade's progress. With the music gone meanwhile the
         /// fade ends there, and what was to follow it with it.
@@ -97,28 +123,6 @@ public sealed partial class AudioSourceBatchController_Music
             AudioSource.Volume = (audioObject?.Volume ?? 0) * tween.Progress;
             return true;
         }
-
-        public void TryPlayNextClipOnPlaylist()
-        {
-            if (Loop != LoopType.LoopPlaylist || audioObject is not { } music)
-                return;
-
-            var next = playlistAudioClipIndex < 0 ? AudioObject.RandomClip : (playlistAudioClipIndex + 1) % music.AudioClips.Length;
-            Stop();
-            Play(music, next, LoopType.LoopPlaylist);
-        }
-
-        /// <summary>Also drops the music that a running cross-fade was leading to.</summary>
-        public void Stop()
-        {
-            CancelFade();
-            AudioSource.Clip = null;
-            audioObject = null;
-        }
-
-        public void Pause() => AudioSource.Pause();
-
-        public void UnPause() => AudioSource.UnPause();
 
         internal void Update()
         {

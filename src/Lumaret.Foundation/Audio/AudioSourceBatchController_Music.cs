@@ -25,12 +25,6 @@ public sealed partial class AudioSourceBatchController_Music : Component
 
     private MusicController? musicController;
 
-    /// <summary>Without a loop type the channel's own is used. Before the channel is created there is nothing to play on.</summary>
-    public void PlayAudioClip(AudioObject audioObject, int clipIndex, MusicController.LoopType? loopType = null) =>
-        musicController?.Play(audioObject, clipIndex, loopType ?? this.loopType);
-
-    public void Stop() => musicController?.Stop();
-
     protected override void OnCreate() => Initialize();
 
     private void Initialize() => musicController = new MusicController(this, CreateAudioSource(), loopType);
@@ -45,6 +39,12 @@ public sealed partial class AudioSourceBatchController_Music : Component
                 MinDistance = minDistance,
                 MaxDistance = maxDistance,
             });
+
+    /// <summary>Without a loop type the channel's own is used. Before the channel is created there is nothing to play on.</summary>
+    public void PlayAudioClip(AudioObject audioObject, int clipIndex, MusicController.LoopType? loopType = null) =>
+        musicController?.Play(audioObject, clipIndex, loopType ?? this.loopType);
+
+    public void Stop() => musicController?.Stop();
 
     protected override void OnUpdate() => musicController?.Update();
 

@@ -3,9 +3,6 @@ namespace Lumaret.Foundation.Audio;
 /// <summary>The effects channel: a fixed pool of sources. A sound that finds none idle is dropped.</summary>
 public sealed class AudioSourceBatchController_Sfx : Component
 {
-    private readonly Stack<AudioSource> availableAudioSources = new();
-    private readonly List<AudioSource> playingAudioSources = [];
-
     public const string AudioSourceObjectName = "SFX_AudioSource";
 
     /// <summary>Each source stands on a child object of its own, rather than all on the channel's.</summary>
@@ -23,28 +20,17 @@ public sealed class AudioSourceBatchController_Sfx : Component
 
     public float maxDistance = 100;
 
-    /// <summary>Answers the source that plays the clip, or none when all are busy.</summary>
-    public AudioSource? PlayAudioClip(AudioClip audioClip, bool loop, float pitch, float volume)
-    {
-        RefreshPlayingAudioSources();
-        if (!availableAudioSources.TryPop(out var source))
-            return null;
-
-        playingAudioSources.Add(source);
-        source.Clip = audioClip;
-        source.SpatialBlend = 0;
-        (source.Loop, source.Pitch, source.Volume) = (loop, pitch, volume);
-        source.Play(0);
-        return source;
-    }
+    // The idle sources, the most recently returned on top, and those handed out, in the order they were handed out.
+    private Stack<AudioSource> availableAudioSources = new();
+    private List<AudioSource> playingAudioSources = [];
 
     protected override void OnCreate() => Initialize();
 
     /// <summary>Makes the pool once; nothing grows it afterwards.</summary>
     private void Initialize()
     {
-        availableAudioSources.EnsureCapacity(numberOfAudioSources);
-        playingAudioSources.EnsureCapacity(numberOfAudioSources);
+        availableAudioSources = new Stack<AudioSource>(numberOfAudioSources);
+        playingAudioSources = new List<AudioSource>(numberOfAudioSources);
         for (var i = 0; i < numberOfAudioSources; i++)
             availableAudioSources.Push(CreateAudioSource());
     }
@@ -59,6 +45,21 @@ public sealed class AudioSourceBatchController_Sfx : Component
                 MinDistance = minDistance,
                 MaxDistance = maxDistance,
             });
+
+    /// <summary>Answers the source that plays the clip, or none when all are busy.</summary>
+    public AudioSource? PlayAudioClip(AudioClip audioClip, bool loop, float pitch, float volume)
+    {
+        RefreshPlayingAudioSources();
+        if (!availableAudioSources.TryPop(out var source))
+            return null;
+
+        playingAudioSources.Add(source);
+        source.Clip = audioClip;
+        source.SpatialBlend = 0;
+        (source.Loop, source.Pitch, source.Volume) = (loop, pitch, volume);
+        source.Play(0);
+        return source;
+    }
 
     /// <summary>Takes back the sources that have ended, in the order they were started.</summary>
     public void RefreshPlayingAudioSources()

@@ -93,6 +93,20 @@ public sealed class ChessEngineThreadTests : IDisposable
         Assert.Equal([new(move, score), new("", 0)], scored);
     }
 
+    // Each wrapper starts the engine afresh with its own candidate count and book; the book answers only searches that ask for it.
+    [Fact]
+    public void AWrapperTakesItsCandidateCountAndItsBookWhenMade()
+    {
+        using var engine = game.Run(() => new ChessEngineAPI(8, 3, "g2g4"u8));
+        int Search(bool useOpeningBook) => engine.GenerateMoves(
+            board.ToFEN(), 50, 51, Engine.FullStrengthElo, useOpeningBook, cancellation: TestContext.Current.CancellationToken);
+
+        Assert.Equal(3, Search(useOpeningBook: false));
+        Assert.NotEqual("g2g4", engine.GetMove(0));
+        Assert.Equal(3, Search(useOpeningBook: true));
+        Assert.Equal("g2g4", engine.GetMove(0));
+    }
+
     [Fact]
     public async Task ADiscardedEngineEndsTheSearchItIsRunning()
     {

@@ -175,6 +175,30 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(0.5, MusicSource.Volume, tolerance: 0.1);
     }
 
+    // Paused music is still the music being played, so other music fades in over it; music that ran out is forgotten.
+    [Fact]
+    public void PausedMusicStillPlaysAndMusicThatRanOutIsForgotten()
+    {
+        var channel = game.Add(() => new AudioSourceBatchController_Music());
+        var music = game.Run(() => new AudioSourceBatchController_Music.MusicController(
+            channel, channel.SceneObject.AddComponent(new AudioSource()), AudioSourceBatchController_Music.MusicController.LoopType.None));
+        game.Run(() => music.Play(Playlist, 0, AudioSourceBatchController_Music.MusicController.LoopType.None));
+        game.Run(music.Pause);
+        Assert.True(game.Run(music.IsPlaying));
+
+        game.Run(() => music.Play(Theme, 0, AudioSourceBatchController_Music.MusicController.LoopType.None));
+        Assert.Equal("Match/Won", music.AudioSource.Clip?.Path);
+        game.Advance(1.5);
+        Assert.Equal("Music/MainTheme", music.AudioSource.Clip?.Path);
+
+        game.Run(music.Stop);
+        game.Run(() => music.Play(Playlist, 0, AudioSourceBatchController_Music.MusicController.LoopType.None));
+        game.Advance(music.AudioSource.Clip!.Length + 0.1);
+        Assert.False(game.Run(music.IsPlaying));
+        game.Run(() => music.Play(Theme, 0, AudioSourceBatchController_Music.MusicController.LoopType.None));
+        Assert.Equal("Music/MainTheme", music.AudioSource.Clip?.Path);
+    }
+
     [Fact]
     public void StoppingDuringACrossFadeLeavesSilence()
     {
