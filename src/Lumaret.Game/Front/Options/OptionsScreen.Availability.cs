@@ -5,8 +5,6 @@ namespace Lumaret.Game.Front.Options;
 // Which entries the screen lists, by where it was opened and by the kind of build.
 public sealed partial class OptionsScreen
 {
-    private const OptionsEntryType Anywhere = OptionsEntryType.Menu | OptionsEntryType.Game | OptionsEntryType.GamePvp;
-
     private static readonly PlatformType RunningPlatform =
         (BuildInfo.IsEditor() || BuildInfo.IsAndroid() ? PlatformType.Editor : 0)
         | (BuildInfo.IsAndroid() ? PlatformType.Android : 0)
@@ -17,24 +15,6 @@ public sealed partial class OptionsScreen
         | (BuildInfo.IsDevelopment() ? BuildType.Development : 0)
         | (BuildInfo.IsNonRelease() && !BuildInfo.IsEditor() && !BuildInfo.IsDevelopment() ? BuildType.Production : 0)
         | (BuildInfo.IsRelease() ? BuildType.Release : 0);
-
-    // In the order of the screen. Nothing that leaves the window is offered while a clock may be running.
-    private readonly OptionAvailability[] optionAvailability =
-    [
-        new(CellContent.SaveState, [new(OptionsEntryType.Menu)]),
-        new(CellContent.Music, [new(Anywhere)]),
-        new(CellContent.SoundEffects, [new(Anywhere)]),
-        new(CellContent.AutoPromoteToQueen, [new(Anywhere)]),
-        new(CellContent.ShowValidMoves, [new(Anywhere)]),
-        new(CellContent.LowOnTimeWarning, [new(Anywhere)]),
-        new(CellContent.PersonalizedAds, [new(OptionsEntryType.Menu)]),
-        new(CellContent.Language, [new(Anywhere)]),
-        new(CellContent.Privacy, [new(OptionsEntryType.Menu)]),
-        new(CellContent.Terms, [new(OptionsEntryType.Menu)]),
-        new(CellContent.SocialOptions, [new(OptionsEntryType.Menu)]),
-        new(CellContent.Notifications, [new(OptionsEntryType.Menu)]),
-        new(CellContent.DeleteMyAccount, [new(OptionsEntryType.Menu)]),
-    ];
 
     /// <summary>Where the screen was opened from; its screen data.</summary>
     [Flags]

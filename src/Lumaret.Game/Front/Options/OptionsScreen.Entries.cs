@@ -9,57 +9,66 @@ public sealed partial class OptionsScreen
     /// <summary>Builds every entry that the present settings allow, each clicked through <see cref="OnCellClicked"/>.</summary>
     private void RefreshCellData()
     {
-        (cellData, effects) = ([], []);
-        foreach (var (entry, effect) in Entries())
-            (cellData[entry.Content], effects[entry.Content]) = (entry, effect);
+        cellData.Clear();
+        Add(new SaveStateOptionsCellData(CellContent.SaveState, OnCellClicked));
+        Add(Link(CellContent.Language, OPTIONS_LANGUAGE, "Globe"));
+        Add(Link(CellContent.Privacy, OPTIONS_PRIVACY, "Lock"));
+        Add(Link(CellContent.Terms, OPTIONS_TERMS, "Scroll"));
+        Add(Link(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends"));
+        Add(Switch(CellContent.Music, OPTIONS_MUSIC, "Music"));
+        Add(Switch(CellContent.SoundEffects, OPTIONS_SOUND_EFFECTS, "Sound"));
+        Add(Switch(CellContent.AutoPromoteToQueen, OPTIONS_AUTOPROMOTE_TO_QUEEN, "ChessPieceQ"));
+        Add(Switch(CellContent.ShowValidMoves, OPTIONS_SHOW_VALID_MOVES, "Eye"));
+        Add(Switch(CellContent.LowOnTimeWarning, OPTIONS_LOW_ON_TIME_WARNING, "Clock"));
+        if (!PlayerManager.Instance.LocalData.IsUnderAgeOfConsent)
+            Add(Switch(CellContent.PersonalizedAds, OPTIONS_PERSONALIZED_ADS, "Person"));
+        if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
+            Add(Link(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail"));
+        if (MorvaneManager.Instance.ClientAPI.HasAccount())
+            Add(Link(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT, "Trash"));
+
+        void Add(OptionsCellData entry) => cellData[entry.Content] = entry;
     }
 
     /// <summary>What a click on the entry at that place of the list does, by the entry it is.</summary>
     private void OnCellClicked(int dataIndex)
     {
-        if (dataIndex < list.Count && effects.TryGetValue(list[dataIndex].Content, out var effect))
-            effect(dataIndex);
-    }
+        if (dataIndex < 0 || dataIndex >= list.Count)
+            return;
 
-    private IEnumerable<(OptionsCellData Entry, Action<int> Effect)> Entries()
-    {
-        var player = PlayerManager.Instance;
-        var device = player.LocalData;
-
-        yield return (new SaveStateOptionsCellData(CellContent.SaveState, OnCellClicked), OnAccountCellClicked);
-        yield return Link(CellContent.Language, OPTIONS_LANGUAGE, "Globe",
-            _ => ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious));
-        yield return Link(CellContent.Privacy, OPTIONS_PRIVACY, "Lock", _ => WebPages.Open(WebPages.PrivacyPolicy));
-        yield return Link(CellContent.Terms, OPTIONS_TERMS, "Scroll", _ => WebPages.Open(WebPages.Terms));
-        yield return Link(CellContent.SocialOptions, SOCIAL_OPTIONS_TITLE, "Friends",
-            _ => ScreenManager.Show(Screen.SocialOptions, ScreenManager.ScreenShowMode.HidePrevious));
-        yield return Switch(CellContent.Music, OPTIONS_MUSIC, "Music", () => player.MusicEnabled, on => player.MusicEnabled = on);
-        yield return Switch(CellContent.SoundEffects, OPTIONS_SOUND_EFFECTS, "Sound",
-            () => player.SoundFxEnabled, on => player.SoundFxEnabled = on);
-        yield return Switch(CellContent.AutoPromoteToQueen, OPTIONS_AUTOPROMOTE_TO_QUEEN, "ChessPieceQ",
-            () => player.AutopromoteToQueen, on => player.AutopromoteToQueen = on);
-        yield return Switch(CellContent.ShowValidMoves, OPTIONS_SHOW_VALID_MOVES, "Eye",
-            () => player.ShowValidMovesAndPremoves, ShowValidMoves);
-        yield return Switch(CellContent.LowOnTimeWarning, OPTIONS_LOW_ON_TIME_WARNING, "Clock",
-            () => player.LowOnTimeWarningEnabled, on => player.LowOnTimeWarningEnabled = on);
-
-        if (!device.IsUnderAgeOfConsent)
+        var entry = list[dataIndex];
+        if (entry is ToggleOptionsCellData toggle)
         {
-            yield return Switch(CellContent.PersonalizedAds, OPTIONS_PERSONALIZED_ADS, "Person",
-                () => device.PersonalizedAds, device.SetPersonalizedAds);
+            SetStoredValue(entry.Content, !GetStoredValue(entry.Content));
+            toggle.Value = GetStoredValue(entry.Content);
+            scrollView.GetCellAtDataIndex(dataIndex)?.RefreshCell();
+            return;
         }
 
-        if (!BuildInfo.IsIOS() || MobileNotificationManager.iOSNotificationsAuthorized())
+        switch (entry.Content)
         {
-            yield return Link(CellContent.Notifications, OPTIONS_NOTIFICATIONS, "Mail",
-                _ => ScreenManager.Show(Screen.NotificationOptions, ScreenManager.ScreenShowMode.HidePrevious));
-        }
-
-        if (MorvaneManager.Instance.ClientAPI.HasAccount())
-        {
-            yield return Link(CellContent.DeleteMyAccount, SAVE_STATE_DELETE_MY_ACCOUNT, "Trash",
-                _ => ScreenManager.TryShowScreen(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious, data: null,
-                    tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Options_DeleteAccount));
+            case CellContent.Language:
+                ScreenManager.Show(Screen.Language, ScreenManager.ScreenShowMode.HidePrevious);
+                break;
+            case CellContent.Notifications:
+                ScreenManager.Show(Screen.NotificationOptions, ScreenManager.ScreenShowMode.HidePrevious);
+                break;
+            case CellContent.Privacy:
+                WebPages.Open(WebPages.PrivacyPolicy);
+                break;
+            case CellContent.Terms:
+                WebPages.Open(WebPages.Terms);
+                break;
+            case CellContent.SocialOptions:
+                ScreenManager.Show(Screen.SocialOptions, ScreenManager.ScreenShowMode.HidePrevious);
+                break;
+            case CellContent.DeleteMyAccount:
+                ScreenManager.TryShowScreen(Screen.SaveStateDeleteAccount, ScreenManager.ScreenShowMode.HidePrevious, data: null,
+                    tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Options_DeleteAccount);
+                break;
+            case CellContent.SaveState:
+                OnAccountCellClicked(dataIndex);
+                break;
         }
     }
 
@@ -80,19 +89,34 @@ public sealed partial class OptionsScreen
             ScreenManager.ShowNoConnection(ScreenManager.ScreenShowMode.HidePrevious, AnalyticsManager.NoConnectionTriggerSource.Options_TrovAccount);
     }
 
-    private (OptionsCellData, Action<int>) Link(CellContent content, LocalizationKey key, string icon, Action<int> effect) =>
-        (new OptionsCellData(content, key, OnCellClicked) { Icon = icon }, effect);
-
-    private (OptionsCellData, Action<int>) Switch(CellContent content, LocalizationKey key, string icon, Func<bool> read, Action<bool> write)
+    /// <summary>The stored setting behind a switch entry.</summary>
+    private static bool GetStoredValue(CellContent content)
     {
-        var entry = new ToggleOptionsCellData(content, key, read(), OnCellClicked) { Icon = icon };
-        return (entry, Flip);
-
-        void Flip(int dataIndex)
+        var player = PlayerManager.Instance;
+        return content switch
         {
-            write(!read());
-            entry.Value = read();
-            scrollView.GetCellAtDataIndex(dataIndex)?.RefreshCell();
+            CellContent.Music => player.MusicEnabled,
+            CellContent.SoundEffects => player.SoundFxEnabled,
+            CellContent.AutoPromoteToQueen => player.AutopromoteToQueen,
+            CellContent.ShowValidMoves => player.ShowValidMovesAndPremoves,
+            CellContent.LowOnTimeWarning => player.LowOnTimeWarningEnabled,
+            CellContent.PersonalizedAds => player.LocalData.PersonalizedAds,
+            _ => throw new ArgumentOutOfRangeException(nameof(content), content, "Not a switch entry."),
+        };
+    }
+
+    private void SetStoredValue(CellContent content, bool isOn)
+    {
+        var player = PlayerManager.Instance;
+        switch (content)
+        {
+            case CellContent.Music: player.MusicEnabled = isOn; break;
+            case CellContent.SoundEffects: player.SoundFxEnabled = isOn; break;
+            case CellContent.AutoPromoteToQueen: player.AutopromoteToQueen = isOn; break;
+            case CellContent.ShowValidMoves: ShowValidMoves(isOn); break;
+            case CellContent.LowOnTimeWarning: player.LowOnTimeWarningEnabled = isOn; break;
+            case CellContent.PersonalizedAds: player.LocalData.SetPersonalizedAds(isOn); break;
+            default: throw new ArgumentOutOfRangeException(nameof(content), content, "Not a switch entry.");
         }
     }
 
@@ -110,4 +134,10 @@ public sealed partial class OptionsScreen
         else if (MatchLocalPVPScreen.IsInMatch)
             MatchLocalPVPScreen.Instance.Playfield.ChessBoardController.ChessBoardRenderer.TogglePossibleMoveVisualization(isOn);
     }
+
+    private OptionsCellData Link(CellContent content, LocalizationKey key, string icon) =>
+        new(content, key, OnCellClicked) { Icon = icon };
+
+    private ToggleOptionsCellData Switch(CellContent content, LocalizationKey key, string icon) =>
+        new(content, key, GetStoredValue(content), OnCellClicked) { Icon = icon };
 }

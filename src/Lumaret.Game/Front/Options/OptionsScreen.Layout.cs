@@ -8,18 +8,6 @@ public sealed partial class OptionsScreen
     /// <summary>The logo's art is this many times as wide as it is high.</summary>
     private const float LogoAspect = 940f / 640;
 
-    private readonly ScrollView scrollView = Kit.List();
-
-    // The three kinds of row the list is made of: a switch, a link and the account.
-    private readonly Func<ToggleOptionsCell> toggleCellTemplate = static () => new ToggleOptionsCell();
-    private readonly Func<OptionsCell> linkCellTemplate = static () => new OptionsCell();
-    private readonly Func<SaveStateOptionsCell> saveStateCellTemplate = static () => new SaveStateOptionsCell();
-    private IconButton backButton = null!;
-    private readonly LocalizationController sessionId = Kit.Text(TextStyle.Note);
-    private readonly LocalizationController appBuildVersion = Kit.Text(TextStyle.Note);
-    private readonly SimpleButton whatsNewButton =
-        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_WHATS_NEW, "Star", Metrics.SmallButtonHeight);
-
     protected override SceneObject Build() =>
         Kit.Screen(
             LocalizationKey.GENERIC_OPTIONS,

@@ -5,7 +5,8 @@ public sealed class OptionsScreenLogic : ScreenLogic<OptionsScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += () => ScreenManager.GoBack();
+        View.BackClicked += () =>
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false, reloadScreenData: null);
         View.WhatsNewClicked += () => ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, false);
     }
 }

@@ -5,34 +5,12 @@ public sealed partial class PlayScreen
     private const float ModeHeight = 232;
     private const float TavernHeight = 176;
 
-    private IconButton backButton = null!;
-    private readonly InfoButton playModeInfoButton = Kit.InfoButton();
-    /// <summary>Covers the info panel, so that a tap anywhere on it closes it; it shrinks nothing when pressed.</summary>
-    private readonly SimpleButton playModeInfoScreen = new() { PressScaleAnimations = [] };
-    private readonly InfoBubble onlinePlayTutorial =
-        Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.5f, 0), width: 940);
     private readonly Matchup matchup = new();
+
     /// <summary>While the panel is open, a tap on the info button goes through to the panel's cover, which closes it.</summary>
     private readonly CanvasGroup playModeInfoButtonReach = new();
 
-    /// <summary>The lock notes of the first row, the second row and the tavern.</summary>
-    public readonly LockedPlayButtons ButtonsLockedRow1 = new();
-
-    public readonly LockedPlayButtons ButtonsLockedRow2 = new();
-
-    public readonly LockedPlayButtons ButtonsLockedTavern = new();
-
-    private SceneObject tavernButtonOverlay = null!;
-    private Sprite? infoButtonActivedSprite;
-    private Sprite? infoButtonDeactivatedSprite;
-    private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
     private readonly BadBehaviourInfoController penalty = new();
-
-    /// <summary>On the way back to the menu: news waits there, in the mailbox or among the channels.</summary>
-    private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Social);
-
-    /// <summary>The locks that a penalty lays over the tavern and over the time modes.</summary>
-    private SceneNode[] overlays = [];
 
     protected override SceneObject Build()
     {

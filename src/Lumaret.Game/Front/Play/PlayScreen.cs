@@ -28,6 +28,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         Offline,
     }
 
+    private IconButton backButton = null!;
+
     /// <summary>One for each online time mode, in the order of their indices.</summary>
     private readonly List<ModeButtonController> playModeButtons =
         [.. MorvaneManager.Instance.RemoteConfigData.GameModes.Select(mode => new ModeButtonController(mode))];
@@ -35,6 +37,32 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     /// <summary>The way into the tavern, in the frame of a time mode, locked and pulsed as one is.</summary>
     private readonly ModeButtonController tavernButton =
         new("Tavern", LocalizationKey.TAVERN_TITLE_CAPS, ExtraTextKey.PLAY_TAVERN, pictureSize: 120);
+
+    private SceneObject tavernButtonOverlay = null!;
+
+    /// <summary>The lock notes of the first row, the second row and the tavern.</summary>
+    public readonly LockedPlayButtons ButtonsLockedRow1 = new();
+
+    public readonly LockedPlayButtons ButtonsLockedRow2 = new();
+
+    public readonly LockedPlayButtons ButtonsLockedTavern = new();
+
+    /// <summary>Covers the info panel, so that a tap anywhere on it closes it; it shrinks nothing when pressed.</summary>
+    private readonly SimpleButton playModeInfoScreen = new() { PressScaleAnimations = [] };
+
+    private readonly InfoButton playModeInfoButton = Kit.InfoButton();
+    private Sprite? infoButtonActivedSprite;
+    private Sprite? infoButtonDeactivatedSprite;
+    private readonly SimpleButton matchHistoryButton = Kit.SecondaryButton(LocalizationKey.MATCH_HISTORY_TITLE, "History");
+
+    private readonly InfoBubble onlinePlayTutorial =
+        Kit.InfoBubble(LocalizationKey.TUT_PLAY_SCREEN_SELECT_ANY_TIME_MODE, tail: new Vector2(0.5f, 0), width: 940);
+
+    /// <summary>On the way back to the menu: news waits there, in the mailbox or among the channels.</summary>
+    private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Social);
+
+    /// <summary>The locks that a penalty lays over the tavern and over the time modes.</summary>
+    private SceneNode[] overlays = [];
 
     /// <summary>Until the view has first run, a focus event finds nothing to refresh.</summary>
     private bool hasStarted;
@@ -44,19 +72,6 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
     public ModeButtonController TavernButton => tavernButton;
 
     public SceneNode MatchHistoryButton => matchHistoryButton;
-
-    public static ButtonRow GetButtonRowFromIndex(int index) => (ButtonRow)Math.Min(index / ButtonsPerRow + 1, (int)ButtonRow.Row4);
-
-    /// <summary>A row is locked while this is above 0.</summary>
-    public static long RemainingMatchesLeft(ButtonRow row) => row switch
-    {
-        ButtonRow.Tavern => 2 - GamesPlayed(),
-        ButtonRow.Row1 => 1 - GamesPlayed(),
-        ButtonRow.Row2 => -GamesPlayed(),
-        _ => 0,
-    };
-
-    private static long GamesPlayed() => RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo());
 
     protected override void OnStart()
     {
@@ -70,28 +85,6 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         RefreshUI();
         foreach (var (index, mode) in playModeButtons.Index())
             mode.Button.BindClick(() => HandleButtonClick((uint)index));
-    }
-
-    // The penalty's banner stands where the tip would, and what it says matters more.
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (penalty.IsShown && onlinePlayTutorial.ActiveSelf)
-            ShowTutorial(false);
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        RefreshUI();
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (playModeInfoScreen.ActiveSelf)
-            HideInfo();
-        else
-            BackClicked();
     }
 
     public void RefreshUI()
@@ -114,18 +107,64 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         penalty.Refresh();
     }
 
-    public void SetButtonOverlays(ButtonOverlayMode mode)
+    public override void OnScreenFocusGained(object? data)
     {
-        if (mode != ButtonOverlayMode.Off)
-            return;
-
-        playModeButtons[^1].PulseController.StopPulse();
-        foreach (var button in playModeButtons)
-            button.Overlay.SetActive(false);
-        foreach (var overlay in overlays)
-            overlay.SetActive(false);
-        tavernButtonOverlay.SetActive(false);
+        base.OnScreenFocusGained(data);
+        RefreshUI();
     }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (playModeInfoScreen.ActiveSelf)
+            HideInfo();
+        else
+            BackClicked();
+    }
+
+    public void ShowInfo()
+    {
+        ToggleInfo(true);
+        ShowTutorial(false);
+    }
+
+    public void HideInfo()
+    {
+        ToggleInfo(false);
+        ShowTutorial(false);
+    }
+
+    public void HandleButtonClick(uint index)
+    {
+        var row = GetButtonRowFromIndex((int)index);
+        if (RemainingMatchesLeft(row) > 0)
+            (row == ButtonRow.Row1 ? ButtonsLockedRow1 : row == ButtonRow.Row2 ? ButtonsLockedRow2 : null)?.PulseLockedWarning();
+        else
+            PlayClicked(index);
+    }
+
+    public void TavernButtonClickHandled()
+    {
+        if (RemainingMatchesLeft(ButtonRow.Tavern) > 0)
+        {
+            ButtonsLockedTavern.PulseLockedWarning();
+            ShowTutorial(false);
+        }
+        else
+        {
+            TavernButtonClicked();
+        }
+    }
+
+    /// <summary>A row is locked while this is above 0.</summary>
+    public static long RemainingMatchesLeft(ButtonRow row) => row switch
+    {
+        ButtonRow.Tavern => 2 - GamesPlayed(),
+        ButtonRow.Row1 => 1 - GamesPlayed(),
+        ButtonRow.Row2 => -GamesPlayed(),
+        _ => 0,
+    };
+
+    public static ButtonRow GetButtonRowFromIndex(int index) => (ButtonRow)Math.Min(index / ButtonsPerRow + 1, (int)ButtonRow.Row4);
 
     /// <summary>Marks are only added: a lock that opens while the view is up stays shown until the view is made anew.</summary>
     public void LockPlayButtonsIfNeeded()
@@ -160,39 +199,28 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
             button.TimeUnitText.UIColor = UISettings.UIColor.DisabledYellow_A7A9A6;
     }
 
-    public void HandleButtonClick(uint index)
+    public void SetButtonOverlays(ButtonOverlayMode mode)
     {
-        var row = GetButtonRowFromIndex((int)index);
-        if (RemainingMatchesLeft(row) > 0)
-            (row == ButtonRow.Row1 ? ButtonsLockedRow1 : row == ButtonRow.Row2 ? ButtonsLockedRow2 : null)?.PulseLockedWarning();
-        else
-            PlayClicked(index);
+        if (mode != ButtonOverlayMode.Off)
+            return;
+
+        playModeButtons[^1].PulseController.StopPulse();
+        foreach (var button in playModeButtons)
+            button.Overlay.SetActive(false);
+        foreach (var overlay in overlays)
+            overlay.SetActive(false);
+        tavernButtonOverlay.SetActive(false);
     }
 
-    public void TavernButtonClickHandled()
+    // The penalty's banner stands where the tip would, and what it says matters more.
+    protected override void OnUpdate()
     {
-        if (RemainingMatchesLeft(ButtonRow.Tavern) > 0)
-        {
-            ButtonsLockedTavern.PulseLockedWarning();
+        base.OnUpdate();
+        if (penalty.IsShown && onlinePlayTutorial.ActiveSelf)
             ShowTutorial(false);
-        }
-        else
-        {
-            TavernButtonClicked();
-        }
     }
 
-    public void ShowInfo()
-    {
-        ToggleInfo(true);
-        ShowTutorial(false);
-    }
-
-    public void HideInfo()
-    {
-        ToggleInfo(false);
-        ShowTutorial(false);
-    }
+    private static long GamesPlayed() => RankingFilterUtility.GetTotalGamesPlayed(PlayerManager.Instance.GetCurrentPlayerValidInfo());
 
     /// <summary>The tip stands where the matchup's picture would, so that it covers neither the picture nor a time mode.</summary>
     private void ShowTutorial(bool shown)

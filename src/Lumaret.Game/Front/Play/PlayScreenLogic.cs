@@ -13,7 +13,7 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
         View.TavernButtonClicked += OnTavernClicked;
     }
 
-    public static void OnBackClicked() => GoBack();
+    public static void OnBackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false, reloadScreenData: null);
 
     public static void OnMatchHistoryClicked() => Show(Screen.MatchHistory, ScreenShowMode.HidePrevious);
 

@@ -44,12 +44,6 @@ public sealed class HappyTrap
         return PlatformRecord?.lastSessionOnShow ?? NeverShown;
     }
 
-    public bool IsLastShowing()
-    {
-        FindSavedData();
-        return PlatformRecord?.timesShown == rules.dayRepeats.Length + 1;
-    }
-
     public bool CanShowHappyTrap(int sessionId)
     {
         FindSavedData();
@@ -59,6 +53,12 @@ public sealed class HappyTrap
             && (!rules.isAndroidOnly || BuildInfo.IsAndroid())
             && rules.specialCondition?.Invoke() != false
             && (!IsPhone || PlatformRecord is not { } record || IsRepeatDue(record));
+    }
+
+    public bool IsLastShowing()
+    {
+        FindSavedData();
+        return PlatformRecord?.timesShown == rules.dayRepeats.Length + 1;
     }
 
     public void HappyTrapShown(int sessionId) => Profile.OnHappyTrapShown(Name, sessionId);

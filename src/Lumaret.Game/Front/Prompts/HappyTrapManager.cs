@@ -10,12 +10,24 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     /// <summary>In order of priority.</summary>
     public readonly List<HappyTrap> HappyTraps = [];
 
+    private HappyTrap? currentHappyTrapShowing;
+
     /// <summary>The prompt that was shown last.</summary>
     public HappyTrap? CurrentHappyTrapShowing => currentHappyTrapShowing;
 
-    private HappyTrap? currentHappyTrapShowing;
-
     private static int Session => PlayerManager.Instance.LocalData.SessionID;
+
+    /// <summary>An update or new terms ask for the player's attention first, so a match's prompt stays away.</summary>
+    private static bool IsNoticeOnTop => ScreenManager.IsCurrentScreenAnyOf(Screen.NewVersion, Screen.PrivacyAndTermsChanged);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        PlayerManager.Instance.CurrentPlayer.PrivateData.PrefillLegacyRateThisAppData();
+        HappyTraps.Add(new(new(priority: 1, minSessionStart: 3, dayRepeats: [3], Screen.RateThisApp)));
+        HappyTraps.Add(new(new(priority: 2, minSessionStart: 2, dayRepeats: [3, 7], Screen.AllowNotifications, isIOSOnly: true,
+            specialCondition: MobileNotificationManager.CanShowNotificationAuthorisationIOS)));
+    }
 
     /// <summary>Answers whether a prompt is due and, unless only asked, shows it.</summary>
     public bool TryFireHappyTrap(bool onlyCheckForHappyTrapTriggerStatus)
@@ -32,11 +44,10 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     }
 
     public bool TryFireHappyTrapAfterWin(bool onlyCheckForHappyTrapTriggerStatus) =>
-        !ScreenManager.IsCurrentScreenAnyOf(Screen.NewVersion, Screen.PrivacyAndTermsChanged)
-        && TryFireHappyTrap(onlyCheckForHappyTrapTriggerStatus);
+        !IsNoticeOnTop && TryFireHappyTrap(onlyCheckForHappyTrapTriggerStatus);
 
     public bool TryFireHappyTrapAfterFriendsMatch(bool onlyCheckForHappyTrapTriggerStatus) =>
-        TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus);
+        !IsNoticeOnTop && TryFireHappyTrap(onlyCheckForHappyTrapTriggerStatus);
 
     /// <param name="completedTower">The finished level, counted from 1.</param>
     public bool TryFireHappyTrapAfterTower(int completedTower) =>
@@ -57,14 +68,5 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     {
         index = WasHappyTrapShownThisSession() ? -1 : HappyTraps.FindIndex(trap => trap.CanShowHappyTrap(Session));
         return index >= 0;
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        PlayerManager.Instance.CurrentPlayer.PrivateData.PrefillLegacyRateThisAppData();
-        HappyTraps.Add(new(new(priority: 1, minSessionStart: 3, dayRepeats: [3], Screen.RateThisApp)));
-        HappyTraps.Add(new(new(priority: 2, minSessionStart: 2, dayRepeats: [3, 7], Screen.AllowNotifications, isIOSOnly: true,
-            specialCondition: MobileNotificationManager.CanShowNotificationAuthorisationIOS)));
     }
 }

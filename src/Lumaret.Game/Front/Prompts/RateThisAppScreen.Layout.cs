@@ -2,11 +2,6 @@ namespace Lumaret.Game.Front.Prompts;
 
 public sealed partial class RateThisAppScreen
 {
-    private IconButton backbutton = null!;
-    private SimpleButton rateItNowButton = null!;
-    private SimpleButton laterButton = null!;
-    private SimpleButton dontLikebutton = null!;
-
     protected override SceneObject Build() =>
         Kit.Dialog(
             LocalizationKey.RATE_US_TITLE,

@@ -14,6 +14,15 @@ public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>
     /// <summary>Going back is answering later.</summary>
     private static void OnBackClicked() => OnLaterClicked();
 
+    /// <summary>The answer is recorded before it is reported, so that a store page that takes the player away cannot lose it.</summary>
+    private static void OnRateItNowClicked()
+    {
+        HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow: false, platformSpecific: true);
+        AnalyticsManager.LogRateThisAppChoice("now");
+        WebPages.Open(MorvaneManager.Instance.RemoteConfigData.GetAppVersionUpdateStoreURL());
+        GoToPreviousScreenAndSetScreenNameForAnalytics();
+    }
+
     private static void OnLaterClicked()
     {
         AnalyticsManager.LogRateThisAppChoice("later");
@@ -26,15 +35,6 @@ public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>
     {
         AnalyticsManager.LogRateThisAppChoice("dont_like_it");
         HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow: false, platformSpecific: false);
-        GoToPreviousScreenAndSetScreenNameForAnalytics();
-    }
-
-    /// <summary>The answer is recorded before it is reported, so that a store page that takes the player away cannot lose it.</summary>
-    private static void OnRateItNowClicked()
-    {
-        HappyTrapManager.Instance.OnHappyTrapActionTaken(shouldReshow: false, platformSpecific: true);
-        AnalyticsManager.LogRateThisAppChoice("now");
-        WebPages.Open(MorvaneManager.Instance.RemoteConfigData.GetAppVersionUpdateStoreURL());
         GoToPreviousScreenAndSetScreenNameForAnalytics();
     }
 

@@ -132,6 +132,20 @@ public sealed class OptionsTests : MenuJourney
         Assert.Equal([$"{World.Server.Address}privacy", $"{World.Server.Address}terms"], Game.Device.OpenedUrls);
     }
 
+    /// <summary>Each row that leads to another screen opens its own, in place of the options, and the way back leads to them again.</summary>
+    [Theory]
+    [InlineData(LocalizationKey.OPTIONS_LANGUAGE, Screen.Language)]
+    [InlineData(LocalizationKey.SOCIAL_OPTIONS_TITLE, Screen.SocialOptions)]
+    [InlineData(LocalizationKey.OPTIONS_NOTIFICATIONS, Screen.NotificationOptions)]
+    public void EachLinkOpensItsOwnScreenAndLeadsBackToTheOptions(LocalizationKey entry, Screen opened)
+    {
+        Game.OpenOptions().ClickOptionsEntry(entry);
+        Assert.True(Game.WaitFor(opened).Run(() => ScreenManager.IsPreviousScreen(Screen.Options)));
+
+        Game.PressKey(Key.Escape);
+        Assert.True(Game.WaitFor(Screen.Options).Shows("Sound effects"));
+    }
+
     [Fact]
     public void WithoutABrowserALinkGoesToTheClipboardAndThePlayerIsToldSo()
     {
