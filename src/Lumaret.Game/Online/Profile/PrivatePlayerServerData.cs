@@ -811,7 +811,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     }
 
     /// <summary>Resets every key but those that ration what this device shows: offers, prompts and chest videos.</summary>
-    private void InitializeDefaultData()
+    public void InitializeDefaultData()
     {
         var kept = (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
             InspectChestVideoRemaining, TicksInspectChestVideoReset);
