@@ -13,33 +13,15 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
 
     private MatchInvite? currentlyActiveMatchInvite;
     private long ignoreInvitesTimestamp = -1;
+
+    /// <summary>The last result of the cooldown test.</summary>
+    public bool IsOnIgnoreCooldown;
+
     private float timeBeforeDisabledState;
     private bool wasDisabledSet = true;
 
     /// <summary>An arriving invitation found the cooldown over first, so the frame's own test will not see it end.</summary>
     private bool isPresenceRestoreDue;
-
-    /// <summary>The last result of the cooldown test.</summary>
-    public bool IsOnIgnoreCooldown;
-
-    public MatchInvite? GetCurrentMatchInvite() => currentlyActiveMatchInvite;
-
-    public bool IsCurrentlyActiveMatchInvite(MatchInvite? invite) =>
-        invite is not null && currentlyActiveMatchInvite is { } active && active.IsSame(invite);
-
-    /// <summary>Whether Ignore was pressed less than its duration ago, in UTC ticks.</summary>
-    public bool TestIgnoreCooldown() =>
-        IsOnIgnoreCooldown = ignoreInvitesTimestamp >= 0
-            && Time.UtcNow.Ticks - ignoreInvitesTimestamp < IGNORE_INVITES_DURATION * TimeSpan.TicksPerMinute;
-
-    public void SetIgnoreInvitesCooldown()
-    {
-        ignoreInvitesTimestamp = Time.UtcNow.Ticks;
-        IsOnIgnoreCooldown = true;
-        isPresenceRestoreDue = false;
-        DeclineFriendlyMatchInvite();
-        (timeBeforeDisabledState, wasDisabledSet) = (DisabledStateDelay, false);
-    }
 
     public void DeclineFriendlyMatchInvite()
     {
@@ -53,6 +35,25 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
         currentlyActiveMatchInvite = null;
         invite?.AcceptInvite();
     }
+
+    public void SetIgnoreInvitesCooldown()
+    {
+        ignoreInvitesTimestamp = Time.UtcNow.Ticks;
+        IsOnIgnoreCooldown = true;
+        isPresenceRestoreDue = false;
+        DeclineFriendlyMatchInvite();
+        (timeBeforeDisabledState, wasDisabledSet) = (DisabledStateDelay, false);
+    }
+
+    public MatchInvite? GetCurrentMatchInvite() => currentlyActiveMatchInvite;
+
+    public bool IsCurrentlyActiveMatchInvite(MatchInvite? invite) =>
+        invite is not null && currentlyActiveMatchInvite is { } active && active.IsSame(invite);
+
+    /// <summary>Whether Ignore was pressed less than its duration ago, in UTC ticks.</summary>
+    public bool TestIgnoreCooldown() =>
+        IsOnIgnoreCooldown = ignoreInvitesTimestamp >= 0
+            && Time.UtcNow.Ticks - ignoreInvitesTimestamp < IGNORE_INVITES_DURATION * TimeSpan.TicksPerMinute;
 
     protected override void OnStart()
     {

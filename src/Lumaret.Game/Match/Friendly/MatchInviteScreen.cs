@@ -5,17 +5,19 @@ namespace Lumaret.Game.Match.Friendly;
 /// <summary>A friend's invitation over whatever screen is open: who, which time control, and the wager on the accept button.</summary>
 public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
 {
+    private readonly LocalizationController inviteGameModeText = Kit.Text(TextStyle.Body);
+
+    /// <summary>The colour of the time control within the line that names it.</summary>
+    public UISettings.UIColor timeModeTextColor = UISettings.UIColor.Yellow_F4BE2D;
+
+    private readonly LocalizationController ignoreCooldownText = Kit.Text(TextStyle.Note);
+    private readonly SimpleTextButton ignoreButton = Kit.LinkButton(LocalizationKey.FRIENDS_IGNORE);
+    private readonly SimpleTextButton acceptButton = Kit.PositiveButton(LocalizationKey.GENERIC_PLAY);
+    private readonly DisableableTextButton declineButton = Kit.SecondaryButton(LocalizationKey.MATCH_DECLINE);
     private readonly ThroneRoomCharacterController throneRoomCharacter = ThroneRoomCharacterController.Portrait(Metrics.Radius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet);
     private readonly LocalizationController playerNameText = Kit.Text(TextStyle.Heading with { Wraps = false });
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Strong.Gold);
-    private readonly LocalizationController inviteGameModeText = Kit.Text(TextStyle.Body);
-    private readonly SimpleTextButton acceptButton = Kit.PositiveButton(LocalizationKey.GENERIC_PLAY);
-    private readonly DisableableTextButton declineButton = Kit.SecondaryButton(LocalizationKey.MATCH_DECLINE);
-    private readonly SimpleTextButton ignoreButton = Kit.LinkButton(LocalizationKey.FRIENDS_IGNORE);
-    private readonly LocalizationController ignoreCooldownText = Kit.Text(TextStyle.Note);
-    private MatchInviteScreenData? currentMatchInviteScreenDataDisplayed;
-    private MatchInviteScreenData? currentMatchInviteScreenData;
 
     public event Action IgnoreClicked = delegate { };
 
@@ -23,8 +25,8 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
 
     public event Action DeclineClicked = delegate { };
 
-    /// <summary>The colour of the time control within the line that names it.</summary>
-    public UISettings.UIColor timeModeTextColor = UISettings.UIColor.Yellow_F4BE2D;
+    private MatchInviteScreenData? currentMatchInviteScreenDataDisplayed;
+    private MatchInviteScreenData? currentMatchInviteScreenData;
 
     public SimpleTextButton AcceptButton => acceptButton;
 

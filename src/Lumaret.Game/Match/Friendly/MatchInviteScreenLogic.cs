@@ -12,18 +12,6 @@ public sealed class MatchInviteScreenLogic : ScreenLogic<MatchInviteScreen>
         View.IgnoreClicked += OnIgnoreClicked;
     }
 
-    public void OnDeclineClicked()
-    {
-        MatchInviteManager.Instance.DeclineFriendlyMatchInvite();
-        GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
-    }
-
-    public void OnIgnoreClicked()
-    {
-        MatchInviteManager.Instance.SetIgnoreInvitesCooldown();
-        GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
-    }
-
     public void OnAcceptClicked(CurrencyData wager)
     {
         if (!View.AcceptButton.Interactable)
@@ -43,6 +31,18 @@ public sealed class MatchInviteScreenLogic : ScreenLogic<MatchInviteScreen>
             },
             missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing),
             spendSource: null);
+    }
+
+    public void OnDeclineClicked()
+    {
+        MatchInviteManager.Instance.DeclineFriendlyMatchInvite();
+        GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+    }
+
+    public void OnIgnoreClicked()
+    {
+        MatchInviteManager.Instance.SetIgnoreInvitesCooldown();
+        GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
     }
 
     public void OnAcceptInvite()

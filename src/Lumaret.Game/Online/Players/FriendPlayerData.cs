@@ -3,6 +3,13 @@ namespace Lumaret.Game.Online.Players;
 /// <summary>What is known of a friend, or of a player who may become one.</summary>
 public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
 {
+    [JsonInclude] private PublicPlayerServerData publicData = new();
+    [JsonInclude] private List<RankingInfo> rankingInfo = [];
+    [JsonInclude] private ushort mostPlayedElo;
+
+    // When the data last came from the server, in the device's UTC ticks.
+    [JsonInclude] private long timestamp;
+
     public FriendPlayerData(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo)
     {
         timestamp = long.MinValue;
@@ -12,22 +19,6 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
     private FriendPlayerData()
     {
     }
-
-    [JsonInclude] private PublicPlayerServerData publicData = new();
-    [JsonInclude] private List<RankingInfo> rankingInfo = [];
-    [JsonInclude] private ushort mostPlayedElo;
-
-    // When the data last came from the server, in the device's UTC ticks.
-    [JsonInclude] private long timestamp;
-
-    public PublicPlayerServerData PublicData { get => publicData; set => publicData = value; }
-
-    /// <summary>The rating of the mode the friend plays most.</summary>
-    public ushort MostPlayedElo { get => mostPlayedElo; set => mostPlayedElo = value; }
-
-    public ClientPlayerInfo ClientPlayerInfo { get; set; }
-
-    public ClientFriendsUserState LastKnownUserState { get; set; }
 
     public void Set(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
     {
@@ -43,6 +34,15 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
         !MatchScreen.IsInMatch
         && ScreenManager.Contains(Screen.Friends)
         && Time.UtcNow.Ticks - timestamp >= MorvaneManager.Instance.RemoteConfigData.FriendsRefreshCooldown * TimeSpan.TicksPerMinute;
+
+    public PublicPlayerServerData PublicData { get => publicData; set => publicData = value; }
+
+    /// <summary>The rating of the mode the friend plays most.</summary>
+    public ushort MostPlayedElo { get => mostPlayedElo; set => mostPlayedElo = value; }
+
+    public ClientPlayerInfo ClientPlayerInfo { get; set; }
+
+    public ClientFriendsUserState LastKnownUserState { get; set; }
 
     /// <summary>The record is written as it stands.</summary>
     public void OnBeforeSerialize()

@@ -7,14 +7,14 @@ public sealed class RankingInfo
 
     [JsonInclude] private List<int> r = [];
 
-    /// <summary>A value that the list lacks reads as 0.</summary>
-    public int this[int index] => r.ElementAtOrDefault(index);
-
     public RankingInfo Set(int elo, int gameCount, int bestElo, int highestEloBeaten)
     {
         r = [elo, gameCount, bestElo, highestEloBeaten];
         return this;
     }
+
+    /// <summary>A value that the list lacks reads as 0.</summary>
+    public int this[int index] => r.ElementAtOrDefault(index);
 
     internal static List<RankingInfo> Of(ClientPlayerInfo info) =>
     [

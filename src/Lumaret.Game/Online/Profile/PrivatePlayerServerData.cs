@@ -469,23 +469,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     private ShownGuidance Guidance => field ??= new(this);
 
-    /// <summary>The app data version of the build that last loaded or saved the document.</summary>
-    public int AppDataVersion => adv;
-
     public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
-
-    /// <summary>False once the server held a copy that a newer build wrote. Nothing is saved then, lest that copy be overwritten.</summary>
-    public bool IsAppDataVersionCompatible { get; set; } = true;
-
-    /// <summary>The experience that the server's copy holds.</summary>
-    public int CurrencyXpAmountLastSavedToServer { get; set; }
-
-    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
-    public static bool PreserveServerDataVersion
-    {
-        get => PreserveServerDataVersionFlag.Value;
-        set => PreserveServerDataVersionFlag.Value = value;
-    }
 
     protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
 
@@ -700,8 +684,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         field = value;
     }
 
-    public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
-
     public override void LoadLocalData()
     {
         base.LoadLocalData();
@@ -790,6 +772,8 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
         => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
 
+    public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
+
     protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPrivateJson(json);
 
     private bool IsThisDevice(string deviceId)
@@ -827,7 +811,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     }
 
     /// <summary>Resets every key but those that ration what this device shows: offers, prompts and chest videos.</summary>
-    private void InitializeDefaultData()
+    public void InitializeDefaultData()
     {
         var kept = (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
             InspectChestVideoRemaining, TicksInspectChestVideoReset);
@@ -879,6 +863,22 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         if (collectionItemLocalChangesList.Count > 0)
             SetCollectionData(collectionItemLocalChangesList);
     }
+
+    /// <summary>False once the server held a copy that a newer build wrote. Nothing is saved then, lest that copy be overwritten.</summary>
+    public bool IsAppDataVersionCompatible { get; set; } = true;
+
+    /// <summary>The app data version of the build that last loaded or saved the document.</summary>
+    public int AppDataVersion => adv;
+
+    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
+    public static bool PreserveServerDataVersion
+    {
+        get => PreserveServerDataVersionFlag.Value;
+        set => PreserveServerDataVersionFlag.Value = value;
+    }
+
+    /// <summary>The experience that the server's copy holds.</summary>
+    public int CurrencyXpAmountLastSavedToServer { get; set; }
 
     /// <summary>The keys that every build can read, even in a copy whose other keys have changed their types.</summary>
     private sealed record ServerCopyHeader(string Udid, int Adv)

@@ -89,20 +89,11 @@ public sealed class PublicPlayerServerData : PlayerServerData
     /// </summary>
     public string NamedCountryCode => countryId is "---" or WorldCountryCode ? "" : countryId;
 
-    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
-    public static bool PreserveServerDataVersion
-    {
-        get => PreserveServerDataVersionFlag.Value;
-        set => PreserveServerDataVersionFlag.Value = value;
-    }
-
     protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
     protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
-
-    public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
 
     /// <summary>A read keeps the list even where the text held none or an empty one, so every document has one.</summary>
     public bool HasEquippedItemsInitialized() => equippedItems is not null;
@@ -185,6 +176,8 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     public ServerSaveOutcome SaveData(bool saveToServer) => WriteChanges(saveToServer);
 
+    public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
+
     /// <summary>Another player's document. What it leaves out of the player's identity is taken from the arguments.</summary>
     internal static PublicPlayerServerData OfOtherPlayer(string jsonData, string id, string name)
     {
@@ -201,6 +194,13 @@ public sealed class PublicPlayerServerData : PlayerServerData
     protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPublicJson(json);
 
     public void HandleDataReworkOnLoad() => ReplaceRetiredPet(EquippedPets);
+
+    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
+    public static bool PreserveServerDataVersion
+    {
+        get => PreserveServerDataVersionFlag.Value;
+        set => PreserveServerDataVersionFlag.Value = value;
+    }
 
     private static string OneKeyJson(string key, string value) => $"{{\"{key}\":\"{EncodingUtility.JsonEscapeValue(value)}\"}}";
 }

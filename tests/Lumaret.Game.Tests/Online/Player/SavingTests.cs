@@ -47,6 +47,7 @@ public sealed class SavingTests : SessionTest
         Assert.Equal(isPosted ? posted + 1 : posted, version);
     }
 
+    // Every attempt raises the version, refused or not: two refusals and the accepted post raise it by three.
     [Fact]
     public void ARefusedPostIsTriedAgainOnTheScheduleUntilItIsTaken()
     {
@@ -64,7 +65,7 @@ public sealed class SavingTests : SessionTest
         Assert.Equal(posted + 2, VersionOf(game));
         game.Run(() => Profile.LanguageString = "");
         World.Jump(Minute);
-        Assert.Equal(30, game.Run(() => Profile.CurrencyXpAmountLastSavedToServer));
+        Assert.Equal((posted + 3, 30), (VersionOf(game), game.Run(() => Profile.CurrencyXpAmountLastSavedToServer)));
     }
 
     [Fact]
