@@ -33,7 +33,13 @@ public sealed partial class SpecialOfferMainScreenController
 
     public readonly LocalizationController txt_title = Kit.Text(TextStyle.Small.Outlined);
 
+    /// <summary>Holds the time left.</summary>
+    public readonly SceneObject timerPanel = Kit.Layer();
+
     public readonly LocalizationController specialOfferTimerLocalization = Kit.Text(TextStyle.Small);
+
+    /// <summary>Holds the discount, on the banner's corner.</summary>
+    public readonly SceneObject discountPanel = Kit.Layer();
 
     public readonly LocalizationController specialOfferDiscountLocalization = Kit.Text(TextStyle.Small);
 
@@ -46,8 +52,4 @@ public sealed partial class SpecialOfferMainScreenController
 
     /// <summary>The dot on the way into the shop while an offer is new.</summary>
     public readonly NotificationBadgeCircle shopBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
-
-    private SceneObject timerPanel { get; } = Kit.Layer();
-
-    private SceneObject discountPanel { get; } = Kit.Layer();
 }

@@ -6,10 +6,11 @@ namespace Lumaret.Game.Offers.Banner;
 /// </summary>
 public sealed partial class SpecialOfferMainScreenController : Component
 {
-    /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
-    public const string timerMinutesOrHoursStringFormat = SpecialOfferCellBase.timerMinutesOrHoursStringFormat;
-
     private TimeSpan currentSpecialOfferTimer = TimeSpan.MinValue;
+
+    /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
+    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+
     private SpecialOfferController? shownOffer;
     private int shownDiscount = -1;
     private int shownTowerDiscount = -1;
@@ -21,33 +22,6 @@ public sealed partial class SpecialOfferMainScreenController : Component
         specialOfferButton.BindClick(SpecialOfferClicked);
         specialOfferWebstoreButton.BindClick(SpecialOfferWebstoreClicked);
     }
-
-    /// <summary>Called whenever the main screen refreshes.</summary>
-    public void Refresh(bool offline)
-    {
-        UpdateSpecialOfferButtons(offline);
-        Offers.OnRefreshV2 -= OnSpecialOfferRefresh;
-        Offers.OnRefreshV2 += OnSpecialOfferRefresh;
-        shopBadge.SetNotificationIndicator();
-        if (!MorvaneManager.Instance.HasInternetConnection() || offline)
-        {
-            specialOfferButton.SetActive(false);
-            return;
-        }
-
-        OnSpecialOfferRefresh(null);
-    }
-
-    public void OnScreenFocusGained() => Offers.RecalculateDynamicRewards();
-
-    public void OnScreenFocusLost() => SpecialOfferManager.Existing?.OnRefreshV2 -= OnSpecialOfferRefresh;
-
-    public void SpecialOfferClicked() =>
-        ScreenManager.TryShowScreen(Screen.Shop, ScreenManager.ScreenShowMode.HidePrevious, ShopContent.SpecialOffer, tryToAutoReconnect: true,
-            reconnectAction: SpecialOfferClicked, AnalyticsManager.NoConnectionTriggerSource.MainScreen_SpecialOfferBanner);
-
-    public void SpecialOfferWebstoreClicked() =>
-        LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
 
     /// <summary>
     /// Called by the main menu every frame, also under a pop-up laid over it, so that the banner goes on counting there; it stands
@@ -76,6 +50,33 @@ public sealed partial class SpecialOfferMainScreenController : Component
         UpdateSpecialOfferButtons(offline: false);
         specialOfferWebstoreButton.SetActive(!specialOfferButton.ActiveSelf && MorvaneManager.Instance.RemoteConfigData.WebStoreEnabled);
     }
+
+    /// <summary>Called whenever the main screen refreshes.</summary>
+    public void Refresh(bool offline)
+    {
+        UpdateSpecialOfferButtons(offline);
+        Offers.OnRefreshV2 -= OnSpecialOfferRefresh;
+        Offers.OnRefreshV2 += OnSpecialOfferRefresh;
+        shopBadge.SetNotificationIndicator();
+        if (!MorvaneManager.Instance.HasInternetConnection() || offline)
+        {
+            specialOfferButton.SetActive(false);
+            return;
+        }
+
+        OnSpecialOfferRefresh(null);
+    }
+
+    public void OnScreenFocusGained() => Offers.RecalculateDynamicRewards();
+
+    public void OnScreenFocusLost() => SpecialOfferManager.Existing?.OnRefreshV2 -= OnSpecialOfferRefresh;
+
+    public void SpecialOfferClicked() =>
+        ScreenManager.TryShowScreen(Screen.Shop, ScreenManager.ScreenShowMode.HidePrevious, ShopContent.SpecialOffer, tryToAutoReconnect: true,
+            reconnectAction: SpecialOfferClicked, AnalyticsManager.NoConnectionTriggerSource.MainScreen_SpecialOfferBanner);
+
+    public void SpecialOfferWebstoreClicked() =>
+        LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
 
     // The banner and the towers' badge write their discounts as the language does.
     private void UpdateTowerBadge()

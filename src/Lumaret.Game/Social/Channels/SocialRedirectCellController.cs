@@ -10,11 +10,15 @@ public sealed partial class SocialRedirectCellController : Component
 
     public readonly SimpleButton btn_all;
 
-    private readonly Type type;
-    private readonly Func<string> addressOfChannel;
-    private readonly CurrencyData rewardData;
     private readonly LocalizationController txt_reward = Kit.Text(TextStyle.Strong.Gold);
     private readonly RowGroup go_reward;
+    private readonly Type type;
+
+    /// <summary>The channel's web address, taken afresh from the server in use each time the screen shows the cell.</summary>
+    public string redirectLink = "";
+
+    private readonly Func<string> addressOfChannel;
+    private readonly CurrencyData rewardData;
     private Action<Type>? onClickAction;
     private Status statusInternal;
 
@@ -35,9 +39,6 @@ public sealed partial class SocialRedirectCellController : Component
     }
 
     public Type CellType => type;
-
-    /// <summary>The channel's web address, taken afresh from the server in use each time the screen shows the cell.</summary>
-    public string redirectLink = "";
 
     public bool IsRewardShown => go_reward.SceneObject.ActiveSelf;
 

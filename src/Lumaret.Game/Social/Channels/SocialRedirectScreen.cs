@@ -3,13 +3,14 @@ namespace Lumaret.Game.Social.Channels;
 /// <summary>The game's channels. Pending rewards are paid whenever the screen or the game has the focus again.</summary>
 public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
 {
+    private IconButton? btn_back;
+
     /// <summary>The other channels name outside services, which this game does not send its players to.</summary>
     private readonly List<SocialRedirectCellController> socialRedirectCellControllers =
     [
         new(SocialRedirectCellController.Type.Lumaret, LocalizationKey.SOCIAL_REDIRECT_QV, "Scroll", () => WebPages.News, new CurrencyData(5, Currency.Gem)),
     ];
 
-    private IconButton? btn_back;
     private bool tryClaimPending;
     private int focusReturns;
 
@@ -30,11 +31,9 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
         Profile.HasSeenSocialNotification = true;
     }
 
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        tryClaimPending = true;
-    }
+    private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
+
+    protected override void OnAndroidBackButtonClick() => OnBackClicked();
 
     public void OnCellClicked(SocialRedirectCellController.Type type)
     {
@@ -42,17 +41,13 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
             Profile.SetSocialRedirectRewardPending(type);
     }
 
-    public void ClaimPendingRewards()
+    public override void OnScreenFocusGained(object? data)
     {
-        foreach (var cell in socialRedirectCellControllers)
-        {
-            if (Profile.GetSocialRedirectRewardStatus(cell.CellType) == SocialRedirectCellController.Status.Pending)
-                cell.ClaimReward();
-        }
+        base.OnScreenFocusGained(data);
+        tryClaimPending = true;
     }
 
-    protected override SceneObject Build() =>
-        Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out btn_back, [.. socialRedirectCellControllers]);
+    protected override void OnResume() => tryClaimPending = true;
 
     protected override void OnUpdate()
     {
@@ -68,11 +63,17 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
         ClaimPendingRewards();
     }
 
-    protected override void OnResume() => tryClaimPending = true;
+    public void ClaimPendingRewards()
+    {
+        foreach (var cell in socialRedirectCellControllers)
+        {
+            if (Profile.GetSocialRedirectRewardStatus(cell.CellType) == SocialRedirectCellController.Status.Pending)
+                cell.ClaimReward();
+        }
+    }
 
-    protected override void OnAndroidBackButtonClick() => OnBackClicked();
-
-    private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
+    protected override SceneObject Build() =>
+        Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out btn_back, [.. socialRedirectCellControllers]);
 
     private sealed class ChannelsNotSeen : INotificationBadgeTriggerItem;
 }

@@ -3,9 +3,9 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>Asks before a friend is removed.</summary>
 public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
 {
-    private readonly LocalizationController playerNameLocalization = Kit.Text(TextStyle.Heading.Gold);
     private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK);
     private readonly DisableableTextButton removeButton = Kit.DangerButton(LocalizationKey.GENERIC_REMOVE);
+    private readonly LocalizationController playerNameLocalization = Kit.Text(TextStyle.Heading.Gold);
 
     public event Action<FriendPlayerData> RemoveClicked = _ => { };
 

@@ -10,28 +10,14 @@ public sealed class MessagesLocalData : LocalStore
     /// <summary>The store keeps no backup copy.</summary>
     public const string MESSAGES_LOCAL_DATA_BACKUP_FILE_NAME = "";
 
-    private readonly List<ThreadLocalData> threadList = [];
-
     [JsonInclude] private string lastStatusTimeOnThreadUpdate = "0";
     [JsonInclude] private readonly List<string> messageThreadIds = [];
     [JsonInclude] private readonly List<string> ignoredPlayersList = [];
 
-    /// <summary>The mail status at the last download of the conversation list.</summary>
-    public string LastStatusTimeOnThreadUpdate => lastStatusTimeOnThreadUpdate;
-
-    /// <summary>The participants of the stored conversations, in the order they were first stored.</summary>
-    public List<string> MessageThreadIds => messageThreadIds;
+    // The loaded conversations, each kept in a file of its own; not written to the store's file.
+    private readonly List<ThreadLocalData> threadList = [];
 
     protected override string FileName => MESSAGES_LOCAL_DATA_FILE_NAME;
-
-    public static void DeleteLocalDataFiles()
-    {
-        var store = new MessagesLocalData();
-        if (store.HasLocalData())
-            store.ReadFiles();
-        store.MessageThreadIds.ForEach(ThreadLocalData.DeleteLocalDataFiles);
-        LocalSaveFile.DeleteLocalFiles(MESSAGES_LOCAL_DATA_FILE_NAME, MESSAGES_LOCAL_DATA_BACKUP_FILE_NAME);
-    }
 
     /// <summary>A conversation whose file is missing is skipped.</summary>
     public override void LoadLocalData()
@@ -42,7 +28,25 @@ public sealed class MessagesLocalData : LocalStore
             new ThreadLocalData(id, null).LoadThreadMessagesData(id, threadList.Add);
     }
 
+    public static void DeleteLocalDataFiles()
+    {
+        var store = new MessagesLocalData();
+        if (store.HasLocalData())
+            store.ReadFiles();
+        store.MessageThreadIds.ForEach(ThreadLocalData.DeleteLocalDataFiles);
+        LocalSaveFile.DeleteLocalFiles(MESSAGES_LOCAL_DATA_FILE_NAME, MESSAGES_LOCAL_DATA_BACKUP_FILE_NAME);
+    }
+
     public List<MessageThread> GetMessageThreadList() => threadList.ConvertAll(file => file.MessageThread);
+
+    /// <summary>The participants of the stored conversations, in the order they were first stored.</summary>
+    public List<string> MessageThreadIds => messageThreadIds;
+
+    /// <summary>The mail status at the last download of the conversation list.</summary>
+    public string LastStatusTimeOnThreadUpdate => lastStatusTimeOnThreadUpdate;
+
+    /// <summary>Newest first.</summary>
+    public List<string> GetIgnoredPlayerIds() => ignoredPlayersList;
 
     public int ThreadCount => threadList.Count;
 
@@ -106,11 +110,6 @@ public sealed class MessagesLocalData : LocalStore
         SaveLocalData();
     }
 
-    /// <summary>Newest first.</summary>
-    public List<string> GetIgnoredPlayerIds() => ignoredPlayersList;
-
-    public bool IsPlayerIgnored(string participantId) => ignoredPlayersList.Contains(participantId);
-
     /// <summary>A player ignored again moves to the head, so that one hearing again is enough.</summary>
     public void AddIgnoredPlayerId(string participantId)
     {
@@ -127,6 +126,8 @@ public sealed class MessagesLocalData : LocalStore
         ignoredPlayersList.RemoveAll(id => id == participantId);
         SaveLocalData();
     }
+
+    public bool IsPlayerIgnored(string participantId) => ignoredPlayersList.Contains(participantId);
 
     private ThreadLocalData? FindFile(string participantId) => threadList.Find(file => file.MessageThread.ParticipantId == participantId);
 }
