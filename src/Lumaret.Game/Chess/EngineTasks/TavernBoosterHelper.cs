@@ -6,12 +6,39 @@ namespace Lumaret.Game.Chess.EngineTasks;
 /// Runs a board's engine tasks one at a time: evaluations, hints, move ratings and the computer's moves. A task that runs reports
 /// even when the game has moved on: the board that asked judges whether the answer still applies to what it shows.
 /// </summary>
-public sealed partial class TavernBoosterHelper : Component
+public sealed class TavernBoosterHelper : Component
 {
+    public const int ENGINE_MOVE_LIMIT = 10;
+
+    private int thinkTime = 300;
+    private int analyzeElo = Engine.FullStrengthElo;
+    private ReadOnlyMemory<byte>? openingBookAsset;
+    private ChessBoard helperBoard = new(ChessBoard.ChessRulesSet.Simple);
+
+    // The running calculation's candidates; each result takes copies of them.
+    private readonly List<string> analyzedMoves = [];
+    private readonly List<MoveWithScore> analyzedMovesWithScores = [];
+
+    /// <summary>The position of the last analysis before a move of the player's, or of the last ABC candidates; empty before one.</summary>
+    public string prePlayerFen = "";
+
+    /// <summary>The candidates of that analysis once it has succeeded, best first; empty while it has not.</summary>
+    public List<MoveWithScore> prePlayerAnalyzeMovesWithScores = [];
+
+    /// <summary>The candidates of the last analysis after a move of the player's, best first.</summary>
+    public List<MoveWithScore> postPlayerAnalyzeMovesWithScores = [];
+
+    private ChessEngineThread? gameChessEngineThread;
+    private AiBotSettings? defaultEngineAnalyzeBotSettings;
     private readonly List<Task> taskQueue = [];
     private Task? taskInExecution;
-    private Action<List<MoveWithScore>>? waitingForHints;
+    private float latestBoardEvaluation;
     private bool initialized;
+
+    // The position of the last analysis after a move of the player's, so that a rating takes the results of that very move only.
+    private string postPlayerFen = "";
+    private MoveAppraisal? rating;
+    private Action<List<MoveWithScore>>? waitingForHints;
 
     public enum TaskEnum
     {
@@ -30,6 +57,18 @@ public sealed partial class TavernBoosterHelper : Component
         /// <summary>The player's position. Reports the candidates.</summary>
         CalculateABCMoves,
     }
+
+    /// <summary>Milliseconds that an analysis without settings of its own may take.</summary>
+    public int ThinkTime { get => thinkTime; init => thinkTime = value; }
+
+    /// <summary>The strength of an analysis without settings of its own.</summary>
+    public int AnalyzeElo { get => analyzeElo; init => analyzeElo = value; }
+
+    /// <summary>The opening book of the computer's moves: the engine's own unless the board brings another; empty for none.</summary>
+    public ReadOnlyMemory<byte>? OpeningBookAsset { get => openingBookAsset; init => openingBookAsset = value; }
+
+    /// <summary>The settings of an analysis that brings none of its own: full strength, no pauses, no random moves.</summary>
+    public AiBotSettings DefaultEngineAnalyzeBotSettings => defaultEngineAnalyzeBotSettings ??= NewDefaultAnalyzeSettings();
 
     /// <summary>Readies the helper for a match or a puzzle.</summary>
     public void Init()
@@ -50,11 +89,6 @@ public sealed partial class TavernBoosterHelper : Component
     public void StartTask(string fen, TaskEnum kind, string? moveToRate, Action<float>? done, Action? failed = null) =>
         Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallback = done });
 
-    /// <summary>Queues a search for candidates with the helper's own settings.</summary>
-    public void StartTask(
-        string fen, TaskEnum kind, string? moveToRate, Action<List<MoveWithScore>> done, Action? failed) =>
-        Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallbackWithMoves = done });
-
     /// <summary>Queues a bot's move, within the cap that its low clock sets, in milliseconds (<see cref="MoveRequest.CapFor"/>).</summary>
     public void StartTask(
         string fen, TaskEnum kind, string? moveToRate, int timeModeIndex, AiBotSettings customSettings,
@@ -71,17 +105,10 @@ public sealed partial class TavernBoosterHelper : Component
         Action<List<MoveWithScore>> done, Action? failed) =>
         Enqueue(new Task(fen, kind, moveToRate, failed, timeModeIndex, customSettings) { CompletedCallbackWithMoves = done });
 
-    /// <summary>Starts an evaluation at once, outside the queue, while no task runs.</summary>
-    /// <returns>Whether it started; false while the helper is idle or busy.</returns>
-    public bool StartCalculation(string fen, TaskEnum kind, Action<float>? done, Action? failed = null)
-    {
-        if (!initialized || taskInExecution is not null || kind == TaskEnum.RateMove)
-            return false;
-
-        var task = taskInExecution = new Task(fen, kind, null, failed) { CompletedCallback = done };
-        Begin(task);
-        return true;
-    }
+    /// <summary>Queues a search for candidates with the helper's own settings.</summary>
+    public void StartTask(
+        string fen, TaskEnum kind, string? moveToRate, Action<List<MoveWithScore>> done, Action? failed) =>
+        Enqueue(new Task(fen, kind, moveToRate, failed) { CompletedCallbackWithMoves = done });
 
     /// <summary>
     /// Hands over the candidates of the player's position: as soon as an outstanding calculation of it has succeeded, otherwise at
@@ -93,6 +120,21 @@ public sealed partial class TavernBoosterHelper : Component
             waitingForHints += completed;
         else
             completed([.. prePlayerAnalyzeMovesWithScores]);
+    }
+
+    /// <summary>The value of the position calculated last, in pawns for the player.</summary>
+    public float GetLatestBoardEvaluation() => latestBoardEvaluation;
+
+    /// <summary>Starts an evaluation at once, outside the queue, while no task runs.</summary>
+    /// <returns>Whether it started; false while the helper is idle or busy.</returns>
+    public bool StartCalculation(string fen, TaskEnum kind, Action<float>? done, Action? failed = null)
+    {
+        if (!initialized || taskInExecution is not null || kind == TaskEnum.RateMove)
+            return false;
+
+        var task = taskInExecution = new Task(fen, kind, null, failed) { CompletedCallback = done };
+        Begin(task);
+        return true;
     }
 
     protected override void OnUpdate()
@@ -186,6 +228,116 @@ public sealed partial class TavernBoosterHelper : Component
         return due;
     }
 
+    // The engine stays: a new one would have to build its tables again and would not know the game's past, and with it the
+    // repetitions that lie ahead after an undo.
+    private void ForgetCalculations()
+    {
+        gameChessEngineThread?.Abandon();
+        helperBoard = new ChessBoard(ChessBoard.ChessRulesSet.Simple);
+        (prePlayerFen, prePlayerAnalyzeMovesWithScores) = ("", []);
+        (postPlayerFen, postPlayerAnalyzeMovesWithScores) = ("", []);
+        (rating, latestBoardEvaluation) = (null, 0);
+        defaultEngineAnalyzeBotSettings = NewDefaultAnalyzeSettings();
+    }
+
+    private AiBotSettings NewDefaultAnalyzeSettings() => new(analyzeElo, new AiBotGameModeSettings(thinkTime, 0, 0), 0);
+
+    private void Calculate(string fen, Task task)
+    {
+        analyzedMoves.Clear();
+        analyzedMovesWithScores.Clear();
+        if (!TryLoad(fen))
+        {
+            Finish(task, null);
+            return;
+        }
+
+        gameChessEngineThread ??= new ChessEngineThread(openingBookAsset is { } book ? book.Span : OpeningBook.BuiltIn, ENGINE_MOVE_LIMIT);
+        if (task.CustomEngineSettings is not { } settings)
+        {
+            gameChessEngineThread.GenerateMove(
+                DefaultEngineAnalyzeBotSettings, helperBoard, timeModeIndex: -1,
+                noSleep: true, noRandomMoves: true, noSuboptimalMoves: true, ignoreOpeningBook: true);
+        }
+        else if (settings.IsSkillCalculation)
+        {
+            gameChessEngineThread.GenerateMoveWithSkill(settings, helperBoard, task.TimeModeIndex, maxThinkTime: task.MaxThinkTime);
+        }
+        else
+        {
+            gameChessEngineThread.GenerateMove(settings, helperBoard, task.TimeModeIndex, maxThinkTime: task.MaxThinkTime);
+        }
+    }
+
+    private bool TryLoad(string fen)
+    {
+        try
+        {
+            helperBoard.FromFEN(fen);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    private EngineCalculatedData? TakeResult(Task task, ChessEngineThread worker)
+    {
+        // Without a move to play, a bot's task has failed; a finished position still has a value.
+        if (!worker.MoveReady || (task.TaskName == TaskEnum.CalculateAIMoveWithCustomSettings && worker.SelectedMove == ""))
+            return null;
+
+        worker.GetMoves(ENGINE_MOVE_LIMIT, analyzedMoves, analyzedMovesWithScores);
+        latestBoardEvaluation = (task.IsPlayersPosition ? 1 : -1) * analyzedMovesWithScores[0].score / Engine.UnitsPerPawn;
+        var result = new EngineCalculatedData(
+            worker.SelectedMove, latestBoardEvaluation, [.. analyzedMoves], [.. analyzedMovesWithScores], worker.ResultFen);
+        worker.ConsumeMove();
+        return result;
+    }
+
+    /// <summary>
+    /// A candidate's loss is known already. Any other move is compared with the best one from the opponent's side, which takes a
+    /// search of the position after the best move; the position after the move itself must have been calculated already.
+    /// </summary>
+    private void BeginRating(Task task)
+    {
+        // The stored results must be those of this very move; the task may name the position before it or after it.
+        if (prePlayerAnalyzeMovesWithScores.Count == 0 || prePlayerFen == "" || task.MoveToRate is not { } move
+            || FenAfter(prePlayerFen, move) is not { } fenAfter || (task.CurrentFen != fenAfter && task.CurrentFen != prePlayerFen))
+        {
+            ReportRating(task, null);
+            return;
+        }
+
+        rating = new MoveAppraisal(prePlayerFen, move, fenAfter);
+        rating.Take(prePlayerAnalyzeMovesWithScores);
+        if (rating.NextSearch is { } afterBest && postPlayerFen == fenAfter)
+            Calculate(afterBest, task);
+        else
+            ReportRating(task, rating.Loss);
+    }
+
+    private void FinishRating(Task task, EngineCalculatedData? afterBest)
+    {
+        rating?.Take(afterBest?.analyzedMovesWithScores ?? []);
+        if (rating?.NextSearch is { } afterPlayed && afterPlayed == postPlayerFen)
+            rating.Take(postPlayerAnalyzeMovesWithScores);
+        ReportRating(task, rating?.Loss);
+    }
+
+    private void ReportRating(Task task, float? loss)
+    {
+        (taskInExecution, rating) = (null, null);
+        var (completed, _, _, failed) = TakeCallbacks(task);
+        if (loss is { } units)
+            completed?.Invoke(units);
+        else
+            failed?.Invoke();
+    }
+
+    private string? FenAfter(string fen, string move) => TryLoad(fen) && helperBoard.Move(move) ? helperBoard.ToFEN() : null;
+
     /// <summary>One question to the engine, waiting in the queue or being answered.</summary>
     public sealed class Task(
         string currentFen, TaskEnum taskName, string? moveToRate, Action? failedCallback,
@@ -216,5 +368,21 @@ public sealed partial class TavernBoosterHelper : Component
         public int MaxThinkTime = MoveRequest.NoCap;
 
         public bool IsPlayersPosition => TaskName is TaskEnum.CalculateMovesPrePlayer or TaskEnum.CalculateABCMoves;
+    }
+
+    /// <summary>A calculated position: the worker's choice, the value in pawns for the player, and copies of the candidates.</summary>
+    private sealed class EngineCalculatedData(
+        string move, float score, List<string> analyzedMoves, List<MoveWithScore> analyzedMovesWithScores, string fen)
+    {
+        public readonly string move = move;
+
+        public readonly float score = score;
+
+        public readonly List<string> analyzedMoves = analyzedMoves;
+
+        public readonly List<MoveWithScore> analyzedMovesWithScores = analyzedMovesWithScores;
+
+        /// <summary>The position calculated.</summary>
+        public readonly string fen = fen;
     }
 }

@@ -9,14 +9,14 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
     private const int BLUNDER_TRESHOLD = 750;
 
+    /// <summary>Seconds that a bought evaluation shows for at least.</summary>
+    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
+
     /// <summary>How many updates a bought evaluation shows for at least.</summary>
     public const int EVALUATION_MOVES = EvaluationBooster.EVALUATION_MOVES;
 
     /// <summary>How many pawns worse than the best move a move with a hint arrow may be.</summary>
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
-
-    /// <summary>How long a bought evaluation shows for at least.</summary>
-    public const int EVALUATION_TIMEOUT = EvaluationBooster.EVALUATION_TIMEOUT;
 
     private const int NoMove = -1;
     private const char NoSide = 'n';
@@ -32,6 +32,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     /// <summary>The player's share in percent, as "{0}%".</summary>
     private readonly LocalizationController playerProgressPercentage;
+
     /// <summary>The board view, which draws the arrows and the pulse.</summary>
     public readonly OfflineChessBoardRenderer offlineChessBoardRenderer;
 
@@ -71,7 +72,9 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
     /// <summary>Every move of the game with both clocks and the position after it; what an undo goes back along.</summary>
     private readonly ChessBoardReplayData replayData = new();
     private AiBotSettings? opponentAiSettings;
-    private int timeModeIndex;
+
+    /// <summary>The time mode that the bot paces its moves by; -1 for a game without a clock.</summary>
+    private int timeModeIndex = -1;
 
     /// <summary>In ABC mode: the arrows of this turn are ready, and the player may move.</summary>
     public bool ABCArrowsShowing;

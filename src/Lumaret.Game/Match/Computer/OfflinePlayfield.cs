@@ -14,6 +14,11 @@ public sealed partial class OfflinePlayfield : Component
 
     private bool isInitialized;
 
+    // What the running game was set up with, for the texts that are composed again in a language chosen over it.
+    private int opponentLevel;
+    private bool isStageOpponent;
+    private int ruleMoveLimit;
+
     /// <param name="endStateUndoButton">The undo button of the screen's end panel, which undoes as the undo booster does.</param>
     /// <param name="emojiCommunicationMenu">The screen's emote menu, whose emotes appear in the player's room.</param>
     public OfflinePlayfield(SimpleButton endStateUndoButton, EmoticonCommunicationsMenu emojiCommunicationMenu)
@@ -42,7 +47,7 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>The nine bots' public profiles as the server writes them, one per level, each named by a placeholder.</summary>
     public static readonly string[] aiPublicDataJson = [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
 
-    /// <summary>The nine bots as players, one per level, named in the game's language when the playfield was first used.</summary>
+    /// <summary>The nine bots as players, one per level, named in the game's language.</summary>
     public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
 
     /// <summary>The screen's emote menu; from the first game on, its emotes appear over the player's room.</summary>
@@ -143,7 +148,8 @@ public sealed partial class OfflinePlayfield : Component
         RefreshBoosterUI();
         if (helperMode != OfflineMatchMode.NoHelp)
             ResetBoosterUI();
-        ShowRuleText(moveLimit);
+        ruleMoveLimit = moveLimit;
+        ShowRuleText();
         PlayerMadeAtLeastOneMove = false;
     }
 
@@ -260,13 +266,9 @@ public sealed partial class OfflinePlayfield : Component
 
     private void ShowPlayers(int botLevelIndex, Sprite? overrideOponentImage)
     {
-        var level = Math.Clamp(botLevelIndex, 0, aiOpponentImages.Length - 1);
-        var isStage = overrideOponentImage is not null;
-        // A stage's name is the game's own: the bot it stands in for keeps its name for later games.
-        var bot = isStage ? BotIdentity.ReadPublicData(aiPublicDataJson[level], level + 1) : aiOpponentPublicPlayerData[level];
-        if (isStage)
-            bot.DisplayName = LocalizationManager.Format(PRACTICE_VS_AI_STAGE_NUMBER, level + 1);
-        Layout.Opponent.Info.SetPlayerInfo(bot);
+        var level = opponentLevel = Math.Clamp(botLevelIndex, 0, aiOpponentImages.Length - 1);
+        var isStage = isStageOpponent = overrideOponentImage is not null;
+        Layout.Opponent.Info.SetPlayerInfo(OpponentData());
         Layout.Opponent.Info.SetPlayerRanking(null, currentEloMode);
 
         // A challenge's opponent has a face of its own, which is the bot's picture and takes the bot's place in the room.
@@ -275,6 +277,17 @@ public sealed partial class OfflinePlayfield : Component
         stageFrame.SetActive(isStage);
         Layout.Opponent.Room.ThroneRoomCharacterController.SetActive(!isStage);
         Layout.Player.Info.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
+    }
+
+    private PublicPlayerServerData OpponentData()
+    {
+        if (!isStageOpponent)
+            return aiOpponentPublicPlayerData[opponentLevel];
+
+        // A stage's name is the game's own: the bot it stands in for keeps its name for later games.
+        var stage = BotIdentity.ReadPublicData(aiPublicDataJson[opponentLevel], opponentLevel + 1);
+        stage.DisplayName = LocalizationManager.Format(PRACTICE_VS_AI_STAGE_NUMBER, opponentLevel + 1);
+        return stage;
     }
 
     private void SetDailyChallengeDetails(IReadOnlyList<Sprite?> icons)
@@ -301,8 +314,9 @@ public sealed partial class OfflinePlayfield : Component
         tutorialBeginner.SetActive(hasIcons && TutorialManager.Instance.DailyChallenge == DailyChallengeTutorial.YourTurn);
     }
 
-    private void ShowRuleText(int moveLimit)
+    private void ShowRuleText()
     {
+        var moveLimit = ruleMoveLimit;
         // A move limit is the rule of a game without a clock; a clock's terms are the rule of a game with one.
         Caption? rule = matchTimeMode switch
         {
@@ -317,6 +331,27 @@ public sealed partial class OfflinePlayfield : Component
         rule?.ShowIn(puzzleMessageController);
         puzzleMessageController.SetActive(rule is not null);
         topPlayerMatchTimer.SetActive(rule is null);
+    }
+
+    // The texts composed of several phrases, the clock's rule and the numbered names, are written again in a language chosen while a
+    // game is open.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        OnLanguageChanged(LocalizationManager.CurrentLanguage);
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (!isInitialized)
+            return;
+
+        GenerateAiPublicData();
+        var opponent = OpponentData();
+        Layout.Opponent.Info.SetNameAndCountry(opponent.DisplayName, opponent.CountryThreeLetterCode);
+        ShowRuleText();
     }
 
     private void RefreshMoveCounter()

@@ -58,6 +58,13 @@ public sealed class TavernBoosterHelperTests : IDisposable
         world.Advance(3);
         Assert.Equal([(CalculateAIMoveWithCustomSettings, Start), (CalculateAIMoveWithCustomSettings, second)], Order());
 
+        // The very question being answered is not asked again, and the repeated request never reports.
+        reports.Clear();
+        StartSlowBotMove();
+        AskBot(Start);
+        world.Advance(3);
+        Assert.Equal([(CalculateAIMoveWithCustomSettings, Start)], Order());
+
         IEnumerable<(TavernBoosterHelper.TaskEnum, string)> Order() => reports.Select(report => (report.Kind, report.Fen));
     }
 

@@ -103,6 +103,33 @@ public sealed class BoosterJourneys : ComputerJourney
         Assert.Equal(1, Game.Balance(Currency.EvaluateBooster));
     }
 
+    /// <summary>
+    /// The bar holds between a tenth and nine tenths up to ten pawns either way, jumps past them and is full at fifty; the player's
+    /// share is cut to a whole percent and the bot's is the rest.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, "50%", "50%")]
+    [InlineData(10f, "90%", "10%")]
+    [InlineData(10.5f, "95%", "5%")]
+    [InlineData(-10f, "10%", "90%")]
+    [InlineData(-10.5f, "4%", "96%")]
+    [InlineData(50f, "100%", "0%")]
+    [InlineData(80f, "100%", "0%")]
+    [InlineData(-50f, "0%", "100%")]
+    public void TheEvaluationBarSharesAPositionsValueBetweenThePlayerAndTheBot(float pawns, string player, string bot)
+    {
+        Game.SetBalance(Currency.EvaluateBooster, 1);
+        Start().Advance(1);
+        Game.Click(Playfield.boosterEvaluateButton.Button);
+
+        var bar = Game.Run(() => Game.FindAll<EvaluationBar>().Single(each => each.ActiveInHierarchy));
+        Assert.Equal((player, bot), Game.Run(() =>
+        {
+            Board.EvaluateCurrentBoardIfPossible(pawns);
+            return (bar.PlayerProgressPercentage.UiText.Text, bar.OpponentProgressPercentage.UiText.Text);
+        }));
+    }
+
     [Theory]
     [InlineData(Currency.Hint, Screen.BuyHints)]
     [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]

@@ -159,6 +159,42 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         AssertShows(Game, rule);
     }
 
+    /// <summary>
+    /// A language chosen while a game is open reaches the texts composed of several phrases: the clock's rule in minutes and
+    /// seconds and the stage's numbered name of a challenge, and the numbered name of a practice game's bot.
+    /// </summary>
+    [Fact]
+    public void TheRuleAndTheNumberedNamesFollowALanguageChosenOverTheGame()
+    {
+        StartChallenge(Quiet, moveLimit: 0, timeMode: 0);
+        Game.Run(() =>
+        {
+            Playfield.SetupMatchmakingUI(
+                isDailyChallenge: true, isRandomColorMode: null, Quiet, 'w', botLevelIndex: 2, timeModeIndex: 0, OfflineMatchMode.Boosters,
+                moveLimit: 0, new RemoteConfigData.TimeMode(3630, additionTime: 0, eloMode: 0), overrideOponentImage: Kit.IconSprite("Crown"),
+                dailyChallengeDetails: null);
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+        });
+        Game.Step();
+        var (rule, stage) = Game.Run(() => (
+            LocalizationManager.Format(
+                LocalizationKey.DAILY_CHALLENGE_INSTUCTIONS_TIME,
+                $"{LocalizationManager.Format(LocalizationKey.TIMER_MINUTES, 60)} {LocalizationManager.Format(LocalizationKey.TIMER_SECONDS, 30)}"),
+            LocalizationManager.Format(LocalizationKey.PRACTICE_VS_AI_STAGE_NUMBER, 3)));
+        Assert.True(Game.Shows(rule) && Game.Shows(stage), string.Join(" | ", Game.VisibleTexts()));
+
+        Game.Run(() =>
+        {
+            Playfield.SetupMatchmakingUI(
+                isDailyChallenge: false, isRandomColorMode: null, Quiet, 'w', botLevelIndex: 4, timeModeIndex: -1, OfflineMatchMode.Boosters,
+                moveLimit: 0, matchTimeMode: null, overrideOponentImage: null, dailyChallengeDetails: null);
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish;
+        });
+        Game.Step();
+        var bot = Game.Run(() => LocalizationManager.Format(LocalizationKey.OFFLINE_PRACTICE_BOT_NAME, 5));
+        Assert.True(Game.Shows(bot), string.Join(" | ", Game.VisibleTexts()));
+    }
+
     /// <summary>The longest rules, after four icons, in the languages that write them longest.</summary>
     [Theory]
     [InlineData("en")]
