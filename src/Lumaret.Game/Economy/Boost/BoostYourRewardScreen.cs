@@ -245,7 +245,10 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         base.OnStart();
         claimButton.BindClick(ClaimButtonClicked);
         boostReward.BindClick(BoostButtonClicked);
-        RefreshUI();
+
+        // A screen made for its opening draws its first step in the first frame, and plays the step's sound once.
+        if (!waitingRefresh)
+            RefreshUI();
     }
 
     /// <summary>Draws a step a frame after it was taken, then shows a payout a frame after it was fired. Another screen may lie on top
