@@ -15,5 +15,9 @@ public sealed class InstructorGems_SpecialOfferController(SpecialOfferV2Data dat
 
     public override bool CanShowOffer(DateTime serverLocalTime) => Profile.InstructorTrialUsed && base.CanShowOffer(serverLocalTime);
 
+    /// <summary>The base grant alone: it sets the pet's end, which the trial shares, and leaves the trial as it was.</summary>
+    public override void BuySpecialOffer(Action<SpecialOfferV2Data, SpecialOfferController>? OnSupportPackBought) =>
+        base.BuySpecialOffer(OnSupportPackBought);
+
     public override Sprite? GetBigSprite() => instructorBigSprite;
 }

@@ -10,13 +10,6 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
     public const int MostMissingCards = 39;
     public const int PriceStep = 5;
 
-    public override DateTime GetConsumableOfferExpirationDate() => LocalTicks.ToDate(Profile.MissingCardsEndTimeTicks);
-
-    public override void SetConsumableOfferExpirationDate(DateTime endDate) => Profile.MissingCardsEndTimeTicks = endDate.Ticks;
-
-    /// <summary>Cards missing from five on cost that many gems, rounded down to the step.</summary>
-    public static int PriceFor(int missingCards) => missingCards / PriceStep * PriceStep;
-
     public override void Init()
     {
         base.Init();
@@ -89,6 +82,13 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
             Profile.SetPendingItemCards(BoughtCards);
         base.BuySpecialOffer(OnSupportPackBought);
     }
+
+    public override DateTime GetConsumableOfferExpirationDate() => LocalTicks.ToDate(Profile.MissingCardsEndTimeTicks);
+
+    public override void SetConsumableOfferExpirationDate(DateTime endDate) => Profile.MissingCardsEndTimeTicks = endDate.Ticks;
+
+    /// <summary>Cards missing from five on cost that many gems, rounded down to the step.</summary>
+    public static int PriceFor(int missingCards) => missingCards / PriceStep * PriceStep;
 
     /// <summary>The cards the item still misses, for the reward screen; none without an item.</summary>
     public SupportRewardCollectData? GetMissingCardsReward() =>

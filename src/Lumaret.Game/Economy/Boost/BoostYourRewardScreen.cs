@@ -9,7 +9,66 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     private const float ShineSeconds = 0.35f;
     private const float ShineReach = 350;
 
-    private static readonly string[] KingPictures = ["Boost/KingHopeful", "Boost/KingPleased", "Boost/KingDelighted"];
+    /// <summary>The id that the boost button's click carries; a claim from the boost button greys the claim button.</summary>
+    public const int BoostButtonId = 0;
+
+    /// <summary>The id that the claim button's click carries; a claim from it greys the boost button.</summary>
+    public const int ClaimButtonId = 1;
+
+    private const float DisabledOpacity = 0.5f;
+
+    /// <summary>The claim button's position, the reward reached, its item, its gain source and <see cref="ClaimButtonId"/>.</summary>
+    public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> ClaimClicked = delegate { };
+
+    /// <summary>The boost button's position, the raised reward, its item, the boosted gain source and <see cref="BoostButtonId"/>.</summary>
+    public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> BoostRewardClicked = delegate { };
+
+    /// <summary>Tells the logic of the reward that the screen now offers.</summary>
+    public event Action<BoostYourRewardsScreenData> Opened = delegate { };
+
+    /// <summary>The reward as it stands, which the claim button pays.</summary>
+    private CurrencyData normalCurrencyData = new();
+
+    /// <summary>The reward after the boost on offer.</summary>
+    private CurrencyData boostCurrencyData = new();
+
+    /// <summary>For cards, the collection item that they go to.</summary>
+    private string? specificItem;
+
+    private AnalyticsManager.CurrencyGainSource currencyGainSource;
+    private AnalyticsManager.CurrencyGainSource boostedCurrencyGainSource;
+
+    /// <summary>Set by a press, until the video or the payout that it started is over: a second press does nothing.</summary>
+    private bool preventClicks;
+
+    // The step on offer is drawn in the frame after the reward is handed over, when the screen has been laid out.
+    private bool waitingRefresh;
+
+    /// <summary>The reward the screen was opened with, cards that no item can take already turned into coins.</summary>
+    public BoostYourRewardsScreenData? boostScreenData;
+
+    /// <summary>The step on offer, of the tier chosen for it.</summary>
+    public ECPMData? CurrentEcpmData;
+
+    public RewardedVideoSource CurrentBoostedVideoSource;
+
+    /// <summary>The step on offer, counted from 0, as reports name it.</summary>
+    public int CurrentBoostDepth;
+
+    /// <summary>The steps drawn so far.</summary>
+    private int boostRewardsShown;
+
+    /// <summary>What the reward has reached.</summary>
+    private int currentRewardAmountEarned;
+
+    // The payout that is shown in the next frame: flown to the bar, or cards handed to their reveal.
+    private bool waitingForRewardVisuals;
+    private CurrencyData pendingCurrencyData = new();
+    private string? pendingItemId;
+    private Vector2 pendingPosition;
+
+    // The reward has flown to the bar: the screen leaves as soon as it is the one in front.
+    private bool hasLanded;
 
     /// <summary>Which video a boost plays, by the reward's place and the tier of its step.</summary>
     public static readonly IReadOnlyDictionary<(BoostLocation, TypeOfEcpm), RewardedVideoSource> boostLocationAndEcpmTypeToRewardedVideoSource =
@@ -25,98 +84,6 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             [(BoostLocation.Chest, TypeOfEcpm.High)] = RewardedVideoSource.ChestReward_High,
             [(BoostLocation.Chest, TypeOfEcpm.Epic)] = RewardedVideoSource.ChestReward_Epic,
         };
-
-    /// <summary>The id that the boost button's click carries; a claim from the boost button greys the claim button.</summary>
-    public const int BoostButtonId = 0;
-
-    /// <summary>The id that the claim button's click carries; a claim from it greys the boost button.</summary>
-    public const int ClaimButtonId = 1;
-
-    private const float DisabledOpacity = 0.5f;
-
-    // The step on offer is drawn in the frame after the reward is handed over, when the screen has been laid out.
-    private bool waitingRefresh;
-    private bool hasLanded;
-
-    // The payout that is shown in the next frame: flown to the bar, or cards handed to their reveal.
-    private bool waitingForRewardVisuals;
-    private CurrencyData pendingCurrencyData = new();
-    private string? pendingItemId;
-    private Vector2 pendingPosition;
-
-    /// <summary>For cards, the collection item that they go to.</summary>
-    private string? specificItem;
-
-    /// <summary>The reward as it stands, which the claim button pays.</summary>
-    private CurrencyData normalCurrencyData = new();
-
-    /// <summary>The reward after the boost on offer.</summary>
-    private CurrencyData boostCurrencyData = new();
-
-    private AnalyticsManager.CurrencyGainSource currencyGainSource;
-    private AnalyticsManager.CurrencyGainSource boostedCurrencyGainSource;
-
-    /// <summary>The steps drawn so far.</summary>
-    private int boostRewardsShown;
-
-    /// <summary>What the reward has reached.</summary>
-    private int currentRewardAmountEarned;
-
-    /// <summary>Set by a press, until the video or the payout that it started is over: a second press does nothing.</summary>
-    private bool preventClicks;
-
-    /// <summary>The reward the screen was opened with, cards that no item can take already turned into coins.</summary>
-    public BoostYourRewardsScreenData? boostScreenData;
-
-    /// <summary>The step on offer, of the tier chosen for it.</summary>
-    public ECPMData? CurrentEcpmData;
-
-    public RewardedVideoSource CurrentBoostedVideoSource;
-
-    /// <summary>The step on offer, counted from 0, as reports name it.</summary>
-    public int CurrentBoostDepth;
-
-    /// <summary>Tells the logic of the reward that the screen now offers.</summary>
-    public event Action<BoostYourRewardsScreenData> Opened = delegate { };
-
-    /// <summary>The claim button's position, the reward reached, its item, its gain source and <see cref="ClaimButtonId"/>.</summary>
-    public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> ClaimClicked = delegate { };
-
-    /// <summary>The boost button's position, the raised reward, its item, the boosted gain source and <see cref="BoostButtonId"/>.</summary>
-    public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> BoostRewardClicked = delegate { };
-
-    public readonly Sprite? CardsSprite = Kit.IconSprite("Card");
-    public readonly Sprite? GemSprite = Kit.IconSprite("Gem");
-    public readonly Sprite? CoinSprite = Kit.IconSprite("Coin");
-    public readonly Sprite? AmmoSprite = Kit.IconSprite("Ammo");
-    public readonly Sprite? HintsSprite = Kit.IconSprite("Hint");
-    public readonly Sprite? ShieldSprite = Kit.IconSprite("ShieldBooster");
-    public readonly Sprite? EvalutateSprite = Kit.IconSprite("EvaluateBooster");
-    public readonly Sprite? KeySprite = Kit.IconSprite("Key");
-
-    /// <summary>The king before the first boost video, after it, and after the second.</summary>
-    public readonly List<Sprite?> kingImageSprites = [.. KingPictures.Select(path => Sprite.Load(path))];
-
-    public static bool IsBoosterCurrency(Currency currency) =>
-        currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
-
-    public Sprite? GetCurrencySprite(Currency currency) => currency switch
-    {
-        Currency.Gem => GemSprite,
-        Currency.Ammo => AmmoSprite,
-        Currency.Card => CardsSprite,
-        Currency.Hint => HintsSprite,
-        Currency.ShieldBooster => ShieldSprite,
-        Currency.EvaluateBooster => EvalutateSprite,
-        Currency.ChestKey => KeySprite,
-        _ => CoinSprite,
-    };
-
-    /// <summary>The video of a place's boost in a tier; a place or tier without one plays the screen's own.</summary>
-    public static RewardedVideoSource GetRewardedVideoSource(BoostLocation location, TypeOfEcpm? tier) =>
-        tier is { } known && boostLocationAndEcpmTypeToRewardedVideoSource.TryGetValue((location, known), out var source)
-            ? source
-            : RewardedVideoSource.BoostYourRewards;
 
     public override void OnShowScreen(object? data)
     {
@@ -170,43 +137,6 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         ShineOverButton();
     }
 
-    /// <summary>Sweeps the shine over the boost button once the step has been on show for a moment.</summary>
-    public void ShineOverButton()
-    {
-        StopAllRoutines();
-        StartRoutine(SweepShine());
-    }
-
-    /// <summary>The step, the two gain sources and the video that the reports of the step on offer name.</summary>
-    public void SetupAnalyticsData(BoostLocation location)
-    {
-        CurrentBoostDepth = boostRewardsShown;
-        var reporting = BoostReporting.Of(location);
-        (currencyGainSource, boostedCurrencyGainSource) = (reporting.CurrencyGainSource, reporting.BoostedCurrencyGainSource);
-        CurrentBoostedVideoSource = GetRewardedVideoSource(location, CurrentEcpmData?.EcpmType);
-    }
-
-    /// <summary>Takes the step on offer: the reward reached becomes what the video made of it.</summary>
-    public void IncreaseEarnedReward() => currentRewardAmountEarned = boostCurrencyData.Amount;
-
-    /// <summary>Counts the step just drawn.</summary>
-    public void BoostRewardDepthIncrease() => boostRewardsShown++;
-
-    /// <summary>Whether the tier has a step beyond the ones drawn.</summary>
-    public bool CanBoostAgain() => CurrentEcpmData is { } step && boostRewardsShown < step.Depth;
-
-    /// <summary>What a step adds to a reward: its share of the base reward, at least the step's least increment.</summary>
-    public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>
-        ecpmData is null
-            ? reward.Amount
-            : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
-
-    /// <summary>Runs the opener's callback as the reward is taken.</summary>
-    public void RewardCollected() => boostScreenData?.RewardCollectedCallback?.Invoke();
-
-    /// <summary>Lets the buttons act again.</summary>
-    public void ResetClicks() => preventClicks = false;
-
     public void ClaimButtonClicked()
     {
         if (preventClicks || !IsDrawn())
@@ -239,6 +169,68 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         }
     }
 
+    /// <summary>Lets the buttons act again.</summary>
+    public void ResetClicks() => preventClicks = false;
+
+    /// <summary>Takes the step on offer: the reward reached becomes what the video made of it.</summary>
+    public void IncreaseEarnedReward() => currentRewardAmountEarned = boostCurrencyData.Amount;
+
+    /// <summary>Counts the step just drawn.</summary>
+    public void BoostRewardDepthIncrease() => boostRewardsShown++;
+
+    /// <summary>Whether the tier has a step beyond the ones drawn.</summary>
+    public bool CanBoostAgain() => CurrentEcpmData is { } step && boostRewardsShown < step.Depth;
+
+    /// <summary>The step, the two gain sources and the video that the reports of the step on offer name.</summary>
+    public void SetupAnalyticsData(BoostLocation location)
+    {
+        CurrentBoostDepth = boostRewardsShown;
+        var reporting = BoostReporting.Of(location);
+        (currencyGainSource, boostedCurrencyGainSource) = (reporting.CurrencyGainSource, reporting.BoostedCurrencyGainSource);
+        CurrentBoostedVideoSource = GetRewardedVideoSource(location, CurrentEcpmData?.EcpmType);
+    }
+
+    /// <summary>What a step adds to a reward: its share of the base reward, at least the step's least increment.</summary>
+    public static int GetBoostedDefaultAmount(CurrencyData reward, ECPMData? ecpmData, float multiplier) =>
+        ecpmData is null
+            ? reward.Amount
+            : Math.Max((int)(ecpmData.PercentIncrease * (int)(reward.Amount / multiplier)), ecpmData.UnitIncrease);
+
+    /// <summary>The video of a place's boost in a tier; a place or tier without one plays the screen's own.</summary>
+    public static RewardedVideoSource GetRewardedVideoSource(BoostLocation location, TypeOfEcpm? tier) =>
+        tier is { } known && boostLocationAndEcpmTypeToRewardedVideoSource.TryGetValue((location, known), out var source)
+            ? source
+            : RewardedVideoSource.BoostYourRewards;
+
+    public Sprite? GetCurrencySprite(Currency currency) => currency switch
+    {
+        Currency.Gem => GemSprite,
+        Currency.Ammo => AmmoSprite,
+        Currency.Card => CardsSprite,
+        Currency.Hint => HintsSprite,
+        Currency.ShieldBooster => ShieldSprite,
+        Currency.EvaluateBooster => EvalutateSprite,
+        Currency.ChestKey => KeySprite,
+        _ => CoinSprite,
+    };
+
+    public static bool IsBoosterCurrency(Currency currency) =>
+        currency is Currency.Hint or Currency.ShieldBooster or Currency.EvaluateBooster;
+
+    /// <summary>Runs the opener's callback as the reward is taken.</summary>
+    public void RewardCollected() => boostScreenData?.RewardCollectedCallback?.Invoke();
+
+    /// <summary>Keeps the payout to show in the next frame.</summary>
+    public void FireRewardVisuals(CurrencyData reward, string? itemId, Vector2 position) =>
+        (pendingCurrencyData, pendingItemId, pendingPosition, waitingForRewardVisuals) = (reward, itemId, position, true);
+
+    /// <summary>Sweeps the shine over the boost button once the step has been on show for a moment.</summary>
+    public void ShineOverButton()
+    {
+        StopAllRoutines();
+        StartRoutine(SweepShine());
+    }
+
     protected override void OnAndroidBackButtonClick() => ClaimButtonClicked();
 
     protected override void OnAwake()
@@ -253,7 +245,10 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         base.OnStart();
         claimButton.BindClick(ClaimButtonClicked);
         boostReward.BindClick(BoostButtonClicked);
-        RefreshUI();
+
+        // A screen made for its opening draws its first step in the first frame, and plays the step's sound once.
+        if (!waitingRefresh)
+            RefreshUI();
     }
 
     /// <summary>Draws a step a frame after it was taken, then shows a payout a frame after it was fired. Another screen may lie on top
@@ -274,10 +269,6 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         hasLanded = false;
         ScreenManager.GoBack();
     }
-
-    /// <summary>Keeps the payout to show in the next frame.</summary>
-    public void FireRewardVisuals(CurrencyData reward, string? itemId, Vector2 position) =>
-        (pendingCurrencyData, pendingItemId, pendingPosition, waitingForRewardVisuals) = (reward, itemId, position, true);
 
     private void ShowRewardVisuals()
     {

@@ -17,9 +17,9 @@ public sealed class BoostYourRewardsScreenData
     /// <summary>The opener shows the payout and leaves the screen itself.</summary>
     public bool DoNotAnimate;
 
-    /// <summary>The reward is in the wallet already, paid when it was earned; the screen pays only what a boost adds.</summary>
-    public bool IsPaid;
-
     /// <summary>Runs when the reward is taken, just before it is added to the wallet.</summary>
     public Action? RewardCollectedCallback;
+
+    /// <summary>The reward is in the wallet already, paid when it was earned; the screen pays only what a boost adds.</summary>
+    public bool IsPaid;
 }

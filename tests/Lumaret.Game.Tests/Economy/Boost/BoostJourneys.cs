@@ -31,6 +31,22 @@ public sealed class BoostJourneys : EconomyJourney
         Assert.Equal([$"ChestReward_{tier}", $"ChestReward_{tier}_2"], Reported("rew_video_watched", "placement"));
     }
 
+    /// <summary>Each step on offer plays the boost sound once: at the opening, and after each video that leaves a step to offer.</summary>
+    [Fact]
+    public void EachStepOnOfferSoundsOnce()
+    {
+        int Sounded() => Game.Host.Audio.Played.Count(sound => sound.Path == "Rewards/Boost");
+        var before = Sounded();
+        Game.OfferBoost(BoostLocation.Chest, 10, Currency.Gem).Advance(0.5);
+        Assert.Equal(1, Sounded() - before);
+
+        Game.BoostReward().WatchVideo().Advance(0.5);
+        Assert.Equal(2, Sounded() - before);
+
+        Game.ClaimReward().WaitFor(Screen.Main).OfferBoost(BoostLocation.Chest, 10, Currency.Gem).Advance(0.5);
+        Assert.Equal(3, Sounded() - before);
+    }
+
     [Fact]
     public void TheBestAcademyBoostIsHadOnceInASession()
     {
