@@ -347,11 +347,12 @@ public sealed class PetManagerTests : IDisposable
         Assert.Equal(levels, game.Device.Events.ReadAll().Count(logged => logged.Name == "pet_collected"));
     });
 
-    /// <summary>Only the corona pet infects: another squashed pet readies nothing and raises nothing.</summary>
+    /// <summary>Only the corona pet infects: another squashed pet, or an id the catalogue lacks, readies nothing and raises nothing.</summary>
     [Theory]
     [InlineData("p100", false)]
     [InlineData("p160", false)]
     [InlineData("p290", false)]
+    [InlineData("p151", false)]
     [InlineData(null, false)]
     [InlineData("p150", true)]
     public void OnlyTheCoronaPetInfectsWhenSquashed(string? squashed, bool infects) => game.Run(() =>
