@@ -205,7 +205,7 @@ public sealed partial class PetManager
     /// <summary>A squashed corona pet infects the squasher's room and readies the infected pet.</summary>
     public void PetSquashed(string? rootId, bool localPlayerSquashed)
     {
-        if (rootId is null || RootOf(rootId) != CoronaPetId)
+        if (rootId != CoronaPetId)
             return;
 
         Profile.InfectedCoronaPetUnlocked = true;

@@ -8,11 +8,6 @@ public sealed partial class PetManager
     /// <summary>A random pet never comes back while it is among this many last ones.</summary>
     private const int RecentRandomPets = 3;
 
-    // The stored reset and end times as date-times, made again only when the stored ticks change.
-    private DateTime timeOfVideoReset = DateTime.MinValue;
-    private DateTime timeOfRandomPetVideoReset = DateTime.MinValue;
-    private DateTime timeOfInstructorPetUncollect = DateTime.MinValue;
-
     /// <summary>
     /// The server's clock on the device's local scale, on which the stored reset and end times are kept. Until the server's clock
     /// is known it is the earliest time, so no video period ends and no instructor leaves by the device's own clock.

@@ -13,13 +13,13 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
     public const string CoronaPetId = "p150";
     public const string FamousPlayerPetId = "p360";
 
-    /// <summary>The special pets that the pet screen lists only once they are ready to collect.</summary>
-    public static readonly List<string> petsToHideInShopScreen = ["p150", "p290", "p260", "p360"];
-
     private const int CollectedPetsForAttribution = 15;
 
     /// <summary>Told whether the local player did it, when the corona pet is squashed.</summary>
     public delegate void CoronaInfectHandler(bool localPlayerSquashed);
+
+    /// <summary>The special pets that the pet screen lists only once they are ready to collect.</summary>
+    public static readonly List<string> petsToHideInShopScreen = ["p150", "p290", "p260", "p360"];
 
     /// <summary>Raised when the corona pet is squashed.</summary>
     public event CoronaInfectHandler? OnCoronaInfectEquippedPets;
@@ -34,39 +34,27 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
 
     private readonly List<string> videoObtainmentPetRootIds = [];
     private readonly List<string> randomVideoObtainmentPetRootIds = [];
-    private readonly List<string> sortedPetsIds = [];
+
+    /// <summary>Every family, in the order of the pet lists.</summary>
+    public List<string> SortedPetsIds { get; } = [];
+
+    // The stored reset and end times as date-times, made again only when the stored ticks change.
+    private DateTime timeOfVideoReset = DateTime.MinValue;
+    private DateTime timeOfRandomPetVideoReset = DateTime.MinValue;
+    private DateTime timeOfInstructorPetUncollect = DateTime.MinValue;
 
     public PetDataDictionary Pets => runtimeData.pets;
 
-    /// <summary>Every family, in the order of the pet lists.</summary>
-    public List<string> SortedPetsIds => sortedPetsIds;
-
     /// <summary>The random-video families by id; one of them is held at a time.</summary>
     public IReadOnlyList<string> RandomVideoObtainmentPetRootIds => randomVideoObtainmentPetRootIds;
-
-    public static string GetInstructorPetId => "p220";
-
-    public static string GetVaccinePetId => "p260";
-
-    public static string GetInfectedCoronaPetId => "p290";
-
-    public List<string> EquippedPets => PlayerManager.Instance.CurrentPlayer.PublicData.EquippedPets;
-
-    public List<string> NewlyCollectedPets => PlayerManager.Instance.LocalData.NewlyCollectedPets;
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
-    private List<string> UnlockedPetIds => Profile.UnlockedPetIds;
 
     public bool IsRootUnlocked(string rootId) => UnlockedPetIds.Contains(rootId);
 
     public PetData? GetPetData(string? rootId) => Pets[rootId];
 
-    /// <summary>The family of any of its levels' ids, or none for an id that is no pet's.</summary>
-    public PetData? GetRootPetData(string? id) => id is { Length: > 0 } ? Pets[RootOf(id)] : null;
+    public List<string> EquippedPets => PlayerManager.Instance.CurrentPlayer.PublicData.EquippedPets;
 
-    /// <summary>The level of a known pet id; none for any id the catalogue does not ship.</summary>
-    public PetStateData? FindState(string? petId) => GetRootPetData(petId)?.GetPetStateData(petId!);
+    public List<string> NewlyCollectedPets => PlayerManager.Instance.LocalData.NewlyCollectedPets;
 
     /// <summary>The next level to collect, or the last one once all are; none for an unknown family.</summary>
     public PetStateData? GetPetStateData(string rootId) =>
@@ -94,6 +82,9 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
     public PetStateData? GetPetStateData(IReadOnlyList<string> equipped, string rootId) =>
         GetPetData(rootId)?.GetPetStateData(GetUnlockedPetStateDataUpgradeIndex(equipped, rootId));
 
+    /// <summary>The family of any of its levels' ids, or none for an id that is no pet's.</summary>
+    public PetData? GetRootPetData(string? id) => id is { Length: > 0 } ? Pets[RootOf(id)] : null;
+
     public int GetMostUpgradedIndex(PetData petData) =>
         GetUnlockedPetStateData(petData.RootId) is { } state ? petData.PetStateData.IndexOf(state) : -1;
 
@@ -111,7 +102,7 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
     /// <summary>The first family that can be collected, which also keeps the new-pet badge up to date.</summary>
     public string? GetFirstReadyToCollectPet()
     {
-        var ready = sortedPetsIds.Find(IsReadyToCollect);
+        var ready = SortedPetsIds.Find(IsReadyToCollect);
         if (ready is not null)
             NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.NewPet, this);
         else
@@ -121,8 +112,10 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
 
     public void RefreshPetsToCollect() => _ = GetFirstReadyToCollectPet();
 
-    /// <summary>Each collected level counts once: a family without levels counts 1.</summary>
-    /// <summary>The levels collected over every family held; read each frame by the pet screen, so it allocates nothing.</summary>
+    /// <summary>
+    /// The levels collected over every family held: a family without a level record counts 1. Read each frame by the pet
+    /// screen, so it allocates nothing.
+    /// </summary>
     public int GetCollectedPets()
     {
         var records = Profile.CurrentUpgradablePets;
@@ -191,6 +184,15 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
     public PetGraphicPersistentData? LoadAndGetGraphicData(string? id) =>
         FindState(id) is { } state ? Catalogue.Find<PetGraphicPersistentData>(PetGraphicPersistentData.Folder + state.id + "Graphic") : null;
 
+    public static string GetInstructorPetId => "p220";
+
+    public static string GetVaccinePetId => "p260";
+
+    public static string GetInfectedCoronaPetId => "p290";
+
+    /// <summary>The level of a known pet id; none for any id the catalogue does not ship.</summary>
+    public PetStateData? FindState(string? petId) => GetRootPetData(petId)?.GetPetStateData(petId!);
+
     /// <summary>The id of the family's first level.</summary>
     public static string RootOf(string id) => id.Length > 0 ? id[..^1] + "0" : id;
 
@@ -203,6 +205,10 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
         number = (id[1] - '0') * 10 + (id[2] - '0');
         return true;
     }
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private List<string> UnlockedPetIds => Profile.UnlockedPetIds;
 
     private static bool SameFamilyNumber(string first, string second) =>
         first.Length >= 3 && second.Length >= 3 && first[1] == second[1] && first[2] == second[2];
@@ -242,12 +248,12 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
     {
         runtimeData = data.Copy();
         ResetVideoTimeCaches();
-        sortedPetsIds.Clear();
+        SortedPetsIds.Clear();
         videoObtainmentPetRootIds.Clear();
         randomVideoObtainmentPetRootIds.Clear();
         foreach (var pet in Pets.Values.OrderBy(pet => pet.Order))
         {
-            sortedPetsIds.Add(pet.RootId);
+            SortedPetsIds.Add(pet.RootId);
             if (pet.ObtainmentType == ObtainmentType.Video)
                 videoObtainmentPetRootIds.Add(pet.RootId);
             else if (pet.ObtainmentType == ObtainmentType.RandomVideo)
@@ -256,7 +262,7 @@ public sealed partial class PetManager : PersistentSingleton<PetManager>, INotif
 
         randomVideoObtainmentPetRootIds.Sort(StringComparer.Ordinal);
         var changed = DropDamagedRecords();
-        foreach (var pet in sortedPetsIds.Select(rootId => Pets[rootId]!).Where(pet => pet.PetStateData.Count >= 2))
+        foreach (var pet in SortedPetsIds.Select(rootId => Pets[rootId]!).Where(pet => pet.PetStateData.Count >= 2))
         {
             if (UpgradeRecord(pet.RootId) is null)
             {

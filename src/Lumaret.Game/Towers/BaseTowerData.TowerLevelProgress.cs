@@ -21,6 +21,22 @@ public partial class BaseTowerData
         /// <summary>The gems for finishing the tower have been paid.</summary>
         [JsonInclude] private bool finalNonItemRewardRewarded;
 
+        /// <summary>The current player's record of a tower; looking creates it. Of two records for one id the later counts.</summary>
+        public static TowerLevelProgress GetTowerLevelProgress(string towerIndex)
+        {
+            var records = PlayerManager.Instance.CurrentPlayer.PrivateData.TowerLevelProgress;
+            for (var i = records.Count - 1; i >= 0; i--)
+            {
+                if (records[i] is { } record && record.TowerIndex == towerIndex)
+                    return record;
+            }
+
+            var created = new TowerLevelProgress(towerIndex, 0);
+            records.Add(created);
+            PlayerServerDataUtility.MarkDirty();
+            return created;
+        }
+
         public string TowerIndex => towerIndex;
 
         /// <summary>Every change is saved; while exactly six towers stand finished, each one also tells the install's partner.</summary>
@@ -44,22 +60,6 @@ public partial class BaseTowerData
                 towerAnimated = value;
                 PlayerServerDataUtility.MarkDirty();
             }
-        }
-
-        /// <summary>The current player's record of a tower; looking creates it. Of two records for one id the later counts.</summary>
-        public static TowerLevelProgress GetTowerLevelProgress(string towerIndex)
-        {
-            var records = PlayerManager.Instance.CurrentPlayer.PrivateData.TowerLevelProgress;
-            for (var i = records.Count - 1; i >= 0; i--)
-            {
-                if (records[i] is { } record && record.TowerIndex == towerIndex)
-                    return record;
-            }
-
-            var created = new TowerLevelProgress(towerIndex, 0);
-            records.Add(created);
-            PlayerServerDataUtility.MarkDirty();
-            return created;
         }
 
         public bool IsTowerCompleted(BaseTowerData tower) => LevelsCompleted == tower.LevelsCount;

@@ -347,6 +347,25 @@ public sealed class PetManagerTests : IDisposable
         Assert.Equal(levels, game.Device.Events.ReadAll().Count(logged => logged.Name == "pet_collected"));
     });
 
+    /// <summary>Only the corona pet infects: another squashed pet, or an id the catalogue lacks, readies nothing and raises nothing.</summary>
+    [Theory]
+    [InlineData("p100", false)]
+    [InlineData("p160", false)]
+    [InlineData("p290", false)]
+    [InlineData("p151", false)]
+    [InlineData(null, false)]
+    [InlineData("p150", true)]
+    public void OnlyTheCoronaPetInfectsWhenSquashed(string? squashed, bool infects) => game.Run(() =>
+    {
+        List<bool> raised = [];
+        Pets.OnCoronaInfectEquippedPets += raised.Add;
+
+        Pets.PetSquashed(squashed, localPlayerSquashed: true);
+
+        Assert.Equal((infects, infects), (Profile.InfectedCoronaPetUnlocked, Pets.IsReadyToCollect(PetManager.GetInfectedCoronaPetId)));
+        Assert.Equal(infects ? [true] : [], raised);
+    });
+
     private static string Held() => $"{Pets.GetCollectedPets()} {string.Join(",", Equipped)} {string.Join(",", Pets.NewlyCollectedPets)}";
 
     private List<string> AttributionEvents() =>

@@ -11,22 +11,22 @@ public sealed class DailyChallengeDetailsController : Component
     /// <summary>A challenge has at most this many rules: its level, clock, move limit, colour and help.</summary>
     private const int RowCount = 5;
 
+    public readonly IconButton btn_info = Kit.IconButton("Info", width: RuleSize);
+    private readonly DisableableTextButton btn_makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
+    private readonly DisableableTextButton btn_makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
     private readonly Image img_avatar = new() { Fit = ImageFit.Contain };
     private readonly LocalizationController loc_difficulty = Kit.Text(TextStyle.Title.Left);
-    private readonly DifficultyStars stars = new(54);
-    private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
-    private readonly ColumnGroup rows = Kit.Column(Metrics.SmallGap);
+    private readonly LocalizationController loc_watchVideo = Kit.Text(TextStyle.Note.Right);
     private readonly List<RowGroup> go_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Row())];
     private readonly List<Image> img_rows = [.. Enumerable.Range(0, RowCount).Select(_ => new Image { Fit = ImageFit.Contain })];
     private readonly List<LocalizationController> loc_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
-    private readonly DisableableTextButton btn_makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
-    private readonly DisableableTextButton btn_makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
-    public readonly IconButton btn_info = Kit.IconButton("Info", width: RuleSize);
-    private readonly LocalizationController loc_watchVideo = Kit.Text(TextStyle.Note.Right);
-    public SimpleButton btn_playDetails { get; } = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
-    private ChallengeConfig? cachedConfig;
     private Action? OnRulesClicked;
     private Action<ChallengeConfig, bool>? OnChangeOpponentClicked;
+    private ChallengeConfig? cachedConfig;
+
+    private readonly DifficultyStars stars = new(54);
+    private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
+    private readonly ColumnGroup rows = Kit.Column(Metrics.SmallGap);
 
     public DailyChallengeDetailsController()
     {
@@ -50,6 +50,9 @@ public sealed class DailyChallengeDetailsController : Component
 
     public event Action<ChallengeConfig>? PlayClicked;
 
+    /// <summary>The screen's play button, which plays the challenge shown here.</summary>
+    public SimpleButton btn_playDetails { get; } = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
+
     /// <param name="changeOpponentClicked">Gets the challenge, and whether a harder one is wanted.</param>
     public void Init(
         ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action rulesClicked,
@@ -67,7 +70,6 @@ public sealed class DailyChallengeDetailsController : Component
         loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
         stars.Show(config.Difficulty);
         reward.SetDynamic($"+{config.Reward}");
-        btn_makeEasier.Interactable = btn_makeHarder.Interactable = config.IsPending;
         var shown = bullets.ToList();
         for (var row = 0; row < RowCount; row++)
         {
@@ -78,6 +80,8 @@ public sealed class DailyChallengeDetailsController : Component
             img_rows[row].Sprite = shown[row].sp_large;
             ((Caption)shown[row].localizationDetails).ShowIn(loc_rows[row]);
         }
+
+        btn_makeEasier.Interactable = btn_makeHarder.Interactable = config.IsPending;
     }
 
     private Action WithConfig(Action<ChallengeConfig> action) => () =>

@@ -8,18 +8,35 @@ public class DailyChallengePanelController : Component
     private const float PortraitWidth = 310;
     private const float RuleSize = 84;
 
+    /// <summary>The whole panel as a button, which leads to the challenge's details.</summary>
+    public readonly SimpleButton btn_whole;
+
+    public readonly DisableableTextButton btn_play;
+
     private readonly Image img_avatar = new() { Fit = ImageFit.Cover };
+
+    /// <summary>The opponent's picture of a challenge that is won.</summary>
+    public ColorMaterial mat_grayscale = Palette.Grayscale;
+
+    /// <summary>The opponent's picture of a challenge that is still open.</summary>
+    public ColorMaterial mat_default = ColorMaterial.Default;
+
     private readonly LocalizationController loc_difficulty = Kit.Text(TextStyle.Heading.Left);
-    private readonly DifficultyStars stars = new(46);
-    private readonly RowGroup rules = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
-    private readonly Image pnl_info = Kit.Icon("Info", 56);
-    private readonly SceneObject go_overlayOnComplete = Kit.Layer();
     private readonly LocalizationController txt_keyAmount = Kit.Text(TextStyle.Heading.Gold);
+    private readonly Image pnl_info = Kit.Icon("Info", 56);
 
     /// <summary>What an open challenge shows and a won one does not.</summary>
-    private readonly SceneNode[] gos_disabledOnComplete;
+    protected readonly SceneNode[] gos_disabledOnComplete;
 
-    private string challengeId = "";
+    protected readonly SceneObject go_overlayOnComplete = Kit.Layer();
+
+    /// <summary>Leaves playing as the only thing to do.</summary>
+    public bool InTutorial;
+
+    protected string challengeId = "";
+
+    private readonly DifficultyStars stars = new(46);
+    private readonly RowGroup rules = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
 
     public DailyChallengePanelController()
     {
@@ -55,19 +72,16 @@ public class DailyChallengePanelController : Component
     protected DailyChallengePanelController(SimpleButton whole, DisableableTextButton play) =>
         (btn_whole, btn_play, gos_disabledOnComplete) = (whole, play, [play]);
 
-    /// <summary>The whole panel as a button, which leads to the challenge's details.</summary>
-    public readonly SimpleButton btn_whole;
-
-    public readonly DisableableTextButton btn_play;
-
-    /// <summary>The opponent's picture of a challenge that is still open.</summary>
-    public ColorMaterial mat_default = ColorMaterial.Default;
-
-    /// <summary>The opponent's picture of a challenge that is won.</summary>
-    public ColorMaterial mat_grayscale = Palette.Grayscale;
-
-    /// <summary>Leaves playing as the only thing to do.</summary>
-    public bool InTutorial;
+    public virtual void ToggleActive(bool active)
+    {
+        btn_play.Interactable = btn_whole.Interactable = active;
+        foreach (var shownWhileOpen in gos_disabledOnComplete)
+            shownWhileOpen.SetActive(active);
+        img_avatar.ColorMaterial = active ? mat_default : mat_grayscale;
+        go_overlayOnComplete.SetActive(!active);
+        btn_whole.SetActive(active && !InTutorial);
+        pnl_info.SetActive(!InTutorial);
+    }
 
     public string ChallengeId => challengeId;
 
@@ -82,9 +96,9 @@ public class DailyChallengePanelController : Component
         ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action<ChallengeConfig> playClicked,
         Action<ChallengeConfig> detailsClicked, bool inTutorial)
     {
-        InTutorial = inTutorial;
         btn_play.BindClick(() => playClicked(config));
         btn_whole.BindClick(() => detailsClicked(config));
+        InTutorial = inTutorial;
         txt_keyAmount.SetDynamic($"+{config.Reward}");
         img_avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
         loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
@@ -92,16 +106,5 @@ public class DailyChallengePanelController : Component
         stars.Show(config.Difficulty);
         rules.Holding(bullets.Select(bullet => new Image(bullet.sp_small).Size(RuleSize)));
         ToggleActive(config.IsPending);
-    }
-
-    public virtual void ToggleActive(bool active)
-    {
-        btn_play.Interactable = btn_whole.Interactable = active;
-        foreach (var shownWhileOpen in gos_disabledOnComplete)
-            shownWhileOpen.SetActive(active);
-        btn_whole.SetActive(active && !InTutorial);
-        pnl_info.SetActive(!InTutorial);
-        img_avatar.ColorMaterial = active ? mat_default : mat_grayscale;
-        go_overlayOnComplete.SetActive(!active);
     }
 }
