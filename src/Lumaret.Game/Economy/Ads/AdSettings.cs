@@ -3,8 +3,8 @@ namespace Lumaret.Game.Economy.Ads;
 /// <summary>The game's account with its ad service. The defaults suit <see cref="LocalAdService"/>, which needs no real one.</summary>
 public sealed record AdSettings
 {
-    /// <summary>The account key, 86 characters of URL-safe Base64; the local service takes any.</summary>
-    public string SdkKey { get; init; } = "AxrsLTQw05gjnQ7M0Q6VCT03fasOLXXRI3ARdRXoYBnjd8eBg4w46YwrJIbUXejZ8c046w7qtuGp0MCt1U2oyQ";
+    /// <summary>The account key, 86 characters of URL-safe Base64, given with a build that uses a real service; the local service takes any.</summary>
+    public string SdkKey { get; init; } = "local-00000000000000000000000000000000000000000000000000000000000000000000000000000000";
 
     public string RewardedVideoAndroid { get; init; } = "0000000000000001";
 

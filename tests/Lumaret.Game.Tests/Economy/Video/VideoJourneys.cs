@@ -64,10 +64,15 @@ public sealed class VideoJourneys : EconomyJourney
     {
         World.Server.ChangeSetting("Game:intSettings", $"[1,1,{(int)RemoteConfigData.SettingType.AdSoundsMuted},{setting}]");
         Restart();
+        Game.StepUntil(() => MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.AdSoundsMuted) == setting);
+        int Fanfares() => Game.Host.Audio.Played.Count(sound => sound.Path == "Match/Won");
 
+        // The run's first video may have been loaded before the setting arrived; the next one is loaded after it.
+        Request().WatchVideo();
+        var before = Fanfares();
         Request().WatchVideo();
 
-        Assert.Equal(isHeard, Game.Host.Audio.Played.Any(sound => sound.Path == "Match/Won"));
+        Assert.Equal(isHeard, Fanfares() > before);
     }
 
     /// <summary>
