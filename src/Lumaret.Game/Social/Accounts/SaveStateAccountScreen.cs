@@ -5,14 +5,15 @@ namespace Lumaret.Game.Social.Accounts;
 /// <summary>The way to the log-in form: log in to an account, or attach one to this device's progress. Its data is a boxed truth value.</summary>
 public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScreen>
 {
-    private readonly DisableableTextButton saveProgressButton = Kit.PrimaryButton(SAVE_STATE_ACCOUNT_BUTTON_SAVE);
-    private readonly DisableableTextButton notNowButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_NOT_NOW);
     private const UISettings.UIColor SuggestedColor = UISettings.UIColor.Yellow_F4BE2D;
     private const UISettings.UIColor OtherColor = UISettings.UIColor.Gray_919690;
 
+    private readonly DisableableTextButton saveProgressButton = Kit.PrimaryButton(SAVE_STATE_ACCOUNT_BUTTON_SAVE);
+    private readonly DisableableTextButton notNowButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_NOT_NOW);
     private readonly DisableableTextButton loginButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_RESTORE, "Person");
     private readonly DisableableTextButton signupButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_CREATE, "Mail");
     private readonly DisableableTextButton signupServerBusyButton = Kit.SecondaryButton(SAVE_STATE_SIGN_UP_SERVER_BUSY);
+    private IconButton backButton = null!;
     private readonly SceneObject pnl_saveYourProgress = Kit.Layer();
     private readonly SceneObject pnl_login = Kit.Layer();
 
@@ -21,7 +22,6 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
 
     public readonly UIColorizer loginButtonColorizer;
     private readonly Image loginIcon = Kit.Icon("AccountUnsaved", 200);
-    private IconButton backButton = null!;
 
     public event Action NotNowClickedAction = () => { };
     public event Action LoginClickedAction = () => { };

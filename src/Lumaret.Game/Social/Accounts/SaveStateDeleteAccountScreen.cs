@@ -10,9 +10,9 @@ public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDele
     private readonly SceneObject deleteAccountPanel = Kit.Layer();
     private readonly LocalizationController confirmDeleteAccountText = Kit.Text(SAVE_STATE_DELETE_MY_ACCOUNT_DESCRIPTION, TextStyle.Body.Wrapped);
     private readonly Image confirmDeleteAccountSpinner = Kit.Spinner();
+    private IconButton backButton = null!;
     private readonly DisableableTextButton deleteAccountButton = Kit.DangerButton(SAVE_STATE_DELETE_MY_ACCOUNT, "Trash");
     private readonly DisableableTextButton confirmDeleteAccountButton = Kit.DangerButton(GENERIC_DELETE, "Trash");
-    private IconButton backButton = null!;
 
     public event Action ConfirmDeleteAccountButtonClicked = () => { };
 

@@ -54,12 +54,12 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
     {
         Player.PublicData.DisplayName = Client.GetDisplayName();
         Player.PrivateData.OnChangeNickname();
-        if (!isCurrent)
-            return;
+        if (isCurrent)
+            ScreenManager.GoBack();
 
-        ScreenManager.GoBack();
+        // The profile shows the new name, also when the player had already gone back to it before the answer came.
         if (ScreenManager.IsCurrentScreen(Screen.PlayerProfile))
-            ScreenManager.ReloadScreenData();
+            ScreenManager.ReloadScreenData(null);
     }
 
     private static void Release() => Client.RenameUser(ClientRenameType.Release, "");

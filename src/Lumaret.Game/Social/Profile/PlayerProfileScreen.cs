@@ -342,7 +342,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     }
 
     /// <summary>Opens the wardrobe on a subset, its room showing this room's pets where they stand here.</summary>
-    public void ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData subset)
+    private void ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData subset)
     {
         var pets = throneRoomController.ThroneRoomPetsController.ShownPetIds();
         Show(Screen.Collection, ScreenShowMode.HidePrevious, subset);

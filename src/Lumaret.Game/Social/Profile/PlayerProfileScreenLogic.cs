@@ -25,7 +25,10 @@ public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
             return;
         }
 
-        screen.ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
+        // The wardrobe's room takes the pets this room shows, in their places.
+        var pets = screen.ThroneRoom.ThroneRoomPetsController.ShownPetIds();
+        Show(Screen.Collection, ScreenShowMode.HidePrevious, Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
+        Lumaret.Game.Collection.Screens.CollectionScreen.Instance.ThroneRoom.UsePetsControllerTemplate(pets);
     }
 
     private void OnEditNameClicked()

@@ -113,6 +113,10 @@ public sealed class ProfileJourneys : MenuJourney
 
         Assert.Equal(("Late Riser", (0, 1), Screen.PlayerProfile), (Game.DisplayName(), Renames, Game.CurrentScreen()));
 
+        // The profile the player went back to shows the new name at once, and offers no rename that could not be confirmed.
+        Assert.True(Game.Shows("Late Riser"));
+        Assert.False(Game.Run(() => Game.Profile().EditNameButton.ActiveSelf));
+
         // The used change is kept, so the next run offers no second free rename.
         Restart();
         Game.OpenPlayerData();
