@@ -17,5 +17,5 @@ public sealed class ChestReward
 
     public override int GetHashCode() => Content.GetHashCode();
 
-    private (Currency, int, bool) Content => (currencyData.Currency, currencyData.Amount, empty);
+    private (Currency?, int?, bool) Content => (currencyData?.Currency, currencyData?.Amount, empty);
 }

@@ -72,10 +72,10 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         ActiveChests.Count(chest => chest.status == status || chest.status == otherStatus);
 
     public int GetAmountOfChestsWithRewardAndStatus(ChestReward chestReward, Status status) =>
-        ActiveChests.Count(chest => chest.status == status && chest.chestReward.Equals(chestReward));
+        ActiveChests.Count(chest => chest.status == status && chestReward.Equals(chest.chestReward));
 
     public int GetAmountOfChestsWithRewardAndStatus(ChestReward chestReward, Status status, Status otherStatus) =>
-        ActiveChests.Count(chest => (chest.status == status || chest.status == otherStatus) && chest.chestReward.Equals(chestReward));
+        ActiveChests.Count(chest => (chest.status == status || chest.status == otherStatus) && chestReward.Equals(chest.chestReward));
 
     public bool HasAnyUninspectedChestRemaining() => GetAmountOfChests(Status.Closed) > 0;
 
@@ -98,16 +98,16 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
 
         var chest = ActiveChests[index];
         chest.status = Status.Opened;
-        var reward = chest.chestReward;
-        Profile.UncollectedChestReward = reward.empty ? null : new CurrencyData(reward.currencyData.Amount, reward.currencyData.Currency);
+        var reward = chest.IsEmpty ? null : chest.chestReward!.currencyData;
+        Profile.UncollectedChestReward = reward is null ? null : new CurrencyData(reward.Amount, reward.Currency);
         SetAndSaveLocalChanges();
-        if (reward.empty)
+        if (reward is null)
             return;
 
-        if (reward.currencyData.Currency == Currency.Card)
+        if (reward.Currency == Currency.Card)
         {
             ScreenManager.Show(Screen.ChooseCardReward, ScreenManager.ScreenShowMode.KeepPrevious,
-                new ChooseCardRewardScreen.Data(Screen.DailyChallengeChest, new CurrencyData(reward.currencyData.Amount, Currency.Card))
+                new ChooseCardRewardScreen.Data(Screen.DailyChallengeChest, new CurrencyData(reward.Amount, Currency.Card))
                 {
                     RewardCollectedCallback = ClearUncollectedReward,
                 });
@@ -117,7 +117,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         ScreenManager.Show(Screen.BoostYourReward, ScreenManager.ScreenShowMode.HidePrevious, new BoostYourRewardsScreenData
         {
             Location = BoostRewardsManager.BoostLocation.Chest,
-            RewardData = new CurrencyData(reward.currencyData.Amount, reward.currencyData.Currency),
+            RewardData = new CurrencyData(reward.Amount, reward.Currency),
             RewardCollectedCallback = ClearUncollectedReward,
         });
     }
@@ -148,7 +148,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         {
             for (var index = 0; index < ActiveChests.Count; index++)
             {
-                if (ActiveChests[index].chestReward.Equals(TutorialReward))
+                if (TutorialReward.Equals(ActiveChests[index].chestReward))
                     (ActiveChests[index], ActiveChests[tutorialIndex]) = (ActiveChests[tutorialIndex], ActiveChests[index]);
             }
 

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Lumaret.Game.Chests;
 
 /// <summary>One chest of the weekly batch, and the short text in which the profile stores it.</summary>
-public sealed partial class DailyChallengeChest(ChestReward reward)
+public sealed partial class DailyChallengeChest(ChestReward? reward)
 {
     public enum Status
     {
@@ -12,26 +12,20 @@ public sealed partial class DailyChallengeChest(ChestReward reward)
         Opened,
     }
 
-    public ChestReward chestReward = reward;
+    /// <summary>None for a chest read from a damaged text, which holds nothing and is written back as empty.</summary>
+    public ChestReward? chestReward = reward;
     public Status status;
 
-    /// <summary>A damaged text gives an empty chest.</summary>
-    public DailyChallengeChest(string encodedData) : this(new ChestReward { empty = true }) => Decode(encodedData);
+    public DailyChallengeChest(string encodedData) : this(reward: null) => Decode(encodedData);
 
-    public static void EncodeList(List<DailyChallengeChest> dataList, List<string> targetEncodedDataList)
-    {
-        targetEncodedDataList.Clear();
-        targetEncodedDataList.AddRange(dataList.Select(chest => chest.Encode()));
-    }
+    /// <summary>Whether the chest pays nothing when opened: it holds an empty record, or none.</summary>
+    public bool IsEmpty => chestReward is not { empty: false };
 
-    public static void DecodeList(List<string> encodedDataList, List<DailyChallengeChest> targetList)
-    {
-        targetList.Clear();
-        targetList.AddRange(encodedDataList.Select(text => new DailyChallengeChest(text)));
-    }
-
+    /// <summary>Always four numbers: a chest without a record is written as an empty one.</summary>
     public string Encode() => EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(
-        $",{(int)status},{(int)chestReward.currencyData.Currency},{chestReward.currencyData.Amount},{(chestReward.empty ? 1 : 0)}",
+        chestReward is { currencyData: { } content }
+            ? $",{(int)status},{(int)content.Currency},{content.Amount},{(chestReward.empty ? 1 : 0)}"
+            : $",{(int)status},{(int)Currency.Coin},0,1",
         compressWithRunLength: false);
 
     /// <summary>
@@ -53,10 +47,29 @@ public sealed partial class DailyChallengeChest(ChestReward reward)
             return;
 
         // A currency that this build does not know makes an empty chest, which the next save writes out whole.
+        chestReward ??= new();
         if (Enum.IsDefined((Currency)currency))
             chestReward.Set((Currency)currency, amount, isEmpty > 0);
         else
             chestReward.Set(Currency.Coin, 0, isEmpty: true);
+    }
+
+    public static void EncodeList(List<DailyChallengeChest> dataList, List<string> targetEncodedDataList)
+    {
+        targetEncodedDataList.Clear();
+        foreach (var chest in dataList)
+            targetEncodedDataList.Add(chest.Encode());
+    }
+
+    public static void DecodeList(List<string> encodedDataList, List<DailyChallengeChest> targetList)
+    {
+        targetList.Clear();
+        foreach (var encodedData in encodedDataList)
+        {
+            var chest = new DailyChallengeChest(reward: null);
+            chest.Decode(encodedData);
+            targetList.Add(chest);
+        }
     }
 
     [GeneratedRegex(@"\d+")]

@@ -105,8 +105,8 @@ public sealed class SmallChestVfxController : Component
         var isInspected = chest.status == DailyChallengeChest.Status.Inspected;
         chestClosed.Rotated(0).SetActive(true);
         chestOpened.SetActive(false);
-        SetColors(isInspected ? chest.chestReward : null);
-        if (!isInspected || !triggerInspectVfx || chest.chestReward.empty)
+        SetColors(isInspected ? Known(chest) : null);
+        if (!isInspected || !triggerInspectVfx || chest.IsEmpty)
             return;
 
         currencyVfxRoot.SetActive(true);
@@ -116,9 +116,9 @@ public sealed class SmallChestVfxController : Component
     /// <summary>Only an empty chest opens here; the boost screen opens the others.</summary>
     public void OpenChest(DailyChallengeChest chest)
     {
-        SetColors(chest.chestReward);
+        SetColors(Known(chest));
         chestOpened.Material = whiteOutCopy = whiteOutMaterial.Copy();
-        if (!chest.chestReward.empty)
+        if (!chest.IsEmpty)
             return;
 
         chestAnimator.Play(OpenChestEmpty);
@@ -135,6 +135,9 @@ public sealed class SmallChestVfxController : Component
         if (chestData is not null)
             SetData(chestData, triggerInspectVfx: false);
     }
+
+    /// <summary>What a revealed chest shows it holds: a chest without a record shows as empty.</summary>
+    private static ChestReward Known(DailyChallengeChest chest) => chest.chestReward ?? new ChestReward { empty = true };
 
     /// <param name="known">None while the player does not know what the chest holds.</param>
     private void SetColors(ChestReward? known)

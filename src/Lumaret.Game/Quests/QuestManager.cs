@@ -7,19 +7,44 @@ namespace Lumaret.Game.Quests;
 /// The player's daily quests: two, or three once the third slot is bought, drawn by rating tier every day of server time,
 /// rerolled one at a time or replaced as a set, advanced by the match and collected for chest keys.
 /// </summary>
-public sealed partial class QuestManager : PersistentSingleton<QuestManager>, INotificationBadgeTriggerItem
+public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificationBadgeTriggerItem
 {
     /// <summary>The first quest days draw from the starting list, whatever the player's rating.</summary>
     private const int StartingQuestDays = 2;
 
-    /// <summary>The rating tiers, lowest first; a tier holds up to and including its limit.</summary>
-    private readonly List<TierSelectionRules> tierRules;
+    private static readonly QuestObjectiveDifficulty[] AllDifficulties = Enum.GetValues<QuestObjectiveDifficulty>();
+
+    /// <summary>The user id of the last profile load.</summary>
+    private string currentPlayerId = "";
+
+    /// <summary>The catalogue that quests are drawn from.</summary>
+    private QuestObjectiveCollection questObjectiveCollection = QuestObjectiveCollection.Shipped;
+
+    /// <summary>In slot order: the same records as the profile's.</summary>
+    public List<QuestData> ActiveQuests = [];
 
     private readonly List<int> excludingRerollQuestObjectiveGroupIds = [];
-    private string currentPlayerId = "";
+
+    public int AvailableQuestSlots = 2;
+
+    /// <summary>Stored, and reset by every batch.</summary>
+    public int AddedTimeCount;
+
     private bool isInitialized;
+
+    /// <summary>Raised after every change of the quests.</summary>
+    public event Action? OnQuestsChanged;
+
     private int questDaysServed;
-    private QuestObjectiveCollection questObjectiveCollection = QuestObjectiveCollection.Shipped;
+
+    /// <summary>When the batch expires, on the server's clock; the least value while there is none.</summary>
+    public DateTime TimeOfNextDay = DateTime.MinValue;
+
+    /// <summary>A new day's batch that the quests screen has not shown yet.</summary>
+    public bool NewlyGeneratedQuests;
+
+    /// <summary>The rating tiers, lowest first; a tier holds up to and including its limit.</summary>
+    private readonly List<TierSelectionRules> tierRules;
 
     public QuestManager() => tierRules =
     [
@@ -43,25 +68,8 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         RerolledWithDebug,
     }
 
-    /// <summary>Raised after every change of the quests.</summary>
-    public event Action? OnQuestsChanged;
-
-    /// <summary>In slot order: the same records as the profile's.</summary>
-    public List<QuestData> ActiveQuests = [];
-
-    public int AvailableQuestSlots = 2;
-
-    /// <summary>Stored, and reset by every batch.</summary>
-    public int AddedTimeCount;
-
-    /// <summary>When the batch expires, on the server's clock; the least value while there is none.</summary>
-    public DateTime TimeOfNextDay = DateTime.MinValue;
-
     /// <summary>Batches drawn for this player: days and bought sets.</summary>
     public int QuestDaysServed => questDaysServed;
-
-    /// <summary>A new day's batch that the quests screen has not shown yet.</summary>
-    public bool NewlyGeneratedQuests;
 
     /// <summary>The objectives that quests are drawn from.</summary>
     public QuestObjectiveCollection Catalogue
@@ -103,23 +111,54 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         return false;
     }
 
-    public int SlotOf(QuestData quest) => ActiveQuests.IndexOf(quest);
-
-    public void ToggleXpQuestReadyToCollectBadgeNotification(bool showNotificationBadge)
+    protected override void OnAwake()
     {
-        if (showNotificationBadge)
-            NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.NewQuests, this);
-        else
-            NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewQuests, this);
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
-    public TierSelectionRules GetSelectionRules()
+    /// <summary>
+    /// Shows the stored quests from the start. The server's clock is unknown until the first sign-in answers, so nothing is drawn,
+    /// dated or written before then: a first batch dated now would be stale at once and replaced as a new day.
+    /// </summary>
+    protected override void OnStart()
     {
-        if (questDaysServed <= StartingQuestDays)
-            return tierRules[0];
+        if (!isInitialized)
+            ApplyLocalChanges();
+    }
 
-        var elo = HighestRating();
-        return tierRules.Find(tier => tier.UpperRankLimit >= elo) ?? tierRules[^1];
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && !MatchScreen.IsInMatch && TimeOfNextDay != DateTime.MinValue
+            && MorvaneManager.Instance.HasInternetConnection() && !GameManager.Instance.IsOfflineMode)
+            TryGenerateNewQuests();
+    }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
+            InitializeDefaultData();
+
+        var (wasInitialized, previousPlayerId) = (isInitialized, currentPlayerId);
+        currentPlayerId = userId;
+        if (!wasInitialized)
+            ApplyLocalChanges();
+
+        TryGenerateNewQuests();
+        XpQuest.TryTriggerBadgeNotification();
+
+        // The guest's quests carry over to the account that follows, so they are written into its document at once: else a restart
+        // before the next change would bring back the account's old quests, and with them lose a completed one of the guest's.
+        if (wasInitialized && previousPlayerId == userId)
+            return;
+
+        SetLocalChange();
+        SaveChanges();
+        isInitialized = true;
     }
 
     /// <summary>Draws a new batch when the day is over, unless a completed quest still waits to be collected.</summary>
@@ -188,6 +227,44 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         }
 
         SaveAndAnnounce();
+    }
+
+    /// <summary>Draws a quest of one of the difficulties, of a group that is not excluded, and takes its difficulty and groups.</summary>
+    /// <param name="possibleQuestDifficulties">Loses one entry of the drawn difficulty.</param>
+    /// <param name="excludingGroupIndices">Gains the drawn group and the groups it excludes.</param>
+    /// <param name="questGeneratedSource">Why the quest is drawn; the quest does not keep it.</param>
+    /// <remarks>When none of the difficulties has a quest left, the list is widened to every difficulty and keeps them.</remarks>
+    public QuestData GenerateQuest(
+        List<QuestObjectiveDifficulty> possibleQuestDifficulties, List<int> excludingGroupIndices, QuestGeneratedSource questGeneratedSource)
+    {
+        var objective = GenerateObjective(possibleQuestDifficulties.Distinct(), excludingGroupIndices);
+        if (objective is null)
+        {
+            possibleQuestDifficulties.AddRange(AllDifficulties.Except(possibleQuestDifficulties));
+            objective = GenerateObjective(possibleQuestDifficulties.Distinct(), excludingGroupIndices)
+                ?? throw new InvalidOperationException("NoQuestFoundException");
+        }
+
+        return CreateQuest(objective, possibleQuestDifficulties, excludingGroupIndices);
+    }
+
+    private QuestObjectiveData? GenerateObjective(IEnumerable<QuestObjectiveDifficulty> difficulties, List<int> excludingGroupIndices)
+    {
+        var candidates = questDaysServed <= StartingQuestDays
+            ? questObjectiveCollection.StartingBatchObjectiveDataList.FindAll(objective => !excludingGroupIndices.Contains(objective.GroupIndex))
+            : [.. difficulties.SelectMany(difficulty => questObjectiveCollection.GetDifficultyObjectivesFiltered(difficulty, excludingGroupIndices))];
+        return candidates.Count == 0 ? null : candidates[Chance.Next(candidates.Count)];
+    }
+
+    private QuestData CreateQuest(QuestObjectiveData objective, List<QuestObjectiveDifficulty> possible, List<int> exclusions)
+    {
+        // Without its group the quest could not keep its neighbours out of the day, so a catalogue that lacks it is refused.
+        var group = questObjectiveCollection.FindGroup(objective.GroupIndex)
+            ?? throw new InvalidOperationException($"The quest objective group {objective.GroupIndex} is missing from the catalogue.");
+        possible.Remove(objective.Difficulty);
+        exclusions.Add(objective.GroupIndex);
+        exclusions.AddRange(group.GroupExclusions);
+        return new QuestData(objective);
     }
 
     /// <summary>Replaces one quest with one of a group not seen today.</summary>
@@ -302,77 +379,23 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
         SaveChanges();
     }
 
-    protected override void OnAwake()
+    public int SlotOf(QuestData quest) => ActiveQuests.IndexOf(quest);
+
+    public void ToggleXpQuestReadyToCollectBadgeNotification(bool showNotificationBadge)
     {
-        base.OnAwake();
-        InitializeDefaultData();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+        if (showNotificationBadge)
+            NotificationBadgeManager.TriggerNotification(NotificationBadgeGroup.NewQuests, this);
+        else
+            NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewQuests, this);
     }
 
-    /// <summary>
-    /// Shows the stored quests from the start. The server's clock is unknown until the first sign-in answers, so nothing is drawn,
-    /// dated or written before then: a first batch dated now would be stale at once and replaced as a new day.
-    /// </summary>
-    protected override void OnStart()
+    public TierSelectionRules GetSelectionRules()
     {
-        if (!isInitialized)
-            ApplyLocalChanges();
-    }
+        if (questDaysServed <= StartingQuestDays)
+            return tierRules[0];
 
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (PlayerManager.Instance.IsAppDataVersionCompatible && !MatchScreen.IsInMatch && TimeOfNextDay != DateTime.MinValue
-            && MorvaneManager.Instance.HasInternetConnection() && !GameManager.Instance.IsOfflineMode)
-            TryGenerateNewQuests();
-    }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
-
-    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
-    {
-        if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
-            InitializeDefaultData();
-
-        var (wasInitialized, previousPlayerId) = (isInitialized, currentPlayerId);
-        currentPlayerId = userId;
-        if (!wasInitialized)
-            ApplyLocalChanges();
-
-        TryGenerateNewQuests();
-        XpQuest.TryTriggerBadgeNotification();
-
-        // The guest's quests carry over to the account that follows, so they are written into its document at once: else a restart
-        // before the next change would bring back the account's old quests, and with them lose a completed one of the guest's.
-        if (wasInitialized && previousPlayerId == userId)
-            return;
-
-        SetLocalChange();
-        SaveChanges();
-        isInitialized = true;
-    }
-
-    private void InitializeDefaultData()
-    {
-        ActiveQuests = [];
-        excludingRerollQuestObjectiveGroupIds.Clear();
-        (isInitialized, questDaysServed, AvailableQuestSlots, AddedTimeCount) = (false, 0, 2, 0);
-        (NewlyGeneratedQuests, TimeOfNextDay) = (false, DateTime.MinValue);
-    }
-
-    private void ApplyLocalChanges()
-    {
-        var data = Profile;
-        // A damaged document may hold quests without an objective, which can neither be shown nor judged.
-        data.ActiveQuests.RemoveAll(quest => quest?.QuestObjectiveData is null);
-        ActiveQuests = [.. data.ActiveQuests];
-        excludingRerollQuestObjectiveGroupIds.Clear();
-        excludingRerollQuestObjectiveGroupIds.AddRange(data.ExcludingRerollQuestObjectiveGroupIds);
-        AvailableQuestSlots = data.AvailableQuestSlots == 3 ? 3 : 2;
-        (questDaysServed, AddedTimeCount, NewlyGeneratedQuests) = (data.QuestDaysServed, data.AddedTimeCount, data.NewlyGeneratedQuests);
-        TimeOfNextDay = data.TimeOfNextDayTicks is > 0 and var ticks && ticks <= DateTime.MaxValue.Ticks
-            ? UtcTime.FromTicks(ticks)
-            : DateTime.MinValue;
+        var elo = HighestRating();
+        return tierRules.Find(tier => tier.UpperRankLimit >= elo) ?? tierRules[^1];
     }
 
     private void SetLocalChange()
@@ -391,10 +414,77 @@ public sealed partial class QuestManager : PersistentSingleton<QuestManager>, IN
 
     private static void SaveChanges() => PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
 
+    private void ApplyLocalChanges()
+    {
+        var data = Profile;
+        // A damaged document may hold quests without an objective, which can neither be shown nor judged.
+        data.ActiveQuests.RemoveAll(quest => quest?.QuestObjectiveData is null);
+        ActiveQuests = [.. data.ActiveQuests];
+        excludingRerollQuestObjectiveGroupIds.Clear();
+        excludingRerollQuestObjectiveGroupIds.AddRange(data.ExcludingRerollQuestObjectiveGroupIds);
+        AvailableQuestSlots = data.AvailableQuestSlots == 3 ? 3 : 2;
+        (questDaysServed, AddedTimeCount, NewlyGeneratedQuests) = (data.QuestDaysServed, data.AddedTimeCount, data.NewlyGeneratedQuests);
+        TimeOfNextDay = data.TimeOfNextDayTicks is > 0 and var ticks && ticks <= DateTime.MaxValue.Ticks
+            ? UtcTime.FromTicks(ticks)
+            : DateTime.MinValue;
+    }
+
+    private void InitializeDefaultData()
+    {
+        ActiveQuests = [];
+        excludingRerollQuestObjectiveGroupIds.Clear();
+        (isInitialized, questDaysServed, AvailableQuestSlots, AddedTimeCount) = (false, 0, 2, 0);
+        (NewlyGeneratedQuests, TimeOfNextDay) = (false, DateTime.MinValue);
+    }
+
     private void SaveAndAnnounce()
     {
         SetLocalChange();
         SaveChanges();
         OnQuestsChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// A reroll or the third slot avoids every group of the day. Once the day has used them all, it avoids only the groups
+    /// of the quests in hand and their neighbours, so that a paid reroll always gets its quest.
+    /// </summary>
+    private QuestData GenerateQuestAvoidingToday(List<QuestObjectiveDifficulty> possible, QuestGeneratedSource questGeneratedSource)
+    {
+        if (GenerateObjective(possible.Union(AllDifficulties), excludingRerollQuestObjectiveGroupIds) is null)
+        {
+            excludingRerollQuestObjectiveGroupIds.Clear();
+            foreach (var group in ActiveQuests.Select(quest => quest.QuestObjectiveData.GroupIndex))
+            {
+                excludingRerollQuestObjectiveGroupIds.Add(group);
+                excludingRerollQuestObjectiveGroupIds.AddRange(questObjectiveCollection.FindGroup(group)?.GroupExclusions ?? []);
+            }
+        }
+
+        return GenerateQuest(possible, excludingRerollQuestObjectiveGroupIds, questGeneratedSource);
+    }
+
+    /// <summary>Keeps only the difficulties that the batch must still include, for its last quest.</summary>
+    private static void FulfillDifficultyRequirement(List<QuestObjectiveDifficulty> possible, DifficultyFlags mustInclude) =>
+        possible.RemoveAll(difficulty => !Has(mustInclude, difficulty));
+
+    private static void FilterOutAdditionalDifficulties(TierSelectionRules tier, QuestData quest, List<QuestObjectiveDifficulty> possible)
+    {
+        var drawn = quest.QuestObjectiveData.Difficulty;
+        if (Has(tier.ConnectedDifficulties, drawn))
+            possible.RemoveAll(difficulty => difficulty != drawn && Has(tier.ConnectedDifficulties, difficulty));
+    }
+
+    private static void FilterOutRerollDifficulties(TierSelectionRules tier, QuestData old, List<QuestObjectiveDifficulty> possible)
+    {
+        var oldDifficulty = old.QuestObjectiveData.Difficulty;
+        possible.RemoveAll(difficulty =>
+            difficulty == oldDifficulty || (tier.DecreaseDifficultyOnReroll && difficulty >= oldDifficulty) || Has(tier.RerollIgnores, difficulty));
+        if (possible.Count > 0)
+            return;
+
+        if (tier.DecreaseDifficultyOnReroll)
+            possible.Add(QuestObjectiveDifficulty.Easy);
+        else
+            possible.AddRange(AllDifficulties.Where(difficulty => difficulty != oldDifficulty));
     }
 }

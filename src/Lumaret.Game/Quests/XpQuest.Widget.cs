@@ -10,8 +10,11 @@ public sealed partial class XpQuest : Component
     private const float KeyFlightPause = 0.6f;
     private const float BeckonSeconds = 0.9f;
 
-    public readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
+    /// <summary>Its flag <see cref="CollectParameter"/> is set while the goal is reached.</summary>
+    public readonly Animator animator;
+
     public readonly ProgressBar progressBar = Kit.ProgressBar();
+    public readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
     public readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong);
     public readonly DisableableTextButton collectButton = Kit.PrimaryButton(LocalizationKey.QUESTS_COLLECT);
 
@@ -19,9 +22,6 @@ public sealed partial class XpQuest : Component
     public readonly Box questCompletedBackground = new(Palette.Gold.WithAlpha(0.2f), Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
 
     public readonly Box questPendingBackground = new(Palette.Well, Metrics.Radius);
-
-    /// <summary>Its flag <see cref="CollectParameter"/> is set while the goal is reached.</summary>
-    public readonly Animator animator;
 
     private readonly Box rewardBox = new(Palette.Paper, Box.Round);
 

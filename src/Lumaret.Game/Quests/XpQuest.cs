@@ -3,6 +3,13 @@ namespace Lumaret.Game.Quests;
 /// <summary>The standing quest: a ladder of XP goals that each pay chest keys. The last goal repeats.</summary>
 public sealed partial class XpQuest
 {
+    /// <summary>One rung of the ladder: the XP it takes and the chest keys it pays.</summary>
+    public sealed class XpGoalReward(int xpRequirement, int rewardKeys)
+    {
+        public int xpRequirement = xpRequirement;
+        public int rewardKeys = rewardKeys;
+    }
+
     private static readonly XpGoalReward[] xpGoals = [new(25, 1), new(50, 1), new(75, 1), new(100, 1), new(200, 1)];
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
@@ -67,11 +74,4 @@ public sealed partial class XpQuest
     public static void SetRewardLocalizations(LocalizationController rewardLocalization, int totalKeysToCollect, string opacity) =>
         rewardLocalization.SetDynamic(
             $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
-
-    /// <summary>One rung of the ladder: the XP it takes and the chest keys it pays.</summary>
-    public sealed class XpGoalReward(int xpRequirement, int rewardKeys)
-    {
-        public int xpRequirement = xpRequirement;
-        public int rewardKeys = rewardKeys;
-    }
 }

@@ -22,7 +22,7 @@ public sealed class ChestJourneys : EconomyJourney
         Open(keys: 0);
         Assert.Equal(24, View.Chests.Count);
         Assert.Equal([1, 3, 5, 7, 8, 10, 12, 14], Enumerable.Range(0, 16).Where(DailyChallengeChestScreen.HasGreyBackground));
-        Assert.Equal(7, Batch.Where(chest => !chest.chestReward.empty).Select(chest => chest.chestReward.currencyData.Currency).Distinct().Count());
+        Assert.Equal(7, Batch.Where(chest => !chest.IsEmpty).Select(chest => chest.chestReward!.currencyData.Currency).Distinct().Count());
         Assert.Equal(12, View.RewardRows.Count);
 
         // With no key a click does nothing, and the hint about more keys comes once in a player's life.
@@ -78,11 +78,11 @@ public sealed class ChestJourneys : EconomyJourney
             var chests = ChestRewardManager.Instance.ActiveChests;
             for (var index = 0; index < chests.Count; index++)
             {
-                if (chests[index].chestReward.Equals(row.chestReward))
+                if (row.chestReward.Equals(chests[index].chestReward))
                     chests[index].status = Status.Opened;
             }
 
-            return (row, DailyChallengeChestUiController.SpriteName(row.chestReward.currencyData.Currency) + "Disabled");
+            return (row, DailyChallengeChestUiController.SpriteName(row.chestReward!.currencyData.Currency) + "Disabled");
         });
         var other = Game.Run(() => View.RewardRows.First(other => !other.chestReward.empty && !other.chestReward.Equals(row.chestReward)));
 
@@ -155,7 +155,7 @@ public sealed class ChestJourneys : EconomyJourney
         // While the inspection waits only a chest takes the tap; the rest lies under the dims.
         Assert.DoesNotContain((SceneNode[])[View.btn_watchVideo, View.btn_rewards, View.btn_freeGift, View.btn_skipTime, View.btn_keys], Game.CanClick);
         Assert.True(Game.CanClick(View.Chests[^1].btn_chest));
-        var target = Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: false }));
+        var target = Game.Run(() => View.Chests.First(tile => tile.ChestData is { IsEmpty: false }));
         Game.Click(target.btn_chest);
         Game.Advance(FlareController.Delay + FlareController.StandardFlyTime + 0.2);
 
@@ -174,7 +174,7 @@ public sealed class ChestJourneys : EconomyJourney
         var (opened, closed) = Game.Run(() =>
         {
             var batch = ChestRewardManager.Instance.ActiveChests.ToList();
-            var empty = batch.FindIndex(chest => chest.chestReward.empty);
+            var empty = batch.FindIndex(chest => chest.IsEmpty);
             ChestRewardManager.Instance.OpenChest(empty, emptyChestOpenedWithInspect: true);
             return (empty, empty == 0 ? 1 : 0);
         });
@@ -195,7 +195,7 @@ public sealed class ChestJourneys : EconomyJourney
         Open(keys: 0);
         Game.Click(View.btn_watchVideo);
         Game.WatchVideo();
-        Game.Click(Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: false })).btn_chest);
+        Game.Click(Game.Run(() => View.Chests.First(tile => tile.ChestData is { IsEmpty: false })).btn_chest);
         Restart();
 
         Assert.Equal(2, Game.Run(() => ChestRewardManager.Instance.ActiveChests.Count(chest => chest.status != Status.Closed)));
@@ -209,13 +209,13 @@ public sealed class ChestJourneys : EconomyJourney
         Open(keys: 1);
         Game.Click(View.btn_watchVideo);
         Game.WatchVideo();
-        var empty = Game.Run(() => View.Chests.First(tile => tile.ChestData is { chestReward.empty: true }));
+        var empty = Game.Run(() => View.Chests.First(tile => tile.ChestData is { IsEmpty: true }));
         Game.Click(empty.btn_chest);
         Game.Advance(FlareController.Delay + FlareController.StandardFlyTime + 0.2);
 
         Assert.Equal(Status.Opened, Game.Run(() => empty.ChestData!.status));
         var inspected = Batch.Single(chest => chest.status == Status.Inspected);
-        Assert.False(inspected.chestReward.empty);
+        Assert.False(inspected.IsEmpty);
         Assert.Equal(1, Balance(Currency.ChestKey));
         Assert.Empty(Reported("challenge_chest_open", "name"));
 
@@ -229,7 +229,7 @@ public sealed class ChestJourneys : EconomyJourney
     {
         const string Hint = "This one was empty! Watch a video to look inside a chest before you spend a key on it.";
         Open(keys: 2);
-        var empties = Game.Run(() => View.Chests.Where(tile => tile.ChestData is { chestReward.empty: true }).Take(2).ToList());
+        var empties = Game.Run(() => View.Chests.Where(tile => tile.ChestData is { IsEmpty: true }).Take(2).ToList());
         Assert.False(Game.Run(() => Profile.EmptyChestFTUEShown));
 
         Game.Click(empties[0].btn_chest);
@@ -402,8 +402,8 @@ public sealed class ChestJourneys : EconomyJourney
     public void ACardChestOffersThreeItemsAndPaysItsCardsOnceAlsoAfterTheMainMenu()
     {
         Open(keys: 1);
-        var cards = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward.currencyData is { Currency: Currency.Card }));
-        var amount = Game.Run(() => cards.ChestData!.chestReward.currencyData.Amount);
+        var cards = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward?.currencyData is { Currency: Currency.Card }));
+        var amount = Game.Run(() => cards.ChestData!.chestReward!.currencyData.Amount);
         Game.Click(cards.btn_chest);
         Game.WaitFor(Screen.ChooseCardReward);
         var offered = Game.FindAll<ChooseCardItemController>().Select(cell => Game.Run(() => cell.CollectionItemData!)).ToList();
@@ -432,8 +432,8 @@ public sealed class ChestJourneys : EconomyJourney
         Open(keys: 1);
         Game.Run(() => CollectionManager.Instance.Items.Values.Where(item => item.TakesCards).ToList()
             .ForEach(item => CollectionManager.Instance.UnlockItemNow(item.id)));
-        var cards = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward.currencyData is { Currency: Currency.Card }));
-        var amount = Game.Run(() => cards.ChestData!.chestReward.currencyData.Amount);
+        var cards = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward?.currencyData is { Currency: Currency.Card }));
+        var amount = Game.Run(() => cards.ChestData!.chestReward!.currencyData.Amount);
         Game.Click(cards.btn_chest);
         Game.WaitFor(Screen.BoostYourReward);
         var offered = Game.Run(() => Game.Find<BoostYourRewardScreen>().boostScreenData!.RewardData);
@@ -448,7 +448,7 @@ public sealed class ChestJourneys : EconomyJourney
     public void ARewardLeftUnclaimedIsPaidOnceByTheMainMenu()
     {
         Open(keys: 1);
-        var gems = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward.currencyData is { Currency: Currency.Gem, Amount: 5 }));
+        var gems = Game.Run(() => View.Chests.First(tile => tile.ChestData!.chestReward?.currencyData is { Currency: Currency.Gem, Amount: 5 }));
         Game.Click(gems.btn_chest);
         Game.WaitFor(Screen.BoostYourReward);
         Restart();
@@ -473,11 +473,30 @@ public sealed class ChestJourneys : EconomyJourney
     public void ADamagedChestIsAnEmptyOneAndIsWrittenBackWhole(string stored) => Game.Run(() =>
     {
         var chest = new DailyChallengeChest(EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(stored, compressWithRunLength: false));
-        Assert.True(chest.chestReward.empty);
+        Assert.True(chest.IsEmpty);
         Assert.True(Enum.IsDefined(chest.status));
         var again = new DailyChallengeChest(chest.Encode());
-        Assert.Equal((chest.status, chest.chestReward), (again.status, again.chestReward));
+        Assert.Equal((chest.status, true, chest.Encode()), (again.status, again.IsEmpty, again.Encode()));
+        Assert.Equal(4, EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(again.Encode()).Count(character => character == ','));
     });
+
+    /// <summary>A chest read from a damaged text holds nothing: it shows and opens as an empty one, pays nothing and is kept as empty.</summary>
+    [Fact]
+    public void AChestWithoutARewardRecordOpensAsAnEmptyOne()
+    {
+        Game.Run(() => ChestRewardManager.Instance.ActiveChests[0] =
+            new DailyChallengeChest(EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(",0", compressWithRunLength: false)));
+        Open(keys: 1);
+        var tile = Game.Run(() => View.Chests.Single(tile => tile.ChestData is { chestReward: null }));
+        var purse = Purse;
+
+        Game.Click(tile.btn_chest);
+        Game.Advance(2);
+
+        Assert.Equal((Status.Opened, 0, purse), (Game.Run(() => tile.ChestData!.status), Balance(Currency.ChestKey), Purse));
+        Assert.Equal((0, Screen.DailyChallengeChest), Game.Run(() => (Profile.UncollectedChestReward.Amount, ScreenManager.CurrentScreen)));
+        Assert.Equal(",2,0,0,1", Game.Run(() => EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(Profile.DailyChallengeChests[0].Encode())));
+    }
 
     [Theory]
     [InlineData(LocalizationLanguage.English, 1, "You have 1 key. It opens one chest.")]

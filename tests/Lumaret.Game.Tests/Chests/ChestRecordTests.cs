@@ -33,7 +33,7 @@ public sealed class ChestRecordTests
         DecodeList(stored, read);
         Assert.Equal((0, 0), (stored.Count, read.Count));
 
-        static (Status, ChestReward) Content(DailyChallengeChest chest) => (chest.status, chest.chestReward);
+        static (Status, ChestReward?) Content(DailyChallengeChest chest) => (chest.status, chest.chestReward);
     }
 
     /// <summary>The stored text is the status, the currency, the amount and the empty flag, in that order, each after a comma.</summary>
@@ -66,6 +66,7 @@ public sealed class ChestRecordTests
     public void ARecordStoredWithoutItsCurrencyGetsOneWhenSet()
     {
         var reward = new ChestReward { currencyData = null! };
+        Assert.False(reward.Equals(Reward(0, Currency.Coin)));
         reward.Set(Currency.Gem, 50, isEmpty: false);
         Assert.Equal(Reward(50, Currency.Gem), reward);
     }
@@ -85,6 +86,23 @@ public sealed class ChestRecordTests
         chest.Decode(EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(text, compressWithRunLength: false));
 
         Assert.Equal((status, Reward(gems, Currency.Gem)), (chest.status, chest.chestReward));
+    }
+
+    /// <summary>A text of fewer than four numbers gives a chest without a reward record, written back as an empty chest of four numbers.</summary>
+    [Theory]
+    [InlineData(",2", Status.Opened)]
+    [InlineData(",1,1,20", Status.Inspected)]
+    public void ATextWithoutItsRewardGivesAChestWithoutARecord(string text, Status status)
+    {
+        List<DailyChallengeChest> read = [];
+
+        DecodeList([Packed(text), Packed(",0,1,50,0")], read);
+
+        Assert.Equal((status, null, true), (read[0].status, read[0].chestReward, read[0].IsEmpty));
+        Assert.Equal($",{(int)status},0,0,1", EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(read[0].Encode()));
+        Assert.Equal((Status.Closed, Reward(50, Currency.Gem), false), (read[1].status, read[1].chestReward, read[1].IsEmpty));
+
+        static string Packed(string numbers) => EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(numbers, compressWithRunLength: false);
     }
 
     /// <summary>A currency this build does not know cannot be paid: the chest reads as empty and is written back whole.</summary>

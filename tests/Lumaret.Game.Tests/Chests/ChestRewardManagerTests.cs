@@ -22,7 +22,7 @@ public sealed class ChestRewardManagerTests : IDisposable
             var first = (Chests.CanOpenTutorialChest(), Chests.TimeOfNextChestBatch);
             Chests.OpenTutorialChestOnIndex(3);
             var chest = Chests.ActiveChests[3];
-            return (first, (chest.status, chest.chestReward.Equals(ChestRewardManager.TutorialReward), Chests.ChestBatchTimer), ScreenManager.CurrentScreen);
+            return (first, (chest.status, ChestRewardManager.TutorialReward.Equals(chest.chestReward), Chests.ChestBatchTimer), ScreenManager.CurrentScreen);
         });
 
         Assert.True(first.Item1);
@@ -66,7 +66,7 @@ public sealed class ChestRewardManagerTests : IDisposable
         for (var deal = 0; deal < 12; deal++)
         {
             manager.GenerateChestBatch(3);
-            Assert.True(manager.ActiveChests[3].chestReward.Equals(ChestRewardManager.TutorialReward));
+            Assert.True(ChestRewardManager.TutorialReward.Equals(manager.ActiveChests[3].chestReward));
             Assert.Equal(manager.ActiveChests, document.DailyChallengeChests);
             Assert.Equal(manager.TimeOfNextChestBatch.Ticks, document.TimeOfNextChestBatchTicks);
         }
@@ -80,7 +80,7 @@ public sealed class ChestRewardManagerTests : IDisposable
     public void AnEmptyChestLeavesNoRewardToCollectAndShowsNoRewardScreen() => game.Run(() =>
     {
         var before = ScreenManager.CurrentScreen;
-        var empty = Chests.ActiveChests.FindIndex(chest => chest.chestReward.empty);
+        var empty = Chests.ActiveChests.FindIndex(chest => chest.IsEmpty);
         Assert.True(empty >= 0, "The shipped batch holds empty chests.");
 
         Chests.OpenChest(empty, emptyChestOpenedWithInspect: false);

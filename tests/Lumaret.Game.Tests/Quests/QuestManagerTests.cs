@@ -146,6 +146,28 @@ public sealed class QuestManagerTests : IDisposable
                 Assert.Equal(Manager.ActiveQuests, Profile.ActiveQuests);
         });
 
+    // Bought away from the quests screen, the third slot completes and pays the first two at once, adds a quest of a group not seen
+    // today and keeps that group out of the day's rerolls; a second unlock changes nothing.
+    [Fact]
+    public void TheThirdSlotBoughtAwayFromTheQuestsScreenPaysTheFirstTwoAndAddsANewGroupOnce() => game.Run(() =>
+    {
+        var keys = CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey);
+        var first = Manager.ActiveQuests.ToList();
+        var paid = first.Sum(quest => quest.RewardKeys);
+
+        Manager.UnlockThirdSlot();
+        Manager.UnlockThirdSlot();
+
+        var third = Manager.ActiveQuests[^1].QuestObjectiveData.GroupIndex;
+        Assert.Equal("Collected Collected Pending", string.Join(' ', Manager.ActiveQuests.Select(quest => quest.Status)));
+        Assert.Equal(first, Manager.ActiveQuests.Take(2));
+        Assert.Equal(keys + paid, CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey));
+        Assert.DoesNotContain(third, first.Select(quest => quest.QuestObjectiveData.GroupIndex));
+        Assert.Contains(third, Profile.ExcludingRerollQuestObjectiveGroupIds);
+        Assert.Equal(3, Profile.AvailableQuestSlots);
+        Assert.Equal(Manager.ActiveQuests, Profile.ActiveQuests);
+    });
+
     // Reports name a quest by its difficulty, its group and its subgroup counted from 1, with the keys it pays.
     [Fact]
     public void RerollingAndCollectingAQuestReportItsDifficultyIndexAndKeys()

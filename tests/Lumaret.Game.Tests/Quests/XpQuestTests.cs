@@ -16,6 +16,7 @@ public sealed class XpQuestTests : IDisposable
     [InlineData(null, 4, 200, 1, 4, 0, 200, "collect_XpQuest_200_1")]
     [InlineData(null, 0, 10, 0, 0, 10, 25, null)]
     [InlineData("[10, 20]", 0, 60, 1, 1, 35, 50, "collect_XpQuest_25_1")]
+    [InlineData("null", 0, 60, 1, 1, 35, 50, "collect_XpQuest_25_1")]
     [InlineData("[10, 20, 30, 40, 50]", 0, 60, 3, 3, 0, 40, "collect_XpQuest_30_3")]
     [InlineData("[0, -5, 0, 0, 0]", 0, 3, 3, 3, 0, 1, "collect_XpQuest_1_3")]
     public void ACollectClimbsTheLadderAsFarAsTheXpReaches(

@@ -210,7 +210,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             tile.Inspect();
             inspectAvailable--;
             FTUE_inspectAChest.SetActive(false);
-            RevealSecond(tile, chest.chestReward.empty);
+            RevealSecond(tile, chest.IsEmpty);
             txt_chests.SetDynamic($"{Manager.ActiveChests.Count - Manager.GetAmountOfChests(Status.Opened)}");
         }
         else
@@ -372,7 +372,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             UpdateKeysAmount(reduceByOneForAnimationPurpose: false);
             txt_chests.SetDynamic($"{Manager.ActiveChests.Count - Manager.GetAmountOfChests(Status.Opened)}");
             var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-            if (tile.ChestData is { chestReward.empty: true } && !profile.EmptyChestFTUEShown)
+            if (tile.ChestData is { IsEmpty: true } && !profile.EmptyChestFTUEShown)
             {
                 FTUE_emptyChests.SetActive(true);
                 profile.EmptyChestFTUEShown = true;
@@ -402,7 +402,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             }
 
             left--;
-            if (tile.ChestData!.chestReward.empty && left > 0)
+            if (tile.ChestData!.IsEmpty && left > 0)
                 continue;
             chosen = tile;
             break;

@@ -63,7 +63,7 @@ public sealed class DailyChallengeChestUiController : Component
         if (ChestData is not { status: DailyChallengeChest.Status.Closed } chest)
             return;
 
-        if (chest.chestReward.empty)
+        if (chest.IsEmpty)
         {
             Open(emptyChestOpenedWithInspect: true);
             return;
@@ -82,7 +82,7 @@ public sealed class DailyChallengeChestUiController : Component
         if (ChestData is not { status: DailyChallengeChest.Status.Closed } chest)
             return;
 
-        if (chest.chestReward.empty)
+        if (chest.IsEmpty)
             ChestRewardManager.Instance.OpenChest(ChestIndex, emptyChestOpenedWithInspect: true);
         else
             ChestRewardManager.Instance.InspectChest(ChestIndex);
@@ -96,7 +96,7 @@ public sealed class DailyChallengeChestUiController : Component
             case { status: DailyChallengeChest.Status.Inspected } inspected:
                 chestVfxController.SetData(inspected, triggerInspectVfx: true);
                 break;
-            case { status: DailyChallengeChest.Status.Opened, chestReward.empty: true } empty:
+            case { status: DailyChallengeChest.Status.Opened, IsEmpty: true } empty:
                 chestVfxController.SetActive(true);
                 chestVfxController.OpenChest(empty);
                 break;
@@ -111,7 +111,7 @@ public sealed class DailyChallengeChestUiController : Component
             return;
 
         ChestRewardManager.Instance.OpenChest(ChestIndex, emptyChestOpenedWithInspect);
-        if (chest.chestReward.empty)
+        if (chest.IsEmpty)
         {
             chestVfxController.SetActive(true);
             chestVfxController.OpenChest(chest);
@@ -128,7 +128,7 @@ public sealed class DailyChallengeChestUiController : Component
     {
         var shows = ChestData is { status: DailyChallengeChest.Status.Inspected };
         txt_inspectedContent.SetActive(shows);
-        if (shows && ChestData!.chestReward.currencyData is var reward)
+        if (shows && ChestData!.chestReward?.currencyData is { } reward)
             txt_inspectedContent.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, reward.Amount, SpriteName(reward.Currency));
     }
 

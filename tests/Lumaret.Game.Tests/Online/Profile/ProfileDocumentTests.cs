@@ -28,7 +28,7 @@ public sealed class ProfileDocumentTests : PlayerTest
         Game.Run(() =>
         {
             Assert.Equal(saved, RecordJson.Write(Profile));
-            Assert.Equal(1120, Assert.Single(Profile.DailyChallengeChests).chestReward.currencyData.Amount);
+            Assert.Equal(1120, Assert.Single(Profile.DailyChallengeChests).chestReward!.currencyData.Amount);
             Assert.Contains("""
                 "friends":["bob"],"friendMatchScores":[{"p":2,"o":1}],"lastWager":{"Amount":0,"Currency":0}
                 """, saved);

@@ -19,7 +19,7 @@ internal sealed class Chests : IGalleryPage
             var chests = ChestRewardManager.Instance;
             for (var index = 0; index < 7; index++)
                 chests.ActiveChests[index * 3].status = DailyChallengeChest.Status.Opened;
-            foreach (var chest in chests.ActiveChests.Where(chest => chest.status == DailyChallengeChest.Status.Closed && !chest.chestReward.empty)
+            foreach (var chest in chests.ActiveChests.Where(chest => chest.status == DailyChallengeChest.Status.Closed && !chest.IsEmpty)
                 .Take(2))
                 chest.status = DailyChallengeChest.Status.Inspected;
             DailyChallengeChestScreen.Instance.UpdateAllChestUi();
@@ -31,7 +31,7 @@ internal sealed class Chests : IGalleryPage
         new("DailyChallengeChest-empty", world => Later(Then(AtChests(world, keys: 3), () =>
         {
             var screen = DailyChallengeChestScreen.Instance;
-            var empty = screen.Chests.First(tile => tile.ChestData!.chestReward.empty);
+            var empty = screen.Chests.First(tile => tile.ChestData!.IsEmpty);
             PlayerManager.Instance.CurrentPlayer.PrivateData.EmptyChestFTUEShown = false;
             screen.TryOpenChest(empty);
         }), 2)),
@@ -44,7 +44,7 @@ internal sealed class Chests : IGalleryPage
         {
             var screen = DailyChallengeChestScreen.Instance;
             screen.GrantInspection();
-            screen.OnChestClicked(screen.Chests.First(tile => tile.ChestData!.chestReward.empty));
+            screen.OnChestClicked(screen.Chests.First(tile => tile.ChestData!.IsEmpty));
         }), FlareController.Delay), () =>
         {
             var screen = DailyChallengeChestScreen.Instance;
