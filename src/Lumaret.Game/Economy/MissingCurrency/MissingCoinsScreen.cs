@@ -1,15 +1,27 @@
 namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>Says how many coins are missing, and offers them for gems.</summary>
-public sealed class MissingCoinsScreen : MissingCurrencyScreen<MissingCoinsScreen>
+public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
 {
+    public IconButton closeButton = null!;
+
+    public readonly SimpleTextButton useButton = Kit.PrimaryButton(LocalizationKey.MISSING_VISIT_SHOP);
+
+    /// <summary>The scrim around the pop-up, which closes it.</summary>
+    public readonly SimpleButton backgroundButton = new() { PressScaleAnimations = [] };
+
+    /// <summary>The message: how many coins are missing, and what they cost in gems when those do not suffice.</summary>
+    public readonly LocalizationController missingLocalization = Kit.Text();
+
     /// <summary>The use button's caption: the gems that the coins cost, or the way to the shop.</summary>
     public readonly LocalizationController buttonLocalization;
 
     private ConversionData? offeredConversion;
 
-    public MissingCoinsScreen()
-        : base(ExtraTextKey.MISSING_COINS_TITLE, "MissingCoins") => buttonLocalization = useButton.LocalizationController;
+    public MissingCoinsScreen() => buttonLocalization = useButton.LocalizationController;
+
+    /// <summary>The close button, a click beside the pop-up, or the back key.</summary>
+    public event Action CloseClicked = () => { };
 
     /// <summary>
     /// With the conversion and the use button's world position; when the gems do not suffice and the button leads to the shop, with
@@ -17,9 +29,12 @@ public sealed class MissingCoinsScreen : MissingCurrencyScreen<MissingCoinsScree
     /// </summary>
     public event Action<ConversionData?, Vector2> UseClicked = (_, _) => { };
 
+    public SimpleTextButton UseButton => useButton;
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        DoubleClickGuard.Raise();
         if (data is not ConversionData conversion)
             return;
 
@@ -38,9 +53,14 @@ public sealed class MissingCoinsScreen : MissingCurrencyScreen<MissingCoinsScree
         }
     }
 
-    protected override void OnAndroidBackButtonClick() => Close();
+    protected override void OnAndroidBackButtonClick() => CloseClicked();
 
-    protected override void OnUseClicked() =>
+    protected override SceneObject Build() =>
+        MissingCurrencyDialog.Build(
+            ExtraTextKey.MISSING_COINS_TITLE, "MissingCoins", missingLocalization, useButton, backgroundButton, OnUseClicked,
+            () => CloseClicked(), out closeButton);
+
+    private void OnUseClicked() =>
         UseClicked(offeredConversion, offeredConversion is null ? Vector2.Zero : useButton.Transform.Position);
 
     /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>

@@ -5,7 +5,7 @@ public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<Missing
 {
     public override void Initialize()
     {
-        base.Initialize();
+        View.CloseClicked += OnCloseClicked;
         View.UseClicked += OnUseClicked;
     }
 

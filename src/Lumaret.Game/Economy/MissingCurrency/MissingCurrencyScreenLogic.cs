@@ -2,17 +2,15 @@ namespace Lumaret.Game.Economy.MissingCurrency;
 
 /// <summary>Closing a missing-currency pop-up, and the way from it to the shop.</summary>
 public abstract class MissingCurrencyScreenLogic<T> : ScreenLogic<T>
-    where T : MissingCurrencyScreen<T>, new()
+    where T : ScreenSingleton<T>, new()
 {
     protected static bool CanReachShop =>
         MorvaneManager.Instance.HasInternetConnection()
         && !GameManager.Instance.IsOfflineMode
         && !PlayerManager.Instance.CurrentPlayer.IsGuest;
 
-    public override void Initialize() => View.CloseClicked += OnCloseClicked;
-
     /// <summary>Back to the screen that asked; the quests list, when that is it, is filled anew.</summary>
-    private static void OnCloseClicked()
+    protected static void OnCloseClicked()
     {
         ScreenManager.GoBack();
         if (ScreenManager.IsCurrentScreen(Screen.Quests))

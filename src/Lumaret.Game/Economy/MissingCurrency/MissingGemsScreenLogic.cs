@@ -8,7 +8,7 @@ public sealed class MissingGemsScreenLogic : MissingCurrencyScreenLogic<MissingG
 {
     public override void Initialize()
     {
-        base.Initialize();
+        View.CloseClicked += OnCloseClicked;
         View.UseClicked += OnUseClicked;
     }
 

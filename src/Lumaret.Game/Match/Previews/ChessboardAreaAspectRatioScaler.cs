@@ -9,8 +9,6 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
     private const float NormalAspectRatio = 9f / 16;
     private const float WideAspectRatio = 3f / 4;
 
-    private RectTransform? watched;
-
     /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
     public RectTransform? aspectRatioController;
 
@@ -19,6 +17,9 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
 
     /// <summary>The room above and below the area at 3:4 and wider.</summary>
     public float wideTopBottomOffset = 400;
+
+    private RectTransform? watched;
+    private bool hasStarted;
 
     private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
 
@@ -45,13 +46,21 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
         Transform.OffsetMax = new Vector2(0, -offset);
     }
 
-    protected override void OnStart() => ScaleToFit();
+    /// <summary>Fits the area, then follows every later change of the watched rectangle's shape.</summary>
+    protected override void OnStart()
+    {
+        ScaleToFit();
+        hasStarted = true;
+        StartListening();
+    }
 
-    // The window may change while the area is hidden, so listening starts again with every showing.
+    // The window may change while the area is hidden, so an area shown again fits itself and listens again.
     protected override void OnEnable()
     {
-        watched = Measured;
-        ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
+        if (!hasStarted)
+            return;
+
+        StartListening();
         ScaleToFit();
     }
 
@@ -60,6 +69,12 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
         if (watched is not null)
             ObjectChangeListener.RemoveChangeListener(watched, OnShapeChanged);
         watched = null;
+    }
+
+    private void StartListening()
+    {
+        watched = Measured;
+        ObjectChangeListener.AddChangeListener(watched, OnShapeChanged);
     }
 
     private void OnShapeChanged(RectTransform changed) => ScaleToFit();

@@ -19,16 +19,17 @@ public sealed partial class ChessboardPreviewScreen : ScreenSingleton<Chessboard
         ItemData = item;
         Price = null;
         var player = PlayerManager.Instance.CurrentPlayer;
-        chessboardNameController.SetDynamic(item.LocalizationKey);
         if (item.itemFunction == ItemFunction.Pieces)
         {
             CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
             chessboardController.Initialize('w', player.PrivateData.EquippedChessboard, item.id);
+            chessboardNameController.SetDynamic(item.LocalizationKey);
             buyButton.SetActive(false);
             return;
         }
 
         chessboardController.Initialize('w', item.id, player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
+        chessboardNameController.SetDynamic(item.LocalizationKey);
         Price = item.itemType switch
         {
             ItemType.PremiumCoin => new CurrencyData(item.requirement, Currency.Coin),

@@ -4,10 +4,10 @@ public sealed partial class VfxPreviewScreen
 {
     private readonly LocalizationController vfxNameController = Kit.Text(TextStyle.Title.Dark);
     private readonly ReplayChessboardController chessboardController = new();
+    private IconButton closeButton = null!;
     private readonly DisableableTextButton checkButton = Kit.SecondaryButton(LocalizationKey.VFX_PREVIEW_CHECK);
     private readonly DisableableTextButton checkmateButton = Kit.SecondaryButton(LocalizationKey.VFX_PREVIEW_CHECK_MATE);
     private readonly DisableableTextButton captureButton = Kit.SecondaryButton(LocalizationKey.VFX_PREVIEW_CAPTURE);
-    private IconButton closeButton = null!;
 
     protected override SceneObject Build() =>
         Kit.Dialog(vfxNameController, out closeButton,

@@ -12,19 +12,22 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     private const int WhiteKingSquare = 60;
     private const string FenRest = " w - - 0 1";
 
-    /// <summary>Entry k is a run of k + 1 empty squares, which a FEN writes as one digit.</summary>
-    private readonly string[] emptySquaresArray = [.. Enumerable.Range(1, 8).Select(run => new string(' ', run))];
-    private readonly List<int> nonKingPieceIndices = [];
-    private char[] boardPieces = [];
+    /// <summary>The preview whose board the effects play on.</summary>
+    private VfxPreviewScreen screen = null!;
+
+    /// <summary>The squares whose pieces are still there to be captured.</summary>
+    private List<int> nonKingPieceIndices = null!;
+
+    /// <summary>The demonstration board, a8 first and h1 last, by FEN letter, a space for an empty square.</summary>
+    private char[] boardPieces = null!;
 
     /// <summary>The position last loaded into the board.</summary>
     public string currentFen = "";
 
-    /// <summary>The squares whose pieces are still there to be captured.</summary>
-    public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
+    /// <summary>Entry k is a run of k + 1 empty squares, which a FEN writes as one digit.</summary>
+    private string[] emptySquaresArray = null!;
 
-    /// <summary>The preview whose board the effects play on.</summary>
-    private VfxPreviewScreen screen = null!;
+    public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
 
     private ReplayChessboardController Board => screen.ChessboardController;
 
@@ -39,11 +42,18 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
 
     public void ResetBoard()
     {
+        if (nonKingPieceIndices is null)
+        {
+            nonKingPieceIndices = [];
+            boardPieces = new char[BoardSquares.Count];
+            emptySquaresArray = [.. Enumerable.Range(1, 8).Select(run => new string(' ', run))];
+        }
+
         nonKingPieceIndices.Clear();
         nonKingPieceIndices.AddRange(Enumerable.Range(0, 16).Concat(Enumerable.Range(48, 16))
             .Where(square => square is not (BlackKingSquare or WhiteKingSquare)));
         Board.ResetBoard();
-        boardPieces = Board.Chessboard.BoardString.ToCharArray();
+        Board.Chessboard.BoardString.CopyTo(0, boardPieces, 0, boardPieces.Length);
         LoadPosition();
     }
 

@@ -18,22 +18,11 @@ public sealed partial class MatchReplayScreen
         .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
     ];
 
-    /// <summary>Each rating's colour as the move text writes it.</summary>
-    private static readonly string[] analyzeMoveStrengthColorStrings =
-        [.. moveStrengthColors.Select(category => UISettings.GetHexColorString(category.color))];
-
-    /// <summary>The hint counter is widened for the free text while hints are unlimited.</summary>
-    private const float hintCountBackgroundWidthWhenNotFree = 75;
-    private const float hintCountBackgroundWidthWhenFree = 125;
-
     /// <summary>What a counter reads when the player has none: a tap on its button leads to buying more.</summary>
     private const string EmptyCount = "+";
 
     /// <summary>How far the "+" may reach past the top and the bottom of its badge.</summary>
     private const float EmptyCountMargin = -20;
-
-    /// <summary>Milliseconds of engine thinking for each search.</summary>
-    private const int analyzeThinkTime = 100;
 
     private const int AnalyzeElo = 2800;
     private const int CandidateCount = 10;
@@ -48,9 +37,6 @@ public sealed partial class MatchReplayScreen
 
     /// <summary>The search of the position after the played move, with the opponent to move.</summary>
     private const int AfterPlayerMoveStep = 2;
-
-    /// <summary>The colour of a meter bar that stays off: the meter's own dark, not one of the palette's.</summary>
-    private static readonly Color disabledMoveStrengthIndicatorColor = Palette.PanelEdge;
 
     /// <summary>The board that the analysis searches, set only while no search runs.</summary>
     private ChessBoard? analyzeChessboard;
@@ -77,10 +63,24 @@ public sealed partial class MatchReplayScreen
     private readonly List<string> analyzeMoves = [];
     private readonly List<MoveWithScore> analyzeMovesWithScores = [];
 
+    /// <summary>Each rating's colour as the move text writes it, kept as the meter is built.</summary>
+    private readonly string[] analyzeMoveStrengthColorStrings = new string[moveStrengthColors.Count];
+
     /// <summary>The bars of the strength meter, one a rating, best first.</summary>
     private readonly UIColorizer[] strengthElements;
 
     private bool analyzeDataChanged;
+
+    /// <summary>Milliseconds of engine thinking for each search.</summary>
+    private int analyzeThinkTime = 100;
+
+    /// <summary>The hint counter is widened for the free text while hints are unlimited.</summary>
+    private float hintCountBackgroundWidthWhenNotFree = 75;
+
+    private float hintCountBackgroundWidthWhenFree = 125;
+
+    /// <summary>The colour of a meter bar that stays off: the meter's own dark, not one of the palette's.</summary>
+    private Color disabledMoveStrengthIndicatorColor = Palette.PanelEdge;
 
     public bool IsAnalyzeRunning => isAnalyzeRunning;
 
@@ -219,8 +219,7 @@ public sealed partial class MatchReplayScreen
         analyzeMoves.Clear();
         analyzeMovesWithScores.Clear();
 
-        // A replay's analysis resumes after its last analysed move.
-        (currentMoveIndexToAnalyze, analyzeStep, analyzeStepInitiated) = (AnalyzedMoves.Count, BeforeMoveStep, NoStepInitiated);
+        (currentMoveIndexToAnalyze, analyzeStep, analyzeStepInitiated) = (0, BeforeMoveStep, NoStepInitiated);
         SetAnalyzeStatus(true);
         analyzeChessboard.Reset();
         moveStrengthIndicatorRoot.SetActive(true);
@@ -410,8 +409,18 @@ public sealed partial class MatchReplayScreen
     }
 
     /// <summary>The meter's bars, one a rating in its colour; each goes in front of the last, so the worst stands first.</summary>
-    private UIColorizer[] BuildStrengthMeter() =>
-        [.. moveStrengthColors.Select((category, rating) => moveStrengthIndicatorRoot.AddSegment(rating).Also(bar => bar.Set(category.color)))];
+    private UIColorizer[] BuildStrengthMeter()
+    {
+        var segments = new UIColorizer[moveStrengthColors.Count];
+        foreach (var (rating, category) in moveStrengthColors.Index())
+        {
+            analyzeMoveStrengthColorStrings[rating] = UISettings.GetHexColorString(category.color);
+            segments[rating] = moveStrengthIndicatorRoot.AddSegment(rating);
+            segments[rating].Set(category.color);
+        }
+
+        return segments;
+    }
 
     /// <summary>Marks the bought better move of the move on the board, or clears the marks; then the buttons follow.</summary>
     private void TryShowBestMove()
