@@ -197,6 +197,13 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (MatchStarted && Client.GetMatchTimeLeft() < ShieldCutOffSeconds)
+            DisableBlunderShieldCompletely();
+    }
+
     public override void EndGame()
     {
         base.EndGame();
@@ -215,9 +222,20 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         ShowButtonPanel(false);
     }
 
-    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
+    /// <summary>In the tavern the boosters' engine rates the moves, and the badge shows each rating while the instructor is here.</summary>
+    protected override void ConnectInstructorPet()
+    {
+        base.ConnectInstructorPet();
+        var petHelper = HasInstructorPet ? ChessBoardController.InstructorPetHelper : null;
+        InstructorPetHelper.SetOutsideScores = petHelper is not null;
+        tavernChessBoardController.tavernInstructorPetHelper = petHelper is not null ? tavernInstructorPetHelper : null;
+        tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
+        tavernInstructorPetHelper.SetActive(petHelper is not null && IsBoosterPanelShown);
+    }
 
     public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
+
+    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
 
     public void ShowBoosterPanelClicked() => ToggleBoosterPanel(true);
 
@@ -336,10 +354,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
     }
 
-    /// <summary>The opponent's charges as the booster byte of their match user data tells them.</summary>
-    public void GetOpponentBoosterChargesLeft(out byte shield, out byte evaluate, out byte hint) =>
-        (shield, evaluate, hint) = TavernBoosterByte.Read(opponentMatchUserData.data[0]);
-
     /// <summary>Publishes the player's charges to the opponent and shows them on the buttons.</summary>
     public void SetPlayerBoosterChargesLeft(bool forceSet)
     {
@@ -350,17 +364,14 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         boosterHintButton.SetCharges(playerHintChargesLeft);
     }
 
+    /// <summary>The opponent's charges as the booster byte of their match user data tells them.</summary>
+    public void GetOpponentBoosterChargesLeft(out byte shield, out byte evaluate, out byte hint) =>
+        (shield, evaluate, hint) = TavernBoosterByte.Read(opponentMatchUserData.data[0]);
+
     public void DisableBlunderShieldCompletely()
     {
         boosterShieldButton.DisableButton();
         tavernChessBoardController.BlunderShieldActive = false;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (MatchStarted && Client.GetMatchTimeLeft() < ShieldCutOffSeconds)
-            DisableBlunderShieldCompletely();
     }
 
     protected override void OnDestroy()
@@ -401,17 +412,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
             boosterHintButton.ToggleGrayOut(true);
         };
         tavernChessBoardController.OnArrowsHide += () => boosterHintButton.ToggleGrayOut(false);
-    }
-
-    /// <summary>In the tavern the boosters' engine rates the moves, and the badge shows each rating while the instructor is here.</summary>
-    protected override void ConnectInstructorPet()
-    {
-        base.ConnectInstructorPet();
-        var petHelper = HasInstructorPet ? ChessBoardController.InstructorPetHelper : null;
-        InstructorPetHelper.SetOutsideScores = petHelper is not null;
-        tavernChessBoardController.tavernInstructorPetHelper = petHelper is not null ? tavernInstructorPetHelper : null;
-        tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
-        tavernInstructorPetHelper.SetActive(petHelper is not null && IsBoosterPanelShown);
     }
 
     private void ToggleBoosterPanel(bool show)
