@@ -184,6 +184,14 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public bool CanCalculateHint() =>
         IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !isHintShowing && owedHint is null && !blunderDetected;
 
+    /// <summary>Forgets a hint that was asked for and never drawn, as its game ends; whether one was owed.</summary>
+    public bool DropOwedHint()
+    {
+        var isOwed = owedHint is not null;
+        owedHint = null;
+        return isOwed;
+    }
+
     /// <summary>Whether the side to move is another than the one whose turn was last analysed, or none was.</summary>
     public bool CanCalculateMoves() => LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 

@@ -70,6 +70,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>True from a new game until its end or the next search.</summary>
     public bool MatchStarted;
 
+    /// <summary>The hint that the board still owes was paid for with a hint, not given by the unlimited hints.</summary>
+    private bool isOwedHintPaid;
+
     /// <summary>The badge, info and close icons that stand under the shield while the panel is open.</summary>
     private readonly RowGroup boosterPanelIcons;
 
@@ -208,6 +211,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     {
         base.EndGame();
         MatchStarted = false;
+        ReturnUndeliveredHint();
         HideBlunderPanel();
     }
 
@@ -314,7 +318,15 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         if (!tavernChessBoardController.CanCalculateHint() || playerHintChargesLeft <= 0 || !MatchStarted)
             return;
 
-        UnlimitedHints.TryPayHint(OnHintBuy, _ => OpenShop(Screen.BuyHints), CurrencySpendSource.TavernBooster);
+        var isPaying = !SpecialOfferManager.IsUnlimitedHintsActive;
+        UnlimitedHints.TryPayHint(
+            () =>
+            {
+                isOwedHintPaid = isPaying;
+                OnHintBuy();
+            },
+            _ => OpenShop(Screen.BuyHints),
+            CurrencySpendSource.TavernBooster);
     }
 
     public void OnHintBuy()
@@ -322,6 +334,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         boosterHintButton.UpdateTotalCharges();
         tavernChessBoardController.CalculateHint(() =>
         {
+            isOwedHintPaid = false;
             playerHintChargesLeft--;
             SetPlayerBoosterChargesLeft(forceSet: false);
             boosterHintButton.UpdateTotalCharges();
@@ -333,6 +346,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>Starts a game's boosters afresh: three charges each, the shield on, the panel open.</summary>
     public void ResetGameUI(bool forceSetBoosterCharges)
     {
+        ReturnUndeliveredHint();
         if (tavernChessBoardController.IsInitialized)
             tavernChessBoardController.ResetMatch();
         var currencies = CurrencyManager.Instance;
@@ -438,4 +452,16 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     }
 
     private void HideBlunderPanel() => boosterBlunderPanel.SetActive(false);
+
+    // A hint that was paid for and whose game ended before its arrows could show is given back.
+    private void ReturnUndeliveredHint()
+    {
+        if (tavernChessBoardController.DropOwedHint() && isOwedHintPaid)
+        {
+            CurrencyManager.Instance.Add(1, Currency.Hint, gainSource: null);
+            boosterHintButton.UpdateTotalCharges();
+        }
+
+        isOwedHintPaid = false;
+    }
 }

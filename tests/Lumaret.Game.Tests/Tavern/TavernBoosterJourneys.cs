@@ -319,10 +319,13 @@ public sealed class TavernBoosterJourneys : MatchJourney
 
     /// <summary>
     /// A hint paid for while the engine still works the turn out, and a move made before its arrows could show: nothing shows on the
-    /// opponent's turn, and the hint is drawn on the player's next turn, paid and charged once.
+    /// opponent's turn, and the hint is drawn on the player's next turn, paid and charged once; if the game ends first, the hint is
+    /// given back and no charge is used.
     /// </summary>
-    [Fact]
-    public void AHintOvertakenByThePlayersMoveShowsOnTheirNextTurn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHintOvertakenByThePlayersMoveShowsOnTheirNextTurnOrIsGivenBackAtTheEnd(bool gameEndsFirst)
     {
         var table = Seated().Play(BeforeBlacksBlunder);
         var (white, black) = (table.White, table.Black);
@@ -343,6 +346,14 @@ public sealed class TavernBoosterJourneys : MatchJourney
         black.Step(5);
         Assert.Equal((false, hints - 1, 3), black.Run(() =>
             (black.Tavern().tavernChessBoardController.IsHintShowing, Owned(black, Currency.Hint), black.Tavern().PlayerChargesLeft.Hint)));
+
+        if (gameEndsFirst)
+        {
+            white.Resign();
+            black.WaitForResult();
+            Assert.Equal((hints, 3), black.Run(() => (Owned(black, Currency.Hint), black.Tavern().PlayerChargesLeft.Hint)));
+            return;
+        }
 
         table.Play("a2a3");
         black.StepUntil(() => black.Tavern().tavernChessBoardController.IsHintShowing, text: "the owed hint on the next turn");
