@@ -104,7 +104,10 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>The position after the move that is shown and not yet sent; none while no move is held.</summary>
     private string? heldFenAfter;
 
-    /// <summary>Called when the hint that the player paid for is drawn.</summary>
+    /// <summary>
+    /// Called when the hint that the player paid for is drawn. It is owed until then: a move made before the candidates arrive, or an
+    /// analysis that fails, carries it over to the player's next turn.
+    /// </summary>
     private Action? owedHint;
 
     /// <summary>The moves that have an arrow, best first.</summary>
@@ -181,18 +184,29 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public bool CanCalculateHint() =>
         IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !isHintShowing && owedHint is null && !blunderDetected;
 
+    /// <summary>Forgets a hint that was asked for and never drawn, as its game ends; whether one was owed.</summary>
+    public bool DropOwedHint()
+    {
+        var isOwed = owedHint is not null;
+        owedHint = null;
+        return isOwed;
+    }
+
     /// <summary>Whether the side to move is another than the one whose turn was last analysed, or none was.</summary>
     public bool CanCalculateMoves() => LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
-    /// <summary>Draws the best moves as soon as they are known; if the player moves before that, the hint is lost.</summary>
+    /// <summary>
+    /// Draws the best moves as soon as they are known. If the player moves before that, the hint is drawn on their next turn, so
+    /// that a paid hint always shows.
+    /// </summary>
     public void CalculateHint(Action onSuccess)
     {
         if (!CanCalculateHint())
             return;
 
-        AnalyseTurnIfDue();
         owedHint = onSuccess;
-        tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+        if (!AnalyseTurnIfDue())
+            tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
     /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
@@ -256,7 +270,6 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         if (!isPlayed)
             return false;
 
-        owedHint = null;
         var fenAfter = Chessboard.ToFEN();
         if (isHeld)
         {
@@ -310,16 +323,21 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             AnalyseTurnIfDue();
     }
 
-    // The task queue reports on the position it was asked about: the player's own turn, once per turn.
-    private void AnalyseTurnIfDue()
+    // The task queue reports on the position it was asked about: the player's own turn, once per turn. A hint still owed waits for
+    // the candidates of this turn. Whether an analysis of the player's turn was started.
+    private bool AnalyseTurnIfDue()
     {
         if (!CanCalculateMoves() || blunderDetected)
-            return;
+            return false;
 
         LastPlayerWhereMovesWereCalculated = Chessboard.ActiveColor;
-        if (IsPlayerTurn())
-            tavernBoosterHelper.StartTask(
-                Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, EvaluateCurrentBoardIfPossible);
+        if (!IsPlayerTurn())
+            return false;
+
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), TaskEnum.CalculateMovesPrePlayer, null, EvaluateCurrentBoardIfPossible);
+        if (owedHint is not null)
+            tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+        return true;
     }
 
     private void HideEvaluation()
@@ -333,12 +351,13 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         if (owedHint is not { } onSuccess || tavernBoosterHelper.prePlayerFen != Chessboard.ToFEN() || IsGameOver)
             return;
 
-        owedHint = null;
+        // A hint is paid for only when it shows; one that finds no arrow here stays owed for the next turn.
         DrawHintArrowsForMoves(moves);
+        if (!isHintShowing)
+            return;
 
-        // A hint is paid for only when it shows.
-        if (isHintShowing)
-            onSuccess();
+        owedHint = null;
+        onSuccess();
     }
 
     /// <summary>The rating of the move that led to <paramref name="fen"/>: a held move that lost more than the limit stays held, any other is sent.</summary>

@@ -70,6 +70,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>True from a new game until its end or the next search.</summary>
     public bool MatchStarted;
 
+    /// <summary>The hint that the board still owes was paid for with a hint, not given by the unlimited hints.</summary>
+    private bool isOwedHintPaid;
+
     /// <summary>The badge, info and close icons that stand under the shield while the panel is open.</summary>
     private readonly RowGroup boosterPanelIcons;
 
@@ -197,10 +200,18 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (MatchStarted && Client.GetMatchTimeLeft() < ShieldCutOffSeconds)
+            DisableBlunderShieldCompletely();
+    }
+
     public override void EndGame()
     {
         base.EndGame();
         MatchStarted = false;
+        ReturnUndeliveredHint();
         HideBlunderPanel();
     }
 
@@ -215,9 +226,20 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         ShowButtonPanel(false);
     }
 
-    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
+    /// <summary>In the tavern the boosters' engine rates the moves, and the badge shows each rating while the instructor is here.</summary>
+    protected override void ConnectInstructorPet()
+    {
+        base.ConnectInstructorPet();
+        var petHelper = HasInstructorPet ? ChessBoardController.InstructorPetHelper : null;
+        InstructorPetHelper.SetOutsideScores = petHelper is not null;
+        tavernChessBoardController.tavernInstructorPetHelper = petHelper is not null ? tavernInstructorPetHelper : null;
+        tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
+        tavernInstructorPetHelper.SetActive(petHelper is not null && IsBoosterPanelShown);
+    }
 
     public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
+
+    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
 
     public void ShowBoosterPanelClicked() => ToggleBoosterPanel(true);
 
@@ -296,7 +318,15 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         if (!tavernChessBoardController.CanCalculateHint() || playerHintChargesLeft <= 0 || !MatchStarted)
             return;
 
-        UnlimitedHints.TryPayHint(OnHintBuy, _ => OpenShop(Screen.BuyHints), CurrencySpendSource.TavernBooster);
+        var isPaying = !SpecialOfferManager.IsUnlimitedHintsActive;
+        UnlimitedHints.TryPayHint(
+            () =>
+            {
+                isOwedHintPaid = isPaying;
+                OnHintBuy();
+            },
+            _ => OpenShop(Screen.BuyHints),
+            CurrencySpendSource.TavernBooster);
     }
 
     public void OnHintBuy()
@@ -304,6 +334,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         boosterHintButton.UpdateTotalCharges();
         tavernChessBoardController.CalculateHint(() =>
         {
+            isOwedHintPaid = false;
             playerHintChargesLeft--;
             SetPlayerBoosterChargesLeft(forceSet: false);
             boosterHintButton.UpdateTotalCharges();
@@ -315,6 +346,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>Starts a game's boosters afresh: three charges each, the shield on, the panel open.</summary>
     public void ResetGameUI(bool forceSetBoosterCharges)
     {
+        ReturnUndeliveredHint();
         if (tavernChessBoardController.IsInitialized)
             tavernChessBoardController.ResetMatch();
         var currencies = CurrencyManager.Instance;
@@ -336,10 +368,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
     }
 
-    /// <summary>The opponent's charges as the booster byte of their match user data tells them.</summary>
-    public void GetOpponentBoosterChargesLeft(out byte shield, out byte evaluate, out byte hint) =>
-        (shield, evaluate, hint) = TavernBoosterByte.Read(opponentMatchUserData.data[0]);
-
     /// <summary>Publishes the player's charges to the opponent and shows them on the buttons.</summary>
     public void SetPlayerBoosterChargesLeft(bool forceSet)
     {
@@ -350,17 +378,14 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         boosterHintButton.SetCharges(playerHintChargesLeft);
     }
 
+    /// <summary>The opponent's charges as the booster byte of their match user data tells them.</summary>
+    public void GetOpponentBoosterChargesLeft(out byte shield, out byte evaluate, out byte hint) =>
+        (shield, evaluate, hint) = TavernBoosterByte.Read(opponentMatchUserData.data[0]);
+
     public void DisableBlunderShieldCompletely()
     {
         boosterShieldButton.DisableButton();
         tavernChessBoardController.BlunderShieldActive = false;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (MatchStarted && Client.GetMatchTimeLeft() < ShieldCutOffSeconds)
-            DisableBlunderShieldCompletely();
     }
 
     protected override void OnDestroy()
@@ -403,17 +428,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         tavernChessBoardController.OnArrowsHide += () => boosterHintButton.ToggleGrayOut(false);
     }
 
-    /// <summary>In the tavern the boosters' engine rates the moves, and the badge shows each rating while the instructor is here.</summary>
-    protected override void ConnectInstructorPet()
-    {
-        base.ConnectInstructorPet();
-        var petHelper = HasInstructorPet ? ChessBoardController.InstructorPetHelper : null;
-        InstructorPetHelper.SetOutsideScores = petHelper is not null;
-        tavernChessBoardController.tavernInstructorPetHelper = petHelper is not null ? tavernInstructorPetHelper : null;
-        tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
-        tavernInstructorPetHelper.SetActive(petHelper is not null && IsBoosterPanelShown);
-    }
-
     private void ToggleBoosterPanel(bool show)
     {
         ShowButtonPanel(show);
@@ -438,4 +452,16 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     }
 
     private void HideBlunderPanel() => boosterBlunderPanel.SetActive(false);
+
+    // A hint that was paid for and whose game ended before its arrows could show is given back.
+    private void ReturnUndeliveredHint()
+    {
+        if (tavernChessBoardController.DropOwedHint() && isOwedHintPaid)
+        {
+            CurrencyManager.Instance.Add(1, Currency.Hint, gainSource: null);
+            boosterHintButton.UpdateTotalCharges();
+        }
+
+        isOwedHintPaid = false;
+    }
 }

@@ -317,6 +317,52 @@ public sealed class TavernBoosterJourneys : MatchJourney
         Assert.Equal(2, black.Run(() => black.Tavern().PlayerChargesLeft.Hint));
     }
 
+    /// <summary>
+    /// A hint paid for while the engine still works the turn out, and a move made before its arrows could show: nothing shows on the
+    /// opponent's turn, and the hint is drawn on the player's next turn, paid and charged once; if the game ends first, the hint is
+    /// given back and no charge is used.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHintOvertakenByThePlayersMoveShowsOnTheirNextTurnOrIsGivenBackAtTheEnd(bool gameEndsFirst)
+    {
+        var table = Seated().Play(BeforeBlacksBlunder);
+        var (white, black) = (table.White, table.Black);
+        black.PlayMove("g8f6");
+        black.StepUntil(() => black.Tavern().IsBlunderPanelShown);
+        var hints = Owned(black, Currency.Hint);
+
+        black.Run(() =>
+        {
+            black.Tavern().BlunderButtonAcceptClicked();
+            black.Tavern().HintButtonClicked();
+            Assert.False(black.Tavern().tavernChessBoardController.IsHintShowing);
+            Assert.NotNull(black.Board().OnPlayerMove(
+                ChessBoard.SquareNotationToBoardIndex("g7"), ChessBoard.SquareNotationToBoardIndex("g6"), ChessBoardController.NoPromotion));
+        });
+        black.KeepHeldMove();
+        white.StepUntil(() => PieceOn(white, "g6") == 'p');
+        black.Step(5);
+        Assert.Equal((false, hints - 1, 3), black.Run(() =>
+            (black.Tavern().tavernChessBoardController.IsHintShowing, Owned(black, Currency.Hint), black.Tavern().PlayerChargesLeft.Hint)));
+
+        if (gameEndsFirst)
+        {
+            white.Resign();
+            black.WaitForResult();
+            Assert.Equal((hints, 3), black.Run(() => (Owned(black, Currency.Hint), black.Tavern().PlayerChargesLeft.Hint)));
+            return;
+        }
+
+        table.Play("a2a3");
+        black.StepUntil(() => black.Tavern().tavernChessBoardController.IsHintShowing, text: "the owed hint on the next turn");
+        black.Step();
+
+        Assert.Equal((hints - 1, 2), black.Run(() => (Owned(black, Currency.Hint), black.Tavern().PlayerChargesLeft.Hint)));
+        Assert.True(black.Run(() => black.Board().IsPlayerTurn()));
+    }
+
     /// <summary>Without the booster's currency its shop opens over the game, and neither a charge nor the weak move is spent.</summary>
     [Theory]
     [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]

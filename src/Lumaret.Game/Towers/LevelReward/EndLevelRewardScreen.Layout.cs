@@ -2,17 +2,22 @@ namespace Lumaret.Game.Towers.LevelReward;
 
 public sealed partial class EndLevelRewardScreen
 {
-    private readonly LocalizationController levelText = Kit.Text(TextStyle.Title.Gold.Wrapped);
-    private readonly LocalizationController amountText = Kit.Text(TextStyle.Display);
-    private readonly LocalizationController specialAmount = Kit.Text(TextStyle.Display);
+    private readonly DisableableTextButton claimButton = Kit.PrimaryButton(ExtraTextKey.BOOST_CLAIM.AsKey());
     private readonly Image currencyIcon = new();
 
-    public Image CurrencyIconImage => currencyIcon;
+    /// <summary>The picture of a finished tower's reward, with its amount.</summary>
+    private readonly SceneObject specialIcon = Kit.Layer();
+    private readonly LocalizationController specialAmount = Kit.Text(TextStyle.Display);
+    private readonly SceneObject rewardPanel = Kit.Layer();
+    private readonly LocalizationController amountText = Kit.Text(TextStyle.Display);
+    private readonly LocalizationController levelText = Kit.Text(TextStyle.Title.Gold.Wrapped);
 
     /// <summary>The coin's, the gem's, the cards', the hint's and the chest key's.</summary>
     private readonly Sprite?[] currencyIcons = [.. new[] { "Coin", "Gem", "Card", "Hint", "Key" }.Select(Kit.IconSprite)];
-    private readonly SceneObject rewardPanel = Kit.Layer();
-    private readonly SceneObject specialIcon = Kit.Layer();
+
+    /// <summary>What rings as a level's reward is shown.</summary>
+    private readonly AudioObject explosionSfx = AudioManager.Instance.SFXAudio.GeneralReward;
+
     /// <summary>Stars burst from the reward as it is shown.</summary>
     private readonly ParticleSystem explosionPS = new()
     {
@@ -27,9 +32,9 @@ public sealed partial class EndLevelRewardScreen
         SizeOverLife = [(0.4f, 1), (1, 0.2f)],
     };
 
-    private readonly DisableableTextButton claimButton = Kit.PrimaryButton(ExtraTextKey.BOOST_CLAIM.AsKey());
-
     public DisableableTextButton ClaimButton => claimButton;
+
+    public Image CurrencyIconImage => currencyIcon;
 
     protected override SceneObject Build() =>
         Kit.Layer(
@@ -42,6 +47,6 @@ public sealed partial class EndLevelRewardScreen
                         explosionPS.At(Anchor.Center), Kit.Row(currencyIcon.Size(220), amountText).FitWidth().At(Anchor.Center)),
                     specialIcon.Size(600, 460).Holding(
                         Kit.Icon("Chest", 300).At(Anchor.Top), specialAmount.Height(120).At(Anchor.Bottom)),
-                    claimButton.Width(560).BindClick(ClaimClickedAction))
+                    claimButton.Width(560))
                 .FitHeight().At(Anchor.Center));
 }

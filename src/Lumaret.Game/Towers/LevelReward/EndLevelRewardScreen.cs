@@ -6,15 +6,12 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
     private TowerLevelRewardData? tlrd;
     private Action? afterRewardAction;
 
-    /// <summary>With where the reward flies from, the reward and the caller's action.</summary>
-    public event Action<Vector2, TowerLevelRewardData, Action?>? ClaimClicked;
-
     public string TowerIndex { get; private set; } = "";
 
-    /// <summary>What rings as a level's reward is shown.</summary>
-    private readonly AudioObject explosionSfx = AudioManager.Instance.SFXAudio.GeneralReward;
-
     public bool RewardClaimed { get; set; }
+
+    /// <summary>With where the reward flies from, the reward and the caller's action.</summary>
+    public event Action<Vector2, TowerLevelRewardData, Action?>? ClaimClicked;
 
     /// <summary>Which of <see cref="currencyIcons"/> a level reward's currency shows: the coin's for any without one of its own.</summary>
     public static int CurrencyIconIndex(Currency currency) => currency switch
@@ -25,6 +22,13 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
         Currency.ChestKey => 4,
         _ => 0,
     };
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        claimButton.Interactable = true;
+        claimButton.BindClick(ClaimClickedAction);
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -52,22 +56,6 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
         currencyIcon.Sprite = currencyIcons[CurrencyIconIndex(tlrd.CurrencyData.Currency)];
     }
 
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        if (!RewardClaimed)
-            return;
-
-        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-        afterRewardAction?.Invoke();
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (claimButton.Interactable)
-            ClaimClickedAction();
-    }
-
     private void ClaimClickedAction()
     {
         if (tlrd is null || !claimButton.Interactable)
@@ -76,5 +64,21 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
         claimButton.Interactable = false;
         var from = tlrd.IsFinalGemReward ? specialIcon.Transform.Position : currencyIcon.Transform.Position;
         ClaimClicked?.Invoke(from, tlrd, afterRewardAction);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (claimButton.Interactable)
+            ClaimClickedAction();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (!RewardClaimed)
+            return;
+
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+        afterRewardAction?.Invoke();
     }
 }

@@ -18,32 +18,19 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
 
     public override void Initialize() => View.ClaimClicked += OnClaimClicked;
 
-    /// <summary>
-    /// The item that a card reward goes to: the one it names while that is locked, else one drawn by rarity; none when every item that
-    /// cards complete is owned.
-    /// </summary>
-    public static string? GetTowerLevelRewardItemId(TowerLevelRewardData tlrd)
-    {
-        var collection = CollectionManager.Instance;
-        if (tlrd.ItemId.Length > 0 && collection.GetItem(tlrd.ItemId) is { Unlocked: false } named)
-            return named.id;
-
-        return collection.GetRandomWeightedItemRewardForCard(CommonCardWeight, RareCardWeight, EpicCardWeight)?.id;
-    }
-
-    private void OnClaimClicked(Vector2 position, TowerLevelRewardData tlrd, Action? nextActionPreformed)
+    public void OnClaimClicked(Vector2 position, TowerLevelRewardData tlrd, Action? nextActionPreformed)
     {
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(View.TowerIndex);
         if (tlrd.IsFinalGemReward)
         {
             // A reward that its tower has not paid yet is paid now, once.
+            View.RewardClaimed = true;
             if (progress.IsFinalCurrencyRewardAvailable())
             {
                 progress.SetFinalCurrencyRewardClaimed();
                 CurrencyManager.Instance.Add(tlrd.CurrencyData, CurrencyGainSource.TowerCompletedReward);
             }
 
-            View.RewardClaimed = true;
             CurrencyManager.Instance.AnimateCurrency(position, tlrd.CurrencyData.Amount, tlrd.CurrencyData.Currency, nextActionPreformed);
             return;
         }
@@ -68,6 +55,19 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
             IsPaid = true,
             RewardCollectedCallback = () => View.RewardClaimed = true,
         });
+    }
+
+    /// <summary>
+    /// The item that a card reward goes to: the one it names while that is locked, else one drawn by rarity; none when every item that
+    /// cards complete is owned.
+    /// </summary>
+    public static string? GetTowerLevelRewardItemId(TowerLevelRewardData tlrd)
+    {
+        var collection = CollectionManager.Instance;
+        if (tlrd.ItemId.Length > 0 && collection.GetItem(tlrd.ItemId) is { Unlocked: false } named)
+            return named.id;
+
+        return collection.GetRandomWeightedItemRewardForCard(CommonCardWeight, RareCardWeight, EpicCardWeight)?.id;
     }
 
     /// <summary>The boost screen pays the cards, or the coins they become, and the level's reward is paid once it has.</summary>

@@ -3,14 +3,20 @@ namespace Lumaret.Game.Towers.Yard;
 /// <summary>The finished towers, in the yard's columns, each open to be played again.</summary>
 public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYardScreen>
 {
+    /// <summary>The rows of the yard, from the top down; its first child, the sky, stays.</summary>
+    private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
+
     /// <summary>One row of three places.</summary>
     private readonly Func<TowerYardSlotGroup> rowTemplate = static () => new TowerYardSlotGroup();
-    private readonly List<BaseTowerData> buildTowers = [];
-    private readonly List<TowerYardSlot> slots = [];
-    private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
-    private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
-    private readonly ScrollArea scroll = new();
     private IconButton backButton = null!;
+    private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
+
+    /// <summary>Every tower, in the tower manager's order.</summary>
+    private readonly List<BaseTowerData> buildTowers = [];
+
+    /// <summary>Every place, row by row from the bottom, three to a row.</summary>
+    private readonly List<TowerYardSlot> slots = [];
+    private readonly ScrollArea scroll = new();
     private bool scrollToBottom;
 
     public event Action? BackClicked;
@@ -18,12 +24,6 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
     public IReadOnlyList<TowerYardSlot> Slots => slots;
 
     public IconButton BackButton => backButton;
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        SetData();
-    }
 
     protected override SceneObject Build()
     {
@@ -45,6 +45,12 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        SetData();
+    }
 
     private void SetData()
     {
