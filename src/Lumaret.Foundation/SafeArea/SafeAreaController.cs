@@ -3,10 +3,11 @@ namespace Lumaret.Foundation.SafeArea;
 /// <summary>Fits its rectangle to the display's safe area while it is enabled.</summary>
 public sealed class SafeAreaController : Component
 {
-    private LinkedListNode<SafeAreaController>? node;
-
     /// <summary>Insets opposite sides equally, by the wider of the two, so that the content stays centred.</summary>
     public bool isBalanced;
+
+    // Its place in the manager's list while it is enabled.
+    private LinkedListNode<SafeAreaController>? node;
 
     public bool IsBalanced => isBalanced;
 

@@ -4,9 +4,9 @@ namespace Lumaret.Foundation.SafeArea;
 public sealed class SafeAreaManager : PersistentSingleton<SafeAreaManager>
 {
     private readonly LinkedList<SafeAreaController> safeAreaControllers = [];
-    private Rect lastSafeArea;
     private Vector2 safeAreaAnchorMin;
     private Vector2 safeAreaAnchorMax = Vector2.One;
+    private Rect lastSafeArea;
     private bool initialized;
 
     /// <summary>Registers a controller and fits it at once.</summary>

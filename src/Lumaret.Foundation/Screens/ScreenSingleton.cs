@@ -12,11 +12,11 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     private const string MultiChildCountKey = "screenMultiChildCount";
 
-    /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built unless the view names one itself.</summary>
-    public Component? currencyBarController;
-
     // The holder of the screen's band, which the things nested in the screen find among their parents.
     private ScreenRootCanvas? screenRootCanvas;
+
+    /// <summary>The screen's behaviour, the one logic component of this view's pair, made on the view's object along with it.</summary>
+    public ScreenLogic<T> ScreenLogic => field ??= SceneObject.AddComponent(CreateLogic());
 
     /// <summary>The object's one child, made by <see cref="Build"/>: everything visible, switched off while the screen is hidden.</summary>
     public RectTransform uiRoot = null!;
@@ -30,10 +30,11 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     /// <summary>The canvas of <see cref="uiRoot"/>, which gives the screen its place among the others; none before the first show.</summary>
     public Canvas? uiRootCanvas;
 
+    /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built unless the view names one itself.</summary>
+    public Component? currencyBarController;
+
     /// <summary>The screen value that this view shows.</summary>
     public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
-
-    public ScreenLogic<T> ScreenLogic => field ??= SceneObject.AddComponent(CreateLogic());
 
     private protected override SceneObject Holder => ScreenManager.Instance.screenHolder.SceneObject;
 

@@ -33,8 +33,21 @@ public abstract class Singleton<T> : Singleton
     /// <summary>Where a new instance is attached.</summary>
     private protected virtual SceneObject Holder => Host.Current.Scene.Root;
 
-    /// <summary>Builds the tree below the instance's own object, before that joins the scene and any hook runs.</summary>
-    protected virtual SceneObject? Build() => null;
+    // A second object of a type that has one already removes itself, before its own initialisation.
+    protected sealed override void OnCreate()
+    {
+        if (!IsAlive || !SceneObject.IsAlive)
+            return;
+
+        if (instance.Value is { IsAlive: true } first && first != this)
+        {
+            SceneObject.DestroyNow();
+            return;
+        }
+
+        Register();
+        OnAwake();
+    }
 
     /// <summary>The type's own initialisation. Overrides call the base first.</summary>
     protected virtual void OnAwake()
@@ -50,20 +63,8 @@ public abstract class Singleton<T> : Singleton
     {
     }
 
-    protected sealed override void OnCreate()
-    {
-        if (!IsAlive || !SceneObject.IsAlive)
-            return;
-
-        if (instance.Value is { IsAlive: true } first && first != this)
-        {
-            SceneObject.DestroyNow();
-            return;
-        }
-
-        Register();
-        OnAwake();
-    }
+    /// <summary>Builds the tree below the instance's own object, before that joins the scene and any hook runs.</summary>
+    protected virtual SceneObject? Build() => null;
 
     private protected virtual void Assemble() => this.Holding(Build());
 

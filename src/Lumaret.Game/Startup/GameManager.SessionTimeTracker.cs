@@ -19,6 +19,12 @@ public sealed partial class GameManager
         private DateTime sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
         private float playtimeEventTimer = PlaytimeEventSeconds;
 
+        /// <summary>Starts with an empty handler, so raising it never fails.</summary>
+        public event Action NewSessionStarted = delegate { };
+
+        public TimeSpan SessionTimer => Time.UtcNow - sessionStartTime;
+
+        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
         public SessionTimeTracker()
         {
             if (Device.SessionStartDateTimeTicksUTC == 0)
@@ -26,11 +32,6 @@ public sealed partial class GameManager
             else
                 CheckForNewSession();
         }
-
-        /// <summary>Starts with an empty handler, so raising it never fails.</summary>
-        public event Action NewSessionStarted = delegate { };
-
-        public TimeSpan SessionTimer => Time.UtcNow - sessionStartTime;
 
         private static LocalData Device => PlayerManager.Instance.LocalData;
 

@@ -11,7 +11,7 @@ public sealed class LoadingScreen : PersistentSingleton<LoadingScreen>
 
     private readonly CanvasGroup art = new() { Alpha = 0 };
     /// <summary>Shown over the loading screen while an answer is awaited.</summary>
-    private readonly SceneObject spinnerOverlay = Kit.Spinner().SceneObject;
+    internal readonly SceneObject spinnerOverlay = Kit.Spinner().SceneObject;
     private readonly Task artParsing = ArtPreloader.Preload(LogoPath, "Kit/Backdrop", "Kit/Glow", "Kit/Spinner");
 
     public static bool IsVisible => Existing is { ActiveSelf: true };

@@ -219,6 +219,28 @@ public sealed class StartupJourneys : IDisposable
         Assert.Equal((14, 10), (Sent("partner_play_for_5min"), Sent("partner_play_for_5min_10max")));
     }
 
+    /// <summary>The spinner shows only over a shown loading screen, and a hidden one takes it away for the next time it shows.</summary>
+    [Fact]
+    public void TheLoadingScreenIsReportedByItsOwnNameAndItsSpinnerShowsOnlyOverItWhenAsked()
+    {
+        var game = world.StartSignedIn().WaitFor(Screen.Main);
+        (bool Screen, bool Spinner) After(bool visible, bool showSpinnerOverlay) => game.Run(() =>
+        {
+            LoadingScreen.SetLoadingScreenVisibility(visible, showSpinnerOverlay);
+            return (LoadingScreen.Instance.SceneObject.ActiveSelf, LoadingScreen.Instance.spinnerOverlay.ActiveSelf);
+        });
+
+        Assert.Equal(
+            [(true, true), (false, false), (true, false), (true, true), (false, false)],
+            [After(true, true), After(false, true), After(true, false), After(true, true), After(false, false)]);
+
+        game.Run(LoadingScreen.Show);
+        var shown = game.Device.Events.ReadAll().Last(logged => logged.Name == "screen_view").Values;
+        Assert.Equal(
+            ("AppLoadingScreen", "AppLoadingScreen"), (shown["screen_class"].GetString(), shown["screen_name"].GetString()));
+        Assert.True(game.Run(() => LoadingScreen.IsVisible));
+    }
+
     [Fact]
     public void EachScreenThatComesToTheFrontIsReportedUnderItsViewsName()
     {

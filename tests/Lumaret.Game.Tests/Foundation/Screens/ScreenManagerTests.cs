@@ -305,10 +305,10 @@ public sealed class ScreenManagerTests : EmptyGameTest
     {
         var (screen, particles, group, panel) = (new ScreenRootCanvas(), new ScreenParticlesSortingOrderController(5),
             new SortingGroupSortingOrderController(-15), new ScreenCanvasSortingOrderController());
-        var effect = new Box().With(particles);
-        Game.Add(() => new SceneObject().With(screen).Holding(effect, new Box().With(group), new Box().With(panel)));
+        var (effect, trail) = (new ParticleSystem().With(particles), new TrailRenderer().With(new TrailRendererSortingOrderController(-3)));
+        Game.Add(() => new SceneObject().With(screen).Holding(effect, trail, new Box().With(group), new Box().With(panel)));
         Game.Run(() => screen.SortingOrder = ScreenRootCanvas.OrderAtDepth(1));
-        Assert.Equal((22, 2), (effect.SortingOrder, group.GetComponent<Canvas>()?.SortingOrder));
+        Assert.Equal((22, 14, 2), (effect.SortingOrder, trail.SortingOrder, group.GetComponent<Canvas>()?.SortingOrder));
         Assert.Same(screen.canvas, Game.Run(() => particles.screenUiRootCanvas));
 
         Game.Run(() => panel.SetOrderOffset(ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET));
