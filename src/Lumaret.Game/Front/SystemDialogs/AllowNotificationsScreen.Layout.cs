@@ -2,8 +2,6 @@ namespace Lumaret.Game.Front.SystemDialogs;
 
 public sealed partial class AllowNotificationsScreen
 {
-    private readonly DisableableTextButton allowButton = Kit.PositiveButton(LocalizationKey.GENERAL_ALLOW);
-
     protected override SceneObject Build() =>
         Kit.Dialog(LocalizationKey.NOTIFICATION_TRAP_ALLOW,
             Kit.Text(LocalizationKey.NOTIFICATION_TRAP_KNOW_WHEN, TextStyle.Heading),

@@ -5,24 +5,26 @@ public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNoti
 {
     private readonly DisableableTextButton notNowButton = Kit.PrimaryButton(LocalizationKey.GENERAL_NOT_NOW);
 
+    private readonly DisableableTextButton allowButton = Kit.PositiveButton(LocalizationKey.GENERAL_ALLOW);
+
+    /// <summary>The cap of the not-now button, red on the last showing and yellow before.</summary>
+    public readonly UIColorizer notAllowButtonBackground;
+
     /// <summary>The row of the two answers.</summary>
     private readonly SceneObject footer = Kit.Layer();
 
     /// <summary>The not-now button's text: "not now", or on the last showing "don't allow".</summary>
     public readonly LocalizationController NotNowButtonLocalizationController;
 
-    /// <summary>The cap of the not-now button, red on the last showing and yellow before.</summary>
-    public readonly UIColorizer notAllowButtonBackground;
-
     public AllowNotificationsScreen() =>
-        (NotNowButtonLocalizationController, notAllowButtonBackground) =
-        (notNowButton.LocalizationController, notNowButton.BackgroundColorizer ?? throw new InvalidOperationException("The not-now button has no cap."));
-
-    public void HideFooter() => footer.SetActive(false);
+        (notAllowButtonBackground, NotNowButtonLocalizationController) =
+        (notNowButton.BackgroundColorizer ?? throw new InvalidOperationException("The not-now button has no cap."), notNowButton.LocalizationController);
 
     public event Action? NotNowClicked;
 
     public event Action? AllowClicked;
+
+    public void HideFooter() => footer.SetActive(false);
 
     /// <summary>The last showing offers "don't allow" on red; any earlier one "not now" on yellow.</summary>
     protected override void OnStart()

@@ -2,10 +2,6 @@ namespace Lumaret.Game.Front.SystemDialogs;
 
 public sealed partial class AppExitScreen
 {
-    public readonly DisableableTextButton YesButton = Kit.PrimaryButton(LocalizationKey.GENERIC_YES_CAPS);
-
-    public readonly DisableableTextButton NoButton = Kit.SecondaryButton(LocalizationKey.GENERIC_NO_CAPS);
-
     protected override SceneObject Build() =>
         Kit.Dialog(LocalizationKey.EXIT_GAME_TITLE,
                 Kit.Illustration("Exit", height: 380),

@@ -2,8 +2,6 @@ namespace Lumaret.Game.Front.SystemDialogs;
 
 public sealed partial class NewVersionScreen
 {
-    private readonly DisableableTextButton updateButton = Kit.PrimaryButton(LocalizationKey.GENERIC_UPDATE_NOW);
-
     protected override SceneObject Build() =>
         Kit.Notice(ExtraTextKey.NEW_VERSION_TITLE,
             Kit.Illustration("NewVersion"),

@@ -3,15 +3,22 @@ namespace Lumaret.Game.Front.SystemDialogs;
 /// <summary>Says that online play rests while the server is being worked on.</summary>
 public sealed partial class ServerMaintenanceScreen : ScreenSingleton<ServerMaintenanceScreen>
 {
-    public event Action? BackClicked;
+    private readonly DisableableTextButton backButton = Kit.SecondaryButton(ExtraTextKey.BACK);
 
-    public event Action? PracticeOffline;
+    private readonly DisableableTextButton practiceOfflineButton = Kit.PositiveButton(LocalizationKey.OFFLINE_PRACTICE_OFFLINE, "Robot");
+
+    /// <summary>The status text in the link's own colour, and the page it opens.</summary>
+    private ServerStatusLink serverStatusLinkButton = null!;
 
     /// <summary>The line that ends in the status page's address.</summary>
     public readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
 
     /// <summary>The colour of the status page's address in that line.</summary>
     public UISettings.UIColor serverStatusLinkColor = ServerStatusLink.DefaultLinkColor;
+
+    public event Action? BackClicked;
+
+    public event Action? PracticeOffline;
 
     /// <summary>The status page's address, and the same address as the player is shown it: those of the no-connection screen.</summary>
     public static string ServerStatusUrl => NoNetworkConnectionScreen.ServerStatusUrl;

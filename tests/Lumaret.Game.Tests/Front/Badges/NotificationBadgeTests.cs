@@ -23,6 +23,29 @@ public sealed class NotificationBadgeTests : EmptyGameTest, INotificationBadgeTr
         Assert.False(dot.IsBadgeVisible);
     });
 
+    /// <summary>Whatever the raised groups hold, a dot that names only the groups nobody raises stays hidden, and one more flag shows it.</summary>
+    [Fact]
+    public void ADotOfTheNeverRaisedGroupsStaysHidden() => Game.Run(() =>
+    {
+        NotificationBadgeGroup[] neverRaised =
+        [
+            NotificationBadgeGroup.Quest, NotificationBadgeGroup.CollectionSet_cs1, NotificationBadgeGroup.NewCardPacks,
+            NotificationBadgeGroup.NewGifts, NotificationBadgeGroup.NewTowerReward, NotificationBadgeGroup.CollectionSet_cs2,
+        ];
+        foreach (var group in Enum.GetValues<NotificationBadgeGroup>().Except(neverRaised))
+            NotificationBadgeManager.TriggerNotification(group, this);
+
+        var flags = NotificationBadgeGroupFlags.Quest | NotificationBadgeGroupFlags.CollectionSet_cs1 | NotificationBadgeGroupFlags.NewCardPacks
+            | NotificationBadgeGroupFlags.NewGift | NotificationBadgeGroupFlags.NewTowerReward | NotificationBadgeGroupFlags.CollectionSet_cs2;
+        var dot = new NotificationBadgeCircle(flags);
+        dot.SetNotificationIndicator();
+        Assert.False(dot.IsBadgeVisible);
+
+        dot.notificationBadgeGroupFlags |= NotificationBadgeGroupFlags.NewSupportPack;
+        dot.SetNotificationIndicator();
+        Assert.True(dot.IsBadgeVisible);
+    });
+
     /// <summary>The first rule for the subset decides; without one the label keeps its own group and the answer is the first group.</summary>
     [Theory]
     [InlineData("cs2", true, NotificationBadgeGroup.CollectionItem_cs2)]

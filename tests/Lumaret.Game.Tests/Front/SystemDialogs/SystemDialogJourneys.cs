@@ -1,3 +1,5 @@
+using Lumaret.Platform.Devices;
+
 namespace Lumaret.Game.Tests.Front.SystemDialogs;
 
 public sealed class SystemDialogJourneys : IDisposable
@@ -182,10 +184,18 @@ public sealed class SystemDialogJourneys : IDisposable
         game.WaitFor(Screen.AppExit).Click(LocalizationKey.GENERIC_NO_CAPS);
         game.PressKey(Key.Escape);
         Assert.False(game.Host.IsQuitRequested);
+        List<string> written = [];
+        game.Device.Files.OnWriteStep = (name, step) =>
+        {
+            if (step == WriteStep.Starting)
+                written.Add(name);
+        };
 
         game.PressKey(Key.Escape);
 
+        // Everything the player has is on the device before the game ends.
         Assert.True(game.Host.IsQuitRequested);
+        Assert.Subset(written.ToHashSet(), new HashSet<string> { LocalData.LOCAL_DATA_FILE_NAME, PrivatePlayerServerData.LOCAL_DATA_FILE_NAME });
     }
 
     [Fact]
