@@ -448,7 +448,7 @@ public sealed class ThroneRoomPetsController : Component
 
     protected override void OnDestroy()
     {
-        if (!Singleton.IsQuitting)
+        if (isInitializedForOpponentMessages && MorvaneManager.Existing is not null)
             listeningTo?.OnMatchClientMessageReceived -= OnMatchClientMessageReceived;
         infectedBy?.OnCoronaInfectEquippedPets -= OnCoronaInfectEquippedPets;
     }
