@@ -8,45 +8,49 @@ public sealed partial class MainScreen
     /// <summary>A taller window lifts the avatar's crown by about this share of what it adds.</summary>
     private static readonly Vector2 Overhead = new(0.5f, 0.4f);
 
-    private readonly ThroneRoomController throneRoom = new();
-    private readonly RowGroup playerNamePanel = Kit.Pill();
-    private readonly LocalizationController playerNameController = Kit.Text(TextStyle.Strong);
-    private readonly RowGroup availableRewardKeysPanel = Kit.Pill();
-    private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
-    private readonly RowGroup offlineDescription = Kit.Pill();
-    private readonly SceneObject tutorialPlayGO = Kit.Layer();
-    private readonly SimpleButton playerProfileButton = Kit.TileButton("Person", ExtraTextKey.MAIN_PROFILE);
-    private readonly NotificationBadgeCircle playerProfileNotificationBadge = new(PlayerProfileScreen.ChapterGroups);
-    private readonly SimpleButton towerYardButton = Kit.TileButton("Tower", ExtraTextKey.MAIN_TOWERS);
-    private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
-    private readonly NotificationBadgeCircle notificationNewMessage = new(NotificationBadgeGroupFlags.NewMessage);
-    private readonly SceneObject towerTutorial = Kit.Layer();
-    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.TopRight, -24, -60).Rotated(25).OutsideLayout();
-    private readonly SceneObject newCollectionTutorial = Kit.Layer();
-    private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
-    private readonly FreeGiftButtonController yourGiftButton = new();
-    private List<string>? displayedPets;
-    private readonly SpecialOfferMainScreenController specialOfferMainScreenController = new();
-    private readonly IconButton optionsButton = Kit.RoomButton("Gear");
-    private readonly IconButton mailboxButton = Kit.RoomButton("Mail");
-    private readonly SimpleButton playVsFriendsButton = Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS);
-
-    /// <summary>The tutorial king's speech bubble: a tap on it ends the first hint.</summary>
-    private readonly SimpleButton tutKingButton = new();
-
     private readonly SimpleButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
         .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper);
 
     private readonly SimpleButton playVsAiButton = Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot");
+    private readonly IconButton optionsButton = Kit.RoomButton("Gear");
+    private readonly IconButton mailboxButton = Kit.RoomButton("Mail");
+    private readonly SimpleButton playerProfileButton = Kit.TileButton("Person", ExtraTextKey.MAIN_PROFILE);
+    private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
+    private readonly FreeGiftButtonController yourGiftButton = new();
+    private readonly SimpleButton playVsFriendsButton = Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS);
+    private readonly SimpleButton towerYardButton = Kit.TileButton("Tower", ExtraTextKey.MAIN_TOWERS);
 
+    /// <summary>The tutorial king's speech bubble: a tap on it ends the first hint.</summary>
+    private readonly SimpleButton tutKingButton = new();
+
+    private readonly SceneObject tutorialPlayGO = Kit.Layer();
+    private readonly SceneObject newCollectionTutorial = Kit.Layer();
+    private readonly SceneObject towerTutorial = Kit.Layer();
+    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.TopRight, -24, -60).Rotated(25).OutsideLayout();
     private readonly TutorialButtonPulseController playTutorialButtonPulseController;
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController;
+    private readonly RowGroup playerNamePanel = Kit.Pill();
+    private readonly LocalizationController playerNameController = Kit.Text(TextStyle.Strong);
+    private readonly RowGroup availableRewardKeysPanel = Kit.Pill();
+    private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
+    private readonly NotificationBadgeCircle notificationNewMessage = new(NotificationBadgeGroupFlags.NewMessage);
+    private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
+    private readonly NotificationBadgeCircle playerProfileNotificationBadge = new(PlayerProfileScreen.ChapterGroups);
+    private readonly RowGroup offlineDescription = Kit.Pill();
+
+    private readonly ThroneRoomController throneRoom = new();
 
     /// <summary>The player's avatar in the room.</summary>
     public readonly ThroneRoomCharacterController throneRoomCharacterController;
 
     /// <summary>The player's pets in the room, placed again only when the equipped ones change.</summary>
     public readonly ThroneRoomPetsController throneRoomPetsController;
+
+    /// <summary>The gift box's animator, with the states "Default" and "GiftBoxDrop".</summary>
+    private readonly Animator giftAnimator;
+
+    private readonly SpecialOfferMainScreenController specialOfferMainScreenController = new();
+    private List<string>? displayedPets;
 
     public MainScreen()
     {
@@ -61,10 +65,10 @@ public sealed partial class MainScreen
             throneRoom.Fill(new Edges(Bottom: MenuHeight)),
             new Box(Palette.Night).With(new AngledColorGradient { m_color2 = Color.White.WithAlpha(0) }).DockTop(3 * Metrics.TopBarHeight),
             Kit.CurrencyBarAnchor(shopBadge: Kit.Badge().With(specialOfferMainScreenController.shopBadge)),
-            optionsButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2).BindClick(() => OptionsClicked()),
+            optionsButton.At(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap * 2),
             mailboxButton.Named(nameof(Screen.Mailbox))
                 .At(Anchor.TopRight, -Metrics.Gap - Metrics.IconButtonWidth - Metrics.SmallGap, -Metrics.SmallGap * 2)
-                .BindClick(() => MailboxClicked()).Holding(Kit.Badge().With(notificationNewMessage)),
+                .Holding(Kit.Badge().With(notificationNewMessage)),
             specialOfferMainScreenController.At(Anchor.TopLeft, Metrics.Gap, -Metrics.TopBarHeight - Metrics.SmallGap),
             playerNamePanel.FitWidth().CenteredAt(Overhead, y: OverheadOffset + Metrics.LargeGap).Holding(playerNameController),
             yourGiftButton.Size(190, 220).At(Anchor.BottomRight, -Metrics.Gap, MenuHeight + 2 * Metrics.Gap + 260),
@@ -82,23 +86,22 @@ public sealed partial class MainScreen
             tutorialPlayGO.Holding(
                 Kit.InfoBubble(LocalizationKey.TUT_PLEASE_START_HERE, tail: Anchor.Bottom, width: 900)
                     .CenteredAt(Overhead, y: OverheadOffset + 2 * Metrics.LargeGap)
-                    .Holding(tutKingButton.OutsideLayout().BindClick(() => TutorialKingClicked())),
+                    .Holding(tutKingButton.OutsideLayout()),
                 Kit.Icon("Hand", 150).At(Anchor.Bottom, 390, MenuHeight - 290).Rotated(25)));
 
     private ColumnGroup Menu() =>
         Kit.Column(
-            playButton.Named(nameof(Screen.Play)).With(playTutorialButtonPulseController).BindClick(() => PlayClicked()),
-            playVsAiButton.With(practiceTutorialButtonPulseController).BindClick(() => PlayVsAiClicked()),
+            playButton.Named(nameof(Screen.Play)).With(playTutorialButtonPulseController),
+            playVsAiButton.With(practiceTutorialButtonPulseController),
             Kit.Row(
                 Metrics.SmallGap,
-                playerProfileButton.Named(nameof(Screen.PlayerProfile)).Flex().BindClick(() => PlayerProfileClicked())
+                playerProfileButton.Named(nameof(Screen.PlayerProfile)).Flex()
                     .Holding(Kit.Badge().With(playerProfileNotificationBadge)),
-                playVsFriendsButton.Named(nameof(Screen.Friends)).Flex()
-                    .BindClick(() => PlayVsFriendsClicked()),
-                towerYardButton.Named(nameof(Screen.TowerYard)).Flex().BindClick(() => TowerYard()).Holding(
+                playVsFriendsButton.Named(nameof(Screen.Friends)).Flex(),
+                towerYardButton.Named(nameof(Screen.TowerYard)).Flex().Holding(
                     Kit.Badge().With(notificationBadgeTowers),
                     specialOfferMainScreenController.chessAcademyDiscount.CenteredAt(Anchor.Top, y: 8).OutsideLayout(),
                     towerTutorialHand.Hidden()),
-                rewardsButton.Named(nameof(Screen.DailyChallengeChest)).Flex().BindClick(() => RewardsClicked())))
+                rewardsButton.Named(nameof(Screen.DailyChallengeChest)).Flex()))
             .Width(Metrics.ContentWidth - Metrics.LargeGap);
 }

@@ -10,22 +10,22 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     // Plain events, each with an empty handler until the logic subscribes.
     public event Action PlayClicked = delegate { };
+    public event Action OptionsClicked = delegate { };
+    public event Action MailboxClicked = delegate { };
+    public event Action UltimateGiftClicked = delegate { };
+    public event Action PlayerProfileClicked = delegate { };
+    public event Action TowerYard = delegate { };
+    public event Action AndroidBackButtonClick = delegate { };
     public event Action PlayVsAiClicked = delegate { };
     public event Action PlayVsFriendsClicked = delegate { };
-    public event Action OptionsClicked = delegate { };
-    public event Action PlayerProfileClicked = delegate { };
-    public event Action MailboxClicked = delegate { };
 
     /// <summary>The key chests.</summary>
     public event Action RewardsClicked = delegate { };
 
-    public event Action UltimateGiftClicked = delegate { };
+    public event Action TutorialKingClicked = delegate { };
 
     /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
     public FreeGiftButtonController GiftBox => yourGiftButton;
-    public event Action TowerYard = delegate { };
-    public event Action TutorialKingClicked = delegate { };
-    public event Action AndroidBackButtonClick = delegate { };
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
@@ -33,23 +33,36 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
     private static readonly PerRun<bool> giftAvailable = new(() => false);
 
-    /// <summary>The gift box's animator, with the states "Default" and "GiftBoxDrop".</summary>
-    private readonly Animator giftAnimator;
-
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
-    /// <summary>Whether the first version is the later one. Missing parts and those that are no number count as 0.</summary>
-    public static bool CompareTwoAppVersions(string highVersion, string? lowVersion)
+    protected override void OnStart()
     {
-        if (string.IsNullOrEmpty(lowVersion))
-            return true;
+        base.OnStart();
+        playButton.BindClick(() => PlayClicked());
+        optionsButton.BindClick(() => OptionsClicked());
+        mailboxButton.BindClick(() => MailboxClicked());
+        yourGiftButton.btn.BindClick(() => UltimateGiftClicked());
+        playerProfileButton.BindClick(() => PlayerProfileClicked());
+        towerYardButton.BindClick(() => TowerYard());
+        playVsFriendsButton.BindClick(() => PlayVsFriendsClicked());
+        playVsAiButton.BindClick(() => PlayVsAiClicked());
+        rewardsButton.BindClick(() => RewardsClicked());
+        tutKingButton.BindClick(() => TutorialKingClicked());
+        PayOutPotOfGold();
+        QuestManager.Instance.OnQuestsChanged += OnQuestsChanged;
+        MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        MessageManager.Instance.OnMessageStatusUpdated += MessagesUpdated;
+        specialOfferMainScreenController.Init();
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+        giftAnimator.Play(FreeGiftButtonController.Default);
+    }
 
-        var (high, low) = (highVersion.Split('.'), lowVersion.Split('.'));
-        return Enumerable.Range(0, Math.Max(high.Length, low.Length))
-            .Select(index => Number(high, index).CompareTo(Number(low, index)))
-            .FirstOrDefault(order => order != 0) > 0;
-
-        static int Number(string[] parts, int index) => int.TryParse(parts.ElementAtOrDefault(index), out var number) ? number : 0;
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+        QuestManager.Existing?.OnQuestsChanged -= OnQuestsChanged;
+        MessageManager.Existing?.OnMessageStatusUpdated -= MessagesUpdated;
     }
 
     public void Refresh()
@@ -63,20 +76,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         RefreshTutorialConditions(false);
         ShowWhatsNewIfNeeded();
     }
-
-    /// <summary>The badges of the towers, the mailbox and the profile, from the groups as they stand now.</summary>
-    public void RefreshNotificationBadges()
-    {
-        NotificationBadgeManager.RefreshNotificationsStatus();
-        notificationBadgeTowers.SetNotificationIndicator();
-        notificationNewMessage.SetNotificationIndicator();
-        playerProfileNotificationBadge.SetNotificationIndicator();
-    }
-
-    /// <summary>A dot on the mailbox while a message is unread.</summary>
-    public void MessagesUpdated() => notificationNewMessage.SetNotificationIndicator();
-
-    public void OnQuestsChanged() => RefreshNotificationBadges();
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -92,19 +91,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         specialOfferMainScreenController.OnScreenFocusLost();
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        yourGiftButton.btn.BindClick(() => UltimateGiftClicked());
-        PayOutPotOfGold();
-        QuestManager.Instance.OnQuestsChanged += OnQuestsChanged;
-        MorvaneManager.Instance.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
-        MessageManager.Instance.OnMessageStatusUpdated += MessagesUpdated;
-        specialOfferMainScreenController.Init();
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
-        giftAnimator.Play(FreeGiftButtonController.Default);
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -117,56 +103,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         UpdateTutorialStuff();
     }
 
-    /// <summary>
-    /// Whether a gift could be opened at the last check, and the box's place. The box stays in sight while none can be opened, counting
-    /// down to the next set, and drops in as one can; while the first hint shows, and until the gifts are known, it is away.
-    /// </summary>
-    private void UpdateYourGift()
-    {
-        var available = !IsWelcoming && GiftManager.Instance.CanUserWatchVideoForGift;
-        var wasAvailable = giftAvailable.Value;
-        giftAvailable.Value = available;
-        var shown = !IsWelcoming && GiftManager.Instance.TimerInitialized;
-        yourGiftButton.SetActive(shown);
-        if (shown && available && !wasAvailable)
-            giftAnimator.Play(FreeGiftButtonController.GiftBoxDrop);
-    }
-
-    /// <summary>The name plate stands over the avatar, moved aside as far as it takes to keep clear of an offer banner.</summary>
-    protected override void OnLateUpdate()
-    {
-        base.OnLateUpdate();
-
-        // A pop-up that shows the booster counters over the menu stands them where the mail and options buttons are; they give way.
-        var giveWay = !ScreenManager.IsCurrentScreen(Screen.Main) && CurrencyManager.Instance.boosterCurrencyBar.ActiveInHierarchy;
-        optionsButton.SetActive(!giveWay);
-        mailboxButton.SetActive(!giveWay);
-
-        var plate = playerNamePanel.Transform;
-        var shift = 0f;
-        if (specialOfferMainScreenController.specialOfferButton.ActiveInHierarchy || specialOfferMainScreenController.specialOfferWebstoreButton.ActiveInHierarchy)
-        {
-            var (banner, scale) = (specialOfferMainScreenController.Transform.CanvasBounds, plate.WorldScale.X);
-            var left = plate.CanvasBounds.Min.X - (plate.AnchoredPosition.X * scale);
-            var isBeside = plate.CanvasBounds.Min.Y < banner.Max.Y && banner.Min.Y < plate.CanvasBounds.Max.Y;
-            if (isBeside && scale > 0)
-                shift = Math.Max(0, banner.Max.X + (Metrics.SmallGap * scale) - left) / scale;
-        }
-
-        if (plate.AnchoredPosition.X != shift)
-            plate.SetAnchoredPositionX(shift);
-    }
-
-    protected override void OnResume() => CheckClientCompatibility();
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        MorvaneManager.Existing?.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
-        QuestManager.Existing?.OnQuestsChanged -= OnQuestsChanged;
-        MessageManager.Existing?.OnMessageStatusUpdated -= MessagesUpdated;
-    }
-
     /// <summary>A screen lying over the menu handles its own back key.</summary>
     protected override void OnAndroidBackButtonClick()
     {
@@ -174,37 +110,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
             AndroidBackButtonClick();
     }
 
-    private static void PayOutPotOfGold()
-    {
-        var amount = Player.PrivateData.PotOfGoldAmount;
-        if (amount <= 0)
-            return;
+    protected override void OnResume() => CheckClientCompatibility();
 
-        // Emptied first, so that the save which the wallet makes cannot hold the coins twice.
-        Player.PrivateData.PotOfGoldAmount = 0;
-        CurrencyManager.Instance.Add(new CurrencyData(amount, Currency.Coin), AnalyticsManager.CurrencyGainSource.PotOfGold);
-    }
+    /// <summary>A dot on the mailbox while a message is unread.</summary>
+    public void MessagesUpdated() => notificationNewMessage.SetNotificationIndicator();
 
-    private static void CheckClientCompatibility()
-    {
-        var device = PlayerManager.Instance.LocalData;
-        if (!MorvaneManager.Instance.RemoteConfigData.IsAppVersionCompatible())
-            ScreenManager.Show(Screen.NewVersion, ScreenManager.ScreenShowMode.KeepPrevious);
-        else if (device is { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: false })
-            ScreenManager.Show(Screen.PrivacyAndTermsChanged, ScreenManager.ScreenShowMode.HidePrevious);
-    }
-
-    private static void ShowWhatsNewIfNeeded()
-    {
-        if (!ScreenManager.IsCurrentScreen(Screen.Main))
-            return;
-
-        // To someone in their first session everything is new.
-        if (PlayerManager.Instance.LocalData.SessionID <= 1)
-            Player.PrivateData.WhatsNewVersionShown = WhatsNewScreen.AppVersion;
-        else if (WhatsNewScreen.IsActive && CompareTwoAppVersions(WhatsNewScreen.AppVersion, Player.PrivateData.WhatsNewVersionShown))
-            ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, true);
-    }
+    public void OnQuestsChanged() => RefreshNotificationBadges();
 
     private void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
     {
@@ -246,36 +157,43 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         throneRoom.SetKeepingPets(Player.PublicData);
     }
 
-    /// <summary>
-    /// The towers are pointed out once the player has played two games, of any mode the record counts. Fewer games counted, as
-    /// while the counts are not yet known, leave the hint as it stands.
-    /// </summary>
-    private void RefreshTowerTutorial()
+    /// <summary>The badges of the towers, the mailbox and the profile, from the groups as they stand now.</summary>
+    public void RefreshNotificationBadges()
     {
-        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
-            ShowTowerTutorial(false);
-        else if (GamesOfEveryMode(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= TowerTutorialGames)
-            ShowTowerTutorial(true);
-    }
-
-    private static long GamesOfEveryMode(ClientPlayerInfo info)
-    {
-        var games = 0L;
-        foreach (var count in info.Count)
-            games += count;
-        return games;
-    }
-
-    private void ShowTowerTutorial(bool shows)
-    {
-        towerTutorial.SetActive(shows);
-        towerTutorialHand.SetActive(shows);
+        NotificationBadgeManager.RefreshNotificationsStatus();
+        notificationBadgeTowers.SetNotificationIndicator();
+        notificationNewMessage.SetNotificationIndicator();
+        playerProfileNotificationBadge.SetNotificationIndicator();
     }
 
     private void UpdateTutorialStuff()
     {
         playerNamePanel.SetActive(!IsWelcoming);
         rewardsButton.SetActive(!IsWelcoming);
+    }
+
+    /// <summary>
+    /// Whether a gift could be opened at the last check, and the box's place. The box stays in sight while none can be opened, counting
+    /// down to the next set, and drops in as one can; while the first hint shows, and until the gifts are known, it is away.
+    /// </summary>
+    private void UpdateYourGift()
+    {
+        var available = !IsWelcoming && GiftManager.Instance.CanUserWatchVideoForGift;
+        var wasAvailable = giftAvailable.Value;
+        giftAvailable.Value = available;
+        var shown = !IsWelcoming && GiftManager.Instance.TimerInitialized;
+        yourGiftButton.SetActive(shown);
+        if (shown && available && !wasAvailable)
+            giftAnimator.Play(FreeGiftButtonController.GiftBoxDrop);
+    }
+
+    private static void CheckClientCompatibility()
+    {
+        var device = PlayerManager.Instance.LocalData;
+        if (!MorvaneManager.Instance.RemoteConfigData.IsAppVersionCompatible())
+            ScreenManager.Show(Screen.NewVersion, ScreenManager.ScreenShowMode.KeepPrevious);
+        else if (device is { HasCompletedAgeGateAndGdpr: true, HasAcceptedLatestPrivacyAndTerms: false })
+            ScreenManager.Show(Screen.PrivacyAndTermsChanged, ScreenManager.ScreenShowMode.HidePrevious);
     }
 
     /// <param name="hasConnection">Not read: the hints show alike with a connection and without.</param>
@@ -301,5 +219,93 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         if (newItem)
             tutorials.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.Done;
         RefreshTowerTutorial();
+    }
+
+    private static void ShowWhatsNewIfNeeded()
+    {
+        if (!ScreenManager.IsCurrentScreen(Screen.Main))
+            return;
+
+        // To someone in their first session everything is new.
+        if (PlayerManager.Instance.LocalData.SessionID <= 1)
+            Player.PrivateData.WhatsNewVersionShown = WhatsNewScreen.AppVersion;
+        else if (WhatsNewScreen.IsActive && CompareTwoAppVersions(WhatsNewScreen.AppVersion, Player.PrivateData.WhatsNewVersionShown))
+            ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, true);
+    }
+
+    /// <summary>Whether the first version is the later one. Missing parts and those that are no number count as 0.</summary>
+    public static bool CompareTwoAppVersions(string highVersion, string? lowVersion)
+    {
+        if (string.IsNullOrEmpty(lowVersion))
+            return true;
+
+        var (high, low) = (highVersion.Split('.'), lowVersion.Split('.'));
+        return Enumerable.Range(0, Math.Max(high.Length, low.Length))
+            .Select(index => Number(high, index).CompareTo(Number(low, index)))
+            .FirstOrDefault(order => order != 0) > 0;
+
+        static int Number(string[] parts, int index) => int.TryParse(parts.ElementAtOrDefault(index), out var number) ? number : 0;
+    }
+
+    private static void PayOutPotOfGold()
+    {
+        var amount = Player.PrivateData.PotOfGoldAmount;
+        if (amount <= 0)
+            return;
+
+        // Emptied first, so that the save which the wallet makes cannot hold the coins twice.
+        Player.PrivateData.PotOfGoldAmount = 0;
+        CurrencyManager.Instance.Add(new CurrencyData(amount, Currency.Coin), AnalyticsManager.CurrencyGainSource.PotOfGold);
+    }
+
+    /// <summary>The name plate stands over the avatar, moved aside as far as it takes to keep clear of an offer banner.</summary>
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+
+        // A pop-up that shows the booster counters over the menu stands them where the mail and options buttons are; they give way.
+        var giveWay = !ScreenManager.IsCurrentScreen(Screen.Main) && CurrencyManager.Instance.boosterCurrencyBar.ActiveInHierarchy;
+        optionsButton.SetActive(!giveWay);
+        mailboxButton.SetActive(!giveWay);
+
+        var plate = playerNamePanel.Transform;
+        var shift = 0f;
+        if (specialOfferMainScreenController.specialOfferButton.ActiveInHierarchy || specialOfferMainScreenController.specialOfferWebstoreButton.ActiveInHierarchy)
+        {
+            var (banner, scale) = (specialOfferMainScreenController.Transform.CanvasBounds, plate.WorldScale.X);
+            var left = plate.CanvasBounds.Min.X - (plate.AnchoredPosition.X * scale);
+            var isBeside = plate.CanvasBounds.Min.Y < banner.Max.Y && banner.Min.Y < plate.CanvasBounds.Max.Y;
+            if (isBeside && scale > 0)
+                shift = Math.Max(0, banner.Max.X + (Metrics.SmallGap * scale) - left) / scale;
+        }
+
+        if (plate.AnchoredPosition.X != shift)
+            plate.SetAnchoredPositionX(shift);
+    }
+
+    /// <summary>
+    /// The towers are pointed out once the player has played two games, of any mode the record counts. Fewer games counted, as
+    /// while the counts are not yet known, leave the hint as it stands.
+    /// </summary>
+    private void RefreshTowerTutorial()
+    {
+        if (TutorialManager.Instance.Tower != TutorialManager.TowerTutorial.MainScreenButtonAndBubble)
+            ShowTowerTutorial(false);
+        else if (GamesOfEveryMode(PlayerManager.Instance.GetCurrentPlayerValidInfo()) >= TowerTutorialGames)
+            ShowTowerTutorial(true);
+    }
+
+    private static long GamesOfEveryMode(ClientPlayerInfo info)
+    {
+        var games = 0L;
+        foreach (var count in info.Count)
+            games += count;
+        return games;
+    }
+
+    private void ShowTowerTutorial(bool shows)
+    {
+        towerTutorial.SetActive(shows);
+        towerTutorialHand.SetActive(shows);
     }
 }

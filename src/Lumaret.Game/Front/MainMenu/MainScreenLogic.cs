@@ -21,19 +21,6 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         View.TutorialKingClicked += CompleteKingTutorial;
     }
 
-    /// <summary>The gift button: the ultimate gift, which needs the server.</summary>
-    public void OnUltimateGiftClicked() => TryShowScreen(Screen.UltimateGift, ScreenShowMode.HidePrevious, data: null,
-        tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift);
-
-    public void CompleteKingTutorial()
-    {
-        if (!MainScreen.IsWelcoming)
-            return;
-
-        EndWelcome();
-        View.Refresh();
-    }
-
     protected override void OnStart()
     {
         var (audio, player) = (AudioManager.Instance, PlayerManager.Instance);
@@ -72,8 +59,6 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         profile.ClearPendingItemCards();
     }
 
-    private static void EndWelcome() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton);
-
     private static void OnPlayClicked()
     {
         if (MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
@@ -94,10 +79,18 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
 
     private static void OnFriendClicked() => Show(Screen.Friends, ScreenShowMode.HidePrevious);
 
+    private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
+
+    private static void OnMailboxClicked() =>
+        TryShowScreen(Screen.Mailbox, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: true, reconnectAction: OnMailboxClicked,
+            AnalyticsManager.NoConnectionTriggerSource.MainScreen_Mailbox);
+
+    /// <summary>The gift button: the ultimate gift, which needs the server.</summary>
+    public void OnUltimateGiftClicked() => TryShowScreen(Screen.UltimateGift, ScreenShowMode.HidePrevious, data: null,
+        tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.MainScreen_UltimateGift);
+
     private static void OnPlayerProfileClicked() =>
         Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
-
-    private static void OnRewardsClicked() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
 
     private static void OnTowerYardClicked()
     {
@@ -105,11 +98,18 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
         Show(Screen.TowerYard, ScreenShowMode.HidePrevious);
     }
 
-    private static void OnMailboxClicked() =>
-        TryShowScreen(Screen.Mailbox, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: true, reconnectAction: OnMailboxClicked,
-            AnalyticsManager.NoConnectionTriggerSource.MainScreen_Mailbox);
-
-    private static void OnOptionsClicked() => Show(Screen.Options, ScreenShowMode.HidePrevious, OptionsScreen.OptionsEntryType.Menu);
+    private static void OnRewardsClicked() => Show(Screen.DailyChallengeChest, ScreenShowMode.HidePrevious);
 
     private static void OnAndroidBackButtonClick() => Show(Screen.AppExit, ScreenShowMode.KeepPrevious);
+
+    public void CompleteKingTutorial()
+    {
+        if (!MainScreen.IsWelcoming)
+            return;
+
+        EndWelcome();
+        View.Refresh();
+    }
+
+    private static void EndWelcome() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton);
 }

@@ -6,15 +6,8 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     /// <summary>The version whose novelties are listed. A profile that has seen it is not shown the list again.</summary>
     public const string AppVersion = "1.15.0";
 
-    /// <summary>The rows' icons, one for each of <see cref="LocalizationKeys"/> in the same order.</summary>
-    public readonly List<Sprite?> Icons = [.. new[] { "Swords", "Trophy", "Robot", "AnalyzeToken", "Shop" }.Select(Kit.IconSprite)];
-
-    /// <summary>The rows' texts.</summary>
-    public readonly List<LocalizationKey> LocalizationKeys =
-    [
-        LocalizationKey.WHATS_NEW_TEXT_1, LocalizationKey.WHATS_NEW_TEXT_2, LocalizationKey.WHATS_NEW_TEXT_3,
-        LocalizationKey.WHATS_NEW_TEXT_4, LocalizationKey.WHATS_NEW_TEXT_5,
-    ];
+    /// <summary>Whether this version has anything to tell.</summary>
+    public const bool IsActive = true;
 
     /// <summary>The gift of the list that opens by itself. Receivers read it and keep a copy if they keep it at all.</summary>
     public static readonly CurrencyData whatsNewReward = new(3, Currency.Gem);
@@ -23,9 +16,6 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
 
     /// <summary>With the point in world space from which the reward flies.</summary>
     public event Action<Vector2, CurrencyData>? CollectClicked;
-
-    /// <summary>Whether this version has anything to tell.</summary>
-    public const bool IsActive = true;
 
     protected override void OnUpdate() => base.OnUpdate();
 
@@ -36,15 +26,6 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
         CreateUI(autoOpen);
         if (autoOpen)
             PlayerManager.Instance.CurrentPlayer.PrivateData.WhatsNewVersionShown = AppVersion;
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        base.OnAndroidBackButtonClick();
-        if (CollectButton.ActiveInHierarchy && CollectButton.Interactable)
-            OnCollectClicked();
-        else if (BackButton.ActiveInHierarchy && BackButton.Interactable)
-            BackClicked?.Invoke();
     }
 
     /// <summary>The version, a row for each novelty, the reward, and the footer of the way the list was opened.</summary>
@@ -65,9 +46,26 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
         CollectButton.Interactable = true;
     }
 
-    private void OnCollectClicked()
+    protected override void OnStart()
+    {
+        base.OnStart();
+        BackButton.BindClick(() => BackClicked?.Invoke());
+        CollectButton.BindClick(OnCollectClicked);
+    }
+
+    /// <summary>The button is closed at once, so that the gift is collected once.</summary>
+    public void OnCollectClicked()
     {
         CollectButton.Interactable = false;
         CollectClicked?.Invoke(ClaimAmountText.Transform.Position, whatsNewReward);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (CollectButton.ActiveInHierarchy && CollectButton.Interactable)
+            OnCollectClicked();
+        else if (BackButton.ActiveInHierarchy && BackButton.Interactable)
+            BackClicked?.Invoke();
     }
 }

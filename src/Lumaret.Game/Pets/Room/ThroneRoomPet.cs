@@ -24,16 +24,20 @@ public sealed class ThroneRoomPet : Component
     private readonly SceneObject body = new SceneObject("Pet").Size(PetSize).At(Anchor.Bottom);
     private readonly Image petImage = new Image { MayComeLate = true }.Size(PetSize);
     private readonly Image petGlow = new Image { MayComeLate = true, Color = Color.White.WithAlpha(0.35f), WhiteOut = 1 }.Size(PetSize * 1.08f);
+    private readonly PetPress petButton;
+    private readonly Animator petAnimator;
     private readonly SceneObject killVfx = new("KillVfx");
     private readonly SceneObject spawnVfx = new("SpawnVfx");
     private readonly SceneObject idleVfx = new("IdleVfx");
-    private readonly Animator petAnimator;
-    private readonly PetPress petButton;
     private ThroneRoomPetsController? petsController;
     private Tween? spawnDelayTween;
     private PetGraphicPersistentData? currentPetGraphicData;
     private AudioObject? killSfx;
     private bool unbreakable;
+
+    /// <summary>The pet shown; none while the place is empty or its pet was squashed.</summary>
+    public string? CurrentPetId { get; private set; }
+
     private Routine? idleFrames;
     private Routine? whiteOut;
 
@@ -67,17 +71,14 @@ public sealed class ThroneRoomPet : Component
 
     public Image PetImage => petImage;
 
+    public PetGraphicPersistentData? CurrentPetGraphicData => currentPetGraphicData;
+
     /// <summary>How white the pet is washed: the "_Intensity" of its image's material.</summary>
     public float Intensity
     {
         get => petImage.ColorMaterial?.GetFloat(ColorMaterial.IntensityName) ?? 0;
         private set => petImage.ColorMaterial = (petImage.ColorMaterial ?? ColorMaterial.Default).WithFloat(ColorMaterial.IntensityName, value);
     }
-
-    public PetGraphicPersistentData? CurrentPetGraphicData => currentPetGraphicData;
-
-    /// <summary>The pet shown; none while the place is empty or its pet was squashed.</summary>
-    public string? CurrentPetId { get; private set; }
 
     public AudioObject? KillSfx => killSfx;
 
@@ -131,21 +132,40 @@ public sealed class ThroneRoomPet : Component
         PreloadArt(graphic);
     }
 
-    /// <summary>The instructor shows its first face in the player's own room during a match, until a move is rated; every other pet its body.</summary>
-    public void SetDefaultSprite(ThroneRoomPetsController controller)
+    /// <summary>The pet is gone until the room is placed again; its place keeps its assignment.</summary>
+    public void SquashPet(bool localPlayerSquashed)
     {
-        var graphic = CurrentPetGraphicData;
-        if (graphic is not null && IsInstructorFace(controller))
+        PetManager.Instance.PetSquashed(CurrentPetId, localPlayerSquashed);
+        CurrentPetId = null;
+        IsInteractable = petButton.Enabled = false;
+        StopIdleFrames();
+        CancelSpawn();
+        petAnimator.Play(Kill);
+        FirstEffect(killVfx)?.Restart();
+        killSfx?.Play();
+    }
+
+    public void BlockedSquash()
+    {
+        petAnimator.Play(Block);
+        killSfx?.Play();
+    }
+
+    /// <summary>The opponent pressed the pet: an unbreakable one shrugs it off, any other is squashed here and in the opponent's game.</summary>
+    public void OnPetButtonClicked()
+    {
+        if (!IsInteractable || CurrentPetId is null)
+            return;
+
+        if (unbreakable)
         {
-            petImage.Sprite = graphic.animationSprites.ElementAtOrDefault(0) ?? graphic.graphic;
-            AnalyticsManager.LogInstructorPetUsed();
-        }
-        else
-        {
-            petImage.Sprite = graphic?.graphic;
+            BlockedSquash();
+            return;
         }
 
-        Intensity = 0;
+        if (GetPetRootIdNumber(out var root))
+            petsController?.TrySquashPet(root, sendEmoji: true, localPlayerSquashed: true);
+        SquashPet(localPlayerSquashed: true);
     }
 
     public void SpawnPet(bool spawnWithDelay)
@@ -184,6 +204,23 @@ public sealed class ThroneRoomPet : Component
         StartIdleFrames();
     }
 
+    /// <summary>The instructor shows its first face in the player's own room during a match, until a move is rated; every other pet its body.</summary>
+    public void SetDefaultSprite(ThroneRoomPetsController controller)
+    {
+        var graphic = CurrentPetGraphicData;
+        if (graphic is not null && IsInstructorFace(controller))
+        {
+            petImage.Sprite = graphic.animationSprites.ElementAtOrDefault(0) ?? graphic.graphic;
+            AnalyticsManager.LogInstructorPetUsed();
+        }
+        else
+        {
+            petImage.Sprite = graphic?.graphic;
+        }
+
+        Intensity = 0;
+    }
+
     public void SetVfxObjects(PetGraphicPersistentData graphic)
     {
         StopVfxObjects();
@@ -215,42 +252,6 @@ public sealed class ThroneRoomPet : Component
         petGlow.Sprite = petImage.Sprite;
         whiteOut?.Stop();
         whiteOut = StartRoutine(Flash());
-    }
-
-    /// <summary>The opponent pressed the pet: an unbreakable one shrugs it off, any other is squashed here and in the opponent's game.</summary>
-    public void OnPetButtonClicked()
-    {
-        if (!IsInteractable || CurrentPetId is null)
-            return;
-
-        if (unbreakable)
-        {
-            BlockedSquash();
-            return;
-        }
-
-        if (GetPetRootIdNumber(out var root))
-            petsController?.TrySquashPet(root, sendEmoji: true, localPlayerSquashed: true);
-        SquashPet(localPlayerSquashed: true);
-    }
-
-    public void BlockedSquash()
-    {
-        petAnimator.Play(Block);
-        killSfx?.Play();
-    }
-
-    /// <summary>The pet is gone until the room is placed again; its place keeps its assignment.</summary>
-    public void SquashPet(bool localPlayerSquashed)
-    {
-        PetManager.Instance.PetSquashed(CurrentPetId, localPlayerSquashed);
-        CurrentPetId = null;
-        IsInteractable = petButton.Enabled = false;
-        StopIdleFrames();
-        CancelSpawn();
-        petAnimator.Play(Kill);
-        FirstEffect(killVfx)?.Restart();
-        killSfx?.Play();
     }
 
     public bool GetPetRootIdNumber(out int idNumber)

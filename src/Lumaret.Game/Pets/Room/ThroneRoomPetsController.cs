@@ -51,21 +51,32 @@ public sealed class ThroneRoomPetsController : Component
     private static readonly int[] StripOrder =
         [InstructorSlot, .. Enumerable.Range(0, HallPlaces.Length).Where(i => i != InstructorSlot).OrderByDescending(i => HallPlaces[i].X)];
 
-    private readonly List<int> petSlotIndices = [];
-    private bool isInitialized;
-    private bool isInitializedForOpponentMessages;
-    private bool hasInfectedPets;
-    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor, float Depth)? lastArrangement;
-    private MorvaneManager? listeningTo;
-    private PetManager? infectedBy;
+    /// <summary>The places, in order.</summary>
+    public readonly List<ThroneRoomPet> throneRoomPets = [.. HallPlaces.Select(_ => new ThroneRoomPet())];
 
     /// <summary>Let presses reach the pets of each pet layer: only in the opponent's room during an online match.</summary>
     private readonly CanvasGroup[] petLayerGraphicRaycasters = [new() { BlocksRaycasts = false }];
 
+    private readonly List<int> petSlotIndices = [];
+
+    /// <summary>Per place, the pet that the last placement put there.</summary>
+    public readonly List<string?> CurrentPetIdsAssigned = [];
+
+    /// <summary>The room shows the local player.</summary>
+    public bool IsPlayerThroneRoom;
+
+    /// <summary>The room belongs to a profile or a preview, not to a match.</summary>
+    public bool IsPartOfPlayerProfile;
+
+    private bool hasInfectedPets;
+    private bool isInitialized;
+    private bool isInitializedForOpponentMessages;
+    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor, float Depth)? lastArrangement;
+    private MorvaneManager? listeningTo;
+    private PetManager? infectedBy;
+
     public ThroneRoomPetsController()
     {
-        throneRoomPets = [.. HallPlaces.Select(_ => new ThroneRoomPet())];
-
         // Pets further back are drawn first.
         this.Size(0).With(petLayerGraphicRaycasters[0]).Holding([
             .. throneRoomPets.Select((pet, index) => new SceneObject($"PetSlot{index}").Size(0).Holding(pet.At(Anchor.Bottom).Hidden()))
@@ -74,29 +85,230 @@ public sealed class ThroneRoomPetsController : Component
         Arrange(0, default, default, 0);
     }
 
-    /// <summary>The places, in order.</summary>
-    public readonly List<ThroneRoomPet> throneRoomPets;
-
-    /// <summary>Per place, the pet that the last placement put there.</summary>
-    public readonly List<string?> CurrentPetIdsAssigned = [];
-
     /// <summary>
     /// Per place, the pet that stands there now, "" for none: a template for another room to show the same pets in the same places.
     /// A room shown from a template keeps its own placement's assignments, so only this says what the player sees.
     /// </summary>
     public List<string> ShownPetIds() => [.. throneRoomPets.Select(pet => pet.CurrentPetId ?? "")];
 
-    /// <summary>The room shows the local player.</summary>
-    public bool IsPlayerThroneRoom;
-
-    /// <summary>The room belongs to a profile or a preview, not to a match.</summary>
-    public bool IsPartOfPlayerProfile;
-
     /// <summary>The room's pets were all turned into the infected pet; the next placement starts from an empty room.</summary>
     public bool HasInfectedPets => hasInfectedPets;
 
     /// <summary>The player's own room listens for the opponent's squashes.</summary>
     public bool IsInitializedForOpponentMessages => isInitializedForOpponentMessages;
+
+    /// <summary>Places a player's equipped pets, or with a template the pets it lists, in place order and at once.</summary>
+    public void Set(PublicPlayerServerData playerPublicData, bool isPartOfPlayerProfile, List<string>? template, bool spawnPetWithDelay)
+    {
+        Initialize();
+        IsPartOfPlayerProfile = isPartOfPlayerProfile;
+        IsPlayerThroneRoom = playerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+        if (infectedBy is null)
+        {
+            infectedBy = PetManager.Instance;
+            infectedBy.OnCoronaInfectEquippedPets += OnCoronaInfectEquippedPets;
+        }
+
+        if (hasInfectedPets)
+        {
+            ResetCurrentPetIdsAssigned();
+            hasInfectedPets = false;
+        }
+
+        // Only the match screen itself: a profile opened over the board shows the opponent's pets out of reach of a squash.
+        var inMatch = ScreenManager.IsCurrentScreen(Screen.Match);
+        if (inMatch)
+            InitializeConnectionWithOpponent();
+
+        var interaction = !IsPlayerThroneRoom && inMatch;
+
+        // The opponent's pets take presses above whatever else lies on their strip.
+        foreach (var receiver in petLayerGraphicRaycasters)
+            receiver.BlocksRaycasts = interaction;
+        if (interaction && SceneObject.GetComponent<ScreenCanvasSortingOrderController>() is null)
+            SceneObject.AddComponent(new ScreenCanvasSortingOrderController(AboveStrip));
+        if (template is not null)
+        {
+            for (var i = throneRoomPets.Count - 1; i >= 0; i--)
+                throneRoomPets[i].Set(this, i < template.Count ? template[i] : null, interaction, false, false, true);
+            ArrangeAgain();
+            return;
+        }
+
+        var pets = KnownPets(playerPublicData.EquippedPets);
+        petSlotIndices.Clear();
+        var manager = PetManager.Instance;
+        for (var i = throneRoomPets.Count - 1; i >= 0; i--)
+        {
+            var slot = throneRoomPets[i];
+            if (slot.CurrentPetId is not { } shown)
+            {
+                slot.Set(this, null, false, false, false, false);
+                CurrentPetIdsAssigned[i] = null;
+                petSlotIndices.Add(i);
+            }
+            else if (manager.ContainsPetsFamily(pets, shown, out _))
+            {
+                var kept = RemoveIdSiblingFromListAndGetNew(pets, shown);
+                slot.Set(this, kept, interaction, spawnPet: false, spawnWithDelay: true, disableSpawnVFX: false);
+                CurrentPetIdsAssigned[i] = kept;
+            }
+            else
+            {
+                // The place is forgotten too, or a pet that has gone would still count as in the room.
+                slot.Set(this, null, false, false, false, false);
+                CurrentPetIdsAssigned[i] = null;
+            }
+        }
+
+        if (IsInstructorPetActiveForThisMatchMode() && IsPlayerThroneRoom && pets.Contains(PetManager.GetInstructorPetId))
+        {
+            var instructor = PetManager.GetInstructorPetId;
+            throneRoomPets[InstructorSlot].Set(this, instructor, false, true, spawnPetWithDelay, false);
+
+            // The place's image needs no copy of its material to flash alone: a material never changes in place, and each step of
+            // the white-out gives this image a new one, so no other pet is washed with it.
+            petSlotIndices.Remove(InstructorSlot);
+            CurrentPetIdsAssigned[InstructorSlot] = instructor;
+            pets.Remove(instructor);
+        }
+
+        var chance = Host.Current.Random;
+        while (petSlotIndices.Count > 0 && pets.Count > 0)
+        {
+            var (slotIndex, pet) = (petSlotIndices[chance.Next(petSlotIndices.Count)], pets[chance.Next(pets.Count)]);
+            throneRoomPets[slotIndex].Set(this, pet, interaction, true, spawnPetWithDelay, false);
+            CurrentPetIdsAssigned[slotIndex] = pet;
+            petSlotIndices.Remove(slotIndex);
+            pets.Remove(pet);
+        }
+
+        ArrangeAgain();
+    }
+
+    /// <summary>Empties every place.</summary>
+    public void ResetCurrentPetIdsAssigned()
+    {
+        Initialize();
+        for (var i = throneRoomPets.Count - 1; i >= 0; i--)
+        {
+            throneRoomPets[i].Set(this, null, false, false, false, false);
+            CurrentPetIdsAssigned[i] = null;
+        }
+
+        ArrangeAgain();
+    }
+
+    public bool IsInstructorPetEquiped() => CurrentPetIdsAssigned.Contains(PetManager.GetInstructorPetId);
+
+    /// <summary>Shows the rating of the player's move on the instructor's face: a good move the last face, a blunder the first.</summary>
+    public void SetInstructionPetSpriteBaseOnRatedMove(MoveRatingHelper.MoveRating rating)
+    {
+        if (!IsPlayerThroneRoom || rating > MoveRatingHelper.MoveRating.ExtremelyBad)
+            return;
+
+        foreach (var pet in throneRoomPets.Where(IsInstructorPet))
+        {
+            if (pet.CurrentPetGraphicData?.animationSprites is { Count: > 0 } faces)
+                pet.SetAnimationSpriteOnPet(faces.Count - 1 - (int)rating);
+        }
+    }
+
+    public void DisablePetVFX()
+    {
+        foreach (var pet in throneRoomPets)
+            pet.StopVfxObjects();
+    }
+
+    public void RefreshPetVFX(string petId)
+    {
+        foreach (var pet in throneRoomPets.Where(pet => pet.CurrentPetId == petId))
+            pet.ResetCurrentPetVfxObjects();
+    }
+
+    /// <summary>
+    /// Finds the pet of this root number, from the last place to the first. A squash made here is sent to the opponent, whose own
+    /// room then squashes it; a squash received squashes the player's own pet.
+    /// </summary>
+    public void TrySquashPet(int petRootId, bool sendEmoji, bool localPlayerSquashed)
+    {
+        ThroneRoomPet? found = null;
+        for (var i = throneRoomPets.Count - 1; i >= 0 && found is null; i--)
+        {
+            if (throneRoomPets[i].GetPetRootIdNumber(out var root) && root == petRootId)
+                found = throneRoomPets[i];
+        }
+
+        if (localPlayerSquashed)
+        {
+            var client = MorvaneManager.Instance.ClientAPI;
+            if (petRootId is > 0 and <= MAX_PET_ROOT_ID_SUPPORTED && sendEmoji && !IsPlayerThroneRoom && client.CanPostMatchMessage())
+                client.PostMatchMessage((byte)(SquashBase - petRootId));
+        }
+        else if (IsPlayerThroneRoom && found is not null)
+        {
+            found.SquashPet(localPlayerSquashed: false);
+        }
+    }
+
+    /// <summary>Bytes below the squashes mean other things, and are left alone.</summary>
+    public void OnMatchClientMessageReceived(ClientMessage message)
+    {
+        if (message.EmoticonId >= LeastSquashByte && message.EmoticonId <= byte.MaxValue)
+            TrySquashPet(SquashBase - message.EmoticonId, sendEmoji: false, localPlayerSquashed: false);
+    }
+
+    /// <summary>The squasher's room is infected, unless it holds the vaccine pet: every pet there becomes the infected pet.</summary>
+    public void OnCoronaInfectEquippedPets(bool localPlayerSquashed)
+    {
+        if (localPlayerSquashed != IsPlayerThroneRoom || throneRoomPets.Any(pet => pet.CurrentPetId == PetManager.GetVaccinePetId))
+            return;
+
+        var infected = PetManager.GetInfectedCoronaPetId;
+        var interaction = !IsPlayerThroneRoom && ScreenManager.IsCurrentScreen(Screen.Match);
+        foreach (var pet in throneRoomPets.Where(pet => pet.CurrentPetId is { } id && id != infected))
+            pet.Set(this, infected, interaction, spawnPet: true, spawnWithDelay: false, disableSpawnVFX: false);
+        hasInfectedPets = true;
+    }
+
+    /// <summary>The player's own room listens for squashes, once, during an online match.</summary>
+    public void InitializeConnectionWithOpponent()
+    {
+        if (!IsPlayerThroneRoom || isInitializedForOpponentMessages || !MatchScreen.IsInMatch)
+            return;
+
+        isInitializedForOpponentMessages = true;
+        listeningTo = MorvaneManager.Instance;
+        listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
+    }
+
+    public void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        foreach (var pet in throneRoomPets)
+        {
+            pet.Set(this, null, false, false, false, false);
+            CurrentPetIdsAssigned.Add(null);
+        }
+    }
+
+    /// <summary>The family member that the list holds, taken out of it; else the pet itself.</summary>
+    public string RemoveIdSiblingFromListAndGetNew(List<string> equippedPets, string petId)
+    {
+        if (!PetManager.Instance.ContainsPetsFamily(equippedPets, petId, out var sibling))
+            return petId;
+
+        equippedPets.Remove(sibling);
+        return sibling;
+    }
+
+    public bool IsInstructorPet(ThroneRoomPet pet) => pet.CurrentPetId == PetManager.GetInstructorPetId;
+
+    /// <summary>The instructor rates moves only in online matches.</summary>
+    public static bool IsInstructorPetActiveForThisMatchMode() => MatchScreen.IsInMatch;
 
     /// <summary>
     /// Between the tall hall at 0 and the wide strip at 1, as the room is shaped. In a strip the pets stand side by side on the floor
@@ -215,216 +427,6 @@ public sealed class ThroneRoomPetsController : Component
         return best;
     }
 
-    public void Initialize()
-    {
-        if (isInitialized)
-            return;
-
-        isInitialized = true;
-        foreach (var pet in throneRoomPets)
-        {
-            pet.Set(this, null, false, false, false, false);
-            CurrentPetIdsAssigned.Add(null);
-        }
-    }
-
-    /// <summary>Empties every place.</summary>
-    public void ResetCurrentPetIdsAssigned()
-    {
-        Initialize();
-        for (var i = throneRoomPets.Count - 1; i >= 0; i--)
-        {
-            throneRoomPets[i].Set(this, null, false, false, false, false);
-            CurrentPetIdsAssigned[i] = null;
-        }
-
-        ArrangeAgain();
-    }
-
-    /// <summary>Places a player's equipped pets, or with a template the pets it lists, in place order and at once.</summary>
-    public void Set(PublicPlayerServerData playerPublicData, bool isPartOfPlayerProfile, List<string>? template, bool spawnPetWithDelay)
-    {
-        Initialize();
-        IsPartOfPlayerProfile = isPartOfPlayerProfile;
-        IsPlayerThroneRoom = playerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
-        if (infectedBy is null)
-        {
-            infectedBy = PetManager.Instance;
-            infectedBy.OnCoronaInfectEquippedPets += OnCoronaInfectEquippedPets;
-        }
-
-        if (hasInfectedPets)
-        {
-            ResetCurrentPetIdsAssigned();
-            hasInfectedPets = false;
-        }
-
-        // Only the match screen itself: a profile opened over the board shows the opponent's pets out of reach of a squash.
-        var inMatch = ScreenManager.IsCurrentScreen(Screen.Match);
-        if (inMatch)
-            InitializeConnectionWithOpponent();
-
-        var interaction = !IsPlayerThroneRoom && inMatch;
-
-        // The opponent's pets take presses above whatever else lies on their strip.
-        foreach (var receiver in petLayerGraphicRaycasters)
-            receiver.BlocksRaycasts = interaction;
-        if (interaction && SceneObject.GetComponent<ScreenCanvasSortingOrderController>() is null)
-            SceneObject.AddComponent(new ScreenCanvasSortingOrderController(AboveStrip));
-        if (template is not null)
-        {
-            for (var i = throneRoomPets.Count - 1; i >= 0; i--)
-                throneRoomPets[i].Set(this, i < template.Count ? template[i] : null, interaction, false, false, true);
-            ArrangeAgain();
-            return;
-        }
-
-        var pets = KnownPets(playerPublicData.EquippedPets);
-        petSlotIndices.Clear();
-        var manager = PetManager.Instance;
-        for (var i = throneRoomPets.Count - 1; i >= 0; i--)
-        {
-            var slot = throneRoomPets[i];
-            if (slot.CurrentPetId is not { } shown)
-            {
-                slot.Set(this, null, false, false, false, false);
-                CurrentPetIdsAssigned[i] = null;
-                petSlotIndices.Add(i);
-            }
-            else if (manager.ContainsPetsFamily(pets, shown, out _))
-            {
-                var kept = RemoveIdSiblingFromListAndGetNew(pets, shown);
-                slot.Set(this, kept, interaction, spawnPet: false, spawnWithDelay: true, disableSpawnVFX: false);
-                CurrentPetIdsAssigned[i] = kept;
-            }
-            else
-            {
-                // The place is forgotten too, or a pet that has gone would still count as in the room.
-                slot.Set(this, null, false, false, false, false);
-                CurrentPetIdsAssigned[i] = null;
-            }
-        }
-
-        if (IsInstructorPetActiveForThisMatchMode() && IsPlayerThroneRoom && pets.Contains(PetManager.GetInstructorPetId))
-        {
-            var instructor = PetManager.GetInstructorPetId;
-            throneRoomPets[InstructorSlot].Set(this, instructor, false, true, spawnPetWithDelay, false);
-            petSlotIndices.Remove(InstructorSlot);
-            CurrentPetIdsAssigned[InstructorSlot] = instructor;
-            pets.Remove(instructor);
-        }
-
-        var chance = Host.Current.Random;
-        while (petSlotIndices.Count > 0 && pets.Count > 0)
-        {
-            var (slotIndex, pet) = (petSlotIndices[chance.Next(petSlotIndices.Count)], pets[chance.Next(pets.Count)]);
-            throneRoomPets[slotIndex].Set(this, pet, interaction, true, spawnPetWithDelay, false);
-            CurrentPetIdsAssigned[slotIndex] = pet;
-            petSlotIndices.Remove(slotIndex);
-            pets.Remove(pet);
-        }
-
-        ArrangeAgain();
-    }
-
-    /// <summary>The family member that the list holds, taken out of it; else the pet itself.</summary>
-    public string RemoveIdSiblingFromListAndGetNew(List<string> equippedPets, string petId)
-    {
-        if (!PetManager.Instance.ContainsPetsFamily(equippedPets, petId, out var sibling))
-            return petId;
-
-        equippedPets.Remove(sibling);
-        return sibling;
-    }
-
-    /// <summary>
-    /// Finds the pet of this root number, from the last place to the first. A squash made here is sent to the opponent, whose own
-    /// room then squashes it; a squash received squashes the player's own pet.
-    /// </summary>
-    public void TrySquashPet(int petRootId, bool sendEmoji, bool localPlayerSquashed)
-    {
-        ThroneRoomPet? found = null;
-        for (var i = throneRoomPets.Count - 1; i >= 0 && found is null; i--)
-        {
-            if (throneRoomPets[i].GetPetRootIdNumber(out var root) && root == petRootId)
-                found = throneRoomPets[i];
-        }
-
-        if (localPlayerSquashed)
-        {
-            var client = MorvaneManager.Instance.ClientAPI;
-            if (petRootId is > 0 and <= MAX_PET_ROOT_ID_SUPPORTED && sendEmoji && !IsPlayerThroneRoom && client.CanPostMatchMessage())
-                client.PostMatchMessage((byte)(SquashBase - petRootId));
-        }
-        else if (IsPlayerThroneRoom && found is not null)
-        {
-            found.SquashPet(localPlayerSquashed: false);
-        }
-    }
-
-    /// <summary>The player's own room listens for squashes, once, during an online match.</summary>
-    public void InitializeConnectionWithOpponent()
-    {
-        if (!IsPlayerThroneRoom || isInitializedForOpponentMessages || !MatchScreen.IsInMatch)
-            return;
-
-        isInitializedForOpponentMessages = true;
-        listeningTo = MorvaneManager.Instance;
-        listeningTo.OnMatchClientMessageReceived += OnMatchClientMessageReceived;
-    }
-
-    /// <summary>Bytes below the squashes mean other things, and are left alone.</summary>
-    public void OnMatchClientMessageReceived(ClientMessage message)
-    {
-        if (message.EmoticonId >= LeastSquashByte && message.EmoticonId <= byte.MaxValue)
-            TrySquashPet(SquashBase - message.EmoticonId, sendEmoji: false, localPlayerSquashed: false);
-    }
-
-    /// <summary>The squasher's room is infected, unless it holds the vaccine pet: every pet there becomes the infected pet.</summary>
-    public void OnCoronaInfectEquippedPets(bool localPlayerSquashed)
-    {
-        if (localPlayerSquashed != IsPlayerThroneRoom || throneRoomPets.Any(pet => pet.CurrentPetId == PetManager.GetVaccinePetId))
-            return;
-
-        var infected = PetManager.GetInfectedCoronaPetId;
-        var interaction = !IsPlayerThroneRoom && ScreenManager.IsCurrentScreen(Screen.Match);
-        foreach (var pet in throneRoomPets.Where(pet => pet.CurrentPetId is { } id && id != infected))
-            pet.Set(this, infected, interaction, spawnPet: true, spawnWithDelay: false, disableSpawnVFX: false);
-        hasInfectedPets = true;
-    }
-
-    public bool IsInstructorPetEquiped() => CurrentPetIdsAssigned.Contains(PetManager.GetInstructorPetId);
-
-    public bool IsInstructorPet(ThroneRoomPet pet) => pet.CurrentPetId == PetManager.GetInstructorPetId;
-
-    /// <summary>The instructor rates moves only in online matches.</summary>
-    public static bool IsInstructorPetActiveForThisMatchMode() => MatchScreen.IsInMatch;
-
-    /// <summary>Shows the rating of the player's move on the instructor's face: a good move the last face, a blunder the first.</summary>
-    public void SetInstructionPetSpriteBaseOnRatedMove(MoveRatingHelper.MoveRating rating)
-    {
-        if (!IsPlayerThroneRoom || rating > MoveRatingHelper.MoveRating.ExtremelyBad)
-            return;
-
-        foreach (var pet in throneRoomPets.Where(IsInstructorPet))
-        {
-            if (pet.CurrentPetGraphicData?.animationSprites is { Count: > 0 } faces)
-                pet.SetAnimationSpriteOnPet(faces.Count - 1 - (int)rating);
-        }
-    }
-
-    public void DisablePetVFX()
-    {
-        foreach (var pet in throneRoomPets)
-            pet.StopVfxObjects();
-    }
-
-    public void RefreshPetVFX(string petId)
-    {
-        foreach (var pet in throneRoomPets.Where(pet => pet.CurrentPetId == petId))
-            pet.ResetCurrentPetVfxObjects();
-    }
-
     /// <summary>
     /// The pets of a document that this build ships, one per family and no more than a room holds: a document may come
     /// from anyone, and no id in it may stand for more than a pet.
@@ -446,7 +448,7 @@ public sealed class ThroneRoomPetsController : Component
 
     protected override void OnDestroy()
     {
-        if (!Singleton.IsQuitting)
+        if (isInitializedForOpponentMessages && MorvaneManager.Existing is not null)
             listeningTo?.OnMatchClientMessageReceived -= OnMatchClientMessageReceived;
         infectedBy?.OnCoronaInfectEquippedPets -= OnCoronaInfectEquippedPets;
     }

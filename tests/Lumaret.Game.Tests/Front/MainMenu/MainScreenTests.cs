@@ -238,6 +238,24 @@ public sealed class MainScreenTests : MenuJourney
         Assert.Equal((Screen.Options, gems, "1.14.9"), (Game.CurrentScreen(), Balance(Currency.Gem), Game.Run(() => Profile.WhatsNewVersionShown)));
     }
 
+    /// <summary>The list's own buttons: collect pays the gift once and closes the list, back only leads back.</summary>
+    [Fact]
+    public void WhatIsNewCollectsOnceByItsButtonAndItsBackButtonOnlyLeadsBack()
+    {
+        var gems = Balance(Currency.Gem);
+        Game.Run(() => ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, true));
+        var screen = Game.WaitFor(Screen.WhatsNew).Find<WhatsNewScreen>();
+        var collect = screen.CollectButton;
+        Game.Advance(PopIn.Seconds);
+        Game.Click("Collect reward");
+        Assert.Equal((Screen.Main, gems + 3, false), (Game.CurrentScreen(), Balance(Currency.Gem), Game.Run(() => collect.Interactable)));
+
+        Game.OpenOptions().Click("What's new");
+        Game.WaitFor(Screen.WhatsNew).Advance(PopIn.Seconds);
+        Game.Click("Back");
+        Assert.Equal((Screen.Options, gems + 3), (Game.CurrentScreen(), Balance(Currency.Gem)));
+    }
+
     [Fact]
     public void VersionsCompareByTheirNumbers()
     {
