@@ -3,16 +3,17 @@ namespace Lumaret.Foundation.Localization;
 /// <summary>Keeps a label in the current language. It joins the label's object, so either of the two can be placed in a layout.</summary>
 public sealed partial class LocalizationController : Component
 {
+    private readonly Label uiText;
+
+    public LocalizationFontType localizationFontType;
+
     /// <summary>The bound key. A change shows with the next <see cref="RefreshText"/>.</summary>
     public LocalizationKeyWrapper localizationKeyWrapper;
 
     /// <summary>Whether code sets the text. Otherwise the bound key shows and <c>SetDynamic</c> does nothing.</summary>
     public bool isDynamic;
 
-    public LocalizationFontType localizationFontType;
-
-    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
-    public UISettings.TextModifier textModifier;
+    private UISettings.UIColor textColor;
 
     /// <summary>On: the label is set smaller or larger in the languages of <see cref="localizationFontSize"/>.</summary>
     public bool useLocalizationFontSize;
@@ -26,8 +27,9 @@ public sealed partial class LocalizationController : Component
     /// <summary>The languages in which another key takes the place of the bound one.</summary>
     public LanguageDefinedLocalizationKey[] languageDefinedLocalizationKeys = [];
 
-    private readonly Label uiText;
-    private UISettings.UIColor textColor;
+    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
+    public UISettings.TextModifier textModifier;
+
     private bool isLocalizationFontSizeInitialized;
     private bool isUsingLocalizationFontSize;
     private bool isUsingLanguageDefinedLocalizationKeys;
@@ -49,28 +51,6 @@ public sealed partial class LocalizationController : Component
         localizationKeyWrapper = localizationKey;
         uiText.With(this);
     }
-
-    public Label UiText => uiText;
-
-    /// <summary>The font the label draws with now.</summary>
-    public Font? FontAsset => UiText.Font;
-
-    public UISettings.UIColor UIColor
-    {
-        get => textColor;
-        set
-        {
-            if (textColor == value)
-                return;
-
-            textColor = value;
-            SetOpacity(1);
-        }
-    }
-
-    private LocalizationKey BoundKey => TryGetLanguageDefinedLocalizationKey(out var key) ? key : localizationKeyWrapper.LocalizationKey;
-
-    public void SetOpacity(float opacity) => UISettings.ApplyTo(textColor, UiText, opacity);
 
     /// <summary>Shows text as it is, tags included. For what a player wrote there is <see cref="SetPlayerText"/>.</summary>
     public void SetDynamic(string text)
@@ -101,6 +81,26 @@ public sealed partial class LocalizationController : Component
 
     /// <summary>Shows a name or a message exactly as it was written.</summary>
     public void SetPlayerText(string text) => SetDynamic(Markup.Literal(text));
+
+    public void SetOpacity(float opacity) => UISettings.ApplyTo(textColor, UiText, opacity);
+
+    public UISettings.UIColor UIColor
+    {
+        get => textColor;
+        set
+        {
+            if (textColor == value)
+                return;
+
+            textColor = value;
+            SetOpacity(1);
+        }
+    }
+
+    /// <summary>The font the label draws with now.</summary>
+    public Font? FontAsset => UiText.Font;
+
+    public Label UiText => uiText;
 
     public void RefreshText()
     {
@@ -179,6 +179,8 @@ public sealed partial class LocalizationController : Component
     }
 
     protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChange;
+
+    private LocalizationKey BoundKey => TryGetLanguageDefinedLocalizationKey(out var key) ? key : localizationKeyWrapper.LocalizationKey;
 
     // A plain text forgets any key and arguments, so that a later change of language leaves it as it is.
     private bool TryBecomeDynamic(LocalizationKey? key, object?[]? args)

@@ -8,13 +8,8 @@ public static class LocalizationManager
     private const string LanguageFilePrefix = "Localization/Languages/";
     private const string ChineseName = "Chinese";
 
-    private static readonly char[] newLineSeparator = ['\r', '\n'];
-
     /// <summary>The current language's texts by key; entry 0 is the invalid key's name. Empty until a language is loaded.</summary>
     private static readonly PerRun<string[]> localizations = new(() => []);
-
-    /// <summary>The plural forms of the texts that count something, by key; none for the others.</summary>
-    private static readonly PerRun<PluralText?[]> pluralTexts = new(() => []);
 
     /// <summary>The current language's fonts.</summary>
     private static readonly PerRun<Dictionary<LocalizationFontType, Font>> localizationFonts = new(() => []);
@@ -22,54 +17,15 @@ public static class LocalizationManager
     /// <summary>English until the first language is loaded.</summary>
     private static readonly PerRun<LocalizationLanguage> currentLanguage = new();
 
+    private static readonly char[] newLineSeparator = ['\r', '\n'];
+
     private static readonly PerRun<Action<LocalizationLanguage>?> languageChanged = new(() => delegate { });
+
+    /// <summary>The plural forms of the texts that count something, by key; none for the others.</summary>
+    private static readonly PerRun<PluralText?[]> pluralTexts = new(() => []);
 
     /// <summary>Whether this run has used the class yet; its first use chooses the language, as a static constructor would.</summary>
     private static readonly PerRun<bool> isInitialized = new();
-
-    public static event Action<LocalizationLanguage> LanguageChanged
-    {
-        add
-        {
-            Initialize();
-            languageChanged.Value += value;
-        }
-
-        remove
-        {
-            Initialize();
-            languageChanged.Value -= value;
-        }
-    }
-
-    /// <summary>Setting it loads the language, stores the choice and announces it.</summary>
-    public static LocalizationLanguage CurrentLanguage
-    {
-        get
-        {
-            Initialize();
-            return currentLanguage.Value;
-        }
-
-        set
-        {
-            Initialize();
-            if (value == currentLanguage.Value && localizations.Value is not [])
-                return;
-
-            LoadAndSetLanguage(value);
-            try
-            {
-                if (BuildInfo.IsRuntime())
-                    PlayerPrefsManager.SavePlayerLanguage(value.ToString());
-            }
-            finally
-            {
-                // Even a choice that the disk would not take is in force, and the labels must not be left in two languages.
-                languageChanged.Value?.Invoke(value);
-            }
-        }
-    }
 
     /// <summary>The key's text. One that nobody has written yet is empty, and a content fault; so is a counted one without its count.</summary>
     public static string Get(LocalizationKey localizationKey)
@@ -123,6 +79,50 @@ public static class LocalizationManager
         return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, Array.ConvertAll(args, Defused));
     }
 
+    /// <summary>Setting it loads the language, stores the choice and announces it.</summary>
+    public static LocalizationLanguage CurrentLanguage
+    {
+        get
+        {
+            Initialize();
+            return currentLanguage.Value;
+        }
+
+        set
+        {
+            Initialize();
+            if (value == currentLanguage.Value && localizations.Value is not [])
+                return;
+
+            LoadAndSetLanguage(value);
+            try
+            {
+                if (BuildInfo.IsRuntime())
+                    PlayerPrefsManager.SavePlayerLanguage(value.ToString());
+            }
+            finally
+            {
+                // Even a choice that the disk would not take is in force, and the labels must not be left in two languages.
+                languageChanged.Value?.Invoke(value);
+            }
+        }
+    }
+
+    public static event Action<LocalizationLanguage> LanguageChanged
+    {
+        add
+        {
+            Initialize();
+            languageChanged.Value += value;
+        }
+
+        remove
+        {
+            Initialize();
+            languageChanged.Value -= value;
+        }
+    }
+
     /// <summary>Switches to the stored language and says so; without one, to the device's.</summary>
     public static bool TryLoadPlayerLanguageFromPlayerPrefs()
     {
@@ -161,14 +161,6 @@ public static class LocalizationManager
             ? LocalizationLanguage.English
             : (LocalizationLanguage)(Named<LocalizationLanguageCode>(languageCodeString) ?? LocalizationLanguageCode.English);
 
-    /// <summary>The language of that name, else the device's. Changes nothing.</summary>
-    public static LocalizationLanguage SetupPlayerLanguage(string playerSerializedLanguage) =>
-        Named<LocalizationLanguage>(playerSerializedLanguage) ?? GetLanguage(DeviceLanguageName());
-
-    public static void NextLanguage() => StepLanguage(1);
-
-    public static void PreviousLanguage() => StepLanguage(LocalizationLanguageUtility.LANGUAGE_COUNT - 1);
-
     /// <summary>Loads a language's texts and fonts without storing or announcing it.</summary>
     public static void LoadAndSetLanguage(LocalizationLanguage language, bool forceNewArrayByEditorUpdater = false)
     {
@@ -198,6 +190,14 @@ public static class LocalizationManager
         fonts[LocalizationFontType.ExtraBold] = container.GetFont((int)LocalizationFontType.ExtraBold);
         fonts[LocalizationFontType.SemiBold] = container.GetFont((int)LocalizationFontType.SemiBold);
     }
+
+    public static void NextLanguage() => StepLanguage(1);
+
+    public static void PreviousLanguage() => StepLanguage(LocalizationLanguageUtility.LANGUAGE_COUNT - 1);
+
+    /// <summary>The language of that name, else the device's. Changes nothing.</summary>
+    public static LocalizationLanguage SetupPlayerLanguage(string playerSerializedLanguage) =>
+        Named<LocalizationLanguage>(playerSerializedLanguage) ?? GetLanguage(DeviceLanguageName());
 
     // The first use in a run chooses the language, so that every lookup finds a table.
     private static void Initialize()

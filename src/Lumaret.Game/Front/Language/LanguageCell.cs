@@ -10,16 +10,16 @@ public sealed class LanguageCell : ScrollViewCell
     private const float FlagSize = 88;
 
     private readonly Image flagImage = new();
+    private readonly Box shadowImage = new(Palette.Well, Box.Round);
+    private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Dark.Left);
+    private readonly SimpleButton button;
+    private readonly Image checkmark = Kit.Icon("Check", 48);
+    private readonly UIColorizer checkmarkBackground = new();
+    private readonly UIColorizer cellBackground = new();
 
     /// <summary>The flag with its shadow, and the ring around them, both as large as the flag's picture shown.</summary>
     private readonly SceneObject flagHolder = Kit.Layer().Size(FlagSize);
     private readonly Box flagRing = new Box(Palette.Outline, Box.Round).Size(FlagSize + Metrics.SmallGap);
-    private readonly Box shadowImage = new(Palette.Well, Box.Round);
-    private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Dark.Left);
-    private readonly Image checkmark = Kit.Icon("Check", 48);
-    private readonly UIColorizer checkmarkBackground = new();
-    private readonly UIColorizer cellBackground = new();
-    private readonly SimpleButton button;
 
     public LanguageCell()
     {
@@ -31,18 +31,6 @@ public sealed class LanguageCell : ScrollViewCell
             new Box { Radius = Box.Round }.With(checkmarkBackground).Size(72).Holding(checkmark));
         this.Holding(Kit.Clickable(row.Height(Height)).As(out button));
     }
-
-    public static string GetFlagTreeLetterCode(LocalizationLanguage language) => language switch
-    {
-        LocalizationLanguage.English => "USA",
-        LocalizationLanguage.Russian => "RUS",
-        LocalizationLanguage.Spanish => "ESP",
-        LocalizationLanguage.German => "DEU",
-        LocalizationLanguage.French => "FRA",
-        LocalizationLanguage.Portuguese => "BRA",
-        LocalizationLanguage.Turkish => "TUR",
-        _ => language.ToString(),
-    };
 
     public void SetData(LocalizationLanguage language, bool selected, Action<int> onClick)
     {
@@ -63,4 +51,16 @@ public sealed class LanguageCell : ScrollViewCell
         checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5);
         cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF);
     }
+
+    public static string GetFlagTreeLetterCode(LocalizationLanguage language) => language switch
+    {
+        LocalizationLanguage.English => "USA",
+        LocalizationLanguage.Russian => "RUS",
+        LocalizationLanguage.Spanish => "ESP",
+        LocalizationLanguage.German => "DEU",
+        LocalizationLanguage.French => "FRA",
+        LocalizationLanguage.Portuguese => "BRA",
+        LocalizationLanguage.Turkish => "TUR",
+        _ => language.ToString(),
+    };
 }

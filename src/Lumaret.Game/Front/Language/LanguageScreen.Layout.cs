@@ -2,11 +2,6 @@ namespace Lumaret.Game.Front.Language;
 
 public sealed partial class LanguageScreen
 {
-    private readonly ScrollView scrollView = Kit.List();
-    private readonly Func<LanguageCell> cellPrefab = static () => new LanguageCell();
-    private IconButton backButton = null!;
-    private DisableableTextButton okButton = null!;
-
     protected override SceneObject Build() =>
         Kit.Screen(
             LocalizationKey.GENERIC_SELECT_YOUR_LANGUAGE,

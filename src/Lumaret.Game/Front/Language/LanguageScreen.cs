@@ -5,12 +5,17 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
 {
     private const float Middle = 0.5f;
 
-    private int selectedLanguageIndex = -1;
+    private DisableableTextButton okButton = null!;
+    private IconButton backButton = null!;
+    private readonly ScrollView scrollView = Kit.List();
+    private readonly Func<LanguageCell> cellPrefab = static () => new LanguageCell();
 
     /// <summary>Starts with an empty handler, as does <see cref="BackClicked"/>, so raising it never fails.</summary>
     public event Action OkClicked = delegate { };
 
     public event Action BackClicked = delegate { };
+
+    private int selectedLanguageIndex = -1;
 
     public override void OnShowScreen(object? data)
     {

@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Online.LocalSaves;
 
-// Every key of the file, in its order, each under its own name; what the rest of the game reads of them follows the keys.
+// Every key of the file, in its order, each under its own name; then what the rest of the game reads of them, sessions and consent first.
 // Times are UTC ticks, 0 meaning never.
 public sealed partial class LocalData
 {
@@ -84,15 +84,23 @@ public sealed partial class LocalData
 
     public string ResumeMatchData => resumeMatchData;
 
-    public string ResumeReplayMoves => resumeReplayMoves;
+    public string AppClosedDateTimeTicksUTC => appClosedDateTimeTicksUTC;
 
-    public bool IsInCountryUnderGDPR => isInCountryUnderGDPR;
+    public int SessionID => sessionID;
 
-    public string ThreeLetterGeoLocatedCountryCode => threeLetterGeoLocatedCountryCode;
+    public long SessionStartDateTimeTicksUTC => sessionStartDateTimeTicksUTC;
+
+    public long AppPausedDateTimeTicksUTC => appPausedDateTimeTicksUTC;
+
+    public long LastRewardedVideoAdShownDateTimeTicksUTC => lastRewardedVideoAdShownDateTimeTicksUTC;
 
     public int SelectedAgeGateYear => ageGateYear;
 
     public bool IsUnderAgeOfConsent => isUnderAgeOfConsent;
+
+    public bool IsInCountryUnderGDPR => isInCountryUnderGDPR;
+
+    public string ThreeLetterGeoLocatedCountryCode => threeLetterGeoLocatedCountryCode;
 
     public bool HasCompletedAgeGateAndGdpr => hasCompletedAgeGateAndGdpr;
 
@@ -104,46 +112,11 @@ public sealed partial class LocalData
 
     public int AiHelpIndex => aiHelpIndex;
 
-    /// <summary>The practice setup opens with boosters chosen, once.</summary>
-    public bool CustomGameFlipOnceToAllowBoosters
-    {
-        get => customGameFlipOnceToAllowBoosters;
-        set => Store(ref customGameFlipOnceToAllowBoosters, value);
-    }
-
     public int FriendColorIndex => friendColorIndex;
 
     public int FriendWagerIndex => friendWagerIndex;
 
     public int FriendTimeIndex => friendTimeIndex;
-
-    public string AppClosedDateTimeTicksUTC => appClosedDateTimeTicksUTC;
-
-    public bool WasCaptureMonitorHiddenByUser
-    {
-        get => wasCaptureMonitorHiddenByUser;
-        set => Store(ref wasCaptureMonitorHiddenByUser, value);
-    }
-
-    public bool MirrorPiecesLocalPvpSelected
-    {
-        get => mirrorPiecesLocalPvpSelected;
-        set => Store(ref mirrorPiecesLocalPvpSelected, value);
-    }
-
-    public string LastVersionOfWhatsnewShown => lastVersionOfWhatsnewShown;
-
-    public List<string> NewCollectionPagesIds => newCollectionPageIdStrings;
-
-    public List<string> NewTowerIds => newTowerIds;
-
-    public int SessionID => sessionID;
-
-    public long SessionStartDateTimeTicksUTC => sessionStartDateTimeTicksUTC;
-
-    public long AppPausedDateTimeTicksUTC => appPausedDateTimeTicksUTC;
-
-    public long LastRewardedVideoAdShownDateTimeTicksUTC => lastRewardedVideoAdShownDateTimeTicksUTC;
 
     public List<string> NewlyCollectedPets => newlyCollectedPets;
 
@@ -159,13 +132,43 @@ public sealed partial class LocalData
 
     public TutorialManager.ChangeNicknameTutorial ChangeNicknameTutorial => changeNicknameTutorial;
 
+    public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial => notEnoughCoinsTutorial;
+
     public TutorialManager.NotEnoughGemsTutorial NotEnoughGemsTutorial => notEnoughGemsTutorial;
 
-    public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial => notEnoughCoinsTutorial;
+    public string LastVersionOfWhatsnewShown => lastVersionOfWhatsnewShown;
+
+    public List<string> NewCollectionPagesIds => newCollectionPageIdStrings;
+
+    public List<string> NewTowerIds => newTowerIds;
+
+    /// <summary>The practice setup opens with boosters chosen, once.</summary>
+    public bool CustomGameFlipOnceToAllowBoosters
+    {
+        get => customGameFlipOnceToAllowBoosters;
+        set => Store(ref customGameFlipOnceToAllowBoosters, value);
+    }
+
+    public bool WasCaptureMonitorHiddenByUser
+    {
+        get => wasCaptureMonitorHiddenByUser;
+        set => Store(ref wasCaptureMonitorHiddenByUser, value);
+    }
+
+    public bool MirrorPiecesLocalPvpSelected
+    {
+        get => mirrorPiecesLocalPvpSelected;
+        set => Store(ref mirrorPiecesLocalPvpSelected, value);
+    }
+
+    /// <summary>The player is signed in to an account with an e-mail log-in.</summary>
+    public bool TrovSignedInState { get; private set; }
 
     public List<int> NotificationCycle => notificationCycle;
 
+    public List<IntAndString> LastMatchCapturedPiecesState => lastMatchCapturedPiecesState;
+
     public TavernLobbyInfo LastTavernLobbyInfo => tavernLobbyInfo;
 
-    public List<IntAndString> LastMatchCapturedPiecesState => lastMatchCapturedPiecesState;
+    public string ResumeReplayMoves => resumeReplayMoves;
 }

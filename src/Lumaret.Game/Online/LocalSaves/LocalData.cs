@@ -16,13 +16,8 @@ public sealed partial class LocalData : LocalStore
 
     private bool tryRestoreBeforeReset = true;
 
-    /// <summary>The player is signed in to an account with an e-mail log-in.</summary>
-    public bool TrovSignedInState { get; private set; }
-
     /// <summary>Empty until the device is used with an e-mail log-in.</summary>
     public string DeviceID => deviceId.Length == 0 && PlayerPrefsManager.TryGetDeviceId(out var stored) ? deviceId = stored : deviceId;
-
-    public DateTime FirstAppRunUTC => UtcTime.FromTicks(firstAppRunTicksUTC);
 
     /// <summary>The session in which older builds would next have asked for a rating.</summary>
     public int RateThisAppNextSessionID
@@ -34,6 +29,8 @@ public sealed partial class LocalData : LocalStore
             return rateThisAppNextSessionID;
         }
     }
+
+    public DateTime FirstAppRunUTC => UtcTime.FromTicks(firstAppRunTicksUTC);
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 

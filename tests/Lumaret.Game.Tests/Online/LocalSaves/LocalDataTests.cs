@@ -238,6 +238,42 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal((true, (0, false)), (isSecondAReset, reset));
     }
 
+    /// <summary>Starting over empties the lists and the nested records too, while what is not in the file stays as it was.</summary>
+    [Fact]
+    public void StartingOverTakesEveryKeyBackToItsDefaultAndKeepsWhatIsNotStored()
+    {
+        var game = world.StartSignedIn();
+        var (filled, reset, signedIn) = game.Run(() =>
+        {
+            Device.SetTrovSignedInState(true);
+            Device.NotificationCycle.Add(3);
+            Device.NewTowerIds.Add("TOW_019");
+            Device.NewlyCollectedPets.Add("PET_001");
+            Device.SaveCapturedPieceWithPlayer("QW", 2);
+            Device.LastTavernLobbyInfo.SaveTavernSetup(60, 120, 3, 4, 1, 1);
+            Device.SetTavernLobbyInfo(new ClientMatchTavernInfo { wagerCurrencyIndex = (int)Currency.Coin, wagerCurrencyAmount = 50 });
+            Device.SetAiSettingsIndices(1, 2, 3, 1);
+            var filled = Keys();
+            Device.TryResetLocalData(() => { });
+            Device.TryResetLocalData(() => { });
+            return (filled, Keys(), Device.TrovSignedInState);
+        });
+
+        Assert.Equal(("[3]", "[\"TOW_019\"]", "[\"PET_001\"]", 1), (filled.Cycle, filled.Towers, filled.Pets, filled.Captures));
+        Assert.Equal(("[]", "[]", "[]", 0, 0, "", (180, 600, 2, 2, 0, 0, false)), reset);
+        Assert.True(signedIn);
+
+        static (string Cycle, string Towers, string Pets, int Captures, int AiColor, string DeviceId, (int, int, int, int, int, int, bool) Tavern) Keys()
+        {
+            var file = System.Text.Json.Nodes.JsonNode.Parse(RecordJson.Write(Device))!;
+            var tavern = Device.LastTavernLobbyInfo;
+            return (file["notificationCycle"]!.ToJsonString(), file["newTowerIds"]!.ToJsonString(), file["newlyCollectedPets"]!.ToJsonString(),
+                Device.LastMatchCapturedPiecesState.Count, Device.AiColorIndex, (string)file["deviceId"]!,
+                (tavern.TimeMinSec, tavern.TimeMaxSec, tavern.RatingMinIndex, tavern.RatingMaxIndex, tavern.BetAmountIndex, tavern.IncrementIndex,
+                    tavern.IsWagerCharged));
+        }
+    }
+
     // Older builds and the fields' defaults: every key of the file in its order, as a device without files writes it.
     [Fact]
     public void AFreshDeviceStartsFromTheDefaultsAndTakesTheConsentFromTheSettings()
