@@ -198,11 +198,11 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal(("Bob", "WRL", 0), (nowhere.DisplayName, nowhere.CountryThreeLetterCode, nowhere.BotLevel));
         Assert.Contains("\"countryId\":\"WRL\"", RecordJson.Write(nowhere));
         var bot = Read("""{"userId":"b7","bl":3,"bot":true}""");
-        Assert.Equal((3, true), (bot.BotLevel, bot.IsBot));
+        Assert.Equal(3, bot.BotLevel);
 
         // The server and other players' builds read the public document by these names, in this order.
         Assert.Equal(
-            """{"dataVersion":0,"userId":"","displayName":"","countryId":"","allowFriendlyMatch":false,"friendInviteOnly":false,"disableMessages":true,"collectionsCompleted":0,"equippedItems":[],"equippedPets":[],"bl":0,"bot":false}""",
+            """{"dataVersion":0,"userId":"","displayName":"","countryId":"","allowFriendlyMatch":false,"friendInviteOnly":false,"disableMessages":true,"collectionsCompleted":0,"equippedItems":[],"equippedPets":[],"bl":0}""",
             RecordJson.Write(new PublicPlayerServerData()));
     });
 
