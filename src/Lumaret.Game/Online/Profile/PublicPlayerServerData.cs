@@ -170,11 +170,12 @@ public sealed class PublicPlayerServerData : PlayerServerData
     {
         var document = new PublicPlayer(jsonData, saveLocalData: false).PublicData;
 
-        // Its owner wrote the document, so the id in it may be anyone's; the id that the server answered for counts.
-        if (id.Length > 0 && document.UserId != id)
-            document.OnDataReceived(OneKeyJson("userId", id), saveLocalData: false);
-        if (document.displayName.Length == 0 && name.Length > 0)
-            document.OnDataReceived(OneKeyJson("displayName", name), saveLocalData: false);
+        // Its owner wrote the document, so the id in it may be anyone's; the id that the server answered for counts. The keys are
+        // set as they stand: the document is read once, and a document of another player is never saved.
+        if (id.Length > 0)
+            document.userId = id;
+        if (document.displayName.Length == 0)
+            document.displayName = name;
         return document;
     }
 
@@ -195,6 +196,4 @@ public sealed class PublicPlayerServerData : PlayerServerData
         get => PreserveServerDataVersionFlag.Value;
         set => PreserveServerDataVersionFlag.Value = value;
     }
-
-    private static string OneKeyJson(string key, string value) => $"{{\"{key}\":\"{EncodingUtility.JsonEscapeValue(value)}\"}}";
 }

@@ -145,8 +145,17 @@ public sealed class ProfileDocumentTests : PlayerTest
     // A pet that was retired shows as its successor on another player's board too; the first one is the one taken over.
     [Fact]
     public void AnotherPlayersRetiredPetShowsAsItsSuccessor() => Game.Run(() =>
-        Assert.Equal(["p370", "p100", "p361"],
-            new PublicPlayer("""{"equippedPets":["p361","p100","p361"]}""", saveLocalData: false).PublicData.EquippedPets));
+    {
+        const string pets = """{"equippedPets":["p361","p100","p361"]}""";
+        Assert.Equal(["p370", "p100", "p361"], new PublicPlayer(pets, saveLocalData: false).PublicData.EquippedPets);
+
+        // A reply whose document names another id or no name is corrected by the reply, and its pets are still read once.
+        Players.OtherPlayers.OnPlayerInfoReceived("bob", "Bob", default, """{"userId":"eve","equippedPets":["p361","p100","p361"]}""");
+        Assert.True(Players.TryGetCachedPlayerPublicData("bob", out var cached));
+        var bob = cached.publicPlayerData;
+        Assert.Equal(("bob", "Bob"), (bob.UserId, bob.DisplayName));
+        Assert.Equal(["p370", "p100", "p361"], bob.EquippedPets);
+    });
 
     // The local document has version 5, plays for Germany and has completed four collections.
     [Theory]
