@@ -174,19 +174,42 @@ public sealed class ClientAPI
         EmptySlots();
     }
 
-    // Account and session
+    // Accounts and sign-in
 
     /// <summary>Stores the credentials that the next <see cref="SignIn"/> uses.</summary>
     public void SetAuthenticationSettings(string userName, string password) => session.SetAuthenticationSettings(userName, password);
 
     public void SignIn() => session.SignIn();
 
+    public void SignOut() => session.SignOut();
+
+    /// <summary>The name wanted for the next <see cref="CreateUser"/>; the server makes one up when it is empty.</summary>
+    public void SetDisplayName(string displayName) => session.SetDisplayName(displayName);
+
+    public void CreateUser() => session.CreateUser();
+
     /// <summary>
     /// Signs in by e-mail. Afterwards <see cref="GetUserName"/> and <see cref="GetPassword"/> work for <see cref="SignIn"/>.
     /// </summary>
     public void LogIn(string email, string password) => session.LogIn(email, password);
 
-    public void SignOut() => session.SignOut();
+    /// <summary>Asks for the mail whose link attaches an e-mail log-in to the signed-in account.</summary>
+    public void SignUp(string email, string password, string language, bool newsletterConsent = false) => connection.Request(
+        (hub, request) => hub.SignUp(request, email, password, language, newsletterConsent),
+        reply => Handlers?.OnSignUpCallback(reply.Status, reply.Text));
+
+    public void ResetAccountPassword(string email, string language) => connection.Request(
+        (hub, request) => hub.ResetPassword(request, email, language),
+        reply => Handlers?.OnResetAccountPasswordCallback(reply.Status, reply.Text));
+
+    public void DeleteAcount() => session.DeleteAccount();
+
+    public void SetDeviceId(string deviceId) => session.SetDeviceId(deviceId);
+
+    public ClientDeviceState GetDeviceState() => session.DeviceState;
+
+    /// <summary>Claims the account's documents for this device; the state is unknown until the server has answered.</summary>
+    public void ResetDeviceState() => session.ResetDeviceState();
 
     /// <summary>Stays <see cref="ClientSignInState.SignedIn"/> while a lost connection is being restored.</summary>
     public ClientSignInState GetSignInState() => session.SignInState;
@@ -203,43 +226,16 @@ public sealed class ClientAPI
 
     public string GetDisplayName() => Account?.DisplayName ?? "";
 
-    public void SetDeviceId(string deviceId) => session.SetDeviceId(deviceId);
-
-    public ClientDeviceState GetDeviceState() => session.DeviceState;
-
-    /// <summary>Claims the account's documents for this device; the state is unknown until the server has answered.</summary>
-    public void ResetDeviceState() => session.ResetDeviceState();
-
-    /// <summary>The name wanted for the next <see cref="CreateUser"/>; the server makes one up when it is empty.</summary>
-    public void SetDisplayName(string displayName) => session.SetDisplayName(displayName);
-
-    public void CreateUser() => session.CreateUser();
-
-    /// <summary>Asks for the mail whose link attaches an e-mail log-in to the signed-in account.</summary>
-    public void SignUp(string email, string password, string language, bool newsletterConsent = false) => connection.Request(
-        (hub, request) => hub.SignUp(request, email, password, language, newsletterConsent),
-        reply => Handlers?.OnSignUpCallback(reply.Status, reply.Text));
-
-    public void ResetAccountPassword(string email, string language) => connection.Request(
-        (hub, request) => hub.ResetPassword(request, email, language),
-        reply => Handlers?.OnResetAccountPasswordCallback(reply.Status, reply.Text));
-
-    public void DeleteAcount() => session.DeleteAccount();
-
     public void RenameUser(ClientRenameType renameType, string newDisplayName) => session.Rename(renameType, newDisplayName);
 
     public void SetStartingEloType(int type) => session.SetStartingEloType(type);
 
-    public void RequestPushToken(string token, bool addOrRemove) => connection.Request(
-        (hub, request) => hub.SetPushToken(request, token, addOrRemove),
-        reply => Handlers?.OnPushTokenCallback(reply.Status, reply.Text));
+    // Configuration, location, time and leaderboard
 
     public void UpdateConfiguration() =>
         connection.Request((hub, request) => hub.GetConfiguration(request), reply => Handlers?.OnConfigurationCallback(reply.Status));
 
     public string GetConfigurationJson() => connection.Configuration?.Json ?? "";
-
-    public ClientConfiguration GetConfiguration() => connection.Configuration?.Timings ?? default;
 
     public void UpdateGeoLocation() => connection.Request(
         (hub, request) => hub.GetGeoLocation(request), reply => Handlers?.OnGeoLocationCallback(reply.Status, reply.Text));
@@ -249,7 +245,10 @@ public sealed class ClientAPI
 
     public double GetServerRealTime() => connection.ServerTime;
 
-    // Profiles
+    public void UpdateLeaderboard() => connection.Request(
+        (hub, request) => hub.GetLeaderboards(request), reply => Handlers?.OnUpdateLeaderboardCallback(reply.Status, reply.Text));
+
+    // Profile documents
 
     /// <summary>The server's copy as received at sign-in; empty when there was none.</summary>
     public string GetUserPrivateJson() => Account?.PrivateJson ?? "";
@@ -263,8 +262,7 @@ public sealed class ClientAPI
     /// <inheritdoc cref="PostUserPrivateJson"/>
     public bool PostUserPublicJson(string document) => documents.Post(DocumentKind.Public, document);
 
-    /// <summary>The signed-in player's rating record.</summary>
-    public ClientPlayerInfo GetPlayerInfo() => Account?.Info ?? default;
+    // Player info
 
     public void RequestPlayerInfo(string id) => RequestMultiPlayerInfos([id]);
 
@@ -281,30 +279,167 @@ public sealed class ClientAPI
         }
     }
 
-    /// <param name="search">Escaped as a regular expression, then for a URL; matched literally.</param>
-    public void FindUsers(string search, int countPerPart, int partIndex) => connection.Request(
-        (hub, request) => hub.FindUsers(request, search, countPerPart, partIndex),
-        reply => Handlers?.OnFindUsersCallback(reply.Status, search, countPerPart, partIndex, reply.Text));
+    /// <summary>The signed-in player's rating record.</summary>
+    public ClientPlayerInfo GetPlayerInfo() => Account?.Info ?? default;
 
-    public void UpdateLeaderboard() => connection.Request(
-        (hub, request) => hub.GetLeaderboards(request), reply => Handlers?.OnUpdateLeaderboardCallback(reply.Status, reply.Text));
+    /// <summary>None during play; after the end it tells whether <see cref="GetPlayerInfo"/> counts the game.</summary>
+    public ClientPlayerInfoState GetPlayerInfoState() => Match?.Settlement?.State ?? ClientPlayerInfoState.None;
 
-    /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
-    public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => connection.Request(
-        (hub, request) => hub.CreateShortLink(request, new ShortLinkRequest(deepLink, title, imageUrl, fallback)),
-        reply => Handlers?.shortLinkCallback?.Invoke(reply.Status, reply.Text));
+    // Matchmaking and the tavern
 
-    // Friends and messages
+    /// <param name="gameMode">An index into the remote configuration's time controls.</param>
+    public void StartMatchmaking(uint gameMode, ClientMatchmakingFlags flags = ClientMatchmakingFlags.None) =>
+        matchmaking.StartRated(gameMode, flags);
 
-    /// <summary>Names the player whose invitation brought this one, who is then handed this one as a friend.</summary>
-    public void NameReferrer(string referrerId) => connection.Request((hub, request) => hub.NameReferrer(request, referrerId), _ => { });
+    /// <summary>Enters the tavern. Its games always count for the tavern rating, whatever <paramref name="eloMode"/> says.</summary>
+    public void StartMatchmakingTavern(uint eloMode, ClientMatchmakingTavernInfo terms) => matchmaking.StartTavern(terms);
 
-    /// <summary>Asks who came by this player's invitation since the last time; they come to the referred-friends callback.</summary>
-    public void TakeReferredFriends() => connection.Request((hub, request) => hub.TakeReferredFriends(request), reply =>
-    {
-        if (reply.Status == ClientStatusCode.Ok && IdsIn(reply.Text) is { Length: > 0 } ids)
-            Handlers?.referredFriendsCallback?.Invoke(ids);
-    });
+    /// <summary>
+    /// While in the tavern: opens a table, withdraws it (terms without a match time), or takes the table of
+    /// <paramref name="matchClientId"/>.
+    /// </summary>
+    public void SetMatchmakingTavern(
+        ClientMatchmakingTavernInfo terms, string matchClientId = "", List<string>? ignoreClientIds = null) =>
+        matchmaking.SetTavern(terms, matchClientId, ignoreClientIds);
+
+    /// <summary>Ends the search, and gives up a match that it found but that was never entered.</summary>
+    public void StopMatchmaking() => matchmaking.Stop();
+
+    /// <summary>Overwrites <paramref name="tavernInfo"/> with the agreed terms of the tavern match; all zeros for any other match.</summary>
+    public void GetMatchTavernInfo(ref ClientMatchTavernInfo tavernInfo) => tavernInfo = Match?.Seat.Tavern ?? default;
+
+    // Friendly-match invitations
+
+    public void StartFriendlyMatchmaking(
+        string opponentClientId,
+        uint gameMode,
+        uint wagerCurrencyIndex,
+        uint wagetCurrencyValue,
+        ClientFriendsMatchInvitePlayerStartMode playerStartMode = ClientFriendsMatchInvitePlayerStartMode.Random) =>
+        matchmaking.StartFriendly(opponentClientId, new InvitationTerms(gameMode, wagerCurrencyIndex, wagetCurrencyValue, playerStartMode));
+
+    /// <summary>Accepting an invitation that was withdrawn meanwhile is answered as a decline.</summary>
+    public void AcceptFriendlyMatchmaking(string opponentClientId, uint gameMode, uint inviteId) =>
+        matchmaking.AcceptFriendly(opponentClientId, gameMode, inviteId);
+
+    public void DeclineFriendlyMatchmaking(string opponentClientId, uint gameMode, uint inviteId) =>
+        matchmaking.DeclineFriendly(opponentClientId, inviteId);
+
+    // The match, one at a time; getters read it as of the last update delivered. Players are 0 and 1; times are seconds and run on
+    // between updates.
+
+    /// <summary>Enters the match that was found: its updates are delivered from now on, the opening one first.</summary>
+    public void StartMatch() => matchLink.Enter();
+
+    /// <summary>Leaves the match and forgets it. A game that is still running is resigned.</summary>
+    public void StopMatch() => matchLink.Stop();
+
+    /// <summary>True when the token names a game that was running at sign-in. It is reported as matched, then its updates follow.</summary>
+    public bool ResumeMatch(string resumeMatchData) => matchmaking.Resume(resumeMatchData);
+
+    /// <summary>The token with which <see cref="ResumeMatch"/> continues this match after a restart.</summary>
+    public string GetResumeMatchData() => Match is null ? "" : MatchLink.ResumeToken(Match);
+
+    public ulong GetMatchId() => Match?.Id ?? 0;
+
+    /// <summary>Counts the games of a match from 0; a rematch has the next index.</summary>
+    public int GetMatchIndex() => Match?.Game.Index ?? 0;
+
+    /// <summary>An index into the remote configuration's time controls; for a tavern match, that of the nearest one.</summary>
+    public int GetMatchGameMode() => Match?.Seat.GameMode ?? 0;
+
+    public ClientBoardState GetMatchBoardState() => Match?.Game.State ?? ClientBoardState.NORMAL;
+
+    /// <summary>Empty when there is no Match.</summary>
+    public string GetMatchBoardFEN() => Match?.Game.Fen ?? "";
+
+    /// <summary>Moves, or on the opponent's turn sets the premove; (0, 0) withdraws the premove.</summary>
+    public void SetMatchMove(int fromIndex, int toIndex, char promotion = '\0') => matchLink.SetMove(fromIndex, toIndex, promotion);
+
+    public ClientMove GetMatchMove() => OwnSide?.Move ?? default;
+
+    public ClientMove GetMatchOpponentMove() => OpponentSide?.Move ?? default;
+
+    /// <summary>The FEN letter of the piece that the player's last move took, else 0.</summary>
+    public char GetMatchLastPieceCaptured() => (char)(OwnSide?.Captured ?? 0);
+
+    public char GetMatchOpponentLastPieceCaptured() => (char)(OpponentSide?.Captured ?? 0);
+
+    /// <summary>The square of the pawn that the player's last move took in passing, else 0.</summary>
+    public char GetMatchEnPassantCaptureIndex() => (char)(OwnSide?.EnPassantSquare ?? 0);
+
+    public char GetMatchOpponentEnPassantCaptureIndex() => (char)(OpponentSide?.EnPassantSquare ?? 0);
+
+    public int GetMatchPlayerIndex() => Match?.Player ?? 0;
+
+    public int GetMatchWhitePlayerIndex() => Match?.Game.White ?? 0;
+
+    public int GetMatchActivePlayerIndex() => Match?.Game.Active ?? 0;
+
+    /// <summary>Below 0 when there is no winner.</summary>
+    public int GetMatchWinnerPlayerIndex() => Match?.Game.Winner ?? -1;
+
+    public float GetMatchTimeLeft() => Match?.TimeLeft(Match.Player) ?? 0;
+
+    public float GetMatchOpponentTimeLeft() => Match?.TimeLeft(Match.Opponent) ?? 0;
+
+    /// <summary>The time already run on the player's first-move clock; -1 when it does not run.</summary>
+    public float GetMatchStartAbortTime() => Match?.FirstMoveTime(Match.Player) ?? -1;
+
+    public float GetMatchOpponentStartAbortTime() => Match?.FirstMoveTime(Match.Opponent) ?? -1;
+
+    /// <summary>How long the player has been disconnected from a running game.</summary>
+    public float GetMatchAutoResignTime() => Match is { IsOver: false } ? Match.DisconnectedTime : 0;
+
+    public float GetMatchOpponentAutoResignTime() => Match is { IsOver: false } ? Match.OpponentAwayTime : 0;
+
+    /// <inheritdoc cref="GetMatchTime"/>
+    public float GetMatchRequestTime() => GetMatchTime();
+
+    /// <summary>The last measured round trip to the server.</summary>
+    public float GetMatchRTT() => connection.RoundTrip;
+
+    public bool IsMatchLocalStartAbort() => GetMatchMove().index == -1;
+
+    public bool IsMatchOpponentStartAbort() => GetMatchOpponentMove().index == -1;
+
+    /// <summary>Whether a side has yet to make its first move, so that the game can still be aborted.</summary>
+    public bool IsMatchStartAbort() => IsMatchLocalStartAbort() || IsMatchOpponentStartAbort();
+
+    public string GetMatchOpponentJsonUserPublicData() => Match?.Seat.Opponent.PublicJson ?? "";
+
+    public ClientPlayerInfo GetMatchOpponentPlayerInfo() => Match?.OpponentInfo ?? default;
+
+    public void SetMatchUserData(ClientMatchUserData data) => matchLink.SetUserData(data);
+
+    /// <summary>Overwrites <paramref name="data"/> with the opponent's bytes.</summary>
+    public void GetMatchOpponentUserData(ClientMatchUserData data) =>
+        BinaryPrimitives.WriteUInt64LittleEndian(data.data, OpponentSide?.UserData ?? 0);
+
+    public bool CanPostMatchMessage() => matchLink.CanPostMessage();
+
+    /// <summary>A shot beyond the server's allowance is not posted at all.</summary>
+    public void PostMatchMessage(byte emoticonId) => matchLink.PostMessage(emoticonId);
+
+    /// <summary>Resigns; before both sides have moved this aborts the game instead.</summary>
+    public void ForfeitMatch() => matchLink.Command(MatchAction.Resign);
+
+    public void RequestMatchDraw() => matchLink.Command(MatchAction.OfferDraw);
+
+    public void AcceptMatchDraw() => matchLink.Command(MatchAction.AcceptDraw);
+
+    public void DeclineMatchDraw() => matchLink.Command(MatchAction.DeclineDraw);
+
+    public void RequestRematch() => matchLink.Command(MatchAction.OfferRematch);
+
+    public void AcceptRematch() => matchLink.Command(MatchAction.AcceptRematch);
+
+    public void DeclineRematch() => matchLink.Command(MatchAction.DeclineRematch);
+
+    /// <summary>Leaves after the end of a game, which stays readable. Does nothing while a game is running.</summary>
+    public void QuitMatch() => matchLink.Quit();
+
+    // Friends presence and player search
 
     public void SetFriendsUserState(ClientFriendsUserState state) => presence.SetState(state);
 
@@ -312,6 +447,13 @@ public sealed class ClientAPI
     public bool StartFriendsQuery(List<string> ids) => presence.Watch(ids);
 
     public void StopFriendsQuery() => StartFriendsQuery([]);
+
+    /// <param name="search">Escaped as a regular expression, then for a URL; matched literally.</param>
+    public void FindUsers(string search, int countPerPart, int partIndex) => connection.Request(
+        (hub, request) => hub.FindUsers(request, search, countPerPart, partIndex),
+        reply => Handlers?.OnFindUsersCallback(reply.Status, search, countPerPart, partIndex, reply.Text));
+
+    // Mail
 
     public void SendMessage(string receiverId, string message) => connection.Request(
         (hub, request) => hub.SendMessage(request, receiverId, message),
@@ -333,95 +475,15 @@ public sealed class ClientAPI
     public void RequestStatus() =>
         connection.Request((hub, request) => hub.GetMessageStatus(request), reply => Handlers?.OnStatusCallback(reply.Status, reply.Text));
 
-    // Matchmaking
+    // Push token
 
-    /// <param name="gameMode">An index into the remote configuration's time controls.</param>
-    public void StartMatchmaking(uint gameMode, ClientMatchmakingFlags flags = ClientMatchmakingFlags.None) =>
-        matchmaking.StartRated(gameMode, flags);
+    public void RequestPushToken(string token, bool addOrRemove) => connection.Request(
+        (hub, request) => hub.SetPushToken(request, token, addOrRemove),
+        reply => Handlers?.OnPushTokenCallback(reply.Status, reply.Text));
 
-    /// <summary>Enters the tavern. Its games always count for the tavern rating, whatever <paramref name="eloMode"/> says.</summary>
-    public void StartMatchmakingTavern(uint eloMode, ClientMatchmakingTavernInfo terms) => matchmaking.StartTavern(terms);
+    // Not used by the game; the test console reads some of them
 
-    /// <summary>
-    /// While in the tavern: opens a table, withdraws it (terms without a match time), or takes the table of
-    /// <paramref name="matchClientId"/>.
-    /// </summary>
-    public void SetMatchmakingTavern(
-        ClientMatchmakingTavernInfo terms, string matchClientId = "", List<string>? ignoreClientIds = null) =>
-        matchmaking.SetTavern(terms, matchClientId, ignoreClientIds);
-
-    public void StartFriendlyMatchmaking(
-        string opponentClientId,
-        uint gameMode,
-        uint wagerCurrencyIndex,
-        uint wagetCurrencyValue,
-        ClientFriendsMatchInvitePlayerStartMode playerStartMode = ClientFriendsMatchInvitePlayerStartMode.Random) =>
-        matchmaking.StartFriendly(opponentClientId, new InvitationTerms(gameMode, wagerCurrencyIndex, wagetCurrencyValue, playerStartMode));
-
-    /// <summary>Accepting an invitation that was withdrawn meanwhile is answered as a decline.</summary>
-    public void AcceptFriendlyMatchmaking(string opponentClientId, uint gameMode, uint inviteId) =>
-        matchmaking.AcceptFriendly(opponentClientId, gameMode, inviteId);
-
-    public void DeclineFriendlyMatchmaking(string opponentClientId, uint gameMode, uint inviteId) =>
-        matchmaking.DeclineFriendly(opponentClientId, inviteId);
-
-    /// <summary>Ends the search, and gives up a match that it found but that was never entered.</summary>
-    public void StopMatchmaking() => matchmaking.Stop();
-
-    public ClientMatchmakingState GetMatchmakingState() => matchmaking.State;
-
-    /// <summary>Seconds since the search began.</summary>
-    public float GetMatchmakingResponseTime() => matchmaking.ResponseTime;
-
-    public float GetMatchmakingRTT() => connection.RoundTrip;
-
-    // The match
-
-    /// <summary>Enters the match that was found: its updates are delivered from now on, the opening one first.</summary>
-    public void StartMatch() => matchLink.Enter();
-
-    /// <summary>Leaves the match and forgets it. A game that is still running is resigned.</summary>
-    public void StopMatch() => matchLink.Stop();
-
-    /// <summary>Leaves after the end of a game, which stays readable. Does nothing while a game is running.</summary>
-    public void QuitMatch() => matchLink.Quit();
-
-    /// <summary>The token with which <see cref="ResumeMatch"/> continues this match after a restart.</summary>
-    public string GetResumeMatchData() => Match is null ? "" : MatchLink.ResumeToken(Match);
-
-    /// <summary>True when the token names a game that was running at sign-in. It is reported as matched, then its updates follow.</summary>
-    public bool ResumeMatch(string resumeMatchData) => matchmaking.Resume(resumeMatchData);
-
-    /// <summary>Moves, or on the opponent's turn sets the premove; (0, 0) withdraws the premove.</summary>
-    public void SetMatchMove(int fromIndex, int toIndex, char promotion = '\0') => matchLink.SetMove(fromIndex, toIndex, promotion);
-
-    public void SetMatchUserData(ClientMatchUserData data) => matchLink.SetUserData(data);
-
-    public bool CanPostMatchMessage() => matchLink.CanPostMessage();
-
-    /// <summary>Whether a shot may be posted now and the server will pass it on.</summary>
-    public bool CanPostShot() => matchLink.CanPostShot();
-
-    /// <summary>A shot beyond the server's allowance is not posted at all.</summary>
-    public void PostMatchMessage(byte emoticonId) => matchLink.PostMessage(emoticonId);
-
-    /// <summary>Resigns; before both sides have moved this aborts the game instead.</summary>
-    public void ForfeitMatch() => matchLink.Command(MatchAction.Resign);
-
-    public void RequestMatchDraw() => matchLink.Command(MatchAction.OfferDraw);
-
-    public void AcceptMatchDraw() => matchLink.Command(MatchAction.AcceptDraw);
-
-    public void DeclineMatchDraw() => matchLink.Command(MatchAction.DeclineDraw);
-
-    public void RequestRematch() => matchLink.Command(MatchAction.OfferRematch);
-
-    public void AcceptRematch() => matchLink.Command(MatchAction.AcceptRematch);
-
-    public void DeclineRematch() => matchLink.Command(MatchAction.DeclineRematch);
-
-    // The match as of the last update delivered. Players are 0 and 1; times are seconds and run on between updates.
-
+    public ClientConfiguration GetConfiguration() => connection.Configuration?.Timings ?? default;
 
     public ClientMatchState GetMatchState() => Match switch
     {
@@ -430,72 +492,21 @@ public sealed class ClientAPI
         _ => ClientMatchState.QueuedMatch,
     };
 
-    public ulong GetMatchId() => Match?.Id ?? 0;
+    public ClientMatchmakingState GetMatchmakingState() => matchmaking.State;
 
-    /// <summary>Counts the games of a match from 0; a rematch has the next index.</summary>
-    public int GetMatchIndex() => Match?.Game.Index ?? 0;
+    /// <summary>Seconds since the search began.</summary>
+    public float GetMatchmakingResponseTime() => matchmaking.ResponseTime;
 
-    /// <summary>An index into the remote configuration's time controls; for a tavern match, that of the nearest one.</summary>
-    public int GetMatchGameMode() => Match?.Seat.GameMode ?? 0;
+    public float GetMatchmakingRTT() => connection.RoundTrip;
 
-    /// <summary>Overwrites <paramref name="tavernInfo"/> with the agreed terms of the tavern match; all zeros for any other match.</summary>
-    public void GetMatchTavernInfo(ref ClientMatchTavernInfo tavernInfo) => tavernInfo = Match?.Seat.Tavern ?? default;
+    public string GetMatchOpponentId() => Match?.Seat.Opponent.Id ?? "";
 
-    public ClientBoardState GetMatchBoardState() => Match?.Game.State ?? ClientBoardState.NORMAL;
-
-    /// <summary>Empty when there is no Match.</summary>
-    public string GetMatchBoardFEN() => Match?.Game.Fen ?? "";
-
-    /// <summary>None during play; after the end it tells whether <see cref="GetPlayerInfo"/> counts the game.</summary>
-    public ClientPlayerInfoState GetPlayerInfoState() => Match?.Settlement?.State ?? ClientPlayerInfoState.None;
-
-    public ClientMove GetMatchMove() => OwnSide?.Move ?? default;
-
-    public ClientMove GetMatchOpponentMove() => OpponentSide?.Move ?? default;
-
-    /// <summary>The FEN letter of the piece that the player's last move took, else 0.</summary>
-    public char GetMatchLastPieceCaptured() => (char)(OwnSide?.Captured ?? 0);
-
-    public char GetMatchOpponentLastPieceCaptured() => (char)(OpponentSide?.Captured ?? 0);
-
-    /// <summary>The square of the pawn that the player's last move took in passing, else 0.</summary>
-    public char GetMatchEnPassantCaptureIndex() => (char)(OwnSide?.EnPassantSquare ?? 0);
-
-    public char GetMatchOpponentEnPassantCaptureIndex() => (char)(OpponentSide?.EnPassantSquare ?? 0);
-
-    public int GetMatchPlayerIndex() => Match?.Player ?? 0;
-
-    public int GetMatchWhitePlayerIndex() => Match?.Game.White ?? 0;
+    public string GetMatchOpponentDisplayName() => Match?.Seat.Opponent.DisplayName ?? "";
 
     public int GetMatchBlackPlayerIndex() => 1 - GetMatchWhitePlayerIndex();
 
-    public int GetMatchActivePlayerIndex() => Match?.Game.Active ?? 0;
-
-    /// <summary>Below 0 when there is no winner.</summary>
-    public int GetMatchWinnerPlayerIndex() => Match?.Game.Winner ?? -1;
-
-    public float GetMatchTimeLeft() => Match?.TimeLeft(Match.Player) ?? 0;
-
-    public float GetMatchOpponentTimeLeft() => Match?.TimeLeft(Match.Opponent) ?? 0;
-
-    /// <summary>The server cannot store the match's moves just now: the match waits, with both clocks standing, until it can.</summary>
-    public bool IsMatchHeld() => Match?.IsHeld ?? false;
-
-    /// <summary>The time already run on the player's first-move clock; -1 when it does not run.</summary>
-    public float GetMatchStartAbortTime() => Match?.FirstMoveTime(Match.Player) ?? -1;
-
-    public float GetMatchOpponentStartAbortTime() => Match?.FirstMoveTime(Match.Opponent) ?? -1;
-
-    /// <summary>How long the player has been disconnected from a running game.</summary>
-    public float GetMatchAutoResignTime() => Match is { IsOver: false } ? Match.DisconnectedTime : 0;
-
-    public float GetMatchOpponentAutoResignTime() => Match is { IsOver: false } ? Match.OpponentAwayTime : 0;
-
     /// <summary>How long the game has lasted.</summary>
     public float GetMatchTime() => Match?.Duration ?? 0;
-
-    /// <inheritdoc cref="GetMatchTime"/>
-    public float GetMatchRequestTime() => GetMatchTime();
 
     /// <summary>How far into the game the opponent was last known to be connected.</summary>
     public float GetMatchOpponentRequestTime() => Math.Max(0, GetMatchTime() - GetMatchOpponentAutoResignTime());
@@ -505,33 +516,34 @@ public sealed class ClientAPI
 
     public float GetMatchOpponentMoveTime() => GetMatchOpponentMove().time;
 
-    /// <summary>The last measured round trip to the server.</summary>
-    public float GetMatchRTT() => connection.RoundTrip;
+    // Invitation links, referrals, shots and held matches
+
+    /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
+    public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => connection.Request(
+        (hub, request) => hub.CreateShortLink(request, new ShortLinkRequest(deepLink, title, imageUrl, fallback)),
+        reply => Handlers?.shortLinkCallback?.Invoke(reply.Status, reply.Text));
+
+    /// <summary>Names the player whose invitation brought this one, who is then handed this one as a friend.</summary>
+    public void NameReferrer(string referrerId) => connection.Request((hub, request) => hub.NameReferrer(request, referrerId), _ => { });
+
+    /// <summary>Asks who came by this player's invitation since the last time; they come to the referred-friends callback.</summary>
+    public void TakeReferredFriends() => connection.Request((hub, request) => hub.TakeReferredFriends(request), reply =>
+    {
+        if (reply.Status == ClientStatusCode.Ok && IdsIn(reply.Text) is { Length: > 0 } ids)
+            Handlers?.referredFriendsCallback?.Invoke(ids);
+    });
+
+    /// <summary>Whether a shot may be posted now and the server will pass it on.</summary>
+    public bool CanPostShot() => matchLink.CanPostShot();
+
+    /// <summary>The server cannot store the match's moves just now: the match waits, with both clocks standing, until it can.</summary>
+    public bool IsMatchHeld() => Match?.IsHeld ?? false;
 
     /// <summary>
     /// When the update that the game as now shown came with was read off the connection, as a time stamp of the options' clock; 0 when
     /// there is no match.
     /// </summary>
     public long GetMatchArrival() => Match?.GameArrival ?? 0;
-
-    public bool IsMatchLocalStartAbort() => GetMatchMove().index == -1;
-
-    public bool IsMatchOpponentStartAbort() => GetMatchOpponentMove().index == -1;
-
-    /// <summary>Whether a side has yet to make its first move, so that the game can still be aborted.</summary>
-    public bool IsMatchStartAbort() => IsMatchLocalStartAbort() || IsMatchOpponentStartAbort();
-
-    public string GetMatchOpponentId() => Match?.Seat.Opponent.Id ?? "";
-
-    public string GetMatchOpponentDisplayName() => Match?.Seat.Opponent.DisplayName ?? "";
-
-    public string GetMatchOpponentJsonUserPublicData() => Match?.Seat.Opponent.PublicJson ?? "";
-
-    public ClientPlayerInfo GetMatchOpponentPlayerInfo() => Match?.OpponentInfo ?? default;
-
-    /// <summary>Overwrites <paramref name="data"/> with the opponent's bytes.</summary>
-    public void GetMatchOpponentUserData(ClientMatchUserData data) =>
-        BinaryPrimitives.WriteUInt64LittleEndian(data.data, OpponentSide?.UserData ?? 0);
 
     // Where the client's replies reach the game: each calls the handler in its kind's slot with its own arguments, and does nothing while
     // the slot is empty, before the kind is registered or after destruction.

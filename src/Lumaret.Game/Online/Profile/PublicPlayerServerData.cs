@@ -30,42 +30,7 @@ public sealed class PublicPlayerServerData : PlayerServerData
     /// <summary>Written by the server alone, for a computer opponent that it presents as a player.</summary>
     [JsonInclude] private readonly int bl = 0;
 
-    /// <summary>Set by the server on a computer opponent, whose level may well be 0.</summary>
-    [JsonInclude] private readonly bool bot = false;
-
     public string UserId { get => userId; set => SetProperty(ref userId, value); }
-
-    /// <summary>Setting it also tells the player's friends whether they can invite.</summary>
-    public bool AllowFriendlyMatch
-    {
-        get => allowFriendlyMatch;
-        set
-        {
-            SetProperty(ref allowFriendlyMatch, value);
-            var presence = value ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled;
-            MorvaneManager.Existing?.ClientAPI.SetFriendsUserState(presence);
-        }
-    }
-
-    public bool FriendInviteOnly { get => friendInviteOnly; set => SetProperty(ref friendInviteOnly, value); }
-
-    public bool DisableMessages { get => disableMessages; set => SetProperty(ref disableMessages, value); }
-
-    /// <summary>The owned collection items, counted as the collection counts them.</summary>
-    public int CollectionsCompleted { get => collectionsCompleted; set => SetProperty(ref collectionsCompleted, value); }
-
-    public List<string> EquippedPets => equippedPets ??= [];
-
-    /// <summary>The level of a computer opponent that the server presents as a player, counted from 1; 0 for a person.</summary>
-    public int BotLevel => bl;
-
-    /// <summary>A computer opponent that the server presents as a player.</summary>
-    public bool IsBot => bot;
-
-    /// <summary>The document of the player of this device before any sign-in.</summary>
-    public static string GuestPublicDataJson => GuestDocument;
-
-    public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
 
     public string DisplayName
     {
@@ -79,6 +44,33 @@ public sealed class PublicPlayerServerData : PlayerServerData
         set => SetProperty(ref countryId, value);
     }
 
+    /// <summary>The owned collection items, counted as the collection counts them.</summary>
+    public int CollectionsCompleted { get => collectionsCompleted; set => SetProperty(ref collectionsCompleted, value); }
+
+    public bool FriendInviteOnly { get => friendInviteOnly; set => SetProperty(ref friendInviteOnly, value); }
+
+    public bool DisableMessages { get => disableMessages; set => SetProperty(ref disableMessages, value); }
+
+    /// <summary>Setting it also tells the player's friends whether they can invite.</summary>
+    public bool AllowFriendlyMatch
+    {
+        get => allowFriendlyMatch;
+        set
+        {
+            SetProperty(ref allowFriendlyMatch, value);
+            var presence = value ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled;
+            MorvaneManager.Existing?.ClientAPI.SetFriendsUserState(presence);
+        }
+    }
+
+    public List<string> EquippedPets => equippedPets ??= [];
+
+    /// <summary>The level of a computer opponent that the server presents as a player, counted from 1; 0 for a person.</summary>
+    public int BotLevel => bl;
+
+    /// <summary>The document of the player of this device before any sign-in.</summary>
+    public static string GuestPublicDataJson => GuestDocument;
+
     /// <summary>Whether the document itself names a country, the world's flag included.</summary>
     public bool HasCountry => countryId.Length > 0;
 
@@ -88,6 +80,8 @@ public sealed class PublicPlayerServerData : PlayerServerData
     /// accessor writes it into a document that had none.
     /// </summary>
     public string NamedCountryCode => countryId is "---" or WorldCountryCode ? "" : countryId;
+
+    public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
 
     protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
 
@@ -158,13 +152,6 @@ public sealed class PublicPlayerServerData : PlayerServerData
         return isTaken;
     }
 
-    /// <summary>Every key empty, messages off, and neither saved text known.</summary>
-    public void InitializeDefaultData()
-    {
-        RecordJson.CopyInto(new PublicPlayerServerData(), this);
-        ForgetSavedTexts();
-    }
-
     /// <summary>For a switch to another account: nothing of the old document stays.</summary>
     public void RestoreDataFromServer(string jsonData)
     {
@@ -183,11 +170,12 @@ public sealed class PublicPlayerServerData : PlayerServerData
     {
         var document = new PublicPlayer(jsonData, saveLocalData: false).PublicData;
 
-        // Its owner wrote the document, so the id in it may be anyone's; the id that the server answered for counts.
-        if (id.Length > 0 && document.UserId != id)
-            document.OnDataReceived(OneKeyJson("userId", id), saveLocalData: false);
-        if (document.displayName.Length == 0 && name.Length > 0)
-            document.OnDataReceived(OneKeyJson("displayName", name), saveLocalData: false);
+        // Its owner wrote the document, so the id in it may be anyone's; the id that the server answered for counts. The keys are
+        // set as they stand: the document is read once, and a document of another player is never saved.
+        if (id.Length > 0)
+            document.userId = id;
+        if (document.displayName.Length == 0)
+            document.displayName = name;
         return document;
     }
 
@@ -195,12 +183,17 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     public void HandleDataReworkOnLoad() => ReplaceRetiredPet(EquippedPets);
 
+    /// <summary>Every key empty, messages off, and neither saved text known.</summary>
+    public void InitializeDefaultData()
+    {
+        RecordJson.CopyInto(new PublicPlayerServerData(), this);
+        ForgetSavedTexts();
+    }
+
     /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
     public static bool PreserveServerDataVersion
     {
         get => PreserveServerDataVersionFlag.Value;
         set => PreserveServerDataVersionFlag.Value = value;
     }
-
-    private static string OneKeyJson(string key, string value) => $"{{\"{key}\":\"{EncodingUtility.JsonEscapeValue(value)}\"}}";
 }

@@ -145,8 +145,17 @@ public sealed class ProfileDocumentTests : PlayerTest
     // A pet that was retired shows as its successor on another player's board too; the first one is the one taken over.
     [Fact]
     public void AnotherPlayersRetiredPetShowsAsItsSuccessor() => Game.Run(() =>
-        Assert.Equal(["p370", "p100", "p361"],
-            new PublicPlayer("""{"equippedPets":["p361","p100","p361"]}""", saveLocalData: false).PublicData.EquippedPets));
+    {
+        const string pets = """{"equippedPets":["p361","p100","p361"]}""";
+        Assert.Equal(["p370", "p100", "p361"], new PublicPlayer(pets, saveLocalData: false).PublicData.EquippedPets);
+
+        // A reply whose document names another id or no name is corrected by the reply, and its pets are still read once.
+        Players.OtherPlayers.OnPlayerInfoReceived("bob", "Bob", default, """{"userId":"eve","equippedPets":["p361","p100","p361"]}""");
+        Assert.True(Players.TryGetCachedPlayerPublicData("bob", out var cached));
+        var bob = cached.publicPlayerData;
+        Assert.Equal(("bob", "Bob"), (bob.UserId, bob.DisplayName));
+        Assert.Equal(["p370", "p100", "p361"], bob.EquippedPets);
+    });
 
     // The local document has version 5, plays for Germany and has completed four collections.
     [Theory]
@@ -198,11 +207,11 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal(("Bob", "WRL", 0), (nowhere.DisplayName, nowhere.CountryThreeLetterCode, nowhere.BotLevel));
         Assert.Contains("\"countryId\":\"WRL\"", RecordJson.Write(nowhere));
         var bot = Read("""{"userId":"b7","bl":3,"bot":true}""");
-        Assert.Equal((3, true), (bot.BotLevel, bot.IsBot));
+        Assert.Equal(3, bot.BotLevel);
 
         // The server and other players' builds read the public document by these names, in this order.
         Assert.Equal(
-            """{"dataVersion":0,"userId":"","displayName":"","countryId":"","allowFriendlyMatch":false,"friendInviteOnly":false,"disableMessages":true,"collectionsCompleted":0,"equippedItems":[],"equippedPets":[],"bl":0,"bot":false}""",
+            """{"dataVersion":0,"userId":"","displayName":"","countryId":"","allowFriendlyMatch":false,"friendInviteOnly":false,"disableMessages":true,"collectionsCompleted":0,"equippedItems":[],"equippedPets":[],"bl":0}""",
             RecordJson.Write(new PublicPlayerServerData()));
     });
 
