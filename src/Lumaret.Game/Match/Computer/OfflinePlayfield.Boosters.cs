@@ -140,10 +140,14 @@ public sealed partial class OfflinePlayfield
         boosterButtonPanel.SetActive(true);
     }
 
-    /// <summary>The hint is paid, or free while hints are unlimited.</summary>
+    /// <summary>
+    /// The hint is paid, or free while hints are unlimited. The count goes down at once, since the arrows of a hint asked for late in
+    /// the turn may only come with the next one.
+    /// </summary>
     private void OnHintBuy()
     {
         BoosterUsed = true;
+        boosterHintButton.UpdateTotalCharges();
         if (IsAbcMode)
         {
             ChessBoardController.CalculateABCHint(() =>
