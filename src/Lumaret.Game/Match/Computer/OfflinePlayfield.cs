@@ -204,6 +204,8 @@ public sealed partial class OfflinePlayfield : Component
         RefreshMoveCounter();
         ShowPlayers(botLevelIndex, overrideOponentImage);
         SetDailyChallengeDetails(dailyChallengeDetails ?? []);
+        Layout.Opponent.Info.SetPlayerInfo(OpponentData());
+        Layout.Opponent.Info.SetPlayerRanking(null, currentEloMode);
 
         // The bot may be asked for its first move at once.
         ChessBoardController.InitializePlayfield(this, customFen);
@@ -337,8 +339,6 @@ public sealed partial class OfflinePlayfield : Component
     {
         var level = opponentLevel = Math.Clamp(botLevelIndex, 0, aiOpponentImages.Length - 1);
         var isStage = isStageOpponent = overrideOponentImage is not null;
-        Layout.Opponent.Info.SetPlayerInfo(OpponentData());
-        Layout.Opponent.Info.SetPlayerRanking(null, currentEloMode);
 
         // A challenge's opponent has a face of its own, which is the bot's picture and takes the bot's place in the room.
         (opponentImage.Sprite, stagePortrait.Sprite) = (overrideOponentImage ?? aiOpponentImages[level], overrideOponentImage);
