@@ -9,12 +9,18 @@ public sealed class OfflineMatchTimer : MatchTimer
     public readonly LocalizationController yourTurnWhiteStartText =
         Kit.Text(LocalizationKey.MATCH_OFFLINE_YOUR_TURN, TextStyle.Strong.Wrapped);
 
-    private readonly Image noTimeSign = Kit.Icon("Infinity", 84);
+    public float TimeLeft { get; private set; }
+
+    public bool IsNoTimeMode { get; private set; }
+
+    private bool isRunning;
 
     /// <summary>The seconds the clock was last reset to; negative for a game without time.</summary>
     private int matchTime;
+
     private int additionTime;
-    private bool isRunning;
+
+    private readonly Image noTimeSign = Kit.Icon("Infinity", 84);
 
     /// <summary>A player who begins is prompted to, and that clock waits for the first move.</summary>
     private bool isPrompting;
@@ -26,10 +32,6 @@ public sealed class OfflineMatchTimer : MatchTimer
         this.Holding(noTimeSign, yourTurnWhiteStartText.Hidden());
         AspectRatioScaler.yourTurnText = yourTurnWhiteStartText.Transform;
     }
-
-    public float TimeLeft { get; private set; }
-
-    public bool IsNoTimeMode { get; private set; }
 
     /// <summary>While it is set no time passes, whichever clock the moves start.</summary>
     public bool IsHeld { get; set; }

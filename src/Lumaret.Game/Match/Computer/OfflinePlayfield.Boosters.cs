@@ -7,9 +7,6 @@ public sealed partial class OfflinePlayfield
     /// <summary>The player asks for a move back, and there is one.</summary>
     public event Action? UndoRequested;
 
-    /// <summary>A hint, an evaluation or an undo was used in this game.</summary>
-    public bool BoosterUsed;
-
     public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
 
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
@@ -17,9 +14,6 @@ public sealed partial class OfflinePlayfield
     private bool IsAbcMode => ChessBoardController.SelectedMode == OfflineMatchMode.ABC;
 
     private bool HasBoosters => ChessBoardController.SelectedMode != OfflineMatchMode.NoHelp;
-
-    /// <summary>The player has a move of this game to take back; the undo button is greyed while not.</summary>
-    private bool canUndoMove;
 
     /// <summary>Counts each booster again, as after a visit to a shop; a game without help has none to count.</summary>
     public void RefreshBoosterCharges()
@@ -56,7 +50,7 @@ public sealed partial class OfflinePlayfield
             return;
 
         var source = isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
-        UseBooster(Currency.Hint, source, Screen.BuyHints, OnHintBuy);
+        UnlimitedHints.TryPayHint(OnHintBuy, _ => OpenShop(Screen.BuyHints), source);
     }
 
     public void UndoButtonClicked()
@@ -131,8 +125,9 @@ public sealed partial class OfflinePlayfield
     /// <summary>Every booster ready for a new game, each with its count, and the undo greyed until the player's first move.</summary>
     private void ResetBoosterUI()
     {
-        (CurrencyManager.Instance.HintEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform) =
-            (boosterHintButton.Transform, boosterEvaluateButton.Transform);
+        (CurrencyManager.Instance.ShieldBoosterEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform,
+            CurrencyManager.Instance.HintEndRectTransform) =
+            (boosterShieldButton.Transform, boosterEvaluateButton.Transform, boosterHintButton.Transform);
         boosterShieldButton.DisableButton();
         boosterUndoButton.EnableButton();
         SetCanUndoMove(false);
@@ -145,12 +140,27 @@ public sealed partial class OfflinePlayfield
         boosterButtonPanel.SetActive(true);
     }
 
+    /// <summary>
+    /// The hint is paid, or free while hints are unlimited. The count goes down at once, since the arrows of a hint asked for late in
+    /// the turn may only come with the next one.
+    /// </summary>
     private void OnHintBuy()
     {
+        BoosterUsed = true;
+        boosterHintButton.UpdateTotalCharges();
         if (IsAbcMode)
-            ChessBoardController.CalculateABCHint(OnHintShown);
+        {
+            ChessBoardController.CalculateABCHint(() =>
+            {
+                Sounds.HintUsed.Play();
+                boosterHintButton.UpdateTotalCharges();
+                boosterHintButton.ToggleGrayOut(true);
+            });
+        }
         else
+        {
             ChessBoardController.CalculateHint(boosterHintButton.UpdateTotalCharges);
+        }
     }
 
     private void OnHintShown()
@@ -165,25 +175,15 @@ public sealed partial class OfflinePlayfield
             return;
 
         var source = isDailyChallenge ? CurrencySpendSource.DailyChallengeBooster : CurrencySpendSource.PracticeBooster;
-        UseBooster(Currency.EvaluateBooster, source, Screen.BuyEvaluation, () =>
-        {
-            Sounds.EvaluateUsed.Play();
-            ChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
-        });
-    }
-
-    private void UseBooster(Currency booster, CurrencySpendSource source, Screen shop, Action use)
-    {
-        if (booster == Currency.Hint)
-            UnlimitedHints.TryPayHint(OnPaid, _ => OpenShop(shop), source);
-        else
-            CurrencyManager.Instance.TryBuy(1, booster, OnPaid, _ => OpenShop(shop), source);
-
-        void OnPaid()
-        {
-            BoosterUsed = true;
-            RefreshBoosterCharges();
-            use();
-        }
+        CurrencyManager.Instance.TryBuy(
+            1, Currency.EvaluateBooster,
+            () =>
+            {
+                Sounds.EvaluateUsed.Play();
+                ChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
+                boosterEvaluateButton.UpdateTotalCharges();
+                BoosterUsed = true;
+            },
+            _ => OpenShop(Screen.BuyEvaluation), source);
     }
 }

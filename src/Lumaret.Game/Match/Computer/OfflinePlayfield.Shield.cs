@@ -5,17 +5,6 @@ namespace Lumaret.Game.Match.Computer;
 // The shield that catches a blunder. Against the computer the undo has its place, so every game starts with its button hidden.
 public sealed partial class OfflinePlayfield
 {
-    public readonly BoosterButtonController boosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
-
-    /// <summary>Takes a caught blunder back, for a shield.</summary>
-    public readonly SimpleButton boosterShieldAcceptButton;
-
-    /// <summary>Keeps a caught blunder.</summary>
-    public readonly SimpleButton boosterShieldIgnoreButton;
-
-    /// <summary>Asks whether a caught blunder is taken back.</summary>
-    private readonly SceneObject boosterBlunderPanel;
-
     private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
 
     private void BindShield()
@@ -30,7 +19,6 @@ public sealed partial class OfflinePlayfield
     private void ResetShield()
     {
         ChessBoardController.BlunderShieldActive = false;
-        CurrencyManager.Instance.ShieldBoosterEndRectTransform = boosterShieldButton.Transform;
         boosterShieldButton.Hidden().ToggleGrayOut(true);
         boosterBlunderPanel.SetActive(false);
     }

@@ -6,13 +6,110 @@ namespace Lumaret.Game.Match.Computer;
 /// <summary>The play area of a game against the computer: the board with both sides' names, clocks and rooms, and the boosters.</summary>
 public sealed partial class OfflinePlayfield : Component
 {
-    private RemoteConfigData.TimeMode? matchTimeMode;
-    private int currentEloMode;
-    private bool isDailyChallenge;
-    private int availableMoves;
-    private readonly OfflineChessBoardController chessBoardController;
+    /// <summary>Takes a caught blunder back, for a shield.</summary>
+    public readonly SimpleButton boosterShieldAcceptButton;
 
+    /// <summary>Keeps a caught blunder.</summary>
+    public readonly SimpleButton boosterShieldIgnoreButton;
+
+    public readonly BoosterButtonController boosterEvaluateButton;
+    public readonly BoosterButtonController boosterHintButton = new("Hint", GENERIC_HINT, Currency.Hint);
+    public readonly BoosterButtonController boosterUndoButton = new("Undo", GENERIC_UNDO, Currency.Video);
+    public readonly BoosterButtonController boosterShieldButton = new("ShieldBooster", GENERIC_SHIELD, Currency.ShieldBooster);
+
+    /// <summary>Brings the booster panel back; every game shows the panel from its start, so this button stays hidden.</summary>
+    private readonly IconButton showBoosterPanel = Kit.RoomButton("Hint");
+
+    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+
+    /// <summary>Closes the booster information.</summary>
+    public readonly SimpleButton closeBoosterInfoPanel;
+
+    /// <summary>Asks whether a caught blunder is taken back.</summary>
+    private readonly SceneObject boosterBlunderPanel;
+
+    private readonly LegendDialog boosterInfoPanel = new(
+        BOOSTER_INFO,
+        LegendDialog.Entry("Icons/Hint", GENERIC_HINT, ExtraTextKey.PRACTICE_HINT_INFO.AsKey()),
+        LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
+        LegendDialog.Entry("Icons/Undo", GENERIC_UNDO, OFFLINE_PRACTICE_UNDO_INFO));
+
+    /// <summary>The boosters around the player's avatar: hint and evaluation on the left, shield and undo on the right.</summary>
+    private readonly SceneObject boosterButtonPanel = new("Boosters");
+
+    private readonly InfoBubble tutorialBeginner = Kit.InfoBubble(TUT_PLAY_MATCH_SCREEN_AI_BEGINNER, Anchor.Left, width: 660).Height(156);
+    private readonly SimpleButton endStateUndoButton;
+
+    /// <summary>The screen's emote menu; from the first game on, its emotes appear over the player's room.</summary>
+    public readonly EmoticonCommunicationsMenu emojiCommunicationMenu;
+
+    /// <summary>Where the player's emotes appear.</summary>
+    public readonly ThroneRoomEmojiController bottomPlayerEmojiController;
+
+    /// <summary>Each bot level's picture, beside its name.</summary>
+    private readonly Sprite?[] aiOpponentImages = [.. BotIdentity.All.Select(bot => Sprite.Load(bot.PicturePath))];
+
+    private readonly Image opponentImage = new();
+    private readonly OfflineMatchTimer topPlayerMatchTimer = new(isPlayerTimer: false);
+    private readonly OfflineMatchTimer bottomPlayerMatchTimer = new(isPlayerTimer: true);
+    private readonly MoveCounter moveCounterObject = new();
+
+    /// <summary>The move counter's face that lights while the player is to move.</summary>
+    public readonly Box moveCounterPlayerTurnBackground;
+
+    /// <summary>The move counter's number of moves left.</summary>
+    public readonly LocalizationController moveCounterLocalizationController;
+
+    /// <summary>The bot's name plate, above the board.</summary>
+    public readonly PlayerInfo topPlayerInfo;
+
+    /// <summary>The player's name plate, below the board.</summary>
+    public readonly PlayerInfo bottomPlayerInfo;
+
+    private readonly OfflineChessBoardController chessBoardController;
+    private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Strong.Gold.Right);
+
+    /// <summary>Opens and closes the captured pieces.</summary>
+    public readonly SimpleButton capturedPiecesButton;
+
+    public readonly CapturedPiecesDisplay CapturedPiecesDisplay = new();
+    private readonly RowGroup DailyChallengeIconsParent = Kit.Row(Metrics.SmallGap);
+
+    /// <summary>The slots of a daily challenge's rule icons in the bar over the board; none shows in a practice game.</summary>
+    public List<Image> DailyChallengeIcons = [];
+
+    private RemoteConfigData.TimeMode? matchTimeMode;
     private bool isInitialized;
+    private int currentEloMode;
+
+    /// <summary>The player has a move of this game to take back; the undo button is greyed while not.</summary>
+    private bool canUndoMove;
+
+    /// <summary>A hint, an evaluation or an undo was used in this game.</summary>
+    public bool BoosterUsed;
+
+    private int availableMoves;
+
+    /// <summary>The colour is drawn for each game, and a rematch gives the player the other one.</summary>
+    public bool IsRandomColorMode { get; private set; }
+
+    /// <summary>The player's colour in this game, 'w' or 'b'.</summary>
+    public char PlayerColor { get; private set; }
+
+    public bool IsNoTimeMode { get; private set; }
+
+    /// <summary>The player has a number of moves to win in; only a game without a clock has one.</summary>
+    public bool IsMoveLimitMode { get; private set; }
+
+    public bool PlayerMadeAtLeastOneMove { get; private set; }
+
+    /// <summary>The nine bots' public profiles as the server writes them, one per level, each named by a placeholder.</summary>
+    public static readonly string[] aiPublicDataJson = [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
+
+    /// <summary>The nine bots as players, one per level, named in the game's language.</summary>
+    public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
+
+    private bool isDailyChallenge;
 
     // What the running game was set up with, for the texts that are composed again in a language chosen over it.
     private int opponentLevel;
@@ -29,12 +126,11 @@ public sealed partial class OfflinePlayfield : Component
             (moveCounterObject.MoveCounterPlayerTurnBackground, moveCounterObject.MoveCounterLocalizationController);
         closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
         boosterBlunderPanel = BoosterDialogs.BlunderDialog(out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
-        chessBoardController = new OfflineChessBoardController(evaluationBar) { CapturedPiecesDisplay = CapturedPiecesDisplay };
+        chessBoardController = new OfflineChessBoardController(evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
         BindBoosters();
         SetArrowNotices();
-        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
         Layout.Player.Room.OpponentThroneRoom = Layout.Opponent.Room;
         (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
         (bottomPlayerEmojiController, capturedPiecesButton) =
@@ -44,27 +140,6 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
     public event Action? LastMoveMade;
 
-    /// <summary>The nine bots' public profiles as the server writes them, one per level, each named by a placeholder.</summary>
-    public static readonly string[] aiPublicDataJson = [.. BotIdentity.All.Select(bot => bot.PublicDataJson)];
-
-    /// <summary>The nine bots as players, one per level, named in the game's language.</summary>
-    public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
-
-    /// <summary>The screen's emote menu; from the first game on, its emotes appear over the player's room.</summary>
-    public readonly EmoticonCommunicationsMenu emojiCommunicationMenu;
-
-    /// <summary>Where the player's emotes appear.</summary>
-    public readonly ThroneRoomEmojiController bottomPlayerEmojiController;
-
-    /// <summary>The bot's name plate, above the board.</summary>
-    public readonly PlayerInfo topPlayerInfo;
-
-    /// <summary>The player's name plate, below the board.</summary>
-    public readonly PlayerInfo bottomPlayerInfo;
-
-    /// <summary>Opens and closes the captured pieces.</summary>
-    public readonly SimpleButton capturedPiecesButton;
-
     /// <summary>Reads each of <see cref="aiPublicDataJson"/> into a player, its placeholder replaced by the bot's name for its level.</summary>
     public void GenerateAiPublicData() =>
         aiOpponentPublicPlayerData = [.. aiPublicDataJson.Select((json, level) => BotIdentity.ReadPublicData(json, level + 1))];
@@ -73,25 +148,12 @@ public sealed partial class OfflinePlayfield : Component
 
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
-    /// <summary>The player's colour in this game, 'w' or 'b'.</summary>
-    public char PlayerColor { get; private set; }
-
-    /// <summary>The colour is drawn for each game, and a rematch gives the player the other one.</summary>
-    public bool IsRandomColorMode { get; private set; }
-
-    public bool IsNoTimeMode { get; private set; }
-
-    /// <summary>The player has a number of moves to win in; only a game without a clock has one.</summary>
-    public bool IsMoveLimitMode { get; private set; }
-
     /// <summary>The moves the player has left in a game with a move limit; the screen sets it when it sells more.</summary>
     public int MovesLeft
     {
         get => availableMoves;
         set => availableMoves = value;
     }
-
-    public bool PlayerMadeAtLeastOneMove { get; private set; }
 
     public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
 
@@ -135,11 +197,15 @@ public sealed partial class OfflinePlayfield : Component
         IsMoveLimitMode = moveLimit > 0 && IsNoTimeMode;
         IsRandomColorMode = isRandomColorMode ?? IsRandomColorMode;
         PlayerColor = ChessBoardController.PlayerColor = isRandomColorMode == true ? DrawColor() : playerColor;
+        // The board's reset sets a given position up in place of the usual one.
         ChessBoardController.ResetBoard(customFen);
+        ChessBoardController.RotateBoardBasedOnPlayerColor();
         ResetTimers();
         RefreshMoveCounter();
         ShowPlayers(botLevelIndex, overrideOponentImage);
         SetDailyChallengeDetails(dailyChallengeDetails ?? []);
+        Layout.Opponent.Info.SetPlayerInfo(OpponentData());
+        Layout.Opponent.Info.SetPlayerRanking(null, currentEloMode);
 
         // The bot may be asked for its first move at once.
         ChessBoardController.InitializePlayfield(this, customFen);
@@ -153,7 +219,10 @@ public sealed partial class OfflinePlayfield : Component
         PlayerMadeAtLeastOneMove = false;
     }
 
-    /// <summary>The first game's set-up: the board, the player's plate and the emotes' place. Does nothing the second time.</summary>
+    /// <summary>
+    /// The first game's set-up: the board, the bots' names, the player's plate, the emotes' place and the captured pieces. Does nothing
+    /// the second time.
+    /// </summary>
     private void Initialize()
     {
         if (isInitialized)
@@ -164,6 +233,8 @@ public sealed partial class OfflinePlayfield : Component
         GenerateAiPublicData();
         bottomPlayerInfo.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
         emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
+        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
+        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
     }
 
     /// <summary>The player's move begins.</summary>
@@ -268,8 +339,6 @@ public sealed partial class OfflinePlayfield : Component
     {
         var level = opponentLevel = Math.Clamp(botLevelIndex, 0, aiOpponentImages.Length - 1);
         var isStage = isStageOpponent = overrideOponentImage is not null;
-        Layout.Opponent.Info.SetPlayerInfo(OpponentData());
-        Layout.Opponent.Info.SetPlayerRanking(null, currentEloMode);
 
         // A challenge's opponent has a face of its own, which is the bot's picture and takes the bot's place in the room.
         (opponentImage.Sprite, stagePortrait.Sprite) = (overrideOponentImage ?? aiOpponentImages[level], overrideOponentImage);

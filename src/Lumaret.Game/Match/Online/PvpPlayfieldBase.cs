@@ -136,23 +136,23 @@ public abstract class PvpPlayfieldBase : Component
 
     public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
-    public SimpleButton CommunicationsButton => communicationsButton;
-
-    /// <summary>The quests of the match, behind the button above the menu.</summary>
-    public QuestMonitor QuestMonitor => questMonitor;
-
-    /// <summary>Opens the same menu, for those who look for the emotes.</summary>
-    public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
-
-    public SimpleButton CharacterAsCommunicationsButton => characterAsCommunicationsButton;
+    /// <summary>Looking for an opponent, from construction until an opponent is seated.</summary>
+    public bool IsInMatchmakingState { get; set; } = true;
 
     public SimpleButton OpponentProfileButton => opponentProfileButton;
 
     public SimpleButton CharacterAsOpponentProfileButton => characterAsOpponentProfileButton;
 
-    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController => opponentProfileButtonCanvasSortingOrderController;
+    public SimpleButton QuestsMonitorButton => questsMonitorButton;
 
-    public SimpleButton CancelSearchButton => searchingForOpponentOverlay.CancelButton;
+    public SimpleButton QuestsMonitorStatusButton => questsMonitorStatusButton;
+
+    public SimpleButton CommunicationsButton => communicationsButton;
+
+    public SimpleButton CharacterAsCommunicationsButton => characterAsCommunicationsButton;
+
+    /// <summary>The quests of the match, behind the button above the menu.</summary>
+    public QuestMonitor QuestMonitor => questMonitor;
 
     public MatchOpponentCommunicationState OpponentCommunicationState => opponentCommunicationState;
 
@@ -164,20 +164,20 @@ public abstract class PvpPlayfieldBase : Component
 
     public LocalizationController PlayerAutoResignTextController => playerAutoResignTextController;
 
-    public SimpleButton QuestsMonitorButton => questsMonitorButton;
+    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController => opponentProfileButtonCanvasSortingOrderController;
 
-    public SimpleButton QuestsMonitorStatusButton => questsMonitorStatusButton;
+    public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
+
+    /// <summary>Opens the same menu, for those who look for the emotes.</summary>
+    public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
+
+    public SimpleButton CancelSearchButton => searchingForOpponentOverlay.CancelButton;
 
     /// <summary>Over the player's room while the server cannot store the match's moves.</summary>
     public MatchHeldNotice HeldNotice { get; } = new();
 
-    /// <summary>Looking for an opponent, from construction until an opponent is seated.</summary>
-    public bool IsInMatchmakingState { get; set; } = true;
-
     /// <summary>The searching overlay lies over the board, from the search until an opponent is seated.</summary>
     public bool IsSearchingForOpponent => searchingForOpponentOverlay.ActiveSelf;
-
-    public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
 
     /// <summary>Rates the player's moves for the instructor pet, which listens while it sits in the player's room.</summary>
     public InstructorPetHelper InstructorPetHelper { get; } = new();
@@ -204,33 +204,33 @@ public abstract class PvpPlayfieldBase : Component
         isInitialized = true;
         morvaneManager = MorvaneManager.Instance;
         ChessBoardController.Initialize();
-        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
-        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
         bottomPlayerInfo.SetPlayerInfo(CurrentPlayer);
         bottomPlayerEmojiController.Initialize(CurrentPlayer);
         ConnectInstructorPet();
+        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
+        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
     }
 
     /// <param name="matchTimeMode">None keeps the last.</param>
     public virtual void SetupMatchmakingUI(RemoteConfigData.TimeMode? matchTimeMode)
     {
+        // Entering the search starts the countdown afresh; setting the search up again while it runs keeps it going.
+        var isEnteringSearch = !IsSearchingForOpponent;
         Initialize();
         this.matchTimeMode = matchTimeMode ?? this.matchTimeMode;
         currentEloMode = this.matchTimeMode.EloMode;
         RefreshCurrentPlayerRanking();
         ResetTimers(this.matchTimeMode);
+        searchingForOpponentSpinner.SetActive(true);
+        searchingForOpponentOverlay.SetActive(true);
         ChessBoardController.ClearBoard();
+        if (isEnteringSearch)
+            searchingCountdownTimer = SearchingCountdownSeconds;
         IsInMatchmakingState = true;
         PlayerThroneRoomController.ThroneRoomCannonController.ToggleCannonButton(false);
         topPlayerInfo.SetNameAndCountry("???", null);
         topPlayerInfo.SetPlayerRanking(null, currentEloMode);
         curtain.Close();
-
-        // Entering the search starts the countdown afresh; setting the search up again while it runs keeps it going.
-        if (!IsSearchingForOpponent)
-            searchingCountdownTimer = SearchingCountdownSeconds;
-        searchingForOpponentSpinner.SetActive(true);
-        searchingForOpponentOverlay.SetActive(true);
         ShowCountdown(SearchingCountdownSeconds);
         ResetWidgets();
     }
@@ -353,10 +353,15 @@ public abstract class PvpPlayfieldBase : Component
         collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);
 
     /// <summary>The instructor's face shows each rating while it sits in the player's room; without it nothing is rated.</summary>
-    protected virtual void ConnectInstructorPet() =>
-        InstructorPetHelper.OnPlayerMoveRated = HasInstructorPet
-            ? PlayerThroneRoomController.ThroneRoomPetsController.SetInstructionPetSpriteBaseOnRatedMove
-            : null;
+    protected virtual void ConnectInstructorPet()
+    {
+        if (ChessBoardController.InstructorPetHelper is { } helper)
+        {
+            helper.OnPlayerMoveRated = HasInstructorPet
+                ? PlayerThroneRoomController.ThroneRoomPetsController.SetInstructionPetSpriteBaseOnRatedMove
+                : null;
+        }
+    }
 
     public void RefreshCapturedPiecesDisplay()
     {

@@ -14,53 +14,10 @@ public sealed partial class PuzzlePlayfield
     /// <summary>The flag at the bar's end, which the fill reaches only with the last move.</summary>
     private const float GoalFlagSize = 48;
 
-    /// <summary>The width of the pill behind the hint count: a count, or the wider word for free while hints are unlimited.</summary>
-    private const float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth, hintCountBackgroundWidthWhenFree = 125;
-
-    private static readonly Color puzzleHintBlinkColor = Palette.Green.WithAlpha(0.6f);
-    private static readonly UISettings.UIColor puzzleGameOriginMessageColor = UISettings.UIColor.Purple_B562DC;
-    private static readonly UISettings.UIColor puzzleGoalMessageColor = UISettings.UIColor.Yellow_F4BE2D;
-
     private readonly LevelHeader header;
-    private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Body);
-    private readonly ProgressBar puzzleProgressFill = Kit.ProgressBar();
-    private readonly SceneObject puzzleProgressFullSize = Kit.Layer();
-    private readonly SceneObject puzzleProgressAlmostFullSize = Kit.Layer();
-    private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
-    private readonly Box hintCountBackground = new(Palette.Ink, Box.Round);
-
-    /// <summary>Where bought hints land: the pill with their count.</summary>
-    private readonly SceneObject hintsFlyDestination = Kit.Layer();
-    private readonly SceneObject correctMoveIndicator = Indicator("Check", Palette.Green);
-    private readonly SceneObject wrongMoveIndicator = Indicator("Close", Palette.Red);
-    private readonly SceneObject levelEndOverlay = Kit.Layer();
-    private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(MATCH_CONTINUE);
-    private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(GENERIC_PLAY_AGAIN);
     private readonly LocalizationController levelCompletedText = Kit.Text(TextStyle.Heading.Wrapped);
-
-    /// <summary>The collect button's text: the key balance after a key.</summary>
-    private readonly LocalizationController collectRewardText = Kit.Text(new TextStyle(Metrics.ButtonHeight * 0.39f, IsBold: true));
     private readonly SceneObject keysRow = Kit.Layer();
-    /// <summary>The board cover: the board's picture, filled in from the left, that takes the pointer while it shows.</summary>
-    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true, FillMethod = FillMethod.FromLeft }.Hidden();
     private readonly SceneObject arena = Kit.Layer();
-
-    /// <summary>Opens the chests with the keys held, which its text counts.</summary>
-    private readonly SimpleButton collectRewardButton;
-
-    private readonly SimpleButton hintButton;
-
-    /// <summary>The board's view, where the hint squares blink.</summary>
-    private readonly PuzzleChessBoardRenderer puzzleChessboardRenderer;
-
-    private readonly LocalizationController towerNameController;
-    private readonly LocalizationController towerLevelController;
-
-    /// <summary>The player's throne room under the board.</summary>
-    private readonly ThroneRoomController playerThroneRoom;
-
-    /// <summary>Pops the marks, the hint button and the level's end as the puzzle goes.</summary>
-    private readonly Animator puzzleArenaAnimator;
 
     public PlayfieldLayout Layout { get; }
 

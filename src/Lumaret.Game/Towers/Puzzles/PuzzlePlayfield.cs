@@ -22,7 +22,57 @@ public sealed partial class PuzzlePlayfield : Component
     private const string EmptyHintCount = "+";
     private const float EmptyHintCountMargin = -20;
 
+    private readonly SceneObject levelEndOverlay = Kit.Layer();
+    private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(LocalizationKey.MATCH_CONTINUE);
+    private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(LocalizationKey.GENERIC_PLAY_AGAIN);
+
+    /// <summary>Opens the chests with the keys held, which its text counts.</summary>
+    private readonly SimpleButton collectRewardButton;
+
+    /// <summary>The collect button's text: the key balance after a key.</summary>
+    private readonly LocalizationController collectRewardText = Kit.Text(new TextStyle(Metrics.ButtonHeight * 0.39f, IsBold: true));
+
     private readonly PuzzleChessBoardController chessBoardController = new();
+
+    /// <summary>The board's view, where the hint squares blink.</summary>
+    private readonly PuzzleChessBoardRenderer puzzleChessboardRenderer;
+
+    private readonly Color puzzleHintBlinkColor = Palette.Green.WithAlpha(0.6f);
+    private readonly SimpleButton hintButton;
+    private readonly LocalizationController hintCountController = Kit.Text(TextStyle.Small.Outlined);
+    private readonly Box hintCountBackground = new(Palette.Ink, Box.Round);
+
+    /// <summary>The width of the pill behind the hint count: a count, or the wider word for free while hints are unlimited.</summary>
+    private readonly float hintCountBackgroundWidthWhenNotFree = TowerKit.HintCountWidth;
+
+    private readonly float hintCountBackgroundWidthWhenFree = 125;
+    private readonly LocalizationController puzzleMessageController = Kit.Text(TextStyle.Body);
+    private readonly UISettings.UIColor puzzleGameOriginMessageColor = UISettings.UIColor.Purple_B562DC;
+    private readonly UISettings.UIColor puzzleGoalMessageColor = UISettings.UIColor.Yellow_F4BE2D;
+    private readonly LocalizationController towerNameController;
+    private readonly LocalizationController towerLevelController;
+
+    /// <summary>The player's throne room under the board.</summary>
+    private readonly ThroneRoomController playerThroneRoom;
+
+    /// <summary>The board cover: the board's picture, filled in from the left, that takes the pointer while it shows.</summary>
+    private readonly Image chessboardClearTransitionImage = new Image { RaycastTarget = true, FillMethod = FillMethod.FromLeft }.Hidden();
+
+    private readonly SceneObject correctMoveIndicator = Indicator("Check", Palette.Green);
+    private readonly SceneObject wrongMoveIndicator = Indicator("Close", Palette.Red);
+    private readonly ProgressBar puzzleProgressFill = Kit.ProgressBar();
+    private readonly SceneObject puzzleProgressFullSize = Kit.Layer();
+    private readonly SceneObject puzzleProgressAlmostFullSize = Kit.Layer();
+
+    /// <summary>Pops the marks, the hint button and the level's end as the puzzle goes.</summary>
+    private readonly Animator puzzleArenaAnimator;
+
+    /// <summary>Where bought hints land: the pill with their count.</summary>
+    private readonly SceneObject hintsFlyDestination = Kit.Layer();
+
+    /// <summary>The tower whose levels are played.</summary>
+    public TowerData Tower { get; private set; } = new();
+
     private TowerLevelData currentTowerLevel = new();
     private int currentTowerLevelIndex;
     private int lastHintAppliedIndex;
@@ -32,9 +82,16 @@ public sealed partial class PuzzlePlayfield : Component
 
     /// <summary>The text under the board: message, goal and the game the puzzle comes from.</summary>
     private string currentMessageAndGoalFinalText = "";
-    private bool isInitialized;
     private int hintBlinkBoardIndexStart = BoardSquares.None;
     private int hintBlinkBoardIndexEnd = BoardSquares.None;
+
+    /// <summary>The board cover has filled and the next level is behind it; it is emptying.</summary>
+    public bool transitionFillDone;
+
+    /// <summary>Holds the board cover where it is, covering what it covers; starting a wipe lets it run.</summary>
+    public bool pauseLevelTransition;
+
+    private bool isInitialized;
 
     /// <summary>The player's public document, which the throne room and the name plate under the board show.</summary>
     private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
@@ -56,9 +113,6 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The level being played, and whether it was solved.</summary>
     public LevelRun<TowerData> Run { get; } = new();
 
-    /// <summary>The tower whose levels are played.</summary>
-    public TowerData Tower { get; private set; } = new();
-
     public int CurrentTowerLevelIndex => currentTowerLevelIndex;
 
     /// <summary>The gems that finishing the tower paid in this visit, to be shown when the player goes on.</summary>
@@ -70,12 +124,6 @@ public sealed partial class PuzzlePlayfield : Component
 
     /// <summary>The board squares that blink, -1 for none.</summary>
     public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
-
-    /// <summary>The board cover has filled and the next level is behind it; it is emptying.</summary>
-    public bool transitionFillDone;
-
-    /// <summary>Holds the board cover where it is, covering what it covers; starting a wipe lets it run.</summary>
-    public bool pauseLevelTransition;
 
     /// <summary>The board's picture that wipes the board between levels.</summary>
     public Image LevelTransition => chessboardClearTransitionImage;

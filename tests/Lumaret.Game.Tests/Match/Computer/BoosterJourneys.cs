@@ -84,6 +84,29 @@ public sealed class BoosterJourneys : ComputerJourney
         Assert.Single(Game.Host.Audio.Played, played => played.Path == sound);
     }
 
+    /// <summary>A hint asked for as the turn begins is drawn once the engine answers, but its count goes down as soon as it is paid.</summary>
+    [Theory]
+    [InlineData(OfflineMatchMode.Boosters, Currency.Hint)]
+    [InlineData(OfflineMatchMode.ABC, Currency.Hint)]
+    [InlineData(OfflineMatchMode.Boosters, Currency.EvaluateBooster)]
+    public void ABoostersCountGoesDownAsItIsPaidAndTheGameCountsAsHelped(OfflineMatchMode help, Currency booster)
+    {
+        Game.SetBalance(booster, 5);
+        Start(QueenSacrifice, help: help).PlayMove("h1h7");
+        Game.WaitForTurn();
+        if (help == OfflineMatchMode.ABC)
+            Game.StepUntil(() => ArrowCount > 0);
+        var button = Game.FindAll<BoosterButtonController>().Single(found => found.ButtonCurrency == booster);
+        Assert.Equal(("5", false), (Game.Read(button.TotalCharges.UiText), Playfield.BoosterUsed));
+
+        // Read before the next frame, so that the engine cannot have answered.
+        Assert.Equal(("4", true), Game.Run(() =>
+        {
+            button.Button.OnPointerClick(default);
+            return (button.TotalCharges.UiText.Text, Playfield.BoosterUsed);
+        }));
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(15, 2)]
