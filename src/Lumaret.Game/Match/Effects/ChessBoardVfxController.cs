@@ -17,7 +17,7 @@ public abstract class ChessBoardVfxController : Component
     /// <summary>The sound of this kind from the opponent's pack, if it has one.</summary>
     public AudioObject? opponentChessPieceSfx;
 
-    /// <summary>Where the two sides' variants stand: the controller itself, which lies over the whole board.</summary>
+    /// <summary>Where the two sides' variants stand: the controller itself, which lies over the whole board or over a king's square.</summary>
     public readonly Component pieceVfxHolder;
 
     protected ChessBoardVfxController() => pieceVfxHolder = this;

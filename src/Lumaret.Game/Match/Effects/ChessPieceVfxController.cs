@@ -93,7 +93,7 @@ public abstract partial class ChessPieceVfxController
         (this.boardRenderer, this.boardIndex, this.isWhitePiece, this.pieceCaptured) = (boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         SetActive(true);
         isPlaying = true;
-        Stage.CenteredAt(BoardSquares.CenterOf(boardRenderer.ToDisplay(boardIndex)));
+        Stage.CenteredAt(GetSquareMiddleInHolder(boardRenderer, boardIndex));
         SetBoardRenderForScaling(boardRenderer);
         FlipEffectIfNeeded(boardRenderer, boardIndex, particleSystems, particleSystemsToColor);
         foreach (var image in victimImages)
@@ -111,6 +111,18 @@ public abstract partial class ChessPieceVfxController
     {
         isPlaying = false;
         SetActive(false);
+    }
+
+    /// <summary>
+    /// A square's middle as fractions of the holder that the effect fills: the board-level effect, which lies over the whole board or,
+    /// for an effect on a king, over his square alone.
+    /// </summary>
+    private Vector2 GetSquareMiddleInHolder(ChessBoardRendererBase boardRenderer, int boardIndex)
+    {
+        var middle = BoardSquares.CenterOf(boardRenderer.ToDisplay(boardIndex));
+        return Transform.Parent is { } holder && holder.AnchorMax - holder.AnchorMin is { X: > 0, Y: > 0 } span
+            ? (middle - holder.AnchorMin) / span
+            : middle;
     }
 
     /// <summary>Sets the motion that every play runs from its start, and returns what plays it.</summary>
