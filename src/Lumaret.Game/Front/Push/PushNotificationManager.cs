@@ -18,12 +18,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     // Messages that clicks brought, handled in the next frame.
     private readonly System.Collections.Concurrent.ConcurrentQueue<PushMessage> arrived = new();
 
-    public enum MessageType
-    {
-        None = 0,
-        MailboxMessage = 1,
-    }
-
     private static State Push => Run.Value;
 
     /// <summary>Push is possible in this build; decided on first use.</summary>
@@ -52,6 +46,12 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     {
         get => Push.getTokenRetryCooldownTimer;
         private set => Push.getTokenRetryCooldownTimer = value;
+    }
+
+    public enum MessageType
+    {
+        None = 0,
+        MailboxMessage = 1,
     }
 
     private static PushService Service => Host.Current.Device.Push;
@@ -140,9 +140,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
 
     public static void OnTokenReceived(object? sender, TokenReceivedEventArgs args) => OnTokenReceivedInternal(args.Token);
 
-    /// <summary>The service's message, from whatever thread reported it; it is handled in the next frame.</summary>
-    public void OnMessageReceived(object? sender, MessageReceivedEventArgs args) => arrived.Enqueue(args.Message);
-
     /// <summary>The token is kept, and registered when there is one.</summary>
     public static void OnTokenReceivedInternal(string token)
     {
@@ -158,6 +155,9 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         if (PlayerPrefsManager.TryGetPushNotificationToken(out var token) && token.Length > 0)
             MorvaneManager.Instance.ClientAPI.RequestPushToken(token, addOrRemove: true);
     }
+
+    /// <summary>The service's message, from whatever thread reported it; it is handled in the next frame.</summary>
+    public void OnMessageReceived(object? sender, MessageReceivedEventArgs args) => arrived.Enqueue(args.Message);
 
     public static void HandleNotificationMessage(PushMessage message)
     {

@@ -5,6 +5,9 @@ namespace Lumaret.Game.Match.Effects;
 /// <summary>Plays one kind of effect on one board view: the variant and sound of either side's pack, and the board's own share.</summary>
 public abstract class ChessBoardVfxController : Component
 {
+    /// <summary>Where the two sides' variants stand: the controller itself, which lies over the whole board or over a king's square.</summary>
+    public readonly Component pieceVfxHolder;
+
     /// <summary>The player's variant, hidden until it plays; none if the player's pack has no effect of this kind.</summary>
     public ChessPieceVfxController? playerChessPieceVfxController;
 
@@ -16,9 +19,6 @@ public abstract class ChessBoardVfxController : Component
 
     /// <summary>The sound of this kind from the opponent's pack, if it has one.</summary>
     public AudioObject? opponentChessPieceSfx;
-
-    /// <summary>Where the two sides' variants stand: the controller itself, which lies over the whole board.</summary>
-    public readonly Component pieceVfxHolder;
 
     protected ChessBoardVfxController() => pieceVfxHolder = this;
 
@@ -38,22 +38,22 @@ public abstract class ChessBoardVfxController : Component
         ChessPieceVfxTheme? playerPack,
         ChessPieceVfxTheme? opponentPack)
     {
-        var controller = template();
+        var controller = parent.AddChild(template());
         controller.BoardRenderer = boardRenderer;
         controller.TryInitializeChessPieceVfxTheme(
             boardRenderer, playerPack, out controller.playerChessPieceVfxController, out controller.playerChessPieceSfx);
         controller.TryInitializeChessPieceVfxTheme(
             boardRenderer, opponentPack, out controller.opponentChessPieceVfxController, out controller.opponentChessPieceSfx);
         controller.Initialize(boardRenderer);
-        return parent.AddChild(controller);
+        return controller;
     }
+
+    public abstract VfxControllerType GetControllerType();
 
     /// <summary>Runs once the two sides are filled in.</summary>
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {
     }
-
-    public abstract VfxControllerType GetControllerType();
 
     /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
     public ChessPieceVfxController? GetPieceController(bool ofOpponent) =>

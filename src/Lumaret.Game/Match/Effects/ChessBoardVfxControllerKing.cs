@@ -15,8 +15,15 @@ public abstract class ChessBoardVfxControllerKing : ChessBoardVfxController
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         StopVFX();
-        glow.SceneObject.SetParent(boardRenderer.GetBoardSquareRectTransform(boardIndex));
+        var square = boardRenderer.GetBoardSquareRectTransform(boardIndex);
+        glow.SceneObject.SetParent(square);
         glow.SetActive(true);
+
+        // The square's own rectangle lies in the layer under the pieces; the effect takes the same rectangle in the effects layer,
+        // which covers the board as that layer does, so that it is still drawn over the pieces.
+        Transform.AnchorMin = square.AnchorMin;
+        Transform.AnchorMax = square.AnchorMax;
+        Transform.SetOffsets(Vector2.Zero, Vector2.Zero);
         SetActive(true);
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
     }

@@ -6,22 +6,6 @@ public abstract partial class ChessPieceVfxController
     /// <summary>The board's share of a full-size board is taken in hundredths.</summary>
     private const float ScaleSteps = 100;
 
-    /// <summary>The effect's emitters, every one of which starts again with each play.</summary>
-    protected readonly List<ParticleSystem> particleSystems = [];
-
-    /// <summary>The emitters that start in the colour of what is left of the piece that suffers the effect.</summary>
-    protected readonly List<ParticleSystem> particleSystemsToColor = [];
-
-    /// <summary>The trails of the effect, cleared with each play so that none is drawn from where the last play ended.</summary>
-    protected readonly List<TrailRenderer> trailRenderers = [];
-
-    private readonly List<Image> victimImages = [];
-    private ClipPlayer? clipPlayer;
-    private bool isFlipped;
-
-    /// <summary>The board's share of a full-size board last applied.</summary>
-    private float oldScale = 1;
-
     /// <summary>From being played until being stopped, also once the motion is over.</summary>
     public bool isPlaying;
 
@@ -42,6 +26,22 @@ public abstract partial class ChessPieceVfxController
 
     /// <summary>The stage's own scale, which the board's share of a full-size board multiplies.</summary>
     public Vector3 DefaultVFXScale = Vector3.One;
+
+    /// <summary>The board's share of a full-size board last applied.</summary>
+    private float oldScale = 1;
+
+    /// <summary>The effect's emitters, every one of which starts again with each play.</summary>
+    protected readonly List<ParticleSystem> particleSystems = [];
+
+    /// <summary>The emitters that start in the colour of what is left of the piece that suffers the effect.</summary>
+    protected readonly List<ParticleSystem> particleSystemsToColor = [];
+
+    /// <summary>The trails of the effect, cleared with each play so that none is drawn from where the last play ended.</summary>
+    protected readonly List<TrailRenderer> trailRenderers = [];
+
+    private readonly List<Image> victimImages = [];
+    private ClipPlayer? clipPlayer;
+    private bool isFlipped;
 
     /// <summary>The square that the effect's pictures and emitters stand on.</summary>
     public SceneObject Stage { get; } = new SceneObject("Stage").Size(BoardSquares.FullSquareWidth);
@@ -70,8 +70,8 @@ public abstract partial class ChessPieceVfxController
         ChessPieceVfxTheme.ControllerTemplate template, Component parent, ChessBoardRendererBase boardRenderer)
     {
         var controller = template.Create();
-        controller.Initialize(boardRenderer);
         parent.Holding(controller);
+        controller.Initialize(boardRenderer);
         return controller;
     }
 
@@ -93,7 +93,7 @@ public abstract partial class ChessPieceVfxController
         (this.boardRenderer, this.boardIndex, this.isWhitePiece, this.pieceCaptured) = (boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         SetActive(true);
         isPlaying = true;
-        Stage.CenteredAt(BoardSquares.CenterOf(boardRenderer.ToDisplay(boardIndex)));
+        Stage.CenteredAt(GetSquareMiddleInHolder(boardRenderer, boardIndex));
         SetBoardRenderForScaling(boardRenderer);
         FlipEffectIfNeeded(boardRenderer, boardIndex, particleSystems, particleSystemsToColor);
         foreach (var image in victimImages)
@@ -111,41 +111,6 @@ public abstract partial class ChessPieceVfxController
     {
         isPlaying = false;
         SetActive(false);
-    }
-
-    /// <summary>Sets the motion that every play runs from its start, and returns what plays it.</summary>
-    protected ClipPlayer Animate(AnimationClip clip) => clipPlayer = SceneObject.AddComponent(new ClipPlayer(clip));
-
-    /// <summary>A picture that shows the piece which suffers the effect.</summary>
-    protected Image VictimImage() => new Image().Also(victimImages.Add);
-
-    /// <summary>Throws a wrapped emitter's particles on the square of the play, the captured piece's remains in the chess set's colour.</summary>
-    protected void EmitOnSquare(ParticleSystemWrapper particles) =>
-        particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, ConsumedColor);
-
-    /// <summary>Has an emitter start in the colour of the piece that suffers the effect.</summary>
-    protected ParticleSystem Colored(ParticleSystem emitter)
-    {
-        particleSystemsToColor.Add(emitter);
-        return emitter;
-    }
-
-    protected override void OnEnable()
-    {
-        if (isPlaying && ShouldReplayOnEnable())
-            PlayVFX(BoardRenderer, boardIndex, isWhitePiece, pieceCaptured);
-        else if (isPlaying)
-            clipPlayer?.JumpToEnd();
-
-        SetBoardRenderForScaling(boardRenderer);
-    }
-
-    protected override void OnDisable()
-    {
-        ResetScale();
-        if (BoardRendererTransform is { } watched)
-            ObjectChangeListener.RemoveChangeListener(watched, ScaleEffectWithBoardIfNeeded);
-        BoardRendererTransform = null;
     }
 
     /// <summary>Has the effect follow the width of the view's rectangle from now on, and fits it once; a watched one stays.</summary>
@@ -193,6 +158,53 @@ public abstract partial class ChessPieceVfxController
         isFlipped = flip;
         foreach (var emitter in particleSystems)
             emitter.Gravity = -emitter.Gravity;
+    }
+
+    /// <summary>
+    /// A square's middle as fractions of the holder that the effect fills: the board-level effect, which lies over the whole board or,
+    /// for an effect on a king, over his square alone.
+    /// </summary>
+    private Vector2 GetSquareMiddleInHolder(ChessBoardRendererBase boardRenderer, int boardIndex)
+    {
+        var middle = BoardSquares.CenterOf(boardRenderer.ToDisplay(boardIndex));
+        return Transform.Parent is { } holder && holder.AnchorMax - holder.AnchorMin is { X: > 0, Y: > 0 } span
+            ? (middle - holder.AnchorMin) / span
+            : middle;
+    }
+
+    /// <summary>Sets the motion that every play runs from its start, and returns what plays it.</summary>
+    protected ClipPlayer Animate(AnimationClip clip) => clipPlayer = SceneObject.AddComponent(new ClipPlayer(clip));
+
+    /// <summary>A picture that shows the piece which suffers the effect.</summary>
+    protected Image VictimImage() => new Image().Also(victimImages.Add);
+
+    /// <summary>Throws a wrapped emitter's particles on the square of the play, the captured piece's remains in the chess set's colour.</summary>
+    protected void EmitOnSquare(ParticleSystemWrapper particles) =>
+        particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, ConsumedColor);
+
+    /// <summary>Has an emitter start in the colour of the piece that suffers the effect.</summary>
+    protected ParticleSystem Colored(ParticleSystem emitter)
+    {
+        particleSystemsToColor.Add(emitter);
+        return emitter;
+    }
+
+    protected override void OnEnable()
+    {
+        if (isPlaying && ShouldReplayOnEnable())
+            PlayVFX(BoardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        else if (isPlaying)
+            clipPlayer?.JumpToEnd();
+
+        SetBoardRenderForScaling(boardRenderer);
+    }
+
+    protected override void OnDisable()
+    {
+        ResetScale();
+        if (BoardRendererTransform is { } watched)
+            ObjectChangeListener.RemoveChangeListener(watched, ScaleEffectWithBoardIfNeeded);
+        BoardRendererTransform = null;
     }
 
     private void ResetScale()

@@ -141,6 +141,36 @@ public sealed class BoardEffectTests : BoardTest
         Assert.Equal(Game.PointOf("h8"), HeadlessDriver.CenterOf(Game.Find<ChessPieceVfxControllerCheck>().Stage));
     }
 
+    /// <summary>A check or a mate lies over the king's own square, wherever it plays and from either side of the board, its effect in the middle.</summary>
+    [Theory]
+    [InlineData('w', VfxControllerType.Check)]
+    [InlineData('b', VfxControllerType.Check)]
+    [InlineData('w', VfxControllerType.Checkmate)]
+    [InlineData('b', VfxControllerType.Checkmate)]
+    public void AKingsEffectLiesOverHisSquare(char player, VfxControllerType type)
+    {
+        Start(player, "7k/8/6K1/8/8/8/8/R7 w - - 0 1");
+        if (player == 'w')
+            Game.PlayMove("a1a8");
+        else
+            Answer("a1a8");
+        var state = type == VfxControllerType.Check ? ChessBoard.MatchState.CHECK : ChessBoard.MatchState.CHECK_MATE;
+        Game.Run(() => Board.TryTriggerBoardStateSpecialEffects(state, isWhiteUnderAttack: false));
+        var effect = Game.Run(() => View.ChessBoardVfxTheme!.GetVfxController(type)!);
+
+        foreach (var square in new[] { "h8", "g6" })
+        {
+            if (square != "h8")
+                Game.Run(() => View.ChessBoardVfxTheme!.TryPlayVFX(type, View, Square(square), isWhitePiece: true, useOpponentsVfx: false));
+            Game.Step();
+
+            var (lies, over) = Game.Run(() => (effect.Transform.CanvasBounds, View.GetBoardSquareRectTransform(Square(square)).CanvasBounds));
+            Assert.InRange(Vector2.Distance(over.Min, lies.Min) + Vector2.Distance(over.Size, lies.Size), 0, 0.01f);
+            var played = Assert.Single(effect.GetComponentsInChildren<ChessPieceVfxController>(), piece => piece.isPlaying);
+            Assert.InRange(Vector2.Distance(Game.PointOf(square), HeadlessDriver.CenterOf(played.Stage)), 0, 0.01f);
+        }
+    }
+
     [Theory]
     [InlineData('w', typeof(ChessPieceVfxControllerCheckMateBlade))]
     [InlineData('b', typeof(ChessPieceVfxControllerCheckMateNecro))]

@@ -3,12 +3,12 @@ namespace Lumaret.Game.Match.Effects.Captures;
 /// <summary>A slash cuts the piece in two, and the halves fly apart.</summary>
 public sealed class ChessPieceVfxControllerPieceCapturedBlade : ChessPieceVfxControllerPieceCaptured
 {
+    /// <summary>The slash and the two halves flying apart.</summary>
+    private readonly ClipPlayer Animation;
+
     /// <summary>The captured piece below the cut, and above it: both show the chess set's picture of the captured piece.</summary>
     private readonly Image PieceLower;
     private readonly Image PieceUpper;
-
-    /// <summary>The slash and the two halves flying apart.</summary>
-    private readonly ClipPlayer Animation;
 
     public ChessPieceVfxControllerPieceCapturedBlade()
     {

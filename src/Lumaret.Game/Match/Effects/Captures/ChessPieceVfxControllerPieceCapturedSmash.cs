@@ -6,13 +6,11 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     private const float FlightLength = 1500;
     private const float FlightSeconds = 2;
 
-    /// <summary>The angles, both ends included, at which the blow may strike.</summary>
-    private readonly FloatRange rotationRange = (-150, -30);
+    /// <summary>The blow, the arc of the flight and the piece's spin.</summary>
+    private readonly ClipPlayer pieceAnimation;
 
-    /// <summary>How the piece gathers speed over its flight: the share of the way gone by the share of the time.</summary>
-    private readonly Curve fallCurve = Curve.Linear((0, 0), (0.15f, 0.2f), (1, 1));
-
-    private readonly SceneObject vfxobject = new("Impact");
+    /// <summary>The captured piece, which flies off.</summary>
+    private readonly Image piece;
 
     /// <summary>Turned to the blow's angle, it carries the piece off the board.</summary>
     private readonly SceneObject rotator = new("Rotator");
@@ -20,11 +18,14 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     /// <summary>Turns the piece back by as much as the blow turned the rotator, so that the piece flies upright.</summary>
     private readonly SceneObject pieceRotator = new("PieceRotator");
 
-    /// <summary>The captured piece, which flies off.</summary>
-    private readonly Image piece;
+    /// <summary>The angles, both ends included, at which the blow may strike.</summary>
+    private readonly FloatRange rotationRange = (-150, -30);
 
-    /// <summary>The blow, the arc of the flight and the piece's spin.</summary>
-    private readonly ClipPlayer pieceAnimation;
+    private readonly SceneObject vfxobject = new("Impact");
+
+    /// <summary>How the piece gathers speed over its flight: the share of the way gone by the share of the time.</summary>
+    private readonly Curve fallCurve = Curve.Linear((0, 0), (0.15f, 0.2f), (1, 1));
+
     private float flight;
     private Tween? flightTween;
 

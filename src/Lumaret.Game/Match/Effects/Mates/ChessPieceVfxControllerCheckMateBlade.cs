@@ -5,12 +5,12 @@ public sealed class ChessPieceVfxControllerCheckMateBlade : ChessPieceVfxControl
 {
     private const float Landing = 1.18f;
 
+    /// <summary>The slashes and the fall of the king's upper half.</summary>
+    private readonly ClipPlayer kingAnimation;
+
     /// <summary>The mated king below the cut, and above it: both show the chess set's king of the mated side.</summary>
     private readonly Image kingImageLower;
     private readonly Image kingImageUpper;
-
-    /// <summary>The slashes and the fall of the king's upper half.</summary>
-    private readonly ClipPlayer kingAnimation;
 
     public ChessPieceVfxControllerCheckMateBlade()
     {

@@ -3,11 +3,11 @@ namespace Lumaret.Game.Match.Effects.Mates;
 /// <summary>The king's ghost leaves him, he sinks into the ground, and a tombstone rises in his place.</summary>
 public sealed class ChessPieceVfxControllerCheckMateNecro : ChessPieceVfxControllerCheckMate
 {
-    /// <summary>The mated king, who sinks into the ground.</summary>
-    private readonly Image kingImage;
-
     /// <summary>The ghost leaving, the king sinking and the tombstone rising.</summary>
     private readonly ClipPlayer kingAnimation;
+
+    /// <summary>The mated king, who sinks into the ground.</summary>
+    private readonly Image kingImage;
 
     public ChessPieceVfxControllerCheckMateNecro()
     {

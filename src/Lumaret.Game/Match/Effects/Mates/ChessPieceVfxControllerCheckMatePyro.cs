@@ -3,13 +3,13 @@ namespace Lumaret.Game.Match.Effects.Mates;
 /// <summary>The king burns down to a heap of ash.</summary>
 public sealed class ChessPieceVfxControllerCheckMatePyro : ChessPieceVfxControllerCheckMate
 {
-    private readonly Image kingsAshImage = new("Effects/Ash");
+    /// <summary>The king charring and crumbling into his ash.</summary>
+    private readonly ClipPlayer kingAnimation;
 
     /// <summary>The mated king, who burns down.</summary>
     private readonly Image kingImage;
 
-    /// <summary>The king charring and crumbling into his ash.</summary>
-    private readonly ClipPlayer kingAnimation;
+    private readonly Image kingsAshImage = new("Effects/Ash");
 
     public ChessPieceVfxControllerCheckMatePyro()
     {

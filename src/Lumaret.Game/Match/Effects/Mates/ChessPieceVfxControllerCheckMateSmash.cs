@@ -5,11 +5,11 @@ public sealed class ChessPieceVfxControllerCheckMateSmash : ChessPieceVfxControl
 {
     private const float Blow = 0.5f;
 
-    /// <summary>The mated king, who is flattened.</summary>
-    private readonly Image kingImage;
-
     /// <summary>The hammer's blow and the king squashed under it.</summary>
     private readonly ClipPlayer kingAnimation;
+
+    /// <summary>The mated king, who is flattened.</summary>
+    private readonly Image kingImage;
 
     public ChessPieceVfxControllerCheckMateSmash()
     {
