@@ -77,9 +77,9 @@ public sealed class InterruptionJourneys : MatchJourney
             AssertShows(black, Notice);
         }
 
+        // The server stores the move at its next try, and the games hear of it in the frame after that.
         Wait(1);
-        Assert.False(white.Shows(Notice) || black.Shows(Notice));
-        Assert.Equal('N', PieceOn(black, "f3"));
+        World.StepUntil(() => !white.Shows(Notice) && !black.Shows(Notice) && PieceOn(black, "f3") == 'N', 1, "the stored move reaches both");
         Assert.InRange(Clocks(black).Player, 170, 180);
         black.PlayMove("b8c6");
         white.StepUntil(() => PieceOn(white, "c6") == 'n');
