@@ -35,9 +35,6 @@ public sealed partial class MatchScreen
             [ClientBoardState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
         }.ToFrozenDictionary();
 
-    /// <summary>Over the dark cover of a closed rematch, so that the opponent's profile can still be opened.</summary>
-    private readonly int opponentProfileButtonCanvasSortingOrderOffsetOnEndScreen = 18;
-
     private const UISettings.UIColor OpenRematchColor = UISettings.UIColor.Yellow_F4BE2D;
     private const UISettings.UIColor ClosedRematchColor = UISettings.UIColor.Gray_919690;
 
