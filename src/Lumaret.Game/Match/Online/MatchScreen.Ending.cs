@@ -41,9 +41,6 @@ public sealed partial class MatchScreen
     /// <summary>A rematch that cannot be asked for fades into the footer.</summary>
     private const float ClosedRematchOpacity = 0.3f;
 
-    /// <summary>Paints the rematch button: gold while a rematch can be asked for or accepted, faded grey once it cannot.</summary>
-    public readonly UIColorizer endScreenRematchColorizer;
-
     /// <summary>The chest keys that the last game has paid.</summary>
     public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;
 
