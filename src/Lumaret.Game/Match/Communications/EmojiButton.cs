@@ -8,16 +8,16 @@ public sealed class EmojiButton : Component
     private readonly SimpleButton button;
     private readonly int emojiIndex;
 
-    /// <summary>How much of a locked emote shows through.</summary>
-    private readonly float disabledOpacity = 0.6f;
-    private readonly Image image;
-    private readonly Image padlock;
-
     // What a locked emote shows: its own picture, which the locked look greys; no second picture ships.
     private readonly Sprite? disabledSprite;
 
+    /// <summary>How much of a locked emote shows through.</summary>
+    private readonly float disabledOpacity = 0.6f;
+    private readonly Image image;
+
     /// <summary>The emote's item in the collection.</summary>
     private readonly string id;
+    private readonly Image padlock;
 
     /// <param name="emojiIndex">The emote's number, from 1.</param>
     /// <param name="emoji">The emote.</param>

@@ -14,9 +14,6 @@ public sealed class EmoticonCommunicationsMenu : Component
     {
         this.forceDisableEmojis = forceDisableEmojis;
         emojiButtons = [.. ThroneRoomEmojiController.LoadEmojis().Select((emoji, index) => new EmojiButton(index + 1, emoji))];
-        foreach (var button in emojiButtons)
-            button.Button.BindClick(() => Send(button));
-
         this.With(new StackGroup()).Holding(Kit.Well(unlocked.Holding(emojiButtons), locked.Hidden()));
     }
 
@@ -25,6 +22,12 @@ public sealed class EmoticonCommunicationsMenu : Component
 
     /// <summary>The bubble in which the picked emote appears.</summary>
     public ThroneRoomEmojiController? PlayerEmojiController { get; set; }
+
+    protected override void OnStart()
+    {
+        foreach (var button in emojiButtons)
+            button.Button.BindClick(() => Send(button));
+    }
 
     protected override void OnEnable()
     {

@@ -3,10 +3,9 @@ namespace Lumaret.Game.Match.Communications;
 /// <summary>The menu of an online match: emotes, draw, quit and options, and the score against a friend.</summary>
 public sealed partial class MatchCommunicationsMenu : Component
 {
+    private readonly List<GameObjectVisibility> visibilities;
     private readonly MatchScoreTracker matchScoreTracker = new();
     private readonly SceneNode generalOptionsPanel;
-    private readonly List<GameObjectVisibility> visibilities;
-    private MatchKind kind;
     private PublicPlayerServerData? opponentData;
 
     public MatchCommunicationsMenu()
@@ -34,8 +33,7 @@ public sealed partial class MatchCommunicationsMenu : Component
     /// <summary>Shows what belongs to the kind of match that the match screen holds; in a friendly match, the score against the friend.</summary>
     public void Refresh(PublicPlayerServerData? opponentData, bool isNewFriendlySession)
     {
-        var screen = MatchScreen.Instance;
-        kind = screen.IsFriendlyMatch ? MatchKind.Friendly : screen.IsTavernMatch ? MatchKind.Tavern : MatchKind.Ranked;
+        var kind = Kind;
         this.opponentData = kind == MatchKind.Friendly ? opponentData : null;
         foreach (var visibility in visibilities)
             visibility.gameObject.SetActive(visibility.IsEnabledFor(kind));
@@ -57,7 +55,16 @@ public sealed partial class MatchCommunicationsMenu : Component
     /// <summary>After a ranked game only the emotes are left.</summary>
     public void ToggleGameOverUi(bool gameOver)
     {
-        if (kind == MatchKind.Ranked)
+        if (Kind == MatchKind.Ranked)
             generalOptionsPanel.SetActive(!gameOver);
+    }
+
+    private static MatchKind Kind
+    {
+        get
+        {
+            var screen = MatchScreen.Instance;
+            return screen.IsFriendlyMatch ? MatchKind.Friendly : screen.IsTavernMatch ? MatchKind.Tavern : MatchKind.Ranked;
+        }
     }
 }

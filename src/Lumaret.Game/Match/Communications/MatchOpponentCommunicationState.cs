@@ -36,6 +36,12 @@ public sealed class MatchOpponentCommunicationState : Component
             .Holding(communicationsBackground.With(communicationsBackgroundColorizer), content);
     }
 
+    /// <summary>The box of the dialog: its icon, its text and its buttons.</summary>
+    public SceneNode CommunicationStateDialogRoot => content;
+
+    /// <summary>The dialog's text.</summary>
+    public LocalizationController CommunicationStateTextController => communicationStateTextController;
+
     public SimpleTextButton CommunicationStateAcceptButton { get; } =
         Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_ACCEPT, height: Metrics.SmallButtonHeight);
 
@@ -52,12 +58,6 @@ public sealed class MatchOpponentCommunicationState : Component
 
     /// <summary>Darkens the opponent's room behind the dialog.</summary>
     public UIColorizer CommunicationsBackground => communicationsBackgroundColorizer;
-
-    /// <summary>The box of the dialog: its icon, its text and its buttons.</summary>
-    public SceneNode CommunicationStateDialogRoot => content;
-
-    /// <summary>The dialog's text.</summary>
-    public LocalizationController CommunicationStateTextController => communicationStateTextController;
 
     /// <summary>The count of keys in the room's corner, whose tip the notices keep to the left of.</summary>
     public CollectKeysMatchEndController? KeyCounter { get; set; }

@@ -10,18 +10,18 @@ public sealed class RematchPulseController : Component
 
     private const float SecondBeat = 2f / 3;
 
-    /// <summary>How far the first beat swells the button, as a share of its size; the second beat is two thirds of it.</summary>
-    public readonly float rematchButtonPulseScaleMultiplier = 0.06f;
-
-    /// <summary>Two beats and a rest, in seconds.</summary>
-    public readonly float rematchButtonPulseAnimationDuration = PulseSeconds;
+    /// <summary>What beats: the button this pulse is on.</summary>
+    private RectTransform? rematchButtonBackground;
 
     /// <summary>The swell over one pulse, as a share of the multiplier: two beats, then the rest.</summary>
     public readonly Curve buttonPulseAnimationCurve = Curve.Smooth(
         (0, 0), (0.14f / PulseSeconds, 1), (0.3f / PulseSeconds, 0), (0.44f / PulseSeconds, SecondBeat), (0.62f / PulseSeconds, 0), (1, 0));
 
-    /// <summary>What beats: the button this pulse is on.</summary>
-    private RectTransform? rematchButtonBackground;
+    /// <summary>Two beats and a rest, in seconds.</summary>
+    public readonly float rematchButtonPulseAnimationDuration = PulseSeconds;
+
+    /// <summary>How far the first beat swells the button, as a share of its size; the second beat is two thirds of it.</summary>
+    public readonly float rematchButtonPulseScaleMultiplier = 0.06f;
 
     private Tween? rematchButtonPulseTween;
 

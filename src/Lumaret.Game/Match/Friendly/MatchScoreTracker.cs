@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Match.Friendly;
 
 /// <summary>The score against a friend, for this sitting and of all time. Scores are counted in half points.</summary>
@@ -28,7 +30,15 @@ public sealed partial class MatchScoreTracker : Component
             Scores(opponentCurrentSessionScore, opponentLifetimeScore),
             opponentCharacterController)));
 
-    public static string MatchScoreFormat(int score) => score % Win == 0 ? $"{score / Win}" : $"{score / Win}{SCORE_FRACTION_FORMAT}5";
+    /// <summary>Whole points as they are; a half point as tenths, with the fraction mark before the last digit.</summary>
+    public static string MatchScoreFormat(int score)
+    {
+        if (score % Win == 0)
+            return (score / Win).ToString(CultureInfo.InvariantCulture);
+
+        var tenths = (score * 5).ToString("0#", CultureInfo.InvariantCulture);
+        return tenths.Insert(tenths.Length - 1, SCORE_FRACTION_FORMAT);
+    }
 
     public void Set(PublicPlayerServerData opponent, bool isNewScoreSession)
     {

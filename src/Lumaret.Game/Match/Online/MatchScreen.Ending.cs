@@ -35,17 +35,11 @@ public sealed partial class MatchScreen
             [ClientBoardState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
         }.ToFrozenDictionary();
 
-    /// <summary>Over the dark cover of a closed rematch, so that the opponent's profile can still be opened.</summary>
-    private readonly int opponentProfileButtonCanvasSortingOrderOffsetOnEndScreen = 18;
-
     private const UISettings.UIColor OpenRematchColor = UISettings.UIColor.Yellow_F4BE2D;
     private const UISettings.UIColor ClosedRematchColor = UISettings.UIColor.Gray_919690;
 
     /// <summary>A rematch that cannot be asked for fades into the footer.</summary>
     private const float ClosedRematchOpacity = 0.3f;
-
-    /// <summary>Paints the rematch button: gold while a rematch can be asked for or accepted, faded grey once it cannot.</summary>
-    public readonly UIColorizer endScreenRematchColorizer;
 
     /// <summary>The chest keys that the last game has paid.</summary>
     public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;

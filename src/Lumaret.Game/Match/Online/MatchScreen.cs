@@ -8,11 +8,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public event Action QuestMonitorClicked = () => { };
 
-    public event Action CommunicationsClicked = () => { };
-
     public event Action OpponentProfileClicked = () => { };
 
-    public event Action CommunicationsBackClicked = () => { };
+    public event Action CommunicationsClicked = () => { };
 
     public event Action OptionsClicked = () => { };
 
@@ -20,9 +18,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public event Action ResignClicked = () => { };
 
-    public event Action CommunicationStateAcceptClicked = () => { };
-
-    public event Action CommunicationStateDeclinedClicked = () => { };
+    public event Action CommunicationsBackClicked = () => { };
 
     public event Action EndScreenContinueClicked = () => { };
 
@@ -33,6 +29,10 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public event Action EndScreenRematchClicked = () => { };
 
     public event Action EndScreenAnalyzeClicked = () => { };
+
+    public event Action CommunicationStateAcceptClicked = () => { };
+
+    public event Action CommunicationStateDeclinedClicked = () => { };
 
     /// <summary>What the players have said to each other about a draw or a rematch.</summary>
     public enum CommunicationState
@@ -48,15 +48,18 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     /// <summary>The screen is on the stack, whether a game is being looked for, played or over.</summary>
     public static bool IsInMatch => OpenMatch.IsOnline;
 
-    public MatchScreenData MatchScreenData { get; private set; } = new();
-
-    public bool IsFriendlyMatch => MatchScreenData.friendMatchData is not null;
+    public bool IsFriendlyMatch { get; private set; }
 
     /// <summary>Terms to search a table with, or the terms agreed at one.</summary>
-    public bool IsTavernMatch => MatchScreenData.tavernInfo is not null || MatchScreenData.matchTavernInfo is not null;
+    public bool IsTavernMatch { get; private set; }
+
+    public MatchScreenData MatchScreenData { get; private set; } = new();
 
     /// <summary>The owner of the tavern table that the player has picked; empty without one.</summary>
     public string TavernMatchmakingOpponentId { get; private set; } = "";
+
+    /// <summary>Over the dark cover of a closed rematch, so that the opponent's profile can still be opened.</summary>
+    private readonly int opponentProfileButtonCanvasSortingOrderOffsetOnEndScreen = 18;
 
     public bool IsOnEndGameScreen => footerController.ActiveSelf || endGameStateScreenController.ActiveSelf;
 
@@ -96,6 +99,8 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public void SetNewMatchScreenData(MatchScreenData data)
     {
         MatchScreenData = data;
+        IsFriendlyMatch = data.friendMatchData is not null;
+        IsTavernMatch = data.tavernInfo is not null || data.matchTavernInfo is not null;
         RankedPlayfield.FriendlyTerms = data.friendMatchData;
         SetAutoResignState(-1, -1);
         endScreenRematchButton.SetText(LocalizationKey.MATCH_REMATCH);

@@ -6,7 +6,7 @@ namespace Lumaret.Game.Online.Profile;
 
 /// <summary>
 /// The private profile document: every feature's state for the signed-in player. It keeps the keys and its own way between file,
-/// memory and server; its penalties, friends and shown guidance are classes of their own that work on its keys.
+/// memory and server; its penalties are a class of their own that works on its keys.
 /// </summary>
 public sealed partial class PrivatePlayerServerData : PlayerServerData
 {
@@ -465,10 +465,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     private PenaltyRecord Penalties => field ??= new(this);
 
-    private FriendList Friends => field ??= new(this);
-
-    private ShownGuidance Guidance => field ??= new(this);
-
     public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
 
     protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
@@ -574,31 +570,11 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     public bool IsFriend(string playerId) => friends.Contains(playerId);
 
-    public string GetFriendId(int friendIndex) => Friends.GetFriendId(friendIndex);
-
     public void AddFriendSlot()
     {
         friendSlotsUnlocked++;
         MarkDirty();
     }
-
-    /// <summary>Asks for the presence of all friends; false when there are none.</summary>
-    public bool StartFriendsStatusQuery() => Friends.StartFriendsStatusQuery();
-
-    public bool TryGetFriendPlayerData(int friendIndex, [NotNullWhen(true)] out FriendPlayerData? friendData) =>
-        Friends.TryGetFriendPlayerData(friendIndex, out friendData);
-
-    public bool TryGetFriendPlayerData(string? playerId, [NotNullWhen(true)] out FriendPlayerData? friendData) =>
-        Friends.TryGetFriendPlayerData(playerId, out friendData);
-
-    public MatchScoreTracker.LifetimeScoreData? GetFriendMatchLifetimeScoreData(string playerId) =>
-        Friends.GetFriendMatchLifetimeScoreData(playerId);
-
-    public void AddFriend(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo) => Friends.AddFriend(publicPlayerData, playerInfo);
-
-    public void AddFriend(string playerId, bool saveData) => Friends.AddFriend(playerId, saveData);
-
-    public void RemoveFriend(string playerId) => Friends.RemoveFriend(playerId);
 
     public void SetFriendlyWager(CurrencyData wager)
     {
@@ -628,48 +604,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         lastWager = new CurrencyData();
         MarkDirty();
     }
-
-    /// <summary>Records whose invitation brought a new player, and makes that player the first friend.</summary>
-    public void TrySetReferrerId(string? referrerID) => Friends.TrySetReferrerId(referrerID);
-
-    /// <summary>Players who came by this player's invitation, and made this player their friend, become friends of this player too.</summary>
-    public void AddReferredFriends(IEnumerable<string> ids) => Friends.AddReferredFriends(ids);
-
-    /// <summary>Makes this player's invitation link, again only when the player's name or id has changed.</summary>
-    public void TryGenerateDynamicLinkForInvite() => Friends.TryGenerateDynamicLinkForInvite();
-
-    public bool IsTutorialStarted(TutorialManager.TutorialType tutorialType) => Guidance.IsTutorialStarted(tutorialType);
-
-    /// <summary>False when no progress is recorded.</summary>
-    public bool GetTutorialProgress(TutorialManager.TutorialType tutorialType, out int progress) =>
-        Guidance.GetTutorialProgress(tutorialType, out progress);
-
-    public void SetTutorialProgress(TutorialManager.TutorialType tutorialType, int progress, bool setOnlyIfNotStarted, bool startTutorial) =>
-        Guidance.SetTutorialProgress(tutorialType, progress, setOnlyIfNotStarted, startTutorial);
-
-    public void InitSocialRedirectRewardStatus() => Guidance.InitSocialRedirectRewardStatus();
-
-    public SocialRedirectCellController.Status GetSocialRedirectRewardStatus(SocialRedirectCellController.Type type) =>
-        Guidance.GetSocialRedirectRewardStatus(type);
-
-    public void SetSocialRedirectRewardPending(SocialRedirectCellController.Type type) =>
-        Guidance.SetSocialRedirectRewardStatus(type, SocialRedirectCellController.Status.Pending);
-
-    public void SetSocialRedirectRewardClaimed(SocialRedirectCellController.Type type) =>
-        Guidance.SetSocialRedirectRewardStatus(type, SocialRedirectCellController.Status.Claimed);
-
-    public HappyTrapData FindOrCreateFreshIOSHappyTrapData(string happyTrapName) => ShownGuidance.FindOrCreate(HappyTrapsIOSShown, happyTrapName);
-
-    public HappyTrapData FindOrCreateFreshAndroidHappyTrapData(string happyTrapName) =>
-        ShownGuidance.FindOrCreate(HappyTrapsAndroidShown, happyTrapName);
-
-    public void OnHappyTrapShown(string happyTrapName, int sessionId) => Guidance.OnHappyTrapShown(happyTrapName, sessionId);
-
-    public void OnHappyTrapActionTaken(string happyTrapName, bool shouldReshow, bool platformSpecific) =>
-        Guidance.OnHappyTrapActionTaken(happyTrapName, shouldReshow, platformSpecific);
-
-    /// <summary>Moves the answer to the rating prompt of older versions into prompt records, once.</summary>
-    public void PrefillLegacyRateThisAppData() => Guidance.PrefillLegacyRateThisAppData(Device);
 
     private static int Setting(SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
 
@@ -854,7 +788,7 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
 
     public void HandleDataReworkOnLoad()
     {
-        Guidance.TakeOverLegacyTutorials(Device);
+        TakeOverLegacyTutorials(Device);
         ReplaceRetiredPet(UnlockedPetIds);
     }
 
