@@ -153,15 +153,15 @@ public sealed class BoardViewTests : BoardTest
 
     // A target takes the colour of a move on the player's turn and of a premove otherwise; every other square's dot is see-through.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TargetsTakeTheColourOfTheirTurnAndTheOtherSquaresShowNothing(bool isPlayerTurn)
+    [InlineData(true, "g1")]
+    [InlineData(false, "g8")]
+    public void TargetsTakeTheColourOfTheirTurnAndTheOtherSquaresShowNothing(bool isPlayerTurn, string selected)
     {
         Start();
         var colors = Game.Run(() =>
         {
             View.TogglePossibleMoveVisualization(true);
-            View.SelectPiece(Square("g1"), null, isPlayerTurn, deselectedByPointerExit: false);
+            View.SelectPiece(Square(selected), null, isPlayerTurn, deselectedByPointerExit: false);
             return View.ChessBoardTheme.ChessBoardThemeColors;
         });
 
