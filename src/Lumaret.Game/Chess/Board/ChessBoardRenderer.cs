@@ -103,8 +103,8 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         if (IsCleared)
             return;
 
-        PawnPromotionSelector.Hide();
         DrawPieces();
+        PawnPromotionSelector.Hide();
     }
 
     /// <summary>Shows a selection, or none for -1, with its targets, the premove and the last move.</summary>
@@ -224,9 +224,9 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         var targets = from < 0 ? [] : (isPlayerTurn ? Chessboard.PossibleMoves : Chessboard.PossiblePremoves)[from];
         for (var square = 0; square < BoardSquares.Count; square++)
         {
-            var indicator = GetIndicator(square);
-            indicator.Sprite = targets.Contains(square) ? ChessPiecesTheme.GetPossibleMoveSprite(Chessboard.Board[square], out _) : null;
-            indicator.Color = isPlayerTurn ? Colors.PossibleMoveColor : Colors.PossiblePremoveColor;
+            var (indicator, isTarget) = (GetIndicator(square), targets.Contains(square));
+            indicator.Sprite = isTarget ? ChessPiecesTheme.GetPossibleMoveSprite(Chessboard.Board[square], out _) : null;
+            indicator.Color = !isTarget ? Color.Clear : isPlayerTurn ? Colors.PossibleMoveColor : Colors.PossiblePremoveColor;
         }
     }
 }

@@ -34,30 +34,41 @@ public abstract partial class ChessBoardRendererBase
     public virtual void InitializeBoardVfxTheme(string? opponentVfxItemId, bool usePlayerVfxPackageForBothSides)
     {
         var playerVfxItemId = EquippedItem(ItemFunction.VfxPackage);
-        SetPieceVfxTheme(playerVfxItemId, usePlayerVfxPackageForBothSides ? playerVfxItemId : opponentVfxItemId);
+        if (usePlayerVfxPackageForBothSides)
+            opponentVfxItemId = playerVfxItemId;
+        if (playerPieceVfxThemeInstance?.VfxItemId != playerVfxItemId || opponentPieceVfxThemeInstance?.VfxItemId != opponentVfxItemId)
+            SetPieceVfxTheme(playerVfxItemId, opponentVfxItemId);
+        else
+            InitializeBoardVfx(packsChanged: false);
     }
 
     /// <summary>
-    /// Gives each side an effect pack; an id that is not shipped stands for the default one. The packs held are kept while they were
-    /// loaded for the same two ids, and so is the board's effect copy with its live effects while the board's effects are the same.
+    /// Loads each side's effect pack; an empty id, or one that is not shipped, stands for the collection's default pack. The board's
+    /// effects hold the packs they were set up with, so they are set up again with these, unless the packs are the ones held already.
     /// </summary>
     public void SetPieceVfxTheme(string? playerVfxItemId, string? opponentVfxItemId)
     {
-        var packsReused = playerPieceVfxThemeInstance is { } player && player.VfxItemId == playerVfxItemId
-            && opponentPieceVfxThemeInstance is { } opponent && opponent.VfxItemId == opponentVfxItemId;
-        if (!packsReused)
-        {
-            playerPieceVfxThemeInstance = ChessPieceVfxTheme.GetOrDefault(playerVfxItemId);
-            opponentPieceVfxThemeInstance = ChessPieceVfxTheme.GetOrDefault(opponentVfxItemId);
-        }
+        var (player, opponent) = (playerPieceVfxThemeInstance?.VfxItemId, opponentPieceVfxThemeInstance?.VfxItemId);
+        playerPieceVfxThemeInstance = LoadPieceVfxTheme(playerVfxItemId);
+        opponentPieceVfxThemeInstance = LoadPieceVfxTheme(opponentVfxItemId);
+        InitializeBoardVfx(packsChanged: player != playerPieceVfxThemeInstance.VfxItemId || opponent != opponentPieceVfxThemeInstance.VfxItemId);
+    }
 
-        if (packsReused && vfxThemeInstance?.ThemeId == ChessBoardTheme.VfxTheme.Name)
+    /// <summary>Keeps the board's effects with their live ones while the packs and the board's effect theme are the same.</summary>
+    private void InitializeBoardVfx(bool packsChanged)
+    {
+        if (vfxThemeInstance is { } live && live.ThemeId == ChessBoardTheme.VfxTheme.Name && !packsChanged)
             return;
 
         vfxThemeInstance?.ClearVFX();
         vfxThemeInstance = ChessBoardVfxTheme.GetThemeInstance(ChessBoardTheme.VfxTheme);
         vfxThemeInstance.InitializeVFX(this, playerPieceVfxThemeInstance, opponentPieceVfxThemeInstance);
     }
+
+    private static ChessPieceVfxTheme LoadPieceVfxTheme(string? vfxItemId) =>
+        (string.IsNullOrEmpty(vfxItemId) ? null : ChessPieceVfxTheme.GetChessPieceVfxTheme(vfxItemId))
+        ?? ChessPieceVfxTheme.GetChessPieceVfxTheme(CollectionManager.Instance.DefaultEquippedItems[(int)ItemFunction.VfxPackage])
+        ?? throw new InvalidDataException("The default effect pack is not shipped.");
 
     private static string EquippedItem(ItemFunction function) =>
         PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)function];

@@ -41,11 +41,14 @@ public sealed class ChessBoardReplayData
         fenBeforeMove = moveIndex < 0 ? ChessBoard.FEN_STARTING_BOARD : fenSequence[Math.Max(index, 0)];
         if (!removeFollowingMovesIncludingMoveIndex)
             return;
-        if (index < 0)
+        if (moveIndex < 0)
         {
-            ResetData(fenBeforeMove);
+            ResetData();
             return;
         }
+
+        if (index < 0)
+            return;
 
         fenSequence.RemoveRange(index + 1, MoveCount - index);
         moveSequence.RemoveRange(index, MoveCount - index);

@@ -49,9 +49,11 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
         MatchReplayEndGameResult result, LocalizationKey endGameStatus, LocalizationKey endGameStatusDescription,
         LocalizationKey endGameStatusDescriptionParameter, LocalizationKey endGameStatusDescriptionParameter2)
     {
-        running?.AddEndGameState(
-            result, endGameStatus, endGameStatusDescription, endGameStatusDescriptionParameter, endGameStatusDescriptionParameter2);
-        Finish(RecordedMoves());
+        if (running is null)
+            return;
+        var moves = RecordedMoves();
+        Finish(moves, replay => replay.AddEndGameState(
+            result, endGameStatus, endGameStatusDescription, endGameStatusDescriptionParameter, endGameStatusDescriptionParameter2));
     }
 
     public void SaveLocalPvpMatchReplay(
@@ -59,9 +61,8 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
         LocalizationKey endGameStatusDescription, LocalizationKey endGameStatusDescriptionParameter,
         LocalizationKey endGameStatusDescriptionParameter2)
     {
-        running?.AddEndGameState(
-            result, endGameStatus, endGameStatusDescription, endGameStatusDescriptionParameter, endGameStatusDescriptionParameter2);
-        Finish([.. localPvpReplayData.MoveSequence.Select(move => move.Move)]);
+        Finish([.. localPvpReplayData.MoveSequence.Select(move => move.Move)], replay => replay.AddEndGameState(
+            result, endGameStatus, endGameStatusDescription, endGameStatusDescriptionParameter, endGameStatusDescriptionParameter2));
     }
 
     public void OnMatchAborted()
@@ -84,16 +85,25 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
     private static bool IsWhole(List<ClientMove> moves, ClientMove last) =>
         moves is [{ index: 0 }, ..] && moves[^1].index == last.index && moves.Select((move, at) => move.index == at).All(next => next);
 
-    private static string TextOf(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
+    // A promotion of 0, or of anything but a letter, stands for none.
+    private static string TextOf(ClientMove move) =>
+        ChessBoard.GenerateMoveNotation(move.from, move.to, char.IsAsciiLetter(move.promotion) ? move.promotion.ToString() : "");
 
-    /// <summary>Both sides' moves in the order of play; none when they do not make up the game that the server saw.</summary>
+    /// <summary>
+    /// Both sides' moves in the order of play; none, with the record made invalid, when they do not make up the game that the server
+    /// saw. White moves first, so a Black with one move more than White cannot be laid out in turn and fails too.
+    /// </summary>
     private List<string> RecordedMoves()
     {
         var client = MorvaneManager.Instance.ClientAPI;
         var (white, black) = running is { IsPlayerBlack: true } ? (opponentMoves, playerMoves) : (playerMoves, opponentMoves);
         if (!IsWhole(playerMoves, client.GetMatchMove()) || !IsWhole(opponentMoves, client.GetMatchOpponentMove())
             || white.Count - black.Count is not (0 or 1))
+        {
+            running?.IsValid = false;
             return [];
+        }
+
         return [.. Enumerable.Range(0, white.Count + black.Count).Select(ply => TextOf((ply % 2 == 0 ? white : black)[ply / 2]))];
     }
 
@@ -132,16 +142,26 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
         return true;
     }
 
-    private void Finish(List<string> moves)
+    /// <summary>
+    /// Ends the running record: a valid one of more than one move takes the moves in order, then its end state, and is stored; any
+    /// other is not kept.
+    /// </summary>
+    private void Finish(List<string> moves, Action<MatchReplayData> addEndGameState)
     {
         if (running is not { } replay)
             return;
         running = null;
         if (!replay.IsLocalPvp)
             PlayerManager.Instance.LocalData.SetResumeReplayMoves("");
-        replay.IsValid = moves.Count > 1;
+        if (!replay.IsValid || moves.Count <= 1)
+        {
+            LastValidMatchReplayData = null;
+            return;
+        }
+
         moves.ForEach(replay.AddMove);
+        addEndGameState(replay);
         Store.TrySaveMatchReplay(replay);
-        LastValidMatchReplayData = replay.IsValid ? replay : null;
+        LastValidMatchReplayData = replay;
     }
 }

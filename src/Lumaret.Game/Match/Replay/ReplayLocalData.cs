@@ -76,8 +76,9 @@ public sealed class ReplayLocalData : LocalStore
     {
         if (!replayData.IsValid || RecentMatches.Exists(other => other.IsLocalPvp == replayData.IsLocalPvp && other.MatchId == replayData.MatchId))
             return;
+        if (RecentMatches.Count >= RECENT_MATCHES_BUFFER_SIZE)
+            RecentMatches.RemoveRange(0, RecentMatches.Count - (RECENT_MATCHES_BUFFER_SIZE - 1));
         RecentMatches.Add(replayData);
-        RecentMatches.RemoveRange(0, Math.Max(0, RecentMatches.Count - RECENT_MATCHES_BUFFER_SIZE));
         SaveLocalData();
     }
 

@@ -207,6 +207,18 @@ public sealed class BoardInputTests : BoardTest
         Assert.Empty(Board.Reported);
     }
 
+    [Fact]
+    public void ATapBesideTheChoosersButtonsTakesTheQueen()
+    {
+        Game.Run(() => PlayerManager.Instance.AutopromoteToQueen = false);
+        Start('w', $"{WhitePromotes} w - - 0 1");
+        Game.Drag(Game.PointOf("a7"), Game.PointOf("a8"));
+        Game.ClickSquare("h1");
+
+        Assert.Equal(["a7a8q"], Board.Reported);
+        Assert.False(View.PawnPromotionSelector.IsVisible);
+    }
+
     [Theory]
     [InlineData("h8g8", "a7a8q")]
     [InlineData("d8e8", null)]

@@ -150,4 +150,24 @@ public sealed class BoardViewTests : BoardTest
         Assert.Equal(targets, Targets());
         Assert.Equal(!isChoosing, View.SelectedPieceIndicator.ActiveSelf);
     }
+
+    // A target takes the colour of a move on the player's turn and of a premove otherwise; every other square's dot is see-through.
+    [Theory]
+    [InlineData(true, "g1")]
+    [InlineData(false, "g8")]
+    public void TargetsTakeTheColourOfTheirTurnAndTheOtherSquaresShowNothing(bool isPlayerTurn, string selected)
+    {
+        Start();
+        var colors = Game.Run(() =>
+        {
+            View.TogglePossibleMoveVisualization(true);
+            View.SelectPiece(Square(selected), null, isPlayerTurn, deselectedByPointerExit: false);
+            return View.ChessBoardTheme.ChessBoardThemeColors;
+        });
+
+        var dots = BoardSquares.All.Select(square => View.GetBoardSquareRectTransform(square).GetComponent<Image>()!).ToList();
+        Assert.Contains(dots, dot => dot.Sprite is not null);
+        Assert.All(dots, dot => Assert.Equal(
+            dot.Sprite is null ? Color.Clear : isPlayerTurn ? colors.PossibleMoveColor : colors.PossiblePremoveColor, dot.Color));
+    }
 }

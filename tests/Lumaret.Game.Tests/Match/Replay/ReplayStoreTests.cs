@@ -307,4 +307,22 @@ public sealed class ReplayStoreTests : PlayerTest
         Assert.Equal(["start", "after a"], history.FenSequence);
         Assert.Equal(1, history.AddMove("d", 0, 0, "after d"));
     }
+
+    // Before the first move lies the standard start, whatever the game began from; a history without moves keeps its own start.
+    [Theory]
+    [InlineData(-1, 2, ChessBoard.FEN_STARTING_BOARD)]
+    [InlineData(0, 0, "start")]
+    [InlineData(5, 0, "start")]
+    public void TakingBackToBeforeTheFirstMoveStartsAfresh(int moveIndex, int moves, string start)
+    {
+        var history = new ChessBoardReplayData();
+        history.ResetData("start");
+        for (var i = 0; i < moves; i++)
+            history.AddMove($"{i}", 0, 0, $"after {i}");
+
+        history.GoToMove(moveIndex, out var move, out _, removeFollowingMovesIncludingMoveIndex: true);
+
+        Assert.Equal((null, 0), (move, history.MoveCount));
+        Assert.Equal([start], history.FenSequence);
+    }
 }

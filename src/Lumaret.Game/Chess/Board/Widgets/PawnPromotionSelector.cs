@@ -18,6 +18,10 @@ public sealed class PawnPromotionSelector : Component
     /// <summary>The veil around the chooser, which chooses the queen.</summary>
     private readonly Button clickAnywhereButton = new Button().With(new Box(Palette.Well));
     private readonly SceneObject selectorUiRoot;
+
+    /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed; it starts with a handler that does nothing.</summary>
+    public event Action<char> PawnPromotionSelected = _ => { };
+
     private readonly Image[] images;
     private readonly SimpleButton[] buttons;
     private readonly SceneObject holder;
@@ -35,9 +39,6 @@ public sealed class PawnPromotionSelector : Component
         selectorUiRoot = SceneObject;
         this.Hidden().Holding(clickAnywhereButton.Holding(holder));
     }
-
-    /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed; it starts with a handler that does nothing.</summary>
-    public event Action<char> PawnPromotionSelected = _ => { };
 
     /// <summary>Whether the chooser's root is shown.</summary>
     public bool IsVisible => SelectorUiRoot.ActiveSelf;
