@@ -7,16 +7,8 @@ namespace Lumaret.Game.Collection.Screens;
 /// </summary>
 public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 {
-    /// <summary>The start position's placement, for the small board.</summary>
-    public const string chessboardFenLayout = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
-
-    /// <summary>The runs of one to eight empty squares that a digit of a placement stands for, made when the type is first used.</summary>
-    private static readonly string[] emptySquaresArray = [.. Enumerable.Range(1, 8).Select(count => new string(' ', count))];
-
     private static readonly ItemFunction[] BoardPreviewFunctions =
         [ItemFunction.Pieces, ItemFunction.VfxPackage, ItemFunction.Emoji, ItemFunction.Chessboard];
-
-    private bool ignoreScreenFocusGainedAfterScreenShow;
 
     public CollectionScreen() => emojiController = throneRoom.ThroneRoomEmojiController;
 
@@ -29,11 +21,10 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     /// <summary>The page on show, counted from 0.</summary>
     public int currentPage;
 
+    private bool ignoreScreenFocusGainedAfterScreenShow;
+
     /// <summary>The page on show.</summary>
     public CollectionPage Page => page;
-
-    /// <summary>The room's emojis, which the wardrobe plays when one is tried on.</summary>
-    public readonly ThroneRoomEmojiController emojiController;
 
     /// <summary>The wardrobe's room, which may show the pets of the profile it was opened from.</summary>
     public ThroneRoomController ThroneRoom => throneRoom;

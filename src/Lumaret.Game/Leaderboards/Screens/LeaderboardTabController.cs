@@ -1,38 +1,70 @@
-using System.Globalization;
-
 using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Leaderboards.Screens;
 
-/// <summary>A strip of tabs, one per value of <typeparamref name="T"/>; the selected one is gold.</summary>
-public abstract class LeaderboardTabStrip<T> : Component
-    where T : struct, Enum
+/// <summary>The time classes: bullet, blitz, rapid and the tavern. The selected tab is gold.</summary>
+public sealed class LeaderboardTabController : Component
 {
-    // The grounds are washes of their colour, so that the labels, in the same colours, stand out on them.
-    private const float SelectedOpacity = 0.22f;
-    private const float DeselectedOpacity = 0.1f;
+    public LeaderboardTabController() =>
+        this.Holding(LeaderboardTabs.Build(
+            [
+                ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
+                ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
+            ], buttons, colorizers, grounds, localizationControllers));
 
-    // The selected tab is also ringed in its colour.
-    private const float OutlineWidth = 4;
+    public UIColor selectedColor = UIColor.Yellow_F4BE2D;
+
+    public UIColor deselectedColor = UIColor.White_FFFFFF;
+
+    /// <summary>The tabs, by tab value; the colorizers paint their grounds.</summary>
+    public readonly List<SimpleButton> buttons = [];
+
+    public readonly List<UIColorizer> colorizers = [];
+
+    /// <summary>The tabs' captions, which take the tab's colour with its ground.</summary>
+    public readonly List<LocalizationController> localizationControllers = [];
+
+    /// <summary>The selected tab.</summary>
+    public LeaderboardContent content;
 
     // The grounds that the colorizers paint, ringed when selected.
     private readonly List<Box> grounds = [];
 
-    protected LeaderboardTabStrip(IReadOnlyList<(string Icon, Caption Caption)> tabs)
+    /// <summary>The tab runs <see cref="SetContent"/> first and then the action.</summary>
+    public void BindClick(LeaderboardContent content, Action action) => buttons[(int)content].Clicked += () =>
     {
-        foreach (var (icon, caption) in tabs)
-        {
-            var ground = new Box { Radius = Metrics.Radius };
-            var label = caption.ToLabel(TextStyle.Small);
-            var content = Kit.Row(Metrics.SmallGap / 2, Kit.Icon(icon, 56), label).Aligned(Anchor.Center);
-            var button = Kit.Clickable(Kit.Layer(ground.With(new UIColorizer().Also(colorizers.Add)), content)).Flex();
-            buttons.Add(button);
-            grounds.Add(ground);
-            labels.Add(label);
-        }
+        SetContent(content, initialize: false);
+        action();
+    };
 
-        this.Holding(Kit.Row(Metrics.SmallGap, [.. buttons]));
+    public void SetContent(LeaderboardContent newContent, bool initialize)
+    {
+        if (newContent == content && !initialize)
+            return;
+
+        content = newContent;
+        UpdateContent();
     }
+
+    public void UpdateContent()
+    {
+        LeaderboardTabs.Paint(colorizers, grounds, (int)content, selectedColor, deselectedColor);
+        for (var index = 0; index < localizationControllers.Count; index++)
+            localizationControllers[index].UIColor = index == (int)content ? selectedColor : deselectedColor;
+    }
+
+    public LeaderboardContent GetSelectedTab() => content;
+}
+
+/// <summary>The regions: the player's country, continent and the world. The choice is kept on the device.</summary>
+public sealed class LeaderboardRegionTabController : Component
+{
+    public LeaderboardRegionTabController() =>
+        this.Holding(LeaderboardTabs.Build(
+            [
+                ("TabCountry", LocalizationKey.LEADERBOARD_COUNTRY), ("TabContinent", LocalizationKey.LEADERBOARD_CONTINENT),
+                ("TabWorld", LocalizationKey.LEADERBOARD_WORLD),
+            ], buttons, colorizers, grounds, labels: null));
 
     public UIColor selectedColor = UIColor.Yellow_F4BE2D;
 
@@ -44,80 +76,70 @@ public abstract class LeaderboardTabStrip<T> : Component
     public readonly List<UIColorizer> colorizers = [];
 
     /// <summary>The selected tab.</summary>
-    public T content;
+    public LeaderboardRegionContent content;
 
-    /// <summary>The tabs' captions, by tab value.</summary>
-    protected readonly List<LocalizationController> labels = [];
+    // The grounds that the colorizers paint, ringed when selected.
+    private readonly List<Box> grounds = [];
 
     /// <summary>The tab runs <see cref="SetContent"/> first and then the action.</summary>
-    public void BindClick(T content, Action action) => buttons[ToInt(content)].Clicked += () =>
+    public void BindClick(LeaderboardRegionContent content, Action action) => buttons[(int)content].Clicked += () =>
     {
         SetContent(content, initialize: false);
         action();
     };
 
-    public void SetContent(T newContent, bool initialize)
+    /// <summary>A region the player picks is kept on the device; the one restored on opening is not written again.</summary>
+    public void SetContent(LeaderboardRegionContent newContent, bool initialize)
     {
-        if (EqualityComparer<T>.Default.Equals(newContent, content) && !initialize)
+        if (newContent == content && !initialize)
             return;
 
         content = newContent;
         UpdateContent();
-        OnContentStored(initialize);
+        if (!initialize)
+            PlayerManager.Instance.LocalData.SetLastLeaderboardRegionContent(content);
     }
 
-    public T GetSelectedTab() => content;
+    public void UpdateContent() => LeaderboardTabs.Paint(colorizers, grounds, (int)content, selectedColor, deselectedColor);
 
-    protected virtual void OnContentStored(bool initialize)
+    public LeaderboardRegionContent GetSelectedTab() => content;
+}
+
+/// <summary>How the two strips of the leaderboards are built and painted.</summary>
+internal static class LeaderboardTabs
+{
+    // The grounds are washes of their colour, so that the labels, in the same colours, stand out on them.
+    private const float SelectedOpacity = 0.22f;
+    private const float DeselectedOpacity = 0.1f;
+
+    // The selected tab is also ringed in its colour.
+    private const float OutlineWidth = 4;
+
+    /// <summary>One button per tab, in tab order, each an icon and a caption over a ground that a colorizer paints.</summary>
+    public static RowGroup Build(IReadOnlyList<(string Icon, Caption Caption)> tabs, List<SimpleButton> buttons, List<UIColorizer> colorizers,
+        List<Box> grounds, List<LocalizationController>? labels)
     {
+        foreach (var (icon, caption) in tabs)
+        {
+            var ground = new Box { Radius = Metrics.Radius };
+            var label = caption.ToLabel(TextStyle.Small);
+            var content = Kit.Row(Metrics.SmallGap / 2, Kit.Icon(icon, 56), label).Aligned(Anchor.Center);
+            buttons.Add(Kit.Clickable(Kit.Layer(ground.With(new UIColorizer().Also(colorizers.Add)), content)).Flex());
+            grounds.Add(ground);
+            labels?.Add(label);
+        }
+
+        return Kit.Row(Metrics.SmallGap, [.. buttons]);
     }
 
-    protected virtual void UpdateContent()
+    /// <summary>The selected tab takes the selected colour, every other the deselected one.</summary>
+    public static void Paint(List<UIColorizer> colorizers, List<Box> grounds, int selected, UIColor selectedColor, UIColor deselectedColor)
     {
         for (var index = 0; index < colorizers.Count; index++)
         {
-            var selected = IsSelected(index);
-            colorizers[index].Set(selected ? selectedColor : deselectedColor, selected ? SelectedOpacity : DeselectedOpacity);
-            (grounds[index].OutlineColor, grounds[index].OutlineWidth) = (GetColor(selectedColor), selected ? OutlineWidth : 0);
+            var isSelected = index == selected;
+            colorizers[index].Set(isSelected ? selectedColor : deselectedColor, isSelected ? SelectedOpacity : DeselectedOpacity);
+            (grounds[index].OutlineColor, grounds[index].OutlineWidth) = (GetColor(selectedColor), isSelected ? OutlineWidth : 0);
         }
-    }
-
-    protected bool IsSelected(int index) => index == ToInt(content);
-
-    private static int ToInt(T value) => Convert.ToInt32(value, CultureInfo.InvariantCulture);
-}
-
-/// <summary>The time classes: bullet, blitz, rapid and the tavern.</summary>
-public sealed class LeaderboardTabController : LeaderboardTabStrip<LeaderboardContent>
-{
-    /// <summary>The tabs' captions, which take the tab's colour with its ground.</summary>
-    public readonly List<LocalizationController> localizationControllers;
-
-    public LeaderboardTabController()
-        : base(
-        [
-            ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
-            ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
-        ]) => localizationControllers = labels;
-
-    protected override void UpdateContent()
-    {
-        base.UpdateContent();
-        for (var index = 0; index < localizationControllers.Count; index++)
-            localizationControllers[index].UIColor = IsSelected(index) ? selectedColor : deselectedColor;
-    }
-}
-
-/// <summary>The regions: the player's country, continent and the world. The choice is kept on the device.</summary>
-public sealed class LeaderboardRegionTabController() : LeaderboardTabStrip<LeaderboardRegionContent>(
-    [
-        ("TabCountry", LocalizationKey.LEADERBOARD_COUNTRY), ("TabContinent", LocalizationKey.LEADERBOARD_CONTINENT),
-        ("TabWorld", LocalizationKey.LEADERBOARD_WORLD),
-    ])
-{
-    protected override void OnContentStored(bool initialize)
-    {
-        if (!initialize)
-            PlayerManager.Instance.LocalData.SetLastLeaderboardRegionContent(content);
     }
 }

@@ -9,9 +9,12 @@ public sealed partial class LeaderboardsScreen
 
     private IconButton backButton = null!;
     private readonly InfoButton infoButton = Kit.InfoButton();
-    private readonly SceneObject infoView = Kit.Layer();
     private readonly SimpleButton infoViewButton =
         Kit.Clickable(Kit.Card(Kit.Text(INFO_LEADERBOARDS, TextStyle.Body.Wrapped)).FitHeight().At(Anchor.Top));
+    private readonly SceneObject infoView = Kit.Layer();
+    // The info button's icons: the one that closes the open panel, and the one that opens it.
+    private readonly Sprite? infoButtonInactiveSprite;
+    private readonly Sprite? infoButtonActiveSprite;
     private readonly ScrollView scrollView = Kit.List();
     private readonly SceneObject pendingPositionPanel = Kit.Layer();
     private readonly LocalizationController pendingGamesLocalization = Kit.Text(TextStyle.Body.Wrapped);
@@ -27,12 +30,6 @@ public sealed partial class LeaderboardsScreen
     private Animator loadingDataSpinner = null!;
     private readonly LeaderboardTabController tabController = new();
     private readonly LeaderboardRegionTabController tabRegionController = new();
-
-    /// <summary>The info button's icon while the panel is open: the one that closes it.</summary>
-    private readonly Sprite? infoButtonInactiveSprite;
-
-    /// <summary>The info button's icon while the panel is closed.</summary>
-    private readonly Sprite? infoButtonActiveSprite;
 
     public LeaderboardsScreen() =>
         (infoButtonInactiveSprite, infoButtonActiveSprite) = (infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);

@@ -58,8 +58,8 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (MorvaneManager.Existing is { } session)
-            session.LeaderboardManager.LeaderboardDataUpdated -= LeaderboardDataUpdated;
+        if (MorvaneManager.Existing is { LeaderboardManager: { } leaderboards })
+            leaderboards.LeaderboardDataUpdated -= LeaderboardDataUpdated;
     }
 
     private static int[,] Filled(int value)

@@ -17,6 +17,9 @@ public sealed partial class SpecialOfferCell
 
     public readonly IReadOnlyList<SpecialOfferThumbnail> specialOfferThumbnails;
 
+    /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
+    public ColorMaterial rgbDisabledMaterial = Palette.Grayscale;
+
     public readonly SimpleTextButton buyButton = Kit.PositiveButton();
 
     public SimpleButton contentButton = null!;

@@ -5,16 +5,13 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
 {
     private const int Thumbnails = 3;
 
-    private TimeSpan currentTimer = TimeSpan.MinValue;
-
     public SpecialOfferCell()
     {
         specialOfferThumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
         Build();
     }
 
-    /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
-    public ColorMaterial rgbDisabledMaterial = Palette.Grayscale;
+    private TimeSpan currentTimer = TimeSpan.MinValue;
 
     /// <summary>A purchase plays: the countdown stands and the buttons are off.</summary>
     public bool animating;

@@ -3,11 +3,6 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>A cell with two title bars, one with a countdown and one without, over a content of its own kind.</summary>
 public abstract class SpecialOfferCellBase : ScrollViewCell
 {
-    /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
-    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
-
-    private TimeSpan currentTimer = TimeSpan.MinValue;
-
     protected SpecialOfferCellBase(SpecialOfferCellContent content)
     {
         this.content = content;
@@ -25,11 +20,17 @@ public abstract class SpecialOfferCellBase : ScrollViewCell
     /// <summary>The offer has no countdown.</summary>
     public bool isUnlimitedOffer;
 
+    /// <summary>The time left as last drawn; the smallest span, so that the first frame draws.</summary>
+    private TimeSpan currentTimer = TimeSpan.MinValue;
+
     /// <summary>The offer shown.</summary>
     public SpecialOfferController? CachedData;
 
     /// <summary>The time left as the last frame found it.</summary>
     public TimeSpan Timer;
+
+    /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
+    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
 
     public virtual void Set(SpecialOfferController pack, string buttonText)
     {

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>The missing cards of one item: its picture over how far it has come, the cards it misses and their price.</summary>
 public sealed class SpecialOfferCellWithProgress : ScrollViewCell
 {
-    private TimeSpan currentTimer = TimeSpan.MinValue;
-
     public SpecialOfferCellWithProgress()
     {
         this.Holding(OfferCellParts.Ground(ButtonRank.Precious,
@@ -33,6 +31,8 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
     public readonly SimpleButton contentButton;
 
     public readonly IconButton infoButton = OfferCellParts.Info();
+
+    private TimeSpan currentTimer = TimeSpan.MinValue;
 
     public bool animating;
 
