@@ -3,8 +3,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A lump of coal: it pops out of the furnace, then rains down on the target room and tumbles where it falls.</summary>
 public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 {
-    public readonly float dissappearingTime = 0.25f;
-
     private readonly Routine life;
     private Life phase;
     private FrameLoop frames;
@@ -30,6 +28,9 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 
     /// <summary>Seconds into the lump's rise, and then into its fall.</summary>
     public float time;
+
+    /// <summary>Seconds at the end of its life over which the lump shrinks away.</summary>
+    public readonly float dissappearingTime = 0.25f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,

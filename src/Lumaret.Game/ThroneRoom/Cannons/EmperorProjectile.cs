@@ -9,6 +9,10 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     private readonly SceneObject shellPieces = new SceneObject("Shell").Size(0);
     private readonly Routine flight;
     private readonly Shatter breaking;
+    /// <summary>
+    /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
+    /// floor's and figure's landing areas among them, so a hit counts only on the way down.
+    /// </summary>
     private bool isLanding;
     private Flight phase;
     private FrameLoop frames;
@@ -105,11 +109,11 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
             return;
 
         // The broken egg lies where it broke, and what follows does not bounce off the egg that is gone.
+        trailVFX?.Stop();
         rb.Velocity = Vector2.Zero;
         rb.AngularVelocity = 0;
         rb.Kind = BodyKind.Kinematic;
         Col.Enabled = false;
-        trailVFX?.Stop();
         ExplodeFragments();
         sprite.Enabled = false;
         eggBreak.SetActive(true);

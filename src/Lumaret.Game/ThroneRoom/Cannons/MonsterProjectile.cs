@@ -3,8 +3,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A blob of goo that is spat straight up, falls head first on the target room and splats there.</summary>
 public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler
 {
-    public readonly float dissappearingTime = 0.25f;
-
     private readonly Routine flight;
 
     /// <summary>
@@ -32,6 +30,9 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
 
     /// <summary>Seconds since the blob came down over the target.</summary>
     public float time;
+
+    /// <summary>Seconds at the end of its life over which the blob shrinks away.</summary>
+    public readonly float dissappearingTime = 0.25f;
 
     /// <summary>The drops that the splat leaves on the floor.</summary>
     public ParticleSystem? floorDrops;
