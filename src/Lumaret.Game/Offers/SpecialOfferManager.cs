@@ -7,20 +7,23 @@ namespace Lumaret.Game.Offers;
 /// </summary>
 public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOfferManager>, INotificationBadgeTriggerItem
 {
+    /// <summary>The catalogue, one controller per offer; its order is the order of every scan and every lookup.</summary>
+    private readonly List<SpecialOfferController> special_offer_controllers;
+
     /// <summary>The first app session in which an offer may open by itself.</summary>
     public const int SPECIAL_OFFER_START_SESSION_ID = 3;
 
-    private readonly List<SpecialOfferController> special_offer_controllers;
-    private List<SpecialOfferController> offersForPopup = [];
     private string currentPlayerId = "";
+
+    // Whether the player's offer state has been applied is kept by the base, which also applies it at the first frame.
     private bool newlyGeneratedSupportPack;
+    private List<SpecialOfferController> offersForPopup = [];
 
-    public SpecialOfferManager() : this(SpecialOfferCatalogue.Shipped)
-    {
-    }
+    /// <summary>Offers that can be shown now, in the order they became active.</summary>
+    public List<SpecialOfferController> ActiveOffers = [];
 
-    internal SpecialOfferManager(SpecialOfferCatalogue catalogue) =>
-        special_offer_controllers = [.. catalogue.Offers.Select(SpecialOfferCatalogue.CreateController)];
+    /// <summary>The shop's list, in display order.</summary>
+    public List<SpecialOfferController> TimeOrderedActiveOffers = [];
 
     /// <summary>
     /// Raised with every purchase. A reset drops its listeners, so whoever sells subscribes again as the purchase starts: a pop-up
@@ -31,14 +34,15 @@ public sealed partial class SpecialOfferManager : PlayerDataManager<SpecialOffer
     /// <summary>Raised with none after an update that changed anything, and with the bought definition after a purchase.</summary>
     public event Action<SpecialOfferV2Data?>? OnRefreshV2;
 
+    public SpecialOfferManager() : this(SpecialOfferCatalogue.Shipped)
+    {
+    }
+
+    internal SpecialOfferManager(SpecialOfferCatalogue catalogue) =>
+        special_offer_controllers = [.. catalogue.Offers.Select(SpecialOfferCatalogue.CreateController)];
+
     /// <summary>The catalogue, in its order.</summary>
     public IReadOnlyList<SpecialOfferController> Controllers => special_offer_controllers;
-
-    /// <summary>Offers that can be shown now, in the order they became active.</summary>
-    public List<SpecialOfferController> ActiveOffers = [];
-
-    /// <summary>The shop's list, in display order.</summary>
-    public List<SpecialOfferController> TimeOrderedActiveOffers = [];
 
     /// <summary>
     /// The server's clock in the device's time zone, which every offer time is kept in. Until a sign-in has set the server's clock,

@@ -5,32 +5,35 @@ namespace Lumaret.Game.Match.History;
 /// <summary>One game in the history, coloured by its result. A click opens its replay.</summary>
 public sealed class MatchHistoryCell : ScrollViewCell
 {
-    /// <summary>The row's colour and picture for each result, by its number: a loss, a draw, a win.</summary>
-    private static readonly UISettings.UIColor[] loseDrawWinColors =
+    private readonly SimpleButton button;
+    private readonly IconButton favoriteButton = FavoriteButton.Create(width: 96);
+    private readonly LocalizationController date = Kit.Text(TextStyle.Note.Left);
+    private readonly LocalizationController timeMode = Kit.Text(TextStyle.Strong.Right);
+    private readonly LocalizationController opponentName = Kit.Text(TextStyle.Strong.Left);
+    private readonly LocalizationController opponentElo = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
+    private readonly UIColorizer cellBackgroundColorizer = new();
+
+    /// <summary>The row's colour for each result, by its number: a loss, a draw, a win.</summary>
+    private readonly UISettings.UIColor[] loseDrawWinColors =
         [UISettings.UIColor.Red_EE1C35, UISettings.UIColor.Gray_A6AAA5, UISettings.UIColor.Green_4AC331];
-    private const float ResultTintOpacity = 0.38f;
-    private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
 
     // The favourite button's look, as in the replay viewer.
     private readonly Sprite? favoriteActiveIcon = Kit.IconSprite(FavoriteButton.FavoriteIconActive);
     private readonly Sprite? favoriteDisabledIcon = Kit.IconSprite(FavoriteButton.FavoriteIconDisabled);
-    private const UISettings.UIColor favoriteActiveColor = UISettings.UIColor.White_FFFFFF;
-    private const UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
-
+    private readonly UISettings.UIColor favoriteActiveColor = UISettings.UIColor.White_FFFFFF;
+    private readonly UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
     private readonly UIColorizer favoriteIconColorizer = new();
-    private readonly Box cellBackground = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
-    private readonly UIColorizer cellBackgroundColorizer = new();
-    private readonly Image resultIcon = new Image().Size(92);
+
     private readonly Image localPvpModeIcon = Kit.Icon("Friends", 64);
-    private readonly LocalizationController opponentName = Kit.Text(TextStyle.Strong.Left);
-    private readonly LocalizationController opponentElo = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
-    private readonly LocalizationController date = Kit.Text(TextStyle.Note.Left);
-    private readonly LocalizationController timeMode = Kit.Text(TextStyle.Strong.Right);
-    private readonly IconButton favoriteButton = FavoriteButton.Create(width: 96);
-    private readonly SimpleButton button;
     private MatchReplayData? data;
     private bool analyzeMatchScreenPending;
     private MatchReplayScreen.MatchScreenData? pendingScreenData;
+
+    // The row's frame and the picture of its result, which the colours above tint.
+    private const float ResultTintOpacity = 0.38f;
+    private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
+    private readonly Box cellBackground = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
+    private readonly Image resultIcon = new Image().Size(92);
 
     public MatchHistoryCell()
     {

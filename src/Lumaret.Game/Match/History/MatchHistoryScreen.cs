@@ -3,21 +3,39 @@ namespace Lumaret.Game.Match.History;
 /// <summary>Lists the stored replays, newest first: all of them, or the favourites.</summary>
 public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScreen>, ScrollView.IScrollViewController
 {
+    private readonly ScrollView scrollView = Kit.List();
+
     /// <summary>The height of every row.</summary>
     private readonly float scrollCellSize = 130;
 
     /// <summary>The row that every row of the list is made like.</summary>
     private readonly MatchHistoryCell rowTemplate = new();
 
-    /// <summary>The heart that the information draws where it tells how to keep a favourite.</summary>
-    private const string InfoHeartIcon = "<sprite name=\"HeartDisabled\" color=#040511>";
+    private IconButton backButton = null!;
+    private readonly SimpleTextButton favoritesToggleButton = Kit.SecondaryButton(icon: "Heart");
+    private readonly IconButton infoButton = Kit.IconButton("Info", ButtonRank.Secondary, 96);
 
+    // Lies over the whole of the open information, so that a click anywhere on it closes it.
+    private readonly SimpleButton closeInfoButton = new SimpleButton { UiTheme = UIThemeSimpleButton.Gentle }.Named("CloseInfo");
+
+    private readonly SceneObject info = Kit.Layer();
+
+    /// <summary>The information's text, written when the screen is shown.</summary>
+    private readonly LocalizationController infoText = Kit.Text();
+
+    // The info button's pictures while the information is closed and while it is open.
+    private readonly Sprite? infoNormalIcon = Kit.IconSprite("Info");
+    private readonly Sprite? infoOpenedIcon = Kit.IconSprite("Close");
+
+    private bool showInfo;
+    private bool showAll = true;
     private List<MatchReplayData> allReplays = [];
     private List<MatchReplayData> favoriteReplays = [];
-    private bool showAll = true;
-    private bool showInfo;
 
     public event Action BackClicked = () => { };
+
+    /// <summary>The heart that the information draws where it tells how to keep a favourite.</summary>
+    private const string InfoHeartIcon = "<sprite name=\"HeartDisabled\" color=#040511>";
 
     /// <summary>The list of the mode on show.</summary>
     private List<MatchReplayData> Replays => showAll ? allReplays : favoriteReplays;
@@ -43,6 +61,21 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
 
     public override void OnScreenFocusGained(object? data) => Refresh();
 
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (showInfo)
+            SetInfo(false);
+        else
+            BackClicked();
+    }
+
+    public int GetNumberOfCells(ScrollView scrollView) => Replays.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => scrollCellSize;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
+        scrollView.GetOrCreateCell(rowTemplate, static () => new MatchHistoryCell()).Also(cell => cell.SetData(Replays[dataIndex]));
+
     public void Refresh()
     {
         showAll |= !HasFavorites;
@@ -58,8 +91,6 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
         scrollView.ReloadData();
     }
 
-    public void RefreshFavoritesToggleButton() => favoritesToggleButton.SetActive(!showAll || HasFavorites);
-
     public void ToggleFavoritesList()
     {
         showAll = !showAll;
@@ -68,34 +99,21 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
 
     public void ToggleInfo() => SetInfo(!showInfo);
 
-    public void SetInfo(bool showInfo) => infoButton.SetState(showInfo);
-
-    public int GetNumberOfCells(ScrollView scrollView) => Replays.Count;
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => scrollCellSize;
-
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
-        scrollView.GetOrCreateCell(rowTemplate, static () => new MatchHistoryCell()).Also(cell => cell.SetData(Replays[dataIndex]));
-
-    protected override void OnAwake()
+    public void SetInfo(bool showInfo)
     {
-        base.OnAwake();
-        (infoButton.DefaultStateIcon, infoButton.ActiveStateIcon) = (infoNormalIcon, infoOpenedIcon);
-        infoButton.Initialize(open =>
-        {
-            showInfo = open;
-            info.SetActive(open);
-        });
-        infoButton.BindClick(ToggleInfo, clearListeners: true);
-        closeInfoButton.BindClick(ToggleInfo);
-        favoritesToggleButton.BindClick(ToggleFavoritesList);
+        this.showInfo = showInfo;
+        info.SetActive(showInfo);
+        infoButton.SetIcon(showInfo ? infoOpenedIcon : infoNormalIcon);
     }
 
-    protected override void OnAndroidBackButtonClick()
+    public void RefreshFavoritesToggleButton() => favoritesToggleButton.SetActive(!showAll || HasFavorites);
+
+    protected override void OnStart()
     {
-        if (showInfo)
-            SetInfo(false);
-        else
-            BackClicked();
+        base.OnStart();
+        backButton.BindClick(() => BackClicked());
+        infoButton.BindClick(ToggleInfo);
+        closeInfoButton.BindClick(ToggleInfo);
+        favoritesToggleButton.BindClick(ToggleFavoritesList);
     }
 }

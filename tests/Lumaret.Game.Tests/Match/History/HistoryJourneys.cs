@@ -111,14 +111,16 @@ public sealed class HistoryJourneys : IDisposable
         const string Info = "Your last 50 matches are kept here.";
         game.StoreReplay(opponent: "Rex");
         game.OpenHistory();
-        var infoButton = game.Find<MatchHistoryScreen>().GetComponentInChildren<InfoButton>() ?? throw new InvalidOperationException();
+        var infoButton = game.FindNamed("Info").GetComponent<IconButton>() ?? throw new InvalidOperationException();
+        var closedIcon = game.Run(() => infoButton.Icon?.Sprite);
 
         game.Click(infoButton);
         Assert.True(game.Shows(Info));
-        // A click anywhere on the open information closes it.
+        Assert.NotEqual(closedIcon, game.Run(() => infoButton.Icon?.Sprite));
+        // A click anywhere on the open information closes it, and the button shows its closed look again.
         game.Click(game.FindNamed("CloseInfo"));
         Assert.False(game.Shows(Info));
-        Assert.False(game.Run(() => infoButton.State));
+        Assert.Equal(closedIcon, game.Run(() => infoButton.Icon?.Sprite));
         Assert.Equal(Screen.MatchHistory, game.Run(() => ScreenManager.CurrentScreen));
 
         // The back key closes open information first, and only then leaves.
