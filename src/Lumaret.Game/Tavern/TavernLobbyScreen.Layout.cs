@@ -7,26 +7,6 @@ public sealed partial class TavernLobbyScreen
     private const int CellCount = 6;
     private const int CellsPerRow = 2;
 
-    private readonly List<TavernPlayer> players = [.. Enumerable.Range(0, CellCount).Select(_ => new TavernPlayer())];
-    private readonly SceneObject introScreen = Kit.Layer();
-    private readonly SceneObject searchingForPlayers = Kit.Layer();
-    private readonly SceneObject pnl_footerNew = Kit.Layer();
-    private readonly SceneObject pnl_footerWaiting = Kit.Layer();
-    private readonly SceneObject hintBannerGO = Kit.Layer();
-    private readonly LocalizationController txt_personalRating = Kit.Text(TextStyle.Heading.Gold);
-
-    /// <summary>On the back button: a message or the XP goal's reward waits outside the tavern.</summary>
-    private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.NewQuests);
-
-    private IconButton btn_back = null!;
-    private DisableableTextButton btn_newGame = null!;
-    private SimpleButton btn_rating = null!;
-    private DisableableTextButton btn_cancel = null!;
-    private DisableableTextButton btn_introContinue = null!;
-
-    /// <summary>Opens the rules.</summary>
-    private readonly IconButton btn_info = Kit.IconButton("Info");
-
     public IconButton InfoButton => btn_info;
 
     protected override SceneObject Build()

@@ -8,22 +8,35 @@ namespace Lumaret.Game.Tavern;
 /// </summary>
 public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScreen>
 {
-    /// <summary>The quiet while of browsing after which the hint banner shows.</summary>
-    private readonly float hintBannerShowSeconds = 7;
+    private readonly SceneObject introScreen = Kit.Layer();
+    private DisableableTextButton btn_introContinue = null!;
+
+    /// <summary>Shown until the first table is listed.</summary>
+    private readonly SceneObject searchingForPlayers = Kit.Layer();
+
+    private readonly List<TavernPlayer> players = [.. Enumerable.Range(0, CellCount).Select(_ => new TavernPlayer())];
+    private readonly SceneObject pnl_footerNew = Kit.Layer();
+    private IconButton btn_back = null!;
+    private DisableableTextButton btn_newGame = null!;
+
+    /// <summary>Opens the rules.</summary>
+    private readonly IconButton btn_info = Kit.IconButton("Info");
+
+    private SimpleButton btn_rating = null!;
+
+    /// <summary>On the back button: a message or the XP goal's reward waits outside the tavern.</summary>
+    private readonly NotificationBadgeCircle notificationBadge = new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.NewQuests);
+
+    private readonly SceneObject pnl_footerWaiting = Kit.Layer();
+    private DisableableTextButton btn_cancel = null!;
+    private readonly LocalizationController txt_personalRating = Kit.Text(TextStyle.Heading.Gold);
+    private readonly SceneObject hintBannerGO = Kit.Layer();
 
     /// <summary>Seconds spent browsing since the last view change or refresh.</summary>
     private float hintBannerTimer;
 
-    public event Action? NewGameClicked;
-
-    public event Action? BackClicked;
-
-    public event Action? InfoClicked;
-
-    /// <summary>The player's own tavern rating, which leads to the profile's page of ratings.</summary>
-    public event Action? RatingClicked;
-
-    public int PlayerSlotCount => players.Count;
+    /// <summary>The quiet while of browsing after which the hint banner shows.</summary>
+    private readonly float hintBannerShowSeconds = 7;
 
     /// <summary>True in the waiting view, while the player's own table is open.</summary>
     public bool IsSearching;
@@ -33,6 +46,17 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     /// <summary>The terms of the player's own open table; none while browsing.</summary>
     public ClientMatchmakingTavernInfo? CurrentMatchmakingTavernInfo;
+
+    public event Action? NewGameClicked = () => { };
+
+    public event Action? BackClicked = () => { };
+
+    public event Action? InfoClicked = () => { };
+
+    /// <summary>The player's own tavern rating, which leads to the profile's page of ratings.</summary>
+    public event Action? RatingClicked = () => { };
+
+    public int PlayerSlotCount => players.Count;
 
     public IReadOnlyList<TavernPlayer> Cells => players;
 

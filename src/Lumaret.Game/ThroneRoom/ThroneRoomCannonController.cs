@@ -12,6 +12,36 @@ public sealed class ThroneRoomCannonController : Component
     /// <summary>How long the button rests after a shot that could not be sent.</summary>
     public const float ButtonRestSeconds = 0.2f;
 
+    /// <summary>Tapping the cannon fires it.</summary>
+    private readonly SimpleButton cannonButton = new SimpleButton().Named("Cannon");
+
+    /// <summary>The count of ammunition, where bought ammunition lands; it sits on the cannon.</summary>
+    private readonly SceneObject ammoPlate = new("AmmoPlate");
+
+    /// <summary>Stands in for the count when there is none, offering more.</summary>
+    private readonly Image ammoPlusIcon = new("Icons/Plus");
+
+    private readonly LocalizationController ammoController = Kit.Text(TextStyle.Small.Outlined with { Wraps = false });
+
+    private readonly SceneObject cannonProjectileLauncherHolder = new SceneObject("Launcher").Size(0).CenteredAt(Anchor.BottomLeft, -CharacterRig.Cannon.Min.X, -CharacterRig.Cannon.Min.Y);
+
+    /// <summary>Where the opponent's shots land in this room; the room gives it.</summary>
+    private SceneObject? cannonLandingVFXHolder;
+
+    /// <summary>This room's avatar, which reacts to the shots landing here; the room gives it.</summary>
+    private Animator? characterAnimator;
+
+    private CannonProjectileLauncher? projectileLauncher;
+
+    /// <summary>The graphic of the cannon in place: the equipped one, or the default where that is missing or no cannon.</summary>
+    public CollectionItemGraphicPersistentData? CannonDataRuntime;
+
+    private bool isPlayer;
+    private bool isInitializedForOpponent;
+
+    /// <summary>The plate's own picture, for a cannon whose graphic brings none.</summary>
+    private readonly Box ammoPlateImage = new(Palette.Ink.WithAlpha(0.7f), Box.Round);
+
     /// <summary>A cannon that cannot fire is part of the room: presses go past it to whatever lies below.</summary>
     private readonly CanvasGroup cannonPresses = new() { BlocksRaycasts = false };
 
@@ -28,31 +58,6 @@ public sealed class ThroneRoomCannonController : Component
                 ammoPlusIcon.Size(56).Hidden(),
                 ammoController.Fill()));
     }
-
-    private readonly SceneObject cannonProjectileLauncherHolder = new SceneObject("Launcher").Size(0).CenteredAt(Anchor.BottomLeft, -CharacterRig.Cannon.Min.X, -CharacterRig.Cannon.Min.Y);
-
-    /// <summary>Tapping the cannon fires it.</summary>
-    private readonly SimpleButton cannonButton = new SimpleButton().Named("Cannon");
-
-    /// <summary>The count of ammunition, where bought ammunition lands; it sits on the cannon.</summary>
-    private readonly SceneObject ammoPlate = new("AmmoPlate");
-
-    private readonly Box ammoPlateImage = new(Palette.Ink.WithAlpha(0.7f), Box.Round);
-
-    /// <summary>Stands in for the count when there is none, offering more.</summary>
-    private readonly Image ammoPlusIcon = new("Icons/Plus");
-
-    private readonly LocalizationController ammoController = Kit.Text(TextStyle.Small.Outlined with { Wraps = false });
-
-    /// <summary>Where the opponent's shots land in this room; the room gives it.</summary>
-    private SceneObject? cannonLandingVFXHolder;
-
-    /// <summary>This room's avatar, which reacts to the shots landing here; the room gives it.</summary>
-    private Animator? characterAnimator;
-
-    private CannonProjectileLauncher? projectileLauncher;
-    private bool isPlayer;
-    private bool isInitializedForOpponent;
 
     public SceneObject CannonProjectileLauncherHolder => cannonProjectileLauncherHolder;
 
@@ -71,9 +76,6 @@ public sealed class ThroneRoomCannonController : Component
     public Animator? CharacterAnimator { get => characterAnimator; set => characterAnimator = value; }
 
     public CannonProjectileLauncher? ProjectileLauncher => projectileLauncher;
-
-    /// <summary>The graphic of the cannon in place: the equipped one, or the default where that is missing or no cannon.</summary>
-    public CollectionItemGraphicPersistentData? CannonDataRuntime;
 
     /// <summary>The launch, land, mega land and mega launch clips of the equipped cannon.</summary>
     public AudioObject? CannonSFX => CannonDataRuntime?.cannonSFX;

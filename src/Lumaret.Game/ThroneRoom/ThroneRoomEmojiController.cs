@@ -19,19 +19,25 @@ public sealed class ThroneRoomEmojiController : Component
     /// <summary>The one state of <see cref="EmojiAnimator"/>, which every emote's trigger starts.</summary>
     private const string ShowState = "Show";
 
-    private readonly SceneObject emojiBubble;
-
-    /// <summary>Holds the emotes' objects, of which the one shown is active; the animation moves it with whichever that is.</summary>
-    private readonly SceneObject emojiHolder;
     /// <summary>Plays an emote in the bubble on the emote's <see cref="EmojiData.TriggerId"/>.</summary>
     private readonly Animator emojiAnimator;
-    private MorvaneManager? listeningTo;
-    private bool isPlayer;
-    private bool isInitializedForOpponent;
+
+    private readonly SceneObject emojiBubble;
+
+    /// <summary>Every emote in the order of their numbers, index N - 1 holding emote N.</summary>
     private EmojiData[]? emojiData;
+
+    private bool isPlayer;
 
     /// <summary>The emote shown last, which the next one replaces.</summary>
     private EmojiData? lastPlayed;
+
+    private bool isInitializedForOpponent;
+
+    /// <summary>Holds the emotes' objects, of which the one shown is active; the animation moves it with whichever that is.</summary>
+    private readonly SceneObject emojiHolder;
+
+    private MorvaneManager? listeningTo;
 
     public ThroneRoomEmojiController()
     {

@@ -225,6 +225,24 @@ public sealed class TavernJourneys : MatchJourney
             side.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TavernRules), ScreenManager.Contains(Screen.TavernLobby)))));
     }
 
+    /// <summary>A match answered while the game quits, with the rules over the lobby, returns at once instead of going round.</summary>
+    [Fact]
+    public void UnwindingTheLobbyWhileTheGameQuitsReturnsAtOnce()
+    {
+        Unlocked().OpenTableOfA();
+        a.Click(a.Lobby().InfoButton);
+        a.WaitFor(Screen.TavernRules);
+
+        // Once quitting, the stack reads as empty, which is what ends the unwinding: going back does nothing any more.
+        var current = a.Run(() =>
+        {
+            a.Host.Quit();
+            TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
+            return ScreenManager.CurrentScreen;
+        });
+        Assert.Equal(Screen.None, current);
+    }
+
     [Fact]
     public void TwoFittingTablesPlayAtOnceAndAThirdStaysOpen()
     {
