@@ -93,6 +93,25 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.Equal(rewardSounds.Select(path => sounds.Split(' ').Contains(path) ? 1 : 0), played);
     }
 
+    /// <summary>An item already owned, given outright again, plays the outright reveal and is neither unlocked anew nor paid for.</summary>
+    [Fact]
+    public void AnOwnedItemGivenOutrightAgainOnlyPlaysItsReveal()
+    {
+        Purse = (0, 0);
+        var item = Game.Run(() => CollectionManager.Instance.GetItem(Tailcoat)!);
+        Game.Run(() => (item.progress, item.unlocked) = (item.requirement, true));
+
+        Show(Screen.QuestRewardCollect, item);
+        Game.Advance(2);
+
+        var screen = Game.Find<QuestRewardCollectScreen>();
+        Assert.Equal(
+            (QuestRewardCollectScreen.TowerUnlockedTrigger, true, 10),
+            Game.Run(() => (screen.questRewardCollectAnimator.CurrentState, item.Unlocked, item.progress)));
+        Assert.Empty(Reported("collection_item_unlocked", "item"));
+        Assert.Equal((0, 0), Purse);
+    }
+
     [Theory]
     [InlineData(Tailcoat, 4, 0, 4)]
     [InlineData("i9999", 4, 40, 0)]

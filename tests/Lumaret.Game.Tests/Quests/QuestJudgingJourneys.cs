@@ -191,6 +191,38 @@ public sealed class QuestJudgingJourneys : IDisposable
         Assert.Equal((4, 2, 3, QuestStatus.Pending), outcome);
     }
 
+    /// <summary>A judge that has failed hears no emote, cannon shot or end of the game, and its quest is not counted.</summary>
+    [Fact]
+    public void AFailedJudgeHearsNothingMoreAndIsNotCounted()
+    {
+        static QuestObjectiveData Objective(QuestObjectiveType kind, params string[] parameters) => new()
+        {
+            ObjectiveType = kind,
+            ObjectiveParametersStringArray = parameters,
+            ObjectiveProgressBarNumber = 1,
+            GroupIndex = 1,
+            LocalizationKeyWrapper = LocalizationKey.QUEST_OBJECTIVE_1_1_x,
+        };
+        var game = world.StartSignedIn().GiveQuests(
+            Objective(SEND_EMOTICONS), Objective(SEND_EMOTICONS), Objective(FIRE_CANNON_IN_SINGLE_MATCH, "1"), Objective(FINISH_MATCH));
+
+        var outcome = game.Run(() =>
+        {
+            var controller = new QuestObjectiveLogicController();
+            controller.Initialize(null);
+            controller.ResetQuestObjectives(hideQuestMonitor: false, isNewMatch: true, 'w');
+            foreach (var failed in new[] { 0, 2, 3 })
+                controller.ActiveQuestObjectives[failed].HasFailed = true;
+
+            controller.OnSendEmoji();
+            controller.OnFireCannon();
+            controller.OnMatchEnd(out var completed);
+            return (string.Join(" ", controller.ActiveQuests.Select(quest => quest.Status)), completed);
+        });
+
+        Assert.Equal(("Pending Completed Pending Pending", 1), outcome);
+    }
+
     /// <summary>
     /// A judge made after the first moves sees them in one update and replays them in turn order, each hook once: the player's move
     /// first when the player has White, else the opponent's. Each move is judged with the position before it, and an update with

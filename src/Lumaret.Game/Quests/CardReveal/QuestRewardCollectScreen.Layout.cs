@@ -4,29 +4,8 @@ public sealed partial class QuestRewardCollectScreen
 {
     private const float CellScale = 1.35f;
 
-    private readonly Material rareBackgroundMaterial = BackgroundMaterial("Rewards/RareBackground");
-    private readonly Material epicBackgroundMaterial = BackgroundMaterial("Rewards/EpicBackground");
-    private readonly Sprite? lockedSprite = Kit.IconSprite("Lock");
-    private readonly Sprite? unlockedSprite = Kit.IconSprite("Unlocked");
-
-    private readonly Image backgroundImage = new();
-    private readonly CollectionItem collectionItem = new();
-    private readonly LocalizationController collectionItemNameLocalization = Kit.Text(TextStyle.Title.Outlined);
-    private readonly LocalizationController lockedLocalization = Kit.Text(LocalizationKey.GENERIC_LOCKED, TextStyle.Heading.Quiet);
-    private readonly LocalizationController UnlockedLocalization = Kit.Text(LocalizationKey.GENERIC_UNLOCKED, TextStyle.Heading.Gold);
-    private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Display.Outlined);
-    private readonly LocalizationController tryItButtonLocalization = Kit.Text(TextStyle.Heading.Dark);
     private readonly Box tryItBackground = new(Palette.Gold, Metrics.Radius) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
-    private readonly UIColorizer tryItBackgroundColorizer = new(UISettings.UIColor.Yellow_F4BE2D);
-    private readonly IconButton backButton = Kit.BackButton();
-    private readonly Image lockImage = new() { Fit = ImageFit.Contain };
-    private readonly CollectionProgressBar collectionProgressBar = new();
     private readonly RowGroup rewardPanel = Kit.Row(Metrics.SmallGap);
-
-    private readonly SimpleButton tryItButton = new() { PressScaleAnimations = [] };
-
-    /// <summary>The card's rectangle, where the flying cards and the coins of surplus cards take off.</summary>
-    private readonly RectTransform card = Kit.Layer().Transform;
 
     /// <summary>A material that covers the whole screen with a rarity's picture.</summary>
     private static Material BackgroundMaterial(string picture)

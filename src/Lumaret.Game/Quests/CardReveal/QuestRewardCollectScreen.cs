@@ -28,23 +28,31 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     /// <summary>The reveal of an item given outright.</summary>
     public const string TowerUnlockedTrigger = "TowerUnlocked";
 
+    private readonly IconButton backButton = Kit.BackButton();
+    private readonly SimpleButton tryItButton = new() { PressScaleAnimations = [] };
+    private readonly CollectionItem collectionItem = new();
+    private readonly LocalizationController collectionItemNameLocalization = Kit.Text(TextStyle.Title.Outlined);
+    private readonly LocalizationController lockedLocalization = Kit.Text(LocalizationKey.GENERIC_LOCKED, TextStyle.Heading.Quiet);
+    private readonly LocalizationController UnlockedLocalization = Kit.Text(LocalizationKey.GENERIC_UNLOCKED, TextStyle.Heading.Gold);
+
+    /// <summary>The number of cards.</summary>
+    private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Display.Outlined);
+    private readonly LocalizationController tryItButtonLocalization = Kit.Text(TextStyle.Heading.Dark);
+    private readonly UIColorizer tryItBackgroundColorizer = new(UISettings.UIColor.Yellow_F4BE2D);
+    private readonly Image backgroundImage = new();
+    private readonly Material rareBackgroundMaterial = BackgroundMaterial("Rewards/RareBackground");
+    private readonly Material epicBackgroundMaterial = BackgroundMaterial("Rewards/EpicBackground");
+    private readonly Image lockImage = new() { Fit = ImageFit.Contain };
+    private readonly Sprite? lockedSprite = Kit.IconSprite("Lock");
+    private readonly Sprite? unlockedSprite = Kit.IconSprite("Unlocked");
+
+    /// <summary>The card's rectangle, where the flying cards and the coins of surplus cards take off.</summary>
+    private readonly RectTransform card = Kit.Layer().Transform;
+
     /// <summary>The reveal, which calls the steps below at its moments.</summary>
     public Animator questRewardCollectAnimator = null!;
 
-    public event Action? BackClicked;
-    public event Action<CollectionItemData>? TryItClicked;
-
-    /// <summary>The reward's item once shown.</summary>
-    public CollectionItemData? Item { get; private set; }
-
-    /// <summary>Whether the reward completed its item.</summary>
-    public bool IsRevealed { get; private set; }
-
-    /// <summary>Whether cards beyond the item's need are still to be paid as coins.</summary>
-    private bool isRewardSpill;
-
-    /// <summary>The coins those surplus cards were worth.</summary>
-    private int rewardsCoins;
+    private readonly CollectionProgressBar collectionProgressBar = new();
 
     /// <summary>
     /// The first card lands in half a second and the tenth a little over a third of a second after it: each clock runs at 2 less
@@ -57,6 +65,21 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         xPower = Curve.Smooth((0, 0), (0.5f, 0.12f), (1, 0)),
         yPower = Curve.Smooth((0, 0), (0.4f, 0.06f), (1, 0)),
     };
+
+    /// <summary>Whether cards beyond the item's need are still to be paid as coins.</summary>
+    private bool isRewardSpill;
+
+    /// <summary>The coins those surplus cards were worth.</summary>
+    private int rewardsCoins;
+
+    public event Action? BackClicked;
+    public event Action<CollectionItemData>? TryItClicked;
+
+    /// <summary>The reward's item once shown.</summary>
+    public CollectionItemData? Item { get; private set; }
+
+    /// <summary>Whether the reward completed its item.</summary>
+    public bool IsRevealed { get; private set; }
 
     /// <summary>The item and cards of a payload, and whether surplus cards are lost rather than paid.</summary>
     public static (CollectionItemData Item, int Cards, bool IsPack)? RewardOf(object? payload) => payload switch

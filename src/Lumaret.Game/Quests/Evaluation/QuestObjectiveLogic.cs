@@ -5,8 +5,20 @@ namespace Lumaret.Game.Quests.Evaluation;
 /// <summary>Judges one quest during one online match, and hands each step it earns to the quest manager at once.</summary>
 public abstract class QuestObjectiveLogic
 {
+    /// <summary>The player's colour, w or b, from the start of the match.</summary>
+    protected char playerColor = 'x';
+
     private readonly int[]? objectiveParameters;
     private readonly string[] objectiveConditionParameters;
+
+    /// <summary>Gathered and not yet handed over.</summary>
+    public int ObjectiveConditionProgressIncrement;
+
+    /// <summary>The quest this evaluator serves.</summary>
+    public readonly QuestData QuestData;
+
+    /// <summary>Once set, the quest can gain nothing more in this match; it is never cleared.</summary>
+    public bool HasFailed;
 
     protected QuestObjectiveLogic(QuestData questData)
     {
@@ -15,18 +27,6 @@ public abstract class QuestObjectiveLogic
         objectiveParameters = objective.ObjectiveParametersStringArray is { Length: > 0 } texts ? [.. texts.Select(ParseParameter)] : null;
         objectiveConditionParameters = [.. objective.ObjectiveConditionParameters.Select(text => (text ?? "").ToLowerInvariant())];
     }
-
-    /// <summary>The quest this evaluator serves.</summary>
-    public readonly QuestData QuestData;
-
-    /// <summary>Once set, the quest can gain nothing more in this match; it is never cleared.</summary>
-    public bool HasFailed;
-
-    /// <summary>Gathered and not yet handed over.</summary>
-    public int ObjectiveConditionProgressIncrement;
-
-    /// <summary>The player's colour, w or b, from the start of the match.</summary>
-    protected char playerColor = 'x';
 
     protected bool IsPlayerWhite => playerColor == 'w';
 

@@ -5,8 +5,8 @@ namespace Lumaret.Game.Quests.Evaluation;
 /// <summary>Feeds the events of a rated or tavern match to an evaluator for each quest that was pending when it began.</summary>
 public sealed class QuestObjectiveLogicController
 {
-    private readonly List<QuestData> activeQuests = [];
-    private readonly List<QuestObjectiveLogic> activeQuestObjectives = [];
+    private List<QuestData> activeQuests = [];
+    private List<QuestObjectiveLogic> activeQuestObjectives = [];
     private QuestMonitor? questMonitor;
 
     /// <summary>The quests that were pending at the last reset.</summary>
@@ -19,7 +19,8 @@ public sealed class QuestObjectiveLogicController
     {
         this.questMonitor = questMonitor;
         questMonitor?.Controller = this;
-        ClearQuests();
+        activeQuests = [];
+        activeQuestObjectives = [];
     }
 
     /// <summary>A friendly or resumed match judges nothing.</summary>

@@ -6,19 +6,20 @@ namespace Lumaret.Game.Quests.Evaluation;
 /// </summary>
 public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : QuestObjectiveLogic(questData)
 {
-    public const string STARTING_BOARD = "rnbqkbnrpppppppp                                PPPPPPPPRNBQKBNR";
-
-    private const int MaxMovesPerUpdate = 2;
-
-    private readonly ChessBoard internalChessboard = new(ChessBoard.ChessRulesSet.Simple);
-    private int playerMoveIndexEvaluatedForCheck = -1;
-    private int opponentMoveIndexEvaluatedForCheck = -1;
-
     /// <summary>After the last replayed move; square 0 is a8, a blank is an empty square.</summary>
     protected readonly char[] currentBoard = STARTING_BOARD.ToCharArray();
 
     /// <summary>Before the last replayed move, of either side.</summary>
     protected readonly char[] boardBeforePlayerMove = STARTING_BOARD.ToCharArray();
+
+    private int playerMoveIndexEvaluatedForCheck = -1;
+    private int opponentMoveIndexEvaluatedForCheck = -1;
+
+    public const string STARTING_BOARD = "rnbqkbnrpppppppp                                PPPPPPPPRNBQKBNR";
+
+    private readonly ChessBoard internalChessboard = new(ChessBoard.ChessRulesSet.Simple);
+
+    private const int MaxMovesPerUpdate = 2;
 
     protected static ClientMove PlayerMove => Client.GetMatchMove();
 
