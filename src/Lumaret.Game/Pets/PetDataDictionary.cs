@@ -4,10 +4,10 @@ namespace Lumaret.Game.Pets;
 /// <remarks>Enumerable by pattern only, so that the serializer keeps it an object of two lists.</remarks>
 public sealed class PetDataDictionary : IJsonOnSerializing, IJsonOnDeserialized
 {
-    private readonly Dictionary<string, PetData> dictionary = [];
-
     public List<string> keys = [];
     public List<PetData> values = [];
+
+    private readonly Dictionary<string, PetData> dictionary = [];
 
     public int Count => dictionary.Count;
 

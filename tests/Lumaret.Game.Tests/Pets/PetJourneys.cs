@@ -241,6 +241,35 @@ public sealed class PetJourneys : IDisposable
         Assert.True(game.Run(() => PetManager.Instance.IsRootUnlocked(rootId)));
     }
 
+    /// <summary>A video button is gold with black words while a video may be watched, and grey with grey words beside its countdown once none may.</summary>
+    [Fact]
+    public void AVideoButtonIsGoldWhileAVideoMayBeWatchedAndGreyOnceThePeriodIsUsedUp()
+    {
+        var game = world.StartSignedIn().OpenPets();
+        var row = ScrollToRow(game, pet => pet.ObtainmentType == ObtainmentType.Video);
+        PetVideoCell Cell() => game.FindAll<PetVideoCell>().Single(cell => cell.DataIndex == row && cell is not PetRandomVideoCell);
+        (Color, Color, bool, bool, string) Looks() => game.Run(() =>
+        {
+            var cell = Cell();
+            return (cell.button.GetComponentInChildren<ButtonFace>()!.Cap.Color, cell.buttonText.UiText.Color, cell.button.Interactable,
+                cell.timerPanel.ActiveSelf, cell.buttonText.UiText.Text);
+        });
+        static Color Paint(UISettings.UIColor colour) => UISettings.GetColor(colour);
+
+        var (background, words, live, counting, label) = Looks();
+        Assert.Equal((Paint(UISettings.UIColor.Yellow_F4BE2D), Paint(UISettings.UIColor.Black_040511), true, false),
+            (background, words, live, counting));
+        Assert.DoesNotContain("VideoDisabled", label, StringComparison.Ordinal);
+
+        game.Run(() => (Profile.PetVideoRemaining, Profile.TicksPetVideoReset) = (0, PetManager.ServerTime.AddMinutes(4).Ticks));
+        game.Step(2);
+        (background, words, live, counting, label) = Looks();
+        Assert.Equal((Paint(UISettings.UIColor.Gray_666966), Paint(UISettings.UIColor.Gray_A6AAA5), false, true),
+            (background, words, live, counting));
+        Assert.Contains("VideoDisabled", label, StringComparison.Ordinal);
+        Assert.Matches("^<mspace=0.6em>0[34]</mspace>:<mspace=0.6em>[0-5][0-9]</mspace>$", game.Run(() => Cell().timerLocalization.UiText.Text));
+    }
+
     [Fact]
     public void FiveVideosBringFiveDifferentRandomPetsOneAtATimeAndAfterEightTheVideosWait()
     {
@@ -357,6 +386,34 @@ public sealed class PetJourneys : IDisposable
         Assert.True(game.Shows("Pet bonus: +1% XP"));
         Assert.False(game.Shows("Pet bonus: +2% XP"));
         Assert.Contains(game.Run(() => screen.Rows.ToList()), row => row.RootId == PetManager.GetInstructorPetId);
+    }
+
+    /// <summary>
+    /// An instructor whose time runs out before it is collected loses its Collect while the pets are open: its row greets again
+    /// and leads to its offer, and one whose time starts while they are open can be collected at once.
+    /// </summary>
+    [Fact]
+    public void TheInstructorsRowFollowsItsTimeWhileThePetsAreOpen()
+    {
+        var game = world.StartSignedIn();
+        var instructor = PetManager.GetInstructorPetId;
+        game.Run(() => Profile.InstructorPetEndTimeTicks = PetManager.ServerTime.AddMinutes(1).Ticks);
+        game.OpenPets();
+        var row = ScrollToRow(game, pet => pet.RootId == instructor);
+        PetCell Row() => game.FindAll<PetCell>().Single(cell => cell.DataIndex == row);
+        Assert.IsType<PetCollectCell>(Row());
+
+        world.Jump(TimeSpan.FromSeconds(61));
+        game.Step(2);
+        var greeting = Assert.IsType<PetIapCell>(Row());
+        Assert.Equal("Hello!", game.Run(() => greeting.buttonLocalization.UiText.Text));
+        Assert.False(game.Run(() => PetManager.Instance.IsRootUnlocked(instructor)));
+
+        game.Run(() => Profile.InstructorPetEndTimeTicks = PetManager.ServerTime.AddMinutes(5).Ticks);
+        game.Step(2);
+        game.Click(Assert.IsType<PetCollectCell>(Row()).button);
+        game.Advance(2.5);
+        Assert.Contains(instructor, game.EquippedPets());
     }
 
     /// <summary>The widest time texts of every language stay on one line within the thumbnail, clear of the gaps beside it.</summary>

@@ -13,7 +13,7 @@ public sealed class PetCollectCell : PetCell
     public override void SetData(PetData petData, Action<string> action)
     {
         SetStateData(petData, out _, showProgressBar: petData.ObtainmentType != ObtainmentType.Iap, autoSetThumbnail: true);
-        if (petData.RootId == PetManager.SupportUsPetId)
+        if (petData.GetPetStateData(0).id == PetManager.SupportUsPetId)
             localization.SetDynamic(LocalizationKey.SPECIAL_OFFER_SUPPORT_US_AWESOME_SUPPORTERS);
         SetButton(LocalizationKey.QUESTS_COLLECT);
         BindButton(petData, action);

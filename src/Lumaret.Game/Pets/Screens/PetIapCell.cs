@@ -17,7 +17,7 @@ public sealed class PetIapCell : PetCell
     public override void SetData(PetData petData, Action<string> action)
     {
         SetStateData(petData, out _, showProgressBar: false, autoSetThumbnail: true);
-        var isInstructor = petData.RootId == PetManager.GetInstructorPetId;
+        var isInstructor = petData.GetPetStateData(0).id == PetManager.GetInstructorPetId;
         SetButton(isInstructor ? LocalizationKey.GENERIC_HELLO : LocalizationKey.GENERIC_OK_CAPS);
         BindButton(petData, action);
     }

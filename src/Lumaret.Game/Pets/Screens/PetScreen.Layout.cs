@@ -7,31 +7,6 @@ public sealed partial class PetScreen
     private const string CollectPet = "collectPet";
     private const float RevealSize = 520;
 
-    private IconButton backButton = null!;
-    public readonly SimpleButton petCollectionButton = Kit.PrimaryButton(PETS_PET_COLLECTION, "Paw");
-    private readonly IconButton infoButton = Kit.IconButton("Info");
-
-    /// <summary>The help panel itself: a tap on it closes it.</summary>
-    private readonly SimpleButton infoCloseButton = new() { PressScaleAnimations = [] };
-    private readonly ScrollView scrollView = Kit.List();
-
-    // One template per kind of row; the instructor's offer row is the perk row.
-    private readonly Func<PetLockedCell> lockedCellTemplate = static () => new PetLockedCell();
-    private readonly Func<PetVideoCell> videoCellTemplate = static () => new PetVideoCell();
-    private readonly Func<PetRandomVideoCell> randomVideoCellTemplate = static () => new PetRandomVideoCell();
-    private readonly Func<PetCollectCell> collectCellTemplate = static () => new PetCollectCell();
-    private readonly Func<PetPremiumCell> premiumCellTemplate = static () => new PetPremiumCell();
-    private readonly Func<PetIapCell> perkCellTemplate = static () => new PetIapCell();
-    private readonly Func<PetSaveProgressCell> saveProgressCellTemplate = static () => new PetSaveProgressCell();
-    private readonly Image collectEventPetThumbnail = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(170);
-    private readonly Image collectEventPetGraphic = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(RevealSize);
-    private readonly Animator petScreenAnimator;
-    private readonly RowGroup petBonusGO = Kit.Pill();
-    private readonly LocalizationController petBonusText = Kit.Text(TextStyle.Strong.Gold);
-    private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
-    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
-    private readonly ColumnGroup infoScreen;
-
     // The reveal's layers, which its animation moves.
     private readonly SceneObject reveal = Kit.Layer();
     private readonly SceneObject revealPet = Kit.Layer();

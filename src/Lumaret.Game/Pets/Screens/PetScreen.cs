@@ -9,6 +9,35 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     /// <summary>A second click of a double click must not pay or collect again.</summary>
     private const float PayPause = 0.6f;
 
+    private IconButton backButton = null!;
+    public readonly SimpleButton petCollectionButton = Kit.PrimaryButton(LocalizationKey.PETS_PET_COLLECTION, "Paw");
+    private readonly IconButton infoButton = Kit.IconButton("Info");
+
+    /// <summary>The help panel itself: a tap on it closes it.</summary>
+    private readonly SimpleButton infoCloseButton = new() { PressScaleAnimations = [] };
+    private readonly ScrollView scrollView = Kit.List();
+
+    // One template per kind of row; the instructor's offer row is the perk row.
+    private readonly Func<PetLockedCell> lockedCellTemplate = static () => new PetLockedCell();
+    private readonly Func<PetVideoCell> videoCellTemplate = static () => new PetVideoCell();
+    private readonly Func<PetRandomVideoCell> randomVideoCellTemplate = static () => new PetRandomVideoCell();
+    private readonly Func<PetCollectCell> collectCellTemplate = static () => new PetCollectCell();
+    private readonly Func<PetPremiumCell> premiumCellTemplate = static () => new PetPremiumCell();
+    private readonly Func<PetIapCell> perkCellTemplate = static () => new PetIapCell();
+    private readonly Func<PetSaveProgressCell> saveProgressCellTemplate = static () => new PetSaveProgressCell();
+    private readonly Image collectEventPetThumbnail = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(170);
+    private readonly Image collectEventPetGraphic = new Image { Fit = ImageFit.Contain, MayComeLate = true }.Size(RevealSize);
+    private readonly Animator petScreenAnimator;
+    private readonly RowGroup petBonusGO = Kit.Pill();
+    private readonly LocalizationController petBonusText = Kit.Text(TextStyle.Strong.Gold);
+    private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
+    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
+    private readonly ColumnGroup infoScreen;
+
+    public event Action BackClicked = delegate { };
+
+    public event Action PetcollectionClicked = delegate { };
+
     private readonly List<PetData> petList = [];
     private PetData? petDataForVideoRewardCollection;
     private bool clicksPaused;
@@ -16,9 +45,8 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     /// <summary>The count of collected pet levels that the bonus panel shows.</summary>
     private int shownCollectedPets;
 
-    public event Action BackClicked = delegate { };
-
-    public event Action PetcollectionClicked = delegate { };
+    /// <summary>Whether the instructor's time ran when the rows were last laid out: its row collects only while it runs.</summary>
+    private bool shownInstructorTime;
 
     public bool isInfoOpened => infoScreen.ActiveSelf;
 
@@ -60,6 +88,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     public void SetData(PetData? pd)
     {
         petList.Clear();
+        shownInstructorTime = SpecialOfferManager.IsInstructorPetActive;
         var randomRowAdded = false;
         foreach (var rootId in Pets.SortedPetsIds)
         {
@@ -166,8 +195,10 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         }
 
         // A pet can leave while the screen is open, as the instructor does when its time is over: its row and its share of the
-        // bonus follow at once. A collect shows its new count when its reveal ends.
-        if (Revealing is null && Pets.GetCollectedPets() != shownCollectedPets)
+        // bonus follow at once. An instructor not yet collected gains or loses its Collect as its time starts or ends. A collect
+        // shows its new count when its reveal ends.
+        if (Revealing is null
+            && (Pets.GetCollectedPets() != shownCollectedPets || SpecialOfferManager.IsInstructorPetActive != shownInstructorTime))
         {
             Refresh();
             UpdatePetCoinBonusPanel();
