@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Foundation.Screens.ScreenManager;
 
 namespace Lumaret.Game.Towers.Abc;
@@ -38,12 +39,15 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
         switch (rewardItemId.Length > 0 ? rewardItemId[0] : '\0')
         {
             case 'g':
-                var earnedGems = playfield.EarnedFinalGems;
+                // The win found the reward unclaimed when it paid it.
+                var wasFinalRewardUnclaimed = playfield.EarnedFinalGems is not null;
+                var gemAmount = int.TryParse(rewardItemId.Trim('g'), CultureInfo.InvariantCulture, out var gems) ? gems : 0;
                 ShowTowerLevels(tower);
-                if (earnedGems is not null)
+                if (wasFinalRewardUnclaimed)
                 {
+                    var reward = new TowerLevelRewardData(-1, new CurrencyData(gemAmount, Currency.Gem), rewardItemId);
                     Show(Screen.EndLevelReward, ScreenShowMode.KeepPrevious,
-                        new EndLevelRewardScreenData(tower.TowerIndex, earnedGems, () => GoBack(GoBackMode.GoToPreviousScreen)));
+                        new EndLevelRewardScreenData(tower.TowerIndex, reward, () => GoBack(GoBackMode.GoToPreviousScreen)));
                 }
 
                 break;
