@@ -1,5 +1,4 @@
 using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
-using static Lumaret.Foundation.Screens.ScreenManager;
 
 namespace Lumaret.Game.Towers;
 
@@ -18,25 +17,5 @@ public static class TowerRewards
         progress.SetFinalCurrencyRewardClaimed();
         CurrencyManager.Instance.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
         return reward;
-    }
-
-    /// <summary>From the panel of a finished tower to its levels, with the reward that the finish earned laid over them.</summary>
-    /// <remarks>Whether the prize is still to be shown is decided before the levels screen opens, so that nothing it does on
-    /// opening can hide the prize.</remarks>
-    public static void LeaveFinishedTower(BaseTowerData tower, TowerLevelRewardData? earnedGems)
-    {
-        Action? showPrize = tower.RewardItemId switch
-        {
-            ['g', ..] when earnedGems is not null => () => Show(Screen.EndLevelReward, ScreenShowMode.KeepPrevious,
-                new EndLevelRewardScreenData(tower.TowerIndex, earnedGems, () => GoBack(GoBackMode.GoToPreviousScreen))),
-            ['p', ..] when PetManager.Instance.GetPetData(tower.RewardItemId) is { } pet && !PetManager.Instance.IsRootUnlocked(pet.RootId) =>
-                () => Show(Screen.Pet, ScreenShowMode.DestroyAndUnloadScreenStack, pet),
-            ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { Unlocked: false } item =>
-                () => Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, item),
-            _ => null,
-        };
-
-        Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, tower);
-        showPrize?.Invoke();
     }
 }

@@ -5,14 +5,6 @@ public partial class MatchTimer
     /// <summary>Below this many seconds the server's figure is shown even if it is higher than the last one.</summary>
     private const float ExactBelowSeconds = 1;
 
-    private RemoteConfigData.TimeMode? currentTimeMode;
-    /// <summary>The last board state that this clock has handled.</summary>
-    private ClientBoardState boardState;
-    private int startAbortTime;
-    private float startAbortStateTimerMin;
-    private float lastTimeLeftSet;
-    private int lastMoveIndex;
-
     private static ClientAPI Api => MorvaneManager.Instance.ClientAPI;
 
     private bool IsEasyTempo => currentTimeMode?.TimeModeType == ClientMatchGameModeType.EasyTempo;
@@ -25,11 +17,12 @@ public partial class MatchTimer
         Initialize();
         currentTimeMode = timeMode;
         PutUpTimeMode();
-        State = TimerState.SearchingForOpponent;
-        ResetLowTimeWarning();
-        ResetStartAbort();
+        (State, isDisplayingCurrentTimeMode) = (TimerState.SearchingForOpponent, true);
+        var config = MorvaneManager.Instance.RemoteConfigData;
+        (timeWarningThreshold, startAbortTime) = (config.TimeWarning, config.StartAbortTime);
         ApplyTimerStateColors();
-        (lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, -1);
+        lowOnTimeWarningTriggered = false;
+        (startAbortStateTimerMin, lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, float.MaxValue, -1);
     }
 
     /// <summary>Reads the time for a first move again, and forgets the lowest countdown shown.</summary>
@@ -109,7 +102,7 @@ public partial class MatchTimer
     private float ReadFirstMoveCountdown()
     {
         var used = IsPlayerTimer ? Api.GetMatchStartAbortTime() : Api.GetMatchOpponentStartAbortTime();
-        var countdown = Math.Clamp(startAbortTime - used, 0, startAbortTime);
+        var countdown = Math.Clamp(startAbortTime - used, 0, Math.Max(startAbortTime, 0));
         if (startAbortStateTimerMin <= 0)
             return 0;
 

@@ -14,7 +14,6 @@ public partial class MatchTimer : Component
     /// <summary>From this many hours on the clock stands at 99:59.</summary>
     private const int MostHoursShown = 100;
 
-    private readonly Box timerBackgroundImage = new(Palette.Panel, Metrics.SmallRadius) { TopWash = Palette.Gloss };
     private readonly bool isPlayerTimer;
 
     /// <summary>The digits.</summary>
@@ -22,6 +21,8 @@ public partial class MatchTimer : Component
 
     /// <summary>The time control, which shows in place of the digits until the clock has something to count.</summary>
     private readonly LocalizationController timeModeText = Kit.Text(TextStyle.Strong.Wrapped);
+
+    private readonly Box timerBackgroundImage = new(Palette.Panel, Metrics.SmallRadius) { TopWash = Palette.Gloss };
 
     public TimerColorTheme searchingForMatchColorTheme = new(UIColor.White_FFFFFF, UIColor.Blue_1D2651);
     public TimerColorTheme firstMoveAbortColorTheme = new(UIColor.Black_040511, UIColor.White_FFFFFF);
@@ -31,12 +32,34 @@ public partial class MatchTimer : Component
     public TimerColorTheme pausedRunningLowColorTheme = new(UIColor.Pink_F3C3C9, UIColor.DisabledRed_554043);
 
     private TimerState timerState;
+    private char[] playerTimerChars = [];
+    private char[] playerTimerCharsMiliseconds = [];
+
+    /// <summary>The seconds below which time is running low.</summary>
+    protected int timeWarningThreshold;
+
+    /// <summary>The seconds a side has for its first move before the start is aborted.</summary>
+    private int startAbortTime;
+
+    /// <summary>The last board state that this clock has handled.</summary>
+    private ClientBoardState boardState;
+    private bool isInitialized;
+
+    /// <summary>The running-low sound has played since the last reset.</summary>
+    private bool lowOnTimeWarningTriggered;
+
+    /// <summary>The lowest first-move countdown shown since the last reset.</summary>
+    private float startAbortStateTimerMin;
+    private RemoteConfigData.TimeMode? currentTimeMode;
 
     /// <summary>The time control is on show in place of the digits.</summary>
     private bool isDisplayingCurrentTimeMode;
-    private char[] playerTimerChars = [];
-    private char[] playerTimerCharsMiliseconds = [];
-    private bool isInitialized;
+
+    /// <summary>The last remaining time shown.</summary>
+    private float lastTimeLeftSet;
+
+    /// <summary>The index of the side's last move at the previous refresh.</summary>
+    private int lastMoveIndex;
 
     public MatchTimer(bool isPlayerTimer)
     {
@@ -73,12 +96,6 @@ public partial class MatchTimer : Component
 
     public bool IsDisplayingCurrentTimeMode => isDisplayingCurrentTimeMode;
 
-    /// <summary>The seconds below which time is running low.</summary>
-    protected int timeWarningThreshold;
-
-    /// <summary>The running-low sound has played since the last reset.</summary>
-    private bool lowOnTimeWarningTriggered;
-
     public void ApplyTimerStateColors()
     {
         var theme = State switch
@@ -107,9 +124,9 @@ public partial class MatchTimer : Component
             return;
         }
 
-        // Whole milliseconds first, so that 59.9996 s is a minute; a little time left is never shown as none.
-        var wholeMilliseconds = Math.Round(Math.Max(0, (double)timeLeft) * 1000, MidpointRounding.AwayFromZero);
-        var totalMilliseconds = timeLeft > 0 ? (long)Math.Max(1, Math.Min(wholeMilliseconds, long.MaxValue / 2)) : 0;
+        // Whole milliseconds first, so that 59.9996 s is a minute.
+        var exactSeconds = Math.Max(0, (double)timeLeft);
+        var totalMilliseconds = (long)Math.Min(Math.Round(exactSeconds * 1000, MidpointRounding.AwayFromZero), long.MaxValue / 2);
         var hours = totalMilliseconds / 3_600_000;
         var minutes = (int)(totalMilliseconds / 60_000 % 60);
         var seconds = (int)(totalMilliseconds / 1000 % 60);
@@ -123,7 +140,11 @@ public partial class MatchTimer : Component
         else if (hours >= 1)
             WriteMinutesSeconds((int)hours, minutes);
         else if (minutes == 0 && totalSeconds <= timeWarningThreshold && seconds <= MostSecondsWithMilliseconds)
-            WriteSecondsMilliseconds(seconds, milliseconds);
+        {
+            // What the rounding dropped is still time left: a clock that has any is never shown as run out.
+            var hasDroppedRemainder = milliseconds == 0 && exactSeconds * 1000 > totalMilliseconds;
+            WriteSecondsMilliseconds(seconds, hasDroppedRemainder ? 1 : milliseconds);
+        }
         else
             WriteMinutesSeconds(minutes, seconds);
     }

@@ -3,25 +3,11 @@ namespace Lumaret.Game.Towers.Abc;
 /// <summary>The frame around the levels of an ABC or Booster tower: its name and difficulty, the menu and the currency bar.</summary>
 public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzleScreen>
 {
-    public event Action CommunicationsClicked = delegate { };
-
-    public event Action CommunicationsBackClicked = delegate { };
-
-    public event Action OptionsClicked = delegate { };
-
-    public event Action ResignClicked = delegate { };
-
-    public event Action CommunicationsRetryClicked = delegate { };
-
-    public event Action EndScreenContinueClicked = delegate { };
-
     /// <summary>An ABC puzzle is under way somewhere on the stack.</summary>
     public static bool IsInMatch => OpenMatch.IsAbcPuzzle;
 
     /// <summary>The longest tower name that the screen reports as its analytics name.</summary>
     public const int AnalyticsNameLimit = 36;
-
-    private bool isCurrencyPaneVisible;
 
     /// <summary>The board of the screen, which its logic holds.</summary>
     public ABCPlayfield Playfield => Logic.playfield;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Lumaret.Foundation.Screens.ScreenManager;
 
 namespace Lumaret.Game.Towers.Abc;
@@ -28,8 +29,45 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
         AudioManager.Instance.MusicEnabled = false;
     }
 
-    /// <summary>From the finished tower's panel to its levels, by way of the tower's reward while it is unclaimed.</summary>
-    private void OnEndScreenContinueClicked() => TowerRewards.LeaveFinishedTower(playfield.Tower, playfield.EarnedFinalGems);
+    /// <summary>From the finished tower's panel to its levels, with the tower's reward laid over them while it is new.</summary>
+    /// <remarks>Whether the reward is still to be shown is decided before the levels screen opens, so that nothing it does on
+    /// opening can hide it. The gems were paid when the last level was won; what that win paid is what is shown.</remarks>
+    private void OnEndScreenContinueClicked()
+    {
+        var tower = playfield.Tower;
+        var rewardItemId = tower.RewardItemId;
+        switch (rewardItemId.Length > 0 ? rewardItemId[0] : '\0')
+        {
+            case 'g':
+                // The win found the reward unclaimed when it paid it.
+                var wasFinalRewardUnclaimed = playfield.EarnedFinalGems is not null;
+                var gemAmount = int.TryParse(rewardItemId.Trim('g'), CultureInfo.InvariantCulture, out var gems) ? gems : 0;
+                ShowTowerLevels(tower);
+                if (wasFinalRewardUnclaimed)
+                {
+                    var reward = new TowerLevelRewardData(-1, new CurrencyData(gemAmount, Currency.Gem), rewardItemId);
+                    Show(Screen.EndLevelReward, ScreenShowMode.KeepPrevious,
+                        new EndLevelRewardScreenData(tower.TowerIndex, reward, () => GoBack(GoBackMode.GoToPreviousScreen)));
+                }
 
-    private void OnResignClicked() => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, playfield.Tower);
+                break;
+            case 'p':
+                var pet = PetManager.Instance.GetPetData(rewardItemId);
+                var isRootUnlocked = pet is null || PetManager.Instance.IsRootUnlocked(pet.RootId);
+                ShowTowerLevels(tower);
+                if (!isRootUnlocked)
+                    Show(Screen.Pet, ScreenShowMode.DestroyAndUnloadScreenStack, pet);
+                break;
+            case 'i':
+                var item = CollectionManager.Instance.GetItem(rewardItemId);
+                ShowTowerLevels(tower);
+                if (item is { Unlocked: false })
+                    Show(Screen.QuestRewardCollect, ScreenShowMode.KeepPrevious, item);
+                break;
+        }
+    }
+
+    private static void ShowTowerLevels(BaseTowerData tower) => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, tower);
+
+    private void OnResignClicked() => ShowTowerLevels(playfield.Tower);
 }

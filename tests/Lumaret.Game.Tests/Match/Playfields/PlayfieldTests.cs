@@ -12,6 +12,8 @@ public sealed class PlayfieldTests : BoardTest
     [InlineData(15.5f, "00:15")]
     [InlineData(9.25f, "9:250")]
     [InlineData(0.0004f, "0:001")]
+    [InlineData(5.0004f, "5:001")]
+    [InlineData(4.9996f, "5:000")]
     [InlineData(-3, "0:000")]
     [InlineData(3900, "01:05")]
     [InlineData(432_000, "99:59")]
