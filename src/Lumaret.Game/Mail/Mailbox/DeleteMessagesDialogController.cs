@@ -3,9 +3,11 @@ namespace Lumaret.Game.Mail.Mailbox;
 /// <summary>Asks before the marked conversations, or all of them, are deleted.</summary>
 public sealed class DeleteMessagesDialogController : Component
 {
-    private readonly LocalizationController pnl_all = Kit.Text(LocalizationKey.MESSAGES_DELETE_ALL, TextStyle.Strong.Gold);
+    public Action? OnDeleteAction { get; private set; }
+
     private readonly DisableableTextButton deleteButton = Kit.DangerButton(LocalizationKey.GENERIC_DELETE);
     private readonly DisableableTextButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
+    private readonly LocalizationController pnl_all = Kit.Text(LocalizationKey.MESSAGES_DELETE_ALL, TextStyle.Strong.Gold);
 
     public DeleteMessagesDialogController()
     {
@@ -14,8 +16,6 @@ public sealed class DeleteMessagesDialogController : Component
             Kit.Text(LocalizationKey.MESSAGES_DELETE_CONFIRMATION, TextStyle.Body),
             Kit.Row(cancelButton.Flex(), deleteButton.Flex())));
     }
-
-    public Action? OnDeleteAction { get; private set; }
 
     public DisableableTextButton DeleteButton => deleteButton;
 

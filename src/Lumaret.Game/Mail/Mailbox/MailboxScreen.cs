@@ -8,13 +8,13 @@ namespace Lumaret.Game.Mail.Mailbox;
 /// </summary>
 public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, ScrollView.IScrollViewController
 {
-    // A download started by one mailbox holds back the next one until it is answered; each run of the game keeps its own.
-    private static readonly PerRun<bool> refreshInProgress = new();
-
+    private ScreenType screenType;
     private readonly List<MailboxEntryController> entryControllers = [];
     private readonly List<MailboxEntryController> shownRows = [];
     private bool deleteAllInProgress;
-    private ScreenType screenType;
+
+    // A download started by one mailbox holds back the next one until it is answered; each run of the game keeps its own.
+    private static readonly PerRun<bool> refreshInProgress = new();
 
     // The row whose note is open gets room beneath it, so that the note covers no other row.
     private string? notedParticipantId;
