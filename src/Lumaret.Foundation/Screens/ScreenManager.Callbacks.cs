@@ -5,8 +5,6 @@ namespace Lumaret.Foundation.Screens;
 // Callbacks that never reach a screen which is gone.
 public sealed partial class ScreenManager
 {
-    private readonly Dictionary<Screen, HashSet<long>> screenDestroyedTracker = [];
-
     // The last id handed out. Ids never fall below it, so a clock set back cannot give a new wrapper the id of a dead one.
     private long lastTrackerId;
 

@@ -3,12 +3,16 @@ namespace Lumaret.Foundation.Screens;
 /// <summary>The stack of screens, through which all navigation goes.</summary>
 public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
 {
-    private const float UNLOAD_UNUSED_ASSETS_DELAY = 45;
-
     private readonly Stack<Screen> screenStack = new();
     private readonly GCFreeDictionary<Screen, SceneObject> screensToDestroy = new();
-    private Tween? unloadTweenHandle;
     private ScreenDestroyer? screenDestroyer;
+    private readonly Dictionary<Screen, HashSet<long>> screenDestroyedTracker = [];
+    private Tween? unloadTweenHandle;
+    private const float UNLOAD_UNUSED_ASSETS_DELAY = 45;
+
+    /// <summary>The parent of every view.</summary>
+    internal readonly RectTransform screenHolder = new SceneObject("Screens").Transform;
+
     private long backKeyFrame = -1;
 
     /// <summary>What becomes of the screens that are there when another is shown.</summary>
@@ -36,9 +40,6 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     public static Screen CurrentScreen => Existing?.screenStack.TryPeek(out var top) == true ? top : Screen.None;
 
     public static int ScreenStackSize => Existing?.screenStack.Count ?? 0;
-
-    /// <summary>The parent of every view.</summary>
-    internal readonly RectTransform screenHolder = new SceneObject("Screens").Transform;
 
     /// <summary>While something covers every screen, this gets the back key in their place.</summary>
     public Action? BackKeyCatcher { get; set; }

@@ -25,13 +25,13 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     public event Action CommunicationsClicked = delegate { };
 
-    public event Action CommunicationsBackClicked = delegate { };
-
     public event Action OptionsClicked = delegate { };
 
     public event Action NewGameClicked = delegate { };
 
     public event Action QuitClicked = delegate { };
+
+    public event Action CommunicationsBackClicked = delegate { };
 
     public event Action EndScreenContinueClicked = delegate { };
 
@@ -39,9 +39,9 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     public event Action EndScreenRematchClicked = delegate { };
 
-    public static bool IsInMatch => OpenMatch.IsTwoPlayers;
-
     public event Action EndScreenAnalyzeClicked = delegate { };
+
+    public static bool IsInMatch => OpenMatch.IsTwoPlayers;
 
     public MatchLocalPVPScreenLogic MLocalPVPScreenLogic => (MatchLocalPVPScreenLogic)ScreenLogic;
 
@@ -68,6 +68,18 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
     public SimpleButton NewGameButton => newGameButton;
 
     public SimpleButton QuitButton => quitButton;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        ToggleCommunicationsMenu(false);
+        HideEndGameScreen();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked());
+        mirrorPieceButton.BindClick(MirrorPieceButtonClicked);
+        communicationsMenu.BackClicked += () => CommunicationsBackClicked();
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+        mirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -141,18 +153,6 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         var isOn = mirrorPieceCheckbox.Value = !mirrorPieceCheckbox.Value;
         PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected = isOn;
         CheckIfMirrorPiecesShouldBeUsed();
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        ToggleCommunicationsMenu(false);
-        HideEndGameScreen();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked());
-        mirrorPieceButton.BindClick(MirrorPieceButtonClicked);
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked();
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
-        mirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
     }
 
     /// <summary>The back key closes the menu, leads through both end panels after a game, closes the boosters' information or opens the menu.</summary>

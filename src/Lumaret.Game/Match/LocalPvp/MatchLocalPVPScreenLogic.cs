@@ -13,19 +13,20 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
 {
     private const float PauseAfterMateEffect = 0.1f;
 
+    /// <summary>The two players' board with both sides' boosters and captures, which the view lays out.</summary>
+    private LocalPVPPlayfield playfield = null!;
+
     private bool isOnEndGameScreen;
-    private bool endScreenTriggered;
-    private bool analyzeMatchScreenPending;
 
     /// <summary>An end panel action was reported. None of this screen's is, so it stays clear and every pause on the panels is.</summary>
     private bool endGamePlayerActionAnalyticsSend;
+
+    private bool endScreenTriggered;
+    private bool analyzeMatchScreenPending;
     private MatchReplayScreen.MatchScreenData? pendingScreenData;
 
     /// <summary>Seconds that the game has been running.</summary>
     public double MatchDuration;
-
-    /// <summary>The two players' board with both sides' boosters and captures, which the view lays out.</summary>
-    private LocalPVPPlayfield playfield = null!;
 
     private LocalPVPChessBoardController Board => playfield.chessBoardController;
 
