@@ -7,11 +7,12 @@ public sealed class PieceMoveTracker(List<int> pieceIndices, List<List<int>>? gr
 {
     /// <summary>The starting squares of the tracked pieces.</summary>
     private readonly List<int> pieceIndices = pieceIndices;
-    private readonly bool[] hasMoved = new bool[pieceIndices.Count];
-    private readonly bool[] wasCaptured = new bool[pieceIndices.Count];
 
     /// <summary>The groups, each as positions in <see cref="pieceIndices"/>.</summary>
     private readonly List<List<int>>? moveConditions = groups?.ConvertAll(group => group.ConvertAll(pieceIndices.IndexOf));
+
+    private readonly bool[] hasMoved = new bool[pieceIndices.Count];
+    private readonly bool[] wasCaptured = new bool[pieceIndices.Count];
 
     /// <summary>Takes one move of the player and the opponent's last move, and answers whether a tracked piece has now moved.</summary>
     public bool HasMoved(int playerFrom, int opponentTo)

@@ -4,8 +4,8 @@ namespace Lumaret.Game.Quests.Objectives;
 public sealed class QuestObjectiveLogicGiveCheckInSingleMatch : QuestObjectiveLogicPlayerMoveLogic
 {
     private readonly int checkCountThreshold;
-    private readonly bool mustWin;
     private int checksGiven;
+    private readonly bool mustWin;
 
     public QuestObjectiveLogicGiveCheckInSingleMatch(QuestData questData)
         : base(questData) => (checkCountThreshold, mustWin) = (FirstParameter, ConditionParameters.ElementAtOrDefault(0) == "win");

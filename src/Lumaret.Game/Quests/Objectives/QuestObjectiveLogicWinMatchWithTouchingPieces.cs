@@ -3,9 +3,9 @@ namespace Lumaret.Game.Quests.Objectives;
 /// <summary>Win while a piece of one kind always has one of another kind beside it.</summary>
 public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
-    private readonly List<MainPieceData> mainPieceData = [];
     private char mainPiece;
     private char touchingPiece;
+    private readonly List<MainPieceData> mainPieceData = [];
 
     public override void EvaluateOnMatchStart(QuestData questData, char playerColor)
     {

@@ -3,18 +3,20 @@ namespace Lumaret.Game.Social.Penalties;
 /// <summary>A banner that counts the running penalty down and explains it when clicked. Without one it shows nothing.</summary>
 public sealed class BadBehaviourInfoController : Component
 {
+    private readonly SceneObject contentHolder;
+
+    /// <summary>Shown for either ban. For the screen to lay over the way into the tavern, which both close.</summary>
+    public readonly SceneNode pvpWarningInfoDarkOverlay;
+
+    private readonly LocalizationController pvpWarningInfoContent =
+        Kit.Text(TextStyle.Heading with { Color = UISettings.UIColor.Red_EE1C35 });
+    private readonly SimpleButton pvpWarningInfoButton;
+
     // The parts of the remaining time last shown; -1 before the first.
     private int pvpWarningLastHourSet = -1;
     private int pvpWarningLastMinutesSet = -1;
     private int pvpWarningLastSecondsSet = -1;
     private LocalizationLanguage? shownLanguage;
-    private readonly LocalizationController pvpWarningInfoContent =
-        Kit.Text(TextStyle.Heading with { Color = UISettings.UIColor.Red_EE1C35 });
-    private readonly SimpleButton pvpWarningInfoButton;
-    private readonly SceneObject contentHolder;
-
-    /// <summary>Shown for either ban. For the screen to lay over the way into the tavern, which both close.</summary>
-    public readonly SceneNode pvpWarningInfoDarkOverlay;
 
     /// <summary>Shown for a ban for aborting, which the tavern's ban leaves open. For the screen to lay over the ways into rated
     /// matches; it is all that enforces that ban.</summary>
