@@ -243,6 +243,56 @@ public sealed class TowerJourneys : IDisposable
     }
 
     /// <summary>
+    /// A language chosen while a level is open, in the options over it or while it shows, writes the hint asked for, the move's goal
+    /// and the word for free in that language.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALanguageChosenOverAnOpenLevelWritesItsMessageGoalAndCounterAgain(bool inTheOptions)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() =>
+        {
+            Progress("TOW_001").LevelsCompleted = 14;
+            PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(15);
+        var playfield = game.PuzzlePlayfield();
+        var screen = game.Find<MatchTowerPuzzleScreen>();
+        game.Click(playfield.HintButton);
+        var count = game.Run(() => playfield.HintButton.GetComponentsInChildren<LocalizationController>().Single());
+        (string Hint, string Goal, string Free) Texts() => game.Run(() =>
+        {
+            var level = playfield.CurrentTowerLevel;
+            return (LocalizationManager.Get(level.GetHint(0, 1)!.MessageLocalizationKey).Trim(), level.GetHint(0, 0)!.GetMoveGoalString().Trim(),
+                LocalizationManager.Get(LocalizationKey.GENERIC_FREE));
+        });
+        var message = game.Run(() => playfield.Layout.Opponent.Strip.GetComponentsInChildren<Label>().Single());
+        var english = Texts();
+        Assert.Contains(english.Hint, game.Read(message));
+
+        if (inTheOptions)
+        {
+            game.Click(screen.communicationsButton);
+            game.Advance(0.5);
+            game.Click(LocalizationKey.GENERIC_OPTIONS);
+            game.WaitFor(Screen.Options).ChooseLanguage(LocalizationLanguage.German).PressKey(Key.Escape);
+            game.WaitFor(Screen.MatchTowerPuzzle);
+        }
+        else
+        {
+            game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        }
+
+        var german = Texts();
+        var shown = game.Read(message);
+        Assert.NotEqual(english, german);
+        Assert.Equal((true, true, false, german.Free), (shown.Contains(german.Hint), shown.Contains(german.Goal), shown.Contains(english.Hint),
+            game.Read(count.UiText)));
+    }
+
+    /// <summary>
     /// Solving the last level finishes the tower by either button on its overlay: the screen's finished panel, its analytics, and the
     /// prompt that the level's number asks for (the eighth, in a third session).
     /// </summary>

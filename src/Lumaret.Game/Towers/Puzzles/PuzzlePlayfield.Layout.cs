@@ -41,7 +41,7 @@ public sealed partial class PuzzlePlayfield
             puzzleProgressFill,
             puzzleProgressAlmostFullSize.Fill(new Edges(Right: GoalFlagSize)),
             Kit.Icon("Flag", GoalFlagSize).At(Anchor.Right, x: -4)));
-        Layout.Player.LeftButtons.Holding(hintButton.BindClick(OnHintClicked));
+        Layout.Player.LeftButtons.Holding(hintButton);
         Layout.Player.RightButtons.Holding(CommunicationsButton);
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
@@ -55,9 +55,9 @@ public sealed partial class PuzzlePlayfield
                             levelCompletedText.FitHeight(),
                             keysRow.Hidden().Height(Metrics.RowHeight).Holding(Kit.ListRow(
                                 Kit.Text(DAILY_CHALLENGE_COLLECT_REWARD, TextStyle.Body.Left).Flex(),
-                                collectRewardButton.Width(200).BindClick(OnCollectRewardButtonClicked)).Fill())),
-                        playAgainButton.Height(Metrics.ButtonHeight).BindClick(OnPlayAgainButtonClicked),
-                        continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked))
+                                collectRewardButton.Width(200)).Fill())),
+                        playAgainButton.Height(Metrics.ButtonHeight),
+                        continueToNextLevelButton)
                     .Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center)));
         arena.With(puzzleArenaAnimator);
         this.Holding(Layout);

@@ -96,6 +96,11 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The player's public document, which the throne room and the name plate under the board show.</summary>
     private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
 
+    // What the text under the board is made of, so that a language chosen while the level is open writes it again.
+    private TowerLevelData.HintData? currentMessageHint;
+    private TowerLevelData.HintData? currentGoalHint;
+    private Func<string> composeMessageAndGoal = () => "";
+
     public PuzzlePlayfield()
     {
         Layout = new PlayfieldLayout(chessBoardController);
@@ -143,9 +148,9 @@ public sealed partial class PuzzlePlayfield : Component
         towerNameController.SetDynamic(tower.TowerNameLocalizationKey);
         towerLevelController.SetDynamic(LocalizationKey.TOWER_PUZZLE_LEVEL, towerLevelIndex + 1);
 
-        currentGoal = "";
+        (currentGoal, currentGoalHint) = ("", null);
         currentGameOrigin = currentTowerLevel.LevelGameOrigin.Trim() is { Length: > 0 } origin
-            ? $"\n<color={UISettings.GetHexColorString(puzzleGameOriginMessageColor)}>{Markup.Literal(origin)}</color>"
+            ? $"\n<color={UISettings.GetHexColorString(puzzleGameOriginMessageColor)}>{origin}</color>"
             : "";
         // The marks of the last level go first, so that an opening which blinks its move keeps its marks.
         SetBlink(BoardSquares.None, BoardSquares.None);
@@ -153,7 +158,7 @@ public sealed partial class PuzzlePlayfield : Component
         if (currentTowerLevel.GetHint(0, 0) is { } opening)
             ApplyHint(opening, isMoveStartingMessage: true);
         else
-            ShowMessage("");
+            ShowMessage(() => "");
 
         hintButton.SetActive(currentTowerLevel.GetHint(0, 1) is not null);
         hintButton.Interactable = true;
@@ -169,31 +174,11 @@ public sealed partial class PuzzlePlayfield : Component
 
     public bool IsEndGameActive() => levelEndOverlay.ActiveSelf;
 
-    /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>
-    public void GetCheckmateAnimationDelay(out float delay, float addition) =>
-        delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(chessBoardController) + addition;
-
     public void SetLevelEndOverlayState(bool showOverlay, bool showButton)
     {
         levelEndOverlay.SetActive(showOverlay);
         continueToNextLevelButton.SetActive(showButton);
         playAgainButton.SetActive(showButton);
-    }
-
-    public void OnRefreshHintCount()
-    {
-        // The word for free needs a wider pill than a count, and the button grows with it. With none left the counter offers
-        // more: a "+" that may reach past the top and bottom of its pill.
-        var unlimited = SpecialOfferManager.IsUnlimitedHintsActive;
-        var hints = CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint);
-        var text = unlimited ? LocalizationManager.Get(LocalizationKey.GENERIC_FREE) : hints > 0 ? $"{hints}" : EmptyHintCount;
-        var margin = !unlimited && hints <= 0 ? EmptyHintCountMargin : 0;
-        hintCountController.UiText.Margin = hintCountController.UiText.Margin with { Top = margin, Bottom = margin };
-        hintCountController.SetDynamic(text);
-
-        var pill = unlimited ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree;
-        hintCountBackground.Width(pill);
-        hintButton.Width(TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth);
     }
 
     /// <summary>Goes on from a solved level: to the next one behind the cover, or to the end of the tower.</summary>
@@ -233,6 +218,32 @@ public sealed partial class PuzzlePlayfield : Component
         }
     }
 
+    public void OnCollectRewardButtonClicked()
+    {
+        keysRow.SetActive(false);
+        Show(ScreenUtility.Screen.DailyChallengeChest, ScreenShowMode.KeepPrevious);
+    }
+
+    public void OnRefreshHintCount()
+    {
+        // The word for free needs a wider pill than a count, and the button grows with it. With none left the counter offers
+        // more: a "+" that may reach past the top and bottom of its pill.
+        var unlimited = SpecialOfferManager.IsUnlimitedHintsActive;
+        var hints = CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint);
+        var text = unlimited ? LocalizationManager.Get(LocalizationKey.GENERIC_FREE) : hints > 0 ? $"{hints}" : EmptyHintCount;
+        var margin = !unlimited && hints <= 0 ? EmptyHintCountMargin : 0;
+        hintCountController.UiText.Margin = hintCountController.UiText.Margin with { Top = margin, Bottom = margin };
+        hintCountController.SetDynamic(text);
+
+        var pill = unlimited ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree;
+        hintCountBackground.Width(pill);
+        hintButton.Width(TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth);
+    }
+
+    /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>
+    public void GetCheckmateAnimationDelay(out float delay, float addition) =>
+        delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(chessBoardController) + addition;
+
     /// <summary>The tower's panel, its analytics, and the happy moment's prompt: by continue or by play again on the last level.</summary>
     private void FinishTower()
     {
@@ -244,14 +255,13 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>Leaving a solved level may ask for the game's rating, by the number of the level just left.</summary>
     private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(currentTowerLevelIndex + 1);
 
-    public void OnCollectRewardButtonClicked()
-    {
-        keysRow.SetActive(false);
-        Show(ScreenUtility.Screen.DailyChallengeChest, ScreenShowMode.KeepPrevious);
-    }
-
     protected override void OnStart()
     {
+        hintButton.BindClick(OnHintClicked);
+        continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked);
+        playAgainButton.BindClick(OnPlayAgainButtonClicked);
+        collectRewardButton.BindClick(OnCollectRewardButtonClicked);
+        SetLevelEndOverlayState(false, false);
         if (CurrencyManager.Existing is { } wallet)
             wallet.HintEndRectTransform = hintsFlyDestination.Transform;
     }
@@ -306,17 +316,19 @@ public sealed partial class PuzzlePlayfield : Component
     private void ApplyHint(TowerLevelData.HintData hint, bool isMoveStartingMessage)
     {
         if (hint.HasGoal)
-            currentGoal = $"<color={UISettings.GetHexColorString(puzzleGoalMessageColor)}>{hint.GetMoveGoalString().Trim()}</color>";
+            (currentGoal, currentGoalHint) = (GoalText(hint), hint);
 
-        // A hint's text tells the main line's move; on a line that has left it, only the squares show the way.
-        if (isMoveStartingMessage || (hint.HasMessage && IsOnMainLine()))
+        // An opening without a text of its own repeats the last one. A hint's text tells the main line's move; on a line that has left
+        // it, only the squares show the way.
+        if (isMoveStartingMessage)
         {
-            var message = hint.HasMessage ? LocalizationManager.Get(hint.MessageLocalizationKey) : "";
-            if (isMoveStartingMessage)
-                message = currentMessage = message is "" ? currentMessage : message;
-
-            message = message.Trim();
-            ShowMessage((message is "" ? "" : message + "\n\n") + currentGoal + currentGameOrigin);
+            if (hint.HasMessage && LocalizationManager.Get(hint.MessageLocalizationKey) is { Length: > 0 } opening)
+                (currentMessage, currentMessageHint) = (opening, hint);
+            ShowMessage(() => MessageAndGoal(currentMessage));
+        }
+        else if (hint.HasMessage && IsOnMainLine())
+        {
+            ShowMessage(() => MessageAndGoal(LocalizationManager.Get(hint.MessageLocalizationKey)));
         }
 
         if (!hint.BlinkSolution)
@@ -339,10 +351,43 @@ public sealed partial class PuzzlePlayfield : Component
         return lines[chessBoardController.CurrentPuzzleSolutionSequenceIndex].sequence.Take(played).SequenceEqual(lines[0].sequence.Take(played));
     }
 
-    private void ShowMessage(string text)
+    private string GoalText(TowerLevelData.HintData hint) =>
+        $"<color={UISettings.GetHexColorString(puzzleGoalMessageColor)}>{hint.GetMoveGoalString().Trim()}</color>";
+
+    private string MessageAndGoal(string message)
     {
-        currentMessageAndGoalFinalText = text;
-        puzzleMessageController.SetDynamic(text);
+        message = message.Trim();
+        return (message is "" ? "" : message + "\n\n") + currentGoal + currentGameOrigin;
+    }
+
+    private void ShowMessage(Func<string> compose)
+    {
+        composeMessageAndGoal = compose;
+        currentMessageAndGoalFinalText = compose();
+        puzzleMessageController.SetDynamic(currentMessageAndGoalFinalText);
+    }
+
+    // The message, the goal and the word for free are made of several texts: a language chosen while the level is open, also with the
+    // level hidden under the options, writes them again.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        OnLanguageChanged(LocalizationManager.CurrentLanguage);
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (!isInitialized)
+            return;
+
+        if (currentMessageHint is { } opening && LocalizationManager.Get(opening.MessageLocalizationKey) is { Length: > 0 } message)
+            currentMessage = message;
+        if (currentGoalHint is { } goal)
+            currentGoal = GoalText(goal);
+        ShowMessage(composeMessageAndGoal);
+        OnRefreshHintCount();
     }
 
     private void SetBlink(int start, int end)
@@ -387,7 +432,7 @@ public sealed partial class PuzzlePlayfield : Component
         }
         else
         {
-            ShowMessage("");
+            ShowMessage(() => "");
         }
 
         hintButton.SetActive(currentTowerLevel.GetHint(group, 1) is not null);
@@ -428,8 +473,8 @@ public sealed partial class PuzzlePlayfield : Component
         {
             wallet.ChestKeyEndRectTransform = collectRewardText.Transform;
             wallet.AnimateCurrency(
-                puzzleProgressAlmostFullSize.Transform.Position, reward.CurrencyData.Amount, Currency.ChestKey,
-                () => ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey), show: true));
+                puzzleProgressAlmostFullSize.Transform.Position, reward.CurrencyData,
+                () => ShowKeyBalance(wallet.GetCurrencyBalance(Currency.ChestKey), show: true), playLandingVfx: true);
         })?.Play();
     }
 
@@ -450,8 +495,11 @@ public sealed partial class PuzzlePlayfield : Component
         SetLevelEndOverlayState(true, true);
         if (level.HasWinningMessage)
         {
-            var win = LocalizationManager.Get(level.WinningMessageLocalizationKey);
-            ShowMessage(currentGameOrigin is "" ? win : win + "\n" + currentGameOrigin);
+            ShowMessage(() =>
+            {
+                var win = LocalizationManager.Get(level.WinningMessageLocalizationKey);
+                return currentGameOrigin is "" ? win : win + "\n" + currentGameOrigin;
+            });
         }
     }
 
