@@ -4,7 +4,7 @@ namespace Lumaret.Foundation.Singletons;
 public abstract class Singleton : Component
 {
     /// <summary>Set once when the run is quitting, never cleared; from then on no singleton is handed out.</summary>
-    private static readonly PerRun<bool> applicationIsQuitting = new();
+    private protected static readonly PerRun<bool> applicationIsQuitting = new();
 
     /// <summary>True from the moment the game is told that it quits: after its pause and quit hooks, before its objects go.</summary>
     public static bool IsQuitting => applicationIsQuitting.Value;

@@ -17,21 +17,12 @@ public abstract class Singleton<T> : Singleton
     {
         get
         {
-            if (IsQuitting)
+            if (applicationIsQuitting.Value)
                 return null!;
 
             return instance.Value is { IsAlive: true } alive ? alive : FindInScene() ?? Create();
         }
     }
-
-    /// <summary>The instance if there is one and the game is not quitting. Never creates it.</summary>
-    public static T? Existing => instance.Value is { IsAlive: true } alive && !IsQuitting ? alive : null;
-
-    /// <summary>The registered instance, also while the game quits, for the type's own bookkeeping then. Never creates it.</summary>
-    private protected static T? Registered => instance.Value is { IsAlive: true } alive ? alive : null;
-
-    /// <summary>Where a new instance is attached.</summary>
-    private protected virtual SceneObject Holder => Host.Current.Scene.Root;
 
     // A second object of a type that has one already removes itself, before its own initialisation.
     protected sealed override void OnCreate()
@@ -62,6 +53,15 @@ public abstract class Singleton<T> : Singleton
     protected override void OnUpdate()
     {
     }
+
+    /// <summary>The instance if there is one and the game is not quitting. Never creates it.</summary>
+    public static T? Existing => instance.Value is { IsAlive: true } alive && !IsQuitting ? alive : null;
+
+    /// <summary>The registered instance, also while the game quits, for the type's own bookkeeping then. Never creates it.</summary>
+    private protected static T? Registered => instance.Value is { IsAlive: true } alive ? alive : null;
+
+    /// <summary>Where a new instance is attached.</summary>
+    private protected virtual SceneObject Holder => Host.Current.Scene.Root;
 
     /// <summary>Builds the tree below the instance's own object, before that joins the scene and any hook runs.</summary>
     protected virtual SceneObject? Build() => null;

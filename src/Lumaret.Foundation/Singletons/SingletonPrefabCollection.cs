@@ -6,6 +6,11 @@ namespace Lumaret.Foundation.Singletons;
 /// </summary>
 public sealed class SingletonPrefabCollection
 {
+    public List<SingletonPrefabPath> singletonPrefabList = [];
+
+    /// <summary>The entries by type, made on the first lookup; each type is listed once.</summary>
+    private Dictionary<string, SingletonPrefabPath>? singletonPrefabDictionary;
+
     /// <summary>The list's resource path.</summary>
     public const string COLLECTION_PATH = "SingletonPrefabCollection";
 
@@ -18,11 +23,6 @@ public sealed class SingletonPrefabCollection
 
     private static readonly PerRun<Dictionary<string, Func<SceneObject>>> Prefabs = new(() => []);
 
-    public List<SingletonPrefabPath> singletonPrefabList = [];
-
-    /// <summary>The entries by type, made on the first lookup; each type is listed once.</summary>
-    private Dictionary<string, SingletonPrefabPath>? singletonPrefabDictionary;
-
     /// <summary>The shipped list; a build without it is broken, and says where the list belongs. Only the editor goes on without it.</summary>
     public static SingletonPrefabCollection? GetCollection() =>
         Catalogue.Find<SingletonPrefabCollection>(COLLECTION_PATH)
@@ -30,10 +30,6 @@ public sealed class SingletonPrefabCollection
             ? null
             : throw new FileNotFoundException(
                 $"{nameof(SingletonPrefabCollection)} does not exist: it belongs in {COLLECTION_FOLDER}/{COLLECTION_FILE}.", COLLECTION_FILE));
-
-    /// <summary>Makes a template known under its resource path, for the entries that name it.</summary>
-    /// <param name="prefab">Builds a new tree that holds the singleton on its root or below it.</param>
-    public static void RegisterPrefab(string prefabPath, Func<SceneObject> prefab) => Prefabs.Value[prefabPath] = prefab;
 
     /// <summary>A new T, not yet in the scene: from the type's template, or on a new bare object. None in an editor without the list.</summary>
     /// <exception cref="FileNotFoundException">The entry names a template that is not registered.</exception>
@@ -83,6 +79,10 @@ public sealed class SingletonPrefabCollection
     }
 
     private string? GetPrefabPathInternal<T>() => GetSingletonPrefabPath<T>()?.prefabPath;
+
+    /// <summary>Makes a template known under its resource path, for the entries that name it.</summary>
+    /// <param name="prefab">Builds a new tree that holds the singleton on its root or below it.</param>
+    public static void RegisterPrefab(string prefabPath, Func<SceneObject> prefab) => Prefabs.Value[prefabPath] = prefab;
 
     /// <summary>One type and the resource path of its template.</summary>
     public sealed class SingletonPrefabPath

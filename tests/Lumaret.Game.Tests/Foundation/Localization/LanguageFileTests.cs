@@ -38,6 +38,26 @@ public partial class LanguageFileTests
         Assert.NotEqual("", lines[(int)LocalizationKey.TOWER_MOVE_GOAL_9 - 1]);
     }
 
+    /// <summary>
+    /// Only a key that nothing names may keep an empty line: every key that a shipped catalogue names by its name has a text in
+    /// every language, wherever the record is shown.
+    /// </summary>
+    [Fact]
+    public void EveryKeyTheCataloguesNameHasATextInEveryLanguage()
+    {
+        var content = Assembly.Load("Lumaret.Content");
+        var named = content.GetManifestResourceNames()
+            .Where(name => name.EndsWith(".json", StringComparison.Ordinal))
+            .SelectMany(name => KeyNames(content, name).Select(key => (Catalogue: name, Key: key)))
+            .ToList();
+        var languages = Enum.GetValues<LocalizationLanguage>().Select(language => (language, Lines(language))).ToList();
+
+        Assert.Contains(named, entry => entry.Key == LocalizationKey.TOWER_MESSAGE_806);
+        Assert.Empty(named.SelectMany(entry => languages
+            .Where(file => file.Item2[(int)entry.Key - 1].Length == 0)
+            .Select(file => $"{entry.Catalogue}: {entry.Key} in {file.language}")).Distinct());
+    }
+
     [Theory, MemberData(nameof(Languages))]
     public void PlaceholdersAndTagsMatchEnglish(LocalizationLanguage language)
     {
@@ -97,6 +117,36 @@ public partial class LanguageFileTests
         Assert.NotNull(file);
         using var reader = new StreamReader(file);
         return reader.ReadToEnd().Split('\n')[..^1];
+    }
+
+    // Every string of the record that is exactly the name of a key with a line.
+    private static IEnumerable<LocalizationKey> KeyNames(Assembly content, string resource)
+    {
+        using var file = content.GetManifestResourceStream(resource)!;
+        using var document = System.Text.Json.JsonDocument.Parse(file);
+        List<LocalizationKey> keys = [];
+        Walk(document.RootElement);
+        return keys;
+
+        void Walk(System.Text.Json.JsonElement element)
+        {
+            switch (element.ValueKind)
+            {
+                case System.Text.Json.JsonValueKind.Object:
+                    foreach (var property in element.EnumerateObject())
+                        Walk(property.Value);
+                    break;
+                case System.Text.Json.JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray())
+                        Walk(item);
+                    break;
+                case System.Text.Json.JsonValueKind.String
+                    when Enum.IsDefined(typeof(LocalizationKey), element.GetString()!)
+                    && Enum.Parse<LocalizationKey>(element.GetString()!) is not LocalizationKey.INVALID_KEY and var key:
+                    keys.Add(key);
+                    break;
+            }
+        }
     }
 
     private static IEnumerable<string> Markers(string text) => Marker().Matches(text).Select(match => match.Value).Order();

@@ -121,6 +121,33 @@ public sealed class ConnectionJourneys : IDisposable
             (!runs && game.Shows("Reconnecting"), game.Run(() => MainScreen.Instance.uiRoot.SceneObject.ActiveSelf)));
     }
 
+    /// <summary>A screen behind the gate opens only online; a failed last reply or offline play stops it like a lost network.</summary>
+    [Theory]
+    [InlineData("online", true, true, false)]
+    [InlineData("last reply failed", true, false, true)]
+    [InlineData("playing offline", false, false, false)]
+    public void AScreenThatNeedsTheServerOpensOnlyOnlineAndOtherwiseTheNoConnectionScreenOpensInItsPlace(
+        string state, bool tryToAutoReconnect, bool opens, bool reconnectsOverTheMenu)
+    {
+        var game = world.StartSignedIn();
+        var result = game.Run(() =>
+        {
+            if (state == "last reply failed")
+                MorvaneManager.Instance.HasInternetConnection(ClientStatusCode.NetworkFailed);
+            if (state == "playing offline")
+                GameManager.Instance.IsOfflineMode = true;
+
+            return ScreenManager.TryShowScreen(
+                Screen.Options, ScreenManager.ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect, () => retries++, default);
+        });
+
+        Assert.Equal((opens, opens ? Screen.Options : Screen.NoNetworkConnection), (result, game.CurrentScreen()));
+        Assert.Equal(opens, game.Run(() => ScreenManager.Contains(Screen.Options)));
+        Assert.Equal(
+            (reconnectsOverTheMenu, reconnectsOverTheMenu, 0),
+            (game.Run(() => MainScreen.Instance.uiRoot.SceneObject.ActiveSelf), game.Shows("Reconnecting"), retries));
+    }
+
     [Fact]
     public void AGateWithNothingToRunTellsOnlyThatTheGameIsOnline()
     {
