@@ -6,10 +6,6 @@ namespace Lumaret.Rules;
 // Here "own" means the waiting side and "enemy" the side to move.
 public sealed partial class ChessBoard
 {
-    private readonly SquareTable possiblePremoves = new(MostMovesOfOnePiece);
-    private readonly int[] premovePinnedSquares = new int[SquareCount];
-    private int premoveKingBoardIndex;
-
     private void GeneratePremoves()
     {
         FindPins(premovePinnedSquares, premoveKingBoardIndex, !WhiteToMove, pinnerMayLeave: true);

@@ -27,6 +27,9 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
     private const char NoSide = 'n';
 
+    /// <summary>A hint draws at most this many arrows.</summary>
+    private const int MostHintArrows = 3;
+
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
 
     /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
@@ -72,7 +75,8 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>What the held move captured, ' ' for nothing.</summary>
     private char blunderCapturePiece = Piece.None;
 
-    public readonly TavernChessBoardRenderer tavernChessBoardRenderer;
+    /// <summary>The view as the tavern's view, which draws the hint arrows.</summary>
+    public TavernChessBoardRenderer tavernChessBoardRenderer;
 
     /// <summary>The side whose turn was last analysed, 'n' for none.</summary>
     private char LastPlayerWhereMovesWereCalculated = NoSide;
@@ -159,9 +163,13 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public void ResetMatch()
     {
         tavernBoosterHelper.Init();
+        BlunderShieldActive = true;
+        tavernChessBoardRenderer = (TavernChessBoardRenderer)ChessBoardRenderer;
+        IsInMatchmakingState = true;
+
+        // A bar bought in the match before goes with it.
         HideEvaluation();
         evaluationStarted = DateTime.MinValue;
-        (BlunderShieldActive, IsInMatchmakingState) = (true, true);
         (LastPlayerWhereMovesWereCalculated, owedHint) = (NoSide, null);
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         (blunderDetected, heldFenAfter) = (false, null);
@@ -184,17 +192,6 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public bool CanCalculateHint() =>
         IsPlayerTurn() && !IsGameOver && !IsInMatchmakingState && !isHintShowing && owedHint is null && !blunderDetected;
 
-    /// <summary>Forgets a hint that was asked for and never drawn, as its game ends; whether one was owed.</summary>
-    public bool DropOwedHint()
-    {
-        var isOwed = owedHint is not null;
-        owedHint = null;
-        return isOwed;
-    }
-
-    /// <summary>Whether the side to move is another than the one whose turn was last analysed, or none was.</summary>
-    public bool CanCalculateMoves() => LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
-
     /// <summary>
     /// Draws the best moves as soon as they are known. If the player moves before that, the hint is drawn on their next turn, so
     /// that a paid hint always shows.
@@ -207,6 +204,33 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         owedHint = onSuccess;
         if (!AnalyseTurnIfDue())
             tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+    }
+
+    /// <summary>The player takes the held move back: it is never sent, and the turn is analysed again.</summary>
+    public void UndoBlunderMove()
+    {
+        if (!blunderDetected)
+            return;
+
+        ForgetLocalMove();
+        ResetBoard(preBlunderFen);
+        RedrawBoard();
+        (heldFenAfter, blunderDetected) = (null, false);
+        LastPlayerWhereMovesWereCalculated = NoSide;
+    }
+
+    /// <summary>The player keeps the held move: it is sent.</summary>
+    public void IgnoreBlunder()
+    {
+        if (blunderDetected)
+            ReleaseHeldMove();
+    }
+
+    public void DestroyArrows()
+    {
+        (isHintShowing, hintArrows) = (false, []);
+        OnArrowsHide?.Invoke();
+        tavernChessBoardRenderer.RemoveAllArrows();
     }
 
     /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
@@ -228,31 +252,52 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     }
 
     /// <summary>
-    /// Draws up to three of the candidates, within two pawns of the best, the shorter arrows first. When none of them is a move here
-    /// nothing is drawn, and no hint shows.
+    /// Draws up to three of the candidates that are moves here and lie within two pawns of the best, the shorter arrows first. When
+    /// none of them is a move here nothing is drawn, and no hint shows.
     /// </summary>
     public void DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
     {
-        hintArrows = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
-        if (hintArrows.Count == 0)
+        if (analyzeMovesWithScores is not [var best, ..])
             return;
 
-        HintArrows.Draw(tavernChessBoardRenderer.DrawArrowForMove, hintArrows);
+        var kept = new List<MoveWithScore>(MostHintArrows);
+        foreach (var candidate in analyzeMovesWithScores)
+        {
+            if (string.IsNullOrEmpty(candidate.move))
+                continue;
+
+            ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
+            if (Chessboard.IsValidMove(from, to, Piece.None) && (best.score - candidate.score) / PAWN_VALUE < HINT_DIFF_TRESHHOLD)
+                kept.Add(candidate);
+            if (kept.Count == MostHintArrows)
+                break;
+        }
+
+        hintArrows = kept;
+        if (kept.Count == 0)
+            return;
+
+        // An insertion sort keeps moves of equal length in the engine's order.
+        var drawn = kept.ToArray();
+        for (var next = 1; next < drawn.Length; next++)
+        {
+            for (var place = next; place > 0 && CompareMoves(drawn[place - 1], drawn[place]) > 0; place--)
+                (drawn[place - 1], drawn[place]) = (drawn[place], drawn[place - 1]);
+        }
+
+        foreach (var move in drawn)
+        {
+            ChessBoard.ParseMoveNotation(move.move, out var from, out var to, out _);
+            if (Chessboard.IsValidMove(from, to, Piece.None))
+                tavernChessBoardRenderer.DrawArrowForMove(from, to);
+        }
+
         isHintShowing = true;
         OnArrowsShow?.Invoke();
     }
 
     /// <summary>The order of the hint arrows: 1 when the first move is the longer, else -1, so that longer arrows lie on top.</summary>
-    public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
-
-    public void DrawArrow(int fromBoardIndex, int toBoardIndex) => tavernChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
-
-    public void DestroyArrows()
-    {
-        (isHintShowing, hintArrows) = (false, []);
-        OnArrowsHide?.Invoke();
-        tavernChessBoardRenderer.RemoveAllArrows();
-    }
+    public static int CompareMoves(MoveWithScore first, MoveWithScore second) => Length(first) > Length(second) ? 1 : -1;
 
     /// <summary>
     /// With the shield on, the move is shown and held until the engine has rated it; otherwise it is shown and sent. Either way the
@@ -296,31 +341,51 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             base.OnPlayerPremove(fromBoardIndex, toBoardIndex, promotionPiece);
     }
 
-    /// <summary>The player takes the held move back: it is never sent, and the turn is analysed again.</summary>
-    public void UndoBlunderMove()
-    {
-        if (!blunderDetected)
-            return;
-
-        (heldFenAfter, blunderDetected) = (null, false);
-        ForgetLocalMove();
-        ResetBoard(preBlunderFen);
-        RedrawBoard();
-        LastPlayerWhereMovesWereCalculated = NoSide;
-    }
-
-    /// <summary>The player keeps the held move: it is sent.</summary>
-    public void IgnoreBlunder()
-    {
-        if (blunderDetected)
-            ReleaseHeldMove();
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (!IsInMatchmakingState && !IsGameOver)
             AnalyseTurnIfDue();
+    }
+
+    /// <summary>Whether the player is to move.</summary>
+    public new bool IsPlayerTurn() => Chessboard.ActiveColor == PlayerColor;
+
+    /// <summary>Whether the side to move is another than the one whose turn was last analysed, or none was.</summary>
+    public bool CanCalculateMoves() => LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
+
+    public void DrawArrow(int fromBoardIndex, int toBoardIndex) => tavernChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
+
+    /// <summary>Forgets a hint that was asked for and never drawn, as its game ends; whether one was owed.</summary>
+    public bool DropOwedHint()
+    {
+        var isOwed = owedHint is not null;
+        owedHint = null;
+        return isOwed;
+    }
+
+    /// <summary>
+    /// The rating of the move that led to <paramref name="fen"/>: a held move that lost more than the limit stays held, also one that
+    /// ends the game here, as a stalemate thrown away; any other is sent. One that the server's end of the game has taken off the
+    /// board is never offered.
+    /// </summary>
+    internal void OnMoveRated(string fen, float loss)
+    {
+        if (heldFenAfter == fen)
+        {
+            if (loss > BLUNDER_TRESHOLD && Chessboard.ToFEN() == fen)
+            {
+                blunderDetected = true;
+                DeselectPiece();
+                ShowBlunderProtectionPanel?.Invoke();
+            }
+            else
+            {
+                ReleaseHeldMove(fen);
+            }
+        }
+
+        tavernInstructorPetHelper?.SetRating(loss);
     }
 
     // The task queue reports on the position it was asked about: the player's own turn, once per turn. A hint still owed waits for
@@ -338,6 +403,14 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         if (owedHint is not null)
             tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
         return true;
+    }
+
+    /// <summary>How far apart a move's squares lie, in squares.</summary>
+    private static float Length(MoveWithScore move)
+    {
+        ChessBoard.ParseMoveNotation(move.move, out var from, out var to, out _);
+        var (rows, columns) = (Math.Abs(from / 8 - to / 8), Math.Abs(from % 8 - to % 8));
+        return MathF.Sqrt(rows * rows + columns * columns);
     }
 
     private void HideEvaluation()
@@ -358,26 +431,6 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
         owedHint = null;
         onSuccess();
-    }
-
-    /// <summary>The rating of the move that led to <paramref name="fen"/>: a held move that lost more than the limit stays held, any other is sent.</summary>
-    internal void OnMoveRated(string fen, float loss)
-    {
-        if (heldFenAfter == fen)
-        {
-            if (loss > BLUNDER_TRESHOLD && !IsGameOver)
-            {
-                blunderDetected = true;
-                DeselectPiece();
-                ShowBlunderProtectionPanel?.Invoke();
-            }
-            else
-            {
-                ReleaseHeldMove(fen);
-            }
-        }
-
-        tavernInstructorPetHelper?.SetRating(loss);
     }
 
     private void ReleaseHeldMove(string? fen = null)

@@ -6,15 +6,19 @@ public sealed class TavernChessBoardRenderer : ChessBoardRenderer
     /// <summary>Makes each arrow that a move is shown with.</summary>
     public readonly Func<ChessDirectionArrow> arrowPrefab = static () => new ChessDirectionArrow();
 
-    /// <summary>The arrows shown now.</summary>
-    public readonly List<ChessDirectionArrow> ArrowInstances = [];
+    /// <summary>The arrows shown now; made with the first arrow.</summary>
+    public List<ChessDirectionArrow>? ArrowInstances;
 
     public ChessDirectionArrow DrawArrowForMove(int from, int to)
     {
         var arrow = PlaceArrow(arrowPrefab(), from, to);
-        ArrowInstances.Add(arrow);
+        (ArrowInstances ??= []).Add(arrow);
         return arrow;
     }
 
-    public void RemoveAllArrows() => DestroyArrows(ArrowInstances);
+    public void RemoveAllArrows()
+    {
+        if (ArrowInstances is not null)
+            DestroyArrows(ArrowInstances);
+    }
 }

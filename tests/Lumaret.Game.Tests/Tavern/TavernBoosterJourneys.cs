@@ -1,3 +1,4 @@
+using System.Globalization;
 
 namespace Lumaret.Game.Tests.Tavern;
 
@@ -177,6 +178,68 @@ public sealed class TavernBoosterJourneys : MatchJourney
         Assert.Equal((held, held, held ? 1 : 0), shown);
         if (!held)
             table.Black.StepUntil(() => PieceOn(table.Black, "a3") == 'P');
+    }
+
+    /// <summary>
+    /// A stalemate that throws a won game away ends the game on the board at once, and the shield still holds it: taken back, the
+    /// game goes on from the position before it.
+    /// </summary>
+    [Fact]
+    public void AStalemateThatLosesMoreThanTheLimitIsHeldAndCanBeTakenBack()
+    {
+        var table = Seated().Play("e2e3 a7a5 d1h5 a8a6 h5a5 h7h5 h2h4 a6h6 a5c7 f7f6 c7d7 e8f7 d7b7 d8d3 b7b8 d3h7 b8c8 f7g6");
+        var white = table.White;
+        var before = Position(white);
+        var raised = 0;
+        var (from, to) = (ChessBoard.SquareNotationToBoardIndex("c8"), ChessBoard.SquareNotationToBoardIndex("e6"));
+        var (held, stalemate, afterUndo) = white.Run(() =>
+        {
+            var board = white.Tavern().tavernChessBoardController;
+            board.ShowBlunderProtectionPanel += () => raised++;
+            board.OnPlayerMove(from, to, ChessBoardController.NoPromotion, out _, out _);
+            var state = board.Chessboard.State;
+            board.OnMoveRated(board.Chessboard.ToFEN(), 3000);
+            var held = (board.BlunderDetected, raised);
+            board.UndoBlunderMove();
+            return (held, state, (board.IsGameOver, board.IsMoveHeld, board.IsPlayerTurn()));
+        });
+
+        Assert.Equal(ChessBoard.MatchState.STALEMATE, stalemate);
+        Assert.Equal((true, 1), held);
+        Assert.Equal((false, false, true), afterUndo);
+        Assert.Equal(before, Position(white));
+    }
+
+    /// <summary>
+    /// A hint draws, in the engine's order, each candidate that is a move here and lies within two pawns of the first one, until
+    /// three are kept; the promotions of one pawn are moves of their own.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "e2e4:0 d2d4:-100 g1f3:-415 c2c4:-5", "e2e4 d2d4 g1f3")]
+    [InlineData(null, "e2e4:0 d2d4:-416 g1f3:-500", "e2e4")]
+    [InlineData(null, "e7e5:0 :-10 e2e4:-100 b1c3:-120", "e2e4 b1c3")]
+    [InlineData("k7/4P3/8/8/8/8/8/K7 w - - 0 1", "e7e8q:0 e7e8r:-100 a1b1:-150 a1a2:-160", "e7e8q e7e8r a1b1")]
+    [InlineData(null, "e7e5:0 e7e6:-10", "")]
+    public void AHintDrawsTheLegalCandidatesNearTheBest(string? fen, string candidates, string drawn)
+    {
+        var white = Seated().White;
+        var moves = candidates.Split(' ').Select(entry => entry.Split(':'))
+            .Select(parts => new ChessEngineThread.MoveWithScore(parts[0], float.Parse(parts[1], CultureInfo.InvariantCulture))).ToList();
+        var shows = 0;
+        var shown = white.Run(() =>
+        {
+            var board = white.Tavern().tavernChessBoardController;
+            board.OnArrowsShow += () => shows++;
+            if (fen is not null)
+                board.Chessboard.FromFEN(fen);
+            board.DrawHintArrowsForMoves(moves);
+            return (string.Join(' ', board.HintArrowsShowing.Select(move => move.move)),
+                board.tavernChessBoardRenderer.ArrowInstances?.Count ?? 0, board.IsHintShowing);
+        });
+
+        var count = drawn.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length;
+        Assert.Equal((drawn, count, count > 0), shown);
+        Assert.Equal(count > 0 ? 1 : 0, shows);
     }
 
     /// <summary>With the quests' button showing, every button over the player's room stays clear of the name bar above it.</summary>
