@@ -29,6 +29,53 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     private const string CrashReporterUserIdKey = "user_id";
 
+    // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
+    private string currentPlayerId = "";
+    private bool isInitialized;
+
+    /// <summary>From the start until the first sign-in answer that is not only the confirmation of a return after a failed log-in.</summary>
+    public bool WaitingForFirstSignInResponse { get; internal set; }
+
+    /// <summary>The next answer is to an e-mail log-in rather than to the stored credentials.</summary>
+    public bool WaitingForSignInCallbackFromLoginScreen
+    {
+        get => signIn.IsLogInAwaited;
+        set => signIn.AwaitLogIn(value);
+    }
+
+    /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
+    public bool IgnoreSignInCallback => signIn.IsReturnAwaited;
+
+    public LocalData LocalData { get; } = new();
+
+    /// <summary>The offline guest until an account's data are adopted.</summary>
+    public PrivatePlayer CurrentPlayer
+    {
+        get => field ?? throw new InvalidOperationException("The profile is not loaded yet.");
+        private set;
+    }
+
+    /// <summary>The one friend cache of the run; another player's sign-in reloads it in place.</summary>
+    public FriendsLocalData FriendsLocalData { get; } = new();
+
+    public MessagesLocalData MessagesLocalData { get; private set; } = new();
+
+    /// <summary>Read from its files on first use.</summary>
+    public ReplayLocalData ReplayLocalData
+    {
+        get
+        {
+            if (replayLocalData is null)
+                (replayLocalData = new ReplayLocalData()).LoadLocalData();
+            return replayLocalData;
+        }
+    }
+
+    /// <summary>The private document was loaded anew for this user id. Whoever keeps a copy of its keys reloads them.</summary>
+    public event Action<string, PrivatePlayerServerData> PrivatePlayerServerDataUpdated = delegate { };
+
+    private bool hasSetCrashReporterUserId;
+
     /// <summary>
     /// The remote setting that holds each currency's starting balance. A currency added with a number above those granted is
     /// granted once to the players who already exist.
@@ -65,7 +112,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     private readonly OwnRating ownRating;
     private readonly AccountAdoption adoption;
     private readonly AccountSignIn signIn;
-    private bool hasSetCrashReporterUserId;
 
     // What of the player's data waits to be written. Changes go to disk at the end of their frame, and to the server at most once a
     // minute, unless someone asks for them at once.
@@ -84,9 +130,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     // Ticks of the server clock at the last scheduled server write.
     internal long lastServerSaveTimestamp;
 
-    // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
-    private string currentPlayerId = "";
-    private bool isInitialized;
     private ReplayLocalData? replayLocalData;
 
     public PlayerManager()
@@ -120,39 +163,11 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         All,
     }
 
-    /// <summary>The private document was loaded anew for this user id. Whoever keeps a copy of its keys reloads them.</summary>
-    public event Action<string, PrivatePlayerServerData> PrivatePlayerServerDataUpdated = delegate { };
-
     /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
     public event Action? FriendDataReceived
     {
         add => otherPlayers.FriendDataReceived += value;
         remove => otherPlayers.FriendDataReceived -= value;
-    }
-
-    public LocalData LocalData { get; } = new();
-
-    /// <summary>The offline guest until an account's data are adopted.</summary>
-    public PrivatePlayer CurrentPlayer
-    {
-        get => field ?? throw new InvalidOperationException("The profile is not loaded yet.");
-        private set;
-    }
-
-    /// <summary>The one friend cache of the run; another player's sign-in reloads it in place.</summary>
-    public FriendsLocalData FriendsLocalData { get; } = new();
-
-    public MessagesLocalData MessagesLocalData { get; private set; } = new();
-
-    /// <summary>Read from its files on first use.</summary>
-    public ReplayLocalData ReplayLocalData
-    {
-        get
-        {
-            if (replayLocalData is null)
-                (replayLocalData = new ReplayLocalData()).LoadLocalData();
-            return replayLocalData;
-        }
     }
 
     /// <summary>False once the server held a profile that a newer build wrote. The game then only asks to be updated.</summary>
@@ -202,19 +217,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             return PrivateData.languageString.Length > 0;
         }
     }
-
-    /// <summary>From the start until the first sign-in answer that is not only the confirmation of a return after a failed log-in.</summary>
-    public bool WaitingForFirstSignInResponse { get; internal set; }
-
-    /// <summary>The next answer is to an e-mail log-in rather than to the stored credentials.</summary>
-    public bool WaitingForSignInCallbackFromLoginScreen
-    {
-        get => signIn.IsLogInAwaited;
-        set => signIn.AwaitLogIn(value);
-    }
-
-    /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
-    public bool IgnoreSignInCallback => signIn.IsReturnAwaited;
 
     public bool HasLastPlayerSigninData => signIn.HasLastPlayerSigninData;
 
