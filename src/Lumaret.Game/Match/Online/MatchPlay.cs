@@ -92,13 +92,6 @@ internal sealed class MatchPlay(MatchScreenLogic owner)
         }
     }
 
-    /// <summary>The opponent's profile over the board, once an opponent is known.</summary>
-    public void OnOpponentProfileClicked()
-    {
-        if (owner.opponentPublicPlayer?.PublicData is { UserId.Length: > 0 } opponent)
-            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, opponent);
-    }
-
     private static void OnMatchGone()
     {
         Players.LocalData.SetResumeMatchData("", null);

@@ -13,18 +13,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     private static readonly PerRun<QuestObjectiveLogicController> Quests = new(() => new QuestObjectiveLogicController());
 
-    public MatchScreenLogic()
-    {
-        Search = new MatchSearch(this);
-        Play = new MatchPlay(this);
-        Offers = new OfferDialog(this);
-        Settlement = new MatchSettlement(this);
-        Exits = new MatchExits(this);
-    }
-
-    /// <summary>The judge of the quests in the match; each match screen makes its own.</summary>
-    public static QuestObjectiveLogicController QuestObjectiveLogicController => Quests.Value;
-
     /// <summary>From the start of a search until the client reports the match found.</summary>
     public ClientMatchmakingState MatchmakingState = ClientMatchmakingState.MatchMaking;
 
@@ -32,6 +20,9 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     public uint CurrentMatchTimeModeIndex;
 
     public RemoteConfigData.TimeMode CurrentMatchTimeMode = RemoteConfigData.DefaultGameModes[0];
+
+    /// <summary>The judge of the quests in the match; each match screen makes its own.</summary>
+    public static QuestObjectiveLogicController QuestObjectiveLogicController => Quests.Value;
 
     /// <summary>The seconds spent waiting for the chosen tavern opponent.</summary>
     public float TavernMatchmakingTimeout;
@@ -44,38 +35,14 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The playfield in use, chosen from the kind of match once the entry data are in; none before.</summary>
     public PvpPlayfieldBase? pvpPlayfieldBase;
 
+    /// <summary>The end of the game in hand has been settled and its panel is on its way.</summary>
+    public bool isOnEndGameScreen;
+
     /// <summary>Built at the start of the match from the opponent's public document.</summary>
     public PublicPlayer? opponentPublicPlayer;
 
     /// <summary>The player's rating in the match's mode when the match started.</summary>
     public int playerEloRankOnMatchStart;
-
-    /// <summary>The start of a ranked or tavern match that was found, not resumed, is told to analytics.</summary>
-    public bool triggerMatchStartAnalytics;
-
-    /// <summary>The start of a friendly match that was not resumed is told to analytics.</summary>
-    public bool triggerFriendlyMatchStartAnalytics;
-
-    /// <summary>The start of the search in hand, on the server's clock.</summary>
-    public DateTime searchStartTime;
-
-    /// <summary>The match in hand was taken up again after an interruption, not matched; clear once its first game is shown.</summary>
-    public bool isMatchResumed;
-
-    /// <summary>The view's tavern flag as the search began.</summary>
-    public bool isTavernMatch;
-
-    /// <summary>The agreed terms of the tavern match in hand.</summary>
-    public ClientMatchTavernInfo currentMatchTavernInfo;
-
-    /// <summary>Where the rematch of the game just played stands.</summary>
-    public MatchScreen.RematchState Rematch => Exits.Rematch;
-
-    /// <summary>The playfield in use: the tavern's in a tavern match, the other in any other. Kept for the life of the screen.</summary>
-    public PvpPlayfieldBase PvpPlayfieldBase => pvpPlayfieldBase ??= View.IsTavernMatch ? tavernPlayfield : playfield;
-
-    /// <summary>The end of the game in hand has been settled and its panel is on its way.</summary>
-    public bool isOnEndGameScreen;
 
     /// <summary>The player's record after the game in hand has been taken in; the game is settled with it when it has ended.</summary>
     public bool playerInfoUpdated;
@@ -116,6 +83,15 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The half-moves after which the open draw offer lapses.</summary>
     public int autoDeclineDrawMovesNeeded;
 
+    /// <summary>The start of a ranked or tavern match that was found, not resumed, is told to analytics.</summary>
+    public bool triggerMatchStartAnalytics;
+
+    /// <summary>The start of a friendly match that was not resumed is told to analytics.</summary>
+    public bool triggerFriendlyMatchStartAnalytics;
+
+    /// <summary>The start of the search in hand, on the server's clock.</summary>
+    public DateTime searchStartTime;
+
     /// <summary>What the player did after the game has been told to analytics.</summary>
     public bool endGamePlayerActionAnalyticsSend;
 
@@ -128,6 +104,15 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The player won the game settled last.</summary>
     public bool wasWin;
 
+    /// <summary>The match in hand was taken up again after an interruption, not matched; clear once its first game is shown.</summary>
+    public bool isMatchResumed;
+
+    /// <summary>The view's tavern flag as the search began.</summary>
+    public bool isTavernMatch;
+
+    /// <summary>The agreed terms of the tavern match in hand.</summary>
+    public ClientMatchTavernInfo currentMatchTavernInfo;
+
     /// <summary>The player has pressed quit in the game in hand.</summary>
     public bool playerTriedToAbortMatch;
 
@@ -139,11 +124,26 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public MatchReplayScreen.MatchScreenData? pendingScreenData;
 
+    /// <summary>The playfield in use: the tavern's in a tavern match, the other in any other. Kept for the life of the screen.</summary>
+    public PvpPlayfieldBase PvpPlayfieldBase => pvpPlayfieldBase ??= View.IsTavernMatch ? tavernPlayfield : playfield;
+
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();
 
     /// <summary>0 for a person.</summary>
     public int OpponentBotLevel => opponentPublicPlayer?.PublicData.BotLevel ?? 0;
+
+    /// <summary>Where the rematch of the game just played stands.</summary>
+    public MatchScreen.RematchState Rematch => Exits.Rematch;
+
+    public MatchScreenLogic()
+    {
+        Search = new MatchSearch(this);
+        Play = new MatchPlay(this);
+        Offers = new OfferDialog(this);
+        Settlement = new MatchSettlement(this);
+        Exits = new MatchExits(this);
+    }
 
     internal static MorvaneManager Session => MorvaneManager.Instance;
 
@@ -179,11 +179,37 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     internal int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
 
-    /// <summary>A tavern time control, in whole seconds.</summary>
-    internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) => new((int)seconds, additionTime, TavernEloMode);
+    public override void Initialize()
+    {
+        playfield = View.RankedPlayfield;
+        tavernPlayfield = View.TavernPlayfield;
+        View.QuestMonitorClicked += () => PvpPlayfieldBase.QuestMonitor.ToggleQuestMonitor();
+        View.OpponentProfileClicked += () =>
+        {
+            if (opponentPublicPlayer?.PublicData is { UserId.Length: > 0 } opponent)
+                Show(Screen.PlayerProfile, ScreenShowMode.KeepPrevious, opponent);
+        };
+        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
+        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
+        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.GamePvp);
+        View.DrawClicked += OnDrawClicked;
+        View.ResignClicked += OnResignClicked;
+        View.CommunicationStateAcceptClicked += OnCommunicationStateAcceptClicked;
+        View.CommunicationStateDeclinedClicked += OnCommunicationStateDeclinedClicked;
+        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
+        View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
+        View.EndScreenBackClicked += OnEndScreenBackClicked;
+        View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
+        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
 
-    /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
-    public static void EnterTavern() => MatchSearch.EnterTavern();
+        Session.OnMatchmakingResponse += OnMatchmakingResponse;
+        Session.OnMatchMessageReceived += OnMatchMessageReceived;
+        Session.OnMatchCommunicationReceived += OnMatchCommunication;
+        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        playfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
+        tavernPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
+        Quests.Value = new QuestObjectiveLogicController();
+    }
 
     /// <summary>Starts the search of the kind that the terms give, or takes up the match that the client has resumed.</summary>
     /// <param name="timeMode">An index into the online time modes.</param>
@@ -320,6 +346,12 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
             playerEloRankOnMatchStart = PlayerElo;
     }
 
+    /// <summary>A tavern time control, in whole seconds.</summary>
+    internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) => new((int)seconds, additionTime, TavernEloMode);
+
+    /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
+    public static void EnterTavern() => MatchSearch.EnterTavern();
+
     /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
     public void OnConnectionLost() => Search.OnConnectionLost();
 
@@ -382,34 +414,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The length of the board's check-mate effect, and a little more.</summary>
     public void GetCheckmateAnimationDelay(out float delay, float addition) =>
         delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(PvpPlayfieldBase.ChessBoardController) + addition;
-
-    public override void Initialize()
-    {
-        playfield = View.RankedPlayfield;
-        tavernPlayfield = View.TavernPlayfield;
-        View.QuestMonitorClicked += () => PvpPlayfieldBase.QuestMonitor.ToggleQuestMonitor();
-        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
-        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
-        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.GamePvp);
-        View.DrawClicked += OnDrawClicked;
-        View.ResignClicked += OnResignClicked;
-        View.CommunicationStateAcceptClicked += OnCommunicationStateAcceptClicked;
-        View.CommunicationStateDeclinedClicked += OnCommunicationStateDeclinedClicked;
-        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
-        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
-        View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
-        View.EndScreenBackClicked += OnEndScreenBackClicked;
-        View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
-        View.OpponentProfileClicked += Play.OnOpponentProfileClicked;
-
-        Session.OnMatchmakingResponse += OnMatchmakingResponse;
-        Session.OnMatchMessageReceived += OnMatchMessageReceived;
-        Session.OnMatchCommunicationReceived += OnMatchCommunication;
-        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
-        playfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
-        tavernPlayfield.networkChessBoardController.ChessboardMove += OnChessboardMove;
-        Quests.Value = new QuestObjectiveLogicController();
-    }
 
     /// <summary>A new game: a new search, a new match or a rematch. The view shows it from its first move on.</summary>
     internal void BeginGame()

@@ -52,15 +52,16 @@ internal sealed class AccountAdoption(PlayerManager players)
             highestGranted = (int)currency;
         }
 
-        if (highestGranted == applied)
-            return false;
-
-        // The bar shows what was granted even when the document had already noted it, as a new one does.
-        CurrencyManager.Instance.UpdateCurrencyBarAmounts();
         if (PrivateData.StartingCurrencyApplied >= highestGranted)
+        {
+            // A new document already notes every balance of the table; the bar still shows what was just granted.
+            if (highestGranted > applied)
+                CurrencyManager.Instance.UpdateCurrencyBarAmounts();
             return false;
+        }
 
         PrivateData.StartingCurrencyApplied = highestGranted;
+        CurrencyManager.Instance.UpdateCurrencyBarAmounts();
         return true;
     }
 

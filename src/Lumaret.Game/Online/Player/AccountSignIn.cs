@@ -60,7 +60,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
             secret = name.Length > 0 ? PlayerPrefsManager.GetPassword(name) : null;
         }
 
-        (username, password) = string.IsNullOrEmpty(secret) ? ("", "") : (name, secret);
+        (username, password) = string.IsNullOrEmpty(name) || string.IsNullOrEmpty(secret) ? ("", "") : (name, secret);
         return password.Length > 0;
     }
 

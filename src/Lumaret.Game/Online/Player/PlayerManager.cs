@@ -29,6 +29,53 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     private const string CrashReporterUserIdKey = "user_id";
 
+    // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
+    private string currentPlayerId = "";
+    private bool isInitialized;
+
+    /// <summary>From the start until the first sign-in answer that is not only the confirmation of a return after a failed log-in.</summary>
+    public bool WaitingForFirstSignInResponse { get; internal set; }
+
+    /// <summary>The next answer is to an e-mail log-in rather than to the stored credentials.</summary>
+    public bool WaitingForSignInCallbackFromLoginScreen
+    {
+        get => signIn.IsLogInAwaited;
+        set => signIn.AwaitLogIn(value);
+    }
+
+    /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
+    public bool IgnoreSignInCallback => signIn.IsReturnAwaited;
+
+    public LocalData LocalData { get; } = new();
+
+    /// <summary>The offline guest until an account's data are adopted.</summary>
+    public PrivatePlayer CurrentPlayer
+    {
+        get => field ?? throw new InvalidOperationException("The profile is not loaded yet.");
+        private set;
+    }
+
+    /// <summary>The one friend cache of the run; another player's sign-in reloads it in place.</summary>
+    public FriendsLocalData FriendsLocalData { get; } = new();
+
+    public MessagesLocalData MessagesLocalData { get; private set; } = new();
+
+    /// <summary>Read from its files on first use.</summary>
+    public ReplayLocalData ReplayLocalData
+    {
+        get
+        {
+            if (replayLocalData is null)
+                (replayLocalData = new ReplayLocalData()).LoadLocalData();
+            return replayLocalData;
+        }
+    }
+
+    /// <summary>The private document was loaded anew for this user id. Whoever keeps a copy of its keys reloads them.</summary>
+    public event Action<string, PrivatePlayerServerData> PrivatePlayerServerDataUpdated = delegate { };
+
+    private bool hasSetCrashReporterUserId;
+
     /// <summary>
     /// The remote setting that holds each currency's starting balance. A currency added with a number above those granted is
     /// granted once to the players who already exist.
@@ -65,7 +112,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     private readonly OwnRating ownRating;
     private readonly AccountAdoption adoption;
     private readonly AccountSignIn signIn;
-    private bool hasSetCrashReporterUserId;
 
     // What of the player's data waits to be written. Changes go to disk at the end of their frame, and to the server at most once a
     // minute, unless someone asks for them at once.
@@ -84,9 +130,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     // Ticks of the server clock at the last scheduled server write.
     internal long lastServerSaveTimestamp;
 
-    // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
-    private string currentPlayerId = "";
-    private bool isInitialized;
     private ReplayLocalData? replayLocalData;
 
     public PlayerManager()
@@ -120,39 +163,11 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         All,
     }
 
-    /// <summary>The private document was loaded anew for this user id. Whoever keeps a copy of its keys reloads them.</summary>
-    public event Action<string, PrivatePlayerServerData> PrivatePlayerServerDataUpdated = delegate { };
-
     /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
     public event Action? FriendDataReceived
     {
         add => otherPlayers.FriendDataReceived += value;
         remove => otherPlayers.FriendDataReceived -= value;
-    }
-
-    public LocalData LocalData { get; } = new();
-
-    /// <summary>The offline guest until an account's data are adopted.</summary>
-    public PrivatePlayer CurrentPlayer
-    {
-        get => field ?? throw new InvalidOperationException("The profile is not loaded yet.");
-        private set;
-    }
-
-    /// <summary>The one friend cache of the run; another player's sign-in reloads it in place.</summary>
-    public FriendsLocalData FriendsLocalData { get; } = new();
-
-    public MessagesLocalData MessagesLocalData { get; private set; } = new();
-
-    /// <summary>Read from its files on first use.</summary>
-    public ReplayLocalData ReplayLocalData
-    {
-        get
-        {
-            if (replayLocalData is null)
-                (replayLocalData = new ReplayLocalData()).LoadLocalData();
-            return replayLocalData;
-        }
     }
 
     /// <summary>False once the server held a profile that a newer build wrote. The game then only asks to be updated.</summary>
@@ -203,19 +218,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         }
     }
 
-    /// <summary>From the start until the first sign-in answer that is not only the confirmation of a return after a failed log-in.</summary>
-    public bool WaitingForFirstSignInResponse { get; internal set; }
-
-    /// <summary>The next answer is to an e-mail log-in rather than to the stored credentials.</summary>
-    public bool WaitingForSignInCallbackFromLoginScreen
-    {
-        get => signIn.IsLogInAwaited;
-        set => signIn.AwaitLogIn(value);
-    }
-
-    /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
-    public bool IgnoreSignInCallback => signIn.IsReturnAwaited;
-
     public bool HasLastPlayerSigninData => signIn.HasLastPlayerSigninData;
 
     /// <summary>The documents and ratings of other players.</summary>
@@ -234,6 +236,100 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     private PrivatePlayerServerData PrivateData => CurrentPlayer.PrivateData;
 
     private PublicPlayerServerData PublicData => CurrentPlayer.PublicData;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Initialize();
+    }
+
+    /// <summary>Loads the stores and listens to the session hub, once; the first hook of the manager does it.</summary>
+    public void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        InitializeDefaultData();
+        LocalData.LoadLocalData();
+        LoadPlayer();
+
+        // The clock subscribes first, so that it is set when a sign-in is handled here.
+        _ = ServerTimeManager.Instance;
+        Session.OnCreateUserResponse += OnCreateUser;
+        Session.OnUserSignInResponse += OnUserSignInResponse;
+        Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
+        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        Session.OnGeoLocationReceived += OnGeoLocationReceived;
+        Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
+        Session.OnDocumentRefused += OnDocumentRefused;
+        Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
+        WaitingForFirstSignInResponse = true;
+
+        // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
+        PrivatePlayerServerDataUpdated += (_, _) =>
+        {
+            if (Session.IsSignedIn && !CurrentPlayer.IsGuest)
+                Session.ClientAPI.TakeReferredFriends();
+        };
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (MorvaneManager.Existing is not { } session)
+            return;
+
+        session.OnCreateUserResponse -= OnCreateUser;
+        session.OnUserSignInResponse -= OnUserSignInResponse;
+        session.OnPlayerInfoReceived -= OnPlayerInfoReceived;
+        session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
+        session.OnGeoLocationReceived -= OnGeoLocationReceived;
+        session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;
+        session.OnDocumentRefused -= OnDocumentRefused;
+        session.OnReferredFriendsReceived -= OnReferredFriendsReceived;
+    }
+
+    // The collection is usable before any sign-in.
+    protected override void OnStart()
+    {
+        base.OnStart();
+        CollectionManager.Instance.OnPrivateDataUpdated(PublicData.UserId, PrivateData);
+    }
+
+    /// <summary>False, with both empty, when either is missing.</summary>
+    public bool GetLastPlayerCredentials(out string username, out string password) =>
+        signIn.GetLastPlayerCredentials(out username, out password);
+
+    /// <summary>Without credentials it only asks where the device is, and answers false.</summary>
+    public bool TrySignInWithLastPlayer() => signIn.TrySignInWithLastPlayer();
+
+    public void SignInWithLastPlayer() => signIn.SignInWithLastPlayer();
+
+    /// <summary>The answer to making an account for this install: on success it is remembered and signed in.</summary>
+    public void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName) =>
+        signIn.OnCreateUser(status, userName, password, suggestedDisplayName);
+
+    /// <summary>The answer to every sign-in and log-in, which decides what becomes of the profile on the device.</summary>
+    public void OnUserSignInResponse(ClientStatusCode status) => signIn.OnUserSignInResponse(status);
+
+    /// <summary>Goes back to the last account after a failed e-mail log-in, and the form says why.</summary>
+    public void OnLoginFailed() => signIn.OnLoginFailed();
+
+    /// <summary>Sets up practice for a beginner; on request, also rates a player who never chose a skill as one.</summary>
+    public void AutomaticSkillSelection(bool tryResetSkillToBeginner) => adoption.AutomaticSkillSelection(tryResetSkillToBeginner);
+
+    public void SetupStartingCurrency() => adoption.SetupStartingCurrency();
+
+    /// <summary>Grants the starting balances that the account has not had; true when there were any.</summary>
+    public bool TryApplyNewCurrencyStartingBalance(bool isNewAccount) => adoption.TryApplyNewCurrencyStartingBalance(isNewAccount);
+
+    /// <summary>Keeps the country the server located the device in.</summary>
+    public void OnGeoLocationReceived(ClientStatusCode status, string json)
+    {
+        if (status == ClientStatusCode.Ok)
+            LocalData.OnGeoLocation();
+    }
 
     /// <summary>Deletes the conversations of the account that is being left, and starts over with an empty mail store.</summary>
     public void ResetMessageLocalData()
@@ -294,33 +390,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             CurrentPlayer.SaveData(saveToServer: false);
         }
     }
-
-    /// <summary>False, with both empty, when either is missing.</summary>
-    public bool GetLastPlayerCredentials(out string username, out string password) =>
-        signIn.GetLastPlayerCredentials(out username, out password);
-
-    /// <summary>Without credentials it only asks where the device is, and answers false.</summary>
-    public bool TrySignInWithLastPlayer() => signIn.TrySignInWithLastPlayer();
-
-    public void SignInWithLastPlayer() => signIn.SignInWithLastPlayer();
-
-    /// <summary>The answer to making an account for this install: on success it is remembered and signed in.</summary>
-    public void OnCreateUser(ClientStatusCode status, string userName, string password, string suggestedDisplayName) =>
-        signIn.OnCreateUser(status, userName, password, suggestedDisplayName);
-
-    /// <summary>The answer to every sign-in and log-in, which decides what becomes of the profile on the device.</summary>
-    public void OnUserSignInResponse(ClientStatusCode status) => signIn.OnUserSignInResponse(status);
-
-    /// <summary>Goes back to the last account after a failed e-mail log-in, and the form says why.</summary>
-    public void OnLoginFailed() => signIn.OnLoginFailed();
-
-    /// <summary>Sets up practice for a beginner; on request, also rates a player who never chose a skill as one.</summary>
-    public void AutomaticSkillSelection(bool tryResetSkillToBeginner) => adoption.AutomaticSkillSelection(tryResetSkillToBeginner);
-
-    public void SetupStartingCurrency() => adoption.SetupStartingCurrency();
-
-    /// <summary>Grants the starting balances that the account has not had; true when there were any.</summary>
-    public bool TryApplyNewCurrencyStartingBalance(bool isNewAccount) => adoption.TryApplyNewCurrencyStartingBalance(isNewAccount);
 
     /// <summary>Calls back at once for a cached player (true), else when the server answers, if the screen is still on the stack.</summary>
     /// <param name="callbackScreen"><see cref="Screen.None"/> for a callback that belongs to no screen.</param>
@@ -470,56 +539,12 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         hasSetCrashReporterUserId = true;
     }
 
-    /// <summary>Loads the stores and listens to the session hub, once; the first hook of the manager does it.</summary>
-    public void Initialize()
-    {
-        if (isInitialized)
-            return;
-
-        isInitialized = true;
-        InitializeDefaultData();
-        LocalData.LoadLocalData();
-        LoadPlayer();
-
-        // The clock subscribes first, so that it is set when a sign-in is handled here.
-        _ = ServerTimeManager.Instance;
-        Session.OnCreateUserResponse += OnCreateUser;
-        Session.OnUserSignInResponse += OnUserSignInResponse;
-        Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
-        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
-        Session.OnGeoLocationReceived += OnGeoLocationReceived;
-        Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
-        Session.OnDocumentRefused += OnDocumentRefused;
-        Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
-        WaitingForFirstSignInResponse = true;
-
-        // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
-        PrivatePlayerServerDataUpdated += (_, _) =>
-        {
-            if (Session.IsSignedIn && !CurrentPlayer.IsGuest)
-                Session.ClientAPI.TakeReferredFriends();
-        };
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        Initialize();
-    }
-
     private void OnDocumentRefused(ClientStatusCode status, string document)
     {
         Host.Current.Log.LogWarning("The server refused a profile document ({Status}); the next save sends it again.", status);
         PrivateData.OnPostRefused(document);
         PublicData.OnPostRefused(document);
         savePlayerServerData = true;
-    }
-
-    // The collection is usable before any sign-in.
-    protected override void OnStart()
-    {
-        base.OnStart();
-        CollectionManager.Instance.OnPrivateDataUpdated(PublicData.UserId, PrivateData);
     }
 
     protected override void OnUpdate()
@@ -573,22 +598,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             WriteLocalData();
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (MorvaneManager.Existing is not { } session)
-            return;
-
-        session.OnCreateUserResponse -= OnCreateUser;
-        session.OnUserSignInResponse -= OnUserSignInResponse;
-        session.OnPlayerInfoReceived -= OnPlayerInfoReceived;
-        session.OnCurrentPlayerInfoReceived -= OnCurrentPlayerInfoReceived;
-        session.OnGeoLocationReceived -= OnGeoLocationReceived;
-        session.OnRenameUserResponse -= PlayerNameSelectionScreenLogic.OnRenameCallback;
-        session.OnDocumentRefused -= OnDocumentRefused;
-        session.OnReferredFriendsReceived -= OnReferredFriendsReceived;
-    }
-
     private bool IsScheduledWriteDue(long now) =>
         now - lastServerSaveTimestamp >= PLAYER_DATA_TRY_SAVE_COOLDOWN * TimeSpan.TicksPerSecond && !MatchScreen.IsInMatch;
 
@@ -629,13 +638,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     {
         MessagesLocalData = new();
         MessagesLocalData.LoadLocalData();
-    }
-
-    /// <summary>Keeps the country the server located the device in.</summary>
-    public void OnGeoLocationReceived(ClientStatusCode status, string json)
-    {
-        if (status == ClientStatusCode.Ok)
-            LocalData.OnGeoLocation();
     }
 
     /// <summary>A request for a player that is not answered yet, stamped with the server's clock when it was made.</summary>
