@@ -20,7 +20,7 @@ public sealed partial class ScreenManager
         return () =>
         {
             if (IsStillTracked(screen, id, removeTrackerIdOnCallback)
-                && (!requiresToBeCurrentScreenToExecuteCallback || IsCurrentScreen(screen)))
+                && (!requiresToBeCurrentScreenToExecuteCallback || Instance.IsCurrentScreen(screen)))
                 callback();
         };
     }
@@ -37,7 +37,7 @@ public sealed partial class ScreenManager
         return argument =>
         {
             if (IsStillTracked(screen, id, removeTrackerIdOnCallback)
-                && (requiresToBeCurrentScreenToExecuteCallback ? IsCurrentScreen(screen) : Contains(screen)))
+                && (requiresToBeCurrentScreenToExecuteCallback ? Instance.IsCurrentScreen(screen) : Contains(screen)))
                 callback(argument);
         };
     }

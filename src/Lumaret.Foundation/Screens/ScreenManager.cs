@@ -37,38 +37,33 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     }
 
     /// <summary>The top of the stack; <see cref="Screen.None"/> while that is empty.</summary>
-    public static Screen CurrentScreen => Existing?.screenStack.TryPeek(out var top) == true ? top : Screen.None;
+    public Screen CurrentScreen => screenStack.TryPeek(out var top) ? top : Screen.None;
 
-    public static int ScreenStackSize => Existing?.screenStack.Count ?? 0;
+    public int ScreenStackSize => screenStack.Count;
 
-    /// <summary>While something covers every screen, this gets the back key in their place.</summary>
-    public Action? BackKeyCatcher { get; set; }
-
-    private static IScreenSingleton? CurrentView => ScreenStackSize > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
-
-    public static bool IsCurrentScreen(Screen screen) => CurrentScreen == screen;
+    public bool IsCurrentScreen(Screen screen) => CurrentScreen == screen;
 
     /// <summary>
     /// Whether one of two screens is on top. The game asks this every frame, and unoptimised code builds a handle object
     /// each time it reads a span of constants, so the screens come one by one.
     /// </summary>
-    public static bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
+    public bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
 
     /// <summary>Whether one of these screens is on top; <see cref="Screen.None"/> stands for an empty stack.</summary>
-    public static bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
+    public bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
 
-    public static bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
+    public bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
 
     /// <summary>The screen below the top. Without one it answers false and <see cref="Screen.Main"/>.</summary>
-    public static bool TryGetPreviousScreen(out Screen previousScreen)
+    public bool TryGetPreviousScreen(out Screen previousScreen)
     {
         previousScreen = Screen.Main;
-        if (ScreenStackSize < 2)
+        if (screenStack.Count < 2)
             return false;
 
         // The stack walks from its top down.
         var depth = 0;
-        foreach (var entry in Instance.screenStack)
+        foreach (var entry in screenStack)
         {
             if (depth++ == 1)
             {
@@ -79,6 +74,11 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
 
         return true;
     }
+
+    /// <summary>While something covers every screen, this gets the back key in their place.</summary>
+    public Action? BackKeyCatcher { get; set; }
+
+    private IScreenSingleton? CurrentView => screenStack.Count > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
 
     public static bool Contains(Screen screen) => Existing?.screenStack.Contains(screen) == true;
 
@@ -93,17 +93,17 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     public static void GoBack(
         GoBackMode mode = GoBackMode.GoToPreviousScreen, bool shouldReloadScreenData = false, object? reloadScreenData = null)
     {
-        if (IsQuitting || IsCurrentScreen(Screen.Main))
+        if (IsQuitting || Instance.IsCurrentScreen(Screen.Main))
             return;
 
-        if (ScreenStackSize == 0 || mode == GoBackMode.GoToMainScreen)
+        if (Instance.ScreenStackSize == 0 || mode == GoBackMode.GoToMainScreen)
             ShowMain();
         else
             Instance.Leave(mode, shouldReloadScreenData, reloadScreenData);
     }
 
     /// <summary>Hands the current screen new data, as if it were shown again.</summary>
-    public static void ReloadScreenData(object? data = null) => CurrentView?.OnShowScreen(data);
+    public static void ReloadScreenData(object? data = null) => Existing?.CurrentView?.OnShowScreen(data);
 
     /// <summary>Hides a view now and destroys it at the end of the frame.</summary>
     public static void AddForDestruction(Screen screen)
@@ -135,11 +135,14 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     /// <summary>Gives a press of the back key to the current screen, and not also to the screen that it then returns to.</summary>
     internal static bool TryTakeBackKey(Screen screen)
     {
-        if (!Host.Current.Input.WasPressed(Key.Escape) || !IsCurrentScreen(screen) || Instance.backKeyFrame == Time.FrameCount)
+        if (!Host.Current.Input.WasPressed(Key.Escape)
+            || Existing is not { } manager
+            || !manager.IsCurrentScreen(screen)
+            || manager.backKeyFrame == Time.FrameCount)
             return false;
 
-        Instance.backKeyFrame = Time.FrameCount;
-        if (Instance.BackKeyCatcher is not { } catcher)
+        manager.backKeyFrame = Time.FrameCount;
+        if (manager.BackKeyCatcher is not { } catcher)
             return true;
 
         catcher();
@@ -160,7 +163,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     private void Push(Screen screen, ScreenShowMode mode, object? data)
     {
         RemoveFromDestruction(screen);
-        if (ScreenStackSize > 0 && IsCurrentScreen(screen))
+        if (screenStack.Count > 0 && IsCurrentScreen(screen))
         {
             ScreenUtility.SetScreenVisibility(screen, true);
             return;

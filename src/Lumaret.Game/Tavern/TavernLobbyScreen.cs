@@ -78,7 +78,7 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
     /// <summary>Unwinds the stack down to the match screen, taking the lobby and whatever lies over it along.</summary>
     public static void TryCloseTavernLobbyScreenStack()
     {
-        while (CurrentScreen is not (Screen.Match or Screen.None or Screen.Main))
+        while (ScreenManager.Instance.CurrentScreen is not (Screen.Match or Screen.None or Screen.Main))
             GoBack(GoBackMode.GoToPreviousScreen);
     }
 

@@ -113,7 +113,7 @@ public sealed class TavernJourneys : MatchJourney
         }
 
         Assert.Equal(500, Coins(a));
-        Assert.Equal((false, Screen.TavernLobby), a.Run(() => (a.Lobby().IsSearching, ScreenManager.CurrentScreen)));
+        Assert.Equal((false, Screen.TavernLobby), a.Run(() => (a.Lobby().IsSearching, ScreenManager.Instance.CurrentScreen)));
         b.StepUntil(() => b.Lobby().Cells.All(cell => cell.Shown is null));
     }
 
@@ -222,7 +222,7 @@ public sealed class TavernJourneys : MatchJourney
 
         Assert.All([a, b], side => Assert.Equal(
             (Screen.Match, false, false),
-            side.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TavernRules), ScreenManager.Contains(Screen.TavernLobby)))));
+            side.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Contains(Screen.TavernRules), ScreenManager.Contains(Screen.TavernLobby)))));
     }
 
     /// <summary>A match answered while the game quits, with the rules over the lobby, returns at once instead of going round.</summary>
@@ -238,7 +238,7 @@ public sealed class TavernJourneys : MatchJourney
         {
             a.Host.Quit();
             TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
-            return ScreenManager.CurrentScreen;
+            return ScreenManager.Instance.CurrentScreen;
         });
         Assert.Equal(Screen.None, current);
     }
