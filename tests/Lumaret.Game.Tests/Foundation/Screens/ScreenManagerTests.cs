@@ -142,6 +142,21 @@ public sealed class ScreenManagerTests : EmptyGameTest
     }
 
     [Fact]
+    public void ABurstOfNavigationReleasesUnusedContentOnceAfterItsLastStep()
+    {
+        bool IsPending() => Game.Run(() => ScreenManager.Instance.unloadTweenHandle is not null);
+
+        // The first release would fall 45 seconds after the first step, the second 45 seconds after the last.
+        Navigate("H:Main H:Play back");
+        Game.Advance(30);
+        Navigate("H:Shop back");
+        Game.Advance(30);
+        Assert.True(IsPending());
+        Game.Advance(16);
+        Assert.False(IsPending());
+    }
+
+    [Fact]
     public void TrackerIdsAreTheTimeInTicksAndNeverRepeat() => Game.Run(() =>
     {
         // The clock stands still within a frame, so the second and third ids of the tick move on by one.
