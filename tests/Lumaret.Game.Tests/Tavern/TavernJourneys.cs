@@ -233,12 +233,12 @@ public sealed class TavernJourneys : MatchJourney
         a.Click(a.Lobby().InfoButton);
         a.WaitFor(Screen.TavernRules);
 
-        // Once quitting, the stack reads as empty, which is what ends the unwinding: going back does nothing any more.
+        // Once quitting, the manager is gone and the stack reads as empty, which ends the unwinding: going back does nothing any more.
         var current = a.Run(() =>
         {
             a.Host.Quit();
             TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
-            return ScreenManager.Instance.CurrentScreen;
+            return ScreenManager.Existing?.CurrentScreen ?? Screen.None;
         });
         Assert.Equal(Screen.None, current);
     }
