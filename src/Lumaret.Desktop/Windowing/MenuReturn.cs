@@ -42,7 +42,8 @@ internal sealed class MenuReturn : IFrameWatcher
                 : null;
         }
 
-        return Array.IndexOf(RestingScreens, ScreenManager.Instance.CurrentScreen) >= 0 ? (ScreenManager.Instance.CurrentScreen, false) : null;
+        var current = ScreenManager.Instance.CurrentScreen;
+        return Array.IndexOf(RestingScreens, current) >= 0 ? (current, false) : null;
     }
 
     /// <summary>

@@ -111,7 +111,8 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
         currencyBarController ??= GameHooks.Current.ScreenBuilt(SceneObject);
     }
 
-    private void SetRootSortingOrder() => screenRootCanvas!.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.Instance.ScreenStackSize);
+    private void SetRootSortingOrder() =>
+        screenRootCanvas!.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.Instance.ScreenStackSize);
 
     private static ScreenLogic<T> CreateLogic() =>
         (LogicType is null ? null : Activator.CreateInstance(LogicType)) as ScreenLogic<T>

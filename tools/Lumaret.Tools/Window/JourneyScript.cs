@@ -112,7 +112,8 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
         yield return player.Click("the invitation's play button", () => player.Find<FriendPreMatchScreen>()?.PlayButton is { Interactable: true } play ? play : null);
         yield return UntilScreen(Screen.Match);
         yield return Reach("invitation sent");
-        yield return Until("the invitation declined", () => ScreenManager.Instance.IsCurrentScreen(Screen.Friends) && !LoadingScreen.IsVisible);
+        yield return Until(
+            "the invitation declined", () => ScreenManager.Instance.IsCurrentScreen(Screen.Friends) && !LoadingScreen.IsVisible);
         yield return Reach("invitation declined");
         yield return Say("invited");
         yield return Hear("declined");
@@ -123,7 +124,8 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
         yield return Until("the friend's invitation", () => ScreenManager.Instance.IsCurrentScreen(Screen.MatchInvite));
         yield return Reach("invitation arrived");
         yield return player.Click("decline", () => player.Find<MatchInviteScreen>()?.DeclineButton);
-        yield return Until("the friends after declining", () => ScreenManager.Instance.IsCurrentScreen(Screen.Friends) && !LoadingScreen.IsVisible);
+        yield return Until(
+            "the friends after declining", () => ScreenManager.Instance.IsCurrentScreen(Screen.Friends) && !LoadingScreen.IsVisible);
         yield return Say("declined");
         yield return Hear("invited");
     }

@@ -109,7 +109,9 @@ internal static class MatchScript
                 "the result to be left", () => player.Find<EndGameStateScreenController>()?.ContinueButton,
                 () => player.Find<MatchEndGameFooterController>() is not null);
             yield return player.ClickUntil(
-                "the way back", () => player.Find<MatchEndGameFooterController>()?.BackButton, () => ScreenManager.Instance.IsCurrentScreen(Screen.Play));
+                "the way back",
+                () => player.Find<MatchEndGameFooterController>()?.BackButton,
+                () => ScreenManager.Instance.IsCurrentScreen(Screen.Play));
             yield return UntilScreen(Screen.Play);
             player.GoBack();
             yield return UntilScreen(Screen.Main);

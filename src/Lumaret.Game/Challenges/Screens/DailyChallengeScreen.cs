@@ -114,7 +114,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         {
             (KeyAnimationStarting, keyAnimationDelay) = (true, KeyAnimationDelay);
         }
-        else if (KeyAnimationStarting && ScreenManager.Instance.IsCurrentScreen(Screen.DailyChallenge) && (keyAnimationDelay -= Time.Delta) <= 0)
+        else if (KeyAnimationStarting && ScreenManager.Instance.IsCurrentScreen(Screen.DailyChallenge)
+            && (keyAnimationDelay -= Time.Delta) <= 0)
         {
             KeyAnimationStarting = false;
             if (pendingRewardConfig is { } won)

@@ -260,7 +260,8 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             DrawFirstStep();
 
         // Cards leave this screen for their reveal, so they wait until it is the one in front.
-        if (waitingForRewardVisuals && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.Instance.IsCurrentScreen(Screen.BoostYourReward)))
+        if (waitingForRewardVisuals
+            && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.Instance.IsCurrentScreen(Screen.BoostYourReward)))
             ShowRewardVisuals();
 
         if (!hasLanded || !ScreenManager.Instance.IsCurrentScreen(Screen.BoostYourReward))

@@ -109,9 +109,10 @@ public sealed partial class CurrencyManager
         else
         {
             currencyManagerCanvas.OverrideSorting = true;
-            currencyManagerCanvas.SortingOrder = OrderOf(ScreenManager.Instance.CurrentScreen) + (state.SortingOrder == CurrencyBarSortingOrder.ScreenLayerOffset
-                ? state.CustomSortingOrder
-                : ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
+            currencyManagerCanvas.SortingOrder = OrderOf(ScreenManager.Instance.CurrentScreen)
+                + (state.SortingOrder == CurrencyBarSortingOrder.ScreenLayerOffset
+                    ? state.CustomSortingOrder
+                    : ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
         }
 
         var isHidden = state.VisibilityState == CurrencyBarVisibilityState.Hidden;

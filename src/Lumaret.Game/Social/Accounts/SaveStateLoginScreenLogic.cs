@@ -48,7 +48,9 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: false);
         View.TweenEvent(LoginDelay, () =>
         {
-            if (MorvaneManager.Existing is not { } session || ScreenManager.Existing is not { } screens || !screens.IsCurrentScreen(Screen.SaveStateLogin))
+            if (MorvaneManager.Existing is not { } session
+                || ScreenManager.Existing is not { } screens
+                || !screens.IsCurrentScreen(Screen.SaveStateLogin))
                 return;
 
             session.SignOut();
