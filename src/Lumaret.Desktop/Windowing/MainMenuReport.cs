@@ -28,11 +28,11 @@ internal sealed class MainMenuReport(TextWriter output) : IFrameWatcher
     }
 
     public static bool IsShown(Host host) =>
-        host.Run(() => ScreenManager.IsCurrentScreen(Screen.Main) && !LoadingScreen.IsVisible);
+        host.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.Main) && !LoadingScreen.IsVisible);
 
     /// <summary>Whether the consent screen is at the front with the new player signed in, behind it.</summary>
     public static bool IsConsentShownSignedIn(Host host) => host.Run(() =>
-        ScreenManager.IsCurrentScreen(Screen.Gdpr) && !LoadingScreen.IsVisible && MorvaneManager.Existing?.IsSignedIn == true);
+        ScreenManager.Instance.IsCurrentScreen(Screen.Gdpr) && !LoadingScreen.IsVisible && MorvaneManager.Existing?.IsSignedIn == true);
 
     public void AfterFrame(Host host, bool wasDrawn)
     {

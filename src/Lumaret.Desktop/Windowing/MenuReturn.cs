@@ -35,14 +35,15 @@ internal sealed class MenuReturn : IFrameWatcher
     {
         if (LoadingScreen.IsVisible)
             return null;
-        if (ScreenManager.IsCurrentScreen(Screen.Match))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Match))
         {
             return MatchScreen.Existing is { IsInMatchkmakingState: false, Playfield.IsCurtainHanging: false } match
                 ? (Screen.Match, match.EndGameStateScreen is { ActiveInHierarchy: true, EndGameStateAnimator.IsPlaying: false })
                 : null;
         }
 
-        return Array.IndexOf(RestingScreens, ScreenManager.CurrentScreen) >= 0 ? (ScreenManager.CurrentScreen, false) : null;
+        var current = ScreenManager.Instance.CurrentScreen;
+        return Array.IndexOf(RestingScreens, current) >= 0 ? (current, false) : null;
     }
 
     /// <summary>

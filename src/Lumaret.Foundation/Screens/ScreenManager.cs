@@ -1,20 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lumaret.Foundation.Screens;
 
 /// <summary>The stack of screens, through which all navigation goes.</summary>
-public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
+public sealed class ScreenManager : PersistentSingleton<ScreenManager>
 {
-    private readonly Stack<Screen> screenStack = new();
-    private readonly GCFreeDictionary<Screen, SceneObject> screensToDestroy = new();
-    private ScreenDestroyer? screenDestroyer;
-    private readonly Dictionary<Screen, HashSet<long>> screenDestroyedTracker = [];
-    private Tween? unloadTweenHandle;
-    private const float UNLOAD_UNUSED_ASSETS_DELAY = 45;
-
-    /// <summary>The parent of every view.</summary>
-    internal readonly RectTransform screenHolder = new SceneObject("Screens").Transform;
-
-    private long backKeyFrame = -1;
-
     /// <summary>What becomes of the screens that are there when another is shown.</summary>
     public enum ScreenShowMode
     {
@@ -36,39 +26,49 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         GoToPreviousScreenWithoutDestroyingCurrentScreen,
     }
 
+    private readonly Stack<Screen> screenStack = new();
+    private readonly GCFreeDictionary<Screen, SceneObject> screensToDestroy = new();
+    private ScreenDestroyer? screenDestroyer;
+    private readonly Dictionary<Screen, HashSet<long>> screenDestroyedTracker = [];
+    internal Tween? unloadTweenHandle;
+    private const float UNLOAD_UNUSED_ASSETS_DELAY = 45;
+
+    /// <summary>The parent of every view.</summary>
+    internal readonly RectTransform screenHolder = new SceneObject("Screens").Transform;
+
+    private long backKeyFrame = -1;
+
+    // The last id handed out. Ids never fall below it, so a clock set back cannot give a new wrapper the id of a dead one.
+    private long lastTrackerId;
+
     /// <summary>The top of the stack; <see cref="Screen.None"/> while that is empty.</summary>
-    public static Screen CurrentScreen => Existing?.screenStack.TryPeek(out var top) == true ? top : Screen.None;
+    public Screen CurrentScreen => screenStack.TryPeek(out var top) ? top : Screen.None;
 
-    public static int ScreenStackSize => Existing?.screenStack.Count ?? 0;
+    public int ScreenStackSize => screenStack.Count;
 
-    /// <summary>While something covers every screen, this gets the back key in their place.</summary>
-    public Action? BackKeyCatcher { get; set; }
-
-    private static IScreenSingleton? CurrentView => ScreenStackSize > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
-
-    public static bool IsCurrentScreen(Screen screen) => CurrentScreen == screen;
+    public bool IsCurrentScreen(Screen screen) => CurrentScreen == screen;
 
     /// <summary>
     /// Whether one of two screens is on top. The game asks this every frame, and unoptimised code builds a handle object
     /// each time it reads a span of constants, so the screens come one by one.
     /// </summary>
-    public static bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
+    public bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
 
     /// <summary>Whether one of these screens is on top; <see cref="Screen.None"/> stands for an empty stack.</summary>
-    public static bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
+    public bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
 
-    public static bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
+    public bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
 
     /// <summary>The screen below the top. Without one it answers false and <see cref="Screen.Main"/>.</summary>
-    public static bool TryGetPreviousScreen(out Screen previousScreen)
+    public bool TryGetPreviousScreen(out Screen previousScreen)
     {
         previousScreen = Screen.Main;
-        if (ScreenStackSize < 2)
+        if (screenStack.Count < 2)
             return false;
 
         // The stack walks from its top down.
         var depth = 0;
-        foreach (var entry in Instance.screenStack)
+        foreach (var entry in screenStack)
         {
             if (depth++ == 1)
             {
@@ -79,6 +79,11 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
 
         return true;
     }
+
+    /// <summary>While something covers every screen, this gets the back key in their place.</summary>
+    public Action? BackKeyCatcher { get; set; }
+
+    private IScreenSingleton? CurrentView => screenStack.Count > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
 
     public static bool Contains(Screen screen) => Existing?.screenStack.Contains(screen) == true;
 
@@ -93,17 +98,27 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     public static void GoBack(
         GoBackMode mode = GoBackMode.GoToPreviousScreen, bool shouldReloadScreenData = false, object? reloadScreenData = null)
     {
-        if (IsQuitting || IsCurrentScreen(Screen.Main))
+        if (IsQuitting)
             return;
 
-        if (ScreenStackSize == 0 || mode == GoBackMode.GoToMainScreen)
+        var manager = Instance;
+        if (manager.ScreenStackSize == 0)
+        {
+            ShowMain();
+            return;
+        }
+
+        if (manager.IsCurrentScreen(Screen.Main))
+            return;
+
+        if (mode == GoBackMode.GoToMainScreen)
             ShowMain();
         else
-            Instance.Leave(mode, shouldReloadScreenData, reloadScreenData);
+            manager.Leave(mode, shouldReloadScreenData, reloadScreenData);
     }
 
     /// <summary>Hands the current screen new data, as if it were shown again.</summary>
-    public static void ReloadScreenData(object? data = null) => CurrentView?.OnShowScreen(data);
+    public static void ReloadScreenData(object? data = null) => Existing?.CurrentView?.OnShowScreen(data);
 
     /// <summary>Hides a view now and destroys it at the end of the frame.</summary>
     public static void AddForDestruction(Screen screen)
@@ -132,14 +147,77 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         manager.unloadTweenHandle = manager.TweenEvent(UNLOAD_UNUSED_ASSETS_DELAY, manager.ReleaseUnusedContent)?.Play();
     }
 
+    /// <summary>Wraps a callback so that it is dropped once the screen's present view has been destroyed.</summary>
+    [return: NotNullIfNotNull(nameof(callback))]
+    public static Action? GetScreenSafeCallback(
+        Screen screen, bool requiresToBeCurrentScreenToExecuteCallback, bool removeTrackerIdOnCallback, Action? callback)
+    {
+        if (callback is null)
+            return null;
+
+        StartTrackingScreenDestruction(screen, out var id);
+        return () =>
+        {
+            if (IsStillTracked(screen, id, removeTrackerIdOnCallback)
+                && (!requiresToBeCurrentScreenToExecuteCallback || Instance.IsCurrentScreen(screen)))
+                callback();
+        };
+    }
+
+    /// <summary>Wraps a callback so that it is dropped once the screen has left the stack or its present view has been destroyed.</summary>
+    [return: NotNullIfNotNull(nameof(callback))]
+    public static Action<object?>? GetScreenSafeCallback(
+        Screen screen, bool requiresToBeCurrentScreenToExecuteCallback, bool removeTrackerIdOnCallback, Action<object?>? callback)
+    {
+        if (callback is null)
+            return null;
+
+        StartTrackingScreenDestruction(screen, out var id);
+        return argument =>
+        {
+            if (IsStillTracked(screen, id, removeTrackerIdOnCallback)
+                && (requiresToBeCurrentScreenToExecuteCallback ? Instance.IsCurrentScreen(screen) : Contains(screen)))
+                callback(argument);
+        };
+    }
+
+    public static void StartTrackingScreenDestruction(Screen screen, out long screenTrackerId)
+    {
+        // Once the game quits there is no manager to keep the id, and a wrapper made then counts its screen as gone.
+        screenTrackerId = 0;
+        if (IsQuitting)
+            return;
+
+        var manager = Instance;
+        if (!manager.screenDestroyedTracker.TryGetValue(screen, out var ids))
+            manager.screenDestroyedTracker[screen] = ids = [];
+        // The time in ticks, moved on by one until the screen's set lacks it.
+        screenTrackerId = Math.Max(Host.Current.Clock.GetUtcNow().UtcTicks, manager.lastTrackerId + 1);
+        while (ids.Contains(screenTrackerId))
+            screenTrackerId++;
+        manager.lastTrackerId = screenTrackerId;
+        ids.Add(screenTrackerId);
+    }
+
+    public static bool WasTrackedScreenDestroyed(Screen screen, long screenTrackerId) =>
+        TrackersOf(screen)?.Contains(screenTrackerId) != true;
+
+    public static bool TryRemoveScreenDestroyedTracker(Screen screen, long screenTrackerId) =>
+        TrackersOf(screen)?.Remove(screenTrackerId) == true;
+
+    public static void MarkScreenAsDestroyed(Screen screen) => Existing?.screenDestroyedTracker.Remove(screen);
+
     /// <summary>Gives a press of the back key to the current screen, and not also to the screen that it then returns to.</summary>
     internal static bool TryTakeBackKey(Screen screen)
     {
-        if (!Host.Current.Input.WasPressed(Key.Escape) || !IsCurrentScreen(screen) || Instance.backKeyFrame == Time.FrameCount)
+        if (!Host.Current.Input.WasPressed(Key.Escape)
+            || Existing is not { } manager
+            || !manager.IsCurrentScreen(screen)
+            || manager.backKeyFrame == Time.FrameCount)
             return false;
 
-        Instance.backKeyFrame = Time.FrameCount;
-        if (Instance.BackKeyCatcher is not { } catcher)
+        manager.backKeyFrame = Time.FrameCount;
+        if (manager.BackKeyCatcher is not { } catcher)
             return true;
 
         catcher();
@@ -160,7 +238,7 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
     private void Push(Screen screen, ScreenShowMode mode, object? data)
     {
         RemoveFromDestruction(screen);
-        if (ScreenStackSize > 0 && IsCurrentScreen(screen))
+        if (screenStack.Count > 0 && IsCurrentScreen(screen))
         {
             ScreenUtility.SetScreenVisibility(screen, true);
             return;
@@ -245,8 +323,8 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         {
             var view = screensToDestroy[screen];
             screensToDestroy.Remove(screen);
-            MarkScreenAsDestroyed(screen);
             view.DestroyNow();
+            MarkScreenAsDestroyed(screen);
         }
     }
 
@@ -255,6 +333,11 @@ public sealed partial class ScreenManager : PersistentSingleton<ScreenManager>
         unloadTweenHandle = null;
         Host.Current.ReleaseUnusedContent();
     }
+
+    private static HashSet<long>? TrackersOf(Screen screen) => Existing?.screenDestroyedTracker.GetValueOrDefault(screen);
+
+    private static bool IsStillTracked(Screen screen, long id, bool removeId) =>
+        removeId ? TryRemoveScreenDestroyedTracker(screen, id) : !WasTrackedScreenDestroyed(screen, id);
 
     /// <summary>Late in every frame, destroys the views that left the stack in it.</summary>
     private sealed class ScreenDestroyer : Component

@@ -82,7 +82,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     public virtual void OnScreenFocusGained(object? data)
     {
         // A screen that stood in the stack twice still has the order of its upper entry.
-        if (uiRootCanvas is not null && ScreenManager.IsCurrentScreen(ScreenValue))
+        if (uiRootCanvas is not null && ScreenManager.Instance.IsCurrentScreen(ScreenValue))
             SetRootSortingOrder();
         TrySetCurrentScreenNameForAnalytics();
         GameHooks.Current.ScreenFocused(currencyBarController);
@@ -93,7 +93,7 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     }
 
     public virtual int GetUiRootCanvasSortingOrder() =>
-        uiRootCanvas?.SortingOrder ?? ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
+        uiRootCanvas?.SortingOrder ?? ScreenRootCanvas.OrderAtDepth(ScreenManager.Instance.ScreenStackSize);
 
     /// <summary>Builds everything visible. It runs before the view joins the scene, so no widget's hook has run yet.</summary>
     protected abstract override SceneObject Build();
@@ -111,7 +111,8 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
         currencyBarController ??= GameHooks.Current.ScreenBuilt(SceneObject);
     }
 
-    private void SetRootSortingOrder() => screenRootCanvas!.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.ScreenStackSize);
+    private void SetRootSortingOrder() =>
+        screenRootCanvas!.SortingOrder = ScreenRootCanvas.OrderAtDepth(ScreenManager.Instance.ScreenStackSize);
 
     private static ScreenLogic<T> CreateLogic() =>
         (LogicType is null ? null : Activator.CreateInstance(LogicType)) as ScreenLogic<T>

@@ -31,7 +31,7 @@ public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data
     public override bool HasAutoOpenPopup() => true;
 
     public override bool CanAutoOpenPopup(DateTime serverLocalTime) =>
-        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
+        CanShowOffer(serverLocalTime) && ScreenManager.Instance.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
 
     public override void ShowPopup(bool auto)
     {

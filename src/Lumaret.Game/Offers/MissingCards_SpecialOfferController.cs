@@ -60,7 +60,7 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
     public override bool HasAutoOpenPopup() => true;
 
     public override bool CanAutoOpenPopup(DateTime serverLocalTime) =>
-        CanShowOffer(serverLocalTime) && ScreenManager.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
+        CanShowOffer(serverLocalTime) && ScreenManager.Instance.IsCurrentScreen(Screen.Main) && base.CanAutoOpenPopup(serverLocalTime);
 
     public override void ShowPopup(bool auto)
     {

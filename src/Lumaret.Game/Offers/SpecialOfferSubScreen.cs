@@ -127,7 +127,8 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
         if (definition.Type == SpecialOfferType.MissingCards)
         {
             // A pop-up over the tab hands its own purchase over.
-            if (ScreenManager.IsCurrentScreen(Screen.Shop) && controller is MissingCards_SpecialOfferController { BoughtCards: { } cards })
+            if (ScreenManager.Instance.IsCurrentScreen(Screen.Shop)
+                && controller is MissingCards_SpecialOfferController { BoughtCards: { } cards })
                 ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
             return;
         }

@@ -189,7 +189,7 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
                 (quest.Status, changed) = (QuestStatus.Disabled, true);
         }
 
-        if (changed && ScreenManager.IsCurrentScreen(Screen.Quests))
+        if (changed && ScreenManager.Instance.IsCurrentScreen(Screen.Quests))
             QuestsScreen.Existing?.Refresh();
         return false;
     }

@@ -76,9 +76,10 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
         new() { eloValue = PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern] };
 
     /// <summary>Unwinds the stack down to the match screen, taking the lobby and whatever lies over it along.</summary>
+    /// <remarks>Once the game quits the manager is gone and going back does nothing, so the unwinding ends there.</remarks>
     public static void TryCloseTavernLobbyScreenStack()
     {
-        while (CurrentScreen is not (Screen.Match or Screen.None or Screen.Main))
+        while (ScreenManager.Existing?.CurrentScreen is not (null or Screen.Match or Screen.None or Screen.Main))
             GoBack(GoBackMode.GoToPreviousScreen);
     }
 

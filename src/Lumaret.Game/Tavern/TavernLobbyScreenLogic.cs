@@ -130,7 +130,7 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
     {
         if (sortedTavernSlotQueueData.Count > 0 && EmptySlots > 0)
             TryFillEmptySlots();
-        if (dataChanged && IsCurrentScreen(Screen.TavernLobby))
+        if (dataChanged && ScreenManager.Instance.IsCurrentScreen(Screen.TavernLobby))
         {
             dataChanged = false;
             View.SetPlayers(playersTavernDataSlots);

@@ -220,7 +220,7 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Empty(Reported("challenge_chest_open", "name"));
 
         // An empty chest leaves no reward waiting and shows no reward screen.
-        Assert.Equal((0, Screen.DailyChallengeChest), Game.Run(() => (Profile.UncollectedChestReward.Amount, ScreenManager.CurrentScreen)));
+        Assert.Equal((0, Screen.DailyChallengeChest), Game.Run(() => (Profile.UncollectedChestReward.Amount, ScreenManager.Instance.CurrentScreen)));
     }
 
     /// <summary>The first empty chest that a key opens tells what a video is for and puts the currency bar away; later ones say nothing.</summary>
@@ -347,7 +347,7 @@ public sealed class ChestJourneys : EconomyJourney
         Game.Click(View.btn_rewards);
         Game.PressKey(Key.Escape);
         Assert.NotEmpty(Game.FindAll<CurrencyBar>());
-        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest)));
+        Assert.True(Game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.DailyChallengeChest)));
     }
 
     /// <summary>
@@ -494,7 +494,7 @@ public sealed class ChestJourneys : EconomyJourney
         Game.Advance(2);
 
         Assert.Equal((Status.Opened, 0, purse), (Game.Run(() => tile.ChestData!.status), Balance(Currency.ChestKey), Purse));
-        Assert.Equal((0, Screen.DailyChallengeChest), Game.Run(() => (Profile.UncollectedChestReward.Amount, ScreenManager.CurrentScreen)));
+        Assert.Equal((0, Screen.DailyChallengeChest), Game.Run(() => (Profile.UncollectedChestReward.Amount, ScreenManager.Instance.CurrentScreen)));
         Assert.Equal(",2,0,0,1", Game.Run(() => EncodingUtility.DecodeCommaSeparatedNumbersWithAlphabet(Profile.DailyChallengeChests[0].Encode())));
     }
 

@@ -22,7 +22,7 @@ public sealed class ChestRewardManagerTests : IDisposable
             var first = (Chests.CanOpenTutorialChest(), Chests.TimeOfNextChestBatch);
             Chests.OpenTutorialChestOnIndex(3);
             var chest = Chests.ActiveChests[3];
-            return (first, (chest.status, ChestRewardManager.TutorialReward.Equals(chest.chestReward), Chests.ChestBatchTimer), ScreenManager.CurrentScreen);
+            return (first, (chest.status, ChestRewardManager.TutorialReward.Equals(chest.chestReward), Chests.ChestBatchTimer), ScreenManager.Instance.CurrentScreen);
         });
 
         Assert.True(first.Item1);
@@ -79,7 +79,7 @@ public sealed class ChestRewardManagerTests : IDisposable
     [Fact]
     public void AnEmptyChestLeavesNoRewardToCollectAndShowsNoRewardScreen() => game.Run(() =>
     {
-        var before = ScreenManager.CurrentScreen;
+        var before = ScreenManager.Instance.CurrentScreen;
         var empty = Chests.ActiveChests.FindIndex(chest => chest.IsEmpty);
         Assert.True(empty >= 0, "The shipped batch holds empty chests.");
 
@@ -88,6 +88,6 @@ public sealed class ChestRewardManagerTests : IDisposable
         Assert.Equal(Status.Opened, Chests.ActiveChests[empty].status);
         // The profile keeps no reward as one of nothing.
         Assert.Equal(0, PlayerManager.Instance.CurrentPlayer.PrivateData.UncollectedChestReward.Amount);
-        Assert.Equal(before, ScreenManager.CurrentScreen);
+        Assert.Equal(before, ScreenManager.Instance.CurrentScreen);
     });
 }

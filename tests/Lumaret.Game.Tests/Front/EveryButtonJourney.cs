@@ -42,7 +42,7 @@ public sealed class EveryButtonJourney : MenuJourney
             Game.Click(mode.Button);
             Game.WaitFor(Screen.Match);
             Game.Click(Game.Match().Playfield.CancelSearchButton);
-            Game.StepUntil(() => ScreenManager.CurrentScreen is Screen.Main or Screen.Play);
+            Game.StepUntil(() => ScreenManager.Instance.CurrentScreen is Screen.Main or Screen.Play);
             if (Game.CurrentScreen() == Screen.Main)
                 Game.OpenPlayScreen();
         }

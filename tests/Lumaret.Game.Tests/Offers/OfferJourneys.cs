@@ -43,7 +43,7 @@ public sealed class OfferJourneys : EconomyJourney
         DoubleClick(popup.buyForCurrencyButton);
         Assert.Equal(15, Purse.Gems);
         Assert.True(Game.Run(() => popup.animating));
-        Game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Shop));
+        Game.StepUntil(() => ScreenManager.Instance.IsCurrentScreen(Screen.Shop));
         Assert.Equal((15, ShopContent.SpecialOffer), (Purse.Gems, Game.Run(() => ShopScreen.Instance.SelectedTab)));
         Assert.DoesNotContain(SpecialOfferType.UnlimitedHints, ShopOffers());
         Assert.Single(Reported("special_offers", "special_offer_purchased"));
@@ -88,7 +88,7 @@ public sealed class OfferJourneys : EconomyJourney
         end = Game.Run(() => Profile.InstructorPetEndTimeTicks);
         Game.Run(() => View(popup)?.TryItClicked(trial!.Data));
         Game.WaitFor(Screen.Pet);
-        Assert.Equal(1, Game.Run(() => ScreenManager.ScreenStackSize));
+        Assert.Equal(1, Game.Run(() => ScreenManager.Instance.ScreenStackSize));
         Assert.Equal(end, Game.Run(() => Profile.InstructorPetEndTimeTicks));
         Assert.Single(Reported("special_offers", "special_offer_purchased"));
         Assert.True(Game.Run(() => SpecialOfferManager.IsInstructorPetActive));
@@ -139,7 +139,7 @@ public sealed class OfferJourneys : EconomyJourney
         var sale = Game.FindAll<ChessAcademyRedirectCell>().Single();
         Game.Click(sale.content.button);
         Game.WaitFor(Screen.TowerYard);
-        Assert.Equal(1, Game.Run(() => ScreenManager.ScreenStackSize));
+        Assert.Equal(1, Game.Run(() => ScreenManager.Instance.ScreenStackSize));
 
         var locked = Game.Run(() => TowerManager.Instance.SortedTowerData.First(tower => TowerPrice.Of(tower, 0) is { Amount: >= 100 }
             && CollectionManager.Instance.GetItem(tower.TowerIndex) is { Unlocked: false }));

@@ -228,7 +228,7 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Game.Click(popup.buyForCurrencyButton);
 
         Assert.Equal((20, false, false), (Purse.Gems, Game.Run(() => cell.animating), Game.Run(() => SpecialOfferSubScreen.PackBoughtAnimationInProgress)));
-        Game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Shop));
+        Game.StepUntil(() => ScreenManager.Instance.IsCurrentScreen(Screen.Shop));
         Assert.Equal((550, 20), Purse);
     }
 
@@ -286,6 +286,6 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         // Its main button leaves for the tower yard and leaves nothing below it.
         Game.Click(Sale().content.button);
         Game.WaitFor(Screen.TowerYard);
-        Assert.Equal((false, 1), Game.Run(() => (ScreenManager.Contains(Screen.Shop), ScreenManager.ScreenStackSize)));
+        Assert.Equal((false, 1), Game.Run(() => (ScreenManager.Contains(Screen.Shop), ScreenManager.Instance.ScreenStackSize)));
     }
 }

@@ -561,7 +561,7 @@ public sealed class PetJourneys : IDisposable
         game.Click(game.PuzzlePlayfield().ContinueButtonOfOverlay);
         game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
         var screen = game.WaitFor(Screen.Pet).Find<PetScreen>();
-        Assert.Equal(1, game.Run(() => ScreenManager.ScreenStackSize));
+        Assert.Equal(1, game.Run(() => ScreenManager.Instance.ScreenStackSize));
         var row = ScrollToRow(game, pet => pet.RootId == "p200");
         var cell = game.FindAll<PetCollectCell>().Single(cell => cell.DataIndex == row);
         game.Click(cell.button);
@@ -632,7 +632,7 @@ public sealed class PetJourneys : IDisposable
         game.Click(game.FindAll<PetSaveProgressCell>().Single(cell => cell.DataIndex == row).button);
 
         Assert.Equal(target, game.WaitFor(target).CurrentScreen());
-        Assert.False(game.Run(() => ScreenManager.IsCurrentScreen(Screen.Pet)));
+        Assert.False(game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.Pet)));
         if (!signedIn)
         {
             Assert.Equal(AnalyticsManager.NoConnectionTriggerSource.PetScreen_TrovAccountPet,

@@ -345,7 +345,7 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
     // The back key leads from the footer through the menus to the main screen.
     private static void GoHome(GameDriver game)
     {
-        while (game.Run(() => ScreenManager.CurrentScreen) != Screen.Main)
+        while (game.Run(() => ScreenManager.Instance.CurrentScreen) != Screen.Main)
         {
             game.PressKey(Key.Escape);
             game.Advance(0.5);

@@ -27,7 +27,7 @@ public sealed class QuestsScreenBackTests : Lumaret.Game.Tests.Match.Online.Matc
         game.PressKey(Key.Escape);
         game.Step();
 
-        Assert.Equal((Screen.Main, false), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.Quests))));
+        Assert.Equal((Screen.Main, false), game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Contains(Screen.Quests))));
         Assert.Equal(reloads, game.Run(() => MainScreen.Instance.Shows) - shownBefore);
     }
 

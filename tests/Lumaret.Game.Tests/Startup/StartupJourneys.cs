@@ -180,7 +180,7 @@ public sealed class StartupJourneys : IDisposable
         game.Run(() =>
         {
             GameManager.CheckForConnectionOnStart = true;
-            GameManager.GameManagerStarted += () => started.Add((LoadingScreen.IsVisible, ScreenManager.CurrentScreen));
+            GameManager.GameManagerStarted += () => started.Add((LoadingScreen.IsVisible, ScreenManager.Instance.CurrentScreen));
             _ = GamePreloader.Instance;
         });
 

@@ -113,7 +113,7 @@ public sealed class TavernJourneys : MatchJourney
         }
 
         Assert.Equal(500, Coins(a));
-        Assert.Equal((false, Screen.TavernLobby), a.Run(() => (a.Lobby().IsSearching, ScreenManager.CurrentScreen)));
+        Assert.Equal((false, Screen.TavernLobby), a.Run(() => (a.Lobby().IsSearching, ScreenManager.Instance.CurrentScreen)));
         b.StepUntil(() => b.Lobby().Cells.All(cell => cell.Shown is null));
     }
 
@@ -222,7 +222,7 @@ public sealed class TavernJourneys : MatchJourney
 
         Assert.All([a, b], side => Assert.Equal(
             (Screen.Match, false, false),
-            side.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TavernRules), ScreenManager.Contains(Screen.TavernLobby)))));
+            side.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Contains(Screen.TavernRules), ScreenManager.Contains(Screen.TavernLobby)))));
     }
 
     /// <summary>A match answered while the game quits, with the rules over the lobby, returns at once instead of going round.</summary>
@@ -233,12 +233,12 @@ public sealed class TavernJourneys : MatchJourney
         a.Click(a.Lobby().InfoButton);
         a.WaitFor(Screen.TavernRules);
 
-        // Once quitting, the stack reads as empty, which is what ends the unwinding: going back does nothing any more.
+        // Once quitting, the manager is gone and the stack reads as empty, which ends the unwinding: going back does nothing any more.
         var current = a.Run(() =>
         {
             a.Host.Quit();
             TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
-            return ScreenManager.CurrentScreen;
+            return ScreenManager.Existing?.CurrentScreen ?? Screen.None;
         });
         Assert.Equal(Screen.None, current);
     }

@@ -347,7 +347,7 @@ public sealed class TowerJourneys : IDisposable
             game.Step();
 
             Assert.DoesNotContain(game.Device.Events.ReadAll(), logged => logged.Name == "tower_completed");
-            Assert.Equal(Screen.TowerLevels, game.Run(() => ScreenManager.CurrentScreen));
+            Assert.Equal(Screen.TowerLevels, game.Run(() => ScreenManager.Instance.CurrentScreen));
         }
         finally
         {
@@ -437,7 +437,7 @@ public sealed class TowerJourneys : IDisposable
         game.Advance(0.5);
         game.Click(quit);
         var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
-        Assert.Equal((1, TowerLevelButtonController.ButtonState.Current), game.Run(() => (ScreenManager.ScreenStackSize, levels.TowerButtons[0].State)));
+        Assert.Equal((1, TowerLevelButtonController.ButtonState.Current), game.Run(() => (ScreenManager.Instance.ScreenStackSize, levels.TowerButtons[0].State)));
         Assert.False(game.Run(() => MatchTowerPuzzleScreen.IsInMatch));
     }
 
@@ -505,7 +505,7 @@ public sealed class TowerJourneys : IDisposable
         game.Advance(0.5);
         game.Click(LocalizationKey.GENERIC_OPTIONS);
         game.WaitFor(Screen.Options);
-        Assert.Equal(2, game.Run(() => ScreenManager.ScreenStackSize));
+        Assert.Equal(2, game.Run(() => ScreenManager.Instance.ScreenStackSize));
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.MatchTowerPuzzle);
 
@@ -573,7 +573,7 @@ public sealed class TowerJourneys : IDisposable
 
         game.WaitFor(Screen.TowerLevels).PressKey(Key.Escape);
         game.WaitFor(landsOn).Step();
-        Assert.Equal((landsOn, false), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TowerLevels))));
+        Assert.Equal((landsOn, false), game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Contains(Screen.TowerLevels))));
         Assert.Equal(landsOn == Screen.CompletedTowerYard, game.Run(() => ScreenManager.Contains(Screen.CompletedTowerYard)));
     }
 
@@ -584,7 +584,7 @@ public sealed class TowerJourneys : IDisposable
         game.OpenTowerYard().OpenYardTower("TOW_001");
         game.Click(game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>().BackButton);
         game.WaitFor(Screen.TowerYard).Step();
-        Assert.Equal((Screen.TowerYard, false), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(Screen.TowerLevels))));
+        Assert.Equal((Screen.TowerYard, false), game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Contains(Screen.TowerLevels))));
     }
 
     /// <summary>The next level to solve comes to the middle of the view, and a finished tower's levels stay where they are.</summary>
@@ -635,7 +635,7 @@ public sealed class TowerJourneys : IDisposable
         game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
         game.WaitFor(top);
 
-        Assert.Equal((top, stackSize, false), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize, MatchTowerPuzzleScreen.IsInMatch)));
+        Assert.Equal((top, stackSize, false), game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.ScreenStackSize, MatchTowerPuzzleScreen.IsInMatch)));
     }
 
     /// <summary>A tower whose prize is a pet shows the pet only while its family is not yet the player's.</summary>
@@ -663,7 +663,7 @@ public sealed class TowerJourneys : IDisposable
         game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
         game.WaitFor(top);
 
-        Assert.Equal((top, false), game.Run(() => (ScreenManager.CurrentScreen, MatchTowerPuzzleScreen.IsInMatch)));
+        Assert.Equal((top, false), game.Run(() => (ScreenManager.Instance.CurrentScreen, MatchTowerPuzzleScreen.IsInMatch)));
     }
 
     /// <summary>A finished tower's panel asked for later comes only then, and never once the player has left the tower.</summary>
@@ -691,7 +691,7 @@ public sealed class TowerJourneys : IDisposable
 
         Assert.Equal(leaveFirst ? 0 : 1, Completed());
         Assert.True(leaveFirst || game.Run(() => screen.EndGameStateScreenController.ActiveSelf));
-        Assert.Equal(leaveFirst ? Screen.TowerLevels : Screen.MatchTowerPuzzle, game.Run(() => ScreenManager.CurrentScreen));
+        Assert.Equal(leaveFirst ? Screen.TowerLevels : Screen.MatchTowerPuzzle, game.Run(() => ScreenManager.Instance.CurrentScreen));
 
         // The panel cheers once, as a won game does, and offers only its continue button.
         var won = game.Run(() => AudioManager.Instance.MatchSoundsAudio.GameWon.ClipPaths);
@@ -1818,7 +1818,7 @@ public sealed class TowerJourneys : IDisposable
         game.Click(game.Find<TowerSelectionScreen>().RewardButton);
         game.WaitFor(Screen.CollectionItemLocked);
         Assert.True(game.Shows(name), string.Join(" | ", game.VisibleTexts()));
-        Assert.True(game.Run(() => ScreenManager.IsPreviousScreen(Screen.TowerSelection)));
+        Assert.True(game.Run(() => ScreenManager.Instance.IsPreviousScreen(Screen.TowerSelection)));
     }
 
     /// <summary>An ABC and a Booster tower each offer the info pop-up of their kind; a tap or Escape closes it before Escape goes back.</summary>

@@ -169,7 +169,7 @@ public sealed class TowerYardJourneys : IDisposable
         world.Jump(TimeSpan.FromHours(48) + TimeSpan.FromMinutes(1));
         game.Step(2);
 
-        Assert.Equal(Screen.TowerYard, game.Run(() => ScreenManager.CurrentScreen));
+        Assert.Equal(Screen.TowerYard, game.Run(() => ScreenManager.Instance.CurrentScreen));
         Assert.False(game.Shows("-30%"));
         Assert.StartsWith("300", game.Read(mill.PriceText.UiText));
         Assert.True(game.Run(() => mill.Magnifier.ActiveInHierarchy));

@@ -40,7 +40,7 @@ public static class StartupSteps
     public static GameDriver StartToFirstScreen(this World world, string profile = "player")
     {
         var game = world.StartGame(profile);
-        game.StepUntil(() => ScreenManager.ScreenStackSize > 0 && !LoadingScreen.IsVisible);
+        game.StepUntil(() => ScreenManager.Instance.ScreenStackSize > 0 && !LoadingScreen.IsVisible);
         return game;
     }
 
@@ -107,12 +107,12 @@ public static class StartupSteps
 
     public static string UserId(this GameDriver game) => game.Run(() => PlayerManager.Instance.CurrentPlayer.PublicData.UserId);
 
-    public static Screen CurrentScreen(this GameDriver game) => game.Run(() => ScreenManager.CurrentScreen);
+    public static Screen CurrentScreen(this GameDriver game) => game.Run(() => ScreenManager.Instance.CurrentScreen);
 
     /// <summary>Steps until the screen is the current one, and on until it has sprung into place.</summary>
     public static GameDriver WaitFor(this GameDriver game, Screen screen)
     {
-        game.StepUntil(() => ScreenManager.IsCurrentScreen(screen) && !LoadingScreen.IsVisible, text: $"{screen} is shown");
+        game.StepUntil(() => ScreenManager.Instance.IsCurrentScreen(screen) && !LoadingScreen.IsVisible, text: $"{screen} is shown");
         game.Advance(PopIn.Seconds);
         return game;
     }

@@ -88,7 +88,7 @@ public static class TavernSteps
         var ownerId = owner.UserId();
         TavernPlayer? found = null;
         game.StepUntil(
-            () => ScreenManager.CurrentScreen == Screen.TavernLobby
+            () => ScreenManager.Instance.CurrentScreen == Screen.TavernLobby
                 && (found = game.Lobby().Cells.FirstOrDefault(cell => cell.Shown?.publicData?.UserId == ownerId)) is not null,
             text: "the owner's table in the lobby");
         return found!;

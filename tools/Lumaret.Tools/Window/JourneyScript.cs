@@ -112,7 +112,8 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
         yield return player.Click("the invitation's play button", () => player.Find<FriendPreMatchScreen>()?.PlayButton is { Interactable: true } play ? play : null);
         yield return UntilScreen(Screen.Match);
         yield return Reach("invitation sent");
-        yield return Until("the invitation declined", () => ScreenManager.IsCurrentScreen(Screen.Friends) && !LoadingScreen.IsVisible);
+        yield return Until(
+            "the invitation declined", () => ScreenManager.Instance.IsCurrentScreen(Screen.Friends) && !LoadingScreen.IsVisible);
         yield return Reach("invitation declined");
         yield return Say("invited");
         yield return Hear("declined");
@@ -120,10 +121,11 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
 
     private IEnumerable<Step> BeInvited()
     {
-        yield return Until("the friend's invitation", () => ScreenManager.IsCurrentScreen(Screen.MatchInvite));
+        yield return Until("the friend's invitation", () => ScreenManager.Instance.IsCurrentScreen(Screen.MatchInvite));
         yield return Reach("invitation arrived");
         yield return player.Click("decline", () => player.Find<MatchInviteScreen>()?.DeclineButton);
-        yield return Until("the friends after declining", () => ScreenManager.IsCurrentScreen(Screen.Friends) && !LoadingScreen.IsVisible);
+        yield return Until(
+            "the friends after declining", () => ScreenManager.Instance.IsCurrentScreen(Screen.Friends) && !LoadingScreen.IsVisible);
         yield return Say("declined");
         yield return Hear("invited");
     }
@@ -267,7 +269,7 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
         yield return Reach("rematch offered");
         yield return Hear("rematch");
         yield return player.Click("back", () => Footer()?.BackButton);
-        yield return Until("the match left", () => !ScreenManager.IsCurrentScreen(Screen.Match) && !LoadingScreen.IsVisible);
+        yield return Until("the match left", () => !ScreenManager.Instance.IsCurrentScreen(Screen.Match) && !LoadingScreen.IsVisible);
         yield return Reach("match left");
     }
 
@@ -349,7 +351,7 @@ internal sealed class JourneyScript(ScriptedPlayer player, DisplayPointer pointe
         var lastPress = 0L;
         return new($"the way back to {screen}", () =>
         {
-            if (ScreenManager.IsCurrentScreen(screen) && !LoadingScreen.IsVisible)
+            if (ScreenManager.Instance.IsCurrentScreen(screen) && !LoadingScreen.IsVisible)
                 return true;
             if (Stopwatch.GetElapsedTime(lastPress) > BackPresses)
                 (lastPress, _) = (Stopwatch.GetTimestamp(), Press("Escape"));

@@ -18,8 +18,8 @@ internal static class MatchScript
     /// </summary>
     public static IEnumerable<Step> ToMainMenu(ScriptedPlayer player, Action<FirstRunScreen>? report = null)
     {
-        yield return Until("the first screen", () => ScreenManager.ScreenStackSize > 0 && !LoadingScreen.IsVisible);
-        if (ScreenManager.IsCurrentScreen(Screen.Gdpr))
+        yield return Until("the first screen", () => ScreenManager.Instance.ScreenStackSize > 0 && !LoadingScreen.IsVisible);
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Gdpr))
         {
             if (report is not null)
             {
@@ -109,7 +109,9 @@ internal static class MatchScript
                 "the result to be left", () => player.Find<EndGameStateScreenController>()?.ContinueButton,
                 () => player.Find<MatchEndGameFooterController>() is not null);
             yield return player.ClickUntil(
-                "the way back", () => player.Find<MatchEndGameFooterController>()?.BackButton, () => ScreenManager.IsCurrentScreen(Screen.Play));
+                "the way back",
+                () => player.Find<MatchEndGameFooterController>()?.BackButton,
+                () => ScreenManager.Instance.IsCurrentScreen(Screen.Play));
             yield return UntilScreen(Screen.Play);
             player.GoBack();
             yield return UntilScreen(Screen.Main);

@@ -47,7 +47,7 @@ internal sealed class ScriptedPlayer : IFrameWatcher
             if (current is { } wait && !wait.HasCome())
             {
                 if (Stopwatch.GetElapsedTime(waitingSince) > LongestWait)
-                    throw new TimeoutException($"Gave up waiting for {wait.What} on {ScreenManager.CurrentScreen}, which shows: "
+                    throw new TimeoutException($"Gave up waiting for {wait.What} on {ScreenManager.Instance.CurrentScreen}, which shows: "
                         + string.Join(" | ", SceneControls.VisibleLabels(host).Select(label => SceneControls.Read(host, label))));
                 return;
             }
@@ -62,7 +62,7 @@ internal sealed class ScriptedPlayer : IFrameWatcher
 
     /// <summary>Waits until the shown screen is this one and nothing covers it while the game loads.</summary>
     public static Step UntilScreen(Screen screen) =>
-        new($"the screen {screen}", () => ScreenManager.IsCurrentScreen(screen) && !LoadingScreen.IsVisible);
+        new($"the screen {screen}", () => ScreenManager.Instance.IsCurrentScreen(screen) && !LoadingScreen.IsVisible);
 
     /// <summary>Waits until the control is found and a click at its middle would reach it, and clicks it.</summary>
     public Step Click(string what, Func<SceneNode?> find) => new(what, () =>
@@ -102,7 +102,7 @@ internal sealed class ScriptedPlayer : IFrameWatcher
         var lastPress = 0L;
         return new($"the way back to {screen}", () =>
         {
-            if (ScreenManager.IsCurrentScreen(screen) && !LoadingScreen.IsVisible)
+            if (ScreenManager.Instance.IsCurrentScreen(screen) && !LoadingScreen.IsVisible)
                 return true;
             if (Stopwatch.GetElapsedTime(lastPress) > RepeatedClicks)
                 (lastPress, _) = (Stopwatch.GetTimestamp(), Press(GoBack));

@@ -114,7 +114,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         {
             (KeyAnimationStarting, keyAnimationDelay) = (true, KeyAnimationDelay);
         }
-        else if (KeyAnimationStarting && ScreenManager.IsCurrentScreen(Screen.DailyChallenge) && (keyAnimationDelay -= Time.Delta) <= 0)
+        else if (KeyAnimationStarting && ScreenManager.Instance.IsCurrentScreen(Screen.DailyChallenge)
+            && (keyAnimationDelay -= Time.Delta) <= 0)
         {
             KeyAnimationStarting = false;
             if (pendingRewardConfig is { } won)
@@ -198,7 +199,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
         pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf);
         FTUE_tapPlayToStart?.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep == DailyChallengeTutorial.TapPlayToStart);
-        if (ScreenManager.IsCurrentScreen(ScreenValue))
+        if (ScreenManager.Instance.IsCurrentScreen(ScreenValue))
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
 

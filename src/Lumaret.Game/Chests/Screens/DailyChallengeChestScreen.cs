@@ -345,7 +345,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     private void OnKeyLanded(DailyChallengeChestUiController tile)
     {
         chestOpenInProgress = false;
-        if (!ScreenManager.IsCurrentScreen(Screen.DailyChallengeChest) || RewardsOpen || !tile.IsAlive)
+        if (!ScreenManager.Instance.IsCurrentScreen(Screen.DailyChallengeChest) || RewardsOpen || !tile.IsAlive)
         {
             // No key is spent, so the balance, shown one short while the key flew, shows the key again.
             if (IsAlive)

@@ -20,9 +20,9 @@ public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
 
     private static void OnBackClicked()
     {
-        if (IsPreviousScreen(Screen.PlayerProfile))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.PlayerProfile))
             ReturnToProfile();
-        else if (IsPreviousScreen(Screen.Pet))
+        else if (ScreenManager.Instance.IsPreviousScreen(Screen.Pet))
             GoBack();
         else
             GoBack(GoBackMode.GoToMainScreen);
@@ -31,7 +31,7 @@ public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
     /// <summary>The profile shows the pets this room shows, so that the two rooms agree.</summary>
     private void OnRoomClicked()
     {
-        if (IsPreviousScreen(Screen.PlayerProfile))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.PlayerProfile))
         {
             ReturnToProfile();
             return;

@@ -260,10 +260,11 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             DrawFirstStep();
 
         // Cards leave this screen for their reveal, so they wait until it is the one in front.
-        if (waitingForRewardVisuals && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.IsCurrentScreen(Screen.BoostYourReward)))
+        if (waitingForRewardVisuals
+            && (pendingCurrencyData.Currency != Currency.Card || ScreenManager.Instance.IsCurrentScreen(Screen.BoostYourReward)))
             ShowRewardVisuals();
 
-        if (!hasLanded || !ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
+        if (!hasLanded || !ScreenManager.Instance.IsCurrentScreen(Screen.BoostYourReward))
             return;
 
         hasLanded = false;

@@ -100,7 +100,7 @@ public sealed partial class CurrencyManager
             currencyManagerCanvas.OverrideSorting = true;
             currencyManagerCanvas.SortingOrder = state.CustomSortingOrder;
         }
-        else if (ScreenStackSize == 0)
+        else if (ScreenManager.Instance.ScreenStackSize == 0)
         {
             bar.SetActive(false);
             currencyShopButton.Interactable = false;
@@ -109,9 +109,10 @@ public sealed partial class CurrencyManager
         else
         {
             currencyManagerCanvas.OverrideSorting = true;
-            currencyManagerCanvas.SortingOrder = OrderOf(CurrentScreen) + (state.SortingOrder == CurrencyBarSortingOrder.ScreenLayerOffset
-                ? state.CustomSortingOrder
-                : ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
+            currencyManagerCanvas.SortingOrder = OrderOf(ScreenManager.Instance.CurrentScreen)
+                + (state.SortingOrder == CurrencyBarSortingOrder.ScreenLayerOffset
+                    ? state.CustomSortingOrder
+                    : ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
         }
 
         var isHidden = state.VisibilityState == CurrencyBarVisibilityState.Hidden;
@@ -174,7 +175,7 @@ public sealed partial class CurrencyManager
     {
         if (!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode)
             ShowNoConnection(ScreenShowMode.DestroyPrevious, source);
-        else if (IsCurrentScreen(Screen.Shop))
+        else if (ScreenManager.Instance.IsCurrentScreen(Screen.Shop))
             ReloadScreenData(tab);
         else
             Show(Screen.Shop, ScreenShowMode.HidePrevious, tab == ShopContent.Currency ? null : tab);
@@ -193,7 +194,7 @@ public sealed partial class CurrencyManager
         if (state.SortingOrder != CurrencyBarSortingOrder.ScreenLayerMaxOffset)
             return state;
 
-        if (!TryGetPreviousScreen(out var beneath))
+        if (!ScreenManager.Instance.TryGetPreviousScreen(out var beneath))
             return Hidden;
 
         state.SetCustomSortingOrder(OrderOf(beneath) + ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);

@@ -13,7 +13,7 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
     private static void OnBackClicked()
     {
         ScreenManager.GoBack();
-        if (ScreenManager.IsCurrentScreen(Screen.CollectionItemLocked))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.CollectionItemLocked))
             ScreenManager.GoBack();
     }
 

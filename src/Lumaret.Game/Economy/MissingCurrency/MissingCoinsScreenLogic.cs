@@ -15,7 +15,7 @@ public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<Missing
         {
             DoubleClickGuard.Raise();
             CurrencyManager.Instance.ExecuteConversion(conversion.coinData);
-            if (ScreenManager.IsCurrentScreen(Screen.MissingCoins))
+            if (ScreenManager.Instance.IsCurrentScreen(Screen.MissingCoins))
                 ScreenManager.GoBack();
             conversion.onConversionSuccessCallback?.Invoke();
         }

@@ -13,14 +13,14 @@ public abstract class MissingCurrencyScreenLogic<T> : ScreenLogic<T>
     protected static void OnCloseClicked()
     {
         ScreenManager.GoBack();
-        if (ScreenManager.IsCurrentScreen(Screen.Quests))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Quests))
             QuestsScreen.Existing?.Refresh();
     }
 
     protected static void GoToShop(ScreenManager.ScreenShowMode mode)
     {
         // A pop-up that the shop itself opened returns to it, so that the shop does not stand in the stack twice.
-        if (ScreenManager.IsPreviousScreen(Screen.Shop))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Shop))
             ScreenManager.GoBack(reloadScreenData: ShopContent.Currency);
         else
             ScreenManager.Show(Screen.Shop, mode, ShopContent.Currency);

@@ -12,7 +12,7 @@ public sealed class BuyHintsScreen() : RefillScreen<BuyHintsScreen>(
     {
         base.OnUpdate();
         if (PlayerManager.Instance.IsAppDataVersionCompatible && SpecialOfferManager.IsUnlimitedHintsActive
-            && ScreenManager.IsCurrentScreen(Screen.BuyHints))
+            && ScreenManager.Instance.IsCurrentScreen(Screen.BuyHints))
             ScreenManager.GoBack();
     }
 }

@@ -123,7 +123,7 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
         }
     }
 
-    private static bool IsHelperUiShowing() => ScreenManager.IsCurrentScreen(Screen.VideoPlayerHelper);
+    private static bool IsHelperUiShowing() => ScreenManager.Instance.IsCurrentScreen(Screen.VideoPlayerHelper);
 
     private static double SecondsSince(DateTime time) => (Time.UtcNow - time).TotalSeconds;
 

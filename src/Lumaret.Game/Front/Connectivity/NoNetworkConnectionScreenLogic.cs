@@ -17,7 +17,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
     /// <summary>Leaves the screen if it is on top, and runs its retry action; true when there was one.</summary>
     public static bool TryTriggerTryAgainActionOnReconnect()
     {
-        if (!ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection))
+        if (!ScreenManager.Instance.IsCurrentScreen(Screen.NoNetworkConnection))
             return false;
 
         var retry = NoNetworkConnectionScreen.Instance.OnTryAgainAction;
@@ -131,9 +131,9 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 
     private static void ReturnToMatch()
     {
-        if (ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.NoNetworkConnection))
             ScreenManager.GoBack();
-        if (ScreenManager.IsCurrentScreenAnyOf(Screen.Match, Screen.TavernLobby))
+        if (ScreenManager.Instance.IsCurrentScreenAnyOf(Screen.Match, Screen.TavernLobby))
             MatchScreen.Instance.TryFindNewOpponentOnReconnect();
     }
 

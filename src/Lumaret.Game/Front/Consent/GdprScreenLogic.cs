@@ -19,7 +19,7 @@ public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>
 
     protected override void OnUpdate()
     {
-        if (!tryShowMainScreenPending || !ScreenManager.IsCurrentScreen(Screen.Gdpr))
+        if (!tryShowMainScreenPending || !ScreenManager.Instance.IsCurrentScreen(Screen.Gdpr))
             return;
 
         if (!MorvaneManager.Instance.HasInternetConnection())

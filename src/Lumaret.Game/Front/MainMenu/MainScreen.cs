@@ -98,7 +98,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
             return;
 
         specialOfferMainScreenController.OnUpdate();
-        if (ScreenManager.IsCurrentScreen(Screen.Main) && GiftManager.Instance.CanUserWatchVideoForGift && !giftAvailable.Value)
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main) && GiftManager.Instance.CanUserWatchVideoForGift && !giftAvailable.Value)
             UpdateYourGift();
         UpdateTutorialStuff();
     }
@@ -106,7 +106,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>A screen lying over the menu handles its own back key.</summary>
     protected override void OnAndroidBackButtonClick()
     {
-        if (ScreenManager.IsCurrentScreen(Screen.Main))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             AndroidBackButtonClick();
     }
 
@@ -124,7 +124,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
         UpdatePlayerInfo();
         AnalyticsManager.SetUserPropertyMostPlayedElo();
-        if (ScreenManager.IsCurrentScreen(Screen.Main))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
@@ -223,7 +223,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     private static void ShowWhatsNewIfNeeded()
     {
-        if (!ScreenManager.IsCurrentScreen(Screen.Main))
+        if (!ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             return;
 
         // To someone in their first session everything is new.
@@ -264,7 +264,7 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         base.OnLateUpdate();
 
         // A pop-up that shows the booster counters over the menu stands them where the mail and options buttons are; they give way.
-        var giveWay = !ScreenManager.IsCurrentScreen(Screen.Main) && CurrencyManager.Instance.boosterCurrencyBar.ActiveInHierarchy;
+        var giveWay = !ScreenManager.Instance.IsCurrentScreen(Screen.Main) && CurrencyManager.Instance.boosterCurrencyBar.ActiveInHierarchy;
         optionsButton.SetActive(!giveWay);
         mailboxButton.SetActive(!giveWay);
 

@@ -47,7 +47,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
     public void Update()
     {
         var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !IsCurrentScreen(Screen.Main)
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !ScreenManager.Instance.IsCurrentScreen(Screen.Main)
             || profile.SupportRewardCollectData is not { } pending)
             return;
 

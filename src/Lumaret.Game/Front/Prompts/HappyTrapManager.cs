@@ -18,7 +18,7 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     private static int Session => PlayerManager.Instance.LocalData.SessionID;
 
     /// <summary>An update or new terms ask for the player's attention first, so a match's prompt stays away.</summary>
-    private static bool IsNoticeOnTop => ScreenManager.IsCurrentScreenAnyOf(Screen.NewVersion, Screen.PrivacyAndTermsChanged);
+    private static bool IsNoticeOnTop => ScreenManager.Instance.IsCurrentScreenAnyOf(Screen.NewVersion, Screen.PrivacyAndTermsChanged);
 
     protected override void OnAwake()
     {

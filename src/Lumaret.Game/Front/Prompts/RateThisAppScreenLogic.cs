@@ -41,7 +41,7 @@ public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>
     private static void GoToPreviousScreenAndSetScreenNameForAnalytics()
     {
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false, reloadScreenData: null);
-        if (ScreenManager.ScreenStackSize > 0)
-            ScreenUtility.GetScreenInstance(ScreenManager.CurrentScreen).TrySetCurrentScreenNameForAnalytics();
+        if (ScreenManager.Instance.ScreenStackSize > 0)
+            ScreenUtility.GetScreenInstance(ScreenManager.Instance.CurrentScreen).TrySetCurrentScreenNameForAnalytics();
     }
 }

@@ -10,7 +10,7 @@ public sealed class NewVersionScreenLogic : ScreenLogic<NewVersionScreen>
 
     protected override void OnUpdate()
     {
-        if (ScreenManager.IsCurrentScreen(Screen.NewVersion) && PlayerManager.Instance.IsAppDataVersionCompatible
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.NewVersion) && PlayerManager.Instance.IsAppDataVersionCompatible
             && Config.IsAppVersionCompatible())
         {
             ScreenManager.GoBack();

@@ -13,13 +13,13 @@ public sealed class ServerMaintenanceScreenLogic : ScreenLogic<ServerMaintenance
 
     private static void PracticeOffline()
     {
-        if (IsPreviousScreen(Screen.Main))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Main))
             GoBack(GoBackMode.GoToMainScreen);
         else
             Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
 
         // The menu may have something to show first, such as changed terms.
-        if (IsCurrentScreen(Screen.Main))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious);
     }
 }

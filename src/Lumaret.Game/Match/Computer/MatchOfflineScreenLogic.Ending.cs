@@ -217,7 +217,7 @@ public sealed partial class MatchOfflineScreenLogic
         var isPromptDue = wasWin
             && HappyTrapManager.Instance.TryFireHappyTrapAfterWin(onlyCheckForHappyTrapTriggerStatus: true);
         Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
-        if (IsCurrentScreen(Screen.Main))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
         {
             Show(Screen.DailyChallenge, ScreenShowMode.HidePrevious, CompletedConfigInThisGame);
             if (!matchScreenData.isDailyChallenge)

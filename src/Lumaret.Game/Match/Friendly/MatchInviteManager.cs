@@ -123,7 +123,7 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
                 return;
             }
 
-            if (active.wasShown && ScreenManager.IsCurrentScreen(Screen.MatchInvite))
+            if (active.wasShown && ScreenManager.Instance.IsCurrentScreen(Screen.MatchInvite))
                 ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
             currentlyActiveMatchInvite = null;
             return;

@@ -40,7 +40,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
     public static bool CanShowMatchInvite(MatchInvite invite, out PlayerManager.PublicPlayerServerDataCache? cache)
     {
         cache = null;
-        if (ScreenStackSize == 0 || MatchScreen.IsInMatch)
+        if (ScreenManager.Instance.ScreenStackSize == 0 || MatchScreen.IsInMatch)
             return false;
 
         return PlayerManager.Instance.GetPlayerInfo(invite.playerId, Screen.MatchInvite, null, out cache);

@@ -188,7 +188,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     private void TryGoBackToFriendsScreen()
     {
         Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
-        if (IsCurrentScreen(Screen.Main))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             Show(Screen.Friends, ScreenShowMode.HidePrevious);
     }
 }

@@ -36,14 +36,14 @@ internal sealed class MatchExits(MatchScreenLogic owner)
     public static void ReturnToFriendsScreen()
     {
         ReturnToMainScreen();
-        if (IsCurrentScreen(Screen.Main))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             Show(Screen.Friends, ScreenShowMode.HidePrevious);
     }
 
     public static void ReturnToPlayScreen()
     {
         ReturnToMainScreen();
-        if (IsCurrentScreen(Screen.Main))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             Show(Screen.Play, ScreenShowMode.HidePrevious);
     }
 

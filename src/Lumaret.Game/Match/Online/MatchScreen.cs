@@ -277,7 +277,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         Logic.Exits.ShowRematch(state, forceRematchTextToDefault);
 
         // The reward screen keeps the balance it shows while it is up.
-        if (ScreenManager.IsCurrentScreen(Screen.BoostYourReward))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.BoostYourReward))
             return;
 
         var isCurrencyShown = state != RematchState.Closed && MatchScreenData.Wager is not null;
@@ -529,7 +529,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     private void RefreshCurrencyBar(RematchState rematch)
     {
         var isNeeded = footerController.ActiveSelf && MatchScreenData.Wager is not null && rematch != RematchState.Closed;
-        if (ScreenManager.IsCurrentScreen(Screen.Match))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Match))
             CurrencyManager.Instance.SetCurrencyBarState(isNeeded ? CurrencyBarState.Default : CurrencyBarState.Hidden);
         Playfield.OpponentCommunicationState.KeyCounter?.HoldTipForBalance(isNeeded);
     }

@@ -483,7 +483,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         Exits.ShowPendingReplay();
 
         // The player has answered a lost connection by going offline.
-        if (IsSearching && GameManager.Instance.IsOfflineMode && IsCurrentScreen(Screen.Match))
+        if (IsSearching && GameManager.Instance.IsOfflineMode && ScreenManager.Instance.IsCurrentScreen(Screen.Match))
             Search.Quit();
     }
 

@@ -36,7 +36,7 @@ public sealed class ChessboardPreviewScreenLogic : ScreenLogic<ChessboardPreview
             collection.UnlockItem(owned, saveChanges: true, triggerNewTag: false);
         collection.Equip(item.id);
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-        if (ScreenManager.IsCurrentScreen(Screen.Collection))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Collection))
             CollectionScreen.Instance.RefreshEquippedItems(refreshPage: true);
     }
 }

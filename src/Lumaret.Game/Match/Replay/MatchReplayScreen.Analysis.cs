@@ -271,7 +271,7 @@ public sealed partial class MatchReplayScreen
         RefreshButtons();
 
         // A shop may have been opened over the viewer meanwhile, and that is not the screen to be left.
-        if (backToPreviousScreenScheduled && ScreenManager.IsCurrentScreen(Screen.MatchReplay))
+        if (backToPreviousScreenScheduled && ScreenManager.Instance.IsCurrentScreen(Screen.MatchReplay))
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         backToPreviousScreenScheduled = false;
     }

@@ -172,7 +172,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     // The arrow keys, Home and End do what the step buttons do, and only what these allow.
     private void StepWithKeys()
     {
-        if (!ScreenManager.IsCurrentScreen(Screen.MatchReplay) || !playbackControls.ActiveSelf)
+        if (!ScreenManager.Instance.IsCurrentScreen(Screen.MatchReplay) || !playbackControls.ActiveSelf)
             return;
 
         var input = Host.Current.Input;

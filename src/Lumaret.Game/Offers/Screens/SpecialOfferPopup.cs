@@ -172,7 +172,7 @@ public abstract class SpecialOfferPopup<T> : ScreenSingleton<T>
     /// <summary>Back where the screen was shown from: the previous screen, or the shop on the tab it had.</summary>
     protected static void ReturnFromPurchase(object? shopData)
     {
-        if (ScreenManager.IsPreviousScreen(Screen.Shop))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Shop))
             ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: shopData);
         else
             ScreenManager.GoBack();

@@ -10,7 +10,7 @@ public static class SpecialOfferPopupLogic
         if (popup.closeAnimationPlaying)
             return;
 
-        if (ScreenManager.IsPreviousScreen(Screen.Main))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Main))
             popup.CloseScreen();
         else
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);

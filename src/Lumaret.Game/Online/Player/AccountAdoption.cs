@@ -119,7 +119,7 @@ internal sealed class AccountAdoption(PlayerManager players)
     /// <summary>Nothing played here would reach the server any more, so the player is told, until this device claims the save back.</summary>
     public void TryWarnOfOtherDevice()
     {
-        if (IsSaveOwnedByAnotherDevice() && !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
+        if (IsSaveOwnedByAnotherDevice() && !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning))
             PlayerManager.ShowAlone(Screen.SaveStateWarning);
     }
 
@@ -167,7 +167,7 @@ internal sealed class AccountAdoption(PlayerManager players)
     {
         if (players.WaitingForSignInCallbackFromLoginScreen || !NoNetworkConnectionScreenLogic.TryTriggerTryAgainActionOnReconnect())
             ShowMainScreen();
-        if (ScreenManager.IsCurrentScreen(Screen.Main))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             MainScreen.Instance.Refresh();
     }
 

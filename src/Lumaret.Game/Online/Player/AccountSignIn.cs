@@ -144,7 +144,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
 
     private static void ShowLoginFailed()
     {
-        if (ScreenManager.IsCurrentScreen(Screen.SaveStateLogin))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateLogin))
             SaveStateLoginScreen.Instance.ShowError(SaveStateLoginScreen.ErrorCode.LoginFailed, "");
     }
 
@@ -158,7 +158,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
     {
         AnswerFirst();
         LoadingScreen.SetLoadingScreenVisibility(false);
-        if (ScreenManager.ScreenStackSize == 0)
+        if (ScreenManager.Instance.ScreenStackSize == 0)
             ShowNoConnection();
     }
 
@@ -174,14 +174,14 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         var isSameUser = players.CurrentPlayerId == Client.GetUserId();
 
         // Once the save is claimed back, the server's documents are taken over the ones played here meanwhile.
-        var isReclaimed = ScreenManager.IsCurrentScreen(Screen.SaveStateWarning);
+        var isReclaimed = ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning);
         if (isLogIn && !isSameUser)
             SwitchAccount(publicJson, privateJson);
         else if (!isLogIn && (!isSameUser || MatchScreen.IsInMatch || isReclaimed))
             Merge(publicJson, privateJson);
         else
             ContinueAccount(publicJson, privateJson);
-        if (isReclaimed && ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
+        if (isReclaimed && ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning))
             PlayerManager.ShowAlone(Screen.Main);
     }
 
@@ -228,7 +228,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         adoption.TryClaimSave();
         if (IsLogInAwaited)
         {
-            if (ScreenManager.IsCurrentScreen(Screen.SaveStateLogin))
+            if (ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateLogin))
                 SaveStateLoginScreen.Instance.GoToPreviousScreenAfterLogin();
             return;
         }

@@ -550,7 +550,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (ScreenManager.IsCurrentScreen(Screen.NewVersion))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.NewVersion))
             return;
 
         if (!IsAppDataVersionCompatible)

@@ -115,7 +115,7 @@ public sealed partial class MorvaneManager
         }
         else if (!Device.HasCompletedAgeGateAndGdpr)
         {
-            if (!IsCurrentScreen(Screen.Gdpr))
+            if (!ScreenManager.Instance.IsCurrentScreen(Screen.Gdpr))
                 Show(Screen.Gdpr, ScreenShowMode.DestroyAndUnloadScreenStack);
         }
         else if (!GameManager.Instance.IsOfflineMode)
@@ -128,7 +128,7 @@ public sealed partial class MorvaneManager
     /// <summary>Whether the profile may be posted: the player is signed in, and no other device owns the account's save.</summary>
     public bool CanWriteToServer() =>
         GameManager.IsInitialized && IsSignedIn && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok)
-        && !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning);
+        && !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning);
 
     // The first check, as soon as the hub runs; nobody is signed in yet, so it asks where the device is.
     private void StartConnectionChecks()

@@ -7,7 +7,7 @@ public sealed class PetCollectionScreenLogic : ScreenLogic<PetCollectionScreen>
 
     private void OnBackClicked()
     {
-        if (ScreenManager.IsCurrentScreen(Screen.PetCollection))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.PetCollection))
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: View.PetExpiredDuringScreen);
     }
 }

@@ -116,7 +116,7 @@ public sealed class ThroneRoomPetsController : Component
         }
 
         // Only the match screen itself: a profile opened over the board shows the opponent's pets out of reach of a squash.
-        var inMatch = ScreenManager.IsCurrentScreen(Screen.Match);
+        var inMatch = ScreenManager.Instance.IsCurrentScreen(Screen.Match);
         if (inMatch)
             InitializeConnectionWithOpponent();
 
@@ -265,7 +265,7 @@ public sealed class ThroneRoomPetsController : Component
             return;
 
         var infected = PetManager.GetInfectedCoronaPetId;
-        var interaction = !IsPlayerThroneRoom && ScreenManager.IsCurrentScreen(Screen.Match);
+        var interaction = !IsPlayerThroneRoom && ScreenManager.Instance.IsCurrentScreen(Screen.Match);
         foreach (var pet in throneRoomPets.Where(pet => pet.CurrentPetId is { } id && id != infected))
             pet.Set(this, infected, interaction, spawnPet: true, spawnWithDelay: false, disableSpawnVFX: false);
         hasInfectedPets = true;

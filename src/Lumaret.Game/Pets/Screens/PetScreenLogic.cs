@@ -17,13 +17,13 @@ public sealed class PetScreenLogic : ScreenLogic<PetScreen>
             return;
         }
 
-        if (!ScreenManager.IsCurrentScreen(Screen.Pet))
+        if (!ScreenManager.Instance.IsCurrentScreen(Screen.Pet))
             return;
 
         ScreenManager.GoBack();
 
         // Opened in place of every screen, by a tower or an offer, it has nothing to go back to but the menu.
-        if (ScreenManager.IsCurrentScreen(Screen.Pet))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Pet))
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen);
         HappyTrapManager.Instance.TryFireHappyTrapAfterExitingPetsScreen();
     }

@@ -14,7 +14,7 @@ public sealed class QuestRewardCollectScreenLogic : ScreenLogic<QuestRewardColle
     private static void OnBackClicked()
     {
         GoBack();
-        if (IsCurrentScreen(Screen.TowerLevels))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.TowerLevels))
             ReloadScreenData();
     }
 

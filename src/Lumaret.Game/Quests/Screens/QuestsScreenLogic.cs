@@ -16,10 +16,10 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 
     private static void OnBackClicked()
     {
-        if (!ScreenManager.IsCurrentScreen(Screen.Quests))
+        if (!ScreenManager.Instance.IsCurrentScreen(Screen.Quests))
             return;
 
-        var reload = !MatchScreen.IsInMatch && ScreenManager.IsPreviousScreen(Screen.Main);
+        var reload = !MatchScreen.IsInMatch && ScreenManager.Instance.IsPreviousScreen(Screen.Main);
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: reload);
     }
 

@@ -141,7 +141,7 @@ public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDel
 
     private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
-        if (!ScreenManager.IsCurrentScreen(Screen.SaveStateDeleteAccount))
+        if (!ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateDeleteAccount))
             return;
 
         View.ResetUI();

@@ -129,7 +129,7 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     {
         ShowWaitingForServerSpinner = false;
         var target = ScreenManager.Contains(Screen.Options) ? Screen.Options : ScreenManager.Contains(Screen.Pet) ? Screen.Pet : Screen.None;
-        while (target != Screen.None && !ScreenManager.IsCurrentScreen(target))
+        while (target != Screen.None && !ScreenManager.Instance.IsCurrentScreen(target))
             ScreenManager.GoBack();
     }
 

@@ -48,7 +48,9 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: false);
         View.TweenEvent(LoginDelay, () =>
         {
-            if (MorvaneManager.Existing is not { } session || ScreenManager.Existing is null || !IsCurrentScreen(Screen.SaveStateLogin))
+            if (MorvaneManager.Existing is not { } session
+                || ScreenManager.Existing is not { } screens
+                || !screens.IsCurrentScreen(Screen.SaveStateLogin))
                 return;
 
             session.SignOut();
@@ -81,7 +83,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
                     SaveStateAccountScreen.Instance.SetServerStatus(device.IsMailServerBusy);
             }
 
-            if (IsCurrentScreen(Screen.SaveStateLogin))
+            if (ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateLogin))
                 GoBack();
             return;
         }

@@ -108,7 +108,7 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
     private void OnUserSignInResponse(ClientStatusCode status)
     {
         waitingForSignInResponse = false;
-        if (status == ClientStatusCode.Ok || !ScreenManager.IsCurrentScreen(Screen.SaveStateWarning))
+        if (status == ClientStatusCode.Ok || !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning))
             return;
 
         View.ToggleWaitingForServerSpinner(false);

@@ -70,7 +70,7 @@ public sealed partial class MessageManager
 
     private void ChatRecieved(ClientStatusCode status, string json)
     {
-        if (status != ClientStatusCode.Ok || !ScreenManager.IsCurrentScreen(Screen.Chat))
+        if (status != ClientStatusCode.Ok || !ScreenManager.Instance.IsCurrentScreen(Screen.Chat))
         {
             AnswerChat([]);
             return;

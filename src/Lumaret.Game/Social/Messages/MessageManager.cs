@@ -200,7 +200,7 @@ public sealed partial class MessageManager : PersistentSingleton<MessageManager>
         if (!GameManager.IsInitialized || GameManager.Instance.IsOfflineMode || PlayerManager.Instance.CurrentPlayer.IsGuest)
             return;
 
-        if (!Me.DisableMessages && !MatchScreen.IsInMatch && ScreenManager.IsCurrentScreenAnyOf(Screen.Main, Screen.Mailbox)
+        if (!Me.DisableMessages && !MatchScreen.IsInMatch && ScreenManager.Instance.IsCurrentScreenAnyOf(Screen.Main, Screen.Mailbox)
             && (Time.UtcNow - lastUpdate).TotalSeconds > StatusInterval)
         {
             lastUpdate = Time.UtcNow;

@@ -11,7 +11,7 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
 
     public static void OnRenameCallback(ClientStatusCode statusCode, ClientRenameType renameType, string jsonResponse)
     {
-        var isCurrent = ScreenManager.IsCurrentScreen(Screen.PlayerNameSelection);
+        var isCurrent = ScreenManager.Instance.IsCurrentScreen(Screen.PlayerNameSelection);
         if (statusCode == ClientStatusCode.Ok)
         {
             if (renameType == ClientRenameType.Reserve && isCurrent)
@@ -58,7 +58,7 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
             ScreenManager.GoBack();
 
         // The profile shows the new name, also when the player had already gone back to it before the answer came.
-        if (ScreenManager.IsCurrentScreen(Screen.PlayerProfile))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.PlayerProfile))
             ScreenManager.ReloadScreenData(null);
     }
 

@@ -78,7 +78,7 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
         base.OnUpdate();
 
         // Under another screen, going back would close that one.
-        if (!ScreenManager.IsCurrentScreen(Screen.BadBehaviourWarning))
+        if (!ScreenManager.Instance.IsCurrentScreen(Screen.BadBehaviourWarning))
             return;
         // A notice of no known kind has no time left, so it goes at once.
         if (Enum.IsDefined(PupupType) && Penalty.Of(PupupType).TimeLeft > TimeSpan.Zero)

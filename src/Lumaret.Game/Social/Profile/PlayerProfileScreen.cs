@@ -126,7 +126,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         if (isOwn)
         {
             if (currentSubState == SubState.Undefined)
-                SwitchSubState(IsPreviousScreen(Screen.TavernLobby) ? SubState.PlayerData : SubState.ChaptersMenu);
+                SwitchSubState(ScreenManager.Instance.IsPreviousScreen(Screen.TavernLobby) ? SubState.PlayerData : SubState.ChaptersMenu);
             SetPlayerDataAndPlayerInfo(shown, PlayerManager.Instance.GetCurrentPlayerValidInfo());
             RefreshSendMessageButton();
             return;
@@ -291,7 +291,7 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     public void OnBackClicked()
     {
-        if (IsOwnProfile && currentSubState == SubState.PlayerData && !IsPreviousScreen(Screen.TavernLobby))
+        if (IsOwnProfile && currentSubState == SubState.PlayerData && !ScreenManager.Instance.IsPreviousScreen(Screen.TavernLobby))
             SwitchSubState(SubState.ChaptersMenu);
         else
             GoBack();

@@ -18,7 +18,7 @@ public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
 
     private void OnThroneRoomCollectionClicked()
     {
-        if (IsPreviousScreen(Screen.Collection))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Collection))
         {
             GoBack();
             Lumaret.Game.Collection.Screens.CollectionScreen.Existing?.ThroneRoom.ThroneRoomPetsController.DisablePetVFX();

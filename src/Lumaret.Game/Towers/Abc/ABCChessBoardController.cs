@@ -413,7 +413,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     }
 
     /// <summary>The overlay shows only while the ABC puzzle screen is the one in front.</summary>
-    private void ShowSpinner(bool show) => spinnerOverlay.SetActive(show && ScreenManager.IsCurrentScreen(Screen.MatchABCPuzzle));
+    private void ShowSpinner(bool show) => spinnerOverlay.SetActive(show && ScreenManager.Instance.IsCurrentScreen(Screen.MatchABCPuzzle));
 
     private void Analyse(TaskEnum kind) =>
         tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, EvaluateCurrentBoardIfPossible);

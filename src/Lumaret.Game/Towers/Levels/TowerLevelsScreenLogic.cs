@@ -51,7 +51,7 @@ public sealed class TowerLevelsScreenLogic : ScreenLogic<TowerLevelsScreen>
     private void OnBackClicked()
     {
         GoBack(GoBackMode.GoToPreviousScreen);
-        if (IsPreviousScreen(Screen.TowerYard))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.TowerYard))
             return;
 
         Show(View.IsTowerCompletedAndAnimated() ? Screen.CompletedTowerYard : Screen.TowerYard, ScreenShowMode.DestroyPrevious);

@@ -66,7 +66,7 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
         View.HideMissingCurrencyPopup();
         Show(Screen.TowerLevels, ScreenShowMode.DestroyPrevious, tower);
         // The levels screen replaces this one, so it cannot see it below itself: it is told that its tower was just built.
-        if (IsCurrentScreen(Screen.TowerLevels))
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.TowerLevels))
             TowerLevelsScreen.Instance.ShowTowerBuilt();
     }
 

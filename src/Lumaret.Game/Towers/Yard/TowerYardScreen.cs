@@ -202,7 +202,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             AnimateCompletedTowers();
         }
 
-        if (ScreenManager.IsCurrentScreen(ScreenValue) && canAnimate)
+        if (ScreenManager.Instance.IsCurrentScreen(ScreenValue) && canAnimate)
         {
             nextPopTime -= Time.Delta;
             if (nextPopTime <= 0)

@@ -12,7 +12,7 @@ public sealed class TowerYardScreenLogic : ScreenLogic<TowerYardScreen>
 
     private static void OnBackClicked()
     {
-        if (IsPreviousScreen(Screen.Pet))
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Pet))
             GoBack(GoBackMode.GoToPreviousScreen);
         else
             Show(Screen.Main, ScreenShowMode.DestroyPrevious);

@@ -125,7 +125,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
             ? Game.Run(() => room.Emojis[CollectionManager.Instance.LoadAndGetGraphicData(item)!.emojiIndex - 1])
             : null;
         Assert.Equal(expected, Game.Run(() => room.Showing));
-        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.Collection)));
+        Assert.True(Game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.Collection)));
         var sent = Game.Run(() => AudioManager.Instance.ThroneRoomAudio.EmoticonSent.ClipPaths[0]);
         Assert.DoesNotContain(Game.Host.Audio.Played, played => played.Path == sent);
     }
@@ -157,7 +157,7 @@ public sealed class CollectionScreenJourneys : EconomyJourney
         else
             Game.Click(button);
         Assert.False(Game.Shows(Game.Run(() => LocalizationManager.Get(LocalizationKey.INFO_COLLECTION_010))));
-        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.Collection)));
+        Assert.True(Game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.Collection)));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
         Game.Step();
         Game.Run(() =>
         {
-            Assert.Equal((current, depth), (CurrentScreen.ToString(), ScreenStackSize));
+            Assert.Equal((current, depth), (ScreenManager.Instance.CurrentScreen.ToString(), ScreenManager.Instance.ScreenStackSize));
             string?[] live = [MainScreen.Existing?.Description, PlayScreen.Existing?.Description, ShopScreen.Existing?.Description];
             Assert.Equal(views, string.Join(' ', live.OfType<string>()));
         });
@@ -53,7 +53,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
     {
         Show(Screen.Play, ScreenShowMode.HidePrevious, 1);
         GoBack(GoBackMode.GoToPreviousScreen, true, 2);
-        Assert.Equal((Screen.Main, 1), (CurrentScreen, ScreenStackSize));
+        Assert.Equal((Screen.Main, 1), (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.ScreenStackSize));
         Assert.Equal(
             "Play init, Play show 1, Play gain 1, Play lose 2, Main init, Main show , Main gain ", string.Join(", ", Calls.Value));
     });
@@ -65,7 +65,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
         Navigate("H:Main H:Shop keep H:Play H:Shop");
         Game.Step();
         Game.PressKey(Key.Escape);
-        Assert.Equal(Screen.Play, Game.Run(() => CurrentScreen));
+        Assert.Equal(Screen.Play, Game.Run(() => ScreenManager.Instance.CurrentScreen));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public void AViewNeverShownAnswersTheOrderOfTheCurrentDepth()
     {
         Navigate("H:Main H:Play");
-        Assert.Equal((2, 83), Game.Run(() => (ScreenStackSize, ShopScreen.Instance.GetUiRootCanvasSortingOrder())));
+        Assert.Equal((2, 83), Game.Run(() => (ScreenManager.Instance.ScreenStackSize, ShopScreen.Instance.GetUiRootCanvasSortingOrder())));
         Navigate("K:Shop");
         Assert.Equal(149, Game.Run(() => ShopScreen.Instance.GetUiRootCanvasSortingOrder()));
     }
@@ -139,6 +139,21 @@ public sealed class ScreenManagerTests : EmptyGameTest
         Delay("stayed");
         Game.Advance(2);
         Assert.Equal(["stayed"], ran);
+    }
+
+    [Fact]
+    public void ABurstOfNavigationReleasesUnusedContentOnceAfterItsLastStep()
+    {
+        bool IsPending() => Game.Run(() => ScreenManager.Instance.unloadTweenHandle is not null);
+
+        // The first release would fall 45 seconds after the first step, the second 45 seconds after the last.
+        Navigate("H:Main H:Play back");
+        Game.Advance(30);
+        Navigate("H:Shop back");
+        Game.Advance(30);
+        Assert.True(IsPending());
+        Game.Advance(16);
+        Assert.False(IsPending());
     }
 
     [Fact]
@@ -182,8 +197,8 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public void TheStackAnswersItsQueriesAlsoWhenEmpty()
     {
         (bool, bool, bool, bool, Screen) Ask() => Game.Run(() => (
-            IsCurrentScreen(Screen.None), IsCurrentScreenAnyOf(Screen.Shop, Screen.Play, Screen.None),
-            IsPreviousScreen(Screen.Play), TryGetPreviousScreen(out var previous), previous));
+            ScreenManager.Instance.IsCurrentScreen(Screen.None), ScreenManager.Instance.IsCurrentScreenAnyOf(Screen.Shop, Screen.Play, Screen.None),
+            ScreenManager.Instance.IsPreviousScreen(Screen.Play), ScreenManager.Instance.TryGetPreviousScreen(out var previous), previous));
 
         Assert.Equal((true, true, false, false, Screen.Main), Ask());
         Navigate("H:Play");

@@ -266,7 +266,7 @@ public sealed class ConnectionJourneys : IDisposable
         Assert.True(game.Run(() =>
         {
             logic.OnTryAgain(logPlayerAction: true);
-            return !ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection) || LoadingScreen.IsVisible;
+            return !ScreenManager.Instance.IsCurrentScreen(Screen.NoNetworkConnection) || LoadingScreen.IsVisible;
         }), "Try again after a good reply restores without asking the server once more.");
         game.WaitFor(Screen.Main).Advance(6);
         Assert.Equal(Screen.Main, game.CurrentScreen());

@@ -69,7 +69,7 @@ public sealed class ConsentJourneys : IDisposable
         Assert.Equal((Screen.Gdpr, true, false), game.Run(() => (game.CurrentScreen(), LoadingScreen.IsVisible, MorvaneManager.Instance.IsSignedIn)));
 
         world.RestoreLine();
-        game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Main), withinSeconds: 0.5);
+        game.StepUntil(() => ScreenManager.Instance.IsCurrentScreen(Screen.Main), withinSeconds: 0.5);
         Assert.True(world.Clock.GetElapsedTime(answered).TotalSeconds < GdprScreenLogic.OFFLINE_TIMER_TIMEOUT);
         Assert.Equal((true, false), game.Run(() => (MorvaneManager.Instance.IsSignedIn, LoadingScreen.IsVisible)));
         game.Advance(GdprScreenLogic.OFFLINE_TIMER_TIMEOUT);

@@ -140,7 +140,7 @@ public sealed class OptionsTests : MenuJourney
     public void EachLinkOpensItsOwnScreenAndLeadsBackToTheOptions(LocalizationKey entry, Screen opened)
     {
         Game.OpenOptions().ClickOptionsEntry(entry);
-        Assert.True(Game.WaitFor(opened).Run(() => ScreenManager.IsPreviousScreen(Screen.Options)));
+        Assert.True(Game.WaitFor(opened).Run(() => ScreenManager.Instance.IsPreviousScreen(Screen.Options)));
 
         Game.PressKey(Key.Escape);
         Assert.True(Game.WaitFor(Screen.Options).Shows("Sound effects"));
@@ -278,7 +278,7 @@ public sealed class OptionsTests : MenuJourney
         Game.OpenOptions().Run(() => GameManager.Instance.IsOfflineMode = true);
         Game.Click(Game.Find<SaveStateOptionsCell>().Button);
         Assert.Equal(Screen.NoNetworkConnection, Game.WaitFor(Screen.NoNetworkConnection).CurrentScreen());
-        Assert.True(Game.Run(() => ScreenManager.IsPreviousScreen(Screen.Options)));
+        Assert.True(Game.Run(() => ScreenManager.Instance.IsPreviousScreen(Screen.Options)));
 
         Game.Click("Try again");
         Game.StepUntil(() => Game.CurrentScreen() != Screen.NoNetworkConnection);

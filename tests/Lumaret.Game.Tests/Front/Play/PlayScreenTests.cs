@@ -60,7 +60,7 @@ public sealed class PlayScreenTests : MenuJourney
         Game.OpenPlayScreen().Device.IsReachable = false;
 
         Game.PickTimeMode(5);
-        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.NoNetworkConnection) && !OpenMatch.IsOnline));
+        Assert.True(Game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.NoNetworkConnection) && !OpenMatch.IsOnline));
 
         Game.Device.IsReachable = true;
         Game.WaitFor(Screen.NoNetworkConnection).Click("Try again");
@@ -85,7 +85,7 @@ public sealed class PlayScreenTests : MenuJourney
         Game.Click("Try again");
 
         Game.WaitFor(Screen.TavernLobby);
-        Assert.Equal((true, true), Game.Run(() => (ScreenManager.IsPreviousScreen(Screen.Match), MatchScreen.Instance.MatchScreenData.tavernInfo is not null)));
+        Assert.Equal((true, true), Game.Run(() => (ScreenManager.Instance.IsPreviousScreen(Screen.Match), MatchScreen.Instance.MatchScreenData.tavernInfo is not null)));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class PlayScreenTests : MenuJourney
         Game.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{ "serverMaintenance": 1 }"""));
 
         Game.PickTimeMode();
-        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.ServerMaintenance) && ScreenManager.IsPreviousScreen(Screen.Main)));
+        Assert.True(Game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.ServerMaintenance) && ScreenManager.Instance.IsPreviousScreen(Screen.Main)));
 
         Game.Run(() => ScreenManager.GoBack());
         Game.Click("Play");

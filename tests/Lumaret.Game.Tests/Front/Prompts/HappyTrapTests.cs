@@ -64,7 +64,7 @@ public sealed class HappyTrapTests : MenuJourney
 
         Game.ContinuePastResult().PressKey(Key.Escape);
 
-        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.RateThisApp) && ScreenManager.IsPreviousScreen(Screen.Play)));
+        Assert.True(Game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.RateThisApp) && ScreenManager.Instance.IsPreviousScreen(Screen.Play)));
         Game.PressKey(Key.Escape);
         Assert.False(Win());
 

@@ -89,7 +89,7 @@ public sealed class SystemDialogJourneys : IDisposable
 
         Assert.Equal(
             (Screen.DailyChallenge, true, 2),
-            game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.IsPreviousScreen(Screen.Main), ScreenManager.ScreenStackSize)));
+            game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.IsPreviousScreen(Screen.Main), ScreenManager.Instance.ScreenStackSize)));
     }
 
     /// <summary>Opened over another screen than the menu, practising offline puts the menu alone under the daily challenge.</summary>
@@ -102,7 +102,7 @@ public sealed class SystemDialogJourneys : IDisposable
 
         Assert.Equal(
             (Screen.DailyChallenge, true, 2, false),
-            game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.IsPreviousScreen(Screen.Main), ScreenManager.ScreenStackSize,
+            game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.IsPreviousScreen(Screen.Main), ScreenManager.Instance.ScreenStackSize,
                 ScreenManager.Contains(Screen.TowerYard))));
     }
 

@@ -142,7 +142,7 @@ public sealed class PracticeSetupJourneys : ComputerJourney
             Assert.Equal((false, false), (Game.Shows(text), Game.Run(() => info.State)));
         }
 
-        Assert.True(Game.Run(() => ScreenManager.IsCurrentScreen(Screen.AiSelection)));
+        Assert.True(Game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.AiSelection)));
     }
 
     private void OpenWith(int color, int difficulty, int time, int help)

@@ -37,14 +37,14 @@ public sealed class HistoryJourneys : IDisposable
         game.Run(() => PlayerManager.Instance.ReplayLocalData.ChangeFavoriteStatus(replay, true));
         var row = Assert.Single(game.OpenHistory().HistoryRows());
 
-        var screens = game.Run(() => ScreenManager.ScreenStackSize);
+        var screens = game.Run(() => ScreenManager.Instance.ScreenStackSize);
         game.Run(() =>
         {
             row.OnCellClicked();
             row.OnCellClicked();
         });
         game.WaitFor(Screen.MatchReplay);
-        Assert.Equal(screens + 1, game.Run(() => ScreenManager.ScreenStackSize));
+        Assert.Equal(screens + 1, game.Run(() => ScreenManager.Instance.ScreenStackSize));
     }
 
     [Fact]
@@ -121,15 +121,15 @@ public sealed class HistoryJourneys : IDisposable
         game.Click(game.FindNamed("CloseInfo"));
         Assert.False(game.Shows(Info));
         Assert.Equal(closedIcon, game.Run(() => infoButton.Icon?.Sprite));
-        Assert.Equal(Screen.MatchHistory, game.Run(() => ScreenManager.CurrentScreen));
+        Assert.Equal(Screen.MatchHistory, game.Run(() => ScreenManager.Instance.CurrentScreen));
 
         // The back key closes open information first, and only then leaves.
         game.Click(infoButton);
         game.PressKey(Key.Escape);
         Assert.False(game.Shows(Info));
-        Assert.Equal(Screen.MatchHistory, game.Run(() => ScreenManager.CurrentScreen));
+        Assert.Equal(Screen.MatchHistory, game.Run(() => ScreenManager.Instance.CurrentScreen));
         game.PressKey(Key.Escape);
-        Assert.NotEqual(Screen.MatchHistory, game.Run(() => ScreenManager.CurrentScreen));
+        Assert.NotEqual(Screen.MatchHistory, game.Run(() => ScreenManager.Instance.CurrentScreen));
     }
 
     private IconButton Heart(int row) => game.HistoryRows()[row].GetComponentInChildren<IconButton>() ?? throw new InvalidOperationException();

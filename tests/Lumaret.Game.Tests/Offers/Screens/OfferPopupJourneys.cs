@@ -32,7 +32,7 @@ public sealed class OfferPopupJourneys : EconomyJourney
         Game.Advance(1);
         var screens = stack.Split(' ');
         Assert.Equal((Enum.Parse<Screen>(screens[^1]), screens.Length, false),
-            Game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize, ScreenManager.Contains(popup))));
+            Game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.ScreenStackSize, ScreenManager.Contains(popup))));
     }
 
     /// <summary>The close button in the panel's corner leaves the pop-up as the back key does: at once over the shop.</summary>
@@ -46,7 +46,7 @@ public sealed class OfferPopupJourneys : EconomyJourney
         Show(popup, Game.Offer(type));
 
         Game.Click(popup == Screen.SpecialOffer ? Game.Find<SpecialOfferScreen>().backButton : Game.Find<SpecialOfferSpecialScreen>().backButton);
-        Assert.Equal((Screen.Shop, false), Game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.Contains(popup))));
+        Assert.Equal((Screen.Shop, false), Game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Contains(popup))));
     }
 
     /// <summary>The booster counters that a pop-up shows over the menu would stand on its mail and options buttons, which give way meanwhile.</summary>
@@ -101,7 +101,7 @@ public sealed class OfferPopupJourneys : EconomyJourney
         Game.Click(popup.buyForCurrencyButton);
         // The swarm sets off once the purchase is answered, which the server does in its own time.
         Game.StepUntil(() => Game.Find<CurrencyCollectorAnimator>().GetComponentsInChildren<Image>().Count == CurrencyCollectorAnimator.MostIcons);
-        Game.StepUntil(() => ScreenManager.IsCurrentScreen(Screen.Shop));
+        Game.StepUntil(() => ScreenManager.Instance.IsCurrentScreen(Screen.Shop));
 
         Assert.Equal((ShopContent.Booster, 20), (Game.Run(() => ShopScreen.Instance.SelectedTab), Purse.Gems));
     }
@@ -166,7 +166,7 @@ public sealed class OfferPopupJourneys : EconomyJourney
         Game.Click(Game.Find<SpecialOfferSpecialScreen>().buyButtonRedirect);
 
         Game.WaitFor(Screen.TowerYard);
-        Assert.Equal(1, Game.Run(() => ScreenManager.ScreenStackSize));
+        Assert.Equal(1, Game.Run(() => ScreenManager.Instance.ScreenStackSize));
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public sealed class SignInTests : SessionTest
         });
         game.Step(2);
         Assert.Equal((Screen.SaveStateWarning, ClientDeviceState.Unknown, false),
-            game.Run(() => (ScreenManager.CurrentScreen, Session.ClientAPI.GetDeviceState(), warning.IsWaiting)));
+            game.Run(() => (ScreenManager.Instance.CurrentScreen, Session.ClientAPI.GetDeviceState(), warning.IsWaiting)));
 
         game.Click(warning.TryAgainButton);
         game.Step(3);

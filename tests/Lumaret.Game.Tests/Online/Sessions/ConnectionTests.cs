@@ -45,12 +45,12 @@ public sealed class ConnectionTests : SessionTest
 
         game.Run(() => Session.OnConnectionLost(null));
         game.Step();
-        Assert.Equal((Screen.Gdpr, 1), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize)));
+        Assert.Equal((Screen.Gdpr, 1), game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.ScreenStackSize)));
 
         var consent = game.Find<GdprScreen>();
         game.Run(() => Session.OnConnectionLost(null));
         game.Step();
-        Assert.Equal((Screen.Gdpr, 1), game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize)));
+        Assert.Equal((Screen.Gdpr, 1), game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.ScreenStackSize)));
         Assert.Same(consent, game.Find<GdprScreen>());
 
         // Once consent is given, the same screen on top no longer hides a lost connection.
@@ -188,7 +188,7 @@ public sealed class ConnectionTests : SessionTest
         var (screen, canWrite) = game.Run(() =>
         {
             ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
-            return (ScreenManager.CurrentScreen, Session.CanWriteToServer());
+            return (ScreenManager.Instance.CurrentScreen, Session.CanWriteToServer());
         });
 
         Assert.Equal((Screen.BuyHints, false), (screen, canWrite));

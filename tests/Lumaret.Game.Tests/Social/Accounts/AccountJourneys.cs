@@ -154,11 +154,11 @@ public sealed partial class AccountJourneys : MenuJourney
         });
         Game.Step();
         Assert.Equal((Screen.SaveStateDeleteAccount, true, false, true), Game.Run(() =>
-            (ScreenManager.CurrentScreen, screen.IsOnConfirmationStep, screen.IsWaiting, screen.ConfirmButton.ActiveSelf)));
+            (ScreenManager.Instance.CurrentScreen, screen.IsOnConfirmationStep, screen.IsWaiting, screen.ConfirmButton.ActiveSelf)));
 
         Game.Run(() => PlayerManager.Instance.AnnouncePrivateData());
         Game.Step();
-        Assert.Equal((Screen.Main, false), Game.Run(() => (ScreenManager.CurrentScreen, screen.IsOnConfirmationStep)));
+        Assert.Equal((Screen.Main, false), Game.Run(() => (ScreenManager.Instance.CurrentScreen, screen.IsOnConfirmationStep)));
     }
 
     [Theory]

@@ -530,7 +530,7 @@ public sealed class FriendJourneys : MatchJourney
         a.Run(() => Profile(a).CurrencyGemsAmount = 35);
         a.Run(() => MorvaneManager.Instance.RemoteConfigData.OnDataReceived("""{ "serverMaintenance": 1 }"""));
         a.Click(a.Find<FriendPreMatchScreen>().PlayButton);
-        Assert.True(a.Run(() => ScreenManager.IsCurrentScreen(Screen.ServerMaintenance) && ScreenManager.IsPreviousScreen(Screen.Main)));
+        Assert.True(a.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.ServerMaintenance) && ScreenManager.Instance.IsPreviousScreen(Screen.Main)));
         Assert.Equal(35, Gems(a));
         b.Advance(PopIn.Seconds);
         Assert.NotEqual(Screen.MatchInvite, b.CurrentScreen());

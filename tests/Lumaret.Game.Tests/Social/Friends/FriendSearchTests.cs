@@ -148,7 +148,7 @@ public sealed class FriendSearchTests : MatchJourney
         game.Settle();
         game.Step();
         Assert.True(game.Shows(other.DisplayName()));
-        Assert.False(game.Run(() => ScreenManager.IsCurrentScreen(Screen.FriendSearch)));
+        Assert.False(game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.FriendSearch)));
 
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.FriendSearch);

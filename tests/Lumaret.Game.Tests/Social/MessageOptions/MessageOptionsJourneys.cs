@@ -102,11 +102,11 @@ public sealed class MessageOptionsJourneys : MatchJourney
         game.Run(screen.SearchInputField.Focus);
         game.PressKey(Key.Escape);
         game.Step();
-        Assert.True(game.Run(() => ScreenManager.IsCurrentScreen(Screen.SendMessage)));
+        Assert.True(game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.SendMessage)));
 
         game.PressKey(Key.Escape);
         game.Settle();
-        Assert.False(game.Run(() => ScreenManager.IsCurrentScreen(Screen.SendMessage)));
+        Assert.False(game.Run(() => ScreenManager.Instance.IsCurrentScreen(Screen.SendMessage)));
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class MessageBatchTests : PlayerTest
             ClientStatusCode.Ok, """[{"uuid1":"b0b","uuid2":"me","message":"hi\nthere\n","ts":"9"}]""");
 
         var thread = Players.MessagesLocalData.FindThread("b0b")!;
-        Assert.False(ScreenManager.IsCurrentScreen(Screen.Chat));
+        Assert.False(ScreenManager.Instance.IsCurrentScreen(Screen.Chat));
         Assert.Equal((0, "5", 0), (answer?.Count, thread.tsLastReadMessage, thread.Messages.Count));
     }
 

@@ -62,7 +62,7 @@ public sealed partial class ProfileContentTests : MenuJourney
 
     /// <summary>The dots of the screen on show, lit or not.</summary>
     private List<NotificationBadgeCircle> Dots() => Game.Run(() =>
-        ScreenUtility.FindScreenInstance(ScreenManager.CurrentScreen)!.SceneObject.GetComponentsInChildren<NotificationBadgeCircle>(includeInactive: true));
+        ScreenUtility.FindScreenInstance(ScreenManager.Instance.CurrentScreen)!.SceneObject.GetComponentsInChildren<NotificationBadgeCircle>(includeInactive: true));
 
     /// <summary>The groups that the game's code raises: those named where a dot is triggered, or by what is triggered there.</summary>
     private static List<NotificationBadgeGroup> RaisedGroups()

@@ -548,7 +548,7 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
             game.Advance(1);
             Assert.Equal(
                 (Screen.TowerLevels, 1, gems),
-                game.Run(() => (ScreenManager.CurrentScreen, ScreenManager.ScreenStackSize, CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem))));
+                game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.ScreenStackSize, CurrencyManager.Instance.GetCurrencyBalance(Currency.Gem))));
         }
         finally
         {
