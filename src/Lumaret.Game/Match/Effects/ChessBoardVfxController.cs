@@ -90,7 +90,7 @@ public abstract class ChessBoardVfxController : Component
     /// starting colour, or in <paramref name="capturedPieceColor"/> where it takes the captured piece's colour and one is given.
     /// </summary>
     protected void Emit(
-        IEnumerable<ParticleSystemWrapper> particleSystems, ref ParticleSystem.EmitParams emitParameters, int boardIndex, Color? capturedPieceColor = null)
+        List<ParticleSystemWrapper> particleSystems, ref ParticleSystem.EmitParams emitParameters, int boardIndex, Color? capturedPieceColor = null)
     {
         emitParameters.Position = BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition;
         foreach (var particles in particleSystems)

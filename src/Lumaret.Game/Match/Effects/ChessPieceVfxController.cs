@@ -158,21 +158,21 @@ public abstract partial class ChessPieceVfxController
     protected static List<TrailRenderer> TrailsIn(SceneNode part) => [.. part.GetComponentsInChildren<TrailRenderer>(includeInactive: true)];
 
     /// <summary>Starts each emitter over from time 0.</summary>
-    protected static void RestartEmitters(IEnumerable<ParticleSystem> emitters)
+    protected static void RestartEmitters(List<ParticleSystem> emitters)
     {
         foreach (var emitter in emitters)
             emitter.Restart();
     }
 
     /// <summary>Ends each emitter's emission; what it threw fades as it would.</summary>
-    protected static void StopEmitters(IEnumerable<ParticleSystem> emitters)
+    protected static void StopEmitters(List<ParticleSystem> emitters)
     {
         foreach (var emitter in emitters)
             emitter.Stop();
     }
 
     /// <summary>Starts each emitter over in one colour.</summary>
-    protected static void StartEmittersInColor(IEnumerable<ParticleSystem> emitters, Color color)
+    protected static void StartEmittersInColor(List<ParticleSystem> emitters, Color color)
     {
         foreach (var emitter in emitters)
         {
@@ -182,7 +182,7 @@ public abstract partial class ChessPieceVfxController
     }
 
     /// <summary>Clears each trail, so that none is drawn from where the last play ended.</summary>
-    protected static void ClearTrails(IEnumerable<TrailRenderer> trails)
+    protected static void ClearTrails(List<TrailRenderer> trails)
     {
         foreach (var trail in trails)
             trail.Clear();
@@ -199,7 +199,7 @@ public abstract partial class ChessPieceVfxController
     /// Throws each wrapped emitter's particles where the emit parameters say, a random number of them (the maximum excluded): in the
     /// consumed colour given when the emitter takes the captured piece's colour, else in the emitter's own starting colour.
     /// </summary>
-    protected static void Emit(IEnumerable<ParticleSystemWrapper> wrappers, ref ParticleSystem.EmitParams emitParameters, Color consumedColor)
+    protected static void Emit(List<ParticleSystemWrapper> wrappers, ref ParticleSystem.EmitParams emitParameters, Color consumedColor)
     {
         foreach (var wrapper in wrappers)
         {
