@@ -55,10 +55,6 @@ public abstract class ChessBoardVfxController : Component
     {
     }
 
-    /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
-    public ChessPieceVfxController? GetPieceController(bool ofOpponent) =>
-        ofOpponent ? opponentChessPieceVfxController : playerChessPieceVfxController;
-
     /// <summary>Plays the variant and sound of the side that made the move: the opponent's with <paramref name="useOpponentsVfx"/>.</summary>
     public virtual void PlayVFX(
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
@@ -84,6 +80,10 @@ public abstract class ChessBoardVfxController : Component
             controller?.SetActive(false);
         }
     }
+
+    /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
+    public ChessPieceVfxController? GetPieceController(bool ofOpponent) =>
+        ofOpponent ? opponentChessPieceVfxController : playerChessPieceVfxController;
 
     /// <summary>
     /// Throws the board's own particles about a square, at the board's scale: each wrapped emitter a random number of them, in its
