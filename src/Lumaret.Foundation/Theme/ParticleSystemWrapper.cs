@@ -11,9 +11,7 @@ public sealed class ParticleSystemWrapper(ParticleSystem particleSystem, (int Mi
 
     public Color startingColor = Color.White;
 
-    /// <summary>Throws particles at a canvas point, in the captured piece's colour if there is one and the emitter takes it.</summary>
-    public void Emit(Vector2 canvasPosition, Color? capturedPieceColor = null) => particleSystem.Emit(
-        Host.Current.Random.Next(minMaxEmitCount.Min, minMaxEmitCount.Max),
-        canvasPosition,
-        useCapturedPieceStartingColor ? capturedPieceColor ?? startingColor : startingColor);
+    /// <summary>Throws a random number of particles (the maximum excluded) where and in the colour that the parameters say.</summary>
+    public void Emit(ParticleSystem.EmitParams emitParams) =>
+        particleSystem.Emit(emitParams, Host.Current.Random.Next(minMaxEmitCount.Min, minMaxEmitCount.Max));
 }

@@ -42,6 +42,21 @@ public class ParticleTests : TestStage
         Assert.Equal(Red, Driver.ColorAt(new Vector2(x, -200)));
     }
 
+    /// <summary>Kept emit parameters say where and in what colour; what they leave unset is the emitter's own, also after other emissions.</summary>
+    [Fact]
+    public void EmitParametersPlaceAndColourAnEmissionAndLeaveTheRestToTheEmitter()
+    {
+        var system = Driver.Add(() => new ParticleSystem { Shape = ParticleShape.Square, Size = 40, Lifetime = 10, StartColor = Blue });
+        var emitParameters = new ParticleSystem.EmitParams { Position = new Vector2(200, 100), StartColor = Red };
+
+        Driver.Run(() => system.Emit(emitParameters, 1));
+        emitParameters = default;
+        Driver.Run(() => system.Emit(emitParameters, 1));
+
+        Assert.Equal(2, system.ParticleCount);
+        Assert.Equal((Red, Blue), (Driver.ColorAt(new Vector2(200, 100)), Driver.ColorAt(Vector2.Zero)));
+    }
+
     [Fact]
     public void ParticlesSortWithCanvases()
     {

@@ -67,9 +67,9 @@ public abstract partial class ChessBoardRendererBase
         if (state == ChessBoard.MatchState.CHECK_MATE && king >= 0)
         {
             // The local board and the server both announce a mate, but a king falls only once.
-            vfxThemeInstance?.TryStopVFX(VfxControllerType.Check);
             if (vfxThemeInstance?.IsPlaying(VfxControllerType.Checkmate) != true)
                 PlayEffect(VfxControllerType.Checkmate, king, isWhiteUnderAttack, IsBoardRotated);
+            vfxThemeInstance?.TryStopVFX(VfxControllerType.Check);
             return;
         }
 

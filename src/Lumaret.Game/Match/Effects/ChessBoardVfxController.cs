@@ -55,10 +55,6 @@ public abstract class ChessBoardVfxController : Component
     {
     }
 
-    /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
-    public ChessPieceVfxController? GetPieceController(bool ofOpponent) =>
-        ofOpponent ? opponentChessPieceVfxController : playerChessPieceVfxController;
-
     /// <summary>Plays the variant and sound of the side that made the move: the opponent's with <paramref name="useOpponentsVfx"/>.</summary>
     public virtual void PlayVFX(
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
@@ -69,22 +65,40 @@ public abstract class ChessBoardVfxController : Component
         if (controller is null)
             return;
 
+        controller.SetActive(true);
         controller.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         if (!ignoreSfx)
             sound?.Play();
     }
 
+    /// <summary>Stops and hides both sides' variants.</summary>
     public virtual void StopVFX()
     {
-        playerChessPieceVfxController?.StopVFX();
-        opponentChessPieceVfxController?.StopVFX();
+        foreach (var controller in (ReadOnlySpan<ChessPieceVfxController?>)[playerChessPieceVfxController, opponentChessPieceVfxController])
+        {
+            controller?.StopVFX();
+            controller?.SetActive(false);
+        }
     }
 
-    /// <summary>Throws the board's own particles from a square, at the board's scale.</summary>
-    protected void Emit(ParticleSystemWrapper particles, int boardIndex, Color? capturedPieceColor = null)
+    /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
+    public ChessPieceVfxController? GetPieceController(bool ofOpponent) =>
+        ofOpponent ? opponentChessPieceVfxController : playerChessPieceVfxController;
+
+    /// <summary>
+    /// Throws the board's own particles about a square, at the board's scale: each wrapped emitter a random number of them, in its
+    /// starting colour, or in <paramref name="capturedPieceColor"/> where it takes the captured piece's colour and one is given.
+    /// </summary>
+    protected void Emit(
+        List<ParticleSystemWrapper> particleSystems, ref ParticleSystem.EmitParams emitParameters, int boardIndex, Color? capturedPieceColor = null)
     {
-        particles.particleSystem.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
-        particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, capturedPieceColor);
+        emitParameters.Position = BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition;
+        foreach (var particles in particleSystems)
+        {
+            particles.particleSystem.Scaled(Transform.Rect.Width / BoardSquares.FullBoardWidth);
+            emitParameters.StartColor = particles.useCapturedPieceStartingColor && capturedPieceColor is { } color ? color : particles.startingColor;
+            particles.Emit(emitParameters);
+        }
     }
 
     /// <summary>One side's sound and variant of this kind from its pack, the variant built and hidden; both none without a pack.</summary>

@@ -8,20 +8,23 @@ public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxControll
     /// <summary>The board's own emitters: chips that take the captured piece's colour.</summary>
     private readonly List<ParticleSystemWrapper> particleSystems = [new(Emitters.Chips(count: 0), (5, 9))];
 
-    public ChessBoardVfxControllerPieceCaptured() => this.Holding(particleSystems.Select(particles => particles.particleSystem));
+    /// <summary>Where and in what colour the chips are thrown, kept from one capture to the next.</summary>
+    private ParticleSystem.EmitParams emitParameters;
 
     /// <summary>The view's chess set, whose colours a captured piece's remains take; kept when the controller is set up.</summary>
     private ChessPieceTheme? chessPieceTheme;
 
+    public ChessBoardVfxControllerPieceCaptured() => this.Holding(particleSystems.Select(particles => particles.particleSystem));
+
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceCaptured;
 
-    public override void Initialize(ChessBoardRendererBase boardRenderer) => chessPieceTheme = boardRenderer.ChessPiecesTheme;
+    public override void Initialize(ChessBoardRendererBase boardRenderer) =>
+        (chessPieceTheme, emitParameters) = (boardRenderer.ChessPiecesTheme, default);
 
     public override void PlayVFX(
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
-        foreach (var particles in particleSystems)
-            Emit(particles, boardIndex, chessPieceTheme?.ConsumedVfxColor(isWhitePiece));
+        Emit(particleSystems, ref emitParameters, boardIndex, chessPieceTheme?.ConsumedVfxColor(isWhitePiece));
     }
 }

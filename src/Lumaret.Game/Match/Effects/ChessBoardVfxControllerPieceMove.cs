@@ -8,6 +8,9 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
     /// <summary>The board's own emitters: a puff of dust.</summary>
     private readonly List<ParticleSystemWrapper> particleSystems;
 
+    /// <summary>Where and in what colour the dust is thrown, kept from one move to the next.</summary>
+    private ParticleSystem.EmitParams emitParameters;
+
     public ChessBoardVfxControllerPieceMove(Color dustColor)
     {
         var emitter = new ParticleSystem
@@ -25,11 +28,12 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
 
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceMove;
 
+    public override void Initialize(ChessBoardRendererBase boardRenderer) => emitParameters = default;
+
     public override void PlayVFX(
         ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
     {
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
-        foreach (var particles in particleSystems)
-            Emit(particles, boardIndex);
+        Emit(particleSystems, ref emitParameters, boardIndex);
     }
 }

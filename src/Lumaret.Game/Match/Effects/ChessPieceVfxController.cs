@@ -30,17 +30,9 @@ public abstract partial class ChessPieceVfxController
     /// <summary>The board's share of a full-size board last applied.</summary>
     private float oldScale = 1;
 
-    /// <summary>The effect's emitters, every one of which starts again with each play.</summary>
-    protected readonly List<ParticleSystem> particleSystems = [];
+    /// <summary>For a kind that has no emitters to colour.</summary>
+    protected static readonly List<ParticleSystem> NoEmitters = [];
 
-    /// <summary>The emitters that start in the colour of what is left of the piece that suffers the effect.</summary>
-    protected readonly List<ParticleSystem> particleSystemsToColor = [];
-
-    /// <summary>The trails of the effect, cleared with each play so that none is drawn from where the last play ended.</summary>
-    protected readonly List<TrailRenderer> trailRenderers = [];
-
-    private readonly List<Image> victimImages = [];
-    private ClipPlayer? clipPlayer;
     private bool isFlipped;
 
     /// <summary>The square that the effect's pictures and emitters stand on.</summary>
@@ -54,11 +46,17 @@ public abstract partial class ChessPieceVfxController
         private set => boardRenderer = value;
     }
 
-    /// <summary>The chess set's colour for what is left of the piece that suffers the effect.</summary>
-    protected virtual Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(isWhitePiece);
+    /// <summary>The chess set's colour for what is left of a king of the colour that suffers the effect.</summary>
+    protected Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(isWhitePiece);
 
-    /// <summary>The letter of the piece that suffers the effect.</summary>
-    protected virtual char Victim => Piece.Of('K', isWhitePiece);
+    /// <summary>The chess set's picture of the king of the colour that suffers the effect: K for White, k for Black.</summary>
+    protected Sprite? KingSprite => BoardRenderer.GetPieceSpriteFromTheme(Piece.Of('K', isWhitePiece));
+
+    /// <summary>The chess set's picture of the piece that the last play captured.</summary>
+    protected Sprite? CapturedPieceSprite => BoardRenderer.GetPieceSpriteFromTheme(pieceCaptured);
+
+    /// <summary>The canvas point of the square of the last play.</summary>
+    protected Vector2 SquarePosition => BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition;
 
     public abstract VfxControllerType GetControllerType();
 
@@ -78,40 +76,21 @@ public abstract partial class ChessPieceVfxController
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {
         (BoardRenderer, isPlaying) = (boardRenderer, false);
-        particleSystems.AddRange(GetComponentsInChildren<ParticleSystem>(includeInactive: true));
-        trailRenderers.AddRange(GetComponentsInChildren<TrailRenderer>(includeInactive: true));
 
         // Parsing the art now keeps the first capture from stuttering.
         var sprites = GetComponentsInChildren<Image>(includeInactive: true).Select(image => image.Sprite)
-            .Concat(particleSystems.Select(emitter => emitter.Sprite)).OfType<Sprite>().ToList();
+            .Concat(GetComponentsInChildren<ParticleSystem>(includeInactive: true).Select(emitter => emitter.Sprite)).OfType<Sprite>().ToList();
         Host.Current.Work.Run(() => sprites.ForEach(sprite => sprite.Preload()));
     }
 
-    /// <summary>Plays the effect on a square for the piece that suffers it, with that piece's letter if it was captured.</summary>
+    /// <summary>Keeps the square, the colour of the piece that suffers the effect and, for a capture, that piece's letter.</summary>
     public virtual void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
         (this.boardRenderer, this.boardIndex, this.isWhitePiece, this.pieceCaptured) = (boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
-        SetActive(true);
         isPlaying = true;
-        Stage.CenteredAt(GetSquareMiddleInHolder(boardRenderer, boardIndex));
-        SetBoardRenderForScaling(boardRenderer);
-        FlipEffectIfNeeded(boardRenderer, boardIndex, particleSystems, particleSystemsToColor);
-        foreach (var image in victimImages)
-            image.Sprite = BoardRenderer.GetPieceSpriteFromTheme(Victim);
-        foreach (var emitter in particleSystemsToColor)
-            emitter.StartColor = ConsumedColor;
-        foreach (var emitter in particleSystems)
-            emitter.Restart();
-        foreach (var trail in trailRenderers)
-            trail.Clear();
-        clipPlayer?.Play();
     }
 
-    public virtual void StopVFX()
-    {
-        isPlaying = false;
-        SetActive(false);
-    }
+    public virtual void StopVFX() => isPlaying = false;
 
     /// <summary>Has the effect follow the width of the view's rectangle from now on, and fits it once; a watched one stays.</summary>
     public virtual void SetBoardRenderForScaling(ChessBoardRendererBase? boardRenderer)
@@ -172,29 +151,84 @@ public abstract partial class ChessPieceVfxController
             : middle;
     }
 
-    /// <summary>Sets the motion that every play runs from its start, and returns what plays it.</summary>
-    protected ClipPlayer Animate(AnimationClip clip) => clipPlayer = SceneObject.AddComponent(new ClipPlayer(clip));
+    /// <summary>The emitters in a part of the effect, hidden ones too.</summary>
+    protected static List<ParticleSystem> EmittersIn(SceneNode part) => [.. part.GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
 
-    /// <summary>A picture that shows the piece which suffers the effect.</summary>
-    protected Image VictimImage() => new Image().Also(victimImages.Add);
+    /// <summary>The trails in a part of the effect, hidden ones too.</summary>
+    protected static List<TrailRenderer> TrailsIn(SceneNode part) => [.. part.GetComponentsInChildren<TrailRenderer>(includeInactive: true)];
 
-    /// <summary>Throws a wrapped emitter's particles on the square of the play, the captured piece's remains in the chess set's colour.</summary>
-    protected void EmitOnSquare(ParticleSystemWrapper particles) =>
-        particles.Emit(BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition, ConsumedColor);
-
-    /// <summary>Has an emitter start in the colour of the piece that suffers the effect.</summary>
-    protected ParticleSystem Colored(ParticleSystem emitter)
+    /// <summary>Starts each emitter over from time 0.</summary>
+    protected static void RestartEmitters(List<ParticleSystem> emitters)
     {
-        particleSystemsToColor.Add(emitter);
-        return emitter;
+        foreach (var emitter in emitters)
+            emitter.Restart();
     }
+
+    /// <summary>Ends each emitter's emission; what it threw fades as it would.</summary>
+    protected static void StopEmitters(List<ParticleSystem> emitters)
+    {
+        foreach (var emitter in emitters)
+            emitter.Stop();
+    }
+
+    /// <summary>Starts each emitter over in one colour.</summary>
+    protected static void StartEmittersInColor(List<ParticleSystem> emitters, Color color)
+    {
+        foreach (var emitter in emitters)
+        {
+            emitter.StartColor = color;
+            emitter.Restart();
+        }
+    }
+
+    /// <summary>Clears each trail, so that none is drawn from where the last play ended.</summary>
+    protected static void ClearTrails(List<TrailRenderer> trails)
+    {
+        foreach (var trail in trails)
+            trail.Clear();
+    }
+
+    /// <summary>Plays a clip from its start, also while it runs.</summary>
+    protected static void Restart(ClipPlayer clip)
+    {
+        clip.Stop();
+        clip.Play();
+    }
+
+    /// <summary>
+    /// Throws each wrapped emitter's particles where the emit parameters say, a random number of them (the maximum excluded): in the
+    /// consumed colour given when the emitter takes the captured piece's colour, else in the emitter's own starting colour.
+    /// </summary>
+    protected static void Emit(List<ParticleSystemWrapper> wrappers, ref ParticleSystem.EmitParams emitParameters, Color consumedColor)
+    {
+        foreach (var wrapper in wrappers)
+        {
+            emitParameters.StartColor = wrapper.useCapturedPieceStartingColor ? consumedColor : wrapper.startingColor;
+            wrapper.Emit(emitParameters);
+        }
+    }
+
+    /// <summary>Puts the effect's stage on the square of the last play.</summary>
+    protected void PlaceAtSquare() => Stage.CenteredAt(GetSquareMiddleInHolder(BoardRenderer, boardIndex));
+
+    /// <summary>Hides the king on the square of the last play, for the effect to stand in for him.</summary>
+    protected void HideKing() => BoardRenderer.ToggleKingVisibility(boardIndex, false);
+
+    /// <summary>Adds the motion of a play; the kinds start it over when they play.</summary>
+    protected ClipPlayer Animate(AnimationClip clip) => SceneObject.AddComponent(new ClipPlayer(clip));
 
     protected override void OnEnable()
     {
         if (isPlaying && ShouldReplayOnEnable())
+        {
+            StopVFX();
             PlayVFX(BoardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        }
         else if (isPlaying)
-            clipPlayer?.JumpToEnd();
+        {
+            // A clip stops when its object is hidden; shown again, the effect shows how it ended rather than freezing half-way.
+            GetComponent<ClipPlayer>()?.JumpToEnd();
+        }
 
         SetBoardRenderForScaling(boardRenderer);
     }

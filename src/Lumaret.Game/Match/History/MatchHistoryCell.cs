@@ -50,7 +50,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
 
     public void SetData(MatchReplayData replay)
     {
-        (data, analyzeMatchScreenPending, pendingScreenData) = (replay, false, null);
+        data = replay;
         RefreshFavoriteState();
         date.SetDynamic(replay.Date);
         timeMode.SetPlayerText(replay.MatchTimeMode);
@@ -67,6 +67,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
         resultIcon.Sprite = Kit.IconSprite(loseDrawWinIcons[result]);
         button.BindClick(OnCellClicked, clearListeners: true);
         favoriteButton.BindClick(OnFavoriteButtonClicked, clearListeners: true);
+        (analyzeMatchScreenPending, pendingScreenData) = (false, null);
     }
 
     public void RefreshFavoriteState()

@@ -17,7 +17,11 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>The kinds that are counted, in the order they are shown.</summary>
     public static readonly string pieceOrder = new([PAWN_CONST, KNIGHT_CONST, BISHOP_CONST, ROOK_CONST, QUEEN_CONST]);
 
-    private const float ButtonSize = 84;
+    /// <summary>How many of the player's pieces of each kind the opponent took, by the kind's lower-case letter; made when first read.</summary>
+    private Dictionary<char, int>? playerPiecesCaptured;
+
+    /// <summary>How many of the opponent's pieces of each kind the player took.</summary>
+    private Dictionary<char, int>? opponentPiecesCaptured;
 
     // The lost pieces of each kind and side, as rows of icons; each row is as long as its side's pawn row.
     public readonly Image[] PlayerPawns;
@@ -37,11 +41,32 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>The same in black.</summary>
     public readonly Sprite?[] BlackChessPieces = PiecesOf(isWhite: false);
 
+    public readonly SimpleButton CapturedPiecesButton;
+
+    /// <summary>A second close button inside the panel, where a layout has one; this panel folds away by its toggle alone.</summary>
+    public SimpleButton? CapturedPiecesContentCloseButton;
+
+    public readonly LocalizationController NoCapturedPiecesText =
+        Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Wraps = false });
+
+    /// <summary>
+    /// What the button folds out: both sides' rows. Each stands in a name bar, under the name of the side that took its pieces, and turns
+    /// with that bar, so that the player at the top of a board that two share reads it the right way up.
+    /// </summary>
+    public readonly CapturedPiecesRow[] CapturedPiecesContent;
+
+    /// <summary>The toggle's ground: gold while the pieces show, ink while they are folded away.</summary>
+    public readonly UIColorizer ButtonBackgroundColorizer = new();
+
+    /// <summary>The toggle's picture, in the colour that its ground is not.</summary>
+    public readonly UIColorizer ButtonIconColorizer = new();
+
     /// <summary>Whether the pieces show now.</summary>
     private bool isShowing;
+
+    private const float ButtonSize = 84;
+
     private bool isForcedHidden;
-    private Dictionary<char, int>? playerPiecesCaptured;
-    private Dictionary<char, int>? opponentPiecesCaptured;
 
     public CapturedPiecesDisplay()
     {
@@ -60,34 +85,15 @@ public sealed class CapturedPiecesDisplay : Component
         HideCapturedPiecesContent();
     }
 
-    public readonly SimpleButton CapturedPiecesButton;
-
-    /// <summary>A second close button inside the panel, where a layout has one; this panel folds away by its toggle alone.</summary>
-    public SimpleButton? CapturedPiecesContentCloseButton;
-
-    /// <summary>The toggle's ground: gold while the pieces show, ink while they are folded away.</summary>
-    public readonly UIColorizer ButtonBackgroundColorizer = new();
-
-    /// <summary>The toggle's picture, in the colour that its ground is not.</summary>
-    public readonly UIColorizer ButtonIconColorizer = new();
-
-    /// <summary>What the button folds out: both sides' rows, which a layout places each beside the clock of the side that took them.</summary>
-    public readonly CapturedPiecesRow[] CapturedPiecesContent;
-
     /// <summary>The player's pieces that the opponent took, shown by the opponent's clock.</summary>
     public CapturedPiecesRow PlayerRow { get; } = new();
 
     /// <summary>The opponent's pieces that the player took, shown by the player's clock.</summary>
     public CapturedPiecesRow OpponentRow { get; } = new();
 
-    /// <summary>How many of the player's pieces of each kind the opponent took, by the kind's lower-case letter.</summary>
     public Dictionary<char, int> PlayerPiecesCaptured => playerPiecesCaptured ??= [];
 
-    /// <summary>How many of the opponent's pieces of each kind the player took.</summary>
     public Dictionary<char, int> OpponentPiecesCaptured => opponentPiecesCaptured ??= [];
-
-    public readonly LocalizationController NoCapturedPiecesText =
-        Kit.Text(LocalizationKey.GENERAL_NO_CAPTURED_PIECES, TextStyle.Note.Left with { Wraps = false });
 
     private static LocalData LocalData => PlayerManager.Instance.LocalData;
 
@@ -96,22 +102,31 @@ public sealed class CapturedPiecesDisplay : Component
 
     public void RevertCapture(bool playerPiece, char piece) => Count(playerPiece, piece, -1);
 
-    /// <summary>Takes the counts that were stored last, or starts from none.</summary>
+    /// <summary>Takes the counts that were stored last, or starts from none; either way every count is written back.</summary>
     public void TryRestoreOrResetData(bool restore)
     {
-        if (!restore)
+        if (restore)
+        {
+            foreach (var kind in pieceOrder)
+            {
+                SetAndSave(playerPiece: true, kind, LocalData.GetCapturedPieceWithPlayer(KeyOf(true, kind)));
+                SetAndSave(playerPiece: false, kind, LocalData.GetCapturedPieceWithPlayer(KeyOf(false, kind)));
+            }
+        }
+        else
         {
             PlayerPiecesCaptured.Clear();
             OpponentPiecesCaptured.Clear();
+            foreach (var kind in pieceOrder)
+            {
+                SetAndSave(playerPiece: true, kind, 0);
+                SetAndSave(playerPiece: false, kind, 0);
+            }
+
+            SaveAll();
         }
 
-        foreach (var kind in pieceOrder)
-        {
-            SetCount(PlayerPiecesCaptured, kind, restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(true, kind)) : 0);
-            SetCount(OpponentPiecesCaptured, kind, restore ? LocalData.GetCapturedPieceWithPlayer(KeyOf(false, kind)) : 0);
-        }
-
-        SaveAndRefresh();
+        RefreshUI();
     }
 
     public void SetPlayerColor(char playerColor)
@@ -132,6 +147,8 @@ public sealed class CapturedPiecesDisplay : Component
         return isShowing;
     }
 
+    public void RefreshUI() => RefreshPieces();
+
     public void RegisterButtonActions(Action action)
     {
         CapturedPiecesButton.ClearClickListeners();
@@ -151,8 +168,6 @@ public sealed class CapturedPiecesDisplay : Component
         RefreshUI();
         SetActive(false);
     }
-
-    public void RefreshUI() => RefreshPieces();
 
     /// <summary>Icon i of a kind shows while the side has lost more than i of it; the note shows while neither side has lost any.</summary>
     private void RefreshPieces()
@@ -231,17 +246,17 @@ public sealed class CapturedPiecesDisplay : Component
         if (!pieceOrder.Contains(kind, StringComparison.Ordinal))
             return;
 
-        var counts = playerPiece ? PlayerPiecesCaptured : OpponentPiecesCaptured;
-        SetCount(counts, kind, CountOf(counts, kind) + change);
-        LocalData.SaveCapturedPieceWithPlayer(KeyOf(playerPiece, kind), counts[kind]);
+        SetAndSave(playerPiece, kind, CountOf(playerPiece ? PlayerPiecesCaptured : OpponentPiecesCaptured, kind) + change);
         RefreshUI();
         SaveAll();
     }
 
-    private void SaveAndRefresh()
+    /// <summary>Sets one count, and writes it to the device under its key.</summary>
+    private void SetAndSave(bool playerPiece, char kind, int count)
     {
-        SaveAll();
-        RefreshUI();
+        var counts = playerPiece ? PlayerPiecesCaptured : OpponentPiecesCaptured;
+        SetCount(counts, kind, count);
+        LocalData.SaveCapturedPieceWithPlayer(KeyOf(playerPiece, kind), counts[kind]);
     }
 
     private void SaveAll()

@@ -45,6 +45,9 @@ public sealed partial class ParticleSystem
         }
     }
 
+    /// <summary>Adds particles now, where and in what colour the parameters say; what they leave unset is the emitter's own.</summary>
+    public void Emit(EmitParams emitParams, int count) => Emit(count, emitParams.Position, emitParams.StartColor);
+
     /// <summary>Removes all particles at once.</summary>
     public void Clear()
     {
@@ -144,5 +147,18 @@ public sealed partial class ParticleSystem
         public float Age;
         public float Lifetime;
         public Color Color;
+    }
+
+    /// <summary>
+    /// What one emission overrides of the emitter's own settings. Kept by whoever emits again and again, so that no emission makes
+    /// anything new.
+    /// </summary>
+    public struct EmitParams
+    {
+        /// <summary>The canvas point about which the emitter's shape throws the particles; none for the emitter's own place.</summary>
+        public Vector2? Position { get; set; }
+
+        /// <summary>The colour that every particle starts in; none for the emitter's start colour.</summary>
+        public Color? StartColor { get; set; }
     }
 }

@@ -6,11 +6,17 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     private const float FlightLength = 1500;
     private const float FlightSeconds = 2;
 
+    /// <summary>The effect's emitters, every one of which starts again with each play.</summary>
+    private readonly List<ParticleSystem> particleSystems;
+
+    /// <summary>The trail of the flying piece, cleared with each play so that none is drawn from where the last flight ended.</summary>
+    private readonly List<TrailRenderer> trailRenderers;
+
     /// <summary>The blow, the arc of the flight and the piece's spin.</summary>
     private readonly ClipPlayer pieceAnimation;
 
     /// <summary>The captured piece, which flies off.</summary>
-    private readonly Image piece;
+    private readonly Image piece = new();
 
     /// <summary>Turned to the blow's angle, it carries the piece off the board.</summary>
     private readonly SceneObject rotator = new("Rotator");
@@ -26,6 +32,12 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     /// <summary>How the piece gathers speed over its flight: the share of the way gone by the share of the time.</summary>
     private readonly Curve fallCurve = Curve.Linear((0, 0), (0.15f, 0.2f), (1, 1));
 
+    /// <summary>Kept from one capture to the next; cleared when the effect is set up.</summary>
+    private ParticleSystem.EmitParams emitParameters;
+
+    /// <summary>The chess set that the view draws its pieces with; kept when the effect is set up.</summary>
+    private ChessPieceTheme? chessPieceTheme;
+
     private float flight;
     private Tween? flightTween;
 
@@ -35,7 +47,7 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
             vfxobject.Holding(Props.Picture("Impact", 190).As(out var burst)),
             Emitters.Ring(Color.White, 280),
             rotator.Holding(pieceRotator.Holding(
-                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, piece = VictimImage()).As(out var flier))));
+                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, piece).As(out var flier))));
         pieceAnimation = Animate(new AnimationClip()
             .Scale(burst, (0, 0.4f), (0.07f, 1.1f), (0.22f, 0.9f))
             .Fade(burst, (0.08f, 1), (0.22f, 0))
@@ -43,10 +55,18 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
             .Drive(turns => piece.Rotated(-360 * turns * Math.Sign(flight)), Curve.Linear((0, 0), (0.8f, 2)))
             .Scale(piece, (0, 1), (0.3f, 1.3f), (0.8f, 0.9f))
             .Fade(flier, (0.6f, 1), (0.8f, 0)));
+        (particleSystems, trailRenderers) = (EmittersIn(Stage), TrailsIn(Stage));
+    }
+
+    public override void Initialize(ChessBoardRendererBase boardRenderer)
+    {
+        base.Initialize(boardRenderer);
+        (chessPieceTheme, emitParameters) = (boardRenderer.ChessPiecesTheme, default);
     }
 
     public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
         var angle = rotationRange.Pick(Host.Current.Random);
         rotator.Rotated(angle);
         vfxobject.Rotated(angle);
@@ -59,6 +79,12 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
             ?.SetEase(fallCurve)
             .OnEnd(() => flightTween = null)
             .Play();
-        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        SetBoardRenderForScaling(boardRenderer);
+        PlaceAtSquare();
+        piece.Sprite = CapturedPieceSprite;
+        FlipEffectIfNeeded(boardRenderer, boardIndex, particleSystems, NoEmitters);
+        RestartEmitters(particleSystems);
+        ClearTrails(trailRenderers);
+        Restart(pieceAnimation);
     }
 }

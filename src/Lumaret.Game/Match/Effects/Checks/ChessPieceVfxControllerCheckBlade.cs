@@ -24,6 +24,7 @@ public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerC
 
         Stage.Holding(Emitters.Sparks(Props.Steel, 16, delay: Clash), Emitters.Ring(Color.White, 220, delay: Clash));
         animator = SceneObject.AddComponent(new Animator { [StartTrigger] = clip });
+        particleSystems.AddRange(EmittersIn(Stage));
     }
 
     public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)

@@ -8,6 +8,9 @@ public sealed class ChessPieceVfxControllerCheckNecro : ChessPieceVfxControllerC
     private const float Seconds = 1.4f;
     private const float Turn = 420;
 
+    /// <summary>The skulls circling.</summary>
+    private readonly ClipPlayer animation;
+
     public ChessPieceVfxControllerCheckNecro()
     {
         var (orbit, clip) = (new SceneObject("Orbit"), new AnimationClip());
@@ -19,9 +22,16 @@ public sealed class ChessPieceVfxControllerCheckNecro : ChessPieceVfxControllerC
             clip.Rotate(skull, (0, 0), (Seconds, -Turn));
         }
 
-        Animate(clip
+        animation = Animate(clip
             .Rotate(orbit, (0, 0), (Seconds, Turn))
             .Scale(orbit, (0, 0.3f), (0.25f, 1), (1.1f, 1), (Seconds, 1.3f))
             .Fade(orbit, (0, 0), (0.15f, 1), (1.1f, 1), (Seconds, 0)));
+        particleSystems.AddRange(EmittersIn(Stage));
+    }
+
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
+    {
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        Restart(animation);
     }
 }

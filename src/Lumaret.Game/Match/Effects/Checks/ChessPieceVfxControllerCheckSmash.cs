@@ -6,6 +6,9 @@ public sealed class ChessPieceVfxControllerCheckSmash : ChessPieceVfxControllerC
     private const float FirstKnock = 0.12f;
     private const float SecondKnock = 0.42f;
 
+    /// <summary>The hammer knocking.</summary>
+    private readonly ClipPlayer animation;
+
     public ChessPieceVfxControllerCheckSmash()
     {
         Stage.Holding(
@@ -13,8 +16,15 @@ public sealed class ChessPieceVfxControllerCheckSmash : ChessPieceVfxControllerC
             Emitters.Ring(Color.White, 270, FirstKnock),
             Emitters.Ring(Color.White, 270, SecondKnock),
             Emitters.Stars(5, SecondKnock));
-        Animate(new AnimationClip()
+        animation = Animate(new AnimationClip()
             .Rotate(hammer, (0, -60), (FirstKnock, 4), (0.3f, -36), (SecondKnock, 4), (0.7f, -24))
             .Fade(hammer, (0, 0), (0.05f, 1), (0.65f, 1), (0.9f, 0)));
+        particleSystems.AddRange(EmittersIn(Stage));
+    }
+
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
+    {
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        Restart(animation);
     }
 }

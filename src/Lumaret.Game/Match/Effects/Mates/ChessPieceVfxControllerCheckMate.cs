@@ -5,20 +5,6 @@ public abstract class ChessPieceVfxControllerCheckMate : ChessPieceVfxController
 {
     public override VfxControllerType GetControllerType() => VfxControllerType.Checkmate;
 
-    /// <summary>The seconds of the king's clip, by which the end of the game waits.</summary>
+    /// <summary>The seconds of the king's clip, by which the end of the game waits; 0 without a clip.</summary>
     public abstract float GetAnimationLength();
-
-    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
-    {
-        boardRenderer.ToggleKingVisibility(boardIndex, false);
-        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
-    }
-
-    /// <summary>Ends the emitters too, so that none goes on throwing particles while the effect is hidden.</summary>
-    public override void StopVFX()
-    {
-        foreach (var emitter in particleSystems)
-            emitter.Stop();
-        base.StopVFX();
-    }
 }
