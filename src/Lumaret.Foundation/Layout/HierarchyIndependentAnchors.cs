@@ -8,9 +8,6 @@ namespace Lumaret.Foundation.Layout;
 /// </summary>
 public partial class HierarchyIndependentAnchors : Component
 {
-    /// <summary>Smaller differences are rounding, and following them would never come to rest.</summary>
-    private const float Tolerance = 0.01f;
-
     /// <summary>How long after the first late step, and after a change of language, the placement is redone before drawing.</summary>
     private const float RenderedTextDelay = 0.1f;
 
@@ -257,7 +254,8 @@ public partial class HierarchyIndependentAnchors : Component
                 max.Y = min.Y + current.Height;
         }
 
-        if (Vector2.Distance(min, current.Min) < Tolerance && Vector2.Distance(max, current.Max) < Tolerance)
+        // The rectangle it already has is left as it stands, so that a placement that moves nothing reports no change.
+        if (min == current.Min && max == current.Max)
             return;
 
         // The pivot is carried to where it lies in the new rectangle; through the canvas, so that the object's own scale counts.
