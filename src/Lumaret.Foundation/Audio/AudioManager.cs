@@ -159,8 +159,14 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     {
         musicVolumeFadeInOutTween?.ForceStop();
         var start = MusicVolume;
-        musicVolumeFadeInOutTween = this.TweenValue(0, 1, seconds, progress => MusicVolume = float.Lerp(start, target(), progress))
+        // The fade writes nothing itself: its update applies the volume that the progress gives.
+        musicVolumeFadeInOutTween = this.TweenProperty(Tween.Property.Delay, 0f, 1f, seconds)
             ?.Set(Tween.TimeMode.Unscaled)
+            .OnUpdate((_, fade) =>
+            {
+                MusicVolume = float.Lerp(start, target(), fade.Progress);
+                return true;
+            })
             .OnEnd(() => musicVolumeFadeInOutTween = null)
             .Play();
     }

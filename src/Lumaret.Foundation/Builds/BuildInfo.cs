@@ -12,7 +12,8 @@ public static class BuildInfo
 
     public static bool IsAndroidDevelopmentWithProductionIds() => false;
 
-    public const string BuildType = "Release";
+    /// <summary>The name of the kind of build.</summary>
+    public static string BuildType => "Release";
 
     public static bool IsAndroid() => true;
 

@@ -8,13 +8,9 @@ namespace Lumaret.Foundation.Layout;
 /// </summary>
 public partial class HierarchyIndependentAnchors : Component
 {
-    /// <summary>Smaller differences are rounding, and following them would never come to rest.</summary>
-    private const float Tolerance = 0.01f;
-
     /// <summary>How long after the first late step, and after a change of language, the placement is redone before drawing.</summary>
     private const float RenderedTextDelay = 0.1f;
 
-    private readonly AppliedAnchorData[] lastAppliedAnchorData = new AppliedAnchorData[4];
     private UpdateStage updateStage = UpdateStage.LateUpdate;
     private RectTransform? anchorLeft;
     private RectTransform? anchorRight;
@@ -24,10 +20,11 @@ public partial class HierarchyIndependentAnchors : Component
     private float relativeRight = 1;
     private float relativeTop = 1;
     private float relativeBottom;
+    private readonly AppliedAnchorData[] lastAppliedAnchorData = new AppliedAnchorData[4];
     private UpdateStage lastAppliedUpdateStage;
     private bool isStarted;
-    private Scene? nextDrawnIn;
     private LocalizationLanguage? lastLocalizationLanguageUsedToRenderOnCanvasChange;
+    private Scene? nextDrawnIn;
 
     /// <summary>The edges in the order the anchor data keeps them.</summary>
     public enum AnchorEdge
@@ -59,103 +56,6 @@ public partial class HierarchyIndependentAnchors : Component
 
     public float RelativeBottom { get => relativeBottom; set => relativeBottom = value; }
 
-    /// <summary>Moves one edge to another rectangle; without one the edge is set free and keeps its fraction.</summary>
-    public void SetAnchor(AnchorEdge edge, RectTransform? anchor, float relativeEdge)
-    {
-        switch (edge)
-        {
-            case AnchorEdge.Left:
-                (AnchorLeft, RelativeLeft) = (anchor, anchor is null ? RelativeLeft : relativeEdge);
-                break;
-            case AnchorEdge.Right:
-                (AnchorRight, RelativeRight) = (anchor, anchor is null ? RelativeRight : relativeEdge);
-                break;
-            case AnchorEdge.Top:
-                (AnchorTop, RelativeTop) = (anchor, anchor is null ? RelativeTop : relativeEdge);
-                break;
-            case AnchorEdge.Bottom:
-                (AnchorBottom, RelativeBottom) = (anchor, anchor is null ? RelativeBottom : relativeEdge);
-                break;
-        }
-
-        if (isStarted && IsActiveAndEnabled)
-            RefreshAnchorListeners();
-        ApplyAllAnchors();
-    }
-
-    /// <summary>Replaces all eight values and places the object. The listeners follow at the next late step.</summary>
-    public void SetAllAnchors(
-        RectTransform? anchorLeft, float relativeLeft, RectTransform? anchorRight, float relativeRight,
-        RectTransform? anchorTop, float relativeTop, RectTransform? anchorBottom, float relativeBottom)
-    {
-        (AnchorLeft, RelativeLeft, AnchorRight, RelativeRight) = (anchorLeft, relativeLeft, anchorRight, relativeRight);
-        (AnchorTop, RelativeTop, AnchorBottom, RelativeBottom) = (anchorTop, relativeTop, anchorBottom, relativeBottom);
-        ApplyAllAnchors();
-    }
-
-    public void ApplyAllAnchors() => Apply(horizontal: true, vertical: true);
-
-    /// <summary>Follows a change of one watched transform, on the axes that transform anchors.</summary>
-    public void ApplyAnchor(RectTransform transformChanged)
-    {
-        if (!IsAlive || !transformChanged.IsAlive)
-            return;
-
-        var isOwn = transformChanged == Transform;
-        var horizontal = isOwn || transformChanged == AnchorLeft || transformChanged == AnchorRight;
-        var vertical = isOwn || transformChanged == AnchorTop || transformChanged == AnchorBottom;
-        if (horizontal || vertical)
-            Apply(horizontal, vertical);
-    }
-
-    /// <summary>Re-registers the listeners when the anchors have changed since they were registered.</summary>
-    public void RefreshAnchorListeners()
-    {
-        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
-            Unlisten(anchor);
-        CurrentAnchorData().CopyTo(lastAppliedAnchorData);
-        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
-            Listen(anchor);
-    }
-
-    /// <summary>Starts listening and places the object; answers whether it could.</summary>
-    protected virtual bool Initialize()
-    {
-        CurrentAnchorData().CopyTo(lastAppliedAnchorData);
-        Listen(Transform);
-        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
-            Listen(anchor);
-        ApplyAllAnchors();
-        return true;
-    }
-
-    protected override void OnLateUpdate()
-    {
-        if (HasAnchorDataChanged())
-        {
-            RefreshAnchorListeners();
-            ApplyAllAnchors();
-        }
-
-        // Texts are laid out anew in a new language, and the rectangles they size with them.
-        var language = LocalizationManager.CurrentLanguage;
-        if (UpdateStage == UpdateStage.WillRenderCanvases && lastLocalizationLanguageUsedToRenderOnCanvasChange != language)
-        {
-            lastLocalizationLanguageUsedToRenderOnCanvasChange = language;
-            Transform.TweenEvent(RenderedTextDelay, ApplyAllAnchors)?.Set(Tween.TweenStopMode.DoNothing).Play();
-        }
-    }
-
-    /// <summary>Another rectangle in this object's own space; its size is carried over the two world scales when asked.</summary>
-    public virtual Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale)
-    {
-        var corner = Transform.CanvasToLocal(rectTransform.ToCanvas(rectTransform.Rect.Min));
-        var size = rectTransform.Rect.Size;
-        if (applyWorldScale)
-            size *= SafeRatio(rectTransform.WorldScale, Transform.WorldScale);
-        return new Rect(corner, size);
-    }
-
     protected override void OnCreate()
     {
         lastAppliedUpdateStage = UpdateStage;
@@ -181,6 +81,17 @@ public partial class HierarchyIndependentAnchors : Component
         }
     }
 
+    /// <summary>Starts listening and places the object; answers whether it could.</summary>
+    protected virtual bool Initialize()
+    {
+        CurrentAnchorData().CopyTo(lastAppliedAnchorData);
+        Listen(Transform);
+        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
+            Listen(anchor);
+        ApplyAllAnchors();
+        return true;
+    }
+
     protected override void OnDisable()
     {
         if (ObjectChangeListener.Existing is null)
@@ -189,6 +100,106 @@ public partial class HierarchyIndependentAnchors : Component
         Unlisten(Transform);
         foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
             Unlisten(anchor);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (HasAnchorDataChanged())
+        {
+            RefreshAnchorListeners();
+            ApplyAllAnchors();
+        }
+
+        // Texts are laid out anew in a new language, and the rectangles they size with them.
+        var language = LocalizationManager.CurrentLanguage;
+        if (UpdateStage == UpdateStage.WillRenderCanvases && lastLocalizationLanguageUsedToRenderOnCanvasChange != language)
+        {
+            lastLocalizationLanguageUsedToRenderOnCanvasChange = language;
+            Transform.TweenEvent(RenderedTextDelay, ApplyAllAnchors)?.Set(Tween.TweenStopMode.DoNothing).Play();
+        }
+    }
+
+    /// <summary>Re-registers the listeners when the anchors have changed since they were registered.</summary>
+    public void RefreshAnchorListeners()
+    {
+        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
+            Unlisten(anchor);
+        CurrentAnchorData().CopyTo(lastAppliedAnchorData);
+        foreach (var anchor in AnchorsOf(lastAppliedAnchorData))
+            Listen(anchor);
+    }
+
+    /// <summary>Replaces all eight values and places the object. The listeners follow at the next late step.</summary>
+    public void SetAllAnchors(
+        RectTransform? anchorLeft, float relativeLeft, RectTransform? anchorRight, float relativeRight,
+        RectTransform? anchorTop, float relativeTop, RectTransform? anchorBottom, float relativeBottom)
+    {
+        (AnchorLeft, RelativeLeft, AnchorRight, RelativeRight) = (anchorLeft, relativeLeft, anchorRight, relativeRight);
+        (AnchorTop, RelativeTop, AnchorBottom, RelativeBottom) = (anchorTop, relativeTop, anchorBottom, relativeBottom);
+        ApplyAllAnchors();
+    }
+
+    /// <summary>Moves one edge to another rectangle; without one the edge is set free and keeps its fraction.</summary>
+    public void SetAnchor(AnchorEdge edge, RectTransform? anchor, float relativeEdge)
+    {
+        switch (edge)
+        {
+            case AnchorEdge.Left:
+                (AnchorLeft, RelativeLeft) = (anchor, anchor is null ? RelativeLeft : relativeEdge);
+                break;
+            case AnchorEdge.Right:
+                (AnchorRight, RelativeRight) = (anchor, anchor is null ? RelativeRight : relativeEdge);
+                break;
+            case AnchorEdge.Top:
+                (AnchorTop, RelativeTop) = (anchor, anchor is null ? RelativeTop : relativeEdge);
+                break;
+            case AnchorEdge.Bottom:
+                (AnchorBottom, RelativeBottom) = (anchor, anchor is null ? RelativeBottom : relativeEdge);
+                break;
+        }
+
+        if (isStarted && IsActiveAndEnabled)
+            RefreshAnchorListeners();
+        ApplyAllAnchors();
+    }
+
+    /// <summary>Follows a change of one watched transform, on the axes that transform anchors.</summary>
+    public void ApplyAnchor(RectTransform transformChanged)
+    {
+        if (!IsAlive || !transformChanged.IsAlive)
+            return;
+
+        var isOwn = transformChanged == Transform;
+        var horizontal = isOwn || transformChanged == AnchorLeft || transformChanged == AnchorRight;
+        var vertical = isOwn || transformChanged == AnchorTop || transformChanged == AnchorBottom;
+        if (horizontal || vertical)
+            Apply(horizontal, vertical);
+    }
+
+    /// <summary>Another rectangle in this object's own space; its size is carried over the two world scales when asked.</summary>
+    public virtual Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale)
+    {
+        var corner = Transform.CanvasToLocal(rectTransform.ToCanvas(rectTransform.Rect.Min));
+        var size = rectTransform.Rect.Size;
+        if (applyWorldScale)
+            size *= SafeRatio(rectTransform.WorldScale, Transform.WorldScale);
+        return new Rect(corner, size);
+    }
+
+    public void ApplyAllAnchors() => Apply(horizontal: true, vertical: true);
+
+    /// <summary>Compares the anchors with those listened to; a fraction alone counts only for an anchor that is there.</summary>
+    private bool HasAnchorDataChanged()
+    {
+        var current = CurrentAnchorData();
+        for (var i = 0; i < current.Length; i++)
+        {
+            var (now, then) = (current[i], lastAppliedAnchorData[i]);
+            if (now.Anchor != then.Anchor || (now.Anchor is not null && now.RelativeEdge != then.RelativeEdge))
+                return true;
+        }
+
+        return false;
     }
 
     private void ApplyBeforeNextDraw()
@@ -243,7 +254,8 @@ public partial class HierarchyIndependentAnchors : Component
                 max.Y = min.Y + current.Height;
         }
 
-        if (Vector2.Distance(min, current.Min) < Tolerance && Vector2.Distance(max, current.Max) < Tolerance)
+        // The rectangle it already has is left as it stands, so that a placement that moves nothing reports no change.
+        if (min == current.Min && max == current.Max)
             return;
 
         // The pivot is carried to where it lies in the new rectangle; through the canvas, so that the object's own scale counts.
@@ -251,20 +263,6 @@ public partial class HierarchyIndependentAnchors : Component
         var pivot = Transform.ToCanvas(wanted.PointAt(Transform.Pivot));
         Transform.SetSize(wanted.Size);
         Transform.CanvasPosition = pivot;
-    }
-
-    /// <summary>Compares the anchors with those listened to; a fraction alone counts only for an anchor that is there.</summary>
-    private bool HasAnchorDataChanged()
-    {
-        var current = CurrentAnchorData();
-        for (var i = 0; i < current.Length; i++)
-        {
-            var (now, then) = (current[i], lastAppliedAnchorData[i]);
-            if (now.Anchor != then.Anchor || (now.Anchor is not null && now.RelativeEdge != then.RelativeEdge))
-                return true;
-        }
-
-        return false;
     }
 
     private AppliedAnchorData[] CurrentAnchorData() =>

@@ -29,10 +29,27 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
     /// <summary>On: it snaps even while it is scaled against the canvas.</summary>
     public bool IsScaleAlwaysValid { get => isScaleAlwaysValid; init => isScaleAlwaysValid = value; }
 
-    public void Snap(AnchorEdge edge, bool snap)
+    protected override bool Initialize()
     {
-        snapEdgeArray[(int)edge] = snap;
+        if (!base.Initialize())
+            return false;
+
+        var nearest = Transform.Parent?.GetComponentInParent<Canvas>();
+        canvasTransform = snapToRootCanvas || nearest is null ? Host.Current.Scene.Root.Transform : nearest.Transform;
         Apply();
+        return true;
+    }
+
+    /// <summary>Lays the snapping edges on the canvas, when the scales allow; an edge that does not snap is held where it is.</summary>
+    public void Apply()
+    {
+        if (!IsScaleValid())
+            return;
+
+        SetAllAnchors(
+            AnchorOf(AnchorEdge.Left), 0, AnchorOf(AnchorEdge.Right), 1, AnchorOf(AnchorEdge.Top), 1, AnchorOf(AnchorEdge.Bottom), 0);
+
+        RectTransform AnchorOf(AnchorEdge edge) => snapEdgeArray[(int)edge] ? canvasTransform ?? Transform : Transform;
     }
 
     /// <summary>
@@ -51,29 +68,12 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
         return Math.Abs(difference.X + difference.Y) < ScaleTolerance;
     }
 
-    protected override bool Initialize()
+    public void Snap(AnchorEdge edge, bool snap)
     {
-        if (!base.Initialize())
-            return false;
-
-        var nearest = Transform.Parent?.GetComponentInParent<Canvas>();
-        canvasTransform = snapToRootCanvas || nearest is null ? Host.Current.Scene.Root.Transform : nearest.Transform;
+        snapEdgeArray[(int)edge] = snap;
         Apply();
-        return true;
     }
 
     // The canvas's rectangle is laid over this one as it stands, in canvas pixels: the two scales were checked to agree.
     public override Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale) => base.GetWorldRect(rectTransform, false);
-
-    /// <summary>Lays the snapping edges on the canvas, when the scales allow; an edge that does not snap is held where it is.</summary>
-    public void Apply()
-    {
-        if (!IsScaleValid())
-            return;
-
-        SetAllAnchors(
-            AnchorOf(AnchorEdge.Left), 0, AnchorOf(AnchorEdge.Right), 1, AnchorOf(AnchorEdge.Top), 1, AnchorOf(AnchorEdge.Bottom), 0);
-
-        RectTransform AnchorOf(AnchorEdge edge) => snapEdgeArray[(int)edge] ? canvasTransform ?? Transform : Transform;
-    }
 }

@@ -191,9 +191,15 @@ public sealed partial class ScrollView
 
         area.StopMovement();
         scrollViewTweeningChanged?.Invoke(this, true);
-        tween = this.TweenValue(start, end, duration, position => ScrollPosition = position)
+        // The tween writes nothing itself: its update moves the list to the eased value.
+        tween = this.TweenProperty(Tween.Property.Delay, start, end, duration)
             ?.Set(Tween.TimeMode.Unscaled)
             .SetEase(easeType)
+            .OnUpdate((_, moving) =>
+            {
+                ScrollPosition = ((Tween<float>)moving).Value;
+                return true;
+            })
             .OnEnd(Arrive)
             .Play();
         if (tween is null)

@@ -27,17 +27,6 @@ public static class TweenExt
     public static Tween<T>? TweenPropertyTo<T>(this Component target, Tween.Property property, T to, float duration) where T : struct =>
         HasManager ? TweenManager.TweenTargetTo(target, property, to, duration) : null;
 
-    /// <summary>
-    /// Hands a number that runs from one value to another to <paramref name="apply"/>, while the target exists. The tween writes
-    /// nothing itself: its update callback applies the value and answers that it has.
-    /// </summary>
-    public static Tween<float>? TweenValue(this Component target, float from, float to, float duration, Action<float> apply) =>
-        target.TweenProperty(Tween.Property.Delay, from, to, duration)?.OnUpdate((_, tween) =>
-        {
-            apply(((Tween<float>)tween).Value);
-            return true;
-        }) as Tween<float>;
-
     /// <summary>Turns the target by an angle in degrees from the rotation it has now, about an axis through the screen.</summary>
     public static Tween<float>? TweenPropertyRotate(
         this Component target, Vector3 axis, float angle, float duration, bool localRotation = true) =>

@@ -22,7 +22,15 @@ public sealed class StageCurtain : Component
     public void Open()
     {
         if (ActiveSelf)
-            opening ??= this.TweenValue(0, 1, OpeningSeconds, DrawAside)?.SetEase(Curve.Smooth((0, 0), (1, 1))).OnEnd(OnOpened).Play();
+            opening ??= this.TweenProperty(Tween.Property.Delay, 0f, 1f, OpeningSeconds)
+                ?.SetEase(Curve.Smooth((0, 0), (1, 1)))
+                .OnUpdate((_, tween) =>
+                {
+                    DrawAside(((Tween<float>)tween).Value);
+                    return true;
+                })
+                .OnEnd(OnOpened)
+                .Play();
     }
 
     private static Image Half() => new("Match/Curtain") { Fit = ImageFit.Stretch };

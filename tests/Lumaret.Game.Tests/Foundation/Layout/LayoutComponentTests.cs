@@ -24,6 +24,29 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.Equal(new Rect(0, -50, 60, 100), follower.Transform.CanvasBounds);
     }
 
+    /// <summary>Even a move of a fraction of a unit is followed, under scaled and turned parents, and the object then stays put.</summary>
+    [Fact]
+    public void TheSmallestMoveOfAnAnchorIsFollowedAndThenTheObjectComesToRest()
+    {
+        var anchor = Game.Add(() => new SceneObject().Scaled(1.1f).Holding(new Box().Size(200.3f, 100.7f).At(Anchor.Center, 33.3f, 300.1f)))
+            .Children[0].Transform;
+        var follower = new HierarchyIndependentAnchors { AnchorLeft = anchor, RelativeLeft = 0.37f, AnchorTop = anchor, AnchorBottom = anchor };
+        Game.Add(() => new SceneObject().Size(50).Scaled(0.9f).At(Anchor.Center, 13.3f, -7.7f).Holding(
+            new SceneObject().Scaled(1.13f).Holding(follower.Size(30.3f))));
+        Game.Run(() => follower.Transform.Parent!.Rotation = -3.1f);
+        Game.Step(5);
+        float Left() => follower.Transform.CanvasBounds.Min.X - anchor.CanvasBounds.Min.X;
+        var before = Left();
+
+        Game.Run(() => anchor.AnchoredPosition += new Vector2(0.005f, 0));
+        Game.Step(2);
+        Assert.Equal(before, Left(), 1e-4f);
+        var changes = 0;
+        Game.Run(() => ObjectChangeListener.AddChangeListener(follower.Transform, _ => changes++));
+        Game.Step(30);
+        Assert.Equal(0, changes);
+    }
+
     [Fact]
     public void AnEdgeMovedToAnotherAnchorFollowsThatOneAlone()
     {

@@ -130,11 +130,12 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public void AScreenSafeDelayDoesNothingOnceItsScreenIsNoLongerCurrent()
     {
         List<string> ran = [];
-        void Delay(string name) => Game.Run(() => ScreenManager.Instance.TweenScreenSafeEvent(Screen.Play, 1, () => ran.Add(name))!.Play());
+        Tween Delay(string name) => Game.Run(() => ScreenManager.Instance.TweenScreenSafeEvent(Screen.Play, 1, () => ran.Add(name))!.Play());
         Navigate("H:Main H:Play");
-        Delay("left");
+        var left = Delay("left");
         Navigate("K:Shop");
         Game.Advance(2);
+        Assert.False(left.IsActive);
         Navigate("back");
         Delay("stayed");
         Game.Advance(2);

@@ -293,6 +293,29 @@ public sealed class TweenTests : EmptyGameTest
         }
     }
 
+    [Theory]
+    [InlineData(Tween.TimeMode.Unscaled, 20f)]
+    [InlineData(Tween.TimeMode.Scaled, 10f)]
+    public void AValueTweenOfTheDelayHandsItsValuesToItsUpdateAndWritesNothing(Tween.TimeMode mode, float last)
+    {
+        // A scroll or a music fade runs so while the game's time stands still.
+        List<float> seen = [];
+        Game.Host.Time.Scale = 0;
+        var tween = Game.Run(() => target.TweenProperty(Tween.Property.Delay, 10f, 20f, 1)!
+            .Set(mode)
+            .OnUpdate((_, running) =>
+            {
+                seen.Add(((Tween<float>)running).Value);
+                return true;
+            })
+            .Play());
+        Game.Advance(1.5);
+
+        Assert.Equal((10, last), (seen[0], seen[^1]));
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal((1, mode == Tween.TimeMode.Scaled), (Scale, tween.IsActive));
+    }
+
     [Fact]
     public void ReversingReturnsToTheStartWithoutTheCallback()
     {
