@@ -4,9 +4,6 @@ namespace Lumaret.Game.Match.Computer;
 
 public sealed partial class OfflinePlayfield
 {
-    /// <summary>The player asks for a move back, and there is one.</summary>
-    public event Action? UndoRequested;
-
     public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
 
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
@@ -55,8 +52,9 @@ public sealed partial class OfflinePlayfield
 
     public void UndoButtonClicked()
     {
+        // The screen offers the move back for a video.
         if (canUndoMove)
-            UndoRequested?.Invoke();
+            MatchOfflineScreen.Instance.OfflineScreenLogic.OnUndoClicked();
     }
 
     public void UndoProcessed()

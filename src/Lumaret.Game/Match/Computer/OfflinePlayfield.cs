@@ -137,9 +137,6 @@ public sealed partial class OfflinePlayfield : Component
             (Layout.Player.Room.ThroneRoomEmojiController, CapturedPiecesDisplay.CapturedPiecesButton);
     }
 
-    /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
-    public event Action? LastMoveMade;
-
     /// <summary>Reads each of <see cref="aiPublicDataJson"/> into a player, its placeholder replaced by the bot's name for its level.</summary>
     public void GenerateAiPublicData() =>
         aiOpponentPublicPlayerData = [.. aiPublicDataJson.Select((json, level) => BotIdentity.ReadPublicData(json, level + 1))];
@@ -258,10 +255,12 @@ public sealed partial class OfflinePlayfield : Component
         }
 
         RefreshMoveCounter();
+
+        // The last move that the limit allows ends the game, unless it ended it already, as a mate does.
         if (isPlayer && IsMoveLimitMode && MovesLeft == 0 && !ChessBoardController.IsDecided)
         {
             ChessBoardController.IsGameOver = true;
-            LastMoveMade?.Invoke();
+            MatchOfflineScreen.Instance.OfflineScreenLogic.OnOutOfMoves();
         }
     }
 
