@@ -47,8 +47,6 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
         View.EndScreenCollectClicked += OnEndScreenCollectClicked;
         View.EndScreenRematchClicked += OnEndScreenRematchClicked;
         View.EndScreenBackClicked += () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: false);
-        playfield.UndoRequested += OnUndoClicked;
-        playfield.LastMoveMade += OnOutOfMoves;
     }
 
     /// <param name="isRandomColorMode">Whether the playfield draws the colour; none keeps the mode of the last game.</param>

@@ -98,8 +98,6 @@ public sealed class OfflineMatchTimer : MatchTimer
             SetTimeLeft(Math.Max(0, TimeLeft - Time.UnscaledDelta));
     }
 
-    protected override void OnUpdate() => RefreshOfflineTimer();
-
     /// <summary>Running or waiting, and low below the warning threshold; this clock never waits for a first move to be made.</summary>
     public override void EvaluateTimerState(bool isStartAbortState, bool isActive, float timeLeft)
     {
@@ -113,6 +111,8 @@ public sealed class OfflineMatchTimer : MatchTimer
         else
             SetTimerText(timeLeft);
     }
+
+    protected override void OnUpdate() => RefreshOfflineTimer();
 
     private void Refresh() => EvaluateTimerState(isStartAbortState: false, isRunning, TimeLeft);
 }

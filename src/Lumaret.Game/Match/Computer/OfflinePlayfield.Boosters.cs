@@ -4,9 +4,6 @@ namespace Lumaret.Game.Match.Computer;
 
 public sealed partial class OfflinePlayfield
 {
-    /// <summary>The player asks for a move back, and there is one.</summary>
-    public event Action? UndoRequested;
-
     public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
 
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
@@ -27,15 +24,34 @@ public sealed partial class OfflinePlayfield
         boosterShieldButton.UpdateTotalCharges();
     }
 
-    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
+    public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
 
-    public void ShowBoosterPanelClicked()
+    public void UndoProcessed()
     {
-        showBoosterPanel.SetActive(false);
-        boosterButtonPanel.SetActive(true);
+        if (canUndoMove && ChessBoardController.LastPlayerMoveIndex < 0)
+            SetCanUndoMove(false);
+
+        RefreshMoveCounter();
+        ResumeTimers();
     }
 
-    public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
+    private void EvaluateButtonClicked()
+    {
+        if (ChessBoardController.IsEvaluateShowing || ChessBoardController.IsGameOver)
+            return;
+
+        var source = isDailyChallenge ? CurrencySpendSource.DailyChallengeBooster : CurrencySpendSource.PracticeBooster;
+        CurrencyManager.Instance.TryBuy(
+            1, Currency.EvaluateBooster,
+            () =>
+            {
+                Sounds.EvaluateUsed.Play();
+                ChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
+                boosterEvaluateButton.UpdateTotalCharges();
+                BoosterUsed = true;
+            },
+            _ => OpenShop(Screen.BuyEvaluation), source);
+    }
 
     /// <summary>Gives a hint when one can be given; during the bot's turn, with none left to pay, offers more.</summary>
     public void HintButtonClicked()
@@ -55,18 +71,18 @@ public sealed partial class OfflinePlayfield
 
     public void UndoButtonClicked()
     {
+        // The screen offers the move back for a video.
         if (canUndoMove)
-            UndoRequested?.Invoke();
+            MatchOfflineScreen.Instance.OfflineScreenLogic.OnUndoClicked();
     }
 
-    public void UndoProcessed()
+    public void ShowBoosterPanelClicked()
     {
-        if (canUndoMove && ChessBoardController.LastPlayerMoveIndex < 0)
-            SetCanUndoMove(false);
-
-        RefreshMoveCounter();
-        ResumeTimers();
+        showBoosterPanel.SetActive(false);
+        boosterButtonPanel.SetActive(true);
     }
+
+    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
 
     private void SetCanUndoMove(bool canUndo)
     {
@@ -167,23 +183,5 @@ public sealed partial class OfflinePlayfield
     {
         Sounds.HintUsed.Play();
         boosterHintButton.ToggleGrayOut(true);
-    }
-
-    private void EvaluateButtonClicked()
-    {
-        if (ChessBoardController.IsEvaluateShowing || ChessBoardController.IsGameOver)
-            return;
-
-        var source = isDailyChallenge ? CurrencySpendSource.DailyChallengeBooster : CurrencySpendSource.PracticeBooster;
-        CurrencyManager.Instance.TryBuy(
-            1, Currency.EvaluateBooster,
-            () =>
-            {
-                Sounds.EvaluateUsed.Play();
-                ChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
-                boosterEvaluateButton.UpdateTotalCharges();
-                BoosterUsed = true;
-            },
-            _ => OpenShop(Screen.BuyEvaluation), source);
     }
 }

@@ -137,16 +137,13 @@ public sealed partial class OfflinePlayfield : Component
             (Layout.Player.Room.ThroneRoomEmojiController, CapturedPiecesDisplay.CapturedPiecesButton);
     }
 
-    /// <summary>The player has made the last move that a move limit allows, and has not ended the game with it.</summary>
-    public event Action? LastMoveMade;
-
-    /// <summary>Reads each of <see cref="aiPublicDataJson"/> into a player, its placeholder replaced by the bot's name for its level.</summary>
-    public void GenerateAiPublicData() =>
-        aiOpponentPublicPlayerData = [.. aiPublicDataJson.Select((json, level) => BotIdentity.ReadPublicData(json, level + 1))];
+    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
 
     public OfflineChessBoardController ChessBoardController => chessBoardController;
 
-    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
+    public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
+
+    public float OpponentTimeLeft { get => topPlayerMatchTimer.TimeLeft; set => topPlayerMatchTimer.SetTimeLeft(value); }
 
     /// <summary>The moves the player has left in a game with a move limit; the screen sets it when it sells more.</summary>
     public int MovesLeft
@@ -154,10 +151,6 @@ public sealed partial class OfflinePlayfield : Component
         get => availableMoves;
         set => availableMoves = value;
     }
-
-    public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
-
-    public float OpponentTimeLeft { get => topPlayerMatchTimer.TimeLeft; set => topPlayerMatchTimer.SetTimeLeft(value); }
 
     /// <summary>
     /// The cap that the bot's clock sets on its move, pause and search, in milliseconds: none where it has no clock, as in a daily
@@ -219,23 +212,34 @@ public sealed partial class OfflinePlayfield : Component
         PlayerMadeAtLeastOneMove = false;
     }
 
-    /// <summary>
-    /// The first game's set-up: the board, the bots' names, the player's plate, the emotes' place and the captured pieces. Does nothing
-    /// the second time.
-    /// </summary>
-    private void Initialize()
-    {
-        if (isInitialized)
-            return;
+    public bool IsTimeUp() => !IsNoTimeMode && TimerToMove.TimeLeft <= 0;
 
-        isInitialized = true;
-        ChessBoardController.Initialize();
-        GenerateAiPublicData();
-        bottomPlayerInfo.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
-        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
-        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
-        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
+    /// <summary>Ends the game for the clocks and the board.</summary>
+    public void StopTimers()
+    {
+        topPlayerMatchTimer.Pause(stop: true);
+        bottomPlayerMatchTimer.Pause(stop: true);
+        ChessBoardController.IsGameOver = true;
     }
+
+    /// <summary>Lets no time pass until <see cref="ResumeTimers"/>, even if the bot moves meanwhile.</summary>
+    public void PauseTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = true;
+
+    /// <summary>The clock that is due to run, if any, runs again.</summary>
+    public void ResumeTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = false;
+
+    /// <summary>Goes on after more moves were bought. The player's last move is counted once more.</summary>
+    public void ResumeGame()
+    {
+        ChessBoardController.ResumeGame();
+        RefreshMoveCounter();
+    }
+
+    /// <summary>Hides the captured pieces together with the button that would show them.</summary>
+    public void ForceHideCapturePieces() => CapturedPiecesDisplay.ForceHide();
+
+    /// <summary>It is the player's turn, and the move limit allows no further move.</summary>
+    public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && MovesLeft <= 0;
 
     /// <summary>The player's move begins.</summary>
     public void OnPlayerMove()
@@ -258,24 +262,18 @@ public sealed partial class OfflinePlayfield : Component
         }
 
         RefreshMoveCounter();
+
+        // The last move that the limit allows ends the game, unless it ended it already, as a mate does.
         if (isPlayer && IsMoveLimitMode && MovesLeft == 0 && !ChessBoardController.IsDecided)
         {
             ChessBoardController.IsGameOver = true;
-            LastMoveMade?.Invoke();
+            MatchOfflineScreen.Instance.OfflineScreenLogic.OnOutOfMoves();
         }
     }
 
-    /// <summary>Goes on after more moves were bought. The player's last move is counted once more.</summary>
-    public void ResumeGame()
-    {
-        ChessBoardController.ResumeGame();
-        RefreshMoveCounter();
-    }
+    public void PausePlayerTimer() => bottomPlayerMatchTimer.Pause(stop: false);
 
-    /// <summary>It is the player's turn, and the move limit allows no further move.</summary>
-    public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && MovesLeft <= 0;
-
-    public bool IsTimeUp() => !IsNoTimeMode && TimerToMove.TimeLeft <= 0;
+    public void ResumePlayerTimer() => bottomPlayerMatchTimer.Resume();
 
     /// <summary>Writes each side's time into its clock; with <paramref name="resetTimers"/> both are set as at the game's start.</summary>
     public void SetTimers(float whitePlayerTimeLeft, float blackPlayerTimeLeft, bool resetTimers)
@@ -290,6 +288,28 @@ public sealed partial class OfflinePlayfield : Component
         topPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? blackPlayerTimeLeft : whitePlayerTimeLeft);
     }
 
+    /// <summary>
+    /// The first game's set-up: the board, the bots' names, the player's plate, the emotes' place and the captured pieces. Does nothing
+    /// the second time.
+    /// </summary>
+    private void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        ChessBoardController.Initialize();
+        GenerateAiPublicData();
+        bottomPlayerInfo.SetPlayerInfo(PlayerManager.Instance.CurrentPlayer.PublicData);
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEmojiController;
+        CapturedPiecesDisplay.RegisterButtonActions(ToggleCapturedPiecesContainer);
+        ChessBoardController.CapturedPiecesDisplay = CapturedPiecesDisplay;
+    }
+
+    /// <summary>Reads each of <see cref="aiPublicDataJson"/> into a player, its placeholder replaced by the bot's name for its level.</summary>
+    public void GenerateAiPublicData() =>
+        aiOpponentPublicPlayerData = [.. aiPublicDataJson.Select((json, level) => BotIdentity.ReadPublicData(json, level + 1))];
+
     /// <summary>Sets both clocks as at the start. The bot of a daily challenge has all the time it likes.</summary>
     private void ResetTimers()
     {
@@ -302,27 +322,6 @@ public sealed partial class OfflinePlayfield : Component
         else
             topPlayerMatchTimer.ResetTimer(matchTime, additionTime, isWhitePlayer: !IsPlayerTurn);
     }
-
-    /// <summary>Ends the game for the clocks and the board.</summary>
-    public void StopTimers()
-    {
-        topPlayerMatchTimer.Pause(stop: true);
-        bottomPlayerMatchTimer.Pause(stop: true);
-        ChessBoardController.IsGameOver = true;
-    }
-
-    /// <summary>Lets no time pass until <see cref="ResumeTimers"/>, even if the bot moves meanwhile.</summary>
-    public void PauseTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = true;
-
-    /// <summary>The clock that is due to run, if any, runs again.</summary>
-    public void ResumeTimers() => topPlayerMatchTimer.IsHeld = bottomPlayerMatchTimer.IsHeld = false;
-
-    public void PausePlayerTimer() => bottomPlayerMatchTimer.Pause(stop: false);
-
-    public void ResumePlayerTimer() => bottomPlayerMatchTimer.Resume();
-
-    /// <summary>Hides the captured pieces together with the button that would show them.</summary>
-    public void ForceHideCapturePieces() => CapturedPiecesDisplay.ForceHide();
 
     /// <summary>Whole minutes and the seconds left over, so that an hour is 60 minutes.</summary>
     private static string DurationText(int seconds) => (Minutes: seconds / 60, Seconds: seconds % 60) switch

@@ -8,18 +8,10 @@ public sealed class PgnMoveLink(Label pgnText) : Component, IPressHandler
 {
     private readonly Label pgnText = pgnText;
 
-    // The window asks for the cursor between frames, where no host is current.
-    private readonly InputSystem input = Host.Current.Input;
-
-    public Cursor Cursor => EntryAt(input.PointerPosition) is null ? Cursor.Arrow : Cursor.Hand;
-
     /// <summary>A press between the entries reaches none.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (EntryAt(pointer.Position) is { } entry)
+        if (int.TryParse(pgnText.LinkAt(pointer.Position), NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
             MatchReplayScreen.Instance.GoToMoveIndex(entry);
     }
-
-    private int? EntryAt(Vector2 canvasPoint) =>
-        int.TryParse(pgnText.LinkAt(canvasPoint), NumberStyles.None, CultureInfo.InvariantCulture, out var entry) ? entry : null;
 }

@@ -30,15 +30,6 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
     /// <summary>The blink of the marked move's squares, which plays <see cref="HintStartEndBlink"/>.</summary>
     public Animator HintBlinkAnimator => hintBlinkAnimator;
 
-    /// <summary>Before initialising: shows this board or chess set in place of the player's own.</summary>
-    public void SetChessboardThemes(string? chessboardItemId, string? piecesItemId)
-    {
-        if (!string.IsNullOrEmpty(chessboardItemId))
-            (ChessBoardTheme, hasChessboardTheme) = (ChessBoardTheme.GetOrDefault(chessboardItemId), true);
-        if (!string.IsNullOrEmpty(piecesItemId))
-            (ChessPiecesTheme, hasPiecesTheme) = (ChessPieceTheme.GetOrDefault(piecesItemId), true);
-    }
-
     /// <summary>A board or chess set that was not given beforehand is the player's own.</summary>
     public virtual void Initialize(ChessBoard chessboard, char playerColor)
     {
@@ -59,6 +50,15 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
         SetBoardRotation(IsBoardRotated ? 'b' : 'w');
     }
 
+    /// <summary>Before initialising: shows this board or chess set in place of the player's own.</summary>
+    public void SetChessboardThemes(string? chessboardItemId, string? piecesItemId)
+    {
+        if (!string.IsNullOrEmpty(chessboardItemId))
+            (ChessBoardTheme, hasChessboardTheme) = (ChessBoardTheme.GetOrDefault(chessboardItemId), true);
+        if (!string.IsNullOrEmpty(piecesItemId))
+            (ChessPiecesTheme, hasPiecesTheme) = (ChessPieceTheme.GetOrDefault(piecesItemId), true);
+    }
+
     public void SetBoardRotation(char bottomPlayerColor)
     {
         RotateView(bottomPlayerColor);
@@ -72,12 +72,6 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
     /// <summary>Marks this move in place of the rules board's own last move; -1 twice hides the marks.</summary>
     public void SetLastMoveBoardIndices(int from, int to) => SetLastMoveOverride(from, to);
 
-    public void ClearBoard() => ClearView();
-
-    /// <summary>Places two marks on their squares in a colour; -1 hides its mark, and -1 first hides both.</summary>
-    public void SetMoveIndicators(Graphic[] marks, Color color, int[]? boardIndices) =>
-        SetMoveOrPremoveIndicators(marks, color, boardIndices);
-
     /// <summary>Marks two squares with a blink; -1 takes a mark away.</summary>
     public void ShowBestMove(int from, int to)
     {
@@ -87,4 +81,10 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
         SetMark(bestMoveIndicators[1], Colors.BestMoveIndicatorsColor, to);
         hintBlinkAnimator.Play(HintStartEndBlink);
     }
+
+    public void ClearBoard() => ClearView();
+
+    /// <summary>Places two marks on their squares in a colour; -1 hides its mark, and -1 first hides both.</summary>
+    public void SetMoveIndicators(Graphic[] marks, Color color, int[]? boardIndices) =>
+        SetMoveOrPremoveIndicators(marks, color, boardIndices);
 }

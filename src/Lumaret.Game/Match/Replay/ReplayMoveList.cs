@@ -24,6 +24,8 @@ public sealed class ReplayMoveList : Component
 
         // The copy is the parent, so that it is drawn first and the moves over its marks.
         pgnHighlightedStateText.Holding(pgnText.Fill());
+        // The links show the hand over an entry; the jump itself is the move link's.
+        pgnText.SceneObject.AddComponent(new TextLinks());
         pgnText.SceneObject.AddComponent(new PgnMoveLink(pgnText.UiText));
         scroll = Kit.Scroll(pgnHighlightedStateText);
         this.With(new Box(Palette.Panel, Metrics.Radius) { OutlineColor = Palette.Raised, OutlineWidth = 4 }).Holding(scroll.Fill(Inset));

@@ -84,16 +84,6 @@ public sealed class ReplayPlayfield : Component
         opponentInfoButton.Interactable = !replayData.h2h && replayData.oid.Length > 0;
     }
 
-    /// <summary>The opponent's profile over the replay, from the player cache or once the server answers.</summary>
-    public void TryShowOpponentPlayerProfile()
-    {
-        if (replayData is not { oid: { Length: > 0 } opponentId })
-            return;
-
-        PlayerManager.Instance.GetPlayerInfo(opponentId, Screen.MatchReplay, (player, _) =>
-            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, player), out _);
-    }
-
     /// <summary>Takes the positions and the notation of the game's moves, worked out by the replay screen.</summary>
     public void SetReplayPlayback(List<string> fenSequence, List<string> pgnMoveSequence) =>
         (this.fenSequence, this.pgnMoveSequence) = (fenSequence, pgnMoveSequence);
@@ -154,6 +144,16 @@ public sealed class ReplayPlayfield : Component
         var isForward = index > lastMoveIndex;
         lastMoveIndex = index;
         ShowMove(index, isForward);
+    }
+
+    /// <summary>The opponent's profile over the replay, from the player cache or once the server answers.</summary>
+    public void TryShowOpponentPlayerProfile()
+    {
+        if (replayData is not { oid: { Length: > 0 } opponentId })
+            return;
+
+        PlayerManager.Instance.GetPlayerInfo(opponentId, Screen.MatchReplay, (player, _) =>
+            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, player), out _);
     }
 
     private void ShowMove(int index, bool playVfxAndSfx)
