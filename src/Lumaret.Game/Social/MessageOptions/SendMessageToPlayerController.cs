@@ -65,8 +65,17 @@ public sealed class SendMessageToPlayerController : Component
     /// <summary>Grows the row by room beneath its content, for the note that tells of it; 0 takes the room back.</summary>
     public void MakeRoomBeneath(float room) => this.Height(FriendsScreen.CellHeight + room);
 
-    public void DisabledMessageClicked(PublicPlayerServerData? document) =>
-        OnlyFriendsCanSendAction?.Invoke(popupAnchorButton.Transform, MailboxEntryController.InfoText(document));
+    /// <summary>Says why no message can go to this player: their messages are off, or the player's own are; empty when one can.</summary>
+    public void DisabledMessageClicked(PublicPlayerServerData? document)
+    {
+        var text = MessageManager.CanSendMessageWithStatus(document) switch
+        {
+            MessageManager.MessagesStatus.ParticipantHasMessagesDisabled => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO),
+            MessageManager.MessagesStatus.Disabled => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU),
+            _ => "",
+        };
+        OnlyFriendsCanSendAction?.Invoke(popupAnchorButton.Transform, text);
+    }
 
     /// <summary>The rating of the player's most played time class, once their record is known, while the row still shows them.</summary>
     private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)
