@@ -5,15 +5,6 @@ namespace Lumaret.Game.Social.Countries;
 /// <summary>An ISO 3166 country, or the world for a player who has none.</summary>
 public sealed class Country
 {
-    public const string WORLD_NAME = "World";
-    public const string WORLD_THREE_LETTER_CODE = "WRL";
-    public const string WORLD_TWO_LETTER_CODE = "WR";
-
-    private const string Folder = "Countries/";
-
-    // What a profile holds when no country was ever chosen.
-    private const string NoCountry = "---";
-
     [JsonInclude] private readonly string countryName = "";
     [JsonInclude] private readonly string twoLetterCode = "";
     [JsonInclude] private readonly string threeLetterCode = "";
@@ -31,6 +22,15 @@ public sealed class Country
 
     /// <summary>A disc that fills its picture, whose size is the one a country row shows it at.</summary>
     public Sprite? Flag => flag;
+
+    public const string WORLD_NAME = "World";
+    public const string WORLD_THREE_LETTER_CODE = "WRL";
+    public const string WORLD_TWO_LETTER_CODE = "WR";
+
+    private const string Folder = "Countries/";
+
+    // What a profile holds when no country was ever chosen.
+    private const string NoCountry = "---";
 
     /// <summary>The country of that code. Anything that is not the code of a shipped country gives the world.</summary>
     public static Country LoadCountryData(string? countryThreeLetterCode)

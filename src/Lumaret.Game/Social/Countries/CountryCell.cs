@@ -12,20 +12,21 @@ public sealed class CountryCell : ScrollViewCell
     /// <summary>Its flag has a shape of its own, which a shadow would not follow.</summary>
     private const string Nepal = "NPL";
 
-    // The row's ground and the tick's disc, and what paints each of them.
+    private readonly LocalizationController shortLocalization = Kit.Text(TextStyle.Small);
+    private readonly Image flagImage = new();
+    private readonly Box shadowImage = new(Palette.Well, Box.Round);
+    private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
+    private readonly SimpleButton button;
+    private readonly Image checkmark = Kit.Icon("Check", 52).Also(tick => tick.Color = Palette.Ink);
+    private readonly UIColorizer checkmarkBackground = new();
+    private readonly UIColorizer cellBackground = new();
+
+    // The row's ground and the tick's disc, which the colourizers above paint.
     private readonly Box rowGround = new() { Radius = Metrics.Radius };
     private readonly Box checkmarkDisc = new() { Radius = Box.Round };
-    private readonly UIColorizer cellBackground = new();
-    private readonly UIColorizer checkmarkBackground = new();
-    private readonly Image checkmark = Kit.Icon("Check", 52).Also(tick => tick.Color = Palette.Ink);
-    private readonly Image flagImage = new();
 
     /// <summary>The flag with its shadow, as large as the flag's picture.</summary>
     private readonly SceneObject flagHolder = Kit.Layer();
-    private readonly Box shadowImage = new(Palette.Well, Box.Round);
-    private readonly LocalizationController shortLocalization = Kit.Text(TextStyle.Small);
-    private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
-    private readonly SimpleButton button;
 
     public CountryCell()
     {

@@ -6,8 +6,14 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     private const int NoSelection = -1;
 
     private readonly AllCountriesPersistentData allCountriesPersistentData = AllCountriesPersistentData.Shipped;
-    private EditCountryScreenData? treeLetterCodeAndPreviousData;
     private int selectedCountryIndex = NoSelection;
+    private EditCountryScreenData? treeLetterCodeAndPreviousData;
+    private readonly DisableableTextButton okButton = Kit.PrimaryButton(LocalizationKey.GENERIC_OK_CAPS);
+    private IconButton? backButton;
+    private readonly ScrollView scrollView = Kit.List();
+
+    /// <summary>The row that the list's rows are made like when no recycled one is free.</summary>
+    private readonly CountryCell rowTemplate = new();
 
     /// <summary>Hears that the picker is left, with the data that it hands back to the previous screen.</summary>
     public delegate void PreviousSceneDataHandler(object? previousSceneData);
@@ -20,6 +26,13 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     private List<string> Codes => allCountriesPersistentData.AllCountriesByThreeLetters;
 
     public string? SelectedThreeLetterCode => Codes.ElementAtOrDefault(selectedCountryIndex);
+
+    public int GetNumberOfCells(ScrollView scrollView) => Codes.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => CountryCell.Height;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => scrollView.GetOrCreateCell(rowTemplate, static () => new CountryCell())
+        .Also(cell => cell.SetData(Country.LoadCountryData(Codes[dataIndex]), dataIndex == selectedCountryIndex, OnClicked));
 
     public override void OnShowScreen(object? data)
     {
@@ -34,13 +47,6 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
         if (selectedCountryIndex != NoSelection)
             scrollView.FocusCellDataIndex(selectedCountryIndex, scrollViewOffset: 0.5f, cellOffset: 0.5f);
     }
-
-    public int GetNumberOfCells(ScrollView scrollView) => Codes.Count;
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => CountryCell.Height;
-
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => scrollView.GetOrCreateCell(rowTemplate, static () => new CountryCell())
-        .Also(cell => cell.SetData(Country.LoadCountryData(Codes[dataIndex]), dataIndex == selectedCountryIndex, OnClicked));
 
     public void OnClicked(int index)
     {

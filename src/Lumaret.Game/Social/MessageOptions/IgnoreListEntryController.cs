@@ -3,6 +3,10 @@ namespace Lumaret.Game.Social.MessageOptions;
 /// <summary>One ignored player: avatar, country and name, the cross that hears them again, and the way to their profile.</summary>
 public sealed class IgnoreListEntryController : Component
 {
+    public string PlayerName { get; private set; } = "";
+
+    public PublicPlayerServerData? PlayerPublicData { get; private set; }
+
     private readonly IconButton crossButton = Kit.IconButton("Close", ButtonRank.Danger, width: 100);
     private readonly SimpleButton profileButton;
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
@@ -21,10 +25,6 @@ public sealed class IgnoreListEntryController : Component
         crossButton.BindClick(() => onCrossClicked?.Invoke(this));
         profileButton.BindClick(ProfileClicked);
     }
-
-    public string PlayerName { get; private set; } = "";
-
-    public PublicPlayerServerData? PlayerPublicData { get; private set; }
 
     public IconButton CrossButton => crossButton;
 

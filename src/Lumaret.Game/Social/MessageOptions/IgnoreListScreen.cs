@@ -56,6 +56,10 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
         }
     }
 
+    protected override void OnAndroidBackButtonClick() => BackPressed();
+
+    public void BackPressed() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+
     /// <summary>The row goes at once; the list in the store follows the server's answer.</summary>
     public void RemoveEntry(IgnoreListEntryController row)
     {
@@ -71,8 +75,6 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
         infoButton.SetIcon(infoBubble.ActiveSelf ? sp_infoAlt : sp_info);
     }
 
-    public void BackPressed() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-
     protected override SceneObject Build()
     {
         var screen = Kit.Layer(
@@ -85,6 +87,4 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
         backButton.BindClick(BackPressed);
         return screen;
     }
-
-    protected override void OnAndroidBackButtonClick() => BackPressed();
 }

@@ -19,6 +19,27 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     private bool initialize;
     private bool showCursor;
 
+    public event Action<string> SearchClicked = _ => { };
+
+    public event Action BackClicked = () => { };
+
+    private readonly TextField searchInputField = Kit.TextField(LocalizationKey.MESSAGES_SEND_SEARCH, Kit.CursorMark);
+
+    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
+    public readonly Label searchText;
+
+    private readonly IconButton searchButton = Kit.IconButton("Magnifier", ButtonRank.Primary, width: 120);
+
+    /// <summary>The magnifier on the search button, which gives way to the searching indicator while a search runs.</summary>
+    private readonly Image searchIcon;
+    private readonly Image searchingIndicator = Kit.Spinner(72);
+    private readonly LocalizationController noPlayersFound = Kit.Text(LocalizationKey.FRIENDS_NO_PLAYERS_FOUND, TextStyle.Body.Quiet);
+    private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
+    private readonly Func<SendMessageToPlayerController> rowTemplate = () => new SendMessageToPlayerController();
+    private readonly ScrollArea scrollArea;
+    private IconButton backButton = null!;
+    private readonly OnlyFriendsCanSendPopup btn_onlyFriendsCanSend = new();
+
     // The row whose note is open gets room beneath it, so that the note covers no other row.
     private SendMessageToPlayerController? notedRow;
 
@@ -33,10 +54,6 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
         scrollbar = scrollArea.GetComponentInChildren<Scrollbar>();
     }
 
-    public event Action<string> SearchClicked = _ => { };
-
-    public event Action BackClicked = () => { };
-
     public TextField SearchInputField => searchInputField;
 
     /// <summary>The search box shows the cursor now.</summary>
@@ -49,6 +66,14 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
 
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        searchInputField.Submitted += OnSearchInputSubmitted;
+        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
+        searchInputField.Focus();
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -65,6 +90,30 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
         base.OnScreenFocusGained(data);
         ReloadData(false);
         initialize = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        scrollbar?.SetActive(scrollArea.MaxPosition > 0);
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
+        if (isSearchingForMore || searchInputField.Text == lastSearchString)
+            return;
+
+        lastSearchString = searchInputField.Text;
+        CanShowMore = true;
+        searchButton.Interactable = true;
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (searchInputField.IsFocused)
+            searchInputField.Unfocus();
+        else
+            BackClicked();
     }
 
     public void OnSearchClicked()
@@ -146,43 +195,11 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
             btn_onlyFriendsCanSend.Hide();
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        searchInputField.Submitted += OnSearchInputSubmitted;
-        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
-        searchInputField.Focus();
-    }
-
     private void OnScrolled() => ScrollRectValueChanged(scrollArea.Position);
 
     private void TakeBackNoteRoom()
     {
         notedRow?.MakeRoomBeneath(0);
         notedRow = null;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        scrollbar?.SetActive(scrollArea.MaxPosition > 0);
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
-        if (isSearchingForMore || searchInputField.Text == lastSearchString)
-            return;
-
-        lastSearchString = searchInputField.Text;
-        CanShowMore = true;
-        searchButton.Interactable = true;
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (searchInputField.IsFocused)
-            searchInputField.Unfocus();
-        else
-            BackClicked();
     }
 }

@@ -3,6 +3,12 @@ namespace Lumaret.Game.Social.MessageOptions;
 /// <summary>One player found by the search, with the button that opens a chat with them, or a dimmed one that says why not.</summary>
 public sealed class SendMessageToPlayerController : Component
 {
+    public string PlayerName { get; private set; } = "";
+
+    public PublicPlayerServerData? PlayerPublicData { get; private set; }
+
+    public Action<RectTransform, string>? OnlyFriendsCanSendAction { get; private set; }
+
     private const float MessageButtonSize = 110;
 
     // From the message button to the row's top and bottom edges.
@@ -11,8 +17,8 @@ public sealed class SendMessageToPlayerController : Component
     private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Primary, width: MessageButtonSize);
     private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: MessageButtonSize);
 
-    // As tall as the row, so that the note beneath it stays clear of the row it tells of.
-    private readonly SceneObject popupAnchor = Kit.Layer();
+    // Where the note opens: as tall as the row, so that the note beneath it stays clear of the row it tells of. It stays hidden.
+    private readonly SimpleButton popupAnchorButton = new SimpleButton { PressScaleAnimations = [] }.Hidden();
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
@@ -26,17 +32,12 @@ public sealed class SendMessageToPlayerController : Component
                 avatar.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
                 Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left)).Aligned(Anchor.Left).Flex(),
                 Kit.Layer(messageButton, disabledMessageButton,
-                    popupAnchor.Fill(new Edges(0, -MessageButtonToRowEdge, 0, -MessageButtonToRowEdge))).Size(MessageButtonSize))
+                    popupAnchorButton.Fill(new Edges(0, -MessageButtonToRowEdge, 0, -MessageButtonToRowEdge))).Size(MessageButtonSize))
             .Height(FriendsScreen.CellHeight).DockTop(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
         messageButton.BindClick(() => onMessageClicked?.Invoke(this));
         disabledMessageButton.BindClick(() => DisabledMessageClicked(PlayerPublicData));
+        popupAnchorButton.BindClick(() => DisabledMessageClicked(PlayerPublicData));
     }
-
-    public string PlayerName { get; private set; } = "";
-
-    public PublicPlayerServerData? PlayerPublicData { get; private set; }
-
-    public Action<RectTransform, string>? OnlyFriendsCanSendAction { get; private set; }
 
     public IconButton MessageButton => messageButton;
 
@@ -64,8 +65,17 @@ public sealed class SendMessageToPlayerController : Component
     /// <summary>Grows the row by room beneath its content, for the note that tells of it; 0 takes the room back.</summary>
     public void MakeRoomBeneath(float room) => this.Height(FriendsScreen.CellHeight + room);
 
-    public void DisabledMessageClicked(PublicPlayerServerData? document) =>
-        OnlyFriendsCanSendAction?.Invoke(popupAnchor.Transform, MailboxEntryController.InfoText(document));
+    /// <summary>Says why no message can go to this player: their messages are off, or the player's own are; empty when one can.</summary>
+    public void DisabledMessageClicked(PublicPlayerServerData? document)
+    {
+        var text = MessageManager.CanSendMessageWithStatus(document) switch
+        {
+            MessageManager.MessagesStatus.ParticipantHasMessagesDisabled => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO),
+            MessageManager.MessagesStatus.Disabled => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU),
+            _ => "",
+        };
+        OnlyFriendsCanSendAction?.Invoke(popupAnchorButton.Transform, text);
+    }
 
     /// <summary>The rating of the player's most played time class, once their record is known, while the row still shows them.</summary>
     private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)

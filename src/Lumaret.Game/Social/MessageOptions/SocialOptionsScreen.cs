@@ -28,9 +28,11 @@ public sealed class SocialOptionsScreen : ScreenSingleton<SocialOptionsScreen>
         disableMessages.Bind(() => Player.DisableMessages, on => Player.DisableMessages = on);
     }
 
-    public void IgnoreListClicked() => ScreenManager.Show(Screen.IgnoreList, ScreenManager.ScreenShowMode.HidePrevious);
+    protected override void OnAndroidBackButtonClick() => BackPressed();
 
     public void BackPressed() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+
+    public void IgnoreListClicked() => ScreenManager.Show(Screen.IgnoreList, ScreenManager.ScreenShowMode.HidePrevious);
 
     protected override SceneObject Build()
     {
@@ -44,6 +46,4 @@ public sealed class SocialOptionsScreen : ScreenSingleton<SocialOptionsScreen>
         backButton.BindClick(BackPressed);
         return screen;
     }
-
-    protected override void OnAndroidBackButtonClick() => BackPressed();
 }

@@ -11,8 +11,9 @@ public sealed class FriendSearchTests : MatchJourney
     [InlineData("Grand Castle", @"Grand%5C%20Castle")]
     [InlineData("(a|b)*", @"%5C%28a%5C%7Cb%5C%29%5C%2A")]
     [InlineData("a\tb", @"a%5Ctb")]
-    public void ASearchIsSentAsALiteralOfThePatternLanguage(string search, string sent) =>
-        Assert.Equal(sent, FriendSearchScreenLogic.GetUrlFriendlySearchString(search));
+    [InlineData("1+1?", @"1%5C%2B1%5C%3F")]
+    public void ASearchIsSentAsALiteralOfThePatternLanguage(string search, string sent) => Assert.Equal(
+        (sent, sent), (FriendSearchScreenLogic.GetUrlFriendlySearchString(search), SendMessageScreenLogic.GetUrlFriendlySearchString(search)));
 
     [Theory]
     [InlineData(Screen.FriendSearch)]

@@ -208,6 +208,34 @@ public sealed class MessageOptionsJourneys : MatchJourney
         Assert.Equal(before, Shown());
     }
 
+    /// <summary>The dimmed button says whose messages are off; the note stays shut where a message could go.</summary>
+    [Theory]
+    [InlineData(true, false, LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU)]
+    [InlineData(true, true, LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU)]
+    [InlineData(false, true, LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO)]
+    [InlineData(false, false, null)]
+    public void ADimmedRowSaysWhoseMessagesAreOff(bool ownOff, bool partnerOff, LocalizationKey? why)
+    {
+        var (game, rival) = (World.StartSignedIn(), World.StartSignedIn("rival"));
+        var screen = OpenSendMessage(game).Find<SendMessageScreen>();
+        Search(game, screen, rival.DisplayName());
+        var row = game.Results()[0];
+        var heard = new List<(RectTransform Anchor, string Text)>();
+        game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = ownOff;
+            var partner = row.PlayerPublicData!;
+            partner.DisableMessages = partnerOff;
+            row.Init(partner, MessageManager.CanSendMessageToParticipant(partner), _ => { }, (anchor, text) => heard.Add((anchor, text)));
+            row.DisabledMessageClicked(partner);
+        });
+
+        var expected = why is { } key ? game.Run(() => LocalizationManager.Get(key)) : "";
+        Assert.Equal([expected], heard.Select(note => note.Text));
+        Assert.Equal(why is not null, game.Run(() => row.DisabledMessageButton.ActiveSelf));
+        Assert.Equal(row, game.Run(() => heard[0].Anchor.GetComponentInParent<SendMessageToPlayerController>()));
+    }
+
     [Fact]
     public void ANoteBeneathTheLowestResultGetsRoomOfItsOwnAndCoversNoRow()
     {
