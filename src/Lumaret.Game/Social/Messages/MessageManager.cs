@@ -302,6 +302,7 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
 
         var record = FindAnyExistingBatchCallbacks(participantId, creatNew: true)!;
         record.AllSendCallback = allSendCallback;
+        record.SendingBatches = waiting.Count;
         if (!waitingForConnection || MorvaneManager.Instance.HasInternetConnection())
             waiting.Where(batch => !batch.IsSending).ToList().ForEach(SendBatch);
     }
@@ -455,6 +456,7 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         // The first answer from that player after a forced send lets the waiting chat go on.
         if (FindAnyExistingBatchCallbacks(answered.ParticipantId, creatNew: false) is { } record)
         {
+            record.SendingBatches--;
             batchSendingCallbacks.Remove(record);
             record.AllSendCallback?.Invoke();
         }
