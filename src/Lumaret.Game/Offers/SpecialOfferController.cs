@@ -20,6 +20,15 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     /// <summary>The copy that screens read and run-time changes go to.</summary>
     public SpecialOfferV2Data Data => dataInstance;
 
+    /// <summary>
+    /// The cell template the shop's list makes this offer's cells like: a redirect cell for a redirect offer. The other offers have
+    /// none of their own, and the list draws them in its common cells.
+    /// </summary>
+    protected SpecialOfferCellBase? cell;
+
+    /// <inheritdoc cref="cell"/>
+    public SpecialOfferCellBase? Cell => cell ??= CreateCellTemplate();
+
     public SpecialOfferType SpecialOfferType => data.Type;
 
     public bool IsUnlimitedOffer => dataInstance.IsUnlimitedOffer;
@@ -29,15 +38,6 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     public bool IsRedirectOffer => dataInstance.IsRedirectOffer;
 
     public static DateTime ServerLocalTime => SpecialOfferManager.ServerLocalTime;
-
-    /// <summary>
-    /// The cell template the shop's list makes this offer's cells like: a redirect cell for a redirect offer. The other offers have
-    /// none of their own, and the list draws them in its common cells.
-    /// </summary>
-    protected SpecialOfferCellBase? cell;
-
-    /// <inheritdoc cref="cell"/>
-    public SpecialOfferCellBase? Cell => cell ??= CreateCellTemplate();
 
     protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 

@@ -234,6 +234,32 @@ public sealed class GiftJourneys : EconomyJourney
         Assert.True(Game.Run(() => drawn.Cells[0].btn_collect.Interactable));
     }
 
+    /// <summary>The info button swaps the ladder for the information and back, with its icon; a screen over it closes the information.</summary>
+    [Fact]
+    public void TheInfoButtonSwapsThePanelsAndItsIconAndAScreenOverItClosesTheInformation()
+    {
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var screen = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>();
+        (bool, string?) Shown() => Game.Run(() => (screen.isInfoOpened, screen.btn_info.Icon?.Sprite?.Path));
+        var firstCell = Game.Run(() => screen.Cells[0]);
+        Assert.Equal((false, "Icons/Info"), Shown());
+
+        Game.Click(screen.btn_info);
+        Assert.Equal((true, "Icons/Close"), Shown());
+        Assert.False(Game.CanClick(firstCell.btn_collect));
+
+        // Back on the ladder, its cells are drawn afresh.
+        Game.Click(screen.btn_info);
+        Assert.Equal((false, "Icons/Info"), Shown());
+        Assert.NotSame(firstCell, Game.Run(() => screen.Cells[0]));
+        Assert.True(Game.CanClick(Game.Run(() => screen.Cells[0]).btn_collect));
+
+        Game.Click(screen.btn_info);
+        Game.Run(() => ScreenManager.Show(Screen.Shop, ScreenManager.ScreenShowMode.KeepPrevious));
+        Game.WaitFor(Screen.Shop);
+        Assert.Equal((false, "Icons/Info"), Shown());
+    }
+
     [Fact]
     public void AGiftTappedWithoutAConnectionGoesStraightToTheVideoAndPaysOnce()
     {

@@ -487,6 +487,47 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Throws<NotImplementedException>(() => new SpecialOfferController(hints.Data).IsOfferBought());
     });
 
+    /// <summary>
+    /// A purchase sets the expiry and unlocks the items before it tells the buyer, reports itself after, and pays its currencies
+    /// last, leaving the currency bar to the purchase screens.
+    /// </summary>
+    [Fact]
+    public void APurchaseGrantsItsTimeAndItemsThenTellsTheBuyerThenReportsThenPays()
+    {
+        Purse = (500, 40);
+        int Reports() => Reported("special_offers", "special_offer_purchased").Count;
+        var (told, after, id) = Game.Run(() =>
+        {
+            var item = CollectionManager.Instance.EnabledItems.Keys.Select(key => CollectionManager.Instance.EnabledItems[key])
+                .First(item => !item.Unlocked);
+            Profile.UnlimitedHintsEndTimeTicks = 0;
+            var hints = new UnlimitedHints_SpecialOfferController(new SpecialOfferV2Data
+            {
+                Type = SpecialOfferType.UnlimitedHints,
+                ConsumableOffer = true,
+                activationDuration = [3, 0, 0],
+                CollectionItemsIncludedInOffer = [item.id, "no such item"],
+                RewardCurrencies = [new(100, Currency.Coin), new(5, Currency.Gem)],
+                SpecialOfferPackPurchased = AnalyticsManager.SpecialOfferPackPurchased.UnlimitedHints,
+            });
+            var wallet = CurrencyManager.Instance;
+            (bool Own, bool Bought, bool Unlocked, int Reports, int Coins)? told = null;
+            hints.BuySpecialOffer((data, controller) => told = (
+                data == hints.Data && controller == hints, hints.IsOfferBought(), item is { Unlocked: true, isNew: true }, Reports(),
+                wallet.GetCurrencyBalance(Currency.Coin)));
+            return (told, (Reports(), wallet.GetCurrencyBalance(Currency.Coin), wallet.GetCurrencyBalance(Currency.Gem)), item.id);
+        });
+
+        Assert.Equal((true, true, true, 0, 500), told);
+        Assert.Equal((1, 600, 45), after);
+        Assert.Equal(["UnlimitedHints"], Reported("special_offers", "special_offer_purchased"));
+        Assert.True(Game.Run(() => CollectionManager.Instance.GetItem(id)!.Unlocked));
+
+        // The bar still shows the balance from before: the purchase screens fly the rewards to it.
+        Assert.True(Game.Shows("500"));
+        Assert.False(Game.Shows("600"));
+    }
+
     /// <summary>The tower sale opens by itself, so the shop lists it only while it counts down, and a permanent one never.</summary>
     [Theory]
     [InlineData(2, true)]

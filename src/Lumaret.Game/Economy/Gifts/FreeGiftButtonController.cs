@@ -8,7 +8,15 @@ namespace Lumaret.Game.Economy.Gifts;
 /// </summary>
 public sealed class FreeGiftButtonController : Component
 {
-    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+    public static readonly string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+
+    private readonly Box img_bg = new(Palette.Panel, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
+    private readonly UIColorizer colorizer_bg = new(UIColor.Yellow_F4BE2D);
+    private readonly SceneObject go_giftAvailable = Kit.Layer();
+    private readonly SceneObject go_giftUnavailable = Kit.Layer();
+    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Small.Outlined);
+    public readonly SimpleButton btn;
+    private bool? giftsAvailableInternal;
 
     /// <summary>The box at rest in its place.</summary>
     public const string Default = nameof(Default);
@@ -19,13 +27,7 @@ public sealed class FreeGiftButtonController : Component
     private const float DropSeconds = 0.45f;
     private const float DropHeight = 260;
 
-    private readonly Box img_bg = new(Palette.Panel, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 5 };
-    private readonly UIColorizer colorizer_bg = new(UIColor.Yellow_F4BE2D);
     private readonly Image box = new("Gifts/GiftBox") { Fit = ImageFit.Contain };
-    private readonly SceneObject go_giftAvailable = Kit.Layer();
-    private readonly SceneObject go_giftUnavailable = Kit.Layer();
-    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Small.Outlined);
-    private bool? giftsAvailableInternal;
 
     public FreeGiftButtonController()
     {
@@ -44,8 +46,6 @@ public sealed class FreeGiftButtonController : Component
 
     /// <summary>Played by the main menu: the drop when a gift has become available since its last look.</summary>
     public Animator giftAnimator { get; }
-
-    public readonly SimpleButton btn;
 
     /// <summary>Whether the box shows its available face.</summary>
     public bool ShowsAvailable => go_giftAvailable.ActiveSelf;

@@ -4,16 +4,21 @@ namespace Lumaret.Game.Economy.Gifts;
 /// The gift ladder: five gifts opened in order, each with a rewarded video, the last always three chest keys. A new set replaces
 /// the old one when the server clock reaches its time, whatever state the old set is in. The set lives in the private document.
 /// </summary>
-public sealed partial class GiftManager : PlayerDataManager<GiftManager>
+public sealed class GiftManager : PlayerDataManager<GiftManager>
 {
     public const int Slots = 5;
 
-    private readonly List<UltimateGiftData> gifts = [];
-    private string currentPlayerId = "";
-    private List<CollectionItemData> filteredAvailableItems = [];
+    /// <summary>One candidate of a slot.</summary>
+    public sealed class TableGiftReward(Currency type, int amount, int weight)
+    {
+        public readonly Currency CurrencyType = type;
+        public readonly int CurrencyAmount = amount;
+        public readonly int Weight = weight;
 
-    /// <summary>Raised after every new set.</summary>
-    public event Action? OnNewGiftsGenerated;
+        public bool NeedsCards => CurrencyType == Currency.Card;
+    }
+
+    private readonly List<UltimateGiftData> gifts = [];
 
     /// <summary>The current set, first gift first: the same records as in the document.</summary>
     public List<UltimateGiftData> ActiveGifts => gifts;
@@ -24,27 +29,37 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
     /// <summary>The first profile load has been handled.</summary>
     public bool TimerInitialized { get; private set; }
 
-    /// <summary>Some gift of the set is still to be opened.</summary>
-    public bool CanUserWatchVideoForGift => ActiveGifts is [.., { Status: not (UltimateGiftStatus.WaitingForClaim or UltimateGiftStatus.Claimed) }];
-
-    public static DateTime ServerTime => ServerTimeManager.ServerTimeNow;
-
-    public TimeSpan Timer => TimeOfNextGift - ServerTime is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
+    private string currentPlayerId = "";
+    private List<CollectionItemData> filteredAvailableItems = [];
 
     /// <summary>The reward pictures, set from the content when the manager wakes.</summary>
     public Sprite? sp_coin, sp_gem, sp_keys, sp_keys3, sp_shield, sp_hint, sp_cards;
 
-    /// <summary>The picture of a gift's reward; none for a currency that gifts do not hold.</summary>
-    public Sprite? GetSpriteForReward(UltimateGiftData gift) => gift.CurrencyData.Currency switch
-    {
-        Currency.Coin => sp_coin,
-        Currency.Gem => sp_gem,
-        Currency.Card => sp_cards,
-        Currency.Hint => sp_hint,
-        Currency.ShieldBooster => sp_shield,
-        Currency.ChestKey => gift.CurrencyData.Amount == 3 ? sp_keys3 : sp_keys,
-        _ => null,
-    };
+    /// <summary>Raised after every new set.</summary>
+    public event Action? OnNewGiftsGenerated;
+
+    // The candidates of each slot of the ladder. Card candidates count only while cards can still unlock an item.
+    private static readonly TableGiftReward[][] Ladder =
+    [
+        [new(Currency.ChestKey, 1, 100)],
+        [new(Currency.Gem, 2, 100), new(Currency.Hint, 3, 50), new(Currency.Card, 5, 100)],
+        [
+            new(Currency.Coin, 200, 30), new(Currency.Gem, 2, 100), new(Currency.ChestKey, 1, 100), new(Currency.Hint, 2, 50),
+            new(Currency.Card, 5, 100), new(Currency.Card, 7, 50),
+        ],
+        [
+            new(Currency.Coin, 200, 100), new(Currency.Gem, 3, 30), new(Currency.Hint, 3, 100), new(Currency.Card, 5, 20),
+            new(Currency.Card, 7, 100), new(Currency.Card, 10, 20),
+        ],
+        [new(Currency.ChestKey, 3, 100)],
+    ];
+
+    /// <summary>Some gift of the set is still to be opened.</summary>
+    public bool CanUserWatchVideoForGift => ActiveGifts is [.., { Status: not (UltimateGiftStatus.WaitingForClaim or UltimateGiftStatus.Claimed) }];
+
+    public TimeSpan Timer => TimeOfNextGift - ServerTime is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero;
+
+    public static DateTime ServerTime => ServerTimeManager.ServerTimeNow;
 
     public void GenerateGifts()
     {
@@ -53,13 +68,6 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
         StartNewTimer();
         SetAndSaveLocalChanges();
         OnNewGiftsGenerated?.Invoke();
-    }
-
-    /// <summary>Items that cards can still unlock; cards are offered only while there are some.</summary>
-    public void FilterAvailableGiftItems()
-    {
-        filteredAvailableItems.Clear();
-        filteredAvailableItems.AddRange(CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && !item.Unlocked && item.itemType == ItemType.Quest));
     }
 
     /// <summary>Draws a new set, slot by slot; a slot never repeats the currency of the one before it.</summary>
@@ -94,6 +102,51 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
         return gifts;
     }
 
+    /// <summary>Items that cards can still unlock; cards are offered only while there are some.</summary>
+    public void FilterAvailableGiftItems()
+    {
+        filteredAvailableItems.Clear();
+        filteredAvailableItems.AddRange(CollectionManager.Instance.Items.Values.Where(item => item.IsEnabled && !item.Unlocked && item.itemType == ItemType.Quest));
+    }
+
+    public void StartNewTimer()
+    {
+        TimeOfNextGift = ServerTime.AddMinutes(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.GiftCooldown));
+        SetAndSaveLocalChanges();
+    }
+
+    public void SetAndSaveLocalChanges()
+    {
+        Profile.ActiveGifts.Clear();
+        Profile.ActiveGifts.AddRange(gifts);
+        Profile.TimeOfNextGiftTicks = TimeOfNextGift == DateTime.MinValue ? 0 : TimeOfNextGift.Ticks;
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+    }
+
+    /// <summary>Takes the set and its time from the document; a stored 0 means no time is set.</summary>
+    public void ApplyLocalChanges() => ApplyLocalChanges(Profile);
+
+    /// <summary>Forgets the set of the player before.</summary>
+    public void InitializeDefaultData()
+    {
+        (isInitialized, TimerInitialized) = (false, false);
+        filteredAvailableItems = new List<CollectionItemData>(CollectionManager.Instance.Items.Values.Count(item => item.IsEnabled));
+        gifts.Clear();
+        TimeOfNextGift = DateTime.MinValue;
+    }
+
+    /// <summary>The picture of a gift's reward; none for a currency that gifts do not hold.</summary>
+    public Sprite? GetSpriteForReward(UltimateGiftData gift) => gift.CurrencyData.Currency switch
+    {
+        Currency.Coin => sp_coin,
+        Currency.Gem => sp_gem,
+        Currency.Card => sp_cards,
+        Currency.Hint => sp_hint,
+        Currency.ShieldBooster => sp_shield,
+        Currency.ChestKey => gift.CurrencyData.Amount == 3 ? sp_keys3 : sp_keys,
+        _ => null,
+    };
+
     public void OnCollectGift(UltimateGiftData gift) => SetAndSaveLocalChanges();
 
     protected override void OnAwake()
@@ -108,50 +161,11 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
         sp_cards = Sprite.Load("Gifts/Cards");
     }
 
-    public void SetAndSaveLocalChanges()
-    {
-        Profile.ActiveGifts.Clear();
-        Profile.ActiveGifts.AddRange(gifts);
-        Profile.TimeOfNextGiftTicks = TimeOfNextGift == DateTime.MinValue ? 0 : TimeOfNextGift.Ticks;
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextGift != DateTime.MinValue && Timer == TimeSpan.Zero)
             GenerateGifts();
-    }
-
-    /// <summary>A damaged set (an unknown state or currency, or nothing in a gift) is replaced by a fresh one.</summary>
-    private static bool IsDamaged(List<UltimateGiftData> gifts) => gifts.Exists(gift =>
-        gift.CurrencyData is null || gift.CurrencyData.Amount < 1 || !Enum.IsDefined(gift.CurrencyData.Currency)
-        || gift.Status is not (UltimateGiftStatus.Default or UltimateGiftStatus.Golden or UltimateGiftStatus.WaitingForClaim
-            or UltimateGiftStatus.Claimed));
-
-    /// <summary>Takes the set and its time from the document; a stored 0 means no time is set.</summary>
-    public void ApplyLocalChanges() => ApplyLocalChanges(Profile);
-
-    /// <summary>Forgets the set of the player before.</summary>
-    public void InitializeDefaultData()
-    {
-        (isInitialized, TimerInitialized) = (false, false);
-        filteredAvailableItems = new List<CollectionItemData>(CollectionManager.Instance.Items.Values.Count(item => item.IsEnabled));
-        gifts.Clear();
-        TimeOfNextGift = DateTime.MinValue;
-    }
-
-    private void ApplyLocalChanges(PrivatePlayerServerData data)
-    {
-        gifts.Clear();
-        gifts.AddRange(data.ActiveGifts);
-        TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
-    }
-
-    public void StartNewTimer()
-    {
-        TimeOfNextGift = ServerTime.AddMinutes(MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.GiftCooldown));
-        SetAndSaveLocalChanges();
     }
 
     protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
@@ -173,4 +187,17 @@ public sealed partial class GiftManager : PlayerDataManager<GiftManager>
             SetAndSaveLocalChanges();
         (isInitialized, TimerInitialized) = (true, true);
     }
+
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    {
+        gifts.Clear();
+        gifts.AddRange(data.ActiveGifts);
+        TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
+    }
+
+    /// <summary>A damaged set (an unknown state or currency, or nothing in a gift) is replaced by a fresh one.</summary>
+    private static bool IsDamaged(List<UltimateGiftData> gifts) => gifts.Exists(gift =>
+        gift.CurrencyData is null || gift.CurrencyData.Amount < 1 || !Enum.IsDefined(gift.CurrencyData.Currency)
+        || gift.Status is not (UltimateGiftStatus.Default or UltimateGiftStatus.Golden or UltimateGiftStatus.WaitingForClaim
+            or UltimateGiftStatus.Claimed));
 }

@@ -3,6 +3,19 @@ namespace Lumaret.Game.Economy.Gifts;
 /// <summary>One gift of the ladder: its picture and reward, and the button that opens it with a video while it is golden.</summary>
 public sealed class GiftRewardContoller : Component
 {
+    public readonly DisableableTextButton btn_collect = Kit.PositiveButton();
+
+    /// <summary>The collect button's label.</summary>
+    public readonly LocalizationController loc_collect;
+
+    private readonly Image img_avatar = new() { Fit = ImageFit.Contain };
+    private readonly LocalizationController loc_reward = Kit.Text(TextStyle.Heading.Outlined.Left);
+    private readonly Animator animator;
+    private UltimateGiftData? _data;
+
+    /// <summary>Runs with this cell when its collect button is pressed.</summary>
+    public Action<GiftRewardContoller>? CollectClickedAction;
+
     /// <summary>Played by a claimed gift, standing still.</summary>
     public const string DefaultState = "Default";
 
@@ -19,21 +32,13 @@ public sealed class GiftRewardContoller : Component
 
     private readonly Box ground = new(Palette.Raised, Metrics.Radius) { OutlineColor = Palette.PanelEdge, OutlineWidth = 4 };
     private readonly Image glow = Kit.Glow(Palette.Gold, 240);
-    private readonly Image img_avatar = new() { Fit = ImageFit.Contain };
-    private readonly LocalizationController loc_reward = Kit.Text(TextStyle.Heading.Outlined.Left);
     private readonly LocalizationController loc_state = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly Image claimedMark = Kit.Icon("Check", 84).Also(check => check.Color = Palette.Green);
     private readonly Image lockMark = Kit.Icon("Lock", 72);
-    private readonly Animator animator;
-    private UltimateGiftData? _data;
-
-    /// <summary>Runs with this cell when its collect button is pressed.</summary>
-    public Action<GiftRewardContoller>? CollectClickedAction;
 
     public GiftRewardContoller(bool isUltimate)
     {
         IsUltimate = isUltimate;
-        btn_collect = Kit.PositiveButton();
         loc_collect = btn_collect.LocalizationController;
         this.Holding(
             ground,
@@ -64,11 +69,6 @@ public sealed class GiftRewardContoller : Component
 
     /// <summary>Plays the state that shows the gift's status.</summary>
     public Animator Animator => animator;
-
-    public readonly DisableableTextButton btn_collect;
-
-    /// <summary>The collect button's label.</summary>
-    public readonly LocalizationController loc_collect;
 
     public bool IsUltimate { get; }
 

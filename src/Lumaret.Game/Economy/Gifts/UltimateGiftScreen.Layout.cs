@@ -13,27 +13,10 @@ public sealed partial class UltimateGiftScreen
         ("Gifts/Hints", GIFT_INFO_HINT),
     ];
 
-    /// <summary>One anchor a slot of the ladder, the last one taller for the ultimate gift.</summary>
-    private readonly List<SceneObject> giftParent =
-        [.. Enumerable.Range(0, GiftManager.Slots).Select(slot => Kit.Layer().Height(slot == GiftManager.Slots - 1 ? UltimateHeight : CellHeight))];
-    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
-    private readonly ColumnGroup go_content = Kit.Column();
+    private const string InfoIcon = "Info";
+    private const float InfoButtonWidth = 96;
+
     private readonly ColumnGroup infoRows = Kit.Column(Metrics.Gap);
-    private readonly Animator screenAnimator;
-
-    private IconButton btn_back = null!;
-
-    /// <summary>The information panel, shown in place of the ladder.</summary>
-    private ScrollArea go_info = null!;
-
-    /// <summary>The cell of the last gift, and that of the others.</summary>
-    private readonly Func<GiftRewardContoller> ultimateRewardTemplate = () => new GiftRewardContoller(isUltimate: true);
-    private readonly Func<GiftRewardContoller> normalRewardTemplate = () => new GiftRewardContoller(isUltimate: false);
-
-    private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
-    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
-
-    public readonly InfoButton btn_info = Kit.InfoButton();
 
     /// <summary>Where chest keys fly to, since the currency bar has no place for them.</summary>
     public Vector2 BackButtonPosition => btn_back.Transform.Position;
@@ -73,8 +56,7 @@ public sealed partial class UltimateGiftScreen
             .Also(_ =>
             {
                 btn_back.BindClick(BackButtonClicked);
-                (btn_info.DefaultStateIcon, btn_info.ActiveStateIcon) = (infoButtonYellow, infoButtonAlt);
-                btn_info.Initialize(ShowInfo);
+                btn_info.BindClick(ToggleInfoButton);
             })
             .Holding(btn_info.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2))
             .With(screenAnimator);

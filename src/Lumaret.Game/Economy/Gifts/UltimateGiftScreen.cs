@@ -6,18 +6,38 @@ namespace Lumaret.Game.Economy.Gifts;
 /// </summary>
 public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScreen>
 {
+    /// <summary>The cell of the last gift, and that of the others.</summary>
+    private readonly Func<GiftRewardContoller> ultimateRewardTemplate = () => new GiftRewardContoller(isUltimate: true);
+    private readonly Func<GiftRewardContoller> normalRewardTemplate = () => new GiftRewardContoller(isUltimate: false);
+
+    /// <summary>One anchor a slot of the ladder, the last one taller for the ultimate gift.</summary>
+    private readonly List<SceneObject> giftParent =
+        [.. Enumerable.Range(0, GiftManager.Slots).Select(slot => Kit.Layer().Height(slot == GiftManager.Slots - 1 ? UltimateHeight : CellHeight))];
+
+    private readonly Animator screenAnimator;
+    private IconButton btn_back = null!;
     private readonly List<GiftRewardContoller> rewardControllers = [];
+    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
+    public readonly IconButton btn_info = Kit.IconButton(InfoIcon, width: InfoButtonWidth);
 
-    /// <summary>The countdown's key and figures as last written, so that a frame that changes none of them writes nothing.</summary>
-    private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
+    /// <summary>The ladder panel, and the information panel shown in its place.</summary>
+    private readonly ColumnGroup go_content = Kit.Column();
+    private ScrollArea go_info = null!;
 
-    public IReadOnlyList<GiftRewardContoller> Cells => rewardControllers;
+    /// <summary>The info button's icon while the ladder shows, and while the information does.</summary>
+    private readonly Sprite? infoButtonYellow = Kit.IconSprite(InfoIcon);
+    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
 
     /// <summary>A reward was granted during this visit.</summary>
     public bool wasRewarded;
 
     /// <summary>The choice of a card item was opened from here.</summary>
     public bool choosingCardCached;
+
+    /// <summary>The countdown's key and figures as last written, so that a frame that changes none of them writes nothing.</summary>
+    private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
+
+    public IReadOnlyList<GiftRewardContoller> Cells => rewardControllers;
 
     public bool isInfoOpened => go_info.ActiveSelf;
 
@@ -67,8 +87,8 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             var isLast = index == gifts.Count - 1;
             var cell = isLast ? ultimateRewardTemplate() : normalRewardTemplate();
             giftParent[index].AddChild(cell).Named(isLast ? "UltimateReward" : $"NormalReward ({3 - index})");
-            cell.Init(gifts[index], OnCollectClicked, instantAnimation);
             rewardControllers.Add(cell);
+            cell.Init(gifts[index], OnCollectClicked, instantAnimation);
         }
 
         UpdateTimer();
@@ -181,15 +201,22 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             cell.UpdateUi(instantAnimation: false);
     }
 
-    public void ToggleInfoButton() => btn_info.SetState(!isInfoOpened);
-
-    private void ShowInfo(bool open)
+    /// <summary>Shows the information in place of the ladder, or the ladder again, drawn afresh.</summary>
+    public void ToggleInfoButton()
     {
-        var wasOpen = isInfoOpened;
-        go_content.SetActive(!open);
-        go_info.SetActive(open);
-        if (wasOpen && !open)
+        if (isInfoOpened)
+        {
+            go_content.SetActive(true);
+            go_info.SetActive(false);
+            btn_info.SetIcon(infoButtonYellow);
             Initialize(instantAnimation: true);
+        }
+        else
+        {
+            go_content.SetActive(false);
+            go_info.SetActive(true);
+            btn_info.SetIcon(infoButtonAlt);
+        }
     }
 
     protected override void OnStart()
