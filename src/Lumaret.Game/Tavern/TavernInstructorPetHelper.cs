@@ -1,5 +1,4 @@
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
-using static Lumaret.Game.Chess.EngineTasks.MoveLoss;
 using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Tavern;
@@ -46,9 +45,13 @@ public sealed class TavernInstructorPetHelper : Component
     /// <param name="score">What the move gave away against the engine's best, in engine units.</param>
     public void SetRating(float score)
     {
-        mainInstructorPetHelper?.FinishAnalyzeFromOutside(score);
-        var rating = mainInstructorPetHelper?.GetAnalyzeColorIndex(score) ?? Rate(score);
-        Shown = rateColors[Math.Min((int)rating, rateColors.Length - 1)];
+        // The board rates moves for the badge only while the pet is with the player, and the playfield sets its helper with it.
+        if (mainInstructorPetHelper is null)
+            return;
+
+        mainInstructorPetHelper.FinishAnalyzeFromOutside(score);
+        var i = (int)mainInstructorPetHelper.GetAnalyzeColorIndex(score);
+        Shown = rateColors[Math.Min(i, rateColors.Length - 1)];
         ApplyTo(Shown, background);
         ApplyTo(Shown, foreground);
     }

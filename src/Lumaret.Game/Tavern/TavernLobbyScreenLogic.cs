@@ -8,30 +8,19 @@ namespace Lumaret.Game.Tavern;
 /// </summary>
 public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScreen>
 {
+    private readonly GCFreeDictionary<string, TavernSlotQueueData> tavernSlotQueueData = new(PLAYER_DATA_MAX_CAPACITY);
+    private readonly List<TavernSlotQueueData> sortedTavernSlotQueueData = new(PLAYER_DATA_MAX_CAPACITY);
+    private TavernPlayer.Data?[] playersTavernDataSlots = [];
+    private readonly Queue<string> playerIdsToRequest = new(16);
+    private readonly HashSet<string> playerIdsShown = [];
+    private readonly List<float> ignorePlayerIdsTimeoutList = new(IGNORE_LIST_MAX_CAPACITY);
+    private bool dataChanged;
+    private readonly List<string> newPlayerIdsToRequest = [];
+
     public const int PLAYER_DATA_MAX_CAPACITY = 32;
     public const int IGNORE_LIST_MAX_CAPACITY = 10;
     public const float IGNORE_LIST_TIMEOUT = 30;
     private const float PLAYER_DATA_REQUEST_COOLDOWN = 1;
-
-    private static readonly Comparison<TavernSlotQueueData> FillOrder = TavernSlotQueueData.SortByOldestFirst;
-
-    private readonly GCFreeDictionary<string, TavernSlotQueueData> tavernSlotQueueData = new(PLAYER_DATA_MAX_CAPACITY);
-    private readonly List<TavernSlotQueueData> sortedTavernSlotQueueData = new(PLAYER_DATA_MAX_CAPACITY);
-    private readonly Queue<string> playerIdsToRequest = new(16);
-    private readonly HashSet<string> playerIdsShown = [];
-    private readonly List<float> ignorePlayerIdsTimeoutList = new(IGNORE_LIST_MAX_CAPACITY);
-    private readonly List<string> newPlayerIdsToRequest = [];
-    private TavernPlayer.Data?[] playersTavernDataSlots = [];
-    private bool dataChanged;
-
-    public int EmptySlots => playersTavernDataSlots.Length - playerIdsShown.Count;
-
-    /// <summary>The known tables, for looking at them from outside.</summary>
-    public IReadOnlyCollection<TavernSlotQueueData> KnownTables => sortedTavernSlotQueueData;
-
-    private List<string> IgnorePlayerIdsList => View.IgnorePlayerIdsList;
-
-    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
     public override void Initialize()
     {
@@ -41,13 +30,57 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
         View.RatingClicked += RatingClicked;
     }
 
-    public void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)
+    protected override void OnStart()
     {
-        // A table that this game could not have opened comes from a peer that means no good.
-        if (!TavernSetupScreen.IsConfiguredWager(tavernInfo))
+        playersTavernDataSlots = new TavernPlayer.Data?[View.PlayerSlotCount];
+        MorvaneManager.Instance.OnTavernQueryCallback += OnTavernQueryCallback;
+        MorvaneManager.Instance.OnFriendsQueryReceived += OnPlayerStatusQueryReceived;
+        TryRequestPlayerPublicData();
+        RefreshPlayerStatusQuery();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is not { } session)
             return;
 
-        if (TryModifyQueueData(id, tavernInfo) || tavernSlotQueueData.Count >= PLAYER_DATA_MAX_CAPACITY || IgnorePlayerIdsList.Contains(id))
+        session.OnTavernQueryCallback -= OnTavernQueryCallback;
+        session.OnFriendsQueryReceived -= OnPlayerStatusQueryReceived;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (sortedTavernSlotQueueData.Count > 0 && EmptySlots > 0)
+            TryFillEmptySlots();
+        if (dataChanged && ScreenManager.Instance.IsCurrentScreen(Screen.TavernLobby))
+        {
+            dataChanged = false;
+            View.SetPlayers(playersTavernDataSlots);
+        }
+
+        UpdateIgnoreList();
+    }
+
+    private static void BackClicked()
+    {
+        PlayerManager.Instance.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetCanceled);
+        GoBack(GoBackMode.GoToMainScreen);
+        Show(Screen.Play, ScreenShowMode.HidePrevious);
+    }
+
+    private static void NewGameClicked() => Show(Screen.TavernSetup, ScreenShowMode.HidePrevious, true);
+
+    private static void InfoClicked() => Show(Screen.TavernRules, ScreenShowMode.HidePrevious, true);
+
+    private static void RatingClicked() =>
+        Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
+
+    public void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)
+    {
+        if (TryModifyQueueData(id, tavernInfo))
+            return;
+
+        if (tavernSlotQueueData.Count >= PLAYER_DATA_MAX_CAPACITY || IgnorePlayerIdsList.Contains(id))
             return;
 
         AddQueueData(id, tavernInfo);
@@ -95,62 +128,15 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
         dataChanged = true;
     }
 
-    /// <summary>Empties every cell, as the lobby does when it opens again; the tables stay known and come back.</summary>
-    public void ClearSlots()
-    {
-        for (var slot = 0; slot < playersTavernDataSlots.Length; slot++)
-        {
-            if (playersTavernDataSlots[slot]?.publicData is { UserId: var id } && tavernSlotQueueData.TryGetValue(id, out var entry))
-                entry.ShownAtSlotIndex = -1;
-            SetSlotData(slot, null);
-        }
+    public int EmptySlots => playersTavernDataSlots.Length - playerIdsShown.Count;
 
+    private void AddQueueData(string id, ClientMatchmakingTavernInfo tavernInfo)
+    {
+        var entry = new TavernSlotQueueData(id, new TavernPlayer.Data(tavernInfo));
+        tavernSlotQueueData.Add(id, entry);
+        sortedTavernSlotQueueData.Add(entry);
+        playerIdsToRequest.Enqueue(id);
         dataChanged = true;
-    }
-
-    protected override void OnStart()
-    {
-        playersTavernDataSlots = new TavernPlayer.Data?[View.PlayerSlotCount];
-        MorvaneManager.Instance.OnTavernQueryCallback += OnTavernQueryCallback;
-        MorvaneManager.Instance.OnFriendsQueryReceived += OnPlayerStatusQueryReceived;
-        TryRequestPlayerPublicData();
-        RefreshPlayerStatusQuery();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (MorvaneManager.Existing is not { } session)
-            return;
-
-        session.OnTavernQueryCallback -= OnTavernQueryCallback;
-        session.OnFriendsQueryReceived -= OnPlayerStatusQueryReceived;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (sortedTavernSlotQueueData.Count > 0 && EmptySlots > 0)
-            TryFillEmptySlots();
-        if (dataChanged && ScreenManager.Instance.IsCurrentScreen(Screen.TavernLobby))
-        {
-            dataChanged = false;
-            View.SetPlayers(playersTavernDataSlots);
-        }
-
-        UpdateIgnoreList();
-    }
-
-    private static void NewGameClicked() => Show(Screen.TavernSetup, ScreenShowMode.HidePrevious, true);
-
-    private static void InfoClicked() => Show(Screen.TavernRules, ScreenShowMode.HidePrevious, true);
-
-    private static void RatingClicked() =>
-        Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
-
-    private static void BackClicked()
-    {
-        PlayerManager.Instance.LocalData.TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource.TavernBetCanceled);
-        GoBack(GoBackMode.GoToMainScreen);
-        Show(Screen.Play, ScreenShowMode.HidePrevious);
     }
 
     /// <summary>True whenever the owner is known. Only a change of wager, rating, shortest time or increment is taken.</summary>
@@ -176,15 +162,6 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
         return true;
     }
 
-    private void AddQueueData(string id, ClientMatchmakingTavernInfo tavernInfo)
-    {
-        var entry = new TavernSlotQueueData(id, new TavernPlayer.Data(tavernInfo));
-        tavernSlotQueueData.Add(id, entry);
-        sortedTavernSlotQueueData.Add(entry);
-        playerIdsToRequest.Enqueue(id);
-        dataChanged = true;
-    }
-
     private void RemoveQueueData(string id)
     {
         if (!tavernSlotQueueData.TryGetValue(id, out var entry))
@@ -195,66 +172,6 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
             TryRemoveTavernInfoShown(entry.ShownAtSlotIndex);
         tavernSlotQueueData.Remove(id);
         RefreshPlayerStatusQuery();
-        dataChanged = true;
-    }
-
-    private void TryRemoveTavernInfoShown(int slot)
-    {
-        if (playersTavernDataSlots[slot]?.publicData is { UserId: var id } && tavernSlotQueueData.TryGetValue(id, out var entry))
-            RemoveTavernInfoShown(slot, entry);
-    }
-
-    private void RemoveTavernInfoShown(int slot, TavernSlotQueueData entry)
-    {
-        SetSlotData(slot, null);
-        entry.ShownAtSlotIndex = -1;
-        if (entry.State != ClientFriendsUserState.ActiveTavern)
-            RemoveQueueData(entry.playerId);
-        dataChanged = true;
-    }
-
-    private void SetSlotData(int slot, TavernPlayer.Data? data)
-    {
-        if (playersTavernDataSlots[slot]?.publicData is { UserId: var previous })
-            playerIdsShown.Remove(previous);
-        if (data?.publicData is { UserId: var id })
-            playerIdsShown.Add(id);
-        playersTavernDataSlots[slot] = data;
-    }
-
-    // Runs every frame while a cell is empty, so it allocates nothing.
-    private void TryFillEmptySlots()
-    {
-        sortedTavernSlotQueueData.Sort(FillOrder);
-        for (var slot = 0; slot < playersTavernDataSlots.Length; slot++)
-        {
-            if (playersTavernDataSlots[slot] is null && NextToShow() is { } next)
-                FillEmptySlot(slot, next);
-        }
-    }
-
-    private TavernSlotQueueData? NextToShow()
-    {
-        foreach (var entry in sortedTavernSlotQueueData)
-        {
-            if (entry.State == ClientFriendsUserState.ActiveTavern
-                && !playerIdsShown.Contains(entry.playerId)
-                && entry.tavernPlayerData.publicData is not null
-                && !entry.IsOnVisibilityCooldown
-                && !IgnorePlayerIdsList.Contains(entry.playerId))
-                return entry;
-        }
-
-        return null;
-    }
-
-    private void FillEmptySlot(int slot, TavernSlotQueueData entry)
-    {
-        var rating = (ushort)entry.tavernPlayerData.tavernInfo.eloValue;
-        entry.tavernPlayerData.playerInfo.elo[(int)EloModes.Tavern] = rating;
-        PlayerManager.Instance.TryUpdateCachedPlayerElo(entry.playerId, (int)EloModes.Tavern, rating);
-        SetSlotData(slot, entry.tavernPlayerData);
-        entry.ShownAtSlotIndex = slot;
         dataChanged = true;
     }
 
@@ -289,6 +206,64 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
             ignorePlayerIdsTimeoutList[i] += Time.UnscaledDelta;
     }
 
+    // Runs every frame while a cell is empty, so it allocates nothing.
+    private void TryFillEmptySlots()
+    {
+        sortedTavernSlotQueueData.Sort(FillOrder);
+        for (var slot = 0; slot < playersTavernDataSlots.Length; slot++)
+        {
+            if (playersTavernDataSlots[slot] is not null)
+                continue;
+
+            foreach (var entry in sortedTavernSlotQueueData)
+            {
+                if (entry.State == ClientFriendsUserState.ActiveTavern
+                    && !playerIdsShown.Contains(entry.playerId)
+                    && entry.tavernPlayerData.publicData is not null
+                    && !entry.IsOnVisibilityCooldown
+                    && !IgnorePlayerIdsList.Contains(entry.playerId))
+                {
+                    FillEmptySlot(slot, entry);
+                    break;
+                }
+            }
+        }
+    }
+
+    private void FillEmptySlot(int slot, TavernSlotQueueData entry)
+    {
+        var rating = (ushort)entry.tavernPlayerData.tavernInfo.eloValue;
+        entry.tavernPlayerData.playerInfo.elo[(int)EloModes.Tavern] = rating;
+        PlayerManager.Instance.TryUpdateCachedPlayerElo(entry.playerId, (int)EloModes.Tavern, rating);
+        SetSlotData(slot, entry.tavernPlayerData);
+        entry.ShownAtSlotIndex = slot;
+        dataChanged = true;
+    }
+
+    private void SetSlotData(int slot, TavernPlayer.Data? data)
+    {
+        if (playersTavernDataSlots[slot]?.publicData is { UserId: var previous })
+            playerIdsShown.Remove(previous);
+        if (data?.publicData is { UserId: var id })
+            playerIdsShown.Add(id);
+        playersTavernDataSlots[slot] = data;
+    }
+
+    private void TryRemoveTavernInfoShown(int slot)
+    {
+        if (playersTavernDataSlots[slot]?.publicData is { UserId: var id } && tavernSlotQueueData.TryGetValue(id, out var entry))
+            RemoveTavernInfoShown(slot, entry);
+    }
+
+    private void RemoveTavernInfoShown(int slot, TavernSlotQueueData entry)
+    {
+        SetSlotData(slot, null);
+        entry.ShownAtSlotIndex = -1;
+        if (entry.State != ClientFriendsUserState.ActiveTavern)
+            RemoveQueueData(entry.playerId);
+        dataChanged = true;
+    }
+
     private void RefreshPlayerStatusQuery() => Client.StartFriendsQuery(tavernSlotQueueData.Keys);
 
     // A delayed event on a destroyed target still fires, once per frame: the cycle ends with the lobby.
@@ -319,4 +294,26 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
 
         this.TweenEvent(PLAYER_DATA_REQUEST_COOLDOWN, TryRequestPlayerPublicData)?.Play();
     }
+
+    /// <summary>Empties every cell, as the lobby does when it opens again; the tables stay known and come back.</summary>
+    public void ClearSlots()
+    {
+        for (var slot = 0; slot < playersTavernDataSlots.Length; slot++)
+        {
+            if (playersTavernDataSlots[slot]?.publicData is { UserId: var id } && tavernSlotQueueData.TryGetValue(id, out var entry))
+                entry.ShownAtSlotIndex = -1;
+            SetSlotData(slot, null);
+        }
+
+        dataChanged = true;
+    }
+
+    /// <summary>The known tables, for looking at them from outside.</summary>
+    public IReadOnlyCollection<TavernSlotQueueData> KnownTables => sortedTavernSlotQueueData;
+
+    private List<string> IgnorePlayerIdsList => View.IgnorePlayerIdsList;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    private static readonly Comparison<TavernSlotQueueData> FillOrder = TavernSlotQueueData.SortByOldestFirst;
 }

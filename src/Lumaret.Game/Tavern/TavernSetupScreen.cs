@@ -271,15 +271,6 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     /// <summary>The coins that the winner of the chosen wager receives.</summary>
     private int WinnerTakes => bet_index < winner_takes_val.Length ? winner_takes_val[bet_index] : GetWinnerReward(bet_amount);
 
-    /// <summary>Terms that this game could have offered: a coin wager from the configured ones, with its own reward.</summary>
-    public static bool IsConfiguredWager(ClientMatchmakingTavernInfo terms)
-    {
-        var config = MorvaneManager.Instance.RemoteConfigData;
-        return terms.wagerCurrencyIndex == (int)Currency.Coin
-            && config.TavernWagerGC.Contains(terms.wagerCurrencyAmount)
-            && terms.wagerCurrencyRewardAmount == RewardFor(config.TavernWagerGC, config.TavernWagerRewardGC, terms.wagerCurrencyAmount);
-    }
-
     // The reward at the place of the first equal wager; a reward table that ends early pays the wager itself.
     private static int RewardFor(IReadOnlyList<int> bets, IReadOnlyList<int> rewards, int wager)
     {

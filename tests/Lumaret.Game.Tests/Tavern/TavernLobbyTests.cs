@@ -27,18 +27,33 @@ public sealed class TavernLobbyTests : MatchJourney
         { "unconfigured reward", 0, 50, 1900 },
     };
 
+    /// <summary>
+    /// Another player's table reaches the lobby only with terms that this game could have opened: the server lets no other table be
+    /// opened, so the lobby lists what it is told.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Tables))]
     public void ALobbyKeepsOnlyTablesThatTheGameCouldHaveOpened(string table, int currency, int amount, int reward)
     {
-        var game = World.StartSignedIn();
-        game.Run(MatchScreenLogic.EnterTavern);
-        game.Step();
+        var (owner, guest) = (World.StartSignedIn(), World.StartSignedIn("guest"));
         var terms = Sound with { wagerCurrencyIndex = currency, wagerCurrencyAmount = amount, wagerCurrencyRewardAmount = reward };
+        owner.OpenMatchScreen(new() { tavernInfo = owner.Run(TavernLobbyScreen.GetDefaultMatchmakingTavernInfo) }).Run(() =>
+        {
+            MorvaneManager.Instance.ClientAPI.SetMatchmakingTavern(terms, "");
+            MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.ActiveTavern);
+        });
+        guest.Run(MatchScreenLogic.EnterTavern);
+        guest.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
 
-        game.Run(() => game.Find<TavernLobbyScreenLogic>().OnTavernQueryCallback("b07000000000000000000000001", terms));
+        if (table is "sound" or "no wager")
+        {
+            var shown = guest.WaitForTable(owner).Shown!.tavernInfo;
+            Assert.Equal((currency, amount, reward), (shown.wagerCurrencyIndex, shown.wagerCurrencyAmount, shown.wagerCurrencyRewardAmount));
+            return;
+        }
 
-        Assert.Equal(table is "sound" or "no wager", game.Run(() => game.Find<TavernLobbyScreenLogic>().KnownTables.Count == 1));
+        guest.Advance(5);
+        Assert.DoesNotContain(owner.UserId(), guest.Run(() => guest.Find<TavernLobbyScreenLogic>().KnownTables.Select(known => known.playerId).ToList()));
     }
 
     /// <summary>

@@ -513,10 +513,6 @@ public sealed class TowerJourneys : IDisposable
     }
 
     /// <summary>
-    /// Back from the levels lands on the yard the player came from: the tower yard under it, or, when a level left alone the levels
-    /// on the stack, the tower yard, or the completed yard for a tower that is finished and has flown there.
-    /// </summary>
-    /// <summary>
     /// The completed yard keeps the tower yard's columns, Easy, Medium and Hard, with each column's finished towers from the bottom row
     /// up in the towers' order and nothing above them; a finished tower that has not flown yet stands here all the same. A tower is
     /// named by its column's letter and its place in that column.
@@ -544,6 +540,10 @@ public sealed class TowerJourneys : IDisposable
         Assert.Equal(3 * columns.Max(column => column.Count), game.Run(() => yard.Slots.Count));
     }
 
+    /// <summary>
+    /// Back from the levels lands on the yard the player came from: the tower yard under it, or, when a level left alone the levels
+    /// on the stack, the tower yard, or the completed yard for a tower that is finished and has flown there.
+    /// </summary>
     [Theory]
     [InlineData("yard", Screen.TowerYard)]
     [InlineData("level", Screen.TowerYard)]

@@ -16,8 +16,6 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
 
     /// <summary>Every place, row by row from the bottom, three to a row.</summary>
     private readonly List<TowerYardSlot> slots = [];
-    private readonly ScrollArea scroll = new();
-    private bool scrollToBottom;
 
     public event Action? BackClicked;
 
@@ -54,8 +52,8 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
 
     private void SetData()
     {
-        foreach (var row in rowsHolder.GetComponentsInChildren<TowerYardSlotGroup>(includeInactive: true).ToList())
-            row.SceneObject.DestroyNow();
+        while (rowsHolder.Children.Count > 1)
+            rowsHolder.Children[^1].DestroyNow();
         slots.Clear();
         buildTowers.Clear();
         buildTowers.AddRange(TowerManager.Instance.SortedTowerData);
@@ -64,6 +62,10 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
         notificationBadgeBuild.SetNotificationIndicator();
         scrollToBottom = true;
     }
+
+    // The rows are more than the screen holds; the yard scrolls, and opens on its bottom row.
+    private readonly ScrollArea scroll = new();
+    private bool scrollToBottom;
 
     // The finished towers stand from the bottom row up: the yard opens on it once the rows have their places.
     protected override void OnBeforeDraw()
