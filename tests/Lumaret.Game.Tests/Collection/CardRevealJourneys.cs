@@ -160,6 +160,25 @@ public sealed class CardRevealJourneys : EconomyJourney
         Assert.Equal(10, landed);
     }
 
+    /// <summary>The collect sound comes with the first card's landing, not at take-off nor with every card.</summary>
+    [Fact]
+    public void TheCollectSoundComesOnceAsTheFirstCardLands()
+    {
+        int Heard() => Game.Run(() => Game.Host.Audio.Played.Count(sound => sound.Path == "Rewards/Cards"));
+        var before = Heard();
+        Show(Screen.QuestRewardCollect, new SupportRewardCollectData(Tailcoat, 10));
+        var screen = Game.Find<QuestRewardCollectScreen>();
+        var landed = 0;
+        Game.Run(() => screen.cardRewardCollectAnimator.CardLanded += count => landed = count);
+
+        Game.StepUntil(() => Heard() > before);
+        Assert.InRange(landed, 0, 1);
+        Game.Step(2);
+        Assert.InRange(landed, 1, 3);
+        Game.Advance(2);
+        Assert.Equal((10, before + 1), (landed, Heard()));
+    }
+
     /// <summary>The cell's card bar waits at the old share while the cards fly, then grows to the new one and reads the new count.</summary>
     [Fact]
     public void TheCardBarGrowsFromTheOldShareToTheNewOneOnceTheCardsHaveLanded()

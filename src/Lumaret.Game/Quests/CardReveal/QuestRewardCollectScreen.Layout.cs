@@ -19,7 +19,6 @@ public sealed partial class QuestRewardCollectScreen
 
     protected override SceneObject Build()
     {
-        cardRewardCollectAnimator.CardLanded += OnCardLanded;
         return Kit.Layer().With(questRewardCollectAnimator = BuildRevealAnimator()).Holding(
             Kit.Backdrop(),
             backgroundImage,
@@ -41,11 +40,12 @@ public sealed partial class QuestRewardCollectScreen
     }
 
     /// <summary>
-    /// The reveal, started once the cards have landed: the lock opens or stays shut, the card bar reads its new count, and the coins
-    /// of surplus cards take off.
+    /// The reveal: while the cards fly it sounds the first one's landing; once they have all landed the lock opens or stays shut, the
+    /// card bar reads its new count, and the coins of surplus cards take off.
     /// </summary>
     private Animator BuildRevealAnimator()
     {
+        var flying = new AnimationClip().Call(cardRewardCollectAnimator.Duration(1), TriggerCardCollectSFX);
         var revealed = new AnimationClip()
             .Scale(lockImage, (0, 1), (RevealPause, 0.6f), (RevealPause + 0.15f, 1.15f), (RevealPause + 0.25f, 1))
             .Call(RevealPause, ShowRevealedLook)
@@ -61,6 +61,6 @@ public sealed partial class QuestRewardCollectScreen
             .Call(0, TriggerTowerRewardSFX)
             .Call(0, ShowRevealedLook)
             .Call(SpillPause, AnimateCurrencySpill);
-        return new Animator { [UnlockedTrigger] = revealed, [LockedTrigger] = locked, [TowerUnlockedTrigger] = tower };
+        return new Animator { [CardsFlyingState] = flying, [UnlockedTrigger] = revealed, [LockedTrigger] = locked, [TowerUnlockedTrigger] = tower };
     }
 }

@@ -28,6 +28,9 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     /// <summary>The reveal of an item given outright.</summary>
     public const string TowerUnlockedTrigger = "TowerUnlocked";
 
+    /// <summary>The reveal's opening while the cards fly, before it learns what they did.</summary>
+    public const string CardsFlyingState = "CardsFlying";
+
     private readonly IconButton backButton = Kit.BackButton();
     private readonly SimpleButton tryItButton = new() { PressScaleAnimations = [] };
     private readonly CollectionItem collectionItem = new();
@@ -218,6 +221,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
             cardRewardCollectAnimator.endPosition = collectionItem.PictureTransform;
             cardRewardCollectAnimator.startPosition = card;
             cardRewardCollectAnimator.Play();
+            questRewardCollectAnimator.Play(CardsFlyingState);
             yield return Wait.Seconds(flight);
         }
 
@@ -229,11 +233,5 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         lockImage.SetActive(true);
         lockImage.Sprite = IsRevealed ? unlockedSprite : lockedSprite;
         (IsRevealed ? UnlockedLocalization : lockedLocalization).SetActive(true);
-    }
-
-    private void OnCardLanded(int landed)
-    {
-        if (landed == 1)
-            TriggerCardCollectSFX();
     }
 }
