@@ -87,7 +87,7 @@ public sealed class ThroneRoomCannonController : Component
     private static readonly Vector2 AmmoPlateSize = new(116, 64);
 
     public static CollectionItemGraphicPersistentData? GetCannonData(PublicPlayerServerData playerPublicData) =>
-        EquippedGraphics.Load(playerPublicData.EquippedId(ItemFunction.Cannon));
+        CollectionManager.Instance.LoadAndGetGraphicData(playerPublicData.EquippedId(ItemFunction.Cannon));
 
     /// <summary>The player's ammunition as the plate shows it: empty at none, "99+" from a hundred.</summary>
     public static string GetAmmoAmountFormatedString()
@@ -103,7 +103,7 @@ public sealed class ThroneRoomCannonController : Component
 
     public void Set(PublicPlayerServerData playerPublicData)
     {
-        isPlayer = !OpenMatch.IsAgainstComputer && playerPublicData.UserId == EquippedGraphics.CurrentPlayer.UserId;
+        isPlayer = !MatchOfflineScreen.IsInMatch && playerPublicData.UserId == EquippedGraphics.CurrentPlayer.UserId;
         ammoPlate.SetActive(isPlayer && !MatchTowerPuzzleScreen.IsInMatch && !MatchABCPuzzleScreen.IsInMatch);
         Set(GetCannonData(playerPublicData));
         if (!isPlayer)
@@ -139,7 +139,7 @@ public sealed class ThroneRoomCannonController : Component
     /// <summary>In a game against the computer as asked; elsewhere as asked while there is ammunition, and on without any, to offer more.</summary>
     public void ToggleCannonButton(bool interactable)
     {
-        if (OpenMatch.IsAgainstComputer)
+        if (MatchOfflineScreen.IsInMatch)
         {
             SetCannonButtonInteractable(interactable);
             return;
@@ -160,7 +160,7 @@ public sealed class ThroneRoomCannonController : Component
 
     /// <summary>Whether a shot would reach the opponent now: the library takes match messages, and the server's allowance of shots has one left.</summary>
     public bool CanTriggerCannonMessage() =>
-        OpenMatch.IsOnline && isPlayer && MatchScreen.Instance is { IsInMatchkmakingState: false } &&
+        MatchScreen.IsInMatch && isPlayer && MatchScreen.Instance is { IsInMatchkmakingState: false } &&
         MorvaneManager.Instance.ClientAPI is var client && client.CanPostMatchMessage() && client.CanPostShot();
 
     /// <summary>
@@ -169,7 +169,7 @@ public sealed class ThroneRoomCannonController : Component
     /// </summary>
     public void TryFireCannon(BuyAmmoScreen.BuyAmmoScreenData buyAmmoScreenData)
     {
-        if (!OpenMatch.IsOnline || (CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo) > 0 && !CanTriggerCannonMessage()))
+        if (!MatchScreen.IsInMatch || (CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo) > 0 && !CanTriggerCannonMessage()))
             return;
 
         CurrencyManager.Instance.TryBuy(1, Currency.Ammo, FireCannon, onFailure: _ =>
@@ -179,12 +179,13 @@ public sealed class ThroneRoomCannonController : Component
         }, spendSource: null);
     }
 
+    /// <summary>The paid shot: it shows at once, and is sent, reported and counted for quests when the opponent can be told of it.</summary>
     public void FireCannon()
     {
         ToggleCannonButton(false);
+        TriggerCannonFireEffects();
         if (CanTriggerCannonMessage())
         {
-            TriggerCannonFireEffects();
             MorvaneManager.Instance.ClientAPI.PostMatchMessage(CannonMessage);
             RefreshAmmoCount(false);
             AnalyticsManager.LogCurrencySpend(1, Currency.Ammo, AnalyticsManager.CurrencySpendSource.CannonFire);
@@ -210,7 +211,7 @@ public sealed class ThroneRoomCannonController : Component
     /// <summary>Listens for the opponent's shots: only in an online game, for another player's room, once.</summary>
     public void InitializeOpponent()
     {
-        if (isPlayer || isInitializedForOpponent || !OpenMatch.IsOnline)
+        if (isPlayer || isInitializedForOpponent || !MatchScreen.IsInMatch)
             return;
 
         isInitializedForOpponent = true;
@@ -242,7 +243,7 @@ public sealed class ThroneRoomCannonController : Component
     /// <summary>Outside an online game the cannon is only part of the picture: its button is off for good, whatever the ammunition.</summary>
     protected override void OnStart()
     {
-        cannonButton.Enabled = OpenMatch.IsOnline;
+        cannonButton.Enabled = MatchScreen.IsInMatch;
         if (!cannonButton.Enabled)
             SetCannonButtonInteractable(false);
     }

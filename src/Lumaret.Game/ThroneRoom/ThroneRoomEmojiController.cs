@@ -72,7 +72,7 @@ public sealed class ThroneRoomEmojiController : Component
     /// <summary>Says whose bubble this is. Nobody sends or listens in a game against the computer.</summary>
     public void Initialize(PublicPlayerServerData publicPlayerData)
     {
-        if (ScreenManager.Contains(Screen.MatchOffline))
+        if (MatchOfflineScreen.IsInMatch)
             return;
 
         isPlayer = publicPlayerData.UserId == EquippedGraphics.CurrentPlayer.UserId;

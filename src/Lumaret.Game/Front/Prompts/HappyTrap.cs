@@ -22,12 +22,6 @@ public sealed class HappyTrap
     public int Priority => rules.priority;
     public Screen TrapScreen => rules.happyTrapScreen;
 
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-    private string Name => TrapScreen.ToString();
-
-    /// <summary>This platform's record, if there is one yet.</summary>
-    private HappyTrapData? PlatformRecord => BuildInfo.IsIOS() ? happyTrapDataIOS : happyTrapDataAndroid;
-
     /// <summary>
     /// Takes each platform's record from the profile once it exists; the record is kept, so its changes are seen at once. A record
     /// that the profile no longer holds, as after a sign-in brings another document, is looked up anew.
@@ -65,6 +59,12 @@ public sealed class HappyTrap
 
     public void HappyTrapShowActionTaken(bool shouldReshow, bool platformSpecific) =>
         Profile.OnHappyTrapActionTaken(Name, shouldReshow, platformSpecific);
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+    private string Name => TrapScreen.ToString();
+
+    /// <summary>This platform's record, if there is one yet.</summary>
+    private HappyTrapData? PlatformRecord => BuildInfo.IsIOS() ? happyTrapDataIOS : happyTrapDataAndroid;
 
     /// <summary>Only a phone keeps records of showings; elsewhere a prompt that passes the other checks shows.</summary>
     private static bool IsPhone => BuildInfo.IsAndroid() || BuildInfo.IsIOS();

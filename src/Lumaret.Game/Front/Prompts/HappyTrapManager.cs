@@ -15,11 +15,6 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
     /// <summary>The prompt that was shown last.</summary>
     public HappyTrap? CurrentHappyTrapShowing => currentHappyTrapShowing;
 
-    private static int Session => PlayerManager.Instance.LocalData.SessionID;
-
-    /// <summary>An update or new terms ask for the player's attention first, so a match's prompt stays away.</summary>
-    private static bool IsNoticeOnTop => ScreenManager.Instance.IsCurrentScreenAnyOf(Screen.NewVersion, Screen.PrivacyAndTermsChanged);
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -69,4 +64,9 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
         index = WasHappyTrapShownThisSession() ? -1 : HappyTraps.FindIndex(trap => trap.CanShowHappyTrap(Session));
         return index >= 0;
     }
+
+    private static int Session => PlayerManager.Instance.LocalData.SessionID;
+
+    /// <summary>An update or new terms ask for the player's attention first, so a match's prompt stays away.</summary>
+    private static bool IsNoticeOnTop => ScreenManager.Instance.IsCurrentScreenAnyOf(Screen.NewVersion, Screen.PrivacyAndTermsChanged);
 }

@@ -9,8 +9,6 @@ public sealed partial class PrivatePlayerServerData
     private const int LegacyRatingUntouchedSession = 3;
     private const int LegacyRatingSessionGap = 5;
 
-    private List<HappyTrapData> HappyTrapsOfThisPlatform => BuildInfo.IsIOS() ? HappyTrapsIOSShown : HappyTrapsAndroidShown;
-
     public bool IsTutorialStarted(TutorialManager.TutorialType tutorialType) => tutorialStarted.ElementAtOrDefault((int)tutorialType) > 0;
 
     /// <summary>False when no progress is recorded.</summary>
@@ -81,6 +79,8 @@ public sealed partial class PrivatePlayerServerData
         CanRateAndroid = CanRateIOS = true;
         SaveNow(scheduleServerSaveASAP: false);
     }
+
+    private List<HappyTrapData> HappyTrapsOfThisPlatform => BuildInfo.IsIOS() ? HappyTrapsIOSShown : HappyTrapsAndroidShown;
 
     private static HappyTrapData FindOrCreateHappyTrapData(List<HappyTrapData> prompts, string name)
     {

@@ -3,41 +3,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>The orc's bomb: it tumbles down on the target avatar and goes off in a mushroom cloud of its own.</summary>
 public class OrcMegaProjectile : Component, ITriggerEnterHandler
 {
-    public const float FlightSeconds = 1.75f;
-
-    private readonly SceneObject blastHolder = new SceneObject("Blast").Size(0);
-    private readonly Routine flight;
-    private readonly Routine exploding;
-    private Flight phase;
-    private FrameLoop frames;
-    private float startScale;
-    private Vector2 start;
-    private Vector2 destination;
-    private Blowing blast;
-
-    public OrcMegaProjectile()
-    {
-        trailVFX = CannonEffects.Trail(new Color(0.4f, 0.38f, 0.45f, 0.7f), 60, 50);
-        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 36 }).Holding(
-            trailVFX, fireVfx, shade.Size(160, 50).At(Anchor.Center, 0, -80), sprite.Size(160, 170), ExplodeVFX, blastHolder);
-        rb.GravityScale = 0;
-        flight = new Routine(this, midFlightAnimation);
-        exploding = new Routine(this, ExplodeFragments);
-    }
-
-    private enum Flight
-    {
-        Lit,
-        Tumbling,
-    }
-
-    private enum Blowing
-    {
-        Going,
-        Thrown,
-        Over,
-    }
-
     public readonly Rigidbody2D rb = new();
 
     public Image sprite = new("Cannons/Orc/Bomb");
@@ -74,6 +39,41 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
     public Animator? nuke;
 
     public bool hasExploded;
+
+    public const float FlightSeconds = 1.75f;
+
+    private readonly SceneObject blastHolder = new SceneObject("Blast").Size(0);
+    private readonly Routine flight;
+    private readonly Routine exploding;
+    private Flight phase;
+    private FrameLoop frames;
+    private float startScale;
+    private Vector2 start;
+    private Vector2 destination;
+    private Blowing blast;
+
+    public OrcMegaProjectile()
+    {
+        trailVFX = CannonEffects.Trail(new Color(0.4f, 0.38f, 0.45f, 0.7f), 60, 50);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 36 }).Holding(
+            trailVFX, fireVfx, shade.Size(160, 50).At(Anchor.Center, 0, -80), sprite.Size(160, 170), ExplodeVFX, blastHolder);
+        rb.GravityScale = 0;
+        flight = new Routine(this, midFlightAnimation);
+        exploding = new Routine(this, ExplodeFragments);
+    }
+
+    private enum Flight
+    {
+        Lit,
+        Tumbling,
+    }
+
+    private enum Blowing
+    {
+        Going,
+        Thrown,
+        Over,
+    }
 
     /// <summary>The mushroom cloud: it rises, spreads and fades.</summary>
     public static Animator Blast()

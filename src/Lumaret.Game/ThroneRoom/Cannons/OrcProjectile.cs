@@ -3,6 +3,27 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A rock that is hurled from the firing room, drops into the target room and bursts into chips in its landing area.</summary>
 public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
 {
+    /// <summary>The rock's shadow.</summary>
+    public readonly Image shade = new("Cannons/Orc/Shade");
+
+    /// <summary>Sparks thrown off the rock as it leaves.</summary>
+    public readonly ParticleSystem projectileVfx = CannonEffects.Burst(new Color(1, 0.6f, 0.2f), 10);
+
+    /// <summary>The chips the rock bursts into, each a body of its own.</summary>
+    public readonly List<Rigidbody2D> fragments;
+
+    /// <summary>Holds the chips, hidden until the rock bursts.</summary>
+    public readonly SceneObject fragmentsHolder;
+
+    /// <summary>How large the chips are over their life.</summary>
+    public readonly Curve fragmentsDissolveTiming = Curve.Smooth((0, 1), (0.7f, 0.85f), (1, 0));
+
+    /// <summary>Where each chip lies in the whole rock.</summary>
+    public readonly List<Vector2> fragmentPositions = [new(-24, 16), new(22, 20), new(-18, -18), new(20, -14), new(0, 2)];
+
+    /// <summary>Seconds the chips last once flung.</summary>
+    public readonly float fragmentsLifeTime = 1.7f;
+
     private readonly Routine flight;
     private readonly Shatter bursting;
     /// <summary>
@@ -43,27 +64,6 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         Away,
         Landing,
     }
-
-    /// <summary>The rock's shadow.</summary>
-    public readonly Image shade = new("Cannons/Orc/Shade");
-
-    /// <summary>Sparks thrown off the rock as it leaves.</summary>
-    public readonly ParticleSystem projectileVfx = CannonEffects.Burst(new Color(1, 0.6f, 0.2f), 10);
-
-    /// <summary>The chips the rock bursts into, each a body of its own.</summary>
-    public readonly List<Rigidbody2D> fragments;
-
-    /// <summary>Holds the chips, hidden until the rock bursts.</summary>
-    public readonly SceneObject fragmentsHolder;
-
-    /// <summary>How large the chips are over their life.</summary>
-    public readonly Curve fragmentsDissolveTiming = Curve.Smooth((0, 1), (0.7f, 0.85f), (1, 0));
-
-    /// <summary>Where each chip lies in the whole rock.</summary>
-    public readonly List<Vector2> fragmentPositions = [new(-24, 16), new(22, 20), new(-18, -18), new(20, -14), new(0, 2)];
-
-    /// <summary>Seconds the chips last once flung.</summary>
-    public readonly float fragmentsLifeTime = 1.7f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,

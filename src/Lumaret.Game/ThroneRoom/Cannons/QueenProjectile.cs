@@ -3,39 +3,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A heart, rose or jewel that glides out along its curves and down on the target, growing and shrinking its trail.</summary>
 public class QueenProjectile : CannonProjectile
 {
-    public QueenProjectile()
-        : this(mega: false)
-    {
-    }
-
-    private readonly Routine flight;
-    private readonly Routine vanishing;
-    private Flight phase;
-    private bool isGone;
-    private FrameLoop frames;
-    private Vector2 start;
-
-    public QueenProjectile(bool mega)
-    {
-        var size = mega ? 220 : 110;
-        var pink = new Color(1, 0.5f, 0.75f, 0.8f);
-        trailVFX = CannonEffects.Trail(pink, mega ? 70 : 36, 50);
-        landingTrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.45f, 0.8f), mega ? 70 : 36, 50);
-        rb.Kind = BodyKind.Kinematic;
-        this.Size(0).With(rb).Holding(trailVFX, landingTrailVFX, sprite.Size(size, size * 0.9f));
-        flight = new Routine(this, CannonLaunch);
-        vanishing = new Routine(this, KillProjectile);
-    }
-
-    private enum Flight
-    {
-        Starting,
-        Leaving,
-        Gliding,
-        Landing,
-        Landed,
-    }
-
     /// <summary>Seconds into the glide out of the firing room, and then into the one down on the target.</summary>
     public float time;
 
@@ -59,6 +26,39 @@ public class QueenProjectile : CannonProjectile
 
     /// <summary>How large the landing trail is over the glide down.</summary>
     public Curve landingSizeCurve = Curve.Smooth((0, 0.6f), (0.7f, 1.1f), (1, 0.3f));
+
+    private readonly Routine flight;
+    private readonly Routine vanishing;
+    private Flight phase;
+    private bool isGone;
+    private FrameLoop frames;
+    private Vector2 start;
+
+    public QueenProjectile()
+        : this(mega: false)
+    {
+    }
+
+    public QueenProjectile(bool mega)
+    {
+        var size = mega ? 220 : 110;
+        var pink = new Color(1, 0.5f, 0.75f, 0.8f);
+        trailVFX = CannonEffects.Trail(pink, mega ? 70 : 36, 50);
+        landingTrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.45f, 0.8f), mega ? 70 : 36, 50);
+        rb.Kind = BodyKind.Kinematic;
+        this.Size(0).With(rb).Holding(trailVFX, landingTrailVFX, sprite.Size(size, size * 0.9f));
+        flight = new Routine(this, CannonLaunch);
+        vanishing = new Routine(this, KillProjectile);
+    }
+
+    private enum Flight
+    {
+        Starting,
+        Leaving,
+        Gliding,
+        Landing,
+        Landed,
+    }
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,

@@ -82,6 +82,23 @@ public sealed class CannonJourneys : MatchJourney
         Assert.Equal([ThroneRoomCannonController.CannonMessage], received);
     }
 
+    /// <summary>A paid shot that can no longer be sent still fires in the player's own game, but is neither sent, reported nor counted.</summary>
+    [Fact]
+    public void APaidShotThatCannotBeSentFiresAtHomeOnly()
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        var player = World.StartSignedIn();
+        player.OpenMatchScreen();
+        var cannon = player.Match().Playfield.Layout.Player.Room.ThroneRoomCannonController;
+        Assert.False(player.Run(cannon.CanTriggerCannonMessage));
+
+        player.Run(cannon.FireCannon);
+        player.Advance(1);
+
+        Assert.Contains(player.Host.Audio.Played, sound => sound.Path == "Cannons/Default/Launch");
+        Assert.DoesNotContain(player.Device.Events.ReadAll(), logged => logged.Name == $"{Currency.Ammo}_spend");
+    }
+
     /// <summary>An emote played without sending, as the collection's preview does, shows in the player's room and reaches nobody.</summary>
     [Fact]
     public void AnEmotePlayedWithoutSendingShowsButNeverLeaves()
