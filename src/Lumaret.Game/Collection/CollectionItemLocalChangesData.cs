@@ -10,17 +10,17 @@ namespace Lumaret.Game.Collection;
 /// </remarks>
 public sealed class CollectionItemLocalChangesData
 {
-    private const char Separator = ',';
-    private const int OwnedAndNew = -1;
-
-    // The writer's scratch text, shared by all records; it holds nothing from one call to the next. Each thread has its own.
-    [ThreadStatic] private static StringBuilder? builder;
-
     public string id = "";
     public OverrideVariables overrideVariables;
     public int progress;
     public bool unlocked;
     public bool isNew;
+
+    // The writer's scratch text, shared by all records; it holds nothing from one call to the next.
+    private static readonly StringBuilder builder = new();
+    private static readonly char separator = ',';
+
+    private const int OwnedAndNew = -1;
 
     /// <summary>Which of a record's values replace the catalogue's.</summary>
     [Flags]
@@ -36,20 +36,24 @@ public sealed class CollectionItemLocalChangesData
         if (dataList is null || dataList.Count == 0)
             return "";
 
-        var text = (builder ??= new StringBuilder()).Clear();
-        for (var i = 0; i < dataList.Count; i++)
+        // The game writes on its main thread alone; the lock keeps games run side by side in one process, as tests are, apart.
+        lock (builder)
         {
-            var record = dataList[i];
-            if (i > 0)
-                text.Append(Separator);
-            text.Append(record.id);
-            if (!record.unlocked)
-                text.Append(Separator).Append(record.progress.ToString(CultureInfo.InvariantCulture));
-            else if (record.isNew)
-                text.Append(Separator).Append(OwnedAndNew.ToString(CultureInfo.InvariantCulture));
-        }
+            builder.Clear();
+            for (var i = 0; i < dataList.Count; i++)
+            {
+                var record = dataList[i];
+                if (i > 0)
+                    builder.Append(separator);
+                builder.Append(record.id);
+                if (!record.unlocked)
+                    builder.Append(separator).Append(record.progress.ToString(CultureInfo.InvariantCulture));
+                else if (record.isNew)
+                    builder.Append(separator).Append(OwnedAndNew.ToString(CultureInfo.InvariantCulture));
+            }
 
-        return text.ToString();
+            return builder.ToString();
+        }
     }
 
     /// <summary>Replaces the content of <paramref name="outputData"/> with the records of the text.</summary>
@@ -61,7 +65,7 @@ public sealed class CollectionItemLocalChangesData
 
         CollectionItemLocalChangesData? current = null;
         var currentHasNoNumber = false;
-        foreach (var piece in collection.Split(Separator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var piece in collection.Split(separator, StringSplitOptions.RemoveEmptyEntries))
         {
             if (!int.TryParse(piece, CultureInfo.InvariantCulture, out var number))
             {

@@ -43,4 +43,20 @@ public class CollectionTextTests
 
         Assert.Equal(",i1002,i1003,7", CollectionItemLocalChangesData.GetOptimizedJsonValue(records));
     }
+
+    /// <summary>Games run side by side in one process share the writer's one builder, and none takes another's records.</summary>
+    [Fact]
+    public void WritersOnSeveralThreadsEachGetTheirOwnText()
+    {
+        var mixed = 0;
+        Parallel.For(0, 4000, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            List<CollectionItemLocalChangesData> records =
+                [new() { id = $"i{i}", unlocked = true, isNew = true }, new() { id = $"i{i}b", progress = i }];
+            if (CollectionItemLocalChangesData.GetOptimizedJsonValue(records) != $"i{i},-1,i{i}b,{i}")
+                Interlocked.Increment(ref mixed);
+        });
+
+        Assert.Equal(0, mixed);
+    }
 }

@@ -5,17 +5,18 @@ public sealed class CollectionIndexCell : ScrollViewCell
 {
     public const float Height = 125;
 
-    private readonly Image thumbnail = new() { Fit = ImageFit.Contain };
-    private readonly LocalizationController title = Kit.Text(TextStyle.Heading.Left);
     private readonly CollectionProgressBar progressBar = new();
+    private readonly LocalizationController title = Kit.Text(TextStyle.Heading.Left);
+
+    /// <summary>The whole row, which opens its set.</summary>
+    public readonly SimpleButton button;
+
+    private readonly Image thumbnail = new() { Fit = ImageFit.Contain };
     private readonly SceneObject newNotification = Kit.Layer(
         new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
         Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 }).Fill(new Edges(Metrics.SmallGap, 0)));
     private readonly Badge newPageNotification = Kit.Badge();
     private Action? clicked;
-
-    /// <summary>The whole row, which opens its set.</summary>
-    public readonly SimpleButton button;
 
     public CollectionIndexCell()
     {

@@ -3,10 +3,16 @@ namespace Lumaret.Game.Collection.Index;
 /// <summary>The sets of one album, each with what is owned of it; a row opens the wardrobe on its set.</summary>
 public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIndexScreen>, ScrollView.IScrollViewController
 {
-    public event Action<int>? CellClicked;
-    public event Action? BackClicked;
+    public IconButton backButton = null!;
+
+    private readonly ScrollView scrollView = Kit.List();
+
+    private readonly Func<CollectionIndexCell> rowTemplate = static () => new CollectionIndexCell();
 
     public CollectionSubset? Subset { get; private set; }
+
+    public event Action<int>? CellClicked;
+    public event Action? BackClicked;
 
     /// <summary>The other pages of a page's set, in page order.</summary>
     public static IEnumerable<CollectionPageData> SiblingPages(CollectionSubset subset, CollectionPageData page) =>
@@ -40,7 +46,7 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
         // A row opens on the first other page of its set that has something new.
         var opens = SiblingPages(subset, mainPage).FirstOrDefault(page =>
             page.AnyNewItems || newPages.Contains(LocalData.EncodeNewCollectionPageString(subset.name, page.page))) ?? mainPage;
-        return scrollView.GetOrCreateCell<CollectionIndexCell>()
+        return scrollView.GetOrCreateCell(rowTemplate)
             .Also(cell => cell.SetData(subset.name, mainPage, dataIndex, () => CellClicked?.Invoke(opens.page)));
     }
 

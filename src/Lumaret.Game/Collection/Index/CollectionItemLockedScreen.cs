@@ -5,17 +5,41 @@ namespace Lumaret.Game.Collection.Index;
 /// <summary>Tells how to come by an item that is not owned: the cards it still needs, or the tower that grants it.</summary>
 public sealed partial class CollectionItemLockedScreen : ScreenSingleton<CollectionItemLockedScreen>
 {
-    private const string TowerRequirementPrefix = "COLLECTION_LOCKED_TOWER_";
+    public readonly IconButton closeButton = Kit.CloseButton();
+
+    /// <summary>The dimmed screen behind the panel; a press on it closes.</summary>
+    public readonly SimpleButton backgroundButton = new SimpleButton { PressScaleAnimations = [] }.With(new Box(Palette.Scrim));
+
+    public readonly DisableableTextButton getItNowbutton = Kit.PrimaryButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW, "Card");
+
+    public readonly DisableableTextButton previewButton = Kit.SecondaryButton(LocalizationKey.GENERAL_PREVIEW, "Eye");
+
+    /// <summary>What the player must do: the cards still missing, or the tower to finish.</summary>
+    private readonly LocalizationController collectMoreLocalization = Kit.Text(TextStyle.Body);
+
+    private readonly CollectionItem collectionItem = new();
+    private readonly Image thumbnail = new() { Fit = ImageFit.Contain, MayComeLate = true };
+    private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Title.Dark);
+
+    /// <summary>An empty bar under a lock: a pet's reward takes no cards, it waits for its tower.</summary>
+    private readonly ProgressBar progressBarLocked = Kit.ProgressBar(ButtonRank.Precious).Holding(Kit.Icon("Lock", 48));
+
+    private readonly ColumnGroup infoScreen = Kit.Well(Kit.Text(LocalizationKey.INFO_ITEMDETAIL_010, TextStyle.Body));
+
+    /// <summary>Opens and closes <see cref="infoScreen"/>, with a picture for each of the two.</summary>
+    private readonly InfoButton infoButton = Kit.InfoButton();
 
     /// <summary>The picture of a tower's gem reward.</summary>
     private readonly Sprite? GemsSprite = Kit.IconSprite("Gem");
 
-    /// <summary>The gems that finishing a tower pays.</summary>
-    private const int TowerGemReward = 20;
-
     public event Action? CloseClicked;
     public event Action<CollectionItemData>? PreviewClicked;
     public event Action<CollectionItemData>? GetItNowClicked;
+
+    private const string TowerRequirementPrefix = "COLLECTION_LOCKED_TOWER_";
+
+    /// <summary>The gems that finishing a tower pays.</summary>
+    private const int TowerGemReward = 20;
 
     /// <summary>The text that names what unlocks a tower's reward; none when no such text exists.</summary>
     public static LocalizationKey? TowerRequirementKey(string alternativeRequirement) =>
@@ -49,10 +73,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
         nameLocalization.SetDynamic(item.LocalizationKey);
         var isTower = item.itemType == ItemType.Tower;
         if (isTower)
-        {
-            if (TowerRequirementKey(item.alternativeRequirement) is { } key)
-                collectMoreLocalization.SetDynamic(key);
-        }
+            ShowTowerRequirement(item.alternativeRequirement);
         else
         {
             collectMoreLocalization.SetDynamic(LocalizationKey.COLLECTION_COLLECT_MORE, Math.Max(0, item.requirement - item.progress));
@@ -76,10 +97,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
         progressBarLocked.SetActive(true);
         thumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.thumbnail;
         nameLocalization.SetPlayerText(pet.editorName);
-        if (TowerRequirementKey(pet.alternativeRequirement) is { } key)
-            collectMoreLocalization.SetDynamic(key);
-        else
-            collectMoreLocalization.SetDynamic(pet.ObjectiveLocalizationKey, pet.requirement, pet.alternativeRequirement);
+        ShowTowerRequirement(pet.alternativeRequirement);
         getItNowbutton.SetActive(false);
         infoButton.SetActive(false);
     }
@@ -94,10 +112,24 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
         // The count, then the currency's name.
         nameLocalization.SetDynamic(
             string.Create(CultureInfo.InvariantCulture, $"{TowerGemReward} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
-        if (TowerRequirementKey(towerId) is { } key)
-            collectMoreLocalization.SetDynamic(key);
+        ShowTowerRequirement(towerId);
         getItNowbutton.SetActive(false);
         infoButton.SetActive(false);
+    }
+
+    /// <summary>
+    /// The text that names the tower to finish. A tower without one is a fault of the content: the text is left blank rather than
+    /// showing what an earlier item asked for.
+    /// </summary>
+    private void ShowTowerRequirement(string alternativeRequirement)
+    {
+        if (TowerRequirementKey(alternativeRequirement) is { } key)
+            collectMoreLocalization.SetDynamic(key);
+        else
+        {
+            Host.Current.ReportContentFault($"No text {TowerRequirementPrefix}{alternativeRequirement}");
+            collectMoreLocalization.SetDynamic("");
+        }
     }
 
     protected override void OnAndroidBackButtonClick()

@@ -24,9 +24,9 @@ public sealed class ReplayPlayfield : Component
     {
         this.Holding(Layout = new PlayfieldLayout(chessBoardController));
         (playerCountryText, playerNameText, playerEloText) =
-            (Layout.Player.Info.countryCodeText, Layout.Player.Info.playerNameText, Layout.Player.Info.playerRankingText);
+            (Layout.Player.Info.countryCodeText!, Layout.Player.Info.playerNameText, Layout.Player.Info.playerRankingText);
         (opponentCountryText, opponentNameText, opponentEloText) =
-            (Layout.Opponent.Info.countryCodeText, Layout.Opponent.Info.playerNameText, Layout.Opponent.Info.playerRankingText);
+            (Layout.Opponent.Info.countryCodeText!, Layout.Opponent.Info.playerNameText, Layout.Opponent.Info.playerRankingText);
 
         // A replay does not know what its players wore.
         Layout.Opponent.Room.SetActive(false);

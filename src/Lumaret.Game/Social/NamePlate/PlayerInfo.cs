@@ -7,24 +7,30 @@ public sealed class PlayerInfo : Component
 
     public readonly ThroneRoomController? throneRoom;
 
-    /// <summary>A plain text: the code is the same in every language.</summary>
-    public readonly Label countryCodeText = Kit.Text(TextStyle.Small.Quiet with { Size = 22 }).UiText;
+    /// <summary>A plain text: the code is the same in every language. None on a plate built without a country column.</summary>
+    public readonly Label? countryCodeText;
 
     public readonly LocalizationController playerNameText = Kit.Text(TextStyle.Strong.Left);
 
     public readonly LocalizationController playerRankingText = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
 
-    private readonly SceneNode countryColumn;
+    private readonly SceneNode? countryColumn;
 
     /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
     /// <param name="secondLine">What stands under the name.</param>
-    public PlayerInfo(ThroneRoomController? throneRoom = null, SceneNode? secondLine = null)
+    /// <param name="hasCountryCode">Whether the plate has the globe with the player's country code before the name.</param>
+    public PlayerInfo(ThroneRoomController? throneRoom = null, SceneNode? secondLine = null, bool hasCountryCode = true)
     {
         this.throneRoom = throneRoom;
+        if (hasCountryCode)
+        {
+            countryCodeText = Kit.Text(TextStyle.Small.Quiet with { Size = 22 }).UiText;
+            countryColumn = Kit.Column(0, Kit.Icon("World", GlobeSize), countryCodeText).Width(GlobeSize + Metrics.SmallGap);
+        }
+
         var nameLine = Kit.Row(Metrics.SmallGap, playerNameText, playerRankingText).Aligned(Anchor.Left);
         this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
-            countryColumn = Kit.Column(0, Kit.Icon("World", GlobeSize), countryCodeText).Width(GlobeSize + Metrics.SmallGap),
-            Kit.Column(0, nameLine, secondLine).Flex());
+            countryColumn, Kit.Column(0, nameLine, secondLine).Flex());
     }
 
     public ThroneRoomController? ThroneRoomController => throneRoom;
@@ -45,14 +51,15 @@ public sealed class PlayerInfo : Component
     /// </summary>
     public void SetNameAndCountry(string displayName, string? countryThreeLetterCode)
     {
-        countryCodeText.Text = Markup.Literal(countryThreeLetterCode ?? PublicPlayerServerData.WorldCountryCode);
+        if (countryCodeText is not null)
+            countryCodeText.Text = Markup.Literal(countryThreeLetterCode ?? PublicPlayerServerData.WorldCountryCode);
         playerNameText.SetPlayerText(displayName);
     }
 
     /// <summary>For a side known by a title rather than by a player's name: without a flag or a rating.</summary>
     public void SetTitle(LocalizationKey title)
     {
-        countryColumn.SetActive(false);
+        countryColumn?.SetActive(false);
         playerNameText.SetDynamic(title);
         SetRating(null);
     }

@@ -98,4 +98,28 @@ public sealed class CollectionIndexJourneys : EconomyJourney
         Assert.Equal((getItNow, preview), Game.Run(() => (screen.getItNowbutton.ActiveSelf, screen.previewButton.ActiveSelf)));
         Assert.Equal(getItNow, Game.Run(() => screen.GetComponentInChildren<InfoButton>()!.ActiveSelf));
     }
+
+    // A pet that no tower grants has no tower text: that is the content's fault, and the screen says nothing rather than its own
+    // objective or what the item shown before it asked for.
+    [Fact]
+    public void APetWithoutATowerTextLeavesTheRequirementBlankAndIsAContentFault()
+    {
+        var item = Game.Run(() => CollectionManager.Instance.GetItem("i1008")!);
+        Show(Screen.CollectionItemLocked, item);
+        var screen = Game.Find<CollectionItemLockedScreen>();
+        var requirement = Game.Run(() => screen.GetComponentsInChildren<Label>().Single(label => label.Text.Contains("Collect 10")));
+        Game.Run(() => ScreenManager.GoBack());
+
+        var (pet, objective) = Game.Run(() =>
+        {
+            var state = PetManager.Instance.GetPetStateData("p230")!;
+            return (state, LocalizationManager.Format(state.ObjectiveLocalizationKey, state.requirement, state.alternativeRequirement));
+        });
+        Show(Screen.CollectionItemLocked, pet);
+
+        Assert.True(Game.Shows(pet.editorName));
+        Assert.False(Game.Shows(objective));
+        Assert.Equal("", Game.Run(() => requirement.Text));
+        Assert.Contains(Game.Host.ContentFaults, fault => fault.Contains("COLLECTION_LOCKED_TOWER_"));
+    }
 }

@@ -209,7 +209,7 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
 
         var plate = Playfield.Layout.Opponent.Info;
         Assert.Equal((true, false, false), Game.Run(() =>
-            (plate.countryCodeText.ActiveInHierarchy, plate.playerNameText.ActiveInHierarchy, plate.playerRankingText.ActiveInHierarchy)));
+            (plate.countryCodeText!.ActiveInHierarchy, plate.playerNameText.ActiveInHierarchy, plate.playerRankingText.ActiveInHierarchy)));
         var rule = Game.Run(() => LocalizationManager.Format(LocalizationKey.DAILY_CHALLENGE_INSTUCTIONS_TIME_WITH_ADDITION, 3.0, 2));
         var ruleBounds = Game.Run(() => Game.FindText(rule).Transform.CanvasBounds);
         Assert.All(Game.Run(() => Playfield.DailyChallengeIcons.Select(icon => icon.Transform.CanvasBounds).ToList()),

@@ -212,6 +212,24 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal([shownCountry, Name], Game.VisibleTexts());
     }
 
+    // A plate built without the country column still names the player and the rating, and draws neither globe nor code.
+    [Fact]
+    public void APlateWithoutACountryCodeShowsNameAndRatingAlone()
+    {
+        var plate = Game.Add(() => new PlayerInfo(hasCountryCode: false).Size(900, 100));
+        Game.Run(() =>
+        {
+            plate.SetPlayerInfo(new PublicPlayerServerData { DisplayName = "Rex", CountryThreeLetterCode = "FIN" });
+            plate.SetPlayerRanking([900, 1234, 1500, 700], 3);
+        });
+
+        Assert.Null(plate.countryCodeText);
+        Assert.Equal(["Rex", "700"], Game.VisibleTexts());
+        Assert.DoesNotContain(
+            "Icons/World",
+            Game.Run(() => plate.GetComponentsInChildren<Image>().Where(image => image.Sprite is not null).Select(image => image.Sprite!.Path)));
+    }
+
     [Theory]
     [InlineData(540, 230, 230)]
     [InlineData(630, 197.5f, 197.5f)]
