@@ -3,11 +3,6 @@ namespace Lumaret.Game.Offers;
 /// <summary>A discount on the towers while its countdown runs; its button leads to the tower yard. Gone once every tower is owned.</summary>
 public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)
 {
-    protected override SpecialOfferRedirectCell CreateCellTemplate() => new ChessAcademyRedirectCell();
-
-    // Kept between the frames that ask, so that the test makes no new list each time.
-    private readonly List<CollectionItemData> towerItems = [];
-
     /// <summary>Every tower in use is owned.</summary>
     public override bool IsOfferItemCollected()
     {
@@ -38,4 +33,9 @@ public sealed class AcademyTowers_SpecialOfferController(SpecialOfferV2Data data
         base.ShowPopup(auto);
         ScreenManager.Show(Screen.SpecialOfferSpecial, ScreenManager.ScreenShowMode.KeepPrevious, this);
     }
+
+    protected override SpecialOfferRedirectCell CreateCellTemplate() => new ChessAcademyRedirectCell();
+
+    // Kept between the frames that ask, so that the test makes no new list each time.
+    private readonly List<CollectionItemData> towerItems = [];
 }

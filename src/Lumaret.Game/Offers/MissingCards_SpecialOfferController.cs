@@ -68,9 +68,6 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
         ScreenManager.Show(Screen.SpecialOffer, ScreenManager.ScreenShowMode.KeepPrevious, this);
     }
 
-    /// <summary>What the last purchase sells: read at the purchase, before the reward screen adds the cards.</summary>
-    public SupportRewardCollectData? BoughtCards { get; private set; }
-
     /// <summary>
     /// The cards wait in the document from the purchase on, in the save that takes the price, so that they arrive once even when the
     /// game ends before the reward screen adds them.
@@ -86,6 +83,9 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
     public override DateTime GetConsumableOfferExpirationDate() => LocalTicks.ToDate(Profile.MissingCardsEndTimeTicks);
 
     public override void SetConsumableOfferExpirationDate(DateTime endDate) => Profile.MissingCardsEndTimeTicks = endDate.Ticks;
+
+    /// <summary>What the last purchase sells: read at the purchase, before the reward screen adds the cards.</summary>
+    public SupportRewardCollectData? BoughtCards { get; private set; }
 
     /// <summary>Cards missing from five on cost that many gems, rounded down to the step.</summary>
     public static int PriceFor(int missingCards) => missingCards / PriceStep * PriceStep;

@@ -351,6 +351,35 @@ public sealed class SpecialOfferManagerTests : EconomyJourney
         Assert.Equal(Screen.Main, Game.CurrentScreen());
     }
 
+    /// <summary>Cards that wait at the main menu do not hold back the offer that opens there by itself; they follow once it has gone.</summary>
+    [Fact]
+    public void AnOfferOpensByItselfOverWaitingCardsWhichAreShownOnceItCloses()
+    {
+        Game.Run(() => CollectionManager.Instance.UnlockAllItems(ItemFunction.Tower));
+        var item = Game.MissCards(20);
+        Restart(hoursLater: 13);
+        Restart(hoursLater: 13);
+        Game.WaitFor(Screen.SpecialOffer);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Main).Advance(5);
+
+        var opened = Game.Run(() =>
+        {
+            // A later session, after the pause between pop-ups and the offer's countdown.
+            PlayerManager.Instance.LocalData.IncrementSessionID();
+            Profile.SpecialOfferWaterfallLastShownTicks = 0;
+            Offers.GetOfferControllerFromType(SpecialOfferType.MissingCards)!.ClearCountdownEndTicks();
+            Profile.SetPendingItemCards(new SupportRewardCollectData(item, 3));
+            Offers.UpdateSpecialOffers(forceUpdateDuringMatch: false);
+            return ScreenManager.Instance.IsCurrentScreen(Screen.SpecialOffer);
+        });
+
+        Assert.True(opened);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.QuestRewardCollect);
+        Assert.False(Game.Run(() => Profile.HasPendingItemCards));
+    }
+
     /// <summary>
     /// A perk bought far east keeps its days, and a sale its countdown, when the player flies across the date line, where local time
     /// is 26 hours behind.

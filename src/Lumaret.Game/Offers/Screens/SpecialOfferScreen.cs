@@ -1,28 +1,89 @@
 namespace Lumaret.Game.Offers.Screens;
 
-/// <summary>An offer with its rewards, countdown, discount and price: the missing cards, and any counting offer from the shop's list.</summary>
-public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferScreen>
+/// <summary>
+/// An offer with its rewards, countdown, discount and price: the missing cards, and any counting offer from the shop's list. It opens
+/// over the current screen with the offer's controller, hears the purchase event while shown, and closes with an animation over the
+/// main menu. Its buy button takes one click per showing, until that purchase fails.
+/// </summary>
+public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScreen>
 {
-    /// <summary>From this discount on there is no price to have been lowered from.</summary>
-    public const int WholeDiscount = 100;
+    /// <summary>The close button in the panel's corner: a text button that wears the close icon and no text.</summary>
+    public SimpleTextButton backButton = null!;
+
+    public readonly SimpleTextButton buyButton = Kit.PrimaryButton();
+
+    public readonly LocalizationController titleText = Kit.Text(TextStyle.Heading.Dark);
+
+    public readonly LocalizationController timerText = Kit.Text(TextStyle.Strong.Gold);
+
+    public readonly LocalizationController originalPriceText = Kit.Text(TextStyle.Strong);
+
+    public readonly SceneObject originalPriceFrame = Kit.Layer();
+
+    public readonly LocalizationController discountPercentageText = Kit.Text(TextStyle.Small);
+
+    public readonly SceneObject discountFrame = Kit.Layer();
+
+    public readonly LocalizationController subtitleText = Kit.Text(TextStyle.Strong.Gold);
+
+    public readonly LocalizationController descriptionText = Kit.Text(TextStyle.Body);
+
+    public readonly Image bigImage = new() { Fit = ImageFit.Contain };
+
+    public readonly List<SpecialOfferThumbnail> thumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+
+    public readonly SpecialOfferThumbnailWithProgress thumbnailWithProgress = new();
+
+    public readonly LocalizationController missingCardsReward = Kit.Text(TextStyle.Title.Gold);
+
+    /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
+    public ColorMaterial rgbDisabledMaterial = Palette.Grayscale;
+
+    /// <summary>Plays the opening, and the closing on its trigger.</summary>
+    public Animator animator = null!;
+
+    private readonly ColumnGroup defaultLayout = Kit.Column();
+
+    private readonly ColumnGroup textLayout = Kit.Column();
+
+    private readonly ColumnGroup progressLayout = Kit.Column();
 
     /// <summary>The back button or the back key.</summary>
     public event Action BackClicked = delegate { };
 
     public event Action<SpecialOfferController> BuyWithCurrencyClicked = delegate { };
 
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        UpdateTimer();
-    }
+    /// <summary>The end of the offer's countdown in server-local time; the minimum date without one.</summary>
+    public DateTime endTime = DateTime.MinValue;
+
+    /// <summary>The purchase animation runs: the countdown is frozen.</summary>
+    public bool animating;
+
+    /// <summary>The closing animation runs.</summary>
+    public bool closeAnimationPlaying;
+
+    /// <summary>From this discount on there is no price to have been lowered from.</summary>
+    public const int WholeDiscount = 100;
+
+    /// <summary>The offer shown.</summary>
+    public SpecialOfferController? Controller { get; private set; }
+
+    /// <summary>A purchase was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
+    public bool IsPurchasing { get; private set; }
+
+    private ColumnGroup? panel;
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        var controller = Controller!;
+        (animating, closeAnimationPlaying, IsPurchasing) = (false, false, false);
+        ListenForPurchase();
+        var controller = Controller = data as SpecialOfferController
+            ?? throw new InvalidOperationException($"The offer pop-up shows an offer's controller, not {data?.GetType().Name ?? "nothing"}.");
         var definition = controller.Data;
-        endTime = Offers.GetPackEndTime(definition.Type);
+        AnalyticsManager.LogSpecialOfferPopup(definition);
+        titleText.SetDynamic(definition.TitleLocalizationKey);
+        endTime = SpecialOfferManager.Instance.GetPackEndTime(definition.Type);
         ShowPriceBeforeDiscount(originalPriceText, originalPriceFrame, definition);
         buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
         // The tag shows the discount as it is, "-0%" included, as the offer's cell does.
@@ -39,7 +100,6 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
                 if (definition.SubtitleLocalizationKey != LocalizationKey.INVALID_KEY)
                     subtitleText.SetDynamic(definition.SubtitleLocalizationKey);
                 originalPriceFrame.SetActive(false);
-                discountFrame.SetActive(true);
                 discountPercentageText.SetDynamic(LocalizationKey.SHOP_BEST_BUY);
                 FillProgress(controller, sprites);
                 break;
@@ -53,6 +113,119 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
                 SpecialOfferCell.FillThumbnails(thumbnails, controller, sprites, rewardStart, rgbDisabledMaterial);
                 break;
         }
+
+        animator.Play(OfferPopupFrame.OpenState);
+    }
+
+    /// <summary>Writes the time left while it is zero or more; a negative time leaves the label as it was.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || animating)
+            return;
+
+        var remaining = endTime - SpecialOfferManager.ServerLocalTime;
+        if (remaining >= TimeSpan.Zero)
+        {
+            LocalizationController.SetTimerDescriptive(timerText, remaining, LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR,
+                LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
+        }
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        if (!closeAnimationPlaying)
+            return;
+
+        closeAnimationPlaying = false;
+        OfferPopupFrame.ResetLook(animator, panel);
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        BackClicked();
+    }
+
+    /// <summary>Hears the purchase of the offer shown; another offer's purchase is not this pop-up's to answer.</summary>
+    public void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
+    {
+        if (definition.Type != Controller?.SpecialOfferType)
+            return;
+
+        SpecialOfferManager.Instance.OnSupportPackBoughtV2 -= OnBought;
+        if (definition.Type == SpecialOfferType.MissingCards)
+        {
+            // The cards the item misses at this moment; the reward screen adds them to it.
+            if (controller.GetDynamicRewardId() is { } id && CollectionManager.Instance.GetItem(id) is { } item)
+            {
+                ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious,
+                    new SupportRewardCollectData(id, item.requirement - item.progress));
+            }
+
+            return;
+        }
+
+        animating = true;
+        var rewards = definition.RewardCurrencies;
+        SupportRewardCollectData? cardReward = null;
+        if (OfferRewardFlight.FirstCardReward(rewards) is { } card && SpecialOfferCell.GetValidItem(card.Amount) is { } valid)
+        {
+            cardReward = new SupportRewardCollectData(valid.id, card.Amount);
+            PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(cardReward);
+        }
+
+        AnimateCurrency(definition, 0, _ =>
+        {
+            OnAnimationEnd(definition, cardReward);
+            // Cards kept from an earlier purchase stay kept when this one brought none.
+            if (cardReward is not null)
+                PlayerManager.Instance.CurrentPlayer.PrivateData.ClearPendingItemCards();
+        });
+    }
+
+    /// <summary>Plays the closing animation; the pop-up goes when it ends.</summary>
+    public void CloseScreen()
+    {
+        animator.SetTrigger(OfferPopupFrame.CloseTrigger);
+        closeAnimationPlaying = true;
+    }
+
+    /// <summary>
+    /// The closing animation has ended: the pop-up goes. The flag is cleared first, so the focus the pop-up loses on its way out does
+    /// not also take the app to the main menu.
+    /// </summary>
+    public void CloseScreenAnimationEnd()
+    {
+        closeAnimationPlaying = false;
+        OfferPopupFrame.ResetLook(animator, panel);
+        ScreenManager.GoBack();
+    }
+
+    /// <summary>The moment of the opening animation that plays its sound.</summary>
+    public void TriggerPopUpEntrySFX() => AudioManager.Instance.SFXAudio.GiftScreenOpen.Play();
+
+    /// <summary>
+    /// Flies the rewards from <paramref name="index"/> on, one after another, reward i from picture i as the offer cells do; stops at
+    /// the first card reward, and without a word once the pop-up is gone.
+    /// </summary>
+    public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done) =>
+        OfferRewardFlight.Run(this, definition.RewardCurrencies, index,
+            reward => thumbnails[Math.Min(reward, thumbnails.Count - 1)].FlightStart, () => done(definition));
+
+    public void OnAnimationEnd(SpecialOfferV2Data definition, SupportRewardCollectData? itemRewardData)
+    {
+        animating = false;
+        SpecialOfferSubScreen.PackBoughtAnimationInProgress = false;
+        SpecialOfferManager.Instance.UpdateSpecialOffers(forceUpdateDuringMatch: false);
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Shop))
+            ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: ShopContent.SpecialOffer);
+        else
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+        if (itemRewardData is not null)
+            ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.KeepPrevious, itemRewardData);
     }
 
     /// <summary>
@@ -72,54 +245,31 @@ public sealed partial class SpecialOfferScreen : SpecialOfferPopup<SpecialOfferS
 
     public static int PriceBeforeDiscount(int price, int discount) => (int)((long)price * 100 / (100 - discount));
 
-    public override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
+    /// <summary>Takes the click that starts a purchase, once per showing; false for every later one.</summary>
+    public bool TryStartPurchase()
     {
-        if (definition.Type != Controller?.SpecialOfferType)
-            return;
+        if (IsPurchasing || animating)
+            return false;
 
-        SpecialOfferManager.Instance.OnSupportPackBoughtV2 -= OnBought;
-        if (definition.Type == SpecialOfferType.MissingCards)
-        {
-            if (controller is MissingCards_SpecialOfferController { BoughtCards: { } cards })
-                ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
-            return;
-        }
-
-        animating = true;
-        var rewards = definition.RewardCurrencies;
-        SupportRewardCollectData? cardReward = null;
-        if (OfferRewardFlight.FirstCardReward(rewards) is { } card && SpecialOfferCell.GetValidItem(card.Amount) is { } item)
-        {
-            cardReward = new SupportRewardCollectData(item.id, card.Amount);
-            PlayerManager.Instance.CurrentPlayer.PrivateData.SetPendingItemCards(cardReward);
-        }
-
-        AnimateCurrency(definition, 0, _ =>
-        {
-            OnAnimationEnd(definition, cardReward);
-            if (cardReward is not null)
-                PlayerManager.Instance.CurrentPlayer.PrivateData.ClearPendingItemCards();
-        });
+        IsPurchasing = true;
+        ListenForPurchase();
+        return true;
     }
 
-    /// <summary>
-    /// Flies the rewards from <paramref name="index"/> on, one after another, reward i from picture i as the offer cells do; stops at
-    /// the first card reward, and without a word once the pop-up is gone.
-    /// </summary>
-    public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done) =>
-        OfferRewardFlight.Run(this, definition.RewardCurrencies, index,
-            reward => thumbnails[Math.Min(reward, thumbnails.Count - 1)].FlightStart, () => done(definition));
+    /// <summary>The purchase could not be paid: the button takes a click again.</summary>
+    public void PurchaseFailed() => IsPurchasing = false;
 
-    protected override void RaiseBackClicked() => BackClicked();
-
-    public void OnAnimationEnd(SpecialOfferV2Data definition, SupportRewardCollectData? itemRewardData)
+    protected override void OnDisable()
     {
-        animating = false;
-        SpecialOfferSubScreen.PackBoughtAnimationInProgress = false;
-        SpecialOfferManager.Instance.UpdateSpecialOffers(forceUpdateDuringMatch: false);
-        ReturnFromPurchase(ShopContent.SpecialOffer);
-        if (itemRewardData is not null)
-            ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.KeepPrevious, itemRewardData);
+        base.OnDisable();
+        SpecialOfferManager.Existing?.OnSupportPackBoughtV2 -= OnBought;
+    }
+
+    // At most once; again as a purchase starts, since the scheduler drops its listeners when it starts over after a sign-in.
+    private void ListenForPurchase()
+    {
+        SpecialOfferManager.Instance.OnSupportPackBoughtV2 -= OnBought;
+        SpecialOfferManager.Instance.OnSupportPackBoughtV2 += OnBought;
     }
 
     private void FillProgress(SpecialOfferController controller, List<Sprite?>? sprites)

@@ -10,12 +10,35 @@ public sealed class SpecialOfferScreenLogic : ScreenLogic<SpecialOfferScreen>
     }
 
     /// <summary>Over the main menu the pop-up closes with its animation; over any other screen at once.</summary>
-    public void BackClicked() => SpecialOfferPopupLogic.Back(View);
+    public void BackClicked()
+    {
+        if (View.closeAnimationPlaying)
+            return;
+
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Main))
+            View.CloseScreen();
+        else
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+    }
 
     /// <summary>
     /// Pays the offer's price and has the scheduler grant it. Only the first click of a showing pays; a failed payment opens the
     /// missing-currency screen, whose conversion of gems into coins repeats the purchase.
     /// </summary>
-    public void BuyWithCurrencyClicked(SpecialOfferController controller) =>
-        SpecialOfferPopupLogic.Buy(View, controller.Data, () => BuyWithCurrencyClicked(controller));
+    public void BuyWithCurrencyClicked(SpecialOfferController controller)
+    {
+        if (!View.TryStartPurchase())
+            return;
+
+        var definition = controller.Data;
+        var type = definition.Type;
+        CurrencyManager.Instance.TryBuy(definition.CurrencyAmount, definition.CurrencyType,
+            () => SpecialOfferManager.Instance.SpecialOfferBought(type),
+            missing =>
+            {
+                View.PurchaseFailed();
+                CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => BuyWithCurrencyClicked(controller));
+            },
+            definition.CurrencySpendSource);
+    }
 }

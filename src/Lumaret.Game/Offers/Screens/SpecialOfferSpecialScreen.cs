@@ -5,17 +5,57 @@ namespace Lumaret.Game.Offers.Screens;
 
 /// <summary>
 /// A free-form offer: subtitle, description, a big picture or labelled pictures, and one action: a redirect (the tower discount), a
-/// trial granted at once (the instructor) or a purchase with gems or coins (unlimited hints, the instructor for gems).
+/// trial granted at once (the instructor) or a purchase with gems or coins (unlimited hints, the instructor for gems). It opens over
+/// the current screen with the offer's controller, hears the purchase event while shown, and closes with an animation over the main
+/// menu. Its buttons take one click per showing, until that purchase fails.
 /// </summary>
-public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<SpecialOfferSpecialScreen>
+public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialOfferSpecialScreen>
 {
-    /// <summary>How many hints fly when unlimited hints are bought.</summary>
-    public const int FlyingHints = 100;
+    /// <summary>The close button in the panel's corner: a text button that wears the close icon and no text.</summary>
+    public SimpleTextButton backButton = null!;
 
-    private static readonly CompositeFormat CurrencyPriceFormat = CompositeFormat.Parse("{0} <sprite name={1}>");
+    /// <summary>Reads "/" and does nothing: an offer with neither a price nor a trial.</summary>
+    public readonly SimpleTextButton buyButton = Kit.SecondaryButton();
 
-    /// <summary>What the buttons of an offer with neither a price, a trial nor a redirect read.</summary>
-    private const string NoActionCaption = "/";
+    public readonly SimpleTextButton buyForCurrencyButton = Kit.PrimaryButton();
+
+    public readonly SimpleTextButton tryButton = Kit.PositiveButton();
+
+    public readonly LocalizationController tryButtonSubtitle = Kit.Text(TextStyle.Note);
+
+    public readonly SimpleTextButton buyButtonRedirect = Kit.PrimaryButton();
+
+    public readonly LocalizationController titleText = Kit.Text(TextStyle.Heading.Dark);
+
+    public readonly LocalizationController subTitleText = Kit.Text(TextStyle.Strong.Gold);
+
+    public readonly LocalizationController descriptionText = Kit.Text(TextStyle.Body);
+
+    public readonly LocalizationController descriptionWideText = Kit.Text(TextStyle.Body);
+
+    public readonly LocalizationController timerText = Kit.Text(TextStyle.Strong.Gold);
+
+    /// <summary>The band behind <see cref="timerText"/>, shown with the countdown of a redirect offer.</summary>
+    public readonly RowGroup timerFrame = Kit.Row();
+
+    public readonly Image bigImage = new() { Fit = ImageFit.Contain };
+
+    /// <summary>Plays the opening, and the closing on its trigger.</summary>
+    public Animator animator = null!;
+
+    private readonly ColumnGroup defaultLayout = Kit.Column();
+
+    public readonly List<SpecialOfferThumbnail> thumbnails =
+        [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+
+    private readonly ColumnGroup textAndThumbnailLayout = Kit.Column();
+
+    public readonly LocalizationController textAndThumbnailDescription = Kit.Text(TextStyle.Body);
+
+    public readonly List<SpecialOfferThumbnail> textAndThumbnailThumbnails =
+        [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+
+    private readonly ColumnGroup bigImageLayout = Kit.Column();
 
     /// <summary>The back button or the back key, with the offer shown.</summary>
     public event Action<SpecialOfferV2Data> BackClicked = delegate { };
@@ -26,21 +66,44 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
 
     public event Action<SpecialOfferV2Data> BuyItForCurrencyClicked = delegate { };
 
+    /// <summary>The purchase animation runs: the countdown is frozen.</summary>
+    public bool animating;
+
+    /// <summary>The closing animation runs.</summary>
+    public bool closeAnimationPlaying;
+
+    /// <summary>The end of a redirect offer's countdown in server-local time; the minimum date without one.</summary>
+    public DateTime endTime = DateTime.MinValue;
+
     /// <summary>The definition shown.</summary>
     public SpecialOfferV2Data? cachedData;
 
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (cachedData is { IsRedirectOffer: true })
-            UpdateTimer();
-    }
+    /// <summary>How many hints fly when unlimited hints are bought.</summary>
+    public const int FlyingHints = 100;
+
+    private static readonly CompositeFormat CurrencyPriceFormat = CompositeFormat.Parse("{0} <sprite name={1}>");
+
+    /// <summary>What the buttons of an offer with neither a price, a trial nor a redirect read.</summary>
+    private const string NoActionCaption = "/";
+
+    /// <summary>The offer shown.</summary>
+    public SpecialOfferController? Controller { get; private set; }
+
+    /// <summary>A purchase or the trial was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
+    public bool IsPurchasing { get; private set; }
+
+    private ColumnGroup? panel;
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        var controller = Controller!;
+        (animating, closeAnimationPlaying, IsPurchasing) = (false, false, false);
+        ListenForPurchase();
+        var controller = Controller = data as SpecialOfferController
+            ?? throw new InvalidOperationException($"The free-form offer pop-up shows an offer's controller, not {data?.GetType().Name ?? "nothing"}.");
         var definition = cachedData = controller.Data;
+        AnalyticsManager.LogSpecialOfferPopup(definition);
+        titleText.SetDynamic(definition.TitleLocalizationKey);
         SetKey(subTitleText, definition.SubtitleLocalizationKey);
         SetKey(descriptionText, definition.DescriptionLocalizationKey);
         defaultLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.Default);
@@ -56,7 +119,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         // Only the button of the offer's action acts, bound afresh at every showing.
         if (definition.IsRedirectOffer)
         {
-            endTime = Offers.GetPackEndTime(definition.Type);
+            endTime = SpecialOfferManager.Instance.GetPackEndTime(definition.Type);
             subTitleText.SetActive(false);
             buyButtonRedirect.SetText(definition.ButtonLocalizationKey);
             buyButtonRedirect.BindClick(() => RedirectClicked(definition), clearListeners: true);
@@ -80,6 +143,7 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             tryButton.SetText(NoActionCaption);
         }
 
+        animator.Play(OfferPopupFrame.OpenState);
         if (definition.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly)
         {
             foreach (var thumbnail in thumbnails)
@@ -103,7 +167,41 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
         }
     }
 
-    public override void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
+    /// <summary>Only a redirect offer counts down; its time left is written while it is zero or more.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (cachedData is not { IsRedirectOffer: true } || !PlayerManager.Instance.IsAppDataVersionCompatible || animating)
+            return;
+
+        var remaining = endTime - SpecialOfferManager.ServerLocalTime;
+        if (remaining >= TimeSpan.Zero)
+        {
+            LocalizationController.SetTimerDescriptive(timerText, remaining, LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR,
+                LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
+        }
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        if (!closeAnimationPlaying)
+            return;
+
+        closeAnimationPlaying = false;
+        OfferPopupFrame.ResetLook(animator, panel);
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (cachedData is { } definition)
+            BackClicked(definition);
+    }
+
+    /// <summary>Hears the purchase of the offer shown; another offer's purchase is not this pop-up's to answer.</summary>
+    public void OnBought(SpecialOfferV2Data definition, SpecialOfferController controller)
     {
         if (definition.Type != Controller?.SpecialOfferType)
             return;
@@ -116,10 +214,33 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
                 AnimateCurrency(definition, 0, OnAnimationEnd);
                 break;
             case SpecialOfferType.InstructorTrial or SpecialOfferType.InstructorGems:
-                ShowPet(definition.RewardCustomString);
+                // The pet the offer names, with nothing to go back to.
+                ScreenManager.Show(Screen.Pet, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack,
+                    PetManager.Instance.GetPetData(definition.RewardCustomString));
                 break;
         }
     }
+
+    /// <summary>Plays the closing animation; the pop-up goes when it ends.</summary>
+    public void CloseScreen()
+    {
+        animator.SetTrigger(OfferPopupFrame.CloseTrigger);
+        closeAnimationPlaying = true;
+    }
+
+    /// <summary>
+    /// The closing animation has ended: the pop-up goes. The flag is cleared first, so the focus the pop-up loses on its way out does
+    /// not also take the app to the main menu.
+    /// </summary>
+    public void CloseScreenAnimationEnd()
+    {
+        closeAnimationPlaying = false;
+        OfferPopupFrame.ResetLook(animator, panel);
+        ScreenManager.GoBack();
+    }
+
+    /// <summary>The moment of the opening animation that plays its sound.</summary>
+    public void TriggerPopUpEntrySFX() => AudioManager.Instance.SFXAudio.GiftScreenOpen.Play();
 
     /// <summary>Flies the hints of unlimited hints from picture <paramref name="index"/> of the row; none once it is gone.</summary>
     public void AnimateCurrency(SpecialOfferV2Data definition, int index, Action<SpecialOfferV2Data> done)
@@ -138,13 +259,37 @@ public sealed partial class SpecialOfferSpecialScreen : SpecialOfferPopup<Specia
             return;
 
         animating = false;
-        ReturnFromPurchase(ShopScreen.Existing?.SelectedTab);
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Shop))
+            ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: ShopScreen.Existing?.SelectedTab);
+        else
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
     }
 
-    protected override void RaiseBackClicked()
+    /// <summary>Takes the click that starts a purchase or the trial, once per showing; false for every later one.</summary>
+    public bool TryStartPurchase()
     {
-        if (cachedData is { } definition)
-            BackClicked(definition);
+        if (IsPurchasing || animating)
+            return false;
+
+        IsPurchasing = true;
+        ListenForPurchase();
+        return true;
+    }
+
+    /// <summary>The purchase could not be paid: the buttons take a click again.</summary>
+    public void PurchaseFailed() => IsPurchasing = false;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SpecialOfferManager.Existing?.OnSupportPackBoughtV2 -= OnBought;
+    }
+
+    // At most once; again as a purchase starts, since the scheduler drops its listeners when it starts over after a sign-in.
+    private void ListenForPurchase()
+    {
+        SpecialOfferManager.Instance.OnSupportPackBoughtV2 -= OnBought;
+        SpecialOfferManager.Instance.OnSupportPackBoughtV2 += OnBought;
     }
 
     // An offer without a text for a label leaves it as the layout has it.

@@ -12,7 +12,16 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
     }
 
     /// <summary>Over the main menu the pop-up closes with its animation; over any other screen at once.</summary>
-    public void BackClicked(SpecialOfferV2Data definition) => SpecialOfferPopupLogic.Back(View);
+    public void BackClicked(SpecialOfferV2Data definition)
+    {
+        if (View.closeAnimationPlaying)
+            return;
+
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Main))
+            View.CloseScreen();
+        else
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+    }
 
     /// <summary>The trial costs nothing: it is granted at once, and only for the first click.</summary>
     public void TryItClicked(SpecialOfferV2Data definition)
@@ -32,6 +41,19 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
     /// Pays the offer's price as the offer pop-up does: only the first click of a showing pays, and a conversion of gems into coins on
     /// the missing-currency screen repeats the purchase.
     /// </summary>
-    public void BuyItForCurrencyClick(SpecialOfferV2Data definition) =>
-        SpecialOfferPopupLogic.Buy(View, definition, () => BuyItForCurrencyClick(definition));
+    public void BuyItForCurrencyClick(SpecialOfferV2Data definition)
+    {
+        if (!View.TryStartPurchase())
+            return;
+
+        var type = definition.Type;
+        CurrencyManager.Instance.TryBuy(definition.CurrencyAmount, definition.CurrencyType,
+            () => SpecialOfferManager.Instance.SpecialOfferBought(type),
+            missing =>
+            {
+                View.PurchaseFailed();
+                CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => BuyItForCurrencyClick(definition));
+            },
+            definition.CurrencySpendSource);
+    }
 }

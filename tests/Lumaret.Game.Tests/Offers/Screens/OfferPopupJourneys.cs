@@ -66,6 +66,27 @@ public sealed class OfferPopupJourneys : EconomyJourney
         Assert.Equal((Screen.Main, true), (Game.CurrentScreen(), Game.Run(() => mail.ActiveInHierarchy)));
     }
 
+    /// <summary>Every showing of a pop-up is reported with its offer and price, and its opening sounds the gift once.</summary>
+    [Theory]
+    [InlineData(Screen.SpecialOffer, SpecialOfferType.UnlimitedHints, "UnlimitedHints_20_Gem")]
+    [InlineData(Screen.SpecialOfferSpecial, SpecialOfferType.InstructorTrial, "InstructorTrial")]
+    [InlineData(Screen.SpecialOfferSpecial, SpecialOfferType.AcademyTowers, "AcademyTowers")]
+    public void EachShowingOfAPopupIsReportedAndItsOpeningSoundsOnce(Screen popup, SpecialOfferType type, string reported)
+    {
+        int Gifts() => Game.Run(() => Game.Host.Audio.Played.Count(sound => sound.Path == "Rewards/Gift"));
+        var offer = Game.Offer(type);
+        for (var showing = 1; showing <= 2; showing++)
+        {
+            var before = Gifts();
+            Show(popup, offer);
+            Game.Advance(0.5);
+            Assert.Equal(1, Gifts() - before);
+            Assert.Equal(Enumerable.Repeat<string?>(reported, showing), Reported("special_offer_popup", "name"));
+            Game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen));
+            Game.Step();
+        }
+    }
+
     /// <summary>Both rewards fly, and the way back leads to the shop's offers, whichever tab it had, or to the menu.</summary>
     [Theory]
     [InlineData(true, Screen.Shop)]

@@ -1,0 +1,53 @@
+namespace Lumaret.Game.Offers.Screens;
+
+/// <summary>
+/// The look both offer pop-ups share: a dialog panel under its title with the close button in its corner, over a scrim, and the
+/// opening and closing animations that report their moments back to the pop-up.
+/// </summary>
+internal static class OfferPopupFrame
+{
+    public const string OpenState = "open";
+    public const string CloseTrigger = "close";
+    private const string ClosingState = "closing";
+    private const float CloseSeconds = 0.2f;
+    private const float EntrySoundSeconds = 0.05f;
+
+    /// <summary>The size and look of the other dialogs' close buttons: the close icon, over a label that stays empty.</summary>
+    public static SimpleTextButton CloseButton()
+    {
+        const float side = 96;
+        var label = Kit.Text(TextStyle.Small);
+        return Kit.Raised(new SimpleTextButton { LocalizationController = label }, ButtonRank.Danger, Kit.Icon("Close", side * 0.64f))
+            .Holding(label.OutsideLayout()).Size(side, side + Metrics.LipHeight).Named("Close");
+    }
+
+    /// <summary>The panel holding the title, the close button and the content.</summary>
+    public static ColumnGroup Panel(LocalizationController title, SimpleTextButton close, SceneNode?[] content) =>
+        Kit.DialogPanel(title, content).Holding(close.CenteredAt(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).OutsideLayout());
+
+    /// <summary>Opens with its sound moment; the trigger shrinks and fades the panel, then reports the end of the closing.</summary>
+    public static Animator Animations(ColumnGroup panel, Action entrySound, Action closed) =>
+        new Animator
+        {
+            [OpenState] = new AnimationClip().Call(EntrySoundSeconds, entrySound),
+            [ClosingState] = new AnimationClip()
+                .Scale(panel, (0, 1), (CloseSeconds, 0.85f))
+                .Fade(panel, (0, 1), (CloseSeconds, 0))
+                .Call(CloseSeconds, closed),
+        }.On(CloseTrigger, ClosingState);
+
+    /// <summary>The whole pop-up: the panel over a scrim, with its animator and the currency bar's anchor.</summary>
+    public static SceneObject Popup(ColumnGroup panel, Animator animator, CurrencyBarState barState) =>
+        Kit.Layer(Kit.Scrim(), panel).With(animator).Holding(Kit.CurrencyBarAnchor(barState));
+
+    /// <summary>Back to the look the pop-up opened with: the opening ended, the panel whole.</summary>
+    public static void ResetLook(Animator animator, ColumnGroup? panel)
+    {
+        animator.Play(OpenState, normalizedTime: 1);
+        if (panel is null)
+            return;
+
+        panel.Scaled(1);
+        panel.GetComponent<CanvasGroup>()?.Alpha = 1;
+    }
+}
