@@ -3,15 +3,16 @@ namespace Lumaret.Game.Front.Options;
 /// <summary>A row of a list of options that leads somewhere. All of it can be clicked.</summary>
 public class OptionsCell : ScrollViewCell
 {
-    public override Type CellType => typeof(OptionsCell);
-
-    public const float Height = 130;
-
-    private readonly Image icon = new();
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Left);
 
     /// <summary>What takes the click: the whole row, or the one button of a row that lays itself out.</summary>
     protected readonly SimpleButton button;
+
+    private readonly Image icon = new();
+
+    public const float Height = 130;
+
+    public override Type CellType => typeof(OptionsCell);
 
     public OptionsCell()
         : this(Kit.Icon("ArrowRight", 56))

@@ -3,13 +3,13 @@ namespace Lumaret.Game.Front.Options;
 /// <summary>A row of a list of options with a switch.</summary>
 public sealed class ToggleOptionsCell : OptionsCell
 {
-    public override Type CellType => typeof(ToggleOptionsCell);
+    /// <summary>The switch's on and off look, which holds the entry's value.</summary>
+    private readonly Checkbox checkbox;
 
     /// <summary>The row's switch; it slides to the value that <see cref="checkbox"/> holds.</summary>
     private readonly SwitchButton switchButton;
 
-    /// <summary>The switch's on and off look, which holds the entry's value.</summary>
-    private readonly Checkbox checkbox;
+    public override Type CellType => typeof(ToggleOptionsCell);
 
     public ToggleOptionsCell()
         : this(Kit.Switch())

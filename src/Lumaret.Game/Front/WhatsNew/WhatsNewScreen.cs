@@ -12,6 +12,36 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     /// <summary>The gift of the list that opens by itself. Receivers read it and keep a copy if they keep it at all.</summary>
     public static readonly CurrencyData whatsNewReward = new(3, Currency.Gem);
 
+    /// <summary>The rows' icons, one for each of <see cref="LocalizationKeys"/> in the same order.</summary>
+    public readonly List<Sprite?> Icons = [.. new[] { "Swords", "Trophy", "Robot", "AnalyzeToken", "Shop" }.Select(Kit.IconSprite)];
+
+    /// <summary>The rows' texts.</summary>
+    public readonly List<LocalizationKey> LocalizationKeys =
+    [
+        LocalizationKey.WHATS_NEW_TEXT_1, LocalizationKey.WHATS_NEW_TEXT_2, LocalizationKey.WHATS_NEW_TEXT_3,
+        LocalizationKey.WHATS_NEW_TEXT_4, LocalizationKey.WHATS_NEW_TEXT_5,
+    ];
+
+    /// <summary>Makes one row of <see cref="ContentPanel"/>.</summary>
+    private readonly Func<WhatsNewCell> rowTemplate = static () => new WhatsNewCell();
+
+    public readonly SimpleButton BackButton = Kit.SecondaryButton(ExtraTextKey.BACK);
+
+    public readonly SimpleButton CollectButton = Kit.PositiveButton(LocalizationKey.GENERIC_COLLECT_REWARD);
+
+    public readonly LocalizationController VersionText = Kit.Text(TextStyle.Strong.Gold);
+
+    public readonly LocalizationController ClaimAmountText = Kit.Text(TextStyle.Title);
+
+    /// <summary>The rows' parent.</summary>
+    public readonly ColumnGroup ContentPanel = Kit.Column(Metrics.SmallGap);
+
+    /// <summary>Holds <see cref="CollectButton"/>, shown when the list opened by itself.</summary>
+    public readonly RowGroup CollectFooter = Kit.Row();
+
+    /// <summary>Holds <see cref="BackButton"/>, shown when the list was opened by hand.</summary>
+    public readonly RowGroup BackFooter = Kit.Row();
+
     public event Action? BackClicked;
 
     /// <summary>With the point in world space from which the reward flies.</summary>
@@ -63,9 +93,9 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     protected override void OnAndroidBackButtonClick()
     {
         base.OnAndroidBackButtonClick();
-        if (CollectButton.ActiveInHierarchy && CollectButton.Interactable)
+        if (CollectButton.IsActiveAndEnabled && CollectButton.Interactable)
             OnCollectClicked();
-        else if (BackButton.ActiveInHierarchy && BackButton.Interactable)
+        else if (BackButton.IsActiveAndEnabled && BackButton.Interactable)
             BackClicked?.Invoke();
     }
 }

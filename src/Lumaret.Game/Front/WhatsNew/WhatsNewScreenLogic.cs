@@ -5,14 +5,17 @@ public sealed class WhatsNewScreenLogic : ScreenLogic<WhatsNewScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += () => ScreenManager.GoBack();
+        View.BackClicked += GoBack;
         View.CollectClicked += CollectClicked;
     }
 
     private static void CollectClicked(Vector2 position, CurrencyData reward)
     {
-        CurrencyManager.Instance.Add(reward, AnalyticsManager.CurrencyGainSource.WhatsNewReward);
-        CurrencyManager.Instance.AnimateCurrency(position, reward);
-        ScreenManager.GoBack();
+        CurrencyManager.Instance.Add(reward, AnalyticsManager.CurrencyGainSource.WhatsNewReward, updateCurrencyBar: true);
+        CurrencyManager.Instance.AnimateCurrency(position, reward, onDone: null, playLandingVfx: true, sfxOverride: null);
+        GoBack();
     }
+
+    private static void GoBack() =>
+        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false, reloadScreenData: null);
 }

@@ -256,6 +256,35 @@ public sealed class MainScreenTests : MenuJourney
         Assert.Equal((Screen.Options, gems + 3), (Game.CurrentScreen(), Balance(Currency.Gem)));
     }
 
+    /// <summary>The list is built afresh at each showing: its rows once each, and a gift that can be collected again when it opens by itself.</summary>
+    [Fact]
+    public void EachShowingOfWhatIsNewListsEveryRowOnceAndOffersItsGiftAgain()
+    {
+        var gems = Balance(Currency.Gem);
+        foreach (var autoOpen in (bool[])[true, false, true])
+        {
+            Game.Run(() => ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, autoOpen));
+            var screen = Game.WaitFor(Screen.WhatsNew).Find<WhatsNewScreen>();
+            Game.Advance(PopIn.Seconds);
+
+            // Built again over itself, as a screen kept between showings would be, the list still holds each row once.
+            Game.Run(() =>
+            {
+                screen.CollectButton.Interactable = false;
+                screen.CreateUI(autoOpen);
+            });
+            Game.Step();
+            var rows = Game.Run(() => screen.ContentPanel.SceneObject.GetComponentsInChildren<WhatsNewCell>()
+                .Select(row => Game.Read(row.SceneObject.GetComponentInChildren<Label>()!)).ToList());
+            Assert.Equal(Game.Run(() => screen.LocalizationKeys.Select(LocalizationManager.Get).ToList()), rows);
+            Assert.Equal(autoOpen, Game.Run(() => screen.CollectButton.IsActiveAndEnabled && screen.CollectButton.Interactable));
+            Game.PressKey(Key.Escape);
+            Assert.Equal(Screen.Main, Game.WaitFor(Screen.Main).CurrentScreen());
+        }
+
+        Assert.Equal(gems + 6, Balance(Currency.Gem));
+    }
+
     [Fact]
     public void VersionsCompareByTheirNumbers()
     {

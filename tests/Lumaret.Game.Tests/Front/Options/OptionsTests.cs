@@ -193,6 +193,29 @@ public sealed class OptionsTests : MenuJourney
         }
     }
 
+    /// <summary>Against the computer too, the valid-moves switch of the game's own options shows or hides the marks of the chosen piece at once.</summary>
+    [Fact]
+    public void AgainstTheComputerTheBoardFollowsTheValidMovesSwitchAtOnce()
+    {
+        Game.StartComputerMatch(new MatchOfflineScreenData { playerColor = 'w', matchTimeModeIndex = -1 }).WaitForTurn();
+        var emptySquare = Game.ColorAt(Game.PointOf("e4"));
+        Game.ClickSquare("e2");
+        Assert.NotEqual(emptySquare, Game.ColorAt(Game.PointOf("e4")));
+
+        foreach (var isShown in (bool[])[false, true])
+        {
+            Game.Click(Game.ComputerPlayfield().CommunicationsButton);
+            Game.Advance(PopIn.Seconds);
+            Game.Click(LocalizationKey.GENERIC_OPTIONS);
+            Game.WaitFor(Screen.Options).Click("Show valid moves");
+            Assert.Equal(isShown, Game.Run(() => PlayerManager.Instance.ShowValidMovesAndPremoves));
+            Game.PressKey(Key.Escape);
+            Game.WaitFor(Screen.MatchOffline).PressKey(Key.Escape);
+            Game.Advance(1);
+            Assert.Equal(isShown, Game.ColorAt(Game.PointOf("e4")) != emptySquare);
+        }
+    }
+
     /// <summary>
     /// The logo's name is readable over the version line in the shortest window; the rows keep their height, and those that the list
     /// cannot show at once are reached by turning the wheel.

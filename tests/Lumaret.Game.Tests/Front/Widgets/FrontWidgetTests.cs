@@ -56,6 +56,38 @@ public sealed class FrontWidgetTests
         Assert.Equal((false, Vector2.One), (game.Run(() => pulse.IsPulsing), game.Find<ButtonFace>().Transform.LocalScale));
     }
 
+    /// <summary>A time mode's pulse is the tutorial's: stopping it before it starts leaves the face alone, and once started it swells and stops.</summary>
+    [Fact]
+    public void ATimeModesPulseStopsWhetherOrNotItEverStarted()
+    {
+        using var world = new World();
+        var game = world.StartEmpty();
+        var pulse = new BegginerButtonPulseController();
+        game.Add(() => Kit.PrimaryButton("Play").Also(button => pulse.buttonBackground = Kit.FaceOf(button)).With(pulse));
+        var face = game.Find<ButtonFace>().Transform;
+        game.Run(pulse.StopPulse);
+        Assert.Equal((false, Vector2.One), (game.Run(() => pulse.IsPulsing), face.LocalScale));
+
+        game.Run(() => pulse.StartPulse());
+        game.Advance(0.4);
+        Assert.True(face.LocalScale.X > 1.01f, "A started pulse does not swell.");
+        game.Run(pulse.StopPulse);
+        game.Advance(0.4);
+        Assert.Equal((false, Vector2.One), (game.Run(() => pulse.IsPulsing), face.LocalScale));
+    }
+
+    /// <summary>A wide menu button draws its icon at the size the sprite was made, whatever size the layout first gave it.</summary>
+    [Fact]
+    public void AWideMenuButtonsIconTakesItsSpritesOwnSizeAtStart()
+    {
+        using var world = new World();
+        var game = world.StartEmpty();
+        Image icon = null!;
+        game.Add(() => Kit.PrimaryButton("Play").Holding(icon = Kit.Icon("Swords", 10)).Also(button => button.With(new MainMenuWideButtonController(icon))));
+        game.Step();
+        Assert.Equal(game.Run(() => icon.Sprite!.Size), game.Run(() => icon.Transform.Rect.Size));
+    }
+
     /// <summary>The note knows one and two matches and keeps its text for any other number; a warning pulses twice, however often it is asked.</summary>
     [Fact]
     public void TheLockNoteKeepsItsTextForOtherCountsAndItsWarningPulsesTwiceWhateverTheTaps()
