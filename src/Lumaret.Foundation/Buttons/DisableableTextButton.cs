@@ -40,7 +40,7 @@ public class DisableableTextButton : SimpleTextButton
     }
 
     /// <summary>Enables or disables the button and, when a key is given, changes its label.</summary>
-    public void SetButtonEnabled(bool enabled, LocalizationKey localizationKey = LocalizationKey.INVALID_KEY, params object?[] args)
+    public void SetButtonEnabled(bool enabled, LocalizationKey localizationKey, params object?[] args)
     {
         Interactable = enabled;
         if (localizationKey != LocalizationKey.INVALID_KEY)
@@ -48,4 +48,7 @@ public class DisableableTextButton : SimpleTextButton
         backgroundColorizer?.Set(enabled ? enabledBackgroundColor : disabledBackgroundColor, newOpacity: -1);
         LocalizationController.UIColor = enabled ? enabledTextColor : disabledTextColor;
     }
+
+    /// <summary>Enables or disables the button; the label keeps its text.</summary>
+    public void SetButtonEnabled(bool enabled) => SetButtonEnabled(enabled, LocalizationKey.INVALID_KEY);
 }

@@ -5,8 +5,6 @@ public sealed class DisabledWobbleController : Component
 {
     private static readonly Curve ThereAndBack = Curve.Smooth((0, 0), (0.25f, 1), (0.55f, -0.5f), (0.8f, 0.2f), (1, 0));
 
-    private Tween? buttonPulseTween;
-
     public RectTransform? buttonBackground;
 
     /// <summary>Ends at 0, so that the background comes back to its scale.</summary>
@@ -16,6 +14,8 @@ public sealed class DisabledWobbleController : Component
 
     /// <summary>What is added to the scale where the curve is 1.</summary>
     public float buttonPulseScaleMultiplier = 0.08f;
+
+    private Tween? buttonPulseTween;
 
     /// <summary>Starts one pulse, from the scale the background has now; a pulse that still runs is stopped first.</summary>
     public void StartWobble()

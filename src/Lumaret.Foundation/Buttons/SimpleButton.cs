@@ -3,10 +3,10 @@ namespace Lumaret.Foundation.Buttons;
 /// <summary>The base of every control that is clicked: it shrinks while it is held and sounds when it is clicked.</summary>
 public class SimpleButton : Button
 {
-    private readonly Image? background;
-    private readonly Sprite? backgroundSprite;
     private UIThemeSimpleButton uiTheme = UIThemeSimpleButton.Standard;
     private PressScaleAnimation[]? pressScaleAnimations;
+    private readonly Image? background;
+    private readonly Sprite? backgroundSprite;
     private bool backgroundNativeSize;
     private bool backgroundSpriteChanged;
     private bool isPressed;
@@ -46,11 +46,6 @@ public class SimpleButton : Button
         get => backgroundNativeSize;
         set => backgroundNativeSize = value;
     }
-
-    /// <summary>Covers the button's old size while it is shrunk, so that it does not slip from under a press near its edge.</summary>
-    private BlockUiRaycasts PressArea => pressArea ??= SceneObject
-        .AddChild(new BlockUiRaycasts().OutsideLayout().Scaled(1 / uiTheme.scaleMultiplier))
-        .Also(area => area.SceneObject.SetAsFirstSibling());
 
     public void SetBackground(Sprite? sprite)
     {
@@ -127,6 +122,11 @@ public class SimpleButton : Button
         backgroundSpriteChanged = false;
         background?.SetNativeSize();
     }
+
+    /// <summary>Covers the button's old size while it is shrunk, so that it does not slip from under a press near its edge.</summary>
+    private BlockUiRaycasts PressArea => pressArea ??= SceneObject
+        .AddChild(new BlockUiRaycasts().OutsideLayout().Scaled(1 / uiTheme.scaleMultiplier))
+        .Also(area => area.SceneObject.SetAsFirstSibling());
 
     private void SetPressed(bool pressed)
     {

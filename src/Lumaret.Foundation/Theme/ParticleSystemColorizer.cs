@@ -11,6 +11,8 @@ public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.Parti
     /// <summary>The theme that takes the place of the default one: given with the effect, or the last one applied.</summary>
     public UIThemeParticleSystemColors? particleSystemColorThemeOverride;
 
+    protected override void OnStart() => ApplyColors(particleSystemColorThemeOverride ?? particleSystemColorTheme);
+
     /// <summary>Applies the given theme, or without one the default theme.</summary>
     public void ApplyColors(UIThemeParticleSystemColors? particleSystemColorThemeOverride = null)
     {
@@ -21,8 +23,6 @@ public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.Parti
         for (var i = particleSystemColorData.Count - 1; i >= 0; i--)
             theme.ApplyColors(particleSystemColorData[i].particleSystem, particleSystemColorData[i].colorIndex);
     }
-
-    protected override void OnStart() => ApplyColors(particleSystemColorThemeOverride ?? particleSystemColorTheme);
 
     /// <summary>An emitter, and which of a theme's colours it takes.</summary>
     public readonly struct ParticleSystemColorIndex(ParticleSystem particleSystem, int colorIndex)

@@ -16,16 +16,9 @@ public static partial class UISettings
 
     private const float NarrowScaleX = 0.94f;
 
-    private static readonly Dictionary<UIColor, UIColor> DisabledForms = new()
-    {
-        [UIColor.Yellow_F4BE2D] = UIColor.DisabledYellow_A7A9A6,
-        [UIColor.White_FFFFFF] = UIColor.DisabledWhite_CDCFCD,
-        [UIColor.Black_040511] = UIColor.DisabledBlack_696B68,
-        [UIColor.Purple_B562DC] = UIColor.DisabledPurple_687074,
-        [UIColor.PurpleBright_C569FF] = UIColor.DisabledPurpleBright_687075,
-    };
-
-    private static readonly Dictionary<UIColor, UIColor> EnabledForms = DisabledForms.ToDictionary(pair => pair.Value, pair => pair.Key);
+    /// <summary>Filled in order, from the first named value to the last, with the colour each name spells.</summary>
+    private static readonly Dictionary<UIColor, Color> colors = Enumerable.Range(1, (int)UIColor.Count - 1)
+        .ToDictionary(value => (UIColor)value, value => GetColor((UIColor)value));
 
     private static readonly Dictionary<TextModifier, TextModifierSettings> settings = new()
     {
@@ -41,14 +34,21 @@ public static partial class UISettings
     /// <summary>Each palette value's "#RRGGBBFF", cut from its name once, so that colouring rich text builds no string.</summary>
     private static readonly Dictionary<UIColor, string> hexColorStrings = Enum.GetValues<UIColor>()
         .Where(value => value is not (UIColor.Custom or UIColor.Count))
-        .ToDictionary(value => value, value => $"#{AfterFirstUnderscore(value.ToString())}FF");
+        .ToDictionary(value => value, HexColorStringOf);
 
-    /// <summary>Filled in order, from the first named value to the last, with the colour each name spells.</summary>
-    private static readonly Dictionary<UIColor, Color> colors = Enumerable.Range(1, (int)UIColor.Count - 1)
-        .ToDictionary(value => (UIColor)value, value => GetColor((UIColor)value));
+    private static readonly Dictionary<UIColor, UIColor> DisabledForms = new()
+    {
+        [UIColor.Yellow_F4BE2D] = UIColor.DisabledYellow_A7A9A6,
+        [UIColor.White_FFFFFF] = UIColor.DisabledWhite_CDCFCD,
+        [UIColor.Black_040511] = UIColor.DisabledBlack_696B68,
+        [UIColor.Purple_B562DC] = UIColor.DisabledPurple_687074,
+        [UIColor.PurpleBright_C569FF] = UIColor.DisabledPurpleBright_687075,
+    };
+
+    private static readonly Dictionary<UIColor, UIColor> EnabledForms = DisabledForms.ToDictionary(pair => pair.Value, pair => pair.Key);
 
     /// <summary>The colour that the value's name spells after its first underscore, fully opaque.</summary>
-    public static Color GetColor(UIColor uiColor) => Color.Parse(GetHexColorString(uiColor));
+    public static Color GetColor(UIColor uiColor) => Color.Parse(HexColorStringOf(uiColor));
 
     /// <summary>The colour as rich text wants it: "#RRGGBBFF".</summary>
     public static string GetHexColorString(UIColor uiColor) => hexColorStrings[uiColor];
@@ -62,6 +62,24 @@ public static partial class UISettings
 
     /// <summary>Paints a text, as a picture is painted.</summary>
     public static void ApplyTo(UIColor color, Label text, float opacity = 1) => ApplyTo(color, (Graphic)text, opacity);
+
+    public static bool IsSameColor(Color color, UIColor goalUiColor, float goalOpacity, out Color goalColor)
+    {
+        goalColor = colors[goalUiColor].WithAlpha(goalOpacity);
+        return Vector4.DistanceSquared(Channels(color), Channels(goalColor)) < SameColorTolerance;
+
+        static Vector4 Channels(Color of) => new(of.R, of.G, of.B, of.A);
+    }
+
+    /// <summary>Swaps a text's colour for its enabled or disabled form. False when the colour has no such pair or is already in that form.</summary>
+    public static bool SetTextState(bool enable, LocalizationController text)
+    {
+        if (!(enable ? EnabledForms : DisabledForms).TryGetValue(text.UIColor, out var swapped))
+            return false;
+
+        text.UIColor = swapped;
+        return true;
+    }
 
     /// <summary>Sets a text in a preset. <see cref="TextModifier.Custom"/> leaves it as it is.</summary>
     public static void ApplyTo(TextModifier modifier, Label text)
@@ -85,23 +103,8 @@ public static partial class UISettings
         }
     }
 
-    /// <summary>Swaps a text's colour for its enabled or disabled form. False when the colour has no such pair or is already in that form.</summary>
-    public static bool SetTextState(bool enable, LocalizationController text)
-    {
-        if (!(enable ? EnabledForms : DisabledForms).TryGetValue(text.UIColor, out var swapped))
-            return false;
-
-        text.UIColor = swapped;
-        return true;
-    }
-
-    public static bool IsSameColor(Color color, UIColor goalUiColor, float goalOpacity, out Color goalColor)
-    {
-        goalColor = colors[goalUiColor].WithAlpha(goalOpacity);
-        return Vector4.DistanceSquared(Channels(color), Channels(goalColor)) < SameColorTolerance;
-
-        static Vector4 Channels(Color of) => new(of.R, of.G, of.B, of.A);
-    }
+    /// <summary>"#", the hexadecimal digits after the name's first underscore, and "FF" for full opacity.</summary>
+    private static string HexColorStringOf(UIColor uiColor) => $"#{AfterFirstUnderscore(uiColor.ToString())}FF";
 
     private static string AfterFirstUnderscore(string name) => name[(name.IndexOf('_', StringComparison.Ordinal) + 1)..];
 

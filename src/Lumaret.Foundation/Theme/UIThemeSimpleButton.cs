@@ -3,12 +3,6 @@ namespace Lumaret.Foundation.Theme;
 /// <summary>How a button moves and sounds when it is pressed.</summary>
 public sealed class UIThemeSimpleButton : UITheme
 {
-    /// <summary>A quick, shallow dip that springs back.</summary>
-    public static UIThemeSimpleButton Standard { get; } = new() { scaleDuration = 0.14f, scaleMultiplier = 0.93f };
-
-    /// <summary>For rows and cards, which are too large to dip far.</summary>
-    public static UIThemeSimpleButton Gentle { get; } = new() { scaleDuration = 0.14f, scaleMultiplier = 0.98f };
-
     /// <summary>Seconds from rest to fully pressed, and back.</summary>
     public float scaleDuration = 0.3f;
 
@@ -31,6 +25,12 @@ public sealed class UIThemeSimpleButton : UITheme
         scaleMultiplier = this.scaleMultiplier;
         easingFunction = FunctionOf(isPressed ? scalePress : scaleRelease);
     }
+
+    /// <summary>A quick, shallow dip that springs back.</summary>
+    public static UIThemeSimpleButton Standard { get; } = new() { scaleDuration = 0.14f, scaleMultiplier = 0.93f };
+
+    /// <summary>For rows and cards, which are too large to dip far.</summary>
+    public static UIThemeSimpleButton Gentle { get; } = new() { scaleDuration = 0.14f, scaleMultiplier = 0.98f };
 
     // Worked out at every press from the values the data holds, so that a copy with another ease or curve eases by them.
     private static Easing.EasingFunction FunctionOf(EasingCurveData data) =>
