@@ -3,8 +3,6 @@ namespace Lumaret.Game.Front.Badges;
 /// <summary>A dot that shows while any of its groups holds something. Its screen says when to look.</summary>
 public sealed class NotificationBadgeCircle : Component
 {
-    private static readonly NotificationBadgeGroup[] AllGroups = Enum.GetValues<NotificationBadgeGroup>();
-
     /// <summary>The groups the dot stands for, set with its screen's content.</summary>
     public NotificationBadgeGroupFlags notificationBadgeGroupFlags;
 
@@ -13,9 +11,11 @@ public sealed class NotificationBadgeCircle : Component
 
     public NotificationBadgeCircle(NotificationBadgeGroupFlags groups) => (notificationBadgeGroupFlags, badgeImage) = (groups, this);
 
+    public void SetNotificationIndicator() => badgeImage.SetActive(Array.Exists(AllGroups, ShowsFor));
+
     public bool IsBadgeVisible => badgeImage.ActiveSelf;
 
-    public void SetNotificationIndicator() => badgeImage.SetActive(Array.Exists(AllGroups, ShowsFor));
+    private static readonly NotificationBadgeGroup[] AllGroups = Enum.GetValues<NotificationBadgeGroup>();
 
     private bool ShowsFor(NotificationBadgeGroup group) =>
         notificationBadgeGroupFlags.HasFlag((NotificationBadgeGroupFlags)(1 << (int)group))

@@ -11,7 +11,8 @@ public sealed partial class NoNetworkConnectionScreen
                     TryAgainButton(),
                     PlayOfflineButton().As(out playOfflineButton),
                     new ServerStatusLink(serverStatusController, () => serverStatusLinkColor,
-                            address => LocalizationManager.Format(LocalizationKey.NO_CONNECTION_SERVER_STATUS, address))
+                            address => LocalizationManager.Format(LocalizationKey.NO_CONNECTION_SERVER_STATUS, address),
+                            () => ServerStatusUrl, () => ServerStatusUrlShown)
                         .Also(link => link.Clicked += () => ServerStatusClicked?.Invoke()).As(out serverStatusLinkButton))
                 .As(out normalUiLayoutRoot),
             Kit.Dialog(LocalizationKey.OFFLINE_RECONNECTING,

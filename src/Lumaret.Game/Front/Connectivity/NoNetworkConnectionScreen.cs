@@ -13,17 +13,25 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
 
     private SceneObject normalUiLayoutRoot = null!;
     private SceneObject autoReconnectUiLayoutRoot = null!;
-    private LocalizationController description = null!;
     private DisableableTextButton tryAgainButton = null!;
+    private DisableableTextButton playOfflineButton = null!;
+    private DisableableTextButton cancelAutoReconnectButton = null!;
+    private DisableableTextButton autoReconnectPlayOfflineButton = null!;
+    private UIColorizer tryAgainButtonColorizer = null!;
     private Image noConnectionIcon = null!;
     private Image waitingForServerIcon = null!;
     private Animator waitingForServerAnimator = null!;
-    private UIColorizer tryAgainButtonColorizer = null!;
-    private ButtonFace tryAgainButtonFace = null!;
-    private DisableableTextButton playOfflineButton = null!;
-    private DisableableTextButton autoReconnectPlayOfflineButton = null!;
-    private DisableableTextButton cancelAutoReconnectButton = null!;
     private ServerStatusLink serverStatusLinkButton = null!;
+
+    /// <summary>The line that ends in the status page's address.</summary>
+    public readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
+
+    /// <summary>The colour of the status page's address in that line.</summary>
+    public UISettings.UIColor serverStatusLinkColor = ServerStatusLink.DefaultLinkColor;
+
+    // The try-again button's face, whose lip and shine fade with its colour.
+    private ButtonFace tryAgainButtonFace = null!;
+    private LocalizationController description = null!;
 
     public event Action? TryAgainClicked;
 
@@ -36,20 +44,14 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     /// <summary>The screen was opened to reconnect by itself.</summary>
     public event Action? AutoReconnectStarted;
 
-    /// <summary>The line that ends in the status page's address.</summary>
-    public readonly LocalizationController serverStatusController = Kit.Text(TextStyle.Note);
+    public Action? OnTryAgainAction { get; private set; }
 
-    /// <summary>The colour of the status page's address in that line.</summary>
-    public UISettings.UIColor serverStatusLinkColor = ServerStatusLink.DefaultLinkColor;
+    public NoConnectionTriggerSource TriggerSourceForAnalytics { get; private set; }
 
     /// <summary>The status page's address, and the same address as the player is shown it.</summary>
     public static string ServerStatusUrl => WebPages.Status;
 
     public static string ServerStatusUrlShown => WebPages.ShownStatus;
-
-    public Action? OnTryAgainAction { get; private set; }
-
-    public NoConnectionTriggerSource TriggerSourceForAnalytics { get; private set; }
 
     public override void OnShowScreen(object? data)
     {

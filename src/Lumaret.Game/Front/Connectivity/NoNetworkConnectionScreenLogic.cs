@@ -67,8 +67,9 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 
     private void StartCheck()
     {
-        SetWaiting(true);
+        waitingForConnection = true;
         Session.CheckConnection();
+        View.RefreshTryAgainButtonState(waitingForConnection);
         timeOut?.ForceStop();
         timeOut = this.TweenEvent(CheckSeconds, ConnectionCheckTimedOut)?.Play();
     }

@@ -9,13 +9,22 @@ public sealed class ServerStatusLink : Component
     private readonly LocalizationController text;
     private readonly Func<UISettings.UIColor> linkColor;
     private readonly Func<RichText, string> compose;
+    private readonly Func<string> address;
+    private readonly Func<string> shownAddress;
 
     /// <param name="text">The screen's status text, which this link holds.</param>
     /// <param name="linkColor">The screen's colour for the address, read whenever the text is written.</param>
     /// <param name="compose">Makes the whole text from the address, which comes on a line of its own.</param>
-    public ServerStatusLink(LocalizationController text, Func<UISettings.UIColor> linkColor, Func<RichText, string> compose)
+    /// <param name="address">The screen's status page, read whenever the line is written or clicked.</param>
+    /// <param name="shownAddress">The same address as the player is shown it.</param>
+    public ServerStatusLink(
+        LocalizationController text,
+        Func<UISettings.UIColor> linkColor,
+        Func<RichText, string> compose,
+        Func<string> address,
+        Func<string> shownAddress)
     {
-        (this.text, this.linkColor, this.compose) = (text, linkColor, compose);
+        (this.text, this.linkColor, this.compose, this.address, this.shownAddress) = (text, linkColor, compose, address, shownAddress);
         this.With(new StackGroup()).Holding(Kit.Clickable(Kit.Column(text).Padded(Metrics.SmallGap)).BindClick(Open));
     }
 
@@ -23,13 +32,13 @@ public sealed class ServerStatusLink : Component
 
     protected override void OnEnable()
     {
-        var address = $"\n<color={UISettings.GetHexColorString(linkColor())}>{Markup.Literal(WebPages.ShownStatus)}";
-        text.SetDynamic(WebPages.Status.Length == 0 ? "" : compose(new RichText(address)));
+        var shown = $"\n<color={UISettings.GetHexColorString(linkColor())}>{Markup.Literal(shownAddress())}";
+        text.SetDynamic(address().Length == 0 ? "" : compose(new RichText(shown)));
     }
 
     private void Open()
     {
         Clicked?.Invoke();
-        WebPages.Open(WebPages.Status);
+        WebPages.Open(address());
     }
 }

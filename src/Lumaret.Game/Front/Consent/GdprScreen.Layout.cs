@@ -2,17 +2,6 @@ namespace Lumaret.Game.Front.Consent;
 
 public sealed partial class GdprScreen
 {
-    private readonly SceneObject logo = Kit.Layer();
-    private readonly SceneObject adsConsentContent = Kit.Layer();
-    private readonly SceneObject privacyAndTermsOnly = Kit.Layer();
-    private readonly SceneObject iosATTPopup = Kit.Layer();
-    private readonly DisableableTextButton yesButton = Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND);
-    private readonly DisableableTextButton noThanksButton = Kit.SecondaryButton(LocalizationKey.GDPR_NO_THANK_YOU);
-    private readonly DisableableTextButton acceptButton = Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND);
-
-    /// <summary>The terms and privacy links of the single-accept variant, one set per language.</summary>
-    private readonly List<IOSGDPRLanguageHelper> iosATTLocalisations = [.. Enum.GetValues<LocalizationLanguage>().Select(LanguageLinks)];
-
     protected override SceneObject Build() =>
         Kit.Layer(
             Kit.Backdrop(),

@@ -7,6 +7,24 @@ namespace Lumaret.Game.Front.Consent;
 /// </summary>
 public sealed partial class GdprScreen : ScreenSingleton<GdprScreen>
 {
+    private readonly SceneObject logo = Kit.Layer();
+
+    /// <summary>The consent text with its two choices.</summary>
+    private readonly SceneObject adsConsentContent = Kit.Layer();
+
+    /// <summary>The variant with the single accept button.</summary>
+    private readonly SceneObject privacyAndTermsOnly = Kit.Layer();
+
+    private readonly DisableableTextButton noThanksButton = Kit.SecondaryButton(LocalizationKey.GDPR_NO_THANK_YOU);
+    private readonly DisableableTextButton yesButton = Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND);
+    private readonly DisableableTextButton acceptButton = Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND);
+
+    /// <summary>The terms and privacy links of the single-accept variant, one set per language.</summary>
+    private readonly List<IOSGDPRLanguageHelper> iosATTLocalisations = [.. Enum.GetValues<LocalizationLanguage>().Select(LanguageLinks)];
+
+    /// <summary>The panel about tracking permission.</summary>
+    private readonly SceneObject iosATTPopup = Kit.Layer();
+
     public event Action? NoThanksClicked;
 
     public event Action? YesClicked;

@@ -5,31 +5,36 @@ namespace Lumaret.Game.Front.Consent;
 /// <summary>Records the player's answer, and waits a while for the first sign-in if that is not through yet.</summary>
 public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>
 {
-    /// <summary>Seconds.</summary>
-    public const float OFFLINE_TIMER_TIMEOUT = 10;
-
     private bool tryShowMainScreenPending;
-    private float offlineTimer = OFFLINE_TIMER_TIMEOUT;
+
+    /// <summary>Seconds left of the wait for the first sign-in.</summary>
+    private float offlineTimer;
+
+    /// <summary>Seconds.</summary>
+    public const float OFFLINE_TIMER_TIMEOUT = 10.0f;
 
     public override void Initialize()
     {
-        View.YesClicked += () => Answer(accepted: true);
         View.NoThanksClicked += () => Answer(accepted: false);
+        View.YesClicked += () => Answer(accepted: true);
     }
 
+    // The wait lasts as long as the verdict stays good, and at most the timer's seconds.
     protected override void OnUpdate()
     {
         if (!tryShowMainScreenPending || !ScreenManager.Instance.IsCurrentScreen(Screen.Gdpr))
             return;
 
-        if (!MorvaneManager.Instance.HasInternetConnection())
-            GiveUp(TriggerSource.GDPR_NoConnection);
-        else if (offlineTimer <= 0)
-            GiveUp(TriggerSource.GDPR_OfflineTimeout);
-        else
+        var isConnected = MorvaneManager.Instance.HasInternetConnection();
+        if (isConnected && offlineTimer > 0)
+        {
             TryShowMainScreen();
-
-        offlineTimer -= Time.UnscaledDelta;
+            offlineTimer -= Time.UnscaledDelta;
+        }
+        else
+        {
+            GiveUp(isConnected ? TriggerSource.GDPR_OfflineTimeout : TriggerSource.GDPR_NoConnection);
+        }
     }
 
     private static void GiveUp(TriggerSource source) =>
@@ -44,10 +49,22 @@ public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>
 
     private void TryShowMainScreen()
     {
-        tryShowMainScreenPending = !MorvaneManager.Instance.IsSignedIn && PlayerManager.Instance.WaitingForFirstSignInResponse;
-        if (tryShowMainScreenPending)
-            LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);
+        if (MorvaneManager.Instance.IsSignedIn)
+        {
+            tryShowMainScreenPending = false;
+            ScreenManager.ShowMain();
+        }
+        else if (!PlayerManager.Instance.WaitingForFirstSignInResponse)
+        {
+            tryShowMainScreenPending = false;
+            GiveUp(TriggerSource.GDPR_TryShowMainScreen);
+        }
         else
-            ScreenManager.ShowMainIfSignedIn(TriggerSource.GDPR_TryShowMainScreen);
+        {
+            if (!tryShowMainScreenPending)
+                offlineTimer = OFFLINE_TIMER_TIMEOUT;
+            LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);
+            tryShowMainScreenPending = true;
+        }
     }
 }

@@ -2,9 +2,6 @@ namespace Lumaret.Game.Front.Consent;
 
 public sealed partial class PrivacyAndTermsChangedScreen
 {
-    private readonly DisableableTextButton backButton = Kit.SecondaryButton(LocalizationKey.GENERIC_QUIT);
-    private readonly DisableableTextButton agreeButton = Kit.PrimaryButton(LocalizationKey.GENERIC_AGREE);
-
     protected override SceneObject Build() =>
         Kit.Notice(LocalizationKey.POLICY_CHANGE_TITLE,
             Kit.Illustration("Terms"),

@@ -5,12 +5,15 @@ public sealed partial class PrivacyAndTermsChangedScreen : ScreenSingleton<Priva
 {
     private readonly LocalizationController description = Kit.Text(TextStyle.Body);
 
+    /// <summary>Opens the links of the description, and tells before each.</summary>
+    public readonly OpenHyperlinks openHyperlinks = new();
+
+    private readonly DisableableTextButton backButton = Kit.SecondaryButton(LocalizationKey.GENERIC_QUIT);
+    private readonly DisableableTextButton agreeButton = Kit.PrimaryButton(LocalizationKey.GENERIC_AGREE);
+
     public event Action? BackClicked;
 
     public event Action? AgreeClicked;
-
-    /// <summary>Opens the links of the description, and tells before each.</summary>
-    public readonly OpenHyperlinks openHyperlinks = new();
 
     protected override void OnStart()
     {

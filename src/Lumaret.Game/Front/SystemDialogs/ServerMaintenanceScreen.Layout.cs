@@ -9,5 +9,6 @@ public sealed partial class ServerMaintenanceScreen
             practiceOfflineButton.BindClick(() => PracticeOffline?.Invoke()),
             backButton.BindClick(() => BackClicked?.Invoke()),
             new ServerStatusLink(serverStatusController, () => serverStatusLinkColor,
-                address => LocalizationManager.Get(LocalizationKey.GENERIC_MORE_INFORMATION) + address).As(out serverStatusLinkButton));
+                address => LocalizationManager.Get(LocalizationKey.GENERIC_MORE_INFORMATION) + address,
+                () => ServerStatusUrl, () => ServerStatusUrlShown).As(out serverStatusLinkButton));
 }

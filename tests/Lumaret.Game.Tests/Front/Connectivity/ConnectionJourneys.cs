@@ -59,7 +59,12 @@ public sealed class ConnectionJourneys : IDisposable
         game.Click(LocalizationKey.OFFLINE_PRACTICE_OFFLINE);
         TryGatedAction(game);
         game.WaitFor(Screen.NoNetworkConnection).Click(LocalizationKey.GENERIC_CANCEL);
+
+        // The plain layout shows the check that the screen began by itself, still under way.
+        Assert.False(game.Shows("Reconnecting"));
+        Assert.Equal((false, NoNetworkConnectionScreen.WaitingOpacity), TryAgainButtonState(game));
         game.Advance(5.5);
+        Assert.Equal((true, 1f), TryAgainButtonState(game));
         game.Click(game.Find<ServerStatusLink>());
         Assert.Equal([$"{world.Server.Address}status"], game.Device.OpenedUrls);
 

@@ -34,6 +34,17 @@ public sealed class ConsentJourneys : IDisposable
     }
 
     [Fact]
+    public void AnAnswerOnceSignedInOpensTheMainMenuWithinTheClick()
+    {
+        var game = world.StartToFirstScreen().WaitFor(Screen.Gdpr);
+        game.StepUntil(() => MorvaneManager.Instance.IsSignedIn);
+
+        game.Consent();
+
+        Assert.Equal((Screen.Main, false), game.Run(() => (game.CurrentScreen(), LoadingScreen.IsVisible)));
+    }
+
+    [Fact]
     public void AnAnswerWhileTheFirstSignInHangsWaitsUnderTheSpinnerForTenSecondsThenSaysTheConnectionIsGone()
     {
         world.UseFragileLine();
