@@ -79,14 +79,8 @@ public static class LocalSaveFile
     public static bool LoadDataFromFile<T>(
         T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
         Action<Exception>? refused)
-        where T : ILocalSaveFileSerializable
-    {
-        if (!TryReadInto(serializableObject, fileName, out _))
-            return TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused);
-
-        onLoadCallback?.Invoke(serializableObject);
-        return true;
-    }
+        where T : ILocalSaveFileSerializable =>
+        LoadDataFromFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused, mayRestore: true);
 
     /// <summary>Fills the record from the backup, if that can be read, and writes both files anew.</summary>
     public static bool TryRestoreFromBackupFile<T>(
@@ -110,18 +104,40 @@ public static class LocalSaveFile
         try
         {
             SaveFile(serializableObject, fileName, backupFileName, restored ? wasObfuscated : obfuscateData);
-            TryReadInto(serializableObject, fileName, out _);
         }
         catch (Exception error) when (refused is not null && error is IOException or UnauthorizedAccessException)
         {
             refused(error);
         }
 
-        onLoadCallback?.Invoke(serializableObject);
+        LoadDataFromFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused, mayRestore: false);
         return restored;
     }
 
     public static bool FileExists(string fileName) => Files.Exists(fileName);
+
+    /// <summary>
+    /// Reads the main file into the record. A main file that does not read is restored from the backup, unless this load is the one
+    /// that follows a restore: then the file just written did not take, the record keeps what it holds, and the restore is not tried
+    /// once more, which on a disk that keeps refusing the main file would never end.
+    /// </summary>
+    private static bool LoadDataFromFile<T>(
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
+        Action<Exception>? refused, bool mayRestore)
+        where T : ILocalSaveFileSerializable
+    {
+        if (TryReadInto(serializableObject, fileName, out _))
+        {
+            onLoadCallback?.Invoke(serializableObject);
+            return true;
+        }
+
+        if (mayRestore)
+            return TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused);
+
+        onLoadCallback?.Invoke(serializableObject);
+        return false;
+    }
 
     public static void DeleteLocalFiles(string fileName, string? backupFileName)
     {

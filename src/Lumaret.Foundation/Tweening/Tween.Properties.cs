@@ -2,30 +2,6 @@ namespace Lumaret.Foundation.Tweening;
 
 public abstract partial class Tween
 {
-    private static readonly Dictionary<Property, PropertyDescriptor> propertyDescriptor = new()
-    {
-        [Property.Delay] = Number(_ => 0, (_, _) => { }),
-        [Property.LocalScale] = Vector(
-            target => new Vector3(target.Transform.LocalScale, 1), (target, value) => target.Transform.LocalScale = Flat(value)),
-        [Property.LocalScaleUniform] = Number(target => target.Transform.LocalScale.X, (target, value) => target.Scaled(value)),
-        [Property.LocalPosition] =
-            Vector(target => new Vector3(target.Transform.LocalPosition, 0), (target, value) => target.Transform.LocalPosition = Flat(value)),
-        [Property.Position] =
-            Vector(target => new Vector3(target.Transform.Position, 0), (target, value) => target.Transform.Position = Flat(value)),
-        [Property.Rotation] = Turn(
-            target => About(WorldRotation(target.Transform)),
-            (target, value) => target.Rotated(Degrees(value) - WorldRotation(target.Transform.Parent))),
-        [Property.LocalRotation] = Turn(target => About(target.Transform.Rotation), (target, value) => target.Rotated(Degrees(value))),
-        [Property.AnchoredPosition] = new PropertyDescriptor<Vector2>(
-            (x, y, isReversed) => isReversed ? x - y : x + y,
-            target => ((RectTransform)target).AnchoredPosition,
-            (target, value) => ((RectTransform)target).AnchoredPosition = value),
-        [Property.Color] = new PropertyDescriptor<Color>(
-            (x, y, isReversed) => isReversed ? new Color(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A) : new Color(x.R + y.R, x.G + y.G, x.B + y.B, x.A + y.A),
-            target => ((Graphic)target).Color,
-            (target, value) => ((Graphic)target).Color = value),
-    };
-
     /// <summary>What a tween can animate, each with one type of value.</summary>
     public enum Property
     {

@@ -7,10 +7,30 @@ namespace Lumaret.Foundation.Tweening;
 /// </remarks>
 public abstract partial class Tween
 {
-    /// <summary>The room each new pool stack is made with.</summary>
-    public const int INITIAL_STACK_CAPACITY = 4;
-
-    private static readonly Easing.EasingFunction LinearEase = Easing.Function(Easing.Ease.Linear);
+    /// <summary>How each property is read, written and added to, whatever its type of value.</summary>
+    private static readonly Dictionary<Property, PropertyDescriptor> propertyDescriptor = new()
+    {
+        [Property.Delay] = Number(_ => 0, (_, _) => { }),
+        [Property.LocalScale] = Vector(
+            target => new Vector3(target.Transform.LocalScale, 1), (target, value) => target.Transform.LocalScale = Flat(value)),
+        [Property.LocalScaleUniform] = Number(target => target.Transform.LocalScale.X, (target, value) => target.Scaled(value)),
+        [Property.LocalPosition] =
+            Vector(target => new Vector3(target.Transform.LocalPosition, 0), (target, value) => target.Transform.LocalPosition = Flat(value)),
+        [Property.Position] =
+            Vector(target => new Vector3(target.Transform.Position, 0), (target, value) => target.Transform.Position = Flat(value)),
+        [Property.Rotation] = Turn(
+            target => About(WorldRotation(target.Transform)),
+            (target, value) => target.Rotated(Degrees(value) - WorldRotation(target.Transform.Parent))),
+        [Property.LocalRotation] = Turn(target => About(target.Transform.Rotation), (target, value) => target.Rotated(Degrees(value))),
+        [Property.AnchoredPosition] = new PropertyDescriptor<Vector2>(
+            (x, y, isReversed) => isReversed ? x - y : x + y,
+            target => ((RectTransform)target).AnchoredPosition,
+            (target, value) => ((RectTransform)target).AnchoredPosition = value),
+        [Property.Color] = new PropertyDescriptor<Color>(
+            (x, y, isReversed) => isReversed ? new Color(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A) : new Color(x.R + y.R, x.G + y.G, x.B + y.B, x.A + y.A),
+            target => ((Graphic)target).Color,
+            (target, value) => ((Graphic)target).Color = value),
+    };
 
     /// <summary>Makes a new tween of a value type, when its pool has none idle.</summary>
     private static readonly Dictionary<Type, TweenInstanceCreator> tweenInstanceCreator = new()
@@ -24,6 +44,11 @@ public abstract partial class Tween
 
     /// <summary>The idle tweens of each signature type; the one returned last is reused first.</summary>
     private static readonly PerRun<Dictionary<Type, Stack<Tween>>> tweenPool = new(() => new(tweenInstanceCreator.Count));
+
+    /// <summary>The room each new pool stack is made with.</summary>
+    public const int INITIAL_STACK_CAPACITY = 4;
+
+    private static readonly Easing.EasingFunction LinearEase = Easing.Function(Easing.Ease.Linear);
 
     /// <summary>Runs whenever the value is applied. Answers true when it applied the value itself.</summary>
     public delegate bool TweenUpdate(Component target, Tween tween);
@@ -93,10 +118,10 @@ public abstract partial class Tween
 
     private protected bool IsReversed => isReversed;
 
-    /// <summary>Starts or resumes the tween. An idle object stays stopped, so that it can never be stopped into its pool twice.</summary>
+    /// <summary>Starts or resumes the tween.</summary>
     public Tween Play()
     {
-        if (IsActive && State != TweenState.Playing && Progress < 1)
+        if (State != TweenState.Playing && Progress < 1)
             State = TweenState.Playing;
         return this;
     }
@@ -255,7 +280,9 @@ public abstract partial class Tween
 
     private void Stop(bool applyToChain, bool isUnannounced)
     {
-        if (State == TweenState.Stopped)
+        // An idle object that an old handle played is not stopped: that would put it on its pool a second time, and one object would
+        // go to two holders.
+        if (State == TweenState.Stopped || !IsActive)
             return;
 
         var currentUse = use;

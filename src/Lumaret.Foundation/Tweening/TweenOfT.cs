@@ -4,15 +4,15 @@ namespace Lumaret.Foundation.Tweening;
 public abstract class Tween<T> : Tween
     where T : struct
 {
-    private readonly LerpFunction<T> lerpFunction;
-
-    private protected Tween(LerpFunction<T> lerpFunction) => this.lerpFunction = lerpFunction;
-
     public T From { get; private set; }
 
     public T To { get; private set; }
 
     public T Value { get; private set; }
+
+    private readonly LerpFunction<T> lerpFunction;
+
+    private protected Tween(LerpFunction<T> lerpFunction) => this.lerpFunction = lerpFunction;
 
     public sealed override Type GetSignatureType() => typeof(Tween<T>);
 

@@ -4,12 +4,12 @@ namespace Lumaret.Foundation.Tweening;
 public class TweenUpdateHandler<P> : TweenUpdateHandler
     where P : struct
 {
-    /// <summary>The idle handlers of each kind.</summary>
-    private static readonly PerRun<Dictionary<HandlerType, Stack<TweenUpdateHandler<P>>>> pool = new(() => []);
-
     private Component? target;
     private Tween<P>? tween;
     private Tween.PropertySetter<P>? propertySetter;
+
+    /// <summary>The idle handlers of each kind.</summary>
+    private static readonly PerRun<Dictionary<HandlerType, Stack<TweenUpdateHandler<P>>>> pool = new(() => []);
 
     private protected TweenUpdateHandler()
     {

@@ -2,8 +2,9 @@ namespace Lumaret.Foundation.Utilities;
 
 /// <summary>
 /// Marks its transform as changed whenever its rectangle, place, anchors or offsets differ from the last seen, so that the
-/// <see cref="ObjectChangeListener"/> reports it. The listener adds one to each rectangle it watches and asks it once a frame, before
-/// its handlers: so a change that a handler makes late in a frame, after which the flags are cleared, is still reported in the next.
+/// <see cref="ObjectChangeListener"/> reports it. It compares once a frame on its own, and the listener, which adds one to each
+/// rectangle it watches, asks it once more just before reading the flag: so a change that a handler makes late in a frame, after
+/// which the flags are cleared, is still reported in the next, whichever of the two runs first.
 /// </summary>
 public sealed class RectTransformSizeChangeDetector : Component
 {
@@ -33,6 +34,8 @@ public sealed class RectTransformSizeChangeDetector : Component
     }
 
     protected override void OnSizeChanged() => (rectTransform ??= Transform).HasChanged = true;
+
+    protected override void OnUpdate() => DetectChanges();
 
     /// <summary>Marks the transform as changed when anything differs from the values seen last, and takes the new ones.</summary>
     public void DetectChanges()

@@ -99,6 +99,23 @@ public sealed class LocalSaveFileTests : IDisposable
         Assert.Equal((1, "first"), (loads, Load().text));
     });
 
+    // The restore writes the backup back over a damaged main file and reads it once more; a disk that keeps refusing the main file
+    // must not send the load round that loop again and again.
+    [Fact]
+    public void AMainFileTheDiskKeepsRefusingIsRestoredOnceAndTheRecordKeepsTheBackup() => host.Run(() =>
+    {
+        new Notes { text = "kept" }.SaveLocalData();
+        Files.WriteAllBytes(Main, new byte[40]);
+        Files.OnWriteStep = (name, step) => _ = (name, step) == (Main, WriteStep.Starting) ? throw new IOException("The disk is full.") : 0;
+        var (notes, loads, refusals) = (new Notes(), 0, 0);
+
+        Assert.True(LocalSaveFile.LoadDataFromFile(notes, Main, Backup, _ => loads++, obfuscateData: true, refused: _ => refusals++));
+
+        Files.OnWriteStep = null;
+        Assert.Equal(("kept", 1, 1), (notes.text, loads, refusals));
+        Assert.Equal("kept", Load().text);
+    });
+
     [Fact]
     public void ADamagedSingleFileIsReplacedByTheCurrentValues() => host.Run(() =>
     {

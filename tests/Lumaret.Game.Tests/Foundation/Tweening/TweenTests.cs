@@ -195,6 +195,7 @@ public sealed class TweenTests : EmptyGameTest
         var (first, second) = Game.Run(() =>
         {
             ended.Play();
+            Assert.Equal(Tween.TweenState.Playing, ended.State);
             ended.Stop();
             ended.OnEnd(() => log.Add("stale"));
             return (Grow(0).Play(), Grow(0).Play());
