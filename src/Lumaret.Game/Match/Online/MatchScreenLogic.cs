@@ -352,19 +352,20 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
     public static void EnterTavern() => MatchSearch.EnterTavern();
 
-    /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
-    public void OnConnectionLost() => Search.OnConnectionLost();
-
-    /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
-    public void TryFindNewOpponentOnReconnect() => Search.OnReconnected();
-
-    public void OnMatchInviteDeclined() => Search.OnMatchInviteDeclined();
-
-    /// <summary>Leaves the match and searches again; false when there is no connection.</summary>
-    public bool FindNewOpponent() => Exits.FindNewOpponent();
-
     /// <summary>Every update of the match, new games and rematches among them.</summary>
     public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState) => Play.OnMatchMessageReceived(isNewMatch, boardState);
+
+    /// <summary>The opponent's draw and rematch offers and answers, and their leaving.</summary>
+    public void OnMatchCommunication(ClientMatchCommunication communication)
+    {
+        switch (communication)
+        {
+            case ClientMatchCommunication.DrawRequest: Offers.OnOpponentOffersDraw(); break;
+            case ClientMatchCommunication.DrawDeclined: Offers.OnOpponentDeclinesDraw(); break;
+            case ClientMatchCommunication.RematchRequest: Exits.OnOpponentOffersRematch(); break;
+            case ClientMatchCommunication.RematchDeclined or ClientMatchCommunication.Quit: Exits.OnOpponentLeft(); break;
+        }
+    }
 
     /// <summary>After every move on the board, the player's and the opponent's.</summary>
     public void OnChessboardMove() => Offers.OnChessboardMove();
@@ -392,15 +393,22 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public void OnEndScreenAnalyzeClicked() => Exits.OnAnalyzeClicked();
 
-    /// <summary>From the panel of the result to the footer after the game.</summary>
-    public void OnEndScreenContinueClicked() => Settlement.OnContinueClicked();
-
-    /// <summary>Settles a game once the player's new record has come or has been given up on.</summary>
-    public void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState) =>
-        Settlement.OnPlayerStateUpdated(boardState, playerInfoState);
+    /// <summary>Leaves the match and searches again; false when there is no connection.</summary>
+    public bool FindNewOpponent() => Exits.FindNewOpponent();
 
     /// <summary>Quits the match for the maintenance notice when the servers are down for it.</summary>
     public bool TryTriggerServerMaintenancePopup() => Exits.TryTriggerServerMaintenancePopup();
+
+    /// <summary>The one way to change what the dialog of offers shows.</summary>
+    public void SetCommunicationState(MatchScreen.CommunicationState state) => Offers.Show(state);
+
+    /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
+    public void OnConnectionLost() => Search.OnConnectionLost();
+
+    /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
+    public void TryFindNewOpponentOnReconnect() => Search.OnReconnected();
+
+    public void OnMatchInviteDeclined() => Search.OnMatchInviteDeclined();
 
     /// <summary>
     /// The half-moves after which the draw offer just made lapses: four for an offer by the side to move, three for one made on the
@@ -408,12 +416,16 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// </summary>
     public int GetMovesCountNeededForDrawAutoDecline() => (IsPlayersTurn ? playerOffersDraw : opponentOffersDraw) ? 4 : 3;
 
-    /// <summary>The one way to change what the dialog of offers shows.</summary>
-    public void SetCommunicationState(MatchScreen.CommunicationState state) => Offers.Show(state);
+    /// <summary>Settles a game once the player's new record has come or has been given up on.</summary>
+    public void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState) =>
+        Settlement.OnPlayerStateUpdated(boardState, playerInfoState);
 
     /// <summary>The length of the board's check-mate effect, and a little more.</summary>
     public void GetCheckmateAnimationDelay(out float delay, float addition) =>
         delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(PvpPlayfieldBase.ChessBoardController) + addition;
+
+    /// <summary>From the panel of the result to the footer after the game.</summary>
+    public void OnEndScreenContinueClicked() => Settlement.OnContinueClicked();
 
     /// <summary>A new game: a new search, a new match or a rematch. The view shows it from its first move on.</summary>
     internal void BeginGame()
@@ -516,17 +528,5 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         Client.SetFriendsUserState(ClientFriendsUserState.Available);
         if (View.IsTavernMatch)
             Client.StopFriendsQuery();
-    }
-
-    /// <summary>The opponent's draw and rematch offers and answers, and their leaving.</summary>
-    public void OnMatchCommunication(ClientMatchCommunication communication)
-    {
-        switch (communication)
-        {
-            case ClientMatchCommunication.DrawRequest: Offers.OnOpponentOffersDraw(); break;
-            case ClientMatchCommunication.DrawDeclined: Offers.OnOpponentDeclinesDraw(); break;
-            case ClientMatchCommunication.RematchRequest: Exits.OnOpponentOffersRematch(); break;
-            case ClientMatchCommunication.RematchDeclined or ClientMatchCommunication.Quit: Exits.OnOpponentLeft(); break;
-        }
     }
 }

@@ -123,6 +123,32 @@ public sealed class PenaltyTests : SessionTest
     }
 
     /// <summary>
+    /// The tavern lobby asks for the penalties every frame. With the win-grind penalty switched off, a query that finds something
+    /// to forget marks the profile once; one that finds nothing leaves nothing to be written, so an idle lobby writes no file.
+    /// </summary>
+    [Fact]
+    public void ASwitchedOffWinGrindPenaltyMarksTheProfileOnlyWhenItForgetsSomething()
+    {
+        World.Server.ChangeSetting("Game:intSettings", $"[1,1,{(int)RemoteConfigData.SettingType.TavernWinGrindBanDuration},-1]");
+        var game = Start();
+        var marks = game.Run(() =>
+        {
+            bool MarkedByQueries()
+            {
+                Players.TrySaveServerData(forceSave: true);
+                Players.TrySaveData();
+                _ = Profile.IsCurrentlyBannedForTavernWinGrind(out _) || Profile.IsCurrentlyUnderWarningForTavernWinGrind(out _);
+                return Players.IsMarkedForSaving(PlayerManager.SaveDataType.Server);
+            }
+
+            Profile.tavernWinGrindTracker.AddMatch("bob", won: true, moveCount: 9);
+            return (Forgets: MarkedByQueries(), Cleared: Profile.tavernWinGrindTracker.IsClear(), Idle: MarkedByQueries());
+        });
+
+        Assert.Equal((true, true, false), marks);
+    }
+
+    /// <summary>
     /// Matches against bob, oldest first: b a win in 9 moves, s one in 20, l a loss, E the ban found over. A third quick win over
     /// one opponent counts within the last six matches.
     /// </summary>
