@@ -89,6 +89,30 @@ public sealed class TowerBoardTests : BoardTest
         Assert.Equal((played, 2, 1), Game.Run(() => (board.Chessboard.ToFEN(), board.MoveIndex, replies)));
     }
 
+    /// <summary>On a board turned for Black, only Black's pieces grow from their feet, and each is set back when its pulse ends.</summary>
+    [Fact]
+    public void APulseGrowsOnlyTheGivenSidesPiecesFromTheirFeetAndSetsThemBack()
+    {
+        var board = Game.Add(() => new PuzzleChessBoardController());
+        var view = board.PuzzleChessboardRenderer;
+        Game.Run(() =>
+        {
+            board.Initialize();
+            board.SetPuzzle(new ChessPuzzleData { fen = "4k3/3p4/8/8/8/8/3P4/4K3 b - - 0 1", playerOnTheMove = 'b' });
+            view.PulsePieces('b');
+        });
+
+        string Grown() => Game.Run(() => string.Join(' ', BoardSquares.All
+            .Where(square => view.GetImageFromBoardIndex(square) is { Transform: var rect } && (rect.LocalScale.X > 1.05f || rect.Pivot != Anchor.Center))
+            .Select(square => $"{ChessBoard.ToSquareNotation(square)}{(view.GetImageFromBoardIndex(square).Transform.Pivot == Anchor.Bottom ? "" : "?")}")));
+
+        Game.Advance(view.piecePulseDuration / 4);
+        Assert.Equal((true, "e8 d7"), (Game.Run(() => view.IsBoardRotated), Grown()));
+
+        Game.Advance(view.piecePulseDuration);
+        Assert.Equal("", Grown());
+    }
+
     [Theory]
     [InlineData(AfterDoubleStep, "d7 d5")]
     [InlineData(ChessBoard.FEN_STARTING_BOARD, "")]

@@ -9,8 +9,9 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     /// <summary>Seconds before the reply comes, and before a wrong move goes back.</summary>
     public const float ReplyDelay = 1;
 
-    private readonly PuzzleChessBoardRenderer puzzleChessboardRenderer;
     private ChessPuzzleData chessPuzzle = new();
+
+    /// <summary>The position after the last ply accepted, or the start.</summary>
     private string lastPuzzleValidFenString = "";
 
     /// <summary>The next ply to be played.</summary>
@@ -19,6 +20,9 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     /// <summary>The line being followed.</summary>
     private int currentPuzzleSolutionSequenceIndex;
 
+    private readonly PuzzleChessBoardRenderer puzzleChessboardRenderer;
+
+    /// <summary>A reply or a take-back is due.</summary>
     private bool isWaiting;
 
     public PuzzleChessBoardController()
@@ -38,9 +42,6 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     public int MoveIndex => moveIndex;
 
     public int CurrentPuzzleSolutionSequenceIndex => currentPuzzleSolutionSequenceIndex;
-
-    /// <summary>No move is taken while a reply or a take-back is due.</summary>
-    protected override bool AcceptsInput => !isWaiting;
 
     public override void Initialize()
     {
@@ -76,6 +77,13 @@ public sealed class PuzzleChessBoardController : ChessBoardController
             base.OnPointerExit(pointer);
     }
 
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    /// <summary>No move is taken while a reply or a take-back is due.</summary>
+    protected override bool AcceptsInput => !isWaiting;
+
     public void SetPuzzle(ChessPuzzleData puzzleData)
     {
         chessPuzzle = puzzleData;
@@ -96,10 +104,6 @@ public sealed class PuzzleChessBoardController : ChessBoardController
     }
 
     public void PulsePieces(char color) => puzzleChessboardRenderer.PulsePieces(color);
-
-    public override bool OnPlayerMove(
-        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
-        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
     private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {

@@ -163,4 +163,19 @@ public sealed class ReplyTests : PlayerTest
         Assert.Equal(5, told.Count);
         Assert.True(Game.Run(() => Session.HasReceivedGeolocationData));
     }
+
+    /// <summary>The hub's end releases its client and lets go of it, and the game's frames go on without it.</summary>
+    [Fact]
+    public void AHubThatEndsReleasesItsClientAndLetsGoOfIt()
+    {
+        var hub = Game.Run(() =>
+        {
+            var hub = Session;
+            hub.SceneObject.DestroyNow();
+            return hub;
+        });
+        Game.Step(2);
+
+        Assert.Null(Game.Run(() => hub.ClientAPI));
+    }
 }
