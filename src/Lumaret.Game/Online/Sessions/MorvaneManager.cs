@@ -26,7 +26,10 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
     /// <summary>Seconds between two requests to reset a password.</summary>
     public const long PASSWORD_RESET_REQUEST_COOLDOWN = 300;
 
-    /// <summary>The client library's face, made when the hub wakes and released, and let go, when the hub goes.</summary>
+    /// <summary>
+    /// The client library's face, made when the hub wakes and released when the hub goes. The reference stays: screens closed after
+    /// the hub may still ask it, and a released client answers safely.
+    /// </summary>
     public ClientAPI ClientAPI = null!;
 
     /// <summary>The remote configuration, with its built-in defaults until the server's document is read.</summary>
@@ -326,7 +329,6 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
         base.OnDestroy();
         ClientAPI.WaitForUnsentPosts(PatienceOnClosing);
         ClientAPI.OnDestroy();
-        ClientAPI = null!;
     }
 
     // In the order of the client's reply kinds; the log handler is the client's from its creation on (OnLog).

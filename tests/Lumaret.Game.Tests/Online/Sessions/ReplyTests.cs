@@ -164,9 +164,9 @@ public sealed class ReplyTests : PlayerTest
         Assert.True(Game.Run(() => Session.HasReceivedGeolocationData));
     }
 
-    /// <summary>The hub's end releases its client and lets go of it, and the game's frames go on without it.</summary>
+    /// <summary>The hub's end releases its client, which a screen closed after it may still ask without harm.</summary>
     [Fact]
-    public void AHubThatEndsReleasesItsClientAndLetsGoOfIt()
+    public void AHubThatEndsReleasesItsClientWhichStillAnswersSafely()
     {
         var hub = Game.Run(() =>
         {
@@ -176,6 +176,7 @@ public sealed class ReplyTests : PlayerTest
         });
         Game.Step(2);
 
-        Assert.Null(Game.Run(() => hub.ClientAPI));
+        Assert.False(Game.Run(() => hub.ClientAPI.PostUserPublicJson("{}")));
+        Assert.False(Game.Run(() => hub.ClientAPI.CanPostMatchMessage()));
     }
 }
