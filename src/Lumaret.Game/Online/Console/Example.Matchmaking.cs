@@ -22,10 +22,6 @@ public sealed partial class Example
         view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
         view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(
             eloMode: 0, tavernTerms with { minMatchTime = 0, maxMatchTime = 0 })));
-        view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
-        if (resumeMatchData.Text.Length > 0)
-            view.Button("Resume Match", ResumeMatch);
-
         DrawFriends();
         foreach (var invite in matchInvites)
         {
@@ -34,6 +30,11 @@ public sealed partial class Example
             view.Button("Accept", () => Answer(invite, () => Search(() => client.AcceptFriendlyMatchmaking(id, mode, inviteId))));
             view.Button("Decline", () => Answer(invite, () => client.DeclineFriendlyMatchmaking(id, mode, inviteId)));
         }
+
+        if (resumeMatchData.Text.Length > 0)
+            view.Button("Resume Match", ResumeMatch);
+
+        view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
     }
 
     private void DrawFriends()
