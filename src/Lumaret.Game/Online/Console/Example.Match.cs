@@ -6,24 +6,6 @@ public sealed partial class Example
     private const int MinThinkTime = 100;
     private const int MaxThinkTime = 1000;
 
-    // One legal game, which two consoles can play against each other: from square, to square and no promotion.
-    private static readonly TestMove[] WhiteTestMoves =
-        TestMoves("e2e4 g1f3 f1b5 b5a4 e1g1 f1e1 a4b3 c2c3 h2h3 d2d4 b1d2 b3c2 d2f1 f1g3 a2a4 d4d5");
-
-    private static readonly TestMove[] BlackTestMoves =
-        TestMoves("e7e5 b8c6 a7a6 g8f6 f8e7 b7b5 d7d6 e8g8 c6b8 b8d7 c8b7 f8e8 e7f8 g7g6 c7c5 c5c4");
-
-    private readonly ClientMatchUserData matchUserData = new();
-    private string boardFen = "";
-    private ClientBoardState boardState;
-    private ulong matchId;
-    private int matchIndex = -1;
-    private bool rematchRequest;
-    private bool drawRequest;
-    private int testMoveIndex;
-    private Task? generating;
-    private string lastGeneratedMoves = "";
-
     private bool IsMyTurn => client.GetMatchActivePlayerIndex() == client.GetMatchPlayerIndex();
 
     private bool IsGameOver => boardState >= ClientBoardState.CHECK_MATE;

@@ -14,13 +14,6 @@ public sealed partial class Example
     private const float TavernMinMatchTime = 60;
     private const float TavernMaxMatchTime = 900;
 
-    private static readonly ClientMatchmakingTavernInfo TavernTerms = new() { eloValue = 1000, maxElo = 3000 };
-
-    private readonly List<MatchInvite> matchInvites = [];
-    private (ClientMatchmakingState State, ClientMatchmakingStage Stage, float Progress) matchmaking;
-    private ClientMatchmakingFlags matchmakingFlags;
-    private StartMode friendsPlayerStartMode = StartMode.Random;
-    private uint gameMode = DefaultGameMode;
 
     private void DrawMenu()
     {
@@ -28,11 +21,7 @@ public sealed partial class Example
         view.Button("End Query Friends", client.StopFriendsQuery);
         view.Button("Start MatchMaking", () => Search(() => client.StartMatchmaking(gameMode, matchmakingFlags)));
         view.Button("Start MatchMaking Tavern Query", () => Search(() => client.StartMatchmakingTavern(
-            eloMode: 0, TavernTerms with { minMatchTime = 0, maxMatchTime = 0 })));
-        view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
-        if (resumeMatchData.Text.Length > 0)
-            view.Button("Resume Match", ResumeMatch);
-
+            eloMode: 0, tavernTerms with { minMatchTime = 0, maxMatchTime = 0 })));
         DrawFriends();
         foreach (var invite in matchInvites)
         {
@@ -41,6 +30,11 @@ public sealed partial class Example
             view.Button("Accept", () => Answer(invite, () => Search(() => client.AcceptFriendlyMatchmaking(id, mode, inviteId))));
             view.Button("Decline", () => Answer(invite, () => client.DeclineFriendlyMatchmaking(id, mode, inviteId)));
         }
+
+        if (resumeMatchData.Text.Length > 0)
+            view.Button("Resume Match", ResumeMatch);
+
+        view.Slider($"Gamemode ({gameMode})", (int)gameMode, 0, HighestGameMode, mode => gameMode = (uint)mode);
     }
 
     private void DrawFriends()
@@ -64,7 +58,7 @@ public sealed partial class Example
         view.Label($"State:{state}, Stage:{stage}, ConfirmationProgress:{progress}, ResponseTime:{client.GetMatchmakingResponseTime()}");
         view.Button("Stop MatchMaking", ReturnToMenu);
         view.Button("Set MatchMaking Tavern Time", () =>
-            client.SetMatchmakingTavern(TavernTerms with { minMatchTime = TavernMinMatchTime, maxMatchTime = TavernMaxMatchTime }));
+            client.SetMatchmakingTavern(tavernTerms with { minMatchTime = TavernMinMatchTime, maxMatchTime = TavernMaxMatchTime }));
     }
 
     private void Search(Action start)

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using StartMode = Morvane.Protocol.Enumerations.ClientFriendsMatchInvitePlayerStartMode;
 
 namespace Lumaret.Game.Online.Console;
 
@@ -18,9 +19,6 @@ public sealed partial class Example : Component
     // The build's keys, which the server asks of every connection.
     private readonly string serverKey1 = LumaretGame.Options.Client.ServerKey1;
     private readonly string serverKey2 = LumaretGame.Options.Client.ServerKey2;
-    private readonly byte[] openingBookAsset = OpeningBook.BuiltIn.ToArray();
-    private readonly ILogger log = Host.Current.Log;
-    private readonly ConsoleView view = new();
 
     // The values that the buttons send, typed into the console's fields: the accounts to create, sign in with and sign up,
     // the document to write, a match to take up, the ids to query and invite.
@@ -36,10 +34,39 @@ public sealed partial class Example : Component
     private readonly TextField renameDisplayName;
     private readonly TextField pushToken;
     private readonly TextField friends;
+    private StartMode friendsPlayerStartMode = StartMode.Random;
+    private ClientMatchmakingFlags matchmakingFlags;
+    private readonly byte[] openingBookAsset = OpeningBook.BuiltIn.ToArray();
+
+    // What the console has seen of the server, and what it asked for.
+    private GameState gameState;
+    private (ClientMatchmakingState State, ClientMatchmakingStage Stage, float Progress) matchmaking;
+    private uint gameMode = DefaultGameMode;
+    private string boardFen = "";
+    private ClientBoardState boardState;
+    private ulong matchId;
+    private int matchIndex = -1;
+    private readonly ClientMatchUserData matchUserData = new();
+    private readonly ClientMatchmakingTavernInfo tavernTerms = new() { eloValue = 1000, maxElo = 3000 };
+    private bool rematchRequest;
+    private bool drawRequest;
+    private int testMoveIndex;
+    private readonly List<MatchInvite> matchInvites = [];
+    private string lastGeneratedMoves = "";
+    private int mainThreadId = -1;
+
+    // One legal game, which two consoles can play against each other: from square, to square and no promotion.
+    private static readonly TestMove[] WhiteTestMoves =
+        TestMoves("e2e4 g1f3 f1b5 b5a4 e1g1 f1e1 a4b3 c2c3 h2h3 d2d4 b1d2 b3c2 d2f1 f1g3 a2a4 d4d5");
+
+    private static readonly TestMove[] BlackTestMoves =
+        TestMoves("e7e5 b8c6 a7a6 g8f6 f8e7 b7b5 d7d6 e8g8 c6b8 b8d7 c8b7 f8e8 e7f8 g7g6 c7c5 c5c4");
+
+    private readonly ILogger log = Host.Current.Log;
+    private readonly ConsoleView view = new();
     private readonly ClientAPI client;
     private readonly ChessEngineAPI engine;
-    private int mainThreadId = -1;
-    private GameState gameState;
+    private Task? generating;
     private double nextPass;
 
     public Example()

@@ -27,6 +27,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>Minutes a cached friend stays fresh.</summary>
     public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
 
+    // A search result enters the cache less popular than a player met.
+    private const int SearchResultPopularity = 2;
+
     private const string CrashReporterUserIdKey = "user_id";
 
     // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
@@ -92,7 +95,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             [Currency.EvaluateBooster] = SettingType.StartingCurrencyEvaluateBoosterAmount,
         };
 
-    // Other players met lately, and the requests and callbacks for them; the helper for other players does the work.
+    // Other players met lately, and the requests and callbacks for them.
     // The cache's first entry was the most popular when the others came in; eviction takes the last.
     internal readonly LinkedList<PublicPlayerServerDataCache> cachedPublicPlayerDataList = new();
     internal readonly Dictionary<string, LinkedListNode<PublicPlayerServerDataCache>> cachedPublicPlayerDataNodes =
@@ -108,8 +111,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
     internal readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
 
-    private readonly OtherPlayers otherPlayers;
-    private readonly OwnRating ownRating;
     private readonly AccountAdoption adoption;
     private readonly AccountSignIn signIn;
 
@@ -134,8 +135,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     public PlayerManager()
     {
-        otherPlayers = new OtherPlayers(this);
-        ownRating = new OwnRating(this, otherPlayers);
         adoption = new AccountAdoption(this);
         signIn = new AccountSignIn(this, adoption);
     }
@@ -164,11 +163,7 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     }
 
     /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
-    public event Action? FriendDataReceived
-    {
-        add => otherPlayers.FriendDataReceived += value;
-        remove => otherPlayers.FriendDataReceived -= value;
-    }
+    public event Action? FriendDataReceived;
 
     /// <summary>False once the server held a profile that a newer build wrote. The game then only asks to be updated.</summary>
     public bool IsAppDataVersionCompatible => PrivateData.IsAppDataVersionCompatible;
@@ -219,9 +214,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     }
 
     public bool HasLastPlayerSigninData => signIn.HasLastPlayerSigninData;
-
-    /// <summary>The documents and ratings of other players.</summary>
-    internal OtherPlayers OtherPlayers => otherPlayers;
 
     /// <summary>The record is known to count the last match.</summary>
     public bool IsPlayerInfoStateValid { get; set; } = true;
@@ -397,32 +389,144 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         string userId,
         Screen callbackScreen,
         PlayerInfoCallback? onPublicPlayerDataReceived,
-        [NotNullWhen(true)] out PublicPlayerServerDataCache? latestPublicPlayerDataCache) =>
-        otherPlayers.GetPlayerInfo(userId, callbackScreen, onPublicPlayerDataReceived, out latestPublicPlayerDataCache);
+        [NotNullWhen(true)] out PublicPlayerServerDataCache? latestPublicPlayerDataCache)
+    {
+        var key = new UserIdAndScreenAction(userId, callbackScreen);
+        if (onPublicPlayerDataReceived != null)
+            AwaitPlayerInfo(key, onPublicPlayerDataReceived);
+
+        if (!TryGetCachedPlayerPublicData(userId, out latestPublicPlayerDataCache))
+        {
+            TryRequestPlayerInfo(userId);
+            return false;
+        }
+
+        if (onPublicPlayerDataReceived != null)
+            AnswerPlayerInfo(key, latestPublicPlayerDataCache.publicPlayerData, latestPublicPlayerDataCache.playerInfo);
+
+        // An expired entry is still handed out; the fresh one only reaches the cache and whoever waits then.
+        if (latestPublicPlayerDataCache.HasCacheExpired)
+            TryRequestPlayerInfo(userId);
+        return true;
+    }
 
     /// <summary>The same for many players in one request. The list is left with those who had to be asked for.</summary>
-    public void GetMultiPlayerInfo(List<string>? userIds, Screen callbackScreen, PlayerInfoCallback? onPublicPlayerDataReceived) =>
-        otherPlayers.GetMultiPlayerInfo(userIds, callbackScreen, onPublicPlayerDataReceived);
+    public void GetMultiPlayerInfo(List<string>? userIds, Screen callbackScreen, PlayerInfoCallback? onPublicPlayerDataReceived)
+    {
+        if (userIds == null || onPublicPlayerDataReceived == null || userIds.Count == 0)
+            return;
+
+        for (var i = userIds.Count - 1; i >= 0; i--)
+        {
+            if (!TryGetCachedPlayerPublicData(userIds[i], out var cached))
+            {
+                AwaitPlayerInfo(new(userIds[i], callbackScreen), onPublicPlayerDataReceived);
+                continue;
+            }
+
+            onPublicPlayerDataReceived(cached.publicPlayerData, cached.playerInfo);
+            if (!cached.HasCacheExpired)
+                userIds.RemoveAt(i);
+        }
+
+        // A batch is not throttled, and leaves no request behind to wait for.
+        if (userIds.Count == 0)
+            return;
+
+        Client.RequestMultiPlayerInfos(userIds);
+        AnalyticsManager.LogMultiUserDataRequest(userIds.Count);
+    }
 
     /// <summary>Asks the server, unless it was asked for this player moments ago.</summary>
-    public void TryRequestPlayerInfo(string userId) => otherPlayers.TryRequestPlayerInfo(userId);
+    public void TryRequestPlayerInfo(string userId)
+    {
+        if (!playerInfoQueue.TryGetValue(userId, out var request))
+            playerInfoQueue[userId] = new PlayerInfoRequestTimestamp();
+        else if (request.CanResendRequest)
+            request.RefreshTimestamp();
+        else
+            return;
 
+        Client.RequestPlayerInfo(userId);
+    }
+
+    /// <summary>A lookup, which makes the player more popular like any other.</summary>
     public bool HasPlayerInfo(string userId) => TryGetCachedPlayerPublicData(userId, out _);
 
-    public bool TryGetCachedPlayerPublicData(string userId, [NotNullWhen(true)] out PublicPlayerServerDataCache? cachedPublicPlayerData) =>
-        (cachedPublicPlayerData = otherPlayers.Find(userId)) != null;
+    /// <summary>A hit makes the player more popular; the entry keeps its place in the list.</summary>
+    public bool TryGetCachedPlayerPublicData(string userId, [NotNullWhen(true)] out PublicPlayerServerDataCache? cachedPublicPlayerData)
+    {
+        if (!cachedPublicPlayerDataNodes.TryGetValue(userId, out var node))
+        {
+            cachedPublicPlayerData = null;
+            return false;
+        }
+
+        cachedPublicPlayerData = node.Value;
+        cachedPublicPlayerData.cachePopularity += CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN;
+        return true;
+    }
 
     /// <summary>True when the player is cached and the rating was news.</summary>
-    public bool TryUpdateCachedPlayerElo(string userId, int eloIndex, ushort eloValue) =>
-        otherPlayers.TryUpdateCachedPlayerElo(userId, eloIndex, eloValue);
+    public bool TryUpdateCachedPlayerElo(string userId, int eloIndex, ushort eloValue)
+    {
+        if (!TryGetCachedPlayerPublicData(userId, out var cached) || cached.playerInfo.elo[eloIndex] == eloValue)
+            return false;
+
+        cached.playerInfo.elo[eloIndex] = eloValue;
+        return true;
+    }
 
     /// <summary>Puts a player into the cache, and a friend also into the friends' file.</summary>
     public void CachePlayerPublicData(
-        PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp) =>
-        otherPlayers.CachePlayerPublicData(publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
+        PublicPlayerServerData? publicPlayerData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
+    {
+        if (publicPlayerData is not { UserId: { Length: > 0 } userId })
+            return;
 
-    public void CachePlayerSearchResults(List<FriendPlayerData>? searchResults) =>
-        otherPlayers.CachePlayerSearchResults(searchResults);
+        var isFriend = PrivateData.IsFriend(userId);
+        var validDuration = isFriend ? CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS : CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION;
+        if (TryGetCachedPlayerPublicData(userId, out var cached))
+        {
+            cached.Set(publicPlayerData, playerInfo, cached.cachePopularity, validDuration);
+        }
+        else
+        {
+            AgeCachedPublicPlayerData(removeUnpopular: false);
+            while (cachedPublicPlayerDataList.Count >= CACHED_PUBLIC_PLAYER_DATA_CAPACITY)
+                RemoveCacheNode(cachedPublicPlayerDataList.Last!);
+            InsertSortedCache(new(publicPlayerData, playerInfo, CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN, validDuration));
+        }
+
+        if (!isFriend)
+            return;
+
+        FriendsLocalData.RefreshFriendData(userId, publicPlayerData, playerInfo, setNewFriendlyDataTimestamp);
+        FriendDataReceived?.Invoke();
+    }
+
+    /// <summary>Search results enter less popular than players met, and do not reach the friends' file.</summary>
+    public void CachePlayerSearchResults(List<FriendPlayerData>? searchResults)
+    {
+        if (searchResults is not { Count: > 0 })
+            return;
+
+        AgeCachedPublicPlayerData(removeUnpopular: true);
+        for (var i = searchResults.Count - 1; i >= 0; i--)
+        {
+            var (publicPlayerData, playerInfo) = (searchResults[i].PublicData, searchResults[i].ClientPlayerInfo);
+            var validDuration = PrivateData.IsFriend(publicPlayerData.UserId)
+                ? CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS
+                : CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION;
+            if (TryGetCachedPlayerPublicData(publicPlayerData.UserId, out var cached))
+                cached.Set(publicPlayerData, playerInfo, cached.cachePopularity, validDuration);
+            else
+                InsertSortedCache(new(publicPlayerData, playerInfo, SearchResultPopularity, validDuration));
+        }
+
+        while (cachedPublicPlayerDataList.Count > CACHED_PUBLIC_PLAYER_DATA_CAPACITY)
+            RemoveCacheNode(cachedPublicPlayerDataList.Last!);
+    }
 
     /// <summary>Enters a new player before the first entry, from the front, that is not more popular; last when all are.</summary>
     internal void InsertSortedCache(PublicPlayerServerDataCache entry)
@@ -463,37 +567,88 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     }
 
     /// <summary>Takes an opponent's new ratings after a match.</summary>
-    public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo) =>
-        otherPlayers.OnPlayerInfoReceivedInfoOnly(id, rankingInfo);
+    public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo)
+    {
+        if (string.IsNullOrEmpty(id) || id == PublicData.UserId)
+            return;
+
+        if (TryGetCachedPlayerPublicData(id, out var cached))
+            CachePlayerPublicData(cached.publicPlayerData, rankingInfo, setNewFriendlyDataTimestamp: true);
+        else if (PrivateData.IsFriend(id))
+            FriendsLocalData.RefreshFriendDataInfoOnly(id, rankingInfo);
+    }
 
     /// <summary>The server's answer for another player: cached, and handed to the screens that wait for it.</summary>
-    public void OnPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
-        otherPlayers.OnPlayerInfoReceived(id, displayName, rankingInfo, jsonUserPublicData);
+    public void OnPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    {
+        var document = PublicPlayerServerData.OfOtherPlayer(jsonUserPublicData, id, displayName);
+        CachePlayerPublicData(document, rankingInfo, setNewFriendlyDataTimestamp: true);
+
+        // Walked by index: an answer that asks again only adds keys to the callback map, never to the scratch list.
+        var keys = GetValidInfoReceivedActions(id);
+        for (var i = 0; i < keys.Count; i++)
+            AnswerPlayerInfo(keys[i], document, rankingInfo);
+
+        playerInfoQueue.Remove(id);
+    }
 
     /// <summary>The server's answer for the player: the counts the client lacks are kept, to be added to its own from now on.</summary>
-    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
-        ownRating.OnCurrentPlayerInfoReceived(id, displayName, rankingInfo, jsonUserPublicData);
+    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    {
+        lastValidPlayerInfoReceived = rankingInfo;
+        var clientInfo = Client.GetPlayerInfo();
+        for (var i = 0; i < ClientPlayerInfo.MaxEloCount; i++)
+            invalidPlayerInfoStateCountDiff[i] = unchecked(rankingInfo.count[i] - clientInfo.count[i]);
 
-    /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
-    public ClientPlayerInfo? ValidPlayerInfo => ownRating.ValidPlayerInfo;
-
-    /// <summary>The ratings and game counts that every screen and rule goes by.</summary>
-    public ClientPlayerInfo GetCurrentPlayerValidInfo() => ownRating.GetValidInfo();
+        validPlayerInfo = rankingInfo;
+        IsPlayerInfoStateValid = true;
+        playerInfoQueue.Remove(id);
+    }
 
     /// <summary>Takes the client's record, after a sign-in or a match, with the counts it is known to lack.</summary>
-    public void OnCurrentPlayerInfoRatingUpdated() => ownRating.TakeClientRecord();
+    public void OnCurrentPlayerInfoRatingUpdated() =>
+        validPlayerInfo = lastValidPlayerInfoReceived = WithCorrectedCounts(Client.GetPlayerInfo());
+
+    /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
+    public ClientPlayerInfo? ValidPlayerInfo => validPlayerInfo;
+
+    /// <summary>The ratings and game counts that every screen and rule goes by.</summary>
+    public ClientPlayerInfo GetCurrentPlayerValidInfo()
+    {
+        var info = validPlayerInfo.HasValue && lastValidPlayerInfoReceived is { } known
+            ? (lastValidPlayerInfoReceived = WithCorrectedCounts(known)).Value
+            : Client.GetPlayerInfo();
+        validPlayerInfo = info;
+        return info;
+    }
 
     /// <summary>Whether the player has played that many games in any one mode.</summary>
-    public bool IsPvpBeginnerThresholdReached(int threshold) => ownRating.IsPvpBeginnerThresholdReached(threshold);
+    public bool IsPvpBeginnerThresholdReached(int threshold)
+    {
+        if (threshold == 0)
+            return true;
+
+        var info = GetCurrentPlayerValidInfo();
+        for (var i = 0; i < ClientPlayerInfo.MaxEloCount; i++)
+        {
+            if (info.count[i] >= threshold)
+                return true;
+        }
+
+        return false;
+    }
 
     internal static void ShowAlone(Screen screen, object? data = null) =>
         ScreenManager.Show(screen, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, data);
 
-    /// <summary>Forgets the requests and corrections of the account that is being left. The cache stays.</summary>
+    /// <summary>Forgets the requests and corrections of the account that is being left. The cache and the two records stay.</summary>
     internal void InitializeDefaultData()
     {
-        ownRating.ResetCorrections();
-        otherPlayers.ForgetRequests();
+        IsPlayerInfoStateValid = true;
+        playerInfoQueue.Clear();
+        Array.Clear(invalidPlayerInfoStateCountDiff);
+        onUserInfoReceivedAction.Clear();
+        validInfoReceivedActions.Clear();
         scheduleServerSaveASAP = false;
     }
 
@@ -504,7 +659,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         set => currentPlayerId = value;
     }
 
-    internal void ForgetOwnRating() => ownRating.Forget();
+    /// <summary>Forgets the record of the account that is being left.</summary>
+    internal void ForgetOwnRating() => lastValidPlayerInfoReceived = null;
 
     /// <summary>Writes both documents to the server at once, and the next scheduled write waits a minute from now.</summary>
     internal void SaveServerCopiesNow()
@@ -640,6 +796,37 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         MessagesLocalData.LoadLocalData();
     }
 
+    // The first entry does not age; a search also drops the entries that fall below 0.
+    private void AgeCachedPublicPlayerData(bool removeUnpopular)
+    {
+        for (var node = cachedPublicPlayerDataList.First?.Next; node != null;)
+        {
+            var next = node.Next;
+            if (--node.Value.cachePopularity < 0 && removeUnpopular)
+                RemoveCacheNode(node);
+            node = next;
+        }
+    }
+
+    // A second callback under the same key joins the one that waits.
+    private void AwaitPlayerInfo(UserIdAndScreenAction key, PlayerInfoCallback callback) =>
+        onUserInfoReceivedAction[key] = onUserInfoReceivedAction.TryGetValue(key, out var waiting) ? waiting + callback : callback;
+
+    private void AnswerPlayerInfo(UserIdAndScreenAction key, PublicPlayerServerData document, ClientPlayerInfo playerInfo)
+    {
+        if (onUserInfoReceivedAction.TryGetValue(key, out var callback) && onUserInfoReceivedAction.Remove(key))
+            callback(document, playerInfo);
+    }
+
+    // The client's record with the game counts that it is known to lack; the difference wraps when negative, and wraps back here.
+    private ClientPlayerInfo WithCorrectedCounts(ClientPlayerInfo info)
+    {
+        var clientInfo = Client.GetPlayerInfo();
+        for (var i = 0; i < ClientPlayerInfo.MaxEloCount; i++)
+            info.count[i] = unchecked(clientInfo.count[i] + invalidPlayerInfoStateCountDiff[i]);
+        return info;
+    }
+
     /// <summary>A request for a player that is not answered yet, stamped with the server's clock when it was made.</summary>
     internal sealed class PlayerInfoRequestTimestamp
     {
@@ -683,11 +870,11 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         public ClientPlayerInfo playerInfo = playerInfo;
         public int cachePopularity = cachePopularity;
 
-        /// <summary>Minutes the entry stays fresh.</summary>
-        public float cacheValidDuration = cacheValidDuration;
-
         /// <summary>When the entry was last set, on the device's UTC clock.</summary>
         public DateTime cacheTimestamp = Time.UtcNow;
+
+        /// <summary>Minutes the entry stays fresh.</summary>
+        public float cacheValidDuration = cacheValidDuration;
 
         public bool HasCacheExpired => (Time.UtcNow - cacheTimestamp).TotalMinutes > cacheValidDuration;
 

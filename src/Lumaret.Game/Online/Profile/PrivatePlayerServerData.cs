@@ -8,7 +8,7 @@ namespace Lumaret.Game.Online.Profile;
 /// The private profile document: every feature's state for the signed-in player. It keeps the keys and its own way between file,
 /// memory and server; its penalties are a class of their own that works on its keys.
 /// </summary>
-public sealed partial class PrivatePlayerServerData : PlayerServerData
+public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnDeserialized
 {
     public const bool DEFAULT_MUSIC_ENABLED = true;
     public const bool DEFAULT_SOUND_FX_ENABLED = true;
@@ -515,10 +515,9 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
         SaveNow(scheduleServerSaveASAP: true);
     }
 
-    /// <summary>The player's changes to the collection, parsed afresh into the same list at every call.</summary>
+    /// <summary>The player's changes to the collection, parsed afresh into the same list at every call while there are any.</summary>
     public List<CollectionItemLocalChangesData> GetCollectionItemChanges()
     {
-        collectionItemChanges.Clear();
         if (collection.Length > 0)
             CollectionItemLocalChangesData.ParseOptimizedJsonValue(collection, collectionItemChanges);
         return collectionItemChanges;
@@ -529,8 +528,14 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData
     {
         collection = CollectionItemLocalChangesData.GetOptimizedJsonValue(data);
         collectionItemLocalChangesList.Clear();
-        GetCollectionItemChanges();
+        if (data != null)
+            CollectionItemLocalChangesData.ParseOptimizedJsonValue(collection, collectionItemChanges);
+        else
+            collectionItemChanges.Clear();
     }
+
+    // Whatever text was read, which may be another account's, the changes in memory are its own and none of the earlier ones.
+    void IJsonOnDeserialized.OnDeserialized() => CollectionItemLocalChangesData.ParseOptimizedJsonValue(collection, collectionItemChanges);
 
     /// <summary>Pays out a chest that was opened but whose reward was never collected.</summary>
     public void TryAutoCollectChestReward()

@@ -21,15 +21,14 @@ public sealed class OtherPlayersTests : PlayerTest
     {
         Players.cachedPublicPlayerDataList.Clear();
         Players.cachedPublicPlayerDataNodes.Clear();
-        var cache = new PublicDataCache(Players);
         foreach (var id in "a b c".Split(' '))
-            cache.Put(new() { UserId = id }, default, isFriend: false);
-        Assert.Equal("c:10 b:10 a:9", Ranks(cache));
+            Players.CachePlayerPublicData(new() { UserId = id }, default, setNewFriendlyDataTimestamp: false);
+        Assert.Equal("c:10 b:10 a:9", Ranks());
 
         foreach (var results in new[] { "d e", "x", "y", "z" })
-            cache.PutSearchResults([.. results.Split(' ').Select(id => new FriendPlayerData(new() { UserId = id }, default))], _ => false);
+            Players.CachePlayerSearchResults([.. results.Split(' ').Select(id => new FriendPlayerData(new() { UserId = id }, default))]);
 
-        Assert.Equal("c:10 b:6 a:5 z:2 y:1 x:0", Ranks(cache));
+        Assert.Equal("c:10 b:6 a:5 z:2 y:1 x:0", Ranks());
     });
 
     [Fact]
@@ -211,8 +210,8 @@ public sealed class OtherPlayersTests : PlayerTest
 
     private static PublicPlayerServerData Bob => new() { UserId = "bob" };
 
-    private static string Ranks(PublicDataCache cache) =>
-        string.Join(' ', cache.CachedPublicPlayerDataList.Select(entry => $"{entry.publicPlayerData.UserId}:{entry.cachePopularity}"));
+    private static string Ranks() =>
+        string.Join(' ', Players.cachedPublicPlayerDataList.Select(entry => $"{entry.publicPlayerData.UserId}:{entry.cachePopularity}"));
 
-    private static void Meet(string id) => Players.OtherPlayers.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
+    private static void Meet(string id) => Players.OnPlayerInfoReceived(id, id, default, """{"bl":0}""");
 }

@@ -133,7 +133,7 @@ public sealed class ProfileDocumentTests : PlayerTest
     [InlineData("""{"equippedPets":null}""")]
     public void AnotherPlayersDocumentCanHoldAnything(string json) => Game.Run(() =>
     {
-        Players.OtherPlayers.OnPlayerInfoReceived("bob", "B\"ob", default, json);
+        Players.OnPlayerInfoReceived("bob", "B\"ob", default, json);
 
         Assert.True(Players.TryGetCachedPlayerPublicData("bob", out var cached));
         var bob = cached.publicPlayerData;
@@ -150,7 +150,7 @@ public sealed class ProfileDocumentTests : PlayerTest
         Assert.Equal(["p370", "p100", "p361"], new PublicPlayer(pets, saveLocalData: false).PublicData.EquippedPets);
 
         // A reply whose document names another id or no name is corrected by the reply, and its pets are still read once.
-        Players.OtherPlayers.OnPlayerInfoReceived("bob", "Bob", default, """{"userId":"eve","equippedPets":["p361","p100","p361"]}""");
+        Players.OnPlayerInfoReceived("bob", "Bob", default, """{"userId":"eve","equippedPets":["p361","p100","p361"]}""");
         Assert.True(Players.TryGetCachedPlayerPublicData("bob", out var cached));
         var bob = cached.publicPlayerData;
         Assert.Equal(("bob", "Bob"), (bob.UserId, bob.DisplayName));
