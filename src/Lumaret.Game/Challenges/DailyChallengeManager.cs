@@ -3,13 +3,14 @@ using static Lumaret.Game.Challenges.ChallengeDifficulty;
 namespace Lumaret.Game.Challenges;
 
 /// <summary>The player's three daily challenges: drawn anew every day of the device's clock, and kept in the profile.</summary>
-public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeManager>
+public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeManager>
 {
     public const int NEW_CHALLENGE_COOLDOWN_HOURS = 24;
-    public const int OPPONENT_SKIP_TIME_PRICE_GEM = 5;
 
     /// <summary>The chance in percent that a challenge is looked for among the whole games before the prepared positions.</summary>
     public const int CHALLENGE_FRESH_STARTING_FEN_CHALLENGE_CHANCE = 20;
+
+    public const int OPPONENT_SKIP_TIME_PRICE_GEM = 5;
 
     /// <summary>The id of a challenge that is a present rather than a game. The list shows none such.</summary>
     public const string FREE_GIFT_ID = "gift";
@@ -41,6 +42,9 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
 
     private string currentPlayerId = "";
 
+    /// <summary>The set of <see cref="currentPlayerId"/> has been copied in from the profile.</summary>
+    private bool isInitialized;
+
     /// <summary>The current set, easiest first. The profile holds the same records, so a change of status is stored with its next save.</summary>
     public readonly List<ChallengeConfig> ActiveDailyChallenges = [];
 
@@ -63,17 +67,7 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
 
     private bool IsNewSetDue => ChallengeTimer == TimeSpan.Zero || ActiveDailyChallenges.Count == 0;
 
-    public static Sprite? GetSpriteForAvatarId(string id) => Sprite.Load(DailyChallengeAvatarSpritePathRootPath + id);
-
-    public static LocalizationKey GetDifficultyLocalizationKeyForConfig(ChallengeConfig config) => config.Difficulty switch
-    {
-        VeryEasy => LocalizationKey.DAILY_CHALLENGE_VERY_EASY,
-        Easy => LocalizationKey.DAILY_CHALLENGE_EASY,
-        Medium => LocalizationKey.DAILY_CHALLENGE_MEDIUM,
-        Hard => LocalizationKey.DAILY_CHALLENGE_HARD,
-        VeryHard => LocalizationKey.DAILY_CHALLENGE_VERY_HARD,
-        _ => LocalizationKey.INVALID_KEY,
-    };
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     public bool AnyChallengeStillPendingCompletion() => ActiveDailyChallenges.Exists(challenge => challenge.IsPending);
 
@@ -129,12 +123,17 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         return replacement;
     }
 
-    protected override void OnUpdate()
+    public static Sprite? GetSpriteForAvatarId(string id) => Sprite.Load(DailyChallengeAvatarSpritePathRootPath + id);
+
+    public static LocalizationKey GetDifficultyLocalizationKeyForConfig(ChallengeConfig config) => config.Difficulty switch
     {
-        base.OnUpdate();
-        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChallenge != DateTime.MinValue && IsNewSetDue)
-            GenerateChallenges();
-    }
+        VeryEasy => LocalizationKey.DAILY_CHALLENGE_VERY_EASY,
+        Easy => LocalizationKey.DAILY_CHALLENGE_EASY,
+        Medium => LocalizationKey.DAILY_CHALLENGE_MEDIUM,
+        Hard => LocalizationKey.DAILY_CHALLENGE_HARD,
+        VeryHard => LocalizationKey.DAILY_CHALLENGE_VERY_HARD,
+        _ => LocalizationKey.INVALID_KEY,
+    };
 
     /// <summary>The band of the player's highest rating.</summary>
     internal EloConfig GetEloConfig() => GetEloConfig(GetPlayerHighestElo());
@@ -193,6 +192,22 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
             : null;
     }
 
+    // The tutorial's stages are always the same, so the set before them excludes nothing. A catalogue that lacks one of them
+    // still gives a challenge of its difficulty, so that the set is never short and is not drawn again at every frame.
+    private ChallengeConfig[] GenerateTutorialChallenges()
+    {
+        List<string> excludeAvatarIds = [];
+        var first = TutorialChallenge("c9001", VeryEasy).WithReward(FirstTutorialReward);
+        var second = TutorialChallenge("c0016", Easy);
+        excludeAvatarIds.Add(second.AvatarId);
+        var third = TutorialChallenge("c0017", Hard);
+        excludeAvatarIds.Add(third.AvatarId);
+        return [first, second, third];
+
+        ChallengeConfig TutorialChallenge(string id, ChallengeDifficulty difficulty) =>
+            GetSpecificChallenge(id, difficulty, excludeAvatarIds) ?? GenerateChallengeConfig(difficulty, [], excludeAvatarIds);
+    }
+
     // When every portrait of the difficulty is excluded, one may repeat; a difficulty without portraits has an opponent without one.
     internal string GetAvatarId(ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds)
     {
@@ -212,53 +227,31 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
     public int GetTimeModeIndex(int aiTimeSettingIndex) =>
         aiTimeSettingIndex < 0 ? -1 : aiSettingsData.timeSettings[aiTimeSettingIndex].timeModeIndex;
 
-    /// <summary>The portrait ids shipped for a difficulty.</summary>
-    public static IEnumerable<string> ShippedAvatarIds(ChallengeDifficulty difficulty) =>
-        Enumerable.Range(1, AvatarsPerDifficulty).Select(number => $"{difficulty}{number}");
-
-    /// <summary>Takes out the first of the difficulty, so that a set drawn twice of it keeps the other.</summary>
-    private static void RemoveDifficultyFromList(List<ChallengeDifficulty> difficulties, ChallengeDifficulty difficulty) =>
-        difficulties.Remove(difficulty);
-
-    private ChallengeConfig BuildChallenge(ChallengeStage stage, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds)
-    {
-        var terms = stage.GetStageDifficultyConfig(difficulty) ?? throw new ArgumentException($"{stage.Id} is not {difficulty}.");
-        var avatarId = GetAvatarId(difficulty, excludeAvatarIds);
-        var level = Host.Current.Random.Next(terms.MinAiDifficulty, terms.MaxAiDifficulty + 1);
-        return new ChallengeConfig(
-            stage.Id, stage.FEN, terms.PlayerColor, difficulty, level, GetTimeModeIndex(terms.TimeMode), terms.MovesLimit, terms.MatchMode,
-            terms.RewardAmount, avatarId);
-    }
-
-    private static T PickFromFirstWithAny<T>(params IEnumerable<T>[] choices) =>
-        Host.Current.Random.Pick([.. choices.First(choice => choice.Any())]);
-
     private static int GetPlayerHighestElo()
     {
         RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
         return elo;
     }
 
-    // The tutorial's stages are always the same, so the set before them excludes nothing. A catalogue that lacks one of them
-    // still gives a challenge of its difficulty, so that the set is never short and is not drawn again at every frame.
-    private ChallengeConfig[] GenerateTutorialChallenges()
-    {
-        List<string> excludeAvatarIds = [];
-        var first = TutorialChallenge("c9001", VeryEasy).WithReward(FirstTutorialReward);
-        var second = TutorialChallenge("c0016", Easy);
-        excludeAvatarIds.Add(second.AvatarId);
-        var third = TutorialChallenge("c0017", Hard);
-        excludeAvatarIds.Add(third.AvatarId);
-        return [first, second, third];
-
-        ChallengeConfig TutorialChallenge(string id, ChallengeDifficulty difficulty) =>
-            GetSpecificChallenge(id, difficulty, excludeAvatarIds) ?? GenerateChallengeConfig(difficulty, [], excludeAvatarIds);
-    }
-
     private void StartNewTimer()
     {
         TimeOfNextChallenge = Time.UtcNow.AddHours(NEW_CHALLENGE_COOLDOWN_HOURS);
         SetAndSaveLocalChanges();
+    }
+
+    private void SetAndSaveLocalChanges()
+    {
+        Profile.ActiveDailyChallenges.Clear();
+        Profile.ActiveDailyChallenges.AddRange(ActiveDailyChallenges);
+        Profile.TimeOfNextDailyChallengesTicks = TimeOfNextChallenge.Ticks;
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+    }
+
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    {
+        ActiveDailyChallenges.Clear();
+        ActiveDailyChallenges.AddRange(data.ActiveDailyChallenges);
+        TimeOfNextChallenge = UtcTime.FromTicks(data.TimeOfNextDailyChallengesTicks);
     }
 
     private void InitializeDefaultData()
@@ -268,7 +261,7 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         TimeOfNextChallenge = DateTime.MinValue;
     }
 
-    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         // The guest's set carries over to the account that follows.
         if (currentPlayerId is not ("" or PublicPlayerServerData.GUEST_USER_ID))
@@ -294,18 +287,46 @@ public sealed class DailyChallengeManager : PlayerDataManager<DailyChallengeMana
         }
     }
 
-    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    protected override void OnAwake()
     {
-        ActiveDailyChallenges.Clear();
-        ActiveDailyChallenges.AddRange(data.ActiveDailyChallenges);
-        TimeOfNextChallenge = UtcTime.FromTicks(data.TimeOfNextDailyChallengesTicks);
+        base.OnAwake();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
-    private void SetAndSaveLocalChanges()
+    /// <summary>The first frame loads the current player's set when no profile update has come yet.</summary>
+    protected override void OnStart()
     {
-        Profile.ActiveDailyChallenges.Clear();
-        Profile.ActiveDailyChallenges.AddRange(ActiveDailyChallenges);
-        Profile.TimeOfNextDailyChallengesTicks = TimeOfNextChallenge.Ticks;
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+        if (!isInitialized)
+            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
     }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChallenge != DateTime.MinValue && IsNewSetDue)
+            GenerateChallenges();
+    }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    /// <summary>The portrait ids shipped for a difficulty.</summary>
+    public static IEnumerable<string> ShippedAvatarIds(ChallengeDifficulty difficulty) =>
+        Enumerable.Range(1, AvatarsPerDifficulty).Select(number => $"{difficulty}{number}");
+
+    /// <summary>Takes out the first of the difficulty, so that a set drawn twice of it keeps the other.</summary>
+    private static void RemoveDifficultyFromList(List<ChallengeDifficulty> difficulties, ChallengeDifficulty difficulty) =>
+        difficulties.Remove(difficulty);
+
+    private ChallengeConfig BuildChallenge(ChallengeStage stage, ChallengeDifficulty difficulty, IReadOnlyCollection<string> excludeAvatarIds)
+    {
+        var terms = stage.GetStageDifficultyConfig(difficulty) ?? throw new ArgumentException($"{stage.Id} is not {difficulty}.");
+        var avatarId = GetAvatarId(difficulty, excludeAvatarIds);
+        var level = Host.Current.Random.Next(terms.MinAiDifficulty, terms.MaxAiDifficulty + 1);
+        return new ChallengeConfig(
+            stage.Id, stage.FEN, terms.PlayerColor, difficulty, level, GetTimeModeIndex(terms.TimeMode), terms.MovesLimit, terms.MatchMode,
+            terms.RewardAmount, avatarId);
+    }
+
+    private static T PickFromFirstWithAny<T>(params IEnumerable<T>[] choices) =>
+        Host.Current.Random.Pick([.. choices.First(choice => choice.Any())]);
 }

@@ -6,45 +6,9 @@ public sealed partial class DailyChallengeScreen
 {
     private const float FooterHeight = 170;
 
-    private readonly ColumnGroup go_scrollViewContent = Kit.Column();
+    // The list with its footer, which the details panel takes the place of, and the footer's gift and chest buttons.
     private readonly ColumnGroup overview = Kit.Column();
-    private readonly RowGroup pnl_btns = Kit.Row();
-    private readonly ColumnGroup pnl_title = Kit.Well(Kit.Text(PRACTICE_VS_AI_INFO_MAIN, TextStyle.Strong.Gold.Wrapped));
-    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
-    private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
-
-    private readonly LegendDialog go_rulesPanel = new(
-        DAILY_CHALLENGE_RULES,
-        Kit.Text(DAILY_CHALLENGE_RULES_DESCRIPTION),
-        Kit.Column(
-            Metrics.SmallGap,
-            LegendDialog.Entry(LevelPicture(5), OFFLINE_SET_DIFFICULTY, DAILY_CHALLENGE_RULES_DIFFICULTY),
-            LegendDialog.Entry(TimeLimitPicture, OFFLINE_SET_TIME, DAILY_CHALLENGE_RULES_MATCH_TIME),
-            LegendDialog.Entry(LimitedMovesPicture, ExtraTextKey.MOVES_LEFT, DAILY_CHALLENGE_RULES_LIMITED_MOVES),
-            LegendDialog.Entry(StartAsBlackPicture, OFFLINE_COLOR_BLACK, DAILY_CHALLENGE_RULES_BLACK_PIECES),
-            LegendDialog.Entry(BestMovesPicture, OFFLINE_SHOW_BEST_MOVES, DAILY_CHALLENGE_RULES_ABC),
-            LegendDialog.Entry(NoBoostersPicture, OFFLINE_NO_HELP, DAILY_CHALLENGE_RULES_NO_BOOSTERS)));
-
     private readonly RowGroup pnl_rewardButtons = Kit.Row();
-
-    public readonly DailyChallengeDetailsController dailyChallengeDetailsController = new();
-
-    /// <summary>Plays the challenge that the details panel shows.</summary>
-    public readonly SimpleButton btn_playDetails;
-
-    public readonly DisableableTextButton btn_freeGift = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
-
-    /// <summary>Gold while the player has no key, purple once there are keys to spend.</summary>
-    public readonly DisableableTextButton btn_collectReward = Kit.PrimaryButton(DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
-
-    /// <summary>Paints the collect-reward button in the colour of its rank.</summary>
-    public readonly UIColorizer colorizer_collectReward;
-
-    public readonly BackgroundColorizerBasedOnAmmount keys_background_and_text = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
-
-    public readonly SimpleButton btn_skipTime;
-
-    public IconButton btn_back = null!;
 
     private readonly ButtonFace collectRewardFace;
 

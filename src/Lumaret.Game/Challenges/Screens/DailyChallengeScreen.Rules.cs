@@ -12,17 +12,6 @@ public sealed partial class DailyChallengeScreen
     private const string NoBoostersPicture = "Practice/NoHelp";
     private const string BestMovesPicture = "Practice/Abc";
 
-    // The pictures are drawn as vectors, so one picture serves as the list's small icon and as the details' large one.
-    private readonly Sprite?[] sp_iconDifficultySmall = LevelPictures();
-    private readonly Sprite?[] sp_iconDifficulty = LevelPictures();
-
-    /// <summary>Each rule's pictures: the small one first, the large one second.</summary>
-    private readonly Sprite?[] sp_timeLimit = PicturePair(TimeLimitPicture);
-    private readonly Sprite?[] sp_limitedMoves = PicturePair(LimitedMovesPicture);
-    private readonly Sprite?[] sp_startAsBlack = PicturePair(StartAsBlackPicture);
-    private readonly Sprite?[] sp_noBoosters = PicturePair(NoBoostersPicture);
-    private readonly Sprite?[] sp_bestMoves = PicturePair(BestMovesPicture);
-
     public List<ChallengeDescriptionBullet> GetDescriptionBulletsForConfig(ChallengeConfig config)
     {
         List<ChallengeDescriptionBullet> bullets = [];

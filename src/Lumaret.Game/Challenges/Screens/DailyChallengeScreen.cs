@@ -1,3 +1,4 @@
+using static Lumaret.Foundation.Localization.LocalizationKey;
 using static Lumaret.Game.Front.Tutorials.TutorialManager;
 
 namespace Lumaret.Game.Challenges.Screens;
@@ -10,11 +11,69 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     private const float KeyAnimationDelay = 0.3f;
 
+    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
+    public IconButton btn_back = null!;
+
+    public readonly SimpleButton btn_skipTime;
+
+    private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
+
+    public readonly DisableableTextButton btn_freeGift = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
+
+    /// <summary>Gold while the player has no key, purple once there are keys to spend.</summary>
+    public readonly DisableableTextButton btn_collectReward = Kit.PrimaryButton(DAILY_CHALLENGE_COLLECT_REWARD, "Chest");
+
+    /// <summary>Paints the collect-reward button in the colour of its rank.</summary>
+    public readonly UIColorizer colorizer_collectReward;
+
+    /// <summary>Plays the challenge that the details panel shows.</summary>
+    public readonly SimpleButton btn_playDetails;
+
+    public readonly BackgroundColorizerBasedOnAmmount keys_background_and_text = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
+
+    private readonly ColumnGroup go_scrollViewContent = Kit.Column();
+
+    public readonly DailyChallengeDetailsController dailyChallengeDetailsController = new();
+
+    private readonly LegendDialog go_rulesPanel = new(
+        DAILY_CHALLENGE_RULES,
+        Kit.Text(DAILY_CHALLENGE_RULES_DESCRIPTION),
+        Kit.Column(
+            Metrics.SmallGap,
+            LegendDialog.Entry(LevelPicture(5), OFFLINE_SET_DIFFICULTY, DAILY_CHALLENGE_RULES_DIFFICULTY),
+            LegendDialog.Entry(TimeLimitPicture, OFFLINE_SET_TIME, DAILY_CHALLENGE_RULES_MATCH_TIME),
+            LegendDialog.Entry(LimitedMovesPicture, ExtraTextKey.MOVES_LEFT, DAILY_CHALLENGE_RULES_LIMITED_MOVES),
+            LegendDialog.Entry(StartAsBlackPicture, OFFLINE_COLOR_BLACK, DAILY_CHALLENGE_RULES_BLACK_PIECES),
+            LegendDialog.Entry(BestMovesPicture, OFFLINE_SHOW_BEST_MOVES, DAILY_CHALLENGE_RULES_ABC),
+            LegendDialog.Entry(NoBoostersPicture, OFFLINE_NO_HELP, DAILY_CHALLENGE_RULES_NO_BOOSTERS)));
+
+    private readonly ColumnGroup pnl_title = Kit.Well(Kit.Text(PRACTICE_VS_AI_INFO_MAIN, TextStyle.Strong.Gold.Wrapped));
+    private readonly RowGroup pnl_btns = Kit.Row();
+
+    /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
+    private SceneObject? FTUE_tapPlayToStart;
+
+    // The pictures are drawn as vectors, so one picture serves as the list's small icon and as the details' large one.
+    private readonly Sprite?[] sp_iconDifficultySmall = LevelPictures();
+    private readonly Sprite?[] sp_iconDifficulty = LevelPictures();
+
+    /// <summary>Each rule's pictures: the small one first, the large one second.</summary>
+    private readonly Sprite?[] sp_timeLimit = PicturePair(TimeLimitPicture);
+    private readonly Sprite?[] sp_limitedMoves = PicturePair(LimitedMovesPicture);
+    private readonly Sprite?[] sp_startAsBlack = PicturePair(StartAsBlackPicture);
+    private readonly Sprite?[] sp_noBoosters = PicturePair(NoBoostersPicture);
+    private readonly Sprite?[] sp_bestMoves = PicturePair(BestMovesPicture);
+
     private readonly List<DailyChallengePanelController> dailyChallenges = [];
 
     /// <summary>A won challenge whose keys have not taken off yet.</summary>
     private ChallengeConfig? pendingRewardConfig;
+
+    /// <summary>The keys of a won challenge wait for the screen to have been seen a moment.</summary>
+    public bool KeyAnimationStarting;
+
     private float keyAnimationDelay = -1;
+
     private int keysInFlight;
     private int? shownKeys;
     private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
@@ -22,16 +81,10 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     /// <summary>The last entry of the list, made afresh with it.</summary>
     private DailyChallengePracticePanelController? practicePanel;
 
-    /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
-    private SceneObject? FTUE_tapPlayToStart;
-
     /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
     public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
 
     public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
-
-    /// <summary>The keys of a won challenge wait for the screen to have been seen a moment.</summary>
-    public bool KeyAnimationStarting;
 
     private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
 

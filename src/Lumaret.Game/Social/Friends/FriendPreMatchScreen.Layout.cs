@@ -2,45 +2,13 @@ namespace Lumaret.Game.Social.Friends;
 
 public sealed partial class FriendPreMatchScreen
 {
-    private readonly FriendPreMatchController friendController = new();
+    // The three lines of settings, each with its arrows, its picture and its texts.
     private readonly FriendSettingSelector colorSelector = new(LocalizationKey.OFFLINE_SET_COLOR);
     private readonly FriendSettingSelector wagerSelector = new(LocalizationKey.FRIENDS_WAGER_SET_NAME);
     private readonly FriendSettingSelector timeSelector = new(LocalizationKey.OFFLINE_SET_TIME);
-    private readonly DisableableTextButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
-    private readonly InfoButton infoButton = Kit.InfoButton();
-    private IconButton backButton = null!;
-    private readonly SceneObject infoScreen = Kit.Layer();
 
-    // The parts of the three lines of settings and of the play button.
-    private readonly Image colorImage;
-    private readonly Image wagerImage;
-    private readonly Image timeImage;
-    private readonly LocalizationController colorLocalization;
-    private readonly LocalizationController wagerLocalization;
-    private readonly LocalizationController priceLocalization;
-    private readonly LocalizationController timeLocalization;
-    private readonly LocalizationController timeModeLocalization;
-    private readonly LocalizationController timeModeNameLocalization;
-    private readonly LocalizationController playButtonLocalization;
-    private readonly IconButton leftColorButton;
-    private readonly IconButton rightColorButton;
-    private readonly IconButton leftWagerButton;
-    private readonly IconButton rightWagerButton;
-    private readonly IconButton leftTimeButton;
-    private readonly IconButton rightTimeButton;
-
-    // The info button's icon while the panel is open (the one that closes it), and while it is closed.
-    private readonly Sprite? infoButtonActivedSprite;
-    private readonly Sprite? infoButtonDeactivatedSprite;
-
-    // What paints the play button's ground and the colour arrows' grounds and icons. Those buttons keep these colours when they
-    // are disabled instead of the kit's grey.
-    private readonly UIColorizer playButtonBackground;
+    /// <summary>The play button's lip, which fades with its ground.</summary>
     private readonly Box playButtonLip;
-    private readonly UIColorizer leftColorButtonBackground;
-    private readonly UIColorizer rightColorButtonBackground;
-    private readonly UIColorizer leftColorButtonIcon;
-    private readonly UIColorizer rightColorButtonIcon;
 
     public FriendPreMatchScreen()
     {

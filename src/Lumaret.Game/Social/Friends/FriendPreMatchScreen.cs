@@ -6,6 +6,42 @@ namespace Lumaret.Game.Social.Friends;
 public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatchScreen>
 {
     private readonly FriendsSettingsPersistentData settings = FriendsSettingsPersistentData.Default;
+
+    // The pictures of the three selected options.
+    private readonly Image colorImage;
+    private readonly Image wagerImage;
+    private readonly Image timeImage;
+
+    // The info button's icon while the panel is open (the one that closes it), and while it is closed.
+    private readonly Sprite? infoButtonActivedSprite;
+    private readonly Sprite? infoButtonDeactivatedSprite;
+    private readonly SceneObject infoScreen = Kit.Layer();
+    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly FriendPreMatchController friendController = new();
+    private IconButton backButton = null!;
+    private readonly DisableableTextButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
+    private readonly IconButton leftColorButton;
+    private readonly IconButton rightColorButton;
+    private readonly IconButton leftWagerButton;
+    private readonly IconButton rightWagerButton;
+    private readonly IconButton leftTimeButton;
+    private readonly IconButton rightTimeButton;
+
+    // What paints the play button's ground and the colour arrows' grounds and icons. Those buttons keep these colours when they
+    // are disabled instead of the kit's grey.
+    private readonly UIColorizer playButtonBackground;
+    private readonly UIColorizer leftColorButtonBackground;
+    private readonly UIColorizer rightColorButtonBackground;
+    private readonly UIColorizer leftColorButtonIcon;
+    private readonly UIColorizer rightColorButtonIcon;
+    private readonly LocalizationController colorLocalization;
+    private readonly LocalizationController wagerLocalization;
+    private readonly LocalizationController priceLocalization;
+    private readonly LocalizationController timeLocalization;
+    private readonly LocalizationController timeModeLocalization;
+    private readonly LocalizationController timeModeNameLocalization;
+    private readonly LocalizationController playButtonLocalization;
+
     private FriendColorSetting selectedColorSetting;
     private FriendWagerSetting selectedWagerSetting;
     private FriendTimeSetting selectedTimeSetting;
@@ -97,6 +133,7 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         colorLocalization.SetDynamic(color.localizationKey.LocalizationKey);
         colorSelector.Detail.SetActive(false);
         wagerImage.Sprite = wager.image;
+        timeImage.Sprite = time.image;
         wagerLocalization.SetDynamic(wager.localizationKey.LocalizationKey, amount);
         var status = currentFriendPlayerData?.LastKnownUserState ?? ClientFriendsUserState.Offline;
         SetPlayButtonInteractability(status == ClientFriendsUserState.Available);
@@ -106,7 +143,6 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
         var modes = MorvaneManager.Instance.RemoteConfigData.GameModes;
         var mode = modes.ElementAtOrDefault(time.timeModeIndex);
-        timeImage.Sprite = time.image;
         if (time.unlimited || mode is null)
         {
             timeLocalization.SetDynamic(time.localizationKey.LocalizationKey);

@@ -23,9 +23,13 @@ public sealed class FriendsSettingsPersistentData
     /// <summary>The options that the game ships with.</summary>
     public static FriendsSettingsPersistentData Default => Catalogue.Load<FriendsSettingsPersistentData>(Path);
 
-    /// <summary>One option: its label's key and its picture, which content names by its resource path.</summary>
-    public abstract class FriendSetting : IJsonOnDeserialized
+    // Each option names its picture by its resource path, which content gives as "image".
+
+    public sealed class FriendColorSetting : IJsonOnDeserialized
     {
+        public FriendColor color;
+
+        /// <summary>The text key of the option's label.</summary>
         public LocalizationKeyWrapper localizationKey = new();
 
         [JsonIgnore]
@@ -41,23 +45,44 @@ public sealed class FriendsSettingsPersistentData
         public void OnDeserialized() => image = Sprite.Load(imagePath);
     }
 
-    public sealed class FriendColorSetting : FriendSetting
-    {
-        public FriendColor color;
-    }
-
     /// <summary>An amount of 0 is no wager. The label is formatted with the amount.</summary>
-    public sealed class FriendWagerSetting : FriendSetting
+    public sealed class FriendWagerSetting : IJsonOnDeserialized
     {
         public CurrencyData currencyData = new();
+
+        public LocalizationKeyWrapper localizationKey = new();
+
+        [JsonIgnore]
+        public Sprite? image;
+
+        [JsonInclude]
+        [JsonPropertyName("image")]
+        private string imagePath = "";
+
+        public string ImagePath => imagePath;
+
+        public void OnDeserialized() => image = Sprite.Load(imagePath);
     }
 
     /// <summary>An unlimited option is labelled by its own text instead of its time control, which the label is otherwise
     /// formatted with: the time and the increment.</summary>
-    public sealed class FriendTimeSetting : FriendSetting
+    public sealed class FriendTimeSetting : IJsonOnDeserialized
     {
         public int timeModeIndex;
 
         public bool unlimited;
+
+        public LocalizationKeyWrapper localizationKey = new();
+
+        [JsonIgnore]
+        public Sprite? image;
+
+        [JsonInclude]
+        [JsonPropertyName("image")]
+        private string imagePath = "";
+
+        public string ImagePath => imagePath;
+
+        public void OnDeserialized() => image = Sprite.Load(imagePath);
     }
 }
