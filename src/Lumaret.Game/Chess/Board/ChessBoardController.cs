@@ -522,10 +522,10 @@ public class ChessBoardController : Component
         }
         else if (state == ChessBoard.MatchState.CHECK)
         {
-            ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Check);
+            // Both end before the check starts again: a mate taken back gives its king back.
+            StopAllVFX();
             if (king >= 0)
                 PlayVfx(VfxControllerType.Check, king, isWhiteUnderAttack, ignoreSfx: ignoreSfx);
-            ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Checkmate);
         }
         else
         {
