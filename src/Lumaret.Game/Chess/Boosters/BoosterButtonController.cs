@@ -29,6 +29,49 @@ public sealed class BoosterButtonController : Component
 
     private static readonly ButtonRank GrayedOutFace = ButtonRank.Disabled with { Fill = GrayedOutButton };
 
+    public readonly SimpleButton Button;
+
+    /// <summary>The count, which can be clicked for more once it has run out.</summary>
+    public readonly SimpleButton PlusButton = new();
+
+    /// <summary>What is laid over the button while it cannot be pressed.</summary>
+    public readonly SceneObject[] DisableOverlay;
+
+    /// <summary>The grey look the icons wear while the button is grayed out.</summary>
+    public readonly Material ColorDisabledMaterial = new("Shaders/Greyscale");
+
+    /// <summary>The slanted colour across the white face, from light at the top to deep at the bottom; off while grayed out.</summary>
+    public readonly AngledColorGradient GradientElement = new() { m_color1 = Color.Hex(0xC97DEB), m_color2 = Color.Hex(0x9140C2), m_angle = GradientAngle };
+
+    /// <summary>The button's face: white under the gradient while usable, grey while grayed out, as its colourizer paints it.</summary>
+    public readonly ButtonFace Background;
+
+    public readonly Image Icon;
+
+    /// <summary>The video sign of a booster paid with a video; none for one paid from the player's stock.</summary>
+    public readonly Image? CurrencyIcon;
+
+    public readonly UIColorizer BackgroundColorizer;
+
+    public readonly LocalizationController TotalCharges = Kit.Text(TextStyle.Small);
+
+    /// <summary>One dot for each use a game allows, in order, each with an animator that plays "Deplete" as it is used.</summary>
+    public readonly List<UIColorizer> GameChargeIcons = [];
+
+    public readonly Currency ButtonCurrency;
+
+    /// <summary>What the progress bar takes the place of.</summary>
+    public readonly SceneObject MainElement;
+
+    /// <summary>The bar that takes the button's place while it shows; its fill moves, its text is the owner's to write.</summary>
+    public readonly CollectionProgressBar? SecondaryElement;
+
+    /// <summary>Colours the ground behind the owned count: dark, or gold with a plus when none are left.</summary>
+    public readonly UIColorizer TotalCurrencyBackgroundColor = new(UIColor.Black_040511);
+
+    /// <summary>Colours the owned count: dark on the gold of none left, else light.</summary>
+    public readonly UIColorizer TotalCurrencyTextColor = new(UIColor.White_FFFFFF);
+
     private readonly Material? iconMaterial;
     private readonly Material? currencyIconMaterial;
     private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
@@ -69,49 +112,6 @@ public sealed class BoosterButtonController : Component
         MainElement = Kit.Layer(Button, disableOverlay, price);
         this.Size(Width, Height).Named(iconName).Holding(MainElement, secondaryElement?.Hidden());
     }
-
-    public readonly SimpleButton Button;
-
-    /// <summary>The button's face: white under the gradient while usable, grey while grayed out, as its colourizer paints it.</summary>
-    public readonly ButtonFace Background;
-
-    public readonly UIColorizer BackgroundColorizer;
-
-    /// <summary>The slanted colour across the white face, from light at the top to deep at the bottom; off while grayed out.</summary>
-    public readonly AngledColorGradient GradientElement = new() { m_color1 = Color.Hex(0xC97DEB), m_color2 = Color.Hex(0x9140C2), m_angle = GradientAngle };
-
-    public readonly Image Icon;
-
-    /// <summary>The grey look the icons wear while the button is grayed out.</summary>
-    public readonly Material ColorDisabledMaterial = new("Shaders/Greyscale");
-
-    /// <summary>The video sign of a booster paid with a video; none for one paid from the player's stock.</summary>
-    public readonly Image? CurrencyIcon;
-
-    /// <summary>One dot for each use a game allows, in order, each with an animator that plays "Deplete" as it is used.</summary>
-    public readonly List<UIColorizer> GameChargeIcons = [];
-
-    /// <summary>What the progress bar takes the place of.</summary>
-    public readonly SceneObject MainElement;
-
-    /// <summary>What is laid over the button while it cannot be pressed.</summary>
-    public readonly SceneObject[] DisableOverlay;
-
-    /// <summary>Colours the ground behind the owned count: dark, or gold with a plus when none are left.</summary>
-    public readonly UIColorizer TotalCurrencyBackgroundColor = new(UIColor.Black_040511);
-
-    /// <summary>The count, which can be clicked for more once it has run out.</summary>
-    public readonly SimpleButton PlusButton = new();
-
-    public readonly LocalizationController TotalCharges = Kit.Text(TextStyle.Small);
-
-    /// <summary>Colours the owned count: dark on the gold of none left, else light.</summary>
-    public readonly UIColorizer TotalCurrencyTextColor = new(UIColor.White_FFFFFF);
-
-    public readonly Currency ButtonCurrency;
-
-    /// <summary>The bar that takes the button's place while it shows; its fill moves, its text is the owner's to write.</summary>
-    public readonly CollectionProgressBar? SecondaryElement;
 
     public bool IsGrayedOut => Background.Rank == GrayedOutFace;
 

@@ -11,7 +11,6 @@ namespace Lumaret.Game.Chess.Instructor;
 public sealed class InstructorPetHelper : Component
 {
     private const int AnalyzeElo = 2800;
-    private const int analyzeThinkTime = 200;
     private const int CandidateCount = 10;
     private const int BestMoveAnalyzeCandidates = 1;
     private const int NoStepInitiated = -1;
@@ -25,8 +24,24 @@ public sealed class InstructorPetHelper : Component
     /// <summary>The search of the position after the played move, from the opponent's side.</summary>
     private const int AfterPlayerMoveStep = 2;
 
-    private readonly List<string> moves = [];
-    private readonly List<ChessEngineThread.MoveWithScore> candidates = [];
+    /// <summary>Milliseconds of each search.</summary>
+    private readonly int analyzeThinkTime = 200;
+
+    /// <summary>
+    /// The largest loss in engine units of each rating, best first: 0.3, 1.8 and 5 pawns. Only the first three are compared; the
+    /// last is the bound of the worst rating.
+    /// </summary>
+    public float[] MovesScoreDelta = [.. DefaultMovesScoreDelta];
+
+    public Action<MoveRating>? OnPlayerMoveRated;
+
+    /// <summary>On: losses are worked out elsewhere and handed to <see cref="FinishAnalyzeFromOutside"/>.</summary>
+    public bool SetOutsideScores;
+
+    private string? fenBeforeMove;
+    private string? fenAfterMove;
+    private string? playerMove;
+    private bool preFenReady;
 
     /// <summary>Where a premove's starting position is made, by playing the opponent's reply on the position given.</summary>
     private readonly ChessBoard helperBoard = new();
@@ -34,10 +49,8 @@ public sealed class InstructorPetHelper : Component
     private ChessBoard? analysisBoard;
     private ChessEngineThread? engine;
     private AiBotSettings? settings;
-    private string? fenBeforeMove;
-    private string? fenAfterMove;
-    private string? playerMove;
-    private bool preFenReady;
+    private List<string>? moves;
+    private List<ChessEngineThread.MoveWithScore>? candidates;
     private bool isAnalyzeRunning;
     private int analyzeStep;
     private int analyzeStepInitiated = NoStepInitiated;
@@ -50,17 +63,6 @@ public sealed class InstructorPetHelper : Component
     private string? analysedFenBefore;
     private string? analysedFenAfter;
     private string? analysedMove;
-
-    public Action<MoveRating>? OnPlayerMoveRated;
-
-    /// <summary>
-    /// The largest loss in engine units of each rating, best first: 0.3, 1.8 and 5 pawns. Only the first three are compared; the
-    /// last is the bound of the worst rating.
-    /// </summary>
-    public float[] MovesScoreDelta = [.. DefaultMovesScoreDelta];
-
-    /// <summary>On: losses are worked out elsewhere and handed to <see cref="FinishAnalyzeFromOutside"/>.</summary>
-    public bool SetOutsideScores;
 
     private bool IsRating => OnPlayerMoveRated is not null && !SetOutsideScores;
 
@@ -85,10 +87,10 @@ public sealed class InstructorPetHelper : Component
         if (!IsRating || preFenReady || fenBeforeMove is null)
             return;
 
+        // The analysis of this move starts with the next frame, once a move still being rated has had its rating.
         helperBoard.Move(oponentMove);
         fenBeforeMove = helperBoard.ToFEN();
         preFenReady = true;
-        SetupChessEngineThreadAndAnalyzeMatch();
     }
 
     /// <summary>Has a move rated as soon as the position before it is known; it replaces a move that is still being rated.</summary>
@@ -112,6 +114,8 @@ public sealed class InstructorPetHelper : Component
         engine ??= new ChessEngineThread(null, CandidateCount);
         settings ??= new AiBotSettings(AnalyzeElo, new AiBotGameModeSettings(analyzeThinkTime, 0, 1));
         analysisBoard ??= new ChessBoard();
+        moves ??= [];
+        candidates ??= [];
         (analyzeStep, analyzeStepInitiated, isAnalyzeRunning, preFenReady) = (BeforeMoveStep, NoStepInitiated, true, false);
         (analysedFenBefore, analysedFenAfter, analysedMove) = (fenBeforeMove, fenAfterMove, playerMove);
         (fenAfterMove, playerMove) = (null, null);
@@ -165,19 +169,25 @@ public sealed class InstructorPetHelper : Component
             StartSearch();
     }
 
-    protected override void OnDestroy() => engine?.Dispose();
+    /// <summary>A worker still searching is left to finish on its own; its answer goes nowhere.</summary>
+    protected override void OnDestroy()
+    {
+        if (engine is { CalculatingMove: false })
+            engine.Dispose();
+    }
 
     private void TakeResult()
     {
+        var (found, scored) = (moves!, candidates!);
         switch (analyzeStep)
         {
             case BeforeMoveStep:
-                engine!.GetMoves(CandidateCount, moves, candidates);
-                bestMove = candidates[0];
-                var played = candidates.FindIndex(candidate => candidate.move.Length > 0 && string.Equals(candidate.move, analysedMove, StringComparison.OrdinalIgnoreCase));
+                engine!.GetMoves(CandidateCount, found, scored);
+                bestMove = scored[0];
+                var played = scored.FindIndex(candidate => candidate.move.Length > 0 && string.Equals(candidate.move, analysedMove, StringComparison.OrdinalIgnoreCase));
                 if (played >= 0)
                 {
-                    (bestMoveAnalysed, playerMoveAnalysed) = (candidates[0], candidates[played]);
+                    (bestMoveAnalysed, playerMoveAnalysed) = (scored[0], scored[played]);
                     Finish(bestMoveAnalysed.score, playerMoveAnalysed.score);
                 }
                 else
@@ -187,13 +197,13 @@ public sealed class InstructorPetHelper : Component
 
                 break;
             case AfterBestMoveStep:
-                engine!.GetMoves(BestMoveAnalyzeCandidates, moves, candidates);
-                bestMoveAnalysed = candidates[0];
+                engine!.GetMoves(BestMoveAnalyzeCandidates, found, scored);
+                bestMoveAnalysed = scored[0];
                 analyzeStep = AfterPlayerMoveStep;
                 break;
             default:
-                engine!.GetMoves(BestMoveAnalyzeCandidates, moves, candidates);
-                playerMoveAnalysed = candidates[0];
+                engine!.GetMoves(BestMoveAnalyzeCandidates, found, scored);
+                playerMoveAnalysed = scored[0];
 
                 // Both scores are the opponent's, who is to move after either move: what the opponent gains is the player's loss.
                 Finish(-bestMoveAnalysed.score, -playerMoveAnalysed.score);

@@ -43,6 +43,20 @@ public sealed class BoardInputTests : BoardTest
         Assert.Empty(Board.Reported);
     }
 
+    /// <summary>The board keeps no drag distance of its own: a press that wanders less than the toolkit's distance is a tap.</summary>
+    [Fact]
+    public void APressThatWandersLessThanTheDragDistanceStaysATap()
+    {
+        Start();
+        var press = Game.PointOf("g1");
+        var release = press + new Vector2(IDragHandler.DefaultDragThreshold - 2, 0);
+        Game.PressAt(press);
+        Game.MoveTo(release);
+        Game.ReleaseAt(release);
+
+        Assert.Equal((true, "f3 h3"), (Board.IsPieceSelected, Targets()));
+    }
+
     [Fact]
     public void TheDraggedPieceFollowsAtOnceAndSurvivesTheOpponentsMove()
     {

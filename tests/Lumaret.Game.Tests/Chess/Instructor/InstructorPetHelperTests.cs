@@ -91,6 +91,28 @@ public sealed class InstructorPetHelperTests : BoardTest
     }
 
     [Fact]
+    public void APremoveReadiedWhileAMoveIsRatedWaitsForThatRating()
+    {
+        // Qd4 hangs the queen; the premove h3 is played from the position after the opponent's Qxd4.
+        var helper = AddHelper();
+        Game.Run(() =>
+        {
+            helper.SetFenBeforeMove(HangingQueen, waitForResolve: false);
+            helper.RateMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", "d1d4");
+        });
+        Game.Step();
+        Game.Run(() =>
+        {
+            helper.SetFenBeforeMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", waitForResolve: true);
+            helper.RateMove("6k1/5ppp/8/8/3q4/7P/5PP1/6K1 b - - 0 2", "h2h3");
+            helper.PremoveBoardPreparation("d5d4");
+        });
+        Game.StepUntil(() => ratings.Count > 1, withinSeconds: 10);
+
+        Assert.Equal(MoveRating.ExtremelyBad, ratings[0]);
+    }
+
+    [Fact]
     public void AMovePlayedWhileAnotherIsRatedReplacesItAndIsRatedFromItsOwnPosition()
     {
         // Qxd5 is the best move of the first position; the second has the same move hang the queen to the pawn on e6.
