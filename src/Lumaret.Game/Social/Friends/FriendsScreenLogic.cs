@@ -69,7 +69,8 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
                 link = Profile.ReferrerLink;
             }
 
-            link = link.Length == 0 ? DynamicLinkManager.Instance.noReferrerLinkFallbackLink : DynamicLinkManager.Instance.SharedLinkFor(link);
+            if (link.Length == 0)
+                link = DynamicLinkManager.Instance.noReferrerLinkFallbackLink;
             AnalyticsManager.LogFriendInviteSent();
             var preview = Profile.ReferrerLinkParams;
             DeviceShare.Share(preview.t, preview.t, preview.d, link);
