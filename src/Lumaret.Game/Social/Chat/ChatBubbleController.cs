@@ -51,7 +51,11 @@ public sealed class ChatBubbleController : ScrollViewCell
 
     public void Init(string name, DateTime date, string message)
     {
-        nameText.SetPlayerText(name.Length > 0 ? name : LocalizationManager.Get(LocalizationKey.GENERIC_ME));
+        // The player's own name follows a change of language while the chat is open.
+        if (name.Length > 0)
+            nameText.SetPlayerText(name);
+        else
+            nameText.SetDynamic(LocalizationKey.GENERIC_ME);
         dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(date));
         messageText.SetPlayerText(message);
     }

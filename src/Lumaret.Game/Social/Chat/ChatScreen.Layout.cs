@@ -2,14 +2,6 @@ namespace Lumaret.Game.Social.Chat;
 
 public sealed partial class ChatScreen
 {
-    private readonly ChatTargetController header = new();
-    private readonly ScrollView scrollView = Kit.List();
-    private readonly TextField keyboard = Kit.TextField(LocalizationKey.MESSAGES_SEND_A_MESSAGE);
-    private readonly IconButton keyboardButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 140);
-    private readonly IconButton keyboardDisabledButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 140);
-    private readonly SimpleButton btn_disabled_messages_notification = new() { PressScaleAnimations = [] };
-    private readonly LocalizationController txt_messages_disabled = Kit.Text(TextStyle.Body.Dark with { Size = 40 });
-    private readonly StopReceivingMessagesDialogController stopDialog = new();
     private bool profileButtonEnabled;
 
     protected override SceneObject Build()

@@ -10,23 +10,32 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
 {
     private const float BottomSlack = 0.01f;
 
-    // When each partner's chat was last downloaded, for the whole run.
-    private static readonly PerRun<Dictionary<string, DateTime>> LastChatUpdate = new(() => []);
-
-    private readonly List<Bubble> chatBubbles = [];
-    private readonly Label measure = ChatBubbleController.Measurer();
     private MailboxEntryController.Data? entryData;
     private PublicPlayerServerData? senderPublicData;
+    private readonly List<Bubble> chatBubbles = [];
+
+    // When each partner's chat was last downloaded, for the whole run.
+    private static readonly PerRun<Dictionary<string, DateTime>> lastChatUpdate = new(() => []);
+
     private bool refreshInProgress;
     private bool canAutoScrollToBottom = true;
+    private readonly TextField keyboard = Kit.TextField(LocalizationKey.MESSAGES_SEND_A_MESSAGE);
     private bool shouldUpdateKeyboardStatus;
+
+    private readonly IconButton keyboardButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 140);
+    private readonly IconButton keyboardDisabledButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 140);
+    private readonly SimpleButton btn_disabled_messages_notification = new() { PressScaleAnimations = [] };
+    private readonly LocalizationController txt_messages_disabled = Kit.Text(TextStyle.Body.Dark with { Size = 40 });
+    private readonly StopReceivingMessagesDialogController stopDialog = new();
+    private readonly ChatTargetController header = new();
+    private readonly ScrollView scrollView = Kit.List();
+
+    private readonly Label measure = ChatBubbleController.Measurer();
     private Routine? scrollingDown;
 
     // What the entry reported done with, or that it was cancelled, for the next frame's watch to act on.
     private string? keyboardDoneText;
     private bool keyboardCancelled;
-
-    private static Dictionary<string, DateTime> lastChatUpdate => LastChatUpdate.Value;
 
     public IReadOnlyList<Bubble> ChatBubbles => chatBubbles;
 
@@ -107,20 +116,36 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         keyboard.Interactable = canSend;
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        TryGetNewChat(forceRequest: false);
+        UpdateKeyboardStatus();
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        // Escape in the text field only leaves the field.
+        if (keyboard.IsFocused)
+            keyboard.Unfocus();
+        else
+            BackClicked();
+    }
+
     public void TryGetNewChat(bool forceRequest)
     {
         if (entryData is not { } entry)
             return;
 
-        if (!lastChatUpdate.TryGetValue(entry.participantId, out var last))
-            lastChatUpdate[entry.participantId] = last = DateTime.MinValue;
+        if (!lastChatUpdate.Value.TryGetValue(entry.participantId, out var last))
+            lastChatUpdate.Value[entry.participantId] = last = DateTime.MinValue;
         if (!forceRequest && (Time.UtcNow - last).TotalSeconds <= RefreshInterval)
             return;
         // With the player's own messages off the message manager never answers, and a download left waiting would stop every later one.
         if (refreshInProgress || PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages)
             return;
 
-        lastChatUpdate[entry.participantId] = Time.UtcNow;
+        lastChatUpdate.Value[entry.participantId] = Time.UtcNow;
         refreshInProgress = true;
         var redraw = GetScreenSafeCallback(Screen.Chat, false, true,
             () => RefreshMessages(MessageManager.Instance.GetLocalSavedChat(entry.participantId)));
@@ -265,13 +290,6 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         keyboard.FocusChanged += focused => shouldUpdateKeyboardStatus |= focused;
     }
 
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        TryGetNewChat(forceRequest: false);
-        UpdateKeyboardStatus();
-    }
-
     /// <summary>Once a frame while the entry is watched: done sends its text, cut to the longest message; white space alone sends nothing.</summary>
     private void UpdateKeyboardStatus()
     {
@@ -299,15 +317,6 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         // The next message can be typed straight away.
         keyboard.Focus();
         shouldUpdateKeyboardStatus = keyboard.IsFocused;
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        // Escape in the text field only leaves the field.
-        if (keyboard.IsFocused)
-            keyboard.Unfocus();
-        else
-            BackClicked();
     }
 
     private IEnumerable<Wait> ScrollDownAtEndOfFrame()

@@ -5,6 +5,12 @@ public sealed class ChatTargetController : Component
 {
     public const float Height = 200;
 
+    /// <summary>The partner's display name, as the stop dialog names them.</summary>
+    public string PlayerName = "";
+
+    /// <summary>What the unignore button runs before it shows the partner as heard again.</summary>
+    public Action? OnUnignoreAction;
+
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
@@ -17,12 +23,6 @@ public sealed class ChatTargetController : Component
     private Action? onDeleteClicked;
     private Action? onStopClicked;
     private string partnerId = "";
-
-    /// <summary>The partner's display name, as the stop dialog names them.</summary>
-    public string PlayerName = "";
-
-    /// <summary>What the unignore button runs before it shows the partner as heard again.</summary>
-    public Action? OnUnignoreAction;
 
     public ChatTargetController()
     {

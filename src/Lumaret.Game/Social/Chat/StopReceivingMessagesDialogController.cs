@@ -3,10 +3,10 @@ namespace Lumaret.Game.Social.Chat;
 /// <summary>Asks before messages from the partner are stopped.</summary>
 public sealed class StopReceivingMessagesDialogController : Component
 {
+    private Action? stopClicked;
     private readonly LocalizationController playerName = Kit.Text(TextStyle.Heading.Gold);
     private readonly DisableableTextButton stopButton = Kit.DangerButton(LocalizationKey.GENERIC_STOP);
     private readonly DisableableTextButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
-    private Action? stopClicked;
 
     public StopReceivingMessagesDialogController()
     {

@@ -3,12 +3,12 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>One friend of the list: avatar, country and name, and the way to play them or to remove them.</summary>
 public sealed class FriendCell : ScrollViewCell
 {
-    private readonly SimpleButton friendButton = new SimpleButton { PressScaleAnimations = [] }.Named("FriendProfile");
     private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly DisableableTextButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
     private readonly DisableableTextButton disabledPlayButton = Kit.TextButton(ButtonRank.Disabled, LocalizationKey.GENERIC_PLAY, height: Metrics.SmallButtonHeight);
+    private readonly SimpleButton friendButton = new SimpleButton { PressScaleAnimations = [] }.Named("FriendProfile");
     private readonly IconButton removeButton = Kit.IconButton("Trash", ButtonRank.Secondary, width: 100);
     private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Secondary, width: 100);
     private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 100);
@@ -100,7 +100,19 @@ public sealed class FriendCell : ScrollViewCell
             return;
         }
 
-        onlyFriendsCanSendText.SetDynamic(MailboxEntryController.InfoText(publicData));
+        switch (MessageManager.CanSendMessageWithStatus(publicData))
+        {
+            case MessageManager.MessagesStatus.ParticipantHasMessagesDisabled:
+                onlyFriendsCanSendText.SetDynamic(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO);
+                break;
+            case MessageManager.MessagesStatus.Disabled:
+                onlyFriendsCanSendText.SetDynamic(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU);
+                break;
+            default:
+                onlyFriendsCanSendText.SetDynamic("");
+                break;
+        }
+
         ShowWhyNoMessage(!btn_onlyFriendsCanSend.ActiveSelf);
     }
 

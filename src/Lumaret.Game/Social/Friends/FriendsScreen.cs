@@ -15,21 +15,29 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     public static readonly CurrencyData buySlotPrice = new(5, Currency.Gem);
 
+    private readonly DisableableTextButton localHeadToHead = Kit.SecondaryButton(LocalizationKey.GENERIC_LOCAL_MULTIPLAYER, "Swords");
+    private readonly IconButton optionsButton = Kit.IconButton("Gear", ButtonRank.Secondary).Named(nameof(Screen.SocialOptions));
+    private IconButton backButton = null!;
+    private readonly ScrollView scrollView = Kit.List();
+
     private readonly Dictionary<string, ClientFriendsUserState> friendUserStates = [];
-    private readonly List<string> refreshIds = [];
     private bool friendUserStateChanged;
-    private bool justBoughtSlot;
     private int lastSetRefreshIntervalValue;
     private Wait friendsRefreshInterval = Wait.Seconds(0);
+    private bool justBoughtSlot;
+
+    private readonly List<string> refreshIds = [];
     private int queriedFriends;
+
+    public event Action OptionsClicked = () => { };
 
     public event Action<FriendPlayerData> PlayClicked = _ => { };
 
-    public event Action<FriendPlayerData> RemoveClicked = _ => { };
+    public event Action<FriendPlayerData> FriendPlayerProfileClicked = _ => { };
 
     public event Action<FriendPlayerData> FriendMessageClicked = _ => { };
 
-    public event Action OptionsClicked = () => { };
+    public event Action<FriendPlayerData> RemoveClicked = _ => { };
 
     public event Action<int> EmptyClicked = _ => { };
 
@@ -40,13 +48,13 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     /// <summary>Two players on this one device.</summary>
     public event Action localHeadToHeadClicked = () => { };
 
-    public event Action<FriendPlayerData> FriendPlayerProfileClicked = _ => { };
-
     public ScrollView ScrollView => scrollView;
 
     public DisableableTextButton LocalHeadToHeadButton => localHeadToHead;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => CellHeight;
 
     /// <summary>The invitation, one per slot or friend, and the buy-slot row while there may be more slots.</summary>
     public int GetNumberOfCells(ScrollView scrollView)
@@ -54,8 +62,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
         var slots = Math.Max(Profile.FriendsCount, Profile.FriendSlotsUnlocked);
         return 1 + slots + (slots < MAX_FRIEND_SLOTS ? 1 : 0);
     }
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => CellHeight;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
     {
@@ -112,10 +118,16 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
             friendUserStateChanged = true;
     }
 
-    public void OnPlayClicked(int index, ClientFriendsUserState status)
+    public void OnRemoveClicked(int index)
     {
-        if (status == ClientFriendsUserState.Available && Profile.TryGetFriendPlayerData(index, out var friend))
-            PlayClicked?.Invoke(friend);
+        if (Profile.TryGetFriendPlayerData(index, out var friend))
+            RemoveClicked?.Invoke(friend);
+    }
+
+    public void OnFriendPlayerProfileClicked(int index)
+    {
+        if (Profile.TryGetFriendPlayerData(index, out var friend))
+            FriendPlayerProfileClicked?.Invoke(friend);
     }
 
     public void OnFriendMessageClicked(int index)
@@ -124,22 +136,16 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
             FriendMessageClicked?.Invoke(friend);
     }
 
-    public void OnRemoveClicked(int index)
+    public void OnPlayClicked(int index, ClientFriendsUserState status)
     {
-        if (Profile.TryGetFriendPlayerData(index, out var friend))
-            RemoveClicked?.Invoke(friend);
+        if (status == ClientFriendsUserState.Available && Profile.TryGetFriendPlayerData(index, out var friend))
+            PlayClicked?.Invoke(friend);
     }
 
     public void OnBuySlotClicked() =>
         CurrencyManager.Instance.TryBuy(buySlotPrice, OnSlotBought,
             missing => ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing),
             AnalyticsManager.CurrencySpendSource.BuyFriendSlot);
-
-    public void OnFriendPlayerProfileClicked(int index)
-    {
-        if (Profile.TryGetFriendPlayerData(index, out var friend))
-            FriendPlayerProfileClicked?.Invoke(friend);
-    }
 
     /// <summary>Forgets the presence of a friend who is no longer one.</summary>
     public void RefreshAfterRemove(FriendPlayerData friendData) => friendUserStates.Remove(friendData.PublicData.UserId);

@@ -8,14 +8,14 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
 {
     public override void Initialize()
     {
-        View.PlayClicked += PlayClicked;
-        View.RemoveClicked += RemoveClicked;
-        View.FriendMessageClicked += FriendMessageClicked;
         View.OptionsClicked += OptionsClicked;
-        View.EmptyClicked += EmptyClicked;
-        View.FriendPlayerProfileClicked += FriendPlayerProfileClicked;
-        View.InviteSocialClicked += InviteSocialClicked;
         View.localHeadToHeadClicked += LocalHeadToHeadClicked;
+        View.PlayClicked += PlayClicked;
+        View.FriendPlayerProfileClicked += FriendPlayerProfileClicked;
+        View.FriendMessageClicked += FriendMessageClicked;
+        View.RemoveClicked += RemoveClicked;
+        View.EmptyClicked += EmptyClicked;
+        View.InviteSocialClicked += InviteSocialClicked;
         View.BackClicked += BackClicked;
         Profile.TryGenerateDynamicLinkForInvite();
     }
@@ -26,14 +26,12 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
 
     private static void LocalHeadToHeadClicked() => Show(Screen.MatchLocalPVP, ScreenShowMode.HidePrevious);
 
-    private static void BackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
-
     private static void PlayClicked(FriendPlayerData friend) =>
         Gated(() => Show(Screen.FriendPreMatch, ScreenShowMode.HidePrevious, friend), () => PlayClicked(friend), TriggerSource.FriendsScreen_Play);
 
-    private static void RemoveClicked(FriendPlayerData friend) =>
-        Gated(() => Show(Screen.RemoveFriend, ScreenShowMode.KeepPrevious, friend), () => RemoveClicked(friend),
-            TriggerSource.FriendsScreen_RemoveFriend);
+    private static void FriendPlayerProfileClicked(FriendPlayerData friend) =>
+        Gated(() => Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, friend.PublicData), () => FriendPlayerProfileClicked(friend),
+            TriggerSource.FriendsScreen_FriendProfile);
 
     /// <summary>The chat opens over the mailbox, so that leaving it shows the other conversations.</summary>
     private static void FriendMessageClicked(FriendPlayerData friend)
@@ -46,14 +44,16 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
         }, () => FriendMessageClicked(friend), TriggerSource.FriendsScreen_FriendMessage);
     }
 
+    private static void RemoveClicked(FriendPlayerData friend) =>
+        Gated(() => Show(Screen.RemoveFriend, ScreenShowMode.KeepPrevious, friend), () => RemoveClicked(friend),
+            TriggerSource.FriendsScreen_RemoveFriend);
+
     private static void EmptyClicked(int slot) =>
         Gated(() => Show(Screen.FriendSearch, ScreenShowMode.HidePrevious), () => EmptyClicked(slot), TriggerSource.FriendsScreen_EmptySlot);
 
     private static void InviteSocialClicked() => Gated(ShareInvitation, InviteSocialClicked, TriggerSource.FriendsScreen_InviteFriend);
 
-    private static void FriendPlayerProfileClicked(FriendPlayerData friend) =>
-        Gated(() => Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, friend.PublicData), () => FriendPlayerProfileClicked(friend),
-            TriggerSource.FriendsScreen_FriendProfile);
+    private static void BackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);
 
     private static void Gated(Action action, Action retry, TriggerSource source) =>
         TryInvokeActionWithInternetConditions(action, retry, tryToAutoReconnect: true, source);
@@ -69,7 +69,8 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
                 link = Profile.ReferrerLink;
             }
 
-            link = link.Length == 0 ? DynamicLinkManager.Instance.noReferrerLinkFallbackLink : DynamicLinkManager.Instance.SharedLinkFor(link);
+            if (link.Length == 0)
+                link = DynamicLinkManager.Instance.noReferrerLinkFallbackLink;
             AnalyticsManager.LogFriendInviteSent();
             var preview = Profile.ReferrerLinkParams;
             DeviceShare.Share(preview.t, preview.t, preview.d, link);

@@ -165,6 +165,29 @@ public sealed class FriendJourneys : MatchJourney
         a.WaitFor(Screen.Chat);
     }
 
+    /// <summary>The explanation of the dimmed mail button, once shown, reads in the language chosen afterwards.</summary>
+    [Fact]
+    public void TheDimmedMailButtonsExplanationFollowsAChangeOfLanguage()
+    {
+        a.AddFriend(b);
+        a.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages = true;
+            a.Find<FriendsScreen>().ScrollView.ReloadData();
+        });
+        a.Step();
+        var row = a.FriendRow(b);
+        a.Click(row.DisabledMessageButton);
+        string Why() => a.Run(() => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU));
+        Assert.True(a.Shows(Why()));
+
+        var english = Why();
+        a.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish);
+        a.Step();
+        Assert.NotEqual(english, Why());
+        Assert.Equal(Why(), a.Run(() => row.OnlyFriendsCanSendButton.LocalizationController.UiText.Text));
+    }
+
     /// <summary>
     /// A friend's row and a found player's row show the code of the country the player names, and nothing for a player who names
     /// none: not the world's code that the document's accessor stands in.

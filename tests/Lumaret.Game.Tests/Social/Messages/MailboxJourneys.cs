@@ -404,6 +404,31 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.Equal("seen from below", game.Bubbles()[^1].Text);
     }
 
+    /// <summary>The player's own bubbles carry the me-name of the language chosen while the chat is open; the partner's keep theirs.</summary>
+    [Fact]
+    public void OwnBubblesFollowAChangeOfLanguageWhileTheChatIsOpen()
+    {
+        var game = Home(World.StartSignedIn());
+        var partner = game.SeedConversations(1, messagesEach: 1)[0];
+        game.Run(() =>
+        {
+            partner.DisableMessages = false;
+            ChatScreen.OpenOnPlayer(partner);
+        });
+        game.WaitFor(Screen.Chat).Settle();
+        game.Say("hello").Settle();
+        string Me() => game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_ME));
+        var english = Me();
+        Assert.Equal(english, game.Bubbles()[^1].Name);
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        game.Step();
+        var german = Me();
+        Assert.NotEqual(english, german);
+        Assert.Equal(german, game.Bubbles()[^1].Name);
+        Assert.Equal(partner.DisplayName, game.Bubbles()[0].Name);
+    }
+
     /// <summary>The dimmed keyboard button names whose messages are off, and a tap on its note closes it.</summary>
     [Theory]
     [InlineData(true, LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU)]
