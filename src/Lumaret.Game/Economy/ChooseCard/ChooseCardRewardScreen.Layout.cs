@@ -2,8 +2,6 @@ namespace Lumaret.Game.Economy.ChooseCard;
 
 public sealed partial class ChooseCardRewardScreen
 {
-    private readonly List<ChooseCardItemController> chooseCardItemControllers = [.. Enumerable.Range(0, Offered).Select(_ => new ChooseCardItemController())];
-
     protected override SceneObject Build() =>
         Kit.Layer(
             Kit.Backdrop(),

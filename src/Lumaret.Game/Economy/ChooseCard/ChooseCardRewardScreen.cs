@@ -8,8 +8,52 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
 {
     private const int Offered = 3;
 
+    /// <summary>The cells of the offered items.</summary>
+    private readonly List<ChooseCardItemController> chooseCardItemControllers = [.. Enumerable.Range(0, Offered).Select(_ => new ChooseCardItemController())];
+
     /// <summary>The entry data while the screen is shown.</summary>
     public Data? cachedData;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        cachedData = data as Data;
+        if (cachedData is { } entry)
+            Init(entry.CurrencyData.Amount);
+    }
+
+    /// <summary>
+    /// Fills the cells, the last offered item repeated when there are fewer items than cells. Cards that no item can take are paid
+    /// as coins instead: a gift pays them here and goes back, a chest offers them to boost. The opener's record of the reward is
+    /// cleared in the same step that pays the coins, so that nothing is paid twice or lost.
+    /// </summary>
+    public void Init(int cardAmount)
+    {
+        var offered = GetRewardsForCardAmount();
+        if (offered.Count > 0)
+        {
+            for (var cell = 0; cell < chooseCardItemControllers.Count; cell++)
+                chooseCardItemControllers[cell].Init(offered[Math.Min(cell, offered.Count - 1)], cardAmount, OnButtonClicked);
+            return;
+        }
+
+        var coins = CurrencyManager.Instance.ConvertFromCardToCoin(cardAmount);
+        if (cachedData?.PreviousScreen == Screen.UltimateGift)
+        {
+            cachedData.RewardCollectedCallback?.Invoke();
+            CurrencyManager.Instance.Add(
+                new CurrencyData(coins, Currency.Coin), AnalyticsManager.CurrencyGainSource.UltimateGift, updateCurrencyBar: true);
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+            return;
+        }
+
+        ScreenManager.Show(Screen.BoostYourReward, ScreenManager.ScreenShowMode.DestroyPrevious, new BoostYourRewardsScreenData
+        {
+            Location = BoostRewardsManager.BoostLocation.Chest,
+            RewardData = new CurrencyData(coins, Currency.Coin),
+            RewardCollectedCallback = cachedData?.RewardCollectedCallback,
+        });
+    }
 
     /// <summary>Offered items in cell order: one common, one of any rarity and one rare or epic, while there are such items.</summary>
     public static List<CollectionItemData> GetRewardsForCardAmount()
@@ -42,39 +86,15 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
         }
     }
 
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        cachedData = data as Data;
-        if (cachedData is { } entry)
-            Init(entry.CurrencyData.Amount);
-    }
-
-    public void Init(int cardAmount)
-    {
-        var offered = GetRewardsForCardAmount();
-        if (offered.Count == 0)
-        {
-            PayAsCoins(cachedData, CurrencyManager.Instance.ConvertFromCardToCoin(cardAmount));
-            return;
-        }
-
-        for (var cell = 0; cell < chooseCardItemControllers.Count; cell++)
-            chooseCardItemControllers[cell].Init(offered[Math.Min(cell, offered.Count - 1)], cardAmount, OnButtonClicked);
-    }
-
-    public void OnButtonClicked(ChooseCardItemController cell)
-    {
-        if (cachedData is { } entry && cell.CollectionItemData is { } item)
-            Choose(entry, item);
-    }
-
     /// <summary>
     /// Hands the chosen item on. A gift's cards go straight to the card reveal; a chest's first pass the boost screen. Either way the
     /// opener's record of the reward is cleared in the same step that stores the cards, so that nothing is paid twice or lost.
     /// </summary>
-    private static void Choose(Data entry, CollectionItemData item)
+    public void OnButtonClicked(ChooseCardItemController cell)
     {
+        if (cachedData is not { } entry || cell.CollectionItemData is not { } item)
+            return;
+
         DoubleClickGuard.Raise();
         entry.CollectionItemData = item;
         if (entry.PreviousScreen == Screen.UltimateGift)
@@ -87,29 +107,9 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
         ScreenManager.Show(Screen.BoostYourReward, ScreenManager.ScreenShowMode.DestroyPrevious, new BoostYourRewardsScreenData
         {
             Location = BoostRewardsManager.BoostLocation.Chest,
-            RewardData = new CurrencyData(entry.CurrencyData.Amount, entry.CurrencyData.Currency),
+            RewardData = entry.CurrencyData.Copy(),
             ItemId = item.id,
             RewardCollectedCallback = entry.RewardCollectedCallback,
-        });
-    }
-
-    /// <summary>Cards that no item can take: a gift pays their coins here and goes back, a chest offers the coins to boost.</summary>
-    private static void PayAsCoins(Data? entry, int coins)
-    {
-        if (entry?.PreviousScreen == Screen.UltimateGift)
-        {
-            entry.RewardCollectedCallback?.Invoke();
-            CurrencyManager.Instance.Add(
-                new CurrencyData(coins, Currency.Coin), AnalyticsManager.CurrencyGainSource.UltimateGift, updateCurrencyBar: true);
-            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
-            return;
-        }
-
-        ScreenManager.Show(Screen.BoostYourReward, ScreenManager.ScreenShowMode.DestroyPrevious, new BoostYourRewardsScreenData
-        {
-            Location = BoostRewardsManager.BoostLocation.Chest,
-            RewardData = new CurrencyData(coins, Currency.Coin),
-            RewardCollectedCallback = entry?.RewardCollectedCallback,
         });
     }
 

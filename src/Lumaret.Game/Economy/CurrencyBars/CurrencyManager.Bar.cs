@@ -139,11 +139,14 @@ public sealed partial class CurrencyManager
     }
 
     protected override SceneObject Build() =>
-        Kit.Layer(bar.Hidden(), ammoEndRectTransform.SceneObject, analyzeTokenEndRectTransform.SceneObject, currencyCollector);
+        Kit.Layer(bar, ammoEndRectTransform.SceneObject, analyzeTokenEndRectTransform.SceneObject, currencyCollector);
 
     protected override void OnAwake()
     {
         base.OnAwake();
+
+        // The bar's canvas goes with its object: it stays off until a screen asks for the bar.
+        bar.SetActive(false);
         bar.CurrencyShopButton.BindClick(() =>
             OpenShop(ShopContent.Currency, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_ShopClicked));
         bar.CurrencyBoosterShopButton.BindClick(() =>

@@ -2,11 +2,6 @@ namespace Lumaret.Game.Economy.Merchant;
 
 public sealed partial class ShadyMerchantScreen
 {
-    /// <summary>The price in gems.</summary>
-    private readonly LocalizationController ValueLocalization = Kit.Text(TextStyle.Title.Gold.Left);
-    private IconButton backButton = null!;
-    private readonly SimpleButton buyButton = Kit.PositiveButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
-
     // The item on offer: its picture, its name and its cards so far.
     private readonly Image itemPicture = new() { Fit = ImageFit.Contain };
     private readonly LocalizationController itemName = Kit.Text(TextStyle.Heading.Left);

@@ -5,6 +5,11 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
 {
     private const float BasePrice = 5;
 
+    /// <summary>The price in gems.</summary>
+    private readonly LocalizationController ValueLocalization = Kit.Text(TextStyle.Title.Gold.Left);
+    private IconButton backButton = null!;
+    private readonly SimpleButton buyButton = Kit.PositiveButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW);
+
     public event Action BackClicked = () => { };
 
     public event Action<CollectionItemData> BuyClicked = _ => { };

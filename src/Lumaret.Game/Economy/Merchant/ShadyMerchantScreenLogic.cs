@@ -28,9 +28,9 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
             return;
         }
 
-        var wallet = CurrencyManager.Instance;
-        wallet.TryBuy(ShadyMerchantScreen.GetPrice(offered), Currency.Gem, () => HandOver(offered),
-            missing => wallet.ShowMissingCurrencyScreen(missing), AnalyticsManager.CurrencySpendSource.ShadyMerchant);
+        CurrencyManager.Instance.TryBuy(ShadyMerchantScreen.GetPrice(offered), Currency.Gem, () => HandOver(offered),
+            missing => ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing),
+            AnalyticsManager.CurrencySpendSource.ShadyMerchant);
     }
 
     /// <summary>Opens the wardrobe on the item's page, in place of everything that led here. A tower has no page there,

@@ -39,9 +39,7 @@ public sealed class CurrencyConversionShopItem : ShopItem
         ButtonClicked += OnButtonClicked;
     }
 
-    public void OnButtonClicked() =>
-        Wallet.TryBuy(price, OnAddCurrency, missing => Wallet.ShowMissingCurrencyScreen(missing, OnButtonClicked),
-            CurrencySpendSource.CurrencyConversion);
+    public void OnButtonClicked() => Wallet.TryBuy(price, OnAddCurrency, OnMissing, CurrencySpendSource.CurrencyConversion);
 
     /// <summary>Pays the pack out and flies it to the bar.</summary>
     public void OnAddCurrency()
@@ -51,5 +49,15 @@ public sealed class CurrencyConversionShopItem : ShopItem
         Wallet.Add(reward, CurrencyGainSource.ShopItem);
         Bought?.Invoke();
         Wallet.AnimateCurrency(Transform.Position, reward);
+    }
+
+    /// <summary>Missing coins can be bought with gems, after which the pack is tried again; missing gems lead to the shop.</summary>
+    private void OnMissing(CurrencyData? missing)
+    {
+        const ScreenManager.ScreenShowMode mode = ScreenManager.ScreenShowMode.KeepPrevious;
+        if (price.Currency == Currency.Coin)
+            ScreenManager.Show(Screen.MissingCoins, mode, new MissingCoinsScreen.ConversionData(missing!, OnButtonClicked));
+        else if (price.Currency == Currency.Gem)
+            ScreenManager.Show(Screen.MissingGems, mode, missing);
     }
 }

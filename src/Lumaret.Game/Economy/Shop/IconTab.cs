@@ -22,6 +22,9 @@ public sealed class IconTab : IconButton
     /// <summary>Whether the tab is selected; <see cref="SetSelected"/> changes it and shows the change.</summary>
     public bool Selected;
 
+    /// <summary>Raised with the new selection when it changes.</summary>
+    public event Action<bool> OnValueChanged = _ => { };
+
     private readonly LocalizationController label;
 
     public IconTab(string icon, Caption caption, SceneNode content)
@@ -32,8 +35,6 @@ public sealed class IconTab : IconButton
         Kit.Raised(this, ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Icon, label).Padded(new Edges(Metrics.SmallGap, 0)));
         SetState();
     }
-
-    public event Action<bool> OnValueChanged = _ => { };
 
     public void SetSelected(bool select)
     {

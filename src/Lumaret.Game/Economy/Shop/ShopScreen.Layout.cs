@@ -5,19 +5,6 @@ public sealed partial class ShopScreen
     private const float AwningHeight = 84;
     private const int PacksInARow = 3;
 
-    private IconButton? backButton;
-    private readonly InfoButton infoButton = Kit.InfoButton();
-
-    /// <summary>Paints the back button's background: gold while the information shows and grey otherwise.</summary>
-    private UIColorizer? backButtonBackgroundColorizer;
-
-    private readonly SceneObject shopContent = Kit.Layer();
-    private readonly ColumnGroup infoScreen = Kit.Column();
-    private readonly ShopTabController tabController;
-    private readonly BoosterShop boosterShop = new();
-    private readonly SpecialOfferSubScreen specialOfferSubScreen = new();
-    private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
-    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
     private readonly StockCounter ammo = new(Currency.Ammo);
     private readonly NotificationBadgeCircle specialOffersBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
 

@@ -3,6 +3,20 @@ namespace Lumaret.Game.Economy.Shop;
 /// <summary>The shop. Shown, reloaded or returned to with a <see cref="ShopContent"/>, it turns to that tab.</summary>
 public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 {
+    private IconButton? backButton;
+    private readonly InfoButton infoButton = Kit.InfoButton();
+
+    /// <summary>Paints the back button's background: gold while the information shows and grey otherwise.</summary>
+    private UIColorizer? backButtonBackgroundColorizer;
+
+    private readonly SceneObject shopContent = Kit.Layer();
+    private readonly ColumnGroup infoScreen = Kit.Column();
+    private readonly ShopTabController tabController;
+    private readonly BoosterShop boosterShop = new();
+    private readonly SpecialOfferSubScreen specialOfferSubScreen = new();
+    private readonly Sprite? infoButtonYellow = Kit.IconSprite("Info");
+    private readonly Sprite? infoButtonAlt = Kit.IconSprite("Close");
+
     public event Action BackClicked = () => { };
 
     /// <summary>The booster shelf's information button was tapped.</summary>
@@ -34,6 +48,8 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         OpenTab(data as ShopContent? ?? SelectedTab);
     }
 
+    protected override void OnAndroidBackButtonClick() => BackClicked();
+
     public void ToggleInfoButton() => infoButton.ToggleState();
 
     protected override void OnAwake()
@@ -44,8 +60,6 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
         tabController.BindClick(ShopContent.Booster, OnBoosterTabSelected);
         tabController.BindClick(ShopContent.SpecialOffer, OnSpecialOfferTabSelected);
     }
-
-    protected override void OnAndroidBackButtonClick() => BackClicked();
 
     private void OpenTab(ShopContent tab)
     {

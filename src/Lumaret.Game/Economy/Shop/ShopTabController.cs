@@ -5,13 +5,14 @@ public sealed class ShopTabController : Component
 {
     private readonly List<IconTab> tabs;
 
+    /// <summary>The selected tab.</summary>
+    private ShopContent content;
+
     public ShopTabController(params IReadOnlyList<IconTab> tabs)
     {
         this.tabs = [.. tabs];
         this.Holding(Kit.Row([.. this.tabs.Select(tab => tab.Flex())]));
     }
-
-    private ShopContent content;
 
     public ShopContent SelectedTab => content;
 

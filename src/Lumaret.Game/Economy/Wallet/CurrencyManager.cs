@@ -15,11 +15,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
     /// <summary>Coins per card.</summary>
     public const int CARD_TO_COIN_CONVERSION_RATE = 10;
 
-    private static PrivatePlayerServerData Balances => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
-    /// <summary>The balance of a currency that can be spent; 0 for any other.</summary>
-    public int GetCurrencyBalance(Currency currency) => SpendableBalance(currency) ?? 0;
-
     public void Add(CurrencyData data, CurrencyGainSource? gainSource, bool updateCurrencyBar = true) =>
         Add(data.Amount, data.Currency, gainSource, updateCurrencyBar);
 
@@ -65,19 +60,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
             UpdateCurrencyBarAmount(currency);
     }
 
-    public bool CanRemove(CurrencyData data) => CanRemove(data.Amount, data.Currency);
-
-    public bool CanRemove(int price, Currency currency) => SpendableBalance(currency) - price >= 0;
-
-    public CurrencyData? GetMissing(CurrencyData data) => GetMissing(data.Amount, data.Currency);
-
-    /// <summary>What the player lacks of a price, which may be 0; none for a currency that cannot be spent.</summary>
-    public CurrencyData? GetMissing(int price, Currency currency) =>
-        SpendableBalance(currency) is { } balance ? new CurrencyData(Math.Max(price - balance, 0), currency) : null;
-
-    public void Remove(CurrencyData data, CurrencySpendSource? spendSource, string? optionalSourceName = null) =>
-        Remove(data.Amount, data.Currency, spendSource, optionalSourceName);
-
     /// <summary>Takes a price if the balance covers it, and otherwise does nothing.</summary>
     public void Remove(int price, Currency currency, CurrencySpendSource? spendSource, string? optionalSourceName = null)
     {
@@ -91,13 +73,18 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         UpdateCurrencyBarAmount(currency);
     }
 
-    public bool TryBuy(
-        CurrencyData priceData,
-        Action? onSuccess,
-        Action<CurrencyData?>? onFailure,
-        CurrencySpendSource? spendSource,
-        string? optionalSourceName = null) =>
-        TryBuy(priceData.Amount, priceData.Currency, onSuccess, onFailure, spendSource, optionalSourceName);
+    public void Remove(CurrencyData data, CurrencySpendSource? spendSource, string? optionalSourceName = null) =>
+        Remove(data.Amount, data.Currency, spendSource, optionalSourceName);
+
+    public bool CanRemove(int price, Currency currency) => SpendableBalance(currency) - price >= 0;
+
+    public bool CanRemove(CurrencyData data) => CanRemove(data.Amount, data.Currency);
+
+    /// <summary>What the player lacks of a price, which may be 0; none for a currency that cannot be spent.</summary>
+    public CurrencyData? GetMissing(int price, Currency currency) =>
+        SpendableBalance(currency) is { } balance ? new CurrencyData(Math.Max(price - balance, 0), currency) : null;
+
+    public CurrencyData? GetMissing(CurrencyData data) => GetMissing(data.Amount, data.Currency);
 
     /// <summary>Takes the price and then reports success, or reports failure with what is missing.</summary>
     public bool TryBuy(
@@ -118,6 +105,17 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         onSuccess?.Invoke();
         return true;
     }
+
+    public bool TryBuy(
+        CurrencyData priceData,
+        Action? onSuccess,
+        Action<CurrencyData?>? onFailure,
+        CurrencySpendSource? spendSource,
+        string? optionalSourceName = null) =>
+        TryBuy(priceData.Amount, priceData.Currency, onSuccess, onFailure, spendSource, optionalSourceName);
+
+    /// <summary>The balance of a currency that can be spent; 0 for any other.</summary>
+    public int GetCurrencyBalance(Currency currency) => SpendableBalance(currency) ?? 0;
 
     public int ConvertFromCardToCoin(int cards) => cards * CARD_TO_COIN_CONVERSION_RATE;
 
@@ -143,6 +141,22 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
 
         Remove(gems, CurrencySpendSource.CurrencyConversion);
         Add(coinData, CurrencyGainSource.CurrencyConversion);
+    }
+
+    /// <summary>Opens the pop-up that helps with missing coins or gems. Any other currency has none.</summary>
+    /// <param name="onCoinsConvertedFromGemsSuccessCallback">Repeats the purchase after gems were turned into the missing coins.</param>
+    public void ShowMissingCurrencyScreen(CurrencyData? missingCurrencyData, Action? onCoinsConvertedFromGemsSuccessCallback = null)
+    {
+        const ScreenManager.ScreenShowMode mode = ScreenManager.ScreenShowMode.KeepPrevious;
+        if (missingCurrencyData is { Currency: Currency.Gem })
+        {
+            ScreenManager.Show(Screen.MissingGems, mode, missingCurrencyData);
+        }
+        else if (missingCurrencyData is { Currency: Currency.Coin })
+        {
+            ScreenManager.Show(Screen.MissingCoins, mode,
+                new MissingCoinsScreen.ConversionData(missingCurrencyData, onCoinsConvertedFromGemsSuccessCallback));
+        }
     }
 
     private static int? SpendableBalance(Currency currency) => currency switch
@@ -175,4 +189,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
 
     private static void SaveToServer() =>
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
+
+    private static PrivatePlayerServerData Balances => PlayerManager.Instance.CurrentPlayer.PrivateData;
 }

@@ -17,14 +17,14 @@ public sealed class CardRewardCollectAnimator : Component
     /// <summary>How much slower each later card's clock runs.</summary>
     public const float ClockStep = 0.05f;
 
-    /// <summary>One slot per card of the flight, filled as the card takes off; a card's object goes after it lands.</summary>
-    public Image?[] flyingCardsList = [];
-
     /// <summary>How many cards fly; more than <see cref="MostCards"/> fly as that many.</summary>
     public int cardLength;
 
     /// <summary>Makes one flying card.</summary>
     public Func<Image> fylingCard = () => new Image("Rewards/FlyingCard").Size(120, 160);
+
+    /// <summary>One slot per card of the flight, filled as the card takes off; a card's object goes after it lands.</summary>
+    public Image?[] flyingCardsList = [];
 
     /// <summary>The wait before the first card.</summary>
     public float BeginingDelay;
