@@ -166,11 +166,16 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         go_topDim.SetActive(active);
         foreach (var dim in (Box[])[go_contentDimTop, go_contentDimBottom, go_contentDimLeft, go_contentDimRight])
             dim.SetActive(active);
-        Wallet.SetCurrencyBarState(active
-            ? new CurrencyBarState(
-                CurrencyBarState.CurrencyBarVisibilityState.Normal, CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton,
-                CurrencyBarState.CurrencyBarSortingOrder.Custom, boosterBarVisibility: true, customSortingOrder: TopDimOrder())
-            : CurrencyBarState.WithBoosterBar);
+        if (!active)
+        {
+            Wallet.SetCurrencyBarState(CurrencyBarState.WithBoosterBar);
+            return;
+        }
+
+        var overDim = CurrencyBarState.NonInteractableWithBoosterBar.Copy();
+        overDim.SetInteractionState(CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton);
+        overDim.SetCustomSortingOrder(TopDimOrder());
+        Wallet.SetCurrencyBarState(overDim);
     }
 
     // Over a first screen the given order already clears the dim; a screen opened over another starts at that order itself, so

@@ -23,7 +23,7 @@ public sealed class DailyChallengeChestUiController : Component
         this.Holding(btn_chest, go_dim.Hidden());
     }
 
-    public readonly SmallChestVfxController chestVfxController = new();
+    public readonly SmallChestVfxController chestVfxController = new SmallChestVfxController().WithAuthoredSparkles();
 
     public readonly SimpleButton btn_chest;
 
