@@ -5,26 +5,29 @@ public sealed class ChestVfxController : Component
 {
     private const string OpenChest = "OpenChest";
 
-    private readonly ChestPicture openedChest = new(isOpen: true);
-    private readonly Image backlightGlow = Kit.Glow(Color.White, 820);
-    private readonly Image content = new();
-    private readonly CollectionItem collectionItem = new();
-    private readonly SceneObject go_collectionItem;
     private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
     private readonly Animator chestAnimator;
 
     /// <summary>The opened chest's wood, which takes the colour of what the chest held; its gold fittings stay as they are.</summary>
     public readonly Image chestOpened;
 
+    private readonly Image backlightGlow = Kit.Glow(Color.White, 820);
+    private readonly Image content = new();
+
     /// <summary>How white the reward and the glow behind it are drawn; the opening animation moves it.</summary>
     public float whiteOutValue;
 
-    /// <summary>The picture that rises from the chest for each currency.</summary>
+    private readonly CollectionItem collectionItem = new();
+    private readonly SceneObject go_collectionItem;
+
+    /// <summary>The picture that rises from the chest for each currency; none shows no picture until the screen's owner gives them.</summary>
     public readonly List<ContentSprites> chestContentSprites =
     [
         .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
-            .Select(currency => new ContentSprites(currency, Kit.IconSprite(currency.ToString()))),
+            .Select(currency => new ContentSprites(currency, null)),
     ];
+
+    private readonly ChestPicture openedChest = new(isOpen: true);
 
     public ChestVfxController()
     {

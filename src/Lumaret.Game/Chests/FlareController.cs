@@ -12,6 +12,9 @@ public sealed class FlareController : Component
     private const float XReach = 6;
     private const float YReach = 40;
 
+    /// <summary>Makes the flare object; each flight makes its own under the controller and destroys it on arrival.</summary>
+    public Func<SceneObject> flareTemplate = CreateFlare;
+
     /// <summary>How far the flight bends sideways, over its way from 0 to 1.</summary>
     public Curve xPower = Curve.Smooth((0, 0), (0.5f, 0.1f), (1, 0));
 
@@ -26,9 +29,6 @@ public sealed class FlareController : Component
 
     /// <summary>The smallest and the largest scale of a flare.</summary>
     public FloatRange MinMaxSize = (0.85f, 1.2f);
-
-    /// <summary>Makes the flare object; each flight makes its own under the controller and destroys it on arrival.</summary>
-    public Func<SceneObject> flareTemplate = CreateFlare;
 
     /// <summary>A routine for the caller to run.</summary>
     public IEnumerable<Wait> ShootFlare(Vector2 startPos, Vector2 endPos, Action? onDone)

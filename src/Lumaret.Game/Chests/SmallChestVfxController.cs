@@ -10,11 +10,10 @@ public sealed class SmallChestVfxController : Component
 
     public const string IntensityName = "_Intensity";
 
-    /// <summary>Heard when an inspection finds a reward.</summary>
-    public readonly AudioObject inspectChestSfx = new("Chests/Inspect");
-
-    /// <summary>Heard when an empty chest opens.</summary>
-    public readonly AudioObject inspectEmptyChestSfx = new("Chests/Empty");
+    private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
+    private readonly Animator chestAnimator;
+    private readonly ChestPicture chestClosed = new(isOpen: false);
+    private readonly ChestPicture chestOpened = new(isOpen: true);
 
     /// <summary>The closed chest's wood, tinted by what the chest holds once that is known.</summary>
     public readonly Image chestClosedColor;
@@ -51,19 +50,22 @@ public sealed class SmallChestVfxController : Component
         Drag = 3,
     };
 
-    /// <summary>The sparkles' colours for each currency that a chest may hold.</summary>
+    private readonly ParticleSystemColorizer currencyVfxColorizer;
+
+    /// <summary>Heard when an inspection finds a reward.</summary>
+    public readonly AudioObject inspectChestSfx = new("Chests/Inspect");
+
+    /// <summary>Heard when an empty chest opens.</summary>
+    public readonly AudioObject inspectEmptyChestSfx = new("Chests/Empty");
+
+    private DailyChallengeChest? chestData;
+
+    /// <summary>The sparkles' colours for each currency that a chest may hold; none keeps the colours they have until the tile's owner gives them.</summary>
     public readonly List<ContentParticleColorTheme> chestContentColorTheme =
     [
         .. new[] { Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo }
-            .Select(currency => new ContentParticleColorTheme(currency, SparklesOf(UIThemeChestColors.Standard.GetChestColors(currency)))),
+            .Select(currency => new ContentParticleColorTheme(currency, null)),
     ];
-
-    private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
-    private readonly ChestPicture chestClosed = new(isOpen: false);
-    private readonly ChestPicture chestOpened = new(isOpen: true);
-    private readonly Animator chestAnimator;
-    private readonly ParticleSystemColorizer currencyVfxColorizer;
-    private DailyChallengeChest? chestData;
 
     /// <summary>The chest's stored form, for a developer looking at a board of chests; hidden from the start, and nothing shows it.</summary>
     private readonly LocalizationController debugContentIndicator = Kit.Text(TextStyle.Small);
@@ -155,9 +157,6 @@ public sealed class SmallChestVfxController : Component
         emptyVfxRoot.SetActive(known is { empty: true });
         currencyVfxRoot.SetActive(false);
     }
-
-    private static UIThemeParticleSystemColors SparklesOf(UIThemeChestColors.ChestContentColors colors) =>
-        new(ParticleColor.Between(colors.glowColor, Color.White));
 
     /// <summary>The sparkles' colours of one currency; none keeps the colours they have.</summary>
     public sealed class ContentParticleColorTheme(Currency contentCurrency, UIThemeParticleSystemColors? colorTheme)

@@ -22,6 +22,36 @@ public sealed class ChestEffectTests : EmptyGameTest
         Assert.Equal((tint == ChestContentType.Empty, sparkles), (tile.emptyVfxRoot.ActiveSelf, tile.currencyVfxRoot.ActiveSelf));
     }
 
+    /// <summary>A new chest knows its seven currencies but has no looks of its own; the sparkles take the first theme listed for the found currency.</summary>
+    [Fact]
+    public void ANewChestHasNoLooksOfItsOwnAndTheFirstListedThemeColoursTheSparkles()
+    {
+        Currency[] currencies = [Currency.Gem, Currency.Coin, Currency.Card, Currency.ShieldBooster, Currency.EvaluateBooster, Currency.Hint, Currency.Ammo];
+        var tile = Game.Add(() => new SmallChestVfxController());
+        var large = Game.Run(() => new ChestVfxController());
+        Assert.Equal(currencies, tile.chestContentColorTheme.Select(entry => entry.contentCurrency));
+        Assert.Equal(currencies, large.chestContentSprites.Select(entry => entry.contentCurrency));
+        Assert.All(tile.chestContentColorTheme, entry => Assert.Null(entry.colorTheme));
+        Assert.All(large.chestContentSprites, entry => Assert.Null(entry.contentSprite));
+        var before = Game.Run(() => tile.currencyVfxRoot.StartColor);
+
+        var coins = new UIThemeParticleSystemColors(ParticleColor.Between(Color.Hex(0x102030), Color.Hex(0x102030)));
+        var later = new UIThemeParticleSystemColors(ParticleColor.Between(Color.Hex(0x405060), Color.Hex(0x405060)));
+        tile.chestContentColorTheme.Single(entry => entry.contentCurrency == Currency.Coin).colorTheme = coins;
+        tile.chestContentColorTheme.Add(new SmallChestVfxController.ContentParticleColorTheme(Currency.Coin, later));
+        Inspect(Currency.Gem);
+        Assert.Equal(before, Game.Run(() => tile.currencyVfxRoot.StartColor));
+        Inspect(Currency.Coin);
+        Assert.Equal(coins.colors[0], Game.Run(() => tile.currencyVfxRoot.StartColor));
+
+        // The tiles and the boost screen are shipped with the authored looks.
+        Assert.All(Game.Run(() => new SmallChestVfxController().WithAuthoredSparkles()).chestContentColorTheme, entry => Assert.NotNull(entry.colorTheme));
+        Assert.All(Game.Run(() => new ChestVfxController().WithAuthoredSprites()).chestContentSprites, entry => Assert.NotNull(entry.contentSprite));
+
+        void Inspect(Currency currency) => Game.Run(() => tile.SetData(
+            new DailyChallengeChest(new ChestReward { currencyData = new CurrencyData(5, currency) }) { status = Status.Inspected }, triggerInspectVfx: true));
+    }
+
     [Fact]
     public void AThemeTintsWhatItLacksWhiteAndANewThemeIsWhiteThroughout()
     {
@@ -43,7 +73,7 @@ public sealed class ChestEffectTests : EmptyGameTest
     [Fact]
     public void TheLargeChestsRewardAndGlowFlashWhiteTogetherAndFade()
     {
-        var chest = Game.Add(() => new ChestVfxController());
+        var chest = Game.Add(() => new ChestVfxController().WithAuthoredSprites());
         Game.Run(() => chest.SetDataAndPlayVFX(new BoostYourRewardsScreenData { Location = BoostRewardsManager.BoostLocation.Chest, RewardData = new CurrencyData(10, Currency.Gem) }));
         Game.Advance(0.2);
         var washed = Game.Run(() => chest.GetComponentsInChildren<Image>().Where(image => image.Material == chest.ContentMaterial).ToList());

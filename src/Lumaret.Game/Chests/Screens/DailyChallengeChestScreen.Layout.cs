@@ -17,65 +17,6 @@ public sealed partial class DailyChallengeChestScreen
         (Currency.EvaluateBooster, GIFT_INFO_EVALUATION),
     ];
 
-    private readonly GridGroup pnl_chests = new()
-    {
-        Columns = ChestsPerRow,
-        Spacing = new Vector2(0, 0),
-    };
-
-    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
-    private readonly LocalizationController txt_title = Kit.Text(ExtraTextKey.CHESTS_TITLE);
-    private readonly LocalizationController txt_newChestsIn = Kit.Text(TextStyle.Strong.Gold.Left.Wrapped);
-    private readonly LocalizationController txt_chests = Kit.Text(TextStyle.Heading.Outlined);
-    private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
-    private readonly LocalizationController loc_videoTimer = Kit.Text(TextStyle.Small);
-    private readonly SceneObject go_videoTimer = Kit.Layer();
-    private readonly ColumnGroup pnl_rewardChests = Kit.Column(Metrics.SmallGap);
-    private readonly SceneObject pnl_rewardsScreen = Kit.Layer();
-    private readonly ColumnGroup currencyInfoScroll = Kit.Column(Metrics.SmallGap);
-    private readonly ColumnGroup chestPanel = Kit.Column();
-    private readonly SceneObject go_topDim = Kit.Layer();
-
-    // While a video's inspection waits, all but the grid lies under these, so that only a chest takes the tap.
-    private readonly Box go_contentDimTop = ContentDim();
-    private readonly Box go_contentDimBottom = ContentDim();
-    private readonly Box go_contentDimLeft = ContentDim();
-    private readonly Box go_contentDimRight = ContentDim();
-    private readonly FlareController flareController = new();
-    private readonly LocalizationController FTUE_localization = Kit.Text(TextStyle.Strong.Dark.Wrapped);
-    private readonly LocalizationController FTUE_moreKeysLoc = Kit.Text(TextStyle.Strong.Dark.Wrapped);
-    private ScrollArea infoScroll = null!;
-    private SceneObject FTUE_openChests = null!;
-    private SceneObject FTUE_inspectAChest = null!;
-    private SimpleButton FTUE_moreKeys = null!;
-    private SimpleButton FTUE_emptyChests = null!;
-
-    public readonly BackgroundColorizerBasedOnAmmount keys_background_and_text = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
-
-    public readonly DisableableTextButton btn_watchVideo = Kit.PositiveButton();
-
-    public readonly DisableableTextButton btn_rewards = Kit.SecondaryButton(GENERIC_REWARDS, "Chest");
-
-    public readonly DisableableTextButton btn_freeGift = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
-
-    public SimpleButton btn_skipTime = null!;
-
-    public readonly InfoButton btn_chestsInfo = Kit.InfoButton();
-
-    /// <summary>The info button's picture while the info is closed.</summary>
-    public readonly Sprite? sp_infoYellow = Kit.IconSprite("Info");
-
-    /// <summary>The info button's picture while the info is open.</summary>
-    public readonly Sprite? sp_infoBlue = Kit.IconSprite("Close");
-
-    /// <summary>Holds the key and the key balance; the keys of an opening take off from here.</summary>
-    public readonly RowGroup keysHolder = Kit.Row(Metrics.SmallGap);
-
-    public SimpleButton btn_keys = null!;
-
-    /// <summary>Closes what is open on the screen first, then leaves it.</summary>
-    public IconButton btn_back = null!;
-
     protected override SceneObject Build()
     {
         btn_skipTime = Kit.Button(ButtonRank.Precious,

@@ -1,3 +1,4 @@
+using static Lumaret.Foundation.Localization.LocalizationKey;
 using static Lumaret.Game.Chests.DailyChallengeChest;
 
 namespace Lumaret.Game.Chests.Screens;
@@ -15,18 +16,90 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
 
-    private readonly List<DailyChallengeChestUiController> chests = [];
+    /// <summary>Closes what is open on the screen first, then leaves it.</summary>
+    public IconButton btn_back = null!;
+
+    public readonly DisableableTextButton btn_freeGift = Kit.SecondaryButton(GENERIC_FREE_GIFT, "Gift");
+
+    public SimpleButton btn_keys = null!;
+
+    public readonly DisableableTextButton btn_watchVideo = Kit.PositiveButton();
+
+    public readonly DisableableTextButton btn_rewards = Kit.SecondaryButton(GENERIC_REWARDS, "Chest");
+
+    public SimpleButton btn_skipTime = null!;
+
+    public readonly InfoButton btn_chestsInfo = Kit.InfoButton();
+
+    /// <summary>The info button's picture while the info is closed.</summary>
+    public readonly Sprite? sp_infoYellow = Kit.IconSprite("Info");
+
+    /// <summary>The info button's picture while the info is open.</summary>
+    public readonly Sprite? sp_infoBlue = Kit.IconSprite("Close");
+
+    private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
+
+    private readonly LocalizationController txt_newChestsIn = Kit.Text(TextStyle.Strong.Gold.Left.Wrapped);
+
+    private readonly LocalizationController txt_title = Kit.Text(ExtraTextKey.CHESTS_TITLE);
+
+    private readonly LocalizationController txt_chests = Kit.Text(TextStyle.Heading.Outlined);
+
+    private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
+
+    public readonly BackgroundColorizerBasedOnAmmount keys_background_and_text = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
+
+    /// <summary>Holds the key and the key balance; the keys of an opening take off from here.</summary>
+    public readonly RowGroup keysHolder = Kit.Row(Metrics.SmallGap);
+
+    private readonly GridGroup pnl_chests = new()
+    {
+        Columns = ChestsPerRow,
+        Spacing = new Vector2(0, 0),
+    };
+
+    private readonly SceneObject pnl_rewardsScreen = Kit.Layer();
+
     private readonly List<DailyChallengeRewardUiController> rewardUiControllers = [];
-    /// <summary>The video wait last written; none before the first.</summary>
-    private TimeSpan currentVideoTimer = TimeSpan.MinValue;
-    private (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language)? shownBatchTimer;
-    private Routine? flareRoutine;
-    private bool? videoButtonEnabled;
 
-    /// <summary>The tiles in batch order.</summary>
-    public IReadOnlyList<DailyChallengeChestUiController> Chests => chests;
+    private readonly ColumnGroup currencyInfoScroll = Kit.Column(Metrics.SmallGap);
 
-    public IReadOnlyList<DailyChallengeRewardUiController> RewardRows => rewardUiControllers;
+    private ScrollArea infoScroll = null!;
+
+    private readonly ColumnGroup pnl_rewardChests = Kit.Column(Metrics.SmallGap);
+
+    private readonly ColumnGroup chestPanel = Kit.Column();
+
+    private readonly SceneObject go_topDim = Kit.Layer();
+
+    // While a video's inspection waits, all but the grid lies under these, so that only a chest takes the tap.
+    private readonly Box go_contentDimTop = ContentDim();
+
+    private readonly Box go_contentDimBottom = ContentDim();
+
+    private readonly Box go_contentDimLeft = ContentDim();
+
+    private readonly Box go_contentDimRight = ContentDim();
+
+    private SceneObject FTUE_openChests = null!;
+
+    private readonly LocalizationController FTUE_localization = Kit.Text(TextStyle.Strong.Dark.Wrapped);
+
+    private SceneObject FTUE_inspectAChest = null!;
+
+    private SimpleButton FTUE_moreKeys = null!;
+
+    private readonly LocalizationController FTUE_moreKeysLoc = Kit.Text(TextStyle.Strong.Dark.Wrapped);
+
+    private SimpleButton FTUE_emptyChests = null!;
+
+    private readonly SceneObject go_videoTimer = Kit.Layer();
+
+    private readonly LocalizationController loc_videoTimer = Kit.Text(TextStyle.Small);
+
+    private readonly FlareController flareController = new();
+
+    private readonly List<DailyChallengeChestUiController> chests = [];
 
     public bool TopDimActive { get; private set; }
 
@@ -38,6 +111,19 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     /// <summary>The chest that the flare flies to.</summary>
     private DailyChallengeChestUiController? queuedInspectChest;
+
+    private Routine? flareRoutine;
+
+    /// <summary>The video wait last written; none before the first.</summary>
+    private TimeSpan currentVideoTimer = TimeSpan.MinValue;
+
+    private (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language)? shownBatchTimer;
+    private bool? videoButtonEnabled;
+
+    /// <summary>The tiles in batch order.</summary>
+    public IReadOnlyList<DailyChallengeChestUiController> Chests => chests;
+
+    public IReadOnlyList<DailyChallengeRewardUiController> RewardRows => rewardUiControllers;
 
     public int InspectAvailable => inspectAvailable;
 
@@ -166,11 +252,16 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         go_topDim.SetActive(active);
         foreach (var dim in (Box[])[go_contentDimTop, go_contentDimBottom, go_contentDimLeft, go_contentDimRight])
             dim.SetActive(active);
-        Wallet.SetCurrencyBarState(active
-            ? new CurrencyBarState(
-                CurrencyBarState.CurrencyBarVisibilityState.Normal, CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton,
-                CurrencyBarState.CurrencyBarSortingOrder.Custom, boosterBarVisibility: true, customSortingOrder: TopDimOrder())
-            : CurrencyBarState.WithBoosterBar);
+        if (!active)
+        {
+            Wallet.SetCurrencyBarState(CurrencyBarState.WithBoosterBar);
+            return;
+        }
+
+        var overDim = CurrencyBarState.NonInteractableWithBoosterBar.Copy();
+        overDim.SetInteractionState(CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton);
+        overDim.SetCustomSortingOrder(TopDimOrder());
+        Wallet.SetCurrencyBarState(overDim);
     }
 
     // Over a first screen the given order already clears the dim; a screen opened over another starts at that order itself, so

@@ -6,6 +6,10 @@ public sealed class DailyChallengeChestUiController : Component
     /// <summary>The band under the chest where a revealed content shows.</summary>
     private const float ContentHeight = 52;
 
+    public readonly SmallChestVfxController chestVfxController = new SmallChestVfxController().WithAuthoredSparkles();
+
+    public readonly SimpleButton btn_chest;
+
     private readonly Box image_bg = new(Palette.Well, Metrics.SmallRadius);
     private readonly Box go_dim = new(Palette.Scrim, Metrics.SmallRadius);
     private readonly LocalizationController txt_inspectedContent = Kit.Text(TextStyle.Small.Outlined with { Size = 38 });
@@ -22,10 +26,6 @@ public sealed class DailyChallengeChestUiController : Component
         btn_chest.BindClick(OnClicked);
         this.Holding(btn_chest, go_dim.Hidden());
     }
-
-    public readonly SmallChestVfxController chestVfxController = new();
-
-    public readonly SimpleButton btn_chest;
 
     /// <summary>What a tap on the undimmed tile does, with the tile.</summary>
     public Action<DailyChallengeChestUiController>? OnChestClicked { get; private set; }

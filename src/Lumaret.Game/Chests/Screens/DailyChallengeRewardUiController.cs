@@ -3,6 +3,9 @@ namespace Lumaret.Game.Chests.Screens;
 /// <summary>One entry of the batch in the rewards list: what it is, and how many of its chests are still unopened.</summary>
 public sealed class DailyChallengeRewardUiController : Component
 {
+    /// <summary>The reward that the row stands for, given with the row.</summary>
+    public readonly ChestReward chestReward;
+
     private readonly LocalizationController txt_amount = Kit.Text(TextStyle.Heading.Left);
     private readonly LocalizationController txt_count = Kit.Text(TextStyle.Heading.Gold.Right);
     private readonly Box go_disabledOverlay = new(Palette.Ink.WithAlpha(0.45f), Metrics.SmallRadius);
@@ -18,8 +21,6 @@ public sealed class DailyChallengeRewardUiController : Component
                 .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(new Box(Palette.Raised, Metrics.SmallRadius)),
             go_disabledOverlay.Hidden());
     }
-
-    public readonly ChestReward chestReward;
 
     /// <summary>The picture of a reward that some chest still holds.</summary>
     public ColorMaterial mat_defaultTransparent = ColorMaterial.Default;

@@ -10,7 +10,7 @@ public sealed partial class BoostYourRewardScreen
     public readonly List<Sprite?> kingImageSprites = [.. KingPictures.Select(path => Sprite.Load(path))];
 
     public readonly Image kingImage = new() { Fit = ImageFit.Contain };
-    private readonly ChestVfxController chestVfxController = new();
+    private readonly ChestVfxController chestVfxController = new ChestVfxController().WithAuthoredSprites();
     private readonly Mask shineMain = new() { CornerRadius = Metrics.Radius };
     private readonly Box shineGlow = new(Palette.Paper.WithAlpha(0.55f));
     public readonly SimpleButton claimButton;

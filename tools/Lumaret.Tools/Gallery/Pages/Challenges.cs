@@ -42,7 +42,7 @@ internal sealed class Challenges : IGalleryPage
         List<DailyChallengeChest> chests = [empty, .. contents.Select(Inspected), empty];
 
         var game = world.StartEmpty();
-        var tiles = game.Run(() => chests.ConvertAll(_ => new SmallChestVfxController()));
+        var tiles = game.Run(() => chests.ConvertAll(_ => new SmallChestVfxController().WithAuthoredSparkles()));
         var flare = game.Run(() => new FlareController());
         game.Add(() => Kit.Screen("Chests", out _, Kit.Grid(3, 315, tiles)).Holding(flare));
         game.Run(() => flare.StartRoutine(flare.ShootFlare(tiles[6].Transform.Position, tiles[2].Transform.Position, onDone: null)));
