@@ -11,26 +11,11 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
     private readonly RectTransform targetTransform = targetTransform;
     private readonly RectTransform referenceSizeTransform = referenceSizeTransform ?? targetTransform;
 
-    private const float NarrowAspect = 9f / 19;
-    private const float NormalAspect = 9f / 16;
-    private const float WideAspect = 3f / 4;
-    private const float UsualBottomOffset = 25;
-
-    /// <summary>A target lower than this has no design size to scale by.</summary>
-    private const float MinReferenceHeight = 0.001f;
-
-    /// <summary>The rectangle whose width over height is the window's shape: the scene's root, which the window sizes.</summary>
-    private RectTransform? aspectRatioController;
-    private bool isStarted;
-
     /// <summary>The spacer along the lower edge on which the target stands; its height is what the target is lifted by.</summary>
     private readonly SceneObject bottomOffset = new("BottomOffset");
 
-    /// <summary>Raised after the target has been scaled and placed.</summary>
-    public event Action? Fitted;
-
-    /// <inheritdoc cref="bottomOffset"/>
-    public RectTransform BottomOffset => bottomOffset.Transform;
+    /// <summary>The rectangle whose width over height is the window's shape: the scene's root, which the window sizes.</summary>
+    private RectTransform? aspectRatioController;
 
     public float normalAspectScale = 1.1f;
     public float narrowAspectScale = 1.4f;
@@ -39,6 +24,22 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
     public float normalAspectBottomOffset = UsualBottomOffset;
     public float narrowAspectBottomOffset = UsualBottomOffset;
     public float wideAspectBottomOffset = UsualBottomOffset;
+
+    private bool isStarted;
+
+    private const float NarrowAspect = 9f / 19;
+    private const float NormalAspect = 9f / 16;
+    private const float WideAspect = 3f / 4;
+    private const float UsualBottomOffset = 25;
+
+    /// <summary>A target lower than this has no design size to scale by.</summary>
+    private const float MinReferenceHeight = 0.001f;
+
+    /// <summary>Raised after the target has been scaled and placed.</summary>
+    public event Action? Fitted;
+
+    /// <inheritdoc cref="bottomOffset"/>
+    public RectTransform BottomOffset => bottomOffset.Transform;
 
     /// <summary>For a window of this width over height: the largest scale, and how far the target is lifted at that scale.</summary>
     public (float MaxScale, float BottomOffset) GetParameters(float aspect)
@@ -67,11 +68,18 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         return aspect == NormalAspect;
     }
 
-    /// <summary>Fits again when the room's rectangle or the window's shape has changed.</summary>
-    public void UpdateScale(RectTransform t) => UpdateScale();
+    /// <summary>Fits again when the room's rectangle or the window's shape has changed; a transform that is gone fits nothing.</summary>
+    public void UpdateScale(RectTransform? t)
+    {
+        if (t is { IsAlive: true })
+            UpdateScale();
+    }
 
     public void UpdateScale()
     {
+        if (!targetTransform.IsAlive || !referenceSizeTransform.IsAlive || !bottomOffset.IsAlive)
+            return;
+
         var referenceHeight = referenceSizeTransform.Rect.Height;
         var isUsual = GetParameters(out var maxScale, out var offset);
         float scale, lift;

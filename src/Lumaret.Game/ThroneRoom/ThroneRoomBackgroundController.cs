@@ -4,8 +4,10 @@ namespace Lumaret.Game.ThroneRoom;
 public sealed class ThroneRoomBackgroundController : Component
 {
     private readonly Image background;
-    private string equippedBackgroundItemIndex = "";
     private CollectionItemGraphicPersistentData? backgroundDataRuntime;
+
+    /// <summary>The id shown, empty before the first build.</summary>
+    private string equippedBackgroundItemIndex = "";
 
     public ThroneRoomBackgroundController() =>
         this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom, MayComeLate = true }.As(out background));

@@ -24,11 +24,15 @@ public sealed class ThroneRoomCharacterController : Component
     private readonly Rect shownPart;
     private readonly SceneObject rig;
     private readonly SceneObject pose = new SceneObject("Pose").Size(0);
-    private readonly RectTransform headAttachmentPoint = CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody).Transform;
-    private readonly RectTransform crownAttachmentPoint = CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead).Transform;
     private readonly Image body = new() { MayComeLate = true };
     private readonly Image head = new() { MayComeLate = true };
     private readonly Image crown = new() { MayComeLate = true };
+
+    /// <summary>Where the head sits on the body.</summary>
+    private readonly RectTransform headAttachmentPoint = CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody).Transform;
+
+    /// <summary>Where the crown sits on the head.</summary>
+    private readonly RectTransform crownAttachmentPoint = CharacterRig.Point("CrownAttachmentPoint", CharacterRig.CrownOnHead).Transform;
     private CollectionItemGraphicPersistentData? bodyDataRuntime;
     private CollectionItemGraphicPersistentData? headDataRuntime;
     private CollectionItemGraphicPersistentData? crownDataRuntime;

@@ -6,6 +6,18 @@ namespace Lumaret.Game.ThroneRoom;
 /// </summary>
 public sealed class ThroneRoomController : Component
 {
+    private readonly ThroneRoomBackgroundController backgroundController = new();
+    private readonly ThroneRoomCharacterController characterController = new();
+    private readonly ThroneRoomCannonController cannonController = new();
+
+    /// <summary>The opponent's room in the player's room of a match screen; none elsewhere.</summary>
+    private ThroneRoomController? opponentThroneRoom;
+
+    public readonly ThroneRoomPetsController petsController = new();
+
+    /// <summary>The document the room was last built from.</summary>
+    private PublicPlayerServerData? playerPublicData;
+
     private const float HallScale = 1.25f;
     private const float FloorShare = 0.06f;
     private const float Headroom = 25;
@@ -66,12 +78,6 @@ public sealed class ThroneRoomController : Component
         ThroneRoomCannonController.CharacterAnimator = ThroneRoomCharacterController.Animator;
     }
 
-    /// <summary>The opponent's room in the player's room of a match screen; none elsewhere.</summary>
-    private ThroneRoomController? opponentThroneRoom;
-
-    /// <summary>The document the room was last built from.</summary>
-    private PublicPlayerServerData? playerPublicData;
-
     /// <inheritdoc cref="opponentThroneRoom"/>
     public ThroneRoomController? OpponentThroneRoom
     {
@@ -84,10 +90,6 @@ public sealed class ThroneRoomController : Component
         }
     }
 
-    private readonly ThroneRoomBackgroundController backgroundController = new();
-    private readonly ThroneRoomCharacterController characterController = new();
-    private readonly ThroneRoomCannonController cannonController = new();
-    public readonly ThroneRoomPetsController petsController = new();
 
     public ThroneRoomBackgroundController ThroneRoomBackgroundController => backgroundController;
 

@@ -3,8 +3,6 @@ namespace Lumaret.Game.ThroneRoom;
 /// <summary>Keeps a view of the current player's avatar and room up to date: they are rebuilt whenever it is switched on.</summary>
 public sealed class ThroneRoomRefreshOnEnable : Component
 {
-    private bool isStarted;
-
     /// <summary>A shape through which the background is seen.</summary>
     public UIPortalMaskController? throneRoomBackgroundPortalController;
 
@@ -16,6 +14,8 @@ public sealed class ThroneRoomRefreshOnEnable : Component
     public ThroneRoomCannonController? throneRoomCannonController;
 
     public bool RefreshOnEnable = true;
+
+    private bool isStarted;
 
     /// <summary>Shows the given player, or the current one.</summary>
     public void Refresh(PublicPlayerServerData? publicPlayerData = null)

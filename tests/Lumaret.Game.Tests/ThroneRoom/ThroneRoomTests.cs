@@ -105,6 +105,30 @@ public sealed class ThroneRoomTests : EmptyGameTest
         Assert.Equal((1.1f, 25f), Game.Run(() => (target.Transform.LocalScale.X, scaler.BottomOffset.Rect.Height)));
     }
 
+    /// <summary>A change reported for a transform that is gone, or a target destroyed under the scaler, fits nothing.</summary>
+    [Fact]
+    public void AScalerLeavesItsTargetAloneWhenATransformIsGone()
+    {
+        var (target, reference) = (new SceneObject("Target").Size(100, 400), new SceneObject("Reference").Size(100, 400));
+        var scaler = new ThroneRoomAspectRatioScaler(target.Transform, reference.Transform);
+        Game.Add(() => new SceneObject("Room").With(scaler).Holding(target, reference).DockBottom(500));
+        Game.Step();
+        var fitted = Game.Run(() => target.Transform.LocalScale.X);
+        Assert.Equal(fitted, Game.Run(() =>
+        {
+            reference.Size(100, 1000);
+            scaler.UpdateScale(null);
+            return target.Transform.LocalScale.X;
+        }));
+
+        Assert.Equal(fitted, Game.Run(() =>
+        {
+            reference.DestroyNow();
+            scaler.UpdateScale();
+            return target.Transform.LocalScale.X;
+        }));
+    }
+
     /// <summary>A room's design size may change after it was fitted: the target is fitted again to the new size.</summary>
     [Fact]
     public void AScalerFitsAgainWhenItsReferenceChangesSize()

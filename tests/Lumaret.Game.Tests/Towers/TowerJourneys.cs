@@ -816,6 +816,19 @@ public sealed class TowerJourneys : IDisposable
         Assert.Single(game.Host.Audio.Played, sound => sound.Path == rewardSound);
     }
 
+    /// <summary>A levels screen that first starts over the selection screen, which it did not replace, raises its tower there too.</summary>
+    [Fact]
+    public void ALevelsScreenOpenedOverTheSelectionScreenRisesOnce()
+    {
+        var game = world.StartSignedIn().OpenTowerYard().OpenYardTower("TOW_002");
+        game.WaitFor(Screen.TowerSelection);
+        game.Run(() => ScreenManager.Show(Screen.TowerLevels, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find("TOW_002")));
+        var levels = game.WaitFor(Screen.TowerLevels).Find<TowerLevelsScreen>();
+        Assert.Equal(TowerLevelsScreen.TowerBuiltTrigger, levels.Animator.CurrentState);
+        game.Advance(TowerLevelsScreen.TowerBuiltSoundSeconds + 0.1);
+        Assert.Single(game.Host.Audio.Played, sound => sound.Path == "Rewards/General");
+    }
+
     /// <summary>The difficulty word wears the colour the levels screen gives that difficulty.</summary>
     [Fact]
     public void TheLevelsScreenWritesTheDifficultyInItsOwnColour()

@@ -29,9 +29,6 @@ public abstract class CannonProjectileLauncher : Component
 
     public ParticleSystem? megaFireVFX;
 
-    /// <summary>The cannon as the item draws it.</summary>
-    public Image? AnimatedCannon { get; set; }
-
     /// <summary>The cannon's own animation, with the triggers "Fire" and "MegaFire".</summary>
     public Animator? animatedCannonAnimator;
 
@@ -48,10 +45,6 @@ public abstract class CannonProjectileLauncher : Component
 
     /// <summary>The stage at which a chaining skin fires its mega shot.</summary>
     public int maxStage;
-
-    /// <summary>Where flights are drawn: above both rooms, past their edges.</summary>
-    public SceneObject Flights { get; } =
-        new SceneObject("Flights").With(new Canvas { IgnoresMasks = true }, new ScreenCanvasSortingOrderController(FlightsOrder));
 
     public ThroneRoomController? opponentThroneRoom;
 
@@ -84,6 +77,13 @@ public abstract class CannonProjectileLauncher : Component
             OnSetStage(value);
         }
     }
+
+    /// <summary>The cannon as the item draws it.</summary>
+    public Image? AnimatedCannon { get; set; }
+
+    /// <summary>Where flights are drawn: above both rooms, past their edges.</summary>
+    public SceneObject Flights { get; } =
+        new SceneObject("Flights").With(new Canvas { IgnoresMasks = true }, new ScreenCanvasSortingOrderController(FlightsOrder));
 
     /// <summary>Avatars this cannon has set shaking, which it stops when it goes or turns away.</summary>
     private readonly HashSet<Animator> shaken = [];

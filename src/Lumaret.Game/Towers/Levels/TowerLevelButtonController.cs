@@ -50,16 +50,16 @@ public sealed class TowerLevelButtonUIController : Component
 
     private readonly Image icon = new() { Fit = ImageFit.Contain };
 
+    /// <summary>By position: coins, gems, cards, hints, the gift of an unfinished tower's last level, chest keys.</summary>
+    public Sprite?[] rewardIconSprites = [.. new[] { "Coin", "Gem", "Card", "Hint", "Gift", "Key" }.Select(Kit.IconSprite)];
+
     public TowerLevelButtonUIController() => this.Holding(icon);
 
     public string? Shown => icon.Sprite?.Path;
 
-    /// <summary>By position: coins, gems, cards, hints, the gift of an unfinished tower's last level, chest keys.</summary>
-    public Sprite?[] rewardIconSprites = [.. new[] { "Coin", "Gem", "Card", "Hint", "Gift", "Key" }.Select(Kit.IconSprite)];
-
     public void SetRewardIcon(Currency currency, bool isGift)
     {
-        int? position = isGift ? GiftSprite : currency switch
+        int? position = currency switch
         {
             Currency.Coin => 0,
             Currency.Gem => 1,
@@ -70,6 +70,8 @@ public sealed class TowerLevelButtonUIController : Component
         };
         if (position is { } at)
             icon.Sprite = rewardIconSprites[at];
+        if (isGift)
+            icon.Sprite = rewardIconSprites[GiftSprite];
 
         SetActive(true);
     }

@@ -15,35 +15,6 @@ public sealed partial class TowerLevelsScreen
     /// <summary>When, in the tower-built animation, the tower stands at full size and its reward sound rings.</summary>
     public const float TowerBuiltSoundSeconds = 0.35f;
 
-    private readonly TowerLevelButtonController[] towerButtons =
-        [.. Enumerable.Range(0, ButtonCount).Select(_ => new TowerLevelButtonController())];
-
-    private readonly LocalizationController nameText = Kit.Text(TextStyle.Title.Gold);
-    private readonly LocalizationController difficultyText = Kit.Text(TextStyle.Strong);
-
-    /// <summary>The tower's difficulty, written in its colour.</summary>
-    public LocalizationController DifficultyText => difficultyText;
-
-    private readonly Image towerPicture = new() { Fit = ImageFit.Contain, Alpha = 0.35f };
-    private readonly ScrollArea scroll = new();
-    private readonly SimpleButton rewardButton = new();
-
-    /// <summary>Tells what the tower pays and how it is earned.</summary>
-    public SimpleButton RewardButton => rewardButton;
-
-    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
-    public TowerInfoBanners InfoBanners => infoBanners;
-    private readonly LocalizationController rewardCaption = Kit.Text(TextStyle.Small.Outlined);
-    private readonly Image rewardPicture = new() { Fit = ImageFit.Contain };
-    private readonly SceneObject rewardNotification = Kit.Badge().SceneObject;
-
-    /// <summary>The dot on the reward of a finished tower while the reward waits to be taken.</summary>
-    public SceneObject RewardNotification => rewardNotification;
-    private readonly SceneObject tutorialOverlay = Kit.Layer();
-    private readonly SceneObject bannerArea = Kit.Layer();
-    private readonly TowerInfoBanners infoBanners = new();
-    private IconButton backButton = null!;
-
     /// <summary>Plays the tower-built animation.</summary>
     public Animator Animator { get; private set; } = null!;
 

@@ -13,8 +13,30 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     public const float InfoBannerHeight = 100;
 
     private BaseTowerData tower = new();
+
+    /// <summary>Level 1 first; those past the shown tower's levels are hidden.</summary>
+    private readonly TowerLevelButtonController[] towerButtons =
+        [.. Enumerable.Range(0, ButtonCount).Select(_ => new TowerLevelButtonController())];
+
     private RectTransform? scrollToCurrentButtonRectTransform;
-    private bool scrollPending;
+
+    /// <summary>The scene whose next drawing scrolls to the current level, while that scroll is due.</summary>
+    private Scene? scrollBeforeDrawIn;
+
+    private IconButton backButton = null!;
+    private readonly Image towerPicture = new() { Fit = ImageFit.Contain, Alpha = 0.35f };
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Title.Gold);
+    private readonly LocalizationController difficultyText = Kit.Text(TextStyle.Strong);
+    private readonly SimpleButton rewardButton = new();
+    private readonly LocalizationController rewardCaption = Kit.Text(TextStyle.Small.Outlined);
+    private readonly Image rewardPicture = new() { Fit = ImageFit.Contain };
+    private readonly SceneObject rewardNotification = Kit.Badge().SceneObject;
+    private readonly SceneObject tutorialOverlay = Kit.Layer();
+
+    /// <summary>The ABC and Booster info buttons with their pop-ups, and the two banners.</summary>
+    private readonly TowerInfoBanners infoBanners = new();
+    private readonly SceneObject bannerArea = Kit.Layer();
+    private readonly ScrollArea scroll = new();
 
     /// <summary>The colours in which the difficulty word is written.</summary>
     public UISettings.UIColor easyDifficultyColor = UISettings.UIColor.Green_85B43D;
@@ -38,6 +60,18 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     public delegate void PetRewardButtonClickedHandler(bool isTowerCompleted, bool isRewardUnlocked, PetData pet);
 
     public BaseTowerData Tower => tower;
+
+    /// <summary>The tower's difficulty, written in its colour.</summary>
+    public LocalizationController DifficultyText => difficultyText;
+
+    /// <summary>Tells what the tower pays and how it is earned.</summary>
+    public SimpleButton RewardButton => rewardButton;
+
+    /// <summary>The dot on the reward of a finished tower while the reward waits to be taken.</summary>
+    public SceneObject RewardNotification => rewardNotification;
+
+    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
+    public TowerInfoBanners InfoBanners => infoBanners;
 
     public IReadOnlyList<TowerLevelButtonController> TowerButtons => towerButtons;
 
@@ -86,7 +120,12 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         }
 
         towerPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex)?.GetGraphic();
-        scrollPending = scrollToCurrentButtonRectTransform is not null;
+        if (scrollToCurrentButtonRectTransform is not null && scrollBeforeDrawIn is null && SceneObject.Scene is { } scene)
+        {
+            scrollBeforeDrawIn = scene;
+            scene.WillDraw += ScrollToCurrentButton;
+        }
+
         tutorialOverlay.SetActive(TutorialManager.Instance.Tower == TowerTutorial.TowerLevelsScreenFirstLevel);
         TutorialManager.Instance.Increment(TowerTutorial.TowerYardScreenTapOnAnyTowerForDetails);
         infoBanners.Show(tower.TowerType);
@@ -129,6 +168,16 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     {
         base.OnStart();
         backButton.BindClick(() => BackClicked?.Invoke());
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.TowerSelection))
+            ShowTowerBuilt();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (scrollBeforeDrawIn is { } scene)
+            scene.WillDraw -= ScrollToCurrentButton;
+        scrollBeforeDrawIn = null;
+        base.OnDestroy();
     }
 
     /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
@@ -138,23 +187,26 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
             BackClicked?.Invoke();
     }
 
-    // Runs once the buttons have their places: the current level comes to the middle where the content allows.
-    protected override void OnBeforeDraw()
+    /// <summary>
+    /// Runs once, just before the drawing that follows a showing, when the buttons have their places: the current level comes to
+    /// the middle of the view where the content allows. Content that fits in the view has nothing to scroll.
+    /// </summary>
+    private void ScrollToCurrentButton()
     {
-        base.OnBeforeDraw();
-        if (!scrollPending)
-            return;
-
-        scrollPending = false;
-        if (scrollToCurrentButtonRectTransform is not { IsAlive: true } target || !scroll.IsAlive || scroll.Content is not { } content)
+        if (scrollBeforeDrawIn is { } scene)
+            scene.WillDraw -= ScrollToCurrentButton;
+        scrollBeforeDrawIn = null;
+        if (!IsAlive || scrollToCurrentButtonRectTransform is not { IsAlive: true } target || !scroll.IsAlive || scroll.Content is not { } content)
             return;
 
         var (contentHeight, viewHeight) = (content.Rect.Height, scroll.ViewLength);
         if (contentHeight <= viewHeight)
             return;
 
-        var fromTop = content.CanvasBounds.Max.Y - target.CanvasBounds.Center.Y;
-        scroll.Position = fromTop - viewHeight / 2;
+        // The button stands in a row of the path, so its height in the content is measured from the content's top edge.
+        var y = target.CanvasBounds.Center.Y - content.CanvasBounds.Max.Y;
+        var fromBottom = Math.Clamp(1 - (-viewHeight / 2 - y) / (contentHeight - viewHeight), 0, 1);
+        scroll.NormalizedPosition = 1 - fromBottom;
     }
 
     /// <summary>The tower's reward: its gems while they are unpaid, or the item it unlocks.</summary>
