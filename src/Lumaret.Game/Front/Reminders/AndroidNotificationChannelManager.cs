@@ -5,8 +5,6 @@ namespace Lumaret.Game.Front.Reminders;
 /// <summary>The game's two kinds of notification, registered with the desktop's notification service.</summary>
 public static class AndroidNotificationChannelManager
 {
-    private static readonly PerRun<(NotificationChannel? EventReminders, NotificationChannel? Messages)> Registered = new();
-
     public enum Channel
     {
         EventReminders = 0,
@@ -23,8 +21,6 @@ public static class AndroidNotificationChannelManager
 
     public static NotificationChannel? Messages => Registered.Value.Messages;
 
-    public static string GetChannelID(Channel channel) => ((ChannelID)(int)channel).ToString();
-
     public static void RegisterNotificationChannels()
     {
         if (Host.Current.Device.Notifications is not { } service)
@@ -36,6 +32,10 @@ public static class AndroidNotificationChannelManager
         service.RegisterChannel(messages);
         Registered.Value = (reminders, messages);
     }
+
+    public static string GetChannelID(Channel channel) => ((ChannelID)(int)channel).ToString();
+
+    private static readonly PerRun<(NotificationChannel? EventReminders, NotificationChannel? Messages)> Registered = new();
 
     /// <summary>Heard but not intrusive: default importance, quiet under do-not-disturb, with badge, light and vibration, shown on a locked screen.</summary>
     private static NotificationChannel NewChannel(Channel channel, string name, string description) =>

@@ -1,18 +1,105 @@
 namespace Lumaret.Game.Front.Tutorials;
 
 /// <summary>The player's step in each tutorial. The steps live in the profile; what they show is up to the screens.</summary>
-public sealed partial class TutorialManager : PersistentSingleton<TutorialManager>
+public sealed class TutorialManager : PersistentSingleton<TutorialManager>
 {
-    private const PlayTutorial EveryPlayStage =
-        PlayTutorial.MainScreenButton | PlayTutorial.PlayScreenBubble | PlayTutorial.PracticeVsAi | PlayTutorial.FirstGameTapOrDrag;
+    /// <summary>The index of a tutorial in the profile's progress lists.</summary>
+    public enum TutorialType
+    {
+        PlayTutorial,
+        QuestTutorial,
+        CollectionTutorial,
+        TowerTutorial,
+        ChangeNicknameTutorial,
+        NotEnoughGemsTutorial,
+        NotEnoughCoinsTutorial,
+        DailyChallengeTutorial,
+        NewCollectionItemTutorial,
+        OpenChestTutorial,
+        PlayCollectButtonTutorial,
+        Count,
+    }
 
-    /// <summary>The order in which every tutorial is started and finished.</summary>
-    private static ReadOnlySpan<TutorialType> WriteOrder =>
-    [
-        TutorialType.PlayTutorial, TutorialType.QuestTutorial, TutorialType.CollectionTutorial, TutorialType.ChangeNicknameTutorial,
-        TutorialType.NotEnoughGemsTutorial, TutorialType.NotEnoughCoinsTutorial, TutorialType.TowerTutorial, TutorialType.DailyChallengeTutorial,
-        TutorialType.NewCollectionItemTutorial, TutorialType.OpenChestTutorial, TutorialType.PlayCollectButtonTutorial,
-    ];
+    /// <summary>The steps still to be seen, in any order.</summary>
+    [Flags]
+    public enum PlayTutorial
+    {
+        Done = 0,
+        MainScreenButton = 1,
+        PlayScreenBubble = 2,
+        PracticeVsAi = 4,
+        FirstGameTapOrDrag = 8,
+    }
+
+    public enum QuestTutorial
+    {
+        MatchScreenBackButton,
+        MainScreenButtonAndBubble,
+        Done,
+    }
+
+    public enum CollectionTutorial
+    {
+        CollectionScreenEquipButtonAndBubble,
+        Done,
+    }
+
+    public enum TowerTutorial
+    {
+        MainScreenButtonAndBubble,
+        TowerYardScreenBuildButton,
+        TowerYardScreenPlaceTower,
+        TowerYardScreenPlayTower,
+        TowerLevelsScreenFirstLevel,
+        Done,
+        TowerYardScreenTapOnAnyTowerForDetails,
+    }
+
+    public enum ChangeNicknameTutorial
+    {
+        WaitingForNoMarkers,
+        Done,
+    }
+
+    public enum NotEnoughGemsTutorial
+    {
+        TowerYardScreenNotEnoughGems,
+        Done,
+    }
+
+    public enum NotEnoughCoinsTutorial
+    {
+        TowerYardScreenNotEnoughCoins,
+        Done,
+    }
+
+    public enum DailyChallengeTutorial
+    {
+        TapPlayToStart,
+        YourTurn,
+        WaitingForWin,
+        CollectReward,
+        Done,
+    }
+
+    public enum NewCollectionItemTutorial
+    {
+        WaitingForNewItem,
+        NewCollectionItemAvailable,
+        Done,
+    }
+
+    public enum OpenChestTutorial
+    {
+        OpenChest,
+        Done,
+    }
+
+    public enum PlayCollectButtonTutorial
+    {
+        WaitingForFirstReward,
+        Done,
+    }
 
     public PlayTutorial Play
     {
@@ -86,8 +173,6 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
         set => Write(TutorialType.PlayCollectButtonTutorial, (int)value);
     }
 
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
     /// <summary>Puts every tutorial that has not been started, or with force every tutorial, on its first step.</summary>
     public void TryStartTutorial(bool forceRestartTutorial = false)
     {
@@ -160,6 +245,19 @@ public sealed partial class TutorialManager : PersistentSingleton<TutorialManage
         if (IsRetired(Tower))
             Tower = TowerTutorial.TowerYardScreenPlayTower;
     }
+
+    private const PlayTutorial EveryPlayStage =
+        PlayTutorial.MainScreenButton | PlayTutorial.PlayScreenBubble | PlayTutorial.PracticeVsAi | PlayTutorial.FirstGameTapOrDrag;
+
+    /// <summary>The order in which every tutorial is started and finished.</summary>
+    private static ReadOnlySpan<TutorialType> WriteOrder =>
+    [
+        TutorialType.PlayTutorial, TutorialType.QuestTutorial, TutorialType.CollectionTutorial, TutorialType.ChangeNicknameTutorial,
+        TutorialType.NotEnoughGemsTutorial, TutorialType.NotEnoughCoinsTutorial, TutorialType.TowerTutorial, TutorialType.DailyChallengeTutorial,
+        TutorialType.NewCollectionItemTutorial, TutorialType.OpenChestTutorial, TutorialType.PlayCollectButtonTutorial,
+    ];
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     /// <summary>The steps of an older path through the tower tutorial, at which a profile may still stand.</summary>
     private static bool IsRetired(TowerTutorial step) =>
