@@ -13,20 +13,20 @@ public class AiSettingController : Component
 
     public readonly AiSettingType settingType;
 
+    protected readonly Image img_icon = new();
+
     public readonly IconButton btn_left = Kit.IconButton("ArrowLeft");
 
     public readonly IconButton btn_right = Kit.IconButton("ArrowRight");
 
-    protected readonly Image img_icon = new();
+    /// <summary>What the selector chooses, over the choice; only a card has one.</summary>
+    protected LocalizationController? txt_title;
 
     protected readonly LocalizationController txt_description = Kit.Text(TextStyle.Heading);
 
     protected internal readonly LocalizationController txt_icon_upper = Kit.Text(TextStyle.Small.Outlined);
 
     protected internal readonly LocalizationController txt_icon_lower = Kit.Text(TextStyle.Small.Gold.Outlined with { Size = 28 });
-
-    /// <summary>What the selector chooses, over the choice; only a card has one.</summary>
-    protected LocalizationController? txt_title;
 
     protected int selectedIndex;
 
