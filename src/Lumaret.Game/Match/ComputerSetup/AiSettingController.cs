@@ -80,20 +80,25 @@ public class AiSettingController : Component
     public void ButtonClicked(bool left)
     {
         SetIndexAfterClick(left);
-        Select(SelectedIndex);
+        RefreshUI();
+        SetLocalDataIndex();
     }
 
     protected virtual void SetIndexAfterClick(bool left) =>
         selectedIndex = (selectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
 
-    protected virtual void Select(int index)
+    /// <summary>Chooses an option directly, as a step of the arrows would: shown and stored.</summary>
+    protected void Choose(int index)
     {
         selectedIndex = index;
         RefreshUI();
         SetLocalDataIndex();
     }
 
-    protected virtual void RefreshUI()
+    /// <summary>Raised once the selector shows its choice anew.</summary>
+    protected event Action Refreshed = delegate { };
+
+    private void RefreshUI()
     {
         var setting = Settings[selectedIndex];
         var time = setting is AiTimeSetting { unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.timeModeIndex] : null;
@@ -116,6 +121,7 @@ public class AiSettingController : Component
         txt_icon_lower.SetActive(timeClass is not null);
         if (timeClass is { } shownClass)
             txt_icon_lower.SetDynamic(shownClass);
+        Refreshed();
     }
 
     private void SetLocalDataIndex()
