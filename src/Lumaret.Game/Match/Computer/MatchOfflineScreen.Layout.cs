@@ -1,5 +1,3 @@
-using static Lumaret.Foundation.Localization.LocalizationKey;
-
 namespace Lumaret.Game.Match.Computer;
 
 public sealed partial class MatchOfflineScreen
@@ -7,20 +5,7 @@ public sealed partial class MatchOfflineScreen
     /// <summary>The player's avatar stands between the two last buttons.</summary>
     private const float AvatarGap = 270;
 
-    public readonly EndGameStateScreenController endGameStateScreenController = new();
-
-    /// <summary>Offers to take the last move back by a video. The playfield lets it through only while there is a move to take back.</summary>
-    public readonly SimpleTextButton endScreenUndoButton = Kit.SecondaryButton(GENERIC_UNDO, "Video");
-
     private readonly EmoticonCommunicationsMenu emotes = new();
-    private readonly SimpleTextButton resignButton = Kit.DangerButton(MATCH_RESIGN, "Flag");
-    private readonly SimpleTextButton endScreenCollectButton = Kit.PrimaryButton();
-    private readonly SimpleTextButton endBackButton = Kit.SecondaryButton(ExtraTextKey.BACK, "Back");
-    private readonly SimpleTextButton rematchButton = Kit.PrimaryButton(MATCH_REMATCH);
-    private readonly NotificationBadgeCircle notificationBadgeBack =
-        new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Quest);
-    private readonly RowGroup endGameScreen = Kit.Row(AvatarGap);
-    private readonly CommunicationsSheet communicationsMenu;
 
     public MatchOfflineScreen()
     {
@@ -28,8 +13,8 @@ public sealed partial class MatchOfflineScreen
             (endGameStateScreenController.Title, endGameStateScreenController.matchStateDescriptionHeader);
         communicationsMenu = new CommunicationsSheet(
             Kit.Row(
-                Kit.SecondaryButton(GENERIC_OPTIONS, "Gear").BindClick(() => OptionsClicked?.Invoke()),
-                resignButton.BindClick(() => ResignClicked?.Invoke())),
+                optionsButton,
+                resignButton),
             emotes);
         Playfield = new OfflinePlayfield(endScreenUndoButton, emotes);
     }
@@ -39,13 +24,13 @@ public sealed partial class MatchOfflineScreen
     protected override SceneObject Build()
     {
         endGameStateScreenController.footerContinueButtonOnly.Holding(
-            endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke()),
-            endScreenUndoButton.BindClick(() => UndoClicked?.Invoke()));
+            endScreenCollectButton,
+            endScreenUndoButton);
         return Kit.Layer(
             Playfield,
             endGameScreen.DockBottom(Metrics.ButtonHeight, offset: Metrics.Gap, sideMargin: Metrics.Gap).Hidden().Holding(
-                endBackButton.Flex().BindClick(() => EndScreenBackClicked?.Invoke()).Holding(Kit.Badge().With(notificationBadgeBack)),
-                rematchButton.Flex().BindClick(() => EndScreenRematchClicked?.Invoke())),
+                endBackButton.Flex().Holding(Kit.Badge().With(notificationBadgeBack)),
+                rematchButton.Flex()),
             communicationsMenu.Hidden(),
             endGameStateScreenController.Hidden());
     }

@@ -9,54 +9,71 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
     private const float EndButtonsDelay = 0.1f;
 
-    /// <summary>Moves added by one purchase of extra moves.</summary>
-    public const int MOVES_FOR_PURCHASE = 10;
-
-    /// <summary>In gems: the first purchase of a visit, the second, and every further one.</summary>
-    public static readonly int[] MovesTimePrices = [3, 7, 10];
-
-    private bool isCurrencyPaneVisible;
-
     /// <summary>The terms of this visit; a rematch keeps them.</summary>
     public MatchOfflineScreenData MatchScreenData = new();
 
     /// <summary>The daily challenge that is being played, if it is one of today's; none for practice.</summary>
     public ChallengeConfig? cachedChallengeConfigData;
 
+    /// <summary>Moves added by one purchase of extra moves.</summary>
+    public const int MOVES_FOR_PURCHASE = 10;
+
+    /// <summary>In gems: the first purchase of a visit, the second, and every further one.</summary>
+    public static readonly int[] MovesTimePrices = [3, 7, 10];
+
     /// <summary>Purchases of extra moves in this visit, as an index into the prices; a rematch keeps it.</summary>
     public int MovesBoughtAmount;
+
+    private bool isCurrencyPaneVisible;
 
     /// <summary>The sentence that tells each ending of a game against the computer: those of a game at one board, and running out of moves.</summary>
     public static readonly FrozenDictionary<MatchState, LocalizationKey> endGameStateDescriptions =
         MatchLocalPVPScreen.endGameStateDescriptions.Append(new(MatchState.OUT_OF_MOVES, LocalizationKey.ABC_OUT_OF_MOVES)).ToFrozenDictionary();
 
-    public event Action CommunicationsClicked = delegate { };
+    private readonly CommunicationsSheet communicationsMenu;
+    private readonly SimpleTextButton optionsButton = Kit.SecondaryButton(LocalizationKey.GENERIC_OPTIONS, "Gear");
+    private readonly SimpleTextButton resignButton = Kit.DangerButton(LocalizationKey.MATCH_RESIGN, "Flag");
 
-    public event Action CommunicationsBackClicked = delegate { };
-
-    public event Action OptionsClicked = delegate { };
-
-    public event Action ResignClicked = delegate { };
-
-    public event Action UndoClicked = delegate { };
-
-    public event Action EndScreenContinueClicked = delegate { };
-
-    public event Action EndScreenCollectClicked = delegate { };
-
-    public event Action EndScreenRematchClicked = delegate { };
-
-    public event Action EndScreenBackClicked = delegate { };
-
-    public static bool IsInMatch => OpenMatch.IsAgainstComputer;
-
-    public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
+    public readonly EndGameStateScreenController endGameStateScreenController = new();
 
     /// <summary>The first end panel's title.</summary>
     public readonly LocalizationController endGameStateController;
 
     /// <summary>The sentence under it, which tells how the game ended.</summary>
     public readonly LocalizationController endGameStateDescriptionController;
+
+    private readonly SimpleTextButton endScreenCollectButton = Kit.PrimaryButton();
+
+    /// <summary>Offers to take the last move back by a video. The playfield lets it through only while there is a move to take back.</summary>
+    public readonly SimpleTextButton endScreenUndoButton = Kit.SecondaryButton(LocalizationKey.GENERIC_UNDO, "Video");
+
+    private readonly RowGroup endGameScreen = Kit.Row(AvatarGap);
+    private readonly SimpleTextButton endBackButton = Kit.SecondaryButton(ExtraTextKey.BACK, "Back");
+    private readonly SimpleTextButton rematchButton = Kit.PrimaryButton(LocalizationKey.MATCH_REMATCH);
+    private readonly NotificationBadgeCircle notificationBadgeBack =
+        new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Quest);
+
+    public event Action CommunicationsClicked = delegate { };
+
+    public event Action OptionsClicked = delegate { };
+
+    public event Action ResignClicked = delegate { };
+
+    public event Action CommunicationsBackClicked = delegate { };
+
+    public event Action EndScreenContinueClicked = delegate { };
+
+    public event Action EndScreenBackClicked = delegate { };
+
+    public event Action EndScreenRematchClicked = delegate { };
+
+    public event Action EndScreenCollectClicked = delegate { };
+
+    public event Action UndoClicked = delegate { };
+
+    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchOffline);
+
+    public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
 
     /// <summary>The first end panel, which tells the result, is showing.</summary>
     public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
@@ -68,9 +85,15 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
         Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
         Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
+        optionsButton.BindClick(() => OptionsClicked?.Invoke());
+        resignButton.BindClick(() => ResignClicked?.Invoke());
         communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
         emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
         endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        endBackButton.BindClick(() => EndScreenBackClicked?.Invoke());
+        rematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
+        endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke());
+        endScreenUndoButton.BindClick(() => UndoClicked?.Invoke());
         endGameStateScreenController.BuyMovesButtonAction = () => OfflineScreenLogic.BuyMovesActionHandled();
         LoadingScreen.SetLoadingScreenVisibility(false, false);
     }

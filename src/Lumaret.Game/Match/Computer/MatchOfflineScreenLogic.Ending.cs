@@ -14,21 +14,8 @@ public sealed partial class MatchOfflineScreenLogic
 
     /// <summary>None while the game runs.</summary>
     private OfflineMatchResult? result;
-    private bool endGamePlayerActionAnalyticsSend;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
-    /// <summary>The game has ended one way or another; no other end is looked for until it is reopened.</summary>
-    private bool endScreenTriggered;
-
-    /// <summary>The board itself has ended the game, and its end is on show.</summary>
-    private bool isOnEndGameScreen;
-
-    /// <summary>The game last shown ended was won by the player.</summary>
-    public bool wasWin;
-
-    /// <summary>The daily challenge that this visit has completed, if any.</summary>
-    public ChallengeConfig? CompletedConfigInThisGame;
 
     /// <summary>Arrows always help; boosters only once one was used.</summary>
     private bool WasWithoutHelp => CurrentMatchHelperModeIndex switch

@@ -6,7 +6,20 @@ namespace Lumaret.Game.Match.Computer;
 /// <summary>Runs the games of one visit against the computer, and sells the undo and the extra moves that prolong them.</summary>
 public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 {
-    private MatchOfflineScreenData matchScreenData => View.MatchScreenData;
+    /// <summary>The board, its clocks, the engine and the boosters of the game.</summary>
+    private OfflinePlayfield playfield = null!;
+
+    /// <summary>The board itself has ended the game, and its end is on show.</summary>
+    private bool isOnEndGameScreen;
+
+    /// <summary>The first action on the end panels of this visit has been reported.</summary>
+    private bool endGamePlayerActionAnalyticsSend;
+
+    /// <summary>The game has ended one way or another; no other end is looked for until it is reopened.</summary>
+    private bool endScreenTriggered;
+
+    /// <summary>The game last shown ended was won by the player.</summary>
+    public bool wasWin;
 
     /// <summary>Seconds of the current game while it runs.</summary>
     public double MatchDuration;
@@ -24,8 +37,10 @@ public sealed partial class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineSc
 
     public string? CustomStartinFEN;
 
-    /// <summary>The board, its clocks, the engine and the boosters of the game.</summary>
-    private OfflinePlayfield playfield = null!;
+    /// <summary>The daily challenge that this visit has completed, if any.</summary>
+    public ChallengeConfig? CompletedConfigInThisGame;
+
+    private MatchOfflineScreenData matchScreenData => View.MatchScreenData;
 
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
     public ChallengeConfig? CachedChallengeConfigData => View.cachedChallengeConfigData;

@@ -9,26 +9,12 @@ public sealed partial class AiSelectionScreen
     /// <summary>The tip stands over the room above the bot's name plate, which lies over the room's foot above the portraits.</summary>
     private const float TipLift = 136 + Metrics.SmallButtonHeight + Metrics.Gap;
 
-    private readonly InfoButton infoButton = Kit.InfoButton();
-
-    private readonly SimpleButton playButton = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
-
-    private IconButton backButton = null!;
-
-    private readonly SimpleButton btn_tutorialBeginner = TutorialBubble(PRACTICE_VS_AI_TUTORIAL_BEGINNER);
-
-    /// <summary>The tip for players who know the game; no stage of the tutorial shows it, so it stays hidden.</summary>
-    private readonly SimpleButton btn_tutorialActivePlayer = TutorialBubble(PRACTICE_VS_AI_TUTORIAL_ACTIVE_AND_EXPERT);
-
     private readonly LegendDialog infoLegend = new(
         GENERIC_PRACTICE,
         [
             Kit.Text(CUSTOM_GAME_INFO_TEXT),
             .. AiSettingsPersistentData.Shipped.helpSettings.Select(help => LegendDialog.Entry(help.image?.Path ?? "", help.localizationKey.LocalizationKey, help.explanation)),
         ]);
-
-    /// <summary>The information over the whole screen; a tap anywhere on it closes it.</summary>
-    private readonly SimpleButton infoScreen = new() { PressScaleAnimations = [] };
 
     protected override SceneObject Build() =>
         Kit.Screen(

@@ -1,3 +1,4 @@
+using static Lumaret.Foundation.Localization.LocalizationKey;
 using static Lumaret.Game.Match.ComputerSetup.AiSettingsPersistentData;
 
 namespace Lumaret.Game.Match.ComputerSetup;
@@ -5,6 +6,9 @@ namespace Lumaret.Game.Match.ComputerSetup;
 /// <summary>Where a practice game is set up: opponent, colour, clock and help.</summary>
 public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScreen>
 {
+    /// <summary>The options that the four selectors offer.</summary>
+    private readonly AiSettingsPersistentData aiSettings = Shipped;
+
     public readonly DifficultyAiSettingController difficultyController;
 
     public readonly AiSettingController colorController = new(AiSettingController.AiSettingType.Color);
@@ -13,14 +17,25 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
 
     public readonly HelpAiSettingController helpController = new();
 
-    /// <summary>The options that the four selectors offer.</summary>
-    private readonly AiSettingsPersistentData aiSettings = Shipped;
+    private readonly SimpleButton btn_tutorialBeginner = TutorialBubble(PRACTICE_VS_AI_TUTORIAL_BEGINNER);
+
+    /// <summary>The tip for players who know the game; no stage of the tutorial shows it, so it stays hidden.</summary>
+    private readonly SimpleButton btn_tutorialActivePlayer = TutorialBubble(PRACTICE_VS_AI_TUTORIAL_ACTIVE_AND_EXPERT);
+
+    /// <summary>The information over the whole screen; a tap anywhere on it closes it.</summary>
+    private readonly SimpleButton infoScreen = new() { PressScaleAnimations = [] };
+
+    private readonly InfoButton infoButton = Kit.InfoButton();
 
     /// <summary>The info button's picture while the information is open.</summary>
     private readonly Sprite? infoButtonActivedSprite;
 
     /// <summary>The info button's picture while the information is closed.</summary>
     private readonly Sprite? infoButtonDeactivatedSprite;
+
+    private IconButton backButton = null!;
+
+    private readonly SimpleButton playButton = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
 
     public AiSelectionScreen()
     {

@@ -13,20 +13,20 @@ public class AiSettingController : Component
 
     public readonly AiSettingType settingType;
 
+    protected readonly Image img_icon = new();
+
     public readonly IconButton btn_left = Kit.IconButton("ArrowLeft");
 
     public readonly IconButton btn_right = Kit.IconButton("ArrowRight");
 
-    protected readonly Image img_icon = new();
+    /// <summary>What the selector chooses, over the choice; only a card has one.</summary>
+    protected LocalizationController? txt_title;
 
     protected readonly LocalizationController txt_description = Kit.Text(TextStyle.Heading);
 
     protected internal readonly LocalizationController txt_icon_upper = Kit.Text(TextStyle.Small.Outlined);
 
     protected internal readonly LocalizationController txt_icon_lower = Kit.Text(TextStyle.Small.Gold.Outlined with { Size = 28 });
-
-    /// <summary>What the selector chooses, over the choice; only a card has one.</summary>
-    protected LocalizationController? txt_title;
 
     protected int selectedIndex;
 
@@ -80,20 +80,25 @@ public class AiSettingController : Component
     public void ButtonClicked(bool left)
     {
         SetIndexAfterClick(left);
-        Select(SelectedIndex);
+        RefreshUI();
+        SetLocalDataIndex();
     }
 
     protected virtual void SetIndexAfterClick(bool left) =>
         selectedIndex = (selectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
 
-    protected virtual void Select(int index)
+    /// <summary>Chooses an option directly, as a step of the arrows would: shown and stored.</summary>
+    protected void Choose(int index)
     {
         selectedIndex = index;
         RefreshUI();
         SetLocalDataIndex();
     }
 
-    protected virtual void RefreshUI()
+    /// <summary>Raised once the selector shows its choice anew.</summary>
+    protected event Action Refreshed = delegate { };
+
+    private void RefreshUI()
     {
         var setting = Settings[selectedIndex];
         var time = setting is AiTimeSetting { unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.timeModeIndex] : null;
@@ -116,6 +121,7 @@ public class AiSettingController : Component
         txt_icon_lower.SetActive(timeClass is not null);
         if (timeClass is { } shownClass)
             txt_icon_lower.SetDynamic(shownClass);
+        Refreshed();
     }
 
     private void SetLocalDataIndex()

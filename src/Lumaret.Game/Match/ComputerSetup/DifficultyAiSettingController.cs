@@ -19,6 +19,7 @@ public sealed class DifficultyAiSettingController : AiSettingController
         : base(AiSettingType.Difficulty)
     {
         this.helpSettingController = helpSettingController;
+        Refreshed += ShowBot;
         var bot = room.ThroneRoomCharacterController;
         hop = new ClipPlayer(new AnimationClip()
             .MoveY(bot, (0, 0), (0.13f, 44), (0.27f, 0))
@@ -48,19 +49,18 @@ public sealed class DifficultyAiSettingController : AiSettingController
     {
         base.SetIndexAfterClick(left);
         LimitHelp();
+        Greet();
     }
 
-    protected override void Select(int index)
+    /// <summary>The chosen bot hops and the tips over it go.</summary>
+    private void Greet()
     {
-        base.Select(index);
-        LimitHelp();
         hop.Play();
         Changed?.Invoke();
     }
 
-    protected override void RefreshUI()
+    private void ShowBot()
     {
-        base.RefreshUI();
         var bot = BotIdentity.At(SelectedIndex);
         room.Set(bot.GenerateAiPublicData(), hidePets: true, isPartOfPlayerProfile: true);
         characterName.SetDynamic(bot.CharacterName);
@@ -80,7 +80,15 @@ public sealed class DifficultyAiSettingController : AiSettingController
             new Image(setting.image).Fill(Rim).As(out var portrait),
             Kit.Text($"{setting.level}", TextStyle.Small.Outlined).Size(40).At(Anchor.BottomRight, -2, 2));
         ladder.Add((tile, frame, portrait));
-        return Kit.Clickable(tile, Metrics.SmallRadius).Size(PortraitSize).Named($"Level {setting.level}").BindClick(() => Select(index));
+        return Kit.Clickable(tile, Metrics.SmallRadius).Size(PortraitSize).Named($"Level {setting.level}").BindClick(() => ChooseRung(index));
+    }
+
+    /// <summary>A tap on a portrait chooses that bot as the arrows would: shown, the help limited, and stored.</summary>
+    private void ChooseRung(int index)
+    {
+        Choose(index);
+        LimitHelp();
+        Greet();
     }
 
     private void LimitHelp() => helpSettingController.SetSkipIndex(

@@ -17,12 +17,24 @@ public sealed class CollectKeysMatchEndController : Component
     /// </summary>
     private const float TipWidth = 560;
 
+    public readonly IconButton collectButton = Kit.IconButton("Chest", ButtonRank.Precious, width: 96);
+
     private readonly LocalizationController keysController = Kit.Text(TextStyle.Strong);
+
+    /// <summary>What shows together once a rated game has ended: the count with the chest button beside it.</summary>
+    private readonly List<SceneNode> objectsToEnableOnGameEnd = [];
+
     private readonly EndGameStateScreenController endGameStateController;
+
+    public readonly SimpleButton btn_ftueCloud = new() { PressScaleAnimations = [] };
+
+    private readonly SceneObject go_ftue = Kit.Layer();
+
     private int keyAmountSet = -1;
+
     private bool waitingForKeyAnimation;
 
-    /// <summary>The tip is to show once the count reads the keys it tells of.</summary>
+    /// <summary>The player holds keys and has not yet used the chest button: the tip is to show.</summary>
     private bool tipDue;
 
     /// <summary>A notice over the opponent's room has the room's width, and the tip waits until it goes.</summary>
@@ -31,15 +43,9 @@ public sealed class CollectKeysMatchEndController : Component
     /// <summary>The balance stands at the top of the screen, where the tip would go, while a rematch is to be paid for.</summary>
     private bool isBalanceShown;
 
-    private readonly SceneObject go_ftue = Kit.Layer();
-
-    /// <summary>What shows together once a rated game has ended: the count with the chest button beside it.</summary>
-    private readonly List<SceneNode> objectsToEnableOnGameEnd = [];
-
     public CollectKeysMatchEndController(EndGameStateScreenController endGameStateController)
     {
         this.endGameStateController = endGameStateController;
-        btn_ftueCloud = new SimpleButton { PressScaleAnimations = [] };
         this.With(new StackGroup(), new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Holding(
             Kit.Row(Metrics.SmallGap, Kit.Pill(keysController), collectButton.BindClick(OnCollectClicked)).FitWidth().FitHeight()
                 .Also(objectsToEnableOnGameEnd.Add),
@@ -49,10 +55,6 @@ public sealed class CollectKeysMatchEndController : Component
                     .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, Anchor.Right, width: TipWidth).Also(tip => tip.Target = collectButton))))
             .Hidden();
     }
-
-    public readonly IconButton collectButton = Kit.IconButton("Chest", ButtonRank.Precious, width: 96);
-
-    public readonly SimpleButton btn_ftueCloud;
 
     public bool ShowsTip => go_ftue.ActiveSelf;
 
@@ -115,12 +117,12 @@ public sealed class CollectKeysMatchEndController : Component
         go_ftue.SetActive(false);
     }
 
-    // "You have keys" waits for the keys that the match paid to land in the count. A count below none is told as it is, kept as none.
+    // A count below none is told as it is, kept as none.
     private void ShowKeys(int amount)
     {
         keyAmountSet = Math.Max(0, amount);
         keysController.SetDynamic($"<sprite name=Key> {amount}");
-        go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld && !isBalanceShown);
+        go_ftue.SetActive(tipDue && !isTipHeld && !isBalanceShown);
     }
 
     /// <summary>Keeps the tip back while a notice stands over the opponent's room, and shows it again, if still due, once it has gone.</summary>

@@ -7,15 +7,16 @@ public sealed class EloRankAnimator : Component
     private const float ShortRatingShift = -32;
     private const int NoMode = -1;
 
+    private int startValue;
+    private int endValue;
+    private readonly Curve textIncreasingCurve = new(new Curve.Key(0, 0, OutSlope: 2), new Curve.Key(1, 1));
+    private readonly LocalizationController eloRank = Kit.Text(TextStyle.Heading.Dark);
+
     /// <summary>The rating's change beside it, written by the match screen.</summary>
     public readonly LocalizationController rankDiff = Kit.Text(TextStyle.Heading with { Size = 58 });
 
     /// <summary>The seconds that the longest count takes; every count of the panel's life is measured against it.</summary>
     private readonly float increaseTime = 3;
-    private readonly Curve textIncreasingCurve = new(new Curve.Key(0, 0, OutSlope: 2), new Curve.Key(1, 1));
-    private readonly LocalizationController eloRank = Kit.Text(TextStyle.Heading.Dark);
-    private int startValue;
-    private int endValue;
 
     /// <summary>The rating mode of the count, as an <see cref="EloModes"/> value; none until a rated game has set it up.</summary>
     private int eloMode = NoMode;

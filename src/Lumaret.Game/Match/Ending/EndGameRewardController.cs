@@ -4,13 +4,14 @@ namespace Lumaret.Game.Match.Ending;
 public sealed class EndGameRewardController : Component
 {
     private readonly LocalizationController rewardAmountText = Kit.Text(TextStyle.Display);
+
+    /// <summary>The icon's object, hidden while there is no amount.</summary>
+    private readonly SceneObject currencyImageGO;
+
     /// <summary>Gems and coins get their own icon; the only other reward of a game, a won challenge's chest keys, keeps this one.</summary>
     private readonly Image currencyImage = Kit.Icon("Key", 110);
     private readonly Sprite? gemSprite = Kit.IconSprite("Gem");
     private readonly Sprite? coinSprite = Kit.IconSprite("Coin");
-
-    /// <summary>The icon's object, hidden while there is no amount.</summary>
-    private readonly SceneObject currencyImageGO;
 
     public EndGameRewardController()
     {

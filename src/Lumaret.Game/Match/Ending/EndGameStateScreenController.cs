@@ -9,13 +9,78 @@ public sealed partial class EndGameStateScreenController : Component
     public const string WinAnimation = "EndGameWin";
     public const string NotWinAnimation = "EndGameNotWin";
 
-    private EloModes ratedMode;
+    public readonly EndGameRewardController endGameRewardController = new();
+
+    private readonly SceneObject matchStateHeader = Kit.Layer();
+
+    /// <summary>What ended the game.</summary>
+    public readonly LocalizationController matchStateDescriptionHeader = Kit.Text(TextStyle.Heading.Wrapped);
+
+    /// <summary>The rating and the XP, after an online game.</summary>
+    private readonly ColumnGroup pvpRewardsPanel = Kit.Column();
+
+    /// <summary>The quests, after a rated online game.</summary>
+    private readonly ColumnGroup questsPanel = Kit.Column();
+
+    private readonly ColumnGroup buyMovesPanel = Kit.Well();
+
+    private readonly DisableableTextButton buyMovesButton = Kit.PositiveButton();
+
+    /// <summary>The offer's price, on its button.</summary>
+    private readonly LocalizationController levelEndContinuePurchaseAmount;
+
+    private readonly LocalizationController buyMovesContinuePurchaseTypeText = Kit.Text(TextStyle.Heading.Left);
+
+    /// <summary>Holds <see cref="ContinueButton"/>; a screen may add buttons of its own.</summary>
+    public readonly ColumnGroup footerContinueButtonOnly = Kit.Column();
+
+    /// <summary>For a puzzle screen's buttons after a solved level.</summary>
+    public readonly RowGroup footerAbcWin = Kit.Row();
+
+    /// <summary>For a puzzle screen's buttons after a failed level.</summary>
+    public readonly RowGroup footerAbcLose = Kit.Row();
+
+    private readonly XpQuestEndGameController xpQuestController = new();
+
+    /// <summary>The daily quests that the game completed, one a row.</summary>
+    private readonly Quest[] quests = [new Quest().Hidden(), new Quest().Hidden(), new Quest().Hidden()];
+
+    /// <summary>What holds each quest row, then the XP quest row; a hidden one takes no room.</summary>
+    private readonly SceneNode[] questContainers;
+
+    /// <summary>Opens the XP's explanation.</summary>
+    public readonly InfoButton xpInfoButton;
+
+    /// <summary>Opens the rating's explanation.</summary>
+    public readonly InfoButton rankInfoButton;
+
+    private readonly IconButton xpInfoPanelCloseButton;
+
+    private readonly IconButton rankInfoPanelCloseButton;
+
+    private readonly BulletInfoPanel xpInfoPanel = new();
+
+    private readonly BulletInfoPanel rankInfoPanel = new();
+
+    /// <summary>The XP's explanation.</summary>
+    private readonly LocalizationController xpInfoController;
+
+    /// <summary>The rating's explanation.</summary>
+    private readonly LocalizationController rankInfoController;
+
+    /// <summary>Set by a screen that sells more moves or seconds; run when its button is pressed.</summary>
+    public Action? BuyMovesButtonAction;
+
+    /// <summary>The chest keys that this showing has paid.</summary>
+    public int TotalKeysEarned;
 
     /// <summary>The showing belongs to an online match.</summary>
     private bool isPvp;
 
     /// <summary>The showing belongs to a friendly online match.</summary>
     private bool isFriendlyMatch;
+
+    private EloModes ratedMode;
 
     public EndGameStateScreenController()
     {
@@ -34,12 +99,6 @@ public sealed partial class EndGameStateScreenController : Component
 
     /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
     public Animator EndGameStateAnimator { get; }
-
-    /// <summary>Set by a screen that sells more moves or seconds; run when its button is pressed.</summary>
-    public Action? BuyMovesButtonAction;
-
-    /// <summary>The chest keys that this showing has paid.</summary>
-    public int TotalKeysEarned;
 
     public static LocalizationKey TitleOf(MatchReplayEndGameResult result) => result switch
     {

@@ -8,14 +8,17 @@ public sealed class OponentBoosterCharges : Component
     private const int ChargeCount = 3;
     private const string Deplete = "Deplete";
 
-    private const UIColor FullChargeColor = UIColor.Yellow_D6A136;
-    private const UIColor DepletedChargeColor = UIColor.Gray_434343;
-
     /// <summary>The painters of the dots, first to last; each keeps the opacity it was made with.</summary>
-    private readonly List<UIColorizer> GameChargeIcons = [.. Enumerable.Range(0, ChargeCount).Select(_ => Charge())];
+    private readonly List<UIColorizer> GameChargeIcons = [];
 
-    public OponentBoosterCharges() =>
+    private readonly UIColor FullChargeColor = UIColor.Yellow_D6A136;
+    private readonly UIColor DepletedChargeColor = UIColor.Gray_434343;
+
+    public OponentBoosterCharges()
+    {
+        GameChargeIcons.AddRange(Enumerable.Range(0, ChargeCount).Select(_ => Charge()));
         this.With(new RowGroup { Spacing = Metrics.SmallGap / 2 }).Holding(GameChargeIcons.Select(icon => icon.SceneObject));
+    }
 
     public void SetCharges(int charges)
     {
@@ -25,9 +28,9 @@ public sealed class OponentBoosterCharges : Component
             icon.Set(index < charges ? FullChargeColor : DepletedChargeColor);
     }
 
-    private static bool IsFull(UIColorizer icon) => icon.GetComponent<Box>()?.Color.WithAlpha(1) == GetColor(FullChargeColor).WithAlpha(1);
+    private bool IsFull(UIColorizer icon) => icon.GetComponent<Box>()?.Color.WithAlpha(1) == GetColor(FullChargeColor).WithAlpha(1);
 
-    private static UIColorizer Charge()
+    private UIColorizer Charge()
     {
         var dot = new Box(GetColor(FullChargeColor), Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 3 }.Size(26);
         var colorizer = new UIColorizer(FullChargeColor);

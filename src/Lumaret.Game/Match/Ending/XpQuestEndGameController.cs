@@ -3,23 +3,23 @@ namespace Lumaret.Game.Match.Ending;
 /// <summary>The end panel's row for the XP of the game, the goal it counts towards and the key that the goal pays.</summary>
 public sealed class XpQuestEndGameController : Component
 {
-    private readonly LocalizationController xpEarnedLocalization = Kit.Text(TextStyle.Body.Left);
-    private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong);
     private readonly ProgressBar progressBar = Kit.ProgressBar();
-    private readonly Image thumbnail = Kit.Icon("XP", 72);
+    private readonly LocalizationController rewardLocalization = Kit.Text(TextStyle.Strong);
+    private readonly LocalizationController xpEarnedLocalization = Kit.Text(TextStyle.Body.Left);
+
+    /// <summary>The colour of the pets' share of the XP, on its own line below the game's XP.</summary>
+    private readonly UISettings.UIColor xpBonusTextColor = UISettings.UIColor.PurpleXpBonus_BB84D7;
     private readonly Image checkmark = Kit.Icon("Check", 64);
+    private readonly Image thumbnail = Kit.Icon("XP", 72);
 
     /// <summary>The look of the goal's picture while the game has not reached it.</summary>
     private readonly ColorMaterial colorDisabledMaterial = Palette.Grayscale;
 
-    /// <summary>The colour of the pets' share of the XP, on its own line below the game's XP.</summary>
-    private readonly UISettings.UIColor xpBonusTextColor = UISettings.UIColor.PurpleXpBonus_BB84D7;
+    // The keys that the XP goals paid in this showing.
+    private int totalKeysEarned;
     private int storedXp;
     private int earnedXp;
     private int requirement;
-
-    // The keys that the XP goals paid in this showing.
-    private int totalKeysEarned;
 
     /// <summary>Pays the goals that the player's XP has reached, which already includes this game's.</summary>
     public void SetData(int xpEarned, int xpBonus, bool isFriendlyMatch, out int totalKeysEarned)

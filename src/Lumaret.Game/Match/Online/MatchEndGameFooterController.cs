@@ -41,12 +41,6 @@ public sealed class MatchEndGameFooterController : Component
     /// <summary>The same buttons after a tavern game.</summary>
     public readonly RowGroup footerAboveGOTavern;
 
-    /// <summary>Keeps taps on the footer from reaching the board below it.</summary>
-    public readonly Box touchBlockerDefault = Kit.Bar(edge: Anchor.Top);
-
-    /// <inheritdoc cref="touchBlockerDefault"/>
-    public readonly Box touchBlockerTavern = Kit.Bar(edge: Anchor.Top);
-
     public readonly SimpleButton btn_emoji;
 
     public readonly SimpleButton btn_emoji_tavern;
@@ -66,6 +60,12 @@ public sealed class MatchEndGameFooterController : Component
     public readonly SimpleButton btn_analyze;
 
     public readonly SimpleButton btn_analyze_tavern;
+
+    /// <summary>Keeps taps on the footer from reaching the board below it.</summary>
+    public readonly Box touchBlockerDefault = Kit.Bar(edge: Anchor.Top);
+
+    /// <inheritdoc cref="touchBlockerDefault"/>
+    public readonly Box touchBlockerTavern = Kit.Bar(edge: Anchor.Top);
 
     /// <summary>The emoji button of the set that shows.</summary>
     public SimpleButton EmojiButton => isTavern ? btn_emoji_tavern : btn_emoji;

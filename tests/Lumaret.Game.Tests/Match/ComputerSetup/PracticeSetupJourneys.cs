@@ -35,6 +35,16 @@ public sealed class PracticeSetupJourneys : ComputerJourney
         Assert.Equal(OfflineMatchMode.Boosters, Help);
     }
 
+    /// <summary>A bot's portrait chooses it as the arrows would: the help leaves out the arrows from the fifth bot on, and both are stored.</summary>
+    [Fact]
+    public void APortraitChoosesItsBotAndLimitsTheHelpLikeTheArrows()
+    {
+        OpenWith(color: 0, difficulty: 0, time: 0, help: (int)OfflineMatchMode.ABC);
+        Game.Click(Game.FindNamed("Level 6"));
+        var stored = Game.Run(() => (PlayerManager.Instance.LocalData.AiDifficultyIndex, PlayerManager.Instance.LocalData.AiHelpIndex));
+        Assert.Equal((5, OfflineMatchMode.Boosters, (5, 0)), (Setup.difficultyController.SelectedIndex, Help, stored));
+    }
+
     [Fact]
     public void ANewcomerIsLedToTheABCArrowsOnceAndThenToTheBoosters()
     {
