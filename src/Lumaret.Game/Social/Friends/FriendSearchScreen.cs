@@ -3,6 +3,19 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>Finds players by part of their name, a page at a time, to fill an empty slot.</summary>
 public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScreen>, ScrollView.IScrollViewController
 {
+    /// <summary>The search box's text as shown, with the blinking cursor.</summary>
+    public readonly Label searchText;
+
+    private readonly TextField searchInputField = Kit.TextField(LocalizationKey.FRIENDS_ADD_FRIEND_DESCRIPTION, Kit.CursorMark);
+    private readonly LocalizationController noPlayersFound = Kit.Text(LocalizationKey.FRIENDS_NO_PLAYERS_FOUND, TextStyle.Body.Quiet);
+
+    /// <summary>The magnifier on the search button, which gives way to the searching indicator while a request is under way.</summary>
+    private readonly Image searchIcon;
+    private readonly Image searchingIndicator = Kit.Spinner(72);
+    private readonly IconButton searchButton = Kit.IconButton("Magnifier", ButtonRank.Primary, width: 120);
+    private IconButton backButton = null!;
+    private readonly ScrollView scrollView = Kit.List();
+
     /// <summary>The rows shown: none before the first answer and while a search runs.</summary>
     public List<FriendPlayerData>? searchResults;
 

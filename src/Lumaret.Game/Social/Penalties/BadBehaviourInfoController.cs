@@ -55,7 +55,8 @@ public sealed class BadBehaviourInfoController : Component
         // Without the server's settings every penalty counts as switched off, and asking about it would erase it.
         var areSettingsKnown = MorvaneManager.Instance is { HasReceivedRemoteConfig: true } or { IsSignedIn: true };
         var type = default(BadBehaviourWarningScreen.PopupTriggerType);
-        var isRunning = areSettingsKnown && BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out type);
+        var isRunning = areSettingsKnown && BadBehaviourWarningScreen.GetBadBehaviourTriggerTypeForInfo(out type)
+            && Penalty.Of(type).TimeLeft > TimeSpan.Zero;
         contentHolder.SetActive(isRunning);
         var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
         pvpWarningInfoDarkOverlay.SetActive(

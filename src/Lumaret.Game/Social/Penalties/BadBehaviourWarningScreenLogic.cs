@@ -5,7 +5,7 @@ public sealed class BadBehaviourWarningScreenLogic : ScreenLogic<BadBehaviourWar
 {
     public override void Initialize() => View.UnderstandClicked += OnUnderstandClicked;
 
-    private void OnUnderstandClicked() =>
+    public void OnUnderstandClicked() =>
         ScreenManager.GoBack(View.PupupType >= BadBehaviourWarningScreen.PopupTriggerType.AbortBanInfo
             ? ScreenManager.GoBackMode.GoToPreviousScreen
             : ScreenManager.GoBackMode.GoToMainScreen);
