@@ -3,8 +3,6 @@ namespace Lumaret.Game.Pets.Screens;
 /// <summary>A family earned with videos: the button plays one while the period allows, and a countdown tells of the refill.</summary>
 public class PetVideoCell : PetCell
 {
-    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
-
     /// <summary>The video button's label, which names the video sprite, greyed while none may be watched.</summary>
     public readonly LocalizationController buttonText;
 
@@ -15,6 +13,9 @@ public class PetVideoCell : PetCell
 
     /// <summary>The period's timer as last read.</summary>
     public TimeSpan currentTimer;
+
+    /// <summary>How the countdown to the refill reads, in two-figure minutes and seconds.</summary>
+    public static readonly string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
 
     private (int Minutes, int Seconds) shownTimer = (-1, -1);
 
