@@ -38,7 +38,7 @@ public sealed partial class TavernSetupScreen
     /// <summary>The wager's row.</summary>
     private ColumnGroup pnl_bet_unlocked = null!;
     private readonly LocalizationController loc_bet_winner_takes = Kit.Text(TextStyle.Strong.Gold);
-    private IconButton btn_back = null!;
+    public IconButton btn_back = null!;
     private readonly DisableableTextButton btn_play_no_bet = Kit.PrimaryButton(GENERIC_PLAY);
     private readonly DisableableTextButton btn_play_bet = Kit.PrimaryButton();
 
@@ -60,16 +60,6 @@ public sealed partial class TavernSetupScreen
     protected override SceneObject Build()
     {
         btn_info.Initialize(ToggleInfo);
-        // A tap opens the explanation; the button stays above it as its close mark, so a tap while it shows closes it.
-        btn_info.BindClick(
-            () =>
-            {
-                if (btn_info.State)
-                    HideInfo();
-                else
-                    ShowInfo();
-            },
-            clearListeners: true);
         // The coins stay in sight while a wager is chosen, and the missing-coins dialog's bar takes the same place.
         return Kit.Screen(
             Kit.CurrencyBarAnchor(),
@@ -86,11 +76,10 @@ public sealed partial class TavernSetupScreen
                 go_addedForEachMove),
             Section(TAVERN_SET_A_BET, Stepper(loc_bet_amount, Arrow.BetLeft), loc_bet_winner_takes).As(out pnl_bet_unlocked),
             Kit.Spacer(),
-            btn_play_no_bet.BindClick(OnPlayClicked),
-            btn_play_bet.BindClick(OnPlayClicked))
-            .Also(_ => btn_back.BindClick(() => BackClicked()))
+            btn_play_no_bet,
+            btn_play_bet)
             .Holding(
-                infoOverlay.BindClick(HideInfo).Holding(
+                infoOverlay.Holding(
                     Kit.Dialog(
                         TAVERN_TITLE_CAPS,
                         Kit.Text(TAVERN_SETUP_TIME_INFO, TextStyle.Body),

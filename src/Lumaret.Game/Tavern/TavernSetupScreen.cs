@@ -89,6 +89,21 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     protected override void OnStart()
     {
         base.OnStart();
+        btn_back.BindClick(() => BackClicked());
+        infoOverlay.BindClick(HideInfo);
+
+        // The button stays above the explanation as its close mark, so a tap while it shows closes it.
+        btn_info.BindClick(
+            () =>
+            {
+                if (btn_info.State)
+                    HideInfo();
+                else
+                    ShowInfo();
+            },
+            clearListeners: true);
+        btn_play_no_bet.BindClick(OnPlayClicked);
+        btn_play_bet.BindClick(OnPlayClicked);
         foreach (var (arrow, button) in arrows)
         {
             button.StateChanged += () =>

@@ -653,6 +653,22 @@ public sealed class TavernLobbyTests : MatchJourney
         Assert.True(game.Run(() => TavernProgressManager.Instance.ShouldShowIntro()));
     }
 
+    /// <summary>The back button returns to the lobby, and arrows moved without playing are forgotten by the next showing.</summary>
+    [Fact]
+    public void TheSetupBackButtonReturnsToTheLobbyAndForgetsArrowsMovedWithoutPlaying()
+    {
+        var game = World.StartSignedIn();
+        var setup = OpenSetup(game);
+        game.Click(game.Run(() => setup.ArrowButton(TavernSetupScreen.Arrow.TimeMaxRight)));
+        Assert.Equal(660, game.Run(() => setup.time_max));
+
+        game.Click(game.Run(() => setup.btn_back));
+        Assert.Equal(Screen.TavernLobby, game.WaitFor(Screen.TavernLobby).CurrentScreen());
+        game.Click(LocalizationKey.TAVERN_NEW_GAME);
+        setup = game.WaitFor(Screen.TavernSetup).Find<TavernSetupScreen>();
+        Assert.Equal((180, 600), game.Run(() => (setup.time_min, setup.time_max)));
+    }
+
     private static TavernSetupScreen OpenSetup(GameDriver game)
     {
         game.Run(MatchScreenLogic.EnterTavern);
