@@ -358,6 +358,23 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.Equal(Screen.Main, Game.CurrentScreen());
     }
 
+    // The footer's play button belongs to the details: it leaves with them, and plays the challenge they show.
+    [Fact]
+    public void ThePlayDetailsButtonShowsOnlyWithTheDetailsAndPlaysTheirChallenge()
+    {
+        Game.DrawRegularChallenges().OpenChallenges();
+        Assert.False(Game.Run(() => View.btn_playDetails.ActiveInHierarchy));
+        Game.OpenChallengeDetails(1);
+        Assert.True(Game.CanClick(View.btn_playDetails));
+        Game.PressKey(Key.Escape);
+        Assert.False(Game.Run(() => View.btn_playDetails.ActiveInHierarchy));
+
+        var second = Game.Challenges()[1];
+        Game.OpenChallengeDetails(1).Click(View.btn_playDetails);
+        Game.WaitFor(Screen.MatchOffline);
+        Assert.Equal(second.Id, Game.Run(() => Game.Find<MatchOfflineScreen>().MatchScreenData.configId));
+    }
+
     [Fact]
     public void AWatchedVideoSwapsTheOpponentAndOnlyAnEasierOneCostsAKey()
     {

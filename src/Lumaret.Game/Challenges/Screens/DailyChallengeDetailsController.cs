@@ -22,7 +22,8 @@ public sealed class DailyChallengeDetailsController : Component
     private readonly List<LocalizationController> loc_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
     private Action? OnRulesClicked;
     private Action<ChallengeConfig, bool>? OnChangeOpponentClicked;
-    private ChallengeConfig? cachedConfig;
+    /// <summary>The challenge shown, which the screen's play button plays.</summary>
+    internal ChallengeConfig? cachedConfig;
 
     private readonly DifficultyStars stars = new(54);
     private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
@@ -44,14 +45,8 @@ public sealed class DailyChallengeDetailsController : Component
                     loc_watchVideo.Flex()),
                 Kit.Row(
                     btn_makeEasier.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, false))),
-                    btn_makeHarder.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, true))))).Flex(),
-            btn_playDetails.BindClick(WithConfig(config => PlayClicked?.Invoke(config)))));
+                    btn_makeHarder.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, true))))).Flex()));
     }
-
-    public event Action<ChallengeConfig>? PlayClicked;
-
-    /// <summary>The screen's play button, which plays the challenge shown here.</summary>
-    public SimpleButton btn_playDetails { get; } = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
 
     /// <param name="changeOpponentClicked">Gets the challenge, and whether a harder one is wanted.</param>
     public void Init(

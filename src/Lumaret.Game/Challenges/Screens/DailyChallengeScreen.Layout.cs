@@ -14,7 +14,6 @@ public sealed partial class DailyChallengeScreen
 
     public DailyChallengeScreen()
     {
-        btn_playDetails = dailyChallengeDetailsController.btn_playDetails;
         collectRewardFace = btn_collectReward.GetComponentInChildren<ButtonFace>()!;
         colorizer_collectReward = collectRewardFace.Colorizer;
         btn_skipTime = Kit.Button(
@@ -24,7 +23,6 @@ public sealed partial class DailyChallengeScreen
 
     protected override SceneObject Build()
     {
-        dailyChallengeDetailsController.PlayClicked += OnPlayClicked;
         go_rulesPanel.Closed += () => Toggle(go_rulesPanel, false);
 
         var keys = Kit.Row(Metrics.SmallGap, Kit.Icon("Key", 84), keys_background_and_text.Size(130, 64))
@@ -44,7 +42,8 @@ public sealed partial class DailyChallengeScreen
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
                         btn_freeGift.Flex().BindClick(FreeGiftClicked),
                         btn_collectReward.Flex().BindClick(OnCollectRewardClicked))),
-                dailyChallengeDetailsController.Flex().Hidden())
+                dailyChallengeDetailsController.Flex().Hidden(),
+                btn_playDetails.BindClick(OnPlayDetailsClicked).Hidden())
             .Also(_ => (btn_back = back).BindClick(OnAndroidBackButtonClick))
             .Holding(go_rulesPanel.Hidden());
     }

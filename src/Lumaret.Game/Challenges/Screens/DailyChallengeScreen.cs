@@ -27,7 +27,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     public readonly UIColorizer colorizer_collectReward;
 
     /// <summary>Plays the challenge that the details panel shows.</summary>
-    public readonly SimpleButton btn_playDetails;
+    public readonly SimpleButton btn_playDetails = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
 
     public readonly BackgroundColorizerBasedOnAmmount keys_background_and_text = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 
@@ -246,7 +246,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private void RefreshPanels()
     {
         overview.SetActive(!dailyChallengeDetailsController.ActiveSelf);
-        btn_playDetails.SetActive(!go_rulesPanel.ActiveSelf);
+        btn_playDetails.SetActive(dailyChallengeDetailsController.ActiveSelf && !go_rulesPanel.ActiveSelf);
         pnl_title.SetActive(TutorialStep != DailyChallengeTutorial.Done);
         pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
 
@@ -312,6 +312,12 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     /// <summary>The practice row opens the computer set-up in the challenge list's place.</summary>
     public static void CustomGameClicked() => ScreenManager.Show(Screen.AiSelection, ScreenManager.ScreenShowMode.HidePrevious);
+
+    private void OnPlayDetailsClicked()
+    {
+        if (dailyChallengeDetailsController.cachedConfig is { } config)
+            OnPlayClicked(config);
+    }
 
     private void OnPlayClicked(ChallengeConfig config)
     {
