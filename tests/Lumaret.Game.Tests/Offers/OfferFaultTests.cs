@@ -185,4 +185,24 @@ public sealed class OfferFaultTests : EconomyJourney
         Game.Step(2);
         Assert.Equal((20, kept), (Purse.Gems, Game.Run(() => Profile.SupportRewardCollectData)));
     }
+
+    /// <summary>A recycled missing-cards cell filled for an id the catalogue lacks keeps nothing of the item it showed before.</summary>
+    [Fact]
+    public void AMissingCardsCellRefilledForAnUnknownItemDropsTheCardsItShowedBefore()
+    {
+        Purse = (500, 35);
+        Game.MissCards(37);
+        var cell = Game.OpenOffers().FindAll<SpecialOfferCellWithProgress>().Single();
+        Assert.Equal("+37", Game.Read(cell.missingCardsReward.UiText));
+
+        var progress = Game.Run(() =>
+        {
+            var controller = cell.specialOfferController!;
+            Profile.MissingCardsRewardId = "no-such-item";
+            cell.SetData(controller, (_, _) => { }, () => { }, () => { });
+            return cell.specialOfferThumbnail.progressBar.Progress;
+        });
+        Game.Step();
+        Assert.Equal(("", 0f), (Game.Read(cell.missingCardsReward.UiText), progress));
+    }
 }

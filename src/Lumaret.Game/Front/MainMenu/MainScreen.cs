@@ -77,6 +77,18 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         ShowWhatsNewIfNeeded();
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        specialOfferMainScreenController.OnUpdate();
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main) && GiftManager.Instance.CanUserWatchVideoForGift && !giftAvailable.Value)
+            UpdateYourGift();
+        UpdateTutorialStuff();
+    }
+
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
@@ -89,18 +101,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         base.OnScreenFocusLost(data);
         specialOfferMainScreenController.OnScreenFocusLost();
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        specialOfferMainScreenController.OnUpdate();
-        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main) && GiftManager.Instance.CanUserWatchVideoForGift && !giftAvailable.Value)
-            UpdateYourGift();
-        UpdateTutorialStuff();
     }
 
     /// <summary>A screen lying over the menu handles its own back key.</summary>

@@ -10,11 +10,13 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 {
     private ScreenType screenType;
     private readonly List<MailboxEntryController> entryControllers = [];
-    private readonly List<MailboxEntryController> shownRows = [];
     private bool deleteAllInProgress;
 
     // A download started by one mailbox holds back the next one until it is answered; each run of the game keeps its own.
     private static readonly PerRun<bool> refreshInProgress = new();
+
+    // The rows whose partner is known, as the list draws them.
+    private readonly List<MailboxEntryController> shownRows = [];
 
     // The row whose note is open gets room beneath it, so that the note covers no other row.
     private string? notedParticipantId;

@@ -7,25 +7,6 @@ public sealed partial class SpecialOfferCell
     // The red line crosses the price before discount, not the whole column it stands in.
     private const float StrikeWidth = 120;
 
-    public readonly LocalizationController timerLocalization = OfferCellParts.Timer();
-
-    public readonly LocalizationController nameLocalization = OfferCellParts.Title();
-
-    public readonly LocalizationController discountLocalization = Kit.Text(TextStyle.Small);
-
-    public readonly LocalizationController originalPriceController = Kit.Text(TextStyle.Strong);
-
-    public readonly IReadOnlyList<SpecialOfferThumbnail> specialOfferThumbnails;
-
-    /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
-    public ColorMaterial rgbDisabledMaterial = Palette.Grayscale;
-
-    public readonly SimpleTextButton buyButton = Kit.PositiveButton();
-
-    public SimpleButton contentButton = null!;
-
-    public readonly IconButton infoButton = OfferCellParts.Info();
-
     private SceneObject originalPriceFrame { get; } = Kit.Layer();
 
     private SceneObject discountFrame { get; } = Kit.Layer();

@@ -5,11 +5,24 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
 {
     private const int Thumbnails = 3;
 
-    public SpecialOfferCell()
-    {
-        specialOfferThumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
-        Build();
-    }
+    public readonly LocalizationController timerLocalization = OfferCellParts.Timer();
+
+    public readonly LocalizationController nameLocalization = OfferCellParts.Title();
+
+    public readonly LocalizationController discountLocalization = Kit.Text(TextStyle.Small);
+
+    public readonly LocalizationController originalPriceController = Kit.Text(TextStyle.Strong);
+
+    public readonly IReadOnlyList<SpecialOfferThumbnail> specialOfferThumbnails;
+
+    /// <summary>Worn by a card thumbnail whose cards no collection item can take.</summary>
+    public ColorMaterial rgbDisabledMaterial = Palette.Grayscale;
+
+    public readonly SimpleTextButton buyButton = Kit.PositiveButton();
+
+    public SimpleButton contentButton = null!;
+
+    public readonly IconButton infoButton = OfferCellParts.Info();
 
     private TimeSpan currentTimer = TimeSpan.MinValue;
 
@@ -20,6 +33,12 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
 
     /// <summary>Where each thumbnail's reward starts its flight, taken at the end of a fill.</summary>
     public readonly List<Vector2> cachedThumbnailPositions = [];
+
+    public SpecialOfferCell()
+    {
+        specialOfferThumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+        Build();
+    }
 
     /// <summary>
     /// The item that receives an offer's cards: a rare or epic one that misses at least that many, else any rare or epic one, else

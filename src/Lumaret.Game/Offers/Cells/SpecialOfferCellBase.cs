@@ -30,7 +30,7 @@ public abstract class SpecialOfferCellBase : ScrollViewCell
     public TimeSpan Timer;
 
     /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
-    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+    public static readonly string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
 
     public virtual void Set(SpecialOfferController pack, string buttonText)
     {

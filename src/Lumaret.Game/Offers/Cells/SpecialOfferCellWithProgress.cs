@@ -52,14 +52,14 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
         specialOfferController = ctrl;
         var definition = ctrl.Data;
         nameLocalization.SetDynamic(definition.TitleLocalizationKey);
-        if (CollectionManager.Instance.GetItem(ctrl.GetDynamicRewardId()) is { } item)
-        {
-            missingCardsReward.SetDynamic($"+{item.requirement - item.progress}");
-            var sprites = ctrl.GetThumbnailSprites(inShop: true);
-            specialOfferThumbnail.SetWithProgress(ctrl.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0),
-                sprites is [var first, ..] ? first : null, ProgressOf(item));
-            specialOfferThumbnail.image.SetNativeSize();
-        }
+
+        // An id the catalogue does not know names no cards to count; the fill still clears what the last offer left in a recycled cell.
+        var item = CollectionManager.Instance.GetItem(ctrl.GetDynamicRewardId());
+        missingCardsReward.SetDynamic(item is null ? "" : $"+{item.requirement - item.progress}");
+        var sprites = ctrl.GetThumbnailSprites(inShop: true);
+        specialOfferThumbnail.SetWithProgress(ctrl.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, 0),
+            sprites is [var first, ..] ? first : null, item is null ? 0 : ProgressOf(item));
+        specialOfferThumbnail.image.SetNativeSize();
 
         buyButton.Interactable = contentButton.Interactable = infoButton.Interactable = true;
         if (definition.BuyType == BuyType.Currency)
