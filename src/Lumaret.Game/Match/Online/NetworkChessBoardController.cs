@@ -78,9 +78,10 @@ public class NetworkChessBoardController : ChessBoardController
         {
             (IsInputEnabled, IsGameOver) = (true, false);
         }
-        else if (!IsGameOver)
+        else if (!IsGameOver || unconfirmedMove is not null)
         {
-            // The game ended at the server: its final position stands, whatever this board showed ahead of it.
+            // The game ended at the server: its final position stands, whatever this board showed ahead of it, also a local move
+            // that ended the game here but never reached the server.
             IsGameOver = true;
             TakeBackUnansweredMove();
             isFinalPositionTaken = TryApplyNewBoardFEN(forceServerFen: true);

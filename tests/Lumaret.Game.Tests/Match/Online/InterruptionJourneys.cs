@@ -111,6 +111,24 @@ public sealed class InterruptionJourneys : MatchJourney
         Assert.Equal(("", ""), Captures(white));
     }
 
+    /// <summary>The mate that white shows but never got through is not the game's end: the server's final position is.</summary>
+    [Fact]
+    public void AMateThatNeverArrivedGivesWayToTheServersEndAndItsCapture()
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4 e7e5 f1c4 b8c6 d1h5 g8f6");
+
+        World.CutLine();
+        white.PlayMove("h5f7");
+        Assert.Equal('Q', PieceOn(white, "f7"));
+        Wait(31);
+        AssertShows(black.WaitForResult(), "White lost the connection");
+
+        World.RestoreLine();
+        AssertShows(white.WaitForResult(), "You lose");
+        Assert.Equal(Position(black), Position(white));
+        Assert.Equal(("", ""), Captures(white));
+    }
+
     [Fact]
     public void AMoveGivesWayToThePremoveThatTheServerHasAlreadyPlayed()
     {

@@ -238,6 +238,27 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal((true, (0, false)), (isSecondAReset, reset));
     }
 
+    /// <summary>
+    /// The backup keeps the account to sign in with again; starting over forgets it, so that no later start offers the server the
+    /// account that it refused.
+    /// </summary>
+    [Fact]
+    public void StartingOverAfterARefusedAccountLeavesNoCredentialsToTryAgain()
+    {
+        var game = world.StartSignedIn();
+        var (signedIn, restored, forgotten) = game.Run(() =>
+        {
+            bool Stored() => PlayerManager.Instance.GetLastPlayerCredentials(out _, out _);
+            var signedIn = Stored();
+            Device.TryResetLocalData(() => { });
+            var restored = Stored();
+            Device.TryResetLocalData(() => { });
+            return (signedIn, restored, (Stored(), Device.LastPlayerData.LastUserName));
+        });
+
+        Assert.Equal((true, true, (false, "")), (signedIn, restored, forgotten));
+    }
+
     /// <summary>Starting over empties the lists and the nested records too, while what is not in the file stays as it was.</summary>
     [Fact]
     public void StartingOverTakesEveryKeyBackToItsDefaultAndKeepsWhatIsNotStored()
