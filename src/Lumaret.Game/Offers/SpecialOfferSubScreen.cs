@@ -4,7 +4,7 @@ namespace Lumaret.Game.Offers;
 /// The shop's offers tab: one cell per offer of the scheduler's shop list. It buys offers with gems or coins, plays what a purchase
 /// brings, and rebuilds whenever the scheduler's offers change.
 /// </summary>
-public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrollViewController
+public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewController
 {
     public const float ShortCellSize = 400;
     public const float CellSize = 465;
@@ -16,6 +16,19 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
     private readonly LocalizationController noOffersLabel = Kit.Text(LocalizationKey.SPECIAL_OFFER_NOT_AVAILABLE, TextStyle.Body);
     private int lastOffersCount = -1;
     private ScrollViewCell? boughtSpecialOffer;
+
+    private static readonly PerRun<bool> AnimationInProgress = new();
+
+    /// <summary>The offers the shop's list never shows; the pet screen opens them.</summary>
+    public static readonly IReadOnlyList<SpecialOfferType> specialOffersToHideInShopScreen =
+        [SpecialOfferType.InstructorGems, SpecialOfferType.InstructorTrial];
+
+    /// <summary>A purchase animation runs: the list is not rebuilt under it and the scheduler waits.</summary>
+    public static bool PackBoughtAnimationInProgress
+    {
+        get => AnimationInProgress.Value;
+        set => AnimationInProgress.Value = value;
+    }
 
     public SpecialOfferSubScreen() => this.Holding(scrollView, noOffersLabel.At(Anchor.Center));
 
@@ -40,27 +53,30 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
         lastOffersCount = ShopList.Count;
     }
 
-    public int GetNumberOfCells(ScrollView scrollView) => ShopList.Count;
+    // The list's operations call the list that asks them list, as the rest of this tab does.
+#pragma warning disable CA1725
+    public int GetNumberOfCells(ScrollView list) => ShopList.Count;
 
-    public float GetCellSize(ScrollView scrollView, int dataIndex) =>
+    public float GetCellSize(ScrollView list, int dataIndex) =>
         ShopList[dataIndex] is { } offer && (offer.IsUnlimitedOffer || offer.IsRedirectOffer) ? ShortCellSize : CellSize;
 
-    public ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    public ScrollViewCell? GetCell(ScrollView list, int dataIndex, int cellIndex)
     {
         var pack = ShopList[dataIndex];
         pack.ShowOfferInStore();
         if (pack.IsRedirectOffer)
-            return SpecialOfferManager.Instance.GetRedirectCell(pack) is { } template ? scrollView.GetOrCreateCell(template, template.Instantiate).Also(cell => cell.SetData(pack)) : null;
+            return SpecialOfferManager.Instance.GetRedirectCell(pack) is { } template ? list.GetOrCreateCell(template, template.Instantiate).Also(cell => cell.SetData(pack)) : null;
 
         if (pack.SpecialOfferType == SpecialOfferType.MissingCards)
         {
-            return scrollView.GetOrCreateCell(progressCellTemplate).Also(cell =>
+            return list.GetOrCreateCell(progressCellTemplate).Also(cell =>
                 cell.SetData(pack, OnBuySpecialOfferClicked, () => InfoButtonAction(pack), () => InfoButtonAction(pack)));
         }
 
-        return scrollView.GetOrCreateCell(generalCellTemplate).Also(cell =>
+        return list.GetOrCreateCell(generalCellTemplate).Also(cell =>
             cell.SetData(pack, general => OnBuySpecialOfferClicked(general, pack), () => InfoButtonAction(pack), () => InfoButtonAction(pack)));
     }
+#pragma warning restore CA1725
 
     public void OnBuySpecialOfferClicked(ScrollViewCell cell, SpecialOfferController controller)
     {
@@ -97,31 +113,6 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
 
     public static void ContentAction(SpecialOfferController pack) => InfoButtonAction(pack);
 
-    protected override void OnUpdate()
-    {
-        // The bought offer leaves the list at once; its cell stays until its rewards have flown, and the animation's end rebuilds.
-        if (PackBoughtAnimationInProgress)
-            return;
-
-        if (ShopList.Count != lastOffersCount && scrollView.Controller is not null)
-        {
-            scrollView.ReloadData(0);
-            lastOffersCount = ShopList.Count;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (SpecialOfferManager.Existing is { } offers)
-        {
-            offers.OnSupportPackBoughtV2 -= OnSpecialOfferBought;
-            offers.OnRefreshV2 -= SetData;
-        }
-
-        PackBoughtAnimationInProgress = false;
-        boughtSpecialOffer = null;
-    }
-
     private void OnSpecialOfferBought(SpecialOfferV2Data definition, SpecialOfferController controller)
     {
         if (definition.Type == SpecialOfferType.MissingCards)
@@ -150,5 +141,30 @@ public sealed partial class SpecialOfferSubScreen : Component, ScrollView.IScrol
             ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.KeepPrevious, itemRewardData);
         Offers.UpdateSpecialOffers(forceUpdateDuringMatch: false);
         SetData();
+    }
+
+    protected override void OnUpdate()
+    {
+        // The bought offer leaves the list at once; its cell stays until its rewards have flown, and the animation's end rebuilds.
+        if (PackBoughtAnimationInProgress)
+            return;
+
+        if (ShopList.Count != lastOffersCount && scrollView.Controller is not null)
+        {
+            scrollView.ReloadData(0);
+            lastOffersCount = ShopList.Count;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (SpecialOfferManager.Existing is { } offers)
+        {
+            offers.OnSupportPackBoughtV2 -= OnSpecialOfferBought;
+            offers.OnRefreshV2 -= SetData;
+        }
+
+        PackBoughtAnimationInProgress = false;
+        boughtSpecialOffer = null;
     }
 }

@@ -9,14 +9,24 @@ namespace Lumaret.Game.Social.Accounts;
 /// </summary>
 public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLoginScreen>
 {
-    public const int PASSWORD_LENGTH_MIN = 3;
+    private readonly LocalizationController title_localization_controller = Kit.Text(TextStyle.Title);
+    private IconButton btn_back_login = null!;
+    private readonly SimpleTextButton btn_login_signup = Kit.PrimaryButton(SAVE_STATE_LOG_IN);
+    private readonly SimpleTextButton btn_forgot = Kit.LinkButton(SAVE_STATE_LOGIN_FORGOT);
+    private readonly SimpleButton btn_newsletter = new();
+    // The texts in which the two fields show what is typed.
+    private readonly Label txtEmail;
+    private readonly Label txtPassword;
+    private readonly TextField inputFieldEmail = Kit.TextField(SAVE_STATE_LOGIN_EMAIL, Kit.CursorMark).Also(field => field.MaxLength = 254);
+    private readonly TextField inputFieldPassword = Kit.TextField(SAVE_STATE_LOGIN_PASSWORD, Kit.CursorMark).Also(field => (field.IsMasked, field.MaxLength) = (true, 64));
+    private readonly LocalizationController errorMailController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
+    private readonly LocalizationController errorPasswordController = Kit.Text(TextStyle.Small.Left.Wrapped.Error);
+    private readonly Image waitingForServerSpinner = Kit.Spinner(100);
+    private readonly SceneObject forgot_password_go = Kit.Layer();
+    private readonly SceneObject newsletterPanel = Kit.Layer();
+    private readonly Checkbox newsletterCheckbox = Kit.Checkbox();
 
-    private const int EmailByteLimit = 254;
-    private const int LocalPartByteLimit = 64;
-    private const int DomainByteLimit = 256;
-
-    // The character a masked field shows for each one typed.
-    private const char MaskCharacter = '•';
+    public SaveStateLoginScreen() => (txtEmail, txtPassword) = (inputFieldEmail.Label, inputFieldPassword.Label);
 
     private bool loginScreenActive;
     private bool showCursor;
@@ -29,6 +39,21 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     private readonly List<TextField> inputFields = [];
     private readonly List<Label> inputTexts = [];
     private readonly List<LocalizationController> errorLocalizationControllers = [];
+
+    /// <summary>A request is under way.</summary>
+    public bool ShowWaitingForServerSpinner { get; set; }
+
+    /// <summary>The newsletter choice of the last sign-up sent; its answer reads it again.</summary>
+    public static bool LastNewsLetterConsentState { get; private set; }
+
+    public const int PASSWORD_LENGTH_MIN = 3;
+
+    private const int EmailByteLimit = 254;
+    private const int LocalPartByteLimit = 64;
+    private const int DomainByteLimit = 256;
+
+    // The character a masked field shows for each one typed.
+    private const char MaskCharacter = '•';
 
     public enum ErrorCode
     {
@@ -52,11 +77,6 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     public event LoginSignUpHandler LoginSignUpButtonClicked = (_, _, _) => { };
     public event ForgotHandler ForgotButtonClicked = _ => { };
 
-    /// <summary>A request is under way.</summary>
-    public bool ShowWaitingForServerSpinner { get; set; }
-
-    /// <summary>The newsletter choice of the last sign-up sent; its answer reads it again.</summary>
-    public static bool LastNewsLetterConsentState { get; private set; }
 
     public bool LoginScreenActive => loginScreenActive;
 

@@ -139,7 +139,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         if (string.IsNullOrEmpty(json) || !ServerReply.TryReadInto(json, response))
             return null;
 
-        return response.mailFolder.Length == 0 || response.errorCode.Length + response.result.Length + response.sub_result.Length > 0
+        return MailFolderIn(json) is null || response.errorCode.Length + response.result.Length + response.sub_result.Length > 0
             ? response
             : null;
     }
@@ -147,19 +147,22 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
     /// <summary>The folder that a server without a mail service wrote the mail to, when it says.</summary>
     private static string? MailFolderIn(string json)
     {
-        var response = new EmailVerificationResponse();
-        return !string.IsNullOrEmpty(json) && ServerReply.TryReadInto(json, response) && response.mailFolder.Length > 0
-            ? response.mailFolder
-            : null;
+        var note = new MailFolderNote();
+        return !string.IsNullOrEmpty(json) && ServerReply.TryReadInto(json, note) && note.mailFolder.Length > 0 ? note.mailFolder : null;
     }
 
-    /// <summary>What the mail service said about the address: its code, result and sub-result; or where the mail was written.</summary>
+    /// <summary>Where a server without a mail service wrote the mail; it is no verdict on the address.</summary>
+    private sealed class MailFolderNote
+    {
+        public string mailFolder = "";
+    }
+
+    /// <summary>What the mail service said about the address: its code, result and sub-result.</summary>
     public sealed class EmailVerificationResponse
     {
         public string errorCode = "";
         public string result = "";
         public string sub_result = "";
-        public string mailFolder = "";
 
         /// <summary>Logs the verdict, and says whether it is an error the form shows.</summary>
         public bool TryGetError(out ErrorCode code, out string statusText)

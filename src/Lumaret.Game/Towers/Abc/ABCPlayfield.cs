@@ -138,6 +138,9 @@ public sealed partial class ABCPlayfield : Component
 
     public readonly SceneObject boosterBlunderPanel;
 
+    /// <summary>The tower whose levels are played.</summary>
+    public ABCTowerData Tower { get; private set; } = new();
+
     /// <summary>The level being played; its puzzle is on the board.</summary>
     private ABCTowerLevelData currentTowerLevel = new();
 
@@ -231,8 +234,6 @@ public sealed partial class ABCPlayfield : Component
 
     /// <summary>How the level being played ended, and what its win paid.</summary>
     public LevelRun<ABCTowerData> Run { get; } = new();
-
-    public ABCTowerData Tower { get; private set; } = new();
 
     public int CurrentTowerLevelIndex => currentTowerLevelIndex;
 

@@ -325,6 +325,20 @@ public sealed partial class AccountJourneys : MenuJourney
         Assert.Equal(logged, Game.Device.Events.ReadAll().SingleOrDefault(@event => @event.Name == "send_email_error")?["status"]);
     }
 
+    /// <summary>A server without a mail service says where it wrote the mail: the activation screen names that folder, and it is no error.</summary>
+    [Fact]
+    public void ASignUpAnsweredWithTheMailFolderNamesItOnTheActivationScreenAndLogsNoMailError()
+    {
+        OpenForm(Game, LocalizationKey.SAVE_STATE_ACCOUNT_BUTTON_CREATE);
+        Game.Run(() => MorvaneManager.Instance.OnSignUp(ClientStatusCode.Ok, """{"mailFolder":"/srv/lumaret/mail"}"""));
+        Game.Settle();
+        Game.Step();
+
+        Assert.Equal(Screen.SaveStateActivation, Game.CurrentScreen());
+        Assert.Contains(Game.VisibleTexts(), text => text.Contains("/srv/lumaret/mail", StringComparison.Ordinal));
+        Assert.DoesNotContain(Game.Device.Events.ReadAll(), @event => @event.Name == "send_email_error");
+    }
+
     [GeneratedRegex(@"https?://\S+")]
     private static partial Regex Link();
 
