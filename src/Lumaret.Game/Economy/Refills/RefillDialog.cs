@@ -6,7 +6,7 @@ public static class RefillDialog
     private const float CardHeight = 430;
 
     public static SceneObject Build(
-        LocalizationKey title, ExtraTextKey description, IReadOnlyList<BuyBoosterButtonController> buyButtons, out IconButton cross) =>
+        LocalizationKey title, ExtraTextKey description, IReadOnlyList<Component> buyButtons, out IconButton cross) =>
         Kit.Dialog(title, out cross, Kit.Text(description), Kit.Grid(buyButtons.Count, CardHeight, buyButtons))
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
 }
