@@ -56,6 +56,11 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
             LocalSaveFile.DeleteLocalFiles(new ThreadLocalData(participantId, null).FileName, backupFileName: null);
     }
 
+    /// <summary>A conversation's file starts from the thread it was made with; nothing is prepared before it.</summary>
+    public override void OnBeforeNewLocalSaveFileIsCreated()
+    {
+    }
+
     public static bool IsWellFormedId(string id) =>
         id.Length is > 0 and <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 }

@@ -1,6 +1,40 @@
 namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>Opens when the player wants a replay analysed and has no token for it.</summary>
-public sealed class BuyAnalyzeTokensScreen() : RefillScreen<BuyAnalyzeTokensScreen>(
-    LocalizationKey.BUY_ANALYSIS, ExtraTextKey.SHOP_ABOUT_ANALYSIS,
-    ShopCatalogue.AnalyzeTokens.Select(pack => new BuyAnalyzeTokenButtonController(pack)));
+public sealed class BuyAnalyzeTokensScreen : ScreenSingleton<BuyAnalyzeTokensScreen>
+{
+    /// <summary>The cross in the dialog's corner, made with the view; it raises <see cref="CloseClicked"/>, as the back key does.</summary>
+    private IconButton closeButton = null!;
+
+    /// <summary>The pop-up's packs of analysis tokens.</summary>
+    private readonly List<BuyAnalyzeTokenButtonController> buyButtons = [.. ShopCatalogue.AnalyzeTokens.Select(pack => new BuyAnalyzeTokenButtonController(pack))];
+
+    public event Action CloseClicked = () => { };
+
+    /// <summary>The price, the reward, and where in the world the pack is.</summary>
+    public event Action<CurrencyData, CurrencyData, Vector2> BuyClicked = (_, _, _) => { };
+
+    public IReadOnlyList<BuyAnalyzeTokenButtonController> BuyButtons => buyButtons;
+
+    public IconButton CloseButton => closeButton;
+
+    /// <summary>
+    /// Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its reward flies from there. The place is read
+    /// at the tap, as a first showing comes before the packs are laid out.
+    /// </summary>
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        foreach (var pack in buyButtons)
+            pack.SetData((price, reward) => BuyClicked(price, reward, pack.Transform.Position));
+    }
+
+    protected override void OnAndroidBackButtonClick() => CloseClicked();
+
+    protected override SceneObject Build()
+    {
+        var dialog = RefillDialog.Build(LocalizationKey.BUY_ANALYSIS, ExtraTextKey.SHOP_ABOUT_ANALYSIS, buyButtons, out var cross);
+        closeButton = cross.BindClick(() => CloseClicked());
+        return dialog;
+    }
+}

@@ -2,6 +2,32 @@ using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Economy.Refills;
 
-/// <summary>Sells analysis tokens.</summary>
-public sealed class BuyAnalyzeTokensScreenLogic()
-    : RefillScreenLogic<BuyAnalyzeTokensScreen>(CurrencySpendSource.BuyAnalyzeTokens, CurrencyGainSource.BuyAnalyzeTokens);
+/// <summary>Sells analysis tokens and closes the pop-up. The tokens land on the counter that the replay pointed the wallet at, or on the bar.</summary>
+public sealed class BuyAnalyzeTokensScreenLogic : ScreenLogic<BuyAnalyzeTokensScreen>
+{
+    public override void Initialize()
+    {
+        View.CloseClicked += OnCloseClicked;
+        View.BuyClicked += OnBuyClicked;
+    }
+
+    private static void OnCloseClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+
+    /// <summary>A purchase that cannot be paid opens the missing-currency screen, which buys the same pack again after a conversion.</summary>
+    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
+    {
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(
+            price,
+            () =>
+            {
+                wallet.Add(reward, CurrencyGainSource.BuyAnalyzeTokens, updateCurrencyBar: true);
+                wallet.AnimateCurrency(startPosition, reward);
+                // A double click is one gesture: its second half buys nothing.
+                DoubleClickGuard.Raise();
+                ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+            },
+            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)),
+            CurrencySpendSource.BuyAnalyzeTokens);
+    }
+}

@@ -2,6 +2,32 @@ using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Economy.Refills;
 
-/// <summary>Sells evaluations.</summary>
-public sealed class BuyEvaluationScreenLogic()
-    : RefillScreenLogic<BuyEvaluationScreen>(CurrencySpendSource.TavernBooster, CurrencyGainSource.BuyEvaluate);
+/// <summary>Sells evaluations and closes the pop-up.</summary>
+public sealed class BuyEvaluationScreenLogic : ScreenLogic<BuyEvaluationScreen>
+{
+    public override void Initialize()
+    {
+        View.CloseClicked += OnCloseClicked;
+        View.BuyClicked += OnBuyClicked;
+    }
+
+    private static void OnCloseClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+
+    /// <summary>A purchase that cannot be paid opens the missing-currency screen, which buys the same pack again after a conversion.</summary>
+    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
+    {
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(
+            price,
+            () =>
+            {
+                wallet.Add(reward, CurrencyGainSource.BuyEvaluate, updateCurrencyBar: true);
+                wallet.AnimateCurrency(startPosition, reward);
+                // A double click is one gesture: its second half buys nothing.
+                DoubleClickGuard.Raise();
+                ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+            },
+            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)),
+            CurrencySpendSource.TavernBooster);
+    }
+}

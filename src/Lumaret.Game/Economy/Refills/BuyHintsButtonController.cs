@@ -1,17 +1,47 @@
 namespace Lumaret.Game.Economy.Refills;
 
-/// <summary>A pack of hints, whose amount has a plus sign. A price or reward of nothing shows no text.</summary>
-public sealed class BuyHintsButtonController(ShopPack pack) : BuyBoosterButtonController(
-    pack,
-    pack.Reward.Amount != 0 ? new Caption(LocalizationKey.QUESTS_PLUS_CURRENCY, pack.Reward.Amount, pack.Reward.Currency) : default(Caption?),
-    showPrice: pack.Price.Amount != 0)
+/// <summary>One pack of hints on the <see cref="BuyHintsScreen"/>, whose amount has a plus sign. A price or reward of nothing shows no text.</summary>
+public sealed class BuyHintsButtonController : Component
 {
-    /// <summary>Binds the card itself to the action, in place of whatever it did before; none leaves the card inert.</summary>
-    public override void SetData(Action<CurrencyData, CurrencyData>? action)
+    private readonly SimpleButton button;
+    private readonly LocalizationController? priceLocalization;
+    private readonly LocalizationController? amountLocalization;
+    private readonly CurrencyData price;
+    private readonly CurrencyData reward;
+    private Action<CurrencyData, CurrencyData>? onClickAction;
+
+    public BuyHintsButtonController(ShopPack pack)
     {
-        base.SetData(action);
-        Button.RemoveAllListeners();
-        if (action is not null)
-            Button.BindClick(() => action(Price, Reward));
+        (Pack, price, reward) = (pack, pack.Price, pack.Reward);
+        var amount = reward.Amount != 0 ? new Caption(LocalizationKey.QUESTS_PLUS_CURRENCY, reward.Amount, reward.Currency) : default(Caption?);
+        button = ShopCard.Of(pack, amount, showPrice: price.Amount != 0, out amountLocalization, out priceLocalization);
+        this.Holding(button);
     }
+
+    public ShopPack Pack { get; }
+
+    /// <summary>The whole card.</summary>
+    public SimpleButton Button => button;
+
+    /// <summary>The price, or none for a pack given for nothing.</summary>
+    public LocalizationController? PriceLocalization => priceLocalization;
+
+    /// <summary>What the pack holds, or none for a pack of nothing.</summary>
+    public LocalizationController? AmountLocalization => amountLocalization;
+
+    public CurrencyData Price => price;
+
+    public CurrencyData Reward => reward;
+
+    /// <summary>Binds the card to the action with the price and the reward, in place of whatever it did before; none leaves it inert.</summary>
+    public void SetData(Action<CurrencyData, CurrencyData>? action)
+    {
+        onClickAction = action;
+        button.RemoveAllListeners();
+        if (action is not null)
+            button.BindClick(() => action(price, reward));
+    }
+
+    /// <summary>Does what a tap on the card does.</summary>
+    public void OnClick() => onClickAction?.Invoke(price, reward);
 }

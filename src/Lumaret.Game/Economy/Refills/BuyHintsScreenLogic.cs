@@ -2,11 +2,32 @@ using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Economy.Refills;
 
-/// <summary>Sells hints.</summary>
-public sealed class BuyHintsScreenLogic()
-    : RefillScreenLogic<BuyHintsScreen>(CurrencySpendSource.BuyHints, CurrencyGainSource.BuyHints)
+/// <summary>Sells hints and closes the pop-up. The hints land on the counter that the opening screen pointed the wallet at, or on the bar.</summary>
+public sealed class BuyHintsScreenLogic : ScreenLogic<BuyHintsScreen>
 {
+    public override void Initialize()
+    {
+        View.CloseClicked += OnCloseClicked;
+        View.BuyClicked += OnBuyClicked;
+    }
+
+    private static void OnCloseClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+
     /// <summary>Hints are sold for gems: a shortfall opens the missing-gems screen over this one.</summary>
-    protected override void OnMissing(CurrencyData? missing, Action retry) =>
-        ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing);
+    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
+    {
+        var wallet = CurrencyManager.Instance;
+        wallet.TryBuy(
+            price,
+            () =>
+            {
+                wallet.Add(reward, CurrencyGainSource.BuyHints, updateCurrencyBar: true);
+                wallet.AnimateCurrency(startPosition, reward);
+                // A double click is one gesture: its second half buys nothing.
+                DoubleClickGuard.Raise();
+                ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+            },
+            missing => ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing),
+            CurrencySpendSource.BuyHints);
+    }
 }

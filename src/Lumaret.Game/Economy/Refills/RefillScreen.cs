@@ -5,8 +5,6 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
     : ScreenSingleton<T>
     where T : RefillScreen<T>, new()
 {
-    private const float CardHeight = 430;
-
     /// <summary>The cross in the dialog's corner, made with the view.</summary>
     protected IconButton closeButton = null!;
 
@@ -22,16 +20,12 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
     /// <summary>The cross in the dialog's corner; it raises <see cref="CloseClicked"/>, as the back key does.</summary>
     public IconButton CloseButton => closeButton;
 
-    /// <summary>Whether the packs sell on this showing.</summary>
-    protected virtual bool OffersBound => true;
-
     /// <summary>Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its reward flies from there.</summary>
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        var bound = OffersBound;
         foreach (var pack in buyButtons)
-            pack.SetData(bound ? (price, reward) => OnBuyClicked(price, reward, pack.Transform.Position) : null);
+            pack.SetData((price, reward) => OnBuyClicked(price, reward, pack.Transform.Position));
     }
 
     /// <summary>Reports a tapped pack; a pop-up that carries data of its own reports that with it.</summary>
@@ -40,8 +34,7 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
 
     protected override SceneObject Build()
     {
-        var dialog = Kit.Dialog(title, out var cross, Kit.Text(description), Kit.Grid(buyButtons.Count, CardHeight, buyButtons))
-            .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
+        var dialog = RefillDialog.Build(title, description, buyButtons, out var cross);
         closeButton = cross.BindClick(() => CloseClicked());
         return dialog;
     }

@@ -329,7 +329,13 @@ public sealed class ShopJourneys : EconomyJourney
         var pack = new ShopPack("Hint1", new CurrencyData(price, Currency.Gem), new CurrencyData(reward, Currency.Hint));
         var (shownPrice, shownAmount) = Game.Run(() =>
         {
-            BuyBoosterButtonController card = hints ? new BuyHintsButtonController(pack) : new BuyAnalyzeTokenButtonController(pack);
+            if (hints)
+            {
+                var hintCard = new BuyHintsButtonController(pack);
+                return (hintCard.PriceLocalization?.UiText.Text, hintCard.AmountLocalization?.UiText.Text);
+            }
+
+            var card = new BuyAnalyzeTokenButtonController(pack);
             return (card.PriceLocalization?.UiText.Text, card.AmountLocalization?.UiText.Text);
         });
 
