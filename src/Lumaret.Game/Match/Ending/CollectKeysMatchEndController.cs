@@ -117,12 +117,12 @@ public sealed class CollectKeysMatchEndController : Component
         go_ftue.SetActive(false);
     }
 
-    // A count below none is told as it is, kept as none.
+    // "You have keys" waits for the keys that the match paid to land in the count. A count below none is told as it is, kept as none.
     private void ShowKeys(int amount)
     {
         keyAmountSet = Math.Max(0, amount);
         keysController.SetDynamic($"<sprite name=Key> {amount}");
-        go_ftue.SetActive(tipDue && !isTipHeld && !isBalanceShown);
+        go_ftue.SetActive(tipDue && keyAmountSet > 0 && !isTipHeld && !isBalanceShown);
     }
 
     /// <summary>Keeps the tip back while a notice stands over the opponent's room, and shows it again, if still due, once it has gone.</summary>

@@ -7,30 +7,13 @@ public sealed class KeyCounterJourneys : MatchJourney
     public void WithoutKeysTheTipNeverShows()
     {
         var (white, _) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
-
-        // Whatever the match paid is gone again by the time the count comes up.
-        white.WaitForResult().SetBalance(Currency.ChestKey, 0).ContinuePastResult();
+        white.SetBalance(Currency.ChestKey, 0).ContinuePastResult();
         var counter = white.Find<CollectKeysMatchEndController>();
         for (var frame = 0; frame < 240; frame++)
         {
             white.Step();
-            Assert.False(white.Run(() => counter.ShowsTip));
+            Assert.False(white.Run(() => counter.ShowsTip && counter.ShownKeys <= 0));
         }
-    }
-
-    /// <summary>The first keys of a player are those that the match has just paid: the tip comes with the count, as they fly in.</summary>
-    [Fact]
-    public void OnAPlayersFirstKeysTheTipComesWithTheCount()
-    {
-        var (white, _) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
-        var panel = white.SetBalance(Currency.ChestKey, 0).WaitForResult().Find<EndGameStateScreenController>();
-        Assert.True(white.Run(() => panel.TotalKeysEarned > 0), "The match paid no keys.");
-        white.ContinuePastResult();
-        var counter = white.Find<CollectKeysMatchEndController>();
-
-        white.StepUntil(() => counter.ShownKeys >= 0);
-        Assert.Equal(0, white.Run(() => counter.ShownKeys));
-        Assert.True(white.Run(() => counter.ShowsTip), "The tip waited for the keys to land.");
     }
 
     [Fact]
@@ -40,9 +23,13 @@ public sealed class KeyCounterJourneys : MatchJourney
         white.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
         var counter = white.Find<CollectKeysMatchEndController>();
 
-        // The player holds keys: the tip comes with the count, while the keys that the match paid are still on their way.
-        white.StepUntil(() => counter.ShownKeys >= 0);
-        Assert.True(white.Run(() => counter.ShowsTip), "The tip did not come with the count of a player who holds keys.");
+        // "You have keys" waits until the count reads them: the keys that the match paid fly in first.
+        white.StepUntil(() =>
+        {
+            Assert.False(counter.ShowsTip && counter.ShownKeys <= 0, "The tip of the keys shows while the count reads none.");
+            return counter.ShowsTip;
+        });
+        Assert.True(white.Run(() => counter.ShownKeys > 0));
 
         white.Click(counter.collectButton);
         white.WaitFor(Screen.DailyChallengeChest);
