@@ -8,6 +8,9 @@ public sealed class InstructorPetHelperTests : BoardTest
     /// <summary>White can take a queen for nothing, and has far more than ten other moves.</summary>
     private const string HangingQueen = "6k1/5ppp/8/3q4/8/8/5PPP/3Q2K1 w - - 0 1";
 
+    /// <summary>The position after Qd4, which hangs White's queen to Black's.</summary>
+    private const string QueenOnD4 = "6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1";
+
     private readonly List<MoveRating> ratings = [];
 
     [Theory]
@@ -72,16 +75,10 @@ public sealed class InstructorPetHelperTests : BoardTest
     public void AnOpponentsReplyDuringTheRatingOfAMoveLeavesThatRatingAlone()
     {
         // The online board readies the position for a premove as soon as the opponent answers: Qxd4 takes the hanging queen.
-        var helper = AddHelper();
+        var helper = StartRatingQueenToD4();
         Game.Run(() =>
         {
-            helper.SetFenBeforeMove(HangingQueen, waitForResolve: false);
-            helper.RateMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", "d1d4");
-        });
-        Game.Step();
-        Game.Run(() =>
-        {
-            helper.SetFenBeforeMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", waitForResolve: true);
+            helper.SetFenBeforeMove(QueenOnD4, waitForResolve: true);
             helper.PremoveBoardPreparation("d5d4");
         });
         Game.StepUntil(() => ratings.Count > 0);
@@ -94,16 +91,10 @@ public sealed class InstructorPetHelperTests : BoardTest
     public void APremoveReadiedWhileAMoveIsRatedWaitsForThatRating()
     {
         // Qd4 hangs the queen; the premove h3 is played from the position after the opponent's Qxd4.
-        var helper = AddHelper();
+        var helper = StartRatingQueenToD4();
         Game.Run(() =>
         {
-            helper.SetFenBeforeMove(HangingQueen, waitForResolve: false);
-            helper.RateMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", "d1d4");
-        });
-        Game.Step();
-        Game.Run(() =>
-        {
-            helper.SetFenBeforeMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", waitForResolve: true);
+            helper.SetFenBeforeMove(QueenOnD4, waitForResolve: true);
             helper.RateMove("6k1/5ppp/8/8/3q4/7P/5PP1/6K1 b - - 0 2", "h2h3");
             helper.PremoveBoardPreparation("d5d4");
         });
@@ -116,13 +107,7 @@ public sealed class InstructorPetHelperTests : BoardTest
     public void AMovePlayedWhileAnotherIsRatedReplacesItAndIsRatedFromItsOwnPosition()
     {
         // Qxd5 is the best move of the first position; the second has the same move hang the queen to the pawn on e6.
-        var helper = AddHelper();
-        Game.Run(() =>
-        {
-            helper.SetFenBeforeMove(HangingQueen, waitForResolve: false);
-            helper.RateMove("6k1/5ppp/8/3q4/3Q4/8/5PPP/6K1 b - - 1 1", "d1d4");
-        });
-        Game.Step();
+        var helper = StartRatingQueenToD4();
         Game.Run(() =>
         {
             helper.SetFenBeforeMove("6k1/5pp1/4p2p/8/8/8/5PPP/3Q2K1 w - - 0 1", waitForResolve: false);
@@ -147,6 +132,19 @@ public sealed class InstructorPetHelperTests : BoardTest
         Assert.Equal(
             [MoveRating.Good, MoveRating.Ok, MoveRating.Bad, MoveRating.ExtremelyBad],
             new[] { 10f, 11, 30, 31 }.Select(strict.GetAnalyzeColorIndex));
+    }
+
+    /// <summary>A helper that has started rating Qd4 from the hanging-queen position, without waiting for the position to resolve.</summary>
+    private InstructorPetHelper StartRatingQueenToD4()
+    {
+        var helper = AddHelper();
+        Game.Run(() =>
+        {
+            helper.SetFenBeforeMove(HangingQueen, waitForResolve: false);
+            helper.RateMove(QueenOnD4, "d1d4");
+        });
+        Game.Step();
+        return helper;
     }
 
     private InstructorPetHelper AddHelper() => Game.Add(() => new InstructorPetHelper { OnPlayerMoveRated = ratings.Add });
