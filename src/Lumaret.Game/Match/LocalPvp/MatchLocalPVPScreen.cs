@@ -9,7 +9,7 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
     /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
     private const float EndButtonsDelay = 0.1f;
 
-    /// <summary>The sentence that tells how a game at one board ended; it has no move limit and no clock of its own to run out.</summary>
+    /// <summary>The sentence that tells how a game at one board ended.</summary>
     public static readonly FrozenDictionary<MatchState, LocalizationKey> endGameStateDescriptions =
         new Dictionary<MatchState, LocalizationKey>
         {
