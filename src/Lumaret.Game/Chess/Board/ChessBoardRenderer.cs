@@ -67,6 +67,13 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         SelectPiece(BoardSquares.None, null, isPlayerTurn: false, deselectedByPointerExit: false);
     }
 
+    public void RefreshPieces(ChessPieceTheme newTheme, char playerColor)
+    {
+        ChessPiecesTheme = newTheme;
+        DrawPieces();
+        PawnPromotionSelector.Initialize(newTheme, playerColor == 'w');
+    }
+
     public void SetBoardRotation(char bottomPlayerColor)
     {
         PlayerColor = bottomPlayerColor;
@@ -77,27 +84,6 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         PawnPromotionSelector.Initialize(ChessPiecesTheme, bottomPlayerColor == 'w');
     }
 
-    /// <summary>Shows the rules board's position: each piece stands on its square, with no movement between two redraws.</summary>
-    public virtual void DrawPieces()
-    {
-        DrawPosition(Chessboard.BoardString);
-        FadeSelectedPiece();
-    }
-
-    /// <summary>Marks this move, or none for -1, in place of the rules board's own last move until the next reset or clear.</summary>
-    public void SetLastMoveBoardIndices(int from, int to)
-    {
-        SetMoveOrPremoveIndicators(premoveIndicators, Colors.PremoveColor, null);
-        SetLastMoveOverride(from, to);
-    }
-
-    public void RefreshPieces(ChessPieceTheme newTheme, char playerColor)
-    {
-        ChessPiecesTheme = newTheme;
-        DrawPieces();
-        PawnPromotionSelector.Initialize(newTheme, playerColor == 'w');
-    }
-
     public void OnGameEnd()
     {
         if (IsCleared)
@@ -105,6 +91,13 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
         DrawPieces();
         PawnPromotionSelector.Hide();
+    }
+
+    /// <summary>Shows the rules board's position: each piece stands on its square, with no movement between two redraws.</summary>
+    public virtual void DrawPieces()
+    {
+        DrawPosition(Chessboard.BoardString);
+        FadeSelectedPiece();
     }
 
     /// <summary>Shows a selection, or none for -1, with its targets, the premove and the last move.</summary>
@@ -139,6 +132,13 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     {
         SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn, deselectedByPointerExit: false);
         FadeSelectedPiece();
+    }
+
+    /// <summary>Marks this move, or none for -1, in place of the rules board's own last move until the next reset or clear.</summary>
+    public void SetLastMoveBoardIndices(int from, int to)
+    {
+        SetMoveOrPremoveIndicators(premoveIndicators, Colors.PremoveColor, null);
+        SetLastMoveOverride(from, to);
     }
 
     public void TogglePossibleMoveVisualization(bool enable)

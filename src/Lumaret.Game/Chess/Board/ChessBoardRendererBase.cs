@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Lumaret.Game.Chess.Board;
 
 /// <summary>What every board view shows: squares, labels, pieces, the last move and effects. It never changes the rules board.</summary>
@@ -23,6 +25,19 @@ public abstract partial class ChessBoardRendererBase : Component
     private int[]? lastMoveIndicesOverride;
     private readonly RectTransform boardRectTransform;
     private int? hiddenKingIndex;
+
+    /// <summary>The player's equipped chess set, unless another is given before initialising.</summary>
+    [AllowNull]
+    public ChessPieceTheme ChessPiecesTheme { get => field ??= ChessPieceTheme.GetOrDefault(EquippedItem(ItemFunction.Pieces)); set; }
+
+    /// <summary>The player's equipped board, unless another is given before initialising.</summary>
+    [AllowNull]
+    public ChessBoardTheme ChessBoardTheme
+    {
+        get => field ??= ChessBoardTheme.GetOrDefault(PlayerManager.Instance.CurrentPlayer.PrivateData.EquippedChessboard);
+        set;
+    }
+
     private readonly int[] shownLastMove = new int[2];
     private bool isLastMoveHidden;
 
@@ -43,6 +58,63 @@ public abstract partial class ChessBoardRendererBase : Component
             boardVfx);
     }
 
+    public Vector2 GetBoardSquareSize() => Transform.Rect.Size / BoardSquares.PerSide;
+
+    public RectTransform GetBoardSquareRectTransform(int boardIndex) => GetIndicator(boardIndex).Transform;
+
+    public Image GetImageFromBoardIndex(int boardIndex) => pieces[ToDisplay(boardIndex)];
+
+    public Sprite? GetPieceSpriteFromTheme(char piece) => ChessPiecesTheme.GetPieceSprite(piece);
+
+    /// <param name="index">A display square.</param>
+    public bool CanDrawPiece(int index) => index != hiddenKingIndex;
+
+    /// <summary>A hidden king stays hidden through redraws, while an effect stands in for him.</summary>
+    public void ToggleKingVisibility(int boardIndex, bool visible)
+    {
+        GetImageFromBoardIndex(boardIndex).Alpha = visible ? 1 : 0;
+        hiddenKingIndex = visible ? null : ToDisplay(boardIndex);
+    }
+
+    public virtual void InitializeBoardTheme()
+    {
+        boardImage.Sprite = ChessBoardTheme.BoardSprite;
+        foreach (var label in whiteSquareNotations)
+            label.Color = Colors.WhiteNotationColor;
+        foreach (var label in blackSquareNotations)
+            label.Color = Colors.BlackNotationColor;
+        InitializeBoardVfxTheme(null, usePlayerVfxPackageForBothSides: true);
+    }
+
+    public virtual void InitializeBoardVfxTheme(string? opponentVfxItemId, bool usePlayerVfxPackageForBothSides)
+    {
+        var playerVfxItemId = EquippedItem(ItemFunction.VfxPackage);
+        if (usePlayerVfxPackageForBothSides)
+            opponentVfxItemId = playerVfxItemId;
+        if (playerPieceVfxThemeInstance?.VfxItemId != playerVfxItemId || opponentPieceVfxThemeInstance?.VfxItemId != opponentVfxItemId)
+            SetPieceVfxTheme(playerVfxItemId, opponentVfxItemId);
+        else
+            InitializeBoardVfx(packsChanged: false);
+    }
+
+    /// <summary>
+    /// Loads each side's effect pack; an empty id, or one that is not shipped, stands for the collection's default pack. The board's
+    /// effects hold the packs they were set up with, so they are set up again with these, unless the packs are the ones held already.
+    /// </summary>
+    public void SetPieceVfxTheme(string? playerVfxItemId, string? opponentVfxItemId)
+    {
+        var (player, opponent) = (playerPieceVfxThemeInstance?.VfxItemId, opponentPieceVfxThemeInstance?.VfxItemId);
+        playerPieceVfxThemeInstance = LoadPieceVfxTheme(playerVfxItemId);
+        opponentPieceVfxThemeInstance = LoadPieceVfxTheme(opponentVfxItemId);
+        InitializeBoardVfx(packsChanged: player != playerPieceVfxThemeInstance.VfxItemId || opponent != opponentPieceVfxThemeInstance.VfxItemId);
+    }
+
+    /// <summary>The board's effects as this view plays them; none before initialising.</summary>
+    public ChessBoardVfxTheme? ChessBoardVfxTheme => vfxThemeInstance;
+
+    /// <summary>The layer above the pieces that board effects are placed in.</summary>
+    public SceneObject BoardVfxHolder => boardVfx;
+
     /// <summary>Whether Black is at the bottom.</summary>
     public bool IsBoardRotated => isBoardRotated;
 
@@ -58,9 +130,6 @@ public abstract partial class ChessBoardRendererBase : Component
     /// <summary>The view's own rectangle, which pointer positions are read against.</summary>
     public RectTransform BoardRectTransform => boardRectTransform;
 
-    /// <summary>The layer above the pieces that board effects are placed in.</summary>
-    public SceneObject BoardVfxHolder => boardVfx;
-
     /// <summary>The layer between the squares and the pieces.</summary>
     protected SceneObject MarksHolder { get; } = new("Marks");
 
@@ -69,6 +138,28 @@ public abstract partial class ChessBoardRendererBase : Component
         get => chessboard ?? throw new InvalidOperationException($"{this} is not initialised.");
         internal set => chessboard = value;
     }
+
+    protected UIThemeChessBoardColors Colors => ChessBoardTheme.ChessBoardThemeColors;
+
+    /// <summary>The square at a point of the canvas; beyond the edge, the nearest one.</summary>
+    public int GetBoardIndex(Vector2 canvasPoint) => GetBoardIndexAt(ToViewPoint(canvasPoint));
+
+    /// <summary>The square at a point of the view's rectangle, measured from its lower left corner; beyond the edge, the nearest one.</summary>
+    public int GetBoardIndexAt(Vector2 position) => ToDisplay(BoardSquares.At(position / Transform.Rect.Size));
+
+    /// <summary>A point of the canvas as a point of the view's rectangle, measured from its lower left corner.</summary>
+    public Vector2 ToViewPoint(Vector2 canvasPoint) => Transform.CanvasToLocal(canvasPoint) - Transform.Rect.Min;
+
+    /// <summary>From a square of the rules board to the display square it is shown on, and back.</summary>
+    public int ToDisplay(int boardIndex) => IsBoardRotated ? BoardSquares.Count - 1 - boardIndex : boardIndex;
+
+    /// <summary>A new square image as the parent's last child, laid on the display square of its place among its siblings.</summary>
+    public static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
+
+    /// <summary>Has a rectangle of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
+    /// <param name="squareIndex">A display square.</param>
+    public static RectTransform SetRectTransformToSquareIndex(RectTransform rect, int squareIndex, float sizeMultiplier = 1) =>
+        rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
 
     /// <summary>Forgets what an earlier game left on the view: the hidden king and the owner's last move.</summary>
     /// <param name="isCleared">Whether the view is to show an empty board, with no last move, from now on.</param>
@@ -105,44 +196,6 @@ public abstract partial class ChessBoardRendererBase : Component
         notationWhite.SetActive(bottomColor == 'w');
         notationBlack.SetActive(bottomColor != 'w');
     }
-
-    /// <summary>A hidden king stays hidden through redraws, while an effect stands in for him.</summary>
-    public void ToggleKingVisibility(int boardIndex, bool visible)
-    {
-        GetImageFromBoardIndex(boardIndex).Alpha = visible ? 1 : 0;
-        hiddenKingIndex = visible ? null : ToDisplay(boardIndex);
-    }
-
-    /// <param name="index">A display square.</param>
-    public bool CanDrawPiece(int index) => index != hiddenKingIndex;
-
-    public Vector2 GetBoardSquareSize() => Transform.Rect.Size / BoardSquares.PerSide;
-
-    public RectTransform GetBoardSquareRectTransform(int boardIndex) => GetIndicator(boardIndex).Transform;
-
-    public Image GetImageFromBoardIndex(int boardIndex) => pieces[ToDisplay(boardIndex)];
-
-    public Sprite? GetPieceSpriteFromTheme(char piece) => ChessPiecesTheme.GetPieceSprite(piece);
-
-    /// <summary>The square at a point of the canvas; beyond the edge, the nearest one.</summary>
-    public int GetBoardIndex(Vector2 canvasPoint) => GetBoardIndexAt(ToViewPoint(canvasPoint));
-
-    /// <summary>The square at a point of the view's rectangle, measured from its lower left corner; beyond the edge, the nearest one.</summary>
-    public int GetBoardIndexAt(Vector2 position) => ToDisplay(BoardSquares.At(position / Transform.Rect.Size));
-
-    /// <summary>A point of the canvas as a point of the view's rectangle, measured from its lower left corner.</summary>
-    public Vector2 ToViewPoint(Vector2 canvasPoint) => Transform.CanvasToLocal(canvasPoint) - Transform.Rect.Min;
-
-    /// <summary>From a square of the rules board to the display square it is shown on, and back.</summary>
-    public int ToDisplay(int boardIndex) => IsBoardRotated ? BoardSquares.Count - 1 - boardIndex : boardIndex;
-
-    /// <summary>A new square image as the parent's last child, laid on the display square of its place among its siblings.</summary>
-    public static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
-
-    /// <summary>Has a rectangle of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
-    /// <param name="squareIndex">A display square.</param>
-    public static RectTransform SetRectTransformToSquareIndex(RectTransform rect, int squareIndex, float sizeMultiplier = 1) =>
-        rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
 
     /// <summary>Marks for a move's two squares, to be put into <see cref="MarksHolder"/>.</summary>
     protected static Box[] CreateMarkPair() => [new Box().Hidden(), new Box().Hidden()];
@@ -192,4 +245,23 @@ public abstract partial class ChessBoardRendererBase : Component
             (shownLastMove[0], shownLastMove[1]) = (shown[0], shown[1]);
         SetMoveOrPremoveIndicators(lastMoveIndicators, Colors.LastMoveIndicatorsColor, shown is null ? null : shownLastMove);
     }
+
+    /// <summary>Keeps the board's effects with their live ones while the packs and the board's effect theme are the same.</summary>
+    private void InitializeBoardVfx(bool packsChanged)
+    {
+        if (vfxThemeInstance is { } live && live.ThemeId == ChessBoardTheme.VfxTheme.Name && !packsChanged)
+            return;
+
+        vfxThemeInstance?.ClearVFX();
+        vfxThemeInstance = ChessBoardVfxTheme.GetThemeInstance(ChessBoardTheme.VfxTheme);
+        vfxThemeInstance.InitializeVFX(this, playerPieceVfxThemeInstance, opponentPieceVfxThemeInstance);
+    }
+
+    private static ChessPieceVfxTheme LoadPieceVfxTheme(string? vfxItemId) =>
+        (string.IsNullOrEmpty(vfxItemId) ? null : ChessPieceVfxTheme.GetChessPieceVfxTheme(vfxItemId))
+        ?? ChessPieceVfxTheme.GetChessPieceVfxTheme(CollectionManager.Instance.DefaultEquippedItems[(int)ItemFunction.VfxPackage])
+        ?? throw new InvalidDataException("The default effect pack is not shipped.");
+
+    private static string EquippedItem(ItemFunction function) =>
+        PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)function];
 }

@@ -1,5 +1,6 @@
 using static Lumaret.Foundation.Localization.LocalizationKey;
 using static Lumaret.Game.Front.Tutorials.TutorialManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Match.Computer;
 
@@ -137,33 +138,6 @@ public sealed partial class OfflinePlayfield : Component
             (Layout.Player.Room.ThroneRoomEmojiController, CapturedPiecesDisplay.CapturedPiecesButton);
     }
 
-    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
-
-    public OfflineChessBoardController ChessBoardController => chessBoardController;
-
-    public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
-
-    public float OpponentTimeLeft { get => topPlayerMatchTimer.TimeLeft; set => topPlayerMatchTimer.SetTimeLeft(value); }
-
-    /// <summary>The moves the player has left in a game with a move limit; the screen sets it when it sells more.</summary>
-    public int MovesLeft
-    {
-        get => availableMoves;
-        set => availableMoves = value;
-    }
-
-    /// <summary>
-    /// The cap that the bot's clock sets on its move, pause and search, in milliseconds: none where it has no clock, as in a daily
-    /// challenge, and one that matters only once its clock runs low.
-    /// </summary>
-    public int OpponentMoveCap => topPlayerMatchTimer.IsNoTimeMode
-        ? MoveRequest.NoCap
-        : MoveRequest.CapFor(topPlayerMatchTimer.TimeLeft, matchTimeMode?.AdditionTime ?? 0);
-
-    private bool IsPlayerTurn => ChessBoardController.IsPlayerTurn();
-
-    private OfflineMatchTimer TimerToMove => IsPlayerTurn ? bottomPlayerMatchTimer : topPlayerMatchTimer;
-
     /// <summary>Starts a game, a rematch too.</summary>
     /// <param name="isRandomColorMode">
     /// Whether the colour is drawn, in place of <paramref name="playerColor"/>. None, as for a rematch, keeps the last game's mode and
@@ -238,6 +212,45 @@ public sealed partial class OfflinePlayfield : Component
     /// <summary>Hides the captured pieces together with the button that would show them.</summary>
     public void ForceHideCapturePieces() => CapturedPiecesDisplay.ForceHide();
 
+    /// <summary>Counts each booster again, as after a visit to a shop; a game without help has none to count.</summary>
+    public void RefreshBoosterCharges()
+    {
+        if (!HasBoosters)
+            return;
+
+        boosterUndoButton.UpdateTotalCharges();
+        boosterHintButton.UpdateTotalCharges();
+        boosterEvaluateButton.UpdateTotalCharges();
+        boosterShieldButton.UpdateTotalCharges();
+    }
+
+    public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
+
+    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
+
+    public OfflineChessBoardController ChessBoardController => chessBoardController;
+
+    public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
+
+    public float OpponentTimeLeft { get => topPlayerMatchTimer.TimeLeft; set => topPlayerMatchTimer.SetTimeLeft(value); }
+
+    public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
+
+    /// <summary>The moves the player has left in a game with a move limit; the screen sets it when it sells more.</summary>
+    public int MovesLeft
+    {
+        get => availableMoves;
+        set => availableMoves = value;
+    }
+
+    /// <summary>
+    /// The cap that the bot's clock sets on its move, pause and search, in milliseconds: none where it has no clock, as in a daily
+    /// challenge, and one that matters only once its clock runs low.
+    /// </summary>
+    public int OpponentMoveCap => topPlayerMatchTimer.IsNoTimeMode
+        ? MoveRequest.NoCap
+        : MoveRequest.CapFor(topPlayerMatchTimer.TimeLeft, matchTimeMode?.AdditionTime ?? 0);
+
     /// <summary>It is the player's turn, and the move limit allows no further move.</summary>
     public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && MovesLeft <= 0;
 
@@ -287,6 +300,99 @@ public sealed partial class OfflinePlayfield : Component
         bottomPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? whitePlayerTimeLeft : blackPlayerTimeLeft);
         topPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? blackPlayerTimeLeft : whitePlayerTimeLeft);
     }
+
+    public void UndoProcessed()
+    {
+        if (canUndoMove && ChessBoardController.LastPlayerMoveIndex < 0)
+            SetCanUndoMove(false);
+
+        RefreshMoveCounter();
+        ResumeTimers();
+    }
+
+    private void EvaluateButtonClicked()
+    {
+        if (ChessBoardController.IsEvaluateShowing || ChessBoardController.IsGameOver)
+            return;
+
+        var source = isDailyChallenge ? CurrencySpendSource.DailyChallengeBooster : CurrencySpendSource.PracticeBooster;
+        CurrencyManager.Instance.TryBuy(
+            1, Currency.EvaluateBooster,
+            () =>
+            {
+                Sounds.EvaluateUsed.Play();
+                ChessBoardController.StartBoardEvaluation(boosterEvaluateButton);
+                boosterEvaluateButton.UpdateTotalCharges();
+                BoosterUsed = true;
+            },
+            _ => OpenShop(Screen.BuyEvaluation), source);
+    }
+
+    /// <summary>Gives a hint when one can be given; during the bot's turn, with none left to pay, offers more.</summary>
+    public void HintButtonClicked()
+    {
+        if (!IsPlayerTurn && !UnlimitedHints.CanPayHint)
+        {
+            OpenShop(Screen.BuyHints);
+            return;
+        }
+
+        if (!(IsAbcMode ? ChessBoardController.CanCalculateABCHint() : ChessBoardController.CanCalculateHint()))
+            return;
+
+        var source = isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
+        UnlimitedHints.TryPayHint(OnHintBuy, _ => OpenShop(Screen.BuyHints), source);
+    }
+
+    public void UndoButtonClicked()
+    {
+        // The screen offers the move back for a video.
+        if (canUndoMove)
+            MatchOfflineScreen.Instance.OfflineScreenLogic.OnUndoClicked();
+    }
+
+    // The shield that catches a blunder. Against the computer the undo has its place, so every game starts with its button hidden.
+    private void ShieldButtonClicked()
+    {
+        var isActive = ChessBoardController.BlunderShieldActive = !ChessBoardController.BlunderShieldActive;
+        boosterShieldButton.ToggleGrayOut(!isActive);
+        (isActive ? Sounds.ShieldPowerUp : Sounds.ShieldPowerDown).Play();
+    }
+
+    private static void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
+
+    /// <summary>A shield is no help with the game's moves: unlike a hint, an evaluation or an undo it leaves a win one without help.</summary>
+    private void BlunderButtonAcceptClicked() => CurrencyManager.Instance.TryBuy(
+        1, Currency.ShieldBooster,
+        () =>
+        {
+            AnswerBlunder(ChessBoardController.OnAcceptBlunderShieldClicked);
+            boosterShieldButton.UpdateTotalCharges();
+        },
+        _ => OpenShop(Screen.BuyShield), AnalyticsManager.CurrencySpendSource.PracticeBooster);
+
+    private void BlunderButtonIgnoreClicked() => AnswerBlunder(ChessBoardController.OnIgnoreBlunderShieldClicked);
+
+    public void ShowBoosterPanelClicked()
+    {
+        showBoosterPanel.SetActive(false);
+        boosterButtonPanel.SetActive(true);
+    }
+
+    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
+
+    private void ToggleCapturedPiecesContainer() =>
+        PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser = !CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
+    private bool IsPlayerTurn => ChessBoardController.IsPlayerTurn();
+
+    private OfflineMatchTimer TimerToMove => IsPlayerTurn ? bottomPlayerMatchTimer : topPlayerMatchTimer;
+
+    private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
+
+    private bool IsAbcMode => ChessBoardController.SelectedMode == OfflineMatchMode.ABC;
+
+    private bool HasBoosters => ChessBoardController.SelectedMode != OfflineMatchMode.NoHelp;
 
     /// <summary>
     /// The first game's set-up: the board, the bots' names, the player's plate, the emotes' place and the captured pieces. Does nothing
@@ -440,6 +546,126 @@ public sealed partial class OfflinePlayfield : Component
         CapturedPiecesDisplay.TryRestoreOrResetData(restore: false);
     }
 
-    private void ToggleCapturedPiecesContainer() =>
-        PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser = !CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+    private void SetCanUndoMove(bool canUndo)
+    {
+        canUndoMove = canUndo;
+        boosterUndoButton.ToggleGrayOut(!canUndo);
+    }
+
+    private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);
+
+    /// <summary>Binds every booster button, and the end panel's undo, to its handler in place of whatever it did before.</summary>
+    private void BindBoosters()
+    {
+        foreach (var button in (SimpleButton[])[boosterHintButton.Button, boosterHintButton.PlusButton])
+            button.BindClick(HintButtonClicked, clearListeners: true);
+        foreach (var button in (SimpleButton[])[boosterEvaluateButton.Button, boosterEvaluateButton.PlusButton])
+            button.BindClick(EvaluateButtonClicked, clearListeners: true);
+
+        foreach (var button in (SimpleButton[])[boosterUndoButton.Button, endStateUndoButton])
+            button.BindClick(UndoButtonClicked, clearListeners: true);
+        showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked, clearListeners: true);
+        showBoosterPanel.BindClick(ShowBoosterPanelClicked, clearListeners: true);
+        closeBoosterInfoPanel.BindClick(HideBoosterInfoPanelClicked, clearListeners: true);
+        BindShield();
+    }
+
+    /// <summary>What the board's arrows do to the hint button: in ABC mode every turn has arrows, and only a bought hint greys it.</summary>
+    private void SetArrowNotices()
+    {
+        (ChessBoardController.OnArrowsShow, ChessBoardController.OnArrowsHide) = ChessBoardController.SelectedMode switch
+        {
+            OfflineMatchMode.Boosters => (OnHintShown, () => boosterHintButton.ToggleGrayOut(false)),
+            OfflineMatchMode.ABC => (() => boosterHintButton.ToggleGrayOut(false), () => boosterHintButton.ToggleGrayOut(false)),
+            _ => ((Action?)null, (Action?)null),
+        };
+    }
+
+    /// <summary>Shows the controls that this game's help mode has: without help, none of them.</summary>
+    private void RefreshBoosterUI()
+    {
+        BindBoosters();
+        ResetShield();
+        boosterUndoButton.SetActive(true);
+        HideBoosterInfoPanelClicked();
+
+        // An undo left over from the last game would reach this one through the end panel's button, help or none.
+        SetCanUndoMove(false);
+        SetArrowNotices();
+        if (HasBoosters)
+            return;
+
+        boosterButtonPanel.SetActive(false);
+        showBoosterInfoPanel.SetActive(false);
+        showBoosterPanel.SetActive(false);
+    }
+
+    /// <summary>Every booster ready for a new game, each with its count, and the undo greyed until the player's first move.</summary>
+    private void ResetBoosterUI()
+    {
+        (CurrencyManager.Instance.ShieldBoosterEndRectTransform, CurrencyManager.Instance.EvaluateBoosterEndRectTransform,
+            CurrencyManager.Instance.HintEndRectTransform) =
+            (boosterShieldButton.Transform, boosterEvaluateButton.Transform, boosterHintButton.Transform);
+        boosterShieldButton.DisableButton();
+        boosterUndoButton.EnableButton();
+        SetCanUndoMove(false);
+        boosterEvaluateButton.EnableButton();
+        boosterEvaluateButton.ToggleSecondaryElement(false);
+        boosterHintButton.EnableButton();
+        RefreshBoosterCharges();
+        showBoosterInfoPanel.SetActive(true);
+        showBoosterPanel.SetActive(false);
+        boosterButtonPanel.SetActive(true);
+    }
+
+    /// <summary>
+    /// The hint is paid, or free while hints are unlimited. The count goes down at once, since the arrows of a hint asked for late in
+    /// the turn may only come with the next one.
+    /// </summary>
+    private void OnHintBuy()
+    {
+        BoosterUsed = true;
+        boosterHintButton.UpdateTotalCharges();
+        if (IsAbcMode)
+        {
+            ChessBoardController.CalculateABCHint(() =>
+            {
+                Sounds.HintUsed.Play();
+                boosterHintButton.UpdateTotalCharges();
+                boosterHintButton.ToggleGrayOut(true);
+            });
+        }
+        else
+        {
+            ChessBoardController.CalculateHint(boosterHintButton.UpdateTotalCharges);
+        }
+    }
+
+    private void OnHintShown()
+    {
+        Sounds.HintUsed.Play();
+        boosterHintButton.ToggleGrayOut(true);
+    }
+
+    private void BindShield()
+    {
+        boosterShieldButton.Button.BindClick(ShieldButtonClicked, clearListeners: true);
+        boosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked, clearListeners: true);
+        boosterShieldAcceptButton.BindClick(BlunderButtonAcceptClicked, clearListeners: true);
+        boosterShieldIgnoreButton.BindClick(BlunderButtonIgnoreClicked, clearListeners: true);
+        ChessBoardController.ShowBlunderProtectionPanel = () => boosterBlunderPanel.SetActive(true);
+    }
+
+    private void ResetShield()
+    {
+        ChessBoardController.BlunderShieldActive = false;
+        boosterShieldButton.Hidden().ToggleGrayOut(true);
+        boosterBlunderPanel.SetActive(false);
+    }
+
+    private void AnswerBlunder(Action? answer)
+    {
+        boosterBlunderPanel.SetActive(false);
+        answer?.Invoke();
+    }
 }

@@ -223,6 +223,28 @@ public class NetworkChessBoardController : ChessBoardController
         return true;
     }
 
+    /// <summary>Shows a move of the player's that the server has played from a premove, unless this board has shown it already.</summary>
+    public void TryTriggerPlayerMoveEvent(ClientMove move, ClientAPI api)
+    {
+        var (captured, enPassantCaptureIndex) = (api.GetMatchLastPieceCaptured(), api.GetMatchEnPassantCaptureIndex());
+        if (lastPlayerMoveForEvent is { } shown && shown.Is(move.from, move.to, move.promotion))
+            return;
+
+        lastPlayerMoveForEvent = (lastPlayerMoveForEvent ?? new()).Set(move.from, move.to, move.promotion);
+        if (!move.IsValid || move.index <= NoMove)
+            return;
+
+        var isCapture = captured != '\0' && captured != ' ';
+        var ownKing = IsPlayerWhite ? LastWhiteKingPosition : LastBlackKingPosition;
+        TriggerPieceMoveEvents(
+            isCapture, (byte)enPassantCaptureIndex, isPromotion: move.promotion != NoPromotion,
+            isCastlingMove: Math.Abs(move.from - move.to) == 2 && move.from == ownKing, move.to, isWhiteTurn: !IsPlayerWhite,
+            isCheck: Chessboard.State == ChessBoard.MatchState.CHECK, isCheckmate: Chessboard.State == ChessBoard.MatchState.CHECK_MATE,
+            isCapture ? captured : ' ');
+        ChessboardMove?.Invoke();
+        OnPlayerPremoveMade(Notation(move));
+    }
+
     private static int? PliesPlayedIn(string fen) =>
         fen.Split(' ') is [_, var side, _, _, _, var fullMoves] && int.TryParse(fullMoves, out var number)
             ? 2 * number - (side == "w" ? 2 : 1)
@@ -328,28 +350,6 @@ public class NetworkChessBoardController : ChessBoardController
         SetPremoveIndices(BoardSquares.None, BoardSquares.None);
         ShowSelection(deselectedByPointerExit: true);
         TryTriggerPlayerMoveEvent(own, Client);
-    }
-
-    /// <summary>Shows a move of the player's that the server has played from a premove, unless this board has shown it already.</summary>
-    public void TryTriggerPlayerMoveEvent(ClientMove move, ClientAPI api)
-    {
-        var (captured, enPassantCaptureIndex) = (api.GetMatchLastPieceCaptured(), api.GetMatchEnPassantCaptureIndex());
-        if (lastPlayerMoveForEvent is { } shown && shown.Is(move.from, move.to, move.promotion))
-            return;
-
-        lastPlayerMoveForEvent = (lastPlayerMoveForEvent ?? new()).Set(move.from, move.to, move.promotion);
-        if (!move.IsValid || move.index <= NoMove)
-            return;
-
-        var isCapture = captured != '\0' && captured != ' ';
-        var ownKing = IsPlayerWhite ? LastWhiteKingPosition : LastBlackKingPosition;
-        TriggerPieceMoveEvents(
-            isCapture, (byte)enPassantCaptureIndex, isPromotion: move.promotion != NoPromotion,
-            isCastlingMove: Math.Abs(move.from - move.to) == 2 && move.from == ownKing, move.to, isWhiteTurn: !IsPlayerWhite,
-            isCheck: Chessboard.State == ChessBoard.MatchState.CHECK, isCheckmate: Chessboard.State == ChessBoard.MatchState.CHECK_MATE,
-            isCapture ? captured : ' ');
-        ChessboardMove?.Invoke();
-        OnPlayerPremoveMade(Notation(move));
     }
 
     /// <summary>A move or a premove as it is sent.</summary>
