@@ -80,11 +80,6 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
         return true;
     }
 
-    /// <summary>While something covers every screen, this gets the back key in their place.</summary>
-    public Action? BackKeyCatcher { get; set; }
-
-    private IScreenSingleton? CurrentView => screenStack.Count > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
-
     public static bool Contains(Screen screen) => Existing?.screenStack.Contains(screen) == true;
 
     /// <summary>Shows a screen and hands it its data. The current screen is only made visible and gets no data.</summary>
@@ -206,6 +201,11 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
         TrackersOf(screen)?.Remove(screenTrackerId) == true;
 
     public static void MarkScreenAsDestroyed(Screen screen) => Existing?.screenDestroyedTracker.Remove(screen);
+
+    /// <summary>While something covers every screen, this gets the back key in their place.</summary>
+    public Action? BackKeyCatcher { get; set; }
+
+    private IScreenSingleton? CurrentView => screenStack.Count > 0 ? ScreenUtility.GetScreenInstance(CurrentScreen) : null;
 
     /// <summary>Gives a press of the back key to the current screen, and not also to the screen that it then returns to.</summary>
     internal static bool TryTakeBackKey(Screen screen)

@@ -1,23 +1,289 @@
+using System.Globalization;
+
 namespace Lumaret.Game.Online.LocalSaves;
 
 /// <summary>
-/// Everything that the game keeps per device rather than per account. Its keys are all in LocalData.Keys.cs, in the order of the
-/// file; each feature keeps its part beside it: the consent and the country chosen before an account in Front/Consent, what is
-/// marked as new in Front/Badges, the matches in Match/Online, the tavern's wager in Tavern, the leaderboards'
-/// file in Leaderboards, and the mail server's cooldowns in Social/Accounts.
+/// Everything that the game keeps per device rather than per account. The stored fields come first, in the order of the file;
+/// times are UTC ticks, 0 meaning never.
 /// </summary>
-public sealed partial class LocalData : LocalStore
+public sealed class LocalData : LocalStore
 {
+    [JsonInclude] private int buildVersionCode;
+    [JsonInclude] private readonly LastPlayerData lastPlayerData = new();
+
+    /// <summary>What the client needs to resume the running online match; empty when there is none.</summary>
+    [JsonInclude] private string resumeMatchData = "";
+    [JsonInclude] private string resumeMatchDataFriendScreenDataJson = "";
+    [JsonInclude] private string resumeMatchDataClientMatchTavernInfo = "";
+
+    // Consent. The two versions are what older builds left here; the profile takes them over.
+    [JsonInclude] private readonly int privacyAndTermsVersionAccepted = -1;
+    [JsonInclude] private readonly int latestPrivacyAndTermsVersion = -1;
+    [JsonInclude] private bool isInCountryUnderGDPR;
+    [JsonInclude] private string threeLetterGeoLocatedCountryCode = "";
+    [JsonInclude] private string playerSelectedThreeLeterCountryCode = "";
+    [JsonInclude] private bool acceptedGdpr;
+    [JsonInclude] private int personalizedAds = NotChosen;
+    [JsonInclude] private int ageGateYear;
+    // Read as they stand by the ad layer, which takes the player's choices once.
+    [JsonInclude] internal bool isUnderAgeOfConsent;
+    [JsonInclude] internal bool hasCompletedAgeGateAndGdpr;
+
+    // The last choices of the setup screens
+    [JsonInclude] private int aiColorIndex;
+    [JsonInclude] private int aiDifficultyIndex;
+    [JsonInclude] private int aiTimeIndex;
+    [JsonInclude] private int aiHelpIndex;
+    [JsonInclude] private bool customGameFlipOnceToAllowBoosters;
+    [JsonInclude] private int friendColorIndex;
+    [JsonInclude] private int friendWagerIndex;
+    [JsonInclude] private int friendTimeIndex;
+
+    /// <summary>When the game last went to the background, in decimal; empty for never.</summary>
+    [JsonInclude] private string appClosedDateTimeTicksUTC = "";
+    [JsonInclude] private int rateThisAppNextSessionID = 2;
+    [JsonInclude] private bool wasCaptureMonitorHiddenByUser;
+    [JsonInclude] private bool mirrorPiecesLocalPvpSelected;
+    [JsonInclude] private readonly string lastVersionOfWhatsnewShown = "";
+
+    // What is still marked as new
+    [JsonInclude] private int lastVersionOfNewCollectionPagesApplied = -1;
+    [JsonInclude] private readonly List<string> newCollectionPageIdStrings = [];
+    [JsonInclude] private int lastVersionOfNewTowersApplied = -1;
+    [JsonInclude] private readonly List<string> newTowerIds = [];
+
+    // Sessions
+    [JsonInclude] private int sessionID;
+    [JsonInclude] private long sessionStartDateTimeTicksUTC;
+    [JsonInclude] private long appPausedDateTimeTicksUTC;
+    [JsonInclude] private long firstAppRunTicksUTC;
+    [JsonInclude] private long lastRewardedVideoAdShownDateTimeTicksUTC;
+    [JsonInclude] private readonly List<string> newlyCollectedPets = [];
+
+    // The tutorials as older builds kept them; a profile without progress takes them over.
+    [JsonInclude] private readonly bool tutorialStarted = false;
+    [JsonInclude] private readonly TutorialManager.PlayTutorial playTutorial = TutorialManager.PlayTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.QuestTutorial questTutorial = TutorialManager.QuestTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.CollectionTutorial collectionTutorial = TutorialManager.CollectionTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.TowerTutorial towerTutorial = TutorialManager.TowerTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.ChangeNicknameTutorial changeNicknameTutorial = TutorialManager.ChangeNicknameTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.NotEnoughGemsTutorial notEnoughGemsTutorial = TutorialManager.NotEnoughGemsTutorial.Done;
+    [JsonInclude] private readonly TutorialManager.NotEnoughCoinsTutorial notEnoughCoinsTutorial = TutorialManager.NotEnoughCoinsTutorial.Done;
+
+    [JsonInclude] private string deviceId = "";
+
+    // These two are on the server's clock.
+    [JsonInclude] private long lastMailServerBusyResponseTicksUTC;
+    [JsonInclude] private long passwordResetRequestTicksUTC;
+
+    /// <summary>For each group of reminder texts, the one that is next.</summary>
+    [JsonInclude] private readonly List<int> notificationCycle = [];
+    [JsonInclude] private readonly TavernLobbyInfo tavernLobbyInfo = new();
+    [JsonInclude] private readonly List<IntAndString> lastMatchCapturedPiecesState = [];
+
+    /// <summary>The moves that the running online game's replay has recorded, after its id; empty when there is none.</summary>
+    [JsonInclude] private string resumeReplayMoves = "";
+
+    /// <summary>The last terms chosen for a tavern table, and the wager held while one is open.</summary>
+    public sealed class TavernLobbyInfo
+    {
+        private const int DefaultTimeMinSec = 180;
+        private const int DefaultTimeMaxSec = 600;
+
+        [JsonInclude] private int timeMinSec = DefaultTimeMinSec;
+        [JsonInclude] private int timeMaxSec = DefaultTimeMaxSec;
+        [JsonInclude] private int ratingMinIndex = 2;
+        [JsonInclude] private int ratingMaxIndex = 2;
+        [JsonInclude] private int betAmountIndex;
+        [JsonInclude] private int incrementIndex;
+        [JsonInclude] private CurrencyData? wagerData;
+
+        public int TimeMinSec => timeMinSec;
+        public int TimeMaxSec => timeMaxSec;
+        public int RatingMinIndex => ratingMinIndex;
+        public int RatingMaxIndex => ratingMaxIndex;
+        public int BetAmountIndex => betAmountIndex;
+        public int IncrementIndex => incrementIndex;
+
+        public CurrencyData? WagerData => wagerData;
+
+        public bool IsWagerCharged => wagerData?.Amount > 0;
+
+        public void SetWagerInfo(CurrencyData? wagerInfo) => wagerData = wagerInfo?.Copy();
+
+        public void SaveTavernSetup(
+            int timeMinSec, int timeMaxSec, int ratingMinIndex, int ratingMaxIndex, int betAmountIndex, int incrementIndex)
+        {
+            (this.timeMinSec, this.timeMaxSec) = (timeMinSec, timeMaxSec);
+            (this.ratingMinIndex, this.ratingMaxIndex) = (ratingMinIndex, ratingMaxIndex);
+            (this.betAmountIndex, this.incrementIndex) = (betAmountIndex, incrementIndex);
+            WriteLater();
+        }
+
+        public void ResetToDefault()
+        {
+            SaveTavernSetup(DefaultTimeMinSec, DefaultTimeMaxSec, 0, 0, 0, 0);
+            wagerData = null;
+        }
+    }
+
+    private LeaderboardsLocalData leaderboardsLocalData = new();
+
+    private MatchFriendScreenData? resumeFriendTerms;
+
+    private bool tryRestoreBeforeReset = true;
+
+    private static readonly NewItems NewCollectionPageData = new(6, []);
+    private static readonly NewItems NewTowersData = new(5, ["TOW_019", "TOW_020", "TOW_021"]);
+
     public const string LOCAL_DATA_FILE_NAME = "LocalData.data";
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "LocalDataBackup.data";
     public const int NeverAskForRating = -1;
 
-    private const int DeviceIdSaltLimit = 10_000;
+    public LastPlayerData LastPlayerData => lastPlayerData;
 
-    private bool tryRestoreBeforeReset = true;
+    public string ResumeMatchData => resumeMatchData;
+
+    public string AppClosedDateTimeTicksUTC => appClosedDateTimeTicksUTC;
+
+    public int SessionID => sessionID;
+
+    public long SessionStartDateTimeTicksUTC => sessionStartDateTimeTicksUTC;
+
+    public long AppPausedDateTimeTicksUTC => appPausedDateTimeTicksUTC;
+
+    public long LastRewardedVideoAdShownDateTimeTicksUTC => lastRewardedVideoAdShownDateTimeTicksUTC;
+
+    public int SelectedAgeGateYear => ageGateYear;
+
+    public bool IsUnderAgeOfConsent => isUnderAgeOfConsent;
+
+    public bool IsInCountryUnderGDPR => isInCountryUnderGDPR;
+
+    public string ThreeLetterGeoLocatedCountryCode => threeLetterGeoLocatedCountryCode;
+
+    public bool HasCompletedAgeGateAndGdpr => hasCompletedAgeGateAndGdpr;
+
+    public int AiColorIndex => aiColorIndex;
+
+    public int AiDifficultyIndex => aiDifficultyIndex;
+
+    public int AiTimeIndex => aiTimeIndex;
+
+    public int AiHelpIndex => aiHelpIndex;
+
+    public int FriendColorIndex => friendColorIndex;
+
+    public int FriendWagerIndex => friendWagerIndex;
+
+    public int FriendTimeIndex => friendTimeIndex;
+
+    public List<string> NewlyCollectedPets => newlyCollectedPets;
+
+    public bool TutorialStarted => tutorialStarted;
+
+    public TutorialManager.PlayTutorial PlayTutorial => playTutorial;
+
+    public TutorialManager.QuestTutorial QuestTutorial => questTutorial;
+
+    public TutorialManager.CollectionTutorial CollectionTutorial => collectionTutorial;
+
+    public TutorialManager.TowerTutorial TowerTutorial => towerTutorial;
+
+    public TutorialManager.ChangeNicknameTutorial ChangeNicknameTutorial => changeNicknameTutorial;
+
+    public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial => notEnoughCoinsTutorial;
+
+    public TutorialManager.NotEnoughGemsTutorial NotEnoughGemsTutorial => notEnoughGemsTutorial;
+
+    public string LastVersionOfWhatsnewShown => lastVersionOfWhatsnewShown;
+
+    public List<string> NewCollectionPagesIds => newCollectionPageIdStrings;
+
+    public List<string> NewTowerIds => newTowerIds;
+
+    /// <summary>The practice setup opens with boosters chosen, once.</summary>
+    public bool CustomGameFlipOnceToAllowBoosters
+    {
+        get => customGameFlipOnceToAllowBoosters;
+        set => Store(ref customGameFlipOnceToAllowBoosters, value);
+    }
+
+    public bool WasCaptureMonitorHiddenByUser
+    {
+        get => wasCaptureMonitorHiddenByUser;
+        set => Store(ref wasCaptureMonitorHiddenByUser, value);
+    }
+
+    public bool MirrorPiecesLocalPvpSelected
+    {
+        get => mirrorPiecesLocalPvpSelected;
+        set => Store(ref mirrorPiecesLocalPvpSelected, value);
+    }
+
+    /// <summary>The player is signed in to an account with an e-mail log-in.</summary>
+    public bool TrovSignedInState { get; private set; }
+
+    public List<int> NotificationCycle => notificationCycle;
+
+    public List<IntAndString> LastMatchCapturedPiecesState => lastMatchCapturedPiecesState;
+
+    public TavernLobbyInfo LastTavernLobbyInfo => tavernLobbyInfo;
+
+    public string ResumeReplayMoves => resumeReplayMoves;
 
     /// <summary>Empty until the device is used with an e-mail log-in.</summary>
     public string DeviceID => deviceId.Length == 0 && PlayerPrefsManager.TryGetDeviceId(out var stored) ? deviceId = stored : deviceId;
+
+    public bool IsMailServerBusy => IsWithin(lastMailServerBusyResponseTicksUTC, MorvaneManager.MAIL_SERVER_BUSY_COOLDOWN);
+
+    public bool IsPasswordResetOnCooldown => IsWithin(passwordResetRequestTicksUTC, MorvaneManager.PASSWORD_RESET_REQUEST_COOLDOWN);
+
+    /// <summary>The country that the player chose before having an account, else the one that the device is in.</summary>
+    public string PlayerSelectedThreeLeterCountryCode =>
+        playerSelectedThreeLeterCountryCode.Length > 0 ? playerSelectedThreeLeterCountryCode : ThreeLetterGeoLocatedCountryCode;
+
+    public bool PersonalizedAds => !IsUnderAgeOfConsent && (personalizedAds == NotChosen ? acceptedGdpr : personalizedAds == 1);
+
+    public bool HasAcceptedGDPRConsent => !IsUnderAgeOfConsent && HasCompletedAgeGateAndGdpr && acceptedGdpr;
+
+    public bool HasAcceptedLatestPrivacyAndTerms
+    {
+        get
+        {
+            RefreshPrivacyAndTermsVersion();
+            return Profile.PrivacyAndTermsVersionAccepted >= Profile.LatestPrivacyAndTermsVersion;
+        }
+    }
+
+    /// <summary>The terms of the friendly match to resume, if it was one.</summary>
+    public MatchFriendScreenData? ResumeMatchDataFriendScreenData =>
+        resumeFriendTerms ??= RecordJson.TryRead<MatchFriendScreenData>(resumeMatchDataFriendScreenDataJson, out var terms) ? terms : null;
+
+    /// <summary>
+    /// The terms of the tavern match to resume, if it was one. The time added per move is not kept. Only this record writes the text,
+    /// so one that does not hold four whole numbers is thrown at the caller rather than read as no tavern match.
+    /// </summary>
+    public ClientMatchTavernInfo? ResumeMatchTavernInfo
+    {
+        get
+        {
+            if (resumeMatchDataClientMatchTavernInfo.Length == 0)
+                return null;
+
+            var terms = resumeMatchDataClientMatchTavernInfo.Split('/');
+            if (terms.Length != 4)
+                throw new FormatException($"Tavern terms to resume are not four numbers: {resumeMatchDataClientMatchTavernInfo}");
+            int Term(int index) => int.Parse(terms[index], CultureInfo.InvariantCulture);
+            return new ClientMatchTavernInfo
+            {
+                matchTime = Term(0),
+                wagerCurrencyIndex = Term(1),
+                wagerCurrencyAmount = Term(2),
+                wagerCurrencyRewardAmount = Term(3),
+            };
+        }
+    }
 
     /// <summary>The session in which older builds would next have asked for a rating.</summary>
     public int RateThisAppNextSessionID
@@ -32,27 +298,275 @@ public sealed partial class LocalData : LocalStore
 
     public DateTime FirstAppRunUTC => UtcTime.FromTicks(firstAppRunTicksUTC);
 
-    protected override string FileName => LOCAL_DATA_FILE_NAME;
+    public int GetCapturedPieceWithPlayer(string pieceAndPlayer) => FindCaptures(pieceAndPlayer)?.number ?? 0;
 
-    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
+    public LeaderboardManager.LeaderboardData CachedLeaderboardData => leaderboardsLocalData.CachedLeaderboardData;
 
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+    public string CachedLeaderboardsPlayerCountry => leaderboardsLocalData.CachedLeaderboardsPlayerCountry;
 
-    /// <summary>Deletes what the device holds of the player: the profile, the leaderboards, the friends and the messages.</summary>
-    public static void DeleteOtherLocalSaveFiles()
+    public LeaderboardRegionContent LastLeaderboardRegionContent => leaderboardsLocalData.LastLeaderboardRegionContent;
+
+    public static string EncodeNewCollectionPageString(string subsetName, int pageIndex) => $"{subsetName},{pageIndex}";
+
+    public static bool DecodeNewCollectionPageString(string? newPageEncoded, out string subsetName, out int pageIndex)
     {
-        PrivatePlayerServerData.DeleteLocalDataFiles();
-        PublicPlayerServerData.DeleteLocalDataFiles();
-        LeaderboardsLocalData.DeleteLocalDataFiles();
-        FriendsLocalData.DeleteLocalDataFiles();
-        MessagesLocalData.DeleteLocalDataFiles();
+        if (newPageEncoded?.Split(',') is [var name, var page]
+            && Enum.TryParse<CollectionSubset.CollectionSubsetName>(name, out var subset) && Enum.IsDefined(subset)
+            && int.TryParse(page, out pageIndex))
+        {
+            subsetName = subset.ToString();
+            return true;
+        }
+
+        (subsetName, pageIndex) = ("", 0);
+        return false;
     }
 
-    public static void DeleteLocalDataFiles()
+    public void SetAiSettingsIndices(int colorIndex, int difficultyIndex, int timeIndex, int helpIndex)
     {
-        LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
-        DeleteOtherLocalSaveFiles();
+        if ((AiColorIndex, AiDifficultyIndex, AiTimeIndex, AiHelpIndex) == (colorIndex, difficultyIndex, timeIndex, helpIndex))
+            return;
+
+        (aiColorIndex, aiDifficultyIndex, aiTimeIndex, aiHelpIndex) = (colorIndex, difficultyIndex, timeIndex, helpIndex);
+        WriteNow();
     }
+
+    public void SetFriendSettingsIndices(int colorIndex, int wagerIndex, int timeIndex)
+    {
+        if ((FriendColorIndex, FriendWagerIndex, FriendTimeIndex) == (colorIndex, wagerIndex, timeIndex))
+            return;
+
+        (friendColorIndex, friendWagerIndex, friendTimeIndex) = (colorIndex, wagerIndex, timeIndex);
+        WriteNow();
+    }
+
+    public void SetResumeMatchData(string resumeMatchData, MatchScreenData? matchScreenData)
+    {
+        matchScreenData?.isResumeMatch = false;
+        this.resumeMatchData = resumeMatchData;
+        resumeFriendTerms = matchScreenData?.friendMatchData;
+        resumeMatchDataFriendScreenDataJson = resumeFriendTerms == null ? "" : RecordJson.Write(resumeFriendTerms);
+        resumeMatchDataClientMatchTavernInfo = matchScreenData?.matchTavernInfo is { } tavern
+            ? $"{(int)tavern.matchTime}/{tavern.wagerCurrencyIndex}/{tavern.wagerCurrencyAmount}/{tavern.wagerCurrencyRewardAmount}"
+            : "";
+        WriteNow();
+    }
+
+    /// <summary>Kept with every move, so that a game that the program did not live to see end is still stored whole.</summary>
+    public void SetResumeReplayMoves(string moves)
+    {
+        if (ResumeReplayMoves == moves)
+            return;
+
+        resumeReplayMoves = moves;
+        WriteLater();
+    }
+
+    /// <summary>Writes nothing by itself.</summary>
+    public void ResetResumeMatchData()
+    {
+        resumeMatchData = resumeMatchDataFriendScreenDataJson = resumeMatchDataClientMatchTavernInfo = resumeReplayMoves = "";
+        resumeFriendTerms = null;
+    }
+
+    public void SetAcceptGdpr(bool accepted, bool isUnderAgeOfConsent)
+    {
+        AcceptPrivacyAndTerms();
+        acceptedGdpr = accepted;
+        personalizedAds = accepted ? 1 : 0;
+        hasCompletedAgeGateAndGdpr = true;
+        this.isUnderAgeOfConsent = isUnderAgeOfConsent;
+        SaveConsent();
+    }
+
+    public void SetPersonalizedAds(bool personalizedAds)
+    {
+        this.personalizedAds = personalizedAds && !IsUnderAgeOfConsent ? 1 : 0;
+        SaveConsent();
+    }
+
+    public void SetAgeGateYear(int year, bool isUnderAgeOfConsent)
+    {
+        (ageGateYear, this.isUnderAgeOfConsent) = (year, isUnderAgeOfConsent);
+        SaveConsent();
+    }
+
+    public void AcceptPrivacyAndTerms()
+    {
+        RefreshPrivacyAndTermsVersion();
+        Profile.PrivacyAndTermsVersionAccepted = Profile.LatestPrivacyAndTermsVersion;
+    }
+
+    public void RefreshPrivacyAndTermsVersion()
+    {
+        var profile = Profile;
+        var latest = profile.LatestPrivacyAndTermsVersion;
+        if (profile.PrivacyAndTermsVersionAccepted < 0)
+            (profile.PrivacyAndTermsVersionAccepted, latest) = (privacyAndTermsVersionAccepted, latestPrivacyAndTermsVersion);
+        profile.LatestPrivacyAndTermsVersion = Math.Max(latest, MorvaneManager.Instance.RemoteConfigData.PrivacyAndTermsVersion);
+    }
+
+    public void SetPreSignUpCountryCode(string code)
+    {
+        playerSelectedThreeLeterCountryCode = code;
+        WriteNow();
+    }
+
+    public void OnGeoLocation()
+    {
+        var location = MorvaneManager.Instance.GeoLocation;
+        threeLetterGeoLocatedCountryCode = location.country;
+        isInCountryUnderGDPR = PlayerPrefsManager.StringToBool(location.gdpr);
+    }
+
+    public void SetAppClosedDateTimeTicksUTC()
+    {
+        appClosedDateTimeTicksUTC = $"{Time.UtcNow.Ticks}";
+        WriteNow();
+    }
+
+    public void IncrementSessionID()
+    {
+        sessionID = ++Profile.SessionID;
+        sessionStartDateTimeTicksUTC = appPausedDateTimeTicksUTC = Time.UtcNow.Ticks;
+        WriteNow();
+    }
+
+    /// <summary>Catches up with the sessions that the account had on other devices.</summary>
+    public void RefreshSessionID()
+    {
+        if (SessionID >= Profile.SessionID)
+            return;
+
+        sessionID = Profile.SessionID;
+        WriteNow();
+    }
+
+    public void SetSessionDataOnAppPaused()
+    {
+        appPausedDateTimeTicksUTC = Time.AwakeUtcNow.Ticks;
+        WriteNow();
+    }
+
+    public void OnRewardedVideoRewarded()
+    {
+        lastRewardedVideoAdShownDateTimeTicksUTC = Time.UtcNow.Ticks;
+        WriteNow();
+    }
+
+    public void SetTrovSignedInState(bool isSignedIn)
+    {
+        TrovSignedInState = isSignedIn;
+        if (!isSignedIn || !TryGenerateDeviceId())
+            WriteNow();
+    }
+
+    /// <summary>True when the device had no id and has one now.</summary>
+    public bool TryGenerateDeviceId()
+    {
+        if (DeviceID.Length > 0)
+            return false;
+
+        deviceId = $"{Host.Current.Device.DeviceId}{Host.Current.Random.Next(DeviceIdSaltLimit):D5}{Time.LocalNow.Millisecond:D3}";
+        PlayerPrefsManager.SaveDeviceId(deviceId);
+        WriteNow();
+        return true;
+    }
+
+    public void SetMailServerBusyCooldown() => Store(ref lastMailServerBusyResponseTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
+
+    public void SetPasswordResetRequestCooldown() => Store(ref passwordResetRequestTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
+
+    public void SaveCapturedPieceWithPlayer(string pieceAndPlayer, int amount)
+    {
+        if (FindCaptures(pieceAndPlayer) is { } captures)
+            captures.number = amount;
+        else
+            LastMatchCapturedPiecesState.Add(new(amount, pieceAndPlayer));
+        WriteLater();
+    }
+
+    /// <summary>Forgets the captured pieces of the last match, written at the end of the frame.</summary>
+    public void ResetCapturedPiecesLocalData()
+    {
+        LastMatchCapturedPiecesState.Clear();
+        WriteLater();
+    }
+
+    public void TryRefreshNewCollectionPageIds() =>
+        Refresh(NewCollectionPagesIds, ref lastVersionOfNewCollectionPagesApplied, NewCollectionPageData);
+
+    public void TryRefreshNewTowerIds() => Refresh(NewTowerIds, ref lastVersionOfNewTowersApplied, NewTowersData);
+
+    public void RemoveFromNewCollectionPages(string subsetName, int pageIndex)
+    {
+        NewCollectionPagesIds.Remove(EncodeNewCollectionPageString(subsetName, pageIndex));
+        WriteLater();
+    }
+
+    public void RemoveFromNewTowers(string towerIndex)
+    {
+        NewTowerIds.Remove(towerIndex);
+        WriteLater();
+    }
+
+    /// <summary>Remembers the wager taken for an open table, so that it can be given back.</summary>
+    public void SetTavernLobbyInfo(ClientMatchmakingTavernInfo info) => HoldTavernWager(info.wagerCurrencyAmount, info.wagerCurrencyIndex);
+
+    public void SetTavernLobbyInfo(ClientMatchTavernInfo matchInfo) =>
+        HoldTavernWager(matchInfo.wagerCurrencyAmount, matchInfo.wagerCurrencyIndex);
+
+    /// <summary>Drops the held wager without paying it back.</summary>
+    public void ResetTavernLobbyInfo()
+    {
+        if (!LastTavernLobbyInfo.IsWagerCharged)
+            return;
+
+        LastTavernLobbyInfo.SetWagerInfo(null);
+        WriteNow();
+    }
+
+    public void TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource currencyGainSource)
+    {
+        if (LastTavernLobbyInfo is not { IsWagerCharged: true, WagerData: { } wager })
+            return;
+
+        CurrencyManager.Instance.Add(wager, currencyGainSource, updateCurrencyBar: true);
+        LastTavernLobbyInfo.SetWagerInfo(null);
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
+    }
+
+    /// <summary>Forgets what belonged to the account that is being left.</summary>
+    public void OnPlayerSwitch()
+    {
+        (sessionID, sessionStartDateTimeTicksUTC, appPausedDateTimeTicksUTC) = (0, 0, 0);
+        ResetResumeMatchData();
+        LastTavernLobbyInfo.ResetToDefault();
+        TryLoadLeaderboardData(localDataBuildVersionChanged: false);
+        WriteLater();
+    }
+
+    /// <summary>True, once, when another build wrote the file. A match that build left cannot be resumed.</summary>
+    public bool CheckForBuildVersionChange()
+    {
+        if (buildVersionCode == BuildVersionCode.Code)
+            return false;
+
+        buildVersionCode = BuildVersionCode.Code;
+        ResetResumeMatchData();
+        WriteNow();
+        return true;
+    }
+
+    public void SetLeaderboardData(LeaderboardManager.LeaderboardData leaderBoardData) =>
+        leaderboardsLocalData.SetLeaderboardData(leaderBoardData);
+
+    public void SetLastLeaderboardRegionContent(LeaderboardRegionContent leaderboardRegionContent) =>
+        leaderboardsLocalData.SetLastLeaderboardRegionContent(leaderboardRegionContent);
+
+    public void SavePlayerCountryForLeaderboardRequest() => leaderboardsLocalData.SavePlayerCountryForLeaderboardRequest();
+
+    public override void SaveLocalData(bool obfuscateData = true) => base.SaveLocalData(obfuscateData);
 
     /// <summary>Without a readable file the device starts over, keeping only the consent answers of the stored settings.</summary>
     public override void LoadLocalData()
@@ -66,16 +580,28 @@ public sealed partial class LocalData : LocalStore
         RecoverConsentFromSettings();
     }
 
-    /// <summary>True, once, when another build wrote the file. A match that build left cannot be resumed.</summary>
-    public bool CheckForBuildVersionChange()
-    {
-        if (buildVersionCode == BuildVersionCode.Code)
-            return false;
+    /// <summary>Whether the main file or its backup is there.</summary>
+    public override bool HasLocalData() => base.HasLocalData();
 
-        buildVersionCode = BuildVersionCode.Code;
-        ResetResumeMatchData();
-        WriteNow();
-        return true;
+    /// <summary>A fresh file needs nothing prepared.</summary>
+    public override void OnBeforeNewLocalSaveFileIsCreated()
+    {
+    }
+
+    public void TryLoadLeaderboardData(bool localDataBuildVersionChanged)
+    {
+        if (localDataBuildVersionChanged)
+            LeaderboardsLocalData.DeleteLocalDataFiles();
+        leaderboardsLocalData = new();
+        LeaderboardManager.LocalDataLoadInProgress = true;
+        try
+        {
+            leaderboardsLocalData.LoadLocalData();
+        }
+        finally
+        {
+            LeaderboardManager.LocalDataLoadInProgress = false;
+        }
     }
 
     /// <summary>Answers a refused sign-in: the first time by restoring the backup and calling back, then by starting over (true).</summary>
@@ -107,69 +633,27 @@ public sealed partial class LocalData : LocalStore
         tryRestoreBeforeReset = true;
     }
 
-    /// <summary>Forgets what belonged to the account that is being left.</summary>
-    public void OnPlayerSwitch()
+    public static void DeleteLocalDataFiles()
     {
-        (sessionID, sessionStartDateTimeTicksUTC, appPausedDateTimeTicksUTC) = (0, 0, 0);
-        ResetResumeMatchData();
-        LastTavernLobbyInfo.ResetToDefault();
-        TryLoadLeaderboardData(localDataBuildVersionChanged: false);
-        WriteLater();
+        LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
+        DeleteOtherLocalSaveFiles();
     }
 
-    public void SetTrovSignedInState(bool isSignedIn)
+    /// <summary>Deletes what the device holds of the player: the profile, the leaderboards, the friends and the messages.</summary>
+    public static void DeleteOtherLocalSaveFiles()
     {
-        TrovSignedInState = isSignedIn;
-        if (!isSignedIn || !TryGenerateDeviceId())
-            WriteNow();
+        PrivatePlayerServerData.DeleteLocalDataFiles();
+        PublicPlayerServerData.DeleteLocalDataFiles();
+        LeaderboardsLocalData.DeleteLocalDataFiles();
+        FriendsLocalData.DeleteLocalDataFiles();
+        MessagesLocalData.DeleteLocalDataFiles();
     }
 
-    /// <summary>True when the device had no id and has one now.</summary>
-    public bool TryGenerateDeviceId()
-    {
-        if (DeviceID.Length > 0)
-            return false;
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
 
-        deviceId = $"{Host.Current.Device.DeviceId}{Host.Current.Random.Next(DeviceIdSaltLimit):D5}{Time.LocalNow.Millisecond:D3}";
-        PlayerPrefsManager.SaveDeviceId(deviceId);
-        WriteNow();
-        return true;
-    }
+    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
 
-    public void IncrementSessionID()
-    {
-        sessionID = ++Profile.SessionID;
-        sessionStartDateTimeTicksUTC = appPausedDateTimeTicksUTC = Time.UtcNow.Ticks;
-        WriteNow();
-    }
-
-    /// <summary>Catches up with the sessions that the account had on other devices.</summary>
-    public void RefreshSessionID()
-    {
-        if (SessionID >= Profile.SessionID)
-            return;
-
-        sessionID = Profile.SessionID;
-        WriteNow();
-    }
-
-    public void SetSessionDataOnAppPaused()
-    {
-        appPausedDateTimeTicksUTC = Time.AwakeUtcNow.Ticks;
-        WriteNow();
-    }
-
-    public void SetAppClosedDateTimeTicksUTC()
-    {
-        appClosedDateTimeTicksUTC = $"{Time.UtcNow.Ticks}";
-        WriteNow();
-    }
-
-    public void OnRewardedVideoRewarded()
-    {
-        lastRewardedVideoAdShownDateTimeTicksUTC = Time.UtcNow.Ticks;
-        WriteNow();
-    }
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private void OnLoaded()
     {
@@ -190,4 +674,51 @@ public sealed partial class LocalData : LocalStore
 
     /// <summary>At the end of the frame.</summary>
     private static void WriteLater() => PlayerServerDataUtility.MarkDirty(PlayerManager.SaveDataType.Local);
+
+    private const int DeviceIdSaltLimit = 10_000;
+
+    private const int NotChosen = -1;
+
+    private IntAndString? FindCaptures(string pieceAndPlayer) => LastMatchCapturedPiecesState.Find(entry => entry.name == pieceAndPlayer);
+
+    // The stored settings hold a second copy, so that losing the file does not ask the player again.
+    private void SaveConsent()
+    {
+        PlayerPrefsManager.SaveGdprSettings(acceptedGdpr, personalizedAds, HasCompletedAgeGateAndGdpr, IsUnderAgeOfConsent);
+        WriteNow();
+    }
+
+    private void RecoverConsentFromSettings()
+    {
+        if (PlayerPrefsManager.GetGdprSettings(out var accepted, out var ads, out var completed, out var underAge))
+            (acceptedGdpr, personalizedAds, hasCompletedAgeGateAndGdpr, isUnderAgeOfConsent) = (accepted, ads, completed, underAge);
+    }
+
+    private void Refresh(List<string> marked, ref int appliedVersion, NewItems builtIn)
+    {
+        // To a player in the first session everything is new, so nothing is marked.
+        if (SessionID > 1)
+        {
+            if (appliedVersion >= builtIn.Version)
+                return;
+            marked.Clear();
+            marked.AddRange(builtIn.Ids);
+        }
+
+        Store(ref appliedVersion, builtIn.Version);
+    }
+
+    private sealed record NewItems(int Version, IReadOnlyList<string> Ids);
+
+    private static bool IsWithin(long serverTicks, long seconds) =>
+        ServerTimeManager.ServerTimeNow.Ticks - serverTicks < seconds * TimeSpan.TicksPerSecond;
+
+    private void HoldTavernWager(int amount, int currencyIndex)
+    {
+        if (amount <= 0)
+            return;
+
+        LastTavernLobbyInfo.SetWagerInfo(new CurrencyData(amount, (Currency)currencyIndex));
+        WriteNow();
+    }
 }
