@@ -7,25 +7,13 @@ namespace Lumaret.Game.Online.Player;
 
 /// <summary>
 /// Owns all that the device knows of its player: the local data, the two profile documents, friends and messages, and when each is
-/// written. The sign-in, the adoption of an account, the other players and the own rating are classes of their own, which this one
-/// hands on to.
+/// written, other players met and the player's own rating. The sign-in and the adoption of an account are classes of their own, which
+/// this one hands on to.
 /// </summary>
 public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 {
     /// <summary>Seconds between two scheduled server writes.</summary>
     public const int PLAYER_DATA_TRY_SAVE_COOLDOWN = 60;
-
-    /// <summary>Players held in the cache of other players.</summary>
-    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
-
-    /// <summary>Popularity a cached player gains by a hit or a refresh.</summary>
-    public const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
-
-    /// <summary>Minutes a cached player stays fresh.</summary>
-    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
-
-    /// <summary>Minutes a cached friend stays fresh.</summary>
-    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
 
     // A search result enters the cache less popular than a player met.
     private const int SearchResultPopularity = 2;
@@ -104,12 +92,27 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     internal readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
     internal readonly List<UserIdAndScreenAction> validInfoReceivedActions = [];
 
+    /// <summary>Players held in the cache of other players.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
+
+    /// <summary>Popularity a cached player gains by a hit or a refresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
+
+    /// <summary>Minutes a cached player stays fresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
+
+    /// <summary>Minutes a cached friend stays fresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
+
     // The player's own record: as last answered or put right, and as last handed out.
     internal ClientPlayerInfo? lastValidPlayerInfoReceived;
     internal ClientPlayerInfo? validPlayerInfo;
 
     // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
     internal readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
+
+    /// <summary>The record is known to count the last match.</summary>
+    public bool IsPlayerInfoStateValid { get; set; } = true;
 
     private readonly AccountAdoption adoption;
     private readonly AccountSignIn signIn;
@@ -214,9 +217,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     }
 
     public bool HasLastPlayerSigninData => signIn.HasLastPlayerSigninData;
-
-    /// <summary>The record is known to count the last match.</summary>
-    public bool IsPlayerInfoStateValid { get; set; } = true;
 
     private static MorvaneManager Session => MorvaneManager.Instance;
 
@@ -528,6 +528,89 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             RemoveCacheNode(cachedPublicPlayerDataList.Last!);
     }
 
+    /// <summary>The server's answer for another player: cached, and handed to the screens that wait for it.</summary>
+    public void OnPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    {
+        var document = PublicPlayerServerData.OfOtherPlayer(jsonUserPublicData, id, displayName);
+        CachePlayerPublicData(document, rankingInfo, setNewFriendlyDataTimestamp: true);
+
+        // Walked by index: an answer that asks again only adds keys to the callback map, never to the scratch list.
+        var keys = GetValidInfoReceivedActions(id);
+        for (var i = 0; i < keys.Count; i++)
+            AnswerPlayerInfo(keys[i], document, rankingInfo);
+
+        playerInfoQueue.Remove(id);
+    }
+
+    /// <summary>Takes an opponent's new ratings after a match.</summary>
+    public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo)
+    {
+        if (string.IsNullOrEmpty(id) || id == PublicData.UserId)
+            return;
+
+        if (TryGetCachedPlayerPublicData(id, out var cached))
+            CachePlayerPublicData(cached.publicPlayerData, rankingInfo, setNewFriendlyDataTimestamp: true);
+        else if (PrivateData.IsFriend(id))
+            FriendsLocalData.RefreshFriendDataInfoOnly(id, rankingInfo);
+    }
+
+    /// <summary>Forgets the requests and corrections of the account that is being left. The cache and the two records stay.</summary>
+    internal void InitializeDefaultData()
+    {
+        IsPlayerInfoStateValid = true;
+        playerInfoQueue.Clear();
+        Array.Clear(invalidPlayerInfoStateCountDiff);
+        onUserInfoReceivedAction.Clear();
+        validInfoReceivedActions.Clear();
+        scheduleServerSaveASAP = false;
+    }
+
+    /// <summary>The server's answer for the player: the counts the client lacks are kept, to be added to its own from now on.</summary>
+    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
+    {
+        lastValidPlayerInfoReceived = rankingInfo;
+        var clientInfo = Client.GetPlayerInfo();
+        for (var i = 0; i < ClientPlayerInfo.MaxEloCount; i++)
+            invalidPlayerInfoStateCountDiff[i] = unchecked(rankingInfo.count[i] - clientInfo.count[i]);
+
+        validPlayerInfo = rankingInfo;
+        IsPlayerInfoStateValid = true;
+        playerInfoQueue.Remove(id);
+    }
+
+    /// <summary>Takes the client's record, after a sign-in or a match, with the counts it is known to lack.</summary>
+    public void OnCurrentPlayerInfoRatingUpdated() =>
+        validPlayerInfo = lastValidPlayerInfoReceived = WithCorrectedCounts(Client.GetPlayerInfo());
+
+    /// <summary>The ratings and game counts that every screen and rule goes by.</summary>
+    public ClientPlayerInfo GetCurrentPlayerValidInfo()
+    {
+        var info = validPlayerInfo.HasValue && lastValidPlayerInfoReceived is { } known
+            ? (lastValidPlayerInfoReceived = WithCorrectedCounts(known)).Value
+            : Client.GetPlayerInfo();
+        validPlayerInfo = info;
+        return info;
+    }
+
+    /// <summary>Whether the player has played that many games in any one mode.</summary>
+    public bool IsPvpBeginnerThresholdReached(int threshold)
+    {
+        if (threshold == 0)
+            return true;
+
+        var info = GetCurrentPlayerValidInfo();
+        for (var i = 0; i < ClientPlayerInfo.MaxEloCount; i++)
+        {
+            if (info.count[i] >= threshold)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
+    public ClientPlayerInfo? ValidPlayerInfo => validPlayerInfo;
+
     /// <summary>Enters a new player before the first entry, from the front, that is not more popular; last when all are.</summary>
     internal void InsertSortedCache(PublicPlayerServerDataCache entry)
     {
@@ -564,92 +647,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         }
 
         return validInfoReceivedActions;
-    }
-
-    /// <summary>Takes an opponent's new ratings after a match.</summary>
-    public void OnPlayerInfoReceivedInfoOnly(string? id, ClientPlayerInfo rankingInfo)
-    {
-        if (string.IsNullOrEmpty(id) || id == PublicData.UserId)
-            return;
-
-        if (TryGetCachedPlayerPublicData(id, out var cached))
-            CachePlayerPublicData(cached.publicPlayerData, rankingInfo, setNewFriendlyDataTimestamp: true);
-        else if (PrivateData.IsFriend(id))
-            FriendsLocalData.RefreshFriendDataInfoOnly(id, rankingInfo);
-    }
-
-    /// <summary>The server's answer for another player: cached, and handed to the screens that wait for it.</summary>
-    public void OnPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
-    {
-        var document = PublicPlayerServerData.OfOtherPlayer(jsonUserPublicData, id, displayName);
-        CachePlayerPublicData(document, rankingInfo, setNewFriendlyDataTimestamp: true);
-
-        // Walked by index: an answer that asks again only adds keys to the callback map, never to the scratch list.
-        var keys = GetValidInfoReceivedActions(id);
-        for (var i = 0; i < keys.Count; i++)
-            AnswerPlayerInfo(keys[i], document, rankingInfo);
-
-        playerInfoQueue.Remove(id);
-    }
-
-    /// <summary>The server's answer for the player: the counts the client lacks are kept, to be added to its own from now on.</summary>
-    public void OnCurrentPlayerInfoReceived(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData)
-    {
-        lastValidPlayerInfoReceived = rankingInfo;
-        var clientInfo = Client.GetPlayerInfo();
-        for (var i = 0; i < ClientPlayerInfo.MaxEloCount; i++)
-            invalidPlayerInfoStateCountDiff[i] = unchecked(rankingInfo.count[i] - clientInfo.count[i]);
-
-        validPlayerInfo = rankingInfo;
-        IsPlayerInfoStateValid = true;
-        playerInfoQueue.Remove(id);
-    }
-
-    /// <summary>Takes the client's record, after a sign-in or a match, with the counts it is known to lack.</summary>
-    public void OnCurrentPlayerInfoRatingUpdated() =>
-        validPlayerInfo = lastValidPlayerInfoReceived = WithCorrectedCounts(Client.GetPlayerInfo());
-
-    /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
-    public ClientPlayerInfo? ValidPlayerInfo => validPlayerInfo;
-
-    /// <summary>The ratings and game counts that every screen and rule goes by.</summary>
-    public ClientPlayerInfo GetCurrentPlayerValidInfo()
-    {
-        var info = validPlayerInfo.HasValue && lastValidPlayerInfoReceived is { } known
-            ? (lastValidPlayerInfoReceived = WithCorrectedCounts(known)).Value
-            : Client.GetPlayerInfo();
-        validPlayerInfo = info;
-        return info;
-    }
-
-    /// <summary>Whether the player has played that many games in any one mode.</summary>
-    public bool IsPvpBeginnerThresholdReached(int threshold)
-    {
-        if (threshold == 0)
-            return true;
-
-        var info = GetCurrentPlayerValidInfo();
-        for (var i = 0; i < ClientPlayerInfo.MaxEloCount; i++)
-        {
-            if (info.count[i] >= threshold)
-                return true;
-        }
-
-        return false;
-    }
-
-    internal static void ShowAlone(Screen screen, object? data = null) =>
-        ScreenManager.Show(screen, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, data);
-
-    /// <summary>Forgets the requests and corrections of the account that is being left. The cache and the two records stay.</summary>
-    internal void InitializeDefaultData()
-    {
-        IsPlayerInfoStateValid = true;
-        playerInfoQueue.Clear();
-        Array.Clear(invalidPlayerInfoStateCountDiff);
-        onUserInfoReceivedAction.Clear();
-        validInfoReceivedActions.Clear();
-        scheduleServerSaveASAP = false;
     }
 
     /// <summary>The account whose data were last adopted in this run; empty until the first adoption.</summary>
@@ -702,6 +699,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         PublicData.OnPostRefused(document);
         savePlayerServerData = true;
     }
+
+    internal static void ShowAlone(Screen screen, object? data = null) =>
+        ScreenManager.Show(screen, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, data);
 
     protected override void OnUpdate()
     {
@@ -827,13 +827,37 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         return info;
     }
 
+    /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>
+    public sealed class PublicPlayerServerDataCache(
+        PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
+    {
+        public PublicPlayerServerData publicPlayerData = publicPlayerData;
+        public ClientPlayerInfo playerInfo = playerInfo;
+        public int cachePopularity = cachePopularity;
+
+        /// <summary>When the entry was last set, on the device's UTC clock.</summary>
+        public DateTime cacheTimestamp = Time.UtcNow;
+
+        /// <summary>Minutes the entry stays fresh.</summary>
+        public float cacheValidDuration = cacheValidDuration;
+
+        public bool HasCacheExpired => (Time.UtcNow - cacheTimestamp).TotalMinutes > cacheValidDuration;
+
+        /// <param name="cacheValidDuration">Minutes from now.</param>
+        public void Set(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
+        {
+            (this.publicPlayerData, this.playerInfo, this.cachePopularity) = (publicPlayerData, playerInfo, cachePopularity);
+            (this.cacheValidDuration, cacheTimestamp) = (cacheValidDuration, Time.UtcNow);
+        }
+    }
+
     /// <summary>A request for a player that is not answered yet, stamped with the server's clock when it was made.</summary>
     internal sealed class PlayerInfoRequestTimestamp
     {
+        public long requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
+
         /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
         public const int REQUEST_TIMEOUT = 10;
-
-        public long requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
 
         public bool CanResendRequest => ServerTimeManager.ServerTimeNow.Ticks - requestTimestamp > REQUEST_TIMEOUT * TimeSpan.TicksPerSecond;
 
@@ -862,27 +886,4 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         public override int GetHashCode() => (UserId + screen.ToString()).GetHashCode(StringComparison.Ordinal);
     }
 
-    /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>
-    public sealed class PublicPlayerServerDataCache(
-        PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
-    {
-        public PublicPlayerServerData publicPlayerData = publicPlayerData;
-        public ClientPlayerInfo playerInfo = playerInfo;
-        public int cachePopularity = cachePopularity;
-
-        /// <summary>When the entry was last set, on the device's UTC clock.</summary>
-        public DateTime cacheTimestamp = Time.UtcNow;
-
-        /// <summary>Minutes the entry stays fresh.</summary>
-        public float cacheValidDuration = cacheValidDuration;
-
-        public bool HasCacheExpired => (Time.UtcNow - cacheTimestamp).TotalMinutes > cacheValidDuration;
-
-        /// <param name="cacheValidDuration">Minutes from now.</param>
-        public void Set(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
-        {
-            (this.publicPlayerData, this.playerInfo, this.cachePopularity) = (publicPlayerData, playerInfo, cachePopularity);
-            (this.cacheValidDuration, cacheTimestamp) = (cacheValidDuration, Time.UtcNow);
-        }
-    }
 }

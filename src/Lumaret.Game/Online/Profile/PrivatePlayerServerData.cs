@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using static Lumaret.Game.Front.Invitations.DynamicLinkManager;
 using static Lumaret.Game.Online.Profile.PlayerServerDataUtility;
 using SettingType = Lumaret.Game.Online.Configuration.RemoteConfigData.SettingType;
 
@@ -20,6 +21,12 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
+
+    private const int LastSessionForReferral = 2;
+
+    private const int NoTutorialProgress = -1;
+    private const int LegacyRatingUntouchedSession = 3;
+    private const int LegacyRatingSessionGap = 5;
 
     private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
@@ -442,6 +449,8 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     private static LocalData Device => PlayerManager.Instance.LocalData;
 
+    private static FriendsLocalData FriendCache => PlayerManager.Instance.FriendsLocalData;
+
     // Penalties
 
     /// <summary>Match starts aborted in a row. The third begins the warning; the next begins the ban, which reads as -1.</summary>
@@ -610,6 +619,219 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         MarkDirty();
     }
 
+    // The friends, each with a lifetime score at the same index.
+
+    /// <summary>Asks for the presence of all friends; false when there are none.</summary>
+    public bool StartFriendsStatusQuery()
+    {
+        var client = MorvaneManager.Instance.ClientAPI;
+        if (friends.Count == 0)
+        {
+            client.StopFriendsQuery();
+            return false;
+        }
+
+        client.StartFriendsQuery(friends);
+        return true;
+    }
+
+    public bool TryGetFriendPlayerData(int friendIndex, [NotNullWhen(true)] out FriendPlayerData? friendData) =>
+        TryGetFriendPlayerData(friends.ElementAtOrDefault(friendIndex), out friendData);
+
+    public bool TryGetFriendPlayerData(string? playerId, [NotNullWhen(true)] out FriendPlayerData? friendData)
+    {
+        friendData = null;
+        return friends.Count > 0 && !string.IsNullOrEmpty(playerId) && FriendCache.GetFriendData(playerId, out friendData);
+    }
+
+    public string GetFriendId(int friendIndex) => friends[friendIndex];
+
+    public MatchScoreTracker.LifetimeScoreData? GetFriendMatchLifetimeScoreData(string playerId) =>
+        friendMatchScores.ElementAtOrDefault(friends.IndexOf(playerId));
+
+    public void AddFriend(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo)
+    {
+        AddFriend(publicPlayerData.UserId, saveData: true);
+        FriendCache.AddFriend(new FriendPlayerData(publicPlayerData, playerInfo));
+        AnalyticsManager.LogFriendAdded();
+    }
+
+    public void AddFriend(string playerId, bool saveData)
+    {
+        friends.Add(playerId);
+        while (friendMatchScores.Count < friends.Count)
+            friendMatchScores.Add(new());
+        if (saveData)
+            MarkDirty();
+    }
+
+    public void RemoveFriend(string playerId)
+    {
+        var index = friends.IndexOf(playerId);
+        if (index < 0)
+            return;
+
+        friends.RemoveAt(index);
+        if (index < friendMatchScores.Count)
+            friendMatchScores.RemoveAt(index);
+        MarkDirty();
+        FriendCache.RemoveFriend(playerId);
+    }
+
+    // The tutorials, indexed by their type.
+
+    public bool IsTutorialStarted(TutorialManager.TutorialType tutorialType) => tutorialStarted.ElementAtOrDefault((int)tutorialType) > 0;
+
+    /// <summary>False when no progress is recorded.</summary>
+    public bool GetTutorialProgress(TutorialManager.TutorialType tutorialType, out int progress)
+    {
+        progress = tutorialProgress.ElementAtOrDefault((int)tutorialType);
+        return (int)tutorialType < tutorialProgress.Count && progress >= 0;
+    }
+
+    public void SetTutorialProgress(TutorialManager.TutorialType tutorialType, int progress, bool setOnlyIfNotStarted, bool startTutorial)
+    {
+        if (setOnlyIfNotStarted && IsTutorialStarted(tutorialType))
+            return;
+
+        Lengthen(tutorialProgress, (int)tutorialType + 1, NoTutorialProgress)[(int)tutorialType] = progress;
+        if (startTutorial)
+            Lengthen(tutorialStarted, (int)tutorialType + 1, 0)[(int)tutorialType] = 1;
+        MarkDirty();
+    }
+
+    // The one-time rewards for visiting the social channels, indexed by channel.
+
+    public SocialRedirectCellController.Status GetSocialRedirectRewardStatus(SocialRedirectCellController.Type type)
+    {
+        InitSocialRedirectRewardStatus();
+        return socialRedirectRewardsStatus[(int)type];
+    }
+
+    public void SetSocialRedirectRewardPending(SocialRedirectCellController.Type type) =>
+        SetSocialRedirectRewardStatus(type, SocialRedirectCellController.Status.Pending);
+
+    public void SetSocialRedirectRewardClaimed(SocialRedirectCellController.Type type) =>
+        SetSocialRedirectRewardStatus(type, SocialRedirectCellController.Status.Claimed);
+
+    // A list kept by a version with fewer channels is lengthened too, so that no channel reads past its end.
+    public void InitSocialRedirectRewardStatus() =>
+        Lengthen(socialRedirectRewardsStatus, (int)SocialRedirectCellController.Type.Count, SocialRedirectCellController.Status.Available);
+
+    // The happy-moment prompts, one list of records per platform.
+
+    public HappyTrapData FindOrCreateFreshIOSHappyTrapData(string happyTrapName) => FindOrCreateHappyTrapData(HappyTrapsIOSShown, happyTrapName);
+
+    public HappyTrapData FindOrCreateFreshAndroidHappyTrapData(string happyTrapName) =>
+        FindOrCreateHappyTrapData(HappyTrapsAndroidShown, happyTrapName);
+
+    public void OnHappyTrapShown(string happyTrapName, int sessionId)
+    {
+        RecordShowing(FindOrCreateHappyTrapData(HappyTrapsOfThisPlatform, happyTrapName), sessionId, shouldReshow: true);
+        SaveNow(scheduleServerSaveASAP: false);
+    }
+
+    public void OnHappyTrapActionTaken(string happyTrapName, bool shouldReshow, bool platformSpecific)
+    {
+        List<HappyTrapData>[] platforms = platformSpecific ? [HappyTrapsOfThisPlatform] : [HappyTrapsAndroidShown, HappyTrapsIOSShown];
+        foreach (var prompts in platforms)
+            FindOrCreateHappyTrapData(prompts, happyTrapName).shouldReshow = shouldReshow;
+        SaveNow(scheduleServerSaveASAP: false);
+    }
+
+    /// <summary>Moves the answer to the rating prompt of older versions into prompt records, once.</summary>
+    public void PrefillLegacyRateThisAppData()
+    {
+        const string Name = nameof(Screen.RateThisApp);
+        var nextSession = Device.RateThisAppNextSessionID;
+        if (nextSession == LegacyRatingUntouchedSession || (CanRateAndroid && CanRateIOS))
+            return;
+
+        var lastSession = nextSession - LegacyRatingSessionGap;
+        var isStillDue = nextSession != LocalData.NeverAskForRating;
+        RecordShowing(FindOrCreateHappyTrapData(HappyTrapsIOSShown, Name), lastSession, CanRateIOS && isStillDue);
+        RecordShowing(FindOrCreateHappyTrapData(HappyTrapsAndroidShown, Name), lastSession, CanRateAndroid && isStillDue);
+        CanRateAndroid = CanRateIOS = true;
+        SaveNow(scheduleServerSaveASAP: false);
+    }
+
+    // Whoever's invitation brought the player, and the player's own invitation link.
+
+    /// <summary>Records whose invitation brought a new player, and makes that player the first friend.</summary>
+    public void TrySetReferrerId(string? referrerID)
+    {
+        var players = PlayerManager.Instance;
+        if (SessionID > LastSessionForReferral || this.referrerID.Length > 0
+            || string.IsNullOrEmpty(referrerID) || referrerID == players.CurrentPlayer.PublicData.UserId)
+        {
+            return;
+        }
+
+        this.referrerID = referrerID;
+        AnalyticsManager.LogFriendReferredInstall();
+        if (friends.Count == 0 && MorvaneManager.Instance.HasInternetConnection())
+        {
+            AddFriend(referrerID, saveData: false);
+            players.GetPlayerInfo(referrerID, Screen.None, null, out _);
+
+            // A friendship is mutual: the inviter's game is told, now or at its next sign-in.
+            MorvaneManager.Instance.ClientAPI.NameReferrer(referrerID);
+        }
+
+        players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+    }
+
+    /// <summary>Makes this player's invitation link, again only when the player's name or id has changed.</summary>
+    public void TryGenerateDynamicLinkForInvite()
+    {
+        if (PlayerManager.Instance.CurrentPlayer.IsGuest)
+            return;
+
+        var isTestBuild = BuildInfo.IsEditor() || BuildInfo.IsDevelopment();
+        var parameters = new DynamicLinkHelper.LinkTypeParameters(DynamicLinkHelper.LinkType.invite, generateReferrerCode: !isTestBuild);
+        DynamicLinkHelper.GetSocialMetaTagParameters(parameters, out var preview);
+        SocialPreview = preview;
+        if (isTestBuild)
+        {
+            (ReferrerLink, ReferrerLinkParams) = (DynamicLinkManager.Instance.noReferrerLinkFallbackLink, new(preview));
+            MarkDirty();
+            return;
+        }
+
+        // The short link made for this preview is kept across runs: a new one is asked for only when the preview has changed.
+        if (ReferrerLink.Length > 0 && ReferrerLinkParams.Equals(preview))
+            return;
+
+        DynamicLinkHelper.GenerateShortDynamicLinkAsync(parameters, (shortLink, madeWith) =>
+        {
+            (ReferrerLink, ReferrerLinkParams, SocialPreview) = (shortLink, new(madeWith), madeWith);
+            MarkDirty();
+        }, preview);
+    }
+
+    /// <summary>Players who came by this player's invitation, and made this player their friend, become friends of this player too.</summary>
+    public void AddReferredFriends(IEnumerable<string> ids)
+    {
+        var players = PlayerManager.Instance;
+        var added = 0;
+        foreach (var id in ids.Distinct())
+        {
+            if (id.Length == 0 || id == players.CurrentPlayer.PublicData.UserId || IsFriend(id)
+                || friends.Count >= Lumaret.Game.Social.Friends.FriendsScreen.MAX_FRIEND_SLOTS)
+            {
+                continue;
+            }
+
+            AddFriend(id, saveData: true);
+            players.GetPlayerInfo(id, Screen.None, null, out _);
+            AnalyticsManager.LogFriendAdded();
+            added++;
+        }
+
+        if (added > 0)
+            players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+    }
+
     private static int Setting(SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
 
     private static void SaveNow(bool scheduleServerSaveASAP) =>
@@ -621,6 +843,56 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         if (field != value)
             MarkDirty(PlayerManager.SaveDataType.All);
         field = value;
+    }
+
+    private List<HappyTrapData> HappyTrapsOfThisPlatform => BuildInfo.IsIOS() ? HappyTrapsIOSShown : HappyTrapsAndroidShown;
+
+    private static HappyTrapData FindOrCreateHappyTrapData(List<HappyTrapData> prompts, string name)
+    {
+        if (prompts.Find(prompt => prompt.name == name) is { } known)
+            return known;
+
+        var fresh = new HappyTrapData { name = name };
+        prompts.Add(fresh);
+        SaveNow(scheduleServerSaveASAP: false);
+        return fresh;
+    }
+
+    private static void RecordShowing(HappyTrapData prompt, int sessionId, bool shouldReshow)
+    {
+        prompt.lastSessionOnShow = sessionId;
+        prompt.LastDateOnShow = Time.UtcNow;
+        prompt.shouldReshow = shouldReshow;
+        prompt.timesShown++;
+    }
+
+    private static List<T> Lengthen<T>(List<T> list, int count, T filler)
+    {
+        while (list.Count < count)
+            list.Add(filler);
+        return list;
+    }
+
+    // Saved at once: the player leaves the game to visit the channel, and a game closed out there must still find the reward pending.
+    private void SetSocialRedirectRewardStatus(SocialRedirectCellController.Type type, SocialRedirectCellController.Status status)
+    {
+        InitSocialRedirectRewardStatus();
+        socialRedirectRewardsStatus[(int)type] = status;
+        SaveNow(scheduleServerSaveASAP: false);
+    }
+
+    /// <summary>A document of an older version takes over the tutorials that the device kept.</summary>
+    private void TakeOverLegacyTutorials(LocalData device)
+    {
+        if (tutorialProgress.Count > 0)
+            return;
+
+        tutorialProgress.AddRange(
+        [
+            (int)device.PlayTutorial, (int)device.QuestTutorial, (int)device.CollectionTutorial, (int)device.TowerTutorial,
+            (int)device.ChangeNicknameTutorial, (int)device.NotEnoughGemsTutorial, (int)device.NotEnoughCoinsTutorial,
+        ]);
+        tutorialStarted.AddRange(Enumerable.Repeat(device.TutorialStarted ? 1 : 0, tutorialProgress.Count));
     }
 
     public override void LoadLocalData()

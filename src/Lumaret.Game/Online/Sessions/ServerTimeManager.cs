@@ -9,11 +9,14 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
     public event Action? ServerTimeDayChange;
 
     /// <summary>The earliest time there is until the first sign-in sets the clock.</summary>
-    public static DateTime ServerTimeNow => Instance.Now;
-
-    private DateTime Now => unscaledTimer.IsInitialized ? serverDateTime.AddTicks(unscaledTimer.Ticks) : UtcTime.FromTicks(0);
-
-    public static DateTime GetServerDateTimeFromUnixTimestamp(uint unixTimestamp) => DateTime.UnixEpoch.AddSeconds(unixTimestamp);
+    public static DateTime ServerTimeNow
+    {
+        get
+        {
+            var clock = Instance;
+            return clock.unscaledTimer.IsInitialized ? clock.serverDateTime.AddTicks(clock.unscaledTimer.Ticks) : UtcTime.FromTicks(0);
+        }
+    }
 
     /// <summary>Sets the clock from the server's, if it was never set or when forced.</summary>
     public void TryRefreshServerTime(bool forceRefresh)
@@ -24,6 +27,8 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         serverDateTime = GetServerDateTimeFromUnixTimestamp(MorvaneManager.Instance.ClientAPI.GetServerTime());
         unscaledTimer.ResetTimer();
     }
+
+    public static DateTime GetServerDateTimeFromUnixTimestamp(uint unixTimestamp) => DateTime.UnixEpoch.AddSeconds(unixTimestamp);
 
     protected override void OnAwake()
     {
@@ -39,7 +44,7 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
             return;
 
         unscaledTimer.UpdateTimer();
-        var now = Now;
+        var now = ServerTimeNow;
         if (serverDateTime.Date < now.Date)
         {
             // Re-based at each server midnight, so that the time since the last setting never grows past a day.
@@ -88,9 +93,6 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         /// <summary>The fraction of a second not yet counted in <see cref="Seconds"/>, kept in double precision.</summary>
         public double unscaledTimeDeltaAccumulator;
 
-        // A setting made inside a frame comes after that frame's time had passed, so that frame is not counted again.
-        private long resetFrame = -1;
-
         /// <summary>The elapsed time in 100-nanosecond ticks, truncated.</summary>
         public long Ticks => (long)((Seconds + unscaledTimeDeltaAccumulator) * TimeSpan.TicksPerSecond);
 
@@ -114,5 +116,8 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
             Seconds += (long)whole;
             unscaledTimeDeltaAccumulator -= whole;
         }
+
+        // A setting made inside a frame comes after that frame's time had passed, so that frame is not counted again.
+        private long resetFrame = -1;
     }
 }
