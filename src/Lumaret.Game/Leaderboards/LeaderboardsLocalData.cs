@@ -19,7 +19,19 @@ public sealed class LeaderboardsLocalData : LocalStore
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
+    public override void LoadLocalData() => base.LoadLocalData();
+
+    public override void SaveLocalData(bool obfuscateData = true) => base.SaveLocalData(obfuscateData);
+
     public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, backupFileName: null);
+
+    /// <summary>Whether the cache file is there; it has no backup.</summary>
+    public override bool HasLocalData() => base.HasLocalData();
+
+    /// <summary>A fresh cache needs nothing prepared.</summary>
+    public override void OnBeforeNewLocalSaveFileIsCreated()
+    {
+    }
 
     public void SetLeaderboardData(LeaderboardManager.LeaderboardData data)
     {
