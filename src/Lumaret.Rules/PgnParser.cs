@@ -17,15 +17,6 @@ public static partial class PgnParser
     [ThreadStatic]
     private static List<string>? attackerSquares;
 
-    [GeneratedRegex(@"\(([^)]*)\)")]
-    private static partial Regex Variation { get; }
-
-    [GeneratedRegex(@"\b[0-9]+\.|[.\s]")]
-    private static partial Regex MoveSeparator { get; }
-
-    [GeneratedRegex("^(?<piece>[A-Z]?)(?<from>[a-h]?[1-8]?)x?(?<to>[a-h][1-8])(=(?<promotion>[QRBNqrbn]))?$")]
-    private static partial Regex AlgebraicMove { get; }
-
     /// <summary>Plays a coordinate move on the board and gives its algebraic text.</summary>
     public static void ExecuteMoveAndGeneratePgnNotation(ChessBoard board, string move, out string pgnMove)
     {
@@ -150,4 +141,13 @@ public static partial class PgnParser
         };
         return promised is null ? null : $"is not valid part of solution, because it does not end with {promised} as indicated by solution";
     }
+
+    [GeneratedRegex(@"\(([^)]*)\)")]
+    private static partial Regex Variation { get; }
+
+    [GeneratedRegex(@"\b[0-9]+\.|[.\s]")]
+    private static partial Regex MoveSeparator { get; }
+
+    [GeneratedRegex("^(?<piece>[A-Z]?)(?<from>[a-h]?[1-8]?)x?(?<to>[a-h][1-8])(=(?<promotion>[QRBNqrbn]))?$")]
+    private static partial Regex AlgebraicMove { get; }
 }

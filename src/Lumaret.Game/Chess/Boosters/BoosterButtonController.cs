@@ -5,30 +5,6 @@ namespace Lumaret.Game.Chess.Boosters;
 /// <summary>The button of one booster, with how many the player owns and may still use in this game. It holds no game state.</summary>
 public sealed class BoosterButtonController : Component
 {
-    public const float Width = 304;
-    public const float Height = 128;
-
-    public const UIColor FullChargeColor = UIColor.Yellow_D6A136;
-    public const UIColor DepletedChargeColor = UIColor.Gray_434343;
-
-    private const float ProgressSeconds = 0.3f;
-    private const string DepleteTrigger = "Deplete";
-    private const float ChargeIconSize = 22;
-    private const float CountSize = 56;
-    private const float GradientAngle = 30;
-
-    /// <summary>The face's colour while it can be used: white, which the gradient across it colours.</summary>
-    public const UIColor EnabledButton = UIColor.White_FFFFFF;
-
-    /// <summary>The face's colour while grayed out, when the gradient is off.</summary>
-    public const UIColor GrayedOutButton = UIColor.Gray_666966;
-
-    // The face's shading in each look; its colour is the look's, which the background colourizer paints.
-    private static readonly ButtonRank EnabledFace =
-        new(EnabledButton, Color.Hex(0xFFFFFF, 0.35f), Color.Hex(0x000000, 0.08f), ButtonRank.Precious.Lip);
-
-    private static readonly ButtonRank GrayedOutFace = ButtonRank.Disabled with { Fill = GrayedOutButton };
-
     public readonly SimpleButton Button;
 
     /// <summary>The count, which can be clicked for more once it has run out.</summary>
@@ -72,6 +48,30 @@ public sealed class BoosterButtonController : Component
     /// <summary>Colours the owned count: dark on the gold of none left, else light.</summary>
     public readonly UIColorizer TotalCurrencyTextColor = new(UIColor.White_FFFFFF);
 
+    public const UIColor FullChargeColor = UIColor.Yellow_D6A136;
+    public const UIColor DepletedChargeColor = UIColor.Gray_434343;
+
+    /// <summary>The face's colour while it can be used: white, which the gradient across it colours.</summary>
+    public const UIColor EnabledButton = UIColor.White_FFFFFF;
+
+    /// <summary>The face's colour while grayed out, when the gradient is off.</summary>
+    public const UIColor GrayedOutButton = UIColor.Gray_666966;
+
+    public const float Width = 304;
+    public const float Height = 128;
+
+    private const float ProgressSeconds = 0.3f;
+    private const string DepleteTrigger = "Deplete";
+    private const float ChargeIconSize = 22;
+    private const float CountSize = 56;
+    private const float GradientAngle = 30;
+
+    // The face's shading in each look; its colour is the look's, which the background colourizer paints.
+    private static readonly ButtonRank EnabledFace =
+        new(EnabledButton, Color.Hex(0xFFFFFF, 0.35f), Color.Hex(0x000000, 0.08f), ButtonRank.Precious.Lip);
+
+    private static readonly ButtonRank GrayedOutFace = ButtonRank.Disabled with { Fill = GrayedOutButton };
+
     private readonly Material? iconMaterial;
     private readonly Material? currencyIconMaterial;
     private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
@@ -112,8 +112,6 @@ public sealed class BoosterButtonController : Component
         MainElement = Kit.Layer(Button, disableOverlay, price);
         this.Size(Width, Height).Named(iconName).Holding(MainElement, secondaryElement?.Hidden());
     }
-
-    public bool IsGrayedOut => Background.Rank == GrayedOutFace;
 
     public void EnableButton() => SetUsable(true);
 
@@ -192,6 +190,8 @@ public sealed class BoosterButtonController : Component
         progressRoutine?.Stop();
         progressRoutine = StartRoutine(RunProgress(progress, oldProgress));
     }
+
+    public bool IsGrayedOut => Background.Rank == GrayedOutFace;
 
     // Once a frame: on by the frame's time, up to the first frame that finds the run already over. Like any routine of the
     // button, it ends when the button is hidden.

@@ -3,20 +3,29 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>The moves of a game on this device with the position before each, for taking moves back and for its replay.</summary>
 public sealed class ChessBoardReplayData
 {
-    private const int UsualLength = 64;
-
     /// <summary>The moves in play order.</summary>
-    public readonly List<MoveData> moveSequence = new(UsualLength);
+    public readonly List<MoveData> moveSequence;
+
+    /// <summary>A move, and the seconds on both clocks after it.</summary>
+    public sealed class MoveData(string move, float whiteTimeLeft, float blackTimeLeft)
+    {
+        /// <summary>In coordinates.</summary>
+        public readonly string Move = move;
+
+        public readonly float WhiteTimeLeft = whiteTimeLeft;
+
+        public readonly float BlackTimeLeft = blackTimeLeft;
+    }
 
     /// <summary>The position before each move, the first being where the game began, and then the present one.</summary>
-    public readonly List<string> fenSequence = new(UsualLength) { ChessBoard.FEN_STARTING_BOARD };
+    public readonly List<string> fenSequence;
 
-    public IReadOnlyList<MoveData> MoveSequence => moveSequence;
-
-    /// <summary>The position before each move, and then the present one.</summary>
-    public IReadOnlyList<string> FenSequence => fenSequence;
-
-    public int MoveCount => moveSequence.Count;
+    /// <summary>A game from the standard starting position, with room for the moves of a usual game.</summary>
+    public ChessBoardReplayData()
+    {
+        moveSequence = new(UsualLength);
+        fenSequence = new(UsualLength) { ChessBoard.FEN_STARTING_BOARD };
+    }
 
     public void ResetData(string? customFen = null)
     {
@@ -32,6 +41,8 @@ public sealed class ChessBoardReplayData
         fenSequence.Add(fenAfterMove);
         return MoveCount - 1;
     }
+
+    public int MoveCount => moveSequence.Count;
 
     /// <summary>Looks a move up, the last one for any index beyond it. Before the first lies the standard starting position.</summary>
     public void GoToMove(int moveIndex, out MoveData? move, out string fenBeforeMove, bool removeFollowingMovesIncludingMoveIndex)
@@ -54,14 +65,10 @@ public sealed class ChessBoardReplayData
         moveSequence.RemoveRange(index, MoveCount - index);
     }
 
-    /// <summary>A move, and the seconds on both clocks after it.</summary>
-    public sealed class MoveData(string move, float whiteTimeLeft, float blackTimeLeft)
-    {
-        /// <summary>In coordinates.</summary>
-        public readonly string Move = move;
+    public IReadOnlyList<MoveData> MoveSequence => moveSequence;
 
-        public readonly float WhiteTimeLeft = whiteTimeLeft;
+    /// <summary>The position before each move, and then the present one.</summary>
+    public IReadOnlyList<string> FenSequence => fenSequence;
 
-        public readonly float BlackTimeLeft = blackTimeLeft;
-    }
+    private const int UsualLength = 64;
 }

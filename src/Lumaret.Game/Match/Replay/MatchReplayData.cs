@@ -1,38 +1,8 @@
 namespace Lumaret.Game.Match.Replay;
 
 /// <summary>A finished game as it is stored: both players, the moves, the result and what the analysis has found so far.</summary>
-public sealed partial class MatchReplayData
+public sealed class MatchReplayData
 {
-    public MatchReplayData(
-        bool isLocalPvp, bool isGuest, string matchId, PublicPlayerServerData playerData, PublicPlayerServerData? opponentData,
-        string timeMode, int playerElo, int opponentElo, char playerColor)
-    {
-        var serverTime = ServerTimeManager.ServerTimeNow;
-        t = isLocalPvp || serverTime == DateTime.MinValue ? Time.UtcNow.Ticks : serverTime.Ticks;
-        (h2h, id, tm, pc) = (isLocalPvp, matchId, timeMode, playerColor.ToString());
-        (e, c) = (playerElo, playerData.CountryThreeLetterCode);
-        (oe, oc) = (opponentElo, opponentData?.CountryThreeLetterCode ?? "");
-        if (!isGuest)
-        {
-            n = playerData.DisplayName;
-            (on, oid) = (opponentData?.DisplayName ?? "", opponentData?.UserId ?? "");
-        }
-
-        IsValid = true;
-    }
-
-    private MatchReplayData()
-    {
-    }
-
-    /// <summary>Seen from the player.</summary>
-    public enum MatchReplayEndGameResult
-    {
-        Lose,
-        Draw,
-        Win,
-    }
-
     // The stored members, in the order of the file; each is stored under its own name.
     public bool h2h;
     public string id = "";
@@ -61,6 +31,14 @@ public sealed partial class MatchReplayData
 
     public MatchReplayEndGameResult r;
 
+    /// <summary>Seen from the player.</summary>
+    public enum MatchReplayEndGameResult
+    {
+        Lose,
+        Draw,
+        Win,
+    }
+
     // The names of localization keys: the status, its description and what is filled into that.
     public string s = "";
     public string d = "";
@@ -72,6 +50,28 @@ public sealed partial class MatchReplayData
 
     /// <summary>Whether the record may still be added to and stored. One that was read from the store may not.</summary>
     public bool IsValid { get; internal set; }
+
+    public MatchReplayData(
+        bool isLocalPvp, bool isGuest, string matchId, PublicPlayerServerData playerData, PublicPlayerServerData? opponentData,
+        string timeMode, int playerElo, int opponentElo, char playerColor)
+    {
+        var serverTime = ServerTimeManager.ServerTimeNow;
+        t = isLocalPvp || serverTime == DateTime.MinValue ? Time.UtcNow.Ticks : serverTime.Ticks;
+        (h2h, id, tm, pc) = (isLocalPvp, matchId, timeMode, playerColor.ToString());
+        (e, c) = (playerElo, playerData.CountryThreeLetterCode);
+        (oe, oc) = (opponentElo, opponentData?.CountryThreeLetterCode ?? "");
+        if (!isGuest)
+        {
+            n = playerData.DisplayName;
+            (on, oid) = (opponentData?.DisplayName ?? "", opponentData?.UserId ?? "");
+        }
+
+        IsValid = true;
+    }
+
+    private MatchReplayData()
+    {
+    }
 
     public bool IsFavorite
     {
@@ -103,18 +103,19 @@ public sealed partial class MatchReplayData
 
     public string OpponentPlayerId => oid;
 
+    public int MovesCount => m?.Count ?? 0;
+
     public MatchReplayEndGameResult EndGameResult => r;
 
     public bool AnalyzeBought => ab;
 
     public ReplayAnalizeData AnalizeData => ad ??= new();
 
-    public bool IsPlayerBlack => pc == "b";
-
-    /// <summary>In coordinates, White's first move first.</summary>
-    public IReadOnlyList<string> Moves => m ?? [];
-
-    public int MovesCount => m?.Count ?? 0;
+    public bool GetMove(int moveIndex, out string move)
+    {
+        move = m?.ElementAtOrDefault(moveIndex) ?? "";
+        return moveIndex >= 0 && moveIndex < MovesCount;
+    }
 
     /// <summary>The day the game began, in local time.</summary>
     public string Date
@@ -149,12 +150,6 @@ public sealed partial class MatchReplayData
         }
     }
 
-    public bool GetMove(int moveIndex, out string move)
-    {
-        move = m?.ElementAtOrDefault(moveIndex) ?? "";
-        return moveIndex >= 0 && moveIndex < MovesCount;
-    }
-
     public void AddMove(string move)
     {
         if (IsValid)
@@ -172,6 +167,55 @@ public sealed partial class MatchReplayData
     }
 
     public void OnBuyAnalyze() => ab = true;
+
+    /// <summary>The engine's verdicts on the first moves of the game, or on all of them.</summary>
+    public sealed class ReplayAnalizeData
+    {
+        /// <summary>In the order of the moves they judge.</summary>
+        public List<AnalyzedMove>? am;
+
+        public List<AnalyzedMove> AnalyzedMoves => am ??= [];
+
+        public void AddAnalyzedMove(float moveScoreDelta, string bestMove) => AnalyzedMoves.Add(new AnalyzedMove(moveScoreDelta, bestMove));
+
+        internal ReplayAnalizeData Snapshot()
+        {
+            var copy = new ReplayAnalizeData();
+            copy.AnalyzedMoves.AddRange(AnalyzedMoves);
+            return copy;
+        }
+
+        /// <summary>What one move gave away, and what the engine would have played.</summary>
+        public sealed class AnalyzedMove
+        {
+            /// <summary>In engine units.</summary>
+            public float d;
+
+            /// <summary>In coordinates.</summary>
+            public string b = "";
+
+            public bool bb;
+
+            public AnalyzedMove(float moveScoreDelta, string bestMove) => (d, b) = (moveScoreDelta, bestMove);
+
+            private AnalyzedMove()
+            {
+            }
+
+            public float MoveScoreDelta => d;
+
+            public string BestMove => b;
+
+            public bool IsBestMoveBought => bb;
+
+            public void BuyBestMove() => bb = true;
+        }
+    }
+
+    public bool IsPlayerBlack => pc == "b";
+
+    /// <summary>In coordinates, White's first move first.</summary>
+    public IReadOnlyList<string> Moves => m ?? [];
 
     /// <summary>A copy of a finished game that a running analysis no longer adds to.</summary>
     internal MatchReplayData Snapshot()

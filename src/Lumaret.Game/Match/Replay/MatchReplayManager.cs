@@ -6,17 +6,15 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>Records the running match and stores it when it ends, provided that no move was missed.</summary>
 public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
 {
+    private MatchReplayData? running;
     private readonly List<ClientMove> playerMoves = [];
     private readonly List<ClientMove> opponentMoves = [];
-    private MatchReplayData? running;
 
     /// <summary>
     /// The replay of the match that ended last; none when that could not be stored, or once the next has begun. A screen sets it to
     /// none to let the replay go.
     /// </summary>
     public MatchReplayData? LastValidMatchReplayData;
-
-    private static ReplayLocalData Store => PlayerManager.Instance.ReplayLocalData;
 
     public void InitializeNewMatchReplay(
         bool isLocalPvp, string matchId, PublicPlayerServerData? opponentPublicPlayerData, string timeMode,
@@ -76,6 +74,8 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
         Store.FavoriteMatches.Where(favorite => Store.RecentMatches.All(recent => recent.MatchId != favorite.MatchId))));
 
     public List<MatchReplayData> GetFavoriteMatchesSorted() => NewestFirst(Store.FavoriteMatches);
+
+    private static ReplayLocalData Store => PlayerManager.Instance.ReplayLocalData;
 
     private static List<MatchReplayData> NewestFirst(IEnumerable<MatchReplayData> replays) =>
         [.. replays.OrderByDescending(replay => replay.Timestamp)];
