@@ -36,16 +36,14 @@ public sealed class UIPortalMaskController : Component
             return;
         }
 
-        if (material is null)
-            return;
-
-        material.SetKeyword("GRAYSCALE", grayscale);
+        material?.SetKeyword("GRAYSCALE", grayscale);
         if (grayscale)
         {
-            material.SetFloat("_GrayscaleMin", grayscaleMinMax.X);
-            material.SetFloat("_GrayscaleMax", grayscaleMinMax.Y);
+            material?.SetFloat("_GrayscaleMin", grayscaleMinMax.X);
+            material?.SetFloat("_GrayscaleMax", grayscaleMinMax.Y);
         }
 
+        // The image keeps its own sprite: it is the shape that the background shows through.
         image?.Material = material;
         PlaceBackground();
     }
