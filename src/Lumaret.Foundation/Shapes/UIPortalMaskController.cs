@@ -9,6 +9,20 @@ public sealed class UIPortalMaskController : Component
     /// <summary>The placement that is used when none is given.</summary>
     public MaterialData materialData = new();
 
+    /// <summary>Where the background sits: shifted by the offset from the pivot, and as tall as the mask times the scale.</summary>
+    public sealed class MaterialData
+    {
+        public Vector2 offset;
+
+        public float scale = 1;
+
+        public MaterialData()
+        {
+        }
+
+        public MaterialData(Vector2 offset, float scale = 1) => (this.offset, this.scale) = (offset, scale);
+    }
+
     /// <summary>The greys that black and white become.</summary>
     public Vector2 grayscaleMinMax = new(0.2f, 0.8f);
 
@@ -36,16 +50,14 @@ public sealed class UIPortalMaskController : Component
             return;
         }
 
-        if (material is null)
-            return;
-
-        material.SetKeyword("GRAYSCALE", grayscale);
+        material?.SetKeyword("GRAYSCALE", grayscale);
         if (grayscale)
         {
-            material.SetFloat("_GrayscaleMin", grayscaleMinMax.X);
-            material.SetFloat("_GrayscaleMax", grayscaleMinMax.Y);
+            material?.SetFloat("_GrayscaleMin", grayscaleMinMax.X);
+            material?.SetFloat("_GrayscaleMax", grayscaleMinMax.Y);
         }
 
+        // The image keeps its own sprite: it is the shape that the background shows through.
         image?.Material = material;
         PlaceBackground();
     }
@@ -79,28 +91,6 @@ public sealed class UIPortalMaskController : Component
     private void PlaceBackground()
     {
         if (background is not null && material is not null)
-            MaterialData.ApplyTo(material, background, Transform, placement.Offset, placement.Scale);
-    }
-
-    /// <summary>Where the background sits: shifted by the offset from the pivot, and as tall as the mask times the scale.</summary>
-    public sealed class MaterialData
-    {
-        public Vector2 offset;
-
-        public float scale = 1;
-
-        public MaterialData()
-        {
-        }
-
-        public MaterialData(Vector2 offset, float scale = 1) => (this.offset, this.scale) = (offset, scale);
-
-        /// <summary>Feeds the background and its rectangle to the material; the picture keeps its own aspect ratio.</summary>
-        internal static void ApplyTo(Material material, Sprite picture, RectTransform mask, Vector2 offset, float scale)
-        {
-            var height = mask.Rect.Height;
-            material.SetTexture("_BackgroundTex", picture);
-            material.SetVector("_BackgroundRect", new Vector4(offset - mask.Pivot, height * picture.Size.X / picture.Size.Y * scale, height * scale));
-        }
+            PortalBackground.Place(material, background, Transform, placement.Offset, placement.Scale);
     }
 }

@@ -32,7 +32,7 @@ public sealed class ShapeTests : EmptyGameTest
     {
         float[] moves = [m0, m1, m2, m3];
         var shape = Game.Add(() => (mask
-            ? new AngledRectMask { offsetX = offsetX }
+            ? (Quad)new AngledRectMask { offsetX = offsetX }
             : new AngledRectGraphics { angle = angle, useAngle = useAngle, offsetX = offsetX }).Size(100, 50));
         Assert.Equal(moves, Game.Run(() => CornersOf(shape)).Select((corner, i) => corner.X - (i >= 2 ? 50 : -50)));
     }
@@ -120,6 +120,17 @@ public sealed class ShapeTests : EmptyGameTest
 
         Game.Run(() => portal.Set(null));
         Assert.Null(portal.GetComponent<Image>()!.Material);
+    }
+
+    // With no portal material authored the mask has no copy to put on, so the image is left to draw plainly.
+    [Fact]
+    public void APortalWithoutAMaterialDrawsItsImagePlainly()
+    {
+        var portal = new UIPortalMaskController();
+        var image = Game.Run(() => new Image("flags/jp") { Material = UIPortalMaskController.CreateMaterial() });
+        Game.Add(() => image.Size(400).With(portal));
+        Game.Run(() => portal.Set(Sprite.Load(Flag), grayscale: true));
+        Assert.Null(image.Material);
     }
 
     [Fact]
