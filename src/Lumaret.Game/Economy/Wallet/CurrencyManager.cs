@@ -1,19 +1,87 @@
 using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+using static Lumaret.Game.Economy.CurrencyBars.CurrencyBarState;
+using static Lumaret.Foundation.Screens.ScreenManager;
 
 namespace Lumaret.Game.Economy.Wallet;
 
-/// <summary>The wallet. The balances themselves live in the current player's private document.</summary>
+/// <summary>The wallet, and the bar that shows it on every screen. The balances themselves live in the current player's private document.</summary>
 /// <remarks>
 /// A gain or a spend without a source is not reported to analytics. A balance's setter marks the profile for saving only when the
 /// balance changes, and XP's not at all, so the wallet asks for the save itself: a purchase or reward that moved nothing asks too.
 /// </remarks>
-public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManager>
+public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
 {
     /// <summary>Gems per coin.</summary>
     public const float COIN_TO_GEM_CONVERSION_RATE = 0.01f;
 
     /// <summary>Coins per card.</summary>
     public const int CARD_TO_COIN_CONVERSION_RATE = 10;
+
+    // The bar that all screens share, laid over whichever has the focus.
+    private readonly CurrencyBar bar = new();
+
+    /// <summary>The bar's own canvas, which sorts it over the focused screen.</summary>
+    public readonly Canvas currencyManagerCanvas;
+
+    /// <summary>The coins and gems, which open the shop on its currency tab.</summary>
+    public readonly SimpleButton currencyShopButton;
+
+    /// <summary>The booster counters, which open the shop on its booster tab.</summary>
+    public readonly SimpleButton currencyBoosterShopButton;
+
+    /// <summary>The plus sign on the shop button, shown while the shop can be opened from the bar.</summary>
+    public readonly SceneObject currencyShopButtonPlusSign;
+
+    /// <summary>The booster row, shown where a screen asks for it.</summary>
+    public readonly SceneObject boosterCurrencyBar;
+
+    // The bar's five counters, each an icon and its amount.
+    public readonly Image goldIcon;
+    public readonly Image gemsIcon;
+    public readonly Image shieldIcon;
+    public readonly Image evaluateIcon;
+    public readonly Image hintIcon;
+    public readonly LocalizationController goldTextController;
+    public readonly LocalizationController gemsTextController;
+    public readonly LocalizationController shieldTextController;
+    public readonly LocalizationController evaluateTextController;
+    public readonly LocalizationController hintTextController;
+
+    private readonly CurrencyCollectorAnimator currencyCollector = new();
+
+    // What has no counter leaves through the top of the window.
+    private readonly RectTransform ammoEndRectTransform = new SceneObject("Ammo").Size(0).At(Anchor.TopRight, -300, 60).Transform;
+
+    private readonly RectTransform analyzeTokenEndRectTransform =
+        new SceneObject("Analysis tokens").Size(0).At(Anchor.TopRight, -150, 60).Transform;
+
+    private CurrencyShopButtonController? lastVisibleButtonController;
+    private CurrencyBarState lastCurrencyBarState = Hidden.Copy();
+
+    /// <summary>Like the five below: where a screen wants this currency to land, for as long as that object exists.</summary>
+    public RectTransform? AmmoEndRectTransform;
+
+    public RectTransform? HintEndRectTransform;
+
+    public RectTransform? AnalyzeTokenEndRectTransform;
+
+    public RectTransform? ShieldBoosterEndRectTransform;
+
+    public RectTransform? EvaluateBoosterEndRectTransform;
+
+    public RectTransform? ChestKeyEndRectTransform;
+
+    public CurrencyManager()
+    {
+        (currencyManagerCanvas, currencyShopButton, currencyBoosterShopButton) =
+            (bar.CurrencyManagerCanvas, bar.CurrencyShopButton, bar.CurrencyBoosterShopButton);
+        (currencyShopButtonPlusSign, boosterCurrencyBar) = (bar.CurrencyShopButtonPlusSign.SceneObject, bar.BoosterCurrencyBar);
+        (goldIcon, gemsIcon, shieldIcon, evaluateIcon, hintIcon) = (bar.IconImageOf(Currency.Coin), bar.IconImageOf(Currency.Gem),
+            bar.IconImageOf(Currency.ShieldBooster), bar.IconImageOf(Currency.EvaluateBooster), bar.IconImageOf(Currency.Hint));
+        (goldTextController, gemsTextController, shieldTextController, evaluateTextController, hintTextController) =
+            (bar.AmountOf(Currency.Coin)!, bar.AmountOf(Currency.Gem)!, bar.AmountOf(Currency.ShieldBooster)!,
+                bar.AmountOf(Currency.EvaluateBooster)!, bar.AmountOf(Currency.Hint)!);
+    }
 
     public void Add(CurrencyData data, CurrencyGainSource? gainSource, bool updateCurrencyBar = true) =>
         Add(data.Amount, data.Currency, gainSource, updateCurrencyBar);
@@ -159,6 +227,145 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         }
     }
 
+    public void SetCurrencyBar(CurrencyShopButtonController controller)
+    {
+        if (SetCurrencyBarState(controller.State))
+            lastVisibleButtonController = controller;
+    }
+
+    /// <summary>Presents the bar in this way, and says whether it is shown now.</summary>
+    /// <remarks>The canvas is enabled and disabled with the bar's object, which hides the counters with it.</remarks>
+    public bool SetCurrencyBarState(CurrencyBarState barState)
+    {
+        var state = barState.VisibilityState == CurrencyBarVisibilityState.Overlay ? StateUnderPopUp() : barState;
+        lastCurrencyBarState = state.Copy();
+
+        if (state.SortingOrder == CurrencyBarSortingOrder.Custom)
+        {
+            currencyManagerCanvas.OverrideSorting = true;
+            currencyManagerCanvas.SortingOrder = state.CustomSortingOrder;
+        }
+        else if (ScreenManager.Instance.ScreenStackSize == 0)
+        {
+            bar.SetActive(false);
+            currencyShopButton.Interactable = false;
+            return false;
+        }
+        else
+        {
+            currencyManagerCanvas.OverrideSorting = true;
+            currencyManagerCanvas.SortingOrder = OrderOf(ScreenManager.Instance.CurrentScreen)
+                + (state.SortingOrder == CurrencyBarSortingOrder.ScreenLayerOffset
+                    ? state.CustomSortingOrder
+                    : ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
+        }
+
+        var isHidden = state.VisibilityState == CurrencyBarVisibilityState.Hidden;
+        bar.SetActive(!isHidden);
+        currencyShopButtonPlusSign.SetActive(state.InteractionState != CurrencyBarInteractionState.NonInteractable);
+        currencyShopButton.Interactable = currencyBoosterShopButton.Interactable =
+            state.InteractionState == CurrencyBarInteractionState.Interactable;
+        boosterCurrencyBar.SetActive(!isHidden && state.BoosterBarVisibility);
+        if (isHidden)
+            return false;
+
+        UpdateCurrencyBarAmounts();
+        return true;
+    }
+
+
+    public void UpdateCurrencyBarAmounts()
+    {
+        foreach (var currency in bar.Currencies)
+            UpdateCurrencyBarAmount(currency);
+    }
+
+
+    /// <summary>Shows the present balance of a currency, if the bar has a counter for it.</summary>
+    public void UpdateCurrencyBarAmount(Currency currency) =>
+        bar.AmountOf(currency)?.SetDynamic(ToKiloFormat(GetCurrencyBalance(currency)));
+
+
+    /// <summary>An amount in five characters at most: 9999, 12.3k, 123k.</summary>
+    public static string ToKiloFormat(int amount) => amount switch
+    {
+        < 10_000 => $"{amount}",
+        < 100_000 => $"{amount / 1000}.{amount / 100 % 10}k",
+        _ => $"{Math.Min(amount / 1000, 999)}k",
+    };
+
+    /// <summary>Flies an amount to its counter, which shows the new balance when the last icon has landed.</summary>
+    /// <param name="onDone">Never runs for an amount below 1, nor for cards, videos and XP, which do not fly.</param>
+    public void AnimateCurrency(
+        Vector2 startPosition, int amount, Currency currency, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null)
+    {
+        if (LandingPlaceOf(currency) is not { } place)
+            return;
+
+        var end = place.CanvasBounds.Center / Viewport.PixelsPerUnit;
+        currencyCollector.CoinFlying(startPosition, end, amount, currency, playLandingVfx, Land, sfxOverride);
+
+        void Land()
+        {
+            onDone?.Invoke();
+            UpdateCurrencyBarAmount(currency);
+        }
+    }
+
+    public void AnimateCurrency(
+        Vector2 startPosition, CurrencyData data, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null) =>
+        AnimateCurrency(startPosition, data.Amount, data.Currency, onDone, playLandingVfx, sfxOverride);
+
+
+    /// <summary>The same flight to any point. It leaves the bar's numbers alone.</summary>
+    public void FlyCurrencyToEndPosition(Vector2 start, Vector2 end, CurrencyData data, Action? onDone = null) =>
+        currencyCollector.CoinFlying(start, end, data.Amount, data.Currency, playLandingVfx: true, onDone, sfxOverride: null);
+
+    /// <summary>Every icon vanishes, and no flight reports its landing.</summary>
+    public void ForceStopAllCurrencyAnimations() => currencyCollector.ForceStopFlyAnimation();
+
+    /// <summary>The bar, wherever it is laid over the screen.</summary>
+    public SceneNode Bar => bar;
+
+    protected override SceneObject Build() =>
+        Kit.Layer(bar, ammoEndRectTransform.SceneObject, analyzeTokenEndRectTransform.SceneObject, currencyCollector);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+
+        // The bar's canvas goes with its object: it stays off until a screen asks for the bar.
+        bar.SetActive(false);
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        bar.CurrencyShopButton.BindClick(() =>
+            OpenShop(ShopContent.Currency, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_ShopClicked));
+        bar.CurrencyBoosterShopButton.BindClick(() =>
+            OpenShop(ShopContent.Booster, AnalyticsManager.NoConnectionTriggerSource.CurrencyBar_BoosterShopClicked));
+    }
+
+    // After the layout, so that the bar is in its place in a screen's first picture.
+    protected override void OnBeforeDraw()
+    {
+        if (!bar.ActiveSelf || lastVisibleButtonController?.ShopButtonHolder is not { IsAlive: true } holder)
+            return;
+
+        const float NoticeableDistance = 0.01f;
+        var offset = holder.CanvasBounds.Center - currencyShopButton.Transform.CanvasBounds.Center;
+        if (offset.Length() > NoticeableDistance)
+            bar.Transform.AnchoredPosition += offset;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+    }
+
     private static int? SpendableBalance(Currency currency) => currency switch
     {
         Currency.Coin => Balances.CurrencyGoldAmount,
@@ -191,4 +398,52 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
 
     private static PrivatePlayerServerData Balances => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private static int OrderOf(Screen screen) => ScreenUtility.GetScreenInstance(screen).GetUiRootCanvasSortingOrder();
+
+    private static void OpenShop(ShopContent tab, AnalyticsManager.NoConnectionTriggerSource source)
+    {
+        if (!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode)
+            ShowNoConnection(ScreenShowMode.DestroyPrevious, source);
+        else if (ScreenManager.Instance.IsCurrentScreen(Screen.Shop))
+            ReloadScreenData(tab);
+        else
+            Show(Screen.Shop, ScreenShowMode.HidePrevious, tab == ShopContent.Currency ? null : tab);
+    }
+
+    /// <summary>The last look, out of the pointer's reach and left at the level of the screen beneath.</summary>
+    private CurrencyBarState StateUnderPopUp()
+    {
+        if (lastCurrencyBarState.VisibilityState == CurrencyBarVisibilityState.Hidden)
+            return Hidden;
+
+        var state = lastCurrencyBarState.Copy();
+        if (state.InteractionState == CurrencyBarInteractionState.Interactable)
+            state.SetInteractionState(CurrencyBarInteractionState.NonInteractableWithPlusButton);
+
+        if (state.SortingOrder != CurrencyBarSortingOrder.ScreenLayerMaxOffset)
+            return state;
+
+        if (!ScreenManager.Instance.TryGetPreviousScreen(out var beneath))
+            return Hidden;
+
+        state.SetCustomSortingOrder(OrderOf(beneath) + ScreenCanvasSortingOrderController.CANVAS_SORTING_ORDER_MAX_OFFSET);
+        return state;
+    }
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data) => UpdateCurrencyBarAmounts();
+
+    private static RectTransform? IfAlive(RectTransform? target) => target is { IsAlive: true } ? target : null;
+
+    private RectTransform? LandingPlaceOf(Currency currency) => currency switch
+    {
+        Currency.Coin or Currency.Gem => bar.IconOf(currency),
+        Currency.Ammo => IfAlive(AmmoEndRectTransform) ?? ammoEndRectTransform,
+        Currency.Hint => IfAlive(HintEndRectTransform) ?? bar.IconOf(currency),
+        Currency.AnalyzeToken => IfAlive(AnalyzeTokenEndRectTransform) ?? analyzeTokenEndRectTransform,
+        Currency.ShieldBooster => IfAlive(ShieldBoosterEndRectTransform) ?? bar.IconOf(currency),
+        Currency.EvaluateBooster => IfAlive(EvaluateBoosterEndRectTransform) ?? bar.IconOf(currency),
+        Currency.ChestKey => IfAlive(ChestKeyEndRectTransform) ?? bar.IconOf(Currency.EvaluateBooster),
+        _ => null,
+    };
 }

@@ -9,58 +9,6 @@ public sealed partial class MatchReplayScreen
     private static readonly TextStyle CountStyle = TextStyle.Small.Dark;
     private static readonly TextStyle EmptyCountStyle = TextStyle.Title.Dark;
 
-    /// <summary>A move until the analysis rates it.</summary>
-    private const UISettings.UIColor moveColor = UISettings.UIColor.White_FFFFFF;
-
-    private const UISettings.UIColor pgnMoveNumberColor = UISettings.UIColor.Gray_C1C6C0;
-
-    /// <summary>The icon of a step button that can be pressed, and of one that cannot.</summary>
-    private const UISettings.UIColor playbackButtonActiveColor = UISettings.UIColor.White_FFFFFF;
-
-    private const UISettings.UIColor playbackButtonDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
-
-    /// <summary>The heart of a favourite, and of any other replay.</summary>
-    private const UISettings.UIColor favoriteActiveColor = UISettings.UIColor.White_FFFFFF;
-
-    private const UISettings.UIColor favoriteDisabledColor = UISettings.UIColor.DisabledWhite_CDCFCD;
-
-    private readonly Sprite? favoriteIconActive = Kit.IconSprite(FavoriteButton.FavoriteIconActive);
-    private readonly Sprite? favoriteIconDisabled = Kit.IconSprite(FavoriteButton.FavoriteIconDisabled);
-
-    /// <summary>The moves, each a link with its index for id, and the result, whose id is the number of moves.</summary>
-    public readonly LocalizationController pgnText = Kit.Text(ReplayMoveList.MoveTextStyle);
-
-    /// <summary>The transparent copy of <see cref="pgnText"/> that marks the current entry.</summary>
-    public readonly LocalizationController pgnHighlightedStateText = Kit.Text(ReplayMoveList.MoveTextStyle);
-
-    private readonly ReplayPlayfield playfield = new();
-    private readonly ReplayMoveList moveList;
-    private readonly MoveStrengthMeter moveStrengthIndicatorRoot = new();
-    private readonly IconButton backButton = Kit.BackButton();
-    private readonly IconButton favoriteButton = FavoriteButton.Create();
-    private readonly UIColorizer startButtonIconColorizer = new(playbackButtonActiveColor);
-    private readonly UIColorizer previousButtonIconColorizer = new(playbackButtonActiveColor);
-    private readonly UIColorizer nextButtonIconColorizer = new(playbackButtonActiveColor);
-    private readonly UIColorizer endButtonIconColorizer = new(playbackButtonActiveColor);
-    private readonly SimpleButton startButton;
-    private readonly SimpleButton previousButton;
-    private readonly SimpleButton nextButton;
-    private readonly SimpleButton endButton;
-    private readonly SimpleButton bestMoveButton = new();
-    private readonly SimpleButton analyzeButton = new();
-    private readonly LocalizationController analyzeMatchText = Kit.Text(LocalizationKey.ANALYZE_MATCH, TextStyle.Small);
-    private readonly LocalizationController hintCountController = Kit.Text(CountStyle);
-    private readonly LocalizationController analyzeTokenCountController = Kit.Text(CountStyle);
-    private readonly Box hintCountBackground = CountBackground().Named("HintCount");
-    private readonly Box analyzeTokenCountBackground = CountBackground();
-    private readonly LocalizationController endGameState = Kit.Text();
-    private readonly LocalizationController endGameStateDescription = Kit.Text(TextStyle.Strong.Wrapped);
-    private readonly ColumnGroup playbackControls = Kit.Column(Metrics.SmallGap);
-    private readonly SceneObject endGameStateScreen = Kit.Layer();
-
-    private readonly RowGroup analyzeSpinner =
-        Kit.Row(Metrics.SmallGap, Kit.Spinner(64), Kit.Text(ExtraTextKey.MATCH_REPLAY_ANALYZING, TextStyle.Small.Quiet));
-
     public MatchReplayScreen()
     {
         startButton = PlaybackButton("First", startButtonIconColorizer);

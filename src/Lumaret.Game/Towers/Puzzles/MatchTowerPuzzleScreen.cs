@@ -1,8 +1,43 @@
+using static Lumaret.Foundation.Localization.LocalizationKey;
+
 namespace Lumaret.Game.Towers.Puzzles;
 
 /// <summary>The frame around the levels of an adventure tower: its name and difficulty, the menu, and the panel of a finished tower.</summary>
 public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerPuzzleScreen>
 {
+    /// <summary>What the levels screen starts a tower level with.</summary>
+    public sealed class TowerPlayData(BaseTowerData tower, int levelIndex)
+    {
+        public readonly BaseTowerData tower = tower;
+        public readonly int levelIndex = levelIndex;
+    }
+
+    private readonly CommunicationsSheet communicationsMenu;
+
+    /// <summary>The menu's own button, at the corner of the player's strip; the playfield holds it, so it is taken on waking.</summary>
+    internal IconButton communicationsButton = null!;
+
+    /// <summary>The avatar under the board, which opens the menu as the menu's own button does.</summary>
+    internal SimpleButton characterAsCommunicationsButton = null!;
+
+    /// <summary>The menu's close button and the dimmed screen around it, which both close it.</summary>
+    internal readonly IconButton communicationsBackButton;
+    internal readonly Button communicationsClickAnywhereButton;
+
+    private readonly SimpleTextButton optionsButton = Kit.SecondaryButton(GENERIC_OPTIONS, "Gear");
+    private readonly SimpleTextButton resignButton = Kit.DangerButton(GENERIC_QUIT, "Flag");
+    private readonly LocalizationController nameLocalization = Kit.Text(TextStyle.Heading.Gold);
+    internal readonly LocalizationController difficultyLocalization = Kit.Text(TextStyle.Strong);
+    internal readonly LocalizationController levelsLocalization = Kit.Text(TextStyle.Strong);
+    internal readonly LocalizationController stageLocalization = Kit.Text(TextStyle.Strong.Quiet);
+    private readonly EndGameStateScreenController endGameStateScreenController = new();
+    private readonly SimpleButton endScreenContinueButton;
+
+    /// <summary>The difficulty word's colours.</summary>
+    internal UISettings.UIColor easyDifficultyColor = UISettings.UIColor.Green_85B43D;
+    internal UISettings.UIColor mediumDifficultyColor = UISettings.UIColor.Yellow_F4BE2D;
+    internal UISettings.UIColor hardDifficultyColor = UISettings.UIColor.Red_EE1C35;
+
     public event Action CommunicationsClicked = () => { };
 
     public event Action OptionsClicked = () => { };
@@ -119,12 +154,5 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         AudioManager.Instance.MatchSoundsAudio.GameWon.Play();
         Playfield.SetLevelEndOverlayState(false, false);
         AnalyticsManager.SetCurrentScreenName("MatchTowerPuzzleScreen_Completed");
-    }
-
-    /// <summary>What the levels screen starts a tower level with.</summary>
-    public sealed class TowerPlayData(BaseTowerData tower, int levelIndex)
-    {
-        public readonly BaseTowerData tower = tower;
-        public readonly int levelIndex = levelIndex;
     }
 }
