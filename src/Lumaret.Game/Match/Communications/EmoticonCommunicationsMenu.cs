@@ -3,12 +3,16 @@ namespace Lumaret.Game.Match.Communications;
 /// <summary>The emotes that a player can pick from during a game, and under them, smaller, those still to be won.</summary>
 public sealed class EmoticonCommunicationsMenu : Component
 {
-    private readonly GridGroup unlocked = Grid(columns: 5, cellHeight: 172);
-    private readonly GridGroup locked = Grid(columns: 8, cellHeight: 100);
     private readonly EmojiButton[] emojiButtons;
 
     /// <summary>Every emote is locked, whatever the collection holds: for a menu that shows them without letting them be sent.</summary>
     private readonly bool forceDisableEmojis;
+
+    private readonly GridGroup unlocked = Grid(columns: 5, cellHeight: 172);
+    private readonly GridGroup locked = Grid(columns: 8, cellHeight: 100);
+
+    /// <summary>The bubble in which the picked emote appears.</summary>
+    public ThroneRoomEmojiController? PlayerEmojiController { get; set; }
 
     public EmoticonCommunicationsMenu(bool forceDisableEmojis = false)
     {
@@ -19,9 +23,6 @@ public sealed class EmoticonCommunicationsMenu : Component
 
     /// <summary>An emote was picked, and the menu around this one should close.</summary>
     public event Action? EmojiSent;
-
-    /// <summary>The bubble in which the picked emote appears.</summary>
-    public ThroneRoomEmojiController? PlayerEmojiController { get; set; }
 
     protected override void OnStart()
     {

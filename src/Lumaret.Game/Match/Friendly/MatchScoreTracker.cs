@@ -5,13 +5,6 @@ namespace Lumaret.Game.Match.Friendly;
 /// <summary>The score against a friend, for this sitting and of all time. Scores are counted in half points.</summary>
 public sealed partial class MatchScoreTracker : Component
 {
-    public const string SCORE_FRACTION_FORMAT = ",";
-
-    /// <summary>The half points that one game is worth.</summary>
-    public const int Win = 2;
-
-    private const float PortraitSize = 150;
-
     private readonly ThroneRoomCharacterController playerCharacterController = Portrait();
     private readonly ThroneRoomCharacterController opponentCharacterController = Portrait();
     private readonly LocalizationController playerCurrentSessionScore = SessionText();
@@ -22,6 +15,13 @@ public sealed partial class MatchScoreTracker : Component
     private int currentSessionPlayerScore;
     private int currentSessionOpponentScore;
 
+    public const string SCORE_FRACTION_FORMAT = ",";
+
+    /// <summary>The half points that one game is worth.</summary>
+    public const int Win = 2;
+
+    private const float PortraitSize = 150;
+
     public MatchScoreTracker() =>
         this.With(new StackGroup()).Holding(Kit.Well(Kit.Row(
             playerCharacterController,
@@ -29,16 +29,6 @@ public sealed partial class MatchScoreTracker : Component
             Kit.Icon("Swords", Metrics.IconButtonWidth),
             Scores(opponentCurrentSessionScore, opponentLifetimeScore),
             opponentCharacterController)));
-
-    /// <summary>Whole points as they are; a half point as tenths, with the fraction mark before the last digit.</summary>
-    public static string MatchScoreFormat(int score)
-    {
-        if (score % Win == 0)
-            return (score / Win).ToString(CultureInfo.InvariantCulture);
-
-        var tenths = (score * 5).ToString("0#", CultureInfo.InvariantCulture);
-        return tenths.Insert(tenths.Length - 1, SCORE_FRACTION_FORMAT);
-    }
 
     public void Set(PublicPlayerServerData opponent, bool isNewScoreSession)
     {
@@ -67,6 +57,16 @@ public sealed partial class MatchScoreTracker : Component
         opponentCurrentSessionScore.SetDynamic(MatchScoreFormat(currentSessionOpponentScore));
         playerLifetimeScore.SetDynamic($"({MatchScoreFormat(lifetimeScore?.PlayerLifetimeScore ?? currentSessionPlayerScore)})");
         opponentLifetimeScore.SetDynamic($"({MatchScoreFormat(lifetimeScore?.OpponentLifetimeScore ?? currentSessionOpponentScore)})");
+    }
+
+    /// <summary>Whole points as they are; a half point as tenths, with the fraction mark before the last digit.</summary>
+    public static string MatchScoreFormat(int score)
+    {
+        if (score % Win == 0)
+            return (score / Win).ToString(CultureInfo.InvariantCulture);
+
+        var tenths = (score * 5).ToString("0#", CultureInfo.InvariantCulture);
+        return tenths.Insert(tenths.Length - 1, SCORE_FRACTION_FORMAT);
     }
 
     private static ThroneRoomCharacterController Portrait() => ThroneRoomCharacterController.Portrait(Metrics.Radius).Size(PortraitSize);

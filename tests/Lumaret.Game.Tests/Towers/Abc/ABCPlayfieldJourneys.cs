@@ -556,6 +556,38 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
         }
     }
 
+    /// <summary>
+    /// Going on from the finished panel of a tower that gives an item leads to its levels, with the item's reveal over them only
+    /// while the item is not yet the player's.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ContinueFromAFinishedItemTowerRevealsTheItemOnlyWhileItIsNotOwned(bool owned)
+    {
+        var game = AtLevel("TOW_017");
+        var screen = game.Find<MatchABCPuzzleScreen>();
+        game.Advance(3);
+        game.Run(() =>
+        {
+            // The tower gives a background of the collection.
+            var reward = CollectionManager.Instance.GetItem(screen.Playfield.Tower.RewardItemId)!;
+            if (owned)
+                CollectionManager.Instance.UnlockItem(reward, saveChanges: true, triggerNewTag: false);
+            screen.ShowEndTowerStatusScreen(0);
+        });
+        game.Advance(1);
+        Assert.True(game.Run(() => screen.Playfield.IsTowerFinishedShowing));
+
+        game.Click(screen.Playfield.TowerFinishedContinue.Button);
+        game.WaitFor(owned ? Screen.TowerLevels : Screen.QuestRewardCollect);
+        game.Advance(1);
+
+        Assert.Equal(
+            (owned ? Screen.TowerLevels : Screen.QuestRewardCollect, true, false),
+            game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Contains(Screen.TowerLevels), MatchABCPuzzleScreen.IsInMatch)));
+    }
+
     [GeneratedRegex(@"^\d{1,2}:\d{3}$")]
     private static partial Regex SecondsAndMilliseconds();
 
