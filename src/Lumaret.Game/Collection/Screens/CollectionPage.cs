@@ -29,19 +29,6 @@ public sealed class CollectionPage : Component
         ["aqua"] = Color.Hex(0x00FFFF),
     };
 
-    private readonly CollectionScreen screen;
-
-    public CollectionPage(CollectionScreen screen)
-    {
-        this.screen = screen;
-        var spacing = Metrics.Gap;
-        this.Holding(Kit.Column(spacing,
-            Kit.Row(spacing, [.. collectionItems.Take(3).Select(Sized)]),
-            Kit.Row(spacing, [.. collectionItems.Skip(3).Select(Sized)])));
-
-        static SceneNode Sized(CollectionItem cell) => cell.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y);
-    }
-
     /// <summary>The five cells, in reading order.</summary>
     public readonly List<CollectionItem> collectionItems = [.. Enumerable.Range(0, CellCount).Select(_ => new CollectionItem())];
 
@@ -55,6 +42,20 @@ public sealed class CollectionPage : Component
 
     /// <summary>The page on show.</summary>
     public CollectionPageData? data;
+
+    /// <summary>The screen whose room and board show what a cell equips.</summary>
+    private readonly CollectionScreen screen;
+
+    public CollectionPage(CollectionScreen screen)
+    {
+        this.screen = screen;
+        var spacing = Metrics.Gap;
+        this.Holding(Kit.Column(spacing,
+            Kit.Row(spacing, [.. collectionItems.Take(3).Select(Sized)]),
+            Kit.Row(spacing, [.. collectionItems.Skip(3).Select(Sized)])));
+
+        static SceneNode Sized(CollectionItem cell) => cell.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y);
+    }
 
     public void SetData(CollectionPageData data)
     {
@@ -87,15 +88,6 @@ public sealed class CollectionPage : Component
             if (shows)
                 collectionItems[cell].SetData(ids[itemIndex++], OnButtonClicked, previousProgressBarValue: -1, forceAllGrayscale: false);
         }
-    }
-
-    /// <summary>A colour in HTML notation: "#" with three, four, six or eight hexadecimal digits, or one of its keywords.</summary>
-    public static bool TryParseHtmlColour(string text, out Color colour)
-    {
-        if (text.StartsWith('#'))
-            return Color.TryParse(text, out colour);
-
-        return HtmlColourNames.TryGetValue(text, out colour);
     }
 
     public void EquipAndRefresh(CollectionItemData data)
@@ -157,6 +149,15 @@ public sealed class CollectionPage : Component
         wallet.TryBuy(data.requirement, Currency.Coin, () => OnBought(data),
             missing => wallet.ShowMissingCurrencyScreen(missing, () => OnTryBuyWithCoins(data)),
             AnalyticsManager.CurrencySpendSource.CollectionItem);
+    }
+
+    /// <summary>A colour in HTML notation: "#" with three, four, six or eight hexadecimal digits, or one of its keywords.</summary>
+    public static bool TryParseHtmlColour(string text, out Color colour)
+    {
+        if (text.StartsWith('#'))
+            return Color.TryParse(text, out colour);
+
+        return HtmlColourNames.TryGetValue(text, out colour);
     }
 
     private void OnBought(CollectionItemData data)

@@ -13,52 +13,9 @@ public sealed partial class CollectionScreen
     /// <summary>The info panel opens below the header and the info button's own height, so that the button stays clear to close it.</summary>
     private const float InfoPanelDrop = 80 + 96;
 
-    public readonly ThroneRoomController throneRoom = new();
-
-    /// <summary>The room's emojis, which the wardrobe plays when one is tried on.</summary>
-    public readonly ThroneRoomEmojiController emojiController;
-
-    public IconButton backButton = null!;
-
-    public readonly IconButton leftButton = Kit.IconButton("ArrowLeft", ButtonRank.Secondary);
-
-    public readonly IconButton rightButton = Kit.IconButton("ArrowRight", ButtonRank.Secondary);
-
-    public readonly DisableableTextButton indexButton =
-        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_INDEX, "Menu", Metrics.SmallButtonHeight);
-
-    /// <summary>Leads to the player's profile, whose room then shows the pets of this one.</summary>
-    public readonly IconButton throneRoomPlayerProfileButton = Kit.RoomButton("Person");
-
-    private readonly LocalizationController pageLocalization = Kit.Text(TextStyle.Strong);
-
-    /// <summary>The screen's pages; the wardrobe fills the first.</summary>
-    public readonly List<CollectionPage> pages = [];
-
-    private CollectionPage page = null!;
-    private readonly NotificationBadgeCircle indexNotificationMarker =
-        new(NotificationBadgeGroupFlags.CollectionItem_cs1 | NotificationBadgeGroupFlags.CollectionItem_cs2);
-    private readonly NotificationBadgeCircle indexNotificationMarkerNewCollectionPage =
-        new(NotificationBadgeGroupFlags.NewCollectionPage_cs1 | NotificationBadgeGroupFlags.NewCollectionPage_cs2);
-    private readonly SceneObject chessboardRoot2 = Kit.Layer();
-    private readonly Image chessboardImage2 = new();
-    private readonly Image[] chessboardPieceImages = [.. Enumerable.Range(0, Files * Files).Select(_ => new Image())];
-
-    /// <summary>The runs of one to eight empty squares that a digit of a placement stands for, made when the type is first used.</summary>
-    private static readonly string[] emptySquaresArray = [.. Enumerable.Range(1, 8).Select(count => new string(' ', count))];
-
-    /// <summary>The start position's placement, for the small board.</summary>
-    public const string chessboardFenLayout = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
-
-    private readonly SceneObject tutorial = Kit.Layer();
-    private readonly ColumnGroup infoScreen = Kit.Panel(
-        Kit.Text(LocalizationKey.INFO_COLLECTION_010, TextStyle.Body),
-        Kit.Text(LocalizationKey.INFO_COLLECTION_020, TextStyle.Body));
-    private readonly InfoButton infoButton = Kit.InfoButton();
-
     protected override SceneObject Build()
     {
-        page = new CollectionPage(this);
+        var page = new CollectionPage(this);
         pages.Add(page);
         var cellsHeight = 2 * CollectionItem.CellSize.Y + Metrics.Gap;
         infoButton.Initialize(ToggleInfo);

@@ -10,7 +10,47 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     private static readonly ItemFunction[] BoardPreviewFunctions =
         [ItemFunction.Pieces, ItemFunction.VfxPackage, ItemFunction.Emoji, ItemFunction.Chessboard];
 
-    public CollectionScreen() => emojiController = throneRoom.ThroneRoomEmojiController;
+    public readonly ThroneRoomController throneRoom = new();
+
+    /// <summary>The room's emojis, which the wardrobe plays when one is tried on.</summary>
+    public readonly ThroneRoomEmojiController emojiController;
+
+    public IconButton backButton = null!;
+
+    public readonly IconButton leftButton = Kit.IconButton("ArrowLeft", ButtonRank.Secondary);
+
+    public readonly IconButton rightButton = Kit.IconButton("ArrowRight", ButtonRank.Secondary);
+
+    public readonly DisableableTextButton indexButton =
+        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_INDEX, "Menu", Metrics.SmallButtonHeight);
+
+    /// <summary>Leads to the player's profile, whose room then shows the pets of this one.</summary>
+    public readonly IconButton throneRoomPlayerProfileButton = Kit.RoomButton("Person");
+
+    private readonly LocalizationController pageLocalization = Kit.Text(TextStyle.Strong);
+
+    /// <summary>The screen's pages; the wardrobe fills the first.</summary>
+    public readonly List<CollectionPage> pages = [];
+
+    private readonly NotificationBadgeCircle indexNotificationMarker =
+        new(NotificationBadgeGroupFlags.CollectionItem_cs1 | NotificationBadgeGroupFlags.CollectionItem_cs2);
+    private readonly NotificationBadgeCircle indexNotificationMarkerNewCollectionPage =
+        new(NotificationBadgeGroupFlags.NewCollectionPage_cs1 | NotificationBadgeGroupFlags.NewCollectionPage_cs2);
+    private readonly SceneObject chessboardRoot2 = Kit.Layer();
+    private readonly Image chessboardImage2 = new();
+    private readonly Image[] chessboardPieceImages = [.. Enumerable.Range(0, Files * Files).Select(_ => new Image())];
+
+    /// <summary>The runs of one to eight empty squares that a digit of a placement stands for, made when the type is first used.</summary>
+    private static readonly string[] emptySquaresArray = [.. Enumerable.Range(1, 8).Select(count => new string(' ', count))];
+
+    /// <summary>The start position's placement, for the small board.</summary>
+    public const string chessboardFenLayout = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
+
+    private readonly SceneObject tutorial = Kit.Layer();
+    private readonly ColumnGroup infoScreen = Kit.Panel(
+        Kit.Text(LocalizationKey.INFO_COLLECTION_010, TextStyle.Body),
+        Kit.Text(LocalizationKey.INFO_COLLECTION_020, TextStyle.Body));
+    private readonly InfoButton infoButton = Kit.InfoButton();
 
     public event Action? BackClicked;
     public event Action? IndexClicked;
@@ -23,32 +63,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 
     private bool ignoreScreenFocusGainedAfterScreenShow;
 
-    /// <summary>The page on show.</summary>
-    public CollectionPage Page => page;
-
-    /// <summary>The wardrobe's room, which may show the pets of the profile it was opened from.</summary>
-    public ThroneRoomController ThroneRoom => throneRoom;
-
-    /// <summary>Whether the small board shows.</summary>
-    public bool ShowsBoardPreview => chessboardRoot2.ActiveSelf;
-
-    /// <summary>Whether the bubble that points at a new item's button shows.</summary>
-    public bool ShowsTutorial => tutorial.ActiveSelf;
-
-    /// <summary>64 characters from a8, a space for an empty square.</summary>
-    public static string GetBoardString(string fenPiecePlacement)
-    {
-        var board = new System.Text.StringBuilder(64);
-        foreach (var letter in fenPiecePlacement.Where(letter => letter != '/'))
-        {
-            if (letter is >= '1' and <= '8')
-                board.Append(emptySquaresArray[letter - '1']);
-            else
-                board.Append(letter);
-        }
-
-        return board.ToString();
-    }
+    public CollectionScreen() => emojiController = throneRoom.ThroneRoomEmojiController;
 
     public override void OnShowScreen(object? data)
     {
@@ -87,7 +102,6 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
             return;
         }
 
-        RefreshEquippedItems(refreshPage: false);
         if (CurrentSubset is { } subset)
             SetPageData(subset, currentPage);
     }
@@ -104,18 +118,6 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         RefreshEquippedItems(refreshPage: false);
     }
 
-    public void NextPageClicked()
-    {
-        if (CurrentSubset is { } subset)
-            ShowPage(subset.name, (currentPage + 1) % subset.pages.Count);
-    }
-
-    public void PreviousPageClicked()
-    {
-        if (CurrentSubset is { } subset)
-            ShowPage(subset.name, currentPage - 1 < 0 ? subset.pages.Count - 1 : currentPage - 1);
-    }
-
     public void SetPageData(CollectionSubset subset, int page)
     {
         var manager = CollectionManager.Instance;
@@ -129,7 +131,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
             tutorials.Collection = TutorialManager.CollectionTutorial.Done;
         tutorial.SetActive(showsTutorial);
 
-        this.page.SetData(data);
+        Page.SetData(data);
         pageLocalization.SetDynamic(LocalizationKey.COLLECTION_PAGE, page + 1, subset.pages.Count);
         DrawBoardPreview(data);
 
@@ -143,6 +145,18 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         indexNotificationMarkerNewCollectionPage.SetNotificationIndicator();
     }
 
+    public void NextPageClicked()
+    {
+        if (CurrentSubset is { } subset)
+            ShowPage(subset.name, (currentPage + 1) % subset.pages.Count);
+    }
+
+    public void PreviousPageClicked()
+    {
+        if (CurrentSubset is { } subset)
+            ShowPage(subset.name, currentPage - 1 < 0 ? subset.pages.Count - 1 : currentPage - 1);
+    }
+
     /// <summary>Dresses the room in what is equipped now, and with <paramref name="refreshPage"/> redraws the cells.</summary>
     public void RefreshEquippedItems(bool refreshPage)
     {
@@ -150,7 +164,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         if (CurrentSubset is { } subset)
             DrawBoardPreview(CollectionManager.Instance.GetPageData(subset, currentPage));
         if (refreshPage)
-            page.RefreshPage();
+            Page.RefreshPage();
     }
 
     /// <summary>Plays an emoji in the room. False for anything else.</summary>
@@ -173,6 +187,33 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         ScreenManager.Show(Screen.VfxPreview, ScreenManager.ScreenShowMode.KeepPrevious, itemClickedData);
         return true;
     }
+
+    /// <summary>64 characters from a8, a space for an empty square.</summary>
+    public static string GetBoardString(string fenPiecePlacement)
+    {
+        var board = new System.Text.StringBuilder(64);
+        foreach (var letter in fenPiecePlacement.Where(letter => letter != '/'))
+        {
+            if (letter is >= '1' and <= '8')
+                board.Append(emptySquaresArray[letter - '1']);
+            else
+                board.Append(letter);
+        }
+
+        return board.ToString();
+    }
+
+    /// <summary>The page on show.</summary>
+    public CollectionPage Page => pages[0];
+
+    /// <summary>The wardrobe's room, which may show the pets of the profile it was opened from.</summary>
+    public ThroneRoomController ThroneRoom => throneRoom;
+
+    /// <summary>Whether the small board shows.</summary>
+    public bool ShowsBoardPreview => chessboardRoot2.ActiveSelf;
+
+    /// <summary>Whether the bubble that points at a new item's button shows.</summary>
+    public bool ShowsTutorial => tutorial.ActiveSelf;
 
     public void ToggleInfo(bool open) =>
         InfoScreenUtility.ToggleInfoScreen(infoScreen, infoButton, open, infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);

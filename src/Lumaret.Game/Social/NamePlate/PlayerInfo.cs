@@ -45,6 +45,15 @@ public sealed class PlayerInfo : Component
         ThroneRoomController?.Set(publicPlayerData, hidePets: false, isPartOfPlayerProfile: false);
     }
 
+    /// <summary>Shows the rating of one mode, or none while the ratings are not known.</summary>
+    public void SetPlayerRanking(ushort[]? playerRanking, int mode) => SetRating(playerRanking?[mode]);
+
+    public void ToggleNameAndRating(bool show)
+    {
+        playerNameText.SetActive(show);
+        playerRankingText.SetActive(show);
+    }
+
     /// <summary>
     /// For a player of whom there is no document, such as one of a stored replay: the code is drawn as given, as from a document; no
     /// code stands for the world.
@@ -64,14 +73,5 @@ public sealed class PlayerInfo : Component
         SetRating(null);
     }
 
-    /// <summary>Shows the rating of one mode, or none while the ratings are not known.</summary>
-    public void SetPlayerRanking(ushort[]? playerRanking, int mode) => SetRating(playerRanking?[mode]);
-
     public void SetRating(int? rating) => playerRankingText.SetDynamic($"{rating}");
-
-    public void ToggleNameAndRating(bool show)
-    {
-        playerNameText.SetActive(show);
-        playerRankingText.SetActive(show);
-    }
 }

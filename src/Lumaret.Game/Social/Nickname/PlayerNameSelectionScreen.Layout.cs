@@ -12,17 +12,6 @@ public sealed partial class PlayerNameSelectionScreen
 
     private const float EditingScale = 1.04f;
 
-    /// <summary>The field's own text as drawn, which the screen ends with its cursor.</summary>
-    private Label nicknameText = null!;
-    private readonly SceneObject errorBackground = Kit.Layer();
-    private readonly LocalizationController errorLocalizationController = Kit.Text(TextStyle.Body.Wrapped);
-    private readonly DisableableTextButton okButton = Kit.PrimaryButton(GENERIC_OK_CAPS);
-    private IconButton backButton = null!;
-    private readonly IconButton inputOkButton = Kit.IconButton("Check", ButtonRank.Positive);
-    private readonly TextField nameInputField = Kit.TextField(PLAYER_NAME_ENTER_NICKNAME, Kit.CursorMark).Also(field => field.MaxLength = NameLengthLimit);
-    private Animator animator = null!;
-    private readonly Image okButtonWaitingForServerIcon = Kit.Spinner(110);
-
     protected override SceneObject Build()
     {
         nicknameText = nameInputField.Label;

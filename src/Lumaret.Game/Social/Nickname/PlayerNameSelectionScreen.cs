@@ -8,6 +8,17 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     public const string OpenTrigger = "open";
     public const string CloseTrigger = "close";
 
+    /// <summary>The field's own text as drawn, which the screen ends with its cursor.</summary>
+    private Label nicknameText = null!;
+    private readonly SceneObject errorBackground = Kit.Layer();
+    private readonly LocalizationController errorLocalizationController = Kit.Text(TextStyle.Body.Wrapped);
+    private readonly DisableableTextButton okButton = Kit.PrimaryButton(GENERIC_OK_CAPS);
+    private IconButton backButton = null!;
+    private readonly IconButton inputOkButton = Kit.IconButton("Check", ButtonRank.Positive);
+    private readonly TextField nameInputField = Kit.TextField(PLAYER_NAME_ENTER_NICKNAME, Kit.CursorMark).Also(field => field.MaxLength = NameLengthLimit);
+    private Animator animator = null!;
+    private readonly Image okButtonWaitingForServerIcon = Kit.Spinner(110);
+
     private bool isInputActive;
     private bool showCursor;
     private string? lastInputName;
@@ -26,18 +37,6 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
 #pragma warning disable CS0067
     public event Action InputOkClicked = delegate { };
 #pragma warning restore CS0067
-
-    public string NameInputText => nameInputField.Text;
-
-    public TextField NameInputField => nameInputField;
-
-    public bool IsErrorShown => errorBackground.ActiveSelf;
-
-    public bool IsOkShown => okButton.ActiveSelf;
-
-    public Animator Animator => animator;
-
-    public void SetNameInputText(string text) => nameInputField.Text = text;
 
     public override void OnShowScreen(object? data)
     {
@@ -108,6 +107,18 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
             OnNameInputSubmitted(nameInputField.Text);
         }
     }
+
+    public string NameInputText => nameInputField.Text;
+
+    public void SetNameInputText(string text) => nameInputField.Text = text;
+
+    public TextField NameInputField => nameInputField;
+
+    public bool IsErrorShown => errorBackground.ActiveSelf;
+
+    public bool IsOkShown => okButton.ActiveSelf;
+
+    public Animator Animator => animator;
 
     protected override void OnStart()
     {

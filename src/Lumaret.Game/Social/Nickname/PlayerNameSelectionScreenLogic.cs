@@ -9,6 +9,14 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
 
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
+    public override void Initialize()
+    {
+        View.OkClicked += OnOkClicked;
+        View.BackClicked += OnBackClicked;
+        View.NameInputSubmitted += OnNameInputSubmitted;
+        View.HideError();
+    }
+
     public static void OnRenameCallback(ClientStatusCode statusCode, ClientRenameType renameType, string jsonResponse)
     {
         var isCurrent = ScreenManager.Instance.IsCurrentScreen(Screen.PlayerNameSelection);
@@ -41,14 +49,6 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
         ClientStatusCode.BadUsername => PLAYER_NAME_BAD_NICKNAME,
         _ => PLAYER_NAME_SOMETHING_WENT_WRONG,
     });
-
-    public override void Initialize()
-    {
-        View.OkClicked += OnOkClicked;
-        View.BackClicked += OnBackClicked;
-        View.NameInputSubmitted += OnNameInputSubmitted;
-        View.HideError();
-    }
 
     private static void OnApplied(bool isCurrent)
     {

@@ -72,6 +72,30 @@ public sealed class ProfileJourneys : MenuJourney
     }
 
     [Fact]
+    public void TheBackKeyFirstEndsTheEditingAndThenLeavesGivingUpTheHeldName()
+    {
+        Game.OpenPlayerData();
+        Game.Click(Game.Profile().EditNameButton);
+        Game.WaitFor(Screen.PlayerNameSelection);
+        var answers = new List<ClientRenameType>();
+        Game.Run(() => MorvaneManager.Instance.OnRenameUserResponse += (_, type, _) => answers.Add(type));
+        Game.TypeInto(Picker.NameInputField, "Quiet Rook");
+
+        // While the name is being typed the key only closes the field, which reserves the name.
+        Game.PressKey(Key.Escape);
+        Game.Settle();
+        Game.Step();
+        Assert.Equal(Screen.PlayerNameSelection, Game.CurrentScreen());
+        Assert.Equal([ClientRenameType.Reserve], answers);
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.PlayerProfile);
+        Game.Settle();
+        Assert.Equal([ClientRenameType.Reserve, ClientRenameType.Release], answers);
+        Assert.Equal((1, 0), Renames);
+    }
+
+    [Fact]
     public void InEvenSecondsTheNameEndsInACursorWhileTheFieldIsEmptyOrBeingEdited()
     {
         Game.OpenPlayerData();
