@@ -27,7 +27,9 @@ public sealed class QuestMonitorQuestStatus : Component
 
     public void SetQuestData(QuestData questData)
     {
-        questObjectiveDescription.SetDynamic(QuestObjective.ObjectiveText(questData.QuestObjectiveData));
+        // Keyed, so that a language picked in the options during the match rewrites it.
+        var objective = questData.QuestObjectiveData;
+        questObjectiveDescription.SetDynamic(objective.LocalizationKey, QuestObjective.ObjectiveArguments(objective));
         SetQuestStatus(questData, questData.Status, hasFailed: false);
     }
 
