@@ -6,18 +6,19 @@ namespace Lumaret.Game.Chests;
 /// The weekly batch of key chests: made on the device's clock, kept in the private document, opened with chest keys, and
 /// inspected after rewarded videos. An opened chest's reward stays in the document until the reward screen clears it.
 /// </summary>
-public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
+public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
 {
     public const int NEW_CHEST_BATCH_COOLDOWN_DAYS = 7;
     public const int NEW_CHESTS_SKIP_TIME_PRICE_GEM = 20;
-
-    /// <summary>The reward that the tutorial's first chest holds.</summary>
-    public static readonly ChestReward TutorialReward = new() { currencyData = new CurrencyData(200, Currency.Coin) };
 
     /// <summary>The rewards of a batch, each with its count of chests; the batch holds as many chests as the counts add up to.</summary>
     public List<DailyChallengeChestRewardData> DailyChallengeChestRewardData = ChestRewardsData.Shipped.Rewards;
 
     private string currentPlayerId = "";
+
+    /// <summary>The batch of <see cref="currentPlayerId"/> has been copied in from the document.</summary>
+    private bool isInitialized;
+
     private bool freshChestGenerated;
 
     /// <summary>The batch in display order; the same records as in the document.</summary>
@@ -28,6 +29,9 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
 
     private DateTime timeOfVideoReset;
     private long videoResetTicks = -1;
+
+    /// <summary>The reward that the tutorial's first chest holds.</summary>
+    public static readonly ChestReward TutorialReward = new() { currencyData = new CurrencyData(200, Currency.Coin) };
 
     /// <summary>A batch was made that the chest screen has not drawn yet.</summary>
     public bool FreshChestGenerated => freshChestGenerated;
@@ -165,6 +169,19 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
         SetAndSaveLocalChanges();
     }
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    /// <summary>The first frame loads the current player's batch when no document has come yet.</summary>
+    protected override void OnStart()
+    {
+        if (!isInitialized)
+            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
+    }
+
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -172,6 +189,10 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
             && ChestBatchTimer == TimeSpan.Zero)
             GenerateChestBatch(-1);
     }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private static TimeSpan Positive(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
 
@@ -190,7 +211,7 @@ public sealed class ChestRewardManager : PlayerDataManager<ChestRewardManager>
     /// Takes the batch of the document that came, unless the one in hand is the guest's, which carries over to the account that
     /// follows and is written into its document at once, so that a restart brings back the same chests.
     /// </summary>
-    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         if (currentPlayerId is not ("" or PublicPlayerServerData.GUEST_USER_ID))
             InitializeDefaultData();

@@ -28,22 +28,6 @@ public abstract class QuestObjectiveLogic
         objectiveConditionParameters = [.. objective.ObjectiveConditionParameters.Select(text => (text ?? "").ToLowerInvariant())];
     }
 
-    protected bool IsPlayerWhite => playerColor == 'w';
-
-    protected static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
-
-    protected static bool IsWon => Client.GetMatchWinnerPlayerIndex() == Client.GetMatchPlayerIndex();
-
-    protected static ClientBoardState BoardState => Client.GetMatchBoardState();
-
-    /// <summary>The objective's threshold; 0 when it has none.</summary>
-    protected int FirstParameter => objectiveParameters is [var first, ..] ? first : 0;
-
-    protected IReadOnlyList<string> ConditionParameters => objectiveConditionParameters;
-
-    /// <summary>The first letter of a condition parameter, or a blank.</summary>
-    protected char ConditionLetter(int index) => objectiveConditionParameters.ElementAtOrDefault(index) is { Length: > 0 } text ? text[0] : ' ';
-
     public virtual void EvaluateOnMatchStart(QuestData questData, char playerColor) => this.playerColor = playerColor;
 
     public virtual void EvaluateConditionsOnMatchMessage(ChessBoard chessBoard)
@@ -71,6 +55,22 @@ public abstract class QuestObjectiveLogic
         QuestManager.Instance.AddProgress(QuestData, ObjectiveConditionProgressIncrement, saveChanges: true);
         ObjectiveConditionProgressIncrement = 0;
     }
+
+    protected bool IsPlayerWhite => playerColor == 'w';
+
+    protected static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    protected static bool IsWon => Client.GetMatchWinnerPlayerIndex() == Client.GetMatchPlayerIndex();
+
+    protected static ClientBoardState BoardState => Client.GetMatchBoardState();
+
+    /// <summary>The objective's threshold; 0 when it has none.</summary>
+    protected int FirstParameter => objectiveParameters is [var first, ..] ? first : 0;
+
+    protected IReadOnlyList<string> ConditionParameters => objectiveConditionParameters;
+
+    /// <summary>The first letter of a condition parameter, or a blank.</summary>
+    protected char ConditionLetter(int index) => objectiveConditionParameters.ElementAtOrDefault(index) is { Length: > 0 } text ? text[0] : ' ';
 
     protected void Fail() => HasFailed = true;
 

@@ -19,22 +19,11 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
 
     private readonly ChessBoard internalChessboard = new(ChessBoard.ChessRulesSet.Simple);
 
-    private const int MaxMovesPerUpdate = 2;
+    protected abstract void OnEvaluateConditionsOnPlayerMove(ClientAPI api);
 
-    protected static ClientMove PlayerMove => Client.GetMatchMove();
-
-    protected static ClientMove OpponentMove => Client.GetMatchOpponentMove();
-
-    protected static char PieceCapturedByPlayer => char.ToLowerInvariant(Client.GetMatchLastPieceCaptured());
-
-    protected static char PieceCapturedByOpponent => char.ToLowerInvariant(Client.GetMatchOpponentLastPieceCaptured());
-
-    /// <summary>The piece that made the last replayed move, in lower case.</summary>
-    protected char MovedPiece(ClientMove move) => char.ToLowerInvariant(boardBeforePlayerMove[move.from]);
-
-    protected char Own(char piece) => IsPlayerWhite ? char.ToUpperInvariant(piece) : char.ToLowerInvariant(piece);
-
-    protected char Opponents(char piece) => IsPlayerWhite ? char.ToLowerInvariant(piece) : char.ToUpperInvariant(piece);
+    protected virtual void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
+    {
+    }
 
     public override void EvaluateConditionsOnMatchMessage(ChessBoard chessBoard)
     {
@@ -71,11 +60,22 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
         }
     }
 
-    protected abstract void OnEvaluateConditionsOnPlayerMove(ClientAPI api);
+    private const int MaxMovesPerUpdate = 2;
 
-    protected virtual void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
-    {
-    }
+    protected static ClientMove PlayerMove => Client.GetMatchMove();
+
+    protected static ClientMove OpponentMove => Client.GetMatchOpponentMove();
+
+    protected static char PieceCapturedByPlayer => char.ToLowerInvariant(Client.GetMatchLastPieceCaptured());
+
+    protected static char PieceCapturedByOpponent => char.ToLowerInvariant(Client.GetMatchOpponentLastPieceCaptured());
+
+    /// <summary>The piece that made the last replayed move, in lower case.</summary>
+    protected char MovedPiece(ClientMove move) => char.ToLowerInvariant(boardBeforePlayerMove[move.from]);
+
+    protected char Own(char piece) => IsPlayerWhite ? char.ToUpperInvariant(piece) : char.ToLowerInvariant(piece);
+
+    protected char Opponents(char piece) => IsPlayerWhite ? char.ToLowerInvariant(piece) : char.ToUpperInvariant(piece);
 
     private static void CopySquares(ChessBoard board, char[] squares)
     {

@@ -5,12 +5,12 @@ namespace Lumaret.Game.Quests.Monitor;
 /// <summary>One quest in the match's quest panel: its objective and its count, or a mark once it is done or failed.</summary>
 public sealed class QuestMonitorQuestStatus : Component
 {
-    private const float MarkSize = 56;
-
     private readonly Image questCompletedIcon = Kit.Icon("Check", MarkSize).Also(icon => icon.Color = Palette.Green);
     private readonly Image questFailedIcon = Kit.Icon("Close", MarkSize).Also(icon => icon.Color = Palette.Red);
     private readonly LocalizationController questObjectiveProgress = Kit.Text(TextStyle.Small.Dark);
     private readonly LocalizationController questObjectiveDescription = Kit.Text(TextStyle.Small.Dark.Left.Wrapped);
+
+    private const float MarkSize = 56;
 
     public QuestMonitorQuestStatus() => this.With(new StackGroup()).Holding(Kit.Row(
         Metrics.SmallGap, questObjectiveDescription.Flex(), questObjectiveProgress.Width(110), questCompletedIcon, questFailedIcon));
@@ -27,7 +27,9 @@ public sealed class QuestMonitorQuestStatus : Component
 
     public void SetQuestData(QuestData questData)
     {
-        questObjectiveDescription.SetDynamic(QuestObjective.ObjectiveText(questData.QuestObjectiveData));
+        // Keyed, so that a language picked in the options during the match rewrites it.
+        var objective = questData.QuestObjectiveData;
+        questObjectiveDescription.SetDynamic(objective.LocalizationKey, QuestObjective.ObjectiveArguments(objective));
         SetQuestStatus(questData, questData.Status, hasFailed: false);
     }
 

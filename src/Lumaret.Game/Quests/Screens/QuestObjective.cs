@@ -19,11 +19,15 @@ public sealed class QuestObjective : Component
     /// Objective text formatted with the objective's own numbers, which are passed as counts so that the text takes their plural
     /// form; a stored quest that lacks some shows them blank.
     /// </summary>
-    public static string ObjectiveText(QuestObjectiveData objective)
+    public static string ObjectiveText(QuestObjectiveData objective) =>
+        LocalizationManager.Format(objective.LocalizationKey, ObjectiveArguments(objective));
+
+    /// <summary>The arguments of the objective's text, for a label that writes it again when the language changes.</summary>
+    public static object?[] ObjectiveArguments(QuestObjectiveData objective)
     {
         const int MostPlaceholders = 4;
         object?[] arguments = [.. objective.ObjectiveParameters.Select(parameter => Argument(parameter as string))];
-        return LocalizationManager.Format(objective.LocalizationKey, [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))]);
+        return [.. arguments, .. Enumerable.Repeat("", Math.Max(0, MostPlaceholders - arguments.Length))];
     }
 
     private static object Argument(string? parameter) =>

@@ -35,4 +35,30 @@ public sealed class QuestMonitorQuestStatusTests : IDisposable
 
         Assert.Equal((mark, count, color), shown);
     }
+
+    /// <summary>
+    /// The options can be opened during a match: a row takes the new language at once, and a row of the closed panel when the
+    /// panel opens again.
+    /// </summary>
+    [Fact]
+    public void ARowsObjectiveFollowsAChangeOfLanguageWhetherShownOrNot()
+    {
+        var game = world.StartEmpty();
+        var (shown, hidden) = (game.Add(() => new QuestMonitorQuestStatus()), game.Add(() => new QuestMonitorQuestStatus()));
+        var texts = game.Run(() =>
+        {
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.English;
+            var objective = QuestObjectiveCollection.Shipped.AllObjectives.First(objective => objective.ObjectiveParameters.Length > 0);
+            foreach (var row in (QuestMonitorQuestStatus[])[shown, hidden])
+                row.SetQuestData(new QuestData(objective));
+            var english = shown.Description;
+            hidden.SetActive(false);
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+            hidden.SetActive(true);
+            return (english, QuestObjective.ObjectiveText(objective), shown.Description, hidden.Description);
+        });
+
+        Assert.NotEqual(texts.english, texts.Item2);
+        Assert.Equal((texts.Item2, texts.Item2), (texts.Item3, texts.Item4));
+    }
 }
