@@ -58,7 +58,7 @@ public sealed class QuestMonitor : Component
         for (var row = 0; row < Rows; row++)
             questRoots[row] = activeQuestObjectiveStatusControllers[row].SceneObject;
 
-        Button = Kit.RoomButton("Scroll").Named(nameof(QuestMonitor));
+        Button = Kit.RoomButton("QuestScroll").Named(nameof(QuestMonitor));
         questMonitorButtonBackground = Button.Transform;
         buttonFace = Button.GetComponentInChildren<ButtonFace>()!;
         questMonitorButtonBackgroundColorizer = buttonFace.Colorizer;
