@@ -18,9 +18,18 @@ public sealed class LeaderboardCell : ScrollViewCell
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left);
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Strong.Right);
     private readonly SimpleButton cellButton;
-    private readonly Box background = new() { Radius = Metrics.Radius };
     /// <summary>Paint the row's ground; each keeps its own opacity.</summary>
     public readonly List<UIColorizer> cellBackgroundColorizers = [];
+
+    // The colours of the player's own row and of the others'; a screen may set others.
+    public UIColor otherPlayerCountryColor = UIColor.Gray_A6AAA5;
+    public UIColor otherPlayerRatingColor = UIColor.Yellow_D6A136;
+    public UIColor otherPlayerBackgroundColor = UIColor.White_FFFFFF;
+    public UIColor playerBackgroundColor = UIColor.Yellow_F4BE2D;
+    public UIColor playerCountryColor = UIColor.Gray_666966;
+    public UIColor playerRatingColor = UIColor.White_FFFFFF;
+
+    private readonly Box background = new() { Radius = Metrics.Radius };
     private Action<PublicPlayerServerData>? clicked;
     private PublicPlayerServerData? clickTarget;
 
@@ -44,14 +53,6 @@ public sealed class LeaderboardCell : ScrollViewCell
         this.Holding(cellButton);
     }
 
-    // The colours of the player's own row and of the others'; a screen may set others.
-    public UIColor otherPlayerCountryColor = UIColor.Gray_A6AAA5;
-    public UIColor otherPlayerRatingColor = UIColor.Yellow_D6A136;
-    public UIColor otherPlayerBackgroundColor = UIColor.White_FFFFFF;
-    public UIColor playerBackgroundColor = UIColor.Yellow_F4BE2D;
-    public UIColor playerCountryColor = UIColor.Gray_666966;
-    public UIColor playerRatingColor = UIColor.White_FFFFFF;
-
     public Label PositionLabel => positionText.UiText;
 
     public Label NameLabel => nameText.UiText;
@@ -60,10 +61,6 @@ public sealed class LeaderboardCell : ScrollViewCell
     public Label PositionBucketLabel => positionBucketText.UiText;
 
     public bool IsPlayer { get; private set; }
-
-    /// <summary>A place of at least four digits, and a mark while it is still pending.</summary>
-    public static string FormatPosition(int position, bool positionPending) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:#0000}{1}", position, positionPending ? PendingMark : "");
 
     public void SetData(
         int eloMode, LeaderboardPublicPlayerServerData playerLeaderboardData, int position, bool isPlayer,
@@ -113,4 +110,8 @@ public sealed class LeaderboardCell : ScrollViewCell
         for (var index = cellBackgroundColorizers.Count - 1; index >= 0; index--)
             cellBackgroundColorizers[index].Set(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor);
     }
+
+    /// <summary>A place of at least four digits, and a mark while it is still pending.</summary>
+    public static string FormatPosition(int position, bool positionPending) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:#0000}{1}", position, positionPending ? PendingMark : "");
 }

@@ -5,13 +5,6 @@ namespace Lumaret.Game.Leaderboards.Screens;
 /// <summary>The time classes: bullet, blitz, rapid and the tavern. The selected tab is gold.</summary>
 public sealed class LeaderboardTabController : Component
 {
-    public LeaderboardTabController() =>
-        this.Holding(LeaderboardTabs.Build(
-            [
-                ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
-                ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
-            ], buttons, colorizers, grounds, localizationControllers));
-
     public UIColor selectedColor = UIColor.Yellow_F4BE2D;
 
     public UIColor deselectedColor = UIColor.White_FFFFFF;
@@ -29,6 +22,13 @@ public sealed class LeaderboardTabController : Component
 
     // The grounds that the colorizers paint, ringed when selected.
     private readonly List<Box> grounds = [];
+
+    public LeaderboardTabController() =>
+        this.Holding(LeaderboardTabs.Build(
+            [
+                ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
+                ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
+            ], buttons, colorizers, grounds, localizationControllers));
 
     /// <summary>The tab runs <see cref="SetContent"/> first and then the action.</summary>
     public void BindClick(LeaderboardContent content, Action action) => buttons[(int)content].Clicked += () =>
@@ -59,13 +59,6 @@ public sealed class LeaderboardTabController : Component
 /// <summary>The regions: the player's country, continent and the world. The choice is kept on the device.</summary>
 public sealed class LeaderboardRegionTabController : Component
 {
-    public LeaderboardRegionTabController() =>
-        this.Holding(LeaderboardTabs.Build(
-            [
-                ("TabCountry", LocalizationKey.LEADERBOARD_COUNTRY), ("TabContinent", LocalizationKey.LEADERBOARD_CONTINENT),
-                ("TabWorld", LocalizationKey.LEADERBOARD_WORLD),
-            ], buttons, colorizers, grounds, labels: null));
-
     public UIColor selectedColor = UIColor.Yellow_F4BE2D;
 
     public UIColor deselectedColor = UIColor.White_FFFFFF;
@@ -80,6 +73,13 @@ public sealed class LeaderboardRegionTabController : Component
 
     // The grounds that the colorizers paint, ringed when selected.
     private readonly List<Box> grounds = [];
+
+    public LeaderboardRegionTabController() =>
+        this.Holding(LeaderboardTabs.Build(
+            [
+                ("TabCountry", LocalizationKey.LEADERBOARD_COUNTRY), ("TabContinent", LocalizationKey.LEADERBOARD_CONTINENT),
+                ("TabWorld", LocalizationKey.LEADERBOARD_WORLD),
+            ], buttons, colorizers, grounds, labels: null));
 
     /// <summary>The tab runs <see cref="SetContent"/> first and then the action.</summary>
     public void BindClick(LeaderboardRegionContent content, Action action) => buttons[(int)content].Clicked += () =>

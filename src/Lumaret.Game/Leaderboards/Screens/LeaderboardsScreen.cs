@@ -1,3 +1,6 @@
+using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Foundation.Theme.UISettings;
+
 namespace Lumaret.Game.Leaderboards.Screens;
 
 /// <summary>The best players of one time class in one region, with the player's own row among them or below.</summary>
@@ -6,12 +9,48 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     /// <summary>The spinner's animator flag for its dark, waiting form.</summary>
     public const string DarkFlag = "dark";
 
+    private IconButton backButton = null!;
+    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly SimpleButton infoViewButton =
+        Kit.Clickable(Kit.Card(Kit.Text(INFO_LEADERBOARDS, TextStyle.Body.Wrapped)).FitHeight().At(Anchor.Top));
+    private readonly SceneObject infoView = Kit.Layer();
+    // The info button's icons: the one that closes the open panel, and the one that opens it.
+    private readonly Sprite? infoButtonInactiveSprite;
+    private readonly Sprite? infoButtonActiveSprite;
+
+    // On the night-blue screen the other players' rows are deep navy panels rather than the row's white default.
+    private static readonly Func<LeaderboardCell> RowTemplate = () => new() { otherPlayerBackgroundColor = UIColor.Blue_1D2651 };
+
+    private readonly ScrollView scrollView = Kit.List();
+
+    // The panels below the list.
+    private readonly SceneObject pendingPositionPanel = Kit.Layer();
+    private readonly LocalizationController pendingGamesLocalization = Kit.Text(TextStyle.Body.Wrapped);
+    private readonly SceneObject nonPendingPositionPadding = Kit.Layer();
+    private readonly SceneObject localUserNonTopPanel = Kit.Layer();
+    private readonly LeaderboardCell localUserNonTopCell = RowTemplate();
+
+    private readonly ColumnGroup additionalContent = Kit.Column(0).Padded(new Edges(0, Metrics.SmallGap));
+
+    private readonly SceneObject scrollViewContent = Kit.Layer();
+    private readonly LocalizationController noDataText = Kit.Text(LEADERBOARD_DATA_NOT_AVAILABLE, TextStyle.Body.Wrapped);
+    private readonly LocalizationController finishOneMatchText = Kit.Text(LEADERBOARD_FINISH_1_MATCH, TextStyle.Body.Wrapped);
+    // Shown while a tab has no rows; its animator dims it into the panel as something that waits.
+    private readonly Image loadingDataSpinnerIcon = Kit.Spinner(96);
+    private Animator loadingDataSpinner = null!;
+
+    private readonly LeaderboardTabController tabController = new();
+    private readonly LeaderboardRegionTabController tabRegionController = new();
+
     private bool leaderboardDataDisplayed;
 
     // The rows drawn last: cells made while the list scrolls come from them, not from a newer document that waits for a tab click.
     private List<LeaderboardPublicPlayerServerData>? displayedRows;
 
     public event Action BackClicked = () => { };
+
+    public LeaderboardsScreen() =>
+        (infoButtonInactiveSprite, infoButtonActiveSprite) = (infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);
 
     public ScrollView ScrollView => scrollView;
 
@@ -27,9 +66,18 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     public Animator LoadingDataSpinner => loadingDataSpinner;
 
-    private LeaderboardsScreenLogic Logic => GetComponent<LeaderboardsScreenLogic>()!;
-
-    private static bool HasPlayed => RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo());
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        infoViewButton.BindClick(() => ToggleInfo(false));
+        infoButton.Initialize(shown => InfoScreenUtility.ToggleInfoScreen(
+            infoView, infoButton, shown, infoButtonInactiveSprite, infoButtonActiveSprite));
+        foreach (var tab in Enum.GetValues<LeaderboardContent>())
+            tabController.BindClick(tab, OnLeaderboardSectionChanged);
+        foreach (var region in Enum.GetValues<LeaderboardRegionContent>())
+            tabRegionController.BindClick(region, OnLeaderboardSectionChanged);
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -70,6 +118,26 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     public float GetCellSize(ScrollView scrollView, int dataIndex) => LeaderboardCell.Height;
 
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) => SetupCell(dataIndex);
+
+    private LeaderboardCell SetupCell(int dataIndex)
+    {
+        var row = displayedRows![dataIndex];
+        var isPlayer = row.PlayerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
+        var cell = scrollView.GetOrCreateCell(RowTemplate);
+        cell.SetData((int)tabController.GetSelectedTab(), row, dataIndex + 1, isPlayer, OnCellClicked);
+        return cell;
+    }
+
+    private static void OnCellClicked(PublicPlayerServerData player) =>
+        ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, player);
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (infoView.ActiveSelf)
+            ToggleInfo(false);
+        else
+            BackClicked?.Invoke();
+    }
 
     /// <summary>Draws the selected tabs; newer data that come while rows are shown wait for the next tab click.</summary>
     public void RefreshLeaderboard(bool newDataAvailable)
@@ -133,34 +201,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     public void ToggleInfo(bool shown) => infoButton.SetState(shown);
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        infoButton.Initialize(shown => InfoScreenUtility.ToggleInfoScreen(
-            infoView, infoButton, shown, infoButtonInactiveSprite, infoButtonActiveSprite));
-        foreach (var tab in Enum.GetValues<LeaderboardContent>())
-            tabController.BindClick(tab, OnLeaderboardSectionChanged);
-        foreach (var region in Enum.GetValues<LeaderboardRegionContent>())
-            tabRegionController.BindClick(region, OnLeaderboardSectionChanged);
-    }
+    private LeaderboardsScreenLogic Logic => GetComponent<LeaderboardsScreenLogic>()!;
 
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (infoView.ActiveSelf)
-            ToggleInfo(false);
-        else
-            BackClicked?.Invoke();
-    }
-
-    private LeaderboardCell SetupCell(int dataIndex)
-    {
-        var row = displayedRows![dataIndex];
-        var isPlayer = row.PlayerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
-        var cell = scrollView.GetOrCreateCell(RowTemplate);
-        cell.SetData((int)tabController.GetSelectedTab(), row, dataIndex + 1, isPlayer, OnCellClicked);
-        return cell;
-    }
-
-    private static void OnCellClicked(PublicPlayerServerData player) =>
-        ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, player);
+    private static bool HasPlayed => RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo());
 }

@@ -15,12 +15,23 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
     /// <summary>The player's tenth of all players when not among the rows, else -1.</summary>
     public int[,] PlayerRatingBucket = Filled(LeaderboardPublicPlayerServerData.NoBucket);
 
-    private static LeaderboardManager Leaderboards => MorvaneManager.Instance.LeaderboardManager;
-
     public override void Initialize()
     {
         View.BackClicked += OnBackClicked;
         Leaderboards.LeaderboardDataUpdated += LeaderboardDataUpdated;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (MorvaneManager.Existing is { LeaderboardManager: { } leaderboards })
+            leaderboards.LeaderboardDataUpdated -= LeaderboardDataUpdated;
+    }
+
+    protected override void OnStart()
+    {
+        if (RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo()))
+            TryRefreshLeaderboardData();
     }
 
     public void TryRefreshLeaderboardData()
@@ -49,18 +60,7 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
         View.RefreshLeaderboard(newDataAvailable: true);
     }
 
-    protected override void OnStart()
-    {
-        if (RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo()))
-            TryRefreshLeaderboardData();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (MorvaneManager.Existing is { LeaderboardManager: { } leaderboards })
-            leaderboards.LeaderboardDataUpdated -= LeaderboardDataUpdated;
-    }
+    private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
     private static int[,] Filled(int value)
     {
@@ -74,5 +74,5 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
         return grid;
     }
 
-    private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+    private static LeaderboardManager Leaderboards => MorvaneManager.Instance.LeaderboardManager;
 }

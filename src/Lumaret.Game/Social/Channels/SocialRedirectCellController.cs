@@ -1,8 +1,27 @@
 namespace Lumaret.Game.Social.Channels;
 
 /// <summary>One of the game's channels: a click opens it, and the first visit earns its reward once the player is back.</summary>
-public sealed partial class SocialRedirectCellController : Component
+public sealed class SocialRedirectCellController : Component
 {
+    /// <summary>A social channel, and its index in the profile's reward list.</summary>
+    public enum Type
+    {
+        Discord,
+        Twitter,
+        Lumaret,
+        Facebook,
+        Instagram,
+        Count,
+    }
+
+    /// <summary>A channel's one-time reward; pending between opening the link and the payout.</summary>
+    public enum Status
+    {
+        Available,
+        Pending,
+        Claimed,
+    }
+
     private const float CellHeight = 200;
 
     /// <summary>Says in words what a click anywhere on the cell does.</summary>
@@ -17,10 +36,11 @@ public sealed partial class SocialRedirectCellController : Component
     /// <summary>The channel's web address, taken afresh from the server in use each time the screen shows the cell.</summary>
     public string redirectLink = "";
 
-    private readonly Func<string> addressOfChannel;
     private readonly CurrencyData rewardData;
     private Action<Type>? onClickAction;
     private Status statusInternal;
+
+    private readonly Func<string> addressOfChannel;
 
     /// <param name="addressOfChannel">The channel's address as the server in use gives it; it is known only once that server is.</param>
     public SocialRedirectCellController(Type type, LocalizationKey name, string icon, Func<string> addressOfChannel, CurrencyData rewardData)

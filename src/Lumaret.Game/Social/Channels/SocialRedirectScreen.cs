@@ -19,8 +19,6 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
     /// <summary>Raises the social dot until the player has seen the channels.</summary>
     public static INotificationBadgeTriggerItem UnseenChannels { get; } = new ChannelsNotSeen();
 
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -74,6 +72,8 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
 
     protected override SceneObject Build() =>
         Kit.Screen(Kit.CurrencyBarAnchor(), ExtraTextKey.SOCIAL_CHANNELS, out btn_back, [.. socialRedirectCellControllers]);
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private sealed class ChannelsNotSeen : INotificationBadgeTriggerItem;
 }

@@ -10,6 +10,9 @@ public sealed partial class FriendPreMatchScreen
     /// <summary>The play button's lip, which fades with its ground.</summary>
     private readonly Box playButtonLip;
 
+    /// <summary>Covers the open info panel, so that a tap anywhere closes it.</summary>
+    private readonly SimpleButton infoScreenCloser = new();
+
     public FriendPreMatchScreen()
     {
         (colorImage, wagerImage, timeImage) = (colorSelector.Image, wagerSelector.Image, timeSelector.Image);
@@ -42,24 +45,15 @@ public sealed partial class FriendPreMatchScreen
             friendController,
             Kit.Column(Metrics.Gap - Metrics.SmallGap, colorSelector, wagerSelector, timeSelector),
             Kit.Spacer(),
-            playButton.BindClick(() => PlayClicked?.Invoke()));
-        backButton.BindClick(() => BackClicked?.Invoke());
-        infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
-            infoScreen, infoButton, isOpen, infoButtonActivedSprite, infoButtonDeactivatedSprite));
+            playButton);
         screen.Holding(
-            infoScreen.Holding(
+            infoScreen.Hidden().Holding(
                 Kit.Dialog(
                     LocalizationKey.SOCIAL_PLAY_WITH_FRIENDS,
                     Kit.Text(LocalizationKey.INFO_PVF_MATCH_010),
                     Kit.Text(LocalizationKey.GENERIC_CLICK_ANYWHERE_TO_CLOSE, TextStyle.Note)),
-                new SimpleButton().BindClick(() => infoButton.SetState(false))),
+                infoScreenCloser),
             infoButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap - Metrics.Gap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2));
-        leftColorButton.BindClick(() => LeftColorClicked?.Invoke());
-        rightColorButton.BindClick(() => RightColorClicked?.Invoke());
-        leftWagerButton.BindClick(() => LeftWagerClicked?.Invoke());
-        rightWagerButton.BindClick(() => RightWagerClicked?.Invoke());
-        leftTimeButton.BindClick(() => LeftTimeClicked?.Invoke());
-        rightTimeButton.BindClick(() => RightTimeClicked?.Invoke());
         return screen;
     }
 }

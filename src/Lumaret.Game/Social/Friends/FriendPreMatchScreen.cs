@@ -82,6 +82,22 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
     public bool IsInfoScreenOpen => infoScreen.ActiveSelf;
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        playButton.BindClick(() => PlayClicked?.Invoke());
+        leftColorButton.BindClick(() => LeftColorClicked?.Invoke());
+        rightColorButton.BindClick(() => RightColorClicked?.Invoke());
+        leftWagerButton.BindClick(() => LeftWagerClicked?.Invoke());
+        rightWagerButton.BindClick(() => RightWagerClicked?.Invoke());
+        leftTimeButton.BindClick(() => LeftTimeClicked?.Invoke());
+        rightTimeButton.BindClick(() => RightTimeClicked?.Invoke());
+        infoButton.Initialize(isOpen => InfoScreenUtility.ToggleInfoScreen(
+            infoScreen, infoButton, isOpen, infoButtonActivedSprite, infoButtonDeactivatedSprite));
+        infoScreenCloser.BindClick(() => infoButton.SetState(false));
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -100,25 +116,6 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         timeIndex = Within(local.FriendTimeIndex, settings.timeSettings.Count);
 
         static int Within(int index, int count) => index >= 0 && index < count ? index : 0;
-    }
-
-    /// <summary>The terms that the invitation is sent with.</summary>
-    public MatchFriendScreenData GetMatchSettingsData()
-    {
-        var wager = selectedWagerSetting.currencyData;
-        var isRandom = wager.Amount != 0 || selectedColorSetting.color == FriendColor.Random;
-        var color = wager.Amount == 0 && selectedColorSetting.color == FriendColor.Black ? 'b' : 'w';
-        return new MatchFriendScreenData
-        {
-            isRandomColorMode = isRandom,
-            playerColor = color,
-            playerStartMode = isRandom ? ClientFriendsMatchInvitePlayerStartMode.Random
-                : color == 'b' ? ClientFriendsMatchInvitePlayerStartMode.Black
-                : ClientFriendsMatchInvitePlayerStartMode.White,
-            wager = wager.Copy(),
-            matchTimeModeIndex = selectedTimeSetting.timeModeIndex,
-            friendPlayerData = currentFriendPlayerData,
-        };
     }
 
     public void RefreshData()
@@ -171,6 +168,25 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         PlayerManager.Instance.LocalData.SetFriendSettingsIndices(colorIndex, wagerIndex, timeIndex);
     }
 
+    public void SetPlayButtonInteractability(bool enabled)
+    {
+        playButton.Interactable = enabled;
+        playButtonBackground.Set(enabled ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690, enabled ? 1 : 0.3f);
+
+        // The lip fades with the ground, so that the whole button reads as the faint grey and not as dimmed gold.
+        playButtonLip.Color = enabled ? ButtonRank.Primary.Lip : UISettings.GetColor(UISettings.UIColor.Gray_919690).WithAlpha(0.3f);
+        var wager = selectedWagerSetting.currencyData;
+        if (wager.Amount == 0)
+        {
+            playButtonLocalization.SetDynamic(LocalizationKey.GENERIC_PLAY);
+            return;
+        }
+
+        var currency = wager.Currency.ToString();
+        playButtonLocalization.SetDynamic(LocalizationKey.FRIENDS_PLAY, wager.Amount,
+            new RichText(enabled ? currency : $"\"{currency}Disabled\" color=#FFFFFF44"));
+    }
+
     /// <summary>With a wager the colours are drawn, so the choice of colour is closed.</summary>
     public void SetColorSelectionStatus(bool enabled)
     {
@@ -196,23 +212,23 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         rightColorButtonIcon.Set(icon);
     }
 
-    public void SetPlayButtonInteractability(bool enabled)
+    /// <summary>The terms that the invitation is sent with.</summary>
+    public MatchFriendScreenData GetMatchSettingsData()
     {
-        playButton.Interactable = enabled;
-        playButtonBackground.Set(enabled ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690, enabled ? 1 : 0.3f);
-
-        // The lip fades with the ground, so that the whole button reads as the faint grey and not as dimmed gold.
-        playButtonLip.Color = enabled ? ButtonRank.Primary.Lip : UISettings.GetColor(UISettings.UIColor.Gray_919690).WithAlpha(0.3f);
         var wager = selectedWagerSetting.currencyData;
-        if (wager.Amount == 0)
+        var isRandom = wager.Amount != 0 || selectedColorSetting.color == FriendColor.Random;
+        var color = wager.Amount == 0 && selectedColorSetting.color == FriendColor.Black ? 'b' : 'w';
+        return new MatchFriendScreenData
         {
-            playButtonLocalization.SetDynamic(LocalizationKey.GENERIC_PLAY);
-            return;
-        }
-
-        var currency = wager.Currency.ToString();
-        playButtonLocalization.SetDynamic(LocalizationKey.FRIENDS_PLAY, wager.Amount,
-            new RichText(enabled ? currency : $"\"{currency}Disabled\" color=#FFFFFF44"));
+            isRandomColorMode = isRandom,
+            playerColor = color,
+            playerStartMode = isRandom ? ClientFriendsMatchInvitePlayerStartMode.Random
+                : color == 'b' ? ClientFriendsMatchInvitePlayerStartMode.Black
+                : ClientFriendsMatchInvitePlayerStartMode.White,
+            wager = wager.Copy(),
+            matchTimeModeIndex = selectedTimeSetting.timeModeIndex,
+            friendPlayerData = currentFriendPlayerData,
+        };
     }
 
     public void OnLeftColorClicked() => Step(ref colorIndex, settings.colorSettings.Count, -1);

@@ -19,19 +19,6 @@ public sealed class FriendPreMatchScreenLogic : ScreenLogic<FriendPreMatchScreen
 
     public static void OnBackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
-    public void OnLeftColorClicked() => View.OnLeftColorClicked();
-
-    public void OnRightColorClicked() => View.OnRightColorClicked();
-
-    /// <summary>The wager's arrows; the stake is the match's difficulty.</summary>
-    public void OnLeftDifficultyClicked() => View.OnLeftWagerClicked();
-
-    public void OnRightDifficultyClicked() => View.OnRightWagerClicked();
-
-    public void OnLeftTimeClicked() => View.OnLeftTimeClicked();
-
-    public void OnRightTimeClicked() => View.OnRightTimeClicked();
-
     private void OnPlayClicked()
     {
         if (MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
@@ -57,6 +44,19 @@ public sealed class FriendPreMatchScreenLogic : ScreenLogic<FriendPreMatchScreen
             missing => CurrencyManager.Instance.ShowMissingCurrencyScreen(missing),
             spendSource: null);
     }
+
+    public void OnLeftColorClicked() => View.OnLeftColorClicked();
+
+    public void OnRightColorClicked() => View.OnRightColorClicked();
+
+    /// <summary>The wager's arrows; the stake is the match's difficulty.</summary>
+    public void OnLeftDifficultyClicked() => View.OnLeftWagerClicked();
+
+    public void OnRightDifficultyClicked() => View.OnRightWagerClicked();
+
+    public void OnLeftTimeClicked() => View.OnLeftTimeClicked();
+
+    public void OnRightTimeClicked() => View.OnRightTimeClicked();
 
     private void PlayMatch(MatchFriendScreenData data)
     {

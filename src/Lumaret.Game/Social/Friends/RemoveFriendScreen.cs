@@ -11,6 +11,12 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
 
     public event Action BackClicked = () => { };
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -31,7 +37,7 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
             playerNameLocalization,
             Kit.Text(LocalizationKey.FRIENDS_REMOVE_USER, TextStyle.Body.Wrapped),
             Kit.Row(
-                backButton.BindClick(() => BackClicked?.Invoke()),
+                backButton,
                 removeButton));
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
