@@ -62,6 +62,18 @@ internal static class OfferPopupFrame
         }
     }
 
+    /// <summary>Over the main menu the pop-up closes with its animation, unless it is closing; over any other screen at once.</summary>
+    public static void Back(bool closeAnimationPlaying, Action closeScreen)
+    {
+        if (closeAnimationPlaying)
+            return;
+
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Main))
+            closeScreen();
+        else
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+    }
+
     /// <summary>Starts the closing animation; the pop-up goes when it ends.</summary>
     public static void StartClosing(Animator animator, ref bool closeAnimationPlaying)
     {
