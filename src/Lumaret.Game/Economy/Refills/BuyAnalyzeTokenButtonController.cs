@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>One pack of analysis tokens on the <see cref="BuyAnalyzeTokensScreen"/>: its amount and price always show.</summary>
-public sealed class BuyAnalyzeTokenButtonController : Component
+public sealed class BuyAnalyzeTokenButtonController : Component, IRefillPack
 {
     private readonly SimpleButton button;
     private readonly LocalizationController? priceLocalization;

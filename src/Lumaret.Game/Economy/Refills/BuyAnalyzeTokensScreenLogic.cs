@@ -14,20 +14,7 @@ public sealed class BuyAnalyzeTokensScreenLogic : ScreenLogic<BuyAnalyzeTokensSc
     private static void OnCloseClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 
     /// <summary>A purchase that cannot be paid opens the missing-currency screen, which buys the same pack again after a conversion.</summary>
-    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
-    {
-        var wallet = CurrencyManager.Instance;
-        wallet.TryBuy(
-            price,
-            () =>
-            {
-                wallet.Add(reward, CurrencyGainSource.BuyAnalyzeTokens, updateCurrencyBar: true);
-                wallet.AnimateCurrency(startPosition, reward);
-                // A double click is one gesture: its second half buys nothing.
-                DoubleClickGuard.Raise();
-                ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-            },
-            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)),
-            CurrencySpendSource.BuyAnalyzeTokens);
-    }
+    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition) =>
+        RefillPurchase.Buy(price, reward, startPosition, CurrencyGainSource.BuyAnalyzeTokens, CurrencySpendSource.BuyAnalyzeTokens,
+            (wallet, missing) => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)));
 }

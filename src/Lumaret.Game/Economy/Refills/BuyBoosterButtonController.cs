@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>One pack on a <see cref="RefillScreen{T}"/>: its amount and price always show, and a click hands both to the stored action.</summary>
-public class BuyBoosterButtonController : Component
+public class BuyBoosterButtonController : Component, IRefillPack
 {
     private readonly SimpleButton button;
     private readonly LocalizationController? priceLocalization;

@@ -25,16 +25,11 @@ public sealed class BuyEvaluationScreen : ScreenSingleton<BuyEvaluationScreen>
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        foreach (var pack in buyButtons)
-            pack.SetData((price, reward) => BuyClicked(price, reward, pack.Transform.Position));
+        RefillDialog.BindPacks(buyButtons, (price, reward, position) => BuyClicked(price, reward, position));
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
 
-    protected override SceneObject Build()
-    {
-        var dialog = RefillDialog.Build(LocalizationKey.GENERIC_BUY_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, buyButtons, out var cross);
-        closeButton = cross.BindClick(() => CloseClicked());
-        return dialog;
-    }
+    protected override SceneObject Build() => RefillDialog.Build(
+        LocalizationKey.GENERIC_BUY_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, buyButtons, () => CloseClicked(), out closeButton);
 }

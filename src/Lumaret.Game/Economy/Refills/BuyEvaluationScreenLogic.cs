@@ -14,20 +14,7 @@ public sealed class BuyEvaluationScreenLogic : ScreenLogic<BuyEvaluationScreen>
     private static void OnCloseClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 
     /// <summary>A purchase that cannot be paid opens the missing-currency screen, which buys the same pack again after a conversion.</summary>
-    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
-    {
-        var wallet = CurrencyManager.Instance;
-        wallet.TryBuy(
-            price,
-            () =>
-            {
-                wallet.Add(reward, CurrencyGainSource.BuyEvaluate, updateCurrencyBar: true);
-                wallet.AnimateCurrency(startPosition, reward);
-                // A double click is one gesture: its second half buys nothing.
-                DoubleClickGuard.Raise();
-                ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-            },
-            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)),
-            CurrencySpendSource.TavernBooster);
-    }
+    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition) =>
+        RefillPurchase.Buy(price, reward, startPosition, CurrencyGainSource.BuyEvaluate, CurrencySpendSource.TavernBooster,
+            (wallet, missing) => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)));
 }

@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Economy.Refills;
 
 /// <summary>One pack of hints on the <see cref="BuyHintsScreen"/>, whose amount has a plus sign. A price or reward of nothing shows no text.</summary>
-public sealed class BuyHintsButtonController : Component
+public sealed class BuyHintsButtonController : Component, IRefillPack
 {
     private readonly SimpleButton button;
     private readonly LocalizationController? priceLocalization;

@@ -25,9 +25,9 @@ public sealed class BuyHintsScreen : ScreenSingleton<BuyHintsScreen>
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        var bound = !SpecialOfferManager.IsUnlimitedHintsActive;
-        foreach (var pack in buyButtons)
-            pack.SetData(bound ? (price, reward) => BuyClicked(price, reward, pack.Transform.Position) : null);
+        RefillDialog.BindPacks(
+            buyButtons,
+            SpecialOfferManager.IsUnlimitedHintsActive ? null : (price, reward, position) => BuyClicked(price, reward, position));
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
@@ -40,10 +40,6 @@ public sealed class BuyHintsScreen : ScreenSingleton<BuyHintsScreen>
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
     }
 
-    protected override SceneObject Build()
-    {
-        var dialog = RefillDialog.Build(LocalizationKey.GENERIC_BUY_HINTS, ExtraTextKey.SHOP_ABOUT_HINT, buyButtons, out var cross);
-        closeButton = cross.BindClick(() => CloseClicked());
-        return dialog;
-    }
+    protected override SceneObject Build() => RefillDialog.Build(
+        LocalizationKey.GENERIC_BUY_HINTS, ExtraTextKey.SHOP_ABOUT_HINT, buyButtons, () => CloseClicked(), out closeButton);
 }

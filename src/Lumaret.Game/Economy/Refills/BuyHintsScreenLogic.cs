@@ -14,20 +14,7 @@ public sealed class BuyHintsScreenLogic : ScreenLogic<BuyHintsScreen>
     private static void OnCloseClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 
     /// <summary>Hints are sold for gems: a shortfall opens the missing-gems screen over this one.</summary>
-    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
-    {
-        var wallet = CurrencyManager.Instance;
-        wallet.TryBuy(
-            price,
-            () =>
-            {
-                wallet.Add(reward, CurrencyGainSource.BuyHints, updateCurrencyBar: true);
-                wallet.AnimateCurrency(startPosition, reward);
-                // A double click is one gesture: its second half buys nothing.
-                DoubleClickGuard.Raise();
-                ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-            },
-            missing => ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing),
-            CurrencySpendSource.BuyHints);
-    }
+    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition) =>
+        RefillPurchase.Buy(price, reward, startPosition, CurrencyGainSource.BuyHints, CurrencySpendSource.BuyHints,
+            (_, missing) => ScreenManager.Show(Screen.MissingGems, ScreenManager.ScreenShowMode.KeepPrevious, missing));
 }

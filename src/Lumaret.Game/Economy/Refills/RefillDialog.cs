@@ -5,8 +5,27 @@ public static class RefillDialog
 {
     private const float CardHeight = 430;
 
-    public static SceneObject Build(
+    private static SceneObject Build(
         LocalizationKey title, ExtraTextKey description, IReadOnlyList<Component> buyButtons, out IconButton cross) =>
         Kit.Dialog(title, out cross, Kit.Text(description), Kit.Grid(buyButtons.Count, CardHeight, buyButtons))
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
+
+    /// <summary>The frame, with its cross bound to close the pop-up.</summary>
+    public static SceneObject Build(
+        LocalizationKey title, ExtraTextKey description, IReadOnlyList<Component> buyButtons, Action close, out IconButton closeButton)
+    {
+        var dialog = Build(title, description, buyButtons, out var cross);
+        closeButton = cross.BindClick(close);
+        return dialog;
+    }
+
+    /// <summary>
+    /// Binds each pack to buy with its price, its reward and where it stands, so that the reward flies from there; none leaves every
+    /// pack inert. The place is read at the tap, as a first showing comes before the packs are laid out.
+    /// </summary>
+    public static void BindPacks(IEnumerable<IRefillPack> packs, Action<CurrencyData, CurrencyData, Vector2>? buy)
+    {
+        foreach (var pack in packs)
+            pack.SetData(buy is null ? null : (price, reward) => buy(price, reward, pack.Transform.Position));
+    }
 }

@@ -24,20 +24,15 @@ public abstract class RefillScreen<T>(LocalizationKey title, ExtraTextKey descri
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        foreach (var pack in buyButtons)
-            pack.SetData((price, reward) => OnBuyClicked(price, reward, pack.Transform.Position));
+        RefillDialog.BindPacks(buyButtons, OnBuyClicked);
     }
 
     /// <summary>Reports a tapped pack; a pop-up that carries data of its own reports that with it.</summary>
     protected virtual void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 position) =>
         BuyClicked(price, reward, position);
 
-    protected override SceneObject Build()
-    {
-        var dialog = RefillDialog.Build(title, description, buyButtons, out var cross);
-        closeButton = cross.BindClick(() => CloseClicked());
-        return dialog;
-    }
+    protected override SceneObject Build() =>
+        RefillDialog.Build(title, description, buyButtons, () => CloseClicked(), out closeButton);
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
 }

@@ -50,4 +50,45 @@ internal static class OfferPopupFrame
         panel.Scaled(1);
         panel.GetComponent<CanvasGroup>()?.Alpha = 1;
     }
+
+    /// <summary>Writes the time left until <paramref name="endTime"/> while it is zero or more; a negative one leaves the label.</summary>
+    public static void ShowTimeLeft(LocalizationController timerText, DateTime endTime)
+    {
+        var remaining = endTime - SpecialOfferManager.ServerLocalTime;
+        if (remaining >= TimeSpan.Zero)
+        {
+            LocalizationController.SetTimerDescriptive(timerText, remaining, LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR,
+                LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
+        }
+    }
+
+    /// <summary>Over the main menu the pop-up closes with its animation, unless it is closing; over any other screen at once.</summary>
+    public static void Back(bool closeAnimationPlaying, Action closeScreen)
+    {
+        if (closeAnimationPlaying)
+            return;
+
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.Main))
+            closeScreen();
+        else
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+    }
+
+    /// <summary>Starts the closing animation; the pop-up goes when it ends.</summary>
+    public static void StartClosing(Animator animator, ref bool closeAnimationPlaying)
+    {
+        animator.SetTrigger(CloseTrigger);
+        closeAnimationPlaying = true;
+    }
+
+    /// <summary>
+    /// The closing has ended or was cut short: the pop-up goes, back to <paramref name="mode"/>, with the look it opened with for its
+    /// next showing. The flag is cleared first, so the focus the pop-up loses on its way out does not also take the app elsewhere.
+    /// </summary>
+    public static void Closed(Animator animator, ColumnGroup? panel, ref bool closeAnimationPlaying, ScreenManager.GoBackMode mode)
+    {
+        closeAnimationPlaying = false;
+        ResetLook(animator, panel);
+        ScreenManager.GoBack(mode);
+    }
 }

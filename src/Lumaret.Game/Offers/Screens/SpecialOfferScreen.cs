@@ -69,15 +69,17 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
     public SpecialOfferController? Controller { get; private set; }
 
     /// <summary>A purchase was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
-    public bool IsPurchasing { get; private set; }
+    public bool IsPurchasing => purchase.IsPurchasing;
+
+    private readonly OfferPurchaseGate purchase = new();
 
     private ColumnGroup? panel;
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        (animating, closeAnimationPlaying, IsPurchasing) = (false, false, false);
-        ListenForPurchase();
+        (animating, closeAnimationPlaying) = (false, false);
+        purchase.Open(OnBought);
         var controller = Controller = data as SpecialOfferController
             ?? throw new InvalidOperationException($"The offer pop-up shows an offer's controller, not {data?.GetType().Name ?? "nothing"}.");
         var definition = controller.Data;
@@ -124,23 +126,14 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
         if (!PlayerManager.Instance.IsAppDataVersionCompatible || animating)
             return;
 
-        var remaining = endTime - SpecialOfferManager.ServerLocalTime;
-        if (remaining >= TimeSpan.Zero)
-        {
-            LocalizationController.SetTimerDescriptive(timerText, remaining, LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR,
-                LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
-        }
+        OfferPopupFrame.ShowTimeLeft(timerText, endTime);
     }
 
     public override void OnScreenFocusLost(object? data)
     {
         base.OnScreenFocusLost(data);
-        if (!closeAnimationPlaying)
-            return;
-
-        closeAnimationPlaying = false;
-        OfferPopupFrame.ResetLook(animator, panel);
-        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen);
+        if (closeAnimationPlaying)
+            OfferPopupFrame.Closed(animator, panel, ref closeAnimationPlaying, ScreenManager.GoBackMode.GoToMainScreen);
     }
 
     protected override void OnAndroidBackButtonClick()
@@ -187,22 +180,14 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
     }
 
     /// <summary>Plays the closing animation; the pop-up goes when it ends.</summary>
-    public void CloseScreen()
-    {
-        animator.SetTrigger(OfferPopupFrame.CloseTrigger);
-        closeAnimationPlaying = true;
-    }
+    public void CloseScreen() => OfferPopupFrame.StartClosing(animator, ref closeAnimationPlaying);
 
     /// <summary>
     /// The closing animation has ended: the pop-up goes. The flag is cleared first, so the focus the pop-up loses on its way out does
     /// not also take the app to the main menu.
     /// </summary>
-    public void CloseScreenAnimationEnd()
-    {
-        closeAnimationPlaying = false;
-        OfferPopupFrame.ResetLook(animator, panel);
-        ScreenManager.GoBack();
-    }
+    public void CloseScreenAnimationEnd() =>
+        OfferPopupFrame.Closed(animator, panel, ref closeAnimationPlaying, ScreenManager.GoBackMode.GoToPreviousScreen);
 
     /// <summary>The moment of the opening animation that plays its sound.</summary>
     public void TriggerPopUpEntrySFX() => AudioManager.Instance.SFXAudio.GiftScreenOpen.Play();
@@ -246,30 +231,15 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
     public static int PriceBeforeDiscount(int price, int discount) => (int)((long)price * 100 / (100 - discount));
 
     /// <summary>Takes the click that starts a purchase, once per showing; false for every later one.</summary>
-    public bool TryStartPurchase()
-    {
-        if (IsPurchasing || animating)
-            return false;
-
-        IsPurchasing = true;
-        ListenForPurchase();
-        return true;
-    }
+    public bool TryStartPurchase() => purchase.TryStart(animating, OnBought);
 
     /// <summary>The purchase could not be paid: the button takes a click again.</summary>
-    public void PurchaseFailed() => IsPurchasing = false;
+    public void PurchaseFailed() => purchase.Failed();
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        SpecialOfferManager.Existing?.OnSupportPackBoughtV2 -= OnBought;
-    }
-
-    // At most once; again as a purchase starts, since the scheduler drops its listeners when it starts over after a sign-in.
-    private void ListenForPurchase()
-    {
-        SpecialOfferManager.Instance.OnSupportPackBoughtV2 -= OnBought;
-        SpecialOfferManager.Instance.OnSupportPackBoughtV2 += OnBought;
+        OfferPurchaseGate.StopListening(OnBought);
     }
 
     private void FillProgress(SpecialOfferController controller, List<Sprite?>? sprites)

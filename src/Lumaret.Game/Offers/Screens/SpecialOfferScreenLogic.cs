@@ -10,16 +10,7 @@ public sealed class SpecialOfferScreenLogic : ScreenLogic<SpecialOfferScreen>
     }
 
     /// <summary>Over the main menu the pop-up closes with its animation; over any other screen at once.</summary>
-    public void BackClicked()
-    {
-        if (View.closeAnimationPlaying)
-            return;
-
-        if (ScreenManager.Instance.IsPreviousScreen(Screen.Main))
-            View.CloseScreen();
-        else
-            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-    }
+    public void BackClicked() => OfferPopupFrame.Back(View.closeAnimationPlaying, () => View.CloseScreen());
 
     /// <summary>
     /// Pays the offer's price and has the scheduler grant it. Only the first click of a showing pays; a failed payment opens the
@@ -30,15 +21,6 @@ public sealed class SpecialOfferScreenLogic : ScreenLogic<SpecialOfferScreen>
         if (!View.TryStartPurchase())
             return;
 
-        var definition = controller.Data;
-        var type = definition.Type;
-        CurrencyManager.Instance.TryBuy(definition.CurrencyAmount, definition.CurrencyType,
-            () => SpecialOfferManager.Instance.SpecialOfferBought(type),
-            missing =>
-            {
-                View.PurchaseFailed();
-                CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => BuyWithCurrencyClicked(controller));
-            },
-            definition.CurrencySpendSource);
+        OfferPayment.Pay(controller.Data, () => View.PurchaseFailed(), () => BuyWithCurrencyClicked(controller));
     }
 }

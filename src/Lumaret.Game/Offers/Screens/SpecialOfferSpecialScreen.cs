@@ -90,15 +90,17 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
     public SpecialOfferController? Controller { get; private set; }
 
     /// <summary>A purchase or the trial was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
-    public bool IsPurchasing { get; private set; }
+    public bool IsPurchasing => purchase.IsPurchasing;
+
+    private readonly OfferPurchaseGate purchase = new();
 
     private ColumnGroup? panel;
 
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        (animating, closeAnimationPlaying, IsPurchasing) = (false, false, false);
-        ListenForPurchase();
+        (animating, closeAnimationPlaying) = (false, false);
+        purchase.Open(OnBought);
         var controller = Controller = data as SpecialOfferController
             ?? throw new InvalidOperationException($"The free-form offer pop-up shows an offer's controller, not {data?.GetType().Name ?? "nothing"}.");
         var definition = cachedData = controller.Data;
@@ -174,23 +176,14 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
         if (cachedData is not { IsRedirectOffer: true } || !PlayerManager.Instance.IsAppDataVersionCompatible || animating)
             return;
 
-        var remaining = endTime - SpecialOfferManager.ServerLocalTime;
-        if (remaining >= TimeSpan.Zero)
-        {
-            LocalizationController.SetTimerDescriptive(timerText, remaining, LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR,
-                LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
-        }
+        OfferPopupFrame.ShowTimeLeft(timerText, endTime);
     }
 
     public override void OnScreenFocusLost(object? data)
     {
         base.OnScreenFocusLost(data);
-        if (!closeAnimationPlaying)
-            return;
-
-        closeAnimationPlaying = false;
-        OfferPopupFrame.ResetLook(animator, panel);
-        ScreenManager.GoBack(ScreenManager.GoBackMode.GoToMainScreen);
+        if (closeAnimationPlaying)
+            OfferPopupFrame.Closed(animator, panel, ref closeAnimationPlaying, ScreenManager.GoBackMode.GoToMainScreen);
     }
 
     protected override void OnAndroidBackButtonClick()
@@ -222,22 +215,14 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
     }
 
     /// <summary>Plays the closing animation; the pop-up goes when it ends.</summary>
-    public void CloseScreen()
-    {
-        animator.SetTrigger(OfferPopupFrame.CloseTrigger);
-        closeAnimationPlaying = true;
-    }
+    public void CloseScreen() => OfferPopupFrame.StartClosing(animator, ref closeAnimationPlaying);
 
     /// <summary>
     /// The closing animation has ended: the pop-up goes. The flag is cleared first, so the focus the pop-up loses on its way out does
     /// not also take the app to the main menu.
     /// </summary>
-    public void CloseScreenAnimationEnd()
-    {
-        closeAnimationPlaying = false;
-        OfferPopupFrame.ResetLook(animator, panel);
-        ScreenManager.GoBack();
-    }
+    public void CloseScreenAnimationEnd() =>
+        OfferPopupFrame.Closed(animator, panel, ref closeAnimationPlaying, ScreenManager.GoBackMode.GoToPreviousScreen);
 
     /// <summary>The moment of the opening animation that plays its sound.</summary>
     public void TriggerPopUpEntrySFX() => AudioManager.Instance.SFXAudio.GiftScreenOpen.Play();
@@ -266,30 +251,15 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
     }
 
     /// <summary>Takes the click that starts a purchase or the trial, once per showing; false for every later one.</summary>
-    public bool TryStartPurchase()
-    {
-        if (IsPurchasing || animating)
-            return false;
-
-        IsPurchasing = true;
-        ListenForPurchase();
-        return true;
-    }
+    public bool TryStartPurchase() => purchase.TryStart(animating, OnBought);
 
     /// <summary>The purchase could not be paid: the buttons take a click again.</summary>
-    public void PurchaseFailed() => IsPurchasing = false;
+    public void PurchaseFailed() => purchase.Failed();
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        SpecialOfferManager.Existing?.OnSupportPackBoughtV2 -= OnBought;
-    }
-
-    // At most once; again as a purchase starts, since the scheduler drops its listeners when it starts over after a sign-in.
-    private void ListenForPurchase()
-    {
-        SpecialOfferManager.Instance.OnSupportPackBoughtV2 -= OnBought;
-        SpecialOfferManager.Instance.OnSupportPackBoughtV2 += OnBought;
+        OfferPurchaseGate.StopListening(OnBought);
     }
 
     // An offer without a text for a label leaves it as the layout has it.

@@ -12,16 +12,8 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
     }
 
     /// <summary>Over the main menu the pop-up closes with its animation; over any other screen at once.</summary>
-    public void BackClicked(SpecialOfferV2Data definition)
-    {
-        if (View.closeAnimationPlaying)
-            return;
-
-        if (ScreenManager.Instance.IsPreviousScreen(Screen.Main))
-            View.CloseScreen();
-        else
-            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-    }
+    public void BackClicked(SpecialOfferV2Data definition) =>
+        OfferPopupFrame.Back(View.closeAnimationPlaying, () => View.CloseScreen());
 
     /// <summary>The trial costs nothing: it is granted at once, and only for the first click.</summary>
     public void TryItClicked(SpecialOfferV2Data definition)
@@ -46,14 +38,6 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
         if (!View.TryStartPurchase())
             return;
 
-        var type = definition.Type;
-        CurrencyManager.Instance.TryBuy(definition.CurrencyAmount, definition.CurrencyType,
-            () => SpecialOfferManager.Instance.SpecialOfferBought(type),
-            missing =>
-            {
-                View.PurchaseFailed();
-                CurrencyManager.Instance.ShowMissingCurrencyScreen(missing, () => BuyItForCurrencyClick(definition));
-            },
-            definition.CurrencySpendSource);
+        OfferPayment.Pay(definition, () => View.PurchaseFailed(), () => BuyItForCurrencyClick(definition));
     }
 }

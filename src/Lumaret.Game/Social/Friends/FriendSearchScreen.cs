@@ -146,12 +146,7 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
             return;
 
         showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
-        if (isSearchingForMore || searchInputField.Text == lastSearchString)
-            return;
-
-        lastSearchString = searchInputField.Text;
-        CanShowMore = true;
-        searchButton.Interactable = true;
+        PlayerSearch.ReopenOnEdit(searchInputField, searchButton, isSearchingForMore, ref lastSearchString, ref CanShowMore);
     }
 
     protected override void OnAndroidBackButtonClick()

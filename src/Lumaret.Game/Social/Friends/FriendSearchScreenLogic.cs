@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Lumaret.Game.Social.Friends;
 
 /// <summary>
@@ -20,8 +18,7 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
     /// <summary>The last page received.</summary>
     private FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
 
-    /// <summary>The text as sent and the page of the request whose answer is awaited.</summary>
-    private (string Sent, int Part)? awaited;
+    private readonly PlayerSearchPaging paging = new(Screen.FriendSearch, SEARCH_SIZE);
 
     public override void Initialize()
     {
@@ -45,49 +42,16 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
     }
 
-    /// <summary>
-    /// Asks nothing for the same text again when the screen shows no further page. The screen offers more of the same text after
-    /// its last page only when the text was edited and put back: that text is searched anew from the first page, since a page past
-    /// the end would find nobody.
-    /// </summary>
+    /// <summary>Asks nothing for the same text again when the screen shows no further page.</summary>
     public void SearchClicked(string str)
     {
-        if (str != lastSearchString)
-            (lastSearchString, lastSearchPart) = (str, 0);
-        else if (!View.CanShowMore)
-            return;
-        else if (!friendPlayerDataSearchResults.CanSearchForMore)
-            lastSearchPart = 0;
-
-        var sent = GetUrlFriendlySearchString(str);
-        awaited = (sent, lastSearchPart);
-        MorvaneManager.Instance.ClientAPI.FindUsers(sent, SEARCH_SIZE, lastSearchPart);
+        if (PlayerSearchPaging.MoveOn(str, View.CanShowMore, friendPlayerDataSearchResults.CanSearchForMore, ref lastSearchString,
+                ref lastSearchPart))
+            paging.Ask(str, lastSearchPart);
     }
 
     /// <summary>The text as a literal of the server's pattern language, then fit for an address.</summary>
-    public static string GetUrlFriendlySearchString(string? s)
-    {
-        if (string.IsNullOrEmpty(s))
-            return "";
-
-        var escaped = new StringBuilder(s.Length * 2);
-        foreach (var c in s)
-        {
-            switch (c)
-            {
-                case '\t': escaped.Append(@"\t"); break;
-                case '\n': escaped.Append(@"\n"); break;
-                case '\r': escaped.Append(@"\r"); break;
-                case '\f': escaped.Append(@"\f"); break;
-                case '\\' or '*' or '+' or '?' or '|' or '{' or '[' or '(' or ')' or '^' or '$' or '.' or '#' or ' ':
-                    escaped.Append('\\').Append(c);
-                    break;
-                default: escaped.Append(c); break;
-            }
-        }
-
-        return EncodingUtility.UrlEscape(escaped.ToString());
-    }
+    public static string GetUrlFriendlySearchString(string? s) => PlayerSearchPaging.UrlFriendly(s);
 
     /// <summary>
     /// A page takes the place of the last one shown. A failed answer only ends the searching, and changes nothing of what may be
@@ -95,18 +59,15 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
     /// </summary>
     public void OnFindUsersReceived(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse)
     {
-        if (!ScreenManager.Contains(Screen.FriendSearch) || awaited != (search, partIndex))
+        if (!paging.Takes(search, partIndex))
             return;
 
-        awaited = null;
-        if (statusCode != ClientStatusCode.Ok)
+        if (!paging.Read(statusCode, jsonResponse, friendPlayerDataSearchResults))
         {
-            friendPlayerDataSearchResults.ClearData();
             View.ReloadData(false);
             return;
         }
 
-        friendPlayerDataSearchResults.FromJson(jsonResponse, SEARCH_SIZE);
         lastSearchPart++;
         (View.CanShowMore, View.searchResults, View.shownSearchString) =
             (friendPlayerDataSearchResults.CanSearchForMore, [.. friendPlayerDataSearchResults.SearchResults], lastSearchString ?? "");

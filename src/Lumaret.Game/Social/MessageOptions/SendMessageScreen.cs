@@ -100,12 +100,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
             return;
 
         showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
-        if (isSearchingForMore || searchInputField.Text == lastSearchString)
-            return;
-
-        lastSearchString = searchInputField.Text;
-        CanShowMore = true;
-        searchButton.Interactable = true;
+        PlayerSearch.ReopenOnEdit(searchInputField, searchButton, isSearchingForMore, ref lastSearchString, ref CanShowMore);
     }
 
     protected override void OnAndroidBackButtonClick()

@@ -265,6 +265,26 @@ public sealed class ShopJourneys : EconomyJourney
         Assert.Equal([spend, gain], [.. Reported("Gem_spend", Source), .. Reported($"{aid}_gain", Source)]);
     }
 
+    /// <summary>The reward sets off from the pack that was tapped, not from another pack or the pop-up's middle.</summary>
+    [Theory]
+    [InlineData(Screen.BuyHints, Currency.Hint)]
+    [InlineData(Screen.BuyAnalyzeTokens, Currency.AnalyzeToken)]
+    [InlineData(Screen.BuyEvaluation, Currency.EvaluateBooster)]
+    [InlineData(Screen.BuyShield, Currency.ShieldBooster)]
+    public void ARefillsRewardFliesFromTheTappedPack(Screen screen, Currency aid)
+    {
+        Purse = (0, 20);
+        Show(screen);
+        var packs = Game.Run(() => new[] { 1, 2, 3 }.Select(n => Game.FindNamed($"{aid}{n}").Transform.Position).ToList());
+
+        Game.Click(Game.FindNamed($"{aid}3"));
+        Game.Step();
+        var icons = Game.Find<CurrencyCollectorAnimator>();
+        var nearest = Game.Run(() => icons.GetComponentsInChildren<Image>().Where(icon => icon.SceneObject.ActiveSelf)
+            .Min(icon => Vector2.Distance(icon.Transform.Position, packs[2])));
+        Assert.True(nearest < Vector2.Distance(packs[1], packs[2]) / 2, $"The nearest icon is {nearest} from the tapped pack.");
+    }
+
     /// <summary>The smallest pack costs coins, the others gems.</summary>
     [Theory]
     [InlineData(Screen.BuyAnalyzeTokens, Currency.AnalyzeToken)]

@@ -48,6 +48,24 @@ public sealed class MessageOptionsJourneys : MatchJourney
         Assert.Equal((0, false, true), (Shown(), game.Run(() => screen.IsNoPlayersFoundShown), screen.SearchButton.Interactable));
     }
 
+    /// <summary>Submitting the same text after its last page asks for nothing, and the page shown stays, not a spinner.</summary>
+    [Fact]
+    public void TheSameTextSubmittedAfterItsLastPageShowsThatPageAgain()
+    {
+        var game = OpenSendMessage(World.StartSignedIn().SeedLeaderboard(mode: 1, others: 12, place: 13, games: 20));
+        var screen = game.Find<SendMessageScreen>();
+        Search(game, screen, "Rated1");
+        List<string> Names() => [.. game.Results().Select(row => row.PlayerName)];
+        var names = Names();
+        Assert.NotEmpty(names);
+        Assert.False(screen.SearchButton.Interactable);
+
+        game.Run(() => screen.OnSearchInputSubmitted("Rated1"));
+        game.Step();
+        Assert.Equal(names, Names());
+        Assert.True(game.Run(() => screen.SearchButton.Icon!.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void ANewTextSubmittedWhileASearchRunsIsSearchedAndOnlyItsPageShows()
     {
