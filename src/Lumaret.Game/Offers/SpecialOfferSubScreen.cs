@@ -113,9 +113,8 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
     {
         if (definition.Type == SpecialOfferType.MissingCards)
         {
-            // A pop-up over the tab hands its own purchase over.
-            if (ScreenManager.Instance.IsCurrentScreen(Screen.Shop)
-                && controller is MissingCards_SpecialOfferController { BoughtCards: { } cards })
+            // The reward screen adds the cards; a pop-up over the tab that shows it too finds it already shown.
+            if (SupportRewardCollectData.MissingCardsOf(controller) is { } cards)
                 ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
             return;
         }
