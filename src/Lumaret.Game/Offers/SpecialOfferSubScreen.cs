@@ -17,11 +17,11 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
     private int lastOffersCount = -1;
     private ScrollViewCell? boughtSpecialOffer;
 
-    private static readonly PerRun<bool> AnimationInProgress = new();
-
     /// <summary>The offers the shop's list never shows; the pet screen opens them.</summary>
     public static readonly IReadOnlyList<SpecialOfferType> specialOffersToHideInShopScreen =
         [SpecialOfferType.InstructorGems, SpecialOfferType.InstructorTrial];
+
+    private static readonly PerRun<bool> AnimationInProgress = new();
 
     /// <summary>A purchase animation runs: the list is not rebuilt under it and the scheduler waits.</summary>
     public static bool PackBoughtAnimationInProgress
@@ -31,10 +31,6 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
     }
 
     public SpecialOfferSubScreen() => this.Holding(scrollView, noOffersLabel.At(Anchor.Center));
-
-    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
-
-    private static List<SpecialOfferController> ShopList => Offers.TimeOrderedActiveOffers;
 
     /// <summary>Subscribes to the scheduler and reloads, while the tab is shown and no purchase animation runs.</summary>
     public void SetData(SpecialOfferV2Data? definition = null)
@@ -117,9 +113,8 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
     {
         if (definition.Type == SpecialOfferType.MissingCards)
         {
-            // A pop-up over the tab hands its own purchase over.
-            if (ScreenManager.Instance.IsCurrentScreen(Screen.Shop)
-                && controller is MissingCards_SpecialOfferController { BoughtCards: { } cards })
+            // The reward screen adds the cards; a pop-up over the tab that shows it too finds it already shown.
+            if (SupportRewardCollectData.MissingCardsOf(controller) is { } cards)
                 ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
             return;
         }
@@ -167,4 +162,8 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
         PackBoughtAnimationInProgress = false;
         boughtSpecialOffer = null;
     }
+
+    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
+
+    private static List<SpecialOfferController> ShopList => Offers.TimeOrderedActiveOffers;
 }

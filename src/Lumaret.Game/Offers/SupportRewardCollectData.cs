@@ -10,6 +10,12 @@ public sealed class SupportRewardCollectData(string collectionItemId, int reward
 
     public CollectionItemData? Item => ItemId.Length == 0 ? null : CollectionManager.Instance.GetItem(ItemId);
 
+    /// <summary>The cards that a missing-cards offer's item lacks at this moment; none when the offer names no item.</summary>
+    public static SupportRewardCollectData? MissingCardsOf(SpecialOfferController controller) =>
+        controller.GetDynamicRewardId() is { Length: > 0 } id && CollectionManager.Instance.GetItem(id) is { } item
+            ? new SupportRewardCollectData(id, item.requirement - item.progress)
+            : null;
+
     public bool Equals(SupportRewardCollectData? other) =>
         other is not null && collectionItemId == other.collectionItemId && Reward == other.Reward;
 

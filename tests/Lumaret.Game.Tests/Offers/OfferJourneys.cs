@@ -226,6 +226,31 @@ public sealed class OfferJourneys : EconomyJourney
         Assert.Equal((0, Requirement(item)), (Purse.Gems, Game.Cards(item)));
     }
 
+    /// <summary>
+    /// The shop's list hears the purchase as well as the pop-up over it, before it or, once a refresh has subscribed it again, after
+    /// it: the cards are revealed once and never spill over into coins.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MissingCardsBoughtInTheirPopUpOverTheShopAreHandedOverOnce(bool listHearsLast)
+    {
+        Purse = (500, 35);
+        var item = Game.MissCards(37);
+        var tab = Game.OpenOffers().OffersTab();
+        Game.Click(Game.FindAll<SpecialOfferCellWithProgress>().Single().infoButton);
+        var popup = Game.WaitFor(Screen.SpecialOffer).Find<SpecialOfferScreen>();
+        if (listHearsLast)
+            Assert.True(Game.Run(() => { tab.SetData(); return tab.ActiveInHierarchy; }));
+        Game.Click(popup.buyButton);
+        Game.WaitFor(Screen.QuestRewardCollect).Step(2);
+        var below = Game.Run(() => ScreenManager.Instance.TryGetPreviousScreen(out var previous) ? previous : Screen.None);
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Shop);
+        Assert.Equal((Screen.Shop, (500, 0), Requirement(item)), (below, Purse, Game.Cards(item)));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -152,11 +152,8 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
         if (definition.Type == SpecialOfferType.MissingCards)
         {
             // The cards the item misses at this moment; the reward screen adds them to it.
-            if (controller.GetDynamicRewardId() is { } id && CollectionManager.Instance.GetItem(id) is { } item)
-            {
-                ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious,
-                    new SupportRewardCollectData(id, item.requirement - item.progress));
-            }
+            if (SupportRewardCollectData.MissingCardsOf(controller) is { } cards)
+                ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.DestroyPrevious, cards);
 
             return;
         }
