@@ -41,11 +41,13 @@ public sealed class FlareController : Component
         flare.Transform.Position = startPos;
         var (a, b) = (Between(0.5f, 1), Between(0.4f, 1));
         var bend = new Vector2((startPos.X > endPos.X ? 1 : -1) * b * XReach, (startPos.Y < endPos.Y ? 1 : -1) * a * YReach);
-        for (var clock = 0f; clock <= flyTime; clock += Time.SmoothDelta)
+        // Each frame places the flare and then counts that frame's time, before the next frame comes.
+        for (var clock = 0f; clock <= flyTime;)
         {
             var way = flyTimeCurve.Evaluate(clock / flyTime);
             flare.Transform.Position =
                 Vector2.Lerp(startPos, endPos, Math.Clamp(way, 0, 1)) - bend * new Vector2(xPower.Evaluate(way), yPower.Evaluate(way));
+            clock += Time.SmoothDelta;
             yield return Wait.NextFrame;
         }
 

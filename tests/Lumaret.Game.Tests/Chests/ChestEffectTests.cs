@@ -158,6 +158,39 @@ public sealed class ChestEffectTests : EmptyGameTest
         Assert.Equal((1, 0), (arrivals, flare.SceneObject.Children.Count));
     }
 
+    /// <summary>
+    /// A flare bends away from the way it flies: sideways by up to 6 world units against its run, and up or down by up to 40
+    /// against its rise. Held at its start, it shows the whole bend of full curves.
+    /// </summary>
+    [Theory]
+    [InlineData(1, -1, 3, 2, 1, -1)]
+    [InlineData(3, 2, 1, -1, -1, 1)]
+    public void AFlareBendsAgainstTheWayItFlies(float fromX, float fromY, float toX, float toY, int sideways, int upwards)
+    {
+        var start = new Vector2(fromX, fromY);
+        var flare = Game.Add(() => new FlareController
+        {
+            flyTimeCurve = Curve.Constant(0),
+            xPower = Curve.Constant(1),
+            yPower = Curve.Constant(1),
+            flyTime = 1,
+        });
+        Game.Run(() =>
+        {
+            for (var i = 0; i < 12; i++)
+                flare.StartRoutine(flare.ShootFlare(start, new Vector2(toX, toY), onDone: null));
+        });
+        Game.Advance(FlareController.Delay + 0.1);
+
+        var bends = Game.Run(() => flare.SceneObject.Children.Select(spark => spark.Transform.Position - start).ToList());
+        Assert.Equal(12, bends.Count);
+        Assert.All(bends, bend =>
+        {
+            Assert.InRange(bend.X * sideways, 0.4f * 6 - 0.001f, 6.001f);
+            Assert.InRange(bend.Y * upwards, 0.5f * 40 - 0.001f, 40.001f);
+        });
+    }
+
     /// <summary>Each flare is its own object from the template, at the start, at a size between the bounds and tilted by whole degrees.</summary>
     [Fact]
     public void EveryFlareIsMadeFromTheTemplateAtTheStartAtItsOwnSizeAndTilt()

@@ -11,6 +11,13 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     private const float KeyAnimationDelay = 0.3f;
 
+    private const int BotLevels = 9;
+    private const string TimeLimitPicture = "Challenges/TimeLimit";
+    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
+    private const string StartAsBlackPicture = "Practice/Black";
+    private const string NoBoostersPicture = "Practice/NoHelp";
+    private const string BestMovesPicture = "Practice/Abc";
+
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
     public IconButton btn_back = null!;
 
@@ -81,18 +88,18 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     /// <summary>The last entry of the list, made afresh with it.</summary>
     private DailyChallengePracticePanelController? practicePanel;
 
+    /// <summary>One rule of a challenge: its icon in the list, its picture in the details, and its text in the current language.</summary>
+    public sealed class ChallengeDescriptionBullet(Sprite? sp_small, Sprite? sp_large, string localizationDetails)
+    {
+        public readonly Sprite? sp_small = sp_small;
+        public readonly Sprite? sp_large = sp_large;
+        public readonly string localizationDetails = localizationDetails;
+    }
+
     /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
     public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
 
     public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
-
-    private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
-
-    private static DailyChallengeTutorial TutorialStep => TutorialManager.Instance.DailyChallenge;
-
-    /// <summary>The active challenges that get a panel: all but a gift entry.</summary>
-    private static IEnumerable<ChallengeConfig> DisplayedChallenges =>
-        Manager.ActiveDailyChallenges.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID);
 
     public override void OnShowScreen(object? data)
     {
@@ -100,6 +107,74 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         if (data is ChallengeConfig won)
             pendingRewardConfig = won;
         Refresh();
+    }
+
+    public List<ChallengeDescriptionBullet> GetDescriptionBulletsForConfig(ChallengeConfig config)
+    {
+        List<ChallengeDescriptionBullet> bullets = [];
+        var level = config.AiDifficulty - 1;
+        Add([sp_iconDifficultySmall.ElementAtOrDefault(level), sp_iconDifficulty.ElementAtOrDefault(level)], PRACTICE_VS_AI_DIFFICULTY_LEVEL,
+            config.AiDifficulty);
+        if (config.TimeMode > 0)
+            Add(sp_timeLimit, PRACTICE_VS_AI_TIME_LIMIT, RemoteConfigData.defaultOfflineTimeModes[config.TimeMode].MatchTimeMinSecString);
+        if (config.MoveLimit > 0)
+            Add(sp_limitedMoves, GENERIC_RULE_WIN_IN_X_MOVES, config.MoveLimit);
+        if (config.PlayerColor == 'b')
+            Add(sp_startAsBlack, PRACTICE_VS_AI_START_AS_BLACK);
+        if (config.MatchMode == OfflineMatchMode.NoHelp)
+            Add(sp_noBoosters, PRACTICE_VS_AI_NO_BOOSTERS_ALLOWED);
+        if (config.MatchMode == OfflineMatchMode.ABC)
+            Add(sp_bestMoves, PRACTICE_VS_AI_BEST_MOVES_ARE_SHOWN);
+        return bullets;
+
+        void Add(Sprite?[] pictures, LocalizationKey key, params object?[] args) =>
+            bullets.Add(new(pictures[0], pictures[1], LocalizationManager.Format(key, args)));
+    }
+
+    public MatchOfflineScreenData GetMatchSettingsData(ChallengeConfig config) => new()
+    {
+        isDailyChallenge = true,
+        isRandomColorMode = false,
+        customFen = config.Fen is "" ? null : config.Fen,
+        playerColor = config.PlayerColor,
+        botLevelIndex = config.AiDifficulty - 1,
+        matchTimeModeIndex = config.TimeMode,
+        matchMoveLimit = config.MoveLimit,
+        helperIndex = (int)config.MatchMode,
+        optionalCurrencyReward = config.IsPending ? new CurrencyData(config.Reward, Currency.ChestKey) : null,
+        aiStageSprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId),
+        configId = config.Id,
+        grayIconsSprites = [.. GetDescriptionBulletsForConfig(config).Select(bullet => bullet.sp_small)],
+    };
+
+    /// <summary>Makes the panels afresh for the active challenges.</summary>
+    public void UpdateDisplayedChallenges()
+    {
+        if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
+            loc_skipTimeAmount.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
+        else
+            loc_skipTimeAmount.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
+
+        var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
+        dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
+        dailyChallenges.Clear();
+        practicePanel?.SceneObject.DestroyNow();
+        FTUE_tapPlayToStart = null;
+        foreach (var config in DisplayedChallenges)
+        {
+            var panel = new DailyChallengePanelController();
+            panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);
+            if (inTutorial && dailyChallenges.Count == 0)
+                panel.Holding(FTUE_tapPlayToStart = TapPlayToStartHint());
+
+            dailyChallenges.Add(panel);
+            go_scrollViewContent.Holding(panel.Flex());
+        }
+
+        practicePanel = new DailyChallengePracticePanelController();
+        practicePanel.btn_play.BindClick(CustomGameClicked);
+        practicePanel.btn_whole.BindClick(CustomGameClicked);
+        go_scrollViewContent.Holding(practicePanel);
     }
 
     public override void OnScreenFocusGained(object? data)
@@ -256,36 +331,6 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
 
-    /// <summary>Makes the panels afresh for the active challenges.</summary>
-    public void UpdateDisplayedChallenges()
-    {
-        if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
-            loc_skipTimeAmount.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
-        else
-            loc_skipTimeAmount.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
-
-        var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
-        dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
-        dailyChallenges.Clear();
-        practicePanel?.SceneObject.DestroyNow();
-        FTUE_tapPlayToStart = null;
-        foreach (var config in DisplayedChallenges)
-        {
-            var panel = new DailyChallengePanelController();
-            panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);
-            if (inTutorial && dailyChallenges.Count == 0)
-                panel.Holding(FTUE_tapPlayToStart = TapPlayToStartHint());
-
-            dailyChallenges.Add(panel);
-            go_scrollViewContent.Holding(panel.Flex());
-        }
-
-        practicePanel = new DailyChallengePracticePanelController();
-        practicePanel.btn_play.BindClick(CustomGameClicked);
-        practicePanel.btn_whole.BindClick(CustomGameClicked);
-        go_scrollViewContent.Holding(practicePanel);
-    }
-
     private void OnSkipClicked()
     {
         btn_skipTime.Interactable = false;
@@ -357,4 +402,18 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
             }
         }
     }
+
+    private static DailyChallengeManager Manager => DailyChallengeManager.Instance;
+
+    private static DailyChallengeTutorial TutorialStep => TutorialManager.Instance.DailyChallenge;
+
+    /// <summary>The active challenges that get a panel: all but a gift entry.</summary>
+    private static IEnumerable<ChallengeConfig> DisplayedChallenges =>
+        Manager.ActiveDailyChallenges.Where(config => config.Id != DailyChallengeManager.FREE_GIFT_ID);
+
+    private static string LevelPicture(int level) => $"Challenges/Level{level}";
+
+    private static Sprite?[] LevelPictures() => [.. Enumerable.Range(1, BotLevels).Select(level => Sprite.Load(LevelPicture(level)))];
+
+    private static Sprite?[] PicturePair(string path) => [Sprite.Load(path), Sprite.Load(path)];
 }
