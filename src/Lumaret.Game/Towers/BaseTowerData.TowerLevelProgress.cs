@@ -4,7 +4,7 @@ public partial class BaseTowerData
 {
     /// <summary>How far the player has climbed one tower, as the profile stores it.</summary>
     /// <remarks>A damaged or foreign profile may hold negative counts and stray levels: a count reads at least 0, the rest is ignored.</remarks>
-    public sealed partial class TowerLevelProgress(string towerIndex, int levelsCompleted)
+    public sealed class TowerLevelProgress(string towerIndex, int levelsCompleted)
     {
         /// <summary>The id of the tower's collection item.</summary>
         [JsonInclude] private string towerIndex = towerIndex;
