@@ -298,111 +298,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
     public float SnapTweenTime { get => snapTweenTime; set => snapTweenTime = value; }
 
-    /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/> and no further than the last cell's start.</summary>
-    public float ScrollPosition
-    {
-        get => scrollPosition;
-        set
-        {
-            var wasMovedByCode = isMovedByCode;
-            isMovedByCode = true;
-            area.Position = Math.Clamp(value, 0, StartOfLastCell);
-            scrollPosition = Math.Clamp(area.Position, 0, StartOfLastCell);
-            isMovedByCode = wasMovedByCode;
-        }
-    }
-
-    public float NormalizedScrollPosition => ScrollPosition <= 0 || ScrollSize <= 0 ? 0 : ScrollPosition / ScrollSize;
-
-    /// <summary>By how much the content is longer than the view.</summary>
-    public float ScrollSize => area.MaxPosition;
-
-    /// <summary>The length of the view.</summary>
-    public float ScrollRectSize => area.ViewLength;
-
-    /// <summary>The velocity of the content on the canvas, in canvas pixels a second.</summary>
-    public Vector2 Velocity => LayoutAxis == Axis.Horizontal ? new(LinearVelocity, 0) : new(0, LinearVelocity);
-
-    /// <summary>
-    /// The component of <see cref="Velocity"/> along the axis: the content moves up as a vertical list's position grows, and
-    /// left as a horizontal one's does.
-    /// </summary>
-    public float LinearVelocity
-    {
-        get => LayoutAxis == Axis.Horizontal ? -area.Velocity : area.Velocity;
-        set => area.Velocity = LayoutAxis == Axis.Horizontal ? -value : value;
-    }
-
-    /// <summary>Makes the list an endless wheel.</summary>
-    public bool Loop
-    {
-        get => loop;
-        set
-        {
-            if (loop == value)
-                return;
-
-            // The same place lies one wheel's start further in while it loops.
-            var (place, oldFirstPosition) = (ScrollPosition, loopMiddleSectionFirstScrollPosition);
-            loop = value;
-            area.Wrap = value ? JumpAcrossWheel : null;
-            if (cellOffsets.Count == 0)
-                return;
-
-            RecycleAllCells();
-            Resize(false);
-            ScrollPosition = value ? place + loopMiddleSectionFirstScrollPosition : place - oldFirstPosition;
-            RefreshActive();
-            ApplyScrollbarVisibility();
-        }
-    }
-
-    public Scrollbar? Scrollbar { get; init => field = value is null ? null : SceneObject.AddChild(value.Follow(area)); }
-
-    public ScrollbarShowType ScrollbarVisibilityType
-    {
-        get => scrollbarVisibility;
-        set
-        {
-            scrollbarVisibility = value;
-            ApplyScrollbarVisibility();
-        }
-    }
-
-    public bool IsScrolling { get; private set; }
-
-    /// <summary>Whether a tween is scrolling the list to an item.</summary>
-    public bool IsTweening => tween is not null;
-
-    public int NumberOfCells => controller?.GetNumberOfCells(this) ?? 0;
-
-    public int StartCellIndex { get; private set; }
-
-    public int EndCellIndex { get; private set; }
-
-    public int StartDataIndex => DataIndexOf(StartCellIndex);
-
-    public int EndDataIndex => DataIndexOf(EndCellIndex);
-
-    /// <summary>Setting it has the list reloaded in the next frame, unless that is done sooner.</summary>
-    public IScrollViewController? Controller
-    {
-        get => controller;
-        set
-        {
-            controller = value;
-            reloadData = true;
-        }
-    }
-
-    public BlockUiRaycasts RaycastBlocker { get; } = new();
-
-    /// <summary>The visible cells, in order.</summary>
-    public IReadOnlyList<ScrollViewCell> ActiveCells => activeCells;
-
-    /// <summary>The spare cells, which wait in the inactive "Recycled Cells" holder to be handed out again.</summary>
-    public IReadOnlyList<ScrollViewCell> RecycledCells => recycledCells;
-
     /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
     private Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
 
@@ -511,6 +406,111 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     /// <summary>In a wheel, the item's cell in the copy after the wheel's start.</summary>
     public float GetScrollPositionOfDataIndex(int dataIndex, CellPosition insertPosition) =>
         GetScrollPositionOfCellIndex(Loop ? dataIndex + itemCount : dataIndex, insertPosition);
+
+    /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/> and no further than the last cell's start.</summary>
+    public float ScrollPosition
+    {
+        get => scrollPosition;
+        set
+        {
+            var wasMovedByCode = isMovedByCode;
+            isMovedByCode = true;
+            area.Position = Math.Clamp(value, 0, StartOfLastCell);
+            scrollPosition = Math.Clamp(area.Position, 0, StartOfLastCell);
+            isMovedByCode = wasMovedByCode;
+        }
+    }
+
+    public float NormalizedScrollPosition => ScrollPosition <= 0 || ScrollSize <= 0 ? 0 : ScrollPosition / ScrollSize;
+
+    /// <summary>By how much the content is longer than the view.</summary>
+    public float ScrollSize => area.MaxPosition;
+
+    /// <summary>The length of the view.</summary>
+    public float ScrollRectSize => area.ViewLength;
+
+    /// <summary>The velocity of the content on the canvas, in canvas pixels a second.</summary>
+    public Vector2 Velocity => LayoutAxis == Axis.Horizontal ? new(LinearVelocity, 0) : new(0, LinearVelocity);
+
+    /// <summary>
+    /// The component of <see cref="Velocity"/> along the axis: the content moves up as a vertical list's position grows, and
+    /// left as a horizontal one's does.
+    /// </summary>
+    public float LinearVelocity
+    {
+        get => LayoutAxis == Axis.Horizontal ? -area.Velocity : area.Velocity;
+        set => area.Velocity = LayoutAxis == Axis.Horizontal ? -value : value;
+    }
+
+    /// <summary>Makes the list an endless wheel.</summary>
+    public bool Loop
+    {
+        get => loop;
+        set
+        {
+            if (loop == value)
+                return;
+
+            // The same place lies one wheel's start further in while it loops.
+            var (place, oldFirstPosition) = (ScrollPosition, loopMiddleSectionFirstScrollPosition);
+            loop = value;
+            area.Wrap = value ? JumpAcrossWheel : null;
+            if (cellOffsets.Count == 0)
+                return;
+
+            RecycleAllCells();
+            Resize(false);
+            ScrollPosition = value ? place + loopMiddleSectionFirstScrollPosition : place - oldFirstPosition;
+            RefreshActive();
+            ApplyScrollbarVisibility();
+        }
+    }
+
+    public Scrollbar? Scrollbar { get; init => field = value is null ? null : SceneObject.AddChild(value.Follow(area)); }
+
+    public ScrollbarShowType ScrollbarVisibilityType
+    {
+        get => scrollbarVisibility;
+        set
+        {
+            scrollbarVisibility = value;
+            ApplyScrollbarVisibility();
+        }
+    }
+
+    public bool IsScrolling { get; private set; }
+
+    /// <summary>Whether a tween is scrolling the list to an item.</summary>
+    public bool IsTweening => tween is not null;
+
+    public int NumberOfCells => controller?.GetNumberOfCells(this) ?? 0;
+
+    public int StartCellIndex { get; private set; }
+
+    public int EndCellIndex { get; private set; }
+
+    public int StartDataIndex => DataIndexOf(StartCellIndex);
+
+    public int EndDataIndex => DataIndexOf(EndCellIndex);
+
+    /// <summary>Setting it has the list reloaded in the next frame, unless that is done sooner.</summary>
+    public IScrollViewController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            reloadData = true;
+        }
+    }
+
+    public BlockUiRaycasts RaycastBlocker { get; } = new();
+
+    /// <summary>The visible cells, in order.</summary>
+    public IReadOnlyList<ScrollViewCell> ActiveCells => activeCells;
+
+    /// <summary>The spare cells, which wait in the inactive "Recycled Cells" holder to be handed out again.</summary>
+    public IReadOnlyList<ScrollViewCell> RecycledCells => recycledCells;
 
     public void RecycleAllCells()
     {
