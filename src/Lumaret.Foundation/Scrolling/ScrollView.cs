@@ -5,7 +5,7 @@ namespace Lumaret.Foundation.Scrolling;
 /// row or column of the visible cells between two spacers that stand for the cells before and after them; spare cells wait
 /// in an inactive holder beside it.
 /// </summary>
-public sealed partial class ScrollView : Component, IPressObserver, IHoverHandler
+public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 {
     // The settings of the list, given with its screen.
     private ScrollAxis scrollAxis;
@@ -72,6 +72,25 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
     private readonly SceneObject recycledCellsHolder = new("Recycled Cells");
     private readonly ContentFitter contentFitter = new() { FitsHeight = true };
     private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
+
+    /// <summary>A position this close to a cell's far edge already counts for the next cell.</summary>
+    private const float EdgeTolerance = 1.00001f;
+
+    private int itemCount;
+
+    private bool isRangeShown;
+
+    /// <summary>The moves that the motion may make; staying as it is is always allowed.</summary>
+    private static readonly LifecycleMoves<Motion> Moves = new()
+    {
+        { Enum.GetValues<Motion>(), [Motion.Resting] },
+        { Motion.Resting, [Motion.AwaitingSnap, Motion.Focusing, Motion.Snapping] },
+        { Motion.Focusing, [Motion.FocusingThenSnap] },
+        { Motion.FocusingThenSnap, [Motion.Focusing, Motion.AwaitingSnap] },
+    };
+
+    private readonly Lifecycle<Motion> motion = new("A list", Motion.Resting, Moves);
+    private float positionLastFrame;
 
     public ScrollView()
     {
@@ -175,6 +194,47 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         Never,
     }
 
+    /// <summary>Which end of the visible cells a new one joins.</summary>
+    public enum ListPosition
+    {
+        First,
+        Last,
+    }
+
+    /// <summary>An edge of a cell.</summary>
+    public enum CellPosition
+    {
+        Before,
+        After,
+    }
+
+    /// <summary>Which way round a wheel turns to an item.</summary>
+    public enum LoopJumpDirection
+    {
+        Closest,
+        Up,
+        Down,
+    }
+
+    /// <summary>What the list is doing of itself. A tween runs in the three that scroll to an item, and in no other.</summary>
+    private enum Motion
+    {
+        /// <summary>Nothing, or following the player with no cell to settle on.</summary>
+        Resting,
+
+        /// <summary>The player moved it, and it settles on a cell once that movement has died down.</summary>
+        AwaitingSnap,
+
+        /// <summary>Scrolling to an item that the code asked for.</summary>
+        Focusing,
+
+        /// <summary>Scrolling to an item, and moved by the player meanwhile: it settles on a cell once that has died down.</summary>
+        FocusingThenSnap,
+
+        /// <summary>Settling on a cell.</summary>
+        Snapping,
+    }
+
     /// <summary>Which way the list scrolls, given when it is made.</summary>
     public ScrollAxis Direction
     {
@@ -216,6 +276,136 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
 
     /// <summary>Whether the list goes on catching the pointer when all its cells fit.</summary>
     public bool ScrollOnLowContent { get => scrollOnLowContent; set => scrollOnLowContent = value; }
+
+    /// <summary>Whether the list settles on a cell when the player's movement dies down.</summary>
+    public bool Snapping { get => snapping; set => snapping = value; }
+
+    /// <summary>The speed at which a fling has died down.</summary>
+    public float SnapVelocityThreshold { get => snapVelocityThreshold; set => snapVelocityThreshold = value; }
+
+    /// <summary>The point of the view, from 0 to 1, that picks the cell to settle on.</summary>
+    public float SnapLookAtOffset { get => snapLookAtOffset; set => snapLookAtOffset = value; }
+
+    /// <summary>The point of the view, from 0 to 1, to which that cell is brought.</summary>
+    public float SnapJumpToOffset { get => snapJumpToOffset; set => snapJumpToOffset = value; }
+
+    /// <summary>The point of the cell, from 0 to 1, that is brought there.</summary>
+    public float SnapCellCenterOffset { get => snapCellCenterOffset; set => snapCellCenterOffset = value; }
+
+    public bool SnapUseCellSpacing { get => snapUseCellSpacing; set => snapUseCellSpacing = value; }
+
+    public Easing.Ease SnapTweenType { get => snapTweenType; set => snapTweenType = value; }
+
+    public float SnapTweenTime { get => snapTweenTime; set => snapTweenTime = value; }
+
+    /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
+    private Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
+
+    private float LeadingPadding => ((Edges)Padding).Leading(LayoutAxis);
+
+    private float StartOfLastCell => GetScrollPositionOfCellIndex(cellOffsets.Count - 1, CellPosition.Before);
+
+    /// <summary>Asks the controller for everything again and scrolls to a position from 0, the start, to 1, the end.</summary>
+    public void ReloadData(float scrollNormalizedPosition = 0)
+    {
+        StopTween();
+        area.StopMovement();
+        Rebuild(false);
+        SettleAt(ScrollSize * scrollNormalizedPosition);
+    }
+
+    public void ReloadDataAndKeepPosition()
+    {
+        Rebuild(true);
+        SettleAt(ScrollPosition);
+    }
+
+    /// <summary>Scrolls until a point of an item's cell lies on a point of the view; both run from 0, the start, to 1.</summary>
+    public void FocusCellDataIndex(
+        int dataIndex,
+        float scrollViewOffset = 0,
+        float cellOffset = 0,
+        bool useSpacing = true,
+        Easing.Ease easeType = Easing.Ease.None,
+        float tweenTime = 0,
+        Action? onFocused = null,
+        LoopJumpDirection loopJumpDirection = LoopJumpDirection.Closest) =>
+        Focus(dataIndex, scrollViewOffset, cellOffset, useSpacing, easeType, tweenTime, onFocused, loopJumpDirection, Motion.Focusing);
+
+    /// <summary>A spare cell of the type, or else a new one.</summary>
+    public T GetOrCreateCell<T>()
+        where T : ScrollViewCell, new() => GetOrCreateCell(static () => new T());
+
+    /// <summary>A spare cell of the type, or else a new one from the factory. Each look of cell needs a class of its own.</summary>
+    public T GetOrCreateCell<T>(Func<T> template)
+        where T : ScrollViewCell => GetOrCreateCell(typeof(T), template);
+
+    /// <summary>A spare cell of the template's <see cref="ScrollViewCell.CellType"/>, or else a new one that <paramref name="instantiate"/> makes like it.</summary>
+    /// <remarks>Cells of different kinds under one base class are kept apart, as each answers its own class unless it says otherwise.</remarks>
+    public T GetOrCreateCell<T>(T template, Func<T> instantiate)
+        where T : ScrollViewCell => GetOrCreateCell(template.CellType, instantiate);
+
+    private T GetOrCreateCell<T>(Type kind, Func<T> template)
+        where T : ScrollViewCell
+    {
+        for (var i = 0; i < recycledCells.Count; i++)
+        {
+            if (recycledCells[i] is not T spare || spare.CellType != kind)
+                continue;
+
+            // Back in the content at once, so that it is filled while active.
+            recycledCells.RemoveAt(i);
+            spare.SceneObject.SetParent(content);
+            cellReused?.Invoke(this, spare);
+            return spare;
+        }
+
+        var cell = template();
+        cell.CellType = kind;
+        content.AddChild(cell);
+        (cell.Transform.AnchoredPosition, cell.Transform.Rotation) = (Vector2.Zero, 0);
+        cellInstantiated?.Invoke(this, cell);
+        return cell;
+    }
+
+    /// <summary>The cell at a position; one whose far edge lies on the position, or just past it, counts for the next.</summary>
+    public int GetCellIndexAtPosition(float position) => GetCellIndexAtPosition(position, 0, Math.Max(0, cellOffsets.Count - 1));
+
+    public int GetCellIndexAtPosition(float position, int startIndex, int endIndex)
+    {
+        var (start, end) = (startIndex, endIndex);
+        while (start < end)
+        {
+            var middle = (start + end) / 2;
+            if (cellOffsets[middle] + LeadingPadding >= position + EdgeTolerance)
+                end = middle;
+            else
+                start = middle + 1;
+        }
+
+        return start;
+    }
+
+    /// <summary>The cell of an item, while it is visible.</summary>
+    public ScrollViewCell? GetCellAtDataIndex(int dataIndex) => activeCells.Find(cell => cell.DataIndex == dataIndex);
+
+    /// <summary>The position that brings a cell's edge to the start of the view. The first cell brings the padding with it.</summary>
+    public float GetScrollPositionOfCellIndex(int cellIndex, CellPosition insertPosition)
+    {
+        if (cellOffsets.Count == 0 || (cellIndex <= 0 && insertPosition == CellPosition.Before))
+            return 0;
+
+        var index = Math.Max(0, cellIndex);
+        if (index >= cellOffsets.Count)
+            return cellOffsets.Count < 2 ? 0 : cellOffsets[^2];
+        if (insertPosition == CellPosition.After)
+            return cellOffsets[index] + LeadingPadding;
+        return StartOfCell(index);
+    }
+
+    /// <summary>In a wheel, the item's cell in the copy after the wheel's start.</summary>
+    public float GetScrollPositionOfDataIndex(int dataIndex, CellPosition insertPosition) =>
+        GetScrollPositionOfCellIndex(Loop ? dataIndex + itemCount : dataIndex, insertPosition);
 
     /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/> and no further than the last cell's start.</summary>
     public float ScrollPosition
@@ -316,22 +506,66 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
 
     public BlockUiRaycasts RaycastBlocker { get; } = new();
 
-    /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
-    private Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
+    /// <summary>The visible cells, in order.</summary>
+    public IReadOnlyList<ScrollViewCell> ActiveCells => activeCells;
 
-    /// <summary>Asks the controller for everything again and scrolls to a position from 0, the start, to 1, the end.</summary>
-    public void ReloadData(float scrollNormalizedPosition = 0)
+    /// <summary>The spare cells, which wait in the inactive "Recycled Cells" holder to be handed out again.</summary>
+    public IReadOnlyList<ScrollViewCell> RecycledCells => recycledCells;
+
+    public void RecycleAllCells()
     {
-        StopTween();
-        area.StopMovement();
-        Rebuild(false);
-        SettleAt(ScrollSize * scrollNormalizedPosition);
+        while (activeCells.Count > 0)
+            RecycleCellAt(0);
+        (StartCellIndex, EndCellIndex, isRangeShown) = (0, 0, false);
     }
 
-    public void ReloadDataAndKeepPosition()
+    /// <summary>Recycles the cells that have left the view and asks for those that have entered it.</summary>
+    public void RefreshActive()
     {
-        Rebuild(true);
-        SettleAt(ScrollPosition);
+        if (itemCount == 0)
+            return;
+
+        var (start, end) = VisibleRange();
+        if (!isRangeShown || start != StartCellIndex || end != EndCellIndex)
+            ResetVisibleCells();
+    }
+
+    public void RefreshActiveCells()
+    {
+        for (var i = 0; i < activeCells.Count; i++)
+            activeCells[i].RefreshCell();
+    }
+
+    /// <summary>Destroys the visible cells.</summary>
+    public void ClearActive()
+    {
+        DestroyAll(activeCells);
+        isRangeShown = false;
+    }
+
+    /// <summary>Destroys the spare cells.</summary>
+    public void ClearRecycled() => DestroyAll(recycledCells);
+
+    public void ClearAll()
+    {
+        ClearActive();
+        ClearRecycled();
+    }
+
+    /// <summary>Settles on the cell under the look-at point.</summary>
+    public void Snap()
+    {
+        if (itemCount == 0)
+            return;
+
+        // No fling carries on from the snap's own movement; the list's inertia comes back when the snap is over.
+        StopTween();
+        (currentlySnapping, snapInertia, area.Inertia) = (true, area.Inertia, false);
+        snapCellIndex = GetCellIndexAtPosition(ScrollPosition + ScrollRectSize * Math.Clamp(SnapLookAtOffset, 0, 1));
+        snapDataIndex = DataIndexOf(snapCellIndex);
+        Focus(
+            snapDataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
+            OnSnapped, LoopJumpDirection.Closest, Motion.Snapping);
     }
 
     public void OnPointerDown(PointerEvent pointer) => pointerDown = true;
@@ -408,6 +642,20 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         (transform.AnchoredPosition, transform.SizeDelta) = (Vector2.Zero, Vector2.Zero);
     }
 
+    // The wheel, and a drag that ends at rest, leave no velocity: those have died down once the list stands still. A finger held
+    // on the list keeps it where it is, however slow it has become.
+    private void TrySnap()
+    {
+        var hasDiedDown = LinearVelocity == 0 ? ScrollPosition == positionLastFrame : Math.Abs(LinearVelocity) <= SnapVelocityThreshold;
+        positionLastFrame = ScrollPosition;
+        if (motion.State is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || pointerDown || area.IsDragging || !hasDiedDown)
+            return;
+
+        Move(motion.State == Motion.FocusingThenSnap ? Motion.Focusing : Motion.Resting);
+        if (Loop || NormalizedScrollPosition is > 0 and < 1)
+            Snap();
+    }
+
     /// <summary>Lays the cells out again with the new spacing, at the same share of the way down.</summary>
     private void UpdateSpacing()
     {
@@ -431,11 +679,74 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         ApplyScrollbarVisibility();
     }
 
-    /// <summary>A list that fits, or loops, shows its bar only when told to always.</summary>
-    private void ApplyScrollbarVisibility()
+    private float StartOfCell(int cellIndex) => LeadingPadding + (cellIndex == 0 ? 0 : cellOffsets[cellIndex - 1] + Spacing);
+
+    /// <summary>Measures the items anew, lays out a wheel's copies and shows the cells at the old place or the start.</summary>
+    private void Resize(bool keepPosition)
     {
-        var fits = cellOffsets.Count == 0 || cellOffsets[^1] < ScrollRectSize || Loop;
-        Scrollbar?.SetActive(fits ? ScrollbarVisibilityType == ScrollbarShowType.Always : ScrollbarVisibilityType != ScrollbarShowType.Never);
+        var position = ScrollPosition;
+        (contentLayout.Spacing, contentLayout.Padding) = (Spacing, Padding);
+        cellSizes.Clear();
+        cellOffsets.Clear();
+        itemCount = NumberOfCells;
+        for (var dataIndex = 0; dataIndex < itemCount; dataIndex++)
+            cellSizes.Add(controller!.GetCellSize(this, dataIndex) + (dataIndex > 0 ? Spacing : 0));
+
+        if (Loop && itemCount > 0)
+            AddWheelCopies();
+
+        double edge = 0;
+        foreach (var size in cellSizes)
+            cellOffsets.Add((float)(edge += size));
+
+        var length = cellOffsets.Count == 0 ? 0 : cellOffsets[^1] + ((Edges)Padding).Along(LayoutAxis);
+        content.Transform.SizeDelta = content.Transform.SizeDelta.With(LayoutAxis, length);
+        if (Loop && itemCount > 0)
+        {
+            var halfSpacing = Spacing / 2;
+            loopMiddleSectionFirstScrollPosition =
+                GetScrollPositionOfCellIndex(loopMiddleSectionFirstCellIndex, CellPosition.Before) + halfSpacing;
+            loopMiddleSectionLastScrollPosition =
+                GetScrollPositionOfCellIndex(loopMiddleSectionLastCellIndex, CellPosition.After) - ScrollRectSize + halfSpacing;
+            loopFirstToLastJumpTrigger = loopMiddleSectionFirstScrollPosition - ScrollRectSize;
+            loopLastToFirstJumpTrigger = loopMiddleSectionLastScrollPosition + ScrollRectSize;
+        }
+
+        ResetVisibleCells();
+        ScrollPosition = keepPosition ? position : Loop ? loopMiddleSectionFirstScrollPosition : 0;
+        ApplyScrollbarVisibility();
+    }
+
+    /// <summary>
+    /// A list shorter than the view gets copies on either side of its middle one, enough that a whole view of copies lies
+    /// before and after it, so that the wheel reaches a jump point before an end; then one more copy on each side.
+    /// </summary>
+    private void AddWheelCopies()
+    {
+        var summed = cellSizes.Sum();
+        var copiesBeforeMiddle = 1;
+        if (summed > 0 && summed < ScrollRectSize)
+        {
+            var viewsOfList = MathF.Ceiling(ScrollRectSize / summed);
+            var extraCopies = (int)Math.Max(MathF.Ceiling(viewsOfList * 0.5f), viewsOfList - 1);
+            AddCopies(2 * extraCopies);
+            copiesBeforeMiddle = extraCopies + 1;
+        }
+
+        AddCopies(2);
+        loopMiddleSectionFirstCellIndex = itemCount * copiesBeforeMiddle;
+        loopMiddleSectionLastCellIndex = loopMiddleSectionFirstCellIndex + itemCount - 1;
+    }
+
+    // Every copy after the first starts with the spacing, so all are spaced alike.
+    private void AddCopies(int copies)
+    {
+        for (var copy = 0; copy < copies; copy++)
+        {
+            cellSizes.Add(cellSizes[0] + Spacing);
+            for (var dataIndex = 1; dataIndex < itemCount; dataIndex++)
+                cellSizes.Add(cellSizes[dataIndex]);
+        }
     }
 
     private void OnScrolled()
@@ -449,5 +760,293 @@ public sealed partial class ScrollView : Component, IPressObserver, IHoverHandle
         scrollViewScrolled?.Invoke(this,
             LayoutAxis == Axis.Horizontal ? new Vector2(normalized, 0) : new Vector2(0, ScrollSize <= 0 ? 0 : 1 - normalized), ScrollPosition);
         RefreshActive();
+    }
+
+    /// <summary>
+    /// Past a trigger the wheel jumps by whole copies to the place that looks the same. The scroll area asks this of every
+    /// position it takes, before it holds it to the content, so a fling or a scroll to an item past an end goes on turning,
+    /// however far it went in one frame.
+    /// </summary>
+    private float JumpAcrossWheel(float position)
+    {
+        var period = loopMiddleSectionLastScrollPosition - loopMiddleSectionFirstScrollPosition + ScrollRectSize + Spacing;
+        if (cellOffsets.Count == 0 || period <= 0)
+            return position;
+        if (position < loopFirstToLastJumpTrigger)
+        {
+            var copies = MathF.Ceiling((loopFirstToLastJumpTrigger - position) / period) - 1;
+            return loopMiddleSectionLastScrollPosition - (loopFirstToLastJumpTrigger - position - (copies * period)) + Spacing;
+        }
+
+        if (position > loopLastToFirstJumpTrigger)
+        {
+            var copies = MathF.Ceiling((position - loopLastToFirstJumpTrigger) / period) - 1;
+            return position - (copies * period) - loopLastToFirstJumpTrigger + loopMiddleSectionFirstScrollPosition - Spacing;
+        }
+
+        return position;
+    }
+
+    private static void DestroyAll(List<ScrollViewCell> cells)
+    {
+        foreach (var cell in cells)
+            cell.SceneObject.DestroyNow();
+        cells.Clear();
+    }
+
+    private int DataIndexOf(int cellIndex) => itemCount == 0 ? 0 : cellIndex % itemCount;
+
+    private (int Start, int End) VisibleRange() =>
+        (GetCellIndexAtPosition(ScrollPosition), GetCellIndexAtPosition(ScrollPosition + ScrollRectSize));
+
+    /// <summary>Keeps the visible cells that are still in range, adds those that came in at the end they join and sizes the spacers.</summary>
+    private void ResetVisibleCells()
+    {
+        if (itemCount == 0)
+        {
+            SizeSpacer(startSpace, 0);
+            SizeSpacer(endSpace, 0);
+            return;
+        }
+
+        var (start, end) = VisibleRange();
+        var (firstKept, lastKept) = (int.MaxValue, int.MinValue);
+        for (var i = 0; i < activeCells.Count;)
+        {
+            var cellIndex = activeCells[i].CellIndex;
+            if (cellIndex < start || cellIndex > end)
+            {
+                RecycleCellAt(i);
+                continue;
+            }
+
+            (firstKept, lastKept) = (Math.Min(firstKept, cellIndex), Math.Max(lastKept, cellIndex));
+            i++;
+        }
+
+        if (activeCells.Count == 0)
+        {
+            for (var cellIndex = start; cellIndex <= end; cellIndex++)
+                AddCell(cellIndex, ListPosition.Last);
+        }
+        else
+        {
+            // Those before the kept ones join at the front, nearest first; those after them at the back.
+            for (var cellIndex = firstKept - 1; cellIndex >= start; cellIndex--)
+                AddCell(cellIndex, ListPosition.First);
+            for (var cellIndex = lastKept + 1; cellIndex <= end; cellIndex++)
+                AddCell(cellIndex, ListPosition.Last);
+        }
+
+        (StartCellIndex, EndCellIndex, isRangeShown) = (start, end, true);
+        SizeSpacer(startSpace, cellOffsets[start] - cellSizes[start]);
+        SizeSpacer(endSpace, cellOffsets[^1] - cellOffsets[end]);
+    }
+
+    /// <summary>A spacer stands for the cells that are not shown; it takes part in the layout only while it has a length.</summary>
+    private void SizeSpacer(SceneObject spacer, float size)
+    {
+        if (LayoutAxis == Axis.Horizontal)
+            spacer.Transform.FixedWidth = size;
+        else
+            spacer.Transform.FixedHeight = size;
+        spacer.SetActive(size > 0);
+    }
+
+    private void AddCell(int cellIndex, ListPosition listPosition)
+    {
+        // The controller's list may have shrunk since it was measured.
+        var dataIndex = DataIndexOf(cellIndex);
+        if (dataIndex >= NumberOfCells || controller?.GetCell(this, dataIndex, cellIndex) is not { } cell)
+            return;
+
+        (cell.CellIndex, cell.DataIndex, cell.Active) = (cellIndex, dataIndex, true);
+        cell.SceneObject.SetParent(content);
+        cell.Scaled(1);
+        var length = cellSizes[cellIndex] - (cellIndex > 0 ? Spacing : 0);
+        if (LayoutAxis == Axis.Horizontal)
+            cell.LayoutElement.FixedWidth = length;
+        else
+            cell.LayoutElement.FixedHeight = length;
+
+        if (listPosition == ListPosition.First)
+        {
+            activeCells.Insert(0, cell);
+            cell.SceneObject.SiblingIndex = startSpace.SiblingIndex + 1;
+        }
+        else
+        {
+            activeCells.Add(cell);
+            cell.SceneObject.SetAsLastSibling();
+            endSpace.SetAsLastSibling();
+        }
+
+        cellVisibilityChanged?.Invoke(cell);
+    }
+
+    private void RecycleCellAt(int place)
+    {
+        var cell = activeCells[place];
+        cellWillRecycle?.Invoke(cell);
+        activeCells.RemoveAt(place);
+        recycledCells.Add(cell);
+        cell.SceneObject.SetParent(recycledCellsHolder);
+        (cell.CellIndex, cell.DataIndex, cell.Active) = (0, 0, false);
+        cellVisibilityChanged?.Invoke(cell);
+    }
+
+    private void OnSnapped()
+    {
+        EndSnap();
+        scrollViewSnapped?.Invoke(this, snapCellIndex, snapDataIndex, GetCellAtDataIndex(snapDataIndex));
+    }
+
+    /// <summary>A snap that the player broke off gives the inertia back too.</summary>
+    private void EndSnap()
+    {
+        if (currentlySnapping)
+            (currentlySnapping, area.Inertia) = (false, snapInertia);
+    }
+
+    private void Move(Motion to)
+    {
+        if (to != motion.State)
+            motion.MoveTo(to);
+    }
+
+    private void Focus(
+        int dataIndex,
+        float scrollViewOffset,
+        float cellOffset,
+        bool useSpacing,
+        Easing.Ease easeType,
+        float tweenTime,
+        Action? onFocused,
+        LoopJumpDirection loopJumpDirection,
+        Motion whileTweening)
+    {
+        if (reloadData)
+            ReloadData();
+
+        var offset = cellOffset == 0 ? 0 : cellOffset * FocusLength(dataIndex, useSpacing);
+        if (scrollViewOffset == 1)
+            offset += Padding.Bottom;
+        offset -= ScrollRectSize * scrollViewOffset;
+
+        var target = Loop
+            ? WheelCopyOf(dataIndex, offset, loopJumpDirection)
+            : offset + GetScrollPositionOfDataIndex(dataIndex, CellPosition.Before);
+        target = Math.Clamp(target, 0, StartOfLastCell);
+        if (useSpacing)
+            target = Math.Clamp(target - Spacing, 0, StartOfLastCell);
+        target = Math.Clamp(target, 0, ScrollSize);
+
+        StopTween();
+        area.StopMovement();
+        if (target == ScrollPosition)
+        {
+            onFocused?.Invoke();
+            return;
+        }
+
+        Move(whileTweening);
+        TweenScrollPosition(easeType, tweenTime, ScrollPosition, target, onFocused);
+    }
+
+    /// <summary>The item's length as the controller gives it now, with the gaps on either side when asked.</summary>
+    private float FocusLength(int dataIndex, bool useSpacing)
+    {
+        var gaps = !useSpacing ? 0 : dataIndex > 0 && dataIndex < itemCount - 1 ? 2 : 1;
+        var size = controller is not null && dataIndex >= 0 && dataIndex < NumberOfCells ? controller.GetCellSize(this, dataIndex) : 0;
+        return size + gaps * Spacing;
+    }
+
+    /// <summary>
+    /// The item's place in the copy before the wheel's middle one (up), in the middle one, or in the copy after it (down);
+    /// the closest of the three breaks a tie towards the later one.
+    /// </summary>
+    private float WheelCopyOf(int dataIndex, float offset, LoopJumpDirection direction)
+    {
+        var middleCell = loopMiddleSectionFirstCellIndex + dataIndex;
+        var earlier = offset + GetScrollPositionOfCellIndex(middleCell - itemCount, CellPosition.Before);
+        var middle = offset + GetScrollPositionOfCellIndex(middleCell, CellPosition.Before);
+        var later = offset + GetScrollPositionOfCellIndex(middleCell + itemCount, CellPosition.Before);
+        var closest = Math.Abs(later - ScrollPosition) <= Math.Abs(middle - ScrollPosition) ? later : middle;
+        return direction switch
+        {
+            LoopJumpDirection.Closest => Math.Abs(closest - ScrollPosition) <= Math.Abs(earlier - ScrollPosition) ? closest : earlier,
+            LoopJumpDirection.Up => earlier,
+            LoopJumpDirection.Down => later,
+            _ => 0,
+        };
+    }
+
+    /// <summary>
+    /// Runs from start to end; a wheel that passes a jump point on the way turns on, by the scroll area's wrap. Without an ease
+    /// or a time, or once the game is quitting and runs no tweens, the list is there at once.
+    /// </summary>
+    private void TweenScrollPosition(Easing.Ease easeType, float duration, float start, float end, Action? onTweenComplete)
+    {
+        if (easeType == Easing.Ease.None || duration <= 0)
+        {
+            Arrive();
+            return;
+        }
+
+        area.StopMovement();
+        scrollViewTweeningChanged?.Invoke(this, true);
+        // The tween writes nothing itself: its update moves the list to the eased value.
+        tween = this.TweenProperty(Tween.Property.Delay, start, end, duration)
+            ?.Set(Tween.TimeMode.Unscaled)
+            .SetEase(easeType)
+            .OnUpdate((_, moving) =>
+            {
+                ScrollPosition = ((Tween<float>)moving).Value;
+                return true;
+            })
+            .OnEnd(Arrive)
+            .Play();
+        if (tween is null)
+            Arrive();
+
+        // A snap that the player asked for meanwhile still waits for the movement to die down.
+        void Arrive()
+        {
+            tween = null;
+            Move(motion.State is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
+            ScrollPosition = end;
+            RefreshActive();
+            onTweenComplete?.Invoke();
+            scrollViewTweeningChanged?.Invoke(this, false);
+        }
+    }
+
+    private void StopTween()
+    {
+        if (motion.State == Motion.Snapping)
+            EndSnap();
+        tween?.ForceStop();
+        tween = null;
+        Move(Motion.Resting);
+    }
+
+    private void OnMovedByPlayer()
+    {
+        if (motion.State == Motion.Snapping)
+            StopTween();
+        Move((motion.State, Snapping) switch
+        {
+            (Motion.Focusing or Motion.FocusingThenSnap, true) => Motion.FocusingThenSnap,
+            (Motion.Focusing or Motion.FocusingThenSnap, false) => Motion.Focusing,
+            (_, true) => Motion.AwaitingSnap,
+            _ => Motion.Resting,
+        });
+    }
+
+    /// <summary>A list that fits, or loops, shows its bar only when told to always.</summary>
+    private void ApplyScrollbarVisibility()
+    {
+        var fits = cellOffsets.Count == 0 || cellOffsets[^1] < ScrollRectSize || Loop;
+        Scrollbar?.SetActive(fits ? ScrollbarVisibilityType == ScrollbarShowType.Always : ScrollbarVisibilityType != ScrollbarShowType.Never);
     }
 }

@@ -22,8 +22,6 @@ public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
         Keys = new(capacity);
     }
 
-    public int Count => Keys.Count;
-
     /// <summary>Setting an absent key adds it.</summary>
     public TValue this[TKey key]
     {
@@ -34,6 +32,8 @@ public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
                 dictionary[key] = value;
         }
     }
+
+    public int Count => Keys.Count;
 
     public void Add(TKey key, TValue value)
     {
