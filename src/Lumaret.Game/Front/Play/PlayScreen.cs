@@ -3,31 +3,6 @@ namespace Lumaret.Game.Front.Play;
 /// <summary>Where the player picks the time mode of a rated match. The fastest ones wait until a first match has been played.</summary>
 public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 {
-    private const int ButtonsPerRow = 2;
-
-    // Plain events, each with an empty handler until the logic subscribes.
-    public event Action BackClicked = delegate { };
-    public event Action<uint> PlayClicked = delegate { };
-    public event Action MatchHistoryClicked = delegate { };
-    public event Action TavernButtonClicked = delegate { };
-
-    public enum ButtonRow
-    {
-        Tavern,
-        Row1,
-        Row2,
-        Row3,
-        Row4,
-    }
-
-    /// <summary>Only <see cref="Off"/> is ever applied; the others name the looks the content may carry.</summary>
-    public enum ButtonOverlayMode
-    {
-        Off,
-        Beginner,
-        Offline,
-    }
-
     private IconButton backButton = null!;
 
     /// <summary>One for each online time mode, in the order of their indices.</summary>
@@ -66,6 +41,31 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
 
     /// <summary>Until the view has first run, a focus event finds nothing to refresh.</summary>
     private bool hasStarted;
+
+    // Plain events, each with an empty handler until the logic subscribes.
+    public event Action BackClicked = delegate { };
+    public event Action<uint> PlayClicked = delegate { };
+    public event Action MatchHistoryClicked = delegate { };
+    public event Action TavernButtonClicked = delegate { };
+
+    public enum ButtonRow
+    {
+        Tavern,
+        Row1,
+        Row2,
+        Row3,
+        Row4,
+    }
+
+    /// <summary>Only <see cref="Off"/> is ever applied; the others name the looks the content may carry.</summary>
+    public enum ButtonOverlayMode
+    {
+        Off,
+        Beginner,
+        Offline,
+    }
+
+    private const int ButtonsPerRow = 2;
 
     public IReadOnlyList<ModeButtonController> PlayModeButtons => playModeButtons;
 

@@ -40,16 +40,6 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
         });
     }
 
-    private static bool TryShowMaintenance()
-    {
-        if (!MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
-            return false;
-
-        Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
-        Show(Screen.ServerMaintenance, ScreenShowMode.HidePrevious);
-        return true;
-    }
-
     public static void OnPlayOnlineModeClicked(Action playAction)
     {
         TryInvokeActionWithInternetConditions(
@@ -68,5 +58,15 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
             if (!PlayerManager.Instance.CurrentPlayer.PrivateData.IsCurrentlyBannedForPvpAbort())
                 OnPlayOnlineModeClicked(playAction);
         }
+    }
+
+    private static bool TryShowMaintenance()
+    {
+        if (!MorvaneManager.Instance.RemoteConfigData.ServerMaintenance)
+            return false;
+
+        Show(Screen.Main, ScreenShowMode.DestroyAndUnloadScreenStack);
+        Show(Screen.ServerMaintenance, ScreenShowMode.HidePrevious);
+        return true;
     }
 }

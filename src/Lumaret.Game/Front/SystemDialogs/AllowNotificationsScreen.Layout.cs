@@ -11,8 +11,8 @@ public sealed partial class AllowNotificationsScreen
             Occasion("Mail", LocalizationKey.NOTIFICATION_TRAP_LINE4),
             footer.With(new StackGroup()).FitHeight().Holding(
                 Kit.Row(
-                    notNowButton.BindClick(() => NotNowClicked?.Invoke()),
-                    allowButton.BindClick(() => AllowClicked?.Invoke()))));
+                    notNowButton,
+                    allowButton)));
 
     private static RowGroup Occasion(string icon, Caption caption) =>
         Kit.ListRow(Kit.Icon(icon, 96), Kit.Text(caption, TextStyle.Body.Left).Flex());

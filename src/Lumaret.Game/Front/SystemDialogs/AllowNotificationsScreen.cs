@@ -29,6 +29,8 @@ public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNoti
     /// <summary>The last showing offers "don't allow" on red; any earlier one "not now" on yellow.</summary>
     protected override void OnStart()
     {
+        notNowButton.BindClick(() => NotNowClicked?.Invoke());
+        allowButton.BindClick(() => AllowClicked?.Invoke());
         if (HappyTrapManager.Instance.FindHappyTrap(Screen.AllowNotifications) is not { } trap)
             return;
 

@@ -7,5 +7,5 @@ public sealed partial class NewVersionScreen
             Kit.Illustration("NewVersion"),
             Kit.Text(LocalizationKey.GENERIC_NEW_VERSION_IS_AVAILABLE, TextStyle.Heading.Wrapped),
             Kit.Text(ExtraTextKey.NEW_VERSION_DESCRIPTION),
-            updateButton.BindClick(() => UpdateButtonClicked?.Invoke()));
+            updateButton);
 }

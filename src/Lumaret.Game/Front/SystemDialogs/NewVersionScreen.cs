@@ -7,7 +7,11 @@ public sealed partial class NewVersionScreen : ScreenSingleton<NewVersionScreen>
 
     public event Action? UpdateButtonClicked;
 
-    protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);
+    protected override void OnStart()
+    {
+        updateButton.BindClick(() => UpdateButtonClicked?.Invoke());
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
 
     protected override void OnAndroidBackButtonClick() => UpdateButtonClicked?.Invoke();
 }

@@ -6,8 +6,8 @@ public sealed partial class ServerMaintenanceScreen
         Kit.Notice(LocalizationKey.SERVER_MAINTENANCE_TITLE,
             Kit.Illustration("Maintenance"),
             Kit.Text(ExtraTextKey.SERVER_MAINTENANCE_DESCRIPTION),
-            practiceOfflineButton.BindClick(() => PracticeOffline?.Invoke()),
-            backButton.BindClick(() => BackClicked?.Invoke()),
+            practiceOfflineButton,
+            backButton,
             new ServerStatusLink(serverStatusController, () => serverStatusLinkColor,
                 address => LocalizationManager.Get(LocalizationKey.GENERIC_MORE_INFORMATION) + address,
                 () => ServerStatusUrl, () => ServerStatusUrlShown).As(out serverStatusLinkButton));

@@ -25,7 +25,12 @@ public sealed partial class ServerMaintenanceScreen : ScreenSingleton<ServerMain
 
     public static string ServerStatusUrlShown => NoNetworkConnectionScreen.ServerStatusUrlShown;
 
-    protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);
+    protected override void OnStart()
+    {
+        backButton.BindClick(() => BackClicked?.Invoke());
+        practiceOfflineButton.BindClick(() => PracticeOffline?.Invoke());
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 }

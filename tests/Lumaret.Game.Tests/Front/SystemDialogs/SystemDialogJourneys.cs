@@ -125,6 +125,27 @@ public sealed class SystemDialogJourneys : IDisposable
         game.WaitFor(Screen.Main);
     }
 
+    /// <summary>A build the server allows again still cannot read a profile that a newer one wrote, so the bar stays until both will do.</summary>
+    [Fact]
+    public void AnOldBuildStaysBarredWhileTheProfileIsTooNewForIt()
+    {
+        world.ServerSettings[MinimumBuild] = $"{int.MaxValue}";
+        var game = world.StartSignedIn().WaitFor(Screen.NewVersion);
+        game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.IsAppDataVersionCompatible = false);
+
+        world.Server.ChangeSetting(MinimumBuild, "0");
+        world.Jump(TimeSpan.FromSeconds(MorvaneManager.CHECK_CONNECTION_INTERVAL));
+        game.Step(10);
+        // Had it stepped aside, the profile's own bar would have come back alone, without the menu under it.
+        Assert.Equal(
+            (Screen.NewVersion, true, true),
+            (game.CurrentScreen(), game.Run(() => ScreenManager.Instance.IsPreviousScreen(Screen.Main)),
+                game.Run(() => MorvaneManager.Instance.RemoteConfigData.IsAppVersionCompatible())));
+
+        game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.IsAppDataVersionCompatible = true);
+        game.WaitFor(Screen.Main);
+    }
+
     [Fact]
     public void ChangedTermsReturnUntilTheyAreAgreedTo()
     {
