@@ -52,7 +52,6 @@ public sealed class ABCChessBoardController : ChessBoardController
     public readonly SceneObject spinnerOverlay = Kit.Layer();
 
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
-    private readonly EvaluationBar evaluationBar;
     private ChessABCData chessPuzzle = new();
     private string lastPuzzleValidFenString = "";
     private readonly ABCChessBoardRenderer puzzleChessboardRenderer;
@@ -67,7 +66,6 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The computer's move has been asked for and is not shown yet.</summary>
     private bool waitingForAIMove;
     private bool playerArrowsReady;
-    private ArrowsSearch? arrowsSearch;
     private bool isHintShowing;
     private bool isEvaluateShowing;
 
@@ -79,6 +77,22 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     /// <summary>When the running evaluation was bought; the earliest time until one is.</summary>
     private DateTime evaluationStarted = DateTime.MinValue;
+
+    /// <summary>The kind of tower of the level being played: ABC or Booster.</summary>
+    public BaseTowerData.TowerTypeEnum TowerType;
+
+    /// <summary>The play area that owns this board.</summary>
+    public ABCPlayfield? Playfield;
+
+    public bool BlunderShieldActive { get; set; }
+
+    public float OverrideBlunderTreshold { get; set; } = -1;
+
+    /// <summary>The rating of each move of the player's that did not end the game. Starts with an empty handler.</summary>
+    public event Action<MoveRatingHelper.MoveRating> PlayerMove = delegate { };
+
+    /// <summary>The computer's move has been shown. Starts with an empty handler.</summary>
+    public event Action OpponentMove = delegate { };
 
     /// <summary>Raised when the shield holds a weak move; the player answers with <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
     public Action? ShowBlunderProtectionPanel;
@@ -93,6 +107,12 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>What the shield's ignore button does: the move stands. Set with each puzzle.</summary>
     public Action? OnIgnoreBlunderShieldClicked;
 
+    /// <summary>The evaluation bar whose parts are the colours and labels above.</summary>
+    private readonly EvaluationBar evaluationBar;
+
+    /// <summary>The candidates last asked for, so that an answer for another position is dropped.</summary>
+    private ArrowsSearch? arrowsSearch;
+
     public ABCChessBoardController(EvaluationBar evaluationBar)
         : base(new ABCChessBoardRenderer())
     {
@@ -103,23 +123,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         this.With(tavernBoosterHelper);
     }
 
-    /// <summary>The rating of each move of the player's that did not end the game. Starts with an empty handler.</summary>
-    public event Action<MoveRatingHelper.MoveRating> PlayerMove = delegate { };
-
-    /// <summary>The computer's move has been shown. Starts with an empty handler.</summary>
-    public event Action OpponentMove = delegate { };
-
-    /// <summary>The kind of tower of the level being played: ABC or Booster.</summary>
-    public BaseTowerData.TowerTypeEnum TowerType;
-
-    /// <summary>The play area that owns this board.</summary>
-    public ABCPlayfield? Playfield;
-
     public ABCChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
-
-    public bool BlunderShieldActive { get; set; }
-
-    public float OverrideBlunderTreshold { get; set; } = -1;
 
     /// <summary>The computer's move has been asked for and is not shown yet.</summary>
     public bool WaitingForAIMove => waitingForAIMove;
@@ -216,55 +220,10 @@ public sealed class ABCChessBoardController : ChessBoardController
         StartPlayerTurn();
     }
 
-    /// <summary>Goes on from the present position after more moves or time were bought.</summary>
-    public void ResumeGame()
-    {
-        IsGameOver = false;
-
-        // A computer's move that is played but not shown yet starts the clock when it shows.
-        if (IsPlayerTurn() && !waitingForAIMove)
-            Playfield?.ResumePlayerTimer();
-    }
-
-    public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
-
     /// <summary>The player's move: the arrows go, the move is played and shown, and unless it ends the game it is rated and answered.</summary>
     public override bool OnPlayerMove(
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
         Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
-
-    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
-    {
-        DestroyArrows();
-        OnArrowsHide?.Invoke();
-        preBlunderFen = Chessboard.ToFEN();
-        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
-            return null;
-
-        ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
-        AnnounceMove(played);
-        Playfield?.PausePlayerTimer();
-        if (IsDecided)
-        {
-            IsGameOver = true;
-            return played;
-        }
-
-        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
-        Analyse(TaskEnum.CalculateMovesPostPlayer);
-        if (TowerType == BaseTowerData.TowerTypeEnum.ABC || BlunderShieldActive)
-        {
-            var fen = Chessboard.ToFEN();
-            tavernBoosterHelper.StartTask(fen, TaskEnum.RateMove, move, loss => OnMoveRated(fen, loss), () => OnMoveRated(fen, null));
-            if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
-                CalculateAIMove();
-            return played;
-        }
-
-        PlayerMove(MoveRatingHelper.MoveRating.Undefined);
-        CalculateAIMove();
-        return played;
-    }
 
     public bool CanCalculateHint() => !isHintShowing;
 
@@ -325,6 +284,42 @@ public sealed class ABCChessBoardController : ChessBoardController
         EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
     }
 
+    /// <summary>The shield's panel was answered by taking the move back.</summary>
+    public void UndoBlunderMove()
+    {
+        ResetBoard(preBlunderFen);
+        RotateBoardBasedOnPlayerColor();
+        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
+        Playfield?.ResumePlayerTimer();
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+    }
+
+    /// <summary>The shield's panel was answered by letting the move stand.</summary>
+    public void IgnoreBlunder()
+    {
+        PlayerMove(MoveRatingHelper.MoveRating.Undefined);
+        CalculateAIMove();
+    }
+
+    /// <summary>Draws one arrow, in the hint's look or the plain one.</summary>
+    public void DrawArrow(int fromBoardIndex, int toBoardIndex, bool hintArrow) =>
+        PuzzleChessboardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex, hintArrow);
+
+    /// <summary>True when fewer than two moves are offered.</summary>
+    public bool IsOnlyOneMoveOnTheBoard() => selectedMovesWithScores.Count < 2;
+
+    /// <summary>Goes on from the present position after more moves or time were bought.</summary>
+    public void ResumeGame()
+    {
+        IsGameOver = false;
+
+        // A computer's move that is played but not shown yet starts the clock when it shows.
+        if (IsPlayerTurn() && !waitingForAIMove)
+            Playfield?.ResumePlayerTimer();
+    }
+
+    public void PulsePieces(char color) => PuzzleChessboardRenderer.PulsePieces(color);
+
     /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
     public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
     {
@@ -341,37 +336,6 @@ public sealed class ABCChessBoardController : ChessBoardController
         EvaluationBar.ShowPercent(opponentProgressPercentage, 100 - playerPercent);
         EvaluationBar.ShowPercent(playerProgressPercentage, playerPercent);
         evaluationsLeftWithCharge--;
-    }
-
-    private void HideEvaluation()
-    {
-        evaluateButton?.ToggleSecondaryElement(false);
-        (evaluateButton, isEvaluateShowing, evaluationsLeftWithCharge, evaluationStarted) = (null, false, 0, DateTime.MinValue);
-    }
-
-    /// <summary>Draws one arrow, in the hint's look or the plain one.</summary>
-    public void DrawArrow(int fromBoardIndex, int toBoardIndex, bool hintArrow) =>
-        PuzzleChessboardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex, hintArrow);
-
-    private ChessDirectionArrow DrawPlainArrow(int from, int to) => PuzzleChessboardRenderer.DrawArrowForMove(from, to, hintArrow: false);
-
-    private ChessDirectionArrow DrawHintArrow(int from, int to) => PuzzleChessboardRenderer.DrawArrowForMove(from, to, hintArrow: true);
-
-    /// <summary>The shield's panel was answered by taking the move back.</summary>
-    public void UndoBlunderMove()
-    {
-        ResetBoard(preBlunderFen);
-        RotateBoardBasedOnPlayerColor();
-        PuzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
-        Playfield?.ResumePlayerTimer();
-        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
-    }
-
-    /// <summary>The shield's panel was answered by letting the move stand.</summary>
-    public void IgnoreBlunder()
-    {
-        PlayerMove(MoveRatingHelper.MoveRating.Undefined);
-        CalculateAIMove();
     }
 
     protected override void OnUpdate()
@@ -558,8 +522,48 @@ public sealed class ABCChessBoardController : ChessBoardController
     internal static bool IsBlunder(float loss, float overrideBlunderTreshold) =>
         loss > (overrideBlunderTreshold <= -1 ? BLUNDER_TRESHOLD : overrideBlunderTreshold);
 
-    /// <summary>True when fewer than two moves are offered.</summary>
-    public bool IsOnlyOneMoveOnTheBoard() => selectedMovesWithScores.Count < 2;
+    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        DestroyArrows();
+        OnArrowsHide?.Invoke();
+        preBlunderFen = Chessboard.ToFEN();
+        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
+        AnnounceMove(played);
+        Playfield?.PausePlayerTimer();
+        if (IsDecided)
+        {
+            IsGameOver = true;
+            return played;
+        }
+
+        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+        Analyse(TaskEnum.CalculateMovesPostPlayer);
+        if (TowerType == BaseTowerData.TowerTypeEnum.ABC || BlunderShieldActive)
+        {
+            var fen = Chessboard.ToFEN();
+            tavernBoosterHelper.StartTask(fen, TaskEnum.RateMove, move, loss => OnMoveRated(fen, loss), () => OnMoveRated(fen, null));
+            if (TowerType == BaseTowerData.TowerTypeEnum.ABC)
+                CalculateAIMove();
+            return played;
+        }
+
+        PlayerMove(MoveRatingHelper.MoveRating.Undefined);
+        CalculateAIMove();
+        return played;
+    }
+
+    private void HideEvaluation()
+    {
+        evaluateButton?.ToggleSecondaryElement(false);
+        (evaluateButton, isEvaluateShowing, evaluationsLeftWithCharge, evaluationStarted) = (null, false, 0, DateTime.MinValue);
+    }
+
+    private ChessDirectionArrow DrawPlainArrow(int from, int to) => PuzzleChessboardRenderer.DrawArrowForMove(from, to, hintArrow: false);
+
+    private ChessDirectionArrow DrawHintArrow(int from, int to) => PuzzleChessboardRenderer.DrawArrowForMove(from, to, hintArrow: true);
 
     /// <summary>The computer's move, waiting to be shown.</summary>
     public sealed class OponentMoveData(

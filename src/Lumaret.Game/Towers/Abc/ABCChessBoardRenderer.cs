@@ -49,18 +49,6 @@ public sealed class ABCChessBoardRenderer : ChessBoardRenderer
         int selectedPieceBoardIndex, int[]? premoveBoardIndices, bool isPlayerTurn, bool deselectedByPointerExit) =>
         base.SelectPiece(selectedPieceBoardIndex, premoveBoardIndices, isPlayerTurn, deselectedByPointerExit);
 
-    /// <summary>Marks the two squares in the colour; a negative square leaves its mark transparent.</summary>
-    public void SetPuzzleHintIndicators(Color color, int startBoardIndex, int endBoardIndex)
-    {
-        SetMark(puzzleHintSquareIndicators[0], color, startBoardIndex);
-        SetMark(puzzleHintSquareIndicators[1], color, endBoardIndex);
-    }
-
-    public void SetLastValidMoveBoardIndices(int fromBoardIndex, int toBoardIndex) =>
-        (lastValidMoveIndices[0], lastValidMoveIndices[1]) = (fromBoardIndex, toBoardIndex);
-
-    public void RevertToLastValidMoveBoardIndices() => SetLastMoveBoardIndices(lastValidMoveIndices[0], lastValidMoveIndices[1]);
-
     /// <param name="hintArrow">In the look of a bought hint rather than that of an offered move.</param>
     public ChessDirectionArrow DrawArrowForMove(int from, int to, bool hintArrow)
     {
@@ -76,6 +64,18 @@ public sealed class ABCChessBoardRenderer : ChessBoardRenderer
 
     /// <param name="pieceRendererIndex">The square as it is drawn.</param>
     public void ResetPieceScaleAndPivot(int pieceRendererIndex) => PiecePulse.ResetPieceScaleAndPivot(this, pieceRendererIndex);
+
+    /// <summary>Marks the two squares in the colour; a negative square leaves its mark transparent.</summary>
+    public void SetPuzzleHintIndicators(Color color, int startBoardIndex, int endBoardIndex)
+    {
+        SetMark(puzzleHintSquareIndicators[0], color, startBoardIndex);
+        SetMark(puzzleHintSquareIndicators[1], color, endBoardIndex);
+    }
+
+    public void SetLastValidMoveBoardIndices(int fromBoardIndex, int toBoardIndex) =>
+        (lastValidMoveIndices[0], lastValidMoveIndices[1]) = (fromBoardIndex, toBoardIndex);
+
+    public void RevertToLastValidMoveBoardIndices() => SetLastMoveBoardIndices(lastValidMoveIndices[0], lastValidMoveIndices[1]);
 
     /// <summary>Keeps and shows, as the level's first last-move marks, the double step that its position tells of.</summary>
     public void ShowStartOf(string fen)
