@@ -131,8 +131,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public SimpleButton ShowBoosterInfoPanelButton => showBoosterInfoPanel;
 
-    public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
-
     public bool IsBlunderPanelShown => boosterBlunderPanel.ActiveSelf;
 
     public bool IsBoosterPanelShown => boosterButtonPanel.ActiveSelf;
@@ -236,6 +234,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
         tavernInstructorPetHelper.SetActive(petHelper is not null && IsBoosterPanelShown);
     }
+
+    /// <summary>The match screen's back key closes an open information panel first.</summary>
+    public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
 
     public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
 

@@ -22,7 +22,41 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
 
     public UISettings.UIColor smallTowerLevelPanelColor = UISettings.UIColor.Black_040511;
 
-    private int shownDiscount;
+    private IconButton backButton = null!;
+    private readonly IconButton previousArrow = Kit.IconButton("ArrowLeft");
+
+    /// <summary>The arrows tell that a tower not yet looked at lies their way.</summary>
+    private readonly NotificationBadgeCircle previousArrowNotification = new(NotificationBadgeGroupFlags.NewTower);
+    private readonly IconButton nextArrow = Kit.IconButton("ArrowRight");
+    private readonly NotificationBadgeCircle nextArrowNotification = new(NotificationBadgeGroupFlags.NewTower);
+    private readonly DisableableTextButton buildButton = Kit.PrimaryButton();
+
+    /// <summary>The tower tutorial makes the build button swell; looking at a tower ends it.</summary>
+    private readonly TutorialButtonPulseController buildButtonPulse;
+    private readonly DisableableTextButton lockedButton = Kit.SecondaryButton(LocalizationKey.GENERIC_LOCKED, "Lock");
+    private readonly SimpleButton rewardButton = new();
+    private readonly LocalizationController rewardText = Kit.Text(TextStyle.Strong);
+
+    /// <summary>The ABC and Booster info buttons with their pop-ups, and the two banners.</summary>
+    private readonly TowerInfoBanners infoBanners = new();
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Title.Gold);
+    private readonly LocalizationController descriptionText = Kit.Text(TextStyle.Body);
+    private readonly LocalizationController difficultyText = Kit.Text(TextStyle.Strong);
+    private readonly LocalizationController levelsText = Kit.Text(TextStyle.Strong);
+    private readonly Image towerPicture = new() { Fit = ImageFit.Contain };
+    private readonly Box levelPanel = new(Palette.Ink, Box.Round);
+    private readonly SceneObject bannerArea = Kit.Layer();
+
+    /// <summary>The "new" label of a tower not looked at before.</summary>
+    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
+    private readonly SceneObject discountBadge = Kit.Layer();
+    private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
+    private readonly LocalizationController discountCountdown = Kit.Text(TextStyle.Small.Outlined);
+
+    /// <summary>The pop-up that says how to come by the coins or gems that a tower costs, with its button and text.</summary>
+    private readonly SceneObject currencyTutorial = Kit.Layer();
+    private readonly SimpleButton currencyTutorialButton = new();
+    private readonly LocalizationController currencyTutorialText = Kit.Text(TextStyle.Body.Dark);
 
     public event Action? BackClicked;
 
@@ -33,6 +67,10 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     /// <summary>The reward's id and the tower that pays it.</summary>
     public event Action<string, string>? RewardClicked;
 
+    private int shownDiscount;
+
+    public TowerSelectionScreen() => buildButtonPulse = new() { buttonBackground = Kit.FaceOf(buildButton) };
+
     public IReadOnlyList<BaseTowerData> TowerList => towerList;
 
     public BaseTowerData? Shown => towerList.ElementAtOrDefault(currentIndex);
@@ -40,6 +78,36 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     public bool IsMissingCurrencyPopupShown => currencyTutorial.ActiveSelf;
 
     public bool IsNewBadgeShown => notificationBadge.badgeImage.ActiveSelf;
+
+    public DisableableTextButton BuildButton => buildButton;
+
+    public DisableableTextButton LockedButton => lockedButton;
+
+    /// <summary>Tells what the tower pays and how it is earned.</summary>
+    public SimpleButton RewardButton => rewardButton;
+
+    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
+    public TowerInfoBanners InfoBanners => infoBanners;
+
+    public LocalizationController LevelsText => levelsText;
+
+    /// <summary>The panel under the level count, coloured by the tower's size.</summary>
+    public Box LevelPanel => levelPanel;
+
+    public IconButton PreviousArrow => previousArrow;
+
+    public IconButton NextArrow => nextArrow;
+
+    public SimpleButton MissingCurrencyPopup => currencyTutorialButton;
+
+    /// <summary>Binds the back button and the arrows on the first start; the info buttons and their pop-ups bind their own show and hide.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        previousArrow.BindClick(PreviousPageClicked);
+        nextArrow.BindClick(NextPageClicked);
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -96,16 +164,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         LocalizationController.SetTimerDescriptive(discountCountdown, left,
             LocalizationKey.GENERIC_TIME_LEFT_DAY_HOUR, LocalizationKey.GENERIC_TIME_LEFT_HOUR_MINUTE, LocalizationKey.GENERIC_TIME_LEFT_MINUTE_SECONDS);
         return discount;
-    }
-
-    /// <summary>Takes the badge and the time left away; a page filled at the sale's price is filled again at the full one.</summary>
-    private int HideSpecialOfferDiscount()
-    {
-        var wasShown = discountBadge.ActiveSelf;
-        discountBadge.SetActive(false);
-        if (wasShown)
-            SetTowerData(currentIndex);
-        return 0;
     }
 
     public void HideMissingCurrencyPopup() => currencyTutorial.SetActive(false);
@@ -184,6 +242,16 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         infoBanners.Show(tower.TowerType);
         var hasBanner = tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure;
         bannerArea.Height(hasBanner ? TowerLevelsScreen.InfoBannerHeight : 0).SetActive(hasBanner);
+    }
+
+    /// <summary>Takes the badge and the time left away; a page filled at the sale's price is filled again at the full one.</summary>
+    private int HideSpecialOfferDiscount()
+    {
+        var wasShown = discountBadge.ActiveSelf;
+        discountBadge.SetActive(false);
+        if (wasShown)
+            SetTowerData(currentIndex);
+        return 0;
     }
 
     /// <summary>The first tower that the player cannot afford, in coins and in gems, says once how to get more.</summary>

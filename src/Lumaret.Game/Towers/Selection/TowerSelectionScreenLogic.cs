@@ -44,9 +44,6 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
             CurrencySpendSource.BuyTower);
     }
 
-    /// <summary>The second click of a double click finds the tower bought and pays nothing.</summary>
-    private static bool IsStillLocked(BaseTowerData tower) => CollectionManager.Instance.GetItem(tower.TowerIndex) is { Unlocked: false };
-
     private void OnTowerPurchased(BaseTowerData towerData, int discount)
     {
         View.HideMissingCurrencyPopup();
@@ -81,4 +78,7 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
         if (shown is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
             Show(Screen.CollectionItemLocked, ScreenShowMode.KeepPrevious, shown);
     }
+
+    /// <summary>The second click of a double click finds the tower bought and pays nothing.</summary>
+    private static bool IsStillLocked(BaseTowerData tower) => CollectionManager.Instance.GetItem(tower.TowerIndex) is { Unlocked: false };
 }
