@@ -97,7 +97,7 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
             return;
 
         RemoveQueueData(id);
-        if (MatchScreen.Instance.TavernMatchmakingOpponentId is { Length: > 0 } chosen && chosen == id)
+        if (MatchScreen.Existing?.TavernMatchmakingOpponentId is { Length: > 0 } chosen && chosen == id)
             View.ShowLobby();
     }
 
