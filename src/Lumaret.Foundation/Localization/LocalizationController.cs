@@ -1,7 +1,9 @@
+using System.Globalization;
+
 namespace Lumaret.Foundation.Localization;
 
 /// <summary>Keeps a label in the current language. It joins the label's object, so either of the two can be placed in a layout.</summary>
-public sealed partial class LocalizationController : Component
+public sealed class LocalizationController : Component
 {
     private readonly Label uiText;
 
@@ -39,6 +41,9 @@ public sealed partial class LocalizationController : Component
 
     private LocalizationKey dynamicLocalizationKey;
     private object?[]? dynamicStringFormatArgs;
+
+    // The countdown shown, two largest units of it. Countdowns are set every frame, so they do nothing until a figure changes.
+    private TimerText? shownTimer;
 
     /// <summary>A dynamic text: one that code sets.</summary>
     public LocalizationController(Label uiText)
@@ -157,6 +162,42 @@ public sealed partial class LocalizationController : Component
         TrySetLocalizationFontSize();
     }
 
+    /// <summary>Up to a day, fills the format with minutes and seconds or with hours and minutes; beyond, shows days and hours.</summary>
+    public static void SetTimer(LocalizationController localization, TimeSpan timer, string timerMinutesOrHoursStringFormat) =>
+        localization.Show(timer > TimeSpan.FromDays(1)
+            ? new TimerText(LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, null, Figures(timer))
+            : new TimerText(default, timerMinutesOrHoursStringFormat, Figures(timer)));
+
+    /// <summary>Days and hours beyond a day, hours and minutes beyond an hour, else minutes and seconds.</summary>
+    public static void SetTimerDescriptive(LocalizationController timerLocalization, TimeSpan timer) =>
+        SetTimerDescriptive(
+            timerLocalization,
+            timer,
+            LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS,
+            LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS,
+            LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES);
+
+    /// <summary>As the descriptive timer, in the texts of the three keys given.</summary>
+    public static void SetTimerDescriptive(
+        LocalizationController timerLocalization,
+        TimeSpan timer,
+        LocalizationKey daysHoursKey,
+        LocalizationKey hoursMinutesKey,
+        LocalizationKey minutesSecondsKey)
+    {
+        var key = timer > TimeSpan.FromDays(1) ? daysHoursKey : timer > TimeSpan.FromHours(1) ? hoursMinutesKey : minutesSecondsKey;
+        timerLocalization.Show(new TimerText(key, null, Figures(timer)));
+    }
+
+    /// <summary>A key's text, a space and the descriptive timer, as in "New chests in 6d 23h", in one label.</summary>
+    public static void SetTimerDescriptive(LocalizationController timerLocalization, LocalizationKey prefixKey, TimeSpan timer)
+    {
+        var key = timer > TimeSpan.FromDays(1) ? LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS
+            : timer > TimeSpan.FromHours(1) ? LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS
+            : LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES;
+        timerLocalization.Show(new TimerText(key, null, Figures(timer), prefixKey));
+    }
+
     protected override void OnEnable()
     {
         if (useLocalizationFontSize && !isLocalizationFontSizeInitialized)
@@ -192,6 +233,33 @@ public sealed partial class LocalizationController : Component
         (dynamicStringFormatArgs, shownTimer) = (args, null);
         return true;
     }
+
+    // The larger figure is a total, so that exactly one hour reads 60:00 and exactly one day 24:00. An overrun reads zero.
+    private static (int Larger, int Smaller) Figures(TimeSpan timer) =>
+        timer > TimeSpan.FromDays(1) ? (timer.Days, timer.Hours)
+        : timer > TimeSpan.FromHours(1) ? ((int)timer.TotalHours, timer.Minutes)
+        : timer > TimeSpan.Zero ? ((int)timer.TotalMinutes, timer.Seconds)
+        : (0, 0);
+
+    private void Show(TimerText timer)
+    {
+        if (timer == shownTimer)
+            return;
+
+        var (larger, smaller) = timer.Figures;
+        if (timer.Prefix is { } prefix)
+            SetDynamic($"{LocalizationManager.Get(prefix)} {LocalizationManager.Format(timer.Key, larger, smaller)}");
+        else if (timer.Format is null)
+            SetDynamic(timer.Key, larger, smaller);
+        else
+            SetDynamic(string.Format(CultureInfo.InvariantCulture, timer.Format, larger, smaller));
+
+        shownTimer = timer;
+    }
+
+    /// <summary>Two figures and what they fill: the format if there is one, else the key's text, after the prefix's text if any.</summary>
+    private readonly record struct TimerText(
+        LocalizationKey Key, string? Format, (int Larger, int Smaller) Figures, LocalizationKey? Prefix = null);
 
     /// <summary>The language of a value name; false for an empty name or one that names no language.</summary>
     private static bool TryParseLanguage(string language, out LocalizationLanguage localizationLanguage) =>

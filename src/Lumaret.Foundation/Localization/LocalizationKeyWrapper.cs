@@ -5,13 +5,13 @@ namespace Lumaret.Foundation.Localization;
 /// <summary>A key as content stores it: by name, so that catalogues keep their texts whatever the keys' numbers are.</summary>
 public sealed class LocalizationKeyWrapper : IJsonOnDeserialized
 {
-    public const string INVALID_ENUM_LOCALIZATION_KEY = nameof(LocalizationKey.INVALID_KEY);
+    public LocalizationKey localizationKey;
+    public string localizationKeyString = INVALID_ENUM_LOCALIZATION_KEY;
 
     /// <summary>All key names, in the order of their values.</summary>
     public static readonly ImmutableArray<string> localizationKeys = [.. Enum.GetNames<LocalizationKey>()];
 
-    public LocalizationKey localizationKey;
-    public string localizationKeyString = INVALID_ENUM_LOCALIZATION_KEY;
+    public const string INVALID_ENUM_LOCALIZATION_KEY = nameof(LocalizationKey.INVALID_KEY);
 
     public LocalizationKeyWrapper()
     {

@@ -51,34 +51,6 @@ public static class LocalizationManager
         return localizationFonts.Value[fontType];
     }
 
-    /// <summary>
-    /// The key's text with its placeholders filled. Arguments are drawn literally, except <see cref="RichText"/>. A text written in
-    /// plural forms takes the form for the whole number in its count argument.
-    /// </summary>
-    public static string Format(LocalizationKey localizationKey, params object?[] args)
-    {
-        var text = Texts()[(int)localizationKey];
-        if (text.Length == 0)
-            Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
-
-        if (pluralTexts.Value[(int)localizationKey] is { } plural)
-        {
-            var count = plural.CountArgument < args.Length ? args[plural.CountArgument] : null;
-            if (count is not null && TryCount(count, out var number))
-                text = plural.For(number, currentLanguage.Value);
-            else
-            {
-                // A number that stored data lacks is shown blank; a caller that passes none at all is a fault.
-                if (count is not "")
-                    Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
-
-                text = plural.For(long.MaxValue, currentLanguage.Value);
-            }
-        }
-
-        return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, Array.ConvertAll(args, Defused));
-    }
-
     /// <summary>Setting it loads the language, stores the choice and announces it.</summary>
     public static LocalizationLanguage CurrentLanguage
     {
@@ -198,6 +170,34 @@ public static class LocalizationManager
     /// <summary>The language of that name, else the device's. Changes nothing.</summary>
     public static LocalizationLanguage SetupPlayerLanguage(string playerSerializedLanguage) =>
         Named<LocalizationLanguage>(playerSerializedLanguage) ?? GetLanguage(DeviceLanguageName());
+
+    /// <summary>
+    /// The key's text with its placeholders filled. Arguments are drawn literally, except <see cref="RichText"/>. A text written in
+    /// plural forms takes the form for the whole number in its count argument.
+    /// </summary>
+    public static string Format(LocalizationKey localizationKey, params object?[] args)
+    {
+        var text = Texts()[(int)localizationKey];
+        if (text.Length == 0)
+            Host.Current.ReportContentFault($"Empty text {localizationKey.SourceName()}");
+
+        if (pluralTexts.Value[(int)localizationKey] is { } plural)
+        {
+            var count = plural.CountArgument < args.Length ? args[plural.CountArgument] : null;
+            if (count is not null && TryCount(count, out var number))
+                text = plural.For(number, currentLanguage.Value);
+            else
+            {
+                // A number that stored data lacks is shown blank; a caller that passes none at all is a fault.
+                if (count is not "")
+                    Host.Current.ReportContentFault($"Text {localizationKey.SourceName()} is given no count");
+
+                text = plural.For(long.MaxValue, currentLanguage.Value);
+            }
+        }
+
+        return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, Array.ConvertAll(args, Defused));
+    }
 
     // The first use in a run chooses the language, so that every lookup finds a table.
     private static void Initialize()

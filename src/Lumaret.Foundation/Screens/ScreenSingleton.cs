@@ -95,13 +95,13 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     public virtual int GetUiRootCanvasSortingOrder() =>
         uiRootCanvas?.SortingOrder ?? ScreenRootCanvas.OrderAtDepth(ScreenManager.Instance.ScreenStackSize);
 
-    /// <summary>Builds everything visible. It runs before the view joins the scene, so no widget's hook has run yet.</summary>
-    protected abstract override SceneObject Build();
-
     /// <summary>The back key, Escape, was pressed while this is the current screen.</summary>
     protected virtual void OnAndroidBackButtonClick()
     {
     }
+
+    /// <summary>Builds everything visible. It runs before the view joins the scene, so no widget's hook has run yet.</summary>
+    protected abstract override SceneObject Build();
 
     // The band holder is there from the start, so that what is nested in a view made before its first show finds its screen.
     private protected sealed override void Assemble()

@@ -1,16 +1,19 @@
 namespace Lumaret.Foundation.Sorting;
 
-/// <summary>Keeps something nested in a screen at a fixed distance from that screen's sort order.</summary>
-public abstract class SortingOrderController(int offset) : Component
+/// <summary>
+/// The work the sorting-order controllers share: finding their screen among the parents and following its order. Each controller
+/// keeps its own offset and screen canvas.
+/// </summary>
+public abstract class SortingOrderController : Component
 {
-    /// <summary>Within the bounds that <see cref="ScreenCanvasSortingOrderController"/> gives. Outside a screen it is the order itself.</summary>
-    public int canvasSortingOrderOffset = offset;
-
-    /// <summary>The root canvas of the screen this lies in now; none outside a screen, or before the screen is first shown.</summary>
-    public Canvas? screenUiRootCanvas;
-
     // The screen whose order changes this follows.
     private ScreenRootCanvas? screenRootCanvas;
+
+    /// <summary>The controller's distance from its screen's order.</summary>
+    private protected abstract int OrderOffset { get; }
+
+    /// <summary>Where the controller keeps the screen's root canvas it found.</summary>
+    private protected abstract Canvas? ScreenCanvas { set; }
 
     protected abstract void Apply(int sortingOrder);
 
@@ -30,10 +33,11 @@ public abstract class SortingOrderController(int offset) : Component
 
     protected override void OnDisable() => screenRootCanvas?.SortingOrderChanged -= Refresh;
 
-    /// <summary>Sets the order now from the screen's order and the offset.</summary>
+    /// <summary>Sets the order now from the screen's order and the offset; outside a screen the offset is the order itself.</summary>
     protected void Refresh()
     {
-        screenUiRootCanvas = screenRootCanvas?.canvas;
-        Apply(screenUiRootCanvas is null ? canvasSortingOrderOffset : screenUiRootCanvas.SortingOrder + canvasSortingOrderOffset);
+        var canvas = screenRootCanvas?.canvas;
+        ScreenCanvas = canvas;
+        Apply(canvas is null ? OrderOffset : canvas.SortingOrder + OrderOffset);
     }
 }

@@ -17,6 +17,17 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
 
     private int selectedLanguageIndex = -1;
 
+    public int GetNumberOfCells(ScrollView scrollView) => LocalizationLanguageUtility.LANGUAGE_COUNT;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => LanguageCell.Height;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var cell = scrollView.GetOrCreateCell(cellPrefab);
+        cell.SetData((LocalizationLanguage)dataIndex, dataIndex == selectedLanguageIndex, OnClicked);
+        return cell;
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -27,17 +38,6 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
         scrollView.ReloadData();
         if (selectedLanguageIndex >= 0)
             scrollView.FocusCellDataIndex(selectedLanguageIndex, Middle, Middle);
-    }
-
-    public int GetNumberOfCells(ScrollView scrollView) => LocalizationLanguageUtility.LANGUAGE_COUNT;
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => LanguageCell.Height;
-
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
-    {
-        var cell = scrollView.GetOrCreateCell(cellPrefab);
-        cell.SetData((LocalizationLanguage)dataIndex, dataIndex == selectedLanguageIndex, OnClicked);
-        return cell;
     }
 
     /// <summary>Moves the tick to the row, where the list stands; nothing is applied until OK.</summary>
