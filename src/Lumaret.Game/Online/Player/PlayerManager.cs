@@ -12,9 +12,6 @@ namespace Lumaret.Game.Online.Player;
 /// </summary>
 public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 {
-    /// <summary>Seconds between two scheduled server writes.</summary>
-    public const int PLAYER_DATA_TRY_SAVE_COOLDOWN = 60;
-
     // A search result enters the cache less popular than a player met.
     private const int SearchResultPopularity = 2;
 
@@ -36,6 +33,37 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
     public bool IgnoreSignInCallback => signIn.IsReturnAwaited;
+
+    /// <summary>Loads the stores and listens to the session hub, once; the first hook of the manager does it.</summary>
+    public void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        InitializeDefaultData();
+        LocalData.LoadLocalData();
+        LoadPlayer();
+
+        // The clock subscribes first, so that it is set when a sign-in is handled here.
+        _ = ServerTimeManager.Instance;
+        Session.OnCreateUserResponse += OnCreateUser;
+        Session.OnUserSignInResponse += OnUserSignInResponse;
+        Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
+        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        Session.OnGeoLocationReceived += OnGeoLocationReceived;
+        Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
+        Session.OnDocumentRefused += OnDocumentRefused;
+        Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
+        WaitingForFirstSignInResponse = true;
+
+        // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
+        PrivatePlayerServerDataUpdated += (_, _) =>
+        {
+            if (Session.IsSignedIn && !CurrentPlayer.IsGuest)
+                Session.ClientAPI.TakeReferredFriends();
+        };
+    }
 
     public LocalData LocalData { get; } = new();
 
@@ -134,6 +162,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     // Ticks of the server clock at the last scheduled server write.
     internal long lastServerSaveTimestamp;
 
+    /// <summary>Seconds between two scheduled server writes.</summary>
+    public const int PLAYER_DATA_TRY_SAVE_COOLDOWN = 60;
+
     private ReplayLocalData? replayLocalData;
 
     public PlayerManager()
@@ -168,54 +199,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
     public event Action? FriendDataReceived;
 
-    /// <summary>False once the server held a profile that a newer build wrote. The game then only asks to be updated.</summary>
-    public bool IsAppDataVersionCompatible => PrivateData.IsAppDataVersionCompatible;
-
-    public bool MusicEnabled
-    {
-        get => PrivateData.MusicEnabled;
-        set => AudioManager.Instance.MusicEnabled = PrivateData.MusicEnabled = value;
-    }
-
-    public bool SoundFxEnabled
-    {
-        get => PrivateData.SoundFxEnabled;
-        set => AudioManager.Instance.EffectsEnabled = PrivateData.SoundFxEnabled = value;
-    }
-
-    public bool NotificationsEnabled
-    {
-        get => PrivateData.NotificationsEnabled;
-        set => PrivateData.NotificationsEnabled = value;
-    }
-
-    public bool AutopromoteToQueen
-    {
-        get => PrivateData.AutopromoteToQueen;
-        set => PrivateData.AutopromoteToQueen = value;
-    }
-
-    public bool ShowValidMovesAndPremoves
-    {
-        get => PrivateData.ShowValidMovesAndPremoves;
-        set => PrivateData.ShowValidMovesAndPremoves = value;
-    }
-
-    public bool LowOnTimeWarningEnabled
-    {
-        get => PrivateData.LowOnTimeWarningEnabled;
-        set => PrivateData.LowOnTimeWarningEnabled = value;
-    }
-
-    public bool HasLanguageSet
-    {
-        get
-        {
-            Initialize();
-            return PrivateData.languageString.Length > 0;
-        }
-    }
-
     public bool HasLastPlayerSigninData => signIn.HasLastPlayerSigninData;
 
     private static MorvaneManager Session => MorvaneManager.Instance;
@@ -233,37 +216,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     {
         base.OnAwake();
         Initialize();
-    }
-
-    /// <summary>Loads the stores and listens to the session hub, once; the first hook of the manager does it.</summary>
-    public void Initialize()
-    {
-        if (isInitialized)
-            return;
-
-        isInitialized = true;
-        InitializeDefaultData();
-        LocalData.LoadLocalData();
-        LoadPlayer();
-
-        // The clock subscribes first, so that it is set when a sign-in is handled here.
-        _ = ServerTimeManager.Instance;
-        Session.OnCreateUserResponse += OnCreateUser;
-        Session.OnUserSignInResponse += OnUserSignInResponse;
-        Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
-        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
-        Session.OnGeoLocationReceived += OnGeoLocationReceived;
-        Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
-        Session.OnDocumentRefused += OnDocumentRefused;
-        Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
-        WaitingForFirstSignInResponse = true;
-
-        // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
-        PrivatePlayerServerDataUpdated += (_, _) =>
-        {
-            if (Session.IsSignedIn && !CurrentPlayer.IsGuest)
-                Session.ClientAPI.TakeReferredFriends();
-        };
     }
 
     protected override void OnDestroy()
@@ -349,14 +301,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             WriteDocumentsAndPost(scheduleServerSaveASAP);
     }
 
-    /// <summary>Whether the data of that kind wait to be written to their files.</summary>
-    internal bool IsMarkedForSaving(SaveDataType type) => type switch
-    {
-        SaveDataType.Local => savePlayerLocalData,
-        SaveDataType.Server => saveLocalPlayerServerData,
-        _ => savePlayerLocalData && saveLocalPlayerServerData,
-    };
-
     /// <summary>Writes whatever is marked and due.</summary>
     public void TrySaveData()
     {
@@ -382,6 +326,62 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             CurrentPlayer.SaveData(saveToServer: false);
         }
     }
+
+    /// <summary>False once the server held a profile that a newer build wrote. The game then only asks to be updated.</summary>
+    public bool IsAppDataVersionCompatible => PrivateData.IsAppDataVersionCompatible;
+
+    public bool MusicEnabled
+    {
+        get => PrivateData.MusicEnabled;
+        set => AudioManager.Instance.MusicEnabled = PrivateData.MusicEnabled = value;
+    }
+
+    public bool SoundFxEnabled
+    {
+        get => PrivateData.SoundFxEnabled;
+        set => AudioManager.Instance.EffectsEnabled = PrivateData.SoundFxEnabled = value;
+    }
+
+    public bool NotificationsEnabled
+    {
+        get => PrivateData.NotificationsEnabled;
+        set => PrivateData.NotificationsEnabled = value;
+    }
+
+    public bool AutopromoteToQueen
+    {
+        get => PrivateData.AutopromoteToQueen;
+        set => PrivateData.AutopromoteToQueen = value;
+    }
+
+    public bool ShowValidMovesAndPremoves
+    {
+        get => PrivateData.ShowValidMovesAndPremoves;
+        set => PrivateData.ShowValidMovesAndPremoves = value;
+    }
+
+    public bool LowOnTimeWarningEnabled
+    {
+        get => PrivateData.LowOnTimeWarningEnabled;
+        set => PrivateData.LowOnTimeWarningEnabled = value;
+    }
+
+    public bool HasLanguageSet
+    {
+        get
+        {
+            Initialize();
+            return PrivateData.languageString.Length > 0;
+        }
+    }
+
+    /// <summary>Whether the data of that kind wait to be written to their files.</summary>
+    internal bool IsMarkedForSaving(SaveDataType type) => type switch
+    {
+        SaveDataType.Local => savePlayerLocalData,
+        SaveDataType.Server => saveLocalPlayerServerData,
+        _ => savePlayerLocalData && saveLocalPlayerServerData,
+    };
 
     /// <summary>Calls back at once for a cached player (true), else when the server answers, if the screen is still on the stack.</summary>
     /// <param name="callbackScreen"><see cref="Screen.None"/> for a callback that belongs to no screen.</param>

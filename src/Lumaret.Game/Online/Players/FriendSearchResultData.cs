@@ -17,8 +17,6 @@ public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserial
 
     public ClientPlayerInfo ClientPlayerInfo { get; set; }
 
-    private static string WorldCountryJson => $$"""{"countryId":"{{PublicPlayerServerData.WorldCountryCode}}"}""";
-
     /// <summary>An answer is only ever read.</summary>
     public void OnBeforeSerialize()
     {
@@ -35,4 +33,6 @@ public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserial
     void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();
 
     void IJsonOnDeserialized.OnDeserialized() => OnAfterDeserialize();
+
+    private static string WorldCountryJson => $$"""{"countryId":"{{PublicPlayerServerData.WorldCountryCode}}"}""";
 }

@@ -5,8 +5,6 @@ public static class RankingFilterUtility
 {
     public const int ELO_MODE_COUNT = 4;
 
-    private static IEnumerable<int> Modes => Enumerable.Range(0, ELO_MODE_COUNT);
-
     public static void GetCurrentlyHighestRanking(ClientPlayerInfo playerInfo, out int eloMode, out ushort elo) =>
         elo = GetMax(playerInfo.Elo, out eloMode);
 
@@ -26,6 +24,8 @@ public static class RankingFilterUtility
 
     /// <summary>The highest rating of one mode, and the first mode that has it.</summary>
     public static ushort GetMax(ushort[] values, out int eloMode) => Largest(values, out eloMode);
+
+    private static IEnumerable<int> Modes => Enumerable.Range(0, ELO_MODE_COUNT);
 
     private static T Largest<T>(T[] values, out int eloMode) where T : struct, IComparable<T>
     {

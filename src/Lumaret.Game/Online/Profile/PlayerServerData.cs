@@ -6,9 +6,6 @@ public abstract class PlayerServerData : LocalStore
     private const string RetiredPetId = "p361";
     private const string RetiredPetSuccessorId = "p370";
 
-    private string? lastLocalSavedJson;
-    private string? lastServerSavedJson;
-
     /// <summary>Rises before every server write; -1 in a file made from scratch, which is thereby older than any server copy.</summary>
     public abstract long DataVersion { get; protected set; }
 
@@ -17,6 +14,12 @@ public abstract class PlayerServerData : LocalStore
     /// and keeps its version.
     /// </summary>
     protected abstract PerRun<bool> PreservesServerDataVersion { get; }
+
+    /// <summary>The text last written to the file or read from it.</summary>
+    protected abstract ref string? LastLocalSavedJson { get; }
+
+    /// <summary>The text that the server last took, or the server's text last merged; none when neither is known.</summary>
+    protected abstract ref string? LastServerSavedJson { get; }
 
     /// <summary>Whether a text from the server is a document at all, rather than one of its ways to say that there is none.</summary>
     public static bool IsDocument(string? jsonData) => jsonData is not (null or "" or "[]" or "null");
@@ -32,23 +35,23 @@ public abstract class PlayerServerData : LocalStore
 
     protected abstract bool PostToServer(string json);
 
-    protected void RememberAsSavedLocally() => lastLocalSavedJson = RecordJson.Write(this);
+    protected void RememberAsSavedLocally() => LastLocalSavedJson = RecordJson.Write(this);
 
-    protected void RememberServerCopy(string jsonData) => lastServerSavedJson = jsonData;
+    protected void RememberServerCopy(string jsonData) => LastServerSavedJson = jsonData;
 
     /// <summary>A text that the server refused is not its copy, so the next save sends it again.</summary>
     public void OnPostRefused(string jsonData)
     {
-        if (lastServerSavedJson == jsonData)
-            lastServerSavedJson = null;
+        if (LastServerSavedJson == jsonData)
+            LastServerSavedJson = null;
     }
 
     /// <summary>Neither the file's nor the server's text is known any longer.</summary>
-    protected void ForgetSavedTexts() => (lastLocalSavedJson, lastServerSavedJson) = (null, null);
+    protected void ForgetSavedTexts() => (LastLocalSavedJson, LastServerSavedJson) = (null, null);
 
     /// <summary>Prepares a document that was reset to its defaults for taking another account's server copy.</summary>
     protected void BeginRestore(string jsonData) =>
-        (lastLocalSavedJson, lastServerSavedJson, PreservesServerDataVersion.Value) = (null, jsonData, true);
+        (LastLocalSavedJson, LastServerSavedJson, PreservesServerDataVersion.Value) = (null, jsonData, true);
 
     /// <summary>Takes the keys of a server text; one that cannot be read changes nothing.</summary>
     protected bool TryRead(string? jsonData) => IsDocument(jsonData) && ServerReply.TryReadInto(jsonData, this);
@@ -60,10 +63,10 @@ public abstract class PlayerServerData : LocalStore
     protected ServerSaveOutcome WriteChanges(bool saveToServer)
     {
         var json = RecordJson.Write(this);
-        var shouldPost = saveToServer && json != lastServerSavedJson;
+        var shouldPost = saveToServer && json != LastServerSavedJson;
         if (!shouldPost || !MorvaneManager.Instance.CanWriteToServer())
         {
-            if (json != lastLocalSavedJson)
+            if (json != LastLocalSavedJson)
                 SaveAndRemember(json);
             return shouldPost ? ServerSaveOutcome.NotAllowed : ServerSaveOutcome.NothingToSend;
         }
@@ -74,13 +77,13 @@ public abstract class PlayerServerData : LocalStore
         if (!PostToServer(json))
             return ServerSaveOutcome.Refused;
 
-        lastServerSavedJson = json;
+        LastServerSavedJson = json;
         return ServerSaveOutcome.Saved;
     }
 
     /// <summary>A text that the disk refused still counts as saved here: the disk takes the document again when it can.</summary>
     private string SaveAndRemember(string? json, bool obfuscateData = true) =>
-        lastLocalSavedJson = SaveText(json, obfuscateData) ?? RecordJson.Write(this);
+        LastLocalSavedJson = SaveText(json, obfuscateData) ?? RecordJson.Write(this);
 
     protected static void ReplaceRetiredPet(List<string> petIds)
     {

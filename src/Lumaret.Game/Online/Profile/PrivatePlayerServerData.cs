@@ -198,6 +198,10 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     /// <summary>The weekly chests, decoded from the stored texts when the document is read and encoded into them at every save.</summary>
     [JsonIgnore] public readonly List<DailyChallengeChest> dailyChallenegeChests = [];
 
+    // The texts last written to the file and last taken by the server; none until known.
+    private string? lastLocalSavedJson;
+    private string? lastServerSavedJson;
+
     // Each key's property; a setter marks the profile for saving when the value changed.
 
     public string ReferrerLink { get => referrerLink; internal set => referrerLink = value; }
@@ -983,43 +987,14 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
         => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
 
+    public override void SaveLocalData(bool obfuscateData = true) => base.SaveLocalData(obfuscateData);
+
+    public override bool HasLocalData() => base.HasLocalData();
+
     public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
 
-    protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPrivateJson(json);
-
-    private bool IsThisDevice(string deviceId)
-    {
-        TrySetDeviceId();
-        return deviceId.Length == 0 || deviceId == udid;
-    }
-
-    /// <summary>The server's text as a document of its own; keys that the text lacks, or cannot give, keep their defaults.</summary>
-    private PrivatePlayerServerData ReadServerCopy(string jsonData)
-    {
-        RememberServerCopy(jsonData);
-        var server = new PrivatePlayerServerData();
-        server.TryRead(jsonData);
-        CurrencyXpAmountLastSavedToServer = server.CurrencyXpAmount;
-        CheckAppDataVersionCompatibility(jsonData);
-        return server;
-    }
-
-    private void TakeServerCopy(string jsonData)
-    {
-        TryRead(jsonData);
-        DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
-        HandleDataReworkOnLoad();
-        TrySetDeviceId();
-        CheckVersionCode();
-        SaveData(saveToServer: false);
-    }
-
-    private void FinishMerge()
-    {
-        HandleDataReworkOnLoad();
-        TrySetDeviceId();
-        SaveData(saveToServer: false);
-    }
+    /// <summary>A file made from scratch is older than any server copy, unless it is made for one.</summary>
+    public override void OnBeforeNewLocalSaveFileIsCreated() => base.OnBeforeNewLocalSaveFileIsCreated();
 
     /// <summary>Resets every key but those that ration what this device shows: offers, prompts and chest videos.</summary>
     public void InitializeDefaultData()
@@ -1090,6 +1065,46 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     /// <summary>The experience that the server's copy holds.</summary>
     public int CurrencyXpAmountLastSavedToServer { get; set; }
+
+    protected override ref string? LastLocalSavedJson => ref lastLocalSavedJson;
+
+    protected override ref string? LastServerSavedJson => ref lastServerSavedJson;
+
+    protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPrivateJson(json);
+
+    private bool IsThisDevice(string deviceId)
+    {
+        TrySetDeviceId();
+        return deviceId.Length == 0 || deviceId == udid;
+    }
+
+    /// <summary>The server's text as a document of its own; keys that the text lacks, or cannot give, keep their defaults.</summary>
+    private PrivatePlayerServerData ReadServerCopy(string jsonData)
+    {
+        RememberServerCopy(jsonData);
+        var server = new PrivatePlayerServerData();
+        server.TryRead(jsonData);
+        CurrencyXpAmountLastSavedToServer = server.CurrencyXpAmount;
+        CheckAppDataVersionCompatibility(jsonData);
+        return server;
+    }
+
+    private void TakeServerCopy(string jsonData)
+    {
+        TryRead(jsonData);
+        DailyChallengeChest.DecodeList(encodedChests, DailyChallengeChests);
+        HandleDataReworkOnLoad();
+        TrySetDeviceId();
+        CheckVersionCode();
+        SaveData(saveToServer: false);
+    }
+
+    private void FinishMerge()
+    {
+        HandleDataReworkOnLoad();
+        TrySetDeviceId();
+        SaveData(saveToServer: false);
+    }
 
     /// <summary>The keys that every build can read, even in a copy whose other keys have changed their types.</summary>
     private sealed record ServerCopyHeader(string Udid, int Adv)

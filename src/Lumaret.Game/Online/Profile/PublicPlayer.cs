@@ -3,11 +3,11 @@ namespace Lumaret.Game.Online.Profile;
 /// <summary>A player as others see them.</summary>
 public class PublicPlayer
 {
+    /// <summary>The player of this device, from the save file.</summary>
+    public PublicPlayer() => PublicData.LoadLocalData();
+
     /// <summary>Another player, from the text that the server sent.</summary>
     public PublicPlayer(string? jsonPlayerPublicData, bool saveLocalData) => PublicData.OnDataReceived(jsonPlayerPublicData, saveLocalData);
-
-    /// <summary>The player of this device, from the save file.</summary>
-    protected PublicPlayer() => PublicData.LoadLocalData();
 
     public PublicPlayerServerData PublicData { get; } = new();
 

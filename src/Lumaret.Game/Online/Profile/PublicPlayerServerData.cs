@@ -30,6 +30,9 @@ public sealed class PublicPlayerServerData : PlayerServerData
     /// <summary>Written by the server alone, for a computer opponent that it presents as a player.</summary>
     [JsonInclude] private readonly int bl = 0;
 
+    private string? lastLocalSavedJson;
+    private string? lastServerSavedJson;
+
     public string UserId { get => userId; set => SetProperty(ref userId, value); }
 
     public string DisplayName
@@ -70,24 +73,6 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     /// <summary>The document of the player of this device before any sign-in.</summary>
     public static string GuestPublicDataJson => GuestDocument;
-
-    /// <summary>Whether the document itself names a country, the world's flag included.</summary>
-    public bool HasCountry => countryId.Length > 0;
-
-    /// <summary>
-    /// The code of the country the document names, empty for none: for the rows that leave the country blank where
-    /// <see cref="CountryThreeLetterCode"/> stands in the world's. The world's own code counts as none, since the country
-    /// accessor writes it into a document that had none.
-    /// </summary>
-    public string NamedCountryCode => countryId is "---" or WorldCountryCode ? "" : countryId;
-
-    public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
-
-    protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
-
-    protected override string FileName => LOCAL_DATA_FILE_NAME;
-
-    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
 
     /// <summary>A read keeps the list even where the text held none or an empty one, so every document has one.</summary>
     public bool HasEquippedItemsInitialized() => equippedItems is not null;
@@ -163,23 +148,14 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     public ServerSaveOutcome SaveData(bool saveToServer) => WriteChanges(saveToServer);
 
+    public override void SaveLocalData(bool obfuscateData = true) => base.SaveLocalData(obfuscateData);
+
+    public override bool HasLocalData() => base.HasLocalData();
+
     public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
 
-    /// <summary>Another player's document. What it leaves out of the player's identity is taken from the arguments.</summary>
-    internal static PublicPlayerServerData OfOtherPlayer(string jsonData, string id, string name)
-    {
-        var document = new PublicPlayer(jsonData, saveLocalData: false).PublicData;
-
-        // Its owner wrote the document, so the id in it may be anyone's; the id that the server answered for counts. The keys are
-        // set as they stand: the document is read once, and a document of another player is never saved.
-        if (id.Length > 0)
-            document.userId = id;
-        if (document.displayName.Length == 0)
-            document.displayName = name;
-        return document;
-    }
-
-    protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPublicJson(json);
+    /// <summary>A file made from scratch is older than any server copy, unless it is made for one.</summary>
+    public override void OnBeforeNewLocalSaveFileIsCreated() => base.OnBeforeNewLocalSaveFileIsCreated();
 
     public void HandleDataReworkOnLoad() => ReplaceRetiredPet(EquippedPets);
 
@@ -196,4 +172,42 @@ public sealed class PublicPlayerServerData : PlayerServerData
         get => PreserveServerDataVersionFlag.Value;
         set => PreserveServerDataVersionFlag.Value = value;
     }
+
+    /// <summary>Whether the document itself names a country, the world's flag included.</summary>
+    public bool HasCountry => countryId.Length > 0;
+
+    /// <summary>
+    /// The code of the country the document names, empty for none: for the rows that leave the country blank where
+    /// <see cref="CountryThreeLetterCode"/> stands in the world's. The world's own code counts as none, since the country
+    /// accessor writes it into a document that had none.
+    /// </summary>
+    public string NamedCountryCode => countryId is "---" or WorldCountryCode ? "" : countryId;
+
+    public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
+
+    protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
+
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
+
+    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
+
+    protected override ref string? LastLocalSavedJson => ref lastLocalSavedJson;
+
+    protected override ref string? LastServerSavedJson => ref lastServerSavedJson;
+
+    /// <summary>Another player's document. What it leaves out of the player's identity is taken from the arguments.</summary>
+    internal static PublicPlayerServerData OfOtherPlayer(string jsonData, string id, string name)
+    {
+        var document = new PublicPlayer(jsonData, saveLocalData: false).PublicData;
+
+        // Its owner wrote the document, so the id in it may be anyone's; the id that the server answered for counts. The keys are
+        // set as they stand: the document is read once, and a document of another player is never saved.
+        if (id.Length > 0)
+            document.userId = id;
+        if (document.displayName.Length == 0)
+            document.displayName = name;
+        return document;
+    }
+
+    protected override bool PostToServer(string json) => MorvaneManager.Instance.ClientAPI.PostUserPublicJson(json);
 }
