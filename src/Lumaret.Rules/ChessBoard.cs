@@ -204,13 +204,11 @@ public sealed partial class ChessBoard
         Piece.Kind(board[fromBoardIndex]) == 'P' && Row(toBoardIndex) is 0 or Side - 1;
 
     /// <summary>
-    /// A move's text. One that promotes nothing is spelt once for all boards: a game's moves then cost no text of their own. It needs
-    /// no position, so it is asked of the class, also where no board is at hand.
+    /// A move's text, whatever the position. One that promotes nothing is spelt once for all boards: a game's moves then cost no text
+    /// of their own.
     /// </summary>
-    public static string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
-        promotionPiece.Length == 0 && IsOnBoard(fromBoardIndex) && IsOnBoard(toBoardIndex)
-            ? SpeltMoves[fromBoardIndex * SquareCount + toBoardIndex]
-            : Spell(fromBoardIndex, toBoardIndex, promotionPiece);
+    public string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
+        SpellMove(fromBoardIndex, toBoardIndex, promotionPiece);
 
     /// <summary>The number of half-moves played before the next move.</summary>
     public int GetNextBoardMoveId() => 2 * MoveCounter - (WhiteToMove ? 2 : 1);

@@ -326,7 +326,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, EvaluateCurrentBoardIfPossible);
         if (isHeld || tavernInstructorPetHelper is not null)
         {
-            var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+            var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
             tavernBoosterHelper.StartTask(fenAfter, TaskEnum.RateMove, move, loss => OnMoveRated(fenAfter, loss), () => ReleaseHeldMove(fenAfter));
         }
 

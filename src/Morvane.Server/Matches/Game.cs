@@ -179,7 +179,7 @@ internal sealed class Game
         var promotion = move.promotion is '\0' or Piece.None ? Piece.None : char.ToLowerInvariant(move.promotion);
         if (!board.IsValidMove(move.from, move.to, promotion))
             return false;
-        var notation = ChessBoard.GenerateMoveNotation(move.from, move.to, promotion == Piece.None ? "" : $"{promotion}");
+        var notation = board.GenerateMoveNotation(move.from, move.to, promotion == Piece.None ? "" : $"{promotion}");
         if (!board.Move(notation, out var captured, out var enPassantSquare))
             return false;
 

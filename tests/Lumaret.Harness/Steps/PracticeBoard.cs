@@ -24,12 +24,12 @@ public sealed class PracticeBoard : ChessBoardController
 
     private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        Reported.Add(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        Reported.Add(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece));
         return Announce(PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece));
     }
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        Reported.Add(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece) + "?");
+        Reported.Add(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece) + "?");
 
     public override bool OnOpponentMove(string move, out char pieceCaptured, out byte enPassantCaptureIndex)
     {

@@ -250,7 +250,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             return played;
         }
 
-        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+        var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
         Analyse(TaskEnum.CalculateMovesPostPlayer);
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC || BlunderShieldActive)
         {
@@ -643,7 +643,7 @@ public sealed class ABCChessBoardController : ChessBoardController
         from origin in Enumerable.Range(0, BoardSquares.Count)
         from target in board.PossibleMoves[origin]
         where board.Board[target] != Piece.None
-        select ChessBoard.GenerateMoveNotation(origin, target, "");
+        select board.GenerateMoveNotation(origin, target, "");
 
     private static float Length(string move)
     {
