@@ -192,7 +192,7 @@ public sealed partial class ChessBoard
     public void SetChessRules(ChessRulesSet rules) => rulesSet = rules;
 
     /// <summary>Whether the side, 'w' or 'b', has nothing beside its king but at most one knight or bishop.</summary>
-    public static bool HasOnlyWeakPieces(char color, string boardString)
+    public bool HasOnlyWeakPieces(char color, string boardString)
     {
         var (strong, minor) = color == 'w' ? ("QRP", "NB") : ("qrp", "nb");
         return !boardString.Any(strong.Contains) && boardString.Count(minor.Contains) <= 1;

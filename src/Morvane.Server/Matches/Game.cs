@@ -98,7 +98,7 @@ internal sealed class Game
     public void RunOutOfTime()
     {
         var other = 1 - Active;
-        if (!IsStarting && ChessBoard.HasOnlyWeakPieces(other == White ? 'w' : 'b', board.BoardString))
+        if (!IsStarting && board.HasOnlyWeakPieces(other == White ? 'w' : 'b', board.BoardString))
             End(ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES, NoWinner, Deadline);
         else
             Lose(Active, ClientBoardState.TIME_UP, Deadline);
