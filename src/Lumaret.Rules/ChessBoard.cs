@@ -213,11 +213,8 @@ public sealed partial class ChessBoard
     /// <summary>The number of half-moves played before the next move.</summary>
     public int GetNextBoardMoveId() => 2 * MoveCounter - (WhiteToMove ? 2 : 1);
 
-    /// <summary>
-    /// Splits a move's text; asked of the class, as its spelling is. A square that cannot be read is -1, a missing promotion letter a
-    /// blank.
-    /// </summary>
-    public static void ParseMoveNotation(string moveNotation, out int fromBoardIndex, out int toBoardIndex, out char promotionPiece)
+    /// <summary>Splits a move's text, whatever the position. A square that cannot be read is -1, a missing promotion letter a blank.</summary>
+    public void ParseMoveNotation(string moveNotation, out int fromBoardIndex, out int toBoardIndex, out char promotionPiece)
     {
         var hasSquares = moveNotation.Length >= 4;
         fromBoardIndex = hasSquares ? SquareIndexOf(moveNotation.AsSpan(0, 2)) : NoSquare;

@@ -6,7 +6,7 @@ namespace Morvane.Server.Tests;
 /// <summary>A client that writes down every callback, and enters a match when it is matched, as the game does.</summary>
 internal sealed class Player
 {
-    /// <summary>Spells the moves that the server reports.</summary>
+    /// <summary>Spells the moves that the server reports and reads those sent; its position is never played.</summary>
     private static readonly ChessBoard Spelling = new();
 
     private readonly World? world;
@@ -126,7 +126,7 @@ internal sealed class Player
 
     public void Send(string move)
     {
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        Spelling.ParseMoveNotation(move, out var from, out var to, out var promotion);
         Api.SetMatchMove(from, to, promotion == Piece.None ? '\0' : promotion);
     }
 

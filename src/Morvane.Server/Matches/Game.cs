@@ -125,7 +125,7 @@ internal sealed class Game
             throw new FormatException("The stored result does not follow on from the game.");
         foreach (var notation in played.Skip(moveCount))
         {
-            ChessBoard.ParseMoveNotation(notation, out var from, out var to, out var promotion);
+            board.ParseMoveNotation(notation, out var from, out var to, out var promotion);
             var side = sides[Active];
             if (!board.Move(notation, out var captured, out var enPassantSquare))
                 throw new FormatException($"The stored move {notation} is not legal.");

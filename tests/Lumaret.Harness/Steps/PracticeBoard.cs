@@ -37,7 +37,7 @@ public sealed class PracticeBoard : ChessBoardController
         if (!base.OnOpponentMove(move, out pieceCaptured, out enPassantCaptureIndex))
             return false;
 
-        Lumaret.Rules.ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        Chessboard.ParseMoveNotation(move, out var from, out var to, out var promotion);
         Announce(PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite));
         return true;
     }

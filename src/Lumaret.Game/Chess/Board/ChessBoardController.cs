@@ -432,7 +432,7 @@ public class ChessBoardController : Component
         if (!OnOpponentMove(move, out var pieceCaptured, out var enPassantCaptureIndex))
             return null;
 
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        Chessboard.ParseMoveNotation(move, out var from, out var to, out var promotion);
         return PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite);
     }
 

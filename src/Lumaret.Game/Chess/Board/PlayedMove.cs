@@ -13,7 +13,7 @@ public readonly record struct PlayedMove(int From, int To, bool IsByWhite, bool 
         if (!board.Move(move, out var captured, out var enPassantIndex))
             return null;
 
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        board.ParseMoveNotation(move, out var from, out var to, out var promotion);
         return new PlayedMove(from, to, board.ActiveColor == 'b', char.IsAsciiLetter(promotion), captured, enPassantIndex);
     }
 

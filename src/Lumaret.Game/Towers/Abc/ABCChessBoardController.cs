@@ -494,7 +494,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>Shows the computer's move, which the rules board has played already, with its marks, sound and effects.</summary>
     private void PreformVisualPartOfOponentMove(OponentMoveData data)
     {
-        ChessBoard.ParseMoveNotation(data.move, out var from, out var to, out _);
+        Chessboard.ParseMoveNotation(data.move, out var from, out var to, out _);
         ChessBoardRenderer.DrawPieces();
         ReselectPiece();
         PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(from, to);
@@ -632,7 +632,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             }
         }
 
-        return [.. offered.OrderBy(candidate => Length(candidate.move)).Where(candidate => IsLegal(board, candidate.move))];
+        return [.. offered.OrderBy(candidate => Length(board, candidate.move)).Where(candidate => IsLegal(board, candidate.move))];
     }
 
     /// <summary>
@@ -645,9 +645,9 @@ public sealed class ABCChessBoardController : ChessBoardController
         where board.Board[target] != Piece.None
         select board.GenerateMoveNotation(origin, target, "");
 
-    private static float Length(string move)
+    private static float Length(ChessBoard board, string move)
     {
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+        board.ParseMoveNotation(move, out var from, out var to, out _);
         return BoardSquares.Distance(from, to);
     }
 
@@ -666,13 +666,13 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     private static bool IsLegal(ChessBoard board, string move)
     {
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+        board.ParseMoveNotation(move, out var from, out var to, out _);
         return board.IsValidMove(from, to);
     }
 
     private static bool IsCapture(ChessBoard board, string move)
     {
-        ChessBoard.ParseMoveNotation(move, out _, out var to, out _);
+        board.ParseMoveNotation(move, out _, out var to, out _);
         return board.Board[to] != ' ';
     }
 
