@@ -34,6 +34,11 @@ public sealed partial class ChessBoard
     private static int SquareIndexOf(ReadOnlySpan<char> squareNotation) =>
         squareNotation is [>= 'a' and <= 'h' and var file, >= '1' and <= '8' and var rank] ? file - 'a' + Side * ('8' - rank) : NoSquare;
 
+    private static string SpellMove(int fromBoardIndex, int toBoardIndex, string promotionPiece) =>
+        promotionPiece.Length == 0 && IsOnBoard(fromBoardIndex) && IsOnBoard(toBoardIndex)
+            ? SpeltMoves[fromBoardIndex * SquareCount + toBoardIndex]
+            : Spell(fromBoardIndex, toBoardIndex, promotionPiece);
+
     private static string Spell(int fromBoardIndex, int toBoardIndex, string promotionPiece) =>
         ToSquareNotation(fromBoardIndex) + ToSquareNotation(toBoardIndex) + promotionPiece;
 

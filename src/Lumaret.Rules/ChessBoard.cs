@@ -192,7 +192,7 @@ public sealed partial class ChessBoard
     public void SetChessRules(ChessRulesSet rules) => rulesSet = rules;
 
     /// <summary>Whether the side, 'w' or 'b', has nothing beside its king but at most one knight or bishop.</summary>
-    public static bool HasOnlyWeakPieces(char color, string boardString)
+    public bool HasOnlyWeakPieces(char color, string boardString)
     {
         var (strong, minor) = color == 'w' ? ("QRP", "NB") : ("qrp", "nb");
         return !boardString.Any(strong.Contains) && boardString.Count(minor.Contains) <= 1;
@@ -204,22 +204,17 @@ public sealed partial class ChessBoard
         Piece.Kind(board[fromBoardIndex]) == 'P' && Row(toBoardIndex) is 0 or Side - 1;
 
     /// <summary>
-    /// A move's text. One that promotes nothing is spelt once for all boards: a game's moves then cost no text of their own. It needs
-    /// no position, so it is asked of the class, also where no board is at hand.
+    /// A move's text, whatever the position. One that promotes nothing is spelt once for all boards: a game's moves then cost no text
+    /// of their own.
     /// </summary>
-    public static string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
-        promotionPiece.Length == 0 && IsOnBoard(fromBoardIndex) && IsOnBoard(toBoardIndex)
-            ? SpeltMoves[fromBoardIndex * SquareCount + toBoardIndex]
-            : Spell(fromBoardIndex, toBoardIndex, promotionPiece);
+    public string GenerateMoveNotation(int fromBoardIndex, int toBoardIndex, string promotionPiece = "") =>
+        SpellMove(fromBoardIndex, toBoardIndex, promotionPiece);
 
     /// <summary>The number of half-moves played before the next move.</summary>
     public int GetNextBoardMoveId() => 2 * MoveCounter - (WhiteToMove ? 2 : 1);
 
-    /// <summary>
-    /// Splits a move's text; asked of the class, as its spelling is. A square that cannot be read is -1, a missing promotion letter a
-    /// blank.
-    /// </summary>
-    public static void ParseMoveNotation(string moveNotation, out int fromBoardIndex, out int toBoardIndex, out char promotionPiece)
+    /// <summary>Splits a move's text, whatever the position. A square that cannot be read is -1, a missing promotion letter a blank.</summary>
+    public void ParseMoveNotation(string moveNotation, out int fromBoardIndex, out int toBoardIndex, out char promotionPiece)
     {
         var hasSquares = moveNotation.Length >= 4;
         fromBoardIndex = hasSquares ? SquareIndexOf(moveNotation.AsSpan(0, 2)) : NoSquare;

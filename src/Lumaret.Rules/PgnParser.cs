@@ -20,7 +20,7 @@ public static partial class PgnParser
     /// <summary>Plays a coordinate move on the board and gives its algebraic text.</summary>
     public static void ExecuteMoveAndGeneratePgnNotation(ChessBoard board, string move, out string pgnMove)
     {
-        ParseMoveNotation(move, out var from, out var to, out var promotion);
+        board.ParseMoveNotation(move, out var from, out var to, out var promotion);
         if (from < 0 || to < 0)
         {
             pgnMove = move;

@@ -47,6 +47,27 @@ public class ChessBoardTests
     [InlineData(52, -1, false)]
     public void OnlyASquareIsAValidTarget(int from, int to, bool isValid) => Assert.Equal(isValid, At(Start).IsValidMove(from, to));
 
+    /// <summary>A move's text and its squares, both ways; a fifth letter that is the null character promotes nothing.</summary>
+    [Theory]
+    [InlineData("e2e4", 52, 36, ' ', "e2e4")]
+    [InlineData("a8h1", 0, 63, ' ', "a8h1")]
+    [InlineData("e7e8q", 12, 4, 'q', "e7e8q")]
+    [InlineData("b2a1N", 49, 56, 'N', "b2a1N")]
+    [InlineData("e7e8\0", 12, 4, ' ', "e7e8")]
+    [InlineData("e7", -1, -1, ' ', null)]
+    public void MoveTextsNameTheirSquares(string text, int from, int to, char promotion, string? spelt)
+    {
+        var board = new ChessBoard();
+        board.ParseMoveNotation(text, out var parsedFrom, out var parsedTo, out var parsedPromotion);
+        Assert.Equal((from, to, promotion), (parsedFrom, parsedTo, parsedPromotion));
+        if (spelt is null)
+            return;
+
+        Assert.Equal(spelt, board.GenerateMoveNotation(from, to, promotion == ' ' ? "" : promotion.ToString()));
+        Assert.Equal((from, to), (ChessBoard.SquareNotationToBoardIndex(text[..2]), ChessBoard.SquareNotationToBoardIndex(text[2..4])));
+        Assert.Equal(text[..4], ChessBoard.ToSquareNotation(from) + ChessBoard.ToSquareNotation(to));
+    }
+
     [Fact]
     public void EnPassantReportsTheRemovedPawn()
     {

@@ -6,6 +6,9 @@ namespace Morvane.Server.Tests;
 /// <summary>A client that writes down every callback, and enters a match when it is matched, as the game does.</summary>
 internal sealed class Player
 {
+    /// <summary>Spells the moves that the server reports and reads those sent; its position is never played.</summary>
+    private static readonly ChessBoard Spelling = new();
+
     private readonly World? world;
     private volatile bool isOffline;
 
@@ -123,7 +126,7 @@ internal sealed class Player
 
     public void Send(string move)
     {
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        Spelling.ParseMoveNotation(move, out var from, out var to, out var promotion);
         Api.SetMatchMove(from, to, promotion == Piece.None ? '\0' : promotion);
     }
 
@@ -151,7 +154,7 @@ internal sealed class Player
         var (own, opponent) = (Api.GetMatchMove(), Api.GetMatchOpponentMove());
         var last = IsToMove ? opponent : own;
         if (own.index + opponent.index + 2 > Moves.Count)
-            Moves.Add(ChessBoard.GenerateMoveNotation(last.from, last.to, last.promotion == 0 ? "" : $"{last.promotion}"));
+            Moves.Add(Spelling.GenerateMoveNotation(last.from, last.to, last.promotion == 0 ? "" : $"{last.promotion}"));
     }
 
     public sealed record Answered(ClientStatusCode Status, string Text)

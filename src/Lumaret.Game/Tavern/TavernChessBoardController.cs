@@ -266,7 +266,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             if (string.IsNullOrEmpty(candidate.move))
                 continue;
 
-            ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
+            Chessboard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
             if (Chessboard.IsValidMove(from, to, Piece.None) && (best.score - candidate.score) / PAWN_VALUE < HINT_DIFF_TRESHHOLD)
                 kept.Add(candidate);
             if (kept.Count == MostHintArrows)
@@ -287,7 +287,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
 
         foreach (var move in drawn)
         {
-            ChessBoard.ParseMoveNotation(move.move, out var from, out var to, out _);
+            Chessboard.ParseMoveNotation(move.move, out var from, out var to, out _);
             if (Chessboard.IsValidMove(from, to, Piece.None))
                 tavernChessBoardRenderer.DrawArrowForMove(from, to);
         }
@@ -326,7 +326,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
         tavernBoosterHelper.StartTask(fenAfter, TaskEnum.CalculateMovesPostPlayer, null, EvaluateCurrentBoardIfPossible);
         if (isHeld || tavernInstructorPetHelper is not null)
         {
-            var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+            var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
             tavernBoosterHelper.StartTask(fenAfter, TaskEnum.RateMove, move, loss => OnMoveRated(fenAfter, loss), () => ReleaseHeldMove(fenAfter));
         }
 
@@ -408,7 +408,7 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>How far apart a move's squares lie, in squares.</summary>
     private static float Length(MoveWithScore move)
     {
-        ChessBoard.ParseMoveNotation(move.move, out var from, out var to, out _);
+        var (from, to) = HintArrows.SquaresOf(move);
         var (rows, columns) = (Math.Abs(from / 8 - to / 8), Math.Abs(from % 8 - to % 8));
         return MathF.Sqrt(rows * rows + columns * columns);
     }

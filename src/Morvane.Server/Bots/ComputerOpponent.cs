@@ -15,6 +15,9 @@ internal sealed class ComputerOpponent : ISeatOccupant
 
     private static readonly TimeSpan AnswerDelay = TimeSpan.FromSeconds(1);
 
+    /// <summary>Reads the squares of a chosen move. Splitting a text touches no position, so every bot's search may share it.</summary>
+    private static readonly ChessBoard moveReader = new();
+
     private readonly Lock gate = new();
 
     /// <summary>Keeps commands in the order of their numbers. Taken before the room's lock, unlike <see cref="gate"/>.</summary>
@@ -102,7 +105,7 @@ internal sealed class ComputerOpponent : ISeatOccupant
         runtime.RunInBackground("a bot's search", async () =>
         {
             var chosen = await SearchAsync(thinker, request);
-            ChessBoard.ParseMoveNotation(chosen.Move, out var from, out var to, out var promotion);
+            moveReader.ParseMoveNotation(chosen.Move, out var from, out var to, out var promotion);
             var move = new ClientMove { from = (short)from, to = (short)to, promotion = promotion, index = (short)moveIndex };
             lock (gate)
             {

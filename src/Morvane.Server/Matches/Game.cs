@@ -98,7 +98,7 @@ internal sealed class Game
     public void RunOutOfTime()
     {
         var other = 1 - Active;
-        if (!IsStarting && ChessBoard.HasOnlyWeakPieces(other == White ? 'w' : 'b', board.BoardString))
+        if (!IsStarting && board.HasOnlyWeakPieces(other == White ? 'w' : 'b', board.BoardString))
             End(ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES, NoWinner, Deadline);
         else
             Lose(Active, ClientBoardState.TIME_UP, Deadline);
@@ -125,7 +125,7 @@ internal sealed class Game
             throw new FormatException("The stored result does not follow on from the game.");
         foreach (var notation in played.Skip(moveCount))
         {
-            ChessBoard.ParseMoveNotation(notation, out var from, out var to, out var promotion);
+            board.ParseMoveNotation(notation, out var from, out var to, out var promotion);
             var side = sides[Active];
             if (!board.Move(notation, out var captured, out var enPassantSquare))
                 throw new FormatException($"The stored move {notation} is not legal.");
@@ -179,7 +179,7 @@ internal sealed class Game
         var promotion = move.promotion is '\0' or Piece.None ? Piece.None : char.ToLowerInvariant(move.promotion);
         if (!board.IsValidMove(move.from, move.to, promotion))
             return false;
-        var notation = ChessBoard.GenerateMoveNotation(move.from, move.to, promotion == Piece.None ? "" : $"{promotion}");
+        var notation = board.GenerateMoveNotation(move.from, move.to, promotion == Piece.None ? "" : $"{promotion}");
         if (!board.Move(notation, out var captured, out var enPassantSquare))
             return false;
 

@@ -303,6 +303,8 @@ public sealed class QuestJudgingJourneys : IDisposable
     /// <summary>Notes each hook with the move it was called for and the positions around it.</summary>
     private sealed class MoveRecorder(QuestData quest) : QuestObjectiveLogicPlayerMoveLogic(quest)
     {
+        private static readonly ChessBoard Spelling = new();
+
         public List<string> Hooks { get; } = [];
 
         public List<(string Before, string After)> Positions { get; } = [];
@@ -315,7 +317,7 @@ public sealed class QuestJudgingJourneys : IDisposable
 
         private void Record(string side, ClientMove move)
         {
-            Hooks.Add($"{side} {ChessBoard.GenerateMoveNotation(move.from, move.to)}");
+            Hooks.Add($"{side} {Spelling.GenerateMoveNotation(move.from, move.to)}");
             Positions.Add((new string(boardBeforePlayerMove), Current));
         }
     }

@@ -185,7 +185,7 @@ public sealed class TowerCatalogueTests : IDisposable
                 Assert.Equal(move == 0 ? null : left == 1 ? "Good move! Now finish it." : "Good move! Keep going.",
                     opening.HasMessage ? English(opening.MessageLocalizationKey) : null);
 
-                ChessBoard.ParseMoveNotation(main[ply], out var from, out var to, out var promotion);
+                board.ParseMoveNotation(main[ply], out var from, out var to, out var promotion);
                 var piece = "kqrbnp"["KQRBNP".IndexOf(char.ToUpperInvariant(board.Board[from]))];
                 var captures = board.Board[to] != ' ' || (piece == 'p' && from % 8 != to % 8);
                 var first = start.Match(English(level.GetHint(move, 1)!.MessageLocalizationKey));

@@ -4,6 +4,9 @@ namespace Lumaret.Game.Tests.Towers;
 /// <summary>A player climbs the towers through real clicks, from the main menu.</summary>
 public sealed class TowerJourneys : IDisposable
 {
+    /// <summary>Reads the squares of a solution's moves; its position is never played.</summary>
+    private static readonly ChessBoard MoveReader = new();
+
     private readonly World world = new();
 
     public void Dispose() => world.Dispose();
@@ -110,7 +113,7 @@ public sealed class TowerJourneys : IDisposable
         game.Advance(0.6);
         Assert.Equal(start, game.Run(() => playfield.ChessBoardController.Chessboard.ToFEN()));
 
-        ChessBoard.ParseMoveNotation(solution[0], out var from, out var to, out _);
+        MoveReader.ParseMoveNotation(solution[0], out var from, out var to, out _);
         game.Click(playfield.HintButton);
         Assert.Equal((from, BoardSquares.None, 4), (playfield.HintBlink.Start, playfield.HintBlink.End, game.Run(() => Balance(Currency.Hint))));
         Assert.Equal(PuzzlePlayfield.HintsShownTrigger, Arena());
@@ -185,7 +188,7 @@ public sealed class TowerJourneys : IDisposable
 
         static (int, int) Squares(string move)
         {
-            ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+            MoveReader.ParseMoveNotation(move, out var from, out var to, out _);
             return (from, to);
         }
     }
@@ -212,7 +215,7 @@ public sealed class TowerJourneys : IDisposable
         var line = game.Run(() => playfield.CurrentTowerLevel.Puzzle.moveSequences[playfield.ChessBoardController.CurrentPuzzleSolutionSequenceIndex].sequence);
         var before = playfield.CurrentMessageAndGoalFinalText;
         game.Click(playfield.HintButton);
-        ChessBoard.ParseMoveNotation(line[2], out var from, out _, out _);
+        MoveReader.ParseMoveNotation(line[2], out var from, out _, out _);
         Assert.Equal((from, before), (playfield.HintBlink.Start, playfield.CurrentMessageAndGoalFinalText));
     }
 
@@ -1911,7 +1914,7 @@ public sealed class TowerJourneys : IDisposable
             return board.GetLegalMoves().First(move =>
             {
                 board.FromFEN(fen);
-                ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+                board.ParseMoveNotation(move, out var from, out var to, out _);
                 if (board.Board[from] != queen || board.Board[to] != ' ')
                     return false;
 

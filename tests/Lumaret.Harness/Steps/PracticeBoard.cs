@@ -24,12 +24,12 @@ public sealed class PracticeBoard : ChessBoardController
 
     private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        Reported.Add(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        Reported.Add(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece));
         return Announce(PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece));
     }
 
     public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        Reported.Add(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece) + "?");
+        Reported.Add(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece) + "?");
 
     public override bool OnOpponentMove(string move, out char pieceCaptured, out byte enPassantCaptureIndex)
     {
@@ -37,7 +37,7 @@ public sealed class PracticeBoard : ChessBoardController
         if (!base.OnOpponentMove(move, out pieceCaptured, out enPassantCaptureIndex))
             return false;
 
-        Lumaret.Rules.ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        Chessboard.ParseMoveNotation(move, out var from, out var to, out var promotion);
         Announce(PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite));
         return true;
     }

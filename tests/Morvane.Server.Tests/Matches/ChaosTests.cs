@@ -121,7 +121,7 @@ public sealed class ChaosTests
         }
 
         private List<string> Premoves() =>
-            [.. board.PossiblePremoves.SelectMany((targets, from) => targets.Select(to => ChessBoard.GenerateMoveNotation(from, to)))];
+            [.. board.PossiblePremoves.SelectMany((targets, from) => targets.Select(to => board.GenerateMoveNotation(from, to)))];
 
         private void Send(int ply, List<string> choices)
         {

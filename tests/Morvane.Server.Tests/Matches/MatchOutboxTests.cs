@@ -89,7 +89,7 @@ public class MatchOutboxTests
         HeldBackByTheDatabase(world, room.Start);
         Assert.All((List<string>[])[first.Received, second.Received], received => Assert.Equal(["seat"], received));
 
-        ChessBoard.ParseMoveNotation("e2e4", out var from, out var to, out _);
+        var (from, to) = (ChessBoard.SquareNotationToBoardIndex("e2"), ChessBoard.SquareNotationToBoardIndex("e4"));
         var move = new ClientMove { from = (short)from, to = (short)to, index = 0 };
         HeldBackByTheDatabase(world, () => room.Play(first, new MatchCommand(MatchId, 1, 0, 0, MatchAction.Move) { Move = move }));
         Assert.All((List<string>[])[first.Received, second.Received], received => Assert.Equal(["seat", "2 "], received));

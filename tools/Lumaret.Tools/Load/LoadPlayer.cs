@@ -11,6 +11,9 @@ internal sealed class LoadPlayer
     /// <summary>The longest of the default time controls.</summary>
     private const uint GameMode = 5;
 
+    /// <summary>Reads the squares of the scripted moves; its position is never played.</summary>
+    private static readonly ChessBoard MoveReader = new();
+
     private readonly LoadRun run;
     private readonly ClientAPI api;
     private readonly int index;
@@ -73,7 +76,7 @@ internal sealed class LoadPlayer
             return;
         }
 
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        MoveReader.ParseMoveNotation(move, out var from, out var to, out var promotion);
         run.OnSent(position.Match, position.Game, position.Ply + 1);
         api.SetMatchMove(from, to, promotion);
     }

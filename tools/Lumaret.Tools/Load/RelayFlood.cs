@@ -178,7 +178,7 @@ internal sealed class RelayFlood : IAttack
             var legal = board.GetLegalMoves();
             if (legal.Count == 0)
                 return;
-            ChessBoard.ParseMoveNotation(legal[random.Next(legal.Count)], out var from, out var to, out var promotion);
+            board.ParseMoveNotation(legal[random.Next(legal.Count)], out var from, out var to, out var promotion);
             Api.SetMatchMove(from, to, promotion);
         }
 

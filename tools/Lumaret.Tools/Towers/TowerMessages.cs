@@ -64,7 +64,7 @@ internal sealed class TowerMessages
             if (ply > 0)
                 opening["messageOrHintLocalizationKeyWrapper"] = new JsonArray(Key(left == 1 ? LastMove : KeepGoing));
 
-            ChessBoard.ParseMoveNotation(main[ply], out var from, out var to, out var promotion);
+            board.ParseMoveNotation(main[ply], out var from, out var to, out var promotion);
             var piece = char.ToUpperInvariant(board.Board[from]);
             var captures = board.Board[to] != Piece.None || (piece == 'P' && from % 8 != to % 8);
             board.Move(main[ply]);

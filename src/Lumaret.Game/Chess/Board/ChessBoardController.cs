@@ -432,7 +432,7 @@ public class ChessBoardController : Component
         if (!OnOpponentMove(move, out var pieceCaptured, out var enPassantCaptureIndex))
             return null;
 
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        Chessboard.ParseMoveNotation(move, out var from, out var to, out var promotion);
         return PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite);
     }
 
@@ -602,8 +602,7 @@ public class ChessBoardController : Component
     /// <returns>None when the rules refuse the move.</returns>
     protected PlayedMove? PlayOnRulesBoard(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
-        var move = ChessBoard.GenerateMoveNotation(
-            fromBoardIndex, toBoardIndex, char.IsAsciiLetter(promotionPiece) ? promotionPiece.ToString() : "");
+        var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
         var rater = RatingInstructor;
         rater?.SetFenBeforeMove(Chessboard.ToFEN(), waitForResolve: false);
         if (PlayedMove.Play(Chessboard, move) is not { } played)

@@ -13,11 +13,11 @@ public readonly record struct PlayedMove(int From, int To, bool IsByWhite, bool 
         if (!board.Move(move, out var captured, out var enPassantIndex))
             return null;
 
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        board.ParseMoveNotation(move, out var from, out var to, out var promotion);
         return new PlayedMove(from, to, board.ActiveColor == 'b', char.IsAsciiLetter(promotion), captured, enPassantIndex);
     }
 
-    /// <summary>A move's coordinate text. Anything but a letter stands for no promotion.</summary>
-    public static string Notation(int from, int to, char promotionPiece) =>
-        ChessBoard.GenerateMoveNotation(from, to, char.IsAsciiLetter(promotionPiece) ? promotionPiece.ToString() : "");
+    /// <summary>A move's coordinate text, as the board spells it. Anything but a letter stands for no promotion.</summary>
+    public static string Notation(ChessBoard board, int from, int to, char promotionPiece) =>
+        board.GenerateMoveNotation(from, to, char.IsAsciiLetter(promotionPiece) ? promotionPiece.ToString() : "");
 }

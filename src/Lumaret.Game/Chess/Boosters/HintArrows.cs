@@ -10,6 +10,9 @@ public static class HintArrows
     /// <summary>How many pawns worse than the best one a move with an arrow may be.</summary>
     public const float HINT_DIFF_TRESHHOLD = 2;
 
+    /// <summary>Reads the squares of a candidate's text; its position is never played.</summary>
+    private static readonly ChessBoard squareReader = new();
+
     /// <summary>Up to three legal moves near the best one, best first; the promotions of one pawn share an arrow.</summary>
     public static List<MoveWithScore> Pick(IReadOnlyList<MoveWithScore> moves, ChessBoard board)
     {
@@ -35,7 +38,7 @@ public static class HintArrows
 
     public static (int From, int To) SquaresOf(MoveWithScore candidate)
     {
-        ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
+        squareReader.ParseMoveNotation(candidate.move, out var from, out var to, out _);
         return (from, to);
     }
 

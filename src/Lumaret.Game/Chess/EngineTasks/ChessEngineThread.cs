@@ -8,13 +8,23 @@ namespace Lumaret.Game.Chess.EngineTasks;
 /// </summary>
 public sealed class ChessEngineThread : IDisposable
 {
+    /// <summary>A coordinate move and its score for the side to move, <see cref="Engine.UnitsPerPawn"/> to a pawn.</summary>
+    public readonly record struct MoveWithScore
+    {
+        /// <summary>The move in coordinates, such as "e7e8q".</summary>
+        public readonly string move;
+
+        /// <summary>The score for the side to move of the searched position.</summary>
+        public readonly float score;
+
+        public MoveWithScore(string move, float score) => (this.move, this.score) = (move, score);
+    }
+
     /// <summary>The last full move for which a bot may answer from the opening book.</summary>
     public const int OPENING_BOOK_MOVE_LIMIT = Bot.OPENING_BOOK_MOVE_LIMIT;
 
     private const int HashMegabytes = 8;
 
-    private readonly Host host = Host.Current;
-    private readonly Lock searching = new();
     private readonly ChessEngineAPI chessEngineAPI;
 
     // The request last made, as the main thread keeps it; the worker searches a copy of its own (Request.Move).
@@ -37,9 +47,14 @@ public sealed class ChessEngineThread : IDisposable
     /// <summary>The move chosen in the last result; empty when its position has none. Read it once <see cref="MoveReady"/> holds.</summary>
     public string SelectedMove = "";
 
+    /// <summary>The position the last result belongs to.</summary>
+    public string ResultFen { get; private set; } = "";
+
     private readonly byte[] openingBook;
     private readonly bool openingBookAvailable;
     private readonly Random random;
+    private readonly Host host = Host.Current;
+    private readonly Lock searching = new();
     private readonly Bot bot;
     private readonly Action onBoardMoved;
     private Request? pending;
@@ -57,9 +72,6 @@ public sealed class ChessEngineThread : IDisposable
         bot = new Bot(chessEngineAPI, random);
         onBoardMoved = OnBoardMoved;
     }
-
-    /// <summary>The position the last result belongs to.</summary>
-    public string ResultFen { get; private set; } = "";
 
     /// <summary>Asks for a move in the board's position, at the strength of the settings' elo.</summary>
     /// <param name="maxThinkTime">The cap that the bot's low clock sets on its move, in milliseconds (<see cref="MoveRequest.CapFor"/>).</param>
@@ -207,18 +219,6 @@ public sealed class ChessEngineThread : IDisposable
         if (request.Answer is { } answer && chessBoard?.ToFEN() == fenSnapshot)
             (result, SelectedMove, ResultFen) = (answer, answer.Move, fenSnapshot);
         return result;
-    }
-
-    /// <summary>A coordinate move and its score for the side to move, <see cref="Engine.UnitsPerPawn"/> to a pawn.</summary>
-    public readonly record struct MoveWithScore
-    {
-        /// <summary>The move in coordinates, such as "e7e8q".</summary>
-        public readonly string move;
-
-        /// <summary>The score for the side to move of the searched position.</summary>
-        public readonly float score;
-
-        public MoveWithScore(string move, float score) => (this.move, this.score) = (move, score);
     }
 
     private sealed record Request(MoveRequest Move, long StartTimestamp)

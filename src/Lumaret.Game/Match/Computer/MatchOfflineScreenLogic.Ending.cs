@@ -81,7 +81,7 @@ public sealed partial class MatchOfflineScreenLogic
             >= MatchState.STALEMATE and <= MatchState.DRAW_INSUFFICIENT_MATING_MATERIAL => (board.State, null),
             _ when playfield.IsMoveLimitMode => playfield.MovesLeft > 0 ? noResult : (MatchState.OUT_OF_MOVES, player),
             _ when playfield.IsNoTimeMode || (playfield.PlayerTimeLeft > 0 && playfield.OpponentTimeLeft > 0) => noResult,
-            _ when HasOnlyWeakPieces(waitingColor, board.BoardString) => (MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES, null),
+            _ when board.HasOnlyWeakPieces(waitingColor, board.BoardString) => (MatchState.DRAW_TIME_UP_WINNER_WEAK_FIGURES, null),
             _ => (MatchState.TIME_UP, board.ActiveColor),
         };
         return new OfflineMatchResult(state, loser, board.ActiveColor, player);

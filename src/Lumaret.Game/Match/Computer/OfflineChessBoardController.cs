@@ -235,7 +235,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             Analyse(TaskEnum.CalculateMovesPostPlayer);
             if (BlunderShieldActive)
             {
-                var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+                var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
                 tavernBoosterHelper.StartTask(
                     Chessboard.ToFEN(), TaskEnum.RateMove, move, OnMoveRated, () => OnMoveRated(0));
                 return played;
@@ -253,7 +253,7 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
             return null;
 
-        LastPlayerMoveIndex = Record(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece));
+        LastPlayerMoveIndex = Record(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece));
         Announce(played, isByBot: false);
         return played;
     }

@@ -471,7 +471,7 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
         var (white, black) = PlayerColor == 'w'
             ? (Playfield.PlayerTimeLeft, Playfield.OpponentTimeLeft)
             : (Playfield.OpponentTimeLeft, Playfield.PlayerTimeLeft);
-        LastPlayerMoveIndex = replayData.AddMove(PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece), white, black, Chessboard.ToFEN());
+        LastPlayerMoveIndex = replayData.AddMove(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece), white, black, Chessboard.ToFEN());
         TriggerPieceMoveEvents(played);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w');
         return played;
@@ -530,7 +530,7 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
 
         waitingForBlunderCalculation = true;
         tavernBoosterHelper.StartTask(
-            fen, TaskEnum.RateMove, PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece),
+            fen, TaskEnum.RateMove, PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece),
             loss => OnMoveRated(loss, isByPlayer2), OnRatingFailed);
         return played;
     }

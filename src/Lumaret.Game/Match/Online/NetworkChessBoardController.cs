@@ -252,7 +252,7 @@ public class NetworkChessBoardController : ChessBoardController
 
     private static MoveData? ConfirmedMove(ClientMove move) => move.index > NoMove ? new MoveData(move.from, move.to, move.promotion) : null;
 
-    private static string Notation(ClientMove move) => PlayedMove.Notation(move.from, move.to, move.promotion);
+    private string Notation(ClientMove move) => PlayedMove.Notation(Chessboard, move.from, move.to, move.promotion);
 
     private PlayedMove? Play(MoveData move, bool send)
     {

@@ -10,6 +10,9 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
     private readonly List<ClientMove> playerMoves = [];
     private readonly List<ClientMove> opponentMoves = [];
 
+    /// <summary>Spells the recorded moves; its position is never played.</summary>
+    private static readonly ChessBoard chessBoard = new();
+
     /// <summary>
     /// The replay of the match that ended last; none when that could not be stored, or once the next has begun. A screen sets it to
     /// none to let the replay go.
@@ -87,7 +90,7 @@ public sealed class MatchReplayManager : PersistentSingleton<MatchReplayManager>
 
     // A promotion of 0, or of anything but a letter, stands for none.
     private static string TextOf(ClientMove move) =>
-        ChessBoard.GenerateMoveNotation(move.from, move.to, char.IsAsciiLetter(move.promotion) ? move.promotion.ToString() : "");
+        chessBoard.GenerateMoveNotation(move.from, move.to, char.IsAsciiLetter(move.promotion) ? move.promotion.ToString() : "");
 
     /// <summary>
     /// Both sides' moves in the order of play; none, with the record made invalid, when they do not make up the game that the server

@@ -426,7 +426,7 @@ public sealed partial class MatchReplayScreen
     private void TryShowBestMove()
     {
         var bestMove = Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
-        ChessBoard.ParseMoveNotation(bestMove, out var from, out var to, out _);
+        playfield.ChessBoardController.Chessboard.ParseMoveNotation(bestMove, out var from, out var to, out _);
         playfield.ChessBoardController.ChessBoardRenderer.ShowBestMove(from, to);
         RefreshButtons();
     }

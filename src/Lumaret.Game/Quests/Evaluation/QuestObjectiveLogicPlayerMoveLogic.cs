@@ -89,7 +89,7 @@ public abstract class QuestObjectiveLogicPlayerMoveLogic(QuestData questData) : 
         if (!internalChessboard.IsValidMove(move.from, move.to, promotion))
             return false;
 
-        internalChessboard.Move(ChessBoard.GenerateMoveNotation(move.from, move.to, promotion == Piece.None ? "" : promotion.ToString()));
+        internalChessboard.Move(internalChessboard.GenerateMoveNotation(move.from, move.to, promotion == Piece.None ? "" : promotion.ToString()));
         CopySquares(internalChessboard, currentBoard);
         return true;
     }

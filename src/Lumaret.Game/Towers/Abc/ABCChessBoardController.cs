@@ -458,7 +458,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>Shows the computer's move, which the rules board has played already, with its marks, sound and effects.</summary>
     private void PreformVisualPartOfOponentMove(OponentMoveData data)
     {
-        ChessBoard.ParseMoveNotation(data.move, out var from, out var to, out _);
+        Chessboard.ParseMoveNotation(data.move, out var from, out var to, out _);
         ChessBoardRenderer.DrawPieces();
         ReselectPiece();
         PuzzleChessboardRenderer.SetLastValidMoveBoardIndices(from, to);
@@ -539,7 +539,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             return played;
         }
 
-        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+        var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
         Analyse(TaskEnum.CalculateMovesPostPlayer);
         if (TowerType == BaseTowerData.TowerTypeEnum.ABC || BlunderShieldActive)
         {
@@ -636,7 +636,7 @@ public sealed class ABCChessBoardController : ChessBoardController
             }
         }
 
-        return [.. offered.OrderBy(candidate => Length(candidate.move)).Where(candidate => IsLegal(board, candidate.move))];
+        return [.. offered.OrderBy(candidate => Length(board, candidate.move)).Where(candidate => IsLegal(board, candidate.move))];
     }
 
     /// <summary>
@@ -647,11 +647,11 @@ public sealed class ABCChessBoardController : ChessBoardController
         from origin in Enumerable.Range(0, BoardSquares.Count)
         from target in board.PossibleMoves[origin]
         where board.Board[target] != Piece.None
-        select ChessBoard.GenerateMoveNotation(origin, target, "");
+        select board.GenerateMoveNotation(origin, target, "");
 
-    private static float Length(string move)
+    private static float Length(ChessBoard board, string move)
     {
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+        board.ParseMoveNotation(move, out var from, out var to, out _);
         return BoardSquares.Distance(from, to);
     }
 
@@ -670,13 +670,13 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     private static bool IsLegal(ChessBoard board, string move)
     {
-        ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+        board.ParseMoveNotation(move, out var from, out var to, out _);
         return board.IsValidMove(from, to);
     }
 
     private static bool IsCapture(ChessBoard board, string move)
     {
-        ChessBoard.ParseMoveNotation(move, out _, out var to, out _);
+        board.ParseMoveNotation(move, out _, out var to, out _);
         return board.Board[to] != ' ';
     }
 

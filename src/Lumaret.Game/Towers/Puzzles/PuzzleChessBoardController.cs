@@ -115,7 +115,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         ChessBoardRenderer.SetLastMoveBoardIndices(played.From, played.To);
         RefreshLastKingPositions();
         AnnounceMove(played);
-        var move = PlayedMove.Notation(fromBoardIndex, toBoardIndex, promotionPiece);
+        var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
         if (chessPuzzle.IsCorrectMove(move, moveIndex, currentPuzzleSolutionSequenceIndex, out var line))
         {
             (currentPuzzleSolutionSequenceIndex, lastPuzzleValidFenString) = (line, Chessboard.ToFEN());

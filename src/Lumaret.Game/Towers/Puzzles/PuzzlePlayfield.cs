@@ -340,7 +340,7 @@ public sealed partial class PuzzlePlayfield : Component
         if (ply is null)
             return;
 
-        ChessBoard.ParseMoveNotation(ply, out var from, out var to, out _);
+        chessBoardController.Chessboard.ParseMoveNotation(ply, out var from, out var to, out _);
         SetBlink(from, lastHintAppliedIndex % 3 == 1 ? HintBlink.End : to);
     }
 

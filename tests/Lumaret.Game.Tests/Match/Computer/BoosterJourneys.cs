@@ -208,7 +208,7 @@ public sealed class BoosterJourneys : ComputerJourney
     /// <summary>An arrow's length in squares.</summary>
     private static float Length(ChessEngineThread.MoveWithScore candidate)
     {
-        ChessBoard.ParseMoveNotation(candidate.move, out var from, out var to, out _);
+        var (from, to) = HintArrows.SquaresOf(candidate);
         return BoardSquares.Distance(from, to);
     }
 }

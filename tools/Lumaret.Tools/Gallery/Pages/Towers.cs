@@ -123,7 +123,7 @@ internal sealed class Towers : IGalleryPage
         return board.GetLegalMoves().First(move =>
         {
             probe.FromFEN(fen);
-            ChessBoard.ParseMoveNotation(move, out var from, out var to, out _);
+            probe.ParseMoveNotation(move, out var from, out var to, out _);
             if (probe.Board[from] != queen || probe.Board[to] != ' ')
                 return false;
 
