@@ -1,10 +1,11 @@
 using static Lumaret.Game.Chess.EngineTasks.ChessEngineThread;
 using static Lumaret.Game.Chess.EngineTasks.TavernBoosterHelper;
+using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Match.Computer;
 
 /// <summary>The board of a game against the computer: it plays and takes back moves, and fetches the bot's answers.</summary>
-public sealed partial class OfflineChessBoardController : ChessBoardController
+public sealed class OfflineChessBoardController : ChessBoardController
 {
     /// <summary>A move that loses more engine units than this is a blunder.</summary>
     private const int BLUNDER_TRESHOLD = 750;
@@ -141,6 +142,23 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
 
     private OfflinePlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
 
+    /// <summary>The moves that have an arrow, in drawing order: the shortest arrow first.</summary>
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
+
+    public bool IsEvaluateShowing => isEvaluateShowing;
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 or less once they are spent.</summary>
+    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluationStarted;
+
+    /// <summary>The order of the arrows: 1 when the first move is the longer, else -1, so that shorter arrows are drawn first.</summary>
+    public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
+
+    /// <summary>The player's clock stands still meanwhile.</summary>
+    public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
+
     /// <summary>Does nothing the second time. Until a game starts, the board is empty and takes no input.</summary>
     public override void Initialize()
     {
@@ -178,6 +196,15 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             base.OnPointerExit(pointer);
     }
 
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    /// <summary>Keeps the premove until the bot has moved.</summary>
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) =
+        (fromBoardIndex, toBoardIndex, char.IsAsciiLetter(promotionPiece) ? promotionPiece : null);
+
     /// <summary>Chooses the bot, and the time mode that it paces itself by.</summary>
     public void SetupChessEngineThread(int botLevelIndex, int timeModeIndex)
     {
@@ -208,110 +235,6 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         IsGameOver = false;
         if (!IsPlayerTurn())
             StartAiMoveCalculation();
-    }
-
-    public void PulsatePieces(char color) => offlineChessBoardRenderer.PulsePieces(color);
-
-    public override bool OnPlayerMove(
-        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
-        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
-
-    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
-    {
-        DestroyArrows();
-        Playfield.OnPlayerMove();
-        if (IsDecided)
-        {
-            CloseGame();
-            return null;
-        }
-
-        preBlunderFen = Chessboard.ToFEN();
-        if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
-            return null;
-
-        if (SelectedMode != OfflineMatchMode.NoHelp)
-        {
-            Analyse(TaskEnum.CalculateMovesPostPlayer);
-            if (BlunderShieldActive)
-            {
-                var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
-                tavernBoosterHelper.StartTask(
-                    Chessboard.ToFEN(), TaskEnum.RateMove, move, OnMoveRated, () => OnMoveRated(0));
-                return played;
-            }
-        }
-
-        StartAiMoveCalculation();
-        return played;
-    }
-
-    /// <summary>Plays and records a move of the player's, and asks nothing of the engine.</summary>
-    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
-    {
-        ResetPremoveCache();
-        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
-            return null;
-
-        LastPlayerMoveIndex = Record(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece));
-        Announce(played, isByBot: false);
-        return played;
-    }
-
-    /// <summary>Plays and records a move of the player's as <see cref="PreformLocalMoveOnly(int, int, char)"/> does, and tells what it took.</summary>
-    /// <returns>Whether the rules accepted the move.</returns>
-    public bool PreformLocalMoveOnly(
-        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
-        Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
-
-    /// <summary>Keeps the premove until the bot has moved.</summary>
-    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) =
-        (fromBoardIndex, toBoardIndex, char.IsAsciiLetter(promotionPiece) ? promotionPiece : null);
-
-    /// <summary>Drops the waiting premove and its marks.</summary>
-    public override void ResetPremoveCache()
-    {
-        (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) = (null, null, null);
-        base.ResetPremoveCache();
-    }
-
-    public void IgnoreBlunder()
-    {
-        blunderDetected = false;
-        StartAiMoveCalculation();
-    }
-
-    public void UndoBlunderMove()
-    {
-        blunderDetected = false;
-        UndoPlayerMove();
-    }
-
-    /// <summary>Plays the bot's move, and then the player's premove if it is still possible.</summary>
-    /// <param name="forceTimeLeft">The move is only being played again: the bot's clock is set to the given seconds.</param>
-    public void OnAiMove(string aiSelectedMove, bool forceTimeLeft = false, float forceTimeLeftValue = 0)
-    {
-        if (IsGameOver || OnOpponentMove(aiSelectedMove) is not { } played)
-            return;
-
-        Announce(played, isByBot: true);
-        Playfield.OnChessboardMove(isPlayer: false);
-        Record(aiSelectedMove, forceTimeLeft ? forceTimeLeftValue : Playfield.OpponentTimeLeft);
-        if (forceTimeLeft)
-        {
-            var playerTimeLeft = Playfield.PlayerTimeLeft;
-            Playfield.SetTimers(
-                PlayerColor == 'w' ? playerTimeLeft : forceTimeLeftValue, PlayerColor == 'w' ? forceTimeLeftValue : playerTimeLeft,
-                resetTimers: false);
-        }
-
-        if (IsDecided)
-            CloseGame();
-        else if (SelectedMode == OfflineMatchMode.ABC)
-            CalculateABCMoves();
-        else
-            PlayPremove();
     }
 
     /// <summary>Returns to the position in which the player last moved, by playing the bot's move before it again.</summary>
@@ -347,6 +270,161 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
         Playfield.UndoProcessed();
     }
 
+    public void UndoBlunderMove()
+    {
+        blunderDetected = false;
+        UndoPlayerMove();
+    }
+
+    public void IgnoreBlunder()
+    {
+        blunderDetected = false;
+        StartAiMoveCalculation();
+    }
+
+    public void PulsatePieces(char color) => offlineChessBoardRenderer.PulsePieces(color);
+
+    public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !isHintShowing && owedHint is null;
+
+    /// <summary>Draws the best moves as soon as they are known. If the player moves before that, the hint comes next turn.</summary>
+    public void CalculateHint(Action onSuccess)
+    {
+        if (!CanCalculateHint())
+            return;
+
+        AnalyseTurnIfDue();
+        owedHint = onSuccess;
+        tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+    }
+
+    public bool CanCalculateABCHint() => IsPlayerTurn() && !IsGameOver && ABCArrowsShowing && CurrentABCArrowsShowing.Count > 1;
+
+    /// <summary>Takes away every arrow but the best move's: a hint points at the strongest of the options, whatever its length.</summary>
+    public void CalculateABCHint(Action onSuccess)
+    {
+        if (!CanCalculateABCHint())
+            return;
+
+        var best = currentABCArrowsShowing.MaxBy(move => move.score);
+        DestroyArrows();
+        ABCArrowsShowing = true;
+        DrawHintArrowsForMoves([best]);
+        onSuccess();
+    }
+
+    /// <summary>Shows the button's bar in the player's colour, at once at the latest value known.</summary>
+    public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
+    {
+        // The fill is the player's share, in the player's piece colour.
+        backgroundProgressColor.Set(PlayerColor == 'b' ? UIColor.White_FFFFFF : UIColor.Gray_919690);
+        fillProgressColor.Set(PlayerColor == 'b' ? UIColor.Gray_919690 : UIColor.White_FFFFFF);
+        evaluateButton = evaluateBoosterButton;
+        evaluateButton.ToggleSecondaryElement(true);
+        (evaluationsLeftWithCharge, evaluationStarted, isEvaluateShowing) = (EVALUATION_MOVES, Time.UtcNow, true);
+        EvaluateCurrentBoardIfPossible(tavernBoosterHelper.GetLatestBoardEvaluation());
+    }
+
+    /// <summary>In ABC mode, begins the player's turn by fetching its arrows.</summary>
+    public void CalculateABCMoves()
+    {
+        if (SelectedMode != OfflineMatchMode.ABC)
+            return;
+
+        Playfield.PausePlayerTimer();
+        var fen = Chessboard.ToFEN();
+        tavernBoosterHelper.StartTask(fen, TaskEnum.CalculateABCMoves, null, BeginTurn, () => BeginTurn([]));
+
+        void BeginTurn(List<MoveWithScore> moves)
+        {
+            if (!IsShown(fen))
+                return;
+
+            ABCArrowsShowing = true;
+            Playfield.ResumePlayerTimer();
+            DrawHintArrowsForMoves(moves);
+        }
+    }
+
+    /// <summary>Moves the evaluation bar on to a value in pawns for the player, or hides it once it is used up.</summary>
+    public void EvaluateCurrentBoardIfPossible(float latestBoardEvaluation)
+    {
+        if (evaluateButton is null)
+            return;
+        if (!EvaluationBooster.IsRunning(evaluationsLeftWithCharge, evaluationStarted))
+        {
+            HideEvaluation();
+            return;
+        }
+
+        evaluationBar.SetPercentage(EvaluationBooster.MoveBar(evaluateButton, evaluationBar, latestBoardEvaluation));
+        evaluationsLeftWithCharge--;
+    }
+
+    public void DestroyArrows()
+    {
+        (isHintShowing, ABCArrowsShowing) = (false, false);
+        OnArrowsHide?.Invoke();
+        offlineChessBoardRenderer.RemoveAllArrows();
+        currentABCArrowsShowing = [];
+    }
+
+    /// <summary>Plays the bot's move, and then the player's premove if it is still possible.</summary>
+    /// <param name="forceTimeLeft">The move is only being played again: the bot's clock is set to the given seconds.</param>
+    public void OnAiMove(string aiSelectedMove, bool forceTimeLeft = false, float forceTimeLeftValue = 0)
+    {
+        if (IsGameOver || OnOpponentMove(aiSelectedMove) is not { } played)
+            return;
+
+        Announce(played, isByBot: true);
+        Playfield.OnChessboardMove(isPlayer: false);
+        Record(aiSelectedMove, forceTimeLeft ? forceTimeLeftValue : Playfield.OpponentTimeLeft);
+        if (forceTimeLeft)
+        {
+            var playerTimeLeft = Playfield.PlayerTimeLeft;
+            Playfield.SetTimers(
+                PlayerColor == 'w' ? playerTimeLeft : forceTimeLeftValue, PlayerColor == 'w' ? forceTimeLeftValue : playerTimeLeft,
+                resetTimers: false);
+        }
+
+        if (IsDecided)
+            CloseGame();
+        else if (SelectedMode == OfflineMatchMode.ABC)
+            CalculateABCMoves();
+        else
+            PlayPremove();
+    }
+
+    /// <summary>Plays and records a move of the player's, and asks nothing of the engine.</summary>
+    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        ResetPremoveCache();
+        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        LastPlayerMoveIndex = Record(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece));
+        Announce(played, isByBot: false);
+        return played;
+    }
+
+    /// <summary>Plays and records a move of the player's as <see cref="PreformLocalMoveOnly(int, int, char)"/> does, and tells what it took.</summary>
+    /// <returns>Whether the rules accepted the move.</returns>
+    public bool PreformLocalMoveOnly(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
+    public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
+
+    /// <summary>Drops the waiting premove and its marks.</summary>
+    public override void ResetPremoveCache()
+    {
+        (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) = (null, null, null);
+        base.ResetPremoveCache();
+    }
+
+    /// <summary>Whether the analysis of this turn is still to be started.</summary>
+    public bool CanCalculateMoves() =>
+        SelectedMode != OfflineMatchMode.NoHelp && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
+
     /// <summary>
     /// Marks the game over in the frame its position ends it; in any other frame, starts the analysis of a turn that has none yet,
     /// also once the game is over, so that the side left to move is analysed as any other.
@@ -357,6 +435,36 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             IsGameOver = true;
         else
             AnalyseTurnIfDue();
+    }
+
+    private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        DestroyArrows();
+        Playfield.OnPlayerMove();
+        if (IsDecided)
+        {
+            CloseGame();
+            return null;
+        }
+
+        preBlunderFen = Chessboard.ToFEN();
+        if (PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        if (SelectedMode != OfflineMatchMode.NoHelp)
+        {
+            Analyse(TaskEnum.CalculateMovesPostPlayer);
+            if (BlunderShieldActive)
+            {
+                var move = PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece);
+                tavernBoosterHelper.StartTask(
+                    Chessboard.ToFEN(), TaskEnum.RateMove, move, OnMoveRated, () => OnMoveRated(0));
+                return played;
+            }
+        }
+
+        StartAiMoveCalculation();
+        return played;
     }
 
     private bool IsShown(string fen) => !IsGameOver && fen == Chessboard.ToFEN();
@@ -458,6 +566,72 @@ public sealed partial class OfflineChessBoardController : ChessBoardController
             RevertPieceCaptureIfNeeded(capture.playerPiece, capture.capturePiece);
             captureMovesHistory.RemoveAt(captureMovesHistory.Count - 1);
         }
+    }
+
+    private void ResetBoostersForMatch()
+    {
+        HideEvaluation();
+        evaluationStarted = DateTime.MinValue;
+        owedHint = null;
+        ForgetCalculations();
+    }
+
+    /// <summary>Nothing that was worked out or asked for so far reports any more.</summary>
+    private void ForgetCalculations()
+    {
+        tavernBoosterHelper.Init();
+        LastPlayerWhereMovesWereCalculated = NoSide;
+        DestroyArrows();
+    }
+
+    private void AnalyseTurnIfDue()
+    {
+        if (!CanCalculateMoves())
+            return;
+
+        LastPlayerWhereMovesWereCalculated = Chessboard.ActiveColor;
+        if (!IsPlayerTurn())
+            return;
+
+        Analyse(TaskEnum.CalculateMovesPrePlayer);
+        if (owedHint is not null)
+            tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
+    }
+
+    private void HideEvaluation()
+    {
+        evaluateButton?.ToggleSecondaryElement(false);
+        (evaluateButton, isEvaluateShowing, evaluationsLeftWithCharge) = (null, false, 0);
+    }
+
+    private void Analyse(TaskEnum kind) =>
+        tavernBoosterHelper.StartTask(Chessboard.ToFEN(), kind, null, EvaluateCurrentBoardIfPossible);
+
+    private void DeliverHint(List<MoveWithScore> moves)
+    {
+        if (owedHint is not { } onSuccess || !IsShown(tavernBoosterHelper.prePlayerFen))
+            return;
+
+        owedHint = null;
+        DrawHintArrowsForMoves(moves);
+        onSuccess();
+    }
+
+    private static float ArrowLength(MoveWithScore move)
+    {
+        var (from, to) = HintArrows.SquaresOf(move);
+        return BoardSquares.Distance(from, to);
+    }
+
+    private void DrawHintArrowsForMoves(List<MoveWithScore> moves)
+    {
+        if (moves.Count == 0)
+            return;
+
+        currentABCArrowsShowing = [.. HintArrows.Pick(moves, Chessboard).OrderBy(ArrowLength)];
+        HintArrows.Draw(offlineChessBoardRenderer.DrawArrowForMove, currentABCArrowsShowing);
+        isHintShowing = true;
+        OnArrowsShow?.Invoke();
     }
 
     /// <summary>
