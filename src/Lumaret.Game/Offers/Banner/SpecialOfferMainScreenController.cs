@@ -46,15 +46,9 @@ public sealed partial class SpecialOfferMainScreenController : Component
         specialOfferWebstoreButton.BindClick(SpecialOfferWebstoreClicked);
     }
 
-    /// <summary>
-    /// Called by the main menu every frame, also under a pop-up laid over it, so that the banner goes on counting there; it stands
-    /// still, as the rest of the menu's work each frame, while the profile comes from a newer version of the game.
-    /// </summary>
+    /// <summary>Called by the main menu every frame, also under a pop-up laid over it, so that the banner goes on counting there.</summary>
     public new void OnUpdate()
     {
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
         if (MainScreen.IsWelcoming)
         {
             specialOfferButton.SetActive(false);
