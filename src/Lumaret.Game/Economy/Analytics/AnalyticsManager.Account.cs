@@ -53,6 +53,26 @@ public static partial class AnalyticsManager
             LogEvent("privacy_screen_link_clicked");
     }
 
+    public static void LogNoConnectionScreenPlayerAction(
+        NoConnectionScreenPlayerAction action, NoConnectionTriggerSource triggerSourceForAnalytics) =>
+        LogEvent("no_connection_action",
+            new("action", action.ToString()),
+            new("connection_mode", ConnectionMode),
+            new("internet_reachability", Host.Current.Device.IsReachable ? "ReachableViaLocalNetwork" : "NotReachable"),
+            new("source", triggerSourceForAnalytics.ToString()));
+
+    public static void LogAppOpened(AppOpenedFromSource openedFromSource, string? sourceSubType = null)
+    {
+        if (PlayerManager.Existing is not { } players)
+            return;
+
+        var hours = long.TryParse(players.LocalData.AppClosedDateTimeTicksUTC, out var closedAt)
+            ? (Host.Current.Clock.GetUtcNow().UtcTicks - closedAt) / TimeSpan.TicksPerHour
+            : -1;
+        LogEvent("app_opened",
+            new("opened_from_source", WithSuffix(openedFromSource.ToString(), sourceSubType)), new("hours_since_app_closed", $"{hours}"));
+    }
+
     /// <summary>Reports system, application, installer, install mode and sandbox; a desktop knows nothing of the last three.</summary>
     public static void LogInstallInfo()
     {
@@ -62,8 +82,4 @@ public static partial class AnalyticsManager
                 FixEventValueLength($"{(BuildInfo.IsIOS() ? "iOS" : "android")}_{ApplicationId}_undefined_Unknown_Unknown"));
         }
     }
-
-    public static void SetUserPropertyTrovAccount(bool hasTrovAccount) => SetUserProperty("has_trov_account", hasTrovAccount);
-
-    public static void SetUserPropertyATTStatus(string status) => SetUserProperty("att_tracking", status);
 }

@@ -84,10 +84,6 @@ public static partial class AnalyticsManager
 
     public static void LogAdMediationSdkInitializedCompleted() => LogEvent("ads_initialized_completed");
 
-    // Cleaning removes the decimal point, which would report 1234.5 as 12345.
-    public static void SetUserPropertyRewardedVideoEcpm() =>
-        SetUserProperty("rew_video_ecpm", (long)Math.Round(LastVideoEcpm, MidpointRounding.AwayFromZero));
-
     private static void LogPlacement(string name, RewardedVideoSource placement, string? placementStringOverride) =>
         LogText(name, "placement", PlacementName(placement, placementStringOverride));
 

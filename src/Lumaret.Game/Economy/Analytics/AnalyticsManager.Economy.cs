@@ -18,10 +18,6 @@ public static partial class AnalyticsManager
     public static void LogSpecialOfferPopup(SpecialOfferV2Data offerData) =>
         LogText("special_offer_popup", "name", offerData.Type + GetSpecialOfferPriceSuffix(offerData));
 
-    /// <summary>An offer's price as in "_500_Gem", or nothing for an offer that is not paid with currency.</summary>
-    public static string GetSpecialOfferPriceSuffix(SpecialOfferV2Data offerData) =>
-        offerData.CurrencyPrice is { } price ? $"_{price.Amount}_{price.Currency}" : "";
-
     private static void LogCurrencyChange(string name, int amount, string sourceAndAmount)
     {
         if (amount > 0)

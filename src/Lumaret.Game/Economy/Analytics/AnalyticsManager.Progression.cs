@@ -16,6 +16,16 @@ public static partial class AnalyticsManager
 
     public static void LogThirdQuestSlotUnlocked() => LogEvent("third_slot_unlocked");
 
+    public static void LogCollectionItemUnlocked(CollectionItemData collectionItemData) =>
+        LogEvent("collection_item_unlocked",
+            new("item", ItemText(collectionItemData)), new("collection_items_unlocked_count", PublicData.CollectionsCompleted));
+
+    public static void LogCollectionItemEquipped(CollectionItemData collectionItemData)
+    {
+        LogText("collection_item_equipped", "item", ItemText(collectionItemData));
+        SetUserPropertyCollectionItemsEquipped();
+    }
+
     public static void LogPetCollected(string petName) => LogText("pet_collected", "pet_name", petName);
 
     public static void LogChallengeChestOpen() => LogEvent("challenge_chest_open");

@@ -88,6 +88,10 @@ public static partial class AnalyticsManager
 
     public static string FixEventValueLength(string s) => Cut(s, MaxValueLength);
 
+    /// <summary>An offer's price as in "_500_Gem", or nothing for an offer that is not paid with currency.</summary>
+    public static string GetSpecialOfferPriceSuffix(SpecialOfferV2Data offerData) =>
+        offerData.CurrencyPrice is { } price ? $"_{price.Amount}_{price.Currency}" : "";
+
     /// <summary>Sends an event that has a single text parameter.</summary>
     private static void LogText(string name, string parameter, string value) => LogEvent(name, new DebugLogParameter(parameter, value));
 

@@ -5,11 +5,11 @@ namespace Lumaret.Game.Economy.Boost;
 /// <summary>Plays the videos that raise a reward, and pays it once.</summary>
 public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScreen>
 {
-    // None once the reward is paid.
-    private BoostYourRewardsScreenData? offer;
-
     /// <summary>The boost screen's view.</summary>
     private BoostYourRewardScreen screen = null!;
+
+    // None once the reward is paid.
+    private BoostYourRewardsScreenData? offer;
 
     public override void Initialize()
     {
@@ -18,8 +18,6 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         screen.ClaimClicked += OnClaimClicked;
         screen.BoostRewardClicked += BoostYourRewardClicked;
     }
-
-    private void OnOpened(BoostYourRewardsScreenData data) => offer = data;
 
     public void OnClaimClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
@@ -49,6 +47,8 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
         if (!started)
             ResetClicks();
     }
+
+    private void OnOpened(BoostYourRewardsScreenData data) => offer = data;
 
     private void ResetClicks() => screen.ResetClicks();
 

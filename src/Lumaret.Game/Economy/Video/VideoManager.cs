@@ -3,7 +3,7 @@ namespace Lumaret.Game.Economy.Video;
 using UIState = VideoPlayerHelperScreen.UIState;
 
 /// <summary>The one way to play a rewarded video: it waits with the player while one loads, and tells the caller how it ended.</summary>
-public sealed partial class VideoManager : PersistentSingleton<VideoManager>
+public sealed class VideoManager : PersistentSingleton<VideoManager>
 {
     /// <summary>How long after the last failure they are all forgotten.</summary>
     public const float FAIL_LIMIT_TIMEOUT_SECONDS = 3600.0f;
@@ -80,6 +80,39 @@ public sealed partial class VideoManager : PersistentSingleton<VideoManager>
         if (!TryShowRewardedVideo(source, autoplay: false, placementStringOverride))
             ShowLoadingUIAndStartLoadingIfNecessary();
     }
+
+    /// <summary>The placements for which a video is worth having ready.</summary>
+    private static readonly RewardedVideoSource[] PreloadedPlacements =
+    [
+        RewardedVideoSource.ChangeQuest, RewardedVideoSource.UltimateGift, RewardedVideoSource.Pet, RewardedVideoSource.RandomPet,
+        RewardedVideoSource.PracticeUndo, RewardedVideoSource.DailyChallenge_NewOpponent, RewardedVideoSource.DailyChallenge_InspectChest,
+        RewardedVideoSource.DailyChallengeUndo,
+    ];
+
+    /// <summary>What may still be worth a video while a rated match's end shows.</summary>
+    private static readonly RewardedVideoSource[] AfterRankedMatchPlacements =
+        [RewardedVideoSource.DailyChallenge_InspectChest, RewardedVideoSource.UltimateGift];
+
+    private static bool IsAfterRankedMatch =>
+        MatchScreen.IsInMatch && MatchScreen.Instance is { IsOnEndGameScreen: true, IsFriendlyMatch: false };
+
+    public static bool AreTriggerConditionsValid(RewardedVideoSource videoSource) => videoSource switch
+    {
+        RewardedVideoSource.PracticeUndo or RewardedVideoSource.DailyChallengeUndo =>
+            MatchOfflineScreen.IsInMatch && !GameManager.Instance.IsOfflineMode,
+        RewardedVideoSource.DailyChallenge_NewOpponent or RewardedVideoSource.DailyChallenge_NewOpponent_Harder =>
+            DailyChallengeManager.Instance.AnyChallengeStillPendingCompletion(),
+        RewardedVideoSource.ChangeQuest => QuestManager.Instance.CanAnyQuestBeRerolledWithVideo(),
+        RewardedVideoSource.UltimateGift => GiftManager.Instance.CanUserWatchVideoForGift,
+        RewardedVideoSource.DailyChallenge_InspectChest => ChestRewardManager.Instance.GetAmountOfChests(DailyChallengeChest.Status.Closed) > 0,
+        RewardedVideoSource.Pet => PetManager.Instance.CanWatchVideo(),
+        RewardedVideoSource.RandomPet => PetManager.Instance.CanWatchPetRandomVideo(),
+        _ => false,
+    };
+
+    public static bool IsAllowedToShowRewardedVideo() =>
+        !GameManager.Instance.IsOfflineMode
+        && Array.Exists(IsAfterRankedMatch ? AfterRankedMatchPlacements : PreloadedPlacements, AreTriggerConditionsValid);
 
     protected override void OnAwake()
     {

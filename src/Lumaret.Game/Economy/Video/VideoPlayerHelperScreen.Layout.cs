@@ -4,11 +4,6 @@ public sealed partial class VideoPlayerHelperScreen
 {
     private const float FooterHeight = 260;
 
-    private readonly SimpleButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
-    private readonly LocalizationController infoText = Kit.Text(TextStyle.Heading.Wrapped);
-    private readonly Image spinner = Kit.Spinner(110);
-    private readonly Box blackOverlay = Kit.Scrim();
-    private readonly Box footer = Kit.Bar(edge: Anchor.Top);
     private readonly Image projector = new("Illustrations/Projector");
 
     protected override SceneObject Build() =>

@@ -3,6 +3,12 @@ namespace Lumaret.Game.Economy.Video;
 /// <summary>Waits with the player for a video, lies unseen under it while it plays, or says that there is none.</summary>
 public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlayerHelperScreen>
 {
+    private readonly SimpleButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
+    private readonly LocalizationController infoText = Kit.Text(TextStyle.Heading.Wrapped);
+    private readonly Image spinner = Kit.Spinner(110);
+    private readonly Box blackOverlay = Kit.Scrim();
+    private readonly Box footer = Kit.Bar(edge: Anchor.Top);
+
     public const float BUTTON_SHOW_DELAY = 2;
 
     private Routine? delayedCancelButton;
@@ -16,20 +22,6 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
         LoadingVideo,
         CantLoadVideo,
         Empty,
-    }
-
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        delayedCancelButton?.Stop();
-        delayedCancelButton = StartRoutine(ShowCancelButtonLater());
-        RefreshUI(data as UIState? ?? UIState.LoadingVideo);
-    }
-
-    public override void OnScreenFocusLost(object? data)
-    {
-        ForceShowCancelButton();
-        base.OnScreenFocusLost(data);
     }
 
     /// <summary>The cancel button keeps whatever it shows while the video plays.</summary>
@@ -54,6 +46,20 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
     {
         delayedCancelButton?.Stop();
         cancelButton.SetActive(true);
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        delayedCancelButton?.Stop();
+        delayedCancelButton = StartRoutine(ShowCancelButtonLater());
+        RefreshUI(data as UIState? ?? UIState.LoadingVideo);
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        ForceShowCancelButton();
+        base.OnScreenFocusLost(data);
     }
 
     protected override void OnAndroidBackButtonClick() => cancelClicked();

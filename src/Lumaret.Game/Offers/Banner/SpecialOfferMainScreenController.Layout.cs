@@ -27,29 +27,6 @@ public sealed partial class SpecialOfferMainScreenController
         chessAcademyDiscount = OfferTag.Of(chessAcademyDiscountText).Size(130, 56).Hidden();
     }
 
-    public readonly SimpleButton specialOfferButton;
-
-    public readonly Image img_specialOfferIcon = new() { Fit = ImageFit.Contain };
-
-    public readonly LocalizationController txt_title = Kit.Text(TextStyle.Small.Outlined);
-
-    /// <summary>Holds the time left.</summary>
-    public readonly SceneObject timerPanel = Kit.Layer();
-
-    public readonly LocalizationController specialOfferTimerLocalization = Kit.Text(TextStyle.Small);
-
-    /// <summary>Holds the discount, on the banner's corner.</summary>
-    public readonly SceneObject discountPanel = Kit.Layer();
-
-    public readonly LocalizationController specialOfferDiscountLocalization = Kit.Text(TextStyle.Small);
-
-    public readonly SimpleButton specialOfferWebstoreButton;
-
-    /// <summary>The tower discount; the main menu puts it on its towers tile.</summary>
-    public readonly Box chessAcademyDiscount;
-
-    public readonly LocalizationController chessAcademyDiscountText = Kit.Text(TextStyle.Small);
-
     /// <summary>The dot on the way into the shop while an offer is new.</summary>
     public readonly NotificationBadgeCircle shopBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
 }

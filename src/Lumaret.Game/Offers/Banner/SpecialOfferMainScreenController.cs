@@ -6,6 +6,29 @@ namespace Lumaret.Game.Offers.Banner;
 /// </summary>
 public sealed partial class SpecialOfferMainScreenController : Component
 {
+    public readonly SimpleButton specialOfferButton;
+
+    public readonly Image img_specialOfferIcon = new() { Fit = ImageFit.Contain };
+
+    public readonly LocalizationController txt_title = Kit.Text(TextStyle.Small.Outlined);
+
+    /// <summary>Holds the time left.</summary>
+    public readonly SceneObject timerPanel = Kit.Layer();
+
+    public readonly LocalizationController specialOfferTimerLocalization = Kit.Text(TextStyle.Small);
+
+    /// <summary>Holds the discount, on the banner's corner.</summary>
+    public readonly SceneObject discountPanel = Kit.Layer();
+
+    public readonly LocalizationController specialOfferDiscountLocalization = Kit.Text(TextStyle.Small);
+
+    public readonly SimpleButton specialOfferWebstoreButton;
+
+    /// <summary>The tower discount; the main menu puts it on its towers tile.</summary>
+    public readonly Box chessAcademyDiscount;
+
+    public readonly LocalizationController chessAcademyDiscountText = Kit.Text(TextStyle.Small);
+
     private TimeSpan currentSpecialOfferTimer = TimeSpan.MinValue;
 
     /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
@@ -23,15 +46,9 @@ public sealed partial class SpecialOfferMainScreenController : Component
         specialOfferWebstoreButton.BindClick(SpecialOfferWebstoreClicked);
     }
 
-    /// <summary>
-    /// Called by the main menu every frame, also under a pop-up laid over it, so that the banner goes on counting there; it stands
-    /// still, as the rest of the menu's work each frame, while the profile comes from a newer version of the game.
-    /// </summary>
+    /// <summary>Called by the main menu every frame, also under a pop-up laid over it, so that the banner goes on counting there.</summary>
     public new void OnUpdate()
     {
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
         if (MainScreen.IsWelcoming)
         {
             specialOfferButton.SetActive(false);
