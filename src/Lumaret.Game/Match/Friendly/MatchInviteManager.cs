@@ -8,9 +8,6 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
 {
     public const int IGNORE_INVITES_DURATION = 15;
 
-    /// <summary>How long after Ignore the player's presence turns busy.</summary>
-    private const float DisabledStateDelay = 1.5f;
-
     private MatchInvite? currentlyActiveMatchInvite;
     private long ignoreInvitesTimestamp = -1;
 
@@ -19,6 +16,9 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
 
     private float timeBeforeDisabledState;
     private bool wasDisabledSet = true;
+
+    /// <summary>How long after Ignore the player's presence turns busy.</summary>
+    private const float DisabledStateDelay = 1.5f;
 
     /// <summary>An arriving invitation found the cooldown over first, so the frame's own test will not see it end.</summary>
     private bool isPresenceRestoreDue;

@@ -3,6 +3,12 @@ namespace Lumaret.Game.Match.Previews;
 /// <summary>Shows a board, or a chess set, on a board; a board sold for coins or gems can be bought here and is worn at once.</summary>
 public sealed partial class ChessboardPreviewScreen : ScreenSingleton<ChessboardPreviewScreen>
 {
+    private readonly LocalizationController chessboardNameController = Kit.Text(TextStyle.Title.Dark);
+    private readonly ReplayChessboardController chessboardController = new();
+    private IconButton closeButton = null!;
+
+    public readonly SimpleTextButton buyButton = Kit.PrimaryButton();
+
     public event Action CloseClicked = () => { };
     public event Action BuyClicked = () => { };
 

@@ -3,12 +3,20 @@ namespace Lumaret.Game.Match.Previews;
 /// <summary>Plays an effect pack's check, mate and captures on a board in the start position. It is shown with the pack's item.</summary>
 public sealed partial class VfxPreviewScreen : ScreenSingleton<VfxPreviewScreen>
 {
+    private readonly LocalizationController vfxNameController = Kit.Text(TextStyle.Title.Dark);
+    private readonly ReplayChessboardController chessboardController = new();
+
+    public ReplayChessboardController ChessboardController => chessboardController;
+
+    private IconButton closeButton = null!;
+    private readonly DisableableTextButton checkButton = Kit.SecondaryButton(LocalizationKey.VFX_PREVIEW_CHECK);
+    private readonly DisableableTextButton checkmateButton = Kit.SecondaryButton(LocalizationKey.VFX_PREVIEW_CHECK_MATE);
+    private readonly DisableableTextButton captureButton = Kit.SecondaryButton(LocalizationKey.VFX_PREVIEW_CAPTURE);
+
     public event Action CloseClicked = () => { };
     public event Action CheckClicked = () => { };
     public event Action CheckmateClicked = () => { };
     public event Action CaptureClicked = () => { };
-
-    public ReplayChessboardController ChessboardController => chessboardController;
 
     public override void OnShowScreen(object? data)
     {

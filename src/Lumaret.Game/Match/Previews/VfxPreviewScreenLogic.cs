@@ -57,16 +57,6 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
         LoadPosition();
     }
 
-    /// <summary>The placement field of a FEN for the demonstration board.</summary>
-    public string GetPiecePlacement()
-    {
-        var rows = Enumerable.Range(0, 8).Select(rank => new string(boardPieces, rank * 8, 8));
-        var placement = string.Join('/', rows);
-        for (var run = emptySquaresArray.Length; run >= 1; run--)
-            placement = placement.Replace(emptySquaresArray[run - 1], $"{run}");
-        return placement;
-    }
-
     public void TriggerVfx(VfxControllerType vfxType, char piece)
     {
         var renderer = Board.ChessBoardRenderer;
@@ -93,6 +83,16 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
         boardPieces[captured] = ' ';
         LoadPosition();
         effects?.TryPlayVFX(VfxControllerType.PieceCaptured, renderer, captured, char.IsUpper(letter), useOpponentsVfx: true, letter);
+    }
+
+    /// <summary>The placement field of a FEN for the demonstration board.</summary>
+    public string GetPiecePlacement()
+    {
+        var rows = Enumerable.Range(0, 8).Select(rank => new string(boardPieces, rank * 8, 8));
+        var placement = string.Join('/', rows);
+        for (var run = emptySquaresArray.Length; run >= 1; run--)
+            placement = placement.Replace(emptySquaresArray[run - 1], $"{run}");
+        return placement;
     }
 
     private void LoadPosition()

@@ -8,21 +8,21 @@ public sealed class ChessBoardTheme
     public const string DefaultItemId = "i1500";
 
     [JsonPropertyName("board")] private readonly string boardPath = "";
+    private Sprite? board;
     [JsonInclude] private readonly UIThemeChessBoardColors boardThemeColors = new();
     [JsonInclude] private readonly ChessBoardVfxTheme vfxTheme = new();
-    private Sprite? board;
     private AudioThemeChessboardSounds? sfxTheme;
 
     public BoardMaterial Material { get; init; }
-
-    public UIThemeChessBoardColors ChessBoardThemeColors => boardThemeColors;
-
-    public ChessBoardVfxTheme VfxTheme => vfxTheme;
 
     /// <summary>The 64 squares edge to edge, without a frame or labels; it also covers the board between tower levels.</summary>
     public Sprite? Board => board ??= Sprite.Load(boardPath);
 
     public Sprite? BoardSprite => Board;
+
+    public UIThemeChessBoardColors ChessBoardThemeColors => boardThemeColors;
+
+    public ChessBoardVfxTheme VfxTheme => vfxTheme;
 
     /// <summary>The move sounds; unless one is set, those of the board's material.</summary>
     public AudioThemeChessboardSounds SfxTheme
