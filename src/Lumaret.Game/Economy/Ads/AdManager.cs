@@ -30,12 +30,6 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     public static bool IsMediationInitialized => IsInitialized && Existing?.ReadyMediation is not null;
 
-    public LocalAdService Service { get; } = new(LumaretGame.Options.Ads);
-
-    double IAdStatistics.SecondsUntilReward => MediationManager?.RewardedVideoDurationWatchedBeforeRewarded ?? 0;
-
-    private AdMediationManagerBase? ReadyMediation => MediationManager?.IsMediationSdkInitialized() == true ? MediationManager : null;
-
     /// <param name="logStatus">Passed on to the layer, which tells nothing of it.</param>
     public bool IsRewardedVideoReady(bool logStatus = false) => ReadyMediation?.IsRewardedVideoReady(logStatus) == true;
 
@@ -56,6 +50,12 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
     public bool TryShowRewardedVideo(RewardedVideoSource source) => ReadyMediation?.ShowRewardedVideo(source) == true;
 
     public void EvaluateAdPreloadConditions() => ReadyMediation?.PreloadVideoEnabled = VideoManager.IsAllowedToShowRewardedVideo();
+
+    public LocalAdService Service { get; } = new(LumaretGame.Options.Ads);
+
+    double IAdStatistics.SecondsUntilReward => MediationManager?.RewardedVideoDurationWatchedBeforeRewarded ?? 0;
+
+    private AdMediationManagerBase? ReadyMediation => MediationManager?.IsMediationSdkInitialized() == true ? MediationManager : null;
 
     protected override SceneObject Build() => Service.SceneObject;
 

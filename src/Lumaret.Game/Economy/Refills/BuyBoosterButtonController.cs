@@ -1,6 +1,6 @@
 namespace Lumaret.Game.Economy.Refills;
 
-/// <summary>One pack on a <see cref="RefillScreen{T}"/>: its amount and price always show, and a click hands both to the stored action.</summary>
+/// <summary>One pack on the shield or evaluation pop-up: its amount and price always show, and a click hands both to the stored action.</summary>
 public class BuyBoosterButtonController : Component, IRefillPack
 {
     private readonly SimpleButton button;
