@@ -379,8 +379,6 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         SaveChanges();
     }
 
-    public int SlotOf(QuestData quest) => ActiveQuests.IndexOf(quest);
-
     public void ToggleXpQuestReadyToCollectBadgeNotification(bool showNotificationBadge)
     {
         if (showNotificationBadge)
@@ -436,6 +434,8 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         (isInitialized, questDaysServed, AvailableQuestSlots, AddedTimeCount) = (false, 0, 2, 0);
         (NewlyGeneratedQuests, TimeOfNextDay) = (false, DateTime.MinValue);
     }
+
+    public int SlotOf(QuestData quest) => ActiveQuests.IndexOf(quest);
 
     private void SaveAndAnnounce()
     {

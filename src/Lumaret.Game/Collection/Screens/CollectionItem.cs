@@ -133,6 +133,26 @@ public sealed partial class CollectionItem : Component
         }
     }
 
+    /// <summary>Picture and rarity of the item being filled in, from its graphic asset.</summary>
+    public void SetRenderData(CollectionItemGraphicPersistentData? data)
+    {
+        if (itemStatus == ItemStatus.Off)
+        {
+            content.SetActive(false);
+            return;
+        }
+
+        content.SetActive(true);
+        rarityImage.SetActive(rarity != Rarity.Common);
+        rarityImage.Color = rarity == Rarity.Epic ? EpicColor : RareColor;
+        rarityLocalization.SetDynamic(rarity == Rarity.Epic ? LocalizationKey.COLLECTION_EPIC : LocalizationKey.COLLECTION_RARE);
+        sprite = data?.itemThumbnail;
+        image.Sprite = sprite;
+        image.Enabled = sprite is not null;
+        image.ColorMaterial = forceAllGrayscale ? grayscaleMaterial : null;
+        rarityImage.ColorMaterial = rarityIconImage.ColorMaterial = forceAllGrayscale ? alphaToGrayscaleMaterial : null;
+    }
+
     /// <summary>Makes a click call <paramref name="action"/> with this kind and item; without an action the binding stays.</summary>
     public void SetButtonAction(
         Action<CollectionItemButtonType, CollectionItemData>? action, CollectionItemButtonType type, CollectionItemData data)
@@ -182,26 +202,6 @@ public sealed partial class CollectionItem : Component
                 ShowText();
                 return (CollectionItemButtonType.ComingSoon, false, false);
         }
-    }
-
-    /// <summary>Picture and rarity of the item being filled in, from its graphic asset.</summary>
-    public void SetRenderData(CollectionItemGraphicPersistentData? data)
-    {
-        if (itemStatus == ItemStatus.Off)
-        {
-            content.SetActive(false);
-            return;
-        }
-
-        content.SetActive(true);
-        rarityImage.SetActive(rarity != Rarity.Common);
-        rarityImage.Color = rarity == Rarity.Epic ? EpicColor : RareColor;
-        rarityLocalization.SetDynamic(rarity == Rarity.Epic ? LocalizationKey.COLLECTION_EPIC : LocalizationKey.COLLECTION_RARE);
-        sprite = data?.itemThumbnail;
-        image.Sprite = sprite;
-        image.Enabled = sprite is not null;
-        image.ColorMaterial = forceAllGrayscale ? grayscaleMaterial : null;
-        rarityImage.ColorMaterial = rarityIconImage.ColorMaterial = forceAllGrayscale ? alphaToGrayscaleMaterial : null;
     }
 
     private void ShowButton(Caption caption, bool highlighted)

@@ -82,15 +82,15 @@ public class CollectionProgressBar : Component
         ShowCount(newCompleted, all);
     }
 
+    /// <summary>Fills a share of the bar and leaves the count as it is.</summary>
+    public void SetOnlyVisualProgress(float progress) => ShowFill(progress);
+
     /// <summary>An empty bar that reads "max" in place of a count.</summary>
     public void SetMaxProgress()
     {
         SetProgress(0, 1);
         progressValueLocalization.SetDynamic(LocalizationKey.TAVERN_MAX);
     }
-
-    /// <summary>Fills a share of the bar and leaves the count as it is.</summary>
-    public void SetOnlyVisualProgress(float progress) => ShowFill(progress);
 
     private void ShowFill(float progress)
     {
