@@ -7,15 +7,6 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
 {
     public const int NoPosition = -1;
 
-    public static readonly Dictionary<ItemFunctionGroup, List<ItemFunction>> itemFunctionGroups = new()
-    {
-        [ItemFunctionGroup.PlayerEquippedItems] =
-        [
-            ItemFunction.Crown, ItemFunction.Head, ItemFunction.Body, ItemFunction.Cannon,
-            ItemFunction.Background, ItemFunction.Pieces, ItemFunction.VfxPackage,
-        ],
-    };
-
     /// <summary>Begins with a letter: the stored progress tells ids from card counts by that.</summary>
     public string id = "";
 
@@ -51,18 +42,26 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
     /// <summary>The "new" mark; <see cref="SetNew"/> changes it together with its badge.</summary>
     public bool isNew;
 
+    public static readonly Dictionary<ItemFunctionGroup, List<ItemFunction>> itemFunctionGroups = new()
+    {
+        [ItemFunctionGroup.PlayerEquippedItems] =
+        [
+            ItemFunction.Crown, ItemFunction.Head, ItemFunction.Body, ItemFunction.Cannon,
+            ItemFunction.Background, ItemFunction.Pieces, ItemFunction.VfxPackage,
+        ],
+    };
+
     /// <summary>Whether the player owns the item: the one test of ownership.</summary>
     public bool Unlocked => UnlockedFromStart || unlocked;
 
     public bool UnlockedFromStart => itemType == ItemType.Unlocked;
 
-    /// <summary>Whether the item is in use in this build.</summary>
-    public bool IsEnabled => itemStatus == ItemStatus.On || (itemStatus == ItemStatus.Test && !BuildInfo.IsRelease());
-
-    /// <summary>Whether cards still count towards the item.</summary>
-    public bool TakesCards => itemType == ItemType.Quest && !Unlocked;
-
     public LocalizationKey LocalizationKey => localizationKeyWrapper.LocalizationKey;
+
+    /// <summary>Entries are equal by id; anything that is not an entry is compared by identity.</summary>
+    public override bool Equals(object? obj) => obj is CollectionItemData other ? other.id == id : ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => id.GetHashCode();
 
     /// <summary>Where the item's "new" mark is registered.</summary>
     public NotificationBadgeGroup BadgeGroup =>
@@ -80,6 +79,12 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
             unlocked = localChanges.unlocked;
     }
 
+    /// <summary>Whether the item is in use in this build.</summary>
+    public bool IsEnabled => itemStatus == ItemStatus.On || (itemStatus == ItemStatus.Test && !BuildInfo.IsRelease());
+
+    /// <summary>Whether cards still count towards the item.</summary>
+    public bool TakesCards => itemType == ItemType.Quest && !Unlocked;
+
     /// <summary>Sets or clears the "new" mark together with its badge.</summary>
     public void SetNew(bool value)
     {
@@ -89,9 +94,4 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
         else
             NotificationBadgeManager.ConsumeNotification(BadgeGroup, this);
     }
-
-    /// <summary>Entries are equal by id; anything that is not an entry is compared by identity.</summary>
-    public override bool Equals(object? obj) => obj is CollectionItemData other ? other.id == id : ReferenceEquals(this, obj);
-
-    public override int GetHashCode() => id.GetHashCode();
 }

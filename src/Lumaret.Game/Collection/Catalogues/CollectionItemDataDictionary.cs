@@ -11,15 +11,6 @@ public sealed class CollectionItemDataDictionary : IJsonOnSerializing, IJsonOnDe
 
     private readonly OrderedDictionary<string, CollectionItemData> dictionary = [];
 
-    public IReadOnlyList<CollectionItemData> Values => dictionary.Values;
-
-    public void Add(string key, CollectionItemData value) => dictionary.Add(key, value);
-
-    /// <summary>None for an unknown id.</summary>
-    public CollectionItemData? this[string? key] => key is null ? null : dictionary.GetValueOrDefault(key);
-
-    public OrderedDictionary<string, CollectionItemData>.Enumerator GetEnumerator() => dictionary.GetEnumerator();
-
     /// <summary>Fills the two stored lists from the entries, pair by pair in catalogue order.</summary>
     public void OnBeforeSerialize() => (keys, values) = ([.. dictionary.Keys], [.. dictionary.Values]);
 
@@ -30,6 +21,16 @@ public sealed class CollectionItemDataDictionary : IJsonOnSerializing, IJsonOnDe
         foreach (var (key, value) in keys.Zip(values))
             Add(key, value);
     }
+
+    public void Add(string key, CollectionItemData value) => dictionary.Add(key, value);
+
+    /// <summary>None for an unknown id.</summary>
+    public CollectionItemData? this[string? key] => key is null ? null : dictionary.GetValueOrDefault(key);
+
+    public OrderedDictionary<string, CollectionItemData>.Enumerator GetEnumerator() => dictionary.GetEnumerator();
+
+    /// <summary>The entries in catalogue order.</summary>
+    public IReadOnlyList<CollectionItemData> Values => dictionary.Values;
 
     void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();
 

@@ -33,6 +33,10 @@ public sealed class CollectionItemGraphicPersistentData : IJsonOnDeserialized
     /// <summary>A cannon's launcher by name; the default launcher when it names none that is known.</summary>
     public string cannonLauncher = "";
 
+    /// <summary>The template of a cannon's shot launcher: each call makes a launcher that shows this cannon.</summary>
+    [JsonIgnore]
+    public Func<CannonProjectileLauncher> CannonLauncherTemplate => () => CannonLaunchers.Create(this);
+
     /// <summary>A cannon's launch, land, mega land and mega launch clips; none for a cannon without sounds, which fires silently.</summary>
     [JsonIgnore]
     public AudioObject? cannonSFX;
@@ -42,20 +46,7 @@ public sealed class CollectionItemGraphicPersistentData : IJsonOnDeserialized
 
     public List<ItemComboTransform> localPositionCombos = [];
 
-    /// <summary>The template of a cannon's shot launcher: each call makes a launcher that shows this cannon.</summary>
-    [JsonIgnore]
-    public Func<CannonProjectileLauncher> CannonLauncherTemplate => () => CannonLaunchers.Create(this);
-
-    /// <summary>The folder of a cannon's sounds, as the catalogue names it.</summary>
-    public string CannonSfxPath => cannonSfxPath;
-
     public int CombosCount => localPositionCombos.Count;
-
-    public static CollectionItemGraphicPersistentData? Find(string? id) =>
-        Catalogue.Find<CollectionItemGraphicPersistentData>($"{Folder}{id}Graphic");
-
-    /// <summary>None when the item has no such picture.</summary>
-    public Sprite? GetGraphic(int index = 0) => index < graphics.Count ? graphics[index] : null;
 
     /// <summary>The last entry with that name; none when there is none.</summary>
     public ItemComboTransform? GetItemCombo(string itemName) => localPositionCombos.FindLast(combo => combo.itemName == itemName);
@@ -71,6 +62,15 @@ public sealed class CollectionItemGraphicPersistentData : IJsonOnDeserialized
         if (image.Sprite is not null)
             image.SetNativeSize();
     }
+
+    /// <summary>The folder of a cannon's sounds, as the catalogue names it.</summary>
+    public string CannonSfxPath => cannonSfxPath;
+
+    public static CollectionItemGraphicPersistentData? Find(string? id) =>
+        Catalogue.Find<CollectionItemGraphicPersistentData>($"{Folder}{id}Graphic");
+
+    /// <summary>None when the item has no such picture.</summary>
+    public Sprite? GetGraphic(int index = 0) => index < graphics.Count ? graphics[index] : null;
 
     void IJsonOnDeserialized.OnDeserialized()
     {

@@ -19,6 +19,14 @@ public sealed class MessagesLocalData : LocalStore
 
     protected override string FileName => MESSAGES_LOCAL_DATA_FILE_NAME;
 
+    /// <summary>A fresh store needs nothing prepared: its first values are those it was made with.</summary>
+    public override void OnBeforeNewLocalSaveFileIsCreated()
+    {
+    }
+
+    /// <summary>Writes the store's own file; the conversations keep files of their own.</summary>
+    public override void SaveLocalData(bool obfuscateData = true) => base.SaveLocalData(obfuscateData);
+
     /// <summary>A conversation whose file is missing is skipped.</summary>
     public override void LoadLocalData()
     {
@@ -27,6 +35,9 @@ public sealed class MessagesLocalData : LocalStore
         foreach (var id in MessageThreadIds)
             new ThreadLocalData(id, null).LoadThreadMessagesData(id, threadList.Add);
     }
+
+    /// <summary>Whether the store's file exists; it has no backup.</summary>
+    public override bool HasLocalData() => base.HasLocalData();
 
     public static void DeleteLocalDataFiles()
     {

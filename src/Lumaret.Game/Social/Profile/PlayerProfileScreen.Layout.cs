@@ -8,56 +8,6 @@ public sealed partial class PlayerProfileScreen
     private const float ChapterHeight = 230;
     private const float RatingRowHeight = 96;
 
-    public readonly ThroneRoomController throneRoomController = new();
-    private readonly LocalizationController title = Kit.Text(TextStyle.Title);
-    private readonly LocalizationController[] userNameControllers = [Kit.Text(TextStyle.Strong), Kit.Text(TextStyle.Title.Left)];
-    private readonly LocalizationController highestEloBeatenController = Kit.Text(TextStyle.Strong.Right);
-    private readonly LocalizationController playerIdController = Kit.Text(TextStyle.Note);
-    private readonly Image countryFlagImage = new();
-    private readonly LocalizationController countryNameLocalization = Kit.Text(TextStyle.Body.Left);
-    private readonly LocalizationController[] ratingLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
-    private readonly LocalizationController[] ratingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Strong.Right))];
-    private readonly LocalizationController[] bestRatingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Note.Right))];
-    /// <summary>The parts of the data page that wait for another player's ratings: their name and country, ratings and message button.</summary>
-    private readonly List<SceneNode> objectToDisableWhileWaitingForServerData = [];
-    private readonly Image waitingForServerDataIcon = Kit.Spinner();
-    private Animator waitingForServerDataAnimator = null!;
-    private readonly SceneObject changeNicknameTutorial = Kit.Layer();
-    private readonly SceneObject playerProfileChaptersHolder = Kit.Layer();
-    private readonly SceneObject playerDataHolder = Kit.Layer();
-    private ScrollArea chaptersScrollRect = null!;
-    private ScrollArea playerDataScrollRect = null!;
-
-    /// <summary>Opens the wardrobe with this room's pets, or goes back to the wardrobe that opened the profile.</summary>
-    public readonly IconButton[] throneRoomCollectionButtons = [Kit.RoomButton("Crown")];
-    private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
-    private IconButton backButton = null!;
-    private readonly IconButton editNameButton = Kit.IconButton("Pencil");
-    private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
-    private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
-    private readonly DisableableTextButton sendMessgeDisabledButton = Kit.SecondaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
-    private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
-
-    /// <summary>The note that says why no message can be sent; its text is the bubble's.</summary>
-    private readonly SimpleTextButton btn_onlyFriendsCanSend;
-    private readonly DisableableTextButton chessboardChapterButton = Chapter("ChapterChessboard", GENERIC_CHESSBOARD);
-    private readonly DisableableTextButton characterChapterButton = Chapter("ChapterCharacter", GENERIC_CHARACTER);
-    private readonly DisableableTextButton petsChapterButton = Chapter("ChapterPets", GENERIC_PETS);
-    private readonly DisableableTextButton leaderboardsChapterButton = Chapter("ChapterLeaderboards", GENERIC_LEADERBOARD);
-    private readonly DisableableTextButton matchHistoryChapterButton = Chapter("ChapterHistory", MATCH_HISTORY_TITLE);
-    private readonly DisableableTextButton questsChapterButton = Chapter("ChapterQuests", GENERIC_QUESTS);
-    private readonly DisableableTextButton socialChapterButton = Chapter("ChapterSocial", GENERIC_SOCIAL);
-    private readonly NotificationBadgeCircle notificationNewChessboardItem = new(ChessboardGroups);
-    private readonly NotificationBadgeCircle notificationNewCharacterItem = new(CharacterGroups);
-    private readonly NotificationBadgeCircle notificationNewPet = new(NotificationBadgeGroupFlags.NewPet);
-    private readonly NotificationBadgeCircle notificationQuests = new(QuestGroups);
-    private readonly NotificationBadgeCircle notificationSocial = new(NotificationBadgeGroupFlags.Social);
-
-    /// <summary>Turns the waiting icon for as long as it is shown.</summary>
-    private Spin waitingForServerDataSpin => waitingForServerDataIcon.GetComponent<Spin>()!;
-
-    public PlayerProfileScreen() => btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendBubble.Label };
-
     protected override SceneObject Build()
     {
         foreach (var button in throneRoomCollectionButtons)

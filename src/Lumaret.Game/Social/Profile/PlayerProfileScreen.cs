@@ -33,6 +33,87 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     private const NotificationBadgeGroupFlags ChessboardGroups = NotificationBadgeGroupFlags.CollectionSet_cs2
         | NotificationBadgeGroupFlags.CollectionItem_cs2 | NotificationBadgeGroupFlags.NewCollectionPage_cs2;
 
+    public enum SubState
+    {
+        Undefined = 0,
+        PlayerData = 1,
+        ChaptersMenu = 2,
+    }
+
+    public readonly ThroneRoomController throneRoomController = new();
+    private readonly LocalizationController[] userNameControllers = [Kit.Text(TextStyle.Strong), Kit.Text(TextStyle.Title.Left)];
+    private readonly LocalizationController highestEloBeatenController = Kit.Text(TextStyle.Strong.Right);
+    private readonly LocalizationController playerIdController = Kit.Text(TextStyle.Note);
+    private readonly Image countryFlagImage = new();
+    private readonly LocalizationController countryNameLocalization = Kit.Text(TextStyle.Body.Left);
+    private readonly LocalizationController[] ratingLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
+    private readonly LocalizationController[] ratingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Strong.Right))];
+    private readonly LocalizationController[] bestRatingValueLocalization = [.. Enumerable.Range(0, RatingModeCount).Select(_ => Kit.Text(TextStyle.Note.Right))];
+    /// <summary>The parts of the data page that wait for another player's ratings: their name and country, ratings and message button.</summary>
+    private readonly List<SceneNode> objectToDisableWhileWaitingForServerData = [];
+    private readonly Image waitingForServerDataIcon = Kit.Spinner();
+    private Animator waitingForServerDataAnimator = null!;
+    private readonly SceneObject changeNicknameTutorial = Kit.Layer();
+    private readonly SceneObject playerProfileChaptersHolder = Kit.Layer();
+    private readonly SceneObject playerDataHolder = Kit.Layer();
+    private ScrollArea chaptersScrollRect = null!;
+
+    /// <summary>Opens the wardrobe with this room's pets, or goes back to the wardrobe that opened the profile.</summary>
+    public readonly IconButton[] throneRoomCollectionButtons = [Kit.RoomButton("Crown")];
+    private readonly DisableableTextButton settingsButton = Kit.SecondaryButton(ExtraTextKey.PROFILE_YOUR_DATA, "Person");
+    private IconButton backButton = null!;
+    private readonly IconButton editNameButton = Kit.IconButton("Pencil");
+    private readonly IconButton editCountryButton = Kit.IconButton("Pencil");
+    private readonly DisableableTextButton sendMessgeButton = Kit.PrimaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
+    private readonly DisableableTextButton sendMessgeDisabledButton = Kit.SecondaryButton(MESSAGES_SEND_A_MESSAGE, "Mail");
+
+    /// <summary>The note that says why no message can be sent; its text is the bubble's.</summary>
+    private readonly SimpleTextButton btn_onlyFriendsCanSend;
+    private readonly DisableableTextButton chessboardChapterButton = Chapter("ChapterChessboard", GENERIC_CHESSBOARD);
+    private readonly DisableableTextButton characterChapterButton = Chapter("ChapterCharacter", GENERIC_CHARACTER);
+    private readonly DisableableTextButton petsChapterButton = Chapter("ChapterPets", GENERIC_PETS);
+    private readonly DisableableTextButton leaderboardsChapterButton = Chapter("ChapterLeaderboards", GENERIC_LEADERBOARD);
+    private readonly DisableableTextButton matchHistoryChapterButton = Chapter("ChapterHistory", MATCH_HISTORY_TITLE);
+    private readonly DisableableTextButton questsChapterButton = Chapter("ChapterQuests", GENERIC_QUESTS);
+    private readonly DisableableTextButton socialChapterButton = Chapter("ChapterSocial", GENERIC_SOCIAL);
+    private readonly NotificationBadgeCircle notificationNewChessboardItem = new(ChessboardGroups);
+    private readonly NotificationBadgeCircle notificationNewCharacterItem = new(CharacterGroups);
+    private readonly NotificationBadgeCircle notificationNewPet = new(NotificationBadgeGroupFlags.NewPet);
+    private readonly NotificationBadgeCircle notificationQuests = new(QuestGroups);
+    private readonly NotificationBadgeCircle notificationSocial = new(NotificationBadgeGroupFlags.Social);
+
+    // Beside those: the screen's title, the data page's scroll area and the bubble that holds the note's text.
+    private readonly LocalizationController title = Kit.Text(TextStyle.Title);
+    private ScrollArea playerDataScrollRect = null!;
+    private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
+
+    /// <summary>Turns the waiting icon for as long as it is shown.</summary>
+    private Spin waitingForServerDataSpin => waitingForServerDataIcon.GetComponent<Spin>()!;
+
+    private bool hasLostFocus;
+    private PublicPlayerServerData? currentlyDisplayedPlayerData;
+
+    public PublicPlayerServerData? CurrentlyDisplayedPlayerData => currentlyDisplayedPlayerData;
+
+    private SubState currentSubState = SubState.Undefined;
+
+    public SubState CurrentSubState => currentSubState;
+
+    /// <summary>The code of the country shown: "WRL" when the player's own has no entry.</summary>
+    public string ThreeLetterCountryCode { get; private set; } = Country.WORLD_THREE_LETTER_CODE;
+
+    public bool isChangeNicknameTutorialVisible => changeNicknameTutorial.ActiveSelf;
+
+    /// <summary>The note on why no message can be sent has just opened and is still to be scrolled into view.</summary>
+    private bool isNoteToReveal;
+
+    /// <summary>A rating row's label and the rating mode it names.</summary>
+    public readonly struct RatingLocalizationKeyAndParameter(LocalizationKey key, LeaderboardContent parameter)
+    {
+        public readonly LocalizationKey key = key;
+        public readonly LeaderboardContent parameter = parameter;
+    }
+
     /// <summary>The label of each rating row, by the rows' order.</summary>
     public static readonly RatingLocalizationKeyAndParameter[] ratingLocalizationKeys =
     [
@@ -42,78 +123,13 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         new(SCREEN_PROFILE_TAVERN_RATING, LeaderboardContent.Tavern),
     ];
 
-    private bool hasLostFocus;
-
-    /// <summary>The note on why no message can be sent has just opened and is still to be scrolled into view.</summary>
-    private bool isNoteToReveal;
-    private PublicPlayerServerData? currentlyDisplayedPlayerData;
-    private SubState currentSubState = SubState.Undefined;
-
-    public enum SubState
-    {
-        Undefined = 0,
-        PlayerData = 1,
-        ChaptersMenu = 2,
-    }
-
     public event Action ThroneRoomCollectionClicked = () => { };
     public event Action EditNameClicked = () => { };
     public event Action EditCountryClicked = () => { };
     public event Action SendMessageClicked = () => { };
     public event Action SendMessageDisabledClicked = () => { };
 
-    public PublicPlayerServerData? CurrentlyDisplayedPlayerData => currentlyDisplayedPlayerData;
-
-    public SubState CurrentSubState => currentSubState;
-
-    /// <summary>The code of the country shown: "WRL" when the player's own has no entry.</summary>
-    public string ThreeLetterCountryCode { get; private set; } = Country.WORLD_THREE_LETTER_CODE;
-
-    public bool isChangeNicknameTutorialVisible => changeNicknameTutorial.ActiveSelf;
-
-    /// <summary>The throne room of the shown player, whose pets the wardrobe takes over.</summary>
-    public ThroneRoomController ThroneRoom => throneRoomController;
-
-    public SceneNode EditNameButton => editNameButton;
-
-    public SceneNode EditCountryButton => editCountryButton;
-
-    public SceneNode SendMessageButton => sendMessgeButton;
-
-    public SceneNode SendMessageDisabledButton => sendMessgeDisabledButton;
-
-    public SceneNode SettingsButton => settingsButton;
-
-    public ScrollArea ChaptersScrollArea => chaptersScrollRect;
-
-    /// <summary>The note on why no message can be sent.</summary>
-    public SimpleTextButton OnlyFriendsCanSendNote => btn_onlyFriendsCanSend;
-
-    public bool IsWaitingForServerData => waitingForServerDataIcon.ActiveSelf;
-
-    public Animator WaitingForServerDataAnimator => waitingForServerDataAnimator;
-
-    /// <summary>The rating, best rating and label of each mode, in the table's order.</summary>
-    public IEnumerable<(Label Label, Label Value, Label Best)> RatingRows =>
-        Enumerable.Range(0, RatingModeCount).Select(mode =>
-            (ratingLocalization[mode].UiText, ratingValueLocalization[mode].UiText, bestRatingValueLocalization[mode].UiText));
-
-    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
-
-    private bool IsOwnProfile => currentlyDisplayedPlayerData?.UserId == Player.PublicData.UserId;
-
-    /// <summary>A country name short enough for its row.</summary>
-    public static string ShortenCountryName(string name) =>
-        name.Length <= CountryNameLimit ? name : name[..(CountryNameLimit - 2)] + "...";
-
-    /// <summary>The largest value; 0 for none.</summary>
-    public static ushort GetMax(ushort[] rankings)
-    {
-        ushort max = 0;
-        foreach (var value in rankings)
-            max = Math.Max(max, value);
-        return max;
-    }
+    public PlayerProfileScreen() => btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendBubble.Label };
 
     public override void OnShowScreen(object? data)
     {
@@ -289,6 +305,15 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         isNoteToReveal = btn_onlyFriendsCanSend.ActiveSelf;
     }
 
+    /// <summary>The largest value; 0 for none.</summary>
+    public static ushort GetMax(ushort[] rankings)
+    {
+        ushort max = 0;
+        foreach (var value in rankings)
+            max = Math.Max(max, value);
+        return max;
+    }
+
     public void OnBackClicked()
     {
         if (IsOwnProfile && currentSubState == SubState.PlayerData && !ScreenManager.Instance.IsPreviousScreen(Screen.TavernLobby))
@@ -296,6 +321,73 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         else
             GoBack();
     }
+
+    private void OnSettingsClicked()
+    {
+        if (changeNicknameTutorial.ActiveInHierarchy)
+        {
+            TutorialManager.Instance.ChangeNickname = TutorialManager.ChangeNicknameTutorial.Done;
+            changeNicknameTutorial.SetActive(false);
+        }
+
+        TryInvokeActionWithInternetConditions(
+            ShowPlayerData, ShowPlayerData, tryToAutoReconnect: true, TriggerSource.PlayerProfile_PlayerData);
+    }
+
+    private void OnChessboardChapterClicked() => ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.ChessboardSubset);
+
+    private void OnCharacterChapterClicked() => ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
+
+    private static void OnPetsChapterClicked() => OpenChapter(Screen.Pet, TriggerSource.PlayerChapter_Pets, OnPetsChapterClicked);
+
+    private static void OnLeaderboardsChapterClicked() =>
+        OpenChapter(Screen.Leaderboards, TriggerSource.PlayerChapter_Leaderboard, OnLeaderboardsChapterClicked);
+
+    private static void OnMatchHistoryChapterClicked() => Show(Screen.MatchHistory, ScreenShowMode.HidePrevious);
+
+    private static void OnQuestsChapterClicked()
+    {
+        TutorialManager.Instance.Increment(TutorialManager.QuestTutorial.Done);
+        OpenChapter(Screen.Quests, TriggerSource.PlayerChapter_Quests, OnQuestsChapterClicked);
+    }
+
+    private static void OnSocialChapterClicked() =>
+        OpenChapter(Screen.SocialRedirect, TriggerSource.PlayerChapter_Social, OnSocialChapterClicked);
+
+    /// <summary>The throne room of the shown player, whose pets the wardrobe takes over.</summary>
+    public ThroneRoomController ThroneRoom => throneRoomController;
+
+    public SceneNode EditNameButton => editNameButton;
+
+    public SceneNode EditCountryButton => editCountryButton;
+
+    public SceneNode SendMessageButton => sendMessgeButton;
+
+    public SceneNode SendMessageDisabledButton => sendMessgeDisabledButton;
+
+    public SceneNode SettingsButton => settingsButton;
+
+    public ScrollArea ChaptersScrollArea => chaptersScrollRect;
+
+    /// <summary>The note on why no message can be sent.</summary>
+    public SimpleTextButton OnlyFriendsCanSendNote => btn_onlyFriendsCanSend;
+
+    public bool IsWaitingForServerData => waitingForServerDataIcon.ActiveSelf;
+
+    public Animator WaitingForServerDataAnimator => waitingForServerDataAnimator;
+
+    /// <summary>The rating, best rating and label of each mode, in the table's order.</summary>
+    public IEnumerable<(Label Label, Label Value, Label Best)> RatingRows =>
+        Enumerable.Range(0, RatingModeCount).Select(mode =>
+            (ratingLocalization[mode].UiText, ratingValueLocalization[mode].UiText, bestRatingValueLocalization[mode].UiText));
+
+    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
+
+    private bool IsOwnProfile => currentlyDisplayedPlayerData?.UserId == Player.PublicData.UserId;
+
+    /// <summary>A country name short enough for its row.</summary>
+    public static string ShortenCountryName(string name) =>
+        name.Length <= CountryNameLimit ? name : name[..(CountryNameLimit - 2)] + "...";
 
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
 
@@ -313,18 +405,6 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     private NotificationBadgeCircle[] Badges =>
         [notificationNewChessboardItem, notificationNewCharacterItem, notificationNewPet, notificationQuests, notificationSocial];
-
-    private void OnSettingsClicked()
-    {
-        if (changeNicknameTutorial.ActiveInHierarchy)
-        {
-            TutorialManager.Instance.ChangeNickname = TutorialManager.ChangeNicknameTutorial.Done;
-            changeNicknameTutorial.SetActive(false);
-        }
-
-        TryInvokeActionWithInternetConditions(
-            ShowPlayerData, ShowPlayerData, tryToAutoReconnect: true, TriggerSource.PlayerProfile_PlayerData);
-    }
 
     private void ShowPlayerData() => SwitchSubState(SubState.PlayerData);
 
@@ -349,33 +429,6 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         Lumaret.Game.Collection.Screens.CollectionScreen.Instance.ThroneRoom.UsePetsControllerTemplate(pets);
     }
 
-    private void OnChessboardChapterClicked() => ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.ChessboardSubset);
-
-    private void OnCharacterChapterClicked() => ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
-
-    private static void OnPetsChapterClicked() => OpenChapter(Screen.Pet, TriggerSource.PlayerChapter_Pets, OnPetsChapterClicked);
-
-    private static void OnLeaderboardsChapterClicked() =>
-        OpenChapter(Screen.Leaderboards, TriggerSource.PlayerChapter_Leaderboard, OnLeaderboardsChapterClicked);
-
-    private static void OnMatchHistoryChapterClicked() => Show(Screen.MatchHistory, ScreenShowMode.HidePrevious);
-
-    private static void OnQuestsChapterClicked()
-    {
-        TutorialManager.Instance.Increment(TutorialManager.QuestTutorial.Done);
-        OpenChapter(Screen.Quests, TriggerSource.PlayerChapter_Quests, OnQuestsChapterClicked);
-    }
-
-    private static void OnSocialChapterClicked() =>
-        OpenChapter(Screen.SocialRedirect, TriggerSource.PlayerChapter_Social, OnSocialChapterClicked);
-
     private static void OpenChapter(Screen screen, TriggerSource source, Action retry) =>
         TryShowScreen(screen, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: true, retry, source);
-
-    /// <summary>A rating row's label and the rating mode it names.</summary>
-    public readonly struct RatingLocalizationKeyAndParameter(LocalizationKey key, LeaderboardContent parameter)
-    {
-        public readonly LocalizationKey key = key;
-        public readonly LeaderboardContent parameter = parameter;
-    }
 }
