@@ -39,6 +39,14 @@ public sealed class ProgressBar : ProgressIndicator
 
     public float Progress { get; private set; }
 
+    /// <summary>Fills by the share done, never past full, and tells the count as it is: 5 of 3 fills the bar and reads "5 / 3".</summary>
+    public void SetProgress(int completed, int all)
+    {
+        progressValueController.SetActive(true);
+        progressValueController.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
+        SetFill(all <= 0 ? 0 : (float)Math.Min(completed, all) / all);
+    }
+
     /// <summary>Fills by a share and hides the count, which a share does not tell.</summary>
     public override void SetProgress(float progress)
     {
@@ -68,14 +76,6 @@ public sealed class ProgressBar : ProgressIndicator
 
     /// <summary>Shows "3 / 5" and fills accordingly.</summary>
     public void SetCount(int count, int goal) => SetProgress(count, goal);
-
-    /// <summary>Fills by the share done, never past full, and tells the count as it is: 5 of 3 fills the bar and reads "5 / 3".</summary>
-    public void SetProgress(int completed, int all)
-    {
-        progressValueController.SetActive(true);
-        progressValueController.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
-        SetFill(all <= 0 ? 0 : (float)Math.Min(completed, all) / all);
-    }
 
     protected override void OnSizeChanged() => SetFill(Progress);
 }

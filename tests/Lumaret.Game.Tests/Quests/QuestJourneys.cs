@@ -474,6 +474,29 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
     }
 
     [Fact]
+    public void ARowHiddenWhileTheLanguageChangesSpeaksTheNewLanguageWhenShownAgain()
+    {
+        var game = World.StartSignedIn().OpenQuests();
+        var row = game.QuestsScreen().Rows[0];
+        (string Objective, string Reroll) Texts() =>
+            game.Run(() => (row.objective.objectiveLocalization.UiText.Text, row.rerollButtonLocalization.UiText.Text));
+        var english = Texts();
+
+        game.Run(() =>
+        {
+            row.SetActive(false);
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+            row.SetActive(true);
+        });
+        var shown = Texts();
+        game.Run(() => row.SetData(row.questData!, onReroll: null, isShownOnMatchEnd: false));
+
+        Assert.Equal(Texts(), shown);
+        Assert.NotEqual(english.Objective, shown.Objective);
+        Assert.NotEqual(english.Reroll, shown.Reroll);
+    }
+
+    [Fact]
     public void TheHelpOpensFromItsIconWhichThenShowsTheCloseThatClosesIt()
     {
         var game = World.StartSignedIn().OpenQuests();

@@ -66,6 +66,7 @@ public sealed class Quest : Component
     private Action<QuestData, CurrencyData>? onReroll;
     private CurrencyData rerollCost = new();
     private bool isShownOnMatchEnd;
+    private LocalizationLanguage drawnLanguage;
 
     public Quest()
     {
@@ -114,6 +115,7 @@ public sealed class Quest : Component
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {
         (questData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
+        drawnLanguage = LocalizationManager.CurrentLanguage;
         objective.SetData(data.Progress, data.QuestObjectiveData);
         rewardLocalization.SetDynamic(LocalizationKey.QUESTS_PLUS_CURRENCY, data.RewardKeys, "KeyMedium");
         rerollCost = GetRerollCost(data);
@@ -144,8 +146,13 @@ public sealed class Quest : Component
             text.UiText.Alpha = disabled ? DisabledOpacity : 1;
     }
 
-    // A row may be on show while the player picks another language.
-    protected override void OnEnable() => LocalizationManager.LanguageChanged += OnLanguageChanged;
+    // A row may be on show while the player picks another language, or hidden then and shown again after.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        if (drawnLanguage != LocalizationManager.CurrentLanguage)
+            OnLanguageChanged(LocalizationManager.CurrentLanguage);
+    }
 
     protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
 

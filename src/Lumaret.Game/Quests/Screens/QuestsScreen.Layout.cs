@@ -13,45 +13,6 @@ public sealed partial class QuestsScreen
     private const float SlotBoughtSeconds = 0.6f;
     private const float InfoButtonWidth = 96;
 
-    private IconButton backButton = null!;
-
-    public readonly DisableableTextButton newQuestsButton = Kit.PrimaryButton();
-
-    /// <summary>Opens the help.</summary>
-    public readonly IconButton infoButton = Kit.IconButton("Info", ButtonRank.Secondary, InfoButtonWidth);
-
-    /// <summary>Lies clear over the info button while the help is open, so that a press on its close icon closes the help.</summary>
-    public readonly SimpleButton infoCloseButton = new();
-
-    /// <summary>Plays <see cref="SlotBoughtTrigger"/>.</summary>
-    public readonly Animator slotBoughtAnimator = new();
-
-    /// <summary>The time left until the next day's quests, after its title.</summary>
-    private readonly LocalizationController timerLocalization = Kit.Text(TextStyle.Heading.Gold);
-
-    public readonly XpQuest xpQuest = new();
-
-    /// <summary>The rows of the quests, one per slot.</summary>
-    private readonly Quest[] questList = [new(), new(), new()];
-
-    /// <summary>The offer of the third slot, while it is locked.</summary>
-    public readonly ColumnGroup additionalQuestSlot = Kit.Well();
-
-    /// <summary>The offer of a new set, in place of the second row once every quest is done with.</summary>
-    public readonly ColumnGroup newQuestsSlot = Kit.Well();
-
-    /// <summary>The help and what closes it, shown and hidden together.</summary>
-    public readonly List<SceneNode> infoObjects = [];
-
-    /// <summary>The info button's icon, which tells whether the help is open.</summary>
-    public Image infoButtonImage = null!;
-
-    /// <summary>The info icon while the help is closed.</summary>
-    public readonly Sprite? infoButtonNormal = Kit.IconSprite("Info");
-
-    /// <summary>The info icon while the help is open, when a press on it closes the help.</summary>
-    public readonly Sprite? infoButtonActive = Kit.IconSprite("Close");
-
     /// <summary>The button of the third-slot offer, which buys the slot.</summary>
     public readonly DisableableTextButton additionalQuestSlotButton = Kit.PrimaryButton();
 

@@ -3,6 +3,36 @@ namespace Lumaret.Game.Towers.LevelReward;
 /// <summary>Shows the reward of a tower level, or the gems of a finished tower, until it is claimed.</summary>
 public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewardScreen>
 {
+    private readonly DisableableTextButton claimButton = Kit.PrimaryButton(ExtraTextKey.BOOST_CLAIM.AsKey());
+    private readonly Image currencyIcon = new();
+
+    /// <summary>The picture of a finished tower's reward, with its amount.</summary>
+    private readonly SceneObject specialIcon = Kit.Layer();
+    private readonly LocalizationController specialAmount = Kit.Text(TextStyle.Display);
+    private readonly SceneObject rewardPanel = Kit.Layer();
+    private readonly LocalizationController amountText = Kit.Text(TextStyle.Display);
+    private readonly LocalizationController levelText = Kit.Text(TextStyle.Title.Gold.Wrapped);
+
+    /// <summary>The coin's, the gem's, the cards', the hint's and the chest key's.</summary>
+    private readonly Sprite?[] currencyIcons = [.. new[] { "Coin", "Gem", "Card", "Hint", "Key" }.Select(Kit.IconSprite)];
+
+    /// <summary>What rings as a level's reward is shown.</summary>
+    private readonly AudioObject explosionSfx = AudioManager.Instance.SFXAudio.GeneralReward;
+
+    /// <summary>Stars burst from the reward as it is shown.</summary>
+    private readonly ParticleSystem explosionPS = new()
+    {
+        Sprite = Sprite.Load("Icons/Star"),
+        Burst = 14,
+        Radius = 40,
+        Speed = (420, 760),
+        Drag = 3,
+        Size = (34, 58),
+        Spin = (-360, 360),
+        Lifetime = (0.6f, 0.9f),
+        SizeOverLife = [(0.4f, 1), (1, 0.2f)],
+    };
+
     private TowerLevelRewardData? tlrd;
     private Action? afterRewardAction;
 
