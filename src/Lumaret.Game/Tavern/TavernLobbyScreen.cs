@@ -56,32 +56,11 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
     /// <summary>The player's own tavern rating, which leads to the profile's page of ratings.</summary>
     public event Action? RatingClicked = () => { };
 
-    public int PlayerSlotCount => players.Count;
-
-    public IReadOnlyList<TavernPlayer> Cells => players;
-
-    public bool IsIntroShown => introScreen.ActiveSelf;
-
-    public bool IsHintBannerShown => hintBannerGO.ActiveSelf;
-
-    /// <summary>Shown until the first table is listed.</summary>
-    public bool IsSearchingIndicatorShown => searchingForPlayers.ActiveSelf;
-
-    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
-
-    private TavernLobbyScreenLogic Logic => (TavernLobbyScreenLogic)ScreenLogic;
-
     /// <summary>Terms that enter the tavern without opening a table.</summary>
     public static ClientMatchmakingTavernInfo GetDefaultMatchmakingTavernInfo() =>
         new() { eloValue = PlayerManager.Instance.GetCurrentPlayerValidInfo().elo[(int)EloModes.Tavern] };
 
-    /// <summary>Unwinds the stack down to the match screen, taking the lobby and whatever lies over it along.</summary>
-    /// <remarks>Once the game quits the manager is gone and going back does nothing, so the unwinding ends there.</remarks>
-    public static void TryCloseTavernLobbyScreenStack()
-    {
-        while (ScreenManager.Existing?.CurrentScreen is not (null or Screen.Match or Screen.None or Screen.Main))
-            GoBack(GoBackMode.GoToPreviousScreen);
-    }
+    public int PlayerSlotCount => players.Count;
 
     /// <summary>The lobby follows the tavern progress of whoever is signed in now.</summary>
     protected override void OnAwake()
@@ -121,6 +100,35 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
         RefreshUI();
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!IsSearching)
+            hintBannerTimer += Time.Delta;
+
+        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+        var isPenaltyRunning = profile.IsCurrentlyBannedForPvpAbort() || profile.IsCurrentlyBannedForTavernWinGrind(out _)
+            || profile.IsCurrentlyUnderWarningForPvpAbort() || profile.IsCurrentlyUnderWarningForTavernWinGrind(out _);
+        hintBannerGO.SetActive(hintBannerTimer >= hintBannerShowSeconds && !isPenaltyRunning);
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (introScreen.ActiveSelf)
+            IntroContinueClicked();
+        else if (IsSearching)
+            ResetToDefaultMatchmaking();
+        else
+            BackClicked?.Invoke();
+    }
+
+    protected override void OnPause()
+    {
+        base.OnPause();
+        ResetToDefaultMatchmaking();
+    }
+
     /// <summary>Shows the tables; the searching indicator goes for good once one has been listed.</summary>
     public void SetPlayers(TavernPlayer.Data?[] playerData)
     {
@@ -152,9 +160,6 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
         notificationBadge.SetNotificationIndicator();
     }
 
-    /// <summary>Whether the back button's dot shows.</summary>
-    public bool IsBadgeVisible => notificationBadge.IsBadgeVisible;
-
     public void ToggleScreenType(bool searching)
     {
         IsSearching = searching;
@@ -177,6 +182,8 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     public void IntroContinueClicked() => introScreen.SetActive(false);
 
+    public void OnCancelClicked() => ResetToDefaultMatchmaking();
+
     public void RemoveTavernInfoShown(int index) => Logic.RemovedByUser(index);
 
     /// <summary>Lets the match screen wait for the chosen opponent.</summary>
@@ -198,36 +205,29 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
         ResetToDefaultMatchmaking();
     }
 
-    protected override void OnUpdate()
+    /// <summary>Unwinds the stack down to the match screen, taking the lobby and whatever lies over it along.</summary>
+    /// <remarks>Once the game quits the manager is gone and going back does nothing, so the unwinding ends there.</remarks>
+    public static void TryCloseTavernLobbyScreenStack()
     {
-        base.OnUpdate();
-        if (!IsSearching)
-            hintBannerTimer += Time.Delta;
-
-        var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-        var isPenaltyRunning = profile.IsCurrentlyBannedForPvpAbort() || profile.IsCurrentlyBannedForTavernWinGrind(out _)
-            || profile.IsCurrentlyUnderWarningForPvpAbort() || profile.IsCurrentlyUnderWarningForTavernWinGrind(out _);
-        hintBannerGO.SetActive(hintBannerTimer >= hintBannerShowSeconds && !isPenaltyRunning);
+        while (ScreenManager.Existing?.CurrentScreen is not (null or Screen.Match or Screen.None or Screen.Main))
+            GoBack(GoBackMode.GoToPreviousScreen);
     }
 
-    protected override void OnPause()
-    {
-        base.OnPause();
-        ResetToDefaultMatchmaking();
-    }
+    public IReadOnlyList<TavernPlayer> Cells => players;
 
-    protected override void OnAndroidBackButtonClick()
-    {
-        base.OnAndroidBackButtonClick();
-        if (introScreen.ActiveSelf)
-            IntroContinueClicked();
-        else if (IsSearching)
-            ResetToDefaultMatchmaking();
-        else
-            BackClicked?.Invoke();
-    }
+    public bool IsIntroShown => introScreen.ActiveSelf;
 
-    public void OnCancelClicked() => ResetToDefaultMatchmaking();
+    public bool IsHintBannerShown => hintBannerGO.ActiveSelf;
+
+    /// <summary>Shown until the first table is listed.</summary>
+    public bool IsSearchingIndicatorShown => searchingForPlayers.ActiveSelf;
+
+    /// <summary>Whether the back button's dot shows.</summary>
+    public bool IsBadgeVisible => notificationBadge.IsBadgeVisible;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    private TavernLobbyScreenLogic Logic => (TavernLobbyScreenLogic)ScreenLogic;
 
     private void SetCell(int index, TavernPlayer.Data? data) => players[index].SetData(data, index);
 }

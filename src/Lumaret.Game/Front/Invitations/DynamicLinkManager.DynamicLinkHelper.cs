@@ -18,33 +18,24 @@ public sealed partial class DynamicLinkManager
         [GeneratedRegex("^\\?r=\\w{24}$")]
         private static partial Regex ReferrerQuery();
 
-        /// <summary>The address of an invitation from this player, with the player's id when there is one.</summary>
-        public static string DeepLink(bool generateReferrerCode) =>
-            Instance.webpage + LinkParameters(new LinkTypeParameters(LinkType.invite, generateReferrerCode));
-
-        /// <summary>
-        /// What follows the game's page in a link: the link type's name, and for an invitation that names its sender "?r=" and
-        /// the sender's id, which the offline guest does not have.
-        /// </summary>
-        private static string LinkParameters(LinkTypeParameters linkTypeParameters)
+        /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
+        public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)
         {
-            var linkParameters = linkTypeParameters.linkType?.ToString() ?? "";
-            var player = PlayerManager.Instance.CurrentPlayer;
-            var userId = player.PublicData.UserId;
-            return linkTypeParameters is { linkType: LinkType.invite, generateReferrerCode: true } && !player.IsGuest && userId.Length > 0
-                ? linkParameters + "?r=" + userId
-                : linkParameters;
+            var webpage = Instance.webpage;
+            if (string.IsNullOrEmpty(dynamicLinkReceived) || webpage.Length == 0
+                || !dynamicLinkReceived.StartsWith(webpage, StringComparison.Ordinal)
+                || !Uri.TryCreate(dynamicLinkReceived, UriKind.Absolute, out var address))
+            {
+                return;
+            }
+
+            var path = address.AbsolutePath.TrimStart('/');
+            if (!ReadsAsLinkType(path))
+                return;
+
+            if (ReferrerQuery().IsMatch(address.Query))
+                Receive(address.Query[^24..]);
         }
-
-        /// <summary>The preview of an invitation: its title, and a line with the player's name.</summary>
-        public static SocialMetaTagParameters GetSocialMetaTagParameters() => new()
-        {
-            Title = LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL_TITLE),
-            Description = string.Format(
-                CultureInfo.InvariantCulture, LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL),
-                PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName),
-            ImageUrl = Uri.TryCreate(Instance.socialMetaTagImage, UriKind.Absolute, out var image) ? image : null,
-        };
 
         /// <summary>The preview of a link of the given kind; none for a link without one.</summary>
         public static void GetSocialMetaTagParameters(
@@ -103,24 +94,33 @@ public sealed partial class DynamicLinkManager
             }
         }
 
-        /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
-        public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)
+        /// <summary>The address of an invitation from this player, with the player's id when there is one.</summary>
+        public static string DeepLink(bool generateReferrerCode) =>
+            Instance.webpage + LinkParameters(new LinkTypeParameters(LinkType.invite, generateReferrerCode));
+
+        /// <summary>
+        /// What follows the game's page in a link: the link type's name, and for an invitation that names its sender "?r=" and
+        /// the sender's id, which the offline guest does not have.
+        /// </summary>
+        private static string LinkParameters(LinkTypeParameters linkTypeParameters)
         {
-            var webpage = Instance.webpage;
-            if (string.IsNullOrEmpty(dynamicLinkReceived) || webpage.Length == 0
-                || !dynamicLinkReceived.StartsWith(webpage, StringComparison.Ordinal)
-                || !Uri.TryCreate(dynamicLinkReceived, UriKind.Absolute, out var address))
-            {
-                return;
-            }
-
-            var path = address.AbsolutePath.TrimStart('/');
-            if (!ReadsAsLinkType(path))
-                return;
-
-            if (ReferrerQuery().IsMatch(address.Query))
-                Receive(address.Query[^24..]);
+            var linkParameters = linkTypeParameters.linkType?.ToString() ?? "";
+            var player = PlayerManager.Instance.CurrentPlayer;
+            var userId = player.PublicData.UserId;
+            return linkTypeParameters is { linkType: LinkType.invite, generateReferrerCode: true } && !player.IsGuest && userId.Length > 0
+                ? linkParameters + "?r=" + userId
+                : linkParameters;
         }
+
+        /// <summary>The preview of an invitation: its title, and a line with the player's name.</summary>
+        public static SocialMetaTagParameters GetSocialMetaTagParameters() => new()
+        {
+            Title = LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL_TITLE),
+            Description = string.Format(
+                CultureInfo.InvariantCulture, LocalizationManager.Get(LocalizationKey.SHARE_INVITE_SOCIAL),
+                PlayerManager.Instance.CurrentPlayer.PublicData.DisplayName),
+            ImageUrl = Uri.TryCreate(Instance.socialMetaTagImage, UriKind.Absolute, out var image) ? image : null,
+        };
 
         /// <summary>A link type by its name or by its number, nothing more: no list of several, no sign, no spaces.</summary>
         private static bool ReadsAsLinkType(string path) =>

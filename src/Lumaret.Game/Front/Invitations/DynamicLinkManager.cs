@@ -15,11 +15,13 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
 
     private const string ApplicationId = "com.morvane.lumaret";
 
-    /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
-    public string socialMetaTagImage = "";
-
     /// <summary>The app's own part of a phone link's domain.</summary>
     public string subdomain = "lumaret";
+
+    // The addresses follow whichever server the game is sent to, so they are read from it each time rather than kept.
+
+    /// <summary>The base address that every link of the game starts with, ending in "/".</summary>
+    public string webpage => WebPages.Home;
 
     /// <summary>The app's identity in the Android store.</summary>
     public string androidAppPackageName = ApplicationId;
@@ -30,14 +32,11 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     /// <summary>The app's number in the iOS store; empty, as the game has no entry there.</summary>
     public string iosAppStoreID = "";
 
-    private string? pendingLink;
-    private bool isPlayerDocumentLoaded;
-    private bool isListening;
+    /// <summary>The address of the picture that an invitation's preview shows; empty for none, as the game's server has no such picture.</summary>
+    public string socialMetaTagImage = "";
 
-    // The addresses follow whichever server the game is sent to, so they are read from it each time rather than kept.
-
-    /// <summary>The base address that every link of the game starts with, ending in "/".</summary>
-    public string webpage => WebPages.Home;
+    /// <summary>Where a browser that opens a short link is sent to get the game; empty sends it to <see cref="webpage"/>.</summary>
+    public string desktopFallbackLink => WebPages.Download;
 
     /// <summary>The link shared where no personal link could be made.</summary>
     public string noReferrerLinkFallbackLink => WebPages.Download;
@@ -45,8 +44,9 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     /// <inheritdoc cref="noReferrerLinkFallbackLink"/>
     public string NoReferrerLinkFallbackLink => noReferrerLinkFallbackLink;
 
-    /// <summary>Where a browser that opens a short link is sent to get the game; empty sends it to <see cref="webpage"/>.</summary>
-    public string desktopFallbackLink => WebPages.Download;
+    private string? pendingLink;
+    private bool isPlayerDocumentLoaded;
+    private bool isListening;
 
     /// <summary>The service that hears the links reaching the game.</summary>
     public DynamicLinks LinkService { get; } = new();

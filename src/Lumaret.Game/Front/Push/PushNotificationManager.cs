@@ -13,13 +13,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
 {
     public const float GET_TOKEN_RETRY_COOLDOWN = 60;
 
-    private static readonly PerRun<State> Run = new(() => new State());
-
-    // Messages that clicks brought, handled in the next frame.
-    private readonly System.Collections.Concurrent.ConcurrentQueue<PushMessage> arrived = new();
-
-    private static State Push => Run.Value;
-
     /// <summary>Push is possible in this build; decided on first use.</summary>
     public static bool isEnabledOnPlatform
     {
@@ -53,6 +46,13 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         None = 0,
         MailboxMessage = 1,
     }
+
+    private static readonly PerRun<State> Run = new(() => new State());
+
+    // Messages that clicks brought, handled in the next frame.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<PushMessage> arrived = new();
+
+    private static State Push => Run.Value;
 
     private static PushService Service => Host.Current.Device.Push;
 
