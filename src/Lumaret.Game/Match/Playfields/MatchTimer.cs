@@ -112,11 +112,10 @@ public class MatchTimer : Component
         currentTimeMode = timeMode;
         PutUpTimeMode();
         (State, isDisplayingCurrentTimeMode) = (TimerState.SearchingForOpponent, true);
-        var config = MorvaneManager.Instance.RemoteConfigData;
-        (timeWarningThreshold, startAbortTime) = (config.TimeWarning, config.StartAbortTime);
+        ResetLowTimeWarning();
+        ResetStartAbort();
         ApplyTimerStateColors();
-        lowOnTimeWarningTriggered = false;
-        (startAbortStateTimerMin, lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, float.MaxValue, -1);
+        (lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, -1);
     }
 
     public virtual void RefreshTimer(ClientBoardState boardState)
