@@ -292,6 +292,19 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
     }
 
     [Fact]
+    public void TheDaysTimerSpeaksANewLanguageAtTheNextFrameNotAtTheNextMinute()
+    {
+        var game = World.StartSignedIn().OpenQuests();
+        game.Step();
+        Assert.Single(game.VisibleTexts(), text => text.StartsWith("New quests in ", StringComparison.Ordinal));
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        game.Step();
+        Assert.Single(game.VisibleTexts(), text => text.StartsWith("Neue Aufgaben in ", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.VisibleTexts(), text => text.StartsWith("New quests in ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheThirdSlotCompletesTodaysQuestsPaysThemAndAddsAThirdOnce()
     {
         var game = World.StartSignedIn().GiveQuests(Castle, CapturePawns).SetBalance(Currency.Gem, 70).OpenQuests();

@@ -58,6 +58,10 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
     private TimeSpan previousTimeSpan;
     private string timerTitlePrefix = "";
+
+    /// <summary>The language the timer was last written in; a change of language writes it again at once.</summary>
+    private LocalizationLanguage timerLanguage;
+
     private bool waitingForReroll;
 
     private static int questDataForRerollIndex
@@ -324,7 +328,8 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         if (left > previousTimeSpan)
             SetData();
 
-        var firstTime = timerTitlePrefix.Length == 0;
+        var firstTime = timerTitlePrefix.Length == 0 || timerLanguage != LocalizationManager.CurrentLanguage;
+        timerLanguage = LocalizationManager.CurrentLanguage;
         timerTitlePrefix = LocalizationManager.Get(LocalizationKey.NEW_DAILY_QUESTS_IN);
         string text;
         if (left.TotalSeconds < SecondsPerMinute)
