@@ -12,10 +12,10 @@ public abstract class AspectRatioAdapter : Component
     /// <summary>Smaller changes of the window's size, squared, are none.</summary>
     private const float ScreenSizeTolerance = 1e-10f;
 
-    /// <summary>The rectangle whose width divided by its height is measured, usually one that fills the screen; without it nothing is set.</summary>
-    public RectTransform? aspectRatioController;
-
     private RectTransform? watched;
+
+    /// <summary>The rectangle whose width divided by its height is measured; without it nothing is set.</summary>
+    private protected abstract RectTransform? Measured { get; }
 
     /// <summary>On: the value is worked out again when the window's size changes, compared once a frame.</summary>
     protected virtual bool FollowsScreenSize => false;
@@ -46,7 +46,7 @@ public abstract class AspectRatioAdapter : Component
     /// </summary>
     protected bool TryMeasure(out float current)
     {
-        var measured = aspectRatioController;
+        var measured = Measured;
         current = measured is null ? NormalAspectRatio
             : measured.Rect.Height > 0 ? measured.Rect.Width / measured.Rect.Height
             : NormalAspectRatio;
@@ -59,10 +59,10 @@ public abstract class AspectRatioAdapter : Component
     // was hidden, which no listener told it of.
     protected override void OnEnable()
     {
-        if (FollowsScreenSize || aspectRatioController is null)
+        if (FollowsScreenSize || Measured is null)
             return;
 
-        watched = aspectRatioController;
+        watched = Measured;
         ObjectChangeListener.AddChangeListener(watched, OnShapeChanged, ObjectChangeListener.UpdateStage.LateUpdate);
         ScaleToFit();
     }

@@ -3,6 +3,9 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Sets the spacing of the row or column on its object by the shape of the screen, narrow, normal or wide.</summary>
 public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 {
+    /// <summary>The rectangle whose width divided by its height is measured, usually one that fills the screen; without it nothing is set.</summary>
+    public RectTransform? aspectRatioController;
+
     public int spacing43;
 
     public int spacing916;
@@ -14,6 +17,8 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 
     /// <summary>The window's size in pixels when the spacing was last set.</summary>
     public Vector2 cachedRes;
+
+    private protected override RectTransform? Measured => aspectRatioController;
 
     protected override bool FollowsScreenSize => true;
 

@@ -3,6 +3,9 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Sets a rectangle's left (X) and right (Y) offsets by how wide the screen is. A negative right offset moves inward.</summary>
 public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 {
+    /// <summary>The rectangle whose width divided by its height is measured, usually one that fills the screen; without it nothing is set.</summary>
+    public RectTransform? aspectRatioController;
+
     /// <summary>The rectangle whose offsets are set; without it nothing is set.</summary>
     public RectTransform? target;
 
@@ -15,6 +18,8 @@ public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 
     /// <summary>A width and a height.</summary>
     public Vector2 customNormalAspectRatio = new(9, 16);
+
+    private protected override RectTransform? Measured => aspectRatioController;
 
     public override void ScaleToFit() => FitToAspectRatio();
 

@@ -3,6 +3,9 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Stretches its object over its parent's height, with top (X) and bottom (Y) insets by the shape of the screen.</summary>
 public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
 {
+    /// <summary>The rectangle whose width divided by its height is measured, usually one that fills the screen; without it nothing is set.</summary>
+    public RectTransform? aspectRatioController;
+
     public Vector2 normalTopBottomOffset;
 
     public Vector2 narrowTopBottomOffset;
@@ -11,6 +14,8 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
 
     /// <summary>The window's size in pixels when the insets were last set.</summary>
     public Vector2 cachedRes;
+
+    private protected override RectTransform? Measured => aspectRatioController;
 
     protected override bool FollowsScreenSize => true;
 

@@ -3,9 +3,14 @@ namespace Lumaret.Foundation.AspectRatio;
 /// <summary>Scales its object uniformly by how wide the screen is.</summary>
 public sealed class ScaleAspectRatioController : AspectRatioAdapter
 {
+    /// <summary>The rectangle whose width divided by its height is measured, usually one that fills the screen; without it nothing is set.</summary>
+    public RectTransform? aspectRatioController;
+
     public float normalScale = 1;
 
     public float wideScale = 1;
+
+    private protected override RectTransform? Measured => aspectRatioController;
 
     public override void ScaleToFit()
     {

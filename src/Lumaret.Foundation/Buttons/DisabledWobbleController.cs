@@ -3,8 +3,6 @@ namespace Lumaret.Foundation.Buttons;
 /// <summary>Pulses a button's background once, to say that the button cannot be used now.</summary>
 public sealed class DisabledWobbleController : Component
 {
-    private static readonly Curve ThereAndBack = Curve.Smooth((0, 0), (0.25f, 1), (0.55f, -0.5f), (0.8f, 0.2f), (1, 0));
-
     public RectTransform? buttonBackground;
 
     /// <summary>Ends at 0, so that the background comes back to its scale.</summary>
@@ -37,6 +35,8 @@ public sealed class DisabledWobbleController : Component
         buttonPulseTween?.OnEnd(null).Stop();
         buttonPulseTween = null;
     }
+
+    private static readonly Curve ThereAndBack = Curve.Smooth((0, 0), (0.25f, 1), (0.55f, -0.5f), (0.8f, 0.2f), (1, 0));
 
     // The handle is given up even when the component has gone, so that nothing stops a recycled tween later.
     private void EndWobble()

@@ -23,6 +23,12 @@ public class IconButton : SimpleButton
     /// <summary>Off: the icon keeps the size its layout gave it, whatever size its sprite was drawn at.</summary>
     public bool IconNativeSize { get; set; } = true;
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        SetIcon(overrideIconSprite ?? iconSprite ?? icon?.Sprite);
+    }
+
     /// <summary>An empty sprite clears the icon and leaves its size.</summary>
     public void SetIcon(Sprite? iconSprite)
     {
@@ -33,11 +39,5 @@ public class IconButton : SimpleButton
         icon.Sprite = iconSprite;
         if (iconSprite is not null && IconNativeSize)
             icon.SetNativeSize();
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        SetIcon(overrideIconSprite ?? iconSprite ?? icon?.Sprite);
     }
 }

@@ -6,8 +6,6 @@ public abstract class Singleton<T> : Singleton
 {
     private static readonly PerRun<T?> instance = new();
 
-    private bool isAssembled;
-
     /// <summary>
     /// The one instance: the cached one, else the one placed in the scene, else one made from the type's template. None once the
     /// game has been told that it quits, so destroy hooks get nothing, whether the object still stands or not.
@@ -53,6 +51,8 @@ public abstract class Singleton<T> : Singleton
     protected override void OnUpdate()
     {
     }
+
+    private bool isAssembled;
 
     /// <summary>The instance if there is one and the game is not quitting. Never creates it.</summary>
     public static T? Existing => instance.Value is { IsAlive: true } alive && !IsQuitting ? alive : null;

@@ -19,10 +19,6 @@ public sealed class SingletonPrefabCollection
 
     private const string COLLECTION_FILE = COLLECTION_PATH + Catalogue.Ending;
 
-    private const string BareObjectNamePrefix = "Singleton_";
-
-    private static readonly PerRun<Dictionary<string, Func<SceneObject>>> Prefabs = new(() => []);
-
     /// <summary>The shipped list; a build without it is broken, and says where the list belongs. Only the editor goes on without it.</summary>
     public static SingletonPrefabCollection? GetCollection() =>
         Catalogue.Find<SingletonPrefabCollection>(COLLECTION_PATH)
@@ -79,6 +75,10 @@ public sealed class SingletonPrefabCollection
     }
 
     private string? GetPrefabPathInternal<T>() => GetSingletonPrefabPath<T>()?.prefabPath;
+
+    private const string BareObjectNamePrefix = "Singleton_";
+
+    private static readonly PerRun<Dictionary<string, Func<SceneObject>>> Prefabs = new(() => []);
 
     /// <summary>Makes a template known under its resource path, for the entries that name it.</summary>
     /// <param name="prefab">Builds a new tree that holds the singleton on its root or below it.</param>
