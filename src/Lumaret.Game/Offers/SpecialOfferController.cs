@@ -39,8 +39,6 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     public static DateTime ServerLocalTime => SpecialOfferManager.ServerLocalTime;
 
-    protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
     public virtual void Init() => dataInstance = data.Copy();
 
     public virtual void UpdateAndRecalculate(DateTime serverLocalTime) => CheckAndClearCountdown(serverLocalTime);
@@ -174,9 +172,6 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     {
     }
 
-    /// <summary>The template of a redirect offer's cell, made when the shop's list first asks; it is never shown itself.</summary>
-    protected virtual SpecialOfferCellBase? CreateCellTemplate() => null;
-
     public long GetCountdownEndTicks()
     {
         foreach (var record in Profile.SpecialOfferCountdownEndTicks)
@@ -233,6 +228,11 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
         var length = dataInstance.DurationBeforeConsumed != TimeSpan.Zero ? dataInstance.DurationBeforeConsumed : dataInstance.ActivationDuration;
         SetConsumableOfferExpirationDate(LocalTicks.Add(ServerLocalTime, length));
     }
+
+    /// <summary>The template of a redirect offer's cell, made when the shop's list first asks; it is never shown itself.</summary>
+    protected virtual SpecialOfferCellBase? CreateCellTemplate() => null;
+
+    protected static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     public override string ToString() => SpecialOfferType.ToString();
 }

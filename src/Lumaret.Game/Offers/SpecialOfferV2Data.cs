@@ -33,14 +33,6 @@ public sealed class SpecialOfferV2Data : IJsonOnSerializing, IJsonOnDeserialized
     [JsonIgnore]
     public Sprite? BannerSprite;
 
-    // The catalogue names the pictures by resource path, under the pictures' own keys; they are loaded as it is read.
-    [JsonInclude]
-    [JsonPropertyName(nameof(ThumbnailSprites))]
-    private List<string> thumbnailSpritePaths = [];
-
-    [JsonInclude]
-    [JsonPropertyName(nameof(BannerSprite))]
-    private string bannerSpritePath = "";
     public SpecialOfferScreenType ScreenType;
     public LocalizationKeyWrapper TitleLoc = new();
     public LocalizationKeyWrapper DescriptionLoc = new();
@@ -86,6 +78,15 @@ public sealed class SpecialOfferV2Data : IJsonOnSerializing, IJsonOnDeserialized
         copy.BannerSprite = BannerSprite;
         return copy;
     }
+
+    // The catalogue names the pictures by resource path, under the pictures' own keys; they are loaded as it is read.
+    [JsonInclude]
+    [JsonPropertyName(nameof(ThumbnailSprites))]
+    private List<string> thumbnailSpritePaths = [];
+
+    [JsonInclude]
+    [JsonPropertyName(nameof(BannerSprite))]
+    private string bannerSpritePath = "";
 
     void IJsonOnSerializing.OnSerializing()
     {

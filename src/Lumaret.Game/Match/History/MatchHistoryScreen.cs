@@ -79,11 +79,11 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
     public void Refresh()
     {
         showAll |= !HasFavorites;
+        favoritesToggleButton.SetText(showAll ? LocalizationKey.MATCH_HISTORY_SHOW_FAVORITES : LocalizationKey.MATCH_HISTORY_SHOW_ALL);
         if (showAll)
             allReplays = MatchReplayManager.Instance.GetAllMatchesSorted();
         else
             favoriteReplays = MatchReplayManager.Instance.GetFavoriteMatchesSorted();
-        favoritesToggleButton.SetText(showAll ? LocalizationKey.MATCH_HISTORY_SHOW_FAVORITES : LocalizationKey.MATCH_HISTORY_SHOW_ALL);
         RefreshFavoritesToggleButton();
         emptyNotice.SetActive(Replays.Count == 0);
         scrollView.RecycleAllCells();
