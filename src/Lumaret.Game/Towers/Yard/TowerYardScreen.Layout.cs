@@ -10,36 +10,7 @@ public sealed partial class TowerYardScreen
     /// <summary>Room above a tip for its tail, which points up at the towers.</summary>
     private const float TailRoom = 40;
 
-    /// <summary>One place, as the towers in flight are made.</summary>
-    private readonly Func<TowerYardSlot> slotTemplate = static () => new TowerYardSlot();
-
-    /// <summary>One row of three places.</summary>
-    private readonly Func<TowerYardSlotGroup> rowTemplate = static () => new TowerYardSlotGroup();
-    private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
-    private IconButton backButton = null!;
-
-    public readonly SimpleButton completedTowersButton = Kit.Button(
-        ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Kit.Icon("Trophy", 72), Kit.Text(GENERIC_COMPLETED_TOWERS, TextStyle.Small))
-            .Padded(new Edges(Metrics.Gap, 0))).Height(Metrics.SmallButtonHeight).FitWidth();
-
-    private Animator completedTowersButtonAnimator = null!;
-    private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
-    private readonly ScrollArea scroll = new();
-
-    // The tips stand in the yard under its bottom row, which they point at, and scroll with it: they cover no tower's name or price.
-    private readonly SceneObject tutorial = TipRow(Anchor.Left);
-    private readonly SceneObject tutorial2 = TipRow(Anchor.Center);
     private readonly InfoBubble playTowerTip = Kit.InfoBubble(TUT_TOWERS_020, Anchor.Top, width: TipWidth);
-
-    /// <summary>
-    /// Where the towers in flight are drawn: over the yard and within its view, so that a tower dropping from a row out of sight
-    /// stays under the bars above it; a finished tower's flight leaves the view for the completed-towers button.
-    /// </summary>
-    private readonly SceneObject animationParent = Kit.Layer().Named("Flights");
-
-    /// <summary>A finished tower rises a little before it heads for the button; a dropping one falls straight.</summary>
-    private readonly Curve pathToButton = Curve.Smooth((0, 0), (0.2f, -0.05f), (1, 1));
-    private readonly Curve collapsepath = Curve.Smooth((0, 0), (0.7f, 0.8f), (1, 1));
 
     protected override SceneObject Build()
     {
