@@ -49,6 +49,8 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     {
         base.OnShowScreen(data);
         previewButton.SetActive(false);
+        // Help left open for an earlier item would hide this one's requirement, and a tower's prize has no button to close it.
+        infoButton.SetState(false);
         switch (data)
         {
             case CollectionItemData item:

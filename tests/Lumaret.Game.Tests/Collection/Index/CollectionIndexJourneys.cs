@@ -122,4 +122,21 @@ public sealed class CollectionIndexJourneys : EconomyJourney
         Assert.Equal("", Game.Run(() => requirement.Text));
         Assert.Contains(Game.Host.ContentFaults, fault => fault.Contains("COLLECTION_LOCKED_TOWER_"));
     }
+
+    // The help panel opened for one item is closed when the screen next shows another: a tower's prize, which has no help,
+    // names its tower instead of keeping the card help over it.
+    [Fact]
+    public void HelpLeftOpenOnACardItemIsClosedWhenATowersPrizeIsShownNext()
+    {
+        Show(Screen.CollectionItemLocked, Game.Run(() => CollectionManager.Instance.GetItem("i1008")!));
+        var screen = Game.Find<CollectionItemLockedScreen>();
+        Game.Click(Game.Run(() => screen.GetComponentInChildren<InfoButton>()!));
+        Assert.False(Game.Shows("Collect 10"));
+        Game.Run(() => ScreenManager.GoBack());
+
+        Show(Screen.CollectionItemLocked, Game.Run(() => CollectionManager.Instance.GetItem("i1062")!));
+
+        Assert.True(Game.Shows("Haunted Belfry"));
+        Assert.False(Game.Run(() => screen.GetComponentsInChildren<InfoButton>(includeInactive: true).Single().State));
+    }
 }
