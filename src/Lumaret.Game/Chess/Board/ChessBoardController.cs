@@ -1,5 +1,3 @@
-using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
-
 namespace Lumaret.Game.Chess.Board;
 
 /// <summary>
@@ -450,9 +448,7 @@ public class ChessBoardController : Component
     /// <summary>Reads both kings' squares from the rules board again; check and mate effects do so before they play.</summary>
     public void RefreshLastKingPositions()
     {
-        (lastWhiteKingPosition, lastBlackKingPosition) =
-            (Chessboard.BoardString.IndexOf('K', StringComparison.Ordinal), Chessboard.BoardString.IndexOf('k', StringComparison.Ordinal));
-        ChessBoardRenderer.RefreshLastKingPositions();
+        (lastWhiteKingPosition, lastBlackKingPosition) = BoardEffects.FindKings(Chessboard);
     }
 
     /// <summary>Counts a capture; <paramref name="isPlayerPiece"/> means that the player lost the piece. A blank counts nothing.</summary>
@@ -486,27 +482,10 @@ public class ChessBoardController : Component
     /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
     public void TriggerPieceMoveEvents(
         bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
-        bool isCheck, bool isCheckmate, char pieceCaptured)
-    {
-        var sounds = ChessBoardRenderer.ChessBoardTheme.SfxTheme;
-        if (isPromotion)
-        {
-            sounds.PawnPromotion.Play();
-        }
-        else if (isCaptureMove)
-        {
-            PlayVfx(VfxControllerType.PieceCaptured, enPassantCaptureIndex != 0 ? enPassantCaptureIndex : boardIndex, isWhiteTurn, pieceCaptured);
-        }
-        else if (isCastlingMove)
-        {
-            sounds.Castle.Play();
-        }
-        else
-        {
-            sounds.PieceMove.Play();
-            PlayVfx(VfxControllerType.PieceMove, boardIndex, isWhiteTurn);
-        }
-    }
+        bool isCheck, bool isCheckmate, char pieceCaptured) =>
+        BoardEffects.PlayMove(
+            ChessBoardRenderer, isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured,
+            IsPlayerBlack);
 
     /// <summary>Shows check or mate on the attacked king, as the kings stand now; any other state ends both and shows a fallen king again.</summary>
     public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState state, bool isWhiteUnderAttack, bool ignoreSfx = false)
@@ -515,17 +494,12 @@ public class ChessBoardController : Component
         var king = isWhiteUnderAttack ? lastWhiteKingPosition : lastBlackKingPosition;
         if (state == ChessBoard.MatchState.CHECK_MATE)
         {
-            // A local move and the server's report may both announce the same mate, but a king falls only once.
-            if (king >= 0 && ChessBoardVfxTheme?.IsPlaying(VfxControllerType.Checkmate) != true)
-                PlayVfx(VfxControllerType.Checkmate, king, isWhiteUnderAttack);
-            ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Check);
+            // The check ends even when no king is found to lay down.
+            BoardEffects.ShowMate(ChessBoardRenderer, king, isWhiteUnderAttack, IsPlayerBlack);
         }
         else if (state == ChessBoard.MatchState.CHECK)
         {
-            // Both end before the check starts again: a mate taken back gives its king back.
-            StopAllVFX();
-            if (king >= 0)
-                PlayVfx(VfxControllerType.Check, king, isWhiteUnderAttack, ignoreSfx: ignoreSfx);
+            BoardEffects.ShowCheck(ChessBoardRenderer, king, isWhiteUnderAttack, IsPlayerBlack, ignoreSfx);
         }
         else
         {
@@ -539,7 +513,7 @@ public class ChessBoardController : Component
     }
 
     /// <summary>Ends the check and mate effects, and gives back a king hidden while his mate was shown.</summary>
-    public void StopAllVFX() => ChessBoardRenderer.StopAllVFX();
+    public void StopAllVFX() => BoardEffects.StopAll(ChessBoardRenderer);
 
     /// <summary>Puts down whatever the player was holding or choosing.</summary>
     public void OnGameEnd()
@@ -717,10 +691,8 @@ public class ChessBoardController : Component
         }
     }
 
-    /// <summary>An effect from the pack of the side that moved: the opponent's unless that side is the player's.</summary>
-    private void PlayVfx(VfxControllerType type, int boardIndex, bool isWhitePiece, char pieceCaptured = Piece.None, bool ignoreSfx = false) =>
-        ChessBoardVfxTheme?.TryPlayVFX(
-            type, ChessBoardRenderer, boardIndex, isWhitePiece, useOpponentsVfx: isWhitePiece != (PlayerColor != 'w'), pieceCaptured, ignoreSfx);
+    // The player's colour as it is now, not the one at the bottom: a new colour comes to the bottom only with the next reset.
+    private bool IsPlayerBlack => PlayerColor != 'w';
 
     private void ForgetGame()
     {

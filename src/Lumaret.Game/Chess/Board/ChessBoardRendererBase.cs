@@ -4,7 +4,7 @@ namespace Lumaret.Game.Chess.Board;
 
 /// <summary>What every board view shows: squares, labels, pieces, the last move and effects. It never changes the rules board.</summary>
 /// <remarks>Public members take the rules board's squares; the view turns them round when Black is at the bottom.</remarks>
-public abstract partial class ChessBoardRendererBase : Component
+public abstract class ChessBoardRendererBase : Component
 {
     private readonly Image boardImage = new();
     private readonly BoardNotation notationWhite = new(isRotated: false);
@@ -74,6 +74,13 @@ public abstract partial class ChessBoardRendererBase : Component
     {
         GetImageFromBoardIndex(boardIndex).Alpha = visible ? 1 : 0;
         hiddenKingIndex = visible ? null : ToDisplay(boardIndex);
+    }
+
+    /// <summary>Gives back the king that a mate effect had hidden, if there is one.</summary>
+    public void ShowHiddenKing()
+    {
+        if (hiddenKingIndex is { } hidden)
+            ToggleKingVisibility(ToDisplay(hidden), true);
     }
 
     public virtual void InitializeBoardTheme()

@@ -81,27 +81,34 @@ public sealed class ReplayChessboardController : Component
         PlayMove(move, playVfxAndSfx);
     }
 
-    public void StopAllVFX() => chessboardRenderer.StopAllVFX();
+    public void StopAllVFX() => BoardEffects.StopAll(chessboardRenderer);
 
-    /// <summary>Reads both kings' squares from the rules board, for this board and for its view's effects.</summary>
-    public void RefreshLastKingPositions()
-    {
-        var board = Chessboard.BoardString;
-        (lastWhiteKingPosition, lastBlackKingPosition) = (board.IndexOf('K', StringComparison.Ordinal), board.IndexOf('k', StringComparison.Ordinal));
-        chessboardRenderer.RefreshLastKingPositions();
-    }
+    /// <summary>Reads both kings' squares from the rules board, where check and mate are shown.</summary>
+    public void RefreshLastKingPositions() => (lastWhiteKingPosition, lastBlackKingPosition) = BoardEffects.FindKings(Chessboard);
 
     /// <summary>A move's sound and effect by its flags; check and mate are left to <see cref="TryTriggerBoardStateSpecialEffects"/>.</summary>
     /// <param name="isWhiteTurn">White is to move after the move, so Black made it.</param>
     public void TriggerPieceMoveEvents(
         bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotion, bool isCastlingMove, int boardIndex, bool isWhiteTurn,
         bool isCheck, bool isCheckmate, char pieceCaptured) =>
-        chessboardRenderer.TriggerPieceMoveEvents(
-            isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured);
+        BoardEffects.PlayMove(
+            chessboardRenderer, isCaptureMove, enPassantCaptureIndex, isPromotion, isCastlingMove, boardIndex, isWhiteTurn, pieceCaptured,
+            isPlayerBlack: chessboardRenderer.IsBoardRotated);
 
     /// <summary>Check or mate on the king of the side to move, White's when <paramref name="isWhiteTurn"/>.</summary>
-    public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState boardState, bool isWhiteTurn) =>
-        chessboardRenderer.TryTriggerBoardStateSpecialEffects(boardState, isWhiteTurn);
+    /// <remarks>The kings are read again first. Unlike the interactive board, a mate with no king found ends both effects.</remarks>
+    public void TryTriggerBoardStateSpecialEffects(ChessBoard.MatchState boardState, bool isWhiteTurn)
+    {
+        RefreshLastKingPositions();
+        var king = isWhiteTurn ? lastWhiteKingPosition : lastBlackKingPosition;
+        var isPlayerBlack = chessboardRenderer.IsBoardRotated;
+        if (boardState == ChessBoard.MatchState.CHECK_MATE && king >= 0)
+            BoardEffects.ShowMate(chessboardRenderer, king, isWhiteTurn, isPlayerBlack);
+        else if (boardState == ChessBoard.MatchState.CHECK)
+            BoardEffects.ShowCheck(chessboardRenderer, king, isWhiteTurn, isPlayerBlack, ignoreSfx: false);
+        else
+            StopAllVFX();
+    }
 
     // A king that a mate had laid down stands again before the next position is shown.
     private void ShowKing(int boardIndex)

@@ -1,6 +1,7 @@
 using static Lumaret.Game.Match.Replay.MatchReplayData.MatchReplayEndGameResult;
 using static Lumaret.Game.Chess.EngineTasks.MoveLoss;
 using static Lumaret.Game.Chess.EngineTasks.MoveRatingHelper;
+using static Lumaret.Game.Match.Effects.ChessPieceVfxController;
 
 namespace Lumaret.Game.Tests.Match.Replay;
 
@@ -147,6 +148,28 @@ public sealed class ReplayJourneys : IDisposable
 
         // Qh5+ is the third move: back from g6 to it, its check is heard without a move; back from it to f6 nothing is.
         Assert.Equal(["move", "move", "move check", "move", "check", ""], heard);
+    }
+
+    // The mated king is laid down for the mate's effect and stands again when a step back leaves the mate.
+    [Fact]
+    public void TheMateStandsInForTheMatedKingUntilAStepBack()
+    {
+        game.StoreReplay();
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        var whiteKing = ChessBoard.SquareNotationToBoardIndex("e1");
+        (bool Check, bool Mate, float KingAlpha) Shown() => game.Run(() =>
+        {
+            var effects = Board.ChessBoardRenderer.ChessBoardVfxTheme!;
+            return (effects.IsPlaying(VfxControllerType.Check), effects.IsPlaying(VfxControllerType.Checkmate),
+                Board.ChessBoardRenderer.GetImageFromBoardIndex(whiteKing).Alpha);
+        });
+
+        game.Click(game.FindNamed("Last"));
+        Assert.Equal((false, true, 0f), Shown());
+
+        game.Click(game.FindNamed("ArrowLeft"));
+        game.Click(game.FindNamed("ArrowLeft"));
+        Assert.Equal((false, false, 1f), Shown());
     }
 
     // The playfield on its own: forward steps play on the position shown, a step back replays the move before it, the start has no marks.
