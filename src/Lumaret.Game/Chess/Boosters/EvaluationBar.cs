@@ -42,6 +42,16 @@ public sealed class EvaluationBar : CollectionProgressBar
         SetOnlyVisualProgress(0.5f);
     }
 
+    /// <summary>
+    /// Paints a bar's two parts in their owners' piece colours: the fill, the player's share, light for White and grey for Black, and
+    /// the track the other.
+    /// </summary>
+    public static void PaintShares(UIColorizer background, UIColorizer fill, bool isPlayerBlack)
+    {
+        background.Set(isPlayerBlack ? UIColor.White_FFFFFF : UIColor.Gray_919690);
+        fill.Set(isPlayerBlack ? UIColor.Gray_919690 : UIColor.White_FFFFFF);
+    }
+
     /// <summary>Paints the opponent's part in their piece colour.</summary>
     public UIColorizer BackgroundProgressColor => backgroundProgressColor;
 

@@ -315,9 +315,7 @@ public sealed class OfflineChessBoardController : ChessBoardController
     /// <summary>Shows the button's bar in the player's colour, at once at the latest value known.</summary>
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
     {
-        // The fill is the player's share, in the player's piece colour.
-        backgroundProgressColor.Set(PlayerColor == 'b' ? UIColor.White_FFFFFF : UIColor.Gray_919690);
-        fillProgressColor.Set(PlayerColor == 'b' ? UIColor.Gray_919690 : UIColor.White_FFFFFF);
+        EvaluationBar.PaintShares(backgroundProgressColor, fillProgressColor, isPlayerBlack: PlayerColor == 'b');
         evaluateButton = evaluateBoosterButton;
         evaluateButton.ToggleSecondaryElement(true);
         (evaluationsLeftWithCharge, evaluationStarted, isEvaluateShowing) = (EVALUATION_MOVES, Time.UtcNow, true);

@@ -324,12 +324,9 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
     /// <param name="player">Player 1's, at the bottom; otherwise player 2's.</param>
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton, bool player)
     {
-        var (light, dark) = (UIColor.White_FFFFFF, UIColor.Gray_919690);
         var player1IsBlack = PlayerColor == 'b';
-        player1BackgroundProgressColor.Set(player1IsBlack ? light : dark);
-        player1FillProgressColor.Set(player1IsBlack ? dark : light);
-        player2FillProgressColor.Set(player1IsBlack ? light : dark);
-        player2BackgroundProgressColor.Set(player1IsBlack ? dark : light);
+        EvaluationBar.PaintShares(player1BackgroundProgressColor, player1FillProgressColor, player1IsBlack);
+        EvaluationBar.PaintShares(player2BackgroundProgressColor, player2FillProgressColor, !player1IsBlack);
 
         var now = Time.UtcNow;
         if (player)

@@ -275,9 +275,7 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>Shows the button's bar in the player's piece colour, at the latest value of the position.</summary>
     public void StartBoardEvaluation(BoosterButtonController evaluateBoosterButton)
     {
-        // The fill is the player's share, in the player's piece colour.
-        backgroundProgressColor.Set(PlayerColor == 'b' ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Gray_919690);
-        fillProgressColor.Set(PlayerColor == 'b' ? UISettings.UIColor.Gray_919690 : UISettings.UIColor.White_FFFFFF);
+        EvaluationBar.PaintShares(backgroundProgressColor, fillProgressColor, isPlayerBlack: PlayerColor == 'b');
         evaluateButton = evaluateBoosterButton;
         evaluateButton.ToggleSecondaryElement(true);
         (evaluationsLeftWithCharge, evaluationStarted, isEvaluateShowing) = (EVALUATION_MOVES, Time.UtcNow, true);
