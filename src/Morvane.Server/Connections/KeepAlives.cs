@@ -20,13 +20,21 @@ internal sealed class KeepAlives : IDisposable
     private readonly List<Kept>[] shares = [.. Enumerable.Range(0, ShareCount).Select(_ => new List<Kept>())];
     private readonly Dictionary<HubConnectionContext, int> shareOf = [];
     private readonly Lock gate = new();
-    private readonly PeriodicTimer timer = new(Tick);
+    private readonly PeriodicTimer timer;
+    private readonly TimeProvider time;
+    private readonly long started;
     private readonly ILogger<KeepAlives> log;
     private int nextShare;
 
     public KeepAlives(ILogger<KeepAlives> log)
+        : this(log, TimeProvider.System)
     {
-        this.log = log;
+    }
+
+    internal KeepAlives(ILogger<KeepAlives> log, TimeProvider time)
+    {
+        (this.log, this.time) = (log, time);
+        (timer, started) = (new PeriodicTimer(Tick, time), time.GetTimestamp());
         _ = Task.Run(KeepAliveAsync);
     }
 
@@ -57,14 +65,24 @@ internal sealed class KeepAlives : IDisposable
 
     public void Dispose() => timer.Dispose();
 
+    /// <summary>
+    /// Tells each share when its time has come on the clock rather than one share a tick: a timer that misses ticks on a busy machine
+    /// drops them, and a share a tick would then stretch the interval past the time a client waits before it takes the server for lost.
+    /// </summary>
     private async Task KeepAliveAsync()
     {
-        var index = 0;
+        long told = 0;
         while (await timer.WaitForNextTickAsync())
         {
+            var due = (long)(time.GetElapsedTime(started) / Tick);
+
+            // Behind by more than an interval, each share is told once now, not once for each interval missed.
+            told = Math.Max(told, due - ShareCount);
             lock (gate)
-                Tell(shares[index]);
-            index = (index + 1) % ShareCount;
+            {
+                for (; told < due; told++)
+                    Tell(shares[told % ShareCount]);
+            }
         }
     }
 
