@@ -7,14 +7,6 @@ namespace Lumaret.Foundation.Screens;
 public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     where T : ScreenSingleton<T>, new()
 {
-    private static readonly Type? LogicType =
-        Array.Find(typeof(T).Assembly.GetTypes(), type => !type.IsAbstract && type.IsSubclassOf(typeof(ScreenLogic<T>)));
-
-    private const string MultiChildCountKey = "screenMultiChildCount";
-
-    // The holder of the screen's band, which the things nested in the screen find among their parents.
-    private ScreenRootCanvas? screenRootCanvas;
-
     /// <summary>The screen's behaviour, the one logic component of this view's pair, made on the view's object along with it.</summary>
     public ScreenLogic<T> ScreenLogic => field ??= SceneObject.AddComponent(CreateLogic());
 
@@ -36,7 +28,13 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     /// <summary>The screen value that this view shows.</summary>
     public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
 
-    private protected override SceneObject Holder => ScreenManager.Instance.screenHolder.SceneObject;
+    private static readonly Type? LogicType =
+        Array.Find(typeof(T).Assembly.GetTypes(), type => !type.IsAbstract && type.IsSubclassOf(typeof(ScreenLogic<T>)));
+
+    private const string MultiChildCountKey = "screenMultiChildCount";
+
+    // The holder of the screen's band, which the things nested in the screen find among their parents.
+    private ScreenRootCanvas? screenRootCanvas;
 
     protected override void OnAwake()
     {
@@ -102,6 +100,8 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
 
     /// <summary>Builds everything visible. It runs before the view joins the scene, so no widget's hook has run yet.</summary>
     protected abstract override SceneObject Build();
+
+    private protected override SceneObject Holder => ScreenManager.Instance.screenHolder.SceneObject;
 
     // The band holder is there from the start, so that what is nested in a view made before its first show finds its screen.
     private protected sealed override void Assemble()
