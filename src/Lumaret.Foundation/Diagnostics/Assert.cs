@@ -6,8 +6,6 @@ namespace Lumaret.Foundation.Diagnostics;
 /// <summary>A developer's aid: a condition that does not hold is logged and ends the run.</summary>
 public static class Assert
 {
-    public static void IsTrue(bool condition, SceneNode context, string message) => IsTrue(condition, $"{message} ({context})");
-
     public static void IsTrue(bool condition, string message)
     {
         if (condition)
@@ -18,4 +16,6 @@ public static class Assert
         LogFile.Close();
         Host.Current.RequestQuit();
     }
+
+    public static void IsTrue(bool condition, SceneNode context, string message) => IsTrue(condition, $"{message} ({context})");
 }

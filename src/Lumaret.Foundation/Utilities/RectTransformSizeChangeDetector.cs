@@ -8,8 +8,8 @@ namespace Lumaret.Foundation.Utilities;
 /// </summary>
 public sealed class RectTransformSizeChangeDetector : Component
 {
-    /// <summary>Smaller differences are rounding.</summary>
-    private const float Tolerance = 1e-4f;
+    /// <summary>The rectangle it watches: its own, taken once the detector sits on its object.</summary>
+    private RectTransform? rectTransform;
 
     private Rect lastValidRect;
     private Vector2 lastValidAnchoredPosition;
@@ -18,8 +18,8 @@ public sealed class RectTransformSizeChangeDetector : Component
     private Vector2 lastValidOffsetMin;
     private Vector2 lastValidOffsetMax;
 
-    /// <summary>The rectangle it watches: its own, taken once the detector sits on its object.</summary>
-    private RectTransform? rectTransform;
+    /// <summary>Smaller differences are rounding.</summary>
+    private const float Tolerance = 1e-4f;
 
     public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
 

@@ -9,9 +9,6 @@ public static class ShuffleHelper
     /// </summary>
     private static readonly PerRun<Random> rng = new(() => Host.Current.Random);
 
-    /// <summary>One of the choices, each as likely as the next.</summary>
-    public static T Pick<T>(this Random random, IReadOnlyList<T> choices) => choices[random.Next(choices.Count)];
-
     public static void Shuffle<T>(this IList<T> list) => list.Shuffle(rng.Value);
 
     /// <summary>From the end: each place in turn takes one of the items not yet placed, so that every order is as likely.</summary>
@@ -25,4 +22,7 @@ public static class ShuffleHelper
             (list[k], list[n]) = (list[n], list[k]);
         }
     }
+
+    /// <summary>One of the choices, each as likely as the next.</summary>
+    public static T Pick<T>(this Random random, IReadOnlyList<T> choices) => choices[random.Next(choices.Count)];
 }
