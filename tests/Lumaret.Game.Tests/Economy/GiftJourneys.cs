@@ -234,6 +234,25 @@ public sealed class GiftJourneys : EconomyJourney
         Assert.True(Game.Run(() => drawn.Cells[0].btn_collect.Interactable));
     }
 
+    [Fact]
+    public void TheCollectLabelFollowsALanguageChosenWhileTheLadderIsOpenOrHidden()
+    {
+        Game.Click(Game.Find<MainScreen>().GiftBox.btn);
+        var screen = Game.WaitFor(Screen.UltimateGift).Find<UltimateGiftScreen>();
+        string Label() => Game.Read(Game.Run(() => screen.Cells[0].loc_collect.UiText));
+        Assert.EndsWith("Collect", Label());
+
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Assert.EndsWith("Abholen", Label());
+
+        Game.Run(() => ScreenManager.Show(Screen.Shop, ScreenManager.ScreenShowMode.HidePrevious));
+        Game.WaitFor(Screen.Shop);
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.UltimateGift);
+        Assert.EndsWith("Topla", Label());
+    }
+
     /// <summary>The info button swaps the ladder for the information and back, with its icon; a screen over it closes the information.</summary>
     [Fact]
     public void TheInfoButtonSwapsThePanelsAndItsIconAndAScreenOverItClosesTheInformation()

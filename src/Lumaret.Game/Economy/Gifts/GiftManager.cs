@@ -4,7 +4,7 @@ namespace Lumaret.Game.Economy.Gifts;
 /// The gift ladder: five gifts opened in order, each with a rewarded video, the last always three chest keys. A new set replaces
 /// the old one when the server clock reaches its time, whatever state the old set is in. The set lives in the private document.
 /// </summary>
-public sealed class GiftManager : PlayerDataManager<GiftManager>
+public sealed class GiftManager : PersistentSingleton<GiftManager>
 {
     public const int Slots = 5;
 
@@ -28,6 +28,9 @@ public sealed class GiftManager : PlayerDataManager<GiftManager>
 
     /// <summary>The first profile load has been handled.</summary>
     public bool TimerInitialized { get; private set; }
+
+    /// <summary>A player's set has been loaded.</summary>
+    private bool isInitialized;
 
     private string currentPlayerId = "";
     private List<CollectionItemData> filteredAvailableItems = [];
@@ -152,6 +155,7 @@ public sealed class GiftManager : PlayerDataManager<GiftManager>
     protected override void OnAwake()
     {
         base.OnAwake();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
         sp_coin = Sprite.Load("Gifts/Coins");
         sp_gem = Sprite.Load("Gifts/Gems");
         sp_keys = Sprite.Load("Gifts/Key");
@@ -161,6 +165,13 @@ public sealed class GiftManager : PlayerDataManager<GiftManager>
         sp_cards = Sprite.Load("Gifts/Cards");
     }
 
+    /// <summary>The first frame loads the current player's set when no document has come yet.</summary>
+    protected override void OnStart()
+    {
+        if (!isInitialized)
+            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
+    }
+
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -168,7 +179,11 @@ public sealed class GiftManager : PlayerDataManager<GiftManager>
             GenerateGifts();
     }
 
-    protected override void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         // What the guest had carries over to the account that follows.
         var keepsSet = isInitialized && currentPlayerId is "" or PublicPlayerServerData.GUEST_USER_ID;

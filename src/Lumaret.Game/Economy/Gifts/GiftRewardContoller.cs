@@ -36,6 +36,9 @@ public sealed class GiftRewardContoller : Component
     private readonly Image claimedMark = Kit.Icon("Check", 84).Also(check => check.Color = Palette.Green);
     private readonly Image lockMark = Kit.Icon("Lock", 72);
 
+    /// <summary>The language the collect label was last written in.</summary>
+    private LocalizationLanguage? collectLanguage;
+
     public GiftRewardContoller(bool isUltimate)
     {
         IsUltimate = isUltimate;
@@ -67,28 +70,11 @@ public sealed class GiftRewardContoller : Component
         this.With(animator);
     }
 
-    /// <summary>Plays the state that shows the gift's status.</summary>
-    public Animator Animator => animator;
-
-    public bool IsUltimate { get; }
-
-    public UltimateGiftData? Data => _data;
-
-    /// <summary>Where the reward takes off from.</summary>
-    public RectTransform GetAvatarTransform => img_avatar.Transform;
-
-    public static string GetSpriteNameForCurrencyType(Currency currency) => currency switch
-    {
-        Currency.Card => "card-colored",
-        Currency.ChestKey => "Key",
-        _ => currency.ToString(),
-    };
-
     public void Init(UltimateGiftData gift, Action<GiftRewardContoller> collectClicked, bool instantAnimation)
     {
         (_data, CollectClickedAction) = (gift, collectClicked);
         ToggleCollectButton(false);
-        btn_collect.SetText($"<sprite name={nameof(Currency.Video)}> {LocalizationManager.Get(LocalizationKey.QUESTS_COLLECT)}");
+        SetCollectText();
         UpdateUi(instantAnimation);
     }
 
@@ -131,4 +117,43 @@ public sealed class GiftRewardContoller : Component
     public void ToggleCollectButton(bool active) => btn_collect.Interactable = active;
 
     public void CollectClicked() => CollectClickedAction?.Invoke(this);
+
+    public static string GetSpriteNameForCurrencyType(Currency currency) => currency switch
+    {
+        Currency.Card => "card-colored",
+        Currency.ChestKey => "Key",
+        _ => currency.ToString(),
+    };
+
+    /// <summary>Where the reward takes off from.</summary>
+    public RectTransform GetAvatarTransform => img_avatar.Transform;
+
+    public UltimateGiftData? Data => _data;
+
+    /// <summary>Plays the state that shows the gift's status.</summary>
+    public Animator Animator => animator;
+
+    public bool IsUltimate { get; }
+
+    // The collect label is the video icon before a text of the current language, so it is written again when the language changes.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        if (Data is not null && collectLanguage != LocalizationManager.CurrentLanguage)
+            SetCollectText();
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (Data is not null)
+            SetCollectText();
+    }
+
+    private void SetCollectText()
+    {
+        collectLanguage = LocalizationManager.CurrentLanguage;
+        loc_collect.SetDynamic($"<sprite name={nameof(Currency.Video)}> {LocalizationManager.Get(LocalizationKey.QUESTS_COLLECT)}");
+    }
 }

@@ -37,18 +37,6 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
     /// <summary>The countdown's key and figures as last written, so that a frame that changes none of them writes nothing.</summary>
     private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
 
-    public IReadOnlyList<GiftRewardContoller> Cells => rewardControllers;
-
-    public bool isInfoOpened => go_info.ActiveSelf;
-
-    /// <summary>The ladder grows in as the screen comes in.</summary>
-    public const string EntryState = "UltimateGiftScreenEntry";
-
-    private static GiftManager Manager => GiftManager.Instance;
-
-    /// <summary>Where the gift stands in the current set; -1 and false when the set no longer holds it.</summary>
-    public static bool GetGiftIndex(UltimateGiftData gift, out int index) => (index = Manager.ActiveGifts.IndexOf(gift)) >= 0;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -57,23 +45,6 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         // Shown again without being destroyed, the screen still listens only once.
         Manager.OnNewGiftsGenerated -= OnNewGiftsGenerated;
         Manager.OnNewGiftsGenerated += OnNewGiftsGenerated;
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        if (!choosingCardCached)
-            return;
-
-        Initialize(instantAnimation: true);
-        choosingCardCached = false;
-    }
-
-    public override void OnScreenFocusLost(object? data)
-    {
-        base.OnScreenFocusLost(data);
-        if (isInfoOpened)
-            ToggleInfoButton();
     }
 
     public void Initialize(bool instantAnimation)
@@ -94,12 +65,22 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         UpdateTimer();
     }
 
-    public void BackButtonClicked()
+    /// <summary>
+    /// The two largest units left: a whole day reads as one day and no hours, a whole hour as one hour and no minutes. At zero the
+    /// text stays as it was, for the frame before the new set comes.
+    /// </summary>
+    public void UpdateTimer()
     {
-        var rewarded = wasRewarded;
-        ScreenManager.GoBack(shouldReloadScreenData: true);
-        if (rewarded)
-            HappyTrapManager.Instance.TryFireHappyTrapAfterExitingYourGiftScreen();
+        var timer = Manager.Timer;
+        if (timer == TimeSpan.Zero)
+            return;
+        var shown = timer.Days >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, timer.Days, timer.Hours)
+            : timer.Hours >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS, timer.Hours, timer.Minutes)
+            : (LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES, timer.Minutes, timer.Seconds);
+        if (shown == shownTimer)
+            return;
+        shownTimer = shown;
+        loc_timer.SetDynamic(shown.Item1, shown.Item2, shown.Item3);
     }
 
     public void OnCollectClicked(GiftRewardContoller cell)
@@ -115,16 +96,8 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             isRewarded => OnVideoClosed(gift, index, placement, isRewarded), onManualUiLoadingCloseCallback: null, placement);
     }
 
-    private void OnVideoClosed(UltimateGiftData gift, int index, string placement, bool isRewarded)
-    {
-        if (!isRewarded)
-            return;
-
-        GiveReward(gift, index);
-        AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.UltimateGift, $"{gift.CurrencyData.Currency}", 0, placement);
-        if (ScreenManager.Contains(Screen.UltimateGift) && IsAlive)
-            wasRewarded = true;
-    }
+    /// <summary>Where the gift stands in the current set; -1 and false when the set no longer holds it.</summary>
+    public static bool GetGiftIndex(UltimateGiftData gift, out int index) => (index = Manager.ActiveGifts.IndexOf(gift)) >= 0;
 
     /// <summary>
     /// Pays a gift and moves the ladder on. Cards move it only once they are handed over; a gift whose set was replaced
@@ -162,38 +135,6 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
             wallet.AnimateCurrency(start, reward, landed);
     }
 
-    /// <summary>Marks a gift as granted and opens the next; false when the gift belongs to a set that has been replaced.</summary>
-    private static bool MarkGranted(UltimateGiftData gift)
-    {
-        if (!GetGiftIndex(gift, out var index))
-            return false;
-
-        var gifts = Manager.ActiveGifts;
-        gift.Status = UltimateGiftStatus.WaitingForClaim;
-        if (index + 1 < gifts.Count)
-            gifts[index + 1].Status = UltimateGiftStatus.Golden;
-        Manager.OnCollectGift(gift);
-        return true;
-    }
-
-    /// <summary>
-    /// The two largest units left: a whole day reads as one day and no hours, a whole hour as one hour and no minutes. At zero the
-    /// text stays as it was, for the frame before the new set comes.
-    /// </summary>
-    public void UpdateTimer()
-    {
-        var timer = Manager.Timer;
-        if (timer == TimeSpan.Zero)
-            return;
-        var shown = timer.Days >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_DAYS, timer.Days, timer.Hours)
-            : timer.Hours >= 1 ? (LocalizationKey.TIMER_DESCRIPTIVE_IN_HOURS, timer.Hours, timer.Minutes)
-            : (LocalizationKey.TIMER_DESCRIPTIVE_IN_MINUTES, timer.Minutes, timer.Seconds);
-        if (shown == shownTimer)
-            return;
-        shownTimer = shown;
-        loc_timer.SetDynamic(shown.Item1, shown.Item2, shown.Item3);
-    }
-
     /// <summary>Redraws every cell, which plays the claim of the granted gift and opens the next.</summary>
     public void OnCurrencyFlyEnded()
     {
@@ -219,6 +160,42 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
         }
     }
 
+    public void BackButtonClicked()
+    {
+        var rewarded = wasRewarded;
+        ScreenManager.GoBack(shouldReloadScreenData: true);
+        if (rewarded)
+            HappyTrapManager.Instance.TryFireHappyTrapAfterExitingYourGiftScreen();
+    }
+
+    public bool isInfoOpened => go_info.ActiveSelf;
+
+    private void OnNewGiftsGenerated() => Initialize(instantAnimation: false);
+
+    public IReadOnlyList<GiftRewardContoller> Cells => rewardControllers;
+
+    /// <summary>The ladder grows in as the screen comes in.</summary>
+    public const string EntryState = "UltimateGiftScreenEntry";
+
+    private static GiftManager Manager => GiftManager.Instance;
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (!choosingCardCached)
+            return;
+
+        Initialize(instantAnimation: true);
+        choosingCardCached = false;
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        if (isInfoOpened)
+            ToggleInfoButton();
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -239,5 +216,28 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked();
 
-    private void OnNewGiftsGenerated() => Initialize(instantAnimation: false);
+    private void OnVideoClosed(UltimateGiftData gift, int index, string placement, bool isRewarded)
+    {
+        if (!isRewarded)
+            return;
+
+        GiveReward(gift, index);
+        AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.UltimateGift, $"{gift.CurrencyData.Currency}", 0, placement);
+        if (ScreenManager.Contains(Screen.UltimateGift) && IsAlive)
+            wasRewarded = true;
+    }
+
+    /// <summary>Marks a gift as granted and opens the next; false when the gift belongs to a set that has been replaced.</summary>
+    private static bool MarkGranted(UltimateGiftData gift)
+    {
+        if (!GetGiftIndex(gift, out var index))
+            return false;
+
+        var gifts = Manager.ActiveGifts;
+        gift.Status = UltimateGiftStatus.WaitingForClaim;
+        if (index + 1 < gifts.Count)
+            gifts[index + 1].Status = UltimateGiftStatus.Golden;
+        Manager.OnCollectGift(gift);
+        return true;
+    }
 }
