@@ -1,7 +1,7 @@
 namespace Morvane.ChessEngine;
 
 /// <summary>Turns the engine's candidates into a computer opponent's move, with the lapses and the pace its settings ask for.</summary>
-public sealed class Bot(Engine engine, Random random)
+public sealed class Bot(IChessEngine engine, Random random)
 {
     /// <summary>The last full move for which the opening book is consulted.</summary>
     public const int OPENING_BOOK_MOVE_LIMIT = 6;

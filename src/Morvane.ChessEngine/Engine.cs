@@ -11,7 +11,7 @@ namespace Morvane.ChessEngine;
 /// <param name="nodesPerMillisecond">
 /// When given, think time is counted in searched nodes at this rate and the clock is ignored, which makes searches repeatable.
 /// </param>
-public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond = null)
+public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond = null) : IChessEngine
 {
     public const int UnitsPerPawn = 208;
     public const int MateScore = Scores.Mate;

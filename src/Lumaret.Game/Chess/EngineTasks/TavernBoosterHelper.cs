@@ -8,6 +8,72 @@ namespace Lumaret.Game.Chess.EngineTasks;
 /// </summary>
 public sealed class TavernBoosterHelper : Component
 {
+    public enum TaskEnum
+    {
+        /// <summary>The player's position before the move. Reports pawns for the player, and supplies hints and ratings.</summary>
+        CalculateMovesPrePlayer,
+
+        /// <summary>The position after the player's move. Reports pawns for the player.</summary>
+        CalculateMovesPostPlayer,
+
+        /// <summary>Reports the engine units that the player's move lost against the best one.</summary>
+        RateMove,
+
+        /// <summary>Reports the computer's move.</summary>
+        CalculateAIMoveWithCustomSettings,
+
+        /// <summary>The player's position. Reports the candidates.</summary>
+        CalculateABCMoves,
+    }
+
+    /// <summary>One question to the engine, waiting in the queue or being answered.</summary>
+    public sealed class Task(
+        string currentFen, TaskEnum taskName, string? moveToRate, Action? failedCallback,
+        int timeModeIndex = -1, AiBotSettings? customEngineSettings = null)
+    {
+        public readonly string CurrentFen = currentFen;
+
+        /// <summary>The move to rate, in coordinates; none for any other kind.</summary>
+        public readonly string? MoveToRate = moveToRate;
+
+        public readonly TaskEnum TaskName = taskName;
+
+        /// <summary>The time mode of a bot's settings; -1 unless one is given.</summary>
+        public readonly int TimeModeIndex = timeModeIndex;
+
+        /// <summary>The bot whose settings the engine plays with; none for the helper's own analysis.</summary>
+        public readonly AiBotSettings? CustomEngineSettings = customEngineSettings;
+
+        public Action<float>? CompletedCallback;
+
+        public Action<string>? CompletedCallbackWithMove;
+
+        public Action<List<MoveWithScore>>? CompletedCallbackWithMoves;
+
+        public Action? FailedCallback = failedCallback;
+
+        /// <summary>The cap, in milliseconds, that a bot's low clock sets on its move.</summary>
+        public int MaxThinkTime = MoveRequest.NoCap;
+
+        public bool IsPlayersPosition => TaskName is TaskEnum.CalculateMovesPrePlayer or TaskEnum.CalculateABCMoves;
+    }
+
+    /// <summary>A calculated position: the worker's choice, the value in pawns for the player, and copies of the candidates.</summary>
+    private sealed class EngineCalculatedData(
+        string move, float score, List<string> analyzedMoves, List<MoveWithScore> analyzedMovesWithScores, string fen)
+    {
+        public readonly string move = move;
+
+        public readonly float score = score;
+
+        public readonly List<string> analyzedMoves = analyzedMoves;
+
+        public readonly List<MoveWithScore> analyzedMovesWithScores = analyzedMovesWithScores;
+
+        /// <summary>The position calculated.</summary>
+        public readonly string fen = fen;
+    }
+
     public const int ENGINE_MOVE_LIMIT = 10;
 
     private int thinkTime = 300;
@@ -40,23 +106,6 @@ public sealed class TavernBoosterHelper : Component
     private MoveAppraisal? rating;
     private Action<List<MoveWithScore>>? waitingForHints;
 
-    public enum TaskEnum
-    {
-        /// <summary>The player's position before the move. Reports pawns for the player, and supplies hints and ratings.</summary>
-        CalculateMovesPrePlayer,
-
-        /// <summary>The position after the player's move. Reports pawns for the player.</summary>
-        CalculateMovesPostPlayer,
-
-        /// <summary>Reports the engine units that the player's move lost against the best one.</summary>
-        RateMove,
-
-        /// <summary>Reports the computer's move.</summary>
-        CalculateAIMoveWithCustomSettings,
-
-        /// <summary>The player's position. Reports the candidates.</summary>
-        CalculateABCMoves,
-    }
 
     /// <summary>Milliseconds that an analysis without settings of its own may take.</summary>
     public int ThinkTime { get => thinkTime; init => thinkTime = value; }
@@ -337,52 +386,4 @@ public sealed class TavernBoosterHelper : Component
     }
 
     private string? FenAfter(string fen, string move) => TryLoad(fen) && helperBoard.Move(move) ? helperBoard.ToFEN() : null;
-
-    /// <summary>One question to the engine, waiting in the queue or being answered.</summary>
-    public sealed class Task(
-        string currentFen, TaskEnum taskName, string? moveToRate, Action? failedCallback,
-        int timeModeIndex = -1, AiBotSettings? customEngineSettings = null)
-    {
-        public readonly string CurrentFen = currentFen;
-
-        /// <summary>The move to rate, in coordinates; none for any other kind.</summary>
-        public readonly string? MoveToRate = moveToRate;
-
-        public readonly TaskEnum TaskName = taskName;
-
-        /// <summary>The time mode of a bot's settings; -1 unless one is given.</summary>
-        public readonly int TimeModeIndex = timeModeIndex;
-
-        /// <summary>The bot whose settings the engine plays with; none for the helper's own analysis.</summary>
-        public readonly AiBotSettings? CustomEngineSettings = customEngineSettings;
-
-        public Action<float>? CompletedCallback;
-
-        public Action<string>? CompletedCallbackWithMove;
-
-        public Action<List<MoveWithScore>>? CompletedCallbackWithMoves;
-
-        public Action? FailedCallback = failedCallback;
-
-        /// <summary>The cap, in milliseconds, that a bot's low clock sets on its move.</summary>
-        public int MaxThinkTime = MoveRequest.NoCap;
-
-        public bool IsPlayersPosition => TaskName is TaskEnum.CalculateMovesPrePlayer or TaskEnum.CalculateABCMoves;
-    }
-
-    /// <summary>A calculated position: the worker's choice, the value in pawns for the player, and copies of the candidates.</summary>
-    private sealed class EngineCalculatedData(
-        string move, float score, List<string> analyzedMoves, List<MoveWithScore> analyzedMovesWithScores, string fen)
-    {
-        public readonly string move = move;
-
-        public readonly float score = score;
-
-        public readonly List<string> analyzedMoves = analyzedMoves;
-
-        public readonly List<MoveWithScore> analyzedMovesWithScores = analyzedMovesWithScores;
-
-        /// <summary>The position calculated.</summary>
-        public readonly string fen = fen;
-    }
 }
