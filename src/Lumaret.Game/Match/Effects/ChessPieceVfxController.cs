@@ -121,20 +121,22 @@ public abstract partial class ChessPieceVfxController
 
     /// <summary>
     /// Where a piece is drawn upside down, for a player at the far side of the screen, its effect is turned by half a turn too: the
-    /// stage's scale and the gravity of <paramref name="particleSystems"/> change sign. Each emitter keeps the direction it was made
-    /// with, up or down, on an upright board.
+    /// stage's scale and the gravity of <paramref name="particleSystems"/> change sign. On an upright board both are positive.
     /// </summary>
     public virtual void FlipEffectIfNeeded(
         ChessBoardRendererBase boardRenderer, int boardIndex, List<ParticleSystem> particleSystems,
         List<ParticleSystem> particleSystemsToColor)
     {
-        var flip = boardRenderer.GetImageFromBoardIndex(boardIndex).Transform.LocalScale.Y < 0;
         var scale = Vector2.Abs(Stage.Transform.LocalScale);
-        Stage.Transform.LocalScale = flip ? -scale : scale;
-        if (isFlipped == flip)
+        Stage.Transform.LocalScale = scale;
+        foreach (var emitter in particleSystems)
+            emitter.Gravity = Math.Abs(emitter.Gravity);
+
+        isFlipped = boardRenderer.GetImageFromBoardIndex(boardIndex).Transform.LocalScale.Y < 0;
+        if (!isFlipped)
             return;
 
-        isFlipped = flip;
+        Stage.Transform.LocalScale = -scale;
         foreach (var emitter in particleSystems)
             emitter.Gravity = -emitter.Gravity;
     }

@@ -72,7 +72,8 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         base.OnStart();
         communicationsButton.BindClick(() => CommunicationsClicked());
         characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked();
+        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
         optionsButton.BindClick(() => OptionsClicked());
         resignButton.BindClick(() => ResignClicked());
         endScreenContinueButton.BindClick(() => EndScreenContinueClicked());

@@ -218,6 +218,29 @@ public sealed class BoardEffectTests : BoardTest
         Assert.Equal(Vector3.One, check.DefaultVFXScale);
     }
 
+    /// <summary>An effect is set upright from scratch at each play, whatever its emitters' gravity was: falling on an upright board.</summary>
+    [Theory]
+    [InlineData(-300f)]
+    [InlineData(300f)]
+    public void AnEffectOnAnUprightBoardHasItsEmittersFall(float gravity)
+    {
+        Start('w', "4k3/8/8/8/8/8/8/K6R w - - 0 1");
+        Game.PlayMove("h1e1");
+        var check = Game.Find<ChessPieceVfxControllerCheck>();
+        var emitter = Game.Run(() => check.GetComponentsInChildren<ParticleSystem>(includeInactive: true).First());
+
+        foreach (var _ in new[] { 1, 2 })
+        {
+            Game.Run(() =>
+            {
+                emitter.Gravity = gravity;
+                check.FlipEffectIfNeeded(View, Square("e8"), [emitter], []);
+            });
+            Assert.Equal(300f, emitter.Gravity);
+            Assert.True(check.Stage.Transform.LocalScale.Y > 0);
+        }
+    }
+
     [Fact]
     public void ABladeCheckSwingsItsSwordsAtEachShowingAndTheKingsEffectStandsOnlyWhileItPlays()
     {

@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Match.Effects.Checks;
 
 /// <summary>A pack's way of threatening a king. It lasts as long as the check does, and starts over when its board is shown again.</summary>
-public abstract class ChessPieceVfxControllerCheck : ChessPieceVfxController
+public class ChessPieceVfxControllerCheck : ChessPieceVfxController
 {
     /// <summary>The effect's emitters, every one of which starts again with each play; each kind fills it as it builds its stage.</summary>
     protected readonly List<ParticleSystem> particleSystems = [];

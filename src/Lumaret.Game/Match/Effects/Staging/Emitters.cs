@@ -126,7 +126,6 @@ internal static class Emitters
         Direction = (0, 180),
         Speed = (140, 240),
         Drag = 2,
-        Gravity = -200,
         Size = (34, 46),
         Rotation = (-20, 20),
         Lifetime = (0.6f, 0.8f),
