@@ -71,22 +71,7 @@ public sealed partial class ChessBoard
     /// Walks outward along each line of the piece on the square, within its range, until the visitor ends the line. The distance of a
     /// square counts the squares that the line lacks of a full one before it (a line of 7 starts at 0), so it grows outward.
     /// </summary>
-    public void IterateLines(int origin, LineIteratorAction visit)
-    {
-        var piece = board[origin];
-        var lines = LinesOf(piece, origin);
-        for (var direction = 0; direction < lines.Length; direction++)
-            basicMoveLineDiffs[direction] = lines[direction].ReachOf(piece).Length;
-        for (var direction = 0; direction < lines.Length; direction++)
-        {
-            var reach = lines[direction].ReachOf(piece);
-            for (var passed = 0; passed < reach.Length; passed++)
-            {
-                if (visit(origin, reach[passed], lines[direction].Step, Side - 1 - basicMoveLineDiffs[direction] + passed))
-                    break;
-            }
-        }
-    }
+    public void IterateLines(int origin, LineIteratorAction visit) => IterateLines(origin, board[origin], visit);
 
     /// <summary>Visits every square that a knight on the origin jumps to.</summary>
     public void IterateKnightMoves(int origin, KnightMoveAction visit)
@@ -101,16 +86,44 @@ public sealed partial class ChessBoard
     /// <summary>Two pieces at most give check at once in a game; a position set up by hand may have more.</summary>
     private const int MostThreats = 4;
 
+    // The visitors of the walks, made once with the board: every position of every running game is walked, and a visitor made for a
+    // walk would be an object each time.
+    private readonly LineIteratorAction attackLineVisitor;
+    private readonly KnightMoveAction attackJumpVisitor;
+    private readonly LineIteratorAction pinLineVisitor;
+    private readonly LineIteratorAction moveLineVisitor;
+    private readonly KnightMoveAction knightMoveVisitor;
+    private readonly LineIteratorAction premovePinLineVisitor;
+    private readonly LineIteratorAction premoveLineVisitor;
+    private readonly KnightMoveAction knightPremoveVisitor;
+
     private static bool PinAllows(int pin, int step) => pin == 0 || Math.Abs(pin) == Math.Abs(step);
 
     private bool IsWaitingColor(char piece) => Piece.BelongsTo(piece, !WhiteToMove);
+
+    /// <summary>Walks the lines that a piece of the given kind has from the origin, with that kind's range.</summary>
+    private void IterateLines(int origin, char piece, LineIteratorAction visit)
+    {
+        var lines = LinesOf(piece, origin);
+        for (var direction = 0; direction < lines.Length; direction++)
+            basicMoveLineDiffs[direction] = lines[direction].ReachOf(piece).Length;
+        for (var direction = 0; direction < lines.Length; direction++)
+        {
+            var reach = lines[direction].ReachOf(piece);
+            for (var passed = 0; passed < reach.Length; passed++)
+            {
+                if (visit(origin, reach[passed], lines[direction].Step, Side - 1 - basicMoveLineDiffs[direction] + passed))
+                    break;
+            }
+        }
+    }
 
     private void GenerateMoves()
     {
         activeKingBoardIndex = BoardString.IndexOf(Piece.Of('K', WhiteToMove), StringComparison.Ordinal);
         premoveKingBoardIndex = BoardString.IndexOf(Piece.Of('K', !WhiteToMove), StringComparison.Ordinal);
         FindAttacks();
-        FindPins(pinnedSquares, activeKingBoardIndex, WhiteToMove, pinnerMayLeave: false);
+        FindPins(pinnedSquares, activeKingBoardIndex, pinLineVisitor);
 
         possibleMovesSet.Clear();
         for (var square = 0; square < SquareCount; square++)
@@ -122,7 +135,7 @@ public sealed partial class ChessBoard
         // In double check nothing can take or block both checking pieces: only the king steps, and it never castles.
         if (threats.Count >= 2)
         {
-            AddLineMoves(activeKingBoardIndex);
+            IterateLines(activeKingBoardIndex, moveLineVisitor);
             return;
         }
 
@@ -133,8 +146,8 @@ public sealed partial class ChessBoard
             switch (Piece.Kind(board[square]))
             {
                 case 'P': AddPawnMoves(square); break;
-                case 'N': AddKnightMoves(square); break;
-                default: AddLineMoves(square); break;
+                case 'N': IterateKnightMoves(square, knightMoveVisitor); break;
+                default: IterateLines(square, moveLineVisitor); break;
             }
 
             // The king's own steps come first, then its castlings.
@@ -152,91 +165,107 @@ public sealed partial class ChessBoard
             var piece = board[square];
             if (!IsWaitingColor(piece))
                 continue;
-
-            var leaps = Piece.Kind(piece) switch { 'P' => PawnCaptures(square, !WhiteToMove), 'N' => KnightJumps(square), _ => [] };
-            foreach (var target in leaps)
-                Attack(square, target, 0);
-
-            foreach (var line in LinesOf(piece, square))
+            switch (Piece.Kind(piece))
             {
-                foreach (var target in line.ReachOf(piece))
-                {
-                    Attack(square, target, line.Step);
-
-                    // The king casts no shadow: it cannot escape by stepping back along the line.
-                    if (board[target] != Piece.None && target != activeKingBoardIndex)
-                        break;
-                }
+                case 'P':
+                    foreach (var target in PawnCaptures(square, !WhiteToMove))
+                        CountAttack(square, target, 0);
+                    break;
+                case 'N': IterateKnightMoves(square, attackJumpVisitor); break;
+                default: IterateLines(square, attackLineVisitor); break;
             }
-        }
-
-        void Attack(int attacker, int target, int step)
-        {
-            attackedSquares[target]++;
-            if (target == activeKingBoardIndex)
-                threats.Add(new Threat(attacker, step, step == 0 ? 0 : (target - attacker) / step));
         }
     }
 
-    /// <summary>Finds one side's pinned pieces, if so asked overlooking a pinner that is free to move away.</summary>
-    private void FindPins(int[] pins, int king, bool white, bool pinnerMayLeave)
+    private bool VisitAttackLine(int origin, int square, int step, int distance)
+    {
+        CountAttack(origin, square, step);
+
+        // The king casts no shadow: it cannot escape by stepping back along the line.
+        return board[square] != Piece.None && square != activeKingBoardIndex;
+    }
+
+    private void VisitAttackJump(int origin, int square) => CountAttack(origin, square, 0);
+
+    private void CountAttack(int attacker, int target, int step)
+    {
+        attackedSquares[target]++;
+        if (target == activeKingBoardIndex)
+            threats.Add(new Threat(attacker, step, step == 0 ? 0 : (target - attacker) / step));
+    }
+
+    /// <summary>Whether a move to the square takes the one checking piece or steps between it and the king.</summary>
+    private bool CanBlockOrCaptureThreat(int activeKingBoardIndex, int possibleMoveIndex)
+    {
+        // The walk ends on the king, so a square behind the king never blocks.
+        var threat = threats[0];
+        var walker = threat.ThreatBoardIndex;
+        for (var walked = 0; walker != possibleMoveIndex && walker != activeKingBoardIndex && walked < threat.attackLineDistance; walked++)
+            walker += threat.attackLineOffset;
+        return walker == possibleMoveIndex;
+    }
+
+    /// <summary>Walks the eight lines out of one side's king into its table of pinned pieces.</summary>
+    private void FindPins(int[] pins, int king, LineIteratorAction visit)
     {
         Array.Clear(pins);
-        if (king == NoSquare)
-            return;
+        if (king != NoSquare)
+            IterateLines(king, 'Q', visit);
+    }
 
-        foreach (var line in LinesOf('Q', king))
-        {
-            // Of the attackers met, only the first may be overlooked for being free to step off the line.
+    private bool VisitPinLine(int king, int square, int step, int distance) =>
+        VisitPinLine(pinnedSquares, WhiteToMove, pinnerMayLeave: false, king, square, step);
+
+    private bool VisitPremovePinLine(int king, int square, int step, int distance) =>
+        VisitPinLine(premovePinnedSquares, !WhiteToMove, pinnerMayLeave: true, king, square, step);
+
+    /// <summary>One square of a line out of a king; when so asked, a first pinner that is free to move away is overlooked.</summary>
+    private bool VisitPinLine(int[] pins, bool white, bool pinnerMayLeave, int king, int square, int step)
+    {
+        if (square == king + step)
             (pinnedSquareIndex, premoveLineIteratorOpponentPiecesCount) = (NoSquare, 0);
-            foreach (var square in line.Squares)
-            {
-                if (board[square] == Piece.None)
-                    continue;
+        if (board[square] == Piece.None)
+            return false;
 
-                var isOwn = Piece.BelongsTo(board[square], white);
-                if (isOwn && pinnedSquareIndex == NoSquare)
-                {
-                    pinnedSquareIndex = square;
-                    continue;
-                }
-
-                if (isOwn || pinnedSquareIndex == NoSquare || !line.IsAttackLineOf(board[square]))
-                    break;
-                if (!pinnerMayLeave || premoveLineIteratorOpponentPiecesCount > 0 || !HasPossibleMovesOutsidePremoveLine(square, Math.Abs(line.Step)))
-                {
-                    pins[pinnedSquareIndex] = line.Step;
-                    break;
-                }
-
-                premoveLineIteratorOpponentPiecesCount++;
-            }
+        var isOwn = Piece.BelongsTo(board[square], white);
+        if (isOwn && pinnedSquareIndex == NoSquare)
+        {
+            pinnedSquareIndex = square;
+            return false;
         }
+
+        if (isOwn || pinnedSquareIndex == NoSquare || !Line.IsAttackLineOf(board[square], step))
+            return true;
+        if (!pinnerMayLeave || premoveLineIteratorOpponentPiecesCount > 0 || !HasPossibleMovesOutsidePremoveLine(square, Math.Abs(step)))
+        {
+            pins[pinnedSquareIndex] = step;
+            return true;
+        }
+
+        // Of the attackers met, only the first may be overlooked for being free to step off the line.
+        premoveLineIteratorOpponentPiecesCount++;
+        return false;
     }
 
-    private void AddLineMoves(int from)
+    private bool VisitMoveLine(int origin, int square, int step, int distance)
     {
-        foreach (var line in LinesOf(board[from], from))
-        {
-            if (!PinAllows(pinnedSquares[from], line.Step))
-                continue;
-            foreach (var to in line.ReachOf(board[from]))
-            {
-                if (!IsActiveColor(board[to]) && (from == activeKingBoardIndex ? attackedSquares[to] == 0 : AnswersThreats(to)))
-                    AddMove(from, to);
-                if (board[to] != Piece.None)
-                    break;
-            }
-        }
+        if ((origin == activeKingBoardIndex && attackedSquares[square] > 0) || IsActiveColor(board[square]))
+            return true;
+
+        // A pinned piece moves only along its pin line, either way.
+        if (!PinAllows(pinnedSquares[origin], step))
+            return true;
+        if (origin != activeKingBoardIndex && !AnswersThreats(square))
+            return board[square] != Piece.None;
+
+        AddMove(origin, square);
+        return board[square] != Piece.None;
     }
 
-    private void AddKnightMoves(int from)
+    private void VisitKnightMove(int origin, int square)
     {
-        foreach (var to in KnightJumps(from))
-        {
-            if (pinnedSquares[from] == 0 && !IsActiveColor(board[to]) && AnswersThreats(to))
-                AddMove(from, to);
-        }
+        if (AnswersThreats(square) && pinnedSquares[origin] == 0 && !IsActiveColor(board[square]))
+            AddMove(origin, square);
     }
 
     private void AddPawnMoves(int from)
@@ -324,17 +353,6 @@ public sealed partial class ChessBoard
     private bool AnswersThreats(int square) =>
         threats.Count == 0 || (threats.Count == 1 && CanBlockOrCaptureThreat(activeKingBoardIndex, square));
 
-    /// <summary>Whether a move to the square takes the one checking piece or steps between it and the king.</summary>
-    private bool CanBlockOrCaptureThreat(int activeKingBoardIndex, int possibleMoveIndex)
-    {
-        // The walk ends on the king, so a square behind the king never blocks.
-        var threat = threats[0];
-        var walker = threat.ThreatBoardIndex;
-        for (var walked = 0; walker != possibleMoveIndex && walker != activeKingBoardIndex && walked < threat.attackLineDistance; walked++)
-            walker += threat.attackLineOffset;
-        return walker == possibleMoveIndex;
-    }
-
     private void AddMove(int from, int to)
     {
         possibleMoves.Add(from, to);
@@ -346,7 +364,7 @@ public sealed partial class ChessBoard
     // Here "own" means the waiting side and "enemy" the side to move.
     private void GeneratePremoves()
     {
-        FindPins(premovePinnedSquares, premoveKingBoardIndex, !WhiteToMove, pinnerMayLeave: true);
+        FindPins(premovePinnedSquares, premoveKingBoardIndex, premovePinLineVisitor);
         for (var square = 0; square < SquareCount; square++)
         {
             if (premovePinnedSquares[square] != 0 && MayBeUnpinned(square, premovePinnedSquares[square]))
@@ -362,21 +380,12 @@ public sealed partial class ChessBoard
             switch (Piece.Kind(board[square]))
             {
                 case 'P': AddPawnPremoves(square); break;
-                case 'N': AddKnightPremoves(square); break;
-                default: AddLinePremoves(square); break;
+                case 'N': IterateKnightMoves(square, knightPremoveVisitor); break;
+                default:
+                    IterateLines(square, premoveLineVisitor);
+                    AddCastlingPremoves(square);
+                    break;
             }
-        }
-    }
-
-    private bool MayBecomeAvailable(int square) => !IsWaitingColor(board[square]) || possibleMovesSet.Contains(square);
-
-    // The loops below are written out: a board works them out after every move, and each closure would cost an object.
-    private void AddKnightPremoves(int from)
-    {
-        foreach (var to in KnightJumps(from))
-        {
-            if (MayBecomeAvailable(to))
-                possiblePremoves.Add(from, to);
         }
     }
 
@@ -407,45 +416,38 @@ public sealed partial class ChessBoard
         return false;
     }
 
-    private void AddLinePremoves(int from)
-    {
-        foreach (var line in LinesOf(board[from], from))
-        {
-            if (PinAllows(premovePinnedSquares[from], line.Step))
-                AddPremovesAlong(line, from);
-        }
+    private bool MayBecomeAvailable(int square) => !IsWaitingColor(board[square]) || possibleMovesSet.Contains(square);
 
-        for (var right = 0; right < castlingOptions.Length; right++)
-        {
-            var castling = castlingHomes[right];
-            if (CastlingAvailability[right] && castling.King == from && IsPathEmpty(castling))
-                possiblePremoves.Add(from, castling.KingTarget);
-        }
+    private bool VisitPremoveLine(int origin, int square, int step, int distance)
+    {
+        if (square == origin + step)
+            premoveLineIteratorOpponentPiecesCount = 0;
+        if (!PinAllows(premovePinnedSquares[origin], step) || !MayBecomeAvailable(square))
+            return true;
+
+        possiblePremoves.Add(origin, square);
+        if (board[square] == Piece.None)
+            return false;
+
+        // An own piece is taken back there if the enemy takes it first; behind a second enemy piece nothing is reached.
+        if (IsWaitingColor(board[square]) || ++premoveLineIteratorOpponentPiecesCount > 1)
+            return true;
+
+        // An enemy piece that may step off the line may leave it open.
+        if (HasPossibleMovesOutsidePremoveLine(square, Math.Abs(step)))
+            return false;
+
+        // One that stays on the line is followed only as far as it can retreat, and no further than the piece reaches: the squares
+        // left of the range beyond this one are 6 less the distance, so a king never follows it past the square it takes.
+        for (var (beyond, left) = (square + step, Side - 2 - distance); left > 0 && possibleMoves.Contains(square, beyond); beyond += step, left--)
+            possiblePremoves.Add(origin, beyond);
+        return true;
     }
 
-    private void AddPremovesAlong(Line line, int from)
+    private void VisitKnightPremove(int origin, int square)
     {
-        var reach = line.ReachOf(board[from]);
-        premoveLineIteratorOpponentPiecesCount = 0;
-        for (var i = 0; i < reach.Length && MayBecomeAvailable(reach[i]); i++)
-        {
-            var to = reach[i];
-            possiblePremoves.Add(from, to);
-            if (board[to] == Piece.None)
-                continue;
-            if (IsWaitingColor(board[to]) || ++premoveLineIteratorOpponentPiecesCount > 1)
-                return;
-            if (!HasPossibleMovesOutsidePremoveLine(to, Math.Abs(line.Step)))
-            {
-                // The enemy piece stays on this line, so it can be followed only as far as it can retreat, and no further than the
-                // piece reaches: a king never follows it past the square it takes.
-                for (var next = i + 1; next < reach.Length && possibleMoves.Contains(to, reach[next]); next++)
-                    possiblePremoves.Add(from, reach[next]);
-                return;
-            }
-
-            // It may step off the line, so the walk goes on past it.
-        }
+        if (MayBecomeAvailable(square))
+            possiblePremoves.Add(origin, square);
     }
 
     private void AddPawnPremoves(int from)
@@ -464,5 +466,15 @@ public sealed partial class ChessBoard
         bool MayCaptureEnPassant(int to) =>
             Row(to + step) == PawnHomeRow(WhiteToMove) && board[to + step] == Piece.Of('P', WhiteToMove)
             && possibleMoves.Contains(to + step, to - step);
+    }
+
+    private void AddCastlingPremoves(int from)
+    {
+        for (var right = 0; right < castlingOptions.Length; right++)
+        {
+            var castling = castlingHomes[right];
+            if (CastlingAvailability[right] && castling.King == from && IsPathEmpty(castling))
+                possiblePremoves.Add(from, castling.KingTarget);
+        }
     }
 }

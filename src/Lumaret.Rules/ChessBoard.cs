@@ -91,6 +91,9 @@ public sealed partial class ChessBoard
     public ChessBoard(ChessRulesSet rulesSet = ChessRulesSet.Simple)
     {
         this.rulesSet = rulesSet;
+        (attackLineVisitor, attackJumpVisitor, pinLineVisitor) = (VisitAttackLine, VisitAttackJump, VisitPinLine);
+        (moveLineVisitor, knightMoveVisitor) = (VisitMoveLine, VisitKnightMove);
+        (premovePinLineVisitor, premoveLineVisitor, knightPremoveVisitor) = (VisitPremovePinLine, VisitPremoveLine, VisitKnightPremove);
         Reset();
     }
 

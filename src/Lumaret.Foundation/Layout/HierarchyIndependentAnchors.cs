@@ -210,6 +210,8 @@ public partial class HierarchyIndependentAnchors : Component
         ApplyAllAnchors();
     }
 
+    private static RectTransform? Present(RectTransform? anchor) => anchor is { IsAlive: true } ? anchor : null;
+
     private static Vector2 SafeRatio(Vector2 a, Vector2 b) => new(b.X == 0 ? 1 : a.X / b.X, b.Y == 0 ? 1 : a.Y / b.Y);
 
     private static float Lerp(float a, float b, float t) => float.Lerp(a, b, Math.Clamp(t, 0, 1));
@@ -222,35 +224,38 @@ public partial class HierarchyIndependentAnchors : Component
 
         var current = Transform.Rect;
         var (min, max) = (current.Min, current.Max);
-        if (horizontal && AnchorLeft is { IsAlive: true } left)
+
+        // An anchor whose object is gone counts as none, so the edge against it keeps the size rather than the old place.
+        var (left, right, top, bottom) = (Present(AnchorLeft), Present(AnchorRight), Present(AnchorTop), Present(AnchorBottom));
+        if (horizontal && left is not null)
         {
             var rect = GetWorldRect(left, applyWorldScale: true);
             min.X = Lerp(rect.Min.X, rect.Max.X, RelativeLeft);
-            if (AnchorRight is null)
+            if (right is null)
                 max.X = min.X + current.Width;
         }
 
-        if (horizontal && AnchorRight is { IsAlive: true } right)
+        if (horizontal && right is not null)
         {
             var rect = GetWorldRect(right, applyWorldScale: true);
             max.X = Lerp(rect.Min.X, rect.Max.X, RelativeRight);
-            if (AnchorLeft is null)
+            if (left is null)
                 min.X = max.X - current.Width;
         }
 
-        if (vertical && AnchorTop is { IsAlive: true } top)
+        if (vertical && top is not null)
         {
             var rect = GetWorldRect(top, applyWorldScale: true);
             max.Y = Lerp(rect.Min.Y, rect.Max.Y, RelativeTop);
-            if (AnchorBottom is null)
+            if (bottom is null)
                 min.Y = max.Y - current.Height;
         }
 
-        if (vertical && AnchorBottom is { IsAlive: true } bottom)
+        if (vertical && bottom is not null)
         {
             var rect = GetWorldRect(bottom, applyWorldScale: true);
             min.Y = Lerp(rect.Min.Y, rect.Max.Y, RelativeBottom);
-            if (AnchorTop is null)
+            if (top is null)
                 max.Y = min.Y + current.Height;
         }
 

@@ -64,6 +64,21 @@ public sealed class LayoutComponentTests : EmptyGameTest
         Assert.Equal(new Rect(250, -20, 40, 40), follower.Transform.CanvasBounds);
     }
 
+    /// <summary>An edge whose anchor is destroyed is free again: the other edge then carries the object at its width.</summary>
+    [Fact]
+    public void AnEdgeWhoseAnchorIsGoneKeepsTheWidthWhileTheOtherEdgeMoves()
+    {
+        var (first, second) = (Game.Add(() => new Box().Size(100).At(Anchor.Center, -300)).Transform,
+            Game.Add(() => new Box().Size(100).At(Anchor.Center, 300)).Transform);
+        var follower = Game.Add(() => new HierarchyIndependentAnchors { AnchorLeft = first, AnchorRight = second, RelativeRight = 0 }.Size(40));
+        Assert.Equal(new Rect(-350, -20, 600, 40), follower.Transform.CanvasBounds);
+
+        Game.Run(() => second.SceneObject.DestroyNow());
+        Game.Run(() => first.AnchoredPosition = new Vector2(-200, 0));
+        Game.Step();
+        Assert.Equal(new Rect(-250, -20, 600, 40), follower.Transform.CanvasBounds);
+    }
+
     /// <summary>An anchor or a fraction changed in place is seen by the next late step, which moves the listener with it.</summary>
     [Fact]
     public void AnAnchorChangedInPlaceIsFollowedAloneFromTheNextLateStep()
