@@ -82,6 +82,9 @@ public sealed partial class EndGameStateScreenController : Component
 
     private EloModes ratedMode;
 
+    // The offer on show, written again in a new language.
+    private (int PurchaseAmount, bool IsMovesGame)? buyMovesOffer;
+
     public EndGameStateScreenController()
     {
         levelEndContinuePurchaseAmount = buyMovesButton.LocalizationController;
@@ -99,13 +102,6 @@ public sealed partial class EndGameStateScreenController : Component
 
     /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
     public Animator EndGameStateAnimator { get; }
-
-    public static LocalizationKey TitleOf(MatchReplayEndGameResult result) => result switch
-    {
-        MatchReplayEndGameResult.Win => MATCH_YOU_WIN,
-        MatchReplayEndGameResult.Draw => MATCH_DRAW,
-        _ => MATCH_YOU_LOSE,
-    };
 
     /// <summary>Fills and shows the panel. After a rated online game it also pays the XP goals that were reached.</summary>
     public void OnShow(
@@ -136,11 +132,49 @@ public sealed partial class EndGameStateScreenController : Component
         CoinParticles.SetActive(false);
         GemParticles.SetActive(false);
         buyMovesPanel.SetActive(false);
+        buyMovesOffer = null;
         rankInfoPanel.Close();
         xpInfoPanel.Close();
         emblem.Arrange(playerColor: 'w', hasLost: false);
         ToggleFooterState(continueButtonOnly: isPvp, isAbcWin: false, isAbcLose: false);
         ToggleHeaderState(showMatchStateHeader, showMatchStateDescription);
+    }
+
+    public void ToggleFooterState(bool continueButtonOnly, bool isAbcWin, bool isAbcLose)
+    {
+        footerContinueButtonOnly.SetActive(continueButtonOnly);
+        footerAbcWin.SetActive(isAbcWin);
+        footerAbcLose.SetActive(isAbcLose);
+    }
+
+    public void ToggleHeaderState(bool showMatchStateHeader, bool showMatchStateDescription)
+    {
+        matchStateHeader.SetActive(showMatchStateHeader);
+        matchStateDescriptionHeader.SetActive(showMatchStateDescription);
+        FitToHeader(showMatchStateHeader);
+    }
+
+    /// <summary>Offers more moves or more seconds for a price in gems.</summary>
+    public void ShowBuyMovesPanel(int price, int purchaseAmount, bool isMovesGame)
+    {
+        ShowBuyMovesOffer(purchaseAmount, isMovesGame);
+        levelEndContinuePurchaseAmount.SetDynamic($"{price} <sprite name=Gem>");
+        buyMovesPanel.SetActive(true);
+    }
+
+    /// <summary>
+    /// Flies the keys that this showing has paid to a counter, also after the panel was hidden. Each flight tells of its end, as the
+    /// XP goals may have paid nothing while a quest did.
+    /// </summary>
+    public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd)
+    {
+        if (questContainers[XpQuestContainer].ActiveSelf)
+            xpQuestController.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
+        for (var i = 0; i < quests.Length; i++)
+        {
+            if (questContainers[i].ActiveSelf)
+                quests[i].TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
+        }
     }
 
     /// <summary>After <see cref="OnShow"/>: the title, picture, animation and sound of a result.</summary>
@@ -165,42 +199,12 @@ public sealed partial class EndGameStateScreenController : Component
         AudioManager.Instance.MatchSoundsAudio.GameAborted.Play();
     }
 
-    public void ToggleFooterState(bool continueButtonOnly, bool isAbcWin, bool isAbcLose)
+    public static LocalizationKey TitleOf(MatchReplayEndGameResult result) => result switch
     {
-        footerContinueButtonOnly.SetActive(continueButtonOnly);
-        footerAbcWin.SetActive(isAbcWin);
-        footerAbcLose.SetActive(isAbcLose);
-    }
-
-    public void ToggleHeaderState(bool showMatchStateHeader, bool showMatchStateDescription)
-    {
-        matchStateHeader.SetActive(showMatchStateHeader);
-        matchStateDescriptionHeader.SetActive(showMatchStateDescription);
-        FitToHeader(showMatchStateHeader);
-    }
-
-    /// <summary>Offers more moves or more seconds for a price in gems.</summary>
-    public void ShowBuyMovesPanel(int price, int purchaseAmount, bool isMovesGame)
-    {
-        buyMovesContinuePurchaseTypeText.SetDynamic($"+{purchaseAmount} {LocalizationManager.Get(isMovesGame ? ABC_MOVES : ABC_SECONDS)}");
-        levelEndContinuePurchaseAmount.SetDynamic($"{price} <sprite name=Gem>");
-        buyMovesPanel.SetActive(true);
-    }
-
-    /// <summary>
-    /// Flies the keys that this showing has paid to a counter, also after the panel was hidden. Each flight tells of its end, as the
-    /// XP goals may have paid nothing while a quest did.
-    /// </summary>
-    public void TryTriggerCollectKeyRewardsAnimation(RectTransform destination, Action? onAnimationEnd)
-    {
-        if (questContainers[XpQuestContainer].ActiveSelf)
-            xpQuestController.TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
-        for (var i = 0; i < quests.Length; i++)
-        {
-            if (questContainers[i].ActiveSelf)
-                quests[i].TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
-        }
-    }
+        MatchReplayEndGameResult.Win => MATCH_YOU_WIN,
+        MatchReplayEndGameResult.Draw => MATCH_DRAW,
+        _ => MATCH_YOU_LOSE,
+    };
 
     /// <summary>
     /// Pays the quests that are complete, before the panel shows them, so that nothing waits on the animation. Row i is quest i, within
@@ -212,14 +216,16 @@ public sealed partial class EndGameStateScreenController : Component
         var keys = 0;
         for (var i = 0; i < this.quests.Length; i++)
         {
-            var isPaid = isRated && i < slots && i < quests.Count && quests[i].Status == QuestStatus.Completed;
-            questContainers[i].SetActive(isPaid);
-            if (!isPaid)
+            if (!(isRated && i < slots && i < quests.Count && quests[i].Status == QuestStatus.Completed))
+            {
+                questContainers[i].SetActive(false);
                 continue;
+            }
 
             this.quests[i].SetData(quests[i], onReroll: null, isShownOnMatchEnd: true);
-            keys += quests[i].RewardKeys;
             this.quests[i].MarkAsCollected();
+            questContainers[i].SetActive(true);
+            keys += quests[i].RewardKeys;
         }
 
         if (keys <= 0)
@@ -230,8 +236,12 @@ public sealed partial class EndGameStateScreenController : Component
         return keys;
     }
 
-    // A game can end while the player is choosing another language.
-    protected override void OnEnable() => LocalizationManager.LanguageChanged += OnLanguageChanged;
+    // A game can end while the player is choosing another language, with this panel under the options.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        OnLanguageChanged(LocalizationManager.CurrentLanguage);
+    }
 
     protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
 
@@ -244,7 +254,19 @@ public sealed partial class EndGameStateScreenController : Component
         _ => null,
     };
 
-    private void OnLanguageChanged(LocalizationLanguage language) => SetInfoText(ratedMode);
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (isPvp && !isFriendlyMatch)
+            SetInfoText(ratedMode);
+        if (buyMovesOffer is { } offer)
+            ShowBuyMovesOffer(offer.PurchaseAmount, offer.IsMovesGame);
+    }
+
+    private void ShowBuyMovesOffer(int purchaseAmount, bool isMovesGame)
+    {
+        buyMovesOffer = (purchaseAmount, isMovesGame);
+        buyMovesContinuePurchaseTypeText.SetDynamic($"+{purchaseAmount} {LocalizationManager.Get(isMovesGame ? ABC_MOVES : ABC_SECONDS)}");
+    }
 
     private void SetInfoText(EloModes mode)
     {

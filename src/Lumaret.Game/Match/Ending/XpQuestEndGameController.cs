@@ -19,6 +19,7 @@ public sealed class XpQuestEndGameController : Component
     private int totalKeysEarned;
     private int storedXp;
     private int earnedXp;
+    private int xpBonus;
     private int requirement;
 
     /// <summary>Pays the goals that the player's XP has reached, which already includes this game's.</summary>
@@ -32,16 +33,9 @@ public sealed class XpQuestEndGameController : Component
         // The bar shows the goal that this game's XP was counted towards, so a goal just reached shows full beside its check mark.
         storedXp = PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount;
         XpQuest.CollectXpReward("pvp", out _, out _, out totalKeysEarned, out requirement);
-        (this.totalKeysEarned, earnedXp) = (totalKeysEarned, xpEarned);
+        (this.totalKeysEarned, earnedXp, this.xpBonus) = (totalKeysEarned, xpEarned, xpBonus);
         ShowGain(1);
-
-        xpEarnedLocalization.SetDynamic(LocalizationKey.XP_EARNED, xpEarned);
-        if (xpBonus > 0)
-        {
-            var bonus = LocalizationManager.Format(LocalizationKey.PET_BONUS, xpBonus);
-            var color = UISettings.GetHexColorString(xpBonusTextColor);
-            xpEarnedLocalization.SetDynamic($"{xpEarnedLocalization.UiText.Text}\n<color={color}>{bonus}");
-        }
+        ShowXpEarned();
 
         var hasPaid = totalKeysEarned > 0;
         checkmark.SetActive(hasPaid);
@@ -55,6 +49,30 @@ public sealed class XpQuestEndGameController : Component
         if (totalKeysEarned > 0)
             CurrencyManager.Instance.FlyCurrencyToEndPosition(
                 rewardLocalization.Transform.Position, destination.Position, new CurrencyData(totalKeysEarned, Currency.ChestKey), onAnimationEnd);
+    }
+
+    // The row can be filled while its screen is under the options, where the language may change.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        ShowXpEarned();
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language) => ShowXpEarned();
+
+    private void ShowXpEarned()
+    {
+        if (xpBonus <= 0)
+        {
+            xpEarnedLocalization.SetDynamic(LocalizationKey.XP_EARNED, earnedXp);
+            return;
+        }
+
+        var bonus = LocalizationManager.Format(LocalizationKey.PET_BONUS, xpBonus);
+        var color = UISettings.GetHexColorString(xpBonusTextColor);
+        xpEarnedLocalization.SetDynamic($"{LocalizationManager.Format(LocalizationKey.XP_EARNED, earnedXp)}\n<color={color}>{bonus}");
     }
 
     internal XpQuestEndGameController WithInfoButton(InfoButton infoButton) => this.With(new StackGroup()).Holding(

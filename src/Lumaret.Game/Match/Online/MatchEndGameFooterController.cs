@@ -15,26 +15,6 @@ public sealed class MatchEndGameFooterController : Component
     /// <summary>How far the ammunition text may shrink: the plus, five times its size, shrinks into the corner of the button.</summary>
     private const float PlusShrink = 0.2f;
 
-    private bool canAnalyze;
-    private bool isTavern;
-
-    public MatchEndGameFooterController()
-    {
-        (btn_emoji, btn_cannon, txt_ammo, btn_analyze) = (EmojiButtonOf(), CannonButtonOf(), AmmoTextOf(), AnalyzeButtonOf());
-        (btn_emoji_tavern, btn_cannon_tavern, txt_ammo_tavern, btn_analyze_tavern) =
-            (EmojiButtonOf(), CannonButtonOf(), AmmoTextOf(), AnalyzeButtonOf());
-        footerAboveGO = Variant(btn_emoji, btn_cannon, txt_ammo, btn_analyze);
-        footerAboveGOTavern = Variant(btn_emoji_tavern, btn_cannon_tavern, txt_ammo_tavern, btn_analyze_tavern);
-        this.Holding(
-            touchBlockerDefault,
-            touchBlockerTavern.Hidden(),
-            Kit.Column(
-                Metrics.Gap - Metrics.SmallGap,
-                Kit.Row(footerAboveGO, footerAboveGOTavern.Hidden(), NewOpponentButton),
-                Kit.Row(BackButton, RematchButton.With(RematchPulse))).Width(Metrics.ContentWidth),
-            EmojiBubble.Scaled(BubbleScale).CenteredAt(Anchor.Top, x: -330, y: 110));
-    }
-
     /// <summary>The buttons after a ranked or friendly game.</summary>
     public readonly RowGroup footerAboveGO;
 
@@ -66,6 +46,26 @@ public sealed class MatchEndGameFooterController : Component
 
     /// <inheritdoc cref="touchBlockerDefault"/>
     public readonly Box touchBlockerTavern = Kit.Bar(edge: Anchor.Top);
+
+    private bool canAnalyze;
+    private bool isTavern;
+
+    public MatchEndGameFooterController()
+    {
+        (btn_emoji, btn_cannon, txt_ammo, btn_analyze) = (EmojiButtonOf(), CannonButtonOf(), AmmoTextOf(), AnalyzeButtonOf());
+        (btn_emoji_tavern, btn_cannon_tavern, txt_ammo_tavern, btn_analyze_tavern) =
+            (EmojiButtonOf(), CannonButtonOf(), AmmoTextOf(), AnalyzeButtonOf());
+        footerAboveGO = Variant(btn_emoji, btn_cannon, txt_ammo, btn_analyze);
+        footerAboveGOTavern = Variant(btn_emoji_tavern, btn_cannon_tavern, txt_ammo_tavern, btn_analyze_tavern);
+        this.Holding(
+            touchBlockerDefault,
+            touchBlockerTavern.Hidden(),
+            Kit.Column(
+                Metrics.Gap - Metrics.SmallGap,
+                Kit.Row(footerAboveGO, footerAboveGOTavern.Hidden(), NewOpponentButton),
+                Kit.Row(BackButton, RematchButton.With(RematchPulse))).Width(Metrics.ContentWidth),
+            EmojiBubble.Scaled(BubbleScale).CenteredAt(Anchor.Top, x: -330, y: 110));
+    }
 
     /// <summary>The emoji button of the set that shows.</summary>
     public SimpleButton EmojiButton => isTavern ? btn_emoji_tavern : btn_emoji;

@@ -149,6 +149,29 @@ public sealed class EndPanelJourneys : IDisposable
         }
     }
 
+    /// <summary>The game ends behind the options; the pets' share of the XP and the explanations follow the language chosen there.</summary>
+    [Fact]
+    public void APanelFilledBehindTheOptionsShowsItsPetBonusAndExplanationsInTheLanguageChosenThere()
+    {
+        var table = world.StartSignedIn().GivePets(PetSteps.FivePets)
+            .StartRankedMatch(world.StartSignedIn("rival").GivePets(PetSteps.FivePets)).Play("e2e4 e7e5");
+        var game = table.White;
+        game.OpenMatchMenu().OpenOptions();
+        table.Black.Resign();
+
+        game.ChooseLanguage(LocalizationLanguage.Russian).PressKey(Key.Escape);
+
+        var panel = game.WaitForResult().Find<EndGameStateScreenController>();
+        Assert.True(game.Run(() => game.Find<XpQuestEndGameController>().GetComponentsInChildren<Label>().Any(label => label.Text.Contains('\n'))));
+        Assert.DoesNotContain(game.Run(() => panel.GetComponentsInChildren<Label>()).Select(game.Read), text => text.Any(char.IsAsciiLetterLower));
+        foreach (var info in (InfoButton[])[panel.rankInfoButton, panel.xpInfoButton])
+        {
+            game.Click(info);
+            Assert.DoesNotContain(game.Run(() => panel.GetComponentsInChildren<Label>()).Select(game.Read), text => text.Any(char.IsAsciiLetterLower));
+            game.Run(() => info.SetState(false));
+        }
+    }
+
     private static int ShownRating(GameDriver game) => int.Parse(ShownIn<EloRankAnimator>(game));
 
     private static string ShownIn<T>(GameDriver game)

@@ -39,6 +39,26 @@ public sealed class EndPanelPartTests : BoardTest
         Assert.Equal((text, icon), (shown.Text, shown.Item2?.Split('/')[^1]));
     }
 
+    [Fact]
+    public void TheOfferOfMoreMovesFollowsTheLanguageAlsoWhenItChangesWhileThePanelIsHidden()
+    {
+        var panel = Game.Add(() => new EndGameStateScreenController());
+        string Offer() => Game.Run(() => panel.GetComponentsInChildren<Label>().Select(label => label.Text).Single(text => text.StartsWith("+4 ", StringComparison.Ordinal)));
+        string Moves() => Game.Run(() => $"+4 {LocalizationManager.Get(LocalizationKey.ABC_MOVES)}");
+        Game.Run(() => panel.ShowBuyMovesPanel(price: 20, purchaseAmount: 4, isMovesGame: true));
+
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Assert.Equal(Moves(), Offer());
+
+        Game.Run(() =>
+        {
+            panel.SetActive(false);
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.French;
+            panel.SetActive(true);
+        });
+        Assert.Equal(Moves(), Offer());
+    }
+
     [Theory]
     [InlineData(999, -32)]
     [InlineData(1000, 0)]
