@@ -16,10 +16,6 @@ public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
     /// <summary>The use button's caption: the gems that the coins cost, or the way to the shop.</summary>
     public readonly LocalizationController buttonLocalization;
 
-    private ConversionData? offeredConversion;
-
-    public MissingCoinsScreen() => buttonLocalization = useButton.LocalizationController;
-
     /// <summary>The close button, a click beside the pop-up, or the back key.</summary>
     public event Action CloseClicked = () => { };
 
@@ -28,6 +24,10 @@ public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
     /// neither: no conversion and the origin.
     /// </summary>
     public event Action<ConversionData?, Vector2> UseClicked = (_, _) => { };
+
+    private ConversionData? offeredConversion;
+
+    public MissingCoinsScreen() => buttonLocalization = useButton.LocalizationController;
 
     public SimpleTextButton UseButton => useButton;
 

@@ -28,4 +28,16 @@ public static class RefillDialog
         foreach (var pack in packs)
             pack.SetData(buy is null ? null : (price, reward) => buy(price, reward, pack.Transform.Position));
     }
+
+    /// <summary>A pack of ammunition, shields or evaluations as it starts: it shows its price and amount, and a tap runs its click.</summary>
+    public static void StartPack(
+        SimpleButton button, LocalizationController? priceLabel, CurrencyData price, LocalizationController? amountLabel, CurrencyData reward,
+        Action onClick)
+    {
+        if (priceLabel is not null)
+            ShopCard.Amount(price).ShowIn(priceLabel);
+        if (amountLabel is not null)
+            ShopCard.Amount(reward).ShowIn(amountLabel);
+        button.BindClick(onClick);
+    }
 }

@@ -39,6 +39,9 @@ public sealed class BoosterShop : Component
     public readonly BoosterShopItemPanel pnl_hintSmall;
     public readonly BoosterShopItemPanel pnl_hintLarge;
 
+    /// <summary>The boosters' information button was tapped.</summary>
+    public event Action InfoClicked = () => { };
+
     private readonly StockCounter shields = new(Currency.ShieldBooster);
     private readonly StockCounter evaluations = new(Currency.EvaluateBooster);
     private readonly StockCounter hints = new(Currency.Hint);
@@ -48,9 +51,8 @@ public sealed class BoosterShop : Component
         (bundleShieldRT, txt_currShield) = (shields.Landing, shields.Amount);
         (bundleEvalRT, txt_currEval) = (evaluations.Landing, evaluations.Amount);
         (bundleHintRT, txt_currHint) = (hints.Landing, hints.Amount);
-        btn_info.BindClick(() => InfoClicked());
         var bundleCard = BundleCard(ShopCatalogue.Bundle, out var bundlePrice, out var bundleSaving, out var bundlePicture);
-        btn_bundle = new BoosterShopItemPanel(ShopCatalogue.Bundle, bundleCard, rewardLabel: null, bundlePrice, bundlePicture).BindClick(Buy);
+        btn_bundle = new BoosterShopItemPanel(ShopCatalogue.Bundle, bundleCard, rewardLabel: null, bundlePrice, bundlePicture);
         txt_bundle = bundleSaving;
         this.Holding(Kit.Column(
             btn_bundle.Flex(1.05f),
@@ -62,10 +64,16 @@ public sealed class BoosterShop : Component
                 out pnl_hintSmall, out pnl_hintLarge)));
     }
 
-    /// <summary>The boosters' information button was tapped.</summary>
-    public event Action InfoClicked = () => { };
-
     private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        btn_info.BindClick(() => InfoClicked());
+        foreach (var panel in (BoosterShopItemPanel[])[btn_bundle, pnl_shieldSmall, pnl_shieldLarge, pnl_evalSmall, pnl_evalLarge, pnl_hintSmall, pnl_hintLarge])
+            panel.BindClick(Buy);
+        SetTexts();
+    }
 
     /// <summary>Makes flying boosters land on this tab's counters, or on the currency bar again.</summary>
     public void ToggleCurrencyRT(bool active)
@@ -104,8 +112,8 @@ public sealed class BoosterShop : Component
         out BoosterShopItemPanel small, out BoosterShopItemPanel large) =>
         Kit.Row(
                 Kit.Well(Kit.Text(name, TextStyle.Heading.Gold), Kit.Text(about, TextStyle.Note), stock).Flex(),
-                (small = new BoosterShopItemPanel(packs[^2]).BindClick(Buy)).Width(PackWidth),
-                (large = new BoosterShopItemPanel(packs[^1]).BindClick(Buy)).Width(PackWidth))
+                (small = new BoosterShopItemPanel(packs[^2])).Width(PackWidth),
+                (large = new BoosterShopItemPanel(packs[^1])).Width(PackWidth))
             .Flex();
 
     private void Buy(BoosterShopItemPanel panel, CurrencyData price, IReadOnlyList<CurrencyData> rewards)
@@ -131,8 +139,15 @@ public sealed class BoosterShop : Component
             Wallet.AnimateCurrency(panel.Transform.Position, reward);
         }
 
+        SetTexts();
+    }
+
+    /// <summary>The three counts as plain numbers, and what the bundle saves.</summary>
+    private void SetTexts()
+    {
         shields.Refresh();
         evaluations.Refresh();
         hints.Refresh();
+        txt_bundle.SetDynamic(LocalizationKey.VALUE_BUNDLE_PERCENT, ShopCatalogue.BundleSavingPercent);
     }
 }

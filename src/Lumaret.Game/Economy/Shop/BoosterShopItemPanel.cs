@@ -3,6 +3,22 @@ namespace Lumaret.Game.Economy.Shop;
 /// <summary>One offer of the <see cref="BoosterShop"/>, always sold for gems.</summary>
 public sealed class BoosterShopItemPanel : ShopItem
 {
+    public readonly SimpleButton btn_panel;
+
+    /// <summary>The price in gems.</summary>
+    public readonly int priceAmount;
+
+    /// <summary>The amount of the first reward, or none.</summary>
+    public readonly LocalizationController? txt_reward;
+
+    public readonly LocalizationController txt_price;
+
+    /// <summary>The price as the wallet takes it, always in gems; made when the panel starts, before a tap can reach it.</summary>
+    public CurrencyData PriceData = null!;
+
+    /// <summary>What the offer gives, in the order it is handed over.</summary>
+    public readonly List<CurrencyData> rewards;
+
     /// <summary>A single pack: its card shows the amount of its first reward and its price.</summary>
     public BoosterShopItemPanel(ShopPack pack)
         : this(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}", showPrice: true, out var reward, out var price, out var image, out var badge),
@@ -21,26 +37,7 @@ public sealed class BoosterShopItemPanel : ShopItem
 
         (btn_panel, txt_reward, txt_price) = (card, rewardLabel, priceLabel);
         (priceAmount, rewards) = (pack.Price.Amount, [.. pack.Rewards]);
-        PriceData = new CurrencyData(priceAmount, Currency.Gem);
-        txt_price.SetDynamic($"{priceAmount} <sprite name=Gem>");
-        txt_reward?.SetDynamic($"{rewards[0].Amount}");
     }
-
-    public readonly SimpleButton btn_panel;
-
-    /// <summary>The price in gems.</summary>
-    public readonly int priceAmount;
-
-    /// <summary>The amount of the first reward, or none.</summary>
-    public readonly LocalizationController? txt_reward;
-
-    public readonly LocalizationController txt_price;
-
-    /// <summary>The price as the wallet takes it, always in gems.</summary>
-    public readonly CurrencyData PriceData;
-
-    /// <summary>What the offer gives, in the order it is handed over.</summary>
-    public readonly List<CurrencyData> rewards;
 
     public IReadOnlyList<CurrencyData> RewardData => rewards;
 
@@ -49,5 +46,13 @@ public sealed class BoosterShopItemPanel : ShopItem
     {
         ButtonClicked += () => action(this, PriceData, RewardData);
         return this;
+    }
+
+    /// <summary>Prices the panel in gems and writes its price and first reward.</summary>
+    protected override void InitializeOnStart()
+    {
+        PriceData = new CurrencyData(priceAmount, Currency.Gem);
+        txt_price.SetDynamic($"{priceAmount} <sprite name=Gem>");
+        txt_reward?.SetDynamic($"{rewards[0].Amount}");
     }
 }
