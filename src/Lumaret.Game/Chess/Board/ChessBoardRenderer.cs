@@ -46,6 +46,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         Chessboard = chessboard;
         InitializeBoardTheme();
         ToggleDraggablePiece(false);
+        CreateSquareImages(CreateSquareImage);
         SetBoardRotation(playerColor);
         showValidMovesAndPremoves = PlayerManager.Instance.ShowValidMovesAndPremoves;
     }

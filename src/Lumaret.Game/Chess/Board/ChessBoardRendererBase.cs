@@ -11,7 +11,7 @@ public abstract class ChessBoardRendererBase : Component
     private readonly BoardNotation notationBlack = new(isRotated: true);
     private readonly Label[] whiteSquareNotations;
     private readonly Label[] blackSquareNotations;
-    private readonly BoardPieces piecesHolder = new();
+    private readonly BoardPieces piecesHolder;
     private readonly SceneObject possibleMovesIndicatorHolder = Kit.Layer();
     private readonly Image[] lastMoveIndicators = [CreateSquareMark(), CreateSquareMark()];
     private readonly SceneObject boardVfx = new("Effects");
@@ -19,8 +19,8 @@ public abstract class ChessBoardRendererBase : Component
     private ChessPieceVfxTheme? playerPieceVfxThemeInstance;
     private ChessPieceVfxTheme? opponentPieceVfxThemeInstance;
     private ChessBoard? chessboard;
-    private readonly Image[] pieces;
-    private readonly Image[] possibleMoveOrPremoveIndicatorSquares;
+    private readonly Image[] pieces = new Image[BoardSquares.Count];
+    private readonly Image[] possibleMoveOrPremoveIndicatorSquares = new Image[BoardSquares.Count];
     private bool isBoardRotated;
     private int[]? lastMoveIndicesOverride;
     private readonly RectTransform boardRectTransform;
@@ -43,8 +43,7 @@ public abstract class ChessBoardRendererBase : Component
 
     protected ChessBoardRendererBase()
     {
-        possibleMoveOrPremoveIndicatorSquares = BoardSquares.CreateSquareImages(possibleMovesIndicatorHolder);
-        pieces = piecesHolder.Pieces;
+        piecesHolder = new BoardPieces(pieces);
         whiteSquareNotations = [.. notationWhite.WhiteSquareNotations, .. notationBlack.WhiteSquareNotations];
         blackSquareNotations = [.. notationWhite.BlackSquareNotations, .. notationBlack.BlackSquareNotations];
         boardRectTransform = Transform;
@@ -159,6 +158,24 @@ public abstract class ChessBoardRendererBase : Component
 
     /// <summary>From a square of the rules board to the display square it is shown on, and back.</summary>
     public int ToDisplay(int boardIndex) => IsBoardRotated ? BoardSquares.Count - 1 - boardIndex : boardIndex;
+
+    /// <summary>
+    /// Makes the 64 piece images and the 64 indicator images, a piece and then an indicator for each display square, once: a view that
+    /// has them keeps them and only recolours them from then on.
+    /// </summary>
+    protected void CreateSquareImages(Func<SceneObject, Image> createSquareImage)
+    {
+        if (piecesHolder.HasPieces)
+            return;
+
+        for (var square = 0; square < BoardSquares.Count; square++)
+        {
+            pieces[square] = createSquareImage(piecesHolder.SceneObject);
+            possibleMoveOrPremoveIndicatorSquares[square] = createSquareImage(possibleMovesIndicatorHolder);
+        }
+
+        piecesHolder.Clear();
+    }
 
     /// <summary>Forgets what an earlier game left on the view: the hidden king and the owner's last move.</summary>
     /// <param name="isCleared">Whether the view is to show an empty board, with no last move, from now on.</param>

@@ -38,6 +38,7 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
             hasChessboardTheme ? null : player.PrivateData.EquippedChessboard,
             hasPiecesTheme ? null : player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
         Chessboard = chessboard;
+        CreateSquareImages(CreateSquareImage);
         SetMoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, null);
         SetBoardRotation(playerColor);
         InitializeBoardTheme();
