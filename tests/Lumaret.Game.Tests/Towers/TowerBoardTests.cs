@@ -89,6 +89,31 @@ public sealed class TowerBoardTests : BoardTest
         Assert.Equal((played, 2, 1), Game.Run(() => (board.Chessboard.ToFEN(), board.MoveIndex, replies)));
     }
 
+    /// <summary>
+    /// A level that begins in check shows it silently; a wrong way out is taken back to the check, which is shown again with its sound,
+    /// as the position the player must answer.
+    /// </summary>
+    [Fact]
+    public void AWrongMoveTakenBackIntoCheckSoundsTheCheckAgain()
+    {
+        var board = Game.Add(() => new PuzzleChessBoardController());
+        Game.Run(() =>
+        {
+            board.Initialize();
+            board.SetPuzzle(new ChessPuzzleData
+            {
+                fen = "k3r3/8/8/8/8/8/8/4K3 w - - 0 1",
+                moveSequences = [new ChessPuzzleData.MoveSequence(["e1d2"])],
+            });
+        });
+        int CheckSounds() => Game.Run(() => Game.Host.Audio.Played.Count(sound => sound.Path.EndsWith("/Check", StringComparison.Ordinal)));
+        Assert.Equal(0, CheckSounds());
+
+        Game.PlayMove("e1f1");
+        Game.Advance(PuzzleChessBoardController.ReplyDelay + 0.1);
+        Assert.Equal((ChessBoard.MatchState.CHECK, 1), (Game.Run(() => board.Chessboard.State), CheckSounds()));
+    }
+
     /// <summary>On a board turned for Black, only Black's pieces grow from their feet, and each is set back when its pulse ends.</summary>
     [Fact]
     public void APulseGrowsOnlyTheGivenSidesPiecesFromTheirFeetAndSetsThemBack()

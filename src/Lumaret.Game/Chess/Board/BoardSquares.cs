@@ -34,9 +34,6 @@ public static class BoardSquares
     public static Image CreateSquareImage(SceneObject parent) =>
         parent.AddChild(new Image()).SetRectTransformToSquareIndex(parent.Children.Count - 1);
 
-    /// <summary>A parent's 64 square images, one a display square in reading order.</summary>
-    public static Image[] CreateSquareImages(SceneObject parent) => [.. All.Select(_ => CreateSquareImage(parent))];
-
     /// <summary>Has a child of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
     /// <param name="squareIndex">A display square.</param>
     public static T SetRectTransformToSquareIndex<T>(this T node, int squareIndex, float sizeMultiplier = 1)

@@ -46,6 +46,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         Chessboard = chessboard;
         InitializeBoardTheme();
         ToggleDraggablePiece(false);
+        CreateSquareImages(CreateSquareImage);
         SetBoardRotation(playerColor);
         showValidMovesAndPremoves = PlayerManager.Instance.ShowValidMovesAndPremoves;
     }
@@ -181,6 +182,17 @@ public class ChessBoardRenderer : ChessBoardRendererBase
         DrawPosition(position);
         ToggleDraggablePiece(false);
     }
+
+    /// <summary>A new square image as the parent's last child, laid on the display square of its place among its siblings.</summary>
+    public static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
+
+    /// <summary>Has a rectangle of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
+    /// <param name="squareIndex">A display square.</param>
+    public static RectTransform SetRectTransformToSquareIndex(RectTransform rect, int squareIndex, float sizeMultiplier = 1) =>
+        rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
+
+    /// <inheritdoc cref="ChessBoardRendererBase.SetMarkPair"/>
+    protected void SetMoveOrPremoveIndicators(Graphic[] marks, Color color, int[]? indices) => SetMarkPair(marks, color, indices);
 
     /// <summary>
     /// Lays a new arrow under the view from one board square to another: as many squares long as the squares lie apart, turned

@@ -11,7 +11,7 @@ public abstract class ChessBoardRendererBase : Component
     private readonly BoardNotation notationBlack = new(isRotated: true);
     private readonly Label[] whiteSquareNotations;
     private readonly Label[] blackSquareNotations;
-    private readonly BoardPieces piecesHolder = new();
+    private readonly BoardPieces piecesHolder;
     private readonly SceneObject possibleMovesIndicatorHolder = Kit.Layer();
     private readonly Image[] lastMoveIndicators = [CreateSquareMark(), CreateSquareMark()];
     private readonly SceneObject boardVfx = new("Effects");
@@ -19,8 +19,8 @@ public abstract class ChessBoardRendererBase : Component
     private ChessPieceVfxTheme? playerPieceVfxThemeInstance;
     private ChessPieceVfxTheme? opponentPieceVfxThemeInstance;
     private ChessBoard? chessboard;
-    private readonly Image[] pieces;
-    private readonly Image[] possibleMoveOrPremoveIndicatorSquares;
+    private readonly Image[] pieces = new Image[BoardSquares.Count];
+    private readonly Image[] possibleMoveOrPremoveIndicatorSquares = new Image[BoardSquares.Count];
     private bool isBoardRotated;
     private int[]? lastMoveIndicesOverride;
     private readonly RectTransform boardRectTransform;
@@ -43,8 +43,7 @@ public abstract class ChessBoardRendererBase : Component
 
     protected ChessBoardRendererBase()
     {
-        possibleMoveOrPremoveIndicatorSquares = [.. BoardSquares.All.Select(_ => CreateSquareImage(possibleMovesIndicatorHolder))];
-        pieces = piecesHolder.Pieces;
+        piecesHolder = new BoardPieces(pieces);
         whiteSquareNotations = [.. notationWhite.WhiteSquareNotations, .. notationBlack.WhiteSquareNotations];
         blackSquareNotations = [.. notationWhite.BlackSquareNotations, .. notationBlack.BlackSquareNotations];
         boardRectTransform = Transform;
@@ -74,13 +73,6 @@ public abstract class ChessBoardRendererBase : Component
     {
         GetImageFromBoardIndex(boardIndex).Alpha = visible ? 1 : 0;
         hiddenKingIndex = visible ? null : ToDisplay(boardIndex);
-    }
-
-    /// <summary>Gives back the king that a mate effect had hidden, if there is one.</summary>
-    public void ShowHiddenKing()
-    {
-        if (hiddenKingIndex is { } hidden)
-            ToggleKingVisibility(ToDisplay(hidden), true);
     }
 
     public virtual void InitializeBoardTheme()
@@ -122,6 +114,13 @@ public abstract class ChessBoardRendererBase : Component
     /// <summary>The layer above the pieces that board effects are placed in.</summary>
     public SceneObject BoardVfxHolder => boardVfx;
 
+    /// <summary>Gives back the king that a mate effect had hidden, if there is one.</summary>
+    public void ShowHiddenKing()
+    {
+        if (hiddenKingIndex is { } hidden)
+            ToggleKingVisibility(ToDisplay(hidden), true);
+    }
+
     /// <summary>Whether Black is at the bottom.</summary>
     public bool IsBoardRotated => isBoardRotated;
 
@@ -160,13 +159,23 @@ public abstract class ChessBoardRendererBase : Component
     /// <summary>From a square of the rules board to the display square it is shown on, and back.</summary>
     public int ToDisplay(int boardIndex) => IsBoardRotated ? BoardSquares.Count - 1 - boardIndex : boardIndex;
 
-    /// <summary>A new square image as the parent's last child, laid on the display square of its place among its siblings.</summary>
-    public static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
+    /// <summary>
+    /// Makes the 64 piece images and the 64 indicator images, a piece and then an indicator for each display square, once: a view that
+    /// has them keeps them and only recolours them from then on.
+    /// </summary>
+    protected void CreateSquareImages(Func<SceneObject, Image> createSquareImage)
+    {
+        if (piecesHolder.HasPieces)
+            return;
 
-    /// <summary>Has a rectangle of the board fill a display square, grown by a factor about its middle when that is not 1.</summary>
-    /// <param name="squareIndex">A display square.</param>
-    public static RectTransform SetRectTransformToSquareIndex(RectTransform rect, int squareIndex, float sizeMultiplier = 1) =>
-        rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
+        for (var square = 0; square < BoardSquares.Count; square++)
+        {
+            pieces[square] = createSquareImage(piecesHolder.SceneObject);
+            possibleMoveOrPremoveIndicatorSquares[square] = createSquareImage(possibleMovesIndicatorHolder);
+        }
+
+        piecesHolder.Clear();
+    }
 
     /// <summary>Forgets what an earlier game left on the view: the hidden king and the owner's last move.</summary>
     /// <param name="isCleared">Whether the view is to show an empty board, with no last move, from now on.</param>
@@ -211,7 +220,7 @@ public abstract class ChessBoardRendererBase : Component
     protected static Image CreateSquareMark() => new Image("Board/Square").Hidden();
 
     /// <summary>Lays a pair of marks on a move's two squares; none at all when there is no move or its first square is -1.</summary>
-    protected void SetMoveOrPremoveIndicators(Graphic[] marks, Color color, int[]? indices)
+    protected void SetMarkPair(Graphic[] marks, Color color, int[]? indices)
     {
         var isMove = indices is [>= 0, ..];
         for (var i = 0; i < marks.Length; i++)
@@ -226,7 +235,7 @@ public abstract class ChessBoardRendererBase : Component
         if (boardIndex < 0)
             return;
 
-        SetRectTransformToSquareIndex(mark.Transform, ToDisplay(boardIndex), sizeMultiplier);
+        mark.Transform.SetRectTransformToSquareIndex(ToDisplay(boardIndex), sizeMultiplier);
         mark.Color = color;
     }
 
@@ -250,7 +259,7 @@ public abstract class ChessBoardRendererBase : Component
         var shown = ShownLastMove;
         if (shown is not null)
             (shownLastMove[0], shownLastMove[1]) = (shown[0], shown[1]);
-        SetMoveOrPremoveIndicators(lastMoveIndicators, Colors.LastMoveIndicatorsColor, shown is null ? null : shownLastMove);
+        SetMarkPair(lastMoveIndicators, Colors.LastMoveIndicatorsColor, shown is null ? null : shownLastMove);
     }
 
     /// <summary>Keeps the board's effects with their live ones while the packs and the board's effect theme are the same.</summary>

@@ -38,6 +38,7 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
             hasChessboardTheme ? null : player.PrivateData.EquippedChessboard,
             hasPiecesTheme ? null : player.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces]);
         Chessboard = chessboard;
+        CreateSquareImages(CreateSquareImage);
         SetMoveIndicators(bestMoveIndicators, Colors.BestMoveIndicatorsColor, null);
         SetBoardRotation(playerColor);
         InitializeBoardTheme();
@@ -84,7 +85,13 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
 
     public void ClearBoard() => ClearView();
 
+    /// <inheritdoc cref="ChessBoardRenderer.CreateSquareImage"/>
+    public static Image CreateSquareImage(SceneObject parent) => BoardSquares.CreateSquareImage(parent);
+
+    /// <inheritdoc cref="ChessBoardRenderer.SetRectTransformToSquareIndex"/>
+    public static RectTransform SetRectTransformToSquareIndex(RectTransform rect, int squareIndex, float sizeMultiplier = 1) =>
+        rect.SetRectTransformToSquareIndex(squareIndex, sizeMultiplier);
+
     /// <summary>Places two marks on their squares in a colour; -1 hides its mark, and -1 first hides both.</summary>
-    public void SetMoveIndicators(Graphic[] marks, Color color, int[]? boardIndices) =>
-        SetMoveOrPremoveIndicators(marks, color, boardIndices);
+    public void SetMoveIndicators(Graphic[] marks, Color color, int[]? boardIndices) => SetMarkPair(marks, color, boardIndices);
 }

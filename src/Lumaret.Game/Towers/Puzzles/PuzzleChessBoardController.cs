@@ -160,7 +160,7 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         (IsGameOver, isWaiting) = (false, false);
         puzzleChessboardRenderer.RevertToLastValidMoveBoardIndices();
         RefreshLastKingPositions();
-        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
+        TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w');
     }
 
     private static char SideToMove(string fen) => fen.Split(' ') is [_, ['b', ..], ..] ? 'b' : 'w';

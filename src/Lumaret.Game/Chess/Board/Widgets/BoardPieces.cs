@@ -7,20 +7,24 @@ internal sealed class BoardPieces : Component
     private readonly char[] shown = new char[BoardSquares.Count];
     private ChessPieceTheme? shownTheme;
 
-    public BoardPieces()
+    /// <param name="pieces">The pictures, by display square, which the view makes under this holder when it is initialised.</param>
+    public BoardPieces(Image[] pieces)
     {
-        pieces = BoardSquares.CreateSquareImages(SceneObject);
-        Clear();
+        this.pieces = pieces;
+        Array.Fill(shown, Piece.None);
     }
 
-    /// <summary>The pictures, by display square.</summary>
-    public Image[] Pieces => pieces;
+    /// <summary>Whether the pictures have been made.</summary>
+    public bool HasPieces => pieces[^1] is not null;
 
     public void Clear()
     {
         Array.Fill(shown, Piece.None);
         foreach (var image in pieces)
-            image.Sprite = null;
+        {
+            if (image is not null)
+                image.Sprite = null;
+        }
     }
 
     /// <summary>Recolours only the squares whose letter or chess set changed since the last call.</summary>

@@ -22,19 +22,18 @@ public sealed class PawnPromotionSelector : Component
     /// <summary>Raised with 'q', 'r', 'b' or 'n' once the chooser has closed; it starts with a handler that does nothing.</summary>
     public event Action<char> PawnPromotionSelected = _ => { };
 
+    private ChessPieceTheme? currentTheme;
     private readonly Image[] images;
     private readonly SimpleButton[] buttons;
     private readonly SceneObject holder;
-    private ChessPieceTheme? currentTheme;
 
     public PawnPromotionSelector()
     {
         // In the order of the letters in Choices: the queen first.
         images = [promotionImageQueen, promotionImageRook, promotionImageBishop, promotionImageKnight];
         (promotionButtonQueen, promotionButtonRook, promotionButtonBishop, promotionButtonKnight) =
-            (CreateButton('q', 0), CreateButton('r', 1), CreateButton('b', 2), CreateButton('n', 3));
+            (CreateButton(0), CreateButton(1), CreateButton(2), CreateButton(3));
         buttons = [promotionButtonQueen, promotionButtonRook, promotionButtonBishop, promotionButtonKnight];
-        clickAnywhereButton.Clicked += () => OnPawnPromotionSelected(Choices[0]);
         holder = Kit.Layer(Kit.DialogPanel(LocalizationKey.CHESSBOARD_PROMOTE_PAWN_TO, Kit.Row(buttons)));
         selectorUiRoot = SceneObject;
         this.Hidden().Holding(clickAnywhereButton.Holding(holder));
@@ -42,6 +41,28 @@ public sealed class PawnPromotionSelector : Component
 
     /// <summary>Whether the chooser's root is shown.</summary>
     public bool IsVisible => SelectorUiRoot.ActiveSelf;
+
+    public void Initialize(ChessPieceTheme theme, bool isPlayerWhite)
+    {
+        currentTheme = theme;
+        ShowPieces(isPlayerWhite);
+    }
+
+    /// <summary>Opens with the pieces of the colour "w" or "b", or with the player's for none.</summary>
+    public void Show(string? colorOverride)
+    {
+        if (colorOverride is not null)
+            ShowPieces(colorOverride == "w");
+        SelectorUiRoot.SetActive(true);
+    }
+
+    public void Hide() => SelectorUiRoot.SetActive(false);
+
+    public void OnPawnPromotionSelected(char promotionPiece)
+    {
+        Hide();
+        PawnPromotionSelected(promotionPiece);
+    }
 
     /// <inheritdoc cref="clickAnywhereButton"/>
     public Button ClickAnywhereButton => clickAnywhereButton;
@@ -75,26 +96,14 @@ public sealed class PawnPromotionSelector : Component
 
     public SimpleButton ButtonOf(char promotionPiece) => buttons[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
 
-    public void Initialize(ChessPieceTheme theme, bool isPlayerWhite)
+    /// <summary>The buttons are bound once the chooser first opens; the veil around them chooses the queen.</summary>
+    protected override void OnStart()
     {
-        currentTheme = theme;
-        ShowPieces(isPlayerWhite);
-    }
-
-    /// <summary>Opens with the pieces of the colour "w" or "b", or with the player's for none.</summary>
-    public void Show(string? colorOverride)
-    {
-        if (colorOverride is not null)
-            ShowPieces(colorOverride == "w");
-        SelectorUiRoot.SetActive(true);
-    }
-
-    public void Hide() => SelectorUiRoot.SetActive(false);
-
-    public void OnPawnPromotionSelected(char promotionPiece)
-    {
-        Hide();
-        PawnPromotionSelected(promotionPiece);
+        promotionButtonKnight.BindClick(() => OnPawnPromotionSelected('n'));
+        promotionButtonBishop.BindClick(() => OnPawnPromotionSelected('b'));
+        promotionButtonRook.BindClick(() => OnPawnPromotionSelected('r'));
+        promotionButtonQueen.BindClick(() => OnPawnPromotionSelected('q'));
+        clickAnywhereButton.BindClick(() => OnPawnPromotionSelected('q'));
     }
 
     protected override void OnEnable() => OnSizeChanged();
@@ -105,12 +114,8 @@ public sealed class PawnPromotionSelector : Component
         holder.Scaled(scale);
     }
 
-    private SimpleButton CreateButton(char letter, int index)
-    {
-        var button = Kit.Button(ButtonRank.Primary, images[index]).Size(TileSize, TileSize + Metrics.LipHeight);
-        button.Clicked += () => OnPawnPromotionSelected(letter);
-        return button;
-    }
+    private SimpleButton CreateButton(int index) =>
+        Kit.Button(ButtonRank.Primary, images[index]).Size(TileSize, TileSize + Metrics.LipHeight);
 
     private static Image CreateImage() => new Image().Size(TileSize - Metrics.Gap);
 
