@@ -31,11 +31,6 @@ public sealed partial class SpecialOfferScreen
         panel = box;
         animator = OfferPopupFrame.Animations(box, TriggerPopUpEntrySFX, CloseScreenAnimationEnd);
         backButton.BindClick(() => BackClicked());
-        buyButton.BindClick(() =>
-        {
-            if (Controller is { } controller)
-                BuyWithCurrencyClicked(controller);
-        });
         return OfferPopupFrame.Popup(box, animator, CurrencyBarState.DefaultNonInteractable);
     }
 }

@@ -88,6 +88,7 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
         endTime = SpecialOfferManager.Instance.GetPackEndTime(definition.Type);
         ShowPriceBeforeDiscount(originalPriceText, originalPriceFrame, definition);
         buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
+        buyButton.BindClick(() => BuyWithCurrencyClicked(controller), clearListeners: true);
         // The tag shows the discount as it is, "-0%" included, as the offer's cell does.
         discountPercentageText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, definition.ShopDiscount);
         discountFrame.SetActive(true);

@@ -30,11 +30,6 @@ public sealed partial class SpecialOfferSpecialScreen
         ]);
         panel = box;
         animator = OfferPopupFrame.Animations(box, TriggerPopUpEntrySFX, CloseScreenAnimationEnd);
-        backButton.BindClick(() =>
-        {
-            if (cachedData is { } definition)
-                BackClicked(definition);
-        });
         return OfferPopupFrame.Popup(box, animator, CurrencyBarState.NonInteractableWithBoosterBar);
     }
 }

@@ -103,8 +103,10 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
         purchase.Open(OnBought);
         var controller = Controller = data as SpecialOfferController
             ?? throw new InvalidOperationException($"The free-form offer pop-up shows an offer's controller, not {data?.GetType().Name ?? "nothing"}.");
-        var definition = cachedData = controller.Data;
+        var definition = controller.Data;
         AnalyticsManager.LogSpecialOfferPopup(definition);
+        cachedData = definition;
+        backButton.BindClick(RaiseBackClicked, clearListeners: true);
         titleText.SetDynamic(definition.TitleLocalizationKey);
         SetKey(subTitleText, definition.SubtitleLocalizationKey);
         SetKey(descriptionText, definition.DescriptionLocalizationKey);
@@ -189,8 +191,7 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
     protected override void OnAndroidBackButtonClick()
     {
         base.OnAndroidBackButtonClick();
-        if (cachedData is { } definition)
-            BackClicked(definition);
+        RaiseBackClicked();
     }
 
     /// <summary>Hears the purchase of the offer shown; another offer's purchase is not this pop-up's to answer.</summary>
@@ -260,6 +261,13 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
     {
         base.OnDisable();
         OfferPurchaseGate.StopListening(OnBought);
+    }
+
+    // The back button and the back key both leave with the offer shown.
+    private void RaiseBackClicked()
+    {
+        if (cachedData is { } definition)
+            BackClicked(definition);
     }
 
     // An offer without a text for a label leaves it as the layout has it.
