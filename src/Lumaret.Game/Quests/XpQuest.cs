@@ -120,7 +120,7 @@ public sealed class XpQuest : Component
         rewardLocalization.SetDynamic(
             $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
 
-    protected override void OnStart() => SetData();
+    protected override void OnCreate() => SetData();
 
     public void SetData()
     {
