@@ -37,8 +37,8 @@ public sealed class ChallengeConfig(
     [JsonIgnore] public int MoveLimit => moveLimit;
     [JsonIgnore] public OfflineMatchMode MatchMode => matchMode;
     [JsonIgnore] public int Reward => reward;
-    [JsonIgnore] public Status CurrentStatus { get => status; set => status = value; }
     [JsonIgnore] public string AvatarId => avatarId;
+    [JsonIgnore] public Status CurrentStatus { get => status; set => status = value; }
 
     [JsonIgnore] public bool IsPending => CurrentStatus == Status.PendingCompletion;
 

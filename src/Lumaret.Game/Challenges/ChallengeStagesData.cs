@@ -3,8 +3,6 @@ namespace Lumaret.Game.Challenges;
 /// <summary>The catalogue of stages that the daily challenges are drawn from.</summary>
 public sealed class ChallengeStagesData
 {
-    public const string Path = "PersistentData/ChallengeStagesData";
-
     /// <summary>Prepared positions, with ids below "c9001".</summary>
     [JsonInclude] private List<ChallengeStage> challengeStages = [];
 
@@ -13,6 +11,8 @@ public sealed class ChallengeStagesData
 
     [JsonIgnore] public List<ChallengeStage> ChallengeStages { get => challengeStages; init => challengeStages = value; }
     [JsonIgnore] public List<ChallengeStage> FreshBoardChallengeStages { get => freshBoardChallengeStages; init => freshBoardChallengeStages = value; }
+
+    public const string Path = "PersistentData/ChallengeStagesData";
 
     public static ChallengeStagesData Shipped => Catalogue.Load<ChallengeStagesData>(Path);
 

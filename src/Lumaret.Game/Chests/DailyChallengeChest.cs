@@ -18,9 +18,6 @@ public sealed partial class DailyChallengeChest(ChestReward? reward)
 
     public DailyChallengeChest(string encodedData) : this(reward: null) => Decode(encodedData);
 
-    /// <summary>Whether the chest pays nothing when opened: it holds an empty record, or none.</summary>
-    public bool IsEmpty => chestReward is not { empty: false };
-
     /// <summary>Always four numbers: a chest without a record is written as an empty one.</summary>
     public string Encode() => EncodingUtility.EncodeCommaSeparatedNumbersWithAlphabet(
         chestReward is { currencyData: { } content }
@@ -71,6 +68,9 @@ public sealed partial class DailyChallengeChest(ChestReward? reward)
             targetList.Add(chest);
         }
     }
+
+    /// <summary>Whether the chest pays nothing when opened: it holds an empty record, or none.</summary>
+    public bool IsEmpty => chestReward is not { empty: false };
 
     [GeneratedRegex(@"\d+")]
     private static partial Regex Digits();

@@ -4,13 +4,6 @@ namespace Lumaret.Game.Quests;
 /// <remarks>On the quests screen it is the widget of the goal, the XP towards it, and the keys that a collect would pay.</remarks>
 public sealed class XpQuest : Component
 {
-    /// <summary>The animator's flag while the goal is reached: the keys to collect beckon.</summary>
-    public const string CollectParameter = "collect";
-
-    private const string IdleState = "idle";
-    private const float KeyFlightPause = 0.6f;
-    private const float BeckonSeconds = 0.9f;
-
     /// <summary>One rung of the ladder: the XP it takes and the chest keys it pays.</summary>
     public sealed class XpGoalReward(int xpRequirement, int rewardKeys)
     {
@@ -32,6 +25,12 @@ public sealed class XpQuest : Component
     public readonly Box questCompletedBackground = new(Palette.Gold.WithAlpha(0.2f), Metrics.Radius) { OutlineColor = Palette.Gold, OutlineWidth = 4 };
 
     public readonly Box questPendingBackground = new(Palette.Well, Metrics.Radius);
+
+    /// <summary>The animator's flag while the goal is reached: the keys to collect beckon.</summary>
+    public const string CollectParameter = "collect";
+
+    private const string IdleState = "idle";
+    private const float BeckonSeconds = 0.9f;
 
     private readonly Box rewardBox = new(Palette.Paper, Box.Round);
 
@@ -78,8 +77,8 @@ public sealed class XpQuest : Component
         while (xpAmount >= (xpRequirement = GetXpRequirement(goalIndex)))
         {
             maximumXpRequirementThatCanBeCollected = xpRequirement;
-            xpAmount -= xpRequirement;
             totalKeysEarned += xpGoals[goalIndex].rewardKeys;
+            xpAmount -= xpRequirement;
             goalIndex = Math.Min(goalIndex + 1, xpGoals.Length - 1);
         }
 
@@ -121,31 +120,27 @@ public sealed class XpQuest : Component
         rewardLocalization.SetDynamic(
             $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
 
+    protected override void OnCreate() => SetData();
+
     public void SetData()
     {
         var requirement = GetXpRequirement(GetGoalIndex());
-        var xp = PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyXpAmount;
+        var xp = Profile.CurrencyXpAmount;
         objectiveLocalization.SetDynamic(LocalizationKey.XP_QUEST_OBJECTIVE, requirement);
         progressBar.SetProgress(xp, requirement);
         var reached = xp >= requirement;
         questCompletedBackground.SetActive(reached);
         questPendingBackground.SetActive(!reached);
         collectButton.SetActive(reached);
+        if (reached)
+            collectButton.BindClick(OnCollectClicked, clearListeners: true);
         animator.SetBool(CollectParameter, reached);
         CalculateCollectValues(out _, out _, out _, out var keys, out _);
         SetRewardLocalizations(rewardLocalization, Math.Max(1, keys), "FF");
     }
 
-    protected override void OnStart()
-    {
-        collectButton.BindClick(OnCollectClicked);
-        SetData();
-    }
-
     private void OnCollectClicked()
     {
-        collectButton.Interactable = false;
-        this.TweenEvent(KeyFlightPause, () => collectButton.Interactable = true)?.Play();
         var from = rewardLocalization.Transform.Position;
         CollectXpReward("collect", out _, out _, out var keys, out _);
         SetData();
