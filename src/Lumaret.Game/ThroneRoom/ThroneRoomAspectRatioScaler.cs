@@ -41,33 +41,6 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
     /// <inheritdoc cref="bottomOffset"/>
     public RectTransform BottomOffset => bottomOffset.Transform;
 
-    /// <summary>For a window of this width over height: the largest scale, and how far the target is lifted at that scale.</summary>
-    public (float MaxScale, float BottomOffset) GetParameters(float aspect)
-    {
-        var (extremeAspect, scale, offset) = aspect < NormalAspect
-            ? (NarrowAspect, narrowAspectScale, narrowAspectBottomOffset)
-            : (WideAspect, wideAspectScale, wideAspectBottomOffset);
-        var share = Math.Clamp((aspect - NormalAspect) / (extremeAspect - NormalAspect), 0, 1);
-        return (float.Lerp(normalAspectScale, scale, share), float.Lerp(normalAspectBottomOffset, offset, share));
-    }
-
-    /// <summary>
-    /// The same for the window as it is now; true when it stands at 9:16 exactly, or no shape is known yet, where the usual values
-    /// hold.
-    /// </summary>
-    public bool GetParameters(out float maxScale, out float bottomOffset)
-    {
-        if (aspectRatioController is not { Rect: { Width: > 0, Height: > 0 } window })
-        {
-            (maxScale, bottomOffset) = (normalAspectScale, normalAspectBottomOffset);
-            return true;
-        }
-
-        var aspect = window.Width / window.Height;
-        (maxScale, bottomOffset) = GetParameters(aspect);
-        return aspect == NormalAspect;
-    }
-
     /// <summary>Fits again when the room's rectangle or the window's shape has changed; a transform that is gone fits nothing.</summary>
     public void UpdateScale(RectTransform? t)
     {
@@ -103,6 +76,33 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         bottomOffset.Height(lift);
         targetTransform.AnchoredPosition = new Vector2(0, lift);
         Fitted?.Invoke();
+    }
+
+    /// <summary>
+    /// The same for the window as it is now; true when it stands at 9:16 exactly, or no shape is known yet, where the usual values
+    /// hold.
+    /// </summary>
+    public bool GetParameters(out float maxScale, out float bottomOffset)
+    {
+        if (aspectRatioController is not { Rect: { Width: > 0, Height: > 0 } window })
+        {
+            (maxScale, bottomOffset) = (normalAspectScale, normalAspectBottomOffset);
+            return true;
+        }
+
+        var aspect = window.Width / window.Height;
+        (maxScale, bottomOffset) = GetParameters(aspect);
+        return aspect == NormalAspect;
+    }
+
+    /// <summary>For a window of this width over height: the largest scale, and how far the target is lifted at that scale.</summary>
+    public (float MaxScale, float BottomOffset) GetParameters(float aspect)
+    {
+        var (extremeAspect, scale, offset) = aspect < NormalAspect
+            ? (NarrowAspect, narrowAspectScale, narrowAspectBottomOffset)
+            : (WideAspect, wideAspectScale, wideAspectBottomOffset);
+        var share = Math.Clamp((aspect - NormalAspect) / (extremeAspect - NormalAspect), 0, 1);
+        return (float.Lerp(normalAspectScale, scale, share), float.Lerp(normalAspectBottomOffset, offset, share));
     }
 
     protected override void OnCreate()

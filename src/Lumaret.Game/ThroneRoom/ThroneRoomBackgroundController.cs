@@ -14,6 +14,14 @@ public sealed class ThroneRoomBackgroundController : Component
 
     public Sprite? Sprite => background.Sprite;
 
+    /// <summary>Shows the given player's background, or the current one's. Unless forced, only when it has changed.</summary>
+    public void TryRefresh(bool forceRefresh, PublicPlayerServerData? playerPublicData = null)
+    {
+        playerPublicData ??= EquippedGraphics.CurrentPlayer;
+        if (forceRefresh || backgroundDataRuntime is null || equippedBackgroundItemIndex != playerPublicData.EquippedId(ItemFunction.Background))
+            Set(playerPublicData);
+    }
+
     public void Set(PublicPlayerServerData playerPublicData)
     {
         equippedBackgroundItemIndex = playerPublicData.EquippedId(ItemFunction.Background);
@@ -26,14 +34,6 @@ public sealed class ThroneRoomBackgroundController : Component
     {
         if (data?.itemFunction == ItemFunction.Background)
             background.Sprite = data.GetGraphic();
-    }
-
-    /// <summary>Shows the given player's background, or the current one's. Unless forced, only when it has changed.</summary>
-    public void TryRefresh(bool forceRefresh, PublicPlayerServerData? playerPublicData = null)
-    {
-        playerPublicData ??= EquippedGraphics.CurrentPlayer;
-        if (forceRefresh || backgroundDataRuntime is null || equippedBackgroundItemIndex != playerPublicData.EquippedId(ItemFunction.Background))
-            Set(playerPublicData);
     }
 
     /// <summary>

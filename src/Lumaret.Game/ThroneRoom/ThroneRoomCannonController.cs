@@ -46,7 +46,6 @@ public sealed class ThroneRoomCannonController : Component
     private readonly CanvasGroup cannonPresses = new() { BlocksRaycasts = false };
 
     private MorvaneManager? listeningTo;
-    private bool hasRested;
 
     public ThroneRoomCannonController()
     {
@@ -86,21 +85,6 @@ public sealed class ThroneRoomCannonController : Component
 
     private static readonly Vector2 AmmoPlateSize = new(116, 64);
 
-    public static CollectionItemGraphicPersistentData? GetCannonData(PublicPlayerServerData playerPublicData) =>
-        CollectionManager.Instance.LoadAndGetGraphicData(playerPublicData.EquippedId(ItemFunction.Cannon));
-
-    /// <summary>The player's ammunition as the plate shows it: empty at none, "99+" from a hundred.</summary>
-    public static string GetAmmoAmountFormatedString()
-    {
-        var ammo = CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo);
-        return ammo switch
-        {
-            >= 100 => "99+",
-            <= 0 => "",
-            _ => $"{ammo}",
-        };
-    }
-
     public void Set(PublicPlayerServerData playerPublicData)
     {
         isPlayer = !MatchOfflineScreen.IsInMatch && playerPublicData.UserId == EquippedGraphics.CurrentPlayer.UserId;
@@ -136,6 +120,9 @@ public sealed class ThroneRoomCannonController : Component
         ammoPlateImage.Enabled = CannonDataRuntime is not { isCannonAmmoPlateGraphicIncluded: true };
     }
 
+    public static CollectionItemGraphicPersistentData? GetCannonData(PublicPlayerServerData playerPublicData) =>
+        CollectionManager.Instance.LoadAndGetGraphicData(playerPublicData.EquippedId(ItemFunction.Cannon));
+
     /// <summary>In a game against the computer as asked; elsewhere as asked while there is ammunition, and on without any, to offer more.</summary>
     public void ToggleCannonButton(bool interactable)
     {
@@ -156,6 +143,18 @@ public sealed class ThroneRoomCannonController : Component
         ammoPlusIcon.SetActive(text.Length == 0);
         if (!ignoreToggle)
             ToggleCannonButton(CanTriggerCannonMessage());
+    }
+
+    /// <summary>The player's ammunition as the plate shows it: empty at none, "99+" from a hundred.</summary>
+    public static string GetAmmoAmountFormatedString()
+    {
+        var ammo = CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo);
+        return ammo switch
+        {
+            >= 100 => "99+",
+            <= 0 => "",
+            _ => $"{ammo}",
+        };
     }
 
     /// <summary>Whether a shot would reach the opponent now: the library takes match messages, and the server's allowance of shots has one left.</summary>
@@ -192,11 +191,12 @@ public sealed class ThroneRoomCannonController : Component
             MatchScreenLogic.QuestObjectiveLogicController.OnFireCannon();
         }
 
-        hasRested = false;
-        if (IsActiveAndEnabled)
-            Resting.Start();
-        else
-            Resting.Stop();
+        // Hidden or gone before the rest is over, the event comes at the next update: a room shown again takes presses again.
+        this.TweenEvent(ButtonRestSeconds, () =>
+        {
+            if (IsAlive)
+                EnableCannonButton();
+        })?.Play();
     }
 
     /// <summary>The launch clip and the shot itself.</summary>
@@ -237,15 +237,19 @@ public sealed class ThroneRoomCannonController : Component
             TriggerCannonFireEffects();
     }
 
-    protected override void OnCreate() =>
-        cannonButton.BindClick(() => TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(ammoPlate.Transform, () => RefreshAmmoCount(false))));
-
-    /// <summary>Outside an online game the cannon is only part of the picture: its button is off for good, whatever the ammunition.</summary>
+    /// <summary>
+    /// A tap fires, or offers ammunition that lands on the plate. Outside an online game the cannon is only part of the picture:
+    /// its button is off for good, whatever the ammunition.
+    /// </summary>
     protected override void OnStart()
     {
-        cannonButton.Enabled = MatchScreen.IsInMatch;
-        if (!cannonButton.Enabled)
-            SetCannonButtonInteractable(false);
+        cannonButton.Enabled = true;
+        cannonButton.BindClick(() => TryFireCannon(new BuyAmmoScreen.BuyAmmoScreenData(ammoPlate.Transform, () => RefreshAmmoCount(false))));
+        if (MatchScreen.IsInMatch)
+            return;
+
+        cannonButton.Enabled = false;
+        SetCannonButtonInteractable(false);
     }
 
     protected override void OnDestroy()
@@ -255,20 +259,6 @@ public sealed class ThroneRoomCannonController : Component
             CurrencyManager.Instance.AmmoEndRectTransform = null;
     }
 
-    /// <summary>The button's rest after a shot, which each shot starts again.</summary>
+    /// <summary>The button takes presses, or lets them through to what lies below.</summary>
     private void SetCannonButtonInteractable(bool interactable) => cannonButton.Interactable = cannonPresses.BlocksRaycasts = interactable;
-
-    private Routine Resting => field ??= new(this, RestThenEnable);
-
-    private Wait RestThenEnable()
-    {
-        if (!hasRested)
-        {
-            hasRested = true;
-            return Wait.Seconds(ButtonRestSeconds);
-        }
-
-        EnableCannonButton();
-        return Wait.Done;
-    }
 }

@@ -21,9 +21,6 @@ public sealed class ThroneRoomCharacterController : Component
     /// <summary>The avatar shakes for as long as this flag is set.</summary>
     public const string CharacterHitRepediately = nameof(CharacterHitRepediately);
 
-    private readonly Rect shownPart;
-    private readonly SceneObject rig;
-    private readonly SceneObject pose = new SceneObject("Pose").Size(0);
     private readonly Image body = new() { MayComeLate = true };
     private readonly Image head = new() { MayComeLate = true };
     private readonly Image crown = new() { MayComeLate = true };
@@ -41,6 +38,10 @@ public sealed class ThroneRoomCharacterController : Component
     private string equippedBodyItemIndex = "";
     private string equippedHeadItemIndex = "";
     private string equippedCrownItemIndex = "";
+
+    private readonly Rect shownPart;
+    private readonly SceneObject rig;
+    private readonly SceneObject pose = new SceneObject("Pose").Size(0);
 
     /// <summary>The whole figure, standing on the rectangle's lower edge.</summary>
     public ThroneRoomCharacterController()
@@ -70,10 +71,6 @@ public sealed class ThroneRoomCharacterController : Component
     public Image Head => head;
 
     public Image Crown => crown;
-
-    /// <summary>The avatar cut off below the shoulders, for a square in a list or on a panel.</summary>
-    public static ThroneRoomCharacterController Portrait(float cornerRadius = 0) =>
-        new ThroneRoomCharacterController(CharacterRig.Bust).With(new Mask { CornerRadius = cornerRadius });
 
     public void Set(PublicPlayerServerData playerPublicData)
     {
@@ -129,6 +126,10 @@ public sealed class ThroneRoomCharacterController : Component
         if (forceRefresh || !shown)
             Set(playerPublicData);
     }
+
+    /// <summary>The avatar cut off below the shoulders, for a square in a list or on a panel.</summary>
+    public static ThroneRoomCharacterController Portrait(float cornerRadius = 0) =>
+        new ThroneRoomCharacterController(CharacterRig.Bust).With(new Mask { CornerRadius = cornerRadius });
 
     protected override void OnEnable() => FitRig();
 

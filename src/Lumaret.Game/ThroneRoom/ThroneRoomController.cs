@@ -90,7 +90,6 @@ public sealed class ThroneRoomController : Component
         }
     }
 
-
     public ThroneRoomBackgroundController ThroneRoomBackgroundController => backgroundController;
 
     public ThroneRoomCharacterController ThroneRoomCharacterController => characterController;
@@ -104,6 +103,31 @@ public sealed class ThroneRoomController : Component
     /// <inheritdoc cref="playerPublicData"/>
     public PublicPlayerServerData? PlayerPublicData => playerPublicData;
 
+    /// <summary>Builds the room; a profile's room is no match's, and hidden pets leave every place empty.</summary>
+    public void Set(PublicPlayerServerData playerPublicData, bool hidePets, bool isPartOfPlayerProfile)
+    {
+        this.playerPublicData = playerPublicData;
+        if (hidePets)
+            ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+        else
+            ThroneRoomPetsController.Set(playerPublicData, isPartOfPlayerProfile, template: null, spawnPetWithDelay: true);
+        SetKeepingPets(playerPublicData);
+    }
+
+    /// <summary>Aims this room's cannon at the opponent's room and that one's at this; nothing without an opponent.</summary>
+    public void ConnectWithOpponentThroneRoom()
+    {
+        if (opponentThroneRoom is { } opponent)
+            ThroneRoomCannonController.ConnectWithOpponentCannonController(this, opponent);
+    }
+
+    /// <summary>Shows these pets in place order instead of the equipped ones, for a preview.</summary>
+    public void UsePetsControllerTemplate(List<string> template)
+    {
+        if (playerPublicData is { } data)
+            ThroneRoomPetsController.Set(data, isPartOfPlayerProfile: true, template, spawnPetWithDelay: true);
+    }
+
     /// <summary>A room that shows the current player's newest outfit whenever it comes into view.</summary>
     public static ThroneRoomController OfCurrentPlayer()
     {
@@ -114,17 +138,6 @@ public sealed class ThroneRoomController : Component
             throneRoomCharacterController = room.ThroneRoomCharacterController,
             throneRoomCannonController = room.ThroneRoomCannonController,
         });
-    }
-
-    /// <summary>Builds the room; a profile's room is no match's, and hidden pets leave every place empty.</summary>
-    public void Set(PublicPlayerServerData playerPublicData, bool hidePets, bool isPartOfPlayerProfile)
-    {
-        this.playerPublicData = playerPublicData;
-        if (hidePets)
-            ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
-        else
-            ThroneRoomPetsController.Set(playerPublicData, isPartOfPlayerProfile, template: null, spawnPetWithDelay: true);
-        SetKeepingPets(playerPublicData);
     }
 
     /// <summary>Builds all of the room but its pets, which stay where they are.</summary>
@@ -158,20 +171,6 @@ public sealed class ThroneRoomController : Component
     /// and the pets take the floor that is left.
     /// </summary>
     public void KeepClearOf(SceneNode holder) => beside.Add(holder.Transform.SceneObject);
-
-    /// <summary>Shows these pets in place order instead of the equipped ones, for a preview.</summary>
-    public void UsePetsControllerTemplate(List<string> template)
-    {
-        if (playerPublicData is { } data)
-            ThroneRoomPetsController.Set(data, isPartOfPlayerProfile: true, template, spawnPetWithDelay: true);
-    }
-
-    /// <summary>Aims this room's cannon at the opponent's room and that one's at this; nothing without an opponent.</summary>
-    public void ConnectWithOpponentThroneRoom()
-    {
-        if (opponentThroneRoom is { } opponent)
-            ThroneRoomCannonController.ConnectWithOpponentCannonController(this, opponent);
-    }
 
     // After the layout, when what stands beside the room has come, gone or moved.
     protected override void OnBeforeDraw()

@@ -10,12 +10,12 @@ public sealed class ThroneRoomRefreshOnEnable : Component
 
     public ThroneRoomCharacterController? throneRoomCharacterController;
 
-    /// <summary>The room's cannon, shown as newly equipped too where the view has one.</summary>
-    public ThroneRoomCannonController? throneRoomCannonController;
-
     public bool RefreshOnEnable = true;
 
     private bool isStarted;
+
+    /// <summary>The room's cannon, shown as newly equipped too where the view has one.</summary>
+    public ThroneRoomCannonController? throneRoomCannonController;
 
     /// <summary>Shows the given player, or the current one.</summary>
     public void Refresh(PublicPlayerServerData? publicPlayerData = null)

@@ -99,6 +99,36 @@ public sealed class CannonJourneys : MatchJourney
         Assert.DoesNotContain(player.Device.Events.ReadAll(), logged => logged.Name == $"{Currency.Ammo}_spend");
     }
 
+    /// <summary>
+    /// The button rests after a shot that could not be sent; a room hidden during the rest takes presses again when it comes back,
+    /// and one shown throughout only once the rest is over.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheButtonsRestAfterAShotEndsAlsoWhileTheRoomIsHidden(bool hidden)
+    {
+        World.ServerSettings["Bots:WaitSeconds"] = "3600";
+        var player = World.StartSignedIn();
+        player.OpenMatchScreen();
+        player.Run(() => CurrencyManager.Instance.Add(3 - CurrencyManager.Instance.GetCurrencyBalance(Currency.Ammo), Currency.Ammo, gainSource: null));
+        var room = player.Match().Playfield.Layout.Player.Room;
+        var cannon = room.ThroneRoomCannonController;
+
+        player.Run(() =>
+        {
+            cannon.FireCannon();
+            room.SetActive(!hidden);
+        });
+        Assert.False(player.Run(() => cannon.CannonButton.Interactable));
+        player.Advance(ThroneRoomCannonController.ButtonRestSeconds / 2);
+        Assert.Equal(hidden, player.Run(() => cannon.CannonButton.Interactable));
+
+        player.Run(() => room.SetActive(true));
+        player.Advance(ThroneRoomCannonController.ButtonRestSeconds);
+        Assert.True(player.Run(() => cannon.CannonButton.Interactable));
+    }
+
     /// <summary>An emote played without sending, as the collection's preview does, shows in the player's room and reaches nobody.</summary>
     [Fact]
     public void AnEmotePlayedWithoutSendingShowsButNeverLeaves()
