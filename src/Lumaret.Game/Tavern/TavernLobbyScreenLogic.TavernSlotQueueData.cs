@@ -46,8 +46,6 @@ public sealed partial class TavernLobbyScreenLogic
             }
         }
 
-        private static long Now => ServerTimeManager.ServerTimeNow.Ticks;
-
         /// <summary>
         /// Unshown before shown, then the less shown, then the older data. The ages are compared by their stamps, which is the same
         /// order without two readings of the clock.
@@ -63,5 +61,7 @@ public sealed partial class TavernLobbyScreenLogic
         }
 
         public void ResetDataAge() => dataAgeTimestampTicks = Now;
+
+        private static long Now => ServerTimeManager.ServerTimeNow.Ticks;
     }
 }

@@ -91,6 +91,14 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         petCoinBonusInfoPanel.SetActive(false);
     }
 
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (petCoinBonusInfoPanel.ActiveSelf)
+            PetCoinBonusTouchCatcherClicked();
+        else
+            BackClicked?.Invoke();
+    }
+
     /// <summary>Each held family's thumbnail shows the level in the room, or its highest, grey while it is not in the room.</summary>
     public void SetData()
     {
@@ -143,15 +151,6 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
         petCoinBonusInfoPanel.SetActive(!petCoinBonusInfoPanel.ActiveSelf);
     }
 
-    private void ShowPetBonusInfo()
-    {
-        var collected = Pets.GetCollectedPets();
-        if (collected == 1)
-            petCoinBonusInfoText.SetDynamic(LocalizationKey.PET_BONUS_INFO_SINGULAR);
-        else
-            petCoinBonusInfoText.SetDynamic(LocalizationKey.PET_BONUS_INFO, collected);
-    }
-
     public void PetCoinBonusTouchCatcherClicked() => petCoinBonusInfoPanel.SetActive(false);
 
     protected override void OnStart()
@@ -164,12 +163,13 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
 
     private void ShowPetBonus() => petCoinBonusButtonText.SetDynamic(LocalizationKey.PET_BONUS, Pets.GetCollectedPets());
 
-    protected override void OnAndroidBackButtonClick()
+    private void ShowPetBonusInfo()
     {
-        if (petCoinBonusInfoPanel.ActiveSelf)
-            PetCoinBonusTouchCatcherClicked();
+        var collected = Pets.GetCollectedPets();
+        if (collected == 1)
+            petCoinBonusInfoText.SetDynamic(LocalizationKey.PET_BONUS_INFO_SINGULAR);
         else
-            BackClicked?.Invoke();
+            petCoinBonusInfoText.SetDynamic(LocalizationKey.PET_BONUS_INFO, collected);
     }
 
     private static PetStateData? ShownState(PetData pet) => Pets.GetPetStateData(Pets.EquippedPets, pet.RootId);

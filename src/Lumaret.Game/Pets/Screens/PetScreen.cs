@@ -1,3 +1,6 @@
+using static Lumaret.Foundation.Screens.ScreenManager;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
+
 namespace Lumaret.Game.Pets.Screens;
 
 /// <summary>
@@ -8,6 +11,9 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
 {
     /// <summary>A second click of a double click must not pay or collect again.</summary>
     private const float PayPause = 0.6f;
+
+    /// <summary>The classic board, whose page of the collection shows the chessboards that earn a pet.</summary>
+    private const string ChessboardsPageItem = "i1500";
 
     private IconButton backButton = null!;
     public readonly SimpleButton petCollectionButton = Kit.PrimaryButton(LocalizationKey.PETS_PET_COLLECTION, "Paw");
@@ -62,6 +68,28 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
 
     private static PetManager Pets => PetManager.Instance;
 
+    private static bool IsServerInMaintenance => MorvaneManager.Instance.RemoteConfigData.ServerMaintenance;
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (petDataForVideoRewardCollection is { } pet)
+        {
+            petDataForVideoRewardCollection = null;
+            StartCollectPetEvent(pet.RootId);
+        }
+
+        // A pet can leave while the screen is open, as the instructor does when its time is over: its row and its share of the
+        // bonus follow at once. An instructor not yet collected gains or loses its Collect as its time starts or ends. A collect
+        // shows its new count when its reveal ends.
+        if (Revealing is null
+            && (Pets.GetCollectedPets() != shownCollectedPets || SpecialOfferManager.IsInstructorPetActive != shownInstructorTime))
+        {
+            Refresh();
+            UpdatePetCoinBonusPanel();
+        }
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -75,13 +103,27 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         infoButton.SetIcon(infoButtonYellow);
     }
 
-    /// <summary>Back from a purchase, an offer or an account, the rows show what changed.</summary>
-    public override void OnScreenFocusGained(object? data)
+    protected override void OnAndroidBackButtonClick() => BackClicked();
+
+    public int GetNumberOfCells(ScrollView scrollView) => petList.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => PetCell.Height;
+
+    public ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
     {
-        base.OnScreenFocusGained(data);
-        EndRevealIfStopped();
-        Refresh();
-        UpdatePetCoinBonusPanel();
+        var pet = petList[dataIndex];
+        PetCell cell = pet.ObtainmentType switch
+        {
+            ObtainmentType.Premium => scrollView.GetOrCreateCell(premiumCellTemplate),
+            _ when Pets.IsRequirementReached(pet) => scrollView.GetOrCreateCell(collectCellTemplate),
+            ObtainmentType.Iap => scrollView.GetOrCreateCell(perkCellTemplate),
+            ObtainmentType.Video => scrollView.GetOrCreateCell(videoCellTemplate),
+            ObtainmentType.RandomVideo => scrollView.GetOrCreateCell(randomVideoCellTemplate),
+            ObtainmentType.SaveProgress => scrollView.GetOrCreateCell(saveProgressCellTemplate),
+            _ => scrollView.GetOrCreateCell(lockedCellTemplate),
+        };
+        cell.SetData(pet, cell is PetLockedCell ? OnThumbnailClicked : OnCollectButtonClicked);
+        return cell;
     }
 
     /// <summary>Lists the families left to have; with a family, brings its row to the middle.</summary>
@@ -127,32 +169,107 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         petBonusText.SetDynamic(LocalizationKey.PET_BONUS, collected);
     }
 
-    public void ToggleInfoButton()
+    /// <summary>What a row's button does: collect or buy the next level, play a video, take an offer or an account.</summary>
+    public void OnCollectButtonClicked(string rootId)
     {
-        var open = !isInfoOpened;
-        infoScreen.SetActive(open);
-        infoButton.SetIcon(open ? infoButtonAlt : infoButtonYellow);
+        if (Pets.GetPetData(rootId) is not { } pet || Revealing is not null)
+            return;
+
+        if (pet.ObtainmentType == ObtainmentType.Premium)
+        {
+            if (PauseClicks())
+                BuyPet(pet);
+            return;
+        }
+
+        if (Pets.IsRequirementReached(pet))
+        {
+            if (!PauseClicks())
+                return;
+
+            StartCollectPetEvent(rootId);
+            Pets.CollectPet(rootId);
+            Refresh();
+            return;
+        }
+
+        switch (pet.ObtainmentType)
+        {
+            case ObtainmentType.Iap:
+                OnInstructorClicked();
+                break;
+            case ObtainmentType.Video:
+            case ObtainmentType.RandomVideo:
+                var source = pet.ObtainmentType == ObtainmentType.Video ? RewardedVideoSource.Pet : RewardedVideoSource.RandomPet;
+                VideoManager.Instance.StartVideoShowingProcess(source, rewarded =>
+                {
+                    if (rewarded)
+                        OnVideoWatched(rootId);
+                });
+                break;
+            case ObtainmentType.SaveProgress:
+                if (PlayerManager.Instance.CurrentPlayer.IsGuest || !MorvaneManager.Instance.IsSignedIn)
+                    ShowNoConnection(ScreenShowMode.HidePrevious, NoConnectionTriggerSource.PetScreen_TrovAccountPet);
+                else
+                    Show(Screen.SaveStateAccount, ScreenShowMode.HidePrevious, false);
+                break;
+        }
     }
 
-    public int GetNumberOfCells(ScrollView scrollView) => petList.Count;
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => PetCell.Height;
-
-    public ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    /// <summary>Leads to where a pet that is not yet earned is earned.</summary>
+    public void OnThumbnailClicked(string rootId)
     {
-        var pet = petList[dataIndex];
-        PetCell cell = pet.ObtainmentType switch
+        if (Pets.GetPetData(rootId) is not { } pet || !PauseClicks())
+            return;
+
+        switch (pet.ObtainmentType)
         {
-            ObtainmentType.Premium => scrollView.GetOrCreateCell(premiumCellTemplate),
-            _ when Pets.IsRequirementReached(pet) => scrollView.GetOrCreateCell(collectCellTemplate),
-            ObtainmentType.Iap => scrollView.GetOrCreateCell(perkCellTemplate),
-            ObtainmentType.Video => scrollView.GetOrCreateCell(videoCellTemplate),
-            ObtainmentType.RandomVideo => scrollView.GetOrCreateCell(randomVideoCellTemplate),
-            ObtainmentType.SaveProgress => scrollView.GetOrCreateCell(saveProgressCellTemplate),
-            _ => scrollView.GetOrCreateCell(lockedCellTemplate),
-        };
-        cell.SetData(pet, cell is PetLockedCell ? OnThumbnailClicked : OnCollectButtonClicked);
-        return cell;
+            case ObtainmentType.Set when Pets.GetPetStateData(rootId) is { } state:
+                Show(Screen.Collection, ScreenShowMode.HidePrevious, state.ItemSetId);
+                break;
+            case ObtainmentType.Towers:
+                Show(Screen.TowerYard, ScreenShowMode.HidePrevious);
+                break;
+            case ObtainmentType.Elo:
+                Show(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData);
+                break;
+            case ObtainmentType.Wins when !IsServerInMaintenance:
+                Show(Screen.Play, ScreenShowMode.HidePrevious);
+                break;
+            case ObtainmentType.WinVsAI when !IsServerInMaintenance && PlayerManager.Instance.CurrentPlayer.PrivateData.HasSelectedStartingSkill:
+                Show(Screen.Play, ScreenShowMode.HidePrevious);
+                Show(Screen.AiSelection, ScreenShowMode.HidePrevious);
+                break;
+            case ObtainmentType.TowerLevels when pet.GetPetStateData(rootId) is { } rootState:
+                ShowTower(rootState.alternativeRequirement);
+                break;
+            case ObtainmentType.Chessboards:
+                Show(Screen.Collection, ScreenShowMode.HidePrevious, CollectionManager.Instance.GetItem(ChessboardsPageItem));
+                break;
+            case ObtainmentType.TavernBets when !IsServerInMaintenance:
+                var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+                var banned = profile.IsCurrentlyBannedForTavernWinGrind(out _) || profile.IsCurrentlyBannedForPvpAbort();
+                Show(banned ? Screen.Play : Screen.TavernLobby, ScreenShowMode.HidePrevious);
+                break;
+        }
+    }
+
+    /// <summary>A watched video counts for its family, or brings the next random pet, whose reveal plays in the next frame.</summary>
+    public void OnVideoWatched(string rootId)
+    {
+        var pet = Pets.GetPetData(rootId);
+        Pets.IncrementProgress(rootId, 1);
+        if (pet?.ObtainmentType == ObtainmentType.RandomVideo)
+        {
+            LogRewardedVideoWatched(RewardedVideoSource.RandomPet);
+            petDataForVideoRewardCollection = Pets.GetLastObtainedRandomVideoPet();
+        }
+        else
+        {
+            LogRewardedVideoWatched(RewardedVideoSource.Pet);
+        }
+
+        Refresh();
     }
 
     /// <summary>The reveal of the family's next level, the one about to be collected.</summary>
@@ -167,11 +284,27 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         petScreenAnimator.SetTrigger(CollectPet);
     }
 
+    public void ToggleInfoButton()
+    {
+        var open = !isInfoOpened;
+        infoScreen.SetActive(open);
+        infoButton.SetIcon(open ? infoButtonAlt : infoButtonYellow);
+    }
+
     public void TriggerPetCollectSFX() => AudioManager.Instance.SFXAudio.PetCollect.Play();
 
     public void OnCollectAnimationDone()
     {
         Revealing = null;
+        Refresh();
+        UpdatePetCoinBonusPanel();
+    }
+
+    /// <summary>Back from a purchase, an offer or an account, the rows show what changed.</summary>
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        EndRevealIfStopped();
         Refresh();
         UpdatePetCoinBonusPanel();
     }
@@ -185,27 +318,48 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         infoCloseButton.BindClick(ToggleInfoButton);
     }
 
-    protected override void OnUpdate()
+    private void BuyPet(PetData pet)
     {
-        base.OnUpdate();
-        if (petDataForVideoRewardCollection is { } pet)
-        {
-            petDataForVideoRewardCollection = null;
-            StartCollectPetEvent(pet.RootId);
-        }
+        if (Pets.GetPetStateData(pet.RootId) is not { } state || Pets.AreAllUpgradesUnlocked(pet.RootId))
+            return;
 
-        // A pet can leave while the screen is open, as the instructor does when its time is over: its row and its share of the
-        // bonus follow at once. An instructor not yet collected gains or loses its Collect as its time starts or ends. A collect
-        // shows its new count when its reveal ends.
-        if (Revealing is null
-            && (Pets.GetCollectedPets() != shownCollectedPets || SpecialOfferManager.IsInstructorPetActive != shownInstructorTime))
-        {
-            Refresh();
-            UpdatePetCoinBonusPanel();
-        }
+        CurrencyManager.Instance.TryBuy(
+            state.cost,
+            () =>
+            {
+                AudioManager.Instance.SFXAudio.ItemPurchased.Play();
+                StartCollectPetEvent(pet.RootId);
+                Pets.CollectPet(pet.RootId);
+                Refresh();
+            },
+            missing => Show(Screen.MissingGems, ScreenShowMode.KeepPrevious, missing),
+            CurrencySpendSource.BuyPet,
+            state.editorName);
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked();
+    /// <summary>The instructor comes with its offer, its trial first, which needs the server.</summary>
+    private static void OnInstructorClicked()
+    {
+        if (GameManager.Instance.IsOfflineMode || !MorvaneManager.Instance.HasInternetConnection())
+            ShowNoConnection(ScreenShowMode.HidePrevious, NoConnectionTriggerSource.PetScreen_IapPet);
+        else if (!SpecialOfferManager.IsInstructorPetActive && SpecialOfferManager.Instance.GetInstructorSpecialOffer(out _) is { } offer)
+            Show(Screen.SpecialOfferSpecial, ScreenShowMode.KeepPrevious, offer);
+    }
+
+    private static void ShowTower(string towerId)
+    {
+        if (TowerManager.Instance.Find(towerId) is not { } tower)
+            return;
+
+        if (CollectionManager.Instance.GetItem(tower.TowerIndex) is { Unlocked: true })
+        {
+            Show(Screen.TowerLevels, ScreenShowMode.HidePrevious, tower);
+            return;
+        }
+
+        Show(Screen.TowerYard, ScreenShowMode.HidePrevious, tower);
+        Show(Screen.TowerSelection, ScreenShowMode.HidePrevious, tower);
+    }
 
     /// <summary>A reveal that another screen cut short has nothing left to show; the pet was collected when it began.</summary>
     private void EndRevealIfStopped()
