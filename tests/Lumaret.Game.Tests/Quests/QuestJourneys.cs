@@ -510,6 +510,24 @@ public sealed class QuestJourneys : Lumaret.Game.Tests.Match.Online.MatchJourney
     }
 
     [Fact]
+    public void TheNewSetOfferSpeaksALanguageChosenWhileTheListIsOpen()
+    {
+        var game = World.StartSignedIn().OpenQuests();
+        game.Run(() =>
+        {
+            QuestManager.Instance.ActiveQuests.ForEach(quest => quest.Status = QuestStatus.Collected);
+            QuestsScreen.Instance.Refresh();
+        });
+        string Offer() => game.Read(game.QuestsScreen().newQuestsButton.LocalizationController.UiText);
+        Assert.Equal("Free", Offer());
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian);
+        game.Step();
+        Assert.Equal(game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_FREE)), Offer());
+        Assert.NotEqual("Free", Offer());
+    }
+
+    [Fact]
     public void TheHelpOpensFromItsIconWhichThenShowsTheCloseThatClosesIt()
     {
         var game = World.StartSignedIn().OpenQuests();

@@ -95,23 +95,6 @@ public sealed class Quest : Component
         this.With(animator);
     }
 
-    /// <summary>Free in slot 0 of two, and in slots 0 and 1 of three, until the first reroll.</summary>
-    public static bool CanBeRerolledWithVideo(QuestData quest)
-    {
-        var slot = QuestManager.Instance.SlotOf(quest);
-        return quest.RerollCount <= 0 && (slot == 0 || (slot == 1 && QuestManager.Instance.IsThirdSlotUnlocked()));
-    }
-
-    public static CurrencyData GetRerollCost(QuestData quest)
-    {
-        if (CanBeRerolledWithVideo(quest) && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.ChangeQuest))
-            return new CurrencyData(0, Currency.Video);
-
-        var costs = MorvaneManager.Instance.RemoteConfigData.QuestRerollCosts;
-        var entry = costs[Math.Clamp(quest.RerollCount, 0, costs.Length - 1)];
-        return ValidPrice(entry) ?? DefaultRerollCost(quest.RerollCount);
-    }
-
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {
         (questData, this.onReroll, this.isShownOnMatchEnd) = (data, onReroll, isShownOnMatchEnd);
@@ -135,31 +118,21 @@ public sealed class Quest : Component
         SetDisabledLook(isDone);
     }
 
-    /// <summary>A quest that is done with greys its pictures and fades its shapes and texts; any other is drawn as it is.</summary>
-    private void SetDisabledLook(bool disabled)
+    public static CurrencyData GetRerollCost(QuestData quest)
     {
-        foreach (var graphic in alphaImagesToDisable)
-            graphic.ColorMaterial = disabled ? alphaDisabledMaterial : null;
-        foreach (var graphic in rgbaImagesToDisable)
-            graphic.ColorMaterial = disabled ? colorDisabledMaterial : null;
-        foreach (var text in textsToDisable)
-            text.UiText.Alpha = disabled ? DisabledOpacity : 1;
+        if (CanBeRerolledWithVideo(quest) && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.ChangeQuest))
+            return new CurrencyData(0, Currency.Video);
+
+        var costs = MorvaneManager.Instance.RemoteConfigData.QuestRerollCosts;
+        var entry = costs[Math.Clamp(quest.RerollCount, 0, costs.Length - 1)];
+        return ValidPrice(entry) ?? DefaultRerollCost(quest.RerollCount);
     }
 
-    // A row may be on show while the player picks another language, or hidden then and shown again after.
-    protected override void OnEnable()
+    /// <summary>Free in slot 0 of two, and in slots 0 and 1 of three, until the first reroll.</summary>
+    public static bool CanBeRerolledWithVideo(QuestData quest)
     {
-        LocalizationManager.LanguageChanged += OnLanguageChanged;
-        if (drawnLanguage != LocalizationManager.CurrentLanguage)
-            OnLanguageChanged(LocalizationManager.CurrentLanguage);
-    }
-
-    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
-
-    private void OnLanguageChanged(LocalizationLanguage language)
-    {
-        if (questData is { } quest)
-            SetData(quest, onReroll, isShownOnMatchEnd);
+        var slot = QuestManager.Instance.SlotOf(quest);
+        return quest.RerollCount <= 0 && (slot == 0 || (slot == 1 && QuestManager.Instance.IsThirdSlotUnlocked()));
     }
 
     /// <summary>Pays a completed quest and flies its keys to the destination.</summary>
@@ -194,6 +167,33 @@ public sealed class Quest : Component
         var wallet = CurrencyManager.Instance;
         wallet.ChestKeyEndRectTransform = destination;
         wallet.AnimateCurrency(rewardLocalization.Transform.Position, quest.RewardKeys, Currency.ChestKey, onAnimationEnd, playLandingVfx: true);
+    }
+
+    /// <summary>A quest that is done with greys its pictures and fades its shapes and texts; any other is drawn as it is.</summary>
+    private void SetDisabledLook(bool disabled)
+    {
+        foreach (var graphic in alphaImagesToDisable)
+            graphic.ColorMaterial = disabled ? alphaDisabledMaterial : null;
+        foreach (var graphic in rgbaImagesToDisable)
+            graphic.ColorMaterial = disabled ? colorDisabledMaterial : null;
+        foreach (var text in textsToDisable)
+            text.UiText.Alpha = disabled ? DisabledOpacity : 1;
+    }
+
+    // A row may be on show while the player picks another language, or hidden then and shown again after.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        if (drawnLanguage != LocalizationManager.CurrentLanguage)
+            OnLanguageChanged(LocalizationManager.CurrentLanguage);
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (questData is { } quest)
+            SetData(quest, onReroll, isShownOnMatchEnd);
     }
 
     /// <summary>The row's content grows in from a little smaller and fainter, after the delay.</summary>

@@ -59,9 +59,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     private TimeSpan previousTimeSpan;
     private string timerTitlePrefix = "";
 
-    /// <summary>The language the timer was last written in; a change of language writes it again at once.</summary>
-    private LocalizationLanguage timerLanguage;
-
     private bool waitingForReroll;
 
     private static int questDataForRerollIndex
@@ -70,19 +67,64 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         set => RerollSlot.Value = value;
     }
 
+    /// <summary>The language the timer was last written in; a change of language writes it again at once.</summary>
+    private LocalizationLanguage timerLanguage;
+
     private bool clicksPaused;
 
-    public IReadOnlyList<Quest> Rows => questList;
-
-    private static QuestManager Manager => QuestManager.Instance;
-
-    /// <summary>Called by the quest manager once the third slot is bought.</summary>
-    public static void OnUnlockedThirdSlotStatic()
+    protected override void OnAwake()
     {
-        if (ScreenManager.Contains(Screen.Quests) && Existing is { } screen)
-            screen.OnUnlockedThirdSlot();
-        else
-            Manager.CollectFirstTwoQuestsIfCompleted();
+        base.OnAwake();
+        Manager.OnQuestsChanged += SetData;
+    }
+
+    protected override void OnDestroy()
+    {
+        QuestManager.Existing?.OnQuestsChanged -= SetData;
+        StopListeningToOffers();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
+        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
+        infoButton.BindClick(() => ToggleInfoObjects(true));
+        infoCloseButton.BindClick(() => ToggleInfoObjects(false));
+        WriteFirstTimerText();
+        ToggleInfoObjects(false);
+        CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        (waitingForReroll, questDataForRerollIndex) = (false, -1);
+        SetData();
+    }
+
+    /// <summary>An offer that ends or begins while the list shows changes what the missing currency may lead to.</summary>
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        StopListeningToOffers();
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        BackClicked?.Invoke();
+    }
+
+    public void Refresh() => SetData();
+
+    /// <summary>Shows or hides the help, and its icon tells which.</summary>
+    public void ToggleInfoObjects(bool show)
+    {
+        infoButton.SetIcon(show ? infoButtonActive : infoButtonNormal);
+        foreach (var infoObject in infoObjects)
+            infoObject.SetActive(show);
     }
 
     /// <summary>Free the first time, then the configured price.</summary>
@@ -95,29 +137,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         if (PlayerManager.Instance.CurrentPlayer.PrivateData.AllNewQuestRerollCount <= 0)
             price.Amount = 0;
         return price;
-    }
-
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        (waitingForReroll, questDataForRerollIndex) = (false, -1);
-        SetData();
-    }
-
-    public void Refresh() => SetData();
-
-    /// <summary>An offer that ends or begins while the list shows changes what the missing currency may lead to.</summary>
-    public override void OnScreenFocusLost(object? data)
-    {
-        base.OnScreenFocusLost(data);
-        StopListeningToOffers();
-    }
-
-    /// <summary>Back from the missing currency or an offer, the list shows what they changed.</summary>
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        SetData();
     }
 
     /// <summary>A reroll paid with a video, or else with the price shown on the row's button.</summary>
@@ -164,85 +183,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         Manager.RerollQuest(questData, increaseRerollCount: true);
     }
 
-    // The video may close after the screen has gone; the quest is then rerolled all the same.
-    private static void Reroll(QuestData questData)
-    {
-        if (Existing is { } screen)
-            screen.DelayQuestRerollRefresh(questData);
-        else
-            Manager.RerollQuest(questData, increaseRerollCount: true);
-    }
-
-    /// <summary>Keeps a paying button from taking a second click at once.</summary>
-    public void PauseClicks()
-    {
-        clicksPaused = true;
-        SetPaidButtonsInteractable(false);
-        this.TweenEvent(PayPause, () =>
-        {
-            clicksPaused = false;
-            SetData();
-        })?.Set(Tween.TweenStopMode.DoNothing).Play();
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        Manager.OnQuestsChanged += SetData;
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        backButton.BindClick(() => BackClicked?.Invoke());
-        newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
-        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
-        infoButton.BindClick(() => ToggleInfoObjects(true));
-        infoCloseButton.BindClick(() => ToggleInfoObjects(false));
-        WriteFirstTimerText();
-        ToggleInfoObjects(false);
-        CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (waitingForReroll)
-        {
-            waitingForReroll = false;
-            OnQuestRerollRefresh();
-        }
-
-        if (PlayerManager.Instance.IsAppDataVersionCompatible)
-            UpdateTimer();
-    }
-
-    protected override void OnDestroy()
-    {
-        QuestManager.Existing?.OnQuestsChanged -= SetData;
-        StopListeningToOffers();
-    }
-
-    private void OnSpecialOfferRefresh(SpecialOfferV2Data? offer) => SetData();
-
-    private void StopListeningToOffers() => SpecialOfferManager.Existing?.OnRefreshV2 -= OnSpecialOfferRefresh;
-
-    /// <summary>The timer's text before the first frame, which then writes it with the day's title.</summary>
-    private void WriteFirstTimerText()
-    {
-        var left = Manager.Timer;
-        timerLocalization.SetDynamic(left.TotalSeconds <= SecondsPerMinute
-            ? LocalizationManager.Format(LocalizationKey.QUESTS_NEW_QUESTS_MINUTE, left.Minutes, left.Seconds)
-            : LocalizationManager.Format(LocalizationKey.QUESTS_NEW_QUESTS_HOUR, (int)left.TotalHours, left.Minutes));
-        previousTimeSpan = left;
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        base.OnAndroidBackButtonClick();
-        BackClicked?.Invoke();
-    }
-
     public void OnQuestRerollRefresh()
     {
         if (ScreenManager.Contains(Screen.Quests))
@@ -255,20 +195,21 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         questDataForRerollIndex = -1;
     }
 
+    /// <summary>Called by the quest manager once the third slot is bought.</summary>
+    public static void OnUnlockedThirdSlotStatic()
+    {
+        if (ScreenManager.Contains(Screen.Quests) && Existing is { } screen)
+            screen.OnUnlockedThirdSlot();
+        else
+            Manager.CollectFirstTwoQuestsIfCompleted();
+    }
+
     public void OnUnlockedThirdSlot()
     {
         foreach (var row in questList.Take(2))
             row.CollectReward(backButton.Transform);
         questList[2].animator.SetTrigger(Quest.DelayedRefreshTrigger);
         slotBoughtAnimator.SetTrigger(SlotBoughtTrigger);
-    }
-
-    /// <summary>Shows or hides the help, and its icon tells which.</summary>
-    public void ToggleInfoObjects(bool show)
-    {
-        infoButton.SetIcon(show ? infoButtonActive : infoButtonNormal);
-        foreach (var infoObject in infoObjects)
-            infoObject.SetActive(show);
     }
 
     private void SetData()
@@ -287,9 +228,11 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         infoButton.SetActive(true);
 
         var cost = GetNewQuestsCost();
-        newQuestsButton.SetText(cost.Amount <= 0
-            ? LocalizationManager.Get(LocalizationKey.GENERIC_FREE)
-            : LocalizationManager.Format(LocalizationKey.GENERIC_VALUE_CURRENCY, cost.Amount, cost.Currency));
+        // Bound to its key, the offer follows a language chosen while the list is open or under another screen.
+        if (cost.Amount <= 0)
+            newQuestsButton.SetText(LocalizationKey.GENERIC_FREE);
+        else
+            newQuestsButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, cost.Amount, cost.Currency);
         newQuestsButton.Interactable = cost.Amount <= 0 || Manager.CanGenerateNewQuests();
         additionalQuestSlotButton.Interactable = true;
 
@@ -316,10 +259,17 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         }
     }
 
-    private void SetPaidButtonsInteractable(bool interactable)
+    protected override void OnUpdate()
     {
-        foreach (var button in questList.Select(row => row.rerollButton).Append(newQuestsButton).Append(additionalQuestSlotButton))
-            button.Interactable &= interactable;
+        base.OnUpdate();
+        if (waitingForReroll)
+        {
+            waitingForReroll = false;
+            OnQuestRerollRefresh();
+        }
+
+        if (PlayerManager.Instance.IsAppDataVersionCompatible)
+            UpdateTimer();
     }
 
     private void UpdateTimer()
@@ -355,4 +305,56 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         previousTimeSpan = left;
         timerLocalization.SetDynamic($"{timerTitlePrefix} {text}");
     }
+
+    /// <summary>Back from the missing currency or an offer, the list shows what they changed.</summary>
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        SetData();
+    }
+
+    /// <summary>Keeps a paying button from taking a second click at once.</summary>
+    public void PauseClicks()
+    {
+        clicksPaused = true;
+        SetPaidButtonsInteractable(false);
+        this.TweenEvent(PayPause, () =>
+        {
+            clicksPaused = false;
+            SetData();
+        })?.Set(Tween.TweenStopMode.DoNothing).Play();
+    }
+
+    // The video may close after the screen has gone; the quest is then rerolled all the same.
+    private static void Reroll(QuestData questData)
+    {
+        if (Existing is { } screen)
+            screen.DelayQuestRerollRefresh(questData);
+        else
+            Manager.RerollQuest(questData, increaseRerollCount: true);
+    }
+
+    private void OnSpecialOfferRefresh(SpecialOfferV2Data? offer) => SetData();
+
+    private void StopListeningToOffers() => SpecialOfferManager.Existing?.OnRefreshV2 -= OnSpecialOfferRefresh;
+
+    /// <summary>The timer's text before the first frame, which then writes it with the day's title.</summary>
+    private void WriteFirstTimerText()
+    {
+        var left = Manager.Timer;
+        timerLocalization.SetDynamic(left.TotalSeconds <= SecondsPerMinute
+            ? LocalizationManager.Format(LocalizationKey.QUESTS_NEW_QUESTS_MINUTE, left.Minutes, left.Seconds)
+            : LocalizationManager.Format(LocalizationKey.QUESTS_NEW_QUESTS_HOUR, (int)left.TotalHours, left.Minutes));
+        previousTimeSpan = left;
+    }
+
+    private void SetPaidButtonsInteractable(bool interactable)
+    {
+        foreach (var button in questList.Select(row => row.rerollButton).Append(newQuestsButton).Append(additionalQuestSlotButton))
+            button.Interactable &= interactable;
+    }
+
+    public IReadOnlyList<Quest> Rows => questList;
+
+    private static QuestManager Manager => QuestManager.Instance;
 }

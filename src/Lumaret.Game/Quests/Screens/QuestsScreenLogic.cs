@@ -5,8 +5,6 @@ namespace Lumaret.Game.Quests.Screens;
 /// <summary>Pays for new sets and the third slot, and leaves the screen; the rows' rerolls are paid by the screen itself.</summary>
 public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 {
-    private static CurrencyManager Wallet => CurrencyManager.Instance;
-
     public override void Initialize()
     {
         View.BackClicked += OnBackClicked;
@@ -23,20 +21,6 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: reload);
     }
 
-    private static void OnGetNewQuests()
-    {
-        QuestManager.Instance.GiveNewQuests();
-        PlayerManager.Instance.CurrentPlayer.PrivateData.AllNewQuestRerollCount++;
-    }
-
-    // The missing-currency screen goes back to the list, which then shows what the purchase changed.
-    private static void ShowMissing(CurrencyData? missing, Action retry) =>
-        Wallet.ShowMissingCurrencyScreen(missing, () =>
-        {
-            retry();
-            QuestsScreen.Existing?.Refresh();
-        });
-
     private void OnNewQuestsClicked()
     {
         View.PauseClicks();
@@ -50,6 +34,22 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
     private void OnTryBuyNewQuests(CurrencyData newQuestsCost) =>
         Wallet.TryBuy(newQuestsCost, OnGetNewQuests, missing => ShowMissing(missing, () => OnTryBuyNewQuests(newQuestsCost)), CurrencySpendSource.BuyNewSetOfQuests);
 
+    private static void OnGetNewQuests()
+    {
+        QuestManager.Instance.GiveNewQuests();
+        PlayerManager.Instance.CurrentPlayer.PrivateData.AllNewQuestRerollCount++;
+    }
+
     /// <summary>The slot's own button buys it; the screen only keeps a second click from paying again.</summary>
     private void OnThirdSlotClicked() => View.PauseClicks();
+
+    // The missing-currency screen goes back to the list, which then shows what the purchase changed.
+    private static void ShowMissing(CurrencyData? missing, Action retry) =>
+        Wallet.ShowMissingCurrencyScreen(missing, () =>
+        {
+            retry();
+            QuestsScreen.Existing?.Refresh();
+        });
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
 }
