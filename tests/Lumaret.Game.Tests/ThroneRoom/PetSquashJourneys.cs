@@ -59,6 +59,11 @@ public sealed class PetSquashJourneys : MatchJourney
             Assert.Equal(4, Shown(game, room).Count);
         }
 
+        // The infected pets come in taking presses while the board is on top, yet the squasher's own pet layer keeps them out of reach.
+        var infected = white.Run(() => white.Match().Playfield.Layout.Player.Room.ThroneRoomPetsController.throneRoomPets
+            .Where(pet => pet.CurrentPetId is not null).ToList());
+        Assert.All(infected, pet => Assert.Equal((true, false), white.Run(() => (pet.IsInteractable, white.CanClick(pet)))));
+
         // The squashed room itself only loses its corona pet.
         Assert.Equal(["p100", "p112", "p122"], Shown(black, black.Match().Playfield.Layout.Player.Room).Order());
         Assert.True(white.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.InfectedCoronaPetUnlocked));

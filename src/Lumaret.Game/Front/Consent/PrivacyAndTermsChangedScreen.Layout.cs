@@ -6,8 +6,6 @@ public sealed partial class PrivacyAndTermsChangedScreen
         Kit.Notice(LocalizationKey.POLICY_CHANGE_TITLE,
             Kit.Illustration("Terms"),
             description.With(openHyperlinks),
-            Kit.Row(
-                    backButton.BindClick(() => BackClicked?.Invoke()),
-                    agreeButton.BindClick(() => AgreeClicked?.Invoke()))
+            Kit.Row(backButton, agreeButton)
                 .Padded(new Edges(Top: Metrics.Gap)));
 }

@@ -17,11 +17,17 @@ public sealed partial class PrivacyAndTermsChangedScreen : ScreenSingleton<Priva
 
     protected override void OnStart()
     {
+        backButton.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
+        agreeButton.BindClick(() => AgreeClicked?.Invoke(), clearListeners: true);
         var privacy = Link(WebPages.PrivacyPolicy, LocalizationKey.GENERIC_PRIVACY_POLICY);
         var terms = Link(WebPages.Terms, LocalizationKey.GENERIC_TERMS_AND_CONDITIONS);
         description.SetDynamic($"{LocalizationManager.Get(LocalizationKey.POLICY_CHANGE_DESCRIPTION)}\n\n\n<size=85%>{privacy}\n\n{terms}");
         LoadingScreen.SetLoadingScreenVisibility(false);
+        openHyperlinks.BeforeOpenURL += ReportOpenedLink;
     }
+
+    private static void ReportOpenedLink() =>
+        AnalyticsManager.LogPrivacyAndTermsChangedScreenUserAction(agreeClicked: false, exitAppClicked: false, openUrlClicked: true);
 
     private static string Link(string address, LocalizationKey text)
     {

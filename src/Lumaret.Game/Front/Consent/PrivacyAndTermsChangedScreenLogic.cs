@@ -7,7 +7,6 @@ public sealed class PrivacyAndTermsChangedScreenLogic : ScreenLogic<PrivacyAndTe
     {
         View.AgreeClicked += Agree;
         View.BackClicked += Quit;
-        View.openHyperlinks.BeforeOpenURL += () => Report(openedLink: true);
     }
 
     private static void Agree()
@@ -23,6 +22,6 @@ public sealed class PrivacyAndTermsChangedScreenLogic : ScreenLogic<PrivacyAndTe
         Host.Current.RequestQuit();
     }
 
-    private static void Report(bool agreed = false, bool left = false, bool openedLink = false) =>
-        AnalyticsManager.LogPrivacyAndTermsChangedScreenUserAction(agreed, left, openedLink);
+    private static void Report(bool agreed = false, bool left = false) =>
+        AnalyticsManager.LogPrivacyAndTermsChangedScreenUserAction(agreed, left, openUrlClicked: false);
 }

@@ -264,8 +264,9 @@ public sealed class ThroneRoomPetsController : Component
         if (localPlayerSquashed != IsPlayerThroneRoom || throneRoomPets.Any(pet => pet.CurrentPetId == PetManager.GetVaccinePetId))
             return;
 
+        // The pet layer of the player's own room lets no press through, so its infected pets stay out of the player's reach.
         var infected = PetManager.GetInfectedCoronaPetId;
-        var interaction = !IsPlayerThroneRoom && ScreenManager.Instance.IsCurrentScreen(Screen.Match);
+        var interaction = ScreenManager.Instance.IsCurrentScreen(Screen.Match);
         foreach (var pet in throneRoomPets.Where(pet => pet.CurrentPetId is { } id && id != infected))
             pet.Set(this, infected, interaction, spawnPet: true, spawnWithDelay: false, disableSpawnVFX: false);
         hasInfectedPets = true;

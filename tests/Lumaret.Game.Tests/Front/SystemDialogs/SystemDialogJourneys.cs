@@ -158,14 +158,19 @@ public sealed class SystemDialogJourneys : IDisposable
         game.Click(LocalizationKey.GENERIC_QUIT);
         Assert.Equal([terms], game.Device.OpenedUrls);
         Assert.True(game.Host.IsQuitRequested);
+        Assert.Equal(["privacy_screen_link_clicked", "privacy_screen_exit_app"], ScreenActions(game));
         game.Close();
 
         game = world.StartSignedIn().WaitFor(Screen.PrivacyAndTermsChanged);
         game.Click(LocalizationKey.GENERIC_AGREE);
+        Assert.Equal(["privacy_screen_link_clicked", "privacy_screen_exit_app", "privacy_screen_agree"], ScreenActions(game));
         game.WaitFor(Screen.Main).Close();
 
         Assert.Equal(Screen.Main, world.StartSignedIn().CurrentScreen());
     }
+
+    private static List<string> ScreenActions(GameDriver game) =>
+        [.. game.Device.Events.ReadAll().Select(logged => logged.Name).Where(name => name.StartsWith("privacy_screen_", StringComparison.Ordinal))];
 
     // The agreement is kept even when nobody is signed in to go on with; the no-connection screen then offers nothing to retry.
     [Fact]

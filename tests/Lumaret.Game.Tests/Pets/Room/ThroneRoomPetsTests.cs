@@ -40,6 +40,9 @@ public sealed class ThroneRoomPetsTests : IDisposable
         game.Run(() => room.Set(Owner("someone", "p100", "p110", "p160", "p170", "p230"), hidePets: false, isPartOfPlayerProfile: true));
         Assert.Equal(before.Select((pet, place) => place == left ? null : pet), Shown());
 
+        // The emptied place forgets the family that left, so the room never counts a pet that is no longer in it.
+        Assert.Null(game.Run(() => room.ThroneRoomPetsController.CurrentPetIdsAssigned[left]));
+
         game.Run(() => room.Set(Owner("someone", "p100", "p110", "p160", "p170", "p230"), hidePets: false, isPartOfPlayerProfile: true));
         Assert.Equal(before.Select((pet, place) => place == left ? "p230" : pet), Shown());
     }
