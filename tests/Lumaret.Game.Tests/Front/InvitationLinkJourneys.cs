@@ -155,7 +155,7 @@ public sealed class InvitationLinkJourneys : MatchJourney
     }
 
     [Fact]
-    public void AShortLinkIsToldToItsAskerWhenItComesAndAtOnceWhenItIsKnown()
+    public void AShortLinkIsToldToItsAskerInALaterFrameWhenItComesAndWhenItIsKnown()
     {
         List<(string Link, string Title)> told = [];
         void Ask(GameDriver game, DynamicLinkManager.DynamicLinkHelper.LinkType? type) => game.Run(() =>
@@ -171,7 +171,10 @@ public sealed class InvitationLinkJourneys : MatchJourney
         Assert.Matches("^" + Regex.Escape(ServerAddress) + "l/[A-Za-z0-9_-]{10,}$", bLink);
         Assert.Equal("Play chess with me!", title);
 
+        // A known address comes as the server's answer would: after the asker's call, in the next frame.
         Ask(a, DynamicLinkManager.DynamicLinkHelper.LinkType.invite);
+        Assert.Single(told);
+        a.Step();
         Assert.Equal([bLink, link], told.Select(answer => answer.Link));
 
         // The server's page shows the preview's title, so a link with another title is a short address of its own.

@@ -2,7 +2,7 @@ namespace Lumaret.Game.Front.Invitations;
 
 public sealed partial class DynamicLinkManager
 {
-    public partial class DynamicLinkHelper
+    public static partial class DynamicLinkHelper
     {
         /// <summary>Whether the short address's path is short, or long enough that nobody finds a link by trying addresses.</summary>
         public enum ShortDynamicLinkPathLength

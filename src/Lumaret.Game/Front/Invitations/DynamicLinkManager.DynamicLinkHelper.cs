@@ -7,16 +7,12 @@ namespace Lumaret.Game.Front.Invitations;
 public sealed partial class DynamicLinkManager
 {
     /// <summary>Builds invitation links and reads the ones the game is opened with.</summary>
-    public partial class DynamicLinkHelper
+    public static partial class DynamicLinkHelper
     {
         public enum LinkType
         {
             invite,
         }
-
-        /// <summary>A referrer is 24 word characters, as a user id is, and nothing after them.</summary>
-        [GeneratedRegex("^\\?r=\\w{24}$")]
-        private static partial Regex ReferrerQuery();
 
         /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
         public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)
@@ -55,8 +51,11 @@ public sealed partial class DynamicLinkManager
             if (onLinkGenerated is null || !CloudServicesManager.IsAvailable)
                 return;
 
-            GetSocialMetaTagParameters(linkTypeParameters, out var ownPreview);
-            GenerateShortLinkInternalAsync(LinkParameters(linkTypeParameters), socialMetaTagParametersOverride ?? ownPreview, onLinkGenerated);
+            var linkParameters = LinkParameters(linkTypeParameters);
+            var preview = socialMetaTagParametersOverride;
+            if (preview is null)
+                GetSocialMetaTagParameters(linkTypeParameters, out preview);
+            GenerateShortLinkInternalAsync(linkParameters, preview, onLinkGenerated);
         }
 
         /// <summary>
@@ -122,6 +121,10 @@ public sealed partial class DynamicLinkManager
             ImageUrl = Uri.TryCreate(Instance.socialMetaTagImage, UriKind.Absolute, out var image) ? image : null,
         };
 
+        /// <summary>A referrer is 24 word characters, as a user id is, and nothing after them.</summary>
+        [GeneratedRegex("^\\?r=\\w{24}$")]
+        private static partial Regex ReferrerQuery();
+
         /// <summary>A link type by its name or by its number, nothing more: no list of several, no sign, no spaces.</summary>
         private static bool ReadsAsLinkType(string path) =>
             Enum.GetNames<LinkType>().Contains(path, StringComparer.Ordinal)
@@ -132,15 +135,11 @@ public sealed partial class DynamicLinkManager
         {
             var player = PlayerManager.Instance.CurrentPlayer;
             var profile = player.PrivateData;
-            if (referrerId == player.PublicData.UserId)
-            {
-                Toast.Show(ExtraTextKey.FRIEND_LINK_OWN);
-                return;
-            }
-
             var wasFriend = profile.IsFriend(referrerId);
             profile.TrySetReferrerId(referrerId);
-            if (wasFriend)
+            if (referrerId == player.PublicData.UserId)
+                Toast.Show(ExtraTextKey.FRIEND_LINK_OWN);
+            else if (wasFriend)
                 TellByName(referrerId, ExtraTextKey.FRIEND_LINK_ALREADY_FRIENDS);
             else if (profile.IsFriend(referrerId))
                 TellByName(referrerId, ExtraTextKey.FRIEND_LINK_ADDED);

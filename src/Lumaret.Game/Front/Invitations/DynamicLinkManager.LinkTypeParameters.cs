@@ -2,7 +2,7 @@ namespace Lumaret.Game.Front.Invitations;
 
 public sealed partial class DynamicLinkManager
 {
-    public partial class DynamicLinkHelper
+    public static partial class DynamicLinkHelper
     {
         /// <summary>What a link is for, and whether it names the player who shares it.</summary>
         public sealed class LinkTypeParameters(LinkType? linkType, bool generateReferrerCode)

@@ -2,7 +2,7 @@ namespace Lumaret.Game.Front.Invitations;
 
 public sealed partial class DynamicLinkManager
 {
-    public partial class DynamicLinkHelper
+    public static partial class DynamicLinkHelper
     {
         /// <summary>The preview that a shared link shows: a title, a line of text and, when there is one, a picture's address.</summary>
         public sealed record SocialMetaTagParameters

@@ -22,7 +22,7 @@ public sealed partial class DynamicLinkManager
     /// deep link, the preview's title and picture and the fallback for browsers out of the long link, and its page shows the title
     /// and picture, so another preview of the same link, as in another language, asks anew. Its paths are always unguessable.
     /// </summary>
-    /// <param name="onShortened">Told the short address once there is one: at once when it is known already.</param>
+    /// <param name="onShortened">Told the short address once there is one, always in a later frame: in the next when it is known already.</param>
     public void GetShortLinkAsync(string longLink, DynamicLinkOptions options, Action<string>? onShortened = null)
     {
         if (options.PathLength != ShortDynamicLinkPathLength.Unguessable)
@@ -40,7 +40,8 @@ public sealed partial class DynamicLinkManager
     {
         if (shortLinks.Shortened is var (shortened, known) && shortened == asked)
         {
-            onShortened?.Invoke(known);
+            if (onShortened is not null)
+                StartRoutine(TellNextFrame(onShortened, known));
             return;
         }
 
@@ -88,6 +89,13 @@ public sealed partial class DynamicLinkManager
             shortLinks.Waiting.RemoveAt(0);
             Ask(next, onNext);
         }
+    }
+
+    /// <summary>An answer known already is told as the server's is, after the asker's own call has returned.</summary>
+    private static IEnumerable<Wait> TellNextFrame(Action<string> onShortened, string shortLink)
+    {
+        yield return Wait.NextFrame;
+        onShortened(shortLink);
     }
 
     /// <summary>The short address of a link when the server gave one, the link itself otherwise.</summary>

@@ -6,15 +6,6 @@ namespace Lumaret.Game.Front.Invitations;
 /// </summary>
 public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLinkManager>
 {
-    /// <summary>
-    /// The oldest Android build that a link may open, where a phone would be offered an update before it; the short links of the
-    /// game's own server lead every browser to the download page instead, so this and the store identities below only name
-    /// the app.
-    /// </summary>
-    public const int AndroidMinimumVersion = 734;
-
-    private const string ApplicationId = "com.morvane.lumaret";
-
     /// <summary>The app's own part of a phone link's domain.</summary>
     public string subdomain = "lumaret";
 
@@ -44,13 +35,6 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
     /// <inheritdoc cref="noReferrerLinkFallbackLink"/>
     public string NoReferrerLinkFallbackLink => noReferrerLinkFallbackLink;
 
-    private string? pendingLink;
-    private bool isPlayerDocumentLoaded;
-    private bool isListening;
-
-    /// <summary>The service that hears the links reaching the game.</summary>
-    public DynamicLinks LinkService { get; } = new();
-
     /// <summary>Starts listening for links, once the start-up check found the services; the link the program was opened with is the first.</summary>
     public static void Initialize()
     {
@@ -69,6 +53,22 @@ public sealed partial class DynamicLinkManager : PersistentSingleton<DynamicLink
         if (args.ReceivedDynamicLink is { Url: var url } && !string.IsNullOrWhiteSpace(url))
             pendingLink = url.Trim();
     }
+
+    /// <summary>
+    /// The oldest Android build that a link may open, where a phone would be offered an update before it; the short links of the
+    /// game's own server lead every browser to the download page instead, so this and the store identities above only name
+    /// the app.
+    /// </summary>
+    public const int AndroidMinimumVersion = 734;
+
+    private const string ApplicationId = "com.morvane.lumaret";
+
+    private string? pendingLink;
+    private bool isPlayerDocumentLoaded;
+    private bool isListening;
+
+    /// <summary>The service that hears the links reaching the game.</summary>
+    public DynamicLinks LinkService { get; } = new();
 
     // The player manager comes first at start-up; this one must not bring it into being.
     protected override void OnStart()

@@ -47,17 +47,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         MailboxMessage = 1,
     }
 
-    private static readonly PerRun<State> Run = new(() => new State());
-
-    // Messages that clicks brought, handled in the next frame.
-    private readonly System.Collections.Concurrent.ConcurrentQueue<PushMessage> arrived = new();
-
-    private static State Push => Run.Value;
-
-    private static PushService Service => Host.Current.Device.Push;
-
-    private static bool WantsMessages => PlayerManager.Instance.CurrentPlayer.PrivateData.GetANewMessageNotifications;
-
     /// <summary>Called once by the start-up service check.</summary>
     public static void Initialize()
     {
@@ -126,18 +115,6 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
     /// <summary>The answer is taken on the main thread, in a later frame, even when the service has it at hand.</summary>
     public static void TryGetPushTokenAsync() => Instance.StartRoutine(TakeToken(Service.GetTokenAsync()));
 
-    private static IEnumerable<Wait> TakeToken(Task<string> asked)
-    {
-        do
-            yield return Wait.NextFrame;
-        while (!asked.IsCompleted);
-
-        if (asked.IsCompletedSuccessfully)
-            OnTokenReceivedInternal(asked.Result);
-        else
-            Host.Current.Log.LogWarning("The push token could not be had: {Fault}", asked.Exception?.GetBaseException().Message);
-    }
-
     public static void OnTokenReceived(object? sender, TokenReceivedEventArgs args) => OnTokenReceivedInternal(args.Token);
 
     /// <summary>The token is kept, and registered when there is one.</summary>
@@ -182,6 +159,29 @@ public sealed class PushNotificationManager : PersistentSingleton<PushNotificati
         return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && Enum.IsDefined((MessageType)number)
             ? (MessageType)number
             : null;
+    }
+
+    private static readonly PerRun<State> Run = new(() => new State());
+
+    // Messages that clicks brought, handled in the next frame.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<PushMessage> arrived = new();
+
+    private static State Push => Run.Value;
+
+    private static PushService Service => Host.Current.Device.Push;
+
+    private static bool WantsMessages => PlayerManager.Instance.CurrentPlayer.PrivateData.GetANewMessageNotifications;
+
+    private static IEnumerable<Wait> TakeToken(Task<string> asked)
+    {
+        do
+            yield return Wait.NextFrame;
+        while (!asked.IsCompleted);
+
+        if (asked.IsCompletedSuccessfully)
+            OnTokenReceivedInternal(asked.Result);
+        else
+            Host.Current.Log.LogWarning("The push token could not be had: {Fault}", asked.Exception?.GetBaseException().Message);
     }
 
     protected override void OnUpdate()
