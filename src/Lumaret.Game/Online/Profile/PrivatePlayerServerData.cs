@@ -14,10 +14,10 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     public const bool DEFAULT_MUSIC_ENABLED = true;
     public const bool DEFAULT_SOUND_FX_ENABLED = true;
 
+    public const int PVP_ABORT_WARNING_THRESHOLD = 3;
+
     /// <summary>Hours after a tavern ban in which the next offence bans again without a warning.</summary>
     public const int TAVERN_GRIND_EXTENDED_WARNING_DURATION = 24;
-
-    public const int PVP_ABORT_WARNING_THRESHOLD = 3;
 
     public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
@@ -472,6 +472,27 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     public long TavernWinGrindBanTimer => Penalties.TavernWinGrindBanTimer;
 
+    public bool IsCurrentlyBannedForPvpAbort() => Penalties.IsCurrentlyBannedForPvpAbort();
+
+    public bool IsCurrentlyUnderWarningForPvpAbort() => Penalties.IsCurrentlyUnderWarningForPvpAbort();
+
+    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
+    public bool IsCurrentlyUnderWarningForTavernWinGrind(out bool canShowWarning) =>
+        Penalties.IsCurrentlyUnderWarningForTavernWinGrind(out canShowWarning);
+
+    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
+    public bool IsCurrentlyBannedForTavernWinGrind(out bool canShowWarning) => Penalties.IsCurrentlyBannedForTavernWinGrind(out canShowWarning);
+
+    public void OnShowTavernWinGrindWarningShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Warned);
+
+    public void OnShowTavernWinGrindBanShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Banned);
+
+    public void EvaluateTavernWinGrindExtendedWarning() => Penalties.EvaluateTavernWinGrindExtendedWarning();
+
+    /// <summary>Records a finished tavern match; true when it brought a warning or a ban.</summary>
+    public bool AddTavernMatchToWinGrindTracker(string playerId, bool won, int moveCount) =>
+        Penalties.AddTavernMatchToWinGrindTracker(playerId, won, moveCount);
+
     // Friends
 
     public int FriendsCount => friends.Count;
@@ -564,27 +585,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
             CurrencyManager.Instance.Add(reward, Source, updateCurrencyBar: true);
         UncollectedChestReward = null;
     }
-
-    public bool IsCurrentlyBannedForPvpAbort() => Penalties.IsCurrentlyBannedForPvpAbort();
-
-    public bool IsCurrentlyUnderWarningForPvpAbort() => Penalties.IsCurrentlyUnderWarningForPvpAbort();
-
-    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
-    public bool IsCurrentlyUnderWarningForTavernWinGrind(out bool canShowWarning) =>
-        Penalties.IsCurrentlyUnderWarningForTavernWinGrind(out canShowWarning);
-
-    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
-    public bool IsCurrentlyBannedForTavernWinGrind(out bool canShowWarning) => Penalties.IsCurrentlyBannedForTavernWinGrind(out canShowWarning);
-
-    public void OnShowTavernWinGrindWarningShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Warned);
-
-    public void OnShowTavernWinGrindBanShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Banned);
-
-    public void EvaluateTavernWinGrindExtendedWarning() => Penalties.EvaluateTavernWinGrindExtendedWarning();
-
-    /// <summary>Records a finished tavern match; true when it brought a warning or a ban.</summary>
-    public bool AddTavernMatchToWinGrindTracker(string playerId, bool won, int moveCount) =>
-        Penalties.AddTavernMatchToWinGrindTracker(playerId, won, moveCount);
 
     public bool IsFriend(string playerId) => friends.Contains(playerId);
 
