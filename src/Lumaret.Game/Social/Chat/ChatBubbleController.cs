@@ -15,6 +15,10 @@ public sealed class ChatBubbleController : ScrollViewCell
     private readonly LocalizationController messageText = Kit.Text(MessageStyle);
     private readonly SceneObject bubble;
 
+    // The date of an older message names its month in the language it was written in, so it is written again when that changes.
+    private DateTime? date;
+    private LocalizationLanguage dateLanguage;
+
     public ChatBubbleController()
     {
         bubble = Kit.Layer(
@@ -56,7 +60,28 @@ public sealed class ChatBubbleController : ScrollViewCell
             nameText.SetPlayerText(name);
         else
             nameText.SetDynamic(LocalizationKey.GENERIC_ME);
-        dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(date));
+        this.date = date;
+        ShowDate();
         messageText.SetPlayerText(message);
+    }
+
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        if (dateLanguage != LocalizationManager.CurrentLanguage)
+            ShowDate();
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language) => ShowDate();
+
+    private void ShowDate()
+    {
+        if (date is not { } shown)
+            return;
+
+        dateLanguage = LocalizationManager.CurrentLanguage;
+        dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(shown));
     }
 }

@@ -2,12 +2,9 @@ namespace Lumaret.Game.Social.Chat;
 
 public sealed partial class ChatScreen
 {
-    private bool profileButtonEnabled;
-
-    protected override SceneObject Build()
-    {
-        var screen = Kit.Layer(
-            Kit.Screen(LocalizationKey.SOCIAL_MESSAGES, out var backButton,
+    protected override SceneObject Build() =>
+        Kit.Layer(
+            Kit.Screen(LocalizationKey.SOCIAL_MESSAGES, out backButton,
                 header.Height(ChatTargetController.Height),
                 scrollView.Flex(),
                 // The note takes room of its own above the text field: the list gives way and no bubble hides beneath it.
@@ -17,11 +14,4 @@ public sealed partial class ChatScreen
                 Kit.Row(keyboard.Flex(), Kit.Layer(keyboardButton, keyboardDisabledButton).Size(140, Metrics.IconButtonWidth))
                     .Height(Metrics.IconButtonWidth)),
             stopDialog.Hidden());
-        backButton.BindClick(BackClicked);
-        header.ProfileButton.BindClick(ProfileClicked);
-        keyboardButton.BindClick(KeyboardClicked);
-        keyboardDisabledButton.BindClick(KeyboardClickedDisabled);
-        btn_disabled_messages_notification.BindClick(DisabledMessagesNotificationClicked);
-        return screen;
-    }
 }

@@ -22,6 +22,7 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     private readonly TextField keyboard = Kit.TextField(LocalizationKey.MESSAGES_SEND_A_MESSAGE);
     private bool shouldUpdateKeyboardStatus;
 
+    private IconButton backButton = null!;
     private readonly IconButton keyboardButton = Kit.IconButton("Mail", ButtonRank.Primary, width: 140);
     private readonly IconButton keyboardDisabledButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 140);
     private readonly SimpleButton btn_disabled_messages_notification = new() { PressScaleAnimations = [] };
@@ -36,6 +37,9 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     // What the entry reported done with, or that it was cancelled, for the next frame's watch to act on.
     private string? keyboardDoneText;
     private bool keyboardCancelled;
+
+    // Only a chat opened with the partner's document can lead to their profile.
+    private bool profileButtonEnabled;
 
     public IReadOnlyList<Bubble> ChatBubbles => chatBubbles;
 
@@ -58,32 +62,15 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     private static double RefreshInterval =>
         MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.MessageChatRefreshInterval);
 
-    /// <summary>Opens the chat with a player known by id alone, once the player's document is at hand.</summary>
-    public static void OpenOnPlayer(string userId, ScreenShowMode mode = ScreenShowMode.HidePrevious)
+    protected override void OnAwake()
     {
-        var opened = false;
-        PlayerManager.Instance.GetPlayerInfo(userId, Screen.None, (player, _) =>
-        {
-            if (opened || player.UserId != userId)
-                return;
-
-            opened = true;
-            Show(Screen.Chat, mode, MailboxEntryController.Data.Of(player));
-        }, out _);
-    }
-
-    public static void OpenOnPlayer(PublicPlayerServerData player, ScreenShowMode mode = ScreenShowMode.HidePrevious) =>
-        Show(Screen.Chat, mode, MailboxEntryController.Data.Of(player));
-
-    public int GetNumberOfCells(ScrollView scrollView) => chatBubbles.Count;
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => chatBubbles[dataIndex].Height;
-
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
-    {
-        var bubble = chatBubbles[dataIndex];
-        return scrollView.GetOrCreateCell<ChatBubbleController>()
-            .Also(cell => cell.AsOwn(bubble.Own).Init(bubble.Name, bubble.Message.GetMessageDateTime(), bubble.Message.message));
+        base.OnAwake();
+        header.ProfileButton.BindClick(ProfileClicked);
+        backButton.BindClick(BackClicked);
+        keyboardButton.BindClick(KeyboardClicked);
+        keyboardDisabledButton.BindClick(KeyboardClickedDisabled);
+        btn_disabled_messages_notification.BindClick(DisabledMessagesNotificationClicked);
+        scrollView.ScrollViewScrolled += (_, position, _) => OnValueChange(position);
     }
 
     public override void OnShowScreen(object? data)
@@ -278,11 +265,38 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         GoBack(GoBackMode.GoToPreviousScreen);
     }
 
+    /// <summary>Opens the chat with a player known by id alone, once the player's document is at hand.</summary>
+    public static void OpenOnPlayer(string userId, ScreenShowMode mode = ScreenShowMode.HidePrevious)
+    {
+        var opened = false;
+        PlayerManager.Instance.GetPlayerInfo(userId, Screen.None, (player, _) =>
+        {
+            if (opened || player.UserId != userId)
+                return;
+
+            opened = true;
+            Show(Screen.Chat, mode, MailboxEntryController.Data.Of(player));
+        }, out _);
+    }
+
+    public static void OpenOnPlayer(PublicPlayerServerData player, ScreenShowMode mode = ScreenShowMode.HidePrevious) =>
+        Show(Screen.Chat, mode, MailboxEntryController.Data.Of(player));
+
+    public int GetNumberOfCells(ScrollView scrollView) => chatBubbles.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => chatBubbles[dataIndex].Height;
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        var bubble = chatBubbles[dataIndex];
+        return scrollView.GetOrCreateCell<ChatBubbleController>()
+            .Also(cell => cell.AsOwn(bubble.Own).Init(bubble.Name, bubble.Message.GetMessageDateTime(), bubble.Message.message));
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
         scrollView.Controller = this;
-        scrollView.ScrollViewScrolled += (_, position, _) => OnValueChange(position);
         keyboard.MaxLength = MessageManager.CHARACTER_ENTRY_LIMIT;
         keyboard.Submitted += text => keyboardDoneText = text;
         keyboard.Cancelled += () => keyboardCancelled = true;

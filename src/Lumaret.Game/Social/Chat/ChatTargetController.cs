@@ -11,15 +11,15 @@ public sealed class ChatTargetController : Component
     /// <summary>What the unignore button runs before it shows the partner as heard again.</summary>
     public Action? OnUnignoreAction;
 
-    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
-    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
-    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
-    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
     private readonly IconButton deleteButton = Kit.IconButton("Trash", ButtonRank.Secondary);
     private readonly DisableableTextButton stopButton = Kit.TextButton(ButtonRank.Danger, LocalizationKey.MESSAGES_STOP_RECEIVING_TITLE, height: Metrics.SmallButtonHeight);
     private readonly DisableableTextButton unignoreButton =
         Kit.TextButton(ButtonRank.Positive, ExtraTextKey.MESSAGES_UNBLOCK, height: Metrics.SmallButtonHeight);
+    private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
+    private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
     private readonly RowGroup pnl_ignored = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
+    private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private Action? onDeleteClicked;
     private Action? onStopClicked;
     private string partnerId = "";

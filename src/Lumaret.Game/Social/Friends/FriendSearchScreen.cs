@@ -3,6 +3,14 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>Finds players by part of their name, a page at a time, to fill an empty slot.</summary>
 public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScreen>, ScrollView.IScrollViewController
 {
+    public enum InviteState
+    {
+        Ok = 0,
+        InvitesDisabled = 1,
+        AlreadyFriend = 2,
+        YouFoundYourself = 3,
+    }
+
     /// <summary>The search box's text as shown, with the blinking cursor.</summary>
     public readonly Label searchText;
 
@@ -39,14 +47,6 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         searchIcon = searchButton.Icon ?? throw new InvalidOperationException("The search button has no icon.");
     }
 
-    public enum InviteState
-    {
-        Ok = 0,
-        InvitesDisabled = 1,
-        AlreadyFriend = 2,
-        YouFoundYourself = 3,
-    }
-
     public event Action<string> SearchClicked = _ => { };
 
     public event Action<FriendPlayerData> PlayerProfileClicked = _ => { };
@@ -66,20 +66,11 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
 
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
 
-    public int GetNumberOfCells(ScrollView scrollView) => searchResults is null ? 0 : searchResults.Count + (CanShowMore ? 1 : 0);
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) => FriendsScreen.CellHeight;
-
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    protected override void OnStart()
     {
-        if (searchResults is { } results && dataIndex < results.Count)
-        {
-            return scrollView.GetOrCreateCell<FriendInviteCell>()
-                .Also(cell => cell.SetData(results[dataIndex], state => OnInviteClicked(dataIndex, state), () => OnFriendClicked(dataIndex)));
-        }
-
-        findMoreCell = scrollView.GetOrCreateCell<FriendMoreCell>().Also(cell => cell.SetData(OnSearchClicked));
-        return findMoreCell;
+        base.OnStart();
+        searchInputField.Submitted += _ => OnSearchClicked();
+        searchInputField.Focus();
     }
 
     public override void OnShowScreen(object? data)
@@ -98,6 +89,22 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         initialize = true;
     }
 
+    public float GetCellSize(ScrollView scrollView, int dataIndex) => FriendsScreen.CellHeight;
+
+    public int GetNumberOfCells(ScrollView scrollView) => searchResults is null ? 0 : searchResults.Count + (CanShowMore ? 1 : 0);
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex)
+    {
+        if (searchResults is { } results && dataIndex < results.Count)
+        {
+            return scrollView.GetOrCreateCell<FriendInviteCell>()
+                .Also(cell => cell.SetData(results[dataIndex], state => OnInviteClicked(dataIndex, state), () => OnFriendClicked(dataIndex)));
+        }
+
+        findMoreCell = scrollView.GetOrCreateCell<FriendMoreCell>().Also(cell => cell.SetData(OnSearchClicked));
+        return findMoreCell;
+    }
+
     public void OnSearchClicked()
     {
         var text = searchInputField.Text;
@@ -112,13 +119,13 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
 
     public void ReloadData(bool isSearchingForMore)
     {
-        this.isSearchingForMore = isSearchingForMore;
         findMoreCell = null;
         scrollView.ReloadData();
         noPlayersFound.SetActive(initialize && !isSearchingForMore && searchResults is []);
         searchIcon.SetActive(!isSearchingForMore);
         searchingIndicator.SetActive(isSearchingForMore);
         searchButton.Interactable = !isSearchingForMore && CanShowMore;
+        this.isSearchingForMore = isSearchingForMore;
     }
 
     public void OnFriendClicked(int index)
@@ -133,10 +140,10 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
             AddFriendClicked?.Invoke(result);
     }
 
-    protected override void OnStart()
+    protected override void OnAndroidBackButtonClick()
     {
-        searchInputField.Submitted += _ => OnSearchClicked();
-        searchInputField.Focus();
+        if (!searchInputField.IsFocused)
+            BackClicked?.Invoke();
     }
 
     protected override void OnUpdate()
@@ -147,11 +154,5 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
 
         showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
         PlayerSearch.ReopenOnEdit(searchInputField, searchButton, isSearchingForMore, ref lastSearchString, ref CanShowMore);
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (!searchInputField.IsFocused)
-            BackClicked?.Invoke();
     }
 }

@@ -1,7 +1,7 @@
 namespace Lumaret.Game.Social.Messages;
 
 /// <summary>The player's conversations and ignore list on the device. Every change is saved at once.</summary>
-public sealed class MessagesLocalData : LocalStore
+public sealed class MessagesLocalData : LocalStore, ILocalSaveFileSerializable
 {
     public const int THREAD_LIST_LIMIT = 100;
     public const int IGNORE_LIST_LIMIT = 100;

@@ -429,6 +429,33 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.Equal(partner.DisplayName, game.Bubbles()[0].Name);
     }
 
+    /// <summary>An older message's date names its month in the language chosen while the chat is open, or hidden under the profile.</summary>
+    [Fact]
+    public void AnOlderMessagesMonthFollowsAChangeOfLanguageWhileTheChatIsOpenOrHidden()
+    {
+        var game = Home(World.StartSignedIn());
+        var partner = game.SeedConversations(1, messagesEach: 1, minutesApart: 3 * 24 * 60)[0];
+        game.Run(() => ChatScreen.OpenOnPlayer(partner));
+        game.WaitFor(Screen.Chat).Settle();
+        string Expected() => game.Run(() =>
+            MessageManager.ConvertToLocalDateTime(game.Chat().ChatBubbles[0].Message.GetMessageDateTime()));
+        var english = Expected();
+        Assert.Equal(english, game.Bubbles()[0].Date);
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian);
+        game.Step();
+        var russian = Expected();
+        Assert.NotEqual(english, russian);
+        Assert.Equal(russian, game.Bubbles()[0].Date);
+
+        game.Click(game.Chat().Header.ProfileButton);
+        game.WaitFor(Screen.PlayerProfile);
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.English);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Chat).Step();
+        Assert.Equal(english, game.Bubbles()[0].Date);
+    }
+
     /// <summary>The dimmed keyboard button names whose messages are off, and a tap on its note closes it.</summary>
     [Theory]
     [InlineData(true, LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU)]
