@@ -5,7 +5,8 @@ public static class RefillDialog
 {
     private const float CardHeight = 430;
 
-    private static SceneObject Build(
+    /// <summary>The frame, handing out its cross for the pop-up to bind.</summary>
+    public static SceneObject Build(
         LocalizationKey title, ExtraTextKey description, IReadOnlyList<Component> buyButtons, out IconButton cross) =>
         Kit.Dialog(title, out cross, Kit.Text(description), Kit.Grid(buyButtons.Count, CardHeight, buyButtons))
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
