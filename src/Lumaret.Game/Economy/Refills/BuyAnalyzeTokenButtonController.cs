@@ -14,7 +14,7 @@ public sealed class BuyAnalyzeTokenButtonController : Component, IRefillPack
     {
         (Pack, price, reward) = (pack, pack.Price, pack.Reward);
         button = ShopCard.Of(pack, ShopCard.Amount(reward), showPrice: true, out amountLocalization, out priceLocalization);
-        this.Holding(button.BindClick(OnClick));
+        this.Holding(button);
     }
 
     public ShopPack Pack { get; }
@@ -35,4 +35,10 @@ public sealed class BuyAnalyzeTokenButtonController : Component, IRefillPack
 
     /// <summary>Hands the price and the reward to the stored action, when one is stored.</summary>
     public void OnClick() => onClickAction?.Invoke(price, reward);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        RefillDialog.StartPack(button, priceLocalization, price, amountLocalization, reward, OnClick);
+    }
 }

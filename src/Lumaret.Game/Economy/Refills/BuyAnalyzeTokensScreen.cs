@@ -3,7 +3,7 @@ namespace Lumaret.Game.Economy.Refills;
 /// <summary>Opens when the player wants a replay analysed and has no token for it.</summary>
 public sealed class BuyAnalyzeTokensScreen : ScreenSingleton<BuyAnalyzeTokensScreen>
 {
-    /// <summary>The cross in the dialog's corner, made with the view; it raises <see cref="CloseClicked"/>, as the back key does.</summary>
+    /// <summary>The cross in the dialog's corner; once the view starts it raises <see cref="CloseClicked"/>, as the back key does.</summary>
     private IconButton closeButton = null!;
 
     /// <summary>The pop-up's packs of analysis tokens.</summary>
@@ -18,6 +18,12 @@ public sealed class BuyAnalyzeTokensScreen : ScreenSingleton<BuyAnalyzeTokensScr
 
     public IconButton CloseButton => closeButton;
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        closeButton.BindClick(() => CloseClicked());
+    }
+
     /// <summary>
     /// Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its reward flies from there. The place is read
     /// at the tap, as a first showing comes before the packs are laid out.
@@ -31,5 +37,5 @@ public sealed class BuyAnalyzeTokensScreen : ScreenSingleton<BuyAnalyzeTokensScr
     protected override void OnAndroidBackButtonClick() => CloseClicked();
 
     protected override SceneObject Build() => RefillDialog.Build(
-        LocalizationKey.BUY_ANALYSIS, ExtraTextKey.SHOP_ABOUT_ANALYSIS, buyButtons, () => CloseClicked(), out closeButton);
+        LocalizationKey.BUY_ANALYSIS, ExtraTextKey.SHOP_ABOUT_ANALYSIS, buyButtons, out closeButton);
 }

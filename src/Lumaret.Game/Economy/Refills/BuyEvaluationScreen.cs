@@ -3,7 +3,7 @@ namespace Lumaret.Game.Economy.Refills;
 /// <summary>Opens when the player wants an evaluation and has none.</summary>
 public sealed class BuyEvaluationScreen : ScreenSingleton<BuyEvaluationScreen>
 {
-    /// <summary>The cross in the dialog's corner, made with the view; it raises <see cref="CloseClicked"/>, as the back key does.</summary>
+    /// <summary>The cross in the dialog's corner; once the view starts it raises <see cref="CloseClicked"/>, as the back key does.</summary>
     private IconButton closeButton = null!;
 
     /// <summary>The pop-up's packs of evaluations.</summary>
@@ -18,6 +18,12 @@ public sealed class BuyEvaluationScreen : ScreenSingleton<BuyEvaluationScreen>
 
     public IconButton CloseButton => closeButton;
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        closeButton.BindClick(() => CloseClicked());
+    }
+
     /// <summary>
     /// Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its reward flies from there. The place is read
     /// at the tap, as a first showing comes before the packs are laid out.
@@ -31,5 +37,5 @@ public sealed class BuyEvaluationScreen : ScreenSingleton<BuyEvaluationScreen>
     protected override void OnAndroidBackButtonClick() => CloseClicked();
 
     protected override SceneObject Build() => RefillDialog.Build(
-        LocalizationKey.GENERIC_BUY_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, buyButtons, () => CloseClicked(), out closeButton);
+        LocalizationKey.GENERIC_BUY_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, buyButtons, out closeButton);
 }

@@ -13,8 +13,7 @@ public sealed class BuyHintsButtonController : Component, IRefillPack
     public BuyHintsButtonController(ShopPack pack)
     {
         (Pack, price, reward) = (pack, pack.Price, pack.Reward);
-        var amount = reward.Amount != 0 ? new Caption(LocalizationKey.QUESTS_PLUS_CURRENCY, reward.Amount, reward.Currency) : default(Caption?);
-        button = ShopCard.Of(pack, amount, showPrice: price.Amount != 0, out amountLocalization, out priceLocalization);
+        button = ShopCard.Of(pack, AmountText(reward), showPrice: PriceText(price) is not null, out amountLocalization, out priceLocalization);
         this.Holding(button);
     }
 
@@ -44,4 +43,15 @@ public sealed class BuyHintsButtonController : Component, IRefillPack
 
     /// <summary>Does what a tap on the card does.</summary>
     public void OnClick() => onClickAction?.Invoke(price, reward);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        RefillDialog.ShowPackTexts(priceLocalization, PriceText(price), amountLocalization, AmountText(reward));
+    }
+
+    private static Caption? PriceText(CurrencyData price) => price.Amount != 0 ? ShopCard.Amount(price) : default(Caption?);
+
+    private static Caption? AmountText(CurrencyData reward) =>
+        reward.Amount != 0 ? new Caption(LocalizationKey.QUESTS_PLUS_CURRENCY, reward.Amount, reward.Currency) : default(Caption?);
 }

@@ -3,7 +3,7 @@ namespace Lumaret.Game.Economy.Refills;
 /// <summary>Opens when the player wants a hint and has none. While hints are free it has nothing to sell and closes itself.</summary>
 public sealed class BuyHintsScreen : ScreenSingleton<BuyHintsScreen>
 {
-    /// <summary>The cross in the dialog's corner, made with the view; it raises <see cref="CloseClicked"/>, as the back key does.</summary>
+    /// <summary>The cross in the dialog's corner; once the view starts it raises <see cref="CloseClicked"/>, as the back key does.</summary>
     private IconButton closeButton = null!;
 
     /// <summary>The pop-up's packs of hints.</summary>
@@ -17,6 +17,12 @@ public sealed class BuyHintsScreen : ScreenSingleton<BuyHintsScreen>
     public IReadOnlyList<BuyHintsButtonController> BuyButtons => buyButtons;
 
     public IconButton CloseButton => closeButton;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        closeButton.BindClick(() => CloseClicked());
+    }
 
     /// <summary>
     /// Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its hints fly from there; while hints are free
@@ -41,5 +47,5 @@ public sealed class BuyHintsScreen : ScreenSingleton<BuyHintsScreen>
     }
 
     protected override SceneObject Build() => RefillDialog.Build(
-        LocalizationKey.GENERIC_BUY_HINTS, ExtraTextKey.SHOP_ABOUT_HINT, buyButtons, () => CloseClicked(), out closeButton);
+        LocalizationKey.GENERIC_BUY_HINTS, ExtraTextKey.SHOP_ABOUT_HINT, buyButtons, out closeButton);
 }

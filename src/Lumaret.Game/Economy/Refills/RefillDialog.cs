@@ -5,7 +5,8 @@ public static class RefillDialog
 {
     private const float CardHeight = 430;
 
-    private static SceneObject Build(
+    /// <summary>The frame, handing out its cross for the pop-up to bind.</summary>
+    public static SceneObject Build(
         LocalizationKey title, ExtraTextKey description, IReadOnlyList<Component> buyButtons, out IconButton cross) =>
         Kit.Dialog(title, out cross, Kit.Text(description), Kit.Grid(buyButtons.Count, CardHeight, buyButtons))
             .Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));
@@ -29,15 +30,23 @@ public static class RefillDialog
             pack.SetData(buy is null ? null : (price, reward) => buy(price, reward, pack.Transform.Position));
     }
 
-    /// <summary>A pack of ammunition, shields or evaluations as it starts: it shows its price and amount, and a tap runs its click.</summary>
+    /// <summary>
+    /// A pack of ammunition, shields, evaluations or analysis tokens as it starts: it shows its price and amount, and a tap runs its click.
+    /// </summary>
     public static void StartPack(
         SimpleButton button, LocalizationController? priceLabel, CurrencyData price, LocalizationController? amountLabel, CurrencyData reward,
         Action onClick)
     {
-        if (priceLabel is not null)
-            ShopCard.Amount(price).ShowIn(priceLabel);
-        if (amountLabel is not null)
-            ShopCard.Amount(reward).ShowIn(amountLabel);
+        ShowPackTexts(priceLabel, ShopCard.Amount(price), amountLabel, ShopCard.Amount(reward));
         button.BindClick(onClick);
+    }
+
+    /// <summary>Writes a pack's price and amount into its labels; a pack without the label, or without the text, keeps it as it is.</summary>
+    public static void ShowPackTexts(LocalizationController? priceLabel, Caption? price, LocalizationController? amountLabel, Caption? amount)
+    {
+        if (priceLabel is not null && price is { } priceText)
+            priceText.ShowIn(priceLabel);
+        if (amountLabel is not null && amount is { } amountText)
+            amountText.ShowIn(amountLabel);
     }
 }

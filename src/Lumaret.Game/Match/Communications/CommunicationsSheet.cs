@@ -1,19 +1,19 @@
 namespace Lumaret.Game.Match.Communications;
 
-/// <summary>A game's menu: a panel at the bottom of the screen that leaves the opponent's clock in sight.</summary>
+/// <summary>
+/// A game's menu: a panel at the bottom of the screen that leaves the opponent's clock in sight. Its close button and the dimmed
+/// screen around it close it; the screen that shows the menu binds both when it starts.
+/// </summary>
 public sealed class CommunicationsSheet : Component
 {
     private const float Dimming = 0.45f;
 
     public CommunicationsSheet(params SceneNode?[] content) =>
         this.Holding(
-            ClickAnywhereButton.With(new Box(Palette.Ink.WithAlpha(Dimming))).BindClick(Close),
+            ClickAnywhereButton.With(new Box(Palette.Ink.WithAlpha(Dimming))),
             Kit.Panel(content).Padded(new Edges(Metrics.Gap, Metrics.LargeGap + Metrics.Gap, Metrics.Gap, Metrics.Gap))
                 .Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: Metrics.LargeGap).With(new PopIn())
-                .Holding(BackButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap).OutsideLayout().BindClick(Close)));
-
-    /// <summary>The close button was clicked, or anything beside the panel.</summary>
-    public event Action? BackClicked;
+                .Holding(BackButton.CenteredAt(Anchor.TopRight, -Metrics.LargeGap).OutsideLayout()));
 
     /// <summary>The close button at the panel's corner.</summary>
     public IconButton BackButton { get; } = Kit.CloseButton();
@@ -23,6 +23,4 @@ public sealed class CommunicationsSheet : Component
 
     // The button that gives the game up appears where the menu's own button was.
     protected override void OnEnable() => DoubleClickGuard.Raise();
-
-    private void Close() => BackClicked?.Invoke();
 }

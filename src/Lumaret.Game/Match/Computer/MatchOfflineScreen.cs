@@ -31,6 +31,12 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         MatchLocalPVPScreen.endGameStateDescriptions.Append(new(MatchState.OUT_OF_MOVES, LocalizationKey.ABC_OUT_OF_MOVES)).ToFrozenDictionary();
 
     private readonly CommunicationsSheet communicationsMenu;
+
+    /// <summary>Both avatars open the menu as its own button does; their buttons are added to the rooms on waking.</summary>
+    private SimpleButton opponentAsCommunicationsButton = null!;
+
+    private SimpleButton playerAsCommunicationsButton = null!;
+
     private readonly SimpleTextButton optionsButton = Kit.SecondaryButton(LocalizationKey.GENERIC_OPTIONS, "Gear");
     private readonly SimpleTextButton resignButton = Kit.DangerButton(LocalizationKey.MATCH_RESIGN, "Flag");
 
@@ -81,13 +87,21 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     protected override void OnAwake()
     {
         base.OnAwake();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        opponentAsCommunicationsButton = Playfield.Layout.Opponent.AddAvatarButton();
+        playerAsCommunicationsButton = Playfield.Layout.Player.AddAvatarButton();
         Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        opponentAsCommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        playerAsCommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
         optionsButton.BindClick(() => OptionsClicked?.Invoke());
         resignButton.BindClick(() => ResignClicked?.Invoke());
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
+        communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked?.Invoke());
+        communicationsMenu.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked?.Invoke());
         emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
         endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
         endBackButton.BindClick(() => EndScreenBackClicked?.Invoke());

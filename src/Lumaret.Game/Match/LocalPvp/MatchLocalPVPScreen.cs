@@ -88,7 +88,8 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         optionsButton.BindClick(() => OptionsClicked());
         newGameButton.BindClick(() => NewGameClicked());
         quitButton.BindClick(() => QuitClicked());
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked();
+        communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsMenu.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
         endGameStateContinueButton.BindClick(() => EndScreenContinueClicked());
         endScreenBackButton.BindClick(() => EndScreenBackClicked());
         endScreenRematchButton.BindClick(() => EndScreenRematchClicked());

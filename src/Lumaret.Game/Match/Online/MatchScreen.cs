@@ -464,10 +464,11 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
                 no.BindClick(() => CommunicationStateDeclinedClicked());
         }
 
-        menu.Sheet.BackClicked += () => CommunicationsBackClicked();
         menu.OptionsButton.BindClick(() => OptionsClicked());
         menu.DrawButton.BindClick(() => DrawClicked());
         resignButton.BindClick(() => ResignClicked());
+        menu.Sheet.BackButton.BindClick(() => CommunicationsBackClicked());
+        menu.Sheet.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
 
         endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked());
         foreach (var cannon in (SimpleButton[])[footerController.btn_cannon, footerController.btn_cannon_tavern])

@@ -83,7 +83,8 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
         characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
         optionsButton.BindClick(() => OptionsClicked());
         resignButton.BindClick(() => ResignClicked());
-        communicationsMenu.BackClicked += () => CommunicationsBackClicked();
+        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
         communicationsRetryButton.BindClick(() => CommunicationsRetryClicked());
         endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
         Playfield.ShowCurrencyPane += OnShowCurrencyPane;

@@ -338,6 +338,14 @@ public sealed class ShopJourneys : EconomyJourney
         Assert.Equal((Screen.Main, (0, 20), before), (Game.CurrentScreen(), Purse, Balance(Currency.Hint)));
     }
 
+    [Fact]
+    public void TheHintsCrossClosesThePacks()
+    {
+        Show(Screen.BuyHints);
+        Game.Click(Game.Find<BuyHintsScreen>().CloseButton);
+        Assert.Equal(Screen.Main, Game.WaitFor(Screen.Main).CurrentScreen());
+    }
+
     /// <summary>A hint pack leaves out a price or an amount of nothing and adds a plus to its amount; other packs show both always.</summary>
     [Theory]
     [InlineData(true, 0, 5, null, "+5")]

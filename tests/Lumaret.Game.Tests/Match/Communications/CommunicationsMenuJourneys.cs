@@ -66,6 +66,36 @@ public sealed class CommunicationsMenuJourneys : MatchJourney
             MatchScreenLogic.QuestObjectiveLogicController.ActiveQuestObjectives.Single().QuestData.Status));
     }
 
+    /// <summary>On every game screen with this menu, its cross and a click on the dimmed screen beside it each close it.</summary>
+    [Theory]
+    [InlineData("online")]
+    [InlineData("computer")]
+    [InlineData("two players")]
+    public void TheMenuClosesFromItsCrossAndFromAClickBesideIt(string screen)
+    {
+        var game = screen switch
+        {
+            "online" => World.StartRankedMatch().Play("e2e4 e7e5").White,
+            "computer" => World.StartSignedIn().StartComputerMatch(new MatchOfflineScreenData()).WaitForTurn(),
+            _ => World.StartSignedIn().OpenTwoPlayers(),
+        };
+        SceneNode opener = screen switch
+        {
+            "online" => game.Match().Playfield.CommunicationsButton,
+            "computer" => game.ComputerPlayfield().CommunicationsButton,
+            _ => game.TwoPlayerPlayfield().CommunicationsButton,
+        };
+
+        foreach (var close in (Func<CommunicationsSheet, SceneNode>[])[sheet => sheet.BackButton, sheet => sheet.ClickAnywhereButton])
+        {
+            game.Click(opener);
+            game.Advance(PopIn.Seconds);
+            game.Click(close(game.Find<CommunicationsSheet>()));
+            game.Advance(PopIn.Seconds);
+            Assert.Empty(game.FindAll<CommunicationsSheet>());
+        }
+    }
+
     private static GameDriver OpenFromFooter(GameDriver game)
     {
         game.Click(game.Footer().EmojiButton);
