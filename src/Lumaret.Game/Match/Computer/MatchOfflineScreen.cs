@@ -71,24 +71,24 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     public event Action UndoClicked = delegate { };
 
-    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchOffline);
-
-    public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
-
-    /// <summary>The first end panel, which tells the result, is showing.</summary>
-    public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
-
     protected override void OnAwake()
     {
         base.OnAwake();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
-        Playfield.Layout.Player.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        ToggleCommunicationsMenu(false);
+        endGameScreen.SetActive(false);
+        endGameStateScreenController.SetActive(false);
         Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
-        optionsButton.BindClick(() => OptionsClicked?.Invoke());
-        resignButton.BindClick(() => ResignClicked?.Invoke());
         communicationsMenu.BackClicked += () => CommunicationsBackClicked?.Invoke();
         emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        Playfield.Layout.Opponent.AddAvatarButton().BindClick(() => CommunicationsClicked?.Invoke());
+        optionsButton.BindClick(() => OptionsClicked?.Invoke());
+        resignButton.BindClick(() => ResignClicked?.Invoke());
         endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
         endBackButton.BindClick(() => EndScreenBackClicked?.Invoke());
         rematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
@@ -108,9 +108,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
             MatchScreenData.matchMoveLimit, MatchScreenData.matchTimeModeIndex, MatchScreenData.HelpMode);
     }
 
-    /// <summary>Tells the end of the game, after the mate's effect or a pause where there is one.</summary>
-    public void ShowEndGameStatusScreen(bool playerResigned) => OfflineScreenLogic.ShowEndGameStatusScreen(playerResigned);
-
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
@@ -121,12 +118,53 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
             OnHideCurrencyPane();
     }
 
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (communicationsMenu.ActiveSelf)
+            CommunicationsBackClicked?.Invoke();
+        else if (EndGameStateScreenActive)
+            EndScreenContinueClicked?.Invoke();
+        else if (endGameScreen.ActiveSelf)
+            EndScreenBackClicked?.Invoke();
+        else if (Playfield.IsBoosterInfoPanelOpened)
+            Playfield.HideBoosterInfoPanelClicked();
+        else
+            CommunicationsClicked?.Invoke();
+    }
+
     public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
 
     public void ToggleResignButton(bool visible, bool interactable)
     {
         resignButton.SetActive(visible);
         resignButton.Interactable = interactable;
+    }
+
+    /// <summary>Tells the end of the game, after the mate's effect or a pause where there is one.</summary>
+    public void ShowEndGameStatusScreen(bool playerResigned) => OfflineScreenLogic.ShowEndGameStatusScreen(playerResigned);
+
+    /// <summary>The second end panel: the final position in plain view, with the ways on from here.</summary>
+    public void ShowEndGameScreen()
+    {
+        endGameStateScreenController.SetActive(false);
+        OnHideCurrencyPane();
+        Playfield.ToggleButtons(false);
+        endGameScreen.SetActive(true);
+        notificationBadgeBack.SetNotificationIndicator();
+        ToggleResignButton(visible: false, interactable: false);
+        endBackButton.Interactable = rematchButton.Interactable = false;
+        this.TweenEvent(EndButtonsDelay, () => endBackButton.Interactable = rematchButton.Interactable = true)?.Play();
+        AnalyticsManager.SetCurrentScreenName("MatchOfflineScreen_EndGameScreen");
+    }
+
+    /// <summary>Takes both end panels away.</summary>
+    public void HideEndGameScreen()
+    {
+        endGameStateScreenController.SetActive(false);
+        endGameScreen.SetActive(false);
+        OnHideCurrencyPane();
+        Playfield.ToggleButtons(true);
+        ToggleResignButton(visible: true, interactable: true);
     }
 
     public void OnShowCurrencyPane()
@@ -140,6 +178,13 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         isCurrencyPaneVisible = false;
         CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
     }
+
+    /// <summary>The first end panel, which tells the result, is showing.</summary>
+    public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
+
+    public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
+
+    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchOffline);
 
     /// <param name="result">What is told.</param>
     /// <param name="reward">What the player can collect, in place of continuing.</param>
@@ -168,43 +213,5 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
         endScreenUndoButton.SetActive(offersUndo);
         ToggleResignButton(visible: false, interactable: false);
-    }
-
-    /// <summary>The second end panel: the final position in plain view, with the ways on from here.</summary>
-    public void ShowEndGameScreen()
-    {
-        endGameStateScreenController.SetActive(false);
-        OnHideCurrencyPane();
-        Playfield.ToggleButtons(false);
-        endGameScreen.SetActive(true);
-        notificationBadgeBack.SetNotificationIndicator();
-        ToggleResignButton(visible: false, interactable: false);
-        endBackButton.Interactable = rematchButton.Interactable = false;
-        this.TweenEvent(EndButtonsDelay, () => endBackButton.Interactable = rematchButton.Interactable = true)?.Play();
-        AnalyticsManager.SetCurrentScreenName("MatchOfflineScreen_EndGameScreen");
-    }
-
-    /// <summary>Takes both end panels away.</summary>
-    public void HideEndGameScreen()
-    {
-        endGameStateScreenController.SetActive(false);
-        endGameScreen.SetActive(false);
-        OnHideCurrencyPane();
-        Playfield.ToggleButtons(true);
-        ToggleResignButton(visible: true, interactable: true);
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (communicationsMenu.ActiveSelf)
-            CommunicationsBackClicked?.Invoke();
-        else if (EndGameStateScreenActive)
-            EndScreenContinueClicked?.Invoke();
-        else if (endGameScreen.ActiveSelf)
-            EndScreenBackClicked?.Invoke();
-        else if (Playfield.IsBoosterInfoPanelOpened)
-            Playfield.HideBoosterInfoPanelClicked();
-        else
-            CommunicationsClicked?.Invoke();
     }
 }
