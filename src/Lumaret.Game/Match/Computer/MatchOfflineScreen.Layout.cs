@@ -28,10 +28,10 @@ public sealed partial class MatchOfflineScreen
             endScreenUndoButton);
         return Kit.Layer(
             Playfield,
-            endGameScreen.DockBottom(Metrics.ButtonHeight, offset: Metrics.Gap, sideMargin: Metrics.Gap).Hidden().Holding(
+            endGameScreen.DockBottom(Metrics.ButtonHeight, offset: Metrics.Gap, sideMargin: Metrics.Gap).Holding(
                 endBackButton.Flex().Holding(Kit.Badge().With(notificationBadgeBack)),
                 rematchButton.Flex()),
-            communicationsMenu.Hidden(),
-            endGameStateScreenController.Hidden());
+            communicationsMenu,
+            endGameStateScreenController);
     }
 }

@@ -32,10 +32,8 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     private readonly CommunicationsSheet communicationsMenu;
 
-    /// <summary>Both avatars open the menu as its own button does; their buttons are added to the rooms on waking.</summary>
+    /// <summary>The opponent's avatar opens the menu as its own button does; its button is added to the room on waking.</summary>
     private SimpleButton opponentAsCommunicationsButton = null!;
-
-    private SimpleButton playerAsCommunicationsButton = null!;
 
     private readonly SimpleTextButton optionsButton = Kit.SecondaryButton(LocalizationKey.GENERIC_OPTIONS, "Gear");
     private readonly SimpleTextButton resignButton = Kit.DangerButton(LocalizationKey.MATCH_RESIGN, "Flag");
@@ -77,19 +75,14 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     public event Action UndoClicked = delegate { };
 
-    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchOffline);
-
-    public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
-
-    /// <summary>The first end panel, which tells the result, is showing.</summary>
-    public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
-
     protected override void OnAwake()
     {
         base.OnAwake();
-        opponentAsCommunicationsButton = Playfield.Layout.Opponent.AddAvatarButton();
-        playerAsCommunicationsButton = Playfield.Layout.Player.AddAvatarButton();
+        ToggleCommunicationsMenu(false);
+        endGameScreen.SetActive(false);
+        endGameStateScreenController.SetActive(false);
         Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
+        opponentAsCommunicationsButton = Playfield.Layout.Opponent.AddAvatarButton();
     }
 
     protected override void OnStart()
@@ -97,7 +90,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         base.OnStart();
         Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
         opponentAsCommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        playerAsCommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
         optionsButton.BindClick(() => OptionsClicked?.Invoke());
         resignButton.BindClick(() => ResignClicked?.Invoke());
         communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked?.Invoke());
@@ -122,9 +114,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
             MatchScreenData.matchMoveLimit, MatchScreenData.matchTimeModeIndex, MatchScreenData.HelpMode);
     }
 
-    /// <summary>Tells the end of the game, after the mate's effect or a pause where there is one.</summary>
-    public void ShowEndGameStatusScreen(bool playerResigned) => OfflineScreenLogic.ShowEndGameStatusScreen(playerResigned);
-
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
@@ -135,12 +124,53 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
             OnHideCurrencyPane();
     }
 
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (communicationsMenu.ActiveSelf)
+            CommunicationsBackClicked?.Invoke();
+        else if (EndGameStateScreenActive)
+            EndScreenContinueClicked?.Invoke();
+        else if (endGameScreen.ActiveSelf)
+            EndScreenBackClicked?.Invoke();
+        else if (Playfield.IsBoosterInfoPanelOpened)
+            Playfield.HideBoosterInfoPanelClicked();
+        else
+            CommunicationsClicked?.Invoke();
+    }
+
     public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
 
     public void ToggleResignButton(bool visible, bool interactable)
     {
         resignButton.SetActive(visible);
         resignButton.Interactable = interactable;
+    }
+
+    /// <summary>Tells the end of the game, after the mate's effect or a pause where there is one.</summary>
+    public void ShowEndGameStatusScreen(bool playerResigned) => OfflineScreenLogic.ShowEndGameStatusScreen(playerResigned);
+
+    /// <summary>The second end panel: the final position in plain view, with the ways on from here.</summary>
+    public void ShowEndGameScreen()
+    {
+        endGameStateScreenController.SetActive(false);
+        OnHideCurrencyPane();
+        Playfield.ToggleButtons(false);
+        endGameScreen.SetActive(true);
+        notificationBadgeBack.SetNotificationIndicator();
+        ToggleResignButton(visible: false, interactable: false);
+        endBackButton.Interactable = rematchButton.Interactable = false;
+        this.TweenEvent(EndButtonsDelay, () => endBackButton.Interactable = rematchButton.Interactable = true)?.Play();
+        AnalyticsManager.SetCurrentScreenName("MatchOfflineScreen_EndGameScreen");
+    }
+
+    /// <summary>Takes both end panels away.</summary>
+    public void HideEndGameScreen()
+    {
+        endGameStateScreenController.SetActive(false);
+        endGameScreen.SetActive(false);
+        OnHideCurrencyPane();
+        Playfield.ToggleButtons(true);
+        ToggleResignButton(visible: true, interactable: true);
     }
 
     public void OnShowCurrencyPane()
@@ -154,6 +184,13 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         isCurrencyPaneVisible = false;
         CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
     }
+
+    /// <summary>The first end panel, which tells the result, is showing.</summary>
+    public bool EndGameStateScreenActive => endGameStateScreenController.ActiveSelf;
+
+    public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
+
+    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchOffline);
 
     /// <param name="result">What is told.</param>
     /// <param name="reward">What the player can collect, in place of continuing.</param>
@@ -182,43 +219,5 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
         endScreenUndoButton.SetActive(offersUndo);
         ToggleResignButton(visible: false, interactable: false);
-    }
-
-    /// <summary>The second end panel: the final position in plain view, with the ways on from here.</summary>
-    public void ShowEndGameScreen()
-    {
-        endGameStateScreenController.SetActive(false);
-        OnHideCurrencyPane();
-        Playfield.ToggleButtons(false);
-        endGameScreen.SetActive(true);
-        notificationBadgeBack.SetNotificationIndicator();
-        ToggleResignButton(visible: false, interactable: false);
-        endBackButton.Interactable = rematchButton.Interactable = false;
-        this.TweenEvent(EndButtonsDelay, () => endBackButton.Interactable = rematchButton.Interactable = true)?.Play();
-        AnalyticsManager.SetCurrentScreenName("MatchOfflineScreen_EndGameScreen");
-    }
-
-    /// <summary>Takes both end panels away.</summary>
-    public void HideEndGameScreen()
-    {
-        endGameStateScreenController.SetActive(false);
-        endGameScreen.SetActive(false);
-        OnHideCurrencyPane();
-        Playfield.ToggleButtons(true);
-        ToggleResignButton(visible: true, interactable: true);
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (communicationsMenu.ActiveSelf)
-            CommunicationsBackClicked?.Invoke();
-        else if (EndGameStateScreenActive)
-            EndScreenContinueClicked?.Invoke();
-        else if (endGameScreen.ActiveSelf)
-            EndScreenBackClicked?.Invoke();
-        else if (Playfield.IsBoosterInfoPanelOpened)
-            Playfield.HideBoosterInfoPanelClicked();
-        else
-            CommunicationsClicked?.Invoke();
     }
 }

@@ -10,9 +10,6 @@ public sealed class FriendsLocalData : LocalStore
 
     [JsonInclude] private readonly List<FriendPlayerData> friendsData = [];
 
-    // Set while loading hands the records back through the cache of other players: they come back as the file holds them.
-    private bool handingBackRecords;
-
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
     protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
@@ -38,11 +35,9 @@ public sealed class FriendsLocalData : LocalStore
             return;
         }
 
-        // A document changed where it stands arrives as the very object the record holds, so every refill is written; only the
-        // records that loading hands back, unchanged, are not written once per friend.
+        // A document changed where it stands arrives as the very object the record holds, so every refill is written.
         friend.Set(publicData, playerInfo, setNewFriendlyDataTimestamp);
-        if (!handingBackRecords)
-            SaveLocalData();
+        SaveLocalData();
     }
 
     public void RefreshFriendDataInfoOnly(string playerId, ClientPlayerInfo playerInfo)
@@ -72,18 +67,11 @@ public sealed class FriendsLocalData : LocalStore
     {
         friendsData.Clear();
         base.LoadLocalData();
-        handingBackRecords = true;
-        try
-        {
-            // From the last record to the first. Of two records with one id only the later is handed back: handing the earlier one
-            // after it would refill the later record, which wins, with the earlier one's data.
-            foreach (var friend in Enumerable.Reverse(friendsData).DistinctBy(friend => friend.PublicData.UserId).ToList())
-                PlayerManager.Instance.CachePlayerPublicData(friend.PublicData, friend.ClientPlayerInfo, setNewFriendlyDataTimestamp: false);
-        }
-        finally
-        {
-            handingBackRecords = false;
-        }
+
+        // From the last record to the first. Of two records with one id only the later is handed back: handing the earlier one
+        // after it would refill the later record, which wins, with the earlier one's data.
+        foreach (var friend in Enumerable.Reverse(friendsData).DistinctBy(friend => friend.PublicData.UserId).ToList())
+            PlayerManager.Instance.CachePlayerPublicData(friend.PublicData, friend.ClientPlayerInfo, setNewFriendlyDataTimestamp: false);
     }
 
     /// <summary>A new save file leaves the friends' records as they are.</summary>

@@ -109,7 +109,8 @@ public sealed class FriendCacheTests : PlayerTest
 
     /// <summary>
     /// After a start the friend is known at once, also to the cache of other players, with the stamp kept, no presence, and 1000
-    /// for a mode without games; without the main file the backup serves.
+    /// for a mode without games; without the main file the backup serves. The record as the cache of other players hands it back
+    /// is written at once.
     /// </summary>
     [Fact]
     public void AFriendIsKnownAtOnceAfterAStartAlsoFromTheBackupAlone()
@@ -137,6 +138,9 @@ public sealed class FriendCacheTests : PlayerTest
                 Assert.Equal((stamp, ClientFriendsUserState.Offline), ((long)Records().Single()!["timestamp"]!, ann.LastKnownUserState));
                 Assert.Equal((1000, 1234), (ann.ClientPlayerInfo.elo[0], ann.ClientPlayerInfo.elo[1]));
                 Assert.True(Players.TryGetCachedPlayerPublicData("ann", out var known) && known.publicPlayerData.DisplayName == "Ann");
+                Assert.True(LocalSaveFile.ReadData(FriendsLocalData.LOCAL_DATA_FILE_NAME, out var written, out var isScrambled) && isScrambled);
+                var modes = JsonNode.Parse(written)!["friendsData"]![0]!["rankingInfo"]!.AsArray();
+                Assert.Equal((1000, 1234), ((int)modes[0]!["r"]![0]!, (int)modes[1]!["r"]![0]!));
             });
         }
     }
