@@ -161,12 +161,15 @@ public class ChessBoardController : Component
         InstructorPetHelper ??= GetComponentInParent<InstructorPetHelper>();
     }
 
-    /// <summary>Shows an empty board that takes no input.</summary>
+    /// <summary>Shows an empty board that takes no input, as during matchmaking.</summary>
     public void ClearBoard()
     {
-        ForgetGame();
+        Initialize();
+        ForgetSelection();
         ChessBoardRenderer.ClearBoard();
+        ForgetShownMove();
         IsInputEnabled = false;
+        IsGameOver = false;
     }
 
     public virtual void OnPointerDown(PointerEvent pointer)
@@ -245,14 +248,21 @@ public class ChessBoardController : Component
     /// <summary>Sets up a new game, from the usual position unless another is given.</summary>
     public virtual void ResetBoard(string? customStartingBoardFen = null)
     {
-        ForgetGame();
+        // A board reset before its playfield initialised it gets its rules board and view first.
+        Initialize();
         Chessboard.Reset();
-        if (!string.IsNullOrEmpty(customStartingBoardFen))
-            Chessboard.FromFEN(customStartingBoardFen);
-
+        ForgetSelection();
         ChessBoardRenderer.ResetBoard(PlayerColor);
         RotateBoardBasedOnPlayerColor();
+        if (!string.IsNullOrEmpty(customStartingBoardFen))
+        {
+            Chessboard.FromFEN(customStartingBoardFen);
+            ChessBoardRenderer.DrawPieces();
+        }
+
+        ForgetShownMove();
         IsInputEnabled = true;
+        IsGameOver = false;
     }
 
     public void RotateBoardBasedOnPlayerColor()
@@ -678,15 +688,16 @@ public class ChessBoardController : Component
     private void CommitMove(int to, char promotionPiece)
     {
         var from = SelectedPieceBoardIndex;
-        DropSelection();
         if (Chessboard.ActiveColor == PlayerColor)
         {
             ClearPremove();
+            DropSelection();
             OnPlayerMove(from, to, promotionPiece);
         }
         else
         {
             SetPremoveIndices(from, to);
+            DropSelection();
             OnPlayerPremove(from, to, promotionPiece);
         }
     }
@@ -694,13 +705,18 @@ public class ChessBoardController : Component
     // The player's colour as it is now, not the one at the bottom: a new colour comes to the bottom only with the next reset.
     private bool IsPlayerBlack => PlayerColor != 'w';
 
-    private void ForgetGame()
+    /// <summary>What a new or cleared board lets go of first: the waiting premove, then the selection with its drag and chooser.</summary>
+    private void ForgetSelection()
     {
-        Initialize();
         ClearPremove();
         DropSelection();
+    }
+
+    /// <summary>What a new or cleared board lets go of once its view is set: the last move shown and the check and mate effects.</summary>
+    private void ForgetShownMove()
+    {
+        lastPlayerMoveForEvent = null;
         StopAllVFX();
-        (lastPlayerMoveForEvent, IsGameOver) = (null, false);
     }
 
     /// <summary>A move of the player's, kept to tell whether a move that comes back has been shown already. One is made and reused.</summary>
