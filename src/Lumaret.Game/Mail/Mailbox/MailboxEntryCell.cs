@@ -29,6 +29,10 @@ public sealed class MailboxEntryCell : ScrollViewCell
     private readonly Image checkmark = Kit.Icon("Check", 56).Also(tick => tick.Color = Palette.Ink);
     private MailboxEntryController? row;
 
+    // An older conversation's date names its month in the language it was written in, so it is written again when that changes.
+    private DateTime? date;
+    private LocalizationLanguage dateLanguage;
+
     public MailboxEntryCell()
     {
         var rowButton = Kit.Clickable(
@@ -98,7 +102,8 @@ public sealed class MailboxEntryCell : ScrollViewCell
         infoText.SetDynamic(data.unread ? LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE : LocalizationKey.MESSAGES_MAILBOX_LAST_MESSAGE);
         var colors = row ?? MailboxEntryController.Template;
         infoText.UIColor = data.unread ? colors.newMessageInfoColor : colors.lastMessageInfoColor;
-        dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(data.date));
+        date = data.date;
+        ShowDate();
         UpdateMailIcon(deleteMode);
     }
 
@@ -133,6 +138,26 @@ public sealed class MailboxEntryCell : ScrollViewCell
         var selected = row?.Selected == true;
         selectBackground.SetActive(selected);
         checkmark.SetActive(selected);
+    }
+
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        if (dateLanguage != LocalizationManager.CurrentLanguage)
+            ShowDate();
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language) => ShowDate();
+
+    private void ShowDate()
+    {
+        if (date is not { } shown)
+            return;
+
+        dateLanguage = LocalizationManager.CurrentLanguage;
+        dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(shown));
     }
 
     private void RowClicked()

@@ -58,6 +58,9 @@ public class MatchTimer : Component
     /// <summary>The time control is on show in place of the digits.</summary>
     private bool isDisplayingCurrentTimeMode;
 
+    /// <summary>The language the time control was last written in; time per move is named in its words.</summary>
+    private LocalizationLanguage timeModeLanguage;
+
     /// <summary>The last remaining time shown.</summary>
     private float lastTimeLeftSet;
 
@@ -270,6 +273,22 @@ public class MatchTimer : Component
     protected void ResetStartAbort() =>
         (startAbortTime, startAbortStateTimerMin) = (MorvaneManager.Instance.RemoteConfigData.StartAbortTime, float.MaxValue);
 
+    // The match lies under the options, so a language may be chosen while the time control is on show, or while it is hidden.
+    protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        if (timeModeLanguage != LocalizationManager.CurrentLanguage)
+            OnLanguageChanged(LocalizationManager.CurrentLanguage);
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (isDisplayingCurrentTimeMode)
+            PutUpTimeMode();
+    }
+
     /// <summary>Puts the time control into both texts and shows it in place of the digits.</summary>
     private void PutUpTimeMode()
     {
@@ -277,6 +296,7 @@ public class MatchTimer : Component
         if (currentTimeMode is { } timeMode)
         {
             var caption = IsEasyTempo ? timeMode.MatchTimeMinSecString : timeMode.MatchTimePrimeString;
+            timeModeLanguage = LocalizationManager.CurrentLanguage;
             Timer.SetDynamic(caption);
             TimeModeText.SetDynamic(caption);
         }

@@ -42,6 +42,10 @@ public sealed class PlayerInfo : Component
     public void SetPlayerInfo(PublicPlayerServerData publicPlayerData)
     {
         SetNameAndCountry(publicPlayerData.DisplayName, publicPlayerData.CountryThreeLetterCode);
+
+        // A guest is called by the game's own word, bound to its key so that it follows a language chosen during the match.
+        if (publicPlayerData.UserId == PublicPlayerServerData.GUEST_USER_ID)
+            playerNameText.SetDynamic(LocalizationKey.OFFLINE_PLAYER_NAME);
         ThroneRoomController?.Set(publicPlayerData, hidePets: false, isPartOfPlayerProfile: false);
     }
 

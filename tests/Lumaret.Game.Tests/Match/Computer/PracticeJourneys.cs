@@ -36,6 +36,23 @@ public sealed class PracticeJourneys : ComputerJourney
         Assert.Equal(["i1031", "i1032", "i1033", "i1034", "i1035", "i1053"], bot.GetEquippedItemsOrDefault().Take(6));
     });
 
+    /// <summary>A guest's own plate calls the player by the game's word, in the language chosen while the game is open.</summary>
+    [Fact]
+    public void AGuestsPlateNamesThePlayerInTheLanguageChosenDuringTheGame()
+    {
+        Game = World.StartOfflineToMenu();
+        Start();
+        var name = Playfield.Layout.Player.Info.playerNameText.UiText;
+        string You() => Game.Run(() => LocalizationManager.Get(LocalizationKey.OFFLINE_PLAYER_NAME));
+        var english = You();
+        Assert.Equal(english, Game.Read(name));
+
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Game.Step();
+        Assert.NotEqual(english, You());
+        Assert.Equal(You(), Game.Read(name));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(0)]

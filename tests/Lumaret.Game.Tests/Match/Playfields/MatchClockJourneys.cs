@@ -36,6 +36,22 @@ public sealed class MatchClockJourneys
         Assert.Equal((TimerState.Active, "00:59"), Clock(table.White, ofPlayer: true));
     }
 
+    /// <summary>Time per move is named in words, which follow a language chosen while the clock still waits for its side's first move.</summary>
+    [Fact]
+    public void TheWaitingClockNamesTimePerMoveInALanguageChosenDuringTheMatch()
+    {
+        using var world = new World();
+        var table = world.StartRankedMatch(EasyTempo);
+        string Caption() => table.White.Run(() => table.White.Match().CurrentMatchTimeMode.MatchTimeMinSecString);
+        var english = Caption();
+        Assert.Equal((TimerState.SearchingForOpponent, english), Clock(table.White, ofPlayer: false));
+
+        table.White.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        table.White.Step();
+        Assert.NotEqual(english, Caption());
+        Assert.Equal((TimerState.SearchingForOpponent, Caption()), Clock(table.White, ofPlayer: false));
+    }
+
     /// <summary>A clock never runs backwards while its side thinks; its own move adds the increment once, on both sides' screens.</summary>
     [Fact]
     public void AMoveInAnIncrementModeRaisesItsClockOnceByTheIncrement()

@@ -197,6 +197,32 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.True(b.Shows("<color=#ff0000>red</color> <sprite name=Coin>"));
     }
 
+    /// <summary>An older conversation's date names its month in the language chosen while the list is open, or hidden under a chat.</summary>
+    [Fact]
+    public void AnOlderConversationsMonthFollowsAChangeOfLanguageWhileTheListIsOpenOrHidden()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(1, messagesEach: 1, minutesApart: 3 * 24 * 60);
+        game.OpenMailbox().Settle();
+        MailboxEntryCell Row() => game.Rows<MailboxEntryCell>()[0];
+        string Expected() => game.Run(() => MessageManager.ConvertToLocalDateTime(Row().Row!.EntryData.date));
+        var english = Expected();
+        Assert.Equal(english, game.Read(Row().DateText.UiText));
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Russian);
+        game.Step();
+        var russian = Expected();
+        Assert.NotEqual(english, russian);
+        Assert.Equal(russian, game.Read(Row().DateText.UiText));
+
+        game.Click(Row());
+        game.WaitFor(Screen.Chat).Settle();
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.English);
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.Mailbox).Step();
+        Assert.Equal(english, game.Read(Row().DateText.UiText));
+    }
+
     [Fact]
     public void DeletingMarkedConversationsKeepsTheOthersAndDeletingTheLastLeavesDeleteMode()
     {
