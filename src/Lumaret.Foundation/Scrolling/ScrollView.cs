@@ -78,17 +78,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
     private bool isRangeShown;
 
-    /// <summary>The moves that the motion may make; staying as it is is always allowed.</summary>
-    private static readonly LifecycleMoves<Motion> Moves = new()
-    {
-        { Enum.GetValues<Motion>(), [Motion.Resting] },
-        { Motion.Resting, [Motion.AwaitingSnap, Motion.Focusing, Motion.Snapping] },
-        { Motion.Focusing, [Motion.FocusingThenSnap] },
-        { Motion.FocusingThenSnap, [Motion.Focusing, Motion.AwaitingSnap] },
-    };
-
-    private readonly Lifecycle<Motion> motion = new("A list", Motion.Resting, Moves);
-    private float positionLastFrame;
+    private readonly ScrollMotionLifecycle motion = new();
 
     public ScrollView()
     {
@@ -216,25 +206,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         Down,
     }
 
-    /// <summary>What the list is doing of itself. A tween runs in the three that scroll to an item, and in no other.</summary>
-    private enum Motion
-    {
-        /// <summary>Nothing, or following the player with no cell to settle on.</summary>
-        Resting,
-
-        /// <summary>The player moved it, and it settles on a cell once that movement has died down.</summary>
-        AwaitingSnap,
-
-        /// <summary>Scrolling to an item that the code asked for.</summary>
-        Focusing,
-
-        /// <summary>Scrolling to an item, and moved by the player meanwhile: it settles on a cell once that has died down.</summary>
-        FocusingThenSnap,
-
-        /// <summary>Settling on a cell.</summary>
-        Snapping,
-    }
-
     /// <summary>Which way the list scrolls, given when it is made.</summary>
     public ScrollAxis Direction
     {
@@ -330,7 +301,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         float tweenTime = 0,
         Action? onFocused = null,
         LoopJumpDirection loopJumpDirection = LoopJumpDirection.Closest) =>
-        Focus(dataIndex, scrollViewOffset, cellOffset, useSpacing, easeType, tweenTime, onFocused, loopJumpDirection, Motion.Focusing);
+        Focus(dataIndex, scrollViewOffset, cellOffset, useSpacing, easeType, tweenTime, onFocused, loopJumpDirection, ScrollMotion.Focusing);
 
     /// <summary>A spare cell of the type, or else a new one.</summary>
     public T GetOrCreateCell<T>()
@@ -532,7 +503,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         snapDataIndex = DataIndexOf(snapCellIndex);
         Focus(
             snapDataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
-            OnSnapped, LoopJumpDirection.Closest, Motion.Snapping);
+            OnSnapped, LoopJumpDirection.Closest, ScrollMotion.Snapping);
     }
 
     public void OnPointerDown(PointerEvent pointer) => pointerDown = true;
@@ -609,17 +580,10 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         (transform.AnchoredPosition, transform.SizeDelta) = (Vector2.Zero, Vector2.Zero);
     }
 
-    // The wheel, and a drag that ends at rest, leave no velocity: those have died down once the list stands still. A finger held
-    // on the list keeps it where it is, however slow it has become.
     private void TrySnap()
     {
-        var hasDiedDown = LinearVelocity == 0 ? ScrollPosition == positionLastFrame : Math.Abs(LinearVelocity) <= SnapVelocityThreshold;
-        positionLastFrame = ScrollPosition;
-        if (motion.State is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || pointerDown || area.IsDragging || !hasDiedDown)
-            return;
-
-        Move(motion.State == Motion.FocusingThenSnap ? Motion.Focusing : Motion.Resting);
-        if (Loop || NormalizedScrollPosition is > 0 and < 1)
+        if (motion.TakeWaitingSnap(ScrollPosition, LinearVelocity, SnapVelocityThreshold, pointerDown || area.IsDragging)
+            && (Loop || NormalizedScrollPosition is > 0 and < 1))
             Snap();
     }
 
@@ -751,12 +715,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
             (currentlySnapping, area.Inertia) = (false, snapInertia);
     }
 
-    private void Move(Motion to)
-    {
-        if (to != motion.State)
-            motion.MoveTo(to);
-    }
-
     private void Focus(
         int dataIndex,
         float scrollViewOffset,
@@ -766,7 +724,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         float tweenTime,
         Action? onFocused,
         LoopJumpDirection loopJumpDirection,
-        Motion whileTweening)
+        ScrollMotion whileTweening)
     {
         if (reloadData)
             ReloadData();
@@ -792,7 +750,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
             return;
         }
 
-        Move(whileTweening);
+        motion.Move(whileTweening);
         TweenScrollPosition(easeType, tweenTime, ScrollPosition, target, onFocused);
     }
 
@@ -856,7 +814,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         void Arrive()
         {
             tween = null;
-            Move(motion.State is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
+            motion.Arrive();
             ScrollPosition = end;
             RefreshActive();
             onTweenComplete?.Invoke();
@@ -866,24 +824,18 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
     private void StopTween()
     {
-        if (motion.State == Motion.Snapping)
+        if (motion.State == ScrollMotion.Snapping)
             EndSnap();
         tween?.ForceStop();
         tween = null;
-        Move(Motion.Resting);
+        motion.Move(ScrollMotion.Resting);
     }
 
     private void OnMovedByPlayer()
     {
-        if (motion.State == Motion.Snapping)
+        if (motion.State == ScrollMotion.Snapping)
             StopTween();
-        Move((motion.State, Snapping) switch
-        {
-            (Motion.Focusing or Motion.FocusingThenSnap, true) => Motion.FocusingThenSnap,
-            (Motion.Focusing or Motion.FocusingThenSnap, false) => Motion.Focusing,
-            (_, true) => Motion.AwaitingSnap,
-            _ => Motion.Resting,
-        });
+        motion.FollowPlayer(Snapping);
     }
 
     /// <summary>A list that fits, or loops, shows its bar only when told to always.</summary>
