@@ -45,7 +45,8 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     private readonly List<ScrollViewCell> activeCells = [];
     private readonly List<ScrollViewCell> recycledCells = [];
 
-    // A wheel is several copies of the list; the view turns in the middle one and jumps by one copy at a trigger.
+    // A wheel is several copies of the list; the view turns in the middle one and jumps by one copy at a trigger. They are
+    // measured with the cells.
     private int loopMiddleSectionFirstCellIndex => measure.MiddleSectionFirstCellIndex;
     private int loopMiddleSectionLastCellIndex => measure.MiddleSectionLastCellIndex;
     private float loopMiddleSectionFirstScrollPosition => measure.MiddleSectionFirstScrollPosition;
@@ -75,6 +76,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
     private readonly CellMeasure measure;
     private readonly CellRecycler recycler;
+    private readonly FocusPlacement focusPlacement;
 
     private bool isRangeShown;
 
@@ -83,6 +85,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     public ScrollView()
     {
         measure = new CellMeasure(this, cellSizes, cellOffsets);
+        focusPlacement = new FocusPlacement(this, measure);
         recycler = new CellRecycler(activeCells, recycledCells, content, startSpace, endSpace, recycledCellsHolder);
         recycledCellsHolder.SetActive(false);
         startSpace.SetActive(false);
@@ -729,18 +732,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         if (reloadData)
             ReloadData();
 
-        var offset = cellOffset == 0 ? 0 : cellOffset * FocusLength(dataIndex, useSpacing);
-        if (scrollViewOffset == 1)
-            offset += Padding.Bottom;
-        offset -= ScrollRectSize * scrollViewOffset;
-
-        var target = Loop
-            ? WheelCopyOf(dataIndex, offset, loopJumpDirection)
-            : offset + GetScrollPositionOfDataIndex(dataIndex, CellPosition.Before);
-        target = Math.Clamp(target, 0, StartOfLastCell);
-        if (useSpacing)
-            target = Math.Clamp(target - Spacing, 0, StartOfLastCell);
-        target = Math.Clamp(target, 0, ScrollSize);
+        var target = focusPlacement.Target(dataIndex, scrollViewOffset, cellOffset, useSpacing, controller, loopJumpDirection);
 
         StopTween();
         area.StopMovement();
@@ -752,34 +744,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
         motion.Move(whileTweening);
         TweenScrollPosition(easeType, tweenTime, ScrollPosition, target, onFocused);
-    }
-
-    /// <summary>The item's length as the controller gives it now, with the gaps on either side when asked.</summary>
-    private float FocusLength(int dataIndex, bool useSpacing)
-    {
-        var gaps = !useSpacing ? 0 : dataIndex > 0 && dataIndex < ItemCount - 1 ? 2 : 1;
-        var size = controller is not null && dataIndex >= 0 && dataIndex < NumberOfCells ? controller.GetCellSize(this, dataIndex) : 0;
-        return size + gaps * Spacing;
-    }
-
-    /// <summary>
-    /// The item's place in the copy before the wheel's middle one (up), in the middle one, or in the copy after it (down);
-    /// the closest of the three breaks a tie towards the later one.
-    /// </summary>
-    private float WheelCopyOf(int dataIndex, float offset, LoopJumpDirection direction)
-    {
-        var middleCell = loopMiddleSectionFirstCellIndex + dataIndex;
-        var earlier = offset + GetScrollPositionOfCellIndex(middleCell - ItemCount, CellPosition.Before);
-        var middle = offset + GetScrollPositionOfCellIndex(middleCell, CellPosition.Before);
-        var later = offset + GetScrollPositionOfCellIndex(middleCell + ItemCount, CellPosition.Before);
-        var closest = Math.Abs(later - ScrollPosition) <= Math.Abs(middle - ScrollPosition) ? later : middle;
-        return direction switch
-        {
-            LoopJumpDirection.Closest => Math.Abs(closest - ScrollPosition) <= Math.Abs(earlier - ScrollPosition) ? closest : earlier,
-            LoopJumpDirection.Up => earlier,
-            LoopJumpDirection.Down => later,
-            _ => 0,
-        };
     }
 
     /// <summary>
