@@ -45,13 +45,14 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     private readonly List<ScrollViewCell> activeCells = [];
     private readonly List<ScrollViewCell> recycledCells = [];
 
-    // A wheel is several copies of the list; the view turns in the middle one and jumps by one copy at a trigger.
-    private int loopMiddleSectionFirstCellIndex;
-    private int loopMiddleSectionLastCellIndex;
-    private float loopMiddleSectionFirstScrollPosition;
-    private float loopMiddleSectionLastScrollPosition;
-    private float loopFirstToLastJumpTrigger;
-    private float loopLastToFirstJumpTrigger;
+    // A wheel is several copies of the list; the view turns in the middle one and jumps by one copy at a trigger. They are
+    // measured with the cells.
+    private int loopMiddleSectionFirstCellIndex => measure.MiddleSectionFirstCellIndex;
+    private int loopMiddleSectionLastCellIndex => measure.MiddleSectionLastCellIndex;
+    private float loopMiddleSectionFirstScrollPosition => measure.MiddleSectionFirstScrollPosition;
+    private float loopMiddleSectionLastScrollPosition => measure.MiddleSectionLastScrollPosition;
+    private float loopFirstToLastJumpTrigger => measure.FirstToLastJumpTrigger;
+    private float loopLastToFirstJumpTrigger => measure.LastToFirstJumpTrigger;
 
     private int snapCellIndex;
     private int snapDataIndex;
@@ -73,27 +74,19 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     private readonly ContentFitter contentFitter = new() { FitsHeight = true };
     private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
 
-    /// <summary>A position this close to a cell's far edge already counts for the next cell.</summary>
-    private const float EdgeTolerance = 1.00001f;
-
-    private int itemCount;
+    private readonly CellMeasure measure;
+    private readonly CellRecycler recycler;
+    private readonly FocusPlacement focusPlacement;
 
     private bool isRangeShown;
 
-    /// <summary>The moves that the motion may make; staying as it is is always allowed.</summary>
-    private static readonly LifecycleMoves<Motion> Moves = new()
-    {
-        { Enum.GetValues<Motion>(), [Motion.Resting] },
-        { Motion.Resting, [Motion.AwaitingSnap, Motion.Focusing, Motion.Snapping] },
-        { Motion.Focusing, [Motion.FocusingThenSnap] },
-        { Motion.FocusingThenSnap, [Motion.Focusing, Motion.AwaitingSnap] },
-    };
-
-    private readonly Lifecycle<Motion> motion = new("A list", Motion.Resting, Moves);
-    private float positionLastFrame;
+    private readonly ScrollMotionLifecycle motion = new();
 
     public ScrollView()
     {
+        measure = new CellMeasure(this, cellSizes, cellOffsets);
+        focusPlacement = new FocusPlacement(this, measure);
+        recycler = new CellRecycler(activeCells, recycledCells, content, startSpace, endSpace, recycledCellsHolder);
         recycledCellsHolder.SetActive(false);
         startSpace.SetActive(false);
         endSpace.SetActive(false);
@@ -216,25 +209,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         Down,
     }
 
-    /// <summary>What the list is doing of itself. A tween runs in the three that scroll to an item, and in no other.</summary>
-    private enum Motion
-    {
-        /// <summary>Nothing, or following the player with no cell to settle on.</summary>
-        Resting,
-
-        /// <summary>The player moved it, and it settles on a cell once that movement has died down.</summary>
-        AwaitingSnap,
-
-        /// <summary>Scrolling to an item that the code asked for.</summary>
-        Focusing,
-
-        /// <summary>Scrolling to an item, and moved by the player meanwhile: it settles on a cell once that has died down.</summary>
-        FocusingThenSnap,
-
-        /// <summary>Settling on a cell.</summary>
-        Snapping,
-    }
-
     /// <summary>Which way the list scrolls, given when it is made.</summary>
     public ScrollAxis Direction
     {
@@ -299,11 +273,11 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     public float SnapTweenTime { get => snapTweenTime; set => snapTweenTime = value; }
 
     /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
-    private Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
+    internal Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
 
-    private float LeadingPadding => ((Edges)Padding).Leading(LayoutAxis);
+    private float StartOfLastCell => measure.StartOfLastCell;
 
-    private float StartOfLastCell => GetScrollPositionOfCellIndex(cellOffsets.Count - 1, CellPosition.Before);
+    private int ItemCount => measure.ItemCount;
 
     /// <summary>Asks the controller for everything again and scrolls to a position from 0, the start, to 1, the end.</summary>
     public void ReloadData(float scrollNormalizedPosition = 0)
@@ -330,7 +304,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         float tweenTime = 0,
         Action? onFocused = null,
         LoopJumpDirection loopJumpDirection = LoopJumpDirection.Closest) =>
-        Focus(dataIndex, scrollViewOffset, cellOffset, useSpacing, easeType, tweenTime, onFocused, loopJumpDirection, Motion.Focusing);
+        Focus(dataIndex, scrollViewOffset, cellOffset, useSpacing, easeType, tweenTime, onFocused, loopJumpDirection, ScrollMotion.Focusing);
 
     /// <summary>A spare cell of the type, or else a new one.</summary>
     public T GetOrCreateCell<T>()
@@ -348,22 +322,13 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     private T GetOrCreateCell<T>(Type kind, Func<T> template)
         where T : ScrollViewCell
     {
-        for (var i = 0; i < recycledCells.Count; i++)
+        if (recycler.TakeSpare<T>(kind) is { } spare)
         {
-            if (recycledCells[i] is not T spare || spare.CellType != kind)
-                continue;
-
-            // Back in the content at once, so that it is filled while active.
-            recycledCells.RemoveAt(i);
-            spare.SceneObject.SetParent(content);
             cellReused?.Invoke(this, spare);
             return spare;
         }
 
-        var cell = template();
-        cell.CellType = kind;
-        content.AddChild(cell);
-        (cell.Transform.AnchoredPosition, cell.Transform.Rotation) = (Vector2.Zero, 0);
+        var cell = recycler.Create(kind, template);
         cellInstantiated?.Invoke(this, cell);
         return cell;
     }
@@ -371,41 +336,17 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     /// <summary>The cell at a position; one whose far edge lies on the position, or just past it, counts for the next.</summary>
     public int GetCellIndexAtPosition(float position) => GetCellIndexAtPosition(position, 0, Math.Max(0, cellOffsets.Count - 1));
 
-    public int GetCellIndexAtPosition(float position, int startIndex, int endIndex)
-    {
-        var (start, end) = (startIndex, endIndex);
-        while (start < end)
-        {
-            var middle = (start + end) / 2;
-            if (cellOffsets[middle] + LeadingPadding >= position + EdgeTolerance)
-                end = middle;
-            else
-                start = middle + 1;
-        }
-
-        return start;
-    }
+    public int GetCellIndexAtPosition(float position, int startIndex, int endIndex) => measure.CellIndexAt(position, startIndex, endIndex);
 
     /// <summary>The cell of an item, while it is visible.</summary>
     public ScrollViewCell? GetCellAtDataIndex(int dataIndex) => activeCells.Find(cell => cell.DataIndex == dataIndex);
 
     /// <summary>The position that brings a cell's edge to the start of the view. The first cell brings the padding with it.</summary>
-    public float GetScrollPositionOfCellIndex(int cellIndex, CellPosition insertPosition)
-    {
-        if (cellOffsets.Count == 0 || (cellIndex <= 0 && insertPosition == CellPosition.Before))
-            return 0;
-
-        var index = Math.Max(0, cellIndex);
-        if (index >= cellOffsets.Count)
-            return cellOffsets.Count < 2 ? 0 : cellOffsets[^2];
-        if (insertPosition == CellPosition.After)
-            return cellOffsets[index] + LeadingPadding;
-        return StartOfCell(index);
-    }
+    public float GetScrollPositionOfCellIndex(int cellIndex, CellPosition insertPosition) => measure.PositionOfCell(cellIndex, insertPosition);
 
     /// <summary>In a wheel, the item's cell in the copy after the wheel's start.</summary>
     public float GetScrollPositionOfDataIndex(int dataIndex, CellPosition insertPosition) =>
-        GetScrollPositionOfCellIndex(Loop ? dataIndex + itemCount : dataIndex, insertPosition);
+        GetScrollPositionOfCellIndex(Loop ? dataIndex + ItemCount : dataIndex, insertPosition);
 
     /// <summary>The distance scrolled from the top or left, up to <see cref="ScrollSize"/> and no further than the last cell's start.</summary>
     public float ScrollPosition
@@ -454,7 +395,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
             // The same place lies one wheel's start further in while it loops.
             var (place, oldFirstPosition) = (ScrollPosition, loopMiddleSectionFirstScrollPosition);
             loop = value;
-            area.Wrap = value ? JumpAcrossWheel : null;
+            area.Wrap = value ? measure.JumpAcrossWheel : null;
             if (cellOffsets.Count == 0)
                 return;
 
@@ -522,7 +463,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     /// <summary>Recycles the cells that have left the view and asks for those that have entered it.</summary>
     public void RefreshActive()
     {
-        if (itemCount == 0)
+        if (ItemCount == 0)
             return;
 
         var (start, end) = VisibleRange();
@@ -539,12 +480,12 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     /// <summary>Destroys the visible cells.</summary>
     public void ClearActive()
     {
-        DestroyAll(activeCells);
+        CellRecycler.DestroyAll(activeCells);
         isRangeShown = false;
     }
 
     /// <summary>Destroys the spare cells.</summary>
-    public void ClearRecycled() => DestroyAll(recycledCells);
+    public void ClearRecycled() => CellRecycler.DestroyAll(recycledCells);
 
     public void ClearAll()
     {
@@ -555,7 +496,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     /// <summary>Settles on the cell under the look-at point.</summary>
     public void Snap()
     {
-        if (itemCount == 0)
+        if (ItemCount == 0)
             return;
 
         // No fling carries on from the snap's own movement; the list's inertia comes back when the snap is over.
@@ -565,7 +506,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         snapDataIndex = DataIndexOf(snapCellIndex);
         Focus(
             snapDataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
-            OnSnapped, LoopJumpDirection.Closest, Motion.Snapping);
+            OnSnapped, LoopJumpDirection.Closest, ScrollMotion.Snapping);
     }
 
     public void OnPointerDown(PointerEvent pointer) => pointerDown = true;
@@ -614,7 +555,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
         // A wheel's copies and jump points depend on the view's length.
         viewSizeChanged = false;
-        if (Loop && itemCount > 0)
+        if (Loop && ItemCount > 0)
             ReloadDataAndKeepPosition();
         else
             SettleAt(ScrollPosition);
@@ -642,17 +583,10 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         (transform.AnchoredPosition, transform.SizeDelta) = (Vector2.Zero, Vector2.Zero);
     }
 
-    // The wheel, and a drag that ends at rest, leave no velocity: those have died down once the list stands still. A finger held
-    // on the list keeps it where it is, however slow it has become.
     private void TrySnap()
     {
-        var hasDiedDown = LinearVelocity == 0 ? ScrollPosition == positionLastFrame : Math.Abs(LinearVelocity) <= SnapVelocityThreshold;
-        positionLastFrame = ScrollPosition;
-        if (motion.State is not (Motion.AwaitingSnap or Motion.FocusingThenSnap) || pointerDown || area.IsDragging || !hasDiedDown)
-            return;
-
-        Move(motion.State == Motion.FocusingThenSnap ? Motion.Focusing : Motion.Resting);
-        if (Loop || NormalizedScrollPosition is > 0 and < 1)
+        if (motion.TakeWaitingSnap(ScrollPosition, LinearVelocity, SnapVelocityThreshold, pointerDown || area.IsDragging)
+            && (Loop || NormalizedScrollPosition is > 0 and < 1))
             Snap();
     }
 
@@ -679,74 +613,17 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         ApplyScrollbarVisibility();
     }
 
-    private float StartOfCell(int cellIndex) => LeadingPadding + (cellIndex == 0 ? 0 : cellOffsets[cellIndex - 1] + Spacing);
-
     /// <summary>Measures the items anew, lays out a wheel's copies and shows the cells at the old place or the start.</summary>
     private void Resize(bool keepPosition)
     {
         var position = ScrollPosition;
         (contentLayout.Spacing, contentLayout.Padding) = (Spacing, Padding);
-        cellSizes.Clear();
-        cellOffsets.Clear();
-        itemCount = NumberOfCells;
-        for (var dataIndex = 0; dataIndex < itemCount; dataIndex++)
-            cellSizes.Add(controller!.GetCellSize(this, dataIndex) + (dataIndex > 0 ? Spacing : 0));
-
-        if (Loop && itemCount > 0)
-            AddWheelCopies();
-
-        double edge = 0;
-        foreach (var size in cellSizes)
-            cellOffsets.Add((float)(edge += size));
-
-        var length = cellOffsets.Count == 0 ? 0 : cellOffsets[^1] + ((Edges)Padding).Along(LayoutAxis);
-        content.Transform.SizeDelta = content.Transform.SizeDelta.With(LayoutAxis, length);
-        if (Loop && itemCount > 0)
-        {
-            var halfSpacing = Spacing / 2;
-            loopMiddleSectionFirstScrollPosition =
-                GetScrollPositionOfCellIndex(loopMiddleSectionFirstCellIndex, CellPosition.Before) + halfSpacing;
-            loopMiddleSectionLastScrollPosition =
-                GetScrollPositionOfCellIndex(loopMiddleSectionLastCellIndex, CellPosition.After) - ScrollRectSize + halfSpacing;
-            loopFirstToLastJumpTrigger = loopMiddleSectionFirstScrollPosition - ScrollRectSize;
-            loopLastToFirstJumpTrigger = loopMiddleSectionLastScrollPosition + ScrollRectSize;
-        }
-
+        measure.MeasureItems(controller);
+        content.Transform.SizeDelta = content.Transform.SizeDelta.With(LayoutAxis, measure.ContentLength);
+        measure.PlaceWheelJumps();
         ResetVisibleCells();
         ScrollPosition = keepPosition ? position : Loop ? loopMiddleSectionFirstScrollPosition : 0;
         ApplyScrollbarVisibility();
-    }
-
-    /// <summary>
-    /// A list shorter than the view gets copies on either side of its middle one, enough that a whole view of copies lies
-    /// before and after it, so that the wheel reaches a jump point before an end; then one more copy on each side.
-    /// </summary>
-    private void AddWheelCopies()
-    {
-        var summed = cellSizes.Sum();
-        var copiesBeforeMiddle = 1;
-        if (summed > 0 && summed < ScrollRectSize)
-        {
-            var viewsOfList = MathF.Ceiling(ScrollRectSize / summed);
-            var extraCopies = (int)Math.Max(MathF.Ceiling(viewsOfList * 0.5f), viewsOfList - 1);
-            AddCopies(2 * extraCopies);
-            copiesBeforeMiddle = extraCopies + 1;
-        }
-
-        AddCopies(2);
-        loopMiddleSectionFirstCellIndex = itemCount * copiesBeforeMiddle;
-        loopMiddleSectionLastCellIndex = loopMiddleSectionFirstCellIndex + itemCount - 1;
-    }
-
-    // Every copy after the first starts with the spacing, so all are spaced alike.
-    private void AddCopies(int copies)
-    {
-        for (var copy = 0; copy < copies; copy++)
-        {
-            cellSizes.Add(cellSizes[0] + Spacing);
-            for (var dataIndex = 1; dataIndex < itemCount; dataIndex++)
-                cellSizes.Add(cellSizes[dataIndex]);
-        }
     }
 
     private void OnScrolled()
@@ -762,39 +639,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         RefreshActive();
     }
 
-    /// <summary>
-    /// Past a trigger the wheel jumps by whole copies to the place that looks the same. The scroll area asks this of every
-    /// position it takes, before it holds it to the content, so a fling or a scroll to an item past an end goes on turning,
-    /// however far it went in one frame.
-    /// </summary>
-    private float JumpAcrossWheel(float position)
-    {
-        var period = loopMiddleSectionLastScrollPosition - loopMiddleSectionFirstScrollPosition + ScrollRectSize + Spacing;
-        if (cellOffsets.Count == 0 || period <= 0)
-            return position;
-        if (position < loopFirstToLastJumpTrigger)
-        {
-            var copies = MathF.Ceiling((loopFirstToLastJumpTrigger - position) / period) - 1;
-            return loopMiddleSectionLastScrollPosition - (loopFirstToLastJumpTrigger - position - (copies * period)) + Spacing;
-        }
-
-        if (position > loopLastToFirstJumpTrigger)
-        {
-            var copies = MathF.Ceiling((position - loopLastToFirstJumpTrigger) / period) - 1;
-            return position - (copies * period) - loopLastToFirstJumpTrigger + loopMiddleSectionFirstScrollPosition - Spacing;
-        }
-
-        return position;
-    }
-
-    private static void DestroyAll(List<ScrollViewCell> cells)
-    {
-        foreach (var cell in cells)
-            cell.SceneObject.DestroyNow();
-        cells.Clear();
-    }
-
-    private int DataIndexOf(int cellIndex) => itemCount == 0 ? 0 : cellIndex % itemCount;
+    private int DataIndexOf(int cellIndex) => measure.DataIndexOf(cellIndex);
 
     private (int Start, int End) VisibleRange() =>
         (GetCellIndexAtPosition(ScrollPosition), GetCellIndexAtPosition(ScrollPosition + ScrollRectSize));
@@ -802,10 +647,9 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     /// <summary>Keeps the visible cells that are still in range, adds those that came in at the end they join and sizes the spacers.</summary>
     private void ResetVisibleCells()
     {
-        if (itemCount == 0)
+        if (ItemCount == 0)
         {
-            SizeSpacer(startSpace, 0);
-            SizeSpacer(endSpace, 0);
+            recycler.SizeSpacers(LayoutAxis, 0, 0);
             return;
         }
 
@@ -839,18 +683,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         }
 
         (StartCellIndex, EndCellIndex, isRangeShown) = (start, end, true);
-        SizeSpacer(startSpace, cellOffsets[start] - cellSizes[start]);
-        SizeSpacer(endSpace, cellOffsets[^1] - cellOffsets[end]);
-    }
-
-    /// <summary>A spacer stands for the cells that are not shown; it takes part in the layout only while it has a length.</summary>
-    private void SizeSpacer(SceneObject spacer, float size)
-    {
-        if (LayoutAxis == Axis.Horizontal)
-            spacer.Transform.FixedWidth = size;
-        else
-            spacer.Transform.FixedHeight = size;
-        spacer.SetActive(size > 0);
+        recycler.SizeSpacers(LayoutAxis, cellOffsets[start] - cellSizes[start], cellOffsets[^1] - cellOffsets[end]);
     }
 
     private void AddCell(int cellIndex, ListPosition listPosition)
@@ -860,27 +693,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         if (dataIndex >= NumberOfCells || controller?.GetCell(this, dataIndex, cellIndex) is not { } cell)
             return;
 
-        (cell.CellIndex, cell.DataIndex, cell.Active) = (cellIndex, dataIndex, true);
-        cell.SceneObject.SetParent(content);
-        cell.Scaled(1);
-        var length = cellSizes[cellIndex] - (cellIndex > 0 ? Spacing : 0);
-        if (LayoutAxis == Axis.Horizontal)
-            cell.LayoutElement.FixedWidth = length;
-        else
-            cell.LayoutElement.FixedHeight = length;
-
-        if (listPosition == ListPosition.First)
-        {
-            activeCells.Insert(0, cell);
-            cell.SceneObject.SiblingIndex = startSpace.SiblingIndex + 1;
-        }
-        else
-        {
-            activeCells.Add(cell);
-            cell.SceneObject.SetAsLastSibling();
-            endSpace.SetAsLastSibling();
-        }
-
+        recycler.Show(cell, cellIndex, dataIndex, LayoutAxis, cellSizes[cellIndex] - (cellIndex > 0 ? Spacing : 0), listPosition);
         cellVisibilityChanged?.Invoke(cell);
     }
 
@@ -888,10 +701,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     {
         var cell = activeCells[place];
         cellWillRecycle?.Invoke(cell);
-        activeCells.RemoveAt(place);
-        recycledCells.Add(cell);
-        cell.SceneObject.SetParent(recycledCellsHolder);
-        (cell.CellIndex, cell.DataIndex, cell.Active) = (0, 0, false);
+        recycler.Recycle(place);
         cellVisibilityChanged?.Invoke(cell);
     }
 
@@ -908,12 +718,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
             (currentlySnapping, area.Inertia) = (false, snapInertia);
     }
 
-    private void Move(Motion to)
-    {
-        if (to != motion.State)
-            motion.MoveTo(to);
-    }
-
     private void Focus(
         int dataIndex,
         float scrollViewOffset,
@@ -923,23 +727,12 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         float tweenTime,
         Action? onFocused,
         LoopJumpDirection loopJumpDirection,
-        Motion whileTweening)
+        ScrollMotion whileTweening)
     {
         if (reloadData)
             ReloadData();
 
-        var offset = cellOffset == 0 ? 0 : cellOffset * FocusLength(dataIndex, useSpacing);
-        if (scrollViewOffset == 1)
-            offset += Padding.Bottom;
-        offset -= ScrollRectSize * scrollViewOffset;
-
-        var target = Loop
-            ? WheelCopyOf(dataIndex, offset, loopJumpDirection)
-            : offset + GetScrollPositionOfDataIndex(dataIndex, CellPosition.Before);
-        target = Math.Clamp(target, 0, StartOfLastCell);
-        if (useSpacing)
-            target = Math.Clamp(target - Spacing, 0, StartOfLastCell);
-        target = Math.Clamp(target, 0, ScrollSize);
+        var target = focusPlacement.Target(dataIndex, scrollViewOffset, cellOffset, useSpacing, controller, loopJumpDirection);
 
         StopTween();
         area.StopMovement();
@@ -949,36 +742,8 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
             return;
         }
 
-        Move(whileTweening);
+        motion.Move(whileTweening);
         TweenScrollPosition(easeType, tweenTime, ScrollPosition, target, onFocused);
-    }
-
-    /// <summary>The item's length as the controller gives it now, with the gaps on either side when asked.</summary>
-    private float FocusLength(int dataIndex, bool useSpacing)
-    {
-        var gaps = !useSpacing ? 0 : dataIndex > 0 && dataIndex < itemCount - 1 ? 2 : 1;
-        var size = controller is not null && dataIndex >= 0 && dataIndex < NumberOfCells ? controller.GetCellSize(this, dataIndex) : 0;
-        return size + gaps * Spacing;
-    }
-
-    /// <summary>
-    /// The item's place in the copy before the wheel's middle one (up), in the middle one, or in the copy after it (down);
-    /// the closest of the three breaks a tie towards the later one.
-    /// </summary>
-    private float WheelCopyOf(int dataIndex, float offset, LoopJumpDirection direction)
-    {
-        var middleCell = loopMiddleSectionFirstCellIndex + dataIndex;
-        var earlier = offset + GetScrollPositionOfCellIndex(middleCell - itemCount, CellPosition.Before);
-        var middle = offset + GetScrollPositionOfCellIndex(middleCell, CellPosition.Before);
-        var later = offset + GetScrollPositionOfCellIndex(middleCell + itemCount, CellPosition.Before);
-        var closest = Math.Abs(later - ScrollPosition) <= Math.Abs(middle - ScrollPosition) ? later : middle;
-        return direction switch
-        {
-            LoopJumpDirection.Closest => Math.Abs(closest - ScrollPosition) <= Math.Abs(earlier - ScrollPosition) ? closest : earlier,
-            LoopJumpDirection.Up => earlier,
-            LoopJumpDirection.Down => later,
-            _ => 0,
-        };
     }
 
     /// <summary>
@@ -1013,7 +778,7 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         void Arrive()
         {
             tween = null;
-            Move(motion.State is Motion.FocusingThenSnap or Motion.AwaitingSnap ? Motion.AwaitingSnap : Motion.Resting);
+            motion.Arrive();
             ScrollPosition = end;
             RefreshActive();
             onTweenComplete?.Invoke();
@@ -1023,24 +788,18 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
     private void StopTween()
     {
-        if (motion.State == Motion.Snapping)
+        if (motion.State == ScrollMotion.Snapping)
             EndSnap();
         tween?.ForceStop();
         tween = null;
-        Move(Motion.Resting);
+        motion.Move(ScrollMotion.Resting);
     }
 
     private void OnMovedByPlayer()
     {
-        if (motion.State == Motion.Snapping)
+        if (motion.State == ScrollMotion.Snapping)
             StopTween();
-        Move((motion.State, Snapping) switch
-        {
-            (Motion.Focusing or Motion.FocusingThenSnap, true) => Motion.FocusingThenSnap,
-            (Motion.Focusing or Motion.FocusingThenSnap, false) => Motion.Focusing,
-            (_, true) => Motion.AwaitingSnap,
-            _ => Motion.Resting,
-        });
+        motion.FollowPlayer(Snapping);
     }
 
     /// <summary>A list that fits, or loops, shows its bar only when told to always.</summary>
