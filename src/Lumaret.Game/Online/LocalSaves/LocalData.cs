@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lumaret.Game.Online.LocalSaves;
 
 /// <summary>
@@ -117,7 +115,7 @@ public sealed class LocalData : LocalStore
             (this.timeMinSec, this.timeMaxSec) = (timeMinSec, timeMaxSec);
             (this.ratingMinIndex, this.ratingMaxIndex) = (ratingMinIndex, ratingMaxIndex);
             (this.betAmountIndex, this.incrementIndex) = (betAmountIndex, incrementIndex);
-            WriteLater();
+            LocalDataWrites.Later();
         }
 
         public void ResetToDefault()
@@ -133,8 +131,8 @@ public sealed class LocalData : LocalStore
 
     private bool tryRestoreBeforeReset = true;
 
-    private static readonly NewItems NewCollectionPageData = new(6, []);
-    private static readonly NewItems NewTowersData = new(5, ["TOW_019", "TOW_020", "TOW_021"]);
+    private static readonly NewItemMarks NewCollectionPageData = new(6, []);
+    private static readonly NewItemMarks NewTowersData = new(5, ["TOW_019", "TOW_020", "TOW_021"]);
 
     public const string LOCAL_DATA_FILE_NAME = "LocalData.data";
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "LocalDataBackup.data";
@@ -260,30 +258,8 @@ public sealed class LocalData : LocalStore
     public MatchFriendScreenData? ResumeMatchDataFriendScreenData =>
         resumeFriendTerms ??= RecordJson.TryRead<MatchFriendScreenData>(resumeMatchDataFriendScreenDataJson, out var terms) ? terms : null;
 
-    /// <summary>
-    /// The terms of the tavern match to resume, if it was one. The time added per move is not kept. Only this record writes the text,
-    /// so one that does not hold four whole numbers is thrown at the caller rather than read as no tavern match.
-    /// </summary>
-    public ClientMatchTavernInfo? ResumeMatchTavernInfo
-    {
-        get
-        {
-            if (resumeMatchDataClientMatchTavernInfo.Length == 0)
-                return null;
-
-            var terms = resumeMatchDataClientMatchTavernInfo.Split('/');
-            if (terms.Length != 4)
-                throw new FormatException($"Tavern terms to resume are not four numbers: {resumeMatchDataClientMatchTavernInfo}");
-            int Term(int index) => int.Parse(terms[index], CultureInfo.InvariantCulture);
-            return new ClientMatchTavernInfo
-            {
-                matchTime = Term(0),
-                wagerCurrencyIndex = Term(1),
-                wagerCurrencyAmount = Term(2),
-                wagerCurrencyRewardAmount = Term(3),
-            };
-        }
-    }
+    /// <summary>The terms of the tavern match to resume, if it was one; see <see cref="ResumeTavernTerms.Read"/>.</summary>
+    public ClientMatchTavernInfo? ResumeMatchTavernInfo => ResumeTavernTerms.Read(resumeMatchDataClientMatchTavernInfo);
 
     /// <summary>The session in which older builds would next have asked for a rating.</summary>
     public int RateThisAppNextSessionID
@@ -306,21 +282,11 @@ public sealed class LocalData : LocalStore
 
     public LeaderboardRegionContent LastLeaderboardRegionContent => leaderboardsLocalData.LastLeaderboardRegionContent;
 
-    public static string EncodeNewCollectionPageString(string subsetName, int pageIndex) => $"{subsetName},{pageIndex}";
+    public static string EncodeNewCollectionPageString(string subsetName, int pageIndex) =>
+        NewItemMarks.EncodePage(subsetName, pageIndex);
 
-    public static bool DecodeNewCollectionPageString(string? newPageEncoded, out string subsetName, out int pageIndex)
-    {
-        if (newPageEncoded?.Split(',') is [var name, var page]
-            && Enum.TryParse<CollectionSubset.CollectionSubsetName>(name, out var subset) && Enum.IsDefined(subset)
-            && int.TryParse(page, out pageIndex))
-        {
-            subsetName = subset.ToString();
-            return true;
-        }
-
-        (subsetName, pageIndex) = ("", 0);
-        return false;
-    }
+    public static bool DecodeNewCollectionPageString(string? newPageEncoded, out string subsetName, out int pageIndex) =>
+        NewItemMarks.TryDecodePage(newPageEncoded, out subsetName, out pageIndex);
 
     public void SetAiSettingsIndices(int colorIndex, int difficultyIndex, int timeIndex, int helpIndex)
     {
@@ -346,9 +312,7 @@ public sealed class LocalData : LocalStore
         this.resumeMatchData = resumeMatchData;
         resumeFriendTerms = matchScreenData?.friendMatchData;
         resumeMatchDataFriendScreenDataJson = resumeFriendTerms == null ? "" : RecordJson.Write(resumeFriendTerms);
-        resumeMatchDataClientMatchTavernInfo = matchScreenData?.matchTavernInfo is { } tavern
-            ? $"{(int)tavern.matchTime}/{tavern.wagerCurrencyIndex}/{tavern.wagerCurrencyAmount}/{tavern.wagerCurrencyRewardAmount}"
-            : "";
+        resumeMatchDataClientMatchTavernInfo = ResumeTavernTerms.Write(matchScreenData?.matchTavernInfo);
         WriteNow();
     }
 
@@ -467,7 +431,7 @@ public sealed class LocalData : LocalStore
         if (DeviceID.Length > 0)
             return false;
 
-        deviceId = $"{Host.Current.Device.DeviceId}{Host.Current.Random.Next(DeviceIdSaltLimit):D5}{Time.LocalNow.Millisecond:D3}";
+        deviceId = DeviceIdentity.Make();
         PlayerPrefsManager.SaveDeviceId(deviceId);
         WriteNow();
         return true;
@@ -494,9 +458,9 @@ public sealed class LocalData : LocalStore
     }
 
     public void TryRefreshNewCollectionPageIds() =>
-        Refresh(NewCollectionPagesIds, ref lastVersionOfNewCollectionPagesApplied, NewCollectionPageData);
+        NewCollectionPageData.Apply(NewCollectionPagesIds, ref lastVersionOfNewCollectionPagesApplied, SessionID);
 
-    public void TryRefreshNewTowerIds() => Refresh(NewTowerIds, ref lastVersionOfNewTowersApplied, NewTowersData);
+    public void TryRefreshNewTowerIds() => NewTowersData.Apply(NewTowerIds, ref lastVersionOfNewTowersApplied, SessionID);
 
     public void RemoveFromNewCollectionPages(string subsetName, int pageIndex)
     {
@@ -590,18 +554,8 @@ public sealed class LocalData : LocalStore
 
     public void TryLoadLeaderboardData(bool localDataBuildVersionChanged)
     {
-        if (localDataBuildVersionChanged)
-            LeaderboardsLocalData.DeleteLocalDataFiles();
         leaderboardsLocalData = new();
-        LeaderboardManager.LocalDataLoadInProgress = true;
-        try
-        {
-            leaderboardsLocalData.LoadLocalData();
-        }
-        finally
-        {
-            LeaderboardManager.LocalDataLoadInProgress = false;
-        }
+        DeviceStores.LoadLeaderboardCache(leaderboardsLocalData, deleteFirst: localDataBuildVersionChanged);
     }
 
     /// <summary>Answers a refused sign-in: the first time by restoring the backup and calling back, then by starting over (true).</summary>
@@ -640,14 +594,7 @@ public sealed class LocalData : LocalStore
     }
 
     /// <summary>Deletes what the device holds of the player: the profile, the leaderboards, the friends and the messages.</summary>
-    public static void DeleteOtherLocalSaveFiles()
-    {
-        PrivatePlayerServerData.DeleteLocalDataFiles();
-        PublicPlayerServerData.DeleteLocalDataFiles();
-        LeaderboardsLocalData.DeleteLocalDataFiles();
-        FriendsLocalData.DeleteLocalDataFiles();
-        MessagesLocalData.DeleteLocalDataFiles();
-    }
+    public static void DeleteOtherLocalSaveFiles() => DeviceStores.DeleteFiles();
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
@@ -663,19 +610,12 @@ public sealed class LocalData : LocalStore
             WriteLater();
     }
 
-    private static void Store<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-            WriteLater();
-        field = value;
-    }
+    private static void Store<T>(ref T field, T value) => LocalDataWrites.Store(ref field, value);
 
-    private static void WriteNow() => PlayerManager.Existing?.SavePlayerData(PlayerManager.SaveDataType.Local, immediate: true);
+    private static void WriteNow() => LocalDataWrites.Now();
 
     /// <summary>At the end of the frame.</summary>
-    private static void WriteLater() => PlayerServerDataUtility.MarkDirty(PlayerManager.SaveDataType.Local);
-
-    private const int DeviceIdSaltLimit = 10_000;
+    private static void WriteLater() => LocalDataWrites.Later();
 
     private const int NotChosen = -1;
 
@@ -693,22 +633,6 @@ public sealed class LocalData : LocalStore
         if (PlayerPrefsManager.GetGdprSettings(out var accepted, out var ads, out var completed, out var underAge))
             (acceptedGdpr, personalizedAds, hasCompletedAgeGateAndGdpr, isUnderAgeOfConsent) = (accepted, ads, completed, underAge);
     }
-
-    private void Refresh(List<string> marked, ref int appliedVersion, NewItems builtIn)
-    {
-        // To a player in the first session everything is new, so nothing is marked.
-        if (SessionID > 1)
-        {
-            if (appliedVersion >= builtIn.Version)
-                return;
-            marked.Clear();
-            marked.AddRange(builtIn.Ids);
-        }
-
-        Store(ref appliedVersion, builtIn.Version);
-    }
-
-    private sealed record NewItems(int Version, IReadOnlyList<string> Ids);
 
     private static bool IsWithin(long serverTicks, long seconds) =>
         ServerTimeManager.ServerTimeNow.Ticks - serverTicks < seconds * TimeSpan.TicksPerSecond;
