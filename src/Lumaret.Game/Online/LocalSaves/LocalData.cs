@@ -139,84 +139,54 @@ public sealed class LocalData : LocalStore
     public const int NeverAskForRating = -1;
 
     public LastPlayerData LastPlayerData => lastPlayerData;
-
     public string ResumeMatchData => resumeMatchData;
-
     public string AppClosedDateTimeTicksUTC => appClosedDateTimeTicksUTC;
-
     public int SessionID => sessionID;
-
     public long SessionStartDateTimeTicksUTC => sessionStartDateTimeTicksUTC;
-
     public long AppPausedDateTimeTicksUTC => appPausedDateTimeTicksUTC;
-
     public long LastRewardedVideoAdShownDateTimeTicksUTC => lastRewardedVideoAdShownDateTimeTicksUTC;
-
     public int SelectedAgeGateYear => ageGateYear;
-
     public bool IsUnderAgeOfConsent => isUnderAgeOfConsent;
-
     public bool IsInCountryUnderGDPR => isInCountryUnderGDPR;
-
     public string ThreeLetterGeoLocatedCountryCode => threeLetterGeoLocatedCountryCode;
-
     public bool HasCompletedAgeGateAndGdpr => hasCompletedAgeGateAndGdpr;
-
     public int AiColorIndex => aiColorIndex;
-
     public int AiDifficultyIndex => aiDifficultyIndex;
-
     public int AiTimeIndex => aiTimeIndex;
-
     public int AiHelpIndex => aiHelpIndex;
-
     public int FriendColorIndex => friendColorIndex;
-
     public int FriendWagerIndex => friendWagerIndex;
-
     public int FriendTimeIndex => friendTimeIndex;
-
     public List<string> NewlyCollectedPets => newlyCollectedPets;
-
     public bool TutorialStarted => tutorialStarted;
-
     public TutorialManager.PlayTutorial PlayTutorial => playTutorial;
-
     public TutorialManager.QuestTutorial QuestTutorial => questTutorial;
-
     public TutorialManager.CollectionTutorial CollectionTutorial => collectionTutorial;
-
     public TutorialManager.TowerTutorial TowerTutorial => towerTutorial;
-
     public TutorialManager.ChangeNicknameTutorial ChangeNicknameTutorial => changeNicknameTutorial;
-
     public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial => notEnoughCoinsTutorial;
-
     public TutorialManager.NotEnoughGemsTutorial NotEnoughGemsTutorial => notEnoughGemsTutorial;
-
     public string LastVersionOfWhatsnewShown => lastVersionOfWhatsnewShown;
-
     public List<string> NewCollectionPagesIds => newCollectionPageIdStrings;
-
     public List<string> NewTowerIds => newTowerIds;
 
     /// <summary>The practice setup opens with boosters chosen, once.</summary>
     public bool CustomGameFlipOnceToAllowBoosters
     {
         get => customGameFlipOnceToAllowBoosters;
-        set => Store(ref customGameFlipOnceToAllowBoosters, value);
+        set => LocalDataWrites.Store(ref customGameFlipOnceToAllowBoosters, value);
     }
 
     public bool WasCaptureMonitorHiddenByUser
     {
         get => wasCaptureMonitorHiddenByUser;
-        set => Store(ref wasCaptureMonitorHiddenByUser, value);
+        set => LocalDataWrites.Store(ref wasCaptureMonitorHiddenByUser, value);
     }
 
     public bool MirrorPiecesLocalPvpSelected
     {
         get => mirrorPiecesLocalPvpSelected;
-        set => Store(ref mirrorPiecesLocalPvpSelected, value);
+        set => LocalDataWrites.Store(ref mirrorPiecesLocalPvpSelected, value);
     }
 
     /// <summary>The player is signed in to an account with an e-mail log-in.</summary>
@@ -250,7 +220,7 @@ public sealed class LocalData : LocalStore
         get
         {
             RefreshPrivacyAndTermsVersion();
-            return Profile.PrivacyAndTermsVersionAccepted >= Profile.LatestPrivacyAndTermsVersion;
+            return PrivacyTermsVersions.IsLatestAccepted(Profile);
         }
     }
 
@@ -267,14 +237,14 @@ public sealed class LocalData : LocalStore
         get
         {
             if (!(BuildInfo.IsIOS() ? Profile.CanRateIOS : Profile.CanRateAndroid))
-                Store(ref rateThisAppNextSessionID, NeverAskForRating);
+                LocalDataWrites.Store(ref rateThisAppNextSessionID, NeverAskForRating);
             return rateThisAppNextSessionID;
         }
     }
 
     public DateTime FirstAppRunUTC => UtcTime.FromTicks(firstAppRunTicksUTC);
 
-    public int GetCapturedPieceWithPlayer(string pieceAndPlayer) => FindCaptures(pieceAndPlayer)?.number ?? 0;
+    public int GetCapturedPieceWithPlayer(string pieceAndPlayer) => CapturedPieceCounts.Get(LastMatchCapturedPiecesState, pieceAndPlayer);
 
     public LeaderboardManager.LeaderboardData CachedLeaderboardData => leaderboardsLocalData.CachedLeaderboardData;
 
@@ -294,7 +264,7 @@ public sealed class LocalData : LocalStore
             return;
 
         (aiColorIndex, aiDifficultyIndex, aiTimeIndex, aiHelpIndex) = (colorIndex, difficultyIndex, timeIndex, helpIndex);
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void SetFriendSettingsIndices(int colorIndex, int wagerIndex, int timeIndex)
@@ -303,7 +273,7 @@ public sealed class LocalData : LocalStore
             return;
 
         (friendColorIndex, friendWagerIndex, friendTimeIndex) = (colorIndex, wagerIndex, timeIndex);
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void SetResumeMatchData(string resumeMatchData, MatchScreenData? matchScreenData)
@@ -313,7 +283,7 @@ public sealed class LocalData : LocalStore
         resumeFriendTerms = matchScreenData?.friendMatchData;
         resumeMatchDataFriendScreenDataJson = resumeFriendTerms == null ? "" : RecordJson.Write(resumeFriendTerms);
         resumeMatchDataClientMatchTavernInfo = ResumeTavernTerms.Write(matchScreenData?.matchTavernInfo);
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     /// <summary>Kept with every move, so that a game that the program did not live to see end is still stored whole.</summary>
@@ -323,7 +293,7 @@ public sealed class LocalData : LocalStore
             return;
 
         resumeReplayMoves = moves;
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     /// <summary>Writes nothing by itself.</summary>
@@ -358,22 +328,16 @@ public sealed class LocalData : LocalStore
     public void AcceptPrivacyAndTerms()
     {
         RefreshPrivacyAndTermsVersion();
-        Profile.PrivacyAndTermsVersionAccepted = Profile.LatestPrivacyAndTermsVersion;
+        PrivacyTermsVersions.AcceptLatest(Profile);
     }
 
-    public void RefreshPrivacyAndTermsVersion()
-    {
-        var profile = Profile;
-        var latest = profile.LatestPrivacyAndTermsVersion;
-        if (profile.PrivacyAndTermsVersionAccepted < 0)
-            (profile.PrivacyAndTermsVersionAccepted, latest) = (privacyAndTermsVersionAccepted, latestPrivacyAndTermsVersion);
-        profile.LatestPrivacyAndTermsVersion = Math.Max(latest, MorvaneManager.Instance.RemoteConfigData.PrivacyAndTermsVersion);
-    }
+    public void RefreshPrivacyAndTermsVersion() =>
+        PrivacyTermsVersions.Refresh(Profile, privacyAndTermsVersionAccepted, latestPrivacyAndTermsVersion);
 
     public void SetPreSignUpCountryCode(string code)
     {
         playerSelectedThreeLeterCountryCode = code;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void OnGeoLocation()
@@ -386,14 +350,14 @@ public sealed class LocalData : LocalStore
     public void SetAppClosedDateTimeTicksUTC()
     {
         appClosedDateTimeTicksUTC = $"{Time.UtcNow.Ticks}";
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void IncrementSessionID()
     {
         sessionID = ++Profile.SessionID;
         sessionStartDateTimeTicksUTC = appPausedDateTimeTicksUTC = Time.UtcNow.Ticks;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     /// <summary>Catches up with the sessions that the account had on other devices.</summary>
@@ -403,26 +367,26 @@ public sealed class LocalData : LocalStore
             return;
 
         sessionID = Profile.SessionID;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void SetSessionDataOnAppPaused()
     {
         appPausedDateTimeTicksUTC = Time.AwakeUtcNow.Ticks;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void OnRewardedVideoRewarded()
     {
         lastRewardedVideoAdShownDateTimeTicksUTC = Time.UtcNow.Ticks;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void SetTrovSignedInState(bool isSignedIn)
     {
         TrovSignedInState = isSignedIn;
         if (!isSignedIn || !TryGenerateDeviceId())
-            WriteNow();
+            LocalDataWrites.Now();
     }
 
     /// <summary>True when the device had no id and has one now.</summary>
@@ -433,28 +397,27 @@ public sealed class LocalData : LocalStore
 
         deviceId = DeviceIdentity.Make();
         PlayerPrefsManager.SaveDeviceId(deviceId);
-        WriteNow();
+        LocalDataWrites.Now();
         return true;
     }
 
-    public void SetMailServerBusyCooldown() => Store(ref lastMailServerBusyResponseTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
+    public void SetMailServerBusyCooldown() =>
+        LocalDataWrites.Store(ref lastMailServerBusyResponseTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
 
-    public void SetPasswordResetRequestCooldown() => Store(ref passwordResetRequestTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
+    public void SetPasswordResetRequestCooldown() =>
+        LocalDataWrites.Store(ref passwordResetRequestTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
 
     public void SaveCapturedPieceWithPlayer(string pieceAndPlayer, int amount)
     {
-        if (FindCaptures(pieceAndPlayer) is { } captures)
-            captures.number = amount;
-        else
-            LastMatchCapturedPiecesState.Add(new(amount, pieceAndPlayer));
-        WriteLater();
+        CapturedPieceCounts.Set(LastMatchCapturedPiecesState, pieceAndPlayer, amount);
+        LocalDataWrites.Later();
     }
 
     /// <summary>Forgets the captured pieces of the last match, written at the end of the frame.</summary>
     public void ResetCapturedPiecesLocalData()
     {
         LastMatchCapturedPiecesState.Clear();
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     public void TryRefreshNewCollectionPageIds() =>
@@ -465,39 +428,40 @@ public sealed class LocalData : LocalStore
     public void RemoveFromNewCollectionPages(string subsetName, int pageIndex)
     {
         NewCollectionPagesIds.Remove(EncodeNewCollectionPageString(subsetName, pageIndex));
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     public void RemoveFromNewTowers(string towerIndex)
     {
         NewTowerIds.Remove(towerIndex);
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     /// <summary>Remembers the wager taken for an open table, so that it can be given back.</summary>
-    public void SetTavernLobbyInfo(ClientMatchmakingTavernInfo info) => HoldTavernWager(info.wagerCurrencyAmount, info.wagerCurrencyIndex);
+    public void SetTavernLobbyInfo(ClientMatchmakingTavernInfo info)
+    {
+        if (TavernWager.TryHold(LastTavernLobbyInfo, info.wagerCurrencyAmount, info.wagerCurrencyIndex))
+            LocalDataWrites.Now();
+    }
 
-    public void SetTavernLobbyInfo(ClientMatchTavernInfo matchInfo) =>
-        HoldTavernWager(matchInfo.wagerCurrencyAmount, matchInfo.wagerCurrencyIndex);
+    public void SetTavernLobbyInfo(ClientMatchTavernInfo matchInfo)
+    {
+        if (TavernWager.TryHold(LastTavernLobbyInfo, matchInfo.wagerCurrencyAmount, matchInfo.wagerCurrencyIndex))
+            LocalDataWrites.Now();
+    }
 
     /// <summary>Drops the held wager without paying it back.</summary>
     public void ResetTavernLobbyInfo()
     {
-        if (!LastTavernLobbyInfo.IsWagerCharged)
-            return;
-
-        LastTavernLobbyInfo.SetWagerInfo(null);
-        WriteNow();
+        if (TavernWager.TryDrop(LastTavernLobbyInfo))
+            LocalDataWrites.Now();
     }
 
+    /// <summary>Gives the held wager back, once; the local and the server data are then written at once.</summary>
     public void TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource currencyGainSource)
     {
-        if (LastTavernLobbyInfo is not { IsWagerCharged: true, WagerData: { } wager })
-            return;
-
-        CurrencyManager.Instance.Add(wager, currencyGainSource, updateCurrencyBar: true);
-        LastTavernLobbyInfo.SetWagerInfo(null);
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
+        if (TavernWager.TryReturn(LastTavernLobbyInfo, currencyGainSource))
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
     }
 
     /// <summary>Forgets what belonged to the account that is being left.</summary>
@@ -507,7 +471,7 @@ public sealed class LocalData : LocalStore
         ResetResumeMatchData();
         LastTavernLobbyInfo.ResetToDefault();
         TryLoadLeaderboardData(localDataBuildVersionChanged: false);
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     /// <summary>True, once, when another build wrote the file. A match that build left cannot be resumed.</summary>
@@ -518,7 +482,7 @@ public sealed class LocalData : LocalStore
 
         buildVersionCode = BuildVersionCode.Code;
         ResetResumeMatchData();
-        WriteNow();
+        LocalDataWrites.Now();
         return true;
     }
 
@@ -605,27 +569,18 @@ public sealed class LocalData : LocalStore
     private void OnLoaded()
     {
         if (firstAppRunTicksUTC == 0)
-            Store(ref firstAppRunTicksUTC, Time.UtcNow.Ticks);
+            LocalDataWrites.Store(ref firstAppRunTicksUTC, Time.UtcNow.Ticks);
         if (LastPlayerData.TryMoveLegacyPassword())
-            WriteLater();
+            LocalDataWrites.Later();
     }
 
-    private static void Store<T>(ref T field, T value) => LocalDataWrites.Store(ref field, value);
-
-    private static void WriteNow() => LocalDataWrites.Now();
-
-    /// <summary>At the end of the frame.</summary>
-    private static void WriteLater() => LocalDataWrites.Later();
-
     private const int NotChosen = -1;
-
-    private IntAndString? FindCaptures(string pieceAndPlayer) => LastMatchCapturedPiecesState.Find(entry => entry.name == pieceAndPlayer);
 
     // The stored settings hold a second copy, so that losing the file does not ask the player again.
     private void SaveConsent()
     {
         PlayerPrefsManager.SaveGdprSettings(acceptedGdpr, personalizedAds, HasCompletedAgeGateAndGdpr, IsUnderAgeOfConsent);
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     private void RecoverConsentFromSettings()
@@ -636,13 +591,4 @@ public sealed class LocalData : LocalStore
 
     private static bool IsWithin(long serverTicks, long seconds) =>
         ServerTimeManager.ServerTimeNow.Ticks - serverTicks < seconds * TimeSpan.TicksPerSecond;
-
-    private void HoldTavernWager(int amount, int currencyIndex)
-    {
-        if (amount <= 0)
-            return;
-
-        LastTavernLobbyInfo.SetWagerInfo(new CurrencyData(amount, (Currency)currencyIndex));
-        WriteNow();
-    }
 }
