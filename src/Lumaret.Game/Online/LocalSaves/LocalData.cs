@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lumaret.Game.Online.LocalSaves;
 
 /// <summary>
@@ -117,7 +115,7 @@ public sealed class LocalData : LocalStore
             (this.timeMinSec, this.timeMaxSec) = (timeMinSec, timeMaxSec);
             (this.ratingMinIndex, this.ratingMaxIndex) = (ratingMinIndex, ratingMaxIndex);
             (this.betAmountIndex, this.incrementIndex) = (betAmountIndex, incrementIndex);
-            WriteLater();
+            LocalDataWrites.Later();
         }
 
         public void ResetToDefault()
@@ -133,92 +131,62 @@ public sealed class LocalData : LocalStore
 
     private bool tryRestoreBeforeReset = true;
 
-    private static readonly NewItems NewCollectionPageData = new(6, []);
-    private static readonly NewItems NewTowersData = new(5, ["TOW_019", "TOW_020", "TOW_021"]);
+    private static readonly NewItemMarks NewCollectionPageData = new(6, []);
+    private static readonly NewItemMarks NewTowersData = new(5, ["TOW_019", "TOW_020", "TOW_021"]);
 
     public const string LOCAL_DATA_FILE_NAME = "LocalData.data";
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "LocalDataBackup.data";
     public const int NeverAskForRating = -1;
 
     public LastPlayerData LastPlayerData => lastPlayerData;
-
     public string ResumeMatchData => resumeMatchData;
-
     public string AppClosedDateTimeTicksUTC => appClosedDateTimeTicksUTC;
-
     public int SessionID => sessionID;
-
     public long SessionStartDateTimeTicksUTC => sessionStartDateTimeTicksUTC;
-
     public long AppPausedDateTimeTicksUTC => appPausedDateTimeTicksUTC;
-
     public long LastRewardedVideoAdShownDateTimeTicksUTC => lastRewardedVideoAdShownDateTimeTicksUTC;
-
     public int SelectedAgeGateYear => ageGateYear;
-
     public bool IsUnderAgeOfConsent => isUnderAgeOfConsent;
-
     public bool IsInCountryUnderGDPR => isInCountryUnderGDPR;
-
     public string ThreeLetterGeoLocatedCountryCode => threeLetterGeoLocatedCountryCode;
-
     public bool HasCompletedAgeGateAndGdpr => hasCompletedAgeGateAndGdpr;
-
     public int AiColorIndex => aiColorIndex;
-
     public int AiDifficultyIndex => aiDifficultyIndex;
-
     public int AiTimeIndex => aiTimeIndex;
-
     public int AiHelpIndex => aiHelpIndex;
-
     public int FriendColorIndex => friendColorIndex;
-
     public int FriendWagerIndex => friendWagerIndex;
-
     public int FriendTimeIndex => friendTimeIndex;
-
     public List<string> NewlyCollectedPets => newlyCollectedPets;
-
     public bool TutorialStarted => tutorialStarted;
-
     public TutorialManager.PlayTutorial PlayTutorial => playTutorial;
-
     public TutorialManager.QuestTutorial QuestTutorial => questTutorial;
-
     public TutorialManager.CollectionTutorial CollectionTutorial => collectionTutorial;
-
     public TutorialManager.TowerTutorial TowerTutorial => towerTutorial;
-
     public TutorialManager.ChangeNicknameTutorial ChangeNicknameTutorial => changeNicknameTutorial;
-
     public TutorialManager.NotEnoughCoinsTutorial NotEnoughCoinsTutorial => notEnoughCoinsTutorial;
-
     public TutorialManager.NotEnoughGemsTutorial NotEnoughGemsTutorial => notEnoughGemsTutorial;
-
     public string LastVersionOfWhatsnewShown => lastVersionOfWhatsnewShown;
-
     public List<string> NewCollectionPagesIds => newCollectionPageIdStrings;
-
     public List<string> NewTowerIds => newTowerIds;
 
     /// <summary>The practice setup opens with boosters chosen, once.</summary>
     public bool CustomGameFlipOnceToAllowBoosters
     {
         get => customGameFlipOnceToAllowBoosters;
-        set => Store(ref customGameFlipOnceToAllowBoosters, value);
+        set => LocalDataWrites.Store(ref customGameFlipOnceToAllowBoosters, value);
     }
 
     public bool WasCaptureMonitorHiddenByUser
     {
         get => wasCaptureMonitorHiddenByUser;
-        set => Store(ref wasCaptureMonitorHiddenByUser, value);
+        set => LocalDataWrites.Store(ref wasCaptureMonitorHiddenByUser, value);
     }
 
     public bool MirrorPiecesLocalPvpSelected
     {
         get => mirrorPiecesLocalPvpSelected;
-        set => Store(ref mirrorPiecesLocalPvpSelected, value);
+        set => LocalDataWrites.Store(ref mirrorPiecesLocalPvpSelected, value);
     }
 
     /// <summary>The player is signed in to an account with an e-mail log-in.</summary>
@@ -252,7 +220,7 @@ public sealed class LocalData : LocalStore
         get
         {
             RefreshPrivacyAndTermsVersion();
-            return Profile.PrivacyAndTermsVersionAccepted >= Profile.LatestPrivacyAndTermsVersion;
+            return PrivacyTermsVersions.IsLatestAccepted(Profile);
         }
     }
 
@@ -260,30 +228,8 @@ public sealed class LocalData : LocalStore
     public MatchFriendScreenData? ResumeMatchDataFriendScreenData =>
         resumeFriendTerms ??= RecordJson.TryRead<MatchFriendScreenData>(resumeMatchDataFriendScreenDataJson, out var terms) ? terms : null;
 
-    /// <summary>
-    /// The terms of the tavern match to resume, if it was one. The time added per move is not kept. Only this record writes the text,
-    /// so one that does not hold four whole numbers is thrown at the caller rather than read as no tavern match.
-    /// </summary>
-    public ClientMatchTavernInfo? ResumeMatchTavernInfo
-    {
-        get
-        {
-            if (resumeMatchDataClientMatchTavernInfo.Length == 0)
-                return null;
-
-            var terms = resumeMatchDataClientMatchTavernInfo.Split('/');
-            if (terms.Length != 4)
-                throw new FormatException($"Tavern terms to resume are not four numbers: {resumeMatchDataClientMatchTavernInfo}");
-            int Term(int index) => int.Parse(terms[index], CultureInfo.InvariantCulture);
-            return new ClientMatchTavernInfo
-            {
-                matchTime = Term(0),
-                wagerCurrencyIndex = Term(1),
-                wagerCurrencyAmount = Term(2),
-                wagerCurrencyRewardAmount = Term(3),
-            };
-        }
-    }
+    /// <summary>The terms of the tavern match to resume, if it was one; see <see cref="ResumeTavernTerms.Read"/>.</summary>
+    public ClientMatchTavernInfo? ResumeMatchTavernInfo => ResumeTavernTerms.Read(resumeMatchDataClientMatchTavernInfo);
 
     /// <summary>The session in which older builds would next have asked for a rating.</summary>
     public int RateThisAppNextSessionID
@@ -291,14 +237,14 @@ public sealed class LocalData : LocalStore
         get
         {
             if (!(BuildInfo.IsIOS() ? Profile.CanRateIOS : Profile.CanRateAndroid))
-                Store(ref rateThisAppNextSessionID, NeverAskForRating);
+                LocalDataWrites.Store(ref rateThisAppNextSessionID, NeverAskForRating);
             return rateThisAppNextSessionID;
         }
     }
 
     public DateTime FirstAppRunUTC => UtcTime.FromTicks(firstAppRunTicksUTC);
 
-    public int GetCapturedPieceWithPlayer(string pieceAndPlayer) => FindCaptures(pieceAndPlayer)?.number ?? 0;
+    public int GetCapturedPieceWithPlayer(string pieceAndPlayer) => CapturedPieceCounts.Get(LastMatchCapturedPiecesState, pieceAndPlayer);
 
     public LeaderboardManager.LeaderboardData CachedLeaderboardData => leaderboardsLocalData.CachedLeaderboardData;
 
@@ -306,21 +252,11 @@ public sealed class LocalData : LocalStore
 
     public LeaderboardRegionContent LastLeaderboardRegionContent => leaderboardsLocalData.LastLeaderboardRegionContent;
 
-    public static string EncodeNewCollectionPageString(string subsetName, int pageIndex) => $"{subsetName},{pageIndex}";
+    public static string EncodeNewCollectionPageString(string subsetName, int pageIndex) =>
+        NewItemMarks.EncodePage(subsetName, pageIndex);
 
-    public static bool DecodeNewCollectionPageString(string? newPageEncoded, out string subsetName, out int pageIndex)
-    {
-        if (newPageEncoded?.Split(',') is [var name, var page]
-            && Enum.TryParse<CollectionSubset.CollectionSubsetName>(name, out var subset) && Enum.IsDefined(subset)
-            && int.TryParse(page, out pageIndex))
-        {
-            subsetName = subset.ToString();
-            return true;
-        }
-
-        (subsetName, pageIndex) = ("", 0);
-        return false;
-    }
+    public static bool DecodeNewCollectionPageString(string? newPageEncoded, out string subsetName, out int pageIndex) =>
+        NewItemMarks.TryDecodePage(newPageEncoded, out subsetName, out pageIndex);
 
     public void SetAiSettingsIndices(int colorIndex, int difficultyIndex, int timeIndex, int helpIndex)
     {
@@ -328,7 +264,7 @@ public sealed class LocalData : LocalStore
             return;
 
         (aiColorIndex, aiDifficultyIndex, aiTimeIndex, aiHelpIndex) = (colorIndex, difficultyIndex, timeIndex, helpIndex);
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void SetFriendSettingsIndices(int colorIndex, int wagerIndex, int timeIndex)
@@ -337,7 +273,7 @@ public sealed class LocalData : LocalStore
             return;
 
         (friendColorIndex, friendWagerIndex, friendTimeIndex) = (colorIndex, wagerIndex, timeIndex);
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void SetResumeMatchData(string resumeMatchData, MatchScreenData? matchScreenData)
@@ -346,10 +282,8 @@ public sealed class LocalData : LocalStore
         this.resumeMatchData = resumeMatchData;
         resumeFriendTerms = matchScreenData?.friendMatchData;
         resumeMatchDataFriendScreenDataJson = resumeFriendTerms == null ? "" : RecordJson.Write(resumeFriendTerms);
-        resumeMatchDataClientMatchTavernInfo = matchScreenData?.matchTavernInfo is { } tavern
-            ? $"{(int)tavern.matchTime}/{tavern.wagerCurrencyIndex}/{tavern.wagerCurrencyAmount}/{tavern.wagerCurrencyRewardAmount}"
-            : "";
-        WriteNow();
+        resumeMatchDataClientMatchTavernInfo = ResumeTavernTerms.Write(matchScreenData?.matchTavernInfo);
+        LocalDataWrites.Now();
     }
 
     /// <summary>Kept with every move, so that a game that the program did not live to see end is still stored whole.</summary>
@@ -359,7 +293,7 @@ public sealed class LocalData : LocalStore
             return;
 
         resumeReplayMoves = moves;
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     /// <summary>Writes nothing by itself.</summary>
@@ -394,22 +328,16 @@ public sealed class LocalData : LocalStore
     public void AcceptPrivacyAndTerms()
     {
         RefreshPrivacyAndTermsVersion();
-        Profile.PrivacyAndTermsVersionAccepted = Profile.LatestPrivacyAndTermsVersion;
+        PrivacyTermsVersions.AcceptLatest(Profile);
     }
 
-    public void RefreshPrivacyAndTermsVersion()
-    {
-        var profile = Profile;
-        var latest = profile.LatestPrivacyAndTermsVersion;
-        if (profile.PrivacyAndTermsVersionAccepted < 0)
-            (profile.PrivacyAndTermsVersionAccepted, latest) = (privacyAndTermsVersionAccepted, latestPrivacyAndTermsVersion);
-        profile.LatestPrivacyAndTermsVersion = Math.Max(latest, MorvaneManager.Instance.RemoteConfigData.PrivacyAndTermsVersion);
-    }
+    public void RefreshPrivacyAndTermsVersion() =>
+        PrivacyTermsVersions.Refresh(Profile, privacyAndTermsVersionAccepted, latestPrivacyAndTermsVersion);
 
     public void SetPreSignUpCountryCode(string code)
     {
         playerSelectedThreeLeterCountryCode = code;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void OnGeoLocation()
@@ -422,14 +350,14 @@ public sealed class LocalData : LocalStore
     public void SetAppClosedDateTimeTicksUTC()
     {
         appClosedDateTimeTicksUTC = $"{Time.UtcNow.Ticks}";
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void IncrementSessionID()
     {
         sessionID = ++Profile.SessionID;
         sessionStartDateTimeTicksUTC = appPausedDateTimeTicksUTC = Time.UtcNow.Ticks;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     /// <summary>Catches up with the sessions that the account had on other devices.</summary>
@@ -439,26 +367,26 @@ public sealed class LocalData : LocalStore
             return;
 
         sessionID = Profile.SessionID;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void SetSessionDataOnAppPaused()
     {
         appPausedDateTimeTicksUTC = Time.AwakeUtcNow.Ticks;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void OnRewardedVideoRewarded()
     {
         lastRewardedVideoAdShownDateTimeTicksUTC = Time.UtcNow.Ticks;
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     public void SetTrovSignedInState(bool isSignedIn)
     {
         TrovSignedInState = isSignedIn;
         if (!isSignedIn || !TryGenerateDeviceId())
-            WriteNow();
+            LocalDataWrites.Now();
     }
 
     /// <summary>True when the device had no id and has one now.</summary>
@@ -467,73 +395,73 @@ public sealed class LocalData : LocalStore
         if (DeviceID.Length > 0)
             return false;
 
-        deviceId = $"{Host.Current.Device.DeviceId}{Host.Current.Random.Next(DeviceIdSaltLimit):D5}{Time.LocalNow.Millisecond:D3}";
+        deviceId = DeviceIdentity.Make();
         PlayerPrefsManager.SaveDeviceId(deviceId);
-        WriteNow();
+        LocalDataWrites.Now();
         return true;
     }
 
-    public void SetMailServerBusyCooldown() => Store(ref lastMailServerBusyResponseTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
+    public void SetMailServerBusyCooldown() =>
+        LocalDataWrites.Store(ref lastMailServerBusyResponseTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
 
-    public void SetPasswordResetRequestCooldown() => Store(ref passwordResetRequestTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
+    public void SetPasswordResetRequestCooldown() =>
+        LocalDataWrites.Store(ref passwordResetRequestTicksUTC, ServerTimeManager.ServerTimeNow.Ticks);
 
     public void SaveCapturedPieceWithPlayer(string pieceAndPlayer, int amount)
     {
-        if (FindCaptures(pieceAndPlayer) is { } captures)
-            captures.number = amount;
-        else
-            LastMatchCapturedPiecesState.Add(new(amount, pieceAndPlayer));
-        WriteLater();
+        CapturedPieceCounts.Set(LastMatchCapturedPiecesState, pieceAndPlayer, amount);
+        LocalDataWrites.Later();
     }
 
     /// <summary>Forgets the captured pieces of the last match, written at the end of the frame.</summary>
     public void ResetCapturedPiecesLocalData()
     {
         LastMatchCapturedPiecesState.Clear();
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     public void TryRefreshNewCollectionPageIds() =>
-        Refresh(NewCollectionPagesIds, ref lastVersionOfNewCollectionPagesApplied, NewCollectionPageData);
+        NewCollectionPageData.Apply(NewCollectionPagesIds, ref lastVersionOfNewCollectionPagesApplied, SessionID);
 
-    public void TryRefreshNewTowerIds() => Refresh(NewTowerIds, ref lastVersionOfNewTowersApplied, NewTowersData);
+    public void TryRefreshNewTowerIds() => NewTowersData.Apply(NewTowerIds, ref lastVersionOfNewTowersApplied, SessionID);
 
     public void RemoveFromNewCollectionPages(string subsetName, int pageIndex)
     {
         NewCollectionPagesIds.Remove(EncodeNewCollectionPageString(subsetName, pageIndex));
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     public void RemoveFromNewTowers(string towerIndex)
     {
         NewTowerIds.Remove(towerIndex);
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     /// <summary>Remembers the wager taken for an open table, so that it can be given back.</summary>
-    public void SetTavernLobbyInfo(ClientMatchmakingTavernInfo info) => HoldTavernWager(info.wagerCurrencyAmount, info.wagerCurrencyIndex);
+    public void SetTavernLobbyInfo(ClientMatchmakingTavernInfo info)
+    {
+        if (TavernWager.TryHold(LastTavernLobbyInfo, info.wagerCurrencyAmount, info.wagerCurrencyIndex))
+            LocalDataWrites.Now();
+    }
 
-    public void SetTavernLobbyInfo(ClientMatchTavernInfo matchInfo) =>
-        HoldTavernWager(matchInfo.wagerCurrencyAmount, matchInfo.wagerCurrencyIndex);
+    public void SetTavernLobbyInfo(ClientMatchTavernInfo matchInfo)
+    {
+        if (TavernWager.TryHold(LastTavernLobbyInfo, matchInfo.wagerCurrencyAmount, matchInfo.wagerCurrencyIndex))
+            LocalDataWrites.Now();
+    }
 
     /// <summary>Drops the held wager without paying it back.</summary>
     public void ResetTavernLobbyInfo()
     {
-        if (!LastTavernLobbyInfo.IsWagerCharged)
-            return;
-
-        LastTavernLobbyInfo.SetWagerInfo(null);
-        WriteNow();
+        if (TavernWager.TryDrop(LastTavernLobbyInfo))
+            LocalDataWrites.Now();
     }
 
+    /// <summary>Gives the held wager back, once; the local and the server data are then written at once.</summary>
     public void TryReturnTavernLobbyWagerToPlayer(AnalyticsManager.CurrencyGainSource currencyGainSource)
     {
-        if (LastTavernLobbyInfo is not { IsWagerCharged: true, WagerData: { } wager })
-            return;
-
-        CurrencyManager.Instance.Add(wager, currencyGainSource, updateCurrencyBar: true);
-        LastTavernLobbyInfo.SetWagerInfo(null);
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
+        if (TavernWager.TryReturn(LastTavernLobbyInfo, currencyGainSource))
+            PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: true);
     }
 
     /// <summary>Forgets what belonged to the account that is being left.</summary>
@@ -543,7 +471,7 @@ public sealed class LocalData : LocalStore
         ResetResumeMatchData();
         LastTavernLobbyInfo.ResetToDefault();
         TryLoadLeaderboardData(localDataBuildVersionChanged: false);
-        WriteLater();
+        LocalDataWrites.Later();
     }
 
     /// <summary>True, once, when another build wrote the file. A match that build left cannot be resumed.</summary>
@@ -554,7 +482,7 @@ public sealed class LocalData : LocalStore
 
         buildVersionCode = BuildVersionCode.Code;
         ResetResumeMatchData();
-        WriteNow();
+        LocalDataWrites.Now();
         return true;
     }
 
@@ -590,18 +518,8 @@ public sealed class LocalData : LocalStore
 
     public void TryLoadLeaderboardData(bool localDataBuildVersionChanged)
     {
-        if (localDataBuildVersionChanged)
-            LeaderboardsLocalData.DeleteLocalDataFiles();
         leaderboardsLocalData = new();
-        LeaderboardManager.LocalDataLoadInProgress = true;
-        try
-        {
-            leaderboardsLocalData.LoadLocalData();
-        }
-        finally
-        {
-            LeaderboardManager.LocalDataLoadInProgress = false;
-        }
+        DeviceStores.LoadLeaderboardCache(leaderboardsLocalData, deleteFirst: localDataBuildVersionChanged);
     }
 
     /// <summary>Answers a refused sign-in: the first time by restoring the backup and calling back, then by starting over (true).</summary>
@@ -640,14 +558,7 @@ public sealed class LocalData : LocalStore
     }
 
     /// <summary>Deletes what the device holds of the player: the profile, the leaderboards, the friends and the messages.</summary>
-    public static void DeleteOtherLocalSaveFiles()
-    {
-        PrivatePlayerServerData.DeleteLocalDataFiles();
-        PublicPlayerServerData.DeleteLocalDataFiles();
-        LeaderboardsLocalData.DeleteLocalDataFiles();
-        FriendsLocalData.DeleteLocalDataFiles();
-        MessagesLocalData.DeleteLocalDataFiles();
-    }
+    public static void DeleteOtherLocalSaveFiles() => DeviceStores.DeleteFiles();
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
@@ -658,34 +569,18 @@ public sealed class LocalData : LocalStore
     private void OnLoaded()
     {
         if (firstAppRunTicksUTC == 0)
-            Store(ref firstAppRunTicksUTC, Time.UtcNow.Ticks);
+            LocalDataWrites.Store(ref firstAppRunTicksUTC, Time.UtcNow.Ticks);
         if (LastPlayerData.TryMoveLegacyPassword())
-            WriteLater();
+            LocalDataWrites.Later();
     }
-
-    private static void Store<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-            WriteLater();
-        field = value;
-    }
-
-    private static void WriteNow() => PlayerManager.Existing?.SavePlayerData(PlayerManager.SaveDataType.Local, immediate: true);
-
-    /// <summary>At the end of the frame.</summary>
-    private static void WriteLater() => PlayerServerDataUtility.MarkDirty(PlayerManager.SaveDataType.Local);
-
-    private const int DeviceIdSaltLimit = 10_000;
 
     private const int NotChosen = -1;
-
-    private IntAndString? FindCaptures(string pieceAndPlayer) => LastMatchCapturedPiecesState.Find(entry => entry.name == pieceAndPlayer);
 
     // The stored settings hold a second copy, so that losing the file does not ask the player again.
     private void SaveConsent()
     {
         PlayerPrefsManager.SaveGdprSettings(acceptedGdpr, personalizedAds, HasCompletedAgeGateAndGdpr, IsUnderAgeOfConsent);
-        WriteNow();
+        LocalDataWrites.Now();
     }
 
     private void RecoverConsentFromSettings()
@@ -694,31 +589,6 @@ public sealed class LocalData : LocalStore
             (acceptedGdpr, personalizedAds, hasCompletedAgeGateAndGdpr, isUnderAgeOfConsent) = (accepted, ads, completed, underAge);
     }
 
-    private void Refresh(List<string> marked, ref int appliedVersion, NewItems builtIn)
-    {
-        // To a player in the first session everything is new, so nothing is marked.
-        if (SessionID > 1)
-        {
-            if (appliedVersion >= builtIn.Version)
-                return;
-            marked.Clear();
-            marked.AddRange(builtIn.Ids);
-        }
-
-        Store(ref appliedVersion, builtIn.Version);
-    }
-
-    private sealed record NewItems(int Version, IReadOnlyList<string> Ids);
-
     private static bool IsWithin(long serverTicks, long seconds) =>
         ServerTimeManager.ServerTimeNow.Ticks - serverTicks < seconds * TimeSpan.TicksPerSecond;
-
-    private void HoldTavernWager(int amount, int currencyIndex)
-    {
-        if (amount <= 0)
-            return;
-
-        LastTavernLobbyInfo.SetWagerInfo(new CurrencyData(amount, (Currency)currencyIndex));
-        WriteNow();
-    }
 }
