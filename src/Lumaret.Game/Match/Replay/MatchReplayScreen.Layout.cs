@@ -16,7 +16,9 @@ public sealed partial class MatchReplayScreen
         nextButton = PlaybackButton("ArrowRight", nextButtonIconColorizer);
         endButton = PlaybackButton("Last", endButtonIconColorizer);
         moveList = new ReplayMoveList(pgnText, pgnHighlightedStateText);
+        moveText = new ReplayMoveText(pgnBuilder, pgnHighlighterBuilder, pgnMoveColorTagIndices, pgnFormatedMoveIndices);
         strengthElements = BuildStrengthMeter();
+        analyzer = new ReplayMoveAnalyzer(OnMoveAnalyzed);
     }
 
     protected override SceneObject Build()
