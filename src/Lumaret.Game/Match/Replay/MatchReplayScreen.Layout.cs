@@ -6,9 +6,6 @@ public sealed partial class MatchReplayScreen
     private const float PlaybackHeight = 120;
     private const float CountWidth = 112;
 
-    private static readonly TextStyle CountStyle = TextStyle.Small.Dark;
-    private static readonly TextStyle EmptyCountStyle = TextStyle.Title.Dark;
-
     public MatchReplayScreen()
     {
         startButton = PlaybackButton("First", startButtonIconColorizer);
@@ -19,6 +16,7 @@ public sealed partial class MatchReplayScreen
         moveText = new ReplayMoveText(pgnBuilder, pgnHighlighterBuilder, pgnMoveColorTagIndices, pgnFormatedMoveIndices);
         strengthElements = BuildStrengthMeter();
         analyzer = new ReplayMoveAnalyzer(OnMoveAnalyzed);
+        counters = new ReplayCounters(hintCountController, hintCountBackground, analyzeTokenCountController);
     }
 
     protected override SceneObject Build()

@@ -108,12 +108,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
     ];
 
-    /// <summary>What a counter reads when the player has none: a tap on its button leads to buying more.</summary>
-    private const string EmptyCount = "+";
-
-    /// <summary>How far the "+" may reach past the top and the bottom of its badge.</summary>
-    private const float EmptyCountMargin = -20;
-
     /// <summary>The engine's searches of the moves, one at a time; the members below read its state.</summary>
     private readonly ReplayMoveAnalyzer analyzer;
 
@@ -167,10 +161,11 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private readonly LocalizationController analyzeMatchText = Kit.Text(LocalizationKey.ANALYZE_MATCH, TextStyle.Small);
     private readonly SimpleButton analyzeButton = new();
     private readonly SimpleButton bestMoveButton = new();
-    private readonly LocalizationController hintCountController = Kit.Text(CountStyle);
+    private readonly LocalizationController hintCountController = Kit.Text(ReplayCounters.CountStyle);
     private readonly Box hintCountBackground = CountBackground().Named("HintCount");
-    private readonly LocalizationController analyzeTokenCountController = Kit.Text(CountStyle);
+    private readonly LocalizationController analyzeTokenCountController = Kit.Text(ReplayCounters.CountStyle);
     private readonly Box analyzeTokenCountBackground = CountBackground();
+    private readonly ReplayCounters counters;
 
     public event Action BackClicked = () => { };
 
@@ -711,34 +706,11 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         return bestMoveButton.ActiveSelf;
     }
 
-    private void OnRefreshHintCount()
-    {
-        hintCountBackground.Width(
-            SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree);
-        hintCountBackground.Color =
-            UISettings.GetColor(CanBuyBestMove ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
-        ShowCount(hintCountController, UnlimitedHints.CounterText(EmptyCount,
-            hints => $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">"));
-    }
+    private void OnRefreshHintCount() => counters.ShowHints(
+        SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree,
+        CanBuyBestMove);
 
-    private void OnRefreshAnalyzeTokenCount()
-    {
-        var tokens = Wallet.GetCurrencyBalance(Currency.AnalyzeToken);
-        ShowCount(analyzeTokenCountController, tokens > 0 ? $"{tokens}" : EmptyCount);
-    }
-
-    /// <summary>
-    /// The "+" of a counter with none left is set large, and may reach past the top and bottom of its badge to be so; a count is
-    /// set small within the badge.
-    /// </summary>
-    private static void ShowCount(LocalizationController counter, string text)
-    {
-        var isEmpty = text == EmptyCount;
-        (isEmpty ? EmptyCountStyle : CountStyle).ApplyTo(counter);
-        var margin = isEmpty ? EmptyCountMargin : 0;
-        counter.UiText.Margin = counter.UiText.Margin with { Top = margin, Bottom = margin };
-        counter.SetDynamic(text);
-    }
+    private void OnRefreshAnalyzeTokenCount() => counters.ShowTokens();
 
     /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>
     public sealed class MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta)
