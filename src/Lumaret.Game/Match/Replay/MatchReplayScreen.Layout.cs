@@ -6,9 +6,6 @@ public sealed partial class MatchReplayScreen
     private const float PlaybackHeight = 120;
     private const float CountWidth = 112;
 
-    private static readonly TextStyle CountStyle = TextStyle.Small.Dark;
-    private static readonly TextStyle EmptyCountStyle = TextStyle.Title.Dark;
-
     public MatchReplayScreen()
     {
         startButton = PlaybackButton("First", startButtonIconColorizer);
@@ -16,7 +13,10 @@ public sealed partial class MatchReplayScreen
         nextButton = PlaybackButton("ArrowRight", nextButtonIconColorizer);
         endButton = PlaybackButton("Last", endButtonIconColorizer);
         moveList = new ReplayMoveList(pgnText, pgnHighlightedStateText);
+        moveText = new ReplayMoveText(pgnBuilder, pgnHighlighterBuilder, pgnMoveColorTagIndices, pgnFormatedMoveIndices);
         strengthElements = BuildStrengthMeter();
+        analyzer = new ReplayMoveAnalyzer(OnMoveAnalyzed);
+        counters = new ReplayCounters(hintCountController, hintCountBackground, analyzeTokenCountController);
     }
 
     protected override SceneObject Build()

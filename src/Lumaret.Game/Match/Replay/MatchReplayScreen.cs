@@ -9,9 +9,7 @@ using static Lumaret.Game.Match.Replay.MatchReplayData;
 namespace Lumaret.Game.Match.Replay;
 
 // The positions and the move list. The list is one rich text, and under it lies a copy with the same characters, all transparent,
-// so that a mark placed in the copy falls on the entry above it. Both are edited in place, and every position recorded here stays
-// valid, because a rating's colour has the same nine characters as the colour it replaces and the highlight's tags come out before
-// others go in.
+// so that a mark placed in the copy falls on the entry above it; ReplayMoveText writes both.
 /// <summary>Shows a stored game move by move, while the engine rates its moves.</summary>
 public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScreen>
 {
@@ -19,16 +17,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     /// <summary>The length of every colour that the move text holds: "#RRGGBBAA".</summary>
     public const int ColorLength = 9;
-
-    /// <summary>An invisible dot: it pads a move, so that its mark reaches a little beyond the letters.</summary>
-    private const string Filler = "<color=#0000>.</color>";
-
-    /// <summary>Makes the whole copy transparent, but for what a later tag colours.</summary>
-    private const string TransparentText = "<color=#0000>";
-
-    private const string TransparentIcon = "#00000000";
-    private const string OpenEntry = "<nobr>";
-    private const string CloseEntry = "</nobr> ";
 
     /// <summary>The replay on show, the store's own record.</summary>
     public MatchReplayData ReplayData { get => field ?? throw new InvalidOperationException("No replay is shown."); private set; }
@@ -40,16 +28,16 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private List<string> pgnMoveSequence = [];
 
     /// <summary>Per move: where its colour stands in the move text, and where its icon's does, or 0 for a move without an icon.</summary>
-    private List<(int Move, int Icon)> pgnMoveColorTagIndices = [];
+    private readonly List<(int Move, int Icon)> pgnMoveColorTagIndices = [];
 
     /// <summary>Per entry, every move and then the result: the start and length of its highlight in the copy without highlight.</summary>
-    private List<(int Start, int Length)> pgnFormatedMoveIndices = [];
+    private readonly List<(int Start, int Length)> pgnFormatedMoveIndices = [];
 
     /// <summary>The move text, with a link on each entry whose id is the entry's index; shown in <see cref="pgnText"/>.</summary>
-    private StringBuilder pgnBuilder = new();
+    private readonly StringBuilder pgnBuilder = new();
 
     /// <summary>The transparent copy with the highlight's tags; shown in <see cref="pgnHighlightedStateText"/>.</summary>
-    private StringBuilder pgnHighlighterBuilder = new();
+    private readonly StringBuilder pgnHighlighterBuilder = new();
 
     /// <summary>Opens the highlight of an entry in the copy: a dark mark behind the entry.</summary>
     public static readonly string highlightTag = "<color=#000F><mark=" + UISettings.GetHexColorString(UISettings.UIColor.Black_040511) + ">";
@@ -105,6 +93,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     private readonly ReplayPlayfield playfield = new();
     private readonly ReplayMoveList moveList;
+    private readonly ReplayMoveText moveText;
     private readonly IconButton backButton = Kit.BackButton();
     private readonly IconButton favoriteButton = FavoriteButton.Create();
     private readonly ColumnGroup playbackControls = Kit.Column(Metrics.SmallGap);
@@ -119,50 +108,33 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
     ];
 
-    /// <summary>What a counter reads when the player has none: a tap on its button leads to buying more.</summary>
-    private const string EmptyCount = "+";
-
-    /// <summary>How far the "+" may reach past the top and the bottom of its badge.</summary>
-    private const float EmptyCountMargin = -20;
-
-    private const int AnalyzeElo = 2800;
-    private const int CandidateCount = 10;
-    private const int ReplyCandidateCount = 1;
-    private const int NoStepInitiated = -1;
-
-    /// <summary>The search of the position before the move, whose candidates may already rate it.</summary>
-    private const int BeforeMoveStep = 0;
-
-    /// <summary>The search of the position after the engine's best move, with the opponent to move.</summary>
-    private const int AfterBestMoveStep = 1;
-
-    /// <summary>The search of the position after the played move, with the opponent to move.</summary>
-    private const int AfterPlayerMoveStep = 2;
+    /// <summary>The engine's searches of the moves, one at a time; the members below read its state.</summary>
+    private readonly ReplayMoveAnalyzer analyzer;
 
     /// <summary>The board that the analysis searches, set only while no search runs.</summary>
-    private ChessBoard? analyzeChessboard;
+    private ChessBoard? analyzeChessboard => analyzer.Board;
 
     /// <summary>The analysis worker, made when the first analysis starts and released with the view.</summary>
-    private ChessEngineThread? chessEngineThread;
+    private ChessEngineThread? chessEngineThread => analyzer.Engine;
 
-    private AiBotSettings? analyzeBotSettings;
+    private AiBotSettings? analyzeBotSettings => analyzer.BotSettings;
     private bool isAnalyzeRunning;
 
     /// <summary>The search of the current move whose result is awaited.</summary>
-    private int analyzeStep = BeforeMoveStep;
+    private int analyzeStep => analyzer.Step;
 
     /// <summary>The step whose search has been started for the current move, so that each step's search starts once.</summary>
-    private int analyzeStepInitiated = NoStepInitiated;
+    private int analyzeStepInitiated => analyzer.StepInitiated;
 
     /// <summary>The next move to analyse, which is the number of moves analysed.</summary>
-    private int currentMoveIndexToAnalyze;
+    private int currentMoveIndexToAnalyze { get => analyzer.NextMove; set => analyzer.NextMove = value; }
 
-    private MoveWithScore bestMoveWithScore;
-    private MoveWithScore bestMoveWithScoreAnalyzed;
-    private MoveWithScore playerMoveWithScoreAnalyzed;
-    private MoveWithScore? playerMoveWithScoreInTop10;
-    private readonly List<string> analyzeMoves = [];
-    private readonly List<MoveWithScore> analyzeMovesWithScores = [];
+    private MoveWithScore bestMoveWithScore => analyzer.BestMove;
+    private MoveWithScore bestMoveWithScoreAnalyzed => analyzer.BestMoveReply;
+    private MoveWithScore playerMoveWithScoreAnalyzed => analyzer.PlayedMoveReply;
+    private MoveWithScore? playerMoveWithScoreInTop10 => analyzer.PlayedMoveInTop10;
+    private List<string> analyzeMoves => analyzer.Candidates;
+    private List<MoveWithScore> analyzeMovesWithScores => analyzer.CandidatesWithScores;
 
     /// <summary>Each rating's colour as the move text writes it, kept as the meter is built.</summary>
     private readonly string[] analyzeMoveStrengthColorStrings = new string[moveStrengthColors.Count];
@@ -189,10 +161,11 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private readonly LocalizationController analyzeMatchText = Kit.Text(LocalizationKey.ANALYZE_MATCH, TextStyle.Small);
     private readonly SimpleButton analyzeButton = new();
     private readonly SimpleButton bestMoveButton = new();
-    private readonly LocalizationController hintCountController = Kit.Text(CountStyle);
+    private readonly LocalizationController hintCountController = Kit.Text(ReplayCounters.CountStyle);
     private readonly Box hintCountBackground = CountBackground().Named("HintCount");
-    private readonly LocalizationController analyzeTokenCountController = Kit.Text(CountStyle);
+    private readonly LocalizationController analyzeTokenCountController = Kit.Text(ReplayCounters.CountStyle);
     private readonly Box analyzeTokenCountBackground = CountBackground();
+    private readonly ReplayCounters counters;
 
     public event Action BackClicked = () => { };
 
@@ -369,20 +342,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         if (moveIndex < -1 || moveIndex >= pgnFormatedMoveIndices.Count)
             throw new ArgumentOutOfRangeException(nameof(moveIndex), moveIndex, "The move list has no such entry.");
 
-        if (lastHighlightedMove >= 0)
-        {
-            var (start, length) = pgnFormatedMoveIndices[lastHighlightedMove];
-            pgnHighlighterBuilder.Remove(start + length + highlightTag.Length, highlightTagEnd.Length);
-            pgnHighlighterBuilder.Remove(start, highlightTag.Length);
-        }
-
-        if (moveIndex >= 0)
-        {
-            var (start, length) = pgnFormatedMoveIndices[moveIndex];
-            pgnHighlighterBuilder.Insert(start + length, highlightTagEnd);
-            pgnHighlighterBuilder.Insert(start, highlightTag);
-        }
-
+        moveText.MoveHighlight(lastHighlightedMove, moveIndex);
         pgnHighlightedStateText.SetDynamic(pgnHighlighterBuilder.ToString());
         lastHighlightedMove = moveIndex;
         moveList.Reveal(moveIndex);
@@ -390,7 +350,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     }
 
     /// <summary>The colour that a move is drawn in now.</summary>
-    public string ColorOfMove(int move) => pgnBuilder.ToString(pgnMoveColorTagIndices[move].Move, ColorLength);
+    public string ColorOfMove(int move) => moveText.ColorOfMove(move);
 
     protected override void OnStart()
     {
@@ -447,14 +407,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         button.Interactable = isActive;
         iconColorizer.Set(isActive ? playbackButtonActiveColor : playbackButtonDisabledColor);
     }
-    /// <summary>The result seen from White: Black won only by the player's loss as White or win as Black; any other record reads 1-0.</summary>
-    private static string ResultOf(MatchReplayData replay) => (replay.EndGameResult, replay.PlayerColor) switch
-    {
-        (MatchReplayEndGameResult.Draw, _) => "½-½",
-        (MatchReplayEndGameResult.Lose, "w") or (MatchReplayEndGameResult.Win, "b") => "0-1",
-        _ => "1-0",
-    };
-
     /// <summary>
     /// Plays the replay through on the playfield's board and writes the move list, nothing highlighted. False when a move cannot
     /// be played: the positions then stop before it and the list holds none of the moves.
@@ -462,7 +414,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private bool BuildPlayback()
     {
         (fenSequence, pgnMoveSequence) = ([ChessBoard.FEN_STARTING_BOARD], []);
-        (pgnBuilder, pgnHighlighterBuilder, pgnMoveColorTagIndices, pgnFormatedMoveIndices) = (new(), new(), [], []);
         (lastHighlightedMove, currentStateIndex) = (-1, StartState);
         endGameState.SetDynamic(ReplayData.EndGameStatus);
         endGameStateDescription.SetDynamic(ReplayData.EndGameStatusDescription);
@@ -491,103 +442,19 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Writes the move text and its copy from the moves and the replay's result, and shows both.</summary>
     internal void FormatMoveList()
     {
-        var moveColorText = UISettings.GetHexColorString(moveColor);
-        var numberColorText = UISettings.GetHexColorString(pgnMoveNumberColor);
-        pgnBuilder.Clear();
-        pgnHighlighterBuilder.Clear().Append(TransparentText);
-        pgnMoveColorTagIndices.Clear();
-        pgnFormatedMoveIndices.Clear();
+        moveText.Write(
+            pgnMoveSequence, ReplayMoveText.ResultOf(ReplayData), UISettings.GetHexColorString(moveColor),
+            UISettings.GetHexColorString(pgnMoveNumberColor));
         lastHighlightedMove = -1;
-
-        foreach (var (index, move) in pgnMoveSequence.Index())
-        {
-            var isWhite = index % 2 == 0;
-            int start;
-            pgnBuilder.Append($"{OpenEntry}<link=\"{index}\">{Filler}");
-            if (isWhite)
-            {
-                var number = index / 2 + 1;
-                pgnBuilder.Append($"<color={numberColorText}>{number}.</color>{Filler}");
-                pgnHighlighterBuilder.Append($"{OpenEntry}{Filler}<color={TransparentIcon}>{number}.</color>");
-                start = pgnHighlighterBuilder.Length;
-            }
-            else
-            {
-                start = pgnHighlighterBuilder.Length;
-                pgnHighlighterBuilder.Append(OpenEntry);
-            }
-
-            pgnHighlighterBuilder.Append(Filler);
-            pgnBuilder.Append("<color=");
-            var colorAt = pgnBuilder.Length;
-            pgnBuilder.Append(moveColorText).Append('>');
-            var iconAt = AppendMoveBody(move, moveColorText);
-            pgnBuilder.Append($"</color>{Filler}</link>{CloseEntry}");
-
-            pgnHighlighterBuilder.Append(Filler);
-            if (isWhite)
-                pgnFormatedMoveIndices.Add((start, pgnHighlighterBuilder.Length - start));
-            pgnHighlighterBuilder.Append(CloseEntry);
-            if (!isWhite)
-                pgnFormatedMoveIndices.Add((start, pgnHighlighterBuilder.Length - start));
-            pgnMoveColorTagIndices.Add((colorAt, iconAt));
-        }
-
-        var resultEntry =
-            $"{OpenEntry}<link=\"{pgnMoveSequence.Count}\">{Filler}<color={moveColorText}>{ResultOf(ReplayData)}</color>{Filler}</link>{CloseEntry}";
-        pgnBuilder.Append(resultEntry);
-        pgnFormatedMoveIndices.Add((pgnHighlighterBuilder.Length + OpenEntry.Length, resultEntry.Length - OpenEntry.Length - CloseEntry.Length));
-        pgnHighlighterBuilder.Append(resultEntry);
-
         ShowMoveText();
         pgnHighlightedStateText.SetDynamic(pgnHighlighterBuilder.ToString());
         moveList.ScrollToTop();
     }
 
     /// <summary>Gives a move and its icon another colour of nine characters, in place; the list shows it with <see cref="ShowMoveText"/>.</summary>
-    internal void SetMoveColor(int move, string color)
-    {
-        if (color.Length != ColorLength)
-            throw new ArgumentException($"A move's colour is written as {ColorLength} characters.", nameof(color));
-
-        var (colorAt, iconAt) = pgnMoveColorTagIndices[move];
-        OverwriteColor(colorAt, color);
-        if (iconAt != 0)
-            OverwriteColor(iconAt, color);
-    }
+    internal void SetMoveColor(int move, string color) => moveText.SetMoveColor(move, color);
 
     private void ShowMoveText() => pgnText.SetDynamic(pgnBuilder.ToString());
-
-    /// <summary>
-    /// Writes a move: a piece's letter becomes its icon, in both texts, and so does the piece a pawn is promoted to, which ends the move
-    /// but for a check or mate; castling and other pawn moves stay text. Returns where the icon's colour stands, or 0.
-    /// </summary>
-    private int AppendMoveBody(string move, string moveColorText)
-    {
-        var isPieceMove = move is [>= 'A' and <= 'Z' and not 'O', ..];
-        var promotion = move.IndexOf('=', StringComparison.Ordinal);
-        if (!isPieceMove && (promotion < 0 || promotion == move.Length - 1))
-        {
-            pgnBuilder.Append(move);
-            pgnHighlighterBuilder.Append(move);
-            return 0;
-        }
-
-        var (before, piece, after) = isPieceMove
-            ? ("", move[0], move[1..])
-            : (move[..(promotion + 1)], move[promotion + 1], move[^1] is '#' or '+' ? move[^1..] : "");
-        pgnBuilder.Append($"{before}<sprite name=\"ChessPiece{piece}\" color=");
-        var iconAt = pgnBuilder.Length;
-        pgnBuilder.Append(moveColorText).Append('>').Append(after);
-        pgnHighlighterBuilder.Append($"{before}<sprite name=\"ChessPiece{piece}\" color={TransparentIcon}>{after}");
-        return iconAt;
-    }
-
-    private void OverwriteColor(int at, string color)
-    {
-        for (var i = 0; i < ColorLength; i++)
-            pgnBuilder[at + i] = color[i];
-    }
 
     protected override void OnUpdate()
     {
@@ -661,8 +528,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     protected override void OnDestroy()
     {
         isAnalyzeRunning = false;
-        chessEngineThread?.Dispose();
-        chessEngineThread = null;
+        analyzer.Dispose();
         SaveAnalysis();
         base.OnDestroy();
     }
@@ -704,15 +570,9 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     private void StartAnalyze()
     {
-        analyzeChessboard ??= new ChessBoard(ChessBoard.ChessRulesSet.Simple);
-        chessEngineThread ??= new ChessEngineThread(null, CandidateCount);
-        analyzeBotSettings ??= new AiBotSettings(AnalyzeElo, new AiBotGameModeSettings(analyzeThinkTime, 0, 1));
-        analyzeMoves.Clear();
-        analyzeMovesWithScores.Clear();
-
-        (currentMoveIndexToAnalyze, analyzeStep, analyzeStepInitiated) = (0, BeforeMoveStep, NoStepInitiated);
+        analyzer.Start(analyzeThinkTime);
         SetAnalyzeStatus(true);
-        analyzeChessboard.Reset();
+        analyzer.ResetBoard();
         moveStrengthIndicatorRoot.SetActive(true);
         if (ReplayData.AnalyzeBought)
             return;
@@ -727,35 +587,18 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Ends the analysis; a search still running is dropped, and the engine is kept for the next one.</summary>
     private void StopAnalyze()
     {
-        chessEngineThread?.Abandon();
+        analyzer.Abandon();
         SetAnalyzeStatus(false);
         SaveAnalysis();
     }
 
-    /// <summary>
-    /// Once a frame: takes a search's result, or, while no search runs, starts the next one. A move among the engine's ten best is
-    /// rated from them at once; any other takes two more searches, of the opponent's best reply after the engine's best move and
-    /// after the played one.
-    /// </summary>
+    /// <summary>Once a frame: the analyser takes a search's result or starts the next; when it has nothing more to do, the analysis ends.</summary>
     private void AdvanceAnalysis()
     {
         // The spinner says that the board's state awaits its rating: the start, a move not yet rated or the result.
         analyzeSpinner.SetActive(
             !bestMoveButton.ActiveSelf && (CurrentStateIndex == StartState || CurrentStateIndex >= currentMoveIndexToAnalyze));
-        var engine = chessEngineThread!;
-        if (engine.MoveReady)
-        {
-            TakeAnalyzeResult(engine);
-            engine.ConsumeMove();
-            return;
-        }
-
-        if (engine.CalculatingMove)
-            return;
-
-        // A step whose search ended without an answer would be waited for forever.
-        var hasFailed = analyzeStepInitiated == analyzeStep;
-        if (!backToPreviousScreenScheduled && !hasFailed && currentMoveIndexToAnalyze < EndState && AnalyzeNextMove())
+        if (analyzer.Advance(ReplayData, fenSequence, EndState, maySearch: !backToPreviousScreenScheduled))
             return;
 
         StopAnalyze();
@@ -765,83 +608,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         if (backToPreviousScreenScheduled && ScreenManager.Instance.IsCurrentScreen(Screen.MatchReplay))
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         backToPreviousScreenScheduled = false;
-    }
-
-    private void TakeAnalyzeResult(ChessEngineThread engine)
-    {
-        switch (analyzeStep)
-        {
-            case BeforeMoveStep:
-                engine.GetMoves(CandidateCount, analyzeMoves, analyzeMovesWithScores);
-                bestMoveWithScore = analyzeMovesWithScores[0];
-                // By its exact text, as the better-move button and the marks tell the played move from the engine's.
-                var rank = analyzeMoves.IndexOf(ReplayData.Moves[currentMoveIndexToAnalyze]);
-                playerMoveWithScoreInTop10 = rank >= 0 ? analyzeMovesWithScores[rank] : null;
-                if (playerMoveWithScoreInTop10 is { } inTop10)
-                    FinishAnalyzedMove(bestMoveWithScore.score, inTop10.score);
-                else
-                    analyzeStep = AfterBestMoveStep;
-                break;
-            case AfterBestMoveStep:
-                engine.GetMoves(ReplyCandidateCount, analyzeMoves, analyzeMovesWithScores);
-                bestMoveWithScoreAnalyzed = analyzeMovesWithScores[0];
-                analyzeStep = AfterPlayerMoveStep;
-                break;
-            default:
-                engine.GetMoves(ReplyCandidateCount, analyzeMoves, analyzeMovesWithScores);
-                playerMoveWithScoreAnalyzed = analyzeMovesWithScores[0];
-
-                // Both replies are the opponent's, who is to move after either move: what the opponent gains, the player gave away.
-                FinishAnalyzedMove(-bestMoveWithScoreAnalyzed.score, -playerMoveWithScoreAnalyzed.score);
-                break;
-        }
-    }
-
-    /// <summary>Searches the position of the current step; false where the engine's best move cannot be played there.</summary>
-    private bool AnalyzeNextMove()
-    {
-        var index = currentMoveIndexToAnalyze;
-        var placed = analyzeStep switch
-        {
-            BeforeMoveStep => PlaceAnalyzeBoard(fenSequence[index], null),
-            AfterBestMoveStep => PlaceAnalyzeBoard(fenSequence[index], bestMoveWithScore.move),
-            _ => PlaceAnalyzeBoard(fenSequence[index], ReplayData.Moves[index]),
-        };
-        if (!placed)
-            return false;
-
-        chessEngineThread!.ConsumeMove();
-        chessEngineThread.GenerateMove(
-            analyzeBotSettings!, analyzeChessboard!, timeModeIndex: 0, noSleep: true, noRandomMoves: true, noSuboptimalMoves: false,
-            ignoreOpeningBook: false);
-        analyzeStepInitiated = analyzeStep;
-        return true;
-    }
-
-    private bool PlaceAnalyzeBoard(string fen, string? move)
-    {
-        var board = analyzeChessboard!;
-        board.Reset();
-        try
-        {
-            board.FromFEN(fen);
-            return move is null || board.Move(move);
-        }
-        catch (FormatException)
-        {
-            return false;
-        }
-    }
-
-    private void FinishAnalyzedMove(float bestScore, float playedScore)
-    {
-        var index = currentMoveIndexToAnalyze;
-
-        // The second look may show that the player saw further than the first search: a sacrifice that mates is no blunder.
-        var betterMove = playedScore > bestScore ? ReplayData.Moves[index] : bestMoveWithScore.move;
-        ReplayData.AnalizeData.AddAnalyzedMove(Loss(bestScore, playedScore), betterMove);
-        (analyzeStep, analyzeStepInitiated, currentMoveIndexToAnalyze) = (BeforeMoveStep, NoStepInitiated, index + 1);
-        OnMoveAnalyzed(index);
     }
 
     /// <summary>While the analysis runs, its spinner stands where the analyse label was.</summary>
@@ -940,34 +706,11 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         return bestMoveButton.ActiveSelf;
     }
 
-    private void OnRefreshHintCount()
-    {
-        hintCountBackground.Width(
-            SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree);
-        hintCountBackground.Color =
-            UISettings.GetColor(CanBuyBestMove ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
-        ShowCount(hintCountController, UnlimitedHints.CounterText(EmptyCount,
-            hints => $"{hints} <sprite name=\"{Currency.Hint}{(CanBuyBestMove ? "" : "Disabled")}\">"));
-    }
+    private void OnRefreshHintCount() => counters.ShowHints(
+        SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree,
+        CanBuyBestMove);
 
-    private void OnRefreshAnalyzeTokenCount()
-    {
-        var tokens = Wallet.GetCurrencyBalance(Currency.AnalyzeToken);
-        ShowCount(analyzeTokenCountController, tokens > 0 ? $"{tokens}" : EmptyCount);
-    }
-
-    /// <summary>
-    /// The "+" of a counter with none left is set large, and may reach past the top and bottom of its badge to be so; a count is
-    /// set small within the badge.
-    /// </summary>
-    private static void ShowCount(LocalizationController counter, string text)
-    {
-        var isEmpty = text == EmptyCount;
-        (isEmpty ? EmptyCountStyle : CountStyle).ApplyTo(counter);
-        var margin = isEmpty ? EmptyCountMargin : 0;
-        counter.UiText.Margin = counter.UiText.Margin with { Top = margin, Bottom = margin };
-        counter.SetDynamic(text);
-    }
+    private void OnRefreshAnalyzeTokenCount() => counters.ShowTokens();
 
     /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>
     public sealed class MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta)
