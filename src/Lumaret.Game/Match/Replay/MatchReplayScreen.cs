@@ -592,13 +592,18 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         SaveAnalysis();
     }
 
-    /// <summary>Once a frame: the analyser takes a search's result or starts the next; when it has nothing more to do, the analysis ends.</summary>
+    /// <summary>
+    /// Once a frame: the analyser takes a search's result, or the next search starts; with nothing more to wait for (every move rated,
+    /// a return pending, or a step's search ended without an answer), the analysis ends.
+    /// </summary>
     private void AdvanceAnalysis()
     {
         // The spinner says that the board's state awaits its rating: the start, a move not yet rated or the result.
         analyzeSpinner.SetActive(
             !bestMoveButton.ActiveSelf && (CurrentStateIndex == StartState || CurrentStateIndex >= currentMoveIndexToAnalyze));
-        if (analyzer.Advance(ReplayData, fenSequence, EndState, maySearch: !backToPreviousScreenScheduled))
+        if (analyzer.TryTakeResult(ReplayData))
+            return;
+        if (!backToPreviousScreenScheduled && !analyzer.HasFailed && currentMoveIndexToAnalyze < EndState && AnalyzeNextMove())
             return;
 
         StopAnalyze();
@@ -609,6 +614,9 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         backToPreviousScreenScheduled = false;
     }
+
+    /// <summary>A search of the current step's position at the analysis's strength; false where it cannot be placed.</summary>
+    private bool AnalyzeNextMove() => analyzer.AnalyzeNextMove(ReplayData, fenSequence);
 
     /// <summary>While the analysis runs, its spinner stands where the analyse label was.</summary>
     private void SetAnalyzeStatus(bool running)

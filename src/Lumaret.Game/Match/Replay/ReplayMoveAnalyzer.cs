@@ -66,12 +66,11 @@ internal sealed class ReplayMoveAnalyzer(Action<int> moveAnalyzed) : IDisposable
     /// <summary>Drops a search still running; the engine is kept for the next analysis.</summary>
     public void Abandon() => Engine?.Abandon();
 
-    /// <summary>
-    /// Once a frame: takes a search's result, or, while no search runs and <paramref name="maySearch"/> holds, starts the next one.
-    /// False when there is nothing more to wait for: every move is rated, a search may not start, or a step's search ended without
-    /// an answer, which would be waited for forever.
-    /// </summary>
-    public bool Advance(MatchReplayData replay, IReadOnlyList<string> fenSequence, int moveCount, bool maySearch)
+    /// <summary>A step's search ended without an answer, which would be waited for forever.</summary>
+    public bool HasFailed => StepInitiated == Step;
+
+    /// <summary>Once a frame: takes a search's result if one is ready; true while a result or a running search is seen to.</summary>
+    public bool TryTakeResult(MatchReplayData replay)
     {
         var engine = Engine!;
         if (engine.MoveReady)
@@ -81,11 +80,28 @@ internal sealed class ReplayMoveAnalyzer(Action<int> moveAnalyzed) : IDisposable
             return true;
         }
 
-        if (engine.CalculatingMove)
-            return true;
+        return engine.CalculatingMove;
+    }
 
-        var hasFailed = StepInitiated == Step;
-        return maySearch && !hasFailed && NextMove < moveCount && SearchNext(replay, fenSequence);
+    /// <summary>Searches the position of the current step; false where the engine's best move cannot be played there.</summary>
+    public bool AnalyzeNextMove(MatchReplayData replay, IReadOnlyList<string> fenSequence)
+    {
+        var index = NextMove;
+        var placed = Step switch
+        {
+            BeforeMoveStep => PlaceBoard(fenSequence[index], null),
+            AfterBestMoveStep => PlaceBoard(fenSequence[index], BestMove.move),
+            _ => PlaceBoard(fenSequence[index], replay.Moves[index]),
+        };
+        if (!placed)
+            return false;
+
+        Engine!.ConsumeMove();
+        Engine.GenerateMove(
+            BotSettings!, Board!, timeModeIndex: 0, noSleep: true, noRandomMoves: true, noSuboptimalMoves: false,
+            ignoreOpeningBook: false);
+        StepInitiated = Step;
+        return true;
     }
 
     public void Dispose()
@@ -122,27 +138,6 @@ internal sealed class ReplayMoveAnalyzer(Action<int> moveAnalyzed) : IDisposable
                 Finish(replay, -BestMoveReply.score, -PlayedMoveReply.score);
                 break;
         }
-    }
-
-    /// <summary>Searches the position of the current step; false where the engine's best move cannot be played there.</summary>
-    private bool SearchNext(MatchReplayData replay, IReadOnlyList<string> fenSequence)
-    {
-        var index = NextMove;
-        var placed = Step switch
-        {
-            BeforeMoveStep => PlaceBoard(fenSequence[index], null),
-            AfterBestMoveStep => PlaceBoard(fenSequence[index], BestMove.move),
-            _ => PlaceBoard(fenSequence[index], replay.Moves[index]),
-        };
-        if (!placed)
-            return false;
-
-        Engine!.ConsumeMove();
-        Engine.GenerateMove(
-            BotSettings!, Board!, timeModeIndex: 0, noSleep: true, noRandomMoves: true, noSuboptimalMoves: false,
-            ignoreOpeningBook: false);
-        StepInitiated = Step;
-        return true;
     }
 
     private bool PlaceBoard(string fen, string? move)
