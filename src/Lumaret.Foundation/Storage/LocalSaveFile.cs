@@ -45,26 +45,6 @@ public static class LocalSaveFile
     public static void Write(DataFolder files, object record, string fileName, string? backupFileName, bool obfuscateData) =>
         WriteText(files, RecordJson.Write(record), fileName, backupFileName, obfuscateData);
 
-    private static void WriteText(DataFolder files, string text, string fileName, string? backupFileName, bool obfuscateData)
-    {
-        byte[] payload = [PlainMarker, .. Encoding.UTF8.GetBytes(text)];
-        if (obfuscateData)
-        {
-            EncodingUtility.Xor(payload, xorEncodeKeyBytes);
-            payload[0] = ScrambledMarker;
-        }
-
-        var bytes = EncodingUtility.EncodeWithChecksum(payload);
-        if (string.IsNullOrEmpty(backupFileName))
-        {
-            files.WriteAllBytes(fileName, bytes);
-            return;
-        }
-
-        files.WriteAllBytes(backupFileName, bytes);
-        files.Copy(backupFileName, fileName);
-    }
-
     /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
     public static bool LoadDataFromFile<T>(
         T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
@@ -116,29 +96,6 @@ public static class LocalSaveFile
 
     public static bool FileExists(string fileName) => Files.Exists(fileName);
 
-    /// <summary>
-    /// Reads the main file into the record. A main file that does not read is restored from the backup, unless this load is the one
-    /// that follows a restore: then the file just written did not take, the record keeps what it holds, and the restore is not tried
-    /// once more, which on a disk that keeps refusing the main file would never end.
-    /// </summary>
-    private static bool LoadDataFromFile<T>(
-        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
-        Action<Exception>? refused, bool mayRestore)
-        where T : ILocalSaveFileSerializable
-    {
-        if (TryReadInto(serializableObject, fileName, out _))
-        {
-            onLoadCallback?.Invoke(serializableObject);
-            return true;
-        }
-
-        if (mayRestore)
-            return TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused);
-
-        onLoadCallback?.Invoke(serializableObject);
-        return false;
-    }
-
     public static void DeleteLocalFiles(string fileName, string? backupFileName)
     {
         Files.Delete(fileName);
@@ -164,6 +121,49 @@ public static class LocalSaveFile
             EncodingUtility.Xor(payload, xorEncodeKeyBytes);
         jsonData = Encoding.UTF8.GetString(payload.AsSpan(1));
         return true;
+    }
+
+    /// <summary>
+    /// Reads the main file into the record. A main file that does not read is restored from the backup, unless this load is the one
+    /// that follows a restore: then the file just written did not take, the record keeps what it holds, and the restore is not tried
+    /// once more, which on a disk that keeps refusing the main file would never end.
+    /// </summary>
+    private static bool LoadDataFromFile<T>(
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
+        Action<Exception>? refused, bool mayRestore)
+        where T : ILocalSaveFileSerializable
+    {
+        if (TryReadInto(serializableObject, fileName, out _))
+        {
+            onLoadCallback?.Invoke(serializableObject);
+            return true;
+        }
+
+        if (mayRestore)
+            return TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused);
+
+        onLoadCallback?.Invoke(serializableObject);
+        return false;
+    }
+
+    private static void WriteText(DataFolder files, string text, string fileName, string? backupFileName, bool obfuscateData)
+    {
+        byte[] payload = [PlainMarker, .. Encoding.UTF8.GetBytes(text)];
+        if (obfuscateData)
+        {
+            EncodingUtility.Xor(payload, xorEncodeKeyBytes);
+            payload[0] = ScrambledMarker;
+        }
+
+        var bytes = EncodingUtility.EncodeWithChecksum(payload);
+        if (string.IsNullOrEmpty(backupFileName))
+        {
+            files.WriteAllBytes(fileName, bytes);
+            return;
+        }
+
+        files.WriteAllBytes(backupFileName, bytes);
+        files.Copy(backupFileName, fileName);
     }
 
     private static bool TryReadInto(object record, string? fileName, out bool isObfuscated)

@@ -40,11 +40,6 @@ public abstract partial class Tween
     /// <summary>The first value and the second added, or taken away when reversed.</summary>
     public delegate P PropertySum<P>(P x, P y, bool isReversed);
 
-    /// <summary>The typed descriptor of a property; a property of another type of value is a mistake of the caller's.</summary>
-    public static PropertyDescriptor<P> GetProperty<P>(Property property) =>
-        propertyDescriptor[property] as PropertyDescriptor<P>
-        ?? throw new InvalidCastException($"The property {property} does not take a {typeof(P).Name}.");
-
     private static PropertyDescriptor<float> Number(PropertyGetter<float> get, PropertySetter<float> set) =>
         new((x, y, isReversed) => isReversed ? x - y : x + y, get, set);
 

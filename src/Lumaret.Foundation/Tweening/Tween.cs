@@ -156,20 +156,6 @@ public abstract partial class Tween
             Stop();
     }
 
-    /// <summary>An idle tween of the value type, or a new one, set to run from one value to another; paused, and written nowhere yet.</summary>
-    public static Tween<T> CreateTween<T>(T from, T to, float duration)
-        where T : struct
-    {
-        var pools = tweenPool.Value;
-        if (!pools.TryGetValue(typeof(Tween<T>), out var stack))
-            pools.Add(typeof(Tween<T>), stack = new Stack<Tween>(INITIAL_STACK_CAPACITY));
-        var tween = (Tween<T>)(stack.TryPop(out var idle) ? idle
-            : tweenInstanceCreator.TryGetValue(typeof(T), out var create) ? create()
-            : throw new NotSupportedException($"Tween type {typeof(T).Name} not implemented."));
-        tween.Set(from, to, duration);
-        return tween;
-    }
-
     /// <summary>The key of the pool that this tween goes back to.</summary>
     public abstract Type GetSignatureType();
 
@@ -189,13 +175,13 @@ public abstract partial class Tween
         return this;
     }
 
-    public Tween SetEase(Curve? curve) => curve is null ? SetEase(Easing.Ease.Curve) : SetEase(curve.Evaluate);
-
     public Tween SetEase(Easing.EasingFunction function)
     {
         (easingFunctionType, easingFunction) = (Easing.Ease.Curve, function);
         return this;
     }
+
+    public Tween SetEase(Curve? curve) => curve is null ? SetEase(Easing.Ease.Curve) : SetEase(curve.Evaluate);
 
     public Tween Set(TimeMode mode)
     {
@@ -223,6 +209,31 @@ public abstract partial class Tween
         return this;
     }
 
+    /// <summary>An idle tween of the value type, or a new one, set to run from one value to another; paused, and written nowhere yet.</summary>
+    public static Tween<T> CreateTween<T>(T from, T to, float duration)
+        where T : struct
+    {
+        var pools = tweenPool.Value;
+        if (!pools.TryGetValue(typeof(Tween<T>), out var stack))
+            pools.Add(typeof(Tween<T>), stack = new Stack<Tween>(INITIAL_STACK_CAPACITY));
+        var tween = (Tween<T>)(stack.TryPop(out var idle) ? idle
+            : tweenInstanceCreator.TryGetValue(typeof(T), out var create) ? create()
+            : throw new NotSupportedException($"Tween type {typeof(T).Name} not implemented."));
+        tween.Set(from, to, duration);
+        return tween;
+    }
+
+    /// <summary>The typed descriptor of a property; a property of another type of value is a mistake of the caller's.</summary>
+    public static PropertyDescriptor<P> GetProperty<P>(Property property) =>
+        propertyDescriptor[property] as PropertyDescriptor<P>
+        ?? throw new InvalidCastException($"The property {property} does not take a {typeof(P).Name}.");
+
+    /// <summary>Writes the value for the present progress.</summary>
+    private protected virtual void ApplyProgress() => TweenUpdateHandler?.ApplyTweenValue(null);
+
+    /// <summary>Shows the value for the present progress and then advances, so the end is shown one update after it is reached.</summary>
+    internal abstract void Update();
+
     /// <summary>What <see cref="Update"/> does for every kind of value.</summary>
     private protected void ApplyThenIncrementProgress()
     {
@@ -234,12 +245,6 @@ public abstract partial class Tween
         if (use == currentUse)
             IncrementProgress();
     }
-
-    /// <summary>Writes the value for the present progress.</summary>
-    private protected virtual void ApplyProgress() => TweenUpdateHandler?.ApplyTweenValue(null);
-
-    /// <summary>Shows the value for the present progress and then advances, so the end is shown one update after it is reached.</summary>
-    internal abstract void Update();
 
     private protected void IncrementProgress()
     {

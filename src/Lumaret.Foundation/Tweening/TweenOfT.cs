@@ -16,14 +16,14 @@ public abstract class Tween<T> : Tween
 
     public sealed override Type GetSignatureType() => typeof(Tween<T>);
 
-    internal sealed override void Update() => ApplyThenIncrementProgress();
-
     /// <summary>Going back, the curve is mirrored in time, so that a tween reversed half-way eases back from the value it showed.</summary>
     private protected sealed override void ApplyProgress()
     {
         Value = IsReversed ? lerpFunction(To, From, 1 - EasedProgress) : lerpFunction(From, To, EasedProgress);
         TweenUpdateHandler?.ApplyTweenValue(OnUpdateCallback);
     }
+
+    internal sealed override void Update() => ApplyThenIncrementProgress();
 
     internal void Set(T from, T to, float duration)
     {
