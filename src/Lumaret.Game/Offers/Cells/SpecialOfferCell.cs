@@ -34,6 +34,8 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     /// <summary>Where each thumbnail's reward starts its flight, taken at the end of a fill.</summary>
     public readonly List<Vector2> cachedThumbnailPositions = [];
 
+    private bool flightStartsAwaitLayout;
+
     public SpecialOfferCell()
     {
         specialOfferThumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
@@ -70,9 +72,8 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         contentButton.BindClick(onContentClicked, clearListeners: true);
         infoButton.BindClick(onInfoClicked, clearListeners: true);
         animating = false;
-        cachedThumbnailPositions.Clear();
-        foreach (var thumbnail in specialOfferThumbnails)
-            cachedThumbnailPositions.Add(thumbnail.FlightStart);
+        OfferCellParts.TakeFlightStarts(cachedThumbnailPositions, specialOfferThumbnails);
+        flightStartsAwaitLayout = true;
     }
 
     /// <summary>Plays the purchase: buttons off, the rewards fly, and the end reports the card reward given to an item.</summary>
@@ -124,6 +125,16 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     {
         if (Active && !animating && specialOfferController is { } controller)
             currentTimer = OfferCountdown.Draw(timerLocalization, controller, currentTimer);
+    }
+
+    /// <summary>A fill comes before the list lays the cell out, so its positions are taken once more where the thumbnails now stand.</summary>
+    protected override void OnBeforeDraw()
+    {
+        if (!flightStartsAwaitLayout)
+            return;
+
+        flightStartsAwaitLayout = false;
+        OfferCellParts.TakeFlightStarts(cachedThumbnailPositions, specialOfferThumbnails);
     }
 
     /// <summary>Shows reward i − start under thumbnail i; a card reward that no item can take is greyed.</summary>
