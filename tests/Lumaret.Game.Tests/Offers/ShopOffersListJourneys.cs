@@ -177,6 +177,24 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Assert.Equal((550, true), (Purse.Coins, Game.Run(() => SpecialOfferManager.IsUnlimitedHintsActive)));
     }
 
+    /// <summary>A cell is filled before the list lays it out; its rewards still take off from its thumbnails as they are drawn.</summary>
+    [Fact]
+    public void EachCellsRewardsTakeOffFromWhereItsThumbnailsStand()
+    {
+        Game.OpenOffers();
+        var general = Game.FindAll<SpecialOfferCell>();
+        var progress = Game.FindAll<SpecialOfferCellWithProgress>();
+        Assert.NotEmpty(general);
+
+        Game.Run(() =>
+        {
+            foreach (var cell in general)
+                Assert.Equal(cell.specialOfferThumbnails.Select(thumbnail => thumbnail.FlightStart), cell.cachedThumbnailPositions);
+            foreach (var cell in progress)
+                Assert.Equal([cell.specialOfferThumbnail.FlightStart], cell.cachedThumbnailPositions);
+        });
+    }
+
     [Fact]
     public void ABoughtOffersRewardsFlyOneAfterAnotherAndStopAtItsCardsWhichGoToAnItem()
     {

@@ -21,4 +21,12 @@ internal static class OfferCellParts
     public static LocalizationController Timer() => Kit.Text(TextStyle.Strong);
 
     public static IconButton Info() => Kit.IconButton("Info", ButtonRank.Secondary, InfoSize).Size(InfoSize);
+
+    /// <summary>Where each thumbnail's reward starts its flight, as the list has laid the cell out.</summary>
+    public static void TakeFlightStarts(List<Vector2> positions, IEnumerable<SpecialOfferThumbnail> thumbnails)
+    {
+        positions.Clear();
+        foreach (var thumbnail in thumbnails)
+            positions.Add(thumbnail.FlightStart);
+    }
 }

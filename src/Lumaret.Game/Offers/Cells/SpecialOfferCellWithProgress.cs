@@ -40,6 +40,8 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
 
     public readonly List<Vector2> cachedThumbnailPositions = [];
 
+    private bool flightStartsAwaitLayout;
+
     /// <summary>How far an item's cards have come; an owned or equipped item counts as complete.</summary>
     public static float ProgressOf(CollectionItemData item) =>
         item.Unlocked || PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault().Contains(item.id) || item.requirement <= 0
@@ -77,13 +79,23 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
         contentButton.BindClick(onContentClicked, clearListeners: true);
         infoButton.BindClick(onInfoClicked, clearListeners: true);
         animating = false;
-        cachedThumbnailPositions.Clear();
-        cachedThumbnailPositions.Add(specialOfferThumbnail.FlightStart);
+        OfferCellParts.TakeFlightStarts(cachedThumbnailPositions, [specialOfferThumbnail]);
+        flightStartsAwaitLayout = true;
     }
 
     protected override void OnUpdate()
     {
         if (Active && !animating && specialOfferController is { } controller)
             currentTimer = OfferCountdown.Draw(timerLocalization, controller, currentTimer);
+    }
+
+    /// <summary>A fill comes before the list lays the cell out, so its position is taken once more where the thumbnail now stands.</summary>
+    protected override void OnBeforeDraw()
+    {
+        if (!flightStartsAwaitLayout)
+            return;
+
+        flightStartsAwaitLayout = false;
+        OfferCellParts.TakeFlightStarts(cachedThumbnailPositions, [specialOfferThumbnail]);
     }
 }

@@ -176,6 +176,15 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         PayPendingSpill();
     }
 
+    /// <summary>Shows the screen's card bar at the new count.</summary>
+    public void SetNewCompletedValue() => collectionProgressBar.SetNewCompletedValue();
+
+    public void TriggerCardCollectSFX() => AudioManager.Instance.SFXAudio.CardsCollect.Play();
+
+    public void TriggerCardUnlockedSFX() => AudioManager.Instance.SFXAudio.CardsCollectUnlock.Play();
+
+    public void TriggerTowerRewardSFX() => AudioManager.Instance.PuzzleAudio.PuzzleReward.Play();
+
     /// <summary>Leaving before the coins flew still pays them.</summary>
     public override void OnScreenFocusLost(object? data)
     {
@@ -190,16 +199,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         PayPendingSpill();
     }
 
-    public void TriggerCardCollectSFX() => AudioManager.Instance.SFXAudio.CardsCollect.Play();
-
-    public void TriggerCardUnlockedSFX() => AudioManager.Instance.SFXAudio.CardsCollectUnlock.Play();
-
-    public void TriggerTowerRewardSFX() => AudioManager.Instance.PuzzleAudio.PuzzleReward.Play();
-
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
-
-    /// <summary>Shows the screen's card bar at the new count.</summary>
-    public void SetNewCompletedValue() => collectionProgressBar.SetNewCompletedValue();
 
     /// <summary>The one of the reveal animation's states that this reward plays.</summary>
     public string RevealTrigger { get; private set; } = TowerUnlockedTrigger;
