@@ -21,10 +21,6 @@ public sealed class TowerInfoBanners : Component
         boosterBanner = Kit.Pill(Kit.Text(ExtraTextKey.TOWER_BOOSTER_INFO, TextStyle.Small.Wrapped).Flex(), boosterInfoButton.Size(InfoButtonSize))
             .SceneObject;
         this.Holding(abcBanner.Fill(), boosterBanner.Fill());
-        abcInfoButton.Initialize(open => AbcInfoPopup.SetActive(open));
-        boosterInfoButton.Initialize(open => BoosterInfoPopup.SetActive(open));
-        AbcInfoPopup.Closed += HideABCInfoPopup;
-        BoosterInfoPopup.Closed += HideBoosterInfoPopup;
     }
 
     /// <summary>How ABC levels are played: the arrows offer moves, and any move may be played.</summary>
@@ -45,6 +41,16 @@ public sealed class TowerInfoBanners : Component
     public bool IsAbcInfoPopupShown => AbcInfoPopup.ActiveSelf;
 
     public bool IsBoosterInfoPopupShown => BoosterInfoPopup.ActiveSelf;
+
+    /// <summary>
+    /// Binds each info button to the show and hide operations of its screen, by whether its pop-up is open, and a tap on an open
+    /// pop-up to its hide operation. A screen calls it when its view starts.
+    /// </summary>
+    public void Bind(Action showABCInfoPopup, Action hideABCInfoPopup, Action showBoosterInfoPopup, Action hideBoosterInfoPopup)
+    {
+        BindInfoButton(abcInfoButton, AbcInfoPopup, showABCInfoPopup, hideABCInfoPopup);
+        BindInfoButton(boosterInfoButton, BoosterInfoPopup, showBoosterInfoPopup, hideBoosterInfoPopup);
+    }
 
     /// <summary>Shows the banner of the tower's kind, none for an adventure tower, with both pop-ups closed.</summary>
     public void Show(BaseTowerData.TowerTypeEnum towerType)
@@ -74,5 +80,12 @@ public sealed class TowerInfoBanners : Component
             return false;
 
         return true;
+    }
+
+    private static void BindInfoButton(InfoButton button, LegendDialog popup, Action show, Action hide)
+    {
+        button.Initialize(open => popup.SetActive(open));
+        button.BindClick(() => (button.State ? hide : show)(), clearListeners: true);
+        popup.Closed += hide;
     }
 }

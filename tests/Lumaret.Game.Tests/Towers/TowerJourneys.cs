@@ -1837,15 +1837,25 @@ public sealed class TowerJourneys : IDisposable
         Assert.True(game.Run(() => ScreenManager.Instance.IsPreviousScreen(Screen.TowerSelection)));
     }
 
-    /// <summary>An ABC and a Booster tower each offer the info pop-up of their kind; a tap or Escape closes it before Escape goes back.</summary>
+    /// <summary>
+    /// An ABC and a Booster tower each offer the info pop-up of their kind, on the selection page and on the levels screen; a tap or
+    /// Escape closes it before Escape goes back.
+    /// </summary>
     [Theory]
-    [InlineData("TOW_003", true)]
-    [InlineData("TOW_005", false)]
-    public void ATowersInfoButtonOpensThePopUpOfItsKindWhichATapOrEscapeClosesFirst(string towerIndex, bool isAbc)
+    [InlineData("TOW_003", true, false)]
+    [InlineData("TOW_005", false, false)]
+    [InlineData("TOW_003", true, true)]
+    [InlineData("TOW_005", false, true)]
+    public void ATowersInfoButtonOpensThePopUpOfItsKindWhichATapOrEscapeClosesFirst(string towerIndex, bool isAbc, bool onLevels)
     {
         var game = world.StartSignedIn().OpenTowerYard();
-        game.OpenYardTower(towerIndex);
-        var banners = game.Find<TowerSelectionScreen>().InfoBanners;
+        var screen = onLevels ? Screen.TowerLevels : Screen.TowerSelection;
+        if (onLevels)
+            game.Run(() => ScreenManager.Show(screen, ScreenManager.ScreenShowMode.HidePrevious, TowerManager.Instance.Find(towerIndex)));
+        else
+            game.OpenYardTower(towerIndex);
+        game.WaitFor(screen);
+        var banners = onLevels ? game.Find<TowerLevelsScreen>().InfoBanners : game.Find<TowerSelectionScreen>().InfoBanners;
         var (button, popup) = isAbc ? (banners.AbcInfoButton, banners.AbcInfoPopup) : (banners.BoosterInfoButton, banners.BoosterInfoPopup);
         Assert.False(game.CanClick(isAbc ? banners.BoosterInfoButton : banners.AbcInfoButton), "the other kind's banner shows");
 
@@ -1858,7 +1868,7 @@ public sealed class TowerJourneys : IDisposable
         game.PressKey(Key.Escape);
         game.Step();
         Assert.False(game.Run(() => popup.ActiveInHierarchy));
-        Assert.Equal(Screen.TowerSelection, game.CurrentScreen());
+        Assert.Equal(screen, game.CurrentScreen());
         game.PressKey(Key.Escape);
         game.WaitFor(Screen.TowerYard);
     }

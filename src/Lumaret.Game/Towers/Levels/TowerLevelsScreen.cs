@@ -79,6 +79,16 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
 
     public IconButton BackButton => backButton;
 
+    /// <summary>Binds the back button and the info buttons and their pop-ups on the first start.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        infoBanners.Bind(ShowABCInfoPopup, HideABCInfoPopup, ShowBoosterInfoPopup, HideBoosterInfoPopup);
+        if (ScreenManager.Instance.IsPreviousScreen(Screen.TowerSelection))
+            ShowTowerBuilt();
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -143,74 +153,8 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         }
     }
 
-    public bool IsTowerCompletedAndAnimated()
-    {
-        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
-        return progress.IsTowerCompleted(tower) && progress.TowerAnimated;
-    }
-
-    /// <summary>The sound of a reward, for the screen's animations to play at their moment.</summary>
-    public void TriggerRewardSFX() => AudioManager.Instance.SFXAudio.GeneralReward.Play();
-
-    /// <summary>The tower just bought rises over its fresh levels, and its reward sound rings as it stands.</summary>
-    public void ShowTowerBuilt() => Animator.SetTrigger(TowerBuiltTrigger);
-
-    public void ShowABCInfoPopup() => infoBanners.ShowABCInfoPopup();
-
-    public void HideABCInfoPopup() => infoBanners.HideABCInfoPopup();
-
-    public void ShowBoosterInfoPopup() => infoBanners.ShowBoosterInfoPopup();
-
-    public void HideBoosterInfoPopup() => infoBanners.HideBoosterInfoPopup();
-
-    /// <summary>Binds the back button on the first start; the info buttons and their pop-ups bind their own show and hide.</summary>
-    protected override void OnStart()
-    {
-        base.OnStart();
-        backButton.BindClick(() => BackClicked?.Invoke());
-        if (ScreenManager.Instance.IsPreviousScreen(Screen.TowerSelection))
-            ShowTowerBuilt();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (scrollBeforeDrawIn is { } scene)
-            scene.WillDraw -= ScrollToCurrentButton;
-        scrollBeforeDrawIn = null;
-        base.OnDestroy();
-    }
-
-    /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (!infoBanners.TryCloseInfoPopup())
-            BackClicked?.Invoke();
-    }
-
-    /// <summary>
-    /// Runs once, just before the drawing that follows a showing, when the buttons have their places: the current level comes to
-    /// the middle of the view where the content allows. Content that fits in the view has nothing to scroll.
-    /// </summary>
-    private void ScrollToCurrentButton()
-    {
-        if (scrollBeforeDrawIn is { } scene)
-            scene.WillDraw -= ScrollToCurrentButton;
-        scrollBeforeDrawIn = null;
-        if (!IsAlive || scrollToCurrentButtonRectTransform is not { IsAlive: true } target || !scroll.IsAlive || scroll.Content is not { } content)
-            return;
-
-        var (contentHeight, viewHeight) = (content.Rect.Height, scroll.ViewLength);
-        if (contentHeight <= viewHeight)
-            return;
-
-        // The button stands in a row of the path, so its height in the content is measured from the content's top edge.
-        var y = target.CanvasBounds.Center.Y - content.CanvasBounds.Max.Y;
-        var fromBottom = Math.Clamp(1 - (-viewHeight / 2 - y) / (contentHeight - viewHeight), 0, 1);
-        scroll.NormalizedPosition = 1 - fromBottom;
-    }
-
     /// <summary>The tower's reward: its gems while they are unpaid, or the item it unlocks.</summary>
-    private void BindRewardButton(bool isTowerCompleted)
+    public void BindRewardButton(bool isTowerCompleted)
     {
         rewardButton.RemoveAllListeners();
         rewardButton.SetActive(false);
@@ -241,4 +185,62 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
                 break;
         }
     }
+
+    public bool IsTowerCompletedAndAnimated()
+    {
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(tower.TowerIndex);
+        return progress.IsTowerCompleted(tower) && progress.TowerAnimated;
+    }
+
+    public void ShowABCInfoPopup() => infoBanners.ShowABCInfoPopup();
+
+    public void HideABCInfoPopup() => infoBanners.HideABCInfoPopup();
+
+    public void ShowBoosterInfoPopup() => infoBanners.ShowBoosterInfoPopup();
+
+    public void HideBoosterInfoPopup() => infoBanners.HideBoosterInfoPopup();
+
+    /// <summary>The sound of a reward, for the screen's animations to play at their moment.</summary>
+    public void TriggerRewardSFX() => AudioManager.Instance.SFXAudio.GeneralReward.Play();
+
+    /// <summary>Closes an open info pop-up first, the ABC one before the Booster one.</summary>
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (!infoBanners.TryCloseInfoPopup())
+            BackClicked?.Invoke();
+    }
+
+    /// <summary>The tower just bought rises over its fresh levels, and its reward sound rings as it stands.</summary>
+    public void ShowTowerBuilt() => Animator.SetTrigger(TowerBuiltTrigger);
+
+    protected override void OnDestroy()
+    {
+        if (scrollBeforeDrawIn is { } scene)
+            scene.WillDraw -= ScrollToCurrentButton;
+        scrollBeforeDrawIn = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Runs once, just before the drawing that follows a showing, when the buttons have their places: the current level comes to
+    /// the middle of the view where the content allows. Content that fits in the view has nothing to scroll.
+    /// </summary>
+    private void ScrollToCurrentButton()
+    {
+        if (scrollBeforeDrawIn is { } scene)
+            scene.WillDraw -= ScrollToCurrentButton;
+        scrollBeforeDrawIn = null;
+        if (!IsAlive || scrollToCurrentButtonRectTransform is not { IsAlive: true } target || !scroll.IsAlive || scroll.Content is not { } content)
+            return;
+
+        var (contentHeight, viewHeight) = (content.Rect.Height, scroll.ViewLength);
+        if (contentHeight <= viewHeight)
+            return;
+
+        // The button stands in a row of the path, so its height in the content is measured from the content's top edge.
+        var y = target.CanvasBounds.Center.Y - content.CanvasBounds.Max.Y;
+        var fromBottom = Math.Clamp(1 - (-viewHeight / 2 - y) / (contentHeight - viewHeight), 0, 1);
+        scroll.NormalizedPosition = 1 - fromBottom;
+    }
+
 }

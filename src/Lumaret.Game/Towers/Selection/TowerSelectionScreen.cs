@@ -107,6 +107,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         backButton.BindClick(() => BackClicked?.Invoke());
         previousArrow.BindClick(PreviousPageClicked);
         nextArrow.BindClick(NextPageClicked);
+        infoBanners.Bind(ShowABCInfoPopup, HideABCInfoPopup, ShowBoosterInfoPopup, HideBoosterInfoPopup);
     }
 
     public override void OnShowScreen(object? data)
