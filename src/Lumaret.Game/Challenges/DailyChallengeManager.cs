@@ -65,10 +65,6 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
 
     public TimeSpan ChallengeTimer => TimeSpan.FromTicks(Math.Max(0, (TimeOfNextChallenge - Time.UtcNow).Ticks));
 
-    private bool IsNewSetDue => ChallengeTimer == TimeSpan.Zero || ActiveDailyChallenges.Count == 0;
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
     public bool AnyChallengeStillPendingCompletion() => ActiveDailyChallenges.Exists(challenge => challenge.IsPending);
 
     public ChallengeConfig? GetChallengeConfig(string? id) => string.IsNullOrEmpty(id) ? null : ActiveDailyChallenges.Find(each => each.Id == id);
@@ -329,4 +325,8 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
 
     private static T PickFromFirstWithAny<T>(params IEnumerable<T>[] choices) =>
         Host.Current.Random.Pick([.. choices.First(choice => choice.Any())]);
+
+    private bool IsNewSetDue => ChallengeTimer == TimeSpan.Zero || ActiveDailyChallenges.Count == 0;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 }

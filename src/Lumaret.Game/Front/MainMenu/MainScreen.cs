@@ -8,6 +8,53 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     /// <summary>The games, over every mode, after which the towers are pointed out.</summary>
     private const int TowerTutorialGames = 2;
 
+    private readonly SimpleButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
+        .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper);
+
+    private readonly SimpleButton playVsAiButton = Kit.PositiveButton(LocalizationKey.GENERIC_PRACTICE, "Robot");
+    private readonly IconButton optionsButton = Kit.RoomButton("Gear");
+    private readonly IconButton mailboxButton = Kit.RoomButton("Mail");
+    private readonly SimpleButton playerProfileButton = Kit.TileButton("Person", ExtraTextKey.MAIN_PROFILE);
+    private readonly SimpleButton rewardsButton = Kit.TileButton("Chest", LocalizationKey.GENERIC_REWARDS);
+    private readonly FreeGiftButtonController yourGiftButton = new();
+    private readonly SimpleButton playVsFriendsButton = Kit.TileButton("Friends", ExtraTextKey.MAIN_FRIENDS);
+    private readonly SimpleButton towerYardButton = Kit.TileButton("Tower", ExtraTextKey.MAIN_TOWERS);
+
+    /// <summary>The tutorial king's speech bubble: a tap on it ends the first hint.</summary>
+    private readonly SimpleButton tutKingButton = new();
+
+    private readonly SceneObject tutorialPlayGO = Kit.Layer();
+    private readonly SceneObject newCollectionTutorial = Kit.Layer();
+    private readonly SceneObject towerTutorial = Kit.Layer();
+    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.TopRight, -24, -60).Rotated(25).OutsideLayout();
+    private readonly TutorialButtonPulseController playTutorialButtonPulseController;
+    private readonly TutorialButtonPulseController practiceTutorialButtonPulseController;
+    private readonly RowGroup playerNamePanel = Kit.Pill();
+    private readonly LocalizationController playerNameController = Kit.Text(TextStyle.Strong);
+    private readonly RowGroup availableRewardKeysPanel = Kit.Pill();
+    private readonly LocalizationController availableRewardKeys = Kit.Text(TextStyle.Strong);
+    private readonly NotificationBadgeCircle notificationNewMessage = new(NotificationBadgeGroupFlags.NewMessage);
+    private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
+    private readonly NotificationBadgeCircle playerProfileNotificationBadge = new(PlayerProfileScreen.ChapterGroups);
+    private readonly RowGroup offlineDescription = Kit.Pill();
+
+    private readonly ThroneRoomController throneRoom = new();
+
+    /// <summary>The player's avatar in the room.</summary>
+    public readonly ThroneRoomCharacterController throneRoomCharacterController;
+
+    /// <summary>The player's pets in the room, placed again only when the equipped ones change.</summary>
+    public readonly ThroneRoomPetsController throneRoomPetsController;
+
+    /// <summary>The gift box's animator, with the states "Default" and "GiftBoxDrop".</summary>
+    private readonly Animator giftAnimator;
+
+    private readonly SpecialOfferMainScreenController specialOfferMainScreenController = new();
+    private List<string>? displayedPets;
+
+    /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
+    private static readonly PerRun<bool> giftAvailable = new(() => false);
+
     // Plain events, each with an empty handler until the logic subscribes.
     public event Action PlayClicked = delegate { };
     public event Action OptionsClicked = delegate { };
@@ -24,16 +71,19 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     public event Action TutorialKingClicked = delegate { };
 
+    public MainScreen()
+    {
+        (throneRoomCharacterController, throneRoomPetsController) = (throneRoom.ThroneRoomCharacterController, throneRoom.ThroneRoomPetsController);
+        playTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playButton) };
+        practiceTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playVsAiButton) };
+        giftAnimator = yourGiftButton.giftAnimator;
+    }
+
     /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
     public FreeGiftButtonController GiftBox => yourGiftButton;
 
     /// <summary>The player has not yet followed or dismissed the first hint.</summary>
     public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
-
-    /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
-    private static readonly PerRun<bool> giftAvailable = new(() => false);
-
-    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 
     protected override void OnStart()
     {
@@ -308,4 +358,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         towerTutorial.SetActive(shows);
         towerTutorialHand.SetActive(shows);
     }
+
+    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 }
