@@ -68,17 +68,6 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         (increment_amount, bet_amount) = (increment_val[increment_index], bets_val[bet_index]);
     }
 
-    /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
-    private static bool IsReachable(LocalData.TavernLobbyInfo stored) =>
-        IsReachableTime(stored.TimeMinSec) && IsReachableTime(stored.TimeMaxSec) && stored.TimeMinSec <= stored.TimeMaxSec
-        && stored.RatingMinIndex >= 0 && stored.RatingMinIndex < rating_min_val.Length
-        && stored.RatingMaxIndex >= 0 && stored.RatingMaxIndex < rating_max_val.Length
-        && stored.IncrementIndex >= 0 && stored.IncrementIndex < increment_val.Length
-        && stored.BetAmountIndex >= 0;
-
-    private static bool IsReachableTime(int seconds) =>
-        seconds is >= time_bot_cap and <= time_top_cap && (seconds == time_bot_cap || seconds % SecondsPerMinute == 0);
-
     /// <summary>The wager row is always offered.</summary>
     public void SetupUi()
     {
@@ -292,6 +281,17 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         var index = bets.ToList().IndexOf(wager);
         return index >= 0 && index < rewards.Count ? rewards[index] : wager;
     }
+
+    /// <summary>Whether the arrows could have chosen these terms; a damaged file's could not.</summary>
+    private static bool IsReachable(LocalData.TavernLobbyInfo stored) =>
+        IsReachableTime(stored.TimeMinSec) && IsReachableTime(stored.TimeMaxSec) && stored.TimeMinSec <= stored.TimeMaxSec
+        && stored.RatingMinIndex >= 0 && stored.RatingMinIndex < rating_min_val.Length
+        && stored.RatingMaxIndex >= 0 && stored.RatingMaxIndex < rating_max_val.Length
+        && stored.IncrementIndex >= 0 && stored.IncrementIndex < increment_val.Length
+        && stored.BetAmountIndex >= 0;
+
+    private static bool IsReachableTime(int seconds) =>
+        seconds is >= time_bot_cap and <= time_top_cap && (seconds == time_bot_cap || seconds % SecondsPerMinute == 0);
 
     private static readonly RichText CoinSprite = new("<sprite name=Coin>");
 

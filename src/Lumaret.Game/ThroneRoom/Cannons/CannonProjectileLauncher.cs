@@ -161,6 +161,14 @@ public abstract class CannonProjectileLauncher : Component
         return new Vector2(float.Lerp(left, right, UnitInclusive(random)), float.Lerp(bottom, top, UnitInclusive(random)));
     }
 
+    public void TriggerLaunchingSFX() => PlayClip(0);
+
+    public void TriggerLandingSFX() => PlayClip(1);
+
+    public void TriggerMegaLandingSFX() => PlayClip(2);
+
+    public void TriggerMegaLaunchingSFX() => PlayClip(3);
+
     /// <summary>Uniform from 0 to 1, both ends included, so a point may lie on any edge of its rectangle.</summary>
     private static float UnitInclusive(Random random) => random.Next(int.MaxValue) / (float)(int.MaxValue - 1);
 
@@ -229,14 +237,6 @@ public abstract class CannonProjectileLauncher : Component
 
         shaken.Clear();
     }
-
-    public void TriggerLaunchingSFX() => PlayClip(0);
-
-    public void TriggerLandingSFX() => PlayClip(1);
-
-    public void TriggerMegaLandingSFX() => PlayClip(2);
-
-    public void TriggerMegaLaunchingSFX() => PlayClip(3);
 
     protected override void OnCreate() => SceneObject.AddChild(Flights);
 
