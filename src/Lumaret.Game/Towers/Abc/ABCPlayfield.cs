@@ -126,12 +126,12 @@ public sealed partial class ABCPlayfield : Component
 
     public readonly BoosterButtonController boosterShieldButton;
 
-    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+    internal readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
     /// <summary>Puts the legend of the boosters away.</summary>
     public readonly SimpleButton closeBoosterInfoPanel;
 
-    private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
+    internal readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
     /// <summary>The three boosters of a Booster tower, in the corners of the player's strip; hidden on an ABC tower's levels.</summary>
     internal readonly SceneObject boosterButtonPanel = Kit.Layer();
