@@ -194,7 +194,7 @@ public sealed partial class ABCPlayfield : Component
 
     public ABCPlayfield()
     {
-        chessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
+        chessBoardController = new ABCChessBoardController(evaluationBar);
         Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController);
         header = new LevelHeader(Layout, levelNumberWidth: 320);
@@ -504,6 +504,7 @@ public sealed partial class ABCPlayfield : Component
         ChessBoardController.PlayerMove += OnPlayerMove;
         ChessBoardController.OpponentMove -= OnOpponentMove;
         ChessBoardController.OpponentMove += OnOpponentMove;
+        ChessBoardController.Playfield = this;
         var player = PlayerManager.Instance.CurrentPlayer;
         publicPlayerDataForPuzzleMode = player.PublicData;
         OnRefreshHintCount();
