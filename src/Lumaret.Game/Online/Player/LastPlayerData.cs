@@ -15,17 +15,6 @@ public sealed class LastPlayerData
     [JsonInclude] private bool lastUserMusicEnabled = PrivatePlayerServerData.DEFAULT_MUSIC_ENABLED;
     [JsonInclude] private bool lastUserSoundFxEnabled = PrivatePlayerServerData.DEFAULT_SOUND_FX_ENABLED;
 
-    public PlayerManager.UserType UserType => userType;
-
-    public string LastUserName => lastUserName;
-
-    public bool LastUserMusicEnabled => lastUserMusicEnabled;
-
-    public bool LastUserSoundFxEnabled => lastUserSoundFxEnabled;
-
-    /// <summary>The account was created here and its first sign-in is not through yet.</summary>
-    public bool IsNewAccount => isNewAccount;
-
     public void Set(
         PrivatePlayer? player,
         string userName,
@@ -56,6 +45,17 @@ public sealed class LastPlayerData
         (lastUserMusicEnabled, lastUserSoundFxEnabled) = switches;
         PlayerServerDataUtility.MarkDirty(PlayerManager.SaveDataType.Local);
     }
+
+    public PlayerManager.UserType UserType => userType;
+
+    public string LastUserName => lastUserName;
+
+    public bool LastUserMusicEnabled => lastUserMusicEnabled;
+
+    public bool LastUserSoundFxEnabled => lastUserSoundFxEnabled;
+
+    /// <summary>The account was created here and its first sign-in is not through yet.</summary>
+    public bool IsNewAccount => isNewAccount;
 
     /// <summary>True when the file still held a password, which is now in the credential store instead.</summary>
     internal bool TryMoveLegacyPassword()

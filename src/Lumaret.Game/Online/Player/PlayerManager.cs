@@ -34,37 +34,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>The next answer only confirms the return to the last account, after a failed log-in.</summary>
     public bool IgnoreSignInCallback => signIn.IsReturnAwaited;
 
-    /// <summary>Loads the stores and listens to the session hub, once; the first hook of the manager does it.</summary>
-    public void Initialize()
-    {
-        if (isInitialized)
-            return;
-
-        isInitialized = true;
-        InitializeDefaultData();
-        LocalData.LoadLocalData();
-        LoadPlayer();
-
-        // The clock subscribes first, so that it is set when a sign-in is handled here.
-        _ = ServerTimeManager.Instance;
-        Session.OnCreateUserResponse += OnCreateUser;
-        Session.OnUserSignInResponse += OnUserSignInResponse;
-        Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
-        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
-        Session.OnGeoLocationReceived += OnGeoLocationReceived;
-        Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
-        Session.OnDocumentRefused += OnDocumentRefused;
-        Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
-        WaitingForFirstSignInResponse = true;
-
-        // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
-        PrivatePlayerServerDataUpdated += (_, _) =>
-        {
-            if (Session.IsSignedIn && !CurrentPlayer.IsGuest)
-                Session.ClientAPI.TakeReferredFriends();
-        };
-    }
-
     public LocalData LocalData { get; } = new();
 
     /// <summary>The offline guest until an account's data are adopted.</summary>
@@ -110,6 +79,19 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             [Currency.ShieldBooster] = SettingType.StartingCurrencyShieldBoosterAmount,
             [Currency.EvaluateBooster] = SettingType.StartingCurrencyEvaluateBoosterAmount,
         };
+
+    public enum UserType
+    {
+        Player,
+        Dev,
+    }
+
+    public enum PlayerStartingSkill
+    {
+        Beginner,
+        ActivePlayer,
+        Expert,
+    }
 
     // Other players met lately, and the requests and callbacks for them.
     // The cache's first entry was the most popular when the others came in; eviction takes the last.
@@ -173,19 +155,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         signIn = new AccountSignIn(this, adoption);
     }
 
-    public enum UserType
-    {
-        Player,
-        Dev,
-    }
-
-    public enum PlayerStartingSkill
-    {
-        Beginner,
-        ActivePlayer,
-        Expert,
-    }
-
     public enum SaveDataType
     {
         /// <summary>The device's local data.</summary>
@@ -198,8 +167,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
     public event Action? FriendDataReceived;
-
-    public bool HasLastPlayerSigninData => signIn.HasLastPlayerSigninData;
 
     private static MorvaneManager Session => MorvaneManager.Instance;
 
@@ -216,6 +183,37 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     {
         base.OnAwake();
         Initialize();
+    }
+
+    /// <summary>Loads the stores and listens to the session hub, once; the first hook of the manager does it.</summary>
+    public void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        InitializeDefaultData();
+        LocalData.LoadLocalData();
+        LoadPlayer();
+
+        // The clock subscribes first, so that it is set when a sign-in is handled here.
+        _ = ServerTimeManager.Instance;
+        Session.OnCreateUserResponse += OnCreateUser;
+        Session.OnUserSignInResponse += OnUserSignInResponse;
+        Session.OnPlayerInfoReceived += OnPlayerInfoReceived;
+        Session.OnCurrentPlayerInfoReceived += OnCurrentPlayerInfoReceived;
+        Session.OnGeoLocationReceived += OnGeoLocationReceived;
+        Session.OnRenameUserResponse += PlayerNameSelectionScreenLogic.OnRenameCallback;
+        Session.OnDocumentRefused += OnDocumentRefused;
+        Session.OnReferredFriendsReceived += OnReferredFriendsReceived;
+        WaitingForFirstSignInResponse = true;
+
+        // Whoever came by the player's invitation while the game was closed is asked for once the player's own document is here.
+        PrivatePlayerServerDataUpdated += (_, _) =>
+        {
+            if (Session.IsSignedIn && !CurrentPlayer.IsGuest)
+                Session.ClientAPI.TakeReferredFriends();
+        };
     }
 
     protected override void OnDestroy()
@@ -240,6 +238,8 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         base.OnStart();
         CollectionManager.Instance.OnPrivateDataUpdated(PublicData.UserId, PrivateData);
     }
+
+    public bool HasLastPlayerSigninData => signIn.HasLastPlayerSigninData;
 
     /// <summary>False, with both empty, when either is missing.</summary>
     public bool GetLastPlayerCredentials(out string username, out string password) =>

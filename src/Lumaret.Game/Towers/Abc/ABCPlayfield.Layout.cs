@@ -47,18 +47,16 @@ public sealed partial class ABCPlayfield
             Kit.Well(puzzleMessageController.Flex(), flavorTextController.Height(100)).Fill(wellEdges).As(out instructionWell),
             movesInfoPopupButton.Hidden().Fill(wellEdges));
         budget.PlaceIn(Layout.Player.BarRow);
-        Boosters.BindClicks();
-        Layout.Player.LeftButtons.Holding(hintButton.BindClick(OnHintClicked));
+        Layout.Player.LeftButtons.Holding(hintButton);
         Layout.Player.RightButtons.Holding(
-            Kit.Row(showBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(true)), CommunicationsButton).Aligned(Anchor.Right)
+            Kit.Row(showBoosterInfoPanel, CommunicationsButton).Aligned(Anchor.Right)
                 .Width(BoosterButtonController.Width));
         Layout.Player.Strip.Holding(boosterButtonPanel.Hidden().Holding(
             BoosterColumn(Anchor.BottomLeft, ColumnPadding).Holding(boosterEvaluateButton, boosterHintButton),
             BoosterColumn(Anchor.BottomRight, ShieldColumnPadding).Holding(boosterShieldButton)));
         Layout.Player.Room.KeepClearOf(boosterButtonPanel);
-        boosterInfoPanel.Closed += () => boosterInfoPanel.SetActive(false);
         // The bubble passes its clicks on to the button that holds it.
-        movesInfoPopupButton.BindClick(OnMovesInfoPopupClicked).Holding(
+        movesInfoPopupButton.Holding(
             Kit.InfoBubble(ABC_MOVES_EXPLANATION, tail: Anchor.Bottom).Fill().Also(bubble => bubble.Target = movesInfoPopupButton));
         Layout.BoardArea.Holding(
             chessboardClearTransitionImage,
@@ -71,11 +69,8 @@ public sealed partial class ABCPlayfield
             [NoMarkState] = new AnimationClip(),
         });
         var panel = endPanel.Controller;
-        panel.footerAbcWin.Holding(
-            playAgainButton.Flex().BindClick(OnPlayAgainButtonClicked),
-            continueToNextLevelButton.Flex().BindClick(OnContinueToNextLevelButtonClicked));
-        panel.footerAbcLose.Holding(backButton.Flex().BindClick(OnBackButtonClicked), retryButton.Flex().BindClick(OnRetryButtonClicked));
-        panel.BuyMovesButtonAction = OnBuyMovesClicked;
+        panel.footerAbcWin.Holding(playAgainButton.Flex(), continueToNextLevelButton.Flex());
+        panel.footerAbcLose.Holding(backButton.Flex(), retryButton.Flex());
         this.Holding(Layout, boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden(), panel.Hidden());
     }
 

@@ -126,12 +126,12 @@ public sealed partial class ABCPlayfield : Component
 
     public readonly BoosterButtonController boosterShieldButton;
 
-    private readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
+    internal readonly IconButton showBoosterInfoPanel = Kit.RoomButton("Info");
 
     /// <summary>Puts the legend of the boosters away.</summary>
     public readonly SimpleButton closeBoosterInfoPanel;
 
-    private readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
+    internal readonly LegendDialog boosterInfoPanel = BoosterDialogs.BoosterLegend();
 
     /// <summary>The three boosters of a Booster tower, in the corners of the player's strip; hidden on an ABC tower's levels.</summary>
     internal readonly SceneObject boosterButtonPanel = Kit.Layer();
@@ -194,7 +194,7 @@ public sealed partial class ABCPlayfield : Component
 
     public ABCPlayfield()
     {
-        chessBoardController = new ABCChessBoardController(evaluationBar) { Playfield = this };
+        chessBoardController = new ABCChessBoardController(evaluationBar);
         Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController);
         header = new LevelHeader(Layout, levelNumberWidth: 320);
@@ -307,48 +307,6 @@ public sealed partial class ABCPlayfield : Component
         RefreshBoosterUI();
     }
 
-    public bool IsABCEndGameActive() => endPanel.IsShowing;
-
-    /// <summary>Counts a try at a square the piece cannot reach; the try after the limit explains the moves for a while.</summary>
-    public void ShowMovesInfoPopup()
-    {
-        if (++InvalidMovesDone <= INVALID_MOVES_LIMIT)
-            return;
-
-        ResetInvalidMovesPopup();
-        SetMovesInfoShown(true);
-        closePopupTween?.ForceStop();
-
-        // The delay goes back to the pool when it has run, so its handle is dropped with it.
-        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () =>
-        {
-            closePopupTween = null;
-            SetMovesInfoShown(false);
-        })?.Set(Tween.TweenStopMode.DoNothing).Play();
-    }
-
-    public void ResetInvalidMovesPopup() => InvalidMovesDone = 0;
-
-    public void OnMovesInfoPopupClicked()
-    {
-        closePopupTween?.ForceStop();
-        closePopupTween = null;
-        SetMovesInfoShown(false);
-    }
-
-    private void SetMovesInfoShown(bool shown)
-    {
-        movesInfoPopupButton.SetActive(shown);
-        ShowInstructionsUnlessCovered();
-    }
-
-    /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
-    public bool IsLevelWon => Run.State == LevelState.Won;
-
-    public void ResumePlayerTimer() => UpdateTimer = true;
-
-    public void PausePlayerTimer() => UpdateTimer = false;
-
     public void OnRetryButtonClicked()
     {
         HideEndPanel(forced: false);
@@ -387,16 +345,13 @@ public sealed partial class ABCPlayfield : Component
         EndscreenBackClicked();
     }
 
+    public bool IsABCEndGameActive() => endPanel.IsShowing;
+
     public void EnableEndTowerStatusScreen()
     {
         endPanel.ShowTowerFinished();
         AudioManager.Instance.MatchSoundsAudio.GameWon.Play();
     }
-
-    /// <summary>The panel of a finished tower is showing.</summary>
-    public bool IsTowerFinishedShowing => endPanel.IsTowerFinishedShowing;
-
-    public ContinueButton TowerFinishedContinue => new(EndPanel.ContinueButton);
 
     public void OnRefreshHintCount()
     {
@@ -409,6 +364,41 @@ public sealed partial class ABCPlayfield : Component
         if (IsBooster)
             Boosters.UpdateTotalCharges();
     }
+
+    public void ResumePlayerTimer() => UpdateTimer = true;
+
+    public void PausePlayerTimer() => UpdateTimer = false;
+
+    /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
+    public bool IsLevelWon => Run.State == LevelState.Won;
+
+    /// <summary>The panel of a finished tower is showing.</summary>
+    public bool IsTowerFinishedShowing => endPanel.IsTowerFinishedShowing;
+
+    public ContinueButton TowerFinishedContinue => new(EndPanel.ContinueButton);
+
+    /// <summary>Counts a try at a square the piece cannot reach; the try after the limit explains the moves for a while.</summary>
+    public void ShowMovesInfoPopup()
+    {
+        if (++InvalidMovesDone <= INVALID_MOVES_LIMIT)
+            return;
+
+        ResetInvalidMovesPopup();
+        SetMovesInfoShown(true);
+        closePopupTween?.ForceStop();
+
+        // The delay goes back to the pool when it has run, so its handle is dropped with it.
+        closePopupTween = this.TweenEvent(MovesInfoPopupSeconds, () =>
+        {
+            closePopupTween = null;
+            SetMovesInfoShown(false);
+        })?.Set(Tween.TweenStopMode.DoNothing).Play();
+    }
+
+    public void ResetInvalidMovesPopup() => InvalidMovesDone = 0;
+
+    /// <summary>Arrows on the board take the place of the last move's mark.</summary>
+    public void OnDrawArrows() => HideIndicators();
 
     /// <summary>Starts the end of the level that the board has finished, once; a board still in play ends nothing.</summary>
     public void OnGameOver()
@@ -441,15 +431,40 @@ public sealed partial class ABCPlayfield : Component
         })?.Play();
     }
 
+    /// <summary>Works out the hint that a Booster level's hint booster has paid for.</summary>
+    public void OnHintBuy() => Boosters.ComputeHint();
+
     /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>
     public void GetCheckmateAnimationDelay(out float delay, float addition) =>
         delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(ChessBoardController) + addition;
 
-    /// <summary>Arrows on the board take the place of the last move's mark.</summary>
-    public void OnDrawArrows() => HideIndicators();
+    public void OnMovesInfoPopupClicked()
+    {
+        closePopupTween?.ForceStop();
+        closePopupTween = null;
+        SetMovesInfoShown(false);
+    }
 
-    /// <summary>Works out the hint that a Booster level's hint booster has paid for.</summary>
-    public void OnHintBuy() => Boosters.ComputeHint();
+    private void SetMovesInfoShown(bool shown)
+    {
+        movesInfoPopupButton.SetActive(shown);
+        ShowInstructionsUnlessCovered();
+    }
+
+    protected override void OnStart()
+    {
+        hintButton.BindClick(OnHintClicked);
+        continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked);
+        retryButton.BindClick(OnRetryButtonClicked);
+        backButton.BindClick(OnBackButtonClicked);
+        playAgainButton.BindClick(OnPlayAgainButtonClicked);
+        endGameStateScreenController.BuyMovesButtonAction = OnBuyMovesClicked;
+        movesInfoPopupButton.BindClick(OnMovesInfoPopupClicked);
+        showBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(true));
+        closeBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(false));
+        Boosters.BindClicks();
+        HideEndPanel(forced: false);
+    }
 
     protected override void OnDestroy()
     {
@@ -489,6 +504,7 @@ public sealed partial class ABCPlayfield : Component
         ChessBoardController.PlayerMove += OnPlayerMove;
         ChessBoardController.OpponentMove -= OnOpponentMove;
         ChessBoardController.OpponentMove += OnOpponentMove;
+        ChessBoardController.Playfield = this;
         var player = PlayerManager.Instance.CurrentPlayer;
         publicPlayerDataForPuzzleMode = player.PublicData;
         OnRefreshHintCount();

@@ -36,7 +36,7 @@ public sealed class TowerBoosters
         GENERIC_SHIELD,
         Kit.Icon("ShieldBooster", 220),
         Kit.Text(TAVERN_BLUNDER_INFO),
-        Kit.Row(boosterShieldIgnoreButton.BindClick(OnBlunderIgnored), boosterShieldAcceptButton.BindClick(OnBlunderAccepted)));
+        Kit.Row(boosterShieldIgnoreButton, boosterShieldAcceptButton));
 
     private IEnumerable<BoosterButtonController> All => [HintButton, EvaluateButton, ShieldButton];
 
@@ -46,6 +46,8 @@ public sealed class TowerBoosters
         HintButton.Button.BindClick(OnHintClicked);
         ShieldButton.Button.BindClick(OnShieldClicked);
         ShieldButton.PlusButton.BindClick(() => ScreenManager.Show(ScreenUtility.Screen.BuyShield, ScreenManager.ScreenShowMode.KeepPrevious));
+        boosterShieldAcceptButton.BindClick(OnBlunderAccepted);
+        boosterShieldIgnoreButton.BindClick(OnBlunderIgnored);
     }
 
     /// <summary>A level starts with the shield up, nothing held back, and each booster ready with its stock.</summary>

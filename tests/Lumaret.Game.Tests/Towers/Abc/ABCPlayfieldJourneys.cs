@@ -431,6 +431,21 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
                 playfield.boosterBlunderPanel.ActiveSelf)));
     }
 
+    /// <summary>The info button of a Booster level opens the boosters' legend over the board, and a click on the legend closes it.</summary>
+    [Fact]
+    public void TheBoostersLegendOpensFromItsButtonAndClosesOnAClick()
+    {
+        var game = AtLevel("TOW_005");
+        var playfield = game.Find<ABCPlayfield>();
+        Assert.False(game.Run(() => playfield.boosterInfoPanel.ActiveSelf));
+        game.Click(playfield.showBoosterInfoPanel);
+        game.Step(1);
+        Assert.True(game.Run(() => playfield.boosterInfoPanel.ActiveSelf));
+        game.Click(playfield.closeBoosterInfoPanel);
+        game.Step(1);
+        Assert.False(game.Run(() => playfield.boosterInfoPanel.ActiveSelf));
+    }
+
     /// <summary>A level won again shows its title alone, leaves the climb where it was, and playing it again sets it up afresh.</summary>
     [Fact]
     public void WinningALevelAgainLeavesTheClimbAndPlayAgainSetsItUpAfresh()
