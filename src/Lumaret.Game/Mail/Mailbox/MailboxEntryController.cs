@@ -6,12 +6,6 @@ public sealed class MailboxEntryController
     /// <summary>A row with no conversation, whose look a cell takes while it draws none.</summary>
     internal static readonly MailboxEntryController Template = new();
 
-    /// <summary>The colour of the info text while the conversation holds news.</summary>
-    public UISettings.UIColor newMessageInfoColor = UISettings.UIColor.Yellow_F4BE2D;
-
-    /// <summary>The colour of the info text while it does not.</summary>
-    public UISettings.UIColor lastMessageInfoColor = UISettings.UIColor.Gray_C1C6C0;
-
     public Data EntryData { get; private set; } = new();
 
     public bool Selected { get; set; }
@@ -26,9 +20,6 @@ public sealed class MailboxEntryController
 
     public Action<RectTransform?, string>? OnlyFriendsCanSendAction { get; private set; }
 
-    /// <summary>Where the note of the dimmed mail button opens: in the cell that draws the row now.</summary>
-    public SceneNode? PopupAnchor => Cell?.PopupAnchor;
-
     /// <summary>The cell that draws the row now; none while the row is scrolled out of sight.</summary>
     public MailboxEntryCell? Cell { get; internal set; }
 
@@ -36,6 +27,9 @@ public sealed class MailboxEntryController
     public IconButton? MailButton => Cell?.MailButton;
 
     public IconButton? DisabledMailButton => Cell?.DisabledMailButton;
+
+    /// <summary>Where the note of the dimmed mail button opens: in the cell that draws the row now.</summary>
+    public SceneNode? PopupAnchor => Cell?.PopupAnchor;
 
     public SceneObject? SelectButton => Cell?.SelectButton;
 
@@ -52,6 +46,12 @@ public sealed class MailboxEntryController
     public Box? UnreadMarker => Cell?.UnreadMarker;
 
     public ThroneRoomCharacterController? Avatar => Cell?.Avatar;
+
+    /// <summary>The colour of the info text while the conversation holds news.</summary>
+    public UISettings.UIColor newMessageInfoColor = UISettings.UIColor.Yellow_F4BE2D;
+
+    /// <summary>The colour of the info text while it does not.</summary>
+    public UISettings.UIColor lastMessageInfoColor = UISettings.UIColor.Gray_C1C6C0;
 
     public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
 
@@ -74,14 +74,14 @@ public sealed class MailboxEntryController
 
     public void UpdateCheckmark() => Cell?.UpdateCheckmark();
 
-    public void UpdateMailIcon(bool deleteMode) => Cell?.UpdateMailIcon(deleteMode);
-
     /// <summary>Enters or leaves delete mode, with the row unselected.</summary>
     public void ToggleDeleteMode(bool deleteMode)
     {
         (DeleteMode, Selected) = (deleteMode, false);
         Cell?.ShowDeleteMode(deleteMode);
     }
+
+    public void UpdateMailIcon(bool deleteMode) => Cell?.UpdateMailIcon(deleteMode);
 
     public void SelectClicked()
     {

@@ -50,6 +50,17 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
         scrollView.GetOrCreateCell<MailboxEntryCell>().Also(cell => cell.SetData(shownRows[dataIndex]));
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        UpdateScreenType(ScreenType.Mailbox);
+        deleteButton.SetActive(entryControllers.Count > 0);
+        scrollView.Controller = this;
+        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
+        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
+        MessageManager.Instance.OnMessageStatusUpdated += ThreadsUpdated;
+    }
+
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
@@ -58,62 +69,16 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
             NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewMessage, MessageManager.Instance);
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        TryGetMessageThreadsAndRefresh(clearUI: false);
+        ColorNewMessageButton();
+    }
+
     public void ThreadsUpdated() => RefreshThreadsUI(clearUI: false);
 
-    public void TryGetMessageThreadsAndRefresh(bool clearUI)
-    {
-        if (clearUI)
-            RefreshThreadsUI(true);
-        if (refreshInProgress.Value || OwnMessagesOff || !MessageManager.Instance.ShouldUpdateThreads())
-            return;
-
-        refreshInProgress.Value = true;
-        var redraw = GetScreenSafeCallback(Screen.Mailbox, false, true, () => RefreshThreadsUI(clearUI));
-        MessageManager.Instance.GetMessageThreads(_ =>
-        {
-            refreshInProgress.Value = false;
-            redraw();
-        });
-    }
-
-    public void RefreshThreadsUI(bool clearUI)
-    {
-        if (clearUI)
-            ClearUI();
-
-        var threads = MessageManager.Instance.MessageThreads;
-        threads.Sort((a, b) => b.GetLastMessageInThreadForUI().CompareTo(a.GetLastMessageInThreadForUI()));
-        List<string> ids = [];
-        foreach (var thread in threads.Where(thread => thread.ShouldShowThread()))
-        {
-            ids.Add(thread.ParticipantId);
-            if (clearUI || !entryControllers.Exists(row => row.EntryData.participantId == thread.ParticipantId))
-                CreateFreshEntryCell(thread.ParticipantId);
-        }
-
-        UpdateEntryCellDataWithServerData(ids);
-        RedrawRows();
-    }
-
-    public void ClearUI() => entryControllers.Clear();
-
-    /// <summary>Appends a row that knows only its partner's id; it stays hidden until the partner's document comes.</summary>
-    public MailboxEntryController CreateFreshEntryCell(string participantId)
-    {
-        var row = MailboxEntryController.Fresh(participantId);
-        entryControllers.Add(row);
-        return row;
-    }
-
-    /// <summary>
-    /// Fills the rows of these partners as their documents come. The answers are bound to this mailbox when they are asked for, so
-    /// that those which come after it is gone are dropped, even when another mailbox has opened meanwhile.
-    /// </summary>
-    public void UpdateEntryCellDataWithServerData(List<string> participantIds)
-    {
-        var update = GetScreenSafeCallback(Screen.Mailbox, false, false, found => UpdateRows((PublicPlayerServerData)found!));
-        PlayerManager.Instance.GetMultiPlayerInfo(participantIds, Screen.Mailbox, (player, _) => update(player));
-    }
+    protected override void OnAndroidBackButtonClick() => BackClicked();
 
     public void EntryClicked(MailboxEntryController row)
     {
@@ -209,22 +174,65 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
             btn_onlyFriendsCanSend.Hide();
     }
 
-    protected override void OnStart()
+    public void ClearUI() => entryControllers.Clear();
+
+    /// <summary>Appends a row that knows only its partner's id; it stays hidden until the partner's document comes.</summary>
+    public MailboxEntryController CreateFreshEntryCell(string participantId)
     {
-        base.OnStart();
-        UpdateScreenType(ScreenType.Mailbox);
-        deleteButton.SetActive(entryControllers.Count > 0);
-        scrollView.Controller = this;
-        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
-        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
-        MessageManager.Instance.OnMessageStatusUpdated += ThreadsUpdated;
+        var row = MailboxEntryController.Fresh(participantId);
+        entryControllers.Add(row);
+        return row;
     }
 
-    protected override void OnUpdate()
+    /// <summary>
+    /// Fills the rows of these partners as their documents come. The answers are bound to this mailbox when they are asked for, so
+    /// that those which come after it is gone are dropped, even when another mailbox has opened meanwhile.
+    /// </summary>
+    public void UpdateEntryCellDataWithServerData(List<string> participantIds)
     {
-        base.OnUpdate();
-        TryGetMessageThreadsAndRefresh(clearUI: false);
-        ColorNewMessageButton();
+        var update = GetScreenSafeCallback(Screen.Mailbox, false, false, found => UpdateRows((PublicPlayerServerData)found!));
+        PlayerManager.Instance.GetMultiPlayerInfo(participantIds, Screen.Mailbox, (player, _) => update(player));
+    }
+
+    public void TryGetMessageThreadsAndRefresh(bool clearUI)
+    {
+        if (clearUI)
+            RefreshThreadsUI(true);
+        if (refreshInProgress.Value || OwnMessagesOff || !MessageManager.Instance.ShouldUpdateThreads())
+            return;
+
+        refreshInProgress.Value = true;
+        var redraw = GetScreenSafeCallback(Screen.Mailbox, false, true, () => RefreshThreadsUI(clearUI));
+        MessageManager.Instance.GetMessageThreads(_ =>
+        {
+            refreshInProgress.Value = false;
+            redraw();
+        });
+    }
+
+    public void RefreshThreadsUI(bool clearUI)
+    {
+        if (clearUI)
+            ClearUI();
+
+        var threads = MessageManager.Instance.MessageThreads;
+        threads.Sort((a, b) => b.GetLastMessageInThreadForUI().CompareTo(a.GetLastMessageInThreadForUI()));
+        List<string> ids = [];
+        foreach (var thread in threads.Where(thread => thread.ShouldShowThread()))
+        {
+            ids.Add(thread.ParticipantId);
+            if (clearUI || !entryControllers.Exists(row => row.EntryData.participantId == thread.ParticipantId))
+                CreateFreshEntryCell(thread.ParticipantId);
+        }
+
+        UpdateEntryCellDataWithServerData(ids);
+        RedrawRows();
+    }
+
+    protected override void OnDestroy()
+    {
+        MessageManager.Existing?.OnMessageStatusUpdated -= ThreadsUpdated;
+        base.OnDestroy();
     }
 
     /// <summary>Grey while the player's own messages are off, and a press then explains why; gold otherwise.</summary>
@@ -238,14 +246,6 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         face.Rank = OwnMessagesOff ? ButtonRank.Disabled : ButtonRank.Primary;
         NewMessageButtonColorizer.Set(OwnMessagesOff ? UISettings.UIColor.Gray_666966 : UISettings.UIColor.Yellow_F4BE2D);
     }
-
-    protected override void OnDestroy()
-    {
-        MessageManager.Existing?.OnMessageStatusUpdated -= ThreadsUpdated;
-        base.OnDestroy();
-    }
-
-    protected override void OnAndroidBackButtonClick() => BackClicked();
 
     /// <summary>Rows updated while deleting return to the normal look, unselected (the row's Init says so).</summary>
     private void UpdateRows(PublicPlayerServerData player)

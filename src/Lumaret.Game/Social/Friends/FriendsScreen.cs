@@ -8,12 +8,12 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 {
     public const int DEFAULT_SLOTS_UNLOCKED = 5;
     public const int MAX_FRIEND_SLOTS = 32;
+    public static readonly CurrencyData buySlotPrice = new(5, Currency.Gem);
+
     public const float CellHeight = 125;
 
     /// <summary>The most friends asked for in one request.</summary>
     private const int RefreshBatchSize = 32;
-
-    public static readonly CurrencyData buySlotPrice = new(5, Currency.Gem);
 
     private readonly DisableableTextButton localHeadToHead = Kit.SecondaryButton(LocalizationKey.GENERIC_LOCAL_MULTIPLAYER, "Swords");
     private readonly IconButton optionsButton = Kit.IconButton("Gear", ButtonRank.Secondary).Named(nameof(Screen.SocialOptions));
