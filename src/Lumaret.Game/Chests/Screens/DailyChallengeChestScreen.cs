@@ -29,6 +29,8 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     public SimpleButton btn_skipTime = null!;
 
+    private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
+
     public readonly InfoButton btn_chestsInfo = Kit.InfoButton();
 
     /// <summary>The info button's picture while the info is closed.</summary>
@@ -44,8 +46,6 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     private readonly LocalizationController txt_title = Kit.Text(ExtraTextKey.CHESTS_TITLE);
 
     private readonly LocalizationController txt_chests = Kit.Text(TextStyle.Heading.Outlined);
-
-    private readonly LocalizationController loc_skipTimeAmount = Kit.Text(TextStyle.Heading.Outlined);
 
     public readonly BackgroundColorizerBasedOnAmmount keys_background_and_text = new() { noCurrencyColor = UISettings.UIColor.Blue_1D2651 };
 

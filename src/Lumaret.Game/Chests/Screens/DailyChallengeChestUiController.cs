@@ -14,6 +14,17 @@ public sealed class DailyChallengeChestUiController : Component
     private readonly Box go_dim = new(Palette.Scrim, Metrics.SmallRadius);
     private readonly LocalizationController txt_inspectedContent = Kit.Text(TextStyle.Small.Outlined with { Size = 38 });
 
+    /// <summary>What a tap on the undimmed tile does, with the tile.</summary>
+    public Action<DailyChallengeChestUiController>? OnChestClicked { get; private set; }
+
+    public int ChestIndex { get; private set; } = -1;
+
+    public DailyChallengeChest? ChestData { get; private set; }
+
+    public bool HasGrayBg { get; private set; }
+
+    public bool DimActive => go_dim.ActiveSelf;
+
     public DailyChallengeChestUiController()
     {
         // The chest is as wide as the cell and sits, with the band for its content, in the middle of a taller cell.
@@ -26,17 +37,6 @@ public sealed class DailyChallengeChestUiController : Component
         btn_chest.BindClick(OnClicked);
         this.Holding(btn_chest, go_dim.Hidden());
     }
-
-    /// <summary>What a tap on the undimmed tile does, with the tile.</summary>
-    public Action<DailyChallengeChestUiController>? OnChestClicked { get; private set; }
-
-    public int ChestIndex { get; private set; } = -1;
-
-    public DailyChallengeChest? ChestData { get; private set; }
-
-    public bool HasGrayBg { get; private set; }
-
-    public bool DimActive => go_dim.ActiveSelf;
 
     /// <summary>The revealed content, or none while it is not shown.</summary>
     public string? InspectedText => txt_inspectedContent.ActiveSelf ? txt_inspectedContent.UiText.Text : null;

@@ -13,6 +13,12 @@ public sealed class DailyChallengeRewardUiController : Component
     /// <summary>The row's picture, grey once none of its chests is left to open.</summary>
     public readonly ChestPicture img_bg = new(isOpen: false);
 
+    /// <summary>The picture of a reward that some chest still holds.</summary>
+    public ColorMaterial mat_defaultTransparent = ColorMaterial.Default;
+
+    /// <summary>The picture of a reward that no chest holds any more.</summary>
+    public ColorMaterial mat_grayscale = Palette.Grayscale;
+
     public DailyChallengeRewardUiController(ChestReward chestReward)
     {
         this.chestReward = chestReward;
@@ -21,12 +27,6 @@ public sealed class DailyChallengeRewardUiController : Component
                 .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(new Box(Palette.Raised, Metrics.SmallRadius)),
             go_disabledOverlay.Hidden());
     }
-
-    /// <summary>The picture of a reward that some chest still holds.</summary>
-    public ColorMaterial mat_defaultTransparent = ColorMaterial.Default;
-
-    /// <summary>The picture of a reward that no chest holds any more.</summary>
-    public ColorMaterial mat_grayscale = Palette.Grayscale;
 
     public int Count { get; private set; }
 
