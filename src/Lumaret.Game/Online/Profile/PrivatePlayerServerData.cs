@@ -523,6 +523,41 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         MarkDirty();
     }
 
+    public void AddFriendSlot()
+    {
+        friendSlotsUnlocked++;
+        MarkDirty();
+    }
+
+    public void SetFriendlyWager(CurrencyData wager)
+    {
+        lastWager = wager.Copy();
+        MarkDirty();
+    }
+
+    /// <summary>Gives back the wager of a friendly match that did not take place.</summary>
+    public void ReturnFriendlyWagerToPlayer()
+    {
+        var wager = LastWager;
+        if (wager.Amount < 1)
+            return;
+
+        // Friendly matches are played for coins or gems; a wager of anything else is dropped, not paid.
+        if (wager.Currency == Currency.Coin)
+        {
+            CurrencyGoldAmount += wager.Amount;
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Coin);
+        }
+        else if (wager.Currency == Currency.Gem)
+        {
+            CurrencyGemsAmount += wager.Amount;
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Gem);
+        }
+
+        lastWager = new CurrencyData();
+        MarkDirty();
+    }
+
     public void SetPendingItemCards(SupportRewardCollectData data)
     {
         (pendingRewardItemId, pendingReward) = (data.collectionItemId, data.Reward);
@@ -587,41 +622,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     }
 
     public bool IsFriend(string playerId) => friends.Contains(playerId);
-
-    public void AddFriendSlot()
-    {
-        friendSlotsUnlocked++;
-        MarkDirty();
-    }
-
-    public void SetFriendlyWager(CurrencyData wager)
-    {
-        lastWager = wager.Copy();
-        MarkDirty();
-    }
-
-    /// <summary>Gives back the wager of a friendly match that did not take place.</summary>
-    public void ReturnFriendlyWagerToPlayer()
-    {
-        var wager = LastWager;
-        if (wager.Amount < 1)
-            return;
-
-        // Friendly matches are played for coins or gems; a wager of anything else is dropped, not paid.
-        if (wager.Currency == Currency.Coin)
-        {
-            CurrencyGoldAmount += wager.Amount;
-            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Coin);
-        }
-        else if (wager.Currency == Currency.Gem)
-        {
-            CurrencyGemsAmount += wager.Amount;
-            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Gem);
-        }
-
-        lastWager = new CurrencyData();
-        MarkDirty();
-    }
 
     // The friends, each with a lifetime score at the same index.
 
