@@ -14,13 +14,13 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     public const bool DEFAULT_MUSIC_ENABLED = true;
     public const bool DEFAULT_SOUND_FX_ENABLED = true;
 
+    public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
+
     public const int PVP_ABORT_WARNING_THRESHOLD = 3;
 
     /// <summary>Hours after a tavern ban in which the next offence bans again without a warning.</summary>
     public const int TAVERN_GRIND_EXTENDED_WARNING_DURATION = 24;
-
-    public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
-    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
 
     private const int LastSessionForReferral = 2;
 
