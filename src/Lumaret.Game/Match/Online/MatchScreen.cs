@@ -249,9 +249,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         static int SecondsLeft(float away) => Math.Max(0, MorvaneManager.Instance.RemoteConfigData.AutoResignTime - (int)away);
     }
 
-    /// <summary>Tells the player that the match waits for the server to store its moves; the lost connection's notice comes first.</summary>
-    public void SetHeldState(bool isHeld) => Playfield.HeldNotice.Show(isHeld && !Playfield.PlayerAutoResignOverlay.ActiveSelf);
-
     /// <summary>
     /// Shows the dialog of that state. Waiting for the opponent's answer starts from an open rematch button, and the opponent's
     /// offer is shown on the button rather than in the dialog.
@@ -436,6 +433,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         SetOpponentProfileButtonSortingOrder(state == RematchState.Closed ? opponentProfileButtonCanvasSortingOrderOffsetOnEndScreen : 0);
         RefreshCurrencyBar(state);
     }
+
+    /// <summary>Tells the player that the match waits for the server to store its moves; the lost connection's notice comes first.</summary>
+    public void SetHeldState(bool isHeld) => Playfield.HeldNotice.Show(isHeld && !Playfield.PlayerAutoResignOverlay.ActiveSelf);
 
     public void OnConnectionLost() => Logic.OnConnectionLost();
 

@@ -14,13 +14,13 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     public const bool DEFAULT_MUSIC_ENABLED = true;
     public const bool DEFAULT_SOUND_FX_ENABLED = true;
 
+    public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
+
     public const int PVP_ABORT_WARNING_THRESHOLD = 3;
 
     /// <summary>Hours after a tavern ban in which the next offence bans again without a warning.</summary>
     public const int TAVERN_GRIND_EXTENDED_WARNING_DURATION = 24;
-
-    public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
-    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
 
     private const int LastSessionForReferral = 2;
 
@@ -523,6 +523,41 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         MarkDirty();
     }
 
+    public void AddFriendSlot()
+    {
+        friendSlotsUnlocked++;
+        MarkDirty();
+    }
+
+    public void SetFriendlyWager(CurrencyData wager)
+    {
+        lastWager = wager.Copy();
+        MarkDirty();
+    }
+
+    /// <summary>Gives back the wager of a friendly match that did not take place.</summary>
+    public void ReturnFriendlyWagerToPlayer()
+    {
+        var wager = LastWager;
+        if (wager.Amount < 1)
+            return;
+
+        // Friendly matches are played for coins or gems; a wager of anything else is dropped, not paid.
+        if (wager.Currency == Currency.Coin)
+        {
+            CurrencyGoldAmount += wager.Amount;
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Coin);
+        }
+        else if (wager.Currency == Currency.Gem)
+        {
+            CurrencyGemsAmount += wager.Amount;
+            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Gem);
+        }
+
+        lastWager = new CurrencyData();
+        MarkDirty();
+    }
+
     public void SetPendingItemCards(SupportRewardCollectData data)
     {
         (pendingRewardItemId, pendingReward) = (data.collectionItemId, data.Reward);
@@ -587,41 +622,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     }
 
     public bool IsFriend(string playerId) => friends.Contains(playerId);
-
-    public void AddFriendSlot()
-    {
-        friendSlotsUnlocked++;
-        MarkDirty();
-    }
-
-    public void SetFriendlyWager(CurrencyData wager)
-    {
-        lastWager = wager.Copy();
-        MarkDirty();
-    }
-
-    /// <summary>Gives back the wager of a friendly match that did not take place.</summary>
-    public void ReturnFriendlyWagerToPlayer()
-    {
-        var wager = LastWager;
-        if (wager.Amount < 1)
-            return;
-
-        // Friendly matches are played for coins or gems; a wager of anything else is dropped, not paid.
-        if (wager.Currency == Currency.Coin)
-        {
-            CurrencyGoldAmount += wager.Amount;
-            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Coin);
-        }
-        else if (wager.Currency == Currency.Gem)
-        {
-            CurrencyGemsAmount += wager.Amount;
-            CurrencyManager.Instance.UpdateCurrencyBarAmount(Currency.Gem);
-        }
-
-        lastWager = new CurrencyData();
-        MarkDirty();
-    }
 
     // The friends, each with a lifetime score at the same index.
 
