@@ -19,18 +19,14 @@ public sealed partial class NoNetworkConnectionScreen
                     Kit.Layer(Kit.Spinner(260), Kit.Icon("World", 130)).Height(300),
                     Kit.Text(LocalizationKey.GENERIC_PLEASE_WAIT),
                     PlayOfflineButton().As(out autoReconnectPlayOfflineButton),
-                    Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL).BindClick(() => CancelAutoReconnectClicked?.Invoke())
-                        .As(out cancelAutoReconnectButton))
+                    Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL).As(out cancelAutoReconnectButton))
                 .As(out autoReconnectUiLayoutRoot));
-
-        // The screen opens with try again ready to be pressed, until a check begins.
-        RefreshTryAgainButtonState(waitingForServerConfirmation: false);
         return root;
     }
 
     private DisableableTextButton TryAgainButton()
     {
-        var button = Kit.PrimaryButton(LocalizationKey.GENERIC_TRY_AGAIN).BindClick(() => TryAgainClicked?.Invoke());
+        var button = Kit.PrimaryButton(LocalizationKey.GENERIC_TRY_AGAIN);
         tryAgainButtonFace = button.GetComponentInChildren<ButtonFace>()!;
         tryAgainButtonFace.KeepsRankWhenDisabled = true;
         tryAgainButtonColorizer = tryAgainButtonFace.Colorizer;
@@ -44,6 +40,5 @@ public sealed partial class NoNetworkConnectionScreen
             .Holding(icons.Size(72).At(Anchor.Left, Metrics.LargeGap, Metrics.LipHeight / 2).OutsideLayout());
     }
 
-    private DisableableTextButton PlayOfflineButton() =>
-        Kit.PositiveButton(LocalizationKey.OFFLINE_PRACTICE_OFFLINE, "Robot").BindClick(() => PlayOfflineClicked?.Invoke());
+    private static DisableableTextButton PlayOfflineButton() => Kit.PositiveButton(LocalizationKey.OFFLINE_PRACTICE_OFFLINE, "Robot");
 }

@@ -82,7 +82,18 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
         waitingForServerAnimator.SetBool(DarkFlag, true);
     }
 
-    protected override void OnStart() => LoadingScreen.SetLoadingScreenVisibility(false);
+    protected override void OnStart()
+    {
+        base.OnStart();
+        tryAgainButton.BindClick(() => TryAgainClicked?.Invoke());
+        playOfflineButton.BindClick(() => PlayOfflineClicked?.Invoke());
+        autoReconnectPlayOfflineButton.BindClick(() => PlayOfflineClicked?.Invoke());
+        cancelAutoReconnectButton.BindClick(() => CancelAutoReconnectClicked?.Invoke());
+
+        // The screen opens with try again ready to be pressed, until a check begins.
+        RefreshTryAgainButtonState(waitingForServerConfirmation: false);
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
 
     protected override void OnAndroidBackButtonClick() => PlayOfflineClicked?.Invoke();
 }
