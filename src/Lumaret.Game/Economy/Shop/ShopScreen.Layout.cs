@@ -13,7 +13,6 @@ public sealed partial class ShopScreen
         (infoButton.DefaultStateIcon, infoButton.ActiveStateIcon) = (infoButtonYellow, infoButtonAlt);
         var supplies = Supplies();
         shopContent.Holding(supplies, boosterShop, specialOfferSubScreen);
-        boosterShop.InfoClicked += () => BoosterInfoClicked();
         tabController = new ShopTabController(
             new IconTab("Coin", LocalizationKey.SHOP_COIN_SHOP, supplies) { changeOnClick = false },
             new IconTab("ShieldBooster", LocalizationKey.BOOSTER_SHOP, boosterShop) { changeOnClick = false },
@@ -43,11 +42,7 @@ public sealed partial class ShopScreen
                 new Image("Shop/Awning") { Fit = ImageFit.Cover }.DockTop(AwningHeight, Metrics.TopBarHeight + Metrics.HeaderHeight),
                 infoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
                 BoosterInfoButton.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2))
-            .Also(_ =>
-            {
-                backButton.BindClick(() => BackClicked());
-                backButtonBackgroundColorizer = BackButtonFace?.Colorizer;
-            });
+            .Also(_ => backButtonBackgroundColorizer = BackButtonFace?.Colorizer);
 
     private static RowGroup InfoCard(string picture, LocalizationKey title, ExtraTextKey text) =>
         Kit.Row(

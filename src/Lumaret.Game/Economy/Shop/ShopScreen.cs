@@ -52,13 +52,17 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 
     public void ToggleInfoButton() => infoButton.ToggleState();
 
-    protected override void OnAwake()
+    /// <summary>Before the first frame: the back and information buttons, the three tabs and the booster shelf's information.</summary>
+    protected override void OnStart()
     {
-        base.OnAwake();
+        base.OnStart();
+        backButton?.BindClick(() => BackClicked());
         infoButton.Initialize(ShowInfo);
         tabController.BindClick(ShopContent.Currency, OnCurrencyTabSelected);
         tabController.BindClick(ShopContent.Booster, OnBoosterTabSelected);
         tabController.BindClick(ShopContent.SpecialOffer, OnSpecialOfferTabSelected);
+        boosterShop.InfoClicked += () => BoosterInfoClicked();
+        shopContent.SetActive(!isInfoOpened);
     }
 
     private void OpenTab(ShopContent tab)

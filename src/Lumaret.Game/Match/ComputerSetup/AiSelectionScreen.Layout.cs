@@ -32,11 +32,6 @@ public sealed partial class AiSelectionScreen
     private static SimpleButton TutorialBubble(LocalizationKey text) => new SimpleButton { PressScaleAnimations = [] }
         .With(new StackGroup()).Holding(Kit.InfoBubble(text, FirstPortrait, Metrics.ContentWidth));
 
-    /// <summary>A tap on either tip puts both away.</summary>
-    private SimpleButton PlaceTip(SimpleButton tip)
-    {
-        // A bubble passes its presses on to what lies under it unless it is told what a tap does.
-        tip.GetComponentInChildren<InfoBubble>()!.Tapped = HideTips;
-        return tip.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: TipLift).OutsideLayout().Hidden().BindClick(HideTips);
-    }
+    private static SimpleButton PlaceTip(SimpleButton tip) =>
+        tip.Width(Metrics.ContentWidth).FitHeight().At(Anchor.Bottom, y: TipLift).OutsideLayout().Hidden();
 }

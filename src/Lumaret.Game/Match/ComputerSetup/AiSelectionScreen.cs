@@ -79,6 +79,8 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         difficultyController.Changed += HideTips;
 
         RestoreChoices();
+        BindTip(btn_tutorialBeginner);
+        BindTip(btn_tutorialActivePlayer);
         if (!TutorialManager.Instance.Play.HasFlag(TutorialManager.PlayTutorial.PracticeVsAi))
             return;
 
@@ -93,6 +95,14 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
             infoButton.ToggleState();
         else
             BackClicked();
+    }
+
+    /// <summary>A tap on either tip puts both away.</summary>
+    private void BindTip(SimpleButton tip)
+    {
+        // A bubble passes its presses on to what lies under it unless it is told what a tap does.
+        tip.GetComponentInChildren<InfoBubble>()!.Tapped = HideTips;
+        tip.BindClick(HideTips);
     }
 
     private void HideTips()
