@@ -1,3 +1,4 @@
+using Lumaret.Game.Social.Messages;
 using static Lumaret.Foundation.Theme.UISettings;
 
 namespace Lumaret.Game.Mail.Mailbox;
@@ -29,12 +30,11 @@ public sealed class MailboxEntryCell : ScrollViewCell
     private readonly Image checkmark = Kit.Icon("Check", 56).Also(tick => tick.Color = Palette.Ink);
     private MailboxEntryController? row;
 
-    // An older conversation's date names its month in the language it was written in, so it is written again when that changes.
-    private DateTime? date;
-    private LocalizationLanguage dateLanguage;
+    private readonly MessageDateText dateShown;
 
     public MailboxEntryCell()
     {
+        dateShown = new MessageDateText(dateText);
         var rowButton = Kit.Clickable(
             Kit.ListRow(
                 selectButton.Size(90).Holding(selectFrame, selectBackground, checkmark),
@@ -102,8 +102,7 @@ public sealed class MailboxEntryCell : ScrollViewCell
         infoText.SetDynamic(data.unread ? LocalizationKey.MESSAGES_MAILBOX_NEW_MESSAGE : LocalizationKey.MESSAGES_MAILBOX_LAST_MESSAGE);
         var colors = row ?? MailboxEntryController.Template;
         infoText.UIColor = data.unread ? colors.newMessageInfoColor : colors.lastMessageInfoColor;
-        date = data.date;
-        ShowDate();
+        dateShown.Show(data.date);
         UpdateMailIcon(deleteMode);
     }
 
@@ -138,26 +137,6 @@ public sealed class MailboxEntryCell : ScrollViewCell
         var selected = row?.Selected == true;
         selectBackground.SetActive(selected);
         checkmark.SetActive(selected);
-    }
-
-    protected override void OnEnable()
-    {
-        LocalizationManager.LanguageChanged += OnLanguageChanged;
-        if (dateLanguage != LocalizationManager.CurrentLanguage)
-            ShowDate();
-    }
-
-    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
-
-    private void OnLanguageChanged(LocalizationLanguage language) => ShowDate();
-
-    private void ShowDate()
-    {
-        if (date is not { } shown)
-            return;
-
-        dateLanguage = LocalizationManager.CurrentLanguage;
-        dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(shown));
     }
 
     private void RowClicked()

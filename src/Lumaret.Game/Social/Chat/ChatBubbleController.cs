@@ -15,12 +15,11 @@ public sealed class ChatBubbleController : ScrollViewCell
     private readonly LocalizationController messageText = Kit.Text(MessageStyle);
     private readonly SceneObject bubble;
 
-    // The date of an older message names its month in the language it was written in, so it is written again when that changes.
-    private DateTime? date;
-    private LocalizationLanguage dateLanguage;
+    private readonly MessageDateText dateShown;
 
     public ChatBubbleController()
     {
+        dateShown = new MessageDateText(dateText);
         bubble = Kit.Layer(
             ground,
             Kit.Column(Metrics.SmallGap / 2,
@@ -60,28 +59,7 @@ public sealed class ChatBubbleController : ScrollViewCell
             nameText.SetPlayerText(name);
         else
             nameText.SetDynamic(LocalizationKey.GENERIC_ME);
-        this.date = date;
-        ShowDate();
+        dateShown.Show(date);
         messageText.SetPlayerText(message);
-    }
-
-    protected override void OnEnable()
-    {
-        LocalizationManager.LanguageChanged += OnLanguageChanged;
-        if (dateLanguage != LocalizationManager.CurrentLanguage)
-            ShowDate();
-    }
-
-    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
-
-    private void OnLanguageChanged(LocalizationLanguage language) => ShowDate();
-
-    private void ShowDate()
-    {
-        if (date is not { } shown)
-            return;
-
-        dateLanguage = LocalizationManager.CurrentLanguage;
-        dateText.SetDynamic(MessageManager.ConvertToLocalDateTime(shown));
     }
 }
