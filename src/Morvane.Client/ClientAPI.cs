@@ -73,20 +73,6 @@ public sealed class ClientAPI
         matchmaking = new Matchmaking(connection, matchLink);
     }
 
-    /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
-    public bool HasUndeliveredReplies => !connection.Inbox.IsEmpty;
-
-    // The slots that replies reach; none while they are held back.
-    private ClientAPI? Handlers => connection.Handlers;
-
-    private SignedInAccount? Account => session.Account;
-
-    private MatchMirror? Match => matchLink.Current;
-
-    private SideSnapshot? OwnSide => Match?.Game.Sides[Match.Player];
-
-    private SideSnapshot? OpponentSide => Match?.Game.Sides[Match.Opponent];
-
     /// <summary>Replaces the keys of the options, from the next connection on.</summary>
     public void SetServerKey(string serverKey1, string serverKey2) => connection.SetServerKey(serverKey1, serverKey2);
 
@@ -134,6 +120,17 @@ public sealed class ClientAPI
         matchLink.GiveUpIfLost();
     }
 
+    /// <summary>Closes the connection and empties every callback slot. Later calls do nothing.</summary>
+    public void OnDestroy()
+    {
+        if (connection.IsDestroyed)
+            return;
+
+        connection.Destroy();
+        session.End();
+        EmptySlots();
+    }
+
     /// <summary>
     /// For closing: blocks until every document and request has been answered, or for <paramref name="patience"/> of real time.
     /// No callback fires, so the replies that arrive meanwhile are lost to the caller.
@@ -163,16 +160,8 @@ public sealed class ClientAPI
         }
     }
 
-    /// <summary>Closes the connection and empties every callback slot. Later calls do nothing.</summary>
-    public void OnDestroy()
-    {
-        if (connection.IsDestroyed)
-            return;
-
-        connection.Destroy();
-        session.End();
-        EmptySlots();
-    }
+    /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
+    public bool HasUndeliveredReplies => !connection.Inbox.IsEmpty;
 
     // Accounts and sign-in
 
@@ -625,6 +614,17 @@ public sealed class ClientAPI
     internal void OnStatusCallback(ClientStatusCode statusCode, string jsonResponse) => statusCallback?.Invoke(statusCode, jsonResponse);
 
     internal void OnPushTokenCallback(ClientStatusCode statusCode, string jsonResponse) => pushTokenCallback?.Invoke(statusCode, jsonResponse);
+
+    // The slots that replies reach; none while they are held back.
+    private ClientAPI? Handlers => connection.Handlers;
+
+    private SignedInAccount? Account => session.Account;
+
+    private MatchMirror? Match => matchLink.Current;
+
+    private SideSnapshot? OwnSide => Match?.Game.Sides[Match.Player];
+
+    private SideSnapshot? OpponentSide => Match?.Game.Sides[Match.Opponent];
 
     private void EmptySlots()
     {

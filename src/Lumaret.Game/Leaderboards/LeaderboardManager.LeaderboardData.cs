@@ -5,10 +5,16 @@ public sealed partial class LeaderboardManager
     /// <summary>All twelve boards at one moment: four rating modes in the player's country, continent and the world.</summary>
     public sealed class LeaderboardData : IJsonOnDeserialized
     {
-        private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
-        private const int LeastTopRating = 2700;
-        private const int SpanBelowTopRating = 200;
-        private const int CurveSamples = 100;
+        [JsonInclude] private readonly string timestamp = "";
+        [JsonInclude] private readonly LeaderboardEloData e0 = new(), e1 = new(), e2 = new(), e3 = new();
+        [JsonInclude] private readonly LeaderboardEloData country0 = new(), country1 = new(), country2 = new(), country3 = new();
+        [JsonInclude] private readonly LeaderboardEloData continent0 = new(), continent1 = new(), continent2 = new(), continent3 = new();
+
+        /// <summary>The server's time of the document; the earliest time there is until a valid one is read.</summary>
+        public DateTime DateTime { get; private set; } = UtcTime.FromTicks(0);
+
+        /// <summary>The twelve boards by index, mode + region × 4, gathered once a valid document is read; none before.</summary>
+        public LeaderboardEloData[] LeaderboardEloData { get; private set; } = [];
 
         // The labels of the ten buckets, lowest first: "LOW\n10%" to "LOW\n50%", then "TOP\n50%" to "TOP\n10%", each written as
         // the player's language writes it.
@@ -20,19 +26,8 @@ public sealed partial class LeaderboardManager
             (ExtraTextKey.LEADERBOARD_BUCKET_TOP, 10),
         ];
 
-        [JsonInclude] private readonly string timestamp = "";
-        [JsonInclude] private readonly LeaderboardEloData e0 = new(), e1 = new(), e2 = new(), e3 = new();
-        [JsonInclude] private readonly LeaderboardEloData country0 = new(), country1 = new(), country2 = new(), country3 = new();
-        [JsonInclude] private readonly LeaderboardEloData continent0 = new(), continent1 = new(), continent2 = new(), continent3 = new();
-
         // The board's list as last prepared, one slot a board.
         private List<LeaderboardPublicPlayerServerData>[]? preparedLists;
-
-        /// <summary>The server's time of the document; the earliest time there is until a valid one is read.</summary>
-        public DateTime DateTime { get; private set; } = UtcTime.FromTicks(0);
-
-        /// <summary>The twelve boards by index, mode + region × 4, gathered once a valid document is read; none before.</summary>
-        public LeaderboardEloData[] LeaderboardEloData { get; private set; } = [];
 
         /// <summary>One board, best first, with the player placed by their current rating.</summary>
         /// <param name="playerLeaderboardPosition">Counted from 1; 0 when the player is not on the board.</param>
@@ -89,6 +84,11 @@ public sealed partial class LeaderboardManager
             DateTime = ServerTimeManager.GetServerDateTimeFromUnixTimestamp(seconds);
             LeaderboardEloData = [country0, country1, country2, country3, continent0, continent1, continent2, continent3, e0, e1, e2, e3];
         }
+
+        private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
+        private const int LeastTopRating = 2700;
+        private const int SpanBelowTopRating = 200;
+        private const int CurveSamples = 100;
 
         /// <summary>Estimates how many tenths of all players are rated lower.</summary>
         private static int GetRatingBucket(int playerRating, int ratingOfFirstPlayerOnleaderboard)

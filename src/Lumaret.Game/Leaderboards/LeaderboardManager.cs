@@ -25,8 +25,6 @@ public sealed partial class LeaderboardManager
         internal set => localDataLoadInProgress.Value = value;
     }
 
-    private static LocalData Device => PlayerManager.Instance.LocalData;
-
     /// <summary>Listens for the server's leaderboards; the first refresh may ask for them once the server clock is set.</summary>
     public void Initialize()
     {
@@ -82,4 +80,6 @@ public sealed partial class LeaderboardManager
         Device.SetLeaderboardData(received);
         LeaderboardDataUpdated?.Invoke(received);
     }
+
+    private static LocalData Device => PlayerManager.Instance.LocalData;
 }

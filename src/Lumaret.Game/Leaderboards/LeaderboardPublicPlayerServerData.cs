@@ -3,8 +3,6 @@ namespace Lumaret.Game.Leaderboards;
 /// <summary>One row of a leaderboard.</summary>
 public sealed class LeaderboardPublicPlayerServerData
 {
-    public const int NoBucket = -1;
-
     public PublicPlayerServerData PlayerPublicData { get; } = new();
 
     /// <summary>Counted from 1; 0 for the player when not on the board.</summary>
@@ -14,6 +12,8 @@ public sealed class LeaderboardPublicPlayerServerData
 
     /// <summary>The tenth of all players, from 0 to 9, in which a player stands who is not on the board.</summary>
     public int PlayerLeaderboardRatingBucket { get; set; } = NoBucket;
+
+    public const int NoBucket = -1;
 
     public void Set(string publicPlayerDataJson, int leaderboardPosition, int leaderboardRanking)
     {

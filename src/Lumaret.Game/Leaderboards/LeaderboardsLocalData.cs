@@ -3,8 +3,6 @@ namespace Lumaret.Game.Leaderboards;
 /// <summary>The device's copy of the last leaderboards, and the region tab last shown.</summary>
 public sealed class LeaderboardsLocalData : LocalStore
 {
-    public const string LOCAL_DATA_FILE_NAME = "LDRBRD.data";
-
     [JsonInclude] private string cachedLeaderboardsPlayerCountry = "";
     [JsonInclude] private LeaderboardManager.LeaderboardData cachedLeaderboardData = new();
     [JsonInclude] private LeaderboardRegionContent lastLeaderboardRegionContent;
@@ -16,8 +14,6 @@ public sealed class LeaderboardsLocalData : LocalStore
     public LeaderboardManager.LeaderboardData CachedLeaderboardData => cachedLeaderboardData;
 
     public LeaderboardRegionContent LastLeaderboardRegionContent => lastLeaderboardRegionContent;
-
-    protected override string FileName => LOCAL_DATA_FILE_NAME;
 
     public override void LoadLocalData() => base.LoadLocalData();
 
@@ -53,4 +49,8 @@ public sealed class LeaderboardsLocalData : LocalStore
         cachedLeaderboardsPlayerCountry = PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode;
         SaveLocalData();
     }
+
+    public const string LOCAL_DATA_FILE_NAME = "LDRBRD.data";
+
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
 }

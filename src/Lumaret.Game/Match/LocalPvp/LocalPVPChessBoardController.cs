@@ -27,11 +27,6 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
     /// <summary>How many pawns worse than the best move a move with a hint arrow may be.</summary>
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
-    private const int NoMove = -1;
-
-    /// <summary>No side's turn has been analysed.</summary>
-    private const char NoSide = 'n';
-
     // Player 1's bar at the bottom and player 2's at the top, each with both shares: player 1's first, then player 2's.
     private readonly UIColorizer player1BackgroundProgressColor;
     private readonly UIColorizer player1FillProgressColor;
@@ -145,9 +140,6 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
     }
 
     public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer => localPVPChessBoardRenderer;
-
-    /// <summary>The game's move record.</summary>
-    public ChessBoardReplayData ReplayData => replayData;
 
     public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
@@ -328,14 +320,16 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
         EvaluationBar.PaintShares(player1BackgroundProgressColor, player1FillProgressColor, player1IsBlack);
         EvaluationBar.PaintShares(player2BackgroundProgressColor, player2FillProgressColor, !player1IsBlack);
 
+        if (player)
+            player1EvaluateButton = evaluateBoosterButton;
+        else
+            player2EvaluateButton = evaluateBoosterButton;
+        evaluateBoosterButton.ToggleSecondaryElement(true);
         var now = Time.UtcNow;
         if (player)
-            (player1EvaluateButton, player1EvaluationsLeftWithCharge, player1EvaluationStarted, isPlayer1EvaluateShowing) =
-                (evaluateBoosterButton, EVALUATION_MOVES, now, true);
+            (player1EvaluationsLeftWithCharge, player1EvaluationStarted, isPlayer1EvaluateShowing) = (EVALUATION_MOVES, now, true);
         else
-            (player2EvaluateButton, player2EvaluationsLeftWithCharge, player2EvaluationStarted, isPlayer2EvaluateShowing) =
-                (evaluateBoosterButton, EVALUATION_MOVES, now, true);
-        evaluateBoosterButton.ToggleSecondaryElement(true);
+            (player2EvaluationsLeftWithCharge, player2EvaluationStarted, isPlayer2EvaluateShowing) = (EVALUATION_MOVES, now, true);
 
         // The value of this turn's position as its analysis found it, with the side it was found for: until the analysis of a new
         // turn arrives, the latest value is still of the turn before, whose side it must keep.
@@ -474,6 +468,9 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
         return played;
     }
 
+    /// <summary>The game's move record.</summary>
+    public ChessBoardReplayData ReplayData => replayData;
+
     public void DrawArrow(int from, int to) => localPVPChessBoardRenderer.DrawArrowForMove(from, to);
 
     /// <summary>Drops the kept premove and the premove marks, and shows the board without them.</summary>
@@ -493,6 +490,11 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
         else if (!IsGameOver)
             AnalyseTurnIfDue();
     }
+
+    private const int NoMove = -1;
+
+    /// <summary>No side's turn has been analysed.</summary>
+    private const char NoSide = 'n';
 
     private PlayedMove? PlayMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {

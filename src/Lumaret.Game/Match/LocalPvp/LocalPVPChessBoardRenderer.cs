@@ -6,11 +6,6 @@ namespace Lumaret.Game.Match.LocalPvp;
 /// </summary>
 public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
 {
-    private static readonly Vector2 Upright = Vector2.One;
-    private static readonly Vector2 Turned = -Vector2.One;
-
-    private const float HalfTurn = 180;
-
     /// <summary>Makes each arrow that a move is shown with.</summary>
     public readonly Func<ChessDirectionArrow> arrowPrefab = static () => new ChessDirectionArrow();
 
@@ -19,6 +14,11 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
 
     /// <summary>The arrows shown now.</summary>
     public readonly List<ChessDirectionArrow> ArrowInstances = [];
+
+    private static readonly Vector2 Upright = Vector2.One;
+    private static readonly Vector2 Turned = -Vector2.One;
+
+    private const float HalfTurn = 180;
 
     public LocalPVPChessBoardRenderer() => pawnPromotionSelectorRotator = PawnPromotionSelector.PanelTransform;
 

@@ -3,12 +3,13 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>The view of a board that is only watched. It can mark a better move's squares.</summary>
 public class ReplayChessBoardRenderer : ChessBoardRendererBase
 {
-    public const string HintStartEndBlink = "HintStartEndBlink";
-
     private readonly Box[] bestMoveIndicators = CreateMarkPair();
     private readonly Animator hintBlinkAnimator;
     private bool hasChessboardTheme;
     private bool hasPiecesTheme;
+
+    /// <summary>The animator's state that blinks the better move's squares.</summary>
+    public const string HintStartEndBlink = "HintStartEndBlink";
 
     public ReplayChessBoardRenderer()
     {

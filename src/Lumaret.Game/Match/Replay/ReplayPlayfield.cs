@@ -70,7 +70,7 @@ public sealed class ReplayPlayfield : Component
     /// </summary>
     public void SetupPlayfield(MatchReplayData replayData)
     {
-        (this.replayData, lastMoveIndex) = (replayData, 0);
+        this.replayData = replayData;
         // The stored colour's first letter; one that names neither side, from a damaged store, is read as White, as the move list reads it.
         chessBoardController.Initialize(replayData.pc is ['b', ..] ? 'b' : 'w');
         Introduce(Layout.Player.Info, replayData.n, replayData.c, replayData.e);
@@ -82,6 +82,7 @@ public sealed class ReplayPlayfield : Component
         else
             opponentInfoButton.BindClick(TryShowOpponentPlayerProfile, clearListeners: true);
         opponentInfoButton.Interactable = !replayData.h2h && replayData.oid.Length > 0;
+        lastMoveIndex = 0;
     }
 
     /// <summary>Takes the positions and the notation of the game's moves, worked out by the replay screen.</summary>

@@ -12,9 +12,6 @@ namespace Lumaret.Game.Online.Player;
 /// </summary>
 public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 {
-    // A search result enters the cache less popular than a player met.
-    private const int SearchResultPopularity = 2;
-
     private const string CrashReporterUserIdKey = "user_id";
 
     // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
@@ -795,6 +792,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         MessagesLocalData = new();
         MessagesLocalData.LoadLocalData();
     }
+
+    // A search result enters the cache less popular than a player met.
+    private const int SearchResultPopularity = 2;
 
     // The first entry does not age; a search also drops the entries that fall below 0.
     private void AgeCachedPublicPlayerData(bool removeUnpopular)
