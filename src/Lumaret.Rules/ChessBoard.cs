@@ -7,8 +7,6 @@ namespace Lumaret.Rules;
 /// <remarks>Squares are numbered in reading order as White sees them: 0 is a8, 63 is h1. Moves are texts such as e2e4 or e7e8q.</remarks>
 public sealed partial class ChessBoard
 {
-    private readonly char[] board = new char[SquareCount];
-
     /// <summary>One piece letter or blank for each square.</summary>
     public IReadOnlyList<char> Board => board;
 
@@ -23,8 +21,6 @@ public sealed partial class ChessBoard
 
     /// <summary>The half-moves since the last capture or pawn move.</summary>
     private int HalfmoveCounter;
-
-    private int enPassantIndex;
 
     /// <summary>The square a pawn has just passed with a double step, or "-".</summary>
     public string EnPassantTargetSquare => enPassantIndex == NoSquare ? "-" : ToSquareNotation(enPassantIndex);
@@ -122,12 +118,13 @@ public sealed partial class ChessBoard
         }
 
         squares.CopyTo(board);
+        BoardString = squares;
         ActiveColor = side[0];
         for (var right = 0; right < castlingOptions.Length; right++)
             CastlingAvailability[right] = rights.Contains(castlingOptions[right]);
+        RefreshCastlingRights();
         enPassantIndex = SquareNotationToBoardIndex(enPassant);
         (HalfmoveCounter, MoveCounter) = (halfmoves, moveNumber);
-        OnPiecesPlaced();
         UpdateBoardState();
     }
 
@@ -156,25 +153,32 @@ public sealed partial class ChessBoard
         if (!IsValidMove(from, to, promotion) || (promotion == Piece.None && IsPromotionMove(from, to)))
             return false;
 
+        LastMoveBoardIndices = PlayedMoves[from * SquareCount + to];
         var kind = Piece.Kind(board[from]);
-        var capturedIndex = to;
-        if (kind == 'P' && to == enPassantIndex && Column(from) != Column(to) && board[to] == Piece.None)
-            capturedIndex = enPassantCaptureIndex = to - PawnStep(WhiteToMove);
+        var isEnPassant = kind == 'P' && to == enPassantIndex && Column(from) != Column(to) && board[to] == Piece.None;
+        var capturedIndex = isEnPassant ? to - PawnStep(WhiteToMove) : to;
         pieceCaptured = board[capturedIndex];
-        board[capturedIndex] = Piece.None;
-
         Relocate(from, to);
         if (promotion != Piece.None)
             board[to] = Piece.Of(promotion, WhiteToMove);
+
+        if (isEnPassant)
+        {
+            board[capturedIndex] = Piece.None;
+            enPassantCaptureIndex = capturedIndex;
+        }
+
+        enPassantIndex = kind == 'P' && Math.Abs(to - from) == 2 * Side ? (from + to) / 2 : NoSquare;
         if (kind == 'K' && Math.Abs(to - from) == 2)
             Relocate(RookCastlingTo(to), (from + to) / 2);
-
-        LastMoveBoardIndices = PlayedMoves[from * SquareCount + to];
-        enPassantIndex = kind == 'P' && Math.Abs(to - from) == 2 * Side ? (from + to) / 2 : NoSquare;
+        RefreshCastlingRights();
         HalfmoveCounter = kind == 'P' || pieceCaptured != Piece.None ? 0 : HalfmoveCounter + 1;
-        MoveCounter += WhiteToMove ? 0 : 1;
-        ActiveColor = WhiteToMove ? 'b' : 'w';
-        OnPiecesPlaced();
+
+        var blackMoved = !WhiteToMove;
+        ActiveColor = blackMoved ? 'w' : 'b';
+        if (blackMoved)
+            MoveCounter++;
+        BoardString = new string(board);
         CountRepetition();
         UpdateBoardState();
         PieceMoved();
@@ -233,6 +237,8 @@ public sealed partial class ChessBoard
     /// <summary>Whether the square is a light one; a8 and h1 are.</summary>
     public static bool IsLightSquare(int boardIndex) => IsLight(boardIndex);
 
+    private readonly char[] board = new char[SquareCount];
+    private int enPassantIndex;
 
     private const int NoSquare = -1;
     private const string PromotionLetters = "qrbn";
@@ -265,9 +271,9 @@ public sealed partial class ChessBoard
 
     private void Relocate(int from, int to) => (board[to], board[from]) = (board[from], Piece.None);
 
-    private void OnPiecesPlaced()
+    /// <summary>A castling right stands only while its king and its rook are both at home; nothing sets one again.</summary>
+    private void RefreshCastlingRights()
     {
-        BoardString = new string(board);
         for (var right = 0; right < castlingOptions.Length; right++)
         {
             var castling = castlingHomes[right];

@@ -13,8 +13,6 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
     /// <summary>The grid on this object, found at start.</summary>
     private GridGroup? grid;
 
-    private protected override RectTransform? Measured => aspectRatioController;
-
     public override void ScaleToFit()
     {
         if (!TryMeasure(out var current))
@@ -32,4 +30,6 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
     }
 
     private void Apply(Vector2 cellSize) => grid?.CellSize = cellSize;
+
+    private protected override RectTransform? Measured => aspectRatioController;
 }

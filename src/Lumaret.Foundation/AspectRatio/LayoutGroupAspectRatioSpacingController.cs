@@ -18,10 +18,6 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
     /// <summary>The window's size in pixels when the spacing was last set.</summary>
     public Vector2 cachedRes;
 
-    private protected override RectTransform? Measured => aspectRatioController;
-
-    protected override bool FollowsScreenSize => true;
-
     public override void ScaleToFit()
     {
         if (!TryMeasure(out var current))
@@ -50,4 +46,8 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
         layoutGroup ??= GetComponent<LinearGroup>();
         layoutGroup?.Spacing = spacing;
     }
+
+    private protected override RectTransform? Measured => aspectRatioController;
+
+    protected override bool FollowsScreenSize => true;
 }

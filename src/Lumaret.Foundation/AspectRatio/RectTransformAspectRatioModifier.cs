@@ -15,10 +15,6 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
     /// <summary>The window's size in pixels when the insets were last set.</summary>
     public Vector2 cachedRes;
 
-    private protected override RectTransform? Measured => aspectRatioController;
-
-    protected override bool FollowsScreenSize => true;
-
     public override void ScaleToFit()
     {
         if (!TryMeasure(out var current))
@@ -48,4 +44,8 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
         Transform.AnchorMax = Transform.AnchorMax with { Y = 1 };
         Transform.SetOffsets(Transform.OffsetMin with { Y = insets.Y }, Transform.OffsetMax with { Y = -insets.X });
     }
+
+    private protected override RectTransform? Measured => aspectRatioController;
+
+    protected override bool FollowsScreenSize => true;
 }

@@ -10,8 +10,6 @@ public sealed class ScaleAspectRatioController : AspectRatioAdapter
 
     public float wideScale = 1;
 
-    private protected override RectTransform? Measured => aspectRatioController;
-
     public override void ScaleToFit()
     {
         if (!TryMeasure(out var current))
@@ -24,4 +22,6 @@ public sealed class ScaleAspectRatioController : AspectRatioAdapter
     }
 
     private void Apply(float scale) => this.Scaled(scale);
+
+    private protected override RectTransform? Measured => aspectRatioController;
 }

@@ -9,9 +9,6 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
     public const string MUSIC_VOLUME_PROPERTY = "MusicVolume";
     public const string EFFECT_VOLUME_PROPERTY = "SfxVolume";
 
-    /// <summary>The fade-in duration that starts music at its full volume.</summary>
-    public const float NoFade = -1;
-
     private readonly AudioMixer mainAudioMixer = Host.Current.Audio;
     private readonly AudioSourceBatchController_Music musicBatchController = new() { outputAudioMixerGroup = Host.Current.Audio.Music };
     private readonly AudioSourceBatchController_Sfx soundEffectBatchController =
@@ -147,6 +144,9 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
 
     /// <summary>The inverse of <see cref="NormalizedVolumeToDb"/>, from -80 dB and below at 0 to 0 dB and above at 1.</summary>
     public static float DbToNormalizedVolume(float dbVolume) => Math.Clamp(1 - dbVolume / AudioGroup.SilentDecibels, 0, 1);
+
+    /// <summary>The fade-in duration that starts music at its full volume.</summary>
+    public const float NoFade = -1;
 
     protected override void OnAwake()
     {

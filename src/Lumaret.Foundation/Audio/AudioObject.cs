@@ -3,18 +3,12 @@ namespace Lumaret.Foundation.Audio;
 /// <summary>A sound: its variants by resource path, and how they are played. Immutable, so it may stand in a static field.</summary>
 public sealed class AudioObject
 {
-    /// <summary>The clip index that leaves the choice of variant to chance.</summary>
-    public const int RandomClip = -1;
-
-    /// <summary>The pitch that leaves it to chance, within <see cref="PitchRange"/>.</summary>
-    public const float RandomPitch = -1;
-
-    private readonly string[] clipPaths;
     private readonly AudioClip?[] audioClips;
     private readonly float volume = 1;
     private readonly (float Min, float Max) pitchRange = (1, 1);
     private readonly float delay;
     private readonly bool isMusic;
+    private readonly string[] clipPaths;
 
     /// <param name="clipPaths">Where the variants are shipped. A sound given none has one empty slot, and plays nothing.</param>
     public AudioObject(params IReadOnlyList<string> clipPaths)
@@ -22,9 +16,6 @@ public sealed class AudioObject
         this.clipPaths = clipPaths.Count == 0 ? [""] : [.. clipPaths];
         audioClips = new AudioClip?[this.clipPaths.Length];
     }
-
-    /// <summary>The resource paths of the variants, in the order of <see cref="AudioClips"/>.</summary>
-    public IReadOnlyList<string> ClipPaths => clipPaths;
 
     /// <summary>
     /// The variants, each loaded when first asked for. Shipped clips are shared by all runs, so a shared sound may keep them; a
@@ -66,6 +57,9 @@ public sealed class AudioObject
         init => isMusic = value;
     }
 
+    /// <summary>The resource paths of the variants, in the order of <see cref="AudioClips"/>.</summary>
+    public IReadOnlyList<string> ClipPaths => clipPaths;
+
     public void Play(int clipIndex = RandomClip)
     {
         if (delay > 0)
@@ -89,6 +83,12 @@ public sealed class AudioObject
     /// <summary>Plays after a wait in game time. The routine is the manager's, so it outlives whatever asked for it.</summary>
     public Routine? PlayWithDelay(float delay, int clipIndex = RandomClip) =>
         Singleton.IsQuitting ? null : AudioManager.Instance.PlayWithDelay(delay, this, clipIndex);
+
+    /// <summary>The clip index that leaves the choice of variant to chance.</summary>
+    public const int RandomClip = -1;
+
+    /// <summary>The pitch that leaves it to chance, within <see cref="PitchRange"/>.</summary>
+    public const float RandomPitch = -1;
 
     internal int ChooseClip(int clipIndex) => clipIndex == RandomClip ? Host.Current.Random.Next(audioClips.Length) : clipIndex;
 

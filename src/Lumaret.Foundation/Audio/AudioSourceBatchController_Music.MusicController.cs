@@ -35,8 +35,6 @@ public sealed partial class AudioSourceBatchController_Music
             LoopPlaylist,
         }
 
-        private float SecondsLeft => (AudioSource.Clip?.Length ?? 0) - AudioSource.Position;
-
         /// <summary>Also forgets an asset whose clip has run out; a paused one is still the music being played.</summary>
         public bool IsPlaying()
         {
@@ -134,6 +132,8 @@ public sealed partial class AudioSourceBatchController_Music
 
         /// <summary>The frame after a pause or a resume never advances the playlist.</summary>
         internal void OnApplicationPause() => isFirstFrameAfterStoppedPlaying = false;
+
+        private float SecondsLeft => (AudioSource.Clip?.Length ?? 0) - AudioSource.Position;
 
         /// <summary>Runs a fade over what is left of the clip, at most <see cref="FADE_IN_OUT_DURATION"/>.</summary>
         private void Fade(Tween.TweenUpdate step, Action? then = null)

@@ -3,8 +3,6 @@ namespace Lumaret.Foundation.Audio;
 /// <summary>The music channel: one source, led by a <see cref="MusicController"/>.</summary>
 public sealed partial class AudioSourceBatchController_Music : Component
 {
-    public const string AudioSourceObjectName = "Music_AudioSource";
-
     /// <summary>The source stands on a child object of its own, rather than on the channel's.</summary>
     public bool _3dSound;
 
@@ -24,6 +22,8 @@ public sealed partial class AudioSourceBatchController_Music : Component
     public MusicController.LoopType loopType = MusicController.LoopType.LoopPlaylist;
 
     private MusicController? musicController;
+
+    public const string AudioSourceObjectName = "Music_AudioSource";
 
     protected override void OnCreate() => Initialize();
 

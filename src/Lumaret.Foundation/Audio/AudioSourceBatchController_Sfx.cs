@@ -3,8 +3,6 @@ namespace Lumaret.Foundation.Audio;
 /// <summary>The effects channel: a fixed pool of sources. A sound that finds none idle is dropped.</summary>
 public sealed class AudioSourceBatchController_Sfx : Component
 {
-    public const string AudioSourceObjectName = "SFX_AudioSource";
-
     /// <summary>Each source stands on a child object of its own, rather than all on the channel's.</summary>
     public bool _3dSound;
 
@@ -23,6 +21,8 @@ public sealed class AudioSourceBatchController_Sfx : Component
     // The idle sources, the most recently returned on top, and those handed out, in the order they were handed out.
     private Stack<AudioSource> availableAudioSources = new();
     private List<AudioSource> playingAudioSources = [];
+
+    public const string AudioSourceObjectName = "SFX_AudioSource";
 
     protected override void OnCreate() => Initialize();
 

@@ -26,19 +26,15 @@ public static class PlayerPrefsManager
         QV_AdRevenue,
     }
 
-    private static SettingsStore Settings => Host.Current.Device.Settings;
-
-    private static CredentialStore Credentials => Host.Current.Device.Credentials;
-
     public static void SaveDeviceId(string deviceId) => Set(PlayerPrefsKeys.DeviceId, deviceId);
 
     public static bool TryGetDeviceId(out string deviceId) => TryGet(PlayerPrefsKeys.DeviceId, out deviceId);
 
     public static void SaveLastPlayerLoginCredentials(string userName, string userPassword)
     {
+        Set(PlayerPrefsKeys.LastUserName, userName);
         if (Credentials.Load(userName) != userPassword)
             Credentials.Save(userName, userPassword);
-        Set(PlayerPrefsKeys.LastUserName, userName);
     }
 
     /// <summary>True when both the user name and its password are stored.</summary>
@@ -51,16 +47,6 @@ public static class PlayerPrefsManager
 
         password = username == null ? null : GetPassword(username);
         return username != null && password != null;
-    }
-
-    /// <summary>The stored password if it is this user's.</summary>
-    public static string? GetPassword(string userName) => Credentials.Load(userName);
-
-    public static void ClearLastPlayerLoginCredentials()
-    {
-        Settings.Delete(nameof(PlayerPrefsKeys.LastUserName));
-        Settings.Delete(nameof(PlayerPrefsKeys.LastUserPassword));
-        Credentials.Clear();
     }
 
     public static void SavePlayerLanguage(string language) => Set(PlayerPrefsKeys.QV_PlayerLanguage, language);
@@ -119,6 +105,20 @@ public static class PlayerPrefsManager
 
     public static double StringToDouble(string? s) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;
+
+    /// <summary>The stored password if it is this user's.</summary>
+    public static string? GetPassword(string userName) => Credentials.Load(userName);
+
+    public static void ClearLastPlayerLoginCredentials()
+    {
+        Settings.Delete(nameof(PlayerPrefsKeys.LastUserName));
+        Settings.Delete(nameof(PlayerPrefsKeys.LastUserPassword));
+        Credentials.Clear();
+    }
+
+    private static SettingsStore Settings => Host.Current.Device.Settings;
+
+    private static CredentialStore Credentials => Host.Current.Device.Credentials;
 
     private static bool Has(PlayerPrefsKeys key) => Settings.Has(key.ToString());
 

@@ -48,8 +48,6 @@ public abstract partial class Tween
     /// <summary>The room each new pool stack is made with.</summary>
     public const int INITIAL_STACK_CAPACITY = 4;
 
-    private static readonly Easing.EasingFunction LinearEase = Easing.Function(Easing.Ease.Linear);
-
     /// <summary>Runs whenever the value is applied. Answers true when it applied the value itself.</summary>
     public delegate bool TweenUpdate(Component target, Tween tween);
 
@@ -107,16 +105,6 @@ public abstract partial class Tween
 
     // Counts the uses of this object, so that a stop can tell when one of its callbacks has recycled it.
     private int use;
-
-    /// <summary>The ease last set; <see cref="Easing.Ease.Curve"/> for a function or a curve of the caller's.</summary>
-    public Easing.Ease EasingFunctionType => easingFunctionType;
-
-    private protected TweenUpdate? OnUpdateCallback => onUpdateCallback;
-
-    /// <summary>Where the ease puts the present progress, going forwards.</summary>
-    private protected float EasedProgress => easingFunction(isReversed ? 1 - Progress : Progress);
-
-    private protected bool IsReversed => isReversed;
 
     /// <summary>Starts or resumes the tween.</summary>
     public Tween Play()
@@ -234,6 +222,16 @@ public abstract partial class Tween
     /// <summary>Shows the value for the present progress and then advances, so the end is shown one update after it is reached.</summary>
     internal abstract void Update();
 
+    /// <summary>The ease last set; <see cref="Easing.Ease.Curve"/> for a function or a curve of the caller's.</summary>
+    public Easing.Ease EasingFunctionType => easingFunctionType;
+
+    private protected TweenUpdate? OnUpdateCallback => onUpdateCallback;
+
+    /// <summary>Where the ease puts the present progress, going forwards.</summary>
+    private protected float EasedProgress => easingFunction(isReversed ? 1 - Progress : Progress);
+
+    private protected bool IsReversed => isReversed;
+
     /// <summary>What <see cref="Update"/> does for every kind of value.</summary>
     private protected void ApplyThenIncrementProgress()
     {
@@ -334,4 +332,6 @@ public abstract partial class Tween
         if (recycle && tweenPool.Value.TryGetValue(GetSignatureType(), out var stack))
             stack.Push(this);
     }
+
+    private static readonly Easing.EasingFunction LinearEase = Easing.Function(Easing.Ease.Linear);
 }

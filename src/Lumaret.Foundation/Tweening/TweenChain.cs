@@ -3,15 +3,16 @@ namespace Lumaret.Foundation.Tweening;
 /// <summary>Tweens on one target that play one after another. A step's tween is made when the step is reached.</summary>
 public sealed partial class TweenChain(Component target)
 {
-    private readonly List<TweenParameter> steps = [];
     private Tween.TimeMode timeMode;
     private Tween.TweenStopMode stopMode;
     private Action? onEnd;
-    private Tween? running;
-    private int? stepIndex;
     private bool isReversed;
 
     public Tween.TweenState State { get; private set; } = Tween.TweenState.Paused;
+
+    private readonly List<TweenParameter> steps = [];
+    private Tween? running;
+    private int? stepIndex;
 
     public TweenChain Append<T>(Tween.Property property, T from, T to, float duration)
         where T : struct
