@@ -53,7 +53,7 @@ public sealed partial class CollectionItem
             [NewItemState] = new AnimationClip().Scale(image, (0, 1), (0.15f, 1.12f), (0.3f, 0.96f), (0.4f, 1)),
             [DefaultState] = new AnimationClip().Scale(image, (0, 1)),
         };
-        this.Holding(button.BindClick(OnClicked)).With(animator);
+        this.Holding(button).With(animator);
         progressRow.SetActive(false);
         lockedPanel.SetActive(false);
         comingSoonBackground.SetActive(false);

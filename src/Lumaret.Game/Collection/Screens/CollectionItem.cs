@@ -67,7 +67,6 @@ public sealed partial class CollectionItem : Component
     public static readonly Color RareColor = Palette.Rare;
     public static readonly Color EpicColor = Palette.Epic;
 
-    private Action<CollectionItemButtonType, CollectionItemData>? buttonAction;
     private CollectionItemButtonType buttonType;
 
     public CollectionItemButtonType ButtonType => buttonType;
@@ -92,7 +91,9 @@ public sealed partial class CollectionItem : Component
 
         var (type, bound, showsBar) = ChooseButton(item);
         buttonType = type;
-        buttonAction = null;
+
+        // A recycled cell keeps no click of the item it showed before.
+        button.RemoveAllListeners();
         if (bound)
             SetButtonAction(onButtonClicked, type, item);
         if (showsBar)
@@ -157,8 +158,11 @@ public sealed partial class CollectionItem : Component
     public void SetButtonAction(
         Action<CollectionItemButtonType, CollectionItemData>? action, CollectionItemButtonType type, CollectionItemData data)
     {
-        if (action is not null)
-            (buttonAction, buttonType, this.data) = (action, type, data);
+        if (action is null)
+            return;
+
+        (buttonType, this.data) = (type, data);
+        button.BindClick(() => action(type, data), clearListeners: true);
     }
 
     private (CollectionItemButtonType Type, bool Bound, bool ShowsBar) ChooseButton(CollectionItemData item)
@@ -225,11 +229,5 @@ public sealed partial class CollectionItem : Component
         buttonSearchIcon.SetActive(true);
         buttonLocalization.SetActive(false);
         buttonColorizer.Set(UISettings.UIColor.Black_040511);
-    }
-
-    private void OnClicked()
-    {
-        if (data is { } item)
-            buttonAction?.Invoke(buttonType, item);
     }
 }

@@ -3,6 +3,20 @@ namespace Lumaret.Game.Collection.Screens;
 /// <summary>One page of an album: its title, its edition and five cells, and what their buttons do.</summary>
 public sealed class CollectionPage : Component
 {
+    /// <summary>The five cells, in reading order.</summary>
+    public readonly List<CollectionItem> collectionItems = [.. Enumerable.Range(0, CellCount).Select(_ => new CollectionItem())];
+
+    public readonly LocalizationController titleLocalization = Kit.Text(TextStyle.Title);
+
+    public readonly LocalizationController editionLocalization = Kit.Text(TextStyle.Small);
+
+    /// <summary>The plate behind the edition, tinted by the page's own colour where it gives one.</summary>
+    public readonly Image editionBackground =
+        new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Purple };
+
+    /// <summary>The page on show.</summary>
+    public CollectionPageData? data;
+
     public const int CellCount = 5;
 
     /// <summary>A page of four leaves out the middle cell, so that its items stand two and two.</summary>
@@ -28,20 +42,6 @@ public sealed class CollectionPage : Component
         ["teal"] = Color.Hex(0x008080),
         ["aqua"] = Color.Hex(0x00FFFF),
     };
-
-    /// <summary>The five cells, in reading order.</summary>
-    public readonly List<CollectionItem> collectionItems = [.. Enumerable.Range(0, CellCount).Select(_ => new CollectionItem())];
-
-    public readonly LocalizationController titleLocalization = Kit.Text(TextStyle.Title);
-
-    public readonly LocalizationController editionLocalization = Kit.Text(TextStyle.Small);
-
-    /// <summary>The plate behind the edition, tinted by the page's own colour where it gives one.</summary>
-    public readonly Image editionBackground =
-        new("Kit/Tag") { Border = new Edges(Metrics.SmallRadius, Metrics.SmallRadius), Color = Palette.Purple };
-
-    /// <summary>The page on show.</summary>
-    public CollectionPageData? data;
 
     /// <summary>The screen whose room and board show what a cell equips.</summary>
     private readonly CollectionScreen screen;

@@ -6,6 +6,27 @@ namespace Lumaret.Game.Collection.Screens;
 /// </summary>
 public class CollectionProgressBar : Component
 {
+    /// <summary>The axis along which the cards fill the bar; the next fill follows it.</summary>
+    public Axis direction = Axis.Horizontal;
+
+    /// <summary>The count on the bar.</summary>
+    public readonly LocalizationController progressValueLocalization;
+
+    /// <summary>The full length of the bar, in which the fill takes its share.</summary>
+    public readonly RectTransform progressBackground;
+
+    public readonly Box progressImage;
+
+    /// <summary>The fraction shown before the new cards.</summary>
+    public float previousCompletedValue;
+
+    /// <summary>The fraction that the new cards make.</summary>
+    public float nextCompletedValue;
+
+    public int newCompleted;
+
+    public int all;
+
     /// <summary>The capsule of the cards' bar; none for a bar that draws its own parts.</summary>
     private readonly ProgressBar? bar;
     private readonly ProgressBarAnimator animator;
@@ -27,27 +48,6 @@ public class CollectionProgressBar : Component
 
     private CollectionProgressBar(ProgressBar bar)
         : this(bar.Label, bar.progressBackground.Transform, bar.progressImage) => this.bar = bar;
-
-    /// <summary>The axis along which the cards fill the bar; the next fill follows it.</summary>
-    public Axis direction = Axis.Horizontal;
-
-    /// <summary>The count on the bar.</summary>
-    public readonly LocalizationController progressValueLocalization;
-
-    /// <summary>The full length of the bar, in which the fill takes its share.</summary>
-    public readonly RectTransform progressBackground;
-
-    public readonly Box progressImage;
-
-    /// <summary>The fraction shown before the new cards.</summary>
-    public float previousCompletedValue;
-
-    /// <summary>The fraction that the new cards make.</summary>
-    public float nextCompletedValue;
-
-    public int newCompleted;
-
-    public int all;
 
     /// <summary>Whether the fill has reached the new count.</summary>
     public bool IsGrown => animator.IsDone;
@@ -71,9 +71,6 @@ public class CollectionProgressBar : Component
         animator.Play();
     }
 
-    /// <summary>Keeps the growth just started by <see cref="SetAnimatedProgress"/> at the old count for <paramref name="seconds"/>.</summary>
-    public void HoldGrowth(float seconds) => animator.Hold(seconds);
-
     /// <summary>Shows the new count at once.</summary>
     public void SetNewCompletedValue()
     {
@@ -91,6 +88,9 @@ public class CollectionProgressBar : Component
         SetProgress(0, 1);
         progressValueLocalization.SetDynamic(LocalizationKey.TAVERN_MAX);
     }
+
+    /// <summary>Keeps the growth just started by <see cref="SetAnimatedProgress"/> at the old count for <paramref name="seconds"/>.</summary>
+    public void HoldGrowth(float seconds) => animator.Hold(seconds);
 
     private void ShowFill(float progress)
     {

@@ -7,9 +7,6 @@ namespace Lumaret.Game.Collection.Screens;
 /// </summary>
 public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 {
-    private static readonly ItemFunction[] BoardPreviewFunctions =
-        [ItemFunction.Pieces, ItemFunction.VfxPackage, ItemFunction.Emoji, ItemFunction.Chessboard];
-
     public readonly ThroneRoomController throneRoom = new();
 
     /// <summary>The room's emojis, which the wardrobe plays when one is tried on.</summary>
@@ -62,6 +59,10 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     public int currentPage;
 
     private bool ignoreScreenFocusGainedAfterScreenShow;
+
+    // The catalogue functions of a page's first item for which the small board shows.
+    private static readonly ItemFunction[] BoardPreviewFunctions =
+        [ItemFunction.Pieces, ItemFunction.VfxPackage, ItemFunction.Emoji, ItemFunction.Chessboard];
 
     public CollectionScreen() => emojiController = throneRoom.ThroneRoomEmojiController;
 

@@ -3,11 +3,6 @@ namespace Lumaret.Game.Collection.Screens;
 /// <summary>How much of an item set is owned: a gold fill with a leaning edge and "owned / all". No screen shows one at present.</summary>
 public sealed class CollectionSetProgressBar : Component
 {
-    private const float BarHeight = 64;
-
-    public CollectionSetProgressBar() =>
-        this.Holding(progressBar.Fill(), progressValueLocalization.Fill()).Height(BarHeight);
-
     public readonly LocalizationController progressValueLocalization = Kit.Text(TextStyle.Small.Outlined);
 
     public readonly Image progressBar = new("Kit/SetProgressTrack");
@@ -23,6 +18,11 @@ public sealed class CollectionSetProgressBar : Component
 
     /// <summary>Degrees the fill's front edge leans forward.</summary>
     public float progressBarAngle = 20;
+
+    private const float BarHeight = 64;
+
+    public CollectionSetProgressBar() =>
+        this.Holding(progressBar.Fill(), progressValueLocalization.Fill()).Height(BarHeight);
 
     protected override void OnCreate()
     {

@@ -6,9 +6,6 @@ namespace Lumaret.Game.Collection.Screens;
 /// </summary>
 public sealed class ProgressBarAnimator : Component
 {
-    /// <summary>How long a fill takes to grow to its new count.</summary>
-    public const float GrowSeconds = 0.6f;
-
     /// <summary>The share of the bar left unfilled at the start: 1 less the share before the reward.</summary>
     public float progressBarStart;
 
@@ -26,6 +23,9 @@ public sealed class ProgressBarAnimator : Component
 
     /// <summary>The length the fill spans when full.</summary>
     public float progressWidth;
+
+    /// <summary>How long a fill takes to grow to its new count.</summary>
+    public const float GrowSeconds = 0.6f;
 
     private float delay;
 

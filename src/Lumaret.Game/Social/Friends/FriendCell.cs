@@ -13,9 +13,11 @@ public sealed class FriendCell : ScrollViewCell
     private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Secondary, width: 100);
     private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: 100);
     private readonly LocalizationController notAvailable = Kit.Text(LocalizationKey.FRIENDS_PLAYER_UNAVAILABLE, TextStyle.Note.Left);
-    private readonly LocalizationController onlyFriendsCanSendText = Kit.Text(TextStyle.Note.Left);
     private readonly SimpleTextButton btn_onlyFriendsCanSend;
     private Action? onMessageClicked;
+
+    // The text on the explanation's button.
+    private readonly LocalizationController onlyFriendsCanSendText = Kit.Text(TextStyle.Note.Left);
 
     public FriendCell()
     {

@@ -10,10 +10,6 @@ public sealed class FriendsLocalData : LocalStore
 
     [JsonInclude] private readonly List<FriendPlayerData> friendsData = [];
 
-    protected override string FileName => LOCAL_DATA_FILE_NAME;
-
-    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
-
     public bool GetFriendData(string playerId, [NotNullWhen(true)] out FriendPlayerData? friendData)
     {
         friendData = friendsData.FindLast(friend => friend.PublicData.UserId == playerId);
@@ -83,4 +79,8 @@ public sealed class FriendsLocalData : LocalStore
     public override void SaveLocalData(bool obfuscateData = true) => SaveText(null, obfuscateData);
 
     public static void DeleteLocalDataFiles() => LocalSaveFile.DeleteLocalFiles(LOCAL_DATA_FILE_NAME, LOCAL_DATA_BACKUP_FILE_NAME);
+
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
+
+    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
 }

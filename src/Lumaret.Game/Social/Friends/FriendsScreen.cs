@@ -26,9 +26,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     private Wait friendsRefreshInterval = Wait.Seconds(0);
     private bool justBoughtSlot;
 
-    private readonly List<string> refreshIds = [];
-    private int queriedFriends;
-
     public event Action OptionsClicked = () => { };
 
     public event Action<FriendPlayerData> PlayClicked = _ => { };
@@ -47,6 +44,10 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     /// <summary>Two players on this one device.</summary>
     public event Action localHeadToHeadClicked = () => { };
+
+    // The ids of one refresh pass, and how many friends the running presence query covers.
+    private readonly List<string> refreshIds = [];
+    private int queriedFriends;
 
     public ScrollView ScrollView => scrollView;
 

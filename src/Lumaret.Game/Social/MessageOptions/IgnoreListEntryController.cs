@@ -12,7 +12,6 @@ public sealed class IgnoreListEntryController : Component
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
-    private Action<IgnoreListEntryController>? onCrossClicked;
 
     public IgnoreListEntryController()
     {
@@ -22,8 +21,6 @@ public sealed class IgnoreListEntryController : Component
                 Kit.Column(0, nameText, countryText).Aligned(Anchor.Left).Flex(),
                 crossButton)
             .Height(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
-        crossButton.BindClick(() => onCrossClicked?.Invoke(this));
-        profileButton.BindClick(ProfileClicked);
     }
 
     public IconButton CrossButton => crossButton;
@@ -36,7 +33,8 @@ public sealed class IgnoreListEntryController : Component
         PlayerPublicData = playerPublicData;
         countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
         nameText.SetPlayerText(playerPublicData.DisplayName);
-        this.onCrossClicked = onCrossClicked;
+        crossButton.BindClick(() => onCrossClicked(this), clearListeners: true);
+        profileButton.BindClick(ProfileClicked, clearListeners: true);
         PlayerName = playerPublicData.DisplayName;
         avatar.Set(playerPublicData);
     }

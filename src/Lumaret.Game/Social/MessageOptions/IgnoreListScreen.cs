@@ -4,6 +4,7 @@ namespace Lumaret.Game.Social.MessageOptions;
 public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
 {
     private readonly List<IgnoreListEntryController> ignoreListEntryControllers = [];
+    private IconButton backButton = null!;
     private readonly IconButton infoButton;
 
     /// <summary>The info button's picture while the bubble is hidden.</summary>
@@ -13,6 +14,7 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     public readonly Sprite? sp_infoAlt = Kit.IconSprite("Close");
 
     private readonly SimpleButton infoBubble = new() { PressScaleAnimations = [] };
+    private readonly InfoBubble infoBubbleText = Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth);
     private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
     private readonly Func<IgnoreListEntryController> rowTemplate = () => new IgnoreListEntryController();
     private readonly ScrollArea scroll;
@@ -35,6 +37,10 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        backButton.BindClick(BackPressed, clearListeners: true);
+        infoButton.BindClick(InfoPressed, clearListeners: true);
+        infoBubble.BindClick(InfoPressed, clearListeners: true);
+        infoBubbleText.Tapped = InfoPressed;
         foreach (var row in ignoreListEntryControllers)
             row.SceneObject.Destroy();
         ignoreListEntryControllers.Clear();
@@ -77,14 +83,10 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
 
     protected override SceneObject Build()
     {
-        var screen = Kit.Layer(
-            Kit.Screen(LocalizationKey.MESSAGES_IGNORE_LIST_TITLE, out var backButton,
-                infoBubble.With(new StackGroup()).FitHeight().BindClick(InfoPressed).Hidden()
-                    .Holding(Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth)
-                        .Also(bubble => bubble.Tapped = InfoPressed)),
+        return Kit.Layer(
+            Kit.Screen(LocalizationKey.MESSAGES_IGNORE_LIST_TITLE, out backButton,
+                infoBubble.With(new StackGroup()).FitHeight().Hidden().Holding(infoBubbleText),
                 scroll.Flex()),
-            infoButton.At(Anchor.TopRight, -Metrics.Gap, -(Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2).BindClick(InfoPressed));
-        backButton.BindClick(BackPressed);
-        return screen;
+            infoButton.At(Anchor.TopRight, -Metrics.Gap, -(Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2));
     }
 }

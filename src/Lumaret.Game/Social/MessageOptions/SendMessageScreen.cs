@@ -67,9 +67,9 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
 
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
 
-    protected override void OnStart()
+    protected override void OnAwake()
     {
-        base.OnStart();
+        base.OnAwake();
         searchInputField.Submitted += OnSearchInputSubmitted;
         btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
         searchInputField.Focus();
@@ -127,13 +127,6 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     /// <summary>Enter in the search box searches as the button does.</summary>
     public void OnSearchInputSubmitted(string text) => OnSearchClicked();
 
-    /// <summary>One page of results, in place of the last; none after a failed answer.</summary>
-    public void ShowResults(List<FriendPlayerData>? results)
-    {
-        searchResults = results;
-        ReloadData(false);
-    }
-
     public void ReloadData(bool isSearchingForMore)
     {
         noPlayersFound.SetActive(initialize && !isSearchingForMore && searchResults is []);
@@ -188,6 +181,13 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     {
         if (scrollArea.Velocity != 0)
             btn_onlyFriendsCanSend.Hide();
+    }
+
+    /// <summary>One page of results, in place of the last; none after a failed answer.</summary>
+    public void ShowResults(List<FriendPlayerData>? results)
+    {
+        searchResults = results;
+        ReloadData(false);
     }
 
     private void OnScrolled() => ScrollRectValueChanged(scrollArea.Position);

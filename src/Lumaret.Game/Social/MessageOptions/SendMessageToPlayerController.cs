@@ -18,12 +18,11 @@ public sealed class SendMessageToPlayerController : Component
     private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: MessageButtonSize);
 
     // Where the note opens: as tall as the row, so that the note beneath it stays clear of the row it tells of. It stays hidden.
-    private readonly SimpleButton popupAnchorButton = new SimpleButton { PressScaleAnimations = [] }.Hidden();
+    private readonly SimpleButton popupAnchorButton = new() { PressScaleAnimations = [] };
     private readonly LocalizationController countryText = Kit.Text(TextStyle.Small.Quiet.Left);
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
-    private Action<SendMessageToPlayerController>? onMessageClicked;
 
     public SendMessageToPlayerController()
     {
@@ -34,9 +33,6 @@ public sealed class SendMessageToPlayerController : Component
                 Kit.Layer(messageButton, disabledMessageButton,
                     popupAnchorButton.Fill(new Edges(0, -MessageButtonToRowEdge, 0, -MessageButtonToRowEdge))).Size(MessageButtonSize))
             .Height(FriendsScreen.CellHeight).DockTop(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
-        messageButton.BindClick(() => onMessageClicked?.Invoke(this));
-        disabledMessageButton.BindClick(() => DisabledMessageClicked(PlayerPublicData));
-        popupAnchorButton.BindClick(() => DisabledMessageClicked(PlayerPublicData));
     }
 
     public IconButton MessageButton => messageButton;
@@ -49,12 +45,18 @@ public sealed class SendMessageToPlayerController : Component
         PublicPlayerServerData playerPublicData, bool enabledMessages, Action<SendMessageToPlayerController> onMessageClicked,
         Action<RectTransform, string> onlyFriendsCanSendClicked)
     {
-        (this.onMessageClicked, OnlyFriendsCanSendAction) = (onMessageClicked, onlyFriendsCanSendClicked);
+        OnlyFriendsCanSendAction = onlyFriendsCanSendClicked;
         countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
         nameText.SetPlayerText(playerPublicData.DisplayName);
         ratingText.SetDynamic("0");
+
+        // Kept before the rating is asked for: a player already known answers at once, and the answer is taken for this row only.
         PlayerPublicData = playerPublicData;
         PlayerManager.Instance.GetPlayerInfo(playerPublicData.UserId, Screen.SendMessage, ShowRating, out _);
+        messageButton.BindClick(() => onMessageClicked(this), clearListeners: true);
+        disabledMessageButton.BindClick(() => DisabledMessageClicked(playerPublicData), clearListeners: true);
+        popupAnchorButton.BindClick(() => DisabledMessageClicked(playerPublicData), clearListeners: true);
+        popupAnchorButton.SetActive(false);
         var own = playerPublicData.UserId == PlayerManager.Instance.CurrentPlayer.PublicData.UserId;
         messageButton.SetActive(!own && enabledMessages);
         disabledMessageButton.SetActive(!own && !enabledMessages);

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Social.NamePlate;
 /// <summary>The plate that names a player beside the board: country, name and rating. It also dresses that player's throne room.</summary>
 public sealed class PlayerInfo : Component
 {
-    private const float GlobeSize = 56;
-
     public readonly ThroneRoomController? throneRoom;
 
     /// <summary>A plain text: the code is the same in every language. None on a plate built without a country column.</summary>
@@ -13,6 +11,8 @@ public sealed class PlayerInfo : Component
     public readonly LocalizationController playerNameText = Kit.Text(TextStyle.Strong.Left);
 
     public readonly LocalizationController playerRankingText = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
+
+    private const float GlobeSize = 56;
 
     private readonly SceneNode? countryColumn;
 

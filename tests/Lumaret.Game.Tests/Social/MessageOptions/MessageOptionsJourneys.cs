@@ -112,7 +112,7 @@ public sealed class MessageOptionsJourneys : MatchJourney
     {
         var game = OpenSendMessage(World.StartSignedIn());
         var screen = game.Find<SendMessageScreen>();
-        Assert.False(game.Run(() => screen.IsNoPlayersFoundShown));
+        Assert.Equal((false, true), game.Run(() => (screen.IsNoPlayersFoundShown, screen.SearchInputField.IsFocused)));
 
         Search(game, screen, "Nobody by this name");
         Assert.True(game.Run(() => screen.IsNoPlayersFoundShown));
