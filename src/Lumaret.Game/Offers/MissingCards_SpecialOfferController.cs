@@ -6,10 +6,6 @@ namespace Lumaret.Game.Offers;
 /// </summary>
 public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)
 {
-    public const int FewestMissingCards = 11;
-    public const int MostMissingCards = 39;
-    public const int PriceStep = 5;
-
     public override void Init()
     {
         base.Init();
@@ -83,6 +79,11 @@ public sealed class MissingCards_SpecialOfferController(SpecialOfferV2Data data)
     public override DateTime GetConsumableOfferExpirationDate() => LocalTicks.ToDate(Profile.MissingCardsEndTimeTicks);
 
     public override void SetConsumableOfferExpirationDate(DateTime endDate) => Profile.MissingCardsEndTimeTicks = endDate.Ticks;
+
+    // An item is sold while it misses from the fewest to the most cards, both included; its price falls to a multiple of the step.
+    public const int FewestMissingCards = 11;
+    public const int MostMissingCards = 39;
+    public const int PriceStep = 5;
 
     /// <summary>What the last purchase sells: read at the purchase, before the reward screen adds the cards.</summary>
     public SupportRewardCollectData? BoughtCards { get; private set; }

@@ -40,8 +40,6 @@ public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManage
     /// <summary>The eCPM at a reward's first step, which its later steps keep.</summary>
     public double SavedEcpmForThisBatch;
 
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
     /// <summary>The best tier that the eCPM reaches and the session still allows, at a step. None for an unknown place.</summary>
     public ECPMData? GetDataBasedOnLocationAndEcpm(BoostLocation location, double lastEcpm, int depth)
     {
@@ -90,4 +88,6 @@ public sealed class BoostRewardsManager : PersistentSingleton<BoostRewardsManage
         Profile.BoostRewardsShown = records;
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.All, immediate: false, scheduleServerSaveASAP: false);
     }
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 }

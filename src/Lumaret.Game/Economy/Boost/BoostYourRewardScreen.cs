@@ -5,26 +5,44 @@ namespace Lumaret.Game.Economy.Boost;
 /// <summary>Offers a reward as it is, or a larger one for a video. It is shown with a <see cref="BoostYourRewardsScreenData"/>.</summary>
 public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRewardScreen>
 {
-    private const float ShineDelay = 1.5f;
-    private const float ShineSeconds = 0.35f;
-    private const float ShineReach = 350;
+    /// <summary>The king before the first boost video, after it, and after the second.</summary>
+    public readonly List<Sprite?> kingImageSprites = [.. KingPictures.Select(path => Sprite.Load(path))];
 
-    /// <summary>The id that the boost button's click carries; a claim from the boost button greys the claim button.</summary>
-    public const int BoostButtonId = 0;
+    public readonly Image kingImage = new() { Fit = ImageFit.Contain };
+    private readonly ChestVfxController chestVfxController = new ChestVfxController().WithAuthoredSprites();
+    private readonly Mask shineMain = new() { CornerRadius = Metrics.Radius };
+    private readonly Box shineGlow = new(Palette.Paper.WithAlpha(0.55f));
+    public readonly SimpleButton claimButton;
+    public readonly SimpleButton boostReward;
+    public readonly LocalizationController claimButtonValueText;
+    public readonly LocalizationController boostRewardValueText;
 
-    /// <summary>The id that the claim button's click carries; a claim from it greys the boost button.</summary>
-    public const int ClaimButtonId = 1;
+    /// <summary>The boost button's caption, the video named as its price.</summary>
+    public readonly LocalizationController watchVideoLocalization = Kit.Text(TextStyle.Strong.Outlined);
 
-    private const float DisabledOpacity = 0.5f;
+    public readonly Image claimButtonIconImage;
+    public readonly Image boostRewardIconImage;
+
+    public readonly Sprite? CardsSprite = Kit.IconSprite("Card");
+    public readonly Sprite? GemSprite = Kit.IconSprite("Gem");
+    public readonly Sprite? CoinSprite = Kit.IconSprite("Coin");
+    public readonly Sprite? AmmoSprite = Kit.IconSprite("Ammo");
+    public readonly Sprite? HintsSprite = Kit.IconSprite("Hint");
+    public readonly Sprite? ShieldSprite = Kit.IconSprite("ShieldBooster");
+    public readonly Sprite? EvalutateSprite = Kit.IconSprite("EvaluateBooster");
+    public readonly Sprite? KeySprite = Kit.IconSprite("Key");
+
+    /// <summary>What greys the boost button once the reward is claimed without it.</summary>
+    public readonly List<UIColorizer> BoostButtonColorizers = [];
+
+    /// <summary>What greys the claim button once the boosted reward is claimed.</summary>
+    public readonly List<UIColorizer> ClaimButtonColorizers = [];
 
     /// <summary>The claim button's position, the reward reached, its item, its gain source and <see cref="ClaimButtonId"/>.</summary>
     public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> ClaimClicked = delegate { };
 
     /// <summary>The boost button's position, the raised reward, its item, the boosted gain source and <see cref="BoostButtonId"/>.</summary>
     public event Action<Vector2, CurrencyData, string?, AnalyticsManager.CurrencyGainSource, int> BoostRewardClicked = delegate { };
-
-    /// <summary>Tells the logic of the reward that the screen now offers.</summary>
-    public event Action<BoostYourRewardsScreenData> Opened = delegate { };
 
     /// <summary>The reward as it stands, which the claim button pays.</summary>
     private CurrencyData normalCurrencyData = new();
@@ -67,9 +85,6 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
     private string? pendingItemId;
     private Vector2 pendingPosition;
 
-    // The reward has flown to the bar: the screen leaves as soon as it is the one in front.
-    private bool hasLanded;
-
     /// <summary>Which video a boost plays, by the reward's place and the tier of its step.</summary>
     public static readonly IReadOnlyDictionary<(BoostLocation, TypeOfEcpm), RewardedVideoSource> boostLocationAndEcpmTypeToRewardedVideoSource =
         new Dictionary<(BoostLocation, TypeOfEcpm), RewardedVideoSource>
@@ -84,6 +99,12 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             [(BoostLocation.Chest, TypeOfEcpm.High)] = RewardedVideoSource.ChestReward_High,
             [(BoostLocation.Chest, TypeOfEcpm.Epic)] = RewardedVideoSource.ChestReward_Epic,
         };
+
+    /// <summary>Tells the logic of the reward that the screen now offers.</summary>
+    public event Action<BoostYourRewardsScreenData> Opened = delegate { };
+
+    // The reward has flown to the bar: the screen leaves as soon as it is the one in front.
+    private bool hasLanded;
 
     public override void OnShowScreen(object? data)
     {
@@ -102,8 +123,8 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
 
         var reward = shown;
         currentRewardAmountEarned = reward.RewardData.Amount;
-        wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         currencyBar.State.SetBoosterBarVisibility(IsBoosterCurrency(reward.RewardData.Currency));
+        wallet.HintEndRectTransform = wallet.ShieldBoosterEndRectTransform = wallet.EvaluateBoosterEndRectTransform = null;
         claimButton.Interactable = boostReward.Interactable = true;
         var isChest = reward.Location == BoostLocation.Chest;
         kingImage.SetActive(!isChest);
@@ -270,6 +291,18 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         hasLanded = false;
         ScreenManager.GoBack();
     }
+
+    private const float ShineDelay = 1.5f;
+    private const float ShineSeconds = 0.35f;
+    private const float ShineReach = 350;
+
+    /// <summary>The id that the boost button's click carries; a claim from the boost button greys the claim button.</summary>
+    public const int BoostButtonId = 0;
+
+    /// <summary>The id that the claim button's click carries; a claim from it greys the boost button.</summary>
+    public const int ClaimButtonId = 1;
+
+    private const float DisabledOpacity = 0.5f;
 
     private void ShowRewardVisuals()
     {

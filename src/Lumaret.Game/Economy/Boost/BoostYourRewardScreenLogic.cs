@@ -15,6 +15,12 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     {
         screen = View;
         screen.Opened += OnOpened;
+    }
+
+    /// <summary>The buttons' two events are heard once the screen's logic starts, as the buttons can be pressed only then.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
         screen.ClaimClicked += OnClaimClicked;
         screen.BoostRewardClicked += BoostYourRewardClicked;
     }

@@ -108,9 +108,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         .. DefaultMovesScoreDelta.Select((limit, rating) => new MoveStrengthColor(MoveStrengthMeter.ColorOf((MoveRating)rating), limit)),
     ];
 
-    /// <summary>The engine's searches of the moves, one at a time; the members below read its state.</summary>
-    private readonly ReplayMoveAnalyzer analyzer;
-
     /// <summary>The board that the analysis searches, set only while no search runs.</summary>
     private ChessBoard? analyzeChessboard => analyzer.Board;
 
@@ -167,6 +164,9 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private readonly Box analyzeTokenCountBackground = CountBackground();
     private readonly ReplayCounters counters;
 
+    /// <summary>The engine's searches of the moves, one at a time; the analysis state above reads its state.</summary>
+    private readonly ReplayMoveAnalyzer analyzer;
+
     public event Action BackClicked = () => { };
 
     public event Action FavoritesToggleClicked = () => { };
@@ -193,20 +193,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     public string HighlightedText => pgnHighlighterBuilder.ToString();
 
     public bool IsAnalyzeRunning => isAnalyzeRunning;
-
-    private static CurrencyManager Wallet => CurrencyManager.Instance;
-
-    private IReadOnlyList<AnalyzedMove> AnalyzedMoves => ReplayData.AnalizeData.AnalyzedMoves;
-
-    private int AnalyzedCount => Math.Min(AnalyzedMoves.Count, EndState);
-
-    private AnalyzedMove? CurrentAnalysis =>
-        CurrentStateIndex >= 0 && CurrentStateIndex < AnalyzedCount ? AnalyzedMoves[CurrentStateIndex] : null;
-
-    /// <summary>The analysis of the move on the board, if the engine would have played another.</summary>
-    private AnalyzedMove? Improvement => CurrentAnalysis is { } move && move.BestMove != ReplayData.Moves[CurrentStateIndex] ? move : null;
-
-    private bool CanBuyBestMove => Improvement is { IsBestMoveBought: false };
 
     public override void OnShowScreen(object? data)
     {
@@ -719,6 +705,20 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         CanBuyBestMove);
 
     private void OnRefreshAnalyzeTokenCount() => counters.ShowTokens();
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    private IReadOnlyList<AnalyzedMove> AnalyzedMoves => ReplayData.AnalizeData.AnalyzedMoves;
+
+    private int AnalyzedCount => Math.Min(AnalyzedMoves.Count, EndState);
+
+    private AnalyzedMove? CurrentAnalysis =>
+        CurrentStateIndex >= 0 && CurrentStateIndex < AnalyzedCount ? AnalyzedMoves[CurrentStateIndex] : null;
+
+    /// <summary>The analysis of the move on the board, if the engine would have played another.</summary>
+    private AnalyzedMove? Improvement => CurrentAnalysis is { } move && move.BestMove != ReplayData.Moves[CurrentStateIndex] ? move : null;
+
+    private bool CanBuyBestMove => Improvement is { IsBestMoveBought: false };
 
     /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>
     public sealed class MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta)

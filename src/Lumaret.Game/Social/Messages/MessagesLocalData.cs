@@ -17,8 +17,6 @@ public sealed class MessagesLocalData : LocalStore, ILocalSaveFileSerializable
     // The loaded conversations, each kept in a file of its own; not written to the store's file.
     private readonly List<ThreadLocalData> threadList = [];
 
-    protected override string FileName => MESSAGES_LOCAL_DATA_FILE_NAME;
-
     /// <summary>A fresh store needs nothing prepared: its first values are those it was made with.</summary>
     public override void OnBeforeNewLocalSaveFileIsCreated()
     {
@@ -58,8 +56,6 @@ public sealed class MessagesLocalData : LocalStore, ILocalSaveFileSerializable
 
     /// <summary>Newest first.</summary>
     public List<string> GetIgnoredPlayerIds() => ignoredPlayersList;
-
-    public int ThreadCount => threadList.Count;
 
     public MessageThread? FindThread(string participantId) => FindFile(participantId)?.MessageThread;
 
@@ -139,6 +135,11 @@ public sealed class MessagesLocalData : LocalStore, ILocalSaveFileSerializable
     }
 
     public bool IsPlayerIgnored(string participantId) => ignoredPlayersList.Contains(participantId);
+
+    /// <summary>How many conversations are loaded.</summary>
+    public int ThreadCount => threadList.Count;
+
+    protected override string FileName => MESSAGES_LOCAL_DATA_FILE_NAME;
 
     private ThreadLocalData? FindFile(string participantId) => threadList.Find(file => file.MessageThread.ParticipantId == participantId);
 }
