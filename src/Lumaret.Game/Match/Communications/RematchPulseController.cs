@@ -5,11 +5,6 @@ namespace Lumaret.Game.Match.Communications;
 /// <summary>While enabled, makes its object beat like a heart, one pulse after another, for as long as the match screen is open.</summary>
 public sealed class RematchPulseController : Component
 {
-    /// <summary>Two beats and a rest, in seconds.</summary>
-    private const float PulseSeconds = 1.1f;
-
-    private const float SecondBeat = 2f / 3;
-
     /// <summary>What beats: the button this pulse is on.</summary>
     private RectTransform? rematchButtonBackground;
 
@@ -24,6 +19,11 @@ public sealed class RematchPulseController : Component
     public readonly float rematchButtonPulseScaleMultiplier = 0.06f;
 
     private Tween? rematchButtonPulseTween;
+
+    /// <summary>Two beats and a rest, in seconds.</summary>
+    private const float PulseSeconds = 1.1f;
+
+    private const float SecondBeat = 2f / 3;
 
     protected override void OnCreate() => rematchButtonBackground = Transform;
 

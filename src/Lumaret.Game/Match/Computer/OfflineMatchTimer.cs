@@ -42,8 +42,8 @@ public sealed class OfflineMatchTimer : MatchTimer
     public void ResetTimer(int matchTime, int additionTime, bool isWhitePlayer)
     {
         Initialize();
-        ResetLowTimeWarning();
-        ResetStartAbort();
+        ReadTimeLimits();
+        ForgetShownTimes();
         HideTimeMode();
         (IsNoTimeMode, this.matchTime, this.additionTime) = (matchTime < 0, matchTime, additionTime);
         (isRunning, isPrompting, IsHeld) = (isWhitePlayer, isWhitePlayer && IsPlayerTimer, false);

@@ -5,15 +5,6 @@ namespace Lumaret.Game.Match.Online;
 /// <summary>The online match: a playfield, its menu, and what follows a game.</summary>
 public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 {
-    /// <summary>Shorter interruptions of a connection are not worth telling.</summary>
-    private const float SecondsBeforeAutoResignWarning = 5;
-
-    private const UISettings.UIColor OpenRematchColor = UISettings.UIColor.Yellow_F4BE2D;
-    private const UISettings.UIColor ClosedRematchColor = UISettings.UIColor.Gray_919690;
-
-    /// <summary>A rematch that cannot be asked for fades into the footer.</summary>
-    private const float ClosedRematchOpacity = 0.3f;
-
     public bool IsFriendlyMatch { get; private set; }
 
     /// <summary>Terms to search a table with, or the terms agreed at one.</summary>
@@ -442,6 +433,15 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public void TryFindNewOpponentOnReconnect() => Logic.TryFindNewOpponentOnReconnect();
 
     public void OnMatchInviteDeclined() => Logic.OnMatchInviteDeclined();
+
+    /// <summary>Shorter interruptions of a connection are not worth telling.</summary>
+    private const float SecondsBeforeAutoResignWarning = 5;
+
+    private const UISettings.UIColor OpenRematchColor = UISettings.UIColor.Yellow_F4BE2D;
+    private const UISettings.UIColor ClosedRematchColor = UISettings.UIColor.Gray_919690;
+
+    /// <summary>A rematch that cannot be asked for fades into the footer.</summary>
+    private const float ClosedRematchOpacity = 0.3f;
 
     private void BindControls()
     {

@@ -8,11 +8,6 @@ namespace Lumaret.Game.Match.Online;
 /// </summary>
 public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 {
-    internal const string ScreenName = nameof(MatchScreen);
-    internal const int TavernEloMode = (int)LeaderboardContent.Tavern;
-
-    private static readonly PerRun<QuestObjectiveLogicController> Quests = new(() => new QuestObjectiveLogicController());
-
     /// <summary>From the start of a search until the client reports the match found.</summary>
     public ClientMatchmakingState MatchmakingState = ClientMatchmakingState.MatchMaking;
 
@@ -144,40 +139,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         Settlement = new MatchSettlement(this);
         Exits = new MatchExits(this);
     }
-
-    internal static MorvaneManager Session => MorvaneManager.Instance;
-
-    internal static ClientAPI Client => Session.ClientAPI;
-
-    internal static PlayerManager Players => PlayerManager.Instance;
-
-    internal static PrivatePlayerServerData Profile => Players.CurrentPlayer.PrivateData;
-
-    internal static bool IsFirstMatch => !RankingFilterUtility.HasPlayedAtLeastOneGame(Players.GetCurrentPlayerValidInfo());
-
-    internal static bool IsPlayersTurn => Client.GetMatchActivePlayerIndex() == Client.GetMatchPlayerIndex();
-
-    internal static bool HasPlayerWon => Client.GetMatchWinnerPlayerIndex() == Client.GetMatchPlayerIndex();
-
-    internal MatchSearch Search { get; }
-
-    internal MatchPlay Play { get; }
-
-    internal OfferDialog Offers { get; }
-
-    internal MatchSettlement Settlement { get; }
-
-    internal MatchExits Exits { get; }
-
-    internal bool IsSearching => MatchmakingState == ClientMatchmakingState.MatchMaking;
-
-    internal int PlayerElo => Players.GetCurrentPlayerValidInfo().elo[CurrentMatchTimeMode.EloMode];
-
-    internal int OpponentElo => Client.GetMatchOpponentPlayerInfo().elo[CurrentMatchTimeMode.EloMode];
-
-    internal int EloDifference => Math.Abs(playerEloRankOnMatchStart - OpponentElo);
-
-    internal int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
 
     public override void Initialize()
     {
@@ -426,6 +387,46 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     /// <summary>From the panel of the result to the footer after the game.</summary>
     public void OnEndScreenContinueClicked() => Settlement.OnContinueClicked();
+
+    internal const string ScreenName = nameof(MatchScreen);
+    internal const int TavernEloMode = (int)LeaderboardContent.Tavern;
+
+    // The storage of the one quest judge of online matches, kept per run.
+    private static readonly PerRun<QuestObjectiveLogicController> Quests = new(() => new QuestObjectiveLogicController());
+
+    internal static MorvaneManager Session => MorvaneManager.Instance;
+
+    internal static ClientAPI Client => Session.ClientAPI;
+
+    internal static PlayerManager Players => PlayerManager.Instance;
+
+    internal static PrivatePlayerServerData Profile => Players.CurrentPlayer.PrivateData;
+
+    internal static bool IsFirstMatch => !RankingFilterUtility.HasPlayedAtLeastOneGame(Players.GetCurrentPlayerValidInfo());
+
+    internal static bool IsPlayersTurn => Client.GetMatchActivePlayerIndex() == Client.GetMatchPlayerIndex();
+
+    internal static bool HasPlayerWon => Client.GetMatchWinnerPlayerIndex() == Client.GetMatchPlayerIndex();
+
+    internal MatchSearch Search { get; }
+
+    internal MatchPlay Play { get; }
+
+    internal OfferDialog Offers { get; }
+
+    internal MatchSettlement Settlement { get; }
+
+    internal MatchExits Exits { get; }
+
+    internal bool IsSearching => MatchmakingState == ClientMatchmakingState.MatchMaking;
+
+    internal int PlayerElo => Players.GetCurrentPlayerValidInfo().elo[CurrentMatchTimeMode.EloMode];
+
+    internal int OpponentElo => Client.GetMatchOpponentPlayerInfo().elo[CurrentMatchTimeMode.EloMode];
+
+    internal int EloDifference => Math.Abs(playerEloRankOnMatchStart - OpponentElo);
+
+    internal int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
 
     /// <summary>A new game: a new search, a new match or a rematch. The view shows it from its first move on.</summary>
     internal void BeginGame()

@@ -5,18 +5,6 @@ namespace Lumaret.Game.Match.Playfields;
 /// <summary>One side's clock. It counts nothing itself: it shows the time that the online match reports.</summary>
 public class MatchTimer : Component
 {
-    private const float Height = 84;
-    private const float MostSecondsWithMilliseconds = 9;
-
-    private const string MinutesSecondsTemplate = "<mspace=0.6em>00</mspace>:<mspace=0.6em>00</mspace>";
-    private const string SecondsMillisecondsTemplate = "<mspace=0.6em>0</mspace>:<mspace=0.6em>000</mspace>";
-
-    /// <summary>From this many hours on the clock stands at 99:59.</summary>
-    private const int MostHoursShown = 100;
-
-    /// <summary>Below this many seconds the server's figure is shown even if it is higher than the last one.</summary>
-    private const float ExactBelowSeconds = 1;
-
     private readonly bool isPlayerTimer;
 
     /// <summary>The digits.</summary>
@@ -58,14 +46,26 @@ public class MatchTimer : Component
     /// <summary>The time control is on show in place of the digits.</summary>
     private bool isDisplayingCurrentTimeMode;
 
-    /// <summary>The language the time control was last written in; time per move is named in its words.</summary>
-    private LocalizationLanguage timeModeLanguage;
-
     /// <summary>The last remaining time shown.</summary>
     private float lastTimeLeftSet;
 
     /// <summary>The index of the side's last move at the previous refresh.</summary>
     private int lastMoveIndex;
+
+    /// <summary>The language the time control was last written in; time per move is named in its words.</summary>
+    private LocalizationLanguage timeModeLanguage;
+
+    private const float Height = 84;
+    private const float MostSecondsWithMilliseconds = 9;
+
+    private const string MinutesSecondsTemplate = "<mspace=0.6em>00</mspace>:<mspace=0.6em>00</mspace>";
+    private const string SecondsMillisecondsTemplate = "<mspace=0.6em>0</mspace>:<mspace=0.6em>000</mspace>";
+
+    /// <summary>From this many hours on the clock stands at 99:59.</summary>
+    private const int MostHoursShown = 100;
+
+    /// <summary>Below this many seconds the server's figure is shown even if it is higher than the last one.</summary>
+    private const float ExactBelowSeconds = 1;
 
     public MatchTimer(bool isPlayerTimer)
     {
@@ -115,10 +115,10 @@ public class MatchTimer : Component
         currentTimeMode = timeMode;
         PutUpTimeMode();
         (State, isDisplayingCurrentTimeMode) = (TimerState.SearchingForOpponent, true);
-        ResetLowTimeWarning();
-        ResetStartAbort();
+        ReadTimeLimits();
         ApplyTimerStateColors();
-        (lastTimeLeftSet, lastMoveIndex) = (float.MaxValue, -1);
+        ForgetShownTimes();
+        lastMoveIndex = -1;
     }
 
     public virtual void RefreshTimer(ClientBoardState boardState)
@@ -246,9 +246,16 @@ public class MatchTimer : Component
         TimeModeText.SetActive(false);
     }
 
-    /// <summary>Prepares for a new game: reads the threshold again, and lets the warning sound once more.</summary>
-    protected void ResetLowTimeWarning() =>
-        (timeWarningThreshold, lowOnTimeWarningTriggered) = (MorvaneManager.Instance.RemoteConfigData.TimeWarning, false);
+    /// <summary>Reads the running-low threshold and the time for a first move again, for a new game.</summary>
+    protected void ReadTimeLimits()
+    {
+        var settings = MorvaneManager.Instance.RemoteConfigData;
+        (timeWarningThreshold, startAbortTime) = (settings.TimeWarning, settings.StartAbortTime);
+    }
+
+    /// <summary>Lets the warning sound once more, and forgets the lowest countdown and the last time shown.</summary>
+    protected void ForgetShownTimes() =>
+        (lowOnTimeWarningTriggered, startAbortStateTimerMin, lastTimeLeftSet) = (false, float.MaxValue, float.MaxValue);
 
     /// <summary>Enters the state of a running or waiting clock with this much time. The player's own clock warns once a game.</summary>
     protected void SetRunningState(bool isActive, float timeLeft)
@@ -268,10 +275,6 @@ public class MatchTimer : Component
         if (PlayerManager.Instance.LowOnTimeWarningEnabled)
             AudioManager.Instance.MatchSoundsAudio.TimeRunningLow.Play();
     }
-
-    /// <summary>Reads the time for a first move again, and forgets the lowest countdown shown.</summary>
-    protected void ResetStartAbort() =>
-        (startAbortTime, startAbortStateTimerMin) = (MorvaneManager.Instance.RemoteConfigData.StartAbortTime, float.MaxValue);
 
     // The match lies under the options, so a language may be chosen while the time control is on show, or while it is hidden.
     protected override void OnEnable()

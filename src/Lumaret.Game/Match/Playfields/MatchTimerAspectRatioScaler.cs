@@ -8,17 +8,6 @@ public sealed class MatchTimerAspectRatioScaler : Component
 {
     public const float NormalAspectWidth = 230;
 
-    /// <summary>Width over height of a 9:16 window, where the clock has its normal width.</summary>
-    private const float NormalAspectRatio = 0.5625f;
-
-    /// <summary>The widest window: 3:4.</summary>
-    private const float WideAspectRatio = 0.75f;
-
-    /// <summary>The narrowest window: 9:19.</summary>
-    private const float NarrowAspectRatio = 9f / 19;
-
-    private RectTransform? watched;
-
     /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
     public RectTransform? aspectRatioController;
 
@@ -38,6 +27,18 @@ public sealed class MatchTimerAspectRatioScaler : Component
     public float normalAspectTimerTextOffset = 230;
 
     public float wideAspectTimerTextOffset = 165;
+
+    /// <summary>Width over height of a 9:16 window, where the clock has its normal width.</summary>
+    private const float NormalAspectRatio = 0.5625f;
+
+    /// <summary>The widest window: 3:4.</summary>
+    private const float WideAspectRatio = 0.75f;
+
+    /// <summary>The narrowest window: 9:19.</summary>
+    private const float NarrowAspectRatio = 9f / 19;
+
+    /// <summary>The rectangle listened to while the clock is shown.</summary>
+    private RectTransform? watched;
 
     /// <summary>Where the texts' right edges stand now.</summary>
     public float TimerTextOffset { get; private set; } = 230;

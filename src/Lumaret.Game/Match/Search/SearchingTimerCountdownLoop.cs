@@ -5,10 +5,12 @@ namespace Lumaret.Game.Match.Search;
 /// <summary>Counts from 9.9 down to 0.0 and starts again, for as long as it is shown. It ends nothing.</summary>
 public sealed class SearchingTimerCountdownLoop : Component
 {
-    private const float RoundSeconds = 9.999f;
-
     private readonly LocalizationController timerText;
     private float searchingCountdownTimer;
+
+    /// <summary>A round of the countdown, shown from 9.9.</summary>
+    private const float RoundSeconds = 9.999f;
+
     private int shownTenths = -1;
 
     /// <param name="timerText">Where the seconds show.</param>

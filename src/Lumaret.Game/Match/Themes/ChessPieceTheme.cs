@@ -14,12 +14,6 @@ public sealed class ChessPieceTheme : IJsonOnDeserialized
     /// <summary>The FEN letters in the order of the sprites.</summary>
     public const string PieceOrder = "PNBRQKpnbrqk";
 
-    private const char EmptySquare = ' ';
-
-    /// <summary>The index of each FEN letter's sprite.</summary>
-    private static readonly FrozenDictionary<char, int> pieceToPieceSpriteIndex =
-        PieceOrder.Index().ToFrozenDictionary(letter => letter.Item, letter => letter.Index);
-
     // The catalogue names the pictures by resource path; they are looked up once, when the set is read.
     [JsonInclude, JsonPropertyName("pieces")] private string[] piecePaths = [];
     [JsonInclude, JsonPropertyName("possibleMoveSprite")] private string moveMarkerPath = "";
@@ -27,6 +21,10 @@ public sealed class ChessPieceTheme : IJsonOnDeserialized
 
     /// <summary>The twelve pieces in the order of <see cref="PieceOrder"/>.</summary>
     [JsonIgnore] public Sprite?[] pieces = [];
+
+    /// <summary>The index of each FEN letter's sprite.</summary>
+    private static readonly FrozenDictionary<char, int> pieceToPieceSpriteIndex =
+        PieceOrder.Index().ToFrozenDictionary(letter => letter.Item, letter => letter.Index);
 
     /// <summary>
     /// The marker of an empty square that the chosen piece can move to. White and as large as a square, like the capture marker;
@@ -42,15 +40,10 @@ public sealed class ChessPieceTheme : IJsonOnDeserialized
 
     public Color blackPieceConsumedVfxColor;
 
+    private const char EmptySquare = ' ';
+
     public static ChessPieceTheme? GetChessPieceTheme(string? chessSetItemIndex) =>
         Catalogue.Find<ChessPieceTheme>(PathOf(chessSetItemIndex));
-
-    /// <summary>For an id out of a profile: anything but a shipped set gives the default one.</summary>
-    public static ChessPieceTheme GetOrDefault(string? itemId) =>
-        GetChessPieceTheme(itemId)
-        ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
-
-    public Color ConsumedVfxColor(bool isWhitePiece) => isWhitePiece ? whitePieceConsumedVfxColor : blackPieceConsumedVfxColor;
 
     /// <summary>The sprite of a FEN letter; none for any other character.</summary>
     public Sprite? GetPieceSprite(char piece) => pieceToPieceSpriteIndex.TryGetValue(piece, out var index) ? GetPieceSprite(index) : null;
@@ -63,6 +56,13 @@ public sealed class ChessPieceTheme : IJsonOnDeserialized
         isPossibleCapture = piece != EmptySquare;
         return isPossibleCapture ? possibleCaptureSprite : possibleMoveSprite;
     }
+
+    /// <summary>For an id out of a profile: anything but a shipped set gives the default one.</summary>
+    public static ChessPieceTheme GetOrDefault(string? itemId) =>
+        GetChessPieceTheme(itemId)
+        ?? Catalogue.Load<ChessPieceTheme>(PathOf(CollectionPersistentData.Shipped.DefaultItemId(ItemFunction.Pieces)));
+
+    public Color ConsumedVfxColor(bool isWhitePiece) => isWhitePiece ? whitePieceConsumedVfxColor : blackPieceConsumedVfxColor;
 
     private static string PathOf(string? itemId) => CHESS_PIECE_THEME_RESOURCES_FOLDER + CHESS_SET_PREFIX + itemId;
 

@@ -22,16 +22,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     /// <summary>Hours after a tavern ban in which the next offence bans again without a warning.</summary>
     public const int TAVERN_GRIND_EXTENDED_WARNING_DURATION = 24;
 
-    private const int LastSessionForReferral = 2;
-
-    private const int NoTutorialProgress = -1;
-    private const int LegacyRatingUntouchedSession = 3;
-    private const int LegacyRatingSessionGap = 5;
-
-    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
-
-    private readonly List<CollectionItemLocalChangesData> collectionItemChanges = [];
-
     // Every key of the document, in the order of its text. Times are ticks, 0 meaning never.
     // A setter marks the profile for saving; whoever changes a list in place saves through the player manager.
 
@@ -198,9 +188,14 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     /// <summary>The weekly chests, decoded from the stored texts when the document is read and encoded into them at every save.</summary>
     [JsonIgnore] public readonly List<DailyChallengeChest> dailyChallenegeChests = [];
 
+    /// <summary>The collection changes parsed from their compact text, the same list at every call.</summary>
+    private readonly List<CollectionItemLocalChangesData> collectionItemChanges = [];
+
     // The texts last written to the file and last taken by the server; none until known.
     private string? lastLocalSavedJson;
     private string? lastServerSavedJson;
+
+    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
     // Each key's property; a setter marks the profile for saving when the value changed.
 
@@ -835,6 +830,12 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         if (added > 0)
             players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
     }
+
+    private const int LastSessionForReferral = 2;
+
+    private const int NoTutorialProgress = -1;
+    private const int LegacyRatingUntouchedSession = 3;
+    private const int LegacyRatingSessionGap = 5;
 
     private static int Setting(SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
 

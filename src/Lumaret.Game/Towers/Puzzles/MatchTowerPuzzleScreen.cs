@@ -67,19 +67,6 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         endGameStateScreenController.SetActive(false);
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        communicationsButton.BindClick(() => CommunicationsClicked());
-        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
-        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
-        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
-        optionsButton.BindClick(() => OptionsClicked());
-        resignButton.BindClick(() => ResignClicked());
-        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
-    }
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -110,6 +97,19 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
             EndScreenContinueClicked();
         else
             CommunicationsClicked();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        communicationsButton.BindClick(() => CommunicationsClicked());
+        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
+        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
+        optionsButton.BindClick(() => OptionsClicked());
+        resignButton.BindClick(() => ResignClicked());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>
