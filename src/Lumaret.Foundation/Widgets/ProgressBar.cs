@@ -3,8 +3,6 @@ namespace Lumaret.Foundation.Widgets;
 /// <summary>A capsule that fills along its direction (left to right, or bottom to top), with room for a count on it.</summary>
 public sealed class ProgressBar : ProgressIndicator
 {
-    private const float Rim = 6;
-
     /// <summary>The axis along which the bar fills; the next fill or change of size lays the fill along it.</summary>
     public Axis direction = Axis.Horizontal;
 
@@ -78,4 +76,7 @@ public sealed class ProgressBar : ProgressIndicator
     public void SetCount(int count, int goal) => SetProgress(count, goal);
 
     protected override void OnSizeChanged() => SetFill(Progress);
+
+    /// <summary>The track's edge around the fill.</summary>
+    private const float Rim = 6;
 }
