@@ -119,28 +119,6 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     private (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language)? shownBatchTimer;
     private bool? videoButtonEnabled;
 
-    /// <summary>The tiles in batch order.</summary>
-    public IReadOnlyList<DailyChallengeChestUiController> Chests => chests;
-
-    public IReadOnlyList<DailyChallengeRewardUiController> RewardRows => rewardUiControllers;
-
-    public int InspectAvailable => inspectAvailable;
-
-    public bool ChestOpenInProgress => chestOpenInProgress;
-
-    public DailyChallengeChestUiController? QueuedInspectChest => queuedInspectChest;
-
-    public bool RewardsOpen => pnl_rewardsScreen.ActiveSelf;
-
-    public bool InfoOpen => infoScroll.ActiveSelf;
-
-    private static ChestRewardManager Manager => ChestRewardManager.Instance;
-
-    private static CurrencyManager Wallet => CurrencyManager.Instance;
-
-    /// <summary>Chest k has the grey ground when k + (k div 8) is odd, a checkerboard over rows of eight.</summary>
-    public static bool HasGreyBackground(int index) => (index + (index / ChestsPerRow)) % 2 == 1;
-
     /// <summary>Binds the controls, the two hints hiding themselves when tapped, then shows the video button and the grid.</summary>
     protected override void OnAwake()
     {
@@ -575,4 +553,26 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         currentVideoTimer = timer;
         LocalizationController.SetTimer(loc_videoTimer, timer, timerMinutesOrHoursStringFormat);
     }
+
+    /// <summary>The tiles in batch order.</summary>
+    public IReadOnlyList<DailyChallengeChestUiController> Chests => chests;
+
+    public IReadOnlyList<DailyChallengeRewardUiController> RewardRows => rewardUiControllers;
+
+    public int InspectAvailable => inspectAvailable;
+
+    public bool ChestOpenInProgress => chestOpenInProgress;
+
+    public DailyChallengeChestUiController? QueuedInspectChest => queuedInspectChest;
+
+    public bool RewardsOpen => pnl_rewardsScreen.ActiveSelf;
+
+    public bool InfoOpen => infoScroll.ActiveSelf;
+
+    private static ChestRewardManager Manager => ChestRewardManager.Instance;
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    /// <summary>Chest k has the grey ground when k + (k div 8) is odd, a checkerboard over rows of eight.</summary>
+    public static bool HasGreyBackground(int index) => (index + (index / ChestsPerRow)) % 2 == 1;
 }
