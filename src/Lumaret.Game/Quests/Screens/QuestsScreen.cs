@@ -81,10 +81,10 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     {
         base.OnStart();
         backButton.BindClick(() => BackClicked?.Invoke());
-        newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
-        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
         infoButton.BindClick(() => ToggleInfoObjects(true));
         infoCloseButton.BindClick(() => ToggleInfoObjects(false));
+        newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
+        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
         WriteFirstTimerText();
         ToggleInfoObjects(false);
         CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
