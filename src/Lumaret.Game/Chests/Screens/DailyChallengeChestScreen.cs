@@ -226,10 +226,10 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             ShowMoreKeysHint(LocalizationKey.DAILY_CHALLENGE_HINT_YOU_HAVE_KEYS, keys);
     }
 
+    /// <summary>Hides the two hints that a tap dismisses; the inspect hint stays while its inspection waits.</summary>
     public void HideHints()
     {
         FTUE_moreKeys.SetActive(false);
-        FTUE_inspectAChest.SetActive(false);
         FTUE_emptyChests.SetActive(false);
     }
 
