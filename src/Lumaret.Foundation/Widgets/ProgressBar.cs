@@ -3,8 +3,6 @@ namespace Lumaret.Foundation.Widgets;
 /// <summary>A capsule that fills along its direction (left to right, or bottom to top), with room for a count on it.</summary>
 public sealed class ProgressBar : ProgressIndicator
 {
-    private const float Rim = 6;
-
     /// <summary>The axis along which the bar fills; the next fill or change of size lays the fill along it.</summary>
     public Axis direction = Axis.Horizontal;
 
@@ -31,14 +29,6 @@ public sealed class ProgressBar : ProgressIndicator
         SetFill(0);
     }
 
-    /// <summary>The filled part, for a colourizer of its own.</summary>
-    public Box Fill => progressImage;
-
-    /// <summary>The count's text, under the name the bar's other users know it by.</summary>
-    public LocalizationController Label => progressValueController;
-
-    public float Progress { get; private set; }
-
     /// <summary>Fills by the share done, never past full, and tells the count as it is: 5 of 3 fills the bar and reads "5 / 3".</summary>
     public void SetProgress(int completed, int all)
     {
@@ -53,6 +43,14 @@ public sealed class ProgressBar : ProgressIndicator
         progressValueController.SetActive(false);
         SetFill(progress);
     }
+
+    /// <summary>The filled part, for a colourizer of its own.</summary>
+    public Box Fill => progressImage;
+
+    /// <summary>The count's text, under the name the bar's other users know it by.</summary>
+    public LocalizationController Label => progressValueController;
+
+    public float Progress { get; private set; }
 
     /// <summary>Fills by a share and leaves the count as it is, for a bar whose count is written apart from its fill.</summary>
     public void SetFill(float progress)
@@ -78,4 +76,7 @@ public sealed class ProgressBar : ProgressIndicator
     public void SetCount(int count, int goal) => SetProgress(count, goal);
 
     protected override void OnSizeChanged() => SetFill(Progress);
+
+    /// <summary>The track's edge around the fill.</summary>
+    private const float Rim = 6;
 }

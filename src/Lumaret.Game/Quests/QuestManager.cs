@@ -9,11 +9,6 @@ namespace Lumaret.Game.Quests;
 /// </summary>
 public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificationBadgeTriggerItem
 {
-    /// <summary>The first quest days draw from the starting list, whatever the player's rating.</summary>
-    private const int StartingQuestDays = 2;
-
-    private static readonly QuestObjectiveDifficulty[] AllDifficulties = Enum.GetValues<QuestObjectiveDifficulty>();
-
     /// <summary>The user id of the last profile load.</summary>
     private string currentPlayerId = "";
 
@@ -68,30 +63,9 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         RerolledWithDebug,
     }
 
-    /// <summary>Batches drawn for this player: days and bought sets.</summary>
-    public int QuestDaysServed => questDaysServed;
-
-    /// <summary>The objectives that quests are drawn from.</summary>
-    public QuestObjectiveCollection Catalogue
-    {
-        get => questObjectiveCollection;
-        set => questObjectiveCollection = value;
-    }
-
-    /// <summary>The player's best rating over the modes, which picks the tier.</summary>
-    internal Func<int> HighestRating { get; set; } = () =>
-    {
-        RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
-        return elo;
-    };
-
     public static DateTime ServerTime => ServerTimeManager.ServerTimeNow;
 
     public TimeSpan Timer => TimeOfNextDay - ServerTime is { Ticks: > 0 } left ? left : TimeSpan.Zero;
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
-    private static Random Chance => Host.Current.Random;
 
     public bool IsThirdSlotUnlocked() => AvailableQuestSlots == 3;
 
@@ -118,16 +92,6 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
-    /// <summary>
-    /// Shows the stored quests from the start. The server's clock is unknown until the first sign-in answers, so nothing is drawn,
-    /// dated or written before then: a first batch dated now would be stale at once and replaced as a new day.
-    /// </summary>
-    protected override void OnStart()
-    {
-        if (!isInitialized)
-            ApplyLocalChanges();
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -137,6 +101,16 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
     }
 
     protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    /// <summary>
+    /// Shows the stored quests from the start. The server's clock is unknown until the first sign-in answers, so nothing is drawn,
+    /// dated or written before then: a first batch dated now would be stale at once and replaced as a new day.
+    /// </summary>
+    protected override void OnStart()
+    {
+        if (!isInitialized)
+            ApplyLocalChanges();
+    }
 
     private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
@@ -250,9 +224,7 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
 
     private QuestObjectiveData? GenerateObjective(IEnumerable<QuestObjectiveDifficulty> difficulties, List<int> excludingGroupIndices)
     {
-        var candidates = questDaysServed <= StartingQuestDays
-            ? questObjectiveCollection.StartingBatchObjectiveDataList.FindAll(objective => !excludingGroupIndices.Contains(objective.GroupIndex))
-            : [.. difficulties.SelectMany(difficulty => questObjectiveCollection.GetDifficultyObjectivesFiltered(difficulty, excludingGroupIndices))];
+        var candidates = Candidates(difficulties, excludingGroupIndices);
         return candidates.Count == 0 ? null : candidates[Chance.Next(candidates.Count)];
     }
 
@@ -437,6 +409,27 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
 
     public int SlotOf(QuestData quest) => ActiveQuests.IndexOf(quest);
 
+    /// <summary>Batches drawn for this player: days and bought sets.</summary>
+    public int QuestDaysServed => questDaysServed;
+
+    /// <summary>The objectives that quests are drawn from.</summary>
+    public QuestObjectiveCollection Catalogue
+    {
+        get => questObjectiveCollection;
+        set => questObjectiveCollection = value;
+    }
+
+    /// <summary>The player's best rating over the modes, which picks the tier.</summary>
+    internal Func<int> HighestRating { get; set; } = () =>
+    {
+        RankingFilterUtility.GetCurrentlyHighestRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out _, out var elo);
+        return elo;
+    };
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private static Random Chance => Host.Current.Random;
+
     private void SaveAndAnnounce()
     {
         SetLocalChange();
@@ -450,7 +443,7 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
     /// </summary>
     private QuestData GenerateQuestAvoidingToday(List<QuestObjectiveDifficulty> possible, QuestGeneratedSource questGeneratedSource)
     {
-        if (GenerateObjective(possible.Union(AllDifficulties), excludingRerollQuestObjectiveGroupIds) is null)
+        if (Candidates(possible.Union(AllDifficulties), excludingRerollQuestObjectiveGroupIds).Count == 0)
         {
             excludingRerollQuestObjectiveGroupIds.Clear();
             foreach (var group in ActiveQuests.Select(quest => quest.QuestObjectiveData.GroupIndex))
@@ -462,6 +455,12 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
 
         return GenerateQuest(possible, excludingRerollQuestObjectiveGroupIds, questGeneratedSource);
     }
+
+    /// <summary>What a draw may pick: the starting list during the first quest days, whatever the difficulty; later, the difficulties' lists.</summary>
+    private List<QuestObjectiveData> Candidates(IEnumerable<QuestObjectiveDifficulty> difficulties, List<int> excludingGroupIndices) =>
+        questDaysServed <= StartingQuestDays
+            ? questObjectiveCollection.StartingBatchObjectiveDataList.FindAll(objective => !excludingGroupIndices.Contains(objective.GroupIndex))
+            : [.. difficulties.SelectMany(difficulty => questObjectiveCollection.GetDifficultyObjectivesFiltered(difficulty, excludingGroupIndices))];
 
     /// <summary>Keeps only the difficulties that the batch must still include, for its last quest.</summary>
     private static void FulfillDifficultyRequirement(List<QuestObjectiveDifficulty> possible, DifficultyFlags mustInclude) =>
@@ -487,4 +486,9 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         else
             possible.AddRange(AllDifficulties.Where(difficulty => difficulty != oldDifficulty));
     }
+
+    /// <summary>The first quest days draw from the starting list, whatever the player's rating.</summary>
+    private const int StartingQuestDays = 2;
+
+    private static readonly QuestObjectiveDifficulty[] AllDifficulties = Enum.GetValues<QuestObjectiveDifficulty>();
 }

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Quests;
 /// <summary>The objectives that daily quests are drawn from, by difficulty and by group.</summary>
 public sealed class QuestObjectiveCollection
 {
-    public const string Path = "PersistentData/QuestObjectiveCollection";
-
     /// <summary>What the player's first two quest days offer, whatever its difficulty.</summary>
     [JsonInclude] private List<QuestObjectiveData> startingBatchObjectiveDataList = [];
 
@@ -45,6 +43,12 @@ public sealed class QuestObjectiveCollection
     [JsonIgnore] public List<DifficultyGroup> HardQuests => hardQuests;
     [JsonIgnore] public List<DifficultyGroup> NightmareQuests => nightmareQuests;
 
+    public List<QuestObjectiveData> GetDifficultyObjectivesFiltered(QuestObjectiveDifficulty difficulty, List<int> excludingGroupIndices) =>
+        [.. GroupsOf(difficulty).Where(group => !excludingGroupIndices.Contains(group.ObjectiveGroupIndex)).SelectMany(group => group.ObjectiveDataList)];
+
+    /// <summary>Where the shipped catalogue lies among the content.</summary>
+    public const string Path = "PersistentData/QuestObjectiveCollection";
+
     public static QuestObjectiveCollection Shipped => Catalogue.Load<QuestObjectiveCollection>(Path);
 
     /// <summary>Every objective of the catalogue, the starting ones included.</summary>
@@ -60,9 +64,6 @@ public sealed class QuestObjectiveCollection
         QuestObjectiveDifficulty.Hard => hardQuests,
         _ => nightmareQuests,
     };
-
-    public List<QuestObjectiveData> GetDifficultyObjectivesFiltered(QuestObjectiveDifficulty difficulty, List<int> excludingGroupIndices) =>
-        [.. GroupsOf(difficulty).Where(group => !excludingGroupIndices.Contains(group.ObjectiveGroupIndex)).SelectMany(group => group.ObjectiveDataList)];
 
     public QuestObjectiveGroup? FindGroup(int groupIndex) => QuestObjectiveGroups.Find(group => group.GroupIndex == groupIndex);
 

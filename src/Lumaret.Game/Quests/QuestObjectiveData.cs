@@ -47,9 +47,6 @@ public sealed class QuestObjectiveData
     /// <summary>The wrapper that names the text's key, as content gives it.</summary>
     [JsonIgnore] public LocalizationKeyWrapper? LocalizationKeyWrapper { get => localizationKeyWrapper; init => localizationKeyWrapper = value; }
 
-    /// <summary>The objective's label in analytics.</summary>
-    public string GetObjectiveGroupAndSubgroupIndexString() => $"{objectiveGroupIndex}_{objectiveSubgroupIndex + 1}";
-
     /// <summary>Two records are one objective when they share difficulty, group and the very same parameters.</summary>
     public override bool Equals(object? obj) =>
         obj is QuestObjectiveData other && other.difficulty == difficulty && other.objectiveGroupIndex == objectiveGroupIndex &&
@@ -59,4 +56,7 @@ public sealed class QuestObjectiveData
 
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "{0}+{1}+{2}+{3}", difficulty, objectiveGroupIndex, objectiveSubgroupIndex, $"[{string.Join(",", objectiveParameters)}]");
+
+    /// <summary>The objective's label in analytics.</summary>
+    public string GetObjectiveGroupAndSubgroupIndexString() => $"{objectiveGroupIndex}_{objectiveSubgroupIndex + 1}";
 }

@@ -3,22 +3,6 @@ namespace Lumaret.Game.Quests;
 /// <summary>Which difficulties a batch of quests may have, up to a rating. It does not change once made.</summary>
 public sealed class TierSelectionRules
 {
-    public TierSelectionRules(
-        int upperRankLimit,
-        List<QuestObjectiveDifficulty> possibleQuestDifficulties,
-        DifficultyFlags mustInclude,
-        bool decreaseDifficultyOnReroll,
-        DifficultyFlags rerollIgnores,
-        DifficultyFlags connectedDifficulties)
-    {
-        UpperRankLimit = upperRankLimit;
-        PossibleQuestDifficulties = possibleQuestDifficulties;
-        MustInclude = mustInclude;
-        DecreaseDifficultyOnReroll = decreaseDifficultyOnReroll;
-        RerollIgnores = rerollIgnores;
-        ConnectedDifficulties = connectedDifficulties;
-    }
-
     [Flags]
     public enum DifficultyFlags
     {
@@ -46,6 +30,22 @@ public sealed class TierSelectionRules
 
     /// <summary>Once one of these is drawn, no other of them is.</summary>
     public DifficultyFlags ConnectedDifficulties { get; }
+
+    public TierSelectionRules(
+        int upperRankLimit,
+        List<QuestObjectiveDifficulty> possibleQuestDifficulties,
+        DifficultyFlags mustInclude,
+        bool decreaseDifficultyOnReroll,
+        DifficultyFlags rerollIgnores,
+        DifficultyFlags connectedDifficulties)
+    {
+        UpperRankLimit = upperRankLimit;
+        PossibleQuestDifficulties = possibleQuestDifficulties;
+        MustInclude = mustInclude;
+        DecreaseDifficultyOnReroll = decreaseDifficultyOnReroll;
+        RerollIgnores = rerollIgnores;
+        ConnectedDifficulties = connectedDifficulties;
+    }
 
     public static bool Has(DifficultyFlags flags, QuestObjectiveDifficulty difficulty) => (flags & (DifficultyFlags)(1 << (int)difficulty)) != 0;
 }

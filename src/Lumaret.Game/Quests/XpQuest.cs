@@ -26,16 +26,6 @@ public sealed class XpQuest : Component
 
     public readonly Box questPendingBackground = new(Palette.Well, Metrics.Radius);
 
-    /// <summary>The animator's flag while the goal is reached: the keys to collect beckon.</summary>
-    public const string CollectParameter = "collect";
-
-    private const string IdleState = "idle";
-    private const float BeckonSeconds = 0.9f;
-
-    private readonly Box rewardBox = new(Palette.Paper, Box.Round);
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
     public XpQuest()
     {
         this.With(new StackGroup()).Holding(
@@ -147,4 +137,14 @@ public sealed class XpQuest : Component
         if (keys > 0)
             CurrencyManager.Instance.AnimateCurrency(from, new CurrencyData(keys, Currency.ChestKey), onDone: null, playLandingVfx: true);
     }
+
+    /// <summary>The animator's flag while the goal is reached: the keys to collect beckon.</summary>
+    public const string CollectParameter = "collect";
+
+    private const string IdleState = "idle";
+    private const float BeckonSeconds = 0.9f;
+
+    private readonly Box rewardBox = new(Palette.Paper, Box.Round);
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 }

@@ -188,6 +188,24 @@ public sealed class ChestJourneys : EconomyJourney
         Assert.Equal((1, 1, true), Game.Run(() => (Balance(Currency.ChestKey), View.InspectAvailable, View.TopDimActive)));
     }
 
+    /// <summary>The back key lifts a waiting inspection's dim, but the inspection and its hint stay until a closed chest is inspected.</summary>
+    [Fact]
+    public void BackDuringAWaitingInspectionLiftsTheDimAndKeepsTheInspectHint()
+    {
+        const string Hint = "Click a closed chest to see what it holds.";
+        Open(keys: 0);
+        Game.Click(View.btn_watchVideo);
+        Game.WatchVideo();
+        Assert.True(Game.Shows(Hint));
+
+        Game.PressKey(Key.Escape);
+        Assert.Equal((false, 1), Game.Run(() => (View.TopDimActive, View.InspectAvailable)));
+        Assert.True(Game.Shows(Hint), string.Join(" | ", Game.VisibleTexts()));
+
+        Game.Click(Game.Run(() => View.Chests.First(tile => tile.ChestData is { status: Status.Closed })).btn_chest);
+        Assert.False(Game.Shows(Hint));
+    }
+
     /// <summary>The second reveal is the player's as the flare sets off: a game that ends before it lands loses nothing.</summary>
     [Fact]
     public void TheFlaresRevealIsKeptWhenTheGameEndsBeforeItLands()

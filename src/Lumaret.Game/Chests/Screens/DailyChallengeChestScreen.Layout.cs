@@ -47,7 +47,7 @@ public sealed partial class DailyChallengeChestScreen
                     Kit.Row(
                             Kit.Pill(Kit.Icon("Chest", 72), txt_chests),
                             txt_newChestsIn.Flex(),
-                            btn_keys.BindClick(OnKeysClicked))
+                            btn_keys)
                         .Height(130)
                         .Holding(go_contentDimTop.OutsideLayout().Fill()),
                     FTUE_moreKeys.Hidden(),
@@ -62,26 +62,21 @@ public sealed partial class DailyChallengeChestScreen
                     FTUE_emptyChests.Hidden(),
                     Kit.Column(
                         Kit.Row(
-                            btn_watchVideo.Flex().BindClick(OnWatchVideoClicked)
+                            btn_watchVideo.Flex()
                                 .Holding(go_videoTimer.Size(200, 52).CenteredAt(Anchor.Bottom).OutsideLayout()
                                     .With(new Box(Palette.Night, Box.Round) { OutlineColor = Palette.PanelEdge, OutlineWidth = 3 })
                                     .Holding(loc_videoTimer.Fill(0))),
-                            btn_rewards.Flex().BindClick(OnRewardsClicked))
+                            btn_rewards.Flex())
                         .Height(Metrics.ButtonHeight),
                         Kit.Row(
-                            btn_freeGift.Flex().BindClick(FreeGiftClicked),
-                            btn_skipTime.Flex().BindClick(OnSkipClicked))
+                            btn_freeGift.Flex(),
+                            btn_skipTime.Flex())
                         .Height(Metrics.ButtonHeight))
                         .FitHeight()
                         .Holding(go_contentDimBottom.OutsideLayout().Fill())),
                 pnl_rewardsScreen.Flex().Hidden().Holding(Kit.Scroll(pnl_rewardChests)),
                 infoScroll = Kit.Scroll(currencyInfoScroll).Flex().Hidden())
-            .Also(_ =>
-            {
-                btn_back.BindClick(OnBackClicked);
-                (btn_chestsInfo.DefaultStateIcon, btn_chestsInfo.ActiveStateIcon) = (sp_infoYellow, sp_infoBlue);
-                btn_chestsInfo.Initialize(ShowInfo);
-            })
+            .Also(_ => (btn_chestsInfo.DefaultStateIcon, btn_chestsInfo.ActiveStateIcon) = (sp_infoYellow, sp_infoBlue))
             .Holding(
                 btn_chestsInfo.CenteredAt(Anchor.TopRight, -Metrics.Gap - Metrics.LargeGap, -Metrics.TopBarHeight - Metrics.HeaderHeight / 2),
                 go_topDim.Hidden().Holding(new Box(Palette.Scrim) { RaycastTarget = true }.DockTop(Metrics.TopBarHeight + Metrics.HeaderHeight)),
@@ -103,14 +98,14 @@ public sealed partial class DailyChallengeChestScreen
         _ => currency.ToString(),
     };
 
-    /// <summary>A bubble that tells something and hides itself when clicked.</summary>
-    private static SimpleButton Hint(LocalizationController text, Vector2 tail)
+    /// <summary>A bubble that tells something; the screen makes it hide itself when clicked.</summary>
+    private static SimpleButton Hint(LocalizationController text, Vector2 tail) =>
+        new SimpleButton { PressScaleAnimations = [] }.With(new StackGroup()).Holding(Kit.InfoBubble(text, tail, width: 720)).Width(720).FitHeight();
+
+    private static void HideWhenTapped(SimpleButton hint)
     {
-        var hint = new SimpleButton { PressScaleAnimations = [] };
-        return hint.With(new StackGroup())
-            .Holding(Kit.InfoBubble(text, tail, width: 720).Also(bubble => bubble.Tapped = () => hint.SetActive(false)))
-            .Width(720).FitHeight()
-            .BindClick(() => hint.SetActive(false));
+        hint.BindClick(() => hint.SetActive(false));
+        hint.GetComponentInChildren<InfoBubble>()!.Tapped = () => hint.SetActive(false);
     }
 
     /// <summary>A bubble that points to the next step; it stays until that step is taken, a click on it changing nothing.</summary>

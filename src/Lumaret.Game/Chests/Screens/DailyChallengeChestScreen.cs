@@ -9,13 +9,6 @@ namespace Lumaret.Game.Chests.Screens;
 /// </summary>
 public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyChallengeChestScreen>
 {
-    /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
-    public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
-
-    public const int ChestsPerRow = 8;
-
-    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
-
     /// <summary>Closes what is open on the screen first, then leaves it.</summary>
     public IconButton btn_back = null!;
 
@@ -64,11 +57,7 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     private readonly ColumnGroup currencyInfoScroll = Kit.Column(Metrics.SmallGap);
 
-    private ScrollArea infoScroll = null!;
-
     private readonly ColumnGroup pnl_rewardChests = Kit.Column(Metrics.SmallGap);
-
-    private readonly ColumnGroup chestPanel = Kit.Column();
 
     private readonly SceneObject go_topDim = Kit.Layer();
 
@@ -117,34 +106,32 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     /// <summary>The video wait last written; none before the first.</summary>
     private TimeSpan currentVideoTimer = TimeSpan.MinValue;
 
+    public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
+
+    public const int ChestsPerRow = 8;
+
+    /// <summary>The scroll that holds the info, shown in place of the chests.</summary>
+    private ScrollArea infoScroll = null!;
+
+    /// <summary>The keys, the grid and the buttons under it, which the info and the rewards list take the place of.</summary>
+    private readonly ColumnGroup chestPanel = Kit.Column();
+
     private (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language)? shownBatchTimer;
     private bool? videoButtonEnabled;
 
-    /// <summary>The tiles in batch order.</summary>
-    public IReadOnlyList<DailyChallengeChestUiController> Chests => chests;
-
-    public IReadOnlyList<DailyChallengeRewardUiController> RewardRows => rewardUiControllers;
-
-    public int InspectAvailable => inspectAvailable;
-
-    public bool ChestOpenInProgress => chestOpenInProgress;
-
-    public DailyChallengeChestUiController? QueuedInspectChest => queuedInspectChest;
-
-    public bool RewardsOpen => pnl_rewardsScreen.ActiveSelf;
-
-    public bool InfoOpen => infoScroll.ActiveSelf;
-
-    private static ChestRewardManager Manager => ChestRewardManager.Instance;
-
-    private static CurrencyManager Wallet => CurrencyManager.Instance;
-
-    /// <summary>Chest k has the grey ground when k + (k div 8) is odd, a checkerboard over rows of eight.</summary>
-    public static bool HasGreyBackground(int index) => (index + (index / ChestsPerRow)) % 2 == 1;
-
-    public override void OnShowScreen(object? data)
+    /// <summary>Binds the controls, the two hints hiding themselves when tapped, then shows the video button and the grid.</summary>
+    protected override void OnAwake()
     {
-        base.OnShowScreen(data);
+        base.OnAwake();
+        btn_back.BindClick(OnBackClicked);
+        btn_freeGift.BindClick(FreeGiftClicked);
+        btn_keys.BindClick(OnKeysClicked);
+        btn_watchVideo.BindClick(OnWatchVideoClicked);
+        btn_rewards.BindClick(OnRewardsClicked);
+        btn_skipTime.BindClick(OnSkipClicked);
+        btn_chestsInfo.Initialize(ShowInfo);
+        HideWhenTapped(FTUE_moreKeys);
+        HideWhenTapped(FTUE_emptyChests);
         RefreshVideoButton();
         UpdateAllChestUi();
     }
@@ -239,10 +226,10 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             ShowMoreKeysHint(LocalizationKey.DAILY_CHALLENGE_HINT_YOU_HAVE_KEYS, keys);
     }
 
+    /// <summary>Hides the two hints that a tap dismisses; the inspect hint stays while its inspection waits.</summary>
     public void HideHints()
     {
         FTUE_moreKeys.SetActive(false);
-        FTUE_inspectAChest.SetActive(false);
         FTUE_emptyChests.SetActive(false);
     }
 
@@ -395,6 +382,9 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             missing => Wallet.ShowMissingCurrencyScreen(missing), AnalyticsManager.CurrencySpendSource.DailyChallenge_RefreshChests);
     }
 
+    /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
+    public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
+
     /// <summary>A rewarded video grants one inspection; without a connection the tap is tried again on reconnecting.</summary>
     public void OnWatchVideoClicked()
     {
@@ -413,9 +403,9 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             return;
 
         AnalyticsManager.LogRewardedVideoWatched(RewardedVideoSource.DailyChallenge_InspectChest);
-        CountInspectVideo();
         if (IsAlive)
             GrantInspection();
+        CountInspectVideo();
     }
 
     /// <summary>One video fewer is left; once fewer are left than are granted, the wait for new ones starts.</summary>
@@ -563,4 +553,26 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         currentVideoTimer = timer;
         LocalizationController.SetTimer(loc_videoTimer, timer, timerMinutesOrHoursStringFormat);
     }
+
+    /// <summary>The tiles in batch order.</summary>
+    public IReadOnlyList<DailyChallengeChestUiController> Chests => chests;
+
+    public IReadOnlyList<DailyChallengeRewardUiController> RewardRows => rewardUiControllers;
+
+    public int InspectAvailable => inspectAvailable;
+
+    public bool ChestOpenInProgress => chestOpenInProgress;
+
+    public DailyChallengeChestUiController? QueuedInspectChest => queuedInspectChest;
+
+    public bool RewardsOpen => pnl_rewardsScreen.ActiveSelf;
+
+    public bool InfoOpen => infoScroll.ActiveSelf;
+
+    private static ChestRewardManager Manager => ChestRewardManager.Instance;
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    /// <summary>Chest k has the grey ground when k + (k div 8) is odd, a checkerboard over rows of eight.</summary>
+    public static bool HasGreyBackground(int index) => (index + (index / ChestsPerRow)) % 2 == 1;
 }

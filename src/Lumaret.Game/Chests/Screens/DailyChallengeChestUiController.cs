@@ -3,9 +3,6 @@ namespace Lumaret.Game.Chests.Screens;
 /// <summary>One chest of the batch on the chest screen. A revealed chest says what it holds.</summary>
 public sealed class DailyChallengeChestUiController : Component
 {
-    /// <summary>The band under the chest where a revealed content shows.</summary>
-    private const float ContentHeight = 52;
-
     public readonly SmallChestVfxController chestVfxController = new SmallChestVfxController().WithAuthoredSparkles();
 
     public readonly SimpleButton btn_chest;
@@ -38,17 +35,19 @@ public sealed class DailyChallengeChestUiController : Component
         this.Holding(btn_chest, go_dim.Hidden());
     }
 
-    /// <summary>The revealed content, or none while it is not shown.</summary>
-    public string? InspectedText => txt_inspectedContent.ActiveSelf ? txt_inspectedContent.UiText.Text : null;
-
-    public static string SpriteName(Currency currency) => currency == Currency.Card ? "card-colored" : currency.ToString();
-
     public void Init(int index, DailyChallengeChest chest, Action<DailyChallengeChestUiController> chestClicked, bool grayBg)
     {
         (ChestIndex, ChestData, OnChestClicked, HasGrayBg) = (index, chest, chestClicked, grayBg);
         image_bg.SetActive(grayBg);
         chestVfxController.SetData(chest, triggerInspectVfx: false);
         RefreshInspectedContent();
+    }
+
+    /// <summary>A tap on a dimmed tile does nothing.</summary>
+    private void OnClicked()
+    {
+        if (!DimActive)
+            OnChestClicked?.Invoke(this);
     }
 
     public void ToggleDim(bool dimActive)
@@ -132,9 +131,11 @@ public sealed class DailyChallengeChestUiController : Component
             txt_inspectedContent.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, reward.Amount, SpriteName(reward.Currency));
     }
 
-    private void OnClicked()
-    {
-        if (!DimActive)
-            OnChestClicked?.Invoke(this);
-    }
+    /// <summary>The revealed content, or none while it is not shown.</summary>
+    public string? InspectedText => txt_inspectedContent.ActiveSelf ? txt_inspectedContent.UiText.Text : null;
+
+    public static string SpriteName(Currency currency) => currency == Currency.Card ? "card-colored" : currency.ToString();
+
+    /// <summary>The band under the chest where a revealed content shows.</summary>
+    private const float ContentHeight = 52;
 }

@@ -9,13 +9,6 @@ public sealed class Quest : Component
     /// <summary>As <see cref="RefreshTrigger"/>, once what opened the row has had its moment.</summary>
     public const string DelayedRefreshTrigger = "delayedRefresh";
 
-    private const float DisabledOpacity = 0.7f;
-    private const float RewardWidth = 150;
-    private const float RerollWidth = 250;
-    private const float CheckmarkSize = 72;
-    private const float RefreshSeconds = 0.4f;
-    private const float RefreshDelaySeconds = 0.45f;
-
     /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
     public readonly Animator animator;
 
@@ -60,11 +53,17 @@ public sealed class Quest : Component
     /// <summary>The quest on show.</summary>
     public QuestData? questData;
 
+    private const float DisabledOpacity = 0.7f;
+    private const float RewardWidth = 150;
+    private const float RerollWidth = 250;
+    private const float CheckmarkSize = 72;
+    private const float RefreshSeconds = 0.4f;
+    private const float RefreshDelaySeconds = 0.45f;
+
     private readonly Box checkmarkDisc = new(Palette.Paper, Box.Round);
     private readonly Box rewardBackground = new(Palette.Paper, Box.Round);
     private readonly RowGroup content;
     private Action<QuestData, CurrencyData>? onReroll;
-    private CurrencyData rerollCost = new();
     private bool isShownOnMatchEnd;
     private LocalizationLanguage drawnLanguage;
 
@@ -73,11 +72,6 @@ public sealed class Quest : Component
         rerollButtonLocalization = rerollButton.LocalizationController;
         checkmark.With(checkmarkColorizer);
         rerollButtonLocalization.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
-        rerollButton.BindClick(() =>
-        {
-            if (questData is { } quest)
-                onReroll?.Invoke(quest, rerollCost);
-        });
         content = Kit.Row(
             objective.Flex(),
             rewardBackground.Size(RewardWidth, 96).Holding(rewardLocalization),
@@ -101,20 +95,25 @@ public sealed class Quest : Component
         drawnLanguage = LocalizationManager.CurrentLanguage;
         objective.SetData(data.Progress, data.QuestObjectiveData);
         rewardLocalization.SetDynamic(LocalizationKey.QUESTS_PLUS_CURRENCY, data.RewardKeys, "KeyMedium");
-        rerollCost = GetRerollCost(data);
+        var cost = GetRerollCost(data);
         var isDone = data.Status is QuestStatus.Collected or QuestStatus.Disabled;
-        var price = rerollCost.Amount <= 0
+        var price = cost.Amount <= 0
             ? $"<sprite name=\"{(isDone ? "VideoDisabled" : "Video")}\">"
-            : $"{rerollCost.Amount}<sprite name={rerollCost.Currency}>";
+            : $"{cost.Amount}<sprite name={cost.Currency}>";
         rerollButtonLocalization.SetDynamic(LocalizationManager.Format(LocalizationKey.GENERIC_CHANGE_PRICE, new RichText(price)));
-        rerollButton.SetActive(data.Status == QuestStatus.Pending);
-        rerollButton.Interactable = QuestManager.Instance.Timer > TimeSpan.Zero;
 
+        rerollButton.SetActive(data.Status == QuestStatus.Pending);
         checkmarkDisc.SetActive(data.Status == QuestStatus.Collected || isShownOnMatchEnd);
         checkmarkDisc.Color = isShownOnMatchEnd ? Color.Clear : Palette.Paper;
         checkmark.Sprite = isShownOnMatchEnd ? colorCheckmark : blackCheckmark;
         checkmarkColorizer.Set(isShownOnMatchEnd ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.Black_040511);
         checkmark.Fill(isShownOnMatchEnd ? default : new Edges(CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8, CheckmarkSize / 8));
+
+        rerollButton.RemoveAllListeners();
+        if (onReroll is { } callback)
+            rerollButton.BindClick(() => callback(data, cost));
+        rerollButton.Interactable = QuestManager.Instance.Timer > TimeSpan.Zero;
+
         SetDisabledLook(isDone);
     }
 

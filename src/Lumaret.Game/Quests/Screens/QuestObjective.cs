@@ -5,15 +5,21 @@ namespace Lumaret.Game.Quests.Screens;
 /// <summary>What a quest asks, and how far it has come when it asks for more than one of something.</summary>
 public sealed class QuestObjective : Component
 {
-    /// <summary>A quest done in one go has no count worth a bar.</summary>
-    private const int SmallestCountedTarget = 2;
-
     public readonly LocalizationController objectiveLocalization = Kit.Text(TextStyle.Strong.Left.Wrapped);
 
     public readonly ProgressBar progressBar = Kit.ProgressBar();
 
     public QuestObjective() =>
         this.With(new ColumnGroup { Spacing = Metrics.SmallGap }).Holding(objectiveLocalization, progressBar);
+
+    public void SetData(int completed, QuestObjectiveData questObjective)
+    {
+        objectiveLocalization.SetDynamic(ObjectiveText(questObjective));
+        var target = questObjective.ObjectiveProgressBarNumber;
+        progressBar.SetActive(target >= SmallestCountedTarget);
+        if (target >= SmallestCountedTarget)
+            progressBar.SetProgress(completed, target);
+    }
 
     /// <summary>
     /// Objective text formatted with the objective's own numbers, which are passed as counts so that the text takes their plural
@@ -33,12 +39,6 @@ public sealed class QuestObjective : Component
     private static object Argument(string? parameter) =>
         long.TryParse(parameter, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count) ? count : parameter ?? "";
 
-    public void SetData(int completed, QuestObjectiveData questObjective)
-    {
-        objectiveLocalization.SetDynamic(ObjectiveText(questObjective));
-        var target = questObjective.ObjectiveProgressBarNumber;
-        progressBar.SetActive(target >= SmallestCountedTarget);
-        if (target >= SmallestCountedTarget)
-            progressBar.SetProgress(completed, target);
-    }
+    /// <summary>A quest done in one go has no count worth a bar.</summary>
+    private const int SmallestCountedTarget = 2;
 }

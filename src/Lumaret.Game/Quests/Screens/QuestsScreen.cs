@@ -3,13 +3,6 @@ namespace Lumaret.Game.Quests.Screens;
 /// <summary>Today's quests with their rerolls, the XP goal, the third slot, a new set once all are done, and the day's timer.</summary>
 public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 {
-    /// <summary>A second click of a double click must not pay again.</summary>
-    private const float PayPause = 0.6f;
-    private const int SecondsPerMinute = 60;
-
-    // The slot of the quest whose reroll waits for the next frame, shared by every instance of the screen in one run.
-    private static readonly PerRun<int> RerollSlot = new(() => -1);
-
     private IconButton backButton = null!;
 
     public readonly DisableableTextButton newQuestsButton = Kit.PrimaryButton();
@@ -88,10 +81,10 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     {
         base.OnStart();
         backButton.BindClick(() => BackClicked?.Invoke());
-        newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
-        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
         infoButton.BindClick(() => ToggleInfoObjects(true));
         infoCloseButton.BindClick(() => ToggleInfoObjects(false));
+        newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
+        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
         WriteFirstTimerText();
         ToggleInfoObjects(false);
         CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
@@ -357,4 +350,11 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     public IReadOnlyList<Quest> Rows => questList;
 
     private static QuestManager Manager => QuestManager.Instance;
+
+    /// <summary>A second click of a double click must not pay again.</summary>
+    private const float PayPause = 0.6f;
+    private const int SecondsPerMinute = 60;
+
+    // The slot of the quest whose reroll waits for the next frame, shared by every instance of the screen in one run.
+    private static readonly PerRun<int> RerollSlot = new(() => -1);
 }
