@@ -9,9 +9,6 @@ namespace Lumaret.Game.Tavern;
 /// </summary>
 public sealed class TavernPlayfield : PvpPlayfieldBase
 {
-    /// <summary>Below this much time on the player's own clock the shield is off for the rest of the game.</summary>
-    private const float ShieldCutOffSeconds = 60;
-
     private readonly OponentBoosterCharges oponentShieldBoosterCharges = new();
     private readonly OponentBoosterCharges oponentEvaluateBoosterCharges = new();
     private readonly OponentBoosterCharges oponentHintBoosterCharges = new();
@@ -93,12 +90,9 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     {
         this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
         tavernChessBoardController = (TavernChessBoardController)ChessBoardController;
-        tavernChessBoardController.BlunderShieldActive = true;
         boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, TavernBoosterByte.ChargesPerMatch,
             evaluationBar);
-        boosterBlunderPanel = BoosterDialogs.BlunderDialog(
-            BlunderButtonIgnoreClicked, BlunderButtonAcceptClicked, out var keepButton, out var takeBackButton);
-        (boosterShieldIgnoreButton, boosterShieldAcceptButton) = (keepButton, takeBackButton);
+        boosterBlunderPanel = BoosterDialogs.BlunderDialog(out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
         closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
         boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
 
@@ -122,7 +116,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
                 OpponentCharges("Hint", oponentHintBoosterCharges))
             .FitWidth().FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.SmallGap));
         this.Holding(boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden());
-        BindBoosters();
     }
 
     public SimpleButton ShowBoosterPanelButton => showBoosterPanel;
@@ -143,7 +136,19 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     public byte BoosterByteSent => matchUserData.data[0];
 
-    private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
+    /// <summary>
+    /// On its first run the playfield binds its buttons, puts the weak-move panel away with the shield on, hears the board's
+    /// boosters and seats the instructor's badge.
+    /// </summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        BindBoosters();
+        HideBlunderPanel();
+        tavernChessBoardController.BlunderShieldActive = true;
+        HearBoard();
+        ConnectInstructorPet();
+    }
 
     public override void Initialize()
     {
@@ -399,6 +404,11 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
             (null, null, null);
     }
 
+    /// <summary>Below this much time on the player's own clock the shield is off for the rest of the game.</summary>
+    private const float ShieldCutOffSeconds = 60;
+
+    private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
+
     private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);
 
     private static SceneNode OpponentCharges(string icon, OponentBoosterCharges widget) =>
@@ -406,6 +416,8 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
 
     private void BindBoosters()
     {
+        boosterShieldAcceptButton.BindClick(BlunderButtonAcceptClicked);
+        boosterShieldIgnoreButton.BindClick(BlunderButtonIgnoreClicked);
         boosterShieldButton.Button.BindClick(ShieldButtonClicked);
         boosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
         foreach (var button in (SimpleButton[])[boosterEvaluateButton.Button, boosterEvaluateButton.PlusButton])
@@ -416,6 +428,11 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         closeBoosterPanel.BindClick(HideBoosterPanelClicked);
         showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked);
         boosterInfoPanel.Closed += HideBoosterInfoPanelClicked;
+    }
+
+    /// <summary>A weak move held back shows its panel; the hint's arrows grey its button while they stand.</summary>
+    private void HearBoard()
+    {
         tavernChessBoardController.ShowBlunderProtectionPanel += () =>
         {
             Sounds.BlunderDetected.Play();

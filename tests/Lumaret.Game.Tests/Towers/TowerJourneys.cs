@@ -1633,6 +1633,28 @@ public sealed class TowerJourneys : IDisposable
         Press(page.PreviousArrow, "TOW_004");
     }
 
+    /// <summary>A locked tower's reward is named in the player's language, and again in another chosen while the page is open.</summary>
+    [Theory]
+    [InlineData("TOW_012")]
+    [InlineData("TOW_006")]
+    public void ALockedTowersRewardFollowsTheLanguage(string towerIndex)
+    {
+        var game = world.StartSignedIn();
+        var tower = game.Run(() => TowerManager.Instance.Find(towerIndex)!);
+        game.Run(() => ScreenManager.Show(Screen.TowerSelection, ScreenManager.ScreenShowMode.HidePrevious, tower));
+        game.WaitFor(Screen.TowerSelection);
+        string Reward() => game.Run(() => LocalizationManager.Get(
+            CollectionManager.Instance.GetItem(tower.RewardItemId)?.LocalizationKey ?? LocalizationKey.GENERIC_PETS));
+
+        var english = Reward();
+        Assert.Contains(game.VisibleTexts(), text => text.Contains(english, StringComparison.Ordinal));
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        game.Advance(0.1);
+        var german = Reward();
+        Assert.NotEqual(english, german);
+        Assert.Contains(game.VisibleTexts(), text => text.Contains(german, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ANewTowerWearsItsBadgeTheFirstTimeItIsShownAndNeverAgain()
     {

@@ -12,18 +12,7 @@ public static class BoosterDialogs
         LegendDialog.Entry("Icons/EvaluateBooster", GENERIC_EVALUATE, TAVERN_RULES_EVALUATE),
         LegendDialog.Entry("Icons/ShieldBooster", GENERIC_SHIELD, TAVERN_RULES_SHIELD));
 
-    /// <summary>The shield caught a blunder: keep it, or spend a shield to take it back.</summary>
-    public static SceneObject BlunderDialog(Action keep, Action takeBack) => BlunderDialog(keep, takeBack, out _, out _);
-
-    public static SceneObject BlunderDialog(Action keep, Action takeBack, out SimpleButton keepButton, out SimpleButton takeBackButton)
-    {
-        var dialog = BlunderDialog(out keepButton, out takeBackButton);
-        keepButton.BindClick(keep);
-        takeBackButton.BindClick(takeBack);
-        return dialog;
-    }
-
-    /// <summary>The same dialog with its two answers left for the owner to bind.</summary>
+    /// <summary>The shield caught a blunder: keep it, or spend a shield to take it back. The owner binds the two answers.</summary>
     public static SceneObject BlunderDialog(out SimpleButton keepButton, out SimpleButton takeBackButton) =>
         Kit.Dialog(
             GENERIC_SHIELD,

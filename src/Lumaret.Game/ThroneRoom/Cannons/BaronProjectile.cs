@@ -44,7 +44,7 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         sprite.Scaled(1);
         hitVFX = splash;
         hasSplashed = false;
-        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
+        lifeTime = VaryLife(lifetime);
         ShowRandomTexture();
         (phase, frames, time) = (Life.Popping, new FrameLoop(0.25f), 0);
         StopAllRoutines();

@@ -3,12 +3,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>One thing a cannon fires: a body that leaves the firing room and shows up again over the target room.</summary>
 public abstract class CannonProjectile : Component
 {
-    /// <summary>The avatar of the target room.</summary>
-    public const string CharacterTag = "CannonCharCol";
-
-    /// <summary>The floor and the air around the target avatar.</summary>
-    public const string LandingAreaTag = "CannonProCol";
-
     public readonly Rigidbody2D rb = new();
 
     /// <summary>The pictures the projectile may show, one drawn at random for each flight.</summary>
@@ -48,8 +42,17 @@ public abstract class CannonProjectile : Component
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni);
 
+    /// <summary>The avatar of the target room.</summary>
+    public const string CharacterTag = "CannonCharCol";
+
+    /// <summary>The floor and the air around the target avatar.</summary>
+    public const string LandingAreaTag = "CannonProCol";
+
     /// <summary>Moves the body and its object at once.</summary>
     public void Teleport(Vector2 position, float? rotation = null) => rb.Teleport(position, rotation ?? Transform.Rotation);
+
+    /// <summary>A flight's life: the life it is given, longer or shorter by up to a fifth, at random.</summary>
+    protected static float VaryLife(float lifetime) => lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
 
     /// <summary>Shows a random one of its pictures.</summary>
     protected void ShowRandomTexture()

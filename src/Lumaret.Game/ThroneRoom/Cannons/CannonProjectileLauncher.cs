@@ -67,30 +67,6 @@ public abstract class CannonProjectileLauncher : Component
     /// <summary>Quick shots join a chain; a pause longer than this ends it.</summary>
     public readonly float chainTimeout = 2;
 
-    /// <summary>Shots of the open chain since its last mega shot.</summary>
-    public int Stage
-    {
-        get => stage;
-        set
-        {
-            stage = value;
-            OnSetStage(value);
-        }
-    }
-
-    /// <summary>The cannon as the item draws it.</summary>
-    public Image? AnimatedCannon { get; set; }
-
-    /// <summary>Where flights are drawn: above both rooms, past their edges.</summary>
-    public SceneObject Flights { get; } =
-        new SceneObject("Flights").With(new Canvas { IgnoresMasks = true }, new ScreenCanvasSortingOrderController(FlightsOrder));
-
-    /// <summary>Avatars this cannon has set shaking, which it stops when it goes or turns away.</summary>
-    private readonly HashSet<Animator> shaken = [];
-
-    /// <summary>Over the screen's buttons, as the emote bubble.</summary>
-    private const int FlightsOrder = 2;
-
     /// <summary>One shot.</summary>
     public abstract void LaunchProjectile();
 
@@ -122,6 +98,17 @@ public abstract class CannonProjectileLauncher : Component
             root.SceneObject.Destroy();
 
         SceneObject.Destroy();
+    }
+
+    /// <summary>Shots of the open chain since its last mega shot.</summary>
+    public int Stage
+    {
+        get => stage;
+        set
+        {
+            stage = value;
+            OnSetStage(value);
+        }
     }
 
     public CannonProjectile PullProjectileInstance()
@@ -168,6 +155,19 @@ public abstract class CannonProjectileLauncher : Component
     public void TriggerMegaLandingSFX() => PlayClip(2);
 
     public void TriggerMegaLaunchingSFX() => PlayClip(3);
+
+    /// <summary>The cannon as the item draws it.</summary>
+    public Image? AnimatedCannon { get; set; }
+
+    /// <summary>Where flights are drawn: above both rooms, past their edges.</summary>
+    public SceneObject Flights { get; } =
+        new SceneObject("Flights").With(new Canvas { IgnoresMasks = true }, new ScreenCanvasSortingOrderController(FlightsOrder));
+
+    /// <summary>Avatars this cannon has set shaking, which it stops when it goes or turns away.</summary>
+    private readonly HashSet<Animator> shaken = [];
+
+    /// <summary>Over the screen's buttons, as the emote bubble.</summary>
+    private const int FlightsOrder = 2;
 
     /// <summary>Uniform from 0 to 1, both ends included, so a point may lie on any edge of its rectangle.</summary>
     private static float UnitInclusive(Random random) => random.Next(int.MaxValue) / (float)(int.MaxValue - 1);

@@ -82,7 +82,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     {
         (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
         (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
-        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        lifeTime = VaryLife(lifetime);
         this.Scaled(scale);
         rb.AngularVelocity = 0;
         rb.Kind = BodyKind.Dynamic;

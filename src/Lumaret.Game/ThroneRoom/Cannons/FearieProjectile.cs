@@ -66,7 +66,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         var random = Host.Current.Random;
         (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
         (launchDestination, landSpawnPosition, landDestination, isMegaShot, hitVFX) = (launchDes, landPos, landDes, isMega, splash);
-        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, random.NextSingle());
+        lifeTime = VaryLife(lifetime);
         scale = new Vector2(float.Lerp(0.45f, 0.65f, random.NextSingle()));
         Teleport(launchPos, random.Next(360));
         Look.Scaled(scale);

@@ -43,7 +43,7 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
     {
         (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
         (launchDestination, landSpawnPosition, landDestination, hitVFX, floorDrops) = (launchDes, landPos, landDes, splash, secondarySplash);
-        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        lifeTime = VaryLife(lifetime);
         sprite.Enabled = true;
         sprite.Scaled(1);
         this.Scaled(0.6f);

@@ -39,7 +39,7 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         Teleport(launchPos, 0);
         this.Scaled(0.86f);
         sprite.Scaled(1);
-        lifeTime = lifetime * float.Lerp(0.8f, 1.2f, Host.Current.Random.NextSingle());
+        lifeTime = VaryLife(lifetime);
         hasSplashed = false;
         ShowRandomTexture();
         trailVFX?.Play();

@@ -43,16 +43,6 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
     /// <summary>With where the reward flies from, the reward and the caller's action.</summary>
     public event Action<Vector2, TowerLevelRewardData, Action?>? ClaimClicked;
 
-    /// <summary>Which of <see cref="currencyIcons"/> a level reward's currency shows: the coin's for any without one of its own.</summary>
-    public static int CurrencyIconIndex(Currency currency) => currency switch
-    {
-        Currency.Gem => 1,
-        Currency.Card => 2,
-        Currency.Hint => 3,
-        Currency.ChestKey => 4,
-        _ => 0,
-    };
-
     protected override void OnStart()
     {
         base.OnStart();
@@ -111,4 +101,14 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         afterRewardAction?.Invoke();
     }
+
+    /// <summary>Which of <see cref="currencyIcons"/> a level reward's currency shows: the coin's for any without one of its own.</summary>
+    public static int CurrencyIconIndex(Currency currency) => currency switch
+    {
+        Currency.Gem => 1,
+        Currency.Card => 2,
+        Currency.Hint => 3,
+        Currency.ChestKey => 4,
+        _ => 0,
+    };
 }

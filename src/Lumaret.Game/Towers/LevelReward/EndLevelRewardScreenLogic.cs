@@ -8,14 +8,6 @@ namespace Lumaret.Game.Towers.LevelReward;
 /// </summary>
 public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen>
 {
-    // The chances of each rarity when the cards' item is drawn.
-    private const float CommonCardWeight = 0.3f;
-    private const float RareCardWeight = 0.4f;
-    private const float EpicCardWeight = 0.3f;
-
-    /// <summary>What cards are worth when no item is left that takes them.</summary>
-    private const int CoinsForCardsWithoutAnItem = 100;
-
     public override void Initialize() => View.ClaimClicked += OnClaimClicked;
 
     public void OnClaimClicked(Vector2 position, TowerLevelRewardData tlrd, Action? nextActionPreformed)
@@ -23,13 +15,13 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(View.TowerIndex);
         if (tlrd.IsFinalGemReward)
         {
-            // A reward that its tower has not paid yet is paid now, once.
-            View.RewardClaimed = true;
-            if (progress.IsFinalCurrencyRewardAvailable())
-            {
+            // A reward that its tower has not paid yet is recorded and paid now, once.
+            var unpaid = progress.IsFinalCurrencyRewardAvailable();
+            if (unpaid)
                 progress.SetFinalCurrencyRewardClaimed();
+            View.RewardClaimed = true;
+            if (unpaid)
                 CurrencyManager.Instance.Add(tlrd.CurrencyData, CurrencyGainSource.TowerCompletedReward);
-            }
 
             CurrencyManager.Instance.AnimateCurrency(position, tlrd.CurrencyData.Amount, tlrd.CurrencyData.Currency, nextActionPreformed);
             return;
@@ -69,6 +61,14 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
 
         return collection.GetRandomWeightedItemRewardForCard(CommonCardWeight, RareCardWeight, EpicCardWeight)?.id;
     }
+
+    // The chances of each rarity when the cards' item is drawn.
+    private const float CommonCardWeight = 0.3f;
+    private const float RareCardWeight = 0.4f;
+    private const float EpicCardWeight = 0.3f;
+
+    /// <summary>What cards are worth when no item is left that takes them.</summary>
+    private const int CoinsForCardsWithoutAnItem = 100;
 
     /// <summary>The boost screen pays the cards, or the coins they become, and the level's reward is paid once it has.</summary>
     private void OfferCards(TowerLevelRewardData tlrd, BaseTowerData.TowerLevelProgress progress)

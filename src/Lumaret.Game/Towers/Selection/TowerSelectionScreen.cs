@@ -229,9 +229,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         buildButtonPulse.StopPulse();
 
         // A reward id of no known kind, or none, is no reward: the page then offers none.
-        var rewardCaption = TowerRewardText(tower);
-        rewardButton.SetActive(rewardCaption.Length > 0);
-        rewardText.SetDynamic(rewardCaption);
+        rewardButton.SetActive(ShowTowerReward(tower));
         rewardButton.BindClick(() => RewardClicked?.Invoke(tower.rewardItemId, tower.towerIndex), clearListeners: true);
         notificationBadge.badgeImage.SetActive(isNew);
         if (isNew)
@@ -282,12 +280,22 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         currencyTutorial.SetActive(true);
     }
 
-    private static string TowerRewardText(BaseTowerData tower) => tower.RewardItemId switch
+    /// <summary>Names the tower's reward in the words of the language, which it follows; false for a tower without one.</summary>
+    private bool ShowTowerReward(BaseTowerData tower)
     {
-        ['g', ..] => $"{tower.FinalGemAmount()} <sprite name=Gem>",
-        ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item => LocalizationManager.Get(item.LocalizationKey),
-        ['p', ..] when PetManager.Instance.GetPetStateData(tower.RewardItemId) is not null =>
-            $"<sprite name=Paw> {LocalizationManager.Get(LocalizationKey.GENERIC_PETS)}",
-        _ => "",
-    };
+        switch (tower.RewardItemId)
+        {
+            case ['g', ..]:
+                rewardText.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, tower.FinalGemAmount(), Currency.Gem);
+                return true;
+            case ['i', ..] when CollectionManager.Instance.GetItem(tower.RewardItemId) is { } item:
+                rewardText.SetDynamic(item.LocalizationKey);
+                return true;
+            case ['p', ..] when PetManager.Instance.GetPetStateData(tower.RewardItemId) is not null:
+                rewardText.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, LocalizationKey.GENERIC_PETS, "Paw");
+                return true;
+            default:
+                return false;
+        }
+    }
 }
