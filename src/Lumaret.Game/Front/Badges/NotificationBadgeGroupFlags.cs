@@ -4,7 +4,6 @@ namespace Lumaret.Game.Front.Badges;
 [Flags]
 public enum NotificationBadgeGroupFlags
 {
-    None = 0,
     Quest = 1 << NotificationBadgeGroup.Quest,
     NewQuests = 1 << NotificationBadgeGroup.NewQuests,
     CollectionSet_cs1 = 1 << NotificationBadgeGroup.CollectionSet_cs1,

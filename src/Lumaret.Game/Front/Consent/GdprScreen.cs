@@ -32,14 +32,6 @@ public sealed partial class GdprScreen : ScreenSingleton<GdprScreen>
     /// <summary>The single accept button of the newer iPhones' variant.</summary>
     public event Action? AcceptClicked;
 
-    public bool IsAdsConsentShown => adsConsentContent.ActiveSelf && logo.ActiveSelf;
-
-    public bool IsPrivacyAndTermsOnlyShown => privacyAndTermsOnly.ActiveSelf;
-
-    public bool IsATTPopupShown => iosATTPopup.ActiveSelf;
-
-    public void HideATTPopup() => iosATTPopup.SetActive(false);
-
     protected override void OnStart()
     {
         var iosVariant = BuildInfo.isIOSVersionOver145();
@@ -54,4 +46,12 @@ public sealed partial class GdprScreen : ScreenSingleton<GdprScreen>
             links.SceneObject.SetActive(links.Language == LocalizationManager.CurrentLanguage);
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
+
+    public void HideATTPopup() => iosATTPopup.SetActive(false);
+
+    public bool IsAdsConsentShown => adsConsentContent.ActiveSelf && logo.ActiveSelf;
+
+    public bool IsPrivacyAndTermsOnlyShown => privacyAndTermsOnly.ActiveSelf;
+
+    public bool IsATTPopupShown => iosATTPopup.ActiveSelf;
 }

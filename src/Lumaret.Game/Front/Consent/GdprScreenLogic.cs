@@ -19,27 +19,6 @@ public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>
         View.YesClicked += () => Answer(accepted: true);
     }
 
-    // The wait lasts as long as the verdict stays good, and at most the timer's seconds.
-    protected override void OnUpdate()
-    {
-        if (!tryShowMainScreenPending || !ScreenManager.Instance.IsCurrentScreen(Screen.Gdpr))
-            return;
-
-        var isConnected = MorvaneManager.Instance.HasInternetConnection();
-        if (isConnected && offlineTimer > 0)
-        {
-            TryShowMainScreen();
-            offlineTimer -= Time.UnscaledDelta;
-        }
-        else
-        {
-            GiveUp(isConnected ? TriggerSource.GDPR_OfflineTimeout : TriggerSource.GDPR_NoConnection);
-        }
-    }
-
-    private static void GiveUp(TriggerSource source) =>
-        ScreenManager.ShowNoConnection(ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, source);
-
     private void Answer(bool accepted)
     {
         PlayerManager.Instance.LocalData.SetAcceptGdpr(accepted, isUnderAgeOfConsent: false);
@@ -67,4 +46,25 @@ public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>
             tryShowMainScreenPending = true;
         }
     }
+
+    // The wait lasts as long as the verdict stays good, and at most the timer's seconds.
+    protected override void OnUpdate()
+    {
+        if (!tryShowMainScreenPending || !ScreenManager.Instance.IsCurrentScreen(Screen.Gdpr))
+            return;
+
+        var isConnected = MorvaneManager.Instance.HasInternetConnection();
+        if (isConnected && offlineTimer > 0)
+        {
+            TryShowMainScreen();
+            offlineTimer -= Time.UnscaledDelta;
+        }
+        else
+        {
+            GiveUp(isConnected ? TriggerSource.GDPR_OfflineTimeout : TriggerSource.GDPR_NoConnection);
+        }
+    }
+
+    private static void GiveUp(TriggerSource source) =>
+        ScreenManager.ShowNoConnection(ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, source);
 }

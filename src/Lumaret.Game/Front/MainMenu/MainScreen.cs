@@ -3,11 +3,6 @@ namespace Lumaret.Game.Front.MainMenu;
 /// <summary>The hub of the game: the player's throne room, and the ways to everything else.</summary>
 public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 {
-    private const string NamePrefix = "<sprite name=\"icn-profile-sm\" color=#F4BE2D> ";
-
-    /// <summary>The games, over every mode, after which the towers are pointed out.</summary>
-    private const int TowerTutorialGames = 2;
-
     private readonly SimpleButton playButton = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight)
         .Also(button => button.LocalizationController.UiText.Case = TextCase.Upper);
 
@@ -26,7 +21,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private readonly SceneObject tutorialPlayGO = Kit.Layer();
     private readonly SceneObject newCollectionTutorial = Kit.Layer();
     private readonly SceneObject towerTutorial = Kit.Layer();
-    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.TopRight, -24, -60).Rotated(25).OutsideLayout();
     private readonly TutorialButtonPulseController playTutorialButtonPulseController;
     private readonly TutorialButtonPulseController practiceTutorialButtonPulseController;
     private readonly RowGroup playerNamePanel = Kit.Pill();
@@ -37,8 +31,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private readonly NotificationBadgeCircle notificationBadgeTowers = new(NotificationBadgeGroupFlags.NewTower);
     private readonly NotificationBadgeCircle playerProfileNotificationBadge = new(PlayerProfileScreen.ChapterGroups);
     private readonly RowGroup offlineDescription = Kit.Pill();
-
-    private readonly ThroneRoomController throneRoom = new();
 
     /// <summary>The player's avatar in the room.</summary>
     public readonly ThroneRoomCharacterController throneRoomCharacterController;
@@ -71,6 +63,17 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     public event Action TutorialKingClicked = delegate { };
 
+    private const string NamePrefix = "<sprite name=\"icn-profile-sm\" color=#F4BE2D> ";
+
+    /// <summary>The games, over every mode, after which the towers are pointed out.</summary>
+    private const int TowerTutorialGames = 2;
+
+    /// <summary>The room that holds the avatar and the pets.</summary>
+    private readonly ThroneRoomController throneRoom = new();
+
+    /// <summary>The hand beside the towers' button, shown with the towers' hint.</summary>
+    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.TopRight, -24, -60).Rotated(25).OutsideLayout();
+
     public MainScreen()
     {
         (throneRoomCharacterController, throneRoomPetsController) = (throneRoom.ThroneRoomCharacterController, throneRoom.ThroneRoomPetsController);
@@ -78,12 +81,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         practiceTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playVsAiButton) };
         giftAnimator = yourGiftButton.giftAnimator;
     }
-
-    /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
-    public FreeGiftButtonController GiftBox => yourGiftButton;
-
-    /// <summary>The player has not yet followed or dismissed the first hint.</summary>
-    public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
 
     protected override void OnStart()
     {
@@ -358,6 +355,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         towerTutorial.SetActive(shows);
         towerTutorialHand.SetActive(shows);
     }
+
+    /// <summary>The gift box, which shows while the welcome is over and the gifts are known.</summary>
+    public FreeGiftButtonController GiftBox => yourGiftButton;
+
+    /// <summary>The player has not yet followed or dismissed the first hint.</summary>
+    public static bool IsWelcoming => (TutorialManager.Instance.Play & TutorialManager.PlayTutorial.MainScreenButton) != 0;
 
     private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 }

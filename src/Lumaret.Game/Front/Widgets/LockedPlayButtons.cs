@@ -3,15 +3,15 @@ namespace Lumaret.Game.Front.Widgets;
 /// <summary>The note on a locked row of play buttons, which says how many matches will open it.</summary>
 public sealed class LockedPlayButtons : Component
 {
-    private const int Pulses = 2;
-    private const float LargestScale = 1.1f;
-    private const float ScalePerFrame = 0.015f;
-
     private readonly LocalizationController localizationController = Kit.Text(TextStyle.Small);
     private readonly RectTransform warningRectTransform;
 
     /// <summary>Whether the warning is pulsing now; a tap meanwhile does not start it again.</summary>
     public bool isButtonPulsating;
+
+    private const int Pulses = 2;
+    private const float LargestScale = 1.1f;
+    private const float ScalePerFrame = 0.015f;
 
     public LockedPlayButtons()
     {

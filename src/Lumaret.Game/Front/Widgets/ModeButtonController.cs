@@ -3,9 +3,6 @@ namespace Lumaret.Game.Front.Widgets;
 /// <summary>The button of one time mode: its picture, its time and its name.</summary>
 public sealed class ModeButtonController : Component
 {
-    private const float PictureSize = 150;
-    private const int SecondsPerMinute = 60;
-
     private readonly SimpleButton button;
     private readonly LocalizationController numberText;
     private readonly LocalizationController timeUnitText;
@@ -16,6 +13,9 @@ public sealed class ModeButtonController : Component
     private readonly SceneObject overlay = new Box(Palette.Well, Metrics.Radius).Hidden().ToObject();
 
     private readonly BegginerButtonPulseController pulseController;
+
+    private const float PictureSize = 150;
+    private const int SecondsPerMinute = 60;
 
     public ModeButtonController(RemoteConfigData.TimeMode mode)
     {

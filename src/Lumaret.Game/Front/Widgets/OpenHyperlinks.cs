@@ -3,10 +3,10 @@ namespace Lumaret.Game.Front.Widgets;
 /// <summary>Opens the links of the rich text on its object in the browser.</summary>
 public sealed class OpenHyperlinks : Component, IPressHandler
 {
+    public event Action BeforeOpenURL = () => { };
+
     // The window asks for the cursor between frames, where no host is current.
     private InputSystem? input;
-
-    public event Action BeforeOpenURL = () => { };
 
     /// <summary>The rich text whose links are opened: the label on this object.</summary>
     public Label? RichText => GetComponent<Label>();

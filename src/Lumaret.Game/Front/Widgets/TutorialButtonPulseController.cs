@@ -22,8 +22,6 @@ public class TutorialButtonPulseController : Component
 
     private float restScale;
 
-    public bool IsPulsing => buttonPulseTween is not null;
-
     /// <param name="button">Pressing it ends the pulse.</param>
     public void StartPulse(SimpleButton? button = null)
     {
@@ -51,6 +49,9 @@ public class TutorialButtonPulseController : Component
 
         Rest();
     }
+
+    /// <summary>Whether a pulse is under way.</summary>
+    public bool IsPulsing => buttonPulseTween is not null;
 
     protected override void OnDisable() => StopPulse();
 

@@ -30,16 +30,7 @@ public sealed class BrawlerProjectile : CannonProjectile
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, landMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
-        (isMegaShot, hitVFX) = (isMega, splash);
-        rb.Kind = BodyKind.Dynamic;
-        Teleport(launchPos);
-        scale = new Vector2(DefaultProjectile.TemplateScale);
-        this.Scaled(scale);
-        sprite.Enabled = true;
-        hasSplashed = false;
-        ShowRandomTexture();
+        ReadyToShootUp(cpl, launchPos, launchDes, landPos, landDes, landMegaPos, isMega, splash, charAni, DefaultProjectile.TemplateScale);
         phase = Flight.Rising;
         StopAllRoutines();
         flight.Start();
@@ -72,16 +63,5 @@ public sealed class BrawlerProjectile : CannonProjectile
     }
 
     /// <summary>Gone from sight at once, and back in the pool half a second later.</summary>
-    private Wait KillProjectile()
-    {
-        if (!isGone)
-        {
-            isGone = true;
-            sprite.Enabled = false;
-            return Wait.Seconds(0.5f);
-        }
-
-        ReturnToPool();
-        return Wait.Done;
-    }
+    private Wait KillProjectile() => HideThenReturn(ref isGone, 0.5f);
 }

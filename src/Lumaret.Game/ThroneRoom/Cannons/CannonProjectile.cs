@@ -86,6 +86,25 @@ public abstract class CannonProjectile : Component
     }
 
     /// <summary>
+    /// Readies a flight that is shot up out of the firing room and dropped on the target, as a ball's is: what it reads of the shot
+    /// kept, a body that falls, at the launch point and at this scale, the hit not yet shown, and a random picture.
+    /// </summary>
+    protected void ReadyToShootUp(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, ParticleSystem? splash, Animator? charAni, float templateScale)
+    {
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, landMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
+        (isMegaShot, hitVFX) = (isMega, splash);
+        rb.Kind = BodyKind.Dynamic;
+        Teleport(launchPos);
+        scale = new Vector2(templateScale);
+        this.Scaled(scale);
+        hasSplashed = false;
+        ShowRandomTexture();
+    }
+
+    /// <summary>
     /// Shoots the projectile up out of the firing room, spinning: towards the sky a mega shot aims at, else straight up.
     /// Tells how long it flies before it is gone from that room.
     /// </summary>
@@ -114,6 +133,20 @@ public abstract class CannonProjectile : Component
     {
         if (time >= lifeTime - fading)
             sprite.Scaled((lifeTime - time) / fading);
+    }
+
+    /// <summary>A step of a kept routine: the projectile is gone from sight at once, and back in the pool <paramref name="seconds"/> later.</summary>
+    protected Wait HideThenReturn(ref bool hidden, float seconds)
+    {
+        if (!hidden)
+        {
+            hidden = true;
+            sprite.Enabled = false;
+            return Wait.Seconds(seconds);
+        }
+
+        ReturnToPool();
+        return Wait.Done;
     }
 
     /// <summary>Back to the launcher's pool, idle.</summary>

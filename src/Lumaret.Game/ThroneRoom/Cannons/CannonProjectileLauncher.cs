@@ -186,7 +186,7 @@ public abstract class CannonProjectileLauncher : Component
     }
 
     /// <summary>Moves an effect to a world point and plays it again from its start.</summary>
-    protected static void PlayAt(ParticleSystem? effect, Vector2 worldPoint)
+    internal static void PlayAt(ParticleSystem? effect, Vector2 worldPoint)
     {
         if (effect is null)
             return;

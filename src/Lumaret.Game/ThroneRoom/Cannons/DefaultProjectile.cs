@@ -36,16 +36,8 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, landMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
-        (isMegaShot, hitVFX) = (isMega, splash);
-        rb.Kind = BodyKind.Dynamic;
+        ReadyToShootUp(cpl, launchPos, launchDes, landPos, landDes, landMegaPos, isMega, splash, charAni, TemplateScale);
         Col.Enabled = true;
-        Teleport(launchPos);
-        scale = new Vector2(TemplateScale);
-        this.Scaled(scale);
-        hasSplashed = false;
-        ShowRandomTexture();
         phase = Flight.Rising;
         StopAllRoutines();
         flight.Start();
@@ -85,16 +77,5 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
     }
 
     /// <summary>The ball is gone from sight at once, and back in the pool half a second later.</summary>
-    private Wait KillProjectile()
-    {
-        if (!isGone)
-        {
-            isGone = true;
-            sprite.Enabled = false;
-            return Wait.Seconds(0.5f);
-        }
-
-        ReturnToPool();
-        return Wait.Done;
-    }
+    private Wait KillProjectile() => HideThenReturn(ref isGone, 0.5f);
 }

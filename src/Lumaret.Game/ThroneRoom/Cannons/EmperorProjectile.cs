@@ -3,6 +3,30 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>An egg that is flung high, drops on the target room and breaks on its floor into a spill and flying shell.</summary>
 public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
 {
+    /// <summary>How large the egg is flung out, over its first quarter second.</summary>
+    public Curve scaleCurve = Curve.Smooth((0, 0.3f), (0.6f, 1.1f), (1, 1));
+
+    /// <summary>What is shown where the egg broke: the spill and the shell.</summary>
+    public readonly SceneObject eggBreak;
+
+    public readonly Image eggSpill = new Image("Cannons/Emperor/Spill").Size(180, 80);
+
+    /// <summary>The pieces of shell, each a body of its own.</summary>
+    public readonly List<Rigidbody2D> fragments;
+
+    public List<Vector2> eggPiecesPositions = [new(-22, 10), new(20, 14), new(-10, -14), new(14, -10)];
+
+    public List<float> eggPiecesSizes = [1, 0.8f, 0.9f, 0.7f];
+
+    /// <summary>How large the shell pieces are over their life.</summary>
+    public readonly Curve fragmentsDissolveTiming = Curve.Smooth((0, 1), (0.6f, 0.9f), (1, 0));
+
+    /// <summary>Seconds into the egg's rise.</summary>
+    public float time;
+
+    /// <summary>The egg's own size, before the launch curve.</summary>
+    private const float EggScale = 0.86f;
+
     private const float Height = 124;
     private const int PieceCount = 4;
 
@@ -51,30 +75,6 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     }
 
     public CircleCollider2D Col { get; } = new() { Radius = 40, Restitution = 0.35f };
-
-    /// <summary>How large the egg is flung out, over its first quarter second.</summary>
-    public Curve scaleCurve = Curve.Smooth((0, 0.3f), (0.6f, 1.1f), (1, 1));
-
-    /// <summary>What is shown where the egg broke: the spill and the shell.</summary>
-    public readonly SceneObject eggBreak;
-
-    public readonly Image eggSpill = new Image("Cannons/Emperor/Spill").Size(180, 80);
-
-    /// <summary>The pieces of shell, each a body of its own.</summary>
-    public readonly List<Rigidbody2D> fragments;
-
-    public List<Vector2> eggPiecesPositions = [new(-22, 10), new(20, 14), new(-10, -14), new(14, -10)];
-
-    public List<float> eggPiecesSizes = [1, 0.8f, 0.9f, 0.7f];
-
-    /// <summary>How large the shell pieces are over their life.</summary>
-    public readonly Curve fragmentsDissolveTiming = Curve.Smooth((0, 1), (0.6f, 0.9f), (1, 0));
-
-    /// <summary>Seconds into the egg's rise.</summary>
-    public float time;
-
-    /// <summary>The egg's own size, before the launch curve.</summary>
-    private const float EggScale = 0.86f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,

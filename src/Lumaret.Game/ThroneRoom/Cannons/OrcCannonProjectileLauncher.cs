@@ -9,24 +9,16 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>Makes the blast that each bomb carries.</summary>
     public Func<Animator>? nukeAnimation;
 
-    /// <summary>Opens the chain, fires, and only then counts the shot, so the cannon's stage follows the shot it has fired.</summary>
     public override void LaunchProjectile()
     {
-        isChaining = true;
-        chainingTime = 0;
-        if (Stage == maxStage)
-        {
+        var mega = OpenChain();
+        if (mega)
             MegaCannon();
-            Stage = 0;
-        }
         else
-        {
             Shoot();
-            Stage++;
-        }
-    }
 
-    protected override void OnSetStage(int stage) => animatedCannonAnimator?.SetInteger("Stage", stage);
+        CountShot(mega);
+    }
 
     private void Shoot()
     {
@@ -49,6 +41,9 @@ public class OrcCannonProjectileLauncher : CannonProjectileLauncher
         animatedCannonAnimator?.SetTrigger("MegaFire");
         TriggerMegaLandingSFX();
     }
+
+    /// <summary>The cannon shows how far the chain has come, and its first stage again once the chain is over.</summary>
+    protected override void OnSetStage(int stage) => animatedCannonAnimator?.SetInteger("Stage", stage);
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {

@@ -75,29 +75,6 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         Over,
     }
 
-    /// <summary>The mushroom cloud: it rises, spreads and fades.</summary>
-    public static Animator Blast()
-    {
-        var cloud = new Image("Cannons/Orc/Mushroom").Size(400, 300);
-        var flash = new Box(new Color(1, 0.95f, 0.7f), Box.Round).Size(300);
-        var root = new SceneObject("Nuke").Size(0).Hidden().Holding(flash.At(Anchor.Center, 0, 300),
-            cloud.Also(image => image.Transform.Pivot = new Vector2(0.5f, 0.13f)).At(Anchor.Center));
-        var animator = new Animator
-        {
-            ["Idle"] = new AnimationClip().Scale(cloud, (0, 0)).Fade(flash, (0, 0)),
-            ["Nuke"] = new AnimationClip()
-                .Scale(flash, (0, 0.2f), (0.15f, 2.4f), (0.5f, 3))
-                .Fade(flash, (0, 1), (0.15f, 0.9f), (0.5f, 0))
-                .Scale(cloud, (0, 0.1f), (0.3f, 1.5f), (0.9f, 1.75f), (1.6f, 1.85f))
-                .Fade(cloud, (0, 1), (1.1f, 1), (1.6f, 0)),
-            DefaultState = "Idle",
-        }.ThenIdle("Nuke");
-        root.With(animator);
-        return animator;
-    }
-
-    public void Teleport(Vector2 position) => rb.Teleport(position, Transform.Rotation);
-
     public void Init(CannonProjectileLauncher cpl, Vector2 destination, Animator? explosion)
     {
         (cannonProjectileLauncher, nuke, hasExploded) = (cpl, explosion, false);
@@ -181,4 +158,27 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
                 return Wait.Done;
         }
     }
+
+    /// <summary>The mushroom cloud: it rises, spreads and fades.</summary>
+    public static Animator Blast()
+    {
+        var cloud = new Image("Cannons/Orc/Mushroom").Size(400, 300);
+        var flash = new Box(new Color(1, 0.95f, 0.7f), Box.Round).Size(300);
+        var root = new SceneObject("Nuke").Size(0).Hidden().Holding(flash.At(Anchor.Center, 0, 300),
+            cloud.Also(image => image.Transform.Pivot = new Vector2(0.5f, 0.13f)).At(Anchor.Center));
+        var animator = new Animator
+        {
+            ["Idle"] = new AnimationClip().Scale(cloud, (0, 0)).Fade(flash, (0, 0)),
+            ["Nuke"] = new AnimationClip()
+                .Scale(flash, (0, 0.2f), (0.15f, 2.4f), (0.5f, 3))
+                .Fade(flash, (0, 1), (0.15f, 0.9f), (0.5f, 0))
+                .Scale(cloud, (0, 0.1f), (0.3f, 1.5f), (0.9f, 1.75f), (1.6f, 1.85f))
+                .Fade(cloud, (0, 1), (1.1f, 1), (1.6f, 0)),
+            DefaultState = "Idle",
+        }.ThenIdle("Nuke");
+        root.With(animator);
+        return animator;
+    }
+
+    public void Teleport(Vector2 position) => rb.Teleport(position, Transform.Rotation);
 }

@@ -101,7 +101,7 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         sprite.Enabled = shade.Enabled = false;
         projectileVfx.Stop();
         trailVFX?.Stop();
-        PlayAt(hitVFX, Transform.Position);
+        CannonProjectileLauncher.PlayAt(hitVFX, Transform.Position);
         ExplodeFragments();
     }
 
@@ -150,14 +150,5 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
                 isLanding = true;
                 return Wait.Done;
         }
-    }
-
-    private static void PlayAt(ParticleSystem? effect, Vector2 worldPoint)
-    {
-        if (effect is null)
-            return;
-
-        effect.Transform.Position = worldPoint;
-        effect.Restart();
     }
 }

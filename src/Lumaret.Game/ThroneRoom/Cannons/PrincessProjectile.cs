@@ -3,6 +3,16 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A little dragon that flies up out of the firing room, swoops on the target avatar and bites it a few times.</summary>
 public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
 {
+    public readonly SceneObject dragonBiteObj;
+
+    /// <summary>The head that stays upright while the dragon clings and spins.</summary>
+    public readonly Image dragonhead = new Image("Cannons/Princess/Head").Size(100, 88);
+
+    /// <summary>"Bite1" to "Bite4"; each ends by calling <see cref="onAnimationEnd"/>.</summary>
+    public readonly Animator dragonBitesAnimation;
+
+    public readonly CircleCollider2D col = new() { Radius = 45 };
+
     public const string Bite = nameof(Bite);
     public const int Bites = 4;
 
@@ -39,16 +49,6 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         Swooping,
         Landing,
     }
-
-    public readonly SceneObject dragonBiteObj;
-
-    /// <summary>The head that stays upright while the dragon clings and spins.</summary>
-    public readonly Image dragonhead = new Image("Cannons/Princess/Head").Size(100, 88);
-
-    /// <summary>"Bite1" to "Bite4"; each ends by calling <see cref="onAnimationEnd"/>.</summary>
-    public readonly Animator dragonBitesAnimation;
-
-    public readonly CircleCollider2D col = new() { Radius = 45 };
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,

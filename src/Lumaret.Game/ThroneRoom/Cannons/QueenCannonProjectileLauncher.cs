@@ -11,18 +11,13 @@ public class QueenCannonProjectileLauncher : CannonProjectileLauncher
 
     public override void LaunchProjectile()
     {
-        isChaining = true;
-        chainingTime = 0;
-        if (Stage == maxStage)
-        {
+        var mega = OpenChain();
+        if (mega)
             MegaCannon();
-            Stage = 0;
-        }
         else
-        {
             Shoot();
-            Stage++;
-        }
+
+        CountShot(mega);
     }
 
     private void Shoot()

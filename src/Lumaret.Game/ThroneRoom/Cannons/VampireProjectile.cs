@@ -3,6 +3,23 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A bat that loops from side to side as it climbs out of the firing room, and spirals down onto the target.</summary>
 public class VampireProjectile : CannonProjectile
 {
+    public readonly ParticleSystem trailVFX2;
+
+    public Curve loopingCurve = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, -1), (1, 0));
+
+    public Curve rotationCurve = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
+
+    public Curve landLoopingCurve = Curve.Smooth((0, 0), (0.35f, 0.6f), (0.7f, -0.3f), (1, 0));
+
+    public Curve landRotationCurve = Curve.Smooth((0, 0), (0.6f, 0.8f), (1, 1));
+
+    public Curve landPositionCurve = Curve.Smooth((0, 0), (0.5f, 0.35f), (1, 1));
+
+    public readonly Image glow = new("Cannons/Vampire/Glow");
+
+    /// <summary>The launch velocity, world units a second.</summary>
+    public Vector2 direction;
+
     private const float Pixels = 192;
 
     private readonly Routine flight;
@@ -34,23 +51,6 @@ public class VampireProjectile : CannonProjectile
         Diving,
         Landed,
     }
-
-    public readonly ParticleSystem trailVFX2;
-
-    public Curve loopingCurve = Curve.Smooth((0, 0), (0.25f, 1), (0.5f, 0), (0.75f, -1), (1, 0));
-
-    public Curve rotationCurve = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
-
-    public Curve landLoopingCurve = Curve.Smooth((0, 0), (0.35f, 0.6f), (0.7f, -0.3f), (1, 0));
-
-    public Curve landRotationCurve = Curve.Smooth((0, 0), (0.6f, 0.8f), (1, 1));
-
-    public Curve landPositionCurve = Curve.Smooth((0, 0), (0.5f, 0.35f), (1, 1));
-
-    public readonly Image glow = new("Cannons/Vampire/Glow");
-
-    /// <summary>The launch velocity, world units a second.</summary>
-    public Vector2 direction;
 
     /// <summary>What swings from side to side, the image with its trails; the projectile's own object follows the path.</summary>
     private SceneObject Body { get; } = new("Bat");

@@ -14,6 +14,13 @@ internal sealed class Menus : IGalleryPage
             TutorialManager.Instance.Tower = TutorialManager.TowerTutorial.MainScreenButtonAndBubble;
             MainScreen.Instance.Refresh();
         })),
+        new("Main-tips", world => Then(AtHome(world).FinishFirstMatch().FinishFirstMatch(), () =>
+        {
+            CurrencyManager.Instance.Add(new CurrencyData(3, Currency.ChestKey), gainSource: null);
+            TutorialManager.Instance.Tower = TutorialManager.TowerTutorial.MainScreenButtonAndBubble;
+            TutorialManager.Instance.NewCollectionItem = TutorialManager.NewCollectionItemTutorial.NewCollectionItemAvailable;
+            MainScreen.Instance.Refresh();
+        })),
         new("Main-gifts-opened", world => Then(AtHome(world), () =>
         {
             var gifts = GiftManager.Instance;
