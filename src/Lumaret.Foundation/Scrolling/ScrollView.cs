@@ -72,16 +72,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     private readonly ContentFitter contentFitter = new() { FitsHeight = true };
     private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
 
-    private readonly CellMeasure measure;
-    private readonly CellRecycler recycler;
-    private readonly FocusPlacement focusPlacement;
-
-    private bool isRangeShown;
-    private bool viewSizeChanged;
-    private bool isMovedByCode;
-
-    private readonly ScrollMotionLifecycle motion = new();
-
     public ScrollView()
     {
         measure = new CellMeasure(this, cellSizes, cellOffsets);
@@ -545,6 +535,17 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         StopTween();
         area.Scrolled -= OnScrolled;
     }
+
+    // The helpers that measure, move cell objects and place a focus, then what the list keeps of its own shown range and motion.
+    private readonly CellMeasure measure;
+    private readonly CellRecycler recycler;
+    private readonly FocusPlacement focusPlacement;
+
+    private bool isRangeShown;
+    private bool viewSizeChanged;
+    private bool isMovedByCode;
+
+    private readonly ScrollMotionLifecycle motion = new();
 
     /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
     internal Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
