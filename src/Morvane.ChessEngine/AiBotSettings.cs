@@ -20,10 +20,6 @@ public sealed class AiBotSettings
     /// <summary>The timing for each time-mode index.</summary>
     public AiBotGameModeSettings[] timeModeSettings = [];
 
-    public AiBotSettings()
-    {
-    }
-
     public AiBotSettings(int elo) => this.elo = elo;
 
     public AiBotSettings(int elo, AiBotGameModeSettings defaultTimeModeSettings) =>
@@ -38,6 +34,11 @@ public sealed class AiBotSettings
     {
         (this.skill, this.defaultTimeModeSettings, this.maxDepth, this.contempt) = (skill, defaultTimeModeSettings, maxDepth, contempt);
         (this.suboptimalMoveProbability, this.randomMoveProbability) = (suboptimalMoveProbability, randomMoveProbability);
+    }
+
+    /// <summary>For the remote configuration's reader, which fills the fields from the keys it finds.</summary>
+    public AiBotSettings()
+    {
     }
 
     public bool IsSkillCalculation => skill >= 0;

@@ -63,8 +63,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     /// <summary>Whether a press that began on the list, or on one of its cells, is still held. A held list does not snap.</summary>
     private bool pointerDown;
     private bool updateSpacing;
-    private bool viewSizeChanged;
-    private bool isMovedByCode;
 
     private readonly ScrollArea area = new();
     private readonly SceneObject content = new("Content");
@@ -73,14 +71,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     private readonly SceneObject recycledCellsHolder = new("Recycled Cells");
     private readonly ContentFitter contentFitter = new() { FitsHeight = true };
     private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
-
-    private readonly CellMeasure measure;
-    private readonly CellRecycler recycler;
-    private readonly FocusPlacement focusPlacement;
-
-    private bool isRangeShown;
-
-    private readonly ScrollMotionLifecycle motion = new();
 
     public ScrollView()
     {
@@ -272,13 +262,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
     public float SnapTweenTime { get => snapTweenTime; set => snapTweenTime = value; }
 
-    /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
-    internal Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
-
-    private float StartOfLastCell => measure.StartOfLastCell;
-
-    private int ItemCount => measure.ItemCount;
-
     /// <summary>Asks the controller for everything again and scrolls to a position from 0, the start, to 1, the end.</summary>
     public void ReloadData(float scrollNormalizedPosition = 0)
     {
@@ -318,20 +301,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     /// <remarks>Cells of different kinds under one base class are kept apart, as each answers its own class unless it says otherwise.</remarks>
     public T GetOrCreateCell<T>(T template, Func<T> instantiate)
         where T : ScrollViewCell => GetOrCreateCell(template.CellType, instantiate);
-
-    private T GetOrCreateCell<T>(Type kind, Func<T> template)
-        where T : ScrollViewCell
-    {
-        if (recycler.TakeSpare<T>(kind) is { } spare)
-        {
-            cellReused?.Invoke(this, spare);
-            return spare;
-        }
-
-        var cell = recycler.Create(kind, template);
-        cellInstantiated?.Invoke(this, cell);
-        return cell;
-    }
 
     /// <summary>The cell at a position; one whose far edge lies on the position, or just past it, counts for the next.</summary>
     public int GetCellIndexAtPosition(float position) => GetCellIndexAtPosition(position, 0, Math.Max(0, cellOffsets.Count - 1));
@@ -407,8 +376,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         }
     }
 
-    public Scrollbar? Scrollbar { get; init => field = value is null ? null : SceneObject.AddChild(value.Follow(area)); }
-
     public ScrollbarShowType ScrollbarVisibilityType
     {
         get => scrollbarVisibility;
@@ -446,6 +413,8 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     }
 
     public BlockUiRaycasts RaycastBlocker { get; } = new();
+
+    public Scrollbar? Scrollbar { get; init => field = value is null ? null : SceneObject.AddChild(value.Follow(area)); }
 
     /// <summary>The visible cells, in order.</summary>
     public IReadOnlyList<ScrollViewCell> ActiveCells => activeCells;
@@ -567,6 +536,24 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         area.Scrolled -= OnScrolled;
     }
 
+    // The helpers that measure, move cell objects and place a focus, then what the list keeps of its own shown range and motion.
+    private readonly CellMeasure measure;
+    private readonly CellRecycler recycler;
+    private readonly FocusPlacement focusPlacement;
+
+    private bool isRangeShown;
+    private bool viewSizeChanged;
+    private bool isMovedByCode;
+
+    private readonly ScrollMotionLifecycle motion = new();
+
+    /// <summary>The scroll area's axis, along which the cells are laid out.</summary>
+    internal Axis LayoutAxis => scrollAxis == ScrollAxis.Horizontal ? Axis.Horizontal : Axis.Vertical;
+
+    private float StartOfLastCell => measure.StartOfLastCell;
+
+    private int ItemCount => measure.ItemCount;
+
     private static LinearGroup NewContentLayout(Axis axis)
     {
         LinearGroup layout = axis == Axis.Horizontal ? new RowGroup() : new ColumnGroup();
@@ -637,6 +624,20 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         scrollViewScrolled?.Invoke(this,
             LayoutAxis == Axis.Horizontal ? new Vector2(normalized, 0) : new Vector2(0, ScrollSize <= 0 ? 0 : 1 - normalized), ScrollPosition);
         RefreshActive();
+    }
+
+    private T GetOrCreateCell<T>(Type kind, Func<T> template)
+        where T : ScrollViewCell
+    {
+        if (recycler.TakeSpare<T>(kind) is { } spare)
+        {
+            cellReused?.Invoke(this, spare);
+            return spare;
+        }
+
+        var cell = recycler.Create(kind, template);
+        cellInstantiated?.Invoke(this, cell);
+        return cell;
     }
 
     private int DataIndexOf(int cellIndex) => measure.DataIndexOf(cellIndex);

@@ -20,14 +20,6 @@ public static partial class EncodingUtility
     private static readonly char[] ALPHABET_FOR_COMMA_REPLACEMENT = [.. "GHIJKLMNOP"];
     private static readonly char[] ALPHABET = [.. "abcdefghijklmnopqrstuvwxyzABCDEF"];
 
-    private static readonly Lock gate = new();
-
-    /// <summary>Characters that stand in an escaped address as they are.</summary>
-    private const string UnreservedMarks = "-._~";
-
-    /// <summary>The characters that delimit the parts of an address, which an escaped search text must not split.</summary>
-    private const string UriDelimiters = "!#$&'()*+,/:;=?@[]";
-
     /// <summary>The bytes followed by their SHA-256 digest.</summary>
     public static byte[] EncodeWithChecksum(byte[] dataBytes) => [.. dataBytes, .. Digest(dataBytes)];
 
@@ -169,6 +161,14 @@ public static partial class EncodingUtility
             sha256.TryComputeHash(bytes, digest, out _);
         return digest;
     }
+
+    private static readonly Lock gate = new();
+
+    /// <summary>Characters that stand in an escaped address as they are.</summary>
+    private const string UnreservedMarks = "-._~";
+
+    /// <summary>The characters that delimit the parts of an address, which an escaped search text must not split.</summary>
+    private const string UriDelimiters = "!#$&'()*+,/:;=?@[]";
 
     // The builder is emptied after its text is taken, so that it holds no caller's text until the next call.
     private static string TakeText(StringBuilder builder)

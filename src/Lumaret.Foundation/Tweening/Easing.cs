@@ -5,11 +5,6 @@ namespace Lumaret.Foundation.Tweening;
 /// <summary>Maps the linear progress of an animation to the progress it shows. Results are not clamped.</summary>
 public static class Easing
 {
-    private const float BackOvershoot = 1.70158f;
-    private const float BackInOutOvershoot = 2.70158f;
-    private const float ElasticFrequency = 10;
-    private const float ElasticDamping = 10;
-
     /// <summary>Turns a progress into an eased progress.</summary>
     public delegate float EasingFunction(float progress);
 
@@ -96,4 +91,10 @@ public static class Easing
         var a = 2 * x - 2;
         return (x - 1) * a * ((overshoot + 1) * a + overshoot) + 1;
     }
+
+    // The overshoots and the ring of the named back and elastic eases.
+    private const float BackOvershoot = 1.70158f;
+    private const float BackInOutOvershoot = 2.70158f;
+    private const float ElasticFrequency = 10;
+    private const float ElasticDamping = 10;
 }

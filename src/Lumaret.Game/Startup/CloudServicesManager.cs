@@ -6,11 +6,6 @@ namespace Lumaret.Game.Startup;
 /// </summary>
 public sealed class CloudServicesManager : PersistentSingleton<CloudServicesManager>
 {
-    private static readonly PerRun<IAnalyticsService?> AnalyticsService = new();
-    private static readonly PerRun<bool> ServicesAvailable = new();
-
-    private bool isAwaitingCheck;
-
     /// <summary>False until the services have passed their check at start.</summary>
     public static bool IsCloudServicesAvailable
     {
@@ -23,6 +18,11 @@ public sealed class CloudServicesManager : PersistentSingleton<CloudServicesMana
 
     /// <summary>None until the services are up.</summary>
     public static IAnalyticsService? Analytics => AnalyticsService.Value;
+
+    private static readonly PerRun<IAnalyticsService?> AnalyticsService = new();
+    private static readonly PerRun<bool> ServicesAvailable = new();
+
+    private bool isAwaitingCheck;
 
     protected override void OnAwake()
     {

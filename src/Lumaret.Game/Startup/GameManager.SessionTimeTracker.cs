@@ -13,9 +13,6 @@ public sealed partial class GameManager
         /// <summary>The minutes of play between two milestones.</summary>
         public const float PLAYTIME_EVENT_INTERVAL = 5;
 
-        private const float PlaytimeEventSeconds = PLAYTIME_EVENT_INTERVAL * TimeSpan.SecondsPerMinute;
-        private const int MostCappedMilestones = 10;
-
         private DateTime sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
         private float playtimeEventTimer = PlaytimeEventSeconds;
 
@@ -33,13 +30,24 @@ public sealed partial class GameManager
                 CheckForNewSession();
         }
 
-        private static LocalData Device => PlayerManager.Instance.LocalData;
-
         public void CheckForNewSession()
         {
             var pausedAt = Device.AppPausedDateTimeTicksUTC;
             if (pausedAt == 0 || (Time.UtcNow - UtcTime.FromTicks(pausedAt)).TotalMinutes > NEW_SESSION_COOLDOWN)
                 OnNewSessionStarted();
+        }
+
+        private void OnNewSessionStarted()
+        {
+            Device.IncrementSessionID();
+            (sessionStartTime, playtimeEventTimer) = (Time.UtcNow, PlaytimeEventSeconds);
+
+            // A fresh session forgives the aborted starts that have not led to a warning yet.
+            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
+            if (profile.PvpAbortInRow > 0 && !profile.IsCurrentlyUnderWarningForPvpAbort() && !profile.IsCurrentlyBannedForPvpAbort())
+                profile.PvpAbortInRow = 0;
+
+            NewSessionStarted();
         }
 
         internal void UpdatePlaytime()
@@ -72,6 +80,11 @@ public sealed partial class GameManager
                 CheckForNewSession();
         }
 
+        private const float PlaytimeEventSeconds = PLAYTIME_EVENT_INTERVAL * TimeSpan.SecondsPerMinute;
+        private const int MostCappedMilestones = 10;
+
+        private static LocalData Device => PlayerManager.Instance.LocalData;
+
         private static void SendPlaytimeMilestones()
         {
             InstallAttributionManager.TrySendEvent(Milestone.partner_play_for_5min);
@@ -81,19 +94,6 @@ public sealed partial class GameManager
 
             InstallAttributionManager.TrySendEvent(Milestone.partner_play_for_5min_10max);
             PlayerPrefsManager.SavePartnerPlaytimeCounter(sent + 1);
-        }
-
-        private void OnNewSessionStarted()
-        {
-            Device.IncrementSessionID();
-            (sessionStartTime, playtimeEventTimer) = (Time.UtcNow, PlaytimeEventSeconds);
-
-            // A fresh session forgives the aborted starts that have not led to a warning yet.
-            var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-            if (profile.PvpAbortInRow > 0 && !profile.IsCurrentlyUnderWarningForPvpAbort() && !profile.IsCurrentlyBannedForPvpAbort())
-                profile.PvpAbortInRow = 0;
-
-            NewSessionStarted();
         }
     }
 }

@@ -5,10 +5,6 @@ namespace Lumaret.Game.Startup;
 /// <summary>Starts the game: tracks the session, signs in and picks the first screen.</summary>
 public sealed partial class GameManager : PersistentSingleton<GameManager>
 {
-    private static readonly PerRun<bool> Initialized = new();
-    private static readonly PerRun<bool> ConnectionCheckPending = new();
-    private static readonly PerRun<Action?> StartedHandlers = new();
-
     private readonly Curve playerbaseEloDistribution = Curve.Smooth((0, 0), (0.2f, 0.15f), (0.42f, 1), (0.65f, 0.25f), (1, 0));
 
     /// <summary>How densely players stand along the ratings, from the lowest (0) to the highest (1).</summary>
@@ -112,4 +108,8 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     protected override void OnPause() => SessionTracker.OnApplicationPause(isPaused: true);
 
     protected override void OnResume() => SessionTracker.OnApplicationPause(isPaused: false);
+
+    private static readonly PerRun<bool> Initialized = new();
+    private static readonly PerRun<bool> ConnectionCheckPending = new();
+    private static readonly PerRun<Action?> StartedHandlers = new();
 }

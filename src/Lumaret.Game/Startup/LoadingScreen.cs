@@ -3,20 +3,8 @@ namespace Lumaret.Game.Startup;
 /// <summary>Covers everything while the game starts, and while a sign-in is awaited.</summary>
 public sealed class LoadingScreen : PersistentSingleton<LoadingScreen>
 {
-    public const string LogoPath = "Logo/Lumaret";
-
-    private const string AnalyticsName = "AppLoadingScreen";
-    private const int SortingOrder = 30000;
-    private const float FadeInSeconds = 0.2f;
-
-    private readonly CanvasGroup art = new() { Alpha = 0 };
     /// <summary>Shown over the loading screen while an answer is awaited.</summary>
     internal readonly SceneObject spinnerOverlay = Kit.Spinner().SceneObject;
-    private readonly Task artParsing = ArtPreloader.Preload(LogoPath, "Kit/Backdrop", "Kit/Glow", "Kit/Spinner");
-
-    public static bool IsVisible => Existing is { ActiveSelf: true };
-
-    internal static bool IsFadingIn => Existing is { ActiveSelf: true, art.Alpha: < 1 };
 
     public static void Show()
     {
@@ -30,6 +18,19 @@ public sealed class LoadingScreen : PersistentSingleton<LoadingScreen>
         screen?.SetActive(visible);
         screen?.spinnerOverlay.SetActive(visible && showSpinnerOverlay);
     }
+
+    public const string LogoPath = "Logo/Lumaret";
+
+    private const string AnalyticsName = "AppLoadingScreen";
+    private const int SortingOrder = 30000;
+    private const float FadeInSeconds = 0.2f;
+
+    private readonly CanvasGroup art = new() { Alpha = 0 };
+    private readonly Task artParsing = ArtPreloader.Preload(LogoPath, "Kit/Backdrop", "Kit/Glow", "Kit/Spinner");
+
+    public static bool IsVisible => Existing is { ActiveSelf: true };
+
+    internal static bool IsFadingIn => Existing is { ActiveSelf: true, art.Alpha: < 1 };
 
     protected override SceneObject Build() =>
         Kit.Layer(
