@@ -5,9 +5,6 @@ namespace Lumaret.Game.Collection;
 /// <summary>The player's collection: a working copy of the catalogue that carries what is owned, new and equipped.</summary>
 public sealed class CollectionManager : PersistentSingleton<CollectionManager>
 {
-    /// <summary>How finely a weighted draw divides the sum of the weights.</summary>
-    private const int DrawSteps = 1 << 24;
-
     // The catalogue as shipped, never changed; the working copy below carries the player's state.
     private readonly CollectionPersistentData collectionPersistentData = CollectionPersistentData.Shipped;
     private CollectionPersistentData collectionRuntimeData = new();
@@ -187,7 +184,7 @@ public sealed class CollectionManager : PersistentSingleton<CollectionManager>
     /// <summary>Completes a card item at once. False when the item takes no more cards.</summary>
     public bool UnlockItemNow(string itemId)
     {
-        if (GetItem(itemId) is not { TakesCards: true } item)
+        if (GetItem(itemId) is not { TakesCards: true } item || IsFull(item))
             return false;
 
         item.progress = item.requirement;
@@ -209,7 +206,7 @@ public sealed class CollectionManager : PersistentSingleton<CollectionManager>
     {
         rewardSpill = 0;
         item = GetItem(itemId);
-        if (item is not { TakesCards: true })
+        if (item is not { TakesCards: true } || IsFull(item))
             return false;
 
         rewardSpill = Math.Max(item.progress + reward - item.requirement, 0);
@@ -360,6 +357,12 @@ public sealed class CollectionManager : PersistentSingleton<CollectionManager>
         PublicData.CollectionsCompleted = UnlockedAllItems;
         return hasChanged;
     }
+
+    // An item out of use is never completed, so it may hold all its cards unowned; it takes no more and spills none.
+    private static bool IsFull(CollectionItemData item) => item.progress >= item.requirement;
+
+    /// <summary>How finely a weighted draw divides the sum of the weights.</summary>
+    private const int DrawSteps = 1 << 24;
 
     /// <summary>A number drawn evenly from 0 to <paramref name="total"/>, both ends included.</summary>
     private static float DrawUpTo(float total) => Host.Current.Random.Next(DrawSteps + 1) / (float)DrawSteps * total;

@@ -6,9 +6,6 @@ namespace Lumaret.Game.Offers;
 /// </summary>
 public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewController
 {
-    public const float ShortCellSize = 400;
-    public const float CellSize = 465;
-
     // The two cell kinds the list builds itself; a redirect offer brings its own template.
     private readonly Func<SpecialOfferCell> generalCellTemplate = static () => new SpecialOfferCell();
     private readonly Func<SpecialOfferCellWithProgress> progressCellTemplate = static () => new SpecialOfferCellWithProgress();
@@ -21,14 +18,17 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
     public static readonly IReadOnlyList<SpecialOfferType> specialOffersToHideInShopScreen =
         [SpecialOfferType.InstructorGems, SpecialOfferType.InstructorTrial];
 
-    private static readonly PerRun<bool> AnimationInProgress = new();
-
     /// <summary>A purchase animation runs: the list is not rebuilt under it and the scheduler waits.</summary>
     public static bool PackBoughtAnimationInProgress
     {
         get => AnimationInProgress.Value;
         set => AnimationInProgress.Value = value;
     }
+
+    private static readonly PerRun<bool> AnimationInProgress = new();
+
+    public const float ShortCellSize = 400;
+    public const float CellSize = 465;
 
     public SpecialOfferSubScreen() => this.Holding(scrollView, noOffersLabel.At(Anchor.Center));
 
@@ -146,6 +146,8 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
 
         if (ShopList.Count != lastOffersCount && scrollView.Controller is not null)
         {
+            // A sign-in drops the tab's listeners, so this check may be the only one to see the last offer go.
+            noOffersLabel.SetActive(ShopList.Count == 0);
             scrollView.ReloadData(0);
             lastOffersCount = ShopList.Count;
         }

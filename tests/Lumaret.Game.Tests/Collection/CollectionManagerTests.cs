@@ -193,6 +193,26 @@ public sealed class CollectionManagerTests : IDisposable
         }
     });
 
+    /// <summary>An item that holds all its cards without being owned takes no more: nothing is spilled and nothing is completed.</summary>
+    [Fact]
+    public void AnItemWithAllItsCardsButNotOwnedTakesNoneAndIsNotCompletedAgain() => game.Run(() =>
+    {
+        var full = new CollectionItemData
+        {
+            id = "i9903",
+            itemStatus = ItemStatus.Off,
+            itemType = ItemType.Quest,
+            itemFunction = ItemFunction.Crown,
+            requirement = 5,
+            progress = 5,
+        };
+        Collection.Items.Add(full.id, full);
+
+        Assert.Equal((false, 0), (Collection.AddProgress(full.id, 3, out _, out var spill), spill));
+        Assert.False(Collection.UnlockItemNow(full.id));
+        Assert.Equal((5, false), (full.progress, full.Unlocked));
+    });
+
     /// <summary>A board counts as equipped by the private document alone, every other position by the equipped list.</summary>
     [Fact]
     public void ABoardIsEquippedByThePrivateDocumentAloneAndTheOtherPositionsByTheEquippedList() => game.Run(() =>

@@ -84,6 +84,29 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Assert.DoesNotContain(Game.FindAll<ScrollViewCell>(), cell => Game.Run(() => cell.ActiveInHierarchy));
     }
 
+    /// <summary>A sign-in while the tab shows starts the offers over and drops the tab's listeners; the frame's own check still keeps the label.</summary>
+    [Fact]
+    public void AfterASignInTheTabWhoseLastOfferEndsStillShowsOnlyItsLabel()
+    {
+        var none = Game.Run(() => LocalizationManager.Get(LocalizationKey.SPECIAL_OFFER_NOT_AVAILABLE));
+        Game.OpenOffers();
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        var before = Game.Run(() => offer.Data);
+        Game.Run(() => PlayerManager.Instance.SignInWithLastPlayer());
+        Game.StepUntil(() => Game.Run(() => offer.Data) != before);
+        Game.StepUntil(() => Game.FindAll<SpecialOfferCell>().Any(cell => Game.Run(() => cell.specialOfferController) == offer));
+        Assert.False(Game.Shows(none));
+
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PrivateData.UnlimitedHintsEndTimeTicks = SpecialOfferManager.ServerLocalTime.AddDays(1).Ticks;
+            CollectionManager.Instance.UnlockAllItems(ItemFunction.Tower);
+        });
+        Game.Advance(1);
+
+        Assert.Equal((true, 0), (Game.Shows(none), Listed().Count));
+    }
+
     [Fact]
     public void AShortListStartsAtTheTopOfTheTab()
     {

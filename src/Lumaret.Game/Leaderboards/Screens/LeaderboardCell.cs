@@ -6,10 +6,6 @@ namespace Lumaret.Game.Leaderboards.Screens;
 /// <summary>One row of a leaderboard: place, avatar, country, name and rating. The player's own row is gold.</summary>
 public sealed class LeaderboardCell : ScrollViewCell
 {
-    public const float Height = 140;
-
-    private const string PendingMark = "*";
-
     private readonly ThroneRoomCharacterController throneRoomCharacterController = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
     private readonly LocalizationController positionText = Kit.Text(TextStyle.Strong);
     private readonly LocalizationController positionBucketText = Kit.Text(TextStyle.Small);
@@ -28,6 +24,10 @@ public sealed class LeaderboardCell : ScrollViewCell
     public UIColor playerBackgroundColor = UIColor.Yellow_F4BE2D;
     public UIColor playerCountryColor = UIColor.Gray_666966;
     public UIColor playerRatingColor = UIColor.White_FFFFFF;
+
+    public const float Height = 140;
+
+    private const string PendingMark = "*";
 
     private readonly Box background = new() { Radius = Metrics.Radius };
     private Action<PublicPlayerServerData>? clicked;

@@ -6,9 +6,6 @@ namespace Lumaret.Game.Leaderboards.Screens;
 /// <summary>The best players of one time class in one region, with the player's own row among them or below.</summary>
 public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScreen>, ScrollView.IScrollViewController
 {
-    /// <summary>The spinner's animator flag for its dark, waiting form.</summary>
-    public const string DarkFlag = "dark";
-
     private IconButton backButton = null!;
     private readonly InfoButton infoButton = Kit.InfoButton();
     private readonly SimpleButton infoViewButton =
@@ -44,27 +41,16 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     private bool leaderboardDataDisplayed;
 
+    public event Action BackClicked = () => { };
+
+    /// <summary>The spinner's animator flag for its dark, waiting form.</summary>
+    public const string DarkFlag = "dark";
+
     // The rows drawn last: cells made while the list scrolls come from them, not from a newer document that waits for a tab click.
     private List<LeaderboardPublicPlayerServerData>? displayedRows;
 
-    public event Action BackClicked = () => { };
-
     public LeaderboardsScreen() =>
         (infoButtonInactiveSprite, infoButtonActiveSprite) = (infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);
-
-    public ScrollView ScrollView => scrollView;
-
-    public LeaderboardTabController TimeClassTabs => tabController;
-
-    public LeaderboardRegionTabController RegionTabs => tabRegionController;
-
-    public bool IsPendingShown => pendingPositionPanel.ActiveInHierarchy;
-
-    public bool IsOwnRowBelowShown => localUserNonTopPanel.ActiveInHierarchy;
-
-    public LeaderboardCell OwnRowBelow => localUserNonTopCell;
-
-    public Animator LoadingDataSpinner => loadingDataSpinner;
 
     protected override void OnStart()
     {
@@ -200,6 +186,20 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     }
 
     public void ToggleInfo(bool shown) => infoButton.SetState(shown);
+
+    public ScrollView ScrollView => scrollView;
+
+    public LeaderboardTabController TimeClassTabs => tabController;
+
+    public LeaderboardRegionTabController RegionTabs => tabRegionController;
+
+    public bool IsPendingShown => pendingPositionPanel.ActiveInHierarchy;
+
+    public bool IsOwnRowBelowShown => localUserNonTopPanel.ActiveInHierarchy;
+
+    public LeaderboardCell OwnRowBelow => localUserNonTopCell;
+
+    public Animator LoadingDataSpinner => loadingDataSpinner;
 
     private LeaderboardsScreenLogic Logic => GetComponent<LeaderboardsScreenLogic>()!;
 

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Leaderboards.Screens;
 /// <summary>Turns the leaderboard document into one list of rows per region and time class, with the player's place on each.</summary>
 public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
 {
-    private static readonly int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
-
     /// <summary>The rows of each board, by region and rating mode; none for a board not yet known.</summary>
     public List<LeaderboardPublicPlayerServerData>?[,] LeaderboardData =
         new List<LeaderboardPublicPlayerServerData>?[LeaderboardManager.REGION_COUNT, ModeCount];
@@ -14,6 +12,8 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
 
     /// <summary>The player's tenth of all players when not among the rows, else -1.</summary>
     public int[,] PlayerRatingBucket = Filled(LeaderboardPublicPlayerServerData.NoBucket);
+
+    private static readonly int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
 
     public override void Initialize()
     {

@@ -34,11 +34,6 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
     private readonly DisableableTextButton endScreenRematchButton = Kit.PrimaryButton(MATCH_REMATCH);
     private readonly DisableableTextButton endScreenAnalyzeButton = Kit.SecondaryButton(GENERIC_ANALYZE, "Magnifier");
 
-    /// <summary>
-    /// The playfield's board, kept as the view is made: the first game is set up as the screen is shown, before the view starts.
-    /// </summary>
-    private readonly LocalPVPChessBoardController board;
-
     public event Action CommunicationsClicked = delegate { };
 
     public event Action OptionsClicked = delegate { };
@@ -70,6 +65,11 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
             [MatchState.FORFEIT] = LocalizationKey.MATCH_END_STATE_FORFEIT,
             [MatchState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
         }.ToFrozenDictionary();
+
+    /// <summary>
+    /// The playfield's board, kept as the view is made: the first game is set up as the screen is shown, before the view starts.
+    /// </summary>
+    private readonly LocalPVPChessBoardController board;
 
     /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
     private const float EndButtonsDelay = 0.1f;

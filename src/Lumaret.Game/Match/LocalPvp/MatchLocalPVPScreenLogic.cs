@@ -11,8 +11,6 @@ namespace Lumaret.Game.Match.LocalPvp;
 /// </summary>
 public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
 {
-    private const float PauseAfterMateEffect = 0.1f;
-
     /// <summary>The two players' board with both sides' boosters and captures, which the view lays out.</summary>
     private LocalPVPPlayfield playfield = null!;
 
@@ -27,6 +25,8 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
 
     /// <summary>Seconds that the game has been running.</summary>
     public double MatchDuration;
+
+    private const float PauseAfterMateEffect = 0.1f;
 
     private LocalPVPChessBoardController Board => playfield.chessBoardController;
 

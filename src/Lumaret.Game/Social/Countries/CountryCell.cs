@@ -5,13 +5,6 @@ namespace Lumaret.Game.Social.Countries;
 /// <summary>One row of the country list: flag, code, name, and a tick on the chosen one.</summary>
 public sealed class CountryCell : ScrollViewCell
 {
-    public const float Height = 130;
-
-    private const float CheckSize = 72;
-
-    /// <summary>Its flag has a shape of its own, which a shadow would not follow.</summary>
-    private const string Nepal = "NPL";
-
     private readonly LocalizationController shortLocalization = Kit.Text(TextStyle.Small);
     private readonly Image flagImage = new();
     private readonly Box shadowImage = new(Palette.Well, Box.Round);
@@ -20,6 +13,13 @@ public sealed class CountryCell : ScrollViewCell
     private readonly Image checkmark = Kit.Icon("Check", 52).Also(tick => tick.Color = Palette.Ink);
     private readonly UIColorizer checkmarkBackground = new();
     private readonly UIColorizer cellBackground = new();
+
+    public const float Height = 130;
+
+    private const float CheckSize = 72;
+
+    /// <summary>Its flag has a shape of its own, which a shadow would not follow.</summary>
+    private const string Nepal = "NPL";
 
     // The row's ground and the tick's disc, which the colourizers above paint.
     private readonly Box rowGround = new() { Radius = Metrics.Radius };

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Social.Countries;
 /// <summary>The list from which the player picks a country.</summary>
 public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScreen>, ScrollView.IScrollViewController
 {
-    private const int NoSelection = -1;
-
     private readonly AllCountriesPersistentData allCountriesPersistentData = AllCountriesPersistentData.Shipped;
     private int selectedCountryIndex = NoSelection;
     private EditCountryScreenData? treeLetterCodeAndPreviousData;
@@ -22,10 +20,6 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     public event PreviousSceneDataHandler OkClicked = delegate { };
 
     public event PreviousSceneDataHandler BackClicked = delegate { };
-
-    private List<string> Codes => allCountriesPersistentData.AllCountriesByThreeLetters;
-
-    public string? SelectedThreeLetterCode => Codes.ElementAtOrDefault(selectedCountryIndex);
 
     public int GetNumberOfCells(ScrollView scrollView) => Codes.Count;
 
@@ -57,6 +51,12 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     public void OnBackClicked() => BackClicked(treeLetterCodeAndPreviousData?.PreviousSceneData);
 
     protected override void OnAndroidBackButtonClick() => OnBackClicked();
+
+    private const int NoSelection = -1;
+
+    private List<string> Codes => allCountriesPersistentData.AllCountriesByThreeLetters;
+
+    public string? SelectedThreeLetterCode => Codes.ElementAtOrDefault(selectedCountryIndex);
 
     /// <summary>Stores the selected country, for the guest on the device and otherwise in the public profile, then leaves.</summary>
     private void OnOkClicked()

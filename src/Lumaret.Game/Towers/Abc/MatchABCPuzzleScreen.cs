@@ -54,16 +54,8 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
 
     public event Action EndScreenContinueClicked = delegate { };
 
-    /// <summary>The longest tower name that the screen reports as its analytics name.</summary>
-    public const int AnalyticsNameLimit = 36;
-
     /// <summary>The board of the screen, which its logic holds.</summary>
     public ABCPlayfield Playfield => Logic.playfield;
-
-    private MatchABCPuzzleScreenLogic Logic => (MatchABCPuzzleScreenLogic)ScreenLogic;
-
-    /// <summary>The shared currency bar was asked for, by the open menu or by the playfield.</summary>
-    public bool IsCurrencyPaneVisible => isCurrencyPaneVisible;
 
     protected override void OnAwake()
     {
@@ -175,6 +167,14 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
         CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
         isCurrencyPaneVisible = false;
     }
+
+    /// <summary>The longest tower name that the screen reports as its analytics name.</summary>
+    public const int AnalyticsNameLimit = 36;
+
+    private MatchABCPuzzleScreenLogic Logic => (MatchABCPuzzleScreenLogic)ScreenLogic;
+
+    /// <summary>The shared currency bar was asked for, by the open menu or by the playfield.</summary>
+    public bool IsCurrencyPaneVisible => isCurrencyPaneVisible;
 
     /// <summary>Sets the chosen level up; the playfield goes on through the later ones itself.</summary>
     private void StartPlayingTowerLevel(ABCTowerData tower, int levelIndex) =>
