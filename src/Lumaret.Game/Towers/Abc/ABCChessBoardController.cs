@@ -196,9 +196,9 @@ public sealed class ABCChessBoardController : ChessBoardController
         ResetBoard(abcChessPuzzle.FEN);
         RotateBoardBasedOnPlayerColor();
         PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
-        PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
         (waitingForAIMove, playerArrowsReady, oponentMoveData, arrowsSearch) = (false, false, null, null);
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
+        PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
         HideEvaluation();
         analyzeMovesWithScores = [];
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
