@@ -196,8 +196,8 @@ public sealed partial class PuzzlePlayfield : Component
 
     public void OnCollectRewardButtonClicked()
     {
-        keysRow.SetActive(false);
         Show(ScreenUtility.Screen.DailyChallengeChest, ScreenShowMode.KeepPrevious);
+        keysRow.SetActive(false);
     }
 
     public void OnRefreshHintCount()
