@@ -85,18 +85,6 @@ public sealed class CapturedPiecesDisplay : Component
         HideCapturedPiecesContent();
     }
 
-    /// <summary>The player's pieces that the opponent took, shown by the opponent's clock.</summary>
-    public CapturedPiecesRow PlayerRow { get; } = new();
-
-    /// <summary>The opponent's pieces that the player took, shown by the player's clock.</summary>
-    public CapturedPiecesRow OpponentRow { get; } = new();
-
-    public Dictionary<char, int> PlayerPiecesCaptured => playerPiecesCaptured ??= [];
-
-    public Dictionary<char, int> OpponentPiecesCaptured => opponentPiecesCaptured ??= [];
-
-    private static LocalData LocalData => PlayerManager.Instance.LocalData;
-
     /// <summary>One more lost piece of the player's, or of the opponent's. Anything but a piece's letter is ignored.</summary>
     public void PieceCaptured(bool playerPiece, char piece) => Count(playerPiece, piece, 1);
 
@@ -169,6 +157,18 @@ public sealed class CapturedPiecesDisplay : Component
         SetActive(false);
     }
 
+    /// <summary>The player's pieces that the opponent took, shown by the opponent's clock.</summary>
+    public CapturedPiecesRow PlayerRow { get; } = new();
+
+    /// <summary>The opponent's pieces that the player took, shown by the player's clock.</summary>
+    public CapturedPiecesRow OpponentRow { get; } = new();
+
+    public Dictionary<char, int> PlayerPiecesCaptured => playerPiecesCaptured ??= [];
+
+    public Dictionary<char, int> OpponentPiecesCaptured => opponentPiecesCaptured ??= [];
+
+    private static LocalData LocalData => PlayerManager.Instance.LocalData;
+
     /// <summary>Icon i of a kind shows while the side has lost more than i of it; the note shows while neither side has lost any.</summary>
     private void RefreshPieces()
     {
@@ -225,11 +225,12 @@ public sealed class CapturedPiecesDisplay : Component
 
     private void SetShowing(bool isShowing)
     {
-        this.isShowing = isShowing;
         ButtonBackgroundColorizer.Set(isShowing ? UIColor.Yellow_F4BE2D : UIColor.Black_040511);
         ButtonIconColorizer.Set(isShowing ? UIColor.Black_040511 : UIColor.Yellow_F4BE2D);
         if (isShowing)
         {
+            // The rows show by the redraw, which reads the flag.
+            this.isShowing = true;
             RefreshUI();
         }
         else
@@ -237,6 +238,7 @@ public sealed class CapturedPiecesDisplay : Component
             // Folded away as they stand; the counts are drawn again when they are shown.
             PlayerRow.SetActive(false);
             OpponentRow.SetActive(false);
+            this.isShowing = false;
         }
     }
 

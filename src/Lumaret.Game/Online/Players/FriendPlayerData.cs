@@ -16,10 +16,6 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
         Set(publicData, playerInfo, setNewFriendlyDataTimestamp: true);
     }
 
-    private FriendPlayerData()
-    {
-    }
-
     public void Set(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo, bool setNewFriendlyDataTimestamp)
     {
         RankingFilterUtility.GetMostPlayedRanking(playerInfo, out _, out var elo);
@@ -44,11 +40,6 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
 
     public ClientFriendsUserState LastKnownUserState { get; set; }
 
-    /// <summary>The record is written as it stands.</summary>
-    public void OnBeforeSerialize()
-    {
-    }
-
     /// <summary>Rebuilds the rating record from the stored modes, and the most played rating where none was stored.</summary>
     public void OnAfterDeserialize()
     {
@@ -58,6 +49,16 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
 
         RankingFilterUtility.GetMostPlayedRanking(ClientPlayerInfo, out _, out var elo);
         mostPlayedElo = elo == 0 ? RankingInfo.DEFAULT_ELO_VALUE : elo;
+    }
+
+    /// <summary>The record is written as it stands.</summary>
+    public void OnBeforeSerialize()
+    {
+    }
+
+    // The JSON reader makes a record before it fills it.
+    private FriendPlayerData()
+    {
     }
 
     void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();

@@ -17,17 +17,17 @@ public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserial
 
     public ClientPlayerInfo ClientPlayerInfo { get; set; }
 
-    /// <summary>An answer is only ever read.</summary>
-    public void OnBeforeSerialize()
-    {
-    }
-
     /// <summary>Gives the player's document the world's flag where it names no country, and rebuilds the rating record.</summary>
     public void OnAfterDeserialize()
     {
         if (!u.HasCountry)
             u.OnDataReceived(WorldCountryJson, saveLocalData: false);
         ClientPlayerInfo = RankingInfo.ToPlayerInfo(r);
+    }
+
+    /// <summary>An answer is only ever read.</summary>
+    public void OnBeforeSerialize()
+    {
     }
 
     void IJsonOnSerializing.OnSerializing() => OnBeforeSerialize();

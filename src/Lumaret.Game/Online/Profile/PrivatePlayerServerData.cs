@@ -886,18 +886,16 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         SaveNow(scheduleServerSaveASAP: false);
     }
 
-    /// <summary>A document of an older version takes over the tutorials that the device kept.</summary>
-    private void TakeOverLegacyTutorials(LocalData device)
+    /// <summary>Resets every key but those that ration what this device shows: offers, prompts and chest videos.</summary>
+    public void InitializeDefaultData()
     {
-        if (tutorialProgress.Count > 0)
-            return;
-
-        tutorialProgress.AddRange(
-        [
-            (int)device.PlayTutorial, (int)device.QuestTutorial, (int)device.CollectionTutorial, (int)device.TowerTutorial,
-            (int)device.ChangeNicknameTutorial, (int)device.NotEnoughGemsTutorial, (int)device.NotEnoughCoinsTutorial,
-        ]);
-        tutorialStarted.AddRange(Enumerable.Repeat(device.TutorialStarted ? 1 : 0, tutorialProgress.Count));
+        var kept = (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
+            InspectChestVideoRemaining, TicksInspectChestVideoReset);
+        RecordJson.CopyInto(new PrivatePlayerServerData(), this);
+        (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
+            InspectChestVideoRemaining, TicksInspectChestVideoReset) = kept;
+        whatsNewVersionShown = null;
+        ForgetSavedTexts();
     }
 
     public override void LoadLocalData()
@@ -968,6 +966,11 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
             udid = ThisDeviceId;
     }
 
+    /// <summary>The save step, told as two answers: whether it posted, and whether an early write should be tried again.</summary>
+    /// <inheritdoc cref="ServerSaveOutcomeAnswers.Answers"/>
+    public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
+        => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
+
     public ServerSaveOutcome SaveData(bool saveToServer)
     {
         SetBuildVersionCode();
@@ -983,11 +986,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         return outcome;
     }
 
-    /// <summary>The same save, told as two answers.</summary>
-    /// <inheritdoc cref="ServerSaveOutcomeAnswers.Answers"/>
-    public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
-        => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
-
     public override void SaveLocalData(bool obfuscateData = true) => base.SaveLocalData(obfuscateData);
 
     public override bool HasLocalData() => base.HasLocalData();
@@ -996,18 +994,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     /// <summary>A file made from scratch is older than any server copy, unless it is made for one.</summary>
     public override void OnBeforeNewLocalSaveFileIsCreated() => base.OnBeforeNewLocalSaveFileIsCreated();
-
-    /// <summary>Resets every key but those that ration what this device shows: offers, prompts and chest videos.</summary>
-    public void InitializeDefaultData()
-    {
-        var kept = (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
-            InspectChestVideoRemaining, TicksInspectChestVideoReset);
-        RecordJson.CopyInto(new PrivatePlayerServerData(), this);
-        (SpecialOfferWaterfall, MissingCardsEndTimeTicks, HappyTrapsIOSShown, HappyTrapsAndroidShown,
-            InspectChestVideoRemaining, TicksInspectChestVideoReset) = kept;
-        whatsNewVersionShown = null;
-        ForgetSavedTexts();
-    }
 
     /// <summary>Whether another build saved the document last; what that build generated from its catalogues is then dropped.</summary>
     public bool CheckVersionCode()
@@ -1105,6 +1091,20 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         HandleDataReworkOnLoad();
         TrySetDeviceId();
         SaveData(saveToServer: false);
+    }
+
+    /// <summary>A document of an older version takes over the tutorials that the device kept.</summary>
+    private void TakeOverLegacyTutorials(LocalData device)
+    {
+        if (tutorialProgress.Count > 0)
+            return;
+
+        tutorialProgress.AddRange(
+        [
+            (int)device.PlayTutorial, (int)device.QuestTutorial, (int)device.CollectionTutorial, (int)device.TowerTutorial,
+            (int)device.ChangeNicknameTutorial, (int)device.NotEnoughGemsTutorial, (int)device.NotEnoughCoinsTutorial,
+        ]);
+        tutorialStarted.AddRange(Enumerable.Repeat(device.TutorialStarted ? 1 : 0, tutorialProgress.Count));
     }
 
     /// <summary>The keys that every build can read, even in a copy whose other keys have changed their types.</summary>

@@ -21,12 +21,6 @@ public sealed class ABCChessBoardController : ChessBoardController
     public const int EVALUATION_MOVES = 5;
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
-    /// <summary>Draws of a window member before an arrow gives up.</summary>
-    private const int MostDraws = 200;
-
-    /// <summary>The score of an offered random capture.</summary>
-    private const float RandomCaptureScore = -250;
-
     /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
     private readonly UIColorizer backgroundProgressColor;
 
@@ -88,6 +82,27 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public float OverrideBlunderTreshold { get; set; } = -1;
 
+    /// <summary>The computer's move, waiting to be shown.</summary>
+    public sealed class OponentMoveData(
+        string move, bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotionMove, int kingPositionBefore, char pieceCaptured)
+    {
+        /// <summary>In coordinate text.</summary>
+        public readonly string move = move;
+
+        public readonly bool isCaptureMove = isCaptureMove;
+
+        /// <summary>The square of a pawn taken in passing, else 0.</summary>
+        public readonly byte enPassantCaptureIndex = enPassantCaptureIndex;
+
+        public readonly bool isPromotionMove = isPromotionMove;
+
+        /// <summary>The square of the moving side's king before the move.</summary>
+        public readonly int kingPositionBefore = kingPositionBefore;
+
+        /// <summary>The letter of the piece taken, or a blank.</summary>
+        public readonly char pieceCaptured = pieceCaptured;
+    }
+
     /// <summary>The rating of each move of the player's that did not end the game. Starts with an empty handler.</summary>
     public event Action<MoveRatingHelper.MoveRating> PlayerMove = delegate { };
 
@@ -113,6 +128,12 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>The candidates last asked for, so that an answer for another position is dropped.</summary>
     private ArrowsSearch? arrowsSearch;
 
+    /// <summary>Draws of a window member before an arrow gives up.</summary>
+    private const int MostDraws = 200;
+
+    /// <summary>The score of an offered random capture.</summary>
+    private const float RandomCaptureScore = -250;
+
     public ABCChessBoardController(EvaluationBar evaluationBar)
         : base(new ABCChessBoardRenderer())
     {
@@ -122,35 +143,6 @@ public sealed class ABCChessBoardController : ChessBoardController
             (evaluationBar.PlayerProgressPercentage, evaluationBar.OpponentProgressPercentage);
         this.With(tavernBoosterHelper);
     }
-
-    public ABCChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
-
-    /// <summary>The computer's move has been asked for and is not shown yet.</summary>
-    public bool WaitingForAIMove => waitingForAIMove;
-
-    public bool IsEvaluateShowing => isEvaluateShowing;
-
-    /// <summary>The evaluate booster's button while its bar shows.</summary>
-    public BoosterButtonController? EvaluateButton => evaluateButton;
-
-    /// <summary>The position after the last move of the computer's that was shown, or the level's own.</summary>
-    public string LastPuzzleValidFenString => lastPuzzleValidFenString;
-
-    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
-    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
-
-    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
-    public DateTime EvaluationStarted => evaluationStarted;
-
-    /// <summary>The moves that have an arrow.</summary>
-    public IReadOnlyList<MoveWithScore> SelectedMoves => selectedMovesWithScores;
-
-    public ChessABCData Puzzle => chessPuzzle;
-
-    /// <summary>No move is taken while the computer's move is applied but not shown.</summary>
-    protected override bool AcceptsInput => !waitingForAIMove && oponentMoveData is null;
-
-    private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
     public override void Initialize()
     {
@@ -204,9 +196,9 @@ public sealed class ABCChessBoardController : ChessBoardController
         ResetBoard(abcChessPuzzle.FEN);
         RotateBoardBasedOnPlayerColor();
         PuzzleChessboardRenderer.SetPuzzleHintIndicators(default, BoardSquares.None, BoardSquares.None);
-        PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
         (waitingForAIMove, playerArrowsReady, oponentMoveData, arrowsSearch) = (false, false, null, null);
         (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
+        PuzzleChessboardRenderer.ShowStartOf(abcChessPuzzle.FEN);
         HideEvaluation();
         analyzeMovesWithScores = [];
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
@@ -305,6 +297,35 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     /// <summary>True when fewer than two moves are offered.</summary>
     public bool IsOnlyOneMoveOnTheBoard() => selectedMovesWithScores.Count < 2;
+
+    public ABCChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
+
+    /// <summary>The computer's move has been asked for and is not shown yet.</summary>
+    public bool WaitingForAIMove => waitingForAIMove;
+
+    public bool IsEvaluateShowing => isEvaluateShowing;
+
+    /// <summary>The evaluate booster's button while its bar shows.</summary>
+    public BoosterButtonController? EvaluateButton => evaluateButton;
+
+    /// <summary>The position after the last move of the computer's that was shown, or the level's own.</summary>
+    public string LastPuzzleValidFenString => lastPuzzleValidFenString;
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
+    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluationStarted;
+
+    /// <summary>The moves that have an arrow.</summary>
+    public IReadOnlyList<MoveWithScore> SelectedMoves => selectedMovesWithScores;
+
+    public ChessABCData Puzzle => chessPuzzle;
+
+    /// <summary>No move is taken while the computer's move is applied but not shown.</summary>
+    protected override bool AcceptsInput => !waitingForAIMove && oponentMoveData is null;
+
+    private bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
 
     /// <summary>Goes on from the present position after more moves or time were bought.</summary>
     public void ResumeGame()
@@ -562,27 +583,6 @@ public sealed class ABCChessBoardController : ChessBoardController
     private ChessDirectionArrow DrawPlainArrow(int from, int to) => PuzzleChessboardRenderer.DrawArrowForMove(from, to, hintArrow: false);
 
     private ChessDirectionArrow DrawHintArrow(int from, int to) => PuzzleChessboardRenderer.DrawArrowForMove(from, to, hintArrow: true);
-
-    /// <summary>The computer's move, waiting to be shown.</summary>
-    public sealed class OponentMoveData(
-        string move, bool isCaptureMove, byte enPassantCaptureIndex, bool isPromotionMove, int kingPositionBefore, char pieceCaptured)
-    {
-        /// <summary>In coordinate text.</summary>
-        public readonly string move = move;
-
-        public readonly bool isCaptureMove = isCaptureMove;
-
-        /// <summary>The square of a pawn taken in passing, else 0.</summary>
-        public readonly byte enPassantCaptureIndex = enPassantCaptureIndex;
-
-        public readonly bool isPromotionMove = isPromotionMove;
-
-        /// <summary>The square of the moving side's king before the move.</summary>
-        public readonly int kingPositionBefore = kingPositionBefore;
-
-        /// <summary>The letter of the piece taken, or a blank.</summary>
-        public readonly char pieceCaptured = pieceCaptured;
-    }
 
     /// <summary>The candidates asked for a position, and whether the engine has answered.</summary>
     private sealed class ArrowsSearch(string fen)

@@ -12,16 +12,6 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>Seconds for the board cover to fill between levels, and again to empty.</summary>
     public const float LEVEL_TRANSITION_FILL_DURATION = 0.15f;
 
-    /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
-    private const float IndicatorTime = 1.5f;
-
-    /// <summary>Seconds after the solving move before the keys of the level fly.</summary>
-    private const float KeyFlightDelay = 1.6f;
-
-    /// <summary>What the hint counter shows with no hints left, and its top and bottom margins then.</summary>
-    private const string EmptyHintCount = "+";
-    private const float EmptyHintCountMargin = -20;
-
     private readonly SceneObject levelEndOverlay = Kit.Layer();
     private readonly DisableableTextButton continueToNextLevelButton = Kit.PrimaryButton(LocalizationKey.MATCH_CONTINUE);
     private readonly DisableableTextButton playAgainButton = Kit.SecondaryButton(LocalizationKey.GENERIC_PLAY_AGAIN);
@@ -101,6 +91,16 @@ public sealed partial class PuzzlePlayfield : Component
     private TowerLevelData.HintData? currentGoalHint;
     private Func<string> composeMessageAndGoal = () => "";
 
+    /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
+    private const float IndicatorTime = 1.5f;
+
+    /// <summary>Seconds after the solving move before the keys of the level fly.</summary>
+    private const float KeyFlightDelay = 1.6f;
+
+    /// <summary>What the hint counter shows with no hints left, and its top and bottom margins then.</summary>
+    private const string EmptyHintCount = "+";
+    private const float EmptyHintCountMargin = -20;
+
     public PuzzlePlayfield()
     {
         Layout = new PlayfieldLayout(chessBoardController);
@@ -112,30 +112,6 @@ public sealed partial class PuzzlePlayfield : Component
         puzzleArenaAnimator = ArenaAnimator();
         Build();
     }
-
-    public PuzzleChessBoardController ChessBoardController => chessBoardController;
-
-    /// <summary>The level being played, and whether it was solved.</summary>
-    public LevelRun<TowerData> Run { get; } = new();
-
-    public int CurrentTowerLevelIndex => currentTowerLevelIndex;
-
-    /// <summary>The gems that finishing the tower paid in this visit, to be shown when the player goes on.</summary>
-    public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
-
-    public TowerLevelData CurrentTowerLevel => currentTowerLevel;
-
-    public string CurrentMessageAndGoalFinalText => currentMessageAndGoalFinalText;
-
-    /// <summary>The board squares that blink, -1 for none.</summary>
-    public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
-
-    /// <summary>The board's picture that wipes the board between levels.</summary>
-    public Image LevelTransition => chessboardClearTransitionImage;
-
-    private bool IsLastLevel => Run.IsLastLevel;
-
-    private static MatchTowerPuzzleScreen? Screen => MatchTowerPuzzleScreen.Existing;
 
     public void SetupBoard(TowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
@@ -220,8 +196,8 @@ public sealed partial class PuzzlePlayfield : Component
 
     public void OnCollectRewardButtonClicked()
     {
-        keysRow.SetActive(false);
         Show(ScreenUtility.Screen.DailyChallengeChest, ScreenShowMode.KeepPrevious);
+        keysRow.SetActive(false);
     }
 
     public void OnRefreshHintCount()
@@ -240,9 +216,33 @@ public sealed partial class PuzzlePlayfield : Component
         hintButton.Width(TowerKit.HintButtonWidth + pill - TowerKit.HintCountWidth);
     }
 
+    public int CurrentTowerLevelIndex => currentTowerLevelIndex;
+
     /// <summary>The seconds that the mate's animation on the board takes, and some more.</summary>
     public void GetCheckmateAnimationDelay(out float delay, float addition) =>
         delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(chessBoardController) + addition;
+
+    public PuzzleChessBoardController ChessBoardController => chessBoardController;
+
+    /// <summary>The level being played, and whether it was solved.</summary>
+    public LevelRun<TowerData> Run { get; } = new();
+
+    /// <summary>The gems that finishing the tower paid in this visit, to be shown when the player goes on.</summary>
+    public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
+
+    public TowerLevelData CurrentTowerLevel => currentTowerLevel;
+
+    public string CurrentMessageAndGoalFinalText => currentMessageAndGoalFinalText;
+
+    /// <summary>The board squares that blink, -1 for none.</summary>
+    public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
+
+    /// <summary>The board's picture that wipes the board between levels.</summary>
+    public Image LevelTransition => chessboardClearTransitionImage;
+
+    private bool IsLastLevel => Run.IsLastLevel;
+
+    private static MatchTowerPuzzleScreen? Screen => MatchTowerPuzzleScreen.Existing;
 
     /// <summary>The tower's panel, its analytics, and the happy moment's prompt: by continue or by play again on the last level.</summary>
     private void FinishTower()
