@@ -297,8 +297,9 @@ public class NetworkChessBoardController : ChessBoardController
     {
         AudioManager.Instance.MatchSoundsAudio.MatchStart.Play();
         RefreshLastKingPositions();
+        (premoveCache, unconfirmedMove, lastLocalPlayerMove) = (null, null, null);
         (playerLastLocalMoveIndex, opponentLastMoveIndex) = (NoMove, NoMove);
-        (premoveCache, unconfirmedMove, lastLocalPlayerMove, lastBoardFEN) = (null, null, null, "");
+        lastBoardFEN = "";
     }
 
     /// <summary>
