@@ -3,13 +3,13 @@ namespace Lumaret.Foundation.Shapes;
 /// <summary>Draws the image on its object torn and with its colours pulled apart.</summary>
 public sealed class SetGlitchMaterialProperties : Component
 {
-    private const string GlitchAmountProperty = "_GlitchAmount";
-
     /// <summary>The image on this object, found when created.</summary>
     public Image? image;
 
     /// <summary>From 0, untouched, to about 1; set by content or an animation and handed to the material each frame.</summary>
     public float glitchAmount;
+
+    private const string GlitchAmountProperty = "_GlitchAmount";
 
     private Material? material;
 

@@ -3,8 +3,6 @@ namespace Lumaret.Foundation.Shapes;
 /// <summary>Lets an animation scroll and repeat the sprite of the image on its object, once a frame.</summary>
 public sealed class SetUIimageOffset : Component
 {
-    private const string MainTexture = "_MainTex";
-
     /// <summary>The image on this object, found when created.</summary>
     public Image? image;
 
@@ -15,6 +13,8 @@ public sealed class SetUIimageOffset : Component
     public float offsetX;
 
     public float offsetY;
+
+    private const string MainTexture = "_MainTex";
 
     // While the game runs the image draws with a copy of its material, so that the offset reaches no other image that shares it.
     protected override void OnCreate()

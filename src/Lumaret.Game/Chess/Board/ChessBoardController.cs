@@ -545,8 +545,8 @@ public class ChessBoardController : Component
     /// <summary>Lets a subclass ignore the pointer for a while, such as outside the player's turn.</summary>
     protected virtual bool AcceptsInput => true;
 
-    /// <summary>Drops the waiting premove and its marks.</summary>
-    public virtual void ResetPremoveCache()
+    /// <summary>Drops the premove and its marks; the boards that keep a premove of their own drop it beside.</summary>
+    protected void DropPremoveMarks()
     {
         ClearPremove();
         ShowSelection();

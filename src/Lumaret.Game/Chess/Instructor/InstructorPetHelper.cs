@@ -10,20 +10,6 @@ namespace Lumaret.Game.Chess.Instructor;
 /// </summary>
 public sealed class InstructorPetHelper : Component
 {
-    private const int AnalyzeElo = 2800;
-    private const int CandidateCount = 10;
-    private const int BestMoveAnalyzeCandidates = 1;
-    private const int NoStepInitiated = -1;
-
-    /// <summary>The search of the position before the move, whose candidates may already rate it.</summary>
-    private const int BeforeMoveStep = 0;
-
-    /// <summary>The search of the position after the engine's best move, from the opponent's side.</summary>
-    private const int AfterBestMoveStep = 1;
-
-    /// <summary>The search of the position after the played move, from the opponent's side.</summary>
-    private const int AfterPlayerMoveStep = 2;
-
     /// <summary>Milliseconds of each search.</summary>
     private readonly int analyzeThinkTime = 200;
 
@@ -57,6 +43,20 @@ public sealed class InstructorPetHelper : Component
     private ChessEngineThread.MoveWithScore bestMove;
     private ChessEngineThread.MoveWithScore bestMoveAnalysed;
     private ChessEngineThread.MoveWithScore playerMoveAnalysed;
+
+    private const int AnalyzeElo = 2800;
+    private const int CandidateCount = 10;
+    private const int BestMoveAnalyzeCandidates = 1;
+    private const int NoStepInitiated = -1;
+
+    /// <summary>The search of the position before the move, whose candidates may already rate it.</summary>
+    private const int BeforeMoveStep = 0;
+
+    /// <summary>The search of the position after the engine's best move, from the opponent's side.</summary>
+    private const int AfterBestMoveStep = 1;
+
+    /// <summary>The search of the position after the played move, from the opponent's side.</summary>
+    private const int AfterPlayerMoveStep = 2;
 
     // The move being rated and its two positions, taken over when its analysis starts: the positions stored for the next move,
     // which the online board readies as soon as the opponent answers, do not disturb it.
@@ -124,6 +124,11 @@ public sealed class InstructorPetHelper : Component
         analysisBoard.FromFEN(analysedFenBefore);
     }
 
+    /// <summary>The rating of the first limit that the loss does not pass, or the worst.</summary>
+    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => Rate(moveScoreDelta, MovesScoreDelta);
+
+    public void FinishAnalyzeFromOutside(float scoreDelta) => OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(scoreDelta));
+
     /// <summary>Plays the player's move that is being rated, or else the stored one, on the analysis board from the position before it.</summary>
     /// <returns>Whether there was a move to play and the rules took it.</returns>
     public bool ReplayPlayerMoveOnAnalysisBoard()
@@ -135,11 +140,6 @@ public sealed class InstructorPetHelper : Component
         analysisBoard.FromFEN(before);
         return analysisBoard.Move(move);
     }
-
-    /// <summary>The rating of the first limit that the loss does not pass, or the worst.</summary>
-    public MoveRating GetAnalyzeColorIndex(float moveScoreDelta) => Rate(moveScoreDelta, MovesScoreDelta);
-
-    public void FinishAnalyzeFromOutside(float scoreDelta) => OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(scoreDelta));
 
     protected override void OnUpdate()
     {

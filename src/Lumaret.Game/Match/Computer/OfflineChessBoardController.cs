@@ -19,9 +19,6 @@ public sealed class OfflineChessBoardController : ChessBoardController
     /// <summary>How many pawns worse than the best move a move with a hint arrow may be.</summary>
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
-    private const int NoMove = -1;
-    private const char NoSide = 'n';
-
     /// <summary>The evaluation bar's background, in the bot's piece colour.</summary>
     private readonly UIColorizer backgroundProgressColor;
 
@@ -111,6 +108,9 @@ public sealed class OfflineChessBoardController : ChessBoardController
     /// <summary>Empty for the usual start.</summary>
     public string? CustomStartingFen;
 
+    private const int NoMove = -1;
+    private const char NoSide = 'n';
+
     private readonly EvaluationBar evaluationBar;
 
     /// <summary>Called when the hint that the player paid for is drawn.</summary>
@@ -152,9 +152,6 @@ public sealed class OfflineChessBoardController : ChessBoardController
 
     /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
     public DateTime EvaluationStarted => evaluationStarted;
-
-    /// <summary>The order of the arrows: 1 when the first move is the longer, else -1, so that shorter arrows are drawn first.</summary>
-    public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
 
     /// <summary>The player's clock stands still meanwhile.</summary>
     public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
@@ -219,14 +216,16 @@ public sealed class OfflineChessBoardController : ChessBoardController
         (CustomStartingFen, LastPlayerMoveIndex) = (customStartingFen, NoMove);
         ResetBoostersForMatch();
         replayData.ResetData(customStartingFen);
-        captureMovesHistory.Clear();
-        blunderDetected = false;
-        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
         ShowCheck();
         if (IsPlayerTurn())
             CalculateABCMoves();
         else
             RequestAiMove();
+
+        // The requests only queue engine work, whose answers come in a later frame, after the game's records are made new here.
+        captureMovesHistory.Clear();
+        blunderDetected = false;
+        (OnAcceptBlunderShieldClicked, OnIgnoreBlunderShieldClicked) = (UndoBlunderMove, IgnoreBlunder);
     }
 
     /// <summary>Goes on with a game that was stopped for lack of moves.</summary>
@@ -240,6 +239,13 @@ public sealed class OfflineChessBoardController : ChessBoardController
     /// <summary>Returns to the position in which the player last moved, by playing the bot's move before it again.</summary>
     public void UndoPlayerMove()
     {
+        IsGameOver = false;
+        ForgetCalculations();
+        StopAllVFX();
+        ResetPremoveCache();
+        ResetBoard(CustomStartingFen);
+        Playfield.PauseTimers();
+
         var (botMoveIndex, fen) = (LastPlayerMoveIndex - 1, CustomStartingFen);
         ChessBoardReplayData.MoveData? botMove = null;
         if (botMoveIndex < 0)
@@ -247,11 +253,14 @@ public sealed class OfflineChessBoardController : ChessBoardController
         else
             replayData.GoToMove(botMoveIndex, out botMove, out fen, removeFollowingMovesIncludingMoveIndex: true);
 
-        ForgetCalculations();
-        ResetPremoveCache();
-        ResetBoard(fen);
-        Playfield.PauseTimers();
         LastPlayerMoveIndex -= 2;
+        if (!string.IsNullOrEmpty(fen) && fen != Chessboard.ToFEN())
+        {
+            Chessboard.FromFEN(fen);
+            ChessBoardRenderer.DrawPieces();
+        }
+
+        RefreshLastKingPositions();
         RevertCaptures(keepsPlayersCapture: botMove is not null);
         Playfield.SetTimers(
             botMove?.WhiteTimeLeft ?? OfflineMatchTimer.NoTime, botMove?.BlackTimeLeft ?? OfflineMatchTimer.NoTime,
@@ -413,15 +422,18 @@ public sealed class OfflineChessBoardController : ChessBoardController
     public void DrawArrow(int from, int to) => offlineChessBoardRenderer.DrawArrowForMove(from, to);
 
     /// <summary>Drops the waiting premove and its marks.</summary>
-    public override void ResetPremoveCache()
+    public void ResetPremoveCache()
     {
         (premoveFromBoardIndex, premoveToBoardIndex, premovePromotionPiece) = (null, null, null);
-        base.ResetPremoveCache();
+        DropPremoveMarks();
     }
 
     /// <summary>Whether the analysis of this turn is still to be started.</summary>
     public bool CanCalculateMoves() =>
         SelectedMode != OfflineMatchMode.NoHelp && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
+
+    /// <summary>The order of the arrows: 1 when the first move is the longer, else -1, so that shorter arrows are drawn first.</summary>
+    public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
 
     /// <summary>
     /// Marks the game over in the frame its position ends it; in any other frame, starts the analysis of a turn that has none yet,

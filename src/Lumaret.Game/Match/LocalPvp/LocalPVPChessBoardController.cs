@@ -474,10 +474,10 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
     public void DrawArrow(int from, int to) => localPVPChessBoardRenderer.DrawArrowForMove(from, to);
 
     /// <summary>Drops the kept premove and the premove marks, and shows the board without them.</summary>
-    public override void ResetPremoveCache()
+    public void ResetPremoveCache()
     {
         ClearPremoveCache();
-        base.ResetPremoveCache();
+        DropPremoveMarks();
     }
 
     /// <summary>Whether this turn's analysis is still to be started.</summary>

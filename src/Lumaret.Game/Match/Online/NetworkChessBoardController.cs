@@ -6,11 +6,6 @@ namespace Lumaret.Game.Match.Online;
 /// </summary>
 public class NetworkChessBoardController : ChessBoardController
 {
-    private const int NoMove = -1;
-
-    /// <summary>Both squares of the move that, sent, takes the premove back.</summary>
-    private const int WithdrawalSquare = 0;
-
     /// <summary>The position this board last settled on: after the player's own move, or the server's that it took; "" at a new match.</summary>
     private string lastBoardFEN = "";
 
@@ -26,6 +21,11 @@ public class NetworkChessBoardController : ChessBoardController
 
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
+
+    private const int NoMove = -1;
+
+    /// <summary>Both squares of the move that, sent, takes the premove back.</summary>
+    private const int WithdrawalSquare = 0;
 
     /// <summary>The player's last move shown here, with what it took, until the server reports it as the player's.</summary>
     private (MoveData Move, char PieceCaptured)? unconfirmedMove;
@@ -172,6 +172,41 @@ public class NetworkChessBoardController : ChessBoardController
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
         Unpack(PreformLocalMoveOnly(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
+    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        TrySetPremove(fromBoardIndex, toBoardIndex, promotionPiece);
+
+    /// <summary>Sends a premove, or keeps it until the server has confirmed the move before it.</summary>
+    public bool TrySetPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        premoveCache = new MoveData(fromBoardIndex, toBoardIndex, promotionPiece);
+        return SendCachedPremove();
+    }
+
+    /// <summary>Sends the premove that waited, once the server has the move before it.</summary>
+    public void TrySetPremoveFromCache() => SendCachedPremove();
+
+    /// <summary>Shows a move of the player's that the server has played from a premove, unless this board has shown it already.</summary>
+    public void TryTriggerPlayerMoveEvent(ClientMove move, ClientAPI api)
+    {
+        var (captured, enPassantCaptureIndex) = (api.GetMatchLastPieceCaptured(), api.GetMatchEnPassantCaptureIndex());
+        if (lastPlayerMoveForEvent is { } shown && shown.Is(move.from, move.to, move.promotion))
+            return;
+
+        lastPlayerMoveForEvent = (lastPlayerMoveForEvent ?? new()).Set(move.from, move.to, move.promotion);
+        if (!move.IsValid || move.index <= NoMove)
+            return;
+
+        var isCapture = captured != '\0' && captured != ' ';
+        var ownKing = IsPlayerWhite ? LastWhiteKingPosition : LastBlackKingPosition;
+        TriggerPieceMoveEvents(
+            isCapture, (byte)enPassantCaptureIndex, isPromotion: move.promotion != NoPromotion,
+            isCastlingMove: Math.Abs(move.from - move.to) == 2 && move.from == ownKing, move.to, isWhiteTurn: !IsPlayerWhite,
+            isCheck: Chessboard.State == ChessBoard.MatchState.CHECK, isCheckmate: Chessboard.State == ChessBoard.MatchState.CHECK_MATE,
+            isCapture ? captured : ' ');
+        ChessboardMove?.Invoke();
+        OnPlayerPremoveMade(Notation(move));
+    }
+
     /// <summary>
     /// Sends the move that <see cref="PreformLocalMoveOnly(int, int, char)"/> showed, and counts what it captured (' ' for nothing). Nothing is sent
     /// when that move has been taken back or the server has answered since.
@@ -202,17 +237,17 @@ public class NetworkChessBoardController : ChessBoardController
         lastLocalPlayerMove = ConfirmedMove(Client.GetMatchMove());
     }
 
-    public override void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        TrySetPremove(fromBoardIndex, toBoardIndex, promotionPiece);
+    private static int? PliesPlayedIn(string fen) =>
+        fen.Split(' ') is [_, var side, _, _, _, var fullMoves] && int.TryParse(fullMoves, out var number)
+            ? 2 * number - (side == "w" ? 2 : 1)
+            : null;
 
-    /// <summary>Sends a premove, or keeps it until the server has confirmed the move before it.</summary>
-    public bool TrySetPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
-    {
-        premoveCache = new MoveData(fromBoardIndex, toBoardIndex, promotionPiece);
-        return TrySetPremoveFromCache();
-    }
+    private static MoveData? ConfirmedMove(ClientMove move) => move.index > NoMove ? new MoveData(move.from, move.to, move.promotion) : null;
 
-    public bool TrySetPremoveFromCache()
+    private string Notation(ClientMove move) => PlayedMove.Notation(Chessboard, move.from, move.to, move.promotion);
+
+    /// <returns>Whether the premove was sent; a premove that waits stays cached.</returns>
+    private bool SendCachedPremove()
     {
         // The server plays a premove only after the move before it, so it waits until the server has that move.
         if (premoveCache is not { } premove || (lastLocalPlayerMove is { } last && !last.Equals(Client.GetMatchMove())))
@@ -222,37 +257,6 @@ public class NetworkChessBoardController : ChessBoardController
         Client.SetMatchMove(premove.fromBoardIndex, premove.toBoardIndex, premove.promotionPiece);
         return true;
     }
-
-    /// <summary>Shows a move of the player's that the server has played from a premove, unless this board has shown it already.</summary>
-    public void TryTriggerPlayerMoveEvent(ClientMove move, ClientAPI api)
-    {
-        var (captured, enPassantCaptureIndex) = (api.GetMatchLastPieceCaptured(), api.GetMatchEnPassantCaptureIndex());
-        if (lastPlayerMoveForEvent is { } shown && shown.Is(move.from, move.to, move.promotion))
-            return;
-
-        lastPlayerMoveForEvent = (lastPlayerMoveForEvent ?? new()).Set(move.from, move.to, move.promotion);
-        if (!move.IsValid || move.index <= NoMove)
-            return;
-
-        var isCapture = captured != '\0' && captured != ' ';
-        var ownKing = IsPlayerWhite ? LastWhiteKingPosition : LastBlackKingPosition;
-        TriggerPieceMoveEvents(
-            isCapture, (byte)enPassantCaptureIndex, isPromotion: move.promotion != NoPromotion,
-            isCastlingMove: Math.Abs(move.from - move.to) == 2 && move.from == ownKing, move.to, isWhiteTurn: !IsPlayerWhite,
-            isCheck: Chessboard.State == ChessBoard.MatchState.CHECK, isCheckmate: Chessboard.State == ChessBoard.MatchState.CHECK_MATE,
-            isCapture ? captured : ' ');
-        ChessboardMove?.Invoke();
-        OnPlayerPremoveMade(Notation(move));
-    }
-
-    private static int? PliesPlayedIn(string fen) =>
-        fen.Split(' ') is [_, var side, _, _, _, var fullMoves] && int.TryParse(fullMoves, out var number)
-            ? 2 * number - (side == "w" ? 2 : 1)
-            : null;
-
-    private static MoveData? ConfirmedMove(ClientMove move) => move.index > NoMove ? new MoveData(move.from, move.to, move.promotion) : null;
-
-    private string Notation(ClientMove move) => PlayedMove.Notation(Chessboard, move.from, move.to, move.promotion);
 
     private PlayedMove? Play(MoveData move, bool send)
     {
@@ -293,8 +297,9 @@ public class NetworkChessBoardController : ChessBoardController
     {
         AudioManager.Instance.MatchSoundsAudio.MatchStart.Play();
         RefreshLastKingPositions();
+        (premoveCache, unconfirmedMove, lastLocalPlayerMove) = (null, null, null);
         (playerLastLocalMoveIndex, opponentLastMoveIndex) = (NoMove, NoMove);
-        (premoveCache, unconfirmedMove, lastLocalPlayerMove, lastBoardFEN) = (null, null, null, "");
+        lastBoardFEN = "";
     }
 
     /// <summary>

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Match.Online;
 /// <summary>The online playfield without boosters.</summary>
 public sealed class Playfield : PvpPlayfieldBase
 {
-    private const float DeclinedNoticeSeconds = 2;
-
     /// <summary>On the searching overlay while the invited friend has not answered yet.</summary>
     public readonly LocalizationController searchingForOpponentFriendlyInviteSent;
 
@@ -13,6 +11,8 @@ public sealed class Playfield : PvpPlayfieldBase
 
     /// <summary>The player's bubble while the after-match footer covers the room.</summary>
     private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
+
+    private const float DeclinedNoticeSeconds = 2;
 
     /// <param name="emojiCommunicationMenu">The menu whose emotes appear in the player's bubble.</param>
     /// <param name="bottomPlayerEndGameEmojiController">The player's bubble while the after-match footer covers the room.</param>

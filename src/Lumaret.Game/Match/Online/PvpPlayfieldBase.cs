@@ -5,9 +5,6 @@ namespace Lumaret.Game.Match.Online;
 /// <summary>The board of an online match with both players around it: the opponent above, the player below.</summary>
 public abstract class PvpPlayfieldBase : Component
 {
-    /// <summary>One round of the search countdown, which shows 9.9 down to 0.0 and starts again.</summary>
-    private const float SearchingCountdownSeconds = 9.999f;
-
     protected readonly ChessBoardController chessBoardController;
 
     /// <summary>The menu whose emotes appear in the player's bubble.</summary>
@@ -86,6 +83,9 @@ public abstract class PvpPlayfieldBase : Component
 
     protected readonly ClientMatchUserData opponentMatchUserData = new();
 
+    /// <summary>One round of the search countdown, which shows 9.9 down to 0.0 and starts again.</summary>
+    private const float SearchingCountdownSeconds = 9.999f;
+
     private readonly StageCurtain curtain = new();
     private int shownCountdownTenths = -1;
 
@@ -129,8 +129,6 @@ public abstract class PvpPlayfieldBase : Component
         this.With(InstructorPetHelper).Holding(Layout);
     }
 
-    public PlayfieldLayout Layout { get; }
-
     /// <summary>The board, an online one.</summary>
     public ChessBoardController ChessBoardController => chessBoardController;
 
@@ -167,6 +165,8 @@ public abstract class PvpPlayfieldBase : Component
     public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController => opponentProfileButtonCanvasSortingOrderController;
 
     public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
+
+    public PlayfieldLayout Layout { get; }
 
     /// <summary>Opens the same menu, for those who look for the emotes.</summary>
     public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
@@ -352,6 +352,16 @@ public abstract class PvpPlayfieldBase : Component
     public virtual void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned) =>
         collectKeysMatchEndController.SetCollectButtonLayout(gameEnded: true, isFriendlyMatch, totalKeysEarned);
 
+    public void RefreshCapturedPiecesDisplay()
+    {
+        CapturedPiecesDisplay.HideCapturedPiecesContent();
+        CapturedPiecesDisplay.SetPlayerColor(ChessBoardController.PlayerColor);
+    }
+
+    public void TryRestoreOrResetCaptureDisplayData(bool restore) => CapturedPiecesDisplay.TryRestoreOrResetData(restore);
+
+    public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
     /// <summary>The instructor's face shows each rating while it sits in the player's room; without it nothing is rated.</summary>
     protected virtual void ConnectInstructorPet()
     {
@@ -362,16 +372,6 @@ public abstract class PvpPlayfieldBase : Component
                 : null;
         }
     }
-
-    public void RefreshCapturedPiecesDisplay()
-    {
-        CapturedPiecesDisplay.HideCapturedPiecesContent();
-        CapturedPiecesDisplay.SetPlayerColor(ChessBoardController.PlayerColor);
-    }
-
-    public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
-
-    public void TryRestoreOrResetCaptureDisplayData(bool restore) => CapturedPiecesDisplay.TryRestoreOrResetData(restore);
 
     /// <summary>After a restart: adds the pieces that left the board while the game was not running.</summary>
     public void CountMissedCaptures()
