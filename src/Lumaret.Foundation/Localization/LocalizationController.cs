@@ -29,9 +29,6 @@ public sealed class LocalizationController : Component
     /// <summary>The languages in which another key takes the place of the bound one.</summary>
     public LanguageDefinedLocalizationKey[] languageDefinedLocalizationKeys = [];
 
-    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
-    public UISettings.TextModifier textModifier;
-
     private bool isLocalizationFontSizeInitialized;
     private bool isUsingLocalizationFontSize;
     private bool isUsingLanguageDefinedLocalizationKeys;
@@ -41,6 +38,9 @@ public sealed class LocalizationController : Component
 
     private LocalizationKey dynamicLocalizationKey;
     private object?[]? dynamicStringFormatArgs;
+
+    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
+    public UISettings.TextModifier textModifier;
 
     // The countdown shown, two largest units of it. Countdowns are set every frame, so they do nothing until a figure changes.
     private TimerText? shownTimer;
@@ -83,9 +83,6 @@ public sealed class LocalizationController : Component
         if (TryBecomeDynamic(localizationKey, args))
             UiText.Text = LocalizationManager.Format(localizationKey, args);
     }
-
-    /// <summary>Shows a name or a message exactly as it was written.</summary>
-    public void SetPlayerText(string text) => SetDynamic(Markup.Literal(text));
 
     public void SetOpacity(float opacity) => UISettings.ApplyTo(textColor, UiText, opacity);
 
@@ -188,6 +185,9 @@ public sealed class LocalizationController : Component
         var key = timer > TimeSpan.FromDays(1) ? daysHoursKey : timer > TimeSpan.FromHours(1) ? hoursMinutesKey : minutesSecondsKey;
         timerLocalization.Show(new TimerText(key, null, Figures(timer)));
     }
+
+    /// <summary>Shows a name or a message exactly as it was written.</summary>
+    public void SetPlayerText(string text) => SetDynamic(Markup.Literal(text));
 
     /// <summary>A key's text, a space and the descriptive timer, as in "New chests in 6d 23h", in one label.</summary>
     public static void SetTimerDescriptive(LocalizationController timerLocalization, LocalizationKey prefixKey, TimeSpan timer)

@@ -21,8 +21,6 @@ public sealed class LocalizationKeyWrapper : IJsonOnDeserialized
 
     public LocalizationKey LocalizationKey => localizationKey;
 
-    public static implicit operator LocalizationKeyWrapper(LocalizationKey key) => new(key);
-
     /// <summary>Makes the key agree with the stored name; a name that is no key's gives the invalid key.</summary>
     public void Validate()
     {
@@ -38,6 +36,8 @@ public sealed class LocalizationKeyWrapper : IJsonOnDeserialized
         keyIndex = localizationKeys.LastIndexOf(localizationKeyString);
         return keyIndex >= 0;
     }
+
+    public static implicit operator LocalizationKeyWrapper(LocalizationKey key) => new(key);
 
     void IJsonOnDeserialized.OnDeserialized() => Validate();
 }

@@ -5,9 +5,6 @@ namespace Lumaret.Foundation.Localization;
 /// <summary>Holds the texts and fonts of the current language. Its first use chooses one: the stored, else the device's.</summary>
 public static class LocalizationManager
 {
-    private const string LanguageFilePrefix = "Localization/Languages/";
-    private const string ChineseName = "Chinese";
-
     /// <summary>The current language's texts by key; entry 0 is the invalid key's name. Empty until a language is loaded.</summary>
     private static readonly PerRun<string[]> localizations = new(() => []);
 
@@ -198,6 +195,9 @@ public static class LocalizationManager
 
         return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, Array.ConvertAll(args, Defused));
     }
+
+    private const string LanguageFilePrefix = "Localization/Languages/";
+    private const string ChineseName = "Chinese";
 
     // The first use in a run chooses the language, so that every lookup finds a table.
     private static void Initialize()

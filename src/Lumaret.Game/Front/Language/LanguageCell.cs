@@ -5,10 +5,6 @@ namespace Lumaret.Game.Front.Language;
 /// <summary>One language: a flag, its own name for itself, and a tick while it is the choice.</summary>
 public sealed class LanguageCell : ScrollViewCell
 {
-    public const float Height = 130;
-
-    private const float FlagSize = 88;
-
     private readonly Image flagImage = new();
     private readonly Box shadowImage = new(Palette.Well, Box.Round);
     private readonly LocalizationController localization = Kit.Text(TextStyle.Strong.Dark.Left);
@@ -16,6 +12,10 @@ public sealed class LanguageCell : ScrollViewCell
     private readonly Image checkmark = Kit.Icon("Check", 48);
     private readonly UIColorizer checkmarkBackground = new();
     private readonly UIColorizer cellBackground = new();
+
+    public const float Height = 130;
+
+    private const float FlagSize = 88;
 
     /// <summary>The flag with its shadow, and the ring around them, both as large as the flag's picture shown.</summary>
     private readonly SceneObject flagHolder = Kit.Layer().Size(FlagSize);

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Front.Language;
 /// <summary>Lets the player pick a language. Nothing changes until the choice is confirmed.</summary>
 public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, ScrollView.IScrollViewController
 {
-    private const float Middle = 0.5f;
-
     private DisableableTextButton okButton = null!;
     private IconButton backButton = null!;
     private readonly ScrollView scrollView = Kit.List();
@@ -16,6 +14,8 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
     public event Action BackClicked = delegate { };
 
     private int selectedLanguageIndex = -1;
+
+    private const float Middle = 0.5f;
 
     public int GetNumberOfCells(ScrollView scrollView) => LocalizationLanguageUtility.LANGUAGE_COUNT;
 

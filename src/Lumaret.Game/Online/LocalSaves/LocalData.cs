@@ -85,9 +85,6 @@ public sealed class LocalData : LocalStore
     /// <summary>The last terms chosen for a tavern table, and the wager held while one is open.</summary>
     public sealed class TavernLobbyInfo
     {
-        private const int DefaultTimeMinSec = 180;
-        private const int DefaultTimeMaxSec = 600;
-
         [JsonInclude] private int timeMinSec = DefaultTimeMinSec;
         [JsonInclude] private int timeMaxSec = DefaultTimeMaxSec;
         [JsonInclude] private int ratingMinIndex = 2;
@@ -123,6 +120,9 @@ public sealed class LocalData : LocalStore
             SaveTavernSetup(DefaultTimeMinSec, DefaultTimeMaxSec, 0, 0, 0, 0);
             wagerData = null;
         }
+
+        private const int DefaultTimeMinSec = 180;
+        private const int DefaultTimeMaxSec = 600;
     }
 
     private LeaderboardsLocalData leaderboardsLocalData = new();
@@ -133,10 +133,6 @@ public sealed class LocalData : LocalStore
 
     private static readonly NewItemMarks NewCollectionPageData = new(6, []);
     private static readonly NewItemMarks NewTowersData = new(5, ["TOW_019", "TOW_020", "TOW_021"]);
-
-    public const string LOCAL_DATA_FILE_NAME = "LocalData.data";
-    public const string LOCAL_DATA_BACKUP_FILE_NAME = "LocalDataBackup.data";
-    public const int NeverAskForRating = -1;
 
     public LastPlayerData LastPlayerData => lastPlayerData;
     public string ResumeMatchData => resumeMatchData;
@@ -197,8 +193,6 @@ public sealed class LocalData : LocalStore
     public List<IntAndString> LastMatchCapturedPiecesState => lastMatchCapturedPiecesState;
 
     public TavernLobbyInfo LastTavernLobbyInfo => tavernLobbyInfo;
-
-    public string ResumeReplayMoves => resumeReplayMoves;
 
     /// <summary>Empty until the device is used with an e-mail log-in.</summary>
     public string DeviceID => deviceId.Length == 0 && PlayerPrefsManager.TryGetDeviceId(out var stored) ? deviceId = stored : deviceId;
@@ -284,16 +278,6 @@ public sealed class LocalData : LocalStore
         resumeMatchDataFriendScreenDataJson = resumeFriendTerms == null ? "" : RecordJson.Write(resumeFriendTerms);
         resumeMatchDataClientMatchTavernInfo = ResumeTavernTerms.Write(matchScreenData?.matchTavernInfo);
         LocalDataWrites.Now();
-    }
-
-    /// <summary>Kept with every move, so that a game that the program did not live to see end is still stored whole.</summary>
-    public void SetResumeReplayMoves(string moves)
-    {
-        if (ResumeReplayMoves == moves)
-            return;
-
-        resumeReplayMoves = moves;
-        LocalDataWrites.Later();
     }
 
     /// <summary>Writes nothing by itself.</summary>
@@ -559,6 +543,22 @@ public sealed class LocalData : LocalStore
 
     /// <summary>Deletes what the device holds of the player: the profile, the leaderboards, the friends and the messages.</summary>
     public static void DeleteOtherLocalSaveFiles() => DeviceStores.DeleteFiles();
+
+    public const string LOCAL_DATA_FILE_NAME = "LocalData.data";
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "LocalDataBackup.data";
+    public const int NeverAskForRating = -1;
+
+    public string ResumeReplayMoves => resumeReplayMoves;
+
+    /// <summary>Kept with every move, so that a game that the program did not live to see end is still stored whole.</summary>
+    public void SetResumeReplayMoves(string moves)
+    {
+        if (ResumeReplayMoves == moves)
+            return;
+
+        resumeReplayMoves = moves;
+        LocalDataWrites.Later();
+    }
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 
