@@ -3,6 +3,15 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A blob of goo that is spat straight up, falls head first on the target room and splats there.</summary>
 public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler
 {
+    /// <summary>Seconds since the blob came down over the target.</summary>
+    public float time;
+
+    /// <summary>Seconds at the end of its life over which the blob shrinks away.</summary>
+    public readonly float dissappearingTime = 0.25f;
+
+    /// <summary>The drops that the splat leaves on the floor.</summary>
+    public ParticleSystem? floorDrops;
+
     private readonly Routine flight;
 
     /// <summary>
@@ -27,15 +36,6 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         Landing,
         Falling,
     }
-
-    /// <summary>Seconds since the blob came down over the target.</summary>
-    public float time;
-
-    /// <summary>Seconds at the end of its life over which the blob shrinks away.</summary>
-    public readonly float dissappearingTime = 0.25f;
-
-    /// <summary>The drops that the splat leaves on the floor.</summary>
-    public ParticleSystem? floorDrops;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
