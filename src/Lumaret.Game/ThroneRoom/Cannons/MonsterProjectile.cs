@@ -61,15 +61,20 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
 
     public void OnTriggerEnter(Collider2D other) => Splash(other.Tag, Transform.Position);
 
+    /// <summary>The blob bursts on the first figure or floor it meets on its way down, and leaves its drops there.</summary>
     private void Splash(string otherTag, Vector2 contact)
     {
-        if (!isLanding || !TrySplash(otherTag, contact, CharacterTag, LandingAreaTag))
+        if (!isLanding || hasSplashed || otherTag is not (CharacterTag or LandingAreaTag))
             return;
 
+        hitVFX?.Transform.Position = contact;
         sprite.Enabled = false;
+        hitVFX?.Restart();
         floorDrops?.Restart();
         trailVFX?.Stop();
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         cannonProjectileLauncher?.TriggerLandingSFX();
+        hasSplashed = true;
     }
 
     /// <summary>The blob is spat straight up, falls head first on the target room, and goes back to the pool.</summary>
