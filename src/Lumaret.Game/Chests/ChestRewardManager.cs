@@ -30,9 +30,6 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
     private DateTime timeOfVideoReset;
     private long videoResetTicks = -1;
 
-    /// <summary>The reward that the tutorial's first chest holds.</summary>
-    public static readonly ChestReward TutorialReward = new() { currencyData = new CurrencyData(200, Currency.Coin) };
-
     /// <summary>A batch was made that the chest screen has not drawn yet.</summary>
     public bool FreshChestGenerated => freshChestGenerated;
 
@@ -169,6 +166,25 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
         SetAndSaveLocalChanges();
     }
 
+    private void SetAndSaveLocalChanges()
+    {
+        if (!ReferenceEquals(Profile.DailyChallengeChests, ActiveChests))
+        {
+            Profile.DailyChallengeChests.Clear();
+            Profile.DailyChallengeChests.AddRange(ActiveChests);
+        }
+
+        Profile.TimeOfNextChestBatchTicks = TimeOfNextChestBatch.Ticks;
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+    }
+
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    {
+        ActiveChests.Clear();
+        ActiveChests.AddRange(data.DailyChallengeChests);
+        TimeOfNextChestBatch = UtcTime.FromTicks(data.TimeOfNextChestBatchTicks);
+    }
+
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -180,31 +196,6 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
     {
         if (!isInitialized)
             OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChestBatch != DateTime.MinValue
-            && ChestBatchTimer == TimeSpan.Zero)
-            GenerateChestBatch(-1);
-    }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
-    private static TimeSpan Positive(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
-
-    private static int Setting(RemoteConfigData.SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
-
-    private static void ClearUncollectedReward() => Profile.UncollectedChestReward = null;
-
-    private void InitializeDefaultData()
-    {
-        isInitialized = false;
-        ActiveChests.Clear();
-        TimeOfNextChestBatch = DateTime.MinValue;
     }
 
     /// <summary>
@@ -220,31 +211,42 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
         if (!isInitialized)
             ApplyLocalChanges(data);
 
-        isInitialized = true;
-
         // An empty batch alone is kept: only its end brings a new one.
-        if (ChestBatchTimer == TimeSpan.Zero)
+        var renewed = ChestBatchTimer == TimeSpan.Zero;
+        if (renewed)
             GenerateChestBatch(-1);
-        else
+
+        // A new batch was written as it was made; a kept one, the guest's too, is written into the document that came.
+        if (!renewed)
             SetAndSaveLocalChanges();
+        isInitialized = true;
     }
 
-    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    protected override void OnUpdate()
     {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChestBatch != DateTime.MinValue
+            && ChestBatchTimer == TimeSpan.Zero)
+            GenerateChestBatch(-1);
+    }
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    /// <summary>The reward that the tutorial's first chest holds.</summary>
+    public static readonly ChestReward TutorialReward = new() { currencyData = new CurrencyData(200, Currency.Coin) };
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    private static TimeSpan Positive(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
+
+    private static int Setting(RemoteConfigData.SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
+
+    private static void ClearUncollectedReward() => Profile.UncollectedChestReward = null;
+
+    private void InitializeDefaultData()
+    {
+        isInitialized = false;
         ActiveChests.Clear();
-        ActiveChests.AddRange(data.DailyChallengeChests);
-        TimeOfNextChestBatch = UtcTime.FromTicks(data.TimeOfNextChestBatchTicks);
-    }
-
-    private void SetAndSaveLocalChanges()
-    {
-        if (!ReferenceEquals(Profile.DailyChallengeChests, ActiveChests))
-        {
-            Profile.DailyChallengeChests.Clear();
-            Profile.DailyChallengeChests.AddRange(ActiveChests);
-        }
-
-        Profile.TimeOfNextChestBatchTicks = TimeOfNextChestBatch.Ticks;
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
+        TimeOfNextChestBatch = DateTime.MinValue;
     }
 }

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Chests;
 /// <summary>The large chest of the boost screen, which springs open and lifts its reward out.</summary>
 public sealed class ChestVfxController : Component
 {
-    private const string OpenChest = "OpenChest";
-
     private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
     private readonly Animator chestAnimator;
 
@@ -28,6 +26,8 @@ public sealed class ChestVfxController : Component
     ];
 
     private readonly ChestPicture openedChest = new(isOpen: true);
+
+    private const string OpenChest = "OpenChest";
 
     public ChestVfxController()
     {

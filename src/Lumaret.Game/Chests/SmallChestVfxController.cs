@@ -3,13 +3,6 @@ namespace Lumaret.Game.Chests;
 /// <summary>The chest on a tile. It is plain until it is inspected, and then has the colour of what it holds.</summary>
 public sealed class SmallChestVfxController : Component
 {
-    private const string OpenChestEmpty = "OpenChest_Empty";
-
-    /// <summary>The white-out's shader, and the name of its value, from 0 (the picture as it is) to 1 (all white).</summary>
-    public const string WhiteOutShader = "Shaders/WhiteOut";
-
-    public const string IntensityName = "_Intensity";
-
     private readonly UIThemeChestColors chestColorTheme = UIThemeChestColors.Standard;
     private readonly Animator chestAnimator;
     private readonly ChestPicture chestClosed = new(isOpen: false);
@@ -67,11 +60,18 @@ public sealed class SmallChestVfxController : Component
             .Select(currency => new ContentParticleColorTheme(currency, null)),
     ];
 
+    /// <summary>The opened chest's own copy of <see cref="whiteOutMaterial"/> while an opening drives its white-out; none otherwise.</summary>
+    private Material? whiteOutCopy;
+
     /// <summary>The chest's stored form, for a developer looking at a board of chests; hidden from the start, and nothing shows it.</summary>
     private readonly LocalizationController debugContentIndicator = Kit.Text(TextStyle.Small);
 
-    /// <summary>The opened chest's own copy of <see cref="whiteOutMaterial"/> while an opening drives its white-out; none otherwise.</summary>
-    private Material? whiteOutCopy;
+    private const string OpenChestEmpty = "OpenChest_Empty";
+
+    /// <summary>The white-out's shader, and the name of its value, from 0 (the picture as it is) to 1 (all white).</summary>
+    public const string WhiteOutShader = "Shaders/WhiteOut";
+
+    public const string IntensityName = "_Intensity";
 
     public SmallChestVfxController()
     {
@@ -98,21 +98,23 @@ public sealed class SmallChestVfxController : Component
     {
         chestData = chest;
         debugContentIndicator.SetDynamic(chest.Encode());
+        var isOpened = chest.status == DailyChallengeChest.Status.Opened;
+        this.SetActive(!isOpened);
+        if (!isOpened)
+        {
+            var isInspected = chest.status == DailyChallengeChest.Status.Inspected;
+            chestClosed.Rotated(0).SetActive(true);
+            chestOpened.SetActive(false);
+            SetColors(isInspected ? Known(chest) : null);
+            if (isInspected && triggerInspectVfx && !chest.IsEmpty)
+            {
+                currencyVfxRoot.SetActive(true);
+                inspectChestSfx.Play();
+            }
+        }
+
         chestAnimator.Stop();
         chestOpened.Material = whiteOutCopy = null;
-        this.SetActive(chest.status != DailyChallengeChest.Status.Opened);
-        if (chest.status == DailyChallengeChest.Status.Opened)
-            return;
-
-        var isInspected = chest.status == DailyChallengeChest.Status.Inspected;
-        chestClosed.Rotated(0).SetActive(true);
-        chestOpened.SetActive(false);
-        SetColors(isInspected ? Known(chest) : null);
-        if (!isInspected || !triggerInspectVfx || chest.IsEmpty)
-            return;
-
-        currencyVfxRoot.SetActive(true);
-        inspectChestSfx.Play();
     }
 
     /// <summary>Only an empty chest opens here; the boost screen opens the others.</summary>

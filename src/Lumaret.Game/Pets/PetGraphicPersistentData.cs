@@ -4,11 +4,6 @@ namespace Lumaret.Game.Pets;
 /// <remarks>The content names its pictures, effects and sounds; they are looked up once, when it is read.</remarks>
 public sealed class PetGraphicPersistentData : IJsonOnDeserialized
 {
-    public const string Folder = "PersistentData/Pets/Graphics/";
-
-    /// <summary>How many idle pictures a pet may have when they are found by name.</summary>
-    private const int MostIdleSprites = 4;
-
     [JsonInclude, JsonPropertyName("graphic")]
     private string graphicPath = "";
 
@@ -66,6 +61,11 @@ public sealed class PetGraphicPersistentData : IJsonOnDeserialized
     public bool unbreakable;
 
     public bool mirrorX;
+
+    public const string Folder = "PersistentData/Pets/Graphics/";
+
+    /// <summary>How many idle pictures a pet may have when they are found by name.</summary>
+    private const int MostIdleSprites = 4;
 
     public string GraphicPath => graphicPath;
 

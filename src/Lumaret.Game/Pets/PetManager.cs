@@ -9,27 +9,6 @@ namespace Lumaret.Game.Pets;
 /// </summary>
 public sealed class PetManager : PersistentSingleton<PetManager>, INotificationBadgeTriggerItem
 {
-    /// <summary>No more pets than these stand in a throne room.</summary>
-    public const int MaxEquippedPets = 5;
-
-    public const string SupportUsPetId = "p100";
-    public const string CoronaPetId = "p150";
-    public const string FamousPlayerPetId = "p360";
-
-    private const int CollectedPetsForAttribution = 15;
-
-    /// <summary>The requirement of a tower pet whose tower does not exist: never reached.</summary>
-    private const int Unreachable = int.MaxValue;
-
-    /// <summary>A random pet never comes back while it is among this many last ones.</summary>
-    private const int RecentRandomPets = 3;
-
-    private const string BeatComputerObjective = nameof(LocalizationKey.PET_OBJECTIVE_21);
-    private const string BeatComputerWithoutHelpObjective = nameof(LocalizationKey.PET_OBJECTIVE_21_NO_HELP);
-
-    /// <summary>Told whether the local player did it, when the corona pet is squashed.</summary>
-    public delegate void CoronaInfectHandler(bool localPlayerSquashed);
-
     /// <summary>The special pets that the pet screen lists only once they are ready to collect.</summary>
     public static readonly List<string> petsToHideInShopScreen = ["p150", "p290", "p260", "p360"];
 
@@ -485,32 +464,6 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
         Profile.RandomVideoPetIndex is var index && index >= 0 && index < randomVideoObtainmentPetRootIds.Count
             ? GetPetData(randomVideoObtainmentPetRootIds[index]) : null;
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        InitializeDefaultData();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        CheckInstructorPet();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
-    }
-
-    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData privateData)
-    {
-        if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
-            InitializeDefaultData();
-        currentPlayerId = userId;
-    }
-
     /// <summary>Takes a fresh copy of the catalogue, orders it, and gives every family of several levels its record.</summary>
     public void InitializeDefaultData()
     {
@@ -543,6 +496,69 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
             Save(PlayerManager.SaveDataType.Server);
     }
 
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData privateData)
+    {
+        if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
+            InitializeDefaultData();
+        currentPlayerId = userId;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        CheckInstructorPet();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+    }
+
+    /// <summary>The level of a known pet id; none for any id the catalogue does not ship.</summary>
+    public PetStateData? FindState(string? petId) => GetRootPetData(petId)?.GetPetStateData(petId!);
+
+    /// <summary>The id of the family's first level.</summary>
+    public static string RootOf(string id) => id.Length > 0 ? id[..^1] + "0" : id;
+
+    /// <summary>The two digits after the "p" that the squash message carries; false for an id without them.</summary>
+    public static bool TryGetRootNumber(string? id, out int number)
+    {
+        number = -1;
+        if (id is not { Length: >= 4 } || !char.IsAsciiDigit(id[1]) || !char.IsAsciiDigit(id[2]))
+            return false;
+        number = (id[1] - '0') * 10 + (id[2] - '0');
+        return true;
+    }
+
+    /// <summary>No more pets than these stand in a throne room.</summary>
+    public const int MaxEquippedPets = 5;
+
+    public const string SupportUsPetId = "p100";
+    public const string CoronaPetId = "p150";
+    public const string FamousPlayerPetId = "p360";
+
+    private const int CollectedPetsForAttribution = 15;
+
+    /// <summary>The requirement of a tower pet whose tower does not exist: never reached.</summary>
+    private const int Unreachable = int.MaxValue;
+
+    /// <summary>A random pet never comes back while it is among this many last ones.</summary>
+    private const int RecentRandomPets = 3;
+
+    private const string BeatComputerObjective = nameof(LocalizationKey.PET_OBJECTIVE_21);
+    private const string BeatComputerWithoutHelpObjective = nameof(LocalizationKey.PET_OBJECTIVE_21_NO_HELP);
+
+    /// <summary>Told whether the local player did it, when the corona pet is squashed.</summary>
+    public delegate void CoronaInfectHandler(bool localPlayerSquashed);
+
     /// <summary>What a damaged document says of pets the catalogue does not know, or of impossible counts, is dropped.</summary>
     private bool DropDamagedRecords()
     {
@@ -564,22 +580,6 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
             profile.RandomVideoPetIndex = -1;
         return before != (profile.UnlockedPetIds.Count, profile.CurrentUpgradablePets.Count, profile.PetsProgress.Count,
             profile.UnavailableRandomVideoPets.Count, profile.RandomVideoPetIndex);
-    }
-
-    /// <summary>The level of a known pet id; none for any id the catalogue does not ship.</summary>
-    public PetStateData? FindState(string? petId) => GetRootPetData(petId)?.GetPetStateData(petId!);
-
-    /// <summary>The id of the family's first level.</summary>
-    public static string RootOf(string id) => id.Length > 0 ? id[..^1] + "0" : id;
-
-    /// <summary>The two digits after the "p" that the squash message carries; false for an id without them.</summary>
-    public static bool TryGetRootNumber(string? id, out int number)
-    {
-        number = -1;
-        if (id is not { Length: >= 4 } || !char.IsAsciiDigit(id[1]) || !char.IsAsciiDigit(id[2]))
-            return false;
-        number = (id[1] - '0') * 10 + (id[2] - '0');
-        return true;
     }
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;

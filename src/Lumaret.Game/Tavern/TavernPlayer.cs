@@ -3,13 +3,6 @@ namespace Lumaret.Game.Tavern;
 /// <summary>One cell of the lobby: another player's open table, or the empty look.</summary>
 public sealed class TavernPlayer : Component
 {
-    public const float Height = 316;
-
-    private const float AvatarSize = 120;
-    private const float RemoveSize = 72;
-    private const int SecondsPerMinute = 60;
-    private const float CellPadding = Metrics.SmallGap * 1.5f;
-
     private readonly SceneObject playerSlot = Kit.Layer();
     private readonly SceneObject emptyPlayerSlot = Kit.Layer();
     private readonly ThroneRoomCharacterController throneRoomCharacterController = new();
@@ -22,6 +15,16 @@ public sealed class TavernPlayer : Component
     private readonly DisableableTextButton playButton = Kit.PrimaryButton(LocalizationKey.GENERIC_PLAY);
     private readonly SimpleButton playerButton = new SimpleButton { PressScaleAnimations = [] }.Named("TavernPlayer");
     private readonly IconButton removeButton = Kit.IconButton("Close", ButtonRank.Danger, width: RemoveSize);
+
+    /// <summary>The language that the time control was written in; its minutes and seconds are words of the language.</summary>
+    private LocalizationLanguage timeLanguage;
+
+    public const float Height = 316;
+
+    private const float AvatarSize = 120;
+    private const float RemoveSize = 72;
+    private const int SecondsPerMinute = 60;
+    private const float CellPadding = Metrics.SmallGap * 1.5f;
 
     public TavernPlayer()
     {
@@ -90,7 +93,7 @@ public sealed class TavernPlayer : Component
         var stake = new CurrencyData(table.tavernInfo.wagerCurrencyAmount, (Currency)table.tavernInfo.wagerCurrencyIndex);
         wagerHolder.SetActive(stake.Amount > 0);
         wager.SetDynamic($"{stake.Amount} <sprite name=\"{stake.Currency}\">");
-        time.SetDynamic($"<sprite name=\"TavernTimeSmall\" color={dark}> {TimeText(table.tavernInfo)}");
+        SetTimeText();
         playerButton.BindClick(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, owner), clearListeners: true);
         playButton.BindClick(() => AcceptTable(table, owner), clearListeners: true);
         removeButton.BindClick(
@@ -100,6 +103,12 @@ public sealed class TavernPlayer : Component
                 ToggleSlotState(false);
             },
             clearListeners: true);
+    }
+
+    public void ToggleSlotState(bool hasPlayerData)
+    {
+        playerSlot.SetActive(hasPlayerData);
+        emptyPlayerSlot.SetActive(!hasPlayerData);
     }
 
     /// <summary>
@@ -126,10 +135,27 @@ public sealed class TavernPlayer : Component
             AnalyticsManager.CurrencySpendSource.TavernBet);
     }
 
-    public void ToggleSlotState(bool hasPlayerData)
+    // The time control is a picture before words of the current language, so it is written again when the language changes,
+    // also while the lobby lies hidden under the match screen.
+    protected override void OnEnable()
     {
-        playerSlot.SetActive(hasPlayerData);
-        emptyPlayerSlot.SetActive(!hasPlayerData);
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        if (timeLanguage != LocalizationManager.CurrentLanguage)
+            SetTimeText();
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged(LocalizationLanguage language) => SetTimeText();
+
+    private void SetTimeText()
+    {
+        if (Shown is not { } table)
+            return;
+
+        timeLanguage = LocalizationManager.CurrentLanguage;
+        time.SetDynamic(
+            $"<sprite name=\"TavernTimeSmall\" color={UISettings.GetHexColorString(UISettings.UIColor.Black_040511)}> {TimeText(table.tavernInfo)}");
     }
 
     /// <summary>One open table as a cell shows it; shared between the lobby's queue and the cell.</summary>

@@ -313,6 +313,42 @@ public sealed class TavernLobbyTests : MatchJourney
             Assert.Equal(text, TavernPlayer.TimeText(Sound with { minMatchTime = seconds, matchAdditionTime = increment }));
     });
 
+    /// <summary>
+    /// A table's minutes are words of the language: a language chosen while the lobby is shown, or while it lies hidden under the
+    /// match screen (whose options change it), rewrites them.
+    /// </summary>
+    [Fact]
+    public void ATablesMinutesFollowALanguageChosenWhileTheLobbyIsShownOrHidden()
+    {
+        var game = World.StartSignedIn();
+        game.Run(MatchScreenLogic.EnterTavern);
+        game.WaitFor(Screen.TavernLobby).Click(LocalizationKey.GENERIC_OK_CAPS);
+        var logic = game.Find<TavernLobbyScreenLogic>();
+        const string owner = "a-stranger-with-a-five-minute-table";
+        game.Run(() =>
+        {
+            logic.OnTavernQueryCallback(owner, Sound with { minMatchTime = 300 });
+            logic.OnPlayerStatusQueryReceived(owner, ClientFriendsUserState.ActiveTavern);
+            logic.OnPublicPlayerDataReceived(new PublicPlayerServerData { UserId = owner }, new ClientPlayerInfo());
+        });
+        game.Step();
+        void ReadsInMinutesOf(LocalizationLanguage language, string minutes)
+        {
+            var texts = game.Run(() => game.VisibleTexts());
+            Assert.True(texts.Any(text => text.EndsWith(minutes, StringComparison.Ordinal)), $"{language}: {string.Join(" / ", texts)}");
+        }
+
+        ReadsInMinutesOf(LocalizationLanguage.English, "5 min");
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        ReadsInMinutesOf(LocalizationLanguage.German, "5 Min.");
+
+        game.Run(() => ScreenUtility.SetScreenVisibility(Screen.TavernLobby, false));
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.Turkish);
+        game.Run(() => ScreenUtility.SetScreenVisibility(Screen.TavernLobby, true));
+        game.Step();
+        ReadsInMinutesOf(LocalizationLanguage.Turkish, "5 dk");
+    }
+
     /// <summary>A letter found by the main menu's poll puts a dot on the lobby's way out, and once it is read the dot goes.</summary>
     [Fact]
     public void AnUnreadLetterPutsADotOnTheLobbysBackButton()

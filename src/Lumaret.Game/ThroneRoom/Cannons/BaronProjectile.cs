@@ -3,6 +3,14 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A lump of coal: it pops out of the furnace, then rains down on the target room and tumbles where it falls.</summary>
 public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 {
+    public Curve scaleCurve = Curve.Smooth((0, 0.2f), (0.7f, 1.15f), (1, 1));
+
+    /// <summary>Seconds into the lump's rise, and then into its fall.</summary>
+    public float time;
+
+    /// <summary>Seconds at the end of its life over which the lump shrinks away.</summary>
+    public readonly float dissappearingTime = 0.25f;
+
     private readonly Routine life;
     private Life phase;
     private FrameLoop frames;
@@ -23,14 +31,6 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
 
     /// <summary>Carries the lump's size, so that the body's shape need not be made again as it grows and shrinks.</summary>
     private SceneObject Look { get; } = new SceneObject("Look").Size(0);
-
-    public Curve scaleCurve = Curve.Smooth((0, 0.2f), (0.7f, 1.15f), (1, 1));
-
-    /// <summary>Seconds into the lump's rise, and then into its fall.</summary>
-    public float time;
-
-    /// <summary>Seconds at the end of its life over which the lump shrinks away.</summary>
-    public readonly float dissappearingTime = 0.25f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,

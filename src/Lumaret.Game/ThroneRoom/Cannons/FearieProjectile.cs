@@ -3,6 +3,19 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A charm that wobbles and spins up out of the firing room, drifts down on the target, and bursts when it touches.</summary>
 public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler
 {
+    public readonly Image glow = new("Cannons/Fairy/Glow");
+
+    public Curve launchPositionCurve = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
+
+    public Curve scaleCurve = Curve.Smooth((0, 0.3f), (0.3f, 1.2f), (1, 1));
+
+    /// <summary>How far from side to side the charm swings over its flight, in its own pixels.</summary>
+    public Curve woobleMoveCurve = Curve.Smooth((0, 0), (0.25f, 40), (0.5f, -30), (0.75f, 25), (1, 0));
+
+    public Curve explodeCurve = Curve.Smooth((0, 1), (0.3f, 1.6f), (1, 0));
+
+    public float explodeTime = 0.3f;
+
     private readonly Routine flight;
     private readonly Routine burst;
 
@@ -43,21 +56,8 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         Gone,
     }
 
-    public readonly Image glow = new("Cannons/Fairy/Glow");
-
     /// <summary>Carries the charm's size, so that the body's shape need not be made again as it grows and bursts.</summary>
     private SceneObject Look { get; } = new SceneObject("Look").Size(0);
-
-    public Curve launchPositionCurve = Curve.Smooth((0, 0), (0.5f, 0.6f), (1, 1));
-
-    public Curve scaleCurve = Curve.Smooth((0, 0.3f), (0.3f, 1.2f), (1, 1));
-
-    /// <summary>How far from side to side the charm swings over its flight, in its own pixels.</summary>
-    public Curve woobleMoveCurve = Curve.Smooth((0, 0), (0.25f, 40), (0.5f, -30), (0.75f, 25), (1, 0));
-
-    public Curve explodeCurve = Curve.Smooth((0, 1), (0.3f, 1.6f), (1, 0));
-
-    public float explodeTime = 0.3f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,

@@ -3,6 +3,15 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A blob of goo that is spat straight up, falls head first on the target room and splats there.</summary>
 public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITriggerEnterHandler
 {
+    /// <summary>Seconds since the blob came down over the target.</summary>
+    public float time;
+
+    /// <summary>Seconds at the end of its life over which the blob shrinks away.</summary>
+    public readonly float dissappearingTime = 0.25f;
+
+    /// <summary>The drops that the splat leaves on the floor.</summary>
+    public ParticleSystem? floorDrops;
+
     private readonly Routine flight;
 
     /// <summary>
@@ -28,15 +37,6 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         Falling,
     }
 
-    /// <summary>Seconds since the blob came down over the target.</summary>
-    public float time;
-
-    /// <summary>Seconds at the end of its life over which the blob shrinks away.</summary>
-    public readonly float dissappearingTime = 0.25f;
-
-    /// <summary>The drops that the splat leaves on the floor.</summary>
-    public ParticleSystem? floorDrops;
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -61,15 +61,20 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
 
     public void OnTriggerEnter(Collider2D other) => Splash(other.Tag, Transform.Position);
 
+    /// <summary>The blob bursts on the first figure or floor it meets on its way down, and leaves its drops there.</summary>
     private void Splash(string otherTag, Vector2 contact)
     {
-        if (!isLanding || !TrySplash(otherTag, contact, CharacterTag, LandingAreaTag))
+        if (!isLanding || hasSplashed || otherTag is not (CharacterTag or LandingAreaTag))
             return;
 
+        hitVFX?.Transform.Position = contact;
         sprite.Enabled = false;
+        hitVFX?.Restart();
         floorDrops?.Restart();
         trailVFX?.Stop();
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         cannonProjectileLauncher?.TriggerLandingSFX();
+        hasSplashed = true;
     }
 
     /// <summary>The blob is spat straight up, falls head first on the target room, and goes back to the pool.</summary>

@@ -3,8 +3,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>The superhero's launcher: five barrels fire in turn, and a mega volley sweeps from one side of the target to the other.</summary>
 public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
 {
-    public const float MegaSeconds = 1.5f;
-
     /// <summary>The five barrels, fired in turn. The template also makes the first the launcher's own launch spawn, where new projectiles are made.</summary>
     public List<RectTransform> LaunchSpawnContainer = [];
 
@@ -13,6 +11,8 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
 
     /// <summary>The far end of the mega volley's sweep.</summary>
     public RectTransform? landingMegaSpawnContainer2;
+
+    public const float MegaSeconds = 1.5f;
 
     public override void LaunchProjectile()
     {

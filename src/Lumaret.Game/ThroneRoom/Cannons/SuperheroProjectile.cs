@@ -3,6 +3,12 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>An emblem that shoots up out of the firing room and down on the target avatar, fading at the end of its life.</summary>
 public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
 {
+    /// <summary>Seconds since the emblem came down over the target.</summary>
+    public float time;
+
+    /// <summary>Seconds at the end of its life over which the emblem shrinks away.</summary>
+    public readonly float dissappearingTime = 0.25f;
+
     private readonly Routine flight;
     private Flight phase;
     private FrameLoop frames;
@@ -22,12 +28,6 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         Landing,
         Falling,
     }
-
-    /// <summary>Seconds since the emblem came down over the target.</summary>
-    public float time;
-
-    /// <summary>Seconds at the end of its life over which the emblem shrinks away.</summary>
-    public readonly float dissappearingTime = 0.25f;
 
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
