@@ -19,16 +19,24 @@ public static class MoveLoss
 
     /// <summary>
     /// The rating of the first limit that the loss does not pass, among all limits but the last; past them all, the last rating.
+    /// Limits past the four ratings fall in the worst one.
     /// </summary>
-    public static MoveRating Rate(float moveScoreDelta, IReadOnlyList<float> movesScoreDelta)
+    public static MoveRating Rate(float moveScoreDelta, IReadOnlyList<float> movesScoreDelta) =>
+        (MoveRating)Math.Min(Category(moveScoreDelta, movesScoreDelta), (int)MoveRating.ExtremelyBad);
+
+    /// <summary>
+    /// The index of the first limit that the loss does not pass, among all limits but the last; past them all, the last index,
+    /// however many limits there are (0 for none).
+    /// </summary>
+    public static int Category(float moveScoreDelta, IReadOnlyList<float> movesScoreDelta)
     {
-        var compared = Math.Min(movesScoreDelta.Count - 1, (int)MoveRating.ExtremelyBad);
-        for (var index = 0; index < compared; index++)
+        var last = Math.Max(movesScoreDelta.Count - 1, 0);
+        for (var index = 0; index < last; index++)
         {
             if (moveScoreDelta <= movesScoreDelta[index])
-                return (MoveRating)index;
+                return index;
         }
 
-        return (MoveRating)Math.Max(compared, 0);
+        return last;
     }
 }

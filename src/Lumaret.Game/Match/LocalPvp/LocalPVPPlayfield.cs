@@ -1,10 +1,12 @@
 using static Lumaret.Foundation.Localization.LocalizationKey;
+using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Match.LocalPvp;
 
 /// <summary>
 /// The play area of two players on one device: the shared board, a clock and a captured-pieces panel for each side, and each
-/// side's boosters, player 2's at the top turned to face them. The games have no clock: the clocks only show whose turn it is.
+/// side's boosters, player 2's at the top turned to face them. The games have no clock: the clocks only show whose turn it is. Both
+/// sides' boosters are paid from the one wallet of the player who is signed in.
 /// </summary>
 public sealed partial class LocalPVPPlayfield : Component
 {
@@ -75,20 +77,6 @@ public sealed partial class LocalPVPPlayfield : Component
         Build();
     }
 
-    public LocalPVPChessBoardController ChessBoardController => chessBoardController;
-
-    public ChessBoard ChessBoard => chessBoardController.Chessboard;
-
-    /// <summary>Player 1's clock.</summary>
-    public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
-
-    /// <summary>Player 2's clock.</summary>
-    public float OpponentTimeLeft => topPlayerMatchTimer.TimeLeft;
-
-    public OfflineMatchTimer TopPlayerMatchTimer => topPlayerMatchTimer;
-
-    public OfflineMatchTimer BottomPlayerMatchTimer => bottomPlayerMatchTimer;
-
     /// <summary>A new game from the usual start, with player 1's colour drawn anew.</summary>
     public void SetupMatchmakingUI()
     {
@@ -105,6 +93,29 @@ public sealed partial class LocalPVPPlayfield : Component
         ResetBoosterUI();
     }
 
+    /// <summary>Always false, since these games have no clock.</summary>
+    public bool IsTimeUp() =>
+        !IsNoTimeMode && (chessBoardController.IsPlayer1Turn ? bottomPlayerMatchTimer : topPlayerMatchTimer).TimeLeft <= 0;
+
+    /// <summary>Ends the game for the clocks and the board.</summary>
+    public void StopTimers()
+    {
+        topPlayerMatchTimer.Pause(stop: true);
+        bottomPlayerMatchTimer.Pause(stop: true);
+        chessBoardController.IsGameOver = true;
+    }
+
+    /// <summary>The counts of all six buttons, as the wallet holds them now.</summary>
+    public void RefreshBoosterCharges()
+    {
+        foreach (var button in AllBoosterButtons)
+            button.UpdateTotalCharges();
+    }
+
+    public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);
+
+    public bool IsBoosterInfoPanelOpened => boosterInfoPanel.ActiveSelf;
+
     /// <summary>A move begins.</summary>
     public void OnPlayerMove()
     {
@@ -118,17 +129,56 @@ public sealed partial class LocalPVPPlayfield : Component
         bottomPlayerMatchTimer.OnPlayerMove(!thisPlayerMove);
     }
 
-    /// <summary>Always false, since these games have no clock.</summary>
-    public bool IsTimeUp() =>
-        !IsNoTimeMode && (chessBoardController.IsPlayer1Turn ? bottomPlayerMatchTimer : topPlayerMatchTimer).TimeLeft <= 0;
+    /// <summary>Player 1's clock.</summary>
+    public float PlayerTimeLeft => bottomPlayerMatchTimer.TimeLeft;
 
-    /// <summary>Ends the game for the clocks and the board.</summary>
-    public void StopTimers()
+    /// <summary>Player 2's clock.</summary>
+    public float OpponentTimeLeft => topPlayerMatchTimer.TimeLeft;
+
+    public void ShowBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(true);
+
+    public void Player1EvaluateButtonClicked() => EvaluateButtonClicked(player1: true);
+
+    public void Player2EvaluateButtonClicked() => EvaluateButtonClicked(player1: false);
+
+    public void PlayerHintButtonClicked()
     {
-        topPlayerMatchTimer.Pause(stop: true);
-        bottomPlayerMatchTimer.Pause(stop: true);
-        chessBoardController.IsGameOver = true;
+        if (chessBoardController.IsPlayer1Turn && !chessBoardController.ShouldBlockAllBoosterButtons())
+            HintButtonClicked();
     }
+
+    public void OpponentHintButtonClicked()
+    {
+        if (!chessBoardController.IsPlayer1Turn && !chessBoardController.ShouldBlockAllBoosterButtons())
+            HintButtonClicked();
+    }
+
+    public void PlayerShieldButtonClicked() =>
+        chessBoardController.Player1BlunderShieldActive = ToggleShield(playerBoosterShieldButton, chessBoardController.Player1BlunderShieldActive);
+
+    public void OpponentShieldButtonClicked() =>
+        chessBoardController.Player2BlunderShieldActive = ToggleShield(opponentBoosterShieldButton, chessBoardController.Player2BlunderShieldActive);
+
+    public void ShieldPlusButtonClicked() => OpenShop(Screen.BuyShield);
+
+    /// <summary>Takes the blunder back for a shield; without one, the shop opens and the panel stays.</summary>
+    public void BlunderButtonAcceptClicked() => CurrencyManager.Instance.TryBuy(1, Currency.ShieldBooster, () =>
+    {
+        HideBlunderPanels();
+        chessBoardController.OnAcceptBlunderShieldClicked?.Invoke();
+        playerBoosterShieldButton.UpdateTotalCharges();
+        opponentBoosterShieldButton.UpdateTotalCharges();
+    }, _ => OpenShop(Screen.BuyShield), Source);
+
+    public void BlunderButtonIgnoreClicked()
+    {
+        HideBlunderPanels();
+        chessBoardController.OnIgnoreBlunderShieldClicked?.Invoke();
+    }
+
+    public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
+    public void ToggleOpponentCapturedPiecesContainer() => OpponentCapturedPiecesDisplay.ToggleCapturedPiecesContent();
 
     /// <summary>Both clocks show paused, whoever is to move.</summary>
     public void PauseTimers()
@@ -164,9 +214,19 @@ public sealed partial class LocalPVPPlayfield : Component
         topPlayerMatchTimer.SetTimeLeft(PlayerColor == 'w' ? blackPlayerTimeLeft : whitePlayerTimeLeft);
     }
 
-    public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+    /// <summary>The same as <see cref="OnBoosterHintBuy"/>, under the name the other boards use.</summary>
+    public void OnHintBuy() => OnBoosterHintBuy();
 
-    public void ToggleOpponentCapturedPiecesContainer() => OpponentCapturedPiecesDisplay.ToggleCapturedPiecesContent();
+    public LocalPVPChessBoardController ChessBoardController => chessBoardController;
+
+    public ChessBoard ChessBoard => chessBoardController.Chessboard;
+
+    public OfflineMatchTimer TopPlayerMatchTimer => topPlayerMatchTimer;
+
+    public OfflineMatchTimer BottomPlayerMatchTimer => bottomPlayerMatchTimer;
+
+    /// <summary>What each booster does, opened by the information button.</summary>
+    public LegendDialog BoosterInfoPanel => boosterInfoPanel;
 
     private void Initialize()
     {
@@ -181,6 +241,44 @@ public sealed partial class LocalPVPPlayfield : Component
         (chessBoardController.CapturedPiecesDisplay, chessBoardController.OpponentCapturedPiecesDisplay) =
             (CapturedPiecesDisplay, OpponentCapturedPiecesDisplay);
         RefreshBoosterUI();
+    }
+
+    /// <summary>Binds every button once, with the shields on and the panels closed.</summary>
+    private void RefreshBoosterUI()
+    {
+        foreach (var button in (SimpleButton[])[playerBoosterEvaluateButton.Button, playerBoosterEvaluateButton.PlusButton])
+            button.BindClick(Player1EvaluateButtonClicked);
+        foreach (var button in (SimpleButton[])[opponentBoosterEvaluateButton.Button, opponentBoosterEvaluateButton.PlusButton])
+            button.BindClick(Player2EvaluateButtonClicked);
+        foreach (var button in (SimpleButton[])[playerBoosterHintButton.Button, playerBoosterHintButton.PlusButton])
+            button.BindClick(PlayerHintButtonClicked);
+        foreach (var button in (SimpleButton[])[opponentBoosterHintButton.Button, opponentBoosterHintButton.PlusButton])
+            button.BindClick(OpponentHintButtonClicked);
+
+        playerBoosterShieldButton.Button.BindClick(PlayerShieldButtonClicked);
+        opponentBoosterShieldButton.Button.BindClick(OpponentShieldButtonClicked);
+        playerBoosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
+        opponentBoosterShieldButton.PlusButton.BindClick(ShieldPlusButtonClicked);
+        foreach (var button in (SimpleButton[])[playerBoosterShieldAcceptButton, opponentBoosterShieldAcceptButton])
+            button.BindClick(BlunderButtonAcceptClicked);
+        foreach (var button in (SimpleButton[])[playerBoosterShieldIgnoreButton, opponentBoosterShieldIgnoreButton])
+            button.BindClick(BlunderButtonIgnoreClicked);
+        showBoosterInfoPanel.BindClick(ShowBoosterInfoPanelClicked);
+        closeBoosterInfoPanel.BindClick(HideBoosterInfoPanelClicked);
+        HideBlunderPanels();
+        (chessBoardController.Player1BlunderShieldActive, chessBoardController.Player2BlunderShieldActive) = (true, true);
+        chessBoardController.ShowPlayerBlunderProtectionPanel += () => ShowBlunderPanel(playerBoosterBlunderPanel);
+        chessBoardController.ShowOpponentBlunderProtectionPanel += () => ShowBlunderPanel(opponentBoosterBlunderPanel);
+        chessBoardController.OnArrowsShow += () =>
+        {
+            Sounds.HintUsed.Play();
+            (chessBoardController.IsPlayer1Turn ? playerBoosterHintButton : opponentBoosterHintButton).ToggleGrayOut(true);
+        };
+        chessBoardController.OnArrowsHide += () =>
+        {
+            playerBoosterHintButton.ToggleGrayOut(false);
+            opponentBoosterHintButton.ToggleGrayOut(false);
+        };
     }
 
     /// <summary>Both panels start folded, each in its side's colours, and count from nothing.</summary>
@@ -198,4 +296,77 @@ public sealed partial class LocalPVPPlayfield : Component
             display.TryRestoreOrResetData(restore: false);
         }
     }
+
+    /// <summary>Every game: both shields on, every button usable, the bars away, and what flies in lands on player 1's.</summary>
+    private void ResetBoosterUI()
+    {
+        var wallet = CurrencyManager.Instance;
+        (wallet.ShieldBoosterEndRectTransform, wallet.EvaluateBoosterEndRectTransform, wallet.HintEndRectTransform) =
+            (playerBoosterShieldButton.Transform, playerBoosterEvaluateButton.Transform, playerBoosterHintButton.Transform);
+        (chessBoardController.Player1BlunderShieldActive, chessBoardController.Player2BlunderShieldActive) = (true, true);
+        HideBlunderPanels();
+        foreach (var button in AllBoosterButtons)
+        {
+            button.EnableButton();
+            button.ToggleSecondaryElement(false);
+        }
+
+        RefreshBoosterCharges();
+    }
+
+    private void EvaluateButtonClicked(bool player1)
+    {
+        var isShowing = player1 ? chessBoardController.IsPlayer1EvaluateShowing : chessBoardController.IsPlayer2EvaluateShowing;
+        if (isShowing || chessBoardController.IsGameOver)
+            return;
+
+        var button = player1 ? playerBoosterEvaluateButton : opponentBoosterEvaluateButton;
+        CurrencyManager.Instance.TryBuy(1, Currency.EvaluateBooster, () =>
+        {
+            Sounds.EvaluateUsed.Play();
+            chessBoardController.StartBoardEvaluation(button, player1);
+            playerBoosterEvaluateButton.UpdateTotalCharges();
+            opponentBoosterEvaluateButton.UpdateTotalCharges();
+        }, _ => OpenShop(Screen.BuyEvaluation), Source);
+    }
+
+    /// <summary>Hints are paid one at a time, or are free while unlimited hints run; while arrows show, another does nothing.</summary>
+    private void HintButtonClicked()
+    {
+        if (!chessBoardController.CanCalculateHint())
+            return;
+
+        UnlimitedHints.TryPayHint(OnBoosterHintBuy, _ => OpenShop(Screen.BuyHints), Source);
+    }
+
+    private void OnBoosterHintBuy() => chessBoardController.CalculateHint(() =>
+    {
+        playerBoosterHintButton.UpdateTotalCharges();
+        opponentBoosterHintButton.UpdateTotalCharges();
+    });
+
+    private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);
+
+    private static bool ToggleShield(BoosterButtonController button, bool wasActive)
+    {
+        button.ToggleGrayOut(wasActive);
+        (wasActive ? Sounds.ShieldPowerDown : Sounds.ShieldPowerUp).Play();
+        return !wasActive;
+    }
+
+    private void HideBlunderPanels()
+    {
+        playerBoosterBlunderPanel.SetActive(false);
+        opponentBoosterBlunderPanel.SetActive(false);
+    }
+
+    private static void ShowBlunderPanel(SceneObject panel)
+    {
+        Sounds.BlunderDetected.Play();
+        panel.SetActive(true);
+    }
+
+    private const CurrencySpendSource Source = CurrencySpendSource.H2H_Booster;
+
+    private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
 }

@@ -9,11 +9,11 @@ internal static class MatchQuests
 
     /// <summary>
     /// A new search: quests wait for the opponent, and a friendly or resumed match judges none. The open list stays open
-    /// for a search after a game; the first search of the screen starts with it closed.
+    /// for a search after a game; the first search of the screen starts with it closed. The screen's new entry data have bound
+    /// the evaluators to the monitor just before.
     /// </summary>
     public static void ResetForSearch(PvpPlayfieldBase playfield, MatchScreenData data, bool isResumed, bool isOpponentKnown)
     {
-        MatchScreenLogic.QuestObjectiveLogicController.Initialize(playfield.QuestMonitor);
         var judgesNothing = data.Kind == MatchKind.Friendly || isResumed;
         playfield.QuestMonitor.Button.SetActive(!judgesNothing);
         if (judgesNothing)

@@ -521,7 +521,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     /// <summary>The first rating whose limit the loss does not pass, among all but the last; past them all, the last.</summary>
     public static int GetAnalyzeColorIndex(float moveScoreDelta) =>
-        (int)Rate(moveScoreDelta, [.. moveStrengthColors.Select(category => category.maxMoveScoreDelta)]);
+        Category(moveScoreDelta, [.. moveStrengthColors.Select(category => category.maxMoveScoreDelta)]);
 
     /// <summary>The sound of each of the first four ratings; any later rating is silent.</summary>
     private static AudioObject? SoundOf(MoveRating rating, AudioThemeMatchSounds sounds) => rating switch

@@ -60,10 +60,11 @@ public sealed class PlayerInfo : Component
 
     /// <summary>
     /// For a player of whom there is no document, such as one of a stored replay: the code is drawn as given, as from a document; no
-    /// code stands for the world.
+    /// code stands for the world. The globe comes back on a plate that a title had named before.
     /// </summary>
     public void SetNameAndCountry(string displayName, string? countryThreeLetterCode)
     {
+        countryColumn?.SetActive(true);
         if (countryCodeText is not null)
             countryCodeText.Text = Markup.Literal(countryThreeLetterCode ?? PublicPlayerServerData.WorldCountryCode);
         playerNameText.SetPlayerText(displayName);

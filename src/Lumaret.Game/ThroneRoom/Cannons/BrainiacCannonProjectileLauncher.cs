@@ -13,22 +13,20 @@ public class BrainiacCannonProjectileLauncher : CannonProjectileLauncher
 
     public override void LaunchProjectile()
     {
-        isChaining = true;
-        chainingTime = 0;
-        if (Stage == maxStage)
+        var mega = OpenChain();
+        if (mega)
         {
             MegaCannon();
             animatedCannonAnimator?.SetTrigger("MegaFire");
-            TriggerLaunchingSFX();
-            Stage = 0;
         }
         else
         {
             Shoot(Stage);
             animatedCannonAnimator?.SetTrigger("Fire");
-            TriggerLaunchingSFX();
-            Stage++;
         }
+
+        TriggerLaunchingSFX();
+        CountShot(mega);
     }
 
     /// <summary>Starts the shock of stage <paramref name="i"/>; the last stage of a longer chain shows the first one's.</summary>

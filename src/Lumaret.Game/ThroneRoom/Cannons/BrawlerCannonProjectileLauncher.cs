@@ -7,18 +7,13 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
 
     public override void LaunchProjectile()
     {
-        isChaining = true;
-        chainingTime = 0;
-        if (Stage == maxStage)
-        {
+        var mega = OpenChain();
+        if (mega)
             MegaCannon();
-            Stage = 0;
-        }
         else
-        {
             Shoot();
-            Stage++;
-        }
+
+        CountShot(mega);
     }
 
     private void Shoot()

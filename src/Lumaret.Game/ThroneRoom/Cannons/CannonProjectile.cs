@@ -85,6 +85,15 @@ public abstract class CannonProjectile : Component
         return true;
     }
 
+    /// <summary>What a flight keeps of its shot: the launcher, the target's animator, the points it flies to, the kind of shot and its hit.</summary>
+    protected void KeepShot(
+        CannonProjectileLauncher cpl, Vector2 launchDes, Vector2 landPos, Vector2 landDes, bool isMega, ParticleSystem? splash, Animator? charAni)
+    {
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination) = (launchDes, landPos, landDes);
+        (isMegaShot, hitVFX) = (isMega, splash);
+    }
+
     /// <summary>
     /// Readies a flight that is shot up out of the firing room and dropped on the target, as a ball's is: what it reads of the shot
     /// kept, a body that falls, at the launch point and at this scale, the hit not yet shown, and a random picture.
@@ -93,9 +102,8 @@ public abstract class CannonProjectile : Component
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, ParticleSystem? splash, Animator? charAni, float templateScale)
     {
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, landMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
-        (isMegaShot, hitVFX) = (isMega, splash);
+        KeepShot(cpl, launchDes, landPos, landDes, isMega, splash, charAni);
+        landMegaSpawnPosition = landMegaPos;
         rb.Kind = BodyKind.Dynamic;
         Teleport(launchPos);
         scale = new Vector2(templateScale);

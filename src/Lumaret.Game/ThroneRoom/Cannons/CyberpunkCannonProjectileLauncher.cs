@@ -16,8 +16,8 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
 
     public override void LaunchProjectile()
     {
-        isChaining = true;
-        chainingTime = 0;
+        // The chain only counts here: a shot at the last stage is no mega shot, and the stage stays where it is.
+        OpenChain();
         if (!isDirectionSet)
             SetDirection();
 

@@ -64,8 +64,7 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
         var random = Host.Current.Random;
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, isMegaShot, hitVFX) = (launchDes, landPos, landDes, isMega, splash);
+        KeepShot(cpl, launchDes, landPos, landDes, isMega, splash, charAni);
         lifeTime = VaryLife(lifetime);
         scale = new Vector2(float.Lerp(0.45f, 0.65f, random.NextSingle()));
         Teleport(launchPos, random.Next(360));

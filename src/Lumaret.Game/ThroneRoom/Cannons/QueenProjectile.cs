@@ -64,8 +64,7 @@ public class QueenProjectile : CannonProjectile
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, isMegaShot, hitVFX) = (launchDes, landPos, landDes, isMega, splash);
+        KeepShot(cpl, launchDes, landPos, landDes, isMega, splash, charAni);
         this.Scaled(1);
         Teleport(launchPos, 0);
         ShowRandomTexture();

@@ -33,9 +33,8 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
     {
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, landMegaSpawnPosition) = (launchDes, landPos, landDes, landMegaPos);
-        (isMegaShot, hitVFX) = (isMega, splash);
+        KeepShot(cpl, launchDes, landPos, landDes, isMega, splash, charAni);
+        landMegaSpawnPosition = landMegaPos;
         Teleport(launchPos, 0);
         this.Scaled(0.86f);
         sprite.Scaled(1);

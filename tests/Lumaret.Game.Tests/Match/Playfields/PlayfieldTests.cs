@@ -212,6 +212,18 @@ public sealed class PlayfieldTests : BoardTest
         Assert.Equal([shownCountry, Name], Game.VisibleTexts());
     }
 
+    // A plate that named a side by its title, without the globe, shows the globe and the code again once it names a player.
+    [Fact]
+    public void APlateNamedByATitleShowsTheCountryAgainForAPlayer()
+    {
+        var plate = Game.Add(() => new PlayerInfo().Size(900, 100));
+        Game.Run(() => plate.SetTitle(LocalizationKey.GENERIC_PLAYER_1));
+        Assert.Equal([Game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_PLAYER_1))], Game.VisibleTexts());
+
+        Game.Run(() => plate.SetPlayerInfo(new PublicPlayerServerData { DisplayName = "Rex", CountryThreeLetterCode = "FIN" }));
+        Assert.Equal(["FIN", "Rex"], Game.VisibleTexts());
+    }
+
     // A plate built without the country column still names the player and the rating, and draws neither globe nor code.
     [Fact]
     public void APlateWithoutACountryCodeShowsNameAndRatingAlone()
