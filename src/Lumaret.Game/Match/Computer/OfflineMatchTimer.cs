@@ -3,8 +3,6 @@ namespace Lumaret.Game.Match.Computer;
 /// <summary>A clock that counts for itself. In a game without time it only shows whose turn it is.</summary>
 public sealed class OfflineMatchTimer : MatchTimer
 {
-    public const int NoTime = -1;
-
     /// <summary>Prompts the player who begins, in place of the digits until the first move.</summary>
     public readonly LocalizationController yourTurnWhiteStartText =
         Kit.Text(LocalizationKey.MATCH_OFFLINE_YOUR_TURN, TextStyle.Strong.Wrapped);
@@ -19,6 +17,9 @@ public sealed class OfflineMatchTimer : MatchTimer
     private int matchTime;
 
     private int additionTime;
+
+    /// <summary>The time a clock is given in a game without time.</summary>
+    public const int NoTime = -1;
 
     private readonly Image noTimeSign = Kit.Icon("Infinity", 84);
 

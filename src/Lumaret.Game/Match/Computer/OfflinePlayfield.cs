@@ -130,8 +130,6 @@ public sealed partial class OfflinePlayfield : Component
         chessBoardController = new OfflineChessBoardController(evaluationBar);
         Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
         Build();
-        BindBoosters();
-        SetArrowNotices();
         Layout.Player.Room.OpponentThroneRoom = Layout.Opponent.Room;
         (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
         (bottomPlayerEmojiController, capturedPiecesButton) =

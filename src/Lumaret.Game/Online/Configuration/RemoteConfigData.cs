@@ -1,18 +1,12 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Lumaret.Game.Online.Configuration;
 
 /// <summary>The server's configuration. It starts with built-in values, and each document received replaces the keys it has.</summary>
 /// <remarks>The document's keys are the names of the fields; the capitalised members beside them read them.</remarks>
 public sealed partial class RemoteConfigData
 {
-    private static readonly QuestRerollCostData[] DefaultQuestRerollCosts =
-        [new(50, (int)Currency.Coin), new(150, (int)Currency.Coin), new(3, (int)Currency.Gem), new(10, (int)Currency.Gem)];
-
-    private static readonly QuestRerollCostData DefaultRerollNewSetOfQuestsCost = new(10, (int)Currency.Gem);
-
-    /// <summary>A document of the one key that names the bots, holding the built-in roster.</summary>
-    private static readonly Lazy<string> BuiltInAiBotSettings =
-        new(() => $$"""{"aiBotSettings":{{RecordJson.Write(BotRoster.GenerateDefaultAiBotSettings().ToArray())}}}""");
-
     /// <summary>The latest privacy and terms version; the player consents again to a later one.</summary>
     public readonly int privacyAndTermsVersion = 2;
 
@@ -45,9 +39,6 @@ public sealed partial class RemoteConfigData
 
     /// <summary>Above 0 while the servers are being maintained.</summary>
     public readonly int serverMaintenance;
-
-    /// <summary>The web shop's root page; empty unless the operator names one.</summary>
-    [JsonInclude] public string WebStoreURL { get; } = "";
 
     /// <summary>The time controls of online matches; a match's game mode is an index into them.</summary>
     public readonly TimeMode[] gameModes = DefaultGameModes;
@@ -83,6 +74,154 @@ public sealed partial class RemoteConfigData
 
     /// <summary>The bots by level; empty until the server names them or the built-in roster is first asked for.</summary>
     public readonly AiBotSettings[] aiBotSettings = [];
+
+    /// <summary>The web shop's root page; empty unless the operator names one.</summary>
+    [JsonInclude] public string WebStoreURL { get; } = "";
+
+    /// <summary>A time control.</summary>
+    public sealed record TimeMode
+    {
+        /// <summary>Seconds per player.</summary>
+        public int matchTime;
+
+        /// <summary>Seconds added per move.</summary>
+        public int additionTime;
+
+        /// <summary>The rating that the match counts for: 0 bullet, 1 blitz, 2 rapid, 3 tavern.</summary>
+        public int eloMode;
+
+        public ClientMatchGameModeType type;
+
+        public TimeMode()
+        {
+        }
+
+        public TimeMode(int matchTime, int additionTime, int eloMode, ClientMatchGameModeType type = ClientMatchGameModeType.Default) =>
+            (this.matchTime, this.additionTime, this.eloMode, this.type) = (matchTime, additionTime, eloMode, type);
+
+        public int MatchTime => matchTime;
+
+        public int AdditionTime => additionTime;
+
+        public int EloMode => eloMode;
+
+        public ClientMatchGameModeType TimeModeType => type;
+
+        /// <summary>Such as 30'', 3' or 3'+2''.</summary>
+        public string MatchTimePrimeString =>
+            (IsInMinutes ? $"{Minutes}'" : $"{MatchTime}''") + (AdditionTime > 0 ? $"+{AdditionTime}''" : "");
+
+        /// <summary>Such as "3 min + 2 sec", in the player's language.</summary>
+        public string MatchTimeMinSecString
+        {
+            get
+            {
+                var time = IsInMinutes ? LocalizationManager.Format(LocalizationKey.TAVERN_TIME_IN_MIN, Minutes) : InSeconds(MatchTime);
+                return AdditionTime > 0 ? $"{time} + {InSeconds(AdditionTime)}"
+                    : IsEasyTempo ? $"+{time}"
+                    : time;
+            }
+        }
+
+        public string GetGameModeForAnalytics()
+        {
+            var time = IsInMinutes ? $"{Minutes}" : $"{MatchTime}sec";
+            var increment = AdditionTime > 0 ? $"_{AdditionTime}" : "";
+            return (LeaderboardContent)EloMode switch
+            {
+                _ when IsEasyTempo => $"easyTempo{time}",
+                LeaderboardContent.Bullet => $"bullet{time}{increment}",
+                LeaderboardContent.Blitz => $"blitz{Minutes}{increment}",
+                LeaderboardContent.Rapid => $"rapid{Minutes}{increment}",
+                LeaderboardContent.Tavern => $"tavern{time}{increment}",
+                _ => "undefined",
+            };
+        }
+
+        /// <summary>Whether the clock is shown in whole minutes.</summary>
+        public bool IsInMinutes => MatchTime >= SecondsPerMinute;
+
+        public int Minutes => MatchTime / SecondsPerMinute;
+
+        public bool IsEasyTempo => TimeModeType == ClientMatchGameModeType.EasyTempo;
+
+        private const int SecondsPerMinute = 60;
+
+        private static string InSeconds(int seconds) => LocalizationManager.Format(LocalizationKey.TAVERN_TIME_IN_SEC, seconds);
+    }
+
+    /// <summary>A price in quests; the index is a <see cref="Currency"/>.</summary>
+    public sealed record QuestRerollCostData
+    {
+        public int cost;
+
+        public int currencyIndex;
+
+        public QuestRerollCostData()
+        {
+        }
+
+        public QuestRerollCostData(int cost, int currencyIndex) => (this.cost, this.currencyIndex) = (cost, currencyIndex);
+
+        public int Cost => cost;
+
+        public int CurrencyIndex => currencyIndex;
+    }
+
+    /// <summary>A position in the packed integer settings; the gaps are reserved.</summary>
+    /// <remarks>Durations and cooldowns are minutes, but the tavern ban is hours and the message intervals are seconds.</remarks>
+    public enum SettingType
+    {
+        PvpAbortWarningDuration = 9,
+        PvpAbortBanDuration,
+        TavernWinGrindWarningDuration,
+        TavernWinGrindBanDuration,
+        LeaderboardRefreshTime,
+        LeaderboardStableRankCount,
+        StartingCurrencyGoldAmount,
+        StartingCurrencyGemsAmount,
+        StartingCurrencyAmmoAmount,
+        StartingCurrencyHintAmount,
+        StartingCurrencyAnalyzeAmount,
+        StartingCurrencyShieldBoosterAmount,
+        StartingCurrencyEvaluateBoosterAmount,
+        PvpCountBeginnerThreshold,
+        HighEcpm,
+        EpicEcpm,
+        GiftCooldown,
+        PetVideoCount,
+        PetVideoCooldown,
+        RandomPetVideoCount,
+        RandomPetVideoCooldown,
+        PvpDoubleRewardVideoCount,
+        PvpDoubleRewardVideoCooldown,
+        WebstoreFreeSessions,
+        WebstoreEnabled,
+        SpecialOfferCooldownHours = 36,
+        AdSoundsMuted = 39,
+        InspectChestVideoCount,
+        InspectChestVideoCooldown,
+        MessageThreadRefreshInterval,
+        MessageStatusRefreshInterval,
+        MessageChatRefreshInterval,
+        MessageChatBatchSendInterval,
+        Count,
+    }
+
+    /// <summary>The platform that a group of settings is for.</summary>
+    public enum SettingsPlatformOverride
+    {
+        Default = 0,
+        Android = 1,
+        iOS = 2,
+    }
+
+    /// <summary>How a platform's group lists its values: all in order, or as pairs of setting and value.</summary>
+    public enum SettingsOverrideEncodedFormat
+    {
+        AllSettings = 0,
+        IndexedSettings = 1,
+    }
 
     /// <summary>Reads a document over the held values, then the packed settings again. An unreadable one changes nothing.</summary>
     public void OnDataReceived(string? jsonData)
@@ -184,21 +323,89 @@ public sealed partial class RemoteConfigData
     public string GetAppVersionUpdateStoreURL() =>
         androidAppVersionUpdateStoreURL.Length > 0 ? androidAppVersionUpdateStoreURL : WebPages.Download;
 
-    /// <summary>A price in quests; the index is a <see cref="Currency"/>.</summary>
-    public sealed record QuestRerollCostData
+    private static readonly QuestRerollCostData[] DefaultQuestRerollCosts =
+        [new(50, (int)Currency.Coin), new(150, (int)Currency.Coin), new(3, (int)Currency.Gem), new(10, (int)Currency.Gem)];
+
+    private static readonly QuestRerollCostData DefaultRerollNewSetOfQuestsCost = new(10, (int)Currency.Gem);
+
+    /// <summary>A document of the one key that names the bots, holding the built-in roster.</summary>
+    private static readonly Lazy<string> BuiltInAiBotSettings =
+        new(() => $$"""{"aiBotSettings":{{RecordJson.Write(BotRoster.GenerateDefaultAiBotSettings().ToArray())}}}""");
+
+    public const string BuiltInIntSettings =
+        "[0,0,0,3,5,4,10,10,30,2,-1,-1,-1,-1,360,15,500,35,15,5,5,10,5,2,1000,2200,60,8,10,8,10,5,10,1,1,15,3,30,0,0,0,8,10,300,180,60,10]";
+
+    private static readonly int[] BuiltInSettingValues = ParseGroups(BuiltInIntSettings)?[0][1..] ?? [];
+
+    /// <summary>One table of settings per <see cref="SettingsPlatformOverride"/>; none until the settings are first read.</summary>
+    private int?[,]? settingsTables;
+
+    private static SettingsPlatformOverride ThisPlatform =>
+        BuildInfo.IsAndroid() ? SettingsPlatformOverride.Android
+        : BuildInfo.IsIOS() ? SettingsPlatformOverride.iOS
+        : SettingsPlatformOverride.Default;
+
+    /// <summary>
+    /// Reads <see cref="intSettings"/> over the held tables; an empty text clears them. False, changing nothing, when an entry is
+    /// no integer.
+    /// </summary>
+    private bool ReadIntSettings()
     {
-        public int cost;
+        if (ParseGroups(intSettings) is not { } groups)
+            return false;
 
-        public int currencyIndex;
-
-        public QuestRerollCostData()
+        settingsTables ??= NewSettingsTables();
+        if (intSettings.Length == 0)
         {
+            Array.Clear(settingsTables);
+            return true;
         }
 
-        public QuestRerollCostData(int cost, int currencyIndex) => (this.cost, this.currencyIndex) = (cost, currencyIndex);
-
-        public int Cost => cost;
-
-        public int CurrencyIndex => currencyIndex;
+        groups.ForEach(group => ReadGroup(settingsTables, group));
+        return true;
     }
+
+    private static int?[,] NewSettingsTables() =>
+        new int?[Enum.GetValues<SettingsPlatformOverride>().Length, (int)SettingType.Count];
+
+    private static void ReadGroup(int?[,] tables, int[] group)
+    {
+        const int Android = (int)SettingsPlatformOverride.Android, IOS = (int)SettingsPlatformOverride.iOS;
+        var entries = group switch
+        {
+            [(int)SettingsPlatformOverride.Default, .. var values] => values.Index(),
+            [Android or IOS, (int)SettingsOverrideEncodedFormat.AllSettings, _, ..] => group[2..].Index(),
+            [Android or IOS, (int)SettingsOverrideEncodedFormat.IndexedSettings, _, ..] =>
+                group[2..].Chunk(2).Where(pair => pair.Length == 2).Select(pair => (pair[0], pair[1])),
+            _ => [],
+        };
+        foreach (var (index, value) in entries)
+        {
+            if (index is >= 0 and < (int)SettingType.Count)
+                tables[group[0], index] = value;
+        }
+    }
+
+    // A group runs from a "[" to the last "]" before the next "["; its entries are split at commas, the empty ones dropped.
+    private static List<int[]>? ParseGroups(string text)
+    {
+        var groups = new List<int[]>();
+        foreach (var group in Group().Matches(text).AsEnumerable())
+        {
+            var entries = group.Groups[1].Value.Split(',', StringSplitOptions.RemoveEmptyEntries);
+            var numbers = new int[entries.Length];
+            for (var i = 0; i < entries.Length; i++)
+            {
+                if (!int.TryParse(entries[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i]))
+                    return null;
+            }
+
+            groups.Add(numbers);
+        }
+
+        return groups;
+    }
+
+    [GeneratedRegex(@"\[([^\[]*)\]")]
+    private static partial Regex Group();
 }

@@ -12,8 +12,6 @@ namespace Lumaret.Game.Online.Player;
 /// </summary>
 public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 {
-    private const string CrashReporterUserIdKey = "user_id";
-
     // The account whose data were last adopted from a sign-in answer in this run; empty after the start.
     private string currentPlayerId = "";
     private bool isInitialized;
@@ -678,6 +676,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         LocalData.TryLoadLeaderboardData(LocalData.CheckForBuildVersionChange());
         LoadSocialStores();
     }
+
+    // The crash reporter's key under which the player's id is kept.
+    private const string CrashReporterUserIdKey = "user_id";
 
     internal void TrySetCrashReporterUserId()
     {

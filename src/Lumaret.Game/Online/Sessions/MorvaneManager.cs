@@ -26,10 +26,7 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
     /// <summary>Seconds between two requests to reset a password.</summary>
     public const long PASSWORD_RESET_REQUEST_COOLDOWN = 300;
 
-    /// <summary>
-    /// The client library's face, made when the hub wakes and released when the hub goes. The reference stays: screens closed after
-    /// the hub may still ask it, and a released client answers safely.
-    /// </summary>
+    /// <summary>The client library's face, made when the hub wakes, and released and let go of when the hub goes.</summary>
     public ClientAPI ClientAPI = null!;
 
     /// <summary>The remote configuration, with its built-in defaults until the server's document is read.</summary>
@@ -72,12 +69,6 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
 
     private bool connectionCheckWaiting;
     private GeoLocationData? geoLocation;
-
-    private static readonly TimeSpan PauseBeforeNewSignIn = TimeSpan.FromMinutes(5);
-    private static readonly TimeSpan PatienceOnClosing = TimeSpan.FromSeconds(2);
-
-    // Held by the run, so that the connection also closes when the run ends without any hook.
-    private static readonly PerRun<Connection> RunConnection = new(() => new Connection());
 
     public event CreateUserCallbackDelegate OnCreateUserResponse = delegate { };
     public event SignInCallbackDelegate OnUserSignInResponse = delegate { };
@@ -206,6 +197,9 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
     /// </summary>
     public bool CheckConnection()
     {
+        if (ClientAPI is null)
+            return false;
+
         connectionCheckWaiting = false;
         if (IsAtOnlineBoard)
         {
@@ -231,7 +225,8 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
     }
 
     public bool CanCheckConnection(bool checkForMatchConditions) =>
-        !(checkForMatchConditions && IsAtOnlineBoard && !MatchScreen.Instance.IsOnEndGameScreen)
+        ClientAPI is not null
+        && !(checkForMatchConditions && IsAtOnlineBoard && !MatchScreen.Instance.IsOnEndGameScreen)
         && GameManager.IsInitialized
         && connectionCheckIntervalTween != null
         && !(GameManager.Instance.IsOfflineMode || MatchOfflineScreen.IsInMatch || MatchTowerPuzzleScreen.IsInMatch || MatchABCPuzzleScreen.IsInMatch);
@@ -279,12 +274,11 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
 
     public bool IsSignedIn => ClientAPI.GetSignInState() == ClientSignInState.SignedIn;
 
-    private static LocalData Device => PlayerManager.Instance.LocalData;
-
     protected override void OnAwake()
     {
         base.OnAwake();
-        ClientAPI = RunConnection.Value.Client;
+        ClientAPI = new(WebPages.Follow(LumaretGame.Options.Client) with { Time = Host.Current.Clock }, OnLog);
+        RunConnection.Value.Client = ClientAPI;
         ClientAPI.SetServerKey(releaseServerKey1, releaseServerKey2);
         RegisterReplyHandlers();
         Host.Current.Work.Watch(() => IsAlive && ClientAPI.HasUndeliveredReplies);
@@ -329,7 +323,16 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
         base.OnDestroy();
         ClientAPI.WaitForUnsentPosts(PatienceOnClosing);
         ClientAPI.OnDestroy();
+        ClientAPI = null!;
     }
+
+    private static readonly TimeSpan PauseBeforeNewSignIn = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan PatienceOnClosing = TimeSpan.FromSeconds(2);
+
+    // Held by the run, so that the connection also closes when the run ends without any hook.
+    private static readonly PerRun<Connection> RunConnection = new(() => new Connection());
+
+    private static LocalData Device => PlayerManager.Instance.LocalData;
 
     // In the order of the client's reply kinds; the log handler is the client's from its creation on (OnLog).
     private void RegisterReplyHandlers()
@@ -637,11 +640,11 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
         public string gdpr = GdprApplies;
     }
 
+    // The run's hold on the hub's client, which releases it when the run ends.
     private sealed class Connection : IDisposable
     {
-        public ClientAPI Client { get; } =
-            new(WebPages.Follow(LumaretGame.Options.Client) with { Time = Host.Current.Clock }, OnLog);
+        public ClientAPI? Client { get; set; }
 
-        public void Dispose() => Client.OnDestroy();
+        public void Dispose() => Client?.OnDestroy();
     }
 }

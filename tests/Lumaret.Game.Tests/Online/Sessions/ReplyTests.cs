@@ -164,19 +164,25 @@ public sealed class ReplyTests : PlayerTest
         Assert.True(Game.Run(() => Session.HasReceivedGeolocationData));
     }
 
-    /// <summary>The hub's end releases its client, which a screen closed after it may still ask without harm.</summary>
+    /// <summary>
+    /// The hub's end releases its client and lets go of it: the released client still answers safely, and the hub, without one,
+    /// checks nothing.
+    /// </summary>
     [Fact]
-    public void AHubThatEndsReleasesItsClientWhichStillAnswersSafely()
+    public void AHubThatEndsReleasesItsClientAndLetsGoOfIt()
     {
-        var hub = Game.Run(() =>
+        var (hub, client) = Game.Run(() =>
         {
             var hub = Session;
+            var client = hub.ClientAPI;
             hub.SceneObject.DestroyNow();
-            return hub;
+            return (hub, client);
         });
         Game.Step(2);
 
-        Assert.False(Game.Run(() => hub.ClientAPI.PostUserPublicJson("{}")));
-        Assert.False(Game.Run(() => hub.ClientAPI.CanPostMatchMessage()));
+        Assert.Null(Game.Run(() => hub.ClientAPI));
+        Assert.False(Game.Run(() => client.PostUserPublicJson("{}")));
+        Assert.False(Game.Run(() => client.CanPostMatchMessage()));
+        Assert.Equal((false, false), Game.Run(() => (hub.CanCheckConnection(checkForMatchConditions: false), hub.CheckConnection())));
     }
 }
