@@ -8,10 +8,6 @@ namespace Lumaret.Game.Match.Previews;
 /// </summary>
 public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
 {
-    private const int BlackKingSquare = 4;
-    private const int WhiteKingSquare = 60;
-    private const string FenRest = " w - - 0 1";
-
     /// <summary>The preview whose board the effects play on.</summary>
     private VfxPreviewScreen screen = null!;
 
@@ -26,6 +22,10 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
 
     /// <summary>Entry k is a run of k + 1 empty squares, which a FEN writes as one digit.</summary>
     private string[] emptySquaresArray = null!;
+
+    private const int BlackKingSquare = 4;
+    private const int WhiteKingSquare = 60;
+    private const string FenRest = " w - - 0 1";
 
     public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
 
