@@ -21,8 +21,6 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
     private RectTransform? watched;
     private bool hasStarted;
 
-    private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
-
     public void ScaleToFit()
     {
         var size = Measured.Rect.Size;
@@ -70,6 +68,8 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
             ObjectChangeListener.RemoveChangeListener(watched, OnShapeChanged);
         watched = null;
     }
+
+    private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     private void StartListening()
     {

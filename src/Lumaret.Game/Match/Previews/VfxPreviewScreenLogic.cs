@@ -27,10 +27,6 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     private const int WhiteKingSquare = 60;
     private const string FenRest = " w - - 0 1";
 
-    public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
-
-    private ReplayChessboardController Board => screen.ChessboardController;
-
     public override void Initialize()
     {
         screen = View;
@@ -94,6 +90,10 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
             placement = placement.Replace(emptySquaresArray[run - 1], $"{run}");
         return placement;
     }
+
+    public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
+
+    private ReplayChessboardController Board => screen.ChessboardController;
 
     private void LoadPosition()
     {
