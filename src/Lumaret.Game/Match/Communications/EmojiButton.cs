@@ -3,8 +3,6 @@ namespace Lumaret.Game.Match.Communications;
 /// <summary>One emote of the menu. A locked one is grey and cannot be clicked.</summary>
 public sealed class EmojiButton : Component
 {
-    private const float LockSize = 42;
-
     private readonly SimpleButton button;
     private readonly int emojiIndex;
 
@@ -18,6 +16,8 @@ public sealed class EmojiButton : Component
     /// <summary>The emote's item in the collection.</summary>
     private readonly string id;
     private readonly Image padlock;
+
+    private const float LockSize = 42;
 
     /// <param name="emojiIndex">The emote's number, from 1.</param>
     /// <param name="emoji">The emote.</param>

@@ -8,11 +8,11 @@ public sealed class EmoticonCommunicationsMenu : Component
     /// <summary>Every emote is locked, whatever the collection holds: for a menu that shows them without letting them be sent.</summary>
     private readonly bool forceDisableEmojis;
 
-    private readonly GridGroup unlocked = Grid(columns: 5, cellHeight: 172);
-    private readonly GridGroup locked = Grid(columns: 8, cellHeight: 100);
-
     /// <summary>The bubble in which the picked emote appears.</summary>
     public ThroneRoomEmojiController? PlayerEmojiController { get; set; }
+
+    private readonly GridGroup unlocked = Grid(columns: 5, cellHeight: 172);
+    private readonly GridGroup locked = Grid(columns: 8, cellHeight: 100);
 
     public EmoticonCommunicationsMenu(bool forceDisableEmojis = false)
     {

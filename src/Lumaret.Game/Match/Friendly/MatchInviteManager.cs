@@ -31,9 +31,8 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
 
     public void AcceptFriendlyMatchInvite()
     {
-        var invite = currentlyActiveMatchInvite;
+        currentlyActiveMatchInvite?.AcceptInvite();
         currentlyActiveMatchInvite = null;
-        invite?.AcceptInvite();
     }
 
     public void SetIgnoreInvitesCooldown()

@@ -96,12 +96,20 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
             throneRoomCharacter.Size(260),
             Kit.Column(0, playerNameText, Kit.Row(Metrics.SmallGap, countryText, ratingText)),
             inviteGameModeText,
-            Kit.Row(declineButton.BindClick(() => DeclineClicked()), acceptButton.BindClick(OnAccept)),
-            ignoreButton.BindClick(() => IgnoreClicked()),
+            Kit.Row(declineButton, acceptButton),
+            ignoreButton,
             ignoreCooldownText)
         .Holding(Kit.CurrencyBarOverlay());
 
     protected override void OnAndroidBackButtonClick() => DeclineClicked();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ignoreButton.BindClick(() => IgnoreClicked());
+        acceptButton.BindClick(OnAccept);
+        declineButton.BindClick(() => DeclineClicked());
+    }
 
     private void OnAccept()
     {

@@ -34,14 +34,6 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
 
     public event Action BackClicked = () => { };
 
-    /// <summary>The heart that the information draws where it tells how to keep a favourite.</summary>
-    private const string InfoHeartIcon = "<sprite name=\"HeartDisabled\" color=#040511>";
-
-    /// <summary>The list of the mode on show.</summary>
-    private List<MatchReplayData> Replays => showAll ? allReplays : favoriteReplays;
-
-    private static bool HasFavorites => PlayerManager.Instance.ReplayLocalData.FavoriteMatches.Count > 0;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -116,4 +108,12 @@ public sealed partial class MatchHistoryScreen : ScreenSingleton<MatchHistoryScr
         closeInfoButton.BindClick(ToggleInfo);
         favoritesToggleButton.BindClick(ToggleFavoritesList);
     }
+
+    /// <summary>The heart that the information draws where it tells how to keep a favourite.</summary>
+    private const string InfoHeartIcon = "<sprite name=\"HeartDisabled\" color=#040511>";
+
+    /// <summary>The list of the mode on show.</summary>
+    private List<MatchReplayData> Replays => showAll ? allReplays : favoriteReplays;
+
+    private static bool HasFavorites => PlayerManager.Instance.ReplayLocalData.FavoriteMatches.Count > 0;
 }

@@ -6,9 +6,6 @@ namespace Lumaret.Game.Match.Previews;
 /// </summary>
 public sealed class ChessboardAreaAspectRatioScaler : Component
 {
-    private const float NormalAspectRatio = 9f / 16;
-    private const float WideAspectRatio = 3f / 4;
-
     /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
     public RectTransform? aspectRatioController;
 
@@ -18,10 +15,11 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
     /// <summary>The room above and below the area at 3:4 and wider.</summary>
     public float wideTopBottomOffset = 400;
 
+    private const float NormalAspectRatio = 9f / 16;
+    private const float WideAspectRatio = 3f / 4;
+
     private RectTransform? watched;
     private bool hasStarted;
-
-    private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     public void ScaleToFit()
     {
@@ -70,6 +68,8 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
             ObjectChangeListener.RemoveChangeListener(watched, OnShapeChanged);
         watched = null;
     }
+
+    private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     private void StartListening()
     {

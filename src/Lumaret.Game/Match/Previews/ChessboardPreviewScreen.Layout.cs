@@ -5,7 +5,6 @@ public sealed partial class ChessboardPreviewScreen
     protected override SceneObject Build() =>
         Kit.Dialog(chessboardNameController, out closeButton,
                 Kit.Layer(chessboardController).Size(Metrics.DialogWidth - 2 * Metrics.LargeGap),
-                buyButton.BindClick(() => BuyClicked()))
-            .Holding(Kit.CurrencyBarAnchor())
-            .Also(_ => closeButton.BindClick(() => CloseClicked()));
+                buyButton)
+            .Holding(Kit.CurrencyBarAnchor());
 }

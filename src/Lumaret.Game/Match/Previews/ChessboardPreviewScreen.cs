@@ -55,4 +55,11 @@ public sealed partial class ChessboardPreviewScreen : ScreenSingleton<Chessboard
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        closeButton.BindClick(() => CloseClicked());
+        buyButton.BindClick(() => BuyClicked());
+    }
 }

@@ -7,9 +7,8 @@ public sealed partial class VfxPreviewScreen
                 Kit.Text(LocalizationKey.VFX_PREVIEW_DESCRIPTION, TextStyle.Body),
                 Kit.Layer(chessboardController).Size(Metrics.DialogWidth - 2 * Metrics.LargeGap),
                 Kit.Row(
-                        checkButton.Flex().BindClick(() => CheckClicked()),
-                        checkmateButton.Flex().BindClick(() => CheckmateClicked()),
-                        captureButton.Flex().BindClick(() => CaptureClicked()))
-                    .Height(Metrics.ButtonHeight))
-            .Also(_ => closeButton.BindClick(() => CloseClicked()));
+                        checkButton.Flex(),
+                        checkmateButton.Flex(),
+                        captureButton.Flex())
+                    .Height(Metrics.ButtonHeight));
 }

@@ -33,4 +33,13 @@ public sealed partial class VfxPreviewScreen : ScreenSingleton<VfxPreviewScreen>
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        closeButton.BindClick(() => CloseClicked());
+        checkButton.BindClick(() => CheckClicked());
+        checkmateButton.BindClick(() => CheckmateClicked());
+        captureButton.BindClick(() => CaptureClicked());
+    }
 }

@@ -8,10 +8,6 @@ namespace Lumaret.Game.Match.Previews;
 /// </summary>
 public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
 {
-    private const int BlackKingSquare = 4;
-    private const int WhiteKingSquare = 60;
-    private const string FenRest = " w - - 0 1";
-
     /// <summary>The preview whose board the effects play on.</summary>
     private VfxPreviewScreen screen = null!;
 
@@ -27,9 +23,9 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     /// <summary>Entry k is a run of k + 1 empty squares, which a FEN writes as one digit.</summary>
     private string[] emptySquaresArray = null!;
 
-    public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
-
-    private ReplayChessboardController Board => screen.ChessboardController;
+    private const int BlackKingSquare = 4;
+    private const int WhiteKingSquare = 60;
+    private const string FenRest = " w - - 0 1";
 
     public override void Initialize()
     {
@@ -94,6 +90,10 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
             placement = placement.Replace(emptySquaresArray[run - 1], $"{run}");
         return placement;
     }
+
+    public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
+
+    private ReplayChessboardController Board => screen.ChessboardController;
 
     private void LoadPosition()
     {

@@ -5,17 +5,6 @@ namespace Lumaret.Game.Online.Profile;
 /// <summary>What other players may know of a player. Only the signed-in player's own document is ever saved.</summary>
 public sealed class PublicPlayerServerData : PlayerServerData
 {
-    public const string LOCAL_DATA_FILE_NAME = "PubPSD.data";
-    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PubPSDB.data";
-    public const bool ALLOW_FRIENDLY_MATCH_DEFAULT = true;
-    public const string GUEST_USER_ID = "guest";
-    public const string WorldCountryCode = "WRL";
-
-    private const string GuestDocument =
-        """{"userId":"guest","displayName":"YOU","countryId":"WRL","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""";
-
-    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
-
     [JsonInclude] private long dataVersion;
     [JsonInclude] private string userId = "";
     [JsonInclude] private string displayName = "";
@@ -32,6 +21,17 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     private string? lastLocalSavedJson;
     private string? lastServerSavedJson;
+
+    public const string LOCAL_DATA_FILE_NAME = "PubPSD.data";
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PubPSDB.data";
+    public const bool ALLOW_FRIENDLY_MATCH_DEFAULT = true;
+    public const string GUEST_USER_ID = "guest";
+    public const string WorldCountryCode = "WRL";
+
+    private const string GuestDocument =
+        """{"userId":"guest","displayName":"YOU","countryId":"WRL","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""";
+
+    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
     public string UserId { get => userId; set => SetProperty(ref userId, value); }
 
