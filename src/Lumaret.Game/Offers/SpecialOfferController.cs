@@ -6,12 +6,6 @@ namespace Lumaret.Game.Offers;
 /// </summary>
 public class SpecialOfferController : INotificationBadgeTriggerItem
 {
-    public SpecialOfferController(SpecialOfferV2Data data)
-    {
-        this.data = data;
-        dataInstance = data.Copy();
-    }
-
     /// <summary>The authored definition; never changed.</summary>
     protected readonly SpecialOfferV2Data data;
 
@@ -38,6 +32,12 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     public bool IsRedirectOffer => dataInstance.IsRedirectOffer;
 
     public static DateTime ServerLocalTime => SpecialOfferManager.ServerLocalTime;
+
+    public SpecialOfferController(SpecialOfferV2Data data)
+    {
+        this.data = data;
+        dataInstance = data.Copy();
+    }
 
     public virtual void Init() => dataInstance = data.Copy();
 

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Economy.Ads;
 /// <summary>Starts the ad and attribution layers and keeps a video preloaded. Screens go through <see cref="VideoManager"/>.</summary>
 public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 {
-    private static readonly PerRun<bool> Woken = new();
-
     /// <summary>The facade has woken in this run; it stays so.</summary>
     public static bool IsInitialized => Woken.Value;
 
@@ -53,6 +51,8 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
 
     public LocalAdService Service { get; } = new(LumaretGame.Options.Ads);
 
+    private static readonly PerRun<bool> Woken = new();
+
     double IAdStatistics.SecondsUntilReward => MediationManager?.RewardedVideoDurationWatchedBeforeRewarded ?? 0;
 
     private AdMediationManagerBase? ReadyMediation => MediationManager?.IsMediationSdkInitialized() == true ? MediationManager : null;
@@ -84,8 +84,11 @@ public sealed class AdManager : PersistentSingleton<AdManager>, IAdStatistics
             return;
 
         AttributionManager?.TryInitialize();
+        if (!IsMediationInitialized)
+            return;
+
         EvaluateAdPreloadConditions();
-        ReadyMediation?.UpdateMediationManager();
+        MediationManager!.UpdateMediationManager();
     }
 
     private IEnumerable<Wait> InitializeMediationWhenAllowed()

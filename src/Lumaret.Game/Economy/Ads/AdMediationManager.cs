@@ -3,9 +3,6 @@ namespace Lumaret.Game.Economy.Ads;
 /// <summary>Rewarded videos from an <see cref="IAdService"/>, and the reports of what they earn.</summary>
 public sealed class AdMediationManager(IAdService service, AdSettings settings) : AdMediationManagerBase, IRewardedAdListener
 {
-    /// <summary>From dollars a showing to cents a thousand.</summary>
-    private const double EcpmPerDollar = 100 * 1000;
-
     // The game's account with the service and its rewarded ad units, given with the build.
     private readonly string SDK_KEY = settings.SdkKey;
     private readonly string REWARDED_VIDEO_ANDROID = settings.RewardedVideoAndroid;
@@ -13,6 +10,9 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
 
     private bool isInitialized;
     private bool initializeCompleted;
+
+    /// <summary>From dollars a showing to cents a thousand.</summary>
+    private const double EcpmPerDollar = 100 * 1000;
 
     public override void Initialize(bool hasGdprConsent, bool isUserChild)
     {
@@ -33,7 +33,18 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
 
     public override bool IsMediationSdkInitialized() => service.IsInitialized && initializeCompleted;
 
+    protected override void SetupCallbacks() => service.SetListener(this);
+
     public override bool IsRewardedVideoReady(bool logStatus = false) => service.IsRewardedAdReady(RewardedVideoZoneId);
+
+    protected internal override void LoadRewardedVideoInternal()
+    {
+        RefreshMuteState();
+        service.LoadRewardedAd(RewardedVideoZoneId);
+    }
+
+    protected override void ShowRewardedVideoInternal(RewardedVideoSource source) =>
+        service.ShowRewardedAd(RewardedVideoZoneId, source.ToString());
 
     void IRewardedAdListener.OnLoaded(string adUnitId, AdImpression ad) => OnRewardedVideoLoaded(ad.NetworkName, ad.Revenue * EcpmPerDollar);
 
@@ -55,17 +66,6 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
         if (adUnitId == RewardedVideoZoneId)
             TrackAdRevenueRewardedVideo(ad);
     }
-
-    protected override void SetupCallbacks() => service.SetListener(this);
-
-    protected internal override void LoadRewardedVideoInternal()
-    {
-        RefreshMuteState();
-        service.LoadRewardedAd(RewardedVideoZoneId);
-    }
-
-    protected override void ShowRewardedVideoInternal(RewardedVideoSource source) =>
-        service.ShowRewardedAd(RewardedVideoZoneId, source.ToString());
 
     private static void TrackAdRevenueRewardedVideo(AdImpression ad)
     {

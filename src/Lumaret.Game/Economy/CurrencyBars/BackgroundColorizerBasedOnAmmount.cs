@@ -5,9 +5,6 @@ namespace Lumaret.Game.Economy.CurrencyBars;
 /// <summary>A small capsule with an amount, which changes its colours when nothing is left.</summary>
 public sealed class BackgroundColorizerBasedOnAmmount : Component
 {
-    public BackgroundColorizerBasedOnAmmount() =>
-        this.With(background, backgroundColorizer).Size(76, 52).Holding(text.Fill(new Edges(8, 0)).With(textColorizer));
-
     public UIColor normalColor = UIColor.Yellow_F4BE2D;
 
     public UIColor normalTextColor = UIColor.Black_040511;
@@ -20,6 +17,9 @@ public sealed class BackgroundColorizerBasedOnAmmount : Component
     private readonly UIColorizer textColorizer = new(UIColor.Black_040511);
     private readonly LocalizationController text = Kit.Text(TextStyle.Small.Dark);
     private readonly Box background = new(Palette.Gold, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 4 };
+
+    public BackgroundColorizerBasedOnAmmount() =>
+        this.With(background, backgroundColorizer).Size(76, 52).Holding(text.Fill(new Edges(8, 0)).With(textColorizer));
 
     public void SetNewAmmount(int ammount)
     {

@@ -3,18 +3,6 @@ namespace Lumaret.Game.Economy.CurrencyBars;
 /// <summary>How the currency bar is presented on a screen. The presets are shared and never changed: copy one to change it.</summary>
 public sealed class CurrencyBarState
 {
-    public static readonly CurrencyBarState Default = new(CurrencyBarVisibilityState.Normal);
-
-    public static readonly CurrencyBarState Hidden = new(CurrencyBarVisibilityState.Hidden, CurrencyBarInteractionState.NonInteractable);
-
-    public static readonly CurrencyBarState DefaultNonInteractable =
-        new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable);
-
-    public static readonly CurrencyBarState WithBoosterBar = new(CurrencyBarVisibilityState.Normal, boosterBarVisibility: true);
-
-    public static readonly CurrencyBarState NonInteractableWithBoosterBar =
-        new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable, boosterBarVisibility: true);
-
     private CurrencyBarVisibilityState visibility;
     private CurrencyBarInteractionState interactionState;
     private CurrencyBarSortingOrder sortingOrder;
@@ -78,4 +66,16 @@ public sealed class CurrencyBarState
     public void SetBoosterBarVisibility(bool isVisible) => boosterBarVisibility = isVisible;
 
     public CurrencyBarState Copy() => new(visibility, interactionState, sortingOrder, boosterBarVisibility, customSortingOrder);
+
+    public static readonly CurrencyBarState Default = new(CurrencyBarVisibilityState.Normal);
+
+    public static readonly CurrencyBarState Hidden = new(CurrencyBarVisibilityState.Hidden, CurrencyBarInteractionState.NonInteractable);
+
+    public static readonly CurrencyBarState DefaultNonInteractable =
+        new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable);
+
+    public static readonly CurrencyBarState WithBoosterBar = new(CurrencyBarVisibilityState.Normal, boosterBarVisibility: true);
+
+    public static readonly CurrencyBarState NonInteractableWithBoosterBar =
+        new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable, boosterBarVisibility: true);
 }

@@ -3,27 +3,6 @@ namespace Lumaret.Game.Economy.CurrencyBars;
 /// <summary>Flies swarms of currency icons over every screen, and keeps the icons for the next swarm.</summary>
 public sealed class CurrencyCollectorAnimator : Component
 {
-    public const int MostIcons = 20;
-    /// <summary>The seconds that an icon flies.</summary>
-    public const float FlyTime = 0.8f;
-
-    private const int SortingOrder = 20000;
-    private const float IconSide = 96;
-    private const int MostTilt = 25;
-
-    /// <summary>The seconds over which a swarm's icons set off.</summary>
-    private const float StartSpread = 0.15f;
-
-    private static readonly Vector2 BendScale = new(6, 40);
-    private static readonly FloatRange XBend = (0.4f, 1);
-    private static readonly FloatRange YBend = (0.5f, 1);
-
-    private static readonly Currency[] FlyingCurrencies =
-    [
-        Currency.Coin, Currency.Gem, Currency.Ammo, Currency.Hint, Currency.AnalyzeToken, Currency.ShieldBooster, Currency.EvaluateBooster,
-        Currency.ChestKey,
-    ];
-
     // The icon of each flying currency; hints' stands in for anything else.
     private readonly Func<Image> coin = () => Kit.Icon(nameof(Currency.Coin), IconSide);
     private readonly Func<Image> diamond = () => Kit.Icon(nameof(Currency.Gem), IconSide);
@@ -63,6 +42,28 @@ public sealed class CurrencyCollectorAnimator : Component
     private Dictionary<Currency, Stack<Image>>? flyingCurrencyObjectPool;
     private readonly Dictionary<Currency, List<Image>> currentFlyingObjects = [];
 
+    public const int MostIcons = 20;
+
+    /// <summary>The seconds that an icon flies.</summary>
+    public const float FlyTime = 0.8f;
+
+    private const int SortingOrder = 20000;
+    private const float IconSide = 96;
+    private const int MostTilt = 25;
+
+    /// <summary>The seconds over which a swarm's icons set off.</summary>
+    private const float StartSpread = 0.15f;
+
+    private static readonly Vector2 BendScale = new(6, 40);
+    private static readonly FloatRange XBend = (0.4f, 1);
+    private static readonly FloatRange YBend = (0.5f, 1);
+
+    private static readonly Currency[] FlyingCurrencies =
+    [
+        Currency.Coin, Currency.Gem, Currency.Ammo, Currency.Hint, Currency.AnalyzeToken, Currency.ShieldBooster, Currency.EvaluateBooster,
+        Currency.ChestKey,
+    ];
+
     internal CurrencyCollectorAnimator() => this.With(new Canvas { SortingOrder = SortingOrder }).Holding(landingVFX.Size(0));
 
     /// <param name="onDone">Runs when the last icon lands.</param>
@@ -70,10 +71,10 @@ public sealed class CurrencyCollectorAnimator : Component
         Vector2 start, Vector2 end, int amount, Currency currency, bool playLandingVfx, Action? onDone, AudioObject? sfxOverride)
     {
         landingVFX.Transform.Position = end;
-        if (SparkColorOf(currency) is { } color)
-            landingVFX.StartColor = color;
         if (playLandingVfx)
             landingVFX.Restart();
+        if (SparkColorOf(currency) is { } color)
+            landingVFX.StartColor = color;
 
         var count = Math.Min(amount, MostIcons);
         for (var i = 0; i < count; i++)

@@ -47,8 +47,6 @@ public sealed class VideoManager : PersistentSingleton<VideoManager>
     /// <summary>The video closed while another screen lay on the helper: the helper goes as soon as it comes to the top.</summary>
     private bool helperOutlived;
 
-    private static AdManager Ads => AdManager.Instance;
-
     /// <summary>Plays a video as soon as there is one. The caller grants the reward, and reports the video as watched.</summary>
     /// <param name="onCloseCallback">Runs when the video has closed, and learns whether it earned its reward.</param>
     /// <param name="onManualUiLoadingCloseCallback">Runs instead when the player gives up before a video has played.</param>
@@ -80,21 +78,6 @@ public sealed class VideoManager : PersistentSingleton<VideoManager>
         if (!TryShowRewardedVideo(source, autoplay: false, placementStringOverride))
             ShowLoadingUIAndStartLoadingIfNecessary();
     }
-
-    /// <summary>The placements for which a video is worth having ready.</summary>
-    private static readonly RewardedVideoSource[] PreloadedPlacements =
-    [
-        RewardedVideoSource.ChangeQuest, RewardedVideoSource.UltimateGift, RewardedVideoSource.Pet, RewardedVideoSource.RandomPet,
-        RewardedVideoSource.PracticeUndo, RewardedVideoSource.DailyChallenge_NewOpponent, RewardedVideoSource.DailyChallenge_InspectChest,
-        RewardedVideoSource.DailyChallengeUndo,
-    ];
-
-    /// <summary>What may still be worth a video while a rated match's end shows.</summary>
-    private static readonly RewardedVideoSource[] AfterRankedMatchPlacements =
-        [RewardedVideoSource.DailyChallenge_InspectChest, RewardedVideoSource.UltimateGift];
-
-    private static bool IsAfterRankedMatch =>
-        MatchScreen.IsInMatch && MatchScreen.Instance is { IsOnEndGameScreen: true, IsFriendlyMatch: false };
 
     public static bool AreTriggerConditionsValid(RewardedVideoSource videoSource) => videoSource switch
     {
@@ -156,23 +139,82 @@ public sealed class VideoManager : PersistentSingleton<VideoManager>
         }
     }
 
-    private static bool IsHelperUiShowing() => ScreenManager.Instance.IsCurrentScreen(Screen.VideoPlayerHelper);
-
-    private static double SecondsSince(DateTime time) => (Time.UtcNow - time).TotalSeconds;
-
-    /// <summary>Refreshes the helper screen when it is on top, else lays it over the current screen.</summary>
-    private static void ShowHelper(UIState state)
+    private void OnRewardedVideoShow()
     {
-        if (IsHelperUiShowing())
-            VideoPlayerHelperScreen.Instance.RefreshUI(state);
-        else
-            ScreenManager.Show(Screen.VideoPlayerHelper, ScreenManager.ScreenShowMode.KeepPrevious, state);
+        ShowHelper(UIState.Empty);
+        AnalyticsManager.LogRewardedVideoPlayed(currentSourcePlaying, currentPlacementStringOverride);
+        rewardSuccesfull = false;
+        preventClose = false;
+        videoOnScreen = true;
     }
 
-    private static void CloseHelper()
+    private void OnRewardedVideoReward()
     {
-        if (IsHelperUiShowing())
-            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, false, null);
+        rewardSuccesfull = true;
+        PlayerManager.Instance.LocalData.OnRewardedVideoRewarded();
+    }
+
+    /// <summary>The network that showed the video plays no part here. The video goes on, and its close still pays.</summary>
+    private static void OnRewardedVideoClick(string networkName)
+    {
+        AnalyticsManager.LogRewardedVideoClicked();
+        CloseHelper();
+    }
+
+    private void OnRewardedVideoClose()
+    {
+        // A video that failed to show still reports that it has closed.
+        if (preventClose)
+        {
+            preventClose = false;
+            return;
+        }
+
+        videoOnScreen = false;
+        CloseHelper();
+        helperOutlived = ScreenManager.Contains(Screen.VideoPlayerHelper);
+        if (rewardSuccesfull)
+        {
+            InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.ad_completed);
+            PlayerManager.Instance.CurrentPlayer.PrivateData.VideosWatched++;
+        }
+
+        // Each request hears of its video once; a later video that nobody asked for pays nobody.
+        var callback = onVideoCloseCallback;
+        (onVideoCloseCallback, onManualVideoUiLoadingClosedCallback) = (null, null);
+        callback?.Invoke(rewardSuccesfull);
+        rewardSuccesfull = false;
+    }
+
+    /// <summary>The mediation's error message is not shown; the helper says only that no video can be had.</summary>
+    private void OnRewardedVideoFailToLoad(string errorMessage)
+    {
+        shouldBeLoadingVideo = false;
+        if (!IsHelperUiShowing())
+            return;
+
+        IncreaseFailCounter();
+        VideoPlayerHelperScreen.Instance.RefreshUI(UIState.CantLoadVideo);
+    }
+
+    private void OnRewardedVideoFailToShow()
+    {
+        if (!IsHelperUiShowing())
+            return;
+
+        IncreaseFailCounter();
+        preventClose = true;
+        var reloading = ShowLoadingUIAndStartLoadingIfNecessary();
+        VideoPlayerHelperScreen.Instance.RefreshUI(reloading ? UIState.LoadingVideo : UIState.CantLoadVideo);
+    }
+
+    /// <summary>The network and its eCPM play no part here: any loaded video will do.</summary>
+    private void OnRewardedVideoReady(string networkName, double ecpm)
+    {
+        ResetFailCounter();
+        shouldBeLoadingVideo = false;
+        if (IsHelperUiShowing() && !didTimeOut && !videoOnScreen)
+            TryShowRewardedVideo(currentSourcePlaying, autoplay: true, currentPlacementStringOverride);
     }
 
     private bool TryShowRewardedVideo(RewardedVideoSource source, bool autoplay, string? placementStringOverride)
@@ -215,81 +257,39 @@ public sealed class VideoManager : PersistentSingleton<VideoManager>
         lastFailTime = DateTime.MinValue;
     }
 
-    /// <summary>The network and its eCPM play no part here: any loaded video will do.</summary>
-    private void OnRewardedVideoReady(string networkName, double ecpm)
+    private static bool IsHelperUiShowing() => ScreenManager.Instance.IsCurrentScreen(Screen.VideoPlayerHelper);
+
+    private static AdManager Ads => AdManager.Instance;
+
+    /// <summary>The placements for which a video is worth having ready.</summary>
+    private static readonly RewardedVideoSource[] PreloadedPlacements =
+    [
+        RewardedVideoSource.ChangeQuest, RewardedVideoSource.UltimateGift, RewardedVideoSource.Pet, RewardedVideoSource.RandomPet,
+        RewardedVideoSource.PracticeUndo, RewardedVideoSource.DailyChallenge_NewOpponent, RewardedVideoSource.DailyChallenge_InspectChest,
+        RewardedVideoSource.DailyChallengeUndo,
+    ];
+
+    /// <summary>What may still be worth a video while a rated match's end shows.</summary>
+    private static readonly RewardedVideoSource[] AfterRankedMatchPlacements =
+        [RewardedVideoSource.DailyChallenge_InspectChest, RewardedVideoSource.UltimateGift];
+
+    private static bool IsAfterRankedMatch =>
+        MatchScreen.IsInMatch && MatchScreen.Instance is { IsOnEndGameScreen: true, IsFriendlyMatch: false };
+
+    private static double SecondsSince(DateTime time) => (Time.UtcNow - time).TotalSeconds;
+
+    /// <summary>Refreshes the helper screen when it is on top, else lays it over the current screen.</summary>
+    private static void ShowHelper(UIState state)
     {
-        ResetFailCounter();
-        shouldBeLoadingVideo = false;
-        if (IsHelperUiShowing() && !didTimeOut && !videoOnScreen)
-            TryShowRewardedVideo(currentSourcePlaying, autoplay: true, currentPlacementStringOverride);
+        if (IsHelperUiShowing())
+            VideoPlayerHelperScreen.Instance.RefreshUI(state);
+        else
+            ScreenManager.Show(Screen.VideoPlayerHelper, ScreenManager.ScreenShowMode.KeepPrevious, state);
     }
 
-    /// <summary>The mediation's error message is not shown; the helper says only that no video can be had.</summary>
-    private void OnRewardedVideoFailToLoad(string errorMessage)
+    private static void CloseHelper()
     {
-        shouldBeLoadingVideo = false;
-        if (!IsHelperUiShowing())
-            return;
-
-        IncreaseFailCounter();
-        VideoPlayerHelperScreen.Instance.RefreshUI(UIState.CantLoadVideo);
-    }
-
-    private void OnRewardedVideoShow()
-    {
-        ShowHelper(UIState.Empty);
-        AnalyticsManager.LogRewardedVideoPlayed(currentSourcePlaying, currentPlacementStringOverride);
-        rewardSuccesfull = false;
-        preventClose = false;
-        videoOnScreen = true;
-    }
-
-    private void OnRewardedVideoFailToShow()
-    {
-        if (!IsHelperUiShowing())
-            return;
-
-        IncreaseFailCounter();
-        preventClose = true;
-        var reloading = ShowLoadingUIAndStartLoadingIfNecessary();
-        VideoPlayerHelperScreen.Instance.RefreshUI(reloading ? UIState.LoadingVideo : UIState.CantLoadVideo);
-    }
-
-    /// <summary>The network that showed the video plays no part here. The video goes on, and its close still pays.</summary>
-    private static void OnRewardedVideoClick(string networkName)
-    {
-        AnalyticsManager.LogRewardedVideoClicked();
-        CloseHelper();
-    }
-
-    private void OnRewardedVideoReward()
-    {
-        rewardSuccesfull = true;
-        PlayerManager.Instance.LocalData.OnRewardedVideoRewarded();
-    }
-
-    private void OnRewardedVideoClose()
-    {
-        // A video that failed to show still reports that it has closed.
-        if (preventClose)
-        {
-            preventClose = false;
-            return;
-        }
-
-        videoOnScreen = false;
-        CloseHelper();
-        helperOutlived = ScreenManager.Contains(Screen.VideoPlayerHelper);
-        if (rewardSuccesfull)
-        {
-            InstallAttributionManager.TrySendEvent(InstallAttributionManager.AttributionEventType.ad_completed);
-            PlayerManager.Instance.CurrentPlayer.PrivateData.VideosWatched++;
-        }
-
-        // Each request hears of its video once; a later video that nobody asked for pays nobody.
-        var callback = onVideoCloseCallback;
-        (onVideoCloseCallback, onManualVideoUiLoadingClosedCallback) = (null, null);
-        callback?.Invoke(rewardSuccesfull);
-        rewardSuccesfull = false;
+        if (IsHelperUiShowing())
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, false, null);
     }
 }

@@ -11,5 +11,5 @@ public sealed partial class VideoPlayerHelperScreen
             blackOverlay.Holding(
                 Kit.Panel(projector.Size(520, 420), infoText, spinner).Width(Metrics.DialogWidth).FitHeight().At(Anchor.Center, y: 100)),
             footer.DockBottom(FooterHeight),
-            cancelButton.Width(520).CenteredAt(Anchor.Bottom, y: FooterHeight / 2).BindClick(() => cancelClicked()));
+            cancelButton.Width(520).CenteredAt(Anchor.Bottom, y: FooterHeight / 2));
 }

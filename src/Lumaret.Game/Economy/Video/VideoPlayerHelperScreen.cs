@@ -62,6 +62,12 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
         base.OnScreenFocusLost(data);
     }
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        cancelButton.BindClick(() => cancelClicked());
+    }
+
     protected override void OnAndroidBackButtonClick() => cancelClicked();
 
     private IEnumerable<Wait> ShowCancelButtonLater()

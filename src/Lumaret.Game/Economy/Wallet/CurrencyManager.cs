@@ -17,9 +17,6 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
     /// <summary>Coins per card.</summary>
     public const int CARD_TO_COIN_CONVERSION_RATE = 10;
 
-    // The bar that all screens share, laid over whichever has the focus.
-    private readonly CurrencyBar bar = new();
-
     /// <summary>The bar's own canvas, which sorts it over the focused screen.</summary>
     public readonly Canvas currencyManagerCanvas;
 
@@ -70,6 +67,9 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
     public RectTransform? EvaluateBoosterEndRectTransform;
 
     public RectTransform? ChestKeyEndRectTransform;
+
+    // The bar that all screens share, laid over whichever has the focus.
+    private readonly CurrencyBar bar = new();
 
     public CurrencyManager()
     {
@@ -273,18 +273,15 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
         return true;
     }
 
-
     public void UpdateCurrencyBarAmounts()
     {
         foreach (var currency in bar.Currencies)
             UpdateCurrencyBarAmount(currency);
     }
 
-
     /// <summary>Shows the present balance of a currency, if the bar has a counter for it.</summary>
     public void UpdateCurrencyBarAmount(Currency currency) =>
         bar.AmountOf(currency)?.SetDynamic(ToKiloFormat(GetCurrencyBalance(currency)));
-
 
     /// <summary>An amount in five characters at most: 9999, 12.3k, 123k.</summary>
     public static string ToKiloFormat(int amount) => amount switch
@@ -315,7 +312,6 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
     public void AnimateCurrency(
         Vector2 startPosition, CurrencyData data, Action? onDone = null, bool playLandingVfx = true, AudioObject? sfxOverride = null) =>
         AnimateCurrency(startPosition, data.Amount, data.Currency, onDone, playLandingVfx, sfxOverride);
-
 
     /// <summary>The same flight to any point. It leaves the bar's numbers alone.</summary>
     public void FlyCurrencyToEndPosition(Vector2 start, Vector2 end, CurrencyData data, Action? onDone = null) =>

@@ -34,12 +34,6 @@ public sealed partial class SpecialOfferMainScreenController : Component
     /// <summary>"<mspace=0.6em>05</mspace>:<mspace=0.6em>09</mspace>": two figures in even digits.</summary>
     public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
 
-    private SpecialOfferController? shownOffer;
-    private int shownDiscount = -1;
-    private int shownTowerDiscount = -1;
-
-    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
-
     public void Init()
     {
         specialOfferButton.BindClick(SpecialOfferClicked);
@@ -94,6 +88,12 @@ public sealed partial class SpecialOfferMainScreenController : Component
 
     public void SpecialOfferWebstoreClicked() =>
         LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
+
+    private SpecialOfferController? shownOffer;
+    private int shownDiscount = -1;
+    private int shownTowerDiscount = -1;
+
+    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
 
     // The banner and the towers' badge write their discounts as the language does.
     private void UpdateTowerBadge()

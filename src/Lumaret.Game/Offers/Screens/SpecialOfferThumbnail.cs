@@ -3,6 +3,12 @@ namespace Lumaret.Game.Offers.Screens;
 /// <summary>One picture of an offer's contents, with a value written under it.</summary>
 public class SpecialOfferThumbnail : Component
 {
+    public readonly Image image = new() { Fit = ImageFit.Contain };
+
+    public readonly Box valuePanel;
+
+    public readonly LocalizationController text = Kit.Text(TextStyle.Small.Outlined);
+
     /// <summary>How tall the picture stands; its width follows the offer's controller.</summary>
     public const float ImageHeight = 200;
 
@@ -13,15 +19,6 @@ public class SpecialOfferThumbnail : Component
         valuePanel = new Box(Palette.Ink.WithAlpha(0.6f), Box.Round).DockBottom(ValueHeight).Holding(text.Fill(new Edges(Metrics.SmallGap, 0)));
         this.Holding(image.Fill(new Edges(Bottom: ValueHeight + 4)), valuePanel);
     }
-
-    public readonly Image image = new() { Fit = ImageFit.Contain };
-
-    public readonly Box valuePanel;
-
-    public readonly LocalizationController text = Kit.Text(TextStyle.Small.Outlined);
-
-    /// <summary>Where a reward that this picture shows starts its flight: the value when it is shown, else the picture.</summary>
-    public Vector2 FlightStart => (valuePanel.ActiveSelf ? valuePanel.Transform : image.Transform).Position;
 
     public virtual void Set(float thumbnailWidth, Sprite? sprite, bool showValue, int index)
     {
@@ -48,4 +45,7 @@ public class SpecialOfferThumbnail : Component
             text.SetDynamic(key);
         image.ColorMaterial = enabled ? ColorMaterial.Default : disabledMaterial;
     }
+
+    /// <summary>Where a reward that this picture shows starts its flight: the value when it is shown, else the picture.</summary>
+    public Vector2 FlightStart => (valuePanel.ActiveSelf ? valuePanel.Transform : image.Transform).Position;
 }

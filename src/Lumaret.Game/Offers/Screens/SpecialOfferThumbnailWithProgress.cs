@@ -3,14 +3,6 @@ namespace Lumaret.Game.Offers.Screens;
 /// <summary>An item's picture over a bar of how far its cards have come; a full bar greys the picture and the bar.</summary>
 public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
 {
-    private const float BarHeight = 56;
-
-    public SpecialOfferThumbnailWithProgress()
-    {
-        progressBar.Fill.With(progressBarColor);
-        this.Holding(progressBar.DockBottom(BarHeight, -BarHeight - Metrics.SmallGap));
-    }
-
     public readonly ProgressBar progressBar = Kit.ProgressBar(ButtonRank.Positive);
 
     /// <summary>Worn by the picture of an item whose cards are all there.</summary>
@@ -24,6 +16,14 @@ public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
 
     /// <summary>The bar while cards are still missing.</summary>
     public UISettings.UIColor enabledColor = UISettings.UIColor.Green_4AC331;
+
+    private const float BarHeight = 56;
+
+    public SpecialOfferThumbnailWithProgress()
+    {
+        progressBar.Fill.With(progressBarColor);
+        this.Holding(progressBar.DockBottom(BarHeight, -BarHeight - Metrics.SmallGap));
+    }
 
     public void SetWithProgress(float thumbnailWidth, Sprite? sprite, float progress)
     {

@@ -170,10 +170,6 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         return UpperCaseInGameLanguage($"{month} {local.Day}");
     }
 
-    /// <summary>Upper case as the game's language writes it: Turkish keeps the dot of its i. The process runs without cultures.</summary>
-    private static string UpperCaseInGameLanguage(string text) =>
-        (LocalizationManager.CurrentLanguage == LocalizationLanguage.Turkish ? text.Replace('i', 'İ') : text).ToUpperInvariant();
-
     public void GetMessageStatus(Action<string> callback)
     {
         messageStatusCallback = callback;
@@ -351,29 +347,6 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         callback?.Invoke(MessageThreads);
     }
 
-    private void StoreThreads(List<MessageThread> threads)
-    {
-        Store.SetStatusTimeStamp(statusLastMessageRecivedTimestamp);
-        foreach (var received in threads)
-        {
-            var stored = MessageThreads;
-            var match = stored.Find(thread => thread.msguuidcombo.Length > 0 && thread.msguuidcombo == received.msguuidcombo)
-                ?? stored.Find(thread => thread.ParticipantId == received.ParticipantId);
-            if (match is null)
-            {
-                Store.UpdateThread(received);
-                continue;
-            }
-
-            (match.msguuidcombo, match.ParticipantId, match.ts) = (received.msguuidcombo, received.ParticipantId, received.ts);
-            if (match.ThreadDeleted && match.UnreadMessages)
-                match.ThreadDeleted = false;
-            Store.UpdateThread(match);
-        }
-
-        Store.RemoveThreadsOverCapacity();
-    }
-
     private void ChatRecieved(ClientStatusCode status, string json)
     {
         if (status != ClientStatusCode.Ok || !ScreenManager.Instance.IsCurrentScreen(Screen.Chat))
@@ -405,28 +378,6 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         AnswerChat(split);
         if (!AnyUnreadMessages())
             NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewMessage, this);
-    }
-
-    private void RequestChat(string participantId)
-    {
-        var thread = Store.FindThread(participantId);
-        if (thread is null || thread.ThreadDeleted)
-        {
-            if (thread is null)
-                Store.CreateFreshThread(participantId);
-            AnswerChat([]);
-            return;
-        }
-
-        _ = ulong.TryParse(thread.tsLastReadMessage, NumberStyles.None, CultureInfo.InvariantCulture, out var since);
-        Client.RequestMessageChat(thread.ParticipantId, since);
-    }
-
-    private void AnswerChat(List<Message> messages)
-    {
-        var callback = recievedChatCallback;
-        recievedChatCallback = null;
-        callback?.Invoke(messages);
     }
 
     /// <summary>
@@ -488,21 +439,6 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         TrySendNextIgnoreRequest();
     }
 
-    /// <summary>The oldest request goes once the one before it is answered; the fields name it until its answer comes.</summary>
-    private void TrySendNextIgnoreRequest()
-    {
-        if (!ignoreRequests.TryPeek(out var request) || request.IsSending)
-            return;
-        if (waitingForConnection && !MorvaneManager.Instance.HasInternetConnection())
-            return;
-
-        request.IsSending = true;
-        playerIgnoredCallback = request.Callback;
-        idOfCurrentPlayerBeingIgnored = request.Ignore ? request.ParticipantId : null;
-        idOfCurrentPlayerBeingUnignored = request.Ignore ? null : request.ParticipantId;
-        Client.RequestMessagePlayerIgnore(request.ParticipantId, request.Ignore);
-    }
-
     private void MessageStatusRecieved(ClientStatusCode status, string json)
     {
         var reply = new MessageStatus { lastMessageReceived = "" };
@@ -536,6 +472,70 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         lastUpdate = Time.UtcNow;
         GetMessageStatus(OnStatusUpdated);
     }
+
+    private void StoreThreads(List<MessageThread> threads)
+    {
+        Store.SetStatusTimeStamp(statusLastMessageRecivedTimestamp);
+        foreach (var received in threads)
+        {
+            var stored = MessageThreads;
+            var match = stored.Find(thread => thread.msguuidcombo.Length > 0 && thread.msguuidcombo == received.msguuidcombo)
+                ?? stored.Find(thread => thread.ParticipantId == received.ParticipantId);
+            if (match is null)
+            {
+                Store.UpdateThread(received);
+                continue;
+            }
+
+            (match.msguuidcombo, match.ParticipantId, match.ts) = (received.msguuidcombo, received.ParticipantId, received.ts);
+            if (match.ThreadDeleted && match.UnreadMessages)
+                match.ThreadDeleted = false;
+            Store.UpdateThread(match);
+        }
+
+        Store.RemoveThreadsOverCapacity();
+    }
+
+    private void RequestChat(string participantId)
+    {
+        var thread = Store.FindThread(participantId);
+        if (thread is null || thread.ThreadDeleted)
+        {
+            if (thread is null)
+                Store.CreateFreshThread(participantId);
+            AnswerChat([]);
+            return;
+        }
+
+        _ = ulong.TryParse(thread.tsLastReadMessage, NumberStyles.None, CultureInfo.InvariantCulture, out var since);
+        Client.RequestMessageChat(thread.ParticipantId, since);
+    }
+
+    private void AnswerChat(List<Message> messages)
+    {
+        var callback = recievedChatCallback;
+        recievedChatCallback = null;
+        callback?.Invoke(messages);
+    }
+
+    /// <summary>The oldest request goes once the one before it is answered; the fields name it until its answer comes.</summary>
+    private void TrySendNextIgnoreRequest()
+    {
+        if (!ignoreRequests.TryPeek(out var request) || request.IsSending)
+            return;
+        if (waitingForConnection && !MorvaneManager.Instance.HasInternetConnection())
+            return;
+
+        request.IsSending = true;
+        playerIgnoredCallback = request.Callback;
+        idOfCurrentPlayerBeingIgnored = request.Ignore ? request.ParticipantId : null;
+        idOfCurrentPlayerBeingUnignored = request.Ignore ? null : request.ParticipantId;
+        Client.RequestMessagePlayerIgnore(request.ParticipantId, request.Ignore);
+    }
+
+    /// <summary>Upper case as the game's language writes it: Turkish keeps the dot of its i. The process runs without cultures.</summary>
+    private static string UpperCaseInGameLanguage(string text) =>
+        (LocalizationManager.CurrentLanguage == LocalizationLanguage.Turkish ? text.Replace('i', 'İ') : text).ToUpperInvariant();
 
     private void MessageRequestLost(Endpoint endpoint)
     {
