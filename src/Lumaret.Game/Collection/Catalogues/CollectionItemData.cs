@@ -5,8 +5,6 @@ namespace Lumaret.Game.Collection.Catalogues;
 /// <summary>One entry of the catalogue. Only <see cref="progress"/>, <see cref="unlocked"/> and <see cref="isNew"/> ever change.</summary>
 public sealed class CollectionItemData : INotificationBadgeTriggerItem
 {
-    public const int NoPosition = -1;
-
     /// <summary>Begins with a letter: the stored progress tells ids from card counts by that.</summary>
     public string id = "";
 
@@ -41,6 +39,8 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
 
     /// <summary>The "new" mark; <see cref="SetNew"/> changes it together with its badge.</summary>
     public bool isNew;
+
+    public const int NoPosition = -1;
 
     public static readonly Dictionary<ItemFunctionGroup, List<ItemFunction>> itemFunctionGroups = new()
     {

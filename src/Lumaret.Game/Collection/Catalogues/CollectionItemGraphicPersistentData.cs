@@ -3,21 +3,6 @@ namespace Lumaret.Game.Collection.Catalogues;
 /// <summary>The pictures of one collection item.</summary>
 public sealed class CollectionItemGraphicPersistentData : IJsonOnDeserialized
 {
-    public const string Folder = "PersistentData/Collection/Graphics/";
-
-    /// <summary>The clips of a cannon's sounds, in the order in which the launcher plays them by number.</summary>
-    public static readonly IReadOnlyList<string> CannonSfxClips = ["Launch", "Land", "MegaLand", "MegaLaunch"];
-
-    // The catalogue names its pictures and sounds by resource path; they are looked up once, when it is read.
-    [JsonInclude, JsonPropertyName("graphics")]
-    private List<string> graphicPaths = [];
-
-    [JsonInclude, JsonPropertyName("itemThumbnail")]
-    private string itemThumbnailPath = "";
-
-    [JsonInclude, JsonPropertyName("cannonSfx")]
-    private string cannonSfxPath = "";
-
     /// <summary>The first is the item as worn or shown large; a tower's second and third are it in the yard, owned and locked.</summary>
     [JsonIgnore]
     public List<Sprite?> graphics = [];
@@ -62,6 +47,21 @@ public sealed class CollectionItemGraphicPersistentData : IJsonOnDeserialized
         if (image.Sprite is not null)
             image.SetNativeSize();
     }
+
+    public const string Folder = "PersistentData/Collection/Graphics/";
+
+    /// <summary>The clips of a cannon's sounds, in the order in which the launcher plays them by number.</summary>
+    public static readonly IReadOnlyList<string> CannonSfxClips = ["Launch", "Land", "MegaLand", "MegaLaunch"];
+
+    // The catalogue names its pictures and sounds by resource path; they are looked up once, when it is read.
+    [JsonInclude, JsonPropertyName("graphics")]
+    private List<string> graphicPaths = [];
+
+    [JsonInclude, JsonPropertyName("itemThumbnail")]
+    private string itemThumbnailPath = "";
+
+    [JsonInclude, JsonPropertyName("cannonSfx")]
+    private string cannonSfxPath = "";
 
     /// <summary>The folder of a cannon's sounds, as the catalogue names it.</summary>
     public string CannonSfxPath => cannonSfxPath;

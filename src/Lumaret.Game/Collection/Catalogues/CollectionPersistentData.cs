@@ -3,8 +3,6 @@ namespace Lumaret.Game.Collection.Catalogues;
 /// <summary>The catalogue of everything that can be collected.</summary>
 public sealed class CollectionPersistentData
 {
-    private const string Path = "PersistentData/Collection/CollectionPersistentData";
-
     public CollectionItemDataDictionary items = new();
 
     /// <summary>In display order.</summary>
@@ -15,6 +13,8 @@ public sealed class CollectionPersistentData
 
     /// <summary>The emojis that a new player owns.</summary>
     public List<string> UnlockedEmojis = [];
+
+    private const string Path = "PersistentData/Collection/CollectionPersistentData";
 
     /// <summary>The catalogue as authored. It is shared, so a player's progress goes on a working copy.</summary>
     public static CollectionPersistentData Shipped => Catalogue.Load<CollectionPersistentData>(Path);

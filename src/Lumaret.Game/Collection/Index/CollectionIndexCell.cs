@@ -3,8 +3,6 @@ namespace Lumaret.Game.Collection.Index;
 /// <summary>One set of an album in the index: its picture, title, what is owned of it, and its "new" marks.</summary>
 public sealed class CollectionIndexCell : ScrollViewCell
 {
-    public const float Height = 125;
-
     private readonly CollectionProgressBar progressBar = new();
     private readonly LocalizationController title = Kit.Text(TextStyle.Heading.Left);
 
@@ -17,6 +15,8 @@ public sealed class CollectionIndexCell : ScrollViewCell
         Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 }).Fill(new Edges(Metrics.SmallGap, 0)));
     private readonly Badge newPageNotification = Kit.Badge();
     private Action? clicked;
+
+    public const float Height = 125;
 
     public CollectionIndexCell()
     {

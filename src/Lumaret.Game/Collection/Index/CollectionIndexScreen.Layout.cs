@@ -3,6 +3,5 @@ namespace Lumaret.Game.Collection.Index;
 public sealed partial class CollectionIndexScreen
 {
     protected override SceneObject Build() =>
-        Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_INDEX, out var back, scrollView.Flex())
-            .Also(_ => (backButton = back).BindClick(() => BackClicked?.Invoke()));
+        Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_INDEX, out backButton, scrollView.Flex());
 }

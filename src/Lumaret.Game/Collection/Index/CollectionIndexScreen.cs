@@ -14,18 +14,16 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
     public event Action<int>? CellClicked;
     public event Action? BackClicked;
 
-    /// <summary>The other pages of a page's set, in page order.</summary>
-    public static IEnumerable<CollectionPageData> SiblingPages(CollectionSubset subset, CollectionPageData page) =>
-        page.itemSetId.Length == 0
-            ? []
-            : subset.pages.Where(other => other.itemSetId == page.itemSetId && other.page != page.page);
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
         var subsetName = (data as CollectionScreen.ScreenData)?.subsetName;
         Subset = CollectionManager.Instance.GetCollectionSubset(subsetName);
+        backButton.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
         scrollView.Controller = this;
+        if (GetFirstNewPageIndex() < 0)
+            return;
+
         scrollView.ReloadData();
         if (GetFirstNewPageRow() is var row and >= 0)
             scrollView.FocusCellDataIndex(row, scrollViewOffset: 0.5f, cellOffset: 0.5f);
@@ -65,4 +63,10 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    /// <summary>The other pages of a page's set, in page order.</summary>
+    public static IEnumerable<CollectionPageData> SiblingPages(CollectionSubset subset, CollectionPageData page) =>
+        page.itemSetId.Length == 0
+            ? []
+            : subset.pages.Where(other => other.itemSetId == page.itemSetId && other.page != page.page);
 }

@@ -5,9 +5,6 @@ namespace Lumaret.Game.Social.Accounts;
 /// <summary>The way to the log-in form: log in to an account, or attach one to this device's progress. Its data is a boxed truth value.</summary>
 public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScreen>
 {
-    private const UISettings.UIColor SuggestedColor = UISettings.UIColor.Yellow_F4BE2D;
-    private const UISettings.UIColor OtherColor = UISettings.UIColor.Gray_919690;
-
     private readonly DisableableTextButton saveProgressButton = Kit.PrimaryButton(SAVE_STATE_ACCOUNT_BUTTON_SAVE);
     private readonly DisableableTextButton notNowButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_NOT_NOW);
     private readonly DisableableTextButton loginButton = Kit.SecondaryButton(SAVE_STATE_ACCOUNT_BUTTON_RESTORE, "Person");
@@ -27,6 +24,9 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     public event Action LoginClickedAction = () => { };
     public event Action SignupClickedAction = () => { };
     public event Action LoginBackClickedAction = () => { };
+
+    private const UISettings.UIColor SuggestedColor = UISettings.UIColor.Yellow_F4BE2D;
+    private const UISettings.UIColor OtherColor = UISettings.UIColor.Gray_919690;
 
     public SaveStateAccountScreen() =>
         (signupButtonColorizer, loginButtonColorizer) = (signupButton.BackgroundColorizer!, loginButton.BackgroundColorizer!);

@@ -8,10 +8,6 @@ public sealed class SaveStateOptionsCellData(OptionsCellData.CellContent content
 /// <summary>The options' account row, which follows the sign-in state the frame it changes.</summary>
 public sealed class SaveStateOptionsCell : OptionsCell
 {
-    public override Type CellType => typeof(SaveStateOptionsCell);
-
-    public new const float Height = 260;
-
     /// <summary>The button's label: the way to a log-in, or to the account once the progress is kept.</summary>
     public readonly LocalizationController localizationButton;
 
@@ -25,20 +21,13 @@ public sealed class SaveStateOptionsCell : OptionsCell
     private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);
     private SaveStateOptionsCellData? data;
 
+    public new const float Height = 260;
+
     public SaveStateOptionsCell()
         : base(Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED), cell => Kit.Layer(((SaveStateOptionsCell)cell).Row()).Fill()) =>
         localizationButton = ((SimpleTextButton)button).LocalizationController;
 
-    public bool IsSavedShown => savedInternal;
-
-    public SceneNode Button => button;
-
-    private SceneNode[] Row() =>
-    [
-        titleBgImage.Fill(),
-        Kit.Row(iconImage, Kit.Column(Metrics.SmallGap, titleText, button.Height(Metrics.SmallButtonHeight)).Flex())
-            .Padded(new Edges(Metrics.Gap, Metrics.Gap)).Fill(),
-    ];
+    public override Type CellType => typeof(SaveStateOptionsCell);
 
     public void SetData(SaveStateOptionsCellData cellData)
     {
@@ -63,4 +52,15 @@ public sealed class SaveStateOptionsCell : OptionsCell
         if (savedInternal != PlayerManager.Instance.LocalData.TrovSignedInState)
             RefreshUI();
     }
+
+    public bool IsSavedShown => savedInternal;
+
+    public SceneNode Button => button;
+
+    private SceneNode[] Row() =>
+    [
+        titleBgImage.Fill(),
+        Kit.Row(iconImage, Kit.Column(Metrics.SmallGap, titleText, button.Height(Metrics.SmallButtonHeight)).Flex())
+            .Padded(new Edges(Metrics.Gap, Metrics.Gap)).Fill(),
+    ];
 }

@@ -51,8 +51,6 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
     private bool waitingForSignInResponse;
     private bool tryAgainClicked;
 
-    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
-
     public override void Initialize()
     {
         View.TryAgainButtonClicked += OnTryAgainButtonClicked;
@@ -114,4 +112,6 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
         View.ToggleWaitingForServerSpinner(false);
         tryAgainClicked = false;
     }
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 }

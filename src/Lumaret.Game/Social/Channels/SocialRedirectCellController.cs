@@ -22,8 +22,6 @@ public sealed class SocialRedirectCellController : Component
         Claimed,
     }
 
-    private const float CellHeight = 200;
-
     /// <summary>Says in words what a click anywhere on the cell does.</summary>
     public readonly SimpleTextButton btn_redirect;
 
@@ -41,6 +39,8 @@ public sealed class SocialRedirectCellController : Component
     private Status statusInternal;
 
     private readonly Func<string> addressOfChannel;
+
+    private const float CellHeight = 200;
 
     /// <param name="addressOfChannel">The channel's address as the server in use gives it; it is known only once that server is.</param>
     public SocialRedirectCellController(Type type, LocalizationKey name, string icon, Func<string> addressOfChannel, CurrencyData rewardData)
