@@ -53,13 +53,16 @@ internal static class BoardEffects
         view.ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Check);
     }
 
-    /// <summary>Shows check on <paramref name="king"/>, unless there is none, after ending both effects.</summary>
+    /// <summary>Starts the check again on <paramref name="king"/>, unless there is none, then ends the mate.</summary>
     public static void ShowCheck(ChessBoardRendererBase view, int king, bool isWhiteUnderAttack, bool isPlayerBlack, bool ignoreSfx)
     {
-        // Both end before the check starts again: a mate taken back gives its king back.
-        StopAll(view);
+        view.ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Check);
         if (king >= 0)
             Play(view, VfxControllerType.Check, king, isWhiteUnderAttack, isPlayerBlack, ignoreSfx: ignoreSfx);
+
+        // A mate taken back gives its king back.
+        view.ChessBoardVfxTheme?.TryStopVFX(VfxControllerType.Checkmate);
+        view.ShowHiddenKing();
     }
 
     /// <summary>Ends the check and mate effects, and gives back a king hidden while his mate was shown.</summary>

@@ -8,9 +8,6 @@ namespace Lumaret.Game.Chess.Board;
 /// </summary>
 public class ChessBoardController : Component
 {
-    /// <summary>The promotion letter of a move that promotes nothing.</summary>
-    public const char NoPromotion = '\0';
-
     private readonly ChessBoardRenderer chessboardRenderer;
     private readonly CanvasGroup graphicRaycaster = new();
 
@@ -81,6 +78,9 @@ public class ChessBoardController : Component
 
     /// <summary>While it is set, the pointer is ignored.</summary>
     public bool IsGameOver { get; set; }
+
+    /// <summary>The promotion letter of a move that promotes nothing.</summary>
+    public const char NoPromotion = '\0';
 
     private readonly InputSystem pointerInput = Host.Current.Input;
 

@@ -30,7 +30,16 @@ public sealed class ServerStatusLink : Component
 
     public event Action? Clicked;
 
+    // The line is made from the language's texts, so it is written again when the language changes while it shows.
     protected override void OnEnable()
+    {
+        LocalizationManager.LanguageChanged += Write;
+        Write(LocalizationManager.CurrentLanguage);
+    }
+
+    protected override void OnDisable() => LocalizationManager.LanguageChanged -= Write;
+
+    private void Write(LocalizationLanguage _)
     {
         var shown = $"\n<color={UISettings.GetHexColorString(linkColor())}>{Markup.Literal(shownAddress())}";
         text.SetDynamic(address().Length == 0 ? "" : compose(new RichText(shown)));

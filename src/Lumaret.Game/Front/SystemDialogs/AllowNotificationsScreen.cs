@@ -16,13 +16,13 @@ public sealed partial class AllowNotificationsScreen : ScreenSingleton<AllowNoti
     /// <summary>The not-now button's text: "not now", or on the last showing "don't allow".</summary>
     public readonly LocalizationController NotNowButtonLocalizationController;
 
-    public AllowNotificationsScreen() =>
-        (notAllowButtonBackground, NotNowButtonLocalizationController) =
-        (notNowButton.BackgroundColorizer ?? throw new InvalidOperationException("The not-now button has no cap."), notNowButton.LocalizationController);
-
     public event Action? NotNowClicked;
 
     public event Action? AllowClicked;
+
+    public AllowNotificationsScreen() =>
+        (notAllowButtonBackground, NotNowButtonLocalizationController) =
+        (notNowButton.BackgroundColorizer ?? throw new InvalidOperationException("The not-now button has no cap."), notNowButton.LocalizationController);
 
     public void HideFooter() => footer.SetActive(false);
 

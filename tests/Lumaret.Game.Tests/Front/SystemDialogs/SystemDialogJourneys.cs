@@ -23,6 +23,22 @@ public sealed class SystemDialogJourneys : IDisposable
         Assert.Equal(Screen.Main, game.CurrentScreen());
     }
 
+    /// <summary>The line before the status address follows a change of language made while the screen shows.</summary>
+    [Fact]
+    public void TheMaintenanceStatusLineFollowsTheLanguage()
+    {
+        world.ServerSettings["Game:serverMaintenance"] = "1";
+        var game = world.StartSignedIn();
+        game.Click(LocalizationKey.GENERIC_PLAY);
+        game.WaitFor(Screen.ServerMaintenance);
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        game.Step();
+
+        var moreInformation = game.Run(() => LocalizationManager.Get(LocalizationKey.GENERIC_MORE_INFORMATION));
+        Assert.True(game.Shows(moreInformation), moreInformation);
+    }
+
     /// <summary>The notifications prompt offers "not now" until its last showing, which offers "don't allow" in the danger face.</summary>
     [Fact]
     public void TheNotificationsPromptSaysDontAllowOnlyOnItsLastShowing()
