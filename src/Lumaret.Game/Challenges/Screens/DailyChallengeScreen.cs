@@ -6,18 +6,6 @@ namespace Lumaret.Game.Challenges.Screens;
 /// <summary>Today's challenges and the way to a practice game. After a win it is shown with the <see cref="ChallengeConfig"/>.</summary>
 public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChallengeScreen>
 {
-    /// <summary>The second click of a double click must not buy another set.</summary>
-    private const float SkipPause = 0.6f;
-
-    private const float KeyAnimationDelay = 0.3f;
-
-    private const int BotLevels = 9;
-    private const string TimeLimitPicture = "Challenges/TimeLimit";
-    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
-    private const string StartAsBlackPicture = "Practice/Black";
-    private const string NoBoostersPicture = "Practice/NoHelp";
-    private const string BestMovesPicture = "Practice/Abc";
-
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
     public IconButton btn_back = null!;
 
@@ -94,6 +82,29 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         public readonly Sprite? sp_small = sp_small;
         public readonly Sprite? sp_large = sp_large;
         public readonly string localizationDetails = localizationDetails;
+    }
+
+    /// <summary>The second click of a double click must not buy another set.</summary>
+    private const float SkipPause = 0.6f;
+
+    private const float KeyAnimationDelay = 0.3f;
+
+    private const int BotLevels = 9;
+    private const string TimeLimitPicture = "Challenges/TimeLimit";
+    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
+    private const string StartAsBlackPicture = "Practice/Black";
+    private const string NoBoostersPicture = "Practice/NoHelp";
+    private const string BestMovesPicture = "Practice/Abc";
+
+    /// <summary>Binds the back, gift, skip, play and chest buttons.</summary>
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        btn_back.BindClick(OnAndroidBackButtonClick);
+        btn_freeGift.BindClick(FreeGiftClicked);
+        btn_playDetails.BindClick(OnPlayDetailsClicked);
+        btn_skipTime.BindClick(OnSkipClicked);
+        btn_collectReward.BindClick(OnCollectRewardClicked);
     }
 
     /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
