@@ -6,6 +6,42 @@ namespace Lumaret.Game.Towers.Yard;
 /// <summary>One place in a yard: a tower, owned with its progress or locked with its price, or nothing.</summary>
 public sealed class TowerYardSlot : Component
 {
+    private BaseTowerData? tower;
+    private bool isSlotEmpty = true;
+    private bool isUnlocked;
+    private bool wasAnimated;
+    private Action? animationCallback;
+
+    private readonly Image picture = new() { Fit = ImageFit.Contain };
+    private readonly SimpleButton towerButton = new();
+    private readonly LocalizationController towerName = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
+    private readonly SceneObject lockedGroup = Kit.Layer();
+    private readonly LocalizationController towerNameLocked = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
+    private readonly LocalizationController lockedDifficulty = Kit.Text(TextStyle.Small);
+    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
+    private readonly RowGroup pricePill = Kit.Pill();
+    private readonly SceneObject ownedGroup = Kit.Layer();
+    private readonly ProgressBar progressBar = Kit.ProgressBar();
+
+    /// <summary>The least length of a started tower's progress fill, so that one level solved still shows.</summary>
+    private readonly float minimumProgressFillWidth = 40;
+
+    private readonly SceneObject completedMarker = Kit.Layer();
+    private readonly LocalizationController completedDifficulty = Kit.Text(TextStyle.Small);
+    private readonly SceneObject abcBanner = Banner(GENERIC_ABC, Palette.Purple);
+    private readonly SceneObject boosterBanner = Banner(ExtraTextKey.TOWER_BOOSTER.AsKey(), Palette.Green);
+    private readonly Image stopwatch = Kit.Icon("Clock", 56);
+    private readonly RowGroup markings = Kit.Row(Metrics.SmallGap);
+    private readonly SceneObject discountBadge = Kit.Layer();
+    private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
+
+    /// <summary>A locked tower's details are a tap away; the discount badge stands in its place while the towers are on offer.</summary>
+    private readonly Image magnifier = Kit.Icon("Magnifier", 52);
+
+    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
+    private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
+    private readonly Animator animator;
+
     public const float Width = 330;
     public const float Height = 470;
 
@@ -33,38 +69,6 @@ public sealed class TowerYardSlot : Component
     /// <summary>An owned tower's name stands this far up, clear of the progress bar below it.</summary>
     private const float OwnedNameOffset = 50;
     private const float LockedNameOffset = PriceHeight + 48;
-
-    private readonly Image picture = new() { Fit = ImageFit.Contain };
-    private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
-    private readonly LocalizationController towerName = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
-    private readonly LocalizationController towerNameLocked = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
-    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
-    private readonly RowGroup pricePill = Kit.Pill();
-    private readonly LocalizationController lockedDifficulty = Kit.Text(TextStyle.Small);
-    private readonly LocalizationController completedDifficulty = Kit.Text(TextStyle.Small);
-    private readonly ProgressBar progressBar = Kit.ProgressBar();
-    private readonly SimpleButton towerButton = new();
-    private readonly SceneObject ownedGroup = Kit.Layer();
-    private readonly SceneObject lockedGroup = Kit.Layer();
-    private readonly SceneObject completedMarker = Kit.Layer();
-    private readonly RowGroup markings = Kit.Row(Metrics.SmallGap);
-    private readonly SceneObject abcBanner = Banner(GENERIC_ABC, Palette.Purple);
-    private readonly SceneObject boosterBanner = Banner(ExtraTextKey.TOWER_BOOSTER.AsKey(), Palette.Green);
-    private readonly Image stopwatch = Kit.Icon("Clock", 56);
-    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
-    private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
-    private readonly SceneObject discountBadge = Kit.Layer();
-
-    /// <summary>A locked tower's details are a tap away; the discount badge stands in its place while the towers are on offer.</summary>
-    private readonly Image magnifier = Kit.Icon("Magnifier", 52);
-    /// <summary>The least length of a started tower's progress fill, so that one level solved still shows.</summary>
-    private readonly float minimumProgressFillWidth = 40;
-    private readonly Animator animator;
-    private BaseTowerData? tower;
-    private bool isSlotEmpty = true;
-    private bool isUnlocked;
-    private bool wasAnimated;
-    private Action? animationCallback;
 
     public TowerYardSlot()
     {
