@@ -84,18 +84,6 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         public readonly string localizationDetails = localizationDetails;
     }
 
-    /// <summary>The second click of a double click must not buy another set.</summary>
-    private const float SkipPause = 0.6f;
-
-    private const float KeyAnimationDelay = 0.3f;
-
-    private const int BotLevels = 9;
-    private const string TimeLimitPicture = "Challenges/TimeLimit";
-    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
-    private const string StartAsBlackPicture = "Practice/Black";
-    private const string NoBoostersPicture = "Practice/NoHelp";
-    private const string BestMovesPicture = "Practice/Abc";
-
     /// <summary>Binds the back, gift, skip, play and chest buttons.</summary>
     protected override void OnAwake()
     {
@@ -106,11 +94,6 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         btn_skipTime.BindClick(OnSkipClicked);
         btn_collectReward.BindClick(OnCollectRewardClicked);
     }
-
-    /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
-    public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
-
-    public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
 
     public override void OnShowScreen(object? data)
     {
@@ -187,6 +170,23 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         practicePanel.btn_whole.BindClick(CustomGameClicked);
         go_scrollViewContent.Holding(practicePanel);
     }
+
+    /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
+    public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
+
+    public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
+
+    /// <summary>The second click of a double click must not buy another set.</summary>
+    private const float SkipPause = 0.6f;
+
+    private const float KeyAnimationDelay = 0.3f;
+
+    private const int BotLevels = 9;
+    private const string TimeLimitPicture = "Challenges/TimeLimit";
+    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
+    private const string StartAsBlackPicture = "Practice/Black";
+    private const string NoBoostersPicture = "Practice/NoHelp";
+    private const string BestMovesPicture = "Practice/Abc";
 
     public override void OnScreenFocusGained(object? data)
     {

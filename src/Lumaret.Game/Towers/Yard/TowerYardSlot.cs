@@ -42,34 +42,6 @@ public sealed class TowerYardSlot : Component
     private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
     private readonly Animator animator;
 
-    public const float Width = 330;
-    public const float Height = 470;
-
-    /// <summary>A tower has come down into this place: it lands with a thud.</summary>
-    public const string BuiltTrigger = "built";
-
-    /// <summary>A finished tower shrinks away on its way to the completed towers, and tells of its arrival.</summary>
-    public const string CompletedHideTrigger = "completedHide";
-
-    /// <summary>The tutorial's attention wobble, which sways the tower while the flag is set.</summary>
-    public const string WobbleFlag = "wooble";
-
-    /// <summary>Within a finished tower's flight, which ends on its 34th frame.</summary>
-    private const float CompletedHideSeconds = 0.5f;
-
-    /// <summary>Degrees to either side of the attention wobble.</summary>
-    private const float WobbleAngle = 4;
-
-    /// <summary>Seconds of one sway there and back.</summary>
-    private const float WobblePeriod = 0.84f;
-
-    /// <summary>A locked tower's price stands under its name and difficulty, so the picture rises by the price's height.</summary>
-    private const float PriceHeight = 52;
-
-    /// <summary>An owned tower's name stands this far up, clear of the progress bar below it.</summary>
-    private const float OwnedNameOffset = 50;
-    private const float LockedNameOffset = PriceHeight + 48;
-
     public TowerYardSlot()
     {
         this.Size(Width, Height).Holding(
@@ -223,6 +195,34 @@ public sealed class TowerYardSlot : Component
     public void AnimationCallback() => animationCallback?.Invoke();
 
     public void TriggerTowerBuiltSFX() => AudioManager.Instance.PuzzleAudio.TowerBuilt.Play();
+
+    public const float Width = 330;
+    public const float Height = 470;
+
+    /// <summary>A tower has come down into this place: it lands with a thud.</summary>
+    public const string BuiltTrigger = "built";
+
+    /// <summary>A finished tower shrinks away on its way to the completed towers, and tells of its arrival.</summary>
+    public const string CompletedHideTrigger = "completedHide";
+
+    /// <summary>The tutorial's attention wobble, which sways the tower while the flag is set.</summary>
+    public const string WobbleFlag = "wooble";
+
+    /// <summary>Within a finished tower's flight, which ends on its 34th frame.</summary>
+    private const float CompletedHideSeconds = 0.5f;
+
+    /// <summary>Degrees to either side of the attention wobble.</summary>
+    private const float WobbleAngle = 4;
+
+    /// <summary>Seconds of one sway there and back.</summary>
+    private const float WobblePeriod = 0.84f;
+
+    /// <summary>A locked tower's price stands under its name and difficulty, so the picture rises by the price's height.</summary>
+    private const float PriceHeight = 52;
+
+    /// <summary>An owned tower's name stands this far up, clear of the progress bar below it.</summary>
+    private const float OwnedNameOffset = 50;
+    private const float LockedNameOffset = PriceHeight + 48;
 
     /// <summary>Starts one of the slot's animations: <see cref="BuiltTrigger"/> or <see cref="CompletedHideTrigger"/>.</summary>
     public void SetTrigger(string trigger) => animator.SetTrigger(trigger);
