@@ -38,13 +38,13 @@ public sealed partial class DailyChallengeScreen
                     pnl_title.FitHeight(),
                     go_scrollViewContent.Flex(),
                     pnl_btns.Height(FooterHeight).Padded(new Edges(Metrics.Gap, 0)).With(new Box(Palette.Well, Metrics.Radius))
-                        .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight).BindClick(OnSkipClicked)),
+                        .Holding(countdown.Flex(), btn_skipTime.Size(330, Metrics.ButtonHeight)),
                     pnl_rewardButtons.Height(Metrics.ButtonHeight).Holding(
-                        btn_freeGift.Flex().BindClick(FreeGiftClicked),
-                        btn_collectReward.Flex().BindClick(OnCollectRewardClicked))),
+                        btn_freeGift.Flex(),
+                        btn_collectReward.Flex())),
                 dailyChallengeDetailsController.Flex().Hidden(),
-                btn_playDetails.BindClick(OnPlayDetailsClicked).Hidden())
-            .Also(_ => (btn_back = back).BindClick(OnAndroidBackButtonClick))
+                btn_playDetails.Hidden())
+            .Also(_ => btn_back = back)
             .Holding(go_rulesPanel.Hidden());
     }
 

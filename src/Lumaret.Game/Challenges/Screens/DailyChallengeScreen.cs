@@ -6,18 +6,6 @@ namespace Lumaret.Game.Challenges.Screens;
 /// <summary>Today's challenges and the way to a practice game. After a win it is shown with the <see cref="ChallengeConfig"/>.</summary>
 public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChallengeScreen>
 {
-    /// <summary>The second click of a double click must not buy another set.</summary>
-    private const float SkipPause = 0.6f;
-
-    private const float KeyAnimationDelay = 0.3f;
-
-    private const int BotLevels = 9;
-    private const string TimeLimitPicture = "Challenges/TimeLimit";
-    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
-    private const string StartAsBlackPicture = "Practice/Black";
-    private const string NoBoostersPicture = "Practice/NoHelp";
-    private const string BestMovesPicture = "Practice/Abc";
-
     private readonly LocalizationController loc_timer = Kit.Text(TextStyle.Heading.Gold.Left);
     public IconButton btn_back = null!;
 
@@ -96,10 +84,16 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         public readonly string localizationDetails = localizationDetails;
     }
 
-    /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
-    public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
-
-    public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
+    /// <summary>Binds the back, gift, skip, play and chest buttons.</summary>
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        btn_back.BindClick(OnAndroidBackButtonClick);
+        btn_freeGift.BindClick(FreeGiftClicked);
+        btn_playDetails.BindClick(OnPlayDetailsClicked);
+        btn_skipTime.BindClick(OnSkipClicked);
+        btn_collectReward.BindClick(OnCollectRewardClicked);
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -176,6 +170,23 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         practicePanel.btn_whole.BindClick(CustomGameClicked);
         go_scrollViewContent.Holding(practicePanel);
     }
+
+    /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
+    public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
+
+    public IReadOnlyList<DailyChallengePanelController> Panels => dailyChallenges;
+
+    /// <summary>The second click of a double click must not buy another set.</summary>
+    private const float SkipPause = 0.6f;
+
+    private const float KeyAnimationDelay = 0.3f;
+
+    private const int BotLevels = 9;
+    private const string TimeLimitPicture = "Challenges/TimeLimit";
+    private const string LimitedMovesPicture = "Challenges/LimitedMoves";
+    private const string StartAsBlackPicture = "Practice/Black";
+    private const string NoBoostersPicture = "Practice/NoHelp";
+    private const string BestMovesPicture = "Practice/Abc";
 
     public override void OnScreenFocusGained(object? data)
     {

@@ -65,8 +65,6 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         Offline,
     }
 
-    private const int ButtonsPerRow = 2;
-
     public IReadOnlyList<ModeButtonController> PlayModeButtons => playModeButtons;
 
     public ModeButtonController TavernButton => tavernButton;
@@ -211,6 +209,8 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
             overlay.SetActive(false);
         tavernButtonOverlay.SetActive(false);
     }
+
+    private const int ButtonsPerRow = 2;
 
     // The penalty's banner stands where the tip would, and what it says matters more.
     protected override void OnUpdate()

@@ -39,13 +39,6 @@ public sealed class QuestMonitor : Component
     private readonly List<bool> activeQuestsFailedStatus = [];
     private readonly List<int> activeQuestsProgress = [];
 
-    private const int Rows = 3;
-    private const float PanelWidth = 720;
-
-    /// <summary>The closed panel's button: a dark face under a gold clipboard.</summary>
-    private static readonly ButtonRank ClosedRank =
-        new(UIColor.Black_040511, Color.Hex(0x3A3F66, 0.55f), Color.Hex(0x000000, 0.35f), Color.Hex(0x000000));
-
     // The quest each row was built for: a new batch drawn while the panel is up puts other quests in the manager's list.
     private readonly List<QuestData> shownQuests = [];
 
@@ -148,6 +141,13 @@ public sealed class QuestMonitor : Component
         if (justCompleted && !IsOpen)
             Wobble();
     }
+
+    private const int Rows = 3;
+    private const float PanelWidth = 720;
+
+    /// <summary>The closed panel's button: a dark face under a gold clipboard.</summary>
+    private static readonly ButtonRank ClosedRank =
+        new(UIColor.Black_040511, Color.Hex(0x3A3F66, 0.55f), Color.Hex(0x000000, 0.35f), Color.Hex(0x000000));
 
     protected override void OnUpdate()
     {

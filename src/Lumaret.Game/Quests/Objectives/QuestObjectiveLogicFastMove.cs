@@ -5,11 +5,11 @@ namespace Lumaret.Game.Quests.Objectives;
 /// <summary>Finish a match without ever spending more than so many seconds on a move; optionally in one time control, and won.</summary>
 public sealed class QuestObjectiveLogicFastMove(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
-    private const int ConditionsWithWin = 3;
-
     private bool mustWin;
     private float? previousMoveTime;
     private int maxSecondsPerMove;
+
+    private const int ConditionsWithWin = 3;
 
     public override void EvaluateOnMatchStart(QuestData questData, char playerColor)
     {

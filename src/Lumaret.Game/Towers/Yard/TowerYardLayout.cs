@@ -5,8 +5,8 @@ public static class TowerYardLayout
 {
     /// <summary>
     /// Makes a row from the template for each tower of the longest column, newest on top below the holder's first child, so that the rows stand above
-    /// whatever else the holder keeps after them, and empties the places of the
-    /// towers that <paramref name="keep"/> does not hold true as <paramref name="keepAs"/>, marking them left.
+    /// whatever else the holder keeps after them, and empties the places of the towers for which <paramref name="keep"/> answers
+    /// <paramref name="keepAs"/>, marking them left.
     /// </summary>
     public static void Fill(SceneObject rowsHolder, Func<TowerYardSlotGroup> rowTemplate, List<TowerYardSlot> slots,
         IReadOnlyList<BaseTowerData> towers, Func<BaseTowerData, bool> keep, bool keepAs)

@@ -9,15 +9,6 @@ namespace Lumaret.Game.Towers.Yard;
 /// </summary>
 public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 {
-    /// <summary>Seconds between the starts of two flights.</summary>
-    private const float PopInterval = 0.5f;
-
-    /// <summary>The share of a flight done in one frame, at a speed of 1.</summary>
-    private const float StepPerFrame = 0.03f;
-
-    /// <summary>The completed-towers button swells as a finished tower reaches it.</summary>
-    public const string PulseTrigger = "pulse";
-
     /// <summary>One place, as the towers in flight are made.</summary>
     private readonly Func<TowerYardSlot> slotTemplate = static () => new TowerYardSlot();
 
@@ -63,6 +54,10 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     /// <summary>The flights of the last filling were queued.</summary>
     private bool animationStarted;
 
+    public event Action? BackClicked;
+
+    public event Action? CompletedTowersClicked;
+
     private readonly List<Flight> flights = [];
 
     /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
@@ -70,10 +65,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>The tower sale's discount that the locked towers were last shown at.</summary>
     private int shownDiscount;
-
-    public event Action? BackClicked;
-
-    public event Action? CompletedTowersClicked;
 
     /// <summary>Row by row from the bottom, three a row: the place above place p is p + 3.</summary>
     public IReadOnlyList<TowerYardSlot> Slots => slots;
@@ -264,6 +255,15 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         else if (TutorialManager.Instance.Tower == TowerTutorial.TowerYardScreenPlayTower)
             TutorialManager.Instance.Increment(TowerTutorial.TowerLevelsScreenFirstLevel);
     }
+
+    /// <summary>Seconds between the starts of two flights.</summary>
+    private const float PopInterval = 0.5f;
+
+    /// <summary>The share of a flight done in one frame, at a speed of 1.</summary>
+    private const float StepPerFrame = 0.03f;
+
+    /// <summary>The completed-towers button swells as a finished tower reaches it.</summary>
+    public const string PulseTrigger = "pulse";
 
     // The bottom row is the first; the yard opens on it once the rows have their places.
     protected override void OnBeforeDraw()

@@ -6,65 +6,41 @@ namespace Lumaret.Game.Towers.Yard;
 /// <summary>One place in a yard: a tower, owned with its progress or locked with its price, or nothing.</summary>
 public sealed class TowerYardSlot : Component
 {
-    public const float Width = 330;
-    public const float Height = 470;
-
-    /// <summary>A tower has come down into this place: it lands with a thud.</summary>
-    public const string BuiltTrigger = "built";
-
-    /// <summary>A finished tower shrinks away on its way to the completed towers, and tells of its arrival.</summary>
-    public const string CompletedHideTrigger = "completedHide";
-
-    /// <summary>The tutorial's attention wobble, which sways the tower while the flag is set.</summary>
-    public const string WobbleFlag = "wooble";
-
-    /// <summary>Within a finished tower's flight, which ends on its 34th frame.</summary>
-    private const float CompletedHideSeconds = 0.5f;
-
-    /// <summary>Degrees to either side of the attention wobble.</summary>
-    private const float WobbleAngle = 4;
-
-    /// <summary>Seconds of one sway there and back.</summary>
-    private const float WobblePeriod = 0.84f;
-
-    /// <summary>A locked tower's price stands under its name and difficulty, so the picture rises by the price's height.</summary>
-    private const float PriceHeight = 52;
-
-    /// <summary>An owned tower's name stands this far up, clear of the progress bar below it.</summary>
-    private const float OwnedNameOffset = 50;
-    private const float LockedNameOffset = PriceHeight + 48;
-
-    private readonly Image picture = new() { Fit = ImageFit.Contain };
-    private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
-    private readonly LocalizationController towerName = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
-    private readonly LocalizationController towerNameLocked = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
-    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
-    private readonly RowGroup pricePill = Kit.Pill();
-    private readonly LocalizationController lockedDifficulty = Kit.Text(TextStyle.Small);
-    private readonly LocalizationController completedDifficulty = Kit.Text(TextStyle.Small);
-    private readonly ProgressBar progressBar = Kit.ProgressBar();
-    private readonly SimpleButton towerButton = new();
-    private readonly SceneObject ownedGroup = Kit.Layer();
-    private readonly SceneObject lockedGroup = Kit.Layer();
-    private readonly SceneObject completedMarker = Kit.Layer();
-    private readonly RowGroup markings = Kit.Row(Metrics.SmallGap);
-    private readonly SceneObject abcBanner = Banner(GENERIC_ABC, Palette.Purple);
-    private readonly SceneObject boosterBanner = Banner(ExtraTextKey.TOWER_BOOSTER.AsKey(), Palette.Green);
-    private readonly Image stopwatch = Kit.Icon("Clock", 56);
-    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
-    private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
-    private readonly SceneObject discountBadge = Kit.Layer();
-
-    /// <summary>A locked tower's details are a tap away; the discount badge stands in its place while the towers are on offer.</summary>
-    private readonly Image magnifier = Kit.Icon("Magnifier", 52);
-    /// <summary>The least length of a started tower's progress fill, so that one level solved still shows.</summary>
-    private readonly float minimumProgressFillWidth = 40;
-    private readonly Animator animator;
     private BaseTowerData? tower;
     private bool isSlotEmpty = true;
     private bool isUnlocked;
     private bool wasAnimated;
     private Action? animationCallback;
+
+    private readonly Image picture = new() { Fit = ImageFit.Contain };
+    private readonly SimpleButton towerButton = new();
+    private readonly LocalizationController towerName = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
+    private readonly SceneObject lockedGroup = Kit.Layer();
+    private readonly LocalizationController towerNameLocked = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
+    private readonly LocalizationController lockedDifficulty = Kit.Text(TextStyle.Small);
+    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
+    private readonly RowGroup pricePill = Kit.Pill();
+    private readonly SceneObject ownedGroup = Kit.Layer();
+    private readonly ProgressBar progressBar = Kit.ProgressBar();
+
+    /// <summary>The least length of a started tower's progress fill, so that one level solved still shows.</summary>
+    private readonly float minimumProgressFillWidth = 40;
+
+    private readonly SceneObject completedMarker = Kit.Layer();
+    private readonly LocalizationController completedDifficulty = Kit.Text(TextStyle.Small);
+    private readonly SceneObject abcBanner = Banner(GENERIC_ABC, Palette.Purple);
+    private readonly SceneObject boosterBanner = Banner(ExtraTextKey.TOWER_BOOSTER.AsKey(), Palette.Green);
+    private readonly Image stopwatch = Kit.Icon("Clock", 56);
+    private readonly RowGroup markings = Kit.Row(Metrics.SmallGap);
+    private readonly SceneObject discountBadge = Kit.Layer();
+    private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
+
+    /// <summary>A locked tower's details are a tap away; the discount badge stands in its place while the towers are on offer.</summary>
+    private readonly Image magnifier = Kit.Icon("Magnifier", 52);
+
+    private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
+    private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
+    private readonly Animator animator;
 
     public TowerYardSlot()
     {
@@ -219,6 +195,34 @@ public sealed class TowerYardSlot : Component
     public void AnimationCallback() => animationCallback?.Invoke();
 
     public void TriggerTowerBuiltSFX() => AudioManager.Instance.PuzzleAudio.TowerBuilt.Play();
+
+    public const float Width = 330;
+    public const float Height = 470;
+
+    /// <summary>A tower has come down into this place: it lands with a thud.</summary>
+    public const string BuiltTrigger = "built";
+
+    /// <summary>A finished tower shrinks away on its way to the completed towers, and tells of its arrival.</summary>
+    public const string CompletedHideTrigger = "completedHide";
+
+    /// <summary>The tutorial's attention wobble, which sways the tower while the flag is set.</summary>
+    public const string WobbleFlag = "wooble";
+
+    /// <summary>Within a finished tower's flight, which ends on its 34th frame.</summary>
+    private const float CompletedHideSeconds = 0.5f;
+
+    /// <summary>Degrees to either side of the attention wobble.</summary>
+    private const float WobbleAngle = 4;
+
+    /// <summary>Seconds of one sway there and back.</summary>
+    private const float WobblePeriod = 0.84f;
+
+    /// <summary>A locked tower's price stands under its name and difficulty, so the picture rises by the price's height.</summary>
+    private const float PriceHeight = 52;
+
+    /// <summary>An owned tower's name stands this far up, clear of the progress bar below it.</summary>
+    private const float OwnedNameOffset = 50;
+    private const float LockedNameOffset = PriceHeight + 48;
 
     /// <summary>Starts one of the slot's animations: <see cref="BuiltTrigger"/> or <see cref="CompletedHideTrigger"/>.</summary>
     public void SetTrigger(string trigger) => animator.SetTrigger(trigger);
