@@ -3,8 +3,6 @@ namespace Lumaret.Game.Mail;
 /// <summary>The file of one conversation. It is named after the other player, so an id that is not well formed has no file.</summary>
 public sealed class ThreadLocalData(string participantId, MessageThread? messageThread) : LocalStore
 {
-    private const int MaxIdLength = 64;
-
     [JsonInclude] private string participantId = participantId;
     [JsonInclude] private MessageThread messageThread = messageThread ?? new() { ParticipantId = participantId };
 
@@ -60,6 +58,8 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
     public override void OnBeforeNewLocalSaveFileIsCreated()
     {
     }
+
+    private const int MaxIdLength = 64;
 
     public static bool IsWellFormedId(string id) =>
         id.Length is > 0 and <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');

@@ -25,11 +25,6 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>How many pawns worse than the best move a move with a hint arrow may be.</summary>
     public const float HINT_DIFF_TRESHHOLD = HintArrows.HINT_DIFF_TRESHHOLD;
 
-    private const char NoSide = 'n';
-
-    /// <summary>A hint draws at most this many arrows.</summary>
-    private const int MostHintArrows = 3;
-
     private readonly TavernBoosterHelper tavernBoosterHelper = new();
 
     /// <summary>The evaluation bar's background, in the opponent's piece colour.</summary>
@@ -103,6 +98,11 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>Kept for boards that hold a level's own limit; a tavern match always holds back at <see cref="BLUNDER_TRESHOLD"/>.</summary>
     public float OverrideBlunderTreshold { get; set; } = -1;
 
+    private const char NoSide = 'n';
+
+    /// <summary>A hint draws at most this many arrows.</summary>
+    private const int MostHintArrows = 3;
+
     private readonly EvaluationBar evaluationBar;
 
     /// <summary>The position after the move that is shown and not yet sent; none while no move is held.</summary>
@@ -126,29 +126,6 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
             (evaluationBar.OpponentProgressPercentage, evaluationBar.PlayerProgressPercentage);
         this.With(tavernBoosterHelper);
     }
-
-    /// <summary>Whether the evaluation bar shows.</summary>
-    public bool IsEvaluateShowing => isEvaluateShowing;
-
-    /// <summary>The button whose bar shows the running evaluation; none while no evaluation runs.</summary>
-    public BoosterButtonController? EvaluateButton => evaluateButton;
-
-    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
-    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
-
-    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
-    public DateTime EvaluationStarted => evaluationStarted;
-
-    public bool IsHintShowing => isHintShowing;
-
-    /// <summary>A weak move waits for the player's choice.</summary>
-    public bool BlunderDetected => blunderDetected;
-
-    /// <summary>A move of the player's is shown and not yet sent: it waits for its rating or for the player's choice.</summary>
-    public bool IsMoveHeld => heldFenAfter is not null;
-
-    /// <summary>The moves that have an arrow, best first.</summary>
-    public IReadOnlyList<MoveWithScore> HintArrowsShowing => hintArrows;
 
     public override void Initialize()
     {
@@ -353,6 +330,29 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public bool CanCalculateMoves() => LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
     public void DrawArrow(int fromBoardIndex, int toBoardIndex) => tavernChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
+
+    /// <summary>Whether the evaluation bar shows.</summary>
+    public bool IsEvaluateShowing => isEvaluateShowing;
+
+    /// <summary>The button whose bar shows the running evaluation; none while no evaluation runs.</summary>
+    public BoosterButtonController? EvaluateButton => evaluateButton;
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 without one.</summary>
+    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluationStarted;
+
+    public bool IsHintShowing => isHintShowing;
+
+    /// <summary>A weak move waits for the player's choice.</summary>
+    public bool BlunderDetected => blunderDetected;
+
+    /// <summary>A move of the player's is shown and not yet sent: it waits for its rating or for the player's choice.</summary>
+    public bool IsMoveHeld => heldFenAfter is not null;
+
+    /// <summary>The moves that have an arrow, best first.</summary>
+    public IReadOnlyList<MoveWithScore> HintArrowsShowing => hintArrows;
 
     /// <summary>Forgets a hint that was asked for and never drawn, as its game ends; whether one was owed.</summary>
     public bool DropOwedHint()

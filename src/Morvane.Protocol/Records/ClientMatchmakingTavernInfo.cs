@@ -8,9 +8,6 @@ namespace Morvane.Protocol.Records;
 [JsonConverter(typeof(FixedLayoutConverter<ClientMatchmakingTavernInfo>))]
 public record struct ClientMatchmakingTavernInfo
 {
-    private const int AnyAmount = -1;
-    private const int AnyAmountOnTheWire = 0xFFFF;
-
     /// <summary>The owner's tavern rating.</summary>
     public int eloValue;
     public int wagerCurrencyIndex;
@@ -23,6 +20,9 @@ public record struct ClientMatchmakingTavernInfo
     public float minMatchTime;
     public float maxMatchTime;
     public int matchAdditionTime;
+
+    private const int AnyAmount = -1;
+    private const int AnyAmountOnTheWire = 0xFFFF;
 
     public void Wrap()
     {

@@ -20,12 +20,13 @@ public record struct ClientMove
     /// <summary>Seconds that the side thought about the move.</summary>
     public float time;
 
-    public static ClientMove None => new() { index = -1 };
-
     public readonly int FromIndex => from;
     public readonly int ToIndex => to;
     public readonly char PromotionPiece => promotion;
     public readonly int MoveIndex => index;
     public readonly float MoveTime => time;
     public readonly bool IsValid => from != 0 || to != 0;
+
+    /// <summary>The record of a side that has made no move yet.</summary>
+    public static ClientMove None => new() { index = -1 };
 }

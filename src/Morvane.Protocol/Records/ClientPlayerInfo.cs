@@ -13,9 +13,6 @@ public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
     public const int MaxCurrencyStateCount = 4;
     public const int MaxEloCount = 8;
 
-    /// <summary>The slot of <see cref="currencyState"/> that holds the player's experience points.</summary>
-    public const int XpSlot = 2;
-
     public InlineArray4<ulong> currencyState;
 
     /// <summary>Rated games played.</summary>
@@ -25,6 +22,9 @@ public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
 
     /// <summary>The rating of the strongest opponent beaten.</summary>
     public InlineArray8<ushort> bestEloWin;
+
+    /// <summary>The slot of <see cref="currencyState"/> that holds the player's experience points.</summary>
+    public const int XpSlot = 2;
 
     /// <summary>An array not given reads as all zeros; slots that a shorter array does not reach stay zero.</summary>
     public ClientPlayerInfo(
@@ -49,7 +49,17 @@ public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
     public readonly ushort[] MaxElo => ((ReadOnlySpan<ushort>)maxElo).ToArray();
     public readonly ushort[] BestEloWin => ((ReadOnlySpan<ushort>)bestEloWin).ToArray();
 
-    [UnscopedRef] private readonly ReadOnlySpan<byte> Bytes => MemoryMarshal.AsBytes(new ReadOnlySpan<ClientPlayerInfo>(in this));
+    public override readonly string ToString()
+    {
+        var info = this;
+        var currencies = Enumerable.Range(0, MaxCurrencyStateCount)
+            .Where(slot => info.currencyState[slot] != 0)
+            .Select(slot => $"C{slot}:{info.currencyState[slot]}");
+        var ratings = Enumerable.Range(0, MaxEloCount)
+            .Where(mode => info.count[mode] != 0)
+            .Select(mode => $"Elo{mode}:{info.elo[mode]}/{info.count[mode]}/{info.maxElo[mode]}/{info.bestEloWin[mode]}");
+        return $"{string.Join(", ", currencies)}, {string.Join(", ", ratings)}";
+    }
 
     public static bool operator ==(ClientPlayerInfo left, ClientPlayerInfo right) => left.Equals(right);
 
@@ -66,17 +76,7 @@ public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
         return hash.ToHashCode();
     }
 
-    public override readonly string ToString()
-    {
-        var info = this;
-        var currencies = Enumerable.Range(0, MaxCurrencyStateCount)
-            .Where(slot => info.currencyState[slot] != 0)
-            .Select(slot => $"C{slot}:{info.currencyState[slot]}");
-        var ratings = Enumerable.Range(0, MaxEloCount)
-            .Where(mode => info.count[mode] != 0)
-            .Select(mode => $"Elo{mode}:{info.elo[mode]}/{info.count[mode]}/{info.maxElo[mode]}/{info.bestEloWin[mode]}");
-        return $"{string.Join(", ", currencies)}, {string.Join(", ", ratings)}";
-    }
+    [UnscopedRef] private readonly ReadOnlySpan<byte> Bytes => MemoryMarshal.AsBytes(new ReadOnlySpan<ClientPlayerInfo>(in this));
 
     private static void Fill<T>(Span<T> slots, ReadOnlySpan<T> values) => values[..Math.Min(values.Length, slots.Length)].CopyTo(slots);
 }

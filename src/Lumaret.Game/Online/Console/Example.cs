@@ -9,13 +9,6 @@ namespace Lumaret.Game.Online.Console;
 /// </summary>
 public sealed partial class Example : Component
 {
-    private const int HashMegabytes = 8;
-    private const int MaxMoveCount = 4;
-    private const double SecondsBetweenPasses = 0.1;
-
-    // Held by the run, so that the connection also closes when the run ends without any hook.
-    private static readonly PerRun<Connection?> RunConnection = new();
-
     // The build's keys, which the server asks of every connection.
     private readonly string serverKey1 = LumaretGame.Options.Client.ServerKey1;
     private readonly string serverKey2 = LumaretGame.Options.Client.ServerKey2;
@@ -61,6 +54,13 @@ public sealed partial class Example : Component
 
     private static readonly TestMove[] BlackTestMoves =
         TestMoves("e7e5 b8c6 a7a6 g8f6 f8e7 b7b5 d7d6 e8g8 c6b8 b8d7 c8b7 f8e8 e7f8 g7g6 c7c5 c5c4");
+
+    private const int HashMegabytes = 8;
+    private const int MaxMoveCount = 4;
+    private const double SecondsBetweenPasses = 0.1;
+
+    // Held by the run, so that the connection also closes when the run ends without any hook.
+    private static readonly PerRun<Connection?> RunConnection = new();
 
     private readonly ILogger log = Host.Current.Log;
     private readonly ConsoleView view = new();

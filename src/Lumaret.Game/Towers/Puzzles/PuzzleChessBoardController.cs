@@ -6,9 +6,6 @@ namespace Lumaret.Game.Towers.Puzzles;
 /// </summary>
 public sealed class PuzzleChessBoardController : ChessBoardController
 {
-    /// <summary>Seconds before the reply comes, and before a wrong move goes back.</summary>
-    public const float ReplyDelay = 1;
-
     private ChessPuzzleData chessPuzzle = new();
 
     /// <summary>The position after the last ply accepted, or the start.</summary>
@@ -22,12 +19,6 @@ public sealed class PuzzleChessBoardController : ChessBoardController
 
     private readonly PuzzleChessBoardRenderer puzzleChessboardRenderer;
 
-    /// <summary>A reply or a take-back is due.</summary>
-    private bool isWaiting;
-
-    public PuzzleChessBoardController()
-        : base(new PuzzleChessBoardRenderer()) => puzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
-
     /// <summary>Starts with an empty handler, as do <see cref="WrongMove"/> and <see cref="OpponentMove"/>, so raising it never fails.</summary>
     public event Action CorrectMove = delegate { };
 
@@ -35,13 +26,22 @@ public sealed class PuzzleChessBoardController : ChessBoardController
 
     public event Action OpponentMove = delegate { };
 
-    public PuzzleChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
+    /// <summary>Seconds before the reply comes, and before a wrong move goes back.</summary>
+    public const float ReplyDelay = 1;
 
-    public ChessPuzzleData Puzzle => chessPuzzle;
+    /// <summary>A reply or a take-back is due.</summary>
+    private bool isWaiting;
+
+    public PuzzleChessBoardController()
+        : base(new PuzzleChessBoardRenderer()) => puzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
 
     public int MoveIndex => moveIndex;
 
     public int CurrentPuzzleSolutionSequenceIndex => currentPuzzleSolutionSequenceIndex;
+
+    public PuzzleChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
+
+    public ChessPuzzleData Puzzle => chessPuzzle;
 
     public override void Initialize()
     {
