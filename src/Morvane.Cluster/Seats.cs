@@ -290,14 +290,26 @@ internal sealed partial class NodeMatches(
                         return;
                     }
 
+                    // The grain may have kept this waiting for seconds, while a node died: a connection that closed meanwhile asks for no
+                    // seat, since its device may be back on another one already, and the seat that this took would be taken from that.
+                    if (connection.IsClosed)
+                        return;
                     var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
+                    var isLeft = false;
                     if (isSeated)
                     {
                         lock (gate)
                         {
-                            if (!connection.IsClosed)
+                            if (!(isLeft = connection.IsClosed))
                                 seatedElsewhere[connection] = new Place(matchId, place.Node, key);
                         }
+                    }
+
+                    // Closed while it was being seated, it went without a word to the match's node: the seat waits for the player.
+                    if (isLeft)
+                    {
+                        await place.Node.Disconnect(key);
+                        return;
                     }
 
                     answered(isSeated);
