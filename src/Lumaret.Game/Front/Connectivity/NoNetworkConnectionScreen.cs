@@ -5,12 +5,6 @@ namespace Lumaret.Game.Front.Connectivity;
 /// <summary>Says that the server cannot be reached, and offers another try or playing without it.</summary>
 public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetworkConnectionScreen>
 {
-    /// <summary>The try-again button's ground while the server is asked: its own gold, faded.</summary>
-    public const float WaitingOpacity = 0.3f;
-
-    /// <summary>The waiting animator's flag for the spinner drawn dark, as it stands on the gold button.</summary>
-    public const string DarkFlag = "dark";
-
     private SceneObject normalUiLayoutRoot = null!;
     private SceneObject autoReconnectUiLayoutRoot = null!;
     private DisableableTextButton tryAgainButton = null!;
@@ -29,20 +23,11 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     /// <summary>The colour of the status page's address in that line.</summary>
     public UISettings.UIColor serverStatusLinkColor = ServerStatusLink.DefaultLinkColor;
 
-    // The try-again button's face, whose lip and shine fade with its colour.
-    private ButtonFace tryAgainButtonFace = null!;
-    private LocalizationController description = null!;
-
     public event Action? TryAgainClicked;
 
     public event Action? PlayOfflineClicked;
 
     public event Action? CancelAutoReconnectClicked;
-
-    public event Action? ServerStatusClicked;
-
-    /// <summary>The screen was opened to reconnect by itself.</summary>
-    public event Action? AutoReconnectStarted;
 
     public Action? OnTryAgainAction { get; private set; }
 
@@ -52,6 +37,21 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
     public static string ServerStatusUrl => WebPages.Status;
 
     public static string ServerStatusUrlShown => WebPages.ShownStatus;
+
+    /// <summary>The try-again button's ground while the server is asked: its own gold, faded.</summary>
+    public const float WaitingOpacity = 0.3f;
+
+    /// <summary>The waiting animator's flag for the spinner drawn dark, as it stands on the gold button.</summary>
+    public const string DarkFlag = "dark";
+
+    // The try-again button's face, whose lip and shine fade with its colour.
+    private ButtonFace tryAgainButtonFace = null!;
+    private LocalizationController description = null!;
+
+    public event Action? ServerStatusClicked;
+
+    /// <summary>The screen was opened to reconnect by itself.</summary>
+    public event Action? AutoReconnectStarted;
 
     public override void OnShowScreen(object? data)
     {

@@ -5,14 +5,10 @@ namespace Lumaret.Game.Front.Connectivity;
 /// <summary>Checks whether the server is back, and then takes up what the lost connection interrupted.</summary>
 public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnectionScreen>
 {
-    private const float CheckSeconds = 5;
-
     /// <summary>The verdict on the last reply that came while this screen stood.</summary>
     private bool hasConnection;
     private bool waitingForConnection;
     private Tween? timeOut;
-
-    private static MorvaneManager Session => MorvaneManager.Instance;
 
     /// <summary>Leaves the screen if it is on top, and runs its retry action; true when there was one.</summary>
     public static bool TryTriggerTryAgainActionOnReconnect()
@@ -24,26 +20,6 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
         ScreenManager.GoBack();
         retry?.Invoke();
         return retry is not null;
-    }
-
-    public override void Initialize()
-    {
-        View.TryAgainClicked += () => OnTryAgain(logPlayerAction: true);
-        View.AutoReconnectStarted += () => OnTryAgain(logPlayerAction: false);
-        View.PlayOfflineClicked += PlayOffline;
-        View.CancelAutoReconnectClicked += CancelAutoReconnect;
-        View.ServerStatusClicked += () => Report(PlayerAction.CheckServerStatusOnTwitter);
-        Session.OnConfigurationReceived += OnCheckConnection;
-        Session.OnGeoLocationReceived += OnGeoLocationReceived;
-    }
-
-    protected override void OnPause() => Report(PlayerAction.PauseOrExitApp);
-
-    protected override void OnDestroy()
-    {
-        timeOut?.ForceStop();
-        MorvaneManager.Existing?.OnConfigurationReceived -= OnCheckConnection;
-        MorvaneManager.Existing?.OnGeoLocationReceived -= OnGeoLocationReceived;
     }
 
     public void OnTryAgain(bool logPlayerAction)
@@ -65,16 +41,26 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
             StartCheck();
     }
 
-    private void StartCheck()
+    public void OnConnectionRestored()
     {
-        waitingForConnection = true;
-        Session.CheckConnection();
-        View.RefreshTryAgainButtonState(waitingForConnection);
+        // Left running, the time-out would restore once more, and ask for a second account while the first is on its way.
         timeOut?.ForceStop();
-        timeOut = this.TweenEvent(CheckSeconds, ConnectionCheckTimedOut)?.Play();
-    }
+        timeOut = null;
+        hasConnection = true;
+        SetWaiting(false);
+        GameManager.Instance.IsOfflineMode = false;
 
-    private void OnGeoLocationReceived(ClientStatusCode statusCode, string json) => OnCheckConnection(statusCode);
+        var players = PlayerManager.Instance;
+        if (!players.IsPlayerInfoStateValid)
+            players.TryRequestPlayerInfo(players.CurrentPlayer.PublicData.UserId);
+
+        if (players.CurrentPlayer.IsGuest || !Session.IsSignedIn)
+            GameManager.Instance.TrySignInOrCreateUser();
+        else if (!MatchScreen.IsInMatch)
+            TryTriggerTryAgainActionOnReconnect();
+        else
+            ReturnToMatch();
+    }
 
     public void OnCheckConnection(ClientStatusCode statusCode)
     {
@@ -109,26 +95,41 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
             OnConnectionRestored();
     }
 
-    public void OnConnectionRestored()
+    public override void Initialize()
     {
-        // Left running, the time-out would restore once more, and ask for a second account while the first is on its way.
-        timeOut?.ForceStop();
-        timeOut = null;
-        hasConnection = true;
-        SetWaiting(false);
-        GameManager.Instance.IsOfflineMode = false;
-
-        var players = PlayerManager.Instance;
-        if (!players.IsPlayerInfoStateValid)
-            players.TryRequestPlayerInfo(players.CurrentPlayer.PublicData.UserId);
-
-        if (players.CurrentPlayer.IsGuest || !Session.IsSignedIn)
-            GameManager.Instance.TrySignInOrCreateUser();
-        else if (!MatchScreen.IsInMatch)
-            TryTriggerTryAgainActionOnReconnect();
-        else
-            ReturnToMatch();
+        View.TryAgainClicked += () => OnTryAgain(logPlayerAction: true);
+        View.AutoReconnectStarted += () => OnTryAgain(logPlayerAction: false);
+        View.PlayOfflineClicked += PlayOffline;
+        View.CancelAutoReconnectClicked += CancelAutoReconnect;
+        View.ServerStatusClicked += () => Report(PlayerAction.CheckServerStatusOnTwitter);
+        Session.OnConfigurationReceived += OnCheckConnection;
+        Session.OnGeoLocationReceived += OnGeoLocationReceived;
     }
+
+    protected override void OnPause() => Report(PlayerAction.PauseOrExitApp);
+
+    protected override void OnDestroy()
+    {
+        timeOut?.ForceStop();
+        MorvaneManager.Existing?.OnConfigurationReceived -= OnCheckConnection;
+        MorvaneManager.Existing?.OnGeoLocationReceived -= OnGeoLocationReceived;
+    }
+
+    private void StartCheck()
+    {
+        waitingForConnection = true;
+        Session.CheckConnection();
+        View.RefreshTryAgainButtonState(waitingForConnection);
+        timeOut?.ForceStop();
+        timeOut = this.TweenEvent(CheckSeconds, ConnectionCheckTimedOut)?.Play();
+    }
+
+    private void OnGeoLocationReceived(ClientStatusCode statusCode, string json) => OnCheckConnection(statusCode);
+
+    /// <summary>How long a check waits for its reply.</summary>
+    private const float CheckSeconds = 5;
+
+    private static MorvaneManager Session => MorvaneManager.Instance;
 
     private static void ReturnToMatch()
     {

@@ -11,6 +11,7 @@ public sealed class ServerStatusLink : Component
     private readonly Func<RichText, string> compose;
     private readonly Func<string> address;
     private readonly Func<string> shownAddress;
+    private readonly SimpleButton button;
 
     /// <param name="text">The screen's status text, which this link holds.</param>
     /// <param name="linkColor">The screen's colour for the address, read whenever the text is written.</param>
@@ -25,10 +26,17 @@ public sealed class ServerStatusLink : Component
         Func<string> shownAddress)
     {
         (this.text, this.linkColor, this.compose, this.address, this.shownAddress) = (text, linkColor, compose, address, shownAddress);
-        this.With(new StackGroup()).Holding(Kit.Clickable(Kit.Column(text).Padded(Metrics.SmallGap)).BindClick(Open));
+        this.With(new StackGroup()).Holding(button = Kit.Clickable(Kit.Column(text).Padded(Metrics.SmallGap)));
     }
 
     public event Action? Clicked;
+
+    // The link opens its page once its screen has started, as the screen's other buttons do.
+    protected override void OnStart()
+    {
+        base.OnStart();
+        button.BindClick(Open);
+    }
 
     // The line is made from the language's texts, so it is written again when the language changes while it shows.
     protected override void OnEnable()

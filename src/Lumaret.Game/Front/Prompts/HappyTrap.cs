@@ -3,8 +3,6 @@ namespace Lumaret.Game.Front.Prompts;
 /// <summary>A request that is laid over the screen just after something pleasant has happened.</summary>
 public sealed class HappyTrap
 {
-    private const int NeverShown = -1;
-
     private readonly HappyTrapStaticData rules;
 
     /// <summary>The record kept for Android, once the profile has one.</summary>
@@ -59,6 +57,8 @@ public sealed class HappyTrap
 
     public void HappyTrapShowActionTaken(bool shouldReshow, bool platformSpecific) =>
         Profile.OnHappyTrapActionTaken(Name, shouldReshow, platformSpecific);
+
+    private const int NeverShown = -1;
 
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
     private string Name => TrapScreen.ToString();

@@ -4,9 +4,6 @@ namespace Lumaret.Game.Front.Prompts;
 /// <remarks>A caller that is about to leave its screen only checks at first, and fires once it has left.</remarks>
 public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
 {
-    private const int TowerLevelsBetweenPrompts = 5;
-    private const int FirstTowerLevelWithPrompt = 3;
-
     /// <summary>In order of priority.</summary>
     public readonly List<HappyTrap> HappyTraps = [];
 
@@ -64,6 +61,9 @@ public sealed class HappyTrapManager : PersistentSingleton<HappyTrapManager>
         index = WasHappyTrapShownThisSession() ? -1 : HappyTraps.FindIndex(trap => trap.CanShowHappyTrap(Session));
         return index >= 0;
     }
+
+    private const int TowerLevelsBetweenPrompts = 5;
+    private const int FirstTowerLevelWithPrompt = 3;
 
     private static int Session => PlayerManager.Instance.LocalData.SessionID;
 

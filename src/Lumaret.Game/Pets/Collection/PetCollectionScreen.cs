@@ -6,10 +6,6 @@ namespace Lumaret.Game.Pets.Collection;
 /// </summary>
 public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionScreen>
 {
-    private const int Columns = 4;
-    private const int FewestThumbnails = 16;
-    private const int SpareRows = 2;
-
     private readonly ThroneRoomController throneRoom = new();
     private IconButton backButton = null!;
     private readonly SimpleButton petCoinBonusButton;
@@ -40,22 +36,6 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
     private readonly List<PetData> unlockedPetData = [];
 
     private readonly List<PetCollectionThumbnail> petThumbnails = [];
-
-    public PetCollectionScreen() =>
-        petCoinBonusButton = Kit.Button(ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Kit.Icon("XP", 56), petCoinBonusButtonText).Padded(new Edges(Metrics.Gap, 0)));
-
-    public IReadOnlyList<PetCollectionThumbnail> Thumbnails => petThumbnails;
-
-    public ThroneRoomController ThroneRoom => throneRoom;
-
-    public bool IsLimitShown => limitPanel.ActiveSelf;
-
-    private static PetManager Pets => PetManager.Instance;
-
-    private static PublicPlayerServerData Player => PlayerManager.Instance.CurrentPlayer.PublicData;
-
-    /// <summary>Whole rows for the held families and two more, never fewer than four rows.</summary>
-    public static int ThumbnailCount(int held) => Math.Max(FewestThumbnails, held / Columns * Columns + SpareRows * Columns);
 
     public override void OnShowScreen(object? data)
     {
@@ -152,6 +132,26 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
     }
 
     public void PetCoinBonusTouchCatcherClicked() => petCoinBonusInfoPanel.SetActive(false);
+
+    private const int Columns = 4;
+    private const int FewestThumbnails = 16;
+    private const int SpareRows = 2;
+
+    public PetCollectionScreen() =>
+        petCoinBonusButton = Kit.Button(ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Kit.Icon("XP", 56), petCoinBonusButtonText).Padded(new Edges(Metrics.Gap, 0)));
+
+    public IReadOnlyList<PetCollectionThumbnail> Thumbnails => petThumbnails;
+
+    public ThroneRoomController ThroneRoom => throneRoom;
+
+    public bool IsLimitShown => limitPanel.ActiveSelf;
+
+    private static PetManager Pets => PetManager.Instance;
+
+    private static PublicPlayerServerData Player => PlayerManager.Instance.CurrentPlayer.PublicData;
+
+    /// <summary>Whole rows for the held families and two more, never fewer than four rows.</summary>
+    public static int ThumbnailCount(int held) => Math.Max(FewestThumbnails, held / Columns * Columns + SpareRows * Columns);
 
     protected override void OnStart()
     {

@@ -3,13 +3,6 @@ namespace Lumaret.Game.Pets.Collection;
 /// <summary>One held family in the player's pets: its picture, grey while it is not in the room, and a timed pet's time left.</summary>
 public sealed class PetCollectionThumbnail : Component
 {
-    public const float Size = 230;
-
-    /// <summary>The time left stays within the thumbnail, clear of the gaps beside it; a long text is set smaller.</summary>
-    private const float TimerWidth = Size - Metrics.SmallGap;
-
-    private const float TimerInset = 10;
-
     public readonly Image image = new() { Fit = ImageFit.Contain, MayComeLate = true };
 
     public readonly SimpleButton button;
@@ -29,6 +22,13 @@ public sealed class PetCollectionThumbnail : Component
     public TimeSpan currentTimer;
 
     private Action<PetCollectionThumbnail>? OnTimerExpiredAction;
+
+    public const float Size = 230;
+
+    /// <summary>The time left stays within the thumbnail, clear of the gaps beside it; a long text is set smaller.</summary>
+    private const float TimerWidth = Size - Metrics.SmallGap;
+
+    private const float TimerInset = 10;
 
     /// <summary>The family of <see cref="Id"/>, worked out once rather than every frame.</summary>
     private string Root { get; set; } = "";

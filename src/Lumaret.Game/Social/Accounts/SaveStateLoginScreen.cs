@@ -26,8 +26,6 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     private readonly SceneObject newsletterPanel = Kit.Layer();
     private readonly Checkbox newsletterCheckbox = Kit.Checkbox();
 
-    public SaveStateLoginScreen() => (txtEmail, txtPassword) = (inputFieldEmail.Label, inputFieldPassword.Label);
-
     private bool loginScreenActive;
     private bool showCursor;
     private TextField? currentInputField;
@@ -47,13 +45,6 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     public static bool LastNewsLetterConsentState { get; private set; }
 
     public const int PASSWORD_LENGTH_MIN = 3;
-
-    private const int EmailByteLimit = 254;
-    private const int LocalPartByteLimit = 64;
-    private const int DomainByteLimit = 256;
-
-    // The character a masked field shows for each one typed.
-    private const char MaskCharacter = '•';
 
     public enum ErrorCode
     {
@@ -76,29 +67,6 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
     public event Action BackButtonClicked = () => { };
     public event LoginSignUpHandler LoginSignUpButtonClicked = (_, _, _) => { };
     public event ForgotHandler ForgotButtonClicked = _ => { };
-
-
-    public bool LoginScreenActive => loginScreenActive;
-
-    public TextField EmailField => inputFieldEmail;
-
-    public TextField PasswordField => inputFieldPassword;
-
-    public SceneNode SubmitButton => btn_login_signup;
-
-    public SceneNode ForgotButton => btn_forgot;
-
-    public bool IsForgotShown => forgot_password_go.ActiveSelf;
-
-    public Checkbox NewsletterCheckbox => newsletterCheckbox;
-
-    public SceneNode NewsletterButton => btn_newsletter;
-
-    public Label EmailError => errorMailController.UiText;
-
-    public Label PasswordError => errorPasswordController.UiText;
-
-    public bool IsSpinnerShown => waitingForServerSpinner.ActiveSelf;
 
     public override void OnShowScreen(object? data)
     {
@@ -258,6 +226,37 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         if (active)
             HideErrors();
     }
+
+    private const int EmailByteLimit = 254;
+    private const int LocalPartByteLimit = 64;
+    private const int DomainByteLimit = 256;
+
+    // The character a masked field shows for each one typed.
+    private const char MaskCharacter = '•';
+
+    public SaveStateLoginScreen() => (txtEmail, txtPassword) = (inputFieldEmail.Label, inputFieldPassword.Label);
+
+    public bool LoginScreenActive => loginScreenActive;
+
+    public TextField EmailField => inputFieldEmail;
+
+    public TextField PasswordField => inputFieldPassword;
+
+    public SceneNode SubmitButton => btn_login_signup;
+
+    public SceneNode ForgotButton => btn_forgot;
+
+    public bool IsForgotShown => forgot_password_go.ActiveSelf;
+
+    public Checkbox NewsletterCheckbox => newsletterCheckbox;
+
+    public SceneNode NewsletterButton => btn_newsletter;
+
+    public Label EmailError => errorMailController.UiText;
+
+    public Label PasswordError => errorPasswordController.UiText;
+
+    public bool IsSpinnerShown => waitingForServerSpinner.ActiveSelf;
 
     protected override void OnStart()
     {

@@ -5,9 +5,6 @@ namespace Lumaret.Game.Social.Nickname;
 /// <summary>Where the player picks a new name: reserved with the server while typing, applied on OK.</summary>
 public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNameSelectionScreen>
 {
-    public const string OpenTrigger = "open";
-    public const string CloseTrigger = "close";
-
     /// <summary>The field's own text as drawn, which the screen ends with its cursor.</summary>
     private Label nicknameText = null!;
     private readonly SceneObject errorBackground = Kit.Layer();
@@ -22,10 +19,6 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     private bool isInputActive;
     private bool showCursor;
     private string? lastInputName;
-
-    // The text drawn last, and what it was made from, so that a frame with nothing new makes no string.
-    private string shownNickname = "";
-    private (string Text, bool Cursor) shownFrom;
 
     // Each event holds an empty handler until the logic subscribes.
     public event Action<string> OkClicked = delegate { };
@@ -111,6 +104,13 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
     public string NameInputText => nameInputField.Text;
 
     public void SetNameInputText(string text) => nameInputField.Text = text;
+
+    public const string OpenTrigger = "open";
+    public const string CloseTrigger = "close";
+
+    // The text drawn last, and what it was made from, so that a frame with nothing new makes no string.
+    private string shownNickname = "";
+    private (string Text, bool Cursor) shownFrom;
 
     public TextField NameInputField => nameInputField;
 
