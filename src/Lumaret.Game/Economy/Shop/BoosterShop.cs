@@ -5,8 +5,6 @@ namespace Lumaret.Game.Economy.Shop;
 /// <summary>The shop's second tab: shields, evaluations and hints for gems, singly or as a bundle.</summary>
 public sealed class BoosterShop : Component
 {
-    private const float PackWidth = 270;
-
     /// <summary>The boosters' information button; the shop puts it in its header, where the currency tab has its own.</summary>
     public readonly IconButton btn_info = Kit.IconButton("Info");
 
@@ -41,6 +39,8 @@ public sealed class BoosterShop : Component
 
     /// <summary>The boosters' information button was tapped.</summary>
     public event Action InfoClicked = () => { };
+
+    private const float PackWidth = 270;
 
     private readonly StockCounter shields = new(Currency.ShieldBooster);
     private readonly StockCounter evaluations = new(Currency.EvaluateBooster);

@@ -22,32 +22,6 @@ public abstract class ChessBoardVfxController : Component
 
     protected ChessBoardVfxController() => pieceVfxHolder = this;
 
-    public bool IsPlaying => playerChessPieceVfxController?.isPlaying == true || opponentChessPieceVfxController?.isPlaying == true;
-
-    protected ChessBoardRendererBase BoardRenderer
-    {
-        get => field ?? throw new InvalidOperationException($"{this} has no board.");
-        private set;
-    }
-
-    /// <summary>Builds a controller under a parent of the view, with each side's variant ready and hidden.</summary>
-    public static ChessBoardVfxController InstantiateAndInitialize(
-        Func<ChessBoardVfxController> template,
-        SceneObject parent,
-        ChessBoardRendererBase boardRenderer,
-        ChessPieceVfxTheme? playerPack,
-        ChessPieceVfxTheme? opponentPack)
-    {
-        var controller = parent.AddChild(template());
-        controller.BoardRenderer = boardRenderer;
-        controller.TryInitializeChessPieceVfxTheme(
-            boardRenderer, playerPack, out controller.playerChessPieceVfxController, out controller.playerChessPieceSfx);
-        controller.TryInitializeChessPieceVfxTheme(
-            boardRenderer, opponentPack, out controller.opponentChessPieceVfxController, out controller.opponentChessPieceSfx);
-        controller.Initialize(boardRenderer);
-        return controller;
-    }
-
     public abstract VfxControllerType GetControllerType();
 
     /// <summary>Runs once the two sides are filled in.</summary>
@@ -81,6 +55,42 @@ public abstract class ChessBoardVfxController : Component
         }
     }
 
+    /// <summary>Builds a controller under a parent of the view, with each side's variant ready and hidden.</summary>
+    public static ChessBoardVfxController InstantiateAndInitialize(
+        Func<ChessBoardVfxController> template,
+        SceneObject parent,
+        ChessBoardRendererBase boardRenderer,
+        ChessPieceVfxTheme? playerPack,
+        ChessPieceVfxTheme? opponentPack)
+    {
+        var controller = parent.AddChild(template());
+        controller.BoardRenderer = boardRenderer;
+        controller.TryInitializeChessPieceVfxTheme(
+            boardRenderer, playerPack, out controller.playerChessPieceVfxController, out controller.playerChessPieceSfx);
+        controller.TryInitializeChessPieceVfxTheme(
+            boardRenderer, opponentPack, out controller.opponentChessPieceVfxController, out controller.opponentChessPieceSfx);
+        controller.Initialize(boardRenderer);
+        return controller;
+    }
+
+    /// <summary>One side's sound and variant of this kind from its pack, the variant built and hidden; both none without a pack.</summary>
+    private void TryInitializeChessPieceVfxTheme(
+        ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? pack, out ChessPieceVfxController? controller, out AudioObject? sound)
+    {
+        sound = pack?.GetChessPieceSFX(GetControllerType());
+        controller = pack?.GetController(GetControllerType()) is { } template
+            ? ChessPieceVfxController.InstantiateAndInitialize(template, pieceVfxHolder, boardRenderer).Hidden()
+            : null;
+    }
+
+    public bool IsPlaying => playerChessPieceVfxController?.isPlaying == true || opponentChessPieceVfxController?.isPlaying == true;
+
+    protected ChessBoardRendererBase BoardRenderer
+    {
+        get => field ?? throw new InvalidOperationException($"{this} has no board.");
+        private set;
+    }
+
     /// <summary>One side's variant; none if its pack has no effect of this kind.</summary>
     public ChessPieceVfxController? GetPieceController(bool ofOpponent) =>
         ofOpponent ? opponentChessPieceVfxController : playerChessPieceVfxController;
@@ -99,15 +109,5 @@ public abstract class ChessBoardVfxController : Component
             emitParameters.StartColor = particles.useCapturedPieceStartingColor && capturedPieceColor is { } color ? color : particles.startingColor;
             particles.Emit(emitParameters);
         }
-    }
-
-    /// <summary>One side's sound and variant of this kind from its pack, the variant built and hidden; both none without a pack.</summary>
-    private void TryInitializeChessPieceVfxTheme(
-        ChessBoardRendererBase boardRenderer, ChessPieceVfxTheme? pack, out ChessPieceVfxController? controller, out AudioObject? sound)
-    {
-        sound = pack?.GetChessPieceSFX(GetControllerType());
-        controller = pack?.GetController(GetControllerType()) is { } template
-            ? ChessPieceVfxController.InstantiateAndInitialize(template, pieceVfxHolder, boardRenderer).Hidden()
-            : null;
     }
 }

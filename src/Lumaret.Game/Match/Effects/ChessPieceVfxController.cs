@@ -3,9 +3,6 @@ namespace Lumaret.Game.Match.Effects;
 // An effect is drawn for one square of a full-size board, and is moved and scaled to wherever it plays.
 public abstract partial class ChessPieceVfxController
 {
-    /// <summary>The board's share of a full-size board is taken in hundredths.</summary>
-    private const float ScaleSteps = 100;
-
     /// <summary>From being played until being stopped, also once the motion is over.</summary>
     public bool isPlaying;
 
@@ -30,48 +27,12 @@ public abstract partial class ChessPieceVfxController
     /// <summary>The board's share of a full-size board last applied.</summary>
     private float oldScale = 1;
 
-    /// <summary>For a kind that has no emitters to colour.</summary>
-    protected static readonly List<ParticleSystem> NoEmitters = [];
-
-    private bool isFlipped;
-
-    /// <summary>The square that the effect's pictures and emitters stand on.</summary>
-    public SceneObject Stage { get; } = new SceneObject("Stage").Size(BoardSquares.FullSquareWidth);
-
     protected ChessPieceVfxController() => this.Holding(Stage);
-
-    protected ChessBoardRendererBase BoardRenderer
-    {
-        get => boardRenderer ?? throw new InvalidOperationException($"{this} has no board.");
-        private set => boardRenderer = value;
-    }
-
-    /// <summary>The chess set's colour for what is left of a king of the colour that suffers the effect.</summary>
-    protected Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(isWhitePiece);
-
-    /// <summary>The chess set's picture of the king of the colour that suffers the effect: K for White, k for Black.</summary>
-    protected Sprite? KingSprite => BoardRenderer.GetPieceSpriteFromTheme(Piece.Of('K', isWhitePiece));
-
-    /// <summary>The chess set's picture of the piece that the last play captured.</summary>
-    protected Sprite? CapturedPieceSprite => BoardRenderer.GetPieceSpriteFromTheme(pieceCaptured);
-
-    /// <summary>The canvas point of the square of the last play.</summary>
-    protected Vector2 SquarePosition => BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition;
 
     public abstract VfxControllerType GetControllerType();
 
     /// <summary>Whether the effect starts over when its board comes back into view, instead of showing how it ended.</summary>
     public virtual bool ShouldReplayOnEnable() => false;
-
-    /// <summary>Builds a pack's effect from its template under a parent, ready for the board it is to play on.</summary>
-    public static ChessPieceVfxController InstantiateAndInitialize(
-        ChessPieceVfxTheme.ControllerTemplate template, Component parent, ChessBoardRendererBase boardRenderer)
-    {
-        var controller = template.Create();
-        parent.Holding(controller);
-        controller.Initialize(boardRenderer);
-        return controller;
-    }
 
     public virtual void Initialize(ChessBoardRendererBase boardRenderer)
     {
@@ -140,6 +101,45 @@ public abstract partial class ChessPieceVfxController
         foreach (var emitter in particleSystems)
             emitter.Gravity = -emitter.Gravity;
     }
+
+    /// <summary>Builds a pack's effect from its template under a parent, ready for the board it is to play on.</summary>
+    public static ChessPieceVfxController InstantiateAndInitialize(
+        ChessPieceVfxTheme.ControllerTemplate template, Component parent, ChessBoardRendererBase boardRenderer)
+    {
+        var controller = template.Create();
+        parent.Holding(controller);
+        controller.Initialize(boardRenderer);
+        return controller;
+    }
+
+    /// <summary>The board's share of a full-size board is taken in hundredths.</summary>
+    private const float ScaleSteps = 100;
+
+    /// <summary>For a kind that has no emitters to colour.</summary>
+    protected static readonly List<ParticleSystem> NoEmitters = [];
+
+    private bool isFlipped;
+
+    /// <summary>The square that the effect's pictures and emitters stand on.</summary>
+    public SceneObject Stage { get; } = new SceneObject("Stage").Size(BoardSquares.FullSquareWidth);
+
+    protected ChessBoardRendererBase BoardRenderer
+    {
+        get => boardRenderer ?? throw new InvalidOperationException($"{this} has no board.");
+        private set => boardRenderer = value;
+    }
+
+    /// <summary>The chess set's colour for what is left of a king of the colour that suffers the effect.</summary>
+    protected Color ConsumedColor => BoardRenderer.ChessPiecesTheme.ConsumedVfxColor(isWhitePiece);
+
+    /// <summary>The chess set's picture of the king of the colour that suffers the effect: K for White, k for Black.</summary>
+    protected Sprite? KingSprite => BoardRenderer.GetPieceSpriteFromTheme(Piece.Of('K', isWhitePiece));
+
+    /// <summary>The chess set's picture of the piece that the last play captured.</summary>
+    protected Sprite? CapturedPieceSprite => BoardRenderer.GetPieceSpriteFromTheme(pieceCaptured);
+
+    /// <summary>The canvas point of the square of the last play.</summary>
+    protected Vector2 SquarePosition => BoardRenderer.GetBoardSquareRectTransform(boardIndex).CanvasPosition;
 
     /// <summary>
     /// A square's middle as fractions of the holder that the effect fills: the board-level effect, which lies over the whole board or,

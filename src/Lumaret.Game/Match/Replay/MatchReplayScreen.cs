@@ -13,11 +13,6 @@ namespace Lumaret.Game.Match.Replay;
 /// <summary>Shows a stored game move by move, while the engine rates its moves.</summary>
 public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScreen>
 {
-    private const int StartState = -1;
-
-    /// <summary>The length of every colour that the move text holds: "#RRGGBBAA".</summary>
-    public const int ColorLength = 9;
-
     /// <summary>The replay on show, the store's own record.</summary>
     public MatchReplayData ReplayData { get => field ?? throw new InvalidOperationException("No replay is shown."); private set; }
 
@@ -53,6 +48,11 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Leave as soon as the analysis worker is idle.</summary>
     private bool backToPreviousScreenScheduled;
 
+    private const int StartState = -1;
+
+    /// <summary>The length of every colour that the move text holds: "#RRGGBBAA".</summary>
+    public const int ColorLength = 9;
+
     /// <summary>A move until the analysis rates it.</summary>
     private const UISettings.UIColor moveColor = UISettings.UIColor.White_FFFFFF;
 
@@ -71,12 +71,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private readonly Sprite? favoriteIconActive = Kit.IconSprite(FavoriteButton.FavoriteIconActive);
     private readonly Sprite? favoriteIconDisabled = Kit.IconSprite(FavoriteButton.FavoriteIconDisabled);
 
-    /// <summary>The moves, each a link with its index for id, and the result, whose id is the number of moves.</summary>
-    public readonly LocalizationController pgnText = Kit.Text(ReplayMoveList.MoveTextStyle);
-
-    /// <summary>The transparent copy of <see cref="pgnText"/> that marks the current entry.</summary>
-    public readonly LocalizationController pgnHighlightedStateText = Kit.Text(ReplayMoveList.MoveTextStyle);
-
     private readonly SceneObject endGameStateScreen = Kit.Layer();
     private readonly LocalizationController endGameState = Kit.Text();
     private readonly LocalizationController endGameStateDescription = Kit.Text(TextStyle.Strong.Wrapped);
@@ -90,6 +84,12 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private readonly UIColorizer previousButtonIconColorizer = new(playbackButtonActiveColor);
     private readonly UIColorizer nextButtonIconColorizer = new(playbackButtonActiveColor);
     private readonly UIColorizer endButtonIconColorizer = new(playbackButtonActiveColor);
+
+    /// <summary>The moves, each a link with its index for id, and the result, whose id is the number of moves.</summary>
+    public readonly LocalizationController pgnText = Kit.Text(ReplayMoveList.MoveTextStyle);
+
+    /// <summary>The transparent copy of <see cref="pgnText"/> that marks the current entry.</summary>
+    public readonly LocalizationController pgnHighlightedStateText = Kit.Text(ReplayMoveList.MoveTextStyle);
 
     private readonly ReplayPlayfield playfield = new();
     private readonly ReplayMoveList moveList;

@@ -3,9 +3,6 @@ namespace Lumaret.Game.Match.Effects.Captures;
 /// <summary>A blow sends the piece spinning off the board.</summary>
 public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxControllerPieceCaptured
 {
-    private const float FlightLength = 1500;
-    private const float FlightSeconds = 2;
-
     /// <summary>The effect's emitters, every one of which starts again with each play.</summary>
     private readonly List<ParticleSystem> particleSystems;
 
@@ -37,6 +34,10 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
 
     /// <summary>The chess set that the view draws its pieces with; kept when the effect is set up.</summary>
     private ChessPieceTheme? chessPieceTheme;
+
+    private const float FlightLength = 1500;
+
+    private const float FlightSeconds = 2;
 
     private float flight;
     private Tween? flightTween;

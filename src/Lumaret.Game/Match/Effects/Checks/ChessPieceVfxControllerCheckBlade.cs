@@ -3,13 +3,13 @@ namespace Lumaret.Game.Match.Effects.Checks;
 /// <summary>Two swords swing in and clash before the king.</summary>
 public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerCheck
 {
+    /// <summary>Stands still until its trigger swings the two swords in, at every play.</summary>
+    private readonly Animator animator;
+
     private const float Clash = 0.16f;
 
     /// <summary>Swings the two swords in.</summary>
     private const string StartTrigger = "start";
-
-    /// <summary>Stands still until its trigger swings the two swords in, at every play.</summary>
-    private readonly Animator animator;
 
     public ChessPieceVfxControllerCheckBlade()
     {

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Match.Effects.Mates;
 /// <summary>Three slashes cross the king, and after a breath his upper half slides off.</summary>
 public sealed class ChessPieceVfxControllerCheckMateBlade : ChessPieceVfxControllerCheckMate
 {
-    private const float Landing = 1.18f;
-
     /// <summary>The effect's emitters, every one of which starts again with each play.</summary>
     private readonly List<ParticleSystem> particleSystems;
 
@@ -17,6 +15,8 @@ public sealed class ChessPieceVfxControllerCheckMateBlade : ChessPieceVfxControl
     /// <summary>The mated king below the cut, and above it: both show the chess set's king of the mated side.</summary>
     private readonly Image kingImageLower = new();
     private readonly Image kingImageUpper = new();
+
+    private const float Landing = 1.18f;
 
     public ChessPieceVfxControllerCheckMateBlade()
     {

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Match.Effects.Mates;
 /// <summary>A great hammer comes down and flattens the king into the cracked board.</summary>
 public sealed class ChessPieceVfxControllerCheckMateSmash : ChessPieceVfxControllerCheckMate
 {
-    private const float Blow = 0.5f;
-
     /// <summary>The effect's emitters, every one of which starts again with each play.</summary>
     private readonly List<ParticleSystem> particleSystems;
 
@@ -19,6 +17,8 @@ public sealed class ChessPieceVfxControllerCheckMateSmash : ChessPieceVfxControl
 
     /// <summary>The mated king, who is flattened.</summary>
     private readonly Image kingImage = new();
+
+    private const float Blow = 0.5f;
 
     public ChessPieceVfxControllerCheckMateSmash()
     {
