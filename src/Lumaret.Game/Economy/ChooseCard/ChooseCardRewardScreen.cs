@@ -6,13 +6,14 @@ namespace Lumaret.Game.Economy.ChooseCard;
 /// </summary>
 public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardRewardScreen>
 {
-    private const int Offered = 3;
-
     /// <summary>The cells of the offered items.</summary>
     private readonly List<ChooseCardItemController> chooseCardItemControllers = [.. Enumerable.Range(0, Offered).Select(_ => new ChooseCardItemController())];
 
     /// <summary>The entry data while the screen is shown.</summary>
     public Data? cachedData;
+
+    // Cells on the screen, and items offered at most.
+    private const int Offered = 3;
 
     public override void OnShowScreen(object? data)
     {

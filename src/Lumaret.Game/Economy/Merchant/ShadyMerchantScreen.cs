@@ -3,8 +3,6 @@ namespace Lumaret.Game.Economy.Merchant;
 /// <summary>Offers the cards that an item still lacks, for gems. It is shown with that <see cref="CollectionItemData"/>.</summary>
 public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantScreen>
 {
-    private const float BasePrice = 5;
-
     /// <summary>The price in gems.</summary>
     private readonly LocalizationController ValueLocalization = Kit.Text(TextStyle.Title.Gold.Left);
     private IconButton backButton = null!;
@@ -13,6 +11,9 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
     public event Action BackClicked = () => { };
 
     public event Action<CollectionItemData> BuyClicked = _ => { };
+
+    // Gems on top of the missing cards' price, which an item that lacks none still costs.
+    private const float BasePrice = 5;
 
     /// <summary>The gems that complete the item.</summary>
     public static int GetPrice(CollectionItemData itemData) =>

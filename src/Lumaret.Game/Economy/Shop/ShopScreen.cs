@@ -118,8 +118,8 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 
     private void ShowInfo(bool isOpen)
     {
-        infoScreen.SetActive(isOpen);
         shopContent.SetActive(!isOpen);
+        infoScreen.SetActive(isOpen);
         tabController.ToggleTabs(!isOpen);
         BackButtonFace?.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
         backButtonBackgroundColorizer?.Set(isOpen ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690);

@@ -6,9 +6,6 @@ namespace Lumaret.Game.Match.Computer;
 /// <summary>A game against the computer, for practice or as a daily challenge, with its menu and its two end panels.</summary>
 public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScreen>
 {
-    /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
-    private const float EndButtonsDelay = 0.1f;
-
     /// <summary>The terms of this visit; a rematch keeps them.</summary>
     public MatchOfflineScreenData MatchScreenData = new();
 
@@ -74,6 +71,9 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public event Action EndScreenCollectClicked = delegate { };
 
     public event Action UndoClicked = delegate { };
+
+    /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
+    private const float EndButtonsDelay = 0.1f;
 
     protected override void OnAwake()
     {

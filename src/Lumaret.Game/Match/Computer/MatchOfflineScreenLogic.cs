@@ -8,10 +8,6 @@ namespace Lumaret.Game.Match.Computer;
 /// <summary>Runs the games of one visit against the computer, and sells the undo and the extra moves that prolong them.</summary>
 public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 {
-    private const float PauseAfterMateEffect = 0.1f;
-    private const float PauseAfterRunningOut = 1;
-    private const int ChallengeWinsForMilestone = 3;
-
     /// <summary>The board, its clocks, the engine and the boosters of the game.</summary>
     private OfflinePlayfield playfield = null!;
 
@@ -45,6 +41,10 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 
     /// <summary>The daily challenge that this visit has completed, if any.</summary>
     public ChallengeConfig? CompletedConfigInThisGame;
+
+    private const float PauseAfterMateEffect = 0.1f;
+    private const float PauseAfterRunningOut = 1;
+    private const int ChallengeWinsForMilestone = 3;
 
     /// <summary>None while the game runs.</summary>
     private OfflineMatchResult? result;
@@ -112,11 +112,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
             Board.PulsatePieces(playfield.PlayerColor);
     }
 
-    public void OnOutOfMoves()
-    {
-        EndGame(playerResigned: false);
-        View.OnShowCurrencyPane();
-    }
+    public void OnOutOfMoves() => EndGame(playerResigned: false, showCurrencyPane: true);
 
     public void OnUndoClicked()
     {
@@ -136,7 +132,8 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
             if (!isRewarded || !IsAlive)
                 return;
 
-            ReopenGame();
+            View.HideEndGameScreen();
+            ClearEnd();
             Board.UndoPlayerMove();
             playfield.BoosterUsed = true;
             LogRewardedVideoWatched(source);
@@ -145,12 +142,12 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 
     public void OnMovesBought(int moves)
     {
-        ReopenGame();
-
         // Resuming counts the player's last move a second time.
         playfield.MovesLeft = moves + 1;
+        View.HideEndGameScreen();
         playfield.ResumeTimers();
         playfield.ResumeGame();
+        ClearEnd();
     }
 
     /// <summary>Buys the next package of extra moves for gems; without enough of them, the missing gems are offered over the game.</summary>
@@ -229,15 +226,15 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
     internal void ShowEndGameStatusScreen(bool playerResigned)
     {
         var ending = result = EvaluateMatchResult(playerResigned);
-        if (playfield.PlayerMadeAtLeastOneMove)
-            Profile.MatchPlayedCount++;
-
         var delay = ending.State switch
         {
             MatchState.CHECK_MATE => ChessBoardVfxControllerCheckMate.GetAnimationLength(Board) + PauseAfterMateEffect,
             MatchState.TIME_UP or MatchState.OUT_OF_MOVES => PauseAfterRunningOut,
             _ => 0,
         };
+        if (playfield.PlayerMadeAtLeastOneMove)
+            Profile.MatchPlayedCount++;
+
         View.TweenEvent(delay, () =>
         {
             // The bot can end the game behind an undo video, which then reopens it.
@@ -366,16 +363,25 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 
     private void ReopenGame()
     {
-        result = null;
-        endScreenTriggered = isOnEndGameScreen = false;
+        ClearEnd();
         View.HideEndGameScreen();
     }
 
-    private void EndGame(bool playerResigned)
+    // The game runs again: a new end is looked for, and an end panel still waiting to be filled is not.
+    private void ClearEnd()
+    {
+        result = null;
+        endScreenTriggered = isOnEndGameScreen = false;
+    }
+
+    // Running out of moves also shows the gems, which the offer of more moves is paid with.
+    private void EndGame(bool playerResigned, bool showCurrencyPane = false)
     {
         endScreenTriggered = true;
         playfield.StopTimers();
         Board.OnGameEnd();
+        if (showCurrencyPane)
+            View.OnShowCurrencyPane();
         View.ShowEndGameStatusScreen(playerResigned);
     }
 

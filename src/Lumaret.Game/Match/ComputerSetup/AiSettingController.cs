@@ -5,9 +5,6 @@ namespace Lumaret.Game.Match.ComputerSetup;
 /// <summary>Steps through one list of a practice game's options with two arrows, and stores every choice at once.</summary>
 public class AiSettingController : Component
 {
-    private const float CardHeight = 176;
-    private const float IconSize = 132;
-
     /// <summary>The set-up whose options the selector steps through.</summary>
     public readonly AiSettingsPersistentData aiSettings = Shipped;
 
@@ -29,6 +26,9 @@ public class AiSettingController : Component
     protected internal readonly LocalizationController txt_icon_lower = Kit.Text(TextStyle.Small.Gold.Outlined with { Size = 28 });
 
     protected int selectedIndex;
+
+    private const float CardHeight = 176;
+    private const float IconSize = 132;
 
     public AiSettingController(AiSettingType settingType) => this.settingType = settingType;
 
@@ -75,14 +75,14 @@ public class AiSettingController : Component
         RefreshUI();
     }
 
-    public int GetSettingsCount() => settingType == AiSettingType.None ? -1 : Settings.Count;
-
     public void ButtonClicked(bool left)
     {
         SetIndexAfterClick(left);
         RefreshUI();
         SetLocalDataIndex();
     }
+
+    public int GetSettingsCount() => settingType == AiSettingType.None ? -1 : Settings.Count;
 
     protected virtual void SetIndexAfterClick(bool left) =>
         selectedIndex = (selectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;

@@ -3,13 +3,14 @@ namespace Lumaret.Game.Match.ComputerSetup;
 /// <summary>The selector of the opponent: the chosen bot in its throne room, over the portraits of all of them.</summary>
 public sealed class DifficultyAiSettingController : AiSettingController
 {
+    private readonly HelpAiSettingController helpSettingController;
+
     /// <summary>From this bot on there are no ABC arrows.</summary>
     private const int FirstIndexWithoutAbc = 4;
     private const float PortraitSize = 100;
     private const float ChosenScale = 1.14f;
     private const float Rim = 6;
 
-    private readonly HelpAiSettingController helpSettingController;
     private readonly ThroneRoomController room = new();
     private readonly LocalizationController characterName = Kit.Text(TextStyle.Heading.Left);
     private readonly ClipPlayer hop;

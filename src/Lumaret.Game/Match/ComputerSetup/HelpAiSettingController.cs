@@ -3,9 +3,10 @@ namespace Lumaret.Game.Match.ComputerSetup;
 /// <summary>The selector of the help mode, whose arrows can be made to pass over one option.</summary>
 public sealed class HelpAiSettingController() : AiSettingController(AiSettingType.Help)
 {
-    public const int NoSkip = -1;
-
     private int skipIndex = NoSkip;
+
+    /// <summary>No option is passed over.</summary>
+    public const int NoSkip = -1;
 
     /// <summary>If that option is the chosen one, the choice moves one to the left.</summary>
     public void SetSkipIndex(int index)

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>The tower discount: its picture and countdown open the offer's pop-up, its button the tower yard.</summary>
 public sealed class ChessAcademyRedirectCellContent : SpecialOfferCellContent
 {
-    private readonly Image picture = new("Offers/AcademyTowers") { Fit = ImageFit.Contain };
-
     public ChessAcademyRedirectCellContent()
     {
         contentButton = Kit.Clickable(Kit.Row(
@@ -16,6 +14,8 @@ public sealed class ChessAcademyRedirectCellContent : SpecialOfferCellContent
     public readonly LocalizationController descriptionTimer = Kit.Text(TextStyle.Strong.Left);
 
     private LocalizationController discount { get; } = Kit.Text(TextStyle.Title.Gold.Left);
+
+    private readonly Image picture = new("Offers/AcademyTowers") { Fit = ImageFit.Contain };
 
     public override void Set(SpecialOfferController pack, string buttonText)
     {

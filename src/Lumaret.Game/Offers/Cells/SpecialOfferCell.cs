@@ -3,8 +3,6 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>An offer paid with gems or coins: its rewards, countdown, discount and price, and the flight of its rewards once bought.</summary>
 public sealed partial class SpecialOfferCell : ScrollViewCell
 {
-    private const int Thumbnails = 3;
-
     public readonly LocalizationController timerLocalization = OfferCellParts.Timer();
 
     public readonly LocalizationController nameLocalization = OfferCellParts.Title();
@@ -35,6 +33,9 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     public readonly List<Vector2> cachedThumbnailPositions = [];
 
     private bool flightStartsAwaitLayout;
+
+    // Thumbnail widgets of a cell.
+    private const int Thumbnails = 3;
 
     public SpecialOfferCell()
     {

@@ -42,12 +42,6 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
 
     private bool flightStartsAwaitLayout;
 
-    /// <summary>How far an item's cards have come; an owned or equipped item counts as complete.</summary>
-    public static float ProgressOf(CollectionItemData item) =>
-        item.Unlocked || PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault().Contains(item.id) || item.requirement <= 0
-            ? 1
-            : (float)item.progress / item.requirement;
-
     public void SetData(SpecialOfferController ctrl, Action<SpecialOfferCellWithProgress, SpecialOfferController> onBuyClicked,
         Action onContentClicked, Action onInfoClicked)
     {
@@ -98,4 +92,10 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
         flightStartsAwaitLayout = false;
         OfferCellParts.TakeFlightStarts(cachedThumbnailPositions, [specialOfferThumbnail]);
     }
+
+    /// <summary>How far an item's cards have come; an owned or equipped item counts as complete.</summary>
+    public static float ProgressOf(CollectionItemData item) =>
+        item.Unlocked || PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault().Contains(item.id) || item.requirement <= 0
+            ? 1
+            : (float)item.progress / item.requirement;
 }

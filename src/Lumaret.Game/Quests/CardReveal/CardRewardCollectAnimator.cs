@@ -8,15 +8,6 @@ namespace Lumaret.Game.Quests.CardReveal;
 /// </summary>
 public sealed class CardRewardCollectAnimator : Component
 {
-    /// <summary>More cards than this fly as this many.</summary>
-    public const int MostCards = 10;
-
-    /// <summary>The gap between two later cards' take-offs.</summary>
-    public const float StartSpread = 0.025f;
-
-    /// <summary>How much slower each later card's clock runs.</summary>
-    public const float ClockStep = 0.05f;
-
     /// <summary>How many cards fly; more than <see cref="MostCards"/> fly as that many.</summary>
     public int cardLength;
 
@@ -49,6 +40,15 @@ public sealed class CardRewardCollectAnimator : Component
     public Vector2 startPos;
 
     public Vector2 endPos;
+
+    /// <summary>More cards than this fly as this many.</summary>
+    public const int MostCards = 10;
+
+    /// <summary>The gap between two later cards' take-offs.</summary>
+    public const float StartSpread = 0.025f;
+
+    /// <summary>How much slower each later card's clock runs.</summary>
+    public const float ClockStep = 0.05f;
 
     /// <summary>Raised as each card lands, with how many have landed.</summary>
     public event Action<int>? CardLanded;
