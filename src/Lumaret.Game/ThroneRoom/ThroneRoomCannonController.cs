@@ -6,12 +6,6 @@ namespace Lumaret.Game.ThroneRoom;
 /// </summary>
 public sealed class ThroneRoomCannonController : Component
 {
-    /// <summary>The match message of a shot.</summary>
-    public const byte CannonMessage = MatchMessages.Shot;
-
-    /// <summary>How long the button rests after a shot that could not be sent.</summary>
-    public const float ButtonRestSeconds = 0.2f;
-
     /// <summary>Tapping the cannon fires it.</summary>
     private readonly SimpleButton cannonButton = new SimpleButton().Named("Cannon");
 
@@ -38,6 +32,12 @@ public sealed class ThroneRoomCannonController : Component
 
     private bool isPlayer;
     private bool isInitializedForOpponent;
+
+    /// <summary>The match message of a shot.</summary>
+    public const byte CannonMessage = MatchMessages.Shot;
+
+    /// <summary>How long the button rests after a shot that could not be sent.</summary>
+    public const float ButtonRestSeconds = 0.2f;
 
     /// <summary>The plate's own picture, for a cannon whose graphic brings none.</summary>
     private readonly Box ammoPlateImage = new(Palette.Ink.WithAlpha(0.7f), Box.Round);

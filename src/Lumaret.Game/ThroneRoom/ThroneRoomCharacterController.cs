@@ -3,24 +3,6 @@ namespace Lumaret.Game.ThroneRoom;
 /// <summary>A player's avatar of body, head and crown, as large as fits the rectangle it is given.</summary>
 public sealed class ThroneRoomCharacterController : Component
 {
-    /// <summary>The avatar flinches from a hit.</summary>
-    public const string CharacterHit = nameof(CharacterHit);
-
-    /// <summary>Electricity runs through the avatar.</summary>
-    public const string CharacterShock = nameof(CharacterShock);
-
-    /// <summary>A jolt that throws the avatar about.</summary>
-    public const string CharacterMegaShock = nameof(CharacterMegaShock);
-
-    /// <summary>The avatar flickers out of place, as a broken picture does.</summary>
-    public const string CharacterGlitch = nameof(CharacterGlitch);
-
-    /// <summary>The bomb's blast flattens the avatar, which then springs back.</summary>
-    public const string Orc = nameof(Orc);
-
-    /// <summary>The avatar shakes for as long as this flag is set.</summary>
-    public const string CharacterHitRepediately = nameof(CharacterHitRepediately);
-
     private readonly Image body = new() { MayComeLate = true };
     private readonly Image head = new() { MayComeLate = true };
     private readonly Image crown = new() { MayComeLate = true };
@@ -38,6 +20,24 @@ public sealed class ThroneRoomCharacterController : Component
     private string equippedBodyItemIndex = "";
     private string equippedHeadItemIndex = "";
     private string equippedCrownItemIndex = "";
+
+    /// <summary>The avatar flinches from a hit.</summary>
+    public const string CharacterHit = nameof(CharacterHit);
+
+    /// <summary>Electricity runs through the avatar.</summary>
+    public const string CharacterShock = nameof(CharacterShock);
+
+    /// <summary>A jolt that throws the avatar about.</summary>
+    public const string CharacterMegaShock = nameof(CharacterMegaShock);
+
+    /// <summary>The avatar flickers out of place, as a broken picture does.</summary>
+    public const string CharacterGlitch = nameof(CharacterGlitch);
+
+    /// <summary>The bomb's blast flattens the avatar, which then springs back.</summary>
+    public const string Orc = nameof(Orc);
+
+    /// <summary>The avatar shakes for as long as this flag is set.</summary>
+    public const string CharacterHitRepediately = nameof(CharacterHitRepediately);
 
     private readonly Rect shownPart;
     private readonly SceneObject rig;

@@ -6,19 +6,6 @@ namespace Lumaret.Game.ThroneRoom;
 /// </summary>
 public sealed class ThroneRoomEmojiController : Component
 {
-    public const float ShowSeconds = 2.6f;
-
-    /// <summary>Over the buttons of any playfield and a piece being dragged, which lie in the screen's own layer.</summary>
-    private const int AbovePlayfield = 2;
-
-    private static readonly Curve BubbleScale =
-        Curve.Smooth((0, 0), (0.16f, 1.12f), (0.28f, 1), (2.3f, 1), (2.4f, 1.08f), (ShowSeconds, 0));
-    private static readonly Curve EmojiScale = Curve.Smooth((0.06f, 0.4f), (0.26f, 1.16f), (0.42f, 0.96f), (0.56f, 1));
-    private static readonly Curve EmojiTilt = Curve.Smooth((0.2f, 0), (0.45f, 10), (0.8f, -9), (1.15f, 7), (1.5f, -4), (1.85f, 0));
-
-    /// <summary>The one state of <see cref="EmojiAnimator"/>, which every emote's trigger starts.</summary>
-    private const string ShowState = "Show";
-
     /// <summary>Plays an emote in the bubble on the emote's <see cref="EmojiData.TriggerId"/>.</summary>
     private readonly Animator emojiAnimator;
 
@@ -33,6 +20,19 @@ public sealed class ThroneRoomEmojiController : Component
     private EmojiData? lastPlayed;
 
     private bool isInitializedForOpponent;
+
+    public const float ShowSeconds = 2.6f;
+
+    /// <summary>Over the buttons of any playfield and a piece being dragged, which lie in the screen's own layer.</summary>
+    private const int AbovePlayfield = 2;
+
+    private static readonly Curve BubbleScale =
+        Curve.Smooth((0, 0), (0.16f, 1.12f), (0.28f, 1), (2.3f, 1), (2.4f, 1.08f), (ShowSeconds, 0));
+    private static readonly Curve EmojiScale = Curve.Smooth((0.06f, 0.4f), (0.26f, 1.16f), (0.42f, 0.96f), (0.56f, 1));
+    private static readonly Curve EmojiTilt = Curve.Smooth((0.2f, 0), (0.45f, 10), (0.8f, -9), (1.15f, 7), (1.5f, -4), (1.85f, 0));
+
+    /// <summary>The one state of <see cref="EmojiAnimator"/>, which every emote's trigger starts.</summary>
+    private const string ShowState = "Show";
 
     /// <summary>Holds the emotes' objects, of which the one shown is active; the animation moves it with whichever that is.</summary>
     private readonly SceneObject emojiHolder;
@@ -178,11 +178,11 @@ public sealed class ThroneRoomEmojiController : Component
         /// <summary>The emote's item in the collection.</summary>
         public readonly string collectionItemId;
 
-        /// <summary>What the bubble shows for the emote.</summary>
-        public readonly Sprite? sprite;
-
         /// <summary>The emote's trigger: "emoji" and its picture's name past the first underscore, or the whole name without one.</summary>
         public readonly string TriggerId;
+
+        /// <summary>What the bubble shows for the emote.</summary>
+        public readonly Sprite? sprite;
 
         public EmojiData(string collectionItemId, Sprite? sprite)
         {

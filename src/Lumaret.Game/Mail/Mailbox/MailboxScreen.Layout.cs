@@ -2,7 +2,7 @@ namespace Lumaret.Game.Mail.Mailbox;
 
 public sealed partial class MailboxScreen
 {
-    private IconButton? backButton;
+    private IconButton backButton = null!;
     private readonly DisableableTextButton newMessageButton = Kit.PrimaryButton(LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail");
     private readonly SceneObject trans_btnNewMessageDisabled = Kit.Layer();
     private readonly DisableableTextButton deleteAllButton = Kit.SecondaryButton(LocalizationKey.MESSAGES_DELETE_ALL);
@@ -38,17 +38,17 @@ public sealed partial class MailboxScreen
                 noteRoomAboveButtons.Height(0).Hidden(),
                 Kit.Layer(
                     pnl_mailbox.Holding(
-                        settingsButton.BindClick(SettingsClicked),
-                        deleteButton.BindClick(() => UpdateScreenType(ScreenType.Delete)),
+                        settingsButton,
+                        deleteButton,
                         Kit.Layer(
-                            newMessageButton.BindClick(NewMessageClicked),
+                            newMessageButton,
                             trans_btnNewMessageDisabled.DockTop(0)).Flex()),
                     pnl_delete.Holding(
-                        deleteAllButton.Flex().BindClick(DeleteAllClicked),
-                        deleteMarkedButton.Flex().BindClick(DeleteMarkedClicked))).Height(Metrics.ButtonHeight)),
+                        deleteAllButton.Flex(),
+                        deleteMarkedButton.Flex())).Height(Metrics.ButtonHeight)),
             btn_onlyFriendsCanSend,
             deleteDialog.Hidden());
-        backButton = back.BindClick(BackClicked);
+        backButton = back;
         return screen;
     }
 }

@@ -42,23 +42,28 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
     private static bool OwnMessagesOff => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages;
 
-    public int GetNumberOfCells(ScrollView scrollView) => shownRows.Count;
-
-    public float GetCellSize(ScrollView scrollView, int dataIndex) =>
-        MailboxEntryCell.Height + (shownRows[dataIndex].EntryData.participantId == notedParticipantId ? noteRoom : 0);
-
-    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
-        scrollView.GetOrCreateCell<MailboxEntryCell>().Also(cell => cell.SetData(shownRows[dataIndex]));
-
     protected override void OnStart()
     {
         base.OnStart();
+        backButton.BindClick(BackClicked);
+        newMessageButton.BindClick(NewMessageClicked);
+        deleteAllButton.BindClick(DeleteAllClicked);
+        deleteMarkedButton.BindClick(DeleteMarkedClicked);
+        btn_onlyFriendsCanSend.BindClick(btn_onlyFriendsCanSend.Hide);
+        deleteButton.BindClick(() => UpdateScreenType(ScreenType.Delete));
+        settingsButton.BindClick(SettingsClicked);
+        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
+        scrollView.Controller = this;
+        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
         UpdateScreenType(ScreenType.Mailbox);
         deleteButton.SetActive(entryControllers.Count > 0);
-        scrollView.Controller = this;
-        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
-        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
         MessageManager.Instance.OnMessageStatusUpdated += ThreadsUpdated;
+    }
+
+    protected override void OnDestroy()
+    {
+        MessageManager.Existing?.OnMessageStatusUpdated -= ThreadsUpdated;
+        base.OnDestroy();
     }
 
     public override void OnScreenFocusGained(object? data)
@@ -229,11 +234,13 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         RedrawRows();
     }
 
-    protected override void OnDestroy()
-    {
-        MessageManager.Existing?.OnMessageStatusUpdated -= ThreadsUpdated;
-        base.OnDestroy();
-    }
+    public int GetNumberOfCells(ScrollView scrollView) => shownRows.Count;
+
+    public float GetCellSize(ScrollView scrollView, int dataIndex) =>
+        MailboxEntryCell.Height + (shownRows[dataIndex].EntryData.participantId == notedParticipantId ? noteRoom : 0);
+
+    public ScrollViewCell GetCell(ScrollView scrollView, int dataIndex, int cellIndex) =>
+        scrollView.GetOrCreateCell<MailboxEntryCell>().Also(cell => cell.SetData(shownRows[dataIndex]));
 
     /// <summary>Grey while the player's own messages are off, and a press then explains why; gold otherwise.</summary>
     private void ColorNewMessageButton()

@@ -21,7 +21,6 @@ public sealed class OnlyFriendsCanSendPopup : SimpleButton
     public OnlyFriendsCanSendPopup()
     {
         PressScaleAnimations = [];
-        Clicked += Hide;
         belowBubble.Tapped = aboveBubble.Tapped = Hide;
         this.Holding(belowBubble.At(Anchor.Top), aboveBubble.At(Anchor.Top).Hidden()).Size(Width, 10).Hidden();
         Transform.Pivot = Anchor.Top;

@@ -3,6 +3,22 @@ namespace Lumaret.Game.Pets.Room;
 /// <summary>One pet place of a throne room: the pet standing there, its effects, and the press that squashes it.</summary>
 public sealed class ThroneRoomPet : Component
 {
+    private readonly Image petImage = new Image { MayComeLate = true }.Size(PetSize);
+    private readonly Image petGlow = new Image { MayComeLate = true, Color = Color.White.WithAlpha(0.35f), WhiteOut = 1 }.Size(PetSize * 1.08f);
+    private readonly PetPress petButton;
+    private readonly Animator petAnimator;
+    private readonly SceneObject killVfx = new("KillVfx");
+    private readonly SceneObject spawnVfx = new("SpawnVfx");
+    private readonly SceneObject idleVfx = new("IdleVfx");
+    private ThroneRoomPetsController? petsController;
+    private Tween? spawnDelayTween;
+    private PetGraphicPersistentData? currentPetGraphicData;
+    private AudioObject? killSfx;
+    private bool unbreakable;
+
+    /// <summary>The pet shown; none while the place is empty or its pet was squashed.</summary>
+    public string? CurrentPetId { get; private set; }
+
     /// <summary>The peak of the white flash with which the instructor changes its face.</summary>
     public const float IntesityMax = 0.15f;
 
@@ -22,21 +38,6 @@ public sealed class ThroneRoomPet : Component
     private static readonly (float Min, float Max) SpawnDelay = (0.1f, 0.8f);
 
     private readonly SceneObject body = new SceneObject("Pet").Size(PetSize).At(Anchor.Bottom);
-    private readonly Image petImage = new Image { MayComeLate = true }.Size(PetSize);
-    private readonly Image petGlow = new Image { MayComeLate = true, Color = Color.White.WithAlpha(0.35f), WhiteOut = 1 }.Size(PetSize * 1.08f);
-    private readonly PetPress petButton;
-    private readonly Animator petAnimator;
-    private readonly SceneObject killVfx = new("KillVfx");
-    private readonly SceneObject spawnVfx = new("SpawnVfx");
-    private readonly SceneObject idleVfx = new("IdleVfx");
-    private ThroneRoomPetsController? petsController;
-    private Tween? spawnDelayTween;
-    private PetGraphicPersistentData? currentPetGraphicData;
-    private AudioObject? killSfx;
-    private bool unbreakable;
-
-    /// <summary>The pet shown; none while the place is empty or its pet was squashed.</summary>
-    public string? CurrentPetId { get; private set; }
 
     private Routine? idleFrames;
     private Routine? whiteOut;

@@ -6,6 +6,27 @@ namespace Lumaret.Game.Pets.Room;
 /// </summary>
 public sealed class ThroneRoomPetsController : Component
 {
+    /// <summary>The places, in order.</summary>
+    public readonly List<ThroneRoomPet> throneRoomPets = [.. HallPlaces.Select(_ => new ThroneRoomPet())];
+
+    /// <summary>Let presses reach the pets of each pet layer: only in the opponent's room during an online match.</summary>
+    private readonly CanvasGroup[] petLayerGraphicRaycasters = [new() { BlocksRaycasts = false }];
+
+    private readonly List<int> petSlotIndices = [];
+
+    /// <summary>Per place, the pet that the last placement put there.</summary>
+    public readonly List<string?> CurrentPetIdsAssigned = [];
+
+    /// <summary>The room shows the local player.</summary>
+    public bool IsPlayerThroneRoom;
+
+    /// <summary>The room belongs to a profile or a preview, not to a match.</summary>
+    public bool IsPartOfPlayerProfile;
+
+    private bool hasInfectedPets;
+    private bool isInitialized;
+    private bool isInitializedForOpponentMessages;
+
     /// <summary>Root numbers from 1 to this fit the squash range of the match message byte.</summary>
     public const int MAX_PET_ROOT_ID_SUPPORTED = 99;
 
@@ -51,26 +72,6 @@ public sealed class ThroneRoomPetsController : Component
     private static readonly int[] StripOrder =
         [InstructorSlot, .. Enumerable.Range(0, HallPlaces.Length).Where(i => i != InstructorSlot).OrderByDescending(i => HallPlaces[i].X)];
 
-    /// <summary>The places, in order.</summary>
-    public readonly List<ThroneRoomPet> throneRoomPets = [.. HallPlaces.Select(_ => new ThroneRoomPet())];
-
-    /// <summary>Let presses reach the pets of each pet layer: only in the opponent's room during an online match.</summary>
-    private readonly CanvasGroup[] petLayerGraphicRaycasters = [new() { BlocksRaycasts = false }];
-
-    private readonly List<int> petSlotIndices = [];
-
-    /// <summary>Per place, the pet that the last placement put there.</summary>
-    public readonly List<string?> CurrentPetIdsAssigned = [];
-
-    /// <summary>The room shows the local player.</summary>
-    public bool IsPlayerThroneRoom;
-
-    /// <summary>The room belongs to a profile or a preview, not to a match.</summary>
-    public bool IsPartOfPlayerProfile;
-
-    private bool hasInfectedPets;
-    private bool isInitialized;
-    private bool isInitializedForOpponentMessages;
     private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor, float Depth)? lastArrangement;
     private MorvaneManager? listeningTo;
     private PetManager? infectedBy;

@@ -71,6 +71,7 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     {
         base.OnAwake();
         searchInputField.Submitted += OnSearchInputSubmitted;
+        btn_onlyFriendsCanSend.BindClick(btn_onlyFriendsCanSend.Hide);
         btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
         searchInputField.Focus();
     }
